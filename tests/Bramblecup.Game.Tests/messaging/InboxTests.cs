@@ -104,11 +104,9 @@ public sealed class InboxTests : EconomyTest
         Log.RemoveAll(entry => entry.Text.Contains("Malformed message skipped."));
     }
 
-    /// <summary>What the frames that a fetch is stepped over may make of their own; a fetch's save made about 2.2 KB.</summary>
-    private const long MeasureSlack = 256;
-
     /// <summary>
-    /// Once warm, a fetch that brings nothing makes nothing on the game's thread and leaves the inbox's file as it was; a fetch that
+    /// Once warm, a fetch that brings nothing makes nothing on the game's thread, not a byte (its save made about 2.2 KB, then its
+    /// encryption 64 B and the outbox's look 24 B), and leaves the inbox's file as it was; a fetch that
     /// brings a message still keeps it, tells of it and saves it, the one after its removal deletes it, and a file removed behind the
     /// inbox's back is written again at the next save.
     /// </summary>
@@ -132,7 +130,7 @@ public sealed class InboxTests : EconomyTest
         DateTime savedAt = File.GetLastWriteTimeUtc(file);
         // The frames stepped may hold a timer of another part of the game, so the least of three fetches is the fetch's own.
         long fetch = new[] { Fetch(), Fetch(), Fetch() }.Min();
-        Assert.InRange(fetch, 0, MeasureSlack);
+        Assert.Equal(0, fetch);
         Assert.Equal(savedAt, File.GetLastWriteTimeUtc(file));
         Assert.Equal(saved, File.ReadAllBytes(file));
 

@@ -58,9 +58,16 @@ public sealed partial class MessageManager
     {
         List<ScheduledMessage> outbox = _messageCollection.ScheduleMessages;
         outbox.RemoveAll(_isOutOfDate ??= IsOutOfDate);
-        if (outbox.Count == 0)
-            return;
+        if (outbox.Count > 0)
+            SendOutbox(outbox);
+    }
 
+    /// <summary>
+    /// Sends what is left in the outbox in one batch, newest first, each taken out of it once sent. A method of its own: the callbacks'
+    /// hold on the outbox is made as the method that has them is entered, and most fetches find the outbox empty.
+    /// </summary>
+    private void SendOutbox(List<ScheduledMessage> outbox)
+    {
         _userManager.client.startBatch();
         foreach (ScheduledMessage entry in Enumerable.Reverse(outbox))
         {
