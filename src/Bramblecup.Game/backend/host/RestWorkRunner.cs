@@ -15,26 +15,16 @@ internal sealed class RestWorkRunner : IRepeatedWork
     private static readonly Handing Hand = new();
     private static bool _isHanding;
 
-    private readonly ManualResetEventSlim _ended = Primed();
-    private readonly ManualResetEventSlim _taken = Primed();
+    // Waited for on locks made with the runner, so that waiting for a worker that is slow makes nothing on the main thread, the
+    // first time as well as later.
+    private readonly WorkerEnd _ended = new();
+    private readonly WorkerEnd _taken = new();
     private readonly Action _onTaken;
     private IRestWork? _work;
 
-    private RestWorkRunner() => _onTaken = _taken.Set;
+    private RestWorkRunner() => _onTaken = _taken.End;
 
-    /// <summary>
-    /// A set event whose lock is made already: a slim event makes it the first time a wait of it blocks, which would otherwise be made
-    /// on the main thread whenever a call's worker happens to be slow.
-    /// </summary>
-    private static ManualResetEventSlim Primed()
-    {
-        var primed = new ManualResetEventSlim(initialState: false);
-        primed.Wait(1);
-        primed.Set();
-        return primed;
-    }
-
-    bool IRepeatedWork.HasEnded => _ended.IsSet;
+    bool IRepeatedWork.HasEnded => _ended.HasEnded;
 
     /// <summary>
     /// Starts the work. Without a window the backend takes its requests in turn, in the order in which the game made them, so the main
@@ -46,11 +36,7 @@ internal sealed class RestWorkRunner : IRepeatedWork
         runner.Begin(work);
     }
 
-    void IRepeatedWork.WaitForEnd()
-    {
-        if (!_ended.IsSet)
-            _ended.Wait();
-    }
+    void IRepeatedWork.WaitForEnd() => _ended.Wait();
 
     void IRepeatedWork.Deliver()
     {
@@ -63,8 +49,8 @@ internal sealed class RestWorkRunner : IRepeatedWork
     private void Begin(IRestWork work)
     {
         _work = work;
-        _ended.Reset();
-        _taken.Reset();
+        _ended.Start();
+        _taken.Start();
 
         // Watched before the worker starts: the sender of a run without a window watches its own answer from the worker.
         Background.Run(this);
@@ -91,8 +77,8 @@ internal sealed class RestWorkRunner : IRepeatedWork
         }
         finally
         {
-            _taken.Set();
-            _ended.Set();
+            _taken.End();
+            _ended.End();
         }
     }
 
