@@ -19,10 +19,9 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     private long _expectedBytes;
     private long _downloadedBytes;
 
-    // The runs that Repeat starts have no task of their own: the main thread waits for their end on this lock, which is made with the
-    // first run so that waiting for a later one makes nothing, however long it has to wait.
-    private object? _repeatLock;
-    private volatile bool _repeating;
+    // The runs that Repeat starts have no task of their own: the main thread waits for their end on one made with the first run, so
+    // that waiting for a later run makes nothing, however long it has to wait.
+    private WorkerEnd? _repeatEnd;
 
     /// <summary>Replaces the network for every request, as a host does whose server runs in the same process.</summary>
     public static HttpMessageHandler? Handler { get; set; }
@@ -87,11 +86,11 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     /// </summary>
     public void Repeat()
     {
-        if (_work is not null || _repeating)
+        if (_work is not null || _repeatEnd is { HasEnded: false })
             throw new InvalidOperationException("Only a request that is repeated, and not out, can be repeated.");
 
-        _repeatLock ??= new object();
-        _repeating = true;
+        _repeatEnd ??= new WorkerEnd();
+        _repeatEnd.Start();
         (IsDone, Result, Error, ResponseCode, Bytes, _expectedBytes) = (false, WebResult.InProgress, null, 0, [], 0);
         Interlocked.Exchange(ref _downloadedBytes, 0);
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
@@ -111,22 +110,12 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
         _abort.Cancel();
         _work?.Wait();
         ((IRepeatedWork)this).WaitForEnd();
-        IsDone = _work is not null || _repeatLock is not null;
+        IsDone = _work is not null || _repeatEnd is not null;
     }
 
-    bool IRepeatedWork.HasEnded => !_repeating;
+    bool IRepeatedWork.HasEnded => _repeatEnd?.HasEnded ?? true;
 
-    void IRepeatedWork.WaitForEnd()
-    {
-        if (!_repeating)
-            return;
-
-        lock (_repeatLock!)
-        {
-            while (_repeating)
-                Monitor.Wait(_repeatLock);
-        }
-    }
+    void IRepeatedWork.WaitForEnd() => _repeatEnd?.Wait();
 
     void IRepeatedWork.Deliver() => IsDone = true;
 
@@ -164,11 +153,7 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     private async Task RunRepeatedAsync()
     {
         await RunAsync();
-        lock (_repeatLock!)
-        {
-            _repeating = false;
-            Monitor.PulseAll(_repeatLock);
-        }
+        _repeatEnd!.End();
     }
 
     private async Task RunAsync()
