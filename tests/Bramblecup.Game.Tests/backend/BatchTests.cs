@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Text;
 using Bramblecup.Backend;
 using Bramblecup.Rest;
@@ -45,7 +46,7 @@ public sealed class BatchTests : EngineTest
         Send();
 
         // Writing the text here came to more than twice the body's length in characters.
-        Assert.All(new[] { Send(), Send(), Send() }, bytes => Assert.InRange(bytes, 0, 1024));
+        Assert.All(WithoutBackgroundCollection(() => new[] { Send(), Send(), Send() }), bytes => Assert.InRange(bytes, 0, 1024));
         Assert.Equal(5, _calls.Count);
         string expected = $$"""{"requests":[{"method":"PUT","path":"/big","body":"{{body}}"}]}""";
         Assert.All(_calls, call =>
@@ -54,5 +55,25 @@ public sealed class BatchTests : EngineTest
             Assert.Equal(expected, Encoding.UTF8.GetString(call.Body!));
         });
         Assert.Equal(Enumerable.Repeat<string[]>(["{\"n\":1}", "done"], 5).SelectMany(pair => pair), heard);
+    }
+
+    /// <summary>
+    /// Measures with no background collection running: one that runs while this thread waits for the worker now and then adds up to
+    /// 8 KB that the thread did not make (the unused rest of its allocation buffer), about once in ten thousand sendings on a busy
+    /// machine. The blocking collection first lets one that is running end.
+    /// </summary>
+    private static T WithoutBackgroundCollection<T>(Func<T> measure)
+    {
+        var mode = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = GCLatencyMode.Batch;
+        try
+        {
+            GC.Collect();
+            return measure();
+        }
+        finally
+        {
+            GCSettings.LatencyMode = mode;
+        }
     }
 }
