@@ -343,6 +343,32 @@ public sealed class VisitTests : CafeVisitTest
     }
 
     /// <summary>
+    /// A person who takes a thing in hand again and again, as an action asks for it, makes nothing once the thing is kept: finding the
+    /// thing's record made a closure and its search each time (88 B). The thing is in the hand each time.
+    /// </summary>
+    [Fact]
+    public void TakingAThingInHandAgainMakesNothing()
+    {
+        string name = UnusedCustomers().First();
+        Character person = Arrive(() => Get<CharacterManager>().CreateCharacter(name, name, Stand()));
+        CharacterRendererController looks = person.Looks!;
+        CharacterItemData thing = Get<CharacterItemDataManager>().Items[^1];
+        long Take()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            looks.TakeHeldItem(thing.Id);
+            long taking = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(thing.Name, Assert.Single(looks.HeldItems).Node.Name);
+            looks.FreeAllHeldItems();
+            return taking;
+        }
+
+        Take();
+        Take();
+        Assert.Equal([0, 0, 0], [Take(), Take(), Take()]);
+    }
+
+    /// <summary>
     /// The first customer to leave makes nothing: the routine that puts those who left aside at the end of the frame, and room among
     /// them, are readied as customers are made ahead, where the first leaving made them (352 B).
     /// </summary>

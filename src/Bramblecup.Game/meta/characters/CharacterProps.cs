@@ -11,9 +11,28 @@ public sealed class CharacterItemDataManager : Manager
 
     public IReadOnlyList<CharacterItemData> Items => _collection.CharacterItems;
 
-    public CharacterItemData? GetItemData(int id) => _collection.CharacterItems.Find(item => item.Id == id);
+    /// <summary>By a loop, since a search with a lambda made its closure each time a person takes a thing (88 B).</summary>
+    public CharacterItemData? GetItemData(int id)
+    {
+        foreach (CharacterItemData item in _collection.CharacterItems)
+        {
+            if (item.Id == id)
+                return item;
+        }
 
-    public CharacterItemData? GetItemData(string name) => _collection.CharacterItems.Find(item => item.Name == name);
+        return null;
+    }
+
+    public CharacterItemData? GetItemData(string name)
+    {
+        foreach (CharacterItemData item in _collection.CharacterItems)
+        {
+            if (item.Name == name)
+                return item;
+        }
+
+        return null;
+    }
 
     protected override IEnumerator PreloadAssets()
     {
