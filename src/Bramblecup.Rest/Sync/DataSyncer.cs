@@ -11,6 +11,10 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
     private readonly List<Patch> _patches = [];
     private State _status = State.WaitingServerInit;
     private SerializableData? _lastData;
+
+    // A copy that nothing holds any more, for the next sending's copy to be written over: a copy handed to a callback is never kept.
+    private SerializableData? _spare;
+    private bool _isLastDataHanded;
     private bool _isErrorLogged;
 
     private enum State
@@ -40,6 +44,7 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
     public void UpdateServerLastKnownData(SerializableData record)
     {
         _lastData = record.Clone();
+        _isLastDataHanded = false;
         if (_status == State.WaitingServerInit)
             _status = State.Idle;
     }
@@ -57,11 +62,16 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
             return;
         }
 
-        var snapshot = current.Clone();
-        snapshot.Serialize();
+        var snapshot = current.WrittenCopy(_spare);
+        _spare = null;
         PatchGenerator.CreatePatches(_lastData!, snapshot, _patches);
         if (_patches.Count == 0)
-            callback?.Invoke(snapshot);
+        {
+            if (callback is null)
+                _spare = snapshot;
+            else
+                callback(snapshot);
+        }
         else
             Send(snapshot, callback, error);
     }
@@ -83,7 +93,10 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
             End();
 
             // The snapshot is this sending's own copy, which nothing else holds, so it is taken as the backend's copy as it is.
+            if (!_isLastDataHanded)
+                _spare = _lastData;
             _lastData = snapshot;
+            _isLastDataHanded = callback is not null;
             callback?.Invoke(_lastData);
         }
 
@@ -93,6 +106,7 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
                 return;
             OnPersistError(snapshot, _patches, exception);
             End();
+            _spare = snapshot;
             error?.Invoke();
         }
 

@@ -19,5 +19,17 @@ public abstract class SerializableData : ICloneable
     /// <summary>A deep copy that shares no collection and no nested record with this one.</summary>
     public abstract SerializableData Clone();
 
+    /// <summary>
+    /// A deep copy with its text fields written, as a sync compares and sends it. <paramref name="kept"/> is a copy that this record's
+    /// kind made here before and that nothing holds or shares any more: a kind may write the copy over it and return it. By default
+    /// the copy is new.
+    /// </summary>
+    public virtual SerializableData WrittenCopy(SerializableData? kept)
+    {
+        var copy = Clone();
+        copy.Serialize();
+        return copy;
+    }
+
     object ICloneable.Clone() => Clone();
 }

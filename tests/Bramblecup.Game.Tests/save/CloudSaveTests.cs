@@ -99,6 +99,46 @@ public sealed class CloudSaveTests : SaveTest
         Assert.Equal(4, SavedFile.Common!.Level);
     }
 
+    /// <summary>
+    /// Each sync sends the timers as the live document held them at that sync, though its copy is written over the copy of an earlier
+    /// sync: a timer changed, added or taken away goes out once, a change made to a live timer after its sync goes with the next one,
+    /// and a sync with nothing changed sends nothing for them.
+    /// </summary>
+    [Fact]
+    public void TheTimersGoOutAsTheyStoodAtEachSyncAndALaterChangeGoesWithTheNext()
+    {
+        Launch();
+        var timers = Data.GetData<ZephTimeEntryData>();
+        var a = new ZephTimeEntryInfoData { ClientName = "Clan", ClientObjectKey = "a", DurationSeconds = 60, BeginDate = "1/2/2026" };
+        var sent = new List<string?>();
+        void Sync(Action change)
+        {
+            Cloud.Batches.Clear();
+            change();
+            Data.SetData(timers);
+            SyncWithCloud();
+            sent.Add(Cloud.Batches.SingleOrDefault()?.GetValueOrDefault("TimeEntry"));
+        }
+
+        Sync(() => (timers.TimeEntryList["a"], timers.TimeEntryList["b"]) = (a, new ZephTimeEntryInfoData { ClientName = "Clan", ClientObjectKey = "b" }));
+        Sync(() => (a.DurationSeconds, timers.TimeEntryList["c"]) = (90, new ZephTimeEntryInfoData { ClientName = "Shop", IsRepeating = 1 }));
+        Sync(() => timers.TimeEntryList.Remove("b"));
+        Sync(() => a.BeginDate = "1/3/2026");
+        Sync(() => { });
+        Sync(() => a.IsRepeating = 1);
+
+        Assert.Equal(
+            [
+                """[{"op":"replace","path":"/ted","value":{"a":"{\"cn\":\"Clan\",\"clk\":\"a\",\"ds\":60.0,\"is\":0,\"bd\":\"1/2/2026\"}","b":"{\"cn\":\"Clan\",\"clk\":\"b\",\"ds\":0.0,\"is\":0,\"bd\":null}"}}]""",
+                """[{"op":"replace","path":"/ted/a","value":"{\"cn\":\"Clan\",\"clk\":\"a\",\"ds\":90.0,\"is\":0,\"bd\":\"1/2/2026\"}"},{"op":"replace","path":"/ted/c","value":"{\"cn\":\"Shop\",\"clk\":null,\"ds\":0.0,\"is\":1,\"bd\":null}"}]""",
+                """[{"op":"remove","path":"/ted/b"}]""",
+                """[{"op":"replace","path":"/ted/a","value":"{\"cn\":\"Clan\",\"clk\":\"a\",\"ds\":90.0,\"is\":0,\"bd\":\"1/3/2026\"}"}]""",
+                null,
+                """[{"op":"replace","path":"/ted/a","value":"{\"cn\":\"Clan\",\"clk\":\"a\",\"ds\":90.0,\"is\":1,\"bd\":\"1/3/2026\"}"}]""",
+            ],
+            sent);
+    }
+
     [Fact]
     public void ARefusedBatchGoesWithTheNextSync()
     {

@@ -137,6 +137,54 @@ public sealed class SaveRecordTests
         Assert.InRange(allocated, 0, 20 * 320);
     }
 
+    /// <summary>
+    /// A sync's copy of the timers written over a kept copy is the same, field by field and text by text in the same order, as a new
+    /// copy, and shares no timer and no map with the live record. Once warm it makes nothing beyond what writing the texts makes,
+    /// where a new copy made both maps and every timer again.
+    /// </summary>
+    [Fact]
+    public void ASyncsCopyOfTheTimersWrittenOverAKeptOneIsANewCopysTwinAndMakesNoCopies()
+    {
+        var live = new ZephTimeEntryData();
+        for (int i = 0; i < 20; i++)
+            live.TimeEntryList[$"timer{i}"] = new ZephTimeEntryInfoData { ClientName = "Clan", ClientObjectKey = $"key{i}", DurationSeconds = 14400, BeginDate = "12/31/2026 15:00:00" };
+        var kept = (ZephTimeEntryData)live.WrittenCopy(null);
+        live.TimeEntryList.Remove("timer3");
+        live.TimeEntryList["late"] = new ZephTimeEntryInfoData { ClientName = "Shop", IsRepeating = 1 };
+        live.TimeEntryList["timer5"].DurationSeconds = 7;
+
+        var copy = (ZephTimeEntryData)live.WrittenCopy(kept);
+        var fresh = (ZephTimeEntryData)live.WrittenCopy(null);
+
+        Assert.Same(kept, copy);
+        Assert.Equal(Text(fresh), Text(copy));
+        Assert.Equal(fresh.TimeEntryList.Keys, copy.TimeEntryList.Keys);
+        Assert.Equal(fresh.TimeEntryListWithString, copy.TimeEntryListWithString);
+        Assert.Equal(fresh.TimeEntryList.Values.Select(JsonConvert.SerializeObject), copy.TimeEntryList.Values.Select(JsonConvert.SerializeObject));
+        Assert.DoesNotContain(copy.TimeEntryList.Values, timer => live.TimeEntryList.Values.Contains(timer));
+        Assert.NotSame(live.TimeEntryListWithString, copy.TimeEntryListWithString);
+        live.TimeEntryList["timer5"].DurationSeconds = 8;
+        Assert.Equal(7, copy.TimeEntryList["timer5"].DurationSeconds);
+
+        var other = (ZephTimeEntryData)live.WrittenCopy(null);
+        for (int round = 0; round < 3; round++)
+        {
+            live.WrittenCopy(copy);
+            other.Serialize();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        live.WrittenCopy(copy);
+        long copying = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        other.Serialize();
+        long writing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(writing, copying);
+
+        static string Text(ZephTimeEntryData record) => JsonConvert.SerializeObject(record);
+    }
+
     [Fact]
     public void ReadingToleratesMissingUnknownAndNullMembers()
     {

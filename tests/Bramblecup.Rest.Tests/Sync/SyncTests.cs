@@ -286,6 +286,39 @@ public class SyncTests : RestTest
     }
 
     /// <summary>
+    /// A sending's copy may be written over only a copy that nothing holds: the backend's copy that a success replaced or a copy whose
+    /// sending failed, never the backend's copy of the moment, and never a copy handed to a callback, even once it is replaced.
+    /// </summary>
+    [Fact]
+    public void ASendingsCopyIsWrittenOverOnlyACopyThatNothingHolds()
+    {
+        var syncer = new DataSyncer("Common", Client);
+        var live = (Document)syncer.LoadDataFrom(Json.toObject("""{"Common":{"l":1}}"""), typeof(Document));
+        live.Copies = [];
+        var handed = new List<SerializableData>();
+        void Persist(Action<SerializableData>? callback, int status)
+        {
+            live.Level++;
+            syncer.PersistAsync(live, callback, null);
+            Host.Answer(status);
+        }
+
+        Persist(null, 200);
+        Persist(null, 200);
+        Persist(handed.Add, 200);
+        Persist(null, 200);
+        Persist(null, 500);
+        Persist(null, 200);
+
+        var (kept, copies) = (live.Copies.Select(pair => pair.Kept).ToList(), live.Copies.Select(pair => pair.Copy).ToList());
+        Assert.Equal([null, copies[0], copies[1], null, copies[4]], kept.Where((_, i) => i != 1));
+        Assert.NotNull(kept[1]);
+        Assert.DoesNotContain(kept[1], copies);
+        Assert.Same(copies[2], Assert.Single(handed));
+        Assert.Equal(6, Host.Calls.Count);
+    }
+
+    /// <summary>
     /// A sending ends once. Its error callback, failing as the reply is taken, brings the same call's end a second time; the second end
     /// finds it ended, so the caller hears one failure, and a sending that the callback started meanwhile keeps its patches and is
     /// still out until its own answer.
@@ -352,6 +385,16 @@ public class SyncTests : RestTest
         [JsonProperty("big")] public long Big;
         public int Unnamed;
 
+        /// <summary>When set, the copies that a sync asked this record for: the kept copy it offered and the copy it took.</summary>
+        [JsonIgnore] public List<(SerializableData? Kept, SerializableData Copy)>? Copies;
+
+        public override SerializableData WrittenCopy(SerializableData? kept)
+        {
+            var copy = base.WrittenCopy(kept);
+            Copies?.Add((kept, copy));
+            return copy;
+        }
+
         /// <summary>How many copies have been made, by any test.</summary>
         public static int Clones;
 
@@ -363,6 +406,7 @@ public class SyncTests : RestTest
             copy.Items = Items?.ToList();
             copy.Amounts = Amounts == null ? null : new(Amounts);
             copy.Names = Names == null ? null : new(Names);
+            copy.Copies = null;
             return copy;
         }
     }

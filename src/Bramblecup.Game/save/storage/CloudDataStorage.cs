@@ -102,7 +102,7 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
         var client = _userManager.client!;
         client.startBatch();
         foreach (var keyword in _sentKeywords)
-            _dataSyncers[keyword].PersistAsync(_dataDict[keyword], _ => { }, _markChanged[keyword]);
+            _dataSyncers[keyword].PersistAsync(_dataDict[keyword], null, _markChanged[keyword]);
 
         client.sendBatchAsync(_onSyncBatchDone, _onSyncBatchError);
     }

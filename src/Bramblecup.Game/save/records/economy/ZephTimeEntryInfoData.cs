@@ -29,13 +29,16 @@ public sealed class ZephTimeEntryInfoData : SerializableData
     {
     }
 
-    public ZephTimeEntryInfoData(ZephTimeEntryInfoData objectToCopy)
+    public ZephTimeEntryInfoData(ZephTimeEntryInfoData objectToCopy) => CopyFrom(objectToCopy);
+
+    /// <summary>Takes every field of <paramref name="source"/>.</summary>
+    public void CopyFrom(ZephTimeEntryInfoData source)
     {
-        ClientName = objectToCopy.ClientName;
-        ClientObjectKey = objectToCopy.ClientObjectKey;
-        DurationSeconds = objectToCopy.DurationSeconds;
-        IsRepeating = objectToCopy.IsRepeating;
-        BeginDate = objectToCopy.BeginDate;
+        ClientName = source.ClientName;
+        ClientObjectKey = source.ClientObjectKey;
+        DurationSeconds = source.DurationSeconds;
+        IsRepeating = source.IsRepeating;
+        BeginDate = source.BeginDate;
     }
 
     public override ZephTimeEntryInfoData Clone() => new(this);
