@@ -34,7 +34,15 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
-    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, bytes);
+
+    /// <summary>
+    /// Writes these bytes through the temporary file's handle alone: a stream over it was the larger part of what a write made.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, isTimed: false);
+
+    /// <summary>Writes these bytes as <see cref="Write(string, ReadOnlySpan{byte})"/> does and gives the time the file was written at, which its move keeps.</summary>
+    public static DateTime WriteTimed(string path, ReadOnlySpan<byte> content) => Write(path, content, isTimed: true);
 
     /// <summary>Writes what the callback writes. The stream has no buffer of its own: the writes here hand it the whole content at once.</summary>
     public static void Write(string path, Action<Stream> write) => Write(path, Plain, write, flushToDisk: false);
@@ -94,12 +102,7 @@ public static class AtomicFile
 
     private static void Write(string path, FileStreamOptions options, Action<Stream> write, bool flushToDisk)
     {
-        var (folder, temporary) = PlacesOf(path);
-        if (!Directory.Exists(folder))
-            Directory.CreateDirectory(folder);
-        lock (Writing)
-            Writing.Add(temporary);
-
+        string temporary = Begin(path);
         bool isMoved = false;
         try
         {
@@ -115,17 +118,59 @@ public static class AtomicFile
         }
         finally
         {
-            try
+            End(temporary, isMoved);
+        }
+    }
+
+    private static DateTime Write(string path, ReadOnlySpan<byte> content, bool isTimed)
+    {
+        string temporary = Begin(path);
+        bool isMoved = false;
+        try
+        {
+            DateTime written = default;
+            // As the stream of the plain write opened it: made anew or emptied, shared with readers only.
+            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.Read))
             {
-                // A moved file has left its temporary name.
-                if (!isMoved)
-                    File.Delete(temporary);
+                RandomAccess.Write(handle, content, fileOffset: 0);
+                if (isTimed)
+                    written = File.GetLastWriteTimeUtc(handle);
             }
-            finally
-            {
-                lock (Writing)
-                    Writing.Remove(temporary);
-            }
+
+            File.Move(temporary, path, overwrite: true);
+            isMoved = true;
+            return written;
+        }
+        finally
+        {
+            End(temporary, isMoved);
+        }
+    }
+
+    /// <summary>Makes the path's folder if it is missing and marks its temporary file as being written; gives the temporary file.</summary>
+    private static string Begin(string path)
+    {
+        var (folder, temporary) = PlacesOf(path);
+        if (!Directory.Exists(folder))
+            Directory.CreateDirectory(folder);
+        lock (Writing)
+            Writing.Add(temporary);
+        return temporary;
+    }
+
+    /// <summary>Deletes the temporary file of a write that did not reach its move, and unmarks it.</summary>
+    private static void End(string temporary, bool isMoved)
+    {
+        try
+        {
+            // A moved file has left its temporary name.
+            if (!isMoved)
+                File.Delete(temporary);
+        }
+        finally
+        {
+            lock (Writing)
+                Writing.Remove(temporary);
         }
     }
 

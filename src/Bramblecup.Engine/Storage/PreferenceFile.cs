@@ -66,8 +66,6 @@ internal static class PreferenceFile
 
     private static (string? Path, string Backup) _backup;
 
-    private static readonly Action<Stream> WriteContent = static stream => stream.Write(Content.GetBuffer(), 0, (int)Content.Length);
-
     public static void Write(string path, Dictionary<string, PreferenceValue> values)
     {
         // Saves come from the main thread; the lock keeps a test's or a tool's other thread from sharing the buffer mid-write.
@@ -78,12 +76,12 @@ internal static class PreferenceFile
                 WriteEntry(Writer, key, value);
             WriteChecksum(Writer);
             Writer.Flush();
-            AtomicFile.Write(path, WriteContent);
+            AtomicFile.Write(path, WrittenContent);
 
             // The copy only matters once the file is damaged; a full disk that refuses it leaves the older copy.
             try
             {
-                AtomicFile.Write(BackupOf(path), WriteContent);
+                AtomicFile.Write(BackupOf(path), WrittenContent);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -91,6 +89,8 @@ internal static class PreferenceFile
             }
         }
     }
+
+    private static ReadOnlySpan<byte> WrittenContent => Content.GetBuffer().AsSpan(0, (int)Content.Length);
 
     /// <summary>The copy's path, named again only for another file.</summary>
     private static string BackupOf(string path)

@@ -77,10 +77,10 @@ public sealed class SaveFileWriterTests : IDisposable
     /// <summary>
     /// A save writes the whole set of documents, about 10 KB for a new player and more as the game goes on, every fifteen seconds
     /// that something changed. Once warm, what it allocates is the file's opening, not the text, its bytes, its cipher and its Base64
-    /// made anew each time, nor a string of the text, nor the serialiser's objects and a box for each number.
+    /// made anew each time, nor a string of the text, nor the serialiser's objects and a box for each number, nor a stream over the file.
     /// </summary>
     [Fact]
-    public void AWarmSaveOfAnUnchangedSetAllocatesLittleOfItsSize()
+    public void AWarmSaveOfAnUnchangedSetAllocatesOnlyItsFilesHandle()
     {
         var writer = new SaveFileWriter();
         var model = new KestrixDataModel();
@@ -89,12 +89,18 @@ public sealed class SaveFileWriterTests : IDisposable
         Assert.True(writer.Save(path, model));
         Assert.True(writer.Save(path, model));
 
+        bool saved = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(writer.Save(path, model));
+        for (int i = 0; i < 10; i++)
+            saved &= writer.Save(path, model);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // About 1 KB is the file's opening; the file is 40 KB, and its text, numbers and all, is written in the kept buffers.
-        Assert.InRange(allocated, 0, 2048);
+        // The runtime's handle of the file opened is 64 B; a stream over it made 160 B a save. The file is 40 KB, and its text,
+        // numbers and all, is written in the kept buffers.
+        Assert.True(saved);
+        Assert.InRange(allocated, 0, 10 * 64);
+        Assert.True(JsonSupport.Save("expected.json", model));
+        Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(path));
     }
 
     /// <summary>

@@ -21,7 +21,6 @@ internal sealed class SaveFileWriter
 
     private readonly KeptJsonText _json = new();
     private readonly Action _writeFile;
-    private readonly Action<Stream> _writeContent;
     private readonly Action _writeCopy;
     private readonly Action<Stream> _writeCopyContent;
     private Cipher? _cipher;
@@ -56,14 +55,13 @@ internal sealed class SaveFileWriter
     public SaveFileWriter(bool skipsUnchanged = false)
     {
         _skipsUnchanged = skipsUnchanged;
-        _writeContent = stream =>
+        _writeFile = () =>
         {
-            stream.Write(_content, 0, _contentLength);
-            // The stream has no buffer, so the time is the content's; the move that follows keeps it.
-            if (_skipsUnchanged && stream is FileStream file)
-                _writtenTime = File.GetLastWriteTimeUtc(file.SafeFileHandle);
+            if (_skipsUnchanged)
+                _writtenTime = AtomicFile.WriteTimed(_path, _content.AsSpan(0, _contentLength));
+            else
+                AtomicFile.Write(_path, _content.AsSpan(0, _contentLength));
         };
-        _writeFile = () => AtomicFile.Write(_path, _writeContent);
         _writeCopyContent = stream => stream.Write(_copy, 0, _copyLength);
         _writeCopy = () => AtomicFile.WriteGuarded(_copyPath, _writeCopyContent);
     }
