@@ -122,14 +122,17 @@ internal sealed class ApiExchange(ApiClient client, bool isSpare = false) : Rest
         }
     }
 
-    /// <summary>A success whose handling throws is taken again as an error.</summary>
+    /// <summary>
+    /// A success whose handling throws is taken again as an error, unless the reply had already handed its caller a failure: then the
+    /// error callback has run, and what it threw goes on as it would from any error.
+    /// </summary>
     private void TakeSuccess(Response answer)
     {
         try
         {
             _reply.Take(answer);
         }
-        catch (ApiException exception)
+        catch (ApiException exception) when (!_reply.HandedFailure)
         {
             _reply.ReadAndTake(new Response(Response.Error, answer.code, exception.Message, answer.data));
         }

@@ -15,6 +15,12 @@ public abstract class ApiReply
     {
     }
 
+    /// <summary>
+    /// Whether the last <see cref="Take"/> handed its caller a failure, such as a success that could not be read: what the caller's
+    /// error handling then throws is its own, and the reply is not taken again as an error.
+    /// </summary>
+    internal bool HandedFailure { get; private protected set; }
+
     /// <summary>Takes the reply that <see cref="Read"/> read last, on the main thread.</summary>
     protected internal abstract void Take(Response response);
 

@@ -36,6 +36,7 @@ public sealed class OperationReply<T>(string name, Action<T?>? callback, Action<
     {
         var (result, failure) = (_result, _failure);
         (_result, _failure) = (default, null);
+        HandedFailure = failure is not null;
         if (failure is not null)
         {
             error?.Invoke(failure);

@@ -80,6 +80,29 @@ public class OperationTests : RestTest
         Assert.Equal(("A success callback failed", "the caller's own"), (record.Message, record.Exception?.Message));
     }
 
+    /// <summary>
+    /// An error callback runs once even when it throws: for a success that cannot be read as for a failure, what it throws is reported
+    /// once as the caller's fault, and the reply is not taken again as an error.
+    /// </summary>
+    [Theory]
+    [InlineData(200, """{"id":"one"}""")]
+    [InlineData(400, """{"id":1}""")]
+    public void AnErrorCallbackThatFailsRunsOnce(int status, string body)
+    {
+        var heard = new List<int>();
+        Client.PaymentApi.GetPackageAsync("app", 1, _ => heard.Add(0), error =>
+        {
+            heard.Add(error.ErrorCode);
+            throw new ApiException(499, "the caller's own");
+        });
+        Host.Answer(status, body);
+
+        Assert.Equal([status == 200 ? 500 : 400], heard);
+        var record = Assert.Single(Host.Records);
+        Assert.Equal(("Unhandled Developer Error", "the caller's own"), (record.Message, record.Exception?.Message));
+        Host.Records.Clear();
+    }
+
     [Fact]
     public void AnEmptyReplyIsFineForAnUntypedResult()
     {

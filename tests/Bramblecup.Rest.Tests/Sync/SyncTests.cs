@@ -319,8 +319,8 @@ public class SyncTests : RestTest
     }
 
     /// <summary>
-    /// A sending ends once. Its error callback, failing as the reply is taken, brings the same call's end a second time; the second end
-    /// finds it ended, so the caller hears one failure, and a sending that the callback started meanwhile keeps its patches and is
+    /// A sending ends once. Its error callback, failing as the reply is taken, is reported as the caller's fault and does not end the
+    /// sending a second time: the caller hears one failure, and a sending that the callback started meanwhile keeps its patches and is
     /// still out until its own answer.
     /// </summary>
     [Fact]
@@ -344,6 +344,9 @@ public class SyncTests : RestTest
         Persist();
         Host.Answer(200, "{not a reply");
 
+        var fault = Assert.Single(Host.Records, record => record.Message == "Unhandled Developer Error");
+        Assert.Equal("the caller's own", fault.Exception?.Message);
+        Host.Records.Remove(fault);
         Assert.False(syncer.IsIdle);
         Assert.Equal("""[{"op":"replace","path":"/l","value":2},{"op":"replace","path":"/t","value":"sent from the callback"}]""", Host.LastBody);
         Host.AnswerData("{}");
