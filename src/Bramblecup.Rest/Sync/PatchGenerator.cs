@@ -148,17 +148,24 @@ public static class PatchGenerator
         foreach (var (key, old) in last)
         {
             if (!current.TryGetValue(key, out var value))
-                patches.Add(GetPatch(Remove, $"{path}/{key}"));
+                patches.Add(AtEntry(GetPatch(Remove, path), path, key));
             else if (!EqualityComparer<T>.Default.Equals(old, value))
-                patches.Add(GetEntryPatch($"{path}/{key}", value));
+                patches.Add(AtEntry(GetEntryPatch(path, value), path, key));
         }
 
         // The backend's "replace" creates what is missing, so "add" is never sent.
         foreach (var (key, value) in current)
         {
             if (!last.ContainsKey(key))
-                patches.Add(GetEntryPatch($"{path}/{key}", value));
+                patches.Add(AtEntry(GetEntryPatch(path, value), path, key));
         }
+    }
+
+    /// <summary>An entry's path is joined as the patch is written, on the worker that sends it, not here.</summary>
+    private static Patch AtEntry(Patch patch, string path, string key)
+    {
+        patch.SetEntryPath(path, key);
+        return patch;
     }
 
     /// <summary>An entry's "replace"; a number is handed on as it is (the cast of a number to itself through object boxes nothing).</summary>

@@ -156,6 +156,38 @@ public class SyncTests : RestTest
     }
 
     /// <summary>
+    /// A changed, added or removed entry of a map makes no text of its path as it is compared: the path is joined as the patch is
+    /// written, and a pooled patch given a whole map's path afterwards holds only that.
+    /// </summary>
+    [Fact]
+    public void AnEntrysPathIsJoinedOnlyAsItsPatchIsWritten()
+    {
+        var four = Read(FourEntries);
+        var entries = Read("""{"m":{"b":2,"c":3,"d":5,"e":6}}""");
+        var whole = Read("""{"m":{"a":0,"b":0,"c":0,"d":0}}""");
+        var patches = new List<Patch>();
+        long made = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            PatchGenerator.CreatePatches(four, entries, patches);
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(
+                """[{"op":"remove","path":"/m/a"},{"op":"replace","path":"/m/d","value":5},{"op":"replace","path":"/m/e","value":6}]""",
+                Json.toJson(patches));
+            PatchGenerator.ReleasePatches(patches);
+            patches.Clear();
+
+            PatchGenerator.CreatePatches(four, whole, patches);
+            Assert.Equal(["replace /m"], patches.Select(patch => $"{patch.op} {patch.path}"));
+            PatchGenerator.ReleasePatches(patches);
+            patches.Clear();
+        }
+
+        Assert.Equal(0, made);
+    }
+
+    /// <summary>
     /// A success takes the copy that was sent as the backend's copy without copying the document again, and that copy stays its own:
     /// a change made to the live document after the sending, even inside a list, is sent next, and a persist with no change sends none.
     /// </summary>
