@@ -19,9 +19,12 @@ public sealed class LateWorkTests : EngineTest
                     throw new InvalidOperationException("late");
             }), record);
             Background.Run(Task.Run(() => Thread.Sleep(Late / 2)), record);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = WithoutBackgroundCollection(() =>
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Step();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            });
             Assert.True(Background.IsIdle);
             return bytes;
         }
@@ -46,9 +49,12 @@ public sealed class LateWorkTests : EngineTest
                 Thread.Sleep(Late);
                 end.End();
             }, end, preferLocal: false);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            end.Wait();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = WithoutBackgroundCollection(() =>
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                end.Wait();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            });
             Assert.True(end.HasEnded);
             return bytes;
         }

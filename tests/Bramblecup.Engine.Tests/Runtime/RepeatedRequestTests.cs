@@ -14,11 +14,14 @@ public sealed class RepeatedRequestTests : EngineTest
         long SendAgain(string answer)
         {
             File.WriteAllText(path, answer);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            request.Repeat();
-            Assert.False(request.IsDone);
-            Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = WithoutBackgroundCollection(() =>
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                request.Repeat();
+                Assert.False(request.IsDone);
+                Step();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            });
             Assert.Equal((true, WebResult.Success, answer), (request.IsDone, request.Result, request.Text));
             return bytes;
         }

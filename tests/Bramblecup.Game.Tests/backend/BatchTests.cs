@@ -1,4 +1,3 @@
-using System.Runtime;
 using System.Text;
 using Bramblecup.Backend;
 using Bramblecup.Rest;
@@ -55,25 +54,5 @@ public sealed class BatchTests : EngineTest
             Assert.Equal(expected, Encoding.UTF8.GetString(call.Body!));
         });
         Assert.Equal(Enumerable.Repeat<string[]>(["{\"n\":1}", "done"], 5).SelectMany(pair => pair), heard);
-    }
-
-    /// <summary>
-    /// Measures with no background collection running: one that runs while this thread waits for the worker now and then adds up to
-    /// 8 KB that the thread did not make (the unused rest of its allocation buffer), about once in ten thousand sendings on a busy
-    /// machine. The blocking collection first lets one that is running end.
-    /// </summary>
-    private static T WithoutBackgroundCollection<T>(Func<T> measure)
-    {
-        var mode = GCSettings.LatencyMode;
-        GCSettings.LatencyMode = GCLatencyMode.Batch;
-        try
-        {
-            GC.Collect();
-            return measure();
-        }
-        finally
-        {
-            GCSettings.LatencyMode = mode;
-        }
     }
 }

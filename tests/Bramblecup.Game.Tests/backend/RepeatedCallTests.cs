@@ -26,11 +26,14 @@ public sealed class RepeatedCallTests : EngineTest
         var check = NewCheck();
         long SendAgain()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            check.Repeat();
-            bool wasOut = check.IsOut;
-            Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            (long bytes, bool wasOut) = WithoutBackgroundCollection(() =>
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                check.Repeat();
+                bool isOut = check.IsOut;
+                Step();
+                return (GC.GetAllocatedBytesForCurrentThread() - before, isOut);
+            });
             Assert.True(wasOut && !check.IsOut);
             return bytes;
         }

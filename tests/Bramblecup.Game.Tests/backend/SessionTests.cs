@@ -71,13 +71,13 @@ public class SessionTests : AccountTest
                 calls.Add(call);
             return Backend.Send(call, abort);
         };
-        long Check()
+        long Check() => WithoutBackgroundCollection(() =>
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.CheckSession();
             Step();
             return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
 
         // Its first sending too: the scenes meet it warm, once the session has begun.
         Assert.Equal([0, 0, 0, 0, 0], new[] { Check(), Check(), Check(), Check(), Check() });

@@ -17,9 +17,12 @@ internal static class WarmPoll
         var allocated = new long[Measured];
         for (int i = 0; i < Measured; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            poll();
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated[i] = EngineTest.WithoutBackgroundCollection(() =>
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                poll();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            });
         }
 
         Assert.Equal(new long[Measured], allocated);
