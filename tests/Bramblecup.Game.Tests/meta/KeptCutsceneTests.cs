@@ -61,6 +61,41 @@ public sealed class KeptCutsceneTests : CutsceneTest
         Assert.Equal(Cutscene.State.Completed, again.CurrentState);
     }
 
+    /// <summary>
+    /// A scene whose commands are made ahead, as a visit's are when the cafe opens, has its cutscene made ahead too: its first take makes
+    /// nothing, nor does its first keep, where each made the cutscene with its list and then the kept list's room. The one made ahead is
+    /// handed out exactly as a new one would be, once.
+    /// </summary>
+    [Fact]
+    public void ASceneKeptAheadIsTakenAndKeptTheFirstTimeWithoutMakingAnything()
+    {
+        CutsceneData warm = Scene("Warm");
+        CutsceneData visit = Scene("Visit");
+        CutsceneData waits = Scene("Waits", "CutsceneWait Duration=0.1", "CutsceneWait Duration=0.1 after=1");
+        Store(warm, visit, waits);
+        foreach (CutsceneData data in new[] { warm, visit, waits })
+            Manager.KeepCommandsAhead(data);
+        Action<Cutscene> ended = _ => { };
+        Manager.TakeCutscene("Warm", ExecutionMode.Normal)!.Play(Manager.Node, ended);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = Manager.TakeCutscene(visit, ExecutionMode.Normal);
+        first.Play(Manager.Node, ended);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Cutscene.State.Completed, first.CurrentState);
+        Assert.Same(first, Manager.TakeCutscene(visit, ExecutionMode.Normal));
+
+        var ahead = Manager.TakeCutscene(waits, ExecutionMode.Idle);
+        var made = Manager.TakeCutscene(waits, ExecutionMode.Idle);
+        Assert.NotSame(made, ahead);
+        Assert.Equal(Describe(made), Describe(ahead));
+        ahead.Start(Manager.Node);
+        StepSeconds(0.3f);
+        Assert.Equal(Cutscene.State.Completed, ahead.CurrentState);
+    }
+
     /// <summary>A cutscene is handed out again only once it has played to its end: never while it runs, nor once skipped or dropped.</summary>
     [Theory]
     [InlineData("ended", true)]

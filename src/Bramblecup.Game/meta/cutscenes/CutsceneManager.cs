@@ -84,10 +84,11 @@ public sealed class CutsceneManager : Manager
             kept.Add(ended);
     }
 
+    /// <summary>The kept cutscenes of a name, made with room for all of them, so that no keep grows the list.</summary>
     private List<Cutscene> KeptOf(string name)
     {
         if (!_kept.TryGetValue(name, out List<Cutscene>? kept))
-            _kept[name] = kept = [];
+            _kept[name] = kept = new List<Cutscene>(KeptOfAName);
         return kept;
     }
 
@@ -104,12 +105,19 @@ public sealed class CutsceneManager : Manager
 
     /// <summary>
     /// Makes the commands of a scene that is played again and again, such as a customers' visit, ahead of its first run, so that no
-    /// run makes any: they wait with those that ended scenes give back. Only kinds that are used again are made.
+    /// run makes any: they wait with those that ended scenes give back. Only kinds that are used again are made. A cutscene of its name,
+    /// with room for its commands, waits among the kept ones as well, unless one already does, and is handed out as a new one would be.
     /// </summary>
     public void KeepCommandsAhead(CutsceneData data)
     {
         _cutsceneCommandFactory.KeepAhead(data);
-        KeptOf(data.name);
+        List<Cutscene> kept = KeptOf(data.name);
+        if (kept.Count == 0)
+        {
+            var ahead = new Cutscene(data.name, data.id, ExecutionMode.Normal);
+            ahead.commandList.Capacity = data.data.Count;
+            kept.Add(ahead);
+        }
     }
 
     public Cutscene? GetCutscene(string name, ExecutionMode mode) => GetCutsceneDataByName(name) is { } data ? CreateCutscene(data, mode) : null;
