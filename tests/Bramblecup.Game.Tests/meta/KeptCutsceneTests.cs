@@ -62,38 +62,53 @@ public sealed class KeptCutsceneTests : CutsceneTest
     }
 
     /// <summary>
-    /// A scene whose commands are made ahead, as a visit's are when the cafe opens, has its cutscene made ahead too: its first take makes
-    /// nothing, nor does its first keep, where each made the cutscene with its list and then the kept list's room. The one made ahead is
-    /// handed out exactly as a new one would be, once.
+    /// A scene whose commands are made ahead, as a visit's are when the cafe opens, has its cutscene made ahead too, with what its first
+    /// start makes: its first take and start make nothing, nor does its first keep, where they made the cutscene with its list, the promise
+    /// of its end, its commands' end handler and then the kept list's room. The one made ahead is handed out exactly as a new one, once.
     /// </summary>
     [Fact]
-    public void ASceneKeptAheadIsTakenAndKeptTheFirstTimeWithoutMakingAnything()
+    public void ASceneKeptAheadIsTakenStartedAndKeptTheFirstTimeWithoutMakingAnything()
     {
-        CutsceneData warm = Scene("Warm");
-        CutsceneData visit = Scene("Visit");
-        CutsceneData waits = Scene("Waits", "CutsceneWait Duration=0.1", "CutsceneWait Duration=0.1 after=1");
-        Store(warm, visit, waits);
-        foreach (CutsceneData data in new[] { warm, visit, waits })
+        CutsceneData[] scenes =
+        [
+            Scene("Warm"), Scene("WarmEmpty"), Scene("Quick"), Scene("Empty"),
+            Scene("Waits", "CutsceneWait Duration=0.1", "CutsceneWait Duration=0.1 after=1"),
+        ];
+        Store(scenes);
+        foreach (CutsceneData data in scenes)
             Manager.KeepCommandsAhead(data);
-        Action<Cutscene> ended = _ => { };
-        Manager.TakeCutscene("Warm", ExecutionMode.Normal)!.Play(Manager.Node, ended);
+        Manager.TakeCutscene("Warm", ExecutionMode.Normal)!.Start(Manager.Node);
+        Manager.TakeCutscene("WarmEmpty", ExecutionMode.Normal)!.Play(Manager.Node, _ => { });
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var first = Manager.TakeCutscene(visit, ExecutionMode.Normal);
-        first.Play(Manager.Node, ended);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long TakeAndStart(CutsceneData data, out Cutscene cutscene)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            cutscene = Manager.TakeCutscene(data, ExecutionMode.Normal);
+            cutscene.Start(Manager.Node);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(Cutscene.State.Completed, first.CurrentState);
-        Assert.Same(first, Manager.TakeCutscene(visit, ExecutionMode.Normal));
+        // Each ends, and is kept, within its start.
+        Assert.Equal([0L, 0L], [TakeAndStart(scenes[2], out Cutscene quick), TakeAndStart(scenes[3], out Cutscene empty)]);
+        foreach (Cutscene ended in new[] { quick, empty })
+        {
+            Assert.Equal(Cutscene.State.Completed, ended.CurrentState);
+            Assert.False(ended.OnComplete.IsPending);
+        }
 
-        var ahead = Manager.TakeCutscene(waits, ExecutionMode.Idle);
-        var made = Manager.TakeCutscene(waits, ExecutionMode.Idle);
+        Assert.Same(quick, Manager.TakeCutscene(scenes[2], ExecutionMode.Normal));
+        Assert.Same(empty, Manager.TakeCutscene(scenes[3], ExecutionMode.Normal));
+
+        var ahead = Manager.TakeCutscene(scenes[4], ExecutionMode.Idle);
+        var made = Manager.TakeCutscene(scenes[4], ExecutionMode.Idle);
         Assert.NotSame(made, ahead);
         Assert.Equal(Describe(made), Describe(ahead));
-        ahead.Start(Manager.Node);
+        Promise end = ahead.Start(Manager.Node);
+        Assert.Same(end, ahead.OnComplete);
         StepSeconds(0.3f);
         Assert.Equal(Cutscene.State.Completed, ahead.CurrentState);
+        Assert.False(end.IsPending);
+        Assert.NotSame(end, Manager.TakeCutscene(scenes[4], ExecutionMode.Idle).Start(Manager.Node));
     }
 
     /// <summary>A cutscene is handed out again only once it has played to its end: never while it runs, nor once skipped or dropped.</summary>
@@ -138,6 +153,7 @@ public sealed class KeptCutsceneTests : CutsceneTest
             string text = value switch
             {
                 _ when field.Name == "_commandCompleted" => "kept",
+                _ when field.Name == "_spareEnd" => value is null or Promise { IsPending: true } ? "unseen" : "seen",
                 null => "null",
                 string or ValueType => value.ToString()!,
                 IEnumerable<CutsceneCommand> commands => string.Join(",", commands.Select(command => $"{command.GetType().Name} {command.CurrentState} #{RuntimeHelpers.GetHashCode(command.commandData)}")),

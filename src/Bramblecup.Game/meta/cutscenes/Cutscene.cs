@@ -58,6 +58,9 @@ public sealed class Cutscene
 
     private Promise? _onComplete;
 
+    /// <summary>A promise made ahead for the next start's end, which nothing has seen yet; see <see cref="MakeRoomAhead"/>.</summary>
+    private Promise? _spareEnd;
+
     /// <summary>Called back once as the cutscene completes, before what waits on <see cref="OnComplete"/>; given by <see cref="Play"/>.</summary>
     private Action<Cutscene>? _whenEnded;
 
@@ -69,7 +72,8 @@ public sealed class Cutscene
 
     public Promise Start(Node owner)
     {
-        _onComplete = new Promise();
+        _onComplete = _spareEnd ?? new Promise();
+        _spareEnd = null;
         Begin(owner, null);
         return OnComplete;
     }
@@ -261,6 +265,16 @@ public sealed class Cutscene
 
         Keeper = null;
         keeper.Keep(this);
+    }
+
+    /// <summary>
+    /// Makes ahead, for a cutscene that waits to be handed out, what its first start would make: its commands' end handler and the
+    /// promise of its end. The promise is handed out by the next <see cref="Start"/> alone.
+    /// </summary>
+    internal void MakeRoomAhead()
+    {
+        _commandCompleted ??= CommandCompleted;
+        _spareEnd ??= new Promise();
     }
 
     /// <summary>Makes a kept cutscene as a new one of the record would be, before its commands are added.</summary>

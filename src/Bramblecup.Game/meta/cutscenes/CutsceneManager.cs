@@ -106,7 +106,7 @@ public sealed class CutsceneManager : Manager
     /// <summary>
     /// Makes the commands of a scene that is played again and again, such as a customers' visit, ahead of its first run, so that no
     /// run makes any: they wait with those that ended scenes give back. Only kinds that are used again are made. A cutscene of its name,
-    /// with room for its commands, waits among the kept ones as well, unless one already does, and is handed out as a new one would be.
+    /// with room for its commands and what its first start makes, waits among the kept ones as well, unless one already does, and is handed out as a new one would be.
     /// </summary>
     public void KeepCommandsAhead(CutsceneData data)
     {
@@ -116,6 +116,7 @@ public sealed class CutsceneManager : Manager
         {
             var ahead = new Cutscene(data.name, data.id, ExecutionMode.Normal);
             ahead.commandList.Capacity = data.data.Count;
+            ahead.MakeRoomAhead();
             kept.Add(ahead);
         }
     }
