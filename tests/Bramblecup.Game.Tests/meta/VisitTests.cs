@@ -238,12 +238,7 @@ public sealed class VisitTests : CafeVisitTest
     [Fact]
     public void TakingACustomerMadeAheadForTheirFirstVisitAllocatesNothing()
     {
-        var characters = Get<CharacterManager>();
-        Node stand = Stand();
-        string[] names = [.. UnusedCustomers().Take(3)];
-        characters.KeepSpare(names[0]);
-        characters.KeepSpare(names[1]);
-        Step();
+        var (characters, stand, names) = TwoOfThreeCustomersMadeAhead();
 
         long Take(string name)
         {
@@ -400,12 +395,7 @@ public sealed class VisitTests : CafeVisitTest
     [Fact]
     public void ACustomersFirstGestureMakesNothing()
     {
-        var characters = Get<CharacterManager>();
-        Node stand = Stand();
-        string[] names = [.. UnusedCustomers().Take(3)];
-        characters.KeepSpare(names[0]);
-        characters.KeepSpare(names[1]);
-        Step();
+        var (characters, stand, names) = TwoOfThreeCustomersMadeAhead();
         Character?[] made = [characters.TakeSpare(names[0], stand), characters.TakeSpare(names[1], stand), characters.CreateCharacter(names[2], names[2], stand)];
         CharacterAnimationController[] customers = [.. made.Select(customer => customer!.SetPosition(Place.Position).Node.Get<CharacterAnimationController>()!)];
         Step();
@@ -621,5 +611,17 @@ public sealed class VisitTests : CafeVisitTest
         var played = (visit.VisitData, scene, named, visit.CharacterNames.ToList());
         StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
         return played;
+    }
+
+    /// <summary>Three customers who have not come yet, the first two made ahead as the cafe opens makes them, and a place to stand.</summary>
+    private static (CharacterManager Characters, Node Stand, string[] Names) TwoOfThreeCustomersMadeAhead()
+    {
+        var characters = Get<CharacterManager>();
+        Node stand = Stand();
+        string[] names = [.. UnusedCustomers().Take(3)];
+        characters.KeepSpare(names[0]);
+        characters.KeepSpare(names[1]);
+        Step();
+        return (characters, stand, names);
     }
 }
