@@ -45,12 +45,19 @@ public abstract class EngineTest : IDisposable
 
     protected static void StepSeconds(float seconds) => Step(Mathf.RoundToInt(seconds / Time.FrameStep));
 
-    protected void StepUntil(Func<bool> condition, float limitSeconds = 30)
+    /// <summary>
+    /// Steps frames until the condition holds. Past the limit it fails, naming what <paramref name="waitingFor"/> says is still awaited.
+    /// </summary>
+    protected void StepUntil(Func<bool> condition, float limitSeconds = 30, Func<string>? waitingFor = null)
     {
         for (float waited = 0; !condition(); waited += Time.FrameStep)
         {
             if (waited >= limitSeconds)
-                Assert.Fail($"Still waiting after {limitSeconds} s.\n{Problems()}");
+            {
+                string awaited = waitingFor == null ? "" : $" for {waitingFor()}";
+                Assert.Fail($"Still waiting after {limitSeconds} s{awaited}.\n{Problems()}");
+            }
+
             Step();
         }
     }

@@ -71,11 +71,19 @@ public abstract class AppTest : EngineTest
     {
         OpenScene();
 
-        // The help desk waits for the internet for as long as there is none.
-        StepUntil(() => Node.FindAllAnywhere<IService>()
-            .All(service => service.IsSettled() || service is Bramblecup.Shell.ZendeskManager));
+        StepUntil(() => Unsettled().Count == 0, waitingFor: DescribeUnsettled);
         StepSeconds(1);
     }
+
+    // The help desk waits for the internet for as long as there is none.
+    private static List<IService> Unsettled() =>
+        [.. Node.FindAllAnywhere<IService>().Where(service => !service.IsSettled() && service is not Bramblecup.Shell.ZendeskManager)];
+
+    // Those still starting come first: the ones waiting for dependencies most often wait for them.
+    private static string DescribeUnsettled() => string.Join("; ", Unsettled()
+        .GroupBy(service => service.ServiceState)
+        .OrderByDescending(group => group.Key)
+        .Select(group => $"{group.Key}: {string.Join(", ", group.Select(service => service.GetType().Name))}"));
 
     protected void Tap(string nameOrText)
     {
