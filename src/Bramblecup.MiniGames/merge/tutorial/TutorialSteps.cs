@@ -20,11 +20,12 @@ public interface ITutorialSubscriber
     void OnTutorialComplete();
 }
 
-/// <summary>Tap the generator: points at the scene object "GeneratorBg" and completes when its button is clicked.</summary>
-public sealed class GeneratorStep : ITutorialStep
+/// <summary>
+/// Tap a button: points at the button the step finds and completes when it is clicked. Without the button there is nothing to teach
+/// here, so the step ends rather than hang.
+/// </summary>
+public abstract class TapButtonStep : ITutorialStep
 {
-    public const string GeneratorObjectName = "GeneratorBg";
-
     private bool _isComplete;
     private Button? _button;
 
@@ -36,10 +37,9 @@ public sealed class GeneratorStep : ITutorialStep
 
     public void SetInfoPointer()
     {
-        _button = Node.FindAnywhere(GeneratorObjectName)?.GetInChildren<Button>();
+        _button = FindButton();
         if (_button is null)
         {
-            // Without a generator there is nothing to teach here; the step ends rather than hang.
             _isComplete = true;
             return;
         }
@@ -48,11 +48,22 @@ public sealed class GeneratorStep : ITutorialStep
         MergeGameTutorialManager.Instance.Point(_button.Node);
     }
 
+    /// <summary>The button to tap, looked for as the pointer is shown; none ends the step.</summary>
+    protected abstract Button? FindButton();
+
     private void OnClicked()
     {
         _button!.Clicked -= OnClicked;
         _isComplete = true;
     }
+}
+
+/// <summary>Tap the generator: points at the scene object "GeneratorBg" and completes when its button is clicked.</summary>
+public sealed class GeneratorStep : TapButtonStep
+{
+    public const string GeneratorObjectName = "GeneratorBg";
+
+    protected override Button? FindButton() => Node.FindAnywhere(GeneratorObjectName)?.GetInChildren<Button>();
 }
 
 /// <summary>Merge the items of two cells: the pointer moves from one to the other, and only those two can be touched.</summary>
@@ -140,35 +151,10 @@ public sealed class MergeTwoItemsStep(Point source, Point destination) : ITutori
 }
 
 /// <summary>Hand in the first order: points at the active button "MergeOrderCompleteButton", or completes at once when there is none.</summary>
-public sealed class CompleteOrderStep : ITutorialStep
+public sealed class CompleteOrderStep : TapButtonStep
 {
     public const string OrderButtonName = "MergeOrderCompleteButton";
 
-    private bool _isComplete;
-    private Button? _button;
-
-    public void Start() { }
-
-    public void Update() { }
-
-    public bool IsComplete() => _isComplete;
-
-    public void SetInfoPointer()
-    {
-        _button = Node.FindAllAnywhere<Button>().Find(button => button.Node.Name == OrderButtonName && button.Node.ActiveInHierarchy);
-        if (_button is null)
-        {
-            _isComplete = true;
-            return;
-        }
-
-        _button.Clicked += OnClicked;
-        MergeGameTutorialManager.Instance.Point(_button.Node);
-    }
-
-    private void OnClicked()
-    {
-        _button!.Clicked -= OnClicked;
-        _isComplete = true;
-    }
+    protected override Button? FindButton() =>
+        Node.FindAllAnywhere<Button>().Find(button => button.Node.Name == OrderButtonName && button.Node.ActiveInHierarchy);
 }
