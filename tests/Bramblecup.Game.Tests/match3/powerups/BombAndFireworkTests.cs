@@ -76,6 +76,64 @@ public sealed class BombAndFireworkTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Firework));
     }
 
+    /// <summary>
+    /// Just outside a bomb's blast or beside a rocket's line, a lit candle bends away from it by the side it stands on, one straight above
+    /// it and a double candle stay still, and a block plays its click unless it is of a kind that holds still there.
+    /// </summary>
+    [Theory]
+    [InlineData("""
+        . . . . . . . U U
+        . . . . k . . U U
+        . . . . . . . . .
+        . . . . . . . . .
+        . r . . B . . l .
+        . . . . . . . . .
+        . . . . . . . . .
+        . K . . . . . . .
+        . . . . . . . . .
+        """, true)]
+    [InlineData("""
+        . . . . . . . . .
+        . . . . . . . . .
+        . . . . . . . . .
+        U U . . . . . . .
+        U U . . . . l . .
+        . . . . H . . . .
+        . . r . . . K . .
+        . . . . . . . . .
+        . . . . . . . . .
+        """, false)]
+    public void ACandleBendsAwayFromANearBlastAndABlockClicks(string board, bool blockClicks)
+    {
+        PlayHeld("goals: Bomb=9 Firework=9 b=99\nspawn: marked\nboard: |\n" + string.Join('\n', board.Split('\n').Select(row => "  " + row))
+            + "\nlegend:\n  r: Candle1\n  l: Candle1\n  k: Candle1\n  K: Candle2\n  U: PieBlock amount=2");
+        var candles = Board.Where(square => square.PriorObstacle?.type is ObstacleType.Candle1 or ObstacleType.Candle2)
+            .ToDictionary(square => square.pos, square => ContainerAt(square.pos.col, square.pos.row).obstacleControllers.Values.Single());
+        var pie = (PieBlockController)BlockManager.Instance.GetBlockController(BlockManager.Instance.GetBlocks(BlockType.PieBlock).Single())!;
+        var seen = candles.Keys.ToDictionary(position => position, _ => new HashSet<string>());
+        var pieClicked = false;
+        var source = Board.Single(square => square.Drop?.isPowerUp == true).pos;
+
+        PlayerControlManager.Instance.OnSingleTap(source);
+        var until = Time.Now + 3;
+        StepUntil(() =>
+        {
+            foreach (var (position, candle) in candles)
+                seen[position].Add(candle.animator!.CurrentStateName);
+            pieClicked |= pie.animator.CurrentStateName.StartsWith(PieBlockController.AnimatorClickStateName);
+            return Time.Now >= until;
+        });
+
+        string[] shakes = [ObstacleAnimationHashes.ShakeLeft, ObstacleAnimationHashes.ShakeRight];
+        Assert.All(candles.Keys, position =>
+        {
+            var expected = At(position.col, position.row).PriorObstacle?.type != ObstacleType.Candle1 || position.col == source.col ? null
+                : position.col > source.col ? ObstacleAnimationHashes.ShakeRight : ObstacleAnimationHashes.ShakeLeft;
+            Assert.Equal(expected, shakes.SingleOrDefault(seen[position].Contains));
+        });
+        Assert.Equal(blockClicks, pieClicked);
+    }
+
     [Fact]
     public void APowerUpInABlastGoesOffInItsTurn()
     {

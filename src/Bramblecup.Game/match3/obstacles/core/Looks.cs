@@ -40,7 +40,10 @@ public static class Looks
         "CoconutDestroy2", "CoconutClick");
 
     public static readonly ObstacleLook Candle = new(
-        "Candle", [Candle1, Candle2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xFFC928), "CandleDestroy1", "CandleDestroy2");
+        "Candle", [Candle1, Candle2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xFFC928), "CandleDestroy1", "CandleDestroy2")
+    {
+        NewController = () => new CandleObstacleController(),
+    };
 
     public static readonly ObstacleLook Jelly = new(
         "Jelly", [Jelly1, Jelly2], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xF58BA8), "JellyClick", "JellyDestroy", "JellyClick");

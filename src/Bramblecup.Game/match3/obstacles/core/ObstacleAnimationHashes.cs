@@ -15,6 +15,10 @@ public static class ObstacleAnimationHashes
     public const string WindLeft = "WindLeft";
     public const string WindRight = "WindRight";
 
+    /// <summary>A candle's lean away from a near blast; the candle template holds these once, under the plain names.</summary>
+    public const string ShakeLeft = "ShakeLeft";
+    public const string ShakeRight = "ShakeRight";
+
     private static readonly Dictionary<string, Dictionary<ObstacleType, string>> Names = [];
 
     public static string GetStateHash(ObstacleType type, string? postfix = null)

@@ -37,6 +37,8 @@ internal static class ObstacleClips
         };
         if (type.IsWishBaloon())
             clips.AddRange([WindClip(type, WindLeft, 1, look, picture, body), WindClip(type, WindRight, -1, look, picture, body)]);
+        if (type == ObstacleType.Candle1)
+            clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
     }
 
@@ -44,6 +46,16 @@ internal static class ObstacleClips
     private static AnimatorState WindClip(ObstacleType type, string postfix, int lean, ObstacleLook look, SpriteRenderer picture, Node body) =>
         Rest(look, new AnimationClip(GetStateHash(type, postfix), 1.1f), type, picture, body)
             .Turn(body, (0, 0), (0.16f, lean * 14, Ease.OutQuad), (0.45f, -lean * 7), (0.75f, lean * 3), (1.1f, 0))
+            .Then(GetStateHash(type, Idle));
+
+    /// <summary>
+    /// A lit candle bends away from a blast beside it, quicker and stiffer than a balloon, and flickers back upright; <paramref name="lean"/>
+    /// 1 bends left.
+    /// </summary>
+    private static AnimatorState ShakeClip(ObstacleType type, string name, int lean, ObstacleLook look, SpriteRenderer picture, Node body) =>
+        Rest(look, new AnimationClip(name, 0.7f), type, picture, body)
+            .Turn(body, (0, 0), (0.1f, lean * 11, Ease.OutQuad), (0.3f, -lean * 5), (0.5f, lean * 2), (0.7f, 0))
+            .Scale(body, (0, V(1, 1)), (0.1f, V(1.04f, 0.95f)), (0.3f, V(0.98f, 1.02f)), (0.7f, V(1, 1)))
             .Then(GetStateHash(type, Idle));
 
     private static AnimationClip Rest(ObstacleLook look, AnimationClip clip, ObstacleType type, SpriteRenderer picture, Node body) => clip

@@ -228,7 +228,10 @@ public sealed class BombConsumer
                 DropManager.Instance.IsDropParticleActive, stage, destroy: false, bombPosition, position, null, null);
         else if (square.PriorObstacle is { } layer && ObstacleShakes.SwaysByClick(layer.type))
             ObstacleShakes.Click(position, layer);
-        else if (square.PriorObstacle is { } balloon && balloon.type.IsWishBaloon())
-            ObstacleShakes.Wind(position, bombPosition, balloon);
+        else if (square.PriorObstacle is { } light && ObstacleShakes.SwaysByWind(light.type))
+            ObstacleShakes.Wind(position, bombPosition, light);
+
+        // Blocks whose kind keeps records of its own hold still.
+        ObstacleShakes.ClickBlock(position, type => type.IsSpecialDataBlock());
     }
 }

@@ -201,7 +201,13 @@ public sealed class FireworkConsumer
                 container?.AnimateFireworkShake(position, diffPos.col, diffPos.row);
             if (ObstacleShakes.SwaysByClick(layer.type))
                 ObstacleShakes.Click(position, layer);
+            else if (ObstacleShakes.SwaysByWind(layer.type))
+                ObstacleShakes.Wind(position, basePosition, new Cell(diffPos.col, diffPos.row), layer);
         }
+
+        // Pies, jelly pots, ice buckets and cakes hold still beside a rocket.
+        ObstacleShakes.ClickBlock(position, type => type is BlockType.PieBlock or BlockType.JellyPotBlock or BlockType.IceBucketBlock
+            or BlockType.CakeBlock);
     }
 
     /// <summary>One firework in flight, from its rockets' first report to the gravity check of its last square.</summary>
