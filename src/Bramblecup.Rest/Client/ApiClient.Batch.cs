@@ -107,11 +107,14 @@ public sealed partial class ApiClient
         }
     }
 
-    private void Collect(ApiCall call, ApiReply reply)
+    /// <summary>The call as an item of a batch, with the reply that takes its answer.</summary>
+    internal static BatchObject ItemOf(ApiCall call, ApiReply reply)
     {
         var request = new Request(call.Method.ToCachedString(), Url.AddEncodedQuery(call.Path, call.Query), call.Body);
-        _batch.Add(new BatchObject(request, reply) { UnwrittenBody = call.UnwrittenBody });
+        return new BatchObject(request, reply) { UnwrittenBody = call.UnwrittenBody };
     }
+
+    private void Collect(ApiCall call, ApiReply reply) => _batch.Add(ItemOf(call, reply));
 
     /// <summary>
     /// The reply to a batch. Its items are read on the worker that received it, each by its own call's reply, and taken in call order on

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
+using ZephCore;
 using ZephCore.Authenticators;
 
 namespace Kestrix.Client;
@@ -111,6 +112,18 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
 
     /// <summary>Whether calls are being collected into a batch.</summary>
     internal bool IsBatching => _isBatching;
+
+    /// <summary>
+    /// Sends a call kept with its batch item, or collects the item while a batch is open; the item holds the call's reply. Neither may be
+    /// out.
+    /// </summary>
+    internal void CallApiAsync(ApiCall call, BatchObject item)
+    {
+        if (IsCollecting(call))
+            _batch.Add(item);
+        else
+            Send(_spareExchanges.TryPop(out var spare) ? spare : new ApiExchange(this, isSpare: true), call, item.reply);
+    }
 
     /// <summary>Sends the call through the exchange, which must not be out.</summary>
     internal void Send(ApiExchange exchange, ApiCall call, ApiReply reply) => Send(exchange.For(call, reply));

@@ -14,7 +14,8 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
 
     private string Name => memberName[..^"Async".Length];
 
-    private ServiceClient Service => service;
+    /// <summary>The service whose client sends the call.</summary>
+    public ServiceClient Service => service;
 
     /// <summary>Adds a query entry unless the value is null. An empty text is a value.</summary>
     public Operation Query(object? value, [CallerArgumentExpression(nameof(value))] string key = "")
@@ -72,8 +73,12 @@ internal sealed class Operation(ServiceClient service, string memberName, Method
         };
     }
 
-    /// <summary>A reply that reads the operation's result and hands it, or the failure, to one of the two callbacks.</summary>
-    public OperationReply<T> Reply<T>(Action<T?>? callback, Action<ApiException>? error) => new(Name, callback, error);
+    /// <summary>
+    /// A reply that reads the operation's result and hands it, or the failure, to one of the two callbacks; then runs
+    /// <paramref name="taken"/>, if given.
+    /// </summary>
+    public OperationReply<T> Reply<T>(Action<T?>? callback, Action<ApiException>? error, Action? taken = null) =>
+        new(Name, callback, error, taken);
 
     /// <summary>The operation's call made again for each sending by <paramref name="operation"/>, as <see cref="RepeatedApiCall{T}"/> says.</summary>
     public static RepeatedApiCall<T> Repeat<T>(Func<Operation> operation, Action<T?>? callback, Action<ApiException>? error)

@@ -2,9 +2,9 @@ namespace Kestrix.Client;
 
 /// <summary>
 /// The reply of a <see cref="ServiceClient"/> operation: its result read on the worker that received it, then handed on the main thread
-/// to exactly one of its two callbacks.
+/// to exactly one of its two callbacks. <paramref name="taken"/>, when given, runs after each take, whatever the callbacks did.
 /// </summary>
-public sealed class OperationReply<T>(string name, Action<T?>? callback, Action<ApiException>? error) : ApiReply
+public sealed class OperationReply<T>(string name, Action<T?>? callback, Action<ApiException>? error, Action? taken = null) : ApiReply
 {
     private static readonly RestLog Log = new(nameof(Operation));
 
@@ -33,6 +33,18 @@ public sealed class OperationReply<T>(string name, Action<T?>? callback, Action<
     }
 
     protected internal override void Take(Response response)
+    {
+        try
+        {
+            Hand();
+        }
+        finally
+        {
+            taken?.Invoke();
+        }
+    }
+
+    private void Hand()
     {
         var (result, failure) = (_result, _failure);
         (_result, _failure) = (default, null);

@@ -17,6 +17,9 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
     private bool _isLastDataHanded;
     private bool _isErrorLogged;
 
+    // The sending kept for the next, with its call, once its reply is taken; one that starts meanwhile, from its callbacks, has its own.
+    private Sending? _sending;
+
     private enum State
     {
         WaitingServerInit,
@@ -76,47 +79,38 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
             Send(snapshot, callback, error);
     }
 
-    /// <summary>
-    /// A sending ends once: a second end, such as the error that a failing error callback brings after the first one, finds it ended
-    /// and does nothing, so that it cannot give back or send again the patches of a sending that the callbacks started meanwhile.
-    /// </summary>
     private void Send(SerializableData snapshot, Action<SerializableData>? callback, Action? error)
     {
         _status = State.Busy;
-        var hasEnded = false;
-        client.DataApi.PatchUserDataBySchemaAsync(client.config.AppId, client.appuid, objectName, null, _patches, Succeed, Fail);
+        var sending = _sending is { IsHeld: false } kept ? kept : new Sending(this, MakeCall);
+        _sending ??= sending;
+        sending.Start(snapshot, callback, error, (client.config.AppId, client.appuid));
+    }
 
-        void Succeed(JsonObject? reply)
-        {
-            if (hasEnded)
-                return;
-            End();
+    private Operation MakeCall((string? AppId, string? UserId) user) =>
+        client.DataApi.PatchUserDataBySchema(user.AppId, user.UserId, objectName, null, _patches);
 
-            // The snapshot is this sending's own copy, which nothing else holds, so it is taken as the backend's copy as it is.
-            if (!_isLastDataHanded)
-                _spare = _lastData;
-            _lastData = snapshot;
-            _isLastDataHanded = callback is not null;
-            callback?.Invoke(_lastData);
-        }
+    private void Succeeded(SerializableData snapshot, Action<SerializableData>? callback)
+    {
+        // The snapshot is this sending's own copy, which nothing else holds, so it is taken as the backend's copy as it is.
+        if (!_isLastDataHanded)
+            _spare = _lastData;
+        _lastData = snapshot;
+        _isLastDataHanded = callback is not null;
+        callback?.Invoke(_lastData);
+    }
 
-        void Fail(ApiException exception)
-        {
-            if (hasEnded)
-                return;
-            OnPersistError(snapshot, _patches, exception);
-            End();
-            _spare = snapshot;
-            error?.Invoke();
-        }
+    private void Failed(SerializableData snapshot, Action? error)
+    {
+        _spare = snapshot;
+        error?.Invoke();
+    }
 
-        void End()
-        {
-            hasEnded = true;
-            PatchGenerator.ReleasePatches(_patches);
-            _patches.Clear();
-            _status = State.Idle;
-        }
+    private void EndSending()
+    {
+        PatchGenerator.ReleasePatches(_patches);
+        _patches.Clear();
+        _status = State.Idle;
     }
 
     private void OnPersistError(SerializableData record, List<Patch> patches, ApiException exception)
@@ -133,5 +127,63 @@ public sealed class DataSyncer(string objectName, ZephCoreClient client)
         }
 
         Log.Error("Cannot sync custom data to server", RestLogPriority.High, exception, extra);
+    }
+
+    /// <summary>
+    /// One sending of the syncer's patches, with its call, which is kept from one sending to the next and made again only when the user
+    /// changes. A sending ends once: a second end, such as the error that a failing error callback brings after the first one, finds it
+    /// ended and does nothing, so that it cannot give back or send again the patches of a sending that the callbacks started meanwhile.
+    /// Each start holds only what it is given.
+    /// </summary>
+    private sealed class Sending
+    {
+        private readonly DataSyncer _syncer;
+        private readonly KeptApiCall<(string? AppId, string? UserId), JsonObject> _call;
+        private SerializableData? _snapshot;
+        private Action<SerializableData>? _callback;
+        private Action? _error;
+        private bool _hasEnded;
+
+        public Sending(DataSyncer syncer, Func<(string? AppId, string? UserId), Operation> makeCall)
+        {
+            _syncer = syncer;
+            _call = new(makeCall, Succeed, Fail);
+        }
+
+        /// <summary>Whether its call is out, or its reply is still being taken.</summary>
+        public bool IsHeld => _call.IsHeld;
+
+        /// <exception cref="ApiException">Code 400, when the call cannot be made; nothing is sent.</exception>
+        public void Start(
+            SerializableData snapshot, Action<SerializableData>? callback, Action? error, (string? AppId, string? UserId) user)
+        {
+            (_snapshot, _callback, _error, _hasEnded) = (snapshot, callback, error, false);
+            _call.Send(user);
+        }
+
+        private void Succeed(JsonObject? reply)
+        {
+            if (_hasEnded)
+                return;
+            var (snapshot, callback) = (_snapshot!, _callback);
+            End();
+            _syncer.Succeeded(snapshot, callback);
+        }
+
+        private void Fail(ApiException exception)
+        {
+            if (_hasEnded)
+                return;
+            var (snapshot, error) = (_snapshot!, _error);
+            _syncer.OnPersistError(snapshot, _syncer._patches, exception);
+            End();
+            _syncer.Failed(snapshot, error);
+        }
+
+        private void End()
+        {
+            (_snapshot, _callback, _error, _hasEnded) = (null, null, null, true);
+            _syncer.EndSending();
+        }
     }
 }

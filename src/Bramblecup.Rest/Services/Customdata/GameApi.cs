@@ -29,7 +29,11 @@ public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceCli
     public void PatchUserDataBySchemaAsync(
         string? appID, string? userID, string? schemaID, string? fields, List<Patch>? patch, Action<JsonObject?>? callback,
         Action<ApiException>? error) =>
-        Patch($"/apps/{appID}/users/{userID}/data/{schemaID}").Query(fields).BodyWrittenWhenSent(patch).Send(callback, error);
+        PatchUserDataBySchema(appID, userID, schemaID, fields, patch).Send(callback, error);
+
+    /// <summary>The call of <see cref="PatchUserDataBySchemaAsync"/>, to be kept and sent again.</summary>
+    internal Operation PatchUserDataBySchema(string? appID, string? userID, string? schemaID, string? fields, List<Patch>? patch) =>
+        Patch($"/apps/{appID}/users/{userID}/data/{schemaID}", nameof(PatchUserDataBySchemaAsync)).Query(fields).BodyWrittenWhenSent(patch);
 
     public void UpdateUserDataAsync(
         string? appID, string? userID, object? body, Action<JsonObject?>? callback, Action<ApiException>? error) =>
