@@ -111,6 +111,39 @@ public sealed class KeptCutsceneTests : CutsceneTest
         Assert.NotSame(end, Manager.TakeCutscene(scenes[4], ExecutionMode.Idle).Start(Manager.Node));
     }
 
+    /// <summary>
+    /// Each step of a scene that ends within its start picks the next steps inside the pick that started it, which holds its list of picked
+    /// steps meanwhile: a scene of n such steps holds n + 1 lists at once, as a resident's idle does when its walk ends and its next steps
+    /// end as they start. A scene taken to be played again and again has those lists made ahead, empty, so that its first play makes
+    /// none, where a play that nested deeper than any before made a list and its room (88 B).
+    /// </summary>
+    [Fact]
+    public void AScenesStepsThatEndAsTheyStartPickTheNextWithoutMakingAListHoweverDeepTheyNest()
+    {
+        // Deeper than any scene of the game or of another test nests.
+        const int Steps = 48;
+        CutsceneData[] scenes =
+        [
+            Scene("Warm", "CutsceneWait Duration=0", "CutsceneWait Duration=0"),
+            Scene("Deep", [.. Enumerable.Repeat("CutsceneWait Duration=0", Steps)]),
+            Scene("DeepAfter", [.. Enumerable.Range(1, Steps).Select(step => step == 1 ? "CutsceneWait Duration=0" : $"CutsceneWait Duration=0 after={step - 1}")]),
+        ];
+        Store(scenes);
+        foreach (CutsceneData data in scenes)
+            Manager.KeepCommandsAhead(data);
+        Action<Cutscene> ended = _ => { };
+        Manager.TakeCutscene("Warm", ExecutionMode.Idle)!.Play(Manager.Node, ended);
+
+        foreach (string name in new[] { "Deep", "DeepAfter" })
+        {
+            Cutscene cutscene = Manager.TakeCutscene(name, ExecutionMode.Idle)!;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            cutscene.Play(Manager.Node, ended);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal((name, Cutscene.State.Completed, 0L), (name, cutscene.CurrentState, allocated));
+        }
+    }
+
     /// <summary>A cutscene is handed out again only once it has played to its end: never while it runs, nor once skipped or dropped.</summary>
     [Theory]
     [InlineData("ended", true)]

@@ -17,6 +17,12 @@ public sealed class Cutscene
     /// <summary>Reused lists of picked commands, so that starting commands allocates nothing.</summary>
     private static readonly Queue<List<CutsceneCommand>> CommandListPool = new();
 
+    /// <summary>The room of a list of picked commands as it is made, that of a list's first growth.</summary>
+    private const int PickedRoom = 4;
+
+    /// <summary>How many lists of picked commands have been made: those in the pool and those that picks hold.</summary>
+    private static int _commandListsMade;
+
     public readonly List<CutsceneCommand> commandList = [];
 
     private Action? _commandCompleted;
@@ -195,7 +201,7 @@ public sealed class Cutscene
 
     public List<CutsceneCommand> GetNextCommands()
     {
-        var next = CommandListPool.Count > 0 ? CommandListPool.Dequeue() : [];
+        var next = CommandListPool.Count > 0 ? CommandListPool.Dequeue() : MakeCommandList();
         if (commandList.Count == 0)
             return next;
 
@@ -255,6 +261,24 @@ public sealed class Cutscene
             GiveBackCommands();
             GiveBackSelf();
         }
+    }
+
+    private static List<CutsceneCommand> MakeCommandList()
+    {
+        _commandListsMade++;
+        return new List<CutsceneCommand>(PickedRoom);
+    }
+
+    /// <summary>
+    /// Makes ahead, in the pool, the lists of picked commands that a scene of so many commands can hold at once by itself, for a scene played
+    /// again and again: a command that completes within its start picks the next ones inside the pick that started it, which holds its
+    /// list meanwhile, so that a scene of n commands holds n + 1 at most. A play that nests deeper, inside another scene's end, makes the
+    /// few more once.
+    /// </summary>
+    internal static void KeepCommandListsAhead(int commands)
+    {
+        while (_commandListsMade <= commands)
+            CommandListPool.Enqueue(MakeCommandList());
     }
 
     /// <summary>Once its commands have gone back, a kept cutscene that played to its end goes back to its manager.</summary>

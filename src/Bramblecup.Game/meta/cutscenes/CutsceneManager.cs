@@ -51,7 +51,8 @@ public sealed class CutsceneManager : Manager
     /// <summary>
     /// A cutscene of the record for a player that plays it again and again, such as a resident's idle or a customers' visit: one of its
     /// name that played to its end, made as new, or else a new one. Once played to its end, it comes back here; one skipped or dropped
-    /// before its end never does. The player must let go of it when it has ended.
+    /// before its end never does. The player must let go of it when it has ended. The lists with which its play picks its commands are
+    /// made here too, if no scene taken before needed as many.
     /// </summary>
     public Cutscene TakeCutscene(CutsceneData data, ExecutionMode mode)
     {
@@ -70,6 +71,7 @@ public sealed class CutsceneManager : Manager
         Fill(cutscene, data);
         if (cutscene.Maker is not null)
             cutscene.Keeper = this;
+        Cutscene.KeepCommandListsAhead(data.data.Count);
         return cutscene;
     }
 
@@ -107,10 +109,12 @@ public sealed class CutsceneManager : Manager
     /// Makes the commands of a scene that is played again and again, such as a customers' visit, ahead of its first run, so that no
     /// run makes any: they wait with those that ended scenes give back. Only kinds that are used again are made. A cutscene of its name,
     /// with room for its commands and what its first start makes, waits among the kept ones as well, unless one already does, and is handed out as a new one would be.
+    /// So do the lists with which its play picks its commands.
     /// </summary>
     public void KeepCommandsAhead(CutsceneData data)
     {
         _cutsceneCommandFactory.KeepAhead(data);
+        Cutscene.KeepCommandListsAhead(data.data.Count);
         List<Cutscene> kept = KeptOf(data.name);
         if (kept.Count == 0)
         {
