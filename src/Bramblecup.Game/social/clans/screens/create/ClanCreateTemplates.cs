@@ -8,29 +8,37 @@ public static class ClanCreateTemplates
     public static ClanCreateTab Page()
     {
         var tab = new ClanCreateTab();
-        tab.ClanEmblem = ClanEmblemTemplates.Emblem(220);
-        tab.EditEmblemButton = NeutralButton("ui.popup.clancreate.emblem").Named("EditEmblemButton").Wide(300);
-        tab.NameInputField = InputBox("ui.popup.clancreate.name.hint", 20).Named("NameInput");
-        tab.DescriptionInputField = InputBox("ui.popup.clancreate.description.hint", 120, lines: 2).Named("DescriptionInput");
-        tab.MinLevelDropdown = Choice().Named("MinLevelDropdown").Wide(260);
-        tab.InvitationOnlyToggle = Switch().Named("InvitationOnlyToggle");
+        ClanSettingsForm settings = tab.Form = SettingsForm(220);
         tab.InfoButton = InfoButton(84).Named("CreateInfoButton");
         tab.PriceText = Plain("700", Styles.Outlined.At(48).OneLine()).Named("PriceText");
         tab.CreateButton = ToneButton(Tone.Go, Localized("ui.popup.clancreate.create", Styles.Outlined.At(44).OneLine()), Icon("coin", 60), tab.PriceText)
             .Named("CreateButton").Sized(420, 112);
-        tab.CannotCreateTweenText = Box(0, 0, Bubble(Alignment.Bottom, 480, Localized("ui.popup.clancreate.name.invalid", Styles.Heading.At(32))))
-            .Named("CannotCreateNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
-        Node form = Form(tab.NameInputField, tab.DescriptionInputField, tab.MinLevelDropdown, tab.InvitationOnlyToggle);
-        Node emblem = Column(tab.ClanEmblem, tab.EditEmblemButton).Gap(18).Wide(340);
-        Node footer = Row(tab.InfoButton, Spring(), Box(420, 112, tab.CreateButton.Filling(), tab.CannotCreateTweenText.Pinned(Alignment.Top))).FillWidth();
+        Node form = Fields(settings);
+        Node emblem = Column(settings.ClanEmblem, settings.EditEmblemButton).Gap(18).Wide(340);
+        Node footer = Row(tab.InfoButton, Spring(), Box(420, 112, tab.CreateButton.Filling(), settings.CannotCreateTweenText.Pinned(Alignment.Top)))
+            .FillWidth();
         return Column(Row(emblem, form).Gap(40).FillWidth(), footer).Named(nameof(ClanCreateTab)).Gap(20).Filling().Add(tab);
     }
 
-    /// <summary>The fields shared by creating and editing, each with its label.</summary>
-    private static Node Form(TextField name, TextField description, Dropdown level, Toggle byRequest) => Column(
-        Labelled("ui.popup.clancreate.name", name.FillWidth()),
-        Labelled("ui.popup.clancreate.description", description.FillWidth()),
-        Row(Labelled("ui.popup.clancreate.minlevel", level), Spring(), Labelled("ui.popup.clancreate.byrequest", byRequest)).FillWidth())
+    /// <summary>What creating and editing share: the emblem with its button, the settings, and the note that an empty name is refused.</summary>
+    private static ClanSettingsForm SettingsForm(float emblemSize) => new()
+    {
+        ClanEmblem = ClanEmblemTemplates.Emblem(emblemSize),
+        EditEmblemButton = NeutralButton("ui.popup.clancreate.emblem").Named("EditEmblemButton").Wide(300),
+        NameInputField = InputBox("ui.popup.clancreate.name.hint", 20).Named("NameInput"),
+        DescriptionInputField = InputBox("ui.popup.clancreate.description.hint", 120, lines: 2).Named("DescriptionInput"),
+        MinLevelDropdown = Choice().Named("MinLevelDropdown").Wide(260),
+        InvitationOnlyToggle = Switch().Named("InvitationOnlyToggle"),
+        CannotCreateTweenText = Box(0, 0, Bubble(Alignment.Bottom, 480, Localized("ui.popup.clancreate.name.invalid", Styles.Heading.At(32))))
+            .Named("CannotCreateNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden(),
+    };
+
+    /// <summary>The settings' fields, each with its label.</summary>
+    private static Node Fields(ClanSettingsForm settings) => Column(
+        Labelled("ui.popup.clancreate.name", settings.NameInputField.FillWidth()),
+        Labelled("ui.popup.clancreate.description", settings.DescriptionInputField.FillWidth()),
+        Row(Labelled("ui.popup.clancreate.minlevel", settings.MinLevelDropdown), Spring(),
+            Labelled("ui.popup.clancreate.byrequest", settings.InvitationOnlyToggle)).FillWidth())
         .Gap(12).FillWidth();
 
     private static Node Labelled(string key, EngineObject field) =>
@@ -40,20 +48,13 @@ public static class ClanCreateTemplates
     private static ClanEditPopup Edit() => Popup<ClanEditPopup>("ui.popup.clanedit.title", (popup, frame) =>
     {
         popup.CloseButton = frame.CloseButton;
-        popup.ClanEmblem = ClanEmblemTemplates.Emblem(200);
-        popup.EditEmblemButton = NeutralButton("ui.popup.clancreate.emblem").Named("EditEmblemButton").Wide(300);
-        popup.NameInputField = InputBox("ui.popup.clancreate.name.hint", 20).Named("NameInput");
-        popup.DescriptionInputField = InputBox("ui.popup.clancreate.description.hint", 120, lines: 2).Named("DescriptionInput");
-        popup.MinLevelDropdown = Choice().Named("MinLevelDropdown").Wide(260);
-        popup.InvitationOnlyToggle = Switch().Named("InvitationOnlyToggle");
+        ClanSettingsForm settings = popup.Form = SettingsForm(200);
         popup.UpdateButton = GoButton("ui.popup.clanedit.save").Named("UpdateButton").Sized(420, 112);
         popup.PaidUpdateButton = ToneButton(Tone.Go, Localized("ui.popup.clanedit.save", Styles.Outlined.At(44).OneLine()), Icon("coin", 60),
             Plain("50", Styles.Outlined.At(48).OneLine())).Named("PaidUpdateButton").Sized(420, 112).Hidden();
-        popup.CannotCreateTweenText = Box(0, 0, Bubble(Alignment.Bottom, 480, Localized("ui.popup.clancreate.name.invalid", Styles.Heading.At(32))))
-            .Named("CannotCreateNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
-        Node emblem = Column(popup.ClanEmblem, popup.EditEmblemButton).Gap(18).Wide(320);
-        Node form = Form(popup.NameInputField, popup.DescriptionInputField, popup.MinLevelDropdown, popup.InvitationOnlyToggle);
-        Node buttons = Box(420, 112, popup.UpdateButton.Filling(), popup.PaidUpdateButton.Filling(), popup.CannotCreateTweenText.Pinned(Alignment.Top));
+        Node emblem = Column(settings.ClanEmblem, settings.EditEmblemButton).Gap(18).Wide(320);
+        Node form = Fields(settings);
+        Node buttons = Box(420, 112, popup.UpdateButton.Filling(), popup.PaidUpdateButton.Filling(), settings.CannotCreateTweenText.Pinned(Alignment.Top));
         return Column(Row(emblem, form).Gap(36).FillWidth(), buttons).Gap(20);
     }, 1400);
 

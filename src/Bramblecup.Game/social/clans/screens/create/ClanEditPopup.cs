@@ -7,7 +7,7 @@ namespace Bramblecup.Social;
 /// The owner's settings of the clan: free, except that a new name costs 50 coins. The paid button shows while the name, without its
 /// outer spaces, differs from the saved one. A clan switched to open lets in its waiting requesters while there is room.
 /// </summary>
-public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
+public sealed class ClanEditPopup : BasePopup
 {
     [Inject] private readonly ClanManager _clanManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
@@ -21,29 +21,14 @@ public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
     private ClanData _clanData = null!;
     private string _savedName = "";
     private ExchangeData? _renameExchange;
-    private int _clanMinLevel;
-    private List<int> _levels = [];
-    private Sequence? _tween;
 
-    public TextField NameInputField { get; set; } = null!;
-
-    public TextField DescriptionInputField { get; set; } = null!;
-
-    public Dropdown MinLevelDropdown { get; set; } = null!;
-
-    public Toggle InvitationOnlyToggle { get; set; } = null!;
+    public ClanSettingsForm Form { get; set; } = null!;
 
     public KitButton PaidUpdateButton { get; set; } = null!;
 
     public KitButton UpdateButton { get; set; } = null!;
 
-    public KitButton EditEmblemButton { get; set; } = null!;
-
     public KitButton CloseButton { get; set; } = null!;
-
-    public Node CannotCreateTweenText { get; set; } = null!;
-
-    public ClanEmblem ClanEmblem { get; set; } = null!;
 
     public override float BlockerTransparency => 0.8f;
 
@@ -57,11 +42,9 @@ public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
         return ([.. requests.Take(room)], [.. requests.Skip(room)]);
     }
 
-    public void SetEmblem(ClanEmblemData data) => ClanEmblem.SetData(data);
-
     public void UpdateClan()
     {
-        if (!Validate())
+        if (Form.TakeName() is null)
             return;
 
         PopupManager.Show<ClanLoadPopup>();
@@ -70,7 +53,7 @@ public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
 
     public void PaidUpdateClan()
     {
-        if (!Validate())
+        if (Form.TakeName() is null)
             return;
 
         if (_inventoryManager.GetValue(ScoreType.Coin) < ClanConstants.EditGold)
@@ -95,13 +78,13 @@ public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
 
     protected override void OnStart()
     {
-        _clanMinLevel = _clanManager.GetClanMinLevel();
+        int clanMinLevel = _clanManager.GetClanMinLevel();
         CloseButton.OnClick(HideSelf);
         if (_clanManager.CachedClanData is not { } clan)
         {
             // A player who has left the clan, or was removed from it, since the button was shown has nothing left to edit.
             LogManager.sendLogWarningEvent("The clan edit popup was opened without a clan and closes.", LogPriority.NORMAL);
-            ClanEmblem.Node.SetActive(false);
+            Form.ClanEmblem.Node.SetActive(false);
             HideSelf();
             return;
         }
@@ -110,29 +93,23 @@ public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
         _savedName = _clanData.Name ?? "";
         UpdateButton.OnClick(UpdateClan);
         PaidUpdateButton.OnClick(PaidUpdateClan);
-        EditEmblemButton.OnClick(() =>
-        {
-            if (PopupManager.Show<ClanEmblemEditPopup>() is { } popup)
-                popup.Init(this, ClanEmblem.GetEmblemData());
-        });
-        ClanEmblem.SetData(_clanData.GetEmblem<ClanEmblemData>());
-        _levels = ClanLevelChoices.Shown(_clanMinLevel, _levelManager.GetLevel());
-        MinLevelDropdown.SetOptions(_levels.Select(level => level.ToString(CultureInfo.InvariantCulture)));
-        int index = ClanLevelChoices.IndexOf(ClanConstants.StoredLevelRequirement(_clanData, _clanMinLevel));
-        MinLevelDropdown.SetWithoutNotify(Math.Clamp(index, 0, _levels.Count - 1));
-        NameInputField.Text = _savedName;
-        DescriptionInputField.Text = _clanData.Description ?? "";
-        InvitationOnlyToggle.SetWithoutNotify(_clanData.JoinMethod == ClanJoinMethods.ByRequest);
-        NameInputField.Changed += ShowUpdateButton;
-        NameInputField.Ended += text =>
+        Form.OpenEmblemEditorOnClick(PopupManager);
+        Form.SetEmblem(_clanData.GetEmblem<ClanEmblemData>());
+        Form.ShowLevels(
+            clanMinLevel, _levelManager.GetLevel(), ClanLevelChoices.IndexOf(ClanConstants.StoredLevelRequirement(_clanData, clanMinLevel)));
+        Form.NameInputField.Text = _savedName;
+        Form.DescriptionInputField.Text = _clanData.Description ?? "";
+        Form.InvitationOnlyToggle.SetWithoutNotify(_clanData.JoinMethod == ClanJoinMethods.ByRequest);
+        Form.NameInputField.Changed += ShowUpdateButton;
+        Form.NameInputField.Ended += text =>
         {
             if (text.Trim(' ').Length == 0)
-                NameInputField.Text = _savedName;
+                Form.NameInputField.Text = _savedName;
         };
         ShowUpdateButton(_savedName);
     }
 
-    protected override void OnDestroy() => _tween?.Kill();
+    protected override void OnDestroy() => Form.StopNote();
 
     private void ShowUpdateButton(string text)
     {
@@ -141,29 +118,15 @@ public sealed class ClanEditPopup : BasePopup, IClanEmblemSettable
         PaidUpdateButton.Node.SetActive(isRename);
     }
 
-    private bool Validate()
-    {
-        string name = NameInputField.Text.Trim(' ');
-        NameInputField.Text = name;
-        if (name.Length > 0)
-            return true;
-
-        _tween = ClanTextTween.Play(_tween, CannotCreateTweenText, Vector2.Zero, new Vector2(0, 110), new Vector2(0, 100), ignoreWhileShown: true);
-        return false;
-    }
-
     private Kestrix.Model.ClanService.ClanUpdate CreateClanRequest() => new()
     {
-        name = NameInputField.Text.Trim(' '),
-        description = DescriptionInputField.Text,
-        howToJoin = (InvitationOnlyToggle.IsOn ? ClanJoinMethods.ByRequest : ClanJoinMethods.Open).ToClanJoinString(),
+        name = Form.NameInputField.Text.Trim(' '),
+        description = Form.DescriptionInputField.Text,
+        howToJoin = Form.JoinMethod.ToClanJoinString(),
         country = _userManager.GetUserApp(true)?.cntc,
         language = LocalizationManager.GetActiveLanguageCode(),
-        emblem = ClanEmblem.GetEmblemData().Serialize(),
-        requirements = new Dictionary<string, int>
-        {
-            [ClanRequirementType.Level.ToRequirementString()] = ClanLevelChoices.Stored(MinLevelDropdown.Value, _levels, _clanMinLevel),
-        },
+        emblem = Form.ClanEmblem.GetEmblemData().Serialize(),
+        requirements = Form.Requirements(),
     };
 
     private void OnUpdated(ClanData? clan)

@@ -1,6 +1,6 @@
 namespace Bramblecup.Social;
 
-/// <summary>A screen whose emblem the emblem editor changes when the player finishes.</summary>
+/// <summary>What holds an emblem that the emblem editor changes when the player finishes.</summary>
 public interface IClanEmblemSettable
 {
     void SetEmblem(ClanEmblemData data);
