@@ -185,6 +185,61 @@ public sealed class SaveRecordTests
         static string Text(ZephTimeEntryData record) => JsonConvert.SerializeObject(record);
     }
 
+    /// <summary>
+    /// The two copies that a syncer writes over in turn, through a save that changed every timer and added three: each copy takes the
+    /// texts that the live record wrote at its save, very string for very string, and writes its own only for a timer changed since;
+    /// it shares no timer with the live record or the other copy, and is a new copy's twin. The copy that grows makes the timers of the
+    /// one after it, so the second copy written after the save makes nothing, where it made three timers and every timer's text.
+    /// </summary>
+    [Fact]
+    public void TheCopiesOfTheTimersWrittenInTurnAfterASaveTakeItsTextsAndTheSecondMakesNothing()
+    {
+        var live = new ZephTimeEntryData();
+        void SetTimers(int count, string beginDate)
+        {
+            for (int i = 0; i < count; i++)
+                live.TimeEntryList[$"timer{i}"] = new ZephTimeEntryInfoData { ClientName = "Clan", ClientObjectKey = $"key{i}", DurationSeconds = 900 + i, BeginDate = beginDate };
+        }
+
+        SetTimers(13, "12/31/2026 15:00:00");
+        live.Serialize();
+        var first = (ZephTimeEntryData)live.WrittenCopy(null);
+        var second = (ZephTimeEntryData)live.WrittenCopy(null);
+        SetTimers(16, "12/31/2026 16:00:00");
+        live.Serialize();
+        live.WrittenCopy(first);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var written = live.WrittenCopy(second);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(second, written);
+        foreach (var copy in new[] { first, second })
+        {
+            AssertTwinOfANewCopy(copy);
+            Assert.All(copy.TimeEntryListWithString, entry => Assert.Same(live.TimeEntryListWithString[entry.Key], entry.Value));
+        }
+
+        var timers = live.TimeEntryList.Values.Concat(first.TimeEntryList.Values).Concat(second.TimeEntryList.Values).ToList();
+        Assert.Equal(timers.Count, timers.Distinct().Count());
+
+        live.TimeEntryList["timer4"].DurationSeconds = 7;
+        live.WrittenCopy(first);
+        AssertTwinOfANewCopy(first);
+        Assert.Contains("\"ds\":7.0", first.TimeEntryListWithString["timer4"]);
+        Assert.Contains("\"ds\":904.0", live.TimeEntryListWithString["timer4"]);
+
+        void AssertTwinOfANewCopy(ZephTimeEntryData copy)
+        {
+            var fresh = (ZephTimeEntryData)live.Clone();
+            fresh.Serialize();
+            Assert.Equal(fresh.TimeEntryListWithString.ToList(), copy.TimeEntryListWithString.ToList());
+            Assert.Equal(fresh.TimeEntryList.Keys, copy.TimeEntryList.Keys);
+            Assert.Equal(fresh.TimeEntryList.Values.Select(JsonConvert.SerializeObject), copy.TimeEntryList.Values.Select(JsonConvert.SerializeObject));
+        }
+    }
+
     [Fact]
     public void ReadingToleratesMissingUnknownAndNullMembers()
     {

@@ -45,6 +45,10 @@ internal sealed class KeptJsonText
     /// <summary>The text, or <paramref name="last"/> itself when the text is the same.</summary>
     public string ToString(string? last) => last is not null && Chars.SequenceEqual(last) ? last : new string(Chars);
 
+    /// <summary>The text, or whichever of <paramref name="last"/> and <paramref name="other"/> is the same text, in that order.</summary>
+    public string ToString(string? last, string? other) =>
+        last is not null && Chars.SequenceEqual(last) ? last : ToString(other);
+
     private void WriteByLibrary(object? value, Formatting formatting, JsonSerializerSettings? settings)
     {
         // A serialiser made anew takes the process's default settings as they are now, so this one is made again when they change.

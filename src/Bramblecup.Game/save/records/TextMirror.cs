@@ -34,14 +34,18 @@ internal static class TextMirror
         texts.RemoveRange(records.Count, texts.Count - records.Count);
     }
 
-    /// <summary>The texts are written afresh in the records' order, as the stored dictionary's order is that of its writing.</summary>
-    public static void Write<T>(Dictionary<string, T> records, Dictionary<string, string> texts)
+    /// <summary>
+    /// The texts are written afresh in the records' order, as the stored dictionary's order is that of its writing. A record's text
+    /// that is the same as the one it had in <paramref name="texts"/>, or else in <paramref name="known"/> under the same key, is that
+    /// very string, so that a copy of a document written from its records takes the texts that the document already holds.
+    /// </summary>
+    public static void Write<T>(Dictionary<string, T> records, Dictionary<string, string> texts, Dictionary<string, string>? known = null)
     {
         var entries = _entries ??= [];
         try
         {
             foreach (var (key, record) in records)
-                entries.Add(new(key, ToText(record, texts.GetValueOrDefault(key))));
+                entries.Add(new(key, ToText(record, texts.GetValueOrDefault(key), known?.GetValueOrDefault(key))));
 
             texts.Clear();
             foreach (var (key, text) in entries)
@@ -67,10 +71,10 @@ internal static class TextMirror
     }
 
     // Always compact: an unchanged record must give the very same text, or it would be sent again.
-    private static string ToText<T>(T record, string? last)
+    private static string ToText<T>(T record, string? last, string? other = null)
     {
         Writer.Write(record, Formatting.None);
-        return Writer.ToString(last);
+        return Writer.ToString(last, other);
     }
 
     private static T FromText<T>(string text) where T : new() => JsonConvert.DeserializeObject<T>(text) ?? new T();
