@@ -28,6 +28,38 @@ public sealed class HitRuleTests : LevelFixture
 
     private static ObstacleManager Obstacles => ObstacleManager.Instance;
 
+    /// <summary>A layer that its goal still wants lifts off whole into its flight; once the goal is met, the next one bursts.</summary>
+    [Theory]
+    [InlineData("Candle1", "Candle")]
+    [InlineData("Shell", "Shell")]
+    [InlineData("CakePiece", "CakePiece")]
+    [InlineData("IceCream1", "IceCream")]
+    public void AWantedLayerIsCollectedWholeAndOneNoLongerWantedBursts(string layer, string goal)
+    {
+        Play($"""
+            colors: b g y r
+            goals: {goal}=1 b=99
+            board: |
+              k g y k
+              r b r g
+              g y b b
+            legend:
+              k: {layer}
+            """);
+        var type = Enum.Parse<ObstacleType>(layer);
+        var (first, second) = (ContainerAt(0, 2).obstacleControllers.Values.Single(), ContainerAt(3, 2).obstacleControllers.Values.Single());
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        Assert.Equal(ObstacleAnimationHashes.GetStateHash(type, ObstacleAnimationHashes.Collect), first.animator!.CurrentStateName);
+        Settle();
+        TriggerRouter.Trigger(Pos(3, 2), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        Assert.Equal(ObstacleAnimationHashes.GetStateHash(type), second.animator!.CurrentStateName);
+        Settle();
+
+        Assert.Equal(1, Progress(Enum.Parse<TargetType>(goal)));
+        Assert.Equal((ObstacleType.None, ObstacleType.None), (ObstacleAt(0, 2), ObstacleAt(3, 2)));
+    }
+
     [Fact]
     public void ACrateOfFourTakesFourMatchesBesideItAndShowsEachStage()
     {

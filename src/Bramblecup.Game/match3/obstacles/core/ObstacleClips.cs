@@ -37,6 +37,8 @@ internal static class ObstacleClips
         };
         if (type.IsWishBaloon())
             clips.AddRange([WindClip(type, WindLeft, 1, look, picture, body), WindClip(type, WindRight, -1, look, picture, body)]);
+        if (IsCollectedWhole(type))
+            clips.Add(CollectClip(type, look, picture, body, events));
         if (type == ObstacleType.Candle1)
             clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
@@ -47,6 +49,23 @@ internal static class ObstacleClips
         Rest(look, new AnimationClip(GetStateHash(type, postfix), 1.1f), type, picture, body)
             .Turn(body, (0, 0), (0.16f, lean * 14, Ease.OutQuad), (0.45f, -lean * 7), (0.75f, lean * 3), (1.1f, 0))
             .Then(GetStateHash(type, Idle));
+
+    /// <summary>
+    /// The layers that go to their goal whole: a lit candle, a shell, a piece of cake and a last ice cream. While the goal still wants one,
+    /// the layer lifts off its square and gives way to its flight rather than bursting.
+    /// </summary>
+    public static bool IsCollectedWhole(ObstacleType type) =>
+        type is ObstacleType.Candle1 or ObstacleType.Shell or ObstacleType.CakePiece or ObstacleType.IceCream1 or ObstacleType.IceCreamSpecial1;
+
+    /// <summary>The layer bobs up and shrinks away as its flight takes off from it, with the hit's marks at the same moments.</summary>
+    private static AnimatorState CollectClip(
+        ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events) =>
+        Rest(look, new AnimationClip(GetStateHash(type, Collect), DestroySeconds), type, picture, body)
+            .Scale(body, (0, 1), (ChangeAt, 1.18f, Ease.OutQuad), (DestroySeconds, 0.3f, Ease.InQuad))
+            .Fade(picture, (0, 1), (ChangeAt, 1), (0.2f, 0))
+            .At(ChangeAt, events.OnChangeSprite)
+            .At(FallAt, events.OnStartFall)
+            .At(DestroySeconds, events.OnAnimationComplete);
 
     /// <summary>
     /// A lit candle bends away from a blast beside it, quicker and stiffer than a balloon, and flickers back upright; <paramref name="lean"/>

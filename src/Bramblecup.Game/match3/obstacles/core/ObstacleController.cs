@@ -148,6 +148,9 @@ public class ObstacleController : Component
 
         var removedContainer = IdGenerator.Undefined;
         var square = position.Square;
+        var flies = commitId != TargetManager.NoCommit || targets.CanAddConfettiTarget(targetType) != null
+            || targets.CanAddPinboardTarget(targetType) != null;
+        var postfix = flies && targetType.CreatesTween() && ObstacleClips.IsCollectedWhole(model.type) ? ObstacleAnimationHashes.Collect : "";
         Animate(
             nearEnd: () =>
             {
@@ -171,7 +174,8 @@ public class ObstacleController : Component
                 Clear();
                 Pool.Despawn(this);
                 ContainerManager.Instance.DestroyContainerOf(removedContainer);
-            });
+            },
+            postfix);
         isDestroying = true;
 
         // Layers that lie beside the contents, such as sand, are not in the container.
