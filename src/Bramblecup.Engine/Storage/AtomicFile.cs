@@ -30,25 +30,29 @@ public static class AtomicFile
     /// written again and again, and naming them anew made a few strings each time.
     /// </summary>
     [ThreadStatic]
-    private static Dictionary<string, (string Folder, string Temporary)>? _places;
+    private static Dictionary<string, (string Folder, string Temporary, string FullPath)>? _places;
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     public static void WriteAllBytes(string path, byte[] bytes) => Write(path, bytes);
 
     /// <summary>
-    /// Writes these bytes through the temporary file's handle alone: a stream over it was the larger part of what a write made.
+    /// Writes these bytes through the C library on Linux, and elsewhere through the temporary file's handle alone: the runtime's
+    /// handle of each file opened, and a stream over it, were all that a write made.
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, isTimed: false);
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, isTimed: false, isGuarded: false);
 
     /// <summary>Writes these bytes as <see cref="Write(string, ReadOnlySpan{byte})"/> does and gives the time the file was written at, which its move keeps.</summary>
-    public static DateTime WriteTimed(string path, ReadOnlySpan<byte> content) => Write(path, content, isTimed: true);
+    public static DateTime WriteTimed(string path, ReadOnlySpan<byte> content) => Write(path, content, isTimed: true, isGuarded: false);
 
     /// <summary>Writes what the callback writes. The stream has no buffer of its own: the writes here hand it the whole content at once.</summary>
     public static void Write(string path, Action<Stream> write) => Write(path, Plain, write, flushToDisk: false);
 
     /// <summary>Writes a file that must survive a power cut and that only its owner may read, and waits until the disk has it.</summary>
-    public static void WriteGuarded(string path, byte[] bytes) => WriteGuarded(path, stream => stream.Write(bytes));
+    public static void WriteGuarded(string path, byte[] bytes) => WriteGuarded(path, bytes.AsSpan());
+
+    /// <inheritdoc cref="WriteGuarded(string, byte[])"/>
+    public static void WriteGuarded(string path, ReadOnlySpan<byte> content) => Write(path, content, isTimed: false, isGuarded: true);
 
     /// <inheritdoc cref="WriteGuarded(string, byte[])"/>
     public static void WriteGuarded(string path, Action<Stream> write) => Write(path, Owners, write, flushToDisk: true);
@@ -100,9 +104,29 @@ public static class AtomicFile
         return deleted;
     }
 
+    /// <summary>
+    /// Reads a whole file into a buffer kept by the caller, made larger (at least twice as large) when the file does not fit, and
+    /// gives the bytes read: the file's length, or less when it was cut short meanwhile. Failures reach the caller.
+    /// </summary>
+    public static int ReadAll(string path, ref byte[] buffer)
+    {
+        if (SystemFile.IsAvailable)
+            return SystemFile.ReadAll(Path.GetFullPath(path), ref buffer);
+
+        using var handle = File.OpenHandle(path);
+        int length = checked((int)RandomAccess.GetLength(handle));
+        if (buffer.Length < length)
+            buffer = new byte[Math.Max(length, buffer.Length * 2)];
+
+        int read = 0;
+        for (int count; read < length && (count = RandomAccess.Read(handle, buffer.AsSpan(read, length - read), read)) > 0;)
+            read += count;
+        return read;
+    }
+
     private static void Write(string path, FileStreamOptions options, Action<Stream> write, bool flushToDisk)
     {
-        string temporary = Begin(path);
+        var (temporary, _) = Begin(path);
         bool isMoved = false;
         try
         {
@@ -122,22 +146,20 @@ public static class AtomicFile
         }
     }
 
-    private static DateTime Write(string path, ReadOnlySpan<byte> content, bool isTimed)
+    private static DateTime Write(string path, ReadOnlySpan<byte> content, bool isTimed, bool isGuarded)
     {
-        string temporary = Begin(path);
+        var (temporary, fullPath) = Begin(path);
         bool isMoved = false;
         try
         {
-            DateTime written = default;
-            // As the stream of the plain write opened it: made anew or emptied, shared with readers only.
-            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.Read))
-            {
-                RandomAccess.Write(handle, content, fileOffset: 0);
-                if (isTimed)
-                    written = File.GetLastWriteTimeUtc(handle);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            bool isBySystem = SystemFile.IsAvailable;
+            DateTime written = isBySystem
+                ? WriteBySystem(temporary, content, isTimed, isGuarded)
+                : WriteByLibrary(temporary, content, isTimed, isGuarded);
+            if (isBySystem)
+                SystemFile.Move(temporary, fullPath);
+            else
+                File.Move(temporary, fullPath, overwrite: true);
             isMoved = true;
             return written;
         }
@@ -147,15 +169,61 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Makes the path's folder if it is missing and marks its temporary file as being written; gives the temporary file.</summary>
-    private static string Begin(string path)
+    /// <summary>
+    /// Writes the temporary file through the C library: created anew, owner-only from the start when guarded, and on the disk before
+    /// it is closed when guarded.
+    /// </summary>
+    private static DateTime WriteBySystem(string temporary, ReadOnlySpan<byte> content, bool isTimed, bool isGuarded)
     {
-        var (folder, temporary) = PlacesOf(path);
+        int file = SystemFile.CreateNew(temporary, isOwnerOnly: isGuarded);
+        DateTime written = default;
+        try
+        {
+            SystemFile.WriteAll(file, content, temporary);
+            if (isGuarded)
+                SystemFile.Flush(file, temporary);
+            if (isTimed)
+                written = SystemFile.LastWriteTimeUtc(file, temporary);
+        }
+        catch
+        {
+            SystemFile.CloseQuietly(file);
+            throw;
+        }
+
+        SystemFile.Close(file, temporary);
+        return written;
+    }
+
+    private static DateTime WriteByLibrary(string temporary, ReadOnlySpan<byte> content, bool isTimed, bool isGuarded)
+    {
+        if (isGuarded)
+        {
+            // Only the stream creates a file owner-only from the start.
+            using var stream = new FileStream(temporary, Owners);
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+            return default;
+        }
+
+        // As the stream of the plain write opens it: made anew or emptied, shared with readers only.
+        using var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.Read);
+        RandomAccess.Write(handle, content, fileOffset: 0);
+        return isTimed ? File.GetLastWriteTimeUtc(handle) : default;
+    }
+
+    /// <summary>
+    /// Makes the path's folder if it is missing and marks its temporary file as being written; gives the temporary file and the full
+    /// path that the file is moved to, named as the base library's move names it.
+    /// </summary>
+    private static (string Temporary, string FullPath) Begin(string path)
+    {
+        var (folder, temporary, fullPath) = PlacesOf(path);
         if (!Directory.Exists(folder))
             Directory.CreateDirectory(folder);
         lock (Writing)
             Writing.Add(temporary);
-        return temporary;
+        return (temporary, fullPath);
     }
 
     /// <summary>Deletes the temporary file of a write that did not reach its move, and unmarks it.</summary>
@@ -175,17 +243,18 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// The folder of the path's file and the temporary file that this thread writes it in, named once for the thread; a path that
-    /// hangs on the current folder is named again each time.
+    /// The folder of the path's file, the temporary file that this thread writes it in and the file's full path, named once for the
+    /// thread; a path that hangs on the current folder is named again each time.
     /// </summary>
-    private static (string Folder, string Temporary) PlacesOf(string path)
+    private static (string Folder, string Temporary, string FullPath) PlacesOf(string path)
     {
         var places = _places ??= [];
         if (places.TryGetValue(path, out var known))
             return known;
 
-        var found = (Path.GetDirectoryName(Path.GetFullPath(path))!,
-            Path.GetFullPath($"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}"));
+        string fullPath = Path.GetFullPath(path);
+        var found = (Path.GetDirectoryName(fullPath)!,
+            Path.GetFullPath($"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}{TemporarySuffix}"), fullPath);
         if (!Path.IsPathFullyQualified(path))
             return found;
 

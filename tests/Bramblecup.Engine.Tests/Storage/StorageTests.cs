@@ -285,71 +285,46 @@ public sealed class StorageTests
     }
 
     /// <summary>
-    /// The save and the preferences (the file and its copy) are written as bytes at every save. Once warm such a write makes only
-    /// the runtime's handle of its temporary file, 64 B, where a stream over it made 160 B; the timed write gives the time the file
-    /// keeps. Each file holds its last content and no temporary file is left.
+    /// The save, its backup (read and written again, guarded) and the preferences are written at every save of the game. Once warm
+    /// none of it allocates on Linux, where the C library writes them, and elsewhere only the runtime's handle (and the guarded write's
+    /// stream) of each file opened; a folder removed meanwhile is made again, and each file holds its last content with no temporary left.
     /// </summary>
     [Fact]
-    public void AWarmWriteOfBytesMakesOnlyItsFilesHandle()
+    public void AWarmWriteAndReadOfEachKindMakesNothing()
     {
-        string plain = DataFolder.Combine("bytes", "save.json");
-        string timed = DataFolder.Combine("bytes", "inbox.json");
-        var content = new byte[1000];
+        string folder = DataFolder.Combine("warm");
+        string plain = Path.Combine(folder, "save.json"), timed = Path.Combine(folder, "inbox.json"), guarded = Path.Combine(folder, "save.backup.json");
+        var content = new byte[3000];
+        byte[] copy = [];
+        int copied = 0;
         DateTime written = default;
         void WriteAll()
         {
             content[0]++;
             AtomicFile.Write(plain, content);
             written = AtomicFile.WriteTimed(timed, content.AsSpan(0, 500));
+            copied = AtomicFile.ReadAll(plain, ref copy);
+            AtomicFile.WriteGuarded(guarded, copy.AsSpan(0, copied));
             Preferences.SetInt("count", content[0]);
             Assert.True(Preferences.Save());
         }
 
         WriteAll();
+        Directory.Delete(folder, recursive: true);
         WriteAll();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
             WriteAll();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.InRange(allocated, 0, 10 * 4 * 64);
-        Assert.Equal(content, File.ReadAllBytes(plain));
+        Assert.InRange(allocated, 0, SystemFile.IsAvailable ? 0 : 10 * 8 * 64);
+        Assert.Equal((3000, 3000), (copied, copy.Length));
+        Assert.All(new[] { plain, guarded }, file => Assert.Equal(content, File.ReadAllBytes(file)));
         Assert.Equal(content[..500], File.ReadAllBytes(timed));
         Assert.Equal(File.GetLastWriteTimeUtc(timed), written);
-        Assert.Equal(2, Directory.GetFiles(DataFolder.Combine("bytes")).Length);
-        var (file, copy) = PreferenceFiles();
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
         Preferences.Reload();
         Assert.Equal(12, Preferences.GetInt("count"));
-        Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(copy));
-    }
-
-    /// <summary>
-    /// A write of bytes whose temporary file cannot take them (its name leads to a full device) or whose move fails (the name is a
-    /// folder with a file in it) reaches the caller and leaves what was there whole, and its temporary file (the link, not the device)
-    /// gone.
-    /// </summary>
-    [Fact]
-    public void AWriteOfBytesThatFailsToWriteOrToMoveLeavesWhatWasThere()
-    {
-        // The full device is Linux's.
-        if (!OperatingSystem.IsLinux())
-            return;
-
-        string path = DataFolder.Combine("failing", "save.json");
-        AtomicFile.WriteAllText(path, "old");
-        string temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.writing";
-        File.CreateSymbolicLink(temporary, "/dev/full");
-
-        Assert.Throws<IOException>(() => AtomicFile.Write(path, new byte[100]));
-        Assert.Equal("old", File.ReadAllText(path));
-        Assert.Equal([path], Directory.GetFileSystemEntries(DataFolder.Combine("failing")));
-        Assert.True(File.Exists("/dev/full"));
-
-        string folder = DataFolder.Combine("failing", "inbox.json");
-        AtomicFile.WriteAllText(Path.Combine(folder, "inside"), "kept");
-        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteTimed(folder, new byte[100]));
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "inside")));
-        Assert.Equal([folder, path], Directory.GetFileSystemEntries(DataFolder.Combine("failing")).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public sealed class JsonSupportTests : IDisposable
     [Theory]
     [InlineData("the device is full", true)]
     [InlineData("the disk is full", true)]
-    [InlineData("another handle holds the file", false)]
+    [InlineData("a folder has the temporary file's name", false)]
     [InlineData("a folder is in the way", false)]
     public void OnlyAFullDiskEatsIntoTheReserve(string refusal, bool isFull)
     {
@@ -159,18 +159,19 @@ public sealed class JsonSupportTests : IDisposable
             JsonSupport.Save(FileName, 1);
         DiskUtils.AllocateBufferFile();
 
-        // A write takes a temporary file of its process and thread beside the file, which a handle that shares nothing keeps it from.
-        using var held = refusal == "another handle holds the file"
-            ? new FileStream($"{FullPath}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.writing", FileMode.Create, FileAccess.ReadWrite, FileShare.None)
-            : null;
+        // A write takes a temporary file of its process and thread beside the file, which a folder with a file in it keeps it from.
+        string temporary = $"{FullPath}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.writing";
+        if (refusal == "a folder has the temporary file's name")
+            File.WriteAllText(Directory.CreateDirectory(temporary).FullName + "/inside", "theirs");
         if (refusal == "the device is full")
             DeviceStorage.CapacityBytes = 0;
         Action write = refusal == "the disk is full" ? () => File.WriteAllText(RealFullDisk, "2") : () => AtomicFile.WriteAllText(FullPath, "2");
 
-        var failure = Assert.IsAssignableFrom<IOException>(Record.Exception(() => DiskUtils.WriteWithReserve(write, bytes: 1)));
+        var failure = Record.Exception(() => DiskUtils.WriteWithReserve(write, bytes: 1));
+        Assert.True(failure is IOException or UnauthorizedAccessException, failure?.ToString());
         DeviceStorage.CapacityBytes = DeviceStorage.DefaultCapacityBytes;
 
-        Assert.Equal(isFull, DeviceStorage.IsFull(failure));
+        Assert.Equal(isFull, DeviceStorage.IsFull(failure!));
         Assert.Equal(isFull ? 0 : DiskUtils.DefaultBlockCount, DiskUtils.AllocatedBlockCount());
         if (!isInTheWay)
             Assert.Equal(1, JsonSupport.LoadFromPersistent<int>(FileName));

@@ -76,31 +76,41 @@ public sealed class SaveFileWriterTests : IDisposable
 
     /// <summary>
     /// A save writes the whole set of documents, about 10 KB for a new player and more as the game goes on, every fifteen seconds
-    /// that something changed. Once warm, what it allocates is the file's opening, not the text, its bytes, its cipher and its Base64
-    /// made anew each time, nor a string of the text, nor the serialiser's objects and a box for each number, nor a stream over the file.
+    /// that something changed, after copying the last one over the backup. Once warm neither allocates on Linux, where the C library
+    /// opens the files (elsewhere the runtime's handle of each file opened, and the backup's stream), not the text, its bytes, its
+    /// cipher and its Base64 made anew each time, nor a string of the text, nor the serialiser's objects and a box for each number.
     /// </summary>
     [Fact]
-    public void AWarmSaveOfAnUnchangedSetAllocatesOnlyItsFilesHandle()
+    public void AWarmSaveAndBackupOfAnUnchangedSetAllocateNothing()
     {
         var writer = new SaveFileWriter();
         var model = new KestrixDataModel();
         model.Common!.Name = new string('a', 20_000);
-        string path = JsonSupport.GetPersistentFilePath("save.json");
+        string path = JsonSupport.GetPersistentFilePath("save.json"), backup = JsonSupport.GetPersistentFilePath("save.backup.json");
         Assert.True(writer.Save(path, model));
+        writer.CopyGuarded(path, backup);
         Assert.True(writer.Save(path, model));
 
         bool saved = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
+        {
+            writer.CopyGuarded(path, backup);
             saved &= writer.Save(path, model);
+        }
+
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        // The runtime's handle of the file opened is 64 B; a stream over it made 160 B a save. The file is 40 KB, and its text,
-        // numbers and all, is written in the kept buffers.
+        // The runtime's handle of a file opened is 64 B, the backup's stream 160 B more. The file is 40 KB, and its text, numbers
+        // and all, is written in the kept buffers.
         Assert.True(saved);
-        Assert.InRange(allocated, 0, 10 * 64);
+        Assert.InRange(allocated, 0, OperatingSystem.IsLinux() ? 0 : 10 * (64 + 64 + 224));
         Assert.True(JsonSupport.Save("expected.json", model));
-        Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(path));
+        byte[] expected = File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json"));
+        Assert.Equal(expected, File.ReadAllBytes(path));
+        Assert.Equal(expected, File.ReadAllBytes(backup));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(backup));
     }
 
     /// <summary>

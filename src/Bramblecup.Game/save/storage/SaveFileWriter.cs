@@ -7,8 +7,9 @@ namespace Vexmoor.DataModule.Storage;
 /// <summary>
 /// Writes the save file byte for byte as <see cref="JsonSupport.Save{T}(string, T, out string, bool)"/> does, encrypted, and reports a
 /// failure the same way, but in buffers kept from one save to the next: the text, its bytes, the cipher and the file's content. A save
-/// made anew each time came to about six times the file's size in garbage on the game's thread. What a save still allocates is
-/// opening the file (<see cref="KeptJsonText"/> writes the text without boxing its numbers); the text written is read from
+/// made anew each time came to about six times the file's size in garbage on the game's thread. A save allocates nothing on Linux,
+/// where the C library opens the file, and elsewhere the file's opening (<see cref="KeptJsonText"/> writes the text without boxing
+/// its numbers); the text written is read from
 /// <see cref="Text"/>, not made into a string. A writer made to skip unchanged saves leaves the file alone when what it would write is,
 /// to the byte, what it last wrote there and the file is still the one it wrote.
 /// </summary>
@@ -22,7 +23,6 @@ internal sealed class SaveFileWriter
     private readonly KeptJsonText _json = new();
     private readonly Action _writeFile;
     private readonly Action _writeCopy;
-    private readonly Action<Stream> _writeCopyContent;
     private Cipher? _cipher;
     private ICryptoTransform? _encryptor;
 
@@ -62,8 +62,7 @@ internal sealed class SaveFileWriter
             else
                 AtomicFile.Write(_path, _content.AsSpan(0, _contentLength));
         };
-        _writeCopyContent = stream => stream.Write(_copy, 0, _copyLength);
-        _writeCopy = () => AtomicFile.WriteGuarded(_copyPath, _writeCopyContent);
+        _writeCopy = () => AtomicFile.WriteGuarded(_copyPath, _copy.AsSpan(0, _copyLength));
     }
 
     /// <summary>
@@ -75,15 +74,7 @@ internal sealed class SaveFileWriter
         if (!File.Exists(fromFullPath))
             return;
 
-        using (var handle = File.OpenHandle(fromFullPath))
-        {
-            var bytes = Grown(ref _copy, checked((int)RandomAccess.GetLength(handle)));
-            int read = 0;
-            for (int count; read < bytes.Length && (count = RandomAccess.Read(handle, bytes[read..], read)) > 0;)
-                read += count;
-            _copyLength = read;
-        }
-
+        _copyLength = AtomicFile.ReadAll(fromFullPath, ref _copy);
         _copyPath = toFullPath;
         DiskUtils.WriteWithReserve(_writeCopy, _copyLength);
     }
