@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using Kestrix.Model.CustomdataService;
 
 namespace ZephCore;
@@ -83,11 +83,20 @@ public static class PatchGenerator
         type == typeof(int) || type == typeof(string) || type == typeof(List<int>) || type == typeof(List<string>)
         || type == typeof(Dictionary<string, int>) || type == typeof(Dictionary<string, string>);
 
+    /// <summary>
+    /// A method of four instructions that reads the field: emitted directly, where compiling an expression for it loaded the expression
+    /// compiler's code and made its trees for each field.
+    /// </summary>
     private static Func<SerializableData, int> IntReader(FieldInfo field)
     {
-        var record = Expression.Parameter(typeof(SerializableData));
-        return Expression.Lambda<Func<SerializableData, int>>(
-            Expression.Field(Expression.Convert(record, field.DeclaringType!), field), record).Compile();
+        var method = new DynamicMethod(
+            $"Read{field.Name}", typeof(int), [typeof(SerializableData)], typeof(PatchGenerator).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, field.DeclaringType!);
+        il.Emit(OpCodes.Ldfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<SerializableData, int>>();
     }
 
     private static void GeneratePatch(Type type, string path, object? last, object? current, List<Patch> patches)
