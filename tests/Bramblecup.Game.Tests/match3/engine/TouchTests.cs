@@ -37,4 +37,47 @@ public sealed class TouchTests : LevelFixture
         Assert.Equal(isCovered, DropAt(2, 2) == DropType.Bomb);
         Assert.Equal(isCovered ? 5 : 4, MovesLeft);
     }
+
+    /// <summary>
+    /// A press on a layer makes it answer the finger: a crate and a honeycomb play their click, a jelly wobbles with its square, and a
+    /// candle stands still. Nothing is hit and no move is spent.
+    /// </summary>
+    [Theory]
+    [InlineData("Box2", "Box2Click")]
+    [InlineData("Honey5", "Honey5Click")]
+    [InlineData("PopCorn1", "PopCorn1Click")]
+    [InlineData("Candle1", null)]
+    [InlineData("Jelly1", ContainerStates.JellyFallStop)]
+    public void APressedLayerAnswersTheFingerWithoutBeingHit(string layer, string? answer)
+    {
+        Play($"""
+            moves: 5
+            board: |
+              b g b y b
+              g y g b g
+              b g k g b
+              g y g y r
+              b g b y b
+            legend:
+              k: {layer}
+            """);
+        var type = Enum.Parse<ObstacleType>(layer);
+        var container = ContainerAt(2, 2);
+        var controller = container.obstacleControllers.Values.Single();
+        HashSet<string> seen = [];
+
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(2, 2)), 0)));
+        var until = Time.Now + 1;
+        StepUntil(() =>
+        {
+            seen.Add(controller.animator!.CurrentStateName);
+            seen.Add(container.fallStopAnimator.CurrentStateName);
+            return InputFeed.IsIdle && Time.Now >= until;
+        });
+        Settle();
+
+        string[] answers = [ObstacleAnimationHashes.GetStateHash(type, ObstacleAnimationHashes.Click), ContainerStates.JellyFallStop];
+        Assert.Equal(answer, answers.SingleOrDefault(seen.Contains));
+        Assert.Equal((type, 5), (ObstacleAt(2, 2), MovesLeft));
+    }
 }

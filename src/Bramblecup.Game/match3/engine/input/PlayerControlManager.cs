@@ -177,6 +177,7 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
             _trackedFingerId = touch.FingerId;
             _initialTouchWorldPosition = point;
             _initialTouchSquarePosition = position;
+            PressLayer(position);
             OnClick(position);
         }
         else if (touch.FingerId == _trackedFingerId && _initialTouchSquarePosition is { } start)
@@ -186,6 +187,14 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
             else if (touch.Phase == TouchPhase.Ended)
                 OnSingleTap(position);
         }
+    }
+
+    /// <summary>The layer on top of a pressed square answers the finger, as long as the board is the player's to touch.</summary>
+    private static void PressLayer(SquarePosition position)
+    {
+        if (IsDebugToolActive || StateManager.Instance.HasEnded || position.Square.PriorObstacle is not { } layer)
+            return;
+        ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.OnPressed(position);
     }
 
     private void ForgetTouch()

@@ -30,7 +30,8 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
         return template;
     }
 
-    private static void Sound(string? name)
+    /// <summary>Plays a family's sound, once however many of its layers make it in the same moment.</summary>
+    public static void Sound(string? name)
     {
         if (name != null && Match3SoundManager.Instance is { } sounds && Match3SoundComponent.CheckDelay(name, 0.05f))
         {

@@ -204,6 +204,34 @@ public class ObstacleController : Component
         }
     }
 
+    /// <summary>
+    /// The player pressed on the layer. It answers with its click, unless it is of a family that lies still under a finger or it is in the
+    /// middle of a hit; the press goes on to the board all the same.
+    /// </summary>
+    public virtual void OnPressed(SquarePosition position)
+    {
+        if (isDestroying || immediateCompleteAnimation != null)
+            return;
+        switch (obstacleModel.type.GetBaseType())
+        {
+            case ObstacleType.Ice1 or ObstacleType.Candle1 or ObstacleType.BreadsterDouble1 or ObstacleType.Jam1 or ObstacleType.BubbleGum1
+                or ObstacleType.Biscuit1 or ObstacleType.HiderObstacle1 or ObstacleType.Sand1:
+                break;
+            case ObstacleType.PopCorn1:
+                AnimateClick();
+                OnTapParticle();
+                break;
+            case ObstacleType.Jelly1:
+                // Jelly wobbles with the drop it holds.
+                ContainerManager.Instance.GetContainerController(position)?.AnimateJellyFallStop();
+                ObstacleBreak.Sound(Looks.Jelly.ClickSound);
+                break;
+            default:
+                AnimateClick();
+                break;
+        }
+    }
+
     public virtual void AnimateClick() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Click));
 
     public virtual void AnimateHint() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Hint));
@@ -223,7 +251,20 @@ public class ObstacleController : Component
 
     public void AnimateCakePieceFallStop() => PlayDrop();
 
-    public virtual void AnimatePopCornFallStop() => PlayDrop();
+    public virtual void AnimatePopCornFallStop()
+    {
+        PlayDrop();
+        OnTapParticle();
+    }
+
+    /// <summary>A few kernels hop off a popcorn layer that is pressed or lands.</summary>
+    public void OnTapParticle()
+    {
+        if (BoardManager.Instance is { } board)
+            Pool.Spawn(ObstacleBreak.PiecesOf(Looks.PopCorn.ShardColor, PopCornTapKernels), Node.Position, board.animationsRoot);
+    }
+
+    private const int PopCornTapKernels = 3;
 
     public void AnimateIdle(string? animationName = null)
     {

@@ -48,6 +48,19 @@ public sealed class HoneyObstacleController : ObstacleController
         base.AnimateDestroy(position);
         TeddyManager.Instance.CheckTeddy(position);
     }
+
+    /// <summary>The thin honeys quiver with the square beneath them; the hive buzzes before it shakes.</summary>
+    public override void OnPressed(SquarePosition position)
+    {
+        if (isDestroying || immediateCompleteAnimation != null)
+            return;
+        if (obstacleModel.type == ObstacleType.Honey7)
+            ObstacleBreak.Sound(HoneyBees.Sound);
+        if (obstacleModel.type is >= ObstacleType.Honey1 and <= ObstacleType.Honey4)
+            ContainerManager.Instance.GetContainerController(position)?.AnimateHoneyClick();
+        else
+            AnimateClick();
+    }
 }
 
 /// <summary>

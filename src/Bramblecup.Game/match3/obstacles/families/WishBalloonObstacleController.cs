@@ -48,6 +48,13 @@ public sealed class WishBalloonObstacleController : ObstacleController
             replacement.AddCommit(commit);
     }
 
+    /// <summary>A balloon that is lighting or flying pays no heed to a finger.</summary>
+    public override void OnPressed(SquarePosition position)
+    {
+        if (!isStartedFlying && !isStartedEnlightning)
+            base.OnPressed(position);
+    }
+
     /// <summary>
     /// The wind of a blast or a passing rocket: the balloon leans away from it, by the side it lies on; one straight above or below the
     /// blast does not sway, nor one that is lighting or flying. The offset from the blast is a plain step: a rocket crosses the whole
