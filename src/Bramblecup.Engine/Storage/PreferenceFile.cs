@@ -179,7 +179,8 @@ internal static class PreferenceFile
 
     /// <summary>
     /// A key, its type code and its value. A text is written as <see cref="BinaryWriter.Write(string)"/> writes one, its length in bytes
-    /// and its UTF-8, whether it is held as a string or kept in a buffer.
+    /// and its UTF-8, whether it is held as a string or kept in a buffer; the writer itself makes an encoder for each string of more
+    /// than about 20,000 letters, such as the cache of the packages, at every save.
     /// </summary>
     private static void WriteEntry(BinaryWriter writer, string key, PreferenceValue value)
     {
@@ -189,8 +190,6 @@ internal static class PreferenceFile
             writer.Write(integer);
         else if (value.IsNumber(out float number))
             writer.Write(number);
-        else if (value.Text is string text)
-            writer.Write(text);
         else
             WriteText(writer, value.Chars);
     }

@@ -82,24 +82,35 @@ public sealed class StorageTests
 
     /// <summary>
     /// A copy of the save lies among the preferences, and the file is written at every save of the game. A warm write builds it in
-    /// the bytes kept from the last one, so what it allocates is the files' opening and not three times their size.
+    /// the bytes kept from the last one, a long text held as a string as well, so on Linux it allocates nothing: not three times the
+    /// file's size, nor an encoder for each long string. The string is written as the base library's writer writes it.
     /// </summary>
     [Fact]
     public void AWarmSaveOfALargeStoreBuildsItsFileWithoutGarbage()
     {
-        Preferences.SetString("save", new string('s', 100_000));
+        // Longer than the writer's own way takes without making an encoder, and not all ASCII.
+        string large = string.Concat(Enumerable.Repeat("año \ud83c\udf70 ", 10_000));
+        Preferences.SetString("save", large);
         Preferences.SetInt("count", 1);
         Preferences.Save();
         Preferences.SetInt("count", 2);
+        Preferences.Save();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(Preferences.Save());
+        for (int count = 3; count < 13; count++)
+        {
+            Preferences.SetInt("count", count);
+            Assert.True(Preferences.Save());
+        }
+
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var (file, copy) = PreferenceFiles();
         Preferences.Reload();
 
-        Assert.InRange(allocated, 0, 16 * 1024);
-        Assert.Equal((2, 100_000), (Preferences.GetInt("count"), Preferences.GetString("save").Length));
+        // The runtime's handles of the file and its copy, where the C library does not open them.
+        Assert.InRange(allocated, 0, SystemFile.IsAvailable ? 0 : 10 * 2 * 64);
+        Assert.Equal((12, large), (Preferences.GetInt("count"), Preferences.GetString("save")));
         Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(copy));
+        Assert.True(File.ReadAllBytes(file).AsSpan().IndexOf(AsTheBaseLibraryWritesIt(large)) >= 0);
     }
 
     /// <summary>
@@ -138,8 +149,8 @@ public sealed class StorageTests
     }
 
     /// <summary>
-    /// A text kept in a buffer is stored as the same text given as a string would be, to the byte: UTF-8 with its length in bytes
-    /// ahead, a lone half of a pair as the replacement character, a shorter text after a longer one with nothing of the longer left.
+    /// A text kept in a buffer is stored as the same text given as a string would be, to the byte, and as the base library's writer
+    /// writes a string: UTF-8 with its length in bytes ahead, a lone half of a pair as the replacement character, a shorter text after a longer one with nothing of the longer left.
     /// It reads back as that string, before and after a reload, and setting it again as it is does not mark the store changed.
     /// </summary>
     [Fact]
@@ -154,6 +165,7 @@ public sealed class StorageTests
             Assert.True(Preferences.Save());
             var (file, _) = PreferenceFiles();
             byte[] asString = File.ReadAllBytes(file);
+            Assert.True(asString.AsSpan().IndexOf(AsTheBaseLibraryWritesIt(text)) >= 0);
 
             Preferences.SetString("save", "something else");
             Preferences.SetText("save", text.AsSpan());
@@ -242,6 +254,14 @@ public sealed class StorageTests
         write.Wait();
         Assert.Equal("n", File.ReadAllText(save));
         Directory.Delete(outside, recursive: true);
+    }
+
+    private static byte[] AsTheBaseLibraryWritesIt(string text)
+    {
+        using var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes, System.Text.Encoding.UTF8, leaveOpen: true))
+            writer.Write(text);
+        return bytes.ToArray();
     }
 
     private static (string File, string Copy) PreferenceFiles()
