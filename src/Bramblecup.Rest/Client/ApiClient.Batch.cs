@@ -9,6 +9,9 @@ public sealed partial class ApiClient
 
     private static readonly Response MissingItem = new(Response.Error, StatusCodes.BatchError, "Batch Content is Missing");
 
+    // Replies of batches that have been taken, each with its list and the maker of its call, for the next batches: a batch then makes
+    // nothing on the main thread.
+    private readonly Stack<BatchReply> _spareBatches = new();
     private List<BatchObject> _batch = [];
     private bool _isBatching;
 
@@ -30,14 +33,11 @@ public sealed partial class ApiClient
 
         // The batch's text is written on the worker that sends it, from its calls' records, which stay put: a save's batch every few
         // seconds would otherwise write it on the main thread.
-        var sent = _batch;
-        _batch = [];
+        var reply = _spareBatches.TryPop(out var spareBatch) ? spareBatch : new BatchReply(this);
+        _batch = reply.For(_batch, callback, error);
         var exchange = _spareExchanges.TryPop(out var spare) ? spare : new ApiExchange(this, isSpare: true);
-        Send(exchange.For(BatchCallOf(sent), new BatchReply(sent, callback, error)));
+        Send(exchange.For(reply.MakeCall, reply));
     }
-
-    // Apart, so that an empty batch, which returns early, makes no closure for the batch's calls.
-    private static Func<ApiCall> BatchCallOf(List<BatchObject> sent) => () => BatchCall(sent);
 
     /// <summary>
     /// Writes the bodies of the calls that were collected unwritten, then the batch's text. The calls' records are the batch's own, and
@@ -118,12 +118,37 @@ public sealed partial class ApiClient
 
     /// <summary>
     /// The reply to a batch. Its items are read on the worker that received it, each by its own call's reply, and taken in call order on
-    /// the main thread; when the batch fails as a whole, each call reads and takes the failure there.
+    /// the main thread; when the batch fails as a whole, each call reads and takes the failure there. Once taken, whatever its callbacks
+    /// did, it keeps nothing of the batch and goes back to its client for a later one, with its list, emptied, and the maker of its call.
     /// </summary>
-    private sealed class BatchReply(List<BatchObject> sent, Action? callback, Action<ApiException>? error) : ApiReply
+    private sealed class BatchReply : ApiReply
     {
-        private readonly Response[] _items = new Response[sent.Count];
-        private readonly Exception?[] _readFailures = new Exception?[sent.Count];
+        private readonly ApiClient _client;
+        private List<BatchObject> _sent = [];
+        private Response[] _items = [];
+        private Exception?[] _readFailures = [];
+        private Action? _callback;
+        private Action<ApiException>? _error;
+        private bool _isOut;
+
+        public BatchReply(ApiClient client)
+        {
+            _client = client;
+            MakeCall = () => BatchCall(_sent);
+        }
+
+        /// <summary>Makes the call of the batch that it is out for, on the worker that sends it.</summary>
+        public Func<ApiCall> MakeCall { get; }
+
+        /// <summary>Readies it for the calls collected, which are its own until it is taken, and returns an empty list to collect into.</summary>
+        public List<BatchObject> For(List<BatchObject> sent, Action? callback, Action<ApiException>? error)
+        {
+            var empty = _sent;
+            (_sent, _callback, _error, _isOut) = (sent, callback, error, true);
+            if (_items.Length < sent.Count)
+                (_items, _readFailures) = (new Response[sent.Count], new Exception?[sent.Count]);
+            return empty;
+        }
 
         protected internal override void Read(Response reply)
         {
@@ -131,13 +156,13 @@ public sealed partial class ApiClient
                 return;
 
             var items = ReadItems(reply.data);
-            for (var i = 0; i < sent.Count; i++)
+            for (var i = 0; i < _sent.Count; i++)
             {
-                _items[i] = items.Count == sent.Count && items[i] is { } item ? item.toResponse() : MissingItem;
+                _items[i] = items.Count == _sent.Count && items[i] is { } item ? item.toResponse() : MissingItem;
                 try
                 {
                     _readFailures[i] = null;
-                    sent[i].reply.Read(_items[i]);
+                    _sent[i].reply.Read(_items[i]);
                 }
                 catch (Exception exception)
                 {
@@ -148,15 +173,34 @@ public sealed partial class ApiClient
 
         protected internal override void Take(Response reply)
         {
-            if (reply.code >= 400)
+            try
             {
-                FailBatch(sent, reply, error ?? DefaultExceptionHandler);
-                return;
-            }
+                if (reply.code >= 400)
+                {
+                    FailBatch(_sent, reply, _error ?? DefaultExceptionHandler);
+                    return;
+                }
 
-            for (var i = 0; i < sent.Count; i++)
-                CallBatchResponseCallback(sent[i], _items[i], isRead: true, _readFailures[i]);
-            CallBatchCallback(callback);
+                for (var i = 0; i < _sent.Count; i++)
+                    CallBatchResponseCallback(_sent[i], _items[i], isRead: true, _readFailures[i]);
+                CallBatchCallback(_callback);
+            }
+            finally
+            {
+                PutBack();
+            }
+        }
+
+        private void PutBack()
+        {
+            if (!_isOut)
+                return;
+
+            _sent.Clear();
+            Array.Clear(_items);
+            Array.Clear(_readFailures);
+            (_callback, _error, _isOut) = (null, null, false);
+            _client._spareBatches.Push(this);
         }
     }
 }

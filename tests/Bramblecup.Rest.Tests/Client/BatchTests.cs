@@ -70,6 +70,43 @@ public class BatchTests : RestTest
         Host.Records.Clear();
     }
 
+    /// <summary>
+    /// A batch's reply and list serve a later batch once its reply is taken, whatever became of it, and each batch hears only its own
+    /// answers: one sent while another is out has its own; one after a larger batch, a failed one, or one whose failure could not be
+    /// heard, reads and holds nothing of them.
+    /// </summary>
+    [Fact]
+    public void EachBatchHearsOnlyItsOwnAnswersThoughItsReplyServesTheBatchesAfterIt()
+    {
+        Batch("a", 3);
+        Batch("b", 1);
+        Host.AnswerData("""{"responses":[{"data":{}},{"status":"error","code":404},{"data":{}}]}""");
+        Host.AnswerData("""{"responses":[{"status":"error","code":409}]}""");
+        Batch("c", 2);
+        Host.AnswerData("""{"responses":[{"data":{}}]}""");
+        Batch("d", 1, hearsFailure: false);
+        Host.Answer(503);
+        Assert.Equal("CallCallback", Assert.Single(Host.Records).MethodName);
+        Host.Records.Clear();
+        Batch("e", 2);
+        Host.AnswerData("""{"responses":[{"data":{}},{"data":{}}]}""");
+
+        Assert.Equal(
+            "a1 ok, a2 404, a3 ok, a done, b1 409, b done, c1 598, c2 598, c done, d1 503, e1 ok, e2 ok, e done", string.Join(", ", _events));
+    }
+
+    private void Batch(string name, int calls, bool hearsFailure = true)
+    {
+        Client.startBatch();
+        for (int i = 1; i <= calls; i++)
+        {
+            string call = $"{name}{i}";
+            Client.HealthApi.GetHealthAsync(_ => _events.Add($"{call} ok"), error => _events.Add($"{call} {error.ErrorCode}"));
+        }
+
+        Client.sendBatchAsync(() => _events.Add($"{name} done"), hearsFailure ? error => _events.Add($"{name} failed {error.ErrorCode}") : null);
+    }
+
     private void Failed(ApiException error) => _events.Add($"{error.ErrorCode}");
 
     private void Send() => Client.sendBatchAsync(() => _events.Add("done"), error => _events.Add($"batch:{error.ErrorCode}"));

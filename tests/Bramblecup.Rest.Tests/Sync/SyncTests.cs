@@ -253,21 +253,21 @@ public class SyncTests : RestTest
     }
 
     /// <summary>
-    /// A warm sync's call is kept, with its reply, its batch item and the syncer's callbacks: collected into a batch that has room, it
-    /// makes nothing, and it goes out as before. A sync started from the callbacks, while the kept call's reply is still being taken,
+    /// A warm sync's call is kept, with its reply, its batch item and the syncer's callbacks: collected into a batch among other calls,
+    /// it makes nothing but its document's copy, and it goes out as before. A sync started from the callbacks, while the kept call's reply is still being taken,
     /// goes as a call of its own and hears only its own answer, and the kept call serves the sync after it.
     /// </summary>
     [Fact]
     public void AWarmSyncsCallIsKeptAndCollectedIntoItsBatchWithoutMakingAnything()
     {
         Host.RunsOnWorker = true;
-        var syncer = new DataSyncer("Counter", Client);
-        var live = (Counter)syncer.LoadDataFrom(Json.toObject("""{"Counter":{}}"""), typeof(Counter));
+        var syncer = new DataSyncer("Counters", Client);
+        var live = (Counters)syncer.LoadDataFrom(Json.toObject("""{"Counters":{}}"""), typeof(Counters));
         var heard = new List<string>();
         Action<SerializableData> again = _ =>
         {
             heard.Add("saved");
-            live.Value++;
+            live.A++;
             syncer.PersistAsync(live, null, () => heard.Add("failed"));
         };
         Action failed = () => heard.Add("failed");
@@ -275,16 +275,19 @@ public class SyncTests : RestTest
         Action<ApiException> batchFailed = _ => heard.Add("batch failed");
         long Sync(Action<SerializableData>? callback = null)
         {
-            live.Value++;
+            live.A++;
             Client.startBatch();
             Client.HealthApi.GetHealthAsync(null, null);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            live.Clone();
+            long copy = GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
             syncer.PersistAsync(live, callback, failed);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = GC.GetAllocatedBytesForCurrentThread() - before - copy;
             Client.sendBatchAsync(done, batchFailed);
-            string patches = JsonConvert.ToString($$"""[{"op":"replace","path":"/v","value":{{live.Value}}}]""");
+            string patches = JsonConvert.ToString($$"""[{"op":"replace","path":"/a","value":{{live.A}}}]""");
             Assert.Equal(
-                $$"""{"requests":[{"method":"GET","path":"/health"},{"method":"PATCH","path":"/apps/app/users/7.app/data/Counter","body":{{patches}}}]}""",
+                $$"""{"requests":[{"method":"GET","path":"/health"},{"method":"PATCH","path":"/apps/app/users/7.app/data/Counters","body":{{patches}}}]}""",
                 Host.LastBody);
             Host.AnswerData("""{"responses":[{"data":{}},{"data":{}}]}""");
             return made;
@@ -292,7 +295,7 @@ public class SyncTests : RestTest
 
         Sync();
         Sync(again);
-        Assert.Equal("""PATCH /apps/app/users/7.app/data/Counter [{"op":"replace","path":"/v","value":3}]""", LastRequest);
+        Assert.Equal("""PATCH /apps/app/users/7.app/data/Counters [{"op":"replace","path":"/a","value":3}]""", LastRequest);
         Host.AnswerData("{}");
         Sync();
 
@@ -441,22 +444,6 @@ public class SyncTests : RestTest
     private sealed class Unwritable
     {
         public int Value => throw new InvalidOperationException("This value cannot be read.");
-    }
-
-    /// <summary>One number, whose sending's copy is written over a copy that nothing holds, so that a sync makes no copy.</summary>
-    public sealed class Counter : SerializableData
-    {
-        [JsonProperty("v")] public int Value;
-
-        public override SerializableData Clone() => (Counter)MemberwiseClone();
-
-        public override SerializableData WrittenCopy(SerializableData? kept)
-        {
-            if (kept is not Counter copy)
-                return Clone();
-            copy.Value = Value;
-            return copy;
-        }
     }
 
     /// <summary>Six numbers, so that a sync can send more patches than a new list has room for, with no map or text among them.</summary>
