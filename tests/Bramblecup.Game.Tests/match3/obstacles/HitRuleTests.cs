@@ -28,6 +28,28 @@ public sealed class HitRuleTests : LevelFixture
 
     private static ObstacleManager Obstacles => ObstacleManager.Instance;
 
+    /// <summary>Lit candles each sway from a moment of their own; double candles, which stand firm, all start together.</summary>
+    [Fact]
+    public void LitCandlesSwayOutOfStepAndDoubleCandlesTogether()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              k b k g
+              K g K r
+              k y k b
+            legend:
+              k: Candle1
+              K: Candle2
+            """);
+        float PhaseAt(int col, int row) => ContainerAt(col, row).obstacleControllers.Values.Single().animator!.NormalizedTime % 1;
+
+        float[] lit = [PhaseAt(0, 2), PhaseAt(2, 2), PhaseAt(0, 0), PhaseAt(2, 0)];
+
+        Assert.Equal(4, lit.Distinct().Count());
+        Assert.Equal(PhaseAt(0, 1), PhaseAt(2, 1), 3);
+    }
+
     /// <summary>A layer that its goal still wants lifts off whole into its flight; once the goal is met, the next one bursts.</summary>
     [Theory]
     [InlineData("Candle1", "Candle")]

@@ -51,8 +51,24 @@ public class ObstacleController : Component
     public virtual void UpdateView()
     {
         obstacleView.SetObstacleType(obstacleModel.type);
-        AnimateIdle();
+        if (RestsOutOfStep(obstacleModel.type))
+            PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Idle), IdlePhases.NextSingle());
+        else
+            AnimateIdle();
     }
+
+    /// <summary>
+    /// Lit candles, hives, breadsters and sponges each start their idle at a moment of their own, so that a row of them does not sway as
+    /// one. The moments come from a stream apart from play's, which they must not move.
+    /// </summary>
+    private static bool RestsOutOfStep(ObstacleType type) =>
+        type is ObstacleType.Candle1 or ObstacleType.Honey7 or ObstacleType.BreadsterSingle or ObstacleType.Sponge;
+
+    private const int IdlePhaseStream = 6107;
+
+    private static Random? _idlePhases;
+
+    private static Random IdlePhases => _idlePhases ??= PlayRandom.Apart(IdlePhaseStream);
 
     public static string GetDestroyTrackerLabel(ObstacleType type)
     {
@@ -192,14 +208,16 @@ public class ObstacleController : Component
         GnomeManager.Instance.CheckGnomeView(position);
     }
 
-    public void PlayAnimation(string stateName)
+    public void PlayAnimation(string stateName) => PlayAnimation(stateName, 0);
+
+    private void PlayAnimation(string stateName, float normalizedTime)
     {
         if (isDestroying || animator == null)
             return;
         PrepareAnimation();
         if (HasAnimationState(stateName))
         {
-            animator.Play(stateName, 0);
+            animator.Play(stateName, normalizedTime);
             animator.Update(0);
         }
     }
