@@ -35,7 +35,14 @@ public sealed class SettingsPopup : SystemPopup
 
     private string AppVersion => _userManager.developmentPlatform == DevelopmentPlatform.Release
         ? Application.Version
-        : BuildMetaInfo.LoadInfo()?.GeneratedVersion ?? Application.Version;
+        : BuildMetaInfo.LoadInfo()?.GeneratedVersion ?? VersionWithoutBuildFacts();
+
+    /// <summary>A build that did not pack its facts still shows the app's version, and says so to whoever reads the log.</summary>
+    private static string VersionWithoutBuildFacts()
+    {
+        EngineLog.Info("Build Meta Info not found");
+        return Application.Version;
+    }
 
     public void SwitchSound()
     {
