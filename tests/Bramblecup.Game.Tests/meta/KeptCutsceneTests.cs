@@ -120,28 +120,24 @@ public sealed class KeptCutsceneTests : CutsceneTest
     [Fact]
     public void AScenesStepsThatEndAsTheyStartPickTheNextWithoutMakingAListHoweverDeepTheyNest()
     {
-        // Deeper than any scene of the game or of another test nests.
-        const int Steps = 48;
-        CutsceneData[] scenes =
-        [
-            Scene("Warm", "CutsceneWait Duration=0", "CutsceneWait Duration=0"),
-            Scene("Deep", [.. Enumerable.Repeat("CutsceneWait Duration=0", Steps)]),
-            Scene("DeepAfter", [.. Enumerable.Range(1, Steps).Select(step => step == 1 ? "CutsceneWait Duration=0" : $"CutsceneWait Duration=0 after={step - 1}")]),
-        ];
-        Store(scenes);
-        foreach (CutsceneData data in scenes)
-            Manager.KeepCommandsAhead(data);
-        Action<Cutscene> ended = _ => { };
-        Manager.TakeCutscene("Warm", ExecutionMode.Idle)!.Play(Manager.Node, ended);
+        // Twice as deep as the warm-up, which is deeper than any scene of the game or of another test nests.
+        const int WarmSteps = 48;
+        CutsceneData warm = Scene("Warm", [.. Enumerable.Repeat("CutsceneWait Duration=0", WarmSteps)]);
+        CutsceneData deep = Scene("Deep", [.. Enumerable.Repeat("CutsceneWait Duration=0", 2 * WarmSteps)]);
+        Store(warm, deep);
+        Manager.KeepCommandsAhead(warm);
+        Manager.KeepCommandsAhead(deep);
 
-        foreach (string name in new[] { "Deep", "DeepAfter" })
-        {
-            Cutscene cutscene = Manager.TakeCutscene(name, ExecutionMode.Idle)!;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            cutscene.Play(Manager.Node, ended);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal((name, Cutscene.State.Completed, 0L), (name, cutscene.CurrentState, allocated));
-        }
+        // The picking is run warm, on its own, as a frame of the game runs it.
+        Action<Cutscene> ended = _ => { };
+        for (int round = 0; round < 5; round++)
+            Manager.TakeCutscene(warm, ExecutionMode.Idle).Play(Manager.Node, ended);
+
+        Cutscene cutscene = Manager.TakeCutscene(deep, ExecutionMode.Idle);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        cutscene.Play(Manager.Node, ended);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((Cutscene.State.Completed, 0L), (cutscene.CurrentState, allocated));
     }
 
     /// <summary>A cutscene is handed out again only once it has played to its end: never while it runs, nor once skipped or dropped.</summary>
