@@ -98,6 +98,16 @@ public static class Timestamp
 
     public static long GetLocalTime() => TimeUtils.DateTimeToSeconds(GetLocalDateTime());
 
+    /// <summary>
+    /// <see cref="GetLocalDateTime"/> for a reader on another thread, such as a request's worker: it reads the clock as the game has
+    /// started it and never starts it, since starting it reads the preferences, which belong to the main thread. A worker that started it
+    /// while the main thread wrote them could read them torn, or put back the preferences of a moment ago, and a worker left over from a
+    /// run that has ended, as in a test, could do so while the next run begins. Before the clock has started there are no offsets.
+    /// </summary>
+    public static DateTime GetLocalDateTimeSoFar() => Volatile.Read(ref _state) is { } state
+        ? GetSystemLocalDateTime().AddSeconds((long)state.LocalOffset + state.CheatOffset)
+        : GetSystemLocalDateTime();
+
     /// <summary>The device's clock in UTC, without any offset.</summary>
     public static DateTime GetSystemLocalDateTime() => RestHost.Current.UtcNow;
 
@@ -165,6 +175,9 @@ public static class Timestamp
         LocalTimeOffset = (int)(GetSystemTick() - StartupSystemTick - (GetSystemLocalTime() - StartupLocalTime));
         ServerTimeOffset += LocalTimeOffset - before;
     }
+
+    /// <summary>Starts the clock on the main thread, before work that reads it on another thread is handed out.</summary>
+    internal static void Start() => _ = State;
 
     internal static void Reset()
     {

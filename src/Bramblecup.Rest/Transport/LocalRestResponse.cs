@@ -13,7 +13,8 @@ public sealed class LocalRestResponse(IRestRequest request, int statusCode, stri
 
     public string Message => message;
 
-    public DateTime ResponseTime { get; internal set; } = Timestamp.GetLocalDateTime();
+    // Made on a request's worker as a rule; the exchange stamps it again with the time of the frame that takes it.
+    public DateTime ResponseTime { get; internal set; } = Timestamp.GetLocalDateTimeSoFar();
 
     public IReadOnlyDictionary<string, string> Headers { get; } = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
     {

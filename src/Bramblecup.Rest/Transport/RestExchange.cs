@@ -53,6 +53,7 @@ public abstract class RestExchange : IRestWork
 
         (_client, _request, _response, _failure, _repeats, _repeatsNext) = (client, null, null, null, 0, false);
         Volatile.Write(ref _isAborted, 0);
+        Timestamp.Start();
         RestHost.Current.Start(this);
     }
 

@@ -129,7 +129,7 @@ public sealed class RestRequest : IRestRequest
         try
         {
             _basePath = basePath;
-            RequestTime = Timestamp.GetLocalDateTime();
+            RequestTime = Timestamp.GetLocalDateTimeSoFar();
             answer = sender(GenerateRequest(), _abort.Token);
         }
         catch (Exception exception)

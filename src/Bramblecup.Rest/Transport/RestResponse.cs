@@ -11,7 +11,8 @@ public sealed class RestResponse(IRestRequest request, HttpAnswer answer) : IRes
 
     public string Message => answer.ReasonPhrase;
 
-    public DateTime ResponseTime { get; internal set; } = Timestamp.GetLocalDateTime();
+    // Made on a request's worker as a rule; the exchange stamps it again with the time of the frame that takes it.
+    public DateTime ResponseTime { get; internal set; } = Timestamp.GetLocalDateTimeSoFar();
 
     public IReadOnlyDictionary<string, string> Headers => answer.Headers;
 
