@@ -80,4 +80,35 @@ public sealed class TouchTests : LevelFixture
         Assert.Equal(answer, answers.SingleOrDefault(seen.Contains));
         Assert.Equal((type, 5), (ObstacleAt(2, 2), MovesLeft));
     }
+
+    /// <summary>A press on any square of a block plays the block's click; nothing is hit.</summary>
+    [Fact]
+    public void APressedBlockPlaysItsClick()
+    {
+        Play("""
+            moves: 5
+            goals: Pie=1
+            board: |
+              b g b y b
+              g P P b g
+              b P P g b
+              g y g y r
+            legend:
+              P: PieBlock amount=2
+            """);
+        var block = BlockManager.Instance.GetBlocks(BlockType.PieBlock).Single();
+        var pie = (PieBlockController)BlockManager.Instance.GetBlockController(block)!;
+        var clicked = false;
+
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(2, 1)), 0)));
+        var until = Time.Now + 1;
+        StepUntil(() =>
+        {
+            clicked |= pie.animator.CurrentStateName.StartsWith(PieBlockController.AnimatorClickStateName);
+            return InputFeed.IsIdle && Time.Now >= until;
+        });
+
+        Assert.True(clicked);
+        Assert.Equal((2, 5), (block.durability, MovesLeft));
+    }
 }

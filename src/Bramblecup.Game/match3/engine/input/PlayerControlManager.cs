@@ -189,12 +189,18 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
         }
     }
 
-    /// <summary>The layer on top of a pressed square answers the finger, as long as the board is the player's to touch.</summary>
+    /// <summary>
+    /// The block or the layer on top of a pressed square answers the finger, as long as the board is the player's to touch.
+    /// </summary>
     private static void PressLayer(SquarePosition position)
     {
-        if (IsDebugToolActive || StateManager.Instance.HasEnded || position.Square.PriorObstacle is not { } layer)
+        if (IsDebugToolActive || StateManager.Instance.HasEnded)
             return;
-        ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.OnPressed(position);
+        var blocks = BlockManager.Instance;
+        if (blocks.GetBlock(position) is { } block)
+            blocks.GetBlockController(block)?.AnimateClick();
+        else if (position.Square.PriorObstacle is { } layer)
+            ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.OnPressed(position);
     }
 
     private void ForgetTouch()
