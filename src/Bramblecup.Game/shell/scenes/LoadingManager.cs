@@ -133,7 +133,10 @@ public sealed class LoadingManager : IInitializable, IDisposable
             _levelManager.DisposeMatch3Managers();
         _popupManager.RestoreState();
         _assetBundleManager.UnloadUnusedAssetBundles();
-        GC.Collect();
+
+        // Behind the closed curtain, where the pause goes unseen: a collection left to choose would often only sweep, keeping the old
+        // scene's holes in the older generations, and with them several megabytes, until a later one happened to compact.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private Promise LoadNextScene()
