@@ -119,6 +119,42 @@ public sealed class VisitTests : CafeVisitTest
         Assert.Equal(asNew, DescribeVisit(madeAnew));
     }
 
+    /// <summary>
+    /// Visits played again and again, with what the cafe makes as it opens, start their kept scenes without making anything: the scene
+    /// calls the service back through a handler made once, where each start of a scene kept from an earlier visit made the promise of
+    /// its end (48 B). Each visit still ends, freeing its item and customers, whether its scene ends or its node is destroyed during it.
+    /// </summary>
+    [Fact]
+    public void VisitsPlayedAgainStartTheirKeptScenesWithoutMakingAnything()
+    {
+        VisitManager visits = Visits;
+        visits.KeepScriptsAhead();
+        visits.KeepVisitsAhead();
+        visits.KeepCustomersAhead();
+        Step();
+
+        var starts = new List<long>();
+        for (int round = 0; round < 6; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            visits.FindAndStartVisit(ExecutionMode.Idle);
+            starts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Single(visits.ActiveVisits);
+            StepUntil(() => visits.VisitCount == 0, limitSeconds: 120);
+            Step();
+        }
+
+        Assert.Equal(new long[starts.Count - 2], starts[2..]);
+        visits.FindAndStartVisit(ExecutionMode.Idle);
+        StepSeconds(1);
+        Visit cut = Assert.Single(visits.ActiveVisits);
+        Assert.NotEqual(0, visits.CharacterCount);
+        cut.Node.DestroyImmediate();
+        Assert.Equal((0, 0), (visits.VisitCount, visits.CharacterCount));
+        visits.FindAndStartVisit(ExecutionMode.Idle);
+        Assert.Single(visits.ActiveVisits);
+    }
+
     /// <summary>Starts visits until one of the given kind runs, or any; the others are sent away. Without stepping, all in this frame.</summary>
     private Visit StartOne(VisitData? kind, bool stepping = true)
     {

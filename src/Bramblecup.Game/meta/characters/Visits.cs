@@ -53,8 +53,8 @@ public sealed class Visit : Component
 
     public Cutscene? Cutscene { get; set; }
 
-    /// <summary>The promise of the end of the run under way, whose end alone ends the visit.</summary>
-    internal Promise? Ending { get; set; }
+    /// <summary>The service that runs the visit, told when its node is destroyed during a run, which its scene then never ends.</summary>
+    internal VisitManager? Runner { get; set; }
 
     /// <summary>Put aside between runs, and so free to be taken for the next.</summary>
     internal bool IsPutAside { get; set; }
@@ -62,15 +62,15 @@ public sealed class Visit : Component
     /// <summary>Lets go of everything of the run that ended, as a new visit has nothing.</summary>
     internal void Forget()
     {
-        (Item, Cutscene, Ending) = (null, null, null);
+        (Item, Cutscene) = (null, null);
         Characters.Clear();
         CharacterNames.Clear();
     }
 
     protected override void OnDestroy()
     {
-        if (Cutscene?.OnComplete is { IsPending: true } pending)
-            pending.Reject(new OperationCanceledException("Visit canceled."));
+        if (Cutscene is { CurrentState: not Cutscene.State.Completed } scene && Runner is { } runner)
+            runner.EndRunOf(scene);
     }
 }
 
@@ -102,7 +102,7 @@ public sealed class VisitManager : Manager
     private readonly List<VisitData> _availableVisits = new(20);
     private readonly Dictionary<string, string> _characterTypeNameMatchLookUp = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<CharacterInfo> _characters = [];
-    private Action<Promise, object?>? _visitEnded;
+    private Action<Cutscene>? _sceneEnded;
 
     /// <summary>
     /// Each visit's own copy of its scene, made once and given the customers' names anew at each visit. A visit's item is busy while it
@@ -191,7 +191,7 @@ public sealed class VisitManager : Manager
     /// Makes, as the cafe opens, every customer not seated already, kept switched off for their first visit: a visit then wakes the
     /// customers it takes instead of making them in its frame, and keeps them again when they leave.
     /// </summary>
-    private void KeepCustomersAhead()
+    internal void KeepCustomersAhead()
     {
         foreach (CharacterInfo info in _characterInfoManager.GetCharacters())
         {
@@ -250,7 +250,7 @@ public sealed class VisitManager : Manager
     /// <summary>A new visit's node and part, with room for its customers.</summary>
     private Visit MakeVisit(VisitData data)
     {
-        var visit = new Visit { VisitData = data };
+        var visit = new Visit { VisitData = data, Runner = this };
         var node = new Node(NodeNameOf(data), visit);
         int customers = data.CharacterTypes.Count;
         node.Children.KeepRoomFor(customers);
@@ -465,32 +465,34 @@ public sealed class VisitManager : Manager
         foreach (int used in data.UsedItemIds)
             _bussyItems.Add(used);
         visit.Cutscene!.ExecutionMode = mode;
-        visit.Ending = visit.Cutscene.Start(visit.Node);
-        visit.Ending.WhenSettled(_visitEnded ??= OnVisitEnded, visit);
+        visit.Cutscene.Play(visit.Node, _sceneEnded ??= EndRunOf);
     }
 
     /// <summary>
-    /// A visit ends however its scene does, then its failure is reported; so is a failure of its end, in place of the scene's. The
-    /// handler is kept and given the visit, so that a visit's end makes no chain of promises.
+    /// Ends the visit whose run plays the scene, as the scene ends, or as the visit's node is destroyed during it, when the scene never
+    /// will; a failure of the visit's end is reported. The scene calls back through a handler made once, so that neither a visit's start
+    /// nor its end makes anything.
     /// </summary>
-    private void OnVisitEnded(Promise ending, object? state)
+    internal void EndRunOf(Cutscene scene)
     {
-        if (state is not Visit visit || visit.Ending != ending)
-            return;
-
-        visit.Ending = null;
-        try
+        // By reference, as in the visit's end.
+        for (int index = 0; index < _activeVisits.Count; index++)
         {
-            OnVisitComplete(visit);
-        }
-        catch (Exception exception)
-        {
-            ReportFailedVisit(exception);
+            Visit visit = _activeVisits[index];
+            if (visit.Cutscene != scene)
+                continue;
+
+            try
+            {
+                OnVisitComplete(visit);
+            }
+            catch (Exception exception)
+            {
+                ReportFailedVisit(exception);
+            }
+
             return;
         }
-
-        if (ending.Error is { } error)
-            ReportFailedVisit(error);
     }
 
     /// <summary>A visit cut short, by a new look for its seats or the scene's end, is part of the cafe's life; any other failure is reported.</summary>
