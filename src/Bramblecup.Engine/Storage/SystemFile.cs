@@ -25,7 +25,8 @@ internal static unsafe partial class SystemFile
 
     // Linux's error numbers, the same on every architecture that the runtime runs on.
     private const int NotPermitted = 1, NotFound = 2, Interrupted = 4, BadDescriptor = 9, AccessDenied = 13, Exists = 17,
-        CrossDevice = 18, Invalid = 22, TooLarge = 27, NoSpace = 28, ReadOnlyFileSystem = 30, NameTooLong = 36, NotSupported = 95;
+        CrossDevice = 18, NotADirectory = 20, Invalid = 22, TooLarge = 27, NoSpace = 28, ReadOnlyFileSystem = 30, NameTooLong = 36,
+        NotSupported = 95;
 
     // What a path's bytes may take on the stack; a longer one is rare enough to be made.
     private const int StackPathBytes = 1024;
@@ -209,12 +210,12 @@ internal static unsafe partial class SystemFile
 
     /// <summary>
     /// The exception that the base library raises for this error of a call on that path. A path not found blames its folder when the
-    /// call creates the file or the folder is missing, and the file otherwise.
+    /// call creates the file or the folder is missing, and the file otherwise; a path that goes on under a file blames its folder.
     /// </summary>
     private static Exception Failure(int error, string path, bool isCreating) => error switch
     {
-        NotFound when isCreating || !Directory.Exists(Path.GetDirectoryName(path)) =>
-            new DirectoryNotFoundException($"Could not find a part of the path '{path}'."),
+        NotFound when isCreating || !Directory.Exists(Path.GetDirectoryName(path)) => FolderNotFound(path),
+        NotADirectory => FolderNotFound(path),
         NotFound => new FileNotFoundException($"Could not find file '{path}'.", path),
         NotPermitted or BadDescriptor or AccessDenied =>
             new UnauthorizedAccessException($"Access to the path '{path}' is denied.", new IOException(Marshal.GetPInvokeErrorMessage(error), error)),
@@ -223,6 +224,8 @@ internal static unsafe partial class SystemFile
         Exists => new IOException($"The file '{path}' already exists.", error),
         _ => Plain(error, path),
     };
+
+    private static DirectoryNotFoundException FolderNotFound(string path) => new($"Could not find a part of the path '{path}'.");
 
     private static IOException Plain(int error, string path) => new($"{Marshal.GetPInvokeErrorMessage(error)} : '{path}'", error);
 

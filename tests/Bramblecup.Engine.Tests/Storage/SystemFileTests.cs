@@ -99,7 +99,7 @@ public sealed class SystemFileTests : IDisposable
     /// <summary>
     /// A write that fails, for a file larger than the process may write (cut short, then refused), a full disk, a temporary name too
     /// long, or a move onto a folder, raises what the base library raises for it, leaves what was there whole and leaves no
-    /// temporary file. So does a read of what is not there or is not a file.
+    /// temporary file. So does a read of what is not there, is not a file or lies under a file.
     /// </summary>
     [Fact]
     public void AFailedWriteRaisesWhatTheBaseLibraryRaisesAndLeavesWhatWasThere()
@@ -117,6 +117,7 @@ public sealed class SystemFileTests : IDisposable
             ("read of a missing file", _ => AtomicFile.ReadAll(Path.Combine(folder, "missing"), ref big)),
             ("read in a missing folder", _ => AtomicFile.ReadAll(Path.Combine(folder, "missing", "file"), ref big)),
             ("read of a folder", _ => AtomicFile.ReadAll(Path.Combine(folder, "folder"), ref big)),
+            ("read through a file", _ => AtomicFile.ReadAll(Path.Combine(folder, "large", "inside"), ref big)),
         ];
         string? full = MountSmallDisk();
         if (full is not null)
