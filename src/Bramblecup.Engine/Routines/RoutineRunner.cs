@@ -30,13 +30,16 @@ public sealed class RoutineRunner(Component? owner = null)
     }
 
     /// <summary>Calls back after some scaled seconds, as <see cref="Component.After"/>, unless the owner's node is deactivated first.</summary>
-    public RoutineHandle After(float seconds, Action callback)
+    public RoutineHandle After(float seconds, Action callback) => After(seconds, WaitClock.Scaled, callback);
+
+    /// <summary>Calls back once that much of the clock has passed, as a routine that yields such a wait and then calls back.</summary>
+    public RoutineHandle After(float amount, WaitClock clock, Action callback)
     {
         if (!CanStart(out List<Routine>? ownersRoutines))
             return default;
 
         Routine routine = Take();
-        routine.BeginTimedCall(seconds, WaitClock.Scaled, callback, ownersRoutines);
+        routine.BeginTimedCall(amount, clock, callback, ownersRoutines);
         return new RoutineHandle(routine);
     }
 

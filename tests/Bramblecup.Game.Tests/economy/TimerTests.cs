@@ -1,3 +1,6 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
 namespace Bramblecup.Tests.Economy;
 
 public sealed class TimerTests : EconomyTest, ITimerSubscriber
@@ -36,6 +39,92 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         Assert.Equal([1], _ends);
         Assert.False(Get<TimerManager>().IsTimerExist(Id));
     }
+
+    [Fact]
+    public void AWarmPeriodEndMakesNothingButTheTextOfItsNewBeginDate()
+    {
+        Launch();
+        var timers = Get<TimerManager>();
+        for (int i = 0; i < 15; i++)
+            timers.StartTimer(this, new("Test", $"Long{i}"), 86400, isRepeating: true);
+        timers.StartTimer(this, Id, 2, isRepeating: true);
+        StepSeconds(9);
+        _ends.Capacity = 16;
+
+        // The frames in which a period ends, measured one by one, as the rest of the game makes what it makes in its own frames.
+        var made = WithoutBackgroundCollection(() =>
+        {
+            var periodEnds = new List<long>(8);
+            for (int frame = 0; frame < 480; frame++)
+            {
+                int ends = _ends.Count;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (_ends.Count != ends)
+                    periodEnds.Add(bytes);
+            }
+
+            return periodEnds;
+        });
+
+        // Each period end makes the text of its date, of 19 letters (64 B); a new map, the records and the other timers' texts, and a
+        // new wait, were 2.8 KB.
+        Assert.Equal([64, 64, 64, 64], made);
+        var document = Data.GetData<ZephTimeEntryData>();
+        Assert.Equal(Texts(FreshRecords()), Texts(document.TimeEntryList));
+        Assert.Equal(timers.GetReadonlyTimer(Id)!.BeginDate.ToString(CultureInfo.InvariantCulture), document.TimeEntryList.Values.Single(record => record.ClientObjectKey == Id.KeyName).BeginDate);
+    }
+
+    [Fact]
+    public void TheSavedTimersAreInTheirOrderAsTheyComeAndGo()
+    {
+        Launch();
+        var timers = Get<TimerManager>();
+        foreach (string key in new[] { "a", "b", "c" })
+            timers.StartTimer(this, new("Test", key), 600, isRepeating: false);
+        var document = Data.GetData<ZephTimeEntryData>();
+        var kept = document.TimeEntryList.Values.First(record => record.ClientObjectKey == "a");
+
+        timers.DeleteTimer(new("Test", "b"));
+        Assert.Equal(["a", "c"], TestKeys(document));
+        timers.StartTimer(this, new("Test", "d"), 30, isRepeating: true);
+        timers.StartTimer(this, new("Test", "c"), 900, isRepeating: true);
+        timers.Save();
+        Assert.Equal(["a", "d", "c"], TestKeys(document));
+        Assert.Equal(Texts(FreshRecords()), Texts(document.TimeEntryList));
+        Assert.Same(kept, document.TimeEntryList.Values.First(record => record.ClientObjectKey == "a"));
+
+        // The saved texts are those of new records.
+        Data.Save();
+        var fresh = new ZephTimeEntryData { TimeEntryList = FreshRecords() };
+        fresh.Serialize();
+        Assert.Equal(fresh.TimeEntryListWithString, document.TimeEntryListWithString);
+        Relaunch();
+        Assert.Equal((900, true), (Get<TimerManager>().GetReadonlyTimer(new("Test", "c"))!.DurationSeconds, Get<TimerManager>().GetReadonlyTimer(new("Test", "c"))!.IsRepeating));
+    }
+
+    private static IEnumerable<string?> TestKeys(ZephTimeEntryData document) =>
+        document.TimeEntryList.Values.Where(record => record.ClientName == "Test").Select(record => record.ClientObjectKey);
+
+    // The records as a map made anew from the live timers holds them, in the order of the document's map.
+    private static Dictionary<string, ZephTimeEntryInfoData> FreshRecords() => Data.GetData<ZephTimeEntryData>().TimeEntryList.ToDictionary(
+        entry => entry.Key,
+        entry =>
+        {
+            var timer = Get<TimerManager>().GetReadonlyTimer(new(entry.Value.ClientName!, entry.Value.ClientObjectKey!))!;
+            return new ZephTimeEntryInfoData
+            {
+                ClientName = timer.Identifier.GroupName,
+                ClientObjectKey = timer.Identifier.KeyName,
+                DurationSeconds = timer.DurationSeconds,
+                IsRepeating = timer.IsRepeating ? 1 : 0,
+                BeginDate = timer.BeginDate.ToString(CultureInfo.InvariantCulture),
+            };
+        });
+
+    private static IEnumerable<string> Texts(Dictionary<string, ZephTimeEntryInfoData> records) =>
+        records.Select(entry => $"{entry.Key}={JsonConvert.SerializeObject(entry.Value)}");
 
     [Fact]
     public void BoostedLivesAreTakenBackAndBaitsReturnTogether()

@@ -77,32 +77,33 @@ public sealed partial class TimerManager
         Save();
     }
 
+    // The waits are timed calls on routines that the manager keeps, each timer with its own callback, so that a period that ends
+    // and the next that begins make nothing once a timer has waited once.
     private void StartWaiting(Timer timer)
     {
         StopWaiting(timer);
-        timer.WaitingRoutine = StartRoutine(WaitFor(timer));
-    }
-
-    private void StopWaiting(Timer timer)
-    {
-        if (timer.WaitingRoutine is { } routine)
-            StopRoutine(routine);
-
-        timer.WaitingRoutine = null;
-    }
-
-    private IEnumerator WaitFor(Timer timer)
-    {
         float seconds = timer.GetSecondsToFinish();
-        if (seconds <= 0)
+        timer.WaitingRoutine = (_waits ??= new RoutineRunner(this)).After(seconds, WaitClock.Real, timer.WaitOver ??= WaitOverOf(timer));
+        if (seconds <= 0 && !timer.WaitingRoutine.IsDone)
             LogManager.sendLogErrorEvent("Wait time is negative. Investigate what causes this");
+    }
 
-        yield return Wait.RealSeconds(seconds);
-        timer.WaitingRoutine = null;
+    private static void StopWaiting(Timer timer)
+    {
+        timer.WaitingRoutine.Stop();
+        timer.WaitingRoutine = default;
+    }
+
+    // Made apart, as a lambda in the method that starts the wait would make its closure at every call.
+    private Action WaitOverOf(Timer timer) => () => OnWaitOver(timer);
+
+    private void OnWaitOver(Timer timer)
+    {
+        timer.WaitingRoutine = default;
         if (timer.BoundedSubscriber is not { } subscriber)
         {
             LogManager.sendLogErrorEvent("Timer finished but nobody listening -> " + timer.Identifier.Id);
-            yield break;
+            return;
         }
 
         EndPeriod(timer);

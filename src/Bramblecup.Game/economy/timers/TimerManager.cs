@@ -10,6 +10,11 @@ public sealed partial class TimerManager : Manager
 
     private readonly Dictionary<TimerIdentifier, Timer> _timers = [];
 
+    /// <summary>The records of the timers in their order, while the document's map is filled again.</summary>
+    private readonly List<KeyValuePair<string, ZephTimeEntryInfoData>> _recordsInOrder = [];
+
+    private RoutineRunner? _waits;
+
     protected override bool IsUseAssetLoader => false;
 
     /// <summary>Starts a timer. One that exists keeps its begin date and only takes the new length.</summary>
@@ -131,8 +136,51 @@ public sealed partial class TimerManager : Manager
     protected override void SaveData(bool isImmediate)
     {
         var document = _dataManager.GetData<ZephTimeEntryData>();
-        document.TimeEntryList = _timers.Values.ToDictionary(timer => timer.SubscribeKey, timer => timer.ToRecord());
+        WriteRecords(document.TimeEntryList);
         _dataManager.SetData(document, isImmediate);
+    }
+
+    /// <summary>
+    /// Writes the timers into the document's own records, so that a save of timers that go on makes nothing but the text of a begin
+    /// date that moved. The map holds the timers in their order, as the stored map is written in it: when a timer came or went, the
+    /// map is filled again in that order, a timer that was there keeping its record.
+    /// </summary>
+    private void WriteRecords(Dictionary<string, ZephTimeEntryInfoData> records)
+    {
+        if (!HoldsTimersInOrder(records))
+        {
+            foreach (var timer in _timers.Values)
+                _recordsInOrder.Add(new(timer.SubscribeKey, records.GetValueOrDefault(timer.SubscribeKey) ?? new()));
+
+            records.Clear();
+            try
+            {
+                foreach (var (key, record) in _recordsInOrder)
+                    records.Add(key, record);
+            }
+            finally
+            {
+                _recordsInOrder.Clear();
+            }
+        }
+
+        foreach (var timer in _timers.Values)
+            timer.WriteTo(records[timer.SubscribeKey]);
+    }
+
+    private bool HoldsTimersInOrder(Dictionary<string, ZephTimeEntryInfoData> records)
+    {
+        if (records.Count != _timers.Count)
+            return false;
+
+        var keys = records.Keys.GetEnumerator();
+        foreach (var timer in _timers.Values)
+        {
+            if (!keys.MoveNext() || keys.Current != timer.SubscribeKey)
+                return false;
+        }
+
+        return true;
     }
 
     private static string Required(string groupName) =>
