@@ -2,6 +2,7 @@ using Bramblecup.Bundles;
 using Bramblecup.LevelContent;
 using Vexmoor.AssetBundleModule;
 using Vexmoor.RequirementModule;
+using Vexmoor.Utilities;
 
 namespace Bramblecup.Tests.Content;
 
@@ -33,6 +34,8 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         Assert.Equal((state, ServiceState.Disabled), (Bundles.Status.State, Levels.ServiceState));
         Assert.NotNull(Answer<ConfigurationCollection?>(answer => Bundles.LoadAsset("Collections", "settings.asset", answer)));
         Assert.Null(Host.LastAddress);
+        var steps = TimerHelper.GetTimesAsExtra([], [AssetBundleManager.TimerKey])[AssetBundleManager.TimerKey + "_Details"];
+        Assert.Contains("WaitCaching", ((Dictionary<string, float>)steps!).Keys);
     }
 
     [Fact]

@@ -69,6 +69,9 @@ public sealed partial class AssetBundleManager : Service
 
     protected override IEnumerator InitializeManager()
     {
+        // The engine's bundle cache is ready as soon as the game runs, so its wait takes no time; it is timed as a step all the same.
+        TimerHelper.StartTimer(TimerKey, "WaitCaching");
+        TimerHelper.EndTimer(TimerKey, "WaitCaching");
         while (_catalogProvider is { IsEnabledDecided: false })
             yield return null;
 

@@ -7,6 +7,8 @@ internal sealed class BundleFetcher(AssetBundleManagerSettings settings, Connect
 
     private const string LogClass = nameof(AssetBundleManager);
     private const string Unknown = "Unknown";
+    private const string TimedOut = "Error -> Connection timeout";
+    private const string NoErrorText = "Load Error -> Cannot load bundle. Unknown error";
     private const float FirstByteTimeoutSeconds = 60;
     private const int FramesBetweenAttempts = 3;
 
@@ -33,16 +35,18 @@ internal sealed class BundleFetcher(AssetBundleManagerSettings settings, Connect
     public IEnumerator Fetch(AssetVersionInfo bundle, string address, bool useCache, Action<AssetBundle?, string?> completed)
     {
         var before = Circumstances.Of(this, connection);
+        var timedOut = false;
         for (var attempt = 1; ; attempt++)
         {
             using var request = useCache ? new BundleRequest(address, bundle.Crc, bundle.CacheInfo) : new BundleRequest(address);
-            yield return SendWebRequestWithTimeout(request, bundle);
+            timedOut = false;
+            yield return SendWebRequestWithTimeout(request, bundle, () => timedOut = true);
             if (!address.StartsWith(BundleAddresses.GetStreamingBundleRoot(), StringComparison.Ordinal))
                 onBytesDownloaded((int)request.DownloadedBytes);
 
             if (request.Bundle is not null || attempt >= settings.BundleRetryLimit)
             {
-                completed(request.Bundle, request.Bundle is null ? ReportFailure(request, bundle, useCache, before) : null);
+                completed(request.Bundle, request.Bundle is null ? ReportFailure(request, bundle, useCache, before, timedOut) : null);
                 yield break;
             }
 
@@ -51,7 +55,8 @@ internal sealed class BundleFetcher(AssetBundleManagerSettings settings, Connect
     }
 
     /// <summary>Sends a request under a watchdog. It counts time on screen, so that time in the background never ends a download.</summary>
-    public IEnumerator SendWebRequestWithTimeout(WebRequest request, AssetVersionInfo? bundle)
+    /// <param name="timedOut">Called when the watchdog gives the request up.</param>
+    public IEnumerator SendWebRequestWithTimeout(WebRequest request, AssetVersionInfo? bundle, Action? timedOut = null)
     {
         _activeRequests.Add(request);
         request.Start();
@@ -62,9 +67,15 @@ internal sealed class BundleFetcher(AssetBundleManagerSettings settings, Connect
             if (request.DownloadedBytes > bytes)
                 (bytes, since) = (request.DownloadedBytes, ScreenOnTime());
             else if (bytes == 0 && idle >= FirstByteTimeoutSeconds)
+            {
                 request.Abort();
+                timedOut?.Invoke();
+            }
             else if (bytes > 0 && idle > SlowRequestTimeoutDuration)
+            {
                 AbortWithWarning(request, bundle);
+                timedOut?.Invoke();
+            }
 
             yield return null;
         }
@@ -100,9 +111,10 @@ internal sealed class BundleFetcher(AssetBundleManagerSettings settings, Connect
         request.Abort();
     }
 
-    private string ReportFailure(WebRequest request, AssetVersionInfo bundle, bool useCache, Circumstances before)
+    private string ReportFailure(WebRequest request, AssetVersionInfo bundle, bool useCache, Circumstances before, bool timedOut)
     {
-        var error = $"{request.Result} -> {request.Error}";
+        // The watchdog's own abort is a time-out whatever the request then says of it.
+        var error = timedOut ? TimedOut : string.IsNullOrEmpty(request.Error) ? NoErrorText : $"{request.Result} -> {request.Error}";
         var now = Circumstances.Of(this, connection);
         var extra = new LogExtra(Describe(request, bundle).Concat(DescribeConnection()))
         {
