@@ -9,6 +9,11 @@ namespace Bramblecup.UI;
 public sealed class TipJarButton : HudBaseButton
 {
     private const string AddState = "Collecting";
+    private const string FirstCoinsState = "EmptyToCollecting";
+    private const string FillingUpState = "CollectingToFull";
+
+    /// <summary>When a filling clip shows the jar's new fill, halfway through the coins' flight into it.</summary>
+    private const float FillSeconds = 0.6f;
     private const string TimeKey = "timeTipJarSecond";
     private const int CollectingQueueOrder = 40;
     private const int PurchasableQueueOrder = 1475;
@@ -27,11 +32,27 @@ public sealed class TipJarButton : HudBaseButton
     {
         TipJarButton button = HudButtonKit.HudButton<TipJarButton>(TipJarView.PictureOf(0, "empty"), Tone.Go);
         Label amount = button._coinAmountText = Number(size: 60).Sized(200, 90).Pinned(Alignment.Center, 0, 50).Scaled(0);
-        AnimationClip add = HudButtonKit.Gain(AddState, amount.Node).AtEnd(button.OnCoinsAdded);
-        button._addAnimator = button.Node.Add(new Animator { States = { new AnimatorState(IdleState), add } });
+        Node jar = button.Button.Icon!.Node;
+        button._addAnimator = button.Node.Add(new Animator
+        {
+            States =
+            {
+                new AnimatorState(IdleState),
+                HudButtonKit.Gain(AddState, amount.Node).AtEnd(button.OnCoinsAdded),
+                Filling(FirstCoinsState, amount.Node, jar, button),
+                Filling(FillingUpState, amount.Node, jar, button),
+            },
+        });
         button.View.With(amount);
         return button;
     }
+
+    /// <summary>The coins' flight into a jar whose look changes with it: the jar shows its new fill, and its countdown once full, with a bounce.</summary>
+    private static AnimationClip Filling(string state, Node counter, Node jar, TipJarButton button) =>
+        HudButtonKit.Gain(state, counter)
+            .Scale(jar, (FillSeconds - 0.1f, 1), (FillSeconds + 0.1f, 1.15f, Ease.OutBack), (FillSeconds + 0.35f, 1))
+            .At(FillSeconds, button.RefreshButtonStates)
+            .AtEnd(button.OnCoinsAdded);
 
     public override void Initialize()
     {
@@ -77,8 +98,10 @@ public sealed class TipJarButton : HudBaseButton
     private void AddCoins(int coins)
     {
         _coinAmountText.Text = $"+{coins}";
+        bool wasEmpty = _tipJarManager.GetCoins() < 1;
         _tipJarManager.SubmitCommits();
-        _addAnimator.Play(AddState, 0);
+        bool isFull = _tipJarManager.GetCoins() >= _tipJarManager.GetMaxCoinLimit();
+        _addAnimator.Play(wasEmpty ? FirstCoinsState : isFull ? FillingUpState : AddState, 0);
     }
 
     private void OnCoinsAdded()

@@ -1,0 +1,47 @@
+using Bramblecup.Economy;
+using Bramblecup.Meta;
+using Bramblecup.Shell;
+using Bramblecup.UI;
+using Match3;
+using Vexmoor.ExchangeModule;
+using Vexmoor.InventoryModule;
+
+namespace Bramblecup.Tests.Interface;
+
+public sealed class TipJarButtonTests : InterfaceTest
+{
+    private const float Halfway = 0.8f;
+
+    private readonly MainSceneAnimationSequence _opening = new();
+
+    /// <summary>The cafe's opening step, in which the HUD's buttons play what the last level brought them.</summary>
+    public TipJarButtonTests()
+    {
+        SceneLoader.ActiveScene.Add(new Node("Opening", _opening));
+        SceneLoader.ActiveScene.Container!.BindInstance(_opening);
+    }
+
+    private static TipJarManager Jar => Get<TipJarManager>();
+
+    [Theory]
+    [InlineData(0, 100, "EmptyToCollecting", "half", false)]
+    [InlineData(100, 200, "Collecting", "half", false)]
+    [InlineData(4900, 300, "CollectingToFull", "full", true)]
+    public void TheJarTakesOnItsNewFillAsTheLevelsTipsFlyIn(int held, int tips, string clip, string fill, bool counts)
+    {
+        Get<LevelManager>().SetLevel(85);
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.TipJarCoin, held);
+        TipJarButton button = TipJarButton.Build();
+        Place(MainHud.Build([], [button]));
+
+        Jar.Commit(tips);
+        Get<SignalBus>().Fire<SceneReadySignal>();
+        _opening.PlaySequence();
+        StepSeconds(Halfway);
+
+        Animator jar = button.Node.Require<Animator>();
+        Assert.Equal(
+            (clip, fill, counts),
+            (jar.CurrentStateName, button.Button.Icon!.Sprite!.Name.Split('_')[^1], button.CountDownBG!.Node.Parent!.ActiveInHierarchy));
+    }
+}
