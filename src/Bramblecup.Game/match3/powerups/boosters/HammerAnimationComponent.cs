@@ -37,7 +37,7 @@ public sealed class HammerAnimationComponent : AnimationCompleteComponent
 
     public void OnTriggerRelease() => Run(ref _triggerReleaseEvent);
 
-    public void ShakeCamera() => BoardManager.Instance?.CameraShake?.Shake(CameraShakeDuration, CameraShakeStrength, CameraShakeVibrato, CameraShakeCurve, addsUp: true);
+    public void ShakeCamera() => BoardManager.Instance?.CameraShake?.Shake(CameraShakeDuration, CameraShakeStrength, CameraShakeVibrato, CameraShakeCurve);
 
     private static void Store(ref Action? slot, Action action)
     {

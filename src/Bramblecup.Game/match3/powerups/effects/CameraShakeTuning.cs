@@ -11,12 +11,17 @@ public sealed class CameraShakeTuning
     public int vibrato = 30;
     public Curve shakeCurve = DefaultCurve;
 
-    /// <summary>Whether this shake adds to one already running (the blasts), or takes its place.</summary>
+    /// <summary>How much of its displacement this shake lends the sum while others run; none: the fall-off curve.</summary>
+    public Curve? combinationCurve;
+
+    /// <summary>Whether this shake adds to one already running (the blasts), or cuts them off and starts once the camera is back.</summary>
     public bool isCombinationCurve;
 
     public void Shake()
     {
-        if (isCameraShakeEnabled && BoardManager.Instance?.CameraShake is { } camera)
-            camera.Shake(duration, cameraShakeOffset, vibrato, shakeCurve, isCombinationCurve);
+        if (!isCameraShakeEnabled || BoardManager.Instance?.CameraShake is not { } camera)
+            return;
+        camera.UseContributionSystem = isCombinationCurve;
+        camera.Shake(duration, cameraShakeOffset, vibrato, shakeCurve, combinationCurve);
     }
 }
