@@ -13,6 +13,8 @@ public sealed class BoardWatchTests : LevelFixture
           r p b g y
         """;
 
+    private const string NoHintShown = "This is LITERALLY impossible, how did you do it";
+
     private static MetricsManager Metrics => MetricsManager.Instance;
 
     [Fact]
@@ -114,6 +116,33 @@ public sealed class BoardWatchTests : LevelFixture
             [.. drops.SelectMany(drop => drop.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true)).Select(sprite => sprite.SortingLayer)];
 
         static int SpritesOn(List<DropController> drops, string layer) => SpriteLayers(drops).Count(name => name == layer);
+    }
+
+    /// <summary>
+    /// A board whose hints all fail to start (here no drop has a view to move) gives up on each turn of the cycle with one error, and
+    /// the cycle goes on to its next turn rather than asking for a shuffle.
+    /// </summary>
+    [Fact]
+    public void ATurnOfTheCycleInWhichNoHintCanStartIsLoggedOnceAndTheCycleGoesOn()
+    {
+        Play("colors: b g y r p\nboard: |\n  b g y r p\n  y b p r g\n  p r g y r\n  g y r p b");
+        var containers = Board.Select(square => ContainerManager.Instance.GetContainerController(square.pos)!).ToList();
+        var views = containers.Select(container => container.dropController).ToList();
+        containers.ForEach(container => container.SetDropController(null));
+        HintManager.Instance.EnableHints();
+
+        StepSeconds(4);
+        Assert.Equal(1, NoHintErrors());
+        StepSeconds(5);
+        Assert.Equal(2, NoHintErrors());
+        Assert.True(HintManager.Instance.AnyMovesLeft());
+
+        HintManager.Instance.DisableHints();
+        for (int i = 0; i < containers.Count; i++)
+            containers[i].SetDropController(views[i]);
+        Assert.All(TakeErrors(), error => Assert.Equal(NoHintShown, error));
+
+        int NoHintErrors() => Log.Count(entry => entry.Type == LogType.Error && entry.Text == NoHintShown);
     }
 
     [Fact]

@@ -13,6 +13,11 @@ public sealed partial class HintManager : Match3Manager<HintManager>
     private const float IdlePause = 1.5f;
     private const int BestPlainPriority = 10;
 
+    /// <summary>How many hints one turn of the cycle tries, going round its list again, before it gives up on showing one.</summary>
+    private const int MaxHintTries = 101;
+
+    private const string NoHintShownError = "This is LITERALLY impossible, how did you do it";
+
     // One of each, since a board at rest shows its hints in turn for as long as the player waits.
     private static readonly TimedWait HintWait = Wait.Seconds(HintWaitDuration);
     private static readonly TimedWait HintShow = Wait.Seconds(HintShowDuration);
@@ -103,15 +108,26 @@ public sealed partial class HintManager : Match3Manager<HintManager>
             if (StateManager.Instance.HasEnded)
                 yield break;
 
-            for (int tries = 0; tries < hints.Count; tries++)
-            {
-                if (hints[next++ % hints.Count]())
-                    break;
-            }
-
+            next = ShowNextHint(hints, next);
             yield return HintShow;
             EndHint();
         }
+    }
+
+    /// <summary>
+    /// Shows the first hint from <paramref name="next"/> on whose animation can start, and gives back where the next turn starts. Each
+    /// hint tried moves on by one, shown or not. When none can start the cycle goes on as if one had been shown, after an error.
+    /// </summary>
+    private static int ShowNextHint(List<Func<bool>> hints, int next)
+    {
+        for (int tries = 0; tries < MaxHintTries; tries++)
+        {
+            if (hints[next++ % hints.Count]())
+                return next;
+        }
+
+        EngineLog.Error(NoHintShownError);
+        return next;
     }
 
     /// <summary>The best kind of hint that the board offers, each as a call that shows it, in the order in which they take turns.</summary>
