@@ -31,6 +31,29 @@ public sealed class WaterTests : LevelFixture
         Assert.False(WaterManager.Instance.HasWater(Pos(1, 1)));
     }
 
+    /// <summary>The lost level's popup silences the water flowing as it opens, not only flows to come; going on lets them be heard.</summary>
+    [Fact]
+    public void MutingTheWaterSilencesTheFlowsAlreadyRunningAndThoseToCome()
+    {
+        Play(Pool(""));
+        Settle();
+        TriggerRouter.Trigger(Pos(1, 0), TriggerSource.PowerUp, 1);
+        List<WaterSpread> running = [];
+        StepUntil(() => (running = RunningFlows()).Count > 0, 5);
+
+        WaterManager.Instance.MuteWaterSounds(true);
+        Assert.All(running, flow => Assert.True(flow.sound.audioSource.Mute));
+        StepUntil(() => RunningFlows().Except(running).Any(), 5);
+        Assert.All(RunningFlows(), flow => Assert.True(flow.sound.audioSource.Mute));
+
+        WaterManager.Instance.MuteWaterSounds(false);
+        Assert.All(RunningFlows(), flow => Assert.False(flow.sound.audioSource.Mute));
+        Settle();
+
+        static List<WaterSpread> RunningFlows() =>
+            [.. BoardManager.Instance.Match3Roots.GetAllInChildren<WaterSpread>().Where(flow => flow.Node.ActiveInHierarchy)];
+    }
+
     [Fact]
     public void IceThatBreaksBesideWaterLetsItIn()
     {

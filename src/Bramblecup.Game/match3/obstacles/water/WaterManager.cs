@@ -115,7 +115,13 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         return model.PriorObstacle is not { } top || top.isSwapable || top.isMovable;
     }
 
-    public void MuteWaterSounds(bool mute) => _isMutedLocally = mute;
+    /// <summary>Silences the water's flow while the level is lost, the flows already running too, or lets it be heard again.</summary>
+    public void MuteWaterSounds(bool mute)
+    {
+        _isMutedLocally = mute;
+        foreach (var spread in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
+            spread.MuteAudio(mute);
+    }
 
     /// <summary>The level's first water flows into every open square it touches, once the board is shown.</summary>
     private void StartFlood()

@@ -33,14 +33,17 @@ public sealed class WaterSpread : Component
     public void Begin(string state, float delay, bool muted)
     {
         animator.Play("Idle", 0);
+        MuteAudio(muted);
         Tween.DelayedCall(delay, () =>
         {
             animator.Play(state, 0);
             animator.Update(0);
-            if (!muted)
-                sound.PlayAudio();
+            sound.PlayAudio();
         }, unscaled: true).SetTarget(this);
     }
+
+    /// <summary>Silences the flow's sound, or lets it be heard again, while it plays as well as before it starts.</summary>
+    public void MuteAudio(bool mute) => sound.audioSource.Mute = mute;
 }
 
 /// <summary>Still water under a square's contents, and the spread that fills a square.</summary>
