@@ -279,6 +279,69 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.True(normal.ActiveSelf);
     }
 
+    [Fact]
+    public void PicturesAndTextsTakeTheLookOfTheNextLevel()
+    {
+        var levels = Get<LevelManager>();
+        var (normalSprite, hardSprite, oneShotSprite) = (Kit.SpriteOf("ribbon_pink"), Kit.SpriteOf("ribbon_red"), Kit.SpriteOf("ribbon_blue"));
+        var image = new Image { Sprite = normalSprite };
+        var label = new Label();
+        var picture = new LevelDifficultyImageChanger
+        {
+            image = image,
+            normalLevelSprite = normalSprite,
+            hardLevelSprite = hardSprite,
+            oneShotLevelSprite = oneShotSprite,
+            overrideLevelType = true,
+            overrideLevelTypeTo = LevelType.Master,
+        };
+        var colour = new LevelDifficultyTextColorChanger
+        {
+            text = label,
+            normalLevelColor = Palette.Green,
+            hardLevelColor = Palette.Red,
+            oneShotLevelColor = Palette.Orange,
+            overrideLevelType = true,
+            overrideLevelTypeTo = LevelType.Master,
+        };
+        var outline = new LevelDifficultyOutlineColorChanger
+        {
+            outline = label,
+            normalLevelColor = Palette.Blue,
+            hardLevelColor = Palette.Purple,
+            oneShotLevel = Palette.Yellow,
+            overrideLevelType = true,
+            overrideLevelTypeTo = LevelType.Master,
+        };
+        Place(new Node("Looks", picture, colour, outline).With(image.Node, label.Node));
+
+        // A hard level that the play button starts as it is, with no side level before it.
+        int hard = Enumerable.Range(1, 400).First(level =>
+        {
+            levels.SetLevel(level);
+            return levels.GetLevelDifficulty(level, LevelType.Master) == LevelDifficultyType.HardLevel
+                && Get<FixedLevelManager>().GetNextLevelType() == LevelType.Master;
+        });
+        (int Level, Sprite Sprite, Color Text, Color Outline)[] looks =
+        [
+            (hard, hardSprite, Palette.Red, Palette.Purple),
+            (18, oneShotSprite, Palette.Orange, Palette.Yellow),
+            (16, normalSprite, Palette.Green, Palette.Blue),
+        ];
+        foreach (var look in looks)
+        {
+            levels.SetLevel(look.Level);
+            levels.SetLevelToLoad(LevelType.Master, look.Level);
+            picture.Check();
+            colour.Check();
+            outline.Check();
+            Assert.Same(look.Sprite, image.Sprite);
+            Assert.Null(image.Material);
+            Assert.Equal(look.Text, label.Color);
+            Assert.Equal(look.Outline, label.Style.OutlineColor);
+        }
+    }
+
     private static LevelEnterPopup OpenEnterPopup(int level, BoosterType? disabled = null, (int Current, int Seen)? streak = null)
     {
         var levels = Get<LevelManager>();

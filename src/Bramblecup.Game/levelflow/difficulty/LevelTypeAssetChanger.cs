@@ -23,13 +23,35 @@ public abstract class LevelTypeAssetChanger : Component
 
     protected LevelType NextLevelType => _fixedLevelManager.GetNextLevelType();
 
+    /// <summary>Whether it looks at once as it starts, before the level service is ready; the picture waits for the service.</summary>
+    protected virtual bool ChecksAtStart => true;
+
     protected override void OnStart()
     {
         StartRoutine(CheckWhenReady());
         _signalBus.Subscribe<MainSceneLoaderCompleteSignal>(Check);
         _signalBus.Subscribe<LevelExchangeUpdatedSignal>(Check);
-        Check();
+        if (ChecksAtStart)
+            Check();
     }
+
+    /// <summary>
+    /// The look of the next level: a one-shot's or an orange level's when it is one of those and has its own, else the difficulty's; an
+    /// unknown difficulty gives none, so that the part keeps what it shows.
+    /// </summary>
+    protected T? LookOf<T>(T normal, T hard, T superHard, T extraHard, T orange, T oneShot) => NextLevelType switch
+    {
+        LevelType.OneShot => oneShot,
+        LevelType.Orange => orange,
+        _ => Difficulty switch
+        {
+            LevelDifficultyType.NormalLevel => normal,
+            LevelDifficultyType.HardLevel => hard,
+            LevelDifficultyType.SuperHardLevel => superHard,
+            LevelDifficultyType.ExtraHardLevel => extraHard,
+            _ => default,
+        },
+    };
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
 
