@@ -14,6 +14,9 @@ public sealed class CheatAds : BaseCheat
     private const string ChannelKey = "Channel";
     private const string InfoVisibleKey = "IsM3AdInfoVisible";
 
+    public const string NoTestAdsText =
+        "You are a player and test ads are not available for everyone. You have update your user type for test ads.";
+
     private readonly string[] _allLimitKeys = ["AdDailyLimit", "MergeShopPopupAd", "M3OutOfMovesPopupAd"];
 
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -77,6 +80,10 @@ public sealed class CheatAds : BaseCheat
                 Preferences.SetInt(AppLovinMaxManager.IgnoreTestAdsKey, Preferences.GetInt(AppLovinMaxManager.IgnoreTestAdsKey) == 0 ? 1 : 0);
                 _quitHelper.RestartGame(nameof(CheatAds), SceneNames.Welcome);
             });
+        }
+        else
+        {
+            this.SetDescription("Test ads", NoTestAdsText);
         }
 
         Flag("Consent CanRequestAds", _consentKit?.CanRequestAds ?? false);
