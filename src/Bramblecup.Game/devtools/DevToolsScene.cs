@@ -138,6 +138,8 @@ internal static partial class DevToolsScene
             ("ResetWithSuperRainbowButton", "ui.staff.debug.restart.superrainbow", strip.ResetWithSuperRainbowButton),
             ("NewBoardButton", "ui.staff.debug.newboard", strip.NewBoardButton),
             ("PlaneFireworkComboButton", "ui.staff.debug.planecombo", strip.TogglePlaneFireworkPlusCombo),
+            ("IncreaseDropEventMergeButton", "ui.staff.debug.dropevent", strip.IncreaseDropEventMerge),
+            ("IncreaseRedDropEventMergeButton", "ui.staff.debug.reddropevent", strip.IncreaseRedDropEventMerge),
             ("LevelsButton", "ui.staff.debug.levels", () => DebugManager.Instance.OpenLevelSelectionPopup()),
         ];
         Node page = Column(

@@ -1,3 +1,5 @@
+using Bramblecup.Events;
+
 namespace Match3.Tests;
 
 /// <summary>The staff overlay's tap modes, its repeated prints and the texts it prints, and the backdrops that it and the editor offer.</summary>
@@ -171,6 +173,25 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.NotSame(level, Board.Level);
         Assert.Equal(2, Services.Resolve<StreakManager>().GetCurrentStreak(StreakType.Default));
         Assert.False(BoosterManager.Instance.forceActiveSuperRainbow);
+    }
+
+    /// <summary>Each event button counts a hundred items for its own event and frees one place of the board's limit.</summary>
+    [Fact]
+    public void TheEventButtonsCountAHundredForTheirOwnEventOnly()
+    {
+        Play(Board3);
+        var (drops, redDrops) = (Services.Resolve<DropEventHelper>(), Services.Resolve<RedDropEventHelper>());
+        drops.RegisterBerryCreation(-1);
+        drops.RegisterBerryCreation(-1);
+        redDrops.RegisterBerryCreation(-1);
+        var strip = Strip("1", "0");
+
+        strip.IncreaseDropEventMerge();
+        Assert.Equal((100, 1, 0, 1), (drops.GetEarnedAmount(), drops.GetCreatedBerry(), redDrops.GetEarnedAmount(), redDrops.GetCreatedBerry()));
+
+        strip.IncreaseRedDropEventMerge();
+        strip.IncreaseRedDropEventMerge();
+        Assert.Equal((100, 1, 200, -1), (drops.GetEarnedAmount(), drops.GetCreatedBerry(), redDrops.GetEarnedAmount(), redDrops.GetCreatedBerry()));
     }
 
     /// <summary>

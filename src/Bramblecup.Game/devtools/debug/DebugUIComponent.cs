@@ -13,6 +13,7 @@ public sealed class DebugUIComponent : Component
     public const string CheatFromSettingsKey = "CheatActivateFromM3Settings";
     public const string LastStartedLevelKey = "LastStartedLevel";
     public const string LevelContentType = "application/json";
+    public const int EventMergeGrant = 100;
 
     [Inject] private readonly CheatManager _cheatManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
@@ -60,6 +61,12 @@ public sealed class DebugUIComponent : Component
     public void ResetWithAllBoosters() => ResetWith(null, BoosterType.Rainbow, BoosterType.DoublePlanes, BoosterType.BombAndFirework);
 
     public void NewBoardButton() => Levels.GenerateRandomLevel();
+
+    /// <summary>Counts a hundred berries for the level's drop event, as though the board had given them up.</summary>
+    public void IncreaseDropEventMerge() => StateManager.Instance.InstantRegisterDropEventMerge(EventMergeGrant);
+
+    /// <summary>Counts a hundred cherries for the level's red-drop event.</summary>
+    public void IncreaseRedDropEventMerge() => StateManager.Instance.InstantRegisterRedDropEventMerge(EventMergeGrant);
 
     public void TogglePlaneFireworkPlusCombo()
     {
