@@ -50,6 +50,34 @@ public sealed class HitRuleTests : LevelFixture
         Assert.Equal(PhaseAt(0, 1), PhaseAt(2, 1), 3);
     }
 
+    /// <summary>Wish balloons bob out of step, each from where its animator's "Random" says; one that is pressed bobs from the start.</summary>
+    [Fact]
+    public void WishBalloonsBobOutOfStepUntilOneIsPressed()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              w b w g
+              g w r w
+            legend:
+              w: WishBalloonDark
+            """);
+        var balloons = new[] { (0, 1), (2, 1), (1, 0), (3, 0) }
+            .Select(at => (Position: Pos(at.Item1, at.Item2), Controller: (WishBalloonObstacleController)ContainerAt(at.Item1, at.Item2).obstacleControllers.Values.Single()))
+            .ToList();
+        float Offset(WishBalloonObstacleController balloon) => balloon.animator!.GetFloat(WishBalloonObstacleController.RandomParameter);
+
+        Assert.Equal(4, balloons.Select(balloon => balloon.Controller.animator!.NormalizedTime % 1).Distinct().Count());
+        Assert.All(balloons, balloon => Assert.InRange(Offset(balloon.Controller), 0.0001f, 1));
+
+        var (position, pressed) = balloons[0];
+        pressed.OnPressed(position);
+        pressed.ResetAnimation();
+        Assert.Equal(0, Offset(pressed));
+        Assert.Equal(0, pressed.animator!.NormalizedTime % 1, 3);
+        Assert.NotEqual(0, Offset(balloons[1].Controller));
+    }
+
     /// <summary>A layer that its goal still wants lifts off whole into its flight; once the goal is met, the next one bursts.</summary>
     [Theory]
     [InlineData("Candle1", "Candle")]

@@ -68,7 +68,10 @@ public class ObstacleController : Component
 
     private static Random? _idlePhases;
 
-    private static Random IdlePhases => _idlePhases ??= PlayRandom.Apart(IdlePhaseStream);
+    protected static Random IdlePhases => _idlePhases ??= PlayRandom.Apart(IdlePhaseStream);
+
+    /// <summary>Where in its idle clip the layer starts whenever it comes back to rest.</summary>
+    protected virtual float IdleOffset => 0;
 
     public static string GetDestroyTrackerLabel(ObstacleType type)
     {
@@ -288,7 +291,10 @@ public class ObstacleController : Component
     {
         if (obstacleModel == null)
             return;
-        PlayAnimation(animationName ?? ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Idle));
+        if (animationName == null)
+            PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Idle), IdleOffset);
+        else
+            PlayAnimation(animationName);
     }
 
     /// <summary>The hint manager puts a hinted layer back at rest.</summary>

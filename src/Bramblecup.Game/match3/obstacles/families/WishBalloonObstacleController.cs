@@ -48,12 +48,28 @@ public sealed class WishBalloonObstacleController : ObstacleController
             replacement.AddCommit(commit);
     }
 
-    /// <summary>A balloon that is lighting or flying pays no heed to a finger.</summary>
+    /// <summary>The animator's value that sets where in its bob the balloon's idle starts.</summary>
+    public const string RandomParameter = "Random";
+
+    protected override float IdleOffset => animator?.GetFloat(RandomParameter) ?? 0;
+
+    /// <summary>Each balloon bobs at a moment of its own, so a row of them does not rise and fall as one.</summary>
+    public override void UpdateView()
+    {
+        animator?.SetFloat(RandomParameter, IdlePhases.NextSingle());
+        base.UpdateView();
+    }
+
+    /// <summary>A balloon that is lighting or flying pays no heed to a finger. One that was pressed bobs from the start of its clip.</summary>
     public override void OnPressed(SquarePosition position)
     {
-        if (!isStartedFlying && !isStartedEnlightning)
-            base.OnPressed(position);
+        if (isStartedFlying || isStartedEnlightning)
+            return;
+        base.OnPressed(position);
+        ResetAnimationOffset();
     }
+
+    public void ResetAnimationOffset() => animator?.SetFloat(RandomParameter, 0);
 
     /// <summary>
     /// The wind of a blast or a passing rocket: the balloon leans away from it, by the side it lies on; one straight above or below the
