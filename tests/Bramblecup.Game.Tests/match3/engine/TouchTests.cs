@@ -111,4 +111,23 @@ public sealed class TouchTests : LevelFixture
         Assert.True(clicked);
         Assert.Equal((2, 5), (block.durability, MovesLeft));
     }
+
+    /// <summary>A press beside the board lands on a cell that has no square: nothing answers it, and play goes on.</summary>
+    [Fact]
+    public void APressBesideTheBoardFindsNoSquareAndLeavesPlayAlone()
+    {
+        Play("""
+            moves: 5
+            board: |
+              b g b y b
+              g y g b g
+              b g b g b
+            """);
+
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(-5, 1)), 0)));
+        StepUntil(() => InputFeed.IsIdle);
+        Settle();
+
+        Assert.Equal(5, MovesLeft);
+    }
 }

@@ -190,7 +190,8 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
     }
 
     /// <summary>
-    /// The block or the layer on top of a pressed square answers the finger, as long as the board is the player's to touch.
+    /// The block or the layer on top of a pressed square answers the finger, as long as the board is the player's to touch. A press
+    /// beside the board, or on a hole in it, lands on a cell without a square and nothing answers.
     /// </summary>
     private static void PressLayer(SquarePosition position)
     {
@@ -199,7 +200,7 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
         var blocks = BlockManager.Instance;
         if (blocks.GetBlock(position) is { } block)
             blocks.GetBlockController(block)?.AnimateClick();
-        else if (position.Square.PriorObstacle is { } layer)
+        else if (position.squareModel?.PriorObstacle is { } layer)
             ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.OnPressed(position);
     }
 
