@@ -240,6 +240,39 @@ public sealed class SaveRecordTests
         }
     }
 
+    /// <summary>
+    /// A sync's copy of the profile written over a kept copy is that copy, a new copy's twin, with an emblem list of its own: a later
+    /// change to the live profile is not in it, and writing it again makes nothing, where it made a new record, list and array.
+    /// </summary>
+    [Fact]
+    public void TheProfilesCopyWrittenOverAKeptOneIsItsTwinAndMakesNothing()
+    {
+        var live = new ZephProfileData { HelpCount = 3, ClanName = "Brambles", CrownRaceLastWinTime = "1799658002.5", ClanEmblemParts = [.. Enumerable.Range(1, 12)] };
+        var kept = (ZephProfileData)live.WrittenCopy(null);
+        live.HelpCount = 4;
+        live.ClanName = "Cups";
+        live.ClanEmblemParts.Reverse();
+        live.WrittenCopy(kept);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var written = live.WrittenCopy(kept);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(kept, written);
+        Assert.NotSame(live.ClanEmblemParts, kept.ClanEmblemParts);
+        Assert.Equal(JsonConvert.SerializeObject(live.Clone()), JsonConvert.SerializeObject(kept));
+
+        string text = JsonConvert.SerializeObject(kept);
+        live.ClanEmblemParts[0] = 99;
+        live.VipPassEventId = 7;
+        Assert.Equal(text, JsonConvert.SerializeObject(kept));
+
+        live.ClanEmblemParts = null!;
+        live.WrittenCopy(kept);
+        Assert.Equal(JsonConvert.SerializeObject(live.Clone()), JsonConvert.SerializeObject(kept));
+    }
+
     [Fact]
     public void ReadingToleratesMissingUnknownAndNullMembers()
     {

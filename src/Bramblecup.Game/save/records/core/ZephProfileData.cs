@@ -66,21 +66,41 @@ public sealed class ZephProfileData : SerializableData
 
     public ZephProfileData(ZephProfileData objectToCopy)
     {
-        HelpCount = objectToCopy.HelpCount;
-        HelpCountFriends = objectToCopy.HelpCountFriends;
-        FirstTryWinCount = objectToCopy.FirstTryWinCount;
-        CrownRaceWinCount = objectToCopy.CrownRaceWinCount;
-        CrownRaceLastWinTime = objectToCopy.CrownRaceLastWinTime;
-        CrownRaceLastWinGroupType = objectToCopy.CrownRaceLastWinGroupType;
-        CurrentWinStreak = objectToCopy.CurrentWinStreak;
-        LongestWinStreak = objectToCopy.LongestWinStreak;
-        CompletedAreaCount = objectToCopy.CompletedAreaCount;
-        ClanName = objectToCopy.ClanName;
+        CopyFiguresFrom(objectToCopy);
         ClanEmblemParts = RecordCopy.Of(objectToCopy.ClanEmblemParts);
-        VipPassEventId = objectToCopy.VipPassEventId;
-        VipPassEventLastActivationTime = objectToCopy.VipPassEventLastActivationTime;
-        AccountCreationTime = objectToCopy.AccountCreationTime;
-        CurrentFrameType = objectToCopy.CurrentFrameType;
+    }
+
+    /// <summary>The copy is written over the kept one, its emblem parts into the kept copy's own list, which nothing else holds.</summary>
+    public override SerializableData WrittenCopy(SerializableData? kept)
+    {
+        if (kept is not ZephProfileData copy)
+            return base.WrittenCopy(kept);
+
+        copy.CopyFiguresFrom(this);
+        var parts = copy.ClanEmblemParts ??= [];
+        parts.Clear();
+        if (ClanEmblemParts is not null)
+            parts.AddRange(ClanEmblemParts);
+        copy.Serialize();
+        return copy;
+    }
+
+    private void CopyFiguresFrom(ZephProfileData source)
+    {
+        HelpCount = source.HelpCount;
+        HelpCountFriends = source.HelpCountFriends;
+        FirstTryWinCount = source.FirstTryWinCount;
+        CrownRaceWinCount = source.CrownRaceWinCount;
+        CrownRaceLastWinTime = source.CrownRaceLastWinTime;
+        CrownRaceLastWinGroupType = source.CrownRaceLastWinGroupType;
+        CurrentWinStreak = source.CurrentWinStreak;
+        LongestWinStreak = source.LongestWinStreak;
+        CompletedAreaCount = source.CompletedAreaCount;
+        ClanName = source.ClanName;
+        VipPassEventId = source.VipPassEventId;
+        VipPassEventLastActivationTime = source.VipPassEventLastActivationTime;
+        AccountCreationTime = source.AccountCreationTime;
+        CurrentFrameType = source.CurrentFrameType;
     }
 
     public override ZephProfileData Clone() => new(this);
