@@ -7,10 +7,11 @@ public sealed partial class Node
     private long _drawStamp = 1, _priorDrawStamp = long.MinValue / 2, _subtreeStamp = 1, _priorSubtreeStamp = long.MinValue / 2;
 
     /// <summary>
-    /// Counts the pictures drawn: a change is marked with the count of the picture that first shows it. It starts past 1, so that a
-    /// node made before the first picture counts as changed.
+    /// Counts the pictures drawn: a change is marked with the count of the picture that first shows it. It starts far past the 1 that
+    /// a new node is marked with, so that a node made in the run's first pictures is kept as one made later is, and a scene looks the
+    /// same whenever in the run it comes.
     /// </summary>
-    internal static long DrawClock { get; private set; } = 2;
+    internal static long DrawClock { get; private set; } = 1 << 16;
 
     /// <summary>The picture in which the node's own pictures last changed: what its components draw, or where they draw it.</summary>
     internal long DrawStamp

@@ -63,6 +63,46 @@ public sealed class KeptInterfaceTests : UiTest
         Assert.Equal(0, BytesOver(120));
     }
 
+    /// <summary>
+    /// A panel beside a breathing face is first copied from a kept picture after as many pictures when it is made among the run's first
+    /// pictures as when it is made hundreds of pictures later, so that a scene looks the same whenever in the run it comes.
+    /// </summary>
+    [Fact]
+    public void APanelMadeLateIsKeptAfterAsManyPicturesAsOneMadeEarly()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        int PicturesBeforeKept()
+        {
+            var (_, face, _) = Hud();
+            int pictures = 0;
+            for (; FrameRenderer.InterfacePiecesDrawn == 0 && pictures < FramesAChange; pictures++)
+            {
+                face.Node.LocalScale = new Vector3(1 + 0.05f * MathF.Sin(pictures * 0.2f));
+                Step();
+                FrameRenderer.Draw(surface.Canvas);
+            }
+
+            Root.DestroyChildren();
+            Step();
+            return pictures;
+        }
+
+        void DrawEmpty(int pictures)
+        {
+            for (int i = 0; i < pictures; i++)
+            {
+                Step();
+                FrameRenderer.Draw(surface.Canvas);
+            }
+        }
+
+        DrawEmpty(3);
+        int early = PicturesBeforeKept();
+        DrawEmpty(500);
+        Assert.InRange(early, 2, FramesAChange);
+        Assert.Equal(early, PicturesBeforeKept());
+    }
+
     private List<(SKBitmap Picture, int Pieces)> Frames(bool keeps)
     {
         FrameRenderer.KeepsStillInterface = keeps;

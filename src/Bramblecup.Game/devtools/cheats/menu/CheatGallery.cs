@@ -58,7 +58,10 @@ internal static class CheatGallery
     [GalleryEntry("cheats/platform-achievements")]
     private static IEnumerator PlatformAchievements(GalleryStage stage) => Menu(stage, nameof(CheatSocialPlatformAchievement));
 
-    /// <summary>The page, with the gauge it switched on in the corner.</summary>
+    /// <summary>
+    /// The page, with the gauge it switched on in the corner. The gauge reads the memory of the process that draws the picture, which
+    /// differs from run to run, so once it has measured a rate it stands still with a reading of the gallery's own.
+    /// </summary>
     [GalleryEntry("cheats/gaugewell")]
     private static IEnumerator Gaugewell(GalleryStage stage)
     {
@@ -68,6 +71,11 @@ internal static class CheatGallery
         page.SetBoolArgument(CheatGaugewell.EnabledKey, true);
         page.ApplyCheat();
         yield return Wait.Seconds(1.2f);
+        if (CheatGaugewell.Monitor is { } monitor)
+        {
+            monitor.Enabled = false;
+            monitor.MemoryLabel.Text = "412 MB  GC 96 MB";
+        }
     }
 
     [GalleryEntry("cheats/page-curl")]
