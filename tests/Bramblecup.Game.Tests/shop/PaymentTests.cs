@@ -1,3 +1,5 @@
+using Kestrix.Model.UserService;
+using Vexmoor.UserModule;
 using Bramblecup.Tests.Economy;
 using Bramblecup.Platform.Store;
 using Match3;
@@ -408,6 +410,45 @@ public sealed class PaymentTests : EconomyTest
         Payments.ClearOldWaitingOrders();
 
         Assert.Equal(kept, Data.GetData<ZephPaymentData>().PaymentWaitingOrders.Values.Select(order => order.OrderId).Order());
+    }
+
+    [Theory]
+    [InlineData(true, "c-first", "c-last", "c-first", "c-last")]
+    [InlineData(true, null, "c-last", "", "c-last")]
+    [InlineData(true, "c-first", "", "c-first", "")]
+    [InlineData(true, "", null, null, null)]
+    [InlineData(false, "c-first", "c-last", null, null)]
+    public void APurchaseRecordCarriesThePlayersCampaignsWhenTheyAreKnown(
+        bool entryOfThisApp, string? first, string? last, string? expectedFirst, string? expectedLast)
+    {
+        Launch();
+        var users = Get<UserManager>();
+        string appUserId = "1700000000123." + (entryOfThisApp ? users.config.AppId : "another-app");
+        users.UserDetail = new UserDetailsResponse
+        {
+            apps = [new UserApp { appuid = appUserId, dvc = [], _ref = new Reference { fcid = first, lcid = last, campaign = "spring" } }],
+        };
+
+        var extra = Payments.CreateLogExtra(-1, Store(21, "pack", "store.pack"));
+
+        Assert.Equal(expectedFirst, extra.GetValueOrDefault("firstCampaignId"));
+        Assert.Equal(expectedLast, extra.GetValueOrDefault("lastCampaignId"));
+        Assert.Equal(expectedFirst is not null, extra.ContainsKey("firstCampaignId"));
+        Assert.Equal(expectedLast is not null, extra.ContainsKey("lastCampaignId"));
+    }
+
+    [Fact]
+    public void APurchaseRecordOfAPlayerWithoutAReferrerRecordHasNoCampaigns()
+    {
+        Launch();
+        var users = Get<UserManager>();
+        users.UserDetail = new UserDetailsResponse { apps = [new UserApp { appuid = "1700000000123." + users.config.AppId, dvc = [] }] };
+
+        var extra = Payments.CreateLogExtra(7, null);
+
+        Assert.False(extra.ContainsKey("firstCampaignId"));
+        Assert.False(extra.ContainsKey("lastCampaignId"));
+        Assert.Equal(7, extra["orderId"]);
     }
 
     private static void OpenSceneWith(Node node)

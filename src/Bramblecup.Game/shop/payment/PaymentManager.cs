@@ -377,7 +377,7 @@ public sealed partial class PaymentManager : Manager, IMessageSubscriber
     private void WritePayment(ZephPaymentData payment, bool sync) =>
         _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENT, payment, sync);
 
-    private LogExtra CreateLogExtra(int orderId, Package? package, StoreOrder? storeOrder = null)
+    internal LogExtra CreateLogExtra(int orderId, Package? package, StoreOrder? storeOrder = null)
     {
         var extra = new LogExtra(_paymentHandler.CreateExtra(package)) { ["orderId"] = orderId };
         if (package is not null)
@@ -390,7 +390,19 @@ public sealed partial class PaymentManager : Manager, IMessageSubscriber
         }
 
         AppendTransactionId(extra, storeOrder);
+        AppendCampaignIds(extra);
         return extra;
+    }
+
+    /// <summary>The campaigns that brought the player, so that a purchase can be counted to them.</summary>
+    private void AppendCampaignIds(LogExtra extra)
+    {
+        if (_userManager.GetUserApp()?._ref is not { } reference
+            || (string.IsNullOrEmpty(reference.fcid) && string.IsNullOrEmpty(reference.lcid)))
+            return;
+
+        extra["firstCampaignId"] = reference.fcid ?? "";
+        extra["lastCampaignId"] = reference.lcid ?? "";
     }
 
     private static void AppendTransactionId(LogExtra extra, StoreOrder? storeOrder)
