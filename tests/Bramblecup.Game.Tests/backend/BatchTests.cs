@@ -68,8 +68,13 @@ public sealed class BatchTests : EngineTest
     {
         var config = new ZephConfig
         {
-            Endpoint = "http://cloud.test", AppId = "app", ClientId = "client", ClientSecret = "secret",
-            ClientKey = Convert.ToBase64String(new byte[32]), AnonVendor = "anon", FbVendor = "fb",
+            Endpoint = "http://cloud.test",
+            AppId = "app",
+            ClientId = "client",
+            ClientSecret = "secret",
+            ClientKey = Convert.ToBase64String(new byte[32]),
+            AnonVendor = "anon",
+            FbVendor = "fb",
         };
         var client = new ZephCoreClient(config, VendorType.anon, "id", "", VendorAuthenticationType.Default, 0) { appuid = "7.app" };
         var syncer = new DataSyncer("Counter", client);
