@@ -344,6 +344,41 @@ public sealed class CafeCommandTests : CutsceneTest
         Assert.Empty(Node.FindAllAnywhere<TutorialBoxController>());
     }
 
+    /// <summary>
+    /// A recording of the story shows each item in the look that the staff picked on the automatic player's page (the last of an item
+    /// with three or more), for one item and for a set, and chooses nothing for the player. (Before, the look was drawn from the first
+    /// two whatever the page said.)
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARecordingShowsTheLookPickedForItAndChoosesNothing(bool set)
+    {
+        var skins = Get<SkinInfoManager>();
+        var items = Node.FindAllAnywhere<MapItemBase>().Where(each => each.VisualController?.GetItemData() is not null).ToList();
+        var item = items.First(each => each.VisualController!.SkinController?.Skins.Count >= 3);
+        int itemId = item.VisualController!.GetItemData()!.id;
+        var ids = set ? skins.GetSkinSetData(1)!.itemIdList : [itemId];
+        var shown = ids.Select(id => items.Single(each => each.VisualController!.GetItemData()!.id == id)).ToList();
+        int last = shown.Min(each => each.VisualController!.SkinController!.Skins.Count) - 1;
+        var chosen = ids.Select(skins.GetSelectedSkin).ToList();
+        string command = set ? "StartSkinSetSelection SkinSetId=1" : $"StartSkinSelection ItemId={itemId}";
+
+        AutoPlayer.ItemIndex = last + 1;
+        try
+        {
+            var recording = Started("Recording", ExecutionMode.Promo, command);
+            StepUntil(() => recording.CurrentState == Cutscene.State.Completed, limitSeconds: 10);
+        }
+        finally
+        {
+            AutoPlayer.ItemIndex = 0;
+        }
+
+        Assert.All(shown, each => Assert.Equal(last, each.VisualController!.SkinController!.ActiveSkinId));
+        Assert.Equal(chosen, ids.Select(skins.GetSelectedSkin));
+    }
+
     private static string Text(TutorialBoxController box) => box.Node.GetInChildren<Label>()!.Text;
 
     private static List<MapLocatorGroupComponent> Seats(MapItemBase item) =>

@@ -173,10 +173,13 @@ internal static class SkinLooks
         skins.UnlockSkin(itemId, chosen);
     }
 
-    /// <summary>A recording shows one of the first two looks, as the automatic player chooses, without choosing it.</summary>
+    /// <summary>
+    /// A recording shows the look that the staff chose for it on the automatic player's page (one of the first two, drawn, when they left
+    /// it to chance), without choosing it for the player.
+    /// </summary>
     public static Promise ShowForPromo(MapItemVisualController visuals, MapItemSkinController skins)
     {
-        visuals.SetSkinInstant(PlayRandom.Range(0, 2));
+        visuals.SetSkinInstant(AutoPlayer.GetItemIndex());
         return skins.AppearDisappear(true);
     }
 }
