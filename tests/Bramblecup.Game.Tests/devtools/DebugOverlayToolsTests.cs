@@ -69,6 +69,30 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.False(action.Apply((DebugActionMode)99));
     }
 
+    /// <summary>
+    /// A tap booster used in its tap mode puts itself down as a player's use does, which turns the squares' presses off: the mode turns
+    /// them on again, so that the next square can be pressed in the same mode.
+    /// </summary>
+    [Theory]
+    [InlineData(DebugActionMode.Hammer)]
+    [InlineData(DebugActionMode.RainbowHammer)]
+    [InlineData(DebugActionMode.TNT)]
+    [InlineData(DebugActionMode.CrossMissile)]
+    public void ABoosterUsedInItsTapModeLeavesTheSquaresPressable(DebugActionMode mode)
+    {
+        Play(Board3);
+        var squares = Board.boardSquaresController.Node.GetAllInChildren<SquareView>().ToList();
+        Board.ToggleHammerColliders(true);
+        var action = Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugAction()).SetSquare(At(1, 1));
+
+        Assert.True(action.Apply(mode));
+        Assert.NotEmpty(squares);
+        Assert.All(squares, square => Assert.True(square.boxCollider.Enabled));
+        StepSeconds(3);
+        Assert.Equal(BoardState.Unlocked, State);
+        Assert.All(squares, square => Assert.True(square.boxCollider.Enabled));
+    }
+
     /// <summary>An emptied square is filled again from above; erasing the piece of a covered square leaves its obstacle.</summary>
     [Fact]
     public void EraseEmptiesASquareThatTheBoardThenFillsAndErasingAPieceKeepsItsObstacle()

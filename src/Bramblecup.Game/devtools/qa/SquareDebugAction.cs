@@ -106,12 +106,22 @@ public sealed class SquareDebugAction : Component
             Apply(debug.actionMode);
     }
 
+    /// <summary>
+    /// A use puts the booster down as a player's does, and that turns the squares' presses off; they are turned on again, so that the
+    /// mode goes on to the next press.
+    /// </summary>
     private bool UseBooster(BoosterType type, Func<SquarePosition, bool> canUse, Action<SquarePosition> use)
     {
         if (canUse(_square!.pos))
+        {
             use(_square.pos);
+            BoardManager.Instance.ToggleHammerColliders(true);
+        }
         else
+        {
             BoosterManager.Instance.CreateNotUsableTween(_square.pos, type);
+        }
+
         return true;
     }
 
