@@ -79,4 +79,45 @@ public sealed class AnnualEventTests : EconomyTest
         Assert.Equal(0, Amount(ScoreType.Bell));
         Assert.Equal(info.quests[1].id, Annual.ActiveAnnualData.activeQuestId);
     }
+
+    /// <summary>A quest row and the crate it opens write a reward as the rest of the game does: a count, or a duration for a timed one.</summary>
+    [Theory]
+    [InlineData("Coin 150", "150")]
+    [InlineData("Rainbow 1", "x1")]
+    [InlineData("UnlimitedLife 3h", "3h")]
+    public void AQuestsRewardReadsAsEverywhereElse(string reward, string text)
+    {
+        LaunchAt(40);
+        var row = Shown(AnnualEventSkinItem.Build());
+        row.Init([Item(reward)], 1, false, false, false, isProgressible: true, false, Color.White);
+        var crate = (AnnualSkinRewardPopup)Get<PopupManager>().Show(new AnnualSkinRewardPopupData(null, [Item(reward)], 0, Reason, 1, 1))!;
+        Step(2);
+
+        Assert.Equal(text, row.RewardAmountText.Text);
+        Assert.Equal(text, crate.RewardAmountText.Text);
+    }
+
+    [Fact]
+    public void ATapOnAQuestThatPaysSeveralRewardsOpensTheRewardBalloonWithThemAll()
+    {
+        LaunchAt(40);
+        Annual.TakePartForShowcase(0, 0);
+        var row = Shown(AnnualEventSkinItem.Build());
+        row.Init([Item("Coin 150"), Item("UnlimitedLife 1h")], 1, false, false, false, isProgressible: true, false, Color.White);
+        Step(2);
+
+        row.OnPointerClick();
+        Step();
+
+        var balloons = Get<InfoBalloonManager>();
+        Assert.True(balloons.IsOpen);
+        Assert.Equal(2, balloons.Balloon!.RewardItems.Count(item => item.Node.ActiveSelf));
+        Assert.False(row.Balloon.ActiveSelf);
+    }
+
+    private static T Shown<T>(T part) where T : Component
+    {
+        Get<PopupManager>().DefaultCanvas!.With(part.Node);
+        return part;
+    }
 }

@@ -13,12 +13,17 @@ public sealed class AnnualEventSkinItem : Component
     public const string LockedInfoLocalizationKey = "ui.popup.annualevent.unlock";
     public const float LockedInfoWidthMultiplier = 3.2f;
     public const float LockedInfoHeightMultiplier = 1.6f;
+    public const float RewardBalloonTailPivot = 0.5f;
+
+    /// <summary>The reward balloon's layout: a fixed number of rows.</summary>
+    public const int RewardBalloonRows = 2;
 
     private static readonly Color _defaultItemColor = Color.White;
 
     [Inject] private readonly SkinInfoManager _skinInfoManager = null!;
     [Inject] private readonly ItemDataManager _itemDataManager = null!;
     [Inject] private readonly AnnualEventManager _annualEventManager = null!;
+    [Inject(Optional = true)] private readonly InfoBalloonManager? _infoBalloonManager = null;
 
     private bool _isProgressible;
     private List<ExchangeData>? _rewards;
@@ -26,7 +31,8 @@ public sealed class AnnualEventSkinItem : Component
     public Image EnabledSkinThumbnail = null!;
     public Image RewardBackground = null!;
     public Image RewardIcon = null!;
-    public Label RewardAmountText = null!;
+    public LocalizedLabelUI RewardLocalizedLabelUI = null!;
+    public TimeSpanUI RewardTimeSpanUI = null!;
     public Image TickImage = null!;
     public Node LockedStateObject = null!;
     public Node DefaultFrameObject = null!;
@@ -34,6 +40,8 @@ public sealed class AnnualEventSkinItem : Component
     public Label ItemNumberText = null!;
     public Node Balloon = null!;
     public LocalizedLabelUI BalloonText = null!;
+
+    public Label RewardAmountText => RewardLocalizedLabelUI.Label;
 
     public bool IsLocked => LockedStateObject.ActiveSelf;
 
@@ -101,32 +109,32 @@ public sealed class AnnualEventSkinItem : Component
         });
     }
 
-    public void SetRewardView(ExchangeData reward)
+    public void SetRewardView(ExchangeData reward) => ShowReward(RewardIcon, RewardTimeSpanUI, reward);
+
+    /// <summary>A reward's picture and its amount as the rest of the game writes it: a count, or a duration for a timed reward.</summary>
+    public static void ShowReward(Image icon, TimeSpanUI amount, ExchangeData reward)
     {
-        RewardIcon.Sprite = reward.GetSprite();
-        RewardAmountText.Text = reward.Type == ExchangeType.Unlimited ? TimeSpan.FromSeconds(reward.Value).TotalMinutes.ToString(CultureInfo.InvariantCulture) + "m"
-            : "x" + reward.Value.ToString(CultureInfo.InvariantCulture);
+        icon.Sprite = reward.GetSprite();
+        amount.DisplayLabel.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
+        if (reward.IsTimeSpanValue())
+            amount.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
     }
 
-    /// <summary>A tap: the rewards of a quest that pays several, or the lock's reason.</summary>
+    /// <summary>A tap: the rewards of a quest that pays several, in the reward balloon, or the lock's reason.</summary>
     public void OnPointerClick()
     {
         if (_annualEventManager.ActiveAnnualEventInfo is not { } info)
             return;
 
         if (_isProgressible && _rewards is { Count: > 1 } rewards)
-            ShowBalloon(string.Join("  ", rewards.Select(reward => reward.Type == ExchangeType.Unlimited
-                ? TimeSpan.FromSeconds(reward.Value).TotalMinutes.ToString(CultureInfo.InvariantCulture) + "m" : "x" + reward.Value.ToString(CultureInfo.InvariantCulture))), null);
+            _infoBalloonManager?.Show(Node, rewards, Node.Position, MoveDirection.Up, RewardBalloonTailPivot, RewardBalloonRows);
         else if (IsLocked)
-            ShowBalloon(null, info.GetTranslationKey(LockedInfoLocalizationKey));
+            ShowBalloon(info.GetTranslationKey(LockedInfoLocalizationKey));
     }
 
-    private void ShowBalloon(string? text, string? key)
+    private void ShowBalloon(string key)
     {
-        if (key is not null)
-            BalloonText.SetLocalizationTextKey(key);
-        else
-            BalloonText.SetText(text ?? "");
+        BalloonText.SetLocalizationTextKey(key);
         Balloon.SetActive(true);
         Tween.DelayedCall(2.5f, () => Balloon.SetActive(false));
     }
@@ -138,10 +146,12 @@ public sealed class AnnualEventSkinItem : Component
             EnabledSkinThumbnail = Icon(sprite: null, 150),
             RewardBackground = Icon("annual/reward_plate", 150),
             RewardIcon = Icon(sprite: null, 110),
-            RewardAmountText = Number("", 40),
+            RewardLocalizedLabelUI = Localized("", Styles.Outlined.At(40).OneLine()).Named("Amount"),
             TickImage = Icon("symbol_check", 70).Tinted(Palette.Green),
             ItemNumberText = Number("1", 40),
         };
+        item.RewardTimeSpanUI = new TimeSpanUI(item.RewardLocalizedLabelUI) { DisplayFormat = TimeFormat.SingleChar };
+        item.RewardLocalizedLabelUI.Node.Add(item.RewardTimeSpanUI);
         item.LockedStateObject = Icon("lock", 80).Node.Named("Lock");
         item.DefaultFrameObject = Picture("annual/quest_frame").Filling().Node;
         item.ActiveFrameObject = Picture("annual/quest_frame_active").Filling().Node;

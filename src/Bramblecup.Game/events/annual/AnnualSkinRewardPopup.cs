@@ -57,9 +57,12 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
     public Animator RewardAnimator = null!;
     public Image Thumbnail = null!;
     public Image RewardIcon = null!;
-    public Label RewardAmountText = null!;
+    public LocalizedLabelUI RewardLocalizedLabelUI = null!;
+    public TimeSpanUI RewardTimeSpanUI = null!;
     public LocalizedLabelUI InfoTextLabel = null!;
     public Node ShineSound = null!;
+
+    public Label RewardAmountText => RewardLocalizedLabelUI.Label;
 
     public Animator? GiftAnimator { get; private set; }
 
@@ -189,11 +192,12 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
             Thumbnail.Node.SetActive(false);
             RewardIcon.Node.SetActive(true);
             RewardAmountText.Node.SetActive(true);
-            RewardIcon.Sprite = reward.GetSprite();
-            RewardAmountText.Text = reward.Type == ExchangeType.Unlimited ? (reward.Value / 60) + "m" : "x" + reward.Value;
+            SetRewardView(reward);
             InfoTextLabel.SetLocalizationTextKey(RewardInfoLocalizationKey);
         }
     }
+
+    public void SetRewardView(ExchangeData reward) => AnnualEventSkinItem.ShowReward(RewardIcon, RewardTimeSpanUI, reward);
 
     private void FinishSkinSelection(int count)
     {
@@ -209,7 +213,9 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
     {
         popup.Thumbnail = Icon(sprite: null, 260);
         popup.RewardIcon = Icon(sprite: null, 220);
-        popup.RewardAmountText = Number("", 64);
+        popup.RewardLocalizedLabelUI = Localized("", Styles.Outlined.At(64).OneLine()).Named("Amount");
+        popup.RewardTimeSpanUI = new TimeSpanUI(popup.RewardLocalizedLabelUI) { DisplayFormat = TimeFormat.SingleChar };
+        popup.RewardLocalizedLabelUI.Node.Add(popup.RewardTimeSpanUI);
         popup.InfoTextLabel = Caption(ExclusiveSkinInfoLocalizationKey, 46);
         popup.ShineSound = Rays(700).Node.Named("Shine");
         Node reward = Box(700, 520, popup.ShineSound.Pinned(Alignment.Center), popup.Thumbnail.Node.Pinned(Alignment.Center),
