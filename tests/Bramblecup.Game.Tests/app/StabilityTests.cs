@@ -1,3 +1,4 @@
+using Bramblecup.Tests.Save;
 using Vexmoor.StabilityModule;
 
 namespace Bramblecup.Tests.App;
@@ -36,6 +37,41 @@ public sealed class StabilityTests : EngineTest
         Assert.Equal((isAppUpdated, isOsUpdated), (StabilityService.IsAppUpdated, StabilityService.IsOsUpdated));
         Assert.Empty(Log);
     }
+
+    /// <summary>A run that quits ends by its own choice at its quit; one that is killed is found so by the next start.</summary>
+    [Theory]
+    [InlineData(true, "ExitSelf")]
+    [InlineData(false, "Signaled")]
+    public void AFrameAfterTheStartHowThePreviousRunEndedIsReported(bool quits, string reason)
+    {
+        StartRun();
+        Step(3);
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains("ApplicationExitInfo"));
+        if (quits)
+            Application.NotifyQuit();
+
+        long endedAt = Milliseconds();
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        StartRun();
+        long foundAt = Milliseconds();
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Step();
+            Assert.DoesNotContain("ApplicationExitInfo", records.Messages);
+
+            Step();
+            var extra = records.Extras[records.Messages.IndexOf("ApplicationExitInfo")]!;
+            Assert.Equal((reason, quits ? endedAt : foundAt), (extra["exitReason"], extra["exitTimestamp"]));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+    }
+
+    private static long Milliseconds() => new DateTimeOffset(Time.UtcNow).ToUnixTimeMilliseconds();
 
     private void StartRun()
     {

@@ -5,6 +5,9 @@ public sealed class MessageRecorder : ILogger
 {
     public List<string> Messages { get; } = [];
 
+    /// <summary>The extra fields of each message, in the same order.</summary>
+    public List<LogExtra?> Extras { get; } = [];
+
     /// <summary>The messages that are errors or worse.</summary>
     public List<string> Errors { get; } = [];
 
@@ -15,6 +18,7 @@ public sealed class MessageRecorder : ILogger
         int errorCode, long enterTime, long logTime)
     {
         Messages.Add(message);
+        Extras.Add(extra);
         if (logType >= DevLogLevel.ERROR)
             Errors.Add(message);
     }

@@ -1,8 +1,11 @@
+using Bramblecup.Platform.Device;
+
 namespace Vexmoor.StabilityModule;
 
 /// <summary>
 /// Keeps breadcrumbs of what the game is doing in the preferences. When the previous run of the same build ended neither paused, nor
-/// unfocused, nor by quitting, they are reported as an unexpected shutdown. It lives outside the container, for the whole process.
+/// unfocused, nor by quitting, they are reported as an unexpected shutdown; a frame later the system's record of how that run's process
+/// ended is reported too. It lives outside the container, for the whole process.
 /// </summary>
 public sealed class StabilityService : Component
 {
@@ -14,6 +17,7 @@ public sealed class StabilityService : Component
 
     private readonly StabilityInfo _info = new();
     private int _sceneChangeCount;
+    private bool _hasPreviousRun;
 
     public static bool IsAppUpdated { get; private set; }
 
@@ -41,14 +45,18 @@ public sealed class StabilityService : Component
 
         _instance = this;
         Node.KeepAcrossScenes();
+        ProcessExits.RunStarted();
         IsAppUpdated = IsOsUpdated = IsUnexpectedShutdownDetected = false;
-        if (Preferences.HasKey(PrefKey))
+        _hasPreviousRun = Preferences.HasKey(PrefKey);
+        if (_hasPreviousRun)
             JudgePreviousRun(ReadPreviousRun());
 
         _info.IsUnFocused = !Application.IsFocused;
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         Set(SceneKey, SceneLoader.ActiveScene.Name, save: true);
     }
+
+    protected override IEnumerator? OnStartRoutine() => _hasPreviousRun ? ReportPreviousExit() : null;
 
     protected override void OnDestroy()
     {
@@ -103,6 +111,24 @@ public sealed class StabilityService : Component
         {
             IsUnexpectedShutdownDetected = true;
             LogManager.sendLogErrorEvent("Unexpected shutdown detected.", extra: new() { ["shutdownDetails"] = previous.Breadcrumbs });
+        }
+    }
+
+    private static IEnumerator ReportPreviousExit()
+    {
+        yield return null;
+
+        try
+        {
+            if (ProcessExits.GetRecent(1) is not [var exit, ..])
+                yield break;
+
+            var extra = new LogExtra { ["exitReason"] = ((ExitReason)exit.Reason).ToString(), ["exitTimestamp"] = exit.Timestamp };
+            LogManager.sendLogEvent("ApplicationExitInfo", LogPriority.HIGH, extra);
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent("ApplicationExitInfo got an exception", extra: exception.GetExtra());
         }
     }
 

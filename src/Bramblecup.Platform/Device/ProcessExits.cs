@@ -1,0 +1,126 @@
+using System.Globalization;
+using Bramblecup.Engine;
+using Bramblecup.Engine.Storage;
+
+namespace Bramblecup.Platform.Device;
+
+/// <summary>How one run of the app ended, as a phone's system records it: the reason's number and the time in milliseconds since 1970.</summary>
+public readonly record struct ProcessExit(int Reason, long Timestamp);
+
+/// <summary>
+/// Stands in for a phone's record of how the app's earlier processes ended, kept in the profile's "process-exits.txt", newest first.
+/// A phone's system sees a process start; here the game says so when its first scene comes up (<see cref="RunStarted"/>). A run ends
+/// by its own choice when the game quits, as a crash when an exception escapes the program, and a run that left no word of its end
+/// by the time the next one starts was killed from outside (a signal, a power cut); the system learns of that only then, so such a
+/// record bears the next start's time. Nothing leaves the machine.
+/// </summary>
+public static class ProcessExits
+{
+    public const string FileName = "process-exits.txt";
+
+    /// <summary>The reason numbers that this stand-in records; a phone's system has more.</summary>
+    public const int ExitSelf = 1;
+
+    /// <inheritdoc cref="ExitSelf"/>
+    public const int Signaled = 2;
+
+    /// <inheritdoc cref="ExitSelf"/>
+    public const int Crash = 4;
+
+    private const string RunningMark = "running";
+    private const int KeptRecords = 16;
+
+    private static readonly Lock Writing = new();
+    private static string? _runFile;
+    private static bool _isWatchingCrashes;
+
+    /// <summary>Marks a run as begun, after closing the one before it if that left no word of its end.</summary>
+    public static void RunStarted()
+    {
+        lock (Writing)
+        {
+            _runFile = Path.Combine(DataFolder.Profile, FileName);
+            var lines = Read(_runFile);
+            if (lines.Count > 0 && IsRunning(lines[0]))
+                lines[0] = Format(Signaled);
+
+            lines.Insert(0, $"{RunningMark} {Now()}");
+            Write(_runFile, lines);
+        }
+
+        Application.Quitting += () => RunEnded(ExitSelf);
+        if (!_isWatchingCrashes)
+        {
+            _isWatchingCrashes = true;
+            AppDomain.CurrentDomain.UnhandledException += (_, _) => RunEnded(Crash);
+        }
+    }
+
+    /// <summary>The latest ends of earlier runs, newest first; the run under way is not among them.</summary>
+    public static IReadOnlyList<ProcessExit> GetRecent(int count)
+    {
+        lock (Writing)
+        {
+            return [.. Read(Path.Combine(DataFolder.Profile, FileName)).Where(line => !IsRunning(line)).Select(Parse).OfType<ProcessExit>().Take(count)];
+        }
+    }
+
+    private static void RunEnded(int reason)
+    {
+        lock (Writing)
+        {
+            if (_runFile is null)
+                return;
+
+            var lines = Read(_runFile);
+            if (lines.Count > 0 && IsRunning(lines[0]))
+            {
+                lines[0] = Format(reason);
+                Write(_runFile, lines);
+            }
+
+            _runFile = null;
+        }
+    }
+
+    private static bool IsRunning(string line) => line.StartsWith(RunningMark, StringComparison.Ordinal);
+
+    private static string Format(int reason) => string.Create(CultureInfo.InvariantCulture, $"{reason} {Now()}");
+
+    private static long Now() => new DateTimeOffset(Time.UtcNow).ToUnixTimeMilliseconds();
+
+    private static ProcessExit? Parse(string line)
+    {
+        var words = line.Split(' ');
+        return words.Length == 2
+            && int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int reason)
+            && long.TryParse(words[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long timestamp)
+            ? new ProcessExit(reason, timestamp)
+            : null;
+    }
+
+    // A record that cannot be read is as if it were not there: the next write leaves it out.
+    private static List<string> Read(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? [.. File.ReadAllLines(file).Where(line => IsRunning(line) || Parse(line) is not null)] : [];
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    private static void Write(string file, List<string> lines)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            AtomicFile.WriteAllText(file, string.Join('\n', lines.Take(KeptRecords)) + "\n");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
