@@ -106,6 +106,69 @@ public sealed class FastEventTests : EconomyTest
         Assert.Equal((1, 5, 0), (Fast.GetUserData(info)!.stage, Fast.GetCurrentStageTarget(info), Fast.GetScore(info)));
     }
 
+    /// <summary>
+    /// Both the standings popup and the panel beside the level popups dress each racer: the player wears the profile frame and, after
+    /// a won crown race, its badge; a simulated player the badge of the crown race it was drawn with and its VIP ring.
+    /// </summary>
+    [Fact]
+    public void TheRowsOfTheRaceShowTheCrownBadgesAndFramesOfThePlayerAndTheBots()
+    {
+        FastEventInfo info = JoinRace();
+        ProfileUserData profile = Get<ProfileManager>().SelfProfileData;
+        (profile.CrownRaceWinCount, profile.CrownRaceLastWinTime, profile.CrownRaceLastWinGroupType) = (1, Timestamp.GetServerDateTime(), "SecondLeague");
+        List<FakePlayerData> bots = Fast.GetBotsData(info)!;
+        string?[] crowns = ["FirstLeague", null, "SecondLeague", null];
+        for (int i = 0; i < bots.Count; i++)
+            bots[i].InitCustomProperties(new FakePlayerPropertiesBramble(i == 1, crowns[i]));
+        string Crown(string group) => Get<TournamentManager>().GetAssetsForAnyGroupType(group)!.CrownSmall;
+        string? Expected(IScoreable member) => member is FakePlayerData bot ? crowns[bots.IndexOf(bot)] : "SecondLeague";
+
+        var popup = (FastEventDetailPopup)Get<PopupManager>().Show(new FastEventDetailPopupData(info, false, false))!;
+        StepSeconds(1);
+        foreach (FastEventPlayerItem row in popup.botPlayerItems.Prepend(popup.selfItem))
+        {
+            Image badge = row.crownRaceSpriteChanger.ScoreImage;
+            string? crown = Expected(row.data);
+            Assert.Equal(crown is not null, badge.Node.ActiveSelf);
+            if (crown is not null)
+                Assert.Same(Bramblecup.UI.Kit.SpriteOf(Crown(crown)), badge.Sprite);
+            Assert.Equal(row.data is not FakePlayerData, row.frameImage.Node.ActiveSelf);
+            Assert.Equal(row.data == bots[1], row.selfRankCoverAreaVip.ActiveSelf);
+        }
+
+        var area = Templates.Load<FastEventArea>(FastEventArea.TemplatePath).Instantiate(Get<PopupManager>().DefaultCanvas!);
+        StepSeconds(1);
+        List<RaceAreaRow> rows = [.. area.Node.GetAllInChildren<RaceAreaRow>()];
+        Assert.Equal(bots.Count + 1, rows.Count);
+        foreach (RaceAreaRow row in rows)
+        {
+            string? crown = Expected(row.Member!);
+            Assert.Equal(crown is not null, row.crownRaceSpriteChanger.ScoreImage.Node.ActiveSelf);
+            Assert.Equal(row.Member != bots[1], row.avatarFrame.Node.ActiveSelf);
+            Assert.Equal(row.Member == bots[1], row.avatarFrameVip.ActiveSelf);
+        }
+    }
+
+    /// <summary>Below the podium the panel shows the player the chest still to race for, and a simulated player a spent one.</summary>
+    [Fact]
+    public void BelowThePodiumThePlayersRowShowsTheChestToRaceForAndABotsRowASpentOne()
+    {
+        FastEventInfo info = JoinRace();
+        foreach (FakePlayerData racer in Fast.GetBotsData(info)!)
+            racer.Score = 2;
+
+        var area = Templates.Load<FastEventArea>(FastEventArea.TemplatePath).Instantiate(Get<PopupManager>().DefaultCanvas!);
+        StepSeconds(1);
+        List<RaceAreaRow> rows = [.. area.Node.GetAllInChildren<RaceAreaRow>()];
+        RaceAreaRow self = rows.Single(row => row.IsSelf);
+        RaceAreaRow bot = rows.First(row => !row.IsSelf && !row.rewardImage.Node.ActiveSelf);
+
+        Assert.False(self.rewardImage.Node.ActiveSelf);
+        Assert.Equal((true, false), (self.playerRewardImage.Node.ActiveSelf, self.noRewardImage.Node.ActiveSelf));
+        Assert.Equal((false, true), (bot.playerRewardImage.Node.ActiveSelf, bot.noRewardImage.Node.ActiveSelf));
+        Assert.All(rows.Where(row => row.rewardImage.Node.ActiveSelf), row => Assert.False(row.playerRewardImage.Node.ActiveSelf || row.noRewardImage.Node.ActiveSelf));
+    }
+
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);

@@ -1,14 +1,19 @@
+using Scripts.Frames;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
 /// <summary>
-/// A racer's row in a race panel beside the level popups: place, face, score, and for the player the "+n" of the last level. The
-/// fast race shows a chest for a podium place; the hour races a crown for the lead.
+/// A racer's row in the fast race's panel beside the level popups: place, face, score, and for the player the "+n" of the last level.
+/// A podium place shows its chest; below it the player's row shows the chest still to race for and a simulated player's a spent one.
+/// The player's face wears the profile frame, a simulated player's the plain or the VIP one, and either the badge of a won crown race.
 /// </summary>
 public sealed class RaceAreaRow : Component, IStandingsRow
 {
     [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly FrameManager _frameManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
 
     private Action? _onComplete;
 
@@ -20,7 +25,11 @@ public sealed class RaceAreaRow : Component, IStandingsRow
 
     public Avatar playerAvatar { get; set; } = null!;
 
+    public Image avatarFrame { get; set; } = null!;
+
     public Node avatarFrameVip { get; set; } = null!;
+
+    public CrownRaceSpriteChanger crownRaceSpriteChanger { get; set; } = null!;
 
     public Label playerScoreText { get; set; } = null!;
 
@@ -30,6 +39,12 @@ public sealed class RaceAreaRow : Component, IStandingsRow
     public LocalizedLabelUI youText { get; set; } = null!;
 
     public Image rewardImage { get; set; } = null!;
+
+    /// <summary>Below the podium on the player's row: the chest that a podium place would still bring.</summary>
+    public Image playerRewardImage { get; set; } = null!;
+
+    /// <summary>Below the podium on a simulated player's row.</summary>
+    public Image noRewardImage { get; set; } = null!;
 
     public Node selfNeedles { get; set; } = null!;
 
@@ -54,12 +69,19 @@ public sealed class RaceAreaRow : Component, IStandingsRow
         if (member is FakePlayerData bot)
         {
             playerAvatar.Init(bot.GetId());
-            avatarFrameVip.SetActive(bot.GetCustomProperties().showVipFrame);
+            bool vip = bot.GetCustomProperties().showVipFrame;
+            avatarFrameVip.SetActive(vip);
+            avatarFrame.Node.SetActive(!vip);
+            avatarFrame.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
+            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
         }
         else
         {
             playerAvatar.Init(_userManager.GetZephAppUID());
             avatarFrameVip.SetActive(false);
+            avatarFrame.Node.SetActive(true);
+            HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, avatarFrame);
+            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
         }
 
         ChangeScore(member.Score);
@@ -73,6 +95,8 @@ public sealed class RaceAreaRow : Component, IStandingsRow
         rewardImage.Node.SetActive(reward is not null);
         if (reward is not null)
             rewardImage.Sprite = SpriteOf(reward);
+        playerRewardImage.Node.SetActive(reward is null && IsSelf);
+        noRewardImage.Node.SetActive(reward is null && !IsSelf);
     }
 
     public void ChangeScore(int score) => playerScoreText.Text = RaceKit.Text(score);
@@ -129,18 +153,20 @@ public sealed class RaceAreaRow : Component, IStandingsRow
         row.background = Picture("races/row").Filling();
         var (place, medal, number) = RaceKit.Place(58);
         (row.medal, row.rankText) = (medal, number);
-        row.playerAvatar = Avatar.Build(62);
-        row.avatarFrameVip = Picture("avatars/avatar_ring_vip").Sized(66).Node.Pinned(Alignment.Center).Hidden();
-        row.playerAvatar.Node.With(row.avatarFrameVip);
+        (row.playerAvatar, row.avatarFrame, row.avatarFrameVip, row.crownRaceSpriteChanger) = HourRaceFrames.FramedAvatar(62);
         row.playerScoreText = Number("0", 36);
         row.rewardImage = Icon("chest_gold", 52);
+        row.playerRewardImage = Icon(RaceKit.ChestOf(3), 44).Named("PlayerReward").Tinted(Color.White.WithAlpha(0.55f));
+        row.noRewardImage = Icon(RaceKit.ChestOf(3), 40).Named("NoReward").Tinted(Palette.Off.WithAlpha(0.45f));
         row.selfNeedles = Icon("symbol_left", 30).Tinted(RaceKit.SelfTextColor).Node.Pinned(Alignment.Right, 14, 0).Hidden();
         row.eventScoreText = Number("+0", 40);
         Node gain = row.eventScoreText.Node.Pinned(Alignment.Right, -40, 30);
         gain.UniformScale = 0;
         AnimationClip Add(string state) => HudButtonKit.Gain(state, gain, 1).AtEnd(row.Finish);
         row.eventItemAnimator = new Animator { IsUnscaled = true, States = { new AnimatorState(new AnimationClip("Idle")), new AnimatorState(Add(RaceKit.AnimateAdd)), new AnimatorState(Add(RaceKit.AnimateAddX2Boost)) } };
-        Row(place, row.playerAvatar, names, Box(90, 50, row.playerScoreText.Node.Filling()), Box(56, 56, row.rewardImage))
+        Node reward = Box(56, 56, row.rewardImage.Node.Pinned(Alignment.Center),
+            row.playerRewardImage.Node.Pinned(Alignment.Center).Hidden(), row.noRewardImage.Node.Pinned(Alignment.Center).Hidden()).Named("Reward");
+        Row(place, row.playerAvatar, names, Box(90, 50, row.playerScoreText.Node.Filling()), reward)
             .Gap(8).Padded(new Padding(10, 4, 10, 4)).Named("RaceAreaRow").High(78)
             .With(row.background, row.selfNeedles, gain, row.eventItemAnimator).Add(row);
         row.background.Node.SetAsFirstSibling();

@@ -13,9 +13,7 @@ internal static class FastEventGallery
     [GalleryEntry("Popups/FastEventDetailPopup")]
     private static IEnumerator Detail(GalleryStage stage) => WithRace(stage, (fast, info, popups) =>
     {
-        fast.JoinEvent(info);
-        fast.PlayerSuccess();
-        fast.SuperAdvanceTime(info, 1800);
+        JoinDressed(fast, info);
         popups.Show(new FastEventDetailPopupData(info, false, false));
     });
 
@@ -27,6 +25,13 @@ internal static class FastEventGallery
             fast.PlayerSuccess();
         fast.SuperAdvanceTime(info, 600);
         popups.Show(new FastEventDetailPopupData(info, false, true));
+    });
+
+    [GalleryEntry("Prefabs/Events/FastEventArea")]
+    private static IEnumerator Area(GalleryStage stage) => WithRace(stage, (fast, info, popups) =>
+    {
+        JoinDressed(fast, info);
+        Templates.Load<FastEventArea>(FastEventArea.TemplatePath).Instantiate(popups.DefaultCanvas!).Node.Pinned(Alignment.Center);
     });
 
     [GalleryEntry("Popups/FastEventRewardPopup")]
@@ -45,6 +50,17 @@ internal static class FastEventGallery
         container.Resolve<PopupManager>().Show(new PopupData(
             nameof(FastEventCompensationPopup), nameof(FastEventCompensationPopup), 100, null,
             [new List<ExchangeData> { ScoreType.Coin.Amount(120), new(ExchangeType.Unlimited, 1, 1800) }])));
+
+    /// <summary>Joins the race, wins a level and lets half an hour pass; two racers wear crown-race badges and one the VIP ring.</summary>
+    private static void JoinDressed(FastEventManager fast, FastEventInfo info)
+    {
+        fast.JoinEvent(info);
+        fast.PlayerSuccess();
+        fast.SuperAdvanceTime(info, 1800);
+        List<FakePlayerData> bots = fast.GetBotsData(info) ?? [];
+        for (int i = 0; i < bots.Count; i++)
+            bots[i].InitCustomProperties(new FakePlayerPropertiesBramble(i == 1, i switch { 0 => "FirstLeague", 2 => "SecondLeague", _ => null }));
+    }
 
     /// <summary>A player at the fast event's level, with the fast event of the day.</summary>
     private static IEnumerator WithRace(GalleryStage stage, Action<FastEventManager, FastEventInfo, PopupManager> show) =>

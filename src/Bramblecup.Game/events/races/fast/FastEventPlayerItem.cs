@@ -1,8 +1,12 @@
+using Scripts.Frames;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
-/// <summary>One racer's lane in the standings: face, name, the car that moves towards the flag, the score, and room for a chest.</summary>
+/// <summary>
+/// One racer's lane in the standings: face, name, the car that moves towards the flag, the score, and room for a chest. The player's
+/// face wears the profile frame, a simulated player's may wear the VIP ring, and either may wear the badge of a won crown race.
+/// </summary>
 public sealed class FastEventPlayerItem : Component
 {
     public const float CarSeconds = 1.5f;
@@ -10,6 +14,9 @@ public sealed class FastEventPlayerItem : Component
     [Inject] private readonly FastEventManager _fastEventManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly FrameManager _frameManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
 
     private int _score;
     private int _rank;
@@ -39,6 +46,12 @@ public sealed class FastEventPlayerItem : Component
 
     public Node selfRankCoverAreaVip { get; set; } = null!;
 
+    public Image frameImage { get; set; } = null!;
+
+    public Image frameSideCover { get; set; } = null!;
+
+    public CrownRaceSpriteChanger crownRaceSpriteChanger { get; set; } = null!;
+
     /// <summary>-1 for the player's row, 1 to 4 for the bots'.</summary>
     public int AddIndex { get; private set; }
 
@@ -61,11 +74,18 @@ public sealed class FastEventPlayerItem : Component
             nameText.Text = bot.GetName();
             avatar.Init(bot.GetId());
             selfRankCoverAreaVip.SetActive(bot.GetCustomProperties().showVipFrame);
+            frameImage.Node.SetActive(false);
+            frameSideCover.Node.SetActive(false);
+            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
         }
         else
         {
             avatar.Init(_userManager.GetZephAppUID());
             selfRankCoverAreaVip.SetActive(false);
+            frameSideCover.Node.SetActive(true);
+            frameImage.Node.SetActive(true);
+            HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, frameImage);
+            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
         }
 
         _score = playerData.Score;
@@ -101,9 +121,16 @@ public sealed class FastEventPlayerItem : Component
     {
         var item = new FastEventPlayerItem();
         item.background = Picture("races/row").Filling();
-        item.avatar = Avatar.Build(84);
-        item.selfRankCoverAreaVip = Picture("avatars/avatar_ring_vip").Sized(90).Node.Pinned(Alignment.Center).Hidden();
-        item.avatar.Node.With(item.selfRankCoverAreaVip);
+        const float face = 84;
+        item.avatar = Avatar.Build(face);
+        item.selfRankCoverAreaVip = Picture("avatars/avatar_ring_vip").Named("RankCoverVip").Sized(face * 1.07f).Node.Pinned(Alignment.Center).Hidden();
+        item.frameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), face * HourRaceFrames.FrameScale).Named("FrameImage");
+        item.crownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", 38).Named("CrownRaceBadge") };
+        item.avatar.Node.With(
+            item.selfRankCoverAreaVip, item.frameImage.Node.Pinned(Alignment.Center).Hidden(),
+            item.crownRaceSpriteChanger.ScoreImage.Node.Pinned(Alignment.BottomRight, -6, 2).Hidden(), item.crownRaceSpriteChanger);
+        item.frameSideCover = Picture("badge_green").Named("FrameSideCover").Sized(14, 72);
+        item.frameSideCover.Node.Docked(Alignment.Left, 6, 0).Hidden();
         item.nameText = Plain("", Styles.Heading.At(34).Left().OneLine());
         item.youText = Localized("ui.popup.carevent.you", Styles.Heading.At(36).Left().OneLine().In(RaceKit.SelfTextColor));
         item.lane = Picture("races/lane").Filling(new Padding(0, 8, 0, 8));
@@ -114,7 +141,7 @@ public sealed class FastEventPlayerItem : Component
         item.rewardsArea = Box(96, 96).Named("RewardsArea");
         Node names = Box(200, 60, item.nameText.Node.Filling(), item.youText.Node.Filling());
         Row(item.avatar, names, item.carMoveArea, Box(110, 70, item.scoreText.Node.Filling()), item.rewardsArea)
-            .Gap(10).Padded(new Padding(14, 6, 10, 6)).Named("FastEventPlayerItem").High(104).With(item.background).Add(item);
+            .Gap(10).Padded(new Padding(14, 6, 10, 6)).Named("FastEventPlayerItem").High(104).With(item.background, item.frameSideCover.Node).Add(item);
         item.background.Node.SetAsFirstSibling();
         return item;
     }

@@ -3,7 +3,7 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
-/// <summary>The face of a racer in the hour races' rows: the avatar, the profile frame around it, the VIP ring and the crown-race badge.</summary>
+/// <summary>The face of a racer in the races' rows: the avatar, the profile frame around it, the VIP ring and the crown-race badge.</summary>
 public static class HourRaceFrames
 {
     /// <summary>How much wider than the face its profile frame is drawn.</summary>
@@ -22,6 +22,21 @@ public static class HourRaceFrames
             if (frame.IsAlive())
                 frame.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
         });
+    }
+
+    /// <summary>The crown-race group whose badge the player wears, when the profile may show it.</summary>
+    public static string? PlayerCrown(ProfileManager profiles) =>
+        profiles.CanActivateCrownRaceIcon(profiles.SelfProfileData) ? profiles.SelfProfileData.CrownRaceLastWinGroupType : null;
+
+    /// <summary>The crown-race group whose badge a simulated player wears, drawn with its looks.</summary>
+    public static string? BotCrown(FakePlayerData bot) => bot.GetCustomProperties().crownRaceGroupType is { Length: > 0 } group ? group : null;
+
+    /// <summary>Shows the badge of <paramref name="groupType"/>, or hides it for none.</summary>
+    public static void ShowCrownBadge(CrownRaceSpriteChanger crown, string? groupType)
+    {
+        crown.ScoreImage.Node.SetActive(groupType is not null);
+        if (groupType is not null)
+            crown.SetSpriteForTournamentGroup(groupType);
     }
 
     public static (Avatar Avatar, Image Frame, Node VipFrame, CrownRaceSpriteChanger Crown) FramedAvatar(float size)

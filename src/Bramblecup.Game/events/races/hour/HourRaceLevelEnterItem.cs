@@ -135,7 +135,7 @@ public abstract class HourRaceLevelEnterItem : Component, IStandingsRow
         PlayerAvatar.Init(_userManager.GetZephAppUID());
         SelfBgArea.Sprite = SpriteOf(SelfBgSprite);
         SelfNeedles.SetActive(true);
-        ShowCrownBadge(_profileManager.CanActivateCrownRaceIcon(_profileManager.SelfProfileData) ? _profileManager.SelfProfileData.CrownRaceLastWinGroupType : null);
+        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
         AvatarFrameVip.SetActive(false);
         AvatarFrame.Node.SetActive(true);
         HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, AvatarFrame);
@@ -148,17 +148,10 @@ public abstract class HourRaceLevelEnterItem : Component, IStandingsRow
         SelfBgArea.Sprite = SpriteOf(RowSprite);
         SelfNeedles.SetActive(false);
         FakePlayerPropertiesBramble properties = bot.GetCustomProperties();
-        ShowCrownBadge(properties.crownRaceGroupType is { Length: > 0 } group ? group : null);
+        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
         AvatarFrameVip.SetActive(properties.showVipFrame);
         AvatarFrame.Node.SetActive(!properties.showVipFrame);
         AvatarFrame.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
-    }
-
-    private void ShowCrownBadge(string? groupType)
-    {
-        CrownRaceSpriteChanger.ScoreImage.Node.SetActive(groupType is not null);
-        if (groupType is not null)
-            CrownRaceSpriteChanger.SetSpriteForTournamentGroup(groupType);
     }
 
     private static TextStyle PlainGain(float size) => Styles.Outlined.At(size).OneLine();

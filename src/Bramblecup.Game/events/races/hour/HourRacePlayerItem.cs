@@ -102,7 +102,7 @@ public abstract class HourRacePlayerItem : Component
         FrameImage.Node.SetActive(true);
         HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, FrameImage);
         PlayerAvatar.Init(_userManager.GetZephAppUID());
-        ShowCrownBadge(_profileManager.CanActivateCrownRaceIcon(_profileManager.SelfProfileData) ? _profileManager.SelfProfileData.CrownRaceLastWinGroupType : null);
+        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
     }
 
     private void InitBot(FakePlayerData bot)
@@ -114,14 +114,7 @@ public abstract class HourRacePlayerItem : Component
         FakePlayerPropertiesBramble properties = bot.GetCustomProperties();
         AvatarBgVip.SetActive(properties.showVipFrame);
         AvatarBg.SetActive(!properties.showVipFrame);
-        ShowCrownBadge(properties.crownRaceGroupType is { Length: > 0 } group ? group : null);
-    }
-
-    private void ShowCrownBadge(string? groupType)
-    {
-        CrownRaceSpriteChanger.ScoreImage.Node.SetActive(groupType is not null);
-        if (groupType is not null)
-            CrownRaceSpriteChanger.SetSpriteForTournamentGroup(groupType);
+        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
     }
 
     /// <summary>A row of the standings popup, with the gift balloon that <paramref name="balloon"/> makes.</summary>
