@@ -273,6 +273,38 @@ public sealed class SaveRecordTests
         Assert.Equal(JsonConvert.SerializeObject(live.Clone()), JsonConvert.SerializeObject(kept));
     }
 
+    /// <summary>
+    /// A syncer keeps copies of the profile made before the player's clan had an emblem: the backend's copy that it takes at the load,
+    /// and a sync's own copy. The first copy written over either once the emblem has its parts is a new copy's twin and makes nothing,
+    /// where its list grew to hold the parts.
+    /// </summary>
+    [Fact]
+    public void TheFirstCopyWrittenOverOneKeptFromBeforeTheEmblemMakesNothing()
+    {
+        foreach (var keptBy in new Func<ZephProfileData, SerializableData>[] { live => live.Clone(), live => live.WrittenCopy(null) })
+        {
+            var warm = new ZephProfileData { HelpCount = 1 };
+            var warmKept = keptBy(warm);
+            warm.ClanEmblemParts = ClanEmblemData.Create(2, 3, 4).GetEmblemParts();
+            warm.WrittenCopy(warmKept);
+
+            var live = new ZephProfileData { HelpCount = 3, AccountCreationTime = "1799658002.5" };
+            var kept = keptBy(live);
+            live.ClanName = "Brambles";
+            live.ClanEmblemParts = ClanEmblemData.Create(11, 8, 11).GetEmblemParts();
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var written = live.WrittenCopy(kept);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            Assert.Same(kept, written);
+            Assert.NotSame(live.ClanEmblemParts, ((ZephProfileData)written).ClanEmblemParts);
+            Assert.Equal(JsonConvert.SerializeObject(live.Clone()), JsonConvert.SerializeObject(written));
+            Assert.Equal(JsonConvert.SerializeObject(live), JsonConvert.SerializeObject(live.Clone()));
+        }
+    }
+
     [Fact]
     public void ReadingToleratesMissingUnknownAndNullMembers()
     {

@@ -5,6 +5,9 @@ namespace Bramblecup.Save;
 /// <summary>The figures shown on the player's profile. Other players read it too, so its JSON names are public.</summary>
 public sealed class ZephProfileData : SerializableData
 {
+    /// <summary>The parts of a clan's emblem as the profile holds them: background, frame and icon.</summary>
+    private const int EmblemPartCount = 3;
+
     /// <summary>Helps given.</summary>
     [JsonProperty("phc")]
     public int HelpCount;
@@ -67,7 +70,7 @@ public sealed class ZephProfileData : SerializableData
     public ZephProfileData(ZephProfileData objectToCopy)
     {
         CopyFiguresFrom(objectToCopy);
-        ClanEmblemParts = RecordCopy.Of(objectToCopy.ClanEmblemParts);
+        ClanEmblemParts = WithRoomForAnEmblem(objectToCopy.ClanEmblemParts);
     }
 
     /// <summary>The copy is written over the kept one, its emblem parts into the kept copy's own list, which nothing else holds.</summary>
@@ -77,12 +80,24 @@ public sealed class ZephProfileData : SerializableData
             return base.WrittenCopy(kept);
 
         copy.CopyFiguresFrom(this);
-        var parts = copy.ClanEmblemParts ??= [];
+        var parts = copy.ClanEmblemParts ??= WithRoomForAnEmblem(null);
         parts.Clear();
         if (ClanEmblemParts is not null)
             parts.AddRange(ClanEmblemParts);
         copy.Serialize();
         return copy;
+    }
+
+    /// <summary>
+    /// A copy of the emblem's parts, or an empty list for none, with room for an emblem's parts: a sync may keep the copy and write
+    /// the profile over it later, when the player's clan has an emblem, and its list then takes the parts without growing.
+    /// </summary>
+    private static List<int> WithRoomForAnEmblem(List<int>? source)
+    {
+        var parts = new List<int>(Math.Max(source?.Count ?? 0, EmblemPartCount));
+        if (source is not null)
+            parts.AddRange(source);
+        return parts;
     }
 
     private void CopyFiguresFrom(ZephProfileData source)
