@@ -62,7 +62,7 @@ public sealed class StabilityTests : EngineTest
             Assert.DoesNotContain("ApplicationExitInfo", records.Messages);
 
             Step();
-            var extra = records.Extras[records.Messages.IndexOf("ApplicationExitInfo")]!;
+            var extra = records.Records.Single(record => record.Message == "ApplicationExitInfo").Extra!;
             Assert.Equal((reason, quits ? endedAt : foundAt), (extra["exitReason"], extra["exitTimestamp"]));
         }
         finally

@@ -5,8 +5,8 @@ public sealed class MessageRecorder : ILogger
 {
     public List<string> Messages { get; } = [];
 
-    /// <summary>The extra fields of each message, in the same order.</summary>
-    public List<LogExtra?> Extras { get; } = [];
+    /// <summary>Each message with the class and method that it names, as "Class.Method", and its extra fields; never cleared.</summary>
+    public List<(string Message, string Source, LogExtra? Extra)> Records { get; } = [];
 
     /// <summary>The messages that are errors or worse.</summary>
     public List<string> Errors { get; } = [];
@@ -18,7 +18,7 @@ public sealed class MessageRecorder : ILogger
         int errorCode, long enterTime, long logTime)
     {
         Messages.Add(message);
-        Extras.Add(extra);
+        Records.Add((message, $"{className}.{methodName}", extra));
         if (logType >= DevLogLevel.ERROR)
             Errors.Add(message);
     }

@@ -96,6 +96,16 @@ public sealed class MigrationTests : SaveTest
     }
 
     [Fact]
+    public void TheExclusiveSkinsPatchReportsUnderItsOwnRecordName()
+    {
+        Launch();
+
+        LaunchOfflineOn("""{"Skin":{"suli":{"65":"[152]"}}}""", "1.60.1");
+
+        Assert.Equal("VersionPath_1_72_13.UpdateRoutine", Records.Single(record => record.Message == "Added new exclusive skins").Source);
+    }
+
+    [Fact]
     public void PatchesTakeOverWhatOlderAppsKeptOutsideTheSave()
     {
         Launch();

@@ -53,6 +53,9 @@ public abstract class SaveTest : EngineTest
     /// <summary>The developer messages of this launch.</summary>
     protected List<string> Messages => _logger.Messages;
 
+    /// <inheritdoc cref="MessageRecorder.Records"/>
+    protected List<(string Message, string Source, LogExtra? Extra)> Records => _logger.Records;
+
     protected List<DataErrorType> DataErrors { get; } = [];
 
     public override void Dispose()

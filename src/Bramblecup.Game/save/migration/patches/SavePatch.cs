@@ -16,6 +16,9 @@ public abstract class SavePatch(string version) : VersionPatchBase
         yield break;
     }
 
+    /// <summary>The class that the patch's log records name.</summary>
+    protected virtual string RecordClassName => GetType().Name;
+
     protected abstract void Migrate();
 
     protected virtual void LogSuccess()
@@ -23,7 +26,7 @@ public abstract class SavePatch(string version) : VersionPatchBase
     }
 
     protected virtual void LogFailure(Exception exception) => LogManager.sendLogErrorEvent(
-        "VersionPatch got exception", extra: exception.GetExtra(), className: GetType().Name, methodName: nameof(UpdateRoutine));
+        "VersionPatch got exception", extra: exception.GetExtra(), className: RecordClassName, methodName: nameof(UpdateRoutine));
 
     protected T Document<T>() where T : SerializableData => _versionUpdater.GetData<T>();
 

@@ -17,6 +17,9 @@ public sealed class VersionPatch_1_72_13() : SavePatch("1.72.13")
     private static readonly (string Item, int[] Skins)[] NewSkins =
         [("1256", [167, 168, 169]), ("1257", [161, 162, 163]), ("1258", [164, 165, 166])];
 
+    // Its records have always named it so, and reports filter by that name.
+    protected override string RecordClassName => "VersionPath_1_72_13";
+
     protected override void Migrate()
     {
         var unlocked = Document<ZephSkinData>().unlockInfo;
@@ -31,7 +34,10 @@ public sealed class VersionPatch_1_72_13() : SavePatch("1.72.13")
         }
 
         if (added.Count > 0)
-            LogManager.sendLogEvent("Added new exclusive skins", LogPriority.HIGH, new() { ["addedExclusiveSkins"] = added });
+        {
+            var extra = new LogExtra { ["addedExclusiveSkins"] = added };
+            LogManager.sendLogEvent("Added new exclusive skins", LogPriority.HIGH, extra, RecordClassName, nameof(UpdateRoutine));
+        }
 
         bool OwnsOldSkinOf(int set) => OldSkins.Any(entry => Owns(entry.Item, entry.Skins[set]));
 
