@@ -379,6 +379,48 @@ public sealed class CafeCommandTests : CutsceneTest
         Assert.Equal(chosen, ids.Select(skins.GetSelectedSkin));
     }
 
+    /// <summary>
+    /// While the automatic player runs the story, a camera move to a place that the map lacks goes to the map's origin, a person set
+    /// at such a place stays where they are, and a skin choice of an item that is not on the map changes nothing, each said on the
+    /// console, and the scene goes on to its end; when nothing runs it, the same scene fails as it is made.
+    /// </summary>
+    [Fact]
+    public void WhileTheAutomaticPlayerRunsAPlaceOrItemThatTheMapLacksIsPassedOver()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        Vector3 standing = Character!.Node.Position;
+        Store(Scene("Lost",
+            "CameraToPoint Duration=0 LocatorAreaId=1 LocatorName=Nowhere",
+            $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName=Nowhere after=1",
+            "StartSkinSelection ItemId=99999 after=2",
+            "StartSkinSetSelection SkinSetId=99999 after=3"));
+        Assert.Throws<KeyNotFoundException>(() => Manager.PlayCutsceneByName("Lost"));
+        Assert.False(Manager.IsAnyCutsceneRunning());
+
+        // The staff's scene has no heads-up display, which the player only presses between scenes.
+        var hud = MainHud.Build([], []);
+        SceneLoader.ActiveScene.Container!.BindInstance(hud);
+        SceneLoader.ActiveScene.Add(hud.Node);
+        SceneLoader.ActiveScene.Add(new Node("AutoPlayer", new AutoPlayer { StopButton = new Node("AutoPlayerStop") }));
+        Step();
+        Assert.True(AutoPlayer.Run());
+        try
+        {
+            var done = Manager.PlayCutsceneByName("Lost");
+            StepUntil(() => !done.IsPending, limitSeconds: 1);
+        }
+        finally
+        {
+            AutoPlayer.Stop();
+        }
+
+        Assert.Equal(1, Logged("Locator not found: 1 Nowhere"));
+        Assert.Equal(1, Logged($"Locator not found for character creation: {Person} in area 1 with name Nowhere"));
+        Assert.Equal(2, Logged($"Locator not found for character creation: {Person}"));
+        Assert.Equal(standing, Character!.Node.Position);
+        Log.RemoveAll(entry => entry.Text.Contains("Locator not found", StringComparison.Ordinal));
+    }
+
     private static string Text(TutorialBoxController box) => box.Node.GetInChildren<Label>()!.Text;
 
     private static List<MapLocatorGroupComponent> Seats(MapItemBase item) =>

@@ -14,11 +14,17 @@ public abstract class CameraCommand : CutsceneCommand
 
     public override void Skip() => Running?.Complete();
 
-    protected Vector3 ReadPlace()
+    /// <summary>
+    /// The place of "LocatorAreaId" and "LocatorName". A place that is not on the map fails the reading, except while the automatic
+    /// player runs the story, whose long unattended runs go on past it: then there is none.
+    /// </summary>
+    protected Vector3? ReadPlace(out int area, out string name)
     {
-        int area = commandData.GetIntParam("LocatorAreaId");
-        string name = commandData.GetParam("LocatorName");
-        return Locators.GetLocator(area, name)?.Position ?? throw new KeyNotFoundException($"Area {area} has no place '{name}'.");
+        area = commandData.GetIntParam("LocatorAreaId");
+        name = commandData.GetParam("LocatorName");
+        if (Locators.GetLocator(area, name) is { } locator)
+            return locator.Position;
+        return AutoPlayer.IsAutoPlayerRunning() ? null : throw new KeyNotFoundException($"Area {area} has no place '{name}'.");
     }
 
     protected void Run(Tween tween) => Running = tween.OnComplete(Complete);
@@ -46,7 +52,16 @@ public sealed class CameraToPoint : CameraCommand
 
     public override void ProcessCommandData()
     {
-        _place = ReadPlace();
+        if (ReadPlace(out int area, out string name) is { } place)
+        {
+            _place = place;
+        }
+        else
+        {
+            EngineLog.Warning("Locator not found: " + area + " " + name);
+            _place = Vector3.Zero;
+        }
+
         _duration = commandData.GetFloatParam("Duration");
     }
 
@@ -75,19 +90,21 @@ public sealed class CameraZoomTo : CameraCommand
 /// <summary>Puts the camera on a place at once, in every form.</summary>
 public sealed class ShowCafe : CameraCommand, INotSkipableCommand
 {
-    private Vector3 _place;
+    private Vector3? _place;
+    private string _placeText = "";
 
     public float TransitionDuration { get; private set; }
 
     public override void ProcessCommandData()
     {
         TransitionDuration = commandData.GetFloatParam("TransitionDuration");
-        _place = ReadPlace();
+        _place = ReadPlace(out int area, out string name);
+        _placeText = _place is null ? $"Area {area} has no place '{name}'." : "";
     }
 
     protected override void Execute()
     {
-        Camera.MoveTo(_place, 0).Complete();
+        Camera.MoveTo(_place ?? throw new KeyNotFoundException(_placeText), 0).Complete();
         Complete();
     }
 

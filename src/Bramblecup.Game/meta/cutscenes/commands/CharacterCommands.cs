@@ -19,15 +19,50 @@ public abstract class CharacterCommand : CutsceneCommand
     /// <summary>The texts that <see cref="Place"/> was read from, so that a command used again for the same ones reads it once.</summary>
     private string? _placeAreaText, _placeNameText;
 
+    /// <summary>
+    /// Whether the place of "LocatorAreaId" and "LocatorName" was not on the map when the data was read, which only a command that
+    /// <see cref="ToleratesMissingPlace"/> lets happen, and only while the automatic player runs the story.
+    /// </summary>
+    protected bool IsPlaceMissing { get; private set; }
+
+    /// <summary>
+    /// The commands that the automatic player's long unattended runs may meet with a place that their map lacks: they write to the
+    /// console and carry on without it, where any other command fails as its data is read.
+    /// </summary>
+    protected virtual bool ToleratesMissingPlace => false;
+
     public override void ProcessCommandData()
     {
         CharacterName = commandData.GetParam("CharacterName");
         if (ReadsPlace && !IsPlaceReadFromTheseTexts())
         {
-            Place = ReadPlace();
-            (_placeAreaText, _placeNameText) = (commandData.GetParam("LocatorAreaId"), commandData.GetParam("LocatorName"));
+            int area = commandData.GetIntParam("LocatorAreaId");
+            string name = commandData.GetParam("LocatorName");
+            var locator = Locators.GetLocator(area, name);
+            IsPlaceMissing = locator is null;
+            if (locator is not null)
+            {
+                Place = locator.Position;
+                (_placeAreaText, _placeNameText) = (commandData.GetParam("LocatorAreaId"), commandData.GetParam("LocatorName"));
+            }
+            else if (ToleratesMissingPlace && AutoPlayer.IsAutoPlayerRunning())
+            {
+                // Not remembered as read: the map may have the place when the command is used again.
+                (Place, _placeAreaText, _placeNameText) = (Vector3.Zero, null, null);
+                OnPlaceMissing(area, name);
+            }
+            else
+            {
+                throw MissingPlace(area, name);
+            }
         }
     }
+
+    protected virtual void OnPlaceMissing(int area, string name)
+    {
+    }
+
+    private static KeyNotFoundException MissingPlace(int area, string name) => new($"Area {area} has no place '{name}'.");
 
     private bool IsPlaceReadFromTheseTexts() =>
         commandData.parameters.TryGetValue("LocatorAreaId", out string? area) && ReferenceEquals(area, _placeAreaText)
@@ -38,8 +73,7 @@ public abstract class CharacterCommand : CutsceneCommand
 
     protected Vector3 ReadPlace() => ReadPlace(commandData.GetIntParam("LocatorAreaId"), commandData.GetParam("LocatorName"));
 
-    protected Vector3 ReadPlace(int area, string name) =>
-        Locators.GetLocator(area, name)?.Position ?? throw new KeyNotFoundException($"Area {area} has no place '{name}'.");
+    protected Vector3 ReadPlace(int area, string name) => Locators.GetLocator(area, name)?.Position ?? throw MissingPlace(area, name);
 
     /// <summary>A seated person gets up before going anywhere.</summary>
     protected static void StandUp(Character character)
@@ -63,12 +97,22 @@ public abstract class ResettingCharacterCommand : CharacterCommand
     protected override void ExecutePromo() => Execute();
 }
 
-/// <summary>Puts a person at a place, facing the camera unless told otherwise, and shows them.</summary>
+/// <summary>
+/// Puts a person at a place, facing the camera unless told otherwise, and shows them. While the automatic player runs, a place that is
+/// not on the map leaves the person where they are, with a console error.
+/// </summary>
 public sealed class CharacterCreateAndSet : CharacterCommand
 {
+    private const string MissingPlaceText = "Locator not found for character creation: ";
+
     private float _rotationY;
 
     protected override bool ReadsPlace => true;
+
+    protected override bool ToleratesMissingPlace => true;
+
+    protected override void OnPlaceMissing(int area, string name) =>
+        EngineLog.Error(MissingPlaceText + CharacterName + " in area " + area + " with name " + name);
 
     public override void ProcessCommandData()
     {
@@ -82,6 +126,14 @@ public sealed class CharacterCreateAndSet : CharacterCommand
 
     protected override void ExecuteInstant()
     {
+        if (IsPlaceMissing)
+        {
+            // The step ends, so that the automatic player's scene goes on without the person rather than waiting for nothing.
+            EngineLog.Error(MissingPlaceText + CharacterName);
+            Complete();
+            return;
+        }
+
         var character = GetCharacter();
         character.SetPosition(Place).SetRotation(0, _rotationY, 0);
         character.Reset(true);

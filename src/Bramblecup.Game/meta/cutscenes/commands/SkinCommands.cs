@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Bramblecup.Meta;
 
 /// <summary>
@@ -16,12 +18,23 @@ public sealed class StartSkinSelection : CutsceneCommand, IExecuteOnStartup, INo
     private MapItemVisualController _visuals = null!;
     private MapItemSkinController _skins = null!;
 
+    /// <summary>A piece that was not on the map as the automatic player ran the story; the step then ends and changes nothing.</summary>
+    private bool _isMissingAPiece;
+
     public override void ProcessCommandData()
     {
         int id = commandData.GetIntParam("ItemId");
-        _item = _itemDataManager.GetItemById(id) ?? throw new KeyNotFoundException($"There is no item {id}.");
-        _visuals = _areaLoader.GetItem(_item.id)?.VisualController ?? throw new InvalidOperationException($"Item {id} is not on the map.");
-        _skins = _visuals.SkinController ?? throw new InvalidOperationException($"Item {id} has no skins.");
+        _isMissingAPiece = true;
+        if (SkinLooks.Found(_itemDataManager.GetItemById(id), "There is no item {0}.", id) is not { } item)
+            return;
+        _item = item;
+        if (SkinLooks.Found(_areaLoader.GetItem(item.id)?.VisualController, "Item {0} is not on the map.", id) is not { } visuals)
+            return;
+        _visuals = visuals;
+        if (SkinLooks.Found(visuals.SkinController, "Item {0} has no skins.", id) is not { } skins)
+            return;
+        _skins = skins;
+        _isMissingAPiece = false;
     }
 
     public void ExecuteStartup()
@@ -32,6 +45,12 @@ public sealed class StartSkinSelection : CutsceneCommand, IExecuteOnStartup, INo
 
     protected override void Execute()
     {
+        if (_isMissingAPiece)
+        {
+            Complete();
+            return;
+        }
+
         if (_item.referenceItemId > 0 && _skinInfoManager.IsItemHasUnlockedSkin(_item.referenceItemId))
         {
             Choose(_skinInfoManager.GetSelectedSkin(_item.referenceItemId));
@@ -52,7 +71,8 @@ public sealed class StartSkinSelection : CutsceneCommand, IExecuteOnStartup, INo
 
     protected override void ExecuteInstant()
     {
-        SkinLooks.ShowChosen(_skinInfoManager, _item.id, _visuals);
+        if (!_isMissingAPiece)
+            SkinLooks.ShowChosen(_skinInfoManager, _item.id, _visuals);
         Complete();
     }
 
@@ -90,14 +110,20 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
     private MapItemVisualController[] _visuals = [];
     private MapItemSkinController[] _skins = [];
 
+    /// <summary>The set, or an item of it, was not on the map as the automatic player ran the story; the step then ends and changes nothing.</summary>
+    private bool _isMissingAPiece;
+
     public override void ProcessCommandData()
     {
         int id = commandData.GetIntParam("SkinSetId");
-        _set = _skinInfoManager.GetSkinSetData(id) ?? throw new KeyNotFoundException($"There is no skin set {id}.");
-        _visuals = [.. _set.itemIdList.Select(item =>
-            _areaLoader.GetItem(_itemDataManager.GetItemById(item)?.id ?? item)?.VisualController
-            ?? throw new InvalidOperationException($"Item {item} of skin set {id} is not on the map."))];
-        _skins = [.. _visuals.Select(visual => visual.SkinController ?? throw new InvalidOperationException("An item of a skin set has no skins."))];
+        _isMissingAPiece = true;
+        if (SkinLooks.Found(_skinInfoManager.GetSkinSetData(id), "There is no skin set {0}.", id) is not { } set)
+            return;
+        _set = set;
+        _visuals = [.. set.itemIdList.Select(item => SkinLooks.Found(
+            _areaLoader.GetItem(_itemDataManager.GetItemById(item)?.id ?? item)?.VisualController, "Item {0} of skin set {1} is not on the map.", item, id)!)];
+        _skins = [.. _visuals.Select(visual => SkinLooks.Found(visual?.SkinController, "Item {0} of skin set {1} has no skins.", visual?.GetItemData()?.id ?? -1, id)!)];
+        _isMissingAPiece = Array.Exists(_skins, skins => skins is null);
     }
 
     public void ExecuteStartup()
@@ -108,6 +134,12 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
 
     protected override void Execute()
     {
+        if (_isMissingAPiece)
+        {
+            Complete();
+            return;
+        }
+
         foreach (var (index, visuals) in _visuals.Index())
         {
             var skins = _skins[index];
@@ -129,8 +161,12 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
 
     protected override void ExecuteInstant()
     {
-        foreach (var (index, item) in _set.itemIdList.Index())
-            SkinLooks.ShowChosen(_skinInfoManager, item, _visuals[index]);
+        if (!_isMissingAPiece)
+        {
+            foreach (var (index, item) in _set.itemIdList.Index())
+                SkinLooks.ShowChosen(_skinInfoManager, item, _visuals[index]);
+        }
+
         Complete();
     }
 
@@ -149,6 +185,14 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
 /// <summary>What both skin commands do to show a look that has been chosen already.</summary>
 internal static class SkinLooks
 {
+    /// <summary>
+    /// A piece that the step reads: one that is not on the map fails the reading, except while the automatic player runs the story,
+    /// whose long unattended runs go on past it: then there is none.
+    /// </summary>
+    public static T? Found<T>(T? piece, string missing, int id, int set = 0)
+        where T : class =>
+        piece ?? (AutoPlayer.IsAutoPlayerRunning() ? null : throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, missing, id, set)));
+
     /// <summary>Shows the stored choice, mending a choice that went missing and a look that is no longer unlocked.</summary>
     public static void ShowChosen(SkinInfoManager skins, int itemId, MapItemVisualController visuals)
     {
