@@ -105,18 +105,33 @@ public static class ProfileTemplates
         tab.NameText = Plain("", Styles.Heading.At(54).Left()).Named("PlayerName");
         tab.LevelText = Number(size: 52).Named("Level");
         tab.ClanText = Plain("", Styles.Body.At(36).Left()).Named("ClanName");
-        tab.EditButton = NeutralButton("ui.popup.profile.edit", "symbol_edit").Named("EditButton").OnClick(tab.OpenEditor);
+        tab.ClanEmblem = ClanEmblemTemplates.Emblem(52);
+        tab.ClanArea = Row(tab.ClanEmblem.Node, tab.ClanText.FillWidth()).Gap(10).FillWidth().Named("ClanArea");
+        tab.NoClanArea = Row(Icon("shield", 44), Localized("ui.popup.profile.noclan", Styles.Body.At(32).Left()).FillWidth()).Gap(10).FillWidth()
+            .Named("NoClanArea");
+        tab.CreationDateText = Plain("", Styles.Body.At(32).Left()).Named("CreationDate");
+        tab.CreationDateArea = Row(Icon("calendar", 44), Localized("ui.popup.profile.since", Styles.Body.At(32)), tab.CreationDateText.FillWidth()).Gap(10)
+            .FillWidth().Named("CreationDateArea");
+        // The pencil sits on the picture's corner, which opens the editor as well, so that the name and the clan have the width.
+        tab.EditButton = IconButton("symbol_edit", Tone.Neutral, 76).Named("EditButton").Docked(Alignment.BottomRight).OnClick(tab.OpenEditor);
         tab.NewFramesIndicator = Badge().Named("NewFramesIndicator").Pinned(Alignment.TopRight, -6, -6).Node;
         tab.EditButton.Node.With(tab.NewFramesIndicator);
+        Image crown = Icon("crown", 72).Named("TournamentBadge").Docked(Alignment.TopRight);
+        tab.TournamentBadge = crown.Node.Add(new CrownRaceSpriteChanger { ScoreImage = crown });
+        tab.ProfileAreaButton = Tappable(Box(PortraitSize * 1.2f, PortraitSize * 1.2f, tab.Avatar.Node.Pinned(Alignment.Center, 0, 0), tab.FrameImage, crown.Node))
+            .Named("ProfileAreaButton");
+        tab.ProfileAreaButton.Clicked += tab.OpenEditor;
         var grid = Grid(2, 400, 96, [.. Figures.Select(figure => Figure(tab, figure.Key, figure.Icon))]);
         return Column(
             Row(
-                Box(PortraitSize * 1.2f, PortraitSize * 1.2f, tab.Avatar.Node.Pinned(Alignment.Center, 0, 0), tab.FrameImage),
+                Box(PortraitSize * 1.2f, PortraitSize * 1.2f, tab.ProfileAreaButton.Node.Filling(), tab.EditButton.Node),
                 Column(
                     tab.NameText.FillWidth(),
-                    Row(Icon("star", 52), Localized("ui.popup.profile.level", Styles.Body.At(38)), tab.LevelText).Gap(10),
-                    Row(Icon("shield", 44), tab.ClanText.FillWidth()).Gap(10).FillWidth()).Gap(6).FillWidth(),
-                tab.EditButton).Gap(24).FillWidth(),
+                    Row(
+                        Icon("star", 52), Localized("ui.popup.profile.level", Styles.Body.At(38)), tab.LevelText, Box(24, 10),
+                        tab.CreationDateArea).Gap(10).Aligned(Alignment.Left).FillWidth(),
+                    tab.ClanArea,
+                    tab.NoClanArea).Gap(6).FillWidth()).Gap(24).FillWidth(),
             Well(grid)).Gap(18).Named(ProfilePopupData.ProfileTabName).Add(tab);
     }
 

@@ -1,0 +1,79 @@
+using Bramblecup.Tests.App;
+using Vexmoor.ClanModule;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The profile page: what it shows of the player's own profile and of another player's, and where its picture leads.</summary>
+public sealed class ProfileTabTests : AppTest
+{
+    private static PopupManager Popups => Get<PopupManager>();
+
+    private static ProfileTab Page => Node.FindAnywhere<ProfileTab>()!;
+
+    private static ProfileUserData Self => Get<ProfileManager>().SelfProfileData;
+
+    private static DateTime ServerNow => DateTime.UnixEpoch.AddSeconds(Timestamp.GetServerTimeInSeconds());
+
+    [Fact]
+    public void AnotherPlayersProfileInNoClanShowsTheMonthTheyBeganTheirHelpsAndAreasAndNoWayToTheEditor()
+    {
+        Launch();
+        var profile = new ProfileUserData
+        {
+            HelpCount = 2,
+            HelpCountFriends = 3,
+            CompletedAreaCount = 1,
+            CrownRaceWinCount = 4,
+            CrownRaceLastWinTime = ServerNow.AddDays(-30),
+            AccountCreationTime = new DateTime(2021, 3, 2, 10, 0, 0, DateTimeKind.Utc),
+        };
+        Popups.Show(new ProfilePopupData(profile, new ZephCommonData { Level = 37, Name = "Hazel" }, "hazel-1", startFrom: ProfilePopupData.ProfileTabName));
+        StepSeconds(1);
+
+        Assert.True(Page.CreationDateArea.ActiveSelf);
+        Assert.Equal("03.2021", Page.CreationDateText.Text);
+        Assert.Equal("5", Page.Figures["helps"].Text);
+        Assert.Equal("1/4", Page.Figures["areas"].Text);
+        Assert.False(Page.TournamentBadge.Node.ActiveSelf);
+        Assert.False(Page.ClanArea.ActiveSelf);
+        Assert.True(Page.NoClanArea.ActiveSelf);
+        Assert.True(Shows("Not in a team yet"));
+        Assert.False(Page.EditButton.Node.ActiveSelf);
+        Assert.False(Page.ProfileAreaButton.Interactable);
+    }
+
+    [Fact]
+    public void TheOwnProfileShowsItsClansEmblemAndARecentWinsCrownAndItsPictureOpensTheEditor()
+    {
+        Launch();
+        (Self.ClanName, Self.ClanEmblemParts) = ("Honey Badgers", [3, 2, 5]);
+        (Self.CrownRaceWinCount, Self.CrownRaceLastWinTime) = (1, ServerNow.AddDays(-1));
+        Popups.Show(new ProfilePopupData(startFrom: ProfilePopupData.ProfileTabName));
+        StepSeconds(1);
+
+        Assert.True(Page.ClanArea.ActiveSelf);
+        Assert.False(Page.NoClanArea.ActiveSelf);
+        Assert.Equal("Honey Badgers", Page.ClanText.Text);
+        Assert.Equal([3, 2, 5], Page.ClanEmblem.GetEmblemData().GetEmblemParts());
+        Assert.True(Page.TournamentBadge.Node.ActiveSelf);
+        Assert.True(Page.ProfileAreaButton.Interactable);
+
+        Tap("ProfileAreaButton");
+        StepSeconds(1);
+        Assert.True(Popups.IsOpen(nameof(EditProfilePopup)));
+        Assert.False(Popups.IsOpen(nameof(ProfilePopup)));
+    }
+
+    [Fact]
+    public void AProfileWithoutItsEmblemsThreePartsOrItsCreationTimeShowsNoClanAndNoDate()
+    {
+        Launch();
+        var profile = new ProfileUserData { ClanName = "Honey Badgers", ClanEmblemParts = [3, 2] };
+        Popups.Show(new ProfilePopupData(profile, new ZephCommonData { Level = 5, Name = "Rowan" }, "rowan-1", startFrom: ProfilePopupData.ProfileTabName));
+        StepSeconds(1);
+
+        Assert.False(Page.ClanArea.ActiveSelf);
+        Assert.True(Page.NoClanArea.ActiveSelf);
+        Assert.False(Page.CreationDateArea.ActiveSelf);
+    }
+}
