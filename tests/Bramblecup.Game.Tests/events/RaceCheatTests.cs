@@ -70,6 +70,32 @@ public sealed class RaceCheatTests : EconomyTest
         Assert.Equal("Override Id: 12", ((CheatArgumentDescription)royale.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + "OverrideId"]).Value);
     }
 
+    /// <summary>A bot's button gives that bot alone the values typed on the page; a value left empty keeps the bot's own.</summary>
+    [Fact]
+    public void TheFastPageRetunesTheBotOfEachButtonAndKeepsTheValuesLeftEmpty()
+    {
+        OpenRaces();
+        var fast = Get<FastEventManager>();
+        FastEventInfo info = fast.GetAllFastEvents().First(each => fast.EventCanStart(each, true));
+        fast.JoinEvent(info);
+        List<FakePlayerData> bots = fast.GetBotsData(info)!;
+        int[] Rates(FakePlayerData bot) => [bot.GetProperties().successChance, bot.GetProperties().checkpointFrequency,
+            bot.GetProperties().timeoutChance, bot.GetProperties().timeoutDelay];
+        List<int[]> before = [.. bots.Select(Rates)];
+        var page = Opened<CheatFastEvent>();
+        page.SetDropdownArgument("Fast Event Type", [info.eventType + "-" + info.id]);
+
+        page.SetIntArgument(CheatFastEvent.BotRateKeys[0], 97);
+        page.SetIntArgument(CheatFastEvent.BotRateKeys[1], 33);
+        page.SetIntArgument(CheatFastEvent.BotRateKeys[3], 7);
+        Press(page, CheatFastEvent.BotRatesButton(2));
+
+        Assert.Equal([97, 33, before[1][2], 7], Rates(bots[1]));
+        Assert.All(new[] { 0, 2, 3 }, i => Assert.Equal(before[i], Rates(bots[i])));
+        string shown = ((CheatArgumentDescription)page.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + "Bot Info 2"]).Value;
+        Assert.Contains("Success Chance :97", shown);
+    }
+
     private void OpenRaces()
     {
         LaunchAt(20);
