@@ -25,8 +25,7 @@ public static class LevelDifficultyUtils
         {
             (SceneNames.Main or SceneNames.DesignEvent, SceneNames.Match3) when isMaster =>
                 levels.GetLevelDifficulty(levels.GetLevel(), LevelType.Master),
-            (SceneNames.Match3, SceneNames.Main) when isMaster => DifficultyToLoad(levels),
-            (SceneNames.Match3, SceneNames.Match3) when isMaster => levels.GetLevelDifficulty(levels.GetLevelToLoad(), LevelType.Master),
+            (SceneNames.Match3, SceneNames.Main or SceneNames.Match3) when isMaster => DifficultyToLoad(levels),
             _ => LevelDifficultyType.NormalLevel,
         };
     }
@@ -35,6 +34,12 @@ public static class LevelDifficultyUtils
     public static LevelDifficultyType GetLevelDifficultyOfType(LevelType type) =>
         type == LevelType.Master ? DifficultyToLoad(ServiceProvider.Instance.LevelManager) : LevelDifficultyType.NormalLevel;
 
-    private static LevelDifficultyType DifficultyToLoad(LevelManager levels) =>
-        levels.GetLevelDifficulty(levels.GetLevelLoadNo() is > 0 and var number ? number : levels.GetLevelToLoad(), LevelType.Master);
+    /// <summary>
+    /// The level chosen to load, which a switch from a level to a level is about to start: a retry keeps the lost level even where a
+    /// side level has come due since. Before any choice, the one the level service would make. Reading it never makes the choice, which
+    /// would change the level about to load.
+    /// </summary>
+    private static LevelDifficultyType DifficultyToLoad(LevelManager levels) => levels.GetLevelLoadNo() is > 0 and var number
+        ? levels.GetLevelDifficulty(number, LevelType.Master)
+        : levels.GetLevelDifficulty(levels.PeekLevelToLoad());
 }

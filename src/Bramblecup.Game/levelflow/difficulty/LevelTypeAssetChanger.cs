@@ -21,7 +21,8 @@ public abstract class LevelTypeAssetChanger : Component
         ? LevelDifficultyUtils.GetLevelDifficultyOfType(overrideLevelTypeTo)
         : LevelDifficultyUtils.GetActiveLevelDifficulty();
 
-    protected LevelType NextLevelType => _fixedLevelManager.GetNextLevelType();
+    /// <summary>Looking must leave a game start's side level for the play it is meant for.</summary>
+    protected LevelType NextLevelType => _fixedLevelManager.PeekNextLevelType();
 
     /// <summary>Whether it looks at once as it starts, before the level service is ready; the picture waits for the service.</summary>
     protected virtual bool ChecksAtStart => true;

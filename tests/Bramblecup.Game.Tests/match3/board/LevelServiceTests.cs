@@ -75,6 +75,8 @@ public sealed class LevelServiceTests : LevelFixture
         StartGame(playerLevel: 2);
         Levels.LevelSets = new LevelSetsCollection { LevelSets = [new ConfigurationEntity { Name = "2", A = replacement }] };
 
+        // A look at the choice makes none.
+        Assert.Equal((new LevelChoice(LevelType.Master, levelNo, group), TestGroup.X), (Levels.PeekLevelToLoad(), Levels.GetOverrideTestGroup()));
         Assert.Equal((levelNo, group), (Levels.GetLevelToLoad(), Levels.GetOverrideTestGroup()));
     }
 
@@ -118,6 +120,7 @@ public sealed class LevelServiceTests : LevelFixture
     {
         var loop = new LevelLoop(() => maxLevel) { LastMaxLevel = savedLast, NextLevelInLoop = savedNext };
 
+        Assert.Equal((played, savedLast, savedNext, 0), (loop.PeekNext(), loop.LastMaxLevel, loop.NextLevelInLoop, loop.CurrentLoopCount));
         Assert.Equal(played, loop.GetNext());
         loop.Advance(played);
 

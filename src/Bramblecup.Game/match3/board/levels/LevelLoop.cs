@@ -32,10 +32,11 @@ public sealed class LevelLoop(Func<int> maxLevel)
     public int GetNext()
     {
         EnsureInitialized();
-        if (NextLevelInLoop > maxLevel())
-            NextLevelInLoop = Start;
-        return NextLevelInLoop;
+        return NextLevelInLoop = PeekNext();
     }
+
+    /// <summary>The level that <see cref="GetNext"/> would give, leaving the place as it is.</summary>
+    public int PeekNext() => Math.Max(NextLevelInLoop, Start) is var next && next <= maxLevel() ? next : Start;
 
     public void Advance(int wonLevel)
     {

@@ -56,16 +56,22 @@ public sealed partial class LevelManager : Manager, ILevelGetter
         _levelNoToLoad = levelNo;
     }
 
-    /// <summary>A pending side level, else the loop's level, else the player's own or its replacement. Sets the type to load.</summary>
+    /// <summary>
+    /// A pending side level, else the loop's level, else the player's own or its replacement. Sets the type to load and the group its
+    /// variant is looked up under, and spends a game start's side level.
+    /// </summary>
     public int GetLevelToLoad()
     {
-        overriddenTestGroup = TestGroup.X;
-        levelTypeToLoad = _fixedLevelManager.GetNextLevelType();
-        if (levelTypeToLoad.IsFixedLevelType())
-            return _fixedLevelManager.GetFixedLevel(levelTypeToLoad);
-        levelTypeToLoad = LevelType.Master;
-        return IsLoopMode() ? GetLoopModeLevelNo() : GetReplacedLevel();
+        var choice = ChooseLevelToLoad(_fixedLevelManager.GetNextLevelType(), _loop.GetNext);
+        (levelTypeToLoad, overriddenTestGroup) = (choice.Type, choice.Group);
+        return choice.LevelNo;
     }
+
+    /// <summary>
+    /// The level that <see cref="GetLevelToLoad"/> would choose now, found without choosing it: the level to load, its group, a game
+    /// start's side level and the loop's place stay as they are. For what only shows the next level.
+    /// </summary>
+    public LevelChoice PeekLevelToLoad() => ChooseLevelToLoad(_fixedLevelManager.PeekNextLevelType(), _loop.PeekNext);
 
     public void RefreshLevelSetConfig() =>
         _firebaseLevelSetGroup = _remoteConfigWrapper.GetString("levelsets_replacement_value", ReplacementTable.FirebaseGroupDisabled);
@@ -78,12 +84,12 @@ public sealed partial class LevelManager : Manager, ILevelGetter
     public bool IsLoopMode() =>
         !_match3TestManager.isTestActive && (_loop.CurrentLoopCount > 0 || GetLevel() > GetLevelCount(LevelType.Master));
 
+    /// <summary>The level to play in loop mode. Sets the type to load.</summary>
     public int GetLoopModeLevelNo()
     {
-        levelTypeToLoad = _fixedLevelManager.GetLoopModeLevelType();
-        if (levelTypeToLoad != LevelType.Master)
-            return _fixedLevelManager.GetFixedLevel(levelTypeToLoad);
-        return GetLevel() <= GetLevelCount(LevelType.Master) ? GetLevel() : _loop.GetNext();
+        var choice = ChooseInLoop(_loop.GetNext);
+        levelTypeToLoad = choice.Type;
+        return choice.LevelNo;
     }
 
     public void EnsureLoopStateInitialized() => _loop.EnsureInitialized();
@@ -140,11 +146,14 @@ public sealed partial class LevelManager : Manager, ILevelGetter
     public List<LevelInfo> GetLevelInfos(LevelType type) => _levelInfoCollection.levelInfos.FindAll(info => info.type == type);
 
     /// <summary>The variant of a level for the player's test group; none when the catalogue has none.</summary>
-    public LevelInfo? GetLevelInfo(int levelNo, LevelType type) =>
-        levelMap.Get(type, levelNo, overriddenTestGroup != TestGroup.X ? overriddenTestGroup : _testGroupManager.GetZephTestGroup());
+    public LevelInfo? GetLevelInfo(int levelNo, LevelType type) => FindLevelInfo(new LevelChoice(type, levelNo, overriddenTestGroup));
 
     public LevelDifficultyType GetLevelDifficulty(int levelNo, LevelType type) =>
         GetLevelInfo(levelNo, type)?.difficultyType ?? LevelDifficultyType.NormalLevel;
+
+    /// <summary>How hard a level is that the service could choose, its variant looked up under the group it would be chosen with.</summary>
+    public LevelDifficultyType GetLevelDifficulty(LevelChoice level) =>
+        FindLevelInfo(level)?.difficultyType ?? LevelDifficultyType.NormalLevel;
 
     public int GetLevelCount(LevelType type) =>
         type == LevelType.Master ? _levelInfoCollection.maxLevel : GetLevelInfos(type).DistinctBy(info => info.levelNo).Count();
@@ -207,22 +216,45 @@ public sealed partial class LevelManager : Manager, ILevelGetter
         _dataManager.SetData(saved, sync: false);
     }
 
-    /// <summary>A replacement that the catalogue does not reach is dropped together with its test group.</summary>
-    private int GetReplacedLevel()
+    private LevelInfo? FindLevelInfo(LevelChoice level) =>
+        levelMap.Get(level.Type, level.LevelNo, level.Group != TestGroup.X ? level.Group : _testGroupManager.GetZephTestGroup());
+
+    /// <param name="next">The side level the play button starts next, if any.</param>
+    /// <param name="inLoop">The loop's level once every Master level has been won.</param>
+    private LevelChoice ChooseLevelToLoad(LevelType next, Func<int> inLoop)
     {
-        if (LevelSets == null || _firebaseLevelSetGroup == ReplacementTable.FirebaseGroupDisabled)
-            return GetLevel();
-        var (levelNo, group) = LevelSets.GetReplacementLevelNo(GetLevel(), _firebaseLevelSetGroup);
-        if (levelNo < 1 || levelNo > _levelInfoCollection.maxLevel)
-            return GetLevel();
-        overriddenTestGroup = group;
-        return levelNo;
+        if (next.IsFixedLevelType())
+            return new LevelChoice(next, _fixedLevelManager.GetFixedLevel(next));
+        return IsLoopMode() ? ChooseInLoop(inLoop) : ChooseReplacedLevel();
     }
 
+    private LevelChoice ChooseInLoop(Func<int> inLoop)
+    {
+        LevelType type = _fixedLevelManager.GetLoopModeLevelType();
+        if (type != LevelType.Master)
+            return new LevelChoice(type, _fixedLevelManager.GetFixedLevel(type));
+        return new LevelChoice(LevelType.Master, GetLevel() <= GetLevelCount(LevelType.Master) ? GetLevel() : inLoop());
+    }
+
+    /// <summary>A replacement that the catalogue does not reach is dropped together with its test group.</summary>
+    private LevelChoice ChooseReplacedLevel()
+    {
+        var own = new LevelChoice(LevelType.Master, GetLevel());
+        if (LevelSets == null || _firebaseLevelSetGroup == ReplacementTable.FirebaseGroupDisabled)
+            return own;
+        var (levelNo, group) = LevelSets.GetReplacementLevelNo(own.LevelNo, _firebaseLevelSetGroup);
+        return levelNo < 1 || levelNo > _levelInfoCollection.maxLevel ? own : new LevelChoice(LevelType.Master, levelNo, group);
+    }
+
+    /// <summary>Reporting must not spend a game start's side level.</summary>
     private void ReportLevelForCrashes()
     {
         CrashlyticsWrapper.SetKeyValue("Level", GetLevel().ToString());
-        CrashlyticsWrapper.SetKeyValue("LevelType", _fixedLevelManager.GetNextLevelType().ToString());
+        CrashlyticsWrapper.SetKeyValue("LevelType", _fixedLevelManager.PeekNextLevelType().ToString());
         StabilityService.SetKeyValue("Level", GetLevel());
     }
 }
+
+/// <summary>A level that the level service can choose to load next.</summary>
+/// <param name="Group">The test group its variant is looked up under; X for the player's own.</param>
+public readonly record struct LevelChoice(LevelType Type, int LevelNo, TestGroup Group = TestGroup.X);

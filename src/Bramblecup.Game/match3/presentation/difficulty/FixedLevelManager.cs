@@ -28,18 +28,21 @@ public sealed class FixedLevelManager : Manager
     /// <summary>Makes the next answer of <see cref="GetNextLevelType"/> this type, once.</summary>
     public void SetGameStart(LevelType type) => _gameStartLevelType = type;
 
+    /// <summary>The type that the play button starts next. A game start's type is spent by this answer.</summary>
     public LevelType GetNextLevelType()
     {
-        if (_gameStartLevelType is { } type)
-        {
-            _gameStartLevelType = null;
-            return type;
-        }
-
-        return _levelManager.IsLoopMode()
-            ? GetLoopModeLevelType()
-            : FirstDue((rules, level) => rules.FiresAt(level, _levelManager.GetMaxLevel(LevelType.Master)));
+        LevelType next = PeekNextLevelType();
+        _gameStartLevelType = null;
+        return next;
     }
+
+    /// <summary>
+    /// The answer <see cref="GetNextLevelType"/> would give, leaving a game start's type for the play that it is meant for: for what only
+    /// shows the next level.
+    /// </summary>
+    public LevelType PeekNextLevelType() => _gameStartLevelType ?? (_levelManager.IsLoopMode()
+        ? GetLoopModeLevelType()
+        : FirstDue((rules, level) => rules.FiresAt(level, _levelManager.GetMaxLevel(LevelType.Master))));
 
     public LevelType GetLoopModeLevelType() =>
         _levelManager.IsLoopMode() ? FirstDue((rules, level) => rules.FiresInLoopAt(level)) : LevelType.Master;
