@@ -1,3 +1,4 @@
+using Bramblecup.LevelFlow;
 using Bramblecup.Shell;
 using Bramblecup.Tests.App;
 using Match3;
@@ -47,5 +48,37 @@ public sealed class CurtainTests : AppTest
 
         Assert.DoesNotContain(_selector.Panels, panel => panel.Node.ActiveSelf);
         Assert.False(_selector.Logo.ActiveSelf || _selector.HintFrame.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCurtainNamesAHardNextLevelEachTimeItIsSetAndANormalOneLeavesItAsItWas()
+    {
+        // The cafe stands behind the curtain, so that the level to load is the one that counts.
+        OpenScene(SceneNames.Main);
+        SceneLoader.Load(SceneNames.Loading, SceneMode.Additive);
+        Step(2);
+        var levels = Get<LevelManager>();
+        var curtain = Node.FindAnywhere<LoadingAnimation>()!;
+        var signs = curtain.Node.GetInChildren<LevelDifficultyObjectEnabler>(includeInactive: true);
+        Assert.NotNull(signs);
+        Node?[] all = [signs.hardLevelObj, signs.superHardLevelObj, signs.extraHardLevelObj];
+        int LevelOf(LevelDifficultyType look) => Enumerable.Range(1, 400).First(level =>
+        {
+            levels.SetLevel(level);
+            return levels.GetLevelDifficulty(level, LevelType.Master) == look && Get<FixedLevelManager>().GetNextLevelType() == LevelType.Master;
+        });
+        (int Level, Node? Shown)[] looks =
+        [
+            (LevelOf(LevelDifficultyType.HardLevel), signs.hardLevelObj),
+            (LevelOf(LevelDifficultyType.NormalLevel), null),
+            (LevelOf(LevelDifficultyType.ExtraHardLevel), signs.extraHardLevelObj),
+        ];
+        foreach (var look in looks)
+        {
+            levels.SetLevel(look.Level);
+            levels.SetLevelToLoad(LevelType.Master, look.Level);
+            curtain.Reset();
+            Assert.All(all, sign => Assert.Equal(sign == look.Shown, sign!.ActiveSelf));
+        }
     }
 }

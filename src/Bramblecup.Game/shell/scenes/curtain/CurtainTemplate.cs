@@ -1,3 +1,5 @@
+using Bramblecup.LevelFlow;
+using Match3;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Shell;
@@ -40,6 +42,21 @@ internal sealed class CurtainTemplate
         return Layer(name, Picture("loading/drape").Filling(), Tiles("loading/motif").Filling(), hem);
     }
 
+    /// <summary>A sign beside the bar that names a hard level before it opens; a normal level and the cafe have none.</summary>
+    private static Node DifficultyTag()
+    {
+        static Node Sign(LevelDifficultyType look, string key) => Box(
+            330, 60, Picture("panel_dark").Tinted(LevelDifficultyLooks.ChalkboardOf(look)).Filling(),
+            Caption(key, 34).Node.Filling(new Padding(18, 6, 18, 10))).Hidden();
+        var signs = new LevelDifficultyObjectEnabler
+        {
+            hardLevelObj = Sign(LevelDifficultyType.HardLevel, "ui.popup.levelenter.hard"),
+            superHardLevelObj = Sign(LevelDifficultyType.SuperHardLevel, "ui.popup.levelenter.superhard"),
+            extraHardLevelObj = Sign(LevelDifficultyType.ExtraHardLevel, "ui.popup.levelenter.extrahard"),
+        };
+        return Box(330, 60, signs.hardLevelObj, signs.superHardLevelObj, signs.extraHardLevelObj).Named("DifficultyTag").Add(signs).Node;
+    }
+
     private static Image Tiles(string picture)
     {
         Image image = Picture(picture);
@@ -57,7 +74,7 @@ internal sealed class CurtainTemplate
 
         var bar = Bar(620, 56, "yellow");
         bar.With(new LoadingDummySlider(bar, () => Linger), _dish.FoodImage.With(_dish).Pinned(Alignment.Left, -20, 12));
-        Content.With(bar.Pinned(Alignment.Center, 0, -450));
+        Content.With(bar.Pinned(Alignment.Center, 0, -450), DifficultyTag().Pinned(Alignment.Center, 500, -450));
 
         _curtain.Animator =
             new Animator { IsUnscaled = true, States = { new AnimatorState(LoadingAnimation.DefaultState), Enter(), Exit() } };

@@ -1,3 +1,5 @@
+using Bramblecup.LevelFlow;
+
 namespace Bramblecup.Shell;
 
 /// <summary>
@@ -12,6 +14,8 @@ public sealed class LoadingAnimation : Component
     private const string Sound = "Whoosh_18";
 
     [Inject] private readonly SoundManager _soundManager = null!;
+
+    private readonly List<LevelTypeAssetChanger> _looks = [];
 
     private Promise? _enter;
     private Promise? _exit;
@@ -53,6 +57,19 @@ public sealed class LoadingAnimation : Component
         _soundManager.StopSound(Sound);
         Animator.Play(DefaultState);
         Animator.Update(0);
+        CheckLooks();
+    }
+
+    /// <summary>Dresses every part below the curtain, shown or not, by the next level's look; texts keep their keys.</summary>
+    private void CheckLooks()
+    {
+        _looks.Clear();
+        Node.CollectInChildren(_looks, includeInactive: true);
+        foreach (LevelTypeAssetChanger look in _looks)
+        {
+            if (look is not LevelDifficultyTranslationChanger)
+                look.Check();
+        }
     }
 
     protected override void OnCreate() => LoadingManager.Instance?.SetLoadingAnimation(this);
