@@ -6,11 +6,15 @@ namespace Bramblecup.Shell;
 /// <summary>The start-up checks of the live events.</summary>
 public sealed class EventChecks(
     StartupPopups popups, ConfigurationManager settings, IRemoteConfigWrapper remoteConfig, LevelManager levels, TemporaryDataBuffer buffer,
-    TutorialManager tutorials, VipPassEventManager pass, DesignEventManager design, BattleRoyaleManager battleRoyale,
-    AnnualEventManager annual, WeeklyEventManager weekly, FastEventManager fast, EventPriorityManager priorities, MergeEventManager merge)
+    PlayerPrefTimerHelper coolDowns, TutorialManager tutorials, VipPassEventManager pass, DesignEventManager design,
+    BattleRoyaleManager battleRoyale, AnnualEventManager annual, WeeklyEventManager weekly, FastEventManager fast,
+    EventPriorityManager priorities, MergeEventManager merge)
 {
     private const string PassLevelKey = "CheckVipLevel";
     private const int UnseenStagesForOffer = 3;
+    private const string OfferShownKey = "VipOfferShown";
+    private const string OfferTimerKey = "timeVipPassSecond";
+    private const string OfferTimeLimitKey = "VipOffer.TimeLimit";
 
     private const int BattleRoyalePriority = 24;
     private const int DesignStartPriority = 1470;
@@ -28,6 +32,8 @@ public sealed class EventChecks(
 
         if (!tutorials.IsTutorialComplete(TutorialDataType.VipPassEvent))
             popups.RequestOnce<VipPassEventPopup>(PassPriority);
+        else
+            OfferTicketOnceADay();
         RemindOfPassEveryFewLevels();
         if (pass.Stage - pass.LastShownStage >= UnseenStagesForOffer)
         {
@@ -65,6 +71,23 @@ public sealed class EventChecks(
         priorities.EventRoutine(useBuffer: true);
         battleRoyale.Routine(usePopupBuffer: true);
         merge.CheckStartPopup(usePopupBuffer: true);
+    }
+
+    /// <summary>
+    /// A player without the ticket is offered it at most once a run and once a period (a day unless set). The period starts again only
+    /// when the offer wins its place among the start-up popups, so one crowded out is offered at the next visit.
+    /// </summary>
+    private void OfferTicketOnceADay()
+    {
+        if (pass.IsEventActive() && !pass.GetVipStatus() && buffer.GetBufferValue(OfferShownKey) == 0
+            && coolDowns.CheckTimePassedByConfig(OfferTimerKey, OfferTimeLimitKey, justCheck: true))
+            popups.RequestOnce<VipPassEventOfferPopup>(PassPriority, OnDailyOfferQueued);
+    }
+
+    private void OnDailyOfferQueued()
+    {
+        buffer.SetBuffer(OfferShownKey, 1);
+        coolDowns.CheckTimePassedByConfig(OfferTimerKey, OfferTimeLimitKey);
     }
 
     private void RemindOfPassEveryFewLevels()
