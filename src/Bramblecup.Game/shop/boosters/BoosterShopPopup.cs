@@ -180,7 +180,9 @@ public sealed class BoosterShopPopup : BasePopup
         if (reason == LogConstants.M3_BUY_BOOSTER_INGAME && MetricsManager.Instance is { } metrics)
             return metrics.GenerateLogExtras();
 
-        int level = InLevel ? _levelManager.GetLevelLoadNo() : _levelManager.GetLevelToLoad();
+        // Outside a level the number is only looked at: choosing it again would put the main line back in place of an event's level
+        // that waits behind the level-enter popup.
+        int level = InLevel ? _levelManager.GetLevelLoadNo() : _levelManager.PeekLevelToLoad().LevelNo;
         return new LogExtra
         {
             ["level"] = level,
