@@ -73,7 +73,7 @@ public sealed class RaceAreaRow : Component, IStandingsRow
             avatarFrameVip.SetActive(vip);
             avatarFrame.Node.SetActive(!vip);
             avatarFrame.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
-            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
+            crownRaceSpriteChanger.Show(HourRaceFrames.BotCrown(bot));
         }
         else
         {
@@ -81,7 +81,7 @@ public sealed class RaceAreaRow : Component, IStandingsRow
             avatarFrameVip.SetActive(false);
             avatarFrame.Node.SetActive(true);
             HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, avatarFrame);
-            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
+            crownRaceSpriteChanger.Show(HourRaceFrames.PlayerCrown(_profileManager));
         }
 
         ChangeScore(member.Score);

@@ -76,7 +76,7 @@ public sealed class FastEventPlayerItem : Component
             selfRankCoverAreaVip.SetActive(bot.GetCustomProperties().showVipFrame);
             frameImage.Node.SetActive(false);
             frameSideCover.Node.SetActive(false);
-            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
+            crownRaceSpriteChanger.Show(HourRaceFrames.BotCrown(bot));
         }
         else
         {
@@ -85,7 +85,7 @@ public sealed class FastEventPlayerItem : Component
             frameSideCover.Node.SetActive(true);
             frameImage.Node.SetActive(true);
             HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, frameImage);
-            HourRaceFrames.ShowCrownBadge(crownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
+            crownRaceSpriteChanger.Show(HourRaceFrames.PlayerCrown(_profileManager));
         }
 
         _score = playerData.Score;

@@ -10,34 +10,14 @@ public static class HourRaceFrames
     public const float FrameScale = 1.3f;
 
     /// <summary>The player's chosen frame, or the default one while it cannot be loaded.</summary>
-    public static void ShowCurrentFrame(FrameSpriteHelper sprites, FrameManager frames, Image frame)
-    {
-        frame.Sprite ??= FrameSpriteHelper.GetDefaultFrameSprite();
-        sprites.SetFrameImage(frame, frames.GetCurrentFrameType(), shown =>
-        {
-            if (!shown && frame.IsAlive())
-                frame.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
-        }, () =>
-        {
-            if (frame.IsAlive())
-                frame.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
-        });
-    }
+    public static void ShowCurrentFrame(FrameSpriteHelper sprites, FrameManager frames, Image frame) =>
+        ProfileFace.ShowFrame(sprites, frame, frames.GetCurrentFrameType());
 
     /// <summary>The crown-race group whose badge the player wears, when the profile may show it.</summary>
-    public static string? PlayerCrown(ProfileManager profiles) =>
-        profiles.CanActivateCrownRaceIcon(profiles.SelfProfileData) ? profiles.SelfProfileData.CrownRaceLastWinGroupType : null;
+    public static string? PlayerCrown(ProfileManager profiles) => ProfileFace.CrownOf(profiles, profiles.SelfProfileData);
 
     /// <summary>The crown-race group whose badge a simulated player wears, drawn with its looks.</summary>
     public static string? BotCrown(FakePlayerData bot) => bot.GetCustomProperties().crownRaceGroupType is { Length: > 0 } group ? group : null;
-
-    /// <summary>Shows the badge of <paramref name="groupType"/>, or hides it for none.</summary>
-    public static void ShowCrownBadge(CrownRaceSpriteChanger crown, string? groupType)
-    {
-        crown.ScoreImage.Node.SetActive(groupType is not null);
-        if (groupType is not null)
-            crown.SetSpriteForTournamentGroup(groupType);
-    }
 
     public static (Avatar Avatar, Image Frame, Node VipFrame, CrownRaceSpriteChanger Crown) FramedAvatar(float size)
     {

@@ -135,7 +135,7 @@ public abstract class HourRaceLevelEnterItem : Component, IStandingsRow
         PlayerAvatar.Init(_userManager.GetZephAppUID());
         SelfBgArea.Sprite = SpriteOf(SelfBgSprite);
         SelfNeedles.SetActive(true);
-        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
+        CrownRaceSpriteChanger.Show(HourRaceFrames.PlayerCrown(_profileManager));
         AvatarFrameVip.SetActive(false);
         AvatarFrame.Node.SetActive(true);
         HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, AvatarFrame);
@@ -148,7 +148,7 @@ public abstract class HourRaceLevelEnterItem : Component, IStandingsRow
         SelfBgArea.Sprite = SpriteOf(RowSprite);
         SelfNeedles.SetActive(false);
         FakePlayerPropertiesBramble properties = bot.GetCustomProperties();
-        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
+        CrownRaceSpriteChanger.Show(HourRaceFrames.BotCrown(bot));
         AvatarFrameVip.SetActive(properties.showVipFrame);
         AvatarFrame.Node.SetActive(!properties.showVipFrame);
         AvatarFrame.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();

@@ -102,7 +102,7 @@ public abstract class HourRacePlayerItem : Component
         FrameImage.Node.SetActive(true);
         HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, FrameImage);
         PlayerAvatar.Init(_userManager.GetZephAppUID());
-        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.PlayerCrown(_profileManager));
+        CrownRaceSpriteChanger.Show(HourRaceFrames.PlayerCrown(_profileManager));
     }
 
     private void InitBot(FakePlayerData bot)
@@ -114,7 +114,7 @@ public abstract class HourRacePlayerItem : Component
         FakePlayerPropertiesBramble properties = bot.GetCustomProperties();
         AvatarBgVip.SetActive(properties.showVipFrame);
         AvatarBg.SetActive(!properties.showVipFrame);
-        HourRaceFrames.ShowCrownBadge(CrownRaceSpriteChanger, HourRaceFrames.BotCrown(bot));
+        CrownRaceSpriteChanger.Show(HourRaceFrames.BotCrown(bot));
     }
 
     /// <summary>A row of the standings popup, with the gift balloon that <paramref name="balloon"/> makes.</summary>

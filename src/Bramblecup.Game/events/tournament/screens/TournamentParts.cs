@@ -11,6 +11,14 @@ public sealed class CrownRaceSpriteChanger : Component
 
     public bool _useCrownBig { get; set; }
 
+    /// <summary>Shows the crown of <paramref name="groupType"/>, or hides the badge for none.</summary>
+    public void Show(string? groupType)
+    {
+        ScoreImage.Node.SetActive(groupType is not null);
+        if (groupType is not null)
+            SetSpriteForTournamentGroup(groupType);
+    }
+
     public void SetSpriteForTournamentGroup(string? groupType)
     {
         if (_tournamentManager.GetAssetsForAnyGroupType(groupType) is not { } set)

@@ -2,12 +2,16 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
-/// <summary>One row of the tournament's standings: place, face, name, score and the gift of the row's reward tier.</summary>
+/// <summary>
+/// One row of the tournament's standings: place, face, name, score and the gift of the row's reward tier. The face wears the frame
+/// and the crown-race badge of the profile: the player's own on the player's row, the cached one of everybody else.
+/// </summary>
 public sealed class TournamentPlayerItem : Component
 {
     public static readonly Color WaitingColor = Palette.Off;
 
     [Inject] private readonly LocalizationManager _localizationManager = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
 
     public Label scoreText { get; set; } = null!;
 
@@ -19,9 +23,11 @@ public sealed class TournamentPlayerItem : Component
 
     public LocalizedLabelUI youText { get; set; } = null!;
 
-    public Avatar avatar { get; set; } = null!;
+    public ProfileFace face { get; set; } = null!;
 
-    public Image crownBadge { get; set; } = null!;
+    public Avatar avatar => face.Avatar;
+
+    public Image crownBadge => face.CrownRaceSpriteChanger.ScoreImage;
 
     public Image background { get; set; } = null!;
 
@@ -64,15 +70,15 @@ public sealed class TournamentPlayerItem : Component
         {
             nameText.Text = _localizationManager.GetLocalizedString("ui.popup.tournament.detailpopup.waiting");
             nameText.Color = WaitingColor;
+            face.CrownRaceSpriteChanger.Show(null);
         }
         else
         {
-            avatar.Init(member.userId);
+            face.Show(member.userId, isSelf ? _profileManager.SelfProfileData : _profileManager.GetCachedProfileData(member.userId));
             string name = member.memberData?.Name ?? NamePopup.DefaultNameKey;
             nameText.Text = name == NamePopup.DefaultNameKey ? _localizationManager.GetLocalizedString(name) : name;
         }
 
-        crownBadge.Node.SetActive(false);
         rankText.Text = RaceKit.Text(rank);
         TournamentRankType tier = TournamentRankTypeHelper.GetRank(rank);
         giftIcon.Sprite = SpriteOf(GiftOf(tier));
@@ -88,9 +94,7 @@ public sealed class TournamentPlayerItem : Component
         var item = new TournamentPlayerItem();
         item.background = Picture("races/row").Filling();
         item.rankText = Number("", 40);
-        item.avatar = Avatar.Build(76);
-        item.crownBadge = Icon("races/crown_first_small", 40);
-        item.avatar.Node.With(item.crownBadge.Node.Pinned(Alignment.BottomRight, -4, 4).Hidden());
+        item.face = ProfileFace.Build(76);
         item.nameText = Plain("", Styles.Heading.At(32).Left().OneLine());
         item.youText = Localized("ui.popup.carevent.you", Styles.Heading.At(34).Left().OneLine().In(RaceKit.SelfTextColor));
         item.scoreText = Number("0", 38);

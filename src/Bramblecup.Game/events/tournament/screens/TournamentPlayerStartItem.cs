@@ -3,7 +3,7 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.Events;
 
 /// <summary>
-/// A player's row in the tournament's panel beside the level popups: place, face, crown and score, and for the player the "+n" of
+/// A player's row in the tournament's panel beside the level popups: place, face with its frame and crown, and score, and for the player the "+n" of
 /// the last level. Every completion it is given runs once: at the end of its count or animation, at once while the row is hidden,
 /// or when the row is disabled first.
 /// </summary>
@@ -23,9 +23,13 @@ public sealed class TournamentPlayerStartItem : Component
 
     public Label playerRankText { get; set; } = null!;
 
-    public Avatar playerAvatar { get; set; } = null!;
+    public ProfileFace Face { get; set; } = null!;
 
-    public CrownRaceSpriteChanger crownRaceSpriteChanger { get; set; } = null!;
+    public Avatar playerAvatar => Face.Avatar;
+
+    public Image FrameImage => Face.FrameImage;
+
+    public CrownRaceSpriteChanger crownRaceSpriteChanger => Face.CrownRaceSpriteChanger;
 
     public Node goldRewardRankBg { get; set; } = null!;
 
@@ -76,8 +80,6 @@ public sealed class TournamentPlayerStartItem : Component
         playerScoreTextSelf.Text = score;
         playerScoreText.Node.SetActive(!isSelf);
         playerScoreTextSelf.Node.SetActive(isSelf);
-        if (member is not null)
-            playerAvatar.Init(member.userId);
 
         playerRankText.Text = RaceKit.Text(rank);
         string background = RankBackgroundOf(rank, isSelf);
@@ -87,11 +89,10 @@ public sealed class TournamentPlayerStartItem : Component
         normalRewardRankBg.SetActive(background == "normal");
         noRewardRankBg.SetActive(background == "none");
         playerRewardRankBg.SetActive(background == "player");
-        ProfileUserData? profile = member is null ? null : isSelf ? _profileManager.SelfProfileData : _profileManager.GetCachedProfileData(member.userId);
-        bool crown = profile is not null && _profileManager.CanActivateCrownRaceIcon(profile);
-        crownRaceSpriteChanger.ScoreImage.Node.SetActive(crown);
-        if (crown)
-            crownRaceSpriteChanger.SetSpriteForTournamentGroup(profile!.CrownRaceLastWinGroupType);
+        if (member is null)
+            crownRaceSpriteChanger.Show(null);
+        else
+            Face.Show(member.userId, isSelf ? _profileManager.SelfProfileData : _profileManager.GetCachedProfileData(member.userId));
         BGImage.Sprite = SpriteOf(isSelf ? "races/row_self" : "races/row");
         selfNeedles.SetActive(isSelf);
     }
@@ -179,9 +180,7 @@ public sealed class TournamentPlayerStartItem : Component
         row.playerRankText = Number("", 30);
         Node rank = Box(58, 58, row.noRewardRankBg, row.normalRewardRankBg, row.playerRewardRankBg, row.goldRewardRankBg, row.silverRewardRankBg,
             row.bronzeRewardRankBg, row.playerRankText.Node.Filling());
-        row.playerAvatar = Avatar.Build(62);
-        row.crownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", 34) };
-        row.playerAvatar.Node.With(row.crownRaceSpriteChanger.ScoreImage.Node.Pinned(Alignment.BottomRight, -2, 2).Hidden(), row.crownRaceSpriteChanger);
+        row.Face = ProfileFace.Build(62);
         row.playerScoreText = Number("0", 36);
         row.playerScoreTextSelf = Plain("0", Styles.Heading.At(36).OneLine().In(RaceKit.SelfTextColor));
         row.eventScoreAddIcon = Icon("races/crown_first_small", 40).Named("ScoreIcon");

@@ -1,0 +1,81 @@
+using Bramblecup.Tests.Economy;
+using Scripts.Frames;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The faces in the lists of other players: the frame and the crown-race badge that each one's profile wears.</summary>
+public sealed class ProfileFaceTests : EconomyTest
+{
+    private const long Day = 86400;
+
+    public static TheoryData<string, long?, FrameType, string?> Profiles => new()
+    {
+        { "no profile", null, FrameType.Frame1, null },
+        { "won a day ago", Day, FrameType.Frame3, "SecondLeague" },
+        { "won a month ago", 30 * Day, FrameType.Frame3, null },
+        { "never won", -1, FrameType.Frame1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Profiles))]
+    public void AFaceWearsItsProfilesFrameAndTheBadgeOfACrownRaceWonLately(string profileCase, long? wonAgo, FrameType frame, string? crown)
+    {
+        LaunchAt(20);
+        ProfileUserData? profile = wonAgo is not { } ago ? null : new ProfileUserData
+        {
+            CurrentFrameType = frame,
+            CrownRaceWinCount = ago < 0 ? 0 : 1,
+            CrownRaceLastWinTime = Timestamp.GetServerDateTime().AddSeconds(-Math.Max(ago, 0)),
+            CrownRaceLastWinGroupType = "SecondLeague",
+        };
+        ProfileFace face = Shown(ProfileFace.Build(76));
+        face.Show("someone", profile);
+        StepSeconds(1);
+
+        Image badge = face.CrownRaceSpriteChanger.ScoreImage;
+        Assert.True(crown is not null == badge.Node.ActiveSelf, profileCase);
+        if (crown is not null)
+            Assert.Same(Bramblecup.UI.Kit.SpriteOf(Get<TournamentManager>().GetAssetsForAnyGroupType(crown)!.CrownSmall), badge.Sprite);
+        Assert.Same(Expected(frame), face.FrameImage.Sprite);
+        if (frame != FrameType.Frame1)
+            Assert.NotSame(Expected(FrameType.Frame1), face.FrameImage.Sprite);
+    }
+
+    /// <summary>The standings read the player's own profile for the player's row and the cached ones for everybody else.</summary>
+    [Fact]
+    public void TheTournamentsRowsDressThePlayerFromTheOwnProfileAndOthersFromTheCache()
+    {
+        LaunchAt(20);
+        ProfileUserData own = Get<ProfileManager>().SelfProfileData;
+        (own.CrownRaceWinCount, own.CrownRaceLastWinTime, own.CrownRaceLastWinGroupType) = (1, Timestamp.GetServerDateTime(), "ThirdLeague");
+        string self = Get<UserManager>().GetZephAppUID();
+
+        TournamentPlayerItem mine = Shown(TournamentPlayerItem.Build());
+        mine.Init(new TournamentMember { userId = self, score = 40, rank = 2 }, 2, true, true);
+        TournamentPlayerItem other = Shown(TournamentPlayerItem.Build());
+        other.Init(new TournamentMember { userId = "not-cached", score = 50, rank = 1 }, 1, false, true);
+        TournamentPlayerStartItem panelRow = Shown(TournamentPlayerStartItem.Build());
+        panelRow.Init(new TournamentMember { userId = self, score = 40, rank = 2 }, 2, true);
+        StepSeconds(1);
+
+        Assert.True(mine.crownBadge.Node.ActiveSelf);
+        Assert.True(panelRow.crownRaceSpriteChanger.ScoreImage.Node.ActiveSelf);
+        Assert.False(other.crownBadge.Node.ActiveSelf);
+        Assert.Same(Expected(FrameType.Frame1), other.face.FrameImage.Sprite);
+    }
+
+    /// <summary>The picture that a frame of <paramref name="type"/> shows once loaded, drawn the way the faces draw it.</summary>
+    private static Sprite? Expected(FrameType type)
+    {
+        var probe = Shown(ProfileFace.Build(10));
+        ProfileFace.ShowFrame(Get<FrameSpriteHelper>(), probe.FrameImage, type);
+        StepSeconds(1);
+        return probe.FrameImage.Sprite;
+    }
+
+    private static T Shown<T>(T part) where T : Component
+    {
+        Get<PopupManager>().DefaultCanvas!.With(part.Node);
+        return part;
+    }
+}
