@@ -57,6 +57,25 @@ public sealed class DeveloperErrorPolicy : Service
         if (entry.Type is LogType.Log or LogType.Warning || entry.Text.Length == 0 || entry.Text.Contains(Marker))
             return;
 
+        try
+        {
+            HandleDeveloperError(entry);
+        }
+        catch (Exception exception)
+        {
+            // The policy watches other code's errors; a fault of its own is reported, not raised into the engine's log.
+            var extra = new LogExtra
+            {
+                ["developerError.logType"] = entry.Type.ToCachedString(),
+                ["developerError.condition"] = entry.Text,
+            }.AppendExceptionExtra(exception);
+            LogManager.sendLogErrorEvent(
+                $"{Marker} Failed while handling a developer error. Check Details!", LogPriority.LOW, extra, methodName: nameof(Handle));
+        }
+    }
+
+    private void HandleDeveloperError(LogEntry entry)
+    {
         var matches = _filters.FindAll(filter => entry.StackTrace.Contains(filter.StackSearchString!, StringComparison.OrdinalIgnoreCase));
         var triggers = entry.Type != LogType.Exception && matches.Exists(filter => filter.TriggerGlobalException);
         if (matches.Exists(filter => filter.SendErrorLog))
@@ -68,7 +87,7 @@ public sealed class DeveloperErrorPolicy : Service
                 ["developerError.stackTrace"] = entry.StackTrace,
                 ["developerError.matchedFilters"] = string.Join(';', matches.Select(filter => filter.StackSearchString)),
                 ["developerError.triggeredGlobalException"] = triggers,
-            });
+            }, methodName: nameof(Handle));
         }
 
         // The engine's listeners do not hear what one of them logs, so the exception is reported once this message is through.
