@@ -112,6 +112,19 @@ public sealed class DesignEventHudTests : InterfaceTest
         Assert.True(Popups.IsOpen<DesignEventInfoPopup>());
     }
 
+    /// <summary>The catalogue is the collections page of the scene: once it is seen, the tasks button's collections badge is down.</summary>
+    [Fact]
+    public void TheCatalogueTakesDownTheCollectionsBadge()
+    {
+        var badges = Get<BadgeManager>();
+        badges.AddBadge(BadgeNames.Asset);
+        _hud.OnCatalogueButtonPressed();
+        StepSeconds(1);
+
+        Assert.True(Popups.IsOpen<TasksDesignPopup>());
+        Assert.False(badges.HasBadge(BadgeNames.Asset));
+    }
+
     /// <summary>No run has started here, so there is no time left to show; a running one shows its time (design/hud-buttons).</summary>
     [Fact]
     public void TheTimeButtonIsGoneWithNoTimeLeft()

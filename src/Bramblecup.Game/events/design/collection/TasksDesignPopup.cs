@@ -29,7 +29,7 @@ public sealed class TasksDesignPopup : TabbedTasksPopup
         frame.OnClose = popup.OnEscapePressed;
         DesignEventTab collection = DesignEventTab.Build(PageWidth, PageHeight);
         Toggle toggle = Tab("ui.tab.designevents");
-        var page = new BaseTab { Toggle = toggle };
+        var page = new AssetTabDesignOnly { Toggle = toggle };
         popup.Tabs.Add(page);
         popup.TabButtonGroup = TabBar(toggle);
 
