@@ -160,7 +160,8 @@ public sealed class TaskButton : Component
 
     private void CheckDoableTasks(CutsceneFinishSignal signal)
     {
-        if (signal.TaskId < 1 || _questManager.GetStoryTask(signal.TaskId) is not { } story || story.PostSceneId != signal.CutsceneId)
+        // The automatic player opens the tasks itself, when it is ready for them.
+        if (AutoPlayer.IsAutoPlayerRunning() || signal.TaskId < 1 || _questManager.GetStoryTask(signal.TaskId) is not { } story || story.PostSceneId != signal.CutsceneId)
             return;
 
         CheckTasks();

@@ -99,6 +99,10 @@ public sealed class TaskItem : Component
 
     public void Fill()
     {
+        // The automatic player completes tasks its own way; a row it cannot complete is left as it is rather than failing.
+        if (AutoPlayer.IsAutoPlayerRunning() && (ActiveQuest.ActiveTaskList.Count == 0 || _questManager.CheatGetActiveTask(ActiveQuest) is null))
+            return;
+
         if (!ActiveQuest.IsRunning())
         {
             TaskButton.Node.SetActive(false);
@@ -396,8 +400,17 @@ public sealed class TaskItem : Component
             {
                 if (!isDone)
                     failed.Add(bundle);
-                if (--waiting == 0 && failed.Count > 0)
+                if (--waiting > 0)
+                    return;
+                if (failed.Count > 0)
                     LogManager.sendLogErrorEvent("Some required bundles missing:" + string.Join(", ", failed));
+
+                // The automatic player presses again from a new popup, where a player presses the same button again.
+                if (AutoPlayer.IsAutoPlayerRunning() && this.IsAlive())
+                {
+                    TaskButton.Interactable = true;
+                    TasksPopup.Close();
+                }
             });
         }
     }
