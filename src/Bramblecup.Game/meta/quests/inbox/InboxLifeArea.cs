@@ -1,8 +1,8 @@
 namespace Bramblecup.Meta;
 
 /// <summary>
-/// The lives that wait for the player in the free-lives popup. The cafe's people send two every 48 hours; clan mates' help lives
-/// follow them; friends' gifts join the list once that feature is built.
+/// The lives that wait for the player in the free-lives popup: friends' requests and gifts and the game page's visit first, then the two
+/// that the cafe's people send every 48 hours, then clan mates' help lives.
 /// </summary>
 public sealed class InboxLifeArea : Component
 {
