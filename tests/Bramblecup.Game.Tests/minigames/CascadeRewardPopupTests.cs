@@ -80,6 +80,21 @@ public sealed class CascadeRewardPopupTests : InterfaceTest
         Assert.DoesNotContain(Enumerable.Range(1, 12), index => Get<ExchangeManager>().HasCommit(CoinReward(index * 10), Reason, 0));
     }
 
+    [Fact]
+    public void TheShineRingsOnWhileTheRewardsWaitAndFallsSilentAsTheyAreClaimed()
+    {
+        var sound = Get<Vexmoor.SoundModule.SoundManager>();
+        Open(3);
+        StepSeconds(3);
+
+        Assert.True(sound.TryGetAudioSourcePlayingSound(CascadeRewardPopup.PopupSoundId, out var shine));
+        Assert.True(shine is { Loop: true, IsPlaying: true });
+
+        Tap("ClaimButton");
+        StepUntil(() => Popups.GetActivePopup<CascadeRewardPopup>() is null);
+        Assert.False(sound.IsPlaying(CascadeRewardPopup.PopupSoundId));
+    }
+
     /// <summary>How far the frame's wooden border reaches in.</summary>
     private const float FrameBorder = 40;
 

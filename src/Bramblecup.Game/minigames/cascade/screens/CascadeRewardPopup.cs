@@ -189,11 +189,17 @@ public sealed class CascadeRewardPopup : BasePopup
     public override void OnClose()
     {
         base.OnClose();
+        SoundManager.StopSound(PopupSoundId);
         _signalBus.Fire(HudDisplaySignal.CreateShowAll("RewardPopup"));
         _data?.Callback?.Invoke();
     }
 
-    public override void PlayPopupOpenSound() => SoundManager.PlaySoundIfExists(PopupSoundId);
+    /// <summary>The shine rings on for as long as the rewards wait to be claimed.</summary>
+    public override void PlayPopupOpenSound()
+    {
+        if (SoundManager.IsReady())
+            SoundManager.PlaySoundIfExists(PopupSoundId, loop: true);
+    }
 
     protected override void OnStart()
     {
@@ -218,6 +224,7 @@ public sealed class CascadeRewardPopup : BasePopup
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         _scrollTween?.Kill();
         PopupDestroyed?.Invoke(this);
     }
