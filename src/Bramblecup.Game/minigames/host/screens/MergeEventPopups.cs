@@ -250,6 +250,11 @@ public sealed class MergeInfoPopup : ClosingOncePopup
 
     public KitButton TapToClose { get; set; } = null!;
 
+    /// <summary>The arrows that lead from the first picture to the second, and from the second to the third.</summary>
+    public Image ArrowImage { get; set; } = null!;
+
+    public Image ArrowImage2 { get; set; } = null!;
+
     public override bool IsBlockerVisible => false;
 
     protected override void OnStart()
@@ -265,10 +270,22 @@ public sealed class MergeInfoPopup : ClosingOncePopup
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = null;
         popup.TapToClose = GoButton("ui.button.ok").Wide(320);
+        popup.ArrowImage = StepArrow();
+        popup.ArrowImage2 = StepArrow();
         return Column(
             MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_1", "merge.popup.info.step1"),
-            MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_2", "merge.popup.info.step2"),
-            MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_3", "merge.popup.info.step3"),
+            MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_2", "merge.popup.info.step2", popup.ArrowImage),
+            MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_3", "merge.popup.info.step3", popup.ArrowImage2),
             popup.TapToClose).Gap(16);
     }).StoppingTapsBeneath();
+
+    /// <summary>The atlas's arrow points right; turned, it points down to the next step.</summary>
+    private static Image StepArrow()
+    {
+        Image arrow = Icon(ArrowSprite, 120);
+        arrow.Node.LocalEuler = new Vector3(0, 0, -90);
+        return arrow;
+    }
+
+    private const string ArrowSprite = "MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_arrow";
 }

@@ -14,6 +14,19 @@ internal static class MergeScreenKit
     /// <summary>An amount as a reward shows it: a timed reward in minutes or hours, others as the flights write them.</summary>
     public static string AmountText(ExchangeData reward) => UITweenHelper.GetTweenAmountText(reward);
 
-    public static Node InfoStep(string picture, string key) =>
-        ListRow(Icon(picture, 130), Sentence(key).Wide(520)).Gap(20);
+    /// <summary>A picture and its sentence; an arrow given stands over the row's top edge above the picture, coming from the step before.</summary>
+    public static Node InfoStep(string picture, string key, Image? arrowFromPrevious = null)
+    {
+        Node row = ListRow(Icon(picture, InfoPictureSize), Sentence(key).Wide(520)).Gap(20);
+        arrowFromPrevious?.Node.Pinned(Alignment.TopLeft, InfoRowInset + InfoPictureSize / 2, InfoArrowRise).SetParent(row);
+        return row;
+    }
+
+    private const float InfoPictureSize = 130;
+
+    /// <summary>The list row's own left padding, where its picture begins.</summary>
+    private const float InfoRowInset = 28;
+
+    /// <summary>How far above the row's top edge the arrow's middle stands: in the gap between the two rows.</summary>
+    private const float InfoArrowRise = 8;
 }
