@@ -27,7 +27,10 @@ public sealed class ClanChatHelpItem : Component
     private ActiveClanCounter _activeClanCounter = null!;
     private HelpExtra _extra = DefaultExtra;
 
-    public Avatar? Avatar { get; set; }
+    /// <summary>The asker's face, in the frame and with the crown-race badge of the asker's cached profile.</summary>
+    public ProfileFace? Face { get; set; }
+
+    public Avatar? Avatar => Face?.Avatar;
 
     public Label Name { get; set; } = null!;
 
@@ -98,8 +101,8 @@ public sealed class ClanChatHelpItem : Component
         HelpButton.OnClick(Help);
         Name.Text = ClanNames.Shown(_clanManager.GetClanMemberName(_activeClanCounter.CreatorId ?? "", _extra.UserName), _localizationManager);
         RefreshButtons();
-        if (Avatar is not null && _activeClanCounter.CreatorId is { } creator)
-            Avatar.Init(creator);
+        if (_activeClanCounter.CreatorId is { } creator)
+            Face?.ShowCached(creator);
         _signalBus.Subscribe<ClanHelpUpdateSignal>(signal => CounterUpdated(signal.ActiveClanCounter));
         _signalBus.Subscribe<ClanHelpDeletedSignal>(signal => CounterDeleted(signal.ActiveClanCounter));
         Node.SetActive(true);

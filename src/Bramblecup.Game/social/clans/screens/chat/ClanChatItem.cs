@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.VIPPassEvent;
 
 namespace Bramblecup.Social;
 
@@ -22,6 +23,8 @@ public sealed class ClanChatItem : Component
     [Inject] private readonly UserBlockManager _userBlockManager = null!;
     [Inject] private readonly ClanReportManager _clanReportManager = null!;
     [Inject] private readonly ZendeskManager _helpDesk = null!;
+    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly AvatarManager _avatarManager = null!;
 
     private ZephMessageInfo _chatMessageInfo = null!;
     private Line _line = new(null, null, null, ClanChatMessageTypes.Chat);
@@ -31,7 +34,13 @@ public sealed class ClanChatItem : Component
 
     public Node ClanAvatarItem { get; set; } = null!;
 
+    /// <summary>A text line's sender, in the frame and with the crown-race badge of the sender's cached profile.</summary>
+    public ProfileFace? Face { get; set; }
+
     public Avatar? Avatar { get; set; }
+
+    /// <summary>A helped notice's ring of a mate who holds the running VIP pass, in place of the plain ring.</summary>
+    public Node? VipFrame { get; set; }
 
     /// <summary>The sender's name, or for a notice the whole sentence.</summary>
     public LocalizedLabelUI Name { get; set; } = null!;
@@ -121,6 +130,19 @@ public sealed class ClanChatItem : Component
         });
     }
 
+    private void ShowSender(string id)
+    {
+        if (Face is not null)
+        {
+            Face.ShowCached(id);
+            return;
+        }
+
+        Avatar?.Init(id);
+        VipFrame?.SetActive(_vipPassEventManager.IsEventActive() && _vipPassEventManager.CurrentEventId is { } pass
+            && _avatarManager.GetUserAvatarInfo(id).LastVipId == pass);
+    }
+
     public void OnInfoClick()
     {
         if (_chatContextItem is null)
@@ -164,8 +186,8 @@ public sealed class ClanChatItem : Component
         if (TimeLabel is not null && Time is not null)
             ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
         RefreshName();
-        if (Avatar is not null && _line.MemberId is { } id)
-            Avatar.Init(id);
+        if (_line.MemberId is { } id)
+            ShowSender(id);
         _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
         {
             _helpFilterActive = signal.HelpOnly;

@@ -23,7 +23,10 @@ public class ClanChatRewardableActionItem : Component
     private bool _started;
     private bool _isInit;
 
-    public Avatar? Avatar { get; set; }
+    /// <summary>The sender's face, in the frame and with the crown-race badge of the sender's cached profile.</summary>
+    public ProfileFace? Face { get; set; }
+
+    public Avatar? Avatar => Face?.Avatar;
 
     public Label? Name { get; set; }
 
@@ -117,8 +120,8 @@ public class ClanChatRewardableActionItem : Component
         RewardsAreaItem?.Node.SetActive(_rewardPack is not null && ShowsRewardAtStart);
         if (TimeLabel is not null && Time is not null)
             ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
-        if (Avatar is not null && _chatMessageInfo.senderId is { } sender)
-            Avatar.Init(sender);
+        if (_chatMessageInfo.senderId is { } sender)
+            Face?.ShowCached(sender);
         RefreshName();
         Node.SetActive(!_helpFilterActive);
         _started = true;

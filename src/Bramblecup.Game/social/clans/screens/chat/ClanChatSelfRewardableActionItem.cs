@@ -15,7 +15,10 @@ public sealed class ClanChatSelfRewardableActionItem : Component
 
     public TimeDifferenceUI Time { get; set; } = null!;
 
-    public Avatar? Avatar { get; set; }
+    /// <summary>The sender's face, in the frame and with the crown-race badge of the sender's cached profile.</summary>
+    public ProfileFace? Face { get; set; }
+
+    public Avatar? Avatar => Face?.Avatar;
 
     public void Init(ZephMessageInfo message, bool helpOnly)
     {
@@ -29,8 +32,8 @@ public sealed class ClanChatSelfRewardableActionItem : Component
         ClanRewardableAction action = _rewardableActionManager.GetClanRewardableAction((ClanRewardableActionType)(payload?.clanRewardableActionType ?? 0));
         Message.SetLocalizationTextKey(action.SentMessageTranslationKey);
         ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
-        if (Avatar is not null && _chatMessageInfo.senderId is { } sender)
-            Avatar.Init(sender);
+        if (_chatMessageInfo.senderId is { } sender)
+            Face?.ShowCached(sender);
         _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
         {
             _helpFilterActive = signal.HelpOnly;

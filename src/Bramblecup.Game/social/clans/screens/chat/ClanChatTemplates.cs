@@ -7,6 +7,12 @@ public static class ClanChatTemplates
 {
     private const float ListHeight = 410;
     private const float AvatarSize = 96;
+
+    /// <summary>A sender's picture, small enough that its profile frame stays within the avatar's room.</summary>
+    private const float FaceSize = 88;
+
+    /// <summary>The picture in the player's own feats.</summary>
+    private const float SmallFaceSize = 70;
     private const float RowWidth = ClanHubTemplates.BodyWidth - 40;
 
     public static ClanChatTab Page()
@@ -72,9 +78,9 @@ public static class ClanChatTemplates
     private static ClanChatItem TextRow()
     {
         var row = new ClanChatItem();
-        Avatar avatar = Avatar.Build(AvatarSize);
-        row.Avatar = avatar;
-        row.ClanAvatarItem = Box(AvatarSize, AvatarSize, avatar).Named("ClanAvatarItem").Pinned(Alignment.Left);
+        row.Face = ProfileFace.Build(FaceSize);
+        row.Avatar = row.Face.Avatar;
+        row.ClanAvatarItem = Box(AvatarSize, AvatarSize, row.Face.Avatar.Node.Pinned(Alignment.Center)).Named("ClanAvatarItem").Pinned(Alignment.Left);
         row.LeftContainer = Box(120, AvatarSize, row.ClanAvatarItem).Named("LeftContainer");
         row.RightContainer = Box(120, AvatarSize).Named("RightContainer");
         row.Name = Localized("", Styles.Heading.At(34).Left().OneLine().In(Palette.Pink)).Named("Name");
@@ -112,7 +118,7 @@ public static class ClanChatTemplates
     private static ClanChatHelpItem HelpRow()
     {
         var row = new ClanChatHelpItem();
-        row.Avatar = Avatar.Build(AvatarSize);
+        row.Face = ProfileFace.Build(FaceSize);
         row.Name = Plain("", Styles.Heading.At(36).Left().OneLine().In(Palette.Pink)).Named("Name");
         row.Slider = Bar(520, 54, "green").Named("HelpProgress");
         row.HelpButton = GoButton("ui.popup.clan.helpitem.help").Named("HelpButton").Sized(260, 100);
@@ -128,7 +134,7 @@ public static class ClanChatTemplates
             .Gap(6).Aligned(Alignment.Left).FillWidth();
         Node body = ListRow(Icon("life", 80), texts, buttons).Gap(20).FillWidth();
         row.BgImage = body.Require<Image>();
-        Node node = Row(Box(120, AvatarSize, row.Avatar.Node.Pinned(Alignment.Left, 56)), body).Named("ClanChatHelpItem").Gap(10).Wide(RowWidth);
+        Node node = Row(Box(120, AvatarSize, row.Face.Avatar.Node.Pinned(Alignment.Left, 56)), body).Named("ClanChatHelpItem").Gap(10).Wide(RowWidth);
         node.Add(row);
         row.Animator = node.Add(new Animator
         {
@@ -146,6 +152,8 @@ public static class ClanChatTemplates
     {
         var row = new ClanChatItem();
         row.Avatar = Avatar.Build(80);
+        row.VipFrame = Picture("avatars/avatar_ring_vip").Named("VipFrame").Sized(86).Node.Pinned(Alignment.Center).Hidden();
+        row.Avatar.Node.With(row.VipFrame);
         row.Name = Localized("", Styles.Heading.At(34).Left().In(Palette.Green)).Named("Name");
         row.Message = Plain("", Styles.Small).Named("Message").Hidden();
         (row.TimeLabel, row.Time) = TimeLabel();
@@ -165,7 +173,7 @@ public static class ClanChatTemplates
 
     private static ClanChatRewardableActionItem Gift(ClanChatRewardableActionItem row, bool withTime)
     {
-        row.Avatar = Avatar.Build(AvatarSize);
+        row.Face = ProfileFace.Build(FaceSize);
         row.Name = Plain("", Styles.Heading.At(34).Left().OneLine().In(Palette.Pink)).Named("Name");
         row.Message = Localized("", Styles.Body.At(32).Left()).Named("Message");
         if (withTime)
@@ -176,7 +184,7 @@ public static class ClanChatTemplates
         Node texts = Column(Row(row.Name.FillWidth(), row.TimeLabel?.Node).Gap(10).FillWidth(), row.Message.FillWidth()).Gap(4).FillWidth();
         Node reward = Box(150, 120, Icon("gift_purple", 110).Named("GiftBox"), row.RewardsAreaItem.Filling());
         Node body = ListRow(texts, reward, Box(250, 100, row.CollectButton.Filling(), row.ClaimedArea.Pinned(Alignment.Center))).Gap(16).FillWidth();
-        return Row(Box(120, AvatarSize, row.Avatar.Node.Pinned(Alignment.Left, 56)), body).Named("ClanChatRewardableActionItem").Gap(10)
+        return Row(Box(120, AvatarSize, row.Face.Avatar.Node.Pinned(Alignment.Left, 56)), body).Named("ClanChatRewardableActionItem").Gap(10)
             .Wide(RowWidth).Add(row);
     }
 
@@ -184,10 +192,10 @@ public static class ClanChatTemplates
     private static ClanChatSelfRewardableActionItem SelfGiftRow()
     {
         var row = new ClanChatSelfRewardableActionItem();
-        row.Avatar = Avatar.Build(80);
+        row.Face = ProfileFace.Build(SmallFaceSize);
         row.Message = Localized("", Styles.Body.At(32).Left()).Named("Message");
         (row.TimeLabel, row.Time) = TimeLabel();
-        Node pill = Backed(Row(Icon("party", 60), row.Message.FillWidth(), row.TimeLabel.Node, row.Avatar).Gap(14)
+        Node pill = Backed(Row(Icon("party", 60), row.Message.FillWidth(), row.TimeLabel.Node, row.Face.Avatar).Gap(14)
             .Padded(new Padding(24, 8, 24, 12)), "panel_well").Wide(RowWidth - 160);
         return Row(pill).Named("ClanChatSelfRewardableActionItem").Aligned(Alignment.Right).Wide(RowWidth).Add(row);
     }

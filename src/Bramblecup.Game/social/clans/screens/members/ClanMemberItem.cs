@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Bramblecup.Social;
 
-/// <summary>One member: avatar, name, level, lives given this week and race points; its button opens the member menu.</summary>
+/// <summary>
+/// One member: face, name, level, lives given this week and race points; its button opens the member menu. The face wears the frame
+/// and the crown-race badge of the member's cached profile.
+/// </summary>
 public sealed class ClanMemberItem : Component
 {
     public const int ModeratorLimit = 2;
@@ -26,7 +29,9 @@ public sealed class ClanMemberItem : Component
     private string? _score;
     private ClanMemberContextItem? _contextItem;
 
-    public Avatar Avatar { get; set; } = null!;
+    public ProfileFace Face { get; set; } = null!;
+
+    public Avatar Avatar => Face.Avatar;
 
     public Label Name { get; set; } = null!;
 
@@ -148,7 +153,7 @@ public sealed class ClanMemberItem : Component
     private void Draw()
     {
         if (_member.UserId is { } id)
-            Avatar.Init(id);
+            Face.ShowCached(id);
         Name.Text = ClanNames.Shown(_member.CommonData?.Name, _localizationManager);
         Level.Text = (_member.CommonData?.Level ?? 0).ToString(CultureInfo.InvariantCulture);
         Score.Text = _score ?? _member.SeasonalScore.ToString(CultureInfo.InvariantCulture);

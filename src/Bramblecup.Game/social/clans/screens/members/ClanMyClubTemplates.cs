@@ -83,7 +83,7 @@ public static class ClanMyClubTemplates
     private static ClanMemberItem MemberRow(bool peek)
     {
         var row = new ClanMemberItem();
-        row.Avatar = Avatar.Build(90);
+        row.Face = ProfileFace.Build(90);
         row.Name = Plain("", Styles.Heading.At(38).Left().OneLine()).Named("Name");
         row.Level = Plain("", Styles.Heading.At(34).OneLine().In(Palette.Cocoa)).Named("Level");
         row.HelpPoint = Plain("", Styles.Heading.At(34).OneLine()).Named("HelpPoint");

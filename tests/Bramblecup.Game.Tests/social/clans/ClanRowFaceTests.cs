@@ -1,0 +1,69 @@
+using System.Globalization;
+using Bramblecup.Engine.Storage;
+using Newtonsoft.Json.Linq;
+using Scripts.Frames;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>The clan's rows dress a mate from the mate's profile as the device has it cached: its frame and its crown-race badge.</summary>
+public sealed class ClanRowFaceTests : ClanTest
+{
+    private const string Mate = "mate";
+
+    private sealed class Members : IClanMembers
+    {
+        public int ModCount { get; set; }
+
+        public void Refresh(bool useCache)
+        {
+        }
+    }
+
+    [Fact]
+    public void EveryRowOfAMateWearsTheFrameAndTheCrownOfTheMatesCachedProfileAndAStrangersRowThePlainFrame()
+    {
+        JsonSupport.Save(ProfileManager.CacheLocalSavePath, new ProfileDataModalLocalSave
+        {
+            LastSyncTime = 1,
+            ProfileUserDatasFriends = [],
+            ProfileUserDatasClan = new() { [Mate] = new ProfileUserData { CurrentFrameType = FrameType.Frame3 } },
+            ProfileUserDatasTournament = [],
+        });
+        Launch();
+        StepSeconds(2);
+        ProfileUserData cached = Get<ProfileManager>().GetCachedProfileData(Mate)!;
+        (cached.CrownRaceWinCount, cached.CrownRaceLastWinTime, cached.CrownRaceLastWinGroupType) = (1, Timestamp.GetServerDateTime(), "SecondLeague");
+
+        Node list = Get<PopupManager>().DefaultCanvas!;
+        ProfileFace Line(string sender) => Templates.Load<ClanChatItem>(ClanChatTab.ChatItemTemplate)
+            .Instantiate(list, row => row.Init(ChatLine(sender), false, null)).Face!;
+        ProfileFace Member(string id) => Templates.Load<ClanMemberItem>(ClanMyClubTabMembers.OwnRowTemplate)
+            .Instantiate(list, row => row.Init(new ClanMember(new Kestrix.Model.ClanService.ClanMember { userId = id }), 0, new Members(), false, null)).Face;
+        ProfileFace Asker(string id) => Templates.Load<ClanChatHelpItem>(ClanChatTab.HelpItemTemplate)
+            .Instantiate(list, row => row.Init(new ActiveClanCounter(new Kestrix.Model.CounterService.Counter { from = new() { id = id } }), false)).Face!;
+        ProfileFace[] mates = [Line(Mate), Member(Mate), Asker(Mate)];
+        ProfileFace[] strangers = [Line("stranger"), Member("stranger"), Asker("stranger")];
+        StepSeconds(1);
+
+        Sprite? plain = strangers[0].FrameImage.Sprite;
+        Assert.All(mates, face =>
+        {
+            Assert.True(face.CrownRaceSpriteChanger.ScoreImage.Node.ActiveSelf);
+            Assert.NotSame(plain, face.FrameImage.Sprite);
+        });
+        Assert.All(strangers, face =>
+        {
+            Assert.False(face.CrownRaceSpriteChanger.ScoreImage.Node.ActiveSelf);
+            Assert.Same(plain, face.FrameImage.Sprite);
+        });
+        Assert.Same(mates[0].FrameImage.Sprite, mates[1].FrameImage.Sprite);
+    }
+
+    private static ZephMessageInfo ChatLine(string sender) => new()
+    {
+        MessageId = Timestamp.GetServerTimeInSeconds().ToString(CultureInfo.InvariantCulture),
+        senderId = sender,
+        MessageType = ZephMessageType.ClanChatMessage,
+        MessageContext = new JObject { ["m"] = "Line", ["typ"] = 0, ["id"] = sender, ["name"] = "Mate" }.ToString(),
+    };
+}
