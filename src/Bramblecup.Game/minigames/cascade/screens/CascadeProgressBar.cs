@@ -35,6 +35,12 @@ public abstract class CascadeProgressBar : Component
 
     public Image CascadeTokenIcon { get; set; } = null!;
 
+    /// <summary>The shine about the token as progress arrives.</summary>
+    public ParticleSystem? IconShineFX { get; set; }
+
+    /// <summary>The burst at the reward as a finished stage's bubble flies away.</summary>
+    public ParticleSystem? ChestFX { get; set; }
+
     public Image SingleRewardItem { get; set; } = null!;
 
     public Label SingleRewardItemLabel { get; set; } = null!;
@@ -66,6 +72,9 @@ public abstract class CascadeProgressBar : Component
     protected abstract int GetCascadeRewardEarnedLogConstant { get; }
 
     public const string BubbleIconSpriteName = "Merge_barToken_icon-02";
+
+    /// <summary>How long a stage passed on the way shows the next stage's reward before the bar empties for it.</summary>
+    public const float NextRewardPause = 0.2f;
 
     public void Init(string featureType)
     {
@@ -130,6 +139,7 @@ public abstract class CascadeProgressBar : Component
     public void PlayReceivePulse()
     {
         _iconSequence?.Kill();
+        IconShineFX?.Restart();
         Node icon = CascadeTokenIcon.Node;
         icon.UniformScale = 1;
         int pulses = (int)MathF.Floor(FillDuration / (IconTweenUpScaleDuration + IconTweenDownScaleDuration));
@@ -221,7 +231,20 @@ public abstract class CascadeProgressBar : Component
             bool next = false;
             if (index < entries.Count - 1)
             {
-                yield return Wait.Seconds(0.2f);
+                if (ShowPeekableNotSingularReward && PeekableRewardContainer is { } bubble)
+                {
+                    bool flown = false;
+                    PlayRewardFlight(bubble, () => flown = true);
+                    while (!flown)
+                        yield return null;
+                    SetStageText(record);
+                }
+                else
+                {
+                    ShowSingleReward(_cascadeManager.GetStageRewards(entry.CascadeId, entry.TrackId, entry.StageId).FirstOrDefault());
+                    yield return Wait.RealSeconds(NextRewardPause);
+                }
+
                 SetBar(0, 1);
                 continue;
             }
@@ -235,7 +258,7 @@ public abstract class CascadeProgressBar : Component
             ShowRewardPopup(rewards, reasonItemIds, _isTrackCompleted, () => next = true);
             while (!next)
                 yield return null;
-            CascadeLevel?.Text = (record.TrackStage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            SetStageText(record);
             SetBar(0, 1);
         }
 
@@ -270,9 +293,63 @@ public abstract class CascadeProgressBar : Component
         SingleRewardItemLabel.Node.SetActive(true);
         if (rewards.Count == 0)
             return;
-        SingleRewardItem.Sprite = rewards.Count == 1 ? rewards[0].GetSprite() : SpriteOf("gift_purple");
-        SingleRewardItemLabel.Text = rewards.Count == 1 ? MergeScreenKit.AmountText(rewards[0]) : "";
+        if (rewards.Count == 1)
+        {
+            ShowSingleReward(rewards[0]);
+            return;
+        }
+
+        SingleRewardItem.Sprite = SpriteOf("gift_purple");
+        SingleRewardItemLabel.Text = "";
     }
+
+    private void ShowSingleReward(ExchangeData? reward)
+    {
+        if (reward is null)
+            return;
+        SingleRewardItem.Sprite = reward.GetSprite();
+        SingleRewardItemLabel.Text = MergeScreenKit.AmountText(reward);
+    }
+
+    private void SetStageText(CascadeProgressModel record) =>
+        CascadeLevel?.Text = (record.TrackStage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A copy of the reward bubble swells twice and rises off the top of the screen, fading, while the bubble itself, shrunk to nothing
+    /// as the copy left it, grows back for the next stage.
+    /// </summary>
+    private void PlayRewardFlight(PeekableRewardContainerItem bubble, Action ended)
+    {
+        Node parent = bubble.Node.Parent!;
+        Image copy = Icon(bubble.IconImage.Sprite, bubble.IconImage.Node.Rect.Height).Named("FlyingReward");
+        parent.AddChild(copy.Node);
+        copy.Node.Anchor = bubble.Node.Anchor;
+        copy.Node.AnchoredPosition = bubble.Node.AnchoredPosition;
+        copy.Node.UniformScale = 1;
+        float noted = bubble.Node.UniformScale;
+        bubble.Node.UniformScale = 0;
+        Rect start = copy.Node.ScreenRect();
+        Vector2 aboveTheScreen = parent.ScreenToLocal(new Vector2(start.Center.X, Screen.Height + start.Height));
+        float rise = aboveTheScreen.Y - parent.ScreenToLocal(start.Center).Y;
+
+        var flight = new Sequence().SetTarget(Node);
+        flight.InsertCallback(ChestFXDelay, () => ChestFX?.Restart());
+        flight.Append(copy.Node.TweenScale(RewardFlightSwell * noted, RewardFlightSwellSeconds).SetEase(Ease.OutCirc).SetLoops(2, LoopType.Yoyo));
+        flight.Append(copy.Node.TweenAnchoredPositionY(copy.Node.AnchoredPosition.Y + rise, RewardFlightRiseSeconds).SetEase(Ease.InOutSine));
+        flight.Join(copy.TweenAlpha(0, RewardFlightFadeSeconds).SetEase(Ease.InQuart));
+        flight.Join(bubble.Node.TweenScale(1, RewardFlightRiseSeconds).SetEase(Ease.OutElastic).SetDelay(RewardFlightFadeSeconds));
+        flight.OnComplete(() =>
+        {
+            copy.Node.Destroy();
+            ended();
+        });
+    }
+
+    private const float ChestFXDelay = 0.1f;
+    private const float RewardFlightSwell = 1.4f;
+    private const float RewardFlightSwellSeconds = 0.1f;
+    private const float RewardFlightRiseSeconds = 0.6f;
+    private const float RewardFlightFadeSeconds = 0.3f;
 
     private void SetBar(int amount, int maximum)
     {

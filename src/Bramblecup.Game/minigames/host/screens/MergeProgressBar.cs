@@ -113,7 +113,10 @@ public sealed class MergeProgressBar : CascadeProgressBar
             bar.TimerClockInsideImage.Pinned(Alignment.Center, 0, -3), bar.TimerClockNeedleImage.Pinned(Alignment.Center, 0, -3).With(new Spin(-90)));
         bar.TimerArea = Box(TimerTextWidth + 64, 48, bar.TimerBackgroundImage.Filling(), Row(clockFace, clock.Node).Gap(4).Pinned(Alignment.Center)).Named("TimerArea");
         bar.CascadeSliderParent = Box(560, 70, slider.Pinned(Alignment.Center), bar.CascadeAmount.Sized(300, 44).Pinned(Alignment.Center)).Named("CascadeSliderParent");
-        Node token = Box(100, 100, bar.CascadeTokenIcon.Pinned(Alignment.Center), bar.CascadeLevel.Sized(60, 50).Pinned(Alignment.Center, 0, -4));
+        bar.IconShineFX = Effect(Effects.Sparkles(count: 10));
+        bar.ChestFX = Effect(Effects.Stars(12));
+        Node token = Box(100, 100, bar.CascadeTokenIcon.Pinned(Alignment.Center), bar.CascadeLevel.Sized(60, 50).Pinned(Alignment.Center, 0, -4),
+            bar.IconShineFX.Node.Named("IconShineFX"));
         bar.PeekableRewardContainer = Cards.CardTemplates.PeekableBubble<PeekableRewardContainerItem>("gift_purple");
         bar.PeekableRewardContainer.IconButton.Named("StageRewardsButton");
         // The bar sits at the top of the screen, so the bubble hangs below the icon's middle rather than beside it.
@@ -126,10 +129,18 @@ public sealed class MergeProgressBar : CascadeProgressBar
             bar.SingleRewardBannerImage.Filling(new Padding(0, 6, 0, 6)),
             bar.SingleRewardItem.Pinned(Alignment.Center, 0, 10),
             bar.SingleRewardItemLabel.Sized(110, 34).Docked(Alignment.Bottom, 0, 4)).Named("SingleRewardBanner");
-        Node reward = Box(124, 110, banner.Pinned(Alignment.Center), bar.PeekableRewardContainer.Node.Pinned(Alignment.Center).Hidden()).Named("StageReward");
+        Node reward = Box(124, 110, banner.Pinned(Alignment.Center), bar.PeekableRewardContainer.Node.Pinned(Alignment.Center).Hidden(),
+            bar.ChestFX.Node.Named("ChestFX")).Named("StageReward");
         Node root = Row(token, Column(bar.CascadeSliderParent, bar.TimerArea).Gap(2), reward, bar.MilestoneRewardsButton).Gap(10).Named("MergeProgressBar");
         root.Add(bar);
         return bar;
+    }
+
+    /// <summary>An effect that waits in the middle of its place until the bar plays it.</summary>
+    private static ParticleSystem Effect(ParticleSystem effect)
+    {
+        effect.PlayOnEnable = false;
+        return effect.OnCanvas();
     }
 
     private static Image Hud(string sprite, string name) => Picture(MergeConstants.HUD_ATLAS_TAG + "/" + sprite).Named(name);

@@ -1,0 +1,107 @@
+using Bramblecup.Engine;
+using Bramblecup.Engine.Rendering;
+using Bramblecup.Engine.Scenes;
+using Bramblecup.MiniGames;
+using Bramblecup.Tests.Interface;
+using Match3;
+
+namespace Bramblecup.Tests.MiniGames;
+
+/// <summary>The merge track's bar as one gain finishes several stages: what it shows between the stages, before the one reward popup.</summary>
+public sealed class CascadeProgressBarTests : InterfaceTest
+{
+    private const string Cascade = "bar";
+    private static readonly int Now = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
+
+    [Fact]
+    public void AStagePassedOnTheWayShowsTheNextStagesRewardOnTheBarBeforeThePopupListsThemAll()
+    {
+        var bar = Open([Coin(1)], [Coin(2)], [Coin(3)], [Coin(4)]);
+        Assert.Equal("1", bar.SingleRewardItemLabel.Text);
+
+        List<string> shown = [];
+        Gain(30);
+        StepUntil(() =>
+        {
+            if (shown.LastOrDefault() != bar.SingleRewardItemLabel.Text)
+                shown.Add(bar.SingleRewardItemLabel.Text);
+            return Popups.GetActivePopup<CascadeRewardPopup>() is not null;
+        });
+
+        Assert.Equal(["1", "2", "3"], shown);
+        Assert.Equal(3, RewardCount());
+        Assert.True(bar.IconShineFX!.IsPlaying);
+    }
+
+    [Fact]
+    public void AStagePassedOnTheWayWhoseRewardsWaitInTheBubbleSendsACopyOfItUpOffTheScreenAndTheBubbleComesBack()
+    {
+        var bar = Open([Coin(1), Energy(5)], [Coin(2)], [Coin(3)]);
+        var bubble = bar.PeekableRewardContainer!;
+        Node place = bubble.Node.Parent!;
+        Assert.True(bar.ShowPeekableNotSingularReward);
+
+        Gain(20);
+        Node? copy = null;
+        StepUntil(() => (copy = place.FindDescendant("FlyingReward")) is not null);
+        float startY = copy!.ScreenRect().Center.Y;
+        Assert.Equal(0, bubble.Node.UniformScale);
+        StepUntil(() => bar.ChestFX!.IsPlaying);
+        float highestY = startY;
+        StepUntil(() =>
+        {
+            if (copy.IsAlive())
+                highestY = Math.Max(highestY, copy.ScreenRect().Y);
+            return !copy.IsAlive();
+        });
+
+        Assert.True(highestY > Screen.Height, $"The copy rose only to {highestY} from {startY}, under the screen's top at {Screen.Height}.");
+        Assert.Equal(1, bubble.Node.UniformScale, 2);
+        StepUntil(() => Popups.GetActivePopup<CascadeRewardPopup>() is not null);
+        Assert.Equal(3, RewardCount());
+    }
+
+    private static int RewardCount() => ((CascadeRewardPopupData)Popups.GetActivePopup<CascadeRewardPopup>()!.Data!).Rewards.Count;
+
+    private MergeProgressBar Open(params List<ExchangeData>[] stages)
+    {
+        var info = Get<CascadeInfoManager>();
+        info.SetCollection(new CascadeEventInfoCollection
+        {
+            CascadeEventInfos =
+            [
+                new CascadeEventInfo
+                {
+                    CascadeId = Cascade,
+                    FeatureType = CascadeFeatureConstants.CASCADE_MERGE_FEATURE,
+                    StartDate = Now - 60,
+                    EndDate = Now + 86400,
+                    LevelRequirement = 1,
+                    TrackInfos =
+                    [
+                        new CascadeEventTrackInfo
+                        {
+                            TrackId = "t1",
+                            OrderId = 1,
+                            ActiveDuration = 3600,
+                            TokenType = new ExchangeData(ExchangeType.Score, (int)ScoreType.MergeCascadeToken, 1),
+                            StageInfos = [.. stages.Select(rewards => new CascadeEventStageInfo { TargetProgress = 10, Rewards = rewards })],
+                        },
+                    ],
+                },
+            ],
+        });
+        info.CalculateActiveTracks();
+        var bar = ProjectContainer.Current!.Inject(MergeProgressBar.Build());
+        Place(bar.Node);
+        StepSeconds(0.5f);
+        return bar;
+    }
+
+    private static void Gain(int tokens) =>
+        Get<ExchangeManager>().ProcessAtomic([new ExchangeData(ExchangeType.Score, (int)ScoreType.MergeCascadeToken, tokens)], 42, 0);
+
+    private static ExchangeData Coin(int amount) => ScoreType.Coin.Amount(amount);
+
+    private static ExchangeData Energy(int amount) => ScoreType.MergeEnergy.Amount(amount);
+}
