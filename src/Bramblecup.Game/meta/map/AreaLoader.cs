@@ -7,6 +7,7 @@ namespace Bramblecup.Meta;
 public sealed class AreaLoader
 {
     public const string RootName = "Map";
+    public const string ItemDataErrorMessage = "Cannot set item data. Check Details!";
 
     /// <summary>Areas whose people and places are in view whatever part of the story is active.</summary>
     public static readonly IReadOnlyList<int> AlwaysVisibleAreas = [0, 1, 2, 4];
@@ -117,18 +118,29 @@ public sealed class AreaLoader
         });
     }
 
-    private MapAreaComponent Add(Template<MapAreaComponent> template)
+    /// <summary>Puts an area into the scene and links its items to the catalogue by their names.</summary>
+    internal MapAreaComponent Add(Template<MapAreaComponent> template)
     {
         MapAreaComponent area = template.Instantiate(Root, prepare: InitializeArea);
         area.Node.Name = template.Name;
         _areas.Add(area);
         _areaReferenceManager.AddAreaReference(area);
+        HashSet<int> ids = [];
         foreach (MapItemBase item in area.Items)
         {
             ItemData? data = _itemDataManager.GetItemByTemplateName(area.AreaNo, item.Node.Name);
             if (data is null)
             {
                 EngineLog.Error($"Area {area.AreaNo} has the item {item.Node.Name}, which the catalogue lacks.");
+                continue;
+            }
+
+            // A restored area takes its ids over from the messy one it replaces; two items of one area cannot share one.
+            if (!ids.Add(data.id))
+            {
+                LogManager.sendLogErrorEvent(ItemDataErrorMessage, LogPriority.HIGH,
+                    new LogExtra { ["itemObjectName"] = item.Node.Name, ["areaPrefabName"] = template.Name },
+                    className: nameof(AreaLoader), methodName: "LoadArea", lineNumber: 335);
                 continue;
             }
 

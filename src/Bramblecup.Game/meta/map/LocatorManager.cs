@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.Map;
 
 namespace Bramblecup.Meta;
@@ -25,6 +26,7 @@ public sealed class LocatorCollection
 public sealed class LocatorManager : Manager, ILocatorProvider
 {
     public const string CollectionName = "Locators";
+    public const string NotFoundMessage = "Locator not found: Area {0}, Locator {1}";
 
     private readonly Dictionary<int, Dictionary<string, LocatorData>> _lookup = [];
 
@@ -35,10 +37,23 @@ public sealed class LocatorManager : Manager, ILocatorProvider
     {
     }
 
-    public LocatorData? GetLocator(int areaNo, string name) =>
-        Area(areaNo)?.Locators.TryGetValue(name, out Vector3 place) == true
+    /// <summary>
+    /// The place, or none when the area or the name is unknown; the scenes' commands say what that does to them. While the automatic
+    /// player runs, an unknown place is also reported, since the player goes on past it.
+    /// </summary>
+    public LocatorData? GetLocator(int areaNo, string name)
+    {
+        LocatorData? found = Area(areaNo)?.Locators.TryGetValue(name, out Vector3 place) == true
             ? new LocatorData(areaNo, name, place)
             : _lookup.GetValueOrDefault(areaNo)?.GetValueOrDefault(name);
+        if (found is null && AutoPlayer.IsAutoPlayerRunning())
+        {
+            LogManager.sendLogErrorEvent(string.Format(CultureInfo.InvariantCulture, NotFoundMessage, areaNo, name),
+                className: nameof(LocatorManager), methodName: nameof(GetLocator));
+        }
+
+        return found;
+    }
 
     public List<LocatorData> GetLocators(int areaNo) =>
         [.. Area(areaNo)?.Locators.Select(entry => new LocatorData(areaNo, entry.Key, entry.Value)) ?? [], .. (_lookup.GetValueOrDefault(areaNo)?.Values.AsEnumerable() ?? [])];
