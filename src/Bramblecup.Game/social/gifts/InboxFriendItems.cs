@@ -20,6 +20,9 @@ public sealed class InboxItemLifeRequest : Component
 
     public LocalizedLabelUI MessageLabel { get; set; } = null!;
 
+    /// <summary>The first sender's name in <see cref="MessageLabel"/>.</summary>
+    public SocialFriendNameLabel NameLabel { get; set; } = null!;
+
     public KitButton SendButton { get; set; } = null!;
 
     public List<Avatar> Avatars { get; } = [];
@@ -45,7 +48,7 @@ public sealed class InboxItemLifeRequest : Component
     {
         SendButton.OnClick(OnSendButtonClicked);
         CountLabel.Text = _requests.Count.ToString(CultureInfo.InvariantCulture);
-        FriendLabels.Show(MessageLabel, _friendManager.GetFriend(_requests.FirstOrDefault()?.senderId),
+        FriendLabels.Show(NameLabel, _friendManager.GetFriend(_requests.FirstOrDefault()?.senderId),
             _requests.Count == 1 ? "ui.popup.tasks.tab.inbox.request.label.singular" : "ui.popup.tasks.tab.inbox.request.label.plural");
         FriendLabels.ShowSenders(Avatars, _requests);
     }
@@ -66,6 +69,9 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
 
     public List<Avatar> Avatars { get; } = [];
 
+    /// <summary>The first sender's name in <see cref="InboxLifeItem.MessageLabel"/>.</summary>
+    public SocialFriendNameLabel NameLabel { get; set; } = null!;
+
     protected override int LifeReason => Reason;
 
     protected override int LivesInItem => _gifts.Count;
@@ -85,7 +91,7 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
     private void ShowGifts()
     {
         CountLabel.Text = _gifts.Count.ToString(CultureInfo.InvariantCulture);
-        FriendLabels.Show(MessageLabel, _friendManager.GetFriend(_gifts.FirstOrDefault()?.senderId),
+        FriendLabels.Show(NameLabel, _friendManager.GetFriend(_gifts.FirstOrDefault()?.senderId),
             _gifts.Count == 1 ? "ui.popup.tasks.tab.inbox.received.label.singular" : "ui.popup.tasks.tab.inbox.received.label.plural");
         FriendLabels.ShowSenders(Avatars, _gifts);
     }
@@ -125,8 +131,11 @@ public static class FriendLabels
 {
     public static string NameOf(FriendInfo? friend) => friend?.GetName(VendorType.fb) ?? "";
 
-    public static void Show(LocalizedLabelUI label, FriendInfo? friend, string key) =>
-        label.SetLocalizationTextKey(key, "FriendName", Markup.Escape(NameOf(friend)));
+    public static void Show(SocialFriendNameLabel label, FriendInfo? friend, string key)
+    {
+        label.SetTranslationKey(key);
+        label.SetData(friend);
+    }
 
     /// <summary>One avatar a message's sender, as many as there are avatars; the rest hidden.</summary>
     public static void ShowSenders(List<Avatar> avatars, List<ZephMessageInfo> messages)

@@ -16,6 +16,7 @@ public static class InboxFriendTemplates
         for (int i = 0; i < Faces; i++)
             item.Avatars.Add(Avatar.Build(84));
         item.MessageLabel = Localized("", Styles.Heading.At(34).Left()).Named("MessageLabel");
+        item.MessageLabel.Node.Add(item.NameLabel = new SocialFriendNameLabel(item.MessageLabel));
         item.CountLabel = Number("1", 44).Named("CountLabel");
         item.SendButton = GoButton("ui.popup.tasks.tab.inbox.request.send", "life").Named("SendButton").Sized(240, 100);
         Node count = Box(100, 100, Icon("envelope", 100), item.CountLabel.Pinned(Alignment.BottomRight, 0, 0));
@@ -30,6 +31,7 @@ public static class InboxFriendTemplates
         for (int i = 0; i < InboxItemLifeReceived.MostGifts; i++)
             item.Avatars.Add(Avatar.Build(84));
         item.MessageLabel = Localized("", Styles.Heading.At(34).Left()).Named("MessageLabel");
+        item.MessageLabel.Node.Add(item.NameLabel = new SocialFriendNameLabel(item.MessageLabel));
         item.CountLabel = Number("1", 44).Named("CountLabel");
         item.AcceptButton = GoButton("ui.button.claim").Named("AcceptButton").Sized(220, 100);
         item.MakeHeart = () => Icon("life", 90).Named("FlyingHeart").Node;
