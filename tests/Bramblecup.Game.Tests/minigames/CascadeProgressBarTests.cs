@@ -2,6 +2,7 @@ using Bramblecup.Engine;
 using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.Scenes;
 using Bramblecup.MiniGames;
+using Bramblecup.MiniGames.Library;
 using Bramblecup.Tests.Interface;
 using Match3;
 
@@ -59,6 +60,18 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         Assert.Equal(1, bubble.Node.UniformScale, 2);
         StepUntil(() => Popups.GetActivePopup<CascadeRewardPopup>() is not null);
         Assert.Equal(3, RewardCount());
+    }
+
+    [Fact]
+    public void TheMiniGamesInputGateSwitchesTheMilestoneButtonWithTheBoardsOtherButtons()
+    {
+        var gate = Node.Create("Gate").Add(new ClickManager());
+        var bar = Open([Coin(1)]);
+
+        gate.DisableAllButtons();
+        Assert.False(bar.MilestoneRewardsButton.Interactable);
+        gate.ActivateAllButtons();
+        Assert.True(bar.MilestoneRewardsButton.Interactable);
     }
 
     private static int RewardCount() => ((CascadeRewardPopupData)Popups.GetActivePopup<CascadeRewardPopup>()!.Data!).Rewards.Count;

@@ -84,6 +84,8 @@ public abstract class CascadeProgressBar : Component
         _signalBus.Subscribe<CascadeStatusSignal>(CascadeStatusChanged);
         TimerArea.SetActive(IsTimerEnabled);
         MilestoneRewardsButton.OnClick(OnMilestoneRewardButtonClicked);
+        if (ClickManager.IsManagerActive)
+            ClickManager.Instance!.RegisterButton(MilestoneRewardsButton);
         RefreshCascadeBar(true);
     }
 
@@ -159,7 +161,12 @@ public abstract class CascadeProgressBar : Component
 
     protected virtual void OnMilestoneRewardButtonClicked() => _popupManager.Show(new MilestoneRewardsPopupData(FeatureType));
 
-    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+    protected override void OnDestroy()
+    {
+        _signalBus.UnsubscribeAll(this);
+        if (ClickManager.IsManagerActive)
+            ClickManager.Instance!.UnregisterButton(MilestoneRewardsButton);
+    }
 
     private CascadeProgressModel? Record => _cascadeManager.IsReady() ? _cascadeManager.GetActiveCascadeProgressModelByFeature(FeatureType) : null;
 
