@@ -76,4 +76,27 @@ public sealed class ProfileTabTests : AppTest
         Assert.True(Page.NoClanArea.ActiveSelf);
         Assert.False(Page.CreationDateArea.ActiveSelf);
     }
+
+    [Fact]
+    public void TheStaffMenusFirstTryCountShowsOnTheOwnOpenProfileButNotOnAnothers()
+    {
+        Launch();
+        var page = ProjectContainer.Current!.Inject(new CheatWinCounts());
+        page.Prepare();
+        Popups.Show(new ProfilePopupData(new ProfileUserData { FirstTryWinCount = 7 }, new ZephCommonData { Level = 9, Name = "Hazel" }, "hazel-1",
+            startFrom: ProfilePopupData.ProfileTabName));
+        StepSeconds(1);
+        page.SetStringArgument(CheatWinCounts.FirstTryWinCountArgument, "12");
+        page.ApplyCheat();
+        Assert.Equal("7", Page.Figures["firsttry"].Text);
+
+        Popups.Hide(Popups.GetActivePopup<ProfilePopup>());
+        StepSeconds(1);
+        Popups.Show(new ProfilePopupData(startFrom: ProfilePopupData.ProfileTabName));
+        StepSeconds(1);
+        page.SetStringArgument(CheatWinCounts.FirstTryWinCountArgument, "30");
+        page.ApplyCheat();
+        Assert.Equal("30", Page.Figures["firsttry"].Text);
+        Assert.Equal(30, Self.FirstTryWinCount);
+    }
 }

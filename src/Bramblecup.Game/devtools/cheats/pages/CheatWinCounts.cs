@@ -13,6 +13,7 @@ public sealed class CheatWinCounts : BaseCheat
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
 
     public CheatWinCounts() => this.SetCheatDepartment(CheatForDepartment.General);
 
@@ -51,7 +52,18 @@ public sealed class CheatWinCounts : BaseCheat
         int count = Current();
         _profileManager.UpdateFirstTryWinCount(count);
         this.SetStringArgument(FirstTryWinCountArgument, count.ToString(CultureInfo.InvariantCulture));
+        RefreshProfilePopup(count);
         this.RefreshView();
+    }
+
+    /// <summary>The player's own profile, open under the menu, shows the new count; another player's is left alone.</summary>
+    private void RefreshProfilePopup(int count)
+    {
+        if (_popupManager.GetActivePopup<ProfilePopup>() is not { } popup
+            || popup.Data is ProfilePopupData { Appuid: { Length: > 0 } shown } && shown != _userManager.GetZephAppUID())
+            return;
+
+        popup.Node.GetInChildren<ProfileTab>(includeInactive: true)?.CheatRefreshFirstTryWinCount(count);
     }
 
     private int Current() => _inventoryManager.GetValue(ScoreType.FirstTryWin);
