@@ -21,6 +21,16 @@ public sealed class TournamentDetailPopup : BasePopup
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
+
+    /// <summary>A fetch of the standings' profiles has been asked for and not answered, by this popup or one closed since.</summary>
+    private static bool profilesAsked;
+
+    static TournamentDetailPopup() => GameLoop.Resetting += () => profilesAsked = false;
+
+    private bool _fetchingProfiles;
 
     private readonly List<TournamentPlayerItem> playerItems = [];
     private TournamentMembers? tournamentMembers;
@@ -111,6 +121,7 @@ public sealed class TournamentDetailPopup : BasePopup
     public override void OnClose()
     {
         base.OnClose();
+        StopFetchWait();
         _signalBus.Unsubscribe<TournamentFinishedSignal>(OnTournamentFinished);
         RaceKit.Uncover(_signalBus, nameof(TournamentDetailPopup));
         if (isTearingDown || IsDestroying)
@@ -162,6 +173,7 @@ public sealed class TournamentDetailPopup : BasePopup
         int lastRank = _buffer.GetBufferValue(TournamentManager.LastSeenRankKey);
         bool animated = isCurrent && !_tournamentManager.HasFinishedTournament() && lastRank != 0 && lastRank != selfRank && selfRank > 0;
         FillRows(members, self);
+        FetchProfiles(members);
         _buffer.SetBuffer(TournamentManager.LastSeenRankKey, selfRank);
         if (animated && SelfItem is not null)
         {
@@ -183,6 +195,39 @@ public sealed class TournamentDetailPopup : BasePopup
         if ((!isCurrent || _tournamentManager.HasFinishedTournament()) && !isFinishing)
             StartFinishing();
         CheckFinish();
+    }
+
+    /// <summary>
+    /// Asks for the profiles of the members that the device has none of, so that their frames and badges show from the next opening
+    /// on; the rows drawn already keep what they show. The screen waits behind the spinner while it is asked, which the popup's
+    /// close lifts too.
+    /// </summary>
+    private void FetchProfiles(List<TournamentMember> members)
+    {
+        List<string> ids = [.. members.Select(member => member.userId).Where(id => id.Length > 0)];
+        // Offline, or with an earlier fetch still out, the profile service would answer neither way and leave the spinner up.
+        if (!_profileManager.IsProfileEnabled() || ids.Count == 0 || _profileManager.IsUserProfilesCached(ids, ProfileUserDataSource.Tournament)
+            || !_connectionManager.HasInternet || !_userManager.IsOnline || profilesAsked)
+            return;
+
+        (profilesAsked, _fetchingProfiles) = (true, true);
+        LoadingPanel.Show();
+        _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Tournament, false, _ => ProfilesAnswered(), _ => ProfilesAnswered());
+    }
+
+    private void ProfilesAnswered()
+    {
+        profilesAsked = false;
+        StopFetchWait();
+    }
+
+    private void StopFetchWait()
+    {
+        if (!_fetchingProfiles)
+            return;
+
+        _fetchingProfiles = false;
+        LoadingPanel.Hide();
     }
 
     private void FillRows(List<TournamentMember> members, string self)
