@@ -224,7 +224,7 @@ public sealed class MergeShopPopup : BasePopup
         UnblockButton();
         OnCloseClicked();
         if (package.InGamePrice is { } price && int.TryParse(price.Type, out int type) && int.TryParse(price.SubType, out int subType))
-            _uiTweenHelper.CreateSpendTweenToTarget<FloatingExchangeTween, BaseExchangeTweenData>(from, new BaseExchangeTweenData(new ExchangeData(type, subType, -price.Amount)), isShowText: true);
+            _uiTweenHelper.CreateSpendTweenToTarget<FloatingExchangeTween, BaseExchangeTweenData>(from, new BaseExchangeTweenData(new ExchangeData(type, subType, -price.Amount)), isShowText: false);
         if (!PaymentHandler.PackageToExchange(package, out var exchanges))
             return;
         foreach (var exchange in exchanges)
