@@ -5,7 +5,10 @@ using Scripts.Frames;
 
 namespace Bramblecup.Tests.Social;
 
-/// <summary>The clan's rows dress a mate from the mate's profile as the device has it cached: its frame and its crown-race badge.</summary>
+/// <summary>
+/// The clan's rows dress a mate from the mate's profile as the device has it cached: its frame and its crown-race badge; and a race
+/// offer's gift tells the length of its boost.
+/// </summary>
 public sealed class ClanRowFaceTests : ClanTest
 {
     private const string Mate = "mate";
@@ -57,6 +60,34 @@ public sealed class ClanRowFaceTests : ClanTest
             Assert.Same(plain, face.FrameImage.Sprite);
         });
         Assert.Same(mates[0].FrameImage.Sprite, mates[1].FrameImage.Sprite);
+    }
+
+    /// <summary>A mate's race offer brings the team a timed boost: its length shows under the gift box until the boost is collected.</summary>
+    [Fact]
+    public void ARaceOfferGiftShowsTheLengthOfItsBoostUntilItIsCollected()
+    {
+        Launch();
+        StepSeconds(2);
+        var feat = new ZephMessageInfo
+        {
+            MessageId = Timestamp.GetServerTimeInSeconds().ToString(CultureInfo.InvariantCulture),
+            senderId = Mate,
+            MessageType = ZephMessageType.ClanRewardableActionMessage,
+            MessageContext = new JObject { ["crat"] = (int)ClanRewardableActionType.ClanRaceOffer1Purchased, ["at"] = 3, ["name"] = "Mate" }.ToString(),
+        };
+        var row = (ClanChatRaceOfferPurchaseActionItem)Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.RaceOfferPurchaseActionItemTemplate)
+            .Instantiate(Get<PopupManager>().DefaultCanvas!, row => row.InitData(feat, false));
+        StepSeconds(1);
+
+        ExchangeData boost = row.RewardPack!.Rewards[0];
+        Assert.True(boost.IsTimeSpanValue());
+        Assert.True(row.localizedLabelUI!.Node.ActiveInHierarchy);
+        Assert.Contains("15", row.localizedLabelUI.GetText());
+        Assert.False(row.RewardsAreaItem!.Node.ActiveSelf);
+
+        row.Collect();
+        Assert.False(row.localizedLabelUI.Node.ActiveSelf);
+        Assert.True(row.RewardsAreaItem.Node.ActiveSelf);
     }
 
     private static ZephMessageInfo ChatLine(string sender) => new()

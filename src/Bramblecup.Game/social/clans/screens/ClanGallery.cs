@@ -29,6 +29,31 @@ internal static class ClanGallery
         "ui.popup.clan.confirmation.leave.title", "ui.popup.clan.confirmation.leave.message", [], "ui.popup.clan.confirmation.leave.yes", null,
         "ui.popup.clan.confirmation.leave.no", null, isReversedColor: true));
 
+    /// <summary>A mate's feats with their gifts (an event won, the VIP pass, a race offer) and the player's own, as the chat lists them.</summary>
+    [GalleryEntry("clan/feat-rows")]
+    private static IEnumerator FeatRows(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        string self = container.Resolve<UserManager>().GetZephAppUID();
+        ZephMessageInfo Feat(ClanRewardableActionType type, string sender) => new()
+        {
+            MessageId = Timestamp.GetServerTimeInSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            senderId = sender,
+            MessageType = ZephMessageType.ClanRewardableActionMessage,
+            MessageContext = Newtonsoft.Json.JsonConvert.SerializeObject(new ZephClanRewardableActionMessage((int)type, 3, "Hazel")),
+        };
+        Node list = Column().Gap(16).Pinned(Alignment.Center);
+        container.Resolve<PopupManager>().DefaultCanvas!.With(list);
+        foreach (var (template, type) in new[]
+        {
+            (ClanChatTab.RewardableActionItemTemplate, ClanRewardableActionType.OrangeEventCompleted),
+            (ClanChatTab.VipActionItemTemplate, ClanRewardableActionType.VipPassActivated),
+            (ClanChatTab.RaceOfferPurchaseActionItemTemplate, ClanRewardableActionType.ClanRaceOffer1Purchased),
+        })
+            Templates.Load<ClanChatRewardableActionItem>(template).Instantiate(list, row => row.InitData(Feat(type, "mate"), false));
+        Templates.Load<ClanChatSelfRewardableActionItem>(ClanChatTab.SelfRewardableActionItemTemplate)
+            .Instantiate(list, row => row.Init(Feat(ClanRewardableActionType.ClanRaceOffer1Purchased, self), false));
+    });
+
     /// <summary>Every ground, frame and icon, each on the first of the others.</summary>
     [GalleryEntry("clan/emblems")]
     private static IEnumerator Emblems(GalleryStage stage) => PopupGallery.Run(stage, container =>

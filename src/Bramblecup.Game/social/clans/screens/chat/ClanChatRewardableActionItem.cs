@@ -89,6 +89,11 @@ public class ClanChatRewardableActionItem : Component
     /// <summary>Whether the reward shows before the gift is collected.</summary>
     protected virtual bool ShowsRewardAtStart => true;
 
+    /// <summary>The row has drawn its gift, whose first reward is <paramref name="reward"/>, still to be collected.</summary>
+    protected virtual void OnGiftDrawn(ExchangeData reward)
+    {
+    }
+
     /// <summary>Turns the shown reward into the collected one.</summary>
     protected virtual void OnCollected(ExchangeData reward)
     {
@@ -115,6 +120,7 @@ public class ClanChatRewardableActionItem : Component
             RewardsAreaItem.SetReward(reward);
             if (ShowsRewardAtStart)
                 RewardsAreaItem.Init(reward);
+            OnGiftDrawn(reward);
         }
 
         RewardsAreaItem?.Node.SetActive(_rewardPack is not null && ShowsRewardAtStart);
@@ -163,13 +169,32 @@ public sealed class ClanChatVipActionItem : ClanChatRewardableActionItem
     }
 }
 
-/// <summary>A mate bought a race offer for the team; its gift is a timed boost, shown once it is collected.</summary>
+/// <summary>
+/// A mate bought a race offer for the team; its gift is a timed boost, whose length shows under the gift box until it is collected
+/// and the boost itself shows.
+/// </summary>
 public sealed class ClanChatRaceOfferPurchaseActionItem : ClanChatRewardableActionItem
 {
+    /// <summary>The length of the gift's boost, under the gift box.</summary>
+    public TimeSpanUI? timeSpanUI { get; set; }
+
+    public LocalizedLabelUI? localizedLabelUI { get; set; }
+
     protected override bool ShowsRewardAtStart => false;
+
+    protected override void OnGiftDrawn(ExchangeData reward)
+    {
+        if (localizedLabelUI is null || timeSpanUI is null)
+            return;
+
+        localizedLabelUI.Node.SetActive(true);
+        localizedLabelUI.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
+        timeSpanUI.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
+    }
 
     protected override void OnCollected(ExchangeData reward)
     {
+        localizedLabelUI?.Node.SetActive(false);
         RewardsAreaItem?.Node.SetActive(true);
         RewardsAreaItem?.Init(reward);
     }

@@ -169,7 +169,14 @@ public static class ClanChatTemplates
     private static ClanChatRewardableActionItem VipRow() => Gift(new ClanChatVipActionItem(), withTime: false);
 
     [Template(ClanChatTab.RaceOfferPurchaseActionItemTemplate)]
-    private static ClanChatRewardableActionItem OfferRow() => Gift(new ClanChatRaceOfferPurchaseActionItem(), withTime: false);
+    private static ClanChatRewardableActionItem OfferRow()
+    {
+        var row = new ClanChatRaceOfferPurchaseActionItem();
+        row.timeSpanUI = RewardKit.Amount(110);
+        row.localizedLabelUI = row.timeSpanUI.Node.Require<LocalizedLabelUI>();
+        row.localizedLabelUI.Node.Hidden();
+        return Gift(row, withTime: false);
+    }
 
     private static ClanChatRewardableActionItem Gift(ClanChatRewardableActionItem row, bool withTime)
     {
@@ -182,7 +189,8 @@ public static class ClanChatTemplates
         row.CollectButton = GoButton("ui.popup.clan.reward.collect").Named("CollectButton").Sized(250, 100);
         row.ClaimedArea = Row(Icon("symbol_check", 56), Localized("ui.popup.clan.reward.collected", Styles.Heading.At(34).OneLine())).Named("ClaimedArea").Hidden();
         Node texts = Column(Row(row.Name.FillWidth(), row.TimeLabel?.Node).Gap(10).FillWidth(), row.Message.FillWidth()).Gap(4).FillWidth();
-        Node reward = Box(150, 120, Icon("gift_purple", 110).Named("GiftBox"), row.RewardsAreaItem.Filling());
+        Node reward = Box(150, 120, Icon("gift_purple", 110).Named("GiftBox"), row.RewardsAreaItem.Filling(),
+            (row as ClanChatRaceOfferPurchaseActionItem)?.timeSpanUI?.Node);
         Node body = ListRow(texts, reward, Box(250, 100, row.CollectButton.Filling(), row.ClaimedArea.Pinned(Alignment.Center))).Gap(16).FillWidth();
         return Row(Box(120, AvatarSize, row.Face.Avatar.Node.Pinned(Alignment.Left, 56)), body).Named("ClanChatRewardableActionItem").Gap(10)
             .Wide(RowWidth).Add(row);
