@@ -313,6 +313,8 @@ public sealed class TournamentDetailPopup : BasePopup
             return;
         }
 
+        if (selfRank == 1)
+            SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.TOURNAMENT_FIRST, 100);
         titleText.SetLocalizationTextKey(TitlePrefix + _tournamentManager.GetTournamentGroupTypeKey() + ".result");
         TimeArea.SetActive(false);
         infoButton.Node.SetActive(false);
