@@ -21,6 +21,8 @@ public static class FrameRenderer
     {
         if (SKGraphics.GetResourceCacheTotalByteLimit() < SoftwareCacheBytes)
             SKGraphics.SetResourceCacheTotalByteLimit(SoftwareCacheBytes);
+
+        NativeCalls.BindAhead();
     }
 
     /// <summary>
