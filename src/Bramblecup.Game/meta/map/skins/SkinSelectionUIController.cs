@@ -1,3 +1,5 @@
+using Bramblecup.Social;
+
 namespace Bramblecup.Meta;
 
 /// <summary>
@@ -198,6 +200,7 @@ public sealed class SkinSelectionUIController : Component
                 }
 
                 LogManager.LogAction(BuyActionId, data.id, new LogExtra { ["skinIndex"] = skin });
+                SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.CHANGE_SKIN, 100);
             }
             else
             {
