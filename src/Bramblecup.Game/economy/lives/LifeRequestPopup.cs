@@ -231,7 +231,8 @@ public sealed class LifeRequestFriendItem : Component
 
     public Avatar Avatar { get; set; } = null!;
 
-    public Label FriendNameLabel { get; set; } = null!;
+    /// <summary>The friend's name, shown again when the social network's friends arrive.</summary>
+    public SocialFriendNameLabel FriendNameLabel { get; set; } = null!;
 
     public LocalizedLabelUI FriendLevel { get; set; } = null!;
 
@@ -244,7 +245,7 @@ public sealed class LifeRequestFriendItem : Component
     public void SetData(FriendInfo friend)
     {
         _friend = friend;
-        FriendNameLabel.Text = FriendLabels.NameOf(friend);
+        FriendNameLabel.SetData(friend);
         FriendLevel.SetReplacementList("Level", friend.Level.ToString(CultureInfo.InvariantCulture));
         Avatar.Init(friend.Id);
         CheckMark.Changed += isOn => OnSelect?.Invoke(friend, isOn);
@@ -289,10 +290,11 @@ public static class LifeRequestTemplates
     private static LifeRequestFriendItem FriendRow()
     {
         var row = new LifeRequestFriendItem { Avatar = Avatar.Build(90) };
-        row.FriendNameLabel = Plain("", Styles.Heading.At(38).Left().OneLine()).Named("FriendName");
+        LocalizedLabelUI name = Localized(SocialFriendNameLabel.NameOnlyKey, Styles.Heading.At(38).Left().OneLine()).Named("FriendName");
+        name.Node.Add(row.FriendNameLabel = new SocialFriendNameLabel(name));
         row.FriendLevel = Localized("ui.popup.liferequest.level", Styles.Body.At(32).OneLine()).Named("FriendLevel");
         row.CheckMark = Checkbox(true).Named("CheckMark");
-        return ListRow(row.Avatar, row.FriendNameLabel.FillWidth(), row.FriendLevel, row.CheckMark).Gap(16).Named("LifeRequestFriendItem").Add(row);
+        return ListRow(row.Avatar, name.FillWidth(), row.FriendLevel, row.CheckMark).Gap(16).Named("LifeRequestFriendItem").Add(row);
     }
 
     private static Node Notice(string icon, string key) => Column(Icon(icon, 150), Sentence(key)).Gap(20).Filling();

@@ -1,4 +1,5 @@
 using Vexmoor.FriendModule;
+using Vexmoor.LocalizationModule;
 
 namespace Bramblecup.Social;
 
@@ -11,7 +12,14 @@ public sealed class SocialFriendNameLabel(LocalizedLabelUI label) : Component, I
 {
     public const string NameReplacement = "FriendName";
 
+    /// <summary>Stands for the name of a sender who is no longer a friend, or whose records have no name.</summary>
+    public const string UnnamedFriendKey = "ui.social.friend.unnamed";
+
+    /// <summary>The text that the label shows by itself: the name alone.</summary>
+    public const string NameOnlyKey = "ui.social.friend.name";
+
     [Inject] private readonly FriendManager _friendManager = null!;
+    [Inject(Optional = true)] private readonly LocalizationManager? _localizationManager = null;
 
     private FriendInfo? _friendInfo;
 
@@ -40,6 +48,11 @@ public sealed class SocialFriendNameLabel(LocalizedLabelUI label) : Component, I
 
     protected override void OnDestroy() => CancelSubscription();
 
-    // A sender who is no longer a friend leaves the name empty, so that the sentence never shows the bare replacement.
-    private void UpdateName() => label.SetReplacementList(NameReplacement, Markup.Escape(FriendLabels.NameOf(_friendInfo)));
+    // A message's record carries no name of its own, so a sender who is no longer a friend, or has no name anywhere, is "a friend":
+    // the sentence never shows a hole or the bare replacement.
+    private void UpdateName()
+    {
+        string name = FriendLabels.NameOf(_friendInfo);
+        label.SetReplacementList(NameReplacement, string.IsNullOrWhiteSpace(name) ? _localizationManager.Translate(UnnamedFriendKey) : Markup.Escape(name));
+    }
 }
