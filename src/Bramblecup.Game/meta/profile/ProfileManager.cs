@@ -110,6 +110,9 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     public bool IsUserProfilesCached(IEnumerable<string> ids, ProfileUserDataSource source) =>
         _profileDictBySource.TryGetValue(source, out var group) && ids.All(group.ContainsKey);
 
+    /// <summary>Whether a fetch for the source is out; while it is, another ask for that source is dropped without an answer.</summary>
+    public bool IsFetching(ProfileUserDataSource source) => _dictCachingStatus[source];
+
     public bool IsUserProfileCached(string id) => _profileDictBySource.Values.Any(group => group.ContainsKey(id));
 
     public ProfileUserData? GetCachedProfileData(string? id) => id == null

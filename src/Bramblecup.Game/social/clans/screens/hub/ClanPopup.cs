@@ -28,9 +28,11 @@ public sealed class ClanPopup : BasePopup
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
 
     private ClanData? _clanData;
     private bool _canPlayOpenCloseSound = true;
+    private bool _fetchingProfiles;
 
     public Toggle ChatToggle { get; set; } = null!;
 
@@ -137,6 +139,7 @@ public sealed class ClanPopup : BasePopup
     public override void OnClose()
     {
         base.OnClose();
+        StopFetchWait();
         _signalBus.Fire(new CharacterShowSignal(Data.Name));
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(Data.Name));
         _signalBus.UnsubscribeAll(this);
@@ -225,8 +228,23 @@ public sealed class ClanPopup : BasePopup
         if (!_profileManager.IsProfileEnabled() || _profileManager.IsUserProfilesCached(ids, ProfileUserDataSource.Clan))
             return;
 
+        // Offline, or with the clan's profiles already being fetched (the refresh at start, say), the profile service would answer
+        // neither way and leave the hub blocked; the rows then show the profiles already cached.
+        if (!_connectionManager.HasInternet || !_userManager.IsOnline || _profileManager.IsFetching(ProfileUserDataSource.Clan))
+            return;
+
+        _fetchingProfiles = true;
         LoadingPanel.Show();
-        _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Clan, false, _ => LoadingPanel.Hide(), _ => LoadingPanel.Hide());
+        _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Clan, false, _ => StopFetchWait(), _ => StopFetchWait());
+    }
+
+    private void StopFetchWait()
+    {
+        if (!_fetchingProfiles)
+            return;
+
+        _fetchingProfiles = false;
+        LoadingPanel.Hide();
     }
 
     private void RefreshUI()
