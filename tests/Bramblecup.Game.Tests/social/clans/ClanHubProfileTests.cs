@@ -26,7 +26,7 @@ public sealed class ClanHubProfileTests : ClanTest
         StartInClan();
         WhenMembersArrive(() =>
         {
-            Network.Reachability = NetworkReachability.NotReachable;
+            (Cloud.IsReachable, Network.Reachability) = (false, NetworkReachability.NotReachable);
             // Coming back to the game makes the connection look again at once.
             Application.NotifyPause(true);
             Application.NotifyPause(false);
