@@ -47,4 +47,25 @@ public sealed class StartUpTests : AppTest
         Assert.Equal(7, Get<IRemoteConfigWrapper>().GetInt("unknown", 7));
         Assert.Equal(0, Logged("get key fail"));
     }
+
+    [Theory]
+    [InlineData(DependencyCheckFault.Faults, ServiceState.DependenciesFailed, "Firebase dependency check did not complete: The kit broke")]
+    [InlineData(DependencyCheckFault.IsCanceled, ServiceState.DependenciesFailed, "Firebase dependency check did not complete: Canceled")]
+    [InlineData(DependencyCheckFault.ThrowsOnStart, ServiceState.Failed, "The kit broke")]
+    public void ADependencyCheckThatGoesWrongLeavesTheAppServicesInertAndSaysWhy(
+        DependencyCheckFault fault, ServiceState state, string logged)
+    {
+        var kit = ProjectContainer.GetOrBuild().Resolve<AppServicesKit>();
+        (kit.CheckFault, kit.CheckFaultMessage) = (fault, "The kit broke");
+        Launch();
+        FirebaseAnalyticsWrapper.LogEvent("after_start");
+
+        Assert.Equal(state, Get<FirebaseWrapper>().ServiceState);
+        Assert.Equal(ServiceState.DependenciesFailed, Get<CrashlyticsWrapper>().ServiceState);
+        Assert.Equal(ServiceState.DependenciesFailed, Get<FirebaseAnalyticsWrapper>().ServiceState);
+        Assert.Equal(1, Logged(logged));
+        Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text.Contains(logged));
+        Assert.Empty(kit.Analytics.Events);
+        Assert.Equal(0, Logged("Could not resolve all Firebase dependencies"));
+    }
 }

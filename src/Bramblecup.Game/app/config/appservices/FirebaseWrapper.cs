@@ -13,13 +13,36 @@ public sealed class FirebaseWrapper : Service
 
     protected override IEnumerator InitializeManager()
     {
-        if (_kit.Status == DependencyStatus.Available)
+        Task<DependencyStatus> check;
+        try
+        {
+            check = _kit.CheckAndFixDependenciesAsync();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error(exception.Message);
+            SetState(ServiceState.Failed);
+            yield break;
+        }
+
+        while (!check.IsCompleted)
+            yield return null;
+
+        if (check.IsCanceled || check.IsFaulted)
+        {
+            string reason = check.IsCanceled ? "Canceled" : check.Exception!.GetBaseException().Message;
+            LogManager.sendLogErrorEvent("Firebase dependency check did not complete: " + reason);
+            SetState(ServiceState.DependenciesFailed);
+            yield break;
+        }
+
+        if (check.Result == DependencyStatus.Available)
         {
             SetManagerReady();
             yield break;
         }
 
-        LogManager.sendLogErrorEvent("Could not resolve all Firebase dependencies: " + _kit.Status);
+        LogManager.sendLogErrorEvent("Could not resolve all Firebase dependencies: " + check.Result);
         SetState(ServiceState.DependenciesFailed);
     }
 }
