@@ -1,6 +1,5 @@
 using Bramblecup.Meta;
 using Bramblecup.People;
-using Bramblecup.Shell;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -8,7 +7,7 @@ namespace Bramblecup.Tests.Meta;
 /// The story's commands on people at the cafe's furniture and in balloons, played in the staff's cutscene scene, which loads the
 /// whole map with its seats, its camera and its canvas.
 /// </summary>
-public sealed class CafeCommandTests : CutsceneTest
+public sealed class CafeCommandTests : StaffCafeTest
 {
     private readonly MapItemBase _item;
     private readonly List<MapLocatorGroupComponent> _seats;
@@ -16,9 +15,7 @@ public sealed class CafeCommandTests : CutsceneTest
 
     public CafeCommandTests()
     {
-        SceneLoader.Load(SceneNames.CutsceneTest);
-        // The scene swaps the messy areas for their restored forms, whose chairs have seats, after it shows them.
-        StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
+        OpenRestoredCafe();
         StepSeconds(1);
         // The scene's default zoom would move the camera under the pointers and balloons that these tests measure on the screen.
         Node.FindAnywhere<CutsceneDefaultCamera>()!.isCutsceneTesterToggleOn = false;
@@ -397,22 +394,11 @@ public sealed class CafeCommandTests : CutsceneTest
         Assert.Throws<KeyNotFoundException>(() => Manager.PlayCutsceneByName("Lost"));
         Assert.False(Manager.IsAnyCutsceneRunning());
 
-        // The staff's scene has no heads-up display, which the player only presses between scenes.
-        var hud = MainHud.Build([], []);
-        SceneLoader.ActiveScene.Container!.BindInstance(hud);
-        SceneLoader.ActiveScene.Add(hud.Node);
-        SceneLoader.ActiveScene.Add(new Node("AutoPlayer", new AutoPlayer { StopButton = new Node("AutoPlayerStop") }));
-        Step();
-        Assert.True(AutoPlayer.Run());
-        try
+        WhileTheAutomaticPlayerRuns(() =>
         {
             var done = Manager.PlayCutsceneByName("Lost");
             StepUntil(() => !done.IsPending, limitSeconds: 1);
-        }
-        finally
-        {
-            AutoPlayer.Stop();
-        }
+        });
 
         Assert.Equal(1, Logged("Locator not found: 1 Nowhere"));
         Assert.Equal(1, Logged($"Locator not found for character creation: {Person} in area 1 with name Nowhere"));

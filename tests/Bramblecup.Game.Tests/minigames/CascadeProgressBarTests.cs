@@ -12,7 +12,6 @@ namespace Bramblecup.Tests.MiniGames;
 public sealed class CascadeProgressBarTests : InterfaceTest
 {
     private const string Cascade = "bar";
-    private static readonly int Now = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
 
     [Fact]
     public void AStagePassedOnTheWayShowsTheNextStagesRewardOnTheBarBeforeThePopupListsThemAll()
@@ -79,31 +78,8 @@ public sealed class CascadeProgressBarTests : InterfaceTest
     private MergeProgressBar Open(params List<ExchangeData>[] stages)
     {
         var info = Get<CascadeInfoManager>();
-        info.SetCollection(new CascadeEventInfoCollection
-        {
-            CascadeEventInfos =
-            [
-                new CascadeEventInfo
-                {
-                    CascadeId = Cascade,
-                    FeatureType = CascadeFeatureConstants.CASCADE_MERGE_FEATURE,
-                    StartDate = Now - 60,
-                    EndDate = Now + 86400,
-                    LevelRequirement = 1,
-                    TrackInfos =
-                    [
-                        new CascadeEventTrackInfo
-                        {
-                            TrackId = "t1",
-                            OrderId = 1,
-                            ActiveDuration = 3600,
-                            TokenType = new ExchangeData(ExchangeType.Score, (int)ScoreType.MergeCascadeToken, 1),
-                            StageInfos = [.. stages.Select(rewards => new CascadeEventStageInfo { TargetProgress = 10, Rewards = rewards })],
-                        },
-                    ],
-                },
-            ],
-        });
+        var stageInfos = stages.Select(rewards => new CascadeEventStageInfo { TargetProgress = 10, Rewards = rewards });
+        info.SetCollection(new CascadeEventInfoCollection { CascadeEventInfos = [MergeTrackEvent.Of(Cascade, stageInfos)] });
         info.CalculateActiveTracks();
         var bar = ProjectContainer.Current!.Inject(MergeProgressBar.Build());
         Place(bar.Node);

@@ -2,6 +2,7 @@ using Bramblecup.Cards;
 using Bramblecup.DevTools;
 using Bramblecup.MiniGames;
 using Bramblecup.Tests.Economy;
+using Bramblecup.Tests.MiniGames;
 using Match3;
 using Vexmoor.CheatModule;
 using Vexmoor.CommunityModule;
@@ -12,7 +13,6 @@ namespace Bramblecup.Tests.DevTools;
 public sealed class FeaturePageTests : EconomyTest
 {
     private const string Cascade = "test";
-    private static readonly int Now = (int)VirtualClock.DefaultStart.ToUnixTimeSeconds();
 
     private static T Opened<T>() where T : BaseCheat, new()
     {
@@ -38,7 +38,7 @@ public sealed class FeaturePageTests : EconomyTest
         var cascades = Get<CascadeManager>();
         Get<CascadeInfoManager>().SetCollection(new CascadeEventInfoCollection { CascadeEventInfos = [MergeEvent(100, 200, 300)] });
         Get<CascadeInfoManager>().CalculateActiveTracks();
-        var model = cascades.GetCascadeProgressModel(Cascade, "t1")!;
+        var model = cascades.GetCascadeProgressModel(Cascade, MergeTrackEvent.TrackId)!;
         var page = Opened<CheatMergeGame>();
         Assert.Equal((1, 0), (page.GetIntArgument(CheatMergeGame.TrackStageKey), page.GetIntArgument(CheatMergeGame.StageProgressKey)));
 
@@ -157,23 +157,7 @@ public sealed class FeaturePageTests : EconomyTest
         Assert.Equal("60", Opened<CheatNpcLifeSend>().GetStringArgument(CheatNpcLifeSend.IntervalKey));
     }
 
-    private static CascadeEventInfo MergeEvent(params int[] targets) => new()
-    {
-        CascadeId = Cascade,
-        FeatureType = CascadeFeatureConstants.CASCADE_MERGE_FEATURE,
-        StartDate = Now - 60,
-        EndDate = Now + 86400,
-        LevelRequirement = 1,
-        TrackInfos =
-        [
-            new CascadeEventTrackInfo
-            {
-                TrackId = "t1",
-                OrderId = 1,
-                ActiveDuration = 3600,
-                TokenType = new ExchangeData(ExchangeType.Score, (int)ScoreType.MergeCascadeToken, 1),
-                StageInfos = [.. targets.Select((target, index) => new CascadeEventStageInfo { TargetProgress = target, Rewards = [ScoreType.Coin.Amount(index + 1)] })],
-            },
-        ],
-    };
+    /// <summary>Stage n pays n coins.</summary>
+    private static CascadeEventInfo MergeEvent(params int[] targets) => MergeTrackEvent.Of(
+        Cascade, targets.Select((target, index) => new CascadeEventStageInfo { TargetProgress = target, Rewards = [ScoreType.Coin.Amount(index + 1)] }));
 }

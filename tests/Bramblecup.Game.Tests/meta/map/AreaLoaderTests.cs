@@ -1,18 +1,14 @@
 using Bramblecup.Map;
 using Bramblecup.Meta;
-using Bramblecup.Shell;
 
 namespace Bramblecup.Tests.Meta.Map;
 
 /// <summary>The cafe's areas as the loader links them to the catalogue, and the places the story's scenes ask it for.</summary>
-public sealed class AreaLoaderTests : CutsceneTest
+public sealed class AreaLoaderTests : StaffCafeTest
 {
-    private static T Cafe<T>() => SceneLoader.ActiveScene.Container!.Resolve<T>();
-
     private void OpenCafe()
     {
-        SceneLoader.Load(SceneNames.CutsceneTest);
-        StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
+        OpenRestoredCafe();
         Step();
     }
 
@@ -41,22 +37,11 @@ public sealed class AreaLoaderTests : CutsceneTest
         Assert.NotNull(places.GetLocators(1).FirstOrDefault() is { } known ? places.GetLocator(1, known.Name) : null);
         Assert.Equal(0, Logged("Locator not found"));
 
-        // The staff's scene has no heads-up display, which the automatic player presses between scenes.
-        var hud = MainHud.Build([], []);
-        SceneLoader.ActiveScene.Container!.BindInstance(hud);
-        SceneLoader.ActiveScene.Add(hud.Node);
-        SceneLoader.ActiveScene.Add(new Node("AutoPlayer", new AutoPlayer { StopButton = new Node("AutoPlayerStop") }));
-        Step();
-        Assert.True(AutoPlayer.Run());
-        try
+        WhileTheAutomaticPlayerRuns(() =>
         {
             Assert.Null(places.GetLocator(1, "Nowhere"));
             Assert.Null(places.GetLocator(99, "StandCustom6"));
-        }
-        finally
-        {
-            AutoPlayer.Stop();
-        }
+        });
 
         Assert.Equal(1, Logged("Locator not found: Area 1, Locator Nowhere"));
         Assert.Equal(1, Logged("Locator not found: Area 99, Locator StandCustom6"));
