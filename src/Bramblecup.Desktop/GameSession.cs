@@ -132,7 +132,7 @@ public sealed class GameSession : IDisposable
         return true;
     }
 
-    /// <summary>Ends the run as closing the window does: a pause, then a quit.</summary>
+    /// <summary>Ends the run as closing the window does: a request to quit, unless the game made one, then a pause and the quit.</summary>
     public void Dispose()
     {
         if (_isClosed)
@@ -140,6 +140,7 @@ public sealed class GameSession : IDisposable
 
         _isClosed = true;
         StartCollections.Release();
+        Application.Quit();
         Application.NotifyQuit();
         if (!IsProfileInUse)
             Preferences.Save();

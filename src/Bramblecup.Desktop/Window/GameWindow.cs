@@ -152,7 +152,11 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    private void Minimise() => SDL_MinimizeWindow(Window);
+    private void Minimise()
+    {
+        if (!SDL_MinimizeWindow(Window))
+            throw new MinimizeFailedException(SDL_GetError() ?? "");
+    }
 
     private void RunFrame(GameSession session, int steps)
     {

@@ -9,6 +9,13 @@ public static class Application
     public static event Action<bool>? PauseChanged;
     public static event Action<bool>? FocusChanged;
     public static event Action? Quitting;
+
+    /// <summary>
+    /// Raised once a quit is asked for, by the game through <see cref="Quit"/> or by the host when its window closes, before the quit
+    /// notice. The quit always goes on: nothing heard here can hold it back.
+    /// </summary>
+    public static event Action? QuitRequested;
+
     public static event Action? LowMemory;
 
     /// <summary>The game asks for a web address to be shown; a host with a desktop opens the browser.</summary>
@@ -17,7 +24,7 @@ public static class Application
     /// <summary>The host could not open a page that was asked for, so that the game can say so.</summary>
     public static event Action<string>? UrlFailed;
 
-    /// <summary>The game asks for its window to be minimised.</summary>
+    /// <summary>The game asks for its window to be minimised. A host that cannot throws a <see cref="MinimizeFailedException"/>.</summary>
     public static event Action? MinimizeRequested;
 
     /// <summary>The version in three parts.</summary>
@@ -39,12 +46,22 @@ public static class Application
     /// <summary>Set by <see cref="Quit"/>; the host ends the run after the current frame.</summary>
     public static bool IsQuitRequested { get; private set; }
 
-    public static void Quit() => IsQuitRequested = true;
+    /// <summary>Asks for the run to end after the current frame. Only the first request is announced.</summary>
+    public static void Quit()
+    {
+        if (IsQuitRequested)
+            return;
+
+        IsQuitRequested = true;
+        EngineLog.Guard(QuitRequested);
+    }
 
     public static void OpenUrl(string url) => UrlRequested?.Invoke(url);
 
     public static void NotifyUrlFailed(string url) => EngineLog.Guard(UrlFailed, url);
 
+    /// <summary>Minimises the window. Without a window nothing happens.</summary>
+    /// <exception cref="MinimizeFailedException">The host could not minimise its window, which stays in front.</exception>
     public static void Minimize() => MinimizeRequested?.Invoke();
 
     public static void NotifyPause(bool paused)
@@ -83,7 +100,7 @@ public static class Application
     internal static void Reset()
     {
         PauseChanging = PauseChanged = FocusChanged = null;
-        Quitting = LowMemory = null;
+        Quitting = QuitRequested = LowMemory = null;
         IsPaused = IsQuitRequested = false;
         IsFocused = true;
     }

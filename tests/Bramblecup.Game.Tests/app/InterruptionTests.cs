@@ -139,6 +139,45 @@ public sealed class InterruptionTests : AppTest
         Assert.Equal(locksSaving, Data.ForceDisableCloudSync.IsLocked);
     }
 
+    /// <summary>A window that will not minimise leaves the game in front and says why, at each request; without a window nothing happens.</summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("", 0)]
+    [InlineData("The desktop keeps the window up", 2)]
+    public void AMinimiseThatTheWindowRefusesIsLoggedAndTheGamePlaysOn(string? refusal, int failures)
+    {
+        Cloud.Settings["QuitActionGgl"] = """{"all":"Minimize"}""";
+        Launch();
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        Action host = () =>
+        {
+            if (refusal is { Length: > 0 })
+                throw new MinimizeFailedException(refusal);
+        };
+        if (refusal is not null)
+            Application.MinimizeRequested += host;
+
+        try
+        {
+            Get<QuitHelper>().QuitGame("Test");
+            Get<QuitHelper>().QuitGame("Test");
+            Step();
+        }
+        finally
+        {
+            Application.MinimizeRequested -= host;
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Equal(2, records.Messages.Count(message => message == "Test is triggering minimize"));
+        var failed = records.Records.Where(record => record.Message == "Minimize failed").ToList();
+        Assert.Equal(failures, failed.Count);
+        Assert.All(failed, record => Assert.Equal(refusal, record.Extra!["exceptionMessage"]));
+        Assert.Equal((false, false), (Get<QuitHelper>().IsQuitting, Application.IsQuitRequested));
+        Assert.Equal(TestScene, SceneLoader.ActiveScene.Name);
+    }
+
     [Fact]
     public void APauseSavesAndLeavesLocalSavingLocked()
     {

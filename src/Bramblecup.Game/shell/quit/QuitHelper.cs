@@ -44,8 +44,7 @@ public sealed class QuitHelper : InterruptionHelper
 
         if (QuitAction == QuitActionType.Minimize)
         {
-            LogManager.sendLogEvent(source + " is triggering minimize", LogPriority.NORMAL);
-            Application.Minimize();
+            Minimize(source);
             return;
         }
 
@@ -75,6 +74,20 @@ public sealed class QuitHelper : InterruptionHelper
         // A scene that the ended run was still loading would start against the new run's services before they are ready.
         SceneLoader.CancelPending();
         SceneLoader.Load(sceneToLoad).Completed += () => _isRestarting = false;
+    }
+
+    /// <summary>A window that cannot be minimised leaves the game in front, and later requests try again.</summary>
+    private static void Minimize(string source)
+    {
+        LogManager.sendLogEvent(source + " is triggering minimize", LogPriority.NORMAL);
+        try
+        {
+            Application.Minimize();
+        }
+        catch (MinimizeFailedException failure)
+        {
+            LogManager.sendLogWarningEvent("Minimize failed", LogPriority.HIGH, failure.GetExtra());
+        }
     }
 
     private void StopEverything()

@@ -14,6 +14,7 @@ public sealed class StabilityInfoUpdater : Component
     protected override void OnStart()
     {
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
+        Application.QuitRequested += OnQuitRequested;
         Application.LowMemory += OnLowMemory;
         UpdateInfo("Start");
     }
@@ -21,6 +22,7 @@ public sealed class StabilityInfoUpdater : Component
     protected override void OnDestroy()
     {
         SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
+        Application.QuitRequested -= OnQuitRequested;
         Application.LowMemory -= OnLowMemory;
     }
 
@@ -31,6 +33,9 @@ public sealed class StabilityInfoUpdater : Component
     protected override void OnQuit() => UpdateInfo("OnAppQuit");
 
     private void OnActiveSceneChanged(Scene previous, Scene next) => UpdateInfo("OnSceneChanged");
+
+    // The quit always goes on; the breadcrumb says it was asked for, in case the run dies before its quit notice.
+    private void OnQuitRequested() => UpdateInfo("WantsToQuit");
 
     private void OnLowMemory()
     {
