@@ -67,9 +67,18 @@ public sealed class StoreKit
     /// <summary>Where the setting up of the store's services stands.</summary>
     public ServicesState ServicesState { get; private set; }
 
+    /// <summary>
+    /// Set it to play a device that refuses to set up the store's services as it is asked: the request throws this error. A
+    /// <see cref="ServicesRequestFailedException"/> is the services' own refusal, with its error code.
+    /// </summary>
+    public Exception? ServicesStartFault { get; set; }
+
     /// <summary>Sets up the store's services; the answer is an error code, or null when they started.</summary>
     public void InitializeServices(string environment, Action<int?> done)
     {
+        if (ServicesStartFault is { } fault)
+            throw fault;
+
         if (ServicesState == ServicesState.Uninitialized)
             ServicesState = ServicesState.Initializing;
         Later(() =>

@@ -488,4 +488,28 @@ public sealed class PaymentTests : EconomyTest
             StoreReferenceId = package.StoreReferenceId,
         }),
     };
+
+    public static TheoryData<Exception?, string?> ServicesStartFaults => new()
+    {
+        { null, null },
+        { new ServicesRequestFailedException(7), "Lumen Gaming Services RequestFailedException with error code: 7" },
+        { new InvalidOperationException("no services here"), "Lumen Gaming Services failed to initialize with error: no services here" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServicesStartFaults))]
+    public void GamingServicesThatRefuseToStartAreLoggedAndTheStoreStaysUnconnectedForTheRun(Exception? fault, string? logged)
+    {
+        ProjectContainer.GetOrBuild().Resolve<StoreKit>().ServicesStartFault = fault;
+        Launch();
+        Payments.OnPackagesReceived([Store(611, "pack_breakfast", "pack_breakfast")]);
+        StepSeconds(5);
+
+        Assert.Equal(fault is null, Get<LumenGamingServicesManager>().IsReady());
+        Assert.Equal(fault is null, Payments.IsInAppPaymentReady);
+        if (logged is null)
+            Assert.Equal(0, Logged("Lumen Gaming Services RequestFailedException") + Logged("Lumen Gaming Services failed"));
+        else
+            Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("[LumenGamingServices.OnError] " + logged));
+    }
 }

@@ -2,14 +2,21 @@ using Bramblecup.Platform.Store;
 
 namespace Vexmoor.PaymentModule;
 
-/// <summary>Starts the store's gaming services, which the store needs before it connects.</summary>
-public sealed class LumenGamingServicesManager : Manager
+/// <summary>
+/// Starts the store's gaming services, which the store needs before it connects. When the services refuse the request as it is made,
+/// the manager never becomes ready, by design: the store that waits for it stays unconnected for the run.
+/// </summary>
+public sealed class LumenGamingServicesManager : Manager, IMayWaitForever
 {
     public const string KEnvironment = "production";
     public const string InitializeLumenGamingServicesEnableKey = "EnableInitializeLumenGamingServices";
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly StoreKit _store = null!;
+
+    private bool _isRefused;
+
+    public bool IsWaitingByDesign => _isRefused;
 
     protected override bool IsUseAssetLoader => false;
 
@@ -31,11 +38,19 @@ public sealed class LumenGamingServicesManager : Manager
                 EngineLog.Info("Lumen Gaming Services has been successfully initialized");
             });
         }
+        catch (ServicesRequestFailedException failure)
+        {
+            LogError("Lumen Gaming Services RequestFailedException with error code: " + failure.ErrorCode);
+        }
         catch (Exception exception)
         {
-            LogManager.sendLogErrorEvent(
-                "Lumen Gaming Services failed to initialize with error: " + exception.Message, className: "LumenGamingServices",
-                methodName: "OnError");
+            LogError("Lumen Gaming Services failed to initialize with error: " + exception.Message);
         }
+    }
+
+    private void LogError(string message)
+    {
+        _isRefused = true;
+        LogManager.sendLogErrorEvent(message, className: "LumenGamingServices", methodName: "OnError");
     }
 }
