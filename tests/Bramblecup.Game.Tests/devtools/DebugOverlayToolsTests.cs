@@ -336,6 +336,25 @@ public sealed class DebugOverlayToolsTests : LevelFixture
     }
 
     [Fact]
+    public void AFilteredLevelThatTheCatalogueLacksKeepsItsPlaceInTheMissingLook()
+    {
+        Play(Board3);
+        Debug.SetFilterForObstacle("Portal", [6, 99999, 48]);
+        Debug.OpenLevelSelectionPopup();
+        StepSeconds(0.5f);
+        var items = Node.FindAnywhere<LevelSelectionPopup>()!.items;
+        Debug.ClearCurrentFilter();
+
+        Assert.Equal(3, items.Count(item => item.Node.ActiveSelf));
+        Assert.Equal(["6", "48"], new[] { items[0], items[2] }.Select(item => item.text.Text));
+        Assert.All(new[] { items[0], items[2] }, item => Assert.True(item.normalRoot.ActiveSelf && !item.missingLevelRoot.ActiveSelf));
+        Assert.Null(items[1].levelInfo);
+        Assert.False(items[1].normalRoot.ActiveSelf);
+        Assert.True(items[1].missingLevelRoot.ActiveSelf);
+        Assert.Equal("99999", items[1].missingLevelText.Text);
+    }
+
+    [Fact]
     public void PerColumnValuesAndCompensatedGoalsArePrintedInTheirFixedForm()
     {
         Assert.Equal("1: 2, 3: 1", DebugManager.PerColumn(new Dictionary<int, int> { [3] = 1, [1] = 2 }));

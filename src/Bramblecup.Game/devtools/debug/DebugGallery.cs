@@ -29,6 +29,14 @@ internal static class DebugGallery
     [GalleryEntry("devtools/levels", Services = true)]
     private static IEnumerator Levels(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.OpenLevelSelectionPopup());
 
+    /// <summary>A filter from a report that names a level the catalogue lacks: its place shows the number in the missing look.</summary>
+    [GalleryEntry("devtools/levels/missing", Services = true)]
+    private static IEnumerator MissingLevels(GalleryStage stage) => OpenOverlay(() =>
+    {
+        DebugManager.Instance.SetFilterForObstacle("Portal", [6, 48, 9999, 61]);
+        DebugManager.Instance.OpenLevelSelectionPopup();
+    });
+
     [GalleryEntry("devtools/tap-modes", Services = true)]
     private static IEnumerator TapModes(GalleryStage stage) => OpenOverlay(() => DebugManager.Instance.ChangeActionMode());
 

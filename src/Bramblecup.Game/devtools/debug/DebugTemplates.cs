@@ -84,9 +84,23 @@ internal static class DebugTemplates
         Node crown = Icon("crown", 40).Named("MaxLevel").Node.Hidden();
         Node mark = Icon("star", 44).Named("Current").Node.Hidden();
         KitButton button = ToneButton(Tone.Neutral, number).Named("LevelButton").Sized(ItemWidth, ItemHeight);
-        var item = new LevelSelectionItem { text = number, difficultyText = difficulty, maxLevelText = crown, currentLevelMark = mark, button = button };
-        Box(ItemWidth, ItemHeight, button, difficulty.Pinned(Alignment.Bottom, 0, 14), crown.Pinned(Alignment.TopLeft, 4, -4), mark.Pinned(Alignment.TopRight, -4, -4))
-            .Named("LevelSelectionItem").With(item).Hidden();
+        Label missingNumber = Plain("", Styles.Small.At(38).OneLine().In(Palette.Latte)).Named("MissingNumber");
+        Node missing = Card(ItemWidth, ItemHeight, missingNumber, Localized("ui.staff.levels.missing", Styles.Small.At(20).OneLine().In(Palette.Cocoa)))
+            .Named("MissingLevel").Hidden();
+        Node normal = Box(ItemWidth, ItemHeight, button, difficulty.Pinned(Alignment.Bottom, 0, 14), crown.Pinned(Alignment.TopLeft, 4, -4))
+            .Named("Normal");
+        var item = new LevelSelectionItem
+        {
+            text = number,
+            difficultyText = difficulty,
+            maxLevelText = crown,
+            currentLevelMark = mark,
+            button = button,
+            normalRoot = normal,
+            missingLevelRoot = missing,
+            missingLevelText = missingNumber,
+        };
+        Box(ItemWidth, ItemHeight, normal, missing, mark.Pinned(Alignment.TopRight, -4, -4)).Named("LevelSelectionItem").With(item).Hidden();
         return item;
     }
 }

@@ -179,14 +179,19 @@ public sealed class LevelSelectionPopup : BasePopup
         CheckCurrentLevel();
     }
 
-    /// <summary>The page's positions of the filter's list; an empty list shows nothing.</summary>
+    /// <summary>
+    /// The page's positions of the filter's list; an empty list shows nothing. The filter comes from the report, which may name a
+    /// level the catalogue no longer has: its place shows the number in the missing look, and nothing loads it.
+    /// </summary>
     private void ShowFilteredPage(int page, List<int> filtered)
     {
         int shown = 0;
-        foreach (int levelNo in filtered.Skip(page * itemPerPage).Take(itemPerPage))
+        foreach (int levelNo in filtered.Skip(page * itemPerPage).Take(Math.Min(itemPerPage, items.Count)))
         {
-            if (shown < items.Count && _levelManager.GetLevelInfo(levelNo, SelectedType) is { } info)
+            if (_levelManager.GetLevelInfo(levelNo, SelectedType) is { } info)
                 items[shown++].Init(this, info, maxLevel);
+            else
+                items[shown++].SetMissingLevel(levelNo);
         }
 
         for (int i = shown; i < items.Count; i++)
@@ -226,14 +231,32 @@ public sealed class LevelSelectionItem : Component
 
     public KitButton button { get; init; } = null!;
 
+    public Node normalRoot { get; init; } = null!;
+
+    public Node missingLevelRoot { get; init; } = null!;
+
+    public Label missingLevelText { get; init; } = null!;
+
     public void Init(LevelSelectionPopup popup, LevelInfo info, int maxLevel)
     {
         (_popup, levelInfo) = (popup, info);
         Node.SetActive(true);
+        normalRoot.SetActive(true);
+        missingLevelRoot.SetActive(false);
         text.Text = info.levelNo.ToString(CultureInfo.InvariantCulture);
         difficultyText.Text = info.difficultyType.ToString();
         difficultyText.Node.SetActive(info.difficultyType != LevelDifficultyType.NormalLevel);
         maxLevelText.SetActive(info.levelNo == maxLevel);
+    }
+
+    /// <summary>Shows a level number that the catalogue lacks, in the missing look; it cannot be pressed.</summary>
+    public void SetMissingLevel(int levelNo)
+    {
+        levelInfo = null;
+        Node.SetActive(true);
+        normalRoot.SetActive(false);
+        missingLevelRoot.SetActive(true);
+        missingLevelText.Text = levelNo.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetSelf(bool isCurrent) => currentLevelMark.SetActive(isCurrent);
