@@ -53,6 +53,40 @@ public sealed class PlaneTests : LevelFixture
     }
 
     [Fact]
+    public void GrassOfThreeStagesTakesThreePlanesAtOnceAndOneStageOnlyOne()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=2
+            board: |
+              b g y
+              r a r
+              g k y
+            legend:
+              a: b Grass3
+              k: y Grass1
+            """);
+        var helper = PowerUpManager.Instance.planeConsumer.TargetHelper;
+        var (thick, thin) = (Pos(1, 1), Pos(1, 0));
+        var scores = new Dictionary<SquarePosition, long>();
+
+        for (int aimed = 0; aimed < 3; aimed++)
+        {
+            scores.Clear();
+            helper.CalculateScores(Pos(0, 0), scores);
+            Assert.True(scores.ContainsKey(thick), $"grass of three stages with {aimed} planes aimed at it took no more");
+            helper.AddTargetAmount(thick);
+        }
+        helper.AddTargetAmount(thin);
+        scores.Clear();
+        helper.CalculateScores(Pos(0, 0), scores);
+
+        Assert.False(scores.ContainsKey(thick));
+        Assert.False(scores.ContainsKey(thin));
+        Assert.Equal(3, PlaneTargetHelper.GetTotalDurability(thick, false));
+    }
+
+    [Fact]
     public void TwoPlanesBlastTheRingAroundThemAndSendFourPlanes()
     {
         SwapTwoPlanesInTheMiddle();

@@ -63,8 +63,7 @@ public sealed partial class PlaneTargetHelper
     {
         var model = square.Square;
         int total = model.container?.obstacles.Where(layer => layer.type != ObstacleType.BlockPlaceholder).Sum(layer => layer.durability) ?? 0;
-        if (WallManager.Instance.GetSingleWall(square) != null)
-            total += 1;
+        total += WallManager.Instance.GetSingleWall(square)?.durability ?? 0;
         total += BlockManager.Instance.GetBlock(square)?.durability ?? 0;
         total += GnomeManager.Instance.GetIceObstacle(square)?.durability ?? 0;
         total += SandManager.Instance.GetSandObstacleModel(square)?.durability ?? 0;
