@@ -18,6 +18,7 @@ public sealed class CascadeProgressBarTests : InterfaceTest
     {
         var bar = Open([Coin(1)], [Coin(2)], [Coin(3)], [Coin(4)]);
         Assert.Equal("1", bar.SingleRewardItemLabel.Text);
+        Assert.True(Banner(bar).ActiveInHierarchy);
 
         List<string> shown = [];
         Gain(30);
@@ -40,12 +41,15 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         var bubble = bar.PeekableRewardContainer!;
         Node place = bubble.Node.Parent!;
         Assert.True(bar.ShowPeekableNotSingularReward);
+        Assert.False(Banner(bar).ActiveInHierarchy);
 
         Gain(20);
         Node? copy = null;
         StepUntil(() => (copy = place.FindDescendant("FlyingReward")) is not null);
         float startY = copy!.ScreenRect().Center.Y;
         Assert.Equal(0, bubble.Node.UniformScale);
+        // The single reward's banner does not stand empty where the shrunk bubble was.
+        Assert.False(Banner(bar).ActiveInHierarchy);
         StepUntil(() => bar.ChestFX!.IsPlaying);
         float highestY = startY;
         StepUntil(() =>
@@ -72,6 +76,8 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         gate.ActivateAllButtons();
         Assert.True(bar.MilestoneRewardsButton.Interactable);
     }
+
+    private static Node Banner(MergeProgressBar bar) => bar.Node.FindDescendant("SingleRewardBanner")!;
 
     private static int RewardCount() => ((CascadeRewardPopupData)Popups.GetActivePopup<CascadeRewardPopup>()!.Data!).Rewards.Count;
 

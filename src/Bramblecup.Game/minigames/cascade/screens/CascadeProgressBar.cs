@@ -45,6 +45,12 @@ public abstract class CascadeProgressBar : Component
 
     public Label SingleRewardItemLabel { get; set; } = null!;
 
+    /// <summary>
+    /// The single reward's place with its backdrop, where a feature's bar lays the reward on one. It shows and hides with the single
+    /// reward, so that the bubble standing in for it has nothing empty behind it, also while the bubble is shrunk for a flight.
+    /// </summary>
+    public Node? SingleRewardArea { get; set; }
+
     /// <summary>The tap-to-peek bubble that stands in for the single reward when a stage gives several.</summary>
     public PeekableRewardContainerItem? PeekableRewardContainer { get; set; }
 
@@ -288,16 +294,14 @@ public abstract class CascadeProgressBar : Component
         if (ShowPeekableNotSingularReward && PeekableRewardContainer is { } bubble)
         {
             bubble.Node.SetActive(true);
-            SingleRewardItem.Node.SetActive(false);
-            SingleRewardItemLabel.Node.SetActive(false);
+            SetSingleRewardVisible(false);
             Sprite? icon = Ports.Find<ISpriteGateway>()?.GetSprite(BubbleIconSpriteName, MergeConstants.HUD_ATLAS_TAG);
             bubble.Init(icon, rewards, bubble.Node.Parent, claimed: false);
             return;
         }
 
         PeekableRewardContainer?.Node.SetActive(false);
-        SingleRewardItem.Node.SetActive(true);
-        SingleRewardItemLabel.Node.SetActive(true);
+        SetSingleRewardVisible(true);
         if (rewards.Count == 0)
             return;
         if (rewards.Count == 1)
@@ -308,6 +312,13 @@ public abstract class CascadeProgressBar : Component
 
         SingleRewardItem.Sprite = SpriteOf("gift_purple");
         SingleRewardItemLabel.Text = "";
+    }
+
+    private void SetSingleRewardVisible(bool visible)
+    {
+        SingleRewardArea?.SetActive(visible);
+        SingleRewardItem.Node.SetActive(visible);
+        SingleRewardItemLabel.Node.SetActive(visible);
     }
 
     private void ShowSingleReward(ExchangeData? reward)

@@ -129,6 +129,7 @@ public sealed class MergeProgressBar : CascadeProgressBar
             bar.SingleRewardBannerImage.Filling(new Padding(0, 6, 0, 6)),
             bar.SingleRewardItem.Pinned(Alignment.Center, 0, 10),
             bar.SingleRewardItemLabel.Sized(110, 34).Docked(Alignment.Bottom, 0, 4)).Named("SingleRewardBanner");
+        bar.SingleRewardArea = banner;
         Node reward = Box(124, 110, banner.Pinned(Alignment.Center), bar.PeekableRewardContainer.Node.Pinned(Alignment.Center).Hidden(),
             bar.ChestFX.Node.Named("ChestFX")).Named("StageReward");
         Node root = Row(token, Column(bar.CascadeSliderParent, bar.TimerArea).Gap(2), reward, bar.MilestoneRewardsButton).Gap(10).Named("MergeProgressBar");
