@@ -3,9 +3,11 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Social;
 
-/// <summary>The clan screens that show without a clan of the player's, and every part of the emblem.</summary>
+/// <summary>The clan screens, on sample teams where they show one, and every part of the emblem.</summary>
 internal static class ClanGallery
 {
+    private const string SampleEmblem = "{\"0\":\"4\",\"1\":\"6\",\"2\":\"9\"}";
+
     [GalleryFamily]
     private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(
         nameof(ClanJoinPopup), nameof(ClanGeneralInfoPopup), nameof(ClanChatBlockedPopup), nameof(ClanLoadPopup), nameof(ClanRewardPopup),
@@ -18,6 +20,26 @@ internal static class ClanGallery
     [GalleryEntry("Popups/ClanClubInfoPopup/Open")]
     private static IEnumerator OpenClubInfo(GalleryStage stage) =>
         PopupGallery.Show(stage, new ClanClubInfoPopup.ClanClubInfoPopupData(Sample("Cocoa Crew", "open", 18)));
+
+    /// <summary>
+    /// The team hub of a team the player has just made, with its name and emblem; its welcome gift, which has a picture of its own, has
+    /// been taken.
+    /// </summary>
+    [GalleryEntry("Popups/ClanPopup", Scene = SceneNames.Main, Seconds = 2)]
+    private static IEnumerator Hub(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        var clans = services!.Resolve<ClanManager>();
+        ApiException? refused = null;
+        clans.CreateClan("Cocoa Crew", "We bake, we chat, we help each other with lives every day.", ClanJoinMethods.Open, "US", "en",
+            SampleEmblem, null, null, error => refused = error);
+        yield return Wait.Until(() => clans.HasClan || refused is not null);
+        if (refused is not null)
+            throw new InvalidOperationException("The sample team could not be made: " + refused.Message);
+        services.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        services.Resolve<PopupManager>().Show(new PopupData(nameof(ClanPopup)));
+    }
 
     [GalleryEntry("Popups/ClanMemberRemoveConfirmationPopup")]
     private static IEnumerator Warning(GalleryStage stage) => PopupGallery.Show(stage, new ClanMemberRemoveConfirmationData(
@@ -82,7 +104,7 @@ internal static class ClanGallery
         howToJoin = howToJoin,
         memberCount = members,
         totalScore = 12840,
-        emblem = "{\"0\":\"4\",\"1\":\"6\",\"2\":\"9\"}",
+        emblem = SampleEmblem,
         requirements = new Dictionary<string, int> { ["level"] = 100 },
     });
 }
