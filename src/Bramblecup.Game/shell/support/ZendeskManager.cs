@@ -90,21 +90,40 @@ public sealed class ZendeskManager : Service
         }
     }
 
+    /// <summary>Asks the desk for the requests' updates and counts them; a failure of either leaves the count as it was.</summary>
     private void UpdateCommentCount()
     {
+        List<HelpRequest>? requests;
         try
         {
-            if (!_connectionManager.HasInternet || !_kit.HasIdentity || _kit.GetUpdates() is not { } requests)
+            if (!_connectionManager.HasInternet || !_kit.HasIdentity)
                 return;
 
-            UpdateCount = requests.Count(request => request.HasUpdates);
+            requests = _kit.GetUpdates();
         }
         catch (Exception exception)
         {
-            LogManager.sendLogErrorEvent("Cannot update comment count reason. Check Details!", extra: exception.GetExtra());
+            LogCountFailure("Cannot update comment count reason. Check Details!", exception);
             return;
         }
 
-        _signalBus.Fire(new ZendeskCommentUpdatedSignal(UpdateCount));
+        if (requests is not null)
+            CountUpdates(requests);
     }
+
+    private void CountUpdates(List<HelpRequest> requests)
+    {
+        try
+        {
+            UpdateCount = requests.Count(request => request.HasUpdates);
+            _signalBus.Fire(new ZendeskCommentUpdatedSignal(UpdateCount));
+        }
+        catch (Exception exception)
+        {
+            LogCountFailure("In Callback, cannot update comment count. Check Details!", exception);
+        }
+    }
+
+    private static void LogCountFailure(string message, Exception exception) =>
+        LogManager.sendLogErrorEvent(message, extra: exception.GetExtra(), methodName: "UpdateCommentCountInternal");
 }

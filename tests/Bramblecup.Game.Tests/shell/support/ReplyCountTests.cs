@@ -1,0 +1,39 @@
+using Bramblecup.Engine.Storage;
+using Bramblecup.Platform.HelpDesk;
+using Bramblecup.Shell;
+using Bramblecup.Tests.App;
+
+namespace Bramblecup.Tests.Shell.Support;
+
+/// <summary>The count of requests with unread replies, as the help desk's answers come in.</summary>
+public sealed class ReplyCountTests : AppTest
+{
+    private const string Answered = """[{"Name":"Robin","Fields":{},"Comments":[{"Text":"Hi","IsFromSupport":false},{"Text":"Hello","IsFromSupport":true}]}]""";
+
+    // A request kept without its list of comments: the desk answers, but its answer cannot be counted.
+    private const string Broken = """[{"Name":"Robin","Fields":{},"Comments":null}]""";
+
+    [Fact]
+    public void AnAnswerThatCannotBeCountedIsLoggedAsSuchAndLeavesTheCountAsItWas()
+    {
+        Launch();
+        StepUntil(() => Get<ZendeskManager>().IsReady());
+        var counts = Record<ZendeskCommentUpdatedSignal>();
+
+        CountWith(Answered);
+        Assert.Equal(1, Get<ZendeskManager>().UpdateCount);
+        CountWith(Broken);
+
+        Assert.Equal(1, Get<ZendeskManager>().UpdateCount);
+        Assert.Equal([1], counts.Select(signal => signal.CommentCount));
+        Assert.Equal(1, Logged("In Callback, cannot update comment count. Check Details!"));
+        Assert.Equal(0, Logged("Cannot update comment count reason."));
+    }
+
+    private void CountWith(string requests)
+    {
+        File.WriteAllText(Path.Combine(DataFolder.Profile, "helpdesk.json"), requests);
+        Get<SignalBus>().Fire(new ZendeskCommentReadByUserSignal());
+        Step();
+    }
+}
