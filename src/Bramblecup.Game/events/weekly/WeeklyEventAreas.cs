@@ -163,6 +163,8 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
         }
     };
 
+    private void OrangeInfoButtonClicked() => _popupManager.Show<OrangeEventPopup>();
+
     /// <summary>The height of the weekly reward area's shown cards, one under another.</summary>
     private static float ShownHeight(Node items)
     {
@@ -172,13 +174,15 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
 
     /// <summary>
     /// The orange event's card on the right of the popup comes in with the crate of oranges bouncing. Beside the weekly cards it goes
-    /// under them, the pair centred, instead of over them; alone it stands at the right edge.
+    /// under them, the pair centred, instead of over them; alone it stands at the right edge. Its info button opens the event's popup.
     /// </summary>
-    private static OrangeEventArea ShowOrangeEventArea(LevelEnterScreen screen, WeeklyEventArea? weeklyEventArea)
+    private OrangeEventArea ShowOrangeEventArea(LevelEnterScreen screen, WeeklyEventArea? weeklyEventArea)
     {
         var orangeEventArea = Templates.Load<OrangeEventArea>(OrangeEventArea.LevelCardPath).Instantiate(screen.Node);
         if (weeklyEventArea?.Node.FindDescendant("Items") is not { } items || ShownHeight(items) <= 0)
             orangeEventArea.Node.Docked(Alignment.Right, -12, 0);
+
+        orangeEventArea.infoButton?.OnClick(OrangeInfoButtonClicked);
 
         orangeEventArea.SetView(false);
         orangeEventArea.PlayEnter();

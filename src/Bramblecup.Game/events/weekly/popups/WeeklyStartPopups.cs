@@ -27,7 +27,9 @@ public sealed class OrangeEventPopup : BasePopup
     {
         LogManager.LogAction(200527);
         HideSelf();
-        _playButtonLevelChecker.OpenPlayTarget(false, 100, null);
+        // Opened from the orange card beside the level-enter popup, which is still open beneath: playing goes on there.
+        if (PopupManager.GetActivePopup<LevelEnterPopup>() is null)
+            _playButtonLevelChecker.OpenPlayTarget(false, 100, null);
     }
 
     public void OnCloseButtonClick() => HideSelf();
@@ -181,6 +183,9 @@ public sealed class OrangeEventArea : Component
 
     public TimeDifferenceUI time { get; set; } = null!;
 
+    /// <summary>On the card beside the level-enter popup: opens the event's popup over it.</summary>
+    public KitButton? infoButton { get; set; }
+
     public float normalizationStart { get; set; } = 0.06f;
 
     public bool IsGiftReached() => reachedRT != null;
@@ -290,6 +295,8 @@ public sealed class OrangeEventArea : Component
         Node body = Card(290, 400,
             crate, area.slider, Row(Box(100, 100, area.rewardObj, area.topRewardObj, area.rewardTick), area.stageCompletion).Gap(12),
             area.time).Named("OrangeEventLevelArea");
+        area.infoButton = InfoButton(56).Named("OrangeInfoButton");
+        body.With(area.infoButton.Node.Docked(Alignment.TopRight, -12, -12));
         return Box(290, 400, body.Filling()).Named("OrangeEventLevelArea").With(area.animator = EnterExit(body)).Add(area);
     }
 
