@@ -70,6 +70,7 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     public void ShowOnLevelEnter(LevelEnterScreen screen)
     {
         ShowDropInfoButtons(screen);
+        ShowMusicInfoButton(screen);
         if (!screen.CountsForEvents)
             return;
 
@@ -102,6 +103,32 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
             button.OnClick(() => ShowWeeklyEventPopup(type));
         }
     }
+
+    /// <summary>
+    /// The music event has no card beside the popup: while it runs, its note stands under the drop events' buttons and opens its popup,
+    /// which leads back here when it closes.
+    /// </summary>
+    private void ShowMusicInfoButton(LevelEnterScreen screen)
+    {
+        var column = screen.Popup.DropInfoButton.Node.Parent;
+        var button = column?.FindDescendant(MusicInfoButton.Name)?.Get<KitButton>();
+        bool isShown = screen.CountsForEvents && _weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent);
+        if (button is null && isShown && column is not null)
+        {
+            button = Templates.Load<KitButton>(MusicInfoButton.TemplatePath).Instantiate(column);
+            button.Node.Name = MusicInfoButton.Name;
+        }
+
+        if (button is null)
+            return;
+
+        button.Node.SetActive(isShown);
+        button.ClearListeners();
+        button.OnClick(MusicInfoButtonClicked);
+    }
+
+    private void MusicInfoButtonClicked() => _popupManager.Show(
+        new PopupData(nameof(MusicEventPopup), nameof(MusicEventPopup), BasePopupData.DefaultPriority, null, [true]));
 
     private void ShowWeeklyEventPopup(WeeklyEventType type)
     {

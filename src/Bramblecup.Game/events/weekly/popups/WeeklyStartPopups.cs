@@ -88,13 +88,15 @@ public sealed class MusicEventPopup : BasePopup
     {
         LogManager.LogAction(200592);
         CloseButtonClicked();
-        _playButtonLevelChecker.OpenPlayTarget(false, 100, null);
+        if (!PopupManager.IsOpen(nameof(LevelEnterPopup)))
+            _playButtonLevelChecker.OpenPlayTarget(false, 100, null);
     }
 
+    // The level-enter popup that opened this one may still be open beneath it; then it is the one that shows.
     public void CloseButtonClicked()
     {
         HideSelf();
-        if (OpensLevelEnterOnClose)
+        if (OpensLevelEnterOnClose && !PopupManager.IsOpen(nameof(LevelEnterPopup)))
             PopupManager.Show<LevelEnterPopup>();
     }
 
