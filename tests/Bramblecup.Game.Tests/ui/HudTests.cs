@@ -1,6 +1,7 @@
 using Bramblecup.App;
 using Bramblecup.Meta;
 using Bramblecup.UI;
+using Match3;
 using Vexmoor.ExchangeModule;
 
 namespace Bramblecup.Tests.Interface;
@@ -57,6 +58,45 @@ public sealed class HudTests : InterfaceTest
 
         Signals.Fire(new UseBufferedInventorySignal(ExchangeType.Score, (int)ScoreType.Coin, 500));
         Assert.Equal(before + 520, counter.GetValue());
+    }
+
+    [Fact]
+    public void ThePlayButtonIsDressedByHowHardTheNextLevelIsAndASideLevelKeepsTheGreen()
+    {
+        OpenScene(SceneNames.Main);
+        HudController hud = Place(MainHud.Build([], []));
+        KitButton play = hud.Node.FindDescendant("PlayButton")!.Get<KitButton>()!;
+        var levels = Get<LevelManager>();
+        var sides = Get<FixedLevelManager>();
+        int LevelOf(LevelDifficultyType look, LevelType next) => Enumerable.Range(1, 400).First(level =>
+        {
+            levels.SetLevel(level);
+            return levels.GetLevelDifficulty(level, LevelType.Master) == look && sides.GetNextLevelType() == next;
+        });
+        int hardTip = Enumerable.Range(1, levels.GetMaxLevel(LevelType.Tip))
+            .First(number => levels.GetLevelDifficulty(number, LevelType.Master) == LevelDifficultyType.HardLevel);
+
+        (Action Prepare, string Face, Color Outline)[] looks =
+        [
+            (() => levels.SetLevel(LevelOf(LevelDifficultyType.HardLevel, LevelType.Master)), "button_close", Palette.Red),
+            (() => levels.SetLevel(LevelOf(LevelDifficultyType.SuperHardLevel, LevelType.Master)), "button_purple", Palette.Purple),
+            (() => levels.SetLevel(LevelOf(LevelDifficultyType.ExtraHardLevel, LevelType.Master)), "button_navy", Color.Hex(0x39508F)),
+            (() => levels.SetLevel(LevelOf(LevelDifficultyType.NormalLevel, LevelType.Master)), "button_go", Palette.Green),
+            // A tip level due whose number is that of a hard Master level is no hard level.
+            (() =>
+            {
+                sides.SetFixedLevel(LevelType.Tip, hardTip);
+                levels.SetLevel(LevelOf(LevelDifficultyType.NormalLevel, LevelType.Tip));
+            }, "button_go", Palette.Green),
+        ];
+        foreach (var (prepare, face, outline) in looks)
+        {
+            prepare();
+            levels.SetLevelToLoad();
+            Signals.Fire(new MainSceneLoaderCompleteSignal());
+            Step();
+            Assert.Equal((face, outline.Darker(0.62f)), (play.Face.Sprite!.Name, play.Caption!.Label.Style.OutlineColor));
+        }
     }
 
     private static void Request(HudDisplaySignal request)

@@ -2,7 +2,10 @@ using Match3;
 
 namespace Bramblecup.LevelFlow;
 
-/// <summary>How hard the level that the screen on show stands for is, also while the game moves between scenes.</summary>
+/// <summary>
+/// How hard the level that the screen on show stands for is, also while the game moves between scenes. Only a Master level can be hard:
+/// a side level that is due, such as a tip level, is numbered on its own line, and the Master level of its number says nothing of it.
+/// </summary>
 public static class LevelDifficultyUtils
 {
     public static LevelDifficultyType GetActiveLevelDifficulty()
@@ -15,8 +18,7 @@ public static class LevelDifficultyUtils
         {
             return SceneLoader.ActiveScene.Name switch
             {
-                SceneNames.Main or SceneNames.DesignEvent => DifficultyToLoad(levels),
-                SceneNames.Match3 when isMaster => DifficultyToLoad(levels),
+                SceneNames.Main or SceneNames.DesignEvent or SceneNames.Match3 when isMaster => DifficultyToLoad(levels),
                 _ => LevelDifficultyType.NormalLevel,
             };
         }

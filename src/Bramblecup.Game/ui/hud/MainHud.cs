@@ -107,6 +107,7 @@ public static partial class MainHud
     {
         KitButton button = GoButton("ui.button.play").Sized(PlaySize.X, PlaySize.Y);
         button.Caption!.Label.FontSize = 66;
+        HudPlayButton.DressByNextLevel(button);
         Node body = Layer("Body", button.Filling());
         var animator = new Animator { IsUnscaled = true, States = { new AnimatorState(HudBaseButton.IdleState) } };
         foreach (string trigger in new[] { Hud.PlayTrigger, HudPlayButton.BoosterAddTrigger, HudPlayButton.X2BoosterAddTrigger })
