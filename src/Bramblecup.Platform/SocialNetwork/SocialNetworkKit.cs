@@ -31,6 +31,9 @@ public sealed class SocialNetworkKit
     /// <summary>Has every later login, graph query and refresh fail, as when the network refuses the app; for tests and scenarios.</summary>
     public bool IsRefusing { get; set; }
 
+    /// <summary>Has every later graph query fail as it is asked, before anything is sent, as a kit that cannot send does; for tests.</summary>
+    public bool IsUnableToSend { get; set; }
+
     /// <summary>Whether the kit may use the advertiser's tracking id, as the game last told it.</summary>
     public bool AdvertiserTrackingEnabled { get; set; }
 
@@ -97,7 +100,15 @@ public sealed class SocialNetworkKit
     /// Answers a graph query of the signed-in account: "me", "/me/friends" (the friends who play) or a picture's "/{id}/picture". The
     /// answer is the raw JSON, or an error text; an account that does not exist is "400 Bad Request" with a reply that says so.
     /// </summary>
-    public void GraphGet(string query, Action<string?, string?> callback) => _answers.Later(() =>
+    public void GraphGet(string query, Action<string?, string?> callback)
+    {
+        if (IsUnableToSend)
+            throw new InvalidOperationException("The graph query could not be sent.");
+
+        _answers.Later(() => Answer(query, callback));
+    }
+
+    private void Answer(string query, Action<string?, string?> callback)
     {
         if (IsRefusing || !CanReach)
         {
@@ -131,7 +142,7 @@ public sealed class SocialNetworkKit
             }),
             _ => null,
         }, path is "me" or "me/friends" ? null : "Bad Request: unknown query.");
-    });
+    }
 
     /// <summary>The picture's address of an account; empty for an account without a picture, which shows a silhouette.</summary>
     public static string PictureUrl(SocialAccount account) =>

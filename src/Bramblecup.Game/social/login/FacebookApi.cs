@@ -130,7 +130,16 @@ public sealed class FacebookApi : SocialApi
             SocialFriendType.Invitable => InvitableFriendsQuery,
             _ => "",
         };
-        _kit.GraphGet(query, (raw, error) => OnFriends(kind, raw, error, callback));
+        try
+        {
+            _kit.GraphGet(query, (raw, error) => OnFriends(kind, raw, error, callback));
+        }
+        catch (Exception)
+        {
+            // The query never left: there is no answer to wait for.
+            LogManager.sendLogErrorEvent("Facebook API exception", LogPriority.LOW, className: ClassName);
+            callback?.Invoke(null);
+        }
     }
 
     protected override void OnLogInSuccess(object? result)

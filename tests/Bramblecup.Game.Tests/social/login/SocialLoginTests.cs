@@ -1,7 +1,9 @@
+using Bramblecup.Platform.SocialNetwork;
 using Bramblecup.Social;
 using Bramblecup.Tests.App;
 using Newtonsoft.Json.Linq;
 using Scripts.Frames;
+using Vexmoor.FriendModule;
 using Vexmoor.PopupModule;
 using Vexmoor.SocialModule.Google;
 
@@ -24,6 +26,23 @@ public sealed class SocialLoginTests : AppTest
         Launch();
 
         Assert.True(Get<FrameManager>().HasFrame(FrameType.Frame1));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFriendsQueryThatCannotBeSentIsReportedAndAnsweredWithNothing(bool canSend)
+    {
+        Launch();
+        Get<SocialNetworkKit>().IsUnableToSend = !canSend;
+        var answers = new List<List<FriendSocialData>?>();
+
+        Get<FacebookApi>().GetSocialFriendsAsync(answers.Add, SocialFriendType.Playing);
+        StepSeconds(1);
+
+        // Sent without a session, the query is answered, empty, by the network.
+        Assert.Equal(canSend ? [[]] : [null], answers);
+        Assert.Equal(canSend ? 0 : 1, Logged("Facebook API exception"));
     }
 
     [Fact]
