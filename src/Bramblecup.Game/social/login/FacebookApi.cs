@@ -57,7 +57,7 @@ public sealed class FacebookApi : SocialApi
 
     public override void LogIn(Action<SocialApiResponseState>? callback, bool isSilent)
     {
-        if (_kit.CurrentAccessToken is { } token && HasRequiredPermissions(token))
+        if (HasRequiredPermissions() && _kit.CurrentAccessToken is { } token)
         {
             isReconnectNeeded = false;
             (VendorUserId, VendorAccessToken) = (token.UserId, token.TokenString);
@@ -193,8 +193,26 @@ public sealed class FacebookApi : SocialApi
             AddReadPermission("user_friends", true);
     }
 
-    private bool HasRequiredPermissions(SocialAccessToken token) =>
-        _readPermissions.TrueForAll(permission => !permission.IsRequired || token.Permissions.Contains(permission.Name));
+    /// <summary>Without a session the kit is asked to renew it, only so that the outcome is logged: the answer stays no.</summary>
+    private bool HasRequiredPermissions()
+    {
+        if (_kit.CurrentAccessToken is not { } token)
+        {
+            _kit.RefreshCurrentAccessToken(LogTokenRefresh);
+            return false;
+        }
+
+        return _readPermissions.TrueForAll(permission => !permission.IsRequired || token.Permissions.Contains(permission.Name));
+    }
+
+    private static void LogTokenRefresh(SocialAccessToken? token)
+    {
+        if (token is null)
+            LogManager.sendLogEvent("Current Access Token Couldn't be Refreshed - No Result ", LogPriority.HIGH, className: ClassName);
+        else
+            LogManager.sendLogEvent("Current Access Token Refreshed - Check log for details", LogPriority.HIGH, className: ClassName,
+                extra: new() { ["hasVendorAccessToken"] = token.TokenString.Length > 0 });
+    }
 
     private void OnLogIn(SocialLoginResult? result, Action<SocialApiResponseState> callback)
     {

@@ -46,6 +46,22 @@ public sealed class SocialLoginTests : AppTest
     }
 
     [Fact]
+    public void ASignInWithoutASessionAsksTheKitToRenewItAndLogsThatNothingCameBack()
+    {
+        const string NoResult = "Current Access Token Couldn't be Refreshed - No Result ";
+        Launch();
+        int before = Logged(NoResult);
+        var answers = new List<SocialApiResponseState>();
+
+        Get<FacebookApi>().LogIn(answers.Add, isSilent: true);
+        StepSeconds(1);
+
+        Assert.Equal([SocialApiResponseState.Cancelled], answers);
+        Assert.Equal(before + 1, Logged(NoResult));
+        Assert.Equal(0, Logged("Current Access Token Refreshed"));
+    }
+
+    [Fact]
     public void AGamesServiceSignInWhoseTokenExchangeFailsIsAFailedSignIn()
     {
         // The test's transport answers the token endpoint with nothing found.
