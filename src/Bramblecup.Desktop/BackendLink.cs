@@ -17,6 +17,9 @@ internal sealed class BackendLink : IDisposable
     /// <summary>Where in the profile the configuration for another backend is looked for.</summary>
     public const string ClientFileName = "client.json";
 
+    /// <summary>What <see cref="SpinWait.SpinOnce(int)"/> takes for a wait that only ever spins and yields.</summary>
+    private const int NeverSleep = -1;
+
     private readonly ZephConfig _configBefore = BackendConfig.Current;
     private readonly PersonalizationConfig _personalizationBefore = PersonalizationConfig.Current;
     private readonly TimeProvider _clock;
@@ -64,14 +67,16 @@ internal sealed class BackendLink : IDisposable
 
     /// <summary>
     /// Waits for a task to end, whether or not it fails, and allocates nothing. Blocking on a task that has not ended makes an event
-    /// to wake on, which counted as the frame's own bytes though the game made none of them and the window never waits so; spinning,
-    /// yielding and then sleeping, as <see cref="SpinWait"/> does, makes nothing. A failed request is the caller's to hear of, as before.
+    /// to wake on, which counted as the frame's own bytes though the game made none of them and the window never waits so; spinning
+    /// and then yielding, as <see cref="SpinWait"/> does, makes nothing. It never sleeps: a sleep lasts a millisecond or more however
+    /// soon the answer comes, and a start sends a request in many of its frames, so sleeping cost it about a fifth of a second. A
+    /// failed request is the caller's to hear of, as before.
     /// </summary>
     internal static void WaitWithoutAllocating(Task task)
     {
         var spin = default(SpinWait);
         while (!task.IsCompleted)
-            spin.SpinOnce();
+            spin.SpinOnce(sleep1Threshold: NeverSleep);
     }
 
     public void Dispose()

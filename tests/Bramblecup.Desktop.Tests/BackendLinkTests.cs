@@ -29,4 +29,38 @@ public sealed class BackendLinkTests
         Assert.True(answer.Task.IsCompleted);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// Nor does the wait ever put the thread to sleep: a sleep lasts a millisecond or more however soon the answer comes, and a start
+    /// waits in many of its frames. While an answer takes 50 ms the waiting thread gives up its core only by yielding, which the
+    /// system does not count as the thread's own switch away, where the sleeping wait went to sleep some forty times.
+    /// </summary>
+    [Fact]
+    public void WaitingForAnAnswerNeverPutsTheThreadToSleep()
+    {
+        const string Status = "/proc/thread-self/status";
+        if (!File.Exists(Status))
+            return;
+
+        long Sleeps() => long.Parse(
+            File.ReadLines(Status).First(line => line.StartsWith("voluntary_ctxt_switches:", StringComparison.Ordinal)).Split(':')[1].Trim(),
+            System.Globalization.CultureInfo.InvariantCulture);
+
+        BackendLink.WaitWithoutAllocating(Task.CompletedTask);
+        Sleeps();
+        var answer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var answering = new Thread(() =>
+        {
+            Thread.Sleep(50);
+            answer.SetResult();
+        });
+        answering.Start();
+
+        long before = Sleeps();
+        BackendLink.WaitWithoutAllocating(answer.Task);
+        long slept = Sleeps() - before;
+
+        answering.Join();
+        Assert.InRange(slept, 0, 2);
+    }
 }
