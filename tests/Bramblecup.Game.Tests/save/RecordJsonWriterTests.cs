@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
 using System.Reflection;
 using Bramblecup.Engine.Assets;
 using Bramblecup.Engine.Storage;
@@ -218,6 +220,29 @@ public sealed class RecordJsonWriterTests : IDisposable
         Assert.Equal(JsonConvert.SerializeObject(model), new string(json.Chars));
     }
 
+    /// <summary>
+    /// A record's writer calls the writer for each member's name and value rather than having the writer's code copied in for each
+    /// call: the start compiles one for every record class, and with the calls copied in the whole save's came to some 92 KB of
+    /// machine code and a quarter of a second of a core (17 KB with the calls). Plans made for settings of their own are compiled
+    /// here afresh.
+    /// </summary>
+    [Fact]
+    public void TheWholeSavesWritersCompileToACallForEachMember()
+    {
+        using var compiled = new CompiledMethods();
+        var settings = new JsonSerializerSettings();
+        JsonConvert.DefaultSettings = () => settings;
+        var json = new KeptJsonText();
+        json.Write(new KestrixDataModel(), Formatting.None);
+        json.Write(new Maybe(), Formatting.None);
+
+        // The runtime reports in the order it compiles, so the writer compiled last comes after all of the save's.
+        compiled.WaitFor($"Write{nameof(Maybe)}");
+        var writers = compiled.CodeBytes.Where(method => method.Key.StartsWith("Write", StringComparison.Ordinal) && method.Key != $"Write{nameof(Maybe)}");
+        Assert.True(writers.Count() > ZephDataConstants.dataSyncKeywords.Count, string.Join(", ", writers.Select(method => method.Key)));
+        Assert.InRange(writers.Sum(method => method.Value), 1, 32 * 1024);
+    }
+
     /// <summary>The library's own settings, or the game's, which gives the same settings at every call.</summary>
     private static void Use(string resolver)
     {
@@ -260,8 +285,43 @@ public sealed class RecordJsonWriterTests : IDisposable
         }
     }
 
+    /// <summary>The size of the machine code of each method made at run time that the runtime compiles while this listens.</summary>
+    private sealed class CompiledMethods : EventListener
+    {
+        private const EventKeywords Compiling = (EventKeywords)0x10;
+
+        private readonly ConcurrentDictionary<string, int> _codeBytes = new();
+
+        public IReadOnlyDictionary<string, int> CodeBytes => _codeBytes;
+
+        public void WaitFor(string method)
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (!_codeBytes.ContainsKey(method) && waited.Elapsed < TimeSpan.FromSeconds(10))
+                Thread.Sleep(10);
+            Assert.True(_codeBytes.ContainsKey(method), $"{method} was never reported compiled");
+        }
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, Compiling);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs written)
+        {
+            if (written.EventName?.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) != true
+                || written.Payload is not { } payload || written.PayloadNames is not { } names)
+                return;
+
+            object? Field(string name) => payload[names.IndexOf(name)];
+            if (Field("MethodNamespace") is "dynamicClass" && Field("MethodName") is string name)
+                _codeBytes[name] = Convert.ToInt32(Field("MethodSize"), System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
     /// <summary>Fills a record's stored members, and its nested records, from the tables of edges, a few items to a collection.</summary>
-    private sealed class Filler(Random random)
+    internal sealed class Filler(Random random)
     {
         private const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 

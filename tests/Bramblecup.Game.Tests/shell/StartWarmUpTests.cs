@@ -1,7 +1,9 @@
 using System.Runtime;
 using Bramblecup.Save;
 using Bramblecup.Shell;
+using Bramblecup.Tests.Save;
 using Newtonsoft.Json;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Tests.Shell;
 
@@ -22,5 +24,29 @@ public sealed class StartWarmUpTests
         json.Write(model, Formatting.None);
         Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
         Assert.Equal(JsonConvert.SerializeObject(model), json.ToString(null));
+    }
+
+    /// <summary>
+    /// A returning player's first save meets records that an empty save holds none of (a quest's tasks, the timers, a level's
+    /// results, the inbox's messages): after the empty save on another core, a save and an inbox with every record class filled,
+    /// and each of those records alone as a document mirrors it, are written here without compiling anything.
+    /// </summary>
+    [Fact]
+    public async Task AfterTheEmptySaveOnAnotherCore_EveryRecordOfARichSaveIsWrittenHereWithoutCompiling()
+    {
+        await StartWarmUp.WriteAnEmptySave();
+        var filler = new RecordJsonWriterTests.Filler(new Random(5));
+        object[] roots = [filler.Fill(typeof(KestrixDataModel), 0)!, filler.Fill(typeof(ZephMessageInfoCollection), 0)!];
+        object[] records = [.. filler.Classes.Select(type => filler.Fill(type, 0)!)];
+        Assert.Contains(records, record => record is ZephTaskItemData);
+        var json = new KeptJsonText();
+
+        // The writer's buffer grows for a text this long, as any buffer of characters first does; that is not the records' writing.
+        char[] room = [];
+        Array.Resize(ref room, 1);
+        long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+        foreach (object value in roots.Concat(records))
+            json.Write(value, Formatting.None);
+        Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
     }
 }

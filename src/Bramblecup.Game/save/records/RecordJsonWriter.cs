@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Newtonsoft.Json;
 
@@ -13,6 +14,8 @@ namespace Bramblecup.Save;
 /// Numbers, flags, texts, lists and maps keyed by text of those, and records of the game's own assemblies are written here. Any
 /// other value (an enumeration, a date, a class with a converter of its own, a record a member of which the library writes in a
 /// way of its own) is handed to the library itself, boxed, and its text appended, so the whole is always what the library writes.
+/// The methods that the plans call for each member are kept out of line: every plan is compiled as the game starts, and with these
+/// copied into it for each member the whole save's plans came to about five times the machine code and a quarter of a second of a core.
 /// </remarks>
 internal sealed class RecordJsonWriter
 {
@@ -96,12 +99,14 @@ internal sealed class RecordJsonWriter
     }
 
     /// <summary>Punctuation and names made ahead by a plan, written as they are.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteRaw(string text)
     {
         text.CopyTo(Room(text.Length));
         _length += text.Length;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteValue(string? value)
     {
         if (value is null)
@@ -156,20 +161,26 @@ internal sealed class RecordJsonWriter
         return at;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteValue(int value) => _length += Formatted(value, Room(11));
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteValue(long value) => _length += Formatted(value, Room(20));
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteValue(bool value) => WriteRaw(value ? "true" : "false");
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteValue(float value) => WriteFloat(value, value.TryFormat(Room(32), out int count, "R", CultureInfo.InvariantCulture), count);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteValue(double value) => WriteFloat(value, value.TryFormat(Room(32), out int count, "R", CultureInfo.InvariantCulture), count);
 
     /// <summary>
     /// A number or flag that may be missing: null, or the value as its own <c>WriteValue</c> writes it. Only for the numbers and
     /// the flag that the writer writes itself; the plans give it no other type.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteValueOrNull<T>(T? value)
         where T : struct
     {
@@ -179,6 +190,7 @@ internal sealed class RecordJsonWriter
             WriteRaw("null");
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteList<T>(List<T>? list)
     {
         if (list is null || list.GetType() != typeof(List<T>))
@@ -199,6 +211,7 @@ internal sealed class RecordJsonWriter
         WriteRaw("]");
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void WriteMap<T>(Dictionary<string, T>? map)
     {
         if (map is null || map.GetType() != typeof(Dictionary<string, T>) || !_plans.WritesKeysAsTheyAre)

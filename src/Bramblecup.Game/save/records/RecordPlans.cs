@@ -77,6 +77,45 @@ internal sealed class RecordPlans
     /// <summary>The write of a record class, or null when the library writes its values.</summary>
     public Action<object, RecordJsonWriter>? For(Type type) => _writers.GetOrAdd(type, _makeWriter);
 
+    /// <summary>
+    /// The record classes that these plans write which the roots hold, in members, lists and maps however deep, the roots among
+    /// them: those that can be made empty, so that each can be written once ahead of the first real save. Members that the library
+    /// leaves out count too, since a document keeps its nested records there and stores their texts in their place.
+    /// </summary>
+    public List<Type> RecordsWithin(params Type[] roots)
+    {
+        var found = new List<Type>();
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>(roots);
+        while (_resolver is not null && pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+                continue;
+
+            switch (_resolver.ResolveContract(type))
+            {
+                case JsonObjectContract contract when For(type) is not null:
+                    if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null)
+                        found.Add(type);
+                    foreach (var property in contract.Properties)
+                    {
+                        if (property.PropertyType is { } member)
+                            pending.Push(member);
+                    }
+
+                    break;
+                case JsonArrayContract { CollectionItemType: { } item }:
+                    pending.Push(item);
+                    break;
+                case JsonDictionaryContract { DictionaryValueType: { } value }:
+                    pending.Push(value);
+                    break;
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>How an item of a list or a value of a map is written, chosen once for its type.</summary>
     public static class Item<T>
     {

@@ -7,6 +7,7 @@ using Bramblecup.Shell;
 using Bramblecup.UI;
 using Newtonsoft.Json;
 using Vexmoor.LocalizationModule;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Shell;
 
@@ -48,10 +49,17 @@ public static class StartWarmUp
 
     /// <summary>
     /// The save's writer makes a method for each record class the first time it meets one, which the runtime compiles as it is first
-    /// called; on the main thread, at the first save, that took some 130 ms of the start. An empty save written here has them made and
-    /// compiled on another core before that.
+    /// called; on the main thread, at the first save, that took some 130 ms of the start. An empty save, and an empty record of each
+    /// class that the save and the inbox hold (a returning player's first save meets its quests' items, its timers, its results), written
+    /// here have them made and compiled on another core before that.
     /// </summary>
-    internal static Task WriteAnEmptySave() => Task.Run(static () => new KeptJsonText().Write(new KestrixDataModel(), Formatting.None));
+    internal static Task WriteAnEmptySave() => Task.Run(static () =>
+    {
+        var json = new KeptJsonText();
+        json.Write(new KestrixDataModel(), Formatting.None);
+        foreach (var record in RecordPlans.Current.RecordsWithin(typeof(KestrixDataModel), typeof(ZephMessageInfoCollection)))
+            json.Write(Activator.CreateInstance(record), Formatting.None);
+    });
 
     /// <summary>
     /// Once the profile and the system's language are known: the packaged texts that the localization reads when it is made, a few
