@@ -64,7 +64,8 @@ public sealed class InboxLifeTests : EconomyTest
         StepSeconds(1);
         Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
 
-        // Killed before the frame ends: nothing more is written.
+        // Killed before the frame ends: nothing more is written, though the services' ends would save what has landed.
+        Data.LockSaving("Killed");
         ProjectContainer.TearDown();
         ZephDataConstants.ResetDocuments();
         Step();

@@ -13,16 +13,24 @@ public enum BatchFate
     AnswerLost,
 }
 
-/// <summary>A backend with one new user, behind the real transport. It knows just enough to log in and keep a save.</summary>
+/// <summary>
+/// A backend with one new user, behind the real transport. It knows just enough to log in, keep a save and keep the user's temporary
+/// slots, which it holds until they are written over or deleted: their time to live is kept and answered as given, never counted down.
+/// </summary>
 public sealed class FakeCloud
 {
     public const string UserId = "4711.bramblecup";
+
+    private const int DefaultSlotSeconds = 24 * 60 * 60;
 
     private static readonly HttpOutcome NoAnswer = new(HttpState.Error, Exception: new HttpRequestException("Unreachable"));
 
     public JObject Documents { get; } = JObject.Parse(Resources.LoadText("OfflineStart/UserDefaultData_Release")!);
 
     public JObject Settings { get; } = JObject.Parse(Resources.LoadText("OfflineStart/Settings_Release")!);
+
+    /// <summary>The user's temporary slots by name, each as the backend answers it: the value written and its time to live.</summary>
+    public Dictionary<string, JObject> Slots { get; } = [];
 
     /// <summary>Each batch that held patches: the patch list of every data key, in the order sent.</summary>
     public List<OrderedDictionary<string, string>> Batches { get; } = [];
@@ -48,19 +56,39 @@ public sealed class FakeCloud
             : path == "/batch" ? RunBatch(JObject.Parse(Encoding.UTF8.GetString(call.Body!))["requests"]!)
             : RecordStream is { } stream && path.Contains("/logstream/", StringComparison.Ordinal)
                 ? stream.Answer(path, call.Body) is { } data ? Answer(200, data) : NoAnswer
-            : Answer(200, Read(path)));
+            : Answer(Serve(call.Method.Method, path, () => JToken.Parse(Encoding.UTF8.GetString(call.Body!)))));
     }
 
-    private static HttpOutcome Answer(int code, JToken data)
+    private static HttpOutcome Answer(int code, JToken data) => Reply(code, Envelope(code, data));
+
+    /// <summary>A route's answer: a success in its envelope, and a failure, as the backend sends one, its error alone.</summary>
+    private static HttpOutcome Answer((int Code, JToken Data) answer) =>
+        Reply(answer.Code, answer.Code < 400 ? Envelope(answer.Code, answer.Data) : answer.Data);
+
+    private static HttpOutcome Reply(int code, JToken body)
     {
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Gateway-Version"] = "1" };
-        return new HttpOutcome(HttpState.Finished, new HttpAnswer(code, "", headers, Envelope(code, data).ToString()));
+        return new HttpOutcome(HttpState.Finished, new HttpAnswer(code, "", headers, body.ToString()));
     }
 
     private static JObject Envelope(int code, JToken data) =>
         new() { ["status"] = code < 400 ? "success" : "error", ["code"] = code, ["data"] = data };
 
+    private static JObject Envelope((int Code, JToken Data) answer) => Envelope(answer.Code, answer.Data);
+
+    private static (int, JToken) NotFound(string what)
+    {
+        string details = $"There is no such {what}.";
+        return (404, new JObject { ["error"] = new JObject { ["code"] = "not-found", ["details"] = details }, ["message"] = details });
+    }
+
     private static string LastSegment(JToken? path) => Path.GetFileName(path!.ToString().Split('?')[0]);
+
+    private (int, JToken) Serve(string method, string path, Func<JToken?> body) => path.Split('?')[0].Split('/') switch
+    {
+        [.., "tmpdata", var slot] => ServeSlot(method, slot, body),
+        _ => (200, Read(path)),
+    };
 
     private JToken Read(string path) => LastSegment(path) switch
     {
@@ -70,6 +98,22 @@ public sealed class FakeCloud
         "data" => Documents,
         _ => new JObject(),
     };
+
+    /// <summary>As the backend keeps a slot: a read or a delete of one that was never written fails with 404, and a write replaces it.</summary>
+    private (int, JToken) ServeSlot(string method, string slot, Func<JToken?> body)
+    {
+        switch (method)
+        {
+            case "PUT":
+                var data = (JObject)body()!;
+                Slots[slot] = new JObject { ["value"] = data["value"]?.DeepClone(), ["ttl"] = (long?)data["ttl"] ?? DefaultSlotSeconds };
+                return (200, new JObject());
+            case "DELETE":
+                return Slots.Remove(slot) ? (200, new JObject()) : NotFound("slot");
+            default:
+                return Slots.TryGetValue(slot, out var kept) ? (200, kept.DeepClone()) : NotFound("slot");
+        }
+    }
 
     private HttpOutcome RunBatch(JToken requests)
     {
@@ -90,9 +134,14 @@ public sealed class FakeCloud
         foreach (var (keyword, list) in patches)
             Apply((JObject)(Documents[keyword] ??= new JObject()), list);
 
-        var responses = new JArray(requests.Select(request => Envelope(200, Read(request["path"]!.ToString()))));
+        var responses = new JArray(requests.Select(request =>
+            Envelope(Serve((string)request["method"]!, request["path"]!.ToString(), () => BodyOf(request)))));
         return fate == BatchFate.AnswerLost ? NoAnswer : Answer(200, new JObject { ["responses"] = responses });
     }
+
+    /// <summary>A call of a batch carries its body as JSON, or as the text of it.</summary>
+    private static JToken? BodyOf(JToken request) =>
+        request["body"] is JValue { Type: JTokenType.String } text ? JToken.Parse((string)text!) : request["body"];
 
     private static void Apply(JObject document, string patchList)
     {
