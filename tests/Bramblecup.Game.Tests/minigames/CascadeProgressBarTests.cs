@@ -65,11 +65,21 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         Assert.Equal(3, RewardCount());
     }
 
-    [Fact]
-    public void TheMiniGamesInputGateSwitchesTheMilestoneButtonWithTheBoardsOtherButtons()
+    /// <summary>The merge scene puts its screens up first and makes its managers, the gate among them, once it is the active scene.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMiniGamesInputGateSwitchesTheMilestoneButtonWithTheBoardsOtherButtons(bool isGateMadeAfterTheBar)
     {
-        var gate = Node.Create("Gate").Add(new ClickManager());
+        ClickManager Gate() => Node.Create("Gate").Add(new ClickManager());
+        ClickManager? early = isGateMadeAfterTheBar ? null : Gate();
         var bar = Open([Coin(1)]);
+        ClickManager gate = early ?? Gate();
+        if (isGateMadeAfterTheBar)
+        {
+            Get<SignalBus>().Fire<Bramblecup.Shell.SceneReadySignal>();
+            Step();
+        }
 
         gate.DisableAllButtons();
         Assert.False(bar.MilestoneRewardsButton.Interactable);

@@ -20,6 +20,7 @@ public abstract class CascadeProgressBar : Component
     private readonly List<Action> _heldRefreshes = [];
     private int _holdCount;
     private bool _isTrackCompleted;
+    private bool _isRegisteredWithInputGate;
 
     public BarView CascadeSlider { get; set; } = null!;
 
@@ -90,8 +91,8 @@ public abstract class CascadeProgressBar : Component
         _signalBus.Subscribe<CascadeStatusSignal>(CascadeStatusChanged);
         TimerArea.SetActive(IsTimerEnabled);
         MilestoneRewardsButton.OnClick(OnMilestoneRewardButtonClicked);
-        if (ClickManager.IsManagerActive)
-            ClickManager.Instance!.RegisterButton(MilestoneRewardsButton);
+        _signalBus.Subscribe<Bramblecup.Shell.SceneReadySignal>(RegisterWithInputGate);
+        RegisterWithInputGate();
         RefreshCascadeBar(true);
     }
 
@@ -170,8 +171,20 @@ public abstract class CascadeProgressBar : Component
     protected override void OnDestroy()
     {
         _signalBus.UnsubscribeAll(this);
-        if (ClickManager.IsManagerActive)
+        if (_isRegisteredWithInputGate && ClickManager.IsManagerActive)
             ClickManager.Instance!.UnregisterButton(MilestoneRewardsButton);
+    }
+
+    /// <summary>
+    /// Hands the milestone button to the mini game's input gate. The merge scene puts its screens up before it makes its managers, the
+    /// gate among them, so the bar tries again when the scene is ready.
+    /// </summary>
+    private void RegisterWithInputGate()
+    {
+        if (_isRegisteredWithInputGate || !ClickManager.IsManagerActive)
+            return;
+        _isRegisteredWithInputGate = true;
+        ClickManager.Instance!.RegisterButton(MilestoneRewardsButton);
     }
 
     private CascadeProgressModel? Record => _cascadeManager.IsReady() ? _cascadeManager.GetActiveCascadeProgressModelByFeature(FeatureType) : null;
