@@ -1,3 +1,5 @@
+using Vexmoor.UnlimitedTypeModule;
+
 namespace Match3.Tests;
 
 public sealed class LevelFlowTests : LevelFixture
@@ -256,11 +258,7 @@ public sealed class LevelFlowTests : LevelFixture
     [InlineData("20", 35, false)]
     public void ADiscoBallOpensTheHourRacesCounterOnlyWhileTheLevelsPointsAreBelowTheirCap(string? cap, int earned, bool opens)
     {
-        StartGame(20);
-        Services.Resolve<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
-        StepSeconds(1);
-        var race = Services.Resolve<OneHourEventManager>();
-        race.JoinEvent(race.GetCurrentEventInfo() ?? throw new InvalidOperationException("no one-hour race on the clock's Monday"), false);
+        JoinTheHourRace();
         if (cap != null)
             Services.Resolve<ConfigurationManager>().SetOverrideConfiguration("OneHourEvent.ScoreCap", cap);
         Play(RedLine);
@@ -268,6 +266,36 @@ public sealed class LevelFlowTests : LevelFixture
         Services.Resolve<OneHourEventHelper>().earned = earned;
 
         Assert.Equal(opens, Flow.CreateOneHourEventMergeTween(Pos(0, 0)) != null);
+    }
+
+    /// <summary>The race counts the boosted points, and its counter shows them as the level's other event counters do, unboosted.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void TheHourRacesCounterShowsItsPointsWithoutTheScoreMultiplier(bool boosted, int multiplier)
+    {
+        JoinTheHourRace();
+        if (boosted)
+            Services.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.X2Boost, 1800);
+        Play(RedLine);
+
+        var counter = Flow.CreateOneHourEventMergeTween(Pos(0, 0)) ?? throw new InvalidOperationException("the counter did not open");
+        int points = counter.count;
+        string opened = counter.Number.Text;
+        counter.AddToNumber(points);
+
+        Assert.Equal(multiplier, Services.Resolve<LevelScoreManager>().CurrentScoreMultiplier);
+        Assert.True(points > 0 && points % multiplier == 0);
+        Assert.Equal(("+" + points / multiplier, "+" + 2 * points / multiplier, 2 * points), (opened, counter.Number.Text, counter.count));
+    }
+
+    private void JoinTheHourRace()
+    {
+        StartGame(20);
+        Services.Resolve<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+        var race = Services.Resolve<OneHourEventManager>();
+        race.JoinEvent(race.GetCurrentEventInfo() ?? throw new InvalidOperationException("no one-hour race on the clock's Monday"), false);
     }
 
     private static void MakeTheMatch() => BeginSwap(2, 1, 2, 0);

@@ -137,7 +137,7 @@ public sealed partial class StateManager
             return null;
 
         var counter = SpawnFlight<OneHourEventTweenComponent>(OneHourEventTweenPath, position, out _);
-        counter.Show(_levelScoreManager.GetStaticScoreAmount(ScoreType.EventDiscoCatch, Level));
+        counter.Show(_levelScoreManager.GetStaticScoreAmount(ScoreType.EventDiscoCatch, Level), _levelScoreManager.CurrentScoreMultiplier);
         return counter;
     }
 
