@@ -8,7 +8,7 @@ namespace Bramblecup.Tests.Meta;
 /// <summary>The tasks popup's shop page with the shipped list: its lock, its prices and what a purchase takes and gives.</summary>
 public sealed class ShopTabTests : EconomyTest
 {
-    private const int HammerPair = 1, HourOfLives = 7, ThreeStars = 8;
+    private const int HammerPair = 1, HourOfLives = 7, ThreeStars = 8, ThreeKeys = 13;
 
     private static PopupManager Popups => Get<PopupManager>();
 
@@ -96,6 +96,39 @@ public sealed class ShopTabTests : EconomyTest
 
         Buy(HammerPair);
         Assert.Equal(10, Amount(ScoreType.Star));
+    }
+
+    /// <summary>The keys are sold while the annual event's quest can use them; when they pay for it, the event opens after the reward.</summary>
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void KeysThatPayForTheAnnualQuestOpenTheEventAfterTheirReward(int keysHeld, bool opens)
+    {
+        LaunchAt(80);
+        var annual = Get<AnnualEventManager>();
+        annual.TakePartForShowcase(0, 0);
+        Hold(ScoreType.Bell, keysHeld);
+        Hold(ScoreType.Coin, 1000);
+        OpenShop();
+        Assert.Equal(3, Shop.PlaceholderCount);
+
+        Buy(ThreeKeys);
+        Assert.Equal(550, Amount(ScoreType.Coin));
+        Popups.GetActivePopup(nameof(GenericRewardPopup))!.OnOutsideClick();
+        StepSeconds(0.5f);
+
+        Assert.False(Popups.IsOpen(nameof(GenericRewardPopup)));
+        Assert.Equal(keysHeld + 3, Amount(ScoreType.Bell));
+        Assert.Equal(opens, Popups.IsOpenOrQueued(annual.GetAnnualEventPopupPrefabName()));
+    }
+
+    [Fact]
+    public void NoKeysAreSoldWhileNoAnnualEventRuns()
+    {
+        LaunchAt(80);
+        OpenShop();
+
+        Assert.DoesNotContain(ThreeKeys, Shop.Items.Keys);
     }
 
     private static IRemoteConfigWrapper Remote => Get<IRemoteConfigWrapper>();

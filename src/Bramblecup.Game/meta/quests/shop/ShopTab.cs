@@ -220,11 +220,32 @@ public sealed class ShopTab : BaseTab
 
         TasksPopup.Close();
         List<ExchangeData> rewards = [reward];
+        Action? afterPopup = null;
+        if (IsAnnualEventKey(reward) && _annualEventManager is { } annual)
+        {
+            int progressBefore = annual.GetCurrentMainQuestProgress();
+            afterPopup = () => ShowAnnualEventAfterKeys(annual, progressBefore, reward.Value);
+        }
+
         _exchangeManager.Commit(rewards, _currentReasonId, _currentReasonItemId);
         _popupManager.Show(new GenericRewardPopupData(
-            rewards, null, null, _currentReasonId, _currentReasonItemId, Vector3.Zero, 0, titleTranslationKey: RewardTitleTranslationKey));
+            rewards, afterPopup, null, _currentReasonId, _currentReasonItemId, Vector3.Zero, 0, titleTranslationKey: RewardTitleTranslationKey));
         LogManager.LogAction(_currentReasonId, reward.SubType);
         _currentReward = null;
+    }
+
+    /// <summary>Keys that pay for the event's quest open the event, its bar rising from where it stood before the purchase.</summary>
+    private static void ShowAnnualEventAfterKeys(AnnualEventManager annual, int progressBefore, int keys)
+    {
+        if (keys <= 0 || !annual.IsMainQuestRewardAvailable())
+            return;
+
+        annual.QueueMainQuestPopup(isRewardGive: true, isFirstTime: false, new AnnualEventPopupAnimationData
+        {
+            AnimateProgress = true,
+            StartProgress = progressBefore,
+            EndProgress = annual.GetCurrentMainQuestProgress(),
+        });
     }
 
     private ShopTabItemInfo? FindPurchasable(int itemId) =>
@@ -264,6 +285,8 @@ public sealed class ShopTab : BaseTab
         && (cards.IsAnyAlbumActive() || albums.GetActiveAlbumFinishTime() > 0);
 
     private static bool IsAnnualEventKey(ShopTabItemInfoForFirebase row) => row.Type == ExchangeType.Score && row.SubType == (int)ScoreType.Bell;
+
+    private static bool IsAnnualEventKey(ExchangeData reward) => reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell };
 
     private static bool IsStarReward(ShopTabItemInfoForFirebase row) => row.Type == ExchangeType.Score && row.SubType == (int)ScoreType.Star;
 
