@@ -42,6 +42,19 @@ public sealed class SuccessFlightTests : InterfaceTest
     }
 
     [Fact]
+    public void CoinsJingleAsThePopupOpensUntilTheTapSendsTheRewardsHome()
+    {
+        var popup = Win(stars: 1, coins: 20, boosters: []);
+        var jingle = popup.OpeningCoinSoundComponent!.audioSource;
+        Assert.True(jingle.IsPlaying);
+        StepUntil(() => popup.SuccessState == State.Opening && popup.IsTakingTaps);
+        Assert.True(jingle.IsPlaying);
+
+        popup.OnPointerClick();
+        Assert.False(jingle.IsPlaying);
+    }
+
+    [Fact]
     public void WithoutBoostersThereIsNoPlayButton() => Assert.False(Win(stars: 1, coins: 20, boosters: []).playButton.ActiveSelf);
 
     private void Tap(LevelSuccessPopup popup)

@@ -83,6 +83,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     public QALevelArea qaLevelArea { get; set; } = null!;
 
+    /// <summary>The coins that jingle as the popup opens, until the first tap sends the rewards home.</summary>
+    public Match3SoundComponent? OpeningCoinSoundComponent { get; set; }
+
     public override bool IsBlockerVisible => false;
 
     public override float BlockerTransparency => 0.8f;
@@ -138,6 +141,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
             switch (SuccessState)
             {
                 case LevelSuccessState.Opening:
+                    OpeningCoinSoundComponent?.StopAudio();
                     StartLevelRewardTweens();
                     return;
                 case LevelSuccessState.EventOpening:

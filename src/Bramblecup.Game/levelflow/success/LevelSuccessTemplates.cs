@@ -11,6 +11,7 @@ internal static class LevelSuccessTemplates
     private const float EventInfoHeight = 176;
     private const float EventInfoGap = 14;
     private const string BoostedRewardSound = "rewardBoosted";
+    private const string OpeningCoinSound = "levelSuccessCoins";
 
     /// <summary>The play button's middle stands this far above the bottom edge, where the boosters fly to.</summary>
     private const float PlayButtonY = 130;
@@ -31,6 +32,7 @@ internal static class LevelSuccessTemplates
         popup.RightAreaTransform = Box(300, 370).Named("RightArea").Docked(Alignment.Right, -24, 0);
         popup.BoosterRewardView = exchange => BoosterReward(exchange);
         popup.CardView = card => card.Row == SuccessCardRow.Rewards ? FlyingCard(popup, card) : RowCard(card);
+        popup.OpeningCoinSoundComponent = new Match3SoundComponent(OpeningCoinSound) { playOnEnable = true };
         popup.qaLevelArea = QALevelArea.Build();
         popup.qaLevelArea.Node.SetActive(false);
         popup.TapHint = Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
@@ -63,6 +65,7 @@ internal static class LevelSuccessTemplates
             TapAnywhere().OnClick(popup.OnPointerClick),
             popup.qaLevelArea.Node.Docked(Alignment.Bottom, 0, 60),
             popup.levelSuccessHud.Node,
+            new Node("OpeningCoinSound", popup.OpeningCoinSoundComponent),
             popup.PopupAnimator);
     });
 
