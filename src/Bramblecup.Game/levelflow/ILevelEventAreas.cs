@@ -35,6 +35,12 @@ public interface ILevelEventAreas
     /// <summary>The chest on the event's track that the level's points would open, at stake on the end screens' chest stage; none when none is.</summary>
     TrackChest? ChestAtStake(LevelModel level) => null;
 
+    /// <summary>
+    /// What the event would lose if the running level were given up now, for the warnings of the out-of-moves and quit popups; the
+    /// popups choose among all events' warnings by their kind.
+    /// </summary>
+    IEnumerable<EventWarning> WarningsAtStake(LevelModel level) => [];
+
     /// <summary>The event's offer among those beside the out-of-moves popup; none while it has nothing to sell.</summary>
     EventOffer? OutOfMovesOffer() => null;
 

@@ -1,4 +1,5 @@
 using Match3;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.Events;
 
@@ -12,6 +13,7 @@ public sealed class AnnualEventAreas : ILevelEventAreas
 
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly AnnualEventKeySpriteHelper _annualEventKeySpriteHelper = null!;
+    [Inject] private readonly AnnualEventManager _annualEventManager = null!;
 
     public IEnumerable<SuccessCard> SuccessCards() =>
     [
@@ -22,6 +24,24 @@ public sealed class AnnualEventAreas : ILevelEventAreas
             Dress = ShowEventsKey,
         },
     ];
+
+    /// <summary>The keys that winning this level would give to the main quest, in the running event's own key once it has loaded.</summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        if (!_annualEventManager.CanGainMainQuestScore(level.type) || _annualEventManager.ActiveAnnualEventInfo is not { } info)
+            yield break;
+
+        int keys = _levelScoreManager.GetStaticScoreAmount(info.scoreType, level);
+        if (keys > 0)
+            yield return EventWarning.Points(WarningType.AnnualEvent, keys) with { Dress = ShowEventsKey };
+    }
+
+    private void ShowEventsKey(EventScoreSetter warning) =>
+        _annualEventKeySpriteHelper.GetAnnualEventKeySprite(sprite =>
+        {
+            if (warning.image.IsAlive())
+                warning.SetSprite(sprite);
+        });
 
     /// <summary>The running event's own key replaces the default one when it arrives; a key that fails to load leaves the default.</summary>
     private void ShowEventsKey(SuccessCardView card) =>

@@ -1,4 +1,5 @@
 using Match3;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.Events;
 
@@ -13,6 +14,7 @@ public sealed class DesignEventAreas : ILevelEventAreas
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly DesignEventMatch3Helper _designPoints = null!;
 
     public const string SuccessCardKey = "design";
 
@@ -25,6 +27,14 @@ public sealed class DesignEventAreas : ILevelEventAreas
     {
         if (IsRunning)
             yield return new LevelScore(ScoreType.DesignEventScore) { IsFixedAmount = true };
+    }
+
+    /// <summary>The points that the level is worth to the design event, which a side level warns of beside its rewards.</summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        int points = _designPoints.GetEarnedAmount();
+        if (points >= 1)
+            yield return EventWarning.Points(WarningType.DesignEvent, points);
     }
 
     public IEnumerable<SuccessCard> SuccessCards() =>

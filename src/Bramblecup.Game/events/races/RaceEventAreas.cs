@@ -1,4 +1,6 @@
+using Match3;
 using UI;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.Events;
 
@@ -9,7 +11,16 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class RaceEventAreas : ILevelEventAreas
 {
+    [Inject] private readonly FastEventManager _fastEventManager = null!;
+
     public IEnumerable<SuccessPanel> SuccessPanels() => [new RacePanel()];
+
+    /// <summary>A joined fast race that is still open would lose the win this level is worth in it, one.</summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        if (_fastEventManager.GetCurrentFastEventInfo() is { } race && !_fastEventManager.EventRanOutOfTime(race) && !_fastEventManager.EventCanBeCompleted(race))
+            yield return EventWarning.Points(WarningType.FastEvent, 1);
+    }
 
     public void ShowOnLevelEnter(LevelEnterScreen screen)
     {

@@ -1,4 +1,6 @@
+using Bramblecup.Social;
 using Match3;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.Events;
 
@@ -14,6 +16,8 @@ public sealed class TournamentAreas : ILevelEventAreas
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly ClanScoreManager _clanScoreManager = null!;
+    [Inject] private readonly TournamentMatch3Helper _tournamentItems = null!;
 
     public const string TournamentCardKey = "tournament";
     public const string ClanRaceCardKey = "clan";
@@ -46,6 +50,26 @@ public sealed class TournamentAreas : ILevelEventAreas
             Multiplier = _streakManager.GetCurrentStreakMultiplier(StreakType.Tournament),
             Picture = _tournamentManager.GetScoreViewType() == TournamentScoreViewType.Crown ? CrownOfPlayersGroup : null,
         };
+    }
+
+    /// <summary>
+    /// The clan race's points of a level that counts for events, and the tournament's while it runs for a player of its level: the
+    /// level's fixed points, or those the level collected where the tournament counts something else.
+    /// </summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        int league = _clanScoreManager.GetLeagueScoreToAdd(level.levelNo, out _);
+        if (league > 0 && level.type.CanCollectEventReward())
+            yield return EventWarning.Points(WarningType.League, league);
+
+        if (!_tournamentManager.IsTournamentActive() || !_tournamentManager.MeetsLevelRequirement())
+            yield break;
+
+        int points = _tournamentManager.GetScoreMechanicType() != TournamentScoreMechanicType.Default
+            ? _tournamentItems.GetEarnedAmount()
+            : _tournamentManager.GetTournamentScoreToAdd(level.levelNo);
+        if (points >= 1)
+            yield return EventWarning.Points(WarningType.Tournament, points);
     }
 
     public FirstTryStreak? FirstTryStreak(LevelType type) =>

@@ -1,5 +1,6 @@
 using Bramblecup.VIPPassEvent;
 using Match3;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.Events;
 
@@ -32,6 +33,8 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly DropEventHelper _berries = null!;
+    [Inject] private readonly RedDropEventHelper _redDrops = null!;
 
     public IEnumerable<LevelScore> LevelScores()
     {
@@ -39,6 +42,16 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
             yield return new LevelScore(ScoreType.EventRedDrop);
         if (_weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
             yield return new LevelScore(ScoreType.Berry);
+    }
+
+    /// <summary>The berries that the level collected while the drop event runs, or else its cherries while the red-drop event does.</summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        var (type, earned) = _weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent)
+            ? (WarningType.DropEvent, _berries.GetEarnedAmount())
+            : (WarningType.RedDropEvent, _redDrops.GetEarnedAmount());
+        if (earned > 0 && (type == WarningType.DropEvent || _weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent)))
+            yield return EventWarning.Points(type, earned);
     }
 
     public IEnumerable<SuccessCard> SuccessCards() =>

@@ -13,6 +13,13 @@ public abstract class LevelTerminatePopup : BasePopup
     public const int MaxMetaWarningCount = 1;
     public const string WarningPrefabsPath = "Prefabs/Events/Warning";
 
+    /// <summary>The events' warnings on an ordinary level, the first first.</summary>
+    public static readonly WarningType[] EventWarningOrder =
+    [
+        WarningType.BattleRoyale, WarningType.OneHourEvent, WarningType.PowerUpEvent, WarningType.FastEvent, WarningType.AnnualEvent,
+        WarningType.DropEvent, WarningType.RedDropEvent, WarningType.MergeEnergy, WarningType.League, WarningType.Tournament,
+    ];
+
     private const int BoosterTutorialReason = 100015;
 
     [Inject] protected readonly ExchangeManager _exchangeManager = null!;
@@ -94,6 +101,8 @@ public abstract class LevelTerminatePopup : BasePopup
 
     public float FourWarningObjectTextSize { get; set; } = 50;
 
+    public float FourWarningObjectSpacingX { get; set; } = 30;
+
     public int TotalShownWarningCount { get; set; }
 
     public int TotalShownMetaWarningCount { get; set; }
@@ -107,6 +116,9 @@ public abstract class LevelTerminatePopup : BasePopup
     protected readonly List<Node> _warningObjects = [];
 
     private Action? _onPoseChangeExit;
+
+    /// <summary>The warning row's own spacing, which fewer than four warnings keep.</summary>
+    private float? _defaultSpacingX;
 
     public override float BlockerTransparency => 0.8f;
 
@@ -372,10 +384,41 @@ public abstract class LevelTerminatePopup : BasePopup
         }
     }
 
-    /// <summary>Live events' points. None of the events that would give them runs in this game yet, so none is at stake.</summary>
+    /// <summary>
+    /// Live events' points, in the order of <see cref="EventWarningOrder"/>, only as long as the streak left room: never more than
+    /// <see cref="MaxWarningCount"/> warnings in all. A side level's events are its own rewards' business.
+    /// </summary>
     protected void CheckEventScores(Node parent, bool canInstantiate)
     {
+        if (RunningLevel is not { } level || level.type.IsFixedLevelType())
+            return;
+
+        foreach (var warning in PickEventWarnings(_events.SelectMany(levelEvent => levelEvent.WarningsAtStake(level)), TotalShownWarningCount))
+        {
+            TotalShownWarningCount++;
+            if (canInstantiate)
+                AddWarning(warning, parent);
+        }
     }
+
+    /// <summary>
+    /// The event warnings that an ordinary level shows beside <paramref name="counted"/> others: those of the kinds in
+    /// <see cref="EventWarningOrder"/>, in that order, while the count stays within <see cref="MaxWarningCount"/>.
+    /// </summary>
+    public static List<EventWarning> PickEventWarnings(IEnumerable<EventWarning> offered, int counted) =>
+        [.. offered.Where(warning => EventWarningOrder.Contains(warning.Type))
+            .OrderBy(warning => Array.IndexOf(EventWarningOrder, warning.Type))
+            .Take(Math.Max(0, MaxWarningCount - counted))];
+
+    /// <summary>
+    /// Where a side level's event warnings stand among its rewards: the merge energy third, the design points fourth (or last, where
+    /// the level gives fewer rewards than that).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<WarningType, int> SideLevelWarningPlaces = new Dictionary<WarningType, int>
+    {
+        [WarningType.MergeEnergy] = 2,
+        [WarningType.DesignEvent] = 3,
+    };
 
     /// <summary>Counts what giving up would cost, showing nothing yet; false where nothing is at stake.</summary>
     protected bool CountStakes(Node area, bool isQuitPopup)
@@ -394,6 +437,24 @@ public abstract class LevelTerminatePopup : BasePopup
         CheckMetaScores(area, true, isQuitPopup);
         CheckEventScores(area, true);
         ChangeWarningObjectsTextSize();
+        FitWarningRow(area);
+    }
+
+    /// <summary>
+    /// Four or more warnings draw closer, to <see cref="FourWarningObjectSpacingX"/>, and the row shrinks where it is still wider than
+    /// the area beside Ziv; fewer keep the row's own spacing at full size. The row shrinks rather than taking wider margins, which in
+    /// an area this narrow would leave the warnings too small to read.
+    /// </summary>
+    private void FitWarningRow(Node row)
+    {
+        if (row.Get<RowLayout>() is not { } layout)
+            return;
+
+        _defaultSpacingX ??= layout.Spacing;
+        int count = _warningObjects.Count;
+        layout.Spacing = count >= 4 ? FourWarningObjectSpacingX : _defaultSpacingX.Value;
+        float width = count * WarningTemplates.Size + Math.Max(0, count - 1) * layout.Spacing;
+        row.LocalScale = new Vector3(width > TerminateTemplates.InfoAreaWidth ? TerminateTemplates.InfoAreaWidth / width : 1);
     }
 
     /// <summary>Whether giving up would cost scores, counted by <see cref="CountStakes"/> in the screen's own area.</summary>
@@ -550,6 +611,22 @@ public abstract class LevelTerminatePopup : BasePopup
             AddWarning(WarningType.Star, parent, stars).SetAsFirstSibling();
         if (coins > 0)
             AddWarning(WarningType.Coin, parent, coins).SetAsFirstSibling();
+
+        var offered = _events.SelectMany(levelEvent => levelEvent.WarningsAtStake(level)).ToList();
+        foreach (var (type, place) in SideLevelWarningPlaces)
+        {
+            if (offered.Find(warning => warning.Type == type) is { } warning)
+                AddWarning(warning, parent).SiblingIndex = place;
+        }
+    }
+
+    private Node AddWarning(EventWarning warning, Node parent)
+    {
+        var setter = CreateAndGetEventScoreSetter(warning.Type, parent);
+        setter.SetScore(warning.Text);
+        warning.Dress?.Invoke(setter);
+        _warningObjects.Add(setter.Node);
+        return setter.Node;
     }
 
     private Node AddWarning(WarningType type, Node parent, int amount)

@@ -6,6 +6,9 @@ namespace Bramblecup.LevelFlow;
 internal static class TerminateTemplates
 {
     private const float AreaWidth = 760;
+
+    /// <summary>The width of the area beside Ziv, where the warnings stand.</summary>
+    public const float InfoAreaWidth = AreaWidth - 250;
     private const float AreaHeight = 420;
     private const float PortraitHeight = 330;
 
@@ -47,7 +50,7 @@ internal static class TerminateTemplates
         popup.AdInfoForDeveloperText = Plain("", Styles.Small).Named("AdInfoForDeveloperText");
         popup.AdInfoForDeveloperText.Node.SetActive(false);
         return Column(
-            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.OutOfMovesInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
+            Row(Portrait(popup), Box(InfoAreaWidth, AreaHeight, popup.OutOfMovesInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
             Row(popup.ContinueButton, popup.LevelOutOfMovesAdItem.Node).Gap(40),
             popup.AdInfoForDeveloperText);
     }, width: 980);
@@ -88,7 +91,7 @@ internal static class TerminateTemplates
         popup.QuitButtonLifeIcon = life.Node;
         popup.PlayButton = GoButton("ui.popup.levelquit.play").Named("PlayButton").Wide(400);
         return Column(
-            Row(Portrait(popup), Box(AreaWidth - 250, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
+            Row(Portrait(popup), Box(InfoAreaWidth, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
             Row(popup.QuitButton, popup.PlayButton).Gap(30));
     }, width: 980);
 
@@ -177,7 +180,7 @@ internal static class TerminateTemplates
             threeBoosterLayout = Layout(3, "ThreeBoosters"),
             MoveInfoLabel = big ? Sentence("ui.popup.outofmoves.moves.description") : null,
         };
-        Node layouts = Box(AreaWidth - 250, 200 * size, controller.noBoosterLayout.Node.Pinned(Alignment.Center), controller.oneBoosterLayout.Node.Pinned(Alignment.Center),
+        Node layouts = Box(InfoAreaWidth, 200 * size, controller.noBoosterLayout.Node.Pinned(Alignment.Center), controller.oneBoosterLayout.Node.Pinned(Alignment.Center),
             controller.twoBoosterLayout.Node.Pinned(Alignment.Center), controller.threeBoosterLayout.Node.Pinned(Alignment.Center));
         return Column(layouts, controller.MoveInfoLabel).Gap(6).Named(big ? "OfferBig" : "OfferSmall").Add(controller);
     }

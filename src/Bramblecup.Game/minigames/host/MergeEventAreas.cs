@@ -1,4 +1,5 @@
 using Match3;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.MiniGames;
 
@@ -11,6 +12,7 @@ public sealed class MergeEventAreas : ILevelEventAreas
 {
     [Inject] private readonly MergeEventManager _mergeEventManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly MergeEventMatch3Helper _energy = null!;
 
     public const string SuccessCardKey = "mergeEnergy";
 
@@ -24,6 +26,14 @@ public sealed class MergeEventAreas : ILevelEventAreas
     {
         if (IsCollecting)
             yield return new LevelScore(ScoreType.MergeEnergy) { IsFixedAmount = true };
+    }
+
+    /// <summary>The energy that the level is worth while the event runs and has been started.</summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        int energy = _energy.GetEarnedAmount();
+        if (_mergeEventManager.IsMergeEventActive() && _mergeEventManager.IsMergeEventStarted() && energy > 0)
+            yield return EventWarning.Points(WarningType.MergeEnergy, energy);
     }
 
     public IEnumerable<SuccessCard> SuccessCards() =>

@@ -1,4 +1,5 @@
 using Match3;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.Events;
 
@@ -11,6 +12,8 @@ public sealed class HourRaceEventAreas : ILevelEventAreas
     [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
     [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
     [Inject] private readonly LevelScoreManager _levelScoreManager = null!;
+    [Inject] private readonly OneHourEventHelper _discoCatches = null!;
+    [Inject] private readonly PowerUpEventM3Helper _powerUps = null!;
 
     public const string DiscoRaceCardKey = "hour";
     public const string PowerUpRaceCardKey = "power";
@@ -35,6 +38,21 @@ public sealed class HourRaceEventAreas : ILevelEventAreas
             yield return new LevelScore(ScoreType.EventDiscoCatch);
         if (_powerUpEventManager.IsJoinedCurrentEvent())
             yield return new LevelScore(ScoreType.EventPowerUp) { Picture = CountedPowerUp };
+    }
+
+    /// <summary>Each race that the player is in, still running, loses the points that this level collected for it.</summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        if (_oneHourEventManager.IsJoinedCurrentEvent() && !_oneHourEventManager.CheckCurrentEventTimeout() && _discoCatches.GetEarnedAmount() > 0)
+            yield return EventWarning.Points(WarningType.OneHourEvent, _discoCatches.GetEarnedAmount());
+        if (_powerUpEventManager.IsJoinedCurrentEvent() && !_powerUpEventManager.CheckCurrentEventTimeout() && _powerUps.GetEarnedAmount() > 0)
+            yield return EventWarning.Points(WarningType.PowerUpEvent, _powerUps.GetEarnedAmount()) with { Dress = ShowCountedPowerUp };
+    }
+
+    private void ShowCountedPowerUp(EventScoreSetter warning)
+    {
+        if (CountedPowerUp() is { } picture)
+            warning.SetSprite(picture);
     }
 
     /// <summary>The power-up race's points are the power-up that it counts.</summary>

@@ -1,4 +1,5 @@
 using Match3;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.Events;
 
@@ -43,6 +44,13 @@ public sealed class BattleRoyaleAreas : ILevelEventAreas
             });
         }, unscaled: true);
         return true;
+    }
+
+    /// <summary>A level begun in the race, while the race has time left, would cost the island ahead: the stage it leads to, of all.</summary>
+    public IEnumerable<EventWarning> WarningsAtStake(LevelModel level)
+    {
+        if (_battleRoyaleManager.GetCurrentEvent() is not null && _battleRoyaleManager.StartedM3WhenJoined() && !_battleRoyaleManager.CheckCurrentEventTimeout())
+            yield return new EventWarning(WarningType.BattleRoyale, $"{_battleRoyaleManager.GetCurrentPlayerStage() + 1}/{_battleRoyaleManager.stageCount}");
     }
 
     public bool ShowLossBeforeRetry(LevelType typeToLoad, Action onClosed)

@@ -6,7 +6,7 @@ namespace Bramblecup.LevelFlow;
 /// <summary>The sixteen warning widgets, one from a table: each a picture with what leaving would cost under it.</summary>
 internal static class WarningTemplates
 {
-    private const float Size = 170;
+    public const float Size = 170;
 
     private static readonly Dictionary<WarningType, string> Pictures = new()
     {
@@ -16,13 +16,13 @@ internal static class WarningTemplates
         [WarningType.League] = "shield",
         [WarningType.Tournament] = "crown",
         [WarningType.BattleRoyale] = "trophy",
-        [WarningType.OneHourEvent] = "trophy",
+        [WarningType.OneHourEvent] = "races/discoball",
         [WarningType.FastEvent] = "clock",
         [WarningType.DropEvent] = "drops/berry",
         [WarningType.RedDropEvent] = "drops/cherries",
         [WarningType.SuperDiscoBall] = "drops/rainbow_super",
         [WarningType.DesignEvent] = "gem",
-        [WarningType.MergeEnergy] = "symbol_alert",
+        [WarningType.MergeEnergy] = "MergeHudAtlas/merge_energy_icon",
         [WarningType.PowerUpEvent] = "drops/bomb",
         [WarningType.AnnualEvent] = "key",
     };
@@ -36,8 +36,9 @@ internal static class WarningTemplates
 
     private static EventScoreSetter Plain(WarningType type)
     {
-        Image picture = Icon(Pictures[type], Size * 0.72f).Pinned(Alignment.Center, 0, 24);
-        Label amount = Number("", 80).Pinned(Alignment.Bottom, 0, 26);
+        // The amount stands high enough that at the size of a lone warning it still ends inside the widget, above what follows it.
+        Image picture = Icon(Pictures[type], Size * 0.66f).Pinned(Alignment.Center, 0, 34);
+        Label amount = Number("", 80).Pinned(Alignment.Bottom, 0, 44);
         // A timed reward, such as an hour of unlimited lives, shows its duration where an amount would stand.
         TimeDifferenceUI duration = Kit.Countdown(Styles.Outlined.At(40).OneLine());
         duration.Node.Pinned(Alignment.Bottom, 0, 30).SetActive(false);

@@ -1,0 +1,120 @@
+using Bramblecup.Installer;
+using Bramblecup.LevelFlow;
+using Match3;
+using Match3.Tests;
+using Vexmoor.InventoryModule;
+using Vexmoor.PopupModule;
+using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
+
+namespace Bramblecup.Tests.LevelFlow;
+
+/// <summary>
+/// Giving up an ordinary level warns of the live events' points in a fixed order, beside a running win streak, two warnings at most; a
+/// side level warns only of the events that its own rewards make room for.
+/// </summary>
+public sealed class EventWarningTests : LevelFixture
+{
+    private const string TwoMoves = """
+        level: 40
+        moves: 2
+        colors: r g b y
+        board: |
+          r g b y r
+          g b y r g
+          b y r g b
+          y r g b y
+        """;
+
+    private static PopupManager Popups => Services.Resolve<PopupManager>();
+
+    private static StakeAreas Stakes => Services.Resolve<StakeAreas>();
+
+    protected override void InstallGame(Container container)
+    {
+        ProjectInstaller.Install(container);
+        container.Bind<StakeAreas>().AlsoAs<ILevelEventAreas>();
+    }
+
+    public static TheoryData<WarningType[], int, string[]> Cases => new()
+    {
+        // Offered in any order, shown in the events' order.
+        { [WarningType.Tournament, WarningType.DropEvent, WarningType.FastEvent], 0, ["WarningFastEvent", "WarningDropEvent"] },
+        { [WarningType.League, WarningType.MergeEnergy, WarningType.RedDropEvent, WarningType.AnnualEvent], 0, ["WarningAnnualEvent", "WarningRedDropEvent"] },
+        { [WarningType.Tournament, WarningType.PowerUpEvent, WarningType.OneHourEvent, WarningType.BattleRoyale], 0, ["WarningBattleRoyale", "WarningOneHourEvent"] },
+        { [WarningType.Tournament], 0, ["WarningTournament"] },
+        // A running streak leaves room for one.
+        { [WarningType.Tournament, WarningType.League, WarningType.MergeEnergy], 2, ["WarningStreak", "WarningMergeEnergy"] },
+        { [], 2, ["WarningStreak"] },
+        // The design event's points are a side level's business.
+        { [WarningType.DesignEvent, WarningType.League], 0, ["WarningLeague"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheScoresStageShowsTheFirstEventsOfTheOrderBesideTheStreak(WarningType[] offered, int streak, string[] shown)
+    {
+        var popup = GiveUp(offered, streak);
+
+        Assert.Equal(shown, popup.ScoreArea.Children.Where(child => child.ActiveSelf).Select(child => child.Name));
+        Assert.Equal(1f, popup.ScoreArea.UniformScale);
+        float size = shown.Length == 1 ? popup.OneWarningObjectTextSize : popup.TwoWarningObjectTextSize;
+        foreach (var setter in popup.ScoreArea.Children.Select(child => child.Get<EventScoreSetter>()).OfType<EventScoreSetter>())
+            Assert.Equal(size, setter.scoreText.Style.Size);
+    }
+
+    [Fact]
+    public void AnEventsTextAndPictureStandAsTheEventGaveThem()
+    {
+        var popup = GiveUp([WarningType.BattleRoyale], 0, text: "3/7");
+
+        var warning = Assert.Single(popup.ScoreArea.Children).Require<EventScoreSetter>();
+        Assert.Equal("3/7", warning.scoreText.Text);
+        Assert.Equal("dressed", warning.image.Node.Name);
+    }
+
+    [Fact]
+    public void ASideLevelPlacesTheMergeEnergyAndTheDesignPointsAmongItsRewardsAndNoOtherEvent()
+    {
+        var popup = GiveUp([WarningType.Tournament, WarningType.DesignEvent, WarningType.League, WarningType.MergeEnergy], 0, "type: OneShot\n");
+
+        Assert.Equal(["WarningCoin", "WarningBooster", "WarningMergeEnergy", "WarningDesignEvent"], popup.ScoreArea.Children.Select(child => child.Name));
+        // Four draw closer and shrink to the width beside Ziv.
+        Assert.Equal(popup.FourWarningObjectSpacingX, popup.ScoreArea.Require<RowLayout>().Spacing);
+        Assert.InRange(popup.ScoreArea.UniformScale, 0.5f, 0.9f);
+    }
+
+    [Fact]
+    public void WithNothingAtStakeTheScoresStageIsPassedOver()
+    {
+        var popup = GiveUp([], 0);
+
+        Assert.NotEqual(LevelTerminatePopup.Stages.Scores, popup.CurrentStage);
+        Assert.Empty(popup.ScoreArea.Children);
+    }
+
+    /// <summary>Loses the level with the events' warnings and the streak given, and closes the popup's first stage.</summary>
+    private LevelOutOfMovesPopup GiveUp(WarningType[] offered, int streak, string header = "", string text = "+5")
+    {
+        StartGame(40);
+        Stakes.Offered = [.. offered.Select(type => new EventWarning(type, text) { Dress = warning => warning.image.Node.Name = "dressed" })];
+        Services.Resolve<StreakManager>().SetStreakActive(true);
+        var inventory = Services.Resolve<InventoryManager>();
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.Streak, streak);
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.StreakSeen, streak);
+        Play(header + TwoMoves);
+        StateManager.Instance.DebugFail();
+        StepSeconds(2);
+        var popup = Popups.ActivePopups.OfType<LevelOutOfMovesPopup>().Single();
+        popup.CloseButton.Click();
+        StepSeconds(1);
+        return popup;
+    }
+
+    /// <summary>An event that has whatever the test puts at stake.</summary>
+    public sealed class StakeAreas : ILevelEventAreas
+    {
+        public List<EventWarning> Offered { get; set; } = [];
+
+        public IEnumerable<EventWarning> WarningsAtStake(LevelModel level) => Offered;
+    }
+}
