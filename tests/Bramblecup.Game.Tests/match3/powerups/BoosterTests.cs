@@ -1,3 +1,4 @@
+using Bramblecup.LevelFlow;
 using Vexmoor.InventoryModule;
 
 namespace Match3.Tests;
@@ -129,6 +130,56 @@ public sealed class BoosterTests : LevelFixture
         Settle();
 
         Assert.Equal(left, Owned(BoosterType.Hammer));
+    }
+
+    [Fact]
+    public void AsTheMovesRunLowTheOnlyBoosterOwnedIsRecommendedOnItsButtonOnce()
+    {
+        StartGame();
+        foreach (var type in new[] { BoosterType.Hammer, BoosterType.RainbowHammer, BoosterType.TNT, BoosterType.CrossMissile })
+            Give(type, type == BoosterType.Hammer ? 1 : 0);
+        Play("""
+            goals: b=99
+            moves: 7
+            spawn: marked
+            board: |
+              g y b g y g y r
+              y b r y g y b g
+              r r y r b b g b
+            """);
+        var hammer = SceneLoader.ActiveScene.Roots.SelectMany(root => root.GetAllInChildren<Match3BoosterItem>(includeInactive: true))
+            .Single(button => button.boosterType == BoosterType.Hammer);
+
+        Swap(2, 0, 2, 1);
+        Assert.Equal((6, BoosterType.None), (MovesLeft, Boosters.RecommendedBooster));
+
+        Swap(6, 0, 6, 1);
+        Assert.Equal((5, BoosterType.Hammer), (MovesLeft, Boosters.RecommendedBooster));
+        Assert.True(hammer.isRecommended);
+    }
+
+    [Fact]
+    public void AWonLevelSpendsItsLastMovesOnItsBonusWithoutRecommendingABooster()
+    {
+        StartGame();
+        Give(BoosterType.Hammer, 1);
+        Play("""
+            level: 5
+            goals: r=4
+            moves: 7
+            spawn: marked
+            board: |
+              g y b g y g y r
+              y b r y g y b g
+              r r y r b b g b
+            """);
+
+        Swap(2, 0, 2, 1);
+        StepUntil(() => MovesLeft < 5);
+        Settle();
+
+        Assert.Equal(BoardState.Complete, State);
+        Assert.Equal(BoosterType.None, Boosters.RecommendedBooster);
     }
 
     [Fact]

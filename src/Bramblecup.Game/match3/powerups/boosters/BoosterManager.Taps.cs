@@ -283,11 +283,14 @@ public sealed partial class BoosterManager
         sequence.OnComplete(() => onComplete?.Invoke());
     }
 
-    /// <summary>While the moves run low, suggests a tap booster that the player owns; one at a time.</summary>
+    /// <summary>
+    /// While the moves run low, suggests a tap booster that the player owns; one at a time. A won level spends its last moves on its
+    /// bonus, where no booster can be used, so it suggests none.
+    /// </summary>
     private void CheckBoosterRecommended()
     {
         int left = LimitManager.Instance.currentMoveLimit;
-        if (left < 1 || left > recommendLevelThreshold || isRecommendActive || !_canRecommend)
+        if (left < 1 || left > recommendLevelThreshold || isRecommendActive || !_canRecommend || State.state == BoardState.Complete)
             return;
         isRecommendActive = true;
         float done = TargetManager.Instance.GetBasicTargetCompletePercentage();
