@@ -39,6 +39,12 @@ public sealed partial class DataManager : Service, IManager, IDataManager
     /// <summary>The last chance to bring a document up to date before the save that a quit causes.</summary>
     public event Action? BeforeOnQuitSave;
 
+    /// <summary>Raised just before the documents go to the device, once the write is sure to be made.</summary>
+    public event Action? BeforeLocalWrite;
+
+    /// <summary>Raised just after the documents have gone to the device.</summary>
+    public event Action? AfterLocalWrite;
+
     public T? GetData<T>(string keyword) where T : SerializableData
     {
         RequireReady();
@@ -71,6 +77,9 @@ public sealed partial class DataManager : Service, IManager, IDataManager
 
     /// <summary>Writes the changed documents to the device only.</summary>
     public void Save() => SyncData(syncToCloud: false);
+
+    /// <summary>Whether a save now would reach the device: the data is ready and no lock holds local saving.</summary>
+    public bool CanSaveLocally() => LocalSaveReady();
 
     public void SaveOnQuit()
     {
@@ -163,8 +172,10 @@ public sealed partial class DataManager : Service, IManager, IDataManager
 
     private void WriteLocal(ResultHandler? callback)
     {
+        BeforeLocalWrite?.Invoke();
         HandOver(_lastChangesLocal, _localDataStorage);
         _localDataStorage.SyncData(callback);
+        AfterLocalWrite?.Invoke();
     }
 
     private void WriteCloud(ResultHandler? callback)

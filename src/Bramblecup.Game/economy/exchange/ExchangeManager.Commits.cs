@@ -10,6 +10,9 @@ public sealed partial class ExchangeManager
     private ExchangeCommitContainer _committedExchanges = new();
     private bool _isSaveTriggered;
 
+    // The commits that the file holds, as it was last read or written.
+    private List<ExchangeCommit> _writtenCommits = [];
+
     /// <summary>Where a pending item stands. The numbers are stored.</summary>
     public enum CommitState
     {
@@ -92,19 +95,74 @@ public sealed partial class ExchangeManager
             LogManager.sendLogErrorEvent("Possible committed exchange lost, cannot read saved file");
 
         _committedExchanges = stored ?? new ExchangeCommitContainer();
+        _writtenCommits = _committedExchanges.GetAll();
     }
 
+    /// <summary>
+    /// The list goes to the disk with a save, which writes it around its own write. Otherwise a crash in the next seconds would
+    /// give again an item that the save already holds, or let the player earn again one whose cause the save holds.
+    /// </summary>
     protected override void SaveData(bool isImmediate)
     {
-        // The save goes to the disk together with the list. Otherwise a crash in the next seconds would lose an item that has just
-        // left the list, or let the player earn again one that has just entered it.
         if (_filePath is null)
             return;
 
-        if (_dataManager.IsReady())
+        if (_dataManager.CanSaveLocally())
             _dataManager.Save();
+        else
+            WriteFile(_committedExchanges.GetAll());
+    }
 
-        JsonSupport.Save(_filePath, _committedExchanges);
+    private void WatchSaves()
+    {
+        _dataManager.BeforeLocalWrite += WriteDroppedCommits;
+        _dataManager.AfterLocalWrite += WriteAllCommits;
+    }
+
+    private void StopWatchingSaves()
+    {
+        _dataManager.BeforeLocalWrite -= WriteDroppedCommits;
+        _dataManager.AfterLocalWrite -= WriteAllCommits;
+    }
+
+    /// <summary>
+    /// The write that the frame's end was to make, as the service ends before that frame does. It goes with a save; when no save
+    /// can be written any more the file stays as it is, beside the save on the disk: a restart has written both before it locked
+    /// saving, and a run that ends so writes neither.
+    /// </summary>
+    private void WritePendingAtTheEnd()
+    {
+        if (!_isSaveTriggered || _filePath is null)
+            return;
+
+        _isSaveTriggered = false;
+        if (_dataManager.CanSaveLocally())
+            _dataManager.Save();
+        else if (!_dataManager.IsReady())
+            WriteFile(_committedExchanges.GetAll());
+    }
+
+    /// <summary>
+    /// Just before a save: the commits that have left the list since the file was written leave the file first, so that a crash
+    /// during the save may lose an item that has just been given but never gives it a second time beside a save that holds it.
+    /// </summary>
+    private void WriteDroppedCommits()
+    {
+        if (_filePath is not null && !_committedExchanges.HoldsAll(_writtenCommits))
+            WriteFile(_committedExchanges.GetAll().FindAll(_writtenCommits.Contains));
+    }
+
+    /// <summary>Just after a save: the commits made since the file was written, whose causes the save now holds, join it.</summary>
+    private void WriteAllCommits()
+    {
+        if (_filePath is not null && !_committedExchanges.Holds(_writtenCommits))
+            WriteFile(_committedExchanges.GetAll());
+    }
+
+    private void WriteFile(List<ExchangeCommit> commits)
+    {
+        JsonSupport.Save(_filePath!, ExchangeCommitContainer.Of(commits));
+        _writtenCommits = commits;
     }
 
     private bool SubmitInternal(ExchangeCommit commit)

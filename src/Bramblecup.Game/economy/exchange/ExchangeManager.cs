@@ -57,6 +57,13 @@ public sealed partial class ExchangeManager : Manager
         return false;
     }
 
+    public override void Dispose()
+    {
+        base.Dispose();
+        WritePendingAtTheEnd();
+        StopWatchingSaves();
+    }
+
     protected override List<IService?> GetDependencies() => [_userManager];
 
     protected override IEnumerator InitializeManager()
@@ -73,6 +80,7 @@ public sealed partial class ExchangeManager : Manager
 
         _filePath = $"XML/CommittedExchanges_{userId}.json";
         LoadData();
+        WatchSaves();
         if (_committedExchanges.HaveSubmittedExchange())
         {
             DropBrokenCommits();
