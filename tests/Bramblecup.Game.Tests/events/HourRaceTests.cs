@@ -1,4 +1,6 @@
+using Bramblecup.Platform.AppServices;
 using Bramblecup.Tests.Economy;
+using Vexmoor.StabilityModule;
 
 namespace Bramblecup.Tests.Events;
 
@@ -67,6 +69,24 @@ public sealed class HourRaceTests : EconomyTest
         OneHour.CheckpointEvent(info);
         Assert.True(OneHour.GetPlayerRank() >= 1);
         Assert.True(OneHour.GetBotsData().TrueForAll(bot => bot.Score > 0));
+    }
+
+    [Fact]
+    public void ACrashReportTellsWhetherTheHourRaceRanOrHadTimedOut()
+    {
+        OpenRaces();
+        Node.Create("Stability").Add<StabilityService>();
+        Priority.EventRoutine(false);
+        var keys = Get<AppServicesKit>().CrashReports.Keys;
+        Assert.Equal("Active", keys.GetValueOrDefault("OneHourEvent"));
+        Assert.Contains("""{"Key":"OneHourEvent","Value":"Active"}""", Preferences.GetString(StabilityService.PrefKey));
+
+        OneHour.JoinEvent(OneHour.GetCurrentEventInfo()!, false);
+        Sleep(TimeSpan.FromMinutes(61));
+
+        Assert.Equal("Timeout", keys.GetValueOrDefault("OneHourEvent"));
+        Assert.Contains("""{"Key":"OneHourEvent","Value":"Timeout"}""", Preferences.GetString(StabilityService.PrefKey));
+        Assert.False(keys.ContainsKey("PowerUpEvent"));
     }
 
     private static int Face(string userId)

@@ -359,6 +359,7 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
         SetPlayerRankTimeout();
         Save();
         FireRefresh(current, true);
+        NoteInCrashReports("Timeout");
     }
 
     /// <summary>Makes an event current again from its beginning, for the cheat page.</summary>
@@ -453,6 +454,15 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
     {
         _currentEvent = eventInfo;
         InitEvent(eventInfo, usePopupBuffer);
+        NoteInCrashReports("Active");
+    }
+
+    /// <summary>Tells a crash report, and the next start after an unexpected end, how far the race had gone.</summary>
+    private void NoteInCrashReports(string state)
+    {
+        string key = GameEventType.ToString();
+        CrashlyticsWrapper.SetKeyValue(key, state);
+        StabilityService.SetKeyValue(key, state);
     }
 
     private void InitEvent(TInfo eventInfo, bool usePopupBuffer)
