@@ -118,6 +118,13 @@ public sealed class Match3BoosterItem : Component
         buttonAnimator.SetBool("state-disabled", newState == Match3BoosterItemState.Disabled);
         buttonAnimator.SetBool("state-selected", newState == Match3BoosterItemState.Selected);
         buttonAnimator.SetInt("amount", _inventory.GetValue(boosterType));
+        if (newState != Match3BoosterItemState.Disabled)
+        {
+            ResetAnimation();
+            if (Boosters.IsAlive())
+                Boosters.RestartRecommendAnimation();
+        }
+
         button.Tone = newState switch
         {
             Match3BoosterItemState.Selected => Tone.Go,
@@ -223,7 +230,23 @@ public sealed class Match3BoosterItem : Component
             return;
 
         isRecommended = false;
-        buttonAnimator.Play(state.ToString(), 0);
+        ResetAnimation();
+    }
+
+    /// <summary>The recommended button glows again after any button's change, unless a booster is selected.</summary>
+    public void StartRecommendAnim()
+    {
+        if (isRecommended && !(Boosters.IsAlive() && Boosters.IsAnyInGameBoosterSelected()))
+            buttonAnimator.Play("RecommendStart", 0);
+    }
+
+    /// <summary>Brings the button to rest: a recommended one from the start of its enabled look, another at the end of its nudge.</summary>
+    public void ResetAnimation()
+    {
+        if (isRecommended)
+            buttonAnimator.Play(nameof(Match3BoosterItemState.Enabled), 0);
+        else if (NudgeOf(boosterType) is { } nudge)
+            buttonAnimator.Play(nudge, 1);
     }
 
     /// <summary>While the plane companion acts, taps do nothing; the state the button had comes back afterwards.</summary>
@@ -250,6 +273,7 @@ public sealed class Match3BoosterItem : Component
         {
             Boosters.OnBoosterSelected += OnAnySelectionChanged;
             Boosters.OnBoosterRecommended += OnRecommended;
+            Boosters.OnRecommendAnimationRestart += StartRecommendAnim;
             Boosters.OnBoosterMaskOverride += OnMaskOverride;
         }
 
@@ -266,6 +290,7 @@ public sealed class Match3BoosterItem : Component
         {
             Boosters.OnBoosterSelected -= OnAnySelectionChanged;
             Boosters.OnBoosterRecommended -= OnRecommended;
+            Boosters.OnRecommendAnimationRestart -= StartRecommendAnim;
             Boosters.OnBoosterMaskOverride -= OnMaskOverride;
         }
 
@@ -366,6 +391,8 @@ public sealed class Match3BoosterItem : Component
             },
         };
         Node face = button.Node;
+        // The recommended button glows: turning rays behind it breathe with the button.
+        Node halo = Rays(ButtonSize * 1.9f).Named("RecommendGlow").Tinted(Palette.Orange).Pinned(Alignment.Center).Node.Hidden();
         var buttonAnimator = new Animator();
         var item0 = new Match3BoosterItem[1];
         var idle = new AnimationClip(IdleState).Looping();
@@ -377,7 +404,7 @@ public sealed class Match3BoosterItem : Component
             Clips.Squash(nameof(Match3BoosterItemState.Selected), face, 0.3f, 0.12f),
             new AnimatorState(Clips.Squash(nameof(Match3BoosterItemState.Enabled), face, 0.25f, 0.06f)).Then(IdleState),
             new AnimatorState(nameof(Match3BoosterItemState.Disabled)),
-            Clips.Pulse("RecommendStart", face, 0.9f, 0.1f).Looping(),
+            Clips.Pulse("RecommendStart", face, 0.9f, 0.1f).Switch(halo, (0, true)).Scale(halo, (0, 0.85f), (0.45f, 1.05f), (0.9f, 0.85f)),
             idle,
             new AnimatorState(Clips.Wobble("IdleHammerWand", face, 0.6f, 14)).Then(IdleState),
             new AnimatorState(Clips.Squash("IdleTNT", face, 0.5f, 0.18f)).Then(IdleState),
@@ -401,7 +428,7 @@ public sealed class Match3BoosterItem : Component
         };
         item0[0] = item;
         button.OnClick(item.OnButtonClick);
-        return Box(ButtonSize + 16, ButtonSize + 16, button, lockIcon, amountBadge, check, plus, free, tip)
+        return Box(ButtonSize + 16, ButtonSize + 16, halo, button, lockIcon, amountBadge, check, plus, free, tip)
             .Named($"{type}Item")
             .With(item.Canvas, buttonAnimator, amountAnimator)
             .Add(item);

@@ -21,9 +21,19 @@ public sealed partial class BoosterManager
     /// <summary>Raised when a tap booster is to be recommended, and with <see cref="BoosterType.None"/> when that ends.</summary>
     public event Action<BoosterType>? OnBoosterRecommended;
 
+    /// <summary>Raised when the recommended button should start its glow again, after any button's state changed.</summary>
+    public event Action? OnRecommendAnimationRestart;
+
     private bool isRecommendActive;
     private bool _canRecommend = true;
     private BoosterType _preservedRecommendation;
+
+    // Which button glows is a look, not play: it comes from a stream of its own, so that a recommendation moves none of play's draws.
+    private const int RecommendLookStream = 0x7EC0;
+
+    private Random? _recommendLooks;
+
+    private Random RecommendLooks => _recommendLooks ??= PlayRandom.Apart(RecommendLookStream);
 
     public bool IsHammerSelected() => isHammerSelected;
 
@@ -303,9 +313,11 @@ public sealed partial class BoosterManager
             owned = [.. second.Where(type => GetInventoryCount(type) >= 1)];
         if (owned.Count == 0)
             return;
-        RecommendedBooster = PlayRandom.Pick(owned);
+        RecommendedBooster = owned[RecommendLooks.Next(owned.Count)];
         OnBoosterRecommended?.Invoke(RecommendedBooster);
     }
+
+    public void RestartRecommendAnimation() => OnRecommendAnimationRestart?.Invoke();
 
     public void ClearBoosterRecommended()
     {
