@@ -122,6 +122,26 @@ public sealed class ShopTabTests : EconomyTest
         Assert.Equal(opens, Popups.IsOpenOrQueued(annual.GetAnnualEventPopupPrefabName()));
     }
 
+    /// <summary>The key's insets are for a key drawn wide; the square key fills its slot as the other items do.</summary>
+    [Fact]
+    public void TheKeysPictureIsAsBigAsTheOtherItemsUnlessItIsDrawnWide()
+    {
+        LaunchAt(80);
+        Get<AnnualEventManager>().TakePartForShowcase(0, 0);
+        OpenShop();
+        ShopTabItem keys = Shop.Items[ThreeKeys];
+        Assert.NotNull(keys.ItemImage.Sprite);
+        Vector2 slot = PictureSize(Shop.Items[HammerPair]);
+
+        Assert.Equal(slot, PictureSize(keys));
+
+        keys.SetItemSprite(new Sprite("wide key", new Texture("wide key", 260, 160, () => null), new Rect(0, 0, 260, 160)));
+        Assert.Equal(slot - new Vector2(ShopTabItem.AnnualEventKeyLeftInset + ShopTabItem.AnnualEventKeyRightInset, ShopTabItem.AnnualEventKeyTopInset), PictureSize(keys));
+        Assert.Equal(slot, PictureSize(Shop.Items[HammerPair]));
+    }
+
+    private static Vector2 PictureSize(ShopTabItem item) => item.ItemImage.Node.OffsetMax - item.ItemImage.Node.OffsetMin;
+
     [Fact]
     public void NoKeysAreSoldWhileNoAnnualEventRuns()
     {

@@ -32,8 +32,8 @@ public sealed class ShopTabItem : Component
     public void Initialize(ShopTab shopTab, ShopTabItemInfo info, Action onPurchased)
     {
         (_shopTab, _info, _onPurchased) = (shopTab, info, onPurchased);
-        SetItemSprite(info.ItemSprite);
         LayOutPicture();
+        SetItemSprite(info.ItemSprite);
         WriteValue();
         CostImage.Sprite = info.CostIconSprite;
         CostText.Text = info.CostValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -49,6 +49,7 @@ public sealed class ShopTabItem : Component
 
         ItemImage.Sprite = sprite;
         ItemImage.Enabled = true;
+        LayOutPicture();
     }
 
     public ShopTabItemInfo GetShopTabItemInfo() => _info;
@@ -61,12 +62,17 @@ public sealed class ShopTabItem : Component
         _info.IsInteractable = false;
     }
 
+    /// <summary>
+    /// The key's insets cut the empty sides of a key drawn wider than tall; a key drawn square has no such sides and fills
+    /// the slot as every other item does.
+    /// </summary>
     private void LayOutPicture()
     {
         Node picture = ItemImage.Node;
         _defaultOffsets ??= (picture.OffsetMin, picture.OffsetMax);
         (picture.OffsetMin, picture.OffsetMax) = _defaultOffsets.Value;
-        if (_info.Type == ExchangeType.Score && _info.SubType == (int)ScoreType.Bell)
+        if (_info.Type == ExchangeType.Score && _info.SubType == (int)ScoreType.Bell
+            && ItemImage.Sprite is { Region: var shape } && shape.Width > shape.Height)
         {
             picture.OffsetMin += new Vector2(AnnualEventKeyLeftInset, 0);
             picture.OffsetMax -= new Vector2(AnnualEventKeyRightInset, AnnualEventKeyTopInset);
