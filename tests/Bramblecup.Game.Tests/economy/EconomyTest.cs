@@ -1,5 +1,8 @@
 using Bramblecup.Tests.App;
+using Bramblecup.Shell;
+using Bramblecup.Social;
 using Match3;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Tests.Economy;
 
@@ -17,6 +20,22 @@ public abstract class EconomyTest : AppTest
     protected static int Amount(ScoreType score) => Get<InventoryManager>().GetValue(score);
 
     protected static void Hold(ScoreType score, int amount) => Get<InventoryManager>().SetValue(ExchangeType.Score, (int)score, amount);
+
+    /// <summary>
+    /// A launch, then two days later, with 1 life held, both of the inbox's lives collected from the free lives popup: both are promised
+    /// at the press and the first lands in it.
+    /// </summary>
+    protected void CollectBothInboxLivesWithOneHeld()
+    {
+        Launch();
+        Get<InboxLifeManager>().IsRewardReady();
+        Clock.Advance(TimeSpan.FromHours(48));
+        Hold(ScoreType.Life, 1);
+        Step();
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
+    }
 
     protected void LaunchAt(int level)
     {

@@ -24,14 +24,7 @@ public sealed class PendingItemsAtTheEndTests : EconomyTest
     [InlineData(Ending.SoftRestart)]
     public void LivesCollectedInTheLastFrameAreGivenOnceAtTheNextStart(Ending ending)
     {
-        Launch();
-        Inbox.IsRewardReady();
-        Clock.Advance(TimeSpan.FromHours(48));
-        Hold(ScoreType.Life, 1);
-        Step();
-        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
-        StepSeconds(1);
-        Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
+        CollectBothInboxLivesWithOneHeld();
         Assert.Equal(2, Amount(ScoreType.Life));
 
         End(ending);

@@ -14,18 +14,9 @@ namespace Bramblecup.Tests.LevelFlow;
 /// </summary>
 public sealed class EventWarningTests : LevelFixture
 {
-    private const string TwoMoves = """
-        level: 40
-        moves: 2
-        colors: r g b y
-        board: |
-          r g b y r
-          g b y r g
-          b y r g b
-          y r g b y
-        """;
+    private const string TwoMoves = "level: 40\n" + GiveUpBoard.TwoMoves;
 
-    private static PopupManager Popups => Services.Resolve<PopupManager>();
+    private static PopupManager Popups => GiveUpBoard.Popups;
 
     private static StakeAreas Stakes => Services.Resolve<StakeAreas>();
 

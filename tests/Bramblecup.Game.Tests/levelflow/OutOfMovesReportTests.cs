@@ -14,19 +14,9 @@ namespace Bramblecup.Tests.LevelFlow;
 /// </summary>
 public sealed class OutOfMovesReportTests : LevelFixture
 {
-    private const string TwoMoves = """
-        moves: 2
-        colors: r g b y
-        board: |
-          r g b y r
-          g b y r g
-          b y r g b
-          y r g b y
-        """;
-
     private readonly List<object> _reports = [];
 
-    private static PopupManager Popups => Services.Resolve<PopupManager>();
+    private static PopupManager Popups => GiveUpBoard.Popups;
 
     [Fact]
     public void GivingUpTurnsTheOfferedContinueDownOnce()
@@ -62,7 +52,7 @@ public sealed class OutOfMovesReportTests : LevelFixture
 
     private LevelOutOfMovesPopup OpenOutOfMoves(int coins = 0)
     {
-        Play(TwoMoves);
+        Play(GiveUpBoard.TwoMoves);
         Services.Resolve<Vexmoor.InventoryModule.InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.Coin, coins);
         var signals = Services.Resolve<SignalBus>();
         signals.Subscribe<BoosterOfferedSignal>(report => _reports.Add(report));

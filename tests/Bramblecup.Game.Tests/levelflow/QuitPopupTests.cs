@@ -9,17 +9,7 @@ namespace Bramblecup.Tests.LevelFlow;
 /// <summary>The quit popup on a running board: time stands while it is up, and leaving happens once however it is asked for.</summary>
 public sealed class QuitPopupTests : LevelFixture
 {
-    private const string TwoMoves = """
-        moves: 2
-        colors: r g b y
-        board: |
-          r g b y r
-          g b y r g
-          b y r g b
-          y r g b y
-        """;
-
-    private static PopupManager Popups => Services.Resolve<PopupManager>();
+    private static PopupManager Popups => GiveUpBoard.Popups;
 
     [Fact]
     public void EveryWayOutPressedAgainAndAgainLeavesTheLevelOnce()
@@ -61,7 +51,7 @@ public sealed class QuitPopupTests : LevelFixture
 
     private LevelQuitPopup OpenQuitPopup()
     {
-        Play(TwoMoves);
+        Play(GiveUpBoard.TwoMoves);
         Node.FindAnywhere<SettingsPanel>()!.AskOrExit();
         StepSeconds(1);
         return Popups.ActivePopups.OfType<LevelQuitPopup>().Single();

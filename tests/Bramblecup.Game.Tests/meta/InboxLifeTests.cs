@@ -55,14 +55,7 @@ public sealed class InboxLifeTests : EconomyTest
     [Fact]
     public void LivesCollectedInTheFrameOfAKillAreNeitherLostNorGivenTwice()
     {
-        Launch();
-        Inbox.IsRewardReady();
-        Clock.Advance(TimeSpan.FromHours(48));
-        Hold(ScoreType.Life, 1);
-        Step();
-        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
-        StepSeconds(1);
-        Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
+        CollectBothInboxLivesWithOneHeld();
 
         // Killed before the frame ends: nothing more is written, though the services' ends would save what has landed.
         Data.LockSaving("Killed");
