@@ -37,6 +37,32 @@ public sealed class PinboardTests : LevelFixture
     }
 
     [Fact]
+    public void TheBoardStaysBusyUntilTheSquaresBeneathABrokenPinboardHaveBeenPlayed()
+    {
+        Play(TwoRedPinboard);
+        var blocks = BlockManager.Instance;
+        TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        Settle();
+        TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        StepUntil(() => blocks.GetBlock(Pos(1, 2)) == null, limitSeconds: 10);
+
+        var busy = new List<bool>();
+        StepUntil(
+            () =>
+            {
+                bool gone = !blocks.blockControllers.ContainsKey(Pos(1, 2));
+                if (!gone)
+                    busy.Add(AnimationTracker.Instance.IsAnyPlaying());
+                return gone;
+            },
+            limitSeconds: 10);
+
+        Assert.All(busy, Assert.True);
+        Settle();
+        Assert.DoesNotContain(AnimationTracker.Instance.GetRegisteredAnimations(), key => key.Contains(PinboardBlockController.DestroyKeyPrefix));
+    }
+
+    [Fact]
     public void AnItemCommittedToAnOpenGoalStillFillsThePinboardsLastPlace()
     {
         Play(TwoRedPinboard);

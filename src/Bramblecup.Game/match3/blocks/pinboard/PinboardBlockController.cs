@@ -8,6 +8,7 @@ public sealed class PinboardBlockController : BlockController
 {
     public const string DecreaseState = "Decrease";
     public const string DestroyState = "Destroy";
+    public const string DestroyKeyPrefix = "PinboardDestroy";
 
     /// <summary>The distance between the two figures of the count.</summary>
     public const float DigitSpacing = 0.28f;
@@ -50,18 +51,23 @@ public sealed class PinboardBlockController : BlockController
         }
     }
 
-    /// <summary>The squares beneath show at once and are searched for matches as the frame falls away.</summary>
+    /// <summary>
+    /// The squares beneath show at once and are searched for matches once the frame has fallen away. The board counts as busy until
+    /// then, so that nothing judges the move over while the squares it frees are still to be played.
+    /// </summary>
     public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
     {
         destroyCalled = true;
         var footprint = blockModel.templatePositions.ToList();
+        string key = AnimationTracker.Instance.RegisterAnimation(DestroyKeyPrefix + blockModel.mainPosition);
         animationComponent.RegisterStartHideBaseEvent(() => BlockFallAway.Run(blockView.Node));
-        animationComponent.RegisterStartFallEvent(() =>
+        animationComponent.RegisterStartFallEvent(startFall);
+        animationComponent.RegisterAnimationCompleteEvent(() =>
         {
-            startFall();
+            AnimationTracker.Instance.UnregisterAnimation(key);
             footprint.ForEach(square => MatchManager.Instance.CheckLocalMatch(square));
+            onComplete();
         });
-        animationComponent.RegisterAnimationCompleteEvent(onComplete);
         revealObjects();
         animator.Enabled = true;
         animator.Play(DestroyState, 0);
