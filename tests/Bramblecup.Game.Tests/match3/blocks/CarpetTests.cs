@@ -71,6 +71,29 @@ public sealed class CarpetTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Carpet));
     }
 
+    [Fact]
+    public void SandTakesNoCarpet()
+    {
+        Play("""
+            colors: b g y r
+            goals: Carpet=9
+            board: |
+              b g y r
+              r s K g
+              g b g b
+            legend:
+              s: r Sand1
+              K: y Carpet1
+            """);
+
+        Assert.False(Carpet.CanReceiveCarpet(Pos(1, 1)));
+        Assert.True(Carpet.CanReceiveCarpet(Pos(3, 1)));
+
+        Carpet.TryCreateCarpets([Pos(1, 1), Pos(2, 1), Pos(3, 1)]);
+
+        Assert.True(Carpet.carpets.SetEquals([Pos(2, 1), Pos(3, 1)]));
+    }
+
     [Theory]
     [InlineData(new[] { 0, 0 }, "carpet_cornerBottomLeft")]
     [InlineData(new[] { 0, 0, 1, 1 }, "carpet_cornerDoubleBL2TR")]

@@ -74,7 +74,7 @@ public sealed class CarpetManager : Match3Manager<CarpetManager>
             return false;
         if (position.squareModel is not { type: not SquareType.None } square || BiscuitManager.Instance.ContainsBiscuit(square))
             return false;
-        if (GnomeManager.Instance.GetIceObstacle(position) != null)
+        if (GnomeManager.Instance.GetIceObstacle(position) != null || SandManager.Instance.GetSandObstacleModel(position) != null)
             return false;
         return square.PriorObstacle is not { } top || top.isSwapable;
     }
