@@ -9,6 +9,7 @@ public sealed class CheatQuest : BaseCheat
 
     private const string QuestIdKey = "QuestIdSet";
     private const string IncludeLastKey = "IncludeLastQuest";
+    private const string AutoPlayKey = "AutoPlay";
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly QuestManager _questManager = null!;
@@ -28,6 +29,7 @@ public sealed class CheatQuest : BaseCheat
             " - When includeLastQuest is activated, takes the player to the point in game where the given questID is just completed. \n - When includeLastQuest is deactivated, takes the player to the point in game where the given questID is the next quest.");
         this.SetIntArgument(QuestIdKey, Preferences.GetInt(QuestKey));
         this.SetBoolArgument(IncludeLastKey, false);
+        this.SetBoolArgument(AutoPlayKey, false);
         this.SetButtonArgument("Start", JumpToBeginning);
         int? lastArea = null;
         foreach (var (episode, lastQuest) in _extendedQuestManager.StoryQuests.EpisodeLastQuest)
@@ -56,10 +58,14 @@ public sealed class CheatQuest : BaseCheat
         JumpToQuest(questId);
     }
 
+    /// <summary>With "AutoPlay" on, the auto player takes over once the restarted game's cafe has loaded.</summary>
     private void JumpToQuest(int questId)
     {
-        if (Jump.JumpToQuest(questId, this.GetBoolArgument(IncludeLastKey) == true))
-            Restart();
+        if (!Jump.JumpToQuest(questId, this.GetBoolArgument(IncludeLastKey) == true))
+            return;
+
+        AutoPlayer.RunAfterSceneLoad = this.GetBoolArgument(AutoPlayKey) == true;
+        Restart();
     }
 
     private void JumpToBeginning()
