@@ -1,7 +1,7 @@
 namespace Bramblecup.Social;
 
 /// <summary>Invites the player to keep the game safe by connecting the social network's account.</summary>
-public sealed class SaveProgressPopup : BasePopup
+public sealed class SaveProgressPopup : SystemPopup
 {
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
 
@@ -22,7 +22,7 @@ public sealed class SaveProgressPopup : BasePopup
 /// Offers coins on a device that the game will soon no longer support, for connecting an account that keeps the game; the coins come
 /// when any vendor signs in, less what the social network's first connection pays by itself.
 /// </summary>
-public sealed class RewardedSaveProgressPopup : BasePopup
+public sealed class RewardedSaveProgressPopup : SystemPopup
 {
     public const string RewardKey = "OldDeviceSocialConnectGoldAmount";
     public const int RewardReason = 200860;

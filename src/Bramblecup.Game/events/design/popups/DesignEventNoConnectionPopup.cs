@@ -1,10 +1,8 @@
 namespace Bramblecup.Events;
 
 /// <summary>Says that the design event's content cannot be downloaded now; the player stays where they are.</summary>
-public sealed class DesignEventNoConnectionPopup : BasePopup
+public sealed class DesignEventNoConnectionPopup : NoticePopup
 {
-    public override void OnOutsideClick() => HideSelf();
-
     [Template("Popups/DesignEventNoConnectionPopup")]
     private static DesignEventNoConnectionPopup Build() => SystemPopupTemplates.Notice<DesignEventNoConnectionPopup>(
         "ui.popup.designeventnoconnection", "signal", popup => UI.Kit.GoButton("ui.button.ok").OnClick(popup.HideSelf));

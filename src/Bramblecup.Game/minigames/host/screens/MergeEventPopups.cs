@@ -129,16 +129,8 @@ public sealed class MergeEventStartPopup : BasePopup
 }
 
 /// <summary>Says that the merge board's content needs a connection to download before the board can open.</summary>
-public sealed class MergeEventNoConnectionPopup : BasePopup
+public sealed class MergeEventNoConnectionPopup : NoticePopup
 {
-    public override void OnOutsideClick() => HideSelf();
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        Data.Callback?.Invoke();
-    }
-
     [Template("Popups/MergeEventNoConnectionPopup")]
     private static MergeEventNoConnectionPopup Build() => SystemPopupTemplates.Notice<MergeEventNoConnectionPopup>(
         "merge.noConnection", "signal", popup => GoButton("ui.button.ok").OnClick(popup.HideSelf));
