@@ -124,12 +124,12 @@ public sealed class UserSelectionPopup : SystemPopup
     }
 }
 
-/// <summary>One of the two games: its level and coins.</summary>
+/// <summary>One of the two games: its level and coins, 0 for what its documents lack.</summary>
 public sealed class GameCard(Label level, Label coins, Node mark) : Component
 {
     public void Show(Dictionary<string, SerializableData> documents)
     {
-        int levelNumber = (documents.GetValueOrDefault(ZephDataConstants.ZEPHDATA_KEYWORD_COMMON) as ZephCommonData)?.Level ?? 1;
+        int levelNumber = (documents.GetValueOrDefault(ZephDataConstants.ZEPHDATA_KEYWORD_COMMON) as ZephCommonData)?.Level ?? 0;
         var inventory = documents.GetValueOrDefault(ZephDataConstants.ZEPHDATA_KEYWORD_INVENTORY) as ZephInventoryData;
         int coinCount = inventory?.Score.GetValueOrDefault(((int)ScoreType.Coin).ToString(CultureInfo.InvariantCulture)) ?? 0;
         level.Text = levelNumber.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,29 @@
+using Bramblecup.Social;
+using Bramblecup.Tests.Interface;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>The choice between this device's game and the one saved with the account that was signed in.</summary>
+public sealed class UserSelectionPopupTests : InterfaceTest
+{
+    [Fact]
+    public void ASideWithoutItsDocumentsShowsNoLevelAndNoCoins()
+    {
+        var inventory = new ZephInventoryData();
+        inventory.Score["1"] = 1200;
+        Dictionary<string, SerializableData> local = new()
+        {
+            [ZephDataConstants.ZEPHDATA_KEYWORD_COMMON] = new ZephCommonData { Level = 12 },
+            [ZephDataConstants.ZEPHDATA_KEYWORD_INVENTORY] = inventory,
+        };
+        Popups.Show(new UserSelectionPopupData(VendorType.fb, local, [], SelectionPopUpTypes.Switch, _ => { }, () => { }));
+        Step(2);
+
+        var popup = Popups.GetActivePopup<UserSelectionPopup>()!;
+        Assert.Equal(("12", "1200"), Figures(popup.Node.FindDescendant("LocalGame")!));
+        Assert.Equal(("0", "0"), Figures(popup.Node.FindDescendant("RemoteGame")!));
+    }
+
+    private static (string Level, string Coins) Figures(Node card) =>
+        (card.FindDescendant("Level")!.Get<Label>()!.Text, card.FindDescendant("Coins")!.Get<Label>()!.Text);
+}
