@@ -2,7 +2,8 @@ namespace Match3.Tests;
 
 public sealed class BlockManagerTests : LevelFixture
 {
-    private const string Tray = """
+    /// <summary>A tray of four cupcakes on the middle of a small board, its goal the four.</summary>
+    internal const string Tray = """
         colors: b g y
         goals: Cupcake=4
         board: |

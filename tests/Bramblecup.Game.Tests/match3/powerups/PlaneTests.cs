@@ -135,6 +135,20 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(3, assignment.Distinct().Count());
     }
 
+    [Fact]
+    public void APlaneAimedAtACupcakeTrayLandsOnTheCupcakeThatTheTrayGivesUpNext()
+    {
+        Play(BlockManagerTests.Tray);
+        var tray = BlockManager.Instance.GetBlock(Pos(1, 2))!;
+        var cupcakes = ((CupcakeBlockController)BlockManager.Instance.GetBlockController(tray)!).cupcakes;
+
+        Assert.All(tray.templatePositions, square => Assert.Equal(cupcakes[3].Position, PowerUpAnimationHelper.GetPlaneTargetGlobalPosition(square)));
+        BlockManager.Instance.DecreaseBlockDurability(Pos(2, 1), TriggerSource.Neighbor, IdGenerator.GetNewId());
+        Settle();
+        Assert.Equal(cupcakes[2].Position, PowerUpAnimationHelper.GetPlaneTargetGlobalPosition(Pos(1, 2)));
+        Assert.Equal(PowerUpAnimationHelper.WorldOf(Pos(0, 0)), PowerUpAnimationHelper.GetPlaneTargetGlobalPosition(Pos(0, 0)));
+    }
+
     /// <summary>Two planes side by side in the middle of a still board, swapped with each other.</summary>
     private void SwapTwoPlanesInTheMiddle()
     {

@@ -33,10 +33,17 @@ public sealed partial class PowerUpAnimationHelper
     public Template<PlaneAnimationComponent> comboPlanePlaneAnimaitonTemplate { get; set; } = PlaneEffects.PlanePlane;
     public Template<DartAnimationComponent> dartSingleAnimationTemplate { get; set; } = PlaneEffects.Dart;
 
-    /// <summary>Where a plane lands on a square: the middle of a pie, otherwise the square itself.</summary>
+    /// <summary>Where a plane lands on a square: the cupcake that a tray will lift next, the middle of a pie, otherwise the square itself.</summary>
     public static Vector3 GetPlaneTargetGlobalPosition(SquarePosition targetPosition)
     {
-        if (BlockManager.Instance?.GetBlock(targetPosition) is { type: BlockType.PieBlock, templatePositions.Count: > 0 } pie)
+        var block = BlockManager.Instance?.GetBlock(targetPosition);
+        if (block is { type: BlockType.CupcakeBlock, durability: > 0 }
+            && BlockManager.Instance!.GetBlockController(block) is CupcakeBlockController { cupcakes: var cupcakes }
+            && block.durability <= cupcakes.Count)
+        {
+            return cupcakes[block.durability - 1].Position;
+        }
+        if (block is { type: BlockType.PieBlock, templatePositions.Count: > 0 } pie)
         {
             var middle = pie.templatePositions.Select(WorldOf).Aggregate(Vector3.Zero, (sum, point) => sum + point) / pie.templatePositions.Count;
             return middle + new Vector3(0, 0.5f, 0);
