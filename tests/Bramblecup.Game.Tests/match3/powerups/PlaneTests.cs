@@ -149,6 +149,32 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(PowerUpAnimationHelper.WorldOf(Pos(0, 0)), PowerUpAnimationHelper.GetPlaneTargetGlobalPosition(Pos(0, 0)));
     }
 
+    [Fact]
+    public void ADartStruckByAnotherDartSetsOffAtOnce()
+    {
+        Play("""
+            goals: Dart=9
+            spawn: marked
+            legend:
+              d: DartSingle1
+            board: |
+              b g y r
+              g y r b
+              y r b g
+              d b g d
+            """);
+        GravityManager.Instance.DisableGravity();
+        var hub = PowerUpManager.Instance;
+        var (from, onto) = (Pos(0, 0), Pos(3, 0));
+        var actions = new PlaneAnimationActions { OnTargetReach = () => hub.TriggerByPlane(IdGenerator.GetNewId(), onto, DropType.Plane, true, DropType.None) };
+
+        hub.powerUpAnimationHelper.AnimateSingleDart(DropType.DartSingle1, from, onto, startFast: false, actions);
+
+        bool StartsFast() => Board.animationsRoot.GetAllInChildren<DartAnimationComponent>()
+            .Exists(dart => dart.Node.Get<Animator>()!.IsInState("DartStartFast"));
+        StepUntil(StartsFast, limitSeconds: 5);
+    }
+
     /// <summary>Two planes side by side in the middle of a still board, swapped with each other.</summary>
     private void SwapTwoPlanesInTheMiddle()
     {

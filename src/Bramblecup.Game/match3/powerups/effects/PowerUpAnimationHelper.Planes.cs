@@ -198,6 +198,8 @@ public sealed partial class PowerUpAnimationHelper
     public Node AnimateSingleDart(DropType type, SquarePosition startPosition, SquarePosition targetPosition, bool startFast, PlaneAnimationActions animationActions)
     {
         bool ontoDart = targetPosition.squareModel is { } target && !target.HasObstacle() && target.Drop?.type.IsDart() == true;
+        if (ontoDart && ContainerManager.Instance.GetContainerController(targetPosition)?.dropController is DartDropController struck)
+            struck.isHitByDart = true;
         var landing = GetPlaneTargetGlobalPosition(targetPosition);
 
         var dart = Spawn(dartSingleAnimationTemplate, startPosition);

@@ -5,6 +5,9 @@ public sealed class DartDropController : DeferredCreditDropController
 {
     private readonly List<DartPendingConsumption> pendingConsumptions = [];
 
+    /// <summary>Another dart is on its way onto this one, which then sets off at once, without its slow start.</summary>
+    public bool isHitByDart;
+
     /// <summary>The dart still flies when its animation ends; only the counting moves to the replacement.</summary>
     public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
     {
@@ -21,8 +24,16 @@ public sealed class DartDropController : DeferredCreditDropController
 
     public void ConsumeDart(bool collectTarget = true)
     {
+        bool startFast = isHitByDart;
+        isHitByDart = false;
         if (BoardManager.Instance.TryGetRealPositionToSquarePosition(Node.Position.ToVector2(), out var position))
-            PowerUpManager.Instance.planeConsumer.ConsumeSingleDart(model.type, position, startFast: false, collectTarget);
+            PowerUpManager.Instance.planeConsumer.ConsumeSingleDart(model.type, position, startFast, collectTarget);
+    }
+
+    public override void Clear()
+    {
+        isHitByDart = false;
+        base.Clear();
     }
 
     protected override Action StartCredit(bool isHit)
