@@ -1,9 +1,10 @@
 using Bramblecup.Tests.Economy;
+using Vexmoor.PopupModule;
 using Vexmoor.RatingModule;
 
 namespace Bramblecup.Tests.Messaging;
 
-/// <summary>The game's own rate question, asked by one of three people by name, and refused without its request.</summary>
+/// <summary>The game's own rate question, asked by one of three people by name, answered by its buttons, and refused without its request.</summary>
 public sealed class RateAppPopupTests : EconomyTest
 {
     private static PopupManager Popups => Get<PopupManager>();
@@ -20,6 +21,29 @@ public sealed class RateAppPopupTests : EconomyTest
         Assert.True(Shows(question));
         Assert.Equal(name is not null, UiProbe.VisibleTexts().Contains(name ?? character));
         Assert.Equal(name is not null, Node.FindAnywhere("Person")!.Children.Count > 0);
+    }
+
+    [Theory]
+    [InlineData("YesButton", "yes")]
+    [InlineData("NoButton", "no")]
+    [InlineData(null, "")]
+    public void OnlyItsButtonsAnswerAndTheBackKeyJustClosesItOverAnUndimmedCafe(string? button, string answers)
+    {
+        Launch();
+        string heard = "";
+        Popups.Show(new RateAppPopupData(RateAppPopupContent.Like, "Zudiz", () => heard += "yes", () => heard += "no", 500));
+        StepSeconds(1);
+        var dim = Popups.DefaultContainer!.Children.Select(layer => layer.Get<BackgroundBlocker>()).Single(blocker => blocker is not null)!;
+        Assert.False(dim.Blocker.Enabled);
+
+        if (button is null)
+            Popups.GetActivePopup(nameof(RateAppPopup))!.OnEscapePressed();
+        else
+            Tap(button);
+        StepSeconds(1);
+
+        Assert.False(Popups.IsOpen(nameof(RateAppPopup)));
+        Assert.Equal(answers, heard);
     }
 
     [Fact]

@@ -32,16 +32,11 @@ public sealed class RateAppPopup : MessagingPopup
 
     private RateAppPopupData? Request => Data as RateAppPopupData;
 
-    public override void OnEscapePressed() => Answer(isYes: false);
+    /// <summary>The asker stands over the cafe itself: nothing dims it.</summary>
+    public override bool IsBlockerVisible => false;
 
     public override void OnOutsideClick()
     {
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        Answer(isYes: false);
     }
 
     protected override void OnStart()
@@ -96,8 +91,8 @@ public sealed class RateAppPopup : MessagingPopup
             return;
 
         _isAnswered = true;
-        HideSelf();
         (isYes ? request.Yes : request.No)?.Invoke();
+        HideSelf();
     }
 }
 
