@@ -55,6 +55,26 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.False(OpenEnterPopup(level: 16).AlternativeScoreInfoButton.Node.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void TheInfoBalloonRisesAsItGrowsFromThreeQuartersToAThirdAboveItsNormalScale()
+    {
+        var info = OpenEnterPopup(level: 16).ScoreInfo;
+        float normal = info.Balloon.UniformScale;
+        info.OpenInfoBalloon();
+        Assert.Equal(normal * 0.75f, info.Balloon.UniformScale, 3);
+        float rest = info.Balloon.AnchoredPosition.Y;
+
+        StepSeconds(1.5f);
+        Assert.Equal(normal * 1.33f, info.Balloon.UniformScale, 3);
+        Assert.Equal(rest + 50, info.Balloon.AnchoredPosition.Y, 1);
+        Assert.Equal(1, info.BalloonGroup.Alpha, 3);
+
+        info.OpenInfoBalloon();
+        StepSeconds(2.6f);
+        Assert.False(info.Balloon.ActiveInHierarchy);
+        Assert.Equal(rest, info.Balloon.AnchoredPosition.Y, 1);
+    }
+
     [Theory]
     [InlineData(ScoreType.Coin, true, "150")]
     [InlineData(ScoreType.Star, true, "150")]

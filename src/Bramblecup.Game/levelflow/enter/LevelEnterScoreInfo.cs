@@ -17,6 +17,10 @@ public sealed class LevelEnterScoreInfo : Component
     public const float BalloonSeconds = 1;
     public const float BalloonHoldSeconds = 2;
 
+    /// <summary>The balloon opens from this much of its normal scale and grows to the other; it is drawn at its grown size.</summary>
+    public const float BalloonStartScale = 0.75f;
+    public const float BalloonGrownScale = 1.33f;
+
     /// <summary>The lower row is one line of cells up to three, two lines from four.</summary>
     public const float BelowPartOneLine = 95;
     public const float BelowPartTwoLines = 190;
@@ -43,6 +47,7 @@ public sealed class LevelEnterScoreInfo : Component
 
     private Sequence? tweenSequence;
     private Vector2 _balloonRest;
+    private float? _balloonNormalScale;
     private bool _isSubscribed;
 
     public LevelType levelType;
@@ -206,16 +211,17 @@ public sealed class LevelEnterScoreInfo : Component
     public void OpenInfoBalloon(int direction)
     {
         tweenSequence?.Complete();
+        float normalScale = _balloonNormalScale ??= Balloon.UniformScale;
         Balloon.SetActive(true);
         ChangeLocalizedLabel();
         Balloon.SetParent(BalloonParent ?? Node, keepWorldPose: true);
         Balloon.SetAsLastSibling();
         _balloonRest = Balloon.AnchoredPosition;
-        Balloon.UniformScale = 0.75f;
+        Balloon.UniformScale = normalScale * BalloonStartScale;
         BalloonGroup.Alpha = 0;
         tweenSequence = new Sequence()
             .Append(Balloon.TweenAnchoredPositionY(_balloonRest.Y + direction * BalloonRise, BalloonSeconds).SetEase(Ease.OutBack))
-            .Insert(0, Balloon.TweenScale(1, BalloonSeconds).SetEase(Ease.OutBack))
+            .Insert(0, Balloon.TweenScale(normalScale * BalloonGrownScale, BalloonSeconds).SetEase(Ease.OutBack))
             .Insert(0, BalloonGroup.TweenAlpha(1, BalloonSeconds).SetEase(Ease.OutBack))
             .AppendInterval(BalloonHoldSeconds)
             .Insert(BalloonSeconds + BalloonHoldSeconds, BalloonGroup.TweenAlpha(0, BalloonSeconds))

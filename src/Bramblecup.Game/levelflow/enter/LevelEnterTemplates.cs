@@ -163,7 +163,8 @@ internal static class LevelEnterTemplates
         Node below = Grid(3, 112, 95).Named("BalloonScoresBelow").Wide(3 * 112 + 2 * 24).High(LevelEnterScoreInfo.BelowPartOneLine).Hidden();
         var group = new CanvasGroup { BlocksRaycasts = false };
         Node balloon = Bubble(Alignment.Top, 460, balloonTitle, above, below).Named("ScoreBalloon")
-            .With(group, new Canvas { OverrideSorting = true, SortingOrder = 30 }).Pinned(Alignment.Bottom, 0, LevelEnterScoreInfo.BalloonRestY).Hidden();
+            .With(group, new Canvas { OverrideSorting = true, SortingOrder = 30 }).Pinned(Alignment.Bottom, 0, LevelEnterScoreInfo.BalloonRestY)
+            .Scaled(1 / LevelEnterScoreInfo.BalloonGrownScale).Hidden();
         Node defaultTail = balloon.FindDescendant("Tail")!.Named("DefaultTail");
         Node alternateTail = Picture("panel_bubble_tail").Named("AlternateTail")
             .Pinned(Alignment.TopRight, -70, defaultTail.AnchoredPosition.Y).Turned(defaultTail.Angle).Node.Hidden();

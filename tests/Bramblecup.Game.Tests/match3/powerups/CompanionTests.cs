@@ -29,6 +29,23 @@ public sealed class CompanionTests : LevelFixture
     }
 
     [Fact]
+    public void TheInfoBalloonGrowsFromThreeQuartersToAThirdAboveItsNormalScaleAndGoesAway()
+    {
+        StartGame(35);
+        Play(Board5);
+        var ui = (Match3PlaneCompanionUI)Match3UIController.Instance.CurrentCompanionUI!;
+        float normal = ui.Balloon.UniformScale;
+
+        ui.Button.Click();
+        Assert.True(ui.Balloon.ActiveInHierarchy);
+        Assert.Equal(normal * 0.75f, ui.Balloon.UniformScale, 3);
+        StepSeconds(1);
+        Assert.Equal(normal * 1.33f, ui.Balloon.UniformScale, 3);
+        StepSeconds(1.6f);
+        Assert.False(ui.Balloon.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void EveryFifthMatchLaunchesThreePlanes()
     {
         StartGame(35);

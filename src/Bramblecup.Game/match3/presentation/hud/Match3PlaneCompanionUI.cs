@@ -15,10 +15,15 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
     public const string IdleState = "Idle";
     public const string InfoKey = "match3.companion.plane.info";
 
+    /// <summary>The info balloon opens from this much of its normal scale and grows to the other; it is drawn at its grown size.</summary>
+    public const float BalloonStartScale = 0.75f;
+    public const float BalloonGrownScale = 1.33f;
+
     private static int _sliderLabelCounter;
 
     private Sequence? _sliderSequence;
     private Sequence? _infoSequence;
+    private float? _balloonNormalScale;
     private bool _isActAnimationStarted;
     private float _keptProgress;
     private bool _isBouncing;
@@ -198,15 +203,16 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
     {
         if (_infoSequence != null)
             return;
+        float normalScale = _balloonNormalScale ??= Balloon.UniformScale;
         Balloon.SetActive(true);
         var home = Balloon.AnchoredPosition;
-        Balloon.UniformScale = 0.75f;
+        Balloon.UniformScale = normalScale * BalloonStartScale;
         var group = Balloon.Get<CanvasGroup>();
         if (group != null)
             group.Alpha = 0;
         _infoSequence = new Sequence()
             .Append(Tween.To(() => Balloon.AnchoredPosition.X, x => Balloon.AnchoredPosition = Balloon.AnchoredPosition with { X = x }, home.X + 50, 0.5f).SetEase(Ease.OutBack))
-            .Join(Tween.To(() => Balloon.UniformScale, scale => Balloon.UniformScale = scale, 1, 0.5f).SetEase(Ease.OutBack))
+            .Join(Tween.To(() => Balloon.UniformScale, scale => Balloon.UniformScale = scale, normalScale * BalloonGrownScale, 0.5f).SetEase(Ease.OutBack))
             .Join(Tween.To(() => group?.Alpha ?? 1, alpha => { if (group != null) group.Alpha = alpha; }, 1, 0.5f))
             .AppendInterval(1.5f)
             .Append(Tween.To(() => group?.Alpha ?? 1, alpha => { if (group != null) group.Alpha = alpha; }, 0, 0.5f))
@@ -267,7 +273,7 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         burst.PlayOnEnable = false;
         ui.ActParticles.Add(burst);
         var balloon = Box(330, 110, Picture("panel_plain").Tinted(Palette.Cream).Filling(), Sentence(InfoKey).Filling(new Padding(20, 12, 20, 12)))
-            .Named("Balloon").Pinned(Alignment.Left, 130, 0).With(new CanvasGroup());
+            .Named("Balloon").Pinned(Alignment.Left, 130, 0).Scaled(1 / BalloonGrownScale).With(new CanvasGroup());
         ui.Balloon = balloon;
         var button = new Node("CompanionButton", new HitArea()).Add<Button>();
         ui.Button = button;
