@@ -46,6 +46,31 @@ public sealed class CompanionTests : LevelFixture
     }
 
     [Fact]
+    public void ChoosingATapBoosterDarkensTheSidePanelsAndFadesTheirLabelsUntilItIsPutDown()
+    {
+        StartGame(35);
+        Play(Board5);
+        var hud = Match3UIController.Instance;
+        var area = hud.CurrentArea;
+        var companion = hud.CurrentCompanionUI!;
+        Assert.NotEmpty(area.UIFades);
+        Assert.NotEmpty(area.UITextsToFade);
+        Assert.NotEmpty(companion.UIFades);
+        Assert.All(area.UIFades.Concat(companion.UIFades), cover => Assert.False(cover.Node.ActiveSelf));
+
+        BoosterManager.Instance.SetHammerSelection(true);
+        StepSeconds(0.3f);
+        Assert.All(area.UIFades.Concat(companion.UIFades), cover => Assert.True(cover.Node.ActiveInHierarchy && cover.Alpha > 0.89f));
+        Assert.All(area.UITextsToFade, label => Assert.Equal(0.1f, label.Alpha, 3));
+        Assert.Equal(1, area.Node.Get<CanvasGroup>()?.Alpha ?? 1);
+
+        BoosterManager.Instance.SetHammerSelection(false);
+        StepSeconds(0.3f);
+        Assert.All(area.UIFades.Concat(companion.UIFades), cover => Assert.False(cover.Node.ActiveSelf));
+        Assert.All(area.UITextsToFade, label => Assert.Equal(1, label.Alpha, 3));
+    }
+
+    [Fact]
     public void EveryFifthMatchLaunchesThreePlanes()
     {
         StartGame(35);

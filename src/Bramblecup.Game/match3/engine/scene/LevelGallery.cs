@@ -19,6 +19,15 @@ internal static class LevelGallery
         yield return Wait.Seconds(1);
     }
 
+    /// <summary>The hammer chosen on a level with the plane companion: the board and both side panels darken.</summary>
+    [GalleryEntry("match3/level-booster-selected", Services = true)]
+    private static IEnumerator BoosterSelected(GalleryStage stage)
+    {
+        yield return Open(40);
+        BoosterManager.Instance.SetHammerSelection(true);
+        yield return Wait.Seconds(0.5f);
+    }
+
     /// <summary>Loads a Master level's board and waits until it is started and takes moves.</summary>
     public static IEnumerator Open(int levelNo)
     {

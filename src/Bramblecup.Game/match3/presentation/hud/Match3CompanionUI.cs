@@ -22,6 +22,9 @@ public class Match3CompanionUI : Component
 
     public Image Slider { get; set; } = null!;
 
+    /// <summary>The dark covers that come up over the panel while a booster is chosen.</summary>
+    public List<Image> UIFades { get; } = [];
+
     public float ProgressUpdateDuration { get; set; } = 0.2f;
 
     public virtual CompanionType CompanionType => CompanionType.None;

@@ -279,6 +279,9 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         ui.Button = button;
 
         var body = Box(230, 230, glow, back, track, fill, face, handle, planes, burst.Node).Named("Body");
+        var cover = PanelDimmer.Cover(back);
+        body.AddChild(cover.Node);
+        ui.UIFades.Add(cover);
         ui.Animator = new Animator
         {
             States =

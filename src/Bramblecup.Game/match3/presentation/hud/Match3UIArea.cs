@@ -10,4 +10,10 @@ public sealed class Match3UIArea : Component
     public ProgressTargetsView? ProgressTargetsView { get; init; }
 
     public MultiboardViewer? MultiboardViewer { get; init; }
+
+    /// <summary>The dark covers that come up over the panels while they are dimmed.</summary>
+    public List<Image> UIFades { get; } = [];
+
+    /// <summary>The labels that fade nearly away while the panels are dimmed.</summary>
+    public List<Label> UITextsToFade { get; } = [];
 }

@@ -12,7 +12,18 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
 
     private static readonly Vector3 ServingMargin = new(0, 1.6f, 0);
 
+    /// <summary>The panels' undimmed covers and labels.</summary>
+    public const float DefaultFadeValue = 0.0f;
+    public const float DefaultTextAlphaValue = 1.0f;
+
     private UIState _uiState;
+
+    /// <summary>How dark the covers come up, how faint the labels go, and how long either takes.</summary>
+    public float FadeValue { get; set; } = 0.9f;
+
+    public float TextFadedAlphaValue { get; set; } = 0.1f;
+
+    public float FadeDuration { get; set; } = 0.25f;
 
     public required Match3UIArea LeftPanel { get; init; }
 
@@ -77,10 +88,27 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
     {
         BoosterManager.Instance.OnBoosterSelected += isSelected =>
         {
-            PanelDimmer.Dim(CurrentArea.Node, isSelected);
-            PanelDimmer.Dim(GetCurrentCompanionView(), isSelected);
+            FadeCurrentArea(isSelected);
+            FadeCurrentCompanion(isSelected, -1);
         };
-        CompanionManager.Instance.OnCompanionFocus += hasFocus => PanelDimmer.Dim(CurrentArea.Node, hasFocus);
+        CompanionManager.Instance.OnCompanionFocus += FadeCurrentArea;
+    }
+
+    /// <summary>Dims the area's pictures and labels while a booster or the companion has the player's attention, or brings them back.</summary>
+    public void FadeCurrentArea(bool fade)
+    {
+        if (CurrentArea == null)
+            return;
+        PanelDimmer.FadePictures(CurrentArea.UIFades, fade, fade ? FadeValue : DefaultFadeValue, FadeDuration);
+        PanelDimmer.FadeTexts(CurrentArea.UITextsToFade, fade, fade ? TextFadedAlphaValue : DefaultTextAlphaValue, FadeDuration);
+    }
+
+    /// <summary>The same for the companion's panel; a negative <paramref name="fadeValue"/> dims as far as the area.</summary>
+    public void FadeCurrentCompanion(bool fade, float fadeValue)
+    {
+        if (CurrentCompanionUI != null)
+            PanelDimmer.FadePictures(
+                CurrentCompanionUI.UIFades, fade, !fade ? DefaultFadeValue : fadeValue < 0 ? FadeValue : fadeValue, FadeDuration);
     }
 
     private Match3UIArea CreateArea(string name) => Templates.Load<Match3UIArea>(AreaFolder + name).Instantiate(LeftPanel.Node.Parent);

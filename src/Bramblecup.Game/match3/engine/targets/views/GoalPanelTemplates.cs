@@ -9,6 +9,8 @@ internal static class GoalPanelTemplates
     public const float MovePanelHeight = 316;
     public const float PanelMargin = 44;
 
+    private const string MovesTitle = "MovesTitle";
+
     private static readonly float[] MoveDigitSizes = [150, 140, 116, 90];
 
     public static Match3UIArea LeftPanel(TargetManager targets)
@@ -24,18 +26,35 @@ internal static class GoalPanelTemplates
                 new TargetDifficultyImageChanger(ribbon, title.Node.Require<Label>()) { DifficultySettings = DifficultyLooks() }));
 
         var area = new Match3UIArea { MoveLimitView = MoveCounter(), TargetsView = goals, MultiboardViewer = MultiboardViewer.Build() };
+        var goalPanel = Panel(596, Picture("panel_well").Filling(new Padding(52, 76, 52, 74)), goals.Filling(new Padding(52, 80, 52, 78)), ribbon);
+        var movePanel = MovePanel(area.MoveLimitView);
         Box(
             PanelWidth,
             1000,
             area,
-            Panel(596, Picture("panel_well").Filling(new Padding(52, 76, 52, 74)), goals.Filling(new Padding(52, 80, 52, 78)), ribbon)
-                .Docked(Alignment.Top, 0, -46),
-            MovePanel(area.MoveLimitView).Docked(Alignment.Bottom, 0, 44),
+            goalPanel.Docked(Alignment.Top, 0, -46),
+            movePanel.Docked(Alignment.Bottom, 0, 44),
             area.MultiboardViewer.Pinned(Alignment.Bottom, 0, 372),
             Row(targets.LevelTranslationView, levelNumber).Gap(12).Sized(PanelWidth, 56).Pinned(Alignment.Bottom, 0, 14))
             .Named("LeftPanel")
             .Docked(Alignment.Left, PanelMargin, 0);
+        Dims(area, [ribbon.Node, goalPanel, movePanel], [title.Node, targets.LevelTranslationView, levelNumber.Node]);
         return area;
+    }
+
+    /// <summary>
+    /// Lays a dark cover over each panel, to come up while the area is dimmed, and lists the labels that fade meanwhile: its titles,
+    /// its own and those given.
+    /// </summary>
+    public static void Dims(Match3UIArea area, IEnumerable<Node> panels, IEnumerable<Node> labels)
+    {
+        foreach (Node panel in panels)
+        {
+            area.UIFades.Add(PanelDimmer.Cover(panel.Require<Image>()));
+            if (panel.FindDescendant(MovesTitle)?.Get<Label>() is { } moves)
+                area.UITextsToFade.Add(moves);
+        }
+        area.UITextsToFade.AddRange(labels.Select(label => label.Require<Label>()));
     }
 
     public static NormalTargetsView Goals()
@@ -55,7 +74,7 @@ internal static class GoalPanelTemplates
 
     public static Node MovePanel(MoveLimitView counter) => Panel(
             MovePanelHeight,
-            Heading("match3.hud.moves").Sized(260, 60).Pinned(Alignment.Top, 0, -74),
+            Heading("match3.hud.moves").Named(MovesTitle).Sized(260, 60).Pinned(Alignment.Top, 0, -74),
             counter.Pinned(Alignment.Center, 0, -12))
         .Named("MovePanel");
 

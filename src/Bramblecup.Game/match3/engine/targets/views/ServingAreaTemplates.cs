@@ -33,18 +33,22 @@ internal static class ServingAreaTemplates
         return area;
     }
 
-    private static Node Side(Match3UIArea area, NormalTargetView orders) => Box(
-            PanelWidth,
-            860,
-            Panel(
-                    470,
-                    Picture("panel_well").Filling(new Padding(52, 76, 52, 74)),
-                    GoalParts(orders).With(orders, area.ProgressTargetsView).Pinned(Alignment.Center, 0, 62),
-                    ((ServingTargetsView)area.TargetsView).CoinItemView.Pinned(Alignment.Center, 0, -70),
-                    Ribbon(Localized("match3.hud.orders", Styles.Title.At(60).OneLine()), 430).Pinned(Alignment.Top, 0, -14))
-                .Docked(Alignment.Top, 0, -46),
-            MovePanel(area.MoveLimitView).Docked(Alignment.Bottom, 0, 14))
-        .Docked(Alignment.Left, PanelMargin, 0);
+    private static Node Side(Match3UIArea area, NormalTargetView orders)
+    {
+        var title = Localized("match3.hud.orders", Styles.Title.At(60).OneLine());
+        var ribbon = Ribbon(title, 430).Pinned(Alignment.Top, 0, -14);
+        var orderPanel = Panel(
+            470,
+            Picture("panel_well").Filling(new Padding(52, 76, 52, 74)),
+            GoalParts(orders).With(orders, area.ProgressTargetsView).Pinned(Alignment.Center, 0, 62),
+            ((ServingTargetsView)area.TargetsView).CoinItemView.Pinned(Alignment.Center, 0, -70),
+            ribbon);
+        var movePanel = MovePanel(area.MoveLimitView);
+        var side = Box(PanelWidth, 860, orderPanel.Docked(Alignment.Top, 0, -46), movePanel.Docked(Alignment.Bottom, 0, 14))
+            .Docked(Alignment.Left, PanelMargin, 0);
+        Dims(area, [ribbon.Node, orderPanel, movePanel], [title.Node]);
+        return side;
+    }
 
     private static Node Counter(TargetsView orders, List<ServingTargetView> places) => Box(
             Places * PlaceWidth,

@@ -36,10 +36,13 @@ internal static class SpecialAreaTemplates
         var stars = Box(0, 0, bar.StarTweenDestination).Pinned(Alignment.Top);
         var glass = Box(76, JuiceHeight, Picture("turns/juice_glass").Sized(110, JuiceHeight + 36), juice, stars, glow);
         var area = new Match3UIArea { MoveLimitView = moves, TargetsView = bar };
-        return LeftSide(
+        var juicePanel = Panel(710, bar, glass.With(gifts).Pinned(Alignment.Top, -60, -304), orange, bar.CurrentHitText);
+        LeftSide(
             area,
-            Panel(710, bar, glass.With(gifts).Pinned(Alignment.Top, -60, -304), orange, bar.CurrentHitText).Docked(Alignment.Top, 0, 0),
+            juicePanel.Docked(Alignment.Top, 0, 0),
             Box(PanelWidth, MovePanelHeight, bar.MoveLimitRoot, bar.CoinItemView).Docked(Alignment.Bottom, 0, -10));
+        Dims(area, [juicePanel, bar.MoveLimitRoot], []);
+        return area;
     }
 
     /// <summary>A help level has no move limit to watch; its counter exists but is not shown.</summary>
@@ -47,7 +50,8 @@ internal static class SpecialAreaTemplates
     private static Match3UIArea HelpArea()
     {
         var area = new Match3UIArea { MoveLimitView = MoveCounter().Hidden(), TargetsView = Goals() };
-        var ribbon = Ribbon(Localized("match3.hud.goals", Styles.Title.At(60).OneLine()), 430).Pinned(Alignment.Top, 0, -14);
+        var title = Localized("match3.hud.goals", Styles.Title.At(60).OneLine());
+        var ribbon = Ribbon(title, 430).Pinned(Alignment.Top, 0, -14);
         var well = Picture("panel_well").Filling(new Padding(52, 76, 52, 74));
         var panel = Panel(340, well, area.TargetsView.Filling(new Padding(52, 80, 52, 78)), ribbon).Scaled(0);
         var animator = new Animator
@@ -59,7 +63,9 @@ internal static class SpecialAreaTemplates
                 new AnimationClip(HelpLevelManager.DisappearState, 0.3f).Scale(panel, (0, 1), (0.3f, 0, Ease.InBack)),
             },
         };
-        return LeftSide(area, animator, panel, area.MoveLimitView);
+        LeftSide(area, animator, panel, area.MoveLimitView);
+        Dims(area, [ribbon.Node, panel], [title.Node]);
+        return area;
     }
 
     private static Match3UIArea LeftSide(Match3UIArea area, params IEnumerable<EngineObject?> content)
