@@ -125,6 +125,8 @@ public sealed class DesignEventOfferView : Component
                 bigRewardLocalizedLabelUI.Node.SetActive(true);
                 bigRewardLocalizedLabelUI.SetLocalizationTextKey("ui.popup.designeventoffer.multiplier");
                 bigRewardTimeSpanUI.Node.SetActive(true);
+                // The label shows the duration only once its text holds the time's place.
+                bigRewardTimeSpanUI.DisplayLabel.SetLocalizationTextKey(bigReward.GetValueAsLocalizedKey());
                 bigRewardTimeSpanUI.SetTimeSpan(TimeSpan.FromSeconds(bigReward.Value));
                 break;
         }
@@ -164,7 +166,7 @@ public sealed class DesignEventOfferView : Component
             doubleHammerIcon = Icon("design/double_hammer", 230).Named("DoubleHammer").Node,
             bigRewardAreaItem = RewardKit.Item(RewardsAreaItemType.Large),
             bigRewardLocalizedLabelUI = Localized("", Styles.Outlined.At(64).OneLine()),
-            bigRewardTimeSpanUI = RewardKit.Amount(44),
+            bigRewardTimeSpanUI = RewardKit.Amount(200),
             shineImage = Rays(360).Node,
             BackGlowParticle = Effects.Twinkle(3, 2).OnCanvas(120).Node.Named("BackGlow"),
             MagicSoftParticle = Effects.Sparkles(Palette.Yellow).OnCanvas(120).Node.Named("MagicSoft"),
@@ -186,7 +188,7 @@ public sealed class DesignEventOfferView : Component
             view.bigRewardAreaItem.Node.Pinned(Alignment.Center),
             view.MagicSoftParticle.Pinned(Alignment.Center),
             view.bigRewardLocalizedLabelUI.Node.Wide(width - 80).Pinned(Alignment.Bottom, 0, 20),
-            view.bigRewardTimeSpanUI.Node.Pinned(Alignment.Bottom, 0, -16));
+            view.bigRewardTimeSpanUI.Node.Pinned(Alignment.Center, 0, -50));
         Node card = Card(width, 560, Column(headline, view.rewardsAreaObject, Spring(), view.buyButton).Gap(10).Padded(20)).Named("OfferView");
         card.Add(view);
         return view;
