@@ -27,6 +27,10 @@ public sealed partial class DataManager : Service, IManager, IDataManager
     private bool _isCloudReadyForSync;
     private bool _isWaitingToSync;
 
+    // The caller's callback of the local write under way; the device's storage answers before its write returns.
+    private ResultHandler? _localSaveCallback;
+    private ResultHandler? _endLocalWrite;
+
     /// <summary>Raised when the data of one side could not be loaded.</summary>
     public static event Action<DataErrorType>? OnDataError;
 
@@ -42,8 +46,11 @@ public sealed partial class DataManager : Service, IManager, IDataManager
     /// <summary>Raised just before the documents go to the device, once the write is sure to be made.</summary>
     public event Action? BeforeLocalWrite;
 
-    /// <summary>Raised just after the documents have gone to the device.</summary>
-    public event Action? AfterLocalWrite;
+    /// <summary>
+    /// Raised as the write to the device ends, with whether the device now holds the documents: false when the write failed before
+    /// they reached the copy that the next start reads first, so that the device still holds the save as it stood.
+    /// </summary>
+    public event Action<bool>? AfterLocalWrite;
 
     public T? GetData<T>(string keyword) where T : SerializableData
     {
@@ -174,8 +181,16 @@ public sealed partial class DataManager : Service, IManager, IDataManager
     {
         BeforeLocalWrite?.Invoke();
         HandOver(_lastChangesLocal, _localDataStorage);
-        _localDataStorage.SyncData(callback);
-        AfterLocalWrite?.Invoke();
+        _localSaveCallback = callback;
+        _localDataStorage.SyncData(_endLocalWrite ??= EndLocalWrite);
+    }
+
+    private void EndLocalWrite(bool isSuccess)
+    {
+        var callback = _localSaveCallback;
+        _localSaveCallback = null;
+        callback?.Invoke(isSuccess);
+        AfterLocalWrite?.Invoke(isSuccess || _localDataStorage.HoldsLastWrite);
     }
 
     private void WriteCloud(ResultHandler? callback)

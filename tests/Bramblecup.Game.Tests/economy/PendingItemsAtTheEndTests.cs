@@ -1,5 +1,8 @@
+using Bramblecup.Engine.Storage;
 using Bramblecup.Shell;
 using Bramblecup.Social;
+using Bramblecup.Tests.Save;
+using Vexmoor.DataModule.Storage;
 using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Tests.Economy;
@@ -76,6 +79,58 @@ public sealed class PendingItemsAtTheEndTests : EconomyTest
         StartAnew();
 
         Assert.Equal(coins, Amount(ScoreType.Coin));
+    }
+
+    /// <summary>The part of the device's save that refuses the write.</summary>
+    public enum Refused
+    {
+        SaveFile,
+        PreferenceCopy,
+    }
+
+    /// <summary>
+    /// The save after the coins (50) landed fails: while the save file keeps the one before, the next start gives them from the file
+    /// (old code: the file had let them go and taken the promise of 7, whose cause the device does not hold); when only the preference
+    /// copy after the file fails, the file holds them and the next start gives only the promise.
+    /// </summary>
+    [Theory]
+    [InlineData(Refused.SaveFile, 150)]
+    [InlineData(Refused.PreferenceCopy, 157)]
+    public void ASaveThatFailsLeavesThePendingItemsWithTheSaveTheDeviceHolds(Refused refused, int coins)
+    {
+        Launch();
+        Hold(ScoreType.Coin, 100);
+        Exchanges.Commit(Item("Coin 50"), Reason, 0);
+        Step();
+        Exchanges.Submit(Item("Coin 50"), Reason, 0);
+        Exchanges.Commit(Item("Coin 7"), Reason, 0);
+
+        var saved = true;
+        WithRefused(refused, () => Data.SyncData(syncToCloud: false, localSaveCallback: isSuccess => saved = isSuccess));
+        Preferences.Reload();
+        StartAnew();
+
+        Assert.Equal((false, coins), (saved, Amount(ScoreType.Coin)));
+    }
+
+    /// <summary>Runs the write with a folder in the place of the file, which stays on the device as it was.</summary>
+    private static void WithRefused(Refused refused, Action write)
+    {
+        string path = refused == Refused.SaveFile
+            ? Path.GetFullPath(JsonSupport.GetPersistentFilePath(new SaveFiles(FakeCloud.UserId).SavePath))
+            : Path.Combine(DataFolder.Profile, "preferences.bin");
+        string kept = path + ".kept";
+        File.Move(path, kept);
+        Directory.CreateDirectory(path);
+        try
+        {
+            write();
+        }
+        finally
+        {
+            Directory.Delete(path);
+            File.Move(kept, path);
+        }
     }
 
     private void End(Ending ending)

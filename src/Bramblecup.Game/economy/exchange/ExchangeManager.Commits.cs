@@ -13,6 +13,9 @@ public sealed partial class ExchangeManager
     // The commits that the file holds, as it was last read or written.
     private List<ExchangeCommit> _writtenCommits = [];
 
+    // The commits that the file held as the save under way began, which go with the save that the device holds until that one lands.
+    private List<ExchangeCommit>? _commitsBeforeSave;
+
     /// <summary>Where a pending item stands. The numbers are stored.</summary>
     public enum CommitState
     {
@@ -116,13 +119,13 @@ public sealed partial class ExchangeManager
     private void WatchSaves()
     {
         _dataManager.BeforeLocalWrite += WriteDroppedCommits;
-        _dataManager.AfterLocalWrite += WriteAllCommits;
+        _dataManager.AfterLocalWrite += WriteAfterSave;
     }
 
     private void StopWatchingSaves()
     {
         _dataManager.BeforeLocalWrite -= WriteDroppedCommits;
-        _dataManager.AfterLocalWrite -= WriteAllCommits;
+        _dataManager.AfterLocalWrite -= WriteAfterSave;
     }
 
     /// <summary>
@@ -148,21 +151,42 @@ public sealed partial class ExchangeManager
     /// </summary>
     private void WriteDroppedCommits()
     {
-        if (_filePath is not null && !_committedExchanges.HoldsAll(_writtenCommits))
+        if (_filePath is null)
+            return;
+
+        _commitsBeforeSave = _writtenCommits;
+        if (!_committedExchanges.HoldsAll(_writtenCommits))
             WriteFile(_committedExchanges.GetAll().FindAll(_writtenCommits.Contains));
     }
 
-    /// <summary>Just after a save: the commits made since the file was written, whose causes the save now holds, join it.</summary>
-    private void WriteAllCommits()
+    /// <summary>
+    /// Just after a save: the commits made since the file was written, whose causes the save now holds, join it. A save that did
+    /// not reach the device leaves there the one before, which has not given the items that have left the list since: the file
+    /// takes them back as it stood with that save, and the new commits wait for a save that lands, as their causes do.
+    /// </summary>
+    private void WriteAfterSave(bool isSaved)
     {
-        if (_filePath is not null && !_committedExchanges.Holds(_writtenCommits))
+        var before = _commitsBeforeSave;
+        _commitsBeforeSave = null;
+        if (_filePath is null)
+            return;
+
+        if (!isSaved)
+        {
+            if (before is not null && !ReferenceEquals(before, _writtenCommits))
+                WriteFile(before);
+        }
+        else if (!_committedExchanges.Holds(_writtenCommits))
+        {
             WriteFile(_committedExchanges.GetAll());
+        }
     }
 
+    /// <summary>A file that the disk refused keeps what it held, and so does the note of it.</summary>
     private void WriteFile(List<ExchangeCommit> commits)
     {
-        JsonSupport.Save(_filePath!, ExchangeCommitContainer.Of(commits));
-        _writtenCommits = commits;
+        if (JsonSupport.Save(_filePath!, ExchangeCommitContainer.Of(commits)))
+            _writtenCommits = commits;
     }
 
     private bool SubmitInternal(ExchangeCommit commit)

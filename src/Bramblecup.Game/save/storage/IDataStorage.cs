@@ -40,6 +40,12 @@ public interface IDataStorage
     /// <summary>Writes the changed keys. Those of a failed write stay marked for the next one.</summary>
     void SyncData(ResultHandler? callback);
 
+    /// <summary>
+    /// Whether the copy that a load reads first holds the documents of the last write, which it can although that write failed at a
+    /// later step. A storage that writes in one step reports only its write's result.
+    /// </summary>
+    bool HoldsLastWrite => false;
+
     T? GetData<T>(string keyword) where T : SerializableData => GetData(keyword) as T;
 
     SerializableData? GetData(string keyword);

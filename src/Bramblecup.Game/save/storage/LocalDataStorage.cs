@@ -32,6 +32,9 @@ public sealed partial class LocalDataStorage : IDataStorage
 
     public bool IsReady { get; private set; }
 
+    /// <summary>The save file took the last write, though the preference copy may have failed after it.</summary>
+    public bool HoldsLastWrite { get; private set; }
+
     private string AppUserId => _userManager.client?.appuid ?? "";
 
     public SerializableData? GetData(string keyword) => _dataModel.GetData(keyword);
@@ -112,6 +115,7 @@ public sealed partial class LocalDataStorage : IDataStorage
 
     private bool Write()
     {
+        HoldsLastWrite = false;
         if (FindFiles() is not { } files)
             return false;
 
@@ -126,6 +130,7 @@ public sealed partial class LocalDataStorage : IDataStorage
             return false;
 
         _isSaveFileSound = true;
+        HoldsLastWrite = true;
         Preferences.SetText(PrefSaveKey, _fileWriter.Text);
         Preferences.SetInt(PrefIsSavedBefore, 1);
 
