@@ -1,6 +1,7 @@
 using Kestrix.Model.UserService;
 using Vexmoor.UserModule;
 using Bramblecup.Tests.Economy;
+using Bramblecup.Platform.Device;
 using Bramblecup.Platform.Store;
 using Match3;
 using Vexmoor.MessagingModule;
@@ -488,6 +489,21 @@ public sealed class PaymentTests : EconomyTest
             StoreReferenceId = package.StoreReferenceId,
         }),
     };
+
+    /// <summary>Services that answer with an error code (offline, the stand-in's 1) let the store go on, and the console says they failed.</summary>
+    [Fact]
+    public void GamingServicesThatAnswerWithAnErrorCodeAreNotCalledStartedAndTheStoreGoesOn()
+    {
+        Network.Reachability = NetworkReachability.NotReachable;
+        Launch();
+        StepSeconds(2);
+
+        Assert.True(Get<LumenGamingServicesManager>().IsReady());
+        Assert.Equal(
+            (1, 0),
+            (Log.Count(entry => entry.Type == LogType.Warning && entry.Text.Contains("Lumen Gaming Services RequestFailedException with error code: 1")),
+                Logged("Lumen Gaming Services has been successfully initialized")));
+    }
 
     public static TheoryData<Exception?, string?> ServicesStartFaults => new()
     {

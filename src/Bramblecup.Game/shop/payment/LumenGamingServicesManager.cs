@@ -10,6 +10,7 @@ public sealed class LumenGamingServicesManager : Manager, IMayWaitForever
 {
     public const string KEnvironment = "production";
     public const string InitializeLumenGamingServicesEnableKey = "EnableInitializeLumenGamingServices";
+    private const string RequestFailedText = "Lumen Gaming Services RequestFailedException with error code: ";
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly StoreKit _store = null!;
@@ -32,15 +33,19 @@ public sealed class LumenGamingServicesManager : Manager, IMayWaitForever
 
         try
         {
-            _store.InitializeServices(KEnvironment, _ =>
+            // However the request ends the store may go on; an answer with an error code is told as the failure it is.
+            _store.InitializeServices(KEnvironment, errorCode =>
             {
                 SetManagerReady();
-                EngineLog.Info("Lumen Gaming Services has been successfully initialized");
+                if (errorCode is { } code)
+                    EngineLog.Warning(RequestFailedText + code);
+                else
+                    EngineLog.Info("Lumen Gaming Services has been successfully initialized");
             });
         }
         catch (ServicesRequestFailedException failure)
         {
-            LogError("Lumen Gaming Services RequestFailedException with error code: " + failure.ErrorCode);
+            LogError(RequestFailedText + failure.ErrorCode);
         }
         catch (Exception exception)
         {
