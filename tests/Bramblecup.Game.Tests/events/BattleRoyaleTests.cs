@@ -28,6 +28,24 @@ public sealed class BattleRoyaleTests : EconomyTest
         Assert.Equal(coins + share, Amount(ScoreType.Coin));
     }
 
+    /// <summary>
+    /// The race's timer, begun as the cafe loaded, is started again by a join ten minutes later and still ends with the race (old code:
+    /// ten minutes early, as it kept its begin and took the time left from the join as its length).
+    /// </summary>
+    [Fact]
+    public void AJoinSomeTimeAfterTheCafeLoadedLeavesTheRacesTimerEndingWithTheRace()
+    {
+        LaunchAt(30);
+        Royale.Routine(false);
+        BattleRoyaleEventInfo info = Royale.GetCurrentEvent()!;
+
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        Royale.JoinEvent(info);
+
+        int left = Royale.GetRemainingTime(info);
+        Assert.InRange(Get<TimerManager>().GetSecondsToFinish(BattleRoyaleManager.EventTimer), left - 1, left + 1);
+    }
+
     /// <summary>The draw's bounds, as the field's arithmetic hands them over: from the lower bound up to, not including, the upper.</summary>
     [Theory]
     [InlineData(1, 100, 60, 30, 39)]

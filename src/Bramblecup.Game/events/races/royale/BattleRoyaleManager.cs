@@ -630,10 +630,17 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         TryQueueStartPopup(_eventUserData, nameof(BattleRoyaleEventStartPopup),
             () => QueuePopupRequestSignal.Create<BattleRoyaleEventStartPopup>(PopupPriority, usePopupBuffer, null, null, false, info));
 
+    /// <summary>
+    /// Each timer ends that many seconds from now, also one that runs already: it keeps its begin, so its length is counted from there,
+    /// or a join or a knock-out shown some time after the cafe loaded would end it early by that time.
+    /// </summary>
     private void CheckTimers(BattleRoyaleEventInfo info)
     {
-        _timerManager.StartTimer(this, EventTimer, GetRemainingTime(info), isRepeating: false);
+        StartTimerFromNow(EventTimer, GetRemainingTime(info));
         if (_eventUserData is { IsTimedOut: true } data)
-            _timerManager.StartTimer(this, TimeoutTimer, MathF.Floor((float)(data.TimeOutStartTime.AddSeconds(TimeoutDuration) - Now).TotalSeconds), isRepeating: false);
+            StartTimerFromNow(TimeoutTimer, MathF.Floor((float)(data.TimeOutStartTime.AddSeconds(TimeoutDuration) - Now).TotalSeconds));
     }
+
+    private void StartTimerFromNow(TimerIdentifier timer, float seconds) =>
+        _timerManager.StartTimer(this, timer, Timestamp.GetServerDateTime().AddSeconds(seconds));
 }
