@@ -16,9 +16,9 @@ public sealed class AppsFlyerWrapper : Service
     public const string AppsFlyerAuxName = "af";
     public const string PrefAppsFlyerAuxName = "af_prefKey";
 
-    /// <summary>The attribution account of the game: configuration, not a secret.</summary>
-    public const string DeveloperKey = "Bc7XkQ2mWpL9sVt4RzH8aN";
-    public const string StoreAppId = "1597384261";
+    /// <summary>The settings that name the attribution account of the game, which the kit starts with.</summary>
+    public const string DeveloperKeySetting = "AppsFlyerDeveloperKey";
+    public const string StoreAppIdSetting = "AppsFlyerStoreAppId";
 
     private static AttributionKit? _readyKit;
 
@@ -105,7 +105,7 @@ public sealed class AppsFlyerWrapper : Service
     protected override IEnumerator InitializeManager()
     {
         _kit.IsDebugLogging = GetBoolSetting("AppsFlyerDebugLoggingEnabled", false);
-        _kit.Initialize(DeveloperKey, StoreAppId);
+        _kit.Initialize(_userManager.getSettings(DeveloperKeySetting) ?? "", _userManager.getSettings(StoreAppIdSetting) ?? "");
         _kit.ConversionDataReceived += OnConversionDataSuccess;
         _kit.ConversionDataFailed += OnConversionDataFail;
         _kit.AppOpenAttributed += OnAppOpenAttribution;
