@@ -100,9 +100,12 @@ public sealed class EditorView : Component
         ChoosePointer(PointerType.Pen);
     }
 
+    /// <summary>Another pointer than the pattern one puts the spawn pattern panel away.</summary>
     public void ChoosePointer(PointerType type)
     {
         Manager.ToolManager.SetPointerType(type);
+        if (type != PointerType.SpawnPattern)
+            Patterns?.Close();
         ShowCursor();
         CloneManager?.Clear();
         foreach (var (pointer, button) in PointerButtons)
