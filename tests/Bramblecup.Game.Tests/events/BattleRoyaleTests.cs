@@ -48,6 +48,16 @@ public sealed class BattleRoyaleTests : EconomyTest
 
     /// <summary>The draw's bounds, as the field's arithmetic hands them over: from the lower bound up to, not including, the upper.</summary>
     [Theory]
+    [InlineData(10000, "10 000")]
+    [InlineData(12500, "12 500")]
+    [InlineData(1250000, "1250 000")]
+    [InlineData(1000, "1 000")]
+    [InlineData(250, "250")]
+    [InlineData(-1, "-1")]
+    public void TheInvitationWritesThePrizeWithABlankBeforeItsLastThreeDigits(int coins, string text) =>
+        Assert.Equal(text, BattleRoyaleEventAreaNotJoined.RewardAmountText(coins));
+
+    [Theory]
     [InlineData(1, 100, 60, 30, 39)]
     [InlineData(2, 62, 40, 9, 22)]
     [InlineData(7, 60, 7, 9, 20)]

@@ -20,7 +20,17 @@ public sealed class BattleRoyaleEventAreaNotJoined : RaceAreaNotJoined
 
     protected override bool FindRace() => (_currentEventInfo = _manager.GetCurrentEvent()) is not null;
 
-    protected override void Fill() => RewardText.Text = RaceKit.Text(_manager.GetRewardCoinCount(_currentEventInfo!));
+    /// <summary>
+    /// The prize in coins, with a blank before its last three characters once it is longer than three: 12500 reads "12 500". There is
+    /// only the one blank, so 1250000 reads "1250 000".
+    /// </summary>
+    public static string RewardAmountText(int coins)
+    {
+        string text = RaceKit.Text(coins);
+        return text.Length > 3 ? text.Insert(text.Length - 3, " ") : text;
+    }
+
+    protected override void Fill() => RewardText.Text = RewardAmountText(_manager.GetRewardCoinCount(_currentEventInfo!));
 
     /// <summary>Joins, asks for a name when there is none, and fills the field in place of the level popup.</summary>
     protected override void JoinRace()

@@ -32,6 +32,12 @@ internal static class BattleRoyaleGallery
         popups.Show(new PopupData(nameof(BattleRoyaleEventRewardPopup), nameof(BattleRoyaleEventRewardPopup), 100, null, [info]));
     });
 
+    /// <summary>The invitation beside the level-enter popup, with the prize that the race shares.</summary>
+    [GalleryEntry("Prefabs/Events/BattleRoyaleEventAreaNotJoined")]
+    private static IEnumerator NotJoined(GalleryStage stage) => WithEvent(stage, 30, (_, _, popups) =>
+        Templates.Load<BattleRoyaleEventAreaNotJoined>(BattleRoyaleEventAreaNotJoined.TemplatePath).Instantiate(popups.DefaultCanvas!).Node
+            .Pinned(Alignment.Center));
+
     [GalleryEntry("Popups/BattleRoyaleEventInfoPopup")]
     private static IEnumerator Info(GalleryStage stage) => PopupGallery.Show<BattleRoyaleEventInfoPopup>(stage);
 
