@@ -27,7 +27,7 @@ public sealed class PinboardTests : LevelFixture
         Settle();
         Assert.Equal(1, blocks.GetBlock(Pos(1, 2))!.durability);
         var controller = (PinboardBlockController)blocks.blockControllers[Pos(1, 2)];
-        Assert.Equal("count_1", controller.amountDigits[1].Sprite!.Name);
+        Assert.Equal("1", ((PinboardBlockView)controller.blockView).amountText.Text);
 
         TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
         Settle();
@@ -76,5 +76,84 @@ public sealed class PinboardTests : LevelFixture
         Assert.Null(BlockManager.Instance.GetBlock(Pos(1, 2)));
         Assert.Equal(0, Progress(TargetType.Color5));
         Assert.Equal(0, targets.GetCommitCount());
+    }
+
+    [Fact]
+    public void EachSquareGetsTheTileOfItsPlaceAndTheRightHandSideIsMirrored()
+    {
+        Play(TwoRedPinboard);
+        var view = ViewAt(Pos(1, 2));
+
+        Assert.Equal(
+            ["pinboard_up_left", "pinboard_up", "pinboard_up_left", "pinboard_down_left_1", "pinboard_down_1", "pinboard_down_left_1"],
+            view.tiles.Select(tile => tile.Sprite!.Name));
+        Assert.Equal([1, 1, -1, 1, 1, -1], view.tiles.Select(tile => tile.Node.LocalScale.X));
+        Assert.Equal([7, 6, 5, 4, 3, 2], view.tiles.Select(tile => tile.SortingOrder));
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(2, 2)), Flat(Assert.Single(view.lowerRightHorizontalBorders)));
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(2, 1)), Flat(Assert.Single(view.upperRightHorizontalBorders)));
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(3, 1)), Flat(Assert.Single(view.lowerRightCorners)));
+        Assert.Empty(view.surface.Concat(view.lowerLeftHorizontalBorders).Concat(view.upperLeftHorizontalBorders));
+        Assert.Equal(new Vector2(3.1f, 2.1f), view.bordersView.baseRenderer.Size);
+    }
+
+    [Theory]
+    [InlineData(1, 1, "pinboard_up_left")]
+    [InlineData(1, 4, "pinboard_up_left pinboard_side_1 pinboard_side_2 pinboard_down_left_1")]
+    [InlineData(3, 4, "pinboard_up_left pinboard_up pinboard_up_left pinboard_side_1 pinboard_middle_1 pinboard_side_1 pinboard_side_2 pinboard_middle_2 pinboard_side_2 pinboard_down_left_1 pinboard_down_1 pinboard_down_left_1")]
+    public void TheRowsAlternateTheirVariantsAndAColumnUsesTheLeftHandTiles(int width, int height, string sprites)
+    {
+        Play(PinboardOf(width, height, amount: 3));
+        var view = ViewAt(Pos(0, 5));
+
+        Assert.Equal(sprites.Split(' '), view.tiles.Select(tile => tile.Sprite!.Name));
+        Assert.Equal(width == 1 ? 0 : height, view.tiles.Count(tile => tile.Node.LocalScale.X < 0));
+        var sideRows = Enumerable.Range(1, Math.Max(height - 2, 0)).ToList();
+        Assert.Equal(sideRows.Count(row => row < height / 2), view.lowerLeftVerticalBorders.Count);
+        Assert.Equal(sideRows.Count(row => row >= height / 2), view.upperLeftVerticalBorders.Count);
+    }
+
+    [Fact]
+    public void ABrokenPinboardTearsIntoAPieceForEveryTileAndDropsItsFrameLast()
+    {
+        Play(PinboardOf(3, 4, amount: 1));
+        var view = ViewAt(Pos(0, 5));
+        var expected = new[]
+        {
+            (view.upperLeftHorizontalBorders, 180f), (view.lowerLeftHorizontalBorders, 0f), (view.upperRightHorizontalBorders, 180f),
+            (view.lowerRightHorizontalBorders, 0f), (view.upperLeftVerticalBorders, 0f), (view.upperRightVerticalBorders, 180f),
+            (view.lowerLeftVerticalBorders, 0f), (view.lowerRightVerticalBorders, 180f), (view.upperLeftCorners, 0f),
+            (view.upperRightCorners, -90f), (view.lowerLeftCorners, 90f), (view.lowerRightCorners, 180f), (view.surface, 0f),
+        }.SelectMany(list => list.Item1.Select(where => (Where: Flat(where), Angle: list.Item2))).ToList();
+        var frameAt = Flat(view.GetFramePosition());
+        bool Falling(Node node) => node.Get<PinboardPiece>() != null && node.ActiveSelf;
+
+        TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        StepUntil(() => Board.animationsRoot.Children.Any(Falling), limitSeconds: 10);
+        var pieces = Board.animationsRoot.Children.Where(Falling).ToList();
+
+        Assert.Equal(12, expected.Count);
+        Assert.Equal(expected.Count + 1, pieces.Count);
+        foreach (var (piece, (where, angle)) in pieces.Zip(expected.Append((frameAt, 0f))))
+        {
+            Assert.InRange(Vector2.Distance(Flat(piece.Position), where), 0, 0.1f);
+            Assert.InRange(Math.Abs(piece.Angle - angle) % 360, 0, 5);
+        }
+        Assert.StartsWith("PinboardFrame", pieces[^1].Name);
+        Settle();
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(0, 5)));
+    }
+
+    private static PinboardBlockView ViewAt(SquarePosition square) =>
+        (PinboardBlockView)BlockManager.Instance.blockControllers[square].blockView;
+
+    private static Vector2 Flat(Vector3 where) => new(where.X, where.Y);
+
+    /// <summary>A pinboard of the given size at the top left of a board six squares high, taking red items.</summary>
+    private static string PinboardOf(int width, int height, int amount)
+    {
+        var rows = Enumerable.Range(0, 6).Select(row => "      " + string.Join(' ', Enumerable.Range(0, 5).Select(col =>
+            row < height && col < width ? "T" : "bgy"[(row + col) % 3].ToString())));
+        return string.Join(Environment.NewLine, [
+            "colors: b g y", "goals: r=9", "board: |", .. rows, "legend:", $"  T: PinboardBlock target=r amount={amount} index=0"]);
     }
 }
