@@ -33,8 +33,11 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
         where T : class
     {
         string? details = null;
-        for (var tryCount = 1; tryCount <= GetMaxTryCount() && !HasTerminalFailure; tryCount++)
+        int maxTryCount = GetMaxTryCount();
+        for (var tryCount = 1; tryCount <= maxTryCount && !HasTerminalFailure; tryCount++)
         {
+            // Each record tells of its own try: an earlier try's exception is not this one's failure.
+            details = null;
             if (tryCount > 1)
                 yield return Wait.RealSeconds(RetryDelaySeconds);
 
