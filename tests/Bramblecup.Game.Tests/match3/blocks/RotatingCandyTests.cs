@@ -50,6 +50,23 @@ public sealed class RotatingCandyTests : LevelFixture
     }
 
     [Fact]
+    public void TheBreakingMachineBurstsAtTheOutletTheRopeLeftFrom()
+    {
+        Play(Machine);
+        var machine = Controller;
+        machine.machineEdgeParticlePrefab = Template.Of(() => new Node("OutletBurst").Add(new ParticleSystem()));
+        var middle = machine.Node.Position;
+
+        Hit();
+        Hit();
+        Hit();
+
+        var bursts = BoardManager.Instance.animationsRoot.Children.Where(node => node.Name.StartsWith("OutletBurst")).ToList();
+        var burst = Assert.Single(bursts);
+        Assert.Equal(middle + new Vector3(0.5f, 0, 0), burst.Position);
+    }
+
+    [Fact]
     public void AHitWhileTheRopeTurnsWaitsAndIsPlayedAfterwards()
     {
         Play(Machine);

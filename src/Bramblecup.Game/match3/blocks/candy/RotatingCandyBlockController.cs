@@ -18,6 +18,9 @@ public sealed class RotatingCandyBlockController : BlockController
     public RotatingCandyAnimationComponent mainAnimationCompleteComponent = null!;
     public Template<ParticleSystem> candyParticlePrefab = null!;
     public Template<ParticleSystem> machineParticlePrefab = null!;
+
+    /// <summary>The burst at the outlet that the rope left from, as the machine breaks.</summary>
+    public Template<ParticleSystem> machineEdgeParticlePrefab = null!;
     public float AnimatorSpeed = 1;
     public Animator animator = null!;
 
@@ -156,6 +159,7 @@ public sealed class RotatingCandyBlockController : BlockController
             startFall();
             revealObjects();
             Pool.Spawn(machineParticlePrefab, Node.Position, BoardManager.Instance.animationsRoot);
+            SpawnEdgeParticle();
         });
         mainAnimationCompleteComponent.RegisterAnimationCompleteEvent(onComplete);
     }
@@ -230,6 +234,19 @@ public sealed class RotatingCandyBlockController : BlockController
 
         extendingCandies.Peek().SetType(RotatingCandyViewType.LineTop);
     }
+
+    /// <summary>Where the outlet of that side opens: on the edge of the machine's square, half a square from its middle.</summary>
+    public static Vector3 OutletOffset(BlockDirection direction) => direction switch
+    {
+        BlockDirection.Right => new Vector3(0.5f, 0, 0),
+        BlockDirection.Up => new Vector3(0, 0.5f, 0),
+        BlockDirection.Left => new Vector3(-0.5f, 0, 0),
+        BlockDirection.Down => new Vector3(0, -0.5f, 0),
+        _ => Vector3.Zero,
+    };
+
+    private void SpawnEdgeParticle() =>
+        Pool.Spawn(machineEdgeParticlePrefab, Node.Position + OutletOffset(startDirection), BoardManager.Instance.animationsRoot);
 
     private void SetEdgeActive(BlockDirection direction)
     {

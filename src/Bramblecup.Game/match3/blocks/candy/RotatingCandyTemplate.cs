@@ -16,6 +16,7 @@ internal static class RotatingCandyTemplate
 
     private static readonly Template<ParticleSystem> Sprinkles = ObstacleBreak.PiecesOf(CandyPink, 8);
     private static readonly Template<ParticleSystem> Burst = ObstacleBreak.PiecesOf(Palette.Red, 16);
+    private static readonly Template<ParticleSystem> OutletBurst = ObstacleBreak.PiecesOf(CandyPink, 10);
 
     public static BlockController Build()
     {
@@ -36,6 +37,7 @@ internal static class RotatingCandyTemplate
         machine.mainAnimationCompleteComponent = relay;
         machine.candyParticlePrefab = Sprinkles;
         machine.machineParticlePrefab = Burst;
+        machine.machineEdgeParticlePrefab = OutletBurst;
         view.decreaseAudio = body.Add(new Match3SoundComponent("candyTurn"));
         var fall = body.Add(new Match3SoundComponent("blockFall"));
         machine.animator = machine.Node.Add(new Animator
