@@ -143,6 +143,37 @@ public sealed class PinboardTests : LevelFixture
         Assert.Null(BlockManager.Instance.GetBlock(Pos(0, 5)));
     }
 
+    [Fact]
+    public void OnABoardInStagesThePiecesFallFromWhereThePinboardIsDrawnWhenItBreaks()
+    {
+        Play("""
+            colors: b g y
+            goals: r=9
+            areas:
+              - 0,0 to 4,3
+              - 7,0 to 11,3
+            board: |
+              T T b g y _ _ b g y b g
+              T T g y b _ _ g y b g y
+              y b b g y _ _ b g y b g
+              g y g y b _ _ y b g y b
+            legend:
+              T: PinboardBlock target=r amount=1 index=0
+            """);
+        Board.Match3Roots.Position += new Vector3(0.5f, 0.25f, 0);
+        var view = ViewAt(Pos(0, 3));
+        var drawnAt = view.tiles.Select(tile => Flat(tile.Node.Position)).ToList();
+        bool Falling(Node node) => node.Get<PinboardPiece>() is { } piece && piece.Node.ActiveSelf && piece.Node.Name.StartsWith("PinboardCorner", StringComparison.Ordinal);
+
+        TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        StepUntil(() => Board.animationsRoot.Children.Any(Falling), limitSeconds: 10);
+
+        var corners = Board.animationsRoot.Children.Where(Falling).Select(node => Flat(node.Position)).ToList();
+        Assert.Equal(4, corners.Count);
+        Assert.All(corners.Zip([drawnAt[0], drawnAt[1], drawnAt[2], drawnAt[3]]), pair => Assert.InRange(Vector2.Distance(pair.First, pair.Second), 0, 0.1f));
+        Settle();
+    }
+
     private static PinboardBlockView ViewAt(SquarePosition square) =>
         (PinboardBlockView)BlockManager.Instance.blockControllers[square].blockView;
 
