@@ -53,7 +53,9 @@ task GardenGate stars=2 icon=🚪: Hang the garden gate | Cuelga la puerta del j
   Vazor at Gate
   camera Gate
   Vazor Hammer 1.5
-  restore Gate
+  # The new gate and the fence beside it take one look together.
+  clear Gate
+  choose set 3
   Odile at Gate
   Odile walks Middle Gate
   Odile Happy: A gate to the lane. Mabel used to hand out berries over it. | Una puerta a la calle. Mabel repartía moras por encima.

@@ -342,6 +342,24 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     /// <summary>
+    /// The garden's new gate and the fence beside it are a set that the story lets the player dress in one look. (Before, no story line
+    /// chose a set, so the shipped sets and their selection never reached a player.)
+    /// </summary>
+    [Fact]
+    public void TheStoryLetsThePlayerChooseTheFenceAndGateTogether()
+    {
+        const int Fence = 73, Gate = 74;
+        var skins = Get<SkinInfoManager>();
+        int set = Enumerable.Range(1, 10).First(id => skins.GetSkinSetData(id)?.itemIdList is [Fence, Gate]);
+
+        var offering = Get<CutsceneDataManager>().GetCollection().Cutscenes.Where(scene => scene.data.Exists(command =>
+            command.commandName == nameof(StartSkinSetSelection) && command.GetIntParam("SkinSetId") == set)).ToList();
+
+        var gate = Assert.Single(offering);
+        Assert.DoesNotContain(gate.data, command => command.commandName == nameof(StartSkinSelection) && command.GetIntParam("ItemId") == Gate);
+    }
+
+    /// <summary>
     /// A recording of the story shows each item in the look that the staff picked on the automatic player's page (the last of an item
     /// with three or more), for one item and for a set, and chooses nothing for the player. (Before, the look was drawn from the first
     /// two whatever the page said.)
