@@ -97,6 +97,33 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(-1, MergeGeneratorGateway.SelectWeightedIndex([]));
     }
 
+    /// <summary>
+    /// An open order makes its chain come out of the generator more often: the shipped bonus raises the weights of the chain that the
+    /// order asks for, at the track's stage, and leaves the other chains as the table has them.
+    /// </summary>
+    [Fact]
+    public void AnOpenOrderMakesTheGeneratorFavourItsChainWithTheShippedBonus()
+    {
+        LaunchAt(10);
+        Get<CascadeInfoManager>().CalculateActiveTracks();
+        var stage = Get<CascadeManager>().GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)!.TrackStage;
+        Orders.LoadTotalCompletedOrderCount(0);
+        Orders.LoadActiveOrders([]);
+        int chain = Get<MergeInfoManager>().MergeOrderInfoCollection.MergeOrderInfos[0].MergeOrderItemInfos[0].RecipeIndex;
+        var plain = Get<MergeInfoManager>().MergeGeneratorInfoCollection.Generators.Select(generator => generator.LevelDropTable[stage]).ToList();
+
+        var gateway = ProjectContainer.Current!.Inject(new MergeGeneratorGateway());
+        gateway.Initialize();
+        var rows = gateway.Table[stage];
+        gateway.Destroy();
+
+        Assert.Equal([0], Orders.GetActiveOrders());
+        Assert.True(rows[chain]!.RowWeight > plain[chain].RowWeight);
+        Assert.True(rows[chain]!.MergeItemTierProbabilities[0] > plain[chain].MergeItemTierProbabilities[0]);
+        Assert.All(Enumerable.Range(0, rows.Count).Where(other => other != chain),
+            other => Assert.Equal(plain[other].RowWeight, rows[other]?.RowWeight ?? 0));
+    }
+
     [Fact]
     public void TheShippedContentKeepsTheTutorialsChainAloneAtTheFirstStageAndEveryOrderPaysTheToken()
     {
