@@ -17,7 +17,7 @@ namespace Bramblecup.Social
 
         public static void ReportProgress(IReadOnlyList<string> achievementIds, double progress)
         {
-            if (!IsUserAuthenticated() || achievementIds.Count == 0)
+            if (!IsUserAuthenticated() || achievementIds.Count == 0 || string.IsNullOrEmpty(achievementIds[0]))
                 return;
 
             string id = achievementIds[0];
@@ -27,7 +27,7 @@ namespace Bramblecup.Social
         /// <summary>The stand-in counts no steps: an increment unlocks the achievement as a full report does.</summary>
         public static void Increment(IReadOnlyList<string> achievementIds, int steps, int max)
         {
-            if (!IsUserAuthenticated() || achievementIds.Count == 0)
+            if (!IsUserAuthenticated() || achievementIds.Count == 0 || string.IsNullOrEmpty(achievementIds[0]))
                 return;
 
             string id = achievementIds[0];

@@ -39,6 +39,8 @@ public sealed partial class GoogleApi : Bramblecup.Social.SocialApi
     {
         socialFriends = [];
         _kit.Sheet ??= new Bramblecup.Social.GamesServiceSheetPresenter(_popupManager);
+        Bramblecup.Social.SocialPlatformAchievementConstants.Configure(
+            _userManager.getSettings(Bramblecup.Social.SocialPlatformAchievementConstants.IdsSetting));
         if (_kit.Catalogue.Count == 0)
         {
             // The service's configuration of the game's achievements, under their ids of this platform.

@@ -4,7 +4,7 @@ using Vexmoor.SocialModule.Google;
 
 namespace Bramblecup.Tests.Social;
 
-/// <summary>Which changes report which achievements, the table of achievements, and what of the token exchange may be logged.</summary>
+/// <summary>Which changes report which achievements, and what of the token exchange may be logged.</summary>
 public sealed class AchievementRuleTests
 {
     [Theory]
@@ -19,15 +19,6 @@ public sealed class AchievementRuleTests
     public void TheTenthFoodReportsTheFirstThreeRecipeAchievementsInOrder() => Assert.Equal(
         [SocialPlatformAchievementConstants.LEARN_1_RECIPE, SocialPlatformAchievementConstants.LEARN_5_RECIPES, SocialPlatformAchievementConstants.LEARN_10_RECIPES],
         SocialPlatformAchievementsEventListener.RecipesFor(10));
-
-    [Fact]
-    public void ThereAreFortyThreeAchievementsWithIdsOfTheirOwn()
-    {
-        var all = SocialPlatformAchievementConstants.All;
-        Assert.Equal(43, all.Count);
-        Assert.Equal(43, all.Select(achievement => achievement.Ids[0]).Distinct().Count());
-        Assert.All(all, achievement => Assert.Equal(2, achievement.Ids.Length));
-    }
 
     [Fact]
     public void TheSecretAndTheCodeAreBlankedInALoggedAddress() => Assert.Equal(
