@@ -88,7 +88,8 @@ public sealed class PinboardTests : LevelFixture
             ["pinboard_up_left", "pinboard_up", "pinboard_up_left", "pinboard_down_left_1", "pinboard_down_1", "pinboard_down_left_1"],
             view.tiles.Select(tile => tile.Sprite!.Name));
         Assert.Equal([1, 1, -1, 1, 1, -1], view.tiles.Select(tile => tile.Node.LocalScale.X));
-        Assert.Equal([7, 6, 5, 4, 3, 2], view.tiles.Select(tile => tile.SortingOrder));
+        Assert.Equal([6, 5, 4, 3, 2, 1], view.tiles.Select(tile => tile.SortingOrder - view.templateRenderer.SortingOrder));
+        Assert.True(view.tiles[0].SortingOrder < view.targetView.spriteRenderer.SortingOrder);
         Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(2, 2)), Flat(Assert.Single(view.lowerRightHorizontalBorders)));
         Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(2, 1)), Flat(Assert.Single(view.upperRightHorizontalBorders)));
         Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(3, 1)), Flat(Assert.Single(view.lowerRightCorners)));

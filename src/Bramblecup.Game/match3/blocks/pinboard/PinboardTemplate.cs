@@ -6,11 +6,14 @@ namespace Match3;
 /// </summary>
 internal static class PinboardTemplate
 {
-    /// <summary>The tiles' first order; each tile adds to it the number of tiles after it.</summary>
-    public const int TileOrder = 1;
+    /// <summary>
+    /// The tiles' first order; each tile adds to it the number of tiles after it, so that the tiles of the largest board still draw
+    /// under the pinboard's frame and under what the squares around it draw over their edges (walls, outlines).
+    /// </summary>
+    public const int TileOrder = -200;
 
-    /// <summary>The orders of the frame, its picture and its count: above the tiles of the largest board.</summary>
-    public const int FrameOrder = 300;
+    /// <summary>The orders of the hems, the frame, its picture and its count, the last of them as low as the goal's count ever was.</summary>
+    public const int FrameOrder = 1;
 
     /// <summary>The falling pieces' order on the layer over the board; the frame falls over them.</summary>
     public const int PieceOrder = 10000;
