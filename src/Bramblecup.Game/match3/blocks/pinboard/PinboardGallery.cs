@@ -5,7 +5,7 @@ namespace Match3;
 /// <summary>Pinboards of several sizes on a board, at rest and as one breaks.</summary>
 internal static class PinboardGallery
 {
-    /// <summary>A square, a column, two by two and three by four, each for another goal.</summary>
+    /// <summary>A square, a column, a row, two by two and three by four, each for another goal.</summary>
     private const string Sizes = """
         level: 3
         moves: 30
@@ -18,12 +18,13 @@ internal static class PinboardGallery
           D g y b g C C C b
           D b g y b C C C y
           D y b g y b g y g
-          g b y g b y g b y
+          g E E E b y g b y
         legend:
           A: PinboardBlock target=r amount=3 index=0
           B: PinboardBlock target=b amount=12 index=0
           C: PinboardBlock target=Box amount=7 index=0
           D: PinboardBlock target=y amount=5 index=0
+          E: PinboardBlock target=g amount=4 index=0
         """;
 
     [GalleryEntry("match3/pinboards", Services = true)]
