@@ -89,6 +89,31 @@ public sealed class HourRaceTests : EconomyTest
         Assert.False(keys.ContainsKey("PowerUpEvent"));
     }
 
+    /// <summary>
+    /// The standings that the end of the race fixed are on the device at once: a game killed before the next save starts again with
+    /// them, where it drew the race's last minutes anew and could take a first place away.
+    /// </summary>
+    [Fact]
+    public void TheStandingsFixedAtTheRacesEndOutliveAKillBeforeTheNextSave()
+    {
+        OpenRaces();
+        OneHour.JoinEvent(OneHour.GetCurrentEventInfo()!, false);
+        StepSeconds(1);
+        Clock.Advance(TimeSpan.FromMinutes(61));
+        StepUntil(() => OneHour.GetPlayerRank() >= 1, limitSeconds: 1);
+        var standings = Standings();
+
+        Data.LockSaving("Killed");
+        ProjectContainer.TearDown();
+        ZephDataConstants.ResetDocuments();
+        GameLoop.Reset(Clock, seed: 2);
+        OpenRaces();
+
+        Assert.Equal(standings, Standings());
+    }
+
+    private static string Standings() => $"{OneHour.GetPlayerRank()}: {string.Join(", ", OneHour.GetBotsData().Select(bot => bot.Score))}";
+
     private static int Face(string userId)
     {
         int face = -1;

@@ -358,6 +358,10 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
         CheckAndUpdateCheckpoints(current);
         SetPlayerRankTimeout();
         Save();
+
+        // The standings are final now and the player is about to see them: on the device at once, or a game that ended before the
+        // next save would draw the race's last minutes again and might take the place that was shown away.
+        _dataManager.Save();
         FireRefresh(current, true);
         NoteInCrashReports("Timeout");
     }
