@@ -7,8 +7,8 @@ using Vexmoor.PopupModule;
 namespace Bramblecup.Tests.Events;
 
 /// <summary>
-/// The races' standings on the success popup as it leaves: they go only when the next screen would not show them as they are, and
-/// otherwise the next level-enter popup takes them over as they stand.
+/// The races' standings on the success popup as it leaves: they go only when the next screen would not show them as they are (or
+/// brings them in anew after a booster opens), and otherwise the next level-enter popup takes them over as they stand.
 /// </summary>
 public sealed class RacePanelTests : EconomyTest
 {
@@ -19,6 +19,7 @@ public sealed class RacePanelTests : EconomyTest
         { "next level", false },
         { "back to the cafe", true },
         { "another race to join", true },
+        { "a booster opens", true },
     };
 
     [Theory]
@@ -43,7 +44,10 @@ public sealed class RacePanelTests : EconomyTest
         SceneLoader.ActiveScene.Add(host);
         var rewards = new LevelSuccessPopupParameters { OneHourEventScore = 40, disableNextLevel = leaving == "back to the cafe" };
         var panel = new RacePanel();
-        var stage = new SuccessStage(host, host, rewards, LevelType.Master, _ => false, () => false, Get<SoundManager>(), [panel]);
+        var stage = new SuccessStage(host, host, rewards, LevelType.Master, _ => false, () => false, Get<SoundManager>(), [panel])
+        {
+            UnlocksBooster = leaving == "a booster opens",
+        };
         panel.Create(stage);
         bool entered = false;
         panel.Enter(stage, () => entered = true);

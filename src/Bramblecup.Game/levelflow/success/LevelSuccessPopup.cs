@@ -225,6 +225,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
             yield break;
 
         _sceneChangeStarted = true;
+        Stage.UnlocksBooster =
+            IsNextLevelEnabled && !_parameters.disableSceneChange && !_levelManager.IsEditorMode() && BoostersToUnlock().Any();
         yield return HidePanelsAsPopupLeaves();
         if (showHudM3TopClosingAnim)
         {
@@ -443,11 +445,10 @@ public sealed partial class LevelSuccessPopup : BasePopup
     private void CheckBoosterUnlocks()
     {
         int level = _levelManager.GetLevel();
-        bool isNextFixed = _fixedLevelManager.GetNextLevelType().IsFixedLevelType();
         foreach (var (booster, blocker, _) in BoosterUnlockTable)
         {
             int unlockLevel = PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, booster);
-            if (level < unlockLevel || isNextFixed || _unlockManager.IsUnlocked(UnlockType.Booster, (int)booster))
+            if (!IsToUnlock(booster, level))
                 continue;
 
             _unlockManager.Unlock(UnlockType.Booster, (int)booster);
@@ -462,6 +463,15 @@ public sealed partial class LevelSuccessPopup : BasePopup
                 PopupManager.Queue(new BoosterClaimPopupData(booster));
         }
     }
+
+    /// <summary>The boosters whose level the player has reached and that open now, unless the next level is a side level.</summary>
+    private IEnumerable<BoosterType> BoostersToUnlock() =>
+        BoosterUnlockTable.Select(row => row.Booster).Where(booster => IsToUnlock(booster, _levelManager.GetLevel()));
+
+    private bool IsToUnlock(BoosterType booster, int level) =>
+        level >= PreGameBoosters.GetUnlockLevel(_configurationManager, _remoteConfigWrapper, booster)
+        && !_fixedLevelManager.GetNextLevelType().IsFixedLevelType()
+        && !_unlockManager.IsUnlocked(UnlockType.Booster, (int)booster);
 
     private static readonly (BoosterType Booster, TutorialDataType Blocker, TutorialDataType Claim)[] BoosterUnlockTable =
     [

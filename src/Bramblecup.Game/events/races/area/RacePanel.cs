@@ -66,7 +66,8 @@ public sealed class RacePanel : SuccessPanel
 
     /// <summary>
     /// The standings finish counting before the popup moves on. They leave with it when the next level-enter popup would put another
-    /// race or invitation in their place, or when the player goes back to the cafe; otherwise the same standings stay in view.
+    /// race or invitation in their place, when the player goes back to the cafe, or when a booster opens for the next level, whose
+    /// popup brings the standings in again; otherwise the same standings stay in view.
     /// </summary>
     public override IEnumerator Leave(SuccessStage stage)
     {
@@ -94,5 +95,5 @@ public sealed class RacePanel : SuccessPanel
     }
 
     private static bool RequiresHiding(EventAreaController area, SuccessStage stage) =>
-        area.IsFullyVisible() && (area.WillCreateJoinArea() || area.WillCreateNewEventArea() || stage.IsReturningToCafe);
+        area.IsFullyVisible() && (area.WillCreateJoinArea() || area.WillCreateNewEventArea() || stage.IsReturningToCafe || stage.UnlocksBooster);
 }
