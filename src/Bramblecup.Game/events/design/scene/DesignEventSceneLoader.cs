@@ -9,6 +9,7 @@ public sealed class DesignEventSceneLoader : Component
 {
     public const string QueueLockKey = "DesignEventSceneLoader";
     public const string StartDialogLockKey = "DesignEventStartDialog";
+    public const string ScreenName = "Design";
     private const float AreaPatienceSeconds = 30;
 
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -26,6 +27,7 @@ public sealed class DesignEventSceneLoader : Component
     [Inject] private readonly DesignEventFlowManager _flowManager = null!;
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
     [Inject] private readonly DesignEventSkinManager _skinManager = null!;
+    [Inject] private readonly Bramblecup.Events.WeeklyEventManager _weeklyEventManager = null!;
 
     private readonly Bramblecup.Events.DesignEventAtlasManager _atlasManagerIcons = new();
 
@@ -96,13 +98,17 @@ public sealed class DesignEventSceneLoader : Component
         yield return Wait.While(() => _atlasManager.GetLoadingAtlasCount() > 0);
         yield return Wait.Frames(2);
         _signalBus.Fire<SceneReadySignal>();
-        _sessionAnalytics.SetScreenName("Design");
+        _sessionAnalytics.EnterScreen(ScreenName);
     }
 
     protected override void OnDestroy()
     {
         _signalBus?.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
         ReleaseQueueLock();
+
+        // A scene left before its first plan has closed must not keep the queue shut behind it.
+        if (_popupManager?.HasQueueLock(StartDialogLockKey) == true)
+            _popupManager.RemoveQueueLock(StartDialogLockKey);
         base.OnDestroy();
     }
 
@@ -132,6 +138,12 @@ public sealed class DesignEventSceneLoader : Component
 
     private void OnLoadingSceneAnimationFinish()
     {
+        // A weekly event that ended or began while the player was in a level from here is told here, not only back in the cafe, which
+        // looked at them last. It is looked at once the curtain is open: what it queued while the scene loaded would go with the
+        // switch's emptied queue.
+        bool isBackFromLevel = _loadingManager.LastUniqueScene == SceneNames.Match3;
+        if (isBackFromLevel)
+            _weeklyEventManager.CheckEvents(true, false);
         ReleaseQueueLock();
         _temporaryDataBuffer.ClearBuffer("NextLevelConsecutivePlayCountBuffer");
         if (_designEventManager.IsEventLoadedReadOnly() || _designEventManager.HasStatus(DesignEventStatus.StartDialogPlayed))
@@ -147,18 +159,22 @@ public sealed class DesignEventSceneLoader : Component
             _dialogManager.StartDialog(run?.StartDialog ?? "", false).Finally(() =>
             {
                 _designEventManager.AddEventStatus(DesignEventStatus.StartDialogPlayed);
-                _signalBus.Fire(new HudDisplaySignal(QueueLockKey) { ShowAll = true, NoInteraction = false });
-                _popupManager.RemoveQueueLock(StartDialogLockKey);
-                // The plan opens by itself; the task buttons and the tutorial are there once it closes.
+                // The plan opens by itself; the task buttons and the tutorial are there once it closes. The display and the queue
+                // wait for the plan, so that no popup comes over it.
                 _flowManager.ToggleActiveItemUIs(true);
-                _flowManager.OpenBlueprint().Finally(() => UIHandler?.OnCutsceneFinished());
+                _flowManager.OpenBlueprint().Finally(() =>
+                {
+                    UIHandler?.OnCutsceneFinished();
+                    _signalBus.Fire(new HudDisplaySignal(QueueLockKey) { ShowAll = true, NoInteraction = false });
+                    _popupManager.RemoveQueueLock(StartDialogLockKey);
+                });
                 _signalBus.Fire(new DesignEventFirstDialogCompleteSignal());
                 if (Tutorial is { } tutorial && !tutorial.IsTutorialComplete())
                     tutorial.ShowFirstTutorial();
             });
         }
 
-        if (_designEventManager.IsOfferAvailable() && _loadingManager.LastUniqueScene == SceneNames.Match3 && !_designEventManager.OfferPopupShown
+        if (_designEventManager.IsOfferAvailable() && isBackFromLevel && !_designEventManager.OfferPopupShown
             && !_designEventManager.IsEventLoadedReadOnly())
         {
             _popupManager.Queue(new PopupData(nameof(DesignEventOfferPopup), DesignEventOfferPopup.QueuePriority));
