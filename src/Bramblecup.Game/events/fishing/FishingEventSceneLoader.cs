@@ -70,7 +70,7 @@ public sealed class FishingEventSceneLoader : Component
 
         if (!_isAreaLoaded)
         {
-            LeaveForCafe();
+            yield return LeaveForCafe();
             yield break;
         }
 
@@ -105,7 +105,11 @@ public sealed class FishingEventSceneLoader : Component
             _popupManager.RemoveQueueLock(QueueLockKey);
     }
 
-    private void LeaveForCafe()
+    /// <summary>
+    /// The switch into this scene ends only once its curtain has opened, and a switch asked for before then is ignored: so the scene
+    /// is reported ready first, and the cafe is asked for when that switch has finished.
+    /// </summary>
+    private IEnumerator LeaveForCafe()
     {
         LogManager.sendLogErrorEvent("Fishing event area could not be loaded!", extra: new LogExtra
         {
@@ -114,6 +118,7 @@ public sealed class FishingEventSceneLoader : Component
         });
         ReleaseQueueLock();
         _signalBus.Fire<SceneReadySignal>();
+        yield return Wait.While(_loadingManager.IsLoading);
         _loadingManager.LoadMainScene();
     }
 }
