@@ -55,6 +55,20 @@ public sealed class SuccessFlightTests : InterfaceTest
     }
 
     [Fact]
+    public void ThePraiseSpellsItselfOutAsThePopupOpensAndComesToRest()
+    {
+        var popup = Win(stars: 1, coins: 20, boosters: []);
+        var praise = popup.Node.GetInChildren<AnimatedLetterText>();
+        Assert.NotNull(praise);
+        Assert.True(praise.IsPlayingAnimation);
+        Assert.Equal(Get<LocalizationManager>().GetLocalizedString("match3.goals.complete"), praise.Text);
+
+        StepUntil(() => !praise.IsPlayingAnimation);
+        Tap(popup);
+        Assert.False(praise.IsPlayingAnimation);
+    }
+
+    [Fact]
     public void WithoutBoostersThereIsNoPlayButton() => Assert.False(Win(stars: 1, coins: 20, boosters: []).playButton.ActiveSelf);
 
     private void Tap(LevelSuccessPopup popup)

@@ -81,6 +81,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     public Node TapHint { get; set; } = null!;
 
+    /// <summary>The praise on the ribbon, whose letters pop up one after another as the popup opens; a tap sets them at rest.</summary>
+    public AnimatedLetterText? PraiseText { get; set; }
+
     public QALevelArea qaLevelArea { get; set; } = null!;
 
     /// <summary>The coins that jingle as the popup opens, until the first tap sends the rewards home.</summary>
@@ -130,6 +133,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         if (_wonLevelType == LevelType.QA && qaLevelArea.Node.ActiveInHierarchy)
             return;
 
+        PraiseText?.ResetAnimation();
         AdvanceLevelSuccessState();
     }
 
