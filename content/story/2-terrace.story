@@ -103,7 +103,9 @@ task TerraceChairs stars=2 icon=🪑: Bring out the chairs | Saca las sillas
   Pim at Steps
   camera MiddleRight
   Pim runs MiddleRight
-  restore Chairs
+  # The chairs and the parasol tables take one look together.
+  clear Chairs
+  choose set 2
   Pim Proud: Two chairs this time. Nearly. | Esta vez, dos sillas. Casi.
   Ziv at Middle
   Ziv Laugh

@@ -342,21 +342,24 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     /// <summary>
-    /// The garden's new gate and the fence beside it are a set that the story lets the player dress in one look. (Before, no story line
-    /// chose a set, so the shipped sets and their selection never reached a player.)
+    /// The garden's new gate and the fence beside it, and the terrace's chairs and parasol tables, are sets that the story lets the
+    /// player dress in one look, in place of a choice of one of their items alone. (Before, no story line chose a set, so the shipped
+    /// sets and their selection never reached a player.)
     /// </summary>
-    [Fact]
-    public void TheStoryLetsThePlayerChooseTheFenceAndGateTogether()
+    [Theory]
+    [InlineData(73, 74)]
+    [InlineData(36, 37)]
+    public void TheStoryLetsThePlayerChooseASetsLookForAllItsItems(int first, int second)
     {
-        const int Fence = 73, Gate = 74;
         var skins = Get<SkinInfoManager>();
-        int set = Enumerable.Range(1, 10).First(id => skins.GetSkinSetData(id)?.itemIdList is [Fence, Gate]);
+        var set = Enumerable.Range(1, 20).Select(skins.GetSkinSetData).OfType<SkinSetData>().Single(each => each.itemIdList.SequenceEqual([first, second]));
 
         var offering = Get<CutsceneDataManager>().GetCollection().Cutscenes.Where(scene => scene.data.Exists(command =>
-            command.commandName == nameof(StartSkinSetSelection) && command.GetIntParam("SkinSetId") == set)).ToList();
+            command.commandName == nameof(StartSkinSetSelection) && command.GetIntParam("SkinSetId") == set.id)).ToList();
 
-        var gate = Assert.Single(offering);
-        Assert.DoesNotContain(gate.data, command => command.commandName == nameof(StartSkinSelection) && command.GetIntParam("ItemId") == Gate);
+        var scene = Assert.Single(offering);
+        Assert.DoesNotContain(scene.data, command =>
+            command.commandName == nameof(StartSkinSelection) && set.itemIdList.Contains(command.GetIntParam("ItemId")));
     }
 
     /// <summary>
