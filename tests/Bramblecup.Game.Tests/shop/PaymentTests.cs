@@ -44,6 +44,29 @@ public sealed class PaymentTests : EconomyTest
     };
 
     [Fact]
+    public void TheRewardPopupsTitleSpellsItselfOutOnceTheRewardsAreLaidOut()
+    {
+        Launch();
+        var package = new Package
+        {
+            Id = 611,
+            Category = "pack",
+            AppReferenceId = "pack_breakfast",
+            Name = "pack_breakfast",
+            Items = [new PackageItem { Type = "1", SubType = "1", Amount = 2500, DisplayOrder = 0 }],
+        };
+        Get<PopupManager>().Show(new PaymentSuccessRewardPopupData(package));
+        Step();
+
+        var title = Node.FindAnywhere<PaymentSuccessRewardPopup>()!.Node.GetInChildren<AnimatedLetterText>();
+        Assert.NotNull(title);
+        Assert.True(title.IsPlayingAnimation);
+        Assert.Equal(Get<LocalizationManager>().GetLocalizedString("ui.popup.paymentsuccessreward.title"), title.Text);
+        StepSeconds(3);
+        Assert.False(title.IsPlayingAnimation);
+    }
+
+    [Fact]
     public void APackageThatRepeatsAnotherIsLoggedAndLeftOut()
     {
         Launch();

@@ -22,7 +22,7 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
 
     private readonly List<RewardsAreaItem> _rewardItems = [];
     private readonly HashSet<int> _releasedRewardIndexes = [];
-    private LocalizedLabelUI? AnimatedHeader;
+    private AnimatedLetterText? AnimatedHeader;
     private Node? RewardsArea;
     private Node? bottomLabelArea;
     private Node? ConfettiParent;
@@ -93,6 +93,7 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
             yield break;
         }
 
+        AnimatedHeader.StartAnimation();
         SlideLabelsIn();
         PlayConfetti();
         _isReady = true;
@@ -100,12 +101,20 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
         Reveal();
     }
 
+    /// <summary>The title, whose letters pop up one after another once the rewards are laid out.</summary>
+    private static AnimatedLetterText Header()
+    {
+        var header = AnimatedLetterText.Praise("ui.popup.paymentsuccessreward.title", Styles.Title);
+        header.AnimateOnEnable = false;
+        return header;
+    }
+
     [Template("Popups/PaymentSuccessRewardPopup")]
     private static PaymentSuccessRewardPopup Build() => BarePopup<PaymentSuccessRewardPopup>(popup => Layer(
         "Rewards",
         Rays(1000).Tinted(Palette.Yellow.WithAlpha(0.45f)).Pinned(Alignment.Center, 0, 10),
         popup.ConfettiParent = Layer("Confetti", popup.Confetti(-300), popup.Confetti(300)),
-        Ribbon(popup.AnimatedHeader = Localized("ui.popup.paymentsuccessreward.title", Styles.Title), 900)
+        Ribbon(popup.AnimatedHeader = Header(), 900)
             .Pinned(Alignment.Center, 0, 390)
             .Playing(node => Clips.Pop("Enter", node)),
         popup.RewardsArea = Box(1000, 600).Named("RewardsArea").Pinned(Alignment.Center, 0, 0),
