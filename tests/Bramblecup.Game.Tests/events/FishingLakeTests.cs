@@ -1,3 +1,4 @@
+using Bramblecup.Content;
 using Bramblecup.Events;
 using Bramblecup.Shell;
 using Match3.Tests;
@@ -7,7 +8,10 @@ using Vexmoor.RequirementModule;
 
 namespace Bramblecup.Tests.Events;
 
-/// <summary>A fishing lake whose bundle cannot be had: the player is taken back to the cafe, not left on an empty lake.</summary>
+/// <summary>
+/// A fishing lake whose bundle cannot be had: the player is taken back to the cafe, not left on an empty lake. The lake's atlas manager
+/// is its own and goes with it.
+/// </summary>
 public sealed class FishingLakeTests : LevelFixture
 {
     [Fact]
@@ -23,6 +27,26 @@ public sealed class FishingLakeTests : LevelFixture
         Assert.Equal(SceneNames.Main, SceneLoader.ActiveScene.Name);
         Assert.Null(SceneLoader.Find(SceneNames.FishingEvent));
         Assert.Empty(Node.FindAllAnywhere<FishingEventSceneLoader>());
+        Assert.Contains(TakeErrors(), error => error.Contains("Fishing event area could not be loaded!"));
+    }
+
+    [Fact]
+    public void TheLakeHasAnAtlasManagerOfItsOwnThatGoesWithIt()
+    {
+        StartGame();
+        var loading = Services.Resolve<LoadingManager>();
+        StepUntil(() => !loading.IsLoading());
+        var runLong = Services.Resolve<AtlasManager>();
+
+        loading.LoadFishingEventScene();
+        StepUntil(() => SceneLoader.Find(SceneNames.FishingEvent)?.Container?.Resolve<AtlasManager>().IsReady() == true, limitSeconds: 60);
+        var own = SceneLoader.Find(SceneNames.FishingEvent)!.Container!.Resolve<AtlasManager>();
+        Assert.NotSame(runLong, own);
+
+        StepUntil(() => SceneLoader.Find(SceneNames.Main) is not null && !loading.IsLoading(), limitSeconds: 120);
+        Assert.False(own.IsAlive());
+        Assert.True(runLong.IsReady());
+        Assert.Same(runLong, SceneLoader.ActiveScene.Container!.Resolve<AtlasManager>());
         Assert.Contains(TakeErrors(), error => error.Contains("Fishing event area could not be loaded!"));
     }
 

@@ -26,11 +26,15 @@ internal static class FishingEventScene
     }
 }
 
-/// <summary>The bindings that live as long as the fishing scene.</summary>
+/// <summary>
+/// The bindings that live as long as the fishing scene. The lake has an atlas manager of its own, so that its atlases go with the
+/// scene instead of staying with the run's until the cafe is next left, and so that its loading wait counts only the lake's.
+/// </summary>
 public static class FishingEventSceneInstaller
 {
     public static void Install(Container container, FishingEventHudButtons buttons)
     {
+        container.BindService<Content.AtlasManager>();
         EventAreaBindings.InstallInScene(container);
         container.BindService<WildlifeManager>();
         container.BindInstance(buttons.Play);
