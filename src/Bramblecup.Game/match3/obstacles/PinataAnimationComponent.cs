@@ -9,4 +9,7 @@ public sealed class PinataAnimationComponent : AnimationCompleteComponent
     public Curve xMirrorEaseType = Curve.Linear((0, 0), (1, 1));
     public Curve yMirrorEaseType = Curve.EaseInOut();
     public Curve candyScaleCurve = Curve.Linear((0, 0), (1, 1));
+
+    /// <summary>Runs each time one of the pinata's candies has landed and its square is free again.</summary>
+    public Action? candyLandedEvent { get; set; }
 }

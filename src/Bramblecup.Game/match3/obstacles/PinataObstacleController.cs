@@ -18,6 +18,9 @@ public sealed class PinataObstacleController : ObstacleController
     public override void AnimateDestroy(SquarePosition position)
     {
         _candyTweenController.RemoveAll(candy => !candy.IsAlive() || !Pool.IsSpawned(candy.Node));
+
+        // A candy lands as a settled purple drop, which no fall checks for a match: the whole board is looked at instead.
+        pinataAnimationComponent.candyLandedEvent = MatchManager.Instance.CheckAll;
         for (int index = 0; index < CandyThrowCount; index++)
         {
             var candy = Pool.Spawn(DropEffects.FlyingCandy, Node.Position, BoardManager.Instance.animationsRoot);

@@ -155,6 +155,27 @@ public sealed class DropTests : LevelFixture
         Assert.Equal("", Board.PrintLocks());
     }
 
+    /// <summary>The blue square is the only one a candy may land on; the second candy goes straight to the goal.</summary>
+    [Fact]
+    public void ACandyThatLandsBesideTwoPurplesMatchesThem()
+    {
+        Play("""
+            colors: b g
+            goals: p=9
+            board: |
+              p p b A
+            legend:
+              A: Pinata1
+            """);
+
+        TriggerRouter.Trigger(Pos(3, 0), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        StepUntil(() => TargetManager.Instance.activeCandyTweenAmount == 0);
+        Settle();
+
+        Assert.Equal(4, Progress(TargetType.Color4));
+        Assert.DoesNotContain("p p p", Picture);
+    }
+
     [Fact]
     public void AReplacementCreditsNothingToALevelThatWasRestarted()
     {

@@ -40,6 +40,7 @@ public sealed class CandyTweenController(Node candyTweenRootObj, TrailRenderer t
             {
                 BoardManager.Instance.UnlockSquare(square.pos, label);
                 GravityManager.Instance.CheckSquareGravity(square.pos);
+                tuning.candyLandedEvent?.Invoke();
                 AnimationTracker.Instance.UnregisterAnimation(key);
                 Finish();
             });
