@@ -75,11 +75,14 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
     {
         string profile = Path.Combine(scratch.FullName, $"place-{kill}");
         string playFile = Save(scratch, "place", $"{AllowedLogs}{place.Play}\n", profile, seed + kill, []);
-        var (reachedKill, played) = PlayToKill(playFile);
+        var (reachedKill, playOutput) = PlayToKill(playFile);
         if (!reachedKill)
-            return Fail(kill, $"The play to the {place.Name} did not reach its kill.", played);
+            return Fail(kill, $"The play to the {place.Name} did not reach its kill.", playOutput);
 
-        string checkFile = Save(scratch, "place-check", $"{AllowedLogs}{place.Check}\n", profile, seed + kill, ScenarioState.Load(playFile).Notes);
+        // The check starts where the play's clock stood at the kill, as the player's next start would, and not on the clock's first
+        // morning: a payment due only after the play's clock moves on can be claimed then, and a check's own clock does not count twice.
+        ScenarioState played = ScenarioState.Load(playFile);
+        string checkFile = Save(scratch, "place-check", $"{AllowedLogs}{place.Check}\n", profile, seed + kill, played.Notes, played.Now);
         var (exitCode, checkedOutput) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, checkFile);
         if (exitCode != 0)
             return Fail(kill, $"The start after a kill while the {place.Name} was paid went wrong.", checkedOutput);
@@ -117,7 +120,8 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             ? line[SoakSteps.PhasePrefix.Length..].Trim()
             : "start";
 
-    private string Save(DirectoryInfo scratch, string name, string script, string profile, int runSeed, Dictionary<string, string> notes)
+    private string Save(
+        DirectoryInfo scratch, string name, string script, string profile, int runSeed, Dictionary<string, string> notes, DateTimeOffset? now = null)
     {
         string file = Path.Combine(scratch.FullName, $"{name}.json");
         new ScenarioState
@@ -129,6 +133,7 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             PictureFolder = pictureFolder,
             Profile = profile,
             Notes = notes,
+            Now = now ?? VirtualClock.DefaultStart,
         }.Save(file);
         return file;
     }

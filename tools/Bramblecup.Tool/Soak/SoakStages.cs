@@ -22,8 +22,8 @@ internal static class SoakStages
 
     /// <summary>
     /// The places where a kill lands while something is paid, each from a fresh profile. The play comes to the payment and kills the
-    /// process at a moment within a few seconds of it; the check starts again, claims whatever was left to claim, and finds the
-    /// payment made exactly once. The check reads what the play wrote down before the kill.
+    /// process at a moment within a few seconds of it; the check starts again at the kill's own time, claims whatever was left to
+    /// claim, and finds the payment made exactly once. The check reads what the play wrote down before the kill.
     /// </summary>
     public static IReadOnlyList<(string Name, string Play, string Check)> CrashPlaces { get; } =
     [
@@ -41,11 +41,11 @@ internal static class SoakStages
             "given staff\ngiven level 20\ngiven setting chain_offer_active false\ngiven setting vip_pass_min_level 100\nstart\nclock 24h\n"
             + "restart\nstart\ntap PowerUpEventButton\nwait popup PowerUpEventStartPopup\ntap PlayButton\n"
             + "wait popup MandatoryNameEnterPopup\ntype \"Racer\"\ntap OkButton\nwait popup PowerUpEventDetailPopup\nkey escape\nsettle\n"
-            + "play to level 30 Professional\nreturn to cafe\nsettle\nclock +61m\nwait 2s\ntap PowerUpEventButton\n"
-            + "wait popup PowerUpEventDetailPopup\nwait 1s\nremember item Coin\nkill within 3s\ntap ClaimButton\n"
+            + "play to level 30 Professional\nreturn to cafe\nsettle\nrace add score 10000\nclock +61m\nwait 2s\ntap PowerUpEventButton\n"
+            + "wait popup PowerUpEventDetailPopup\nwait 1s\nremember item Coin\nremember race rank\nkill within 3s\ntap ClaimButton\n"
             + "wait popup PowerUpEventRewardPopup\nwait 1.5s\ntap TapAnywhere\nwait 20s",
             "start\nsettle\ntap if shown PowerUpEventButton 3s\ntap if shown ClaimButton 5s\nwait 2s\ntap if shown TapAnywhere 3s\n"
-            + "wait 3s\nsettle\nexpect item Coin + 150"),
+            + "wait 3s\nsettle\ncheck race prize Coin 150"),
         ("design task",
             "given level 20\ngiven setting chain_offer_active false\nclock +7d\nstart\nsettle\ngrant DesignEventScore 500\n"
             + "wait button DesignEventButton\ntap DesignEventButton\nwait scene DesignEventScene\nwait dialog typing\n"
@@ -54,7 +54,7 @@ internal static class SoakStages
             + "wait no dialog typing\ntap NextButton\nwait no dialog\ntap TutorialBlocker\ntap TutorialBlocker\n"
             + "wait no button TutorialBlocker\nwait 2s\nwait button Task3\nremember item DesignEventScore\nkill within 3s\n"
             + "tap Task3\nwait button ConfirmButton\ntap ConfirmButton\nwait 20s",
-            "clock +7d\nstart\nsettle\ndrag 70 500 70 150\nwait 0.5s\ntap DesignEventButton\nwait scene DesignEventScene\nwait 3s\n"
+            "start\nsettle\ndrag 70 500 70 150\nwait 0.5s\ntap DesignEventButton\nwait scene DesignEventScene\nwait 3s\n"
             + "tap if shown Task3 3s\ntap if shown ConfirmButton 5s\nwait 3s\ncheck design task 3 paid once"),
         ("friend's gift",
             "given level 60\nstart\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\nwait popup SocialLoginSheet\n"

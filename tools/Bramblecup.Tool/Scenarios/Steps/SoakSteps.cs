@@ -84,6 +84,50 @@ internal static class SoakSteps
             throw new ScenarioFailure($"{Points} is {amount}, and should be {expected} after task {task} was paid once.");
     }
 
+    /// <summary>
+    /// Gives the player points in the running power-up race, as the staff page's "Add Score" does: a lead that no simulated player
+    /// makes up within the hour, so that the race is won on every seed and its prize is there to be paid.
+    /// </summary>
+    [Step("race add score")]
+    private static void RaceAddScore(ScenarioRun run, int points)
+    {
+        var race = run.Get<Bramblecup.Events.PowerUpEventManager>();
+        if (!race.IsRacing)
+            throw new ScenarioFailure("The player is not in a running power-up race.");
+        race.AddScore(points);
+    }
+
+    private const string RaceRankNote = "race rank";
+
+    /// <summary>
+    /// Writes down the place the player finished the power-up race in, once its hour is over and the place is settled: only the first
+    /// place is paid, so the prize that the next start must find paid once follows from it.
+    /// </summary>
+    [Step("remember race rank")]
+    private static void RememberRaceRank(ScenarioRun run)
+    {
+        var race = run.Get<Bramblecup.Events.PowerUpEventManager>();
+        run.WaitUntil(() => race.CheckCurrentEventTimeout() && race.GetPlayerRank() > 0, "the race's final place");
+        run.State.Notes[RaceRankNote] = race.GetPlayerRank().ToString(CultureInfo.InvariantCulture);
+        Console.WriteLine($"race finished in place {race.GetPlayerRank()}");
+    }
+
+    /// <summary>
+    /// The power-up race's prize was paid once, as "remember race rank" found it earned: the item is what "remember item" wrote down,
+    /// plus the prize for a first place and nothing for any other, neither twice nor lost.
+    /// </summary>
+    [Step("check race prize")]
+    private static void CheckRacePrize(ScenarioRun run, string item, int prize)
+    {
+        int rank = run.State.Notes.TryGetValue(RaceRankNote, out string? text)
+            ? int.Parse(text, CultureInfo.InvariantCulture)
+            : throw new ScenarioFailure("No place in the race was remembered before.");
+        int expected = SaveSteps.Remembered(run, item) + (rank == 1 ? prize : 0);
+        int amount = SaveSteps.AmountOf(run, item) ?? throw new ScenarioFailure("The save is not ready.");
+        if (amount != expected)
+            throw new ScenarioFailure($"{item} is {amount}, and should be {expected} for place {rank} in the race, paid once.");
+    }
+
     /// <summary>Taps the button if it shows within the limit, and goes on either way: what a kill left to claim is claimed.</summary>
     [Step("tap if shown")]
     private static void TapIfShown(ScenarioRun run, string nameOrText, TimeSpan limit)
