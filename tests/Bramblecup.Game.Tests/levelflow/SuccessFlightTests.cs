@@ -1,3 +1,4 @@
+using Bramblecup.Events;
 using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Interface;
 using Match3;
@@ -66,6 +67,23 @@ public sealed class SuccessFlightTests : InterfaceTest
         StepUntil(() => !praise.IsPlayingAnimation);
         Tap(popup);
         Assert.False(praise.IsPlayingAnimation);
+    }
+
+    [Fact]
+    public void AFishLevelsTitleSpellsItselfOutAndATapSetsItAtRest()
+    {
+        Popups.HideActivePopups();
+        Popups.ClearQueue();
+        var popup = Popups.Show<FishLevelSuccessPopup>()!;
+        popup.Init(ScoreType.Coin.Amount(50), ScoreType.Coin.Amount(36));
+        Step();
+        var title = popup.Node.GetInChildren<AnimatedLetterText>();
+        Assert.NotNull(title);
+        Assert.True(title.IsPlayingAnimation);
+
+        popup.OnPointerClick();
+        StepUntil(() => !title.IsPlayingAnimation);
+        Assert.Equal(Get<LocalizationManager>().GetLocalizedString("fishingevent.successpopup.title"), title.Text);
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public sealed class FishLevelSuccessPopup : BasePopup
     private bool _lastCoinLanded;
 
     public Animator PopupAnimator = null!;
-    public LocalizedLabelUI GoodJobText = null!;
+    /// <summary>The title, whose letters pop up one after another as the popup opens; a tap sets them at rest.</summary>
+    public AnimatedLetterText GoodJobText = null!;
     public Label GoldText = null!;
     public ScoreText coinText = null!;
     public FishingEventBaitsButton FishingEventBaitsButton = null!;
@@ -98,7 +99,7 @@ public sealed class FishLevelSuccessPopup : BasePopup
 
     private void HandleTap()
     {
-        GoodJobText.Node.KillTweens(complete: true);
+        GoodJobText.ResetAnimation();
         if (!_started)
             StartLevelRewardTweens();
     }
@@ -163,7 +164,7 @@ public sealed class FishLevelSuccessPopup : BasePopup
         popup.FishingEventBaitsButton = FishingEventBaitsButton.Build();
         Node top = Row(coins.Node, popup.FishingEventBaitsButton.Node).Gap(40).Named("Counters").Docked(Alignment.Top, 0, -24);
 
-        popup.GoodJobText = Localized("fishingevent.successpopup.title", Styles.Title);
+        popup.GoodJobText = AnimatedLetterText.Praise("fishingevent.successpopup.title", Styles.Title);
         Image ribbon = Ribbon(popup.GoodJobText, 820).Named("GoodJob");
         popup.GoldText = Number("50", 96);
         Node gold = Row(Icon("coins_medium", 170), popup.GoldText.Node).Gap(16).Named("Gold");

@@ -82,7 +82,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     public Node TapHint { get; set; } = null!;
 
     /// <summary>The praise on the ribbon, whose letters pop up one after another as the popup opens; a tap sets them at rest.</summary>
-    public AnimatedLetterText? PraiseText { get; set; }
+    public AnimatedLetterText? GoodJobText { get; set; }
 
     public QALevelArea qaLevelArea { get; set; } = null!;
 
@@ -133,7 +133,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
         if (_wonLevelType == LevelType.QA && qaLevelArea.Node.ActiveInHierarchy)
             return;
 
-        PraiseText?.ResetAnimation();
+        GoodJobText?.ResetAnimation();
         AdvanceLevelSuccessState();
     }
 

@@ -42,8 +42,8 @@ internal static class LevelSuccessTemplates
             .Named("X2Boost").Docked(Alignment.TopLeft, 36, -36).Hidden();
         Node eventRow = EventInfoRow(popup);
 
-        popup.PraiseText = AnimatedLetterText.Praise("match3.goals.complete", Styles.Title);
-        Image ribbon = Ribbon(popup.PraiseText, 820).Named("GoodJob");
+        popup.GoodJobText = AnimatedLetterText.Praise("match3.goals.complete", Styles.Title);
+        Image ribbon = Ribbon(popup.GoodJobText, 820).Named("GoodJob");
         Node rays = Rays(980).Node;
         Node confetti = Effects.ConfettiRain(24).OnCanvas(90).Node;
         Node center = Column(Box(1000, 170, ribbon), Box(760, 330, rays.Pinned(Alignment.Center), popup.rewardsAreaLayout.Pinned(Alignment.Center)), popup.TapHint)
