@@ -18,6 +18,12 @@ internal static class BlockScene
             gnomeRoot = Node.Create("Gnomes", stage.BoardRoot),
             gnomePrefab = GnomeTemplates.Gnome,
             icePrefab = ObstacleTemplates.For(ObstacleType.Ice1, overPowerUp: false),
+            IceBorderControllers =
+            [
+                IceDrawer(stage, ObstacleType.Ice1, OutlineTemplates.IceRim),
+                IceDrawer(stage, ObstacleType.Ice2, OutlineTemplates.DeepIceRim),
+                IceDrawer(stage, ObstacleType.Ice3, OutlineTemplates.ThickIceRim),
+            ],
         });
         var borders = Node.Create("CarpetBorders", stage.BoardRoot);
         stage.Add(new CarpetManager
@@ -35,4 +41,8 @@ internal static class BlockScene
             conveyorArrowsController = new ConveyorArrowsController(ConveyorTemplates.Arrow, Node.Create("ConveyorArrows", stage.BoardRoot)),
         });
     }
+
+    /// <summary>The slab of all ice drawn as one, and within it the slab of each thicker stage on its own.</summary>
+    private static SeamlessBordersController IceDrawer(Match3Stage stage, ObstacleType type, Template<SeamlessBorderView> rim) =>
+        stage.Add(new SeamlessBordersController { ObstacleType = type, seamlessBordersView = new SeamlessBordersView(rim) });
 }

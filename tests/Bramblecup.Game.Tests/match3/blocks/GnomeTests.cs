@@ -103,4 +103,55 @@ public sealed class GnomeTests : LevelFixture
         Settle();
         Assert.Empty(Gnomes.gnomes);
     }
+
+    [Fact]
+    public void TheIceIsDrawnAsOneSlabWhoseOutlineFollowsEveryChange()
+    {
+        // An L of ice: thick over the lying gnome, thin down the standing one, and thin ice between them at the turn.
+        Play("""
+            colors: b g y
+            goals: Gnome=2 Ice=9
+            board: |
+              b g y b g
+              g G G I b
+              y b g L b
+              b g y L y
+            legend:
+              G: Gnome2x1H Ice2
+              L: Gnome2x1V Ice1
+              I: Ice1
+            """);
+        var (slab, thick) = (IceDrawer(ObstacleType.Ice1), IceDrawer(ObstacleType.Ice2));
+
+        Assert.Equal(
+            new[] { "side_top", "corner_bottom_left", "side_right", "inner_corner_bottom_left", "corner_top_right", "side_right" },
+            new[] { (2, 2), (3, 2), (3, 1), (2, 1), (0, 1), (3, 0) }.Select(corner => PieceAt(slab, corner.Item1, corner.Item2)));
+        Assert.Equal(
+            new[] { "side_top", "corner_bottom_left", null },
+            new[] { (1, 2), (2, 2), (3, 2) }.Select(corner => PieceAt(thick, corner.Item1, corner.Item2)));
+        Assert.All(slab.seamlessBordersView.Pieces.Concat(thick.seamlessBordersView.Pieces),
+            piece => Assert.Equal(piece.ShapeName(), piece.SpriteRef.Sprite?.Name.Split("rim_")[^1]));
+
+        // Weakened, the thick ice shrinks to its other square at once; broken at the turn, the slab splits in two that meet at a
+        // corner as the ice shatters.
+        Gnomes.DecreaseIceDurability(Pos(2, 2), TriggerSource.Match, 1);
+        Assert.Equal("corner_bottom_left", PieceAt(thick, 1, 2));
+        Gnomes.DecreaseIceDurability(Pos(3, 2), TriggerSource.Match, 2);
+        Settle();
+        Assert.Equal("corner_double_tl2br", PieceAt(slab, 2, 1));
+        Assert.Equal("corner_bottom_left", PieceAt(slab, 2, 2));
+
+        // Thickened, and new ice beside the slab's foot.
+        Gnomes.ReplaceIce(Pos(3, 1), ObstacleType.Ice2);
+        Gnomes.CreateIceObstacleModel(Pos(4, 0).squareModel!, ObstacleType.Ice1, iceBucketCreate: true);
+        Assert.Equal("corner_bottom_left", PieceAt(thick, 3, 1));
+        Assert.Equal("inner_corner_top_right", PieceAt(slab, 3, 0));
+    }
+
+    private static SeamlessBordersController IceDrawer(ObstacleType type) =>
+        Gnomes.IceBorderControllers.Single(drawer => drawer.ObstacleType == type);
+
+    /// <summary>The piece that an outline shows on the top-right corner of a square, or null for none.</summary>
+    private static string? PieceAt(SeamlessBordersController drawer, int col, int row) =>
+        drawer.seamlessBordersView.borders.GetValueOrDefault(Pos(col, row).hash)?.SpriteRef.Sprite?.Name.Split("rim_")[^1];
 }

@@ -66,6 +66,7 @@ public sealed partial class GnomeManager
             controller.UpdateView();
         }
         CheckGnomeView(position);
+        UpdateBorders(position, type, fadeIn: true);
     }
 
     /// <summary>Collects every gnome that no ice covers any more.</summary>
@@ -106,7 +107,7 @@ public sealed partial class GnomeManager
         controller.Animate(
             nearEnd: () =>
             {
-                ServiceProvider.Instance?.SignalBus?.Fire(new UpdateBordersSignal(position, type, false, false));
+                UpdateBorders(position, type, fadeIn: false);
                 CheckGnomes();
             },
             startFall: null,
@@ -130,6 +131,7 @@ public sealed partial class GnomeManager
             controller?.AnimateDecrease(position, ice.type);
         controller?.ClearTrackerKeys();
         iceObstacleModels[position] = weaker;
+        UpdateBorders(position, ice.type, fadeIn: false);
         controller?.SetModel(weaker);
     }
 }

@@ -26,6 +26,9 @@ public sealed partial class GnomeManager : Match3Manager<GnomeManager>
     /// <summary>The picture of ice; without one the ice is kept, hit and broken all the same.</summary>
     public Template<ObstacleController>? icePrefab { get; init; }
 
+    /// <summary>The drawers of the ice's outline, which draw the ice of neighbouring squares as one slab.</summary>
+    public List<SeamlessBordersController> IceBorderControllers { get; init; } = [];
+
     public LevelModel? levelModel { get; private set; }
 
     public event Action? IceDecreased;
@@ -54,6 +57,8 @@ public sealed partial class GnomeManager : Match3Manager<GnomeManager>
         iceObstacleModels.Clear();
         iceObstacleObjects.Clear();
         iceLocks.Clear();
+        // One signal clears every thickness: the drawers answer for the whole family.
+        ServiceProvider.Instance?.SignalBus?.Fire(new ClearBordersSignal(ObstacleType.Ice1));
         levelModel = null;
     }
 
@@ -78,6 +83,7 @@ public sealed partial class GnomeManager : Match3Manager<GnomeManager>
         var model = ObstacleModelFactory.Create(obstacleType, square.pos, -1);
         iceObstacleModels[square.pos] = model;
         LimitManager.Instance.AddToCounter(square, obstacleType);
+        UpdateBorders(square.pos, model.type, fadeIn: iceBucketCreate);
     }
 
     public void CreateIceObstacleObjectsFromModel(SquarePosition position)
@@ -89,6 +95,9 @@ public sealed partial class GnomeManager : Match3Manager<GnomeManager>
         ice.UpdateView();
         ice.SetSortingOrder(position);
         iceObstacleObjects[position] = ice;
+        UpdateBorders(position, model.type, fadeIn: false);
+        foreach (var drawer in IceBorderControllers)
+            drawer.ToggleAllMaskable(gnomeHiderToggle);
     }
 
     public ObstacleModel? GetIceObstacle(SquarePosition position) => iceObstacleModels.GetValueOrDefault(position);
@@ -169,6 +178,10 @@ public sealed partial class GnomeManager : Match3Manager<GnomeManager>
         square.squareModel?.PriorObstacle is { hideGnome: true }
         || GetIceObstacle(square) is { durability: 2 }
         || BlockManager.Instance.GetBlock(square) != null;
+
+    /// <summary>Redraws the ice's outline around a square whose ice came, changed or went.</summary>
+    private static void UpdateBorders(SquarePosition position, ObstacleType type, bool fadeIn) =>
+        ServiceProvider.Instance?.SignalBus?.Fire(new UpdateBordersSignal(position, type, fadeIn, false));
 
     private static Vector3 WorldOf(SquarePosition position) =>
         new(BoardManager.Instance.SquarePositionToRealGlobalPosition(position), 0);

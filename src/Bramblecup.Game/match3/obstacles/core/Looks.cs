@@ -12,7 +12,10 @@ public static class Looks
 
     /// <summary>The ice over gnomes, whose manager places and breaks it.</summary>
     public static readonly ObstacleLook Ice = new(
-        "Ice", [Ice1, Ice2, Ice3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x8FD8F7), "IceCrack", "IceBreak");
+        "Ice", [Ice1, Ice2, Ice3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x8FD8F7), "IceCrack", "IceBreak")
+    {
+        DrawnAsArea = true,
+    };
 
     public static readonly ObstacleLook Box = new(
         "Box", [Box1, Box2, Box3, Box4], ObstaclePlacement.Over, ObstacleMotion.Solid, Wood, "BoxDestroy1", "BoxDestroy2", "BoxClick");

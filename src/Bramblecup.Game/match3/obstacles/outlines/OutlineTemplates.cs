@@ -10,11 +10,17 @@ public static class OutlineTemplates
     private const int UnderRimOrder = -405;
     private const int DetailOrder = 12;
 
+    // The ice's slab lies over the drops and the other rims over them, and under the frost that each ice square draws.
+    private const int IceRimOrder = OverRimOrder + 2;
+
     public static readonly Template<JamBorderView> JamRim = Rim<JamBorderView>("Jam", "jam_rim", OverRimOrder);
     public static readonly Template<HoneyBorderView> HoneyRim = Rim<HoneyBorderView>("Honey", "honey_rim", OverRimOrder);
     public static readonly Template<HoneyBorderView> DeepHoneyRim = Rim<HoneyBorderView>("DeepHoney", "honey_deep_rim", OverRimOrder + 1);
     public static readonly Template<SeamlessBorderView> SandRim = Rim<SeamlessBorderView>("Sand", "sand_rim", UnderRimOrder);
     public static readonly Template<SeamlessBorderView> DeepSandRim = Rim<SeamlessBorderView>("DeepSand", "sand_deep_rim", UnderRimOrder + 1);
+    public static readonly Template<SeamlessBorderView> IceRim = Rim<SeamlessBorderView>("Ice", "ice_rim", IceRimOrder);
+    public static readonly Template<SeamlessBorderView> DeepIceRim = Rim<SeamlessBorderView>("DeepIce", "ice_deep_rim", IceRimOrder + 1);
+    public static readonly Template<SeamlessBorderView> ThickIceRim = Rim<SeamlessBorderView>("ThickIce", "ice_thick_rim", IceRimOrder + 1);
 
     public static readonly Template<BubbleSpriteView> HoneyBubble = Template.Of("Match3/Outlines/HoneyBubble",
         () => Chosen(new BubbleSpriteView(), "HoneyBubble", "honey_bubble"));
@@ -68,7 +74,7 @@ public static class OutlineTemplates
 
     [TemplateFamily]
     private static IEnumerable<Template> All() =>
-        [JamRim, HoneyRim, DeepHoneyRim, SandRim, DeepSandRim, HoneyBubble, JamSeed, GarlandJoint, BubbleGumJoint, HiderTrim];
+        [JamRim, HoneyRim, DeepHoneyRim, SandRim, DeepSandRim, IceRim, DeepIceRim, ThickIceRim, HoneyBubble, JamSeed, GarlandJoint, BubbleGumJoint, HiderTrim];
 
     /// <summary>Adds the drawers of every area to the scene and lists those whose outlines the obstacle manager clears.</summary>
     public static void AddDrawers(Match3Stage stage, ObstacleManager obstacles)
