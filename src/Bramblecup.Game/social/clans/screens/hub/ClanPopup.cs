@@ -12,7 +12,7 @@ public sealed class ClanPopup : BasePopup
     public const string LeaderboardTabActivationKey = "IsClanLeaderboardActive";
     public const string OnlineTimeoutKey = "Clan.Members.OnlineTimeout";
     public const string TabChangeSound = "tabChange";
-    private const int DefaultOnlineTimeout = 18000;
+    public const int DefaultOnlineTimeout = 18000;
     private const float OpenPeriod = 5;
     private const float ClosedPeriod = 60;
 
