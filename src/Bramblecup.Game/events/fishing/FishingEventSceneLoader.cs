@@ -105,10 +105,6 @@ public sealed class FishingEventSceneLoader : Component
             _popupManager.RemoveQueueLock(QueueLockKey);
     }
 
-    /// <summary>
-    /// The switch into this scene ends only once its curtain has opened, and a switch asked for before then is ignored: so the scene
-    /// is reported ready first, and the cafe is asked for when that switch has finished.
-    /// </summary>
     private IEnumerator LeaveForCafe()
     {
         LogManager.sendLogErrorEvent("Fishing event area could not be loaded!", extra: new LogExtra
@@ -117,9 +113,7 @@ public sealed class FishingEventSceneLoader : Component
             ["prefabName"] = FishingEventAreaTemplate.TemplateName,
         });
         ReleaseQueueLock();
-        _signalBus.Fire<SceneReadySignal>();
-        yield return Wait.While(_loadingManager.IsLoading);
-        _loadingManager.LoadMainScene();
+        return EventSceneExit.BackToCafe(_signalBus, _loadingManager);
     }
 }
 

@@ -81,8 +81,7 @@ public sealed class DesignEventSceneLoader : Component
         {
             LogManager.sendLogErrorEvent("Design event area could not be loaded!", extra: new LogExtra { ["designEventId"] = id });
             ReleaseQueueLock();
-            _signalBus.Fire<SceneReadySignal>();
-            _loadingManager.LoadMainScene();
+            yield return Bramblecup.Events.EventSceneExit.BackToCafe(_signalBus, _loadingManager);
             yield break;
         }
 
