@@ -54,6 +54,29 @@ public sealed class WaterTests : LevelFixture
             [.. BoardManager.Instance.Match3Roots.GetAllInChildren<WaterSpread>().Where(flow => flow.Node.ActiveInHierarchy)];
     }
 
+    /// <summary>Water that flows on straight carries one foam along the row, which fades at the board's edge.</summary>
+    [Fact]
+    public void OneFoamRunsAlongAStraightFlowAndFadesAtItsEnd()
+    {
+        Play(Pool(""));
+        Settle();
+        TriggerRouter.Trigger(Pos(1, 0), TriggerSource.PowerUp, 1);
+
+        HashSet<WaterParticleComponent> seen = [];
+        StepUntil(() =>
+        {
+            seen.UnionWith(Foam());
+            return Progress(TargetType.Water) == 3 && !WaterManager.Instance.HasAnimatingWater(Pos(3, 0));
+        }, 10);
+        Settle();
+
+        Assert.Single(seen);
+        Assert.Empty(Foam());
+
+        static IEnumerable<WaterParticleComponent> Foam() =>
+            Node.FindAllAnywhere<WaterParticleComponent>().Where(foam => foam.Node.ActiveInHierarchy);
+    }
+
     [Fact]
     public void IceThatBreaksBesideWaterLetsItIn()
     {

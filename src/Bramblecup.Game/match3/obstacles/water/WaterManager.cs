@@ -53,6 +53,9 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         foreach (var spread in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
         {
             spread.events.ClearEvents();
+            Tween.KillAllOf(spread);
+            spread.stream?.StopEmitting();
+            spread.stream = null;
             Pool.Despawn(spread);
         }
         _animatingWaters.Clear();
@@ -76,13 +79,18 @@ public sealed class WaterManager : Match3Manager<WaterManager>
 
     public bool IsLevelWithWater() => _waterSquarePositions.Any(square => BoardManager.Instance?.ValidatePosition(square) ?? true);
 
+    /// <summary>
+    /// Floods the square when it can take water. True only when it did and took over <paramref name="particleToTransfer"/>, the foam of
+    /// the flow that runs on straight into it.
+    /// </summary>
     public bool TryCreateWaterAt(
-        SquarePosition square, SquarePosition? sourceSquare, bool propellerCarriesWater = false, bool addDelay = true, bool isHammer = false)
+        SquarePosition square, SquarePosition? sourceSquare, bool propellerCarriesWater = false, bool addDelay = true, bool isHammer = false,
+        WaterParticleComponent? particleToTransfer = null)
     {
         if (!CanReceiveWater(square, sourceSquare, propellerCarriesWater, isHammer))
             return false;
-        CreateWaterImmediate(square, sourceSquare, addDelay);
-        return true;
+        CreateWaterImmediate(square, sourceSquare, addDelay, particleToTransfer);
+        return particleToTransfer.IsAlive();
     }
 
     public void TryCreateWaters(List<SquarePosition> targets, SquarePosition source, bool isHammer)
@@ -127,10 +135,11 @@ public sealed class WaterManager : Match3Manager<WaterManager>
     private void StartFlood()
     {
         foreach (var square in _waterSquarePositions.ToList())
-            FlowOnFrom(square);
+            FlowOnFrom(square, null);
     }
 
-    private void CreateWaterImmediate(SquarePosition square, SquarePosition? source, bool addDelay)
+    private void CreateWaterImmediate(
+        SquarePosition square, SquarePosition? source, bool addDelay, WaterParticleComponent? particleToTransfer)
     {
         CreateWaterModel(square.Square, ObstacleType.Water1);
         TargetManager.Instance.AddToTarget(TargetType.Water, 1, animate: true);
@@ -145,7 +154,11 @@ public sealed class WaterManager : Match3Manager<WaterManager>
             ? source
             : SquarePosition.FourNeighbours.Select(step => square + step).FirstOrDefault(Settled) ?? source ?? square;
         var (dc, dr) = (square.col - from.col, square.row - from.row);
-        var state = SpreadState + (Math.Abs(dr) < Math.Abs(dc) ? dc < 0 ? "Left" : "Right" : dr > 0 ? "Up" : "Down");
+        var direction = Math.Abs(dr) < Math.Abs(dc)
+            ? dc < 0 ? WaterParticleComponent.WaterParticleMoveDirection.Left : WaterParticleComponent.WaterParticleMoveDirection.Right
+            : dr > 0 ? WaterParticleComponent.WaterParticleMoveDirection.Up : WaterParticleComponent.WaterParticleMoveDirection.Down;
+        var state = SpreadState + direction;
+        float delay = addDelay ? WaterSpreadAnimationDelay : 0;
         var key = AnimationTracker.Instance.RegisterAnimation(spread.Node, "WaterSpread " + square.label);
         _animatingWaters[square] = spread;
         _borders?.UpdateBordersAt(square);
@@ -155,7 +168,9 @@ public sealed class WaterManager : Match3Manager<WaterManager>
             _releasedAnimatingWaters[square] = spread;
             ShowStillWater(square);
             _borders?.UpdateBordersAt(square);
-            FlowOnFrom(square);
+            var stream = spread.stream;
+            spread.stream = null;
+            FlowOnFrom(square, stream);
         });
         spread.events.RegisterAnimationCompleteEvent(() =>
         {
@@ -163,21 +178,65 @@ public sealed class WaterManager : Match3Manager<WaterManager>
             AnimationTracker.Instance?.UnregisterAnimation(key);
             Pool.Despawn(spread);
         });
-        spread.Begin(state, addDelay ? WaterSpreadAnimationDelay : 0, _isMutedLocally);
+        spread.Begin(state, delay, _isMutedLocally);
+        RunStream(spread, direction, delay, particleToTransfer);
     }
 
-    /// <summary>From a square whose water has settled, water flows on into each open neighbour.</summary>
-    private void FlowOnFrom(SquarePosition square)
+    /// <summary>
+    /// The foam runs across the square from the edge the water enters by, with the spread; a flow that goes on straight brings its own.
+    /// </summary>
+    private static void RunStream(
+        WaterSpread spread, WaterParticleComponent.WaterParticleMoveDirection direction, float delay,
+        WaterParticleComponent? particleToTransfer)
     {
-        if (_currentLevelModel is not { } level)
-            return;
-        foreach (var step in (SquarePosition[])[SquarePosition.Up, SquarePosition.Down, SquarePosition.Left, SquarePosition.Right])
+        var stream = particleToTransfer.IsAlive()
+            ? particleToTransfer!
+            : Pool.Spawn(WaterParticleComponent.Template, spread.Node.Position, spread.Node);
+        stream.ChangeParticleSystemParent(spread.Node);
+        spread.stream = stream;
+        var (entry, exit) = spread.edges.GetEdgeTransforms(direction);
+        if (delay <= 0)
         {
-            var next = square + step;
-            if (next.col >= 0 && next.col < level.width && next.row >= 0 && next.row < level.height)
-                TryCreateWaterAt(next, square, addDelay: false);
+            stream.MoveParticleSystemTo(entry, exit, direction);
+            return;
         }
+        stream.Node.SetActive(false);
+        Tween.DelayedCall(delay, () =>
+        {
+            stream.Node.SetActive(true);
+            stream.MoveParticleSystemTo(entry, exit, direction);
+        }, unscaled: true).SetTarget(spread);
     }
+
+    /// <summary>
+    /// From a square whose water has settled, water flows on into each open neighbour. The foam that ran across the square goes on with
+    /// the flow straight ahead, and fades when there is none.
+    /// </summary>
+    private void FlowOnFrom(SquarePosition square, WaterParticleComponent? stream)
+    {
+        var ahead = stream?.CurrentMoveDirection;
+        bool isTaken = false;
+        if (_currentLevelModel is { } level)
+        {
+            foreach (var (step, direction) in Steps)
+            {
+                var next = square + step;
+                var handed = direction == ahead && !isTaken ? stream : null;
+                if (next.col >= 0 && next.col < level.width && next.row >= 0 && next.row < level.height)
+                    isTaken |= TryCreateWaterAt(next, square, addDelay: false, particleToTransfer: handed);
+            }
+        }
+        if (!isTaken)
+            stream?.StopEmitting();
+    }
+
+    private static readonly (SquarePosition Step, WaterParticleComponent.WaterParticleMoveDirection Direction)[] Steps =
+    [
+        (SquarePosition.Up, WaterParticleComponent.WaterParticleMoveDirection.Up),
+        (SquarePosition.Down, WaterParticleComponent.WaterParticleMoveDirection.Down),
+        (SquarePosition.Left, WaterParticleComponent.WaterParticleMoveDirection.Left),
+        (SquarePosition.Right, WaterParticleComponent.WaterParticleMoveDirection.Right),
+    ];
 
     private bool Settled(SquarePosition square) => SquarePosition.Contains(square.col, square.row) && HasWater(square) && !HasAnimatingWater(square);
 

@@ -30,6 +30,11 @@ public sealed class WaterSpread : Component
 
     public Match3SoundComponent sound { get; set; } = null!;
 
+    public WaterAnimationEdgeComponent edges { get; set; } = null!;
+
+    /// <summary>The foam that runs across this square as it fills; none once it has gone on or faded.</summary>
+    public WaterParticleComponent? stream { get; set; }
+
     public void Begin(string state, float delay, bool muted)
     {
         animator.Play("Idle", 0);
@@ -74,7 +79,12 @@ public static class WaterTemplates
         var fill = root.AddChild(new Node("Fill"));
         var picture = fill.AddSprite("Picture", Art.Sprite("obstacles/water1"), GameSortingLayers.Idle, WaterOrder + 1);
         var events = root.Add<WaterAnimationComponent>();
-        var spread = new WaterSpread { events = events, sound = root.Add(new Match3SoundComponent("WaterFlow")) };
+        var spread = new WaterSpread
+        {
+            events = events,
+            sound = root.Add(new Match3SoundComponent("WaterFlow")),
+            edges = root.Add<WaterAnimationEdgeComponent>(),
+        };
         AnimationClip Flow(string side, Vector2 axis)
         {
             // The water grows from the edge it enters by, and a ripple runs on ahead of it.
