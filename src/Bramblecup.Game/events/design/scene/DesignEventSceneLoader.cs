@@ -11,6 +11,7 @@ public sealed class DesignEventSceneLoader : Component
     public const string StartDialogLockKey = "DesignEventStartDialog";
     public const string ScreenName = "Design";
     private const float AreaPatienceSeconds = 30;
+    private const int StreakCheckPriority = 5;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
@@ -28,6 +29,7 @@ public sealed class DesignEventSceneLoader : Component
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
     [Inject] private readonly DesignEventSkinManager _skinManager = null!;
     [Inject] private readonly Bramblecup.Events.WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly Match3.StreakManager _streakManager = null!;
 
     private readonly Bramblecup.Events.DesignEventAtlasManager _atlasManagerIcons = new();
 
@@ -178,6 +180,9 @@ public sealed class DesignEventSceneLoader : Component
         {
             _popupManager.Queue(new PopupData(nameof(DesignEventOfferPopup), DesignEventOfferPopup.QueuePriority));
         }
+
+        // A player who has reached the streak and not met it yet is shown the next level's screen from here as from the cafe.
+        _streakManager.CheckStreakAvailability(StreakCheckPriority);
     }
 
     private void ReleaseQueueLock()
