@@ -192,9 +192,12 @@ task Tables stars=2 icon=🪑 coins=40: Set out the tables | Coloca las mesas
 task Chairs stars=2 icon=💺: Bring in the chairs | Trae las sillas
   Pim at Entrance
   camera MiddleRight
+  & zoom 4
   Pim runs MiddleRight
   Pim Cheer: I carried one chair. Nearly. | He traído una silla. Casi.
-  restore Chairs
+  # The chairs and the tables take one look together.
+  clear Chairs
+  choose set 1
   Ziv Happy: Nearly is a lot, Pim. Thank you. | Casi es mucho, Pim. Gracias.
   Pim runs Entrance
   Pim vanishes

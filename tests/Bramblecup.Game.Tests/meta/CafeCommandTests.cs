@@ -342,13 +342,14 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     /// <summary>
-    /// The garden's new gate and the fence beside it, and the terrace's chairs and parasol tables, are sets that the story lets the
-    /// player dress in one look, in place of a choice of one of their items alone. (Before, no story line chose a set, so the shipped
-    /// sets and their selection never reached a player.)
+    /// The garden's new gate and the fence beside it, the terrace's chairs and parasol tables, and the dining room's tables and chairs
+    /// are sets that the story lets the player dress in one look, in place of a choice of one of their items alone. (Before, no story
+    /// line chose a set, so the shipped sets and their selection never reached a player.)
     /// </summary>
     [Theory]
     [InlineData(73, 74)]
     [InlineData(36, 37)]
+    [InlineData(22, 23)]
     public void TheStoryLetsThePlayerChooseASetsLookForAllItsItems(int first, int second)
     {
         var skins = Get<SkinInfoManager>();

@@ -223,16 +223,24 @@ internal static class MapSteps
         .GetAllInChildren<SpriteRenderer>().All(renderer => Math.Abs(renderer.Color.R - MapAreaComponent.TintColor.R) < 0.01f) == true;
 
     /// <summary>
-    /// The item whose look the open skin bar offers stands whole in view, clear of the bar, so that the player sees what each choice
-    /// looks like: "expect skin choice in view".
+    /// The item whose look the open skin bar offers, or every item of the set it offers, stands whole in view, clear of the bar, so that
+    /// the player sees what each choice looks like: "expect skin choice in view".
     /// </summary>
     [Step("expect skin choice in view")]
     private static void ExpectChoiceInView(ScenarioRun run)
     {
         SkinSelectionUIController bar = run.Get<SkinSelectionUIHelper>().Bar ?? throw new ScenarioFailure("The skin bar is not open.");
-        MapItemSkinController item = bar.Item ?? throw new ScenarioFailure("The skin bar offers a set of items, not one.");
+        // A set's look is tried on all its items at once, so every one of them must stand in view.
+        IReadOnlyList<MapItemSkinController> items = bar.SetItems is { Count: > 0 } set ? set
+            : [bar.Item ?? throw new ScenarioFailure("The skin bar offers no item.")];
         Camera camera = Camera(run);
         float barTop = bar.SelectionBase.ScreenRect().Max.Y;
+        foreach (MapItemSkinController item in items)
+            ExpectPiecesInView(item, camera, barTop);
+    }
+
+    private static void ExpectPiecesInView(MapItemSkinController item, Camera camera, float barTop)
+    {
         List<string> hidden = [.. item.Node.GetAllInChildren<SpriteRenderer>()
             .Where(piece => piece is { Enabled: true, Sprite: not null, Alpha: > 0 } && piece.Node.ActiveInHierarchy)
             .Select(piece => (Low: camera.WorldToScreenPoint(piece.Bounds.Min), High: camera.WorldToScreenPoint(piece.Bounds.Max)))

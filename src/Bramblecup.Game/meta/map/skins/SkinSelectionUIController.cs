@@ -58,6 +58,9 @@ public sealed class SkinSelectionUIController : Component
 
     public MapItemSkinController? Item => _skinController;
 
+    /// <summary>The items that take the offered look together when the bar offers a set; none when it offers one item.</summary>
+    public IReadOnlyList<MapItemSkinController> SetItems => _isInMultipleSkinSetMode ? _skinControllerList : [];
+
     /// <summary>The choice is made and the bar slides away; it takes no further item and a new bar may open meanwhile.</summary>
     public bool IsClosing => _hasHidden;
 
