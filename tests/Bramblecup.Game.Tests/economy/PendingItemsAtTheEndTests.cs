@@ -65,12 +65,7 @@ public sealed class PendingItemsAtTheEndTests : EconomyTest
     [InlineData(true, 150)]
     public void AKillAsTheSaveIsWrittenNeverGivesTheLandedItemTwice(bool isSaveWritten, int coins)
     {
-        Launch();
-        Hold(ScoreType.Coin, 100);
-        Exchanges.Commit(Item("Coin 50"), Reason, 0);
-        Step();
-        Exchanges.Submit(Item("Coin 50"), Reason, 0);
-        Exchanges.Commit(Item("Coin 7"), Reason, 0);
+        LandFiftyCoinsAndPromiseSevenInOneFrame();
 
         if (isSaveWritten)
             Assert.Throws<ProcessKilled>(() => Data.SyncData(syncToCloud: false, localSaveCallback: _ => throw new ProcessKilled()));
@@ -98,12 +93,7 @@ public sealed class PendingItemsAtTheEndTests : EconomyTest
     [InlineData(Refused.PreferenceCopy, 157)]
     public void ASaveThatFailsLeavesThePendingItemsWithTheSaveTheDeviceHolds(Refused refused, int coins)
     {
-        Launch();
-        Hold(ScoreType.Coin, 100);
-        Exchanges.Commit(Item("Coin 50"), Reason, 0);
-        Step();
-        Exchanges.Submit(Item("Coin 50"), Reason, 0);
-        Exchanges.Commit(Item("Coin 7"), Reason, 0);
+        LandFiftyCoinsAndPromiseSevenInOneFrame();
 
         var saved = true;
         WithRefused(refused, () => Data.SyncData(syncToCloud: false, localSaveCallback: isSuccess => saved = isSuccess));
@@ -114,6 +104,17 @@ public sealed class PendingItemsAtTheEndTests : EconomyTest
     }
 
     /// <summary>Runs the write with a folder in the place of the file, which stays on the device as it was.</summary>
+    /// <summary>With 100 coins held, 50 promised in an earlier frame land in this one, and 7 more are promised in it.</summary>
+    private void LandFiftyCoinsAndPromiseSevenInOneFrame()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 100);
+        Exchanges.Commit(Item("Coin 50"), Reason, 0);
+        Step();
+        Exchanges.Submit(Item("Coin 50"), Reason, 0);
+        Exchanges.Commit(Item("Coin 7"), Reason, 0);
+    }
+
     private static void WithRefused(Refused refused, Action write)
     {
         string path = refused == Refused.SaveFile
