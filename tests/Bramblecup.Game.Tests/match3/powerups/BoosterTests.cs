@@ -132,6 +132,15 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal(left, Owned(BoosterType.Hammer));
     }
 
+    /// <summary>Three rows on which a swap in column 2 or 6 spends one of a level's moves.</summary>
+    private const string SevenMovesOfThreeRows = """
+        spawn: marked
+        board: |
+          g y b g y g y r
+          y b r y g y b g
+          r r y r b b g b
+        """;
+
     [Fact]
     public void AsTheMovesRunLowTheOnlyBoosterOwnedIsRecommendedOnItsButtonOnce()
     {
@@ -141,12 +150,8 @@ public sealed class BoosterTests : LevelFixture
         Play("""
             goals: b=99
             moves: 7
-            spawn: marked
-            board: |
-              g y b g y g y r
-              y b r y g y b g
-              r r y r b b g b
-            """);
+
+            """ + SevenMovesOfThreeRows);
         var hammer = SceneLoader.ActiveScene.Roots.SelectMany(root => root.GetAllInChildren<Match3BoosterItem>(includeInactive: true))
             .Single(button => button.boosterType == BoosterType.Hammer);
 
@@ -167,12 +172,8 @@ public sealed class BoosterTests : LevelFixture
             level: 5
             goals: r=4
             moves: 7
-            spawn: marked
-            board: |
-              g y b g y g y r
-              y b r y g y b g
-              r r y r b b g b
-            """);
+
+            """ + SevenMovesOfThreeRows);
 
         Swap(2, 0, 2, 1);
         StepUntil(() => MovesLeft < 5);
