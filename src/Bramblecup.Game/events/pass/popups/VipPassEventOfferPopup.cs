@@ -91,6 +91,9 @@ public sealed class VipPassEventOfferPopup : BasePopup
     /// <summary>A ticket bought while the offer is open; the offer and the purchase's result screen both tell it, and it plays once.</summary>
     public void ApplyActivatedPurchaseState(Package package)
     {
+        // The purchase is over, whether the payment listener or the popup's own success handler tells it first: the spinner goes and
+        // the buttons answer again. The listener's call comes first and takes the handler away, which left the spinner up for good.
+        Unblock();
         if (_purchased == package)
             return;
 
