@@ -1,4 +1,5 @@
 using Bramblecup.Economy;
+using Bramblecup.Events;
 using Bramblecup.Meta;
 using Bramblecup.Shell;
 using Bramblecup.UI;
@@ -43,5 +44,29 @@ public sealed class TipJarButtonTests : InterfaceTest
         Assert.Equal(
             (clip, fill, counts),
             (jar.CurrentStateName, button.Button.Icon!.Sprite!.Name.Split('_')[^1], button.CountDownBG!.Node.Parent!.ActiveInHierarchy));
+    }
+
+    /// <summary>The hour race's counter has no rank of its own among the counters, so the tip jar's plays before it.</summary>
+    [Fact]
+    public void AfterALevelTheTipJarsCounterPlaysBeforeTheHourRaces()
+    {
+        Get<LevelManager>().SetLevel(85);
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+        var race = Get<OneHourEventManager>();
+        race.JoinEvent(race.GetCurrentEventInfo()!, false);
+        TipJarButton jar = TipJarButton.Build();
+        OneHourEventButton hour = HudButtonKit.HudButton<OneHourEventButton>("races/discoball");
+        Place(MainHud.Build([hour], [jar]));
+
+        Jar.Commit(100);
+        Get<LevelScoreManager>().RegisterShowScore(ShowScoreKeys.OneHourEvent, 20, 20);
+        Get<SignalBus>().Fire<SceneReadySignal>();
+        _opening.PlaySequence();
+        StepSeconds(0.2f);
+
+        Assert.Equal(("EmptyToCollecting", HudBaseButton.IdleState), (jar.Node.Require<Animator>().CurrentStateName, hour.RewardAnimator.CurrentStateName));
+        StepSeconds(0.4f);
+        Assert.Equal(HudRewardableBaseButton.RewardState, hour.RewardAnimator.CurrentStateName);
     }
 }

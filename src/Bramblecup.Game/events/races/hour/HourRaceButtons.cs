@@ -94,9 +94,9 @@ public sealed class OneHourEventButton : HourRaceButton<OneHourEventInfo, OneHou
 
     protected override string StartPopupName => nameof(OneHourEventStartPopup);
 
+    // The one-hour race keeps the default rank among the counters (the pass's, the tournament's and the tip jar's play before it),
+    // though the ranks name a place of its own.
     protected override string? ScoreConsumeKey => Match3.ShowScoreKeys.OneHourEvent;
-
-    protected override EventScorePriority ScoreAddPriority => EventScorePriority.OneHour;
 
     public override void Initialize()
     {
