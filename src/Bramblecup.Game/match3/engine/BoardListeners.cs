@@ -21,6 +21,13 @@ public static class BoardListeners
             listener.RegisterMove();
     }
 
+    /// <summary>A tap booster was used: the balloons rise and the belts step as after a move.</summary>
+    public static void BoosterUsed()
+    {
+        foreach (var listener in Match3ManagerOrder.ForBoosterUse())
+            listener.RegisterMove();
+    }
+
     public static void PowerUpTriggered()
     {
         foreach (var listener in Match3ManagerOrder.ForPowerUp())

@@ -76,6 +76,47 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal(9 + 8, Empty);
     }
 
+    /// <summary>
+    /// A balloon in the bottom corner and a belt loop above it, out of reach of every booster used on the top left square, whose purple
+    /// is the board's only one.
+    /// </summary>
+    private const string BalloonAndBelt = """
+        colors: b g y r
+        board: |
+          p g y r b g y r g y
+          g y r b g y r g > v
+          y r b g y r g y ^ <
+          g b g y r b g r y g
+          r g y g b y r g y L
+        legend:
+          L: Balloon1
+        """;
+
+    [Theory]
+    [InlineData(BoosterType.Hammer)]
+    [InlineData(BoosterType.RainbowHammer)]
+    [InlineData(BoosterType.CrossMissile)]
+    [InlineData(BoosterType.TNT)]
+    public void ATapBoosterLiftsTheBalloonsAndStepsTheBeltsAsAMoveWould(BoosterType type)
+    {
+        Play(BalloonAndBelt);
+        int moves = MovesLeft;
+        Action<SquarePosition> use = type switch
+        {
+            BoosterType.Hammer => Boosters.UseHammerOn,
+            BoosterType.RainbowHammer => Boosters.UseRainbowHammerOn,
+            BoosterType.CrossMissile => Boosters.UseCrossMissileOn,
+            _ => Boosters.UseTNTOn,
+        };
+
+        use(Pos(0, 4));
+        bool stepped = false;
+        StepUntil(() => (stepped |= ConveyorManager.Instance.IsMoving) && DropAt(9, 1) == DropType.Balloon1, limitSeconds: 5);
+        Settle();
+
+        Assert.Equal((DropType.Balloon1, DropType.Color2, moves), (DropAt(9, 1), DropAt(9, 0), MovesLeft));
+    }
+
     [Fact]
     public void TheHammerRefusesATeacupAndTakesAPlainDrop()
     {

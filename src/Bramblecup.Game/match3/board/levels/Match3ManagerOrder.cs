@@ -44,4 +44,7 @@ internal static class Match3ManagerOrder
     ];
 
     public static IPowerUpListener[] ForPowerUp() => [BalloonManager.Instance, ConveyorManager.Instance];
+
+    /// <summary>The features for which a tap booster counts as a move, though the move count stays as it was.</summary>
+    public static IMoveListener[] ForBoosterUse() => [BalloonManager.Instance, ConveyorManager.Instance];
 }

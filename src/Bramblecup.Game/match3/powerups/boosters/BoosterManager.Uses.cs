@@ -42,7 +42,7 @@ public sealed partial class BoosterManager
                 TriggerRouter.Trigger(position, TriggerSource.Hammer, sourceId, DropType.None);
         }
         WaterManager.Instance.TryCreateWaterAt(position, position);
-        BoardListeners.PowerUpTriggered();
+        BoardListeners.BoosterUsed();
     }
 
     private static void HammerDrop(SquarePosition position, DropModel drop, int sourceId)
@@ -128,7 +128,7 @@ public sealed partial class BoosterManager
         {
             GravityManager.Instance.CheckSquareGravity(position);
             EndUse(ActionLock.RainbowHammer);
-            BoardListeners.PowerUpTriggered();
+            BoardListeners.BoosterUsed();
         });
         PlayBoosterAnimation(animation);
     }
@@ -158,7 +158,7 @@ public sealed partial class BoosterManager
                 BoardManager.Instance.UnlockSquares(squares, label);
                 GravityManager.Instance.CheckSquareGravities(squares);
             }
-            BoardListeners.PowerUpTriggered();
+            BoardListeners.BoosterUsed();
         });
         PlayBoosterAnimation(animation);
     }
@@ -249,7 +249,7 @@ public sealed partial class BoosterManager
         {
             GravityManager.Instance.CheckSquareGravity(position);
             EndUse(ActionLock.TNT);
-            BoardListeners.PowerUpTriggered();
+            BoardListeners.BoosterUsed();
         });
         PlayBoosterAnimation(animation);
     }
