@@ -41,8 +41,9 @@ public sealed class ZendeskManager : Service
     /// <param name="text">What the message starts out as.</param>
     /// <param name="onSent">Not called when the player leaves the form without sending.</param>
     /// <param name="attachments">Files sent along with the request.</param>
-    public void OpenNewRequest(string text, Action? onSent = null, IReadOnlyList<string>? attachments = null) =>
-        Views.ShowNewRequest(text, onSent, attachments);
+    /// <param name="onFinished">Called once when the form closes, whether the request was sent, failed or was left.</param>
+    public void OpenNewRequest(string text, Action? onSent = null, IReadOnlyList<string>? attachments = null, Action? onFinished = null) =>
+        Views.ShowNewRequest(text, onSent, attachments, onFinished);
 
     protected override bool CanInitialize() =>
         base.CanInitialize() && _userManager.IsReady() && _dataManager.IsReady() && _connectionManager.IsReady();

@@ -24,13 +24,15 @@ public sealed class HelpDeskViews : Component
         _signalBus.Fire<ZendeskCommentReadByUserSignal>();
     }
 
-    public void ShowNewRequest(string text = "", Action? onSent = null, IReadOnlyList<string>? attachments = null)
+    /// <param name="onFinished">Run once when the form closes, sent or not.</param>
+    public void ShowNewRequest(string text = "", Action? onSent = null, IReadOnlyList<string>? attachments = null, Action? onFinished = null)
     {
         HelpRequestForm form = HelpDeskTemplates.Form(this);
         form.NameField.Text = _kit.UserName;
         form.MessageField.Text = text;
         form.OnSent = onSent;
         form.Attachments = attachments ?? [];
+        form.OnFinished = onFinished;
         Show(form.Node);
     }
 

@@ -18,6 +18,9 @@ public sealed class HelpRequestForm : Component
 
     public Action? OnSent { get; set; }
 
+    /// <summary>Run once when the form goes away, whether its request was sent or not.</summary>
+    public Action? OnFinished { get; set; }
+
     /// <summary>Files that go along with the request.</summary>
     public IReadOnlyList<string> Attachments { get; set; } = [];
 
@@ -27,6 +30,13 @@ public sealed class HelpRequestForm : Component
         Result.Show(isSent, isSent ? _helpDesk.CloseZendeskUI : null);
         if (isSent)
             OnSent?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        Action? finished = OnFinished;
+        OnFinished = null;
+        finished?.Invoke();
     }
 
     protected override void OnUpdate() =>

@@ -123,7 +123,8 @@ public sealed class ClanChatItem : Component
             + "Message Id: " + _chatMessageInfo.MessageId + "\n"
             + "Message Text: " + _line.Text;
         _helpDesk.AddorUpdateCustomField(ZendeskTicketKeys.REPORT, text);
-        _helpDesk.OpenNewRequest("", () =>
+        // The field is the report's alone: once the form is gone, sent or not, no later request of the player may carry it.
+        _helpDesk.OpenNewRequest("", onFinished: () =>
         {
             BlockUser();
             _helpDesk.RemoveCustomField(ZendeskTicketKeys.REPORT);
