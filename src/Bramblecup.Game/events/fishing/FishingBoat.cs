@@ -35,8 +35,10 @@ public sealed class FishingBoat : Component
 
     public static FishingBoat? Instance { get; private set; }
 
+    /// <summary>How far ahead of the boat the view's middle stands, so that the water it sails to shows.</summary>
+    public static readonly Vector3 Framing = new(1.5f, 0, 0);
+
     public FishingEventStageController StageController = null!;
-    public Node CameraRig = null!;
     public Camera MainCamera = null!;
     public Animator BoatAnimator = null!;
     public Node Zudiz = null!;
@@ -54,8 +56,8 @@ public sealed class FishingBoat : Component
 
     public FishingEventTimeButton? TimeButton { get; set; }
 
-    /// <summary>The lake's drag, which the boat holds while it sails or changes stage.</summary>
-    public FishingLakePan? LakePan { get; set; }
+    /// <summary>The lake's camera, which the boat drives while it sails or changes stage.</summary>
+    public FishingLakeCamera LakeCamera { get; set; } = null!;
 
     public bool IsIdle => _idle;
 
@@ -181,7 +183,7 @@ public sealed class FishingBoat : Component
         else if (_previousStage != _activeStage || _activeLevel >= _previousLevel)
         {
             Target = null;
-            PlaceCamera(Node.Position);
+            LakeCamera.Place(Node.Position + Framing);
             return;
         }
         else
@@ -191,7 +193,7 @@ public sealed class FishingBoat : Component
 
         Target = item.GetBobberPoint();
         Node.Position = GetXPosition(Target.Position);
-        PlaceCamera(Node.Position);
+        LakeCamera.Place(Node.Position + Framing);
     }
 
     /// <summary>Where the boat must be for the fisher to stand the rod's length to the left of the point.</summary>
@@ -257,28 +259,25 @@ public sealed class FishingBoat : Component
     private IEnumerator MoveTo(Node target)
     {
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(MoveKey));
-        LakePan?.SetUserInteraction(false);
+        LakeCamera.SetUserInteraction(false);
         FaceTarget(null);
         Target = target;
         Vector3 destination = GetXPosition(target.Position);
+        LakeCamera.StartFallowMode(Node, Framing);
+        LakeCamera.MoveTo(Node.Position + Framing, 0);
         BoatAnimator.SetBool(MoveBool, true);
         yield return Wait.Seconds(0.25f);
         float seconds = Math.Max(0.1f, Vector3.Distance(Node.Position, destination) / Speed);
         bool arrived = false;
         Node.TweenPosition(destination, seconds).SetEase(Ease).OnComplete(() => arrived = true);
-        while (!arrived)
-        {
-            PlaceCamera(Node.Position);
-            yield return null;
-        }
-
-        PlaceCamera(Node.Position);
+        yield return Wait.Until(() => arrived);
         AnimateActiveStageItem();
         yield return Wait.Seconds(0.25f);
         BoatAnimator.SetBool(MoveBool, false);
         FaceTarget(Target);
         yield return Wait.Seconds(1.5f);
-        LakePan?.SetUserInteraction(true);
+        LakeCamera.StopFollowMode();
+        LakeCamera.SetUserInteraction(true);
         PlayButton?.OnButtonClick();
         TimeButton?.StartCheckIsFinished();
         _idle = true;
@@ -290,7 +289,7 @@ public sealed class FishingBoat : Component
     {
         WriteShownState();
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(CompleteStageKey));
-        LakePan?.SetUserInteraction(false);
+        LakeCamera.SetUserInteraction(false);
         BoatAnimator.SetTrigger(PullTrigger);
     }
 
@@ -314,7 +313,7 @@ public sealed class FishingBoat : Component
         {
             RefreshScores();
             Reset();
-            PlaceCamera(GetMaxStageItem(_activeStage).GetBobberPoint().Position);
+            LakeCamera.Place(GetMaxStageItem(_activeStage).GetBobberPoint().Position + Framing);
             var reveal = CreateSomeTimeLater();
             reveal.Initialize(Node, SomeTimeLaterTransEffect.Mode.Reveal, 1, 0);
             reveal.StartSequence().Then(() => StartRoutine(PanToBoat()));
@@ -323,13 +322,11 @@ public sealed class FishingBoat : Component
 
     private IEnumerator PanToBoat()
     {
-        Vector3 from = CameraRig.Position;
-        Vector3 to = CameraPlaceFor(Node.Position);
         bool done = false;
-        CameraRig.TweenPosition(to, 1.5f).SetEase(Ease.OutSine).OnComplete(() => done = true);
+        LakeCamera.MoveTo(Node.Position + Framing, 1.5f).SetEase(Ease.OutSine).OnComplete(() => done = true);
         yield return Wait.Until(() => done);
         yield return Wait.Seconds(0.5f);
-        LakePan?.SetUserInteraction(true);
+        LakeCamera.SetUserInteraction(true);
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(CompleteStageKey));
         if (Preferences.GetInt(FishingEventManager.loopInfoPopupPendingPlayerPrefKey) == 1)
         {
@@ -339,7 +336,6 @@ public sealed class FishingBoat : Component
                 Preferences.Save();
                 PressPlay();
             }));
-            _ = from;
             yield break;
         }
 
@@ -359,10 +355,6 @@ public sealed class FishingBoat : Component
     /// <summary>The fisher turns towards the marker, or faces along the way while sailing.</summary>
     private void FaceTarget(Node? target) =>
         Zudiz.LocalScale = Zudiz.LocalScale with { X = target is not null && target.Position.X < FisherParent.Position.X ? -1 : 1 };
-
-    private void PlaceCamera(Vector3 boat) => CameraRig.Position = CameraPlaceFor(boat);
-
-    private Vector3 CameraPlaceFor(Vector3 point) => new(point.X + 1.5f, CameraRig.Position.Y, CameraRig.Position.Z);
 
     private void ShowSpeech(SpeechBubble? bubble)
     {

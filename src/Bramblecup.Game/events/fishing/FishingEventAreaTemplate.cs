@@ -79,11 +79,11 @@ internal static class FishingEventAreaTemplate
 
     private static float WaterTileX(int tile) => (tile * WaterTileWidth) - 4;
 
-    /// <summary>The water as a surface to drag, under everything that takes taps; the scene gives it the camera.</summary>
+    /// <summary>The water as a surface to drag and zoom, under everything that takes taps; the scene gives it the camera.</summary>
     private static Node LakeDrag()
     {
         var canvas = new Canvas { Mode = CanvasMode.World, SortingOrder = -30 };
-        var pan = new FishingLakePan { LakeLeft = LakeLeft, LakeRight = LakeRight };
+        var pan = new FishingLakeCamera { LakeLeft = LakeLeft, LakeRight = LakeRight };
         Node surface = new Node("LakeDrag", new HitArea(), pan).Sized((LakeRight - LakeLeft) * Canvas.UnitsPerWorldUnit, LakeHeight * Canvas.UnitsPerWorldUnit);
         return new Node("LakeDragCanvas", canvas)
         {

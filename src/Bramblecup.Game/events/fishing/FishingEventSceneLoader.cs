@@ -49,14 +49,10 @@ public sealed class FishingEventSceneLoader : Component
             if (Area.Node.GetInChildren<FishingBoat>(includeInactive: true) is { } boat)
             {
                 boat.MainCamera = Camera.Main!;
-                boat.CameraRig = Camera.Main!.Node;
                 boat.PlayButton = _playButton;
                 boat.TimeButton = _timeButton;
-                if (Area.Node.GetInChildren<FishingLakePan>(includeInactive: true) is { } pan)
-                {
-                    (pan.MainCamera, pan.CameraRig) = (boat.MainCamera, boat.CameraRig);
-                    boat.LakePan = pan;
-                }
+                boat.LakeCamera = Area.Node.GetInChildren<FishingLakeCamera>(includeInactive: true)!;
+                (boat.LakeCamera.MainCamera, boat.LakeCamera.CameraRig) = (boat.MainCamera, boat.MainCamera.Node);
             }
 
             _isAreaLoaded = true;
