@@ -66,6 +66,19 @@ public sealed class PackageRecordTests
         Assert.Equal(0, bought.GetUsdPriceAsInt());
     }
 
+    /// <summary>An in-game price is paid in whole units, but its text stays as the catalogue wrote it, so that a shop that wants a whole
+    /// number can refuse a fractional one.</summary>
+    [Theory]
+    [InlineData(40f, 40, "40")]
+    [InlineData(40.5f, 40, "40.5")]
+    public void AnInGamePricesTextKeepsTheCataloguesAmount(float amount, int paid, string text)
+    {
+        var stars = new VendorPackagePrice { amount = amount, currency = new PriceCurrency { type = "1", code = "2" } };
+        var package = Record(new PackageVendors { self = new VendorPackage { prices = [stars] } }).ConvertPackage("google");
+
+        Assert.Equal((paid, text), (package.InGamePrice!.Amount, package.GetLocalizedPriceString()));
+    }
+
     [Fact]
     public void ItemCodesAreLowerCasedAndAnUnknownCreditTypeFailsThePackage()
     {

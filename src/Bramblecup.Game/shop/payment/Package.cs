@@ -125,7 +125,11 @@ public class InGamePrice
 
     public string? SubType { get; set; }
 
+    /// <summary>The whole part of the amount, which is what is paid.</summary>
     public int Amount { get; set; }
+
+    /// <summary>The amount as the catalogue wrote it; a fractional amount keeps its fraction here, so that a price check can refuse it.</summary>
+    public string? AmountText { get; set; }
 }
 
 /// <summary>A price in real money, as a store or the backend gives it.</summary>

@@ -61,7 +61,13 @@ public static class PackageExtensions
             }
 
             var first = prices[0];
-            package.InGamePrice = new InGamePrice { Type = first.currency?.type, SubType = first.currency?.code, Amount = (int)first.amount };
+            package.InGamePrice = new InGamePrice
+            {
+                Type = first.currency?.type,
+                SubType = first.currency?.code,
+                Amount = (int)first.amount,
+                AmountText = ((decimal)first.amount).ToString(CultureInfo.InvariantCulture),
+            };
             return;
         }
 

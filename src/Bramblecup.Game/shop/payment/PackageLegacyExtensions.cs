@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrix.Model.PaymentService;
 
 namespace Vexmoor.PaymentModule;
@@ -49,7 +50,13 @@ public static class PackageLegacyExtensions
             }
             else if (price.currency?.StartsWith(InGameCurrencyMark, StringComparison.Ordinal) == true)
             {
-                package.InGamePrice = new InGamePrice { Type = price.currency, SubType = "", Amount = (int)price.salePrice };
+                package.InGamePrice = new InGamePrice
+                {
+                    Type = price.currency,
+                    SubType = "",
+                    Amount = (int)price.salePrice,
+                    AmountText = ((decimal)price.salePrice).ToString(CultureInfo.InvariantCulture),
+                };
             }
         }
     }

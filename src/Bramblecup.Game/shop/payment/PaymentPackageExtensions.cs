@@ -8,13 +8,13 @@ public static class PaymentPackageExtensions
     public const string FreePriceText = "free";
     public const string NoPriceText = "-";
 
-    /// <summary>"free", an in-game price's amount, the store's price text, or "-" while the store has not described the product.</summary>
+    /// <summary>"free", an in-game price's amount as the catalogue wrote it, the store's price text, or "-" while the store has not described the product.</summary>
     public static string GetLocalizedPriceString(this Package package)
     {
         if (package.IsFree)
             return FreePriceText;
         if (package.IsInGame)
-            return (package.InGamePrice?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
+            return package.InGamePrice?.AmountText ?? (package.InGamePrice?.Amount ?? 0).ToString(CultureInfo.InvariantCulture);
         return package.StoreVendorInfo?.LocalizedPriceString ?? NoPriceText;
     }
 

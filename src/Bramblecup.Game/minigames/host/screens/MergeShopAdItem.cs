@@ -6,7 +6,7 @@ namespace Bramblecup.MiniGames;
 
 /// <summary>
 /// The merge shop's rewarded video: energy for watching a video to its end. The reward is committed when the video has played, starts
-/// the offer's cooldown, and is paid through the cascade reward popup, whose claim flies it home; the shop closes with that popup.
+/// the offer's cooldown, and is paid through the cascade reward popup, whose claim flies it home; the shop is put away with that popup.
 /// </summary>
 public sealed class MergeShopAdItem : Component
 {
@@ -54,7 +54,8 @@ public sealed class MergeShopAdItem : Component
         _popupManager.Show(new CascadeRewardPopupData(
             "rewarded.ad.reward.popup.title", LogConstants.WATCH_REWARD_MERGESHOP, 0, [.. info.AdRewards], CascadeRewardPopupData.TemplateName)
         {
-            Callback = () => shop?.OnCloseClicked(),
+            // Only put away: the close button's path would tell the offers still waiting beside the video as declined.
+            Callback = () => shop?.HideSelf(),
         });
     }
 

@@ -158,12 +158,12 @@ public sealed class MergeShopPopup : BasePopup
         _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentValidationPostponed);
     }
 
-    /// <summary>Star-priced offers are only for players who finished the story and can pay them.</summary>
+    /// <summary>Star-priced offers are only for players who finished the story and can pay them; a price that is not a whole number drops one.</summary>
     private bool Shows(Package package)
     {
         if (package.InGamePrice is not { Type: "1", SubType: "2" } price)
             return true;
-        if (!int.TryParse(price.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture), out int stars))
+        if (!int.TryParse(package.GetLocalizedPriceString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int stars))
             return false;
         return _questManager.ActiveAreaNo >= _configurationManager.GetIntConfiguration("TotalAreaCount", 21)
             && _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Star) >= stars && !_questManager.CheckUncompletedQuests()
