@@ -49,7 +49,8 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         if (postgres is not null)
             runs.AddRange(kills > 0 ? [("postgres", 1)] : [("postgres", 1), ("postgres", 2)]);
         string[] engines = Setting("BRAMBLECUP_LOAD_ENGINES", "sqlite,postgres").Split(',');
-        runs.RemoveAll(run => !engines.Contains(run.Engine));
+        int[] serverCounts = Numbers("BRAMBLECUP_LOAD_SERVERS", "1,2");
+        runs.RemoveAll(run => !engines.Contains(run.Engine) || !serverCounts.Contains(run.Servers));
 
         if (postgres is not null && engines.Contains("postgres"))
             Console.Error.WriteLine($"PostgreSQL: {Durability(postgres)}");
@@ -65,7 +66,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
             bool isClosed = mode == "closed";
             string size = isClosed ? "conns" : "clients";
-            var table = new StringBuilder($"{mode + " loop",-12}{size,8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}{"answered",9}" : "")}{(isClosed && postgres is not null ? "  lock waits seen (samples)" : "")}\n");
+            var table = new StringBuilder($"{mode + " loop",-12}{size,8}{"req/s",9}{"p50 ms",9}{"p99 ms",9}{"errors",8}{"twice",7}{(kills > 0 ? $"{"kills",7}{"acked",8}{"lost",7}{"answered",9}" : "")}{(isClosed ? $"{"cores",7}{"ms/call",8}{"pg cores",9}{"pg ms",7}  {"load",-13}" : "")}{(isClosed && postgres is not null ? "  lock waits seen (samples)" : "")}\n");
             // Runs that are compared take turns, so that a change in the machine's load falls on each of them alike.
             foreach (int clients in isClosed ? connections : counts)
             {
@@ -81,6 +82,15 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                         new($"{name}.errors", result.Errors, "count"),
                         new($"{name}.settled_twice", result.SettledTwice, "count"),
                     ]);
+                    if (isClosed && result.Taken is { } measured)
+                    {
+                        figures.AddRange(
+                        [
+                            new($"{name}.server_cores", measured.ServerSeconds / measured.Seconds, "cores"),
+                            new($"{name}.server_ms_per_call", result.ServerMsPerCall, "ms"),
+                            new($"{name}.postgres_ms_per_call", result.PostgresMsPerCall, "ms"),
+                        ]);
+                    }
                     if (kills > 0)
                     {
                         // While a server is down its calls fail on the connection; an answered error is a fault all the same.
@@ -91,7 +101,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                         ]);
                     }
 
-                    table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}{result.Answered,9}" : "")}{(result.LockWaits is { } seen ? $"  {seen}" : "")}\n");
+                    string cpuColumns = isClosed && result.Taken is { } taken
+                        ? FormattableString.Invariant($"{taken.ServerSeconds / taken.Seconds,7:F2}{result.ServerMsPerCall,8:F3}{taken.PostgresSeconds / taken.Seconds,9:F2}{result.PostgresMsPerCall,7:F3}  {taken.Load,-13}")
+                        : "";
+                    table.Append(CultureInfo.InvariantCulture, $"{engine + (servers > 1 ? " x2" : ""),-12}{clients,8}{result.RequestsPerSecond,9:F0}{result.Median,9:F1}{result.P99,9:F1}{result.Errors,8}{result.SettledTwice,7}{(kills > 0 ? $"{result.Kills,7}{result.Checked,8}{result.Lost,7}{result.Answered,9}" : "")}{cpuColumns}{(result.LockWaits is { } seen ? $"  {seen}" : "")}\n");
                     foreach (string error in result.FirstErrors)
                         Console.Error.WriteLine($"  {error}");
                     if (result.Cpu is { } cpu)
@@ -190,7 +203,22 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
         /// <summary>The cores that each part of the run kept busy during the measured stretch, from the kernel's counts.</summary>
         public string? Cpu { get; init; }
+
+        /// <summary>The processor time behind <see cref="Cpu"/>.</summary>
+        public CpuTaken? Taken { get; init; }
+
+        /// <summary>The calls answered in the measured stretch.</summary>
+        public int Calls { get; init; }
+
+        /// <summary>The servers' processor time a call, in milliseconds, all of their threads together.</summary>
+        public double ServerMsPerCall => Taken is { } taken && Calls > 0 ? taken.ServerSeconds * 1000 / Calls : 0;
+
+        /// <summary>PostgreSQL's processor time a call, in milliseconds.</summary>
+        public double PostgresMsPerCall => Taken is { } taken && Calls > 0 ? taken.PostgresSeconds * 1000 / Calls : 0;
     }
+
+    /// <summary>The players of the closed loop, in clans of <see cref="ClanSize"/>, whom any number of connections share.</summary>
+    private static readonly int ClosedLoopPlayers = int.Parse(Setting("BRAMBLECUP_LOAD_PLAYERS", "1000"), CultureInfo.InvariantCulture);
 
     private static Result RunOnce(string? postgres, int servers, int clients, TimeSpan duration, int kills, bool isClosed) =>
         WithServers(postgres, servers, (engine, folder, processes, endpoints) =>
@@ -226,7 +254,15 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             var client = ClientConfiguration.Load(Path.Combine(folder, "secrets.json"));
             // On PostgreSQL the servers' options end with their database's connection string.
             string? database = engine is [.., var connection] ? connection : null;
-            var load = new Load(endpoints, client, clients, duration, killOnce is null ? 0 : kills, killOnce) { IsClosed = isClosed, Database = isClosed ? database : null, Processes = processes, PostgresDatabase = database };
+            // In the closed loop the connections play the same crowd of players, whatever their number, each a share of them in turn.
+            var load = new Load(endpoints, client, isClosed ? ClosedLoopPlayers : clients, duration, killOnce is null ? 0 : kills, killOnce)
+            {
+                IsClosed = isClosed,
+                Connections = clients,
+                Database = isClosed ? database : null,
+                Processes = processes,
+                PostgresDatabase = database,
+            };
             return load.Run().GetAwaiter().GetResult();
         });
 
@@ -279,7 +315,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     /// <summary>Runs an operator's command on the servers' folder and database.</summary>
     private static void Operate(string[] engine, string folder, params string[] command)
     {
-        using var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. engine, "--data", folder, .. command])
+        using var process = Process.Start(new ProcessStartInfo(ServerCommand[0], [.. ServerCommand[1..], .. engine, "--data", folder, .. command])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -290,9 +326,21 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             throw new UserFacingException($"'{string.Join(' ', command)}' failed: {said}");
     }
 
+    /// <summary>
+    /// How a server is started: this build's, or the one that <c>BRAMBLECUP_LOAD_SERVER</c> names (the path of another build's
+    /// <c>Bramblecup.Server.dll</c>, so that two builds take turns under the same clients), on the cores that
+    /// <c>BRAMBLECUP_LOAD_SERVER_CORES</c> lists (as <c>taskset -c</c> takes them), so that the clients, run on others, do not take
+    /// the server's processor.
+    /// </summary>
+    private static readonly string[] ServerCommand =
+    [
+        .. Setting("BRAMBLECUP_LOAD_SERVER_CORES", "") is { Length: > 0 } cores ? ["taskset", "-c", cores] : Array.Empty<string>(),
+        "dotnet", Setting("BRAMBLECUP_LOAD_SERVER", typeof(BackendApp).Assembly.Location),
+    ];
+
     private static (Process Process, string Endpoint) StartServer(string[] engine, string folder, string listen)
     {
-        var process = Process.Start(new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. engine, "--data", folder, "--listen", listen])
+        var process = Process.Start(new ProcessStartInfo(ServerCommand[0], [.. ServerCommand[1..], .. engine, "--data", folder, "--listen", listen])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -358,6 +406,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         /// <summary>Each player sends its next call as soon as the last one is answered, in place of playing at a player's pace.</summary>
         public bool IsClosed { get; init; }
 
+        /// <summary>In the closed loop, the callers that each send a call as soon as their last is answered, each for a share of the players.</summary>
+        public int Connections { get; init; }
+
         /// <summary>The database whose lock waits are looked at during the measured stretch.</summary>
         public string? Database { get; init; }
 
@@ -388,11 +439,13 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             var killer = killOnce is null ? Task.CompletedTask : Kill(killOnce);
             using var stop = new CancellationTokenSource();
             var waits = Database is null ? Task.FromResult("") : Task.Run(() => WatchLockWaits(Database, stop.Token));
-            await Task.WhenAll(players.Select(player => IsClosed ? player.Loop(duration) : player.Play(duration)));
+            await Task.WhenAll(IsClosed
+                ? Enumerable.Range(0, Connections).Select(caller => Loop([.. players.Where((_, index) => index % Connections == caller)], duration))
+                : players.Select(player => player.Play(duration)));
             await killer;
             double seconds = watch.Elapsed.TotalSeconds;
             _measuring = false;
-            string cores = cpu.Measure();
+            var taken = cpu.Take();
             await stop.CancelAsync();
             string lockWaits = await waits;
 
@@ -415,7 +468,26 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             double Percentile(double share) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
             foreach (var server in _servers)
                 server.Dispose();
-            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)]) { Kills = _kills, Lost = lost, Checked = looked, Answered = _answeredErrors, LockWaits = Database is null ? null : lockWaits, Routes = IsClosed ? RouteTable() : null, Cpu = cores };
+            return new(sorted.Count / seconds, Percentile(0.5), Percentile(0.99), _errorCount, _settledTwice, [.. (_answered.IsEmpty ? _errors : _answered).Take(5)])
+            {
+                Kills = _kills,
+                Lost = lost,
+                Checked = looked,
+                Answered = _answeredErrors,
+                LockWaits = Database is null ? null : lockWaits,
+                Routes = IsClosed ? RouteTable() : null,
+                Cpu = taken.Said,
+                Taken = taken,
+                Calls = sorted.Count,
+            };
+        }
+
+        /// <summary>One caller of the closed loop: its players' calls one after another, each player in turn.</summary>
+        private static async Task Loop(List<Player> players, TimeSpan duration)
+        {
+            var end = Stopwatch.StartNew();
+            for (int round = 0; end.Elapsed < duration; round++)
+                await players[round % players.Count].Act(round / players.Count);
         }
 
         /// <summary>Each kind of call, by its method and its path without ids, with its count, median and 99th percentile.</summary>
@@ -588,6 +660,14 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                     ?? throw new UserFacingException($"A player could not log in: {string.Join(" | ", load._errors.TakeLast(3))}");
             }
 
+            /// <summary>A login of the closed loop: a refused one counts as an error, and the player goes on with the token it had.</summary>
+            private async Task LogInAgain()
+            {
+                string name = $"load{index + 1}", had = _token;
+                if (await TakeToken("password", name, Credentials(name, load.Configuration.AnonVendor)) is null)
+                    _token = had;
+            }
+
             /// <summary>An anonymous identity's proof, signed with the client's key as the game signs it.</summary>
             private static string Credentials(string name, string key)
             {
@@ -659,32 +739,33 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             }
 
             /// <summary>
-            /// Calls one after another, each as soon as the last is answered, for the stretch: about seven in ten read (the clan's chat, the
-            /// inbox, the tournament group) and three write (a chat line, a save sync, clan race points, a tournament vote).
+            /// One call of the closed loop, the player's <paramref name="round"/>th: seven in ten read (a login, the save, the clan's chat,
+            /// the tournament group's standings, the inbox) and three write (a chat line, a save sync of three documents, clan race
+            /// points, a tournament vote).
             /// </summary>
-            public async Task Loop(TimeSpan duration)
+            public async Task Act(int round)
             {
-                var end = Stopwatch.StartNew();
-                for (int round = 0; end.Elapsed < duration; round++)
-                {
-                    int dice = _random.Next(100);
-                    if (dice < 40)
-                        await Poll();
-                    else if (dice < 55)
-                        await Call(HttpMethod.Get, $"{Home}/messages", null);
-                    else if (dice < 70 && _board is not null)
-                        await Call(HttpMethod.Get, $"{Home}/leaderboards/{_board}/members?algorithm=rangeWithMe&count=40", null);
-                    else if (dice < 70)
-                        await Poll();
-                    else if (dice < 80)
-                        await Say();
-                    else if (dice < 88 && await Sync(round) is not null)
-                        _acknowledgedRound = round;
-                    else if (dice < 94 && await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 }) is not null)
-                        _acknowledgedProgress++;
-                    else if (dice >= 94 && _board is not null)
-                        await Call(HttpMethod.Put, $"{App}/leaderboards/{_board}/members/{_user}", new { points = _random.Next(1, 20), tag = "{}" });
-                }
+                int dice = _random.Next(100);
+                if (dice < 5)
+                    await LogInAgain();
+                else if (dice < 15)
+                    await Call(HttpMethod.Get, $"{Home}/data", null);
+                else if (dice < 45)
+                    await Poll();
+                else if (dice < 57)
+                    await Call(HttpMethod.Get, $"{Home}/messages", null);
+                else if (dice < 70 && _board is not null)
+                    await Call(HttpMethod.Get, $"{Home}/leaderboards/{_board}/members?algorithm=rangeWithMe&count=40", null);
+                else if (dice < 70)
+                    await Poll();
+                else if (dice < 80)
+                    await Say();
+                else if (dice < 88 && await Sync(round) is not null)
+                    _acknowledgedRound = round;
+                else if (dice < 94 && await Call(HttpMethod.Put, $"{Clans}/{_clan}/counters/{_counter}/tasks/0/progress?force=0", new { value = 1 }) is not null)
+                    _acknowledgedProgress++;
+                else if (dice >= 94 && _board is not null)
+                    await Call(HttpMethod.Put, $"{App}/leaderboards/{_board}/members/{_user}", new { points = _random.Next(1, 20), tag = "{}" });
             }
 
             /// <summary>Two new orders, one on each server at once, settled by one store transaction: only one may settle.</summary>

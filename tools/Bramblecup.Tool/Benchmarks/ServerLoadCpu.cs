@@ -23,6 +23,7 @@ internal sealed class ServerLoadCpu
     private readonly Dictionary<int, long> _postgres;
     private readonly (long Commits, long Rollbacks) _transactions;
     private readonly (long Busy, long All) _machine = Machine();
+    private readonly string _loadAtStart = LoadAverage();
 
     public ServerLoadCpu(Func<IReadOnlyList<Process>> servers, string? database)
     {
@@ -34,25 +35,37 @@ internal sealed class ServerLoadCpu
     }
 
     /// <summary>Cores busy on average, each part's and the machine's, since this was made.</summary>
-    public string Measure()
+    public string Measure() => Take().Said;
+
+    /// <summary>What <see cref="Measure"/> says, with the processor seconds that the servers and PostgreSQL took since this was made.</summary>
+    public CpuTaken Take()
     {
         double seconds = Stopwatch.GetElapsedTime(_started).TotalSeconds;
         string Cores(double busySeconds) => (busySeconds / seconds).ToString("F1", CultureInfo.InvariantCulture);
 
         var servers = _servers();
-        var serverCores = servers.Select(server => Cores((TimeOf(server) - _serverTimes.GetValueOrDefault(server.Id)).TotalSeconds));
-        string said = $"clients {Cores((Process.GetCurrentProcess().TotalProcessorTime - _clients).TotalSeconds)}, servers {string.Join(" + ", serverCores)}";
+        double[] serverSeconds = [.. servers.Select(server => (TimeOf(server) - _serverTimes.GetValueOrDefault(server.Id)).TotalSeconds)];
+        string said = $"clients {Cores((Process.GetCurrentProcess().TotalProcessorTime - _clients).TotalSeconds)}, servers {string.Join(" + ", serverSeconds.Select(Cores))}";
+        double postgresSeconds = 0;
         if (_database is not null)
         {
-            long ticks = PostgresTicks(_database).Sum(process => process.Value - _postgres.GetValueOrDefault(process.Key));
+            postgresSeconds = PostgresTicks(_database).Sum(process => process.Value - _postgres.GetValueOrDefault(process.Key)) / TicksPerSecond;
             var (commits, rollbacks) = Transactions(_database);
-            said += $", postgres {Cores(ticks / TicksPerSecond)} ({commits - _transactions.Commits} commits, {rollbacks - _transactions.Rollbacks} rolled back)";
+            said += $", postgres {Cores(postgresSeconds)} ({commits - _transactions.Commits} commits, {rollbacks - _transactions.Rollbacks} rolled back)";
         }
 
         var (busy, all) = Machine();
         double share = all == _machine.All ? 0 : (double)(busy - _machine.Busy) / (all - _machine.All);
-        return $"{said}; machine {(share * Environment.ProcessorCount).ToString("F1", CultureInfo.InvariantCulture)} of {Environment.ProcessorCount}, load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}";
+        string load = $"{_loadAtStart} to {LoadAverage()}";
+        said += $"; machine {(share * MachineCores).ToString("F1", CultureInfo.InvariantCulture)} of {MachineCores}, load {load}";
+        return new CpuTaken(said, seconds, serverSeconds.Sum(), postgresSeconds, load);
     }
+
+    /// <summary>The machine's cores, as against those that this process may run on.</summary>
+    private static int MachineCores => File.ReadLines("/proc/stat").Count(line => line.StartsWith("cpu", StringComparison.Ordinal) && char.IsAsciiDigit(line[3]));
+
+    /// <summary>The machine's load average over the last minute, which other work on the machine raises too.</summary>
+    private static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 
     private static TimeSpan TimeOf(Process process)
     {
@@ -131,3 +144,7 @@ internal sealed class ServerLoadCpu
         return (all - fields[3] - fields[4], all);
     }
 }
+
+/// <summary>A measured stretch's processor time: the servers' together and PostgreSQL's, in seconds, over its length.</summary>
+/// <param name="Load">The machine's load average at the start and at the end.</param>
+internal sealed record CpuTaken(string Said, double Seconds, double ServerSeconds, double PostgresSeconds, string Load);
