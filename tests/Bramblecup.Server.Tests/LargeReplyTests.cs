@@ -7,6 +7,8 @@ namespace Bramblecup.Server.Tests;
 public sealed class LargeReplyTests : ServerTest
 {
     private const long MostMemory = 500L * 1024 * 1024;
+    private const long MostCrowdMemory = 1024L * 1024 * 1024;
+    private const long GivenBackWithin = 150L * 1024 * 1024;
 
     /// <summary>
     /// One player's number written many ways, "7", "07", "007" and "7.bramblecup", is one player, answered once; a document too long
@@ -67,6 +69,52 @@ public sealed class LargeReplyTests : ServerTest
 
         Assert.Equal(Enumerable.Repeat(200, 50), statuses);
         Assert.InRange(server.PeakMemory, 1, MostMemory);
+    }
+
+    /// <summary>
+    /// A crowd of players each reading a full 8 MB save twice at once share one bound: the calls past it are asked to try again, and
+    /// each player who asks again gets the save; once they are answered the server gives the memory back. Without the bound, 120
+    /// players took the server to 5.9 GB, and it kept 5.7 GB.
+    /// </summary>
+    [Fact]
+    public async Task ACrowdReadingLargeSavesAtOnceSharesOneBoundAndGivesTheMemoryBack()
+    {
+        const int Players = 120;
+        string folder = Path.Combine(Scratch, "crowd");
+        using var server = new ServerProcess(folder, Content.Root, Database.Arguments);
+        var anyone = new Caller(server.Endpoint, Secrets.LoadOrCreate(folder).Client);
+        string large = new('x', DocumentStore.LongestDocument - 100);
+        int fits = DocumentStore.LargestTotal / large.Length;
+        var players = new Caller[Players];
+        await OnThreads(8, thread =>
+        {
+            for (int index = thread; index < Players; index += 8)
+            {
+                players[index] = anyone.SignUp($"player{index}");
+                for (int i = 0; i < fits; i++)
+                    players[index].Ok("PATCH", $"{players[index].Home}/data/Large{i}", Replace("/v", large));
+            }
+        });
+        long before = server.Memory;
+
+        var first = new ConcurrentBag<(int Status, string? Code)>();
+        var last = new ConcurrentBag<(int Status, int Documents)>();
+        await OnThreads(2 * Players, index =>
+        {
+            var player = players[index % Players];
+            var answer = player.SendOnce("GET", $"{player.Home}/data");
+            first.Add((answer.Status, answer.ErrorCode));
+            if (answer.Status == 503)
+                answer = AnsweredFinally(() => [player.Send("GET", $"{player.Home}/data")]).Single();
+            last.Add((answer.Status, answer.Status == 200 ? answer.Data!.AsObject().Count(pair => pair.Key.StartsWith("Large")) : 0));
+        });
+
+        Assert.Contains((503, "try-again"), first);
+        Assert.Equal(Enumerable.Repeat((200, fits), 2 * Players), last);
+        Assert.InRange(server.PeakMemory, 1, MostCrowdMemory);
+        Assert.True(
+            SpinWait.SpinUntil(() => server.Memory < before + GivenBackWithin, TimeSpan.FromSeconds(30)),
+            $"The server holds {server.Memory >> 20} MB after the crowd, {before >> 20} MB before it.");
     }
 
     /// <summary>Asks again, as the game does after a pause, while the server answers "try again".</summary>

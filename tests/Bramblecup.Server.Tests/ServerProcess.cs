@@ -16,7 +16,7 @@ public sealed class ServerProcess : IDisposable
     /// <param name="database">The options that name its database, if it is not the folder's file.</param>
     public ServerProcess(string folder, string content, params string[] database)
     {
-        _process = Start([.. database, "--data", folder, "--content", content, "--listen", "127.0.0.1:0"]);
+        _process = Start(typeof(BackendApp).Assembly.Location, [.. database, "--data", folder, "--content", content, "--listen", "127.0.0.1:0"]);
         // What it prints is read as it comes, so that a program with much to say is never held up by a full pipe.
         var errors = ReadLines(_process.StandardError);
         string? first = _process.StandardOutput.ReadLine();
@@ -55,13 +55,27 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
+    /// <summary>The memory that the program holds now, in bytes.</summary>
+    public long Memory
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.WorkingSet64;
+        }
+    }
+
     /// <summary>Runs an operator's command and returns all that it printed.</summary>
     public static (int ExitCode, string Output) Run(string folder, params string[] arguments) => RunWithInput(folder, null, arguments);
 
     /// <summary>As <see cref="Run"/>, with the text on its standard input.</summary>
-    public static (int ExitCode, string Output) RunWithInput(string folder, string? input, params string[] arguments)
+    public static (int ExitCode, string Output) RunWithInput(string folder, string? input, params string[] arguments) =>
+        RunFrom(typeof(BackendApp).Assembly.Location, folder, input, arguments);
+
+    /// <summary>As <see cref="RunWithInput"/>, with the program at <paramref name="program"/>, such as a copy of the build.</summary>
+    public static (int ExitCode, string Output) RunFrom(string program, string folder, string? input, params string[] arguments)
     {
-        using var process = Start([.. arguments, "--data", folder]);
+        using var process = Start(program, [.. arguments, "--data", folder]);
         if (input is not null)
             process.StandardInput.Write(input);
         process.StandardInput.Close();
@@ -86,8 +100,8 @@ public sealed class ServerProcess : IDisposable
         },
         TaskCreationOptions.LongRunning);
 
-    private static Process Start(params string[] arguments) => Process.Start(
-        new ProcessStartInfo("dotnet", [typeof(BackendApp).Assembly.Location, .. arguments])
+    private static Process Start(string program, string[] arguments) => Process.Start(
+        new ProcessStartInfo("dotnet", [program, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -3,9 +3,10 @@ namespace Bramblecup.Server.Api;
 /// <summary>
 /// Calls whose reply may be large, such as a whole save, many players' documents or a batch of such calls, run one at a time for each
 /// user, from the start of the call until its reply has been sent. A player who asks for an 8 MB save fifty times at once makes the
-/// server hold one such reply and not fifty; a few more wait their turn, and past those the server asks the player to try again.
+/// server hold one such reply and not fifty; a few more wait their turn, and past those the server asks the player to try again. The
+/// call that has its turn then takes its room among every player's large replies (see <see cref="ReplyRoom"/>).
 /// </summary>
-internal sealed class HeavyCalls(Func<ApiRequest, long> largestReplyOf, Tokens tokens)
+internal sealed class HeavyCalls
 {
     /// <summary>A reply that may hold more than this many characters is large.</summary>
     public const long LargeReply = 256 * 1024;
@@ -14,12 +15,25 @@ internal sealed class HeavyCalls(Func<ApiRequest, long> largestReplyOf, Tokens t
     public const int MostWaiting = 4;
 
     private readonly Dictionary<int, Turns> _turns = [];
+    private readonly Func<ApiRequest, long> _largestReplyOf;
+    private readonly Tokens _tokens;
+    private readonly ReplyRoom _room = new(ReplyRoom.ServerRoom, ReplyRoom.ServerWaiting);
+
+    public HeavyCalls(Func<ApiRequest, long> largestReplyOf, Tokens tokens)
+    {
+        (_largestReplyOf, _tokens) = (largestReplyOf, tokens);
+        // Once a crowd's replies are sent, the memory that they took goes back to the system: a server that keeps the heap of its
+        // busiest moment holds gigabytes that it rarely needs again. One player's calls never fill half the room, so the game that
+        // runs the server inside it never pauses for this.
+        _room.Emptied += () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>Waits for the user's turn when the call is large, and returns what ends it; null for a call that needs no turn.</summary>
     public async Task<IDisposable?> WaitAsync(ApiRequest request, CancellationToken cancel)
     {
         // The route first: most calls answer little, and their token need not be opened twice.
-        if (largestReplyOf(request) <= LargeReply || UserOf(request) is not { } userId)
+        long largest = _largestReplyOf(request);
+        if (largest <= LargeReply || UserOf(request) is not { } userId)
             return null;
 
         Turns turns;
@@ -42,7 +56,22 @@ internal sealed class HeavyCalls(Func<ApiRequest, long> largestReplyOf, Tokens t
             throw;
         }
 
-        return new Turn(() => Leave(userId, turns, hadTurn: true));
+        IDisposable room;
+        try
+        {
+            room = await _room.TakeAsync(largest, cancel);
+        }
+        catch
+        {
+            Leave(userId, turns, hadTurn: true);
+            throw;
+        }
+
+        return new Turn(() =>
+        {
+            room.Dispose();
+            Leave(userId, turns, hadTurn: true);
+        });
     }
 
     /// <summary>The caller that the token names; a call without a valid token is refused by the gateway, and needs no turn.</summary>
@@ -50,7 +79,7 @@ internal sealed class HeavyCalls(Func<ApiRequest, long> largestReplyOf, Tokens t
     {
         try
         {
-            return tokens.Read(request.Authorization) is var userId and not Tokens.NoUser ? userId : null;
+            return _tokens.Read(request.Authorization) is var userId and not Tokens.NoUser ? userId : null;
         }
         catch (ApiError)
         {
