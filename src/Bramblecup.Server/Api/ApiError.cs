@@ -22,5 +22,8 @@ internal sealed class ApiError(int status, string code, string details) : Except
     /// <summary>Another call held the database too long. The client repeats a call that a server error ends, so it tries again.</summary>
     public static ApiError Busy() => new(503, "try-again", "The database is busy: try again.");
 
+    /// <summary>The database cannot be reached now; the client repeats the call as for <see cref="Busy"/>.</summary>
+    public static ApiError Unavailable() => new(503, "try-again", "The database cannot be reached: try again.");
+
     public static ApiError Internal() => new(500, "internal-error", "The server could not complete the request.");
 }

@@ -100,9 +100,11 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
         _ => CallAsync(context),
     };
 
+    /// <summary>A server whose database cannot be reached serves nothing but "try again", and says so.</summary>
     private Task SendHealth(HttpContext context)
     {
-        Report(context, StatusCodes.Status200OK);
+        context.Response.StatusCode = app.Database.IsReachable() ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+        Report(context, context.Response.StatusCode);
         return Task.CompletedTask;
     }
 

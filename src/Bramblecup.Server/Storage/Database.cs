@@ -31,6 +31,9 @@ internal sealed class Database : IDisposable
     private readonly AsyncLocal<Transaction?> _current = new();
     private readonly AsyncLocal<bool> _isForeseeing = new();
     private long _conflicts;
+    private long _reachableAt = long.MinValue / 2;
+    private int _isAskingReachable;
+    private bool _isReachable = true;
 
     private Database(Engine engine, TimeProvider? clock)
     {
@@ -241,6 +244,35 @@ internal sealed class Database : IDisposable
         return _engine.TryHoldJob(job);
     }
 
+    /// <summary>
+    /// Whether the database answered a read within the last second, as the health check tells a proxy or a monitor. One caller at a
+    /// time asks the database, at most once a second, and the others take its last answer: a health check stays as cheap as an
+    /// empty request, which a monitor and the server's benchmark take it for.
+    /// </summary>
+    public bool IsReachable()
+    {
+        long now = Environment.TickCount64;
+        if (now - Volatile.Read(ref _reachableAt) < 1000 || Interlocked.Exchange(ref _isAskingReachable, 1) == 1)
+            return Volatile.Read(ref _isReachable);
+
+        try
+        {
+            Read(() => Scalar<long?>("SELECT 1 FROM claims LIMIT 1"));
+            Volatile.Write(ref _isReachable, true);
+        }
+        catch (ApiError unreachable) when (unreachable.Status == 503)
+        {
+            Volatile.Write(ref _isReachable, false);
+        }
+        finally
+        {
+            Volatile.Write(ref _reachableAt, Environment.TickCount64);
+            Volatile.Write(ref _isAskingReachable, 0);
+        }
+
+        return Volatile.Read(ref _isReachable);
+    }
+
     /// <summary>Forgets the claims that have expired.</summary>
     public void ForgetExpiredClaims() =>
         Execute("DELETE FROM claims WHERE expires_at <= @now", new { now = _clock.GetUtcNow().ToUnixTimeSeconds() });
@@ -271,8 +303,22 @@ internal sealed class Database : IDisposable
             }
         }
 
-        // A conflict with a writer beside it fails the whole transaction, which runs again after a pause that differs from its rival's,
-        // until the caller has waited as long as a writer waits for a lock.
+        try
+        {
+            return RunAgainOnConflicts(work, writes, queue, isolation);
+        }
+        catch (Exception problem) when (_engine.IsUnreachable(problem))
+        {
+            throw ApiError.Unavailable();
+        }
+    }
+
+    /// <summary>
+    /// A conflict with a writer beside it fails the whole transaction, which runs again after a pause that differs from its rival's,
+    /// until the caller has waited as long as a writer waits for a lock.
+    /// </summary>
+    private T RunAgainOnConflicts<T>(Func<T> work, bool writes, string? queue, Isolation isolation)
+    {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 1; ; attempt++)
         {
@@ -294,7 +340,7 @@ internal sealed class Database : IDisposable
                 }
                 catch (Exception problem)
                 {
-                    transaction.Rollback();
+                    RollBack(transaction, problem);
                     throw _engine.IsBusy(problem) ? ApiError.Busy() : problem;
                 }
                 finally
@@ -307,6 +353,18 @@ internal sealed class Database : IDisposable
             if (waited.Elapsed + pause >= LockWait)
                 throw ApiError.Busy();
             Thread.Sleep(pause);
+        }
+    }
+
+    /// <summary>A database that went away cannot take the transaction back either: it has dropped it, and the failure is the first one.</summary>
+    private void RollBack(Transaction transaction, Exception problem)
+    {
+        try
+        {
+            transaction.Rollback();
+        }
+        catch (Exception) when (_engine.IsUnreachable(problem))
+        {
         }
     }
 

@@ -15,6 +15,12 @@ internal abstract class Engine : IDisposable
     public abstract bool IsBusy(Exception problem);
 
     /// <summary>
+    /// Whether the database could not be reached or went away, as when it is stopped or refuses connections: the call changed nothing
+    /// that it could commit, and the same call may pass once the database is back.
+    /// </summary>
+    public virtual bool IsUnreachable(Exception problem) => false;
+
+    /// <summary>
     /// Whether the engine failed the transaction for one that wrote beside it, so that the same work, run again whole at once, may
     /// pass. Only an engine whose writers do not take turns has such failures.
     /// </summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
+using System.Net.Sockets;
 using Npgsql;
 
 namespace Bramblecup.Server.Storage;
@@ -94,6 +95,17 @@ internal sealed class PostgresEngine : Engine
         PostgresException { SqlState: "55P03" } => true,
         NpgsqlException { InnerException: TimeoutException } => true,
         _ => IsConflict(problem),
+    };
+
+    /// <summary>
+    /// No connection (refused, broken or timed out on the way), a server that is shutting down or starting, or one that has no room for
+    /// another connection.
+    /// </summary>
+    public override bool IsUnreachable(Exception problem) => problem switch
+    {
+        PostgresException { SqlState: var state } => state.StartsWith("08", StringComparison.Ordinal) || state is "57P01" or "57P02" or "57P03" or "53300",
+        NpgsqlException { InnerException: SocketException or IOException } => true,
+        _ => false,
     };
 
     /// <summary>

@@ -13,7 +13,9 @@ internal sealed class SqliteEngine : Engine
 
     private const int Busy = 5;
     private const int Locked = 6;
+    private const int InputOutput = 10;
     private const int Corrupt = 11;
+    private const int CannotOpen = 14;
     private const int NotADatabase = 26;
 
     private readonly string _connectionString;
@@ -64,6 +66,9 @@ internal sealed class SqliteEngine : Engine
     }
 
     public static bool IsDamage(SqliteException problem) => problem.SqliteErrorCode is Corrupt or NotADatabase;
+
+    /// <summary>The file cannot be opened, or its disk fails to read or write it.</summary>
+    public override bool IsUnreachable(Exception problem) => problem is SqliteException { SqliteErrorCode: CannotOpen or InputOutput };
 
     /// <summary>The writers take turns already, whatever they write.</summary>
     public override Transaction Begin(bool writes, string? queue, Isolation isolation)
