@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Bramblecup.Server.Api;
 using Bramblecup.Server.Counters;
 using Bramblecup.Server.Messages;
@@ -209,6 +210,26 @@ public sealed class CounterTests : ServerTest
         string task = $"{Clans}/{clan}/counters/{(string)created.Data!["id"]!}/tasks/0";
         Assert.Equal((400, "bad-request"), Status(player.Send("PUT", $"{task}/progress?force=1", new { value })));
         Assert.Equal(1_000_000, (int)player.Ok("PUT", $"{task}/progress?force=1", new { value = 1_000_000 })["current"]!);
+    }
+
+    /// <summary>
+    /// A reward group whose subject or item the server could not read at a progress is refused when the counter is made. Before, a
+    /// number for the subject's type or id was stored and then every progress of the counter answered 500, and a number for an
+    /// item's place was a 500 at once.
+    /// </summary>
+    [Theory]
+    [InlineData("{'subject':{'type':1},'assets':[{'place':'Message','type':'1','subtype':'0','value':1}]}")]
+    [InlineData("{'subject':{'type':'user','id':1000000001},'assets':[{'place':'Message','type':'1','subtype':'0','value':1}]}")]
+    [InlineData("{'subject':{'type':'clan'},'assets':[{'place':7,'type':'1','subtype':'0','value':1}]}")]
+    public void ARewardThatAProgressCouldNotReadIsRefusedWhenTheCounterIsMade(string group)
+    {
+        var player = Anyone.SignUp("player");
+        string clan = player.CreateClan("Unreadable");
+        var body = JsonNode.Parse(JsonSerializer.Serialize(ClanCalls.CounterBody(goal: 0)))!;
+        body["tasks"]![0]!["on"]!["progress"] = new JsonArray(JsonNode.Parse(group.Replace('\'', '"')));
+
+        Assert.Equal((400, "bad-request"), Status(player.Send("POST", $"{Clans}/{clan}/counters", body.ToJsonString())));
+        Assert.Empty(player.Get($"{Clans}/{clan}/counters").AsArray());
     }
 
     /// <summary>

@@ -108,17 +108,29 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
         return JsonText.Write(tasks.ToJsonArray());
     }
 
-    /// <summary>A task's reward groups as given, once each item's value has been found within its bounds.</summary>
+    /// <summary>
+    /// A task's reward groups as given, once each item's place and value, and the group's subject, have been found of their types and
+    /// within their bounds: a progress reads them again at every call, and one that it could not read would fail them all.
+    /// </summary>
     private static JsonArray RewardGroups(JsonArray groups)
     {
         foreach (var group in groups)
         {
-            if (group.Object("A reward group")["assets"] is not { } assets)
+            var rewards = group.Object("A reward group");
+            // A subject of another shape names nobody, as before.
+            if (rewards["subject"] is JsonObject named)
+            {
+                named.OptionalText("type", 64);
+                named.OptionalText("id", 64);
+            }
+
+            if (rewards["assets"] is not { } assets)
                 continue;
 
             foreach (var asset in assets.List("'assets'"))
             {
                 var item = asset.Object("A reward item");
+                item.OptionalText("place", 64);
                 item.OptionalCount("value", MostValueOf(item));
             }
         }
