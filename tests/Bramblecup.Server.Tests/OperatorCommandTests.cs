@@ -61,6 +61,27 @@ public sealed class OperatorCommandTests : ServerTest
         Assert.Equal("off", Run("community", "off").Trim());
     }
 
+    /// <summary>
+    /// A copy of the build, with no content above it, runs the commands that read the content from the folder that it is given.
+    /// Before, every command but serving refused <c>--content</c>, and without it <c>community on</c> and <c>seasons</c> failed.
+    /// </summary>
+    [Fact]
+    public void CommandsRunFromACopyOfTheBuildReadTheContentThatTheyAreGiven()
+    {
+        Server.Ready.Wait();
+        string copy = Directory.CreateDirectory(Path.Combine(Scratch, "copy")).FullName;
+        foreach (string file in Directory.EnumerateFiles(Path.GetDirectoryName(typeof(BackendApp).Assembly.Location)!))
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+
+        string program = Path.Combine(copy, Path.GetFileName(typeof(BackendApp).Assembly.Location));
+        (int, string) RunCopy(params string[] arguments) =>
+            ServerProcess.RunFrom(program, Folder, null, [.. Database.Arguments, .. arguments, "--content", Content.Root]);
+        var (switched, seasons) = (RunCopy("community", "on"), RunCopy("seasons"));
+        Assert.True((switched.Item1, seasons.Item1) == (0, 0), $"{switched.Item2}\n{seasons.Item2}");
+        Assert.StartsWith("on, lived until ", switched.Item2);
+        Assert.NotEmpty(seasons.Item2);
+    }
+
     private string Run(params string[] arguments)
     {
         var (exitCode, output) = ServerProcess.Run(Folder, [.. Database.Arguments, .. arguments]);

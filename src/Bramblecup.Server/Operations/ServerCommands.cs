@@ -30,8 +30,9 @@ internal static class ServerCommands
 
     private static readonly Option<string> Content = new("--content")
     {
-        Description = "The built content that is served: settings, the new user's save, the catalogue and bundles.",
+        Description = "The built content that is served, and that the operator's commands read: settings, the new user's save, the catalogue and bundles.",
         HelpName = "DIR",
+        Recursive = true,
         DefaultValueFactory = _ => ContentFolder.Locate().Root,
     };
 
@@ -278,7 +279,11 @@ internal static class ServerCommands
     {
         command.SetAction(arguments =>
         {
-            using var app = new BackendApp(new ServerOptions(arguments.GetRequiredValue(Data)) { ConnectionString = arguments.GetValue(Database) });
+            using var app = new BackendApp(new ServerOptions(arguments.GetRequiredValue(Data))
+            {
+                ConnectionString = arguments.GetValue(Database),
+                Content = new ContentFolder(arguments.GetRequiredValue(Content)),
+            });
             action(app.Operator, arguments);
         });
         return command;
