@@ -50,7 +50,9 @@ internal static class SoakStages
             "given level 20\ngiven setting chain_offer_active false\nclock +7d\nstart\nsettle\ngrant DesignEventScore 500\n"
             + "wait button DesignEventButton\ntap DesignEventButton\nwait scene DesignEventScene\nwait dialog typing\n"
             + "wait no dialog typing\ntap NextButton\nwait dialog typing\nwait no dialog typing\ntap NextButton\nwait no dialog\n"
-            + "wait button BlueprintClose\nwait 1s\ntap BlueprintClose\nwait button Task1\ntap Task1\nwait dialog typing\n"
+            + "wait button BlueprintClose\nwait 1s\ntap BlueprintClose\n"
+            // Past the streak's level and not yet shown it, the player is greeted with the next level's screen, and puts it away.
+            + "close if shown TipLevelPopup 5s\nwait button Task1\ntap Task1\nwait dialog typing\n"
             + "wait no dialog typing\ntap NextButton\nwait no dialog\ntap TutorialBlocker\ntap TutorialBlocker\n"
             + "wait no button TutorialBlocker\nwait 2s\nwait button Task3\nremember item DesignEventScore\nkill within 3s\n"
             + "tap Task3\nwait button ConfirmButton\ntap ConfirmButton\nwait 20s",

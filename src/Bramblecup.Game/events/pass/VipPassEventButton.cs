@@ -57,8 +57,12 @@ public sealed class VipPassEventButton : HudBaseButton
     protected override void PerformButtonAction()
     {
         LogManager.LogAction(ClickAction);
+        // The pass open already is not opened a second time.
         if (_vipPassEventManager.IsEventActive())
-            _popupManager.Show<VipPassEventPopup>();
+        {
+            if (!_popupManager.IsOpen<VipPassEventPopup>())
+                _popupManager.Show<VipPassEventPopup>();
+        }
         else if (_vipPassEventManager.RequireCompleteAction())
             Complete();
     }

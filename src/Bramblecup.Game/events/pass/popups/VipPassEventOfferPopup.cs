@@ -103,6 +103,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
         ApplyActivatedLook();
         PlayConfetti();
         UnsubscribePayments();
+        ForgetQueuedOffers();
     }
 
     public override void OnClose()
@@ -113,7 +114,8 @@ public sealed class VipPassEventOfferPopup : BasePopup
         Unblock();
         base.OnClose();
         _signalBus.UnsubscribeAll(this);
-        if (OfferData?.ShouldOpenEventPopupOnClose == true)
+        // A ticket bought elsewhere while the pass is open already leads back to that pass.
+        if (OfferData?.ShouldOpenEventPopupOnClose == true && !PopupManager.IsOpen<VipPassEventPopup>())
             PopupManager.Show<VipPassEventPopup>();
     }
 
@@ -149,6 +151,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
             {
                 (_purchased, _announceOnClose) = (data.PurchasedPackage, true);
                 PlayConfetti();
+                ForgetQueuedOffers();
             }
         }
 
@@ -256,6 +259,9 @@ public sealed class VipPassEventOfferPopup : BasePopup
             confetti.Play();
         }
     }
+
+    /// <summary>Once the ticket is bought, an offer still waiting in the queue, as the cafe's daily one, would only sell it again.</summary>
+    private void ForgetQueuedOffers() => PopupManager.RemoveAllPopupTypeFromQueue<VipPassEventOfferPopup>();
 
     private void UnsubscribePayments()
     {

@@ -242,15 +242,22 @@ public sealed class VipPassEventPopup : BasePopup
 
     private void OnVipUnlockButtonClick() => PopupManager.Show<VipPassEventOfferPopup>();
 
-    /// <summary>A level's start popup opening over the pass brings the dim with it, just under itself.</summary>
-    private void CheckBlockerVisibility()
+    /// <summary>
+    /// A level's start popup opening over the pass brings the dim with it, just under itself. The pass opened over a level's start
+    /// popup keeps the dim under the pass: moved under the start popup, it left that popup's buttons answering beside the pass and
+    /// its offer, and its pass button opened the pass a second time.
+    /// </summary>
+    private void CheckBlockerVisibility(PopupShowStartedSignal signal)
     {
-        if (PopupManager.GetActivePopup<LevelEnterPopup>() is not { } levelEnter || PopupManager.GetBackgroundBlocker() is not { } blocker)
+        if (signal.Popup is not LevelEnterPopup levelEnter || levelEnter.Node.SiblingIndex < Node.SiblingIndex
+            || PopupManager.GetBackgroundBlocker() is not { } blocker)
             return;
 
         blocker.SetVisibility(true);
         int last = Math.Max(0, (blocker.Node.Parent?.Children.Count ?? 1) - 1);
-        blocker.Node.SiblingIndex = Math.Clamp(levelEnter.Node.SiblingIndex, 0, last);
+        // The dim leaves its place before it takes the new one: from below the start popup, that popup's own place is one lower.
+        int under = levelEnter.Node.SiblingIndex - (blocker.Node.SiblingIndex < levelEnter.Node.SiblingIndex ? 1 : 0);
+        blocker.Node.SiblingIndex = Math.Clamp(under, 0, last);
     }
 
     private void OnCloseButtonClick()
