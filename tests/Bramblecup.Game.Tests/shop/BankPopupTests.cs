@@ -85,10 +85,33 @@ public sealed class BankPopupTests : EconomyTest
         Assert.True(apart > 60, $"the rewards rise {apart} apart");
     }
 
+    /// <summary>The lives' counter is not in the shop, and their icon's "15m" says little: the row says what the gift paid.</summary>
+    [Theory]
+    [InlineData("DailyGift-Lives", "Unlimited lives for 15 minutes!")]
+    [InlineData("DailyGift-BigBasket", "Unlimited lives for 1 hour!")]
+    [InlineData("DailyGift-Coins", null)]
+    public void TheDailyGiftSaysInWordsHowLongTheLivesItPaidAreUnlimited(string pack, string? words)
+    {
+        LaunchAt(10);
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", pack);
+        Open(BankPopupShowSource.DailyGiftButton, showFull: true);
+        BankSpecialPackage gift = Shop.DailyGiftRow!;
+        gift.TryClaimDailyItems();
+        StepSeconds(6);
+
+        Assert.True(gift.dailyPackTimerArea.ActiveSelf);
+        Assert.Equal(words != null, gift.dailyLivesNotice.Node.ActiveInHierarchy);
+        if (words != null)
+            Assert.Equal(words, ((LocalizedLabelUI)gift.dailyLivesNotice.DisplayLabel).GetText());
+
+        ProjectContainer.Current!.Signals.Fire(new DailyGiftReadySignal());
+        Assert.False(gift.dailyLivesNotice.Node.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("es")]
-    public void APacksBadgeLeavesItsNameReadable(string language)
+    public void APacksBadgeLeavesItsNameReadableAndStaysOnItsOwnCard(string language)
     {
         Screen.Resize(1600, 900);
         LaunchAt(3);
@@ -117,6 +140,10 @@ public sealed class BankPopupTests : EconomyTest
             Rect text = new(box.X + (box.Width - size.X) / 2, box.Y + (box.Height - size.Y) / 2, size.X, size.Y);
             Rect shared = text.Intersect(badge!.WorldRect);
             Assert.True(shared.Width <= 0 || shared.Height <= 0, $"the badge {badge.WorldRect} covers the name {name.Text} at {text}");
+
+            // A badge that reached over the next card seemed to be that row's, such as the free daily gift's.
+            Rect card = row.Node.WorldRect, own = badge.WorldRect;
+            Assert.True(own.X >= card.X && own.XMax <= card.XMax, $"the badge {own} of {name.Text} reaches out of its card {card}");
         }
     }
 

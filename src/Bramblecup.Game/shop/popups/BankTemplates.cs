@@ -240,8 +240,12 @@ internal static class BankTemplates
 
         row.dailyCountdownTimer = CountdownPill(300);
         row.dailyPackTimerArea = Column(Heading("ui.popup.dailygift.next"), row.dailyCountdownTimer).Gap(4).Named("DailyTimer").Hidden();
+        // The words for the lives stand above the box, where the row's empty picture leaves room, so that the card keeps its height.
+        row.dailyLivesNotice = Countdown(Styles.Heading.At(40).In(Palette.Pink), BankSpecialPackage.DailyLivesKey);
+        row.dailyLivesNotice.WholeUnits = true;
+        Node notice = row.dailyLivesNotice.Node.Named("DailyLivesNotice").Sized(360, 110).Pinned(Alignment.Top, 0, 70).Hidden();
         return row.dailyPackArea = Column(
-                Box(300, 270, box, controller.ConfettiParticle.Pinned(Alignment.Center, 0, 40), rewards.Pinned(Alignment.Center, 0, 0)),
+                Box(300, 270, box, controller.ConfettiParticle.Pinned(Alignment.Center, 0, 40), rewards.Pinned(Alignment.Center, 0, 0), notice),
                 row.dailyPackTimerArea)
             .Named("DailyPackArea").With(controller, controller.Box).Hidden();
     }
@@ -260,18 +264,22 @@ internal static class BankTemplates
 
     private static Node Corner(BankSpecialPackage row)
     {
-        // A pack's name ribbon runs close to the corner: its badge sits further out, so that a long name ("Banquete") keeps its last letters.
-        Badges(row, out Node badges, Alignment.TopRight, SpecialBadgeRight);
+        // A pack's name ribbon runs close to the corner, so its badge sits below the ribbon, over the picture's corner, where a long name
+        // ("Banquete") keeps its last letters; and inside its own card, so that it never seems to belong to the row beside it.
+        Badges(row, out Node badges, Alignment.TopRight, SpecialBadgeRight, SpecialBadgeTop);
         row.WeeklyBadgeSale = Tag("ui.bank.badge.sale", "ribbon_red");
         row.WeeklyBadgeSale.SetActive(false);
         row.DiscountLabelText = Localized("ui.bank.vipdiscount", Styles.Outlined.At(38).OneLine());
         row.DiscountTimer = Kit.Countdown(Styles.Heading.At(32).OneLine().In(Palette.Cream));
         row.DiscountLabel = Column(row.DiscountLabelText, row.DiscountTimer).Gap(2).Named("DiscountLabel").Hidden();
-        return Layer("Corner", badges, row.WeeklyBadgeSale.Pinned(Alignment.TopRight, SpecialBadgeRight, 4), row.DiscountLabel.Pinned(Alignment.TopLeft, 90, -150));
+        return Layer("Corner", badges, row.WeeklyBadgeSale.Pinned(Alignment.TopRight, SpecialBadgeRight, SpecialBadgeTop), row.DiscountLabel.Pinned(Alignment.TopLeft, 90, -150));
     }
 
-    /// <summary>How far past a pack card's right edge its badge ends, clear of a one-line name on the ribbon.</summary>
-    private const float SpecialBadgeRight = 8;
+    /// <summary>Where a pack card's badge has its middle: in from the right edge by a little more than half its turned width.</summary>
+    private const float SpecialBadgeRight = -134;
+
+    /// <summary>How far below a pack card's top its badge has its middle: under the name's ribbon.</summary>
+    private const float SpecialBadgeTop = -166;
 
     /// <summary>
     /// How far in from a coin card's left edge its badge's middle lies: over the picture, where the ribbon's rising right end stays
@@ -279,16 +287,16 @@ internal static class BankTemplates
     /// </summary>
     private const float CoinBadgeLeft = 100;
 
-    private static void Badges(BankPackageBase row, out Node badges, Alignment corner, float x)
+    private static void Badges(BankPackageBase row, out Node badges, Alignment corner, float x, float y = 4)
     {
         row.BadgeSale = Tag("ui.bank.badge.sale", "ribbon_red");
         row.BadgeMostPopular = Tag("ui.bank.badge.popular", "ribbon_blue");
         row.BadgeBestPrice = Tag("ui.bank.badge.bestprice", "ribbon_green");
         badges = Layer(
             "Badges",
-            row.BadgeSale.Pinned(corner, x, 4),
-            row.BadgeMostPopular.Pinned(corner, x, 4),
-            row.BadgeBestPrice.Pinned(corner, x, 4));
+            row.BadgeSale.Pinned(corner, x, y),
+            row.BadgeMostPopular.Pinned(corner, x, y),
+            row.BadgeBestPrice.Pinned(corner, x, y));
     }
 
     internal static Node Tag(string key, string ribbon) =>
