@@ -157,6 +157,25 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.NotEqual(LevelEnterBoosterItemState.Selected, rainbow.state);
     }
 
+    /// <summary>The rainbow's lesson at its unlock level: its bubble spoke over the bottom of the popup and half hid Play at 4:3.</summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void TheBoostersLessonSpeaksOverTheGoalsAndLeavesPlayInView(int width, int height)
+    {
+        Screen.Resize(width, height);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Rainbow, 1);
+        var popup = OpenEnterPopup(level: 13);
+        StepSeconds(1.5f);
+
+        Node bubble = popup.tutorialBubble.Node;
+        Assert.True(bubble.ActiveInHierarchy);
+        Rect shared = bubble.WorldRect.Intersect(popup.PlayButton.Node.WorldRect);
+        Assert.True(shared.Width <= 0 || shared.Height <= 0, $"the bubble {bubble.WorldRect} covers Play at {popup.PlayButton.Node.WorldRect}");
+        shared = bubble.WorldRect.Intersect(popup.rainbowBoosterItem.Node.WorldRect);
+        Assert.True(shared.Width <= 0 || shared.Height <= 0, "the bubble covers the booster it speaks of");
+    }
+
     [Fact]
     public void ALockedBoosterStaysLockedWhenOneIsBought()
     {

@@ -7,6 +7,12 @@ internal static class LevelEnterTemplates
 {
     private const float BoosterSize = 176;
 
+    /// <summary>Where the lesson's bubble has its middle below the frame's top: under the title, over the goals and the streak.</summary>
+    private const float TutorialBubbleTop = -250;
+
+    /// <summary>Above the lesson's fade and the booster that it raises (22), below the score's balloon (30).</summary>
+    private const int TutorialBubbleOrder = 24;
+
     [Template("Popups/LevelEnterPopup")]
     private static LevelEnterPopup Build() => Popup<LevelEnterPopup>("ui.popup.levelenter.title.level", (popup, frame) =>
     {
@@ -47,9 +53,12 @@ internal static class LevelEnterTemplates
         popup.StreakEventArea = StreakTemplates.Area().Node;
         popup.tutorialFade = Dim(0).Named("TutorialFade");
         popup.tutorialFade.Node.SetActive(false);
+        // The booster's lesson speaks over the goals, which its fade dims, and never over the Play button, which at 4:3 it half hid.
         popup.tutorialBubble = TutorialBubbleController.Build();
-        popup.tutorialBubble.Node.Docked(Alignment.Bottom, 0, 40).SetActive(false);
-        popup.Node.With(popup.LeftAreaPopupAnchoredTransform, popup.tutorialFade, popup.tutorialBubble);
+        popup.tutorialBubble.Node.Pinned(Alignment.Top, 0, TutorialBubbleTop)
+            .With(new Canvas { OverrideSorting = true, SortingOrder = TutorialBubbleOrder }).SetActive(false);
+        popup.Node.With(popup.LeftAreaPopupAnchoredTransform, popup.tutorialFade);
+        frame.Node.With(popup.tutorialBubble);
         // The balloon shows over the rest of the popup, also when the chalkboard under which it rests is hidden.
         popup.ScoreInfo.BalloonParent = popup.Node;
         frame.Node.With(DifficultyTags().Pinned(Alignment.Top, 0, -112));
