@@ -59,8 +59,9 @@ public sealed class Match3Director : Component
         var middle = (board.SquarePositionToRealGlobalPosition(start) + board.SquarePositionToRealGlobalPosition(end)) / 2;
         boardCamera.Node.Position = new Vector3(middle.X + offset.X, middle.Y + offset.Y, boardCamera.Node.Position.Z + offset.Z);
 
-        // The goals and the boosters are docked at the sides and can be wider than the shift: they go at least that far, and far
-        // enough to leave the shot.
+        // The goals and the boosters are docked at the sides and are wider than the shift (the goals' column is 372 wide): by the
+        // shift alone half the goals and the whole booster column would stay in the shot, so both go at least that far, and far enough
+        // to leave it.
         if (Node.FindAnywhere(LeftPanelName) is { } left)
             left.AnchoredPosition -= new Vector2(ShiftOut(left), 0);
         if (Node.FindAnywhere(BoosterPanelName) is { } boosters)
@@ -111,12 +112,14 @@ public sealed class Match3Director : Component
         SceneLoader.Unload(SceneNames.Match3);
     }
 
-    /// <summary>Every square with a piece that may move bounces once, each after its own short delay in real time.</summary>
+    /// <summary>
+    /// Every square with a piece whose top layer, if it has one, may move bounces once, each after its own short delay in real time.
+    /// </summary>
     public void BounceAllOnce()
     {
         foreach (var square in BoardManager.Instance)
         {
-            if (square.container is not { } container || (container.HasObstacle() && !container.CanMoveObstacle()))
+            if (square.container is not { } container || container.GetPriorObstacle() is { isMovable: false })
                 continue;
             if (ContainerManager.Instance.GetContainerController(square) is not { } controller)
                 continue;
@@ -124,7 +127,7 @@ public sealed class Match3Director : Component
             StartRoutine(Wait.Then(Wait.RealSeconds(delay), () =>
             {
                 if (controller.IsAlive())
-                    controller.AnimateFallStop();
+                    controller.AnimateJellyFallStop();
             }));
         }
     }
