@@ -39,14 +39,27 @@ public sealed class StartWarmUpTests
         object[] roots = [filler.Fill(typeof(KestrixDataModel), 0)!, filler.Fill(typeof(ZephMessageInfoCollection), 0)!];
         object[] records = [.. filler.Classes.Select(type => filler.Fill(type, 0)!)];
         Assert.Contains(records, record => record is ZephTaskItemData);
+        object[] values = [.. roots, .. records];
         var json = new KeptJsonText();
 
         // The writer's buffer grows for a text this long, as any buffer of characters first does; that is not the records' writing.
         char[] room = [];
         Array.Resize(ref room, 1);
+
+        // The writer's own code is compiled ahead of time in a release build only; a debug build compiles each of its methods at its
+        // first call, such as the escape of a control character and the item of a list of records, which an empty save never reaches.
+        // A record of this test's own takes those roads first, so that what is counted is the writing of the save's records.
+        json.Write(new Stranger { Name = "\u0001", Strangers = [new Stranger()] }, Formatting.None);
         long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
-        foreach (object value in roots.Concat(records))
+        foreach (object value in values)
             json.Write(value, Formatting.None);
         Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
+    }
+
+    /// <summary>A record that no save holds.</summary>
+    public sealed class Stranger
+    {
+        public string Name = "";
+        public List<Stranger> Strangers = [];
     }
 }
