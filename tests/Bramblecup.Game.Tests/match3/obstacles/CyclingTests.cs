@@ -140,6 +140,37 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal((0, 0), (TargetManager.Instance.activeWatermelon1TweenAmount, TargetManager.Instance.activeWatermelon2TweenAmount));
     }
 
+    /// <summary>
+    /// On a board with no free square a half's two quarters count at once, and each is counted into the level as a quarter that came and
+    /// went, so a level that allows two quarters in all has no room for another.
+    /// </summary>
+    [Fact]
+    public void QuartersThatFindNoSquareCountForTheGoalAndTheLevelsLimit()
+    {
+        Play("""
+            goals: Watermelon=9
+            board: |
+              k k k
+              k m k
+              k k k
+            legend:
+              k: Box2
+              m: Watermelon2
+            limits:
+              Watermelon1: level=2
+            """);
+        var limits = LimitManager.Instance;
+        int before = limits.GetLevelCount(ObstacleType.Watermelon1);
+
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.Equal(
+            (2, before + 2, false, 0),
+            (Progress(TargetType.Watermelon), limits.GetLevelCount(ObstacleType.Watermelon1), limits.limitModel.HasRoomFor(ObstacleType.Watermelon1),
+                Board.Count(square => square.PriorObstacle?.type.IsWatermelon() == true)));
+    }
+
     [Fact]
     public void AFullJarReleasesFiveLadybugsThatRideGreenDrops()
     {

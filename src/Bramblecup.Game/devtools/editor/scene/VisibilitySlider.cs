@@ -37,6 +37,8 @@ public sealed class VisibilitySlider : Component
         return view;
     }
 
+    // A move of the knob rewrites the label and filters the board: a label left at its first text would name a setting the knob no
+    // longer has, and a knob that filters nothing would be a control that does nothing.
     protected override void OnStart()
     {
         Slider.Changed += _ => Apply();

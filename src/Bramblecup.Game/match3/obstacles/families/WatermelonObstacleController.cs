@@ -6,22 +6,23 @@ namespace Match3;
 /// </summary>
 public sealed class WatermelonObstacleController : ObstacleController
 {
+    /// <summary>A half or a whole one bursts into rind and flesh; a quarter into a little flesh and its seeds.</summary>
+    public static readonly Template<ParticleSystem> Watermelon2_3DestroyParticle = ObstacleBreak.PiecesOf(Color.Hex(0x3F9B3A), 12);
+    public static readonly Template<ParticleSystem> Watermelon1DestroyParticle = ObstacleBreak.PiecesOf(Color.Hex(0x3A2A26), 5);
+
+    /// <summary>The moment of the split clip at which the melon bursts and its pieces leave.</summary>
+    private const float ReleaseSeconds = 0.08f;
+
     public override void AnimateDestroy(SquarePosition position)
     {
         var destroyed = obstacleModel.type;
         var from = Node.Position;
         if (destroyed != ObstacleType.Watermelon1)
         {
-            var next = GetNextWatermelonType(destroyed);
             for (var piece = 0; piece < 2; piece++)
-                IncreaseActiveWatermelonTweenAmount(next, 1);
-            // The pieces leave as the melon bursts, which is at the start of its clip.
-            Tween.DelayedCall(0.08f, () =>
-            {
-                for (var piece = 0; piece < 2; piece++)
-                    Pool.Spawn(WatermelonPieces.Piece, from, BoardManager.Instance.animationsRoot).StartMoveSequence(next, piece);
-            });
+                IncreaseActiveWatermelonTweenAmount(GetNextWatermelonType(destroyed), 1);
         }
+        Tween.DelayedCall(ReleaseSeconds, () => Release(destroyed, from));
         base.AnimateDestroy(position);
     }
 
@@ -36,22 +37,56 @@ public sealed class WatermelonObstacleController : ObstacleController
         else if (next == ObstacleType.Watermelon1)
             targets.activeWatermelon1TweenAmount += amount;
     }
+
+    /// <summary>A quarter just bursts; a half or a whole one bursts and throws its two pieces.</summary>
+    private static void Release(ObstacleType destroyed, Vector3 from)
+    {
+        if (BoardManager.Instance is not { } board)
+            return;
+        if (destroyed == ObstacleType.Watermelon1)
+        {
+            CreateDestroyParticle(Watermelon1DestroyParticle, from);
+            return;
+        }
+        CreateDestroyParticle(Watermelon2_3DestroyParticle, from);
+        var next = GetNextWatermelonType(destroyed);
+        for (var piece = 0; piece < 2; piece++)
+            Pool.Spawn(WatermelonPieces.Piece, from, board.animationsRoot).StartMoveSequence(next, piece);
+    }
+
+    private static void CreateDestroyParticle(Template<ParticleSystem> effect, Vector3 at) =>
+        Pool.Spawn(effect, at, BoardManager.Instance.animationsRoot);
 }
 
-/// <summary>One thrown piece of watermelon: it hops to a free square and becomes a watermelon layer there.</summary>
+/// <summary>
+/// One thrown piece of watermelon: it hops to a free square and becomes a watermelon layer there. The piece travels in a straight line
+/// while its root swells and shrinks and hops, higher over short throws.
+/// </summary>
 public sealed class WatermelonTweenController : Component
 {
-    private const float WatermelonTweenBaseSpeed = 5;
+    public float WatermelonTweenBaseSpeed { get; set; } = 5;
 
     public Node WatermelonTweenRootObj { get; set; } = null!;
 
     public SpriteRenderer picture { get; set; } = null!;
 
+    /// <summary>The eases of the sideways and the upward travel, and their mirrors for a piece thrown from above its square.</summary>
+    public Curve XEaseType { get; set; } = Curve.Linear((0, 0), (1, 1));
+
+    public Curve YEaseType { get; set; } = Curve.EaseInOut();
+
+    public Curve XMirrorEaseType { get; set; } = Curve.EaseInOut();
+
+    public Curve YMirrorEaseType { get; set; } = Curve.Linear((0, 0), (1, 1));
+
+    /// <summary>The ease of the whole swell and shrink.</summary>
+    public Curve WatermelonScaleCurve { get; set; } = Curve.Linear((0, 0), (1, 1));
+
     public void StartMoveSequence(ObstacleType next, int index)
     {
         picture.Sprite = ObstacleLook.PictureOf(next);
         WatermelonTweenRootObj.LocalPosition = Vector3.Zero;
-        WatermelonTweenRootObj.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        WatermelonTweenRootObj.LocalScale = Vector3.One;
         if (SelectWatermelonPosition(next) is not { } landing)
         {
             WatermelonObstacleController.IncreaseActiveWatermelonTweenAmount(next, -1);
@@ -62,17 +97,23 @@ public sealed class WatermelonTweenController : Component
         var key = AnimationTracker.Instance.RegisterAnimation(Node, "WatermelonRelease" + index);
         var lockLabel = "WatermelonPiece_" + landing.pos.label;
         board.LockSquare(landing.pos, lockLabel);
-        var start = Node.Position;
-        var end = board.SquarePositionToRealGlobalPosition(landing.pos).ToVector3();
-        var lift = MathF.Pow(Vector3.Distance(start, end), 0.33f);
-        var seconds = lift / WatermelonTweenBaseSpeed + 0.25f;
-        Tween.Value(0, 1, seconds, share =>
-        {
-            Node.Position = Vector3.Lerp(start, end, share);
-            WatermelonTweenRootObj.LocalPosition = new Vector3(0, MathF.Sin(share * MathF.PI) * (1 - 0.25f * lift + 0.6f), 0);
-            var pulse = 0.5f + 1.1f * MathF.Sin(share * MathF.PI);
-            WatermelonTweenRootObj.LocalScale = new Vector3(Math.Min(pulse, 1.2f), Math.Min(pulse, 1.2f), 1);
-        }).SetTarget(this).OnComplete(() =>
+        var target = board.SquarePositionToRealGlobalPosition(landing.pos);
+        var reach = HopFlight.Reach(Node.Position, target.ToVector3());
+        var duration = HopFlight.Duration(reach, WatermelonTweenBaseSpeed);
+        var fromAbove = Node.Position.Y - target.Y > 0;
+
+        WatermelonTweenRootObj.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        new Sequence()
+            .Append(WatermelonTweenRootObj.TweenScale(new Vector3(1.6f, 1.6f, 1), duration * 0.5f))
+            .Append(WatermelonTweenRootObj.TweenScale(Vector3.One, duration * 0.5f))
+            .SetEase(WatermelonScaleCurve)
+            .SetTarget(this);
+        new Sequence()
+            .Append(WatermelonTweenRootObj.TweenLocalPositionY(HopFlight.HopHeight(reach), duration * 0.66f).SetEase(Ease.OutSine))
+            .Append(WatermelonTweenRootObj.TweenLocalPositionY(0, duration * 0.33f).SetEase(Ease.InSine))
+            .SetTarget(this);
+        Node.TweenPositionY(target.Y, duration).SetEase(fromAbove ? YMirrorEaseType : YEaseType).SetTarget(this);
+        Node.TweenPositionX(target.X, duration).SetEase(fromAbove ? XMirrorEaseType : XEaseType).SetTarget(this).OnComplete(() =>
         {
             CreateWatermelon(landing, next);
             WatermelonObstacleController.IncreaseActiveWatermelonTweenAmount(next, -1);
@@ -83,17 +124,31 @@ public sealed class WatermelonTweenController : Component
         });
     }
 
-    /// <summary>A free square to land on; with none, the piece counts at once as the quarters it stands for.</summary>
+    /// <summary>
+    /// A free square to land on. With none, the piece counts at once as the quarters it stands for, and each of them is counted onto the
+    /// board and off it again, so that the level's watermelon limit knows of it as of a quarter that landed and broke.
+    /// </summary>
     private SquareModel? SelectWatermelonPosition(ObstacleType next)
     {
         var free = GetWatermelonPositions();
         if (free.Count > 0)
             return free[0];
-        var quarters = next == ObstacleType.Watermelon2 ? 2 : 1;
+        var quarters = next switch
+        {
+            ObstacleType.Watermelon2 => 2,
+            ObstacleType.Watermelon3 => 4,
+            _ => 1,
+        };
+        var under = BoardManager.Instance.RealPositionToSquarePosition(Node.Position.ToVector2())?.squareModel;
         for (var quarter = 0; quarter < quarters; quarter++)
         {
             var commit = TargetManager.Instance.TryCommitTarget(TargetType.Watermelon, 1);
             TargetManager.Instance.CreateTween(Node.Position, TargetType.Watermelon, 0, DropType.None, false, commit);
+            if (under != null)
+            {
+                LimitManager.Instance.AddToCounter(under, ObstacleType.Watermelon1);
+                LimitManager.Instance.DeleteFromCounter(ObstacleType.Watermelon1);
+            }
         }
         return null;
     }
