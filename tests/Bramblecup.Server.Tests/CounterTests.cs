@@ -213,6 +213,27 @@ public sealed class CounterTests : ServerTest
     }
 
     /// <summary>
+    /// A message reward pays its items for each point of a progress, but one message never pays more of an item than a reward item may
+    /// be. Before, a progress of a million points on a reward of a thousand put 2,147,483,647 of the item into the inbox.
+    /// </summary>
+    [Fact]
+    public void OneMessageNeverPaysMoreOfAnItemThanARewardItemMayBe()
+    {
+        var player = Anyone.SignUp("player");
+        string clan = player.CreateClan("Generous");
+        object[] rewards = [new { subject = new { type = "actor" }, data = (object?)null, assets = new[] { new { place = "Message", type = "1", subtype = "0", value = 1000 } } }];
+        string counter = player.CreateCounter(clan, ClanCalls.CounterBody(goal: 0, progress: rewards));
+        string progress = $"{Clans}/{clan}/counters/{counter}/tasks/0/progress?force=0";
+        player.Ok("PUT", progress, new { value = 3 });
+        player.Ok("PUT", progress, new { value = CounterService.MostAmount });
+
+        var paid = player.Get($"{player.Home}/messages").AsArray()
+            .Where(message => (string?)message!["type"] == CounterService.MessageType)
+            .Select(message => (int)message!["message"]!["Assets"]![0]!["value"]!);
+        Assert.Equal([3000, CounterService.MostAmount], paid.Order());
+    }
+
+    /// <summary>
     /// A reward group whose subject or item the server could not read at a progress is refused when the counter is made. Before, a
     /// number for the subject's type or id was stored and then every progress of the counter answered 500, and a number for an
     /// item's place was a 500 at once.

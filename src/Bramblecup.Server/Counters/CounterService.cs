@@ -337,10 +337,12 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
                 seasons.AddPoints(actor.ClanId, actor.AppUid, points);
             }
 
+            // A message pays its items for each point of the progress, but never more of one than a reward item may be: the game pays
+            // what the message says, and one progress of a million points once put 2,147,483,647 of an item into an inbox.
             var messageAssets = assets.OfType<JsonObject>().Where(asset => (string?)asset["place"] == "Message").Select(asset =>
             {
                 var paid = (JsonObject)asset.DeepClone();
-                paid["value"] = (int)RacePoints.Times(Value(asset), times);
+                paid["value"] = (int)Math.Min(RacePoints.Times(Value(asset), times), MostAmount);
                 return (JsonNode?)paid;
             }).ToJsonArray();
             if (messageAssets.Count == 0)

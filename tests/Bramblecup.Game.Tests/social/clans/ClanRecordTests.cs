@@ -38,6 +38,18 @@ public sealed class ClanRecordTests
         Assert.Equal(current != ClanMemberType.User, rights.CanIAcceptMember(current));
     }
 
+    /// <summary>
+    /// A counter's reward message pays at most what a reward item may be, whatever it says: one progress once put 2,147,483,647 of an
+    /// item into an inbox, and the game paid it.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(ClanCounterManager.MostRewardValue, ClanCounterManager.MostRewardValue)]
+    [InlineData(int.MaxValue, ClanCounterManager.MostRewardValue)]
+    [InlineData(-5, 0)]
+    public void ACounterMessagePaysAtMostWhatARewardItemMayBe(int says, int pays) =>
+        Assert.Equal(pays, ClanCounterManager.ExchangeOf(new Kestrix.Model.CounterService.Asset { type = "1", subtype = "0", value = says })!.Value);
+
     [Fact]
     public void AClanRecordWithoutNumbersReadsZerosAndTheEpoch()
     {

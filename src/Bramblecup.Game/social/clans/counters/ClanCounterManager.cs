@@ -19,6 +19,9 @@ namespace Vexmoor.ClanModule.Counter;
 /// </remarks>
 public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMessageSubscriber, IMayWaitForever
 {
+    /// <summary>The most of one item that one counter reward may pay, as the backend bounds it.</summary>
+    public const int MostRewardValue = 1_000_000;
+
     public const int MAX_COUNTER_GET_LIMIT = 200;
 
     private static readonly int[] ReloadDelays = [2, 4, 8, 16, 32];
@@ -329,10 +332,14 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
     }
 
     /// <summary>An asset's reward, or none when its type or subtype is not a whole number.</summary>
+    /// <summary>
+    /// A reward item of a counter, of at most <see cref="MostRewardValue"/>: the inbox's message is paid as it says, so a message that
+    /// says more, or less than nothing, pays only what a counter's reward item may be.
+    /// </summary>
     internal static ExchangeData? ExchangeOf(Asset asset) =>
         int.TryParse(asset.type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type)
         && int.TryParse(asset.subtype, NumberStyles.Integer, CultureInfo.InvariantCulture, out int subType)
-            ? new ExchangeData(type, subType, asset.value)
+            ? new ExchangeData(type, subType, Math.Clamp(asset.value, 0, MostRewardValue))
             : null;
 
     protected override List<IService?> GetDependencies() => [_clanManager, _taskTypeService, _messageManager];
