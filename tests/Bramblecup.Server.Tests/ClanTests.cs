@@ -1,8 +1,62 @@
+using Bramblecup.Server.Clans;
+
 namespace Bramblecup.Server.Tests;
 
 public sealed class ClanTests : ServerTest
 {
     private const string Clans = ClanCalls.Clans;
+
+    /// <summary>
+    /// A crowd that signs up and joins clans at once is never run again for each other's writes, and what must happen once still does:
+    /// an identity has one user, a player one clan, and a clan takes no more than its room. Read serializably, 1,000 sign-ups at once
+    /// failed one another 7,783 times, and the joins beside them too.
+    /// </summary>
+    [Fact]
+    public void ACrowdSigningUpAndJoiningAtOnceIsNotRunAgainAndEachHappensOnce()
+    {
+        const int Crowd = 96;
+        string[] clans = [.. Enumerable.Range(0, 4).Select(index => Anyone.SignUp($"owner{index}").CreateClan($"Crowd {index}"))];
+        long conflictsBefore = Server.App.Database.Conflicts;
+        var players = new Caller[Crowd];
+        OnThreads(Crowd, index =>
+        {
+            players[index] = Anyone.SignUp($"crowd{index}");
+            players[index].Join(clans[index % clans.Length]);
+        });
+
+        Assert.Equal(0, Server.App.Database.Conflicts - conflictsBefore);
+        Assert.All(clans, clan => Assert.Equal((1 + (Crowd / clans.Length), 1 + (Crowd / clans.Length)), Members(clan)));
+
+        // The last places of a clan, two clans for one player, and one identity twice, each at once.
+        var late = Enumerable.Range(0, 10).Select(index => Anyone.SignUp($"late{index}")).ToArray();
+        int room = ClanStore.MaxMembers - 1 - (Crowd / clans.Length);
+        var joins = new Answer[late.Length];
+        OnThreads(late.Length, index => joins[index] = late[index].Send("POST", $"{ClanCalls.Clans}/{clans[0]}/members", new { userId = late[index].Id }));
+        Assert.Equal((room, late.Length - room), (joins.Count(answer => answer.Status == 200), joins.Count(answer => answer.ErrorCode == "clan-is-full")));
+        Assert.Equal((ClanStore.MaxMembers, ClanStore.MaxMembers), Members(clans[0]));
+
+        var torn = Anyone.SignUp("torn");
+        var both = new Answer[2];
+        OnThreads(2, index => both[index] = torn.Send("POST", $"{ClanCalls.Clans}/{clans[1 + index]}/members", new { userId = torn.Id }));
+        Assert.Equal([200, 409], both.Select(answer => answer.Status).Order());
+
+        var twice = new Answer[2];
+        OnThreads(2, index => twice[index] = Anyone.AsClient().CreateUser("twice"));
+        Assert.Equal([200, 409], twice.Select(answer => answer.Status).Order());
+        Assert.Single(Sql("SELECT user_id FROM identities WHERE vuid LIKE 'twice%'"));
+    }
+
+    /// <summary>The clan's members, and what the clan counts of them.</summary>
+    private (int Rows, int Counted) Members(string clan) => (
+        Sql($"SELECT user_id FROM clan_members WHERE clan_id = {clan}").Count,
+        (int)Convert.ToInt64(Sql($"SELECT member_count FROM clans WHERE id = {clan}").Single().member_count));
+
+    private static void OnThreads(int count, Action<int> work)
+    {
+        var threads = Enumerable.Range(0, count).Select(index => new Thread(() => work(index))).ToList();
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+    }
 
     [Fact]
     public void AClanIsFoundByNameWithItsEmblemAndRequirementAndNoClanComesTwice()

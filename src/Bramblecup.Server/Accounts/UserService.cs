@@ -18,7 +18,8 @@ internal sealed class UserService(
 
     public IEnumerable<Route> Routes =>
     [
-        new("POST", $"{Route.App}/users", Access.Client, Create),
+        // A crowd's sign-ups, read serializably, failed one another on the identities' index; the keys keep an identity to one user.
+        new("POST", $"{Route.App}/users", Access.Client, Create) { LocksWhatItChanges = true },
         new("GET", $"{Route.User}/details", Access.Owner, Describe) { OnlyReads = true },
         new("PUT", $"{Route.User}/devices", Access.Owner, AddDevice),
         new("POST", $"{Route.User}/self-opt-out", Access.Owner, OptOut),
@@ -32,6 +33,10 @@ internal sealed class UserService(
         new() { ["appuid"] = user.AppUid, ["crs"] = status, ["tmc"] = TimeText(user.CreatedAt) };
 
     /// <summary>The "offlineId" of a player who began without the backend is not adopted: it does not fit 32 bits.</summary>
+    /// <summary>
+    /// Makes the identity's user. Two sign-ups of one identity at once both find none, and the second to insert it is refused by its
+    /// key and runs again, to find the first's user.
+    /// </summary>
     private JsonObject Create(Call call)
     {
         var request = call.ReadObject();

@@ -31,7 +31,7 @@ internal sealed class ClanService(
         new("POST", OneClan + "/touch", Access.User, Touch) { LocksWhatItChanges = true },
         new("GET", OneClan + "/leagues/history", Access.User, History),
         new("GET", OneClan + "/members", Access.User, Members) { LargestPayload = ClanStore.MaxMembers * (DocumentStore.LongestShared + 512L) },
-        new("POST", OneClan + "/members", Access.User, AddMember) { RunsOnce = true },
+        new("POST", OneClan + "/members", Access.User, AddMember) { RunsOnce = true, LocksWhatItChanges = true },
         new("GET", Member, Access.User, call => clans.GetMember(Clan(call).Id, UserOf(call)).ToJson()),
         new("DELETE", Member, Access.User, RemoveMember),
         new("PUT", Member + "/type", Access.User, SetType),
@@ -218,7 +218,12 @@ internal sealed class ClanService(
         return new JsonObject { ["count"] = list.Count, ["items"] = list };
     }
 
-    /// <summary>A player joins an open clan; an owner or a moderator adds a player who asked to join.</summary>
+    /// <summary>
+    /// A player joins an open clan; an owner or a moderator adds a player who asked to join. It relies on what it changes, as joins of
+    /// a crowd read serializably failed one another: the clan's count of members takes the place in the statement that checks it and
+    /// locks the clan's row until the commit, and a player's membership is its key, so that of two joins of one player at once the
+    /// second is refused by it and runs again, to find the player in a clan.
+    /// </summary>
     private JsonObject AddMember(Call call)
     {
         string? given = call.ReadObject().OptionalText("userId");
