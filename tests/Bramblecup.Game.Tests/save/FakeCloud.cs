@@ -27,6 +27,9 @@ public sealed class FakeCloud
 
     public JObject Documents { get; } = JObject.Parse(Resources.LoadText("OfflineStart/UserDefaultData_Release")!);
 
+    /// <summary>The one leaderboard that every backend has: the pool of players' names that simulated opponents borrow.</summary>
+    private static JObject NamePool => new() { ["leaderboards"] = new JArray(new JObject { ["lbid"] = "namepool", ["name"] = "NamePool" }) };
+
     public JObject Settings { get; } = JObject.Parse(Resources.LoadText("OfflineStart/Settings_Release")!);
 
     /// <summary>The user's temporary slots by name, each as the backend answers it: the value written and its time to live.</summary>
@@ -36,6 +39,9 @@ public sealed class FakeCloud
     public List<OrderedDictionary<string, string>> Batches { get; } = [];
 
     public bool IsReachable { get; set; } = true;
+
+    /// <summary>Whether the backend has the pool of players' names; without it the game keeps the names it stored before.</summary>
+    public bool HasNamePool { get; set; } = true;
 
     public BatchFate NextBatch { get; set; }
 
@@ -96,6 +102,7 @@ public sealed class FakeCloud
         "details" => JObject.FromObject(new { apps = new[] { new { appuid = UserId } }, vendors = new[] { new { vuid = "x.anon" } } }),
         "settings" => Settings,
         "data" => Documents,
+        "leaderboards" => HasNamePool ? NamePool : new JObject(),
         _ => new JObject(),
     };
 

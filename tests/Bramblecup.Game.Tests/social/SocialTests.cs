@@ -11,6 +11,8 @@ public sealed class SocialTests : AppTest
     [Fact]
     public void BotNamesComeFromThePoolInItsOrderThenFromThePresets()
     {
+        // A backend without the pool leaves the names stored before in place, to be read in their order.
+        Cloud.HasNamePool = false;
         StorePool("Mira", "Ola", "Me");
         Launch();
 

@@ -28,7 +28,6 @@ public sealed class CommunityManager : Manager
     private const string CurrentStatus = "current";
     private const string ResolveMethod = "initCustomCommunity";
     private const int NotInitializedCode = 500;
-    private const int NotFoundCode = 404;
 
     [Inject(Id = UseDefaultCommunityId, Optional = true)] private readonly bool _useDefaultCommunity = false;
     [Inject(Id = UseNamePoolId, Optional = true)] private readonly bool _useNamePool = false;
@@ -70,7 +69,7 @@ public sealed class CommunityManager : Manager
         {
             if (reply.leaderboards is not [{ lbid: { } id }, ..])
             {
-                LogManager.sendLogWarningEvent("Community not found : " + name, className: CLASS_NAME, methodName: ResolveMethod);
+                LogManager.sendLogErrorEvent("Community not found : " + name, LogPriority.HIGH, className: CLASS_NAME, methodName: ResolveMethod);
                 return;
             }
 
@@ -78,11 +77,8 @@ public sealed class CommunityManager : Manager
             callback();
         }, exception =>
         {
-            // A backend that has no such community answers 404, as it does with an empty list.
-            if (exception.ErrorCode == NotFoundCode)
-                LogManager.sendLogWarningEvent(exception.Message + " CommunityName: " + name, className: CLASS_NAME, methodName: ResolveMethod);
-            else if (!exception.IsRequestAborted() && !exception.IsNetworkError())
-                LogManager.sendLogErrorEvent(exception.Message + " CommunityName: " + name, className: CLASS_NAME, methodName: ResolveMethod);
+            if (!exception.IsRequestAborted() && !exception.IsNetworkError())
+                LogManager.sendLogErrorEvent(exception.Message + " CommunityName: " + name, LogPriority.HIGH, className: CLASS_NAME, methodName: ResolveMethod);
             error?.Invoke(exception);
         });
     }
