@@ -62,6 +62,23 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         Assert.Empty(Host.Requests);
     }
 
+    /// <summary>A copy of the catalogue kept under a longer name, as a staging catalogue is, keeps the catalogue in use and nothing else.</summary>
+    [Fact]
+    public void ACatalogueCopyUnderALongerNameKeepsOnlyTheVersionInUse()
+    {
+        AddBundle("needed", isRequired: true);
+        Publish();
+        Launch();
+        BundleHash current = BundleCache.Versions(Release.CatalogueName).Single();
+        string copy = Release.CatalogueName + "-staging";
+        BundleHash old = BundleHash.Parse("0123456789abcdef0123456789abcdef");
+        Assert.True(BundleCache.Store(new BundleIdentity(copy, current), [1]) && BundleCache.Store(new BundleIdentity(copy, old), [2]));
+
+        Launch();
+
+        Assert.Equal([current], BundleCache.Versions(copy));
+    }
+
     [Fact]
     public void RequestsShareOneDownloadAndHoldTheBundleUntilEachKeyIsReleased()
     {

@@ -15,15 +15,29 @@ public sealed partial class AssetBundleManager
         return true;
     }
 
+    /// <summary>
+    /// Empty folders go first; then, bundle by bundle, the versions that the catalogue no longer names, pausing a frame whenever the
+    /// work has held the frame past its slice. Every cached copy of the catalogue, under its name or a longer one that starts with it,
+    /// keeps the version in use alone.
+    /// </summary>
     private IEnumerator DeleteOldAssetBundles()
     {
-        var sizeBefore = BundleCache.OccupiedSize;
         var lastPause = Time.Realtime;
-        foreach (var name in BundleCache.Names())
+        var sizeBefore = BundleCache.OccupiedSize;
+        var names = BundleCache.Names();
+        names.RemoveAll(BundleCache.RemoveIfEmpty);
+        foreach (var name in names)
         {
-            if (!BundleCache.RemoveIfEmpty(name) && !IsExternallyOwnedBundle(name))
-                BundleCache.RemoveVersions(name, keep: CurrentVersionsOf(name));
+            if (IsExternallyOwnedBundle(name))
+                continue;
 
+            if (name.StartsWith(MainAssetDownloader.BundleName, StringComparison.Ordinal))
+            {
+                BundleCache.RemoveVersions(name, BundleHash.Parse(Status.DownloaderHash));
+                continue;
+            }
+
+            BundleCache.RemoveVersions(name, keep: _assetDownloaderCollection.GetAssetDownloaderVariants(name)?.Select(entry => entry.Hash128) ?? []);
             if (Time.Realtime - lastPause <= CleanUpSliceSeconds)
                 continue;
 
@@ -34,8 +48,4 @@ public sealed partial class AssetBundleManager
         LogManager.sendLogEvent(
             "Asset Bundle cache clear completed", extra: new() { ["spaceFreed"] = sizeBefore - BundleCache.OccupiedSize });
     }
-
-    private IEnumerable<BundleHash> CurrentVersionsOf(string name) => name == MainAssetDownloader.BundleName
-        ? [BundleHash.Parse(Status.DownloaderHash)]
-        : _assetDownloaderCollection.GetAssetDownloaderVariants(name)?.Select(entry => entry.Hash128) ?? [];
 }
