@@ -34,7 +34,7 @@ public sealed class CafeCommandTests : StaffCafeTest
 
     /// <summary>
     /// A walk to the item's first free seat ends seated there; sitting at the same item again ends at once where the person is; a dish
-    /// is served to the seated person, and standing gives the seat back.
+    /// is served to the seated person, and standing up before the seat gives it back, and the person walks off from there.
     /// </summary>
     [Theory]
     [InlineData("CharacterSit", false)]
@@ -59,6 +59,15 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.False(ai.IsSitting);
         Assert.False(_seats[0].IsReserved());
         Assert.False(ai.HasDish());
+
+        // Up on the spot before the seat, on the floor, and free to walk away from there.
+        Assert.Equal(_seats[0].GetPreSitLocator()!.Node.Position, Character.Node.Position);
+        Vector3 away = Get<ILocatorProvider>().GetLocators(1).First().Position;
+        bool? arrived = null;
+        Character.MoveTo(away, (reached, _) => arrived = reached);
+        StepUntil(() => arrived is not null, limitSeconds: 40);
+        Assert.True(arrived);
+        Assert.True(Vector3.Distance(away, Character.Node.Position) < 0.3f);
     }
 
     /// <summary>

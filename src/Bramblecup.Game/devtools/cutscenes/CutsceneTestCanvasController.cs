@@ -146,6 +146,7 @@ public sealed class CutsceneTestCanvasController : Component
             Row(canvas.sitLocatorPreview.Button, Caption("ui.cutscenetest.defaultzoom"), canvas.defaultZoomToggle,
                 Caption("ui.cutscenetest.worklocal"), canvas.workLocalToggle).Gap(8),
             canvas.cutsceneTestSceneQuestNav.Node,
+            TaskProgressCanvasController.Build().Node,
             CutseneEditor.CSEUpdatePanelAssets.Build(),
             canvas.Status).Named("CutsceneTestControls").Gap(8).Padded(12).Aligned(Alignment.TopLeft);
         return new Node("CutsceneTestCanvas", canvas).Filling().With(canvas.Controls.Docked(Alignment.TopLeft, 0, 0),

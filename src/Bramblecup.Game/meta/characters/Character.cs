@@ -96,11 +96,16 @@ public sealed class Character : Component
         var figure = Figure.Build(person);
         var animation = new CharacterAnimationController { AnimationGroup = group };
         var balloons = new CharacterBalloonController();
+        var colliders = new CharacterAttachCollider
+        {
+            List = [new TransformColliderData(person, new Bounds(new Vector3(0, figure.Height / 2, 0), new Vector3(0.6f, figure.Height, 0.6f)))],
+        };
         _ = new Node(person, character, new NavAgent { Radius = 0.25f, AvoidsOthers = true }, animation, behaviour, balloons, new CharacterPhoneCallOnDialog(),
-            new CharacterAnimateOnDialog(), new CharacterRendererController(), new BoxCollider { Size = new Vector3(0.6f, figure.Height, 0.6f), Center = new Vector3(0, figure.Height / 2, 0) })
+            new CharacterAnimateOnDialog(), new CharacterRendererController(), colliders)
         {
             Children = { figure.Node },
         };
+        colliders.UpdateData();
         return character;
     }
 

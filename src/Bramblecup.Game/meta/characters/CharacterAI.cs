@@ -91,6 +91,11 @@ public class CharacterAI : Component
             Character.SitInstant(seat.Node.Position, seat.Node.Euler, sitStateName);
     }
 
+    /// <summary>
+    /// Up on the spot before the seat, not on the seat: a seat lies within its chair, off the floor that people walk on, and a walker
+    /// put down there finds no way out, so a customer who stood up at the seat would never leave. The walk to the seat starts from the
+    /// same spot, so standing retraces it.
+    /// </summary>
     public void Stand()
     {
         Vector3 place = GetCurrentLocator()?.GetPreSitLocator()?.Node.Position ?? Character.Node.Position;

@@ -1,0 +1,46 @@
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>A character model's tap boxes kept as data by part name, and a task command's record with its parameters.</summary>
+public sealed class CharacterPartsTests : EngineTest
+{
+    [Fact]
+    public void TheModelsBoxesAreLaidDownByPartNameAndReadBackAsTheSameList()
+    {
+        Node head = new("Head");
+        var colliders = new CharacterAttachCollider();
+        _ = new Node("Daisy", colliders) { Children = { head } };
+        var body = new TransformColliderData("Daisy", new Bounds(new Vector3(0, 0.9f, 0), new Vector3(0.6f, 1.8f, 0.6f)));
+        var face = new TransformColliderData("Head", new Bounds(new Vector3(0, 0.1f, 0), new Vector3(0.4f, 0.4f, 0.4f)));
+
+        colliders.UpdateData([body, face, new TransformColliderData("Tail", default)]);
+        Assert.Equal([body, face], colliders.GetCurrentData());
+
+        var smaller = face with { Bounds = new Bounds(Vector3.Zero, new Vector3(0.2f)) };
+        colliders.UpdateData([smaller]);
+        Assert.Equal([smaller], colliders.List);
+        Assert.Single(head.GetAll<BoxCollider>());
+        Assert.Equal([body, smaller], colliders.GetCurrentData());
+    }
+
+    [Fact]
+    public void ATaskCommandNamesItselfByItsClassAndCarriesItsParameters()
+    {
+        var command = new TaskCommandData { id = 3, commandType = typeof(CharacterAttachCollider) };
+        Assert.Equal("CharacterAttachCollider : ", command.ToString());
+        Assert.Null(command.GetParam("who"));
+        Assert.False(command.HasParam("who"));
+
+        command.AddParam("who", "Daisy");
+        Assert.Equal("Bob", command.AddParam("who", "Bob"));
+        command.AddParam("where", "Terrace");
+        command.UpdateData();
+
+        Assert.Equal(("CharacterAttachCollider", "Bob", true), (command.commandName, command.GetParam("who"), command.HasParam("where")));
+        Assert.Equal(new Dictionary<string, string> { ["who"] = "Bob", ["where"] = "Terrace" }, command.parameters);
+        Assert.Equal("CharacterAttachCollider :  k:who v:Bob k:where v:Terrace", command.ToString());
+        Assert.Throws<KeyNotFoundException>(() => command.GetParam("when"));
+        Assert.Throws<ArgumentException>(command.UpdateData);
+    }
+}
