@@ -126,6 +126,20 @@ public sealed class DesignEventHudTests : InterfaceTest
     }
 
     /// <summary>No run has started here, so there is no time left to show; a running one shows its time (design/hud-buttons).</summary>
+    /// <summary>The coins' text ran into the plus beside it, and "1000" shrank to fit between the coin and the plus.</summary>
+    [Fact]
+    public void TheCoinsShowAtFullSizeClearOfThePlus()
+    {
+        Label coins = _hud.coinScoreBar.Require<IconValue>().Value;
+        coins.Text = "1000";
+        StepSeconds(0.2f);
+        Assert.Equal(coins.FontSize, coins.Block.FittedSize, 1);
+
+        Rect text = coins.Node.WorldRect, plus = _hud.coinScoreBar.FindDescendant("CoinPlusButton")!.WorldRect;
+        float gap = (plus.X - text.XMax) / (plus.Width / 56);
+        Assert.True(gap >= 10, $"the coins' text stops {gap} units before the plus");
+    }
+
     [Fact]
     public void TheTimeButtonIsGoneWithNoTimeLeft()
     {

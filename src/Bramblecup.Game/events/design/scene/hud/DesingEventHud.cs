@@ -464,6 +464,12 @@ public sealed class DesingEventHud : Component
     private const float CounterWidth = 250;
     private const float CounterHeight = 104;
 
+    /// <summary>The coins leave the plus its own room, as on the cafe's display, where in the points' width "1000" shrank into it.</summary>
+    private const float CoinCounterWidth = 320;
+
+    /// <summary>How far from the counter's right edge the coins' text stops: clear of the plus, which ends 58 in from that edge.</summary>
+    private const float CoinTextRight = 72;
+
     /// <summary>The design points, the lives and the coins, in a row.</summary>
     private static Node Counters(DesingEventHud hud)
     {
@@ -471,7 +477,7 @@ public sealed class DesingEventHud : Component
         Node score = hud.designScoreBar.Node.Named("DesignScoreBar");
         score.Add(new DesignEventDesingScoreButton { _button = hud.ScorebarButton = Tappable(score) });
         hud.lifeScoreBar = Lives(hud);
-        IconValue coins = Counter("coin", "0", CounterWidth);
+        IconValue coins = Counter("coin", "0", CoinCounterWidth);
         coins.Node.Add(new DropFloatTerminal(DropFloatTerminalType.Coin));
         hud.CoinsButton = DesignEventCoinsButton.Build(coins);
         hud.CoinPlusButtonAnimator = PlusSign(coins, hud.CoinButtonClick);
@@ -499,7 +505,7 @@ public sealed class DesingEventHud : Component
         Node sign = Picture("badge_green").Named("CoinPlusButton").Sized(56).With(Icon("symbol_plus", 34))
             .Pinned(Alignment.Right, -30, -2).Node;
         Tappable(sign).OnClick(onClick);
-        counter.With(sign).Value.Filling(new Padding(112, 20, 60, 20));
+        counter.With(sign).Value.Filling(new Padding(112, 20, CoinTextRight, 20));
         return sign.Add(Visibility(shown => sign.UniformScale = shown, onShown: null));
     }
 
