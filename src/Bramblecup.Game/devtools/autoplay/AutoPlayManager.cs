@@ -74,6 +74,16 @@ public sealed class AutoPlayManager : Match3Manager<AutoPlayManager>
         activeAgent = agent;
     }
 
+    /// <summary>
+    /// While a won level ends no agent has anything to play, and the ending's "Tap to continue" takes the bottom edge where the buttons
+    /// stand: they go until the next level is set up.
+    /// </summary>
+    public void HideButtons()
+    {
+        startButtons.SetActive(false);
+        terminateButton.SetActive(false);
+    }
+
     private static void ForceComplete() => StateManager.Instance.DebugEnd();
 
     private void ShowButtons(bool running)

@@ -165,6 +165,7 @@ public sealed class LevelEnding : Component
         _isSkipEnabled = true;
         SkipButton.Node.SetActive(true);
         SkipButton.AnimateShow();
+        AutoPlayManager.Instance?.HideButtons();
     }
 
     private void Skip()
