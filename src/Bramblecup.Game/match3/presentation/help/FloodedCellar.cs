@@ -48,10 +48,17 @@ internal sealed class FloodedCellar
 
     private static Node At(EngineObject part, float x, float y) => KitModifiers.NodeOf(part).Pinned(Alignment.Center, x, y);
 
+    /// <summary>
+    /// A need of the story, on a green button with its words below. The words take the press as the button does, and once the button
+    /// pulses an arrow above it bobs at it, so that a new player sees that the card is pressed and where.
+    /// </summary>
     private static M3HelpLevelProgressButton Need(int stage, string icon, string captionKey, float x, float y, DropType drop = DropType.None)
     {
         var caption = Caption(captionKey, 56).Sized(520, 76).Pinned(Alignment.Bottom, 0, -46);
-        return StageButton(stage, IconButton(icon, Tone.Go, 200).With(caption), x, y, drop, caption);
+        caption.Node.Add(new HitArea());
+        Node pointer = Box(110, 110, Icon("pointer", 110).Playing(node => Clips.Bob("Idle", node, 18))).Named("HintPointer")
+            .Pinned(Alignment.Top, 0, 80).Hidden();
+        return StageButton(stage, IconButton(icon, Tone.Go, 200).With(caption, pointer), x, y, drop, caption, pointer);
     }
 
     /// <summary>The last button fades with the letter rather than shrinking away from it.</summary>
@@ -74,7 +81,8 @@ internal sealed class FloodedCellar
         return button;
     }
 
-    private static M3HelpLevelProgressButton StageButton(int stage, KitButton face, float x, float y, DropType drop, LocalizedLabelUI caption)
+    private static M3HelpLevelProgressButton StageButton(
+        int stage, KitButton face, float x, float y, DropType drop, LocalizedLabelUI caption, Node pointer)
     {
         var button = new M3HelpLevelProgressButton
         {
@@ -82,6 +90,7 @@ internal sealed class FloodedCellar
             DropType = drop,
             Button = face,
             ButtonText = caption,
+            HintPointer = pointer,
             ButtonInitUpDuration = ButtonGrowSeconds,
             ButtonTextAppearDuration = 0.25f,
             ButtonClickScaleDownDuration = ButtonLeaveSeconds,

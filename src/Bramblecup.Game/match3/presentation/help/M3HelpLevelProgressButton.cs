@@ -47,6 +47,9 @@ public sealed class M3HelpLevelProgressButton : Component
 
     public float ButtonHintDuration { get; init; } = 1;
 
+    /// <summary>An arrow that comes with the pulse and points at the button, so that a player who waits knows it is to be pressed.</summary>
+    public Node? HintPointer { get; init; }
+
     public bool CanPlayButtonFadeAnimation { get; init; }
 
     public float ButtonClickFadeDuration { get; init; } = 1;
@@ -90,6 +93,7 @@ public sealed class M3HelpLevelProgressButton : Component
 
         _canClick = false;
         _buttonHintSequence?.Kill();
+        HintPointer?.SetActive(false);
         Node scaled = GetTransform();
         scaled.KillTweens();
         if (CanPlayButtonFadeAnimation && ButtonCanvasGroup != null)
@@ -121,6 +125,7 @@ public sealed class M3HelpLevelProgressButton : Component
             return;
 
         _buttonHintSequence?.Kill();
+        HintPointer?.SetActive(true);
         Node scaled = GetTransform();
         _buttonHintSequence = new Sequence()
             .Append(scaled.TweenScale(ButtonHintScale, ButtonHintDuration))
