@@ -49,6 +49,33 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.True(Board.Count(square => square.Drop is { isPowerUp: true }) >= 3);
     }
 
+    /// <summary>
+    /// A slot that closes again spins its reel through the machine's shuffled pool of pictures, not its own roll's picture alone, and
+    /// comes to rest showing its new roll.
+    /// </summary>
+    [Fact]
+    public void AClosingSlotsReelSpinsThroughThePoolAndRestsOnItsRoll()
+    {
+        Play(Machine);
+        Hammer();
+        Hammer();
+        var machine = (SlotMachineBlockController)Blocks.GetBlockController(Blocks.GetBlock(Pos(1, 2))!)!;
+        var reel = machine.Slot1BlurredPowerUpSpriteRenderers;
+        var seen = new HashSet<string>();
+
+        LimitManager.Instance.TriggerMove();
+        StepUntil(() =>
+        {
+            seen.UnionWith(reel.Where(picture => picture.Node.ActiveInHierarchy && picture.Alpha > 0).Select(picture => picture.Sprite!.Name));
+            return Durability == 3 && machine.CurrentAnimationState == AnimationState.Idle;
+        });
+
+        var roll = SlotMachineBlockController.ConvertDropTypeToPowerUpType(((SlotMachineBlockModel)Blocks.GetBlock(Pos(1, 2))!).GetSlotDropType(1));
+        var rolled = SlotMachineBlockController.FindSpriteForPowerUpType(roll, machine.PowerUpSprites)!.Name;
+        Assert.True(seen.Count >= 3, string.Join(", ", seen));
+        Assert.Equal([rolled, rolled, rolled], reel.Select(picture => picture.Sprite!.Name).Append(machine.SlotPowerUpSpriteRenderers[0].Sprite!.Name));
+    }
+
     [Fact]
     public void OnePowerUpTakesOneStepHoweverManySquaresItReaches()
     {

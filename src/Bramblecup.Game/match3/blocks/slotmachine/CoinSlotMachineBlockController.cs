@@ -16,6 +16,10 @@ public sealed class CoinSlotMachineBlockController : SlotMachineBlockControllerB
 
     private CoinSlotMachineBlockModel CoinMachine => (CoinSlotMachineBlockModel)blockModel;
 
+    public override Vector3 BlurredSpriteRendererScale => new(0.9f, 0.9f, 1);
+
+    public override Vector3 FireworkHorizontalSpriteRendererScale => new(0.7f, 0.7f, 1);
+
     public override string GetAnimationNamePrefix() => Prefix;
 
     public override BlockAnimationComponent GetAnimationComponent() => CoinSlotMachineBlockAnimationComponent;
@@ -38,6 +42,12 @@ public sealed class CoinSlotMachineBlockController : SlotMachineBlockControllerB
             if (_cachedSetSpriteRenderersAction == redraw)
                 _cachedSetSpriteRenderersAction = null;
             SlotSpriteRenderers[index - 1].Sprite = CoinSprite;
+            foreach (var blurred in BlurredRenderersOf(index) ?? [])
+            {
+                blurred.Sprite = CoinSprite;
+                blurred.Node.Angle = NormalRotation.Z;
+                blurred.Node.LocalScale = BlurredSpriteRendererScale;
+            }
         };
         _cachedSetSpriteRenderersAction = redraw;
         if (!isForce)

@@ -14,7 +14,15 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
     public BlockAnimationComponent SlotMachineBlockAnimationComponent = null!;
     public Template<HopFlyer> PowerUpTweenObject = null!;
     public readonly SpriteRenderer[] SlotPowerUpSpriteRenderers = new SpriteRenderer[3];
-    public readonly SpriteRenderer[] SlotBlurredSpriteRenderers = new SpriteRenderer[3];
+
+    /// <summary>The still pictures of the slots' results.</summary>
+    public List<DropTypeSpritePair> PowerUpSprites = [];
+
+    public static readonly Vector3 DefaultNormalSpriteRendererScale = new(0.48f, 0.48f, 1);
+
+    public override Vector3 BlurredSpriteRendererScale => new(0.54f, 0.54f, 1);
+
+    public override Vector3 FireworkHorizontalSpriteRendererScale => new(0.48f, 0.48f, 1);
 
     private List<SquarePosition> _targetSquarePositions = [];
 
@@ -81,8 +89,9 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
             var square = targets[i];
             var dropType = SlotMachine.GetSlotDropType(i + 1);
             var flyer = Pool.Spawn(PowerUpTweenObject, spawnPositions[i], BlockManager.Instance.itemTransformRoot);
-            flyer.Picture.Sprite = Art.Sprite(SlotMachineSprites.StillOf(dropType));
-            flyer.Picture.Node.Angle = dropType == DropType.FireworkHorizontal ? 90 : 0;
+            var picture = ConvertDropTypeToPowerUpType(dropType);
+            flyer.Picture.Sprite = FindSpriteForPowerUpType(picture, PowerUpSprites);
+            flyer.Picture.Node.Angle = picture == SlotMachinePowerUpType.FireworkHorizontal ? FireworkHorizontalRotation.Z : 0;
             var target = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0);
             HopFlight.Fly(flyer.Node, flyer.Hop, target, PowerUpTweenBaseSpeed, () =>
             {
@@ -142,12 +151,37 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
         return chosen;
     }
 
-    private void ShowSlot(int index, DropType dropType)
+    private void ShowSlot(int index, DropType dropType) =>
+        SetSpriteRenderersForSlot(BlurredRenderersOf(index) ?? [], SlotPowerUpSpriteRenderers[index - 1], dropType);
+
+    /// <summary>A roll's picture: the rainbow and the plane show their upgrades while those are on.</summary>
+    public static SlotMachinePowerUpType ConvertDropTypeToPowerUpType(DropType dropType) => dropType switch
     {
-        var still = SlotPowerUpSpriteRenderers[index - 1];
-        still.Sprite = Art.Sprite(SlotMachineSprites.StillOf(dropType));
-        still.Node.Angle = dropType == DropType.FireworkHorizontal ? 90 : 0;
-        SlotBlurredSpriteRenderers[index - 1].Sprite = Art.Sprite(SlotMachineSprites.StillOf(dropType));
+        DropType.FireworkHorizontal => SlotMachinePowerUpType.FireworkHorizontal,
+        DropType.FireworkVertical => SlotMachinePowerUpType.FireworkVertical,
+        DropType.Rainbow => BoosterManager.Instance?.IsSuperRainbowActive() == true ? SlotMachinePowerUpType.SuperDiscoBall : SlotMachinePowerUpType.Rainbow,
+        DropType.Plane => BoosterManager.Instance?.IsDoublePlaneActive() == true ? SlotMachinePowerUpType.DoublePlanes : SlotMachinePowerUpType.Plane,
+        _ => SlotMachinePowerUpType.Bomb,
+    };
+
+    /// <summary>The first picture of the kind; a horizontal firework takes the vertical one's, turned.</summary>
+    public static Sprite? FindSpriteForPowerUpType(SlotMachinePowerUpType powerUpType, List<DropTypeSpritePair> spritePairs)
+    {
+        var wanted = powerUpType == SlotMachinePowerUpType.FireworkHorizontal ? SlotMachinePowerUpType.FireworkVertical : powerUpType;
+        return spritePairs.FirstOrDefault(pair => pair.Type == wanted)?.Sprite;
+    }
+
+    /// <summary>Every spinning picture of the slot and its still picture show the roll.</summary>
+    public void SetSpriteRenderersForSlot(List<SpriteRenderer> blurredSpriteRenderers, SpriteRenderer powerUpSpriteRenderer, DropType dropType)
+    {
+        var picture = ConvertDropTypeToPowerUpType(dropType);
+        foreach (var blurred in blurredSpriteRenderers)
+        {
+            blurred.Sprite = FindSpriteForPowerUpType(picture, BlurredPowerUpSprites);
+            RotateAndScaleSpriteRenderer(blurred, picture, BlurredSpriteRendererScale);
+        }
+        powerUpSpriteRenderer.Sprite = FindSpriteForPowerUpType(picture, PowerUpSprites);
+        RotateAndScaleSpriteRenderer(powerUpSpriteRenderer, picture, DefaultNormalSpriteRendererScale);
     }
 
     private static void PlacePowerUp(SquarePosition square, DropType dropType, string? lockKey)

@@ -6,6 +6,25 @@ public sealed class AnimationContext(Action<bool> cleanup)
     public readonly Action<bool> Cleanup = cleanup;
 }
 
+/// <summary>The picture a reel shows; not a drop type, since a plane and a rainbow each have an upgraded picture.</summary>
+public enum SlotMachinePowerUpType
+{
+    Bomb = 0,
+    FireworkHorizontal = 1,
+    FireworkVertical = 2,
+    Rainbow = 3,
+    Plane = 4,
+    DoublePlanes = 5,
+    SuperDiscoBall = 6,
+}
+
+/// <summary>A reel picture and what it shows.</summary>
+public sealed class DropTypeSpritePair(SlotMachinePowerUpType key, Sprite? value)
+{
+    public SlotMachinePowerUpType Type = key;
+    public Sprite? Sprite = value;
+}
+
 public enum AnimationState
 {
     Idle = 0,
@@ -28,11 +47,27 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
     public const string ReleaseEvent = "Release";
     public const string RegainAnimationComplete = "RegainAnimationComplete";
 
+    /// <summary>Sets the reels' shuffle apart from every other draw of a seeded run.</summary>
+    private const int ReelStream = 0x510770;
+
     public Animator BlockAnimator = null!;
     public Template<ParticleSystem> CoverParticlesObject = BlockEffects.PinBurst;
     public Template<ParticleSystem> DestroyParticlesObject = BlockEffects.PinBurst;
     public Node BaseRootTransform = null!;
 
+    /// <summary>The spinning pictures of each slot's reel, which its clips fill from the pool as they turn.</summary>
+    public List<SpriteRenderer> Slot1BlurredPowerUpSpriteRenderers = [];
+    public List<SpriteRenderer> Slot2BlurredPowerUpSpriteRenderers = [];
+    public List<SpriteRenderer> Slot3BlurredPowerUpSpriteRenderers = [];
+
+    /// <summary>The pictures that the reels cycle through while they spin.</summary>
+    public List<DropTypeSpritePair> BlurredPowerUpSprites = [];
+
+    public static readonly Vector3 NormalRotation = Vector3.Zero;
+    public static readonly Vector3 FireworkHorizontalRotation = new(0, 0, 90);
+
+    private readonly List<DropTypeSpritePair> _blurredSprites = [];
+    private int _currentBlurredSpriteIndex;
     private AnimationState _animationState;
     private AnimationContext? _currentAnimationContext;
     protected Action? _cachedSetSpriteRenderersAction;
@@ -40,6 +75,12 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
     public AnimationState CurrentAnimationState => _animationState;
 
     protected SlotMachineBlockModelBase Machine => (SlotMachineBlockModelBase)blockModel;
+
+    /// <summary>The scale of a spinning reel picture.</summary>
+    public abstract Vector3 BlurredSpriteRendererScale { get; }
+
+    /// <summary>The scale of a picture that shows a horizontal firework, which is the vertical one turned a quarter.</summary>
+    public abstract Vector3 FireworkHorizontalSpriteRendererScale { get; }
 
     public abstract string GetAnimationNamePrefix();
 
@@ -72,9 +113,60 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
         _currentAnimationContext = null;
         _cachedSetSpriteRenderersAction = null;
         SetBlockModelDictionary();
+        SetRandomBlurredSprites();
         for (int slot = 1; slot <= 3; slot++)
             SetSlotDropType(slot, false);
         Play(IdleAnimationPrefix + model.durability);
+    }
+
+    /// <summary>The spinning reels' own shuffle of the pool, a machine's own: it draws nothing from play.</summary>
+    public void SetRandomBlurredSprites()
+    {
+        _blurredSprites.Clear();
+        _blurredSprites.AddRange(BlurredPowerUpSprites);
+        _currentBlurredSpriteIndex = 0;
+        var random = PlayRandom.Apart(ReelStream + blockModel.mainPosition.col * 100 + blockModel.mainPosition.row);
+        for (int i = 0; i < _blurredSprites.Count; i++)
+        {
+            int j = random.Next(i, _blurredSprites.Count);
+            (_blurredSprites[i], _blurredSprites[j]) = (_blurredSprites[j], _blurredSprites[i]);
+        }
+    }
+
+    /// <summary>
+    /// A clip's event as a reel turns: slot <paramref name="encodedValue"/> / 10 and its renderer <paramref name="encodedValue"/> % 10
+    /// take the next picture of the pool.
+    /// </summary>
+    public void ChangeBlurredSpritesForSlot(int encodedValue)
+    {
+        if (_blurredSprites.Count == 0)
+            return;
+        var renderers = BlurredRenderersOf(encodedValue / 10);
+        int index = encodedValue % 10;
+        var pair = _blurredSprites[_currentBlurredSpriteIndex];
+        if (++_currentBlurredSpriteIndex >= _blurredSprites.Count)
+            _currentBlurredSpriteIndex = 0;
+        if (renderers != null && index < renderers.Count)
+        {
+            renderers[index].Sprite = pair.Sprite;
+            RotateAndScaleSpriteRenderer(renderers[index], pair.Type, BlurredSpriteRendererScale);
+        }
+    }
+
+    /// <summary>The spinning pictures of a slot from 1 to 3; none for another number.</summary>
+    public List<SpriteRenderer>? BlurredRenderersOf(int slot) => slot switch
+    {
+        1 => Slot1BlurredPowerUpSpriteRenderers,
+        2 => Slot2BlurredPowerUpSpriteRenderers,
+        3 => Slot3BlurredPowerUpSpriteRenderers,
+        _ => null,
+    };
+
+    public void RotateAndScaleSpriteRenderer(SpriteRenderer renderer, SlotMachinePowerUpType powerUpType, Vector3 defaultTargetScale)
+    {
+        bool turned = powerUpType == SlotMachinePowerUpType.FireworkHorizontal;
+        renderer.Node.Angle = (turned ? FireworkHorizontalRotation : NormalRotation).Z;
+        renderer.Node.LocalScale = turned ? FireworkHorizontalSpriteRendererScale : defaultTargetScale;
     }
 
     public override void AnimateDecrease(DropType sourceType)

@@ -10,6 +10,57 @@ internal static class SlotMachineTemplate
 
     private static readonly float[] Windows = [-0.05f, 0.5f, 1.05f];
 
+    /// <summary>The pictures on one reel, which take turns to run down through its window.</summary>
+    private const int ReelPictures = 2;
+
+    /// <summary>How long one picture takes to run down through a window, and how many pass before the shutter falls.</summary>
+    private const float TurnSeconds = 0.1f;
+
+    /// <summary>Where a reel picture comes into its window and where it leaves it, about the window's middle.</summary>
+    private const float ReelTop = -0.3f, ReelBottom = -0.54f;
+    private const int Turns = 4;
+
+    /// <summary>The power-ups' pictures, by what they show; a horizontal firework is the vertical one turned.</summary>
+    private static List<DropTypeSpritePair> PowerUpPictures() =>
+    [
+        new(SlotMachinePowerUpType.Bomb, Art.Sprite("drops/bomb")),
+        new(SlotMachinePowerUpType.FireworkVertical, Art.Sprite("drops/firework")),
+        new(SlotMachinePowerUpType.Rainbow, Art.Sprite("drops/rainbow")),
+        new(SlotMachinePowerUpType.Plane, Art.Sprite("drops/plane")),
+        new(SlotMachinePowerUpType.DoublePlanes, Art.Sprite("drops/plane_double")),
+        new(SlotMachinePowerUpType.SuperDiscoBall, Art.Sprite("drops/rainbow_super")),
+    ];
+
+    /// <summary>
+    /// The reel of a closing slot spins: its pictures take turns to run down through the window, each taking the pool's next picture
+    /// as it comes in at the top, until the shutter falls over it.
+    /// </summary>
+    private static void Spin(AnimationClip clip, SlotMachineBlockController machine, int slot)
+    {
+        var reel = machine.BlurredRenderersOf(slot)!;
+        for (int picture = 0; picture < reel.Count; picture++)
+        {
+            var blurred = reel[picture];
+            var moves = new List<(float, float)> { (0, ReelTop) };
+            var shown = new List<(float, bool)> { (0, false) };
+            for (int turn = picture; turn < Turns; turn += reel.Count)
+            {
+                float start = turn * TurnSeconds;
+                int encoded = slot * 10 + picture;
+                clip.At(start, () => machine.ChangeBlurredSpritesForSlot(encoded));
+                moves.Add((start, ReelTop));
+                moves.Add((start + TurnSeconds, ReelBottom));
+                shown.Add((start, true));
+                shown.Add((start + TurnSeconds, false));
+            }
+            clip.MoveY(blurred.Node, [.. moves])
+                .Switch(blurred.Node, [.. shown])
+                .Fade(blurred, (0, 0), (0.05f, 1), (Turns * TurnSeconds, 1), (Turns * TurnSeconds + 0.05f, 0));
+        }
+        // The roll's still picture stands in front of the reel: it goes while the reel spins, and is back under the fallen shutter.
+        clip.Switch(machine.SlotPowerUpSpriteRenderers[slot - 1].Node, (0, false), (Turns * TurnSeconds + 0.05f, true));
+    }
+
     public static BlockController Build()
     {
         var view = new BlockView();
@@ -19,18 +70,22 @@ internal static class SlotMachineTemplate
         machine.PowerUpTweenObject = HopFlyer.Template;
         machine.BaseRootTransform = body.AddChild(new Node("Base") { LocalPosition = new Vector3(0.5f, -0.5f, 0) });
         view.spriteRenderer = body.AddSprite("Machine", Art.Sprite("blocks/slot_machine"), GameSortingLayers.Idle, 1);
+        machine.BlurredPowerUpSprites = PowerUpPictures();
+        machine.PowerUpSprites = PowerUpPictures();
         var shutters = new List<Node>();
         for (int slot = 0; slot < 3; slot++)
         {
             var at = new Vector3(Windows[slot], -0.42f, 0);
-            var blurred = body.AddSprite("Blur" + slot, null, GameSortingLayers.Idle, 2);
-            blurred.Node.LocalPosition = at;
-            blurred.Node.LocalScale = new Vector3(0.54f);
-            blurred.Alpha = 0;
-            machine.SlotBlurredSpriteRenderers[slot] = blurred;
+            var reel = machine.BlurredRenderersOf(slot + 1)!;
+            for (int turn = 0; turn < ReelPictures; turn++)
+            {
+                var blurred = body.AddSprite("Blur" + slot + "_" + turn, null, GameSortingLayers.Idle, 2);
+                blurred.Node.LocalPosition = at;
+                blurred.Alpha = 0;
+                reel.Add(blurred);
+            }
             var still = body.AddSprite("Prize" + slot, null, GameSortingLayers.Idle, 3);
             still.Node.LocalPosition = at;
-            still.Node.LocalScale = new Vector3(0.48f);
             machine.SlotPowerUpSpriteRenderers[slot] = still;
             var shutter = body.AddSprite("Shutter" + slot, Art.Sprite("blocks/slot_shutter"), GameSortingLayers.Idle, 4);
             shutter.Node.LocalPosition = at;
@@ -53,14 +108,13 @@ internal static class SlotMachineTemplate
         for (int left = 2; left <= 3; left++)
         {
             int closing = 4 - left - 1;
-            var blur = machine.SlotBlurredSpriteRenderers[closing];
-            animator.States.Add(Show(SlotMachineBlockControllerBase.RegainAnimationPrefix + left, shutters, cover, left, 0.6f, spinning: closing)
+            var clip = Show(SlotMachineBlockControllerBase.RegainAnimationPrefix + left, shutters, cover, left, 0.6f, spinning: closing)
                 .Switch(shutters[closing], (0, false), (0.45f, true))
-                .Fade(blur, (0, 0), (0.05f, 1), (0.4f, 1), (0.45f, 0))
-                .MoveY(blur.Node, (0, -0.2f), (0.1f, -0.6f), (0.11f, -0.2f), (0.2f, -0.6f), (0.21f, -0.2f), (0.3f, -0.6f), (0.31f, -0.2f), (0.45f, -0.42f))
                 .ScaleY(shutters[closing], (0.45f, 0.2f), (0.6f, 1, Ease.OutBack))
                 .At(0.45f, close.PlayAudio)
-                .AtEnd(() => relay.Fire(SlotMachineBlockControllerBase.RegainAnimationComplete)));
+                .AtEnd(() => relay.Fire(SlotMachineBlockControllerBase.RegainAnimationComplete));
+            Spin(clip, machine, closing + 1);
+            animator.States.Add(clip);
         }
         animator.States.Add(BlockTemplates.Squash(SlotMachineBlockControllerBase.ClickAnimationPostfix, body, body));
         animator.States.Add(Show(SlotMachineBlockController.DestroyAnimationName, shutters, cover, 0, 1)
@@ -72,7 +126,6 @@ internal static class SlotMachineTemplate
         return machine;
     }
 
-    /// <summary>The look of a durability: which shutters are down, and whether the cover is on.</summary>
     /// <summary>The look of a durability: which shutters are down, and whether the cover is on. A spinning slot is left to the clip.</summary>
     internal static AnimationClip Show(string name, List<Node> shutters, Node cover, int durability, float length, int spinning = -1)
     {
