@@ -4,19 +4,33 @@ using Xunit.Abstractions;
 namespace Bramblecup.Events.Tests;
 
 /// <summary>
-/// Reads the game's sources to keep the live events behind their boundary: the board and the level's screens reach an event only through
-/// the interfaces that the events implement, never by the name of one of its types.
+/// Reads the game's sources to keep the live events behind their boundary: the board, the level's screens and the cafe's HUD, start-up,
+/// scenes and notices reach an event only through the interfaces that the events implement, never by the name of one of its types.
 /// </summary>
 public sealed partial class EventBoundaryTests(ITestOutputHelper output)
 {
-    /// <summary>Where a level and its screens live. None of them may name a type that is declared only under the events.</summary>
-    private static readonly string[] LevelFolders = ["match3", "levelflow"];
+    /// <summary>
+    /// Where a level and its screens live, and the cafe's HUD, scenes, start-up and notices. None of them may name a type that is
+    /// declared only under the events.
+    /// </summary>
+    private static readonly string[] LevelFolders =
+        ["match3", "levelflow", "ui/hud", "shell/scenes", "shell/startup", "messaging/notifications"];
 
     /// <summary>
-    /// Files of a level or its screens that still name an event, until their part moves behind the events' interfaces. The list may
-    /// only shrink: a file that no longer names an event must leave it.
+    /// Files of these folders that still name an event, until their part moves behind the events' interfaces. The list may only shrink:
+    /// a file that no longer names an event must leave it.
     /// </summary>
-    private static readonly HashSet<string> StillNamingEvents = [];
+    private static readonly HashSet<string> StillNamingEvents =
+    [
+        "shell/scenes/main/CafePolling.cs",
+        "shell/scenes/main/MainSceneLoader.cs",
+        "shell/scenes/main/MainSceneTemplate.cs",
+        "shell/scenes/sequences/MainSceneQueuePopupRequestHandler.cs",
+        "ui/hud/Hud.cs",
+        "ui/hud/HudController.cs",
+        "ui/hud/MainHud.cs",
+        "ui/hud/MainSceneWeeklyBar.cs",
+    ];
 
     [Fact]
     public void NoLevelFileNamesAnEventOutsideTheKnownOnes()
@@ -59,6 +73,17 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
             output.WriteLine($"{name}\t{count}");
         Assert.Contains("races/royale", counts.Keys);
         Assert.Contains("pass", counts.Keys);
+    }
+
+    /// <summary>The files outside the events that name one of their types, and the types that each names.</summary>
+    [Fact]
+    public void ReportsTheFilesOutsideTheEventsThatNameOne()
+    {
+        var named = GameSources.Read(GameSources.Root()).FilesOutsideEventsNaming();
+        foreach (var entry in named.OrderBy(entry => entry.Key, StringComparer.Ordinal))
+            output.WriteLine(Describe(entry));
+        output.WriteLine($"{named.Count} files");
+        Assert.Contains("devtools/cheats/pages/events/CheatFastEvent.cs", named.Keys);
     }
 
     private static string Describe(KeyValuePair<string, List<string>> entry) => $"{entry.Key}: {string.Join(", ", entry.Value)}";
@@ -111,6 +136,13 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
 
         public Dictionary<string, List<string>> LevelFilesNamingEvents(string[] folders) => _code
             .Where(file => folders.Any(folder => file.Key.StartsWith(folder + "/", StringComparison.Ordinal)))
+            .Select(file => (file.Key, Named: NamedEventTypes(file.Value).ToList()))
+            .Where(file => file.Named.Count > 0)
+            .ToDictionary(file => file.Key, file => file.Named);
+
+        /// <summary>Every file outside <c>events/</c> that names a type of an event, with the types that it names.</summary>
+        public Dictionary<string, List<string>> FilesOutsideEventsNaming() => _code
+            .Where(file => !file.Key.StartsWith("events/", StringComparison.Ordinal))
             .Select(file => (file.Key, Named: NamedEventTypes(file.Value).ToList()))
             .Where(file => file.Named.Count > 0)
             .ToDictionary(file => file.Key, file => file.Named);

@@ -66,7 +66,8 @@ public sealed class NotificationRecordTests
     {
         var texts = new Bramblecup.Events.TournamentTranslationData { MidTitle = "mid.title", MidDescription = "mid.text" };
 
-        Assert.Equal(("mid.title", "mid.text"), (new NotificationDataTournamentMiddle(1, texts).TitleText, new NotificationDataTournamentMiddle(1, texts).BodyText));
+        var middle = new NotificationDataTournamentMiddle(1, texts.MidTitle, texts.MidDescription);
+        Assert.Equal(("mid.title", "mid.text"), (middle.TitleText, middle.BodyText));
         var plain = new NotificationDataNextTournament(1, null);
         Assert.Equal(("localnotification.ingame.nexttournament.title", "localnotification.ingame.nexttournament.message"), (plain.TitleText, plain.BodyText));
         Assert.Equal(1013, new NotificationDataTournamentFinishing(1, null).Id);
@@ -88,7 +89,7 @@ public sealed class NotificationRecordTests
     [InlineData(7, 7, 8, 0)]
     [InlineData(5, 0, -1, 0)]
     public void AFishingStartOutsideItsTurnMovesToTheNextWeekOfIt(int week, int margin, int everyXWeek, int weeks) =>
-        Assert.Equal(weeks, Bramblecup.Messaging.FishingEventNotificationSetter.WeeksToTurn(week, margin, everyXWeek));
+        Assert.Equal(weeks, Bramblecup.Events.FishingEventNotificationSetter.WeeksToTurn(week, margin, everyXWeek));
 
     [Theory]
     [InlineData(10, 10, 50, 600, 50)]

@@ -114,5 +114,7 @@ public static class AnnualEventBindings
         container.Bind<AnnualEventKeySpriteHelper>().WithInterfaces().Eager();
         container.Bind<AnnualEventLevel>().As<ILevelEvent>();
         container.Bind<AnnualEventAreas>().As<ILevelEventAreas>();
+        container.Bind<AnnualEventCafe>().As<ICafeEvent>();
+        container.Bind<AnnualEventNotificationSetter>().Eager();
     }
 }

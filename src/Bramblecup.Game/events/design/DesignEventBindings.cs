@@ -12,6 +12,8 @@ public static class DesignEventBindings
         container.Bind<DesignEventMatch3Helper>();
         container.Bind<DesignEventLevel>().As<ILevelEvent>();
         container.Bind<DesignEventAreas>().As<ILevelEventAreas>();
+        container.Bind<DesignEventCafe>().As<ICafeEvent>();
+        container.Bind<DesignEventNotificationSetter>().Eager();
     }
 
     public static void InstallInCafe(Container container) => container.Bind<DesignEventTriggerHelper>();

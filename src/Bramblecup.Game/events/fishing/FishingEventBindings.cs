@@ -12,5 +12,6 @@ public static class FishingEventBindings
         container.Bind<FishingEventBundles>();
         container.Bind<FishingLevel>().As<ILevelEvent>();
         container.Bind<FishingAreas>().As<ILevelEventAreas>();
+        container.Bind<FishingEventCafe>().As<ICafeEvent>();
     }
 }

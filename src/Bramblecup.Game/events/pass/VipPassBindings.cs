@@ -10,6 +10,8 @@ public static class VipPassBindings
         container.BindService<VipPassEventManager>();
         container.Bind<VipPassLevel>().As<ILevelEvent>();
         container.Bind<VipPassAreas>().As<ILevelEventAreas>();
+        container.Bind<VipPassCafe>().As<ICafeEvent>();
+        container.Bind<VipPassEventNotificationSetter>().Eager();
     }
 
     /// <summary>The cafe's reaction to the pass's signals lives as long as the cafe.</summary>

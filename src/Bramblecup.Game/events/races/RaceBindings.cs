@@ -24,6 +24,13 @@ public static class RaceBindings
         container.Bind<RaceEventAreas>().As<ILevelEventAreas>();
         container.Bind<HourRaceEventAreas>().As<ILevelEventAreas>();
         container.Bind<BattleRoyaleAreas>().As<ILevelEventAreas>();
+        container.Bind<FastRaceCafe>().As<ICafeEvent>();
+        container.Bind<HourRaceCafe>().As<ICafeEvent>();
+        container.Bind<BattleRoyaleCafe>().As<ICafeEvent>();
+        container.Bind<FastEventNotificationSetter>().Eager();
+        container.Bind<OneHourEventNotificationSetter>().Eager();
+        container.Bind<PowerUpEventNotificationSetter>().Eager();
+        container.Bind<BattleRoyaleEventNotificationSetter>().Eager();
     }
 
     public static void InstallInCafe(Container container) => TournamentBindings.InstallInCafe(container);

@@ -11,6 +11,8 @@ public static class TournamentBindings
         container.Bind<TournamentMatch3Helper>();
         container.Bind<LeagueScores>().As<ILevelEvent>();
         container.Bind<TournamentAreas>().As<ILevelEventAreas>();
+        container.Bind<TournamentCafe>().As<ICafeEvent>();
+        container.Bind<TournamentNotificationSetter>().Eager();
     }
 
     /// <summary>The cafe offers the tournament's start popup as long as the cafe lasts.</summary>

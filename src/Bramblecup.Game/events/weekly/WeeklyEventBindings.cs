@@ -15,5 +15,11 @@ public static class WeeklyEventBindings
         container.Bind<WeeklyEventAreaHelper>();
         container.Bind<WeeklyEventScores>().As<ILevelEvent>();
         container.Bind<WeeklyEventAreas>().As<ILevelEventAreas>();
+        container.Bind<WeeklyEventCafe>().As<ICafeEvent>();
+        container.Bind<DropEventNotificationSetter>().Eager();
+        container.Bind<OrangeEventNotificationSetter>().Eager();
+        container.Bind<RedDropEventNotificationSetter>().Eager();
+        container.Bind<MusicEventNotificationSetter>().Eager();
+        container.Bind<FishingEventNotificationSetter>().Eager();
     }
 }

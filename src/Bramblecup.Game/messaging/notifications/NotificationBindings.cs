@@ -3,7 +3,10 @@ using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Messaging;
 
-/// <summary>The game's side of the notifications: the id source, the channels, and a scheduler for each timed feature.</summary>
+/// <summary>
+/// The game's side of the notifications: the id source, the channels, and a scheduler for each timed feature of the game's own; each live
+/// event binds its own schedulers with its bindings.
+/// </summary>
 public static class NotificationBindings
 {
     public static void Install(Container container)
@@ -19,20 +22,7 @@ public static class NotificationBindings
     {
         container.Bind<LifeFullNotificationSetter>().Eager();
         container.Bind<SpecialOfferNotificationSetter>().Eager();
-        container.Bind<VipPassEventNotificationSetter>().Eager();
-        container.Bind<DropEventNotificationSetter>().Eager();
-        container.Bind<OrangeEventNotificationSetter>().Eager();
-        container.Bind<RedDropEventNotificationSetter>().Eager();
-        container.Bind<MusicEventNotificationSetter>().Eager();
-        container.Bind<FishingEventNotificationSetter>().Eager();
-        container.Bind<FastEventNotificationSetter>().Eager();
-        container.Bind<OneHourEventNotificationSetter>().Eager();
-        container.Bind<PowerUpEventNotificationSetter>().Eager();
-        container.Bind<BattleRoyaleEventNotificationSetter>().Eager();
-        container.Bind<TournamentNotificationSetter>().Eager();
-        container.Bind<AnnualEventNotificationSetter>().Eager();
         container.Bind<CollectibleCardsEventNotificationSetter>().Eager();
-        container.Bind<DesignEventNotificationSetter>().Eager();
         container.Bind<MergeEventNotificationSetter>().Eager();
         container.Bind<ComebackNotificationSetter>().Eager();
         container.Bind<RewardlessComebackNotificationSetter>().Eager();

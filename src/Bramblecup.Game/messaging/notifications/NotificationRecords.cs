@@ -109,17 +109,17 @@ public sealed class NotificationDataCollectibleCardEventMid(int id, int delay, s
     : NotificationData(id, delay, titleText, bodyText, NotificationProfileEventsAndUpdates);
 
 /// <summary>The next tournament starts after the delay. Its texts are the tournament's own, or fixed ones when it names none.</summary>
-public sealed class NotificationDataNextTournament(int delay, TournamentTranslationData? translationData) : NotificationData(
-    NotificationIdNextTournament, delay, translationData?.StartTitle ?? InGamePrefix + "nexttournament.title",
-    translationData?.StartDescription ?? InGamePrefix + "nexttournament.message", NotificationProfileEventsAndUpdates);
+public sealed class NotificationDataNextTournament(int delay, string? title = null, string? description = null) : NotificationData(
+    NotificationIdNextTournament, delay, title ?? InGamePrefix + "nexttournament.title",
+    description ?? InGamePrefix + "nexttournament.message", NotificationProfileEventsAndUpdates);
 
-public sealed class NotificationDataTournamentMiddle(int delay, TournamentTranslationData? translationData) : NotificationData(
-    NotificationIdTournamentMiddle, delay, translationData?.MidTitle ?? InGamePrefix + "tournamentmid.title",
-    translationData?.MidDescription ?? InGamePrefix + "tournamentmid.message", NotificationProfileEventsAndUpdates);
+public sealed class NotificationDataTournamentMiddle(int delay, string? title = null, string? description = null) : NotificationData(
+    NotificationIdTournamentMiddle, delay, title ?? InGamePrefix + "tournamentmid.title",
+    description ?? InGamePrefix + "tournamentmid.message", NotificationProfileEventsAndUpdates);
 
-public sealed class NotificationDataTournamentFinishing(int delay, TournamentTranslationData? translationData) : NotificationData(
-    NotificationIdTournamentFinishing, delay, translationData?.FinishTitle ?? InGamePrefix + "tournamentfinishing.title",
-    translationData?.FinishDescription ?? InGamePrefix + "tournamentfinishing.message", NotificationProfileEventsAndUpdates);
+public sealed class NotificationDataTournamentFinishing(int delay, string? title = null, string? description = null) : NotificationData(
+    NotificationIdTournamentFinishing, delay, title ?? InGamePrefix + "tournamentfinishing.title",
+    description ?? InGamePrefix + "tournamentfinishing.message", NotificationProfileEventsAndUpdates);
 
 public enum AnnualEventNotificationType
 {

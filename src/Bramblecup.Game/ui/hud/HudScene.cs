@@ -5,7 +5,7 @@ public static class HudScene
 {
     public static void Build(MainStage stage)
     {
-        HudController controller = MainHud.Build();
+        HudController controller = MainHud.Build(stage.Container.ResolveAll<ICafeEvent>());
         stage.Hud.With(controller);
         stage.Scene.Add(Kit.TweenCanvas());
         stage.Container.BindInstance(controller);

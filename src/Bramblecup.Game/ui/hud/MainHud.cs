@@ -19,10 +19,10 @@ public static partial class MainHud
     /// <summary>How long an area takes to slide in or out.</summary>
     internal const float SlideSeconds = 0.25f;
 
-    /// <summary>The HUD, with the game's own buttons unless others are given.</summary>
-    public static HudController Build(HudBaseButton[]? left = null, HudBaseButton[]? right = null)
+    /// <summary>The HUD with the given buttons in its columns.</summary>
+    public static HudController Build(HudBaseButton[] left, HudBaseButton[] right)
     {
-        var hud = new Hud { LeftButtons = left ?? LeftButtons(), RightButtons = right ?? RightButtons() };
+        var hud = new Hud { LeftButtons = left, RightButtons = right };
         MainHudButtons counters = Counters(hud);
         hud.HudScrollController = new HudScrollController(ButtonColumn(hud.LeftButtons, 0), ButtonColumn(hud.RightButtons, 1));
         var (weeklyBar, weeklyView, weeklyTap) = WeeklyEventRewardBar.Build();
@@ -48,42 +48,39 @@ public static partial class MainHud
         return root.Add(new HudController(hud, counters, root.Require<Canvas>()));
     }
 
-    /// <summary>Events go here, and their buttons stay hidden while they do not run.</summary>
-    private static HudBaseButton[] LeftButtons() =>
-    [
-        HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false),
-        HudButton<Social.ClanRaceButton>("trophy", Tone.Item),
-        HudButton<AnnualEventButton>("annual/key", Tone.Item),
-        HudButton<FishingEventMainSceneButton>("fishing/float", Tone.Neutral),
-        HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item),
-        HudButton<FastEventButton>("races/car_red", Tone.Go),
-        HudButton<OneHourEventButton>("races/discoball", Tone.Neutral),
-        HudButton<PowerUpEventButton>("drops/plane", Tone.Neutral),
-        Events.TournamentButton.Build(),
-        HudButton<BattleRoyaleEventButton>("races/island", Tone.Go),
-        HudButton<VIPPassEvent.VipPassEventButton>("pass/pass_ticket_normal", Tone.Item),
-        HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go),
-        WeeklyButton(WeeklyEventType.OrangeEvent, "drops/orange"),
-        WeeklyButton(WeeklyEventType.MusicEvent, "note"),
-    ];
-
-    private static WeeklyEventButton WeeklyButton(WeeklyEventType type, string icon)
+    /// <summary>The HUD, with the game's own buttons and those of the live events bound in the game.</summary>
+    public static HudController Build(IEnumerable<ICafeEvent> events)
     {
-        var button = HudButton<WeeklyEventButton>(icon);
-        button.weeklyEventType = type;
-        return button;
+        List<HudSlot> slots = [.. events.SelectMany(cafeEvent => cafeEvent.HudButtons())];
+        return Build(InPlaces(HudColumn.Left, LeftButtons(), slots), InPlaces(HudColumn.Right, RightButtons(), slots));
     }
 
-    /// <summary>Gifts and offers go here, and below them the design event, whose place is the last so that it pushes no other down.</summary>
-    private static HudBaseButton[] RightButtons() =>
+    /// <summary>The game's own buttons and the events' of one column, in the order of their places.</summary>
+    private static HudBaseButton[] InPlaces(HudColumn column, IEnumerable<HudSlot> own, IEnumerable<HudSlot> events) =>
+        [.. own.Concat(events.Where(slot => slot.Column == column)).OrderBy(slot => slot.Place).Select(slot => slot.Button)];
+
+    /// <summary>Events go here, and their buttons stay hidden while they do not run.</summary>
+    private static HudSlot[] LeftButtons() =>
     [
-        HudButton<DailyGiftButton>("gift_red"),
-        HudButton<StarterPackButton>("chest_gold", hasStrip: false),
-        HudButton<SpecialOfferButton>("coins_large"),
-        ChainOfferButton.Build(),
-        TipJarButton.Build(),
-        HudButton<DesignEventButton>("design/house", Tone.Go),
+        Left(CafePlaces.Left.UnsupportedDevice, HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false)),
+        Left(CafePlaces.Left.ClanRace, HudButton<Social.ClanRaceButton>("trophy", Tone.Item)),
+        Left(CafePlaces.Left.CardsEvent, HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item)),
+        Left(CafePlaces.Left.MergeEvent, HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go)),
     ];
+
+    /// <summary>Gifts and offers go here, and below them the design event, whose place is the last so that it pushes no other down.</summary>
+    private static HudSlot[] RightButtons() =>
+    [
+        Right(CafePlaces.Right.DailyGift, HudButton<DailyGiftButton>("gift_red")),
+        Right(CafePlaces.Right.StarterPack, HudButton<StarterPackButton>("chest_gold", hasStrip: false)),
+        Right(CafePlaces.Right.SpecialOffer, HudButton<SpecialOfferButton>("coins_large")),
+        Right(CafePlaces.Right.ChainOffer, ChainOfferButton.Build()),
+        Right(CafePlaces.Right.TipJar, TipJarButton.Build()),
+    ];
+
+    private static HudSlot Left(int place, HudBaseButton button) => new(HudColumn.Left, place, button);
+
+    private static HudSlot Right(int place, HudBaseButton button) => new(HudColumn.Right, place, button);
 
     private static Node TopRight(Hud hud)
     {

@@ -54,8 +54,7 @@ public sealed class StartupChecks(
             (always, tips.CheckState),
             (always, offers.CheckStarterPack),
             (fromPreloader, offers.CheckMissedEpisodeOffer),
-            (always, events.CheckVipEvent),
-            (always, events.CheckDesignEvent),
+            (always, () => events.Run(CafeCheckMoment.BeforeOffers, fromPreloader)),
             (always, offers.CheckChainOffer),
             (always, prompts.CheckRewardedSavePopup),
             (always, tasks.CheckDesignEventTab),
@@ -66,10 +65,10 @@ public sealed class StartupChecks(
             (afterWin, offers.CheckTipJar),
             (afterWin, offers.CheckSpecialOffer),
             (always, tasks.CheckShopTab),
-            (afterLoss, events.CheckBattleRoyaleLoss),
+            (afterLoss, () => events.Run(CafeCheckMoment.AfterLoss, fromPreloader)),
             (!afterLoss, prompts.CheckNotificationStatus),
             (always, prompts.ClearConsecutivePlayCount),
-            (always, () => events.CheckLiveEvents(fromPreloader)),
+            (always, () => events.Run(CafeCheckMoment.Occurrences, fromPreloader)),
             (always, () => streaks.CheckStreakAvailability(StreakCheckPriority)),
         ];
     }

@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using Bramblecup.LevelContent;
 using Match3;
 using Vexmoor.AssetBundleModule;
@@ -19,9 +18,7 @@ public sealed class PreloaderServices : Component
     [Inject] private readonly TimerManager _timerManager = null!;
     [Inject] private readonly NewspaperManager _newspaperManager = null!;
     [Inject] private readonly ComebackManager _comebackManager = null!;
-    [Inject] private readonly TournamentManager _tournamentManager = null!;
-    [Inject] private readonly VipPassEventManager _vipPassManager = null!;
-    [Inject] private readonly AnnualEventManager _annualEventManager = null!;
+    [Inject] private readonly List<ICafeEvent> _events = null!;
     [Inject] private readonly LocatorManager _locatorManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
@@ -34,8 +31,8 @@ public sealed class PreloaderServices : Component
 
         List<IService> managers =
         [
-            _timerManager, _newspaperManager, _comebackManager, _tournamentManager, _vipPassManager, _annualEventManager, _locatorManager,
-            _streakManager, _remoteConfig,
+            _timerManager, _newspaperManager, _comebackManager, .. _events.SelectMany(cafeEvent => cafeEvent.PreloaderWaitsFor()),
+            _locatorManager, _streakManager, _remoteConfig,
         ];
         Routine watchdog = StartWatchdog("Preloader is waiting for managers to be ready for too long", [.. managers, _exchangeManager]);
         yield return WaitUntil(() => managers.All(manager => manager.IsReady()), managers);

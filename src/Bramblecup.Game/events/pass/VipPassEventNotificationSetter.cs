@@ -1,7 +1,6 @@
-using Bramblecup.VIPPassEvent;
 using Vexmoor.NotificationModule;
 
-namespace Bramblecup.Messaging;
+namespace Bramblecup.VIPPassEvent;
 
 /// <summary>The season pass's start, middle and end reminders, in the texts of the pass's theme.</summary>
 public sealed class VipPassEventNotificationSetter : NotificationSetter

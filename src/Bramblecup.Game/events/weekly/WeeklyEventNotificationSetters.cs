@@ -1,8 +1,7 @@
 using Match3;
-using Bramblecup.Events;
 using Vexmoor.NotificationModule;
 
-namespace Bramblecup.Messaging;
+namespace Bramblecup.Events;
 
 /// <summary>
 /// The base of the weekly events' reminders: it follows one type of the rotation, and recomputes when an occurrence of that type

@@ -1,0 +1,64 @@
+using Match3;
+using Vexmoor.NotificationModule;
+
+namespace Bramblecup.Events;
+
+/// <summary>The design event's reminders: its start, its middle and its last hours while its tasks are not all done.</summary>
+public sealed class DesignEventNotificationSetter : NotificationSetter
+{
+    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+
+    private int _beforeFinish = 14400;
+    private int _middle = 864000;
+
+    protected override IEnumerable<IService?> Dependencies => [_designEventManager, _configurationManager];
+
+    protected override void Activate()
+    {
+        _beforeFinish = _configurationManager.GetIntConfiguration("DesignEvent.ReminderIntervalBeforeFinish", 14400);
+        _middle = _configurationManager.GetIntConfiguration("DesignEvent.MiddleInterval", 864000);
+        UpdateOn<DesignEventStartedSignal>();
+        UpdateOn<DesignEventFinishedSignal>();
+        On<DesignEventQuestCompletedSignal>(OnQuestCompleted);
+    }
+
+
+    protected override void UpdateNotifications()
+    {
+        if (_designEventManager.CurrentDesignEventData is not { } current)
+            return;
+
+        int untilStart = _designEventManager.GetRemainingTimeToStart();
+        if (untilStart > 0)
+        {
+            _notificationManager.EndNotification(NotificationConstants.NotificationIdDesignEventStart);
+            _notificationManager.AddNotification(new NotificationDataDesignEventStart(untilStart));
+        }
+
+        if (!_designEventManager.IsDesignEventActive() || _designEventManager.IsEventCompleted(current.Id))
+        {
+            _notificationManager.EndNotification(NotificationConstants.NotificationIdDesignEventFinish);
+            return;
+        }
+
+        long left = _designEventManager.GetEventEnd(current) - Timestamp.GetServerTimeInSeconds();
+        if (left - _beforeFinish > 0)
+        {
+            _notificationManager.EndNotification(NotificationConstants.NotificationIdDesignEventFinish);
+            _notificationManager.AddNotification(new NotificationDataDesignEventFinish((int)(left - _beforeFinish)));
+        }
+
+        if (left - _middle >= 1)
+        {
+            _notificationManager.EndNotification(NotificationConstants.NotificationIdDesignEventMiddle);
+            _notificationManager.AddNotification(new NotificationDataDesignEventMiddle((int)(left - _middle)));
+        }
+    }
+
+    private void OnQuestCompleted(DesignEventQuestCompletedSignal signal)
+    {
+        if (signal.IsAllQuestsCompleted)
+            UpdateNotifications();
+    }
+}

@@ -1,0 +1,47 @@
+using Vexmoor.NotificationModule;
+
+namespace Bramblecup.Events;
+
+/// <summary>The daily fast race's reminders, set when the player joins one: the next start, the middle and the last hours.</summary>
+public sealed class FastEventNotificationSetter : NotificationSetter
+{
+    [Inject] private readonly FastEventManager _fastEventManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+
+    private int _beforeFinish = 14400;
+    private int _middle = 172800;
+
+    protected override IEnumerable<IService?> Dependencies => [_fastEventManager, _configurationManager];
+
+    protected override void Activate()
+    {
+        _beforeFinish = _configurationManager.GetIntConfiguration("FastEvent.ReminderIntervalBeforeFinish", 14400);
+        _middle = _configurationManager.GetIntConfiguration("FastEvent.MiddleInterval", 172800);
+        UpdateOn<FastEventJoinedSignal>();
+    }
+
+
+    /// <summary>Only a join sets these reminders.</summary>
+    protected override bool UpdatesAtStart => false;
+
+    protected override void OnEnabledChanged(NotificationEnabledChangedSignal signal)
+    {
+    }
+
+    protected override void UpdateNotifications()
+    {
+        DateTime now = _fastEventManager.GetServerDateTime();
+        foreach (var info in _fastEventManager.GetAllFastEvents())
+        {
+            DateTime start = _fastEventManager.CalculateStartDateTime(info);
+            if (_fastEventManager.GetUserData(info) is null && start > now)
+                _notificationManager.AddNotification(new NotificationDataFastEventStart((int)(start - now).TotalSeconds));
+
+            int remaining = _fastEventManager.GetRemainingTime(info);
+            if (remaining - _middle > 0)
+                _notificationManager.AddNotification(new NotificationDataFastEventMiddle(remaining - _middle));
+            if (remaining >= _beforeFinish)
+                _notificationManager.AddNotification(new NotificationDataFastEventFinish(remaining - _beforeFinish));
+        }
+    }
+}
