@@ -101,7 +101,49 @@ public static class ZephDataConstants
 
     private static readonly Dictionary<Type, string> KeywordsByType = typeDict.ToDictionary(entry => entry.Value, entry => entry.Key);
 
-    static ZephDataConstants() => GameLoop.Resetting += ResetDocuments;
+    /// <summary>How many documents are the game's own; those after them were added by features' bindings.</summary>
+    private static readonly int OwnCount = typeDict.Count;
+
+    static ZephDataConstants()
+    {
+        GameLoop.Resetting += ForgetAddedDocuments;
+        GameLoop.Resetting += ResetDocuments;
+    }
+
+    /// <summary>Whether the key's document is one that a feature added, and not one of the game's own.</summary>
+    public static bool IsAdded(string keyword) => dataSyncKeywords.IndexOf(keyword) >= OwnCount;
+
+    /// <summary>
+    /// Adds a document that a feature keeps in the player's save with a record of its own, after the game's own documents: it is then
+    /// loaded, stored, sent to the backend and compared like them. Adding it again with the same record changes nothing.
+    /// </summary>
+    public static void AddDocument(string keyword, Type recordType)
+    {
+        if (typeDict.TryGetValue(keyword, out var known))
+        {
+            if (known != recordType)
+                throw new ArgumentException($"The save already keeps a {known.Name} under {keyword}.", nameof(keyword));
+            return;
+        }
+
+        typeDict[keyword] = recordType;
+        dataSyncKeywords.Add(keyword);
+        KeywordsByType[recordType] = keyword;
+        dataDict[keyword] = CreateDefault(keyword);
+    }
+
+    /// <summary>Drops the documents that features added, until their bindings add them again.</summary>
+    private static void ForgetAddedDocuments()
+    {
+        foreach (var keyword in dataSyncKeywords[OwnCount..])
+        {
+            KeywordsByType.Remove(typeDict[keyword]);
+            typeDict.Remove(keyword);
+            dataDict.Remove(keyword);
+        }
+
+        dataSyncKeywords.RemoveRange(OwnCount, dataSyncKeywords.Count - OwnCount);
+    }
 
     /// <summary>The key whose document is a record of that type.</summary>
     public static string KeywordOf(Type recordType) =>

@@ -126,7 +126,7 @@ public sealed partial class LocalDataStorage : IDataStorage
             BackUp(files);
 
         _dataModel.AppUserId = AppUserId;
-        if (!_fileWriter.Save(FullPaths(files).Save, _dataModel))
+        if (!_fileWriter.Save(FullPaths(files).Save, _dataModel.ForFile()))
             return false;
 
         _isSaveFileSound = true;
