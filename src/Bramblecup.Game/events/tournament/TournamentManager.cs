@@ -11,7 +11,7 @@ namespace Bramblecup.Events;
 /// player's entry in the save, joins, sends the points of won levels (or keeps them while offline and sends them later), reads the
 /// standings and ends the tournament on a server-time timer. The level flow decides when points are earned; the result screens pay.
 /// </summary>
-public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILevelFlowEvent
+public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILevelFlowEvent, ICrownPictures
 {
     public const string OfflineScoreKey = "TOURNAMENT_OFFLINE_SCR";
     public const string FakePlayersKey = "TC_UseFakePlayers";
@@ -175,6 +175,9 @@ public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILeve
     public TournamentDetailPopupAssets? GetAssetsForCurrentGroupType() => _assets?.GetDetailsPopupAssetData(_userData.groupType);
 
     public TournamentDetailPopupAssets? GetAssetsForAnyGroupType(string? groupType) => _assets?.GetDetailsPopupAssetData(groupType);
+
+    string? ICrownPictures.CrownOf(string? groupType, bool big) =>
+        GetAssetsForAnyGroupType(groupType) is { } set ? big ? set.CrownBig : set.CrownSmall : null;
 
     /// <summary>The key that screens build their texts and pictures from: the group type, or "FirstLeague" when it has none of its own.</summary>
     public string GetTournamentGroupTypeKey() => _userData.scoreMechanicType != TournamentScoreMechanicType.Default

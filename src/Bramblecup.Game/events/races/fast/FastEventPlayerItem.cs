@@ -124,7 +124,7 @@ public sealed class FastEventPlayerItem : Component
         const float face = 84;
         item.avatar = Avatar.Build(face);
         item.selfRankCoverAreaVip = Picture("avatars/avatar_ring_vip").Named("RankCoverVip").Sized(face * 1.07f).Node.Pinned(Alignment.Center).Hidden();
-        item.frameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), face * HourRaceFrames.FrameScale).Named("FrameImage");
+        item.frameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), face * ProfileFace.FrameScale).Named("FrameImage");
         item.crownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", 38).Named("CrownRaceBadge") };
         item.avatar.Node.With(
             item.selfRankCoverAreaVip, item.frameImage.Node.Pinned(Alignment.Center).Hidden(),

@@ -6,9 +6,6 @@ namespace Bramblecup.Events;
 /// <summary>The face of a racer in the races' rows: the avatar, the profile frame around it, the VIP ring and the crown-race badge.</summary>
 public static class HourRaceFrames
 {
-    /// <summary>How much wider than the face its profile frame is drawn.</summary>
-    public const float FrameScale = 1.3f;
-
     /// <summary>The player's chosen frame, or the default one while it cannot be loaded.</summary>
     public static void ShowCurrentFrame(FrameSpriteHelper sprites, FrameManager frames, Image frame) =>
         ProfileFace.ShowFrame(sprites, frame, frames.GetCurrentFrameType());
@@ -22,7 +19,7 @@ public static class HourRaceFrames
     public static (Avatar Avatar, Image Frame, Node VipFrame, CrownRaceSpriteChanger Crown) FramedAvatar(float size)
     {
         Avatar avatar = Avatar.Build(size);
-        Image frame = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), size * FrameScale).Named("AvatarFrame");
+        Image frame = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), size * ProfileFace.FrameScale).Named("AvatarFrame");
         Node vip = Picture("avatars/avatar_ring_vip").Named("AvatarFrameVip").Sized(size * 1.12f).Node.Pinned(Alignment.Center).Hidden();
         var crown = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", size * 0.5f).Named("CrownRaceBadge") };
         avatar.Node.With(frame.Node.Pinned(Alignment.Center), vip, crown.ScoreImage.Node.Pinned(Alignment.BottomRight, -size * 0.1f, size * 0.04f).Hidden(), crown);

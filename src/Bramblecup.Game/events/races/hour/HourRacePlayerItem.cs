@@ -132,7 +132,7 @@ public abstract class HourRacePlayerItem : Component
         row.AvatarBg = Picture("avatars/avatar_ring").Named("AvatarBg").Sized(face * 1.12f).Node.Pinned(Alignment.Center);
         row.AvatarBgVip = Picture("avatars/avatar_ring_vip").Named("AvatarBgVip").Sized(face * 1.12f).Node.Pinned(Alignment.Center).Hidden();
         row.PlayerAvatar = Avatar.Build(face);
-        row.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), face * HourRaceFrames.FrameScale).Named("FrameImage");
+        row.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), face * ProfileFace.FrameScale).Named("FrameImage");
         row.CrownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", 32).Named("CrownRaceBadge") };
         row.PlayerAvatar.Node.With(
             row.AvatarBg, row.AvatarBgVip, row.FrameImage.Node.Pinned(Alignment.Center).Hidden(),

@@ -1,7 +1,7 @@
 using Scripts.Frames;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.Meta;
 
 /// <summary>
 /// Someone's face in a list of players: the avatar inside the profile frame they wear, with the badge of a crown race they won
@@ -10,6 +10,9 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class ProfileFace : Component
 {
+    /// <summary>How much wider than the face its profile frame is drawn.</summary>
+    public const float FrameScale = 1.3f;
+
     [Inject] private readonly ProfileManager _profileManager = null!;
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
 
@@ -56,7 +59,7 @@ public sealed class ProfileFace : Component
     public static ProfileFace Build(float size)
     {
         var face = new ProfileFace { Avatar = Avatar.Build(size) };
-        face.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), size * HourRaceFrames.FrameScale).Named("FrameImage");
+        face.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), size * FrameScale).Named("FrameImage");
         face.CrownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", size * 0.45f).Named("CrownRaceBadge") };
         face.Avatar.Node.With(
             face.FrameImage.Node.Pinned(Alignment.Center),
