@@ -16,9 +16,13 @@ internal static class SceneSteps
     /// <summary>How long nothing must have happened before a scene counts as settled.</summary>
     private const float QuietSeconds = 0.5f;
 
-    /// <summary>What is tapped, first come first served, to get on. The back key is tried when none of these is there.</summary>
+    /// <summary>
+    /// What is tapped, first come first served, to get on. The back key is tried when none of these is there. A screw puzzle that a
+    /// task's scene opens is left as its scene's answer leaves it, by the skip that its close button offers: the offer's own close
+    /// button only takes the player back into the puzzle.
+    /// </summary>
     private static readonly string[] WaysOn =
-        ["SkipButton", "Choice1", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere", "ConfirmButton", "SpinButton", "Blocker"];
+        ["SkipButton", "ScrewSkipButton", "Choice1", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere", "ConfirmButton", "SpinButton", "Blocker"];
 
     private static bool IsPreloading =>
         SceneLoader.Find(SceneNames.Preloader) is not null || SceneLoader.Find(SceneNames.Welcome) is not null;
