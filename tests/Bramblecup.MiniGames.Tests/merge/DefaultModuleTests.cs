@@ -1,37 +1,38 @@
 namespace Bramblecup.MiniGames.Tests.Merge;
 
+/// <summary>The library's own ports, which a bare board runs on: what they do, and the three operations that only a host's ports do.</summary>
 public sealed class DefaultModuleTests : EngineTest
 {
-    public DefaultModuleTests() => MergeTemplates.Register();
-
     [Fact]
-    public void A_template_from_a_bundle_is_copied_for_the_callback_and_a_missing_one_is_logged_without_a_call()
+    public void BundlesAndLoadingAreLeftToAHostsPortsAndSayTheyAreNotThere()
     {
         var prefabs = new PrefabGatewayModule();
-        string bundle = MergeUtils.PathOf("Prefabs");
-        var copies = new List<TileCell>();
+        var definitions = new DefinitionGatewayModule();
 
-        Drain(prefabs.GetPrefabFromBundle<TileCell>(bundle, TileMap.CellTemplate, copies.Add));
-        Drain(prefabs.GetPrefabFromBundle<TileCell>(bundle, "Tiles/NoSuchTile", copies.Add));
-
-        TileCell copy = Assert.Single(copies);
-        Assert.True(copy.IsAlive());
-        Assert.NotNull(copy.TileBackgroundController);
-        Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("Tiles/NoSuchTile"));
+        Assert.Throws<NotImplementedException>(() => prefabs.GetPrefabFromBundle<TileCell>("merge", TileMap.CellTemplate, _ => { }));
+        Assert.Throws<NotImplementedException>(() => definitions.LoadAssets());
+        Assert.Throws<NotImplementedException>(definitions.UnloadAssets);
     }
 
     [Fact]
-    public void Definitions_placed_on_the_scene_need_no_loading_and_nothing_to_let_go_of()
+    public void EachRecordKeepsThePriorityTheLogManagerWouldGiveIt()
     {
-        var definitions = new DefinitionGatewayModule();
-        Assert.False(definitions.LoadAssets().MoveNext());
-        definitions.UnloadAssets();
-    }
+        var log = new LogGatewayModule();
+        log.LogAction(MiniGameLogConstants.MINI_GAME_START, 7);
+        log.LogDiff(MiniGameLogConstants.MINI_GAME_ENERGY_BUY, MiniGameDiffConstants.Energy, -5, 20, 14, 0);
+        foreach (DevLogLevel level in Enum.GetValues<DevLogLevel>())
+            log.SendLogEvent(level, "Board " + level, "Board", "Fill", 42);
 
-    private static void Drain(IEnumerator routine)
-    {
-        while (routine.MoveNext())
-        {
-        }
+        Assert.Equal(
+            [
+                (MergeLogKind.Action, MergeLogPriority.NORMAL, 0, 0), (MergeLogKind.Diff, MergeLogPriority.NORMAL, 14, 0),
+                (MergeLogKind.Dev, MergeLogPriority.LOW, (int)DevLogLevel.INFO, 0), (MergeLogKind.Dev, MergeLogPriority.LOW, (int)DevLogLevel.INFO, 0),
+                (MergeLogKind.Dev, MergeLogPriority.NORMAL, (int)DevLogLevel.WARNING, 0), (MergeLogKind.Dev, MergeLogPriority.HIGH, (int)DevLogLevel.ERROR, 42),
+                (MergeLogKind.Dev, MergeLogPriority.HIGH, (int)DevLogLevel.FATAL, 42),
+            ],
+            log.Records.Select(record => (record.Kind, record.Priority, record.Level, record.ErrorCode)));
+        Assert.Equal((7, -5, 20), (log.Records[0].ItemId, log.Records[1].Diff, log.Records[1].Current));
+        Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text == "[FATAL] [Board.Fill] Board FATAL (42)");
+        Assert.Contains(Log, entry => entry.Type == LogType.Warning && entry.Text == "[WARNING] [Board.Fill] Board WARNING");
     }
 }

@@ -43,18 +43,9 @@ public sealed class PrefabGatewayModule : IPrefabGateway
     public T InstantiatePrefab<T>(string path, Vector3 position, Node? root) where T : Component =>
         Templates.Load<T>(MergeUtils.PathOf("Prefabs/" + path)).Instantiate(root, copy => copy.Node.Root.LocalPosition = position);
 
-    /// <summary>
-    /// A bare board has no bundles of its own: the template is the one registered as bundle name + "/" + asset name, as a bundle
-    /// names its templates. A missing one is logged, and the callback is not called.
-    /// </summary>
-    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component
-    {
-        if (Templates.TryLoad<T>(bundleName + "/" + assetName) is { } template)
-            callback(template.Instantiate());
-        else
-            EngineLog.Error($"There is no template '{assetName}' in the bundle '{bundleName}'.");
-        yield break;
-    }
+    /// <summary>Bundles are the host's: the library's own port has none to give.</summary>
+    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component =>
+        throw new NotImplementedException("The merge library's own template port loads no bundles; a host's port does.");
 }
 
 /// <summary>The library's definition port: the assets placed on the scene's definitions provider.</summary>
@@ -66,19 +57,21 @@ public sealed class DefinitionGatewayModule : IDefinitionGateway
 
     public T? GetDefinition<T>() where T : class => SceneDefinitionsProvider.Instance?.GetDefinitionAsset<T>();
 
-    /// <summary>The definitions are placed on the scene with it, so there is nothing to load or to let go of.</summary>
-    public IEnumerator LoadAssets()
-    {
-        yield break;
-    }
+    /// <summary>Loading is the host's: the library's own port only reads what the scene has placed.</summary>
+    public IEnumerator LoadAssets() => throw new NotImplementedException("The merge library's own definition port loads nothing; a host's port does.");
 
-    public void UnloadAssets() { }
+    public void UnloadAssets() => throw new NotImplementedException("The merge library's own definition port loads nothing; a host's port does.");
 }
 
-/// <summary>The library's log port: everything goes to the engine's log, actions and changes as one line each.</summary>
+/// <summary>
+/// The library's log port. The library reaches the game only through its ports, so its own port cannot hand records to the game's log
+/// manager; it keeps each record as the log manager would take it, with its kind, priority and fields, and echoes it to the engine's
+/// log in the log manager's own form ("[LEVEL] [Class.Method] message", an error's code after it).
+/// </summary>
 public sealed class LogGatewayModule : ILogGateway
 {
-    public List<(int ActionId, int ItemId)> Actions { get; } = [];
+    /// <summary>The records of this run, oldest first.</summary>
+    public List<MergeLogRecord> Records { get; } = [];
 
     public void Initialize() { }
 
@@ -86,29 +79,92 @@ public sealed class LogGatewayModule : ILogGateway
 
     public void LogAction(int actionId, int itemId)
     {
-        Actions.Add((actionId, itemId));
-        EngineLog.Info($"Action {actionId} (item {itemId})");
+        Records.Add(new MergeLogRecord(MergeLogKind.Action, MergeLogPriority.NORMAL) { ActionId = actionId, ItemId = itemId });
+        EngineLog.Info($"[ACTION] {actionId} item {itemId}");
     }
 
-    public void LogDiff(int actionId, int diffType, int diff, int current, int level, int itemId) =>
-        EngineLog.Info($"Diff {actionId}: kind {diffType} {diff:+#;-#;0} to {current} (level {level}, item {itemId})");
+    public void LogDiff(int actionId, int diffType, int diff, int current, int level, int itemId)
+    {
+        Records.Add(new MergeLogRecord(MergeLogKind.Diff, MergeLogPriority.NORMAL)
+        {
+            ActionId = actionId,
+            ItemId = itemId,
+            DiffType = diffType,
+            Diff = diff,
+            Current = current,
+            Level = level,
+        });
+        EngineLog.Info($"[DIFF] {actionId} type {diffType} by {diff} to {current} level {level} item {itemId}");
+    }
 
+    /// <summary>A warning at normal priority, an error or a fatal one at high priority with its code, anything else a message at low.</summary>
     public void SendLogEvent(DevLogLevel devLogLevel, string logContent, string className, string methodName, int errorCode)
     {
-        string line = $"{className}.{methodName}: {logContent}" + (errorCode != 0 ? $" ({errorCode})" : "");
-        switch (devLogLevel)
+        var (level, priority, code) = devLogLevel switch
         {
-            case DevLogLevel.WARNING:
-                EngineLog.Warning(line);
-                break;
-            case DevLogLevel.ERROR or DevLogLevel.FATAL:
-                EngineLog.Error(line);
-                break;
-            default:
-                EngineLog.Info(line);
-                break;
-        }
+            DevLogLevel.WARNING => (DevLogLevel.WARNING, MergeLogPriority.NORMAL, 0),
+            DevLogLevel.ERROR or DevLogLevel.FATAL => (devLogLevel, MergeLogPriority.HIGH, errorCode),
+            _ => (DevLogLevel.INFO, MergeLogPriority.LOW, 0),
+        };
+        Records.Add(new MergeLogRecord(MergeLogKind.Dev, priority)
+        {
+            Level = (int)level,
+            Message = logContent,
+            ClassName = className,
+            MethodName = methodName,
+            ErrorCode = code,
+        });
+        string line = $"[{level}] [{className}.{methodName}] {logContent}" + (code != 0 ? $" ({code})" : "");
+        if (level is DevLogLevel.ERROR or DevLogLevel.FATAL)
+            EngineLog.Error(line);
+        else if (level == DevLogLevel.WARNING)
+            EngineLog.Warning(line);
+        else
+            EngineLog.Info(line);
     }
+}
+
+/// <summary>The kinds of record that the library's own log port keeps.</summary>
+public enum MergeLogKind
+{
+    Action,
+    Diff,
+    Dev,
+}
+
+/// <summary>The priorities of the game's log manager that the library's own log port uses.</summary>
+public enum MergeLogPriority
+{
+    LOW = 2,
+    NORMAL = 5,
+    HIGH = 8,
+}
+
+/// <summary>
+/// One record of the library's own log port: no extra fields, no funnel, test id 0 and no enter or log time, as the library's records
+/// reach the log manager. For a developer message <see cref="Level"/> is its <see cref="DevLogLevel"/>; for a diff, the player's level.
+/// </summary>
+public sealed record MergeLogRecord(MergeLogKind Kind, MergeLogPriority Priority)
+{
+    public int ActionId { get; init; }
+
+    public int ItemId { get; init; }
+
+    public int DiffType { get; init; }
+
+    public int Diff { get; init; }
+
+    public int Current { get; init; }
+
+    public int Level { get; init; }
+
+    public string? Message { get; init; }
+
+    public string? ClassName { get; init; }
+
+    public string? MethodName { get; init; }
+
+    public int ErrorCode { get; init; }
 }
 
 internal static class MergeResources
