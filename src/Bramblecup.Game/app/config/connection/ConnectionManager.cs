@@ -10,10 +10,11 @@ namespace Vexmoor.ConnectionModule;
 public sealed class ConnectionManager : Service
 {
     public const string CheckPeriodId = "Check Period";
-
-    private const float InternetCheckSeconds = 20;
-    private const float AnomalyInternetCheckSeconds = 1;
-    private const int ConnectionLossStepSeconds = 5;
+    public const string InternetCheckPeriodId = "Internet Check Period";
+    public const string AnomalyCheckPeriodId = "Connection Anomaly Check Period";
+    public const string LateConnectionCheckPeriodId = "Override Late Connection Check Period";
+    public const string OverrideNetworkStateId = "Override Network State";
+    public const string ForcedNetworkStateId = "Forced Network State";
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(9);
     private static readonly TimeSpan ConnectionTimeout = TimeSpan.FromSeconds(10);
@@ -21,6 +22,17 @@ public sealed class ConnectionManager : Service
     [Inject] private readonly ZephConfig _config = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject(Id = CheckPeriodId, Optional = true)] private readonly float _networkCheckPeriodSeconds = 5;
+    [Inject(Id = InternetCheckPeriodId, Optional = true)] private readonly float _internetCheckPeriodSeconds = 20;
+
+    /// <summary>The internet check's period while a check fails locally although the device has a network.</summary>
+    [Inject(Id = AnomalyCheckPeriodId, Optional = true)] private readonly float _anomalyInternetCheckPeriodSeconds = 1;
+
+    /// <summary>How often the time without internet is told, in seconds.</summary>
+    [Inject(Id = LateConnectionCheckPeriodId, Optional = true)] private readonly int _lateConnectionCheckPeriodSeconds = 5;
+
+    /// <summary>With the override on, the forced state stands for the device's network, as a tester's switch would.</summary>
+    [Inject(Id = OverrideNetworkStateId, Optional = true)] private readonly bool _overrideNetworkState = false;
+    [Inject(Id = ForcedNetworkStateId, Optional = true)] private readonly NetworkReachability _forcedNetworkState = NetworkReachability.NotReachable;
 
     private RestClient _restClient = null!;
 
@@ -71,7 +83,7 @@ public sealed class ConnectionManager : Service
     }
 
     public bool ShouldCheckInternet() =>
-        Now - _lastInternetChecked > (_isConnectionAnomaly ? AnomalyInternetCheckSeconds : InternetCheckSeconds);
+        Now - _lastInternetChecked > (_isConnectionAnomaly ? _anomalyInternetCheckPeriodSeconds : _internetCheckPeriodSeconds);
 
     public override void Dispose()
     {
@@ -108,11 +120,12 @@ public sealed class ConnectionManager : Service
 
     private void CheckNetwork(bool forceInternetCheck)
     {
-        var hasChanged = Network.Reachability != NetworkStatus;
+        var state = _overrideNetworkState ? _forcedNetworkState : Network.Reachability;
+        var hasChanged = state != NetworkStatus;
         _lastNetworkChecked = Now;
         if (hasChanged)
         {
-            NetworkStatus = Network.Reachability;
+            NetworkStatus = state;
             NetworkChangedTime = Now;
             _isConnectionAnomaly = false;
         }
@@ -251,12 +264,21 @@ public sealed class ConnectionManager : Service
         }
     }
 
+    /// <summary>The time without internet so far, told at each step; a step set to another length counts that length.</summary>
     private IEnumerator CountSecondsWithoutInternet()
     {
-        for (var seconds = ConnectionLossStepSeconds; ; seconds += ConnectionLossStepSeconds)
+        for (var seconds = _lateConnectionCheckPeriodSeconds; ; seconds += _lateConnectionCheckPeriodSeconds)
         {
-            yield return Wait.RealSeconds(ConnectionLossStepSeconds);
+            yield return Wait.RealSeconds(_lateConnectionCheckPeriodSeconds);
             _signalBus.Fire(new ConnectionLostSignal(seconds));
         }
     }
+}
+
+/// <summary>Lines about the connection for whoever looks into it on the console.</summary>
+public static class ConnectionDebug
+{
+    public const string Prefix = "ConnectionDebugLog : ";
+
+    public static void Log(string text) => EngineLog.Info(Prefix + text);
 }
