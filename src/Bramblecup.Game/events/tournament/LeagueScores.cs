@@ -48,6 +48,7 @@ public sealed class LeagueScores : ILevelEvent
         if (!_tournament.IsTournamentActive())
             return;
 
+        // A standings read that fails is logged by the tournament itself; the end screens then start from no place.
         if (_tournament.IsJoined())
             FetchTournamentMembers(enableCache: true).Then(members => StoreStanding(members.members)).Catch(_ => StoreStanding(null));
         else
@@ -82,6 +83,7 @@ public sealed class LeagueScores : ILevelEvent
         int score = _tournament.GetScoreMechanicType() != TournamentScoreMechanicType.Default ? _tournamentItems.earned : _tournament.GetTournamentScoreToAdd(level.levelNo);
         rewards.tournamentExchangeData = ScoreType.DeliveryPackage.Amount(score);
         _buffer.SetBuffer("TournamentRewardOldValueBuffer", _tournament.activeScore);
+        // A failed join changes nothing and is the tournament's to report, which it does not: the win goes on, and the next win joins.
         if (_tournament.IsJoined())
             Send();
         else if (_tournament.IsOnline())
