@@ -69,16 +69,21 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal("12", row.StarButtonText.Text);
 
         row.OnTaskButtonClick();
-        Dictionary<Node, int> launched = [];
-        for (int frame = 0; frame < 60; frame++)
+        Dictionary<Node, int> launched = [], landed = [];
+        for (int frame = 0; frame < 90; frame++)
         {
-            foreach (var star in Node.FindAllAnywhere<Image>().Where(image => image.Node.Name == "FlyingStar"))
-                launched.TryAdd(star.Node, frame);
+            var flying = Node.FindAllAnywhere<Image>().Where(image => image.Node.Name == "FlyingStar").Select(image => image.Node).ToList();
+            foreach (var star in flying)
+                launched.TryAdd(star, frame);
+            foreach (var star in launched.Keys.Except(flying))
+                landed.TryAdd(star, frame);
             Step();
         }
 
         int first = launched.Values.Min();
         Assert.Equal([0, 12, 24, 36, 48], launched.Values.Select(frame => frame - first));
+        // Each star flies as long as its own turn lasts, 0.6 s.
+        Assert.All(launched, star => Assert.InRange(landed[star.Key] - star.Value, 35, 37));
         Assert.Equal(15, Amount(ScoreType.Star));
         StepSeconds(1.5f);
 
@@ -108,6 +113,13 @@ public sealed class TasksPopupTests : EconomyTest
         row.OnTaskButtonClick();
 
         Assert.Equal("2/3", row.TaskItemSlider.Slider.Value.Text);
+        StepSeconds(0.4f);
+        string fill = row.TaskItemSlider.Slider.Fill.Sprite!.Name;
+        row.TaskItemSlider.IncreaseValue();
+        StepSeconds(0.4f);
+        // The last step done, the bar takes its full look.
+        Assert.NotEqual(fill, row.TaskItemSlider.FillSpriteCenter!.Name);
+        Assert.Equal(row.TaskItemSlider.FillSpriteCenter.Name, row.TaskItemSlider.Slider.Fill.Sprite!.Name);
     }
 
     [Fact]

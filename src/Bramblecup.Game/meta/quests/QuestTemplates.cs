@@ -131,7 +131,12 @@ public static class QuestTemplates
         Node button = Box(270, 118, item.ShinedButtonImage, item.TaskButton, item.StarAnimRef, item.StarTweenMidPointRef).Named("DoArea");
         item.TaskDoButtonAnimator = button.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Squash(TaskItem.ReleasedState, button).Then("Idle") } });
         item.StarAddAnimator = star.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Pop(TaskItem.StarAddState, star.Node, 0.2f).Then("Idle") } });
-        item.MakeFlyingStar = () => Icon("star", 96).Named("FlyingStar").Node;
+        item.MakeFlyingStar = FlyingStar;
+        // The star leaves the counter fast and slows to the way point, then gathers speed into the button, and rises and falls
+        // smoothly on both legs.
+        item.StarTweenAnimationBeginCurveX = new Curve(new CurveKey(0, 0, 0, 2), new CurveKey(1, 1));
+        item.StarTweenAnimationEndCurveX = new Curve(new CurveKey(0, 0), new CurveKey(1, 1, 2, 0));
+        item.StarTweenAnimationCurveY = Curve.EaseInOut();
 
         Node text = Column(item.TaskDescription.FillWidth(), item.TaskItemSlider).Gap(8).FillWidth().Aligned(Alignment.Left);
         Node picture = Box(140, 140, Picture("panel_well").Filling(), item.TaskImage, item.CoinText.Pinned(Alignment.BottomRight, -10, 20));
@@ -150,9 +155,21 @@ public static class QuestTemplates
         return row.Add(item);
     }
 
+    /// <summary>The star that flies from the counter into a row's button; its turn sets how long the flight takes.</summary>
+    private static Node FlyingStar()
+    {
+        Node star = Icon("star", 96).Named("FlyingStar").Node;
+        var turn = new AnimationClip("Fly", FlyingStarSeconds)
+            .Turn(star, (0, 0), (FlyingStarSeconds, 360))
+            .Scale(star, (0, 1), (FlyingStarSeconds / 2, 1.15f, Ease.OutSine), (FlyingStarSeconds, 1, Ease.InSine));
+        return star.Add(new Animator { IsUnscaled = true, States = { turn } }).Node;
+    }
+
+    private const float FlyingStarSeconds = 0.6f;
+
     private static TaskItemSlider StepBar()
     {
-        var slider = new TaskItemSlider { Slider = Bar(360, 46, "green") };
+        var slider = new TaskItemSlider { Slider = Bar(360, 46, "green"), FillSpriteCenter = SpriteOf("bar_yellow") };
         slider.DividerParent = slider.Slider.Fill.Node.Parent!;
         slider.MakeDivider = () => Picture("panel_plain").Named("Divider").Tinted(Palette.Ink.WithAlpha(0.55f)).Sized(6, 30).Node;
         return slider.Slider.Node.Named("TaskItemSlider").Add(slider);

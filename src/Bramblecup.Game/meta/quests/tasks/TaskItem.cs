@@ -45,11 +45,21 @@ public sealed class TaskItem : Component
     private bool _isMultiStep;
     private bool _isInteractionOn;
 
+    /// <summary>How long every star of a press flies, measured on the first one that starts.</summary>
+    private float? _flightSeconds;
+
     public float ShinedButtonDuration { get; set; } = 0.1f;
 
     public float StarTweenBeginTimeMultiplier { get; set; } = 0.7f;
 
     public float StarTweenEndTimeMultiplier { get; set; } = 0.3f;
+
+    /// <summary>The eases of a flying star: sideways to the way point, sideways on to the button, and up or down on both legs.</summary>
+    public Curve StarTweenAnimationBeginCurveX { get; set; } = Curve.EaseInOut();
+
+    public Curve StarTweenAnimationEndCurveX { get; set; } = Curve.EaseInOut();
+
+    public Curve StarTweenAnimationCurveY { get; set; } = Curve.EaseInOut();
 
     public Animator Animator { get; set; } = null!;
 
@@ -200,6 +210,7 @@ public sealed class TaskItem : Component
         }
 
         _soundManager.PlaySound(SpendSound);
+        _flightSeconds = null;
         int count = Math.Min(StartAmount, MaxFlyingStars);
         FlyStar(0, count, callback);
         for (int i = 1; i < count; i++)
@@ -319,16 +330,17 @@ public sealed class TaskItem : Component
             star.Position = StarTweenMidPointRef.Position + new Vector3(0, 400, 0);
         star.UniformScale *= _hudController?.Node.LocalScale.X ?? 1;
 
-        float flight = DefaultFlightSeconds;
+        float flight = _flightSeconds ??= FlightSeconds(star, index, count);
         bool isLast = index == count - 1;
         Vector3 middle = StarTweenMidPointRef.Position, end = StarAnimRef.Position;
         float begin = flight * StarTweenBeginTimeMultiplier, finish = flight * StarTweenEndTimeMultiplier;
+        float landingScale = DropFloatController.Find(DropFloatTerminalType.Star)?.LocalScale.X ?? 1;
         new Sequence()
-            .Append(star.TweenPositionX(middle.X, begin).SetEase(Ease.OutQuad))
-            .Join(star.TweenPositionY(middle.Y, begin).SetEase(Ease.InOutSine))
-            .Append(star.TweenPositionX(end.X, finish).SetEase(Ease.InQuad))
-            .Join(star.TweenPositionY(end.Y, finish).SetEase(Ease.InOutSine))
-            .Join(star.TweenScale(1, finish))
+            .Append(star.TweenPositionX(middle.X, begin).SetEase(StarTweenAnimationBeginCurveX))
+            .Join(star.TweenPositionY(middle.Y, begin).SetEase(StarTweenAnimationCurveY))
+            .Append(star.TweenPositionX(end.X, finish).SetEase(StarTweenAnimationEndCurveX))
+            .Join(star.TweenPositionY(end.Y, finish).SetEase(StarTweenAnimationCurveY))
+            .Join(star.TweenScale(landingScale, finish))
             .AppendCallback(() => Land(star))
             .AppendInterval(isLast ? flight / 5 : flight)
             .AppendCallback(() =>
@@ -341,6 +353,20 @@ public sealed class TaskItem : Component
                 callback();
             })
             .SetTarget(this);
+    }
+
+    /// <summary>
+    /// The star's own clip sets the flight: its length over its state's speed, a star that starts later in the press flying faster.
+    /// A star without a clip flies half a second.
+    /// </summary>
+    private static float FlightSeconds(Node star, int index, int count)
+    {
+        if (star.Get<Animator>() is not { CurrentState: { } state } animator || animator.CurrentLength <= 0)
+            return DefaultFlightSeconds;
+        float speed = state.Speed > 0 ? state.Speed : 1;
+        if (index > 0)
+            speed *= 1 + (float)index / count;
+        return animator.CurrentLength / speed;
     }
 
     private void Land(Node star)

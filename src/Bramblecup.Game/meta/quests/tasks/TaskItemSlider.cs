@@ -9,6 +9,11 @@ public sealed class TaskItemSlider : Component
 
     public BarView Slider { get; set; } = null!;
 
+    /// <summary>The fill of a bar whose every step is done; until then the bar keeps its own.</summary>
+    public Sprite? FillSpriteCenter { get; set; }
+
+    private Sprite? _fillSprite;
+
     /// <summary>Makes a divider, to be placed along the bar.</summary>
     public Func<Node> MakeDivider { get; set; } = null!;
 
@@ -47,6 +52,8 @@ public sealed class TaskItemSlider : Component
 
     public void SetVisualState()
     {
+        _fillSprite ??= Slider.Fill.Sprite;
+        Slider.Fill.Sprite = Value == MaxValue && FillSpriteCenter != null ? FillSpriteCenter : _fillSprite;
         Slider.Progress = MaxValue > 0 ? (float)Value / MaxValue : 0;
         Slider.Value.Text = Ratio();
     }
