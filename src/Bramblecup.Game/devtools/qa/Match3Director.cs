@@ -23,9 +23,13 @@ public sealed class Match3Director : Component
     private const float GeneratorLift = 0.25f;
     private const float LoopInterval = 0.3f;
     private const float MaxBounceDelay = 0.2f;
+    private const int BounceLookStream = 0xB0CE;
 
-    /// <summary>Bounce delays are looks, not play: they draw from a source of their own so that a seeded run plays the same.</summary>
-    private readonly Random _looks = new();
+    /// <summary>
+    /// Bounce delays are looks, not play: they draw from a source of their own so that a seeded run plays the same, seeded from play's
+    /// seed so that the looks repeat with it too.
+    /// </summary>
+    private readonly Random _looks = PlayRandom.Apart(BounceLookStream);
 
     public required Camera boardCamera { get; init; }
 
