@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblecup.Server.Api;
 
 /// <summary>Checks, routes and runs calls, each in a transaction. It never throws: whatever goes wrong becomes an error reply.</summary>
@@ -7,6 +9,11 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     /// <summary>Room for two whole saves: a batch that repeats a large read is refused before it fills the server's memory.</summary>
     public const int LargestBatchReply = 16 * 1024 * 1024;
+
+    /// <summary>The route of each request in flight, forgotten with the request.</summary>
+    private readonly ConditionalWeakTable<ApiRequest, FoundRoute> _routes = new();
+
+    private readonly ConditionalWeakTable<ApiRequest, List<ApiRequest>> _batches = new();
 
     public IReadOnlyList<Route> Routes => router.Routes;
 
@@ -34,8 +41,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         if (!Writes(request))
             return null;
 
-        var target = RequestTarget.Parse(request.Target);
-        var route = router.Find(request.Method, target.Segments);
+        var (target, route) = RouteOf(request).OrThrow();
         var call = new Call(route, target, request.Body, user: null);
         return database.RefusalBeforeTheDatabase(() => route.Handle(call));
     }
@@ -91,21 +97,45 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     /// <summary>
     /// The items run in order and fail one by one, but reach the disk together. Those before the first that writes run as a read, so a
-    /// batch that only reads, or whose writes are all refused for their bodies, waits for no writer.
+    /// batch that only reads, or whose writes are all refused for their bodies, waits for no writer. The batch's shape and its items'
+    /// refusals are found before any transaction, so that a batch that writes from its first item, as a save's sync does, runs in one
+    /// transaction alone; its token is checked first in whichever runs first.
     /// </summary>
     private ApiReply HandleBatch(ApiRequest batch, List<ServedRequest> served)
     {
         List<ApiRequest> items = [];
+        List<(ApiRequest Item, ApiError? Refusal)> reads = [];
+        ApiError? malformed = null;
+        try
+        {
+            items = ReadBatch(batch);
+            reads = [.. ReadsBeforeTheFirstWriter(items)];
+        }
+        catch (ApiError refusal)
+        {
+            malformed = refusal;
+        }
+        catch (Exception problem)
+        {
+            onError(problem);
+            malformed = ApiError.Internal();
+        }
+
         List<JsonNode> read = [], written = [];
-        var reply = RunInTransaction(
-            () =>
-            {
-                items = ReadBatch(batch);
-                read = RunItems([.. ReadsBeforeTheFirstWriter(items)], served, served.Count, 0);
-                return null;
-            },
-            writes: false,
-            queue: null);
+        var reply = ApiReply.Success(null);
+        bool isAdmitted = malformed is not null || reads.Count > 0;
+        if (isAdmitted)
+        {
+            reply = RunInTransaction(
+                () =>
+                {
+                    gatekeeper.Admit(batch.Authorization, Access.User);
+                    read = malformed is null ? RunItems(reads, served, served.Count, 0) : throw malformed;
+                    return null;
+                },
+                writes: false,
+                queue: null);
+        }
 
         if (reply.IsSuccess && read.Count < items.Count)
         {
@@ -116,6 +146,8 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             reply = RunInTransaction(
                 () =>
                 {
+                    if (!isAdmitted)
+                        gatekeeper.Admit(batch.Authorization, Access.User);
                     written = RunItems([.. items.Skip(read.Count).Select(item => (item, (ApiError?)null))], served, servedBefore, size);
                     return null;
                 },
@@ -144,12 +176,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     private List<ApiRequest> ReadBatch(ApiRequest batch)
     {
-        gatekeeper.Admit(batch.Authorization, Access.User);
-        var list = JsonText.ParseInput(batch.Body).Object("The body")["requests"].List("'requests'");
-        if (list.Count > MaxBatchItems)
-            throw ApiError.TooLarge("batch");
-
-        List<ApiRequest> items = [.. list.Select((item, index) => ReadItem(batch, item.Object("A request"), index))];
+        var items = ItemsOf(batch);
         // Items that may answer much, such as whole saves, are counted before any runs: building their replies first and then refusing
         // the batch would still take the memory, many times over when such batches come together.
         if (items.Sum(LargestPayloadOf) > LargestBatchReply)
@@ -185,8 +212,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
         try
         {
-            var list = JsonText.ParseInput(request.Body).Object("The body")["requests"].List("'requests'");
-            return list.Take(MaxBatchItems + 1).Sum(item => LargestPayloadOf(ReadItem(request, item.Object("A request"), 0)));
+            return ItemsOf(request).Sum(LargestPayloadOf);
         }
         catch (ApiError)
         {
@@ -194,67 +220,66 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         }
     }
 
-    /// <summary>A call that finds no route answers only its error.</summary>
-    private long LargestPayloadOf(ApiRequest request)
+    /// <summary>A batch's items, read once for each batch: its bound is found before it runs, and its items are run from the same.</summary>
+    private List<ApiRequest> ItemsOf(ApiRequest batch)
     {
-        try
-        {
-            return router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).LargestPayload;
-        }
-        catch (ApiError)
-        {
-            return 0;
-        }
+        if (_batches.TryGetValue(batch, out var items))
+            return items;
+
+        var list = JsonText.ParseInput(batch.Body).Object("The body")["requests"].List("'requests'");
+        if (list.Count > MaxBatchItems)
+            throw ApiError.TooLarge("batch");
+
+        items = [.. list.Select((item, index) => ReadItem(batch, item.Object("A request"), index))];
+        _batches.AddOrUpdate(batch, items);
+        return items;
     }
+
+    /// <summary>A call that finds no route answers only its error.</summary>
+    private long LargestPayloadOf(ApiRequest request) => RouteOf(request).Route?.LargestPayload ?? 0;
 
     /// <summary>
     /// A call that writes to one clan, such as a chat line or race points, waits for the clan's other writers: its members' calls
     /// would otherwise conflict on the clan's rows and run again, all of them at once.
     /// </summary>
-    private string? QueueOf(ApiRequest request)
-    {
-        try
-        {
-            var segments = RequestTarget.Parse(request.Target).Segments;
-            var route = router.Find(request.Method, segments);
-            return !route.LocksWhatItChanges && route.ValueOf("clanID", segments) is { } clan ? $"clan:{clan}" : null;
-        }
-        catch (ApiError)
-        {
-            return null;
-        }
-    }
+    private string? QueueOf(ApiRequest request) => RouteOf(request) is { Route: { LocksWhatItChanges: false } route, Target: { } target }
+        && route.ValueOf("clanID", target.Segments) is { } clan
+            ? $"clan:{clan}"
+            : null;
 
-    private bool LocksWhatItChanges(ApiRequest request)
-    {
-        try
-        {
-            return router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).LocksWhatItChanges;
-        }
-        catch (ApiError)
-        {
-            return false;
-        }
-    }
+    private bool LocksWhatItChanges(ApiRequest request) => RouteOf(request).Route?.LocksWhatItChanges ?? false;
 
     /// <summary>A call that finds no route only reads: it ends in its error.</summary>
-    private bool Writes(ApiRequest request)
+    private bool Writes(ApiRequest request) => RouteOf(request).Route is { OnlyReads: false };
+
+    /// <summary>
+    /// The request's target and route, or why it has none, found once for each request: a call asks for them many times on its way,
+    /// each a search of every route, and a batch for each of its items.
+    /// </summary>
+    private FoundRoute RouteOf(ApiRequest request) => _routes.GetValue(request, FindRoute);
+
+    private FoundRoute FindRoute(ApiRequest request)
     {
         try
         {
-            return !router.Find(request.Method, RequestTarget.Parse(request.Target).Segments).OnlyReads;
+            var target = RequestTarget.Parse(request.Target);
+            return new FoundRoute(target, router.Find(request.Method, target.Segments), null);
         }
-        catch (ApiError)
+        catch (ApiError missing)
         {
-            return false;
+            return new FoundRoute(null, null, missing);
         }
+    }
+
+    private sealed record FoundRoute(RequestTarget? Target, Route? Route, ApiError? Missing)
+    {
+        public (RequestTarget Target, Route Route) OrThrow() => Route is null ? throw Missing! : (Target!, Route);
     }
 
     /// <summary>The request's route, target and user, once the token has been found to reach them.</summary>
     private (Route Route, RequestTarget Target, User? User) Admit(ApiRequest request)
     {
-        var target = RequestTarget.Parse(request.Target);
-        var route = router.Find(request.Method, target.Segments);
+        var (target, route) = RouteOf(request).OrThrow();
         var user = gatekeeper.Admit(request.Authorization, route.Access);
         if (route.ValueOf("appID", target.Segments) is not (null or BackendApp.AppId))
             throw ApiError.NotFound("app");
