@@ -171,7 +171,10 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
 
         StepSeconds(1.6f);
         Assert.True(Shows("Some time later..."));
-        StepSeconds(1.7f);
+        StepSeconds(0.9f);
+        var words = Node.FindAnywhere<TextFadeInOutTweenComponent>()!;
+        Assert.Equal(("Some time later...", 1f), (words.Node.Require<Label>().Text, words.Node.Require<Label>().Alpha));
+        StepSeconds(0.8f);
         Assert.True(hidden.IsPending);
         StepSeconds(0.4f);
         Assert.False(hidden.IsPending);

@@ -12,6 +12,11 @@ public sealed class SomeTimeLaterTransEffect : Component
     public const string CanvasName = "SomeTimeLaterCanvas";
     public const string TextKey = "ui.tween.sometimelater";
 
+    /// <summary>The some-time-later words, which fade in over half their time and out over the other half.</summary>
+    public const string WordsTemplatePath = "Prefabs/Tween/SomeTimeLaterTween";
+
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
+
     public enum Mode
     {
         Hide = 0,
@@ -70,8 +75,8 @@ public sealed class SomeTimeLaterTransEffect : Component
             }
 
             textTweenContainer.SetActive(true);
-            var text = Templates.Load<SomeTimeLaterTween>(SomeTimeLaterTween.TemplatePath).Instantiate(textTweenContainer);
-            text.Play(TextKey, textTweenDuration, () =>
+            var text = Templates.Load<TextFadeInOutTweenComponent>(WordsTemplatePath).Instantiate(textTweenContainer);
+            text.SetTween(_localizationManager.GetLocalizedString(TextKey), textTweenDuration, () =>
             {
                 textTweenContainer.SetActive(false);
                 done.Resolve();
@@ -90,24 +95,6 @@ public sealed class SomeTimeLaterTransEffect : Component
             toDestroy.Destroy();
         });
         return done;
-    }
-}
-
-/// <summary>The some-time-later words: they fade in over half the time and out over the other half, then remove themselves.</summary>
-public sealed class SomeTimeLaterTween(LocalizedLabelUI label, CanvasGroup group) : Component
-{
-    public const string TemplatePath = "Prefabs/Tween/SomeTimeLaterTween";
-
-    public void Play(string key, float duration, Action onComplete)
-    {
-        label.SetLocalizationTextKey(key);
-        group.Alpha = 0;
-        group.TweenAlpha(1, duration / 2).SetTarget(this).OnComplete(() =>
-            group.TweenAlpha(0, duration / 2).SetTarget(this).OnComplete(() =>
-            {
-                Node.Destroy();
-                onComplete();
-            }));
     }
 }
 
@@ -155,11 +142,10 @@ internal static class TransitionTemplates
     private static Image Fade() =>
         Layer("FadeEffect").Add(new Image { Sprite = SpriteOf("panel_plain"), Color = Palette.Shade.WithAlpha(0) });
 
-    [Template(SomeTimeLaterTween.TemplatePath)]
-    private static SomeTimeLaterTween Words()
+    [Template(SomeTimeLaterTransEffect.WordsTemplatePath)]
+    private static TextFadeInOutTweenComponent Words()
     {
-        LocalizedLabelUI label = Localized("", Styles.Outlined.At(96)).Sized(1400, 200);
-        var group = new CanvasGroup { Alpha = 0 };
-        return Layer("SomeTimeLaterTween", group).With(label.Pinned(Alignment.Center)).Add(new SomeTimeLaterTween(label, group));
+        Label words = Plain("", Styles.Outlined.At(96)).Named("SomeTimeLaterTween").Sized(1400, 200).Pinned(Alignment.Center);
+        return words.Node.Add(new TextFadeInOutTweenComponent());
     }
 }
