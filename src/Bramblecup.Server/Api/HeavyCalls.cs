@@ -23,8 +23,8 @@ internal sealed class HeavyCalls
     {
         (_largestReplyOf, _tokens) = (largestReplyOf, tokens);
         // Once a crowd's replies are sent, the memory that they took goes back to the system: a server that keeps the heap of its
-        // busiest moment holds gigabytes that it rarely needs again. One player's calls never fill half the room, so the game that
-        // runs the server inside it never pauses for this.
+        // busiest moment holds gigabytes that it rarely needs again. One player's calls never fill three quarters of the room, so
+        // the game that runs the server inside it never pauses for this.
         _room.Emptied += () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

@@ -19,7 +19,10 @@ internal sealed class ReplyRoom(long size, int mostWaiting)
     private long _held;
     private long _mostHeld;
 
-    /// <summary>Called, off the caller's thread, when the room has emptied after a crowd filled at least half of it.</summary>
+    /// <summary>
+    /// Called, off the caller's thread, when the room has emptied after a crowd filled more than three quarters of it: more than one
+    /// player's largest batch, of <see cref="Gateway.LargestBatchReply"/>, since one player's large calls take turns.
+    /// </summary>
     public event Action? Emptied;
 
     /// <summary>Waits until there is room for a reply of up to <paramref name="largest"/> characters, and returns what gives it back.</summary>
@@ -69,7 +72,7 @@ internal sealed class ReplyRoom(long size, int mostWaiting)
         {
             _held -= bytes;
             LetIn();
-            emptied = _held == 0 && _mostHeld * 2 >= size;
+            emptied = _held == 0 && _mostHeld * 4 > size * 3;
             if (emptied)
                 _mostHeld = 0;
         }
