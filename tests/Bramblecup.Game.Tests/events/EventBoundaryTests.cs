@@ -22,10 +22,6 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> StillNamingEvents =
     [
-        "shell/scenes/main/CafePolling.cs",
-        "shell/scenes/main/MainSceneLoader.cs",
-        "shell/scenes/main/MainSceneTemplate.cs",
-        "shell/scenes/sequences/MainSceneQueuePopupRequestHandler.cs",
         "ui/hud/Hud.cs",
         "ui/hud/HudController.cs",
         "ui/hud/MainHud.cs",

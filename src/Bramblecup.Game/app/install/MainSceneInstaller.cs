@@ -15,9 +15,8 @@ public static class MainSceneInstaller
         // Start-up sequences and event listeners
         Messaging.MessagingBindings.InstallInCafe(container);
         ClanBindings.InstallInCafe(container);
-        VIPPassEvent.VipPassBindings.InstallInCafe(container);
-        RaceBindings.InstallInCafe(container);
-        Events.DesignEventBindings.InstallInCafe(container);
+        foreach (ICafeEvent cafeEvent in container.ResolveAll<ICafeEvent>())
+            cafeEvent.InstallInCafe(container);
         container.BindService<NewQuestIcon>();
     }
 }

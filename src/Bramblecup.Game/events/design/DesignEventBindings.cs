@@ -2,7 +2,7 @@ using Match3;
 
 namespace Bramblecup.Events;
 
-/// <summary>The design event: its run-wide services, the cafe's helper, and the services of its own scene.</summary>
+/// <summary>The design event: its run-wide services, what the level and the cafe do with it, and its notices.</summary>
 public static class DesignEventBindings
 {
     public static void Install(Container container)
@@ -15,6 +15,4 @@ public static class DesignEventBindings
         container.Bind<DesignEventCafe>().As<ICafeEvent>();
         container.Bind<DesignEventNotificationSetter>().Eager();
     }
-
-    public static void InstallInCafe(Container container) => container.Bind<DesignEventTriggerHelper>();
 }

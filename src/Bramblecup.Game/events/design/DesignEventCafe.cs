@@ -2,13 +2,22 @@ using static Bramblecup.UI.HudButtonKit;
 
 namespace Bramblecup.Events;
 
-/// <summary>The design event in the cafe: its button at the foot of the right column, and its start popup once an occurrence begins.</summary>
+/// <summary>
+/// The design event in the cafe: its house on the grounds, its button at the foot of the right column, and its start popup once an
+/// occurrence begins, which belongs to the cafe's opening.
+/// </summary>
 public sealed class DesignEventCafe(DesignEventManager design) : ICafeEvent
 {
     private const int StartPriority = 1470;
 
     public IEnumerable<HudSlot> HudButtons() =>
         [new(HudColumn.Right, CafePlaces.Right.DesignEvent, HudButton<DesignEventButton>("design/house", Tone.Go))];
+
+    public void InstallInCafe(Container cafe) => cafe.Bind<DesignEventTriggerHelper>();
+
+    public void BuildInCafe(MainStage stage) => DesignEventMapScene.Build(stage);
+
+    public IEnumerable<Type> OpeningPopups() => [typeof(DesignEventStartPopup)];
 
     public IEnumerable<CafeCheck> StartupChecks() => [new(CafeCheckMoment.BeforeOffers, CafePlaces.Checks.DesignEvent, visit => Check(visit.Popups))];
 

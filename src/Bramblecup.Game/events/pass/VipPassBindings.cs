@@ -13,7 +13,4 @@ public static class VipPassBindings
         container.Bind<VipPassCafe>().As<ICafeEvent>();
         container.Bind<VipPassEventNotificationSetter>().Eager();
     }
-
-    /// <summary>The cafe's reaction to the pass's signals lives as long as the cafe.</summary>
-    public static void InstallInCafe(Container container) => container.Bind<VipPassEventSignalListener>().WithInterfaces().Eager();
 }

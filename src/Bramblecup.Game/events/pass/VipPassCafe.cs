@@ -4,7 +4,7 @@ using static Bramblecup.UI.HudButtonKit;
 namespace Bramblecup.VIPPassEvent;
 
 /// <summary>
-/// The season pass in the cafe: its button, the preloader's wait for its manager, and each visit the pass's popup for a new player of
+/// The season pass in the cafe: its button, the preloader's wait for its manager, its reaction to the pass's signals, and each visit the pass's popup for a new player of
 /// the pass, every few levels, and after a few stages unseen, with the ticket's offer once a day to a player without it.
 /// </summary>
 public sealed class VipPassCafe(
@@ -26,6 +26,9 @@ public sealed class VipPassCafe(
     public IEnumerable<CafeCheck> StartupChecks() => [new(CafeCheckMoment.BeforeOffers, CafePlaces.Checks.Pass, visit => Check(visit.Popups))];
 
     public IEnumerable<IService> PreloaderWaitsFor() => [pass];
+
+    /// <summary>The cafe's reaction to the pass's signals lives as long as the cafe.</summary>
+    public void InstallInCafe(Container cafe) => cafe.Bind<VipPassEventSignalListener>().WithInterfaces().Eager();
 
     private void Check(StartupPopups popups)
     {

@@ -32,6 +32,4 @@ public static class RaceBindings
         container.Bind<PowerUpEventNotificationSetter>().Eager();
         container.Bind<BattleRoyaleEventNotificationSetter>().Eager();
     }
-
-    public static void InstallInCafe(Container container) => TournamentBindings.InstallInCafe(container);
 }

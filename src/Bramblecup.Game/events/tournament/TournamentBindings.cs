@@ -14,7 +14,4 @@ public static class TournamentBindings
         container.Bind<TournamentCafe>().As<ICafeEvent>();
         container.Bind<TournamentNotificationSetter>().Eager();
     }
-
-    /// <summary>The cafe offers the tournament's start popup as long as the cafe lasts.</summary>
-    public static void InstallInCafe(Container container) => container.Bind<TournamentSignalListener>().WithInterfaces().Eager();
 }

@@ -17,8 +17,32 @@ public interface ICafeEvent
     /// <summary>What the event looks at each time the cafe opens, each at its moment and its place among the checks of that moment.</summary>
     IEnumerable<CafeCheck> StartupChecks() => [];
 
-    /// <summary>The services without which the cafe cannot be loaded, which the preloader waits for and reports when slow.</summary>
+    /// <summary>
+    /// The services without which the cafe cannot be loaded: the preloader waits for them and reports them when slow, and the run's first
+    /// cafe waits for them again before it builds its map.
+    /// </summary>
     IEnumerable<IService> PreloaderWaitsFor() => [];
+
+    /// <summary>Binds what the event keeps in the cafe's own container, which ends with the cafe.</summary>
+    void InstallInCafe(Container cafe)
+    {
+    }
+
+    /// <summary>Adds the event's own nodes to the cafe's scene, once the map's are in.</summary>
+    void BuildInCafe(MainStage stage)
+    {
+    }
+
+    /// <summary>The player is in the cafe: the event sends what it earned offline and asks the backend what is new.</summary>
+    void StartPolling()
+    {
+    }
+
+    /// <summary>
+    /// The event's popups that belong to the cafe's opening: asked for through the start-up buffer once the run's first opening is over,
+    /// they are dropped and not queued.
+    /// </summary>
+    IEnumerable<Type> OpeningPopups() => [];
 }
 
 /// <summary>A column of the cafe's HUD.</summary>

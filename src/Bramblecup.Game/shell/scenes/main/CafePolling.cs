@@ -1,6 +1,9 @@
 namespace Bramblecup.Shell;
 
-/// <summary>The traffic with the backend that runs while the player is in the cafe, and the scores that were earned offline.</summary>
+/// <summary>
+/// The traffic with the backend that runs while the player is in the cafe, and the scores that were earned offline, the live events'
+/// included.
+/// </summary>
 public sealed class CafePolling
 {
     private const int ClanCheckSeconds = 60;
@@ -10,7 +13,7 @@ public sealed class CafePolling
     [Inject] private readonly ClanRaceManager _clanRace = null!;
     [Inject] private readonly ClanScoreManager _clanScores = null!;
     [Inject] private readonly MessageManager _inbox = null!;
-    [Inject] private readonly TournamentManager _tournament = null!;
+    [Inject] private readonly List<ICafeEvent> _events = null!;
 
     public void Start()
     {
@@ -19,8 +22,7 @@ public sealed class CafePolling
         _inbox.StartMessageSync();
         if (_clanRace.IsReady() && _clanRace.IsLeagueServiceEnable() && _clanRace.IsRaceDataReady)
             _clanScores.SendOfflineRaceCounter();
-        _tournament.CheckOfflineScores();
-        _tournament.RefreshTournament(false, false, TournamentScoreMechanicType.None);
+        _events.ForEach(cafeEvent => cafeEvent.StartPolling());
     }
 
     /// <summary>May be called while the services are being torn down.</summary>

@@ -45,7 +45,7 @@ public sealed class MainSceneLoader : Component
     [Inject] private readonly ItemDataManager _itemDataManager = null!;
     [Inject] private readonly ItemInteractionManager _itemInteraction = null!;
     [Inject] private readonly FoodManager _foodManager = null!;
-    [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly List<ICafeEvent> _events = null!;
     [Inject] private readonly TipJarManager _tipJarManager = null!;
     [Inject] private readonly PaymentHandler _paymentHandler = null!;
 
@@ -128,8 +128,10 @@ public sealed class MainSceneLoader : Component
         yield return UntilReady(_skinInfoManager);
         tracker.UpdateProgress(SkinEntry, 1);
         yield return UntilReady(
-            _atlasManager, _areaPrefabManager, _itemDataManager, _foodManager, _areaReferenceManager, _tournamentManager, _remoteConfig,
-            _levelManager, _gameStart);
+            [
+                _atlasManager, _areaPrefabManager, _itemDataManager, _foodManager, _areaReferenceManager,
+                .. _events.SelectMany(cafeEvent => cafeEvent.PreloaderWaitsFor()), _remoteConfig, _levelManager, _gameStart,
+            ]);
         if (HasFailed)
             yield break;
 

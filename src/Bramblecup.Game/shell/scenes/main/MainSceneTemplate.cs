@@ -11,7 +11,8 @@ internal static class MainSceneTemplate
         var stage = new MainStage(scene);
         scene.Install(MainSceneInstaller.Install);
         MapScene.Build(stage);
-        Events.DesignEventMapScene.Build(stage);
+        foreach (ICafeEvent cafeEvent in stage.Container.ResolveAll<ICafeEvent>())
+            cafeEvent.BuildInCafe(stage);
         HudScene.Build(stage);
         QuestScene.Build(stage);
         CutsceneScene.Build(stage);

@@ -15,6 +15,7 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
+    [Inject] private readonly List<ICafeEvent> _events = null!;
 
     private readonly List<QueuePopupRequestSignal> _bufferedRequests = [];
     private bool _isMainSceneStartupBufferActive;
@@ -87,7 +88,7 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
             Queue(request);
         else if (!IsInMainScene || _isMainSceneStartupBufferActive)
             BufferPopupRequest(request);
-        else if (request.PopupType != typeof(DesignEventStartPopup) || !IsPreloaderOriginMainScene)
+        else if (!IsPreloaderOriginMainScene || !_events.Exists(cafeEvent => cafeEvent.OpeningPopups().Contains(request.PopupType)))
             Queue(request);
     }
 
