@@ -20,13 +20,7 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
     /// Files of these folders that still name an event, until their part moves behind the events' interfaces. The list may only shrink:
     /// a file that no longer names an event must leave it.
     /// </summary>
-    private static readonly HashSet<string> StillNamingEvents =
-    [
-        "ui/hud/Hud.cs",
-        "ui/hud/HudController.cs",
-        "ui/hud/MainHud.cs",
-        "ui/hud/MainSceneWeeklyBar.cs",
-    ];
+    private static readonly HashSet<string> StillNamingEvents = [];
 
     [Fact]
     public void NoLevelFileNamesAnEventOutsideTheKnownOnes()

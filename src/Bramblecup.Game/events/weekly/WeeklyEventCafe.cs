@@ -2,7 +2,10 @@ using static Bramblecup.UI.HudButtonKit;
 
 namespace Bramblecup.Events;
 
-/// <summary>The weekly events in the cafe: a button for each of those with one, and the look at the week's event each visit.</summary>
+/// <summary>
+/// The weekly events in the cafe: a button for each of those with one, the bar of the drop events in the HUD's top row, and the look at the
+/// week's event each visit.
+/// </summary>
 public sealed class WeeklyEventCafe(WeeklyEventManager weekly) : ICafeEvent
 {
     public IEnumerable<HudSlot> HudButtons() =>
@@ -10,6 +13,12 @@ public sealed class WeeklyEventCafe(WeeklyEventManager weekly) : ICafeEvent
         Button(CafePlaces.Left.OrangeWeek, WeeklyEventType.OrangeEvent, "drops/orange"),
         Button(CafePlaces.Left.MusicWeek, WeeklyEventType.MusicEvent, "note"),
     ];
+
+    public HudTopBar TopBar()
+    {
+        var (bar, view, tap) = WeeklyEventRewardBar.Build();
+        return new HudTopBar(view, new MainSceneWeeklyBar { eventRewardBar = bar, eventButton = tap }, () => MainSceneWeeklyBar.IsWeeklyEventBarActive);
+    }
 
     public IEnumerable<CafeCheck> StartupChecks() =>
         [new(CafeCheckMoment.Occurrences, CafePlaces.Checks.WeeklyEvent, _ => weekly.CheckEvents(isSceneLoadCheck: true, usePopupBuffer: true))];

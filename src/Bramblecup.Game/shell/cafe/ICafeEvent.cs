@@ -14,6 +14,12 @@ public interface ICafeEvent
     /// </summary>
     IEnumerable<HudSlot> HudButtons() => [];
 
+    /// <summary>
+    /// The event's bar in the HUD's top row, beside the counters, built afresh for each HUD. There is one place for a bar: the first
+    /// bound event that has one fills it.
+    /// </summary>
+    HudTopBar? TopBar() => null;
+
     /// <summary>What the event looks at each time the cafe opens, each at its moment and its place among the checks of that moment.</summary>
     IEnumerable<CafeCheck> StartupChecks() => [];
 
@@ -57,6 +63,12 @@ public enum HudColumn
 
 /// <summary>A button of an event on the HUD: its column, its place from the top down (see <see cref="CafePlaces"/>) and the button.</summary>
 public sealed record HudSlot(HudColumn Column, int Place, HudBaseButton Button);
+
+/// <summary>
+/// An event's bar in the HUD's top row: its view, the component that keeps it up to date, which stays on the HUD while the view is away,
+/// and whether it has something to show now.
+/// </summary>
+public sealed record HudTopBar(Node View, Component Keeper, Func<bool> IsShown);
 
 /// <summary>When, among the cafe's start-up checks, a check of an event runs.</summary>
 public enum CafeCheckMoment

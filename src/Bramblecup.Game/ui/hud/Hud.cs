@@ -28,8 +28,11 @@ public sealed partial class Hud : Component
     /// <summary>The place of the clan button.</summary>
     public Node ClanButton { get; set; } = null!;
 
-    /// <summary>The place of the weekly event's bar.</summary>
-    public Node WeeklyEventArea { get; set; } = null!;
+    /// <summary>The place of an event's bar in the top row, beside the counters.</summary>
+    public Node EventBarArea { get; set; } = null!;
+
+    /// <summary>Whether the event's bar has something to show now; without a bar, never.</summary>
+    public Func<bool> IsEventBarShown { get; set; } = () => false;
 
     public HudPlayButton PlayButton { get; set; } = null!;
 

@@ -129,7 +129,7 @@ public sealed class HudController : Component
         Hud.ClanButton.SetActive(isShown);
     }
 
-    private void ShowWeeklyArea(bool isShown) => Hud.WeeklyEventArea.SetActive(isShown && MainSceneWeeklyBar.IsWeeklyEventBarActive);
+    private void ShowWeeklyArea(bool isShown) => Hud.EventBarArea.SetActive(isShown && Hud.IsEventBarShown());
 
     private void SetOrder(int order)
     {

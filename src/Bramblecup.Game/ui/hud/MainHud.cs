@@ -19,16 +19,20 @@ public static partial class MainHud
     /// <summary>How long an area takes to slide in or out.</summary>
     internal const float SlideSeconds = 0.25f;
 
-    /// <summary>The HUD with the given buttons in its columns.</summary>
-    public static HudController Build(HudBaseButton[] left, HudBaseButton[] right)
+    /// <summary>The HUD with the given buttons in its columns, and in its top row the bar that <paramref name="topBar"/> builds, if any.</summary>
+    public static HudController Build(HudBaseButton[] left, HudBaseButton[] right, Func<HudTopBar?>? topBar = null)
     {
         var hud = new Hud { LeftButtons = left, RightButtons = right };
         MainHudButtons counters = Counters(hud);
         hud.HudScrollController = new HudScrollController(ButtonColumn(hud.LeftButtons, 0), ButtonColumn(hud.RightButtons, 1));
-        var (weeklyBar, weeklyView, weeklyTap) = WeeklyEventRewardBar.Build();
-        hud.WeeklyEventArea = Box(450, 104, weeklyView.Filling()).Named("WeeklyEventArea").Docked(Alignment.TopLeft, 3 * CounterPitch + Margin, -Margin);
-        hud.TopLeftAreaAnimator = Area("TopLeft", new Vector2(0, 180), counters, hud.WeeklyEventArea);
-        hud.TopLeftAreaAnimator.Node.Add(new MainSceneWeeklyBar { eventRewardBar = weeklyBar, eventButton = weeklyTap });
+        HudTopBar? bar = topBar?.Invoke();
+        hud.EventBarArea = Box(450, 104, bar?.View.Filling()).Named("WeeklyEventArea").Docked(Alignment.TopLeft, 3 * CounterPitch + Margin, -Margin);
+        hud.TopLeftAreaAnimator = Area("TopLeft", new Vector2(0, 180), counters, hud.EventBarArea);
+        if (bar is not null)
+        {
+            hud.TopLeftAreaAnimator.Node.Add(bar.Keeper);
+            hud.IsEventBarShown = bar.IsShown;
+        }
         hud.TopRightAreaAnimator = Area("TopRight", new Vector2(0, 180), TopRight(hud));
         HUDScrollViewProperties leftColumn = hud.HudScrollController.LeftScrollProperties;
         HUDScrollViewProperties rightColumn = hud.HudScrollController.RightScrollProperties;
@@ -51,8 +55,11 @@ public static partial class MainHud
     /// <summary>The HUD, with the game's own buttons and those of the live events bound in the game.</summary>
     public static HudController Build(IEnumerable<ICafeEvent> events)
     {
-        List<HudSlot> slots = [.. events.SelectMany(cafeEvent => cafeEvent.HudButtons())];
-        return Build(InPlaces(HudColumn.Left, LeftButtons(), slots), InPlaces(HudColumn.Right, RightButtons(), slots));
+        List<ICafeEvent> bound = [.. events];
+        List<HudSlot> slots = [.. bound.SelectMany(cafeEvent => cafeEvent.HudButtons())];
+        return Build(
+            InPlaces(HudColumn.Left, LeftButtons(), slots), InPlaces(HudColumn.Right, RightButtons(), slots),
+            () => bound.Select(cafeEvent => cafeEvent.TopBar()).FirstOrDefault(bar => bar is not null));
     }
 
     /// <summary>The game's own buttons and the events' of one column, in the order of their places.</summary>

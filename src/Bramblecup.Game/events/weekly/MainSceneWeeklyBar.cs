@@ -1,4 +1,4 @@
-namespace Bramblecup.UI;
+namespace Bramblecup.Events;
 
 /// <summary>
 /// The running drop or red-drop event's progress bar at the top of the cafe's screen; a tap opens the event's stages. Other screens
