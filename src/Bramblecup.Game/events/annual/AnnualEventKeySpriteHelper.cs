@@ -6,7 +6,7 @@ namespace Bramblecup.Events;
 /// The picture of the running annual event's key, from the bundle "annual_event_keys". Exactly that one is kept in the thumbnail
 /// cache, and dropped when the running event changes.
 /// </summary>
-public sealed class AnnualEventKeySpriteHelper : IInitializable, IDisposable
+public sealed class AnnualEventKeySpriteHelper : IInitializable, IDisposable, IRewardPicture
 {
     public const string BundleName = "annual_event_keys";
     public const string SpriteNamePrefix = "Annual_Event_Key_";
@@ -32,6 +32,16 @@ public sealed class AnnualEventKeySpriteHelper : IInitializable, IDisposable
         _signalBus?.Unsubscribe<AnnualEventRefreshSignal>(OnAnnualEventChanged);
         _signalBus?.Unsubscribe<AnnualEventFinishedSignal>(OnAnnualEventChanged);
         ClearCachedSprite();
+    }
+
+    /// <summary>The bells that an annual event pays show its key.</summary>
+    public bool TryDraw(ExchangeData reward, Image icon)
+    {
+        if (reward is not { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell })
+            return false;
+
+        GetAnnualEventKeySprite(key => icon.Sprite = key);
+        return true;
     }
 
     public void GetAnnualEventKeySprite(Action<Sprite> callback, Action? onFailCallback = null)

@@ -117,8 +117,8 @@ public class RewardsAreaItem : Component
         icon.Sprite = reward.GetSprite() ?? (reward.Type == ExchangeType.Frame ? FrameSpriteHelper.GetDefaultFrameSprite() : icon.Sprite);
         if (reward.Type == ExchangeType.Frame)
             ProjectContainer.Current?.TryResolve<FrameSpriteHelper>()?.SetFrameImage(icon, reward.SubType);
-        else if (reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell })
-            ProjectContainer.Current?.TryResolve<AnnualEventKeySpriteHelper>()?.GetAnnualEventKeySprite(key => icon.Sprite = key);
+        else if (ProjectContainer.Current?.ResolveAll<IRewardPicture>().Exists(picture => picture.TryDraw(reward, icon)) == true)
+            return;
         else if (reward.Type == ExchangeType.CardPack && ProjectContainer.Current?.TryResolve<Cards.CardsThumbnailHelper>() is { } cards)
         {
             // A pack's picture comes with the cards' own pictures; until it is there the icon shows nothing rather than a blank tile.
