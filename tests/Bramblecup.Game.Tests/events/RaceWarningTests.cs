@@ -22,7 +22,7 @@ public sealed class RaceWarningTests : EconomyTest
         royale.JoinEvent(info);
         Assert.Empty(Warnings());
 
-        royale.SetM3JoinStatus(true);
+        royale.EnterLevel();
         royale.AdvanceStage(info);
         Assert.Equal([(WarningType.BattleRoyale, "2/7")], Warnings());
     }

@@ -21,8 +21,7 @@ public sealed class BattleRoyaleAreas : ILevelEventAreas
     /// A win moves the player on while the race is joined, still on, not yet at its last stage and not out of time.
     /// </summary>
     public bool HasSceneAfterWin(bool isSideLevel) =>
-        !isSideLevel && _battleRoyaleManager.GetCurrentEvent() is { } info && !_battleRoyaleManager.IsCompleted() && _battleRoyaleManager.IsJoined()
-        && !_battleRoyaleManager.IsTimedOut() && !_battleRoyaleManager.EventEndStageReached(info) && !_battleRoyaleManager.EventRanOutOfTime(info);
+        !isSideLevel && _battleRoyaleManager.IsRacingNow() && !_battleRoyaleManager.EventEndStageReached(_battleRoyaleManager.GetCurrentEvent());
 
     /// <summary>The race's popup comes a moment later, holding back the popup queue meanwhile, and plays the jump.</summary>
     public bool ShowSceneAfterWin(Action onClosed)

@@ -35,8 +35,8 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     /// <summary>The event the player races in, or would join now.</summary>
     public BattleRoyaleEventInfo? currentEventInfo;
 
-    /// <summary>A level was started while the player was in the race; not stored.</summary>
-    public bool hasStartedLevelWhenJoined;
+    /// <summary>A level was started while the player was in the race; not stored, and written only as the level meets the race.</summary>
+    private bool _levelStartedInRace;
 
     public override GameEventType GameEventType => GameEventType.BattleRoyaleEvent;
 
@@ -66,9 +66,38 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public bool IsCompletedCurrentEvent() => currentEventInfo is not null && IsCompleted();
 
-    public bool StartedM3WhenJoined() => hasStartedLevelWhenJoined;
+    public bool StartedM3WhenJoined() => _levelStartedInRace;
 
-    public void SetM3JoinStatus(bool status) => hasStartedLevelWhenJoined = status;
+    /// <summary>Whether the player races now: in the running race, neither knocked out nor through it, and with time left.</summary>
+    public bool IsRacingNow() => currentEventInfo is { } info && IsJoinedAndActive(info) && !IsCompleted() && !EventRanOutOfTime(info);
+
+    /// <summary>A level of the player's line was entered: while racing, the player is knocked out until they win it.</summary>
+    public void EnterLevel()
+    {
+        if (!IsRacingNow())
+            return;
+
+        _levelStartedInRace = true;
+        TimeoutPlayer(true);
+    }
+
+    /// <summary>The level was won: one started in the race moves the player on a stage. True when that stage was the race's last.</summary>
+    public bool WinLevel()
+    {
+        if (!_levelStartedInRace || currentEventInfo is not { } info)
+            return false;
+
+        CheckAndAdvanceStage();
+        _levelStartedInRace = false;
+        return EventEndStageReached(info);
+    }
+
+    /// <summary>The level was lost or left: one started in the race leaves the player knocked out.</summary>
+    public void LoseLevel()
+    {
+        CheckAndTimeoutPlayer();
+        _levelStartedInRace = false;
+    }
 
     public bool EventAvailableForUser(BattleRoyaleEventInfo? info)
     {
@@ -174,7 +203,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     protected override void LookAtOccurrences(bool useBuffer)
     {
         ClearUnusedEventIds();
-        hasStartedLevelWhenJoined = false;
+        _levelStartedInRace = false;
         CheckEvents(useBuffer);
         _signalBus.Fire(new BattleRoyaleEventMainSceneCheckCompletedSignal());
     }
@@ -288,7 +317,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void CheckAndTimeoutPlayer()
     {
-        if (currentEventInfo is not { } info || !hasStartedLevelWhenJoined || GetCurrentPlayerStage() >= stageCount)
+        if (currentEventInfo is not { } info || !_levelStartedInRace || GetCurrentPlayerStage() >= stageCount)
             return;
         if (GetRemainingTime(info) > 0)
             TimeoutPlayer(false);
@@ -296,17 +325,17 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void UndoTimeout()
     {
-        if (!hasStartedLevelWhenJoined || _eventUserData is null)
+        if (!_levelStartedInRace || _eventUserData is null)
             return;
 
-        hasStartedLevelWhenJoined = false;
+        _levelStartedInRace = false;
         _eventUserData.IsTimedOut = false;
         _buffer.SetBuffer(showFailKey, 0);
     }
 
     public void CheckAndAdvanceStage()
     {
-        if (currentEventInfo is not { } info || !hasStartedLevelWhenJoined)
+        if (currentEventInfo is not { } info || !_levelStartedInRace)
             return;
 
         UndoTimeout();
@@ -492,7 +521,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     private void OnBeforeOnPauseSave()
     {
-        if (!IsReady() || !hasStartedLevelWhenJoined || _eventUserData is null)
+        if (!IsReady() || !_levelStartedInRace || _eventUserData is null)
             return;
 
         _eventUserData.TimeOutStartTime = Now;
