@@ -136,19 +136,23 @@ internal static class LevelEnterTemplates
     /// <summary>A tag under the title for a hard level or a side level with a catch; a normal level has none.</summary>
     private static Node DifficultyTags()
     {
-        static Node Tag(string key, Color color) => Box(
-            380, 62, Picture("panel_dark").Tinted(color).Filling(), Caption(key, 38).Node.Filling(new Padding(16, 6, 16, 10))).Hidden();
+        static Node Tag(string key, Color color, float width = 380) => Box(
+            width, 62, Picture("panel_dark").Tinted(color).Filling(), Caption(key, 38).Node.Filling(new Padding(16, 6, 16, 10))).Hidden();
+
+        // A side level's tag says that it is a bonus, since the title above it gives the number of the player's own level, which comes
+        // again after the side level is won.
+        const float SideTagWidth = 600;
         var enabler = new LevelDifficultyObjectEnabler
         {
             hardLevelObj = Tag("ui.popup.levelenter.hard", Palette.Red),
             superHardLevelObj = Tag("ui.popup.levelenter.superhard", Palette.Purple),
             extraHardLevelObj = Tag("ui.popup.levelenter.extrahard", Palette.Blue.Darker(0.3f)),
-            oneShotLevelObj = Tag("ui.popup.levelenter.oneshot", Palette.Orange),
-            orangeLevelObj = Tag("ui.popup.levelenter.orange", Palette.Orange),
-            helpLevelObj = Tag("ui.popup.levelenter.help", Palette.Blue),
+            oneShotLevelObj = Tag("ui.popup.levelenter.oneshot", Palette.Orange, SideTagWidth),
+            orangeLevelObj = Tag("ui.popup.levelenter.orange", Palette.Orange, SideTagWidth),
+            helpLevelObj = Tag("ui.popup.levelenter.help", Palette.Blue, SideTagWidth),
         };
         return Box(
-                380, 62, enabler.hardLevelObj, enabler.superHardLevelObj, enabler.extraHardLevelObj, enabler.oneShotLevelObj, enabler.orangeLevelObj,
+                SideTagWidth, 62, enabler.hardLevelObj, enabler.superHardLevelObj, enabler.extraHardLevelObj, enabler.oneShotLevelObj, enabler.orangeLevelObj,
                 enabler.helpLevelObj)
             .Named("DifficultyTags").Add(enabler).Node;
     }
