@@ -23,8 +23,9 @@ public abstract class LifeRowTest : EconomyTest
         StepSeconds(2);
     }
 
-    protected static void AddHazel() =>
-        Friends.AddFriend(HazelId, new ZephCommonData { Name = "Hazel" }, null, FriendState.ActiveFriend, true);
+    /// <summary>Hazel as a friend of the game's list, with the name she chose in the game, or with none.</summary>
+    protected static void AddHazel(string? name = "Hazel") =>
+        Friends.AddFriend(HazelId, new ZephCommonData { Name = name }, null, FriendState.ActiveFriend, true);
 
     /// <summary>Hazel's account on the social network carries her full name; the game hears of it once the network's friends are read.</summary>
     protected static void GiveHazelTheNetworksName() =>

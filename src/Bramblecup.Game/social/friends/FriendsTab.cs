@@ -188,7 +188,7 @@ public sealed class TaskFriendItem : Component
     {
         (_friend, _isSelf) = (friend, isSelf);
         Rank.Text = rank.ToString(CultureInfo.InvariantCulture);
-        FriendNameLabel.Text = isSelf && string.IsNullOrWhiteSpace(friend.GetName(VendorType.fb)) ? "" : FriendLabels.NameOf(friend);
+        FriendNameLabel.Text = FriendLabels.NameOf(friend);
         FriendLevel.SetReplacementList("Level", friend.CommonData.Level.ToString(CultureInfo.InvariantCulture));
         Avatar.Init(friend.Id);
         if (isSelf)

@@ -4,9 +4,9 @@ using Vexmoor.LocalizationModule;
 namespace Bramblecup.Social;
 
 /// <summary>
-/// A friend's name in a sentence whose text has the replacement "FriendName". The name is the social network's, else the one in the
-/// friend's record; it is shown again when the social network's friends arrive, since a friend known only from the backend's list
-/// may get a network name then.
+/// A friend's name in a sentence whose text has the replacement "FriendName": the one she chose in the game, else the social network's
+/// (<see cref="FriendLabels.NameOf"/>); it is shown again when the social network's friends arrive, since a friend known only from the
+/// backend's list, with no name of her own, may get a network name then.
 /// </summary>
 public sealed class SocialFriendNameLabel(LocalizedLabelUI label) : Component, IFriendVendorSubscriber
 {

@@ -126,10 +126,28 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
     }
 }
 
-/// <summary>A friend's name in a sentence: the social network's name, else the one in the friend's record, always as plain text.</summary>
+/// <summary>A friend's name in a sentence, always as plain text.</summary>
 public static class FriendLabels
 {
-    public static string NameOf(FriendInfo? friend) => friend?.GetName(VendorType.fb) ?? "";
+    /// <summary>
+    /// One name for one person on every screen: the name the person chose in the game, which their profile, clan and scores show; the
+    /// social network's name only stands in for one who has chosen none or whose record has not come. The player's own row of the
+    /// friends reads "Juniper" as the profile does, not the stand-in account's "Robin Ashdown", and a friend "Hazel" as on her profile.
+    /// </summary>
+    public static string NameOf(FriendInfo? friend)
+    {
+        if (friend is null)
+            return "";
+
+        string? chosen = friend.CommonData.Name;
+        if (IsChosen(chosen))
+            return chosen!;
+
+        string shown = friend.GetName(VendorType.fb);
+        return IsChosen(shown) ? shown : "";
+    }
+
+    private static bool IsChosen(string? name) => !string.IsNullOrWhiteSpace(name) && name != NamePopup.DefaultNameKey;
 
     public static void Show(SocialFriendNameLabel label, FriendInfo? friend, string key)
     {

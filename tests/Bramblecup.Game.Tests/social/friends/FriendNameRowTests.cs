@@ -10,12 +10,12 @@ public sealed class FriendNameRowTests : LifeRowTest
     public void ALifeListRowShownBeforeTheNetworksFriendsArriveTakesTheNetworksNameWhenTheyDo()
     {
         LaunchSettled();
-        AddHazel();
+        AddHazel(name: "default.name");
         LifeRequestFriendItem? row = null;
         Templates.Load<LifeRequestFriendItem>(LifeRequestPopup.RowTemplate)
             .Instantiate(OpenLifeList(), item => (row = item).SetData(Friends.GetFriend(HazelId)!));
         StepSeconds(0.5f);
-        Assert.Equal("Hazel", row!.FriendNameLabel.Label.GetText());
+        Assert.Equal("a friend", row!.FriendNameLabel.Label.GetText(), ignoreCase: true);
 
         GiveHazelTheNetworksName();
         RaiseFriendVendorAdded(VendorType.fb);

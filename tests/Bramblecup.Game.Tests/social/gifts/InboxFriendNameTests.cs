@@ -6,19 +6,19 @@ namespace Bramblecup.Tests.Social;
 /// <summary>A friend's name in the life inbox, as the social network's friends arrive after the row was shown.</summary>
 public sealed class InboxFriendNameTests : LifeRowTest
 {
+    /// <summary>A sender who chose no name in the game is named by the network once its friends are read.</summary>
     [Fact]
-    public void AnOpenRowTakesTheNetworksNameOfItsSenderWhenTheNetworksFriendsArrive()
+    public void AnOpenRowTakesTheNetworksNameOfASenderWhoChoseNoneWhenTheNetworksFriendsArrive()
     {
         LaunchSettled();
-        AddHazel();
+        AddHazel(name: null);
         var (gift, request) = ShowInboxRows(OpenLifeList(), HazelId);
-        Assert.Equal("Hazel sent you a life!", gift.MessageLabel.GetText());
-        Assert.Equal("Hazel asks you for a life.", request.MessageLabel.GetText());
+        Assert.Equal("A friend sent you a life!", gift.MessageLabel.GetText());
 
         GiveHazelTheNetworksName();
         RaiseFriendVendorAdded(VendorType.ggs);
         StepSeconds(0.2f);
-        Assert.Equal("Hazel sent you a life!", gift.MessageLabel.GetText());
+        Assert.Equal("A friend sent you a life!", gift.MessageLabel.GetText());
 
         RaiseFriendVendorAdded(VendorType.fb);
         StepSeconds(0.2f);
@@ -30,5 +30,21 @@ public sealed class InboxFriendNameTests : LifeRowTest
         request.Node.Destroy();
         Step();
         Assert.DoesNotContain(FriendVendorAdded()?.GetInvocationList() ?? [], handler => handler.Target is SocialFriendNameLabel);
+    }
+
+    /// <summary>One name for one person: the one she chose in the game, which her profile shows, and not her account's full name.</summary>
+    [Fact]
+    public void ASenderWhoChoseANameKeepsItWhenTheNetworksFriendsArrive()
+    {
+        LaunchSettled();
+        AddHazel();
+        var (gift, request) = ShowInboxRows(OpenLifeList(), HazelId);
+        Assert.Equal("Hazel sent you a life!", gift.MessageLabel.GetText());
+
+        GiveHazelTheNetworksName();
+        RaiseFriendVendorAdded(VendorType.fb);
+        StepSeconds(0.2f);
+        Assert.Equal("Hazel sent you a life!", gift.MessageLabel.GetText());
+        Assert.Equal("Hazel asks you for a life.", request.MessageLabel.GetText());
     }
 }
