@@ -1,3 +1,5 @@
+using System.Reflection;
+using Kestrix.Api.PaymentService;
 using Kestrix.Model.CounterService;
 using Kestrix.Model.PaymentService;
 
@@ -48,6 +50,20 @@ public class OperationTests : RestTest
             Json.toJson(new CounterRequest()));
     }
 
+    [Fact]
+    public void TheCatalogueClientOffersEveryOperationThroughItsInterfaceAndItsModelHoldsTheSchemasFragments()
+    {
+        var operations = typeof(GameApi).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
+        Assert.Equal(150, operations.Length);
+        Assert.Equal(
+            operations.Select(each => each.ToString()).Order(),
+            typeof(IGameApi).GetMethods().Select(each => each.ToString()).Order());
+
+        Assert.Equal("""{"packageId":0,"vendorId":null}""", Json.toJson(new OrderCreateFromPackageAllOf()));
+        Assert.Equal("""{"self":null}""", Json.toJson(new PackageVendorSelf()));
+        Assert.Equal("{}", Json.toJson(new PriceAmountNullable()));
+    }
+
     [Theory]
     [InlineData(200, """{"status":"success","data":{"id":1,"type":"offer.static","unknown":1}}""", "1 OfferStatic")]
     [InlineData(399, """{"id":2,"data":{"id":1}}""", "2 0")]
@@ -67,6 +83,23 @@ public class OperationTests : RestTest
         Host.Answer(status, body);
 
         Assert.Equal([outcome], outcomes);
+    }
+
+    [Theory]
+    [InlineData("\"the guide\"", "the guide")]
+    [InlineData("""{"status":"success","data":12}""", "12")]
+    [InlineData("true", "True")]
+    [InlineData("# A plain document", "error 500")]
+    [InlineData("""{"status":"success","data":{"page":1}}""", "error 500")]
+    [InlineData("[1]", "error 500")]
+    public void ADocumentIsATextAndNothingElse(string body, string outcome)
+    {
+        var outcomes = new List<string?>();
+        Client.PaymentApi.GetDocsAsync("guide", outcomes.Add, error => outcomes.Add($"error {error.ErrorCode}"));
+        Host.Answer(200, body);
+
+        Assert.Equal([outcome], outcomes);
+        Assert.Throws<ApiException>(() => Client.PaymentApi.HeadDocsAsync(null, Ignore, Errors.Add));
     }
 
     [Fact]

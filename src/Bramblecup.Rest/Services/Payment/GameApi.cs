@@ -6,7 +6,7 @@ namespace Kestrix.Api.PaymentService;
 /// The catalogue and order service. Paths without the app are the legacy generation. The shop lists packages, creates orders and sets
 /// their status; the rest manages the catalogue.
 /// </summary>
-public sealed partial class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed partial class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void GetDocsAsync(string? doc, Action<string?>? callback, Action<ApiException>? error) =>
         Get($"/docs/{doc}").Send(callback, error);
