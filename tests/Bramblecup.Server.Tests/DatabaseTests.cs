@@ -91,6 +91,27 @@ public sealed class DatabaseTests : ServerTest
     }
 
     [Fact]
+    public void AReadSeesOneMomentOfTheDatabaseAndCannotWrite()
+    {
+        Server.Ready.Wait();
+        using Store first = Store.Open(Options), second = Store.Open(Options);
+        const string Seen = "SELECT value FROM community_state WHERE name = 'seen'";
+        first.InTransaction(() => first.Execute("INSERT INTO community_state (name, value) VALUES ('seen', '1')"));
+
+        // Another server's commit between a read's statements is not seen by the second of them.
+        var read = first.Read(() =>
+        {
+            string? before = first.Scalar<string>(Seen);
+            second.InTransaction(() => second.Execute("UPDATE community_state SET value = '2' WHERE name = 'seen'"));
+            return (before, first.Scalar<string>(Seen));
+        });
+
+        Assert.Equal(("1", "1"), read);
+        Assert.ThrowsAny<DbException>(() => first.Read(() => first.Execute("UPDATE community_state SET value = '3' WHERE name = 'seen'")));
+        Assert.Equal("2", first.Read(() => first.Scalar<string>(Seen)));
+    }
+
+    [Fact]
     public void AJobsLockIsHeldOnceAcrossProcessesAndKeepsNoWriterWaiting()
     {
         Server.Ready.Wait();

@@ -20,15 +20,20 @@ internal sealed class PostgresEngine : Engine
     /// <summary>Statements that each connection keeps prepared, the most used first: more than the calls of a crowd use.</summary>
     private const int AutoPrepared = 256;
 
-    private const string BeginReading = "BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY";
-
+    /// <summary>
+    /// The writers' connections, and those of jobs and sequences. A reader takes one of <see cref="_readers"/>, whose sessions read
+    /// only, so that its <c>BEGIN</c> can go with its first statement as a writer's does and still keep a call that is said to read
+    /// from writing.
+    /// </summary>
     private readonly NpgsqlDataSource _source;
+    private readonly NpgsqlDataSource _readers;
     private readonly ConcurrentDictionary<string, SemaphoreSlim> _queues = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _sequences = new(StringComparer.Ordinal);
 
     public PostgresEngine(string connectionString)
     {
         _source = NpgsqlDataSource.Create(SettingsOf(connectionString));
+        _readers = NpgsqlDataSource.Create(ReaderSettingsOf(connectionString));
         ThreadPool.GetMinThreads(out int workers, out int completions);
         ThreadPool.SetMinThreads(Math.Max(workers, ThreadsAtOnce), completions);
     }
@@ -41,16 +46,28 @@ internal sealed class PostgresEngine : Engine
         settings.Options = $"{settings.Options} -c lock_timeout={(long)Database.LockWait.TotalMilliseconds}".Trim();
         // The server sends the same few statements again and again: prepared once on each connection, PostgreSQL no longer parses and
         // plans them at every call, which took most of its processor under a crowd. An operator's own setting holds, 0 included.
-        if (!NamesAutoPrepare(connectionString))
+        if (!Names(connectionString, nameof(NpgsqlConnectionStringBuilder.MaxAutoPrepare)))
             settings.MaxAutoPrepare = AutoPrepared;
+        // A connection that goes back to the pool keeps no state of a call's: each call's transaction has ended, rolled back by the
+        // driver if need be, and a queue's lock is let go before. Resetting the session all the same cost every call seven
+        // statements more in PostgreSQL.
+        if (!Names(connectionString, nameof(NpgsqlConnectionStringBuilder.NoResetOnClose)))
+            settings.NoResetOnClose = true;
         return settings;
     }
 
-    private static bool NamesAutoPrepare(string connectionString)
+    /// <summary>As <see cref="SettingsOf"/>, for sessions whose transactions only read.</summary>
+    internal static NpgsqlConnectionStringBuilder ReaderSettingsOf(string connectionString)
+    {
+        var settings = SettingsOf(connectionString);
+        settings.Options = $"{settings.Options} -c default_transaction_read_only=on";
+        return settings;
+    }
+
+    private static bool Names(string connectionString, string setting)
     {
         var named = new DbConnectionStringBuilder { ConnectionString = connectionString };
-        return named.Keys.Cast<string>().Any(key => key.Replace(" ", "", StringComparison.Ordinal)
-            .Equals(nameof(NpgsqlConnectionStringBuilder.MaxAutoPrepare), StringComparison.OrdinalIgnoreCase));
+        return named.Keys.Cast<string>().Any(key => key.Replace(" ", "", StringComparison.Ordinal).Equals(setting, StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>
@@ -67,16 +84,13 @@ internal sealed class PostgresEngine : Engine
         long? key = waits is null ? null : KeyOf(queue!);
         try
         {
-            connection = _source.OpenConnection();
+            connection = (writes ? _source : _readers).OpenConnection();
             if (key is { } locked)
                 Run(connection, "SELECT pg_advisory_lock(@key)", locked);
-            // A writer's BEGIN goes with its first statement, which saves it a round trip to the database while it may hold others up.
-            // A reader's is sent alone, as only it says READ ONLY, which keeps a call that is said to read from writing.
-            NpgsqlTransaction? begun = null;
-            if (writes)
-                begun = connection.BeginTransaction(isolation == Isolation.RowLocks ? IsolationLevel.ReadCommitted : IsolationLevel.Serializable);
-            else
-                Run(connection, BeginReading);
+            // The BEGIN goes with the first statement, which saves a round trip to the database, while a writer may hold others up. A
+            // reader's session reads only, which keeps a call that is said to read from writing.
+            var begun = connection.BeginTransaction(!writes ? IsolationLevel.RepeatableRead
+                : isolation == Isolation.RowLocks ? IsolationLevel.ReadCommitted : IsolationLevel.Serializable);
             return new PostgresTransaction(connection, writes, begun, () => Leave(connection, key, waits));
         }
         catch
@@ -179,7 +193,11 @@ internal sealed class PostgresEngine : Engine
     public override bool LockRows(DbConnection connection, string select, object? values, bool shared) =>
         Dapper.SqlMapper.Query(connection, $"{select} {(shared ? "FOR SHARE" : "FOR UPDATE")}", values).Any();
 
-    public override void Dispose() => _source.Dispose();
+    public override void Dispose()
+    {
+        _readers.Dispose();
+        _source.Dispose();
+    }
 
     /// <summary>The advisory lock's key of a job's name, the same in every process.</summary>
     private static long KeyOf(string job)
@@ -226,25 +244,17 @@ internal sealed class PostgresEngine : Engine
         }
     }
 
-    /// <param name="begun">The driver's own transaction, which began with the first statement; null for one begun by a statement.</param>
-    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction? begun, Action leave) : Transaction(connection, writes)
+    /// <param name="begun">The driver's own transaction, which begins with the first statement.</param>
+    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction begun, Action leave) : Transaction(connection, writes)
     {
-        public override void Commit()
-        {
-            if (begun is not null)
-                begun.Commit();
-            else
-                Run(connection, "COMMIT");
-        }
+        public override void Commit() => begun.Commit();
 
         public override void Rollback()
         {
             try
             {
-                if (IsOpen && begun is not null)
+                if (IsOpen)
                     begun.Rollback();
-                else if (IsOpen)
-                    Run(connection, "ROLLBACK");
             }
             catch (NpgsqlException)
             {
