@@ -57,4 +57,30 @@ public sealed class NewsTabTests : EconomyTest
         Assert.Null(UiProbe.TapPoint("NewsButton"));
         Assert.NotNull(UiProbe.TapPoint("ContactsButton"));
     }
+
+    [Fact]
+    public void TheStaffCanWriteTheMailboxToTheWarningLog()
+    {
+        Launch();
+        var listener = new NewspaperAtlasListener();
+        SceneLoader.ActiveScene.Add(new Node("Newspapers", listener));
+        Step();
+        var newspapers = Get<NewspaperManager>();
+        newspapers.AddNewspaperToMailbox(new Newspaper { Layout = NewspaperLayout.Support, Text = "support.news.text" });
+        var heard = new List<string>();
+        void Hear(LogEntry entry) => heard.Add(entry.Text);
+        EngineLog.MessageLogged += Hear;
+        try
+        {
+            listener.PrintCurrentNewsPaper();
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= Hear;
+        }
+
+        Assert.Same(newspapers.MailboxNewspapers, newspapers.GetMailboxNewspapers());
+        Assert.Contains("NP : Support support.news.text", heard);
+        Assert.False(listener.IsAllAreaLoaded);
+    }
 }

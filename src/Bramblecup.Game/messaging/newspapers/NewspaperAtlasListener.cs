@@ -11,8 +11,12 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
     [Inject] private readonly IAssetLoader _assetLoader = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly NewspaperManager? _newspaperManager = null;
 
     public Dictionary<string, SpriteAtlas> AtlasCollection { get; } = [];
+
+    /// <summary>Whether every area's atlas was asked for at once, as the cutscene test scene does.</summary>
+    public bool IsAllAreaLoaded { get; private set; }
 
     /// <summary>Does nothing while the area's bundle has still to be downloaded.</summary>
     public void LoadAtlas(int areaNo)
@@ -40,6 +44,13 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
 
     public Sprite? GetSprite(NewspaperData row) => GetSprite(NewspaperFactory.Create(row));
 
+    /// <summary>For the staff: writes each mailbox newspaper's layout and text key to the warning log.</summary>
+    public void PrintCurrentNewsPaper()
+    {
+        foreach (Newspaper newspaper in _newspaperManager?.GetMailboxNewspapers() ?? [])
+            EngineLog.Warning($"NP : {newspaper.Layout} {newspaper.Text}");
+    }
+
     public void Dispose()
     {
         foreach (SpriteAtlas atlas in AtlasCollection.Values)
@@ -52,6 +63,7 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
         yield return Wait.Until(() => _questManager.IsReady() && _assetLoader.IsReady());
         if (Node.Scene?.Name == CutsceneTestScene)
         {
+            IsAllAreaLoaded = true;
             GetPreviousAtlas(allArea: true);
             yield break;
         }

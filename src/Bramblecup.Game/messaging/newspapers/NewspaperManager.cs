@@ -25,6 +25,11 @@ public sealed class NewspaperManager : Manager
 
     public NewspaperData? GetNewspaperData(int id) => NewspaperCollection.FindById(id);
 
+    public List<Newspaper> GetMailboxNewspapers() => MailboxNewspapers;
+
+    /// <summary>A picture of the newspapers' own collection, which belongs to no area.</summary>
+    public Sprite? GetSprite(string? name) => NewspaperFactory.GetSprite(name);
+
     public Newspaper CreateNewspaperFromData(NewspaperData row) => NewspaperFactory.Create(row);
 
     public void AddNewspaperToMailbox(Newspaper newspaper)

@@ -22,6 +22,7 @@ public sealed class CheatNewspaper : BaseCheat
 
     public override void ApplyCheat()
     {
+        _newspaperAtlasListener?.PrintCurrentNewsPaper();
         int id = this.GetRequiredInt(IdKey);
         NewspaperData data = _newspaperManager.GetNewspaperData(id) ?? throw new ArgumentException($"There is no newspaper with id {id}.");
         Newspaper newspaper = _newspaperManager.CreateNewspaperFromData(data);
