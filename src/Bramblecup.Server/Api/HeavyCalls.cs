@@ -25,7 +25,8 @@ internal sealed class HeavyCalls
         // Once a crowd's replies are sent, the memory that they took goes back to the system: a server that keeps the heap of its
         // busiest moment holds gigabytes that it rarely needs again. One player's calls never fill three quarters of the room, so
         // the game that runs the server inside it never pauses for this.
-        _room.Emptied += () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var givingBack = new MemoryGivingBack(MemoryGivingBack.ServerPeriod, MemoryGivingBack.CollectEverything);
+        _room.Emptied += givingBack.Ask;
     }
 
     /// <summary>Waits for the user's turn when the call is large, and returns what ends it; null for a call that needs no turn.</summary>
