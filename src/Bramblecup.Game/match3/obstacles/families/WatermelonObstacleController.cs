@@ -51,7 +51,12 @@ public sealed class WatermelonObstacleController : ObstacleController
         CreateDestroyParticle(Watermelon2_3DestroyParticle, from);
         var next = GetNextWatermelonType(destroyed);
         for (var piece = 0; piece < 2; piece++)
-            Pool.Spawn(WatermelonPieces.Piece, from, board.animationsRoot).StartMoveSequence(next, piece);
+        {
+            var flight = Pool.Spawn(WatermelonPieces.Piece, from, board.animationsRoot);
+            flight.Node.Get<WatermelonTweenView>()?.SetActiveSprite(next);
+            flight.ActivateWatermelonTweenObject();
+            flight.StartMoveSequence(next, piece);
+        }
     }
 
     private static void CreateDestroyParticle(Template<ParticleSystem> effect, Vector3 at) =>
@@ -68,8 +73,6 @@ public sealed class WatermelonTweenController : Component
 
     public Node WatermelonTweenRootObj { get; set; } = null!;
 
-    public SpriteRenderer picture { get; set; } = null!;
-
     /// <summary>The eases of the sideways and the upward travel, and their mirrors for a piece thrown from above its square.</summary>
     public Curve XEaseType { get; set; } = Curve.Linear((0, 0), (1, 1));
 
@@ -82,14 +85,28 @@ public sealed class WatermelonTweenController : Component
     /// <summary>The ease of the whole swell and shrink.</summary>
     public Curve WatermelonScaleCurve { get; set; } = Curve.Linear((0, 0), (1, 1));
 
+    /// <summary>The piece starts from its rest pose, shown.</summary>
+    public void ActivateWatermelonTweenObject()
+    {
+        Reset();
+        Node.SetActive(true);
+    }
+
+    public void Reset()
+    {
+        WatermelonTweenRootObj.LocalPosition = Vector3.Zero;
+        WatermelonTweenRootObj.Angle = 0;
+        WatermelonTweenRootObj.LocalScale = Vector3.One;
+    }
+
+    public static void DecreaseActiveWatermelonTweenAmount(ObstacleType next) =>
+        WatermelonObstacleController.IncreaseActiveWatermelonTweenAmount(next, -1);
+
     public void StartMoveSequence(ObstacleType next, int index)
     {
-        picture.Sprite = ObstacleLook.PictureOf(next);
-        WatermelonTweenRootObj.LocalPosition = Vector3.Zero;
-        WatermelonTweenRootObj.LocalScale = Vector3.One;
         if (SelectWatermelonPosition(next) is not { } landing)
         {
-            WatermelonObstacleController.IncreaseActiveWatermelonTweenAmount(next, -1);
+            DecreaseActiveWatermelonTweenAmount(next);
             Pool.Despawn(this);
             return;
         }
@@ -116,7 +133,7 @@ public sealed class WatermelonTweenController : Component
         Node.TweenPositionX(target.X, duration).SetEase(fromAbove ? XMirrorEaseType : XEaseType).SetTarget(this).OnComplete(() =>
         {
             CreateWatermelon(landing, next);
-            WatermelonObstacleController.IncreaseActiveWatermelonTweenAmount(next, -1);
+            DecreaseActiveWatermelonTweenAmount(next);
             board.UnlockSquare(landing.pos, lockLabel);
             GravityManager.Instance.CheckSquareGravity(landing.pos);
             AnimationTracker.Instance?.UnregisterAnimation(key);
@@ -197,6 +214,31 @@ public static class WatermelonPieces
         var root = new Node("WatermelonPiece");
         var hop = root.AddChild(new Node("Hop"));
         var picture = hop.AddSprite("Picture", ObstacleLook.PictureOf(ObstacleType.Watermelon2), GameSortingLayers.Swap, BoardOrders.Effect);
-        return root.Add(new WatermelonTweenController { WatermelonTweenRootObj = hop, picture = picture });
+        root.Add(new WatermelonTweenView
+        {
+            Half = ObstacleLook.PictureOf(ObstacleType.Watermelon2),
+            Quarter = ObstacleLook.PictureOf(ObstacleType.Watermelon1),
+            picture = picture,
+        });
+        return root.Add(new WatermelonTweenController { WatermelonTweenRootObj = hop });
+    }
+}
+
+/// <summary>The picture of a thrown piece: a half or a quarter.</summary>
+public sealed class WatermelonTweenView : Component
+{
+    public Sprite Half { get; set; } = null!;
+
+    public Sprite Quarter { get; set; } = null!;
+
+    public SpriteRenderer picture { get; set; } = null!;
+
+    /// <summary>Any other kind keeps the picture it has.</summary>
+    public void SetActiveSprite(ObstacleType type)
+    {
+        if (type == ObstacleType.Watermelon2)
+            picture.Sprite = Half;
+        else if (type == ObstacleType.Watermelon1)
+            picture.Sprite = Quarter;
     }
 }
