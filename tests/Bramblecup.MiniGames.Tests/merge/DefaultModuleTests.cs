@@ -9,9 +9,9 @@ public sealed class DefaultModuleTests : EngineTest
         var prefabs = new PrefabGatewayModule();
         var definitions = new DefinitionGatewayModule();
 
-        Assert.Throws<NotImplementedException>(() => prefabs.GetPrefabFromBundle<TileCell>("merge", TileMap.CellTemplate, _ => { }));
-        Assert.Throws<NotImplementedException>(() => definitions.LoadAssets());
-        Assert.Throws<NotImplementedException>(definitions.UnloadAssets);
+        Assert.Throws<NotSupportedException>(() => prefabs.GetPrefabFromBundle<TileCell>("merge", TileMap.CellTemplate, _ => { }));
+        Assert.Throws<NotSupportedException>(() => definitions.LoadAssets());
+        Assert.Throws<NotSupportedException>(definitions.UnloadAssets);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class PrefabGatewayModule : IPrefabGateway
 
     /// <summary>Bundles are the host's: the library's own port has none to give.</summary>
     public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component =>
-        throw new NotImplementedException("The merge library's own template port loads no bundles; a host's port does.");
+        throw new NotSupportedException("The merge library's own template port loads no bundles; a host's port does.");
 }
 
 /// <summary>The library's definition port: the assets placed on the scene's definitions provider.</summary>
@@ -58,9 +58,9 @@ public sealed class DefinitionGatewayModule : IDefinitionGateway
     public T? GetDefinition<T>() where T : class => SceneDefinitionsProvider.Instance?.GetDefinitionAsset<T>();
 
     /// <summary>Loading is the host's: the library's own port only reads what the scene has placed.</summary>
-    public IEnumerator LoadAssets() => throw new NotImplementedException("The merge library's own definition port loads nothing; a host's port does.");
+    public IEnumerator LoadAssets() => throw new NotSupportedException("The merge library's own definition port loads nothing; a host's port does.");
 
-    public void UnloadAssets() => throw new NotImplementedException("The merge library's own definition port loads nothing; a host's port does.");
+    public void UnloadAssets() => throw new NotSupportedException("The merge library's own definition port loads nothing; a host's port does.");
 }
 
 /// <summary>
