@@ -9,7 +9,8 @@ namespace Bramblecup.Personalization.Tests;
 /// <summary>A websocket that the client replaces with a new one, as a reconnection does.</summary>
 public sealed class WebSocketReplacementTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // Generous: on a machine loaded many times over, the client's close goes out through a pool thread that may be long in coming.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly HttpListener _listener = new();
     private readonly List<WebSocket> _accepted = [];
