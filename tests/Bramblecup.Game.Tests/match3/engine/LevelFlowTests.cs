@@ -233,6 +233,42 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal(isForced, Flow.Node.Scene!.Container!.Resolve<ForcedReturn>().Check([new JoinableEvent()]));
     }
 
+    public static TheoryData<object, bool, bool, string?> EventMoments => new()
+    {
+        { new FastEventRefreshUISignal(eventTimerFinished: false), false, false, null },
+        { new FastEventRefreshUISignal(eventTimerFinished: true), false, true, "FastEvent_trigger_complete" },
+        { new BattleRoyaleEventRefreshUISignal(null, eventTimerFinished: true), false, true, "BattleRoyaleEvent_trigger_complete" },
+        { new TournamentFinishedSignal(null), false, true, "Tournament_trigger_complete" },
+        { new CascadeProgressModelRemovedSignal("c", "t"), false, true, "MergeEvent_trigger_complete" },
+        { new Bramblecup.Cards.AlbumEventFinishedSignal(1), false, true, "CollectibleCards_trigger_complete" },
+        { new DesignEventFinishedSignal(), false, false, Listeners.EventTriggerListener.DesignEventFinishedKey },
+        { new OneHourEventStartedSignal(null!), true, false, null },
+        { new CascadeProgressModelCreatedSignal("c", "t"), true, false, null },
+    };
+
+    /// <summary>What a live event's start or end during a level leaves behind, so that the level's end can send the player on.</summary>
+    [Theory]
+    [MemberData(nameof(EventMoments))]
+    public void ALiveEventThatStartsOrEndsDuringALevelIsNotedForTheLevelsEnd(object signal, bool started, bool ended, string? flag)
+    {
+        Play(RedLine);
+        var listener = Flow.Node.Scene!.Container!.Resolve<Listeners.EventTriggerListener>();
+        var buffer = Services.Resolve<TemporaryDataBuffer>();
+        Services.Resolve<SignalBus>().Fire(signal);
+
+        Assert.Equal((started, ended), (listener.IsAnyEventStartedDuringM3(), listener.IsAnyEventRequireFinishTrigger()));
+        Assert.Equal(flag == Listeners.EventTriggerListener.DesignEventFinishedKey, listener.IsDesignEventFinished());
+        Assert.Equal(signal is CascadeProgressModelRemovedSignal, listener.IsMergeEventFinished());
+        if (flag != null)
+            Assert.Equal(1, buffer.ConsumeBufferValue(flag));
+        buffer.ClearBuffer(Listeners.EventTriggerListener.DesignEventFinishedKey);
+
+        SceneLoader.Load("Elsewhere", scene => scene.UseInjection());
+        Step(2);
+        Services.Resolve<SignalBus>().Fire(new FastEventRefreshUISignal(eventTimerFinished: true));
+        Assert.False(buffer.HasKey("FastEvent_trigger_complete"));
+    }
+
     [Theory]
     [InlineData(ScoreType.DesignEventScore, LevelType.Master, LevelDifficultyType.HardLevel, 40)]
     [InlineData(ScoreType.MergeEnergy, LevelType.OneShot, LevelDifficultyType.NormalLevel, 100)]
@@ -246,6 +282,59 @@ public sealed class LevelFlowTests : LevelFixture
         StartGame();
 
         Assert.Equal(amount, Services.Resolve<LevelScoreManager>().GetStaticScoreAmount(score, type, difficulty));
+    }
+
+    /// <summary>
+    /// An "X2" boost running when the level starts doubles the event points and their caps for that level, never coins, stars or the
+    /// caps of other items; design points scale by difficulty with halves to even.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void TheX2BoostDoublesEventPointsAndTheirCapsButNotCoinsOrStars(bool boosted, int m)
+    {
+        StartGame();
+        if (boosted)
+            Services.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.X2Boost, 1800);
+        var scores = Services.Resolve<LevelScoreManager>();
+        scores.OnLevelStart();
+        const LevelType master = LevelType.Master;
+
+        Assert.Equal(
+            (150, 5, 5 * m, 0, 200 * m, 150 * m, 100),
+            (scores.GetStaticScoreAmount(ScoreType.Coin, master, LevelDifficultyType.ExtraHardLevel),
+                scores.GetStaticScoreAmount(ScoreType.Star, master, LevelDifficultyType.ExtraHardLevel),
+                scores.GetStaticScoreAmount(ScoreType.Berry, master, LevelDifficultyType.ExtraHardLevel),
+                scores.GetStaticScoreAmount(ScoreType.Star, LevelType.OneShot, LevelDifficultyType.ExtraHardLevel),
+                scores.GetScoreLimit(ScoreType.EventRedDrop, LevelType.OneShot, LevelDifficultyType.NormalLevel),
+                scores.GetScoreLimit(ScoreType.Berry, master, LevelDifficultyType.SuperHardLevel),
+                scores.GetScoreLimit(ScoreType.Coin, master, LevelDifficultyType.ExtraHardLevel)));
+        Assert.Equal(
+            (5, 0, 10),
+            (scores.GetMultiplier(ScoreType.Star, master, LevelDifficultyType.ExtraHardLevel, false),
+                scores.GetMultiplier(ScoreType.Star, LevelType.OneShot, LevelDifficultyType.NormalLevel, false),
+                scores.GetMultiplier(ScoreType.Star, master, LevelDifficultyType.ExtraHardLevel, true)));
+
+        Services.Resolve<ConfigurationManager>().SetOverrideConfiguration("DesignEvent.LevelFinish.HardMultiplier", "2.5");
+        Assert.Equal(
+            (50 * m, 50, 12, 7),
+            (scores.GetStaticScoreAmount(ScoreType.DesignEventScore, master, LevelDifficultyType.HardLevel),
+                scores.GetDynamicScoreAmount(ScoreType.DesignEventScore, LevelDifficultyType.HardLevel, 20),
+                scores.GetDynamicScoreAmount(ScoreType.DesignEventScore, LevelDifficultyType.HardLevel, 5),
+                scores.GetDynamicScoreAmount(ScoreType.Berry, LevelDifficultyType.HardLevel, 7)));
+    }
+
+    [Fact]
+    public void ScoresLeftForTheScreensAddUpUntilTheyAreTaken()
+    {
+        StartGame();
+        var scores = Services.Resolve<LevelScoreManager>();
+        scores.RegisterShowScore(ShowScoreKeys.DropEvent, 3, 6);
+        scores.RegisterShowScore(ShowScoreKeys.DropEvent, 2, 4);
+
+        Assert.Equal(new ShowScore(5, 10), scores.PeekShowScore(ShowScoreKeys.DropEvent));
+        Assert.Equal(new ShowScore(5, 10), scores.ConsumeShowScore(ShowScoreKeys.DropEvent));
+        Assert.Equal(new ShowScore(0, 0), scores.ConsumeShowScore(ShowScoreKeys.DropEvent));
     }
 
     /// <summary>The shipped cap is 500 points a level; a design setting may move it.</summary>
