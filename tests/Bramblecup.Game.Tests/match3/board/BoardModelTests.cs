@@ -65,4 +65,26 @@ public sealed class BoardModelTests : EngineTest
             Assert.All(level.squares, square => Assert.Equal(square.squareType == SquareType.Base, square.drop != null));
         }
     }
+
+    [Fact]
+    public void TheTestLevelIsAFullEndlessBoardAndTheUncalledGeneratorsGiveBowlsGoalsAndMoves()
+    {
+        var level = TestLevelGenerator.GenerateTestLevel();
+
+        Assert.Equal(100, level.squares.Count(square => square.squareType == SquareType.Base && square.drop?.dropType == DropType.RandomColor));
+        Assert.Equal(Enumerable.Range(0, 10), level.squares.Where(square => square.spawn).Select(square => square.x).Order());
+        Assert.All(level.squares.Where(square => square.spawn), square => Assert.Equal(9, square.y));
+        Assert.Equal((TargetType.Gnome, 9999), (level.targets.Single().type, level.targets.Single().goal));
+        Assert.Equal(9999, level.moveLimit);
+        Assert.All(level.squares, square => Assert.Empty(square.obstacles));
+
+        TestLevelGenerator.obstacleSquareProbability = 100;
+        TestLevelGenerator.GenerateLimit(TestLevelGenerator.GenerateTargets(TestLevelGenerator.GenerateObstacles(level)));
+        Assert.All(level.squares, square => Assert.Contains(square.obstacles.Single().obstacleType, new[] { ObstacleType.Bowl1, ObstacleType.Bowl2 }));
+        var colourGoals = level.targets.Skip(1).ToList();
+        Assert.InRange(colourGoals.Count, 1, 2);
+        Assert.All(colourGoals, goal => Assert.InRange(goal.goal, 10, 30));
+        Assert.Equal(colourGoals.Count, colourGoals.Select(goal => goal.type).Distinct().Count(type => type is >= TargetType.Color1 and <= TargetType.Color5));
+        Assert.InRange(level.moveLimit, 15, 30);
+    }
 }
