@@ -39,6 +39,24 @@ public sealed class DropTests : LevelFixture
         Assert.Equal("", Board.PrintLocks());
     }
 
+    /// <summary>A rise puts every balloon back at rest at once; each bobs on from a moment of its own, and one that was pressed from the start.</summary>
+    [Fact]
+    public void BalloonsComeBackToRestOutOfStepUntilOneIsPressed()
+    {
+        Play(Balloons);
+        var balloons = new[] { (0, 0), (0, 1) }.Select(at => (BalloonDropController)ContainerAt(at.Item1, at.Item2).dropController!).ToList();
+        float Phase(DropController balloon) => balloon.animator.NormalizedTime % 1;
+
+        balloons.ForEach(balloon => balloon.ResetAnimation());
+
+        Assert.NotEqual(Phase(balloons[0]), Phase(balloons[1]), 3);
+        Assert.All(balloons, balloon => Assert.Equal(((BalloonDropView)balloon.view).AnimationOffset, Phase(balloon), 3));
+        balloons[0].OnPress();
+        balloons[0].ResetAnimation();
+        Assert.Equal(0, Phase(balloons[0]), 3);
+        Assert.NotEqual(0, ((BalloonDropView)balloons[1].view).AnimationOffset);
+    }
+
     [Fact]
     public void BalloonsStillRiseAfterARestartThatCutOffARise()
     {

@@ -42,6 +42,12 @@ public partial class DropController : Component
 
     public DropController() => _lowerRaised = LowerRaised;
 
+    /// <summary>Where in its idle clip the drop starts when it comes back to rest.</summary>
+    protected virtual float RestIdlePhase => 0;
+
+    /// <summary>Where in its idle clip a drop starts when it is shown.</summary>
+    protected virtual float FirstIdlePhase(DropModel drop) => drop.guid % IdlePhases / (float)IdlePhases;
+
     public void SetDrop(DropModel drop)
     {
         model = drop;
@@ -52,13 +58,13 @@ public partial class DropController : Component
         // A pooled object may come back masked or raised, and drops that idle in step look mechanical.
         view.ToggleMaskable(false);
         view.SpriteRenderers.ForEach(renderer => renderer.SortingLayer = GameSortingLayers.Idle);
-        animator.Play(DropStates.Idle, drop.guid % IdlePhases / (float)IdlePhases);
+        animator.Play(DropStates.Idle, FirstIdlePhase(drop));
     }
 
     public void ResetAnimation()
     {
         PrepareAnimation();
-        PlayAnimation(DropStates.Idle);
+        animator.Play(DropStates.Idle, RestIdlePhase);
         ReleaseRainbowEffect();
     }
 

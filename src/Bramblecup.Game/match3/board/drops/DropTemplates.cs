@@ -100,7 +100,9 @@ public static class DropTemplates
 
     private static DropController BuildBalloon()
     {
-        var drop = Build<BalloonDropController>("balloon1", new DropView(), DropClips.Hover);
+        var view = new BalloonDropView();
+        var drop = Build<BalloonDropController>("balloon1", view, DropClips.Hover);
+        view.animator = drop.animator;
         foreach (var state in DropClips.OfBalloon(drop.animationComponent))
             drop.animator.States.Add(state);
         drop.Node.Add<BoxCollider>().Pressed += drop.OnPress;

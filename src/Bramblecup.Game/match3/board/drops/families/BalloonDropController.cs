@@ -5,6 +5,10 @@ public sealed class BalloonDropController : DeferredCreditDropController
 {
     private readonly List<BalloonPendingCollection> pendingCollections = [];
 
+    private BalloonDropView Balloon => (BalloonDropView)view;
+
+    protected override float RestIdlePhase => Balloon.AnimationOffset;
+
     /// <summary>Counts one balloon: for the level's goal or, without one, for a pinboard that wants it.</summary>
     public static void Consume(int commitId, bool animate)
     {
@@ -28,6 +32,7 @@ public sealed class BalloonDropController : DeferredCreditDropController
     public void AnimateDestroyOnTop(Action? nearEnd, Action? onComplete)
     {
         PrepareAnimation();
+        Balloon.ResetAnimationOffset();
         AwaitClip(HoldBoard("AnimateDeflate"), nearEnd, onComplete);
         PlayAnimation(PlayRandom.Range(0, 2) == 0 ? DropStates.BalloonDeflate : DropStates.BalloonDeflate2);
     }
@@ -37,11 +42,16 @@ public sealed class BalloonDropController : DeferredCreditDropController
         if (model.isBeingConsumed)
             return;
         PrepareAnimation();
+        Balloon.ResetAnimationOffset();
         PlayAnimation(DropStates.Click);
     }
 
+    protected override float FirstIdlePhase(DropModel drop) => Balloon.AnimationOffset;
+
     protected override Action StartCredit(bool isHit)
     {
+        Balloon.ResetAnimationOffset();
+        pendingCollections.RemoveAll(collection => !BelongsToThisDrop(collection));
         if (isHit)
             DestroyParticle();
         var collection = new BalloonPendingCollection(model, TargetManager.Instance.TryCommitTarget(TargetType.Balloon, 1));

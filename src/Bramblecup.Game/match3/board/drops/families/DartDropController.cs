@@ -38,6 +38,7 @@ public sealed class DartDropController : DeferredCreditDropController
 
     protected override Action StartCredit(bool isHit)
     {
+        pendingConsumptions.RemoveAll(consumption => !BelongsToThisDrop(consumption));
         var consumption = new DartPendingConsumption(model);
         pendingConsumptions.Add(consumption);
         return () =>
