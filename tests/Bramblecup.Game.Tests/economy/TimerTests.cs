@@ -1,3 +1,4 @@
+using Bramblecup.Tests.Save;
 using System.Globalization;
 using Newtonsoft.Json;
 
@@ -155,5 +156,36 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         Assert.True(ended);
         Assert.False(Get<UnlimitedTypeManager>().IsActive(UnlimitedType.Life));
         Assert.Equal(5, Amount(ScoreType.Life));
+    }
+
+    [Fact]
+    public void ARepeatingTimerBegunInTheFutureRestartsNowAndItsRecordsNameTheTimeService()
+    {
+        Launch();
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Get<TimerManager>().StartTimer(this, Id, 1800, isRepeating: true);
+            var failing = new TimerIdentifier("Test", "Failing");
+            Get<TimerManager>().StartTimer(new FailingSubscriber(), failing, 60, isRepeating: false);
+            Application.NotifyPause(true);
+            Clock.Advance(TimeSpan.FromMinutes(-10));
+            Application.NotifyPause(false);
+            Assert.Contains(("Time travel on Test_Timer", "TimeManager.SyncAndStartTimer"), records.Records.Select(record => (record.Message, record.Source)));
+            Assert.Equal(1800, Get<TimerManager>().GetSecondsToFinish(Id), 1);
+
+            Sleep(TimeSpan.FromMinutes(20));
+            Assert.Contains(("OnResume Rebound Error. Check Details!", "TimeManager.Resume"), records.Records.Select(record => (record.Message, record.Source)));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+    }
+
+    private sealed class FailingSubscriber : ITimerSubscriber
+    {
+        public void TimerFinished(TimerIdentifier identifier, int callTimes) => throw new InvalidOperationException("The subscriber fails.");
     }
 }

@@ -30,7 +30,8 @@ public sealed partial class TimerManager
             }
             catch (Exception exception)
             {
-                LogManager.sendLogErrorEvent("OnResume Rebound Error. Check Details!", extra: exception.GetExtra());
+                LogManager.sendLogErrorEvent(
+                    "OnResume Rebound Error. Check Details!", extra: exception.GetExtra(), className: ClassName, methodName: nameof(Resume));
             }
         }
     }
@@ -61,7 +62,7 @@ public sealed partial class TimerManager
 
     private void RestartAfterTimeTravel(Timer timer)
     {
-        LogManager.sendLogEvent("Time travel on " + timer.Identifier.Id, LogPriority.NORMAL);
+        LogManager.sendLogEvent("Time travel on " + timer.Identifier.Id, LogPriority.NORMAL, className: ClassName, methodName: nameof(SyncAndStartTimer));
         timer.BeginDate = Timestamp.GetServerDateTime();
         Save();
     }
@@ -85,7 +86,7 @@ public sealed partial class TimerManager
         float seconds = timer.GetSecondsToFinish();
         timer.WaitingRoutine = (_waits ??= new RoutineRunner(this)).After(seconds, WaitClock.Real, timer.WaitOver ??= WaitOverOf(timer));
         if (seconds <= 0 && !timer.WaitingRoutine.IsDone)
-            LogManager.sendLogErrorEvent("Wait time is negative. Investigate what causes this");
+            LogManager.sendLogErrorEvent("Wait time is negative. Investigate what causes this", className: ClassName, methodName: WaitMethod);
     }
 
     private static void StopWaiting(Timer timer)
@@ -102,7 +103,7 @@ public sealed partial class TimerManager
         timer.WaitingRoutine = default;
         if (timer.BoundedSubscriber is not { } subscriber)
         {
-            LogManager.sendLogErrorEvent("Timer finished but nobody listening -> " + timer.Identifier.Id);
+            LogManager.sendLogErrorEvent("Timer finished but nobody listening -> " + timer.Identifier.Id, className: ClassName, methodName: WaitMethod);
             return;
         }
 
@@ -120,7 +121,7 @@ public sealed partial class TimerManager
         }
         else if (!DeleteTimer(timer.Identifier))
         {
-            LogManager.sendLogErrorEvent("Couldn't erase self. Key does not exists in timer Dictionary");
+            LogManager.sendLogErrorEvent("Couldn't erase self. Key does not exists in timer Dictionary", className: ClassName, methodName: WaitMethod);
         }
     }
 }

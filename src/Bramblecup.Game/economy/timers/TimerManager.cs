@@ -6,6 +6,12 @@ namespace Vexmoor.TimerModule;
 /// </summary>
 public sealed partial class TimerManager : Manager
 {
+    /// <summary>The class that this service's log records name, which the logs have known it by.</summary>
+    public const string ClassName = "TimeManager";
+
+    /// <summary>The method that the records of a timer's wait name: the wait is a timed call here, not a routine of its own.</summary>
+    private const string WaitMethod = "WaitFor";
+
     [Inject] private readonly DataManager _dataManager = null!;
 
     private readonly Dictionary<TimerIdentifier, Timer> _timers = [];
@@ -193,7 +199,8 @@ public sealed partial class TimerManager : Manager
     }
 
     private static void LogTimeJump(long seconds, int count, bool isAlt) => LogManager.sendLogErrorEvent(
-        "TimeJump Happened", extra: new() { ["timeJumpTime"] = seconds, ["timeJumpCount"] = count, ["timeJumpIsAlt"] = isAlt });
+        "TimeJump Happened", extra: new() { ["timeJumpTime"] = seconds, ["timeJumpCount"] = count, ["timeJumpIsAlt"] = isAlt },
+        className: ClassName, methodName: "TimeJump");
 
     private void OnTimeJump(long seconds, int count) => LogTimeJump(seconds, count, isAlt: false);
 
