@@ -1,3 +1,5 @@
+using Bramblecup.Tests.Save;
+
 namespace Bramblecup.Tests.Economy;
 
 public sealed class OfferTests : EconomyTest
@@ -42,6 +44,50 @@ public sealed class OfferTests : EconomyTest
 
         Assert.False(Offers.HaveActiveOffer());
         Assert.Empty(Data.GetData<ZephSpecialOffersData>().RejectedOffers);
+    }
+
+    [Fact]
+    public void AFaultInTheOffersRecordOfAPurchaseUnderWayIsLoggedAndKeptFromTheShop()
+    {
+        LaunchAt(40);
+        var attributes = new PackageAppData { FirebaseGroup = "A" };
+        foreach (var row in Offers.SpecialOfferCollection.SpecialOffers)
+            row.Package = new Package { Category = "offer", StoreReferenceId = row.GoogleRefId, Attributes = attributes };
+        SpecialOffer offer = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
+        Offers.ActivateSpecialOffer(offer, SeasonType.OffSeason);
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        LogManager.SetExtraHandler(new FailingExtras());
+        try
+        {
+            Get<SignalBus>().Fire(new PaymentInitiatedSignal(offer.Package));
+            Get<SignalBus>().Fire(new PaymentFailSignal(offer.Package, IsUserCanceled: false, FailedFromStore: true));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Equal(["OnPaymentInitiated got exception.", "OnPaymentFail got exception."], records.Errors);
+        Assert.Equal(offer.GoogleRefId, records.Records[0].Extra!["package"]);
+    }
+
+    /// <summary>Common fields whose source fails, as one that reads a service gone wrong would.</summary>
+    private sealed class FailingExtras : ILogExtraHandler
+    {
+        public LogExtra? GetAccessExtra() => null;
+
+        public LogExtra? GetActionExtra() => throw new InvalidOperationException("The common fields fail.");
+
+        public LogExtra? GetStateExtra() => null;
+
+        public LogExtra? GetPaymentExtra() => null;
+
+        public LogExtra? GetDevExtra() => null;
+
+        public LogExtra? GetDiffExtra() => null;
+
+        public LogExtra? GetPerformanceExtra() => null;
     }
 
     [Theory]

@@ -14,13 +14,36 @@ public sealed partial class SpecialOfferManager
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
     }
 
-    private void OnPaymentInitiated(PaymentInitiatedSignal signal) =>
-        LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_START, ResolveOffer(signal.Package, "initiated"));
+    private void OnPaymentInitiated(PaymentInitiatedSignal signal) => LogQuietly(
+        "OnPaymentInitiated got exception.", signal.Package,
+        () => LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_START, ResolveOffer(signal.Package, "initiated")));
 
     private void OnPaymentFail(PaymentFailSignal signal)
     {
         if (!signal.IsUserCanceled)
-            LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_FAIL, ResolveOffer(signal.Package, "failed"));
+        {
+            LogQuietly("OnPaymentFail got exception.", signal.Package,
+                () => LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_FAIL, ResolveOffer(signal.Package, "failed")));
+        }
+    }
+
+    /// <summary>The offer's records of a purchase under way are its own: a fault there must not reach the shop's purchase.</summary>
+    private static void LogQuietly(string failure, Package? package, Action log)
+    {
+        try
+        {
+            log();
+        }
+        catch (Exception exception)
+        {
+            LogManager.sendLogErrorEvent(failure, extra: new()
+            {
+                ["message"] = exception.Message,
+                ["stackTrace"] = exception.StackTrace ?? "",
+                ["innerException"] = exception.InnerException?.ToString() ?? "",
+                ["package"] = package?.StoreReferenceId ?? "",
+            });
+        }
     }
 
     private void OnPaymentSuccess(PaymentSuccessSignal signal)
