@@ -8,6 +8,9 @@ namespace Bramblecup.Economy;
 /// </summary>
 public sealed class ComebackManager : Manager
 {
+    /// <summary>The method that the comeback's error records name.</summary>
+    public const string LogMethodName = "SendLogErrorEvent";
+
     private const int Hour = 3600;
     private const int Day = 24 * Hour;
 
@@ -179,7 +182,8 @@ public sealed class ComebackManager : Manager
         _dataManager.SetData(common, isImmediate);
     }
 
-    private static void LogError(string message) => LogManager.sendLogErrorEvent(message, LogPriority.NORMAL);
+    /// <summary>The comeback's error records, under the method name by which the logs have always grouped them.</summary>
+    private static void LogError(string message) => LogManager.sendLogErrorEvent(message, LogPriority.NORMAL, methodName: LogMethodName);
 
     private int Setting(string key, int defaultValue) => _configurationManager.GetIntConfiguration(key, defaultValue);
 

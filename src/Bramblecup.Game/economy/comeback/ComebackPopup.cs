@@ -45,7 +45,7 @@ public sealed class ComebackPopup : CoveringPopup
 
     private void GiveUp(string message)
     {
-        LogManager.sendLogErrorEvent(message, LogPriority.NORMAL);
+        LogManager.sendLogErrorEvent(message, LogPriority.NORMAL, methodName: ComebackManager.LogMethodName);
         HideSelf();
     }
 

@@ -1,0 +1,48 @@
+using Bramblecup.Tests.Save;
+
+namespace Bramblecup.Tests.Economy;
+
+public sealed class ComebackTests : EconomyTest
+{
+    private static ComebackManager Comeback => Get<ComebackManager>();
+
+    [Theory]
+    [InlineData(40, 0, 259199, null)]
+    [InlineData(40, 0, 259200, "Comeback-ShortTerm-Small")]
+    [InlineData(40, 600, 604800, "Comeback-LongTerm-XLarge")]
+    [InlineData(40, 500, 604800, "Comeback-LongTerm-Large")]
+    [InlineData(40, 50, 259200, "Comeback-ShortTerm-Medium")]
+    [InlineData(30, 51, 4 * 86400, "Comeback-NewUser-ShortTerm-Large")]
+    [InlineData(30, 600, 8 * 86400, "Comeback-NewUser-LongTerm-Large")]
+    public void ThePackGrowsWithTheAbsenceAndThePaymentsAndNewPlayersHaveTheirOwn(int level, int payment, int secondsAway, string? pack)
+    {
+        LaunchAt(level);
+        Comeback.SetAndSaveCheatData(0, payment);
+        Comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime().AddSeconds(-secondsAway));
+
+        Assert.Equal(pack, Comeback.GetRewardPack()?.Name);
+        Assert.Equal(pack is not null, Comeback.IsRewardReady());
+    }
+
+    [Fact]
+    public void TheComebacksErrorsAreLoggedUnderTheirOwnMethodName()
+    {
+        Launch();
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Assert.False(Comeback.GiveReward(null, fromMainLoad: false));
+            Get<PopupManager>().Show(new ComebackRewardData(null));
+            Step();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Contains(("ComebackManager.GiveReward: rewardPack is null", "ComebackManager.SendLogErrorEvent"), records.Records.Select(r => (r.Message, r.Source)));
+        Assert.Contains(("ComebackPopup: Invalid or null reward pack received", "ComebackPopup.SendLogErrorEvent"), records.Records.Select(r => (r.Message, r.Source)));
+        Assert.False(Get<PopupManager>().IsAnyPopupActive());
+    }
+}
