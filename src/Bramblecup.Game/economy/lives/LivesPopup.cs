@@ -7,6 +7,8 @@ namespace Bramblecup.Economy;
 public sealed class LivesPopup : CoveringPopup
 {
     public const string MailState = "MailIdleStraight";
+    public const string FullTitleTranslation = "ui.popup.lives.title.full";
+    public const string RefillitleTranslation = "ui.popup.lives.title.refill";
 
     private const int DefaultRefillPrice = 800;
     private const int PlayTargetPriority = 130;
@@ -157,6 +159,7 @@ public sealed class LivesPopup : CoveringPopup
         NextIn.SetActive(!isFull);
         RefillButton.Node.SetActive(!HasLife);
         Heart.Sprite = Kit.SpriteOf(isUnlimited ? "life_unlimited" : "life");
+        // The unlimited heart carries its sign where the number stands, as the display's life counter does; a number would cover it.
         TotalLivesText.Text = isUnlimited ? "" : _energyManager.GetEnergy(ScoreType.Life).ToString();
         int seconds = isUnlimited
             ? _unlimitedTypeManager.GetRemainingTime(UnlimitedType.Life)
@@ -164,9 +167,9 @@ public sealed class LivesPopup : CoveringPopup
         if (isUnlimited)
             CountDown("ui.popup.lives.title.infinite", "ui.popup.lives.countdown.infinite", seconds);
         else if (isFull)
-            Frame.Title.SetLocalizationTextKey("ui.popup.lives.title.full");
+            Frame.Title.SetLocalizationTextKey(FullTitleTranslation);
         else
-            CountDown("ui.popup.lives.title.refill", "ui.popup.lives.countdown.nextlifein", seconds);
+            CountDown(RefillitleTranslation, "ui.popup.lives.countdown.nextlifein", seconds);
     }
 
     private void CountDown(string titleKey, string captionKey, int seconds)
