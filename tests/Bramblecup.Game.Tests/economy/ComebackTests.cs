@@ -1,5 +1,3 @@
-using Bramblecup.Tests.Save;
-
 namespace Bramblecup.Tests.Economy;
 
 public sealed class ComebackTests : EconomyTest
@@ -28,18 +26,12 @@ public sealed class ComebackTests : EconomyTest
     public void TheComebacksErrorsAreLoggedUnderTheirOwnMethodName()
     {
         Launch();
-        var records = new MessageRecorder();
-        LogManager.AddLogger(records);
-        try
+        var records = Recording(() =>
         {
             Assert.False(Comeback.GiveReward(null, fromMainLoad: false));
             Get<PopupManager>().Show(new ComebackRewardData(null));
             Step();
-        }
-        finally
-        {
-            LogManager.RemoveLogger(records);
-        }
+        });
 
         Assert.Contains(("ComebackManager.GiveReward: rewardPack is null", "ComebackManager.SendLogErrorEvent"), records.Records.Select(r => (r.Message, r.Source)));
         Assert.Contains(("ComebackPopup: Invalid or null reward pack received", "ComebackPopup.SendLogErrorEvent"), records.Records.Select(r => (r.Message, r.Source)));

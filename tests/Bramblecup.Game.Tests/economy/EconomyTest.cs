@@ -1,4 +1,5 @@
 using Bramblecup.Tests.App;
+using Bramblecup.Tests.Save;
 using Bramblecup.Shell;
 using Bramblecup.Social;
 using Match3;
@@ -35,6 +36,23 @@ public abstract class EconomyTest : AppTest
         Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
         StepSeconds(1);
         Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
+    }
+
+    /// <summary>The developer records that the action makes.</summary>
+    protected static MessageRecorder Recording(Action action)
+    {
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        return records;
     }
 
     protected void LaunchAt(int level)

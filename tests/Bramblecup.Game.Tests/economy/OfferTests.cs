@@ -1,5 +1,3 @@
-using Bramblecup.Tests.Save;
-
 namespace Bramblecup.Tests.Economy;
 
 public sealed class OfferTests : EconomyTest
@@ -24,10 +22,7 @@ public sealed class OfferTests : EconomyTest
     [Fact]
     public void AnOfferThatRanOutGivesWayToAnotherAndBuyingForgetsTheRefusal()
     {
-        LaunchAt(40);
-        var attributes = new PackageAppData { FirebaseGroup = "A" };
-        foreach (var row in Offers.SpecialOfferCollection.SpecialOffers)
-            row.Package = new Package { Category = "offer", StoreReferenceId = row.GoogleRefId, Attributes = attributes };
+        LaunchWithOfferPackages();
 
         SpecialOffer first = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
         Offers.ActivateSpecialOffer(first, SeasonType.OffSeason);
@@ -49,24 +44,15 @@ public sealed class OfferTests : EconomyTest
     [Fact]
     public void AFaultInTheOffersRecordOfAPurchaseUnderWayIsLoggedAndKeptFromTheShop()
     {
-        LaunchAt(40);
-        var attributes = new PackageAppData { FirebaseGroup = "A" };
-        foreach (var row in Offers.SpecialOfferCollection.SpecialOffers)
-            row.Package = new Package { Category = "offer", StoreReferenceId = row.GoogleRefId, Attributes = attributes };
+        LaunchWithOfferPackages();
         SpecialOffer offer = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
         Offers.ActivateSpecialOffer(offer, SeasonType.OffSeason);
-        var records = new MessageRecorder();
-        LogManager.AddLogger(records);
         LogManager.SetExtraHandler(new FailingExtras());
-        try
+        var records = Recording(() =>
         {
             Get<SignalBus>().Fire(new PaymentInitiatedSignal(offer.Package));
             Get<SignalBus>().Fire(new PaymentFailSignal(offer.Package, IsUserCanceled: false, FailedFromStore: true));
-        }
-        finally
-        {
-            LogManager.RemoveLogger(records);
-        }
+        });
 
         Assert.Equal(["OnPaymentInitiated got exception.", "OnPaymentFail got exception."], records.Errors);
         Assert.Equal(offer.GoogleRefId, records.Records[0].Extra!["package"]);
@@ -142,6 +128,15 @@ public sealed class OfferTests : EconomyTest
         }
 
         Assert.Equal((TipJarState.Collecting, 0, 0), (Jar.GetState(), Jar.GetTipJarIndex(), Jar.GetCoins()));
+    }
+
+    /// <summary>A player at level 40 to whom every offer's package is sold.</summary>
+    private void LaunchWithOfferPackages()
+    {
+        LaunchAt(40);
+        var attributes = new PackageAppData { FirebaseGroup = "A" };
+        foreach (var row in Offers.SpecialOfferCollection.SpecialOffers)
+            row.Package = new Package { Category = "offer", StoreReferenceId = row.GoogleRefId, Attributes = attributes };
     }
 
     private static void Pay(Package package) => Get<SignalBus>().Fire(new PaymentSuccessSignal(package, 1));

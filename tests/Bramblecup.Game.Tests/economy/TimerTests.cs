@@ -1,4 +1,3 @@
-using Bramblecup.Tests.Save;
 using System.Globalization;
 using Newtonsoft.Json;
 
@@ -162,26 +161,20 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
     public void ARepeatingTimerBegunInTheFutureRestartsNowAndItsRecordsNameTheTimeService()
     {
         Launch();
-        var records = new MessageRecorder();
-        LogManager.AddLogger(records);
-        try
+        var records = Recording(() =>
         {
             Get<TimerManager>().StartTimer(this, Id, 1800, isRepeating: true);
-            var failing = new TimerIdentifier("Test", "Failing");
-            Get<TimerManager>().StartTimer(new FailingSubscriber(), failing, 60, isRepeating: false);
+            Get<TimerManager>().StartTimer(new FailingSubscriber(), new TimerIdentifier("Test", "Failing"), 60, isRepeating: false);
             Application.NotifyPause(true);
             Clock.Advance(TimeSpan.FromMinutes(-10));
             Application.NotifyPause(false);
-            Assert.Contains(("Time travel on Test_Timer", "TimeManager.SyncAndStartTimer"), records.Records.Select(record => (record.Message, record.Source)));
             Assert.Equal(1800, Get<TimerManager>().GetSecondsToFinish(Id), 1);
-
             Sleep(TimeSpan.FromMinutes(20));
-            Assert.Contains(("OnResume Rebound Error. Check Details!", "TimeManager.Resume"), records.Records.Select(record => (record.Message, record.Source)));
-        }
-        finally
-        {
-            LogManager.RemoveLogger(records);
-        }
+        });
+
+        var sources = records.Records.Select(record => (record.Message, record.Source)).ToList();
+        Assert.Contains(("Time travel on Test_Timer", "TimeManager.SyncAndStartTimer"), sources);
+        Assert.Contains(("OnResume Rebound Error. Check Details!", "TimeManager.Resume"), sources);
     }
 
     private sealed class FailingSubscriber : ITimerSubscriber
