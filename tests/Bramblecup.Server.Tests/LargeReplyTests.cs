@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Globalization;
+using Bramblecup.Server.Api;
 using Bramblecup.Server.Saves;
 
 namespace Bramblecup.Server.Tests;
@@ -115,6 +117,53 @@ public sealed class LargeReplyTests : ServerTest
         Assert.True(
             SpinWait.SpinUntil(() => server.Memory < before + GivenBackWithin, TimeSpan.FromSeconds(30)),
             $"The server holds {server.Memory >> 20} MB after the crowd, {before >> 20} MB before it.");
+    }
+
+    /// <summary>
+    /// A crowd reading small saves at once, as players coming back do, all get them: a read takes room among the large replies by what
+    /// the save holds, and a small one takes none. When each read took the room of a full save, the room for three let three run and
+    /// sixteen wait, and the rest were told that the server was answering many large calls.
+    /// </summary>
+    [Fact]
+    public async Task ACrowdReadingSmallSavesAtOnceIsAnsweredWithoutWaitingForRoom()
+    {
+        const int Players = 60, ReadsEach = 3;
+        var players = Enumerable.Range(0, Players).Select(index => Anyone.SignUp($"player{index}")).ToArray();
+        foreach (var player in players)
+            player.Ok("PATCH", $"{player.Home}/data/Common", Replace("/na", new string('n', 2_000)));
+
+        using var together = new Barrier(Players * ReadsEach);
+        var answers = new ConcurrentBag<(int Status, string? Code)>();
+        await OnThreads(Players * ReadsEach, index =>
+        {
+            var player = players[index % Players];
+            together.SignalAndWait();
+            var answer = player.SendOnce("GET", $"{player.Home}/data");
+            answers.Add((answer.Status, answer.ErrorCode));
+        });
+
+        Assert.Equal([(200, null, Players * ReadsEach)], answers.CountBy(answer => answer).Select(pair => (pair.Key.Status, pair.Key.Code, pair.Value)));
+    }
+
+    /// <summary>
+    /// What the store says a save's reply holds before it is read is never less than the reply, however its characters are written,
+    /// and a save that has grown past the room taken for it since is refused with "try again" rather than answered.
+    /// </summary>
+    [Fact]
+    public void AWholeSaveIsAnsweredWithinTheRoomFoundForItBeforehand()
+    {
+        var player = Anyone.SignUp("player");
+        int userId = int.Parse(player.Id!.Split('.')[0], CultureInfo.InvariantCulture);
+        player.Ok("PATCH", $"{player.Home}/data/Common", Replace("/na", "Ñandú 🦤 \"quoted\" " + new string('x', 1_000)));
+        player.Ok("PATCH", $"{player.Home}/data/Profile", Replace("/v", "Ż🐝"));
+        var (store, database) = (new DocumentStore(Server.App.Database), Server.App.Database);
+
+        long room = database.Read(() => store.ReplyOfAll(userId));
+        Assert.InRange(JsonText.ToBytes(database.Read(() => store.ReadAll(userId, room))).Length, 1_000, room);
+
+        player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 0));
+        var refusal = Assert.Throws<ApiError>(() => database.Read(() => store.ReadAll(userId, room)));
+        Assert.Equal((503, "try-again"), (refusal.Status, refusal.Code));
     }
 
     /// <summary>Asks again, as the game does after a pause, while the server answers "try again".</summary>

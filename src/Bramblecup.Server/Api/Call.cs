@@ -5,6 +5,9 @@ internal sealed class Call(Route route, RequestTarget target, string? body, User
 {
     private const int LongestName = 128;
 
+    /// <summary>The characters that the server made room for in the reply, for a route of <see cref="Route.StoredPayload"/>.</summary>
+    public long Room { get; init; } = long.MaxValue;
+
     /// <summary>The user who is calling.</summary>
     public User User => user ?? throw new InvalidOperationException($"{route.Template} is not called by a user.");
 

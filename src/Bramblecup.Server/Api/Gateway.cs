@@ -220,6 +220,26 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         }
     }
 
+    /// <summary>
+    /// The most that a request's reply holds for the user whom its token names, as the store stands now: a route that can tell it
+    /// (<see cref="Route.StoredPayload"/>) is asked in a read of its own, and a batch or any other route is taken at its largest.
+    /// </summary>
+    public long StoredReplyOf(ApiRequest request, int userId)
+    {
+        if (request is { Method: "POST", Target: "/batch" } || RouteOf(request).Route is not { StoredPayload: { } stored })
+            return LargestReplyOf(request);
+
+        try
+        {
+            return database.Read(() => stored(userId));
+        }
+        catch (Exception)
+        {
+            // The call meets the same fault in its own transaction, and answers it.
+            return LargestReplyOf(request);
+        }
+    }
+
     /// <summary>A batch's items, read once for each batch: its bound is found before it runs, and its items are run from the same.</summary>
     private List<ApiRequest> ItemsOf(ApiRequest batch)
     {
@@ -291,7 +311,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     private JsonNode? Run(ApiRequest request)
     {
         var (route, target, user) = Admit(request);
-        var call = new Call(route, target, request.Body, user);
+        var call = new Call(route, target, request.Body, user) { Room = request.Room };
         return route.RunsOnce ? repeats.RunOnce(call.User, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
     }
 }

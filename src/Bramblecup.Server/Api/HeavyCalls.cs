@@ -4,7 +4,8 @@ namespace Bramblecup.Server.Api;
 /// Calls whose reply may be large, such as a whole save, many players' documents or a batch of such calls, run one at a time for each
 /// user, from the start of the call until its reply has been sent. A player who asks for an 8 MB save fifty times at once makes the
 /// server hold one such reply and not fifty; a few more wait their turn, and past those the server asks the player to try again. The
-/// call that has its turn then takes its room among every player's large replies (see <see cref="ReplyRoom"/>).
+/// call that has its turn then takes its room among every player's large replies (see <see cref="ReplyRoom"/>) by what its reply will
+/// hold, where the store can tell (<see cref="Route.StoredPayload"/>): a player's small save takes none.
 /// </summary>
 internal sealed class HeavyCalls
 {
@@ -29,8 +30,9 @@ internal sealed class HeavyCalls
         _room.Emptied += givingBack.Ask;
     }
 
-    /// <summary>Waits for the user's turn when the call is large, and returns what ends it; null for a call that needs no turn.</summary>
-    public async Task<IDisposable?> WaitAsync(ApiRequest request, CancellationToken cancel)
+    /// <summary>Waits for the user's turn when the call may answer much, and returns it; null for a call that needs no turn.</summary>
+    /// <remarks>The turn then takes the call's room among every player's large replies, by what the reply will hold.</remarks>
+    public async Task<Turn?> WaitAsync(ApiRequest request, CancellationToken cancel)
     {
         // The route first: most calls answer little, and their token need not be opened twice.
         long largest = _largestReplyOf(request);
@@ -57,22 +59,7 @@ internal sealed class HeavyCalls
             throw;
         }
 
-        IDisposable room;
-        try
-        {
-            room = await _room.TakeAsync(largest, cancel);
-        }
-        catch
-        {
-            Leave(userId, turns, hadTurn: true);
-            throw;
-        }
-
-        return new Turn(() =>
-        {
-            room.Dispose();
-            Leave(userId, turns, hadTurn: true);
-        });
+        return new Turn(_room, userId, () => Leave(userId, turns, hadTurn: true));
     }
 
     /// <summary>The caller that the token names; a call without a valid token is refused by the gateway, and needs no turn.</summary>
@@ -107,14 +94,39 @@ internal sealed class HeavyCalls
         public int Callers { get; set; }
     }
 
-    private sealed class Turn(Action end) : IDisposable
+    /// <summary>A user's turn for a large call, and the room that its reply takes, both given back together.</summary>
+    public sealed class Turn(ReplyRoom replies, int userId, Action leave) : IDisposable
     {
+        private long _wanted;
+        private IDisposable? _room;
         private int _isEnded;
+
+        /// <summary>The user whose turn it is, whom the call's token names.</summary>
+        public int UserId { get; } = userId;
+
+        /// <summary>What the reply may hold: the room taken, or a small reply's, which takes none.</summary>
+        public long Room => Math.Max(_wanted, LargeReply);
+
+        /// <summary>
+        /// Takes room for a reply of <paramref name="characters"/> when it is free now or a small reply needs none; false when the call
+        /// must wait for it with <see cref="TakeRoomAsync"/>.
+        /// </summary>
+        public bool TryTakeRoom(long characters)
+        {
+            _wanted = characters;
+            return characters <= LargeReply || (_room = replies.TryTake(characters)) is not null;
+        }
+
+        /// <summary>Waits for the room that <see cref="TryTakeRoom"/> could not take at once.</summary>
+        /// <exception cref="ApiError">503 <c>try-again</c>, when the room is full and enough calls already wait.</exception>
+        public async Task TakeRoomAsync(CancellationToken cancel) => _room = await replies.TakeAsync(_wanted, cancel);
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref _isEnded, 1) == 0)
-                end();
+            if (Interlocked.Exchange(ref _isEnded, 1) != 0)
+                return;
+            _room?.Dispose();
+            leave();
         }
     }
 }

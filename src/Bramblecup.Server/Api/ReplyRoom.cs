@@ -25,6 +25,15 @@ internal sealed class ReplyRoom(long size, int mostWaiting)
     /// </summary>
     public event Action? Emptied;
 
+    /// <summary>Takes room for a reply of up to <paramref name="largest"/> characters when it is free now, and returns what gives it back.</summary>
+    /// <returns>Null when the call must wait for it, with <see cref="TakeAsync"/>.</returns>
+    public IDisposable? TryTake(long largest)
+    {
+        long bytes = Math.Clamp(largest, 1, size);
+        lock (_lock)
+            return _waiting.Count == 0 && _held + bytes <= size ? Hold(bytes) : null;
+    }
+
     /// <summary>Waits until there is room for a reply of up to <paramref name="largest"/> characters, and returns what gives it back.</summary>
     /// <exception cref="ApiError">503 <c>try-again</c>, when the room is full and enough calls already wait.</exception>
     public async Task<IDisposable> TakeAsync(long largest, CancellationToken cancel)

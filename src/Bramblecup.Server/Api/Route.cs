@@ -47,6 +47,13 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     /// </summary>
     public long LargestPayload { get; init; }
 
+    /// <summary>
+    /// The most that the payload holds for the user, as the store stands now, found without running the call: a large reply then takes
+    /// room among the server's large replies by what it will hold, and not by what it might, so that a small save's read waits for none.
+    /// The handler refuses to answer more than the room taken for it (<see cref="Call.Room"/>).
+    /// </summary>
+    public Func<int, long>? StoredPayload { get; init; }
+
     public bool Fits(string[] path)
     {
         if (path.Length != _segments.Length)

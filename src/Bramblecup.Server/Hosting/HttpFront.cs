@@ -163,7 +163,21 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
             await _places.WaitAsync();
             try
             {
-                reply = app.Gateway.Handle(request, served);
+                if (turn is not null && !turn.TryTakeRoom(app.Gateway.StoredReplyOf(request, turn.UserId)))
+                {
+                    // A call that waits for room waits without a place, as it waits for its turn.
+                    _places.Release();
+                    try
+                    {
+                        await turn.TakeRoomAsync(context.RequestAborted);
+                    }
+                    finally
+                    {
+                        await _places.WaitAsync();
+                    }
+                }
+
+                reply = app.Gateway.Handle(turn is null ? request : request with { Room = turn.Room }, served);
             }
             finally
             {

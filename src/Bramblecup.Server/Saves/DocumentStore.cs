@@ -17,6 +17,11 @@ internal sealed class DocumentStore(Database database)
     /// </summary>
     public const int LongestShared = 16 * 1024;
 
+    /// <summary>What a document's key takes in the reply of the whole save beside its name and body: its quotes, colon and comma.</summary>
+    private const int EnvelopeOfEach = 4;
+
+    private const int Braces = 2;
+
     /// <summary>What the public documents hold that is the owner's alone: the device's push token lets anyone who has it message it.</summary>
     private static readonly Dictionary<string, string[]> PrivateFields = new() { ["Common"] = ["ptk"] };
 
@@ -49,9 +54,27 @@ internal sealed class DocumentStore(Database database)
         return document;
     }
 
-    public JsonObject ReadAll(int userId) => new(database
-        .Query<(string Key, string Body)>("SELECT data_key, body FROM documents WHERE user_id = @userId ORDER BY data_key", new { userId })
-        .Select(row => KeyValuePair.Create(row.Key, JsonNode.Parse(row.Body))));
+    /// <param name="most">
+    /// The most that the reply may hold, as <see cref="ReplyOfAll"/> found it: a save that has grown since is not read into a reply
+    /// that the server made no room for, and the caller is asked to try again.
+    /// </param>
+    public JsonObject ReadAll(int userId, long most = long.MaxValue)
+    {
+        var rows = database.Query<(string Key, string Body)>(
+            "SELECT data_key, body FROM documents WHERE user_id = @userId ORDER BY data_key", new { userId });
+        if (Braces + rows.Sum(row => (long)row.Key.Length + row.Body.Length + EnvelopeOfEach) > most)
+            throw new ApiError(503, "try-again", "The save grew while it was being read: try again.");
+        return new(rows.Select(row => KeyValuePair.Create(row.Key, JsonNode.Parse(row.Body))));
+    }
+
+    /// <summary>
+    /// What the reply of <see cref="ReadAll"/> holds, in characters at most, as the save stands now: found from the lengths that the
+    /// store keeps beside each document, without reading the documents. Their bytes, which the reply is written in, are never fewer
+    /// than their characters.
+    /// </summary>
+    public long ReplyOfAll(int userId) => database.Scalar<long>(
+        $"SELECT {Braces} + COALESCE(SUM(OCTET_LENGTH(body) + OCTET_LENGTH(data_key) + {EnvelopeOfEach}), 0) FROM documents WHERE user_id = @userId",
+        new { userId });
 
     public void Write(int userId, string key, JsonObject document)
     {

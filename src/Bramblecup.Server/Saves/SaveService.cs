@@ -10,10 +10,11 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id))
+        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id, call.Room))
         {
             OnlyReads = true,
             LargestPayload = DocumentStore.LargestTotal,
+            StoredPayload = documents.ReplyOfAll,
         },
         new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch) { LocksWhatItChanges = true },
         new("GET", Route.App + "/data/{key}", Access.User, ReadPublic)
