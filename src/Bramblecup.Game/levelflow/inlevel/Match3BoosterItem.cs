@@ -275,6 +275,7 @@ public sealed class Match3BoosterItem : Component
             Boosters.OnBoosterRecommended += OnRecommended;
             Boosters.OnRecommendAnimationRestart += StartRecommendAnim;
             Boosters.OnBoosterMaskOverride += OnMaskOverride;
+            Boosters.OnBoosterHint += OnHint;
         }
 
         if (CompanionManager.Instance.IsAlive())
@@ -292,6 +293,7 @@ public sealed class Match3BoosterItem : Component
             Boosters.OnBoosterRecommended -= OnRecommended;
             Boosters.OnRecommendAnimationRestart -= StartRecommendAnim;
             Boosters.OnBoosterMaskOverride -= OnMaskOverride;
+            Boosters.OnBoosterHint -= OnHint;
         }
 
         if (CompanionManager.Instance.IsAlive())
@@ -321,6 +323,17 @@ public sealed class Match3BoosterItem : Component
             SetRecommended();
         else
             ClearRecommended();
+    }
+
+    /// <summary>A hint plays the button's nudge from its start, unless a booster is in use; hiding it ends a nudge that still plays.</summary>
+    private void OnHint(BoosterType type, bool isShown)
+    {
+        if (type != boosterType || NudgeOf(boosterType) is not { } nudge)
+            return;
+        if (!isShown && buttonAnimator.IsInState(nudge) && buttonAnimator.NormalizedTime < 1)
+            buttonAnimator.Play(nudge, 1);
+        else if (isShown && !Boosters.IsAnyInGameBoosterSelected())
+            buttonAnimator.Play(nudge, 0);
     }
 
     private void OnMaskOverride(BoosterType type, bool isOverridden)

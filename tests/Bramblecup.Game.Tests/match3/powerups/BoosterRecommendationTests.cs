@@ -61,6 +61,28 @@ public sealed class BoosterRecommendationTests : LevelFixture
             Assert.Equal(type == recommended, Glows(type));
     }
 
+    /// <summary>A booster's hint nudges its own button from the start; hiding it, as the hints do when they are cleared, puts it at rest.</summary>
+    [Fact]
+    public void AHintNudgesItsOwnButtonAndHidingItPutsTheButtonAtRest()
+    {
+        PlayWith(20, 0, BoosterType.Hammer, BoosterType.TNT);
+        bool Nudges(BoosterType type) => Button(type).buttonAnimator.IsInState(Match3BoosterItem.NudgeOf(type)!)
+            && Button(type).buttonAnimator.NormalizedTime < 1;
+        Button(BoosterType.Hammer).ResetAnimation();
+        Button(BoosterType.TNT).ResetAnimation();
+
+        Boosters.ShowHammerHint();
+        Assert.True(Nudges(BoosterType.Hammer));
+        Assert.False(Nudges(BoosterType.TNT));
+
+        HintManager.Instance.Clear();
+        Assert.False(Nudges(BoosterType.Hammer));
+        Boosters.ShowTNTHint();
+        Assert.True(Nudges(BoosterType.TNT));
+        Boosters.HideTNTHint();
+        Assert.False(Nudges(BoosterType.TNT));
+    }
+
     [Fact]
     public void ABoosterSelectedPutsTheGlowAsideAndPuttingItDownBringsItBack()
     {

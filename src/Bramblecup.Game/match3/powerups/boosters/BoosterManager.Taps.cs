@@ -105,13 +105,24 @@ public sealed partial class BoosterManager
 
     public event Action<BoosterType, bool>? OnBoosterMaskOverride;
 
-    public void HideHammerHint()
-    {
-    }
+    /// <summary>A tap booster's button nudges to point the player at it (true), or comes back to rest (false).</summary>
+    public event Action<BoosterType, bool>? OnBoosterHint;
 
-    public void HideRainbowHammerHint()
-    {
-    }
+    public void ShowHammerHint() => OnBoosterHint?.Invoke(BoosterType.Hammer, true);
+
+    public void HideHammerHint() => OnBoosterHint?.Invoke(BoosterType.Hammer, false);
+
+    public void ShowRainbowHammerHint() => OnBoosterHint?.Invoke(BoosterType.RainbowHammer, true);
+
+    public void HideRainbowHammerHint() => OnBoosterHint?.Invoke(BoosterType.RainbowHammer, false);
+
+    public void ShowTNTHint() => OnBoosterHint?.Invoke(BoosterType.TNT, true);
+
+    public void HideTNTHint() => OnBoosterHint?.Invoke(BoosterType.TNT, false);
+
+    public void ShowCrossMissileHint() => OnBoosterHint?.Invoke(BoosterType.CrossMissile, true);
+
+    public void HideCrossMissileHint() => OnBoosterHint?.Invoke(BoosterType.CrossMissile, false);
 
     private static bool IsCovered(SquarePosition position) =>
         GnomeManager.Instance.GetIceObstacle(position) != null || SandManager.Instance.GetSandObstacleModel(position) != null
