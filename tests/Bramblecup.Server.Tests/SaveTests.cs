@@ -37,6 +37,22 @@ public sealed class SaveTests : ServerTest
         Assert.Single(player.Get($"{player.Home}/messages").AsArray());
     }
 
+    /// <summary>
+    /// A save's sync goes to PostgreSQL in few round trips: the caller's row once, each document's lock with its read and its write
+    /// with the save's bounds, and the items' savepoints with their statements. It took 22 commands where it takes 7.
+    /// </summary>
+    [PostgresFact]
+    public void ASyncOfThreeDocumentsTakesTwoCommandsADocument()
+    {
+        var player = Anyone.SignUp("player");
+        string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
+        using var commands = new CommandCount(database);
+        var answers = player.Batch([.. new[] { "Common", "Skin", "Quests" }.Select(key => ("PATCH", $"{player.Home}/data/{key}", Replace("/l", 5)))]);
+        Assert.Equal([200, 200, 200], answers.Select(answer => answer.Status));
+        Assert.Equal(7, commands.Count);
+        Assert.Equal(5, (int)player.Get($"{player.Home}/data")["Skin"]!["l"]!);
+    }
+
     [Fact]
     public void APlayersSaveIsBoundedInDocumentsAndSizeAndABatchInItsReply()
     {
@@ -152,4 +168,33 @@ public sealed class SaveTests : ServerTest
         Server.Operator.SetSetting("DataSyncPeriodCloud", null);
         Assert.Equal("60", (string?)player.Get($"{App}/settings")["DataSyncPeriodCloud"]);
     }
+}
+
+/// <summary>The commands that reach one PostgreSQL database while it lives, as the driver counts them.</summary>
+internal sealed class CommandCount : IDisposable
+{
+    private readonly System.Diagnostics.Metrics.MeterListener _listener = new();
+    private int _count;
+
+    public CommandCount(string database)
+    {
+        _listener.InstrumentPublished = (instrument, listener) =>
+        {
+            if (instrument.Meter.Name == "Npgsql" && instrument.Name == "db.client.operation.duration")
+                listener.EnableMeasurementEvents(instrument);
+        };
+        _listener.SetMeasurementEventCallback<double>((_, _, tags, _) =>
+        {
+            foreach (var tag in tags)
+            {
+                if (tag is { Key: "db.client.connection.pool.name", Value: string pool } && pool.Contains($"Database={database};", StringComparison.Ordinal))
+                    Interlocked.Increment(ref _count);
+            }
+        });
+        _listener.Start();
+    }
+
+    public int Count => Volatile.Read(ref _count);
+
+    public void Dispose() => _listener.Dispose();
 }

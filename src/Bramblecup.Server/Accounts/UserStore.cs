@@ -13,7 +13,8 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     /// <summary>The players, without the simulated ones.</summary>
     public List<User> All() => Select($"{SelectUsers} WHERE id < {FirstSimulatedId} ORDER BY id");
 
-    public User? Find(int? id) => Select($"{SelectUsers} WHERE id = @id", new { id }).FirstOrDefault();
+    /// <summary>The user, read once a transaction: the gatekeeper checks the caller of each of a batch's items.</summary>
+    public User? Find(int? id) => database.Kept(KeyOf(id), () => Select($"{SelectUsers} WHERE id = @id", new { id }).FirstOrDefault());
 
     public User? FindByIdentity(string vuid) =>
         Select($"{SelectUsers} WHERE id = (SELECT user_id FROM identities WHERE vuid = @vuid)", new { vuid }).FirstOrDefault();
@@ -34,9 +35,13 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     /// <summary>A simulated player: a user whom no identity logs in to, with an id of a range of its own.</summary>
     public User CreateSimulated() => Insert(FirstSimulatedId, int.MaxValue);
 
-    public void Update(User user) => database.Execute(
-        "UPDATE users SET standing = @standing, role = @role WHERE id = @id",
-        new { id = user.Id, standing = user.Standing.ToString(), role = user.Role.ToString() });
+    public void Update(User user)
+    {
+        database.Forget(KeyOf(user.Id));
+        database.Execute(
+            "UPDATE users SET standing = @standing, role = @role WHERE id = @id",
+            new { id = user.Id, standing = user.Standing.ToString(), role = user.Role.ToString() });
+    }
 
     /// <summary>Erases the player's data. The identity stays, so that it is refused from now on, and so do the orders.</summary>
     public void OptOut(User user)
@@ -65,6 +70,8 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     public void AddDevice(int id, string deviceId) =>
         database.Execute("INSERT INTO devices (user_id, device_id) VALUES (@id, @deviceId) ON CONFLICT DO NOTHING", new { id, deviceId });
 
+    private static string KeyOf(int? id) => $"user:{id}";
+
     private List<User> Select(string sql, object? values = null) => database
         .Query<(int Id, string Standing, string Role, long CreatedAt)>(sql, values)
         .ConvertAll(row => new User(row.Id, Enum.Parse<Standing>(row.Standing), Enum.Parse<Role>(row.Role), row.CreatedAt));
@@ -74,6 +81,7 @@ internal sealed class UserStore(Database database, TimeProvider clock)
         int id = checked((int)database.NextId("users", first, end));
         var user = new User(id, Standing.Active, Role.Player, clock.Seconds());
         var row = new { id, standing = user.Standing.ToString(), role = user.Role.ToString(), now = user.CreatedAt };
+        database.Forget(KeyOf(id));
         database.Execute("INSERT INTO users (id, standing, role, created_at) VALUES (@id, @standing, @role, @now)", row);
         return user;
     }

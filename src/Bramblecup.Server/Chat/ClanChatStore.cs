@@ -17,22 +17,19 @@ internal sealed class ClanChatStore(Database database, TimeProvider clock)
             throw ApiError.TooLarge("message");
 
         // The box's row is raised and read in one statement, so that two posts at once wait for each other and take different ids. The
-        // clan's next line waits for this one's commit from then on, so only the line itself is written after it.
+        // clan's next line waits for this one's commit from then on, so only the line itself is written after it, from the box's row.
+        // The three go in one round trip.
         long now = clock.Seconds();
-        database.Execute("DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now", new { clanId, now });
         long id = database.Scalar<long>(
             """
+            DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now;
             INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, @at)
-            ON CONFLICT (clan_id) DO UPDATE SET last_id = CASE WHEN clan_boxes.last_id + 1 > @at THEN clan_boxes.last_id + 1 ELSE @at END
-            RETURNING last_id
-            """,
-            new { clanId, at = MessageId.At(clock.GetUtcNow()) });
-        database.Execute(
-            """
+            ON CONFLICT (clan_id) DO UPDATE SET last_id = CASE WHEN clan_boxes.last_id + 1 > @at THEN clan_boxes.last_id + 1 ELSE @at END;
             INSERT INTO clan_messages (clan_id, id, sender, type, payload, expires_at)
-            VALUES (@clanId, @id, @sender, @type, @payload, @expiresAt)
+            SELECT clan_id, last_id, @sender, @type, @payload, @expiresAt FROM clan_boxes WHERE clan_id = @clanId
+            RETURNING id
             """,
-            new { clanId, id, sender, type, payload, expiresAt = now + lifetime });
+            new { clanId, now, at = MessageId.At(clock.GetUtcNow()), sender, type, payload, expiresAt = now + lifetime });
         return ToJson(id, sender, type, payload, lifetime);
     }
 

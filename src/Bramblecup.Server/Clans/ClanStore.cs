@@ -161,13 +161,13 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
         // A clan touched already this second is left as it is: its row is every member's, and a chat line that changed it each time
         // would have the clan's other writers wait for it or, on PostgreSQL, conflict with it.
         var values = new { clanId, userId, now = clock.Seconds() };
+        // Both in one round trip.
         database.Execute(
-            isSocial
-                ? "UPDATE clans SET active_at = @now, social_at = @now WHERE id = @clanId AND (active_at <> @now OR social_at <> @now)"
-                : "UPDATE clans SET active_at = @now WHERE id = @clanId AND active_at <> @now",
+            (isSocial
+                ? "UPDATE clans SET active_at = @now, social_at = @now WHERE id = @clanId AND (active_at <> @now OR social_at <> @now); "
+                : "UPDATE clans SET active_at = @now WHERE id = @clanId AND active_at <> @now; ")
+            + "UPDATE clan_members SET active_at = @now WHERE user_id = @userId AND clan_id = @clanId AND active_at <> @now",
             values);
-        database.Execute(
-            "UPDATE clan_members SET active_at = @now WHERE user_id = @userId AND clan_id = @clanId AND active_at <> @now", values);
     }
 
     public MemberRow? MemberOf(int userId) => SelectMember($"{SelectMembers} WHERE user_id = @userId", new { userId }).FirstOrDefault();
@@ -175,8 +175,11 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
     /// <summary>The caller's membership of the clan, or a refusal.</summary>
     public MemberRow RequireMember(int clanId, int userId)
     {
+        // A membership's clan is there by its key, so only a caller who is not a member needs the clan read, to hear which it is.
+        if (SelectMember($"{SelectMembers} WHERE user_id = @userId AND clan_id = @clanId", new { userId, clanId }) is [var member])
+            return member;
         Get(clanId);
-        return MemberOf(userId) is { } member && member.ClanId == clanId ? member : throw ClanErrors.NotMember();
+        throw ClanErrors.NotMember();
     }
 
     public MemberRow GetMember(int clanId, int userId) =>

@@ -34,11 +34,13 @@ internal sealed class DocumentStore(Database database)
     /// A document that the caller then writes, once the owner's save is locked for the transaction: the owner's other changes wait,
     /// so that none of them is lost and the bounds of the whole save, which <see cref="Write"/> reads, hold until it commits.
     /// </summary>
-    public JsonObject? ReadForChange(int userId, string key)
-    {
-        database.LockRows("SELECT id FROM users WHERE id = @userId", new { userId });
-        return Read(userId, key);
-    }
+    public JsonObject? ReadForChange(int userId, string key) =>
+        database.LockRowsThenScalar<string>(
+            "SELECT id FROM users WHERE id = @userId",
+            "SELECT body FROM documents WHERE user_id = @userId AND data_key = @key",
+            new { userId, key }) is { } body
+            ? JsonNode.Parse(body)!.AsObject()
+            : null;
 
     /// <summary>A document as other players see it: none when it is longer than <see cref="LongestShared"/>, and without private fields.</summary>
     public JsonObject? ReadShared(int userId, string key)
@@ -82,6 +84,20 @@ internal sealed class DocumentStore(Database database)
         if (body.Length > LongestDocument)
             throw ApiError.TooLarge("document");
 
+        // The bounds of the whole save are checked in the statement that writes, in one round trip; only a refused write reads them
+        // again, to say which it passed.
+        var values = new { userId, key, body, length = body.Length, most = MostDocuments, largest = LargestTotal };
+        if (database.Execute(
+                """
+                INSERT INTO documents (user_id, data_key, body)
+                SELECT @userId, @key, @body
+                WHERE (SELECT COUNT(*) FROM documents WHERE user_id = @userId AND data_key <> @key) + 1 <= @most
+                  AND (SELECT COALESCE(SUM(LENGTH(body)), 0) FROM documents WHERE user_id = @userId AND data_key <> @key) + @length <= @largest
+                ON CONFLICT (user_id, data_key) DO UPDATE SET body = excluded.body
+                """,
+                values) > 0)
+            return;
+
         var (others, total) = database.Query<(long Count, long Total)>(
             "SELECT COUNT(*), COALESCE(SUM(LENGTH(body)), 0) FROM documents WHERE user_id = @userId AND data_key <> @key",
             new { userId, key }).Single();
@@ -89,12 +105,7 @@ internal sealed class DocumentStore(Database database)
             throw ApiError.TooLarge("number of documents");
         if (total + body.Length > LargestTotal)
             throw ApiError.TooLarge("save");
-
-        database.Execute(
-            """
-            INSERT INTO documents (user_id, data_key, body) VALUES (@userId, @key, @body)
-            ON CONFLICT (user_id, data_key) DO UPDATE SET body = excluded.body
-            """,
-            new { userId, key, body });
+        // The others changed between the two statements, which only a writer beside this one that does not lock the save can do.
+        throw ApiError.Busy();
     }
 }

@@ -122,8 +122,23 @@ internal sealed class Leaderboards(Database database)
     public bool Remove(string leaderboardId, int userId) => database.Execute(
         "DELETE FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId }) == 1;
 
-    public LeaderboardMember? Member(string leaderboardId, int userId) =>
-        Ranked(Select($"{Members} WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId })).FirstOrDefault();
+    /// <summary>The member with its rank, in one statement.</summary>
+    public LeaderboardMember? Member(string leaderboardId, int userId) => database
+        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank)>(
+            """
+            SELECT me.leaderboard_id, me.user_id, me.points, me.tag, me.joined_at,
+              (SELECT COUNT(*) FROM leaderboard_members other
+               WHERE other.leaderboard_id = me.leaderboard_id
+                 AND (other.points > me.read_points OR (other.points = me.read_points
+                   AND (other.joined_at < me.joined_at OR (other.joined_at = me.joined_at AND other.user_id < me.user_id)))))
+            FROM (SELECT leaderboard_id, user_id, points, tag, joined_at,
+                CASE WHEN points > 2147483647 THEN 2147483647 WHEN points < -2147483648 THEN -2147483648 ELSE points END AS read_points
+              FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId) me
+            """,
+            new { leaderboardId, userId })
+        .Select(row => new LeaderboardMember(
+            row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, row.Rank))
+        .FirstOrDefault();
 
     /// <summary>The members from a rank on, at most <paramref name="count"/> of them.</summary>
     public List<LeaderboardMember> FromRank(string leaderboardId, long rank, int count) => Numbered(

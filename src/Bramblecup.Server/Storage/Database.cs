@@ -185,12 +185,37 @@ internal sealed class Database : IDisposable
     public T Read<T>(Func<T> work) => Run(work, writes: false);
 
     /// <summary>Returns the number of rows that were changed.</summary>
-    public int Execute(string sql, object? values = null) => Connection.Execute(sql, values);
+    public int Execute(string sql, object? values = null)
+    {
+        var connection = Connection;
+        return connection.Execute(WithPending(sql), values);
+    }
 
     /// <summary>The first column of the first row, or the default when there is no row.</summary>
-    public T? Scalar<T>(string sql, object? values = null) => Connection.ExecuteScalar<T>(sql, values);
+    public T? Scalar<T>(string sql, object? values = null)
+    {
+        var connection = Connection;
+        return connection.ExecuteScalar<T>(WithPending(sql), values);
+    }
 
-    public List<T> Query<T>(string sql, object? values = null) => Connection.Query<T>(sql, values).AsList();
+    public List<T> Query<T>(string sql, object? values = null)
+    {
+        var connection = Connection;
+        return connection.Query<T>(WithPending(sql), values).AsList();
+    }
+
+    /// <summary>
+    /// What the current transaction read under <paramref name="key"/>, read once: a batch's items, for one, each check the same
+    /// caller, and need not read its row again. Outside a transaction, or while the work is only foreseen, it reads.
+    /// </summary>
+    public T Kept<T>(string key, Func<T> read) =>
+        _current.Value is { } transaction && !_isForeseeing.Value ? transaction.Kept(key, read) : read();
+
+    /// <summary>Has the current transaction read what it kept under <paramref name="key"/> anew, for a writer that changes it.</summary>
+    public void Forget(string key) => _current.Value?.Forget(key);
+
+    /// <summary>The transaction's own statements that wait to go, such as a batch item's savepoint, go with this one.</summary>
+    private string WithPending(string sql) => _current.Value!.WithPending(sql);
 
     /// <summary>
     /// Locks the rows that a <c>SELECT</c> of the code's own finds, until the transaction ends: another writer that locks them waits
@@ -199,17 +224,41 @@ internal sealed class Database : IDisposable
     /// season that its points go to, which a roll must wait for. Returns false when it found none, as when another writer changed
     /// them first. SQLite's writers take turns, so there it does nothing: inside the turn, what the writer read still holds.
     /// </summary>
-    public bool LockRows(string select, object? values = null, bool shared = false) => _engine.LockRows(Connection, select, values, shared);
+    public bool LockRows(string select, object? values = null, bool shared = false)
+    {
+        var connection = Connection;
+        return _engine.LockingSelect(select, shared) is not { } locking || connection.Query(WithPending(locking), values).Any();
+    }
+
+    /// <summary>
+    /// <see cref="LockRows"/>, and then the first column of the first row of <paramref name="sql"/>, which reads what the lock keeps,
+    /// in one round trip.
+    /// </summary>
+    public T? LockRowsThenScalar<T>(string select, string sql, object values)
+    {
+        var connection = Connection;
+        if (_engine.LockingSelect(select, shared: false) is not { } locking)
+            return connection.ExecuteScalar<T>(WithPending(sql), values);
+
+        using var results = connection.QueryMultiple(WithPending($"{locking}; {sql}"), values);
+        results.Read();
+        return results.Read<T>().FirstOrDefault();
+    }
 
     /// <summary>
     /// The next free id of a table that many players add to at once, such as orders: on SQLite one past the largest, on PostgreSQL
     /// from a sequence, so that writers side by side do not all conflict on the largest id. <paramref name="table"/> is a name of
     /// the code's, never the caller's.
     /// </summary>
-    public long NextId(string table, long floor = 0) => _engine.NextId(Connection, table, floor + 1, long.MaxValue);
+    public long NextId(string table, long floor = 0) => NextId(table, floor + 1, long.MaxValue);
 
     /// <summary>As <see cref="NextId(string, long)"/>, within the ids from <paramref name="first"/> to below <paramref name="end"/>.</summary>
-    public long NextId(string table, long first, long end) => _engine.NextId(Connection, table, first, end);
+    public long NextId(string table, long first, long end)
+    {
+        var connection = Connection;
+        _current.Value!.SendPending();
+        return _engine.NextId(connection, table, first, end);
+    }
 
     /// <summary>
     /// Claims work that must be done once, whichever process of whichever engine asks: true for the first transaction that claims the

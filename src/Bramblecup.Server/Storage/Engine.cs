@@ -38,11 +38,11 @@ internal abstract class Engine : IDisposable
         connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}");
 
     /// <summary>
-    /// Locks the rows that <paramref name="select"/> finds until the transaction ends, for a writer that reads them and then writes on
-    /// what it read, or only that they hold (<paramref name="shared"/>), and returns whether it found any. An engine whose writers
-    /// take turns needs no such lock: what the writer read before in its transaction still holds, so it reads nothing and says true.
+    /// The statement that locks the rows that <paramref name="select"/> finds until the transaction ends, for a writer that reads them
+    /// and then writes on what it read, or only that they hold (<paramref name="shared"/>). An engine whose writers take turns needs no
+    /// such lock: what the writer read before in its transaction still holds, so it has none.
     /// </summary>
-    public virtual bool LockRows(DbConnection connection, string select, object? values, bool shared) => true;
+    public virtual string? LockingSelect(string select, bool shared) => null;
 
     public abstract void Dispose();
 }
@@ -63,6 +63,14 @@ internal enum Isolation
 /// <summary>One transaction on a connection of its own. It is a part of <see cref="Database"/> and runs on one thread.</summary>
 internal abstract class Transaction(DbConnection connection, bool writes) : IDisposable
 {
+    private const string Savepoint = "SAVEPOINT step";
+
+    /// <summary>Statements of the transaction's own, such as an inner part's savepoint, that wait to go with its next statement.</summary>
+    private readonly List<string> _pending = [];
+
+    /// <summary>What the transaction has read once and may use again until it ends or writes it.</summary>
+    private readonly Dictionary<string, object?> _kept = new(StringComparer.Ordinal);
+
     public DbConnection Connection => connection;
 
     public bool Writes => writes;
@@ -78,26 +86,77 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     /// <summary>Runs an inner part whose failure takes back only its own writes.</summary>
     public T Step<T>(Func<T> work)
     {
-        Control("SAVEPOINT step");
+        Send(Savepoint);
         try
         {
             T result = work();
-            Control("RELEASE step");
+            Send("RELEASE step");
             return result;
         }
         catch when (IsOpen)
         {
-            Control("ROLLBACK TO step; RELEASE step");
+            // A part that failed before its first statement left nothing to take back, nor a savepoint.
+            if (_pending is [.., Savepoint])
+                _pending.RemoveAt(_pending.Count - 1);
+            else
+                Control(string.Join("; ", [.. TakePending(), "ROLLBACK TO step; RELEASE step"]));
             throw;
         }
     }
 
+    /// <summary>The statement with those that wait to go before it, which then have gone.</summary>
+    public string WithPending(string sql) => _pending.Count == 0 ? sql : string.Join("; ", [.. TakePending(), sql]);
+
+    /// <summary>Sends what waits to go on its own, before a statement that cannot carry it.</summary>
+    public void SendPending()
+    {
+        if (_pending.Count > 0)
+            Control(string.Join("; ", TakePending()));
+    }
+
+    /// <summary>What the transaction read under the key, read once: what it reads again stays as it read it, until it writes it.</summary>
+    public T Kept<T>(string key, Func<T> read)
+    {
+        if (_kept.TryGetValue(key, out object? kept))
+            return (T)kept!;
+        T value = read();
+        _kept[key] = value;
+        return value;
+    }
+
+    /// <summary>Forgets what the transaction read under the key, as it changes it.</summary>
+    public void Forget(string key) => _kept.Remove(key);
+
     public abstract void Dispose();
+
+    /// <summary>
+    /// Whether a savepoint and its release wait to go with the next statement, in one round trip with it: those that meet no
+    /// statement before the commit are never sent, as the commit ends them all. Where the database is in the process, each goes at once.
+    /// </summary>
+    protected virtual bool SendsControlWithNext => false;
 
     /// <summary>False when the engine has ended the transaction by itself after a failure.</summary>
     protected abstract bool IsOpen { get; }
 
     protected abstract void Control(string sql);
+
+    /// <summary>Drops what waits to go, which the transaction's end makes needless.</summary>
+    protected void DropPending() => _pending.Clear();
+
+    private void Send(string sql)
+    {
+        if (SendsControlWithNext)
+            _pending.Add(sql);
+        else
+            Control(sql);
+    }
+
+    private string[] TakePending()
+    {
+        string[] pending = [.. _pending];
+        _pending.Clear();
+        return pending;
+    }
 }
 
 /// <summary>

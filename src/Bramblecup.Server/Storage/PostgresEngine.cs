@@ -190,8 +190,7 @@ internal sealed class PostgresEngine : Engine
     /// <c>FOR UPDATE</c>, which another writer of the rows waits for, or <c>FOR SHARE</c>, which only a change of them waits for. Under
     /// <see cref="Isolation.RowLocks"/> the statement sees the last commit, so what it found stays true until this one commits.
     /// </summary>
-    public override bool LockRows(DbConnection connection, string select, object? values, bool shared) =>
-        Dapper.SqlMapper.Query(connection, $"{select} {(shared ? "FOR SHARE" : "FOR UPDATE")}", values).Any();
+    public override string? LockingSelect(string select, bool shared) => $"{select} {(shared ? "FOR SHARE" : "FOR UPDATE")}";
 
     public override void Dispose()
     {
@@ -247,10 +246,15 @@ internal sealed class PostgresEngine : Engine
     /// <param name="begun">The driver's own transaction, which begins with the first statement.</param>
     private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction begun, Action leave) : Transaction(connection, writes)
     {
-        public override void Commit() => begun.Commit();
+        public override void Commit()
+        {
+            DropPending();
+            begun.Commit();
+        }
 
         public override void Rollback()
         {
+            DropPending();
             try
             {
                 if (IsOpen)
@@ -268,6 +272,8 @@ internal sealed class PostgresEngine : Engine
 
         /// <summary>Gives the connection back to the pool.</summary>
         public override void Dispose() => leave();
+
+        protected override bool SendsControlWithNext => true;
 
         protected override bool IsOpen => connection.State == System.Data.ConnectionState.Open;
 
