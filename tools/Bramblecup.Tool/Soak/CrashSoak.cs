@@ -74,7 +74,8 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
     private bool KillWhilePaying(DirectoryInfo scratch, int kill, (string Name, string Play, string Check) place)
     {
         string profile = Path.Combine(scratch.FullName, $"place-{kill}");
-        string playFile = Save(scratch, "place", $"{AllowedLogs}{place.Play}\n", profile, seed + kill, []);
+        // The play names its steps and log lines, so that a check that fails shows what the play did up to its kill.
+        string playFile = Save(scratch, "place", $"{AllowedLogs}{place.Play}\n", profile, seed + kill, [], verbose: true);
         var (reachedKill, playOutput) = PlayToKill(playFile);
         if (!reachedKill)
             return Fail(kill, $"The play to the {place.Name} did not reach its kill.", playOutput);
@@ -85,7 +86,7 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
         string checkFile = Save(scratch, "place-check", $"{AllowedLogs}{place.Check}\n", profile, seed + kill, played.Notes, played.Now);
         var (exitCode, checkedOutput) = Processes.RunTool(CheckLimit, DriveRunCommand.Name, checkFile);
         if (exitCode != 0)
-            return Fail(kill, $"The start after a kill while the {place.Name} was paid went wrong.", checkedOutput);
+            return Fail(kill, $"The start after a kill while the {place.Name} was paid went wrong.", $"{playOutput}\n... and the start after the kill:\n{checkedOutput}");
 
         Console.WriteLine($"kill {kill}: while the {place.Name} was paid; paid once at the next start");
         return true;
@@ -121,7 +122,8 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             : "start";
 
     private string Save(
-        DirectoryInfo scratch, string name, string script, string profile, int runSeed, Dictionary<string, string> notes, DateTimeOffset? now = null)
+        DirectoryInfo scratch, string name, string script, string profile, int runSeed, Dictionary<string, string> notes, DateTimeOffset? now = null,
+        bool verbose = false)
     {
         string file = Path.Combine(scratch.FullName, $"{name}.json");
         new ScenarioState
@@ -133,6 +135,7 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             PictureFolder = pictureFolder,
             Profile = profile,
             Notes = notes,
+            IsVerbose = verbose,
             Now = now ?? VirtualClock.DefaultStart,
         }.Save(file);
         return file;

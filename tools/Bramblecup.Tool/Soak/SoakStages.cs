@@ -54,9 +54,15 @@ internal static class SoakStages
             // Past the streak's level and not yet shown it, the player is greeted with the next level's screen, and puts it away.
             + "close if shown TipLevelPopup 5s\nwait button Task1\ntap Task1\nwait dialog typing\n"
             + "wait no dialog typing\ntap NextButton\nwait no dialog\ntap TutorialBlocker\ntap TutorialBlocker\n"
-            + "wait no button TutorialBlocker\nwait 2s\nwait button Task3\nremember item DesignEventScore\nkill within 3s\n"
+            + "wait no button TutorialBlocker\nwait 2s\nwait button Task3\nremember item DesignEventScore\nremember design task 3 price\n"
+            + "kill within 3s\n"
             + "tap Task3\nwait button ConfirmButton\ntap ConfirmButton\nwait 20s",
             "start\nsettle\ndrag 70 500 70 150\nwait 0.5s\ntap DesignEventButton\nwait scene DesignEventScene\nwait 3s\n"
+            // The first visit and its free task reach the device with the next save, every 15 s or at a payment: a kill before
+            // then brings the visit back at the next start, the free task open again, and the player goes through them once more.
+            + "play dialog through\nwait 1s\ntap if shown BlueprintClose 3s\nclose if shown TipLevelPopup 5s\ntap if shown Task1 3s\n"
+            + "wait 1s\nplay dialog through\ntap if shown TutorialBlocker 3s\ntap if shown TutorialBlocker 3s\n"
+            + "wait no button TutorialBlocker\nwait 2s\n"
             + "tap if shown Task3 3s\ntap if shown ConfirmButton 5s\nwait 3s\ncheck design task 3 paid once"),
         ("friend's gift",
             "given level 60\nstart\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\nwait popup SocialLoginSheet\n"
@@ -68,7 +74,7 @@ internal static class SoakStages
             "given level 60\nstart\ngrant card 1 3\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\n"
             + "wait popup SocialLoginSheet\ntap NewAccountButton\nwait popup CascadeRewardPopup\ntap ClaimButton\n"
             + "wait no popup CascadeRewardPopup\nwait text \"Connected\"\ntap CloseButton\nwait no popup SettingsPopup\n"
-            + "offer card 1\nwait popup SendSocialGiftPopup\nwait text \"Hazel Brook\"\nwait 1s\nkill within 3s\ntap SendButton\n"
+            + "offer card 1\nwait popup SendSocialGiftPopup\nwait text \"Hazel\"\nwait 1s\nkill within 3s\ntap SendButton\n"
             + "wait no popup SendSocialGiftPopup\nwait 20s",
             "start\nsettle\nwait 3s\ncheck gift of card 1 to friend 1 from 3"),
         ("card pack",

@@ -64,9 +64,25 @@ internal static class SoakSteps
         run.When(() => Time.Unscaled >= at, () => FlowSteps.KillNow(run, $"{window.TotalSeconds:0.#} s window", () => true));
     }
 
+    private const string DesignPriceNote = "design task price ";
+
     /// <summary>
-    /// In the design scene: the task is done, and its price was taken once from the design points that "remember item DesignEventScore"
-    /// wrote down, neither twice nor not at all.
+    /// In the design scene: writes down what the task costs now. A beginner's price holds for the tasks open when the last task was
+    /// done, so once this one is done it no longer reads as what was paid for it.
+    /// </summary>
+    [Step("remember design task")]
+    private static void RememberDesignTask(ScenarioRun run, int task, string price)
+    {
+        if (price != "price")
+            throw new ScenarioFailure("Write: remember design task N price.");
+        var quests = run.Find<Bramblecup.Events.DesignEventQuestManager>() ?? throw new ScenarioFailure("The design scene is not open.");
+        var quest = quests.FindQuestById(task) ?? throw new ScenarioFailure($"The design event has no task {task}.");
+        run.State.Notes[DesignPriceNote + task] = quests.GetScaledScore(quest).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// In the design scene: the task is done, and the price that "remember design task N price" wrote down was taken once from the
+    /// design points that "remember item DesignEventScore" wrote down, neither twice nor not at all.
     /// </summary>
     [Step("check design task")]
     private static void CheckDesignTask(ScenarioRun run, int task, string paid, string once)
@@ -74,11 +90,15 @@ internal static class SoakSteps
         if (paid != "paid" || once != "once")
             throw new ScenarioFailure("Write: check design task N paid once.");
         var quests = run.Find<Bramblecup.Events.DesignEventQuestManager>() ?? throw new ScenarioFailure("The design scene is not open.");
-        var quest = quests.FindQuestById(task) ?? throw new ScenarioFailure($"The design event has no task {task}.");
+        if (quests.FindQuestById(task) is null)
+            throw new ScenarioFailure($"The design event has no task {task}.");
         if (!quests.IsQuestCompleted(task))
             throw new ScenarioFailure($"Task {task} is not done.");
+        int price = run.State.Notes.TryGetValue(DesignPriceNote + task, out string? text)
+            ? int.Parse(text, CultureInfo.InvariantCulture)
+            : throw new ScenarioFailure($"No price of task {task} was remembered before.");
         const string Points = nameof(ScoreType.DesignEventScore);
-        int expected = SaveSteps.Remembered(run, Points) - quests.GetScaledScore(quest);
+        int expected = SaveSteps.Remembered(run, Points) - price;
         int amount = SaveSteps.AmountOf(run, Points) ?? throw new ScenarioFailure("The save is not ready.");
         if (amount != expected)
             throw new ScenarioFailure($"{Points} is {amount}, and should be {expected} after task {task} was paid once.");
