@@ -159,6 +159,32 @@ public sealed class BoardWatchTests : LevelFixture
         Assert.Equal((0, 0), (Progress(TargetType.Color1), Progress(TargetType.Color2)));
     }
 
+    /// <summary>
+    /// The ladybugs riding on shuffled drops ride again on as many new drops. They are placed once the drop that guarantees a move has
+    /// been recoloured: placed before, a ladybug on that drop went with its old colour. On this small board of three colours the random
+    /// colours often leave no move, so a few shuffles meet that recolouring.
+    /// </summary>
+    [Fact]
+    public void AShuffleKeepsEveryLadybugThatRodeOnTheBoard()
+    {
+        Play("""
+            colors: b g y
+            board: |
+              b g y b
+              y b g y
+            """);
+        for (int shuffle = 0; shuffle < 15; shuffle++)
+        {
+            foreach (var square in Board)
+                square.Drop!.isBugActive = square.pos == Pos(0, 0) || square.pos == Pos(2, 1) || square.pos == Pos(3, 0);
+
+            ShuffleManager.Instance.Shuffle();
+            Settle();
+
+            Assert.Equal((shuffle, 3), (shuffle, Board.Count(square => square.Drop is { isBugActive: true })));
+        }
+    }
+
     [Fact]
     public void GnomesCountTowardTheirGoalsWorkWithoutIceBuckets()
     {
