@@ -1,4 +1,5 @@
 using Bramblecup.Platform.AppServices;
+using Bramblecup.Shop;
 using Bramblecup.Tests.Economy;
 using Bramblecup.VIPPassEvent;
 
@@ -92,6 +93,17 @@ public sealed class VipPassTests : EconomyTest
 
         Assert.True(Pass.IsReady());
         Assert.Equal(2, Pass.CurrentEventId);
+    }
+
+    [Fact]
+    public void TheSeasonPassThatTheShopAndTheProfileAskIsThePassAndNamesItsPopups()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20));
+
+        Assert.Same(Pass, Get<ISeasonPass>());
+        Assert.True(Get<ISeasonPass>().IsEventActive());
+        Assert.Equal(nameof(VipPassEventOfferPopup), ISeasonPass.OfferPopupName);
+        Assert.Equal(nameof(VipPassEventPopup), ISeasonPass.PassPopupName);
     }
 
     [Fact]

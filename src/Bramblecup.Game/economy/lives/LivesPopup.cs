@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using Match3;
 
 namespace Bramblecup.Economy;
@@ -22,7 +21,7 @@ public sealed class LivesPopup : CoveringPopup
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly SpecialOfferManager _specialOfferManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly ISeasonPass _seasonPass = null!;
     [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
     [Inject] private readonly InboxLifeManager _inboxLifeManager = null!;
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
@@ -97,7 +96,7 @@ public sealed class LivesPopup : CoveringPopup
         PopupManager.Show(new FreeLivesPopupData(FreeLivesPopupData.Source.LivesPopup));
     }
 
-    public void ShowVipOffer() => PopupManager.Show<VipPassEventOfferPopup>();
+    public void ShowVipOffer() => _seasonPass.ShowOffer();
 
     public override void OnClose()
     {
@@ -120,7 +119,7 @@ public sealed class LivesPopup : CoveringPopup
 
     private void ShowVipOfferArea()
     {
-        if (!_vipPassEventManager.IsEventActive() || _vipPassEventManager.IsVip())
+        if (!_seasonPass.IsEventActive() || _seasonPass.IsVip())
             return;
 
         VipOfferArea.SetActive(true);
@@ -130,7 +129,7 @@ public sealed class LivesPopup : CoveringPopup
 
     private void CloseIfVip()
     {
-        if (_vipPassEventManager.IsVip())
+        if (_seasonPass.IsVip())
             HideSelf();
     }
 

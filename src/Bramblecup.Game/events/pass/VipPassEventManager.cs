@@ -1,3 +1,4 @@
+using Bramblecup.Shop;
 using Bramblecup.Cards;
 using Match3;
 using Newtonsoft.Json;
@@ -9,7 +10,7 @@ namespace Bramblecup.VIPPassEvent;
 /// the ticket package on sale, and the player's progress, kept in "VipPassEvent". A pass starts only while its ticket is for sale,
 /// and a pass whose reached gifts are still unclaimed holds back the passes listed after it.
 /// </summary>
-public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, ILevelFlowEvent
+public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, ILevelFlowEvent, ISeasonPass
 {
     public const string TimerGroupName = "VipPassManager";
     public const string PrefCheatCollection = "VipPassManager.CheatCollection";
@@ -119,6 +120,21 @@ public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, ILe
     public void SendEventFinishSignal() => _signalBus.Fire(new VipPassEventFinishSignal());
 
     public void ShowEventPopup() => _popupManager.Show<VipPassEventPopup>();
+
+    public void ShowOffer() => _popupManager.Show<VipPassEventOfferPopup>();
+
+    public bool ShowOfferAsBought(Package package, bool leadsToPass)
+    {
+        if (_popupManager.GetActivePopup<VipPassEventOfferPopup>() is { } open)
+        {
+            open.ApplyActivatedPurchaseState(package);
+            return true;
+        }
+
+        return _popupManager.Show(new VipPassEventOfferPopupData(leadsToPass, true, package)) is not null;
+    }
+
+    public bool IsOfferShownAsBought(BasePopup popup) => popup is VipPassEventOfferPopup { Data: VipPassEventOfferPopupData { ShowAsActivated: true } };
 
     /// <summary>Open at the time, reached by the level, and its ticket is for sale without a closed buy limit.</summary>
     public bool IsAvailable(VipPassEventData pass, int now, int level) =>

@@ -3,15 +3,9 @@ namespace Bramblecup.VIPPassEvent;
 /// <summary>A new pass has started, outside the game's start-up.</summary>
 public sealed record VipPassEventStartSignal;
 
-/// <summary>The current pass was found finished, outside the game's start-up.</summary>
-public sealed record VipPassEventFinishSignal;
-
 public sealed record VipPassEventDiscountStartSignal;
 
 public sealed record VipPassEventDiscountFinishSignal;
-
-/// <summary>The VIP ticket of a pass has been activated.</summary>
-public sealed record VipPassEventTicketActivatedSignal(VipPassEventData? EventData);
 
 /// <summary>A gift view started a claim; a chest holds more than one reward.</summary>
 public sealed record VipPassEventRewardClaimStartedSignal(bool IsChest = false);

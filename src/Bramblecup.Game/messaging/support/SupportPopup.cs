@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Messaging;
@@ -15,7 +14,7 @@ public sealed class SupportPopup : BasePopup
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly MessageManager _messageManager = null!;
     [Inject] private readonly NewspaperManager _newspaperManager = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly ISeasonPass _seasonPass = null!;
 
     private List<ExchangeData> _rewards = [];
     private bool _isClaimed;
@@ -77,7 +76,7 @@ public sealed class SupportPopup : BasePopup
         _isClaimed = true;
         _rewards.ForEach(reward => _exchangeManager.Submit(reward, LogConstants.SUPPORT_COMPENSATION, 0));
         HideSelf();
-        if (_rewards.Exists(reward => reward is { Type: ExchangeType.VipPass, Value: > 0 }) && _vipPassEventManager.TryActivateVipTicketFromCompensation())
-            PopupManager.Queue(new PopupData("VipPassEventPopup"));
+        if (_rewards.Exists(reward => reward is { Type: ExchangeType.VipPass, Value: > 0 }) && _seasonPass.TryActivateVipTicketFromCompensation())
+            PopupManager.Queue(new PopupData(ISeasonPass.PassPopupName));
     }
 }

@@ -1,5 +1,4 @@
 using Scripts.Frames;
-using Bramblecup.VIPPassEvent;
 using Vexmoor.ClanModule;
 using Vexmoor.QuestModule;
 using Vexmoor.TimerModule;
@@ -31,7 +30,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly ISeasonPass _seasonPass = null!;
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly TimerManager _timerManager = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
@@ -79,7 +78,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         if (_isVipLastActivationTimeCheckEnabledManagement)
             return profile.VipPassEventId > 0 && profile.VipPassEventLastActivationTime.AddSeconds(_vipPassEventDuration) > DateTime.UnixEpoch.AddSeconds(Now);
 
-        return _vipPassEventManager.IsReady() && _vipPassEventManager.CurrentEventId is { } id && _vipPassEventManager.IsEventActive()
+        return _seasonPass.IsReady() && _seasonPass.CurrentEventId is { } id && _seasonPass.IsEventActive()
             && id == profile.VipPassEventId;
     }
 
@@ -153,7 +152,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     }
 
     protected override List<IService?> GetDependencies() =>
-        [_dataManager, _userManager, _configurationManager, _remoteConfigWrapper, _vipPassEventManager, _timerManager];
+        [_dataManager, _userManager, _configurationManager, _remoteConfigWrapper, _seasonPass, _timerManager];
 
     protected override IEnumerator InitializeManager()
     {
@@ -275,7 +274,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         _vipPassEventDuration = _configurationManager.GetIntConfiguration("Vip.Pass.Event.Duration", 1123200);
         _crownRaceWinBadgeDuration = _remoteConfigWrapper.GetLong("profile_crown_race_win_badge_duration", _crownRaceWinBadgeDuration);
         _userDataCachePeriod = _remoteConfigWrapper.GetInt("profile_user_data_cache_period", _userDataCachePeriod);
-        if (_vipPassEventManager.GetCurrentEventTotalDuration() is > 0 and var duration)
+        if (_seasonPass.GetCurrentEventTotalDuration() is > 0 and var duration)
             _vipPassEventDuration = duration;
     }
 
@@ -347,10 +346,10 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         _signalBus.Subscribe<ClanCachedDataUpdateSignal>(signal => UpdateClanData(signal.clanData));
         _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
         {
-            if (signal.EventData is { } pass)
+            if (signal.PassId is { } id)
             {
                 Change(profile => (profile.VipPassEventId, profile.VipPassEventLastActivationTime) =
-                    (pass.Id, DateTime.UnixEpoch.AddSeconds(pass.StartDate)));
+                    (id, DateTime.UnixEpoch.AddSeconds(signal.StartDate)));
             }
         });
         _signalBus.Subscribe<VipPassEventFinishSignal>(() => Change(profile => profile.VipPassEventId = -1));

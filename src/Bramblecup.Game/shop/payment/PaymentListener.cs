@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using Scripts.Popups.Dependency;
 
 namespace Bramblecup.Shop;
@@ -32,10 +31,14 @@ public sealed class PaymentListener : Service
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly Container _container = null!;
 
     /// <summary>Screens asked for and not yet shown, so that a teardown still releases what they hold.</summary>
     private readonly List<PendingScreen> _pendingScreens = [];
     private bool _paymentSuccessRewardPopupHideEnded;
+
+    /// <summary>Found as it is needed, so that the listener, made with the shop, does not make the pass before its turn.</summary>
+    private ISeasonPass SeasonPass => _container.Resolve<ISeasonPass>();
 
     /// <summary>The player's total payment as last seen.</summary>
     public int lastTotalPayment { get; private set; }
@@ -114,9 +117,7 @@ public sealed class PaymentListener : Service
 
         try
         {
-            if (_popupManager.GetActivePopup<VipPassEventOfferPopup>() is { } open)
-                open.ApplyActivatedPurchaseState(package);
-            else if (_popupManager.Show(new VipPassEventOfferPopupData(!_popupManager.IsOpen<LevelOutOfMovesPopup>(), true, package)) is null)
+            if (!SeasonPass.ShowOfferAsBought(package, !_popupManager.IsOpen<LevelOutOfMovesPopup>()))
                 SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
         }
         catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
@@ -164,7 +165,7 @@ public sealed class PaymentListener : Service
                 SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
                 break;
             case PaymentSuccessPopup:
-            case VipPassEventOfferPopup { Data: VipPassEventOfferPopupData { ShowAsActivated: true } }:
+            case var popup when SeasonPass.IsOfferShownAsBought(popup):
                 SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
                 break;
         }

@@ -10,7 +10,7 @@ public static class SessionStartPaymentPopupGate
     public const string QueueLockKey = "PaymentSuccess.SessionStart";
 
     private static readonly string[] SuccessScreens =
-        [nameof(PaymentSuccessRewardPopup), nameof(PaymentSuccessPopup), nameof(Bramblecup.VIPPassEvent.VipPassEventOfferPopup)];
+        [nameof(PaymentSuccessRewardPopup), nameof(PaymentSuccessPopup), ISeasonPass.OfferPopupName];
 
     private static bool _active;
     private static PopupManager? _popupManager;

@@ -17,7 +17,7 @@ internal static class BankGallery
     private static IEnumerator Pass(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<Match3.LevelManager>().SetLevel(40);
-        container.Resolve<VIPPassEvent.VipPassEventManager>().CheckVipPassEvent(false);
+        container.Resolve<ISeasonPass>().CheckVipPassEvent(false);
         var payments = container.Resolve<PaymentManager>();
         ShopSamples.DescribeInStore(payments);
         container.Resolve<PopupManager>().Show(new BankPopupData(BankPopupShowSource.Hud, null, false));

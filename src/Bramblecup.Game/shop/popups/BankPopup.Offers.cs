@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 namespace Bramblecup.Shop;
 
 public sealed partial class BankPopup
@@ -20,8 +19,8 @@ public sealed partial class BankPopup
             AddOffer(offerPackage);
         }
 
-        if (_showVipPackageInBank && _vipPassEventManager.IsEventActive() && !_vipPassEventManager.IsFinished && !_vipPassEventManager.IsVip()
-            && _vipPassEventManager.GetVipPackage(false) is { } vip)
+        if (_showVipPackageInBank && _seasonPass.IsEventActive() && !_seasonPass.IsFinished && !_seasonPass.IsVip()
+            && _seasonPass.GetVipPackage(false) is { } vip)
         {
             _vipPack = vip;
             AddOffer(vip);
@@ -138,15 +137,15 @@ public sealed partial class BankPopup
 
     private void ShowVipDiscount()
     {
-        if (_vipPassItem is { } vip && !_vipPassEventManager.IsVip() && _vipPassEventManager.IsEventActive() && _vipPassEventManager.IsDiscountActive())
-            vip.ActivateDiscountLabel(_vipPassEventManager.GetDiscountRemainingTime());
+        if (_vipPassItem is { } vip && !_seasonPass.IsVip() && _seasonPass.IsEventActive() && _seasonPass.IsDiscountActive())
+            vip.ActivateDiscountLabel(_seasonPass.GetDiscountRemainingTime());
     }
 
     private void OfferVipPassOnClose()
     {
-        if (!IsDestroying && _hudController.IsAlive() && !_inNormalMode && !_vipPassEventManager.IsVip() && _vipPassItem is { } vip
+        if (!IsDestroying && _hudController.IsAlive() && !_inNormalMode && !_seasonPass.IsVip() && _vipPassItem is { } vip
             && !vip.IsButtonClicked() && !_paymentSignalReceived)
-            PopupManager.Show<VipPassEventOfferPopup>();
+            _seasonPass.ShowOffer();
     }
 
     /// <summary>Logs that an offer row was seen, when it shows the remembered offer's own package.</summary>

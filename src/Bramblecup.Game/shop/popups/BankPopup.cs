@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using Match3;
 using Vexmoor.UserModule.Platform;
 
@@ -27,7 +26,7 @@ public sealed partial class BankPopup : BasePopup
     [Inject(Optional = true)] private readonly IPaymentToPurchaseSignalMapper? _paymentToPurchaseSignalMapper = null;
     [Inject] private readonly SpecialOfferManager _specialOfferManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly ISeasonPass _seasonPass = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly DailyGiftManager _dailyGiftManager = null!;
     [Inject] private readonly ChainOfferManager _chainOfferManager = null!;

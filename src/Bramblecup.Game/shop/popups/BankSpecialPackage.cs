@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 using Match3;
 using Scripts.Frames;
 
@@ -29,6 +28,7 @@ public sealed partial class BankSpecialPackage : BankPackageBase
     private const int DoublePackageVerticalSpacing = -20;
 
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly ISeasonPass _seasonPass = null!;
     [Inject] private readonly SpecialOfferManager _specialOfferManager = null!;
     [Inject] private readonly ChainOfferManager _chainOfferManager = null!;
     [Inject] private readonly ChainOfferHelper _chainOfferHelper = null!;
@@ -338,7 +338,7 @@ public sealed partial class BankSpecialPackage : BankPackageBase
     {
         _buttonClicked = true;
         TryHideBoosterShopHud();
-        _popupManager.Show<VipPassEventOfferPopup>();
+        _seasonPass.ShowOffer();
     }
 
     private void ApplyTipJarLook()

@@ -1,4 +1,3 @@
-using Bramblecup.VIPPassEvent;
 namespace Scripts.Frames;
 
 /// <summary>Keeps the frames that the player owns, has not seen yet and wears.</summary>
@@ -10,7 +9,7 @@ public sealed class FrameManager : Manager
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly ISeasonPass _seasonPass = null!;
 
     private List<FrameType> _ownedFrameTypes = [DefaultFrame];
     private List<FrameType> _newFrameTypes = [];
@@ -19,7 +18,7 @@ public sealed class FrameManager : Manager
 
     protected override bool IsUseAssetLoader => false;
 
-    private bool IsVipKnown => _profileManager.IsReady() && _vipPassEventManager.IsReady();
+    private bool IsVipKnown => _profileManager.IsReady() && _seasonPass.IsReady();
 
     public static bool IsValidFrameID(int id) => id != 0 && Enum.IsDefined((FrameType)id);
 
@@ -77,8 +76,8 @@ public sealed class FrameManager : Manager
     public bool IsVipPassActive() =>
         IsVipKnown
         && _profileManager.CanEnableVipFrame()
-        && _vipPassEventManager.IsEventActive()
-        && _vipPassEventManager.CurrentEventId == _dataManager.GetData<ZephCommonData>().LastVipActivatedId;
+        && _seasonPass.IsEventActive()
+        && _seasonPass.CurrentEventId == _dataManager.GetData<ZephCommonData>().LastVipActivatedId;
 
     public void HandleVipFrame()
     {

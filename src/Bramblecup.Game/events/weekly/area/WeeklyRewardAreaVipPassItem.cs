@@ -134,7 +134,7 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
         signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(RefreshClaimable);
         signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
         {
-            if (signal.EventData != null)
+            if (signal.PassId != null)
                 RefreshClaimable();
         });
         signalBus.Subscribe<VipPassEventFinishSignal>(Disable);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bramblecup.VIPPassEvent;
 
 namespace Bramblecup.Social;
 
@@ -23,7 +22,7 @@ public sealed class ClanChatItem : Component
     [Inject] private readonly UserBlockManager _userBlockManager = null!;
     [Inject] private readonly ClanReportManager _clanReportManager = null!;
     [Inject] private readonly ZendeskManager _helpDesk = null!;
-    [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
+    [Inject] private readonly ISeasonPass _seasonPass = null!;
     [Inject] private readonly AvatarManager _avatarManager = null!;
 
     private ZephMessageInfo _chatMessageInfo = null!;
@@ -140,7 +139,7 @@ public sealed class ClanChatItem : Component
         }
 
         Avatar?.Init(id);
-        VipFrame?.SetActive(_vipPassEventManager.IsEventActive() && _vipPassEventManager.CurrentEventId is { } pass
+        VipFrame?.SetActive(_seasonPass.IsEventActive() && _seasonPass.CurrentEventId is { } pass
             && _avatarManager.GetUserAvatarInfo(id).LastVipId == pass);
     }
 
