@@ -1,3 +1,4 @@
+using Bramblecup.Shop;
 using Bramblecup.Tests.App;
 using Vexmoor.ClanModule;
 
@@ -13,6 +14,26 @@ public sealed class ProfileTabTests : AppTest
     private static ProfileUserData Self => Get<ProfileManager>().SelfProfileData;
 
     private static DateTime ServerNow => DateTime.UnixEpoch.AddSeconds(Timestamp.GetServerTimeInSeconds());
+
+    [Fact]
+    public void AFirstPlaceInTheCrownRaceAndAPassTicketAreKeptOnTheOwnProfileUntilThePassEnds()
+    {
+        Launch();
+        var signals = Get<SignalBus>();
+        int wins = Self.CrownRaceWinCount;
+
+        signals.Fire(new TournamentResultsShownSignal(2));
+        Assert.Equal(wins, Self.CrownRaceWinCount);
+        signals.Fire(new TournamentResultsShownSignal(1));
+        Assert.Equal(wins + 1, Self.CrownRaceWinCount);
+        Assert.Equal(Get<ICrownRace>().GetTournamentGroupTypeKey(), Self.CrownRaceLastWinGroupType);
+
+        signals.Fire(new VipPassEventTicketActivatedSignal(7, 1_700_000_000));
+        Assert.Equal(7, Self.VipPassEventId);
+        Assert.Equal(DateTime.UnixEpoch.AddSeconds(1_700_000_000), Self.VipPassEventLastActivationTime);
+        signals.Fire(new VipPassEventFinishSignal());
+        Assert.Equal(-1, Self.VipPassEventId);
+    }
 
     [Fact]
     public void AnotherPlayersProfileInNoClanShowsTheMonthTheyBeganTheirHelpsAndAreasAndNoWayToTheEditor()

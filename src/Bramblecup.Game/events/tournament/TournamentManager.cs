@@ -11,7 +11,7 @@ namespace Bramblecup.Events;
 /// player's entry in the save, joins, sends the points of won levels (or keeps them while offline and sends them later), reads the
 /// standings and ends the tournament on a server-time timer. The level flow decides when points are earned; the result screens pay.
 /// </summary>
-public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILevelFlowEvent, ICrownPictures
+public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILevelFlowEvent, ICrownPictures, ICrownRace
 {
     public const string OfflineScoreKey = "TOURNAMENT_OFFLINE_SCR";
     public const string FakePlayersKey = "TC_UseFakePlayers";
@@ -151,6 +151,8 @@ public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILeve
     public int GetGroupId() => _userData.groupId;
 
     public int GetTournamentEndDate() => _userData.endTime;
+
+    public void SubscribeToFinish(SignalBus signals, Action onFinished) => signals.Subscribe<TournamentFinishedSignal>(onFinished);
 
     public string GetTournamentLeaderboardId() => _userData.leaderboardId;
 

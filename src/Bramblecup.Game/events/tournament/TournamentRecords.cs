@@ -107,12 +107,7 @@ public sealed record TournamentOnlineSignal;
 
 public sealed record TournamentOfflineSignal;
 
-public sealed record TournamentJoinedSignal;
-
 public sealed record TournamentTimerExpiredSignal;
 
 /// <summary>The tournament ended; the standings are absent when none could be fetched.</summary>
 public sealed record TournamentFinishedSignal(TournamentMembers? tournamentMembers);
-
-/// <summary>The result screen showed the final standings; -1 when the rank is not known.</summary>
-public sealed record TournamentResultsShownSignal(int SelfRank);

@@ -31,7 +31,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly ISeasonPass _seasonPass = null!;
-    [Inject] private readonly TournamentManager _tournamentManager = null!;
+    [Inject] private readonly ICrownRace _crownRace = null!;
     [Inject] private readonly TimerManager _timerManager = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject(Optional = true)] private readonly ClanHelpManager? _clanHelpManager = null;
@@ -322,7 +322,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     private void Subscribe()
     {
         _signalBus.Subscribe<TournamentResultsShownSignal>(OnTournamentResults);
-        _signalBus.Subscribe<TournamentFinishedSignal>(() => Change(_ => ClearGroup(ProfileUserDataSource.Tournament)));
+        _crownRace.SubscribeToFinish(_signalBus, () => Change(_ => ClearGroup(ProfileUserDataSource.Tournament)));
         _signalBus.Subscribe<ClanJoinSignal>(signal =>
         {
             if (signal.clanData is { } clan)
@@ -399,8 +399,8 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         Change(profile =>
         {
             profile.CrownRaceWinCount++;
-            profile.CrownRaceLastWinTime = DateTime.UnixEpoch.AddSeconds(_tournamentManager.GetTournamentEndDate() is > 0 and var end ? end : Now);
-            profile.CrownRaceLastWinGroupType = _tournamentManager.GetTournamentGroupTypeKey();
+            profile.CrownRaceLastWinTime = DateTime.UnixEpoch.AddSeconds(_crownRace.GetTournamentEndDate() is > 0 and var end ? end : Now);
+            profile.CrownRaceLastWinGroupType = _crownRace.GetTournamentGroupTypeKey();
         });
     }
 
