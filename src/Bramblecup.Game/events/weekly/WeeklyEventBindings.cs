@@ -16,6 +16,7 @@ public static class WeeklyEventBindings
         container.Bind<WeeklyEventScores>().As<ILevelEvent>();
         container.Bind<WeeklyEventAreas>().As<ILevelEventAreas>();
         container.Bind<WeeklyEventCafe>().As<ICafeEvent>();
+        container.Bind<WeeklyInboxNotices>().As<IInboxEventNotices>();
         container.Bind<DropEventNotificationSetter>().Eager();
         container.Bind<OrangeEventNotificationSetter>().Eager();
         container.Bind<RedDropEventNotificationSetter>().Eager();

@@ -1,11 +1,10 @@
-using Bramblecup.Events;
 using Bramblecup.Messaging;
 using Match3;
 
 namespace Bramblecup.Social;
 
 /// <summary>
-/// The inbox's notices, built once as the page starts: from a level on, links to two other games of the maker; the weekly events and
+/// The inbox's notices, built once as the page starts: from a level on, links to two other games of the maker; the events and
 /// the clan race that run now, those that start soon, and the active community news; a line shows when there is none.
 /// </summary>
 public sealed class InboxFacebookNewsArea : Component
@@ -16,7 +15,7 @@ public sealed class InboxFacebookNewsArea : Component
     [Inject] private readonly CommunityNewsManager? _communityNewsManager = null;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly List<IInboxEventNotices> _eventNotices = null!;
     [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
 
     public ScrollView ScrollList { get; set; } = null!;
@@ -36,8 +35,8 @@ public sealed class InboxFacebookNewsArea : Component
 
     public void CheckCurrentEvents()
     {
-        foreach (WeeklyEventInfo info in _weeklyEventManager.GetCurrentEventTypes())
-            AddNotice(item => item.SetWeeklyInfo(InboxNotificationType.Weekly, info, true));
+        foreach (InboxEventNotice notice in _eventNotices.SelectMany(notices => notices.Running()))
+            AddNotice(item => item.SetNotice(notice, true));
 
         if (_clanRaceManager.IsReady() && _clanRaceManager.IsLocalCacheValid() && _clanRaceManager.IsSeasonActive()
             && _clanRaceManager.CurrentSeason?.endTime is { } end)
@@ -46,8 +45,8 @@ public sealed class InboxFacebookNewsArea : Component
 
     public void CheckNextEvents()
     {
-        foreach (WeeklyEventInfo info in _weeklyEventManager.GetNextEventTypes())
-            AddNotice(item => item.SetWeeklyInfo(InboxNotificationType.Weekly, info, false));
+        foreach (InboxEventNotice notice in _eventNotices.SelectMany(notices => notices.Coming()))
+            AddNotice(item => item.SetNotice(notice, false));
 
         if (!_clanRaceManager.IsReady() || !_clanRaceManager.IsLocalCacheValid() || _clanRaceManager.IsSeasonActive()
             || _clanRaceManager.NextSeason?.startTime is not { } start)

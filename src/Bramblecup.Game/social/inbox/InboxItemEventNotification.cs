@@ -1,10 +1,8 @@
-using Bramblecup.Events;
-
 namespace Bramblecup.Social;
 
 public enum InboxNotificationType
 {
-    Weekly = 0,
+    Event = 0,
     Tournament = 1,
     League = 2,
 }
@@ -14,22 +12,9 @@ public sealed class InboxItemEventNotification : Component
 {
     public const string TemplatePath = "Popups/TasksPopup/InboxItemEventNotification";
 
-    /// <summary>Each notice's picture: the event's own drop, tool or emblem.</summary>
-    private static readonly Dictionary<string, string> Pictures = new()
-    {
-        [nameof(WeeklyEventType.OrangeEvent)] = "drops/orange",
-        [nameof(WeeklyEventType.DropEvent)] = "drops/berry",
-        [nameof(WeeklyEventType.MusicEvent)] = "gramophone",
-        [nameof(WeeklyEventType.FishingEvent)] = "fishing/bait",
-        [nameof(WeeklyEventType.RedDropEvent)] = "drops/cherries",
-        ["Tournament"] = "crown",
-        ["ClanRace"] = "clan/league_wood",
-    };
-
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
 
-    private WeeklyEventInfo? _weeklyEventInfo;
+    private InboxEventNotice? _notice;
     private bool _isCurrent;
     private int _remainingSeconds;
     private InboxNotificationType _type;
@@ -48,17 +33,6 @@ public sealed class InboxItemEventNotification : Component
 
     public Action? CloseHost { get; set; }
 
-    /// <summary>The title of a weekly type's notice; a type without one shows none.</summary>
-    public static string TitleKey(WeeklyEventType type) => type switch
-    {
-        WeeklyEventType.OrangeEvent => "ui.popup.orangeevent.title",
-        WeeklyEventType.DropEvent => "ui.popup.dropevent.title",
-        WeeklyEventType.MusicEvent => "ui.popup.musicevent.title",
-        WeeklyEventType.FishingEvent => "fishingevent.startpopup.title",
-        WeeklyEventType.RedDropEvent => "ui.popup.ketchupevent.title",
-        _ => "",
-    };
-
     /// <summary>The seconds to this week's start of the event, or next week's once this week's has passed.</summary>
     public static int SecondsToStart(DateTime startThisWeek, DateTime now)
     {
@@ -66,8 +40,8 @@ public sealed class InboxItemEventNotification : Component
         return (int)(seconds < 0 ? seconds + 7 * 86400 : seconds);
     }
 
-    public void SetWeeklyInfo(InboxNotificationType type, WeeklyEventInfo info, bool isCurrent) =>
-        (_type, _weeklyEventInfo, _isCurrent) = (type, info, isCurrent);
+    public void SetNotice(InboxEventNotice notice, bool isCurrent) =>
+        (_type, _notice, _isCurrent) = (InboxNotificationType.Event, notice, isCurrent);
 
     public void SetEventInfo(InboxNotificationType type, int remainingSeconds, bool isCurrent) =>
         (_type, _remainingSeconds, _isCurrent) = (type, remainingSeconds, isCurrent);
@@ -82,8 +56,8 @@ public sealed class InboxItemEventNotification : Component
     {
         switch (_type)
         {
-            case InboxNotificationType.Weekly when _weeklyEventInfo is { } info:
-                InitWeekly(info);
+            case InboxNotificationType.Event when _notice is { } notice:
+                InitNotice(notice);
                 break;
             case InboxNotificationType.Tournament:
                 InitTournament();
@@ -102,21 +76,21 @@ public sealed class InboxItemEventNotification : Component
             Timer.SetCountdown(_remainingSeconds);
     }
 
-    private void InitWeekly(WeeklyEventInfo info)
+    private void InitNotice(InboxEventNotice notice)
     {
-        Show(info.eventType.ToString(), TitleKey(info.eventType));
+        Show(notice.Name, notice.TitleKey, notice.Picture);
         if (!_isCurrent)
-            _remainingSeconds = SecondsToStart(_weeklyEventManager.CalculateStartDateTime(info), Timestamp.GetServerDateTime());
+            _remainingSeconds = SecondsToStart(notice.StartThisWeek(), Timestamp.GetServerDateTime());
     }
 
-    private void InitTournament() => Show("Tournament", "ui.hud.tournament.title");
+    private void InitTournament() => Show("Tournament", "ui.hud.tournament.title", "crown");
 
-    private void InitClanRace() => Show("ClanRace", "ui.popup.clanjoin.title");
+    private void InitClanRace() => Show("ClanRace", "ui.popup.clanjoin.title", "clan/league_wood");
 
-    private void Show(string name, string titleKey)
+    private void Show(string name, string titleKey, string? picture)
     {
         Node.Name = "EventNotification" + name;
-        if (Pictures.TryGetValue(name, out string? picture))
+        if (picture is not null)
             BackgroundImage.Sprite = Kit.SpriteOf(picture);
         BackgroundImage.Enabled = picture is not null;
         EventKey.SetLocalizationTextKey(titleKey);

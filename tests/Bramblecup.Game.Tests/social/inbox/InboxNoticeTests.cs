@@ -25,7 +25,7 @@ public sealed class InboxNoticeTests
     [InlineData(WeeklyEventType.FishingEvent, "fishingevent.startpopup.title")]
     [InlineData((WeeklyEventType)3, "")]
     public void EachWeeklyTypeHasItsTitleAndAnUnknownOneNone(WeeklyEventType type, string key) =>
-        Assert.Equal(key, InboxItemEventNotification.TitleKey(type));
+        Assert.Equal(key, WeeklyInboxNotices.TitleKey(type));
 
     [Theory]
     [InlineData(100, 150, 200)]
