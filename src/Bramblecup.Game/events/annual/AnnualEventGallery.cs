@@ -5,6 +5,18 @@ namespace Bramblecup.Events;
 
 internal static class AnnualEventGallery
 {
+    private const int KeysItemId = 13;
+
+    /// <summary>While the annual event runs its keys are sold on the tasks' shop page too, in the last row.</summary>
+    [GalleryEntry("Popups/TasksPopup/ShopKeys")]
+    private static IEnumerator ShopKeys(GalleryStage stage)
+    {
+        yield return ShopTabGallery.Open(stage, setUp: services => services.Resolve<AnnualEventManager>().TakePartForShowcase(0, 0));
+        if (Node.FindAnywhere<ShopTab>()?.Items.GetValueOrDefault(KeysItemId) is { } keys)
+            Node.FindAnywhere<ShopTab>()!.ScrollView.CenterOn(keys.Node);
+        yield return Wait.RealSeconds(0.6f);
+    }
+
     [GalleryEntry("Popups/AnnualEventPopup")]
     private static IEnumerator Main(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {

@@ -125,6 +125,7 @@ public static class AnnualEventBindings
         container.Bind<AnnualEventLevel>().As<ILevelEvent>();
         container.Bind<AnnualEventAreas>().As<ILevelEventAreas>();
         container.Bind<AnnualEventCafe>().As<ICafeEvent>();
+        container.Bind<AnnualEventShopGoods>().As<IShopTabGoods>();
         container.Bind<AnnualEventNotificationSetter>().Eager();
     }
 }

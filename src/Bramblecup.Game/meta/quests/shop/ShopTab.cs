@@ -34,8 +34,7 @@ public sealed class ShopTab : BaseTab
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfigWrapper = null;
-    [Inject(Optional = true)] private readonly AnnualEventManager? _annualEventManager = null;
-    [Inject(Optional = true)] private readonly AnnualEventKeySpriteHelper? _annualEventKeySpriteHelper = null;
+    [Inject] private readonly List<IShopTabGoods> _goods = null!;
     [Inject(Optional = true)] private readonly CollectibleCardManager? _cardManager = null;
     [Inject(Optional = true)] private readonly AlbumStateManager? _albumStateManager = null;
     [Inject(Optional = true)] private readonly FrameSpriteHelper? _frameSpriteHelper = null;
@@ -204,8 +203,8 @@ public sealed class ShopTab : BaseTab
     private void RequestSprite(ShopTabItemInfo info, Action<Sprite?> callback)
     {
         var exchange = new ExchangeData(info.Type, info.SubType, info.Value);
-        if (IsAnnualEventKey(info))
-            _annualEventKeySpriteHelper?.GetAnnualEventKeySprite(sprite => callback(sprite), () => callback(null));
+        if (GoodsOf(info.Type, info.SubType) is { } goods)
+            goods.LoadPicture(callback);
         else if (info.Type == ExchangeType.Frame && _frameSpriteHelper is not null)
             _frameSpriteHelper.GetFrameImage(FrameManager.IsValidFrameID(info.SubType) ? info.SubType : 0, sprite => callback(sprite), () => callback(exchange.GetSprite()));
         else
@@ -220,32 +219,13 @@ public sealed class ShopTab : BaseTab
 
         TasksPopup.Close();
         List<ExchangeData> rewards = [reward];
-        Action? afterPopup = null;
-        if (IsAnnualEventKey(reward) && _annualEventManager is { } annual)
-        {
-            int progressBefore = annual.GetCurrentMainQuestProgress();
-            afterPopup = () => ShowAnnualEventAfterKeys(annual, progressBefore, reward.Value);
-        }
+        Action? afterPopup = GoodsOf(reward.Type, reward.SubType)?.Bought(reward.Value);
 
         _exchangeManager.Commit(rewards, _currentReasonId, _currentReasonItemId);
         _popupManager.Show(new GenericRewardPopupData(
             rewards, afterPopup, null, _currentReasonId, _currentReasonItemId, Vector3.Zero, 0, titleTranslationKey: RewardTitleTranslationKey));
         LogManager.LogAction(_currentReasonId, reward.SubType);
         _currentReward = null;
-    }
-
-    /// <summary>Keys that pay for the event's quest open the event, its bar rising from where it stood before the purchase.</summary>
-    private static void ShowAnnualEventAfterKeys(AnnualEventManager annual, int progressBefore, int keys)
-    {
-        if (keys <= 0 || !annual.IsMainQuestRewardAvailable())
-            return;
-
-        annual.QueueMainQuestPopup(isRewardGive: true, isFirstTime: false, new AnnualEventPopupAnimationData
-        {
-            AnimateProgress = true,
-            StartProgress = progressBefore,
-            EndProgress = annual.GetCurrentMainQuestProgress(),
-        });
     }
 
     private ShopTabItemInfo? FindPurchasable(int itemId) =>
@@ -268,25 +248,22 @@ public sealed class ShopTab : BaseTab
     }
 
     private bool IsShown(ShopTabItemInfoForFirebase row) =>
-        !(IsAnnualEventKey(row) && !CanBuyAnnualEventKey())
+        !(GoodsOf(row.Type, row.SubType) is { } goods && !goods.CanBuy())
         && !(IsStarReward(row) && _questManager.HasFinishedEpisodes())
         && !(row.Type == ExchangeType.CardPack && !IsCardCollectionRunning());
 
     private bool IsAvailable(ShopTabItemInfo info) =>
         info.GetRewardData() is not null
         && (info.Type != ExchangeType.CardPack || IsCardCollectionRunning())
-        && (!IsAnnualEventKey(info) || CanBuyAnnualEventKey());
+        && (GoodsOf(info.Type, info.SubType) is not { } goods || goods.CanBuy());
 
-    private bool CanBuyAnnualEventKey() => _annualEventManager?.CanBuyMainQuestKey() ?? false;
+    /// <summary>The feature that sells a reward of this kind as its own item, if one does.</summary>
+    private IShopTabGoods? GoodsOf(int type, int subType) => _goods.Find(goods => goods.Sells(type, subType));
 
     /// <summary>Cards are on, the player has their level, and an album is active or its window holds now.</summary>
     private bool IsCardCollectionRunning() =>
         _albumStateManager is { } albums && _cardManager is { } cards && albums.IsReady() && albums.IsFeatureOpen()
         && (cards.IsAnyAlbumActive() || albums.GetActiveAlbumFinishTime() > 0);
-
-    private static bool IsAnnualEventKey(ShopTabItemInfoForFirebase row) => row.Type == ExchangeType.Score && row.SubType == (int)ScoreType.Bell;
-
-    private static bool IsAnnualEventKey(ExchangeData reward) => reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell };
 
     private static bool IsStarReward(ShopTabItemInfoForFirebase row) => row.Type == ExchangeType.Score && row.SubType == (int)ScoreType.Star;
 

@@ -6,7 +6,6 @@ namespace Bramblecup.Meta;
 internal static class ShopTabGallery
 {
     private const int OpenLevel = 80;
-    private const int KeysItemId = 13;
 
     [GalleryEntry("Popups/TasksPopup/ShopLocked")]
     private static IEnumerator LockedSample(GalleryStage stage) =>
@@ -27,16 +26,6 @@ internal static class ShopTabGallery
         yield return Wait.RealSeconds(0.6f);
     }
 
-    /// <summary>While the annual event runs its keys are sold too, in the last row.</summary>
-    [GalleryEntry("Popups/TasksPopup/ShopKeys")]
-    private static IEnumerator KeysSample(GalleryStage stage)
-    {
-        yield return Open(stage, annualEvent: true);
-        if (Node.FindAnywhere<ShopTab>()?.Items.GetValueOrDefault(KeysItemId) is { } keys)
-            Node.FindAnywhere<ShopTab>()!.ScrollView.CenterOn(keys.Node);
-        yield return Wait.RealSeconds(0.6f);
-    }
-
     [GalleryEntry("Popups/TasksPopup/ShopReward")]
     private static IEnumerator RewardSample(GalleryStage stage)
     {
@@ -45,13 +34,13 @@ internal static class ShopTabGallery
         yield return Wait.RealSeconds(1.2f);
     }
 
-    private static IEnumerator Open(GalleryStage stage, int coins = 5000, int stars = 0, bool finishStory = false, bool annualEvent = false)
+    /// <summary>Opens the page at a level where it is open, after <paramref name="setUp"/> has readied what else it sells.</summary>
+    internal static IEnumerator Open(GalleryStage stage, int coins = 5000, int stars = 0, bool finishStory = false, Action<Container>? setUp = null)
     {
         Container? services = null;
         yield return PopupGallery.Run(stage, container => services = container);
         services!.Resolve<LevelManager>().SetLevel(OpenLevel);
-        if (annualEvent)
-            services.Resolve<AnnualEventManager>().TakePartForShowcase(0, 0);
+        setUp?.Invoke(services);
         if (finishStory)
             FinishStory(services.Resolve<ExtendedQuestManager>());
         services.Resolve<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Coin, coins);
