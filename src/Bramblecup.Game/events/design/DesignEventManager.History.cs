@@ -21,6 +21,10 @@ public sealed partial class DesignEventManager
         LoadAsset(DesignEventNames.CommonBundle, DesignEventNames.AssetName(DesignEventNames.BackgroundPath(designEventId, state)), callback);
 
     /// <summary>Brings the common bundle onto the device before the tasks popup shows its design events, when it will show any.</summary>
+    void IDesignEventsArea.Open(Action show) => CheckDesignEventCommonBundle(show, () => { });
+
+    bool IDesignEventsArea.WantsAttention() => IsReady() && IsScoreAboveMaxQuestCost();
+
     public void CheckDesignEventCommonBundle(Action done, Action failed)
     {
         var completed = GetCompletedEventsInfo();

@@ -9,7 +9,7 @@ namespace Bramblecup.Events;
 /// end, offer start and offer end), the prices of its tasks, the design score won in levels, and whether the player is owed a
 /// compensation for a run left unfinished. The player's progress is kept in "DesignEvents", one record a run.
 /// </summary>
-public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITimerSubscriber
+public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITimerSubscriber, IDesignEventsArea
 {
     public const string TimerGroupName = "DesignEventManager";
     public const string PrefCheatCollection = "DesignEventManager.CheatCollection";

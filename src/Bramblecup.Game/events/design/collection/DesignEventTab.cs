@@ -59,6 +59,10 @@ public sealed class DesignEventTab : Component
         endlessScroll.UpdateData(CollectionDesignItemViewData.Pair(GetCards()));
     }
 
+    /// <summary>The area as the assets page of the tasks popup holds it.</summary>
+    [Template(AssetTab.DesignEventsTemplate)]
+    private static DesignEventTab AssetPageArea() => Build(AssetTemplates.PageWidth, AssetTemplates.AreaHeight);
+
     public static DesignEventTab Build(float width, float height)
     {
         var tab = new DesignEventTab();

@@ -6,9 +6,12 @@ public sealed class AssetTab : BaseTab
     public const string TabName = TasksPopup.AssetTabName;
     public const string PressState = "Press";
 
+    /// <summary>The design events' area of the page, which the design event builds.</summary>
+    public const string DesignEventsTemplate = "Popups/TasksPopup/DesignEvents";
+
     [Inject] private readonly BadgeManager _badgeManager = null!;
     [Inject] private readonly NewspaperManager _newspaperManager = null!;
-    [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly IDesignEventsArea _designEvents = null!;
 
     private bool _isDestroyed;
 
@@ -49,7 +52,7 @@ public sealed class AssetTab : BaseTab
         {
             AssetArea chosen = area;
             if (chosen == AssetArea.DesignEvents)
-                button?.OnClick(() => _designEventManager.CheckDesignEventCommonBundle(ShowDesignEvents, () => { }));
+                button?.OnClick(() => _designEvents.Open(ShowDesignEvents));
             else
                 button?.OnClick(() => Choose(chosen));
         }
@@ -78,5 +81,5 @@ public sealed class AssetTab : BaseTab
     }
 
     private void RefreshDesignEventBadge() => DesignEventBadge?.SetActive(
-        SelectedArea != AssetArea.DesignEvents && _designEventManager.IsReady() && _designEventManager.IsScoreAboveMaxQuestCost());
+        SelectedArea != AssetArea.DesignEvents && _designEvents.WantsAttention());
 }

@@ -5,10 +5,14 @@ namespace Bramblecup.Meta;
 /// <summary>The asset page of the tasks popup with its cookbook, the cookbook's rows and page, and the unlock of a food.</summary>
 internal static class AssetTemplates
 {
-    private const float PageWidth = 1320;
+    /// <summary>The width of the page and of each of its areas.</summary>
+    internal const float PageWidth = 1320;
+
     private const float PageHeight = 540;
     private const float SwitchHeight = 84;
-    private const float AreaHeight = PageHeight - SwitchHeight - 12;
+
+    /// <summary>The height of each area of the page, under its buttons.</summary>
+    internal const float AreaHeight = PageHeight - SwitchHeight - 12;
 
     public static AssetTab Page(TasksPopup popup)
     {
@@ -19,18 +23,18 @@ internal static class AssetTemplates
         (KitButton contactsButton, Node contactsMark) = AreaButton("ui.tab.contacts", "contacts");
         tab.Areas[AssetArea.Cookbook] = (cookbook.Node, cookbookButton, cookbookMark);
         tab.Areas[AssetArea.Contacts] = (contacts.Node, contactsButton, contactsMark);
-        Events.DesignEventTab designEvents = Events.DesignEventTab.Build(PageWidth, AreaHeight);
+        Node designEvents = Templates.Load(AssetTab.DesignEventsTemplate).Build();
         (KitButton designButton, Node designMark) = AreaButton("ui.tab.designevents", "designEvents");
         BadgeView designBadge = Badge("!", "red", 56);
         designBadge.Node.Name = "DesignEventBadge";
         designButton.Node.AddChild(designBadge.Node);
         tab.DesignEventBadge = designBadge.Node;
-        tab.Areas[AssetArea.DesignEvents] = (designEvents.Node, designButton, designMark);
+        tab.Areas[AssetArea.DesignEvents] = (designEvents, designButton, designMark);
         NewsTab news = News();
         (KitButton newsButton, Node newsMark) = AreaButton("ui.tab.news", "news");
         tab.Areas[AssetArea.News] = (news.Node, newsButton, newsMark);
         Node switches = Row(cookbookButton, contactsButton, newsButton, designButton).Named("AreaButtons").Gap(16).High(SwitchHeight);
-        Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling(), news.Node.Filling(), designEvents.Node.Filling());
+        Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling(), news.Node.Filling(), designEvents.Filling());
         return Box(PageWidth, PageHeight, Column(switches, areas).Gap(12).Filling()).Named(AssetTab.TabName).Add(tab);
     }
 
