@@ -12,7 +12,7 @@ namespace CutseneEditor;
 /// the device, then replaces each file of a known collection with the service's current version. A failed download keeps its file
 /// and turns the bar red.
 /// </summary>
-public sealed class CSEUpdatePanelAssets : Component
+public sealed partial class CSEUpdatePanelAssets : Component
 {
     public const string FolderName = "dynamicbundles";
     public const string RequestKey = "cse_update";
@@ -25,7 +25,7 @@ public sealed class CSEUpdatePanelAssets : Component
         ["Items"] = typeof(ItemDataCollection),
         ["Episodes"] = typeof(EpisodeDataCollection),
         ["Foods"] = typeof(FoodInfoCollection),
-        ["Fishes"] = typeof(FishInfoCollection),
+        ["Fishes"] = FishesTable,
         ["Characters"] = typeof(CharacterInfoCollection),
         ["SkinSets"] = typeof(SkinSetCollection),
         ["SkinGroups"] = typeof(SkinGroupCollection),

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Bramblecup.DevTools;
 
 /// <summary>A scripted scenario that plays the real game: it reports each step as a result line and tells the manager when it got through.</summary>
-public abstract class GameLoopTest : Component
+public abstract partial class GameLoopTest : Component
 {
     /// <summary>Every scenario by its number.</summary>
     public static readonly IReadOnlyList<(int Number, Type Type)> Scenarios =
@@ -12,11 +12,7 @@ public abstract class GameLoopTest : Component
         (2, typeof(PreloaderFinishGameLoopTest)),
         (3, typeof(SkipIntroGameLoopTest)),
         (11, typeof(LifeRefillGameLoopTest)),
-        (31, typeof(FishingEventWinLevelLoopTest)),
-        (32, typeof(FishingEventLoseLevelLoopTest)),
-        (33, typeof(FishingEventLoseAllLifeLoopTest)),
-        (34, typeof(FishingEventWinStageLoopTest)),
-        (35, typeof(FishingEventFinishLoopTest)),
+        .. FishingScenarios,
     ];
 
     [Inject] protected readonly GameLoopTestManager GameLoopManager = null!;

@@ -79,7 +79,7 @@ public sealed class LevelTestMapSceneLoader : Component
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly Match3ResultTracker _resultTracker = null!;
-    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
+    [Inject] private readonly IWeeklyEvents _weeklyEvents = null!;
     [Inject] private readonly UnlockManager _unlockManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
@@ -170,8 +170,8 @@ public sealed class LevelTestMapSceneLoader : Component
             _resultTracker.ResetTryCount();
         }
 
-        yield return _weeklyEventManager.WaitForReady();
-        _weeklyEventManager.CheckEvents(isSceneLoadCheck: true, usePopupBuffer: false);
+        yield return _weeklyEvents.WaitForReady();
+        _weeklyEvents.CheckEvents(isSceneLoadCheck: true, usePopupBuffer: false);
         if (isNewVersion)
             StockForNewVersion();
 

@@ -7,7 +7,7 @@ namespace Bramblecup.Events;
 /// for the player and not completed in this occurrence, forgets the occurrences of every event that is out of its window or closed
 /// to the player, and answers what runs now. The player's times are kept in "WeeklyEvents" and the progress in the event's score.
 /// </summary>
-public sealed partial class WeeklyEventManager : Manager
+public sealed partial class WeeklyEventManager : Manager, IWeeklyEvents
 {
     public const string WeeklyEventCollectionPath = "WeeklyEvents";
     public const string OverrideCollectionKey = "WeeklyEventOverrideCollection";

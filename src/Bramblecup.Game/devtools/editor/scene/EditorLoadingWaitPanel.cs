@@ -1,4 +1,4 @@
-using Bramblecup.Events;
+using Bramblecup.LevelFlow;
 using static Bramblecup.UI.Kit;
 
 namespace Match3Editor;
@@ -9,7 +9,7 @@ namespace Match3Editor;
 /// </summary>
 public sealed class EditorLoadingWaitPanel : Component
 {
-    [Inject] private readonly WeeklyEventManager? _weeklyEventManager = null;
+    [Inject] private readonly IWeeklyEvents? _weeklyEvents = null;
 
     public Node root { get; init; } = null!;
 
@@ -22,7 +22,7 @@ public sealed class EditorLoadingWaitPanel : Component
     protected override IEnumerator OnStartRoutine()
     {
         root.SetActive(true);
-        while (_weeklyEventManager is { } weekly && !weekly.IsReady())
+        while (_weeklyEvents is { } weekly && !weekly.IsReady())
             yield return null;
 
         root.SetActive(false);
