@@ -70,6 +70,32 @@ public sealed class CompanionTests : LevelFixture
         Assert.All(area.UITextsToFade, label => Assert.Equal(1, label.Alpha, 3));
     }
 
+    /// <summary>On a board in stages a companion plane's curve stays under the top row of the stage in play, not of the whole board.</summary>
+    [Fact]
+    public void APlanesCurveNeverRisesAboveTheTopRowOfTheStageInPlay()
+    {
+        Play("""
+            areas:
+              - 0,0 to 3,2
+              - 0,5 to 3,7
+            board: |
+              . . . .
+              . . . .
+              . . . .
+              _ _ _ _
+              _ _ _ _
+              r g b y
+              g b y r
+              b y r g
+            """);
+        Board.activeBoardAreaIndex = 1;
+        var end = Board.SquarePositionToRealGlobalPosition(1, 1).ToVector3();
+
+        var path = new CompanionPlaneAnimation().BuildPath(end - new Vector3(4, 20, 0), end);
+
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(3, 2).Y, path[1].Y, 3);
+    }
+
     [Fact]
     public void EveryFifthMatchLaunchesThreePlanes()
     {

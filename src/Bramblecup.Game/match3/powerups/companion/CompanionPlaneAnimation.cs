@@ -56,11 +56,12 @@ public sealed class CompanionPlaneAnimation : Component
         }));
     }
 
-    /// <summary>Start, a middle point part of the way across and above, and the target, with mirrored handles.</summary>
-    private BezierSpline BuildPath(Vector3 start, Vector3 end)
+    /// <summary>Start, a middle point part of the way across and above but never above the top row in play, and the target, with mirrored handles.</summary>
+    internal BezierSpline BuildPath(Vector3 start, Vector3 end)
     {
         var board = BoardManager.Instance;
-        float topRow = board.SquarePositionToRealGlobalPosition(SquarePosition.New(0, board.Level.height - 1)).Y;
+        var area = board.Level.boardAreas[board.activeBoardAreaIndex];
+        float topRow = board.SquarePositionToRealGlobalPosition(area.endPosition).Y;
         var middle = new Vector3(start.X + MiddlePointOffsetXFactor * (end.X - start.X), Math.Min((end.Y - start.Y + MiddlePointOffsetY) * MiddlePointOffsetYFactor, topRow), 0);
         var spline = new BezierSpline();
         spline.SetPointCount(3);
