@@ -39,6 +39,32 @@ public sealed class TouchTests : LevelFixture
     }
 
     /// <summary>
+    /// A swap after which nothing happens costs no move and goes back: two plain drops that make no match, and a rainbow swapped with a
+    /// teacup, which a rainbow cannot take as its colour.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, 1, 0)]
+    [InlineData(2, 2, 3, 2)]
+    public void ASwapThatMakesNothingHappenCostsNoMoveAndGoesBack(int col, int row, int toCol, int toRow)
+    {
+        Play("""
+            moves: 5
+            board: |
+              b g b y b
+              g y g b g
+              b g R T b
+              g y g y r
+              b g b y b
+            """);
+        var before = Picture;
+
+        Swap(col, row, toCol, toRow);
+
+        Assert.Equal((before, 5), (Picture, MovesLeft));
+        Assert.Equal(BoardState.Unlocked, State);
+    }
+
+    /// <summary>
     /// A press on a layer makes it answer the finger: a crate and a honeycomb play their click, a jelly wobbles with its square, and a
     /// candle stands still. Nothing is hit and no move is spent.
     /// </summary>
