@@ -381,6 +381,18 @@ public sealed class LevelScreenTests : InterfaceTest
         }
     }
 
+    [Fact]
+    public void TheServingPopupsWaiterComesInBeforeIdling()
+    {
+        Get<LevelManager>().SetLevel(12);
+        var popup = (ServingLevelPopup)Popups.Show(new PopupData(nameof(ServingLevelPopup)))!;
+        Step(2);
+        Assert.Equal("Enter", popup.CharacterAnimator.CurrentStateName);
+
+        StepSeconds(1);
+        Assert.Equal(ServingLevelPopup.CharacterIdleAnimationName, popup.CharacterAnimator.CurrentStateName);
+    }
+
     private static LevelEnterPopup OpenEnterPopup(int level, BoosterType? disabled = null, (int Current, int Seen)? streak = null)
     {
         var levels = Get<LevelManager>();

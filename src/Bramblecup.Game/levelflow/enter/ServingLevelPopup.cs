@@ -70,7 +70,6 @@ public sealed class ServingLevelPopup : BasePopup
             RewardsAreaItem.Show(first.GetSprite(), first.IsTimeSpanValue() ? $"{first.Value / 60}m" : $"{first.Value}");
         else
             RewardsArea.SetActive(false);
-        CharacterAnimator.Play(CharacterIdleAnimationName, 0);
     }
 
     private void Play()
