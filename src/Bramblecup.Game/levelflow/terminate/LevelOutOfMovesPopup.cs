@@ -95,7 +95,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         _playClicked = true;
         if (_freeExtraMove)
         {
-            _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.FreeContinueUsed);
+            _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.FreeMoveUsed);
             if (!_offerManager.UseFreeOffer(_offerInfo))
             {
                 EngineLog.Error("Play button didn't work despite having free moves!");
@@ -350,8 +350,8 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         }
 
         ContinueButtonCostingArea.SetActive(false);
-        bool isFirstFree = _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FirstGameStart)
-            && !_unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FreeContinueUsed);
+        bool isFirstFree = _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.GameStart)
+            && !_unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FreeMoveUsed);
         ContinueButtonFreeAreaGameStart.SetActive(isFirstFree);
         ContinueButtonFreeArea.SetActive(!isFirstFree);
         SetOffer(true);

@@ -40,7 +40,7 @@ public sealed class GameStartService : Service
     public bool IsAutoTask() => _questManager.ActiveEpisodeNo == FirstEpisode && _properties.autoTask;
 
     /// <summary>Whether the welcome gifts have been given.</summary>
-    public bool HasTriggeredGameStart() => _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.FirstGameStart);
+    public bool HasTriggeredGameStart() => _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.GameStart);
 
     /// <summary>Whether the opening cutscene itself starts the first level, read from its stored commands without making them.</summary>
     public bool IsAutoTransitionToMatch3() => _cutsceneManager.GetCutsceneDataByName(_properties.cutsceneName)?.data
@@ -95,7 +95,7 @@ public sealed class GameStartService : Service
             Give(ScoreType.Star, _questManager.GetStarRequirementForEpisode(FirstEpisode));
         if (_properties.giveFreeMove)
             Give(ScoreType.FreeBonusMove, 1);
-        _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.FirstGameStart);
+        _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.GameStart);
     }
 
     private void Give(ScoreType score, int amount) =>

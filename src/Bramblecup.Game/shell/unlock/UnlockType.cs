@@ -17,8 +17,8 @@ public enum UnlockType
 public static class UnlockFeature
 {
     public const int TipJar = 0;
-    public const int FirstGameStart = 1;
-    public const int FreeContinueUsed = 2;
+    public const int GameStart = 1;
+    public const int FreeMoveUsed = 2;
 }
 
 /// <summary>Fired after something new has been unlocked.</summary>
