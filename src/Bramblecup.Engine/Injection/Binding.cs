@@ -23,6 +23,15 @@ public abstract class Binding
     internal Type? OnlyTarget { get; private protected set; }
     internal bool IsEager { get; private protected set; }
     internal bool HasLifetimeCalls { get; private protected set; }
+
+    /// <summary>Made at install time, either for its own sake or for the lifetime calls that it is given then.</summary>
+    internal bool IsMadeAtInstall => IsEager || (HasLifetimeCalls && ContainerKernel.Serves(Type));
+
+    /// <summary>The container was told to leave it until it is first asked for; its lifetime calls begin when it is made.</summary>
+    internal bool WaitsToBeAskedFor { get; set; }
+
+    internal bool IsMade => _instance is not null;
+
     private protected bool IsPerRequest { get; set; }
     private protected object?[] Arguments { get; set; } = [];
     private protected string? Group { get; set; }
@@ -38,7 +47,7 @@ public abstract class Binding
         if (_instance is not null)
             return _instance;
         if (Source is not null)
-            return Remember(Source());
+            return EnrolledOnDemand(Remember(Source()));
         if (_isBeingConstructed)
             throw new InjectionException($"The constructor of {Type.Name} depends on itself. Inject a field instead.");
 
@@ -53,8 +62,11 @@ public abstract class Binding
             Container.Adopt(component, Group, arguments);
         else
             Injector.Inject(instance, Container, arguments);
-        return instance;
+        return EnrolledOnDemand(instance);
     }
+
+    /// <summary>Whether a new instance is made for every request, so that none is kept.</summary>
+    internal bool IsMadeForEachRequest => IsPerRequest;
 
     private object Construct(List<object?> arguments)
     {
@@ -67,6 +79,13 @@ public abstract class Binding
         {
             _isBeingConstructed = false;
         }
+    }
+
+    private object? EnrolledOnDemand(object? instance)
+    {
+        if (WaitsToBeAskedFor && HasLifetimeCalls && instance is not null)
+            Container.EnrolOnDemand(instance);
+        return instance;
     }
 
     private object? Remember(object? instance)

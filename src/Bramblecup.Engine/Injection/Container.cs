@@ -40,6 +40,15 @@ public sealed class Container : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>
+    /// Which of the classes bound to be made at install time are made when first asked for instead (resolved, injected or listed), so
+    /// that a start makes only what it uses. Its dispose call is enrolled when it is made. A class with initialise or tick calls is made
+    /// at install time whatever this says, since those calls are work of its own that nobody asks for; and one that something made at
+    /// install time injects is made then too. Only a class that listens to no signal belongs here: a listener made late hears nothing
+    /// that was fired before.
+    /// </summary>
+    public Func<Type, bool>? MakesOnDemand { get; set; }
+
     /// <summary>Binds a single instance, made on first use and resolvable by its own class. The result refines that.</summary>
     /// <summary>Works out ahead of time what these types need to have injected.</summary>
     public static void Analyze(IEnumerable<Type> types)
@@ -84,9 +93,13 @@ public sealed class Container : IDisposable
         using var hold = HoldWaking();
         foreach (Binding binding in _bindings.ToArray())
         {
-            if (binding.HasLifetimeCalls && ContainerKernel.Serves(binding.Type))
+            if (!binding.IsMadeAtInstall)
+                continue;
+            if (!binding.IsMade && IsMadeOnDemand(binding))
+                binding.WaitsToBeAskedFor = true;
+            else if (binding.HasLifetimeCalls && ContainerKernel.Serves(binding.Type))
                 _kernel.Enrol(binding.GetInstance()!);
-            else if (binding.IsEager)
+            else
                 binding.GetInstance();
         }
 
@@ -161,7 +174,16 @@ public sealed class Container : IDisposable
         HeldWakes.Enqueue(() => (group is null ? Node : Node.Find(group) ?? Node.Create(group, Node)).AddChild(root));
     }
 
+    internal void EnrolOnDemand(object instance)
+    {
+        if (instance is IDisposable)
+            _kernel.Enrol(instance);
+    }
+
     internal void ForgetIndex() => _byContract = null;
+
+    private bool IsMadeOnDemand(Binding binding) =>
+        !binding.IsMadeForEachRequest && MakesOnDemand?.Invoke(binding.Type) == true && !ContainerKernel.HasCallsOfItsOwn(binding.Type);
 
     /// <summary>
     /// The one binding that serves the request here, else in the parent: a binding meant only for the target's class wins over those

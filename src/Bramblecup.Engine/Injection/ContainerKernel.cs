@@ -11,6 +11,10 @@ internal sealed class ContainerKernel : Component
 
     public static bool Serves(Type type) => Interfaces.Any(type.IsAssignableTo);
 
+    /// <summary>Whether it is called without being asked: initialised once, or ticked in every frame.</summary>
+    public static bool HasCallsOfItsOwn(Type type) =>
+        type.IsAssignableTo(typeof(IInitializable)) || type.IsAssignableTo(typeof(ITickable)) || type.IsAssignableTo(typeof(ILateTickable));
+
     public void Enrol(object instance)
     {
         _enrolled.Add(instance);

@@ -18,6 +18,37 @@ public sealed class ContainerTests : EngineTest
         Assert.NotSame(first, Install(BindFarm).Resolve<Chicken>());
     }
 
+    /// <summary>
+    /// What the rule leaves for its first asker is made when asked for, wakes then, and is disposed with the rest; what is called without
+    /// being asked, or what something made at install time injects, is made at install time whatever the rule says.
+    /// </summary>
+    [Fact]
+    public void AServiceLeftForItsFirstAskerIsMadeWhenAskedForAndDisposedWithTheRest()
+    {
+        Container container = Install(container =>
+        {
+            container.MakesOnDemand = _ => true;
+            container.BindInstance(_journal);
+            container.BindService<Pantry>();
+            container.BindService<Egg>();
+            container.BindService<Chicken>();
+            container.BindService<Larder>();
+        });
+        Step();
+        List<string> atInstall = [.. _journal];
+
+        Pantry pantry = container.Resolve<Pantry>();
+        Step();
+        List<string> afterAsking = [.. _journal];
+        ProjectContainer.TearDown();
+
+        Assert.Equal(["created with egg: True", "initialise", "tick"], atInstall);
+        Assert.Equal(["pantry made", "pantry started", "tick"], afterAsking[atInstall.Count..]);
+        Assert.Same(pantry, pantry.Larder.Pantry);
+        Assert.Equal(["pantry disposed", "dispose"], _journal[afterAsking.Count..]);
+        Assert.False(pantry.IsAlive());
+    }
+
     [Fact]
     public void EachBindingFormReachesOnlyTheMembersItIsMeantFor()
     {
@@ -340,6 +371,23 @@ public sealed class ContainerTests : EngineTest
         public void Dispose() => journal.Add("dispose");
 
         protected override void OnCreate() => journal.Add($"created with egg: {_egg.Chicken == this}");
+    }
+
+    private sealed class Pantry(List<string> journal) : Component, IDisposable
+    {
+        [Inject] public Larder Larder { get; set; } = null!;
+
+        public void Dispose() => journal.Add("pantry disposed");
+
+        protected override void OnCreate() => journal.Add("pantry made");
+
+        protected override void OnStart() => journal.Add("pantry started");
+    }
+
+    /// <summary>Left for its first asker too, and asked for by the pantry as it is made.</summary>
+    private sealed class Larder
+    {
+        [Inject] public Pantry Pantry { get; set; } = null!;
     }
 
     private sealed class Reader : Component

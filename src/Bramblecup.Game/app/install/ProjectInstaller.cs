@@ -18,6 +18,7 @@ public static class ProjectInstaller
     public static void Install(Container container)
     {
         InvariantFormats.Enforce();
+        container.MakesOnDemand = MadeWhenAskedForAttribute.IsOn;
         container.BindInstance(IsRestarted).WithId(IsRestartedId);
 
         InstallFoundations(container);

@@ -1,6 +1,7 @@
 namespace Bramblecup.Meta;
 
 /// <summary>Names the clips of an item, by its id or else its type, and the wall and floor shows of the first two areas.</summary>
+[MadeWhenAskedFor]
 public sealed class ItemAnimationManager : Manager
 {
     public const string ControllerFolder = "Animations/MapItemAnimations/";
