@@ -38,7 +38,10 @@ public sealed class PreloaderExit(Image fade) : Component
         Signals.Fire<PreloaderUnloadedSignal>();
         float seconds = _buffer.ConsumeBufferValue(GameStartWaitKey) == 1 ? SlowFadeSeconds : FadeSeconds;
         fade.TweenAlpha(0, seconds).OnComplete(Finish);
-        GC.Collect();
+
+        // The preloader's leavings go in a collection beside the fade: a blocking one stopped the game for about a tenth of a second
+        // of the start, as the cafe came into view.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     private void Finish()
