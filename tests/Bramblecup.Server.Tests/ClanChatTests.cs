@@ -36,6 +36,32 @@ public sealed class ClanChatTests : ServerTest
         Assert.Equal((403, "forbidden"), Status(reader.Send("POST", box, new { exp = 60, message = new { bed = 1 }, type = "ClanMessageBlock" })));
     }
 
+    /// <summary>
+    /// A member's page comes with the membership's check in one statement, an empty one too, and a line's touches and its box, id and
+    /// row in two, beside the caller's row and, for a line, its membership and block: a page took 4 commands and a line 9.
+    /// </summary>
+    [PostgresFact]
+    public void APageAndALineTakeFewCommands()
+    {
+        var (writer, reader) = (Anyone.SignUp("writer"), Anyone.SignUp("reader"));
+        string clan = writer.CreateClan("Talkers");
+        reader.Join(clan);
+        string box = $"{Clans}/{clan}/messages";
+        string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
+        using (var line = new CommandCount(database))
+        {
+            writer.Say(clan, "first");
+            Assert.Equal(5, line.Count);
+        }
+
+        using (var page = new CommandCount(database))
+        {
+            string mid = (string)Assert.Single(reader.Get($"{box}?_limit=50").AsArray())!["mid"]!;
+            Assert.Empty(reader.Get($"{box}?_limit=50&_cursor={mid}").AsArray());
+            Assert.Equal(4, page.Count);
+        }
+    }
+
     [Fact]
     public async Task LinesPostedAtOnceWaitForNoOtherWriterOfTheClanAndAreReadInTheOrderOfTheirIds()
     {

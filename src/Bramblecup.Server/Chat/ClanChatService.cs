@@ -42,9 +42,28 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return clans.RequireMember(ClanService.ClanIdOf(call), call.User.Id);
     }
 
+    /// <summary>A member's page, read with the membership's check; a caller who is not one hears why, before what its query asks.</summary>
     private JsonArray Read(Call call)
     {
-        var member = Member(call);
+        beforeCall();
+        int clanId = ClanService.ClanIdOf(call);
+        long cursor;
+        int limit;
+        try
+        {
+            (cursor, limit) = PageOf(call);
+        }
+        catch (ApiError)
+        {
+            clans.RequireMember(clanId, call.User.Id);
+            throw;
+        }
+
+        return chat.ReadAsMember(clanId, call.User.Id, cursor, limit) ?? chat.Read(clans.RequireMember(clanId, call.User.Id).ClanId, cursor, limit);
+    }
+
+    private static (long Cursor, int Limit) PageOf(Call call)
+    {
         string? cursorText = call.Query("_cursor") ?? call.Query("after");
         long cursor = cursorText is { Length: > 0 } ? MessageId.Parse(cursorText) : 0;
         string? limitText = call.Query("_limit") ?? call.Query("limit");
@@ -55,7 +74,7 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
                 : throw ApiError.BadRequest("'_limit' must be a whole number.");
         if (limit < 0 && cursor == 0)
             cursor = long.MaxValue;
-        return chat.Read(member.ClanId, cursor, limit == 0 ? 100 : limit);
+        return (cursor, limit == 0 ? 100 : limit);
     }
 
     private JsonObject Post(Call call)

@@ -37,20 +37,43 @@ internal sealed class ClanChatStore(Database database, TimeProvider clock)
     public JsonArray Read(int clanId, long cursor, int limit)
     {
         var values = new { clanId, cursor, limit = Math.Abs(limit), now = clock.Seconds() };
-        var rows = database.Query<(long Id, string Sender, string Type, string Payload, long ExpiresAt)>(
-            limit >= 0
-                ? """
-                  SELECT id, sender, type, payload, expires_at FROM clan_messages
-                  WHERE clan_id = @clanId AND id > @cursor AND expires_at >= @now ORDER BY id LIMIT @limit
-                  """
-                : """
-                  SELECT id, sender, type, payload, expires_at FROM clan_messages
-                  WHERE clan_id = @clanId AND id < @cursor AND expires_at >= @now ORDER BY id DESC LIMIT @limit
-                  """,
+        var rows = database.Query<(long Id, string Sender, string Type, string Payload, long ExpiresAt)>(Page(limit), values);
+        return ToJson(rows, limit, values.now);
+    }
+
+    /// <summary>
+    /// As <see cref="Read"/>, for a member of the clan, in one statement with the membership's check: null when the user is not one.
+    /// </summary>
+    public JsonArray? ReadAsMember(int clanId, int userId, long cursor, int limit)
+    {
+        var values = new { clanId, userId, cursor, limit = Math.Abs(limit), now = clock.Seconds() };
+        var rows = database.Query<(long? Id, string Sender, string Type, string Payload, long ExpiresAt)>(
+            $"""
+            SELECT page.id, page.sender, page.type, page.payload, page.expires_at
+            FROM clan_members LEFT JOIN ({Page(limit)}) page ON 1 = 1
+            WHERE clan_members.user_id = @userId AND clan_members.clan_id = @clanId
+            ORDER BY page.id{(limit >= 0 ? "" : " DESC")}
+            """,
             values);
+        return rows.Count == 0 ? null : ToJson([.. rows.Where(row => row.Id is not null).Select(row => (row.Id!.Value, row.Sender, row.Type, row.Payload, row.ExpiresAt))], limit, values.now);
+    }
+
+    /// <summary>The page's statement: with a positive limit the oldest lines after the cursor, with a negative one the newest before it.</summary>
+    private static string Page(int limit) => limit >= 0
+        ? """
+          SELECT id, sender, type, payload, expires_at FROM clan_messages
+          WHERE clan_id = @clanId AND id > @cursor AND expires_at >= @now ORDER BY id LIMIT @limit
+          """
+        : """
+          SELECT id, sender, type, payload, expires_at FROM clan_messages
+          WHERE clan_id = @clanId AND id < @cursor AND expires_at >= @now ORDER BY id DESC LIMIT @limit
+          """;
+
+    private static JsonArray ToJson(List<(long Id, string Sender, string Type, string Payload, long ExpiresAt)> rows, int limit, long now)
+    {
         if (limit < 0)
             rows.Reverse();
-        return rows.Select(row => (JsonNode?)ToJson(row.Id, row.Sender, row.Type, row.Payload, row.ExpiresAt - values.now)).ToJsonArray();
+        return rows.Select(row => (JsonNode?)ToJson(row.Id, row.Sender, row.Type, row.Payload, row.ExpiresAt - now)).ToJsonArray();
     }
 
     /// <summary>The sender of a message that has not expired.</summary>

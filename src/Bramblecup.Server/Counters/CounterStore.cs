@@ -72,19 +72,22 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
         new { clanId, userId, label, after, limit, now = clock.Seconds() });
 
     public CounterRow? Find(int clanId, int? userId, string? label, long id) => database.Query<CounterRow>(
+        FindOne(userId, label), new { id, clanId, userId, label, now = clock.Seconds() }).FirstOrDefault();
+
+    /// <summary>
+    /// Takes the counter for this transaction: another change of it waits until this one ends, and then reads this one's. The
+    /// change and the read go in one round trip.
+    /// </summary>
+    public CounterRow? Claim(int clanId, int? userId, string? label, long id) => database.Query<CounterRow>(
+        $"UPDATE counters SET version = version + 1 WHERE id = @id; {FindOne(userId, label)}",
+        new { id, clanId, userId, label, now = clock.Seconds() }).FirstOrDefault();
+
+    private static string FindOne(int? userId, string? label) =>
         $"""
         {SelectCounters}
         WHERE id = @id AND clan_id = @clanId AND {(userId is null ? "user_id IS NULL" : "user_id = @userId")}
           AND {(label is null ? "label IS NULL" : "label = @label")} AND expires_at > @now
-        """,
-        new { id, clanId, userId, label, now = clock.Seconds() }).FirstOrDefault();
-
-    /// <summary>Takes the counter for this transaction: another change of it waits until this one ends, and then reads this one's.</summary>
-    public CounterRow? Claim(int clanId, int? userId, string? label, long id)
-    {
-        database.Execute("UPDATE counters SET version = version + 1 WHERE id = @id", new { id });
-        return Find(clanId, userId, label, id);
-    }
+        """;
 
     public CounterRow Add(CounterRow counter)
     {
