@@ -58,6 +58,14 @@ internal sealed class Leaderboards(Database database)
     private const string Members = "SELECT leaderboard_id, user_id, points, tag, joined_at FROM leaderboard_members";
     private const string Order = "ORDER BY points DESC, joined_at, user_id";
 
+    private const string VoteStatement =
+        """
+        UPDATE leaderboard_members
+        SET points = CASE WHEN points + @points > 2147483647 THEN 2147483647 WHEN points + @points < -2147483648 THEN -2147483648 ELSE points + @points END,
+          tag = COALESCE(@tag, tag)
+        WHERE leaderboard_id = @leaderboardId AND user_id = @userId
+        """;
+
     /// <summary>The members that rank before a member, who has that many places before it.</summary>
     private const string Before =
         """
@@ -70,6 +78,19 @@ internal sealed class Leaderboards(Database database)
         .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
             "SELECT id, name, event_id, start_time, end_time FROM leaderboards WHERE id = @id", new { id })
         .Select(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime))
+        .FirstOrDefault();
+
+    /// <summary>The leaderboard, and whether the user is a member of it, in one statement.</summary>
+    public (Leaderboard Board, bool IsMember)? FindWithMember(string id, int userId) => database
+        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime, long Members)>(
+            """
+            SELECT id, name, event_id, start_time, end_time,
+              (SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = leaderboards.id AND user_id = @userId)
+            FROM leaderboards WHERE id = @id
+            """,
+            new { id, userId })
+        .Select(row => (new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime), row.Members > 0))
+        .Cast<(Leaderboard, bool)?>()
         .FirstOrDefault();
 
     /// <summary>The name pool, and the leaderboards of which the user is a member.</summary>
@@ -110,22 +131,23 @@ internal sealed class Leaderboards(Database database)
     /// Adds the points to a member's, within what the game reads as 32 bits, and sets its tag unless the tag is null. Says whether the
     /// member was there.
     /// </summary>
-    public bool Vote(string leaderboardId, int userId, long points, string? tag) => database.Execute(
-        """
-        UPDATE leaderboard_members
-        SET points = CASE WHEN points + @points > 2147483647 THEN 2147483647 WHEN points + @points < -2147483648 THEN -2147483648 ELSE points + @points END,
-          tag = COALESCE(@tag, tag)
-        WHERE leaderboard_id = @leaderboardId AND user_id = @userId
-        """,
-        new { leaderboardId, userId, points, tag }) == 1;
+    public bool Vote(string leaderboardId, int userId, long points, string? tag) =>
+        database.Execute(VoteStatement, new { leaderboardId, userId, points, tag }) == 1;
+
+    /// <summary>As <see cref="Vote"/>, answering the member with its new rank in the same round trip, or null when it is none.</summary>
+    public LeaderboardMember? VoteAndRank(string leaderboardId, int userId, long points, string? tag) =>
+        WithRank($"{VoteStatement};\n", new { leaderboardId, userId, points, tag });
 
     public bool Remove(string leaderboardId, int userId) => database.Execute(
         "DELETE FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId }) == 1;
 
     /// <summary>The member with its rank, in one statement.</summary>
-    public LeaderboardMember? Member(string leaderboardId, int userId) => database
+    public LeaderboardMember? Member(string leaderboardId, int userId) => WithRank("", new { leaderboardId, userId });
+
+    /// <summary>The member with its rank, after <paramref name="before"/>, which goes in the same round trip.</summary>
+    private LeaderboardMember? WithRank(string before, object values) => database
         .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank)>(
-            """
+            before + """
             SELECT me.leaderboard_id, me.user_id, me.points, me.tag, me.joined_at,
               (SELECT COUNT(*) FROM leaderboard_members other
                WHERE other.leaderboard_id = me.leaderboard_id
@@ -135,7 +157,7 @@ internal sealed class Leaderboards(Database database)
                 CASE WHEN points > 2147483647 THEN 2147483647 WHEN points < -2147483648 THEN -2147483648 ELSE points END AS read_points
               FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId) me
             """,
-            new { leaderboardId, userId })
+            values)
         .Select(row => new LeaderboardMember(
             row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, row.Rank))
         .FirstOrDefault();

@@ -136,10 +136,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         var board = Existing(call);
         if (!board.IsOpen(clock.Seconds()))
             throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
-        if (!leaderboards.Vote(board.Id, memberId, Points(body, call.User), tag))
-            throw NotAMember();
-
-        return leaderboards.Member(board.Id, memberId)!.ToJson();
+        return (leaderboards.VoteAndRank(board.Id, memberId, Points(body, call.User), tag) ?? throw NotAMember()).ToJson();
     }
 
     private JsonArray Named(Call call)
@@ -181,7 +178,8 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// <summary>The name pool is open to every player, a tournament's group to its members.</summary>
     private Leaderboard Readable(Call call)
     {
-        var board = Existing(call);
-        return board.Id == Leaderboards.NamePool || leaderboards.Member(board.Id, call.User.Id) is not null ? board : throw NotAMember();
+        beforeCall();
+        var (board, isMember) = leaderboards.FindWithMember(call.Path("leaderboardID"), call.User.Id) ?? throw ApiError.NotFound("leaderboard");
+        return board.Id == Leaderboards.NamePool || isMember ? board : throw NotAMember();
     }
 }
