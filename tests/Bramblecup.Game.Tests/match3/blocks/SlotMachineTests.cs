@@ -76,6 +76,37 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.Equal([rolled, rolled, rolled], reel.Select(picture => picture.Sprite!.Name).Append(machine.SlotPowerUpSpriteRenderers[0].Sprite!.Name));
     }
 
+    /// <summary>
+    /// A thrown power-up flies for its distance to the 0.33 over 5 seconds, swerves a square aside and back when its square lies straight
+    /// below, becomes the power-up there, and keeps the square a half second under its own label; the last flight lets the board go on.
+    /// </summary>
+    [Fact]
+    public void AThrownPowerUpSwervesOnItsWayDownItsColumnAndRestsOnItsSquare()
+    {
+        Play(Machine);
+        Assert.Equal(0.2f, PowerUpTweenController.FlightTime(1), 3);
+        Assert.Equal(0.397f, PowerUpTweenController.FlightTime(8), 3);
+        var start = Board.SquarePositionToRealGlobalPosition(1, 4).ToVector3();
+        var target = Board.SquarePositionToRealGlobalPosition(1, 0);
+        string key = AnimationTracker.Instance.RegisterAnimation("SlotThrow");
+        Board.LockSquare(Pos(1, 0), "Throw");
+        var flyer = Pool.Spawn(PowerUpTweenController.Template, start, BoardManager.Instance.animationsRoot);
+
+        flyer.ActivatePowerUpTweenObject(DropType.Bomb);
+        flyer.StartMoveSequence(Pos(1, 2), Pos(1, 0), index: 0, totalCount: 1, key, "Throw");
+        float flight = PowerUpTweenController.FlightTime(4) + PowerUpTweenController.FlightTime(1);
+        StepSeconds(PowerUpTweenController.FlightTime(1) + PowerUpTweenController.FlightTime(4) / 2);
+
+        Assert.InRange(MathF.Abs(flyer.Node.Position.X - target.X), 0.85f, 1.001f);
+        StepSeconds(flight / 2);
+        Assert.Equal(DropType.Bomb, DropAt(1, 0));
+        Assert.Equal("", string.Concat(AnimationTracker.Instance.GetRegisteredAnimations().Where(name => name == key)));
+        Assert.Contains("SlotMachineBlockPowerUpAnimation0", Board.PrintLocks());
+        Assert.DoesNotContain("Throw", Board.PrintLocks());
+        StepSeconds(0.55f);
+        Assert.DoesNotContain("SlotMachineBlockPowerUpAnimation0", Board.PrintLocks());
+    }
+
     [Fact]
     public void OnePowerUpTakesOneStepHoweverManySquaresItReaches()
     {

@@ -8,11 +8,8 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
     public const string DestroyAnimationName = "Destroy";
     public const string DestroyTrackerKey = "SlotMachineDestroy";
     public const string ProbabilityRemoteKey = "slot_machine_block_powerup_probability_dictionary";
-    public const float PowerUpTweenBaseSpeed = 3;
-    public const float PlacementLockSeconds = 0.5f;
 
     public BlockAnimationComponent SlotMachineBlockAnimationComponent = null!;
-    public Template<HopFlyer> PowerUpTweenObject = null!;
     public readonly SpriteRenderer[] SlotPowerUpSpriteRenderers = new SpriteRenderer[3];
 
     /// <summary>The still pictures of the slots' results.</summary>
@@ -83,24 +80,15 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
         List<SquarePosition>? targetSquarePositions)
     {
         var targets = targetSquarePositions ?? [];
-        int landed = 0;
-        for (int i = 0; i < Math.Min(SlotMachinePowerUpThrowCount, targets.Count); i++)
+        int count = Math.Min(SlotMachinePowerUpThrowCount, targets.Count);
+        for (int i = 0; i < count; i++)
         {
-            var square = targets[i];
-            var dropType = SlotMachine.GetSlotDropType(i + 1);
-            var flyer = Pool.Spawn(PowerUpTweenObject, spawnPositions[i], BlockManager.Instance.itemTransformRoot);
-            var picture = ConvertDropTypeToPowerUpType(dropType);
-            flyer.Picture.Sprite = FindSpriteForPowerUpType(picture, PowerUpSprites);
-            flyer.Picture.Node.Angle = picture == SlotMachinePowerUpType.FireworkHorizontal ? FireworkHorizontalRotation.Z : 0;
-            var target = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0);
-            HopFlight.Fly(flyer.Node, flyer.Hop, target, PowerUpTweenBaseSpeed, () =>
-            {
-                Pool.Despawn(flyer);
-                PlacePowerUp(square, dropType, lockKey);
-                if (++landed == SlotMachinePowerUpThrowCount)
-                    AnimationTracker.Instance.UnregisterAnimation(trackerKey);
-            });
+            var flyer = Pool.Spawn(PowerUpTweenController.Template, spawnPositions[i], BlockManager.Instance.itemTransformRoot);
+            flyer.ActivatePowerUpTweenObject(SlotMachine.GetSlotDropType(i + 1));
+            flyer.StartMoveSequence(blockModel.mainPosition, targets[i], i, count, trackerKey, lockKey);
         }
+        if (count == 0)
+            AnimationTracker.Instance.UnregisterAnimation(trackerKey);
         TargetManager.Instance.AddToTarget(TargetType.SlotMachine, 1, animate: true);
     }
 
@@ -182,19 +170,5 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
         }
         powerUpSpriteRenderer.Sprite = FindSpriteForPowerUpType(picture, PowerUpSprites);
         RotateAndScaleSpriteRenderer(powerUpSpriteRenderer, picture, DefaultNormalSpriteRendererScale);
-    }
-
-    private static void PlacePowerUp(SquarePosition square, DropType dropType, string? lockKey)
-    {
-        HopFlight.Place(square, at => DropManager.Instance.CreateDrop(at, dropType, isInGamePlayCreation: true));
-        if (lockKey != null)
-            BoardManager.Instance.UnlockSquare(square, lockKey);
-        string settle = PowerUpTweenLockKey + square;
-        BoardManager.Instance.LockSquare(square, settle);
-        BoardManager.Delay(PlacementLockSeconds, () =>
-        {
-            BoardManager.Instance.UnlockSquare(square, settle);
-            GravityManager.Instance.CheckSquareGravity(square);
-        }, unscaled: true);
     }
 }

@@ -67,7 +67,6 @@ internal static class SlotMachineTemplate
         var relay = new BlockAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<SlotMachineBlockController>("SlotMachineBlock", view, relay, columns: 2, rows: 2);
         machine.SlotMachineBlockAnimationComponent = relay;
-        machine.PowerUpTweenObject = HopFlyer.Template;
         machine.BaseRootTransform = body.AddChild(new Node("Base") { LocalPosition = new Vector3(0.5f, -0.5f, 0) });
         view.spriteRenderer = body.AddSprite("Machine", Art.Sprite("blocks/slot_machine"), GameSortingLayers.Idle, 1);
         machine.BlurredPowerUpSprites = PowerUpPictures();
