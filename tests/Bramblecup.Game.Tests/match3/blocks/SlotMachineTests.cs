@@ -107,6 +107,22 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.DoesNotContain("SlotMachineBlockPowerUpAnimation0", Board.PrintLocks());
     }
 
+    /// <summary>A slot's firework points the way the firework it throws will fire, as that firework's drop does on the board.</summary>
+    [Theory]
+    [InlineData(DropType.FireworkVertical, -90)]
+    [InlineData(DropType.FireworkHorizontal, 0)]
+    public void ASlotsFireworkPointsTheWayItWillFire(DropType roll, float angle)
+    {
+        Play(Machine);
+        var machine = (SlotMachineBlockController)Blocks.GetBlockController(Blocks.GetBlock(Pos(1, 2))!)!;
+        var still = machine.SlotPowerUpSpriteRenderers[0];
+
+        machine.SetSpriteRenderersForSlot(machine.Slot1BlurredPowerUpSpriteRenderers, still, roll);
+
+        Assert.Equal(angle, still.Node.Angle, 3);
+        Assert.All(machine.Slot1BlurredPowerUpSpriteRenderers, picture => Assert.Equal(angle, picture.Node.Angle, 3));
+    }
+
     [Fact]
     public void OnePowerUpTakesOneStepHoweverManySquaresItReaches()
     {

@@ -18,7 +18,7 @@ public sealed class CoinSlotMachineBlockController : SlotMachineBlockControllerB
 
     public override Vector3 BlurredSpriteRendererScale => new(0.9f, 0.9f, 1);
 
-    public override Vector3 FireworkHorizontalSpriteRendererScale => new(0.7f, 0.7f, 1);
+    public override Vector3 FireworkVerticalSpriteRendererScale => new(0.7f, 0.7f, 1);
 
     public override string GetAnimationNamePrefix() => Prefix;
 

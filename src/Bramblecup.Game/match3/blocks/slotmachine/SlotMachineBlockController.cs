@@ -19,7 +19,7 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
 
     public override Vector3 BlurredSpriteRendererScale => new(0.54f, 0.54f, 1);
 
-    public override Vector3 FireworkHorizontalSpriteRendererScale => new(0.48f, 0.48f, 1);
+    public override Vector3 FireworkVerticalSpriteRendererScale => new(0.48f, 0.48f, 1);
 
     private List<SquarePosition> _targetSquarePositions = [];
 
@@ -152,7 +152,7 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
         _ => SlotMachinePowerUpType.Bomb,
     };
 
-    /// <summary>The first picture of the kind; a horizontal firework takes the vertical one's, turned.</summary>
+    /// <summary>The first picture of the kind; both fireworks have the one picture, which the vertical one shows turned.</summary>
     public static Sprite? FindSpriteForPowerUpType(SlotMachinePowerUpType powerUpType, List<DropTypeSpritePair> spritePairs)
     {
         var wanted = powerUpType == SlotMachinePowerUpType.FireworkHorizontal ? SlotMachinePowerUpType.FireworkVertical : powerUpType;

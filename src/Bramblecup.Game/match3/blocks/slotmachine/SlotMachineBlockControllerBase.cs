@@ -64,7 +64,8 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
     public List<DropTypeSpritePair> BlurredPowerUpSprites = [];
 
     public static readonly Vector3 NormalRotation = Vector3.Zero;
-    public static readonly Vector3 FireworkHorizontalRotation = new(0, 0, 90);
+    /// <summary>The firework's picture lies along its row, so the vertical one is turned upright, as the board's drop is.</summary>
+    public static readonly Vector3 FireworkVerticalRotation = new(0, 0, -90);
 
     private readonly List<DropTypeSpritePair> _blurredSprites = [];
     private int _currentBlurredSpriteIndex;
@@ -79,8 +80,8 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
     /// <summary>The scale of a spinning reel picture.</summary>
     public abstract Vector3 BlurredSpriteRendererScale { get; }
 
-    /// <summary>The scale of a picture that shows a horizontal firework, which is the vertical one turned a quarter.</summary>
-    public abstract Vector3 FireworkHorizontalSpriteRendererScale { get; }
+    /// <summary>The scale of a picture that shows a vertical firework, which is the lying picture turned a quarter.</summary>
+    public abstract Vector3 FireworkVerticalSpriteRendererScale { get; }
 
     public abstract string GetAnimationNamePrefix();
 
@@ -164,9 +165,9 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
 
     public void RotateAndScaleSpriteRenderer(SpriteRenderer renderer, SlotMachinePowerUpType powerUpType, Vector3 defaultTargetScale)
     {
-        bool turned = powerUpType == SlotMachinePowerUpType.FireworkHorizontal;
-        renderer.Node.Angle = (turned ? FireworkHorizontalRotation : NormalRotation).Z;
-        renderer.Node.LocalScale = turned ? FireworkHorizontalSpriteRendererScale : defaultTargetScale;
+        bool turned = powerUpType == SlotMachinePowerUpType.FireworkVertical;
+        renderer.Node.Angle = (turned ? FireworkVerticalRotation : NormalRotation).Z;
+        renderer.Node.LocalScale = turned ? FireworkVerticalSpriteRendererScale : defaultTargetScale;
     }
 
     public override void AnimateDecrease(DropType sourceType)
