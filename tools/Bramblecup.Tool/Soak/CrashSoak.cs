@@ -16,6 +16,8 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
 
     private static readonly TimeSpan CheckLimit = TimeSpan.FromMinutes(5);
 
+    private int FirstPlace => (int)((uint)seed % (uint)SoakStages.CrashPlaces.Count);
+
     public bool Run()
     {
         DirectoryInfo scratch = Directory.CreateTempSubdirectory("bramblecup-crash-");
@@ -28,10 +30,11 @@ internal sealed class CrashSoak(int kills, int seed, string pictureFolder)
             double startSeconds = 5;
             for (int kill = 1; kill <= kills; kill++)
             {
-                // Every other kill lands at one of the places where something is paid, in turn.
+                // Every other kill lands at one of the places where something is paid, in turn from one that the seed picks: a short
+                // soak reaches only some of them, and another seed others.
                 if (kill % 2 == 0)
                 {
-                    var place = SoakStages.CrashPlaces[(kill / 2 - 1) % SoakStages.CrashPlaces.Count];
+                    var place = SoakStages.CrashPlaces[(FirstPlace + kill / 2 - 1) % SoakStages.CrashPlaces.Count];
                     if (!KillWhilePaying(scratch, kill, place))
                         return false;
 
