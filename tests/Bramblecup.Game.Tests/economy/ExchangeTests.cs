@@ -45,9 +45,12 @@ public sealed class ExchangeTests : EconomyTest
         int lives = Amount(ScoreType.Life);
         Get<EnergyManager>().RegisterEnergyUpdate(ScoreType.Life, () => throw new InvalidOperationException("The lives cannot be shown."));
 
-        Assert.False(Apply(items));
+        var records = Recording(() => Assert.False(Apply(items)));
 
         Assert.Equal((900, lives), (Amount(ScoreType.Coin), Amount(ScoreType.Life)));
+
+        // The undoing fails in the same way; it is logged under the operation that was undone.
+        Assert.Contains(("Cannot rollback exchange. Check Details!", "ExchangeManager.ProcessAtomic"), records.Records.Select(record => (record.Message, record.Source)));
     }
 
     [Fact]

@@ -137,7 +137,7 @@ public sealed partial class ExchangeManager : Manager
         catch (Exception exception)
         {
             var extra = WithException(ExchangeCommit.GetLogExtra(change, reasonId, reasonItemId), exception);
-            LogManager.sendLogErrorEvent("Cannot rollback exchange. Check Details!", extra: extra);
+            LogManager.sendLogErrorEvent("Cannot rollback exchange. Check Details!", extra: extra, methodName: nameof(ProcessAtomic));
         }
     }
 
