@@ -117,6 +117,13 @@ public sealed class Container : IDisposable
     /// <summary>Every binding of a contract in binding order, this container's before its parent's.</summary>
     public List<T> ResolveAll<T>() => [.. FindAll(typeof(T), null, null).Select(binding => (T)binding.GetInstance()!)];
 
+    /// <summary>
+    /// Like <see cref="ResolveAll{T}"/>, but leaving out what waits to be first asked for and has not been asked for yet: for a page
+    /// that shows what runs, and must not start what it shows.
+    /// </summary>
+    public List<T> ResolveAllRunning<T>() =>
+        [.. FindAll(typeof(T), null, null).Where(binding => !binding.WaitsToBeAskedFor || binding.IsMade).Select(binding => (T)binding.GetInstance()!)];
+
     /// <summary>Fills an existing object and returns it.</summary>
     public T Inject<T>(T target, params object?[] arguments) where T : class
     {

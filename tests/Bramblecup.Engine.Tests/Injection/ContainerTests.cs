@@ -36,6 +36,7 @@ public sealed class ContainerTests : EngineTest
         });
         Step();
         List<string> atInstall = [.. _journal];
+        Assert.Empty(container.ResolveAllRunning<Pantry>());
 
         Pantry pantry = container.Resolve<Pantry>();
         Step();
@@ -45,6 +46,7 @@ public sealed class ContainerTests : EngineTest
         Assert.Equal(["created with egg: True", "initialise", "tick"], atInstall);
         Assert.Equal(["pantry made", "pantry started", "tick"], afterAsking[atInstall.Count..]);
         Assert.Same(pantry, pantry.Larder.Pantry);
+        Assert.Equal([pantry], container.ResolveAllRunning<Pantry>());
         Assert.Equal(["pantry disposed", "dispose"], _journal[afterAsking.Count..]);
         Assert.False(pantry.IsAlive());
     }

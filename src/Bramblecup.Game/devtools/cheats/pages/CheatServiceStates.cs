@@ -3,10 +3,13 @@ using Bramblecup.Platform.Store;
 
 namespace Bramblecup.DevTools;
 
-/// <summary>Every service under a heading of its state: disabled and failed ones first, ready ones last.</summary>
+/// <summary>
+/// Every service under a heading of its state: disabled and failed ones first, ready ones last. A service that waits to be first asked
+/// for is shown once something has asked for it; the page does not make it.
+/// </summary>
 public sealed class CheatServiceStates : BaseCheat
 {
-    [Inject] private readonly List<IService> _services = null!;
+    [Inject] private readonly Container _container = null!;
     [Inject(Optional = true)] private readonly StoreKit? _store = null;
 
     public CheatServiceStates() => this.SetCheatDepartment(CheatForDepartment.Dev);
@@ -40,7 +43,7 @@ public sealed class CheatServiceStates : BaseCheat
     {
         this.SetInfo("Corvane services state ", (_store?.ServicesState ?? ServicesState.Uninitialized).ToString());
         int n = 0;
-        foreach (var group in Grouped(_services.Distinct()))
+        foreach (var group in Grouped(_container.ResolveAllRunning<IService>().Distinct()))
         {
             this.SetDescription(
                 $"<color=#00000000>g{n}</color>",
