@@ -77,7 +77,7 @@ public sealed partial class PlaneConsumer
         void Water()
         {
             if (CarriesWater(position))
-                WaterManager.Instance.TryCreateWaterAt(target, position);
+                CarryWater(target, position);
         }
         if (Hub.IsPlaneFireworkPlusComboEnabled())
         {
@@ -101,7 +101,7 @@ public sealed partial class PlaneConsumer
         Hub.bombConsumer.ConsumeBomb(target, false, DropType.None, fromPropeller: true, onStartFall: () =>
         {
             if (CarriesWater(position))
-                WaterManager.Instance.TryCreateWaterAt(target, position);
+                CarryWater(target, position);
         });
     }
 
@@ -319,6 +319,6 @@ public sealed partial class PlaneConsumer
         }
         Hub.TriggerByPlane(IdGenerator.GetNewId(), target, DropType.Plane, true, DropType.None);
         if (water)
-            WaterManager.Instance.TryCreateWaterAt(target, combo);
+            CarryWater(target, combo);
     }
 }

@@ -68,6 +68,10 @@ public sealed partial class PlaneConsumer
 
     private static bool CarriesWater(SquarePosition from) => IsInPlay(from) && WaterManager.Instance.HasWater(from);
 
+    /// <summary>A plane or a dart that took off from water brings it to its target, however far that lies from other water.</summary>
+    private static void CarryWater(SquarePosition target, SquarePosition from, bool addDelay = false) =>
+        WaterManager.Instance.TryCreateWaterAt(target, from, propellerCarriesWater: true, addDelay);
+
     public void ConsumePlane(SquarePosition position, bool fromRainbow, bool showTakeOffAnimation)
     {
         var positions = GetPlaneTriggerPositions(position, fromRainbow);
@@ -169,7 +173,7 @@ public sealed partial class PlaneConsumer
             WallManager.Instance.TriggerBaseWallPositions(target, TriggerSource.None);
             Hub.TriggerByPlane(IdGenerator.GetNewId(), target, DropType.Plane, true, DropType.None);
             if (water)
-                WaterManager.Instance.TryCreateWaterAt(target, position);
+                CarryWater(target, position);
             return;
         }
 
@@ -222,7 +226,7 @@ public sealed partial class PlaneConsumer
         Hub.TriggerByPlane(guid, target, DropType.Plane, true, DropType.None);
         AnimationTracker.Instance.UnregisterAnimation(key);
         if (water)
-            WaterManager.Instance.TryCreateWaterAt(target, position);
+            CarryWater(target, position, addDelay: true);
     }
 
     /// <summary>Counts one dart for the level's dart goal, or for a pinboard that takes darts.</summary>

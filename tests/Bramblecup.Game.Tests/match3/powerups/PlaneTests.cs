@@ -27,6 +27,31 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Plane));
     }
 
+    /// <summary>A plane that takes off from water brings it to the square it lands on, though no water lies beside that square.</summary>
+    [Fact]
+    public void APlaneFromWaterBringsTheWaterToItsTarget()
+    {
+        Play("""
+            goals: r=3 Water=20
+            spawn: marked
+            board: |
+              r g b y b
+              g y _ b g
+              b _ p _ b
+              g y _ y g
+              b g b y b
+            legend:
+              p: Water1 Plane
+            """);
+        GravityManager.Instance.DisableGravity();
+        Assert.True(WaterManager.Instance.HasWater(Pos(2, 2)));
+        Assert.False(WaterManager.Instance.HasWater(Pos(0, 4)));
+
+        Tap(2, 2);
+
+        Assert.True(WaterManager.Instance.HasWater(Pos(0, 4)));
+    }
+
     [Fact]
     public void APlaneWhoseTargetIsClearedTurnsToAnother()
     {
