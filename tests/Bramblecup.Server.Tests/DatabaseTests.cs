@@ -109,6 +109,17 @@ public sealed class DatabaseTests : ServerTest
         Assert.Equal(("1", "1"), read);
         Assert.ThrowsAny<DbException>(() => first.Read(() => first.Execute("UPDATE community_state SET value = '3' WHERE name = 'seen'")));
         Assert.Equal("2", first.Read(() => first.Scalar<string>(Seen)));
+
+        // A read whose statements each stand alone takes no transaction on PostgreSQL, so its second statement sees the commit; it
+        // still cannot write.
+        var alone = first.ReadEachAlone(() =>
+        {
+            string? before = first.Scalar<string>(Seen);
+            second.InTransaction(() => second.Execute("UPDATE community_state SET value = '4' WHERE name = 'seen'"));
+            return (before, first.Scalar<string>(Seen));
+        });
+        Assert.Equal(TestDatabase.IsPostgres ? ("2", "4") : ("2", "2"), alone);
+        Assert.ThrowsAny<DbException>(() => first.ReadEachAlone(() => first.Execute("UPDATE community_state SET value = '5' WHERE name = 'seen'")));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
         if (RefusalOf(request) is { } refusal)
             return Attempt(request, served, () => Refuse(request, refusal), writes: false);
-        return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request), LocksWhatItChanges(request));
+        return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request), LocksWhatItChanges(request), ReadsEachAlone(request));
     }
 
     /// <summary>
@@ -65,24 +65,26 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     private static string? BodyWithoutCredentials(ApiRequest request) => request.Target.Contains("/users/") ? request.Body : null;
 
     private ApiReply Attempt(
-        ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null, bool locksRows = false)
+        ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null, bool locksRows = false, bool alone = false)
     {
-        var reply = RunInTransaction(run, writes, queue, locksRows);
+        var reply = RunInTransaction(run, writes, queue, locksRows, alone);
         served.Add(new ServedRequest(request.Method, request.Target, BodyWithoutCredentials(request), reply.Status));
         return reply;
     }
 
-    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes, string? queue, bool locksRows = false)
+    /// <param name="alone">For a reader whose statements each stand on their own (<see cref="Route.ReadsEachAlone"/>).</param>
+    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes, string? queue, bool locksRows = false, bool alone = false)
     {
         // An item passes a failure of the server up to its batch: the database may have dropped the earlier items too.
         bool isItem = database.IsInTransaction;
         try
         {
-            return ApiReply.Success(!writes ? database.Read(run) : locksRows ? database.InTransactionLockingRows(run) : database.InTransaction(run, queue));
+            return ApiReply.Success(!writes ? (alone ? database.ReadEachAlone(run) : database.Read(run))
+                : locksRows ? database.InTransactionLockingRows(run) : database.InTransaction(run, queue));
         }
         catch (CatchUpFirst) when (!isItem)
         {
-            return due.CatchUpThen(() => RunInTransaction(run, writes, queue, locksRows));
+            return due.CatchUpThen(() => RunInTransaction(run, writes, queue, locksRows, alone));
         }
         catch (ApiError error)
         {
@@ -231,7 +233,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
         try
         {
-            return database.Read(() => stored(userId));
+            return database.ReadEachAlone(() => stored(userId));
         }
         catch (Exception)
         {
@@ -268,6 +270,8 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             : null;
 
     private bool LocksWhatItChanges(ApiRequest request) => RouteOf(request).Route?.LocksWhatItChanges ?? false;
+
+    private bool ReadsEachAlone(ApiRequest request) => RouteOf(request).Route is { OnlyReads: true, ReadsEachAlone: true };
 
     /// <summary>A call that finds no route only reads: it ends in its error.</summary>
     private bool Writes(ApiRequest request) => RouteOf(request).Route is { OnlyReads: false };

@@ -35,6 +35,13 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     public bool OnlyReads { get; init; }
 
     /// <summary>
+    /// With <see cref="OnlyReads"/>: each of the handler's statements stands on its own, as a page read in one statement with the check
+    /// that the caller may read it, so that none needs to see the moment of another. Where the database is reached over the network
+    /// the call then runs without a transaction, which saves its <c>BEGIN</c> and the round trip of its <c>COMMIT</c>.
+    /// </summary>
+    public bool ReadsEachAlone { get; init; }
+
+    /// <summary>
     /// The handler changes each row that it reads and then writes before it reads it, and needs nothing else that it reads to stay
     /// true until it commits, such as a chat line whose clan's next id it raises. It then waits only for the writers of those rows,
     /// not for its clan's other writers: on PostgreSQL it runs under <see cref="Isolation.RowLocks"/>.

@@ -20,7 +20,8 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", Box, Access.User, Read) { OnlyReads = true },
+        // A page comes with the check of the membership in one statement; only a caller who is not a member reads more, to hear why.
+        new("GET", Box, Access.User, Read) { OnlyReads = true, ReadsEachAlone = true },
         // A line takes the clan's next id by raising the clan's box, which the clan's next line then waits for, so that lines are
         // committed in the order of their ids; a member's post waits for no other writer of the clan.
         new("POST", Box, Access.User, Post) { RunsOnce = true, LocksWhatItChanges = true },

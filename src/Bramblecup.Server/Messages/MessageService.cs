@@ -29,7 +29,7 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", Box, Access.Owner, Read) { OnlyReads = true },
+        new("GET", Box, Access.Owner, Read) { OnlyReads = true, ReadsEachAlone = true },
         new("POST", Box, Access.User, Send) { RunsOnce = true },
         new("DELETE", Box, Access.Owner, Delete),
     ];

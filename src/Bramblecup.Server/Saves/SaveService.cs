@@ -13,6 +13,7 @@ internal sealed class SaveService(DocumentStore documents) : IService
         new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id, call.Room))
         {
             OnlyReads = true,
+            ReadsEachAlone = true,
             LargestPayload = DocumentStore.LargestTotal,
             StoredPayload = documents.ReplyOfAll,
         },

@@ -184,6 +184,12 @@ internal sealed class Database : IDisposable
     /// <summary>Runs work that only reads, on the last commit, without waiting for a writer. Inside a writing one it is a part of it.</summary>
     public T Read<T>(Func<T> work) => Run(work, writes: false);
 
+    /// <summary>
+    /// As <see cref="Read{T}"/>, for work whose statements each stand on their own, as a route says with
+    /// <see cref="Route.ReadsEachAlone"/>: on PostgreSQL without a transaction, each statement on the last commit by itself.
+    /// </summary>
+    public T ReadEachAlone<T>(Func<T> work) => Run(work, writes: false, alone: true);
+
     /// <summary>Returns the number of rows that were changed.</summary>
     public int Execute(string sql, object? values = null)
     {
@@ -306,7 +312,7 @@ internal sealed class Database : IDisposable
 
         try
         {
-            Read(() => Scalar<long?>("SELECT 1 FROM claims LIMIT 1"));
+            ReadEachAlone(() => Scalar<long?>("SELECT 1 FROM claims LIMIT 1"));
             Volatile.Write(ref _isReachable, true);
         }
         catch (ApiError unreachable) when (unreachable.Status == 503)
@@ -328,7 +334,7 @@ internal sealed class Database : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private T Run<T>(Func<T> work, bool writes, string? queue = null, Isolation isolation = Isolation.Serializable)
+    private T Run<T>(Func<T> work, bool writes, string? queue = null, Isolation isolation = Isolation.Serializable, bool alone = false)
     {
         if (_isForeseeing.Value)
             throw new ReachedTheDatabase();
@@ -354,7 +360,7 @@ internal sealed class Database : IDisposable
 
         try
         {
-            return RunAgainOnConflicts(work, writes, queue, isolation);
+            return RunAgainOnConflicts(work, writes, queue, isolation, alone);
         }
         catch (Exception problem) when (_engine.IsUnreachable(problem))
         {
@@ -366,12 +372,12 @@ internal sealed class Database : IDisposable
     /// A conflict with a writer beside it fails the whole transaction, which runs again after a pause that differs from its rival's,
     /// until the caller has waited as long as a writer waits for a lock.
     /// </summary>
-    private T RunAgainOnConflicts<T>(Func<T> work, bool writes, string? queue, Isolation isolation)
+    private T RunAgainOnConflicts<T>(Func<T> work, bool writes, string? queue, Isolation isolation, bool alone)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 1; ; attempt++)
         {
-            using (var transaction = Begin(writes, queue, isolation))
+            using (var transaction = Begin(writes, queue, isolation, alone))
             {
                 _current.Value = transaction;
                 try
@@ -417,11 +423,11 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private Transaction Begin(bool writes, string? queue, Isolation isolation)
+    private Transaction Begin(bool writes, string? queue, Isolation isolation, bool alone)
     {
         try
         {
-            return _engine.Begin(writes, queue, isolation);
+            return alone && !writes ? _engine.BeginAlone() : _engine.Begin(writes, queue, isolation);
         }
         catch (Exception problem) when (_engine.IsBusy(problem))
         {

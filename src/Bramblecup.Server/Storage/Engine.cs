@@ -11,6 +11,12 @@ internal abstract class Engine : IDisposable
     /// <param name="isolation">For a writer, how what it reads stays true; an engine whose writers take turns needs neither.</param>
     public abstract Transaction Begin(bool writes, string? queue, Isolation isolation);
 
+    /// <summary>
+    /// A reader whose statements each stand on their own: where the engine is reached over the network, without a transaction, so
+    /// that each statement sees the last commit by itself; elsewhere as any reader.
+    /// </summary>
+    public virtual Transaction BeginAlone() => Begin(writes: false, queue: null, Isolation.Serializable);
+
     /// <summary>Whether the failure came of waiting too long for another transaction, so that the same call may pass later.</summary>
     public abstract bool IsBusy(Exception problem);
 

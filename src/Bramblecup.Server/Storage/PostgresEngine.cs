@@ -103,6 +103,13 @@ internal sealed class PostgresEngine : Engine
         }
     }
 
+    /// <summary>On a reader's connection, whose session reads only, with no transaction: each statement commits by itself.</summary>
+    public override Transaction BeginAlone()
+    {
+        var connection = _readers.OpenConnection();
+        return new PostgresTransaction(connection, writes: false, begun: null, connection.Dispose);
+    }
+
     /// <summary>A lock not had in time, or no free connection in time.</summary>
     public override bool IsBusy(Exception problem) => problem switch
     {
@@ -243,13 +250,14 @@ internal sealed class PostgresEngine : Engine
         }
     }
 
-    /// <param name="begun">The driver's own transaction, which begins with the first statement.</param>
-    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction begun, Action leave) : Transaction(connection, writes)
+    /// <param name="begun">The driver's own transaction, which begins with the first statement; none for a reader whose statements
+    /// each stand alone.</param>
+    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction? begun, Action leave) : Transaction(connection, writes)
     {
         public override void Commit()
         {
             DropPending();
-            begun.Commit();
+            begun?.Commit();
         }
 
         public override void Rollback()
@@ -258,7 +266,7 @@ internal sealed class PostgresEngine : Engine
             try
             {
                 if (IsOpen)
-                    begun.Rollback();
+                    begun?.Rollback();
             }
             catch (NpgsqlException)
             {
