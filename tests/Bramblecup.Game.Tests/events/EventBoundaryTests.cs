@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 namespace Bramblecup.Events.Tests;
 
 /// <summary>
-/// Reads the game's sources to keep the live events behind their boundary: the board, the level's screens and the cafe's HUD, start-up,
-/// scenes and notices reach an event only through the interfaces that the events implement, never by the name of one of its types.
+/// Reads the game's sources to keep the live events behind their boundary: the board, the level's screens, the cafe and every other
+/// feature reach an event only through the interfaces that the events implement, never by the name of one of its types; only the
+/// staff's cheat pages do.
 /// </summary>
 public sealed partial class EventBoundaryTests(ITestOutputHelper output)
 {
@@ -22,6 +23,8 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
     /// </summary>
     private static readonly HashSet<string> StillNamingEvents = [];
 
+    private const string CheatPages = "devtools/cheats/pages/";
+
     [Fact]
     public void NoLevelFileNamesAnEventOutsideTheKnownOnes()
     {
@@ -32,6 +35,19 @@ public sealed partial class EventBoundaryTests(ITestOutputHelper output)
         var cleared = StillNamingEvents.Where(file => !named.ContainsKey(file)).ToList();
         Assert.True(unexpected.Count == 0, "These files of a level name an event's types:\n" + string.Join("\n", unexpected));
         Assert.True(cleared.Count == 0, "These files name no event any more; take them off the list:\n" + string.Join("\n", cleared));
+    }
+
+    /// <summary>The staff's cheat pages, which set an event's state by hand, are the only files outside the events that may name one.</summary>
+    [Fact]
+    public void NoFileOutsideTheEventsButTheCheatPagesNamesOne()
+    {
+        var named = GameSources.Read(GameSources.Root()).FilesOutsideEventsNaming()
+            .Where(entry => !entry.Key.StartsWith(CheatPages, StringComparison.Ordinal))
+            .OrderBy(entry => entry.Key, StringComparer.Ordinal)
+            .Select(Describe)
+            .ToList();
+
+        Assert.True(named.Count == 0, "These files outside the events name an event's types:\n" + string.Join("\n", named));
     }
 
     [Fact]

@@ -68,17 +68,13 @@ public static class ProjectInstaller
 
         // Clans, live events, cards and mini games
         ClanBindings.Install(container);
-        Events.WeeklyEventBindings.Install(container);
-        Events.FishingEventBindings.Install(container);
-        Events.AnnualEventBindings.Install(container);
+        Events.LiveEventBindings.InstallBeforeMiniGames(container);
         SocialBindings.Install(container);
         Cards.CardsBindings.Install(container);
         MiniGames.CascadeBindings.Install(container);
         MiniGames.MergeHostBindings.Install(container);
         MiniGames.ScrewHost.ScrewHostBindings.Install(container);
-        RaceBindings.Install(container);
-        VIPPassEvent.VipPassBindings.Install(container);
-        Events.DesignEventBindings.Install(container);
+        Events.LiveEventBindings.InstallAfterMiniGames(container);
 
         // Messaging, ads and developer tools
         Messaging.MessagingBindings.Install(container);
