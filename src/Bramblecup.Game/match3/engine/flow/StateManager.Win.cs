@@ -35,6 +35,8 @@ public sealed partial class StateManager
             BoardManager.Instance.DestroyAllObstacles();
 
         var rewards = _winRewards.Collect(level, reasonId);
+        // The goals' coin counter starts the ending from the level's own coins.
+        TargetManager.Instance.targetsView.coinAmount = rewards.coin.Value;
         if (!_levelTestManager.isTestActive && !_match3TestManager.isTestActive)
             ShowGoalsCompletePopup(level, rewards);
         ReportWin(level);

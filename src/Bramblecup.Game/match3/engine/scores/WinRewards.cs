@@ -32,7 +32,6 @@ public sealed class WinRewards
         };
         if (level.type.IsFixedLevelType())
             AddFixedLevelRewards(level.type, rewards);
-        TargetManager.Instance.targetsView.coinAmount = rewards.coin.Value;
 
         _exchangeManager.Commit(rewards.coin, reasonId, level.levelNo);
         if (rewards.star != null)
