@@ -32,9 +32,9 @@ internal static class EventsSuccessGallery
             star = ScoreType.Star.Amount(1),
             drop = ScoreType.Berry.Amount(12),
             VipPassExchangeData = ScoreType.VipPassEventScore.Amount(2),
-            OneHourEventScore = 40,
-            ClanRaceEventScore = 30,
         };
+        rewards.Part<HourRaceWin>().OneHourScore = 40;
+        rewards.Part<LeagueWin>().ClanRaceScore = 30;
         container.Resolve<ExchangeManager>().Commit(
             [rewards.coin, rewards.star, rewards.drop, rewards.VipPassExchangeData, new ExchangeData(ExchangeType.Level, 0, 1)], rewards.reasonId, Level);
         container.Resolve<PopupManager>().HideActivePopups();

@@ -1,3 +1,4 @@
+using Bramblecup.Events;
 using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Economy;
 using Match3;
@@ -42,7 +43,8 @@ public sealed class RacePanelTests : EconomyTest
 
         var host = new Node("SuccessPopup");
         SceneLoader.ActiveScene.Add(host);
-        var rewards = new LevelSuccessPopupParameters { OneHourEventScore = 40, disableNextLevel = leaving == "back to the cafe" };
+        var rewards = new LevelSuccessPopupParameters { disableNextLevel = leaving == "back to the cafe" };
+        rewards.Part<HourRaceWin>().OneHourScore = 40;
         var panel = new RacePanel();
         var stage = new SuccessStage(host, host, rewards, LevelType.Master, _ => false, () => false, Get<SoundManager>(), [panel])
         {

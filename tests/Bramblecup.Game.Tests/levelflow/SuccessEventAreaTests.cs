@@ -1,3 +1,4 @@
+using Bramblecup.Events;
 using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Interface;
 using Match3;
@@ -128,13 +129,13 @@ public sealed class SuccessEventAreaTests : InterfaceTest
         if (Has("hour") || events == "hour no score")
         {
             scores.RegisterShowScore(ShowScoreKeys.OneHourEvent, isDoubled ? 20 : 40, 40);
-            rewards.OneHourEventScore = events == "hour no score" ? 0 : 40;
+            rewards.Part<HourRaceWin>().OneHourScore = events == "hour no score" ? 0 : 40;
         }
 
         if (Has("power"))
         {
             scores.RegisterShowScore(ShowScoreKeys.PowerUpEvent, 5, 10);
-            rewards.PowerUpEventScore = 10;
+            rewards.Part<HourRaceWin>().PowerUpScore = 10;
         }
 
         if (Has("tournament"))
@@ -142,13 +143,13 @@ public sealed class SuccessEventAreaTests : InterfaceTest
         if (Has("clan"))
         {
             scores.RegisterShowScore(ShowScoreKeys.League, 15, 30);
-            rewards.ClanRaceEventScore = 30;
+            rewards.Part<LeagueWin>().ClanRaceScore = 30;
         }
 
         if (Has("annual"))
         {
             scores.RegisterShowScore(ShowScoreKeys.AnnualEvent, 3, 6);
-            rewards.AnnualEventScore = 6;
+            rewards.Part<AnnualEventWin>().Score = 6;
         }
 
         List<ExchangeData> committed = [rewards.coin, new ExchangeData(ExchangeType.Level, 0, 1)];

@@ -19,7 +19,7 @@ public sealed class AnnualEventAreas : ILevelEventAreas
     [
         SuccessCard.OnRow(
             SuccessCardKey, "AnnualEventInfoArea", "annual/key", SuccessCardPlace,
-            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.AnnualEvent, rewards.AnnualEventScore)) with
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.AnnualEvent, rewards.Part<AnnualEventWin>().Score)) with
         {
             Dress = ShowEventsKey,
         },

@@ -36,7 +36,7 @@ public sealed class AnnualEventLevel : ILevelEvent
 
         _exchangeManager.Commit(score, rewards.reasonId, rewards.reasonItemId);
         rewards.annualEventMainExchange = score;
-        rewards.AnnualEventScore = gain;
+        rewards.Part<AnnualEventWin>().Score = gain;
         LogManager.LogDiff(rewards.reasonId, AnnualScoreDiffKind, gain, progress + gain, _levelManager.GetLevel(), info.id);
     }
 }

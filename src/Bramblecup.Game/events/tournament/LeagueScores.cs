@@ -81,7 +81,7 @@ public sealed class LeagueScores : ILevelEvent
     private void AddTournamentScore(LevelModel level, LevelStreaks streaks, LevelSuccessPopupParameters rewards)
     {
         int score = _tournament.GetScoreMechanicType() != TournamentScoreMechanicType.Default ? _tournamentItems.earned : _tournament.GetTournamentScoreToAdd(level.levelNo);
-        rewards.tournamentExchangeData = ScoreType.DeliveryPackage.Amount(score);
+        rewards.Part<LeagueWin>().Points = ScoreType.DeliveryPackage.Amount(score);
         _buffer.SetBuffer("TournamentRewardOldValueBuffer", _tournament.activeScore);
         // A failed join changes nothing and is the tournament's to report, which it does not: the win goes on, and the next win joins.
         if (_tournament.IsJoined())
@@ -96,7 +96,7 @@ public sealed class LeagueScores : ILevelEvent
         void GiveStartReward()
         {
             _exchangeManager.Commit(_tournament.GetTournamentStartRewardData(), rewards.reasonId, rewards.reasonItemId);
-            rewards.TournamentStartRewardCommited = true;
+            rewards.Part<LeagueWin>().StartRewardCommitted = true;
         }
 
         void Send()
@@ -109,7 +109,7 @@ public sealed class LeagueScores : ILevelEvent
     private void AddClanScore(LevelModel level, LevelStreaks streaks, LevelSuccessPopupParameters rewards)
     {
         int score = _clanScores.GetLeagueScoreToAdd(level.levelNo, out int multiplier);
-        rewards.ClanRaceEventScore = score;
+        rewards.Part<LeagueWin>().ClanRaceScore = score;
         _scores.RegisterShowScore(ShowScoreKeys.League, multiplier == 0 ? 0 : score / multiplier, score);
         if (!_clanRace.IsOnline() && !_clanScores.IsOfflineLeagueSessionNull())
             KeepOffline();

@@ -36,7 +36,7 @@ public sealed class TournamentAreas : ILevelEventAreas
         },
         SuccessCard.OnRow(
             ClanRaceCardKey, "ClanRaceEventInfoArea", "trophy", ClanRaceCardPlace,
-            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.League, rewards.ClanRaceEventScore)),
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.League, rewards.Part<LeagueWin>().ClanRaceScore)),
     ];
 
     public IEnumerable<LevelScore> LevelScores()
@@ -79,14 +79,14 @@ public sealed class TournamentAreas : ILevelEventAreas
 
     /// <summary>The gift for joining the race, which the win committed, while the race is on, open to the player's level and reachable.</summary>
     public WinGift? GiftToShow(LevelSuccessPopupParameters rewards) =>
-        rewards.TournamentStartRewardCommited && _tournamentManager.IsTournamentActive() && _tournamentManager.MeetsLevelRequirement()
+        rewards.Part<LeagueWin>().StartRewardCommitted && _tournamentManager.IsTournamentActive() && _tournamentManager.MeetsLevelRequirement()
         && _tournamentManager.IsOnline()
             ? DueGift()
             : null;
 
     /// <summary>The gift for joining the race, which the win committed, when the race went offline or ended before its scene.</summary>
     public WinGift? GiftLeftOver(LevelSuccessPopupParameters rewards) =>
-        rewards.TournamentStartRewardCommited && DueGift() is { } gift && _exchangeManager.HasCommit(gift.Reward, rewards.reasonId, rewards.reasonItemId)
+        rewards.Part<LeagueWin>().StartRewardCommitted && DueGift() is { } gift && _exchangeManager.HasCommit(gift.Reward, rewards.reasonId, rewards.reasonItemId)
             ? gift
             : null;
 

@@ -56,17 +56,20 @@ public sealed class WeeklyEventScores : ILevelEvent
         if (isMaster && _weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent))
         {
             int limit = _configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50);
-            (rewards.orange, rewards.OrangeRewards, rewards.OrangeRewardReasonId, rewards.OrangeRewardReasonItemId) =
+            var stages = rewards.Part<WeeklyWin>().Orange;
+            (rewards.orange, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
                 Advance(Oranges, _oranges.earned, limit, rewards);
         }
         else if (collectsDrops && _weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
         {
-            (rewards.drop, rewards.DropRewards, rewards.DropRewardReasonId, rewards.DropRewardReasonItemId) =
+            var stages = rewards.Part<WeeklyWin>().Drop;
+            (rewards.drop, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
                 AdvanceDrops(Berries, _berries.GetEarnedAmount(), ShowScoreKeys.DropEvent, level, rewards);
         }
         else if (collectsDrops && _weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent))
         {
-            (rewards.redDrop, rewards.RedDropRewards, rewards.RedDropRewardReasonId, rewards.RedDropRewardReasonItemId) =
+            var stages = rewards.Part<WeeklyWin>().RedDrop;
+            (rewards.redDrop, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
                 AdvanceDrops(RedDrops, _redDrops.GetEarnedAmount(), ShowScoreKeys.RedDropEvent, level, rewards);
         }
         else if (isMaster && _weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent))

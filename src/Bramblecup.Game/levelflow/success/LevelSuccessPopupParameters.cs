@@ -10,20 +10,11 @@ public sealed class LevelSuccessPopupParameters
     public ExchangeData? extraCoin;
     public List<ExchangeData>? BoosterExchangeData;
 
+    private readonly Dictionary<Type, object> _eventParts = [];
+
     public ExchangeData? orange;
-    public List<ExchangeData> OrangeRewards = [];
-    public int OrangeRewardReasonId;
-    public int OrangeRewardReasonItemId;
-
     public ExchangeData? drop;
-    public List<ExchangeData> DropRewards = [];
-    public int DropRewardReasonId;
-    public int DropRewardReasonItemId;
-
     public ExchangeData? redDrop;
-    public List<ExchangeData> RedDropRewards = [];
-    public int RedDropRewardReasonId;
-    public int RedDropRewardReasonItemId;
 
     public ExchangeData? music;
     public List<ExchangeData> musicRewards = [];
@@ -36,18 +27,23 @@ public sealed class LevelSuccessPopupParameters
     public ExchangeData? VipPassExchangeData;
     public ExchangeData? DesignEventExchangeData;
     public ExchangeData? MergeEnergyExchangeData;
-    public ExchangeData? tournamentExchangeData;
-    public bool TournamentStartRewardCommited;
 
     public int PreviousNoLossWinStreak;
-    public int AnnualEventScore;
-    public int OneHourEventScore;
-    public int PowerUpEventScore;
-    public int ClanRaceEventScore;
 
     /// <summary>The popup only hides itself at its end.</summary>
     public bool disableSceneChange;
 
     /// <summary>The player must return to the main scene instead of going straight on to the next level.</summary>
     public bool disableNextLevel;
+
+    /// <summary>
+    /// What the win gave an event that only the event writes and reads back, such as a weekly event's stage rewards or a race's points:
+    /// a record of the event's own, made empty at its first use.
+    /// </summary>
+    public T Part<T>() where T : class, new()
+    {
+        if (!_eventParts.TryGetValue(typeof(T), out object? part))
+            _eventParts[typeof(T)] = part = new T();
+        return (T)part;
+    }
 }

@@ -26,10 +26,10 @@ public sealed class HourRaceEventAreas : ILevelEventAreas
     [
         SuccessCard.OnRow(
             DiscoRaceCardKey, "OneHourEventInfoArea", "races/discoball", DiscoRaceCardPlace,
-            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.OneHourEvent, rewards.OneHourEventScore)),
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.OneHourEvent, rewards.Part<HourRaceWin>().OneHourScore)),
         SuccessCard.OnRow(
             PowerUpRaceCardKey, "PowerUpEventInfoArea", "drops/plane", PowerUpRaceCardPlace,
-            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.PowerUpEvent, rewards.PowerUpEventScore)),
+            rewards => SuccessAmount.Doubled(_levelScoreManager, ShowScoreKeys.PowerUpEvent, rewards.Part<HourRaceWin>().PowerUpScore)),
     ];
 
     public IEnumerable<LevelScore> LevelScores()

@@ -77,7 +77,7 @@ public sealed class OneHourEventLevel : HourRaceLevel<OneHourEventInfo, OneHourE
 
     public override void ResetCollectedItems() => _items.Reset();
 
-    protected override void Show(LevelSuccessPopupParameters rewards, int score) => rewards.OneHourEventScore = score;
+    protected override void Show(LevelSuccessPopupParameters rewards, int score) => rewards.Part<HourRaceWin>().OneHourScore = score;
 }
 
 /// <summary>The power-up race counts the power-ups of its kind that were made.</summary>
@@ -102,5 +102,5 @@ public sealed class PowerUpEventLevel : HourRaceLevel<PowerUpEventInfo, PowerUpE
 
     public override void ResetCollectedItems() => _items.Reset();
 
-    protected override void Show(LevelSuccessPopupParameters rewards, int score) => rewards.PowerUpEventScore = score;
+    protected override void Show(LevelSuccessPopupParameters rewards, int score) => rewards.Part<HourRaceWin>().PowerUpScore = score;
 }

@@ -126,7 +126,7 @@ public sealed class WeeklyAreaPanel(
         else
             count += _tournament.Resolve;
         _area.PlayTournamentAddAnimation(
-            stage.Rewards.tournamentExchangeData?.Value ?? 0, stage.IsCardBoosted(TournamentAreas.TournamentCardKey), () => { },
+            stage.Rewards.Part<LeagueWin>().Points?.Value ?? 0, stage.IsCardBoosted(TournamentAreas.TournamentCardKey), () => { },
             () =>
             {
                 var held = count;

@@ -54,11 +54,11 @@ public sealed class WeeklyRewardPanel(
     private WeeklyEventRewardPopupData? DropEventData(SuccessStage stage)
     {
         var rewards = stage.Rewards;
+        var won = rewards.Part<WeeklyWin>();
         foreach (var (type, gain, stageRewards, reasonId, reasonItemId, key, titles) in new[]
         {
-            (WeeklyEventType.DropEvent, rewards.drop, rewards.DropRewards, rewards.DropRewardReasonId, rewards.DropRewardReasonItemId,
-                ShowScoreKeys.DropEvent, "dropevent"),
-            (WeeklyEventType.RedDropEvent, rewards.redDrop, rewards.RedDropRewards, rewards.RedDropRewardReasonId, rewards.RedDropRewardReasonItemId,
+            (WeeklyEventType.DropEvent, rewards.drop, won.Drop.Rewards, won.Drop.ReasonId, won.Drop.ReasonItemId, ShowScoreKeys.DropEvent, "dropevent"),
+            (WeeklyEventType.RedDropEvent, rewards.redDrop, won.RedDrop.Rewards, won.RedDrop.ReasonId, won.RedDrop.ReasonItemId,
                 ShowScoreKeys.RedDropEvent, "reddropevent"),
         })
         {
@@ -88,11 +88,12 @@ public sealed class WeeklyRewardPanel(
         if (info == null || rewards.orange is not { Value: > 0 } gain || levels.currentLevel?.type != LevelType.Master)
             return null;
 
-        var stageRewards = rewards.OrangeRewards;
+        var stages = rewards.Part<WeeklyWin>().Orange;
+        var stageRewards = stages.Rewards;
         string title = $"ui.popup.rewardtitle.orangeevent.{(stageRewards.Count == 1 ? "singular" : "plural")}";
         int score = inventory.GetValue(ExchangeType.Score, (int)info.scoreType);
         return new WeeklyEventRewardPopupData(
-            info, Done.Resolve, stageRewards.Count > 0 ? rewards.OrangeRewardReasonId : -1, stageRewards.Count > 0 ? rewards.OrangeRewardReasonItemId : -1,
+            info, Done.Resolve, stageRewards.Count > 0 ? stages.ReasonId : -1, stageRewards.Count > 0 ? stages.ReasonItemId : -1,
             title, stageRewards, false, gain.Value, score - gain.Value, stage.HideForChest);
     }
 }
