@@ -139,6 +139,28 @@ public sealed class WallTests : LevelFixture
         Assert.Null(straw.spriteRenderer.Sprite);
     }
 
+    [Fact]
+    public void ThreeInARowThatGrassHidIsMatchedOnceTheGrassIsCut()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=2
+            board: |
+              b g y b
+              r a r g
+              g b y k
+            legend:
+              a: r Grass1
+              k: y Grass1
+            """);
+        List<DropModel?> row = [At(0, 1).Drop, At(1, 1).Drop, At(2, 1).Drop];
+
+        Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, forceTrigger: false);
+        Settle();
+
+        Assert.All(Enumerable.Range(0, 3), col => Assert.NotSame(row[col], At(col, 1).Drop));
+    }
+
     [Theory]
     [InlineData("Grass3", 1)]
     [InlineData("Grass2", 0)]

@@ -6,7 +6,11 @@ public sealed partial class ObstacleManager
     /// <summary>What a family that a spawn point keeps producing counts for.</summary>
     public const int EndlessCount = 5000;
 
-    /// <summary>Adds each type's count to the goal it feeds.</summary>
+    /// <summary>
+    /// Adds each type's count to the goal it feeds. The goal's count so far is the starting count and nothing more: adding it once
+    /// again would double every family that feeds one goal through several types (plate clocks, grass), and a goal that can no
+    /// longer be met would pass for one in reach.
+    /// </summary>
     public void GetObstacleCount(List<ObstacleType> types, Dictionary<TargetType, int> counts)
     {
         foreach (var type in types)

@@ -188,14 +188,22 @@ public sealed class WallManager : Match3Manager<WallManager>
                 targets.AddToTarget(key, 1, animate: true);
                 MetricsManager.Instance.AddTargetHit(key);
             }
-            controller?.AnimateDestroy(() => GravityManager.Instance.CheckSquareGravity(p), () =>
+            // The drop that the grass hid may now line up with its neighbours, which it could not while the grass stood.
+            controller?.AnimateDestroy(() =>
+            {
+                MatchManager.Instance.CheckLocalMatch(p);
+                GravityManager.Instance.CheckSquareGravity(p);
+            }, () =>
             {
                 TryCreateWater([p], p);
                 controller.Clear();
                 Pool.Despawn(controller);
             });
             if (controller == null)
+            {
+                MatchManager.Instance.CheckLocalMatch(p);
                 GravityManager.Instance.CheckSquareGravity(p);
+            }
             ForgetWallsWhenNoneIsLeft();
             return TriggerResult.Hit;
         }
