@@ -245,6 +245,31 @@ public sealed class OutlineTests : LevelFixture
         Assert.All(carpet.carpetBordersView.borders.Values, frame => Assert.Equal(MaskInteraction.VisibleOutsideMask, frame.SpriteRef.MaskInteraction));
     }
 
+    [Fact]
+    public void ATeddyUnderAHiderIsHiddenByItsMaskLikeTheDropsAround()
+    {
+        Play("""
+            colors: b g y r
+            goals: Hider=1 Teddy=1
+            board: |
+              b g y r
+              r T T g
+              g b g b
+            layers:
+              - |
+                . . . .
+                . . h .
+                . . . .
+            legend:
+              T: Teddy2x1H Honey1
+              h: HiderObstacle1
+            """);
+
+        var teddy = Assert.Single(TeddyManager.Instance.GetTeddies().Values);
+        Assert.All(teddy.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true),
+            renderer => Assert.Equal(MaskInteraction.VisibleOutsideMask, renderer.MaskInteraction));
+    }
+
     private static SpriteRenderer DropRenderer(int col, int row) => ContainerAt(col, row).dropController!.view.SpriteRenderers[0];
 
     /// <summary>The pieces at a square's four corners, top right, top left, bottom right, bottom left; "-" for none.</summary>

@@ -164,5 +164,6 @@ public sealed class HiderBordersController : SeamlessBordersController
         WallManager.Instance?.strawConnectorsController.ToggleAllMaskable(mask);
         WallManager.Instance?.bambooConnectorsController.ToggleAllMaskable(mask);
         GnomeManager.Instance?.ToggleAllGnomes(mask);
+        TeddyManager.Instance?.ToggleAllTeddies(mask);
     }
 }

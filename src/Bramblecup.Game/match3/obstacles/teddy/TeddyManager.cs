@@ -24,6 +24,7 @@ public sealed class TeddyManager : Match3Manager<TeddyManager>
 
     public override void Clear()
     {
+        ToggleAllTeddies(false);
         foreach (var controller in teddies.Values)
         {
             Tween.KillAllOf(controller);
@@ -43,6 +44,16 @@ public sealed class TeddyManager : Match3Manager<TeddyManager>
             foreach (var square in teddy.templatePositions)
                 RemovePlaceholder(square.Square);
             TargetManager.Instance.CreateTeddyTween(controller);
+        }
+    }
+
+    /// <summary>Whether the teddies are drawn only outside masks, so that a hider over one of their squares hides them.</summary>
+    public void ToggleAllTeddies(bool mask)
+    {
+        foreach (var controller in teddies.Values)
+        {
+            foreach (var renderer in controller.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+                renderer.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
         }
     }
 
