@@ -24,9 +24,37 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         if (request is { Method: "POST", Target: "/batch" })
             return HandleBatch(request, served);
 
+        if (database.BeginsWritersAtOnce && Writes(request) && JsonText.IsWellFormed(request.Body)
+            && RunAtOnce(() => Run(request), QueueOf(request), LocksWhatItChanges(request)) is { } done)
+            return Served(request, served, done);
         if (RefusalOf(request) is { } refusal)
             return Attempt(request, served, () => Refuse(request, refusal), writes: false);
         return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request), LocksWhatItChanges(request), ReadsEachAlone(request));
+    }
+
+    /// <summary>
+    /// Runs a writer when it can have its turn at once, as it mostly can when the engine's writers take turns; null, with nothing
+    /// run, when it would wait. A call that waits for nobody need not be looked at for what it would be refused first.
+    /// </summary>
+    private ApiReply? RunAtOnce(Func<JsonNode?> run, string? queue, bool locksRows)
+    {
+        try
+        {
+            return database.TryInTransactionAtOnce(run, queue, locksRows, out var payload) ? ApiReply.Success(payload) : null;
+        }
+        catch (CatchUpFirst)
+        {
+            return due.CatchUpThen(() => RunInTransaction(run, writes: true, queue, locksRows));
+        }
+        catch (ApiError error)
+        {
+            return ApiReply.Failure(error);
+        }
+        catch (Exception problem)
+        {
+            onError(problem);
+            return ApiReply.Failure(ApiError.Internal());
+        }
     }
 
     /// <summary>
@@ -65,9 +93,11 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     private static string? BodyWithoutCredentials(ApiRequest request) => request.Target.Contains("/users/") ? request.Body : null;
 
     private ApiReply Attempt(
-        ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null, bool locksRows = false, bool alone = false)
+        ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null, bool locksRows = false, bool alone = false) =>
+        Served(request, served, RunInTransaction(run, writes, queue, locksRows, alone));
+
+    private static ApiReply Served(ApiRequest request, List<ServedRequest> served, ApiReply reply)
     {
-        var reply = RunInTransaction(run, writes, queue, locksRows, alone);
         served.Add(new ServedRequest(request.Method, request.Target, BodyWithoutCredentials(request), reply.Status));
         return reply;
     }
@@ -111,6 +141,9 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         try
         {
             items = ReadBatch(batch);
+            if (database.BeginsWritersAtOnce && items is [var first, ..] && Writes(first) && JsonText.IsWellFormed(first.Body)
+                && WritesAtOnce(batch, items, served) is { } done)
+                return done;
             reads = [.. ReadsBeforeTheFirstWriter(items)];
         }
         catch (ApiError refusal)
@@ -158,10 +191,35 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
                 locksRows);
         }
 
+        return Answered(batch, served, reply, [.. read, .. written]);
+    }
+
+    private static ApiReply Answered(ApiRequest batch, List<ServedRequest> served, ApiReply reply, List<JsonNode> replies)
+    {
         if (reply.IsSuccess)
-            reply = ApiReply.Success(new JsonObject { ["responses"] = new JsonArray([.. read, .. written]) });
+            reply = ApiReply.Success(new JsonObject { ["responses"] = new JsonArray([.. replies]) });
         served.Add(new ServedRequest(batch.Method, batch.Target, null, reply.Status));
         return reply;
+    }
+
+    /// <summary>
+    /// A batch that writes from its first item, as a save's sync does, run whole in one writer when it has its turn at once; null,
+    /// with nothing run, when it would wait, and its items are then looked at for their refusals before it does.
+    /// </summary>
+    private ApiReply? WritesAtOnce(ApiRequest batch, List<ApiRequest> items, List<ServedRequest> served)
+    {
+        List<JsonNode> written = [];
+        int servedBefore = served.Count;
+        var reply = RunAtOnce(
+            () =>
+            {
+                gatekeeper.Admit(batch.Authorization, Access.User);
+                written = RunItems([.. items.Select(item => (item, (ApiError?)null))], served, servedBefore, 0);
+                return null;
+            },
+            queue: null,
+            items.All(item => !Writes(item) || LocksWhatItChanges(item)));
+        return reply is null ? null : Answered(batch, served, reply, written);
     }
 
     /// <summary>The items up to the first that may write and that nothing in the request alone refuses, each with its refusal.</summary>

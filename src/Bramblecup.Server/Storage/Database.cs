@@ -145,6 +145,35 @@ internal sealed class Database : IDisposable
     /// <summary>As <see cref="InTransaction{T}"/>, for work that keeps true only what it locks (<see cref="Isolation.RowLocks"/>).</summary>
     public T InTransactionLockingRows<T>(Func<T> work) => Run(work, writes: true, isolation: Isolation.RowLocks);
 
+    /// <summary>
+    /// As <see cref="InTransaction{T}(Func{T}, string?)"/>, or <see cref="InTransactionLockingRows{T}"/>, but only when the engine lets the
+    /// writer begin at once, without waiting for another: false, with nothing run, when it would wait or cannot tell. A caller that
+    /// finds before it waits what it would refuse without the database, such as a body of the wrong shape, need not look for it when
+    /// nothing is to be waited for.
+    /// </summary>
+    public bool TryInTransactionAtOnce<T>(Func<T> work, string? queue, bool locksRows, out T result)
+    {
+        result = default!;
+        if (!_engine.BeginsAtOnce || _isForeseeing.Value || _current.Value is not null)
+            return false;
+
+        var isolation = locksRows ? Isolation.RowLocks : Isolation.Serializable;
+        Transaction? begun;
+        try
+        {
+            begun = _engine.TryBeginAtOnce(queue, isolation);
+        }
+        catch (Exception problem) when (_engine.IsBusy(problem) || _engine.IsUnreachable(problem))
+        {
+            throw _engine.IsBusy(problem) ? ApiError.Busy() : ApiError.Unavailable();
+        }
+
+        if (begun is null)
+            return false;
+        result = Run(work, writes: true, queue, isolation, begun: begun);
+        return true;
+    }
+
     public void InTransaction(Action work) => InTransaction(() =>
     {
         work();
@@ -189,6 +218,9 @@ internal sealed class Database : IDisposable
     /// <see cref="Route.ReadsEachAlone"/>: on PostgreSQL without a transaction, each statement on the last commit by itself.
     /// </summary>
     public T ReadEachAlone<T>(Func<T> work) => Run(work, writes: false, alone: true);
+
+    /// <summary>Whether a writer may begin at once (<see cref="TryInTransactionAtOnce{T}"/>) on this engine.</summary>
+    public bool BeginsWritersAtOnce => _engine.BeginsAtOnce;
 
     /// <summary>Returns the number of rows that were changed.</summary>
     public int Execute(string sql, object? values = null)
@@ -334,7 +366,9 @@ internal sealed class Database : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private T Run<T>(Func<T> work, bool writes, string? queue = null, Isolation isolation = Isolation.Serializable, bool alone = false)
+    /// <param name="begun">A writer's transaction begun already, for the first attempt.</param>
+    private T Run<T>(
+        Func<T> work, bool writes, string? queue = null, Isolation isolation = Isolation.Serializable, bool alone = false, Transaction? begun = null)
     {
         if (_isForeseeing.Value)
             throw new ReachedTheDatabase();
@@ -360,7 +394,7 @@ internal sealed class Database : IDisposable
 
         try
         {
-            return RunAgainOnConflicts(work, writes, queue, isolation, alone);
+            return RunAgainOnConflicts(work, writes, queue, isolation, alone, begun);
         }
         catch (Exception problem) when (_engine.IsUnreachable(problem))
         {
@@ -372,12 +406,12 @@ internal sealed class Database : IDisposable
     /// A conflict with a writer beside it fails the whole transaction, which runs again after a pause that differs from its rival's,
     /// until the caller has waited as long as a writer waits for a lock.
     /// </summary>
-    private T RunAgainOnConflicts<T>(Func<T> work, bool writes, string? queue, Isolation isolation, bool alone)
+    private T RunAgainOnConflicts<T>(Func<T> work, bool writes, string? queue, Isolation isolation, bool alone, Transaction? begun)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 1; ; attempt++)
         {
-            using (var transaction = Begin(writes, queue, isolation, alone))
+            using (var transaction = attempt == 1 && begun is not null ? begun : Begin(writes, queue, isolation, alone))
             {
                 _current.Value = transaction;
                 try

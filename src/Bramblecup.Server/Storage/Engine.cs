@@ -17,6 +17,15 @@ internal abstract class Engine : IDisposable
     /// </summary>
     public virtual Transaction BeginAlone() => Begin(writes: false, queue: null, Isolation.Serializable);
 
+    /// <summary>
+    /// A writing transaction, begun only when it has its turn at once; null when it would wait for another writer, or
+    /// when the engine cannot tell before it waits.
+    /// </summary>
+    public virtual Transaction? TryBeginAtOnce(string? queue, Isolation isolation) => null;
+
+    /// <summary>Whether <see cref="TryBeginAtOnce"/> can begin a writer at all.</summary>
+    public virtual bool BeginsAtOnce => false;
+
     /// <summary>Whether the failure came of waiting too long for another transaction, so that the same call may pass later.</summary>
     public abstract bool IsBusy(Exception problem);
 
@@ -206,6 +215,13 @@ internal sealed class WriterTurn
     }
 
     public void Wait() => Wait(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Takes the turn when it is free now, without waiting in line.</summary>
+    public bool TryTake()
+    {
+        lock (_queue)
+            return !_isTaken && (_isTaken = true);
+    }
 
     /// <summary>Hands the turn to the first in line, or leaves it free.</summary>
     public void Release()

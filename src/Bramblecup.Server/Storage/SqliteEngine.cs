@@ -93,6 +93,25 @@ internal sealed class SqliteEngine : Engine
         }
     }
 
+    public override bool BeginsAtOnce => true;
+
+    /// <summary>The turn is this process's: a writer of another process sharing the file is still waited for, within its time-out.</summary>
+    public override Transaction? TryBeginAtOnce(string? queue, Isolation isolation)
+    {
+        if (!_turn.TryTake())
+            return null;
+
+        try
+        {
+            return Begun(_writer, "BEGIN IMMEDIATE", writes: true);
+        }
+        catch
+        {
+            _turn.Release();
+            throw;
+        }
+    }
+
     public override bool IsBusy(Exception problem) => problem is SqliteException { SqliteErrorCode: Busy or Locked };
 
     /// <summary>Held in this process only: the writers of other processes take turns with this one, and each job claims its work.</summary>
