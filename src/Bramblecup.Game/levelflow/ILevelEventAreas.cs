@@ -91,4 +91,12 @@ public interface ILevelEventAreas
 
     /// <summary>Plays that scene, and runs <paramref name="onClosed"/> when it is over; false when it can no longer play.</summary>
     bool ShowSceneAfterWin(Action onClosed) => false;
+
+    /// <summary>
+    /// The success popup is about to open the next level from the board's scene: the event looks again at what has started or ended
+    /// since, as it would on a return to the cafe. What that asks the cafe to show waits for the cafe.
+    /// </summary>
+    void BeforeNextLevel()
+    {
+    }
 }

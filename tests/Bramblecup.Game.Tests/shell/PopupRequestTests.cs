@@ -79,6 +79,25 @@ public sealed class PopupRequestTests : AppTest
         Assert.Equal(1, Logged("Invalid popup type detected"));
     }
 
+    [Fact]
+    public void ARequestForTheCafeThatComesDuringALevelWaitsForTheCafeWhereTheBoardsOwnIsQueuedAtOnce()
+    {
+        SceneLoader.Load(SceneNames.Match3, scene => scene.Add(UI.Kit.MainCanvas()));
+        Step(2);
+        Request<InfoPopup>(22, buffered: false);
+        Request<InfoPopup>(22, buffered: false);
+        Get<SignalBus>().Fire(QueuePopupRequestSignal.Create<ErrorPopup>(105, useMainSceneStartupBuffer: false) with { ForTheBoard = true });
+        Assert.Empty(_queued);
+        Assert.False(Get<PopupManager>().IsInQueue<InfoPopup>(), "Over the board it would cover the next level's popup.");
+        Assert.True(Get<PopupManager>().IsInQueue<ErrorPopup>());
+
+        OpenCafe(fromPreloader: false);
+        Request<InfoPopup>(22);
+        Get<MainSceneQueuePopupRequestHandler>().ProcessQueuePopupRequests();
+        Assert.Equal([nameof(InfoPopup)], _queued);
+        Assert.True(Get<PopupManager>().IsInQueue<InfoPopup>());
+    }
+
     private static void OpenCafe(bool fromPreloader)
     {
         SceneLoader.Load(SceneNames.Main, scene => scene.Add(UI.Kit.MainCanvas()));
@@ -87,6 +106,6 @@ public sealed class PopupRequestTests : AppTest
         Get<SignalBus>().Fire<SceneReadySignal>();
     }
 
-    private void Request<T>(int order) where T : BasePopup =>
-        Get<SignalBus>().Fire(QueuePopupRequestSignal.Create<T>(order, onQueued: () => _queued.Add(typeof(T).Name)));
+    private void Request<T>(int order, bool buffered = true) where T : BasePopup =>
+        Get<SignalBus>().Fire(QueuePopupRequestSignal.Create<T>(order, onQueued: () => _queued.Add(typeof(T).Name), useMainSceneStartupBuffer: buffered));
 }

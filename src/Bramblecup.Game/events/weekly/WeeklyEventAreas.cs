@@ -36,6 +36,8 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     [Inject] private readonly DropEventHelper _berries = null!;
     [Inject] private readonly RedDropEventHelper _redDrops = null!;
 
+    public void BeforeNextLevel() => _weeklyEventManager.CheckEvents(isSceneLoadCheck: false, usePopupBuffer: false);
+
     public IEnumerable<LevelScore> LevelScores()
     {
         if (_weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent))

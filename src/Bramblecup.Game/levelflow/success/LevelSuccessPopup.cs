@@ -258,7 +258,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
         if (IsNextLevelEnabled)
         {
             CheckBoosterUnlocks();
+            _events.ForEach(levelEvent => levelEvent.BeforeNextLevel());
             _streakManager.CheckStreakAvailability(StreakPopupPriority);
+            yield return FadeBoardBackIn();
             var next = new LevelEnterPopupData(handedOver);
             if (_playButtonLevelChecker.OpenPlayTarget(true, NextLevelPopupPriority, next) != next)
                 next.DiscardHandedOver();
@@ -266,6 +268,17 @@ public sealed partial class LevelSuccessPopup : BasePopup
         }
 
         ExitToScene();
+    }
+
+    /// <summary>Brings the booster panels back to full light before the next level's popup opens over them.</summary>
+    private static IEnumerator FadeBoardBackIn()
+    {
+        if (BoosterManager.Instance is not { } boosters)
+            yield break;
+
+        bool faded = false;
+        boosters.FadeIn(true, () => faded = true);
+        yield return Wait.Until(() => faded);
     }
 
     public void ExitToScene()

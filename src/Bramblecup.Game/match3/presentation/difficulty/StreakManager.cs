@@ -63,7 +63,10 @@ public sealed class StreakManager : Manager
             _playButtonLevelChecker.OpenPlayTarget(queue: true, priority, null);
         if (_isSuperDiscoBallActive && !_tutorialManager.IsTutorialComplete(TutorialDataType.SuperDiscoBallEventPopupOpened)
             && !_popupManager.IsOpenOrQueued(nameof(SuperDiscoBallEventPopup)))
-            _signalBus.Fire(QueuePopupRequestSignal.Create<SuperDiscoBallEventPopup>(priority, useMainSceneStartupBuffer: false));
+            _signalBus.Fire(QueuePopupRequestSignal.Create<SuperDiscoBallEventPopup>(priority, useMainSceneStartupBuffer: false) with
+            {
+                ForTheBoard = true,
+            });
     }
 
     public int GetMaxStreakValue(StreakType type) =>

@@ -5,7 +5,10 @@ namespace Bramblecup.Shell;
 /// in a buffer of which only the most important few are queued; those of the run's first start-up are dropped. At a later opening the
 /// start-up's own popups that a jump of many levels can make due at once, the booster claims and the chain offer, take their places
 /// within the same few, ahead of the buffer: what finds no place waits for a later opening, whose checks ask for it again. The run's
-/// first opening, which brings none of the buffer, leaves them as they come.
+/// first opening, which brings none of the buffer, leaves them as they come. A request to be queued at once that comes while a level is
+/// played, such as a weekly event's start as the success popup opens the next level, is kept for the cafe's next opening and queued
+/// there beside the buffer, outside its limit: over the board it would cover the next level's popup, and the cafe's opening would
+/// clear it from the queue unseen.
 /// </summary>
 public sealed class MainSceneQueuePopupRequestHandler : Component
 {
@@ -18,12 +21,15 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
     [Inject] private readonly List<ICafeEvent> _events = null!;
 
     private readonly List<QueuePopupRequestSignal> _bufferedRequests = [];
+    private readonly List<QueuePopupRequestSignal> _requestsKeptForTheCafe = [];
     private bool _isMainSceneStartupBufferActive;
     private bool _isStartingUp;
     private bool _isFirstOpening;
     private int _startupPlacesTaken;
 
     private static bool IsInMainScene => SceneLoader.ActiveScene.Name == SceneNames.Main;
+
+    private static bool IsInLevelScene => SceneLoader.ActiveScene.Name == SceneNames.Match3;
 
     private bool IsPreloaderOriginMainScene => IsInMainScene && _buffer.GetBufferValue(MainSceneLoader.FromPreloaderKey) == 1;
 
@@ -50,9 +56,16 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
         return true;
     }
 
-    /// <summary>Queues the top of the buffer in the places that the start-up's own popups left, and discards the rest.</summary>
+    /// <summary>
+    /// Queues what was kept for the cafe during a level, then the top of the buffer in the places that the start-up's own popups left,
+    /// and discards the rest.
+    /// </summary>
     public void ProcessQueuePopupRequests()
     {
+        var kept = _requestsKeptForTheCafe.ToList();
+        _requestsKeptForTheCafe.Clear();
+        kept.ForEach(Queue);
+        _bufferedRequests.RemoveAll(request => kept.Exists(other => other.PopupType == request.PopupType));
         int places = Math.Max(0, MaxDisplayCount - _startupPlacesTaken);
         var chosen = _bufferedRequests.OrderByDescending(request => request.QueueOrder).Take(places).ToList();
         chosen.ForEach(Queue);
@@ -84,6 +97,8 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
 
         if (request.PopupType?.IsAssignableTo(typeof(BasePopup)) != true)
             LogInvalidRequest(request);
+        else if (!request.UseMainSceneStartupBuffer && IsInLevelScene && !request.ForTheBoard)
+            KeepForTheCafe(request);
         else if (!request.UseMainSceneStartupBuffer)
             Queue(request);
         else if (!IsInMainScene || _isMainSceneStartupBufferActive)
@@ -96,6 +111,13 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
     {
         if (!_bufferedRequests.Exists(other => other.PopupType == request.PopupType && ReferenceEquals(other.PopupData, request.PopupData)))
             _bufferedRequests.Add(request);
+    }
+
+    /// <summary>One request a popup: a later one for a popup already kept takes its place, with the newer data.</summary>
+    private void KeepForTheCafe(QueuePopupRequestSignal request)
+    {
+        _requestsKeptForTheCafe.RemoveAll(other => other.PopupType == request.PopupType);
+        _requestsKeptForTheCafe.Add(request);
     }
 
     private void Queue(QueuePopupRequestSignal request)
