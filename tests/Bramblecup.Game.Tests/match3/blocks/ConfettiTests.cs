@@ -47,6 +47,24 @@ public sealed class ConfettiTests : LevelFixture
     }
 
     [Fact]
+    public void GrassOnTheLineIsCutWithItsButterflyLikeAnyOtherGrass()
+    {
+        Play(LeftCannon.Replace("y 3 _ K K b", "y w _ K K b").Replace("legend:", "legend:\n  w: g Grass3"));
+        int mostFlying = 0;
+
+        for (int item = 0; item < 2; item++)
+            TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        StepUntil(() =>
+        {
+            mostFlying = Math.Max(mostFlying, Board.animationsRoot.GetAllInChildren<ButterflyAnimationComponent>()
+                .Count(butterfly => butterfly.Node.ActiveInHierarchy));
+            return BlockManager.Instance.GetBlock(Pos(3, 2)) == null && WallManager.Instance.GetSingleWall(Pos(1, 2)) == null;
+        }, limitSeconds: 10);
+
+        Assert.Equal(1, mostFlying);
+    }
+
+    [Fact]
     public void AnUpwardCannonOnTheTopRowHasOnlyItsOwnSquare()
     {
         Play("""

@@ -276,6 +276,8 @@ public sealed class ConfettiBlockController : BlockController
         var square = p.Square;
         if (WallManager.Instance.GetSingleWall(p) is { } wall)
         {
+            // The line cuts the grass at once, so the butterfly that its stages would let fly goes now.
+            WallManager.Instance.GetWallControllerFromModel(wall)?.CreateButterfly();
             wall.durability = 1;
             WallManager.Instance.DecreaseSingleWall(p, TriggerSource.PowerUp, forceTrigger: true);
             Firework(p, id, firework);
