@@ -11,9 +11,10 @@ internal static class LivesTemplates
         popup.Heart = Icon("life", 210).With(popup.TotalLivesText = Number("", 100).Pinned(Alignment.Center, 0, 12));
         return Column(
             Well(
-                Showcase(popup.Heart.Playing(node => Clips.Pulse("Idle", node)), 210),
-                popup.NextIn = Row(popup.NextText = Heading(), popup.Countdown = CountdownPill(280)).Gap(44),
-                popup.LivesFull = Column(Heading("ui.popup.lives.full"))),
+                Showcase(popup.Heart.Playing(node => Clips.Pulse("Idle", node)), 210)
+                    .With(SeasonalLooks.Ornament(110).Pinned(Alignment.TopRight, -6, -10)),
+                popup.NextIn = Row(popup.NextText = SeasonalLooks.Lettering(Heading()), popup.Countdown = CountdownPill(280)).Gap(44),
+                popup.LivesFull = Column(SeasonalLooks.Greeting(Heading("ui.popup.lives.full")))),
             popup.RefillButton = PriceButton("ui.popup.lives.refill").Named("RefillButton").OnClick(popup.Refill),
             FriendButtons(popup),
             popup.VipOfferArea = VipOffer(popup).Docked(Alignment.Right, 460).Hidden());

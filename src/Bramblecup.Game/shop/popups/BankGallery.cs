@@ -23,6 +23,15 @@ internal static class BankGallery
         container.Resolve<PopupManager>().Show(new BankPopupData(BankPopupShowSource.Hud, null, false));
     });
 
+    /// <summary>The shop at Valentine's: the season's mark on the title's ribbon.</summary>
+    [GalleryEntry("shop/bank_valentine", Seconds = 2)]
+    private static IEnumerator Valentine(GalleryStage stage)
+    {
+        yield return Sample(stage, BankPopupShowSource.Hud, showFull: false);
+        yield return Wait.Frames(2);
+        Economy.SeasonalBehaviour.RefreshAll(Economy.SeasonType.Valentine);
+    }
+
     private static IEnumerator Sample(GalleryStage stage, BankPopupShowSource source, bool showFull) => PopupGallery.Run(stage, container =>
     {
         container.Resolve<Match3.LevelManager>().SetLevel(20);

@@ -12,14 +12,6 @@ internal static class BankTemplates
     private const int RewardLines = 6;
     private const int GiftRewardItems = 4;
 
-    private static readonly (SeasonType Season, string Icon)[] SeasonBanners =
-    [
-        (SeasonType.Christmas, "season_christmas"), (SeasonType.Valentine, "season_valentine"), (SeasonType.Easter, "season_easter"),
-        (SeasonType.Summer, "season_summer"), (SeasonType.IndependenceDay, "season_independence"), (SeasonType.Halloween, "season_halloween"),
-        (SeasonType.BlackFriday, "season_blackfriday"), (SeasonType.Spring, "season_spring"), (SeasonType.BossZiv, "season_bossziv"),
-        (SeasonType.FarmerDaisy, "season_farmerdaisy"),
-    ];
-
     [Template("Popups/BankPopup")]
     private static BankPopup Bank() => BarePopup<BankPopup>(popup =>
     {
@@ -37,6 +29,7 @@ internal static class BankTemplates
         popup.CloseButton = CloseButton(130).Named("CloseButton");
         popup.CloseButton.With(new Animator { States = { new AnimatorState("Idle"), Clips.Pop("ButtonRegular_Released", popup.CloseButton.Node, 0.3f) } });
         Image ribbon = Ribbon(Localized("ui.popup.bank.title", Styles.Title), 680).Pinned(Alignment.Top, 0, -90);
+        ribbon.With(SeasonalLooks.Badge(120).Pinned(Alignment.Left, 10, -8));
         return Layer(
             "Shop",
             ribbon,
@@ -112,7 +105,7 @@ internal static class BankTemplates
         row.SpecialPack62NameBackground = SpriteOf("ribbon_red");
         row.SpecialPack62InnerBackground = SpriteOf("panel_well");
         row.SpecialPack62OuterBackground = SpriteOf("panel_card_selected");
-        foreach (var (season, icon) in SeasonBanners)
+        foreach (var (season, icon) in SeasonalLooks.Icons)
             row.SeasonBannerSprites[season] = SpriteOf(icon);
 
         return Layer(

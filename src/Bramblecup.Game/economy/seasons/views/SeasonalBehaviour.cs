@@ -6,8 +6,12 @@ public abstract class SeasonalBehaviour : Component
     [Inject] private readonly SeasonManager _seasonManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
 
-    /// <summary>Dresses every seasonal part for a season, to look at it in the gallery.</summary>
-    public static void RefreshAll(SeasonType season) => Node.FindAllAnywhere<SeasonalBehaviour>().ForEach(part => part.Refresh(season));
+    /// <summary>
+    /// Dresses every enabled seasonal part for a season, to look at it in the gallery; those on hidden nodes too, since a part that
+    /// hides its node in one season must be able to show it in another.
+    /// </summary>
+    public static void RefreshAll(SeasonType season) =>
+        Node.FindAllAnywhere<SeasonalBehaviour>(includeInactive: true).Where(part => part.Enabled).ToList().ForEach(part => part.Refresh(season));
 
     public abstract void Refresh(SeasonType season);
 
