@@ -1,3 +1,7 @@
+using System.Globalization;
+using Bramblecup.Social;
+using Vexmoor.ClanModule;
+
 namespace Bramblecup.Economy;
 
 /// <summary>The choice between asking friends and asking the clan for lives.</summary>
@@ -7,13 +11,19 @@ public sealed class FreeLivesPopup : CoveringPopup
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
     [Inject] private readonly ClanScreenOpener _clanScreenOpener = null!;
+    [Inject] private readonly ClanManager _clanManager = null!;
 
     public KitButton AskFriendsButton { get; set; } = null!;
 
     public KitButton AskClanButton { get; set; } = null!;
 
-    /// <summary>The grey stand-in for <see cref="AskClanButton"/> until the player has met the clans; it does nothing.</summary>
+    /// <summary>
+    /// The grey stand-in for <see cref="AskClanButton"/> until the player has met the clans; it asks nothing, and a tap pops up
+    /// <see cref="ClanLockedText"/>, the level at which the teams open.
+    /// </summary>
     public KitButton AskClanButtonDisabled { get; set; } = null!;
+
+    public LocalizedLabelUI ClanLockedText { get; set; } = null!;
 
     /// <summary>The row that asks friends; it shows only with a social account to ask them through.</summary>
     public Node FriendsWay { get; set; } = null!;
@@ -47,6 +57,8 @@ public sealed class FreeLivesPopup : CoveringPopup
     {
         CoverMapExceptCounters();
         FriendsWay.SetActive(_socialApiManager.IsApiInjected(VendorType.fb));
+        ClanLockedText.SetLocalizationTextKey(
+            ClanButton.NotAvailableKey, ClanButton.UnlockLevelName, _clanManager.GetClanMinLevel().ToString(CultureInfo.InvariantCulture));
         ShowClanButton();
         _energyManager.RegisterEnergyUpdate(ScoreType.Life, ShowClanButton);
     }

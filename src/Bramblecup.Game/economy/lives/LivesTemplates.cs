@@ -37,7 +37,11 @@ internal static class LivesTemplates
         popup.AskFriendsButton = GoButton("ui.popup.freelives.ask").Named("AskFriendsButton").OnClick(popup.AskFriends);
         popup.AskClanButton = GoButton("ui.popup.freelives.ask").Named("AskClanButton").OnClick(popup.AskClan);
         popup.AskClanButtonDisabled = TextButton(Tone.Off, "ui.popup.freelives.ask").Named("AskClanButtonDisabled");
-        popup.AskClanButtonDisabled.Interactable = false;
+        popup.ClanLockedText = Localized(Social.ClanButton.NotAvailableKey, Styles.Outlined.At(40).OneLine()).Named("ClanLockedText");
+        Label lockedText = popup.ClanLockedText.Node.Get<Label>()!;
+        popup.AskClanButtonDisabled.With(
+            popup.ClanLockedText.Pinned(Alignment.Center).Wide(620),
+            new OnClickTextTween(popup.AskClanButtonDisabled, lockedText, Social.ClanButton.NotAvailableKey));
         return Column(
             Meta.InboxTemplates.LifeArea(),
             popup.FriendsWay = Way("people", "ui.popup.freelives.friends", popup.AskFriendsButton),
