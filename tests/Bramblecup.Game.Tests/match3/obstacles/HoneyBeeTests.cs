@@ -3,7 +3,7 @@ namespace Match3.Tests;
 public sealed class HoneyBeeTests : LevelFixture
 {
     [Fact]
-    public void BeesFromClearedHoneyTakeTheFourCornersInTurnAndLeaveTheBoard()
+    public void BeesFromHivesTakeTheFourCornersInTurnAndLeaveTheBoard()
     {
         Play("""
             colors: b g y r
@@ -13,16 +13,15 @@ public sealed class HoneyBeeTests : LevelFixture
               g y g y g
               c r a r c
             legend:
-              a: b Honey1
-              c: g Honey1
+              a: b Honey7
+              c: g Honey7
             """);
         BeeAnimationComponent.pathIndex = 0;
         List<Vector3> exits = [];
         foreach (var (x, y) in new[] { (0, 0), (2, 0), (4, 0), (0, 2), (2, 2) })
         {
             Settle();
-            TriggerRouter.Trigger(Pos(x, y), TriggerSource.PowerUp, 1);
-            var bee = Assert.Single(Flying());
+            var bee = Assert.Single(BeeOfTheSecondHit(Pos(x, y)));
             StepUntil(() => !bee.Node.ActiveInHierarchy, limitSeconds: 10);
             Assert.True(bee.isFinished);
             exits.Add(bee.beeObject.Position);
@@ -45,10 +44,9 @@ public sealed class HoneyBeeTests : LevelFixture
               r a r
               g b y
             legend:
-              a: b Honey1
+              a: b Honey7
             """);
-        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
-        var bee = Assert.Single(Flying());
+        var bee = Assert.Single(BeeOfTheSecondHit(Pos(1, 1)));
         int next = BeeAnimationComponent.pathIndex;
         Step(10);
         bee.Node.SetActive(false);
@@ -72,6 +70,42 @@ public sealed class HoneyBeeTests : LevelFixture
         var points = BeeAnimationComponent.FlightPoints([new Vector3(1, 0, 0), new Vector3(2, 0, 0)], new Vector3(7, 0, 0));
 
         Assert.Equal([1f, 2f, 4f, 6f, 7f], points.Select(point => point.X));
+    }
+
+    [Fact]
+    public void OnlyAHiveLetsABeeGoAndOnlyAtTheHitAfterTheOneThatCrackedIt()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=2
+            board: |
+              b g y
+              r a r
+              g k y
+            legend:
+              a: b Honey7
+              k: b Honey1
+            """);
+
+        TriggerRouter.Trigger(Pos(1, 0), TriggerSource.PowerUp, 1);
+        Assert.Empty(Flying());
+        Settle();
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 2, DropType.Bomb, forceTrigger: true);
+        Assert.Empty(Flying());
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 3, DropType.Bomb, forceTrigger: true);
+        Assert.Single(Flying());
+        StepUntil(() => Flying().Count == 0, limitSeconds: 10);
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 4, DropType.Bomb, forceTrigger: true);
+        Assert.Empty(Flying());
+    }
+
+    /// <summary>Cracks a hive, then hits it again: the second hit lets its bee go.</summary>
+    private static List<BeeAnimationComponent> BeeOfTheSecondHit(SquarePosition hive)
+    {
+        TriggerRouter.Trigger(hive, TriggerSource.PowerUp, IdGenerator.GetNewId(), DropType.Bomb, forceTrigger: true);
+        Assert.Empty(Flying());
+        TriggerRouter.Trigger(hive, TriggerSource.PowerUp, IdGenerator.GetNewId(), DropType.Bomb, forceTrigger: true);
+        return Flying();
     }
 
     private static List<BeeAnimationComponent> Flying() =>

@@ -37,14 +37,37 @@ public sealed class GarlandObstacleController : ObstacleController
     }
 }
 
-/// <summary>Honey. The last layer lets a bee fly off, and the teddy beneath may be free.</summary>
+/// <summary>Honey. A hive that is cracked lets its bee fly off at the next hit, and the teddy beneath may be free once the honey goes.</summary>
 public sealed class HoneyObstacleController : ObstacleController
 {
+    /// <summary>Set when the full hive was hit: the next hit on this honey lets the bee go.</summary>
+    public bool beeBuffer;
+
     protected override bool RedrawsOutlineWhenDestroyed => true;
+
+    public override void PrepareForNewObstacle()
+    {
+        base.PrepareForNewObstacle();
+        beeBuffer = false;
+    }
+
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
+        if (obstacleModel.type == ObstacleType.Honey7)
+            beeBuffer = true;
+        else if (beeBuffer)
+            CreateBee();
+        base.Animate(nearEnd, startFall, onComplete, animationNamePostfix);
+    }
+
+    public void CreateBee()
+    {
+        beeBuffer = false;
+        Pool.Spawn(HoneyBees.Bee, Node.Position, BoardManager.Instance.animationsRoot);
+    }
 
     public override void AnimateDestroy(SquarePosition position)
     {
-        Pool.Spawn(HoneyBees.Bee, Node.Position, BoardManager.Instance.animationsRoot);
         base.AnimateDestroy(position);
         TeddyManager.Instance.CheckTeddy(position);
     }
