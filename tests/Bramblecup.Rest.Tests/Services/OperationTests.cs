@@ -65,6 +65,32 @@ public class OperationTests : RestTest
     }
 
     [Theory]
+    [InlineData(typeof(Kestrix.Api.ClanService.GameApi), typeof(Kestrix.Api.ClanService.IGameApi), 43, "")]
+    [InlineData(typeof(Kestrix.Api.CounterService.GameApi), typeof(Kestrix.Api.CounterService.IGameApi), 27, "")]
+    [InlineData(typeof(Kestrix.Api.EventService.GameApi), typeof(Kestrix.Api.EventService.IGameApi), 39, "")]
+    [InlineData(typeof(Kestrix.Api.LeagueService.GameApi), typeof(Kestrix.Api.LeagueService.IGameApi), 21, "")]
+    [InlineData(typeof(Kestrix.Api.MessageService.GameApi), typeof(Kestrix.Api.MessageService.IGameApi), 8, "ReportClanMessageAsync")]
+    [InlineData(typeof(Kestrix.Api.ScoreService.GameApi), typeof(Kestrix.Api.ScoreService.IGameApi), 22, "")]
+    public void EachSocialServiceOffersItsOperationsThroughItsInterfaceSaveTheOnesOfTheClassAlone(
+        Type client, Type contract, int count, string classOnly)
+    {
+        Assert.True(contract.IsAssignableFrom(client));
+        var declared = contract.GetMethods().Select(each => each.ToString()!).ToList();
+        Assert.Equal(count, declared.Count);
+        Assert.Equal(
+            client.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                .Where(each => each.Name != classOnly).Select(each => each.ToString()!).Order(),
+            declared.Order());
+    }
+
+    [Fact]
+    public void TheClanModelHoldsItsSchemasFragments()
+    {
+        Assert.Equal("""{"league":null}""", Json.toJson(new Kestrix.Model.ClanService.ClanAllOf()));
+        Assert.Equal("""{"contributions":null,"score":null}""", Json.toJson(new Kestrix.Model.ClanService.ClanLeagueAllOf()));
+    }
+
+    [Theory]
     [InlineData(200, """{"status":"success","data":{"id":1,"type":"offer.static","unknown":1}}""", "1 OfferStatic")]
     [InlineData(399, """{"id":2,"data":{"id":1}}""", "2 0")]
     [InlineData(200, """{"status":"success","data":null}""", "nothing")]

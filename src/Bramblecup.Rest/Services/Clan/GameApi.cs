@@ -3,7 +3,7 @@ using Kestrix.Model.ClanService;
 namespace Kestrix.Api.ClanService;
 
 /// <summary>The clan service: clans and their search, members, join requests, invitations and league history.</summary>
-public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void CreateClanAsync(string? appID, ClanCreate? clanCreate, Action<Clan?>? callback, Action<ApiException>? error) =>
         Post($"/apps/{appID}/clans").Body(clanCreate).Send(callback, error);

@@ -36,3 +36,17 @@ public class ClanLeagueDistributionResponse
 {
     public List<LeagueDistribution>? items { get; set; }
 }
+
+// The service's schema composes two of its records of these fragments: each holds the members that one record adds to the records
+// it is made of. No call sends or returns one; they are here so that the model is the service's whole.
+
+public class ClanAllOf
+{
+    public BaseClanLeague? league { get; set; }
+}
+
+public class ClanLeagueAllOf
+{
+    public Dictionary<string, int>? contributions { get; set; }
+    public int? score { get; set; }
+}

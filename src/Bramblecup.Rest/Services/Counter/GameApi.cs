@@ -4,7 +4,7 @@ using Task = Kestrix.Model.CounterService.Task;
 namespace Kestrix.Api.CounterService;
 
 /// <summary>The counter service: counters of a clan or of one of its members, plain or filed under a label.</summary>
-public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void GetClanCountersAsync(
         string? appID, string? clanID, string? cursor, int? limit, Action<List<Counter>?>? callback, Action<ApiException>? error) =>

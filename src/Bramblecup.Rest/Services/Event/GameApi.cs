@@ -5,7 +5,7 @@ namespace Kestrix.Api.EventService;
 /// <summary>
 /// The event service: timed live events, of the app or of one resource. Where several run at once, they are "multievents".
 /// </summary>
-public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void GetEventsAsync(
         string? appId, int? limit, int? offset, string? orderBy, Action<List<Event>?>? callback, Action<ApiException>? error) =>

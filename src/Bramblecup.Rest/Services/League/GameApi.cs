@@ -3,7 +3,7 @@ using Kestrix.Model.LeagueService;
 namespace Kestrix.Api.LeagueService;
 
 /// <summary>The league service: the seasons, leagues and groups of the clan race.</summary>
-public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void GetSeasonsAsync(
         string? appID, long? limit, long? offset, string? orderBy, Action<List<Season>?>? callback, Action<ApiException>? error) =>

@@ -3,7 +3,7 @@ using Kestrix.Model.MessageService;
 namespace Kestrix.Api.MessageService;
 
 /// <summary>The message service: each user's inbox and each clan's chat.</summary>
-public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void CreateUserMessageAsync(
         string? appID, string? userID, MessageRequest? messageRequest, Action<MIDResponse?>? callback, Action<ApiException>? error) =>

@@ -3,7 +3,7 @@ using Kestrix.Model.ScoreService;
 namespace Kestrix.Api.ScoreService;
 
 /// <summary>The score service: leaderboards, their members and the scores of users.</summary>
-public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void GetUserScoresAsync(string? appID, string? userID, Action<ScoresResponse?>? callback, Action<ApiException>? error) =>
         Get($"/apps/{appID}/users/{userID}/scores").Send(callback, error);
