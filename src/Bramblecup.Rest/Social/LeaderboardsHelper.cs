@@ -80,5 +80,8 @@ public sealed class LeaderboardsHelper(ZephCoreClient client)
     public void LeaveLeaderboardAsync(string? leaderBoardId, Action<string?> callback) =>
         Api.LeaveUserLeaderboardMemberAsync(AppId, client.appuid, leaderBoardId, callback, Log.ErrorHandling);
 
+    /// <summary>The error callback of a call whose caller gave none: the failure is logged, and nobody hears of it.</summary>
+    public void ErrorHandling(ApiException exception) => Log.ErrorHandling(exception);
+
     private static string? Join(List<string>? texts) => texts == null ? null : string.Join(',', texts);
 }

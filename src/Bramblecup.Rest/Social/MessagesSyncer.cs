@@ -90,6 +90,9 @@ public sealed class MessagesSyncer(ZephCoreClient client)
     public void ReportClanMessageAsync(int clanId, string? messageId, Action<JsonObject?>? callback, Action<ApiException>? error = null) =>
         Api.ReportClanMessageAsync(AppId, Text(clanId), messageId, callback, error ?? Log.ErrorHandling);
 
+    /// <summary>The error callback of a call whose caller gave none: the failure is logged, and nobody hears of it.</summary>
+    public void ErrorHandling(ApiException exception) => Log.ErrorHandling(exception);
+
     private static MessageRequest Request(object? message, string type, int exp) => new() { message = message, type = type, exp = exp };
 
     /// <summary>Fifteen digits hold a message id exactly: ten of seconds and five decimals.</summary>

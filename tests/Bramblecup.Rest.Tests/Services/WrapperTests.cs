@@ -110,6 +110,18 @@ public class WrapperTests : RestTest
     }
 
     [Fact]
+    public void EachWrappersOwnErrorHandlerLogsUnderItsName()
+    {
+        new MessagesSyncer(Client).ErrorHandling(new ApiException(500, "down"));
+        new LeaderboardsHelper(Client).ErrorHandling(new ApiException(499, "empty"));
+
+        Assert.Equal(
+            [("Missing Error Handling", RestLogPriority.High, "MessageSyncer", "ErrorHandling", "down"),
+                ("Missing Error Handling", RestLogPriority.High, "LeaderboardsHelper", "ErrorHandling", "empty")],
+            Host.Records.Select(each => (each.Message, each.Priority, each.ClassName, each.MethodName, each.Exception?.Message)));
+    }
+
+    [Fact]
     public void AListIsKeyedByVendorIdAndIsEmptyBeforeItExists()
     {
         var answers = new List<string>();
