@@ -58,6 +58,10 @@ internal sealed class DesignSceneBenchmark : SceneBenchmark
         wait button BlueprintClose
         wait 1s
         tap BlueprintClose
+        # Past the streak's level and not yet shown it, the player is shown the next level's screen once the plan has closed.
+        wait popup TipLevelPopup
+        tap CloseButton
+        wait no popup TipLevelPopup
         wait button Task1
         wait 1s
         """;
