@@ -1,5 +1,6 @@
 using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Interface;
+using Bramblecup.Tests.Save;
 using Match3;
 using Vexmoor.InventoryModule;
 using Vexmoor.PopupModule;
@@ -244,6 +245,31 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.Equal(2, gift.GetBoosterCount(1));
         Assert.Equal(1, gift.GetBoosterCount(0));
         Assert.Equal(0, gift.GetBoosterCount(3));
+    }
+
+    [Fact]
+    public void AGiftOfAStreakStepWhoseRewardsAreEmptyOrOutOfRangeIsReportedAsAnError()
+    {
+        var remote = Get<IRemoteConfigWrapper>();
+        remote.SetSimulationMode(true);
+        remote.SetSimulationValue("streak_rewards_first", "{\"bombAmount\":0,\"fireworkAmount\":0,\"planeAmount\":0,\"rainbowAmount\":0}");
+        var records = new MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            var gift = Place(StreakRewardAnimationComponent.Build().Node).Get<StreakRewardAnimationComponent>()!;
+            gift.Init(0);
+            gift.Init(3);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        // The pack row reports its own mismatch with the rewards too.
+        Assert.Equal(
+            ["No valid BoosterItems found for index 0", "StreakEventPackItem index 3 is out of range (0 to 2)"],
+            records.Records.Where(record => record.Source == "StreakRewardAnimationComponent.Init").Select(record => record.Message));
     }
 
     [Fact]

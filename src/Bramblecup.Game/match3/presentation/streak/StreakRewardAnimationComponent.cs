@@ -47,6 +47,8 @@ public sealed class StreakRewardAnimationComponent : Component
         boosterItems = PowerUpsOf(index);
         if (!IsValidIndex(index))
             LogManager.sendLogErrorEvent($"StreakEventPackItem index {index} is out of range (0 to {Packs.Length - 1})");
+        else if (boosterItems.Length == 0)
+            LogManager.sendLogErrorEvent($"No valid BoosterItems found for index {index}");
     }
 
     public void OnPackActive()
@@ -56,7 +58,7 @@ public sealed class StreakRewardAnimationComponent : Component
         {
             if (StateManager.Instance.FindPowerUpPositions(selectedPositions).FirstOrDefault() is not { } square)
             {
-                LogManager.sendLogErrorEvent($"There are no available position for streak booster {type}");
+                LogManager.sendLogErrorEvent($"There are no available position for streak booster {type}", methodName: "TweenBoosters");
                 continue;
             }
 
