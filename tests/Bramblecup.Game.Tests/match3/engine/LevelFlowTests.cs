@@ -82,6 +82,32 @@ public sealed class LevelFlowTests : LevelFixture
     }
 
     [Fact]
+    public void LeftoverMovesLeaveAQuarterSecondApartAndEachCometFliesTwentyUnitsASecondAndStaysASecond()
+    {
+        Win("level: 5\nmoves: 6");
+        var launches = new List<int>();
+        for (int frame = 0, seen = MovesLeft; frame < 6 * 60 && MovesLeft > 0; frame++, seen = MovesLeft)
+        {
+            Step();
+            if (MovesLeft < seen)
+                launches.Add(frame);
+        }
+
+        Assert.Equal([15, 15, 15, 15], launches.Zip(launches.Skip(1), (a, b) => b - a));
+
+        var comet = Pool.Spawn(EndingTemplates.Trail, Vector3.Zero, Board.animationsRoot);
+        int arrivedAt = -1, frames = 0;
+        comet.Fly(new Vector2(20, 0), () => arrivedAt = frames + 1);
+        for (; arrivedAt < 0 && frames < 120; frames++)
+            Step();
+        StepSeconds(0.95f);
+        bool staysAfterLanding = Pool.IsSpawned(comet.Node);
+        StepSeconds(0.1f);
+
+        Assert.Equal((60, true, false), (arrivedAt, staysAfterLanding, Pool.IsSpawned(comet.Node)));
+    }
+
+    [Fact]
     public void ASkipPaysAnEstimateAndTheLevelPaysOnlyOnce()
     {
         Win("level: 5\nmoves: 11\ndifficulty: hard");

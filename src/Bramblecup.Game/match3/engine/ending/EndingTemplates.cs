@@ -36,10 +36,11 @@ internal static class EndingTemplates
         var head = new SpriteRenderer { Sprite = BasicSprites.Spark, SortingLayer = GameSortingLayers.UI, SortingOrder = 11 };
         var trail = new RemainingMoveTrail
         {
-            speed = 22,
-            durationBetween = 0.09f,
-            waitDuration = 0.35f,
-            yEases = [Curve.Smooth((0, 0), (0.55f, 1.25f), (1, 1)), Curve.Smooth((0, 0), (0.45f, 0.08f), (1, 1))],
+            speed = 20,
+            durationBetween = 0.25f,
+            waitDuration = 1,
+            yEase1 = Ease.InSine,
+            yEase2 = Ease.OutSine,
             Head = new Node("Head", head) { UniformScale = 0.9f },
             Tail = new TrailRenderer
             {

@@ -9,11 +9,14 @@ public sealed class RemainingMoveTrail : Component
     /// <summary>Seconds until the next comet leaves.</summary>
     public required float durationBetween { get; init; }
 
-    /// <summary>Seconds that the tail is given to fade after the landing.</summary>
+    /// <summary>Seconds that the comet stays after its power-up is made, so that its tail can fade.</summary>
     public required float waitDuration { get; init; }
 
-    /// <summary>The curves of the vertical motion, of which each flight takes one.</summary>
-    public required Curve[] yEases { get; init; }
+    /// <summary>One of the two curves of the vertical motion, each flight taking either at even odds; the horizontal one is linear.</summary>
+    public required Ease yEase1 { get; init; }
+
+    /// <inheritdoc cref="yEase1"/>
+    public required Ease yEase2 { get; init; }
 
     public required TrailRenderer Tail { get; init; }
 
@@ -24,7 +27,7 @@ public sealed class RemainingMoveTrail : Component
         float seconds = Vector3.Distance(Node.Position, new Vector3(destination, Node.Position.Z)) / speed;
         Tail.Clear();
         Head.SetActive(true);
-        Node.TweenPositionY(destination.Y, seconds).SetEase(PlayRandom.Pick(yEases));
+        Node.TweenPositionY(destination.Y, seconds).SetEase(PlayRandom.Range(0, 2) == 0 ? yEase1 : yEase2);
         Node.TweenPositionX(destination.X, seconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             Head.SetActive(false);
