@@ -1,6 +1,7 @@
 using Bramblecup.Bundles;
 using Bramblecup.LevelContent;
 using Vexmoor.AssetBundleModule;
+using Vexmoor.AssetBundleModule.Loader;
 using Vexmoor.RequirementModule;
 using Vexmoor.Utilities;
 
@@ -36,6 +37,10 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         Assert.Null(Host.LastAddress);
         var steps = TimerHelper.GetTimesAsExtra([], [AssetBundleManager.TimerKey])[AssetBundleManager.TimerKey + "_Details"];
         Assert.Contains("WaitCaching", ((Dictionary<string, float>)steps!).Keys);
+
+        // The table loaders' index: the packaged files alone serve the game's loader, never the one that reads tables from files.
+        Assert.True(Services.Resolve<AssetLoader>().IsBundleIndexReady());
+        Assert.Equal(!onlyPackaged, Services.Create<DynamicCollectionAssetLoader>().IsBundleIndexReady());
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class AssetLoader : IAssetLoader, IInitializable, IDisposable
 
     public bool IsReady() => _assetBundleManager.IsReady();
 
-    public bool IsBundleIndexReady() => _assetBundleManager.IsBundleIndexReady || IsReady();
+    public bool IsBundleIndexReady() => _assetBundleManager.IsBundleIndexReady || (ReadsPackagedOnlyStart && IsReady());
 
     /// <summary>Tables are read on worker threads, so that the many that the start asks for at once are read side by side.</summary>
     public virtual void ReadCollection<T>(string collectionName, Action<T?> callback)
@@ -44,11 +44,18 @@ public class AssetLoader : IAssetLoader, IInitializable, IDisposable
     public void LoadAssetWithSubAssets<T>(string bundleName, string assetName, Action<T[]?> callback)
         where T : class => _assetBundleManager.LoadAssetWithSubAssets(bundleName, assetName, callback);
 
+    /// <summary>
+    /// Whether a start on the packaged files alone gives an index: the manager never marks its entries built there, so the index counts
+    /// as ready once the manager is.
+    /// </summary>
+    protected virtual bool ReadsPackagedOnlyStart => true;
+
     protected string BundleOf(string collectionName) => _collectBundleNameProvider.GetBundleName(collectionName);
 
     private void OnStatusChanged(AssetBundleManager.StatusInfo status)
     {
-        if (status.State is AssetBundleManagerState.CheckingAssets or AssetBundleManagerState.OnlyStreaming)
+        if (status.State is AssetBundleManagerState.CheckingAssets
+            || (ReadsPackagedOnlyStart && status.State is AssetBundleManagerState.OnlyStreaming))
             _signalBus.Fire<BundleIndexReadySignal>();
     }
 }

@@ -15,6 +15,9 @@ public sealed class DynamicCollectionAssetLoader : AssetLoader
         set => Preferences.SetString(EnabledVersionKey, value ? Application.Version : "");
     }
 
+    // The files stand in for the downloaded tables, so only an index built from a catalogue counts.
+    protected override bool ReadsPackagedOnlyStart => false;
+
     public override void Initialize()
     {
         EngineLog.Warning("<color=yellow>Dynamic collection asset loader is enabled</color>");
