@@ -25,8 +25,7 @@ public sealed class SocialGiftReceiveManager : Manager, IMayWaitForever
         {
             if (message.Message is not ZephGiftMessage gift)
             {
-                LogManager.sendLogWarningEvent("A message listed as a gift holds no gift.", LogPriority.LOW,
-                    new LogExtra { ["payload"] = message.Message?.GetType().Name ?? "none" });
+                EngineLog.Error("Message is not gift: " + (message.MessageContext ?? ""));
                 continue;
             }
 

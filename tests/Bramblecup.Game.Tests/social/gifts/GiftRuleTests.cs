@@ -41,9 +41,27 @@ public sealed class GiftRuleTests
             Gift("9", ZephMessageType.GiftMessage, """{"fId":"1","gty":1,"gsty":2013}"""),
         };
         var accepted = new List<string?>();
+        var errors = new List<string>();
+        void Take(LogEntry entry)
+        {
+            if (entry.Type == LogType.Error && entry.Text.StartsWith("Message is not gift: ", StringComparison.Ordinal))
+                lock (errors)
+                    errors.Add(entry.Text);
+        }
 
-        var cards = SocialGiftReceiveManager.CardsOf(gifts, message => accepted.Add(message.senderId));
+        EngineLog.Output += Take;
+        List<ExchangeData> cards;
+        try
+        {
+            cards = SocialGiftReceiveManager.CardsOf(gifts, message => accepted.Add(message.senderId));
+        }
+        finally
+        {
+            EngineLog.Output -= Take;
+        }
+
         Assert.Equal([(12, 2011, 1), (12, 2013, 1)], cards.Select(card => (card.Type, card.SubType, card.Value)));
         Assert.Equal(["7", "9"], accepted);
+        Assert.Equal(["""Message is not gift: {"fId":"1","gty":1,"gsty":2012}"""], errors);
     }
 }
