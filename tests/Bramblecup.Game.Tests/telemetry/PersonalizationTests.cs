@@ -1,3 +1,4 @@
+using Bramblecup.Tests.Save;
 using ML.Domain.Decisions;
 using ML.Domain.Signals;
 using ML.Personalization.Verdix;
@@ -84,6 +85,27 @@ public sealed class PersonalizationTests
     [InlineData("", null)]
     public void ThePredictionsItemIdIsReadFromTheMessage(string message, int? itemId) =>
         Assert.Equal(itemId, VerdixToDecisionMapper.TryGetPredictionItemId(message));
+
+    [Fact]
+    public void AMessageThatIsNoJsonIsLoggedWithTheExceptionsWholeTextAndStillMakesItsDecision()
+    {
+        var records = new MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            Assert.Null(VerdixToDecisionMapper.TryGetPredictionItemId("{not json"));
+            Assert.True(new VerdixToDecisionMapper().TryMap(new EngineDecision("churn", "{not json"), out var churn));
+            Assert.Equal("{not json", Assert.IsType<ChurnDecision>(churn).Payload);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        var failures = records.Records.Where(record => record.Message.StartsWith("Failed to parse prediction item id: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, failures.Count);
+        Assert.All(failures, failure => Assert.Contains("JsonReaderException", failure.Extra!["exception"]?.ToString(), StringComparison.Ordinal));
+    }
 
     [Fact]
     public void OnlyTheTwoActionNamesMakeDecisionsAndEachKeepsTheWholeMessage()

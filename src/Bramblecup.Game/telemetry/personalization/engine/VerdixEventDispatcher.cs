@@ -42,7 +42,8 @@ public sealed class VerdixEventDispatcher : IVerdixEventDispatcher
         }
         catch (Exception problem)
         {
-            var extra = new LogExtra { ["event_name"] = decisionEvent.Name }.AppendExceptionExtra(problem);
+            var extra = VerdixToDecisionMapper.ExceptionExtra(problem);
+            extra["event_name"] = decisionEvent.Name;
             LogManager.sendLogErrorEvent(problem.Message, LogPriority.NORMAL, extra);
             return false;
         }

@@ -58,7 +58,7 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
         }
         catch (Exception problem)
         {
-            LogManager.sendLogErrorEvent("Failed to parse prediction item id: " + problem.Message, LogPriority.NORMAL, problem.GetExtra());
+            LogManager.sendLogErrorEvent("Failed to parse prediction item id: " + problem.Message, LogPriority.NORMAL, ExceptionExtra(problem));
             return null;
         }
     }
@@ -86,6 +86,14 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
         }
     }
 
+    /// <summary>The exception's own fields, and its whole text under "exception".</summary>
+    internal static LogExtra ExceptionExtra(Exception problem)
+    {
+        var extra = problem.GetExtra();
+        extra["exception"] = problem.ToString();
+        return extra;
+    }
+
     private static bool TryBuild(string? payload, string failedText, int actionId, Func<string, IDecision> build, out IDecision? result)
     {
         result = null;
@@ -98,7 +106,7 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
         }
         catch (Exception problem)
         {
-            LogManager.sendLogErrorEvent(failedText + problem.Message, LogPriority.NORMAL, problem.GetExtra());
+            LogManager.sendLogErrorEvent(failedText + problem.Message, LogPriority.NORMAL, ExceptionExtra(problem));
             return false;
         }
     }
