@@ -180,8 +180,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         if (!IsGiftSendable(item, type))
         {
             // The button of a gift that cannot be sent is hidden, so a caller asked for what it should not offer.
-            LogManager.sendLogWarningEvent("A gift that cannot be sent was asked for.", LogPriority.LOW,
-                new LogExtra { ["giftType"] = type.ToString(), ["item"] = item?.ToString() ?? "" });
+            EngineLog.Warning("Gift is not sendable you should disable button and not see this");
             return false;
         }
 
@@ -223,7 +222,10 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
     public bool IsGiftSendable(ExchangeData? item, GiftTypes type)
     {
         if (item == null)
+        {
+            EngineLog.Warning("Item to send is null");
             return false;
+        }
 
         return type switch
         {
@@ -404,9 +406,12 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
     }
 
     private bool IsCardGiftSendable(ExchangeData item) =>
-        _socialInteractionData.giftSentDic.Count < _giftRewardLimitPerPeriod
+        IsTradeLimitAvailable()
         && _collectibleCardManager.GetActiveCardAlbum() is { } album
         && album.GetCardSets().Sum(set => set.GetCardAmount(item.SubType)) > 1;
+
+    /// <summary>Gifts of either kind sent this period count against the one limit.</summary>
+    private bool IsTradeLimitAvailable() => _socialInteractionData.giftSentDic.Count < _giftRewardLimitPerPeriod;
 
     /// <summary>Runs passes of at most 51 sends that went out, one backend batch each, saving after each, then the last step.</summary>
     private void InBatches(List<FriendInfo> friends, Func<FriendInfo, bool> send, Action? done, Action? failed)

@@ -9,12 +9,17 @@ namespace Bramblecup.Tests.Social;
 /// <summary>A gift on its way to a friend: what a second send finds while the first has not been answered.</summary>
 public sealed class GiftSendTests : EconomyTest
 {
-    [Fact]
-    public void ASecondGiftToAFriendWhileTheFirstIsOnItsWayIsRefused()
+    private void LaunchWithAFriend()
     {
         Launch();
         StepSeconds(2);
         Get<FriendManager>().AddFriend("1000000002", null, null, FriendState.ActiveFriend, true);
+    }
+
+    [Fact]
+    public void ASecondGiftToAFriendWhileTheFirstIsOnItsWayIsRefused()
+    {
+        LaunchWithAFriend();
         var gifts = Get<SocialInteractionManager>();
         var life = ScoreType.Life.Amount(1);
 
@@ -24,11 +29,24 @@ public sealed class GiftSendTests : EconomyTest
     }
 
     [Fact]
+    public void AGiftThatCannotBeSentOrHasNoItemIsRefusedWithAWarning()
+    {
+        LaunchWithAFriend();
+        var gifts = Get<SocialInteractionManager>();
+
+        Assert.False(gifts.IsGiftSendable(null, SocialInteractionManager.GiftTypes.Life));
+        Assert.False(gifts.SendGift("1000000002", ScoreType.Life.Amount(1), (SocialInteractionManager.GiftTypes)7, null));
+
+        Assert.Equal(["Item to send is null", "Gift is not sendable you should disable button and not see this"],
+            Log.Where(entry => entry.Type == LogType.Warning && entry.Text is "Item to send is null" or "Gift is not sendable you should disable button and not see this")
+                .Select(entry => entry.Text));
+        Assert.False(gifts.HasGiftSend("1000000002"));
+    }
+
+    [Fact]
     public void ARowWhoseSendTheManagerRefusesLosesItsTickAndKeepsNoButton()
     {
-        Launch();
-        StepSeconds(2);
-        Get<FriendManager>().AddFriend("1000000002", null, null, FriendState.ActiveFriend, true);
+        LaunchWithAFriend();
         var life = ScoreType.Life.Amount(1);
         Get<PopupManager>().Show(new SendSocialGiftPopupData(0, life, SocialInteractionManager.GiftTypes.Life));
         StepUntil(() => Node.FindAnywhere<SendSocialGiftPopup>() is { Rows.Count: 1 });
