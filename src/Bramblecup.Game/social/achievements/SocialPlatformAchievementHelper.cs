@@ -21,7 +21,8 @@ namespace Bramblecup.Social
                 return;
 
             string id = achievementIds[0];
-            Kit!.ReportProgress(id, progress, isDone => WarnUnlessDone(isDone, "The games service took no achievement progress.", id));
+            string text = id + " " + progress.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Kit!.ReportProgress(id, progress, isDone => Tell(isDone, "GooglePlay Achievement report", text));
         }
 
         /// <summary>The stand-in counts no steps: an increment unlocks the achievement as a full report does.</summary>
@@ -31,16 +32,14 @@ namespace Bramblecup.Social
                 return;
 
             string id = achievementIds[0];
-            Kit!.ReportProgress(id, 100, isDone => WarnUnlessDone(isDone, "The games service took no achievement increment.", id));
+            string text = id + " " + steps.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Kit!.ReportProgress(id, 100, isDone => Tell(isDone, "GooglePlay Achievement increment", text));
         }
 
         public static void ShowAchievements() => Kit?.ShowAchievementsUI();
 
-        // The service keeps what it took, so a refused report is only worth a note; one that was taken is not.
-        private static void WarnUnlessDone(bool isDone, string message, string id)
-        {
-            if (!isDone)
-                LogManager.sendLogWarningEvent(message, LogPriority.LOW, new LogExtra { ["achievementId"] = id });
-        }
+        // The service keeps what it took, so either answer is only a line on the console.
+        private static void Tell(bool isDone, string what, string text) =>
+            EngineLog.Info(what + (isDone ? " success: " : " fail: ") + text);
     }
 }

@@ -37,5 +37,6 @@ public sealed class AchievementIdTests : AppTest
         StepSeconds(1);
 
         Assert.Equal([unlocked], kit.LocalPlayer!.Achievements.Keys);
+        Assert.Contains(Log, entry => entry.Type == LogType.Log && entry.Text == "GooglePlay Achievement report success: " + unlocked + " 100");
     }
 }
