@@ -71,7 +71,6 @@ public sealed class LevelTestMapSceneLoader : Component
     private const int UnlimitedLifeSeconds = 2592000;
     private const int BoosterStock = 2;
     private const int StartCoins = 4500;
-    private const int TargetFrameRate = 60;
 
     private static bool _isStateLogged;
 
@@ -88,6 +87,7 @@ public sealed class LevelTestMapSceneLoader : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject(Optional = true)] private readonly NotificationManager? _notificationManager = null;
+    [Inject] private readonly FPSLimitManager _fpsLimitManager = null!;
 
     public CanvasGroup mainCanvasGroup = null!;
     public Label TesterIdLabel = null!;
@@ -139,7 +139,7 @@ public sealed class LevelTestMapSceneLoader : Component
 
     private IEnumerator StartUp()
     {
-        Application.TargetFrameRate = TargetFrameRate;
+        Application.TargetFrameRate = _fpsLimitManager.GetFPSLimit();
         // Opened straight from the start, the start's picture would stay over the map's own background.
         PreloaderBackground.Unload();
         mainCanvasGroup.Alpha = 0;

@@ -112,6 +112,10 @@ internal static class QaSteps
         method.Invoke(director, method.GetParameters().Length == 0 ? [] : [parameters]);
     }
 
+    /// <summary>The frame rate that the open scene asked of the engine: "expect frame rate 90".</summary>
+    [Condition("frame rate")]
+    private static bool IsFrameRate(ScenarioRun run, int rate) => Application.TargetFrameRate == rate;
+
     /// <summary>The board camera's half-height in world units: "expect board camera size 4.25".</summary>
     [Condition("board camera size")]
     private static bool IsCameraSize(ScenarioRun run, float size) =>
