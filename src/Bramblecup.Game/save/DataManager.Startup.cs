@@ -9,6 +9,9 @@ public sealed partial class DataManager
     private const string OfflineStartResource = "OfflineStart/UserDefaultData_";
     private const string PlayerChangedLock = "PlayerChanged";
 
+    // Both load failures are reported as the start-up's, whichever callback notices them.
+    private const string StartLogMethod = "Start";
+
     /// <summary>The device's side has its documents, so the two copies may be compared.</summary>
     private bool _isReadyForCloud;
 
@@ -140,7 +143,7 @@ public sealed partial class DataManager
                 _isReadyForCloud = true;
                 break;
             case DataStorageLoadResult.Failed:
-                LogManager.sendLogErrorEvent("Local Data is not OK");
+                LogManager.sendLogErrorEvent("Local Data is not OK", methodName: StartLogMethod);
                 StartRoutine(FallBackOnCloud(DataErrorType.Local));
                 break;
             case DataStorageLoadResult.UpdaterFailed:
@@ -169,7 +172,7 @@ public sealed partial class DataManager
             case DataStorageLoadResult.Disabled:
                 break;
             case DataStorageLoadResult.Failed:
-                LogManager.sendLogErrorEvent("Cloud Data is not OK");
+                LogManager.sendLogErrorEvent("Cloud Data is not OK", methodName: StartLogMethod);
                 InvokeDataError(DataErrorType.Server);
                 break;
             case DataStorageLoadResult.UpdaterFailed:

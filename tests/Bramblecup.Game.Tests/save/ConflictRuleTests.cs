@@ -31,6 +31,18 @@ public sealed class ConflictRuleTests
         Assert.Null(generator.GetLogExtra("Badge", local, server));
     }
 
+    [Fact]
+    public void TheBackendsDifferingValuesAreListedInTheirOwnOrder()
+    {
+        var generator = new DataLogGenerator();
+        var common = generator.GetLogExtra("Common", new ZephCommonData { Level = 4, CatName = "Tom" }, new ZephCommonData { Level = 9, Name = "Ana" });
+        var appInfo = generator.GetLogExtra(
+            "AppInfo", new ZephAppInfoData { FirstVersion = "1.0", LastDevice = "a" }, new ZephAppInfoData { FirstVersion = "1.1", LastDevice = "b", LastUpdateTime = 5 });
+
+        Assert.Equal("""{"Name":"Ana","CatName":null,"Level":9}""", JsonSupport.Serialize(common!["conflictCommon"]));
+        Assert.Equal("""{"LastUpdateTime":5,"LastDevice":"b","FirstVersion":"1.1"}""", JsonSupport.Serialize(appInfo!["conflictAppInfo"]));
+    }
+
     private static Dictionary<string, SerializableData> Progress(int level, int area, int episode) => new()
     {
         ["Common"] = new ZephCommonData { Level = level },

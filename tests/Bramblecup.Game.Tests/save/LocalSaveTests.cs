@@ -204,6 +204,7 @@ public sealed class LocalSaveTests : SaveTest
 
         Assert.Equal(outcome, Data.ServiceState);
         Assert.Equal(isReachable ? [] : [DataErrorType.Local], DataErrors);
+        Assert.Contains(Records, record => record is ("Local Data is not OK", "DataManager.Start", _));
         if (isReachable)
             Assert.Equal(12, SavedFile.Common!.Level);
     }

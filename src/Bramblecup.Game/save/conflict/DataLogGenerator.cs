@@ -5,6 +5,9 @@ namespace Bramblecup.Save;
 /// <summary>Lists a few telling values of the device's documents and, where they differ, of the backend's.</summary>
 public sealed class DataLogGenerator : IDataLogGenerator
 {
+    // The backend's side lists the names before the level, as the log's readers expect to find them.
+    private static readonly string[] CommonNames = ["Name", "DuckName", "DogName", "ParrotName", "BunnyName", "PonyName", "CatName"];
+
     public LogExtra? GetLogExtra(string keyword, SerializableData? currentData, SerializableData? cloudData) => keyword switch
     {
         ZEPHDATA_KEYWORD_COMMON => new Summary<ZephCommonData>(currentData, cloudData)
@@ -16,7 +19,7 @@ public sealed class DataLogGenerator : IDataLogGenerator
             .Add("BunnyName", common => common.BunnyName)
             .Add("PonyName", common => common.PonyName)
             .Add("CatName", common => common.CatName)
-            .Under("localCommon", "conflictCommon"),
+            .Under("localCommon", "conflictCommon", serverOrder: [.. CommonNames, "Level"]),
         ZEPHDATA_KEYWORD_INVENTORY => new Summary<ZephInventoryData>(currentData, cloudData)
             .Add("Booster", inventory => RecordCopy.Of(inventory.Booster), HaveSameItems)
             .Add("Score", inventory => RecordCopy.Of(inventory.Score), HaveSameItems)
@@ -33,7 +36,7 @@ public sealed class DataLogGenerator : IDataLogGenerator
             .Add("LocalFirstVersion", info => info.FirstVersion, serverName: "FirstVersion")
             .Add("LastUpdateTime", info => info.LastUpdateTime)
             .Add("LastDevice", info => info.LastDevice)
-            .Under("localAppInfo", "conflictAppInfo"),
+            .Under("localAppInfo", "conflictAppInfo", serverOrder: ["LastUpdateTime", "LastDevice", "FirstVersion"]),
         _ => null,
     };
 
@@ -58,6 +61,20 @@ public sealed class DataLogGenerator : IDataLogGenerator
             return this;
         }
 
-        public LogExtra Under(string localName, string serverName) => new() { [localName] = _localValues, [serverName] = _differingValues };
+        /// <param name="serverOrder">The order of the backend's entries, where it is not the order of the device's.</param>
+        public LogExtra Under(string localName, string serverName, string[]? serverOrder = null) =>
+            new() { [localName] = _localValues, [serverName] = serverOrder is null ? _differingValues : InOrder(serverOrder) };
+
+        private LogExtra InOrder(string[] names)
+        {
+            var ordered = new LogExtra();
+            foreach (var name in names)
+            {
+                if (_differingValues.TryGetValue(name, out var value))
+                    ordered[name] = value;
+            }
+
+            return ordered;
+        }
     }
 }
