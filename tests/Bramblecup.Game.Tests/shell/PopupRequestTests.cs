@@ -76,7 +76,7 @@ public sealed class PopupRequestTests : AppTest
         Get<SignalBus>().Fire(new QueuePopupRequestSignal(typeof(string), 5, null, null, false));
 
         Assert.True(Get<PopupManager>().IsInQueue<InfoPopup>());
-        Assert.Equal(1, Logged("Invalid popup type detected"));
+        Assert.Equal(1, Logged("[MainSceneQueuePopupRequestHandler.QueueDirectly] Invalid popup type detected"));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Bramblecup.Shell;
+using System.Reflection;
 using Bramblecup.Tests.App;
+using Bramblecup.Tests.Save;
 using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tests.Shell;
@@ -25,6 +27,28 @@ public sealed class PreloaderTests : AppTest
         StepSeconds(2);
         Assert.False(Get<PopupManager>().IsAnyPopupOpen());
         Assert.Null(SceneLoader.Find(SceneNames.Main));
+    }
+
+    [Fact]
+    public void TheReportAndADataErrorNameThePreloadersHandlersThatWriteThem()
+    {
+        var records = new MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            SceneLoader.Load(SceneNames.Preloader);
+            StepUntil(() => records.Messages.Contains("Loading durations"), limitSeconds: 60);
+            var dataError = (Action<DataErrorType>)typeof(DataManager)
+                .GetField(nameof(DataManager.OnDataError), BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+            dataError(DataErrorType.Local);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.Contains(records.Records, record => record is { Message: "Loading durations", Source: "Preloader.OnMainSceneReady" });
+        Assert.Contains(records.Records, record => record is { Message: "Data loading error: Local", Source: "Preloader.OnDataError" });
     }
 
     [Fact]

@@ -133,9 +133,10 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
             : new PopupData(name, data?.PrefabName is { Length: > 0 } template ? template : name, queueOrder,
                 data?.Callback, data?.Parameters?.ToArray());
 
-    private void LogInvalidRequest(QueuePopupRequestSignal request) => LogManager.sendLogErrorEvent(
-        "Invalid popup type detected in popup queue request",
-        extra: new()
+    private void LogInvalidRequest(QueuePopupRequestSignal request)
+    {
+        string methodName = request.UseMainSceneStartupBuffer ? "HandleQueuePopupRequest" : "QueueDirectly";
+        var extra = new LogExtra
         {
             ["popupType"] = request.PopupType?.Name,
             ["isPopupTypeNull"] = request.PopupType is null,
@@ -148,6 +149,9 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
             ["popupDataPrefabName"] = request.PopupData?.PrefabName,
             ["popupDataQueuePriority"] = request.PopupData?.QueuePriority,
             ["hasOnQueuedCallback"] = request.OnQueued is not null,
-            ["methodName"] = request.UseMainSceneStartupBuffer ? "HandleQueuePopupRequest" : "QueueDirectly",
-        });
+            ["methodName"] = methodName,
+        };
+        LogManager.sendLogErrorEvent(
+            "Invalid popup type detected in popup queue request", extra: extra, methodName: methodName, lineNumber: -1);
+    }
 }

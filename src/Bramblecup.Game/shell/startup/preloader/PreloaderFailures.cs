@@ -82,6 +82,7 @@ public sealed class PreloaderFailures : Component
     private void LogDataError(DataErrorType type) => LogManager.sendLogErrorEvent(
         "Data loading error: " + type,
         className: nameof(Preloader),
+        methodName: nameof(OnDataError),
         extra: new()
         {
             ["localTime"] = Timestamp.GetSystemLocalTime(),

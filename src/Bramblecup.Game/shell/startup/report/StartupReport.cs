@@ -76,7 +76,8 @@ public sealed class StartupReport : Component
         LogManager.LogState(LogConstants.GAME_READY, GetReadyState(total, screenOn));
         _durationAnalytics.StopTracking(Tracking, ScreenNames.Preloader);
         _analyticsReport.AddExtraToDuration("loadingStats", durationExtras, Tracking);
-        LogManager.sendLogEvent("Loading durations", LogPriority.HIGH, developerExtras, nameof(Preloader));
+        LogManager.sendLogEvent(
+            "Loading durations", LogPriority.HIGH, developerExtras, nameof(Preloader), methodName: "OnMainSceneReady");
         SetFirebaseUserProperties();
     }
 
