@@ -13,6 +13,7 @@ public sealed class SystemPopupTests : InterfaceTest
     [InlineData("MergeEventNoConnectionPopup")]
     [InlineData("SaveProgressPopup")]
     [InlineData("RewardedSaveProgressPopup")]
+    [InlineData("FacebookNotConnectedPopup")]
     public void TheyDimTheScreenMoreThanOtherPopups(string name)
     {
         Popups.Show(new PopupData(name));
@@ -37,5 +38,21 @@ public sealed class SystemPopupTests : InterfaceTest
 
         Assert.False(Popups.IsOpen(name));
         Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void TheNoticeThatTheNetworkIsNotConnectedGoesOnceThePlayerConnects()
+    {
+        Popups.Show(new PopupData("FacebookNotConnectedPopup"));
+        Step(2);
+        var network = Get<Bramblecup.Social.SocialApiManager>().GetSocialApi(VendorType.fb)!;
+        var signedIn = (Bramblecup.Social.OnLoginSuccessEvent?)typeof(Bramblecup.Social.SocialApi)
+            .GetField(nameof(network.OnLoginSuccess), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(network);
+        Assert.NotNull(signedIn);
+        signedIn();
+        StepSeconds(1);
+
+        Assert.False(Popups.IsOpen("FacebookNotConnectedPopup"));
     }
 }

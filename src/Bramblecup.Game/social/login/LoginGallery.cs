@@ -5,6 +5,10 @@ namespace Bramblecup.Social;
 /// <summary>The screens of connecting an account, each with a typical request.</summary>
 internal static class LoginGallery
 {
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() =>
+        PopupGallery.Plain(nameof(SaveProgressPopup), nameof(RewardedSaveProgressPopup), nameof(FacebookNotConnectedPopup));
+
     [GalleryEntry("social/login-sheet", Seconds = 1)]
     private static IEnumerator Sheet(GalleryStage stage) => PopupGallery.Show(stage, new SocialLoginSheetData(
         ["gaming_profile", "gaming_user_picture", "user_friends"], [.. SocialAccountStore.Shipped.Take(2)], _ => { }));

@@ -61,6 +61,12 @@ internal static class LoginTemplates
                 GoButton("ui.button.connect", "people").Named("ConnectButton").OnClick(popup.Connect),
                 popup.AppleButton = NeutralButton("ui.button.connect").Named("AppleButton").Node).Gap(30)));
 
+    [Template("Popups/FacebookNotConnectedPopup")]
+    private static FacebookNotConnectedPopup FacebookNotConnected() =>
+        Popup<FacebookNotConnectedPopup>("ui.popup.facebooknotconnected.title", popup => Column(
+            Message("people", Sentence("ui.popup.facebooknotconnected.description")),
+            GoButton("ui.button.connect", "people").Named("ConnectButton").OnClick(popup.Connect)));
+
     [Template(RemoteGameFoundPopup.TemplatePath)]
     private static RemoteGameFoundPopup RemoteGameFound()
     {
