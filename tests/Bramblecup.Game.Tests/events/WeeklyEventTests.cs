@@ -179,6 +179,28 @@ public sealed class WeeklyEventTests : EconomyTest
     private static DateTime Utc(string text) => DateTime.SpecifyKind(DateTime.Parse(text, CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
     /// <summary>An event of every week that runs all week long from Monday.</summary>
+    /// <summary>A tap on a stage of the stages popup scrolls it to the middle of the strip, which cannot be dragged meanwhile.</summary>
+    [Fact]
+    public void ATappedStageScrollsToTheMiddleOfTheStrip()
+    {
+        LaunchWith(Drop(3));
+        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
+        StepSeconds(1);
+        RecyclingList strip = popup.ScrollView;
+        float before = strip.Scroll.Offset.X;
+        int last = strip.LastShown;
+
+        strip.NodeAt(last)!.Get<WeeklyEventStageView>()!.OnPointerClick(default);
+        StepSeconds(0.1f);
+        Assert.False(strip.Scroll.Draggable);
+        StepSeconds(WeeklyEventPopup.SelectCellSeconds);
+
+        Assert.True(strip.Scroll.Draggable);
+        float middle = strip.StartOf(last) - ((strip.Scroll.Node.Size.X - 210) / 2);
+        Assert.Equal(Math.Clamp(middle, 0, strip.Scroll.Range.X), strip.Scroll.Offset.X, 1);
+        Assert.True(strip.Scroll.Offset.X > before);
+    }
+
     private static WeeklyEventInfo Drop(int id, int duration = 10079) => new()
     {
         id = id,

@@ -5,7 +5,7 @@ namespace Bramblecup.Economy;
 /// <summary>A pile of coins that flies, coin by coin, to the coin counter. It changes no amount.</summary>
 public sealed class CollectEarningTween(Animator coinsAnimator, List<LevelSuccessCoinAnimationComponent> coins) : Component
 {
-    public const string TemplatePath = "Prefabs/CollectEarningTween";
+    public const string TemplatePath = "Prefabs/Tween/CollectEarningTween";
 
     private const string ExitTrigger = "Exit";
     private const int CoinCount = 6;

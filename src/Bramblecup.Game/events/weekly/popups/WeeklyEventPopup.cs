@@ -20,6 +20,12 @@ public sealed class WeeklyEventPopup : BasePopup
     private const int PlayTargetPriority = 100;
     private const float CellWidth = 210;
 
+    /// <summary>How long a tapped stage takes to scroll to the middle of the strip.</summary>
+    public const float SelectCellSeconds = 0.35f;
+
+    /// <summary>The stage the strip was last scrolled to by a tap; nothing marks one, so every tap scrolls.</summary>
+    private const int SelectedIndex = -1;
+
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -106,10 +112,21 @@ public sealed class WeeklyEventPopup : BasePopup
         {
             var stage = index < _eventRewardInfos.Count ? _eventRewardInfos[index] : null;
             cell.SetData(stage, _eventInfo!.scoreType, index, index == _viewStageCount - 1, score, _rewardPackManager, _frameSpriteHelper);
+            cell.OnCellClicked = tapped => SelectCell(tapped, SelectCellSeconds);
         });
         int current = _eventRewardInfos.FindIndex(stage => stage.rewardAt > score);
         current = current < 0 ? _eventRewardInfos.Count - 1 : current;
         StartRoutine(JumpToStage(Math.Clamp(current, 0, _viewStageCount - 1)));
+    }
+
+    /// <summary>Scrolls a stage to the middle of the strip; the strip cannot be dragged meanwhile.</summary>
+    public void SelectCell(int index, float duration)
+    {
+        if (index < 0 || index >= _viewStageCount || index == SelectedIndex)
+            return;
+
+        ScrollView.Scroll.Draggable = false;
+        ScrollView.ScrollTo(index, duration, Ease.OutCubic, 0.5f, () => ScrollView.Scroll.Draggable = true);
     }
 
     private IEnumerator JumpToStage(int index)

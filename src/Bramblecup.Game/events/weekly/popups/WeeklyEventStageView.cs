@@ -4,8 +4,10 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.Events;
 
 /// <summary>One stage of the strip: its number, locked or reached, the connection to the next, and its reward; the last is a chest.</summary>
-public sealed class WeeklyEventStageView : Component
+public sealed class WeeklyEventStageView : Component, IPointerClickHandler
 {
+    private int _stageIndex;
+
     public Node ConnectionLockedDropEvent { get; set; } = null!;
 
     public Node ConnectionLockedRedDropEvent { get; set; } = null!;
@@ -33,10 +35,16 @@ public sealed class WeeklyEventStageView : Component
 
     public WeeklyEventInfoBalloonShower WeeklyEventInfoBalloonShower { get; set; } = null!;
 
+    /// <summary>What a tap on the cell does, given its stage index; the strip scrolls the cell to its middle.</summary>
+    public Action<int>? OnCellClicked { get; set; }
+
+    public void OnPointerClick(PointerEvent pointer) => OnCellClicked?.Invoke(_stageIndex);
+
     public void SetData(
         WeeklyEventRewardInfo? stage, ScoreType scoreType, int stageIndex, bool isTopReward, int score, RewardPackManager packs,
         FrameSpriteHelper frames)
     {
+        _stageIndex = stageIndex;
         bool locked = stage == null || score < stage.rewardAt;
         ConnectionLockedDropEvent.SetActive(locked && !isTopReward && scoreType == ScoreType.Berry);
         ConnectionLockedRedDropEvent.SetActive(locked && !isTopReward && scoreType == ScoreType.EventRedDrop);
@@ -79,7 +87,8 @@ public sealed class WeeklyEventStageView : Component
         view.TopReward = Box(150, 150, view.TopRewardDropEvent, view.TopRewardRedDropEvent).Named("TopReward").With(view.WeeklyEventInfoBalloonShower, new HitArea());
         Node badge = Box(70, 70, view.StageLockedIcon.Filling(), view.StageUnlockedIcon.Filling(), view.StageNumber.Node.Filling(new Padding(6, 4, 6, 10)));
         Node connections = Box(60, 18, view.ConnectionLockedDropEvent, view.ConnectionLockedRedDropEvent, view.ConnectionUnlocked).Pinned(Alignment.Right, 30, 0);
-        return Card(198, 280, Column(badge, Box(150, 150, view.NormalReward, view.TopReward), view.GoalText.Node.Sized(170, 40)).Gap(2), connections).Named("Stage").Add(view);
+        return Card(198, 280, Column(badge, Box(150, 150, view.NormalReward, view.TopReward), view.GoalText.Node.Sized(170, 40)).Gap(2), connections).Named("Stage")
+            .With(new HitArea()).Add(view);
     }
 }
 
