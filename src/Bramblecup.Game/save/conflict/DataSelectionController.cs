@@ -65,8 +65,11 @@ public sealed class DataSelectionController : Component, IDataSelectionControlle
             return;
         }
 
-        _popupManager.Show(new ConfirmationPopupData(
-            ConflictTexts + "restart.title", ConflictTexts + "restart.definition", null, ConflictTexts + "button.ok",
-            () => _quitHelper.QuitGame(ConflictReason), false, ConfirmationPopupData.EscapeAction.CallAccept, false));
+        _popupManager.Show(AccountChangedNotice(() => _quitHelper.QuitGame(ConflictReason)));
     }
+
+    /// <summary>Tells the player that the device now belongs to another account; its one button, and the back key, quit.</summary>
+    internal static ConfirmationPopupData AccountChangedNotice(Action quit) => new(
+        ConflictTexts + "restart.title", ConflictTexts + "restart.definition", null, ConflictTexts + "button.ok", quit, false,
+        ConfirmationPopupData.EscapeAction.CallAccept, false);
 }
