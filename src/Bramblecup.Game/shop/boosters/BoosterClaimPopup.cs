@@ -48,7 +48,7 @@ public sealed class BoosterClaimPopup : BasePopup
     protected override void OnStart()
     {
         _signalBus.Fire(new CharacterHideSignal(Data.Name));
-        boosterType = (Data as BoosterClaimPopupData)?.Booster ?? BoosterType.None;
+        boosterType = (Data as BoosterClaimPopupData)?.ClaimType ?? BoosterType.None;
         foreach (var (type, icon) in Icons)
             icon.SetActive(type == boosterType);
 

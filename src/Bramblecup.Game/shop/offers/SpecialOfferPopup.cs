@@ -123,7 +123,7 @@ public sealed class StarterPackPopup : OfferPopupBase
         if (!PaymentHandler.PackageToExchange(package, out var exchanges) || exchanges.Count == 0)
             throw new InvalidOperationException("The starter pack has nothing to sell.");
 
-        ShowPackage(package, exchanges, request.Discount);
+        ShowPackage(package, exchanges, request.OffAmount);
     }
 }
 

@@ -5,5 +5,6 @@ public sealed class StarterPackPopupData(Package package, int discount) : PopupD
 {
     public Package Package => package;
 
-    public int Discount => discount;
+    /// <summary>The discount to show, in per cent.</summary>
+    public int OffAmount => discount;
 }

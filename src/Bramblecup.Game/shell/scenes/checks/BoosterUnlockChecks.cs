@@ -59,7 +59,7 @@ public sealed class BoosterUnlockChecks(
 
     /// <summary>A set already offered and not yet closed is not offered twice, since each close pays it.</summary>
     private bool IsClaimPending(BoosterType type) =>
-        popups.IsQueuedOrOpen<BoosterClaimPopup>(data => data is BoosterClaimPopupData claim && claim.Booster == type);
+        popups.IsQueuedOrOpen<BoosterClaimPopup>(data => data is BoosterClaimPopupData claim && claim.ClaimType == type);
 
     private void Unlock(BoosterType type, bool giveOne)
     {
