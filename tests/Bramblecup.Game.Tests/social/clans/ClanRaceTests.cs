@@ -43,6 +43,31 @@ public sealed class ClanRaceTests : ClanTest
         Log.RemoveAll(entry => entry.Text.Contains("Clan race group exception."));
     }
 
+    [Fact]
+    public void TheRaceTellsTheConsoleOfADoubtfulCacheAndOfPointsKeptOrSent()
+    {
+        StartAfterSeason(rank: 2, points: 1);
+        Log.Clear();
+        Route("GET", "/seasons/current", 200, new JObject { ["id"] = Season, ["status"] = "active", ["endTime"] = 1 });
+        Race.UpdateLeagueData(null, null);
+        StepSeconds(2);
+
+        Assert.False(Race.IsSeasonActive());
+        Assert.False(Race.IsGroupedForCurrentSeason());
+        Race.IsMemberJoinedAfterSeasonStart();
+        Get<ClanScoreManager>().AddOfflineLeagueScore(3);
+
+        string[] warnings =
+        [
+            "IsSeasonActive Local cache not valid result may be wrong.",
+            "IsGroupedForCurrentSeason Local cache not valid result may be wrong.",
+            "HasGroup Local cache not valid result may be wrong.",
+        ];
+        Assert.All(warnings, text => Assert.Contains(Log, entry => entry.Text == text && entry.Type == LogType.Warning));
+        Assert.Contains(Log, entry => entry.Text == "League -> AddScore -> write offline" && entry.Type == LogType.Log);
+        Log.RemoveAll(entry => entry.Type == LogType.Error && entry.Text.Contains("race-data-inconsistent"));
+    }
+
     private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
 
     private static JObject League(int level) => new()

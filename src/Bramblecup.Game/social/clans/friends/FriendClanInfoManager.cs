@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vexmoor.FriendModule;
 
 namespace Vexmoor.ClanModule.Friend;
@@ -56,14 +57,14 @@ public sealed class FriendClanInfoManager : Manager, IMayWaitForever
 
     public void OnFriendRemoved(FriendInfo friendInfo) => _friendClanInfos.Remove(friendInfo);
 
-    public void DebugRefresh() => Refresh(
-        () => LogManager.sendLogEvent("Friends' clans refreshed.", LogPriority.LOW, new LogExtra { ["friends"] = _friendClanInfos.Count }),
-        exception => LogManager.sendLogWarningEvent("Cannot refresh the friends' clans.", LogPriority.LOW, exception.GetExtra()));
+    /// <summary>A reload for staff, told on the console.</summary>
+    public void DebugRefresh() => Refresh(() => EngineLog.Info("Refreshed"), exception => EngineLog.Info(exception.ToString()));
 
+    /// <summary>Writes each friend and the friend's clan on the console.</summary>
     public void PrintInfo()
     {
         foreach (var (friend, clan) in _friendClanInfos)
-            LogManager.sendLogEvent("A friend's clan.", LogPriority.LOW, new LogExtra { ["memberId"] = friend.Id, ["clanId"] = clan.Id });
+            EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "MemberId:{0} - ClanId:{1}", friend.Id, clan?.Id ?? 0));
     }
 
     public override void Dispose()

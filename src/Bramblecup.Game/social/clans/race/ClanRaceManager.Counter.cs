@@ -41,7 +41,9 @@ public sealed partial class ClanRaceManager
         if (counters.Count <= 1)
             return counters.FirstOrDefault();
 
-        LogManager.sendLogErrorEvent("Dupcalite season counter. Restoring state.", LogPriority.HIGH, null, 0, nameof(ClanRaceManager), "GetRaceCounter");
+        const string duplicates = "Dupcalite season counter. Restoring state.";
+        EngineLog.Error(duplicates);
+        LogManager.sendLogErrorEvent(duplicates, LogPriority.HIGH, null, 0, nameof(ClanRaceManager), "GetRaceCounter");
         ActiveClanCounter kept = counters[0];
         int best = -1;
         foreach (var counter in counters)
@@ -65,9 +67,14 @@ public sealed partial class ClanRaceManager
         && IsSeasonActive();
 
     /// <summary>Joining after a season started bars nobody from its race.</summary>
-    public bool IsMemberJoinedAfterSeasonStart() => false;
+    public bool IsMemberJoinedAfterSeasonStart() => IsMemberJoinedAfterSeasonStart(null);
 
-    public bool IsMemberJoinedAfterSeasonStart(ClanMember member) => false;
+    public bool IsMemberJoinedAfterSeasonStart(ClanMember? member)
+    {
+        if (!IsLocalCacheValid())
+            EngineLog.Warning("HasGroup Local cache not valid result may be wrong.");
+        return false;
+    }
 
     /// <summary>Adds points to the race counter, making it first when it is missing.</summary>
     public void AddOrCreateRaceCounter(int amount, Action<ActiveClanCounter>? callback, Action<ApiException>? error)
@@ -282,7 +289,7 @@ public sealed partial class ClanRaceManager
     private void CreateRaceCounter(Action<ActiveClanCounter>? callback, Action<ApiException>? error)
     {
         ResetClanRaceStreaks();
-        LogManager.sendLogEvent("Creating the race counter of the season.", LogPriority.LOW, new LogExtra { ["seasonId"] = LeagueData?.seasonId ?? 0 });
+        EngineLog.Info("Creating counter for season " + LeagueData?.seasonId);
         var quest = new Quest
         {
             Type = new ObjectiveType { Type = "Clan" + ClanCounterType.Personal },

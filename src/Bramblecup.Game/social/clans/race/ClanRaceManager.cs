@@ -97,13 +97,18 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
         return !(StatusHelper.IsActive(CurrentSeason.status) && CurrentSeason.endTime is { } end && Now > end);
     }
 
+    // The two queries warn on the console, not as errors: screens ask them before the first refresh, and offline, as normal play.
     public bool IsSeasonActive()
     {
+        if (!IsLocalCacheValid())
+            EngineLog.Warning("IsSeasonActive Local cache not valid result may be wrong.");
         return CurrentSeason is { endTime: { } end } season && end > Now && StatusHelper.IsActive(season.status);
     }
 
     public bool IsGroupedForCurrentSeason()
     {
+        if (!IsLocalCacheValid())
+            EngineLog.Warning("IsGroupedForCurrentSeason Local cache not valid result may be wrong.");
         return Group is not null && LeagueData is not null;
     }
 

@@ -94,6 +94,7 @@ public sealed class ClanScoreManager : Manager, IMayWaitForever
             score,
             _ =>
             {
+                EngineLog.Info("League -> AddScore -> send success");
                 SendScoreLog(score);
                 SetLeagueAnimateScore(score);
                 UpdateOfflineSeasonInfo();
@@ -106,7 +107,7 @@ public sealed class ClanScoreManager : Manager, IMayWaitForever
     /// <summary>Keeps points for the current season; points of another season are replaced.</summary>
     public void AddOfflineLeagueScore(int score)
     {
-        LogManager.sendLogEvent("Race points are kept on the device until they can be sent.", LogPriority.LOW, new LogExtra { ["score"] = score });
+        EngineLog.Info("League -> AddScore -> write offline");
         Preferences.SetInt(LeagueScoreUpdateKey, score);
         string stored = Preferences.GetString(LeagueSeasonIdKey);
         string current = CurrentSeasonText;
@@ -284,6 +285,7 @@ public sealed class ClanScoreManager : Manager, IMayWaitForever
             _ =>
             {
                 _isSendingOffline = false;
+                EngineLog.Info("League -> SendOfflineRaceCounter -> send success");
                 SendScoreLog(kept);
                 ClearOfflineScoreLog(kept);
                 int remaining = KeptScore - kept;
