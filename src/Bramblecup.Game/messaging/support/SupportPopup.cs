@@ -42,7 +42,7 @@ public sealed class SupportPopup : BasePopup
                 _messageManager.RemoveMessage(message, immediateCheck: true);
                 break;
             default:
-                LogManager.sendLogErrorEvent("Invalid support message data.");
+                LogManager.sendLogErrorEvent("Invalid support message data.", methodName: "Start");
                 HideSelf();
                 break;
         }
