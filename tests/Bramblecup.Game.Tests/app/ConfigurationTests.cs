@@ -29,6 +29,20 @@ public sealed class ConfigurationTests : AppTest
     }
 
     [Fact]
+    public void ATableThatNamesARowTwiceStopsThereAndStillAnswersForTheRowsBefore()
+    {
+        var table = new ConfigurationCollection
+        {
+            Settings = [new() { Name = "First", A = "1" }, new() { Name = "Twice", A = "2" }, new() { Name = "Twice", A = "3" }, new() { Name = "After", A = "4" }],
+        };
+
+        Assert.Equal((1, 2, 9), (table.GetIntConfiguration("First", TestGroup.A, 0), table.GetIntConfiguration("Twice", TestGroup.A, 0),
+            table.GetIntConfiguration("After", TestGroup.A, 9)));
+        Assert.False(table.HasKey("After"));
+        Assert.Equal(1, Logged("ConfigurationCollection --> Same Key -->Twice"));
+    }
+
+    [Fact]
     public void AnOverrideWinsUntilItIsCleared()
     {
         const string key = "DynamicOptimization.Limit.CPU.AtlasUnload.KeepAll";

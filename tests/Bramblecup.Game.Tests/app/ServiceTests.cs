@@ -1,3 +1,5 @@
+using Match3;
+using Vexmoor.Core.AssetLoader;
 using Vexmoor.Utilities;
 
 namespace Bramblecup.Tests.App;
@@ -70,6 +72,25 @@ public sealed class ServiceTests : EngineTest
             yield return null;
             throw new InvalidOperationException("inner failed");
         }
+    }
+
+    [Fact]
+    public void ThePackagedLoaderKeepsEachCollectionOnceAndAnswersNothingForAMissingOne()
+    {
+        var loader = new ResourcesAssetLoader();
+        RainbowAnimationData? first = null, second = null, missing = new();
+        loader.ReadCollection<RainbowAnimationData>(RainbowConsumer.AnimationDataPath, table => first = table);
+        loader.ReadCollection<RainbowAnimationData>(RainbowConsumer.AnimationDataPath, table => second = table);
+        loader.ReadCollection<RainbowAnimationData>("NoSuchCollection", table => missing = table);
+
+        Assert.NotNull(first);
+        Assert.Same(first, second);
+        Assert.Null(missing);
+        Assert.Same(first, Assert.Single(loader.LoadedObjects));
+        Assert.Throws<NotSupportedException>(() => loader.IsBundleIndexReady());
+
+        loader.Dispose();
+        Assert.Empty(loader.LoadedObjects);
     }
 
     [Fact]

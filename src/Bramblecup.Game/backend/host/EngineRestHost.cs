@@ -64,6 +64,8 @@ public sealed class EngineRestHost : IRestHost
     {
         Sender = HttpSender.SendAsync;
         RestHost.Install(new EngineRestHost());
+        // The engine raises its pause notice for code outside the scenes, before any component hears it, so the clock is already
+        // right when a feature reads it on a pause or a resume; no component of our own has to forward it.
         Application.PauseChanging += Timestamp.OnPause;
     }
 }

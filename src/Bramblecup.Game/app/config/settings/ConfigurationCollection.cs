@@ -15,7 +15,7 @@ public sealed class ConfigurationCollection
     private readonly Dictionary<(TestGroup, string), bool> _cachedBoolValues = [];
     private Dictionary<string, ConfigurationEntity>? _rows;
 
-    private Dictionary<string, ConfigurationEntity> Rows => _rows ??= Settings.ToDictionary(row => row.Name);
+    private Dictionary<string, ConfigurationEntity> Rows => _rows ??= BuildRows();
 
     public void Rebuild()
     {
@@ -51,6 +51,25 @@ public sealed class ConfigurationCollection
         Read(_cachedFloatValues, key, group, defaultValue);
 
     public bool GetBoolConfiguration(string key, TestGroup group, bool defaultValue) => Read(_cachedBoolValues, key, group, defaultValue);
+
+    /// <summary>
+    /// The rows by name. A name must be unique: building stops at its second row with an error, and the rows after it are left out,
+    /// so that a faulty table still answers for the rows before it.
+    /// </summary>
+    private Dictionary<string, ConfigurationEntity> BuildRows()
+    {
+        var rows = new Dictionary<string, ConfigurationEntity>(Settings.Count, StringComparer.Ordinal);
+        foreach (var row in Settings)
+        {
+            if (!rows.TryAdd(row.Name, row))
+            {
+                EngineLog.Error($"ConfigurationCollection --> Same Key -->{row.Name}");
+                break;
+            }
+        }
+
+        return rows;
+    }
 
     // Only values of the table are cached: a default belongs to the one caller that passed it.
     private T Read<T>(

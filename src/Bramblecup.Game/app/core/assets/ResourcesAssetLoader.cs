@@ -2,26 +2,51 @@ using Vexmoor.RequirementModule;
 
 namespace Vexmoor.Core.AssetLoader;
 
-/// <summary>A loader over the packaged resources, for a set-up without bundles. It answers at once and downloads nothing.</summary>
-/// <param name="basePath">Put before every path; it carries its own separator, as <paramref name="collectionBundle"/> does.</param>
-/// <param name="collectionBundle">The folder of the collections.</param>
-public sealed class ResourcesAssetLoader(string basePath = "", string collectionBundle = "") : IAssetLoader
+/// <summary>
+/// A loader over the packaged resources, for a set-up without bundles. It answers at once and downloads nothing. A collection it has
+/// read is kept and handed out again, as the one object of that name, until the loader is disposed.
+/// </summary>
+public sealed class ResourcesAssetLoader(ResourcesAssetLoader.Settings settings) : IAssetLoader, IDisposable
 {
+    private readonly List<object> _loadedObjects = [];
+    private readonly Dictionary<string, object> _loadedByPath = [];
+
+    public ResourcesAssetLoader()
+        : this(new Settings())
+    {
+    }
+
     public ServiceState ServiceState => ServiceState.Ready;
+
+    /// <summary>Every collection this loader has read, each once.</summary>
+    public IReadOnlyList<object> LoadedObjects => _loadedObjects;
 
     public bool IsReady() => true;
 
     public void ReadCollection<T>(string collectionName, Action<T?> callback)
-        where T : class => callback(Resources.Load<T>(basePath + collectionBundle + collectionName));
+        where T : class
+    {
+        string path = settings.BasePath + settings.CollectionBundle + collectionName;
+        if (_loadedByPath.TryGetValue(path, out var kept) && kept is T keptCollection)
+        {
+            callback(keptCollection);
+            return;
+        }
+
+        var collection = Resources.Load<T>(path);
+        if (collection != null)
+            Keep(path, collection);
+        callback(collection);
+    }
 
     public void LoadAsset<T>(string bundleName, string assetName, Action<T?> callback)
-        where T : class => callback(Resources.Load<T>($"{basePath}{bundleName}/{assetName}"));
+        where T : class => callback(Resources.Load<T>($"{settings.BasePath}{bundleName}/{assetName}"));
 
     public void LoadAllAssets<T>(string bundleName, Action<T[]?> callback)
-        where T : class => callback(Resources.LoadAll<T>($"{basePath}{bundleName}/"));
+        where T : class => callback(Resources.LoadAll<T>($"{settings.BasePath}{bundleName}/"));
 
     public void LoadAssetWithSubAssets<T>(string bundleName, string assetName, Action<T[]?> callback)
-        where T : class => callback(Resources.LoadAll<T>($"{basePath}{bundleName}/{assetName}"));
+        where T : class => callback(Resources.LoadAll<T>($"{settings.BasePath}{bundleName}/{assetName}"));
 
     public bool IsBundleIndexReady() => throw NoBundles();
 
@@ -33,5 +58,23 @@ public sealed class ResourcesAssetLoader(string basePath = "", string collection
 
     public void PrefetchAssetBundleInGame(string bundleName, Action<bool> callback) => throw NoBundles();
 
+    /// <summary>Lets go of every collection read.</summary>
+    public void Dispose()
+    {
+        _loadedObjects.Clear();
+        _loadedByPath.Clear();
+    }
+
+    private void Keep(string path, object collection)
+    {
+        _loadedByPath[path] = collection;
+        if (!_loadedObjects.Contains(collection))
+            _loadedObjects.Add(collection);
+    }
+
     private static NotSupportedException NoBundles() => new("The packaged resources have no bundles.");
+
+    /// <param name="BasePath">Put before every path; it carries its own separator, as <paramref name="CollectionBundle"/> does.</param>
+    /// <param name="CollectionBundle">The folder of the collections.</param>
+    public sealed record Settings(string BasePath = "", string CollectionBundle = "");
 }
