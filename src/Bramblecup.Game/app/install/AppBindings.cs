@@ -20,6 +20,7 @@ public static class AppBindings
         container.BindService<UnlockManager>();
         container.BindService<DeviceQualityManager>();
         container.BindService<FPSLimitManager>();
+        container.BindInstance(new List<string> { DynamicOptimizationService.KeepAllAtlasesRule }).OnlyInto<DynamicOptimizationService>();
         container.BindService<DynamicOptimizationService>();
     }
 

@@ -5,9 +5,11 @@ public sealed class DynamicOptimizationService : Service
 {
     public const string KeepAllAtlasesRule = "AtlasUnload.KeepAll";
 
-    private static readonly string[] OptimizationRules = [KeepAllAtlasesRule];
+    /// <summary>The kinds in the order they are judged; the first that fails decides.</summary>
+    private static readonly PerformanceCategory[] Kinds = [PerformanceCategory.CPU, PerformanceCategory.GPU, PerformanceCategory.Memory];
 
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject(Optional = true)] private readonly List<string> _optimizationRules = [KeepAllAtlasesRule];
 
     private HashSet<string> _satisfiedRules = [];
 
@@ -17,7 +19,7 @@ public sealed class DynamicOptimizationService : Service
 
     protected override IEnumerator InitializeManager()
     {
-        _satisfiedRules = [.. OptimizationRules.Where(rule => Enum.GetValues<PerformanceCategory>().All(kind => Passes(kind, rule)))];
+        _satisfiedRules = [.. _optimizationRules.Where(rule => Kinds.All(kind => Passes(kind, rule)))];
         SetManagerReady();
         yield break;
     }

@@ -15,9 +15,18 @@ public static class AssemblyImpsSearcher
     public static List<Type> SearchByExtendedGeneric(
         Type baseType, Type genericBaseType, IEnumerable<Assembly> modules, bool includeSubClassGenericArgs) =>
     [
-        .. ConcreteClasses(baseType, modules).Where(type =>
-            includeSubClassGenericArgs ? IsSubClassGenericArgs(genericBaseType, type) : type.IsAssignableTo(genericBaseType)),
+        .. ConcreteClasses(baseType, modules).Where(type => IsCompatibleGenericType(genericBaseType, type, includeSubClassGenericArgs)),
     ];
+
+    public static List<Type> SearchByExtendedGeneric<TBase>(Type genericBaseType, IEnumerable<Assembly> modules, bool includeSubClassGenericArgs) =>
+        SearchByExtendedGeneric(typeof(TBase), genericBaseType, modules, includeSubClassGenericArgs);
+
+    public static List<Type> SearchByExtendedGeneric<TBase, TGenericBase>(IEnumerable<Assembly> modules, bool includeSubClassGenericArgs) =>
+        SearchByExtendedGeneric(typeof(TBase), typeof(TGenericBase), modules, includeSubClassGenericArgs);
+
+    /// <summary>Without the flag the generic base must be assignable from the class; with it, <see cref="IsSubClassGenericArgs"/>.</summary>
+    public static bool IsCompatibleGenericType(Type genericBaseType, Type type, bool includeSubClassGenericArgs) =>
+        includeSubClassGenericArgs ? IsSubClassGenericArgs(genericBaseType, type) : type.IsAssignableTo(genericBaseType);
 
     public static bool IsSubClassGenericArgs(Type genericBaseType, Type type)
     {
