@@ -14,6 +14,10 @@ public sealed class SystemPopupTests : InterfaceTest
     [InlineData("SaveProgressPopup")]
     [InlineData("RewardedSaveProgressPopup")]
     [InlineData("FacebookNotConnectedPopup")]
+    [InlineData("UnsupportedDeviceWarningPopup")]
+    [InlineData("UserIdEnterPopup")]
+    [InlineData("UserOptOutPopup")]
+    [InlineData("VersionReminderPopup")]
     public void TheyDimTheScreenMoreThanOtherPopups(string name)
     {
         Popups.Show(new PopupData(name));

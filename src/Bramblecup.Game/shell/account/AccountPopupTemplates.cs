@@ -32,7 +32,18 @@ internal static class AccountPopupTemplates
     [Template("Popups/UnsupportedDeviceWarningPopup")]
     private static UnsupportedDeviceWarningPopup UnsupportedDevice() =>
         Popup<UnsupportedDeviceWarningPopup>("ui.popup.unsupporteddevice.title", popup =>
-            Column(Message("phone", Sentence("ui.popup.unsupporteddevice.description")), GoButton("ui.button.ok").OnClick(popup.Close)));
+            Column(
+                Message("phone", Sentence("ui.popup.unsupporteddevice.description")),
+                Sentence("ui.popup.unsupporteddevice.link"),
+                Row([.. UnsupportedDeviceWarningPopup.Vendors.Select(vendor => VendorConnectionButton.Build(vendor, VendorIcon(vendor), named: true))]).Gap(24)),
+            width: 1100);
+
+    private static string VendorIcon(VendorType vendor) => vendor switch
+    {
+        VendorType.fb => "people",
+        VendorType.ggs => "more_games",
+        _ => "phone",
+    };
 
     [Template("Popups/UserIdEnterPopup")]
     private static UserIdEnterPopup UserIdEnter() => Notice<UserIdEnterPopup>("ui.popup.identer", "key", popup =>
