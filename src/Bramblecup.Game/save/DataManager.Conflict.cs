@@ -11,6 +11,9 @@ public sealed partial class DataManager
     private const string RemoteSelectedLock = "RemoteSelected";
     private const string AppUserIdPreference = "ZephAppUserID";
 
+    // The decision and the question are reported as the check's own steps.
+    private const string CheckLogMethod = nameof(CheckDataConflict);
+
     [Inject] private readonly IDataConflictController _dataConflictController = null!;
     [Inject] private readonly IDataLogGenerator _dataLogGenerator = null!;
     [Inject] private readonly IDataSelectionController _dataSelectionController = null!;
@@ -47,29 +50,29 @@ public sealed partial class DataManager
     {
         if (string.IsNullOrEmpty(LiveAppInfo.LastDevice))
         {
-            LogManager.sendLogEvent("New device");
+            LogManager.sendLogEvent("New device", className: "", methodName: CheckLogMethod);
             return (DataResolution.NewDevice, null);
         }
 
         if (string.IsNullOrEmpty(CloudAppInfo.LastDevice))
         {
-            LogManager.sendLogEvent("Offline Created User", LogPriority.HIGH);
+            LogManager.sendLogEvent("Offline Created User", LogPriority.HIGH, methodName: CheckLogMethod);
             return (DataResolution.NoConflict, null);
         }
 
         if (CloudAppInfo.LastDevice == DeveloperDevice)
         {
-            LogManager.sendLogEvent("Overriden by developer", LogPriority.HIGH);
+            LogManager.sendLogEvent("Overriden by developer", LogPriority.HIGH, methodName: CheckLogMethod);
             return (DataResolution.DeveloperOverride, null);
         }
 
         if (!IsCloudFromThisDevice)
             return (DataResolution.Conflict, "device");
 
-        LogManager.sendLogEvent("Same Device");
+        LogManager.sendLogEvent("Same Device", methodName: CheckLogMethod);
         if (CloudAppInfo.LastUpdateTime > LiveAppInfo.LastUpdateTime)
         {
-            LogManager.sendLogErrorEvent("Same Device but Server time is further");
+            LogManager.sendLogErrorEvent("Same Device but Server time is further", methodName: CheckLogMethod);
             return (DataResolution.Conflict, "time");
         }
 
@@ -82,7 +85,7 @@ public sealed partial class DataManager
     {
         var extra = DescribeBothCopies();
         extra["ConflictSource"] = conflictSource;
-        LogManager.sendLogEvent("Conflict Resolution", LogPriority.HIGH, extra);
+        LogManager.sendLogEvent("Conflict Resolution", LogPriority.HIGH, extra, methodName: CheckLogMethod);
         _dataSelectionController.DataSelection(dataDict, cloudData, (isLocal, resultCallback) =>
         {
             if (isLocal)

@@ -69,6 +69,19 @@ public sealed class DataConflictTests : SaveTest
         Assert.Equal((winner ?? 10, winner ?? 10, winner ?? cloudLevel), (Level, SavedFile.Common!.Level, Cloud.Level));
     }
 
+    [Fact]
+    public void TheCheckReportsEachStepOfItsDecisionAsItsOwn()
+    {
+        PlayTo(10);
+        var appInfo = Cloud.Documents["AppInfo"]!;
+        appInfo["lu"] = (int)appInfo["lu"]! + 1;
+
+        Launch();
+
+        string[] steps = ["Same Device", "Same Device but Server time is further", "Conflict Resolution"];
+        Assert.Equal(steps, Records.Where(record => record.Source == "DataManager.CheckDataConflict").Select(record => record.Message));
+    }
+
     private void PlayTo(int level)
     {
         Launch();

@@ -17,6 +17,8 @@ public sealed class MigrationTests : SaveTest
         Assert.Equal(("1.240.1", "1.59.0"), (SavedFile.Common!.Version, SavedFile.AppInfo!.FirstVersion));
         Assert.Equal("1.240.1", (string?)Cloud.Documents["Common"]!["vs"]);
         Assert.Equal(9, Cloud.Documents["AppInfo"]!["vh"]!.Count());
+        Assert.Contains(Records, record => record is ("VersionUpdater.VersionPatch_1_211_1 success", "unknown.UpdateRoutine", _));
+        Assert.Contains(Records, record => record is ("Updating data version", "VersionUpdater.CheckAndApplyVersionPatchers", _));
     }
 
     [Fact]

@@ -76,7 +76,8 @@ public sealed class VersionUpdater : Component, IDataStorageModifier
         }
         catch (Exception exception)
         {
-            LogManager.sendLogErrorEvent("Cannot get minimum or forbidden versions. Check Details!", extra: exception.GetExtra());
+            LogManager.sendLogErrorEvent(
+                "Cannot get minimum or forbidden versions. Check Details!", extra: exception.GetExtra(), methodName: "VersionControl");
             return new Constraints(new Version(0, 0), [], []);
         }
     }
@@ -167,7 +168,8 @@ public sealed class VersionUpdater : Component, IDataStorageModifier
     {
         if (_dataVersion != InstalledVersion)
         {
-            LogManager.sendLogEvent("Updating data version", LogPriority.HIGH, VersionExtra());
+            LogManager.sendLogEvent(
+                "Updating data version", LogPriority.HIGH, VersionExtra(), methodName: nameof(CheckAndApplyVersionPatchers));
             SetDataVersion(InstalledVersion);
         }
 
@@ -177,7 +179,8 @@ public sealed class VersionUpdater : Component, IDataStorageModifier
 
     private void Abort(Action onFailed)
     {
-        LogManager.sendLogEvent("Aborting update", LogPriority.HIGH, SourceExtra());
+        LogManager.sendLogEvent(
+            "Aborting update", LogPriority.HIGH, SourceExtra(), methodName: nameof(CheckAndApplyVersionPatchers));
         try
         {
             onFailed();

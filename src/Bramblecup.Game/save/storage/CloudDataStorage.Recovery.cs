@@ -64,6 +64,7 @@ public sealed partial class CloudDataStorage
 
         _recoveryFetchWarningCount++;
         LogManager.sendLogWarningEvent(
-            "Recovery fetch failed after batch error, retrying in 10 seconds.", LogPriority.HIGH, error.GetExtra());
+            "Recovery fetch failed after batch error, retrying in 10 seconds.", LogPriority.HIGH, error.GetExtra(),
+            methodName: nameof(FetchCloudDataForRecovery));
     }
 }

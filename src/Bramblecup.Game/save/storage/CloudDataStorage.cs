@@ -169,7 +169,7 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
         catch (Exception exception)
         {
             var extra = new LogExtra { ["keyword"] = keyword }.AppendExceptionExtra(exception);
-            LogManager.sendLogErrorEvent("Could not load user kestrix data ", extra: extra);
+            LogManager.sendLogErrorEvent("Could not load user kestrix data ", extra: extra, className: "", methodName: "FillDataDictionary");
             var document = CreateDefault(keyword);
             _dataSyncers[keyword].UpdateServerLastKnownData(document);
             return document;
@@ -217,7 +217,7 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
         if (IsNetworkLoss(error))
             RecoverFromBatchError([.. _sentKeywords]);
         else
-            LogManager.sendLogErrorEvent("Sync batch failed.", extra: error.GetExtra());
+            LogManager.sendLogErrorEvent("Sync batch failed.", extra: error.GetExtra(), methodName: nameof(SyncData));
 
         callback?.Invoke(false);
     }

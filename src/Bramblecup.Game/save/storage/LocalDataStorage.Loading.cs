@@ -90,7 +90,8 @@ public sealed partial class LocalDataStorage
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            LogManager.sendLogErrorEvent("Cannot get data paths. Check Details!", extra: exception.GetExtra());
+            LogManager.sendLogErrorEvent(
+                "Cannot get data paths. Check Details!", extra: exception.GetExtra(), methodName: "GetDataPaths");
         }
 
         return extra;

@@ -99,7 +99,7 @@ public sealed partial class LocalDataStorage : IDataStorage
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            LogManager.sendLogErrorEvent("Cannot backup local user data", extra: exception.GetExtra());
+            LogManager.sendLogErrorEvent("Cannot backup local user data", extra: exception.GetExtra(), methodName: nameof(SyncData));
         }
     }
 

@@ -6,8 +6,9 @@ public abstract class ReportingPatch(string version) : SavePatch(version)
     protected override void LogSuccess() => Report("success");
 
     protected override void LogFailure(Exception exception) =>
-        LogManager.sendLogErrorEvent($"VersionUpdater.{GetType().Name}: {exception.Message}", methodName: nameof(UpdateRoutine));
+        LogManager.sendLogErrorEvent(
+            $"VersionUpdater.{GetType().Name}: {exception.Message}", className: "", methodName: nameof(UpdateRoutine));
 
     protected void Report(string text) =>
-        LogManager.sendLogEvent($"VersionUpdater.{GetType().Name} {text}", methodName: nameof(UpdateRoutine));
+        LogManager.sendLogEvent($"VersionUpdater.{GetType().Name} {text}", className: "", methodName: nameof(UpdateRoutine));
 }

@@ -28,12 +28,12 @@ public sealed class VersionPatch_1_2_0 : VersionPatchBase
         try
         {
             step();
-            LogManager.sendLogEvent($"{logName} success", methodName: $"{name}Routine");
+            LogManager.sendLogEvent($"{logName} success", className: "", methodName: $"{name}Routine");
             return true;
         }
         catch (Exception exception)
         {
-            LogManager.sendLogErrorEvent($"{logName}: {exception.Message}", methodName: $"{name}Routine");
+            LogManager.sendLogErrorEvent($"{logName}: {exception.Message}", className: "", methodName: $"{name}Routine");
             return false;
         }
     }
