@@ -78,6 +78,31 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Null(Character);
     }
 
+    /// <summary>A wave first turns the person to face the room and waves once turned; a walking person neither turns nor waves.</summary>
+    [Fact]
+    public void AWaveTurnsThePersonFirstAndAWalkingPersonDoesNotWave()
+    {
+        var character = Get<CharacterManager>().CreateCharacter(Person, Person)!;
+        character.SetPosition(_places[0].Position).SetRotation(0, -90, 0);
+        bool waved = false;
+        character.Wave(() => waved = true, false);
+        Step();
+        Assert.Null(character.AnimationController.CurrentAction);
+
+        StepSeconds(1);
+        Assert.Equal(90, character.Node.Euler.Y, 0.5f);
+        Assert.Equal("Wave", character.AnimationController.CurrentAction?.AnimationName);
+        StepUntil(() => waved);
+
+        character.MoveToCustomAnimation(_places[1].Position, "Walk", 0.05f, null);
+        StepUntil(() => character.IsMoving);
+        bool wavedWalking = false;
+        character.Wave(() => wavedWalking = true, false);
+        StepSeconds(3);
+        Assert.False(wavedWalking);
+        Assert.NotEqual("Wave", character.AnimationController.CurrentAction?.AnimationName);
+    }
+
     /// <summary>A walking person does not turn: the turn's fallback ends the command after its five seconds and says the person walks.</summary>
     [Fact]
     public void ATurnAskedOfAWalkingPersonIsEndedByItsFallback()

@@ -167,11 +167,9 @@ public sealed class Character : Component
             .SetTarget(Node).OnComplete(() => callback?.Invoke());
     }
 
-    public void Wave(Action? onFinish, bool isRandom)
-    {
-        RotateTo(new Vector3(0, 90, 0), null);
-        PlayAction("Wave", null, onFinish, isRandom);
-    }
+    /// <summary>Turns to face the room, then waves; a walking person does neither and never calls back, as a turn does not.</summary>
+    public void Wave(Action? onFinish, bool isRandom) =>
+        RotateTo(new Vector3(0, 90, 0), () => PlayAction("Wave", null, onFinish, isRandom));
 
     public void MoveTo(Vector3 position, Action<bool, int>? onEnd) => MoveToCustomAnimation(position, "Walk", 1, onEnd);
 

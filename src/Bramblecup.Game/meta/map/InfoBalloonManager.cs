@@ -12,7 +12,10 @@ public sealed class InfoBalloonManager : Component
     public const float MovementLimit = 20;
     public const int FrameWaitAfterCall = 5;
 
+    [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
+
     private InfoBalloon? _balloon;
+    private BasePopup? _popupAtShow;
     private Node? _caller;
     private Vector3 _callerPosition;
     private int _frameOfShow;
@@ -46,7 +49,7 @@ public sealed class InfoBalloonManager : Component
         if (!_isOpen)
             return;
         _isOpen = false;
-        Balloon?.Close(() => _snapToCaller = true);
+        Balloon?.Close(() => _snapToCaller = true, PopupChanged);
     }
 
     protected override void OnUpdate()
@@ -78,10 +81,14 @@ public sealed class InfoBalloonManager : Component
         }
 
         (_caller, _callerPosition, _frameOfShow, _isOpen) = (caller, caller.Position, Time.FrameCount, true);
+        _popupAtShow = _popupManager?.CurrentPopup;
         Balloon!.Node.Position = position;
         Balloon.Node.SetAsLastSibling();
         return Balloon;
     }
+
+    /// <summary>Another popup came over the one that the balloon was opened on: the balloon then goes at once, not over it.</summary>
+    private bool PopupChanged() => _popupAtShow.IsAlive() && _popupManager?.CurrentPopup != _popupAtShow;
 
     /// <summary>How many world units the caller's canvas gives one of its own; the limit is in canvas units.</summary>
     private float CanvasScale() => _caller?.Root.WorldScale.X ?? 1;
@@ -142,14 +149,26 @@ public sealed class InfoBalloon : Component
         Open();
     }
 
-    public void Close(Action done)
+    /// <summary>Shrinks away; it is over at once when, on some step of the way, <paramref name="finishNow"/> says so.</summary>
+    public void Close(Action done, Func<bool>? finishNow = null)
     {
         Node.KillTweens(complete: true);
-        Node.TweenScale(StartScale, OpenSeconds).SetEase(Ease.InBack).SetTarget(Node).OnComplete(() =>
+        Tween? closing = null;
+        closing = Node.TweenScale(StartScale, OpenSeconds).SetEase(Ease.InBack).SetTarget(Node).OnComplete(() =>
         {
             Node.SetActive(false);
             done();
         });
+        if (finishNow is not null)
+            closing.OnUpdate(() =>
+            {
+                // Completing steps the tween once more, which asks again.
+                if (finishNow?.Invoke() == true)
+                {
+                    finishNow = null;
+                    closing.Complete();
+                }
+            });
     }
 
     private void Open()

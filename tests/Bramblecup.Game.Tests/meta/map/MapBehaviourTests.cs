@@ -157,6 +157,23 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(new Vector3(2, 0, -1), area.GetConfinedPosition(new Vector3(5, 0, -3)));
     }
 
+    /// <summary>A balloon shrinks away in its quarter second, unless it is told on the way to go at once (a popup came over it).</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AClosingBalloonGoesAtOnceWhenToldOnTheWay(bool finishNow, bool goneAfterAStep)
+    {
+        var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") } }.Instantiated<Canvas>();
+        var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
+        balloons.Show(canvas.Node.Find("Caller")!, [new ExchangeData(1, 1, 50)], Vector3.Zero, MoveDirection.Up, 0.5f, 0);
+        Step(10);
+        bool closed = false;
+        balloons.Balloon!.Close(() => closed = true, () => finishNow);
+        Step(2);
+        Assert.Equal(goneAfterAStep, closed);
+        Assert.Equal(!goneAfterAStep, balloons.Balloon.Node.ActiveSelf);
+    }
+
     [Fact]
     public void ABalloonClosesWhenItsCallerMovesAwayEvenAtTheSameDistanceFromTheOrigin()
     {

@@ -337,7 +337,11 @@ public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyComman
             {
                 _results.ZivCommented = true;
                 _running = 2;
-                ziv.Wave(OneDone, true);
+                // A walking person does not wave, and so never says the wave is over.
+                if (ziv.IsMoving)
+                    OneDone();
+                else
+                    ziv.Wave(OneDone, true);
                 ziv.ShowSpeechBubbleGroup(group, OneDone);
                 return;
             }

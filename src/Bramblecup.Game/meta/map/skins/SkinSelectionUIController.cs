@@ -439,6 +439,8 @@ public sealed class SkinSelectionUIController : Component
         ConfirmButtonTutorialArrow.HideArrow(0.1f);
         _itemInteractionManager.InteractionSignal -= OnItemTapped;
         ClearButtons();
+        // Out by twice the offset it came in by: the board stands 300 high over a 40 margin, so one offset would leave its upper half
+        // in view until the bar is destroyed.
         SelectionBase.KillTweens();
         SelectionBase.TweenAnchoredPosition(_selectionBasePos - new Vector2(0, VerticalOffset * 2), SlideSeconds).SetEase(Ease.OutQuint);
         ConfirmButton.Node.KillTweens();
