@@ -30,6 +30,9 @@ public sealed class NavAgent : Component
 
     public bool AvoidsOthers { get; set; } = true;
 
+    /// <summary>The agents that are switched on, in the order they were.</summary>
+    public static IReadOnlyList<NavAgent> Active => All;
+
     /// <summary>Stands still but keeps the path.</summary>
     public bool IsStopped { get; set; }
 

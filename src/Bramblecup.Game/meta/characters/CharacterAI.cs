@@ -164,6 +164,33 @@ public class CharacterAI : Component
 /// <summary>A customer: hides while a story scene plays, and lets other visits' customers pass through it.</summary>
 public sealed class CustomerAI : CharacterAI
 {
+    /// <summary>Two people touch when their boxes, 0.6 across, meet on the ground.</summary>
+    public const float ContactDistance = 0.6f;
+
+    /// <summary>
+    /// While somebody who is not of this visit touches the customer, the customer walks on through them rather than stepping aside,
+    /// so that two visits crossing in a doorway do not hold each other up; the members of one visit keep out of each other's way.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (Character.Agent is { } agent)
+            agent.AvoidsOthers = !TouchesSomebodyElse(agent);
+    }
+
+    private bool TouchesSomebodyElse(NavAgent own)
+    {
+        IReadOnlyList<NavAgent> agents = NavAgent.Active;
+        for (int index = 0; index < agents.Count; index++)
+        {
+            NavAgent other = agents[index];
+            if (other != own && other.Node.Parent != Node.Parent
+                && Vector3.DistanceSquared(other.Node.Position.WithY(0), Node.Position.WithY(0)) < ContactDistance * ContactDistance)
+                return true;
+        }
+
+        return false;
+    }
+
     protected override void OnCutscene(CutsceneSignal signal)
     {
         if (signal.IsStarted)

@@ -189,6 +189,35 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.False(balloons.IsOpen);
     }
 
+    /// <summary>A customer touched by somebody of another visit walks through them; touched only by its own visit, it steps aside.</summary>
+    [Fact]
+    public void ACustomerStopsSteppingAsideOnlyForSomebodyOfAnotherVisit()
+    {
+        Node visit = SceneLoader.ActiveScene.Add(new Node("Visit"));
+        Node otherVisit = SceneLoader.ActiveScene.Add(new Node("OtherVisit"));
+        Character Customer(string name, Node parent, float x)
+        {
+            Character customer = Character.Build(name, CharacterAnimationGroup.Female, new CustomerAI(), "101", customer: true);
+            parent.AddChild(customer.Node);
+            customer.SetPosition(new Vector3(x, 0, 0));
+            return customer;
+        }
+
+        Character first = Customer("Customer1", visit, 0), companion = Customer("Customer2", visit, 0.3f);
+        Character stranger = Customer("Customer3", otherVisit, 5);
+        Step(2);
+        Assert.True(first.Agent.AvoidsOthers);
+
+        stranger.SetPosition(new Vector3(-0.4f, 0, 0));
+        Step();
+        Assert.False(first.Agent.AvoidsOthers);
+        Assert.True(companion.Agent.AvoidsOthers);
+
+        stranger.SetPosition(new Vector3(-3, 0, 0));
+        Step();
+        Assert.True(first.Agent.AvoidsOthers);
+    }
+
     [Fact]
     public void AStandingCharacterHasAShadowInItsAreasGroundAndASeatedOneHasNone()
     {
