@@ -18,7 +18,9 @@ public sealed class ZephCoreClient
     private readonly ApiClient _client;
     private TokenLifetime _lifetime;
     private bool _isTokenRequested;
-    private Action<string?>? _tokenRefreshed;
+
+    /// <summary>Those waiting for the renewal in flight, each told once with the app user id, or null when it failed.</summary>
+    private event Action<string?>? TokenRefreshed;
 
     public ZephCoreClient(
         ZephConfig config,
@@ -187,7 +189,7 @@ public sealed class ZephCoreClient
     /// <summary>Renews the token, or joins the renewal in flight. The callback receives the app user id, or null on failure.</summary>
     public void RefreshToken(Action<string?>? callback = null)
     {
-        _tokenRefreshed += callback;
+        TokenRefreshed += callback;
         if (_isTokenRequested)
             return;
 
@@ -237,8 +239,8 @@ public sealed class ZephCoreClient
 
     private void EndRefresh(string? appUserId)
     {
-        var waiting = _tokenRefreshed;
-        _tokenRefreshed = null;
+        var waiting = TokenRefreshed;
+        TokenRefreshed = null;
         _isTokenRequested = false;
         waiting?.Invoke(appUserId);
     }

@@ -21,7 +21,7 @@ public static class PatchGenerator
     private static readonly Queue<Patch> PatchPool = new();
 
     /// <summary>The entries' patches of the map being compared, before it is known whether the map goes whole.</summary>
-    private static readonly List<Patch> EntryPatches = [];
+    private static readonly List<Patch> TempDictionaryPatches = [];
 
     /// <summary>The values in the patches are the current copy's own lists and maps.</summary>
     public static List<Patch> CreatePatches(SerializableData lastData, SerializableData currentData)
@@ -136,17 +136,17 @@ public static class PatchGenerator
 
         if (last.Count > 0 && !HasInvalidCharacterInKey(last) && !HasInvalidCharacterInKey(current))
         {
-            EntryPatches.Clear();
-            CompareEntries(path, last, current, EntryPatches);
-            if (EntryPatches.Count <= current.Count * WholeMapShare)
+            TempDictionaryPatches.Clear();
+            CompareEntries(path, last, current, TempDictionaryPatches);
+            if (TempDictionaryPatches.Count <= current.Count * WholeMapShare)
             {
-                patches.AddRange(EntryPatches);
-                EntryPatches.Clear();
+                patches.AddRange(TempDictionaryPatches);
+                TempDictionaryPatches.Clear();
                 return;
             }
 
-            ReleasePatches(EntryPatches);
-            EntryPatches.Clear();
+            ReleasePatches(TempDictionaryPatches);
+            TempDictionaryPatches.Clear();
         }
 
         patches.Add(GetPatch(Replace, path, current));
