@@ -40,6 +40,9 @@ public abstract class DeliveryTest : EngineTest
 
     protected List<string> Messages => _logger.Messages;
 
+    /// <summary>Each message with the "Class.Method" that wrote it.</summary>
+    protected List<(string Message, string Source, LogExtra? Extra)> Records => _logger.Records;
+
     protected bool IsOnline { get; set; } = true;
 
     public override void Dispose()

@@ -22,6 +22,17 @@ public sealed class LevelContentStorageTests : EngineTest
     [InlineData("é", false)]
     public void OnlyPlainFileNamesBecomePaths(string name, bool isValid) => Assert.Equal(isValid, LevelContentRules.IsValidFileName(name));
 
+    [Theory]
+    [InlineData("00000000000000000007-0123456789abcdef0123456789abcdef.json", true)]
+    [InlineData("0000000000000000007-0123456789abcdef0123456789abcdef0.json", false)]
+    [InlineData("+0000000000000000007-0123456789abcdef0123456789abcdef.json", false)]
+    [InlineData(" 0000000000000000007-0123456789abcdef0123456789abcdef.json", false)]
+    [InlineData("00000000000000000000-0123456789abcdef0123456789abcdef.json", false)]
+    [InlineData("00000000000000000007-0123456789ABCDEF0123456789ABCDEF.json", false)]
+    [InlineData("00000000000000000007-0123456789abcdef0123456789abcdef.JSON", false)]
+    public void OnlyAWholeJournalNameIsReadAsACommit(string name, bool isRead) =>
+        Assert.Equal(isRead, LevelContentRules.ParseCommitName(name) is (7, "0123456789abcdef0123456789abcdef"));
+
     [Fact]
     public void CommitsAreReadBackNewestFirstAndNeverOverwritten()
     {

@@ -31,6 +31,9 @@ public sealed class LevelDeliveryTests : DeliveryTest
         Assert.NotNull(LoadLevel(FirstLevel));
         Assert.Null(Levels.LastError);
         Assert.DoesNotContain(FallbackWarning, Messages);
+        Assert.Contains(
+            ("Level content discovery could not complete; retaining available content.", "LevelContentManager.InitializeContent"),
+            Records.Select(record => (record.Message, record.Source)));
 
         Assert.Null(LoadLevel("Master_0_Z"));
         Assert.Contains("Missing level asset Master_0_Z", Levels.LastError);

@@ -18,7 +18,9 @@ public sealed partial class LevelContentManager
         if (hash == _fallback?.Version.MainHash)
             _retainStoredVersions = _storedContentCleaned = false;
         else if (!LevelContentRules.IsValidBundleHash(hash))
-            RecordError("Level content discovery returned an invalid main downloader hash.", details: new() { ["MainHash"] = hash });
+            RecordError(
+                "Level content discovery returned an invalid main downloader hash.", details: new() { ["MainHash"] = hash },
+                method: nameof(InitializeContent));
         else
             yield return FetchCandidate(hash);
     }
@@ -57,7 +59,7 @@ public sealed partial class LevelContentManager
             ["InternetStatus"] = _connectionManager.InternetStatus.ToCachedString(),
             ["KestrixStatus"] = _userManager.KestrixStatus.ToString(),
             ["IsStartupConnectionResolved"] = _userManager.IsStartupConnectionResolved,
-        });
+        }, nameof(InitializeContent));
     }
 
     private string? GetCandidateHash()

@@ -183,7 +183,7 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
                 "Stored level content is incompatible with this app, its packaged content or the streaming-only setting.";
             var details = new LogExtra { ["MainHash"] = stored.MainHash };
             RememberRejection(stored.MainHash, Message, null, details);
-            WarnPlainly(Message, details);
+            WarnPlainly(Message, details, nameof(InitializeContent));
             yield break;
         }
 
