@@ -43,14 +43,6 @@ internal static class AccountSteps
         Preferences.DeleteKey("Kestrix.LocalStorage.PlayerSave");
     }
 
-    /// <summary>Leaves the device holding another player's app user id, as one that the backend has since replaced would.</summary>
-    [Step("given stored user")]
-    private static void GivenStoredUser(ScenarioRun run, string appUserId)
-    {
-        Preferences.SetString("ZephAppUserID", appUserId);
-        Preferences.Save();
-    }
-
     /// <summary>Logs in with the player's identity and takes the session, as a second copy of the game does.</summary>
     [Step("second device")]
     private static void SecondDevice(ScenarioRun run)
