@@ -21,6 +21,8 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
     [Inject] private readonly SpriteAtlasBundleLoader _atlasBundleLoader = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
 
+    private Routine? _waitDependencies;
+
     public override GameEventType GameEventType => GameEventType.ClanRace;
 
     protected override string? ScoreConsumeKey => "BoostedLeagueScore";
@@ -29,6 +31,7 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
     {
         base.Initialize();
         _signalBus.Subscribe<ClanLeaveSignal>(_ => RefreshButtonStates());
+        _signalBus.Subscribe<RemoteConfigUpdated>(OnSceneReady);
         StartRoutine(RefreshWhenRaceIsKnown());
     }
 
@@ -72,7 +75,18 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
 
     protected override void OnSceneReady()
     {
-        if (_clanManager.IsReady() && _clanManager.IsEnabledInZeph())
+        StopRoutine(_waitDependencies);
+        _waitDependencies = StartRoutine(WaitDependencies());
+    }
+
+    /// <summary>The points of a won level and the triggers wait for the clan service, which may still be starting.</summary>
+    private IEnumerator WaitDependencies()
+    {
+        while (!_clanManager.IsReady())
+            yield return null;
+
+        _waitDependencies = null;
+        if (_clanManager.IsEnabledInZeph())
             base.OnSceneReady();
     }
 
