@@ -45,6 +45,12 @@ public sealed class TournamentDetailPopup : BasePopup
     private bool isFinishing;
     private bool isTearingDown;
 
+    /// <summary>The gap in the list where the player's own row belongs; the row itself is drawn over the list.</summary>
+    private Node? selfItemIntendedPosition;
+
+    /// <summary>The gap that opens at the new place while the own row moves there.</summary>
+    private Node? selfItemNewPosition;
+
     public KitButton infoButton { get; set; } = null!;
 
     public KitButton closeButton { get; set; } = null!;
@@ -65,7 +71,16 @@ public sealed class TournamentDetailPopup : BasePopup
 
     public List<RaceStreakComponent> Streaks { get; set; } = [];
 
+    /// <summary>
+    /// The player's own row. It lies over the list, not in it: it stands at the height of its place in the list, but never beyond
+    /// the visible window's edges, so that the player's place stays in sight however far the list is scrolled.
+    /// </summary>
     public TournamentPlayerItem? SelfItem { get; private set; }
+
+    /// <summary>How far the own row may reach past the visible window's edge.</summary>
+    public const float SelfItemEdgeOverlap = 2.5f;
+
+    public Node? SelfItemPlace => selfItemIntendedPosition;
 
     public bool IsFinishing => isFinishing;
 
@@ -175,19 +190,15 @@ public sealed class TournamentDetailPopup : BasePopup
         FillRows(members, self);
         FetchProfiles(members);
         _buffer.SetBuffer(TournamentManager.LastSeenRankKey, selfRank);
-        if (animated && SelfItem is not null)
+        if (animated && selfItemIntendedPosition is { } place)
         {
-            SelfItem.Node.SiblingIndex = Math.Clamp(lastRank - 1, 0, playerItemRoot.Children.Count - 1);
+            place.SiblingIndex = Math.Clamp(lastRank - 1, 0, playerItemRoot.Children.Count - 1);
             Layout.RebuildNow(playerItemRoot);
         }
 
-        yield return null;
-        if (SelfItem is not null)
-            scrollRect.CenterOn(SelfItem.Node);
-
         if (animated && SelfItem is not null)
         {
-            yield return SlideOwnRow(SelfItem, selfRank - 1);
+            yield return SlideOwnRow(lastRank);
             ShowStreakChange();
             yield break;
         }
@@ -233,41 +244,162 @@ public sealed class TournamentDetailPopup : BasePopup
     private void FillRows(List<TournamentMember> members, string self)
     {
         playerItemRoot.DestroyChildren();
+        SelfItem?.Node.Destroy();
         playerItems.Clear();
-        SelfItem = null;
+        (SelfItem, selfItemIntendedPosition, selfItemNewPosition) = (null, null, null);
         for (int i = 0; i < members.Count; i++)
         {
             bool isSelf = members[i].userId == self;
             var row = TournamentPlayerItem.Build();
-            playerItemRoot.AddChild(row.Node);
+            if (isSelf)
+            {
+                // Over the list, inside its window, above the rows it passes.
+                scrollRect.Node.AddChild(row.Node.Floating());
+                row.Node.SiblingIndex = scrollRect.Content.SiblingIndex + 1;
+                row.Node.Anchor = new Vector2(0.5f);
+                selfItemIntendedPosition = Gap("SelfItemIntendedPosition", Layout.WishOf(row.Node, Axis.Horizontal).Preferred, row.Node.Height);
+                playerItemRoot.AddChild(selfItemIntendedPosition);
+                SelfItem = row;
+            }
+            else
+            {
+                playerItemRoot.AddChild(row.Node);
+            }
+
             row.Init(members[i], i + 1, isSelf, isCurrent);
             playerItems.Add(row);
-            if (isSelf)
-                SelfItem = row;
         }
 
         Layout.RebuildNow(playerItemRoot);
+        if (SelfItem is not null && selfItemIntendedPosition is not null)
+        {
+            SelfItem.Node.Size = selfItemIntendedPosition.Size;
+            PlaceSelfItem(selfItemIntendedPosition);
+        }
     }
 
-    /// <summary>The rows the own row passes make room one by one while it moves to its new place.</summary>
-    private IEnumerator SlideOwnRow(TournamentPlayerItem own, int targetIndex)
+    /// <summary>An empty stretch of the list as wide as a row, which holds a place for the own row.</summary>
+    private static Node Gap(string name, float width, float height) => new Node(name).Sized(width, height);
+
+    private static void SetGapHeight(Node gap, float height)
     {
+        var element = gap.GetOrAdd<LayoutElement>();
+        (element.MinHeight, element.PreferredHeight) = (height, height);
+        gap.Height = Math.Max(0, height);
+    }
+
+    private float ListSpacing => playerItemRoot.Get<LinearLayout>()?.Spacing ?? 0;
+
+    /// <summary>A node's middle in the space of the list's visible window.</summary>
+    private Vector2 InWindow(Node node) => scrollRect.Node.WorldToLocal(node.LocalToWorld(node.Rect.Center.ToVector3())).ToVector2();
+
+    /// <summary>The own row's height for a place: the place's own, held inside the window less a small overlap at either edge.</summary>
+    private float SelfItemHeightFor(Node place)
+    {
+        Rect window = scrollRect.Node.Rect;
+        float half = (SelfItem!.Node.Height * 0.5f) - SelfItemEdgeOverlap;
+        return Math.Clamp(InWindow(place).Y, window.YMin + half, Math.Max(window.YMin + half, window.YMax - half));
+    }
+
+    /// <summary>The place is in sight, clear of the window's lower edge by half a row and a gap.</summary>
+    private bool IsInWindow(Node place)
+    {
+        Rect window = scrollRect.Node.Rect;
+        float y = InWindow(place).Y;
+        return y >= window.YMin && y <= window.YMax - ((SelfItem!.Node.Height * 0.5f) + ListSpacing);
+    }
+
+    private void SetSelfItemHeight(Node place, float height)
+    {
+        Node own = SelfItem!.Node;
+        own.LocalPosition = new Vector3(InWindow(place).X, height, own.LocalPosition.Z);
+    }
+
+    private void PlaceSelfItem(Node place) => SetSelfItemHeight(place, SelfItemHeightFor(place));
+
+    /// <summary>Moves the own row to its height for a place over a time, following the place if the list moves meanwhile.</summary>
+    private Tween MoveSelfItemTo(Node place, float seconds, Ease ease, Action onComplete)
+    {
+        float from = SelfItem!.Node.LocalPosition.Y;
+        return Tween.Value(0, 1, seconds, t => SetSelfItemHeight(place, from + ((SelfItemHeightFor(place) - from) * t)))
+            .SetEase(ease).SetUnscaled().OnComplete(onComplete);
+    }
+
+    /// <summary>While the list scrolls, the own row keeps to its place, held inside the window.</summary>
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (!inAnimation && SelfItem is not null && selfItemIntendedPosition is { } place && place.IsAlive())
+            PlaceSelfItem(place);
+    }
+
+    /// <summary>
+    /// The own row starts at the place the player saw last and goes to the new one: a gap opens there while the old one closes, and
+    /// the row moves to it, straight when the new place is in sight, or to the window's edge, with the list then scrolling to it.
+    /// </summary>
+    private IEnumerator SlideOwnRow(int lastRank)
+    {
+        Node first = selfItemIntendedPosition!;
+        Node own = SelfItem!.Node;
+        yield return Wait.EndOfFrame;
+        scrollRect.Node.Require<ScrollRectEnsureVisible>().CenterOnItem(first, isInstant: true);
+        PlaceSelfItem(first);
+        yield return Wait.EndOfFrame;
         inAnimation = true;
+        float speed = Math.Abs(lastRank - selfRank) / 2.5f;
+        float rowHeight = first.Height;
+        Node second = Gap("SelfItemNewPosition", first.Width, 0);
+        selfItemNewPosition = second;
         yield return Wait.RealSeconds(0.75f);
-        int from = own.Node.SiblingIndex;
-        float seconds = Math.Max(0.5f, Math.Abs(from - targetIndex) / 2.5f);
-        Vector2 start = own.Node.AnchoredPosition;
-        own.Node.SiblingIndex = targetIndex;
+        if (!own.IsAlive())
+            yield break;
+
+        playerItemRoot.AddChild(second);
+        second.SiblingIndex = Math.Min(selfRank < lastRank ? selfRank - 1 : selfRank, playerItemRoot.Children.Count - 1);
         Layout.RebuildNow(playerItemRoot);
-        Vector2 end = own.Node.AnchoredPosition;
-        own.Node.AnchoredPosition = start;
-        own.Node.SetAsLastSibling();
-        own.Node.SiblingIndex = targetIndex;
-        bool done = false;
-        own.Node.TweenAnchoredPositionY(end.Y, seconds).SetEase(Ease.InOutCubic).SetUnscaled().OnComplete(() => done = true);
-        scrollRect.Node.Require<ScrollRectEnsureVisible>().CenterOnItem(own.Node, seconds, ease: Ease.InOutCubic)?.SetUnscaled();
-        while (!done && own.IsAlive())
+        float closed = -0.5f * ListSpacing;
+        yield return Tween.Value(0, 1, 0.5f, t =>
+        {
+            SetGapHeight(first, rowHeight + ((closed - rowHeight) * t));
+            SetGapHeight(second, rowHeight * t);
+            Layout.RebuildNow(playerItemRoot);
+        }).SetEase(Ease.InOutCubic).SetUnscaled();
+        yield return Wait.RealSeconds(0.5f);
+        if (!own.IsAlive())
+            yield break;
+
+        first.SetActive(false);
+        SetGapHeight(first, rowHeight);
+        Layout.RebuildNow(playerItemRoot);
+        bool over = false;
+        if (IsInWindow(second))
+        {
+            MoveSelfItemTo(second, speed, Ease.InOutCubic, () => over = true);
+        }
+        else
+        {
+            MoveSelfItemTo(second, 0.5f, Ease.InCubic, () =>
+            {
+                Tween? scroll = scrollRect.Node.Require<ScrollRectEnsureVisible>().CenterOnItem(second, 2, ease: Ease.InOutCubic);
+                if (scroll is null)
+                    MoveSelfItemTo(second, 0.1f, Ease.InOutCubic, () => over = true);
+                else
+                    scroll.SetUnscaled().OnUpdate(() => PlaceSelfItem(second))
+                        .OnComplete(() => MoveSelfItemTo(second, 0.1f, Ease.InOutCubic, () => over = true));
+            });
+        }
+
+        while (!over && own.IsAlive())
             yield return null;
+        if (!own.IsAlive())
+            yield break;
+
+        // The old gap comes back where the new one stands, which goes.
+        first.SiblingIndex = second.SiblingIndex;
+        second.SetActive(false);
+        second.Destroy();
+        selfItemNewPosition = null;
+        first.SetActive(true);
         Layout.RebuildNow(playerItemRoot);
         inAnimation = false;
     }
