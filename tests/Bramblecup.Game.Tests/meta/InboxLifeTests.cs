@@ -79,7 +79,7 @@ public sealed class InboxLifeTests : EconomyTest
         Templates.Load<InboxItemLifeReceived>(InboxFriendTemplates.GiftTemplate)
             .Instantiate(Node.FindAnywhere("LifeList")!, row => (item = row).SetData(gifts, () => { }));
         StepSeconds(0.5f);
-        Assert.Contains("and a friend", item!.MessageLabel.GetText());
+        Assert.Contains("and others", item!.MessageLabel.GetText());
 
         Hold(ScoreType.Life, 4);
         item.OnAcceptButtonClicked();

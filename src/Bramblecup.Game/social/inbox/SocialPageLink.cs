@@ -44,6 +44,7 @@ public sealed class SocialPageLink
 
     private void OnPauseChanged(bool paused)
     {
+        EngineLog.Info(paused ? " game paused " : " game resumed ");
         if (paused)
             _leftApp = _urlOpened;
         else if (_urlOpened)
