@@ -29,6 +29,32 @@ public static class VexTransformExtensions
 
     public static void SetAnchoredPositionY(this Node t, float value) => t.AnchoredPosition = t.AnchoredPosition with { Y = value };
 
+    public static float GetPositionX(this Node t) => t.Position.X;
+
+    public static float GetPositionY(this Node t) => t.Position.Y;
+
+    public static float GetPositionZ(this Node t) => t.Position.Z;
+
+    /// <summary>Destroys every direct child. They stay listed until the engine carries the destruction out, later in the frame.</summary>
+    public static void RemoveChildren(this Node parent) => parent.Children.ToList().ForEach(child => child.Destroy());
+
+    /// <summary>The names from the root down to this node, joined by "/".</summary>
+    public static string GetHierarchyPath(this Node t) => string.Join("/", t.GetHierarchyPathList().Select(node => node.Name));
+
+    public static List<Node> GetChildrenList(this Node t) => [.. t.Children];
+
+    /// <summary>Whether the node and every ancestor has its own active flag set.</summary>
+    public static bool IsSelfAndParentActive(this Node t)
+    {
+        for (Node? node = t; node != null; node = node.Parent)
+        {
+            if (!node.ActiveSelf)
+                return false;
+        }
+
+        return true;
+    }
+
     /// <summary>The nodes from the root down to this one.</summary>
     public static List<Node> GetHierarchyPathList(this Node t) => t.Parent == null ? [t] : [.. t.Parent.GetHierarchyPathList(), t];
 

@@ -12,6 +12,14 @@ public static class VexUIExtensions
         return Bounds.FromMinMax(local.Aggregate(Vector3.Min), local.Aggregate(Vector3.Max));
     }
 
+    /// <summary>A distance as a fraction of how far the content scrolls on an axis (0 x, 1 y); 2 and others raise.</summary>
+    public static float NormalizeScrollDistance(this ScrollView scrollRect, int axis, float distance) => distance / axis switch
+    {
+        0 => scrollRect.Range.X,
+        1 => scrollRect.Range.Y,
+        _ => throw new IndexOutOfRangeException($"Invalid axis {axis}: a scroll view scrolls on x (0) and y (1)."),
+    };
+
     /// <summary>Scrolls vertically to centre the target as far as the range allows. Content that fits the view stays where it is.</summary>
     public static void SetScrollToBringChildIntoView(this ScrollView scrollRect, Node target)
     {
