@@ -19,6 +19,18 @@ public sealed class HelperTests : EngineTest
         Assert.Equal([5, 3, 6, 2, 0, 4, 7, 1], items);
     }
 
+    [Fact]
+    public void HashesCombineByWordsAsTheyDoWhole()
+    {
+        var one = new BundleHash(new UInt128(0x0123456789ABCDEF, 0xFEDCBA9876543210));
+        var two = new BundleHash(new UInt128(0x1111111122222222, 0x3333333344444444));
+
+        Assert.Equal(one.Xor(two), one.Xor_32(two));
+        Assert.Equal(default, one.Xor_32(one));
+        Assert.Equal(one, one.Xor_32(default));
+        Assert.Equal((2000000, 9015, 1239999, 1240001), (new Version(2, 0, 0).ToInt(), new Version(0, 9, 15).ToInt(), new Version(1, 240).ToInt(), new Version(1, 240, 1, 7).ToInt()));
+    }
+
     [Theory]
     [InlineData("aa", "ab", false)]
     [InlineData("ab", "aa", false)]
