@@ -1,3 +1,4 @@
+using Bramblecup.DevTools;
 using Bramblecup.Platform.Device;
 using com.vexmoor.native;
 using com.vexmoor.xml;
@@ -127,6 +128,27 @@ public sealed class HelperTests : EngineTest
         DeviceCategorizationHelper.Calculate(isForced: true);
 
         Assert.Equal(new CategorizationResult(level, value), grade);
+    }
+
+    [Fact]
+    public void TheTesterGradesTheFiguresThatStaffEnterAndWritesTheGradesToTheLog()
+    {
+        var tester = new DeviceCategorizationTester();
+        tester.Prepare();
+        foreach (var (figure, value) in new[] { ("SystemMemory", 3000), ("ProcessorCount", 8), ("ProcessorFreq", 2000), ("IntPtrSize", 8), ("GetShaderLevel", 35) })
+            tester.SetIntArgument(figure, value);
+        try
+        {
+            tester.ApplyCheat();
+            Assert.Equal((CategoryLevel.Medium, CategoryLevel.High, CategoryLevel.Medium), (DeviceCategorizationHelper.Memory.Level, DeviceCategorizationHelper.CPU.Level, DeviceCategorizationHelper.GPU.Level));
+            Assert.Contains(Log, entry => entry.Text == "Numeric / memory : 2 - cpu : 2.6 - gpu : 2");
+            Assert.Contains(Log, entry => entry.Text == "Enum / memory : Medium - cpu : High - gpu : Medium");
+        }
+        finally
+        {
+            DeviceCategorizationHelper.SetProvider(new PlatformSystemInfoProvider());
+            DeviceCategorizationHelper.Calculate(isForced: true);
+        }
     }
 
     [Fact]
