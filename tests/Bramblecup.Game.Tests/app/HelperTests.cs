@@ -103,6 +103,17 @@ public sealed class HelperTests : EngineTest
     }
 
     [Fact]
+    public void ABuildsVersionTextIsMadeAgainOnceAFactChanges()
+    {
+        var facts = new BuildMetaInfo { Version = "1.240.1", BuilderName = "ci", BranchName = "release/1.2", CommitId = "a1" };
+        Assert.Equal("1.240.1-ci+release.1.2.a1", facts.GeneratedVersion);
+
+        facts.CommitId = "b2";
+        Assert.Equal("1.240.1-ci+release.1.2.b2", facts.GeneratedVersion);
+        Assert.DoesNotContain("generated", PlainJson.ToJson(facts), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void ThePlainFormUsesFieldNamesAndHooksWhereTheOtherUsesAttributes()
     {
         var pair = new KeyValueStringInt("a", 5);

@@ -12,10 +12,44 @@ public sealed class BuildMetaInfo
     [Serialized] private string _branchName = "";
     [Serialized] private string _commitId = "";
 
-    /// <summary>The version with builder, branch and commit, such as 1.72.3-ci.agent+feature.new.ui.a1b2c3.</summary>
-    public string GeneratedVersion => $"{_version}-{Clean(_builderName)}+{Clean(_branchName)}.{_commitId}";
+    private string _generatedVersion = "";
+
+    public string Version
+    {
+        get => _version;
+        set => Change(ref _version, value);
+    }
+
+    public string BuilderName
+    {
+        get => _builderName;
+        set => Change(ref _builderName, value);
+    }
+
+    public string BranchName
+    {
+        get => _branchName;
+        set => Change(ref _branchName, value);
+    }
+
+    public string CommitId
+    {
+        get => _commitId;
+        set => Change(ref _commitId, value);
+    }
+
+    /// <summary>The version with builder, branch and commit, such as 1.72.3-ci.agent+feature.new.ui.a1b2c3; made once until a fact changes.</summary>
+    public string GeneratedVersion => _generatedVersion.Length > 0
+        ? _generatedVersion
+        : _generatedVersion = $"{_version}-{Clean(_builderName)}+{Clean(_branchName)}.{_commitId}";
 
     public static BuildMetaInfo? LoadInfo() => PlainJson.FromJson<BuildMetaInfo>(Resources.LoadText(LoadPath));
+
+    private void Change(ref string field, string value)
+    {
+        field = value;
+        _generatedVersion = "";
+    }
 
     private static string Clean(string name) => Regex.Replace(name, "[^0-9A-Za-z]", ".");
 }
