@@ -123,6 +123,11 @@ public sealed class HelperTests : EngineTest
         var json = PlainJson.ToJson(new SerializableDictionary<string, string> { ["day"] = "2027-01-11T09:00:00Z" });
         Assert.Equal("""{"m_keys":["day"],"m_values":["2027-01-11T09:00:00Z"]}""", json);
         Assert.Equal("2027-01-11T09:00:00Z", PlainJson.FromJson<SerializableDictionary<string, string>>(json)!["day"]);
+
+        var copy = new SerializableDictionary<string, int>(new Dictionary<string, int> { ["b"] = 2, ["a"] = 1 });
+        Assert.Equal(["b", "a"], copy.Keys);
+        copy.CopyFrom(new Dictionary<string, int> { ["c"] = 3 });
+        Assert.Equal([("c", 3)], copy.Select(entry => (entry.Key, entry.Value)));
     }
 
     [Theory]

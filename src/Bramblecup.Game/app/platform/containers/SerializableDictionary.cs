@@ -7,6 +7,18 @@ public class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, IS
     [Serialized] private TKey?[]? m_keys;
     [Serialized] private TValue[]? m_values;
 
+    public SerializableDictionary()
+    {
+    }
+
+    /// <summary>A copy of the source's entries, in the source's order.</summary>
+    public SerializableDictionary(IDictionary<TKey, TValue> source)
+        : base(source.Count)
+    {
+        foreach (var (key, value) in source)
+            this[key] = value;
+    }
+
     public void CopyFrom(IDictionary<TKey, TValue> source)
     {
         Clear();
