@@ -92,6 +92,8 @@ public sealed class HelperTests : EngineTest
     public void TextsKeepTheirFormats()
     {
         Assert.Equal("1<cspace=-0.25em></cspace>000", new SpacedNumberTextProvider(new()).GetSpacedNumberText(1000, 3, 0.25f));
+        Assert.Equal((1, 7, 1000), (SpacedNumberTextProvider.IntPow(7, 0), SpacedNumberTextProvider.IntPow(7, 1), SpacedNumberTextProvider.IntPow(10, 3)));
+        Assert.Equal("int power cannot be less than 0(zero)", Assert.Throws<InvalidOperationException>(() => SpacedNumberTextProvider.IntPow(2, -1)).Message);
         Assert.Equal("a<b>\n&lt;", @"a&lt;b&gt;\n&amp;lt;".ConvertEncodedStringToNormal());
         Assert.Equal(RequirementOperationType.GreaterThanEqual, RequirementOperationTypeExtensions.ParseShortCode("gte"));
         Assert.Equal(RequirementOperationType.Invalid, RequirementOperationTypeExtensions.ParseShortCode("GTE"));
