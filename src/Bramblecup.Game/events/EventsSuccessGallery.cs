@@ -30,13 +30,15 @@ internal static class EventsSuccessGallery
             reasonItemId = Level,
             coin = ScoreType.Coin.Amount(45),
             star = ScoreType.Star.Amount(1),
-            drop = ScoreType.Berry.Amount(12),
-            VipPassExchangeData = ScoreType.VipPassEventScore.Amount(2),
         };
+        var berries = ScoreType.Berry.Amount(12);
+        var points = ScoreType.VipPassEventScore.Amount(2);
+        rewards.SetEventGain(SuccessPlaces.DropEvent, berries);
+        rewards.SetEventGain(SuccessPlaces.Pass, points);
         rewards.Part<HourRaceWin>().OneHourScore = 40;
         rewards.Part<LeagueWin>().ClanRaceScore = 30;
         container.Resolve<ExchangeManager>().Commit(
-            [rewards.coin, rewards.star, rewards.drop, rewards.VipPassExchangeData, new ExchangeData(ExchangeType.Level, 0, 1)], rewards.reasonId, Level);
+            [rewards.coin, rewards.star, berries, points, new ExchangeData(ExchangeType.Level, 0, 1)], rewards.reasonId, Level);
         container.Resolve<PopupManager>().HideActivePopups();
         container.Resolve<PopupManager>().ClearQueue();
         container.Resolve<PopupManager>().Show<LevelSuccessPopup>()?.Init(rewards);

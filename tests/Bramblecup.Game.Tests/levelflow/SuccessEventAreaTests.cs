@@ -117,13 +117,13 @@ public sealed class SuccessEventAreaTests : InterfaceTest
         if (Has("weekly"))
         {
             scores.RegisterShowScore(ShowScoreKeys.DropEvent, 6, 12);
-            rewards.drop = ScoreType.Berry.Amount(12);
+            rewards.SetEventGain(SuccessPlaces.DropEvent, ScoreType.Berry.Amount(12));
         }
 
         if (Has("pass") || events == "pass no points")
         {
             scores.RegisterShowScore(ShowScoreKeys.VipPass, 1, 2);
-            rewards.VipPassExchangeData = events == "pass no points" ? null : ScoreType.VipPassEventScore.Amount(2);
+            rewards.SetEventGain(SuccessPlaces.Pass, events == "pass no points" ? null : ScoreType.VipPassEventScore.Amount(2));
         }
 
         if (Has("hour") || events == "hour no score")
@@ -153,7 +153,7 @@ public sealed class SuccessEventAreaTests : InterfaceTest
         }
 
         List<ExchangeData> committed = [rewards.coin, new ExchangeData(ExchangeType.Level, 0, 1)];
-        committed.AddRange(new[] { rewards.drop, rewards.VipPassExchangeData }.OfType<ExchangeData>());
+        committed.AddRange(rewards.EventGains.SelectMany(gain => gain.Exchanges));
         Get<ExchangeManager>().Commit(committed, rewards.reasonId, Level - 1);
         var popup = Popups.Show<LevelSuccessPopup>()!;
         popup.Init(rewards);

@@ -2,14 +2,19 @@ using Bramblecup.Events;
 using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Interface;
 using Match3;
+using Vexmoor.InventoryModule;
 using State = Bramblecup.LevelFlow.LevelSuccessPopup.LevelSuccessState;
 
 namespace Bramblecup.Tests.LevelFlow;
 
-/// <summary>The success popup's flights after the tap: into the bar, whose icons jump as the first lands, and into the play button.</summary>
+/// <summary>
+/// The success popup's flights after the tap: into the bar, whose icons jump as the first lands, and into the play button; and the order
+/// in which the tap hands over what the win gave.
+/// </summary>
 public sealed class SuccessFlightTests : InterfaceTest
 {
     private const int Level = 30;
+    private const int MedalReason = 200586;
 
     [Fact]
     public void TheFirstLandingMakesEachBarJumpAndALoneStarSetsTheCount()
@@ -89,13 +94,59 @@ public sealed class SuccessFlightTests : InterfaceTest
     [Fact]
     public void WithoutBoostersThereIsNoPlayButton() => Assert.False(Win(stars: 1, coins: 20, boosters: []).playButton.ActiveSelf);
 
+    [Fact]
+    public void TheTapHandsOverTheLevelsRewardsThenEachEventsInTheOrderOfThePlacesWhateverOrderTheyWereWrittenIn()
+    {
+        var medal = new List<ExchangeData> { new(ExchangeType.Booster, (int)BoosterType.Rainbow, 1), ScoreType.TipJarCoin.Amount(5) };
+        var popup = Win(stars: 1, coins: 20, boosters: [(BoosterType.Hammer, 1)], (rewards, exchanges) =>
+        {
+            // Written last place first; the medal's rewards go under its own reason.
+            foreach (var (place, score) in EventGainsLastPlaceFirst)
+            {
+                rewards.SetEventGain(place, score.Amount(3));
+                exchanges.Commit(rewards.EventGainAt(place), rewards.reasonId, rewards.reasonItemId);
+            }
+
+            rewards.SetEventGains(SuccessPlaces.MusicMedal, medal, MedalReason, 0);
+            exchanges.Commit(medal, MedalReason, 0);
+        });
+        List<(int Type, int SubType)> given = [];
+        ProjectContainer.Current!.Signals.Subscribe<InventoryUpdatedSignal>(change => given.Add((change.Type, change.SubType)));
+        Tap(popup);
+
+        (int, int) Score(ScoreType type) => (ExchangeType.Score, (int)type);
+        Assert.Equal(
+            [
+                Score(ScoreType.Coin), Score(ScoreType.Star), Score(ScoreType.Berry), Score(ScoreType.EventRedDrop), Score(ScoreType.Orange),
+                Score(ScoreType.Note), (ExchangeType.Booster, (int)BoosterType.Rainbow), Score(ScoreType.TipJarCoin), Score(ScoreType.Bell),
+                Score(ScoreType.VipPassEventScore), Score(ScoreType.DesignEventScore), (ExchangeType.Booster, (int)BoosterType.Hammer),
+                Score(ScoreType.MergeEnergy),
+            ],
+            given.Distinct());
+        Assert.False(Get<ExchangeManager>().HasCommit(medal[1], MedalReason, 0));
+    }
+
+    private static readonly (int Place, ScoreType Score)[] EventGainsLastPlaceFirst =
+    [
+        (SuccessPlaces.MergeEvent, ScoreType.MergeEnergy),
+        (SuccessPlaces.DesignEvent, ScoreType.DesignEventScore),
+        (SuccessPlaces.Pass, ScoreType.VipPassEventScore),
+        (SuccessPlaces.AnnualEvent, ScoreType.Bell),
+        (SuccessPlaces.MusicEvent, ScoreType.Note),
+        (SuccessPlaces.OrangeEvent, ScoreType.Orange),
+        (SuccessPlaces.RedDropEvent, ScoreType.EventRedDrop),
+        (SuccessPlaces.DropEvent, ScoreType.Berry),
+    ];
+
     private void Tap(LevelSuccessPopup popup)
     {
         StepUntil(() => popup.SuccessState == State.Opening && popup.IsTakingTaps);
         popup.OnPointerClick();
     }
 
-    private LevelSuccessPopup Win(int stars, int coins, (BoosterType Type, int Amount)[] boosters)
+    /// <summary>Opens the popup of a won Master level; <paramref name="events"/> writes and commits what the events gained.</summary>
+    private LevelSuccessPopup Win(
+        int stars, int coins, (BoosterType Type, int Amount)[] boosters, Action<LevelSuccessPopupParameters, ExchangeManager>? events = null)
     {
         Get<LevelManager>().SetLevel(Level);
         Popups.HideActivePopups();
@@ -113,6 +164,7 @@ public sealed class SuccessFlightTests : InterfaceTest
         if (rewards.star != null)
             committed.Add(rewards.star);
         Get<ExchangeManager>().Commit(committed, rewards.reasonId, Level - 1);
+        events?.Invoke(rewards, Get<ExchangeManager>());
         var popup = Popups.Show<LevelSuccessPopup>()!;
         popup.Init(rewards);
         Step();

@@ -35,7 +35,7 @@ public sealed class AnnualEventLevel : ILevelEvent
         }
 
         _exchangeManager.Commit(score, rewards.reasonId, rewards.reasonItemId);
-        rewards.annualEventMainExchange = score;
+        rewards.SetEventGain(SuccessPlaces.AnnualEvent, score);
         rewards.Part<AnnualEventWin>().Score = gain;
         LogManager.LogDiff(rewards.reasonId, AnnualScoreDiffKind, gain, progress + gain, _levelManager.GetLevel(), info.id);
     }

@@ -41,7 +41,7 @@ public sealed class DesignEventAreas : ILevelEventAreas
     [
         SuccessCard.Flying(
             SuccessCardKey, ScoreType.DesignEventScore, SuccessCardPlace,
-            rewards => _designEventManager.IsDesignEventActive() && rewards.DesignEventExchangeData is { Value: > 0 } points
+            rewards => _designEventManager.IsDesignEventActive() && rewards.EventGainAt(SuccessPlaces.DesignEvent) is { Value: > 0 } points
                 ? SuccessAmount.Doubled(_levelScoreManager, points.Value)
                 : null),
     ];

@@ -24,6 +24,6 @@ public sealed class DesignEventLevel : ILevelEvent
             _exchangeManager.Commit(score, rewards.reasonId, rewards.reasonItemId);
         }
 
-        rewards.DesignEventExchangeData = score;
+        rewards.SetEventGain(SuccessPlaces.DesignEvent, score);
     }
 }

@@ -39,7 +39,7 @@ public sealed class VipPassAreas : ILevelEventAreas
     private SuccessAmount? AddedPoints(LevelSuccessPopupParameters rewards)
     {
         var shown = _levelScoreManager.PeekShowScore(ShowScoreKeys.VipPass);
-        return shown.TotalAmount >= 1 && rewards.VipPassExchangeData is { Value: >= 1 } ? SuccessAmount.Of(shown) : null;
+        return shown.TotalAmount >= 1 && rewards.EventGainAt(SuccessPlaces.Pass) is { Value: >= 1 } ? SuccessAmount.Of(shown) : null;
     }
 
     public void ShowOnLevelEnter(LevelEnterScreen screen)

@@ -18,7 +18,8 @@ public sealed class VipPassLevel : ILevelEvent
 
         int score = _scores.GetStaticScoreAmount(ScoreType.VipPassEventScore, play.Level);
         _scores.RegisterBoostedScore(ShowScoreKeys.VipPass, score);
-        rewards.VipPassExchangeData = ScoreType.VipPassEventScore.Amount(score);
-        _exchangeManager.Commit(rewards.VipPassExchangeData, rewards.reasonId, rewards.reasonItemId);
+        var points = ScoreType.VipPassEventScore.Amount(score);
+        rewards.SetEventGain(SuccessPlaces.Pass, points);
+        _exchangeManager.Commit(points, rewards.reasonId, rewards.reasonItemId);
     }
 }

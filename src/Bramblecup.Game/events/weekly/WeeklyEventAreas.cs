@@ -64,8 +64,8 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     {
         foreach (var (type, gain, key, sprite) in new[]
         {
-            (WeeklyEventType.DropEvent, rewards.drop, ShowScoreKeys.DropEvent, BerrySprite),
-            (WeeklyEventType.RedDropEvent, rewards.redDrop, ShowScoreKeys.RedDropEvent, CherrySprite),
+            (WeeklyEventType.DropEvent, rewards.EventGainAt(SuccessPlaces.DropEvent), ShowScoreKeys.DropEvent, BerrySprite),
+            (WeeklyEventType.RedDropEvent, rewards.EventGainAt(SuccessPlaces.RedDropEvent), ShowScoreKeys.RedDropEvent, CherrySprite),
         })
         {
             var shown = _levelScoreManager.PeekShowScore(key);

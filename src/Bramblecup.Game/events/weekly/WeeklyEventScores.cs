@@ -57,20 +57,22 @@ public sealed class WeeklyEventScores : ILevelEvent
         {
             int limit = _configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50);
             var stages = rewards.Part<WeeklyWin>().Orange;
-            (rewards.orange, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
-                Advance(Oranges, _oranges.earned, limit, rewards);
+            (var gain, stages.Rewards, stages.ReasonId, stages.ReasonItemId) = Advance(Oranges, _oranges.earned, limit, rewards);
+            rewards.SetEventGain(SuccessPlaces.OrangeEvent, gain);
         }
         else if (collectsDrops && _weeklyEventManager.IsEventActive(WeeklyEventType.DropEvent))
         {
             var stages = rewards.Part<WeeklyWin>().Drop;
-            (rewards.drop, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
+            (var gain, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
                 AdvanceDrops(Berries, _berries.GetEarnedAmount(), ShowScoreKeys.DropEvent, level, rewards);
+            rewards.SetEventGain(SuccessPlaces.DropEvent, gain);
         }
         else if (collectsDrops && _weeklyEventManager.IsEventActive(WeeklyEventType.RedDropEvent))
         {
             var stages = rewards.Part<WeeklyWin>().RedDrop;
-            (rewards.redDrop, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
+            (var gain, stages.Rewards, stages.ReasonId, stages.ReasonItemId) =
                 AdvanceDrops(RedDrops, _redDrops.GetEarnedAmount(), ShowScoreKeys.RedDropEvent, level, rewards);
+            rewards.SetEventGain(SuccessPlaces.RedDropEvent, gain);
         }
         else if (isMaster && _weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent))
         {
@@ -127,19 +129,18 @@ public sealed class WeeklyEventScores : ILevelEvent
         int have = _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Note);
         int reach = Math.Min(have + _notes.earned, info.goldRewardAt);
         int limit = _configurationManager.GetIntConfiguration("MusicEvent.NoteLimit", 15);
-        rewards.music = CommitGain(ScoreType.Note, Math.Min(reach - have, limit), rewards);
+        rewards.SetEventGain(SuccessPlaces.MusicEvent, CommitGain(ScoreType.Note, Math.Min(reach - have, limit), rewards));
 
         int rank = Array.FindIndex(medals, medal => medal.At > have && medal.At <= reach) + 1;
         if (rank == 0)
             return;
 
-        rewards.musicRewardRank = rank;
-        rewards.MusicRewardReasonId = MusicRewardReasonBase + rank;
-        rewards.musicRewards = _rewardPackManager.Get(medals[rank - 1].Pack)?.Rewards ?? [];
+        var medalRewards = _rewardPackManager.Get(medals[rank - 1].Pack)?.Rewards ?? [];
+        rewards.SetEventGains(SuccessPlaces.MusicMedal, medalRewards, MusicRewardReasonBase + rank, 0);
         LogManager.LogAction(MusicRewardReasonBase + rank);
         if (rank == medals.Length)
             Complete(WeeklyEventType.MusicEvent, ClanRewardableActionType.MusicEventCompleted);
-        rewards.musicRewards.ForEach(reward => _exchangeManager.Commit(reward, MusicRewardReasonBase + rank, 0));
+        medalRewards.ForEach(reward => _exchangeManager.Commit(reward, MusicRewardReasonBase + rank, 0));
     }
 
     private ExchangeData? CommitGain(ScoreType type, int amount, LevelSuccessPopupParameters rewards)

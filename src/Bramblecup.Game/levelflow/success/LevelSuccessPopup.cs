@@ -398,17 +398,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
         TrySubmitExchange(_parameters.coin, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.star, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.extraCoin, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.drop, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.redDrop, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.orange, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.music, reasonId, reasonItemId);
-        if (_parameters.musicRewardRank > 0)
-            TrySubmitExchange(_parameters.musicRewards, _parameters.MusicRewardReasonId, 0);
-        TrySubmitExchange(_parameters.annualEventMainExchange, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.VipPassExchangeData, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.DesignEventExchangeData, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.BoosterExchangeData, reasonId, reasonItemId);
-        TrySubmitExchange(_parameters.MergeEnergyExchangeData, reasonId, reasonItemId);
+        var boosters = new EventGain(SuccessPlaces.Boosters, _parameters.BoosterExchangeData ?? [], null, null);
+        foreach (var gain in _parameters.EventGains.Append(boosters).OrderBy(gain => gain.Place))
+            TrySubmitExchange(gain.Exchanges, gain.ReasonId ?? reasonId, gain.ReasonItemId ?? reasonItemId);
         if (_wonLevelType == LevelType.Master && _wonLevelNo is 1 or 2)
             LogManager.LogAction(_wonLevelNo == 1 ? FirstLevelFunnelAction : SecondLevelFunnelAction, 0, priority: LogPriority.NORMAL);
     }

@@ -11,22 +11,7 @@ public sealed class LevelSuccessPopupParameters
     public List<ExchangeData>? BoosterExchangeData;
 
     private readonly Dictionary<Type, object> _eventParts = [];
-
-    public ExchangeData? orange;
-    public ExchangeData? drop;
-    public ExchangeData? redDrop;
-
-    public ExchangeData? music;
-    public List<ExchangeData> musicRewards = [];
-    public int musicRewardRank;
-
-    /// <summary>The reason under which the medal's rewards were committed, and are handed over.</summary>
-    public int MusicRewardReasonId;
-
-    public ExchangeData? annualEventMainExchange;
-    public ExchangeData? VipPassExchangeData;
-    public ExchangeData? DesignEventExchangeData;
-    public ExchangeData? MergeEnergyExchangeData;
+    private readonly SortedList<int, EventGain> _eventGains = [];
 
     public int PreviousNoLossWinStreak;
 
@@ -46,4 +31,26 @@ public sealed class LevelSuccessPopupParameters
             _eventParts[typeof(T)] = part = new T();
         return (T)part;
     }
+
+    /// <summary>What the win gave the events, in the order of their places on the end screen (<see cref="SuccessPlaces"/>).</summary>
+    public IList<EventGain> EventGains => _eventGains.Values;
+
+    /// <summary>What the win gave the event at this place, handed over under the win's reason; null clears it.</summary>
+    public void SetEventGain(int place, ExchangeData? gain)
+    {
+        if (gain is null)
+            _eventGains.Remove(place);
+        else
+            _eventGains[place] = new EventGain(place, [gain], null, null);
+    }
+
+    /// <summary>Several rewards at one place, handed over under a reason of their own.</summary>
+    public void SetEventGains(int place, List<ExchangeData> gains, int reasonId, int reasonItemId) =>
+        _eventGains[place] = new EventGain(place, gains, reasonId, reasonItemId);
+
+    /// <summary>The single gain at this place, or null when the win gave that event nothing.</summary>
+    public ExchangeData? EventGainAt(int place) => _eventGains.TryGetValue(place, out var gain) ? gain.Exchanges.FirstOrDefault() : null;
 }
+
+/// <summary>What a win gave one event, at its place on the end screen; without a reason of its own it goes under the win's.</summary>
+public sealed record EventGain(int Place, List<ExchangeData> Exchanges, int? ReasonId, int? ReasonItemId);

@@ -40,7 +40,7 @@ public sealed class MergeEventAreas : ILevelEventAreas
     [
         SuccessCard.Flying(
             SuccessCardKey, ScoreType.MergeEnergy, SuccessCardPlace,
-            rewards => IsCollecting && rewards.MergeEnergyExchangeData is { Value: > 0 } energy
+            rewards => IsCollecting && rewards.EventGainAt(SuccessPlaces.MergeEvent) is { Value: > 0 } energy
                 ? SuccessAmount.Doubled(_levelScoreManager, energy.Value)
                 : null),
     ];

@@ -16,6 +16,6 @@ public sealed class MergeEventLevel : ILevelEvent
             : null;
         if (energy != null)
             _exchangeManager.Commit(energy, rewards.reasonId, rewards.reasonItemId);
-        rewards.MergeEnergyExchangeData = energy;
+        rewards.SetEventGain(SuccessPlaces.MergeEvent, energy);
     }
 }

@@ -57,8 +57,8 @@ public sealed class WeeklyRewardPanel(
         var won = rewards.Part<WeeklyWin>();
         foreach (var (type, gain, stageRewards, reasonId, reasonItemId, key, titles) in new[]
         {
-            (WeeklyEventType.DropEvent, rewards.drop, won.Drop.Rewards, won.Drop.ReasonId, won.Drop.ReasonItemId, ShowScoreKeys.DropEvent, "dropevent"),
-            (WeeklyEventType.RedDropEvent, rewards.redDrop, won.RedDrop.Rewards, won.RedDrop.ReasonId, won.RedDrop.ReasonItemId,
+            (WeeklyEventType.DropEvent, rewards.EventGainAt(SuccessPlaces.DropEvent), won.Drop.Rewards, won.Drop.ReasonId, won.Drop.ReasonItemId, ShowScoreKeys.DropEvent, "dropevent"),
+            (WeeklyEventType.RedDropEvent, rewards.EventGainAt(SuccessPlaces.RedDropEvent), won.RedDrop.Rewards, won.RedDrop.ReasonId, won.RedDrop.ReasonItemId,
                 ShowScoreKeys.RedDropEvent, "reddropevent"),
         })
         {
@@ -85,7 +85,7 @@ public sealed class WeeklyRewardPanel(
     {
         var info = weekly.GetEventInfo(WeeklyEventType.OrangeEvent);
         var rewards = stage.Rewards;
-        if (info == null || rewards.orange is not { Value: > 0 } gain || levels.currentLevel?.type != LevelType.Master)
+        if (info == null || rewards.EventGainAt(SuccessPlaces.OrangeEvent) is not { Value: > 0 } gain || levels.currentLevel?.type != LevelType.Master)
             return null;
 
         var stages = rewards.Part<WeeklyWin>().Orange;
