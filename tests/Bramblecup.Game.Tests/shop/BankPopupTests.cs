@@ -176,4 +176,23 @@ public sealed class BankPopupTests : EconomyTest
         StepSeconds(1);
         Assert.NotNull(Node.FindAnywhere<BankPopup>());
     }
+
+    /// <summary>The points that turn the shop towards a recent payer's dearer packs ship with the values it falls back to.</summary>
+    [Fact]
+    public void TheRecentPayerSettingsShipWithTheShopsValues()
+    {
+        (string Key, int Value)[] shipped =
+        [
+            ("BankPackage.Days", 7),
+            ("BankPackage.FirstPaymentPoint", 10),
+            ("BankPackage.SecondPaymentPoint", 50),
+            ("BankPackage.ThirdPaymentPoint", 100),
+            ("BankPackage.FourthPaymentPoint", 500),
+        ];
+        Launch();
+        StepUntil(() => Get<ConfigurationManager>().IsReady());
+
+        var settings = Get<ConfigurationManager>();
+        Assert.All(shipped, setting => Assert.Equal(setting, (setting.Key, settings.HasKey(setting.Key) ? settings.GetIntConfiguration(setting.Key, -1) : -1)));
+    }
 }

@@ -88,6 +88,15 @@ public sealed class ClanChatHelpItem : Component
         });
     }
 
+    /// <summary>For staff: withdraws the player's own request and its waiting time.</summary>
+    public void DebugCancel()
+    {
+        if (IsOwn)
+            _clanHelpManager.CancelRequest(_activeClanCounter, null, null);
+        else
+            LogManager.sendLogErrorEvent("Not your counter!");
+    }
+
     protected override void OnStart()
     {
         if (IsOwn)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.Content;
 
 namespace Bramblecup.Social;
@@ -98,6 +99,16 @@ public sealed class ClanChatTab : ClanPopupTab
         RequestFilterToggle.IsOn = false;
         InputField.Text = "";
         _clanMessageManager.SendChatText(text, _errorHandler.Handle);
+    }
+
+    /// <summary>For staff: sends the server time as a chat line.</summary>
+    public void DebugSubmit() => Submit(Timestamp.GetServerTimeInSeconds().ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>For staff: fills the chat with the lines "0" to "199".</summary>
+    public void DebugFillChat()
+    {
+        for (int i = 0; i < 200; i++)
+            Submit(i.ToString(CultureInfo.InvariantCulture));
     }
 
     public void RequestLife()
