@@ -56,6 +56,40 @@ public sealed class AccountTests : ServerTest
         player.Get($"{player.Home}/data");
     }
 
+    /// <summary>
+    /// A caller who may not play hears only that, whatever the call and whatever it would have answered or been refused for: a read,
+    /// a write, which keeps nothing, a batch, which is refused whole, a body of the wrong shape, another player's path and a call that
+    /// reads nothing of the database. An account that is gone is refused as a token that reaches nobody.
+    /// </summary>
+    [Theory]
+    [InlineData(Standing.Banned, 403, "account-suspended")]
+    [InlineData(Standing.Locked, 403, "account-locked")]
+    [InlineData(Standing.OptedOut, 401, "bad-token")]
+    public void ACallerWhoMayNotPlayIsRefusedWhateverTheCall(Standing standing, int status, string code)
+    {
+        var (player, other) = (Anyone.SignUp("player"), Anyone.SignUp("other"));
+        player.Ok("PATCH", $"{player.Home}/data/Common", Replace("/l", 3));
+        // The row goes as if it were lost, past the keys of the rows that name it.
+        if (standing == Standing.OptedOut)
+            Sql($"{(TestDatabase.IsPostgres ? "SET session_replication_role = replica" : "PRAGMA foreign_keys = OFF")}; DELETE FROM users WHERE id = {player.Id!.Split('.')[0]}");
+        else
+            Server.Operator.SetStanding(player.Id!, standing);
+
+        Answer[] answers =
+        [
+            player.Send("GET", $"{player.Home}/messages"),
+            player.Send("GET", $"{player.Home}/data"),
+            player.Send("PATCH", $"{player.Home}/data/Common", Replace("/l", 9)),
+            player.Send("PATCH", $"{player.Home}/data/Common", new { op = "replace" }),
+            player.Send("GET", $"{other.Home}/data"),
+            player.Send("GET", $"{App}/packages"),
+            Assert.Single(player.Batch([("GET", $"{player.Home}/data", null), ("PATCH", $"{player.Home}/data/Common", Replace("/l", 9))])),
+            Assert.Single(player.Batch([("PATCH", $"{player.Home}/data/Common", Replace("/l", 9))])),
+        ];
+        Assert.All(answers, answer => Assert.Equal((status, code), (answer.Status, answer.ErrorCode)));
+        Assert.Equal(1L, Sql($"SELECT COUNT(*) AS n FROM documents WHERE body LIKE '%\"l\":3%' AND user_id = {player.Id!.Split('.')[0]}").Single().n);
+    }
+
     [Fact]
     public void OptingOutErasesTheSaveAndEndsEveryToken()
     {

@@ -38,7 +38,8 @@ public sealed class ClanChatTests : ServerTest
 
     /// <summary>
     /// A member's page comes with the membership's check in one statement, an empty one too, and a line's touches and its box, id and
-    /// row in two, beside the caller's row and, for a line, its membership and block: a page took 4 commands and a line 9.
+    /// row in two, beside its membership; the caller's row goes with the first statement of each, and a line's block with its
+    /// touches: a page took 4 commands and a line 9, then 2 and 5, now 2 and 3.
     /// </summary>
     [PostgresFact]
     public void APageAndALineTakeFewCommands()
@@ -51,14 +52,14 @@ public sealed class ClanChatTests : ServerTest
         using (var line = new CommandCount(database))
         {
             writer.Say(clan, "first");
-            Assert.Equal(5, line.Count);
+            Assert.Equal(3, line.Count);
         }
 
         using (var page = new CommandCount(database))
         {
             string mid = (string)Assert.Single(reader.Get($"{box}?_limit=50").AsArray())!["mid"]!;
             Assert.Empty(reader.Get($"{box}?_limit=50&_cursor={mid}").AsArray());
-            Assert.Equal(4, page.Count);
+            Assert.Equal(2, page.Count);
         }
     }
 
@@ -99,6 +100,7 @@ public sealed class ClanChatTests : ServerTest
 
         var answer = sender.Send("POST", box, new { exp = 60, message = new { m = "again", typ = 0 }, type = "ClanChatMessage" });
         Assert.Equal((403, "chat-blocked"), Status(answer));
+        Assert.Equal(["rude"], reporters[0].Get($"{box}?_limit=50").AsArray().Select(posted => (string?)posted!["message"]!["m"]));
         long end = (long)sender.Get($"{sender.Home}/tmpdata/clanMsgBlock")["value"]!["bed"]!;
         Assert.Equal(Clock.GetUtcNow().ToUnixTimeSeconds() + 86400, end);
         var notice = Assert.Single(sender.Get($"{sender.Home}/messages").AsArray())!;

@@ -30,10 +30,34 @@ public sealed class CounterTests : ServerTest
         Assert.Equal((409, "task-complete"), Status(second.Send("PUT", $"{task}/progress?force=1", new { value = 1 })));
         Assert.Equal(3, (int)second.Get(task)["current"]!);
 
+        // A caller who is not a member is told so before anything of the counter, and changes nothing; a clan that is not there, so.
+        var outsider = Anyone.SignUp("outsider");
+        Assert.All(
+            [$"{task}/progress?force=1", $"{Clans}/{clan}/counters/none/tasks/0/progress", $"{Clans}/{clan}/counters/999999/tasks/0/progress"],
+            path => Assert.Equal((403, "not-member"), Status(outsider.Send("PUT", path, new { value = 1 }))));
+        Assert.Equal((404, "invalid-clan-id"), Status(outsider.Send("PUT", $"{Clans}/999999/counters/{request}/tasks/0/progress", new { value = 1 })));
+        Assert.Equal(3, (int)second.Get(task)["current"]!);
+
         Assert.Equal(400, second.Send("PUT", $"{task}/progress?force=1", new { value = -1 }).Status);
         var counter = first.Get($"{Clans}/{clan}/counters/{request}");
         Assert.Equal((asker.Id, "user", 0), ((string?)counter["from"]!["id"], (string?)counter["from"]!["type"], (int)counter["tasks"]![0]!["index"]!));
         Assert.Equal("kept", (string?)counter["data"]!["note"]);
+    }
+
+    /// <summary>
+    /// Progress on a clan's counter claims the counter in the round trip that brings the caller's row and membership, and then adds to
+    /// it: 2 commands, where the row, the membership and the claim each took one of their own, 4 in all.
+    /// </summary>
+    [PostgresFact]
+    public void ProgressTakesFewCommands()
+    {
+        var asker = Anyone.SignUp("asker");
+        string clan = asker.CreateClan("Counted");
+        string request = asker.CreateCounter(clan, ClanCalls.CounterBody(goal: 3, maxAmountPerUser: 5, type: "Request"));
+        string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
+        using var commands = new CommandCount(database);
+        Assert.Equal(1, (int)asker.Ok("PUT", $"{Clans}/{clan}/counters/{request}/tasks/0/progress?force=1", new { value = 1 })["current"]!);
+        Assert.Equal(2, commands.Count);
     }
 
     [Fact]

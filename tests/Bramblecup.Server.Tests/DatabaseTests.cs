@@ -90,6 +90,24 @@ public sealed class DatabaseTests : ServerTest
         Assert.Equal("100", first.Read(() => first.Scalar<string>("SELECT value FROM community_state WHERE name = 'tally'")));
     }
 
+    /// <summary>
+    /// A part of a transaction whose statement fails in the driver, before it was sent, fails with that very failure. Where the part's
+    /// savepoint goes with its first statement, taking the part back failed on a savepoint that never reached the database, and that
+    /// failure stood in the place of the first.
+    /// </summary>
+    [Fact]
+    public void APartWhoseStatementFailsInTheDriverFailsWithThatFailure()
+    {
+        using Store store = Store.Open(Options);
+        Exception? part = null;
+        Record.Exception(() => store.InTransaction(() =>
+        {
+            store.Execute("INSERT INTO community_state (name, value) VALUES ('before', '1')");
+            part = Record.Exception(() => store.InTransaction(() => store.Execute("SELECT @value", new { value = new System.Text.StringBuilder() })));
+        }));
+        Assert.Contains(nameof(NotSupportedException), part?.ToString() ?? "", StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AReadSeesOneMomentOfTheDatabaseAndCannotWrite()
     {

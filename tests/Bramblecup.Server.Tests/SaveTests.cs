@@ -38,8 +38,9 @@ public sealed class SaveTests : ServerTest
     }
 
     /// <summary>
-    /// A save's sync goes to PostgreSQL in few round trips: the caller's row once, each document's lock with its read and its write
-    /// with the save's bounds, and the items' savepoints with their statements. It took 22 commands where it takes 7.
+    /// A save's sync goes to PostgreSQL in few round trips: the caller's row with the first document's lock, each document's lock with
+    /// its read and its write with the save's bounds, and the items' savepoints with their statements. It took 22 commands, then 7,
+    /// where it takes 6.
     /// </summary>
     [PostgresFact]
     public void ASyncOfThreeDocumentsTakesTwoCommandsADocument()
@@ -49,7 +50,7 @@ public sealed class SaveTests : ServerTest
         using var commands = new CommandCount(database);
         var answers = player.Batch([.. new[] { "Common", "Skin", "Quests" }.Select(key => ("PATCH", $"{player.Home}/data/{key}", Replace("/l", 5)))]);
         Assert.Equal([200, 200, 200], answers.Select(answer => answer.Status));
-        Assert.Equal(7, commands.Count);
+        Assert.Equal(6, commands.Count);
         Assert.Equal(5, (int)player.Get($"{player.Home}/data")["Skin"]!["l"]!);
     }
 

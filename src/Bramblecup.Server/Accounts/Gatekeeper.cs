@@ -1,10 +1,11 @@
 namespace Bramblecup.Server.Accounts;
 
-/// <summary>Decides who is calling. It reads the account each time, so a ban holds at once and not when the token ends.</summary>
+/// <summary>Decides who is calling. It reads the account at each call, so a ban holds at once and not when the token ends.</summary>
 internal sealed class Gatekeeper(Tokens tokens, UserStore users)
 {
-    /// <summary>The calling user, or null where the access needs none.</summary>
-    public User? Admit(string? authorization, Access access)
+    /// <summary>The calling user, or null where the access needs none. The account is checked as <see cref="Caller"/> tells.</summary>
+    /// <param name="ofBatch">For a batch's own caller (<see cref="Caller.OfBatch"/>).</param>
+    public Caller? Admit(string? authorization, Access access, bool ofBatch = false)
     {
         if (access == Access.Anyone)
             return null;
@@ -15,8 +16,6 @@ internal sealed class Gatekeeper(Tokens tokens, UserStore users)
         if (userId == Tokens.NoUser)
             throw ApiError.Forbidden("A client token can only create users.");
 
-        var user = users.Find(userId) ?? throw ApiError.BadToken("Access denied. The token's user does not exist.");
-        user.EnsureMayPlay();
-        return user;
+        return new Caller(userId, users, ofBatch);
     }
 }

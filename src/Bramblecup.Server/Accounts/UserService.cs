@@ -73,7 +73,7 @@ internal sealed class UserService(
     {
         var device = call.ReadObject()["device"].Object("'device'");
         string deviceId = (device.OptionalText("platform") == "android" ? "adid." : "idfa.") + device.Text("rdid");
-        users.AddDevice(call.User.Id, deviceId);
+        users.AddDevice(call.UserId, deviceId);
         return new JsonObject { ["deviceid"] = deviceId, ["tmc"] = TimeText(clock.Seconds()) };
     }
 
@@ -83,17 +83,17 @@ internal sealed class UserService(
         string vuid = ProvenIdentity(call.ReadObject());
         if (users.FindByIdentity(vuid) is { } owner)
         {
-            throw owner.Id == call.User.Id
+            throw owner.Id == call.UserId
                 ? new ApiError(409, "vendor-exists", "The account is the user's already.")
                 : new ApiError(409, "vendor-taken", "Another user has the account.");
         }
 
         string suffix = vuid[vuid.LastIndexOf('.')..];
-        if (suffix != AnonymousSuffix && users.IdentitiesOf(call.User.Id).Any(identity => identity.Vuid.EndsWith(suffix, StringComparison.Ordinal)))
+        if (suffix != AnonymousSuffix && users.IdentitiesOf(call.UserId).Any(identity => identity.Vuid.EndsWith(suffix, StringComparison.Ordinal)))
             throw new ApiError(409, "vendor-type-exists", "The user has an account of that vendor already.");
 
-        users.AddIdentity(call.User.Id, vuid);
-        return new JsonObject { ["action"] = "added", ["appuid"] = call.User.AppUid, ["vuid"] = vuid };
+        users.AddIdentity(call.UserId, vuid);
+        return new JsonObject { ["action"] = "added", ["appuid"] = call.AppUid, ["vuid"] = vuid };
     }
 
     /// <summary>
@@ -104,14 +104,14 @@ internal sealed class UserService(
     {
         string vuid = ProvenIdentity(call.ReadObject());
         var owner = users.FindByIdentity(vuid) ?? throw ApiError.NotFound("user");
-        if (owner.Id == call.User.Id)
+        if (owner.Id == call.UserId)
             throw new ApiError(409, "same-user", "The account is in the same userbase already.");
 
         string suffix = vuid[vuid.LastIndexOf('.')..];
-        if (suffix != AnonymousSuffix && users.IdentitiesOf(call.User.Id).Any(identity => identity.Vuid.EndsWith(suffix, StringComparison.Ordinal)))
+        if (suffix != AnonymousSuffix && users.IdentitiesOf(call.UserId).Any(identity => identity.Vuid.EndsWith(suffix, StringComparison.Ordinal)))
             throw new ApiError(409, "vendor-type-exists", "The user has an account of that vendor already.");
 
-        users.MoveIdentity(vuid, call.User.Id);
+        users.MoveIdentity(vuid, call.UserId);
         return new JsonObject { ["moved_vuids"] = new JsonArray(vuid), ["failed_vuids"] = new JsonArray() };
     }
 

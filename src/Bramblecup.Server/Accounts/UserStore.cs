@@ -1,3 +1,5 @@
+using UserRow = (int Id, string Standing, string Role, long CreatedAt);
+
 namespace Bramblecup.Server.Accounts;
 
 /// <summary>The accounts, with the identities that log in to them and their devices.</summary>
@@ -15,6 +17,13 @@ internal sealed class UserStore(Database database, TimeProvider clock)
 
     /// <summary>The user, read once a transaction: the gatekeeper checks the caller of each of a batch's items.</summary>
     public User? Find(int? id) => database.Kept(KeyOf(id), () => Select($"{SelectUsers} WHERE id = @id", new { id }).FirstOrDefault());
+
+    /// <summary>
+    /// Has <paramref name="check"/> see the user as <see cref="Find"/> would, where the database is reached over the network with the
+    /// transaction's next statement.
+    /// </summary>
+    public void CheckWithNext(int id, Action<User?> check) => database.KeepWithNext<UserRow, User?>(
+        KeyOf(id), $"{SelectUsers} WHERE id = @caller_user_id", new { caller_user_id = id }, rows => rows.Select(ToUser).FirstOrDefault(), check);
 
     public User? FindByIdentity(string vuid) =>
         Select($"{SelectUsers} WHERE id = (SELECT user_id FROM identities WHERE vuid = @vuid)", new { vuid }).FirstOrDefault();
@@ -72,9 +81,9 @@ internal sealed class UserStore(Database database, TimeProvider clock)
 
     private static string KeyOf(int? id) => $"user:{id}";
 
-    private List<User> Select(string sql, object? values = null) => database
-        .Query<(int Id, string Standing, string Role, long CreatedAt)>(sql, values)
-        .ConvertAll(row => new User(row.Id, Enum.Parse<Standing>(row.Standing), Enum.Parse<Role>(row.Role), row.CreatedAt));
+    private List<User> Select(string sql, object? values = null) => database.Query<UserRow>(sql, values).ConvertAll(ToUser);
+
+    private static User ToUser(UserRow row) => new(row.Id, Enum.Parse<Standing>(row.Standing), Enum.Parse<Role>(row.Role), row.CreatedAt);
 
     private User Insert(int first, int end)
     {

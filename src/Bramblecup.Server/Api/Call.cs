@@ -1,15 +1,23 @@
 namespace Bramblecup.Server.Api;
 
 /// <summary>What a route's handler is given. Every reader answers 400 to a value of the wrong form.</summary>
-internal sealed class Call(Route route, RequestTarget target, string? body, User? user)
+internal sealed class Call(Route route, RequestTarget target, string? body, Caller? caller)
 {
     private const int LongestName = 128;
 
     /// <summary>The characters that the server made room for in the reply, for a route of <see cref="Route.StoredPayload"/>.</summary>
     public long Room { get; init; } = long.MaxValue;
 
-    /// <summary>The user who is calling.</summary>
-    public User User => user ?? throw new InvalidOperationException($"{route.Template} is not called by a user.");
+    /// <summary>The account of the user who is calling, read now if the call's statements have not brought it yet.</summary>
+    public User User => Caller.User;
+
+    /// <summary>The id of the user who is calling, which the token tells.</summary>
+    public int UserId => Caller.Id;
+
+    /// <summary>The user who is calling, as the game writes it.</summary>
+    public string AppUid => Caller.AppUid;
+
+    private Caller Caller => caller ?? throw new InvalidOperationException($"{route.Template} is not called by a user.");
 
     public JsonNode? ReadBody() => JsonText.ParseInput(body);
 

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Runtime.CompilerServices;
 
 namespace Bramblecup.Server.Api;
@@ -46,6 +47,10 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         {
             return due.CatchUpThen(() => RunInTransaction(run, writes: true, queue, locksRows));
         }
+        catch (CallerRefused refused)
+        {
+            return ApiReply.Failure(refused.Refusal);
+        }
         catch (ApiError error)
         {
             return ApiReply.Failure(error);
@@ -70,16 +75,12 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             return null;
 
         var (target, route) = RouteOf(request).OrThrow();
-        var call = new Call(route, target, request.Body, user: null);
+        var call = new Call(route, target, request.Body, caller: null);
         return database.RefusalBeforeTheDatabase(() => route.Handle(call));
     }
 
     /// <summary>The token and the route come first, so that a caller who may not call it learns only that.</summary>
-    private JsonNode? Refuse(ApiRequest request, ApiError refusal)
-    {
-        Admit(request);
-        throw refusal;
-    }
+    private JsonNode? Refuse(ApiRequest request, ApiError refusal) => AsCaller(request, (_, _, _) => throw refusal);
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
     {
@@ -115,6 +116,10 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         catch (CatchUpFirst) when (!isItem)
         {
             return due.CatchUpThen(() => RunInTransaction(run, writes, queue, locksRows, alone));
+        }
+        catch (CallerRefused refused) when (!isItem)
+        {
+            return ApiReply.Failure(refused.Refusal);
         }
         catch (ApiError error)
         {
@@ -164,8 +169,15 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             reply = RunInTransaction(
                 () =>
                 {
-                    gatekeeper.Admit(batch.Authorization, Access.User);
-                    read = malformed is null ? RunItems(reads, served, served.Count, 0) : throw malformed;
+                    var caller = gatekeeper.Admit(batch.Authorization, Access.User, ofBatch: true)!;
+                    if (malformed is not null)
+                    {
+                        caller.Check();
+                        throw malformed;
+                    }
+
+                    read = RunItems(reads, served, served.Count, 0);
+                    caller.Check();
                     return null;
                 },
                 writes: false,
@@ -181,9 +193,9 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             reply = RunInTransaction(
                 () =>
                 {
-                    if (!isAdmitted)
-                        gatekeeper.Admit(batch.Authorization, Access.User);
+                    var caller = isAdmitted ? null : gatekeeper.Admit(batch.Authorization, Access.User, ofBatch: true);
                     written = RunItems([.. items.Skip(read.Count).Select(item => (item, (ApiError?)null))], served, servedBefore, size);
+                    caller?.Check();
                     return null;
                 },
                 writes: true,
@@ -213,8 +225,9 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         var reply = RunAtOnce(
             () =>
             {
-                gatekeeper.Admit(batch.Authorization, Access.User);
+                var caller = gatekeeper.Admit(batch.Authorization, Access.User, ofBatch: true)!;
                 written = RunItems([.. items.Select(item => (item, (ApiError?)null))], served, servedBefore, 0);
+                caller.Check();
                 return null;
             },
             queue: null,
@@ -358,22 +371,45 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         public (RequestTarget Target, Route Route) OrThrow() => Route is null ? throw Missing! : (Target!, Route);
     }
 
-    /// <summary>The request's route, target and user, once the token has been found to reach them.</summary>
-    private (Route Route, RequestTarget Target, User? User) Admit(ApiRequest request)
+    private JsonNode? Run(ApiRequest request) => AsCaller(request, (route, target, caller) =>
     {
-        var (target, route) = RouteOf(request).OrThrow();
-        var user = gatekeeper.Admit(request.Authorization, route.Access);
-        if (route.ValueOf("appID", target.Segments) is not (null or BackendApp.AppId))
-            throw ApiError.NotFound("app");
-        if (route.Access == Access.Owner && AppUserId.Parse(route.ValueOf("userID", target.Segments)) != user!.Id)
-            throw ApiError.Forbidden("The token is not that user's.");
-        return (route, target, user);
-    }
+        var call = new Call(route, target, request.Body, caller) { Room = request.Room };
+        return route.RunsOnce ? repeats.RunOnce(call.UserId, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
+    });
 
-    private JsonNode? Run(ApiRequest request)
+    /// <summary>
+    /// Runs work for the request's caller, once the token has been found to reach the route. The caller's account is checked before
+    /// the work's answer or failure is told: with the work's first statement, or else alone once it has ended. A caller who may not
+    /// play hears only that, as when the account was read first.
+    /// </summary>
+    private JsonNode? AsCaller(ApiRequest request, Func<Route, RequestTarget, Caller?, JsonNode?> work)
     {
-        var (route, target, user) = Admit(request);
-        var call = new Call(route, target, request.Body, user) { Room = request.Room };
-        return route.RunsOnce ? repeats.RunOnce(call.User, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
+        Caller? caller = null;
+        try
+        {
+            try
+            {
+                var (target, route) = RouteOf(request).OrThrow();
+                caller = gatekeeper.Admit(request.Authorization, route.Access);
+                if (route.ValueOf("appID", target.Segments) is not (null or BackendApp.AppId))
+                    throw ApiError.NotFound("app");
+                if (route.Access == Access.Owner && AppUserId.Parse(route.ValueOf("userID", target.Segments)) != caller!.Id)
+                    throw ApiError.Forbidden("The token is not that user's.");
+
+                var payload = work(route, target, caller);
+                caller?.Check();
+                return payload;
+            }
+            catch (Exception problem) when (problem is not (DbException or CallerRefused) && caller is { IsChecked: false })
+            {
+                // Nothing of the work reached the database with the account, nor failed there, so it can still be read.
+                caller.Check();
+                throw;
+            }
+        }
+        catch (CallerRefused refused) when (!refused.Caller.OfBatch)
+        {
+            throw refused.Refusal;
+        }
     }
 }

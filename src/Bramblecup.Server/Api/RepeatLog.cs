@@ -6,12 +6,12 @@ internal sealed class RepeatLog(Database database, TimeProvider clock)
     private const int KeptSeconds = 24 * 60 * 60;
 
     /// <param name="operation">The route and what it acts on, as <see cref="Route.Canonical"/> writes them.</param>
-    public JsonNode? RunOnce(User user, string? requestId, string operation, Func<JsonNode?> run)
+    public JsonNode? RunOnce(int userId, string? requestId, string operation, Func<JsonNode?> run)
     {
         if (requestId is null)
             return run();
 
-        var key = new { userId = user.Id, requestId, target = operation };
+        var key = new { userId, requestId, target = operation };
         if (database.Scalar<string>(
                 "SELECT payload FROM replies WHERE user_id = @userId AND request_id = @requestId AND target = @target", key) is { } first)
             return JsonNode.Parse(first);

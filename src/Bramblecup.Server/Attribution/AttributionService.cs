@@ -21,12 +21,12 @@ internal sealed class AttributionService(AttributionStore store) : IService
         string auxuid = call.ReadObject().OptionalText("auxuid", LongestId) is { Length: > 0 } id
             ? id
             : throw ApiError.BadRequest("'auxuid' is missing.");
-        long kept = store.SetAuxiliary(call.User.Id, name, auxuid);
+        long kept = store.SetAuxiliary(call.UserId, name, auxuid);
         return new JsonObject
         {
             ["auxuid"] = auxuid,
             ["auxid"] = name,
-            ["appuid"] = call.User.AppUid,
+            ["appuid"] = call.AppUid,
             ["tmc"] = kept.ToString(CultureInfo.InvariantCulture),
         };
     }
@@ -37,7 +37,7 @@ internal sealed class AttributionService(AttributionStore store) : IService
         string lcid = reference.OptionalText("lcid", LongestId) is { Length: > 0 } campaign
             ? campaign
             : throw ApiError.BadRequest("'lcid' is missing.");
-        store.SetReferrer(call.User.Id, lcid);
-        return new JsonObject { ["ref"] = store.Referrer(call.User.Id) };
+        store.SetReferrer(call.UserId, lcid);
+        return new JsonObject { ["ref"] = store.Referrer(call.UserId) };
     }
 }

@@ -24,6 +24,21 @@ internal sealed class ChatBlocks(Database database, MessageStore inbox, TimeProv
         "SELECT expires_at FROM temporary_data WHERE user_id = @userId AND slot = @slot AND expires_at > @now",
         new { userId, slot = Slot, now = clock.Seconds() });
 
+    /// <summary>
+    /// Refuses a player who may not post, as last committed. Where the database is reached over the network the block is read with
+    /// the transaction's next statement, in one round trip with it, and the refusal takes back what that statement wrote.
+    /// </summary>
+    public void RefuseIfBlocked(int userId) => database.KeepWithNext<long?, long?>(
+        $"chat-block:{userId}",
+        "SELECT expires_at FROM temporary_data WHERE user_id = @blocked_user_id AND slot = @blocked_slot AND expires_at > @blocked_now",
+        new { blocked_user_id = userId, blocked_slot = Slot, blocked_now = clock.Seconds() },
+        rows => rows.FirstOrDefault(),
+        end =>
+        {
+            if (end is { } blocked)
+                throw new ApiError(403, "chat-blocked", FormattableString.Invariant($"The player may not post until {blocked}."));
+        });
+
     /// <summary>Records a member's report, and says whether it blocked the sender.</summary>
     public bool Report(int clanId, long messageId, int reporter, int sender)
     {

@@ -40,7 +40,7 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
     private MemberRow Member(Call call)
     {
         beforeCall();
-        return clans.RequireMember(ClanService.ClanIdOf(call), call.User.Id);
+        return clans.RequireMember(ClanService.ClanIdOf(call), call.UserId);
     }
 
     /// <summary>A member's page, read with the membership's check; a caller who is not one hears why, before what its query asks.</summary>
@@ -56,11 +56,11 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         }
         catch (ApiError)
         {
-            clans.RequireMember(clanId, call.User.Id);
+            clans.RequireMember(clanId, call.UserId);
             throw;
         }
 
-        return chat.ReadAsMember(clanId, call.User.Id, cursor, limit) ?? chat.Read(clans.RequireMember(clanId, call.User.Id).ClanId, cursor, limit);
+        return chat.ReadAsMember(clanId, call.UserId, cursor, limit) ?? chat.Read(clans.RequireMember(clanId, call.UserId).ClanId, cursor, limit);
     }
 
     private static (long Cursor, int Limit) PageOf(Call call)
@@ -84,11 +84,9 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         var member = Member(call);
         if (type != ChatType)
             throw ClanErrors.Forbidden("Players post only chat lines to the clan.");
-        if (blocks.EndOf(member.UserId) is { } end)
-            throw new ApiError(403, "chat-blocked", FormattableString.Invariant($"The player may not post until {end}."));
-
+        blocks.RefuseIfBlocked(member.UserId);
         clans.Touch(member.ClanId, member.UserId, isSocial: true);
-        return chat.Add(member.ClanId, call.User.AppUid, type, message, lifetime);
+        return chat.Add(member.ClanId, call.AppUid, type, message, lifetime);
     }
 
     /// <summary>
@@ -102,7 +100,7 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         if (!ClanWideTypes.Contains(type))
             throw ClanErrors.Forbidden("Players send only clan notices to the whole clan.");
 
-        var receivers = clans.Members(member.ClanId).Where(other => inbox.HasRoom(other.UserId, call.User.AppUid)).ToList();
+        var receivers = clans.Members(member.ClanId).Where(other => inbox.HasRoom(other.UserId, call.AppUid)).ToList();
         if (receivers.Count == 0)
             throw MessageService.InboxFull();
 
@@ -111,9 +109,9 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
             {
                 ["appuid"] = other.AppUid,
                 ["exp"] = lifetime,
-                ["from"] = call.User.AppUid,
+                ["from"] = call.AppUid,
                 ["message"] = message.DeepClone(),
-                ["mid"] = inbox.Add(other.UserId, call.User.AppUid, type, message, lifetime),
+                ["mid"] = inbox.Add(other.UserId, call.AppUid, type, message, lifetime),
                 ["phase"] = null,
                 ["type"] = type,
             })
@@ -129,7 +127,7 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
             .Where(text =>
             {
                 long id = MessageId.Parse(text);
-                return (mayDeleteAny || chat.SenderOf(member.ClanId, id) == call.User.AppUid) && chat.Delete(member.ClanId, id);
+                return (mayDeleteAny || chat.SenderOf(member.ClanId, id) == call.AppUid) && chat.Delete(member.ClanId, id);
             })
             .ToJsonArray();
         return new JsonObject { ["mids"] = deleted };

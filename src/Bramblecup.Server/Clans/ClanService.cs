@@ -91,8 +91,8 @@ internal sealed class ClanService(
     {
         var clan = Fields(call.ReadObject(), new ClanRow());
         beforeCall();
-        clan.CreatedBy = call.User.AppUid;
-        return ClanStore.ToJson(clans.Get(clans.Create(clan, call.User.Id)));
+        clan.CreatedBy = call.AppUid;
+        return ClanStore.ToJson(clans.Get(clans.Create(clan, call.UserId)));
     }
 
     /// <remarks>
@@ -103,7 +103,7 @@ internal sealed class ClanService(
     {
         var edited = Fields(call.ReadObject(), new ClanRow());
         var clan = Clan(call);
-        if (clans.RequireMember(clan.Id, call.User.Id).Type != ClanStore.Owner)
+        if (clans.RequireMember(clan.Id, call.UserId).Type != ClanStore.Owner)
             throw ClanErrors.Forbidden("Only the owner edits the clan.");
 
         edited.Id = clan.Id;
@@ -115,8 +115,8 @@ internal sealed class ClanService(
     {
         bool isSocial = call.HasBody && call.ReadObject().OptionalText("activityType") == "social";
         var clan = Clan(call);
-        clans.RequireMember(clan.Id, call.User.Id);
-        clans.Touch(clan.Id, call.User.Id, isSocial);
+        clans.RequireMember(clan.Id, call.UserId);
+        clans.Touch(clan.Id, call.UserId, isSocial);
         return [];
     }
 
@@ -228,8 +228,8 @@ internal sealed class ClanService(
     {
         string? given = call.ReadObject().OptionalText("userId");
         var clan = Clan(call);
-        int userId = given is null ? call.User.Id : AppUserId.Parse(given) ?? throw ClanErrors.InvalidUser();
-        if (userId == call.User.Id)
+        int userId = given is null ? call.UserId : AppUserId.Parse(given) ?? throw ClanErrors.InvalidUser();
+        if (userId == call.UserId)
         {
             if (clans.MemberOf(userId) is not null)
                 throw ClanErrors.AlreadyInClan();
@@ -241,10 +241,10 @@ internal sealed class ClanService(
             return clans.AddMember(clan.Id, userId).ToJson();
         }
 
-        if (!MayManage(clans.RequireMember(clan.Id, call.User.Id)))
+        if (!MayManage(clans.RequireMember(clan.Id, call.UserId)))
             throw ClanErrors.Forbidden("Only the owner or a moderator accepts members.");
 
-        return Accept(clan, call.User.Id, userId).ToJson();
+        return Accept(clan, call.UserId, userId).ToJson();
     }
 
     private MemberRow Accept(ClanRow clan, int actorId, int userId)
@@ -264,9 +264,9 @@ internal sealed class ClanService(
     {
         var clan = Clan(call);
         int userId = UserOf(call);
-        var actor = clans.RequireMember(clan.Id, call.User.Id);
+        var actor = clans.RequireMember(clan.Id, call.UserId);
         var member = clans.GetMember(clan.Id, userId);
-        if (userId != call.User.Id)
+        if (userId != call.UserId)
         {
             bool mayRemove = actor.Type == ClanStore.Owner || (actor.Type == ClanStore.Moderator && member.Type == ClanStore.Plain);
             if (!mayRemove)
@@ -274,8 +274,8 @@ internal sealed class ClanService(
         }
 
         clans.RemoveMember(member, call.Query("decreaseClanScore") == "true");
-        if (userId != call.User.Id)
-            clans.Notify(userId, call.User.Id, clan.Id, 1);
+        if (userId != call.UserId)
+            clans.Notify(userId, call.UserId, clan.Id, 1);
         return new JsonObject { ["message"] = "The member has left the clan.", ["userId"] = member.AppUid };
     }
 
@@ -284,7 +284,7 @@ internal sealed class ClanService(
     {
         int type = call.ReadObject().Count("value");
         var clan = Clan(call);
-        var actor = clans.RequireMember(clan.Id, call.User.Id);
+        var actor = clans.RequireMember(clan.Id, call.UserId);
         var member = clans.GetMember(clan.Id, UserOf(call));
         if (actor.Type != ClanStore.Owner)
             throw ClanErrors.Forbidden("Only the owner gives roles.");
@@ -302,8 +302,8 @@ internal sealed class ClanService(
     {
         int phase = call.ReadObject().Count("value");
         var clan = Clan(call);
-        var member = clans.RequireMember(clan.Id, call.User.Id);
-        if (UserOf(call) != call.User.Id)
+        var member = clans.RequireMember(clan.Id, call.UserId);
+        if (UserOf(call) != call.UserId)
             throw ClanErrors.Forbidden("A member sets only its own phase.");
 
         clans.SetPhase(member, phase);
@@ -313,7 +313,7 @@ internal sealed class ClanService(
     private JsonObject RequestsOfClan(Call call)
     {
         var clan = Clan(call);
-        if (!MayManage(clans.RequireMember(clan.Id, call.User.Id)))
+        if (!MayManage(clans.RequireMember(clan.Id, call.UserId)))
             throw ClanErrors.Forbidden("Only the owner or a moderator sees the requests.");
 
         string? schema = call.Query("schema") is "Common" or "Profile" ? call.Query("schema") : null;
@@ -333,10 +333,10 @@ internal sealed class ClanService(
     {
         string? given = call.ReadObject().OptionalText("userId");
         var clan = Clan(call);
-        if (given is not null && AppUserId.Parse(given) != call.User.Id)
+        if (given is not null && AppUserId.Parse(given) != call.UserId)
             throw ClanErrors.Forbidden("A player asks to join only for itself.");
 
-        return clans.CreateRequest(clan.Id, call.User.Id).ToJson();
+        return clans.CreateRequest(clan.Id, call.UserId).ToJson();
     }
 
     /// <summary>Its sender cancels a request; an owner or a moderator of the clan accepts or rejects it.</summary>
@@ -350,27 +350,27 @@ internal sealed class ClanService(
                 : throw ClanErrors.NoRequest();
         if (status == "cancelled")
         {
-            return request.UserId == call.User.Id
+            return request.UserId == call.UserId
                 ? clans.SetRequestStatus(request, ClanStore.Cancelled).ToJson()
                 : throw ClanErrors.Forbidden("Only its sender cancels a request.");
         }
 
         if (status is not ("accepted" or "rejected"))
             throw ClanErrors.Malformed("The status must be cancelled, accepted or rejected.");
-        if (!MayManage(clans.RequireMember(clan.Id, call.User.Id)))
+        if (!MayManage(clans.RequireMember(clan.Id, call.UserId)))
             throw ClanErrors.Forbidden("Only the owner or a moderator answers requests.");
 
         if (status == "rejected")
             return clans.SetRequestStatus(request, ClanStore.Rejected).ToJson();
 
-        Accept(clan, call.User.Id, request.UserId);
+        Accept(clan, call.UserId, request.UserId);
         return (clans.FindRequest(request.Id) ?? request).ToJson();
     }
 
     private JsonObject UserClan(Call call)
     {
         beforeCall();
-        return clans.MemberOf(call.User.Id) is { } member
+        return clans.MemberOf(call.UserId) is { } member
             ? ClanStore.ToJson(clans.Get(member.ClanId))
             : throw new ApiError(404, "not-member", "The player has no clan.");
     }
@@ -379,7 +379,7 @@ internal sealed class ClanService(
     private JsonObject RequestsOfUser(Call call)
     {
         bool extends = call.Query("extend") == "1";
-        var items = clans.PendingRequestsOfUser(call.User.Id)
+        var items = clans.PendingRequestsOfUser(call.UserId)
             .Select(request => (JsonNode?)new JsonObject
             {
                 ["data"] = extends && clans.Find(request.ClanId) is { } clan ? ClanStore.ToJson(clan) : null,
@@ -398,7 +398,7 @@ internal sealed class ClanService(
 
         beforeCall();
         var found = new JsonObject();
-        foreach (int friend in friendsOf(call.User.Id).Distinct())
+        foreach (int friend in friendsOf(call.UserId).Distinct())
         {
             if (clans.MemberOf(friend) is { } member && clans.Find(member.ClanId) is { } clan)
                 found[AppUserId.Format(friend)] = ClanStore.ToJson(clan);

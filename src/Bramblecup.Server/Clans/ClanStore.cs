@@ -1,3 +1,5 @@
+using MembershipRow = (long? UserId, long? ClanId, long? Type, long? Phase, long? Score, long? JoinedAt, long? ActiveAt);
+
 using Bramblecup.Server.Messages;
 using Bramblecup.Server.Saves;
 
@@ -181,6 +183,32 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
         Get(clanId);
         throw ClanErrors.NotMember();
     }
+
+    /// <summary>
+    /// Checks the membership as <see cref="RequireMember"/> does, where the database is reached over the network with the transaction's
+    /// next statement, in one round trip with it; <see cref="KeptMember"/> then gives it without another.
+    /// </summary>
+    public void RequireMemberWithNext(int clanId, int userId) => database.KeepWithNext<MembershipRow, (bool IsClan, MemberRow? Member)>(
+        MembershipKey(clanId, userId),
+        $"""
+        SELECT m.user_id, m.clan_id, m.type, m.phase, {RacePoints.Read("m.score")}, m.joined_at, m.active_at
+        FROM clans c LEFT JOIN clan_members m ON m.clan_id = c.id AND m.user_id = @required_user_id
+        WHERE c.id = @required_clan_id
+        """,
+        new { required_clan_id = clanId, required_user_id = userId },
+        rows => rows is [var row] ? (true, row.UserId is null ? null : new MemberRow(
+            (int)row.UserId, (int)row.ClanId!, (int)row.Type!, (int?)row.Phase, row.Score ?? 0, row.JoinedAt ?? 0, row.ActiveAt ?? 0)) : (false, null),
+        found =>
+        {
+            if (found.Member is null)
+                throw found.IsClan ? ClanErrors.NotMember() : ClanErrors.NoClan();
+        });
+
+    /// <summary>The membership that <see cref="RequireMemberWithNext"/> checked, or as <see cref="RequireMember"/> reads it.</summary>
+    public MemberRow KeptMember(int clanId, int userId) =>
+        database.Kept<(bool IsClan, MemberRow? Member)>(MembershipKey(clanId, userId), () => (true, RequireMember(clanId, userId))).Member!;
+
+    private static string MembershipKey(int clanId, int userId) => $"membership:{clanId}:{userId}";
 
     public MemberRow GetMember(int clanId, int userId) =>
         MemberOf(userId) is { } member && member.ClanId == clanId ? member : throw ClanErrors.MemberNotFound();

@@ -143,7 +143,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     {
         beforeCall();
         int clanId = ClanService.ClanIdOf(call);
-        var caller = clans.RequireMember(clanId, call.User.Id);
+        var caller = clans.RequireMember(clanId, call.UserId);
         return kind switch
         {
             Kind.Member => (caller, clans.GetMember(clanId, AppUserId.Parse(call.Path("userID")) ?? throw ClanErrors.InvalidUser()).UserId, null),
@@ -292,11 +292,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     private JsonObject Progress(Call call, Kind kind)
     {
         int value = call.ReadObject().OptionalCount("value", MostAmount) ?? throw JsonInput.OutOfRange("value", 0, MostAmount);
-        var (caller, owner, label) = Place(call, kind);
-        if (kind == Kind.Member && owner != caller.UserId)
-            throw ClanErrors.Forbidden("Only the member adds to its own counters.");
-
-        var counter = counters.Claim(caller.ClanId, owner, label, CounterIdOf(call)) ?? throw ApiError.NotFound("counter");
+        var (caller, owner, label, counter) = Claimed(call, kind);
         var tasks = counter.TaskList;
         var task = TaskOf(tasks, call);
         var (amount, current, goal) = counters.AddProgress(counter, tasks, task, "user:" + caller.AppUid, value, call.Query("force") == "1");
@@ -314,6 +310,42 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
             ["taskIndex"] = (int?)task["index"],
             ["used"] = amount,
         };
+    }
+
+    /// <summary>
+    /// The caller's place and the counter, claimed for this transaction. A clan's and a label's counters are claimed in the round trip
+    /// that checks the caller's membership, which is checked before the claim's answer is used; a member's own counters need the
+    /// owner's membership read first.
+    /// </summary>
+    private (MemberRow Caller, int? Owner, string? Label, CounterRow Counter) Claimed(Call call, Kind kind)
+    {
+        if (kind == Kind.Member)
+        {
+            var (member, owner, _) = Place(call, kind);
+            if (owner != member.UserId)
+                throw ClanErrors.Forbidden("Only the member adds to its own counters.");
+            return (member, owner, null, counters.Claim(member.ClanId, owner, null, CounterIdOf(call)) ?? throw ApiError.NotFound("counter"));
+        }
+
+        beforeCall();
+        int clanId = ClanService.ClanIdOf(call);
+        clans.RequireMemberWithNext(clanId, call.UserId);
+        string? label;
+        long id;
+        try
+        {
+            (label, id) = (kind == Kind.Labeled ? call.Path("label") : null, CounterIdOf(call));
+        }
+        catch (ApiError)
+        {
+            // A caller who is not a member hears that first, as from every other route of the clan.
+            clans.KeptMember(clanId, call.UserId);
+            throw;
+        }
+
+        var counter = counters.Claim(clanId, null, label, id);
+        var caller = clans.KeptMember(clanId, call.UserId);
+        return (caller, null, label, counter ?? throw ApiError.NotFound("counter"));
     }
 
     /// <summary>

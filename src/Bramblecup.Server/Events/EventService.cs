@@ -61,7 +61,7 @@ internal sealed class EventService(TournamentCalendar calendar, Tournaments tour
 
         var tournament = Tournament(call);
         var body = call.ReadObject();
-        if (body.OptionalText("memberId") is { } memberId && AppUserId.Parse(memberId) != call.User.Id)
+        if (body.OptionalText("memberId") is { } memberId && AppUserId.Parse(memberId) != call.UserId)
             throw new ApiError(403, "not-own-entry", "A player joins only as itself.");
 
         bool isDryRun = call.Query("dryRun") switch
@@ -71,6 +71,6 @@ internal sealed class EventService(TournamentCalendar calendar, Tournaments tour
             _ => throw ApiError.BadRequest("'dryRun' must be true or false."),
         };
         beforeCall();
-        return tournaments.Join(tournament, call.User.Id, body.OptionalText("tag"), isDryRun).ToJson();
+        return tournaments.Join(tournament, call.UserId, body.OptionalText("tag"), isDryRun).ToJson();
     }
 }

@@ -38,7 +38,7 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
     {
         CheckList(call);
         string? vendor = call.Query("vid") is { Length: > 0 } vid ? vid : null;
-        var entries = friends.Read(call.User.Id, vendor);
+        var entries = friends.Read(call.UserId, vendor);
         var members = vendor == null
             ? entries.Select(entry => entry.FriendId).Distinct().Select(id => (JsonNode?)new JsonObject { ["appuid"] = AppUserId.Format(id) })
             : entries.Select(entry => (JsonNode?)new JsonObject { ["uvid"] = entry.Account, ["appuid"] = AppUserId.Format(entry.FriendId) });
@@ -60,7 +60,7 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
         List<int> kept = [];
         foreach (string account in accounts.Distinct())
         {
-            if (IsAccount(account) && friends.Resolve(vendor, account) is { } friendId && friendId != call.User.Id && IsInGoodStanding(friendId))
+            if (IsAccount(account) && friends.Resolve(vendor, account) is { } friendId && friendId != call.UserId && IsInGoodStanding(friendId))
             {
                 valid.Add(account);
                 kept.Add(friendId);
@@ -72,10 +72,10 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
         }
 
         if (replace)
-            friends.KeepOnly(call.User.Id, vendor, kept);
-        CheckRoom(call.User.Id, kept.Count);
+            friends.KeepOnly(call.UserId, vendor, kept);
+        CheckRoom(call.UserId, kept.Count);
         foreach (var (account, friendId) in valid.Zip(kept))
-            friends.Add(call.User.Id, new FriendEntry(vendor, friendId, account));
+            friends.Add(call.UserId, new FriendEntry(vendor, friendId, account));
         return Answer(valid, invalid);
     }
 
@@ -90,10 +90,10 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
                 throw ApiError.BadRequest("Members are added by 'appuid' only.");
             foreach (string id in Items(ids.List("'appuid'")).Distinct())
             {
-                if (AppUserId.Parse(id) is { } friendId && friendId != call.User.Id && IsInGoodStanding(friendId))
+                if (AppUserId.Parse(id) is { } friendId && friendId != call.UserId && IsInGoodStanding(friendId))
                 {
-                    CheckRoom(call.User.Id, 1);
-                    friends.Add(call.User.Id, new FriendEntry(Anonymous, friendId, friendId.ToString(CultureInfo.InvariantCulture)));
+                    CheckRoom(call.UserId, 1);
+                    friends.Add(call.UserId, new FriendEntry(Anonymous, friendId, friendId.ToString(CultureInfo.InvariantCulture)));
                     valid.Add(id);
                 }
                 else
@@ -114,7 +114,7 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
         {
             if (AppUserId.Parse(id) is not { } friendId)
                 throw ApiError.BadRequest("'appuids' must list app user ids.");
-            friends.Remove(call.User.Id, friendId);
+            friends.Remove(call.UserId, friendId);
             removed.Add(id);
         }
 

@@ -36,14 +36,15 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
 
     public static ApiError InboxFull() => new(429, "inbox-full", "That inbox holds as many messages as it takes: try again later.");
 
-    private static bool MaySend(User sender, string type) =>
-        PlayerTypes.Contains(type) || (sender.Role == Role.Staff && StaffTypes.Contains(type));
+    /// <summary>A player's type needs no look at the sender's role, which the call's first statement then brings.</summary>
+    private static bool MaySend(Call call, string type) =>
+        PlayerTypes.Contains(type) || (call.User.Role == Role.Staff && StaffTypes.Contains(type));
 
     private JsonArray Read(Call call)
     {
         beforeRead();
         long after = call.Query("after") is { Length: > 0 } id ? MessageId.Parse(id) : 0;
-        return messages.Read(call.User.Id, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
+        return messages.Read(call.UserId, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
     }
 
     private JsonObject Send(Call call)
@@ -53,25 +54,25 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
         var message = request["message"].Object("'message'");
         int requestedLifetime = request.Count("exp");
         bool isClanNotice = type == Clans.ClanStore.SystemMessageType;
-        if (!MaySend(call.User, type) && !isClanNotice)
+        if (!MaySend(call, type) && !isClanNotice)
             throw ApiError.Forbidden("The sender may not send messages of that type.");
         if (users.Find(AppUserId.Parse(call.Path("userID"))) is not { Standing: not Standing.OptedOut } receiver)
             throw ApiError.NotFound("user");
-        if (ClanTypes.Contains(type) && !shareAClan(call.User.Id, receiver.Id))
+        if (ClanTypes.Contains(type) && !shareAClan(call.UserId, receiver.Id))
             throw new ApiError(403, "not-member", "Clan notices go only to members of the sender's clan.");
         if (isClanNotice)
             return NoticeSentAlready(call.User, receiver, message);
 
         bool isStaff = call.User.Role == Role.Staff;
-        if (receiver.Id == call.User.Id && !isStaff)
+        if (receiver.Id == call.UserId && !isStaff)
             throw ApiError.Forbidden("A player sends no messages to their own inbox.");
-        if (FriendTypes.Contains(type) && !isStaff && !areFriends(call.User.Id, receiver.Id))
+        if (FriendTypes.Contains(type) && !isStaff && !areFriends(call.UserId, receiver.Id))
             throw new ApiError(403, "not-friends", "Gifts go only to friends.");
-        if (!isStaff && !messages.HasRoom(receiver.Id, call.User.AppUid))
+        if (!isStaff && !messages.HasRoom(receiver.Id, call.AppUid))
             throw InboxFull();
 
         int lifetime = Math.Min(requestedLifetime, isStaff ? LongestStaffLifetime : LongestPlayerLifetime);
-        string id = messages.Add(receiver.Id, call.User.AppUid, type, message, lifetime);
+        string id = messages.Add(receiver.Id, call.AppUid, type, message, lifetime);
         return new JsonObject { ["mid"] = id };
     }
 
@@ -91,5 +92,5 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
     }
 
     private JsonObject Delete(Call call) =>
-        new() { ["mids"] = call.QueryList("mids").Where(id => messages.Delete(call.User.Id, MessageId.Parse(id))).ToJsonArray() };
+        new() { ["mids"] = call.QueryList("mids").Where(id => messages.Delete(call.UserId, MessageId.Parse(id))).ToJsonArray() };
 }

@@ -29,7 +29,7 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
         var order = new
         {
             id = database.NextId("orders"),
-            userId = call.User.Id,
+            userId = call.UserId,
             packageId = request.Count("packageId"),
             token = RandomNumberGenerator.GetHexString(TokenDigits, lowercase: true),
             vendorId = request.OptionalText("vendorId"),
@@ -121,7 +121,7 @@ internal sealed class PaymentService(Database database, ShippedContent shipped, 
         var change = new
         {
             id,
-            userId = call.User.Id,
+            userId = call.UserId,
             status,
             message = call.Query("_message"),
             transactionId = status == Settled ? request.OptionalText("transactionId") : null,

@@ -10,7 +10,7 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.User.Id, call.Room))
+        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.UserId, call.Room))
         {
             OnlyReads = true,
             ReadsEachAlone = true,
@@ -29,9 +29,9 @@ internal sealed class SaveService(DocumentStore documents) : IService
     {
         string key = call.Path("key");
         var patches = call.ReadBody().List("The body");
-        var document = documents.ReadForChange(call.User.Id, key) ?? [];
+        var document = documents.ReadForChange(call.UserId, key) ?? [];
         DocumentPatch.Apply(document, patches);
-        documents.Write(call.User.Id, key, document);
+        documents.Write(call.UserId, key, document);
         return [];
     }
 

@@ -34,7 +34,7 @@ internal sealed class TemporaryDataService(Database database, TimeProvider clock
         database.Execute("DELETE FROM temporary_data WHERE user_id = @userId AND (slot = @slot OR expires_at <= @now)", SlotOf(call));
         database.Execute(
             "INSERT INTO temporary_data (user_id, slot, value, expires_at) VALUES (@userId, @slot, @value, @expiresAt)",
-            new { userId = call.User.Id, slot = call.Path("slot"), value, expiresAt });
+            new { userId = call.UserId, slot = call.Path("slot"), value, expiresAt });
         return [];
     }
 
@@ -43,5 +43,5 @@ internal sealed class TemporaryDataService(Database database, TimeProvider clock
             ? []
             : throw ApiError.NotFound("slot");
 
-    private object SlotOf(Call call) => new { userId = call.User.Id, slot = call.Path("slot"), now = clock.Seconds() };
+    private object SlotOf(Call call) => new { userId = call.UserId, slot = call.Path("slot"), now = clock.Seconds() };
 }

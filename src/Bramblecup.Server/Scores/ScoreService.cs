@@ -21,7 +21,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote) { LocksWhatItChanges = true },
         new("PUT", Board + "/members/{memberID}", Access.User, Vote) { LocksWhatItChanges = true },
         new("GET", Board + "/members", Access.User, Named),
-        new("GET", Route.User + "/scores", Access.Owner, call => new JsonObject { ["scores"] = leaderboards.Scores(null, [call.User.Id]) }),
+        new("GET", Route.User + "/scores", Access.Owner, call => new JsonObject { ["scores"] = leaderboards.Scores(null, [call.UserId]) }),
         new("GET", OwnBoard + "/scores", Access.Owner, ScoresOf),
         new("GET", Route.User + "/lists/{listID}/leaderboards/{leaderboardID}/scores", Access.Owner, ScoresOfList),
         new("POST", OwnBoard + "/scores", Access.Owner, SetScore),
@@ -55,7 +55,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     {
         long now = clock.Seconds();
         var (name, status) = (call.Query("name"), call.Query("status"));
-        var found = leaderboards.Visible(call.User.Id)
+        var found = leaderboards.Visible(call.UserId)
             .Where(board => (name is null || board.Name == name) && (status is null || board.Status(now) == status));
         return new JsonObject { ["LastEvaluatedKey"] = null, ["leaderboards"] = found.Select(board => (JsonNode?)board.ToJson(now)).ToJsonArray() };
     }
@@ -72,7 +72,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         if (board.Id != Leaderboards.NamePool)
             throw new ApiError(403, "join-through-event", "A tournament's group is joined through its event.");
 
-        leaderboards.Put(board.Id, call.User.Id, clock.Seconds(), tag, clock.Seconds());
+        leaderboards.Put(board.Id, call.UserId, clock.Seconds(), tag, clock.Seconds());
         return JsonValue.Create("joined");
     }
 
@@ -82,7 +82,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         if (board.Id != Leaderboards.NamePool)
             throw new ApiError(403, "join-through-event", "A tournament's group is left by the end of its event.");
 
-        return leaderboards.Remove(board.Id, call.User.Id) ? JsonValue.Create("left") : throw MemberNotFound();
+        return leaderboards.Remove(board.Id, call.UserId) ? JsonValue.Create("left") : throw MemberNotFound();
     }
 
     /// <summary>A map by app user id, in rank order. The pick takes count, and low and high as ranks or, for "scoreRange", as points.</summary>
@@ -93,10 +93,10 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         int? low = call.QueryCount("low"), high = call.QueryCount("high");
         var members = call.Query("algorithm") switch
         {
-            "rangeWithMe" => WithMe(board.Id, call.User.Id, count),
+            "rangeWithMe" => WithMe(board.Id, call.UserId, count),
             "rankRange" or "range" or null => leaderboards.FromRank(board.Id, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
             "scoreRange" => leaderboards.WithPoints(board.Id, low ?? 0, high ?? long.MaxValue, count),
-            "rankRangeByMe" => AroundMe(board.Id, call.User.Id, count),
+            "rankRangeByMe" => AroundMe(board.Id, call.UserId, count),
             "random" => leaderboards.AtRandom(board.Id, count),
             _ => throw ApiError.BadRequest("'algorithm' is not a pick that the service knows."),
         };
@@ -130,7 +130,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     {
         var body = call.ReadObject();
         string? tag = body.OptionalText("tag");
-        if (AppUserId.Parse(AsMemberId(call)) is not int memberId || memberId != call.User.Id)
+        if (AppUserId.Parse(AsMemberId(call)) is not int memberId || memberId != call.UserId)
             throw new ApiError(403, "not-own-entry", "A player's vote goes only to the player's own entry.");
 
         var board = Existing(call);
@@ -156,7 +156,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     {
         var board = Readable(call);
         return call.Path("listID") == "friends"
-            ? new JsonObject { ["scores"] = leaderboards.Scores(board.Id, friendsOf(call.User.Id)) }
+            ? new JsonObject { ["scores"] = leaderboards.Scores(board.Id, friendsOf(call.UserId)) }
             : throw ApiError.NotFound("list");
     }
 
@@ -166,7 +166,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         int score = body.OptionalCount("score", MostAtOnce) ?? 0;
         string? tag = body.OptionalText("tag");
         var board = Readable(call);
-        return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.User.Id, score, tag) };
+        return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.UserId, score, tag) };
     }
 
     private Leaderboard Existing(Call call)
@@ -179,7 +179,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     private Leaderboard Readable(Call call)
     {
         beforeCall();
-        var (board, isMember) = leaderboards.FindWithMember(call.Path("leaderboardID"), call.User.Id) ?? throw ApiError.NotFound("leaderboard");
+        var (board, isMember) = leaderboards.FindWithMember(call.Path("leaderboardID"), call.UserId) ?? throw ApiError.NotFound("leaderboard");
         return board.Id == Leaderboards.NamePool || isMember ? board : throw NotAMember();
     }
 }

@@ -223,37 +223,121 @@ internal sealed class Database : IDisposable
     public bool BeginsWritersAtOnce => _engine.BeginsAtOnce;
 
     /// <summary>Returns the number of rows that were changed.</summary>
-    public int Execute(string sql, object? values = null)
-    {
-        var connection = Connection;
-        return connection.Execute(WithPending(sql), values);
-    }
+    public int Execute(string sql, object? values = null) => Send(
+        sql, values, (connection, text) => connection.Execute(text, values), reader => AfterAll(reader, reader.RecordsAffected));
 
     /// <summary>The first column of the first row, or the default when there is no row.</summary>
-    public T? Scalar<T>(string sql, object? values = null)
-    {
-        var connection = Connection;
-        return connection.ExecuteScalar<T>(WithPending(sql), values);
-    }
+    public T? Scalar<T>(string sql, object? values = null) => Send(
+        sql, values, (connection, text) => connection.ExecuteScalar<T>(text, values), reader => AfterAll(reader, FirstValue<T>(reader)));
 
-    public List<T> Query<T>(string sql, object? values = null)
-    {
-        var connection = Connection;
-        return connection.Query<T>(WithPending(sql), values).AsList();
-    }
+    public List<T> Query<T>(string sql, object? values = null) => Send(
+        sql, values, (connection, text) => connection.Query<T>(text, values).AsList(), reader => AfterAll(reader, reader.Parse<T>().AsList()));
 
     /// <summary>
     /// What the current transaction read under <paramref name="key"/>, read once: a batch's items, for one, each check the same
     /// caller, and need not read its row again. Outside a transaction, or while the work is only foreseen, it reads.
     /// </summary>
-    public T Kept<T>(string key, Func<T> read) =>
-        _current.Value is { } transaction && !_isForeseeing.Value ? transaction.Kept(key, read) : read();
+    public T Kept<T>(string key, Func<T> read)
+    {
+        if (_current.Value is not { } transaction || _isForeseeing.Value)
+            return read();
+        if (transaction.Defers(key))
+            SendDeferred();
+        return transaction.Kept(key, read);
+    }
+
+    /// <summary>
+    /// As <see cref="Kept{T}"/>, and has <paramref name="check"/> see what it read, which may refuse it. Where the database is reached
+    /// over the network the read waits to go with the transaction's next statement, in one round trip with it, and is checked as soon
+    /// as its answer comes, before the statement's own is used; a caller that needs it before then, or that ends with no statement,
+    /// asks <see cref="Kept{T}"/>, which sends it alone. <paramref name="values"/> need names of their own, as they go beside the
+    /// statement's.
+    /// </summary>
+    public void KeepWithNext<TRow, T>(string key, string sql, object values, Func<List<TRow>, T> map, Action<T> check)
+    {
+        if (_current.Value is { DefersReads: true } transaction && !_isForeseeing.Value && !transaction.Keeps(key))
+        {
+            if (!transaction.Defers(key))
+                transaction.Defer(new DeferredRead(key, sql, values, reader => map(reader.Parse<TRow>().AsList()), value => check((T)value!)));
+            return;
+        }
+
+        check(Kept(key, () => map(Query<TRow>(sql, values))));
+    }
 
     /// <summary>Has the current transaction read what it kept under <paramref name="key"/> anew, for a writer that changes it.</summary>
-    public void Forget(string key) => _current.Value?.Forget(key);
+    public void Forget(string key)
+    {
+        // A read that still waited would go with the writer's own statement, and be kept as it was before the change.
+        if (_current.Value is { } transaction && transaction.Defers(key))
+            SendDeferred();
+        _current.Value?.Forget(key);
+    }
 
-    /// <summary>The transaction's own statements that wait to go, such as a batch item's savepoint, go with this one.</summary>
-    private string WithPending(string sql) => _current.Value!.WithPending(sql);
+    /// <summary>
+    /// Sends a statement with what waits to go before it: the transaction's own statements, such as a batch item's savepoint, and the
+    /// reads that go with the next statement, which are checked as their answers come, before <paramref name="rest"/> reads the
+    /// statement's own.
+    /// </summary>
+    private T Send<T>(string sql, object? values, Func<DbConnection, string, T> alone, Func<System.Data.IDataReader, T> rest)
+    {
+        var connection = Connection;
+        var transaction = _current.Value!;
+        var deferred = transaction.TakeDeferred();
+        if (deferred.Count == 0)
+            return alone(connection, transaction.WithPending(sql));
+
+        var parameters = new DynamicParameters(values);
+        deferred.ForEach(read => parameters.AddDynamicParams(read.Values));
+        string text = transaction.WithPending(string.Join("; ", [.. deferred.Select(read => read.Sql), sql]));
+        var reader = connection.ExecuteReader(text, parameters);
+        try
+        {
+            foreach (var read in deferred)
+            {
+                transaction.Settle(read, reader);
+                reader.NextResult();
+            }
+        }
+        catch
+        {
+            // A refusal of what was read is the answer, whatever the statement after it met.
+            try
+            {
+                reader.Dispose();
+            }
+            catch (DbException)
+            {
+            }
+
+            throw;
+        }
+
+        using (reader)
+            return rest(reader);
+    }
+
+    /// <summary>Sends the reads that wait for a next statement on their own, as something needs their answers now.</summary>
+    private void SendDeferred() => Send("SELECT 1", null, (_, _) => 0, reader => AfterAll(reader, 0));
+
+    /// <summary>The answer, once every statement of the command has run, so that a later one's failure is not missed.</summary>
+    private static T AfterAll<T>(System.Data.IDataReader reader, T answer)
+    {
+        while (reader.NextResult())
+        {
+        }
+
+        return answer;
+    }
+
+    /// <summary>As the driver's scalar: the first column of the first row, converted, or the default for none or a null.</summary>
+    private static T? FirstValue<T>(System.Data.IDataReader reader)
+    {
+        if (!reader.Read() || reader.IsDBNull(0))
+            return default;
+        object value = reader.GetValue(0);
+        return value is T typed ? typed : (T)Convert.ChangeType(value, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
+    }
 
     /// <summary>
     /// Locks the rows that a <c>SELECT</c> of the code's own finds, until the transaction ends: another writer that locks them waits
@@ -262,11 +346,9 @@ internal sealed class Database : IDisposable
     /// season that its points go to, which a roll must wait for. Returns false when it found none, as when another writer changed
     /// them first. SQLite's writers take turns, so there it does nothing: inside the turn, what the writer read still holds.
     /// </summary>
-    public bool LockRows(string select, object? values = null, bool shared = false)
-    {
-        var connection = Connection;
-        return _engine.LockingSelect(select, shared) is not { } locking || connection.Query(WithPending(locking), values).Any();
-    }
+    public bool LockRows(string select, object? values = null, bool shared = false) =>
+        _engine.LockingSelect(select, shared) is not { } locking
+        || Send(locking, values, (connection, text) => connection.Query(text, values).Any(), reader => AfterAll(reader, reader.Read()));
 
     /// <summary>
     /// <see cref="LockRows"/>, and then the first column of the first row of <paramref name="sql"/>, which reads what the lock keeps,
@@ -274,13 +356,27 @@ internal sealed class Database : IDisposable
     /// </summary>
     public T? LockRowsThenScalar<T>(string select, string sql, object values)
     {
-        var connection = Connection;
         if (_engine.LockingSelect(select, shared: false) is not { } locking)
-            return connection.ExecuteScalar<T>(WithPending(sql), values);
+            return Scalar<T>(sql, values);
 
-        using var results = connection.QueryMultiple(WithPending($"{locking}; {sql}"), values);
-        results.Read();
-        return results.Read<T>().FirstOrDefault();
+        return Send(
+            $"{locking}; {sql}",
+            values,
+            (connection, text) =>
+            {
+                using var results = connection.QueryMultiple(text, values);
+                results.Read();
+                return results.Read<T>().FirstOrDefault();
+            },
+            reader =>
+            {
+                while (reader.Read())
+                {
+                }
+
+                reader.NextResult();
+                return AfterAll(reader, FirstValue<T>(reader));
+            });
     }
 
     /// <summary>
@@ -294,6 +390,8 @@ internal sealed class Database : IDisposable
     public long NextId(string table, long first, long end)
     {
         var connection = Connection;
+        if (_current.Value!.DefersAny)
+            SendDeferred();
         _current.Value!.SendPending();
         return _engine.NextId(connection, table, first, end);
     }

@@ -86,6 +86,9 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     /// <summary>What the transaction has read once and may use again until it ends or writes it.</summary>
     private readonly Dictionary<string, object?> _kept = new(StringComparer.Ordinal);
 
+    /// <summary>Reads that wait to go with the transaction's next statement, whose answers it then keeps.</summary>
+    private readonly List<DeferredRead> _deferred = [];
+
     public DbConnection Connection => connection;
 
     public bool Writes => writes;
@@ -98,6 +101,9 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     /// <summary>Takes back what the transaction wrote, if the engine has not done so itself.</summary>
     public abstract void Rollback();
 
+    /// <summary>Whether reads may wait to go with the next statement (<see cref="Defer"/>), as the control statements do.</summary>
+    public bool DefersReads => SendsControlWithNext;
+
     /// <summary>Runs an inner part whose failure takes back only its own writes.</summary>
     public T Step<T>(Func<T> work)
     {
@@ -108,14 +114,31 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
             Send("RELEASE step");
             return result;
         }
-        catch when (IsOpen)
+        catch (Exception problem) when (IsOpen)
         {
             // A part that failed before its first statement left nothing to take back, nor a savepoint.
             if (_pending is [.., Savepoint])
                 _pending.RemoveAt(_pending.Count - 1);
             else
-                Control(string.Join("; ", [.. TakePending(), "ROLLBACK TO step; RELEASE step"]));
+                TakeBack(problem);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// A savepoint that went with a statement which failed in the driver, before it was sent, never reached the database: taking it
+    /// back then fails too, and leaves the transaction unable to go on. The first failure is what went wrong, and it ends the whole
+    /// transaction, not the part alone, whose failure a batch would answer and then commit the rest.
+    /// </summary>
+    private void TakeBack(Exception problem)
+    {
+        try
+        {
+            Control(string.Join("; ", [.. TakePending(), "ROLLBACK TO step; RELEASE step"]));
+        }
+        catch (DbException undone) when (SendsControlWithNext && problem is not DbException)
+        {
+            throw new InvalidOperationException($"A part of the transaction failed and could not be taken back: {problem.Message}", new AggregateException(problem, undone));
         }
     }
 
@@ -142,6 +165,34 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     /// <summary>Forgets what the transaction read under the key, as it changes it.</summary>
     public void Forget(string key) => _kept.Remove(key);
 
+    /// <summary>Whether the transaction has read what it keeps under the key.</summary>
+    public bool Keeps(string key) => _kept.ContainsKey(key);
+
+    /// <summary>Whether a read of the key waits to go with the next statement.</summary>
+    public bool Defers(string key) => _deferred.Exists(read => read.Key == key);
+
+    /// <summary>Whether any read waits to go with the next statement.</summary>
+    public bool DefersAny => _deferred.Count > 0;
+
+    /// <summary>Has the read go with the next statement, in one round trip with it; the answer is kept under its key.</summary>
+    public void Defer(DeferredRead read) => _deferred.Add(read);
+
+    /// <summary>The reads that wait to go, which then have gone.</summary>
+    public List<DeferredRead> TakeDeferred()
+    {
+        List<DeferredRead> deferred = [.. _deferred];
+        _deferred.Clear();
+        return deferred;
+    }
+
+    /// <summary>Keeps what a deferred read found, and has it checked.</summary>
+    public void Settle(DeferredRead read, System.Data.IDataReader reader)
+    {
+        object? value = read.Read(reader);
+        _kept[read.Key] = value;
+        read.Check(value);
+    }
+
     public abstract void Dispose();
 
     /// <summary>
@@ -156,7 +207,11 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     protected abstract void Control(string sql);
 
     /// <summary>Drops what waits to go, which the transaction's end makes needless.</summary>
-    protected void DropPending() => _pending.Clear();
+    protected void DropPending()
+    {
+        _pending.Clear();
+        _deferred.Clear();
+    }
 
     private void Send(string sql)
     {
@@ -173,6 +228,13 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
         return pending;
     }
 }
+
+/// <summary>
+/// A read of a row that a transaction keeps under <paramref name="Key"/>, such as the caller's account, sent in one round trip with the
+/// statement after it: <paramref name="Read"/> takes its rows from the first result, and <paramref name="Check"/> sees them before the
+/// statement's own answer is used, and may refuse them. Its parameters need names of their own, as they go beside the statement's.
+/// </summary>
+internal sealed record DeferredRead(string Key, string Sql, object Values, Func<System.Data.IDataReader, object?> Read, Action<object?> Check);
 
 /// <summary>
 /// The writers' turn inside one process, first come first served, so that under a crowd of writers each waits for those before it
