@@ -63,6 +63,35 @@ public sealed class VipPassRowTests : EconomyTest
         Assert.All(jar.RewardsAreaItems, item => Assert.False(item.Node.ActiveSelf));
     }
 
+    /// <summary>
+    /// Three reached grand stages claim together: the chest opens on their rewards with a tick, pays them a second later, and closes
+    /// over the next chest, whose greyed claim button comes back while its progress stays hidden.
+    /// </summary>
+    [Fact]
+    public void AGrandClaimOpensTheChestOnItsRewardsPaysThemAndClosesOverTheNextChest()
+    {
+        var popup = OpenPass(season: LongSeason(), points: (10 * 12) + 20, vip: true);
+        var jar = popup.GrandReward!;
+        Hold(ScoreType.Coin, 0);
+        Assert.Equal("x3", jar.ClaimCounterText.Text);
+
+        jar.OnClaimButtonClicked();
+        Assert.True(jar.ChestAnimator.IsInState(VipPassEventGrandRewardView.ChestOpeningState));
+        StepUntil(() => jar.ClaimedTickIcon.ActiveSelf, limitSeconds: 2);
+        Assert.True(jar.RewardsAreaItems.Take(2).All(item => item.Node.ActiveSelf), "the rewards show in the open chest");
+        Assert.Equal(0, Amount(ScoreType.Coin));
+
+        StepSeconds(0.5f);
+        Assert.Equal(0, Amount(ScoreType.Coin));
+        StepUntil(() => Amount(ScoreType.Coin) == 900, limitSeconds: 6);
+        StepUntil(() => jar.ChestAnimator.IsInState(VipPassEventGrandRewardView.ChestClosingState), limitSeconds: 3);
+        StepSeconds(1);
+        Assert.True(jar.ClaimButton.Node.ActiveSelf && jar.ClaimButton.Interactable);
+        Assert.False(jar.StageProgressParent.ActiveSelf);
+        Assert.False(jar.ClaimCounterParent.ActiveSelf);
+        Assert.True(Enumerable.Range(11, 3).All(stage => Pass.IsGiftClaimed(stage, true)));
+    }
+
     /// <summary>The tickets of the unlock button, its balloon and the track's head wear the season's theme, and the title names it.</summary>
     [Fact]
     public void AHalloweenSeasonDressesThePassTicketsAndTheTitle()
@@ -105,7 +134,7 @@ public sealed class VipPassRowTests : EconomyTest
         return season;
     }
 
-    private VipPassEventPopup OpenPass(string theme = "", VipPassEventData? season = null, int points = 10 + 20 + 30)
+    private VipPassEventPopup OpenPass(string theme = "", VipPassEventData? season = null, int points = 10 + 20 + 30, bool vip = false)
     {
         season ??= Season();
         season.ThemeProperties = theme;
@@ -114,6 +143,8 @@ public sealed class VipPassRowTests : EconomyTest
         Pass.CheatResetData();
         Pass.CheckVipPassEvent(false);
         Pass.SetScore(points);
+        if (vip)
+            Pass.ActivateVipTicket();
         Pass.UpdateLastShownStage();
         Get<TutorialManager>().CompleteTutorial(TutorialDataType.VipPassEvent);
         Get<PopupManager>().Show<VipPassEventPopup>();

@@ -10,6 +10,12 @@ namespace Bramblecup.VIPPassEvent;
 public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
 {
     public const int GrandClaimReason = LogConstants.VIP_PASS_EVENT_VIP_GRANDREWARD_CLAIM;
+    public const string ChestOpeningState = "Chest Opening";
+    public const string ChestClosingState = "Chest Closing No Chain";
+    public const string ChestLockBreakState = "Chest Lock Break";
+
+    /// <summary>How long the tick, the claim button and the description take to grow or shrink.</summary>
+    public const float PartScaleSeconds = 0.35f;
 
     private int _firstGrandRewardIndex;
     private int _grandRewardToClaimCount;
@@ -55,6 +61,7 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
     public void SetLockStatus(int lastSeenStage)
     {
         ChestChains.SetActive(lastSeenStage < _firstGrandRewardIndex);
+        ChestChains.LocalScale = Vector3.One;
         CheckClaimCounter();
     }
 
@@ -77,11 +84,25 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
 
     public void DisableClaimCounter() => ClaimCounterParent.SetActive(false);
 
+    /// <summary>The chest's chains break as the pass reaches the first grand stage; its count shows a moment later.</summary>
     public void PlayBreakLockAnimation()
     {
-        Effects.Shards(Palette.Off, 12).PlayAt(ChestChains);
-        ChestChains.SetActive(false);
-        After(1.5f, ActivateClaimCounter);
+        ChestAnimator.Enabled = true;
+        ChestAnimator.Play(ChestLockBreakState, 0);
+        After(1.5f, () =>
+        {
+            ChestChains.SetActive(false);
+            ActivateClaimCounter();
+        });
+    }
+
+    /// <summary>The chest closes over the next stage's gift.</summary>
+    public void PlayChestChangeAnimation() => LockGrandReward();
+
+    public void LockGrandReward()
+    {
+        ChestAnimator.Enabled = true;
+        ChestAnimator.Play(ChestClosingState, 0);
     }
 
     public override void OnClaimButtonClicked()
@@ -101,6 +122,15 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
             return;
         }
 
+        ClaimGrandReward();
+    }
+
+    /// <summary>
+    /// Claims every reached grand stage at once: the chest opens on their rewards together, shows them with a tick, and a second later
+    /// empties them to the HUD; then it closes over the next chest to earn.
+    /// </summary>
+    private void ClaimGrandReward()
+    {
         for (int s = _firstGrandRewardIndex; s <= _stageOrder; s++)
         {
             if (!_vipPassEventManager.IsGiftClaimed(s, true))
@@ -108,14 +138,40 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         }
 
         ClaimButton.Interactable = false;
+        ClaimButton.Node.TweenScale(Vector3.Zero, PartScaleSeconds).SetUnscaled();
         DisableClaimCounter();
         _signalBus.Fire(new VipPassEventRewardClaimStartedSignal());
         _exchangeManager.Commit(_rewardsData, GrandClaimReason, _stageOrder);
         IsCommited = true;
-        OpenChest(GrandClaimReason, _stageOrder);
+        OpenChest(GrandClaimReason, _stageOrder, ChestOpeningState, ShowClaimedRewards);
     }
 
-    /// <summary>The next chest, locked until its stage is reached.</summary>
+    private void ShowClaimedRewards()
+    {
+        EnsureRewardItems(_rewardsData.Count);
+        for (int i = 0; i < _rewardsData.Count && i < RewardsAreaItems.Count; i++)
+        {
+            RewardsAreaItems[i].Node.SetActive(true);
+            RewardsAreaItems[i].Init(_rewardsData[i]);
+        }
+
+        ClaimedTickIcon.SetActive(true);
+        ClaimedTickIcon.LocalScale = Vector3.Zero;
+        ClaimedTickIcon.TweenScale(Vector3.One, PartScaleSeconds).SetUnscaled();
+        ClaimButton.Node.TweenScale(Vector3.Zero, PartScaleSeconds).SetUnscaled();
+        DescriptionText.Node.TweenScale(Vector3.Zero, PartScaleSeconds).SetUnscaled();
+        DisableClaimCounter();
+
+        // The wait runs on the popup, so that a chest scrolled out of sight still pays.
+        (FlightHost ?? this).After(1, () =>
+        {
+            if (ClaimedTickIcon.IsAlive())
+                ClaimedTickIcon.TweenScale(Vector3.Zero, PartScaleSeconds).SetUnscaled();
+            StartEmptyingChest(initRewardItems: false);
+        });
+    }
+
+    /// <summary>The next chest, locked until its stage is reached; the claim button comes back a moment later, greyed.</summary>
     protected override void OnAnimateRewardItemsFinished()
     {
         var stages = _vipPassEventManager.CurrentVipPassEventData?.Stages ?? [];
@@ -126,8 +182,21 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         var nextStage = stages[next].Copy();
         nextStage.Order = _stageOrder + 1;
         SetData(nextStage, _vipPassEventManager.GetVipRewardList(next), true);
-        ClaimButton.Interactable = true;
+        DisableClaimCounter();
+        LockGrandReward();
+        DescriptionText.Node.TweenScale(Vector3.One, PartScaleSeconds).SetUnscaled();
+        SetDescription(true, false);
+        After(0.5f, () =>
+        {
+            StageProgressParent.SetActive(false);
+            ClaimButton.Node.SetActive(true);
+            ClaimButton.Interactable = true;
+            ClaimButton.Tone = Tone.Neutral;
+            ClaimButton.Node.TweenScale(Vector3.One, PartScaleSeconds).SetUnscaled();
+        });
     }
+
+    protected override void OnRewardAnimationsFinished() => LockGrandReward();
 
     protected override void HandleChestState()
     {
@@ -228,6 +297,9 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
             GreyedOutBalloon = Bubble(Alignment.Bottom, 320, Sentence("ui.popup.vipluckypassevent.jar.stagenotpassed")).Named("GreyedOut"),
         };
         Node parts = BuildParts(jar, size, "ui.popup.vipluckypassevent.claim", "chest_royal", Palette.Purple.Lighter(0.45f));
+        jar.ChestAnimator.States.Add(ChestOpenClose(jar, ChestOpeningState));
+        jar.ChestAnimator.States.Add(ChestClosing(jar));
+        jar.ChestAnimator.States.Add(LockBreak(jar));
         jar.StageProgressParent = Box(size, 70, Picture("panel_dark").Filling(), jar.StageProgressText.Node.Filling()).Named("StageProgress");
         jar.ClaimCounterParent = Box(96, 96, Picture("badge_red").Filling(), jar.ClaimCounterText.Node.Filling(new Padding(8, 6, 8, 14))).Named("ClaimCounter");
         return Column(
@@ -236,5 +308,26 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
                     jar.StageProgressParent.Docked(Alignment.Bottom), jar.GreyedOutBalloon.Pinned(Alignment.Top, 0, 60)),
                 jar.DescriptionText).Gap(4)
             .Named("GrandJar").Add(jar);
+    }
+
+    /// <summary>The open chest shuts with a bounce.</summary>
+    private static AnimationClip ChestClosing(VipPassEventGrandRewardView jar)
+    {
+        const float Shut = 0.12f, End = 0.42f;
+        return new AnimationClip(ChestClosingState, End)
+            .Switch(jar.ChestOpenArea, (0, true), (Shut, false))
+            .Switch(jar.ChestClosedArea, (0, false), (Shut, true))
+            .Scale(jar.ChestClosedArea, (Shut, 0.85f), (Shut + 0.18f, 1.08f, Ease.OutBack), (End, 1));
+    }
+
+    /// <summary>The chains swell, burst into pieces and are gone.</summary>
+    private static AnimationClip LockBreak(VipPassEventGrandRewardView jar)
+    {
+        const float Burst = 0.18f;
+        return new AnimationClip(ChestLockBreakState, Burst + 0.12f)
+            .Turn(jar.ChestChains, (0, 0), (0.06f, -10), (0.12f, 10), (Burst, 0))
+            .Scale(jar.ChestChains, (0, 1), (Burst, 1.25f, Ease.OutQuad), (Burst + 0.12f, 0, Ease.InQuad))
+            .At(Burst, () => Effects.Shards(Palette.Off, 12).PlayAt(jar.ChestChains))
+            .AtEnd(() => jar.ChestChains.SetActive(false));
     }
 }

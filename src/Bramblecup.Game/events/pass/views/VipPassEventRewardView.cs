@@ -175,22 +175,30 @@ public abstract class VipPassEventRewardView : Component
     }
 
     /// <summary>The chest springs open; once it has, it is emptied.</summary>
-    protected void OpenChest(int reasonId, int reasonItemId)
+    /// <summary>
+    /// Plays the chest's opening, by default the lid that springs open, and then empties it; a jar that shows the rewards first
+    /// gives what follows the opening instead.
+    /// </summary>
+    protected void OpenChest(int reasonId, int reasonItemId, string state = ChestOpenCloseState, Action? onOpened = null)
     {
         _chestReason = (reasonId, reasonItemId);
         ChestAnimator.Enabled = true;
-        ChestAnimator.Play(ChestOpenCloseState, 0);
+        ChestAnimator.Play(state, 0);
         isChestAnimPlaying = true;
         ChestAnimationComplete.RegisterAnimationCompleteEvent(() =>
         {
             ChestAnimationComplete.ClearEvents();
             isChestAnimPlaying = false;
-            StartEmptyingChest();
+            if (onOpened is null)
+                StartEmptyingChest();
+            else
+                onOpened();
         });
     }
 
     /// <summary>The emptying runs on the popup, which outlives the cell, so that a cell scrolled away still pays every reward.</summary>
-    private void StartEmptyingChest() => (FlightHost ?? this).StartRoutine(AnimateRewardItems(_chestReason.ReasonId, _chestReason.ItemId, true));
+    protected void StartEmptyingChest(bool initRewardItems = true) =>
+        (FlightHost ?? this).StartRoutine(AnimateRewardItems(_chestReason.ReasonId, _chestReason.ItemId, initRewardItems));
 
     /// <summary>
     /// Empties an opened chest: each reward in turn rises from it as an item of its own and flies to the HUD, which submits it.
@@ -222,7 +230,7 @@ public abstract class VipPassEventRewardView : Component
     }
 
     /// <summary>A chest holds as many item views as its largest list of rewards.</summary>
-    private void EnsureRewardItems(int count)
+    protected void EnsureRewardItems(int count)
     {
         while (RewardsAreaItems.Count < count && RewardsAreaItems.Count > 0)
         {
@@ -391,10 +399,10 @@ public abstract class VipPassEventRewardView : Component
     }
 
     /// <summary>The lid springs open at the top of the shake, throwing stars; the chest then settles, open.</summary>
-    private static AnimationClip ChestOpenClose(VipPassEventRewardView jar)
+    protected static AnimationClip ChestOpenClose(VipPassEventRewardView jar, string name = ChestOpenCloseState)
     {
         const float Open = 0.32f, End = 0.62f;
-        return new AnimationClip(ChestOpenCloseState, End)
+        return new AnimationClip(name, End)
             .Turn(jar.ChestClosedArea, (0, 0), (0.08f, -8), (0.16f, 8), (0.24f, -6), (Open, 0))
             .Scale(jar.ChestClosedArea, (0, 1), (Open - 0.04f, 1.12f, Ease.OutQuad), (Open, 0.9f))
             .Switch(jar.ChestClosedArea, (0, true), (Open, false))
