@@ -151,6 +151,22 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
     }
 
     [Fact]
+    public void TheCoverageCheckNamesTheOneOffAnimationsThatNoCutscenePlays()
+    {
+        var records = Get<CharacterAnimationManager>().Records;
+        var oneOff = records.Where(record => record.StateType == CharacterAnimationStateType.OneTime).Select(record => record.AnimationName).Distinct().ToList();
+        var idle = records.First(record => record.StateType == CharacterAnimationStateType.Idle).AnimationName;
+        Store(Scene("Played", $"CharacterPlayAnimation CharacterName=Ziv AnimationName={oneOff[0]} Duration=1"));
+
+        var unused = Manager.FindUnUsedAnimationCommands();
+
+        Assert.DoesNotContain(oneOff[0], unused);
+        Assert.DoesNotContain(idle, unused);
+        Assert.Contains(oneOff[1], unused);
+        Assert.Equal(1, Logged("Count:" + unused.Count));
+    }
+
+    [Fact]
     public void ParametersParseByTheirRules()
     {
         var command = Scene("P", "X Flag=true Number=-3 Real=2.5 Word=yes").data[0];

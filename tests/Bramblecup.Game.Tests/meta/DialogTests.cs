@@ -100,4 +100,19 @@ public sealed class DialogTests : CutsceneTest
 
         Assert.False(done.IsPending);
     }
+
+    [Fact]
+    public void TheLoveIconBeatsBetweenEightTenthsAndOneTenthEveryHalfSecond()
+    {
+        var icon = LoveIcon.Create(Manager.Node);
+        Step();
+        List<float> sizes = [];
+        for (int beat = 0; beat < 3; beat++)
+        {
+            StepSeconds(0.5f);
+            sizes.Add(icon.Node.LocalScale.X);
+        }
+
+        Assert.Equal([0.8f, 0.1f, 0.8f], sizes, (found, expected) => Math.Abs(found - expected) < 0.05f);
+    }
 }

@@ -18,6 +18,7 @@ public sealed class CutsceneManager : Manager
     [Inject] private readonly CutsceneCommand.Factory _cutsceneCommandFactory = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
+    [Inject] private readonly CharacterAnimationManager _animations = null!;
 
     /// <summary>How many ended cutscenes of a name are kept, more than the cafe ever plays at once.</summary>
     private const int KeptOfAName = 16;
@@ -285,6 +286,36 @@ public sealed class CutsceneManager : Manager
 
         problems.ForEach(EngineLog.Error);
         return problems;
+    }
+
+    /// <summary>
+    /// The people's one-off animations that no cutscene in use plays, neither as an animation nor as a way of walking; idles and seated
+    /// poses are left out, as the people play those by themselves. Answers them, and writes their count and names to the console.
+    /// </summary>
+    public List<string> FindUnUsedAnimationCommands()
+    {
+        List<string> unused =
+        [
+            .. _animations.Records
+                .Where(record => record.StateType is not (CharacterAnimationStateType.ShortIdle or CharacterAnimationStateType.Idle
+                    or CharacterAnimationStateType.Sit))
+                .Select(record => record.AnimationName)
+                .Distinct(),
+        ];
+        foreach (var data in GetCutsceneDataList().Where(data => data.status != CutsceneData.Retired))
+        {
+            foreach (var command in CreateCutscene(data, ExecutionMode.Normal).commandList)
+            {
+                if (command is CharacterPlayAnimation play)
+                    unused.Remove(play.AnimationName);
+                else if (command is CharacterCustomWalkTo walk)
+                    unused.Remove(walk.StateName);
+            }
+        }
+
+        EngineLog.Info("Count:" + unused.Count);
+        unused.ForEach(EngineLog.Info);
+        return unused;
     }
 
     /// <summary>Reports cutscenes whose requirements repeat an id or can never all be met, and makes the others, which proves their names.</summary>

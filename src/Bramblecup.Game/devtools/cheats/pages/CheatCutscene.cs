@@ -21,9 +21,10 @@ public sealed class CheatCutscene : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(
-            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on play last, plays the last cutscene \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
+            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on play last, plays the last cutscene \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
         this.SetStringArgument(NameKey, Preferences.GetString(CheatCutsceneKey, DefaultName));
         this.SetButtonArgument("Play Last", PlayLast);
+        this.SetButtonArgument("Unused Animations", () => _cutsceneManager.FindUnUsedAnimationCommands());
         this.SetButtonArgument("Exception Test", () => Raise(new Cutscene.CutsceneException(Name, null)));
         this.SetButtonArgument("Idle Exception Test", () => Raise(new Cutscene.IdleCutsceneException("Idle" + Name, null)));
     }

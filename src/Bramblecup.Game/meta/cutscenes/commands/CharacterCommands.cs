@@ -236,6 +236,8 @@ public sealed class CharacterCustomWalkTo : ResettingCharacterCommand
     private string _stateName = "";
     private float _speed;
 
+    public string StateName => _stateName;
+
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
