@@ -9,6 +9,9 @@ public sealed class DesignEventQuestManager : Manager
     /// <summary>The cheat page whose permission the staff's tools of this graph go by.</summary>
     public const string CheatPageName = "CheatDesignEventData";
 
+    /// <summary>Staff: the id of the task that the next press of "complete next" completes.</summary>
+    private int _questToComplete;
+
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
@@ -89,6 +92,40 @@ public sealed class DesignEventQuestManager : Manager
     /// <summary>The staff's tools work only once this graph and the cheats are ready, and for those allowed the design event's page.</summary>
     public bool CanUseCheats() =>
         IsReady() && _cheatManager is { } cheats && cheats.IsReady() && cheats.IsCheatAllowed(CheatPageName);
+
+    /// <summary>Staff: writes, for each task that others wait for, the tasks that wait for it.</summary>
+    public void PrintRequirementsToQuests()
+    {
+        if (!CanUseCheats())
+            return;
+
+        foreach (var (requirement, quests) in _requirementToQuests)
+            EngineLog.Info("Req : " + Text(requirement) + " Quests : [" + string.Join(",", quests.Select(Text)) + "]");
+    }
+
+    /// <summary>Staff: writes, for each task, how many of its prerequisites are still open.</summary>
+    public void PrintQuestToRemainingReqs()
+    {
+        if (!CanUseCheats())
+            return;
+
+        foreach (var (quest, remaining) in _questIdToRemainingReqCount)
+            EngineLog.Info("Quest : " + Text(quest) + " Requires : " + Text(remaining));
+    }
+
+    /// <summary>Staff: completes the task whose id comes next, counting from 0, one a press.</summary>
+    public void CompleteNextQuestById()
+    {
+        if (!CanUseCheats())
+            return;
+
+        EngineLog.Info("Completing quest with id : " + Text(_questToComplete));
+        if (FindQuestById(_questToComplete) is { } quest)
+            CompleteQuest(quest);
+        _questToComplete++;
+    }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Puts the scene's tasks in an order that completes each after its prerequisites, and pairs each with the task of the event on

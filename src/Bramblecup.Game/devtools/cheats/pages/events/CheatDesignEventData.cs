@@ -73,6 +73,12 @@ public sealed class CheatDesignEventData : BaseCheat
             + (inScene ? string.Join(", ", taskIds) : "open the Design Event scene."));
         this.SetIntArgument(TaskIdArgument, current);
         this.SetButtonArgument(GoToTaskTitle, GoToTask);
+        if (inScene)
+        {
+            this.SetButtonArgument("Print Requirements To Quests", _designEventQuestManager!.PrintRequirementsToQuests);
+            this.SetButtonArgument("Print Quest To Remaining Reqs", _designEventQuestManager.PrintQuestToRemainingReqs);
+            this.SetButtonArgument("Complete Next Quest By Id", _designEventQuestManager.CompleteNextQuestById);
+        }
     }
 
     /// <summary>
