@@ -115,6 +115,33 @@ public sealed class LibraryTests : EngineTest
         Assert.Equal(2, Log.Count(entry => entry.Text == "[SceneResourceHolder](Cannot find objectName: Nowhere)"));
         Log.Clear();
     }
+
+    [Fact]
+    public void A_texture_hangs_from_its_foot_and_tiles_its_area_one_sprite_apart()
+    {
+        Sprite sprite = Utils.GetSpriteFromTexture(Texture.Generate("Tile", 4, 2, _ => Color.White));
+        Assert.Equal((new Vector2(0.5f, 0), new Vector2(4, 2)), (sprite.Pivot, sprite.Size));
+
+        Node parent = Node.Create("Wall");
+        var renderer = Node.Create("Brick", parent).Add<SpriteRenderer>();
+        Utils.SetSpriteFromTexture(renderer, sprite, 7);
+        Utils.TileSprite(renderer, new Vector2(12, 4));
+
+        Assert.Equal(6, parent.Children.Count);
+        Assert.All(parent.Children, brick => Assert.Equal(7, brick.Get<SpriteRenderer>()!.SortingOrder));
+        Assert.Equal(
+            [(0, 0), (0, 2), (4, 0), (4, 2), (8, 0), (8, 2)],
+            parent.Children.Select(brick => ((int)brick.LocalPosition.X, (int)brick.LocalPosition.Y)).Order());
+    }
+
+    [Fact]
+    public void A_record_from_a_missing_resource_is_the_default_one_with_its_warning()
+    {
+        Assert.NotNull(MiniXmlSupport.LoadFromResources<TileElementSave>("Nowhere/NoBoard"));
+        Assert.NotNull(MiniXmlSupport.LoadFromWWW<TileElementSave>(null));
+        Assert.Equal(2, Log.Count(entry => entry.Text == typeof(TileElementSave).FullName + " - Loading default class"));
+        Log.Clear();
+    }
 }
 
 public sealed class EnergyTests : EngineTest

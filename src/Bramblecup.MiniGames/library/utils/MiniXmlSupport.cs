@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Xml.Linq;
 using Bramblecup.Engine.Storage;
+using Bramblecup.Engine.Web;
 
 namespace Bramblecup.MiniGames.Library;
 
@@ -31,6 +32,13 @@ public static class MiniXmlSupport
     }
 
     public static T? LoadFromTextAsset<T>(TextAsset? asset) where T : new() => asset is null ? GetDefault<T>() : LoadFromString<T>(asset.Text);
+
+    /// <summary>The packaged text at the resource path; a missing one gives the default record.</summary>
+    public static T? LoadFromResources<T>(string path) where T : new() =>
+        LoadFromTextAsset<T>(Resources.LoadText(path) is { } text ? new TextAsset(Path.GetFileNameWithoutExtension(path), text) : null);
+
+    /// <summary>The downloaded text of the request; no request gives the default record.</summary>
+    public static T? LoadFromWWW<T>(WebRequest? request) where T : new() => request is null ? GetDefault<T>() : LoadFromString<T>(request.Text);
 
     public static T? LoadFromExternal<T>(string filePath) where T : new() =>
         File.Exists(filePath) ? LoadFromString<T>(File.ReadAllText(filePath)) : GetDefault<T>();

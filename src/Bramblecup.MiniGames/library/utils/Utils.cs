@@ -155,5 +155,87 @@ public static class Utils
         node.Position = new Vector3(center.X - screen.Width / 2 + screen.Width * x, center.Y - screen.Height / 2 + screen.Height * y, node.Position.Z);
     }
 
+    /// <summary>
+    /// A copy of the template at "Prefabs/" + path under the parent, named <paramref name="name"/>, at scale one, with the template's
+    /// rectangle offsets.
+    /// </summary>
+    public static Node? InstantiateUIPrefab(string name, string path, Node? parent)
+    {
+        if (Templates.TryLoad<Node>("Prefabs/" + path) is not { } template)
+        {
+            EngineLog.Warning("Prefab " + path + " was not find.");
+            return null;
+        }
+
+        Node copy = template.Instantiate(parent);
+        Node original = template.BuildNode();
+        copy.Name = name;
+        copy.LocalScale = Vector3.One;
+        copy.OffsetMin = original.OffsetMin;
+        copy.OffsetMax = original.OffsetMax;
+        original.Destroy();
+        return copy;
+    }
+
+    /// <summary>A sprite of the whole texture, hanging from its bottom centre, one pixel to a unit.</summary>
+    public static Sprite GetSpriteFromTexture(Texture texture) => new(texture) { Pivot = new Vector2(0.5f, 0), PixelsPerUnit = 1 };
+
+    public static void SetSpriteFromTexture(SpriteRenderer renderer, Texture texture, int sortOrder, string? sortingLayerName = null) =>
+        SetSpriteFromTexture(renderer, GetSpriteFromTexture(texture), sortOrder, sortingLayerName);
+
+    public static void SetSpriteFromTexture(SpriteRenderer renderer, Sprite sprite, int sortOrder, string? sortingLayerName = null)
+    {
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = sortOrder;
+        if (!string.IsNullOrEmpty(sortingLayerName))
+            renderer.SortingLayer = sortingLayerName;
+    }
+
+    /// <summary>
+    /// Gives the image the picture at "Textures/" + path (200 pixels to a unit), sized to fit inside <paramref name="ratioRect"/> with its
+    /// aspect kept; a missing picture leaves the image empty and its size alone.
+    /// </summary>
+    public static void SetSpriteOfImage(Image image, string spritePath, Vector2 ratioRect)
+    {
+        Sprite? sprite = Resources.LoadBytes("Textures/" + spritePath) is { } bytes && Texture.FromEncoded(bytes, spritePath) is { } texture
+            ? new Sprite(texture) { PixelsPerUnit = 200 }
+            : null;
+        if (sprite is not null)
+            image.Node.SizeDelta = sprite.PixelSize * MathF.Min(ratioRect.X / sprite.PixelSize.X, ratioRect.Y / sprite.PixelSize.Y);
+        image.Sprite = sprite;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="amount"/> (local units) with copies of the sprite one sprite apart, from the renderer's own place (which it
+    /// keeps) to the right and up, under the same parent.
+    /// </summary>
+    public static void TileSprite(SpriteRenderer renderer, Vector2 amount)
+    {
+        if (renderer.Sprite is not { } sprite || sprite.Size.X <= 0 || sprite.Size.Y <= 0)
+            return;
+
+        Node origin = renderer.Node;
+        for (float y = 0; y < amount.Y; y += sprite.Size.Y)
+        {
+            for (float x = 0; x < amount.X; x += sprite.Size.X)
+            {
+                if (x == 0 && y == 0)
+                    continue;
+                Node copy = CreateSceneObject(origin.Name, origin.LocalPosition + new Vector3(x, y, 0), origin.Parent);
+                copy.LocalRotation = origin.LocalRotation;
+                copy.LocalScale = origin.LocalScale;
+                SpriteRenderer tile = copy.Add<SpriteRenderer>();
+                SetSpriteFromTexture(tile, sprite, renderer.SortingOrder, renderer.SortingLayer);
+            }
+        }
+    }
+
+    /// <summary>Stretches the sprite across the camera's width: its x scale becomes the view's width over the sprite's.</summary>
+    public static void ResizeSpriteByScreenWidth(Node node)
+    {
+        if (node.Get<SpriteRenderer>()?.Sprite is { Size.X: > 0 } sprite)
+            node.LocalScale = node.LocalScale with { X = ScreenRect().Width / sprite.Size.X };
+    }
+
     public static string GetPersistentFilePath(string fileName) => Bramblecup.Engine.Storage.DataFolder.Combine(fileName);
 }
