@@ -87,6 +87,25 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         Assert.True(bar.MilestoneRewardsButton.Interactable);
     }
 
+    [Fact]
+    public void ABarThatKeepsItsOwnTokenPictureIsNotGivenTheTracksAndARequestsOpeningEffectPlaysInThePopup()
+    {
+        var bar = Open([Coin(1)]);
+        var own = new Sprite(Texture.Generate("OwnToken", 4, 4, _ => Color.White));
+        bar.OverrideCascadeTokenIcon = false;
+        bar.CascadeTokenIcon.Sprite = own;
+        bar.RefreshCascadeBar(true);
+        Assert.Same(own, bar.CascadeTokenIcon.Sprite);
+
+        var effect = Node.Create("Sparkles").Add(new ParticleSystem { Loop = true });
+        Get<PopupManager>().Show(new CascadeRewardPopupData("cascade.reward.popup.title", 0, 0, [Coin(5)]) { OpeningAnim = effect });
+        StepUntil(() => Popups.GetActivePopup<CascadeRewardPopup>() is not null);
+        Step();
+        var popup = Popups.GetActivePopup<CascadeRewardPopup>()!;
+        Assert.True(effect.Node.IsInside(popup.Node), "The opening effect was left outside the popup.");
+        Assert.True(effect.IsPlaying);
+    }
+
     private static Node Banner(MergeProgressBar bar) => bar.Node.FindDescendant("SingleRewardBanner")!;
 
     private static int RewardCount() => ((CascadeRewardPopupData)Popups.GetActivePopup<CascadeRewardPopup>()!.Data!).Rewards.Count;

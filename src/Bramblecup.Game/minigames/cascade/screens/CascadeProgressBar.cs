@@ -78,6 +78,18 @@ public abstract class CascadeProgressBar : Component
 
     protected abstract int GetCascadeRewardEarnedLogConstant { get; }
 
+    /// <summary>When true, the token's picture is the active track's token; a feature with a picture of its own sets it false.</summary>
+    public bool OverrideCascadeTokenIcon { get; set; } = true;
+
+    /// <summary>A feature's extra step after the bar has moved to the amount; none by default.</summary>
+    protected virtual Action? PreSetCascadeBarAction(int amount, int maximum, float duration) => null;
+
+    /// <summary>A feature's step just before the reward popup opens; none by default.</summary>
+    protected virtual Action? PreShowRewardPopupAction() => null;
+
+    /// <summary>A feature's step when the player claims the reward popup, before the bar goes on; none by default.</summary>
+    protected virtual Action? RewardPopupClaimCallback() => null;
+
     public const string BubbleIconSpriteName = "Merge_barToken_icon-02";
 
     /// <summary>How long a stage passed on the way shows the next stage's reward before the bar empties for it.</summary>
@@ -106,7 +118,8 @@ public abstract class CascadeProgressBar : Component
 
         SetBarVisible(true);
         TimeDifferenceUI.SetCountdown(_cascadeManager.GetRemainingTimeForCascadeTrack(record.CascadeId, record.TrackId), 0.25f);
-        CascadeTokenIcon.Sprite = track.TokenType.GetSprite() ?? CascadeTokenIcon.Sprite;
+        if (OverrideCascadeTokenIcon)
+            CascadeTokenIcon.Sprite = track.TokenType.GetSprite() ?? CascadeTokenIcon.Sprite;
         CascadeLevel?.Text = (record.TrackStage + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (record.TrackStage >= track.StageInfos.Count)
         {
@@ -162,9 +175,17 @@ public abstract class CascadeProgressBar : Component
         _iconSequence.SetTarget(icon);
     }
 
-    protected virtual void ShowRewardPopup(List<ExchangeData> rewards, List<int> reasonItemIds, bool trackCompleted, Action completion) =>
+    protected virtual void ShowRewardPopup(List<ExchangeData> rewards, List<int> reasonItemIds, bool trackCompleted, Action completion)
+    {
+        PreShowRewardPopupAction()?.Invoke();
+        Action? claimed = RewardPopupClaimCallback();
         _popupManager.Show(new CascadeRewardPopupData(REWARD_POPUP_TITLE_TRANSLATION, [GetCascadeRewardEarnedLogConstant], reasonItemIds, rewards,
-            CascadeFinishedTitleKey, isTrackCompleted: trackCompleted, onCompleteCallback: completion));
+            CascadeFinishedTitleKey, isTrackCompleted: trackCompleted, onCompleteCallback: () =>
+            {
+                claimed?.Invoke();
+                completion();
+            }));
+    }
 
     protected virtual void OnMilestoneRewardButtonClicked() => _popupManager.Show(new MilestoneRewardsPopupData(FeatureType));
 
@@ -391,6 +412,8 @@ public abstract class CascadeProgressBar : Component
 
     private void AnimateBar(int amount, int maximum, float duration, Action? completion)
     {
+        if (PreSetCascadeBarAction(amount, maximum, duration) is { } extra)
+            completion = completion is null ? extra : completion + extra;
         int from = _previousAmount;
         float start = CascadeSlider.Progress;
         float end = maximum <= 0 ? 0 : Math.Clamp((float)amount / maximum, 0, 1);

@@ -44,6 +44,9 @@ public sealed class CascadeRewardPopupData : PopupData
 
     public bool IsTrackCompleted { get; }
 
+    /// <summary>An effect of the caller's that the popup takes in and plays as it opens; none by default.</summary>
+    public ParticleSystem? OpeningAnim { get; init; }
+
     public int ExchangeLogConstant => _exchangeLogConstants.Count > 0 ? _exchangeLogConstants[0] : 0;
 
     public int ExchangeReasonItemId => _exchangeReasonItemIds.Count > 0 ? _exchangeReasonItemIds[0] : 0;
@@ -125,6 +128,9 @@ public sealed class CascadeRewardPopup : BasePopup
     public KitButton ClaimButton { get; set; } = null!;
 
     public Animator FinishAnimator { get; set; } = null!;
+
+    /// <summary>Where a request's opening effect is hung and played; the popup itself when the template names no place.</summary>
+    public Node? OpeningAnimRoot { get; set; }
 
     public override float BlockerTransparency => 0.8f;
 
@@ -218,6 +224,13 @@ public sealed class CascadeRewardPopup : BasePopup
         NextButton.Clicked += () => MoveScroll(1);
         PrevButton.ClearListeners();
         PrevButton.Clicked += () => MoveScroll(0);
+        if (data.OpeningAnim is { } opening)
+        {
+            opening.Node.SetParent(OpeningAnimRoot ?? Node, keepWorldPose: false);
+            opening.Node.SetActive(true);
+            opening.Play();
+        }
+
         Refresh();
         _isStarted = true;
     }
