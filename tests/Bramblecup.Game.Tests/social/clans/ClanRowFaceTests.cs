@@ -62,6 +62,26 @@ public sealed class ClanRowFaceTests : ClanTest
         Assert.Same(mates[0].FrameImage.Sprite, mates[1].FrameImage.Sprite);
     }
 
+    /// <summary>The player's own member row and own leaderboard row colour their figures as they colour the name.</summary>
+    [Fact]
+    public void ThePlayersOwnRowsColourTheirFiguresAsTheirName()
+    {
+        Launch();
+        StepSeconds(2);
+        Node list = Get<PopupManager>().DefaultCanvas!;
+        string own = Get<UserManager>().GetZephAppUID();
+        ClanMemberItem member = Templates.Load<ClanMemberItem>(ClanMyClubTabMembers.OwnRowTemplate)
+            .Instantiate(list, row => row.Init(new ClanMember(new Kestrix.Model.ClanService.ClanMember { userId = own }), 0, new Members(), false, null));
+        ClanLeaderboardItem clan = Templates.Load<ClanLeaderboardItem>(ClanLeaderboardTab.RowTemplate)
+            .Instantiate(list, row => row.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 7, name = "Crumbs" }), 1, true));
+        StepSeconds(1);
+
+        Assert.Equal(
+            (member.SelfNameColor, member.SelfNameColor, member.SelfLabelColor),
+            (member.Name.Color, member.Level.Color, member.LevelLabel!.Label.Color));
+        Assert.Equal((clan.SelfNameColor, clan.SelfNameColor, clan.SelfNameColor), (clan.Name.Color, clan.Members.Color, clan.Score.Color));
+    }
+
     /// <summary>A mate's race offer brings the team a timed boost: its length shows under the gift box until the boost is collected.</summary>
     [Fact]
     public void ARaceOfferGiftShowsTheLengthOfItsBoostUntilItIsCollected()

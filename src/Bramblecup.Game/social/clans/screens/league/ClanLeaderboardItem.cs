@@ -81,6 +81,8 @@ public sealed class ClanLeaderboardItem : Component
         {
             Bg.Color = SelfColor;
             Name.Color = SelfNameColor;
+            Members.Color = SelfNameColor;
+            Score.Color = SelfNameColor;
         }
     }
 }

@@ -37,6 +37,9 @@ public sealed class ClanMemberItem : Component
 
     public Label Level { get; set; } = null!;
 
+    /// <summary>The word before the level.</summary>
+    public LocalizedLabelUI? LevelLabel { get; set; }
+
     public Label HelpPoint { get; set; } = null!;
 
     public Label Score { get; set; } = null!;
@@ -52,6 +55,8 @@ public sealed class ClanMemberItem : Component
     public Color SelfColor { get; set; } = Palette.Well;
 
     public Color SelfNameColor { get; set; } = Palette.Pink;
+
+    public Color SelfLabelColor { get; set; } = Palette.Ink;
 
     public Node BlockIcon { get; set; } = null!;
 
@@ -165,6 +170,8 @@ public sealed class ClanMemberItem : Component
         {
             Bg.Color = SelfColor;
             Name.Color = SelfNameColor;
+            Level.Color = SelfNameColor;
+            LevelLabel?.Label.Color = SelfLabelColor;
         }
 
         ModImage.SetActive(_member.Type == ClanMemberType.Moderator);

@@ -93,7 +93,8 @@ public static class ClanMyClubTemplates
         row.BlockIcon = Icon("no_entry", 44).Named("BlockIcon").Hidden().Node;
         row.EditButton = IconButton("symbol_alert", Tone.Neutral, 72).Named("MemberEditButton");
         row.ContextItemPosition = Box(0, 0).Named("ContextItemPosition");
-        Node level = Row(Localized("ui.popup.clan.myclub.level", Styles.Small.OneLine()), row.Level).Gap(6).Wide(190);
+        row.LevelLabel = Localized("ui.popup.clan.myclub.level", Styles.Small.OneLine()).Named("LevelLabel");
+        Node level = Row(row.LevelLabel, row.Level).Gap(6).Wide(190);
         Node help = Row(Icon("life", 44), row.HelpPoint).Gap(6).Wide(130);
         Node score = Row(Icon("star", 44), row.Score).Gap(6).Wide(150);
         Node body = ListRow(row.Avatar, Box(60, 60, row.AdminImage, row.ModImage), row.Name.FillWidth(), row.BlockIcon, level, help, score,
