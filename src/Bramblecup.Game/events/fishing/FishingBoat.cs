@@ -84,6 +84,18 @@ public sealed class FishingBoat : Component
         return new Vector2(screen.X / scale, (Screen.Height - screen.Y) / scale) - (size / 2);
     }
 
+    /// <summary>Staff: sails to the float that the boat holds, as after a won level.</summary>
+    public void DebugMoveTo()
+    {
+        if (Target is { } target && target.IsAlive())
+            StartRoutine(MoveTo(target));
+    }
+
+    /// <summary>Staff: takes the progress shown now as seen, as a sail or a catch does, so that the next visit replays nothing.</summary>
+    public void UpdatePreviousData() => WriteShownState();
+
+    public static bool ApproximatelyEquals(float a, float b) => MathF.Abs(a - b) < 0.01f;
+
     public bool IsInBetterStage() => _previousStage < _activeStage || _previousLoop < _activeLoop;
 
     public bool IsInBetterLevel() => _previousLevel < _activeLevel && _previousStage == _activeStage;
