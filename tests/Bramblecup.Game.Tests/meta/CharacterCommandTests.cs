@@ -1,4 +1,5 @@
 using Bramblecup.Engine.Navigation;
+using Bramblecup.Map;
 using Bramblecup.Meta;
 using Bramblecup.People;
 using Bramblecup.Shell;
@@ -26,6 +27,12 @@ public sealed class CharacterCommandTests : CutsceneTest
     }
 
     private static string Person => Rig.People.First();
+
+    private static Vector2 ToScreen(Camera camera, Vector3 point)
+    {
+        Vector3 screen = camera.WorldToScreenPoint(point);
+        return new Vector2(screen.X, screen.Y);
+    }
 
     private static Character? Character => Get<CharacterManager>().GetCharacter(Person);
 
@@ -101,6 +108,40 @@ public sealed class CharacterCommandTests : CutsceneTest
         StepSeconds(3);
         Assert.False(wavedWalking);
         Assert.NotEqual("Wave", character.AnimationController.CurrentAction?.AnimationName);
+    }
+
+    /// <summary>Walked by hand, the person heads for the ground under the held pointer, and stops doing so once let go of.</summary>
+    [Fact]
+    public void APersonWalkedByHandGoesWhereThePointerIsHeld()
+    {
+        var character = Get<CharacterManager>().CreateCharacter(Person, Person)!;
+        character.SetPosition(_places[0].Position);
+        Assert.True(Bramblecup.DevTools.CheatCharacterAnimation.ToggleWalkByHand(character));
+        Vector3 to = _places[1].Position;
+        // A camera of the map's view over the floor, as the scene shows no map of its own.
+        const float Height = 10;
+        var camera = new Camera { OrthographicSize = 5 };
+        SceneLoader.ActiveScene.Add(new Node("View", camera)
+        {
+            Rotation = CafeLayout.ViewRotation,
+            Position = to + new Vector3(IsometricCamera.ProjectionFactor * Height, Height, -IsometricCamera.ProjectionFactor * Height),
+        });
+        Step();
+        InputFeed.MoveMouse(ToScreen(camera, to));
+        InputFeed.PressMouse();
+        StepUntil(() => character.IsMoving);
+        Assert.Equal(to.X, character.TargetPosition.X, 0.05f);
+        Assert.Equal(to.Z, character.TargetPosition.Z, 0.05f);
+        InputFeed.ReleaseMouse();
+        StepUntil(() => !character.IsMoving);
+
+        Assert.False(Bramblecup.DevTools.CheatCharacterAnimation.ToggleWalkByHand(character));
+        InputFeed.MoveMouse(ToScreen(camera, _places[0].Position));
+        InputFeed.PressMouse();
+        StepSeconds(1);
+        Assert.False(character.IsMoving);
+        InputFeed.ReleaseMouse();
+        Step(2);
     }
 
     /// <summary>A walking person does not turn: the turn's fallback ends the command after its five seconds and says the person walks.</summary>

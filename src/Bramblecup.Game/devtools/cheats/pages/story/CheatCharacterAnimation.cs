@@ -1,12 +1,37 @@
+using Bramblecup.Meta;
+
 namespace Bramblecup.DevTools;
 
 /// <summary>Opens the character animation viewer over the map.</summary>
 public sealed class CheatCharacterAnimation : BaseCheat
 {
-    [Inject] private readonly PopupManager _popupManager = null!;
+    public const string WalkByHandButton = "Walk Ziv By Hand";
 
-    public override void Prepare() =>
+    [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
+
+    public override void Prepare()
+    {
         this.SetCheatInfo(" - Opens another popup when clicked on apply, from that popup you can pick the character and the animation and play it");
+        this.SetButtonArgument(WalkByHandButton, () => ToggleWalkByHand(_characterManager?.GetCharacter(CharacterManager.MainCharacterName)));
+    }
+
+    /// <summary>
+    /// Lets the staff walk a person by hand, to wherever the screen is held, or stops that; whether the person now walks by hand.
+    /// </summary>
+    public static bool ToggleWalkByHand(Character? character)
+    {
+        if (character is null)
+            return false;
+        if (character.Node.Get<CharacterManualController>() is { } manual)
+        {
+            manual.DestroyImmediate();
+            return false;
+        }
+
+        character.Node.Add(new CharacterManualController());
+        return true;
+    }
 
     public override void ApplyCheat()
     {
