@@ -144,6 +144,30 @@ public sealed class CharacterCommandTests : CutsceneTest
         Step(2);
     }
 
+    /// <summary>
+    /// A person who comes in once the game has run a while makes a first little gesture after a few seconds of rest, and every return
+    /// to rest, here the end of a wave, waits those seconds again before the next.
+    /// </summary>
+    [Fact]
+    public void AGestureWaitsForAFewSecondsOfRestAndTheClocksFirstSeconds()
+    {
+        StepSeconds(15);
+        var character = Get<CharacterManager>().CreateCharacter(Person, Person)!;
+        character.SetPosition(_places[0].Position);
+        float madeAt = Time.Now;
+        StepUntil(() => character.AnimationController.CurrentState == "ShortIdle");
+        Assert.InRange(Time.Now - madeAt, 3, 10);
+
+        StepUntil(() => character.AnimationController.IsIdle() && character.AnimationController.CurrentState == "Idle");
+        StepSeconds(12);
+        bool waved = false;
+        character.PlayAction("Wave", null, () => waved = true, true);
+        StepUntil(() => waved);
+        float restedAt = Time.Now;
+        StepUntil(() => character.AnimationController.CurrentState == "ShortIdle");
+        Assert.True(Time.Now - restedAt >= 3, $"a gesture {Time.Now - restedAt} s after the wave");
+    }
+
     /// <summary>A walking person does not turn: the turn's fallback ends the command after its five seconds and says the person walks.</summary>
     [Fact]
     public void ATurnAskedOfAWalkingPersonIsEndedByItsFallback()

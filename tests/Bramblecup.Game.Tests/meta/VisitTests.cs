@@ -556,9 +556,10 @@ public sealed class VisitTests : CafeVisitTest
                     continue;
 
                 object? value = field.GetValue(owner);
-                // A time to come is compared as the time from now, since the two are made at different times, to the thousandth, since
-                // the clock's float loses the last digits of a sum made at another time.
-                if (field.Name == "_nextShortIdle")
+                // The time the person came to rest is compared as the time from now, since the two are made at different times, to the
+                // thousandth, since the clock's float loses the last digits of a sum made at another time. The first gesture's earliest
+                // time is a time of the clock itself, the same for both.
+                if (field.Name == "_idleSince")
                     value = MathF.Round((float)value! - Time.Now, 3);
                 string at = $"{path}.{field.Name}";
                 switch (value)

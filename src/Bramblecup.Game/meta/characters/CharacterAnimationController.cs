@@ -28,7 +28,12 @@ public sealed class CharacterAnimationController : Component
     private RoutineHandle _timer;
     private Action? _endAction;
     private string _sitState = "Sit";
-    private float _nextShortIdle;
+    /// <summary>
+    /// When the next short gesture may play at the earliest, as a time of the game's clock; and how long the person must have rested
+    /// since they last came to rest, drawn once, with when that was.
+    /// </summary>
+    private float _nextShortIdle, _idleEnterDelay, _idleSince;
+    private bool _wasIdle;
     private float _defaultSpeed = 1;
 
     public CharacterAnimationGroup AnimationGroup { get; set; } = CharacterAnimationGroup.Female;
@@ -255,14 +260,36 @@ public sealed class CharacterAnimationController : Component
 
     protected override void OnUpdate()
     {
-        if (_animator is null || !IsIdle() || Time.Now < _nextShortIdle)
+        if (_animator is null)
+            return;
+
+        bool idle = IsIdle();
+        if (idle && !_wasIdle)
+            _idleSince = Time.Now;
+        _wasIdle = idle;
+        if (!idle || Time.Now < _idleSince + _idleEnterDelay || Time.Now < _nextShortIdle)
             return;
 
         ScheduleShortIdle(first: false);
         PlayShortAction();
     }
 
-    private void ScheduleShortIdle(bool first) => _nextShortIdle = Time.Now + (first ? PlayRandom.Range(10, 15) + PlayRandom.Range(3, 10) : PlayRandom.Range(10, 20));
+    /// <summary>
+    /// The first gesture waits for the clock to pass 10 to 14 seconds of play and for 3 to 9 seconds of rest, a rest that every return
+    /// to rest waits for again; each later one comes 10 to 19 seconds after the last.
+    /// </summary>
+    private void ScheduleShortIdle(bool first)
+    {
+        if (!first)
+        {
+            _nextShortIdle = Time.Now + PlayRandom.Range(10, 20);
+            return;
+        }
+
+        _nextShortIdle = PlayRandom.Range(10, 15);
+        _idleEnterDelay = PlayRandom.Range(3, 10);
+        _wasIdle = false;
+    }
 
     private CharacterAnimationData? Record(string name)
     {

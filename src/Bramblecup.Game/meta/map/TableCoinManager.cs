@@ -56,6 +56,10 @@ public sealed class TableCoinManager : Manager
 
     public void OnCustomerStand(int value) => _onTableCoin += value;
 
+    /// <summary>
+    /// Counts collected coins against the day, saved at once with the coins just paid: left to the next regular save, a game stopped
+    /// in between would pay the coins and forget them, and the day's limit could be passed.
+    /// </summary>
     public void OnCollectCoin(int value)
     {
         _onTableCoin -= value;
