@@ -62,7 +62,7 @@ public sealed class ClanRowFaceTests : ClanTest
         Assert.Same(mates[0].FrameImage.Sprite, mates[1].FrameImage.Sprite);
     }
 
-    /// <summary>The player's own member row and own leaderboard row colour their figures as they colour the name.</summary>
+    /// <summary>The player's own member, leaderboard and race rows colour their name, and the first two their figures with it.</summary>
     [Fact]
     public void ThePlayersOwnRowsColourTheirFiguresAsTheirName()
     {
@@ -74,8 +74,11 @@ public sealed class ClanRowFaceTests : ClanTest
             .Instantiate(list, row => row.Init(new ClanMember(new Kestrix.Model.ClanService.ClanMember { userId = own }), 0, new Members(), false, null));
         ClanLeaderboardItem clan = Templates.Load<ClanLeaderboardItem>(ClanLeaderboardTab.RowTemplate)
             .Instantiate(list, row => row.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 7, name = "Crumbs" }), 1, true));
+        ClanRaceItem racer = Templates.Load<ClanRaceItem>(ClanRacePopup.ClanRaceItemPrefab).Instantiate(list, _ => { });
+        racer.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 7, name = "Crumbs" }), 2, true, new ClanRaceItem.Standing(null, 5, 10, 0, "active"), true);
         StepSeconds(1);
 
+        Assert.Equal(ClanRaceItem.SelfNameColor, racer.Name.Color);
         Assert.Equal(
             (member.SelfNameColor, member.SelfNameColor, member.SelfLabelColor),
             (member.Name.Color, member.Level.Color, member.LevelLabel!.Label.Color));

@@ -45,6 +45,9 @@ public class ClanRaceItem : Component
 
     public Node SelfBackground { get; set; } = null!;
 
+    /// <summary>The own clan's name, dark green on its light background.</summary>
+    public static readonly Color SelfNameColor = new(0.043f, 0.439f, 0.188f, 1);
+
     public Node Ship { get; set; } = null!;
 
     public Animator ShipAnimator { get; set; } = null!;
@@ -141,6 +144,8 @@ public class ClanRaceItem : Component
         Score.Text = _clan.SeasonalScore.ToString(CultureInfo.InvariantCulture);
         SelfButton.Interactable = _self;
         SelfBackground.SetActive(_self);
+        if (_self)
+            Name.Color = SelfNameColor;
         Rank1.SetActive(_rank == 1);
         Rank2.SetActive(_rank == 2);
         Rank3.SetActive(_rank == 3);
