@@ -169,6 +169,24 @@ public sealed class FastEventTests : EconomyTest
         Assert.All(rows.Where(row => row.rewardImage.Node.ActiveSelf), row => Assert.False(row.playerRewardImage.Node.ActiveSelf || row.noRewardImage.Node.ActiveSelf));
     }
 
+    /// <summary>An open race asks the level flow to send the player back to join it at most twice in one run of the game.</summary>
+    [Fact]
+    public void AnOpenRaceAsksToBeJoinedAtMostTwiceARun()
+    {
+        LaunchAt(14);
+        Fast.Routine(false);
+        var buffer = Get<TemporaryDataBuffer>();
+        string key = GameEventType.FastEvent.StartTriggerCountKey();
+        Assert.Equal("FastEvent_session_event_trigger_count", key);
+
+        Assert.True(Fast.RequireStartAction());
+        buffer.AddToBuffer(key, 1);
+        Assert.True(Fast.RequireStartAction());
+        buffer.AddToBuffer(key, 1);
+        Assert.False(Fast.RequireStartAction());
+        Assert.True(Fast.GetCurrentFastEvents().Values.Any(info => Fast.CanJoinEvent(info)), "the race could still be joined");
+    }
+
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);
