@@ -24,6 +24,12 @@ internal static partial class EditorSteps
         InputSteps.Point(run, rect.Center + towards * rect.Width * 0.35f);
     }
 
+    /// <summary>The square of the board, by its board position, that the mouse pointer is over now: it follows the board as it is dragged.</summary>
+    [Condition("editor pointer over square")]
+    private static bool PointerOver(ScenarioRun run, int x, int y) =>
+        Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}") is { } square
+        && square.ScreenRect().Contains(Bramblecup.Engine.Input.Mouse.Position);
+
     /// <summary>"left" or "none": the side of the square at X, Y on which the board shows a wall faintly before a press.</summary>
     [Condition("editor wall preview")]
     private static bool WallPreview(ScenarioRun run, int x, int y, string side)
