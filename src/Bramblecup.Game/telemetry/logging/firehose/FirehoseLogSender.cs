@@ -82,7 +82,7 @@ public sealed class FirehoseLogSender
     }
 
     /// <summary>Sends what <see cref="Prepare"/> built, on the main thread; exactly one of the two answers runs, there too.</summary>
-    public void Send(PreparedRecords records, Action<PutRecordBatchResult> callback, Action<Exception> error)
+    public void BatchSend(PreparedRecords records, Action<PutRecordBatchResult> callback, Action<Exception> error)
     {
         if (records.Stream is not { } stream)
         {
@@ -107,7 +107,7 @@ public sealed class FirehoseLogSender
             // A batch that found no server is no fault of the stream's: like the backend's own calls, it is not reported.
             if (_isBatchErrorLogEnabled() && failure is not RecordStreamException { Status: 0 })
                 LogManager.sendLogErrorEvent("Firehose batch exception", LogPriority.HIGH, failure.GetExtra(), 0, nameof(FirehoseLogSender),
-                    nameof(Send));
+                    nameof(BatchSend));
             error(failure);
         });
     }

@@ -391,7 +391,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             var kind = request.Kind;
             // Read in place: a batch that is out is no longer changed.
             var records = batch.ListOf(kind);
-            sender.Send(request, reply =>
+            sender.BatchSend(request, reply =>
             {
                 // Entries stand in the order of the request; those with an error code were not stored.
                 var entries = reply.RequestResponses;
