@@ -54,6 +54,25 @@ public sealed class LogBatchTests : AppTest
         Assert.Empty(BatchFiles());
     }
 
+    [Fact]
+    public void AClassPastTwentyFiveRecordsInTenSecondsIsMutedForTheRestOfTheRunAfterOneCriticalRecord()
+    {
+        Launch();
+        for (int i = 1; i <= 27; i++)
+            LogManager.sendLogWarningEvent($"Chatter {i:00}", LogPriority.NORMAL, className: "ChattyClass");
+        StepSeconds(11);
+        LogManager.sendLogWarningEvent("Chatter after the window", LogPriority.NORMAL, className: "ChattyClass");
+        Warn("Another class still speaks");
+        StepSeconds(30);
+
+        Assert.Equal(1, _stream.Count("Chatter 25"));
+        Assert.Equal(0, _stream.Count("Chatter 26"));
+        Assert.Equal(0, _stream.Count("Chatter 27"));
+        Assert.Equal(0, _stream.Count("Chatter after the window"));
+        Assert.Equal(1, _stream.Count("Reached Critical Developer Log Count"));
+        Assert.Equal(1, _stream.Count("Another class still speaks"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
