@@ -108,7 +108,6 @@ public sealed class VendorHandler : IVendorHandler
             ShowFirstConnectReward([new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, amount)]);
         }
 
-        FirebaseAnalyticsWrapper.LogEvent("sign_up", ("method", vendor.ToCachedString()));
         try
         {
             NewVendorConnected?.Invoke(vendor);

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Bramblecup.Telemetry;
 
-/// <summary>Turns milestones and the changes of coins and lives into analytics events. The sign-up event waits for social login.</summary>
+/// <summary>Turns milestones, the changes of coins and lives and each newly connected login vendor into analytics events.</summary>
 public sealed class FirebaseAnalyticsLogger : ServiceLogger
 {
     private const int CoinDiffType = 1;
@@ -33,6 +33,24 @@ public sealed class FirebaseAnalyticsLogger : ServiceLogger
     };
 
     [Inject] private readonly FirebaseAnalyticsWrapper _analytics = null!;
+
+    public override void Initialize()
+    {
+        VendorHandler.NewVendorConnected += OnNewVendorConnected;
+        base.Initialize();
+    }
+
+    public override void Dispose()
+    {
+        VendorHandler.NewVendorConnected -= OnNewVendorConnected;
+        base.Dispose();
+    }
+
+    private void OnNewVendorConnected(VendorType vendor)
+    {
+        if (_analytics.IsReady())
+            FirebaseAnalyticsWrapper.LogEvent("sign_up", ("method", vendor.ToCachedString()));
+    }
 
     public override void LogAction(
         int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
