@@ -337,6 +337,17 @@ public sealed class ConfigurableGatewayModule : IConfigurableGateway
         key == InitialBoardKey && _mergeEventManager.GetActiveEvent() is { } active ? active.BoardId : _configurationManager.GetStringConfiguration(key, "");
 }
 
+/// <summary>
+/// The payment port of the merge board's stand-alone test setup. The game never registers it: purchases in the merge scene go through
+/// the game's own energy shop.
+/// </summary>
+public sealed class PaymentGatewayModule : IGatewayModule
+{
+    public void Initialize() => throw new NotImplementedException("The merge board takes no payments of its own.");
+
+    public void Destroy() => throw new NotImplementedException("The merge board takes no payments of its own.");
+}
+
 /// <summary>Initial boards from the merge content; other paths read the packaged resources under the merge root.</summary>
 public sealed class ResourcesGatewayModule : IResourcesGateway
 {
