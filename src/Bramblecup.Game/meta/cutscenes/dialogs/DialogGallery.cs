@@ -14,6 +14,14 @@ internal static class DialogGallery
     private static IEnumerator Call(GalleryStage stage) => PopupGallery.Run(stage, container =>
         container.Resolve<DialogManager>().StartDialog(Sample(container, CallSample, isCall: true), false));
 
+    /// <summary>The heart's beat, a picture every quarter of a second.</summary>
+    [GalleryEntry(LoveIcon.TemplatePath + "-beat", Seconds = 1, Frames = 4)]
+    private static void Love(GalleryStage stage)
+    {
+        stage.Camera.BackgroundColor = Palette.Cream;
+        LoveIcon.Create(stage.Add(new Node("Sheet", new Canvas())));
+    }
+
     /// <summary>The opening's first dialog, or a made-up one while the story has none.</summary>
     private static Dialog Sample(Container container, string id, bool isCall)
     {
