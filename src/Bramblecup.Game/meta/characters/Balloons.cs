@@ -119,7 +119,7 @@ public sealed class CharacterBalloonController : Component
 public sealed class SpeechBalloon : Component
 {
     public const string DurationMultiplierKey = "speech_balloon_duration_multiplier";
-    private const float GrowPerSecond = 3, StartScale = 0.4f, Margin = 40, CameraSeconds = 0.2f;
+    private const float GrowPerSecond = 3, StartScale = 0.4f, Margin = 40, CameraSeconds = 0.2f, TopRoom = 100;
 
     [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
     [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
@@ -215,6 +215,13 @@ public sealed class SpeechBalloon : Component
             Hide();
     }
 
+    /// <summary>
+    /// Whether the balloon stands above the head: it goes below once its top would pass the edge, and back above only with room to
+    /// spare. Below, it hangs from the neck, which is lower than the head, so a single edge would send it up and down in turn.
+    /// </summary>
+    public static bool NextTopMode(bool isTopMode, float balloonTop, float edge) =>
+        balloonTop > edge ? false : balloonTop + TopRoom <= edge || isTopMode;
+
     private void Follow(float share)
     {
         if (_owner is null || !_owner.IsAlive() || _camera is null)
@@ -225,7 +232,7 @@ public sealed class SpeechBalloon : Component
         bool cutscene = _owner.IsAnyCutsceneRunning();
         float margin = cutscene ? 0 : Margin;
         IsRightMode = head.X + size.X <= Screen.Width - margin;
-        IsTopMode = head.Y + size.Y + 100 <= Screen.Height - margin;
+        IsTopMode = NextTopMode(IsTopMode, head.Y + size.Y, Screen.Height - margin);
         Body.Pivot = new Vector2(IsRightMode ? 0.1f : 0.9f, IsTopMode ? 0 : 1);
         Vector3 target = new(Math.Clamp(head.X, margin, Screen.Width - margin), Math.Clamp(head.Y, margin, Screen.Height - margin), 0);
         _clamped = target.X != head.X || target.Y != head.Y;

@@ -189,6 +189,29 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.False(balloons.IsOpen);
     }
 
+    /// <summary>
+    /// A speech balloon near the top of the screen, over a head 30 pixels above the neck it hangs from when below, settles on one side
+    /// instead of going up and down in turn; it goes back above only once there is room to spare.
+    /// </summary>
+    [Theory]
+    [InlineData(700f, false)]
+    [InlineData(640f, true)]
+    [InlineData(610f, true)]
+    public void ASpeechBalloonNearTheTopSettlesOnOneSide(float headTop, bool settlesAbove)
+    {
+        const float Edge = 680, NeckBelowHead = 30;
+        bool above = true;
+        var sides = new List<bool>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            above = SpeechBalloon.NextTopMode(above, above ? headTop : headTop - NeckBelowHead, Edge);
+            sides.Add(above);
+        }
+
+        Assert.All(sides.Skip(1), side => Assert.Equal(settlesAbove, side));
+        Assert.True(SpeechBalloon.NextTopMode(false, Edge - 120, Edge));
+    }
+
     /// <summary>A customer touched by somebody of another visit walks through them; touched only by its own visit, it steps aside.</summary>
     [Fact]
     public void ACustomerStopsSteppingAsideOnlyForSomebodyOfAnotherVisit()
