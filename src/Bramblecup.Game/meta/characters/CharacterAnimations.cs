@@ -1,4 +1,5 @@
 using Bramblecup.People;
+using Vexmoor.DeviceQualityModule;
 
 namespace Bramblecup.Meta;
 
@@ -30,6 +31,9 @@ public static class CharacterAnimationGroupExtensions
     /// <summary>True when every bit of the flag is set in the value.</summary>
     public static bool HasFlag(CharacterAnimationGroup value, CharacterAnimationGroup flag) => (value & flag) == flag;
 }
+
+/// <summary>A figure for each body type, such as the size of a shadow.</summary>
+public sealed class AnimationGroupFloatDictionary : Dictionary<CharacterAnimationGroup, float>;
 
 /// <summary>The state of the animator that plays a record.</summary>
 public enum CharacterAnimationStateType
@@ -136,6 +140,8 @@ public sealed class CharacterAnimationManager : Manager
 {
     public const string CollectionName = "CharacterAnimations";
 
+    [Inject(Optional = true)] private readonly DeviceQualityManager? _deviceQualityManager = null;
+
     private readonly List<CharacterAnimationData> _scratch = [];
     private readonly HashSet<string> _loaded = [];
     private CharacterAnimationCollection _collection = new();
@@ -223,7 +229,24 @@ public sealed class CharacterAnimationManager : Manager
 
     protected override IEnumerator InitializeManager()
     {
+        SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         SetManagerReady();
         yield break;
+    }
+
+    public override void Dispose()
+    {
+        SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
+        base.Dispose();
+    }
+
+    /// <summary>A weak device lets the cafe's clips go when the cafe is left; the next look loads again what it needs.</summary>
+    private void OnActiveSceneChanged(Scene previous, Scene next)
+    {
+        if (previous?.Name != SceneNames.Main || _deviceQualityManager?.IsLowQuality != true)
+            return;
+
+        _loaded.Clear();
+        LoadedClipCount = 0;
     }
 }

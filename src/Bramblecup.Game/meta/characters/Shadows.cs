@@ -57,6 +57,14 @@ public sealed class CharacterShadowService : Component
         _pool.Push(view);
     }
 
+    /// <summary>Forgets the character of a shadow that is being destroyed.</summary>
+    public void RemoveShadow(CharacterShadowView view)
+    {
+        int index = _pairs.FindIndex(pair => pair.View == view);
+        if (index >= 0)
+            _pairs.RemoveAt(index);
+    }
+
     protected override void OnLateUpdate()
     {
         for (int i = _pairs.Count - 1; i >= 0; i--)
@@ -95,7 +103,8 @@ public sealed class CharacterShadowService : Component
 
     protected override void OnDestroy()
     {
-        foreach (var (_, view) in _pairs.Where(pair => pair.View.IsAlive()))
+        // A destroyed shadow forgets its pair, so the list is copied first.
+        foreach (var (_, view) in _pairs.Where(pair => pair.View.IsAlive()).ToList())
             view.Node.Destroy();
     }
 }
@@ -106,7 +115,7 @@ public sealed class CharacterShadowView : Component
     public const string TemplatePath = "Characters/CharacterShadow";
     public const float DetectionMultiplier = 0.5f;
 
-    private static readonly Dictionary<CharacterAnimationGroup, float> ShadowSizes = new()
+    private static readonly AnimationGroupFloatDictionary ShadowSizes = new()
     {
         [CharacterAnimationGroup.All] = 0.9f,
         [CharacterAnimationGroup.Duck] = 0.55f,
@@ -115,7 +124,13 @@ public sealed class CharacterShadowView : Component
 
     public float Radius { get; private set; } = 0.45f;
 
-    public void Init(CharacterShadowService service, Character character) => RefreshSize(character.AnimationGroup);
+    private CharacterShadowService? _service;
+
+    public void Init(CharacterShadowService service, Character character)
+    {
+        _service = service;
+        RefreshSize(character.AnimationGroup);
+    }
 
     public void RefreshSize(CharacterAnimationGroup group)
     {
@@ -125,6 +140,8 @@ public sealed class CharacterShadowView : Component
     }
 
     public float GetShadowRadius() => Radius;
+
+    protected override void OnDestroy() => _service?.RemoveShadow(this);
 
     [Template(TemplatePath)]
     private static CharacterShadowView Build()

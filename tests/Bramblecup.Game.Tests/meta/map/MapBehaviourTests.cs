@@ -261,6 +261,17 @@ public sealed class MapBehaviourTests : EngineTest
         ziv.SitInstant(Vector3.Zero, Vector3.Zero, "Sit");
         Step();
         Assert.False(shadow.Node.ActiveSelf);
+
+        // An area unloaded takes the shadows drawn in its ground with it, and the service forgets them; its own end ends the rest.
+        ziv.Stand(Vector3.Zero);
+        Step();
+        ground.Node.Destroy();
+        Step();
+        Assert.Equal(0, shadows.ShadowCount);
+        shadows.AddShadow(ziv);
+        shadows.Node.Destroy();
+        Step();
+        Assert.False(shadows.ShadowOf(ziv)?.IsAlive() ?? false);
     }
 
     /// <summary>
