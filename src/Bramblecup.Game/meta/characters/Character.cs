@@ -43,7 +43,7 @@ public sealed class Character : Component
     /// The waits of walks for their paths, each kept with its run and run again once that is over, so that a walk makes nothing once
     /// warm. A walk asked for while an earlier one still waits gets a wait of its own, as each walk always had.
     /// </summary>
-    private readonly List<PathWait> _walks = [];
+    private readonly List<WaitPathCalculation> _walks = [];
     private RoutineRunner? _walkRunner;
 
     public string CharacterPanelId { get; set; } = "";
@@ -86,6 +86,9 @@ public sealed class Character : Component
 
     /// <summary>The point a customer came from, and leaves by.</summary>
     public CharacterSpawnPoint? SpawnPoint { get; set; }
+
+    /// <summary>Lets <see cref="Log"/> write this person's comings and goings to the console.</summary>
+    public bool LogEnabled { get; set; }
 
     public CharacterAnimationGroup AnimationGroup => AnimationController.AnimationGroup;
 
@@ -177,20 +180,20 @@ public sealed class Character : Component
 
     public void MoveToCustomAnimation(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd)
     {
-        PathWait walk = FreeWalk();
+        WaitPathCalculation walk = FreeWalk();
         walk.Run = (_walkRunner ??= new RoutineRunner(this)).Start(walk.Again(position, stateName, speed, onEnd));
     }
 
     /// <summary>A kept wait of a walk whose run is over, or a new one while every kept one still waits for its path.</summary>
-    private PathWait FreeWalk()
+    private WaitPathCalculation FreeWalk()
     {
-        foreach (PathWait walk in _walks)
+        foreach (WaitPathCalculation walk in _walks)
         {
             if (walk.Run.IsDone)
                 return walk;
         }
 
-        var made = new PathWait(this);
+        var made = new WaitPathCalculation(this);
         _walks.Add(made);
         return made;
     }
@@ -210,6 +213,10 @@ public sealed class Character : Component
         Agent.ResetPath();
     }
 
+    /// <summary>
+    /// Seats the person on a seat mark. The marks lie on the floor under the seat and the seated pose itself lifts the hips to the
+    /// seat's height, so the person is put on the mark as it is, with no hip point to take off it.
+    /// </summary>
     public void SitInstant(Vector3 position, Vector3 euler, string sitStateName)
     {
         Agent.Enabled = false;
@@ -403,6 +410,14 @@ public sealed class Character : Component
         Agent.StoppingDistance = 0;
     }
 
+    public void Log(string text)
+    {
+        if (LogEnabled)
+            EngineLog.Info(Node.Name + " " + text + "Character");
+    }
+
+    public void LogError(string text) => EngineLog.Error(Node.Name + " " + text + " Character");
+
     public void PlaySound(string sound)
     {
         if (RendererRoot.ActiveInHierarchy)
@@ -443,7 +458,7 @@ public sealed class Character : Component
         AnimationController.Init(Figure);
         Agent.IsStopped = true;
         Agent.AngularSpeed = 0;
-        Agent.Speed = AgentSpeed;
+        Agent.Speed = AgentSpeed * AnimationController.GetWalkMultiplier();
         // Made with the person, so that a customer made ahead of their visit walks in without making them in its frame; a run that
         // takes no step makes the routine the walk runs on, and the list of the person's routines.
         if (_walkRunner is null)
@@ -453,7 +468,7 @@ public sealed class Character : Component
         }
 
         if (_walks.Count == 0)
-            _walks.Add(new PathWait(this));
+            _walks.Add(new WaitPathCalculation(this));
     }
 
     protected override void OnStart() => _shadowService?.AddShadow(this);
@@ -489,6 +504,8 @@ public sealed class Character : Component
     /// <summary>Asks for the path of a walk and takes its end; whether the person stood still, and so is set walking once it is found.</summary>
     private bool AskForPath(Vector3 position, Action<bool, int>? onEnd)
     {
+        if (LogEnabled)
+            Log("walks to " + position);
         TargetPosition = position;
         Agent.Enabled = true;
         Agent.SetDestination(position);
@@ -526,10 +543,6 @@ public sealed class Character : Component
         onComplete?.Invoke();
     }
 
-    /// <summary>
-    /// The steps of a walk's routine: it asks for the path at once, waits a frame and then for as long as the path is being found, and sets
-    /// the person walking if they stood still when it was asked for. Made once and set up again for each walk.
-    /// </summary>
     /// <summary>Steps that end at once.</summary>
     private sealed class NoSteps : IEnumerator
     {
@@ -544,7 +557,11 @@ public sealed class Character : Component
         }
     }
 
-    private sealed class PathWait(Character walker) : IEnumerator
+    /// <summary>
+    /// The steps of a walk's routine: it asks for the path at once, waits a frame and then for as long as the path is being found, and sets
+    /// the person walking if they stood still when it was asked for. Made once and set up again for each walk.
+    /// </summary>
+    private sealed class WaitPathCalculation(Character walker) : IEnumerator
     {
         private Vector3 _position;
         private string _stateName = "";
@@ -557,7 +574,7 @@ public sealed class Character : Component
 
         public object? Current => null;
 
-        public PathWait Again(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd)
+        public WaitPathCalculation Again(Vector3 position, string stateName, float speed, Action<bool, int>? onEnd)
         {
             (_position, _stateName, _speed, _onEnd, _asked, _wasStopped) = (position, stateName, speed, onEnd, false, false);
             return this;

@@ -5,6 +5,8 @@ namespace Bramblecup.Meta;
 /// <summary>
 /// Drives a character's animator: one state for each kind of action, whose clip is swapped for the record that an action names.
 /// A one-time action ends with its clip, a loop when told or when its time is up, a sequence when its last clip has played.
+/// Our animator plays a state by its name and reports the end of its clip, so there are no trigger parameters and no behaviours on the
+/// states: this controller does their part itself, taking the clip's held things as a state starts and ending the action as it ends.
 /// </summary>
 public sealed class CharacterAnimationController : Component
 {

@@ -14,12 +14,12 @@ public sealed class CharacterManualController : Component
 
     public float Speed { get; set; } = 1;
 
-    /// <summary>The map's camera, or the scene's main camera where there is no map.</summary>
     /// <summary>Ground points closer than this are one spot.</summary>
     private const float SameSpot = 0.1f;
 
     private Vector3? _target;
 
+    /// <summary>The map's camera, or the scene's main camera where there is no map.</summary>
     private Camera? MainCamera => _cameraController?.MainCamera ?? Camera.Main;
 
     protected override void OnCreate() => Character = Node.Require<Character>();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bramblecup.Platform.AdMediation;
 using Bramblecup.Platform.Consent;
 using Bramblecup.Telemetry;
 using Bramblecup.Telemetry.Ads.Signal;
@@ -25,7 +24,6 @@ public sealed class CheatAds : BaseCheat
     [Inject] private readonly QuitHelper _quitHelper = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject(Optional = true)] private readonly ConsentKit? _consentKit = null;
-    [Inject(Optional = true)] private readonly AdMediationKit? _mediationKit = null;
 
     public CheatAds() => this.MarkAsStarred();
 
@@ -73,7 +71,6 @@ public sealed class CheatAds : BaseCheat
         this.SetButtonArgument("Reset consent update failed", _adActivationManager.ResetIsConsentUpdateFailed);
         Flag("Is asked for consent", _adActivationManager.IsAskedForConsent());
         this.SetButtonArgument("Reset asked for consent", _adActivationManager.ResetIsAskedForConsent);
-        this.SetButtonArgument("Open MAX Mediation Debugger", () => _mediationKit?.ShowMediationDebugger());
         if (_adActivationManager.IsTestAdsAvailable())
         {
             bool active = Preferences.GetInt(AppLovinMaxManager.IgnoreTestAdsKey) == 0;
