@@ -187,6 +187,15 @@ public sealed class FastEventTests : EconomyTest
         Assert.True(Fast.GetCurrentFastEvents().Values.Any(info => Fast.CanJoinEvent(info)), "the race could still be joined");
     }
 
+    [Fact]
+    public void AnOpenRaceIsNotedInTheCrashReport()
+    {
+        LaunchAt(14);
+        Fast.Routine(false);
+
+        Assert.Equal("Active", Get<Bramblecup.Platform.AppServices.AppServicesKit>().CrashReports.Keys.GetValueOrDefault("FastEvent"));
+    }
+
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);

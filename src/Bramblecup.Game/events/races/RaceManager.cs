@@ -140,6 +140,14 @@ public abstract class RaceManager<TInfo> : Manager, ILevelFlowEvent, IPeriodicEv
         return true;
     }
 
+    /// <summary>Tells a crash report, and the next start after an unexpected end, how far the race had gone.</summary>
+    protected void NoteInCrashReports(string state)
+    {
+        string key = GameEventType.ToString();
+        CrashlyticsWrapper.SetKeyValue(key, state);
+        StabilityService.SetKeyValue(key, state);
+    }
+
     /// <summary>Starts the race's one-shot timer again for so many seconds; at once when they are past.</summary>
     protected void RestartTimer(TimerIdentifier timer, int seconds)
     {

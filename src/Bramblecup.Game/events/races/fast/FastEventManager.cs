@@ -218,6 +218,7 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
     {
         RestartTimer(Timer, GetRemainingTime(info));
         InitEvent(info, usePopupBuffer);
+        NoteInCrashReports("Active");
     }
 
     protected override void LookAtOccurrences(bool useBuffer)

@@ -461,14 +461,6 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
         NoteInCrashReports("Active");
     }
 
-    /// <summary>Tells a crash report, and the next start after an unexpected end, how far the race had gone.</summary>
-    private void NoteInCrashReports(string state)
-    {
-        string key = GameEventType.ToString();
-        CrashlyticsWrapper.SetKeyValue(key, state);
-        StabilityService.SetKeyValue(key, state);
-    }
-
     private void InitEvent(TInfo eventInfo, bool usePopupBuffer)
     {
         if (_priorityManager is not null && !_priorityManager.CanStart(GameEventType))
