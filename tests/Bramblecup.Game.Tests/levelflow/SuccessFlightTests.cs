@@ -67,7 +67,10 @@ public sealed class SuccessFlightTests : InterfaceTest
         var praise = popup.Node.GetInChildren<AnimatedLetterText>();
         Assert.NotNull(praise);
         Assert.True(praise.IsPlayingAnimation);
-        Assert.Equal(Get<LocalizationManager>().GetLocalizedString("match3.goals.complete"), praise.Text);
+        var texts = Get<LocalizationManager>();
+        string? key = praise.Node.Get<MultiKeyTranslationLabel>()?.CurrentKey;
+        Assert.StartsWith("ui.popup.levelsuccess.praise.", key);
+        Assert.Equal(texts.GetLocalizedString(key), praise.Text);
 
         StepUntil(() => !praise.IsPlayingAnimation);
         Tap(popup);

@@ -187,4 +187,34 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal(rows.Select(row => Whole(row.Stamp)), shown);
         Assert.Contains(minute, shown);
     }
+
+    [Fact]
+    public void AKeyOfAFamilyIsPickedOnceAtTheStartAndFollowsTheLanguage()
+    {
+        const string Prefix = "ui.popup.levelsuccess.praise.";
+        List<string> family = Texts.GetLocalizationKeysWithPrefix(Prefix);
+        Assert.True(family.Count > 1);
+        List<(LocalizedLabelUI Label, MultiKeyTranslationLabel Pick)> labels = [];
+        for (int count = 0; count < 40; count++)
+        {
+            LocalizedLabelUI label = Kit.Localized("ui.popup.levelsuccess.info", Styles.Body);
+            labels.Add((label, label.Node.Add(new MultiKeyTranslationLabel { Prefix = Prefix })));
+            Place(label);
+        }
+
+        Assert.All(labels, label => Assert.Equal(Texts.GetLocalizedString(label.Pick.CurrentKey!), label.Label.GetText()));
+        Assert.True(labels.Select(label => label.Pick.CurrentKey).Distinct().Count() > 2);
+
+        string?[] picked = [.. labels.Select(label => label.Pick.CurrentKey)];
+        Texts.ChangeLanguage("es");
+        StepUntil(() => Texts.ActiveLanguage == "es");
+        Assert.Equal(picked, labels.Select(label => label.Pick.CurrentKey));
+        Assert.All(labels, label => Assert.Equal(Texts.GetLocalizedStringInLanguage("es", label.Pick.CurrentKey!), label.Label.GetText()));
+
+        LocalizedLabelUI lone = Kit.Localized("ui.popup.levelsuccess.info", Styles.Body);
+        var none = lone.Node.Add(new MultiKeyTranslationLabel { Prefix = "no.such.family." });
+        Place(lone);
+        Assert.Null(none.CurrentKey);
+        Assert.Equal("Toca para continuar", lone.GetText());
+    }
 }

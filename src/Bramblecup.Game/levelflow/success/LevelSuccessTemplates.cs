@@ -13,6 +13,9 @@ internal static class LevelSuccessTemplates
     private const string BoostedRewardSound = "rewardBoosted";
     private const string OpeningCoinSound = "levelSuccessCoins";
 
+    /// <summary>The family of words of praise on the ribbon, one picked each time the popup opens.</summary>
+    internal const string PraisePrefix = "ui.popup.levelsuccess.praise.";
+
     /// <summary>The play button's middle stands this far above the bottom edge, where the boosters fly to.</summary>
     private const float PlayButtonY = 130;
 
@@ -43,6 +46,7 @@ internal static class LevelSuccessTemplates
         Node eventRow = EventInfoRow(popup);
 
         popup.GoodJobText = AnimatedLetterText.Praise("match3.goals.complete", Styles.Title);
+        popup.GoodJobText.Node.Add(new MultiKeyTranslationLabel { Prefix = PraisePrefix });
         Image ribbon = Ribbon(popup.GoodJobText, 820).Named("GoodJob");
         Node rays = Rays(980).Node;
         Node confetti = Effects.ConfettiRain(24).OnCanvas(90).Node;
