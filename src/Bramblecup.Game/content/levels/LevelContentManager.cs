@@ -13,6 +13,14 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
     public const string LevelContentEnabledSettingKey = "LevelContentEnabled";
     public const string LevelContentEnabledPrefKey = "LevelContent.Enabled";
     public const string StoreFolder = "LevelContent";
+    public const string LevelContentRequestTimeoutSettingKey = "LevelContentRequestTimeoutSeconds";
+    public const string LevelContentLocalReadTimeoutSettingKey = "LevelContentLocalReadTimeoutSeconds";
+    public const string LevelContentSlowLocalReadLogSettingKey = "LevelContentSlowLocalReadLogSeconds";
+    public const string LevelContentRetryCountSettingKey = "LevelContentRetryCount";
+    public const string LevelContentRetryDelaySettingKey = "LevelContentRetryDelaySeconds";
+    public const string LevelContentDiscoveryTimeoutSettingKey = "LevelContentDiscoveryTimeoutSeconds";
+    public const string LevelContentDownloadBudgetSettingKey = "LevelContentDownloadBudgetSeconds";
+    public const string LevelContentCleanupRetryDelaySettingKey = "LevelContentCleanupRetryDelaySeconds";
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly AssetBundleManagerSettings _bundleSettings = null!;
@@ -124,7 +132,9 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
     }
 
     /// <summary>Whether the feature is on decides which services it waits for, so that is settled first.</summary>
-    private protected override IEnumerator RunAssetPhase()
+    private protected override IEnumerator RunAssetPhase() => DecideEnabled();
+
+    private IEnumerator DecideEnabled()
     {
         yield return Wait.Until(() => _userManager.ServiceState.IsTerminalState() && (!_userManager.IsReady() || !IsStartupLoginPending));
         _limits = _limits.ReadLimits(_userManager);
@@ -258,6 +268,9 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
     /// <summary>A start without the backend follows the decision under which the bundles last became ready.</summary>
     private void RememberEnabled()
     {
+        if (Preferences.HasKey(LevelContentEnabledPrefKey) && Preferences.GetBool(LevelContentEnabledPrefKey) == IsEnabled)
+            return;
+
         Preferences.SetBool(LevelContentEnabledPrefKey, IsEnabled);
         Preferences.Save();
     }

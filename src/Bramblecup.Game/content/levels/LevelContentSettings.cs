@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Bramblecup.LevelContent.LevelContentManager;
 
 namespace Bramblecup.LevelContent;
 
@@ -27,14 +28,14 @@ public sealed record LevelContentSettings
     {
         return new LevelContentSettings
         {
-            RequestTimeoutSeconds = (int)ReadLimit("LevelContentRequestTimeoutSeconds", RequestTimeoutSeconds, minimum: 1),
-            LocalReadTimeoutSeconds = (int)ReadLimit("LevelContentLocalReadTimeoutSeconds", LocalReadTimeoutSeconds, minimum: 1),
-            SlowLocalReadLogSeconds = ReadLimit("LevelContentSlowLocalReadLogSeconds", SlowLocalReadLogSeconds, minimum: 1),
-            RetryCount = (int)ReadLimit("LevelContentRetryCount", RetryCount, minimum: 0),
-            RetryDelaySeconds = ReadLimit("LevelContentRetryDelaySeconds", RetryDelaySeconds, minimum: 0),
-            DiscoveryTimeoutSeconds = ReadLimit("LevelContentDiscoveryTimeoutSeconds", DiscoveryTimeoutSeconds, minimum: 0),
-            DownloadBudgetSeconds = ReadLimit("LevelContentDownloadBudgetSeconds", DownloadBudgetSeconds, minimum: 0),
-            CleanupRetryDelaySeconds = ReadLimit("LevelContentCleanupRetryDelaySeconds", CleanupRetryDelaySeconds, minimum: 1),
+            RequestTimeoutSeconds = (int)ReadLimit(LevelContentRequestTimeoutSettingKey, RequestTimeoutSeconds, minimum: 1),
+            LocalReadTimeoutSeconds = (int)ReadLimit(LevelContentLocalReadTimeoutSettingKey, LocalReadTimeoutSeconds, minimum: 1),
+            SlowLocalReadLogSeconds = ReadLimit(LevelContentSlowLocalReadLogSettingKey, SlowLocalReadLogSeconds, minimum: 1),
+            RetryCount = (int)ReadLimit(LevelContentRetryCountSettingKey, RetryCount, minimum: 0),
+            RetryDelaySeconds = ReadLimit(LevelContentRetryDelaySettingKey, RetryDelaySeconds, minimum: 0),
+            DiscoveryTimeoutSeconds = ReadLimit(LevelContentDiscoveryTimeoutSettingKey, DiscoveryTimeoutSeconds, minimum: 0),
+            DownloadBudgetSeconds = ReadLimit(LevelContentDownloadBudgetSettingKey, DownloadBudgetSeconds, minimum: 0),
+            CleanupRetryDelaySeconds = ReadLimit(LevelContentCleanupRetryDelaySettingKey, CleanupRetryDelaySeconds, minimum: 1),
         };
 
         float ReadLimit(string key, float fallback, float minimum) =>
