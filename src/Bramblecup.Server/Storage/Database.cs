@@ -284,11 +284,12 @@ internal sealed class Database : IDisposable
         var connection = Connection;
         var transaction = _current.Value!;
         var deferred = transaction.TakeDeferred();
-        if (deferred.Count == 0)
+        if (deferred.Length == 0)
             return alone(connection, transaction.WithPending(sql));
 
         var parameters = new DynamicParameters(values);
-        deferred.ForEach(read => parameters.AddDynamicParams(read.Values));
+        foreach (var read in deferred)
+            parameters.AddDynamicParams(read.Values);
         string text = transaction.WithPending(string.Join("; ", [.. deferred.Select(read => read.Sql), sql]));
         var reader = connection.ExecuteReader(text, parameters);
         try

@@ -178,9 +178,12 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     public void Defer(DeferredRead read) => _deferred.Add(read);
 
     /// <summary>The reads that wait to go, which then have gone.</summary>
-    public List<DeferredRead> TakeDeferred()
+    public DeferredRead[] TakeDeferred()
     {
-        List<DeferredRead> deferred = [.. _deferred];
+        if (_deferred.Count == 0)
+            return [];
+
+        DeferredRead[] deferred = [.. _deferred];
         _deferred.Clear();
         return deferred;
     }
