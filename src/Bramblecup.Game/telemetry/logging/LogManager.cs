@@ -133,8 +133,9 @@ public static partial class LogManager
 
     public static void LogPayment(
         long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
-        LogExtra? extra, int testId = 0, long logTime = NoTime)
+        LogExtra? extra, int testId = 0, long enterTime = NoTime, long logTime = NoTime)
     {
+        // A payment record has no enter time: it is taken for the callers' sake and goes no further.
         extra = WithCommonFields(extra, handler => handler.GetPaymentExtra());
         Dispatch(logger =>
             logger.LogPayment(itemId, price, currencyCode, offerType, paymentVendorId, orderId, status, extra, testId, logTime));

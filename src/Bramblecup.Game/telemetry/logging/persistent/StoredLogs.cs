@@ -77,7 +77,7 @@ internal sealed record PaymentLog(
     [property: JsonProperty("exl")] LogExtra? Extra) : IStoredLog
 {
     public void Replay() =>
-        LogManager.LogPayment(ItemId, Price, CurrencyCode, OfferType, PaymentVendorId, OrderId, Status, Extra, TestId, LogTime);
+        LogManager.LogPayment(ItemId, Price, CurrencyCode, OfferType, PaymentVendorId, OrderId, Status, Extra, TestId, logTime: LogTime);
 }
 
 internal sealed record StateLog(
