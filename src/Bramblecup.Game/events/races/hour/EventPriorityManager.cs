@@ -67,9 +67,9 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
 
     public DateTime? GetPriorityStartTime(GameEventType eventType, DayOfWeek day) => eventType switch
     {
-        GameEventType.PowerUpEvent when _powerUpEventManager.GetPriorityEventInfo() is { } power && power.ActiveDays.Contains(day) =>
+        GameEventType.PowerUpEvent when _powerUpEventManager.GetPriorityPowerUpEventInfo() is { } power && power.ActiveDays.Contains(day) =>
             _powerUpEventManager.CalculateDateTime(day, power.startHour),
-        GameEventType.OneHourEvent when _oneHourEventManager.GetPriorityEventInfo() is { } hour && hour.ActiveDays.Contains(day) =>
+        GameEventType.OneHourEvent when _oneHourEventManager.GetPriorityOneHourEventInfo() is { } hour && hour.ActiveDays.Contains(day) =>
             _oneHourEventManager.CalculateDateTime(day, hour.startHour),
         _ => null,
     };

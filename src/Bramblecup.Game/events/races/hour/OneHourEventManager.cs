@@ -22,6 +22,8 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
 
     public List<OneHourEventInfo> GetAllOneHourEvents() => _collection.oneHourEvents;
 
+    public OneHourEventInfo? GetPriorityOneHourEventInfo() => GetPriorityEventInfo();
+
     public override int GetEventDuration(OneHourEventInfo eventInfo) => _remoteConfigWrapper.GetInt("one_hour_event_duration", 3600);
 
     public bool IsOneHourEventRunning(out long timeRequired, out bool isEventNull) => IsEventRunning(out timeRequired, out isEventNull);
