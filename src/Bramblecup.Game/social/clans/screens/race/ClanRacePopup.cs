@@ -266,6 +266,7 @@ public sealed partial class ClanRacePopup : BasePopup
     {
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
         DisableStreakAnimators();
+        PopupManager.SetFixedLengthCanvasScale();
         _willAnimatePopupData = Data is ClanRacePopupData { WillAnimate: true };
         ClaimButton.Node.SetActive(false);
         CloseButton.OnClick(Claim);
@@ -287,6 +288,9 @@ public sealed partial class ClanRacePopup : BasePopup
     }
 
     protected override void OnLateUpdate() => UpdateSelfPosition();
+
+    /// <summary>The wide rows take a canvas of fixed length while the popup is up.</summary>
+    protected override void OnDisable() => PopupManager.ResetCanvasScale();
 
     protected override void OnDestroy() => Tween.KillAllOf(this);
 
