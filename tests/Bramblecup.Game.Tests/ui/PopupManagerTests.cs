@@ -69,6 +69,61 @@ public sealed class PopupManagerTests : InterfaceTest
         Assert.Equal(1, Logged("B destroyed with Destroy"));
     }
 
+    [Fact]
+    public void ARequestQueuedWhileTheLastPopupLeavesIsShownAtOnce()
+    {
+        BasePopup first = Popups.Show(Request("A"))!;
+        StepSeconds(0.5f);
+        var changes = Record<PopupStateChangeSignal>();
+        Assert.Same(first, Popups.Show(Request("A")));
+        Assert.Empty(changes);
+
+        Popups.Hide(first);
+        Assert.False(Popups.IsAnyPopupActive());
+        Assert.True(Popups.IsAnyPopupOpen());
+        Popups.Queue(Request("B"));
+        Assert.True(Popups.IsOpen("B"));
+        Assert.False(first.IsDestroyed);
+        StepSeconds(0.5f);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(Popups.GetActivePopup("B"), Popups.CurrentPopup);
+    }
+
+    [Fact]
+    public void CountedLocksNeedARemovalForEachAddAndUniqueOnesReportEachChange()
+    {
+        var counted = new KeyCounter();
+        counted.AddLock("k");
+        counted.AddLock("k");
+        counted.RemoveLock("k");
+        Assert.False(counted.IsOpen());
+        counted.RemoveLock("k");
+        counted.RemoveLock("k");
+        Assert.True(counted.IsOpen());
+        Assert.Equal(1, Logged("key k is not in the dictionary."));
+
+        List<bool> reported = [];
+        var unique = new ActionKeyCounter(reported.Add);
+        unique.AddLock("a");
+        unique.AddLock("b");
+        unique.RemoveLock("a");
+        unique.AddLock("b");
+        unique.RemoveLock("b");
+        Assert.Equal([false, true], reported);
+    }
+
+    [Fact]
+    public void TheClanRaceTakesACanvasOfFixedLengthWhileItIsUp()
+    {
+        Canvas canvas = Popups.DefaultCanvas!.Get<Canvas>()!;
+        var race = Popups.Show<Bramblecup.Social.ClanRacePopup>()!;
+        Step(2);
+        Assert.Equal(new Vector2(1920, 1080), canvas.ReferenceSize);
+        Popups.Hide(race);
+        StepSeconds(0.5f);
+        Assert.Equal(new Vector2(1620, 1080), canvas.ReferenceSize);
+    }
+
     private static PopupData Request(string name, int priority = 100) => new(name, Sample, priority);
 
     private static void CloseTop()

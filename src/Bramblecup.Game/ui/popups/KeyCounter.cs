@@ -18,9 +18,9 @@ public class KeyCounter(bool isUniqueCount = false)
 
     public bool IsOpen() => _counts.Count == 0;
 
-    /// <summary>Forgets every key without telling anyone.</summary>
     public bool IsHeld(string key) => _counts.ContainsKey(key);
 
+    /// <summary>Forgets every key without telling anyone.</summary>
     public void Reset() => _counts.Clear();
 
     public string LogDictionary() => string.Concat(_counts.Select(entry => $"{entry.Key}:{entry.Value}, "));
