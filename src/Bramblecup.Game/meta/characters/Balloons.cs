@@ -114,7 +114,8 @@ public sealed class CharacterBalloonController : Component
 
 /// <summary>
 /// A balloon over a character's head that follows it on the screen, grows in, turns to stay on screen, and closes after its time or
-/// on a tap. With a duration of 0 or less it stays until hidden.
+/// on a tap. With a duration of 0 or less it stays until hidden. It holds a line of text or an emotion's icon, never both, so one
+/// balloon serves the character's speech and emotions alike.
 /// </summary>
 public sealed class SpeechBalloon : Component
 {

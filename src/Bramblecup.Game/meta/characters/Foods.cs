@@ -100,6 +100,10 @@ public sealed class FoodManager : Manager
         return _unlocked[^1];
     }
 
+    /// <summary>
+    /// The foods' pictures are icons named by the food's sprite name; one picture reads as well in the cookbook as on a table, so the
+    /// screens and the dishes share it.
+    /// </summary>
     public void SetFoodSpriteUI(Image image, FoodInfo food) => image.Sprite = Art.Icon(food.Thumbnail.SpriteName);
 
     public Sprite GetTableSpriteOfFood(FoodInfo food) => Art.Icon(food.Thumbnail.SpriteName);

@@ -36,12 +36,13 @@ public sealed class InfoBalloonManager : Component
         balloon.ShowRewards(mainReward, otherRewards, direction, tailPivotPoint, constraint, text);
     }
 
-    public void ShowInfoText(string key, Node caller, Vector3 position, MoveDirection direction, float tailPivotPoint, float widthMultiplier = 4, bool snap = true)
+    public void ShowInfoText(string key, Node caller, Vector3 position, MoveDirection direction, float tailPivotPoint, float widthMultiplier = 4, bool snap = true,
+        string text = "")
     {
         if (Open(caller, position) is not { } balloon)
             return;
         _snapToCaller = snap;
-        balloon.ShowText(key, direction, tailPivotPoint, widthMultiplier);
+        balloon.ShowText(key, direction, tailPivotPoint, widthMultiplier, text);
     }
 
     public void Hide()
@@ -58,6 +59,8 @@ public sealed class InfoBalloonManager : Component
             return;
 
         bool tapped = Mouse.WasPressed && Time.FrameCount - _frameOfShow > FrameWaitAfterCall;
+        // The caller's own way from where it was, not its distance from the origin: a caller that moved round the origin would leave
+        // a balloon that does not follow it pointing at nothing.
         if (!_caller.IsAlive() || !_caller.ActiveInHierarchy || Vector3.Distance(_caller.Position, _callerPosition) > MovementLimit * CanvasScale()
             || Keyboard.IsHeld(Key.Escape) || tapped)
         {
@@ -100,6 +103,9 @@ public sealed class InfoBalloon : Component
     public const float OpenSeconds = 0.25f, StartScale = 0.4f;
     public const int TextSizeAdjuster = 110;
 
+    /// <summary>The grid's constraint: free, a fixed number of columns, or a fixed number of rows.</summary>
+    public const int FlexibleConstraint = 0, FixedColumnConstraint = 1, FixedRowConstraint = 2;
+
     public Node Body { get; set; } = null!;
     public Node Grid { get; set; } = null!;
     public LocalizedLabelUI TopText { get; set; } = null!;
@@ -114,9 +120,7 @@ public sealed class InfoBalloon : Component
         Node.KillTweens();
         Grid.SetActive(true);
         InfoText.Node.SetActive(false);
-        TopText.Node.SetActive(text.Length > 0);
-        if (text.Length > 0)
-            TopText.SetLocalizationTextKey(text);
+        ShowTopText(text);
 
         var all = (main is { Type: > 0 } ? [main] : Enumerable.Empty<ExchangeData>()).Concat(rewards).ToList();
         while (RewardItems.Count < all.Count)
@@ -130,23 +134,35 @@ public sealed class InfoBalloon : Component
             item.Value.Text = UITweenHelper.GetTweenAmountText(all[index]);
         }
 
-        // One row for up to three rewards, two rows beyond.
+        // One row (or column) for up to three rewards, two beyond; a free grid lies in rows.
+        int count = rewards.Count < 4 ? 1 : 2;
         if (Grid.Get<GridLayout>() is { } grid)
-            grid.Columns = Math.Max((int)MathF.Ceiling(all.Count / (rewards.Count < 4 ? 1f : 2f)), 1);
+            grid.Columns = constraint == FixedColumnConstraint ? Math.Min(count, Math.Max(all.Count, 1)) : Math.Max((int)MathF.Ceiling(all.Count / (float)count), 1);
         PlaceTail(direction, tailPivot);
         Open();
     }
 
-    public void ShowText(string key, MoveDirection direction, float tailPivot, float widthMultiplier)
+    public void ShowText(string key, MoveDirection direction, float tailPivot, float widthMultiplier, string text = "")
     {
         Node.KillTweens();
         Grid.SetActive(false);
-        TopText.Node.SetActive(false);
+        ShowTopText(text);
         InfoText.Node.SetActive(true);
         InfoText.SetLocalizationTextKey(key);
         InfoText.Node.SizeDelta = InfoText.Node.SizeDelta with { X = TextSizeAdjuster * widthMultiplier };
         PlaceTail(direction, tailPivot);
         Open();
+    }
+
+    /// <summary>
+    /// A line over the rewards or the text when one is given. It is as wide as its words, and the balloon with it: a width set by the
+    /// count of rewards cut the line short, all the more in Spanish.
+    /// </summary>
+    private void ShowTopText(string text)
+    {
+        TopText.Node.SetActive(text.Length > 0);
+        if (text.Length > 0)
+            TopText.SetLocalizationTextKey(text);
     }
 
     /// <summary>Shrinks away; it is over at once when, on some step of the way, <paramref name="finishNow"/> says so.</summary>

@@ -1,3 +1,4 @@
+using Bramblecup.LevelFlow;
 using Bramblecup.Map;
 
 namespace Bramblecup.Meta;
@@ -44,6 +45,32 @@ internal static class MapGallery
         TipBalloon balloon = Templates.Load<TipBalloon>(TipBalloon.TemplatePath).Instantiate(canvas);
         balloon.Show(TipManager.TipState.Tutorial, null);
         balloon.Node.Position = new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0);
+    }
+
+    /// <summary>
+    /// Info balloons: three rewards in a row under a line of text, five rewards in two rows, the same five in two columns, and a text.
+    /// </summary>
+    [GalleryEntry("map/info-balloons", Seconds = 0.6f)]
+    private static void InfoBalloons(GalleryStage stage)
+    {
+        stage.Camera.BackgroundColor = CafeLayout.LawnColor;
+        var canvas = new Node("Canvas", new Canvas());
+        stage.Add(canvas);
+        List<ExchangeData> three = [new(1, 1, 500), new(2, 1, 2), new(4, 1, 3600)];
+        List<ExchangeData> five = [.. three, new(2, 3, 1), new(2, 5, 1)];
+        Balloon(new Vector3(-640, 330, 0), manager => manager.Show(manager.Node, null, three, manager.Node.Position, MoveDirection.Down, 0.5f,
+            InfoBalloon.FixedRowConstraint, "ui.discoevent.grandreward.info"));
+        Balloon(new Vector3(0, 330, 0), manager => manager.Show(manager.Node, five, manager.Node.Position, MoveDirection.Down, 0.5f, InfoBalloon.FixedRowConstraint));
+        Balloon(new Vector3(520, 330, 0), manager => manager.Show(manager.Node, five, manager.Node.Position, MoveDirection.Down, 0.5f, InfoBalloon.FixedColumnConstraint));
+        Balloon(new Vector3(-300, -300, 0), manager => manager.ShowInfoText(StreakFunMeter.StreakInfoTextLocalizationKey, manager.Node, manager.Node.Position,
+            MoveDirection.Up, 0.5f, widthMultiplier: 4, snap: false));
+
+        void Balloon(Vector3 at, Action<InfoBalloonManager> show)
+        {
+            var manager = new InfoBalloonManager();
+            canvas.Children.Add(new Node("Caller", manager) { Position = at });
+            show(manager);
+        }
     }
 
     private static void Look(GalleryStage stage, AreaLayout area, float size)

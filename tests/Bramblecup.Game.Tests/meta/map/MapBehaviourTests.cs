@@ -174,6 +174,22 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(!goneAfterAStep, balloons.Balloon.Node.ActiveSelf);
     }
 
+    /// <summary>Up to three rewards lie in one row or column, more in two; a balloon asked for fixed columns stands its rewards in columns.</summary>
+    [Theory]
+    [InlineData(3, InfoBalloon.FixedRowConstraint, 3)]
+    [InlineData(4, InfoBalloon.FixedRowConstraint, 2)]
+    [InlineData(5, InfoBalloon.FlexibleConstraint, 3)]
+    [InlineData(3, InfoBalloon.FixedColumnConstraint, 1)]
+    [InlineData(5, InfoBalloon.FixedColumnConstraint, 2)]
+    public void ABalloonLaysItsRewardsOutInTheRowsOrColumnsAsked(int rewards, int constraint, int columns)
+    {
+        var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") } }.Instantiated<Canvas>();
+        var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
+        balloons.Show(canvas.Node.Find("Caller")!, [.. Enumerable.Range(1, rewards).Select(kind => new ExchangeData(2, kind, 1))], Vector3.Zero, MoveDirection.Up, 0.5f,
+            constraint);
+        Assert.Equal(columns, balloons.Balloon!.Grid.Get<GridLayout>()!.Columns);
+    }
+
     [Fact]
     public void ABalloonClosesWhenItsCallerMovesAwayEvenAtTheSameDistanceFromTheOrigin()
     {
