@@ -44,7 +44,8 @@ public static class MiniGameLogConstants
     public const int MINI_GAME_COIN_COLLECTED = 320024;
 }
 
-/// <summary>The kinds of resource whose change <see cref="ILogGateway.LogDiff"/> records.</summary>
+/// <summary>The kinds of resource whose change <see cref="ILogGateway.LogDiff"/> records. The merge game logs only <see cref="Energy"/>;
+/// the others (currencies, vouchers, collectibles, party scores, foods) keep the values a host's log reader expects.</summary>
 public static class MiniGameDiffConstants
 {
     public const int None = 0;
@@ -53,5 +54,38 @@ public static class MiniGameDiffConstants
     public const int Voucher = 3;
     public const int Collectible = 4;
     public const int PartyScore = 5;
+    public const int Gem = 6;
+    public const int Key = 7;
+    public const int Star = 8;
+    public const int Life = 9;
+    public const int UnlimitedLife = 10;
+    public const int Booster = 11;
+    public const int PowerUp = 12;
+    public const int Ticket = 13;
+    public const int Token = 14;
+    public const int EventToken = 15;
+    public const int Drink = 16;
+    public const int Coffee = 17;
+    public const int Tea = 18;
+    public const int Juice = 19;
+    public const int Cake = 20;
+    public const int Cookie = 21;
+    public const int Croissant = 22;
+    public const int Muffin = 23;
+    public const int Sandwich = 24;
+    public const int Salad = 25;
+    public const int Soup = 26;
+    public const int Pie = 27;
+    public const int IceCream = 28;
+    public const int Donut = 29;
+    public const int Bread = 30;
+    public const int Cheese = 31;
+    public const int Fruit = 32;
+    public const int Candy = 33;
+    public const int Chocolate = 34;
+    public const int Pancake = 35;
     public const int Energy = 36;
+    public const int Chest = 37;
+    public const int Card = 38;
+    public const int CardPack = 39;
 }
