@@ -37,7 +37,7 @@ public class BasePopupView : BaseView
 }
 
 /// <summary>A popup that lives from its show to its hide; hiding destroys it.</summary>
-public class BasePopupMiniGame<T> : Component, IBasePopup where T : BasePopupView
+public class BasePopupMiniGame<T> : Component, IBasePopup, IPopupDataReceiver where T : BasePopupView
 {
     protected T? _view;
 
@@ -92,6 +92,12 @@ public class BasePopupMiniGame<T> : Component, IBasePopup where T : BasePopupVie
 /// <summary>The library's popup of the template "UI/Popups/BasePopup".</summary>
 public sealed class BasePopup : BasePopupMiniGame<BasePopupView>;
 
+/// <summary>A popup that takes its texts and callbacks, whatever its view's class.</summary>
+internal interface IPopupDataReceiver
+{
+    void SetData(BasePopupDataMiniGame dataMiniGame);
+}
+
 /// <summary>Opens simple popups under the scene object "Canvas", and keeps them oldest first.</summary>
 public static class PopupManagerMiniGame
 {
@@ -103,8 +109,8 @@ public static class PopupManagerMiniGame
     {
         Node? canvas = SceneResourceManager.Instance?.GetObject("Canvas");
         TP popup = Ports.Get<IPrefabGateway>().InstantiatePrefab<TP>(dataMiniGame.GetResourcePath(), Vector3.Zero, canvas);
-        if (popup is BasePopupMiniGame<BasePopupView> basic)
-            basic.SetData(dataMiniGame);
+        if (popup is IPopupDataReceiver receiver)
+            receiver.SetData(dataMiniGame);
         popup.Show();
         _displayedPopups.Add(popup);
         return popup;
