@@ -159,11 +159,17 @@ public static class Utils
     /// A copy of the template at "Prefabs/" + path under the parent, named <paramref name="name"/>, at scale one, with the template's
     /// rectangle offsets.
     /// </summary>
-    public static Node? InstantiateUIPrefab(string name, string path, Node? parent)
+    public static Node? InstantiateUIPrefab(string name, string path, Node? parent) => InstantiateUIPrefabAt("Prefabs/" + path, name, parent);
+
+    /// <summary>As <see cref="InstantiateUIPrefab"/>, with the template named <paramref name="name"/> in the folder "Prefabs/" + path.</summary>
+    public static Node? InstantiateUIPrefabInFolder(string name, string path, Node? parent) =>
+        InstantiateUIPrefabAt("Prefabs/" + path + "/" + name, name, parent);
+
+    private static Node? InstantiateUIPrefabAt(string templatePath, string name, Node? parent)
     {
-        if (Templates.TryLoad<Node>("Prefabs/" + path) is not { } template)
+        if (Templates.TryLoad<Node>(templatePath) is not { } template)
         {
-            EngineLog.Warning("Prefab " + path + " was not find.");
+            EngineLog.Warning("Prefab " + templatePath + " was not find.");
             return null;
         }
 
