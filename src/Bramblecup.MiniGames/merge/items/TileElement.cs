@@ -280,9 +280,9 @@ public sealed class TileElement : Component, IInteractionSubscriber, ITileElemen
             return;
 
         _tileBehaviour.Unfocus();
-        if (_collidedWithOther && _triggered is { } target)
+        if (_collidedWithOther && _triggered is not null)
         {
-            ResolveDrop(target);
+            MoveToLocation();
         }
         else
         {
@@ -296,27 +296,43 @@ public sealed class TileElement : Component, IInteractionSubscriber, ITileElemen
         CurrentlyDraggingTile = null;
     }
 
-    private void ResolveDrop(TileElement target)
+    /// <summary>Resolves a drop on the item chosen at release: a merge into it, else a swap with it, else back to the own cell.</summary>
+    public void MoveToLocation()
     {
+        if (_triggered is not { } target)
+            return;
+
         if (target.TileBehaviour.CanMerge(this))
         {
-            target.TileBehaviour.Merge(this);
-            SetHighlight(false);
-            target.SetHighlight(false);
+            Merge();
             return;
         }
 
         if (_tileBehaviour.CanSwap() && target.TileBehaviour.CanSwap())
-        {
-            Ports.Find<IMergeBoardTriggerGateway>()?.OnMergeItemMoved();
-            _tileBehaviour.Swap(target);
-        }
+            Swap();
         else
-        {
             MoveBackToParent();
-        }
 
         TileMap.TriggerMouseAction(this);
+    }
+
+    /// <summary>The drop target absorbs this item, and both highlights go out.</summary>
+    public void Merge()
+    {
+        if (_triggered is not { } target)
+            return;
+        target.TileBehaviour.Merge(this);
+        SetHighlight(false);
+        target.SetHighlight(false);
+    }
+
+    /// <summary>This item and the drop target exchange cells; an empty cell's slot swaps too.</summary>
+    public void Swap()
+    {
+        if (_triggered is not { } target)
+            return;
+        Ports.Find<IMergeBoardTriggerGateway>()?.OnMergeItemMoved();
+        _tileBehaviour.Swap(target);
     }
 
     private void OnEnter(Collider other)
