@@ -1,5 +1,6 @@
 using Bramblecup.MiniGames;
 using Bramblecup.MiniGames.Host;
+using Bramblecup.MiniGames.Merge;
 using Bramblecup.Tests.Economy;
 using Match3;
 
@@ -34,6 +35,17 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(Enumerable.Range(0, 20), completed.Order());
         Assert.Equal(coins + Enumerable.Range(1, 20).Sum(), Amount(ScoreType.Coin));
         Assert.True(Orders.IsAllOrdersCompleted());
+    }
+
+    [Fact]
+    public void TheBoardVibratesThroughTheGamesHapticsOnceTheHostsModulesAreIn()
+    {
+        LaunchAt(10);
+        TileElement.hapticFeedbackManager = null;
+        Get<MergeGameController>().RegisterModules();
+
+        Assert.IsType<MergeHaptics>(TileElement.hapticFeedbackManager);
+        TileElement.hapticFeedbackManager = null;
     }
 
     [Fact]

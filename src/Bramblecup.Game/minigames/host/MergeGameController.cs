@@ -15,6 +15,7 @@ public sealed class MergeGameController : IMiniGameController
     [Inject] private readonly SessionAnalyticsManager _sessionAnalyticsManager = null!;
     [Inject] private readonly MergeAtlasManager _mergeAtlasManager = null!;
     [Inject] private readonly AdActivationManager _adActivationManager = null!;
+    [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
 
     private readonly List<IGatewayModule> _gatewayModules = [];
     private MergeGameData? _data;
@@ -73,6 +74,7 @@ public sealed class MergeGameController : IMiniGameController
         }
 
         _gatewayModules.Clear();
+        TileElement.hapticFeedbackManager = null;
         SceneWatch.End();
         _mergeAtlasManager.UnloadAllAtlases();
         if (isMainGame)
@@ -81,8 +83,9 @@ public sealed class MergeGameController : IMiniGameController
             LoadingManager.Instance!.LoadMatch3Scene();
     }
 
-    private void RegisterModules()
+    internal void RegisterModules()
     {
+        TileElement.hapticFeedbackManager = new MergeHaptics(_hapticFeedbackManager);
         var container = ProjectContainer.Current!;
         var configuration = new ConfigurableGatewayModule();
         var generator = new MergeGeneratorGateway();
@@ -104,4 +107,10 @@ public sealed class MergeGameController : IMiniGameController
             gateway.AddModule(module);
         }
     }
+}
+
+/// <summary>The board's merge vibration: the light impact of the game's haptics, which keep the player's switch.</summary>
+internal sealed class MergeHaptics(HapticFeedbackManager haptics) : IMergeHaptics
+{
+    public void PlayLightImpact() => haptics.PlayFeedback(HapticPreset.LightImpact);
 }
