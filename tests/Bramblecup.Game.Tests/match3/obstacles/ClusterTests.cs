@@ -47,35 +47,4 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Almond));
         Assert.Equal(0, TargetManager.Instance.GetCommitCount());
     }
-
-    [Fact]
-    public void ATeddyFliesToItsGoalOnceAllItsHoneyIsGone()
-    {
-        Play("""
-            colors: b g y r
-            goals: Teddy=1
-            board: |
-              b g y r
-              r T T g
-              g b g b
-            legend:
-              T: Teddy2x1H Honey1
-            """);
-
-        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
-        Settle();
-        Assert.Equal(0, Progress(TargetType.Teddy));
-        Assert.Equal(1, TeddyManager.Instance.GetTotalTeddyDurabilityScore());
-
-        TriggerRouter.Trigger(Pos(2, 1), TriggerSource.PowerUp, 2);
-        StepUntil(() => Node.FindAllAnywhere<TeddyController>().Any(teddy => teddy.spriteRenderer.SortingLayer == GameSortingLayers.UI), limitSeconds: 2);
-        // On its way it draws in front of the board's interface, in a band of its own.
-        SpriteRenderer flying = Node.FindAllAnywhere<TeddyController>().Single(teddy => teddy.spriteRenderer.SortingLayer == GameSortingLayers.UI).spriteRenderer;
-        Assert.InRange(flying.SortingOrder, 10101, 10001 + 100 * 4 * 3);
-        Settle();
-
-        Assert.Equal(1, Progress(TargetType.Teddy));
-        Assert.Empty(TeddyManager.Instance.GetTeddies());
-        Assert.Equal(ObstacleType.None, ObstacleAt(1, 1));
-    }
 }

@@ -266,7 +266,7 @@ public sealed class OutlineTests : LevelFixture
             """);
 
         var teddy = Assert.Single(TeddyManager.Instance.GetTeddies().Values);
-        Assert.All(teddy.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true),
+        Assert.All(teddy.teddyView.activeSprite!.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true),
             renderer => Assert.Equal(MaskInteraction.VisibleOutsideMask, renderer.MaskInteraction));
     }
 

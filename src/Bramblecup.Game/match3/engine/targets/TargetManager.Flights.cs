@@ -120,7 +120,8 @@ public sealed partial class TargetManager
 
         teddy.Animate(() =>
         {
-            var path = FlightPath.FromBoard(teddy.spline, teddy.Node.Position, goal.Position - teddy.spriteRenderer.Node.LocalPosition);
+            teddy.CentreOnBody();
+            var path = FlightPath.FromBoard(teddy.spline, teddy.Node.Position, goal.Position);
             path.Run(time =>
             {
                 teddy.Node.Position = path.PointAt(path.ParameterAt(time));

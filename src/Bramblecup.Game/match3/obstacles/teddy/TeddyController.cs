@@ -1,46 +1,54 @@
 namespace Match3;
 
-/// <summary>Shows a teddy under its honey, and lifts it before it flies to its goal.</summary>
+/// <summary>A teddy on the board, and the clip that frees it before it flies to its goal.</summary>
 public sealed class TeddyController : Component
 {
-    private const int FlightBand = 100;
+    public const string HorizontalState = "Horizontal";
+    public const string VerticalState = "Vertical";
 
-    public SpriteRenderer spriteRenderer { get; set; } = null!;
+    public TeddyView teddyView { get; set; } = null!;
 
     public DropTweenSplineComponent spline { get; set; } = new();
 
     public TeddyModel? teddyModel { get; private set; }
 
-    /// <summary>Lies across its squares, turned upright for a standing teddy and sized to its footprint.</summary>
+    /// <summary>The body of the teddy's kind; the first kind's before a model is set.</summary>
+    public SpriteRenderer spriteRenderer => teddyView.activeSprite ?? teddyView.teddySpriteControllers[0].TeddyMain;
+
     public void SetModel(TeddyModel model)
     {
         teddyModel = model;
-        var (width, height) = model.type is TeddyType.Teddy4x2H or TeddyType.Teddy4x2V ? (4f, 2f) : (2f, 1f);
-        Node.Angle = model.IsHorizontal ? 0 : 90;
-        Node.LocalScale = new Vector3(width / 2, height, 1);
-        SortingLayerUtils.ChangeAllLayerNames(Node, GameSortingLayers.Idle);
-    }
-
-    /// <summary>A hop of joy, after which the flight starts.</summary>
-    public void Animate(Action onStartFlight)
-    {
-        BringToUI();
-        var rest = spriteRenderer.Node.LocalPosition;
-        Tween.Value(0, 1, 0.35f, share => spriteRenderer.Node.LocalPosition = rest + new Vector3(0, MathF.Sin(share * MathF.PI) * 0.3f, 0))
-            .SetTarget(this).OnComplete(onStartFlight);
+        teddyView.SetTeddyType(model.type, model.basePosition);
     }
 
     /// <summary>
-    /// In front of the interface, over the tutorial's shade while a tutorial runs; each teddy in flight gets a band of orders of its
-    /// own from its base square, so that two in flight never interleave.
+    /// Plays the freeing clip: the teddy shuts its eyes with joy, rises in front of the interface and hops, and the clip's end
+    /// starts the flight.
     /// </summary>
-    public void BringToUI()
+    public void Animate(Action onStartTween)
     {
-        string layer = Match3TutorialManager.Instance?.HasTutorial() == true ? GameSortingLayers.TutorialUI : GameSortingLayers.UI;
-        SortingLayerUtils.ChangeAllLayerNames(Node, layer);
-        spriteRenderer.SortingOrder = GetAdditionalSortingOrder() + 10001;
+        var sprite = teddyView.activeSprite;
+        if (sprite?.Node.Get<Animator>() is not { } animator || sprite.Node.Get<TeddyAnimationComponent>() is not { } relay)
+        {
+            onStartTween();
+            return;
+        }
+        relay.RegisterStartTweenEvent(onStartTween);
+        relay.RegisterBringUI(teddyView.BringToUI);
+        animator.Play(teddyView.IsHorizontal() ? HorizontalState : VerticalState);
     }
 
-    public int GetAdditionalSortingOrder() =>
-        teddyModel is { basePosition: var at } && BoardManager.Instance?.levelModel is { } level ? (at.col + level.width * at.row) * FlightBand : 0;
+    /// <summary>Moves the teddy's pivot from its base square to the middle of its body, so that the flight carries the body whole.</summary>
+    public void CentreOnBody()
+    {
+        if (teddyView.activeSprite?.Node.Parent is not { } shown)
+            return;
+        var centre = shown.Position;
+        Node.Position = centre;
+        shown.Position = centre;
+    }
+
+    public void Clear()
+    {
+    }
 }
