@@ -28,6 +28,18 @@ public sealed class BattleRoyaleTests : EconomyTest
         Assert.Equal(coins + share, Amount(ScoreType.Coin));
     }
 
+    /// <summary>An open race is noted in the crash report and in the breadcrumbs that the next start reads after an unexpected end.</summary>
+    [Fact]
+    public void AnOpenRaceIsNotedInTheCrashReportAndTheBreadcrumbs()
+    {
+        LaunchAt(30);
+        Node.Create("Stability").Add<StabilityService>();
+        Royale.Routine(false);
+
+        Assert.Equal("Active", Get<Bramblecup.Platform.AppServices.AppServicesKit>().CrashReports.Keys.GetValueOrDefault("BattleRoyaleEvent"));
+        Assert.Contains("""{"Key":"BattleRoyaleEvent","Value":"Active"}""", Preferences.GetString(StabilityService.PrefKey));
+    }
+
     /// <summary>
     /// The race's timer, begun as the cafe loaded, is started again by a join ten minutes later and still ends with the race (old code:
     /// ten minutes early, as it kept its begin and took the time left from the join as its length).

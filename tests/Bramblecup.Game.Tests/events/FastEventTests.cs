@@ -191,9 +191,11 @@ public sealed class FastEventTests : EconomyTest
     public void AnOpenRaceIsNotedInTheCrashReport()
     {
         LaunchAt(14);
+        Node.Create("Stability").Add<StabilityService>();
         Fast.Routine(false);
 
         Assert.Equal("Active", Get<Bramblecup.Platform.AppServices.AppServicesKit>().CrashReports.Keys.GetValueOrDefault("FastEvent"));
+        Assert.Contains("""{"Key":"FastEvent","Value":"Active"}""", Preferences.GetString(StabilityService.PrefKey));
     }
 
     private FastEventInfo JoinRace()

@@ -14,12 +14,14 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     public const int PopupPriority = 24;
     public const string CollectionName = "BattleRoyaleEvents";
     public const string TimerGroupName = "BattleRoyaleEventManager";
+    public const string EventTimerKeyName = "BattleRoyaleEvent";
+    public const string TimeoutKeyName = "BattleRoyaleTimeout";
     public const string seenBotsKey = "BattleRoyaleEventSeenBotsKey";
     public const string showFailKey = "BattleRoyaleEventShowFailKey";
     public const string OverrideIdKey = "BattleRoyaleOverrideId";
 
-    public static readonly TimerIdentifier EventTimer = new(TimerGroupName, "BattleRoyaleEvent");
-    public static readonly TimerIdentifier TimeoutTimer = new(TimerGroupName, "BattleRoyaleTimeout");
+    public static readonly TimerIdentifier EventTimer = new(TimerGroupName, EventTimerKeyName);
+    public static readonly TimerIdentifier TimeoutTimer = new(TimerGroupName, TimeoutKeyName);
 
     public readonly int stageCount = 7;
     public readonly int initialPlayerCount = 100;
@@ -627,7 +629,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         }
 
         EventInitRoutine(chosen, usePopupBuffer);
-        CrashlyticsWrapper.SetKeyValue("BattleRoyaleEvent", "Active");
+        NoteInCrashReports("Active");
     }
 
     /// <summary>A new occurrence clears the last one's flags together with its start, and only online; offline both stay.</summary>
