@@ -1,5 +1,6 @@
 using Kestrix.Model.UserService;
 using Vexmoor.ConsentModule;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Social;
 
@@ -20,6 +21,7 @@ public sealed class SocialApiManager : Manager
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly ConsentManager _consentManager = null!;
+    [Inject] private readonly MessageManager _messageManager = null!;
     [Inject] private readonly IVendorHandler _vendorHandler = null!;
     [Inject(Id = "AllowCreate", Optional = true)] private readonly bool _allowCreate = false;
     [Inject(Id = "OnlyLocalMergeIsOK", Optional = true)] private readonly bool _onlyLocalMergeIsOk = false;
@@ -517,6 +519,9 @@ public sealed class SocialApiManager : Manager
 
         _vendorHandler.cleanUpClient(client);
         _vendorHandler.ShowInfo(ConnectionResult.Success);
+
+        // The account has left the other user, so a device that still plays as that user ends its session.
+        _messageManager.SendMessage(new ZephMessageBase(), client.appuid ?? "", ZephMessageType.Session);
         OnVendorLoggedIn?.Invoke(api);
     }
 
