@@ -174,6 +174,24 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(!goneAfterAStep, balloons.Balloon.Node.ActiveSelf);
     }
 
+    /// <summary>A floor show's tiles wait their turn switched off, flip in one after another, and the show is over with the last.</summary>
+    [Fact]
+    public void AFloorShowsTilesRestSwitchedOffUntilTheirTurn()
+    {
+        FloorAnimAreaController show = Templates.Load<FloorAnimAreaController>(ItemAnimationManager.FloorAnimationPrefix + "1").Instantiate();
+        Step();
+        Assert.All(show.Animations, tile => Assert.False(tile.Animator.Enabled));
+
+        bool done = false;
+        show.PlayAnimations().Done(() => done = true);
+        Step(2);
+        Assert.True(show.Animations[0].Animator.Enabled);
+        Assert.False(show.Animations[^1].Animator.Enabled);
+        Assert.False(done);
+        Step(60 * (int)MathF.Ceiling(show.Animations.Count * show.Delay + 1));
+        Assert.True(done);
+    }
+
     /// <summary>Up to three rewards lie in one row or column, more in two; a balloon asked for fixed columns stands its rewards in columns.</summary>
     [Theory]
     [InlineData(3, InfoBalloon.FixedRowConstraint, 3)]
