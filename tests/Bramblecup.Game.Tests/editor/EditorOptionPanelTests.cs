@@ -185,4 +185,19 @@ public sealed class EditorOptionPanelTests : EngineTest
     [InlineData("abc", "", "")]
     public void ATeddyShareOutside0To100IsFlaggedAndAnEmptyOneChangesNothing(string typed, string shown, string warning) =>
         Assert.Equal(warning, LevelRules.TeddyWarning(typed, shown));
+
+    /// <summary>A click into one of the test run's fields, which lie over the board, paints nothing: the tools rest while it is open.</summary>
+    [Fact]
+    public void TheToolsRestWhileTheTestRunsOptionsAreOpen()
+    {
+        var panel = LevelTestSettingsPanel.Build(_tools);
+        SceneLoader.ActiveScene.Add(panel.Node);
+        _tools.SetPointerType(PointerType.Rectangle);
+
+        panel.Init(_ => { }, () => { });
+        var whileOpen = _tools.GetPointerType();
+        panel.OnCancelClicked();
+
+        Assert.Equal((PointerType.None, PointerType.Rectangle), (whileOpen, _tools.GetPointerType()));
+    }
 }

@@ -119,6 +119,8 @@ public sealed partial class EditorLevelManager : Component
 
     protected override void OnCreate()
     {
+        // The editor keeps no frame rate of its own: it runs at the platform's.
+        Application.TargetFrameRate = -1;
         ServiceLocator.Instance = Locator;
         SceneLoader.ActiveSceneChanged += OnSceneChanged;
     }

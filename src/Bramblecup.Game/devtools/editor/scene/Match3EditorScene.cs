@@ -63,7 +63,7 @@ internal static class Match3EditorScene
             tabs.serverInputs.Add(node);
             yield return node;
         }
-        manager.LevelTestSettingsPanel = LevelTestSettingsPanel.Build();
+        manager.LevelTestSettingsPanel = LevelTestSettingsPanel.Build(manager.ToolManager);
         yield return manager.LevelTestSettingsPanel.Node;
         view.Areas = AreaDefinitionPanel.Build(manager.MultiBoardPanel);
         tabs.multiBoardInputs.Add(view.Areas.Node);

@@ -23,9 +23,12 @@ public sealed class LevelTestSettingsPanel : Component
 
     public TextField maxMovesInputField { get; set; } = null!;
 
-    public static LevelTestSettingsPanel Build()
+    /// <summary>The editor's tools, which rest while the panel is open: a click into a field over the board must not paint it.</summary>
+    public ToolManager? ToolManager { get; set; }
+
+    public static LevelTestSettingsPanel Build(ToolManager? tools = null)
     {
-        var panel = new LevelTestSettingsPanel();
+        var panel = new LevelTestSettingsPanel { ToolManager = tools };
         TextField Input(string name, string hint, float width, int limit)
         {
             var field = InputBox(hint, limit).Named(name).Sized(width, 72);
@@ -60,6 +63,8 @@ public sealed class LevelTestSettingsPanel : Component
         labelInputField.SetWithoutNotify(Preferences.GetString(LabelKey));
         repeatInputField.SetWithoutNotify(Preferences.GetString(RepeatKey));
         maxMovesInputField.SetWithoutNotify(Preferences.GetString(MaxMovesKey));
+        if (!Node.ActiveSelf)
+            ToolManager?.TurnOff();
         Node.SetActive(true);
     }
 
@@ -88,7 +93,12 @@ public sealed class LevelTestSettingsPanel : Component
         Close();
     }
 
-    public void Close() => Node.SetActive(false);
+    public void Close()
+    {
+        if (Node.ActiveSelf)
+            ToolManager?.TurnOn();
+        Node.SetActive(false);
+    }
 
     private static int WholeNumber(string text) => int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
 }
