@@ -62,7 +62,7 @@ public sealed class TournamentAreaNotJoined : Component, IEventArea
             Picture("panel_card").Filling(),
             Column(
                 title.LocalizedLabelUI.Node.Wide(300).With(title),
-                Icon("races/crown_first", 150),
+                TournamentSpriteChanger.OwnCrown(150),
                 Box(300, 280, play.Pinned(Alignment.Center),
                     Column(area.LockedImage, area.LockedText.Node.Wide(280)).Gap(8).Pinned(Alignment.Center))).Gap(10).Docked(Alignment.Top, 0, -20));
         area.PlayArea = play;

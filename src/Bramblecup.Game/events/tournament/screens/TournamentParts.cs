@@ -31,6 +31,14 @@ public sealed class TournamentSpriteChanger : Component
 
     public bool _useCrownBig { get; set; }
 
+    /// <summary>A crown picture that the player's own group dresses as it starts; the first league's until then.</summary>
+    public static Image OwnCrown(float size)
+    {
+        Image crown = Icon("races/crown_first", size).Named("OwnCrown");
+        crown.Node.Add(new TournamentSpriteChanger { ScoreImage = crown, _useCrownBig = true });
+        return crown;
+    }
+
     protected override void OnStart()
     {
         string group = _tournamentManager.IsJoined()

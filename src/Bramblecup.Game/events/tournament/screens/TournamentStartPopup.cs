@@ -101,7 +101,7 @@ public sealed class TournamentStartPopup : BasePopup
         var podium = Row(
             Icon("chest_silver", 120), Icon("chest_gold", 150), Icon("chest_wood", 110)).Gap(30);
         return Column(
-            Box(720, 260, Picture("panel_well").Filling(), Rays(300).Node.Pinned(Alignment.Center), Icon("races/crown_first", 200).Node.Pinned(Alignment.Center, 0, 10),
+            Box(720, 260, Picture("panel_well").Filling(), Rays(300).Node.Pinned(Alignment.Center), TournamentSpriteChanger.OwnCrown(200).Node.Pinned(Alignment.Center, 0, 10),
                 popup.infoButton.Node.Docked(Alignment.TopRight, -14, -14)),
             popup.infoText,
             podium,

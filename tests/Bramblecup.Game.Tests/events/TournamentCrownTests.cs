@@ -1,0 +1,33 @@
+using System.Reflection;
+using Bramblecup.Tests.Interface;
+using Kestrix.Model.EventService;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>The crown that the tournament's invitations wear: that of the group which the player's level falls into.</summary>
+public sealed class TournamentCrownTests : InterfaceTest
+{
+    [Fact]
+    public void TheInvitationWearsTheCrownOfThePlayersOwnGroup()
+    {
+        Get<Match3.LevelManager>().SetLevel(150);
+        var tournament = Get<TournamentManager>();
+        GroupTypesAsTheBackendGivesThem(
+            tournament, ("FirstLeague", "lt", 100), ("SecondLeague", "gte", 100));
+
+        var popup = Popups.Show(TournamentStartPopup.Request(tournament, TournamentSignalListener.StartPopupPriority))!;
+        StepSeconds(0.1f);
+
+        Assert.Equal("crown_second", popup.Node.FindDescendant("OwnCrown")!.Get<Image>()!.Sprite!.Name);
+    }
+
+    /// <summary>The group types that the backend answers for the running tournament, each with one condition on the level.</summary>
+    private static void GroupTypesAsTheBackendGivesThem(TournamentManager tournament, params (string Key, string Operator, int Value)[] types) =>
+        typeof(TournamentManager).GetField("_groupTypes", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(tournament, types
+            .Select(type => new EventGroupType
+            {
+                groupTypeKey = type.Key,
+                conditions = [new EventGroupTypeCondition { _operator = type.Operator, value = type.Value }],
+            })
+            .ToList());
+}
