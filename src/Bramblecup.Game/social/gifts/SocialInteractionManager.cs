@@ -283,7 +283,8 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         _giftRewardPeriodTotalSeconds = _configurationManager.GetIntConfiguration("GiftingPeriod", 86400);
         _giftRewardLimitPerPeriod = _configurationManager.GetIntConfiguration("GiftingLimit", 1);
         _giftCounterHelper = new TmpCounterHelper(_userManager, this);
-        _giftCounterHelper.Initialize(_giftRewardPeriodTotalSeconds, TMPDATA_SYNCER_GIFTING, _socialInteractionData.ResetData);
+        // The loaded record replaces the live one, so the period's end empties whichever record is live by then.
+        _giftCounterHelper.Initialize(_giftRewardPeriodTotalSeconds, TMPDATA_SYNCER_GIFTING, () => _socialInteractionData.ResetData());
         bool isLoaded = false;
         _giftCounterHelper.Load<SocialInteractionData>(record =>
         {

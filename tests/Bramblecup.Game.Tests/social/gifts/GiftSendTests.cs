@@ -1,4 +1,5 @@
 using Bramblecup.Social;
+using Newtonsoft.Json.Linq;
 using Bramblecup.Tests.Economy;
 using Match3;
 using Vexmoor.FriendModule;
@@ -26,6 +27,23 @@ public sealed class GiftSendTests : EconomyTest
         Assert.True(gifts.SendGift("1000000002", life, SocialInteractionManager.GiftTypes.Life, null));
         Assert.False(gifts.SendGift("1000000002", life, SocialInteractionManager.GiftTypes.Life, null));
         Assert.True(gifts.HasGiftSend("1000000002"));
+    }
+
+    [Fact]
+    public void TheEndOfTheGiftingPeriodLetsTheFriendBeSentAGiftAgainWithoutARestart()
+    {
+        // The period's stamps come from the backend's slot, and the day ends half a minute into the game.
+        Cloud.Slots[SocialInteractionManager.TMPDATA_SYNCER_GIFTING] = new JObject { ["value"] = new JObject(), ["ttl"] = 60 };
+        Clock.Advance(TimeSpan.FromDays(1) - (VirtualClock.DefaultStart - VirtualClock.DefaultStart.Date) - TimeSpan.FromSeconds(30));
+        LaunchWithAFriend();
+        var gifts = Get<SocialInteractionManager>();
+        Assert.True(gifts.SendGift("1000000002", ScoreType.Life.Amount(1), SocialInteractionManager.GiftTypes.Life, null));
+        StepSeconds(2);
+        Assert.True(gifts.HasGiftSend("1000000002"));
+
+        StepSeconds(40);
+
+        Assert.False(gifts.HasGiftSend("1000000002"));
     }
 
     [Fact]
