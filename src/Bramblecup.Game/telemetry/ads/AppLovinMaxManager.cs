@@ -40,7 +40,15 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
 
     static AppLovinMaxManager() => GameLoop.Resetting += () => _sdkInitializationRequested = false;
 
-    public void Init(string adUnitId)
+    public void Init(string adUnitId) => InitializeSDK(adUnitId);
+
+    public void ApplyConsentStates()
+    {
+        ApplyUmpConsentState();
+        ApplyMetaPrivacyState();
+    }
+
+    private void InitializeSDK(string adUnitId)
     {
         (_adUnitId, _rewardGranted) = (adUnitId, false);
         RegisterCallbacks();
@@ -62,9 +70,13 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
         StartSdkInitialization();
     }
 
-    public void ApplyConsentStates()
+    private void ApplyUmpConsentState() => _kit.HasUserConsent = HasUmpConsentForMax();
+
+    private bool HasUmpConsentForMax() => _consentKit.Status is ConsentStatus.Obtained or ConsentStatus.NotRequired;
+
+    /// <summary>Without consent for vendor 89 the social network's kit is asked for limited data use.</summary>
+    private void ApplyMetaPrivacyState()
     {
-        _kit.HasUserConsent = _consentKit.Status is ConsentStatus.Obtained or ConsentStatus.NotRequired;
         if (_kit.GetAdditionalConsentStatus(AdMediationKit.ConsentVendorId) == AdditionalConsentStatus.Denied)
             _socialNetworkKit.SetDataProcessingOptions([LimitedDataUse], 0, 0);
         else
@@ -165,7 +177,7 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
 
     protected override void OnDestroy() => Dispose();
 
-    private static string MediationNameOf(AdInfo? info) => string.IsNullOrEmpty(info?.NetworkName) ? DefaultMediationName : info.NetworkName;
+    private static string GetMediationName(AdInfo? info) => string.IsNullOrEmpty(info?.NetworkName) ? DefaultMediationName : info.NetworkName;
 
     private bool CanAttemptAutomaticTestMode()
     {
@@ -266,7 +278,7 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
     private void OnRewardedAdLoaded(string adUnitId, AdInfo info)
     {
         float loadTime = (float)(Time.Realtime - _loadStartTime);
-        string mediationName = MediationNameOf(info);
+        string mediationName = GetMediationName(info);
         LogManager.sendLogEvent("Rewarded ad loaded. Check details for more info.", LogPriority.LOW, CreateAdLogExtra(
             ("adUnitId", adUnitId), ("mediationName", mediationName), ("loadTime", loadTime)), nameof(AppLovinMaxManager));
         _signalBus.Fire(new AdLoadedSignal(loadTime, mediationName));
@@ -287,7 +299,7 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
     private void OnRewardedAdDisplayFailed(string adUnitId, AdError error, AdInfo info)
     {
         LogManager.sendLogErrorEvent("Rewarded ad failed to display. Check details.", LogPriority.HIGH,
-            ErrorExtra(adUnitId, error, ("networkName", MediationNameOf(info))), className: nameof(AppLovinMaxManager));
+            ErrorExtra(adUnitId, error, ("networkName", GetMediationName(info))), className: nameof(AppLovinMaxManager));
         _signalBus.Fire(new AdContentFailedSignal(FormatAdErrorText("Rewarded ad failed to display", error.Message), NormalizeShowErrorCode(error.Code)));
         LoadAd();
     }
@@ -311,7 +323,7 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
     {
         double revenue = Math.Max(0, info.Revenue);
         var extra = CreateAdLogExtra(
-            ("currencyCode", "USD"), ("adValue", revenue), ("networkName", MediationNameOf(info)), ("adUnitId", adUnitId),
+            ("currencyCode", "USD"), ("adValue", revenue), ("networkName", GetMediationName(info)), ("adUnitId", adUnitId),
             ("adRevenuePrecision", info.RevenuePrecision), ("adPlacementId", info.Placement), ("adType", "rewarded"),
             ("countryCode", _kit.Configuration.CountryCode ?? ""));
         LogManager.LogAction(LogConstants.REWARDED_AD_PAID, extra: extra);

@@ -141,6 +141,8 @@ public sealed class AppsFlyerWrapper : Service
     private bool GetBoolSetting(string key, bool defaultValue) =>
         bool.TryParse(_userManager.getSettings(key, defaultValue ? "True" : "False"), out bool value) ? value : defaultValue;
 
+    private bool IsLogEnabled(string key) => GetBoolSetting(key, true);
+
     private void OnConversionDataSuccess(string text)
     {
         if (text == _lastConversionText)
@@ -171,21 +173,21 @@ public sealed class AppsFlyerWrapper : Service
 
     private void OnConversionDataFail(string error)
     {
-        if (GetBoolSetting("AppsFlyerConversionDataFailLogEnabled", true))
+        if (IsLogEnabled("AppsFlyerConversionDataFailLogEnabled"))
             LogManager.sendLogErrorEvent("AppsFlyer conversion data fetch failed", LogPriority.HIGH, new LogExtra { ["error"] = error }, 0,
                 nameof(AppsFlyerWrapper), "onConversionDataFail");
     }
 
     private void OnAppOpenAttribution(string data)
     {
-        if (GetBoolSetting("AppsFlyerAppOpenAttributionLogEnabled", true))
+        if (IsLogEnabled("AppsFlyerAppOpenAttributionLogEnabled"))
             LogManager.sendLogEvent("AppsFlyer app-open attribution received", LogPriority.HIGH,
                 new LogExtra { ["attributionData"] = data }, nameof(AppsFlyerWrapper), "onAppOpenAttribution");
     }
 
     private void OnAppOpenAttributionFailure(string error)
     {
-        if (GetBoolSetting("AppsFlyerAppOpenAttributionFailureLogEnabled", true))
+        if (IsLogEnabled("AppsFlyerAppOpenAttributionFailureLogEnabled"))
             LogManager.sendLogErrorEvent("AppsFlyer app-open attribution failed", LogPriority.HIGH, new LogExtra { ["error"] = error }, 0,
                 nameof(AppsFlyerWrapper), "onAppOpenAttributionFailure");
     }

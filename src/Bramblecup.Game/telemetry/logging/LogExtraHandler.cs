@@ -102,10 +102,11 @@ public sealed class LogExtraHandler : ILogExtraHandler, IInitializable, IDisposa
         return _result;
     }
 
-    private T? Document<T>(string key) where T : SerializableData =>
+    /// <summary>A save document, or none while the data manager is not ready or the document does not exist.</summary>
+    private T? GetDataSafe<T>(string key) where T : SerializableData =>
         _dataManager is { } data && data.IsReady() ? data.GetData<T>(key) : null;
 
-    private int Score(string id) => Document<ZephInventoryData>(ZEPHDATA_KEYWORD_INVENTORY)?.Score is { } scores && scores.TryGetValue(id, out int amount)
+    private int Score(string id) => GetDataSafe<ZephInventoryData>(ZEPHDATA_KEYWORD_INVENTORY)?.Score is { } scores && scores.TryGetValue(id, out int amount)
         ? amount
         : -1;
 
@@ -117,20 +118,20 @@ public sealed class LogExtraHandler : ILogExtraHandler, IInitializable, IDisposa
         "settingVersionCode" => (true, SettingVersionCode),
         "levelVersionCode" => (true, LevelVersionCode),
         "levelUpdateTime" => (true, LevelUpdateTime),
-        "dataVersion" => (true, Document<ZephCommonData>(ZEPHDATA_KEYWORD_COMMON)?.Version ?? ""),
-        "level" => (true, Document<ZephCommonData>(ZEPHDATA_KEYWORD_COMMON)?.Level ?? -1),
-        "episode" => (true, Document<ZephEpisodicQuestsData>(ZEPHDATA_KEYWORD_EPISODICQUESTS)?.ActiveEpisodeNo ?? -1),
+        "dataVersion" => (true, GetDataSafe<ZephCommonData>(ZEPHDATA_KEYWORD_COMMON)?.Version ?? ""),
+        "level" => (true, GetDataSafe<ZephCommonData>(ZEPHDATA_KEYWORD_COMMON)?.Level ?? -1),
+        "episode" => (true, GetDataSafe<ZephEpisodicQuestsData>(ZEPHDATA_KEYWORD_EPISODICQUESTS)?.ActiveEpisodeNo ?? -1),
         "coin" => (true, Score(CoinId)),
         "star" => (true, Score(StarId)),
         "life" => (true, Score(LifeId)),
-        "totalPayment" => (true, Document<ZephPaymentData>(ZEPHDATA_KEYWORD_PAYMENT)?.TotalPayment ?? -1),
-        "appLang" => (true, Document<ZephSettingsData>(ZEPHDATA_KEYWORD_SETTINGS)?.Language ?? ""),
+        "totalPayment" => (true, GetDataSafe<ZephPaymentData>(ZEPHDATA_KEYWORD_PAYMENT)?.TotalPayment ?? -1),
+        "appLang" => (true, GetDataSafe<ZephSettingsData>(ZEPHDATA_KEYWORD_SETTINGS)?.Language ?? ""),
         "scene" => (true, SceneLoader.ActiveScene?.Name),
         "device_guid" => (true, UserManager.GetUserDeviceID()),
         "device_duid" => (true, Installation.DeviceUniqueIdentifier),
         "sessionIndex" => (true, _sessionCounter.CurrentSessionIndex),
-        "sessionNo" => (true, Document<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)?.SessionNo ?? -1),
-        "sessionTotalDuration" => (true, Document<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)?.SessionTotalDuration ?? -1),
+        "sessionNo" => (true, GetDataSafe<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)?.SessionNo ?? -1),
+        "sessionTotalDuration" => (true, GetDataSafe<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)?.SessionTotalDuration ?? -1),
 
         "clan_status" => (true, ClanStatus()),
         "clan_id" => OnlineClans() is { HasClan: true } clans ? (true, clans.ActiveClanID) : (false, null),

@@ -17,6 +17,20 @@ public static class ToolDataFactory
 
     public static ToolData NewExit(bool flag) => new() { MetaType = flag ? EditorMetaType.Exit : EditorMetaType.None };
 
+    public static ToolData NewNoJam(bool flag) => new() { NoJam = flag };
+
+    public static ToolData NewNoShuffle(bool flag) => new() { NoShuffle = flag };
+
+    public static ToolData NewNoIceCreamMachine(bool flag) => new() { NoIceCreamMachine = flag };
+
+    public static ToolData NewNoCake(bool flag) => new() { NoCake = flag };
+
+    public static ToolData NewNoLadybug(bool flag) => new() { NoLadybug = flag };
+
+    public static ToolData NewBalloonEnter(bool flag) => new() { BalloonEnter = flag };
+
+    public static ToolData NewMissilePriority(bool flag) => new() { MissilePriority = flag };
+
     public static ToolData New(ToolButtons palette, int portalIndex, bool isEntrance, bool isInvisible) => Pictured(palette, new ToolData
     {
         InvisiblePortal = isInvisible,
@@ -97,13 +111,13 @@ public static class ToolDataFactory
             Layer.Wall => throw new ArgumentException("Layer cannot be wall use CreateWall", nameof(layer)),
             Layer.MetaEnter => squareData.spawn ? NewSpawn(true) : null,
             Layer.MetaExit => squareData.exitPoint ? NewExit(true) : null,
-            Layer.NoShuffle => squareData.disableShuffle ? new ToolData { NoShuffle = true } : null,
-            Layer.NoJam => squareData.disableJamSpread ? new ToolData { NoJam = true } : null,
-            Layer.NoIceCreamMachine => squareData.disableIceCreamMachine ? new ToolData { NoIceCreamMachine = true } : null,
-            Layer.BalloonEnter => squareData.balloonSpawnPoint ? new ToolData { BalloonEnter = true } : null,
-            Layer.NoCake => squareData.disableCake ? new ToolData { NoCake = true } : null,
-            Layer.NoLadybug => squareData.disableLadybug ? new ToolData { NoLadybug = true } : null,
-            Layer.MissilePriority => squareData.highMissilePriority ? new ToolData { MissilePriority = true } : null,
+            Layer.NoShuffle => squareData.disableShuffle ? NewNoShuffle(true) : null,
+            Layer.NoJam => squareData.disableJamSpread ? NewNoJam(true) : null,
+            Layer.NoIceCreamMachine => squareData.disableIceCreamMachine ? NewNoIceCreamMachine(true) : null,
+            Layer.BalloonEnter => squareData.balloonSpawnPoint ? NewBalloonEnter(true) : null,
+            Layer.NoCake => squareData.disableCake ? NewNoCake(true) : null,
+            Layer.NoLadybug => squareData.disableLadybug ? NewNoLadybug(true) : null,
+            Layer.MissilePriority => squareData.highMissilePriority ? NewMissilePriority(true) : null,
             _ => ObstacleOn(layer, squareData, null),
         };
         if (tool == null)
