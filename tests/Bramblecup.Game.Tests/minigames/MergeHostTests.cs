@@ -1,5 +1,6 @@
 using Bramblecup.MiniGames;
 using Bramblecup.MiniGames.Host;
+using Bramblecup.MiniGames.Library;
 using Bramblecup.MiniGames.Merge;
 using Bramblecup.Tests.Economy;
 using Match3;
@@ -46,6 +47,15 @@ public sealed class MergeHostTests : EconomyTest
 
         Assert.IsType<MergeHaptics>(TileElement.hapticFeedbackManager);
         TileElement.hapticFeedbackManager = null;
+    }
+
+    [Fact]
+    public void TheResourcePortReadsThePackagedMergeResourcesBesideTheContentsInitialBoards()
+    {
+        var resources = new Bramblecup.MiniGames.Host.ResourcesGatewayModule();
+
+        Assert.Equal(["BareBoard"], resources.LoadAll<TextAsset>("InitialBoards").Select(board => board.Name));
+        Assert.Contains("TileElementSave", resources.Load<TextAsset>("InitialBoards/BareBoard.xml")?.Text);
     }
 
     [Fact]

@@ -348,21 +348,26 @@ public sealed class PaymentGatewayModule : IGatewayModule
     public void Destroy() => throw new NotImplementedException("The merge board takes no payments of its own.");
 }
 
-/// <summary>Initial boards from the merge content; other paths read the packaged resources under the merge root.</summary>
+/// <summary>
+/// Initial boards from the merge content; other paths read the packaged resources under the merge root, the library's own
+/// (<see cref="MergeUtils.BasePath"/>), where the board's templates and packaged boards lie too.
+/// </summary>
 public sealed class ResourcesGatewayModule : IResourcesGateway
 {
-    public const string Root = "BramMergeGame/";
+    public const string InitialBoardsPath = "InitialBoards/";
 
     [Inject] private readonly MergeInfoManager _mergeInfoManager = null!;
+
+    private readonly Merge.ResourcesGatewayModule _packaged = new();
 
     public void Initialize() { }
 
     public void Destroy() { }
 
     public T[] LoadAll<T>(string path) where T : class =>
-        path == "InitialBoards/" && typeof(T) == typeof(TextAsset) ? [.. _mergeInfoManager.InitialBoards.Cast<T>()] : [];
+        path == InitialBoardsPath && typeof(T) == typeof(TextAsset) ? [.. _mergeInfoManager.InitialBoards.Cast<T>()] : _packaged.LoadAll<T>(path);
 
-    public T? Load<T>(string path) where T : class => Resources.Load<T>(Root + path);
+    public T? Load<T>(string path) where T : class => _packaged.Load<T>(path);
 }
 
 /// <summary>The game shows its own countdowns.</summary>
