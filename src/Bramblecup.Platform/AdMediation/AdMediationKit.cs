@@ -29,6 +29,9 @@ public interface IAdScreen
     /// <summary>Shows an ad of so many seconds. Calls <paramref name="clicked"/> for a tap on it and <paramref name="closed"/> once,
     /// with true when the player watched it to its end.</summary>
     void Present(double seconds, bool closesEarly, Action clicked, Action<bool> closed);
+
+    /// <summary>Shows the kit's mediation debugger, a report of its state in lines, until the viewer closes it.</summary>
+    void PresentDebugger(IReadOnlyList<string> report);
 }
 
 /// <summary>
@@ -52,6 +55,7 @@ public sealed class AdMediationKit(ConsentKit consent)
     private readonly DueAnswers _answers = new();
     private readonly HashSet<string> _ready = [];
     private readonly HashSet<string> _loading = [];
+    private readonly List<string> _adUnitIds = [];
 
     public event Action<AdKitConfiguration>? Initialized;
     public event Action<string, AdInfo>? RewardedAdLoaded;
@@ -94,6 +98,8 @@ public sealed class AdMediationKit(ConsentKit consent)
         if (IsInitialized)
             return;
 
+        _adUnitIds.Clear();
+        _adUnitIds.AddRange(adUnitIds);
         _answers.Later(() =>
         {
             IsInitialized = true;
@@ -163,6 +169,32 @@ public sealed class AdMediationKit(ConsentKit consent)
     }
 
     public void Update() => _answers.Update();
+
+    /// <summary>Opens the mediation debugger over everything: what the kit knows of its network, its ad units, consent and test devices.</summary>
+    public void ShowMediationDebugger() => Screen?.PresentDebugger(DebuggerReport());
+
+    /// <summary>The lines of the mediation debugger, in the order it shows them.</summary>
+    public IReadOnlyList<string> DebuggerReport()
+    {
+        static string YesNo(bool value) => value ? "yes" : "no";
+        List<string> lines =
+        [
+            "Initialised: " + YesNo(IsInitialized),
+            "Country: " + Configuration.CountryCode,
+            "User id: " + (UserId.Length == 0 ? "-" : UserId),
+            "User consent: " + (HasUserConsent is { } given ? YesNo(given) : "not set"),
+            "Vendor " + ConsentVendorId + " consent: " + GetAdditionalConsentStatus(ConsentVendorId),
+            "Network: " + NetworkName,
+            "Test devices: " + (TestDeviceAdvertisingIds.Count == 0 ? "none" : string.Join(", ", TestDeviceAdvertisingIds)),
+        ];
+        foreach (string adUnitId in _adUnitIds)
+        {
+            string state = _ready.Contains(adUnitId) ? "ready" : _loading.Contains(adUnitId) ? "loading" : "not loaded";
+            lines.Add("Rewarded ad unit " + adUnitId + ": " + state);
+        }
+
+        return lines;
+    }
 
     private AdInfo Info(string adUnitId) => new(adUnitId, NetworkName, NextRevenue, "exact", "");
 }

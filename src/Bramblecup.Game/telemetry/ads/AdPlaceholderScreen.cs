@@ -127,4 +127,6 @@ public sealed class AdPlaceholderPresenter(PopupManager popupManager) : IAdScree
         if (popupManager.Show(new AdPlaceholderData(seconds, closesEarly, clicked, closed)) is null)
             closed(false);
     }
+
+    public void PresentDebugger(IReadOnlyList<string> report) => popupManager.Show(new MediationDebuggerData(report));
 }

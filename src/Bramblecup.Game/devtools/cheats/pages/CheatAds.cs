@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.Platform.AdMediation;
 using Bramblecup.Platform.Consent;
 using Bramblecup.Telemetry;
 using Bramblecup.Telemetry.Ads.Signal;
@@ -24,6 +25,7 @@ public sealed class CheatAds : BaseCheat
     [Inject] private readonly QuitHelper _quitHelper = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject(Optional = true)] private readonly ConsentKit? _consentKit = null;
+    [Inject(Optional = true)] private readonly AdMediationKit? _mediationKit = null;
 
     public CheatAds() => this.MarkAsStarred();
 
@@ -71,6 +73,7 @@ public sealed class CheatAds : BaseCheat
         this.SetButtonArgument("Reset consent update failed", _adActivationManager.ResetIsConsentUpdateFailed);
         Flag("Is asked for consent", _adActivationManager.IsAskedForConsent());
         this.SetButtonArgument("Reset asked for consent", _adActivationManager.ResetIsAskedForConsent);
+        this.SetButtonArgument("Open MAX Mediation Debugger", () => _mediationKit?.ShowMediationDebugger());
         if (_adActivationManager.IsTestAdsAvailable())
         {
             bool active = Preferences.GetInt(AppLovinMaxManager.IgnoreTestAdsKey) == 0;
