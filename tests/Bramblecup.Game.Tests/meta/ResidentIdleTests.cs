@@ -160,6 +160,28 @@ public sealed class ResidentIdleTests : CafeVisitTest
         Assert.Equal(2, again.commandList.Count);
     }
 
+    /// <summary>Staff replay the idle that a resident is playing: it plays once more from its start, and no idle follows it.</summary>
+    [Fact]
+    public void StaffReplayAResidentsIdleOnceWithoutTheNextFollowingIt()
+    {
+        Store(Scene("Arrive", Create("Counter")), Scene("Here", Create("Counter,Middle"), Motion("Stretch")));
+        Character person = Cafe<CharacterManager>().CreateOrGetCharacter(Person, null)!;
+        int resident = int.Parse(person.CharacterPanelId, System.Globalization.CultureInfo.InvariantCulture);
+        var idles = Get<IdleManager>();
+        idles.Idles.Clear();
+        idles.Idles.AddRange([Row(resident, "Arrive", IdleMode.Spawn), Row(resident, "Here", IdleMode.Loop)]);
+        var ai = (CutsceneAI)person.CharacterAI!;
+        Assert.False(ai.DebugWork());
+
+        ai.StartWork();
+        StepUntil(() => ai.CutsceneName == "Here");
+        Assert.True(ai.DebugWork());
+        Assert.Null(ai.CutsceneName);
+        StepUntil(() => person.AnimationController.CurrentAction?.AnimationName == "Stretch", limitSeconds: 10);
+        StepSeconds(10);
+        Assert.Null(ai.CutsceneName);
+    }
+
     private static IdleData Row(int resident, string scene, IdleMode mode) =>
         new() { CharacterId = resident, CutsceneName = scene, IdleMode = mode, Weight = 1, QuestNotCompleteRequirementsProvided = true };
 

@@ -95,6 +95,24 @@ public sealed class CutsceneAI : CharacterAI
         RemoveCurrentLocator();
     }
 
+    /// <summary>
+    /// A staff aid: plays the idle now running once more from its start, the person set back and their seat let go first, and lets go of
+    /// it when it ends without going on to the next; whether there was an idle to play.
+    /// </summary>
+    public bool DebugWork()
+    {
+        if (_isLeaving || _cutsceneManager is null || CutsceneName is not { Length: > 0 } name)
+            return false;
+
+        Stop();
+        Character.Reset(false);
+        RemoveCurrentLocator();
+        if (_cutsceneManager.TakeCutscene(name, ExecutionMode.Idle) is not { } cutscene)
+            return false;
+        cutscene.Play(Node, played => played.RemoveOwner());
+        return true;
+    }
+
     public void Exit()
     {
         if (_isLeaving)

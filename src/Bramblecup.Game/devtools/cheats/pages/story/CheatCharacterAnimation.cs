@@ -6,6 +6,7 @@ namespace Bramblecup.DevTools;
 public sealed class CheatCharacterAnimation : BaseCheat
 {
     public const string WalkByHandButton = "Walk Ziv By Hand";
+    public const string ReplayIdleButton = "Replay Ziv's Idle";
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
@@ -14,6 +15,7 @@ public sealed class CheatCharacterAnimation : BaseCheat
     {
         this.SetCheatInfo(" - Opens another popup when clicked on apply, from that popup you can pick the character and the animation and play it");
         this.SetButtonArgument(WalkByHandButton, () => ToggleWalkByHand(_characterManager?.GetCharacter(CharacterManager.MainCharacterName)));
+        this.SetButtonArgument(ReplayIdleButton, () => (_characterManager?.GetCharacter(CharacterManager.MainCharacterName)?.CharacterAI as CutsceneAI)?.DebugWork());
     }
 
     /// <summary>
