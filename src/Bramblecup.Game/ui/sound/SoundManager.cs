@@ -79,6 +79,7 @@ public sealed class SoundManager : Manager
 
     public void StopSound(string id) => PlayersHolding(id).ForEach(player => player.Stop());
 
+    /// <summary>Any player counts: a finished one earlier in the pool that still holds the clip does not hide one that plays it.</summary>
     public bool IsPlaying(string id) => PlayersHolding(id).Any(player => player.IsPlaying);
 
     /// <summary>Finds the first player that holds the sound's clip, playing or not.</summary>
