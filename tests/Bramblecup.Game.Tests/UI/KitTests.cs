@@ -98,6 +98,28 @@ public class KitTests : EngineTest
 
     /// <summary>A row or notice about friends that has no photo shows two friends of our own drawing, not the package's dark busts.</summary>
     [Fact]
+    public void AListedPhoneGetsItsOwnSafeAreaWithEqualMarginsOnRequest()
+    {
+        Screen.Resize(2436, 1125);
+        var bus = new SignalBus();
+        int signals = 0;
+        bus.Subscribe<SafeAreaHandlingNeededSignal>(() => signals++);
+        var phone = new SafeAreaController(bus, SafeAreaSettings.Packaged) { DeviceModel = "iPhone10,3" };
+        phone.Tick();
+        phone.Tick();
+
+        Assert.True(phone is { IsReady: true, IsNotchedDevice: true });
+        Assert.Equal(1, signals);
+        Assert.Equal(new Rect(96, 0, 2340, 1125), phone.GetSafeArea(PaddingEqualizerStrategy.None));
+        Assert.Equal(new Rect(96, 0, 2244, 1125), phone.GetSafeArea(PaddingEqualizerStrategy.Horizontal));
+
+        var other = new SafeAreaController(bus, SafeAreaSettings.Packaged) { DeviceModel = "Desktop" };
+        other.Tick();
+        Assert.False(other.IsNotchedDevice);
+        Assert.Equal(Screen.SafeArea, other.GetSafeArea(PaddingEqualizerStrategy.BothAxes));
+    }
+
+    [Fact]
     public void ThePictureOfFriendsIsOurOwnDrawing() => Assert.Same(Art.Sprite("ui/people"), SpriteOf("people"));
 
     private static T Show<T>(T part) where T : EngineObject
