@@ -1,3 +1,4 @@
+using Bramblecup.Engine.Input;
 using System.Numerics;
 using Bramblecup.UI;
 using Vexmoor.Core;
@@ -32,6 +33,36 @@ public sealed class WidgetTests : EngineTest
         Ask();
 
         Assert.Equal(["fail", "fail", "none", "sprite", "sprite"], answers);
+    }
+
+    [Fact]
+    public void AHeldTextIsCopiedAfterTwoSecondsAndItsNoticeRises()
+    {
+        Clipboard.Text = "";
+        var notice = new Label { Text = "Copied!" };
+        var button = new Button();
+        var copy = new ClipboardText(null, notice, button);
+        SceneLoader.ActiveScene.Add(new Node("Id", copy).With(new Node("Notice", notice), new Node("Copy", button)));
+        Step(1);
+        Assert.False(notice.Node.ActiveSelf);
+
+        copy.OnPointerDown(default);
+        StepSeconds(1.9f);
+        copy.OnPointerUp(default);
+        StepSeconds(1);
+        Assert.Equal("", Clipboard.Text);
+
+        copy.SetTextToCopied("A1B2C3");
+        copy.OnPointerDown(default);
+        StepSeconds(2.05f);
+        Assert.Equal("A1B2C3", Clipboard.Text);
+        Assert.True(notice.Node.ActiveSelf);
+        StepSeconds(2);
+        Assert.False(notice.Node.ActiveSelf);
+
+        Clipboard.Text = "";
+        button.Click();
+        Assert.Equal("A1B2C3", Clipboard.Text);
     }
 
     [Fact]

@@ -31,7 +31,10 @@ public sealed class SettingsPopup : SystemPopup
 
     public LocalizedLabelUI Version { get; set; } = null!;
 
-    public MessageTween CopiedMessage { get; set; } = null!;
+    /// <summary>Copies the player's id when the id is held or its button tapped.</summary>
+    public ClipboardText PlayerIdCopy { get; set; } = null!;
+
+    public KitButton CopyButton { get; set; } = null!;
 
     private string AppVersion => _userManager.developmentPlatform == DevelopmentPlatform.Release
         ? Application.Version
@@ -95,12 +98,6 @@ public sealed class SettingsPopup : SystemPopup
     public void ShareCafePhoto() =>
         SharePhoto.Open(PopupManager.DefaultCanvas!, "share.photo.settings.subject", "share.photo.settings.text");
 
-    public void CopyPlayerId()
-    {
-        _userManager.GetZephAppUID().CopyToClipboard();
-        CopiedMessage.Play("ui.popup.settings.copied");
-    }
-
     public override void OnClose()
     {
         base.OnClose();
@@ -123,6 +120,7 @@ public sealed class SettingsPopup : SystemPopup
         HapticsSettingButton.Node.SetActive(_haptics.HapticAvailable);
         _frameSprites.SetFrameImage(FrameImage, _frameManager.GetCurrentFrameType());
         PlayerId.SetReplacementList("PlayerId", _userManager.GetZephAppUID());
+        PlayerIdCopy.SetTextToCopied(_userManager.GetZephAppUID());
         Version.SetReplacementList(
             "Version", $"{AppVersion}-{_levelManager.GetLevelCollectionVersion()}-{_configurationManager.GetSettingCollectionVersion()}");
     }

@@ -39,12 +39,21 @@ internal static class SettingsTemplates
         Space(36),
         Row(
             ProfileImage(popup),
-            popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid"),
-            IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(popup.CopiedMessage = MessageTween.Build())
-                .OnClick(popup.CopyPlayerId),
+            PlayerId(popup),
+            popup.CopyButton,
             Spring(),
             popup.Version = SmallPrint("ui.popup.gameinfo.version")).Gap(14).FillWidth()),
         width: 1360);
+
+    /// <summary>The player's id, which holding it or the button beside it copies; "Copied!" rises out of the button.</summary>
+    private static LocalizedLabelUI PlayerId(SettingsPopup popup)
+    {
+        var notice = Caption("ui.popup.settings.copied", 40).Sized(620, 60).Pinned(Alignment.Center, 0, 50).Hidden();
+        popup.CopyButton = IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(notice);
+        popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid");
+        popup.PlayerIdCopy = popup.PlayerId.Node.With(new HitArea()).Add(new ClipboardText(null, notice.Label, popup.CopyButton));
+        return popup.PlayerId;
+    }
 
     [Template("Popups/CrossPromotionPopup")]
     private static CrossPromotionPopup CrossPromotion() => Popup<CrossPromotionPopup>("ui.popup.crosspromotion.title", popup => Well(Row(
