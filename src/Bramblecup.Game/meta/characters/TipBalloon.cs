@@ -62,7 +62,12 @@ public sealed class TipBalloon : Component
             TutorialArrow.TweenAnchoredPosition(new Vector2(0, ArrowRise), ArrowSeconds).SetRelative().SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
     }
 
-    public void SetVisible(bool visible) => Group.Alpha = visible ? 1 : 0;
+    /// <summary>Shown or hidden with its customer; a hidden offer takes no tap either, or a tap on an empty spot would open it.</summary>
+    public void SetVisible(bool visible)
+    {
+        Group.Alpha = visible ? 1 : 0;
+        Group.BlocksRaycasts = visible;
+    }
 
     public void Click()
     {

@@ -29,16 +29,22 @@ public sealed class TipBalloonTests : EngineTest
         Assert.False(balloon.Node.ActiveSelf);
     }
 
+    /// <summary>Hidden with its customer, the offer is neither seen nor tapped, and stays up unanswered.</summary>
     [Fact]
     public void HidingTheCustomerHidesTheOfferWithoutAnsweringIt()
     {
         TipBalloon balloon = Balloon();
         int answers = 0;
         balloon.Show(TipManager.TipState.WaitingActivation, () => answers++);
+        Step();
+        Vector2 button = UiProbe.TapPoint(balloon.Button.Node)!.Value;
         balloon.SetVisible(false);
         Step();
 
         Assert.Equal((0, 0f, true), (answers, balloon.Group.Alpha, TipBalloon.Active));
+        // Nothing of the hidden offer answers a tap where its button was.
+        for (Node? hit = HitTest.At(button); hit is not null; hit = hit.Parent)
+            Assert.NotSame(balloon.Node, hit);
         balloon.Open(showPopup: false);
         Assert.Equal((1, false), (answers, TipBalloon.Active));
     }
