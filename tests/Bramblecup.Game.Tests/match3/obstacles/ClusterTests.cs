@@ -40,11 +40,82 @@ public sealed class ClusterTests : LevelFixture
               a: Almond Honey2
             """);
 
+        var honey = ContainerAt(1, 1).obstacleControllers.Values.Single();
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
+        // The honey parts over the nut that the goal still wants, in place of its plain hit.
+        Assert.Equal("Honey2Almond", honey.animator!.CurrentStateName);
         Settle();
 
         Assert.Equal(1, Progress(TargetType.Honey));
         Assert.Equal(1, Progress(TargetType.Almond));
         Assert.Equal(0, TargetManager.Instance.GetCommitCount());
+    }
+
+    [Fact]
+    public void ThickHoneyHoldsItsSquareForTheWholeOfAHitThatOnlyThinsIt()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=3
+            board: |
+              b g y r
+              r h y g
+              g b g b
+            legend:
+              h: Honey3 r
+            """);
+
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
+        Assert.True(Board.IsLocked(Pos(1, 1)));
+        Settle();
+
+        Assert.False(Board.IsLocked(Pos(1, 1)));
+        Assert.Equal(ObstacleType.Honey2, ObstacleAt(1, 1));
+    }
+
+    [Fact]
+    public void PoppedGumBurstsTheDropItHadSwallowed()
+    {
+        Play("""
+            colors: b g y r
+            goals: BubbleGum=1 y=1
+            board: |
+              b g y r
+              r G b g
+              g b g b
+            legend:
+              G: BubbleGum1 y
+            """);
+
+        Assert.Equal(DropType.Color3, DropAt(1, 1));
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.Equal(1, Progress(TargetType.BubbleGum));
+        Assert.Equal(1, Progress(TargetType.Color3));
+    }
+
+    [Fact]
+    public void AHiderInTheCornerMasksItsOuterSidesButNoneThatWouldCutANeighboursDrop()
+    {
+        Play("""
+            colors: b g y r
+            goals: Hider=1
+            board: |
+              h g y r
+              r b y g
+              g b g b
+            legend:
+              h: HiderObstacle1 b
+            """);
+        var square = Board.Level.squares.Values.Single(square => square.PriorObstacle?.type == ObstacleType.HiderObstacle1);
+        var hider = (HiderObstacleController)ContainerAt(square.pos.col, square.pos.row).obstacleControllers.Values.Single();
+
+        Assert.True(hider.MainMask!.Node.ActiveInHierarchy);
+        Assert.Equal([(-1, 0), (-1, 1), (0, 1)], hider.Masks.Where(mask => mask.Value.ActiveSelf).Select(mask => mask.Key).Order());
+
+        TriggerRouter.Trigger(square.pos, TriggerSource.PowerUp, 1);
+        Settle();
+        Assert.False(hider.SideMaskParent!.ActiveSelf);
     }
 }

@@ -39,6 +39,8 @@ internal static class ObstacleClips
             clips.AddRange([WindClip(type, WindLeft, 1, look, picture, body), WindClip(type, WindRight, -1, look, picture, body)]);
         if (IsCollectedWhole(type))
             clips.Add(CollectClip(type, look, picture, body, events));
+        if (type is ObstacleType.Honey1 or ObstacleType.Honey2)
+            clips.Add(AlmondClip(type, look, picture, body, events, breaks));
         if (type == ObstacleType.Candle1)
             clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
@@ -122,6 +124,22 @@ internal static class ObstacleClips
             .Scale(body, (0, 1), (0.08f, 1.2f, Ease.OutQuad), (0.24f, 0.2f, Ease.InQuad))
             .Fade(picture, (0, 1), (0.12f, 1), (0.24f, 0))
             .At(0.08f, breaks.Burst)
+            .At(0.08f, events.OnChangeSprite)
+            .At(FallAt, events.OnStartFall)
+            .At(DestroySeconds, events.OnAnimationComplete);
+
+    /// <summary>
+    /// Thin honey over an almond the goal still wants: it stretches open over the nut and thins away, so that the almond is seen before
+    /// it jumps out, with the hit's marks where the burst has them. The last honey over the nut parts without throwing pieces.
+    /// </summary>
+    private static AnimatorState AlmondClip(
+        ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, ObstacleBreak breaks) =>
+        new AnimationClip(GetStateHash(type, HoneyObstacleController.AlmondPostfix), DestroySeconds)
+            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
+            .Turn(body, (0, 0))
+            .Scale(body, (0, V(1, 1)), (0.08f, V(0.9f, 1.1f)), (0.2f, V(1.35f, 0.8f), Ease.OutQuad), (DestroySeconds, V(1.5f, 0.6f)))
+            .Fade(picture, (0, 1), (0.08f, 0.9f), (0.26f, 0))
+            .At(0.08f, type == ObstacleType.Honey2 ? () => ObstacleBreak.Sound(look.DestroySound) : breaks.Burst)
             .At(0.08f, events.OnChangeSprite)
             .At(FallAt, events.OnStartFall)
             .At(DestroySeconds, events.OnAnimationComplete);

@@ -51,13 +51,36 @@ public sealed class HoneyObstacleController : ObstacleController
         beeBuffer = false;
     }
 
+    /// <summary>Held on a honey square for the whole of a hit, so that nothing falls through or matches under the honey as it goes.</summary>
+    public const string HoneyAnimationLabel = "HoneyAnimation ";
+
+    /// <summary>Played in place of the hit on thin honey when the goal still wants the almond under it: the honey parts over it.</summary>
+    public const string AlmondPostfix = "Almond";
+
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
     {
-        if (obstacleModel.type == ObstacleType.Honey7)
+        var position = (obstacleModel as PositionedObstacleModel)?.position;
+        var type = obstacleModel.type;
+        var almondBelow = position?.squareModel?.Drop is { type: DropType.Almond };
+        if (type == ObstacleType.Honey7)
             beeBuffer = true;
         else if (beeBuffer)
             CreateBee();
-        base.Animate(nearEnd, startFall, onComplete, animationNamePostfix);
+
+        // The almond clip takes the place of the hit's own; played after it, it would end the hit before the layer has left.
+        if (type is ObstacleType.Honey1 or ObstacleType.Honey2 && almondBelow && TargetManager.Instance.CanAdd(DropType.Almond))
+            animationNamePostfix = AlmondPostfix;
+
+        var locked = type != ObstacleType.Honey2 ? position : null;
+        var label = locked + HoneyAnimationLabel + type;
+        if (locked != null)
+            BoardManager.Instance.LockSquare(locked, label);
+        base.Animate(nearEnd, startFall, () =>
+        {
+            if (locked != null)
+                BoardManager.Instance.UnlockSquare(locked, label);
+            onComplete?.Invoke();
+        }, animationNamePostfix);
     }
 
     public void CreateBee()
@@ -87,19 +110,42 @@ public sealed class HoneyObstacleController : ObstacleController
 }
 
 /// <summary>
-/// The hider: a cloth over its square whose mask cuts everything under it that the outline has switched to follow masks. It goes with a
-/// hit, and its square is shown again.
+/// The hider: a cloth over its square whose masks cut everything under it that the outline has switched to follow masks. Beside its own
+/// mask it lays thin ones over its sides and corners, so that nothing under it shows at its edges, except where they would cut a
+/// neighbour's own contents. It goes with a hit, and its square is shown again.
 /// </summary>
 public sealed class HiderObstacleController : ObstacleController
 {
-    private SpriteMask? _mask;
+    private const float MainMaskScale = 1.02f;
+    private const float SideMaskDepth = 0.16f;
+
+    private static readonly (int X, int Y)[] MaskOffsets = [(-1, 0), (1, 0), (0, 1), (0, -1), (-1, 1), (1, 1), (-1, -1), (1, -1)];
+
+    /// <summary>The sides and corners whose masks were found to cut a neighbour; they stay off while the hider lasts.</summary>
+    private readonly HashSet<(int X, int Y)> deactivatedMasks = [];
+
+    private readonly SquarePosition?[] _cornerNeighbours = new SquarePosition?[3];
+
+    public SpriteMask? MainMask { get; private set; }
+
+    public Node? SideMaskParent { get; private set; }
+
+    /// <summary>The side and corner masks by their offset from the hider's square.</summary>
+    public Dictionary<(int X, int Y), Node> Masks { get; } = [];
 
     protected override bool RedrawsOutlineWhenDestroyed => true;
 
-    public override void PrepareForNewObstacle() => SetMasks();
+    /// <summary>A pooled hider comes back as a new one, with every mask on until its square is known.</summary>
+    public override void PrepareForNewObstacle()
+    {
+        deactivatedMasks.Clear();
+        BuildMasks();
+        MainMask!.Node.SetActive(true);
+        SideMaskParent!.SetActive(true);
+    }
 
-    /// <summary>Called when the hider is made: its mask covers the square, so that nothing under it shows while it is there.</summary>
-    public override void UpdateBordersAt(SquarePosition position) => SetMasks();
+    /// <summary>Called when the hider is made: its masks cover the square, so that nothing under it shows while it is there.</summary>
+    public override void UpdateBordersAt(SquarePosition position) => SetMasks(position);
 
     public override void AnimateDestroy(SquarePosition position)
     {
@@ -108,16 +154,81 @@ public sealed class HiderObstacleController : ObstacleController
         BoardManager.Instance.UpdateBoardBordersAround(position);
     }
 
-    public void SetMasks()
+    public void SetMasks(SquarePosition current)
     {
-        _mask ??= Node.AddChild(new Node("Mask") { LocalScale = new Vector3(1.02f, 1.02f, 1) })
-            .Add(new SpriteMask { OnlyLayer = GameSortingLayers.Idle });
-        _mask.Enabled = true;
+        BuildMasks();
+        MainMask!.Node.SetActive(true);
+        SideMaskParent!.SetActive(true);
+        foreach (var (offset, mask) in Masks)
+        {
+            bool shown = !deactivatedMasks.Contains(offset) && (offset.X != 0 && offset.Y != 0 ? CornerFits(current, offset) : SideFits(current, offset));
+            mask.SetActive(shown);
+            if (!shown)
+                deactivatedMasks.Add(offset);
+        }
     }
 
     public void DisableMasks()
     {
-        if (_mask != null)
-            _mask.Enabled = false;
+        MainMask?.Node.SetActive(false);
+        SideMaskParent?.SetActive(false);
+    }
+
+    /// <summary>An outer mask may lie over a square that holds nothing of its own.</summary>
+    public static bool CanApplyOuterSideMaskOnSquare(SquareModel square) => square is { container: { } contents } && !contents.HasObstacle() && !contents.HasDrop();
+
+    /// <summary>Whether a generator stands in the square under a hole beside the hider; its drops would pass under the side mask.</summary>
+    public static bool HasGeneratorBelow(SquarePosition hole, SquarePosition hider)
+    {
+        if (BoardManager.Instance == null || SpawnManager.Instance is not { generatorAlternateObjects.Count: > 0 } spawns)
+            return false;
+        if (!SquarePosition.Contains(hole.col, hole.row - 1))
+            return false;
+        var below = hole + SquarePosition.Down;
+        if (below.squareModel == null || below == hider)
+            return false;
+        return spawns.generatorAlternateObjects.TryGetValue(below, out var generator) && generator.IsAlive();
+    }
+
+    /// <summary>A corner mask stays unless one of the three squares that meet there is playable and holds something of its own.</summary>
+    private bool CornerFits(SquarePosition current, (int X, int Y) offset)
+    {
+        _cornerNeighbours[0] = Beside(current, offset.X, offset.Y);
+        _cornerNeighbours[1] = Beside(current, offset.X, 0);
+        _cornerNeighbours[2] = Beside(current, 0, offset.Y);
+        return !_cornerNeighbours.Any(square => square?.squareModel is { type: SquareType.Base } model && !CanApplyOuterSideMaskOnSquare(model));
+    }
+
+    private static bool SideFits(SquarePosition current, (int X, int Y) offset)
+    {
+        if (Beside(current, offset.X, offset.Y) is not { squareModel: { } square } next)
+            return true;
+        return square.type switch
+        {
+            SquareType.Base => CanApplyOuterSideMaskOnSquare(square),
+            SquareType.None => !HasGeneratorBelow(next, current),
+            _ => true,
+        };
+    }
+
+    private static SquarePosition? Beside(SquarePosition current, int x, int y) =>
+        SquarePosition.Contains(current.col + x, current.row + y) ? SquarePosition.New(current.col + x, current.row + y) : null;
+
+    /// <summary>The square's own mask, and a thin band over each side and a small square at each corner, just outside the square.</summary>
+    private void BuildMasks()
+    {
+        if (MainMask != null)
+            return;
+        MainMask = Node.AddChild(new Node("Mask") { LocalScale = new Vector3(MainMaskScale, MainMaskScale, 1) })
+            .Add(new SpriteMask { OnlyLayer = GameSortingLayers.Idle });
+        SideMaskParent = Node.AddChild(new Node("SideMasks"));
+        float reach = 0.5f + SideMaskDepth / 2;
+        foreach (var (x, y) in MaskOffsets)
+        {
+            var size = new Vector3(x == 0 ? 1 : SideMaskDepth, y == 0 ? 1 : SideMaskDepth, 1);
+            var mask = SideMaskParent.AddChild(new Node($"SideMask{x},{y}") { LocalPosition = new Vector3(x * reach, y * reach, 0), LocalScale = size });
+            mask.Add(new SpriteMask { OnlyLayer = GameSortingLayers.Idle });
+            Masks[(x, y)] = mask;
+        }
     }
 }

@@ -16,21 +16,30 @@ public sealed class JamObstacleController : ObstacleController
     public void PlayJam2CreateAnimation() => AnimateClick();
 }
 
-/// <summary>Bubble gum: a hit keeps the gum from growing, and a popped layer leaves the gum's list.</summary>
+/// <summary>
+/// Bubble gum: a hit keeps the gum from growing, a popped layer leaves the gum's list, and the drop that the gum had swallowed bursts
+/// with it as a power-up's hit would burst it.
+/// </summary>
 public sealed class BubbleGumObstacleController : ObstacleController
 {
+    private const string GumDropLock = "BubbleGumDrop";
+
     protected override bool RedrawsOutlineWhenDestroyed => true;
 
-    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix) =>
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
+        var position = (obstacleModel as PositionedObstacleModel)?.position;
         base.Animate(() =>
         {
             BubbleGumManager.Instance.PreventAction();
+            if (position != null)
+            {
+                BubbleGumManager.Instance.ObstacleDestroyed(position);
+                // Through the power-ups' own hit, which also sends a drop that a goal wants on its way there.
+                if (ContainerManager.Instance.GetContainerController(position) != null && position.Square.HasDrop())
+                    PowerUpManager.Instance.TriggerByPowerUp(IdGenerator.GetNewId(), position, DropType.None, GumDropLock, checkGravity: false);
+            }
             nearEnd?.Invoke();
         }, startFall, onComplete, animationNamePostfix);
-
-    public override void AnimateDestroy(SquarePosition position)
-    {
-        BubbleGumManager.Instance.ObstacleDestroyed(position);
-        base.AnimateDestroy(position);
     }
 }
