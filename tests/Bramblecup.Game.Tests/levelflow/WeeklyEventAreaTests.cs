@@ -9,7 +9,7 @@ using Flags = Bramblecup.Events.WeeklyEventArea.WeeklyEventAreaFlags;
 
 namespace Bramblecup.Tests.LevelFlow;
 
-/// <summary>The panel beside the level screens with the super disco ball's progress.</summary>
+/// <summary>The panel beside the level screens with the super disco ball's progress and the crown race's streak.</summary>
 public sealed class WeeklyEventAreaTests : InterfaceTest
 {
     [Theory]
@@ -54,6 +54,19 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
         area.TrySetInfoButtonOnClickCallbacks(() => { }, null, null);
 
         Assert.True(button.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCrownRaceItemWearsTheCrownsOfThePlayersLeague()
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Popups.DefaultCanvas);
+        var tournament = new WeeklyEventAreaViewData.TournamentData(true, 2, 1, null, null, "SecondLeague");
+        area.SetView(new WeeklyEventAreaViewData(Flags.Tournament, null, null, tournament), false);
+        var item = area.GetTournamentItem()!;
+
+        Assert.All(
+            [item.ScoreCrownRaceSpriteChanger.ScoreImage, item.CrownImageCrownRaceSpriteChanger.ScoreImage, .. item.StreakCrowns],
+            crown => Assert.Equal("crown_second_small", crown.Sprite!.Name));
     }
 
     [Fact]

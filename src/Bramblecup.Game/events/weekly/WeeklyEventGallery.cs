@@ -3,7 +3,7 @@ namespace Bramblecup.Events;
 /// <summary>
 /// The drop event's stages popup as it opens by itself in the drop event's week, on a player of level 40 with a stack of pancakes
 /// baked; the red-drop event's reward popup with the top stage's chest built after a won level; the orange event's ending with the jug
-/// full; and the music event's ending, with the notes at gold and short of it.
+/// full; the music event's ending, with the notes at gold and short of it; and the weekly reward area beside the level popups.
 /// </summary>
 internal static class WeeklyEventGallery
 {
@@ -18,6 +18,23 @@ internal static class WeeklyEventGallery
         weekly.CheckEvents(false, false);
         if (weekly.GetEventInfo(WeeklyEventType.DropEvent) is { } info)
             container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, Berries);
+    });
+
+    /// <summary>The weekly reward area with its three items: a streak of four on its way to the ball, the pass, and two crowns of the second league.</summary>
+    [GalleryEntry(WeeklyEventArea.TemplatePath)]
+    private static IEnumerator RewardArea(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(container.Resolve<PopupManager>().DefaultContainer!);
+        area.Node.Pinned(Alignment.Center);
+        var flags = WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall | WeeklyEventArea.WeeklyEventAreaFlags.Vip | WeeklyEventArea.WeeklyEventAreaFlags.Tournament;
+        area.SetView(
+            new WeeklyEvent.WeeklyEventAreaViewData(
+                flags,
+                new(true, 4, 10, null, true),
+                new(true, 60, 60, 100, 3, 1, 36000, null, _ => 100, _ => 1, null, null),
+                new(true, 2, 2, null, null, "SecondLeague")),
+            false);
+        area.PlayEnter(null);
     });
 
     [GalleryEntry("Popups/WeeklyEventRewardPopup")]

@@ -1,3 +1,4 @@
+using Bramblecup.Meta;
 using WeeklyEvent;
 using static Bramblecup.UI.Kit;
 
@@ -77,8 +78,20 @@ internal static class WeeklyEventAreaTemplates
     /// <summary>The crown race's crowns, lit one by one with the streak: a state for each step and each resting count.</summary>
     private static WeeklyRewardAreaTournamentItem TournamentItem()
     {
-        Node[] crowns = [.. Enumerable.Range(0, 4).Select(i => Icon("crown", 46).Named($"Crown{i}").Node)];
-        var item = new WeeklyRewardAreaTournamentItem { InfoButton = InfoButton(60).Named("TournamentInfoButton"), ScoreText = Number("", 46).Named("TournamentScore") };
+        Image[] crownImages = [.. Enumerable.Range(0, 4).Select(i => Icon("races/crown_first_small", 46).Named($"Crown{i}"))];
+        Node[] crowns = [.. crownImages.Select(crown => crown.Node)];
+        Image scoreCrown = Icon("races/crown_first_small", 40).Named("ScoreCrown");
+        var item = new WeeklyRewardAreaTournamentItem
+        {
+            InfoButton = InfoButton(60).Named("TournamentInfoButton"),
+            ScoreText = Number("", 46).Named("TournamentScore"),
+            ScoreCrownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = scoreCrown },
+            CrownImageCrownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = crownImages[0] },
+            StreakCrowns = [.. crownImages.Skip(1)],
+        };
+        scoreCrown.Node.Add(item.ScoreCrownRaceSpriteChanger);
+        crowns[0].Add(item.CrownImageCrownRaceSpriteChanger);
+        Node score = Row(item.ScoreText.Node, scoreCrown.Node).Gap(4).Named("TournamentAdded");
         var streak = new Animator();
         foreach (var (from, to) in new[] { (0, 0), (0, 1), (1, 1), (1, 2), (2, 2), (2, 3), (3, 3), (3, 4), (4, 4) })
         {
@@ -101,14 +114,14 @@ internal static class WeeklyEventAreaTemplates
                 Clips.Pulse(WeeklyRewardAreaTournamentItem.IdleAnimationName, row, 1.4f, 0.03f),
                 new AnimationClip(WeeklyRewardAreaTournamentItem.AddAnimationName, 0.8f)
                     .Scale(row, (0, 1), (0.2f, 1.15f, Ease.OutQuad), (0.5f, 1))
-                    .Switch(item.ScoreText.Node, (0, true), (0.7f, false))
+                    .Switch(score, (0, true), (0.7f, false))
                     .At(0.2f, item.OnPlayStreakAnimation)
                     .AtEnd(item.OnAddAnimationCompleteEvent),
             },
         };
         // The crowns keep to the left of the info button, so that it covers none of them, and the title is set as the other cards' are.
         Node crownsAndInfo = Box(264, 70, row.Pinned(Alignment.Center, -30, 0), item.InfoButton.Node.Docked(Alignment.Right));
-        return Card(Width, 180, Localized("ui.hud.tournament.title", Styles.Heading.At(34)).Node.Sized(Width - 40, 60), crownsAndInfo, item.ScoreText.Node.Hidden())
+        return Card(Width, 180, Localized("ui.hud.tournament.title", Styles.Heading.At(34)).Node.Sized(Width - 40, 60), crownsAndInfo, score.Hidden())
             .Named("TournamentItem").With(item.TournamentAnimator, streak).Add(item);
     }
 

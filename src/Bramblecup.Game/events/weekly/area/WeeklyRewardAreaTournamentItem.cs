@@ -1,4 +1,5 @@
 using Bramblecup.Events;
+using Bramblecup.Meta;
 
 namespace WeeklyEvent;
 
@@ -29,6 +30,14 @@ public sealed class WeeklyRewardAreaTournamentItem : WeeklyRewardAreaItem
 
     public Label ScoreText { get; set; } = null!;
 
+    /// <summary>The crown beside the points that a won level adds.</summary>
+    public CrownRaceSpriteChanger ScoreCrownRaceSpriteChanger { get; set; } = null!;
+
+    /// <summary>The first crown of the streak; the others wear the same picture.</summary>
+    public CrownRaceSpriteChanger CrownImageCrownRaceSpriteChanger { get; set; } = null!;
+
+    public List<Image> StreakCrowns { get; set; } = [];
+
     public Color TextGradientX2 { get; set; } = Palette.Yellow;
 
     /// <summary>A step of one shows the step; any other pair the state of its target, else of its start; none outside 0 to 4.</summary>
@@ -50,6 +59,16 @@ public sealed class WeeklyRewardAreaTournamentItem : WeeklyRewardAreaItem
         PlayIdleAnimation();
         PlayStreakAnimation(_seenStreak, _seenStreak);
         SubscribeToSignals(data.SignalBus, forceRefresh: false);
+        ShowCrowns(data.GroupTypeKey);
+    }
+
+    /// <summary>The crowns are those of the player's league in the tournament.</summary>
+    private void ShowCrowns(string groupTypeKey)
+    {
+        ScoreCrownRaceSpriteChanger.SetSpriteForTournamentGroup(groupTypeKey);
+        CrownImageCrownRaceSpriteChanger.SetSpriteForTournamentGroup(groupTypeKey);
+        foreach (Image crown in StreakCrowns)
+            crown.Sprite = CrownImageCrownRaceSpriteChanger.ScoreImage.Sprite;
     }
 
     public void PlayAddAnimation(int addScoreValue, bool isBoosted, Action onComplete, Action onAddAnimationComplete, Action onIconReveal, Action onIconImpact)
