@@ -34,6 +34,7 @@ public sealed class MergeShopPopup : BasePopup
     [Inject] private readonly RewardedAdInfoManager _rewardedAdInfoManager = null!;
     [Inject] private readonly BoosterToDomainSignalMapper _boosterMapper = null!;
     [Inject] private readonly ILevelGetter _levelGetter = null!;
+    [Inject(Optional = true)] private readonly HapticFeedbackManager? _haptics = null;
 
     private readonly List<(Package Package, KitButton Button)> _offerViews = [];
     private readonly HashSet<OfferMethod> _pendingOfferMethods = [];
@@ -272,6 +273,7 @@ public sealed class MergeShopPopup : BasePopup
 
     private void OnPlayClicked()
     {
+        _haptics?.PlayFeedback(HapticPreset.Selection);
         LogManager.LogAction(LogConstants.MERGE_SHOP_PLAY_BUTTON_CLICK, 0);
         HideSelf();
         _playButtonGate.OpenPlayTarget(false, 100);
