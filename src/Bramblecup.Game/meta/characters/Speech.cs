@@ -136,6 +136,12 @@ public sealed class SpeechManager : Manager
         yield break;
     }
 
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<StoryQuestRefreshedSignal>(OnQuestRefreshed);
+        base.Dispose();
+    }
+
     private void OnQuestRefreshed(StoryQuestRefreshedSignal signal)
     {
         if (StoryProgress.FinishedBy(signal) is not { } questId)
