@@ -65,6 +65,18 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal("A1B2C3", Clipboard.Text);
     }
 
+    [Theory]
+    [InlineData(2000, 500, false, 1)]
+    [InlineData(1000, 250, false, 2)]
+    [InlineData(2000, 500, true, 16f / 9)]
+    public void ABackgroundCoversItsCanvasAndIsMadeTallOnRequest(float width, float height, bool ensureHeight, float scale)
+    {
+        var picture = new Node("Picture", new BackgroundFitterUI { EnsureHeight = ensureHeight }) { Size = new Vector2(width, height) };
+        SceneLoader.ActiveScene.Add(new Node("Canvas") { Size = new Vector2(1000, 500) }.With(picture));
+        Step(1);
+        Assert.Equal(scale, picture.UniformScale, 4);
+    }
+
     [Fact]
     public void AScaledMaskSliderLeavesItsCrossPaddingAlone()
     {

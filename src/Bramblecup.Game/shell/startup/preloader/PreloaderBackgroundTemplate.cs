@@ -31,7 +31,7 @@ internal static class PreloaderBackgroundTemplate
         var finish = Clips.Squash(Preloader.FinishTrigger, squashed, 0.5f, 0.08f).OnTrigger();
         var animator = new Animator { States = { new AnimatorState("Loading"), finish } };
         return new Node("PreloaderBackground", new Canvas { SortingOrder = SortingOrder }, animator).With(
-            scenery.With(new CoverScreen()).Docked(Alignment.Bottom),
+            scenery.With(new BackgroundFitterUI()).Docked(Alignment.Bottom),
             Picture("title/garland").Docked(Alignment.TopLeft),
             Mirrored(Picture("title/garland").Pinned(Alignment.TopRight, -260, -200).Node));
     }
@@ -60,15 +60,5 @@ internal static class PreloaderBackgroundTemplate
     {
         node.LocalScale = new Vector3(-1, 1, 1);
         return node;
-    }
-
-    /// <summary>Enlarges the picture on a screen that is wider or higher than it was drawn for.</summary>
-    private sealed class CoverScreen : Component
-    {
-        protected override void OnLateUpdate()
-        {
-            Vector2 needed = Node.Parent!.Size / PictureSize;
-            Node.UniformScale = Math.Max(1, Math.Max(needed.X, needed.Y));
-        }
     }
 }
