@@ -26,12 +26,12 @@ public sealed class TaskRateApp : Component
         return row;
     }
 
-    protected override void OnStart() => _button.Clicked += Press;
+    protected override void OnStart() => _button.Clicked += OnRateClicked;
 
     private static RateAppType? ReadyType(RateAppManager manager) =>
         manager.SupportedRateAppTypes.Where(manager.IsTaskTriggerReady).Select(type => (RateAppType?)type).FirstOrDefault();
 
-    private void Press()
+    public void OnRateClicked()
     {
         if (ReadyType(_rateAppManager) is { } type)
             _rateAppManager.RequestTrigger(type, isForce: true);

@@ -57,7 +57,8 @@ public sealed class ActiveSerialQuestCollection
 
     public bool RemoveSerialQuest(int sQuestId)
     {
-        LogManager.sendLogEvent("Serial Quest Deleted. Check details!", LogPriority.LOW, extra: new LogExtra { ["serialQuestId"] = sQuestId });
+        LogManager.sendLogEvent("Serial Quest Deleted. Check details!", LogPriority.LOW, extra: new LogExtra { ["serialQuestId"] = sQuestId },
+            className: nameof(QuestManager));
         return _activeSerialQuests.Remove(sQuestId);
     }
 
