@@ -120,4 +120,37 @@ public sealed class ProfileTabTests : AppTest
         Assert.Equal("30", Page.Figures["firsttry"].Text);
         Assert.Equal(30, Self.FirstTryWinCount);
     }
+
+    [Fact]
+    public void AClanMatesProfileGoesBackToTheClanHubOnTheTabItCameFromWhenTheHubIsClosed()
+    {
+        Launch();
+        Popups.Show(new ProfilePopupData(new ProfileUserData(), new ZephCommonData { Level = 9, Name = "Hazel" }, "hazel-1",
+            typeof(Bramblecup.Social.ClanPopup), typeof(Bramblecup.Social.ClanChatTab), ProfilePopupData.ProfileTabName, overrideClanData: true));
+        StepSeconds(1);
+
+        Popups.GetActivePopup<ProfilePopup>()!.Close();
+        Step();
+
+        var hub = Popups.GetActivePopup(nameof(Bramblecup.Social.ClanPopup));
+        Assert.NotNull(hub);
+        Assert.Equal([typeof(Bramblecup.Social.ClanChatTab)], hub.Data.Parameters!);
+    }
+
+    [Fact]
+    public void AChosenPortraitIsBroughtToTheMiddleOfTheEditorsList()
+    {
+        Launch();
+        Popups.Show<EditProfilePopup>();
+        StepSeconds(1);
+        var editor = Popups.GetActivePopup<EditProfilePopup>()!;
+        var last = editor.AvatarScrollRect.Content.Children[^1].Get<AvatarSelectionItem>()!;
+        float before = editor.AvatarScrollRect.Offset.X;
+
+        last.OnSelected();
+        StepSeconds(1);
+
+        Assert.True(last.SelectedMark.ActiveSelf);
+        Assert.True(editor.AvatarScrollRect.Offset.X > before);
+    }
 }

@@ -1,3 +1,5 @@
+using Bramblecup.Social;
+
 namespace Bramblecup.Meta;
 
 /// <summary>
@@ -40,6 +42,24 @@ public sealed class ProfilePopup : BasePopup
     {
         base.OnClose();
         _signalBus?.Fire(HudDisplaySignal.CreateShowAll(HudKey));
+        TryShowPreviousPopup();
+    }
+
+    /// <summary>A clan mate's profile goes back to the clan hub, on the tab it was opened from, unless the hub is still open.</summary>
+    public void TryShowPreviousPopup()
+    {
+        if (_popupData?.PreviousPopupType is { } previous)
+            TryShowClanPopup(previous);
+    }
+
+    public void TryShowClanPopup(Type popupType)
+    {
+        if (popupType != typeof(ClanPopup) || PopupManager.IsOpen<ClanPopup>())
+            return;
+
+        object?[]? tab = _popupData?.ClanTabType is { } clanTab ? [clanTab] : null;
+        PopupManager.Show(new PopupData(
+            nameof(ClanPopup), nameof(ClanPopup), BasePopupData.DefaultPriority, null, tab));
     }
 
     public void ShowTab(BaseTab tab, bool active)

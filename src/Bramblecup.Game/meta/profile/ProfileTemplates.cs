@@ -91,6 +91,8 @@ public static class ProfileTemplates
         popup.FrameAreaButton.Node.With(popup.NewFramesIndicatorImage);
         popup.AvatarScrollRect = ScrollRow(170).Named("AvatarList");
         popup.FrameAreaScrollRect = ScrollRow(170).Named("FrameList");
+        popup.AvatarScrollRect.Node.Add(new ScrollRectEnsureVisible());
+        popup.FrameAreaScrollRect.Node.Add(new ScrollRectEnsureVisible());
         return Column(
             Row([.. popup.Slots.Select(slot => slot.TabButton)]).Gap(10),
             Box(900, 120, [.. popup.Slots.Select(slot => slot.Area)]),

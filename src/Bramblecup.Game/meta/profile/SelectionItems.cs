@@ -11,11 +11,19 @@ public sealed class AvatarSelectionItem(int spriteAvatarId, Node selectedMark, B
 
     public int SpriteAvatarId => spriteAvatarId;
 
+    public Node SelectedMark => selectedMark;
+
+    public void OnSelected()
+    {
+        _avatarManager.SetAvatarId(spriteAvatarId);
+        ListEntry.CenterOver(Node, ListEntry.SelectSeconds);
+    }
+
     protected override void OnStart()
     {
         _sprites.GetAvatarSprite(spriteAvatarId, avatar.Show);
-        selectedMark.SetActive(_avatarManager.GetMyAvatarId() == spriteAvatarId);
-        button.Clicked += () => _avatarManager.SetAvatarId(spriteAvatarId);
+        ListEntry.ShowMark(Node, selectedMark, _avatarManager.GetMyAvatarId() == spriteAvatarId);
+        button.Clicked += OnSelected;
         _signalBus.Subscribe<MyAvatarChangedSignal>(signal => selectedMark.SetActive(signal.AvatarId == spriteAvatarId));
     }
 
@@ -28,9 +36,15 @@ public sealed class FacebookAvatarSelectionItem(Node selectedMark, Node facebook
 {
     [Inject] private readonly AvatarManager _avatarManager = null!;
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
-    [Inject] private readonly UserManager _userManager = null!;
+    [Inject] private readonly FacebookAvatarProvider _facebookAvatarProvider = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
+    public Node SelectedMark => selectedMark;
+
+    public Node FacebookIcon => facebookIcon;
+
+    /// <summary>The picture of the account itself, whichever avatar the player wears now.</summary>
     public void Refresh()
     {
         if (Node == null)
@@ -47,20 +61,36 @@ public sealed class FacebookAvatarSelectionItem(Node selectedMark, Node facebook
         facebookIcon.SetActive(isLinked);
         avatar.Node.SetActive(isLinked);
         if (isLinked)
-            avatar.Init(_userManager.GetZephAppUID());
-        selectedMark.SetActive(_avatarManager.GetMyAvatarId() == AvatarManager.Facebook);
+        {
+            _facebookAvatarProvider.GetAvatarSprite(_dataManager.GetData<ZephCommonData>()?.FacebookId, photo =>
+            {
+                if (photo != null && avatar.Node != null)
+                    avatar.Show(new AvatarPicture(AvatarManager.Facebook, "", photo));
+            });
+        }
+
+        ListEntry.ShowMark(Node, selectedMark, _avatarManager.GetMyAvatarId() == AvatarManager.Facebook);
     }
+
+    /// <summary>Wears the account's picture, whether or not an account is linked yet.</summary>
+    public void OnSelected()
+    {
+        _avatarManager.SetAvatarId(AvatarManager.Facebook);
+        ListEntry.CenterOver(Node, ListEntry.SelectSeconds);
+    }
+
+    public void OnLogin() => _socialApiManager.StartVendorConnection(VendorType.fb, false, () =>
+    {
+        if (_socialApiManager.GetSocialApi(VendorType.fb)?.IsActive == true)
+            _avatarManager.SetAvatarId(AvatarManager.Facebook);
+        Refresh();
+    }, true);
 
     protected override void OnStart()
     {
         Refresh();
-        selectButton.Clicked += () => _avatarManager.SetAvatarId(AvatarManager.Facebook);
-        loginButton.Clicked += () => _socialApiManager.StartVendorConnection(VendorType.fb, false, () =>
-        {
-            if (_socialApiManager.GetSocialApi(VendorType.fb)?.IsActive == true)
-                _avatarManager.SetAvatarId(AvatarManager.Facebook);
-            Refresh();
-        }, true);
+        selectButton.Clicked += OnSelected;
+        loginButton.Clicked += OnLogin;
         _signalBus.Subscribe<MyAvatarChangedSignal>(signal => selectedMark.SetActive(signal.AvatarId == AvatarManager.Facebook));
     }
 
@@ -74,6 +104,14 @@ public sealed class FrameSelectionItem(FrameType frameType, Node selectedMark, B
     [Inject] private readonly FrameSpriteHelper _frameSprites = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
+    public Node SelectedMark => selectedMark;
+
+    public void OnSelected()
+    {
+        _frameManager.SetCurrentFrameType(frameType);
+        ListEntry.CenterOver(Node, ListEntry.SelectSeconds);
+    }
+
     protected override void OnStart()
     {
         _frameSprites.SetFrameImage(frameImage, frameType, shown =>
@@ -81,11 +119,31 @@ public sealed class FrameSelectionItem(FrameType frameType, Node selectedMark, B
             if (!shown && frameImage != null)
                 frameImage.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
         });
-        selectedMark.SetActive(_frameManager.GetCurrentFrameType() == frameType);
+        ListEntry.ShowMark(Node, selectedMark, _frameManager.GetCurrentFrameType() == frameType);
         button.ClearListeners();
-        button.Clicked += () => _frameManager.SetCurrentFrameType(frameType);
+        button.Clicked += OnSelected;
         _signalBus?.Subscribe<FrameChangedSignal>(signal => selectedMark.SetActive(signal.NewFrameType == frameType));
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+}
+
+/// <summary>What the editor's entries share: the chosen one is marked and brought to the middle of its list.</summary>
+internal static class ListEntry
+{
+    public const float SelectSeconds = 0.2f;
+
+    public static void ShowMark(Node entry, Node mark, bool isSelected)
+    {
+        mark.SetActive(isSelected);
+        if (isSelected)
+            CenterOver(entry, 0);
+    }
+
+    /// <summary>At once for no time, else over that time with an in-cubic ease.</summary>
+    public static void CenterOver(Node entry, float seconds)
+    {
+        if (entry.GetInParent<ScrollView>()?.Node.Get<ScrollRectEnsureVisible>() is { } list)
+            list.CenterOnItem(entry, seconds, isInstant: seconds <= 0, ease: Ease.InCubic);
+    }
 }
