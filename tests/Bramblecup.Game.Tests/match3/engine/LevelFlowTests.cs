@@ -259,6 +259,31 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal(isForced, Flow.Node.Scene!.Container!.Resolve<ForcedReturn>().Check([new JoinableEvent()]));
     }
 
+    [Fact]
+    public void TheEventsAreAskedInTheirFixedOrderAndTheClanRaceIsNot()
+    {
+        Play(RedLine);
+        var buffer = Services.Resolve<TemporaryDataBuffer>();
+        buffer.SetBuffer(ForcedReturn.SessionPlayCountKey, 5);
+        var recorder = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(recorder);
+        try
+        {
+            Flow.Node.Scene!.Container!.Resolve<ForcedReturn>().Check(
+                [new EndedEvent(GameEventType.PowerUpEvent), new EndedEvent(GameEventType.ClanRace), new EndedEvent(GameEventType.FastEvent),
+                    new EndedEvent(GameEventType.Tournament)]);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(recorder);
+        }
+
+        Assert.Equal(
+            ["Tournament", "FastEvent", "PowerUpEvent"],
+            recorder.Messages.Where(message => message.StartsWith("ForceToMainScene triggered for: ")).Select(message => message.Split(": ")[1]));
+        Assert.False(buffer.HasKey(GameEventType.ClanRace.CompleteTriggerKey()));
+    }
+
     public static TheoryData<object, bool, bool, string?> EventMoments => new()
     {
         { new FastEventRefreshUISignal(eventTimerFinished: false), false, false, null },
@@ -428,6 +453,15 @@ public sealed class LevelFlowTests : LevelFixture
         Services.Resolve<ExchangeManager>().ProcessAtomic(new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, 5000), 0, 0);
         MakeTheMatch();
         StepUntil(() => State == BoardState.Fail);
+    }
+
+    private sealed class EndedEvent(GameEventType type) : IGameEvent
+    {
+        public GameEventType GameEventType => type;
+
+        public bool RequireCompleteAction() => true;
+
+        public bool RequireStartAction() => false;
     }
 
     private sealed class JoinableEvent : IGameEvent

@@ -32,6 +32,13 @@ public sealed class ForcedReturn
         [GameEventType.PowerUpEvent] = 7,
     };
 
+    /// <summary>The order in which the events are asked, whatever the order of their bindings; the others are not asked.</summary>
+    private static readonly GameEventType[] AskingOrder =
+    [
+        GameEventType.Tournament, GameEventType.VipPassEvent, GameEventType.DesignEvent, GameEventType.FastEvent,
+        GameEventType.OneHourEvent, GameEventType.BattleRoyaleEvent, GameEventType.PowerUpEvent,
+    ];
+
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
     [Inject] private readonly EventTriggerListener _eventTriggerListener = null!;
@@ -55,7 +62,6 @@ public sealed class ForcedReturn
 
     public void Force() => IsForced = true;
 
-    /// <summary>Asks the events in the order of their bindings.</summary>
     public bool Check() => Check(_events);
 
     internal bool Check(IEnumerable<IGameEvent> events)
@@ -66,7 +72,8 @@ public sealed class ForcedReturn
 
         var plays = ReadTable("event_next_level_disable_try_counts_test", DefaultPlaysBeforeCompletion);
         var wins = ReadTable("event_next_level_disable_for_start_action_win_count_test", DefaultWinsBeforeStart);
-        foreach (var liveEvent in events.Where(liveEvent => plays.ContainsKey(liveEvent.GameEventType)))
+        var asked = events.Where(liveEvent => AskingPlace(liveEvent) >= 0 && plays.ContainsKey(liveEvent.GameEventType)).OrderBy(AskingPlace);
+        foreach (var liveEvent in asked)
         {
             var type = liveEvent.GameEventType;
             if (liveEvent.RequireCompleteAction())
@@ -80,6 +87,8 @@ public sealed class ForcedReturn
             CheckCompletion(GameEventType.ChainOffer, plays.GetValueOrDefault(GameEventType.ChainOffer));
         return IsForced;
     }
+
+    private static int AskingPlace(IGameEvent liveEvent) => Array.IndexOf(AskingOrder, liveEvent.GameEventType);
 
     private Dictionary<GameEventType, int> ReadTable(string key, Dictionary<GameEventType, int> defaults) =>
         _remoteConfigWrapper.GetObject(key, defaults) ?? defaults;
