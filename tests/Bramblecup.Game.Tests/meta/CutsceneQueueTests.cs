@@ -66,6 +66,21 @@ public sealed class CutsceneQueueTests : CutsceneTest
         Assert.Equal("Pre", Manager.currentCutscene?.CutsceneName);
     }
 
+    /// <summary>A cutscene queued as a popup plays in its turn, after the one running when its turn came, and its popup is gone at once.</summary>
+    [Fact]
+    public void ACutsceneQueuedAsAPopupPlaysAfterTheRunningOne()
+    {
+        Manager.PlayCutsceneByName("Post", false, -1);
+        StepSeconds(0.5f);
+        Popups.Queue(CutsceneQueuePopup.Request("Pre"));
+        StepSeconds(0.5f);
+        Assert.False(Popups.IsOpen<CutsceneQueuePopup>());
+        Assert.Equal("Post", Manager.currentCutscene?.CutsceneName);
+
+        StepSeconds(2);
+        Assert.Equal("Pre", Manager.currentCutscene?.CutsceneName);
+    }
+
     [Fact]
     public void AMissingSceneAddsNothing()
     {

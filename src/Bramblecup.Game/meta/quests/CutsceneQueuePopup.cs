@@ -10,6 +10,9 @@ public sealed class CutsceneQueuePopup : BasePopup
 
     public override float BlockerTransparency => 0.8f;
 
+    /// <summary>The request that queues the cutscene of that name behind the popups waiting before it.</summary>
+    public static PopupData Request(string cutsceneName) => new(nameof(CutsceneQueuePopup)) { Parameters = [cutsceneName] };
+
     protected override void OnStart()
     {
         string name = Data.Parameters?.FirstOrDefault()?.ToString() ?? "";

@@ -21,8 +21,9 @@ public sealed class CheatCutscene : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(
-            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on play last, plays the last cutscene \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
+            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on queue after popups, plays it once the popups waiting before it have closed \n - When clicked on play last, plays the last cutscene \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
         this.SetStringArgument(NameKey, Preferences.GetString(CheatCutsceneKey, DefaultName));
+        this.SetButtonArgument("Queue After Popups", () => Queue(Name));
         this.SetButtonArgument("Play Last", PlayLast);
         this.SetButtonArgument("Unused Animations", () => _cutsceneManager.FindUnUsedAnimationCommands());
         this.SetButtonArgument("Exception Test", () => Raise(new Cutscene.CutsceneException(Name, null)));
@@ -46,6 +47,16 @@ public sealed class CheatCutscene : BaseCheat
         else
             _cutsceneManager.PlayCutsceneByName(name, false, -1);
         _popupManager.Hide<CheatPopup>();
+    }
+
+    /// <summary>Puts the cutscene in the popup queue, so that it plays in its turn after the popups already waiting.</summary>
+    private void Queue(string name)
+    {
+        if (_cutsceneManager.GetCutsceneDataByName(name) is null)
+            throw new ArgumentException($"There is no cutscene named \"{name}\".");
+
+        _popupManager.Hide<CheatPopup>();
+        _popupManager.Queue(CutsceneQueuePopup.Request(name));
     }
 
     private void PlayLast()
