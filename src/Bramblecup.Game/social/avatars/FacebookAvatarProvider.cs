@@ -139,6 +139,7 @@ public sealed class FacebookAvatarProvider : Service
         {
             if (_activeRequests.TryGetValue(facebookId, out var waiting))
             {
+                EngineLog.Info("AvatarRequest added to request queue. " + facebookId);
                 waiting.Add(callback);
                 return;
             }
@@ -182,7 +183,7 @@ public sealed class FacebookAvatarProvider : Service
     {
         if (!string.IsNullOrEmpty(error))
         {
-            LogManager.sendLogWarningEvent("Cannot get an account's avatar.", LogPriority.LOW, ExtraOf(facebookId, error));
+            EngineLog.Error("Can't get facebook avatar of " + facebookId + " ." + error);
             if (error == "400 Bad Request" && raw?.Contains("does not exist", StringComparison.Ordinal) == true)
                 _fbIdSpriteCache[facebookId] = null;
             ConsumeQueue(facebookId, true, null);

@@ -26,6 +26,7 @@ public sealed class FacebookAvatarProviderTests : AppTest
         StepUntil(() => answers.Count == 2);
 
         Assert.Single(_host.Asked);
+        Assert.Equal(1, Logged("AvatarRequest added to request queue. " + Account));
         Assert.Same(answers[0], answers[1]);
         Assert.Equal((128, 128), (answers[0]!.Texture.Width, answers[0]!.Texture.Height));
         Assert.Equal(128, Texture.Decoded(File.ReadAllBytes(CacheFile(Account)))?.Width);
