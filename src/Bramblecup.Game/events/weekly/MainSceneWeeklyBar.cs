@@ -1,3 +1,5 @@
+using Vexmoor.UserModule.Platform;
+
 namespace Bramblecup.Events;
 
 /// <summary>
@@ -9,6 +11,7 @@ public sealed class MainSceneWeeklyBar : Component
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
 
     private readonly HashSet<string> _hidingKeys = [];
     private WeeklyEventPopupData? _popupData;
@@ -32,6 +35,8 @@ public sealed class MainSceneWeeklyBar : Component
     {
         _signalBus.Subscribe<HudDisplaySignal>(OnHudDisplay);
         _signalBus.Subscribe<WeeklyEventRefreshUISignal>(RefreshBars);
+        if (_userManager.developmentPlatform == DevelopmentPlatform.Development || _userManager.GetUserType() == UserType.Staff)
+            _signalBus.Subscribe<InventoryUpdatedSignal>(RefreshForStaff);
         eventButton.Clicked += OnTapped;
         RefreshBars();
     }
@@ -65,6 +70,18 @@ public sealed class MainSceneWeeklyBar : Component
         else
             _hidingKeys.Add(signal.Key);
         ApplyDisplayState();
+    }
+
+    /// <summary>Staff who give themselves event items see the bar follow at once; whether it shows is left as it is.</summary>
+    private void RefreshForStaff(InventoryUpdatedSignal signal)
+    {
+        if (signal.Type != ExchangeType.Score)
+            return;
+
+        if (signal.SubType == (int)ScoreType.Berry)
+            TryBar(WeeklyEventType.DropEvent);
+        else if (signal.SubType == (int)ScoreType.EventRedDrop)
+            TryBar(WeeklyEventType.RedDropEvent);
     }
 
     private void OnTapped()

@@ -27,6 +27,13 @@ internal static class FastEventGallery
         popups.Show(new FastEventDetailPopupData(info, false, true));
     });
 
+    [GalleryEntry("Popups/FastEventBotEditorPopup")]
+    private static IEnumerator BotEditor(GalleryStage stage) => WithRace(stage, (fast, info, popups) =>
+    {
+        JoinDressed(fast, info);
+        popups.Show(new PopupData(nameof(FastEventBotEditorPopup)));
+    });
+
     [GalleryEntry("Prefabs/Events/FastEventArea")]
     private static IEnumerator Area(GalleryStage stage) => WithRace(stage, (fast, info, popups) =>
     {

@@ -50,6 +50,7 @@ public sealed class CheatFastEvent : BaseCheat
         this.SetIntArgument(SkipKey, 30);
         this.SetButtonArgument("Forward Time", () => _fastEventManager.SuperAdvanceTime(SelectedEvent(), this.GetRequiredInt(SkipKey)));
         BotDescriptions();
+        this.SetButtonArgument(BotEditorButton, () => _popupManager.Show(new PopupData(nameof(FastEventBotEditorPopup))));
         foreach (string key in BotRateKeys)
             this.SetIntArgument(key, null);
         for (int n = 1; n <= FastEventManager.BotCount; n++)
@@ -58,6 +59,9 @@ public sealed class CheatFastEvent : BaseCheat
             this.SetButtonArgument(BotRatesButton(n), () => SetBotRates(bot));
         }
     }
+
+    /// <summary>Opens the staff's editor of the joined race's simulated players.</summary>
+    public const string BotEditorButton = "Open Bot Editor";
 
     public static string BotRatesButton(int n) => "Set Rates Of Bot " + Text(n);
 
