@@ -24,7 +24,65 @@ public sealed class CyclingTests : LevelFixture
         Settle();
 
         Assert.Equal(PlateClockDirection.LeftUp, clock.PlateClockDirection);
-        Assert.Equal(-270, ContainerAt(0, 2).obstacleControllers[clock].Node.Angle, 1);
+        // The plate stays; its fork and spoon have turned three quarters clockwise, bouncing on after the board rests.
+        StepSeconds(1);
+        var controller = (PlateClockObstacleController)ContainerAt(0, 2).obstacleControllers[clock];
+        Assert.Equal(0, controller.Node.Angle);
+        Assert.Equal(90, Mathf.Repeat(controller.plateClockView!.tweenRotateableUtensils!.Angle, 360), 1);
+        Assert.Equal(AnimationTracker.NoListener, controller.animationWaitCoroutineIndex);
+    }
+
+    [Fact]
+    public void APlateClockWhoseTurnIsStillWaitingOnABusyBoardTurnsShortlyAfterTheNextMove()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              k g y
+              r b r
+              g y b
+            legend:
+              k: PlateClock1
+            """);
+        var clock = (PlateClockObstacleModel)At(0, 2).PriorObstacle!;
+        var busy = AnimationTracker.Instance.RegisterAnimation("BusyBoard");
+
+        PlateClockManager.Instance.RegisterMove();
+        StepSeconds(0.5f);
+        Assert.Equal(PlateClockDirection.UpRight, clock.PlateClockDirection);
+
+        PlateClockManager.Instance.RegisterMove();
+        StepSeconds(0.2f);
+        Assert.Equal(PlateClockDirection.UpRight, clock.PlateClockDirection);
+        StepSeconds(0.2f);
+        Assert.Equal(PlateClockDirection.RightDown, clock.PlateClockDirection);
+        AnimationTracker.Instance.UnregisterAnimation(busy);
+        Settle();
+        Assert.Equal(PlateClockDirection.RightDown, clock.PlateClockDirection);
+    }
+
+    [Fact]
+    public void APlateClockLosesTheUtensilThatAHitTakes()
+    {
+        Play("""
+            colors: b g y r
+            goals: PlateClock=1
+            board: |
+              k g y
+              r b r
+              g y b
+            legend:
+              k: PlateClock1
+            """);
+        var controller = (PlateClockObstacleController)ContainerAt(0, 2).obstacleControllers.Values.Single();
+        Assert.True(controller.forkObject!.ActiveSelf && controller.spoonObject!.ActiveSelf);
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        Settle();
+
+        var left = ObstacleAt(0, 2);
+        Assert.True(left is ObstacleType.PlateClock2 or ObstacleType.PlateClock3);
+        Assert.Equal((left == ObstacleType.PlateClock2, left == ObstacleType.PlateClock3), (controller.forkObject.ActiveSelf, controller.spoonObject.ActiveSelf));
     }
 
     [Fact]
@@ -200,7 +258,7 @@ public sealed class CyclingTests : LevelFixture
     }
 
     [Fact]
-    public void AnOpenBowlLeftAloneForAMoveClosesAgainAndOneHitWhileOpenCounts()
+    public void AnOpenBowlClosesOnceTheBoardRestsAfterTheNextMoveAndOneHitWhileOpenCounts()
     {
         Play("""
             colors: b g y r
@@ -212,21 +270,45 @@ public sealed class CyclingTests : LevelFixture
             legend:
               o: Bowl2
             """);
+        var bowl = ContainerAt(0, 2).obstacleControllers.Values.Single();
 
+        // Opened in the very frame in which a move is counted: that move is not the one it waits for.
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
-        Settle();
         BowlManager.Instance.RegisterMove();
         Settle();
         Assert.Equal(ObstacleType.Bowl1, ObstacleAt(0, 2));
 
         BowlManager.Instance.RegisterMove();
+        StepUntil(() => ObstacleAt(0, 2) == ObstacleType.Bowl2, limitSeconds: 1);
+        Assert.Equal("Bowl1OpenToClosed", bowl.animator!.CurrentStateName);
         Settle();
-        Assert.Equal(ObstacleType.Bowl2, ObstacleAt(0, 2));
 
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 2);
         StepSeconds(0.6f);
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 3);
         Settle();
         Assert.Equal(1, Progress(TargetType.Bowl));
+    }
+
+    [Fact]
+    public void TwoMovesCountedWhileAnOpenBowlWaitsCloseItAtOnce()
+    {
+        Play("""
+            colors: b g y r
+            goals: Bowl=1
+            board: |
+              o g y
+              r b r
+              g y b
+            legend:
+              o: Bowl2
+            """);
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        Settle();
+
+        BowlManager.Instance.RegisterMove();
+        Assert.Equal(ObstacleType.Bowl1, ObstacleAt(0, 2));
+        BowlManager.Instance.RegisterMove();
+        Assert.Equal(ObstacleType.Bowl2, ObstacleAt(0, 2));
     }
 }

@@ -98,10 +98,16 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Bowl = new(
-        "Bowl", [Bowl1, Bowl2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x9ADCF7), "BowlClink", "BowlClink");
+        "Bowl", [Bowl1, Bowl2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x9ADCF7), "BowlClink", "BowlClink")
+    {
+        NewController = () => new BowlObstacleController(),
+    };
 
     public static readonly ObstacleLook Oyster = new(
-        "Oyster", [Oyster1, Oyster2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x77809A), "OysterClap", "OysterClap");
+        "Oyster", [Oyster1, Oyster2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x77809A), "OysterClap", "OysterClap")
+    {
+        NewController = () => new OysterObstacleController(),
+    };
 
     public static readonly ObstacleLook PiggyBank = new(
         "PiggyBank", [PiggyBank1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF58BA8), "PiggyBankDestroy1",
@@ -167,6 +173,8 @@ public static class Looks
         "ClockTick", "BowlClink")
     {
         NewController = () => new PlateClockObstacleController(),
+        BoardPicture = "plateclock_plate",
+        Furnish = PlateClockObstacleView.Furnish,
     };
 
     public static readonly ObstacleLook Hider = new(

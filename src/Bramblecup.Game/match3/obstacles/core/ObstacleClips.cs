@@ -41,6 +41,8 @@ internal static class ObstacleClips
             clips.Add(CollectClip(type, look, picture, body, events));
         if (type is ObstacleType.Honey1 or ObstacleType.Honey2)
             clips.Add(AlmondClip(type, look, picture, body, events, breaks));
+        if (type is ObstacleType.Bowl1 or ObstacleType.Oyster1)
+            clips.Add(CloseClip(type, ClosingObstacleController.ClosedOf(type), look, picture, body));
         if (type == ObstacleType.Candle1)
             clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
@@ -143,6 +145,16 @@ internal static class ObstacleClips
             .At(0.08f, events.OnChangeSprite)
             .At(FallAt, events.OnStartFall)
             .At(DestroySeconds, events.OnAnimationComplete);
+
+    /// <summary>An open bowl or oyster left alone claps shut: it rises, shows its closed look and settles with a clink.</summary>
+    private static AnimatorState CloseClip(ObstacleType type, ObstacleType closed, ObstacleLook look, SpriteRenderer picture, Node body) =>
+        new AnimationClip(GetStateHash(type, ClosingObstacleController.OpenToClosedPostfix), HitSeconds)
+            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)), (ChangeAt, look.BoardPictureOf(closed)))
+            .Fade(picture, (0, 1))
+            .Turn(body, (0, 0))
+            .Scale(body, (0, V(1, 1)), (ChangeAt, V(0.92f, 1.12f), Ease.OutQuad), (0.2f, V(1.1f, 0.9f)), (HitSeconds, V(1, 1)))
+            .At(ChangeAt, () => ObstacleBreak.Sound(look.HitSound))
+            .Then(GetStateHash(closed, Idle));
 
     private static Vector2 V(float x, float y) => new(x, y);
 }

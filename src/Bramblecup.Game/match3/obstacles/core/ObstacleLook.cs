@@ -40,9 +40,16 @@ public sealed record ObstacleLook(
     /// </summary>
     public bool DrawnAsArea { get; init; }
 
+    /// <summary>A picture that stands for every type of the family on the board, where parts of its own are laid over it.</summary>
+    public string? BoardPicture { get; init; }
+
+    /// <summary>Adds the family's own parts to its object, over the body's picture.</summary>
+    public Action<ObstacleController, ObstacleView, Node>? Furnish { get; init; }
+
     public static Sprite PictureOf(ObstacleType type) => Art.Sprite("obstacles/" + type.ToString().ToLowerInvariant());
 
     /// <summary>The picture of a type of this family on the board.</summary>
     public Sprite BoardPictureOf(ObstacleType type) =>
-        DrawnAsArea && Types.Contains(type) ? Art.Sprite("obstacles/" + type.ToString().ToLowerInvariant() + "_area") : PictureOf(type);
+        BoardPicture != null && Types.Contains(type) ? Art.Sprite("obstacles/" + BoardPicture)
+        : DrawnAsArea && Types.Contains(type) ? Art.Sprite("obstacles/" + type.ToString().ToLowerInvariant() + "_area") : PictureOf(type);
 }

@@ -83,7 +83,9 @@ public static partial class ObstacleTemplates
             animator.States.Add(ObstacleClips.Of(type, look, picture, body, events, breaks));
         var controller = look.NewController();
         (controller.obstacleView, controller.animationComponent, controller.animator) = (view, events, animator);
-        return root.Add(controller);
+        root.Add(controller);
+        look.Furnish?.Invoke(controller, view, body);
+        return controller;
     }
 
     /// <summary>A hit hands the object on to the decreased type, which may be drawn by another family's template as well.</summary>

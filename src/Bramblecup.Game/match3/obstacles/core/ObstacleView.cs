@@ -19,10 +19,15 @@ public class ObstacleView : Component
     {
     }
 
+    /// <summary>Parts of the family's own, drawn just over the main picture.</summary>
+    public readonly List<SpriteRenderer> Overlays = [];
+
     public virtual void SetSortingOrder(int order)
     {
         if (defaultSpriteRenderer != null)
             defaultSpriteRenderer.SortingOrder = order;
+        foreach (var overlay in Overlays)
+            overlay.SortingOrder = order + 1;
     }
 
     /// <summary>Lets portal and hider masks cut the pictures, or not.</summary>
