@@ -81,7 +81,7 @@ public sealed class FriendsTab : BaseTab
         {
             _isFetching = true;
             LoadingPanel.Show();
-            _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Friends, false, _ => Fetched(), _ => Fetched());
+            _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Friends, false, _ => OnFriendsProfileFetched(), _ => OnFriendsProfileFetchFailed());
         }
 
         Entries.Clear();
@@ -143,11 +143,14 @@ public sealed class FriendsTab : BaseTab
             LoadingPanel.Hide();
     }
 
-    private void Fetched()
+    private void OnFriendsProfileFetched()
     {
         _isFetching = false;
         LoadingPanel.Hide();
     }
+
+    /// <summary>A failed fetch only lets the loading panel go; the rows stay as built.</summary>
+    private void OnFriendsProfileFetchFailed() => OnFriendsProfileFetched();
 
     private void OpenLifeList(bool isSend)
     {
