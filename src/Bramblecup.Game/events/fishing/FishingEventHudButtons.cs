@@ -166,7 +166,8 @@ public sealed class FishingEventTimeButton : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    public TimeDifferenceUI countdown = null!;
+    /// <summary>The event's time left, in whole days, whole hours, or "00:12:30" in its last hour.</summary>
+    public SimpleTimeUI countdown = null!;
 
     protected override void OnStart()
     {
@@ -190,11 +191,12 @@ public sealed class FishingEventTimeButton : Component
 
     public static FishingEventTimeButton Build()
     {
-        var view = new FishingEventTimeButton { countdown = CountdownPill(300) };
+        IconValue pill = TimerPill(width: 300);
+        var view = new FishingEventTimeButton { countdown = pill.Node.Add(new SimpleTimeUI(pill.Value)) };
         return view.countdown.Node.Named("FishingEventTimeButton").Add(view);
     }
 
-    private void SetCountdown() => countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, GetRemainingSeconds()));
+    private void SetCountdown() => countdown.Set(Math.Max(0, GetRemainingSeconds()));
 
     private IEnumerator CheckIsFinished()
     {
