@@ -84,6 +84,24 @@ public sealed class SuperDiscoRewardTests : InterfaceTest
         Assert.Equal(isTimerRunning, Get<PlayerPrefTimerHelper>().IsTimerExists("TimeDealsPopupSecond"));
     }
 
+    [Theory]
+    [InlineData(10, "rainbow_super")]
+    [InlineData(0, "rainbow")]
+    public void AStreakStepsRainbowIsTheSuperBallWhileThePlayerHasIt(int noLossStreak, string picture)
+    {
+        Get<LevelManager>().SetLevel(BallLevel);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, noLossStreak);
+        Get<StreakManager>().CheckStreakAvailability(0);
+        StreakEventPackItem row = StreakTemplates.PackRow(3, 80, 10);
+        Place(row);
+        Step(2);
+
+        StreakEventPackBoosterItem[] items = row.GetBoosterItems();
+        Assert.Same(DropSprites.Named(picture), items.Single(item => item.GetDropType() == DropType.Rainbow).Image.Sprite);
+        Assert.All(items.Where(item => item.GetDropType() != DropType.Rainbow),
+            item => Assert.Same(DropSprites.Of(item.GetDropType()), item.Image.Sprite));
+    }
+
     /// <summary>Opens the popup for a won Master level and taps once the opening lets it.</summary>
     private LevelSuccessPopup Win(int level, int noLossStreak)
     {

@@ -37,7 +37,9 @@ internal static class StreakTemplates
     private static StreakEventPackBoosterItem BoosterItem(float size)
     {
         Image icon = Icon(MapPowerUpSprites.Shipped.GetSprite(DropType.Bomb), size).Named("Booster");
-        return icon.Node.Add(new StreakEventPackBoosterItem { Image = icon });
+        var item = icon.Node.Add(new StreakEventPackBoosterItem { Image = icon });
+        icon.Node.Add(new RainbowImageChanger(icon, DropSprites.Of(DropType.Rainbow)!, DropSprites.Named("rainbow_super")));
+        return item;
     }
 
     private static StreakLockedDisplay Locked()

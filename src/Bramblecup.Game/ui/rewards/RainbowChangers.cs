@@ -7,14 +7,12 @@ public abstract class RainbowChanger : Component
 {
     [Inject] private readonly StreakManager _streakManager = null!;
 
-    /// <summary>The booster that the view shows. For any other than the rainbow nothing changes.</summary>
-    public DropType ShownDrop { get; set; } = DropType.Rainbow;
-
     protected abstract void Show(bool isSuper);
 
+    /// <summary>On a streak step's icon it acts only when the icon shows a rainbow.</summary>
     protected override void OnStart()
     {
-        if (ShownDrop == DropType.Rainbow)
+        if (Node.Get<LevelFlow.StreakEventPackBoosterItem>() is not { } item || item.GetDropType() == DropType.Rainbow)
             Show(_streakManager.IsSuperDiscoBallActive() && (
                 _streakManager.HasSuperDiscoBallCondition() || _streakManager.HadSuperDiscoBallOnStart()));
     }
