@@ -143,10 +143,11 @@ public sealed class CollectibleCardManager : Manager
 
     protected override void SaveData(bool isImmediate)
     {
+        var container = new CardAlbumContainerModel(
+            _cardAlbumContainer.GetCardAlbumsByID().ToDictionary(album => album.Key, album => album.Value.ToModel()));
         var record = new ZephCardAlbumContainerData();
-        foreach (CardAlbum album in _cardAlbumContainer.GetCardAlbumsByID().Values)
+        foreach (CardAlbumModel model in container.CardAlbumModelsByID.Values)
         {
-            CardAlbumModel model = album.ToModel();
             record.CardAlbums[Invariant(model.AlbumID)] = new ZephCardAlbumData
             {
                 AlbumID = model.AlbumID,
@@ -165,7 +166,7 @@ public sealed class CollectibleCardManager : Manager
         if (_dataManager.GetData<ZephCardAlbumContainerData>(ZephDataConstants.ZEPHDATA_KEYWORD_CARDALBUMCONTAINER) is not { } record)
             return;
 
-        foreach (CardAlbumModel model in ReadModels(record))
+        foreach (CardAlbumModel model in ReadModels(record).CardAlbumModelsByID.Values)
         {
             if (_cardAlbumInfoManager.TryGetAlbumInfo(model.AlbumID, out var info))
                 _cardAlbumContainer.AddAlbum(new CardAlbum(info, model));
@@ -210,7 +211,7 @@ public sealed class CollectibleCardManager : Manager
         }
     }
 
-    private static List<CardAlbumModel> ReadModels(ZephCardAlbumContainerData record)
+    private static CardAlbumContainerModel ReadModels(ZephCardAlbumContainerData record)
     {
         Dictionary<int, CardAlbumModel> models = [];
         foreach (var (key, data) in record.CardAlbums)
@@ -229,7 +230,7 @@ public sealed class CollectibleCardManager : Manager
                 LogManager.sendLogWarningEvent(string.Format(CultureInfo.InvariantCulture, "Album ID: {0} could not be added to dictionary!", albumID));
         }
 
-        return [.. models.Values];
+        return new CardAlbumContainerModel(models);
     }
 
     private static Dictionary<int, T> ReadCards<T>(Dictionary<string, int> stored, string dictionaryName, Func<int, T> value)

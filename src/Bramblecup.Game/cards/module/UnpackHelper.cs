@@ -32,7 +32,7 @@ public sealed class UnpackHelper
     /// <summary>A pick by weight: the first card whose share of the running sum exceeds the draw, or the last with a weight.</summary>
     public static CardInfo? GetWeightedRandomCardInfo(IReadOnlyList<CardInfo> cardInfos, float draw)
     {
-        float total = cardInfos.Sum(card => card.Weight);
+        float total = GetTotalWeight(cardInfos);
         if (total <= 0)
             return null;
 
@@ -47,15 +47,29 @@ public sealed class UnpackHelper
         return cardInfos.LastOrDefault(card => card.Weight > 0);
     }
 
+    private static float GetTotalWeight(IReadOnlyList<CardInfo> cardInfos) => cardInfos.Sum(card => card.Weight);
+
     private static List<DropEntry> UnpackDropEntries(CardPackInfo cardPackInfo) =>
         [.. cardPackInfo.DropTables.Select(table => table.GetRandomDropEntry()).OfType<DropEntry>()];
 
     private CardInfo? EvaluateDropEntry(DropEntry dropEntry, HashSet<CardInfo> unpackedCardInfos, int activeAlbumID) =>
-        dropEntry.Rank < 1
-            ? SelectUnique(_cardsManager.GetMissingCardInfos(activeAlbumID), unpackedCardInfos, GetUniformRandomCardInfo)
-            : SelectUnique(
-                _cardAlbumInfoManager.GetCardInfosWithRank(dropEntry.Rank, dropEntry.Tradable, activeAlbumID), unpackedCardInfos,
-                cards => GetWeightedRandomCardInfo(cards, PlayRandom.Value));
+        TryGetNewGuaranteedCardInfos(dropEntry, out var missing, activeAlbumID)
+            ? SelectUniformUniqueCardInfo(missing, unpackedCardInfos)
+            : SelectWeightedUniqueCardInfo(
+                _cardAlbumInfoManager.GetCardInfosWithRank(dropEntry.Rank, dropEntry.Tradable, activeAlbumID), unpackedCardInfos);
+
+    /// <summary>An entry below rank 1 promises a card the player does not own yet, whatever its tradability.</summary>
+    private bool TryGetNewGuaranteedCardInfos(DropEntry dropEntry, out List<CardInfo> cardInfos, int activeAlbumID)
+    {
+        cardInfos = dropEntry.Rank < 1 ? _cardsManager.GetMissingCardInfos(activeAlbumID) : [];
+        return dropEntry.Rank < 1;
+    }
+
+    private static CardInfo? SelectUniformUniqueCardInfo(IReadOnlyList<CardInfo> cardInfos, HashSet<CardInfo> unpackedCards) =>
+        SelectUnique(cardInfos, unpackedCards, GetUniformRandomCardInfo);
+
+    private static CardInfo? SelectWeightedUniqueCardInfo(IReadOnlyList<CardInfo> cardInfos, HashSet<CardInfo> unpackedCards) =>
+        SelectUnique(cardInfos, unpackedCards, cards => GetWeightedRandomCardInfo(cards, PlayRandom.Value));
 
     /// <summary>A pick not yet drawn for the pack, after at most <see cref="MAX_WHILE_LOOPS"/> redraws; the last pick otherwise.</summary>
     private static CardInfo? SelectUnique(
