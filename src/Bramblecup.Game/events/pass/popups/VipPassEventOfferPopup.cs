@@ -1,4 +1,5 @@
 using Match3;
+using ML.Domain.Mappers;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.VIPPassEvent;
@@ -30,6 +31,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly PaymentManager _paymentManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly IPaymentToPurchaseSignalMapper? _paymentToPurchaseSignalMapper = null;
 
     private VipPassEventData? _event;
     private Package? _package;
@@ -201,6 +203,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
             _purchasing = package;
             LoadingPanel.Show();
             SetButtons(false);
+            _paymentToPurchaseSignalMapper?.FirePurchaseInitiated(package);
         });
     }
 

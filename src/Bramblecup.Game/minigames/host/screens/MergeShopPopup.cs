@@ -23,6 +23,7 @@ public sealed class MergeShopPopup : BasePopup
 
     [Inject] private readonly PaymentManager _paymentManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly IPaymentToPurchaseSignalMapper? _paymentToPurchaseSignalMapper = null;
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly MergeEventManager _mergeEventManager = null!;
     [Inject] private readonly CascadeManager _cascadeManager = null!;
@@ -111,6 +112,7 @@ public sealed class MergeShopPopup : BasePopup
         StoreBuyFlow.Buy(this, _paymentManager, PopupManager, package, () =>
         {
             BlockButton(package);
+            _paymentToPurchaseSignalMapper?.FirePurchaseInitiated(package);
             if (package.IsInGame && PaymentHandler.PackageToExchange(package, out var exchanges))
             {
                 foreach (var exchange in exchanges)
