@@ -30,18 +30,60 @@ public enum VendorAuthenticationType
     Limited = 1,
 }
 
-/// <summary>The texts that derive from a vendor's code.</summary>
+/// <summary>The texts that derive from a vendor's code, each a constant looked up by the vendor.</summary>
 public static class VendorTypeExtension
 {
-    public static string ToCachedString(this VendorType vendor) =>
-        Enum.GetName(vendor) ?? throw new ArgumentOutOfRangeException(nameof(vendor));
+    public static string ToCachedString(this VendorType type) => type switch
+    {
+        VendorType.dum => "dum",
+        VendorType.fb => "fb",
+        VendorType.ggl => "ggl",
+        VendorType.apl => "apl",
+        VendorType.anon => "anon",
+        VendorType.ggs => "ggs",
+        VendorType.aps => "aps",
+        _ => throw Unknown(type),
+    };
 
     /// <summary>The ending of the vendor's user ids.</summary>
-    public static string GetSuffix(this VendorType vendor) => $".{vendor.ToCachedString()}";
+    public static string GetSuffix(this VendorType type) => type switch
+    {
+        VendorType.dum => ".dum",
+        VendorType.fb => ".fb",
+        VendorType.ggl => ".ggl",
+        VendorType.apl => ".apl",
+        VendorType.anon => ".anon",
+        VendorType.ggs => ".ggs",
+        VendorType.aps => ".aps",
+        _ => throw Unknown(type),
+    };
 
     /// <summary>The preference that says that the player must sign in to the vendor again.</summary>
-    public static string GetReconnectNeededKey(this VendorType vendor) => $"ReconnectNeeded_{vendor.ToCachedString()}";
+    public static string GetReconnectNeededKey(this VendorType type) => type switch
+    {
+        VendorType.dum => "ReconnectNeeded_dum",
+        VendorType.fb => "ReconnectNeeded_fb",
+        VendorType.ggl => "ReconnectNeeded_ggl",
+        VendorType.apl => "ReconnectNeeded_apl",
+        VendorType.anon => "ReconnectNeeded_anon",
+        VendorType.ggs => "ReconnectNeeded_ggs",
+        VendorType.aps => "ReconnectNeeded_aps",
+        _ => throw Unknown(type),
+    };
 
     /// <summary>The backend setting that switches the vendor on.</summary>
-    public static string GetRemoteEnableKey(this VendorType vendor) => $"{vendor.ToCachedString()}Enabled";
+    public static string GetRemoteEnableKey(this VendorType type) => type switch
+    {
+        VendorType.dum => "dumEnabled",
+        VendorType.fb => "fbEnabled",
+        VendorType.ggl => "gglEnabled",
+        VendorType.apl => "aplEnabled",
+        VendorType.anon => "anonEnabled",
+        VendorType.ggs => "ggsEnabled",
+        VendorType.aps => "apsEnabled",
+        _ => throw Unknown(type),
+    };
+
+    private static ArgumentOutOfRangeException Unknown(VendorType type) =>
+        new(nameof(type), type, "Unknown vendor type.");
 }
