@@ -97,7 +97,7 @@ public sealed class MLManager : Manager
         }
         catch (Exception problem)
         {
-            LogManager.sendLogErrorEvent(problem.Message, LogPriority.NORMAL, problem.GetExtra());
+            LogManager.sendLogErrorEvent(problem.Message, LogPriority.NORMAL, new LogExtra { ["exception"] = problem.ToString() });
         }
     }
 

@@ -78,11 +78,9 @@ public sealed class VerdixEngine : Component, IDecisionEngine
             InitializeState = DecisionEngineInitializeState.Initialized;
             return true;
         }
-        catch (Exception problem)
+        catch (Exception)
         {
-            // The start may end on the client's thread; the log is written on the main one.
-            MainThread.Post(() => LogManager.sendLogErrorEvent("The decision engine could not start: " + problem.Message, LogPriority.HIGH,
-                new LogExtra().AppendExceptionExtra(problem)));
+            // The manager reports the failed start ("Engine initialization failed").
             return Fail();
         }
     }
