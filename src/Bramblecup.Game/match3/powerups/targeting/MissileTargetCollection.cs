@@ -16,6 +16,17 @@ public sealed record MissileTargetConfigurationEntity
     public int C { get; init; }
 
     public int D { get; init; }
+
+    public override int GetHashCode()
+    {
+        unchecked
+        {
+            int hash = Type;
+            foreach (int field in new[] { Code, A, B, C, D })
+                hash = hash * 397 ^ field;
+            return hash;
+        }
+    }
 }
 
 /// <summary>
