@@ -180,6 +180,22 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
     }
 
     [Fact]
+    public void TheUpdaterStripsOnlyTheRetiredRotationsOfCharacterCreateAndSet()
+    {
+        var collection = new CutsceneDataCollection
+        {
+            Cutscenes = [Scene("A", "CharacterCreateAndSet RotationX=1 RotationY=2 RotationZ=3", "CharacterMove RotationX=4")],
+        };
+
+        collection.SendToUpdater();
+
+        var (created, moved) = (collection.Cutscenes[0].data[0], collection.Cutscenes[0].data[1]);
+        Assert.Equal(["RotationY"], created.parameters.Pairs.Select(pair => pair.Key));
+        Assert.True(moved.HasParam("RotationX"));
+        Assert.Equal((1, 1), (Log.Count(entry => entry.Text == "Start"), Log.Count(entry => entry.Text == "Done")));
+    }
+
+    [Fact]
     public void SomeTimeLaterClosesIn1Point5SecondsShowsItsWordsFor2AndOpensAgain()
     {
         Store(Scene("Later", "SomeTimeLaterTransition IsHideMode=true"), Scene("Resume", "SomeTimeLaterTransition IsHideMode=false"));

@@ -350,7 +350,8 @@ public sealed class Cutscene
             ["hasInnerException"] = wrapped.InnerException is not null,
         };
         LogManager.sendLogErrorEvent(
-            "Cutscene promise exception. Check Details!", LogPriority.HIGH, extra.AppendExceptionExtra(wrapped), className: nameof(Cutscene));
+            "Cutscene promise exception. Check Details!", LogPriority.HIGH, extra.AppendExceptionExtra(wrapped), className: nameof(Cutscene),
+            lineNumber: 131);
         CrashlyticsWrapper.LogException(wrapped);
     }
 

@@ -73,6 +73,14 @@ public sealed class CutsceneDataCollection : IAfterLoad
 
     public CutsceneData? GetCutsceneDataById(int id) => Cutscenes.Find(cutscene => cutscene.id == id);
 
+    /// <summary>Strips retired parameters from the loaded records, for the editor to save; the game never runs it.</summary>
+    public void SendToUpdater()
+    {
+        EngineLog.Info("Start");
+        _ = new CutsceneDataUpdater(this);
+        EngineLog.Info("Done");
+    }
+
     public void OnAfterDeserialize()
     {
         _cutsceneLookup.Clear();
@@ -80,6 +88,34 @@ public sealed class CutsceneDataCollection : IAfterLoad
         {
             if (!_cutsceneLookup.TryAdd(cutscene.name, cutscene))
                 EngineLog.Error("Cutscene --> Same Key -->" + cutscene.name);
+        }
+    }
+}
+
+/// <summary>Removes parameters that commands no longer read from every record of a collection, in place.</summary>
+public sealed class CutsceneDataUpdater
+{
+    public static readonly IReadOnlyDictionary<string, string[]> DeletedParameters = new Dictionary<string, string[]>
+    {
+        ["CharacterCreateAndSet"] = ["RotationX", "RotationZ"],
+    };
+
+    public CutsceneDataUpdater(CutsceneDataCollection collection)
+    {
+        foreach (var cutscene in collection.Cutscenes)
+        {
+            foreach (var command in cutscene.data)
+            {
+                if (!DeletedParameters.TryGetValue(command.commandName, out string[]? retired))
+                    continue;
+
+                EngineLog.Info(command.commandName);
+                foreach (string parameter in retired)
+                {
+                    EngineLog.Info(parameter);
+                    command.RemoveParam(parameter);
+                }
+            }
         }
     }
 }
