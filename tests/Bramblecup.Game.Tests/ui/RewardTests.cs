@@ -16,6 +16,34 @@ public sealed class RewardTests : InterfaceTest
     private static UITweenHelper Tweens => Get<UITweenHelper>();
 
     [Fact]
+    public void AChestFliesToItsPlaceAlongABowWithItsCaptionAndPaysNothingByItself()
+    {
+        var data = new AnimatedRewardPopupData(
+            Kit.SpriteOf("chest_gold"), "cards.albumComplete.title", "", [1], [0], [CoinReward(40)], null, new Vector2(-500, -200),
+            new Vector2(140, 140), chestText: "x3");
+        Get<ExchangeManager>().Commit(data.RewardsRaw!, 1, 0);
+        int coins = Coins;
+        var popup = (AnimatedRewardPopup)Popups.Show(data)!;
+        StepUntil(() => popup.Node.FindDescendant("FlyingChest") is not null);
+        Node chest = popup.Node.FindDescendant("FlyingChest")!;
+        Assert.Equal("x3", chest.GetInChildren<Label>()!.Text);
+
+        Vector3 start = chest.Position;
+        List<Vector3> path = [];
+        while (!chest.IsDestroyed)
+        {
+            path.Add(chest.Position);
+            Step();
+        }
+
+        Vector3 end = popup.ChestEndTransform.Position;
+        Vector3 along = Vector3.Normalize(end - start);
+        float widest = path.Max(point => (point - start - (Vector3.Dot(point - start, along) * along)).Length());
+        Assert.True(widest > 20, $"the chest flew {widest} off the straight line");
+        Assert.Equal(coins, Coins);
+    }
+
+    [Fact]
     public void AnAreaPaysEachRewardOnceAndFreesTheHud()
     {
         List<ExchangeData> rewards = [CoinReward(50), new(ExchangeType.Frame, 4, 1)];

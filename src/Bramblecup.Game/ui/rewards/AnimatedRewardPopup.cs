@@ -74,7 +74,11 @@ public sealed class AnimatedRewardPopup : BasePopup
     /// <summary>Plays the chest; its clip calls <see cref="OnAnimationComplete"/> at its two moments.</summary>
     public Animator ChestAnimator { get; set; } = null!;
 
-    public float ChestFlightSeconds { get; set; } = 0.6f;
+    /// <summary>The chest's flight to where it opens into rewards, with its caption.</summary>
+    public AnimatedRewardPopupTweenData ChestTweenData { get; set; } = new() { TweenDuration = 0.6f, SizeCurve = Curve.EaseInOut() };
+
+    /// <summary>The chest's flight to where it opens into a bigger inventory.</summary>
+    public AnimatedRewardPopupTweenData ChestTweenIdleData { get; set; } = new() { TweenDuration = 0.6f, SizeCurve = Curve.EaseInOut() };
 
     public bool IsEmptyReward => _popupData?.RewardsRaw is null;
 
@@ -223,13 +227,40 @@ public sealed class AnimatedRewardPopup : BasePopup
         Image target = IsEmptyReward ? EndRewardIdleChestIcon : EndRewardChestIcon;
         if (IsEmptyReward)
             Tween.DelayedCall(0.1f, () => EndIdleParticles.SetActive(true), unscaled: true).SetTarget(this);
-        Image copy = Kit.Icon(StartRewardChestIcon.Sprite, StartRewardChestIcon.Node.Height).Named("FlyingChest");
-        Node.AddChild(copy.Node);
-        copy.Node.Position = StartRewardChestIcon.Node.Position;
-        copy.Node.TweenPosition((IsEmptyReward ? target.Node : ChestEndTransform).Position, ChestFlightSeconds).SetEase(Ease.InOutQuad)
-            .SetUnscaled().SetTarget(this).OnComplete(() => copy.Node.Destroy());
-        copy.Node.TweenScale(target.Node.Height / Math.Max(1, copy.Node.Height), ChestFlightSeconds).SetUnscaled().SetTarget(this);
+        AnimatedRewardPopupTweenData data = IsEmptyReward ? ChestTweenIdleData : ChestTweenData;
+        (data.TweenImg, data.InitialWidthHeight, data.EndWidth) = (StartRewardChestIcon.Sprite, StartRewardChestIcon.Node.Size, target.Node.Width);
+        data.Text = _popupData?.ChestText;
+        AnimatedRewardPopupAlternativeTween chest = IsEmptyReward ? FlyingChest<AnimatedRewardPopupAlternativeTween>(null) : FlyingChest<AnimatedRewardPopupTween>(ChestText2.Style);
+        Node.AddChild(chest.Node);
+        chest.Node.Position = StartRewardChestIcon.Node.Position;
+        chest.SetData(data);
+        chest.Init((IsEmptyReward ? target.Node : ChestEndTransform).Position, () => chest.Node.Destroy(), isShowText: !IsEmptyReward);
         StartRewardChest.SetActive(false);
+    }
+
+    /// <summary>A chest picture, with its caption below when it has one, that flies along a bow.</summary>
+    private static T FlyingChest<T>(TextStyle? captionStyle) where T : AnimatedRewardPopupAlternativeTween, new()
+    {
+        var image = new Image();
+        Label? caption = captionStyle is { } style ? new Label { Style = style } : null;
+        var tween = new T
+        {
+            Image = image,
+            TweenText = caption,
+            SplineComponent = new RewardTweenSplineComponent
+            {
+                StartHandleAngle = 60,
+                MinMultiplier = 80,
+                MaxMultiplier = 260,
+                MaxDiffX = 600,
+                EndHandleAngle = 90,
+                EndHandleMultiplier = 80,
+            },
+        };
+        Node node = new Node("FlyingChest", tween).With(new Node("Chest", image));
+        if (caption is not null)
+            node.AddChild(new Node("Caption", caption).Sized(300, 60).Pinned(Alignment.Bottom, 0, 10));
+        return tween;
     }
 
     private void ShowRewards()
