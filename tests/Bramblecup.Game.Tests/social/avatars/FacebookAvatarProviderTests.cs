@@ -1,6 +1,7 @@
 using System.Net.Http;
 using HttpStatusCode = System.Net.HttpStatusCode;
 using Bramblecup.Tests.App;
+using Bramblecup.Platform.SocialNetwork;
 
 namespace Bramblecup.Tests.Social;
 
@@ -114,6 +115,21 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Assert.Single(_host.Asked);
         Assert.Equal(1, Logged("Cannot decode facebook avatar natively."));
         Assert.False(File.Exists(CacheFile(Account)));
+    }
+
+    [Fact]
+    public void APictureIsNotAskedOfTheNetworkWhileItHoldsNoSession()
+    {
+        Launch();
+        Get<SocialNetworkKit>().LogOut();
+        List<Sprite?> answers = [];
+
+        Provider.GetAvatarSprite(Account, answers.Add);
+        StepUntil(() => answers.Count == 1);
+
+        Assert.Equal([null], answers);
+        Assert.Equal(0, Logged("Can't get facebook avatar of " + Account + " .OAuthException: there is no session."));
+        Assert.Equal(1, Logged("No social session for the avatar of " + Account + "."));
     }
 
     private void Start(byte[]? served)
