@@ -15,7 +15,7 @@ public sealed class ObstacleGeneratorTests : IDisposable
         "src/Bramblecup.Game/match3/obstacles/core/ObstacleManager.Counts.cs",
         "src/Bramblecup.Game/match3/presentation/metrics/TargetEstimates.cs",
         "src/Bramblecup.Game/devtools/debug/DebugActionMode.cs",
-        "src/Bramblecup.Game/devtools/qa/SquareDebugAction.cs",
+        "src/Bramblecup.Game/devtools/qa/SquareDebugActionComponent.cs",
         "src/Bramblecup.Game/devtools/debug/ActionSelectionPopup.cs",
         "src/Bramblecup.Game/match3/engine/limits/BoardAreaCheck.cs",
         "src/Bramblecup.Game/devtools/editor/TargetValidationService.Supply.cs",

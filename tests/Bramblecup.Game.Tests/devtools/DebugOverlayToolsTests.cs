@@ -58,7 +58,7 @@ public sealed class DebugOverlayToolsTests : LevelFixture
     {
         Play(Board3);
         var square = Pos(1, 1).Square;
-        var action = Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugAction()).SetSquare(square);
+        var action = Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugActionComponent()).SetSquare(square);
 
         Assert.True(action.Apply(DebugActionMode.Bomb));
         Assert.Equal(DropType.Bomb, square.Drop!.type);
@@ -83,7 +83,7 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Play(Board3);
         var squares = Board.boardSquaresController.Node.GetAllInChildren<SquareView>().ToList();
         Board.ToggleHammerColliders(true);
-        var action = Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugAction()).SetSquare(At(1, 1));
+        var action = Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugActionComponent()).SetSquare(At(1, 1));
 
         Assert.True(action.Apply(mode));
         Assert.NotEmpty(squares);
@@ -107,8 +107,8 @@ public sealed class DebugOverlayToolsTests : LevelFixture
             legend:
               a: g Jelly1
             """);
-        SquareDebugAction Tap(int col, int row) =>
-            Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugAction()).SetSquare(At(col, row));
+        SquareDebugActionComponent Tap(int col, int row) =>
+            Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugActionComponent()).SetSquare(At(col, row));
 
         Assert.True(Tap(1, 1).Apply(DebugActionMode.EraseAll));
         StepSeconds(3);

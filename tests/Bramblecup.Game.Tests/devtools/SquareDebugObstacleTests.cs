@@ -15,8 +15,8 @@ public sealed class SquareDebugObstacleTests : LevelFixture
           a: g Box1
         """;
 
-    private static SquareDebugAction Press(int col, int row) =>
-        Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugAction()).SetSquare(At(col, row));
+    private static SquareDebugActionComponent Press(int col, int row) =>
+        Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugActionComponent()).SetSquare(At(col, row));
 
     private static int BoxesCounted => LimitManager.Instance.limitModel.Obstacles.OnBoard(ObstacleType.Box1);
 

@@ -221,7 +221,7 @@ public sealed partial class ObstacleCreator(string root)
         [
             new(MarkerPrefix + "DEBUG MODE LOCATION", 1, false, () => [template.ObstacleName + ","]),
         ]);
-        yield return new(Game + "devtools/qa/SquareDebugAction.cs", "SquareDebugAction",
+        yield return new(Game + "devtools/qa/SquareDebugActionComponent.cs", "SquareDebugAction",
         [
             new(MarkerPrefix + "DEBUG MODE CASE LOCATION", 2, false, () => [$"DebugActionMode.{template.ObstacleName} => {obstacleTypes[0]},"]),
         ]);

@@ -84,7 +84,7 @@ public sealed class ActionSelectionPopup : BasePopup
         DebugActionMode.Water => LayerPicture(ObstacleType.Water1),
         DebugActionMode.Jam => LayerPicture(ObstacleType.Jam1),
         DebugActionMode.BreadsterSingle => LayerPicture(ObstacleType.BreadsterSingle),
-        _ when SquareDebugAction.FamilyOf(mode) is { } family => LayerPicture(family.GetMaxType()),
+        _ when SquareDebugActionComponent.FamilyOf(mode) is { } family => LayerPicture(family.GetMaxType()),
         _ => null,
     };
 

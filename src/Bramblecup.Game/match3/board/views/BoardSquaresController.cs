@@ -23,7 +23,7 @@ public sealed class BoardSquaresController : Component
             if (isDebugAllowed)
             {
                 tile.Node.Add(new SquareDebugView { Enabled = DebugManager.Instance.enableSquareDebug }).SetSquare(square);
-                tile.Node.Add(new SquareDebugAction()).SetSquare(square);
+                tile.Node.Add(new SquareDebugActionComponent()).SetSquare(square);
             }
             if (square.isExitPoint)
                 exitPointAnimations[square.pos] = BoardTemplates.ExitMarker.Instantiate(place, Node);

@@ -5,14 +5,14 @@ namespace Match3;
 /// colour, dart or balloon that changes with every press, an obstacle layer that steps down a level with every press, a wall, carpet or
 /// water, or an emptied square. It acts only on a square at rest. In the swap mode it does nothing and the square plays as usual.
 /// </summary>
-public sealed class SquareDebugAction : Component
+public sealed class SquareDebugActionComponent : Component
 {
     private const int Kinds = 6;
 
     private SquareModel? _square;
     private int _presses;
 
-    public SquareDebugAction SetSquare(SquareModel square)
+    public SquareDebugActionComponent SetSquare(SquareModel square)
     {
         _square = square;
         return this;
@@ -30,37 +30,36 @@ public sealed class SquareDebugAction : Component
         if (_square is not { } square || !BoardManager.Instance.ValidatePosition(square.pos))
             return false;
 
-        var boosters = BoosterManager.Instance;
         return mode switch
         {
-            DebugActionMode.Hammer => UseBooster(BoosterType.Hammer, boosters.CanUseHammerOn, boosters.UseHammerOn),
-            DebugActionMode.RainbowHammer => UseBooster(BoosterType.RainbowHammer, boosters.CanUseRainbowHammerOn, boosters.UseRainbowHammerOn),
-            DebugActionMode.TNT => UseBooster(BoosterType.TNT, boosters.CanUseTNTOn, boosters.UseTNTOn),
-            DebugActionMode.CrossMissile => UseBooster(BoosterType.CrossMissile, boosters.CanUseCrossMissileOn, boosters.UseCrossMissileOn),
-            DebugActionMode.Bomb => PutDrop(DropType.Bomb),
-            DebugActionMode.FireworkH => PutDrop(DropType.FireworkHorizontal),
-            DebugActionMode.FireworkV => PutDrop(DropType.FireworkVertical),
-            DebugActionMode.Plane => PutDrop(DropType.Plane),
-            DebugActionMode.Rainbow => PutDrop(DropType.Rainbow),
+            DebugActionMode.Hammer => UseHammer(),
+            DebugActionMode.RainbowHammer => UseRainbowHammer(),
+            DebugActionMode.TNT => UseTNT(),
+            DebugActionMode.CrossMissile => UseCrossMissile(),
+            DebugActionMode.Bomb => CreateDrop(DropType.Bomb),
+            DebugActionMode.FireworkH => CreateDrop(DropType.FireworkHorizontal),
+            DebugActionMode.FireworkV => CreateDrop(DropType.FireworkVertical),
+            DebugActionMode.Plane => CreateDrop(DropType.Plane),
+            DebugActionMode.Rainbow => CreateDrop(DropType.Rainbow),
             DebugActionMode.RandomDrop => PutNext(DropType.Color1),
             DebugActionMode.RandomDart => PutNext(DropType.DartSingle1),
             DebugActionMode.RandomBalloon => PutNext(DropType.Balloon1),
-            DebugActionMode.EraseAll => Erase(),
+            DebugActionMode.EraseAll => ClearSquare(),
             DebugActionMode.EraseDrop => EraseDrop(),
-            DebugActionMode.BreadsterSingle => PutLayer(ObstacleType.BreadsterSingle),
-            DebugActionMode.Jam => PutLayer(ObstacleType.Jam1),
+            DebugActionMode.BreadsterSingle => CreateObstacle(ObstacleType.BreadsterSingle),
+            DebugActionMode.Jam => CreateObstacle(ObstacleType.Jam1),
             DebugActionMode.Almond => PutAlmond(),
-            DebugActionMode.StrawLeft => PutWall(ObstacleType.StrawLeft),
-            DebugActionMode.StrawRight => PutWall(ObstacleType.StrawRight),
-            DebugActionMode.StrawBottom => PutWall(ObstacleType.StrawDown),
-            DebugActionMode.StrawUp => PutWall(ObstacleType.StrawUp),
-            DebugActionMode.BambooLeft => PutWall(ObstacleType.BambooLeft),
-            DebugActionMode.BambooRight => PutWall(ObstacleType.BambooRight),
-            DebugActionMode.BambooBottom => PutWall(ObstacleType.BambooDown),
-            DebugActionMode.BambooUp => PutWall(ObstacleType.BambooUp),
+            DebugActionMode.StrawLeft => CreateWall(ObstacleType.StrawLeft),
+            DebugActionMode.StrawRight => CreateWall(ObstacleType.StrawRight),
+            DebugActionMode.StrawBottom => CreateWall(ObstacleType.StrawDown),
+            DebugActionMode.StrawUp => CreateWall(ObstacleType.StrawUp),
+            DebugActionMode.BambooLeft => CreateWall(ObstacleType.BambooLeft),
+            DebugActionMode.BambooRight => CreateWall(ObstacleType.BambooRight),
+            DebugActionMode.BambooBottom => CreateWall(ObstacleType.BambooDown),
+            DebugActionMode.BambooUp => CreateWall(ObstacleType.BambooUp),
             DebugActionMode.Carpet => AtRest(() => CarpetManager.Instance.CreateCarpetAt(square.pos)),
             DebugActionMode.Water => AtRest(() => WaterManager.Instance.TryCreateWaterAt(square.pos, null, propellerCarriesWater: false, addDelay: true)),
-            _ when FamilyOf(mode) is { } family => PutLayer(family.GetMaxType()),
+            _ when FamilyOf(mode) is { } family => CreateObstacle(family.GetMaxType()),
             _ => false,
         };
     }
@@ -106,6 +105,16 @@ public sealed class SquareDebugAction : Component
             Apply(debug.actionMode);
     }
 
+    private bool UseHammer() => UseBooster(BoosterType.Hammer, BoosterManager.Instance.CanUseHammerOn, BoosterManager.Instance.UseHammerOn);
+
+    private bool UseRainbowHammer() =>
+        UseBooster(BoosterType.RainbowHammer, BoosterManager.Instance.CanUseRainbowHammerOn, BoosterManager.Instance.UseRainbowHammerOn);
+
+    private bool UseTNT() => UseBooster(BoosterType.TNT, BoosterManager.Instance.CanUseTNTOn, BoosterManager.Instance.UseTNTOn);
+
+    private bool UseCrossMissile() =>
+        UseBooster(BoosterType.CrossMissile, BoosterManager.Instance.CanUseCrossMissileOn, BoosterManager.Instance.UseCrossMissileOn);
+
     /// <summary>
     /// A use puts the booster down as a player's does, and that turns the squares' presses off; they are turned on again, so that the
     /// mode goes on to the next press.
@@ -126,10 +135,10 @@ public sealed class SquareDebugAction : Component
     }
 
     /// <summary>The next of the six kinds that start at the first; each press on this square moves one on.</summary>
-    private bool PutNext(DropType first) => PutDrop(first + (_presses++ % Kinds));
+    private bool PutNext(DropType first) => CreateDrop(first + (_presses++ % Kinds));
 
     /// <summary>Empties a square at rest, counting nothing for the goals, and lets what lies above fall into it.</summary>
-    private bool Erase()
+    private bool ClearSquare()
     {
         var square = _square!;
         if (square.container is null || !IsAtRest(square))
@@ -165,7 +174,7 @@ public sealed class SquareDebugAction : Component
     /// lower level, and the last level to nothing, so that the press after it starts again from the top. Layers of other families go first,
     /// an almond with them. The level's counters follow every layer that comes and goes; no goal is paid for a removed one.
     /// </summary>
-    private bool PutLayer(ObstacleType top)
+    private bool CreateObstacle(ObstacleType top)
     {
         var square = _square!;
         if (!IsAtRest(square))
@@ -185,7 +194,7 @@ public sealed class SquareDebugAction : Component
         }
         else if (square.container?.HasObstacle() == true)
         {
-            EraseLayers(square);
+            EraseObstacles(square);
         }
 
         ObstacleManager.Instance.CreateObstacle(square.pos, top);
@@ -210,7 +219,7 @@ public sealed class SquareDebugAction : Component
     }
 
     /// <summary>A wall on one side of a square at rest, through the wall service after it has renewed its checker.</summary>
-    private bool PutWall(ObstacleType wall)
+    private bool CreateWall(ObstacleType wall)
     {
         if (!IsAtRest(_square!))
             return false;
@@ -234,7 +243,7 @@ public sealed class SquareDebugAction : Component
     }
 
     /// <summary>Every layer of the square, and an almond that lay in them.</summary>
-    private static void EraseLayers(SquareModel square)
+    private static void EraseObstacles(SquareModel square)
     {
         foreach (var layer in square.container!.obstacles.ToList())
             RemoveLayer(square, layer);
@@ -249,7 +258,7 @@ public sealed class SquareDebugAction : Component
         if (square.container is not { drop: not null } container || !IsAtRest(square))
             return false;
         if (!container.HasObstacle())
-            return Erase();
+            return ClearSquare();
 
         RemoveDrop(square);
         Refresh(square);
@@ -272,7 +281,7 @@ public sealed class SquareDebugAction : Component
     }
 
     /// <summary>Replaces the drop of a square at rest; a square that is moving, or holds no drop, is left alone.</summary>
-    private bool PutDrop(DropType type)
+    private bool CreateDrop(DropType type)
     {
         var square = _square!;
         if (!square.HasDrop() || !IsAtRest(square))
