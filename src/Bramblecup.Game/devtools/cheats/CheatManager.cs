@@ -8,7 +8,11 @@ namespace Vexmoor.CheatModule;
 /// </summary>
 public sealed class CheatManager : Service
 {
+    /// <summary>The id of a binding that would let everyone cheat without an access controller; nothing binds it.</summary>
+    public const string AllowEveryoneId = "Allow Everyone";
+
     [Inject] private readonly UserManager _userManager = null!;
+    [Inject(Id = AllowEveryoneId, Optional = true)] private readonly bool _allowEveryone = false;
     [Inject(Optional = true)] private readonly IAccessController? _accessController = null;
 
     private List<BaseCheat>? _cheatList;
@@ -21,9 +25,9 @@ public sealed class CheatManager : Service
     }
 
     public bool IsCheatAllowed(string cheatName) => _accessController?.IsCheatAllowed(cheatName)
-        ?? (_userManager.IsReady() && _userManager.GetUserType() == UserType.Staff);
+        ?? (_allowEveryone || (_userManager.IsReady() && _userManager.GetUserType() == UserType.Staff));
 
-    public bool CanCheat() => _userManager.IsReady() && _userManager.GetUserType() != UserType.Player;
+    public bool CanCheat() => _allowEveryone || (_userManager.IsReady() && _userManager.GetUserType() != UserType.Player);
 
     protected override bool CanInitialize() => base.CanInitialize() && _userManager.IsReady();
 
