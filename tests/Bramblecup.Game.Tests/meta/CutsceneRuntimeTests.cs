@@ -167,6 +167,21 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
     }
 
     [Fact]
+    public void TheDataChecksNameUnreadableCommandsAndUnmetRequirementsButPassOverRetiredScenes()
+    {
+        var retired = Scene("Retired", "CutsceneWait Duration=soon");
+        retired.status = CutsceneData.Retired;
+        var twice = Scene("Twice", "CutsceneWait Duration=1", "CutsceneWait Duration=1 after=1");
+        twice.data[1].id = 1;
+        Store(Scene("Unreadable", "CutsceneWait Duration=1", "CutsceneWait Duration=soon"), Scene("Stuck", "CutsceneWait Duration=1 after=9"), twice, retired);
+
+        var unreadable = Assert.Single(Manager.ParseValidation());
+        Assert.StartsWith("Unreadable id:2 command:CutsceneWait failed to process validation.\n", unreadable);
+        Assert.Equal(["Stuck cannot complete their requirements.", "Twice has duplicate id's."], Manager.RequirementValidation());
+        Assert.True(CutsceneCommand.Factory.ProcessCommandData);
+    }
+
+    [Fact]
     public void ParametersParseByTheirRules()
     {
         var command = Scene("P", "X Flag=true Number=-3 Real=2.5 Word=yes").data[0];

@@ -21,11 +21,12 @@ public sealed class CheatCutscene : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(
-            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on queue after popups, plays it once the popups waiting before it have closed \n - When clicked on play last, plays the last cutscene \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
+            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on queue after popups, plays it once the popups waiting before it have closed \n - When clicked on play last, plays the last cutscene \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on check data, writes to the console every stored command that cannot be read and every cutscene whose requirements cannot be met \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
         this.SetStringArgument(NameKey, Preferences.GetString(CheatCutsceneKey, DefaultName));
         this.SetButtonArgument("Queue After Popups", () => Queue(Name));
         this.SetButtonArgument("Play Last", PlayLast);
         this.SetButtonArgument("Unused Animations", () => _cutsceneManager.FindUnUsedAnimationCommands());
+        this.SetButtonArgument("Check Data", CheckData);
         this.SetButtonArgument("Exception Test", () => Raise(new Cutscene.CutsceneException(Name, null)));
         this.SetButtonArgument("Idle Exception Test", () => Raise(new Cutscene.IdleCutsceneException("Idle" + Name, null)));
     }
@@ -63,6 +64,12 @@ public sealed class CheatCutscene : BaseCheat
     {
         _cutsceneManager.PlayLastCutscene();
         _popupManager.Hide<CheatPopup>();
+    }
+
+    private void CheckData()
+    {
+        _cutsceneManager.ParseValidation();
+        _cutsceneManager.RequirementValidation();
     }
 
     private string Name => this.GetStringArgument(NameKey) ?? "";
