@@ -44,7 +44,7 @@ public sealed class MainSceneAnimationSequence : MainSceneSequence
 
         LogManager.sendLogWarningEvent(
             "Fallback to Force Resolve", LogPriority.NORMAL, new LogExtra { ["Expected Animation Count"] = _expectedAnimationCount },
-            className: nameof(MainSceneAnimationSequence));
+            className: nameof(MainSceneAnimationSequence), lineNumber: 77);
         End();
     }
 
