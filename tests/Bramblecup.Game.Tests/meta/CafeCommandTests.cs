@@ -1,3 +1,4 @@
+using Bramblecup.Platform.AppServices;
 using Bramblecup.Meta;
 using Bramblecup.People;
 
@@ -233,6 +234,28 @@ public sealed class CafeCommandTests : StaffCafeTest
     /// A tap on a balloon that waits at the screen's edge brings its speaker into view through the scene's camera controller: it takes
     /// the camera from a move that runs, so the view ends on the speaker and not where the older move was going.
     /// </summary>
+    [Fact]
+    public void TheRemoteMultipliersScaleEveryCutscenesCameraMovesAndZooms()
+    {
+        RemoteConfigKit.Publish("camera_move_zoom_duration_multiplier", "0.5");
+        RemoteConfigKit.Publish("camera_zoom_level_multiplier", "1.2");
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
+        Store(Scene("Move", $"CameraToPoint Duration=2 LocatorAreaId=1 LocatorName={_place}"), Scene("Zoom", "CameraZoomTo ZoomLevel=5 Duration=2"));
+
+        var moved = Get<CutsceneManager>().PlayCutsceneByName("Move");
+        StepSeconds(0.8f);
+        Assert.True(moved.IsPending);
+        StepSeconds(0.4f);
+        Assert.False(moved.IsPending);
+
+        Get<CutsceneManager>().PlayCutsceneByName("Zoom", skipMode: true);
+        Step(2);
+        Assert.Equal(6, Camera.Main!.OrthographicSize, 3);
+    }
+
     [Fact]
     public void ATapOnABalloonAtTheEdgeTakesTheCameraFromARunningMove()
     {
