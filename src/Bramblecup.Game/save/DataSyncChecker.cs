@@ -61,6 +61,8 @@ public sealed class DataSyncChecker : Component, IDisposable
     protected override IEnumerator OnStartRoutine()
     {
         yield return Wait.Until(() => _userManager.IsReady() && _dataManager.IsReady());
+
+        // The cadences that the backend sets hold from the start, and not only from their next change, which a run may never see.
         ReadSettings();
         _signalBus.Subscribe<SettingsUpdatedSignal>(ReadSettings);
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
