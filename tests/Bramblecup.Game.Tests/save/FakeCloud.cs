@@ -40,6 +40,9 @@ public sealed class FakeCloud
 
     public bool IsReachable { get; set; } = true;
 
+    /// <summary>Whether a write of a temporary slot fails as a backend in trouble answers it.</summary>
+    public bool RefusesSlotWrites { get; set; }
+
     /// <summary>Whether the backend has the pool of players' names; without it the game keeps the names it stored before.</summary>
     public bool HasNamePool { get; set; } = true;
 
@@ -111,6 +114,8 @@ public sealed class FakeCloud
     {
         switch (method)
         {
+            case "PUT" when RefusesSlotWrites:
+                return (500, new JObject { ["error"] = new JObject { ["code"] = "internal", ["details"] = "Try again later." } });
             case "PUT":
                 var data = (JObject)body()!;
                 Slots[slot] = new JObject { ["value"] = data["value"]?.DeepClone(), ["ttl"] = (long?)data["ttl"] ?? DefaultSlotSeconds };

@@ -48,7 +48,8 @@ public sealed class TmpCounterHelper
         if (_period <= 0 || _remaining <= 0)
         {
             _resetInGameCallback?.Invoke();
-            LogManager.sendLogEvent("Remaining Seconds Less Than Zero", LogPriority.HIGH, className: nameof(TmpCounterHelper));
+            LogManager.sendLogEvent("Remaining Seconds Less Than Zero", LogPriority.HIGH, className: nameof(TmpCounterHelper),
+                methodName: nameof(SetData));
             callback?.Invoke(data);
             return;
         }
@@ -76,10 +77,17 @@ public sealed class TmpCounterHelper
             StartCountDown();
         }, error =>
         {
-            // The local copy holds it meanwhile; the next save tries the backend again.
+            // The local copy holds it meanwhile and the next save tries the backend again. A game that may play offline goes on with
+            // it as it would without a connection, but starts no countdown; one that may not only reports the failed write.
+            if (_userManager.IsOfflineModeEnabled())
+            {
+                callback?.Invoke(data);
+                return;
+            }
+
             LogManager.sendLogEvent("Remaining Seconds could not be syncronized to server on online mode", LogPriority.HIGH,
-                new() { ["data"] = JsonConvert.SerializeObject(data), ["error"] = error.Message }, nameof(TmpCounterHelper));
-            callback?.Invoke(data);
+                new() { ["data"] = JsonConvert.SerializeObject(data), ["error"] = error.Message }, nameof(TmpCounterHelper),
+                nameof(SetData));
         });
     }
 
@@ -102,7 +110,10 @@ public sealed class TmpCounterHelper
         }, _ => callback(null));
     }
 
-    /// <summary>The data of the current period at the start: the backend's, or the local copy when that cannot be read.</summary>
+    /// <summary>
+    /// The data of the current period at the start: the backend's, or the local copy when that cannot be read. The owner keeps what it is
+    /// given; the current data stays as the last set or fetch left it.
+    /// </summary>
     public void Load<T>(Action<T?> callback, Action<ApiException?>? error)
         where T : class
     {
@@ -111,7 +122,6 @@ public sealed class TmpCounterHelper
         {
             _syncer.loadAsync<T>(value =>
             {
-                _currentData = value;
                 callback(value);
                 RefreshRemaining();
                 StartCountDown();
@@ -130,7 +140,6 @@ public sealed class TmpCounterHelper
                 return;
             }
 
-            _currentData = local;
             callback(local);
             RefreshRemaining();
             StartCountDown();
