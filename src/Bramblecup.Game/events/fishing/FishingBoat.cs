@@ -386,6 +386,7 @@ public sealed class FishingBoat : Component
     {
         foreach (var line in bubble.SpeechBubbleData)
         {
+            // The story's lines carry no time of their own; one stays long enough to be read.
             SpeechBalloon.Show(_localizationManager.GetLocalizedString(line.Text), Math.Max(1.5f, line.Duration));
             yield return Wait.Until(() => !SpeechBalloon.IsVisible);
         }

@@ -73,7 +73,7 @@ internal static class FishingEventAreaTemplate
             controller.stages.Add(stage);
         }
 
-        root.AddChild(Boat(controller, Sprite));
+        root.AddChild(Boat(controller));
         return area;
     }
 
@@ -139,25 +139,35 @@ internal static class FishingEventAreaTemplate
         return new Node("Label", canvas) { Position = new Vector3(0, 0.05f, 0), LocalScale = new Vector3(1 / Canvas.UnitsPerWorldUnit) }.With(label);
     }
 
-    private static Node Boat(FishingEventStageController controller, Func<Node, string, Vector3, int, float, SpriteRenderer> sprite)
+    private static Node Boat(FishingEventStageController controller)
     {
         var boat = new FishingBoat { StageController = controller };
-        Node node = new("FishingBoat", boat) { Position = new Vector3(-2, 0, 0) };
+        var loader = new FishingBoatSpriteLoader { AtlasGroupName = AtlasGroup };
+        Node node = new("FishingBoat", boat, loader) { Position = new Vector3(-2, 0, 0) };
+        SpriteRenderer BoatSprite(Node parent, string name, Vector3 at, int order, float scale)
+        {
+            var renderer = new SpriteRenderer { SortingOrder = order };
+            parent.AddChild(new Node(name, renderer) { Position = at, LocalScale = new Vector3(scale) });
+            loader.SpriteRenderers.Add(renderer);
+            loader.SpritePaths.Add(name);
+            return renderer;
+        }
+
         Node hull = node.AddChild(new Node("Hull"));
-        sprite(hull, "boat", new Vector3(0, -0.25f, 0), 10, 1);
+        BoatSprite(hull, "boat", new Vector3(0, -0.25f, 0), 10, 1);
         Node fisherParent = hull.AddChild(new Node("FisherParent") { Position = new Vector3(0.35f, 0.1f, 0) });
         Node fisher = fisherParent.AddChild(new Node("Zudiz"));
-        sprite(fisher, "fisher", new Vector3(0, 0.45f, 0), 11, 1);
+        BoatSprite(fisher, "fisher", new Vector3(0, 0.45f, 0), 11, 1);
         Node rod = fisher.AddChild(new Node("Rod") { Position = new Vector3(0.35f, 0.75f, 0) });
-        sprite(rod, "rod", new Vector3(0.7f, 0.3f, 0), 12, 1);
+        BoatSprite(rod, "rod", new Vector3(0.7f, 0.3f, 0), 12, 1);
         Node bobber = node.AddChild(new Node("Bobber") { Position = new Vector3(2.2f, 0.1f, 0) });
-        sprite(bobber, "bobber", Vector3.Zero, 13, 1);
+        BoatSprite(bobber, "bobber", Vector3.Zero, 13, 1);
         Node duck = hull.AddChild(new Node("Duck") { Position = new Vector3(-0.7f, 0.05f, 0) });
-        sprite(duck, "duck", Vector3.Zero, 11, 1);
+        BoatSprite(duck, "duck", Vector3.Zero, 11, 1);
         Node splash = bobber.AddChild(new Node("Splash"));
-        sprite(splash, "splash", new Vector3(0, 0.2f, 0), 14, 1);
+        BoatSprite(splash, "splash", new Vector3(0, 0.2f, 0), 14, 1);
         Node jumpingFish = bobber.AddChild(new Node("JumpingFish"));
-        sprite(jumpingFish, "fish_jump", Vector3.Zero, 15, 1);
+        BoatSprite(jumpingFish, "fish_jump", Vector3.Zero, 15, 1);
 
         boat.Zudiz = fisher;
         boat.Bobber = bobber;
