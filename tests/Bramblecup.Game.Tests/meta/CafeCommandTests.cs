@@ -444,7 +444,9 @@ public sealed class CafeCommandTests : StaffCafeTest
             "CameraToPoint Duration=0 LocatorAreaId=1 LocatorName=Nowhere",
             $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName=Nowhere after=1",
             "StartSkinSelection ItemId=99999 after=2",
-            "StartSkinSetSelection SkinSetId=99999 after=3"));
+            "StartSkinSetSelection SkinSetId=99999 after=3",
+            "SetBase ItemId=99999 Visible=false after=4",
+            "SetSkin ItemId=99999 Visible=true after=5"));
         Assert.Throws<KeyNotFoundException>(() => Manager.PlayCutsceneByName("Lost"));
         Assert.False(Manager.IsAnyCutsceneRunning());
 
@@ -452,7 +454,10 @@ public sealed class CafeCommandTests : StaffCafeTest
         {
             var done = Manager.PlayCutsceneByName("Lost");
             StepUntil(() => !done.IsPending, limitSeconds: 1);
+            Assert.False(done.IsPending);
         });
+
+        Assert.Equal(0, Logged("Cutscene promise exception"));
 
         Assert.Equal(1, Logged("Locator not found: 1 Nowhere"));
         Assert.Equal(1, Logged($"Locator not found for character creation: {Person} in area 1 with name Nowhere"));

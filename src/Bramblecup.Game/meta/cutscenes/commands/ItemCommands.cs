@@ -11,6 +11,20 @@ public abstract class ItemCommand : CutsceneCommand
         AreaLoader.GetItem(ItemId)?.VisualController ?? throw new InvalidOperationException($"Item {ItemId} is not on the map.");
 
     public override void ProcessCommandData() => ItemId = commandData.GetIntParam("ItemId");
+
+    /// <summary>
+    /// The item's visuals; while the automatic player runs over a map that lacks the item, none, and the command has completed.
+    /// </summary>
+    protected MapItemVisualController? VisualsOrPassOver()
+    {
+        if (AreaLoader.GetItem(ItemId)?.VisualController is { } visuals)
+            return visuals;
+        if (!AutoPlayer.IsAutoPlayerRunning())
+            return Visuals;
+
+        Complete();
+        return null;
+    }
 }
 
 /// <summary>A lasting change of an item, which the start-up replay applies again at once.</summary>
@@ -51,7 +65,9 @@ public sealed class SetBase : ItemStateCommand
 
     protected override void Execute()
     {
-        var visuals = Visuals;
+        if (VisualsOrPassOver() is not { } visuals)
+            return;
+
         SendReward(visuals, isInstant: false);
         if (!_visible && !_soundManager.IsPlaying(ClearSound))
             _soundManager.PlaySound(ClearSound);
@@ -65,7 +81,9 @@ public sealed class SetBase : ItemStateCommand
 
     protected override void ExecuteInstant()
     {
-        var visuals = Visuals;
+        if (VisualsOrPassOver() is not { } visuals)
+            return;
+
         SendReward(visuals, isInstant: true);
         visuals.SetBaseInstant(_visible);
         Complete();
@@ -74,7 +92,7 @@ public sealed class SetBase : ItemStateCommand
     /// <summary>The replay at start-up restores the look without paying for the old clearing again.</summary>
     protected override void ApplyAtStartup()
     {
-        Visuals.SetBaseInstant(_visible);
+        VisualsOrPassOver()?.SetBaseInstant(_visible);
         Complete();
     }
 
@@ -112,7 +130,10 @@ public sealed class SetSkin : ItemStateCommand
 
     protected override void ExecuteInstant()
     {
-        Visuals.SkinController?.SetActive(_visible);
+        if (VisualsOrPassOver() is not { } visuals)
+            return;
+
+        visuals.SkinController?.SetActive(_visible);
         Complete();
     }
 }
