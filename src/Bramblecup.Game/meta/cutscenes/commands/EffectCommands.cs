@@ -82,7 +82,7 @@ public sealed class AnimateItem : ItemCommand
             LogManager.sendLogErrorEvent(
                 $"Cutscene animation is not completed. Fallback to force complete\n Clip name: {animator?.CurrentStateName ?? ""} ItemId: {ItemId} "
                 + $"ItemName: {piece.Node.Name}ItemAreaCurrentCutscene: {CutsceneManager.currentCutscene?.CutsceneName ?? ""}",
-                LogPriority.LOW, errorCode: FallbackErrorCode, className: nameof(AnimateItem), methodName: "Execute");
+                LogPriority.LOW, errorCode: FallbackErrorCode, className: nameof(AnimateItem), methodName: "Execute", lineNumber: 59);
             Finish();
         }, unscaled: true).SetTarget(CutsceneManager.Node);
     }
