@@ -21,10 +21,8 @@ public sealed record MissileTargetConfigurationEntity
     {
         unchecked
         {
-            int hash = Type;
-            foreach (int field in new[] { Code, A, B, C, D })
-                hash = hash * 397 ^ field;
-            return hash;
+            // Looked up on every hint and plane, so no array is made for the fields.
+            return ((((Type * 397 ^ Code) * 397 ^ A) * 397 ^ B) * 397 ^ C) * 397 ^ D;
         }
     }
 }
