@@ -8,6 +8,16 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
 
     private static readonly Dictionary<(Color, int), Template<ParticleSystem>> Pieces = [];
 
+    /// <summary>
+    /// The burst of each family that the pools size for a level, by the name of the effect (such as "BoxParticle"); a family without
+    /// one throws the plain pieces of its colour.
+    /// </summary>
+    public static IReadOnlyDictionary<string, Template<ParticleSystem>> FamilyParticles { get; } = BuildFamilyParticles();
+
+    private readonly Template<ParticleSystem> _burst = ParticleNameOf(look) is { } name && FamilyParticles.TryGetValue(name, out var named)
+        ? named
+        : PiecesOf(look.ShardColor, BurstPieces);
+
     public void Crack()
     {
         Sound(look.HitSound);
@@ -17,7 +27,8 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
     public void Burst()
     {
         Sound(look.DestroySound);
-        Throw(BurstPieces);
+        if (BoardManager.Instance is { } board)
+            Pool.Spawn(_burst, body.Position, board.animationsRoot);
     }
 
     public void Click() => Sound(look.ClickSound);
@@ -44,6 +55,30 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
     {
         if (BoardManager.Instance is { } board)
             Pool.Spawn(PiecesOf(look.ShardColor, count), body.Position, board.animationsRoot);
+    }
+
+    /// <summary>The pooled effect named for the family of the look's first type, if the pools know one.</summary>
+    public static string? ParticleNameOf(ObstacleLook look) => look.Types.Length == 0 ? null : PoolInfo.ByTemplateName
+        .Where(entry => entry.Key.EndsWith("Particle", StringComparison.Ordinal) || entry.Key.EndsWith("_particle", StringComparison.Ordinal))
+        .FirstOrDefault(entry => entry.Value.obstacleType.Contains(look.Types[0].GetBaseType())).Key;
+
+    private static Dictionary<string, Template<ParticleSystem>> BuildFamilyParticles()
+    {
+        Dictionary<string, Template<ParticleSystem>> named = [];
+        var looks = typeof(Looks).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(field => field.GetValue(null)).OfType<ObstacleLook>();
+        foreach (var look in looks)
+        {
+            if (ParticleNameOf(look) is { } name && !named.ContainsKey(name))
+                named[name] = Template.Of("Match3/Effects/" + name, () => Named(BuildPieces(look.ShardColor, BurstPieces), name));
+        }
+        return named;
+    }
+
+    private static ParticleSystem Named(ParticleSystem pieces, string name)
+    {
+        pieces.Node.Name = name;
+        return pieces;
     }
 
     private static ParticleSystem BuildPieces(Color color, int count)

@@ -3,7 +3,16 @@ namespace Match3;
 /// <summary>The effects that are made ahead of a level. Any other template is pooled too, but built when first needed.</summary>
 internal static class PoolSettings
 {
-    public static Dictionary<Template, PoolConfig> Tuples() => new()
+    /// <summary>The effects listed here and every family's burst, which the level's own pieces size.</summary>
+    public static Dictionary<Template, PoolConfig> Tuples()
+    {
+        var tuples = Listed();
+        foreach (var burst in ObstacleBreak.FamilyParticles.Values)
+            tuples[burst] = new PoolConfig();
+        return tuples;
+    }
+
+    private static Dictionary<Template, PoolConfig> Listed() => new()
     {
         [DropEffects.Sparkles] = new() { overflowMultiplier = 0.2f, maintainOverflowCount = 30 },
         [DropEffects.RainbowHold] = new(4, 8) { IsForRainbowCombos = true },
