@@ -8,7 +8,7 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class DesignEventCafe(DesignEventManager design) : ICafeEvent
 {
-    private const int StartPriority = 1470;
+    private const int StartPriority = VIPPassEvent.PopupQueueOrders.DesignEvent;
 
     public IEnumerable<HudSlot> HudButtons() =>
         [new(HudColumn.Right, CafePlaces.Right.DesignEvent, HudButton<DesignEventButton>("design/house", Tone.Go))];

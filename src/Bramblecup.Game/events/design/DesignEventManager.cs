@@ -19,7 +19,7 @@ public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITime
     public const string PinIndexKey = "index";
     public const string TargetScaleKey = "designEvent_targetScale";
     public const string TargetScaleLevelThresholdKey = "designEvent_targetScaleLevelThreshold";
-    public const int CompensationPriority = 4003;
+    public const int CompensationPriority = VIPPassEvent.PopupQueueOrders.DesignEventCompensation;
 
     public static readonly TimerIdentifier DesignEventStartTime = new(TimerGroupName, "DesignEventStartTime");
     public static readonly TimerIdentifier DesignEventEndTime = new(TimerGroupName, "DesignEventEndTime");

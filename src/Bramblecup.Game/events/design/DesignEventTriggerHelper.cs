@@ -3,7 +3,7 @@ namespace Bramblecup.Events;
 /// <summary>Makes the main map react to the design event: a first sight of a run queues its start popup once.</summary>
 public sealed class DesignEventTriggerHelper
 {
-    public const int StartPopupPriority = 1470;
+    public const int StartPopupPriority = VIPPassEvent.PopupQueueOrders.DesignEvent;
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly DesignEventManager _designEventManager = null!;

@@ -381,7 +381,7 @@ public abstract class DesignEventOfferPopupBase : BasePopup
 public sealed class DesignEventOfferPopup : DesignEventOfferPopupBase
 {
     public const string HudDisplaySignalName = "DesignEventOfferPopup";
-    public const int QueuePriority = 1900;
+    public const int QueuePriority = VIPPassEvent.PopupQueueOrders.DesignEventOffer;
 
     public KitButton CloseButton { get; set; } = null!;
 

@@ -21,7 +21,7 @@ public sealed class DesignEventRewardPopupData(List<ExchangeData> rewards, int l
 /// </summary>
 public sealed class DesignEventRewardPopup : BasePopup
 {
-    public const int QueuePriority = 1470;
+    public const int QueuePriority = VIPPassEvent.PopupQueueOrders.DesignEvent;
     public const string GiftExitState = "GiftExit";
     public const string CompletedKey = "ui.popup.designeventreward.completed";
     public const string RewardKey = "ui.popup.designeventreward.reward";
