@@ -171,6 +171,23 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.All(_seats.Zip(others), pair => Assert.True(pair.First.IsReservedBy(Get<CharacterManager>().GetCharacter(pair.Second)!)));
     }
 
+    [Theory]
+    [InlineData("CharacterSit", 1)]
+    [InlineData("CharacterCustomSit StateName=Sit", 0)]
+    public void ASitAtAnItemThatNoTableOrMapHasIsReportedAndFails(string command, int recordReports)
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        string name = command.Split(' ')[0];
+        var scene = Started("Sit", ExecutionMode.Normal, $"{command} CharacterName={Person} ItemId=99999 Instant=true");
+        StepSeconds(0.5f);
+
+        Assert.Equal(recordReports, Logged($"ItemData is null while resolving sit locator for {name}."));
+        Assert.Equal(1, Logged($"AreaLoader returned null item for {name}."));
+        Assert.Equal(1, Logged("Cutscene promise exception."));
+        Assert.False(Character!.CharacterAI!.IsSitting);
+        Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+    }
+
     /// <summary>
     /// Three lines by two speakers: in an idle scene each shows in its own speaker's balloon, one after another, and the command ends
     /// after the last; a story scene speaks in dialogs, so it shows nothing and ends at once.

@@ -90,6 +90,7 @@ public abstract class SeatingCommand : CharacterCommand
     /// <summary>A free seat group of the item's shown look, or one freed from a customer.</summary>
     public MapLocatorGroupComponent? FindSitLocator()
     {
+        CheckItemRecord();
         var item = AreaLoader.GetItem(ItemId);
         if (item is null)
             Report("AreaLoader returned null item for {0}.", item: null);
@@ -190,6 +191,13 @@ public abstract class SeatingCommand : CharacterCommand
     protected virtual void AddContext(LogExtra context)
     {
     }
+
+    /// <summary>Reports an item that the item table lacks; the search goes on with the map's item all the same.</summary>
+    protected virtual void CheckItemRecord()
+    {
+    }
+
+    protected void ReportMissingRecord() => Report("ItemData is null while resolving sit locator for {0}.", item: AreaLoader.GetItem(ItemId));
 }
 
 /// <summary>Seats a person at an item in the usual way.</summary>
@@ -198,6 +206,14 @@ public sealed class CharacterSit : SeatingCommand
     protected override string SitState => "Sit";
 
     protected override int ReportLine => 274;
+
+    [Inject] private readonly ItemDataManager _itemDataManager = null!;
+
+    protected override void CheckItemRecord()
+    {
+        if (_itemDataManager.GetItemById(ItemId) is null)
+            ReportMissingRecord();
+    }
 }
 
 /// <summary>Seats a person at an item in a sitting pose of its own.</summary>
