@@ -142,7 +142,7 @@ public sealed class CharacterRotate : ResettingCharacterCommand
                 string moving = character.IsAlive() ? (character.IsMoving ? "True" : "False") : "Character is null";
                 LogManager.sendLogErrorEvent(
                     $"Fallback to force complete CharacterRotate command. CharacterName: {CharacterName} CutsceneName: {cutsceneName} IsMoving: {moving}",
-                    LogPriority.NORMAL, errorCode: FallbackErrorCode, className: nameof(CharacterRotate), methodName: "Execute");
+                    LogPriority.NORMAL, errorCode: FallbackErrorCode, className: nameof(CharacterRotate), methodName: "Execute", lineNumber: 24);
                 Complete();
             }, unscaled: true).SetTarget(CutsceneManager.Node);
         }

@@ -46,10 +46,22 @@ public abstract class IdleCharacterCommand : CharacterCommand
         string name = GetType().Name;
         LogManager.sendLogErrorEvent(
             $"Idle character creation failed for {name}{(method == "Skip" ? " skip" : "")}.", LogPriority.HIGH, extra, CreationErrorCode,
-            $"_{name}_", method);
+            $"_{name}_", method, ReportLine(name, method));
         Complete();
         return null;
     }
+
+    /// <summary>The lines that these records have always named, by command and step.</summary>
+    private static int ReportLine(string command, string method) => (command, method) switch
+    {
+        (nameof(CharacterRandomCreate), _) => 34,
+        (nameof(CharacterRandomWalkTo), _) => 28,
+        (nameof(CharacterRandomPlayAnimation), "Skip") => 57,
+        (nameof(CharacterRandomPlayAnimation), _) => 22,
+        (nameof(CharacterSpeechOnClick), _) => 29,
+        (nameof(MakeMatch3Conclusion), _) => 35,
+        _ => -1,
+    };
 
     protected void ReadPlaces()
     {
