@@ -90,6 +90,13 @@ public class OperationTests : RestTest
         Assert.Equal("""{"contributions":null,"score":null}""", Json.toJson(new Kestrix.Model.ClanService.ClanLeagueAllOf()));
     }
 
+    [Fact]
+    public void TheUserModelHoldsItsSchemasFragments()
+    {
+        Assert.Equal("""{"platform":null,"rdid":null}""", Json.toJson(new Kestrix.Model.UserService.UserRequestDeviceAllOf()));
+        Assert.Equal("""{"league":null}""", Json.toJson(new Kestrix.Model.UserService.UserListClanAllOf()));
+    }
+
     [Theory]
     [InlineData(200, """{"status":"success","data":{"id":1,"type":"offer.static","unknown":1}}""", "1 OfferStatic")]
     [InlineData(399, """{"id":2,"data":{"id":1}}""", "2 0")]

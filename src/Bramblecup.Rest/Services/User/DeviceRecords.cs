@@ -18,6 +18,13 @@ public class UserRequestDevice : UserDeviceMeta
     public string? rdid { get; set; }
 }
 
+/// <summary>What the device record adds to a device's facts, as a record of its own.</summary>
+public class UserRequestDeviceAllOf
+{
+    public string? platform { get; set; }
+    public string? rdid { get; set; }
+}
+
 /// <summary>Registers a device for the user.</summary>
 public class DeviceRequest
 {

@@ -72,3 +72,9 @@ public class UserListClan : BaseClan
 {
     public BaseClanLeague? league { get; set; }
 }
+
+/// <summary>What a list member's clan adds to a clan, as a record of its own.</summary>
+public class UserListClanAllOf
+{
+    public BaseClanLeague? league { get; set; }
+}
