@@ -157,7 +157,7 @@ public sealed class ShowChoice : NestedCutsceneCommand, IExecuteOnStartup, INotS
         LogManager.sendLogErrorEvent(
             "Cant start next cutscene after choice task", LogPriority.HIGH,
             new LogExtra { ["Is Cutscene Null"] = chosen is null, ["Is Command List Null"] = false, ["Is Command List Empty"] = chosen is not null },
-            MissingSceneErrorCode, className: "", methodName: nameof(OnChoiceMadeSignal));
+            MissingSceneErrorCode, className: "", methodName: nameof(OnChoiceMadeSignal), lineNumber: 67);
         Complete();
     }
 
