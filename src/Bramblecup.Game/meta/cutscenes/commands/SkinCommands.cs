@@ -72,7 +72,7 @@ public sealed class StartSkinSelection : CutsceneCommand, IExecuteOnStartup, INo
     protected override void ExecuteInstant()
     {
         if (!_isMissingAPiece)
-            SkinLooks.ShowChosen(_skinInfoManager, _item.id, _visuals);
+            SkinLooks.ShowChosen(_skinInfoManager, _item.id, _visuals, isSet: false);
         Complete();
     }
 
@@ -164,7 +164,7 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
         if (!_isMissingAPiece)
         {
             foreach (var (index, item) in _set.itemIdList.Index())
-                SkinLooks.ShowChosen(_skinInfoManager, item, _visuals[index]);
+                SkinLooks.ShowChosen(_skinInfoManager, item, _visuals[index], isSet: true);
         }
 
         Complete();
@@ -194,14 +194,14 @@ internal static class SkinLooks
         piece ?? (AutoPlayer.IsAutoPlayerRunning() ? null : throw new KeyNotFoundException(string.Format(CultureInfo.InvariantCulture, missing, id, set)));
 
     /// <summary>Shows the stored choice, mending a choice that went missing and a look that is no longer unlocked.</summary>
-    public static void ShowChosen(SkinInfoManager skins, int itemId, MapItemVisualController visuals)
+    public static void ShowChosen(SkinInfoManager skins, int itemId, MapItemVisualController visuals, bool isSet)
     {
         int chosen = skins.GetSelectedSkin(itemId);
         if (chosen < 0)
         {
             LogManager.sendLogWarningEvent(
                 "Selected skin not found for item, fixing for itemId : " + itemId, LogPriority.LOW, className: nameof(AreaLoader),
-                methodName: "ProcessSkinSelectionsForItemList");
+                methodName: "ProcessSkinSelectionsForItemList", lineNumber: isSet ? 79 : 122);
             chosen = 0;
             skins.UnlockSkin(itemId, chosen);
             skins.SetSkinSelected(itemId, chosen);
@@ -213,7 +213,7 @@ internal static class SkinLooks
 
         LogManager.sendLogErrorEvent(
             "SkinnedItem (in skin data) not exists in task info anymore , itemId : " + itemId, LogPriority.HIGH, className: nameof(AreaLoader),
-            methodName: "ReportSkinSelectionMismatches");
+            methodName: "ReportSkinSelectionMismatches", lineNumber: isSet ? 151 : 146);
         skins.UnlockSkin(itemId, chosen);
     }
 
