@@ -26,6 +26,32 @@ public sealed class DesignTaskTests : InterfaceTest
     private static DesignEventQuestManager Quests => Node.FindAnywhere<DesignEventQuestManager>()!;
 
     [Fact]
+    public void ATaskOpensWithItsLastPrerequisiteAndIsAnnouncedBeforeThatCompletion()
+    {
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.DesignEventScore, 1_000_000);
+        var order = new List<string>();
+        Get<SignalBus>().Subscribe<DesignEventQuestStartedSignal>(signal => order.Add("started " + signal.Quest.Id));
+        Get<SignalBus>().Subscribe<DesignEventQuestCompletedSignal>(signal => order.Add("completed " + signal.Quest.Id));
+        var quests = Quests.GetQuests();
+        Assert.Contains(quests, quest => quest.QuestRequirements.Count > 0);
+
+        bool Open(DesignEventQuest quest) => !Quests.IsQuestCompleted(quest.Id) && quest.QuestRequirements.All(Quests.IsQuestCompleted);
+        while (quests.FirstOrDefault(quest => Quests.IsQuestActive(quest.Id)) is { } next)
+        {
+            Assert.Equal(quests.Where(Open).Select(quest => quest.Id), quests.Where(quest => Quests.IsQuestActive(quest.Id)).Select(quest => quest.Id));
+            var waiting = quests.Where(quest => !Open(quest) && !Quests.IsQuestCompleted(quest.Id)).ToList();
+            order.Clear();
+
+            Assert.True(Quests.CompleteQuest(next));
+
+            var opened = waiting.Where(Open).Select(quest => "started " + quest.Id);
+            Assert.Equal([.. opened, "completed " + next.Id], order);
+        }
+
+        Assert.True(Quests.IsAllQuestsCompleted());
+    }
+
+    [Fact]
     public void ATaskWhosePaymentIsRefusedStaysOpenAndIsNeitherRecordedNorAnnounced()
     {
         var free = Quests.GetQuests().First(quest => quest.QuestRequirements.Count == 0);

@@ -239,7 +239,8 @@ public sealed class DesignEventQuestManager : Manager
 
         _completedQuests.Clear();
         _completedQuests.AddRange(order.Take(n).Select(quest => quest.Id));
-        BuildGraph();
+        SetQuestIdToRemainingReqCount();
+        AdjustRequirements();
         Save();
         EngineLog.Info($"Design Event advanced to Task Id {taskId}; {n} tasks completed.");
         failure = "";
@@ -285,13 +286,25 @@ public sealed class DesignEventQuestManager : Manager
 
     private void BuildGraph()
     {
+        FillIdDictionary();
+        SetRequirementsToQuests();
+        SetQuestIdToRemainingReqCount();
+        AdjustRequirements();
+    }
+
+    private void FillIdDictionary()
+    {
         _byId.Clear();
+        foreach (var quest in _quests)
+            _byId[quest.Id] = quest;
+    }
+
+    /// <summary>For each task, the tasks that wait for it, in the order of the list.</summary>
+    private void SetRequirementsToQuests()
+    {
         _requirementToQuests.Clear();
-        _questIdToRemainingReqCount.Clear();
         foreach (var quest in _quests)
         {
-            _byId[quest.Id] = quest;
-            _questIdToRemainingReqCount[quest.Id] = quest.QuestRequirements.Count;
             foreach (int requirement in quest.QuestRequirements)
             {
                 if (!_requirementToQuests.TryGetValue(requirement, out var dependants))
@@ -299,7 +312,18 @@ public sealed class DesignEventQuestManager : Manager
                 dependants.Add(quest.Id);
             }
         }
+    }
 
+    private void SetQuestIdToRemainingReqCount()
+    {
+        _questIdToRemainingReqCount.Clear();
+        foreach (var quest in _quests)
+            _questIdToRemainingReqCount[quest.Id] = quest.QuestRequirements.Count;
+    }
+
+    /// <summary>Each completed task no longer holds back the tasks that wait for it.</summary>
+    private void AdjustRequirements()
+    {
         foreach (int completed in _completedQuests)
         {
             foreach (int dependant in _requirementToQuests.GetValueOrDefault(completed) ?? [])
