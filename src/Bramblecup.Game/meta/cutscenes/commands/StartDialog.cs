@@ -128,7 +128,7 @@ public sealed class StartDialog : CutsceneCommand
             string moving = character.IsAlive() ? (character.IsMoving ? "True" : "False") : "Character is null";
             LogManager.sendLogErrorEvent(
                 $"Fallback to force complete StartDialog command. Dialog id: {_dialog.id} Character name: {character.Node.Name} IsMoving: {moving}",
-                LogPriority.NORMAL, errorCode: FallbackErrorCode, className: nameof(StartDialog), methodName: "Execute");
+                LogPriority.NORMAL, errorCode: FallbackErrorCode, className: nameof(StartDialog), methodName: "Execute", lineNumber: 68);
             StartTheDialog();
         }, unscaled: true).SetTarget(CutsceneManager.Node);
     }
