@@ -4,6 +4,7 @@ namespace Bramblecup.Events;
 public sealed class DesignEventItemManager : Manager
 {
     [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly DesignEventQuestManager _questManager = null!;
 
     private readonly Dictionary<int, DesignEventItem> _itemDataById = [];
     private readonly Dictionary<string, DesignEventItem> _itemDataByName = [];
@@ -27,9 +28,16 @@ public sealed class DesignEventItemManager : Manager
         }
     }
 
-    protected override List<IService?> GetDependencies() => [_designEventManager];
+    protected override List<IService?> GetDependencies() => [_designEventManager, _questManager];
 
     protected override IEnumerator InitializeManager()
+    {
+        FillDictionaries();
+        SetManagerReady();
+        yield break;
+    }
+
+    private void FillDictionaries()
     {
         _itemDataById.Clear();
         _itemDataByName.Clear();
@@ -39,8 +47,5 @@ public sealed class DesignEventItemManager : Manager
             _itemDataById[item.Id] = item;
             _itemDataByName[item.templateName] = item;
         }
-
-        SetManagerReady();
-        yield break;
     }
 }

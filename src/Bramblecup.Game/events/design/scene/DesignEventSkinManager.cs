@@ -8,6 +8,8 @@ public sealed class DesignEventSkinManager : Manager
     public const int DEFAULT_SKIN_ID = 1;
 
     [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly DesignEventItemManager _itemManager = null!;
 
     private Dictionary<string, int>? _skinSelectionDict;
 
@@ -34,7 +36,7 @@ public sealed class DesignEventSkinManager : Manager
     public int GetSelectedSkin(int itemId) =>
         _skinSelectionDict?.GetValueOrDefault(itemId.ToString(CultureInfo.InvariantCulture), DEFAULT_SKIN_ID) ?? DEFAULT_SKIN_ID;
 
-    protected override List<IService?> GetDependencies() => [_designEventManager];
+    protected override List<IService?> GetDependencies() => [_dataManager, _itemManager, _designEventManager];
 
     protected override IEnumerator InitializeManager()
     {
