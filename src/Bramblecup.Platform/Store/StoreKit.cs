@@ -90,8 +90,14 @@ public sealed class StoreKit
         });
     }
 
+    /// <summary>Set it to play a device whose store cannot be reached: the connection ends with this error.</summary>
+    public Exception? ConnectFault { get; set; }
+
     public Task Connect()
     {
+        if (ConnectFault is { } fault)
+            return Task.FromException(fault);
+
         Later(() =>
         {
             _isConnected = true;

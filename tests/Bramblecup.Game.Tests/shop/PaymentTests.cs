@@ -551,4 +551,17 @@ public sealed class PaymentTests : EconomyTest
         else
             Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("[LumenGamingServices.OnError] " + logged));
     }
+
+    [Fact]
+    public void AStoreThatCannotBeReachedMakesStorePurchasesUnavailableAndSaysWhy()
+    {
+        ProjectContainer.GetOrBuild().Resolve<StoreKit>().ConnectFault = new InvalidOperationException("no store app");
+        Launch();
+        Payments.OnPackagesReceived([Store(611, "pack_breakfast", "pack_breakfast")]);
+        StepSeconds(5);
+
+        Assert.Equal(IAPAvailability.StoreFailPurchasingUnavailable, Payments.GetIAPAvailability(false));
+        Assert.True(Payments.IsInAppPaymentDisabled);
+        Assert.Contains(Log, entry => entry.Type == LogType.Warning && entry.Text.Contains("Lumen IAP store connection failed."));
+    }
 }

@@ -81,9 +81,15 @@ public sealed partial class PaymentManager
             AddStoreHandlers();
         }
 
+        ConnectAndWait().Forget();
+    }
+
+    /// <summary>A connection that fails as it starts or while it is awaited ends the attempt for the run.</summary>
+    private async Task ConnectAndWait()
+    {
         try
         {
-            _store.Connect().Forget();
+            await _store.Connect();
         }
         catch (Exception exception)
         {
