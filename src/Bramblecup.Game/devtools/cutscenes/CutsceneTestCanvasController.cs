@@ -180,12 +180,9 @@ public sealed class CutsceneTestCanvasController : Component
         // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh; the messy areas are then
         // swapped for their restored forms.
         yield return _areaLoader.LoadAllAreas(true);
-        foreach (int areaNo in _areaLoader.Areas.Where(area => area.IsMessy).Select(area => area.AreaNo).ToList())
-        {
-            bool isReplaced = false;
-            _areaLoader.ReplaceMessyArea(areaNo, _ => isReplaced = true);
-            yield return Wait.Until(() => isReplaced);
-        }
+        bool isReplaced = false;
+        _areaLoader.ReplaceAllMessyAreas(() => isReplaced = true);
+        yield return Wait.Until(() => isReplaced);
 
         _areaLoader.InitializeAreas();
         foreach (var area in _areaLoader.Areas)

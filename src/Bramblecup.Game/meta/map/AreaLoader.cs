@@ -118,6 +118,27 @@ public sealed class AreaLoader
         });
     }
 
+    /// <summary>Replaces every messy area by its restored form, one after another, and then calls back; at once when none is messy.</summary>
+    public void ReplaceAllMessyAreas(Action? callback)
+    {
+        List<int> messy = [.. _areas.Where(area => area.IsAlive() && area.IsMessy).Select(area => area.AreaNo)];
+        int replaced = 0;
+        if (messy.Count == 0)
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        foreach (int areaNo in messy)
+        {
+            ReplaceMessyArea(areaNo, _ =>
+            {
+                if (++replaced == messy.Count)
+                    callback?.Invoke();
+            });
+        }
+    }
+
     /// <summary>Puts an area into the scene and links its items to the catalogue by their names.</summary>
     internal MapAreaComponent Add(Template<MapAreaComponent> template)
     {
