@@ -48,4 +48,30 @@ public sealed class DesignEventTests : EconomyTest
         Assert.Equal(runs.Count, runs.Select(run => run.Id).Distinct().Count());
         Assert.All(runs, run => Assert.InRange(run.OfferStartOffset, run.StartDate, run.OfferFinishOffset));
     }
+
+    [Fact]
+    public void TheLatestEndedRunThatIsNotCompletedOpensAgainWithTheTasksDoneTakenAsSeen()
+    {
+        LaunchAt(20);
+        var records = Get<DataManager>().GetData<ZephDesignEventsData>().DesignEvents;
+        records.Clear();
+        int now = (int)Timestamp.GetServerTimeInSeconds();
+        var ended = Design.GetDesignEventCollection().DesignEventData.Where(run => run.EndDate < now).OrderByDescending(run => run.EndDate).ToList();
+        var latest = ended[0];
+        var next = ended.First(run => run.DesignEventId != latest.DesignEventId);
+        var tasks = Design.GetDesignEventByDesignEventId(next.DesignEventId)!.Quests;
+        Assert.True(tasks.Count > 1);
+        records[DesignEventManager.Key(latest.DesignEventId)] = new ZephDesignEventData { EventStatus = (int)DesignEventStatus.Completed };
+        var unlock = Design.GetNextUnlockEvent();
+        Assert.NotEqual(latest.DesignEventId, unlock!.DesignEventId);
+        records[DesignEventManager.Key(next.DesignEventId)] = new ZephDesignEventData { EventId = next.DesignEventId, CompletedQuests = [tasks[0].Id] };
+
+        Assert.Same(next, Design.GetNextUnlockEvent());
+        Assert.Equal(6, records[DesignEventManager.Key(next.DesignEventId)].EventStatus);
+
+        records.Clear();
+        Assert.Same(latest, Design.GetNextUnlockEvent());
+        var created = records[DesignEventManager.Key(latest.DesignEventId)];
+        Assert.Equal((latest.DesignEventId, 0), (created.EventId, created.EventStatus));
+    }
 }

@@ -14,6 +14,36 @@ public sealed partial class DesignEventManager
     public DateTime GetCompletionTimeForEventId(int eventId) =>
         GetRecord(eventId) is { } record ? DateTimeOffset.FromUnixTimeSeconds(record.CompletionTime).UtcDateTime : DateTime.MinValue;
 
+    /// <summary>
+    /// The latest run that has ended without being completed, opened again for a visit: its record under its content id stands for
+    /// how far the player came, first sight and first dialog being taken as seen once any task was done.
+    /// </summary>
+    public DesignEventData? GetNextUnlockEvent()
+    {
+        int now = Now;
+        var run = _designEventCollection.DesignEventData
+            .Where(candidate => candidate.EndDate < now)
+            .OrderByDescending(candidate => candidate.EndDate)
+            .FirstOrDefault(candidate => !IsEventCompleted(candidate.DesignEventId));
+        if (run is null)
+            return null;
+
+        if (GetRecord(run.DesignEventId) is not { } record)
+        {
+            record = new ZephDesignEventData { EventId = run.DesignEventId };
+            Document.DesignEvents[Key(run.DesignEventId)] = record;
+        }
+
+        // A content's tasks are those of its first run.
+        int tasks = (GetDesignEventByDesignEventId(run.DesignEventId) ?? run).Quests.Count;
+        var seen = DesignEventStatus.StartCutscenePlayed | DesignEventStatus.StartDialogPlayed;
+        record.EventStatus = (int)(record.CompletedQuests.Count == 0 ? DesignEventStatus.None
+            : record.CompletedQuests.Count < tasks ? seen
+            : seen | DesignEventStatus.Completed);
+        StoreDocument();
+        return run;
+    }
+
     public void GetDesignEventBlueprint(int designEventId, Action<Sprite?> callback) =>
         LoadAsset(DesignEventSceneLoadHelper.BundleOf(designEventId), DesignEventNames.AssetName(DesignEventNames.BlueprintPath(designEventId)), callback);
 
