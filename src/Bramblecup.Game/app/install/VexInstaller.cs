@@ -23,7 +23,7 @@ public static class VexInstaller
         // Messages, notifications and payments
         container.Bind<MessageExpireHandler>().WithInterfaces();
         NotificationBindings.Install(container);
-        PaymentBindings.Install(container);
+        PaymentModuleInstaller.Install(container);
         OfferBindings.Install(container);
 
         // Quests, friends and clans

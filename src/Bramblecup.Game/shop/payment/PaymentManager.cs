@@ -26,7 +26,7 @@ public sealed partial class PaymentManager : Manager, IMessageSubscriber
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
-    [Inject(Id = PaymentBindings.VendorStoreIdKey)] private readonly string _vendorStoreId = PaymentConstants.VendorIdGoogle;
+    [Inject(Id = PaymentModuleInstaller.VendorStoreIdKey)] private readonly string _vendorStoreId = PaymentConstants.VendorIdGoogle;
     [Inject] private readonly PackageProviderFactory _packageProviderFactory = null!;
     [Inject] private readonly IPaymentHandler _paymentHandler = null!;
     [Inject] private readonly LumenGamingServicesManager _gamingServices = null!;

@@ -3,10 +3,13 @@ using Bramblecup.Platform.Store;
 namespace Bramblecup.Shop;
 
 /// <summary>The services of purchases: the store, the purchase engine, the settlement and the result screens.</summary>
-public static class PaymentBindings
+public static class PaymentModuleInstaller
 {
     /// <summary>The id under which the store's id is bound.</summary>
     public const string VendorStoreIdKey = "VendorStoreId";
+
+    /// <summary>The store this build sells through.</summary>
+    public static string GetVendorStoreId() => PaymentConstants.VendorIdGoogle;
 
     public static void Install(Container container)
     {
@@ -15,7 +18,7 @@ public static class PaymentBindings
             Sheet = new StoreSheetPresenter(resolver.Resolve<PopupManager>(), IconOf(resolver)),
         });
         container.BindService<LumenGamingServicesManager>();
-        container.BindInstance(PaymentConstants.VendorIdGoogle).WithId(VendorStoreIdKey).OnlyInto<PaymentManager>();
+        container.BindInstance(GetVendorStoreId()).WithId(VendorStoreIdKey).OnlyInto<PaymentManager>();
         container.Bind<PackageProviderFactory>().OnlyInto<PaymentManager>();
         container.BindService<PaymentManager>();
         container.BindService<PaymentPackageGetManager>();
