@@ -82,7 +82,7 @@ public sealed class PaymentTests : EconomyTest
         Assert.Equal(["first", "fourth"], Payments.GetPackagesUnfiltered().Select(package => package.AppReferenceId));
         Assert.Equal("first", Payments.GetPackageByStoreRefId("store.first")!.AppReferenceId);
         Assert.Equal("first", Payments.GetPackageByPackageId(1)!.AppReferenceId);
-        Assert.Equal(3, Log.Count(entry => entry.Text.Contains("is already added")));
+        Assert.Equal(3, Log.Count(entry => entry.Text.Contains("[PaymentManager.UpdatePackages] ") && entry.Text.Contains("is already added")));
         Log.RemoveAll(entry => entry.Text.Contains("is already added"));
     }
 
@@ -563,5 +563,16 @@ public sealed class PaymentTests : EconomyTest
         Assert.Equal(IAPAvailability.StoreFailPurchasingUnavailable, Payments.GetIAPAvailability(false));
         Assert.True(Payments.IsInAppPaymentDisabled);
         Assert.Contains(Log, entry => entry.Type == LogType.Warning && entry.Text.Contains("Lumen IAP store connection failed."));
+    }
+
+    [Fact]
+    public void PaymentSettingsThatDoNotReadAreLoggedAndLeaveStorePurchasesOn()
+    {
+        Cloud.Settings[PaymentManager.PAYMENT_SETTINGS_KEY] = "{ PaymentEnabledAndroid: ";
+        Launch();
+
+        Assert.True(Payments.GetPaymentSettings().PaymentEnabledAndroid);
+        Assert.Equal(1, Logged("[PaymentManager.GetPaymentSettings] Error while parsing payment settings! Returns default."));
+        Log.RemoveAll(entry => entry.Text.Contains("Error while parsing payment settings!"));
     }
 }

@@ -169,7 +169,7 @@ public sealed partial class PaymentManager
                 ["referenceId"] = package.StoreReferenceId,
                 ["priceInUSD"] = package.GetUsdPriceAsInt(),
             };
-            LogManager.sendLogErrorEvent(duplicate, extra: extra, className: ClassName);
+            LogManager.sendLogErrorEvent(duplicate, extra: extra, className: ClassName, methodName: nameof(UpdatePackages));
             return;
         }
 

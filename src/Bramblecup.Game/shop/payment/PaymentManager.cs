@@ -159,7 +159,8 @@ public sealed partial class PaymentManager : Manager, IMessageSubscriber
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidCastException)
         {
             var extra = new LogExtra { ["exception"] = exception.Message ?? "" };
-            LogManager.sendLogErrorEvent("Error while parsing payment settings! Returns default.", extra: extra, className: ClassName);
+            LogManager.sendLogErrorEvent(
+                "Error while parsing payment settings! Returns default.", extra: extra, className: ClassName, methodName: nameof(GetPaymentSettings));
             return new PaymentSettings();
         }
     }
