@@ -26,6 +26,29 @@ public sealed class DesignTaskTests : InterfaceTest
     private static DesignEventQuestManager Quests => Node.FindAnywhere<DesignEventQuestManager>()!;
 
     [Fact]
+    public void TheScreenBlueprintsBackButtonPutsThePanelAwayAndItsPictureIsTheOneGiven()
+    {
+        var panel = new Node("BlueprintPanel");
+        var controller = new DesignEventBlueprintUIController
+        {
+            _bluePrintGO = panel,
+            _blueprintImage = new Image(),
+            _backButton = new Button(),
+        };
+        panel.Add(controller._blueprintImage);
+        panel.AddChild(new Node("Back", controller._backButton));
+        SceneLoader.ActiveScene.Add(new Node("Blueprint", controller).With(panel));
+        StepUntil(() => controller.HasRunStart);
+        var sprite = Art.TrySprite("design/house")!;
+
+        controller.SetBlueprintImageSprite(sprite);
+        controller._backButton.Click();
+
+        Assert.Same(sprite, controller._blueprintImage.Sprite);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
     public void ATaskOpensWithItsLastPrerequisiteAndIsAnnouncedBeforeThatCompletion()
     {
         Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.DesignEventScore, 1_000_000);
