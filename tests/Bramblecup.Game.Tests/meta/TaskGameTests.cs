@@ -125,6 +125,23 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.Equal(1, group.Alpha, 3);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void ThePlayerMaySkipOnceALevelIsPlayedOrAQuestIsUnderWay(int level, bool isShown)
+    {
+        var (button, _) = PlaceSkipButton();
+        Get<DataManager>().GetData<ZephCommonData>().Level = level;
+        foreach (var quest in Get<ExtendedQuestManager>().GetActiveQuests().Where(quest => quest.QuestState == QuestStateType.Active))
+            quest.QuestState = QuestStateType.New;
+        Store(Scene("Long", "CutsceneWait Duration=10"));
+
+        Manager.PlayCutsceneByName("Long");
+        Step();
+
+        Assert.Equal(isShown, button.Node.ActiveSelf);
+    }
+
     private static (Button Button, CanvasGroup Group) PlaceSkipButton()
     {
         var group = new CanvasGroup { BlocksRaycasts = true };

@@ -7,6 +7,8 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
 
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly Match3.LevelManager _levelManager = null!;
+    [Inject] private readonly ExtendedQuestManager _questManager = null!;
 
     private readonly KeyCounter _hideKeys = new();
     private Tween? _sequence;
@@ -50,7 +52,7 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
 
     private void OnCutscene(CutsceneSignal cutscene)
     {
-        button.Node.SetActive(cutscene.IsStarted);
+        button.Node.SetActive(cutscene.IsStarted && CanSkip());
         if (cutscene.IsStarted
             && _cutsceneManager.currentCutscene?.commandList.FirstOrDefault() is INotSkipableCommand and CutsceneCommand first
             && first.commandData.commandName != "StartDialog")
@@ -58,6 +60,10 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
             canvasGroup.Alpha = 0;
         }
     }
+
+    /// <summary>A player who has played no level may skip only once a quest is under way.</summary>
+    private bool CanSkip() =>
+        _levelManager.GetLevel() > 0 || _questManager.GetActiveQuests(quest => quest.QuestState == QuestStateType.Active).Count > 0;
 
     private void FadeOut()
     {
