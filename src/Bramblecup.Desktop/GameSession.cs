@@ -143,7 +143,7 @@ public sealed class GameSession : IDisposable
         Application.Quit();
         Application.NotifyQuit();
         if (!IsProfileInUse)
-            Preferences.Save();
+            Preferences.SaveNow();
         _backend?.Dispose();
         _profileLock?.Dispose();
     }

@@ -74,7 +74,7 @@ public static class Application
         Lifecycle.Broadcast(component => component.DeliverPause(paused));
         EngineLog.Guard(PauseChanged, paused);
         if (paused)
-            Storage.Preferences.Save();
+            Storage.Preferences.SaveNow();
     }
 
     public static void NotifyFocus(bool focused)

@@ -19,6 +19,9 @@ public static class GameLoop
     /// <summary>Raised by <see cref="Reset"/>, after every scene is gone. Whatever keeps static state clears it here.</summary>
     public static event Action? Resetting;
 
+    /// <summary>True while <see cref="Step"/> runs a frame, so that work asked for in it can wait for the frame's end.</summary>
+    public static bool IsInFrame { get; private set; }
+
     /// <summary>Adds work to every frame for the rest of the process. Meant for a static constructor.</summary>
     public static void Register(LoopPhase phase, Action work) => Phases[(int)phase].Add(work);
 
@@ -27,15 +30,24 @@ public static class GameLoop
     {
         using var onMainThread = MainThread.Enter();
         Time.Advance(seconds);
-        foreach (List<Action> phase in Phases)
+        IsInFrame = true;
+        try
         {
-            Lifecycle.RunPendingStarts();
-            for (int i = 0; i < phase.Count; i++)
-                EngineLog.Guard(phase[i]);
-        }
+            foreach (List<Action> phase in Phases)
+            {
+                Lifecycle.RunPendingStarts();
+                for (int i = 0; i < phase.Count; i++)
+                    EngineLog.Guard(phase[i]);
+            }
 
-        Lifecycle.RunPendingStarts();
-        Lifecycle.DestroyDoomed();
+            Lifecycle.RunPendingStarts();
+            Lifecycle.DestroyDoomed();
+        }
+        finally
+        {
+            IsInFrame = false;
+            Storage.Preferences.SaveAsked();
+        }
     }
 
     /// <summary>Destroys everything and starts the engine afresh.</summary>

@@ -66,11 +66,15 @@ internal static class PreferenceFile
 
     private static (string? Path, string Backup) _backup;
 
+    /// <summary>How many times this process has written the file and its copy.</summary>
+    internal static int Writes { get; private set; }
+
     public static void Write(string path, Dictionary<string, PreferenceValue> values)
     {
         // Saves come from the main thread; the lock keeps a test's or a tool's other thread from sharing the buffer mid-write.
         lock (Content)
         {
+            Writes++;
             Content.SetLength(0);
             foreach (var (key, value) in values)
                 WriteEntry(Writer, key, value);

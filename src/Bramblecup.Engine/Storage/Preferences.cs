@@ -2,7 +2,8 @@ namespace Bramblecup.Engine.Storage;
 
 /// <summary>
 /// The profile's key-value store of integers, floats and texts. A key holds one value of one type: reading it as another type
-/// gives the default. Changes reach the disk at <see cref="Save"/>, which the engine also calls after a pause.
+/// gives the default. Changes reach the disk at <see cref="Save"/>: in a frame at its end, so that the many saves that a frame may ask
+/// for write the file and its copy once; outside a frame, and at a pause, at once.
 /// </summary>
 public static class Preferences
 {
@@ -10,6 +11,10 @@ public static class Preferences
 
     private static Dictionary<string, PreferenceValue>? _values;
     private static bool _isDirty;
+
+    /// <summary>A save asked for in the frame that is running, written at its end.</summary>
+    private static bool _isSaveAsked;
+
     private static (string? Profile, string Path) _filePath;
 
     static Preferences() => DataFolder.Changed += Reload;
@@ -95,29 +100,42 @@ public static class Preferences
         _isDirty = true;
     }
 
-    /// <summary>Writes the store if it changed. Answers false when the disk refused; the changes then wait for the next call.</summary>
+    /// <summary>
+    /// Writes the store if it changed. In a frame the write waits for the frame's end and this answers true; outside one it is made
+    /// at once, as by <see cref="SaveNow"/>.
+    /// </summary>
     public static bool Save()
     {
-        if (!_isDirty)
-            return true;
+        if (!GameLoop.IsInFrame)
+            return SaveNow();
 
-        try
-        {
-            PreferenceFile.Write(FilePath, Values);
-            _isDirty = false;
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        _isSaveAsked |= _isDirty;
+        return true;
     }
 
-    /// <summary>Forgets unsaved changes and reads the file again at the next use, as a new process would.</summary>
+    /// <summary>
+    /// Writes the store now if it changed, for a caller that must know the changes are on disk. Answers false when the disk refused;
+    /// the changes then wait for the next save.
+    /// </summary>
+    public static bool SaveNow() => WriteTo(null);
+
+    /// <summary>Makes the write that saves asked for in the frame that just ended.</summary>
+    internal static void SaveAsked()
+    {
+        if (_isSaveAsked)
+            SaveNow();
+    }
+
+    /// <summary>
+    /// Forgets unsaved changes and reads the file again at the next use, as a new process would. A save asked for in this frame is
+    /// written first, to the profile whose store it is.
+    /// </summary>
     public static void Reload()
     {
+        if (_isSaveAsked)
+            WriteTo(_filePath.Path);
         _values = null;
-        _isDirty = false;
+        _isDirty = _isSaveAsked = false;
     }
 
     /// <summary>A file that had to be mended from its copy is written again at the next save.</summary>
@@ -126,6 +144,25 @@ public static class Preferences
         var values = PreferenceFile.Read(FilePath, out bool isRepaired);
         _isDirty |= isRepaired;
         return values;
+    }
+
+    /// <param name="path">The file, if not the one of the profile in use.</param>
+    private static bool WriteTo(string? path)
+    {
+        _isSaveAsked = false;
+        if (!_isDirty)
+            return true;
+
+        try
+        {
+            PreferenceFile.Write(path ?? FilePath, Values);
+            _isDirty = false;
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void Set(string key, PreferenceValue value)

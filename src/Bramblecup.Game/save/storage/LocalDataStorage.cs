@@ -154,9 +154,10 @@ public sealed partial class LocalDataStorage : IDataStorage
         return _saveFullPaths;
     }
 
+    /// <summary>Written at once rather than at the frame's end, since the save must know whether its copy reached the disk.</summary>
     private static bool SavePreferences()
     {
-        if (Preferences.Save())
+        if (Preferences.SaveNow())
             return true;
 
         LogManager.sendLogErrorEvent("Cannot save the preference copy of local user data");
