@@ -18,7 +18,7 @@ public sealed class FishingBoat : Component
     private const string StartKey = "FishingBoatStart";
     private const string MoveKey = "FishingBoatMove";
     private const string CompleteStageKey = "FishingBoatCompleteStage";
-    private const int FinishPopupOrder = 25;
+    private const int FinishPopupOrder = VIPPassEvent.PopupQueueOrders.FishingEvent;
     private const int LoopInfoPopupOrder = -1;
 
     [Inject] private readonly FishingEventManager _fishingEventManager = null!;

@@ -158,7 +158,7 @@ public sealed class FishingEventReturnButton : Component
 /// </summary>
 public sealed class FishingEventTimeButton : Component
 {
-    private const int FinishPopupOrder = 25;
+    private const int FinishPopupOrder = VIPPassEvent.PopupQueueOrders.FishingEvent;
 
     private static readonly TimedWait OneSecond = Wait.RealSeconds(1);
 
