@@ -166,6 +166,31 @@ public sealed class BankPopupTests : EconomyTest
         Assert.NotEmpty(behind);
     }
 
+    [Fact]
+    public void AVipDiscountThatStartsWhileTheShopIsOpenPutsTheSaleTicketInThePassRow()
+    {
+        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Events.VipPassRowTests.Season()] }, -1);
+        LaunchAt(200);
+        var remote = Get<IRemoteConfigWrapper>();
+        remote.SetSimulationMode(true);
+        remote.SetSimulationValue("vip_discount_for_non_payer", false);
+        remote.SetSimulationValue("vip_discount_duration", 0);
+        var pass = Get<VipPassEventManager>();
+        pass.CheatResetData();
+        pass.CheckVipPassEvent(false);
+        Open(BankPopupShowSource.Hud, showFull: true, [.. ShopSamples.Catalogue(), ShopSamples.VipPass(sale: false), ShopSamples.VipPass(sale: true)]);
+        BankSpecialPackage row = Shop.SpecialRows.Single(each => each.Package?.Category == PaymentHandler.VipPassCategory);
+        Assert.False(row.Package!.Attributes is PackageAppData { IsSale: true });
+
+        remote.SetSimulationValue("vip_discount_for_non_payer", true);
+        pass.TimerFinished(VipPassEventManager.VipPassEventDiscountStartTime, 1);
+        StepSeconds(0.2f);
+
+        Assert.True(pass.IsDiscountActive());
+        Assert.True(row.Package!.Attributes is PackageAppData { IsSale: true });
+        Assert.True(row.DiscountLabel.ActiveSelf);
+    }
+
     private static bool Covers(Rect outer, Rect inner) =>
         outer.X <= inner.X + 1 && outer.Y <= inner.Y + 1 && outer.XMax >= inner.XMax - 1 && outer.YMax >= inner.YMax - 1;
 

@@ -1,3 +1,5 @@
+using Bramblecup.VIPPassEvent;
+
 namespace Bramblecup.Shop;
 
 public sealed partial class BankPopup
@@ -75,6 +77,7 @@ public sealed partial class BankPopup
         _signalBus.Subscribe<TipJarStateChangeSignal>(OnTipJarStateChanged);
         _signalBus.Subscribe<ChainOfferFinishSignal>(() => RemoveRow(ref _chainOfferItem));
         _signalBus.Subscribe<VipPassEventFinishSignal>(() => RemoveRow(ref _vipPassItem));
+        _signalBus.Subscribe<VipPassEventDiscountStartSignal>(OnVipDiscountStarted);
     }
 
     private void Unsubscribe()
@@ -133,6 +136,22 @@ public sealed partial class BankPopup
         if (_inNormalMode)
             OpenNormal();
         RebuildLayouts();
+    }
+
+    /// <summary>A discount that starts while the shop is open puts the discounted ticket into the pass row, with its countdown.</summary>
+    private void OnVipDiscountStarted()
+    {
+        if (_vipPassItem is not { } vip || _seasonPass.IsVip())
+            return;
+
+        if (_remoteConfig.GetBool("bank_popup_show_vip_package", false) && _seasonPass.IsEventActive() && !_seasonPass.IsFinished
+            && _seasonPass.GetVipPackage(false) is { } package && !ReferenceEquals(package, vip.Package))
+        {
+            _vipPack = package;
+            vip.Init(package, _paymentManager, this, _paymentToPurchaseSignalMapper);
+        }
+
+        ShowVipDiscount();
     }
 
     private void ShowVipDiscount()
