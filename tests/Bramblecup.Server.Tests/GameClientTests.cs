@@ -32,6 +32,8 @@ public sealed class GameClientTests : ServerTest
     {
         string clientFile = Path.Combine(Scratch, "client.json");
         Server.Operator.SetSetting("Greeting", "Hello");
+        if (isStandalone)
+            Bramblecup.Server.Operations.OperatorClock.WriteOffset(Folder, IntoATournament(DateTimeOffset.UtcNow));
         using var standalone = isStandalone ? new ServerProcess(Folder, Content.Root, Database.Arguments) : null;
         Assert.Equal(0, ServerProcess.Run(Folder, "export-client", clientFile).ExitCode);
         Assert.DoesNotContain("TokenKey", File.ReadAllText(clientFile));
@@ -188,6 +190,17 @@ public sealed class GameClientTests : ServerTest
             Assert.True(_session.RunUntil(() => InputFeed.IsIdle, 5));
             _session.Step();
         }
+    }
+
+    /// <summary>
+    /// A backend run alone keeps the wall clock, and the tournament rests from Saturday to Monday: from Friday evening on, its clock is
+    /// moved to an hour into the Monday after, where the test's own server, a Monday morning, still stands inside the same week's race.
+    /// </summary>
+    internal static TimeSpan IntoATournament(DateTimeOffset now)
+    {
+        var utc = now.UtcDateTime;
+        var monday = utc.Date.AddDays(-(((int)utc.DayOfWeek + 6) % 7));
+        return utc < monday.AddDays(5).AddHours(-4) ? TimeSpan.Zero : monday.AddDays(7).AddHours(1) - utc;
     }
 
     private T Ask<T>(Action<Action<T>, Action<ApiException>> call)
