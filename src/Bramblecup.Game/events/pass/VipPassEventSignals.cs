@@ -3,8 +3,6 @@ namespace Bramblecup.VIPPassEvent;
 /// <summary>A new pass has started, outside the game's start-up.</summary>
 public sealed record VipPassEventStartSignal;
 
-public sealed record VipPassEventDiscountStartSignal;
-
 public sealed record VipPassEventDiscountFinishSignal;
 
 /// <summary>A gift view started a claim; a chest holds more than one reward.</summary>

@@ -1,5 +1,3 @@
-using Bramblecup.VIPPassEvent;
-
 namespace Bramblecup.Shop;
 
 public sealed partial class BankPopup

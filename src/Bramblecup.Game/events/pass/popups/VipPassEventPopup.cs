@@ -1,4 +1,5 @@
 using Bramblecup.Cards;
+using Bramblecup.Shop;
 using Match3;
 using Vexmoor.PopupModule.Utilities;
 using static Bramblecup.UI.Kit;
