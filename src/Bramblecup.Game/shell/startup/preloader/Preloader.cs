@@ -212,14 +212,19 @@ public sealed class Preloader : Component
         _notificationDelayer.IsPassed = true;
         CanvasAnimator.SetTrigger(FinishTrigger);
         PreloaderBackground.GetAnimator()?.SetTrigger(FinishTrigger);
-        if (CanSkipPlayButton())
-            OnPlayButtonClicked();
-        else
+        if (!TrySkipPlayButton())
             PlayButton.Node.SetActive(true);
     }
 
-    private bool CanSkipPlayButton() =>
-        _remoteConfig.GetBool("can_skip_preloader_play_button", true)
-        && Level >= _remoteConfig.GetInt("min_level_for_skip_preloader_play_button", 2)
-        && !_popupManager.IsAnyPopupOpen();
+    /// <summary>Presses Play for a player past the first levels, unless a popup asks for an answer first.</summary>
+    private bool TrySkipPlayButton()
+    {
+        if (!_remoteConfig.GetBool("can_skip_preloader_play_button", true)
+            || Level < _remoteConfig.GetInt("min_level_for_skip_preloader_play_button", 2)
+            || _popupManager.IsAnyPopupOpen())
+            return false;
+
+        OnPlayButtonClicked();
+        return true;
+    }
 }

@@ -10,7 +10,7 @@ public sealed class PreloaderConnectButtons(Button saveProgressButton, Button fa
 
     protected override void OnStart()
     {
-        saveProgressButton.Clicked += () => _popupManager.Show<SaveProgressPopup>();
+        saveProgressButton.Clicked += OnSaveProgressClicked;
         facebookButton.Clicked += () => _social.StartVendorConnection(VendorType.fb, false, null, true);
     }
 
@@ -20,6 +20,8 @@ public sealed class PreloaderConnectButtons(Button saveProgressButton, Button fa
         saveProgressButton.Node.SetActive(isOffered && CanConnect(VendorType.aps));
         facebookButton.Node.SetActive(isOffered && !_social.IsApiInjected(VendorType.aps));
     }
+
+    private void OnSaveProgressClicked() => _popupManager.Show<SaveProgressPopup>();
 
     private bool CanConnect(VendorType vendor) => _social.GetApiState(vendor) is ApiState.Connect or ApiState.Reconnect;
 }

@@ -60,7 +60,9 @@ public sealed class PreloaderProgress(BarView bar) : Component
         _signalBus.Subscribe<ProgressTracker>(OnProgressUpdated);
     }
 
-    protected override IEnumerator OnStartRoutine()
+    protected override IEnumerator OnStartRoutine() => ProgressUpdate();
+
+    private IEnumerator ProgressUpdate()
     {
         while (true)
         {

@@ -35,22 +35,30 @@ public sealed class PreloaderServices : Component
             _locatorManager, _streakManager, _remoteConfig,
         ];
         Routine watchdog = StartWatchdog("Preloader is waiting for managers to be ready for too long", [.. managers, _exchangeManager]);
-        yield return WaitUntil(() => managers.All(manager => manager.IsReady()), managers);
+        yield return WaitUntil(() => WaitAllManagers(managers), managers);
         StopRoutine(watchdog);
     }
+
+    /// <summary>Whether every manager is ready; the first that is not ends the test. The exchange manager is watched, not awaited.</summary>
+    private static bool WaitAllManagers(List<IService> managers) => managers.All(manager => manager.IsReady());
 
     private IEnumerator WaitForContent()
     {
         List<IService> watched = [_assetBundleManager];
         Routine watchdog = StartWatchdog("Preloader is waiting for assetBundleManager to be ready for too long", watched);
-        yield return WaitUntil(() => _levelContent.IsEnabledDecided, [_userManager, _levelContent]);
-        if (_levelContent.IsEnabled)
-            watched.AddRange(_levelContent, _levelLoaderHelper);
-
+        yield return AddLevelContentServices(watched);
         yield return WaitUntil(_assetBundleManager.IsReady, [_userManager, _assetBundleManager]);
         if (_levelContent.IsEnabled)
             yield return WaitUntil(_levelLoaderHelper.IsReady, [_levelLoaderHelper]);
         StopRoutine(watchdog);
+    }
+
+    /// <summary>Once it is known whether levels come from the content releases, watches what serves them as well.</summary>
+    private IEnumerator AddLevelContentServices(List<IService> watched)
+    {
+        yield return WaitUntil(() => _levelContent.IsEnabledDecided, [_userManager, _levelContent]);
+        if (_levelContent.IsEnabled)
+            watched.AddRange(_levelContent, _levelLoaderHelper);
     }
 
     /// <param name="needed">The services without which the condition can never hold.</param>
