@@ -1,3 +1,4 @@
+using Bramblecup.Shell;
 using Match3.Tests;
 
 namespace Bramblecup.Tests.Shell;
@@ -22,5 +23,23 @@ public sealed class SceneSwitchTests : LevelFixture
         var last = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         Assert.True(last.Index > before, "The switch made no full collection.");
         Assert.True(last.Compacted, "The switch's full collection only swept, keeping the old scene's holes.");
+    }
+
+    [Fact]
+    public void PlayingALevelAgainKeepsTheSceneBeforeItAndTheLevelsOwnLongestFrame()
+    {
+        Remote("max_delta_time_match3", 0.1);
+        Open(null);
+        var loading = Services.Resolve<LoadingManager>();
+        string before = loading.LastUniqueScene;
+        Assert.NotEqual(SceneNames.Match3, before);
+
+        Screen.IsKeptAwake = false;
+        Open(null);
+
+        Assert.Equal(
+            (SceneNames.Match3, before, SceneNames.Match3, true),
+            (loading.PreviousScene, loading.LastUniqueScene, loading.NextScene, Screen.IsKeptAwake));
+        Assert.Equal(0.1f, Time.MaxDelta, 0.0001f);
     }
 }

@@ -57,6 +57,8 @@ public sealed class LoadingManager : IInitializable, IDisposable
 
     public void Dispose()
     {
+        _signalBus.Unsubscribe<SceneReadySignal>(OpenCurtain);
+        _signalBus.Unsubscribe<SceneReadySignal>(PreparePopupManagerForNewScene);
         if (Instance == this)
             Instance = null;
     }
@@ -120,11 +122,18 @@ public sealed class LoadingManager : IInitializable, IDisposable
 
     private Promise CloseCurtain()
     {
-        _sessionAnalytics.EnterScreen(ScreenNames.OfSwitch(PreviousScene, NextScene));
-        double viewDuration = _sessionAnalytics.GetScreenDuration(ScreenNames.OfScene(PreviousScene));
-        _screenViewedMapper.FireScreenViewedFromScenes(NextScene, PreviousScene, viewDuration);
+        SetLoadingScreenName(PreviousScene, NextScene);
         _popupManager.AddQueueLock(QueueLock);
         return _loadingAnimation!.PlayEnter(NextScene);
+    }
+
+    private void SetLoadingScreenName(string oldScene, string newScene)
+    {
+        _sessionAnalytics.EnterScreen(ScreenNames.OfSwitch(oldScene, newScene));
+
+        // The session counts its time by screen, so the scene's own name would find none.
+        double viewDuration = _sessionAnalytics.GetScreenDuration(ScreenNames.OfScene(oldScene));
+        _screenViewedMapper.FireScreenViewedFromScenes(newScene, oldScene, viewDuration);
     }
 
     private void ReleaseWhatTheOldSceneHeld()
@@ -154,8 +163,11 @@ public sealed class LoadingManager : IInitializable, IDisposable
     {
         SceneLoader.SetActiveScene(SceneLoader.Find(NextScene)!);
         _popupManager.UpdatePopupCanvas(true);
-        Time.MaxDelta = NextScene == SceneNames.Match3 ? GetMaxDeltaTimeForMatch3() : DefaultMaxDelta;
+        SetMaximumDeltaTime(NextScene);
     }
+
+    private void SetMaximumDeltaTime(string scene) =>
+        Time.MaxDelta = scene == SceneNames.Match3 ? GetMaxDeltaTimeForMatch3() : DefaultMaxDelta;
 
     private float GetMaxDeltaTimeForMatch3() =>
         MaxDeltaTimeOverride ?? (float)_remoteConfig.GetDouble("max_delta_time_match3", DefaultMaxDelta);
