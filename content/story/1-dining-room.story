@@ -13,6 +13,7 @@ task Junk stars=1 icon=📦: Clear out the old boxes | Saca las cajas viejas
   Vazor Stretch 1.5
   clear Junk
   effect Dust
+  dialog A1_E1_T1Pre
   Ziv Cheer 🎉: I can see the floor! | ¡Ya veo el suelo!
   Vazor Proud: You can see a floor. Whether it's a good one... | Ves un suelo. Si es bueno, ya veremos...
 

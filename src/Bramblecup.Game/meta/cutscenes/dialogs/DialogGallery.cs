@@ -4,7 +4,7 @@ namespace Bramblecup.Meta;
 internal static class DialogGallery
 {
     /// <summary>The opening's call.</summary>
-    private const string CallSample = "A1_Task0Call";
+    private const string CallSample = DialogWindow.Dialogue2Id;
 
     [GalleryEntry(DialogWindow.TemplatePath, Seconds = 3)]
     private static IEnumerator Talk(GalleryStage stage) => PopupGallery.Run(stage, container =>
