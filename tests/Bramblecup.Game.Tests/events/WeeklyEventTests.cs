@@ -201,6 +201,35 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.True(strip.Scroll.Offset.X > before);
     }
 
+    /// <summary>
+    /// The progress panel over the stages 100, 250 and 500: at a stage the way to the next is empty; on the way to the last stage the
+    /// top reward stands in for the next one and its amount is hidden.
+    /// </summary>
+    [Theory]
+    [InlineData(100, "0/150", "1/3", 0f, false)]
+    [InlineData(175, "75/150", "1/3", 0.53f, false)]
+    [InlineData(300, "50/250", "2/3", 0.248f, true)]
+    public void TheProgressPanelShowsTheWayToTheNextStage(int score, string done, string stages, float slider, bool atTop)
+    {
+        LaunchWith(Drop(3));
+        Get<LevelManager>().SetLevel(150);
+        Weekly.ResetEvent(3);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.Berry, score);
+        var panel = Templates.Load<WeeklyEventPopupInfo>(WeeklyEventPopupInfo.TemplatePath).Instantiate(Get<PopupManager>().DefaultContainer!);
+
+        panel.Init(WeeklyEventType.DropEvent);
+
+        Assert.Equal(done, panel.currentGoalCompletion!.Text);
+        Assert.Equal(stages, panel.stageCompletion!.Text);
+        Assert.Equal(slider, panel.slider!.Progress, 3);
+        Assert.Equal(!atTop, panel.rewardObj.ActiveSelf);
+        Assert.Equal(atTop, panel.topRewardObj.ActiveSelf);
+        Assert.Equal(!atTop, panel.rewardAmountText!.Node.ActiveSelf);
+        Assert.NotNull(panel.currentGoalReward!.Sprite);
+        Assert.NotNull(panel.grandRewardImage!.Sprite);
+        Assert.True(panel.timer!.Node.ActiveSelf);
+    }
+
     private static WeeklyEventInfo Drop(int id, int duration = 10079) => new()
     {
         id = id,

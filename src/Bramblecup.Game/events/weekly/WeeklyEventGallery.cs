@@ -3,7 +3,8 @@ namespace Bramblecup.Events;
 /// <summary>
 /// The drop event's stages popup as it opens by itself in the drop event's week, on a player of level 40 with a stack of pancakes
 /// baked; the red-drop event's reward popup with the top stage's chest built after a won level; the orange event's ending with the jug
-/// full; the music event's ending, with the notes at gold and short of it; and the weekly reward area beside the level popups.
+/// full; the music event's ending, with the notes at gold and short of it; the weekly reward area beside the level popups; and the
+/// panel of a weekly event's progress.
 /// </summary>
 internal static class WeeklyEventGallery
 {
@@ -19,6 +20,29 @@ internal static class WeeklyEventGallery
         if (weekly.GetEventInfo(WeeklyEventType.DropEvent) is { } info)
             container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, Berries);
     });
+
+    /// <summary>The progress panel of the drop event, on the way from its second stage to its third.</summary>
+    [GalleryEntry(WeeklyEventPopupInfo.TemplatePath)]
+    private static IEnumerator Info(GalleryStage stage)
+    {
+        Container? shown = null;
+        yield return PopupGallery.Run(stage, container =>
+        {
+            shown = container;
+            container.Resolve<Match3.LevelManager>().SetLevel(Level);
+            var weekly = container.Resolve<WeeklyEventManager>();
+            weekly.CheckEvents(false, false);
+            if (weekly.GetEventInfo(WeeklyEventType.DropEvent) is { } info)
+                container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, Berries);
+        });
+        var popups = shown!.Resolve<PopupManager>();
+        popups.HideActivePopups();
+        yield return Wait.Seconds(1);
+        var panel = Templates.Load<WeeklyEventPopupInfo>(WeeklyEventPopupInfo.TemplatePath).Instantiate(popups.DefaultContainer!);
+        panel.Node.Pinned(Alignment.Center);
+        panel.Init(WeeklyEventType.DropEvent);
+        yield return Wait.Seconds(0.5f);
+    }
 
     /// <summary>The weekly reward area with its three items: a streak of four on its way to the ball, the pass, and two crowns of the second league.</summary>
     [GalleryEntry(WeeklyEventArea.TemplatePath)]
