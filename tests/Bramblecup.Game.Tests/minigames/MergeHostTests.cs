@@ -50,6 +50,23 @@ public sealed class MergeHostTests : EconomyTest
     }
 
     [Fact]
+    public void TheHostsPaymentModuleIsNeverRegisteredAndABoardThatRegistersItStillStartsAndCloses()
+    {
+        LaunchAt(10);
+        var gateway = GatewayService.Instance;
+        Get<MergeGameController>().RegisterModules();
+        Assert.Null(gateway.GetModule<PaymentGatewayModule>());
+
+        var payment = new PaymentGatewayModule();
+        gateway.AddModuleWithInterfaces(payment);
+        Assert.Same(payment, gateway.GetModule<PaymentGatewayModule>());
+        Routine.Start(gateway.Init());
+        Step();
+        Assert.True(gateway.IsReady());
+        payment.Destroy();
+    }
+
+    [Fact]
     public void TheResourcePortReadsThePackagedMergeResourcesBesideTheContentsInitialBoards()
     {
         var resources = new Bramblecup.MiniGames.Host.ResourcesGatewayModule();

@@ -338,14 +338,15 @@ public sealed class ConfigurableGatewayModule : IConfigurableGateway
 }
 
 /// <summary>
-/// The payment port of the merge board's stand-alone test setup. The game never registers it: purchases in the merge scene go through
-/// the game's own energy shop.
+/// The payment port of the merge board's stand-alone test setup. The host takes no payments through the board: purchases in the merge
+/// scene go through the game's own energy shop, so the game never registers this module, and it serves no port operation.
 /// </summary>
+/// <remarks>It holds nothing, so a setup that registers it anyway starts and closes the board as if it were absent.</remarks>
 public sealed class PaymentGatewayModule : IGatewayModule
 {
-    public void Initialize() => throw new NotImplementedException("The merge board takes no payments of its own.");
+    public void Initialize() { }
 
-    public void Destroy() => throw new NotImplementedException("The merge board takes no payments of its own.");
+    public void Destroy() { }
 }
 
 /// <summary>
