@@ -38,6 +38,22 @@ public sealed class CurtainTests : AppTest
         Assert.NotNull(_selector.Selected);
     }
 
+    [Fact]
+    public void ALevelThatNamesAHintShowsItBeforeThePlayerWouldDrawIt()
+    {
+        const int level = 9;
+        LoadingHint hammer = Get<LoadingHintManager>().GetHintById(6)!;
+        Assert.True(hammer.UnlockLevel > level);
+
+        Get<LevelManager>().SetLevel(level);
+        Get<LevelManager>().SetLevelToLoad(LevelType.Master, level);
+        _selector.SetMode(toMatch3: true);
+
+        Assert.Equal(LoadingHintType.Booster, _selector.Selected?.HintType);
+        Assert.Equal(Get<LocalizationManager>().GetLocalizedString(hammer.Text), _selector.TipText.Text);
+        Assert.False(_selector.Logo.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(LoadingHintType.None)]
     [InlineData(LoadingHintType.Merge)]
