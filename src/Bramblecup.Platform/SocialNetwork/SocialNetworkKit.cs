@@ -98,17 +98,19 @@ public sealed class SocialNetworkKit
 
     /// <summary>
     /// Answers a graph query of the signed-in account: "me", "/me/friends" (the friends who play) or a picture's "/{id}/picture". The
-    /// answer is the raw JSON, or an error text; an account that does not exist is "400 Bad Request" with a reply that says so.
+    /// answer is the raw JSON, or an error text; an account that does not exist is "400 Bad Request" with a reply that says so. A
+    /// query carries the session's token as it is sent, so a sign-out while it is on its way does not change its answer.
     /// </summary>
     public void GraphGet(string query, Action<string?, string?> callback)
     {
         if (IsUnableToSend)
             throw new InvalidOperationException("The graph query could not be sent.");
 
-        _answers.Later(() => Answer(query, callback));
+        var token = CurrentAccessToken;
+        _answers.Later(() => Answer(query, token, callback));
     }
 
-    private void Answer(string query, Action<string?, string?> callback)
+    private void Answer(string query, SocialAccessToken? token, Action<string?, string?> callback)
     {
         if (IsRefusing || !CanReach)
         {
@@ -116,7 +118,7 @@ public sealed class SocialNetworkKit
             return;
         }
 
-        if (CurrentAccessToken is not { } token || SocialAccountStore.Find(token.UserId) is not { } self)
+        if (token == null || SocialAccountStore.Find(token.UserId) is not { } self)
         {
             callback(null, "OAuthException: there is no session.");
             return;

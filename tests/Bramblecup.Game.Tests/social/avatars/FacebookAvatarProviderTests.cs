@@ -132,6 +132,27 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Assert.Equal(1, Logged("No social session for the avatar of " + Account + "."));
     }
 
+    [Fact]
+    public void APictureAskedBeforeTheSessionEndsIsAnsweredAsItWasAsked()
+    {
+        Launch();
+        var kit = Get<SocialNetworkKit>();
+        kit.Sheet = new ChoosingSheet("7100000005");
+        SocialLoginResult? signedIn = null;
+        kit.LogInWithReadPermissions(["public_profile"], result => signedIn = result);
+        StepUntil(() => signedIn != null);
+        List<Sprite?> answers = [];
+
+        // The game ends the session while the query is on its way, as a sign-in that the backend refuses does.
+        Provider.GetAvatarSprite(Account, answers.Add);
+        kit.LogOut();
+        StepUntil(() => answers.Count == 1);
+
+        // The shipped accounts' pictures are served from no host here, so the answer is a silhouette.
+        Assert.Equal([null], answers);
+        Assert.Equal(0, Logged("Can't get facebook avatar of " + Account + " .OAuthException: there is no session."));
+    }
+
     private void Start(byte[]? served)
     {
         Launch();
@@ -142,6 +163,12 @@ public sealed class FacebookAvatarProviderTests : AppTest
     }
 
     private static byte[] Photo(int size) => Texture.Generate("photo", size, size, at => new Color(at.X, at.Y, 0.5f, 1)).EncodeJpeg(90);
+
+    private sealed class ChoosingSheet(string accountId) : ISocialLoginSheet
+    {
+        public void Present(IReadOnlyList<string> permissions, IReadOnlyList<SocialAccount> accounts, Action<SocialSheetAnswer> answer) =>
+            answer(new SocialSheetAnswer.UseAccount(accountId));
+    }
 
     private sealed class PictureHost : HttpMessageHandler
     {
