@@ -76,4 +76,34 @@ public sealed class LessonTests : LevelFixture
         Swap(1, 1, 1, 2);
         Assert.Equal(1, LimitManager.Instance.madeMoves);
     }
+
+    [Theory]
+    [InlineData("showMoves: true", "Moves")]
+    [InlineData("showGoals: true", "Goals")]
+    [InlineData("showGoals: false", "")]
+    public void ALessonDimsTheHeadsUpPanelsButTheOneItPointsAt(string step, string lit)
+    {
+        Play(Square + "\n" + $$"""
+            tutorials:
+              - { type: ClickToContinue, text: match3.tutorial.swap, {{step}} }
+            """);
+        StepSeconds(0.5f);
+        var area = Match3UIController.Instance.CurrentArea;
+        var litPanel = lit == "Moves" ? area.MoveLimitView.Node : lit == "Goals" ? area.TargetsView.Node : null;
+        var undimmed = area.UIFades.Where(cover => !cover.Node.ActiveSelf || cover.Alpha < 0.3f).ToList();
+
+        Assert.Equal(litPanel == null ? 0 : 1, undimmed.Count);
+        if (litPanel != null)
+            Assert.Contains(undimmed[0].Node.Parent, Ancestors(litPanel));
+
+        Lessons.activeTutorial.MockUserInput();
+        Settle();
+        Assert.All(area.UIFades, cover => Assert.False(cover.Node.ActiveSelf));
+    }
+
+    private static IEnumerable<Node> Ancestors(Node node)
+    {
+        for (var at = node.Parent; at != null; at = at.Parent)
+            yield return at;
+    }
 }

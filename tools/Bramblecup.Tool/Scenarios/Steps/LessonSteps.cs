@@ -34,11 +34,18 @@ internal static class LessonSteps
     [Condition("lesson")]
     private static bool IsTeaching(ScenarioRun run, string kind) => Match3TutorialManager.Instance?.activeTutorial.GetType().Name == kind;
 
-    /// <summary>The lesson's dimming has a hole over the goals panel, wherever that panel now is.</summary>
+    /// <summary>The lesson dims the panels beside the board, but no dark cover lies over the goals panel, wherever that panel now is.</summary>
     [Condition("goals lit")]
-    private static bool AreGoalsLit(ScenarioRun run) =>
-        Node.FindAnywhere<TutorialFadeController>() is { } fade && Match3UIController.Instance?.CurrentArea.TargetsView.Node.WorldRect is { } goals
-        && fade.HolePlaces.Any(place => goals.Contains(new System.Numerics.Vector2(place.X, place.Y)));
+    private static bool AreGoalsLit(ScenarioRun run)
+    {
+        if (Match3UIController.Instance?.CurrentArea is not { } area)
+            return false;
+
+        var dimmed = area.UIFades.Where(cover => cover.Node.ActiveInHierarchy).ToList();
+        Node goals = area.TargetsView.Node;
+        bool liesOver(Bramblecup.Engine.UI.Image cover) => cover.Node.WorldRect.Contains(goals.WorldRect.Center);
+        return dimmed.Count > 0 && !dimmed.Exists(liesOver);
+    }
 
     /// <summary>The lesson's dimming has a hole over every square that holds a layer of the family, the ice under pieces and the carpet too.</summary>
     [Condition("obstacles lit")]

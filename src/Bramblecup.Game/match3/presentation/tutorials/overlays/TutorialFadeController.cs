@@ -29,8 +29,14 @@ public sealed class TutorialFadeController : Component
     private readonly Node _rightBlocker = new("RightPanelFade", new HitArea());
     private readonly List<Node> maskItems = [];
 
-    /// <summary>The panel that a hole lights, which the hole follows when the window changes shape.</summary>
-    private (Node Panel, Node Hole)? _litPanel;
+    /// <summary>The covers over the heads-up panels that the fade has brought up.</summary>
+    private readonly List<Image> _dimmed = [];
+
+    /// <summary>Covers over the tap boosters' buttons, made the first time each is dimmed.</summary>
+    private readonly Dictionary<BoosterType, Image> _boosterCovers = [];
+
+    /// <summary>The boosters whose buttons a lesson lifts above the fade.</summary>
+    private readonly HashSet<BoosterType> _liftedBoosters = [];
 
     /// <summary>Frames left until the blockers are laid again; the layout takes a frame to follow a new window size.</summary>
     private int _refitFrames;
@@ -51,14 +57,22 @@ public sealed class TutorialFadeController : Component
         return new Node("TutorialFade", fade.tutorialFade).Add(fade);
     }
 
+    /// <summary>
+    /// Dims the board but for its holes, and the heads-up panels beside it: the left panel all but the move counter, or all but the
+    /// goals, or whole; the booster buttons that no lesson lifts; and the companion's panel.
+    /// </summary>
     public void ShowFade(bool moveMask, bool targetMask)
     {
         FadeTo(alpha);
         BlockBesideBoard();
 
-        var area = Match3UIController.Instance.CurrentArea;
-        if ((moveMask ? area.MoveLimitView.Node : targetMask ? area.TargetsView.Node : null) is { } lit)
-            _litPanel = (lit, AddMaskItem(BasicSprites.RoundedSquare, lit.WorldRect.Center.ToVector3(), lit.WorldRect.Size));
+        var ui = Match3UIController.Instance;
+        var area = ui.CurrentArea;
+        var lit = moveMask ? area.MoveLimitView.Node : targetMask ? area.TargetsView.Node : null;
+        Dim(area.UIFades.Where(cover => lit == null || !Holds(cover.Node.Parent, lit)));
+        Dim(BoosterButtons.Where(pair => !_liftedBoosters.Contains(pair.Key)).Select(pair => BoosterCover(pair.Key, pair.Value)).OfType<Image>());
+        if (ui.GetCurrentCompanionView() != null)
+            ui.FadeCurrentCompanion(true, alpha);
     }
 
     /// <summary>The middle of each hole, where the screen shows through.</summary>
@@ -68,6 +82,10 @@ public sealed class TutorialFadeController : Component
     {
         FadeTo(0);
         Blockers.SetActive(false);
+        PanelDimmer.FadePictures(_dimmed, false, 0, time);
+        _dimmed.Clear();
+        if (Match3UIController.Instance is { } ui && ui.GetCurrentCompanionView() != null)
+            ui.FadeCurrentCompanion(false, 0);
     }
 
     public void MaskBoard(IEnumerable<SquarePosition> squares)
@@ -81,24 +99,64 @@ public sealed class TutorialFadeController : Component
         // The holes stay for as long as the dimming fades, or the lit squares would flash dark.
         maskItems.ForEach(hole => hole.Destroy(time));
         maskItems.Clear();
-        _litPanel = null;
         HideFade();
     }
 
-    protected override void OnEnable() => Screen.Resized += OnResized;
+    protected override void OnEnable()
+    {
+        Screen.Resized += OnResized;
+        if (BoosterManager.Instance is { } boosters)
+            boosters.OnBoosterMaskOverride += OnBoosterLifted;
+    }
 
-    protected override void OnDisable() => Screen.Resized -= OnResized;
+    protected override void OnDisable()
+    {
+        Screen.Resized -= OnResized;
+        if (BoosterManager.Instance is { } boosters)
+            boosters.OnBoosterMaskOverride -= OnBoosterLifted;
+    }
 
-    /// <summary>
-    /// The board keeps its place in the world when the window changes shape, but the panels beside it move with the screen's edges:
-    /// the lit panel's hole follows its panel, and the blockers beside the board are laid again once the layout has followed.
-    /// </summary>
+    /// <summary>The blockers beside the board are laid again once the layout has followed a window that changed shape.</summary>
     protected override void OnLateUpdate()
     {
-        if (_litPanel is var (panel, hole))
-            Place(hole, BasicSprites.RoundedSquare, panel.WorldRect.Center.ToVector3(), panel.WorldRect.Size);
         if (_refitFrames > 0 && --_refitFrames == 0 && Blockers.ActiveSelf)
             BlockBesideBoard();
+    }
+
+    /// <summary>A lesson's booster button stands out of the fade; back at rest, it is dimmed with the others while the fade lasts.</summary>
+    private void OnBoosterLifted(BoosterType booster, bool lifted)
+    {
+        if (lifted)
+            _liftedBoosters.Add(booster);
+        else
+            _liftedBoosters.Remove(booster);
+        if (_boosterCovers.GetValueOrDefault(booster) is not { } cover || !_dimmed.Contains(cover) && !lifted)
+            return;
+        PanelDimmer.FadePictures([cover], !lifted, lifted ? 0 : alpha, time);
+    }
+
+    private void Dim(IEnumerable<Image> covers)
+    {
+        var fresh = covers.Where(cover => !_dimmed.Contains(cover)).ToList();
+        PanelDimmer.FadePictures(fresh, true, alpha, time);
+        _dimmed.AddRange(fresh);
+    }
+
+    private Image? BoosterCover(BoosterType booster, Button button)
+    {
+        if (!_boosterCovers.TryGetValue(booster, out var cover) && ((button as KitButton)?.Face ?? button.Node.Get<Image>()) is { } picture)
+            _boosterCovers[booster] = cover = PanelDimmer.Cover(picture);
+        return cover;
+    }
+
+    private static bool Holds(Node? panel, Node node)
+    {
+        for (var at = node; at != null; at = at.Parent)
+        {
+            if (at == panel)
+                return true;
+        }
+        return false;
     }
 
     private void OnResized() => _refitFrames = RefitDelayFrames;
