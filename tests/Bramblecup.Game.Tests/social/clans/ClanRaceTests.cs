@@ -68,6 +68,16 @@ public sealed class ClanRaceTests : ClanTest
         Log.RemoveAll(entry => entry.Type == LogType.Error && entry.Text.Contains("race-data-inconsistent"));
     }
 
+    [Fact]
+    public void TheClanButtonTellsARaceThatEndedWithItsRewardStillToGive()
+    {
+        StartAfterSeason(rank: 2, points: 1);
+        ClanButton button = ProjectContainer.Current!.Inject(new ClanButton());
+
+        Assert.False(button.HasActiveRace());
+        Assert.True(button.HasNotClaimedReward());
+    }
+
     private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
 
     private static JObject League(int level) => new()

@@ -22,6 +22,7 @@ public sealed class ClanButton : Component
     private const int BadgePageSize = 100;
 
     [Inject] private readonly ClanManager _clanManager = null!;
+    [Inject] private readonly ClanCounterManager _clanCounterManager = null!;
     [Inject] private readonly ClanChatManager _clanChatManager = null!;
     [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
     [Inject] private readonly ClanScreenOpener _opener = null!;
@@ -69,6 +70,20 @@ public sealed class ClanButton : Component
 
     public bool IsClanUnlocked() =>
         _levelManager.GetLevel() > _clanMinLevel || _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
+
+    /// <summary>Whether one of the clan's race counters runs now.</summary>
+    public bool HasActiveRace()
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        return RaceCounters().Any(counter => counter.StartDate < now && now < counter.EndDate);
+    }
+
+    /// <summary>Whether one of the clan's race counters has ended without its reward given.</summary>
+    public bool HasNotClaimedReward()
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        return RaceCounters().Any(counter => counter.EndDate < now && !ClanRaceManager.ExtraOf(counter).RewardGiven);
+    }
 
     public float GetLastClickTime() => Preferences.GetFloat(ClanScreenOpener.LastClickTimeKey);
 
@@ -157,6 +172,9 @@ public sealed class ClanButton : Component
         _signalBus.Subscribe<ClanHelpTriggeredSignal>(_ => CheckActionableMessages(countUnread: true));
         CheckActionableMessages(countUnread: true);
     }
+
+    private IEnumerable<ActiveClanCounter> RaceCounters() =>
+        _clanCounterManager.ActiveClanCounter.Where(counter => counter.Type == ClanCounterType.Personal);
 
     private void SetPassiveState(bool passive)
     {
