@@ -61,6 +61,12 @@ public sealed class LocalizationFontChanger : Component
         }
 
         _languageFont = font;
+        UpdateTextComponents();
+    }
+
+    /// <summary>Lays every label out anew with the changed fonts.</summary>
+    private static void UpdateTextComponents()
+    {
         foreach (Node root in SceneLoader.AllRoots())
             root.GetAllInChildren<Label>(includeInactive: true).ForEach(label => label.SetAnew());
     }
