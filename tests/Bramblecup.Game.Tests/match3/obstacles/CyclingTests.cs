@@ -257,19 +257,21 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal(5, LadybugJarManager.Instance.GetCurrentBoardLadyBugCount());
     }
 
+    private const string BowlLevel = """
+        colors: b g y r
+        goals: Bowl=1
+        board: |
+          o g y
+          r b r
+          g y b
+        legend:
+          o: Bowl2
+        """;
+
     [Fact]
     public void AnOpenBowlClosesOnceTheBoardRestsAfterTheNextMoveAndOneHitWhileOpenCounts()
     {
-        Play("""
-            colors: b g y r
-            goals: Bowl=1
-            board: |
-              o g y
-              r b r
-              g y b
-            legend:
-              o: Bowl2
-            """);
+        Play(BowlLevel);
         var bowl = ContainerAt(0, 2).obstacleControllers.Values.Single();
 
         // Opened in the very frame in which a move is counted: that move is not the one it waits for.
@@ -293,16 +295,7 @@ public sealed class CyclingTests : LevelFixture
     [Fact]
     public void TwoMovesCountedWhileAnOpenBowlWaitsCloseItAtOnce()
     {
-        Play("""
-            colors: b g y r
-            goals: Bowl=1
-            board: |
-              o g y
-              r b r
-              g y b
-            legend:
-              o: Bowl2
-            """);
+        Play(BowlLevel);
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
         Settle();
 
