@@ -2,12 +2,13 @@ namespace Vexmoor.Behavioural;
 
 /// <summary>
 /// A button that runs behaviours on a click: some always, even while it is not interactable, and some only under a condition.
+/// A button shown apart from the game's services, as a screen's picture in a test, has nothing to run them with and runs none.
 /// </summary>
 public class VexButton : Button
 {
-    [Inject] private readonly List<VexButtonInfoDecorator> _infoDecorators = null!;
-    [Inject] private readonly IUnifiedBehaviourModelGenerator _modelGenerator = null!;
-    [Inject] private readonly IUnifiedBehaviourExecutor _executor = null!;
+    [Inject(Optional = true)] private readonly List<VexButtonInfoDecorator>? _infoDecorators = null;
+    [Inject(Optional = true)] private readonly IUnifiedBehaviourModelGenerator? _modelGenerator = null;
+    [Inject(Optional = true)] private readonly IUnifiedBehaviourExecutor? _executor = null;
 
     private Func<bool>? _condition;
     private List<BehaviourModelBase> _unconditionalModels = [];
@@ -37,18 +38,18 @@ public class VexButton : Button
             ExecuteMainClickBehaviours();
     }
 
-    public void ExecuteUnconditionalClickBehaviours() => _executor.Execute(_unconditionalModels);
+    public void ExecuteUnconditionalClickBehaviours() => _executor?.Execute(_unconditionalModels);
 
-    public void ExecuteMainClickBehaviours() => _executor.Execute(_mainModels);
+    public void ExecuteMainClickBehaviours() => _executor?.Execute(_mainModels);
 
     protected override void OnStart() => BuildModels();
 
     private void BuildModels()
     {
         IVexButtonInfo info =
-            _infoDecorators.Aggregate((IVexButtonInfo)Info.Clone(), (inner, decorator) => decorator.ApplyDecorator(inner));
+            (_infoDecorators ?? []).Aggregate((IVexButtonInfo)Info.Clone(), (inner, decorator) => decorator.ApplyDecorator(inner));
         _condition = info.IsMainClickActive;
-        _unconditionalModels = _modelGenerator.Generate(info.UnconditionalClickBehaviourInfos);
-        _mainModels = _modelGenerator.Generate(info.MainClickBehaviourInfos);
+        _unconditionalModels = _modelGenerator?.Generate(info.UnconditionalClickBehaviourInfos) ?? [];
+        _mainModels = _modelGenerator?.Generate(info.MainClickBehaviourInfos) ?? [];
     }
 }

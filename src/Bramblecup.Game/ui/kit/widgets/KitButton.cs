@@ -1,7 +1,12 @@
+using Vexmoor.Behavioural;
+
 namespace Bramblecup.UI;
 
-/// <summary>A glossy button in one of the five tones. It turns grey while it is not interactable, and its face follows its size.</summary>
-public class KitButton(Image face) : Button
+/// <summary>
+/// A glossy button in one of the five tones. It turns grey while it is not interactable, and its face follows its size. Its click
+/// sound is a behaviour it runs on every click, so that a grey button still answers a tap with it.
+/// </summary>
+public class KitButton : VexButton
 {
     private const float DrawnHeight = 132;
 
@@ -9,9 +14,15 @@ public class KitButton(Image face) : Button
 
     private Tone? _shownTone;
 
+    public KitButton(Image face)
+    {
+        Face = face;
+        Info.UnconditionalClickBehaviourInfos.Add(new SoundBehaviourInfo(PressFeedback.ClickSound));
+    }
+
     public Tone Tone { get; set; }
 
-    public Image Face { get; } = face;
+    public Image Face { get; }
 
     public LocalizedLabelUI? Caption { get; set; }
 

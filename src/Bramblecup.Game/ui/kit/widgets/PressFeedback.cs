@@ -1,11 +1,16 @@
+using Vexmoor.Behavioural;
+
 namespace Bramblecup.UI;
 
-/// <summary>Makes a control answer a press at once: it clicks, and a node squashes and springs back.</summary>
+/// <summary>
+/// Makes a control answer a press at once: it clicks, and a node squashes and springs back. A behaviour button sounds its own click
+/// when the click lands, not on the press.
+/// </summary>
 /// <param name="control">The control on the same node.</param>
 /// <param name="squashed">Scaled by a factor, so that its own scale can still be set or tweened.</param>
 public sealed class PressFeedback(Selectable control, Node? squashed) : Component, IPointerDownHandler
 {
-    private const string ClickSound = "buttonClick";
+    public const string ClickSound = "buttonClick";
     private const float HoverSquash = -0.025f;
     private const float Stiffness = 900;
     private const float Damping = 26;
@@ -29,7 +34,8 @@ public sealed class PressFeedback(Selectable control, Node? squashed) : Componen
             return;
 
         _squash = PressedSquash;
-        PlayClick();
+        if (control is not VexButton)
+            PlayClick();
     }
 
     protected override void OnLateUpdate()
@@ -53,7 +59,7 @@ public sealed class PressFeedback(Selectable control, Node? squashed) : Componen
         Apply();
     }
 
-    /// <summary>Every click of the interface sounds from here.</summary>
+    /// <summary>Every click of the interface but a behaviour button's sounds from here.</summary>
     private void PlayClick() => _soundManager?.PlaySoundIfExists(ClickSound, false);
 
     private void Apply()

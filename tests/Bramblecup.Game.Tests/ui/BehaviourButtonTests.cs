@@ -1,0 +1,122 @@
+using Bramblecup.UI;
+using Vexmoor.Behavioural;
+using Vexmoor.HapticFeedbackModule;
+using Vexmoor.SoundModule;
+
+namespace Bramblecup.Tests.Interface;
+
+public sealed class BehaviourButtonTests : EngineTest
+{
+    private static readonly SoundBehaviourInfo Pop = new("pop");
+    private static readonly SoundBehaviourInfo Chime = new("chime");
+    private static readonly HapticBehaviourInfo Buzz = new(HapticPreset.Selection);
+
+    private readonly List<BehaviourInfoBase> _ran = [];
+
+    public BehaviourButtonTests() => Install(container =>
+    {
+        container.Bind<SoundBehaviourModelGenerator>().WithInterfaces();
+        container.Bind<HapticBehaviourModelGenerator>().WithInterfaces();
+        container.Bind<UnifiedBehaviourModelGenerator>().WithInterfaces();
+        container.BindInstance<IUnifiedBehaviourExecutor>(new Recorder(_ran));
+    });
+
+    [Fact]
+    public void TheMainBehavioursRunOnlyWhileTheConditionHoldsAndAfterTheUnconditionalOnes()
+    {
+        VexButton button = Placed([Pop, Chime], [Buzz]);
+
+        button.OnPointerClick(default);
+        Assert.Equal([Pop, Chime], _ran);
+
+        bool allowed = false;
+        button.Init(() => allowed);
+        _ran.Clear();
+        button.OnPointerClick(default);
+        Assert.Equal([Pop, Chime], _ran);
+
+        allowed = true;
+        _ran.Clear();
+        button.OnPointerClick(default);
+        Assert.Equal([Pop, Chime, Buzz], _ran);
+    }
+
+    [Fact]
+    public void AGreyButtonStillRunsItsBehavioursButNotItsListeners()
+    {
+        VexButton button = Placed([Pop], [Buzz]);
+        button.Init(() => true);
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        button.Interactable = false;
+
+        button.OnPointerClick(default);
+
+        Assert.Equal([Pop, Buzz], _ran);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void TheConditionIsAskedBeforeTheClicksOwnListenersCanChangeIt()
+    {
+        VexButton button = Placed([], [Buzz]);
+        bool allowed = true;
+        button.Init(() => allowed);
+        button.Clicked += () => allowed = false;
+
+        button.OnPointerClick(default);
+
+        Assert.Equal([Buzz], _ran);
+    }
+
+    [Fact]
+    public void OnlyAMarkedKindOfInfoIsRefusedASecondPlaceInAList()
+    {
+        List<BehaviourInfoBase> list = [Pop, new Once()];
+
+        Assert.True(list.CanAddUnderMultipleCheck(typeof(SoundBehaviourInfo)));
+        Assert.False(list.CanAddUnderMultipleCheck(typeof(Once)));
+        Assert.True(new List<BehaviourInfoBase> { Pop }.CanAddUnderMultipleCheck(typeof(Once)));
+    }
+
+    private static VexButton Placed(List<BehaviourInfoBase> always, List<BehaviourInfoBase> main)
+    {
+        var button = new VexButton();
+        button.Info.UnconditionalClickBehaviourInfos.AddRange(always);
+        button.Info.MainClickBehaviourInfos.AddRange(main);
+        SceneLoader.ActiveScene.Add(new Node("Button", new HitArea(), button));
+        Step(1);
+        return button;
+    }
+
+    [DisallowMultipleBehaviour]
+    private sealed record Once : BehaviourInfoBase;
+
+    private sealed class Recorder(List<BehaviourInfoBase> ran) : IUnifiedBehaviourExecutor
+    {
+        public void Execute(BehaviourModelBase model) => ran.Add(model switch
+        {
+            SoundBehaviourModel sound => sound.Info,
+            HapticBehaviourModel haptic => haptic.Info,
+            _ => throw new ArgumentException(model.ToString()),
+        });
+    }
+}
+
+public sealed class KitButtonSoundTests : InterfaceTest
+{
+    private static SoundManager Sound => Get<SoundManager>();
+
+    [Fact]
+    public void AKitButtonClicksWhenTheTapLandsEvenWhenGreyNotOnThePress()
+    {
+        KitButton button = Place(Kit.GoButton("ui.button.play"));
+        button.Node.Require<PressFeedback>().OnPointerDown(default);
+        StepSeconds(1);
+        Assert.False(Sound.IsPlaying(PressFeedback.ClickSound));
+
+        button.Interactable = false;
+        button.OnPointerClick(default);
+        StepUntil(() => Sound.IsPlaying(PressFeedback.ClickSound), 2);
+    }
+}
