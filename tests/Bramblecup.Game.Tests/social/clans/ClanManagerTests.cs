@@ -88,4 +88,52 @@ public sealed class ClanManagerTests : ClanTest
         Assert.Equal(ServiceState.Ready, Clans.ServiceState);
         Assert.True(Clans.HasClan);
     }
+    [Fact]
+    public void RefusedChangesSayWhichCallAndWhyWithoutAskingTheBackend()
+    {
+        GivenClan(myType: 1);
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.CachedMyClanMembers.Count == 3);
+        List<ApiException> refusals = [];
+        int asked = Asked.Count;
+
+        Clans.UpdateClanMemberType(Save.FakeCloud.UserId, "", ClanMemberType.User, null, refusals.Add);
+        Clans.UpdateClanMemberType("stranger", "", ClanMemberType.Moderator, null, refusals.Add);
+        Clans.RemoveMember(Save.FakeCloud.UserId, "", null, refusals.Add);
+        Clans.RemoveMember("stranger", "", null, refusals.Add);
+        Clans.UpdateClan(8, new Kestrix.Model.ClanService.ClanUpdate(), null, refusals.Add);
+
+        Assert.Equal(
+            [
+                (403, "Error calling UpdateClanMemberType: forbidden", "forbidden"),
+                (404, "Error calling UpdateClanMemberType: route-not-found", "route-not-found"),
+                (403, "Error calling RemoveMember: forbidden", "forbidden"),
+                (404, "Error calling RemoveMember: route-not-found", "route-not-found"),
+                (403, "Error calling UpdateClan: forbidden", "forbidden"),
+            ],
+            refusals.Select(refusal => (refusal.ErrorCode, refusal.Message, refusal.ErrorContent)));
+        Assert.Equal(asked, Asked.Count);
+    }
+
+    [Fact]
+    public void ASixthJoinRequestCancelsTheOldestFirst()
+    {
+        var open = new JArray(Enumerable.Range(1, 5).Select(id =>
+            new JObject { ["request"] = new JObject { ["id"] = id, ["clanId"] = 20 + id, ["userId"] = Save.FakeCloud.UserId, ["status"] = 1 }, ["data"] = new JObject { ["id"] = 20 + id } }));
+        Route("GET", "/users/[^/]+/clans/requests", 200, new JObject { ["items"] = open });
+        Route("PATCH", "/clans/21/requests/1", 200, new JObject { ["id"] = 1, ["clanId"] = 21, ["userId"] = Save.FakeCloud.UserId, ["status"] = 0 });
+        Route("POST", "/clans/30/requests", 200, new JObject { ["id"] = 6, ["clanId"] = 30, ["userId"] = Save.FakeCloud.UserId, ["status"] = 1 });
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.CachedUserClanJoinRequests.Count == 5);
+        int loads = AskedTimes("/clans/requests");
+        ClanJoinRequest? sent = null;
+
+        Clans.SendClanJoinRequest(30, request => sent = request, null);
+        StepSeconds(3);
+
+        Assert.Equal(6, sent?.Id);
+        int cancel = Asked.IndexOf("PATCH /apps/bramblecup/clans/21/requests/1");
+        Assert.True(cancel >= 0 && cancel < Asked.IndexOf("POST /apps/bramblecup/clans/30/requests"));
+        Assert.Equal(loads + 2, AskedTimes("/clans/requests"));
+    }
 }
