@@ -30,4 +30,55 @@ public sealed class ClanRewardableActionTests : ClanTest
         Assert.Empty(Actions.OfflineClanRewardableActions);
         Assert.Equal(2, Asked.Count(asked => asked == "POST /apps/bramblecup/clans/7/users/messages"));
     }
+    [Fact]
+    public void OnlyTheLastTwoActionsWaitAndOnlyForSevenDays()
+    {
+        GivenClan();
+        Route("POST", "/clans/7/users/messages", 200, new JArray());
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.HasClan && Actions.IsOnline());
+        int now = (int)Timestamp.GetServerTimeInSeconds();
+        Actions.DebugForceOffline = true;
+
+        foreach (int age in new[] { 0, ClanRewardableActionManager.ExpireDuration + 1, ClanRewardableActionManager.ExpireDuration })
+            Actions.SendReward(new ZephClanRewardableActionData { ClanRewardableActionType = 1, ActionTime = now - age });
+        Assert.Equal([now - ClanRewardableActionManager.ExpireDuration - 1, now - ClanRewardableActionManager.ExpireDuration],
+            Actions.OfflineClanRewardableActions.Select(action => action.ActionTime));
+
+        // The one just past seven days is dropped; the one exactly seven days old still goes.
+        Actions.DebugForceOffline = false;
+        Actions.SendOfflineActions();
+        StepSeconds(2);
+        Assert.Empty(Actions.OfflineClanRewardableActions);
+        Assert.Equal(1, AskedTimes("POST /apps/bramblecup/clans/7/users/messages"));
+    }
+
+    [Fact]
+    public void JoiningDropsTheKeptActionsAndAnOlderChatPageKeepsFifteenReceivedOnes()
+    {
+        GivenClan();
+        long first = 1_799_650_000;
+        Route("GET", "/users/[^/]+/messages", 200, new JArray(Enumerable.Range(0, 20).Select(index => new JObject
+        {
+            ["mid"] = (first + index).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["from"] = "mate",
+            ["type"] = ZephMessageType.ClanRewardableActionMessage.ToCachedString(),
+            ["message"] = new JObject { ["crat"] = 1, ["at"] = first + index, ["name"] = "Mate" },
+        })));
+        Launch();
+        var inbox = Get<MessageManager>();
+        inbox.CheckMessages();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.HasClan && inbox.IsMessagesFetched);
+        Route("GET", "/users/[^/]+/messages", 200, new JArray());
+        Assert.Equal(20, inbox.GetMessages(ZephMessageType.ClanRewardableActionMessage).Count);
+
+        var page = Actions.GetRewardsBefore(double.MaxValue, 10);
+        Assert.Equal(15, inbox.GetMessages(ZephMessageType.ClanRewardableActionMessage).Count);
+        Assert.Equal(first + 19, Assert.IsType<ZephMessageInfo>(page[0]).Timestamp);
+
+        Actions.AddOfflineAction(new ZephClanRewardableActionData { ClanRewardableActionType = 1, ActionTime = (int)first });
+        Get<SignalBus>().Fire(new ClanJoinSignal(Clans.CachedClanData, VexLogReason.CLAN_JOIN));
+        Assert.Empty(Actions.OfflineClanRewardableActions);
+        Assert.Empty(inbox.GetMessages(ZephMessageType.ClanRewardableActionMessage));
+    }
 }
