@@ -17,7 +17,7 @@ namespace Vexmoor.ClanModule.Counter;
 /// A player without a clan gets a ready manager whose <see cref="IsServerDataFetched"/> stays false until a load after a join. A full
 /// load whose batch fails is tried again after a delay and on the next backend connection.
 /// </remarks>
-public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMessageSubscriber, IMayWaitForever
+public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMessageSubscriber, ISubscriber, IMayWaitForever
 {
     /// <summary>The most of one item that one counter reward may pay, as the backend bounds it.</summary>
     public const int MostRewardValue = 1_000_000;
@@ -43,7 +43,7 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
     private Routine? _reload;
     private (int Id, string? Text) _clanIdText;
 
-    /// <summary>The latest reward message of a counter.</summary>
+    /// <summary>The latest reward message of a counter. (Not "OnUpdate": that name is every component's frame hook.)</summary>
     public event Action<ClanServiceMessageData>? OnRewardMessage;
 
     /// <summary>Clan-event rewards; clan events are off.</summary>
@@ -331,10 +331,9 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
         }
     }
 
-    /// <summary>An asset's reward, or none when its type or subtype is not a whole number.</summary>
     /// <summary>
-    /// A reward item of a counter, of at most <see cref="MostRewardValue"/>: the inbox's message is paid as it says, so a message that
-    /// says more, or less than nothing, pays only what a counter's reward item may be.
+    /// An asset's reward, or none when its type or subtype is not a whole number. It is at most <see cref="MostRewardValue"/>: the
+    /// inbox's message is paid as it says, so a message that says more, or less than nothing, pays only what a reward item may be.
     /// </summary>
     internal static ExchangeData? ExchangeOf(Asset asset) =>
         int.TryParse(asset.type, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type)
@@ -446,8 +445,7 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
         try
         {
             var data = payload.Data?.ToObject<ClanServiceMessageData>() ?? new ClanServiceMessageData();
-            var assets = payload.Assets?.ToObject<List<Asset>>() ?? [];
-            data.Rewards.AddRange(assets.Select(ExchangeOf).OfType<ExchangeData>());
+            data.FillRewards(payload.Assets?.ToObject<List<Asset>>() ?? []);
             return data;
         }
         catch (JsonException exception)

@@ -70,6 +70,10 @@ public sealed class ClanServiceMessageData
     /// <summary>Filled on arrival from the message's assets.</summary>
     [JsonIgnore]
     public List<ExchangeData> Rewards = [];
+
+    /// <summary>Adds one reward an asset, in order; an asset whose type or subtype is not a whole number adds none.</summary>
+    public void FillRewards(List<Kestrix.Model.CounterService.Asset> assets) =>
+        Rewards.AddRange(assets.Select(ClanCounterManager.ExchangeOf).OfType<ExchangeData>());
 }
 
 /// <summary>Names the counter a reward message comes from.</summary>
