@@ -1,7 +1,7 @@
 namespace Bramblecup.Shell;
 
 /// <summary>The keys of one analytics user property: its name, its name for remote values, and a developer's override.</summary>
-public sealed record UserPropertyKeys(string PropertyKey, string PropertyKeyForRc, string CheatKey);
+public sealed record FirebaseUserPropertyKeys(string PropertyKey, string PropertyKeyForRc, string CheatKey);
 
 /// <summary>Names that several features share.</summary>
 public static class Constants
@@ -10,6 +10,6 @@ public static class Constants
     public static readonly string[] AtlasNamesChainOfferNeon = ["ChainOfferAtlasNeon"];
     public static readonly string[] AtlasNamesChainOfferOcean = ["ChainOfferAtlasOcean"];
 
-    public static readonly UserPropertyKeys UserCreationTimeKeys = new("uct", "uct2", "cheat_uct");
-    public static readonly UserPropertyKeys DeviceMemoryKeys = new("device_ram_mb", "device_ram_mb2", "cheat_device_ram_mb");
+    public static readonly FirebaseUserPropertyKeys UserCreationTimeKeys = new("uct", "uct2", "cheat_uct");
+    public static readonly FirebaseUserPropertyKeys DeviceMemoryKeys = new("device_ram_mb", "device_ram_mb2", "cheat_device_ram_mb");
 }

@@ -52,6 +52,32 @@ public sealed class PreloaderTests : AppTest
     }
 
     [Fact]
+    public void TheReportDescribesTheMachineWhenAskedAndAnOverriddenPropertyIsAnnounced()
+    {
+        var records = new MessageRecorder();
+        LogManager.Observer = records;
+        Preferences.SetString(Constants.UserCreationTimeKeys.CheatKey, "12345");
+        try
+        {
+            SceneLoader.Load(SceneNames.Preloader);
+            StepUntil(() => ProjectContainer.Current is not null && Get<UserManager>().IsReady());
+            Get<UserManager>().Settings["EnableDeviceCapabilitiesLog"] = "TRUE";
+            StepUntil(() => records.Messages.Contains("Loading durations"), limitSeconds: 60);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        LogExtra extra = records.Records.Find(record => record.Message == "Loading durations").Extra!;
+        Assert.Contains("Alpha8", Assert.IsType<LogExtra>(extra["deviceCapabilities"]).Keys);
+        var stats = Assert.IsType<LogExtra>(extra["loadingStats"]);
+        Assert.Equal((0, false), (stats["PauseCount"], stats["HasAnySocialConnection"]));
+        Assert.DoesNotContain("PauseDuration", stats.Keys);
+        Assert.Equal("12345", Preferences.GetString(Constants.UserCreationTimeKeys.PropertyKey, ""));
+    }
+
+    [Fact]
     public void TheTimeBetweenTwoPausesIsNotCountedAsPaused()
     {
         Launch();

@@ -73,5 +73,5 @@ public sealed class CheatFirebaseUserProperties : BaseCheat
     ];
 
     public sealed record CheatFirebaseUserProperty(
-        UserPropertyKeys Keys, string ArgumentName, string RealDescriptionTitle, string AlteredDescriptionTitle, Func<string> GetRealValue);
+        FirebaseUserPropertyKeys Keys, string ArgumentName, string RealDescriptionTitle, string AlteredDescriptionTitle, Func<string> GetRealValue);
 }

@@ -38,10 +38,10 @@ public sealed class StartupReport : Component
     private int _pauseCount;
     private double? _pausedSince;
 
-    /// <summary>The sum of the single pauses.</summary>
+    /// <summary>The sum of the single pauses: the screen was on between two of them, so that time is not counted as paused.</summary>
     public double PausedSeconds { get; private set; }
 
-    private int DownloadedFileSize =>
+    private int GetDownloadedFileSize() =>
         _assetBundleManager.Status.RealDownloadedFileSize + (_levelContent.IsEnabled ? _levelContent.DownloadedFileSize : 0);
 
     public void Begin()
@@ -102,7 +102,7 @@ public sealed class StartupReport : Component
     }
 
     /// <summary>Stores and announces a property when it differs from what was announced before, and says whether it did.</summary>
-    private static bool SyncUserProperty(UserPropertyKeys keys, string realValue)
+    private static bool SyncUserProperty(FirebaseUserPropertyKeys keys, string realValue)
     {
         string value = Preferences.GetString(keys.CheatKey, realValue);
         if (Preferences.GetString(keys.PropertyKey, "-1") == value)
@@ -135,7 +135,7 @@ public sealed class StartupReport : Component
             ["SecondFrameTime"] = WelcomeSceneLoader.SecondFrameTime,
             ["ScreenOnTotalDuration"] = screenOn,
             ["PauseCount"] = _pauseCount,
-            [DownloadedKey] = DownloadedFileSize,
+            [DownloadedKey] = GetDownloadedFileSize(),
             ["IsNewUser"] = _userManager.BrandNewUser,
             ["HasAnySocialConnection"] = HasAnySocialConnection(),
             ["IsRestarted"] = _isRestarted,
@@ -156,8 +156,8 @@ public sealed class StartupReport : Component
         {
             ["FirstFrameTime"] = WelcomeSceneLoader.FirstFrameTime,
             ["IsRestarted"] = _isRestarted,
-            ["IsDownloaded"] = DownloadedFileSize > 0,
-            [DownloadedKey] = DownloadedFileSize,
+            ["IsDownloaded"] = GetDownloadedFileSize() > 0,
+            [DownloadedKey] = GetDownloadedFileSize(),
         };
 
     private LogExtra GetReadyState(float total, float screenOn) => new()
@@ -166,7 +166,7 @@ public sealed class StartupReport : Component
         ["deviceYear"] = _deviceQuality.DeviceYear,
         ["country"] = _userManager.GetUserApp()?.cntc,
         ["networkType"] = _connectionManager.GetNetworkType(),
-        ["isDownloaded"] = DownloadedFileSize > 0,
+        ["isDownloaded"] = GetDownloadedFileSize() > 0,
         ["isPaused"] = _pauseCount > 0,
         ["loadingDuration"] = total,
         ["loadingScreenOnDuration"] = screenOn,
