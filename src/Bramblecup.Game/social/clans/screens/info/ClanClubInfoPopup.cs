@@ -65,11 +65,12 @@ public sealed class ClanClubInfoPopup : BasePopup
         bool lastMember = _clanManager.CachedMyClanMembers.Count <= 1;
         string plain = lastMember ? "ui.popup.clan.confirmation.lastmemberleave.message" : "ui.popup.clan.confirmation.leave.message";
         string warning = lastMember ? "ui.popup.clan.confirmation.lastmemberleave.message" : "ui.popup.clan.warning.leave.message";
-        Confirm(plain, warning, () =>
+        // Only a leave that went through closes the popup, and silently; after a failed one it stays, with its sound.
+        Confirm(plain, warning, () => _actions.Leave(() =>
         {
             _canPlayOpenCloseSound = false;
-            _actions.Leave(HideSelf);
-        });
+            HideSelf();
+        }));
     }
 
     public void OnJoinButtonClicked()
