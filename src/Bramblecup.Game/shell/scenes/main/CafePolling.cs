@@ -20,9 +20,14 @@ public sealed class CafePolling
         _clanMessages.SetCheckPeriod(ClanCheckSeconds, true);
         _clanHelp.SetCheckPeriod(ClanCheckSeconds, true);
         _inbox.StartMessageSync();
+        CheckClanOfflineScores();
+        _events.ForEach(cafeEvent => cafeEvent.StartPolling());
+    }
+
+    private void CheckClanOfflineScores()
+    {
         if (_clanRace.IsReady() && _clanRace.IsLeagueServiceEnable() && _clanRace.IsRaceDataReady)
             _clanScores.SendOfflineRaceCounter();
-        _events.ForEach(cafeEvent => cafeEvent.StartPolling());
     }
 
     /// <summary>May be called while the services are being torn down.</summary>

@@ -92,6 +92,7 @@ public sealed class MainSceneLoader : Component
         _isPreparing = false;
         _finishing?.Stop();
         _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
+        _signalBus.Unsubscribe<PreloaderUnloadedSignal>(OnPreloaderUnloaded);
         _polling.Stop();
         _atlasManager.OrNull()?.ReleaseAllAtlas();
         _areaReferenceManager.OrNull()?.ReleaseSprites();
@@ -193,7 +194,7 @@ public sealed class MainSceneLoader : Component
     private IEnumerator EnterOnPlay()
     {
         _gamesServiceLogin.TryForNewPlayer();
-        _signalBus.Subscribe<PreloaderUnloadedSignal>(() => _preloaderPlayButtonClicked = true);
+        _signalBus.Subscribe<PreloaderUnloadedSignal>(OnPreloaderUnloaded);
         bool startsWithHelpLevel = _gameStart.IsHelpLevelGameStart();
         if (startsWithHelpLevel)
             _buffer.AddToBuffer(PreloaderExit.GameStartWaitKey, 1);
@@ -208,6 +209,12 @@ public sealed class MainSceneLoader : Component
         _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
         _popupManager.RemoveQueueLock(LockKey);
         _gameStart.TriggerHelpLevelGameStart();
+    }
+
+    private void OnPreloaderUnloaded()
+    {
+        _signalBus.Unsubscribe<PreloaderUnloadedSignal>(OnPreloaderUnloaded);
+        _preloaderPlayButtonClicked = true;
     }
 
     private void EnterCafe()
