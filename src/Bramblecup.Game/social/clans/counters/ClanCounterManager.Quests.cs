@@ -152,7 +152,8 @@ public sealed partial class ClanCounterManager
             int completed = _activeClanCountersDictionary.Values.Count(view => view.Phase is QuestStateType.Finished or QuestStateType.Accepted);
             if (completed >= RewardAbuseCount)
                 LogManager.sendLogWarningEvent(
-                    "Clan reward abuse", LogPriority.HIGH, new LogExtra { ["completedQuests"] = completed }, nameof(ClanCounterManager));
+                    "Clan reward abuse", LogPriority.HIGH, new LogExtra { ["completedQuests"] = completed }, nameof(ClanCounterManager),
+                    nameof(DataInputForActiveTask));
             OnComplete?.Invoke(counter);
         }
 

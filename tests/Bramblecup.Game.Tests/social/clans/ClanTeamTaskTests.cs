@@ -1,0 +1,80 @@
+using Kestrix.Model.CounterService;
+using Newtonsoft.Json.Linq;
+using Vexmoor.ClanModule.Counter;
+using Vexmoor.ObjectiveModule;
+using QuestTask = Vexmoor.ObjectiveModule.Task;
+
+namespace Bramblecup.Tests.Social;
+
+/// <summary>Counters made from quests, and the traced game events that move their running tasks.</summary>
+public sealed class ClanTeamTaskTests : ClanTest
+{
+    private static ClanCounterManager Counters => Get<ClanCounterManager>();
+
+    [Fact]
+    public void AQuestBecomesACounterWithItsTasksRewardsAndSubjects()
+    {
+        GivenClan();
+        Launch();
+        StepUntil(() => Counters.IsServerDataFetched);
+        var quest = new Quest
+        {
+            Type = new ObjectiveType { Type = "ClanPersonal" },
+            Tasks = [new QuestTask { Id = 4, Type = 1, Order = 2, TaskParameters = [new TaskParameter("Target", "30")] }],
+        };
+        var input = new CounterTaskData
+        {
+            ContributionLimit = 5,
+            ProgressRewards = { [CounterSubjectType.Actors] = [new ExchangeData(1, 3, 10)] },
+            CompleteRewards = { [CounterSubjectType.ClanScore] = [new ExchangeData(5, 0, 40)], [CounterSubjectType.User] = [new ExchangeData(2, 7, 1)] },
+        };
+
+        var request = Counters.GenerateQuest(quest, QuestStateType.New, 1_900_000_000, new() { [4] = input }, null, null, null, "race");
+
+        Assert.Equal(("Personal", "New", 0L, (long?)null), (request.type, request.phase, request.startDate, request.endDate));
+        var task = Assert.Single(request.tasks!);
+        Assert.Equal((5, 0, 30), (task.conditions!.maxAmountPerUser, task.current, task.goal));
+        var progress = Assert.Single(task.on!.progress!);
+        Assert.Equal(("actors", null), (progress.subject!.type, progress.subject.id));
+        Assert.Equal(
+            [("user", Save.FakeCloud.UserId, "ClanScore", "complete"), ("user", Save.FakeCloud.UserId, "Message", "complete")],
+            task.on.complete!.Select(group => (group.subject!.type, group.subject.id, group.assets![0].place, ((ClanServiceMessageData)group.data!).reason)));
+        var data = (ClanServiceMessageData)progress.data!;
+        Assert.Equal((ClanCounterType.Personal, 2, "race"), (data.counterType, data.clanTaskOrder, data.extra));
+    }
+
+    [Theory]
+    [InlineData("3", "red", "Active", 0, 3)]
+    [InlineData(null, "red", "Active", 0, 1)]
+    [InlineData("many", "red", "Active", 0, 0)]
+    [InlineData("3", "blue", "Active", 0, -1)]
+    [InlineData("3", "red", "New", 0, -1)]
+    [InlineData("3", "red", "Active", 3600, -1)]
+    public void ATracedEventMovesOnlyRunningMatchingTasks(string? target, string colour, string phase, int startsIn, int sent)
+    {
+        GivenClan();
+        var questTask = new JObject { ["Id"] = 1, ["Type"] = 1, ["TaskParameters"] = new JArray(new JObject { ["Key"] = "Color", ["Value"] = "red" }) };
+        Route("GET", "/clans/7/counters", _ => (200, new JArray(new JObject
+        {
+            ["id"] = "c1", ["type"] = "Global", ["phase"] = phase, ["startDate"] = Timestamp.GetServerTimeInSeconds() + startsIn,
+            ["endDate"] = Timestamp.GetServerTimeInSeconds() + 7200,
+            ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = 2, ["goal"] = 10, ["data"] = questTask }),
+        })));
+        List<int> amounts = [];
+        Route("PUT", "/clans/7/counters/c1/tasks/0/progress", body =>
+        {
+            amounts.Add((int)body!["value"]!);
+            return (200, new JObject { ["current"] = 5 });
+        });
+        Launch();
+        StepUntil(() => Counters.IsServerDataFetched);
+
+        Dictionary<string, string> parameters = new() { ["Color"] = colour };
+        if (target is not null)
+            parameters["Target"] = target;
+        Counters.DataInputForActiveTask(1, parameters);
+        StepSeconds(1);
+
+        Assert.Equal(sent < 0 ? [] : [sent], amounts);
+    }
+}
