@@ -56,7 +56,10 @@ public sealed class ClanTeamTaskTests : ClanTest
         var questTask = new JObject { ["Id"] = 1, ["Type"] = 1, ["TaskParameters"] = new JArray(new JObject { ["Key"] = "Color", ["Value"] = "red" }) };
         Route("GET", "/clans/7/counters", _ => (200, new JArray(new JObject
         {
-            ["id"] = "c1", ["type"] = "Global", ["phase"] = phase, ["startDate"] = Timestamp.GetServerTimeInSeconds() + startsIn,
+            ["id"] = "c1",
+            ["type"] = "Global",
+            ["phase"] = phase,
+            ["startDate"] = Timestamp.GetServerTimeInSeconds() + startsIn,
             ["endDate"] = Timestamp.GetServerTimeInSeconds() + 7200,
             ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = 2, ["goal"] = 10, ["data"] = questTask }),
         })));
