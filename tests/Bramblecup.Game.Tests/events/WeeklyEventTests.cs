@@ -230,6 +230,45 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.True(panel.timer!.Node.ActiveSelf);
     }
 
+    /// <summary>
+    /// A won level's stack drops its pancakes one 0.3 s after another onto their places, 25 apart; the crowned one lands on the last
+    /// place only when the final reward is reached, and a still view sets every pancake at rest at once.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWonLevelsPancakesLandOneAfterAnother(bool isReachedFinalReward)
+    {
+        LaunchWith(Drop(3));
+        var stack = Templates.Load<PancakeSuccessAnimation>(DropEventLevelSuccessAnimation.TemplatePath).Instantiate(Get<PopupManager>().DefaultContainer!);
+        var last = stack.lastPancakeLevel!;
+        stack.SetView(animate: true, emptyStart: false);
+        Assert.All(stack.Pancakes, level => Assert.Equal(0, level.canvasGroup.Alpha));
+
+        stack.AnimatePancakes(isReachedFinalReward);
+        StepSeconds(0.7f);
+        Assert.InRange(stack.Pancakes[^1].canvasGroup.Alpha, 0.1f, 0.9f); // the third pancake began fading in at 0.6 s
+        StepSeconds(0.75f);
+
+        for (int i = 0; i < stack.Pancakes.Count; i++)
+        {
+            var level = stack.Pancakes[i];
+            Assert.Equal(1, level.canvasGroup.Alpha);
+            Assert.Equal(PancakeSuccessAnimation.LevelHeight * i, level.canvasGroup.Node.AnchoredPosition.Y, 2);
+            Assert.Equal(Vector3.One, level.pancakeBase.LocalScale);
+            Assert.All(level.berries, berry => Assert.InRange(berry.AnchoredPosition.Y, -30, 19));
+        }
+
+        Assert.Equal(isReachedFinalReward ? 1 : 0, last.canvasGroup.Alpha);
+        if (isReachedFinalReward)
+            Assert.Equal(PancakeSuccessAnimation.LevelHeight * (stack.Pancakes.Count - 1), last.canvasGroup.Node.AnchoredPosition.Y, 2);
+
+        var still = Templates.Load<PancakeSuccessAnimation>(RedDropEventLevelSuccessAnimation.TemplatePath).Instantiate(Get<PopupManager>().DefaultContainer!);
+        still.SetView(animate: false, emptyStart: false);
+        Assert.Equal(PancakeSuccessAnimation.LevelHeight * 2, still.Pancakes[2].canvasGroup.Node.AnchoredPosition.Y, 2);
+        Assert.Equal(1, still.Pancakes[2].canvasGroup.Alpha);
+    }
+
     private static WeeklyEventInfo Drop(int id, int duration = 10079) => new()
     {
         id = id,

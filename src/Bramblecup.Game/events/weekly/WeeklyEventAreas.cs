@@ -7,8 +7,8 @@ namespace Bramblecup.Events;
 /// <summary>
 /// What the level's screens show of the weekly events. On the level-enter popup: the drop events' buttons beside the goals, the weekly
 /// reward area on the right with the orange event's card under it, and the drops' points in the balloon. On the success popup: the
-/// card of the berries or the cherries that the win collected, and after the tap the weekly reward area on the right and the reward
-/// popup over it.
+/// card of the berries or the cherries that the win collected, where a short stack of pancakes drops into place, and after the tap the
+/// weekly reward area on the right and the reward popup over it.
 /// </summary>
 public sealed class WeeklyEventAreas : ILevelEventAreas
 {
@@ -22,6 +22,9 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
 
     private const string BerrySprite = "drops/berry";
     private const string CherrySprite = "drops/cherries";
+
+    /// <summary>The pancakes' size on the card, where the drop's picture stood.</summary>
+    private const float PancakeCardScale = 0.75f;
 
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly WeeklyEventAreaHelper _weeklyEventAreaHelper = null!;
@@ -57,7 +60,23 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     }
 
     public IEnumerable<SuccessCard> SuccessCards() =>
-        [SuccessCard.OnRow(SuccessCardKey, "WeeklyEventInfoArea", BerrySprite, SuccessCardPlace, CollectedDrops)];
+        [SuccessCard.OnRow(SuccessCardKey, "WeeklyEventInfoArea", BerrySprite, SuccessCardPlace, CollectedDrops) with { Dress = StackPancakes }];
+
+    /// <summary>The card's picture is a short stack of pancakes that drop onto each other, crowned when the win reached the top stage.</summary>
+    private void StackPancakes(SuccessCardView card)
+    {
+        var type = card.Amount?.Icon == CherrySprite ? WeeklyEventType.RedDropEvent : WeeklyEventType.DropEvent;
+        string path = type == WeeklyEventType.DropEvent ? DropEventLevelSuccessAnimation.TemplatePath : RedDropEventLevelSuccessAnimation.TemplatePath;
+        var stack = Templates.Load<PancakeSuccessAnimation>(path).Instantiate(card.Icon.Node);
+        stack.Node.Pinned(Alignment.Center, 0, 10).UniformScale = PancakeCardScale;
+        card.Icon.Enabled = false;
+        stack.SetView(animate: true, emptyStart: false);
+        stack.AnimatePancakes(IsTopStageReached(type));
+    }
+
+    private bool IsTopStageReached(WeeklyEventType type) =>
+        _weeklyEventManager.GetEventInfo(type) is { } info && _weeklyEventManager.GetRewards(info, false) is { Count: > 0 } stages
+        && _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType) >= stages.Max(stage => stage.rewardAt);
 
     /// <summary>The berries that the win collected, or else its cherries, while their event runs: the card takes their picture.</summary>
     private SuccessAmount? CollectedDrops(LevelSuccessPopupParameters rewards)
