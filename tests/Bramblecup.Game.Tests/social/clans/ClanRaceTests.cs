@@ -78,6 +78,25 @@ public sealed class ClanRaceTests : ClanTest
         Assert.True(button.HasNotClaimedReward());
     }
 
+    [Fact]
+    public void CallersThatAskWhileARefreshRunsJoinItAndEachHearsOnce()
+    {
+        StartAfterSeason(rank: 2, points: 1);
+        int asked = AskedTimes("/seasons/current");
+        List<string> heard = [];
+
+        Race.UpdateLeagueData(() => heard.Add("first"), _ => heard.Add("first failed"));
+        Race.UpdateLeagueData(() => heard.Add("second"), null);
+        StepSeconds(3);
+        Assert.Equal(asked + 1, AskedTimes("/seasons/current"));
+        Assert.Equal(["first", "second"], heard);
+
+        Race.UpdateLeagueData(() => heard.Add("third"), null);
+        StepSeconds(3);
+        Assert.Equal(asked + 2, AskedTimes("/seasons/current"));
+        Assert.Equal(["first", "second", "third"], heard);
+    }
+
     private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
 
     private static JObject League(int level) => new()
