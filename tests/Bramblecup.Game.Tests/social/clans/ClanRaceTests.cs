@@ -97,6 +97,39 @@ public sealed class ClanRaceTests : ClanTest
         Assert.Equal(["first", "second", "third"], heard);
     }
 
+    [Fact]
+    public void OfDuplicateCountersOfASeasonTheFirstWithTheMostPointsStaysAndAFinishedRaceTakesNoPoints()
+    {
+        StartAfterSeason(rank: 2, points: 1);
+        var extra = new JObject { ["SeasonId"] = Season, ["GroupId"] = GroupId, ["LeagueId"] = 3 };
+        Route("GET", "/clans/7/members/[^/]+/counters", 200, new JArray(new[] { ("a", 5), ("b", 9), ("c", 9) }.Select(counter => new JObject
+        {
+            ["id"] = counter.Item1,
+            ["type"] = "Personal",
+            ["phase"] = "New",
+            ["data"] = extra,
+            ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = counter.Item2, ["goal"] = 0 }),
+        })));
+        Route("DELETE", "/clans/7/members/[^/]+/counters/[ac]", 200, new JObject { ["deleted"] = new JArray("a", "c") });
+        Get<ClanCounterManager>().UpdateAllCounters(null);
+        StepSeconds(2);
+        Log.Clear();
+
+        Assert.Equal("b", Race.GetRaceCounterWithRestoreState()?.Id);
+        StepSeconds(2);
+        string counters = "DELETE /apps/bramblecup/clans/7/members/" + Save.FakeCloud.UserId + "/counters/";
+        Assert.Equal([1, 0, 1], new[] { "a", "b", "c" }.Select(id => Asked.Count(asked => asked == counters + id)));
+        // On the console and as a log record.
+        Assert.Equal(2, Logged("Dupcalite season counter. Restoring state."));
+        Log.RemoveAll(entry => entry.Text.Contains("Dupcalite season counter."));
+
+        ApiException? refusal = null;
+        int asked = Asked.Count;
+        Race.AddOrCreateRaceCounter(3, null, exception => refusal = exception);
+        Assert.Equal((403, "race-finished"), (refusal?.ErrorCode, refusal?.Message));
+        Assert.Equal(asked, Asked.Count);
+    }
+
     private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
 
     private static JObject League(int level) => new()
