@@ -11,6 +11,8 @@ internal static class FishingEventScene
 {
     public const float CameraSize = 4.2f;
 
+    public const string Music = "lakeMusic";
+
     [SceneTemplate(SceneNames.FishingEvent)]
     private static void Build(SceneBuilder scene)
     {
@@ -23,6 +25,7 @@ internal static class FishingEventScene
         FishingEventHud hud = FishingEventHud.Build(buttons);
         scene.Add(MainCanvas(hud.Node));
         scene.Add(new FishingEventSceneLoader());
+        scene.Add(new Node("Music", new PlaySoundLoop { soundAssetId = Music }));
     }
 }
 

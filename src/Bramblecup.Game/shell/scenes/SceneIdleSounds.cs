@@ -20,6 +20,8 @@ public sealed class SceneIdleSounds(params AudioClip[] clips) : Component
     {
         _signalBus.Subscribe<MusicToggleSignal>(signal => SetAudible(signal.IsMusicOn));
         yield return _soundManager.WaitForReady();
+        // The music that a scene before this one left looping ends where this scene's own begins.
+        _soundManager.StopAllLoopingSounds();
         SetAudible(_soundManager.MusicEnable);
         while (true)
         {

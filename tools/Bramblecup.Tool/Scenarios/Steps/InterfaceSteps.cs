@@ -162,6 +162,17 @@ internal sealed class InterfaceSteps : IDumpSection
         return heard;
     }
 
+    /// <summary>A player sounds this clip now, and not silently: "wait playing lakeMusic".</summary>
+    [Condition("playing")]
+    private static bool IsPlaying(ScenarioRun run, string clip) => CountPlaying(clip) > 0;
+
+    /// <summary>So many players sound this clip now: "expect players cafeMusic 1", where two would be the same music twice over.</summary>
+    [Condition("players")]
+    private static bool ArePlaying(ScenarioRun run, string clip, int count) => CountPlaying(clip) == count;
+
+    private static int CountPlaying(string clip) =>
+        Node.FindAllAnywhere<AudioSource>().Count(player => player is { IsPlaying: true, Mute: false, Volume: > 0 } && player.Clip?.Name == clip);
+
     [Condition("music audible")]
     private static bool IsMusicAudible(ScenarioRun run) => Node.FindAllAnywhere<AudioSource>()
         .Any(player => player is { IsPlaying: true, Volume: > 0, Clip.Name: var clip } && Art.BundleOfSound(

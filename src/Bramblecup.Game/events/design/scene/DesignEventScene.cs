@@ -40,6 +40,7 @@ internal static class DesignEventScene
         Node tutorialCanvas = DesignEventTutorialHelper.Build(tutorial, tasks);
         handler._tutorialCanvas = tutorialCanvas;
         scene.Add(MainCanvas(tasks, hudLayer, blueprint.Panel, tutorialCanvas, Layer("Scene", handler, purchases)));
+        scene.Add(new Node("Music", new PlaySoundLoop { soundAssetId = Shell.ShellScene.Music }));
         scene.Add(new Loaders.DesignEventSceneLoader { TaskCanvas = tasks, UIHandler = handler, Blueprint = blueprint, Tutorial = tutorial });
     }
 }

@@ -56,6 +56,8 @@ public sealed class Match3MusicComponent : Component
 
     protected override void OnStart()
     {
+        // The music that a scene before this one left looping ends where this scene's own begins.
+        _soundManager.StopAllLoopingSounds();
         _signalBus.Subscribe<MusicToggleSignal>(FollowSwitch);
         FollowSwitch();
     }
