@@ -1,4 +1,5 @@
 using Bramblecup.Tests.Interface;
+using Bramblecup.Shell;
 using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tests.Shell;
@@ -42,6 +43,48 @@ public sealed class SystemPopupTests : InterfaceTest
 
         Assert.False(Popups.IsOpen(name));
         Assert.Equal(1, calls);
+    }
+
+    /// <summary>How each popup is left: by the back key or by a tap outside, and whether that ends the game.</summary>
+    [Theory]
+    [InlineData("NoConnectionPopup", true, false)]
+    [InlineData("NoConnectionPopup", false, false)]
+    [InlineData("ClosingNoConnection", true, true)]
+    [InlineData("LockedPopup", true, true)]
+    [InlineData("LockedPopup", false, true)]
+    [InlineData("BannedPopup", false, true)]
+    [InlineData("DiskFullPopup", false, true)]
+    [InlineData("DiskFullPopup", true, false)]
+    public void EachWayOutClosesThePopupAndOnlyTheFinalOnesQuit(string name, bool byBackKey, bool quits)
+    {
+        Popups.Show(name == "ClosingNoConnection" ? new NoConnectionPopupData(closeGame: true) : new PopupData(name));
+        Step(2);
+        var popup = Popups.CurrentPopup!;
+
+        if (byBackKey)
+            popup.OnEscapePressed();
+        else
+            popup.OnOutsideClick();
+        StepSeconds(1);
+
+        Assert.Equal((false, quits), (Popups.IsOpen(popup.Data.Name), Application.IsQuitRequested));
+    }
+
+    [Fact]
+    public void AConfirmationWithoutButtonsStaysAndASecondRequestKeepsTheFirst()
+    {
+        Popups.Show(new ConfirmationPopupData("ui.popup.confirmation.quit.title", "ui.popup.confirmation.quit.definition", null));
+        Step(2);
+        Popups.Show(new ConfirmationPopupData("ui.popup.confirmation.no.connection.title", "ui.popup.confirmation.no.connection.definition", null));
+        Step(2);
+
+        Popups.CurrentPopup!.OnEscapePressed();
+        Popups.CurrentPopup!.OnOutsideClick();
+        StepSeconds(1);
+
+        var shown = Assert.IsType<ConfirmationPopupData>(Popups.GetActivePopup(nameof(ConfirmationPopup))!.Data);
+        Assert.Equal("ui.popup.confirmation.quit.title", shown.Title);
+        Assert.DoesNotContain(Popups.GetActivePopup(nameof(ConfirmationPopup))!.Node.GetAllInChildren<Button>(), button => button.Node.ActiveInHierarchy);
     }
 
     [Fact]
