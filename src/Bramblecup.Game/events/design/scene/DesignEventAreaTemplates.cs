@@ -49,7 +49,7 @@ internal static class DesignEventAreaTemplates
     private static DesignEventComponent Build(string name, string ground, ItemSpec[] items)
     {
         var area = new DesignEventComponent { AtlasGroupName = AtlasGroup };
-        var root = new Node(name, area);
+        var root = new Node(name, area, new DesignEventsParent());
         SpriteRenderer Sprite(Node parent, string sprite, int order)
         {
             var renderer = new SpriteRenderer { SortingOrder = order };
@@ -59,20 +59,21 @@ internal static class DesignEventAreaTemplates
             return renderer;
         }
 
-        SpriteRenderer groundRenderer = Sprite(root, ground, -50);
-        groundRenderer.Node.LocalScale = new Vector3(GroundScale);
-        root.Add(new DesignEventGroundFit { Ground = groundRenderer, BaseScale = GroundScale });
+        // The ground widens with a screen wider than 16:9, so that no bare band shows at its sides.
+        Node fitter = root.AddChild(new Node("GroundFitter", new DesignEventFitter()));
+        Sprite(fitter, ground, -50).Node.LocalScale = new Vector3(GroundScale);
         foreach (var spec in items)
         {
             var item = new DesignEventItemComponent { ItemName = spec.Name };
             var collider = new BoxCollider { Size = new Vector3(2.2f, 1.8f, 1) };
-            Node node = root.AddChild(new Node(spec.Name, item, collider) { Position = new Vector3(spec.X, spec.Y, 0) });
+            Node node = root.AddChild(new Node(spec.Name, item, collider, new DesignEventSkinsParent()) { Position = new Vector3(spec.X, spec.Y, 0) });
             item.colliders.Add(collider);
             foreach (var (index, skin) in spec.Skins.Index())
             {
                 var look = new DesignEventSkin { index = index + 1 };
                 var renderer = Sprite(node, skin, spec.Order);
                 renderer.Node.Add(look);
+                renderer.Node.Add(new DesignEventSkinSprite());
                 look._spriteRenderers.Add(renderer);
                 item.SkinList.Add(look);
             }

@@ -13,7 +13,12 @@ public sealed class DesignEventComponent : EventAreaComponent
 
     public List<Node> Particles { get; } = [];
 
+    /// <summary>The name under which the scene keeps the layer of the task buttons.</summary>
+    public const string TaskUICanvasName = "TaskUICanvas";
+
     private readonly Dictionary<int, DesignEventItemComponent> _itemComponentLookup = [];
+    private Node? _taskUiCanvas;
+    private Camera? _camera;
     [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
     private DesignEventBlueprintComponent? _blueprint;
     private DesignEventItemManager? _items;
@@ -21,8 +26,16 @@ public sealed class DesignEventComponent : EventAreaComponent
 
     public DesignEventItemComponent? GetItemComponent(int itemId) => _itemComponentLookup.GetValueOrDefault(itemId);
 
+    /// <summary>The scene's camera, by which the task buttons are placed over their items and touches find them.</summary>
+    public Camera? Camera => _camera;
+
+    /// <summary>The layer that holds the task buttons.</summary>
+    public Node? GetTaskUICanvas() => _taskUiCanvas;
+
     public void Initialize(DesignEventItemManager items, DesignEventSkinManager skins)
     {
+        _camera = Node.FindAnywhere<DesignEventMainCamera>()?.Camera;
+        _taskUiCanvas = Node.FindAnywhere(TaskUICanvasName);
         items.SetDesignEventItemComponents(DesignEventItems);
         foreach (var (index, item) in DesignEventItems.Index())
         {
@@ -72,7 +85,7 @@ public sealed class DesignEventComponent : EventAreaComponent
 
     protected override void OnUpdate()
     {
-        if (!Mouse.WasPressed || UiEvents.IsPointerOverInterface || Camera.Main is not { } camera)
+        if (!Mouse.WasPressed || UiEvents.IsPointerOverInterface || _camera is not { } camera)
             return;
         if (_blueprint is { IsOpen: true } blueprint)
         {

@@ -15,10 +15,10 @@ internal static class DesignEventScene
     {
         scene.Install(DesignEventSceneInstaller.Install);
         var camera = new Camera { BackgroundColor = Color.Hex(0xF3D7A6), OrthographicSize = CameraSize };
-        scene.Add(new Node("DesignEventCamera", camera) { Position = new Vector3(0, 0, -10) });
+        scene.Add(new Node("DesignEventCamera", camera, new DesignEventMainCamera { Camera = camera }) { Position = new Vector3(0, 0, -10) });
         var hud = new DesingEventHud();
         var taskGroup = new CanvasGroup();
-        Node tasks = Layer("TaskUICanvas", taskGroup);
+        Node tasks = Layer(DesignEventComponent.TaskUICanvasName, taskGroup);
         var blueprint = DesignEventBlueprintComponent.Build();
         var tutorial = new DesignEventTutorialHelper();
         var purchases = new DesignEventPurchaseTweenHelper();
@@ -41,7 +41,7 @@ internal static class DesignEventScene
         handler._tutorialCanvas = tutorialCanvas;
         scene.Add(MainCanvas(tasks, hudLayer, blueprint.Panel, tutorialCanvas, Layer("Scene", handler, purchases)));
         scene.Add(new Node("Music", new PlaySoundLoop { soundAssetId = Shell.ShellScene.Music }));
-        scene.Add(new Loaders.DesignEventSceneLoader { TaskCanvas = tasks, UIHandler = handler, Blueprint = blueprint, Tutorial = tutorial });
+        scene.Add(new Loaders.DesignEventSceneLoader { UIHandler = handler, Blueprint = blueprint, Tutorial = tutorial });
     }
 }
 

@@ -35,8 +35,6 @@ public sealed class DesignEventSceneLoader : Component
 
     public DesignEventComponent? Area { get; private set; }
 
-    public Node? TaskCanvas { get; set; }
-
     public Bramblecup.Events.DesignEventSceneUIHandler? UIHandler { get; set; }
 
     public Bramblecup.Events.DesignEventBlueprintComponent? Blueprint { get; set; }
@@ -116,16 +114,17 @@ public sealed class DesignEventSceneLoader : Component
     /// <summary>A button for every task whose item stands in the area, shown while its task is open; none for a finished run.</summary>
     private void CreateTaskUIs(DesignEventComponent area)
     {
-        if (_designEventManager.IsEventLoadedReadOnly() || TaskCanvas is null || Camera.Main is not { } camera)
+        if (_designEventManager.IsEventLoadedReadOnly() || area.GetTaskUICanvas() is not { } canvas || area.Camera is not { } camera)
             return;
 
         var template = Templates.Load<DesignEventTaskUI>(DesignEventTaskUI.TemplatePath);
+        canvas.DestroyChildren();
         foreach (var quest in _questManager.GetQuests())
         {
             var item = area.GetItemComponent(quest.OnItem) ?? area.GetItemComponent(quest.OffItem);
             if (item?.Item is not { } data)
                 continue;
-            var button = template.Instantiate(TaskCanvas);
+            var button = template.Instantiate(canvas);
             button.Node.Position = camera.WorldToScreenPoint(area.TaskPosition(data.Id)) with { Z = 0 };
             item.TaskUI = button;
             item.Quest = quest;

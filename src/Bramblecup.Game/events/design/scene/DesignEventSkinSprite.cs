@@ -1,0 +1,4 @@
+namespace Bramblecup.Events;
+
+/// <summary>Marks a picture of one of an item's skins.</summary>
+public sealed class DesignEventSkinSprite : Component;

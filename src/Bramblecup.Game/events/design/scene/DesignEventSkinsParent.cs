@@ -1,0 +1,4 @@
+namespace Bramblecup.Events;
+
+/// <summary>Marks the node of an item that holds its skins.</summary>
+public sealed class DesignEventSkinsParent : Component;
