@@ -10,12 +10,25 @@ public sealed class RemoteGameFoundPopup : Component
 
     public static RemoteGameFoundPopup? Instance { get; private set; }
 
-    public Action? Callback { get; set; }
+    private bool _isInteracted;
 
-    public Action? DestroyCallback { get; set; }
+    public Action? Callback { get; private set; }
 
+    public Action? DestroyCallback { get; private set; }
+
+    /// <summary>Sets what the button does, unless that has been set already.</summary>
+    public void SetCallback(Action callback) => Callback ??= callback;
+
+    /// <summary>Sets what is done when the popup goes, unless that has been set already.</summary>
+    public void SetDestroyCallback(Action callback) => DestroyCallback ??= callback;
+
+    /// <summary>Only the first press counts.</summary>
     public void Continue()
     {
+        if (_isInteracted)
+            return;
+
+        _isInteracted = true;
         var callback = Callback;
         Callback = null;
         Node.Destroy();
@@ -24,6 +37,12 @@ public sealed class RemoteGameFoundPopup : Component
 
     protected override void OnCreate()
     {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
         Instance = this;
         Node.KeepAcrossScenes();
     }
@@ -32,6 +51,8 @@ public sealed class RemoteGameFoundPopup : Component
     {
         if (Instance == this)
             Instance = null;
-        DestroyCallback?.Invoke();
+        var callback = DestroyCallback;
+        DestroyCallback = null;
+        callback?.Invoke();
     }
 }

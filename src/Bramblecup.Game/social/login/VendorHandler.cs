@@ -95,8 +95,8 @@ public sealed class VendorHandler : IVendorHandler
             };
         }
 
-        notice.Callback = () => chooseFunction(false);
-        notice.DestroyCallback = () => IsRemoteGameFoundPopupActive = false;
+        notice.SetCallback(() => chooseFunction(false));
+        notice.SetDestroyCallback(() => IsRemoteGameFoundPopupActive = false);
     }
 
     public void giveReward(VendorType vendor)

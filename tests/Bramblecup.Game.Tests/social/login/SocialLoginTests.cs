@@ -12,6 +12,28 @@ namespace Bramblecup.Tests.Social;
 /// <summary>What the player keeps and hears when a sign-in or the save that it brings is not what it should be.</summary>
 public sealed class SocialLoginTests : AppTest
 {
+    [Fact]
+    public void TheNoticeOfAGameFoundOnTheServerIsThereOnceAndAnswersOnlyItsFirstPress()
+    {
+        Launch();
+        int taken = 0, gone = 0;
+        var notice = Templates.Load(RemoteGameFoundPopup.TemplatePath).Instantiate().Get<RemoteGameFoundPopup>()!;
+        notice.SetCallback(() => taken++);
+        notice.SetCallback(() => taken += 10);
+        notice.SetDestroyCallback(() => gone++);
+        var second = Templates.Load(RemoteGameFoundPopup.TemplatePath).Instantiate();
+        Step(2);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(notice, RemoteGameFoundPopup.Instance);
+
+        notice.Continue();
+        notice.Continue();
+        Step(2);
+
+        Assert.Equal((1, 1), (taken, gone));
+        Assert.Null(RemoteGameFoundPopup.Instance);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("[]")]
