@@ -217,4 +217,25 @@ public sealed class TextTests : InterfaceTest
         Assert.Null(none.CurrentKey);
         Assert.Equal("Toca para continuar", lone.GetText());
     }
+
+    [Fact]
+    public void TheClockCountdownStepsItsNeedleOnceASecondAndRestsItAtEachSet()
+    {
+        var (pill, clock, value) = Kit.TickingTimerPill();
+        var countdown = pill.Add(new SimpleTimeUIWithClock(value, clock));
+        Place(pill);
+        Node needle = pill.FindDescendant("Needle")!;
+
+        countdown.Set(65.5);
+        StepSeconds(0.05f);
+        float first = needle.Angle;
+        StepSeconds(10);
+
+        Assert.Equal("00:00:55", value.Text);
+        Assert.InRange((first - needle.Angle) / 45, 9.9f, 10.1f);
+
+        // Back at rest, and at most the one step of the first second's count.
+        countdown.Set(31);
+        Assert.InRange(needle.Angle, -45, 0);
+    }
 }

@@ -166,7 +166,7 @@ public sealed class FishingEventTimeButton : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    /// <summary>The event's time left, in whole days, whole hours, or "00:12:30" in its last hour.</summary>
+    /// <summary>The event's time left, in whole days, whole hours, or "00:12:30" in its last hour; its clock's needle steps each second.</summary>
     public SimpleTimeUI countdown = null!;
 
     protected override void OnStart()
@@ -191,8 +191,8 @@ public sealed class FishingEventTimeButton : Component
 
     public static FishingEventTimeButton Build()
     {
-        IconValue pill = TimerPill(width: 300);
-        var view = new FishingEventTimeButton { countdown = pill.Node.Add(new SimpleTimeUI(pill.Value)) };
+        var (pill, clock, value) = TickingTimerPill(300);
+        var view = new FishingEventTimeButton { countdown = pill.Add(new SimpleTimeUIWithClock(value, clock)) };
         return view.countdown.Node.Named("FishingEventTimeButton").Add(view);
     }
 

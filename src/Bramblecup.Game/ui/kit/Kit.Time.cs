@@ -17,6 +17,16 @@ public static partial class Kit
         return pill.Node.Add(new TimeDifferenceUI(pill.Value.Node.Add(label)));
     }
 
+    /// <summary>A countdown's dark pill, its clock's needle turned by the countdown that is put on the pill's text.</summary>
+    public static (Node Pill, TimeDifferenceUIClock Clock, Label Value) TickingTimerPill(float width = 260)
+    {
+        TimeDifferenceUIClock clock = TickingClock(76);
+        Label value = Plain("", Styles.Heading.At(38).OneLine().In(Palette.Cream));
+        Node pill = Box(width, 72, Picture("panel_dark").Filling(new Padding(24, 6, 0, 6)), clock.Node.Docked(Alignment.Left),
+            value.Filling(new Padding(78, 8, 18, 8))).Named("Timer");
+        return (pill, clock, value);
+    }
+
     /// <summary>A clock with a needle that a countdown can turn.</summary>
     public static TimeDifferenceUIClock TickingClock(float size = 76)
     {

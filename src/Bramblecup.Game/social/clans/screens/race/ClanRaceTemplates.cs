@@ -63,12 +63,9 @@ public static class ClanRaceTemplates
     /// <summary>The season's countdown, with a clock whose needle steps as the seconds go.</summary>
     private static Node SeasonTimer(ClanRacePopup popup)
     {
-        popup.TimerClock = TickingClock(76);
-        Label value = Plain("", Styles.Heading.At(38).OneLine().In(Palette.Cream));
+        (Node pill, popup.TimerClock, Label value) = TickingTimerPill(TimerWidth);
         var label = new LocalizedLabelUI { localizationKey = TimeSpanUI.Placeholder, usePartialTranslation = true };
-        Node pill = Box(TimerWidth, 72, Picture("panel_dark").Filling(new Padding(24, 6, 0, 6)), popup.TimerClock.Node.Docked(Alignment.Left),
-            value.Filling(new Padding(78, 8, 18, 8))).Named("SeasonTimer");
-        popup.Timer = pill.Add(new TimeDifferenceUI(value.Node.Add(label)));
+        popup.Timer = pill.Named("SeasonTimer").Add(new TimeDifferenceUI(value.Node.Add(label)));
         return pill.Filling();
     }
 
