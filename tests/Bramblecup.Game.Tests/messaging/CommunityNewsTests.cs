@@ -21,4 +21,14 @@ public sealed class CommunityNewsTests : EconomyTest
         Assert.DoesNotContain(7, news.SeenCommunityNews);
         Assert.Contains(7, news.DeletedCommunityNews);
     }
+    [Fact]
+    public void AnArticlesDatesCountFromTheEpochAndAMissingNewspaperIsNone()
+    {
+        var item = new CommunityNews(new CommunityNewsData { Id = 3, StartDate = 0, ExpireDate = 86400 }, null, null, seen: true, deleted: false);
+
+        Assert.Equal(new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc), item.StartDate);
+        Assert.Equal(new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc), item.ExpireDate);
+        Assert.False(item.HasNewspaper);
+        Assert.True(item.Seen && !item.Deleted);
+    }
 }

@@ -36,9 +36,9 @@ public sealed class CommunityNews(CommunityNewsData data, NewspaperData? newspap
 
     public string Url { get; } = data.Url;
 
-    public DateTime StartDate { get; } = DateTime.UnixEpoch.AddSeconds(data.StartDate);
+    public DateTime StartDate { get; } = TimeUtils.EpochStart.AddSeconds(data.StartDate);
 
-    public DateTime ExpireDate { get; } = DateTime.UnixEpoch.AddSeconds(data.ExpireDate);
+    public DateTime ExpireDate { get; } = TimeUtils.EpochStart.AddSeconds(data.ExpireDate);
 
     public string Title { get; } = data.Title;
 
