@@ -45,6 +45,17 @@ public sealed class AnnualEventTests : EconomyTest
     public void VersionBoundsCountAMissingBuildAsOneBelowTheFirst(string text, int value) =>
         Assert.Equal(value, AnnualEventManager.VersionValue(text));
 
+    /// <summary>A bound that is no version shuts the event out, whether it is the lowest or the highest.</summary>
+    [Theory]
+    [InlineData("next", "")]
+    [InlineData("", "next")]
+    [InlineData("", "")]
+    public void ABoundThatIsNoVersionAdmitsNoVersion(string lowest, string highest)
+    {
+        Launch();
+        Assert.Equal(lowest == "" && highest == "", Annual.IsVersionSupported(new AnnualEventInfo { minVersion = lowest, maxVersion = highest }));
+    }
+
     [Fact]
     public void SkinsOfAnEventEndingOnTheThirtyFirstOfAugustExpireAtTheEndOfFebruary()
     {

@@ -62,13 +62,13 @@ public sealed partial class AnnualEventManager : Manager
             return false;
 
         int version = _userManager.getVersion();
-        if (!string.IsNullOrEmpty(info.minVersion) && version < VersionValue(info.minVersion))
+        if (!string.IsNullOrEmpty(info.minVersion) && (VersionValue(info.minVersion) is not { } lowest || version < lowest))
             return false;
-        return string.IsNullOrEmpty(info.maxVersion) || VersionValue(info.maxVersion) >= version;
+        return string.IsNullOrEmpty(info.maxVersion) || (VersionValue(info.maxVersion) is { } highest && highest >= version);
     }
 
-    /// <summary>A bound that is no dotted version admits nothing.</summary>
-    internal static int VersionValue(string text) => Version.TryParse(text, out var version) ? version.ToInt() : int.MaxValue;
+    /// <summary>None for a bound that is no dotted version, which admits no version at all.</summary>
+    internal static int? VersionValue(string text) => Version.TryParse(text, out var version) ? version.ToInt() : null;
 
     public bool CanActivateEvent(AnnualEventInfo? info) => info is not null && IsEnabledInZeph() && ValidateQuests(info) && IsVersionSupported(info);
 

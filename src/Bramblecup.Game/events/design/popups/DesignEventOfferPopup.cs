@@ -123,6 +123,7 @@ public sealed class DesignEventOfferView : Component
             case ((int)ExchangeType.Unlimited, (int)UnlimitedType.DesignEventScoreMultiplier):
                 doubleHammerIcon.SetActive(true);
                 bigRewardLocalizedLabelUI.Node.SetActive(true);
+                // A boost's amount is its duration, which only the time label can show: the headline names the boost instead.
                 bigRewardLocalizedLabelUI.SetLocalizationTextKey("ui.popup.designeventoffer.multiplier");
                 bigRewardTimeSpanUI.Node.SetActive(true);
                 // The label shows the duration only once its text holds the time's place.
