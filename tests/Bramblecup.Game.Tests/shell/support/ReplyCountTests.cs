@@ -30,6 +30,26 @@ public sealed class ReplyCountTests : AppTest
         Assert.Equal(0, Logged("Cannot update comment count reason."));
     }
 
+    [Fact]
+    public void RequestsWithRepliesAreCountedOnceEachAndTheFieldsNameThePlayerAndTheGame()
+    {
+        Launch();
+        StepUntil(() => Get<ZendeskManager>().IsReady());
+
+        CountWith("""
+            [{"Name":"Robin","Fields":{},"Comments":[{"Text":"Hi","IsFromSupport":false},{"Text":"Hello","IsFromSupport":true},{"Text":"And","IsFromSupport":true}]},
+             {"Name":"Robin","Fields":{},"Comments":[{"Text":"Why?","IsFromSupport":false}]},
+             {"Name":"Robin","Fields":{},"Comments":[{"Text":"Oh","IsFromSupport":false},{"Text":"So","IsFromSupport":true}]}]
+            """);
+
+        Assert.Equal(2, Get<ZendeskManager>().UpdateCount);
+        var fields = Get<ZendeskManager>().GetCustomFields();
+        Assert.Equal(
+            (Get<UserManager>().GetZephAppUID(), "Bramblecup", "False"),
+            (fields[ZendeskTicketKeys.ZEPH_ID], fields[ZendeskTicketKeys.GAME_NAME], fields[ZendeskTicketKeys.IS_PAID_USER]));
+        Assert.False(Get<ZendeskManager>().IsCustomFieldSet(ZendeskTicketKeys.REPORT));
+    }
+
     private void CountWith(string requests)
     {
         File.WriteAllText(Path.Combine(DataFolder.Profile, "helpdesk.json"), requests);
