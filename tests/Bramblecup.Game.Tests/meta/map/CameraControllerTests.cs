@@ -102,4 +102,23 @@ public sealed class CameraControllerTests : EngineTest
         Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(Near), _camera.Node.Position) < 1e-3f);
         _controller.StopFollowMode();
     }
+
+    /// <summary>The staff's example moves and zooms together, then hands the camera back; following with nothing to follow is an error.</summary>
+    [Fact]
+    public void TheStaffsExampleEndsOverItsPointWithTheControlsBackAndAFollowWithoutTargetIsReported()
+    {
+        var rig = _camera.Node.Require<IsometricCamera>();
+        _controller.EditorMoveAndZoomExample();
+        StepSeconds(1.5f);
+        Assert.False(rig.Enabled);
+
+        StepSeconds(1.6f);
+        Assert.Equal(5, _camera.OrthographicSize, 3);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(new Vector3(10, 0, 10)), _camera.Node.Position) < 1e-3f);
+        Assert.True(rig.Enabled);
+
+        _controller.EditorStartFollowMode();
+        Assert.Single(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("FollowTarget is null."));
+        Log.Clear();
+    }
 }

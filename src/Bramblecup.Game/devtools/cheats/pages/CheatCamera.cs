@@ -19,6 +19,8 @@ public sealed class CheatCamera : BaseCheat
 
     private const string InvertedKey = "Zoom Mouse Inverted";
 
+    [Inject] private readonly IsometricCameraController _cameraController = null!;
+
     private readonly Dictionary<string, float> _defaults = [];
     private bool _zoomMouseInverted = true;
     private bool _defaultsSet;
@@ -46,6 +48,9 @@ public sealed class CheatCamera : BaseCheat
         this.SetInfo("E\t", "Area Limits");
         this.SetButtonArgument("Enable Limits", () => this.Required(Camera).EnableAllLimits());
         this.SetButtonArgument("Disable Limits", () => this.Required(Camera).DisableAllLimits());
+        this.SetInfo("G\t", "Scripted Camera");
+        this.SetButtonArgument("Start Follow Mode", () => _cameraController.EditorStartFollowMode());
+        this.SetButtonArgument("Move And Zoom Example", () => _cameraController.EditorMoveAndZoomExample());
         this.SetInfo("F\t", "Defaults");
         this.SetButtonArgument("Restore Defaults", RestoreDefaults);
         this.SetDescription("Restore Defaults", "Restored values will be displayed after panel refresh.");

@@ -109,6 +109,21 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
         _follow = null;
     }
 
+    /// <summary>For the staff: follows the thing already set to be followed, if any.</summary>
+    public void EditorStartFollowMode()
+    {
+        if (FollowTarget is { } target)
+            StartFallowMode(target);
+        else
+            EngineLog.Error("FollowTarget is null.");
+    }
+
+    /// <summary>For the staff: a move and a zoom together over 3 s, after which the player has the camera again.</summary>
+    public Tween EditorMoveAndZoomExample() => new Sequence()
+        .Append(MoveTo(new Vector3(10, 0, 10), 3))
+        .Join(ZoomTo(5, 3))
+        .OnComplete(() => SetUserInteraction(true));
+
     private void EndShake()
     {
         Tween? shake = _shake;
