@@ -21,6 +21,8 @@ public sealed class SupportPopup : BasePopup
     private LocalizedLabelUI _text = null!;
     private Node _rewardRoot = null!;
 
+    // The back key takes the gift as the button does: the mail is gone once the popup opens, so gifts left only committed would
+    // wait, unseen and unexplained, for the next start.
     public override void OnEscapePressed() => Claim();
 
     public override void OnOutsideClick()
