@@ -30,16 +30,25 @@ public sealed class ClanMemberContextItem : Component
 
     public Node Panel { get; set; } = null!;
 
+    /// <summary>
+    /// Whether the menu offers only what the player's rank allows over the member (promote, demote, remove), as the race's list of
+    /// points does; the member tab's menu also mutes and shows the profile.
+    /// </summary>
+    public bool RankActionsOnly { get; init; }
+
+    /// <summary>Whether this menu has anything to offer for a row.</summary>
+    public bool HasActionsFor(ClanMemberItem item) => !RankActionsOnly || item.CanIEditMember() || item.CanIKickMember();
+
     public void SetItem(ClanMemberItem item)
     {
         _item = item;
         bool blocked = item.IsUserBlocked();
-        MuteButton.Node.SetActive(!blocked);
-        UnMuteButton.Node.SetActive(blocked);
+        MuteButton.Node.SetActive(!RankActionsOnly && !blocked);
+        UnMuteButton.Node.SetActive(!RankActionsOnly && blocked);
         PromoteButton.Node.SetActive(item.CanIPromote());
         DemoteButton.Node.SetActive(item.CanIDemote());
         KickButton.Node.SetActive(item.CanIKickMember());
-        ProfileButton.Node.SetActive(true);
+        ProfileButton.Node.SetActive(!RankActionsOnly);
     }
 
     /// <summary>Opens the menu for a row, beside it.</summary>

@@ -176,7 +176,7 @@ public sealed class ClanMemberItem : Component
 
         ModImage.SetActive(_member.Type == ClanMemberType.Moderator);
         AdminImage.SetActive(_member.Type == ClanMemberType.Owner);
-        EditButton.Interactable = !_peakMode && !_self;
+        EditButton.Interactable = !_peakMode && !_self && _contextItem?.HasActionsFor(this) != false;
         EditButton.Node.SetActive(!_peakMode);
     }
 

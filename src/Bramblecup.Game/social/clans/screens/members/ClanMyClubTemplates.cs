@@ -56,10 +56,12 @@ public static class ClanMyClubTemplates
         return Box(0, height, list.RequestScroll.Filling(), list.Loading).Named("ClanMyClubTabRequests").Add(list);
     }
 
-    public static ClanMemberContextItem MemberMenu()
+    /// <param name="rankActionsOnly">The menu of the race's list of points, which offers only promote, demote and remove.</param>
+    public static ClanMemberContextItem MemberMenu(bool rankActionsOnly = false)
     {
         var menu = new ClanMemberContextItem
         {
+            RankActionsOnly = rankActionsOnly,
             MuteButton = NeutralButton("ui.popup.clan.chat.mute").Named("MuteButton").Wide(360),
             UnMuteButton = NeutralButton("ui.popup.clan.chat.unmute").Named("UnMuteButton").Wide(360),
             PromoteButton = GoButton("ui.popup.clan.myclub.promote").Named("PromoteButton").Wide(360),

@@ -184,7 +184,7 @@ public static class ClanRaceTemplates
         members.Loading = Spinner(100).Named("Loading").Pinned(Alignment.Center).Node;
         members.ZeroScoreMembersDiv = Row(Divider().Wide(300), Localized("ui.popup.clancontribution.nopoints", Styles.Heading.At(30).OneLine()),
             Divider().Wide(300)).Named("ZeroScoreMembersDiv").Gap(16).Hidden();
-        members.ClanMemberContextItem = ClanMyClubTemplates.MemberMenu();
+        members.ClanMemberContextItem = ClanMyClubTemplates.MemberMenu(rankActionsOnly: true);
         Node summary = Row(Icon("people", 52), members.MemberCountText, Space(40), Icon("trophy", 52), members.TotalScoreText).Gap(10).High(60);
         Node list = Column(summary, Box(0, ListHeight - 60, members.MembersScroll.Filling(), members.Loading).FillWidth())
             .Named("ClanContributionMembers").With(members.ClanMemberContextItem.Node, members.ZeroScoreMembersDiv);
