@@ -238,4 +238,18 @@ public sealed class TextTests : InterfaceTest
         countdown.Set(31);
         Assert.InRange(needle.Angle, -45, 0);
     }
+
+    [Fact]
+    public void ALanguageWithSpacingOfItsOwnSetsItAndOneWithoutKeepsTheLabelsOwn()
+    {
+        var label = new Label { Style = Styles.Body.At(44) };
+        var spacing = new TextSpacingHelper(label) { Languages = new Dictionary<string, FontValues> { ["es"] = new(1.08f, 40, 30) } };
+        Place(new Node("Lesson", label, spacing));
+        Assert.Equal((1.2f, 44f), (label.Style.LineHeight, label.Style.Size));
+
+        Texts.ChangeLanguage("es");
+        StepUntil(() => Texts.ActiveLanguage == "es");
+        Step(1);
+        Assert.Equal((1.08f, 40f, 30f), (label.Style.LineHeight, label.Style.Size, label.Style.MinSize!.Value));
+    }
 }

@@ -35,6 +35,39 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(["fail", "fail", "none", "sprite", "sprite"], answers);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1.0159f)]
+    [InlineData(960, 720, 1)]
+    [InlineData(2520, 1080, 1.3333f)]
+    public void ASceneBackgroundCoversTheCamerasViewByItsWidthOrElseItsHeight(int width, int height, float scale)
+    {
+        Screen.Resize(width, height);
+        var camera = new Camera { OrthographicSize = 5 };
+        var fitter = new BackgroundFitterScene(camera);
+        SceneLoader.ActiveScene.Add(new Node("Camera", camera));
+        SceneLoader.ActiveScene.Add(new Node("Background", fitter));
+
+        fitter.FitBackgroundImage();
+
+        Assert.Equal(scale, fitter.Node.UniformScale, 0.001f);
+    }
+
+    [Fact]
+    public void AToggledLabelTakesTheColourOfTheToggleState()
+    {
+        var toggle = new Toggle();
+        var label = new Label { Text = "By request" };
+        var changer = new ToggleTextColorChanger(toggle, label) { OffColor = Color.Hex(0x7A4A2A) };
+        SceneLoader.ActiveScene.Add(new Node("Switch", toggle, new HitArea()).With(new Node("Caption", label, changer)));
+        Step(1);
+        Assert.Equal(Color.Hex(0x7A4A2A), label.Color);
+
+        toggle.IsOn = true;
+        Assert.Equal(changer.OnColor, label.Color);
+        toggle.IsOn = false;
+        Assert.Equal(Color.Hex(0x7A4A2A), label.Color);
+    }
+
     [Fact]
     public void AHeldTextIsCopiedAfterTwoSecondsAndItsNoticeRises()
     {

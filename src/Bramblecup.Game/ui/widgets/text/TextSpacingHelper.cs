@@ -6,20 +6,20 @@ public sealed record FontValues(float? LineHeight = null, float? MaxFontSize = n
 /// <summary>Gives some labels other line heights and font sizes in some languages.</summary>
 public sealed class TextSpacingHelper(params Label[] textFields) : Component
 {
-    [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
 
-    public Dictionary<string, FontValues> Languages { get; } = [];
+    public IReadOnlyDictionary<string, FontValues> Languages { get; init; } = new Dictionary<string, FontValues>();
 
     /// <summary>For the languages that have no values of their own. Without it the labels keep theirs.</summary>
     public FontValues? Defaults { get; init; }
 
     protected override void OnStart()
     {
-        _signalBus.Subscribe<LanguageChangedSignal>(Apply);
+        _signalBus?.Subscribe<LanguageChangedSignal>(Apply);
         Apply();
     }
 
-    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+    protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
 
     private void Apply()
     {

@@ -14,6 +14,9 @@ public sealed class TutorialBubbleController : Component
 
     private readonly CanvasGroup canvasGroup = new() { Alpha = 0, BlocksRaycasts = false };
     private readonly Label infoText = Plain("", Styles.Body.At(44));
+
+    /// <summary>Spanish lessons run longer, so their lines sit closer and may shrink further before they overflow the bubble.</summary>
+    private static readonly Dictionary<string, FontValues> TextSpacing = new() { ["es"] = new FontValues(1.08f, 44, 30) };
     private readonly Node continueIcon = Box(76, 76, IconButton("symbol_right", Tone.Go, 76).Playing(node => Clips.Pulse("Idle", node, 0.9f, 0.12f)));
     private Action? _onClick;
 
@@ -26,7 +29,7 @@ public sealed class TutorialBubbleController : Component
             210,
             Picture("panel_bubble").Filling(),
             Portrait.Bust("Ziv", 230).Docked(Alignment.BottomLeft, 16, 20),
-            bubble.infoText.Filling(new Padding(230, 20, 56, 30)),
+            bubble.infoText.Filling(new Padding(230, 20, 56, 30)).With(new TextSpacingHelper(bubble.infoText) { Languages = TextSpacing }),
             bubble.continueIcon.Pinned(Alignment.BottomRight, -26, 26).Hidden());
         Tappable(body).OnClick(bubble.Click).Named("TutorialBubble").With(bubble, bubble.canvasGroup).Pinned(Alignment.Center);
         return bubble;

@@ -37,12 +37,21 @@ public static class ClanCreateTemplates
     private static Node Fields(ClanSettingsForm settings) => Column(
         Labelled("ui.popup.clancreate.name", settings.NameInputField.FillWidth()),
         Labelled("ui.popup.clancreate.description", settings.DescriptionInputField.FillWidth()),
-        Row(Labelled("ui.popup.clancreate.minlevel", settings.MinLevelDropdown), Spring(),
-            Labelled("ui.popup.clancreate.byrequest", settings.InvitationOnlyToggle)).FillWidth())
+        Row(Labelled("ui.popup.clancreate.minlevel", settings.MinLevelDropdown), Spring(), ByRequest(settings.InvitationOnlyToggle)).FillWidth())
         .Gap(12).FillWidth();
 
-    private static Node Labelled(string key, EngineObject field) =>
-        Column(Localized(key, Styles.Heading.At(32).Left().OneLine()).FillWidth(), field).Gap(4).Aligned(Alignment.Left);
+    private static Node Labelled(string key, EngineObject field) => Labelled(Caption(key), field);
+
+    private static Node Labelled(LocalizedLabelUI caption, EngineObject field) => Column(caption.FillWidth(), field).Gap(4).Aligned(Alignment.Left);
+
+    private static LocalizedLabelUI Caption(string key) => Localized(key, Styles.Heading.At(32).Left().OneLine());
+
+    /// <summary>The switch's words stand out while joining takes a request, and recede while anyone may join.</summary>
+    private static Node ByRequest(Toggle toggle)
+    {
+        LocalizedLabelUI caption = Caption("ui.popup.clancreate.byrequest");
+        return Labelled(caption, toggle).With(new ToggleTextColorChanger(toggle, caption.Label) { OffColor = Palette.Cocoa.WithAlpha(0.55f) });
+    }
 
     [Template("Popups/ClanEditPopup")]
     private static ClanEditPopup Edit() => Popup<ClanEditPopup>("ui.popup.clanedit.title", (popup, frame) =>
