@@ -25,9 +25,12 @@ public sealed class MessageRecorder : ILogger
 
     public void LogAccess(LogExtra? extra, int testId, long logTime) { }
 
+    /// <summary>The ids of the action records, in order.</summary>
+    public List<int> Actions { get; } = [];
+
     public void LogAction(
-        int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
-    { }
+        int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) =>
+        Actions.Add(actionId);
 
     public void LogDiff(
         int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,

@@ -70,6 +70,39 @@ public sealed class SystemPopupTests : InterfaceTest
         Assert.Equal((false, quits), (Popups.IsOpen(popup.Data.Name), Application.IsQuitRequested));
     }
 
+    [Theory]
+    [InlineData(false, "ui.popup.consent.title.firsttime", 1)]
+    [InlineData(true, "ui.popup.consent.title.updated", 0)]
+    public void ConsentSaysWhetherTheTermsAreNewOrChangedAndOnlyAFirstAcceptanceIsCountedAsSuch(
+        bool isUpdated, string title, int firstAcceptances)
+    {
+        int accepted = 0;
+        Popups.Show(new ConsentPopupData(isUpdated, () => accepted++));
+        Step(2);
+        var consent = (ConsentPopup)Popups.CurrentPopup!;
+        Assert.True(Shows(Get<LocalizationManager>().GetLocalizedString(title)));
+
+        consent.OnEscapePressed();
+        consent.OnOutsideClick();
+        StepSeconds(1);
+        Assert.True(Popups.IsOpen(nameof(ConsentPopup)));
+
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            consent.Accept();
+            StepSeconds(1);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.Equal((1, false), (accepted, Popups.IsOpen(nameof(ConsentPopup))));
+        Assert.Equal((1, firstAcceptances), (records.Actions.Count(id => id == 200060), records.Actions.Count(id => id == 200810)));
+    }
+
     [Fact]
     public void AConfirmationWithoutButtonsStaysAndASecondRequestKeepsTheFirst()
     {
