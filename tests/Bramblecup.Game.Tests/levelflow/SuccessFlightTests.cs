@@ -129,6 +129,27 @@ public sealed class SuccessFlightTests : InterfaceTest
         Assert.False(Get<ExchangeManager>().HasCommit(medal[1], MedalReason, 0));
     }
 
+    /// <summary>An event told when the win's gains are handed over finds them all in the inventory, its own and the later places' too.</summary>
+    [Fact]
+    public void AnEventHearsOnceTheGainsAreAllHandedOver()
+    {
+        List<(int Bell, int Design)> heard = [];
+        var inventory = Get<InventoryManager>();
+        var popup = Win(stars: 1, coins: 20, boosters: [], (rewards, exchanges) =>
+        {
+            rewards.SetEventGain(SuccessPlaces.AnnualEvent, ScoreType.Bell.Amount(3),
+                () => heard.Add((inventory.GetValue(ScoreType.Bell), inventory.GetValue(ScoreType.DesignEventScore))));
+            rewards.SetEventGain(SuccessPlaces.DesignEvent, ScoreType.DesignEventScore.Amount(4));
+            exchanges.Commit([ScoreType.Bell.Amount(3), ScoreType.DesignEventScore.Amount(4)], rewards.reasonId, rewards.reasonItemId);
+        });
+        Assert.Empty(heard);
+
+        Tap(popup);
+        Step(2);
+
+        Assert.Equal([(3, 4)], heard);
+    }
+
     private static readonly (int Place, ScoreType Score)[] EventGainsLastPlaceFirst =
     [
         (SuccessPlaces.MergeEvent, ScoreType.MergeEnergy),

@@ -35,7 +35,8 @@ public sealed class AnnualEventLevel : ILevelEvent
         }
 
         _exchangeManager.Commit(score, rewards.reasonId, rewards.reasonItemId);
-        rewards.SetEventGain(SuccessPlaces.AnnualEvent, score);
+        // Once the keys are in, the event looks again at the player's state, which the win's new level may have changed.
+        rewards.SetEventGain(SuccessPlaces.AnnualEvent, score, () => _annualEvent.RefreshProgress(false));
         rewards.Part<AnnualEventWin>().Score = gain;
         LogManager.LogDiff(rewards.reasonId, AnnualScoreDiffKind, gain, progress + gain, _levelManager.GetLevel(), info.id);
     }

@@ -399,8 +399,11 @@ public sealed partial class LevelSuccessPopup : BasePopup
         TrySubmitExchange(_parameters.star, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.extraCoin, reasonId, reasonItemId);
         var boosters = new EventGain(SuccessPlaces.Boosters, _parameters.BoosterExchangeData ?? [], null, null);
-        foreach (var gain in _parameters.EventGains.Append(boosters).OrderBy(gain => gain.Place))
+        var gains = _parameters.EventGains.Append(boosters).OrderBy(gain => gain.Place).ToList();
+        foreach (var gain in gains)
             TrySubmitExchange(gain.Exchanges, gain.ReasonId ?? reasonId, gain.ReasonItemId ?? reasonItemId);
+        foreach (var gain in gains)
+            gain.HandedOver?.Invoke();
         if (_wonLevelType == LevelType.Master && _wonLevelNo is 1 or 2)
             LogManager.LogAction(_wonLevelNo == 1 ? FirstLevelFunnelAction : SecondLevelFunnelAction, 0, priority: LogPriority.NORMAL);
     }

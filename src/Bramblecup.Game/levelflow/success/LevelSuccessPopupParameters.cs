@@ -35,13 +35,16 @@ public sealed class LevelSuccessPopupParameters
     /// <summary>What the win gave the events, in the order of their places on the end screen (<see cref="SuccessPlaces"/>).</summary>
     public IList<EventGain> EventGains => _eventGains.Values;
 
-    /// <summary>What the win gave the event at this place, handed over under the win's reason; null clears it.</summary>
-    public void SetEventGain(int place, ExchangeData? gain)
+    /// <summary>
+    /// What the win gave the event at this place, handed over under the win's reason; null clears it. <paramref name="handedOver"/>
+    /// runs once every gain of the win has been handed over, as the rewards start flying.
+    /// </summary>
+    public void SetEventGain(int place, ExchangeData? gain, Action? handedOver = null)
     {
         if (gain is null)
             _eventGains.Remove(place);
         else
-            _eventGains[place] = new EventGain(place, [gain], null, null);
+            _eventGains[place] = new EventGain(place, [gain], null, null) { HandedOver = handedOver };
     }
 
     /// <summary>Several rewards at one place, handed over under a reason of their own.</summary>
@@ -53,4 +56,8 @@ public sealed class LevelSuccessPopupParameters
 }
 
 /// <summary>What a win gave one event, at its place on the end screen; without a reason of its own it goes under the win's.</summary>
-public sealed record EventGain(int Place, List<ExchangeData> Exchanges, int? ReasonId, int? ReasonItemId);
+public sealed record EventGain(int Place, List<ExchangeData> Exchanges, int? ReasonId, int? ReasonItemId)
+{
+    /// <summary>What the event does once the win's gains are all in the inventory.</summary>
+    public Action? HandedOver { get; init; }
+}
