@@ -326,9 +326,9 @@ public sealed class FishingBoat : Component
             RefreshScores();
             Reset();
             LakeCamera.Place(GetMaxStageItem(_activeStage).GetBobberPoint().Position + Framing);
-            var reveal = CreateSomeTimeLater();
-            reveal.Initialize(Node, SomeTimeLaterTransEffect.Mode.Reveal, 1, 0);
-            reveal.StartSequence().Then(() => StartRoutine(PanToBoat()));
+            // The same curtain opens again, and goes at the end.
+            hide.Initialize(Node, SomeTimeLaterTransEffect.Mode.Reveal, 1, 0);
+            hide.StartSequence().Then(() => StartRoutine(PanToBoat()));
         });
     }
 
