@@ -30,6 +30,32 @@ public sealed class PreloaderTests : AppTest
     }
 
     [Fact]
+    public void ANewPlayersFailedLoginOffersARestartInFirstWordsAndFailedBundlesCloseTheGameWithoutTheSetting()
+    {
+        SceneLoader.Load(SceneNames.Preloader);
+        StepUntil(() => ProjectContainer.Current is not null && Node.FindAnywhere<PreloaderFailures>() is not null);
+        StepUntil(() => Get<UserManager>().IsReady());
+        var failures = Node.FindAnywhere<PreloaderFailures>()!;
+        var popups = Get<PopupManager>();
+        Assert.True(Get<UserManager>().BrandNewUser);
+        Get<UserManager>().Settings.Remove(BackendSwitches.RestartKey);
+
+        failures.OnLoginFailed();
+        Step(2);
+        var restart = Assert.IsType<ConfirmationPopupData>(popups.CurrentPopup!.Data);
+        Assert.Equal(
+            ("ui.popup.confirmation.no.connection.firsttime.title", ConfirmationPopupData.EscapeAction.CallAccept, false),
+            (restart.Title, restart.EscapeBehaviour, restart.ShowCloseButton));
+        Assert.NotNull(restart.GameInfo);
+
+        popups.Hide<ConfirmationPopup>();
+        StepSeconds(1);
+        failures.OnBundlesFailed();
+        Step(2);
+        Assert.True(Assert.IsType<NoConnectionPopupData>(popups.CurrentPopup!.Data).CloseGame);
+    }
+
+    [Fact]
     public void TheReportAndADataErrorNameThePreloadersHandlersThatWriteThem()
     {
         var records = new MessageRecorder();
