@@ -30,6 +30,22 @@ public sealed class ServiceTests : EngineTest
     }
 
     [Fact]
+    public void AnEmptyListStartsAtOnceAndTheLastReadyDependencyIsReportedAFrameAfterItIsSeen()
+    {
+        var dependency = new Watched();
+        var alone = Start(new Probe { Dependencies = [], Outcome = ServiceState.Initializing });
+        var dependent = Start(new Probe { Dependencies = [dependency], Outcome = ServiceState.Initializing });
+        Step();
+        Assert.Equal((ServiceState.Initializing, ServiceState.WaitingDependencies), (alone.ServiceState, dependent.ServiceState));
+
+        dependency.ServiceState = ServiceState.Ready;
+        Step();
+        Assert.Equal(ServiceState.WaitingDependencies, dependent.ServiceState);
+        Step();
+        Assert.Equal(ServiceState.Initializing, dependent.ServiceState);
+    }
+
+    [Fact]
     public void WithoutAListTheGateDecidesAndATerminalStateIsFinal()
     {
         var opened = Start(new Probe { IsAllowed = false });
@@ -110,6 +126,13 @@ public sealed class ServiceTests : EngineTest
     }
 
     private static Probe Start(Probe probe) => Node.Create("Probe").Add(probe);
+
+    private sealed class Watched : IService
+    {
+        public ServiceState ServiceState { get; set; }
+
+        public bool IsReady() => ServiceState == ServiceState.Ready;
+    }
 
     private sealed class Probe : Service
     {

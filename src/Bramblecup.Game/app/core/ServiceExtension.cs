@@ -9,18 +9,27 @@ public static class ServiceExtension
     public static bool IsSettled(this IService service) =>
         service.ServiceState.IsTerminalState() || service is IMayWaitForever { IsWaitingByDesign: true };
 
-    /// <summary>Reports Ready once all the services are ready, or Failed as soon as one is missing or ends otherwise.</summary>
+    /// <summary>
+    /// Reports Ready once all the services are ready, or Failed as soon as one is missing or ends otherwise. An empty list is ready at
+    /// once; otherwise Ready comes a frame after the look that found the last service ready.
+    /// </summary>
     public static IEnumerator WaitTerminalStates(this IEnumerable<IService?> services, Action<ServiceState>? callback = null)
     {
         var waiting = services.ToList();
         while (waiting.Count > 0)
         {
-            // A service may report itself ready before its start has ended, as the clan manager does while it waits for the backend.
-            waiting.RemoveAll(service => service?.ServiceState == ServiceState.Ready || (service?.IsReady() == true && !service.ServiceState.IsTerminalState()));
-            if (waiting.Exists(service => service == null || service.ServiceState.IsTerminalState()))
+            for (int index = waiting.Count - 1; index >= 0; index--)
             {
-                callback?.Invoke(ServiceState.Failed);
-                yield break;
+                IService? service = waiting[index];
+                if (service == null || (service.ServiceState.IsTerminalState() && service.ServiceState != ServiceState.Ready))
+                {
+                    callback?.Invoke(ServiceState.Failed);
+                    yield break;
+                }
+
+                // A service may report itself ready before its start has ended, as the clan manager does while it waits for the backend.
+                if (service.ServiceState == ServiceState.Ready || service.IsReady())
+                    waiting.RemoveAt(index);
             }
 
             yield return null;
