@@ -110,6 +110,26 @@ public sealed class ServiceTests : EngineTest
     }
 
     [Fact]
+    public void SeveralBundlesAreReportedOnceAfterTheLastAnswerAndMissingOnesKeepTheirOrder()
+    {
+        var loader = new HeldBundles { Missing = ["c", "a"] };
+        Assert.True(loader.IsDownloadRequired(["a", "b", "c"], out var missing));
+        Assert.Equal(["a", "c"], missing);
+        Assert.False(loader.IsDownloadRequired(["b"], out missing));
+
+        var reports = new List<(List<string> Loaded, List<string> Failed)>();
+        loader.PrefetchAssetBundles(["a", "b", "c"], (loaded, failed) => reports.Add((loaded, failed)));
+        loader.Answer("c", true);
+        loader.Answer("b", false);
+        Assert.Empty(reports);
+        loader.Answer("a", true);
+
+        var (loadedNames, failedNames) = Assert.Single(reports);
+        Assert.Equal(["c", "a"], loadedNames);
+        Assert.Equal(["b"], failedNames);
+    }
+
+    [Fact]
     public void ATimerRecordsItsStepsAndTheTimeSinceItsFirstStart()
     {
         foreach (var (step, seconds) in new[] { ("x", 1), ("y", 2) })
@@ -126,6 +146,37 @@ public sealed class ServiceTests : EngineTest
     }
 
     private static Probe Start(Probe probe) => Node.Create("Probe").Add(probe);
+
+    private sealed class HeldBundles : IAssetLoader
+    {
+        private readonly Dictionary<string, Action<bool>> _prefetches = [];
+
+        public List<string> Missing { get; init; } = [];
+
+        public ServiceState ServiceState => ServiceState.Ready;
+
+        public void Answer(string bundle, bool isLoaded) => _prefetches[bundle](isLoaded);
+
+        public bool IsReady() => true;
+
+        public bool IsBundleIndexReady() => true;
+
+        public bool IsDownloadRequired(string bundleName) => Missing.Contains(bundleName);
+
+        public bool IsDownloadRequired(Vexmoor.RequirementModule.Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
+
+        public void PrefetchAssetBundle(string bundleName, Action<bool> callback) => _prefetches[bundleName] = callback;
+
+        public void PrefetchAssetBundleInGame(string bundleName, Action<bool> callback) => PrefetchAssetBundle(bundleName, callback);
+
+        public void ReadCollection<T>(string collectionName, Action<T?> callback) where T : class => callback(null);
+
+        public void LoadAsset<T>(string bundleName, string assetName, Action<T?> callback) where T : class => callback(null);
+
+        public void LoadAllAssets<T>(string bundleName, Action<T[]?> callback) where T : class => callback(null);
+
+        public void LoadAssetWithSubAssets<T>(string bundleName, string assetName, Action<T[]?> callback) where T : class => callback(null);
+    }
 
     private sealed class Watched : IService
     {

@@ -59,9 +59,11 @@ public abstract class Manager : Service, IManager
     /// <summary>Waits until every request made through this manager has been answered.</summary>
     protected IEnumerator WaitForAssets()
     {
-        while (_waitingAssetCount != 0)
+        while (IsWaitingAnyAsset())
             yield return null;
     }
+
+    private bool IsWaitingAnyAsset() => _waitingAssetCount != 0;
 
     private protected sealed override IEnumerator? RunAssetPhase() => IsUseAssetLoader ? PreloadWhenLoaderIsReady() : null;
 

@@ -15,6 +15,7 @@ public static class AssetLoaderExtension
     {
         List<string> loaded = [];
         List<string> failed = [];
+        // Nothing to fetch is answered at once, so that a caller who passes an empty list is not left waiting for ever.
         if (bundleNames.Count == 0)
             callback(loaded, failed);
 
