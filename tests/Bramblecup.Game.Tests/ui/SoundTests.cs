@@ -1,3 +1,4 @@
+using Bramblecup.Tests.Meta.Map;
 using Bramblecup.Save;
 using Vexmoor.SoundModule;
 
@@ -30,6 +31,16 @@ public sealed class SoundTests : InterfaceTest
 
         Sound.MusicEnable = true;
         Assert.True(music is { Volume: 1, IsPlaying: true, Position: > 0.5f });
+    }
+
+    [Fact]
+    public void APieceOfTheCafeThatAppearsPlaysItsSound()
+    {
+        var piece = new Node("Piece", new Bramblecup.Meta.SpriteItemVisual()).Instantiated<Bramblecup.Meta.SpriteItemVisual>();
+        Bramblecup.Meta.SpriteItemVisualAnimationHelper.Create(piece).Appear();
+        Step();
+
+        Assert.True(Sound.IsPlaying(Bramblecup.Meta.SpriteItemVisualAnimationHelper.AppearSound));
     }
 
     [Fact]

@@ -9,6 +9,12 @@ namespace Bramblecup.Meta;
 public sealed class InfoBalloonManager : Component
 {
     public const string TemplatePath = "Prefabs/MapUI/InfoBalloon";
+
+    /// <summary>
+    /// The manager's own object. It holds no canvas of its own: each balloon opens on the canvas of what was tapped, so that it sits
+    /// over that screen and goes with it.
+    /// </summary>
+    public const string CanvasTemplatePath = "Prefabs/InfoBalloonCanvas";
     public const float MovementLimit = 20;
     public const int FrameWaitAfterCall = 5;
 
@@ -213,6 +219,9 @@ public sealed class InfoBalloon : Component
         Tail.Node.AnchoredPosition = outwards * (outwards.Y < 0 ? 9 : 15);
         Tail.Node.Angle = outwards.Heading() + 90;
     }
+
+    [Template(InfoBalloonManager.CanvasTemplatePath)]
+    private static InfoBalloonManager BuildManager() => new Node("InfoBalloonCanvas").Add(new InfoBalloonManager());
 
     [Template(InfoBalloonManager.TemplatePath)]
     private static InfoBalloon Build()

@@ -10,6 +10,7 @@ public static class MapBindings
         container.BindService<AreaPrefabManager>();
         container.BindService<SkinInfoManager>();
         container.BindService<ItemAnimationManager>();
+        container.Bind<ComponentFactory<SpriteItemVisualAnimationHelper>>();
         container.BindService<LocatorManager>();
         container.BindService<CharacterAnimationManager>();
         container.BindService<CharacterInfoManager>();
@@ -21,7 +22,7 @@ public static class MapBindings
         container.BindService<VisitDataManager>();
         container.BindService<WildlifeDataManager>();
         container.Bind<SkinSelectionHelper>();
-        container.BindService<InfoBalloonManager>();
+        container.Bind<InfoBalloonManager>().FromTemplate(InfoBalloonManager.CanvasTemplatePath);
         container.BindService<IsometricCameraController>();
     }
 

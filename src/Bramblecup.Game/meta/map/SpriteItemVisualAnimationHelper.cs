@@ -30,7 +30,11 @@ public sealed class SpriteItemVisualAnimationHelper : Component
     public static SpriteItemVisualAnimationHelper Create(SpriteItemVisual piece)
     {
         piece.Node.Get<SpriteItemVisualAnimationHelper>()?.Dispose();
-        return piece.Node.Add(new SpriteItemVisualAnimationHelper());
+
+        // Made through the bound factory, so that it has the sound of an appearing piece; a bare board outside the game has none.
+        return ProjectContainer.Current?.TryResolve<ComponentFactory<SpriteItemVisualAnimationHelper>>() is { } factory
+            ? factory.Create(piece.Node)
+            : piece.Node.Add(new SpriteItemVisualAnimationHelper());
     }
 
     public Promise Tap() => CustomAnimation(TapAnimation);

@@ -7,7 +7,7 @@ namespace Bramblecup.UI;
 /// </summary>
 public sealed class PageCurlShaderAnimator : Component
 {
-    public const string TemplatePath = "Prefabs/UI/PageCurlCanvas";
+    public const string TemplatePath = "Prefabs/TransitionEffect/PageCurl";
     public const string RenderTextureName = "PageCurlRenderTexture";
 
     private Material? _material;
