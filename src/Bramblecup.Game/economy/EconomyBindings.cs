@@ -34,7 +34,7 @@ public static class EconomyBindings
         container.BindService<InventoryManager>();
         container.Bind<InventoryDataHandler>().As<IInventoryDataMapper>().OnlyInto<InventoryManager>();
         container.BindService<ExchangeManager>();
-        container.BindInstance(true).WithId(ExchangeManager.BlockUntilOldCommitsSubmittedId);
+        container.BindInstance(true).WithId(ExchangeManager.BlockUntilOldCommitsSubmittedId).OnlyInto<ExchangeManager>();
         container.Bind<ScoreExchangeHandler>().As<BaseExchangeHandler>();
         container.Bind<UnlimitedTypeExchangeHandler>().As<BaseExchangeHandler>();
         container.Bind<BoosterExchangeHandler>().As<BaseExchangeHandler>();

@@ -103,6 +103,15 @@ public sealed class ChainOfferTests : EconomyTest
         Assert.Equal(EventStatus.Started, Chain.GetStatus());
     }
 
+    [Fact]
+    public void AnEventsOwnThemeWinsAndAKeyItDoesNotNameFallsToTheShippedDefault()
+    {
+        LaunchWith(Event(3));
+        Stages(3, free: [true, false]);
+
+        Assert.Equal(("Ocean", "Neon", ""), (Chain.GetAssetValue("", "theme"), Chain.GetAssetValue("logo", "theme"), Chain.GetAssetValue("logo", "banner")));
+    }
+
     private static ChainOfferData Event(int id, int repeatFrom = 0, int duration = 100000, int interval = 200000) => new()
     {
         Id = id,

@@ -14,8 +14,8 @@ public static class QuestBindings
         container.Bind<TaskTraceService>();
         container.Bind<QuestRequirementController>().As<IRequirementController>().OnlyInto<QuestManager>();
         container.BindInstance<Func<ActiveQuest, bool>>(quest => quest.IsRunning()).OnlyInto<QuestManager>();
-        container.BindInstance(true).WithId(QuestManager.DeleteEndedQuestsId);
-        container.BindInstance(true).WithId(QuestManager.RemoveDeletedQuestStateId);
+        container.BindInstance(true).WithId(QuestManager.DeleteEndedQuestsId).OnlyInto<QuestManager>();
+        container.BindInstance(true).WithId(QuestManager.RemoveDeletedQuestStateId).OnlyInto<QuestManager>();
         container.BindService<QuestManager>();
         container.BindService<ExtendedQuestManager>();
         container.BindService<TutorialManager>();

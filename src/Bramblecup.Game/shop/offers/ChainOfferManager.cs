@@ -30,11 +30,14 @@ public sealed partial class ChainOfferManager : Manager, ITimerSubscriber
     [Inject] private readonly IAPMediator _iapMediator = null!;
     [Inject] private readonly PaymentPackageGetManager _paymentPackageGetManager = null!;
 
+    public const string DefaultPropertiesId = "Default Properties";
+    public const string WaitForCompleteActionId = "WaitForCompleteAction";
+
     /// <summary>The theme of an event that names none.</summary>
-    private readonly Dictionary<string, string> _defaultThemeProperties = new() { ["theme"] = "Neon" };
+    [Inject(Id = DefaultPropertiesId)] private readonly Dictionary<string, string> _defaultThemeProperties = null!;
 
     /// <summary>An ended event keeps its start time, so that the next window first passes the compensation check.</summary>
-    private readonly bool _waitForCompleteAction = true;
+    [Inject(Id = WaitForCompleteActionId)] private readonly bool _waitForCompleteAction = false;
 
     private ChainOfferCollection _chainOfferCollection = new();
     private ChainOfferCollection _rawChainOfferPassEventCollection = new();
