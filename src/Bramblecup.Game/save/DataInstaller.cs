@@ -10,13 +10,13 @@ public static class DataInstaller
     public static void Install(Container container, DataSettings? settings = null)
     {
         container.BindService<JsonErrorListener>();
-        DataModuleInstaller.Install(container, settings ?? new DataSettings());
+        DataModuleInstaller.Install(container, settings ?? DataSettings.Shipped);
         container.BindService<DataSyncChecker>();
         container.BindService<DataLogGenerator>();
         container.BindService<DataConflictController>();
         container.BindService<DataSelectionController>();
         container.BindService<PlayerChangeListener>();
-        container.Bind<VersionUpdaterSettings>().WithInterfaces().OnlyInto<VersionUpdater>();
+        container.Bind<VersionUpdaterSettings>().WithInterfaces().PerRequest().OnlyInto<VersionUpdater>();
         BindPatches(container);
     }
 
@@ -37,6 +37,6 @@ public static class DataInstaller
         Patch<VersionPatch_1_211_1>();
         Patch<VersionPatch_1_235_1>();
 
-        void Patch<T>() where T : VersionPatchBase => container.Bind<T>().As<VersionPatchBase>().OnlyInto<VersionUpdaterSettings>();
+        void Patch<T>() where T : VersionPatchBase => container.Bind<T>().As<VersionPatchBase>().PerRequest().OnlyInto<VersionUpdaterSettings>();
     }
 }

@@ -1,13 +1,20 @@
 namespace Vexmoor.DataModule.Settings;
 
-/// <summary>Which storages may load and write. The game ships with all four on.</summary>
+/// <summary>Which storages may load and write. A new record has all four off; the game ships with <see cref="Shipped"/>.</summary>
 public sealed record DataSettings
 {
-    public bool EnableLocalLoad { get; init; } = true;
+    /// <summary>What the game is built with: both storages load and write.</summary>
+    public static DataSettings Shipped { get; } = new() { EnableLocalLoad = true, EnableLocalSync = true, EnableCloudLoad = true, EnableCloudSync = true };
 
-    public bool EnableLocalSync { get; init; } = true;
+    // Local Storage
 
-    public bool EnableCloudLoad { get; init; } = true;
+    public bool EnableLocalLoad { get; init; }
 
-    public bool EnableCloudSync { get; init; } = true;
+    public bool EnableLocalSync { get; init; }
+
+    // Cloud Storage
+
+    public bool EnableCloudLoad { get; init; }
+
+    public bool EnableCloudSync { get; init; }
 }

@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Bramblecup.Backend;
 using Vexmoor.TestGroupModule;
 using Vexmoor.UserModule.Installers;
@@ -9,7 +10,17 @@ namespace Bramblecup.Installer;
 /// <param name="CheckPeriod">The seconds between two looks at the device's network state.</param>
 /// <param name="EnableOfflineMode">A returning player may play without a connection.</param>
 /// <param name="EnableOfflineStart">A new player may start without a connection.</param>
-public sealed record KestrixSettings(DevelopmentPlatform Platform, float CheckPeriod, bool EnableOfflineMode, bool EnableOfflineStart);
+/// <param name="OverrideNetworkState">Debug Only: "Override connection with ForcedNetworkState". Nothing reads it.</param>
+/// <param name="ForcedNetworkState">Debug Only: the network state that the override would force. Nothing reads it.</param>
+/// <param name="ForcedUniqueIdentifier">Debug Only: "Override Kestrix identifier". Nothing reads it.</param>
+public sealed record KestrixSettings(
+    DevelopmentPlatform Platform = DevelopmentPlatform.Development,
+    float CheckPeriod = 0,
+    bool EnableOfflineMode = false,
+    bool EnableOfflineStart = false,
+    bool OverrideNetworkState = false,
+    NetworkReachability ForcedNetworkState = NetworkReachability.NotReachable,
+    string? ForcedUniqueIdentifier = null);
 
 /// <summary>Binds the backend connection, the user and the test groups.</summary>
 public static class KestrixInstaller

@@ -7,7 +7,7 @@ namespace Bramblecup.Installer;
 /// <summary>Sets the log thresholds before any service starts, and binds the loggers.</summary>
 public static class LogInstaller
 {
-    public static LogSettings Settings { get; set; } = new();
+    public static LogSettings Settings { get; set; } = LogSettings.Shipped;
 
     public static void Install(Container container)
     {

@@ -155,7 +155,7 @@ public static partial class LogManager
         FilteredErrorCodes = [];
         _isMainLoggerEnabled = false;
         _logExtraHandler = null;
-        new LogSettings().Apply();
+        LogSettings.Shipped.Apply();
         StartPersistentLogger();
     }
 
