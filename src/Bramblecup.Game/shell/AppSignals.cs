@@ -9,9 +9,6 @@ public readonly record struct UseBufferedInventorySignal(int Type, int SubType, 
 /// <summary>A held amount has been dropped.</summary>
 public readonly record struct CancelBufferedInventorySignal(int Type, int SubType, int Value);
 
-/// <summary>The player tapped an area that is not restored yet, at this world position.</summary>
-public sealed record MessyAreaClickSignal(System.Numerics.Vector3 ClickPos);
-
 /// <summary>The player's name was entered or changed.</summary>
 public sealed record NameEnterSignal(string Name, bool IsFirstTime);
 

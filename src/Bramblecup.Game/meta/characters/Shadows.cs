@@ -112,7 +112,7 @@ public sealed class CharacterShadowService : Component
 /// <summary>The soft shadow under a character, sized by its body type.</summary>
 public sealed class CharacterShadowView : Component
 {
-    public const string TemplatePath = "Characters/CharacterShadow";
+    public const string TemplatePath = "Prefabs/CharacterShadow";
     public const float DetectionMultiplier = 0.5f;
 
     private static readonly AnimationGroupFloatDictionary ShadowSizes = new()
