@@ -120,7 +120,10 @@ public sealed class QuitHelper : InterruptionHelper
             yield return LoadQuitScene();
 
         LogManager.sendLogEvent(source + " is triggering App.Quit()", LogPriority.HIGH);
-        Application.Quit();
+        if (QuitAction == QuitActionType.NativeQuit)
+            NativeQuitHelper.Quit(NativeQuitHelper.NATIVE_QUIT_METHOD_SYSTEM_EXIT);
+        else
+            Application.Quit();
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public static class NativeMemoryHelper
                     current = GetLongValue(line);
             }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException or OverflowException)
         {
             // Not every system has the file; what was read so far stands.
         }

@@ -1,4 +1,4 @@
-namespace Bramblecup.DevTools;
+namespace Bramblecup.App;
 
 /// <summary>
 /// Ends the app the way the platform does, without the quit helper's saving and farewell. A phone tells its endings apart (closing a
@@ -6,9 +6,14 @@ namespace Bramblecup.DevTools;
 /// </summary>
 public static class NativeQuitHelper
 {
-    public static void Quit(string ending)
+    public const string NATIVE_QUIT_METHOD_FINISH = "finish";
+    public const string NATIVE_QUIT_METHOD_FINISH_AND_REMOVE_TASK = "finishAndRemoveTask";
+    public const string NATIVE_QUIT_METHOD_FINISH_AFFINITY = "finishAffinity";
+    public const string NATIVE_QUIT_METHOD_SYSTEM_EXIT = "systemExit";
+
+    public static void Quit(string quitMethod)
     {
-        EngineLog.Info($"[{nameof(NativeQuitHelper)}] {ending}");
+        EngineLog.Info($"[{nameof(NativeQuitHelper)}] {quitMethod}");
         Application.Quit();
     }
 }

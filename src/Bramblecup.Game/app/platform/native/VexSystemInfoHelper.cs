@@ -7,10 +7,16 @@ public sealed record VexSystemInfo(
     int ApplicationBuildNumber, long ApplicationInstallDate, long ApplicationUpdateDate, string DeviceModel, string DeviceLocale,
     int OSVersionCode, string OSBuildNumber);
 
-/// <summary>Reads the <see cref="VexSystemInfo"/> of this installation.</summary>
+/// <summary>Reads the <see cref="VexSystemInfo"/> of this installation, once a run.</summary>
 public static class VexSystemInfoHelper
 {
-    public static VexSystemInfo GetSystemInfo() => new(
+    private static VexSystemInfo? _systemInfo;
+
+    static VexSystemInfoHelper() => GameLoop.Resetting += () => _systemInfo = null;
+
+    public static VexSystemInfo GetSystemInfo() => _systemInfo ??= LoadInfoFromDevice();
+
+    private static VexSystemInfo LoadInfoFromDevice() => new(
         Version.Parse(Application.Version).ToInt(),
         Installation.InstallTime.ToUnixTimeSeconds(),
         Installation.UpdateTime.ToUnixTimeSeconds(),

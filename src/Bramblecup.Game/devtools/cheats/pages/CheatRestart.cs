@@ -5,7 +5,11 @@ public sealed class CheatRestart : BaseCheat
 {
     private const string Source = "Cheat";
 
-    private static readonly string[] NativeEndings = ["finish", "finishAffinity", "finishAndRemoveTask", "systemExit"];
+    private static readonly string[] NativeEndings =
+    [
+        NativeQuitHelper.NATIVE_QUIT_METHOD_FINISH, NativeQuitHelper.NATIVE_QUIT_METHOD_FINISH_AFFINITY,
+        NativeQuitHelper.NATIVE_QUIT_METHOD_FINISH_AND_REMOVE_TASK, NativeQuitHelper.NATIVE_QUIT_METHOD_SYSTEM_EXIT,
+    ];
 
     [Inject] private readonly QuitHelper _quitHelper = null!;
 
