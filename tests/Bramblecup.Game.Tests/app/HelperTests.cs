@@ -182,6 +182,39 @@ public sealed class HelperTests : EngineTest
     }
 
     [Fact]
+    public void ThePhonesVersionLevelPointerWidthAndFoldersAreReadAsTheyAreTold()
+    {
+        var own = DeviceInfo.OperatingSystem;
+        DeviceInfo.OperatingSystem = "Android OS 8.1.0 / API-27 (OPM1.171019.026)";
+        var facts = (DeviceHelper.GetOsVersion(), DeviceHelper.GetMajorOsVersion(), DeviceHelper.GetAndroidSdkLevel());
+        DeviceInfo.OperatingSystem = own;
+
+        Assert.Equal(("8.1.0", 8, 27), facts);
+        Assert.Equal(["64 bit", "32 bit", "Unknown ptr size -> 2"], [DeviceHelper.GetCpuArchitecture(8), DeviceHelper.GetCpuArchitecture(4), DeviceHelper.GetCpuArchitecture(2)]);
+        Assert.NotEqual(AndroidPathHelper.LocalDirPath, AndroidPathHelper.ExternalDirPath);
+        Assert.True(Directory.Exists(AndroidPathHelper.ExternalDirPath));
+    }
+
+    [Theory]
+    [InlineData(GraphicsDeviceType.OpenGLES2, 1f)]
+    [InlineData(GraphicsDeviceType.OpenGLES3, 2.5f)]
+    [InlineData(GraphicsDeviceType.Other, -1f)]
+    public void TheGraphicsInterfaceIsScoredButLeftOutOfTheGrade(GraphicsDeviceType type, float score)
+    {
+        try
+        {
+            DeviceCategorizationHelper.SetProvider(new MockSystemInfoProvider(GraphicsMemory: 1500, GraphicsDeviceType: type));
+            DeviceCategorizationHelper.Calculate(isForced: true);
+            Assert.Equal((score, 2f), (DeviceCategorizationHelper.GetGraphicsDeviceTypeScore(), DeviceCategorizationHelper.GPU.Value));
+        }
+        finally
+        {
+            DeviceCategorizationHelper.SetProvider(new PlatformSystemInfoProvider());
+            DeviceCategorizationHelper.Calculate(isForced: true);
+        }
+    }
+
+    [Fact]
     public void EachRequesterOfTheAdvertisingIdIsAnsweredOnce()
     {
         var answers = new List<(string Caller, string Id)>();

@@ -1,3 +1,5 @@
+using Bramblecup.Platform.Device;
+
 namespace Bramblecup.App;
 
 /// <summary>How capable one part of the device is.</summary>
@@ -28,17 +30,23 @@ public static class DeviceCategorizationHelper
 {
     private const float Unknown = -1;
 
+    private const int _memoryLow = 2050, _memoryMedium = 4100;
+    private const int _processorCountLow = 4, _processorCountMedium = 8;
+    private const int _processorFreqLow = 1352, _processorFreqMedium = 2252;
+    private const int _graphicsMemoryLow = 1024, _graphicsMemoryMedium = 2048;
+    private const int _graphicsShaderLevelLow = 30, _graphicsShaderLevelMedium = 45;
+
     /// <summary>Every category, in the order of their values, which index <see cref="_results"/>.</summary>
     private static readonly PerformanceCategory[] Categories = [PerformanceCategory.Memory, PerformanceCategory.CPU, PerformanceCategory.GPU];
 
-    private static readonly PerformanceMetric[] Metrics =
+    private static readonly PerformanceMetric[] _metricList =
     [
-        new(PerformanceCategory.Memory, "Memory", 100, device => Score(device.GetSystemMemory(), low: 2050, medium: 4100)),
-        new(PerformanceCategory.CPU, "ProcessorCount", 20, device => Score(device.GetProcessorCount(), low: 4, medium: 8)),
-        new(PerformanceCategory.CPU, "ProcessorFreq", 40, device => Score(device.GetProcessorFreq(), low: 1352, medium: 2252)),
-        new(PerformanceCategory.CPU, "Architecture", 40, device => device.GetIntPtrSize() switch { 0 => Unknown, < 8 => 1.5f, _ => 3 }),
-        new(PerformanceCategory.GPU, "GraphicsMemory", 40, device => Score(device.GetGraphicsMemory(), low: 1024, medium: 2048)),
-        new(PerformanceCategory.GPU, "ShaderLevel", 60, device => Score(device.GetShaderLevel(), low: 30, medium: 45)),
+        new(PerformanceCategory.Memory, "Memory", 100, GetMemoryScore),
+        new(PerformanceCategory.CPU, "ProcessorCount", 20, GetProcessorCountScore),
+        new(PerformanceCategory.CPU, "ProcessorFreq", 40, GetProcessorFreqScore),
+        new(PerformanceCategory.CPU, "Architecture", 40, GetArchitectureScore),
+        new(PerformanceCategory.GPU, "GraphicsMemory", 40, GetGraphicsMemoryScore),
+        new(PerformanceCategory.GPU, "ShaderLevel", 60, GetShaderLevelScore),
     ];
 
     private static ISystemInfoProvider _systemInfoProvider = new PlatformSystemInfoProvider();
@@ -76,7 +84,7 @@ public static class DeviceCategorizationHelper
     public static void Calculate(bool isForced = false)
     {
         if (isForced || _results == null)
-            _results = Array.ConvertAll(Categories, GetDeviceCategoryResult);
+            CalculateInternal();
     }
 
     /// <summary>Results already calculated stay until the next forced <see cref="Calculate"/>.</summary>
@@ -95,13 +103,14 @@ public static class DeviceCategorizationHelper
         EngineLog.Info($"Enum / memory : {Memory.Level} - cpu : {CPU.Level} - gpu : {GPU.Level}");
     }
 
-    private static CategorizationResult GetDeviceCategoryResult(PerformanceCategory category)
+    /// <summary>The weighted mean of the category's known scores, or 0 when none is known.</summary>
+    public static float CalculateDeviceCategoryLevel(PerformanceCategory category, IReadOnlyList<PerformanceMetric> metrics)
     {
         float weighted = 0;
         int weights = 0;
-        foreach (PerformanceMetric metric in Metrics)
+        foreach (PerformanceMetric metric in metrics)
         {
-            float score = metric.Category == category ? metric.GetScore(_systemInfoProvider) : Unknown;
+            float score = metric.Category == category ? metric.GetScore() : Unknown;
             if (score == Unknown)
                 continue;
 
@@ -109,9 +118,51 @@ public static class DeviceCategorizationHelper
             weights += metric.Percentage;
         }
 
-        float value = weights == 0 ? 0 : weighted / weights;
+        return weights == 0 ? 0 : weighted / weights;
+    }
+
+    public static CategorizationResult GetDeviceCategoryResult(PerformanceCategory category, IReadOnlyList<PerformanceMetric> metrics)
+    {
+        float value = CalculateDeviceCategoryLevel(category, metrics);
         return new CategorizationResult(GetCategoryLevel(value), value);
     }
+
+    /// <summary>
+    /// The grading of an iPhone build, whose processor and graphics figures are not told: both follow the device's year. The desktop
+    /// grades as a phone does, with <see cref="CalculateInternal"/>.
+    /// </summary>
+    public static void CalculateInternalIOS()
+    {
+        var byYear = DeviceHelper.GetDeviceYear() > 2012 ? new CategorizationResult(CategoryLevel.Medium, 2) : new CategorizationResult(CategoryLevel.Low, 1);
+        _results = [GetDeviceCategoryResult(PerformanceCategory.Memory, _metricList), byYear, byYear];
+    }
+
+    public static float GetMemoryScore() => Score(_systemInfoProvider.GetSystemMemory(), _memoryLow, _memoryMedium);
+
+    public static float GetProcessorCountScore() => Score(_systemInfoProvider.GetProcessorCount(), _processorCountLow, _processorCountMedium);
+
+    public static float GetProcessorFreqScore() => Score(_systemInfoProvider.GetProcessorFreq(), _processorFreqLow, _processorFreqMedium);
+
+    public static float GetArchitectureScore() => _systemInfoProvider.GetIntPtrSize() switch
+    {
+        0 => Unknown,
+        < 8 => 1.5f,
+        _ => 3,
+    };
+
+    public static float GetGraphicsMemoryScore() => Score(_systemInfoProvider.GetGraphicsMemory(), _graphicsMemoryLow, _graphicsMemoryMedium);
+
+    public static float GetShaderLevelScore() => Score(_systemInfoProvider.GetShaderLevel(), _graphicsShaderLevelLow, _graphicsShaderLevelMedium);
+
+    /// <summary>A score of the graphics interface, which the grading leaves out: any interface but a phone's counts as unknown.</summary>
+    public static float GetGraphicsDeviceTypeScore() => _systemInfoProvider.GetGraphicsDeviceType() switch
+    {
+        GraphicsDeviceType.OpenGLES2 => 1,
+        GraphicsDeviceType.OpenGLES3 => 2.5f,
+        _ => Unknown,
+    };
+
+    private static void CalculateInternal() => _results = Array.ConvertAll(Categories, category => GetDeviceCategoryResult(category, _metricList));
 
     private static float Score(int figure, int low, int medium)
     {
@@ -120,7 +171,7 @@ public static class DeviceCategorizationHelper
 
         return figure < low ? 1 : figure < medium ? 2 : 3;
     }
-
-    private sealed record PerformanceMetric(
-        PerformanceCategory Category, string MetricName, int Percentage, Func<ISystemInfoProvider, float> GetScore);
 }
+
+/// <summary>One figure of the device, the category it grades and its weight in that category.</summary>
+public sealed record PerformanceMetric(PerformanceCategory Category, string MetricName, int Percentage, Func<float> GetScore);

@@ -15,6 +15,8 @@ public interface ISystemInfoProvider
 
     int GetGraphicsMemory();
 
+    GraphicsDeviceType GetGraphicsDeviceType();
+
     int GetShaderLevel();
 }
 
@@ -31,12 +33,15 @@ public sealed class PlatformSystemInfoProvider : ISystemInfoProvider
 
     public int GetGraphicsMemory() => DeviceInfo.GraphicsMemoryMb;
 
+    public GraphicsDeviceType GetGraphicsDeviceType() => DeviceInfo.Graphics;
+
     public int GetShaderLevel() => DeviceInfo.GraphicsShaderLevel;
 }
 
 /// <summary>The figures of an imagined device, to see how the game grades it.</summary>
 public sealed record MockSystemInfoProvider(
-    int SystemMemory = 0, int ProcessorCount = 0, int ProcessorFreq = 0, int IntPtrSize = 0, int GraphicsMemory = 0, int ShaderLevel = 0)
+    int SystemMemory = 0, int ProcessorCount = 0, int ProcessorFreq = 0, int IntPtrSize = 0, int GraphicsMemory = 0,
+    GraphicsDeviceType GraphicsDeviceType = GraphicsDeviceType.Other, int ShaderLevel = 0)
     : ISystemInfoProvider
 {
     public int GetSystemMemory() => SystemMemory;
@@ -48,6 +53,8 @@ public sealed record MockSystemInfoProvider(
     public int GetIntPtrSize() => IntPtrSize;
 
     public int GetGraphicsMemory() => GraphicsMemory;
+
+    public GraphicsDeviceType GetGraphicsDeviceType() => GraphicsDeviceType;
 
     public int GetShaderLevel() => ShaderLevel;
 }

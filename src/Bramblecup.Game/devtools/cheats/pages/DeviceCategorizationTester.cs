@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using System.Globalization;
 
 namespace Bramblecup.DevTools;
@@ -9,13 +10,13 @@ namespace Bramblecup.DevTools;
 public sealed class DeviceCategorizationTester : BaseCheat
 {
     private static readonly string[] Figures =
-        ["SystemMemory", "ProcessorCount", "ProcessorFreq", "IntPtrSize", "GraphicsMemory", "GetShaderLevel"];
+        ["SystemMemory", "ProcessorCount", "ProcessorFreq", "IntPtrSize", "GraphicsMemory", "GraphicsDeviceType", "GetShaderLevel"];
 
     public DeviceCategorizationTester() => this.SetCheatDepartment(CheatForDepartment.Dev);
 
     public override void Prepare()
     {
-        this.SetCheatInfo(" - Grades an imagined device from the figures below: memory and graphics memory in MB, frequency in MHz, the pointer size in bytes, the shader level times ten. 0 is a figure that is not known.");
+        this.SetCheatInfo(" - Grades an imagined device from the figures below: memory and graphics memory in MB, frequency in MHz, the pointer size in bytes, the graphics interface (1 OpenGL ES 2, 2 OpenGL ES 3, 0 another), the shader level times ten. 0 is a figure that is not known.");
         foreach (string figure in Figures)
             this.SetIntArgument(figure, 0);
 
@@ -33,7 +34,7 @@ public sealed class DeviceCategorizationTester : BaseCheat
     public void RecalculateAndDebug()
     {
         int[] values = Array.ConvertAll(Figures, figure => this.GetIntArgument(figure) ?? 0);
-        DeviceCategorizationHelper.SetProvider(new MockSystemInfoProvider(values[0], values[1], values[2], values[3], values[4], values[5]));
+        DeviceCategorizationHelper.SetProvider(new MockSystemInfoProvider(values[0], values[1], values[2], values[3], values[4], (GraphicsDeviceType)values[5], values[6]));
         DeviceCategorizationHelper.Calculate(isForced: true);
         DeviceCategorizationHelper.DebugCalculation();
         ShowResults();
