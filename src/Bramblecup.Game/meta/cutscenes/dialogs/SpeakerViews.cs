@@ -323,7 +323,9 @@ public sealed class SpeakerEmotion : BaseDialogElement
         if (emotion.Item is { } item)
         {
             item.Sprite = Collection.GetSprite(entry);
-            item.Node.LocalScale = new Vector3(isRight ? -1 : 1, 1, 1);
+            // A bubble's or a mark's picture is turned back so that it does not read mirrored; a character's or an area's stays turned.
+            bool isTurnedBack = isRight && entry.Type is EmotionType.Bubble or EmotionType.Mark;
+            item.Node.LocalScale = new Vector3(isTurnedBack ? -1 : 1, 1, 1);
         }
 
         return emotion;
