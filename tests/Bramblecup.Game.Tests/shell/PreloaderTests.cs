@@ -55,6 +55,27 @@ public sealed class PreloaderTests : AppTest
         Assert.True(Assert.IsType<NoConnectionPopupData>(popups.CurrentPopup!.Data).CloseGame);
     }
 
+    [Theory]
+    [InlineData(1, 5f)]
+    [InlineData(0, 0.4f)]
+    public void AfterPlayTheCafeFadesInSlowlyOnlyWhenTheHelpLevelAskedForTime(int gameStartWait, float fadeSeconds)
+    {
+        SceneLoader.Load(SceneNames.Preloader);
+        StepUntil(() => Node.FindAnywhere<Preloader>() is { PlayButton.Node.ActiveSelf: true }, limitSeconds: 60);
+        var shown = Record<LoadingSceneAnimationFinishedSignal>();
+        var unloaded = Record<PreloaderUnloadedSignal>();
+        Get<TemporaryDataBuffer>().SetBuffer(PreloaderExit.GameStartWaitKey, gameStartWait);
+
+        Node.FindAnywhere<Preloader>()!.OnPlayButtonClicked();
+        StepUntil(() => unloaded.Count == 1);
+        StepSeconds(fadeSeconds - 0.2f);
+        Assert.Empty(shown);
+        StepSeconds(0.4f);
+
+        Assert.Single(shown);
+        Assert.Equal(0, Get<TemporaryDataBuffer>().GetBufferValue(PreloaderExit.GameStartWaitKey));
+    }
+
     [Fact]
     public void TheReportAndADataErrorNameThePreloadersHandlersThatWriteThem()
     {
