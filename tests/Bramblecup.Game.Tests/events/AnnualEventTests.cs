@@ -123,7 +123,27 @@ public sealed class AnnualEventTests : EconomyTest
         var balloons = Get<InfoBalloonManager>();
         Assert.True(balloons.IsOpen);
         Assert.Equal(2, balloons.Balloon!.RewardItems.Count(item => item.Node.ActiveSelf));
-        Assert.False(row.Balloon.ActiveSelf);
+        Assert.False(balloons.Balloon.InfoText.Node.ActiveSelf);
+    }
+
+    /// <summary>A blocked quest's tap tells, in the game's text balloon above the row, what unblocks it.</summary>
+    [Fact]
+    public void ATapOnABlockedQuestTellsInTheTextBalloonWhatUnblocksIt()
+    {
+        LaunchAt(40);
+        Annual.TakePartForShowcase(0, 0);
+        var row = Shown(AnnualEventSkinItem.Build());
+        row.Init([Item("Coin 150")], 1, false, false, false, isProgressible: false, false, Color.White);
+        Step(2);
+
+        row.OnPointerClick();
+        Step();
+
+        var balloons = Get<InfoBalloonManager>();
+        Assert.True(balloons.IsOpen);
+        Assert.True(balloons.Balloon!.InfoText.Node.ActiveSelf);
+        Assert.Equal(AnnualEventSkinItem.LockedInfoLocalizationKey, balloons.Balloon.InfoText.localizationKey);
+        Assert.True(balloons.Balloon.Node.Position.Y > row.Node.Position.Y);
     }
 
     private static T Shown<T>(T part) where T : Component

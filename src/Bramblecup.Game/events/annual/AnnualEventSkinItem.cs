@@ -12,7 +12,6 @@ public sealed class AnnualEventSkinItem : Component
 {
     public const string LockedInfoLocalizationKey = "ui.popup.annualevent.unlock";
     public const float LockedInfoWidthMultiplier = 3.2f;
-    public const float LockedInfoHeightMultiplier = 1.6f;
     public const float RewardBalloonTailPivot = 0.5f;
 
     /// <summary>The reward balloon's layout: a fixed number of rows.</summary>
@@ -38,8 +37,6 @@ public sealed class AnnualEventSkinItem : Component
     public Node DefaultFrameObject = null!;
     public Node ActiveFrameObject = null!;
     public Label ItemNumberText = null!;
-    public Node Balloon = null!;
-    public LocalizedLabelUI BalloonText = null!;
 
     public Label RewardAmountText => RewardLocalizedLabelUI.Label;
 
@@ -120,23 +117,21 @@ public sealed class AnnualEventSkinItem : Component
             amount.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
     }
 
-    /// <summary>A tap: the rewards of a quest that pays several, in the reward balloon, or the lock's reason.</summary>
+    /// <summary>
+    /// A tap: the rewards of a quest that pays several, in the reward balloon, or the lock's reason in the text balloon; either points
+    /// at the row's top edge. The text balloon is as tall as its text.
+    /// </summary>
     public void OnPointerClick()
     {
         if (_annualEventManager.ActiveAnnualEventInfo is not { } info)
             return;
 
+        Vector3 top = Node.Position + new Vector3(0, Node.Rect.Height * 0.5f * Node.WorldScale.Y, 0);
         if (_isProgressible && _rewards is { Count: > 1 } rewards)
-            _infoBalloonManager?.Show(Node, rewards, Node.Position, MoveDirection.Up, RewardBalloonTailPivot, RewardBalloonRows);
+            _infoBalloonManager?.Show(Node, rewards, top, MoveDirection.Up, RewardBalloonTailPivot, RewardBalloonRows);
         else if (IsLocked)
-            ShowBalloon(info.GetTranslationKey(LockedInfoLocalizationKey));
-    }
-
-    private void ShowBalloon(string key)
-    {
-        BalloonText.SetLocalizationTextKey(key);
-        Balloon.SetActive(true);
-        Tween.DelayedCall(2.5f, () => Balloon.SetActive(false));
+            _infoBalloonManager?.ShowInfoText(
+                info.GetTranslationKey(LockedInfoLocalizationKey), Node, top, MoveDirection.Up, RewardBalloonTailPivot, LockedInfoWidthMultiplier, snap: false);
     }
 
     public static AnnualEventSkinItem Build()
@@ -155,14 +150,12 @@ public sealed class AnnualEventSkinItem : Component
         item.LockedStateObject = Icon("lock", 80).Node.Named("Lock");
         item.DefaultFrameObject = Picture("annual/quest_frame").Filling().Node;
         item.ActiveFrameObject = Picture("annual/quest_frame_active").Filling().Node;
-        item.BalloonText = Localized(LockedInfoLocalizationKey, Styles.Body.At(28));
-        item.Balloon = Bubble(Alignment.Bottom, 190, item.BalloonText.Node.Wide(170)).Named("InfoBalloon").Pinned(Alignment.Center, 0, -24).Hidden();
         Node face = Box(190, 230, item.DefaultFrameObject, item.ActiveFrameObject,
             item.RewardBackground.Node.Pinned(Alignment.Center, 0, 10), item.RewardIcon.Node.Pinned(Alignment.Center, 0, 14),
             item.EnabledSkinThumbnail.Node.Pinned(Alignment.Center, 0, 10), item.RewardAmountText.Node.Pinned(Alignment.Bottom, 0, 22),
             item.LockedStateObject.Pinned(Alignment.Center, 0, 10), item.TickImage.Node.Pinned(Alignment.TopRight, -20, -20),
             Box(64, 64, Picture("annual/number_disc").Filling(), item.ItemNumberText.Node.Filling()).Pinned(Alignment.TopLeft, 22, -22));
         Tappable(face).OnClick(item.OnPointerClick).Named("QuestRow");
-        return Box(190, 230, face, item.Balloon).Named("AnnualEventSkinItem").Add(item);
+        return Box(190, 230, face).Named("AnnualEventSkinItem").Add(item);
     }
 }
