@@ -26,19 +26,59 @@ internal static class ClanGallery
     /// been taken.
     /// </summary>
     [GalleryEntry("Popups/ClanPopup", Scene = SceneNames.Main, Seconds = 2)]
-    private static IEnumerator Hub(GalleryStage stage)
+    private static IEnumerator Hub(GalleryStage stage) => WithSampleClan(stage, services =>
+    {
+        services.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        services.Resolve<PopupManager>().Show(new PopupData(nameof(ClanPopup)));
+    });
+
+    /// <summary>The owner's settings of the sample team.</summary>
+    [GalleryEntry("Popups/ClanEditPopup", Scene = SceneNames.Main, Seconds = 2)]
+    private static IEnumerator Edit(GalleryStage stage) =>
+        WithSampleClan(stage, services => services.Resolve<PopupManager>().Show<ClanEditPopup>());
+
+    /// <summary>The emblem editor over the sample team's emblem, its chosen parts marked.</summary>
+    [GalleryEntry("Popups/ClanEmblemEditPopup", Scene = SceneNames.Main, Seconds = 2)]
+    private static IEnumerator EmblemEditor(GalleryStage stage) => WithSampleClan(stage, services =>
+    {
+        var popups = services.Resolve<PopupManager>();
+        if (popups.Show<ClanEditPopup>() is { } edit && popups.Show<ClanEmblemEditPopup>() is { } editor)
+            editor.Init(edit.Form, services.Resolve<ClanManager>().CachedClanData!.GetEmblem<ClanEmblemData>());
+    });
+
+    /// <summary>A look at a team from the way in, with its members.</summary>
+    [GalleryEntry("Popups/ClanPeakPopup", Scene = SceneNames.Main, Seconds = 2)]
+    private static IEnumerator Peek(GalleryStage stage) => WithSampleClan(stage, services =>
+    {
+        if (services.Resolve<PopupManager>().Show<ClanPeakPopup>() is { } popup)
+            popup.Init(services.Resolve<ClanManager>().CachedClanData!);
+    });
+
+    /// <summary>The members' race points of the sample team, none scored yet.</summary>
+    [GalleryEntry("Popups/ClanContributionPopup", Scene = SceneNames.Main, Seconds = 2)]
+    private static IEnumerator Contribution(GalleryStage stage) =>
+        WithSampleClan(stage, services => services.Resolve<PopupManager>().Show<ClanContributionPopup>());
+
+    /// <summary>Starts the services, makes the sample team of the player's, then shows what <paramref name="show"/> shows.</summary>
+    private static IEnumerator WithSampleClan(GalleryStage stage, Action<Container> show)
     {
         Container? services = null;
         yield return PopupGallery.Run(stage, container => services = container);
         var clans = services!.Resolve<ClanManager>();
+        var signals = services.Resolve<SignalBus>();
         ApiException? refused = null;
+        bool joined = false;
+        void OnJoined(ClanJoinSignal _) => joined = true;
+
+        // Screens that close when the player joins a team are shown only once the new team's join has been told.
+        signals.Subscribe<ClanJoinSignal>(OnJoined);
         clans.CreateClan("Cocoa Crew", "We bake, we chat, we help each other with lives every day.", ClanJoinMethods.Open, "US", "en",
             SampleEmblem, null, null, error => refused = error);
-        yield return Wait.Until(() => clans.HasClan || refused is not null);
+        yield return Wait.Until(() => (clans.HasClan && joined) || refused is not null);
+        signals.Unsubscribe<ClanJoinSignal>(OnJoined);
         if (refused is not null)
             throw new InvalidOperationException("The sample team could not be made: " + refused.Message);
-        services.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
-        services.Resolve<PopupManager>().Show(new PopupData(nameof(ClanPopup)));
+        show(services);
     }
 
     [GalleryEntry("Popups/ClanMemberRemoveConfirmationPopup")]
