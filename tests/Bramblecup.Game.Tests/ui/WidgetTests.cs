@@ -69,6 +69,58 @@ public sealed class WidgetTests : EngineTest
     }
 
     [Fact]
+    public void ATapControlActsOnThePressAndNotAgainOnTheRelease()
+    {
+        var button = new TapButton();
+        var toggle = new TapToggle();
+        SceneLoader.ActiveScene.Add(new Node("Skip", new HitArea(), button));
+        SceneLoader.ActiveScene.Add(new Node("Choice", new HitArea(), toggle));
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+
+        button.OnPointerDown(default);
+        toggle.OnPointerDown(default);
+        Assert.Equal((1, true), (clicks, toggle.IsOn));
+
+        button.OnPointerClick(default);
+        toggle.OnPointerClick(default);
+        Assert.Equal((1, true), (clicks, toggle.IsOn));
+    }
+
+    [Theory]
+    [InlineData("Team 🍒 Cherry", "Team  Cherry")]
+    [InlineData("a\\b\nc", "abc")]
+    [InlineData("Línea\tuno", "Líneauno")]
+    public void ATypedTextKeepsNoHalfPairsControlsOrBackslashes(string typed, string kept)
+    {
+        var label = new Label();
+        var field = new TextField(label);
+        SceneLoader.ActiveScene.Add(new Node("Name", field).With(new Node("Text", label)).Add(new InputFieldInvalidPairModifier()).Node);
+
+        field.Text = typed;
+
+        Assert.Equal(kept, field.Text);
+    }
+
+    [Fact]
+    public void FixedSlotsTakeTheShownChildrenInOrderAndALoneOneSitsBetweenTheFirstTwo()
+    {
+        Node[] children = [new("A"), new("B"), new("C")];
+        var group = new FixedLayoutGroup(new Vector2(-100, 0), new Vector2(100, 0), new Vector2(0, 80));
+        SceneLoader.ActiveScene.Add(new Node("Buttons", group).With(children));
+        Step(1);
+        Assert.Equal([new(-100, 0), new(100, 0), new(0, 80)], children.Select(child => child.AnchoredPosition));
+
+        children[0].SetActive(false);
+        Step(1);
+        Assert.Equal([new(-100, 0), new(-100, 0), new(100, 0)], children.Select(child => child.AnchoredPosition));
+
+        children[2].SetActive(false);
+        Step(1);
+        Assert.Equal(Vector2.Zero, children[1].AnchoredPosition);
+    }
+
+    [Fact]
     public void AHeldTextIsCopiedAfterTwoSecondsAndItsNoticeRises()
     {
         Clipboard.Text = "";

@@ -52,6 +52,12 @@ public static partial class Kit
         return slider.Sized(width, 88);
     }
 
+    /// <summary>
+    /// Keeps out of a text that other players will read what it cannot carry: emoji and other characters of two halves, which the game's
+    /// fonts do not draw, control characters and backslashes.
+    /// </summary>
+    public static TextField Typed(TextField field) => field.With(new InputFieldInvalidPairModifier());
+
     /// <summary>A box to type in, with a hint that shows while it is empty.</summary>
     public static TextField InputBox(string hintKey = "", int characterLimit = 0, int lines = 1)
     {

@@ -2,7 +2,7 @@ using static Bramblecup.UI.Kit;
 
 namespace Match3;
 
-/// <summary>Lets a tap anywhere skip the bonus at the end of a won level.</summary>
+/// <summary>Lets a tap anywhere skip the bonus at the end of a won level, as soon as the finger goes down.</summary>
 public sealed class SkipEndingCanvasComponent : Component
 {
     /// <summary>The tap area's name, by which scripted runs find it.</summary>
@@ -17,7 +17,7 @@ public sealed class SkipEndingCanvasComponent : Component
             "SkipEnding",
             overlay,
             overlay._canvasGroup,
-            TapAnywhere().Named(SkipButtonName).OnClick(() => StateManager.Instance.SkipEnding()),
+            new Node(SkipButtonName, new HitArea()).Add<TapButton>().Filling().OnClick(() => StateManager.Instance.SkipEnding()),
             ContinuePill()).Hidden();
         return overlay;
     }

@@ -61,12 +61,16 @@ public sealed class ClanMenuMotion(Node menu, Node panel)
         });
     }
 
-    /// <summary>The shared shape of a row menu: a catcher of taps outside, the buttons in a bubble, and the note that a profile cannot open.</summary>
-    public static (Node Root, Node Panel, Node Note) Build(string name, Button outside, float right, params KitButton[] buttons)
+    /// <summary>
+    /// The shared shape of a row menu: the buttons in a bubble that reports a press anywhere else, a cover behind it that keeps such a
+    /// press from the rows beneath, and the note that a profile cannot open.
+    /// </summary>
+    public static (Node Root, Node Panel, Node Note) Build(string name, OutsideClickButton outside, float right, params KitButton[] buttons)
     {
+        Node cover = new Node("OutSideClickButton", new HitArea()).Filling();
         Node note = Kit.Box(0, 0, Kit.Bubble(Alignment.Bottom, 440, Kit.Localized("ui.popup.clan.chat.profileunavailable", Styles.Heading.At(32))))
             .Named("ProfileUnavailableNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
-        Node panel = Kit.Bubble(Alignment.Right, 460, buttons).Named(name + "Panel").With(new HitArea()).Pinned(Alignment.Right, right, 0);
-        return (Kit.Layer(name, outside, panel, note.Pinned(Alignment.Center)), panel, note);
+        Node panel = Kit.Bubble(Alignment.Right, 460, buttons).Named(name + "Panel").With(new HitArea(), outside).Pinned(Alignment.Right, right, 0);
+        return (Kit.Layer(name, cover, panel, note.Pinned(Alignment.Center)), panel, note);
     }
 }

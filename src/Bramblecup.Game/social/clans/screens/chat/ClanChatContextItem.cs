@@ -23,7 +23,7 @@ public sealed class ClanChatContextItem : Component
     public KitButton ProfileButton { get; set; } = null!;
 
     /// <summary>Lies over the whole screen behind the menu; a tap on it closes the menu.</summary>
-    public Button OutSideClickButton { get; set; } = null!;
+    public OutsideClickButton OutSideClickButton { get; set; } = null!;
 
     public Node ProfileUnavailableText { get; set; } = null!;
 
@@ -99,7 +99,7 @@ public sealed class ClanChatContextItem : Component
         ReportButton.OnClick(ReportConfirmation);
         CopyButton.OnClick(Copy);
         ProfileButton.OnClick(ShowProfile);
-        OutSideClickButton.OnClick(OnOutsideClick);
+        OutSideClickButton.Clicked += OnOutsideClick;
     }
 
     protected override void OnDestroy() => _profileUnavailableTweenSequence?.Kill();

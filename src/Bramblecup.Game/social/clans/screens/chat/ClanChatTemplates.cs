@@ -38,7 +38,7 @@ public static class ClanChatTemplates
             .Named("InboxFullNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
         Node request = Box(330, 104, tab.RequestButton.Filling(), tab.DisabledRequestButton.Filling(), tab.InboxFullTweenText.Pinned(Alignment.Top));
 
-        tab.InputField = InputBox("ui.popup.clan.chat.hint", 140).Named("ChatInput");
+        tab.InputField = Typed(InputBox("ui.popup.clan.chat.hint", 140).Named("ChatInput"));
         KitButton send = IconButton("symbol_play", Tone.Go, 96).Named("SendButton");
         send.OnClick(() => tab.Submit(tab.InputField.Text));
         tab.InputArea = Row(tab.InputField.FillWidth(), send).Named("InputArea").Gap(10).FillWidth();
@@ -67,7 +67,7 @@ public static class ClanChatTemplates
             ReportButton = RedButton("ui.popup.clan.chat.report").Named("ReportButton").Wide(360),
             CopyButton = NeutralButton("ui.popup.clan.chat.copy").Named("CopyButton").Wide(360),
             ProfileButton = GoButton("ui.popup.clan.chat.profile").Named("ProfileButton").Wide(360),
-            OutSideClickButton = TapAnywhere().Named("OutSideClickButton"),
+            OutSideClickButton = new OutsideClickButton(),
         };
         (Node root, menu.Panel, menu.ProfileUnavailableText) = ClanMenuMotion.Build(
             "ChatContextMenu", menu.OutSideClickButton, -150, menu.MuteButton, menu.UnMuteButton, menu.ReportButton, menu.CopyButton, menu.ProfileButton);

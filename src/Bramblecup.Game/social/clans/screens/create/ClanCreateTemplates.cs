@@ -25,8 +25,8 @@ public static class ClanCreateTemplates
     {
         ClanEmblem = ClanEmblemTemplates.Emblem(emblemSize),
         EditEmblemButton = NeutralButton("ui.popup.clancreate.emblem").Named("EditEmblemButton").Wide(300),
-        NameInputField = InputBox("ui.popup.clancreate.name.hint", 20).Named("NameInput"),
-        DescriptionInputField = InputBox("ui.popup.clancreate.description.hint", 120, lines: 2).Named("DescriptionInput"),
+        NameInputField = Typed(InputBox("ui.popup.clancreate.name.hint", 20).Named("NameInput")),
+        DescriptionInputField = Typed(InputBox("ui.popup.clancreate.description.hint", 120, lines: 2).Named("DescriptionInput")),
         MinLevelDropdown = Choice().Named("MinLevelDropdown").Wide(260),
         InvitationOnlyToggle = Switch().Named("InvitationOnlyToggle"),
         CannotCreateTweenText = Box(0, 0, Bubble(Alignment.Bottom, 480, Localized("ui.popup.clancreate.name.invalid", Styles.Heading.At(32))))
@@ -91,7 +91,7 @@ public static class ClanCreateTemplates
         item.Image = new Node("Picture").Add(new Image { PreserveAspect = true, RaycastTarget = false });
         Node selected = Picture("panel_card_selected").Filling().Node;
         Node off = Picture("panel_card").Filling().Node;
-        item.Toggle = new Node("Choice", new HitArea()).Add(new Toggle { OnView = selected, OffView = off });
+        item.Toggle = new Node("Choice", new HitArea()).Add(new TapToggle { OnView = selected, OffView = off });
         item.Toggle.Node.With(off, selected, item.Image.Node.Filling(new Padding(14, 14)));
         return Box(124, 124, item.Toggle.Node.Filling()).Named("EmblemChoice").Add(item);
     }

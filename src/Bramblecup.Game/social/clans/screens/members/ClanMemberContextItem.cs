@@ -24,7 +24,7 @@ public sealed class ClanMemberContextItem : Component
 
     public KitButton ProfileButton { get; set; } = null!;
 
-    public Button OutSideClickButton { get; set; } = null!;
+    public OutsideClickButton OutSideClickButton { get; set; } = null!;
 
     public Node ProfileUnavailableText { get; set; } = null!;
 
@@ -73,7 +73,7 @@ public sealed class ClanMemberContextItem : Component
         DemoteButton.OnClick(() => Then(item => item.DemoteConfirmation()));
         KickButton.OnClick(() => Then(item => item.KickConfirmation()));
         ProfileButton.OnClick(ShowProfile);
-        OutSideClickButton.OnClick(Hide);
+        OutSideClickButton.Clicked += Hide;
     }
 
     protected override void OnDestroy() => _tween?.Kill();

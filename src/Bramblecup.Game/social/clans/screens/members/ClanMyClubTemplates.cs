@@ -68,7 +68,7 @@ public static class ClanMyClubTemplates
             DemoteButton = NeutralButton("ui.popup.clan.myclub.demote").Named("DemoteButton").Wide(360),
             KickButton = RedButton("ui.popup.clan.myclub.kick").Named("KickButton").Wide(360),
             ProfileButton = GoButton("ui.popup.clan.chat.profile").Named("ProfileButton").Wide(360),
-            OutSideClickButton = TapAnywhere().Named("OutSideClickButton"),
+            OutSideClickButton = new OutsideClickButton(),
         };
         (Node root, menu.Panel, menu.ProfileUnavailableText) = ClanMenuMotion.Build(
             "MemberContextMenu", menu.OutSideClickButton, -180, menu.MuteButton, menu.UnMuteButton, menu.PromoteButton, menu.DemoteButton,
