@@ -1,3 +1,5 @@
+using Vexmoor.ExchangeModule;
+using Vexmoor.InventoryModule;
 using Bramblecup.DevTools;
 using Bramblecup.Map;
 using Bramblecup.Meta;
@@ -34,6 +36,16 @@ public sealed class CutsceneTestPlacesTests : CutsceneTest
             Assert.True(Vector3.Distance(point, scene[name]) < 0.001f, $"{name}: {point} against {scene[name]}");
             Assert.Equal(new LocatorData(area, name, scene[name]), _loader.GetLocator(area, name));
         }
+    }
+
+    /// <summary>Once the scene's services are ready, its curtain lifts over working controls and the staff have coins to spare.</summary>
+    [Fact]
+    public void TheCurtainLiftsOverTheControlsWithAMillionCoins()
+    {
+        var loader = Node.FindAnywhere<CutsceneTestSceneLoader>()!;
+        Assert.False(loader.curtain.ActiveSelf);
+        Assert.True(Node.FindAnywhere<CutsceneTestCanvasController>()!.Enabled);
+        Assert.Equal(CutsceneTestSceneLoader.Coins, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.Coin));
     }
 
     [Fact]

@@ -23,6 +23,9 @@ internal static class CutsceneTestScene
         // The places that scenes name come from the scene's own locator templates, which the staff can show on the map.
         stage.Container.Bind<LocatorLoader>().WithInterfaces();
         stage.Container.BindInstance(stage.Add(new CutsceneDefaultCamera()));
-        stage.Hud.AddChild(CutsceneTestCanvasController.Build());
+        Node canvas = stage.Hud.AddChild(CutsceneTestCanvasController.Build());
+
+        // Over the controls, which wait for the services behind it.
+        stage.Hud.AddChild(CutsceneTestSceneLoader.Build(canvas.Require<CutsceneTestCanvasController>()));
     }
 }
