@@ -133,7 +133,10 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
         return item;
     }
 
-    /// <summary>Greys every restored, unlocked area's pictures but those of the previewed items.</summary>
+    /// <summary>
+    /// Greys every restored, unlocked area's pictures but those of the previewed items. A picture's own colour tints it as a material's
+    /// colour would, and is put back without a copy of any material to make or destroy.
+    /// </summary>
     private void TintOtherAreas()
     {
         HashSet<SpriteRenderer> kept = [.. _previewedItems.SelectMany(item => item.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true))];

@@ -158,6 +158,30 @@ public sealed class OutlineTests : LevelFixture
         Assert.Equal("side_top corner_bottom_right side_bottom corner_top_right", PiecesAround(bed, 1, 1));
     }
 
+    /// <summary>A forced hit that is no power-up's loosens packed sand without its clip, and its outline goes all the same, at once.</summary>
+    [Fact]
+    public void PackedSandLoosenedWithoutItsClipLosesItsOutlineAtOnce()
+    {
+        Play("""
+            colors: b g y r
+            goals: Sand=3
+            board: |
+              b g y r
+              r s t g
+              g b g b
+            legend:
+              s: r Sand2
+              t: y Sand1
+            """);
+        var packed = Sand(ObstacleType.Sand2);
+        Assert.NotEqual("- - - -", PiecesAround(packed, 1, 1));
+
+        Assert.Equal(TriggerResult.Hit, SandManager.Instance.DecreaseSandDurability(Pos(1, 1), TriggerSource.Match, -1, forceTrigger: true, DropType.Color1));
+
+        Assert.Equal(ObstacleType.Sand1, SandManager.Instance.GetSandObstacleModel(Pos(1, 1))!.type);
+        Assert.Equal("- - - -", PiecesAround(packed, 1, 1));
+    }
+
     /// <summary>Two hider squares side by side, and one alone over a crate.</summary>
     private const string Hiders = """
         colors: b g y r
@@ -209,6 +233,52 @@ public sealed class OutlineTests : LevelFixture
             renderer => Assert.Equal(MaskInteraction.None, renderer.MaskInteraction));
         Assert.DoesNotContain(hider.HiderBordersView.Views, view => view.Piece.Square == Pos(2, 1));
         Assert.Equal(2, hider.HiddenSquares.Count);
+    }
+
+    /// <summary>
+    /// Once the board is filled, no hider's outer mask lies over a square beside it that holds a drop or a layer of its own; a hider
+    /// that goes leaves its neighbours' masks laid again for the squares around it.
+    /// </summary>
+    [Fact]
+    public void TheHidersOuterMasksLieOnlyOverSquaresThatHoldNothingOfTheirOwn()
+    {
+        Play(Hiders);
+
+        foreach (var (col, row) in new[] { (1, 3), (2, 3), (2, 1) })
+        {
+            var masks = HiderAt(col, row).Masks;
+            foreach (var ((x, y), mask) in masks.Where(pair => pair.Key.X == 0 || pair.Key.Y == 0))
+            {
+                var beside = Pos(col + x, row + y).squareModel!;
+                if (!beside.IsEmpty() && (beside.container!.HasDrop() || beside.container.HasObstacle()))
+                    Assert.False(mask.ActiveSelf, $"the mask of ({col},{row}) towards ({x},{y})");
+            }
+        }
+    }
+
+    private static HiderObstacleController HiderAt(int col, int row) =>
+        ContainerAt(col, row).obstacleControllers.Values.OfType<HiderObstacleController>().Single();
+
+    /// <summary>Sand laid beside a hider is outlined in pieces that follow the hider's masks, like every other outline on the board.</summary>
+    [Fact]
+    public void TheSandOutlineBesideAHiderFollowsItsMasks()
+    {
+        Play("""
+            colors: b g y r
+            goals: Hider=1 Sand=2
+            board: |
+              y b y b g
+              g h s g b
+              r b t y r
+            legend:
+              h: b HiderObstacle1
+              s: y Sand2
+              t: g Sand1
+            """);
+
+        var pieces = new[] { ObstacleType.Sand1, ObstacleType.Sand2 }.SelectMany(type => Sand(type).seamlessBordersView.borders.Values).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, piece => Assert.Equal(MaskInteraction.VisibleOutsideMask, piece.SpriteRef.MaskInteraction));
     }
 
     [Fact]
