@@ -82,6 +82,23 @@ public sealed class RewardTests : InterfaceTest
     }
 
     [Fact]
+    public void AMergeRewardSetsOffAmongTheFlightsAndSinksBeneathTheScreensLateInItsFlight()
+    {
+        Vector2 startSize = new(90, 90), endSize = new(160, 160);
+        Tweens.CreateRewardTweenBetweenPositions<MergeRewardTween, ScalableRewardTweenData>(
+            new Vector3(200, 200, 0), new Vector3(900, 500, 0), new ScalableRewardTweenData(CoinReward(1), startSize, endSize));
+        Step(1);
+        MergeRewardTween reward = Node.FindAnywhere<MergeRewardTween>()!;
+
+        StepUntil(() => reward.Image!.Node.SizeDelta != startSize, 2);
+        Assert.False(reward.RewardCanvas.OverrideSorting);
+
+        StepUntil(() => reward.RewardCanvas.OverrideSorting, 2);
+        Assert.Equal(MergeRewardTween.SunkSortingOrder, reward.RewardCanvas.SortingOrder);
+        Assert.NotEqual(endSize, reward.Image!.Node.SizeDelta);
+    }
+
+    [Fact]
     public void PlayWorksAgainAfterABoosterHasFlownIntoIt()
     {
         Button play = Node.FindAnywhere(RewardTarget.PlayButton)!.Require<Button>();

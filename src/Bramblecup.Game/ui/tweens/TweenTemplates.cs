@@ -77,6 +77,7 @@ internal static class TweenTemplates
     {
         var tween = new MergeRewardTween
         {
+            RewardCanvas = new Canvas(),
             Image = Icon("coin", 100),
             JumpDuration = 0.35f,
             WaitDuration = new FloatRange(0.05f, 0.15f),
@@ -93,7 +94,7 @@ internal static class TweenTemplates
                 SpeedCurve = new Curve(new CurveKey(0, 0), new CurveKey(1, 1, InSlope: 2)),
             },
         };
-        Box(0, 0, tween, tween.Image);
+        Box(0, 0, tween, tween.RewardCanvas, tween.Image);
         return tween;
     }
 
