@@ -32,7 +32,11 @@ public static class AssetBundleInstaller
         container.Bind<LevelContentSettings>();
         container.BindService<AssetBundleManager>();
         container.BindService<LevelContentManager>();
-        container.BindService<AssetLoader>();
+        // With the staff's switch on for this version, the story's tables come from the files that the cutscene tools downloaded.
+        if (DynamicCollectionAssetLoader.IsDynamicLoadEnabled)
+            container.Bind<DynamicCollectionAssetLoader>().As<AssetLoader>().WithInterfaces().Eager();
+        else
+            container.BindService<AssetLoader>();
         container.Bind<InGameAssetBundleChecker>().Eager();
     }
 

@@ -28,7 +28,8 @@ public sealed class DynamicCollectionAssetLoader : AssetLoader
         where T : class
     {
         var path = DataFolder.Combine(Folder, BundleOf(collectionName), collectionName.ToLowerInvariant() + ".json");
-        if (!IsDynamicLoadEnabled)
+        // Only the tables that the cutscene tools download stand in files; the others are read from their bundles as always.
+        if (!IsDynamicLoadEnabled || !CutseneEditor.CSEUpdatePanelAssets.AssetTypes.ContainsKey(collectionName))
             base.ReadCollection(collectionName, callback);
         else if (File.Exists(path))
             callback(AssetJson.Read<T>(File.ReadAllText(path)));

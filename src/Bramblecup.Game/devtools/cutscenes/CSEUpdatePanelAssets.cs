@@ -2,6 +2,7 @@ using Bramblecup.Content;
 using Bramblecup.Meta;
 using Match3Editor;
 using Vexmoor.AssetBundleModule;
+using Vexmoor.AssetBundleModule.Loader;
 using Vexmoor.CMSClient;
 using static Bramblecup.UI.Kit;
 
@@ -97,6 +98,9 @@ public sealed partial class CSEUpdatePanelAssets : Component
             _cmsClient.Auth(login.User!, login.Password!);
         DynamicLoadToggle.IsOn = false;
         DynamicLoadToggle.Interactable = false;
+
+        // Switched on after an update, the next start of the game reads the story's tables from the downloaded files.
+        DynamicLoadToggle.Changed += isOn => DynamicCollectionAssetLoader.IsDynamicLoadEnabled = isOn;
         TestingQuestsToggle.Interactable = false;
     }
 
@@ -138,7 +142,7 @@ public sealed partial class CSEUpdatePanelAssets : Component
             }
             catch (Exception exception)
             {
-                EngineLog.Error($"{name} could not be exported: {exception.InnerException?.Message ?? exception.Message}");
+                EngineLog.Error("asset name: " + name + " (" + (exception.InnerException?.Message ?? exception.Message) + ")");
             }
         }
 
@@ -148,6 +152,7 @@ public sealed partial class CSEUpdatePanelAssets : Component
     /// <summary>Replaces each exported file of a known collection with the service's version; a failed download keeps the file.</summary>
     public void UpdateAssets()
     {
+        DynamicLoadToggle.Interactable = true;
         _totalRequest = 0;
         _completedRequest = 0;
         if (!Directory.Exists(Folder))
