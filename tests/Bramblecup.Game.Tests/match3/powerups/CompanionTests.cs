@@ -120,6 +120,38 @@ public sealed class CompanionTests : LevelFixture
         Assert.Equal(1, CompanionManager.Instance.GetTriggeredCount(CompanionType.Plane));
     }
 
+    [Fact]
+    public void EachChargeSparklesOnTheSliderAndThePlanesLeaveInABurstAfterTheAct()
+    {
+        StartGame(35);
+        Play(Board5);
+        var ui = (Match3PlaneCompanionUI)Match3UIController.Instance.CurrentCompanionUI!;
+        void Charge() => CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+
+        Charge();
+        Assert.True(StartsWithin(2, () => ui.SliderFillParticle.IsPlaying && ui.UpdateParticles.TrueForAll(each => each.IsPlaying)));
+        Settle();
+        for (int match = 0; match < 3; match++)
+            Charge();
+        Settle();
+        Assert.DoesNotContain(ui.DelayedParticles, each => each.IsPlaying);
+
+        // The act plays first; the planes' burst comes with their launch.
+        Charge();
+        Assert.True(StartsWithin(3, () => ui.DelayedParticles.TrueForAll(each => each.IsPlaying)));
+    }
+
+    private bool StartsWithin(float seconds, Func<bool> started)
+    {
+        for (float time = 0; time < seconds; time += 1 / 60f)
+        {
+            if (started())
+                return true;
+            StepSeconds(1 / 60f);
+        }
+        return started();
+    }
+
     [Theory]
     [InlineData("PlaneBomb", ChargeTriggerType.BombPlane)]
     [InlineData("Rainbow", ChargeTriggerType.Rainbow)]

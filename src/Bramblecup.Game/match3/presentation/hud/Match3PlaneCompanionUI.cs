@@ -47,7 +47,16 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
 
     public Button Button { get; set; } = null!;
 
+    /// <summary>Sparks at the slider's tip with every charge.</summary>
+    public List<ParticleSystem> UpdateParticles { get; } = [];
+
+    /// <summary>A glitter over the whole ring with every charge.</summary>
+    public ParticleSystem SliderFillParticle { get; set; } = null!;
+
     public List<ParticleSystem> ActParticles { get; } = [];
+
+    /// <summary>The burst as the planes leave, once the act has had its moment.</summary>
+    public List<ParticleSystem> DelayedParticles { get; } = [];
 
     public float planeDelay { get; set; } = 0.25f;
 
@@ -106,6 +115,8 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
             Animator.Play(UpdateState, 0);
             Animator.Update(0);
         }
+        UpdateParticles.ForEach(particles => particles.Restart());
+        SliderFillParticle.Restart();
         float angle = 100 / Math.Max(_currentTarget, 1) * progress * 3.6f - 180;
         _sliderSequence?.Complete();
         _sliderSequence = new Sequence()
@@ -139,7 +150,11 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         SetSliderValue(0);
         if (Match3SoundManager.IsSoundOn)
             Match3SoundManager.Instance.Play(Art.Sound("companionAct"));
-        Tween.DelayedCall(delayForAct, () => StartRoutine(LaunchPlanes()), unscaled: true).SetTarget(this);
+        Tween.DelayedCall(delayForAct, () =>
+        {
+            DelayedParticles.ForEach(particles => particles.Restart());
+            StartRoutine(LaunchPlanes());
+        }, unscaled: true).SetTarget(this);
     }
 
     private void StartBouncing()
@@ -236,7 +251,14 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         fill.Fill = new Fill(FillMethod.Radial, 0, FillOrigin.Top);
         var glow = Icon(BasicSprites.Glow, 290).Named("Glow").Tinted(sky.Lighter(0.4f));
         var face = Icon(BasicSprites.Disc, 170).Named("Face").Tinted(Palette.Cream);
-        var handle = Box(0, 0, Icon(BasicSprites.Spark, 60).Named("Spark").Pinned(Alignment.Center, 0, 100)).Named("ParticleHandle");
+        var tipSparks = Effects.Sparkles(sky.Lighter(0.5f), 8).OnCanvas(40);
+        tipSparks.PlayOnEnable = false;
+        ui.UpdateParticles.Add(tipSparks);
+        var handle = Box(0, 0, Icon(BasicSprites.Spark, 60).Named("Spark").Pinned(Alignment.Center, 0, 100), tipSparks.Node.Pinned(Alignment.Center, 0, 100))
+            .Named("ParticleHandle");
+        var glitter = Effects.Sparkles(sky.Lighter(0.6f), 14).OnCanvas(110);
+        glitter.PlayOnEnable = false;
+        ui.SliderFillParticle = glitter;
         ui.Slider = fill;
         ui.SliderFillGlow = glow;
         ui.ParticleHandle = handle;
@@ -272,13 +294,16 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         var burst = Effects.Confetti(30).OnCanvas();
         burst.PlayOnEnable = false;
         ui.ActParticles.Add(burst);
+        var send = Effects.Stars(10).OnCanvas(60);
+        send.PlayOnEnable = false;
+        ui.DelayedParticles.Add(send);
         var balloon = Box(330, 110, Picture("panel_plain").Tinted(Palette.Cream).Filling(), Sentence(InfoKey).Filling(new Padding(20, 12, 20, 12)))
             .Named("Balloon").Pinned(Alignment.Left, 130, 0).Scaled(1 / BalloonGrownScale).With(new CanvasGroup());
         ui.Balloon = balloon;
         var button = new Node("CompanionButton", new HitArea()).Add<Button>();
         ui.Button = button;
 
-        var body = Box(230, 230, glow, back, track, fill, face, handle, planes, burst.Node).Named("Body");
+        var body = Box(230, 230, glow, back, track, fill, face, glitter.Node, handle, planes, burst.Node, send.Node).Named("Body");
         var cover = PanelDimmer.Cover(back);
         body.AddChild(cover.Node);
         ui.UIFades.Add(cover);
