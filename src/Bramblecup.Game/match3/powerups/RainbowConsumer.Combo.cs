@@ -46,7 +46,7 @@ public sealed partial class RainbowConsumer
                         WaterManager.Instance.TryCreateWaterAt(square, primaryPosition);
                         ContainerManager.Instance.GetContainerController(square)?.CancelRainbowShakeClose(square);
                         if (Hub.TriggerByRainbowRainbow(guid, comboPosition, square))
-                            tweenComponent?.AddToNumber(DiscoCatchScore());
+                            AddDiscoEventScore(tweenComponent);
                     },
                     onWaveEnd: () =>
                     {

@@ -280,20 +280,29 @@ public sealed partial class RainbowConsumer
             bool put = firing.InitialType.IsPowerUp() && PutPowerUp(target, firing.InitialType);
             CarpetManager.Instance.TryCreateCarpet(firing.Position, target.SquarePosition);
             WaterManager.Instance.TryCreateWaterAt(target.SquarePosition, firing.Position);
-            firing.OneHour?.AddToNumber(DiscoCatchScore());
-            if (put && firing.PowerUpEvent is { } counter)
-                counter.AddToNumber(ServiceProvider.Instance.PowerUpScore.GetPowerUpEventScore(firing.InitialType));
+            AddDiscoEventScore(firing.OneHour);
+            if (put)
+                AddPowerUpEventScore(firing.PowerUpEvent, firing.InitialType);
         });
     }
 
-    /// <summary>What the one-hour event pays for each drop a rainbow catches.</summary>
-    private static int DiscoCatchScore() => ServiceProvider.Instance.LevelScoreManager.GetStaticScoreAmount(ScoreType.EventDiscoCatch, Board.Level);
+    /// <summary>The one-hour event pays for each drop a rainbow catches.</summary>
+    private static void AddDiscoEventScore(OneHourEventTweenComponent? counter) =>
+        counter?.AddToNumber(ServiceProvider.Instance.LevelScoreManager.GetStaticScoreAmount(ScoreType.EventDiscoCatch, Board.Level));
+
+    /// <summary>The power-up event pays for each power-up a rainbow+power-up makes.</summary>
+    private static void AddPowerUpEventScore(PowerUpEventTweenComponent? counter, DropType kind) =>
+        counter?.AddToNumber(ServiceProvider.Instance.PowerUpScore.GetPowerUpEventScore(kind));
+
+    /// <summary>From the top row down, and from left to right within a row.</summary>
+    private List<RainbowTarget> SortTargetsByRow() =>
+        [.. _caughtDrops.OrderByDescending(target => target.SquarePosition.row).ThenBy(target => target.SquarePosition.col)];
 
     /// <summary>Destroys what the trails reached at once, from the top row down, and lets the board go a moment later.</summary>
     private void DestroyTargets(Firing firing)
     {
         Effects.StopRainbowAnimation(firing.Effect, firing.EffectKey);
-        var targets = _caughtDrops.OrderByDescending(target => target.SquarePosition.row).ThenBy(target => target.SquarePosition.col).ToList();
+        var targets = SortTargetsByRow();
         for (int k = 0; k < targets.Count; k++)
         {
             targets[k].UpdatePos();
@@ -384,10 +393,11 @@ public sealed partial class RainbowConsumer
         target.RemoveLock();
         int commit = TargetManager.Instance.TryCommitTarget(target.DropType.GetTargetType(), 1);
         bool berry = drop.isBerryActive;
-        var colour = drop.type;
+        // A dart or a balloon goes to its colour's goal, where its unit was promised; its own goal would leave the promise open.
+        var colour = target.DropType;
         DropManager.Instance.DestroyDropByRainbow(position, id, () => TargetManager.Instance.CreateTween(position, colour, 0, berry, commit), null);
         TriggerRouter.Trigger(position, TriggerSource.PowerUp, id, DropType.Rainbow);
-        TriggerRouter.TriggerAround(position, TriggerSource.Neighbor, id, target.DropType);
+        TriggerRouter.TriggerAround(position, TriggerSource.Neighbor, id, colour);
     }
 
     /// <summary>Turns a drop a rainbow+power-up reached into a power-up of that kind. Answers whether one was made.</summary>

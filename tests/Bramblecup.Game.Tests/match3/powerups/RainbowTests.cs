@@ -40,6 +40,28 @@ public sealed class RainbowTests : LevelFixture
     }
 
     [Fact]
+    public void ADartOfTheRainbowsColourCountsForThatColoursGoalAndLeavesNoPromiseOpen()
+    {
+        Play("""
+            goals: b=9
+            spawn: marked
+            legend:
+              d: DartSingle1
+            board: |
+              g y r g
+              y d g y
+              g y R b
+              y r g y
+            """);
+
+        Swap(2, 1, 3, 1);
+
+        Assert.Equal(0, Count(DropType.DartSingle1));
+        Assert.Equal(2, Progress(TargetType.Color1));
+        Assert.Equal(0, TargetManager.Instance.GetCommitCount());
+    }
+
+    [Fact]
     public void ARainbowSwappedWithABombTurnsTheCommonestColourIntoBombsThatAllGoOff()
     {
         Play("""
