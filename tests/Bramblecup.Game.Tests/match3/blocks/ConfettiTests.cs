@@ -47,6 +47,16 @@ public sealed class ConfettiTests : LevelFixture
     }
 
     [Fact]
+    public void APlaneSeesNothingToHitUnderALayerOnACannonsLineButDoesOffIt()
+    {
+        Play(LeftCannon.Replace("b g y b g y\n  y 3", "b 3 y b g y\n  y 3"));
+        var planes = PowerUpManager.Instance.planeConsumer.TargetHelper;
+
+        Assert.Equal(0, planes.GetTargetScoreForSquare(Pos(1, 2), false, true, false));
+        Assert.True(planes.GetTargetScoreForSquare(Pos(1, 3), false, true, false) > 0);
+    }
+
+    [Fact]
     public void GrassOnTheLineIsCutWithItsButterflyLikeAnyOtherGrass()
     {
         Play(LeftCannon.Replace("y 3 _ K K b", "y w _ K K b").Replace("legend:", "legend:\n  w: g Grass3"));

@@ -33,6 +33,22 @@ public sealed class GnomeTests : LevelFixture
     }
 
     [Fact]
+    public void APlaneValuesAGnomeOnlyWhereIceStillCoversIt()
+    {
+        Play(Garden);
+        var planes = PowerUpManager.Instance.planeConsumer.TargetHelper;
+        long gnomeBonus = PlaneTargetHelper.GetTargetLerpScore(TargetType.Gnome) * 230;
+        Assert.True(planes.GetTargetScoreForSquare(Pos(1, 2), false, true, false) >= gnomeBonus);
+
+        Gnomes.DecreaseIceDurability(Pos(1, 2), TriggerSource.Hammer, 1);
+        Gnomes.DecreaseIceDurability(Pos(1, 2), TriggerSource.PowerUp, 2, forceTrigger: true);
+
+        Assert.Null(Gnomes.GetIceObstacle(Pos(1, 2)));
+        Assert.True(Gnomes.ContainsGnome(Pos(1, 2)));
+        Assert.True(planes.GetTargetScoreForSquare(Pos(1, 2), false, true, false) < gnomeBonus);
+    }
+
+    [Fact]
     public void AGnomeShowsOnceOneOfItsSquaresIsDownToThinIce()
     {
         Play(Garden);

@@ -78,6 +78,30 @@ public sealed class WaterTests : LevelFixture
     }
 
     [Fact]
+    public void APlaneBringingWaterValuesALayerThatTheWaterCanReachFromBesideIt()
+    {
+        Open("""
+            colors: b g y r
+            goals: Water=9
+            board: |
+              b 1 1 b
+              g j y b
+              W j y b
+            legend:
+              W: Water1 g
+              j: g Jelly1
+            """);
+        // Before the board comes in, the water has not yet flowed into the jelly beside it.
+        var planes = PowerUpManager.Instance.planeConsumer.TargetHelper;
+        Assert.False(WaterManager.Instance.HasWater(Pos(1, 0)));
+
+        long beside = planes.GetTargetScoreForSquare(Pos(1, 0), false, true, carriesWater: true);
+        long away = planes.GetTargetScoreForSquare(Pos(1, 1), false, true, carriesWater: true);
+
+        Assert.Equal(35000, beside - away);
+    }
+
+    [Fact]
     public void IceThatBreaksBesideWaterLetsItIn()
     {
         Play("""
@@ -98,6 +122,27 @@ public sealed class WaterTests : LevelFixture
 
         Assert.True(WaterManager.Instance.HasWater(Pos(1, 0)));
         Assert.Equal(1, Progress(TargetType.Water));
+    }
+
+    [Fact]
+    public void APlaneValuesSandAndBiscuitUnderADropAboveTheDropAlone()
+    {
+        Play("""
+            colors: b g y r
+            goals: Sand=2 Biscuit=1
+            board: |
+              b g y r
+              r s t g
+              g r y b
+            legend:
+              s: r Sand2
+              t: y Biscuit1
+            """);
+        var planes = PowerUpManager.Instance.planeConsumer.TargetHelper;
+        long Score(int col, int row) => planes.GetTargetScoreForSquare(Pos(col, row), false, true, false);
+
+        Assert.True(Score(1, 1) > Score(1, 0), "sand");
+        Assert.True(Score(2, 1) > Score(2, 0), "biscuit");
     }
 
     [Fact]

@@ -64,28 +64,21 @@ public sealed partial class PlaneTargetHelper
 
     /// <summary>Whether any confetti block on the board lists the square among those it fires at.</summary>
     public static bool IsConfettiTarget(SquarePosition square) =>
-        BlockManager.Instance.GetBlocks(BlockType.ConfettiBlock).Any(block => block.templatePositions.Contains(square));
+        BlockManager.Instance.blockControllers.Values.OfType<ConfettiBlockController>()
+            .Any(confetti => confetti.GetConfettiTriggerPositions().Contains(square));
 
     public long GetTargetScoreForSquare(SquarePosition square, bool carriesCarpet, bool checkConfettiTarget, bool carriesWater)
     {
         var model = square.Square;
-        long s = 0;
-        if (model.HasObstacle())
-        {
-            if (IsConfettiTarget(square))
-                return 0;
-            s = model.container!.obstacles.Sum(GetScoreForSingleObstacle);
-        }
-        if (model.Drop != null)
-        {
-            s = GetScoreForRegularDrop(model, checkConfettiTarget, s);
-            s = GetScoreForPowerUpDrop(model, s);
-        }
+        // A layer that a confetti cannon will clear is worth no plane.
+        if (model.HasObstacle() && IsConfettiTarget(square))
+            return 0;
+        long s = GetScoreForObstacles(model);
+        s = GetScoreForDropSquare(model, checkConfettiTarget, s);
         s = GetScoreForCollectable(model, s);
-        s = GetScoreForLayer(GnomeManager.Instance.GetIceObstacle(square), model, s);
-        if (model.Drop is not null && IsTarget(TargetType.Gnome) && !Targets.IsTargetComplete(TargetType.Gnome) && GnomeManager.Instance.ContainsGnome(square))
-            s += GetTargetLerpScore(TargetType.Gnome) * 230;
-        s = GetScoreForLayer(SandManager.Instance.GetSandObstacleModel(square), model, s);
+        s = GetScoreForIceObstacle(model, s);
+        s = GetScoreForSandObstacle(model, s);
+        s = GetScoreForBiscuit(model, s);
         s = GetScoreForBlock(square, BlockManager.Instance.GetBlock(square), s);
         s = GetScoreForCarpetSquare(model, carriesCarpet, s);
         s = GetScoreForWaterSquare(model, carriesWater, s);
@@ -93,6 +86,12 @@ public sealed partial class PlaneTargetHelper
         s = GetScoreForHighPriority(model, s);
         return GetScoreForTeddy(model, s);
     }
+
+    private long GetScoreForObstacles(SquareModel square) =>
+        square.HasObstacle() ? square.container!.obstacles.Sum(GetScoreForSingleObstacle) : 0;
+
+    private long GetScoreForDropSquare(SquareModel square, bool checkConfettiTarget, long s) =>
+        square.Drop == null ? s : GetScoreForPowerUpDrop(square, GetScoreForRegularDrop(square, checkConfettiTarget, s));
 
     public long GetScoreForSingleObstacle(ObstacleModel layer)
     {
@@ -187,7 +186,22 @@ public sealed partial class PlaneTargetHelper
         return count;
     }
 
-    /// <summary>Gnome ice and sand: the layer's value, weighted when it is a goal, halved over a power-up.</summary>
+    /// <summary>Gnome ice, and the gnome under it while its goal is open. A gnome's square whose ice is gone needs no more hits.</summary>
+    private long GetScoreForIceObstacle(SquareModel square, long s)
+    {
+        if (GnomeManager.Instance.GetIceObstacle(square.pos) is not { } ice)
+            return s;
+        s = GetScoreForLayer(ice, square, s);
+        if (IsTarget(TargetType.Gnome) && !Targets.IsTargetComplete(TargetType.Gnome) && GnomeManager.Instance.ContainsGnome(square))
+            s += GetTargetLerpScore(TargetType.Gnome) * 230;
+        return s;
+    }
+
+    private long GetScoreForSandObstacle(SquareModel square, long s) => GetScoreForLayer(SandManager.Instance.GetSandObstacleModel(square.pos), square, s);
+
+    private long GetScoreForBiscuit(SquareModel square, long s) => GetScoreForLayer(BiscuitManager.Instance.GetBiscuitObstacle(square.pos), square, s);
+
+    /// <summary>Gnome ice, sand and biscuit: the layer's value, weighted when it is a goal, halved over a power-up.</summary>
     private long GetScoreForLayer(ObstacleModel? layer, SquareModel square, long s)
     {
         if (layer == null)
@@ -208,37 +222,13 @@ public sealed partial class PlaneTargetHelper
         switch (block.type)
         {
             case BlockType.CupcakeBlock or BlockType.Pomegranate or BlockType.Bowling:
-                {
-                    if (m < 1)
-                        return s;
-                    long v = block.type == BlockType.CupcakeBlock ? GetPlaneTargetScoreForBlock(BlockType.CupcakeBlock, -1) : 700;
-                    return IsTargetAndCanAdd(kind) ? s + v * Weight(kind) : PinboardTakes(kind) ? s + v * PinBoardTargetMultiplier : s;
-                }
+                return m < 1 ? s : GetScoreForSquareBlock(block, kind, s);
             case BlockType.SmoothieBlock:
-                {
-                    if (m < 1)
-                        return s;
-                    long v = GetPlaneTargetScoreForBlock(BlockType.SmoothieBlock, -1);
-                    if (IsTargetAndCanAdd(kind))
-                        s += v * Weight(kind) - m + 5;
-                    else if (PinboardTakes(kind))
-                        s += v * PinBoardTargetMultiplier - m + 5;
-                    if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(square, DropType.Teacup) is var n and >= 1)
-                        s += n + Weight(TargetType.Teacup) * BelowTeacupMultiplier;
-                    return s;
-                }
+                return m < 1 ? s : GetScoreForSmoothieBlock(square, kind, m, s);
             case BlockType.PinboardBlock or BlockType.ConfettiBlock:
                 return 0;
             case BlockType.PieBlock:
-                {
-                    if (m < 1)
-                        return s;
-                    long b = IsTargetAndCanAdd(kind) ? Weight(kind) * (1306 - m) : 0;
-                    var right = square + SquarePosition.Right;
-                    if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(right, DropType.Teacup) is var n and >= 1)
-                        return s + b + n + Weight(TargetType.Teacup) * BelowTeacupMultiplier;
-                    return s + b;
-                }
+                return m < 1 ? s : GetScoreForPieBlock(square, kind, m, s);
             case BlockType.IceCreamMachineBlock:
                 return m < 1 ? s : GetScoreForIceCreamMachineBlock(block, s);
             case BlockType.JellyPotBlock:
@@ -256,6 +246,32 @@ public sealed partial class PlaneTargetHelper
             default:
                 return s;
         }
+    }
+
+    private long GetScoreForSquareBlock(BlockModel block, TargetType kind, long s)
+    {
+        long v = block.type == BlockType.CupcakeBlock ? GetPlaneTargetScoreForBlock(BlockType.CupcakeBlock, -1) : 700;
+        return IsTargetAndCanAdd(kind) ? s + v * GetTargetLerpScore(kind) : PinboardTakes(kind) ? s + v * PinBoardTargetMultiplier : s;
+    }
+
+    private long GetScoreForSmoothieBlock(SquarePosition square, TargetType kind, int m, long s)
+    {
+        long v = GetPlaneTargetScoreForBlock(BlockType.SmoothieBlock, -1);
+        if (IsTargetAndCanAdd(kind))
+            s += v * GetTargetLerpScore(kind) - m + 5;
+        else if (PinboardTakes(kind))
+            s += v * PinBoardTargetMultiplier - m + 5;
+        if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(square, DropType.Teacup) is var n and >= 1)
+            s += n + GetTargetLerpScore(TargetType.Teacup) * BelowTeacupMultiplier;
+        return s;
+    }
+
+    private static long GetScoreForPieBlock(SquarePosition square, TargetType kind, int m, long s)
+    {
+        long b = IsTargetAndCanAdd(kind) ? GetTargetLerpScore(kind) * (1306 - m) : 0;
+        if (IsTargetAndCanAdd(TargetType.Teacup) && SearchCollectable(square + SquarePosition.Right, DropType.Teacup) is var n and >= 1)
+            return s + b + n + GetTargetLerpScore(TargetType.Teacup) * BelowTeacupMultiplier;
+        return s + b;
     }
 
     private static long SlotWorth(int hitsLeft, long one, long four) => hitsLeft switch
@@ -304,6 +320,8 @@ public sealed partial class PlaneTargetHelper
             return s;
         if (BlockManager.Instance.GetBlock(square.pos) != null || !square.HasObstacle())
             return s + CarpetOrWaterBonus;
+        if (WaterManager.Instance.CanReceiveWater(square.pos, null, propellerCarriesWater: false, isHammer: false))
+            s += CarpetOrWaterBonus;
         return s + LayerGoalBonus(square);
     }
 
