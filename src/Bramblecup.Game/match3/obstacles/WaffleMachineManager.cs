@@ -68,7 +68,7 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
             _closedAtLastRest.Add(square.PriorObstacle!.guid);
     }
 
-    /// <summary>The machine takes its next state on the same object, which plays that state's settling motion.</summary>
+    /// <summary>The machine takes its next state on the same object, which shuts with steam or springs open from the kind it was.</summary>
     private static void Change(SquareModel square, ObstacleType next)
     {
         var current = square.PriorObstacle!;
@@ -80,6 +80,7 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
             return;
 
         controller.UpdateView();
-        controller.PlayAnimation(ObstacleAnimationHashes.GetStateHash(next, ObstacleAnimationHashes.Drop));
+        string postfix = next == ObstacleType.WaffleMachine2 ? WaffleMachineObstacleController.ClosePostfix : WaffleMachineObstacleController.OpenPostfix;
+        controller.PlayAnimation(ObstacleAnimationHashes.GetStateHash(current.type, postfix));
     }
 }

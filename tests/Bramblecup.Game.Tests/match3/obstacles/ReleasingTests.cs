@@ -28,6 +28,40 @@ public sealed class ReleasingTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Waffle));
     }
 
+    /// <summary>A hit machine shuts over its waffle with a puff of steam once the board rests, and springs open after the next move.</summary>
+    [Fact]
+    public void AWaffleMachineShutsWithSteamAndSpringsOpenFromTheKindItWas()
+    {
+        Play("""
+            colors: b g y r
+            goals: Waffle=3
+            board: |
+              w g y
+              r b r
+              g y b
+            legend:
+              w: b WaffleMachine1
+            """);
+        var machine = ContainerAt(0, 2).obstacleControllers.Values.Single();
+        int steam = Steam();
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        WaffleMachineManager.Instance.RegisterMove();
+        StepUntil(() => ObstacleAt(0, 2) == ObstacleType.WaffleMachine2, limitSeconds: 2);
+        Assert.Equal("WaffleMachine3Close", machine.animator!.CurrentStateName);
+        Step(8);
+        Assert.Equal(steam + 1, Steam());
+        Settle();
+
+        WaffleMachineManager.Instance.RegisterMove();
+        StepUntil(() => ObstacleAt(0, 2) == ObstacleType.WaffleMachine1, limitSeconds: 2);
+        Assert.Equal("WaffleMachine2Open", machine.animator!.CurrentStateName);
+        Settle();
+        Assert.Equal("WaffleMachine1Idle", machine.animator!.CurrentStateName);
+    }
+
+    private static int Steam() => Board.animationsRoot.Children.Count(effect => effect.Name.Contains("WaffleSteam", StringComparison.Ordinal) && effect.ActiveSelf);
+
     [Fact]
     public void AChestPaysACoinForAHitAndStaysToTurnToItsNextLook()
     {

@@ -33,6 +33,23 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
 
     public void Click() => Sound(look.ClickSound);
 
+    /// <summary>A puff of steam over the layer, as a waffle machine shuts.</summary>
+    public void Steam()
+    {
+        if (BoardManager.Instance is { } board)
+            Pool.Spawn(SteamTemplate, body.Position, board.animationsRoot);
+    }
+
+    private static readonly Template<ParticleSystem> SteamTemplate = Template.Of(() =>
+    {
+        var steam = Effects.Puff(Color.Hex(0xFFF8E7));
+        steam.StopAction = ParticleStopAction.Despawn;
+        steam.SortingLayer = GameSortingLayers.Swap;
+        steam.SortingOrder = BoardOrders.Effect;
+        _ = new Node("WaffleSteam", steam);
+        return steam;
+    });
+
     /// <summary>The pooled burst of a colour and size, made the first time it is asked for.</summary>
     public static Template<ParticleSystem> PiecesOf(Color color, int count)
     {

@@ -43,6 +43,10 @@ internal static class ObstacleClips
             clips.Add(AlmondClip(type, look, picture, body, events, breaks));
         if (type is ObstacleType.Bowl1 or ObstacleType.Oyster1)
             clips.Add(CloseClip(type, ClosingObstacleController.ClosedOf(type), look, picture, body));
+        if (type is ObstacleType.WaffleMachine1 or ObstacleType.WaffleMachine3)
+            clips.Add(WaffleClip(type, WaffleMachineObstacleController.ClosePostfix, ObstacleType.WaffleMachine2, look, picture, body, breaks.Steam));
+        if (type is ObstacleType.WaffleMachine2)
+            clips.Add(WaffleClip(type, WaffleMachineObstacleController.OpenPostfix, ObstacleType.WaffleMachine1, look, picture, body, null));
         if (type == ObstacleType.Candle1)
             clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
@@ -155,6 +159,23 @@ internal static class ObstacleClips
             .Scale(body, (0, V(1, 1)), (ChangeAt, V(0.92f, 1.12f), Ease.OutQuad), (0.2f, V(1.1f, 0.9f)), (HitSeconds, V(1, 1)))
             .At(ChangeAt, () => ObstacleBreak.Sound(look.HitSound))
             .Then(GetStateHash(closed, Idle));
+
+    /// <summary>
+    /// A waffle machine shuts over its waffle with a puff of steam, or springs open again: it dips, takes its new look and settles.
+    /// </summary>
+    private static AnimatorState WaffleClip(
+        ObstacleType type, string postfix, ObstacleType next, ObstacleLook look, SpriteRenderer picture, Node body, Action? steam)
+    {
+        var clip = new AnimationClip(GetStateHash(type, postfix), HitSeconds)
+            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)), (ChangeAt, look.BoardPictureOf(next)))
+            .Fade(picture, (0, 1))
+            .Turn(body, (0, 0))
+            .Scale(body, (0, V(1, 1)), (ChangeAt, V(1.1f, 0.88f), Ease.OutQuad), (0.2f, V(0.94f, 1.08f)), (HitSeconds, V(1, 1)))
+            .At(ChangeAt, () => ObstacleBreak.Sound(look.HitSound));
+        if (steam != null)
+            clip.At(ChangeAt, steam);
+        return clip.Then(GetStateHash(next, Idle));
+    }
 
     private static Vector2 V(float x, float y) => new(x, y);
 }

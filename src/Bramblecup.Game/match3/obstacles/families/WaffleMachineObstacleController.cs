@@ -6,6 +6,12 @@ namespace Match3;
 /// </summary>
 public sealed class WaffleMachineObstacleController : ObstacleController
 {
+    /// <summary>The clip of a machine shutting, after the kind it shuts from: "WaffleMachine3Close".</summary>
+    public const string ClosePostfix = "Close";
+
+    /// <summary>The clip of a closed machine opening: "WaffleMachine2Open".</summary>
+    public const string OpenPostfix = "Open";
+
     private int _pendingWaffleCommitId = TargetManager.NoCommit;
     private bool _hasPendingWaffleRelease;
 
