@@ -164,7 +164,8 @@ public sealed partial class ChainOfferManager : Manager, ITimerSubscriber
     }
 
     protected override List<IService?> GetDependencies() =>
-        [_paymentManager, _timerManager, _dataManager, _configurationManager, _iapMediator, _paymentHandler, _remoteConfigSyncManager, _paymentPackageGetManager];
+        [_paymentManager, _timerManager, _dataManager, _configurationManager, _iapMediator, _paymentHandler, _remoteConfigWrapper, _remoteConfigSyncManager,
+            _paymentPackageGetManager];
 
     protected override IEnumerator PreloadAssets()
     {
