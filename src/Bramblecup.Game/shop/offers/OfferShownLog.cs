@@ -3,7 +3,8 @@ namespace Bramblecup.Shop;
 /// <summary>The log line that an offer was seen, the same wherever it is shown. A failure to write it is logged, not thrown.</summary>
 internal static class OfferShownLog
 {
-    public static void Write(SpecialOffer offer, string popupName, string className)
+    /// <param name="lineNumber">The line that a failure's record names: the caller's, unless it keeps a line of its own for the log's readers.</param>
+    public static void Write(SpecialOffer offer, string popupName, string className, [System.Runtime.CompilerServices.CallerLineNumber] int lineNumber = -1)
     {
         try
         {
@@ -20,7 +21,7 @@ internal static class OfferShownLog
             LogManager.sendLogErrorEvent(
                 "LogActionOfferShown got exception.", LogPriority.HIGH,
                 new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = popupName, ["exception"] = exception.Message },
-                className: className, methodName: "LogActionOfferShown");
+                className: className, methodName: "LogActionOfferShown", lineNumber: lineNumber);
         }
     }
 }

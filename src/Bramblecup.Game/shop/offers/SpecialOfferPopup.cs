@@ -11,6 +11,9 @@ public sealed class SpecialOfferPopup : OfferPopupBase
 {
     public const string HudKey = "SpecialOfferPopup";
 
+    /// <summary>The line that the record of a failed shown log names, kept from the popup's first version for the log's readers.</summary>
+    private const int ShownLogLine = 172;
+
     [Inject] private readonly SpecialOfferManager _specialOfferManager = null!;
 
     private SpecialOffer? _specialOffer;
@@ -100,7 +103,7 @@ public sealed class SpecialOfferPopup : OfferPopupBase
     }
 
     private void LogShown(SpecialOffer offer) =>
-        OfferShownLog.Write(offer, string.IsNullOrEmpty(Data.PrefabName) ? nameof(SpecialOfferPopup) : Data.PrefabName, nameof(SpecialOfferPopup));
+        OfferShownLog.Write(offer, string.IsNullOrEmpty(Data.PrefabName) ? nameof(SpecialOfferPopup) : Data.PrefabName, nameof(SpecialOfferPopup), ShownLogLine);
 }
 
 /// <summary>Asks for a <see cref="StarterPackPopup"/>.</summary>
