@@ -127,6 +127,19 @@ public sealed class CascadeTests : EconomyTest
         Assert.Same(record, again);
     }
 
+    /// <summary>The shipped merge event runs on every day to the end of 2030 and stops on a boundary of its cycle.</summary>
+    [Fact]
+    public void TheShippedMergeEventRunsToTheEndOf2030()
+    {
+        LaunchAt(10);
+        var merge = Assert.Single(Info.Events, info => info.FeatureType == CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
+        long end2030 = new DateTimeOffset(2031, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+
+        Assert.True(merge.StartDate <= Now);
+        Assert.True(merge.EndDate >= end2030);
+        Assert.Equal(0, (merge.EndDate - merge.StartDate) % merge.Period);
+    }
+
     public override void Dispose()
     {
         CascadeInfoManager.TestCollection = null;
