@@ -76,6 +76,20 @@ public sealed class BombAndFireworkTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Firework));
     }
 
+    [Fact]
+    public void ARocketStopsMakingSparksOnceItsPictureHasLeftTheScreen()
+    {
+        PlayHeld(Still(9, (3, 5, 'H')));
+        var rockets = PowerUpManager.Instance.powerUpAnimationHelper.AnimateFirework(
+            DropType.FireworkHorizontal, Pos(3, 5), false, false, (_, _) => { }, (_, _) => { }, () => { });
+        var sparks = rockets.SelectMany(rocket => rocket.particlesToDisable).ToList();
+        Assert.All(sparks, particles => Assert.True(particles.EmissionEnabled));
+
+        StepUntil(() => sparks.TrueForAll(particles => !particles.EmissionEnabled), limitSeconds: 5);
+
+        Assert.All(rockets, rocket => Assert.True(rocket.Node.ActiveInHierarchy));
+    }
+
     /// <summary>
     /// Just outside a bomb's blast or beside a rocket's line, a lit candle bends away from it by the side it stands on, one straight above
     /// it and a double candle stay still, and a block plays its click unless it is of a kind that holds still there.

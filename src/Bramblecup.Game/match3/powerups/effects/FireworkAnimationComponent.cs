@@ -35,6 +35,9 @@ public sealed class FireworkAnimationComponent : AnimationCompleteComponent
 
     public List<Node> trailsToDisable { get; } = [];
 
+    /// <summary>Tells when the rocket's picture leaves the screen, where its sparks would go on being made for nobody.</summary>
+    public SpriteVisibilityTracker? spriteVisibilityTracker { get; set; }
+
     public override void ClearEvents()
     {
         base.ClearEvents();
@@ -51,6 +54,8 @@ public sealed class FireworkAnimationComponent : AnimationCompleteComponent
     /// <summary>Shows the rocket again after a use in which it was stopped.</summary>
     public void Reset()
     {
+        if (spriteVisibilityTracker is { } tracker)
+            tracker.OnSpriteBecameInvisible = StopSparksOffScreen;
         trailRenderers.ForEach(trail =>
         {
             trail.Emitting = true;
@@ -59,6 +64,12 @@ public sealed class FireworkAnimationComponent : AnimationCompleteComponent
         spritesToDisable.ForEach(sprite => sprite.Enabled = true);
         particlesToDisable.ForEach(particles => particles.EmissionEnabled = true);
         trailsToDisable.ForEach(node => node.SetActive(true));
+    }
+
+    private void StopSparksOffScreen()
+    {
+        particlesToDisable.ForEach(particles => particles.EmissionEnabled = false);
+        spriteVisibilityTracker!.OnSpriteBecameInvisible = null;
     }
 
     /// <summary>The rocket has hit something that stops it: it flies on unseen and still reports, and the consumer ignores it.</summary>

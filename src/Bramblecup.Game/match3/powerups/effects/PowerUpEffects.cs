@@ -294,6 +294,7 @@ public static class PowerUpEffects
         }.Hang(rocket, GameSortingLayers.Swap, BoardOrders.Effect + 3, "Sparks", waits: false);
         sparks.Node.LocalPosition = new Vector3(-0.35f, 0, 0);
         component.spritesToDisable.Add(picture);
+        component.spriteVisibilityTracker = picture.Node.Add(new SpriteVisibilityTracker());
         component.trailRenderers.Add(trail);
         component.particlesToDisable.Add(sparks);
         component.trailsToDisable.Add(trailNode);
