@@ -13,6 +13,20 @@ public sealed class BoardTests : LevelFixture
           . . . . . . _
         """;
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ASquareShinesOnlyWhileTheBoardsFrameIsShown(bool framed, bool shines)
+    {
+        Play(Holed);
+        Board.boardBordersController.ToggleBorders(framed);
+
+        Board.AnimateSquareView(Pos(1, 1), 0.25f, 0.25f);
+
+        var flashes = Board.Match3Roots.GetAllInChildren<SpriteRenderer>().Where(renderer => renderer.Node.Name == "Flash").ToList();
+        Assert.Equal(shines, flashes.Exists(flash => flash.Enabled));
+    }
+
     [Fact]
     public void RandomColorsNeverOpenWithAMatch()
     {

@@ -24,7 +24,8 @@ public sealed class SquareView(SpriteRenderer tile, SpriteRenderer highlight, Bo
     public void AnimateShine(float fadeInDuration, float fadeOutDuration)
     {
         highlightSequence?.Kill();
-        highlight.Enabled = true;
+        // A board filmed without its frame shows no shine either.
+        highlight.Enabled = !BoardManager.Instance.boardBordersController.IsHidden();
         highlightSequence = new Sequence()
             .Append(highlight.TweenAlpha(1, fadeInDuration).SetEase(Ease.OutCubic))
             .Append(highlight.TweenAlpha(0, fadeOutDuration).SetEase(Ease.InCubic))
