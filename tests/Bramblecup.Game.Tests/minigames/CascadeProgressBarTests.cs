@@ -50,7 +50,7 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         Assert.Equal(0, bubble.Node.UniformScale);
         // The single reward's banner does not stand empty where the shrunk bubble was.
         Assert.False(Banner(bar).ActiveInHierarchy);
-        StepUntil(() => bar.ChestFX!.IsPlaying);
+        StepUntil(() => bar.ChestFX!.Particles.TrueForAll(particles => particles.IsPlaying));
         float highestY = startY;
         StepUntil(() =>
         {

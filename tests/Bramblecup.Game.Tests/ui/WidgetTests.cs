@@ -174,6 +174,41 @@ public sealed class WidgetTests : EngineTest
     }
 
     [Fact]
+    public void AMaskSliderMovedAgainEndsTheEarlierMoveAtOnceAndReportsOnlyTheNewOneAtItsEnd()
+    {
+        var slider = new MaskSlider();
+        SceneLoader.ActiveScene.Add(Kit.Box(200, 40, slider));
+        List<string> ends = [];
+
+        slider.SetSliderValueInSecond(0.8f, 1, () => ends.Add("first"));
+        StepSeconds(0.5f);
+        slider.SetSliderValueInSecond(0.2f, 1, () => ends.Add("second"));
+        Assert.Equal(["first"], ends);
+
+        StepSeconds(1.1f);
+        Assert.Equal(["first", "second"], ends);
+        Assert.Equal(0.2f, slider.GetSlideValue(), 0.001f);
+        Assert.Equal(160, slider.Node.Require<RectMask>().Padding.Right, 0.01f);
+    }
+
+    [Fact]
+    public void AGroupOfEffectsPlaysEachAfreshWhenPlayedAgain()
+    {
+        ParticleSystem[] bursts = [new() { PlayOnEnable = false }, new() { PlayOnEnable = false }];
+        var group = new ParticlesRootContainer { Particles = [.. bursts] };
+        SceneLoader.ActiveScene.Add(new Node("Bursts", group).With(bursts.Select(burst => new Node("Burst", burst))));
+        Step(1);
+        Assert.All(bursts, burst => Assert.False(burst.IsPlaying));
+
+        group.Play();
+        bursts[1].Emit(5);
+        group.Play();
+
+        Assert.All(bursts, burst => Assert.True(burst.IsPlaying));
+        Assert.Equal(0, bursts[1].ParticleCount);
+    }
+
+    [Fact]
     public void TheAspectGridSpreadsItsItemsOverRowsFromTheBottom()
     {
         Node[] items = [.. Enumerable.Range(0, 7).Select(_ => new Node("Item", new GridElementPreferredFitter()))];

@@ -22,7 +22,8 @@ public abstract class CascadeProgressBar : Component
     private bool _isTrackCompleted;
     private bool _isRegisteredWithInputGate;
 
-    public BarView CascadeSlider { get; set; } = null!;
+    /// <summary>The bar's fill, cut by its mask at the stage's progress.</summary>
+    public MaskSlider CascadeSlider { get; set; } = null!;
 
     public Node CascadeSliderParent { get; set; } = null!;
 
@@ -39,8 +40,8 @@ public abstract class CascadeProgressBar : Component
     /// <summary>The shine about the token as progress arrives.</summary>
     public ParticleSystem? IconShineFX { get; set; }
 
-    /// <summary>The burst at the reward as a finished stage's bubble flies away.</summary>
-    public ParticleSystem? ChestFX { get; set; }
+    /// <summary>The bursts at the reward as a finished stage's bubble flies away.</summary>
+    public ParticlesRootContainer? ChestFX { get; set; }
 
     public Image SingleRewardItem { get; set; } = null!;
 
@@ -385,7 +386,7 @@ public abstract class CascadeProgressBar : Component
         float rise = aboveTheScreen.Y - parent.ScreenToLocal(start.Center).Y;
 
         var flight = new Sequence().SetTarget(Node);
-        flight.InsertCallback(ChestFXDelay, () => ChestFX?.Restart());
+        flight.InsertCallback(ChestFXDelay, () => ChestFX?.Play());
         flight.Append(copy.Node.TweenScale(RewardFlightSwell * noted, RewardFlightSwellSeconds).SetEase(Ease.OutCirc).SetLoops(2, LoopType.Yoyo));
         flight.Append(copy.Node.TweenAnchoredPositionY(copy.Node.AnchoredPosition.Y + rise, RewardFlightRiseSeconds).SetEase(Ease.InOutSine));
         flight.Join(copy.TweenAlpha(0, RewardFlightFadeSeconds).SetEase(Ease.InQuart));
@@ -405,7 +406,7 @@ public abstract class CascadeProgressBar : Component
 
     private void SetBar(int amount, int maximum)
     {
-        CascadeSlider.Progress = maximum <= 0 ? 0 : (float)amount / maximum;
+        CascadeSlider.SetSlideValue(maximum <= 0 ? 0 : (float)amount / maximum);
         CascadeAmount.Text = $"{amount} / {maximum}";
         _previousAmount = amount;
     }
@@ -415,13 +416,9 @@ public abstract class CascadeProgressBar : Component
         if (PreSetCascadeBarAction(amount, maximum, duration) is { } extra)
             completion = completion is null ? extra : completion + extra;
         int from = _previousAmount;
-        float start = CascadeSlider.Progress;
-        float end = maximum <= 0 ? 0 : Math.Clamp((float)amount / maximum, 0, 1);
-        Tween.To(() => 0f, t =>
-        {
-            CascadeSlider.Progress = start + (end - start) * t;
-            CascadeAmount.Text = $"{(int)(from + (amount - from) * t)} / {maximum}";
-        }, 1f, duration).SetTarget(Node).OnComplete(() =>
+        CascadeAmount.KillTweens();
+        Tween.To(() => 0f, t => CascadeAmount.Text = $"{(int)(from + (amount - from) * t)} / {maximum}", 1f, duration).SetTarget(CascadeAmount);
+        CascadeSlider.SetSliderValueInSecond(maximum <= 0 ? 0 : (float)amount / maximum, duration, () =>
         {
             SetBar(amount, maximum);
             completion?.Invoke();

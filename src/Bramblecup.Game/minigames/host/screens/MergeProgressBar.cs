@@ -101,10 +101,9 @@ public sealed class MergeProgressBar : CascadeProgressBar
             TimerClockNeedleImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_TIMER_CLOCK_NEEDLE_SPRITE_NAME, 16).Named("TimerClockNeedleImage"),
         };
         (bar.TokenImage, bar.SingleRewardImage) = (bar.CascadeTokenIcon, bar.SingleRewardItem);
-        Label hiddenValue = Number("", 28);
-        Node slider = Box(520, 60, bar.BackgroundImage.Filling(), Layer("FillArea", bar.ProgressFillImage.Filling()).Filling(new Padding(7, 6, 7, 8)),
-            hiddenValue.Node.Filling().Hidden()).Named("Bar");
-        bar.CascadeSlider = slider.Add(new BarView(bar.ProgressFillImage, hiddenValue));
+        Node fill = Layer("FillArea", bar.ProgressFillImage.Filling()).Filling(new Padding(7, 6, 7, 8));
+        bar.CascadeSlider = fill.Add(new MaskSlider());
+        Node slider = Box(520, 60, bar.BackgroundImage.Filling(), fill).Named("Bar");
         // The time left is as wide as its pill allows and shrinks to fit there: "14 horas 59 minutos" ran past the pill's end.
         var clock = Countdown(Styles.Heading.At(30).OneLine().Left().In(Palette.Cream));
         clock.Node.Named("MergeTimeLeft").Wide(TimerTextWidth);
@@ -114,7 +113,8 @@ public sealed class MergeProgressBar : CascadeProgressBar
         bar.TimerArea = Box(TimerTextWidth + 64, 48, bar.TimerBackgroundImage.Filling(), Row(clockFace, clock.Node).Gap(4).Pinned(Alignment.Center)).Named("TimerArea");
         bar.CascadeSliderParent = Box(560, 70, slider.Pinned(Alignment.Center), bar.CascadeAmount.Sized(300, 44).Pinned(Alignment.Center)).Named("CascadeSliderParent");
         bar.IconShineFX = Effect(Effects.Sparkles(count: 10));
-        bar.ChestFX = Effect(Effects.Stars(12));
+        ParticleSystem stars = Effect(Effects.Stars(12)), sparkles = Effect(Effects.Sparkles(count: 8));
+        bar.ChestFX = Box(0, 0, stars, sparkles).Add(new ParticlesRootContainer { Particles = [stars, sparkles] });
         Node token = Box(100, 100, bar.CascadeTokenIcon.Pinned(Alignment.Center), bar.CascadeLevel.Sized(60, 50).Pinned(Alignment.Center, 0, -4),
             bar.IconShineFX.Node.Named("IconShineFX"));
         bar.PeekableRewardContainer = Cards.CardTemplates.PeekableBubble<PeekableRewardContainerItem>("gift_purple");
