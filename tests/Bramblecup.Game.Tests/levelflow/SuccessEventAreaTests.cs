@@ -95,6 +95,30 @@ public sealed class SuccessEventAreaTests : InterfaceTest
         Assert.False(popup.Card("hour").Text.TextComponent.Node.ActiveSelf);
     }
 
+    /// <summary>
+    /// The berry card's pancakes drop onto each other, and the crowned one lands on top only when the berries this win brings reach the
+    /// top stage, though the popup hands them over only at its tap.
+    /// </summary>
+    [Theory]
+    [InlineData(12, true)]
+    [InlineData(13, false)]
+    public void TheBerryCardsStackIsCrownedWhenTheWinReachesTheTopStage(int shortOfTop, bool crowned)
+    {
+        Get<LevelManager>().SetLevel(Level);
+        var weekly = Get<WeeklyEventManager>();
+        weekly.CheckEvents(false, false);
+        var info = weekly.GetEventInfo(WeeklyEventType.DropEvent)!;
+        int top = weekly.GetRewards(info, false).Max(stage => stage.rewardAt);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, top - shortOfTop);
+
+        var popup = Win("weekly", isDoubled: false);
+        var stack = popup.Card("weekly").Icon.Node.GetInChildren<PancakeSuccessAnimation>()!;
+        StepSeconds(1.5f);
+
+        Assert.All(stack.Pancakes, level => Assert.Equal(1, level.canvasGroup.Alpha));
+        Assert.Equal(crowned ? 1 : 0, stack.lastPancakeLevel!.canvasGroup.Alpha);
+    }
+
     /// <summary>Opens the popup of a won Master level with the named events' points queued as the level would queue them.</summary>
     private LevelSuccessPopup Win(string events, bool isDoubled)
     {

@@ -71,12 +71,13 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
         stack.Node.Pinned(Alignment.Center, 0, 10).UniformScale = PancakeCardScale;
         card.Icon.Enabled = false;
         stack.SetView(animate: true, emptyStart: false);
-        stack.AnimatePancakes(IsTopStageReached(type));
+        stack.AnimatePancakes(IsTopStageReached(type, card.Amount?.Boosted ?? 0));
     }
 
-    private bool IsTopStageReached(WeeklyEventType type) =>
+    /// <summary>Whether the drops the win brings, which the popup hands over only at its tap, reach the event's top stage.</summary>
+    private bool IsTopStageReached(WeeklyEventType type, int brought) =>
         _weeklyEventManager.GetEventInfo(type) is { } info && _weeklyEventManager.GetRewards(info, false) is { Count: > 0 } stages
-        && _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType) >= stages.Max(stage => stage.rewardAt);
+        && _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType) + brought >= stages.Max(stage => stage.rewardAt);
 
     /// <summary>The berries that the win collected, or else its cherries, while their event runs: the card takes their picture.</summary>
     private SuccessAmount? CollectedDrops(LevelSuccessPopupParameters rewards)
