@@ -215,6 +215,18 @@ public sealed class HelperTests : EngineTest
     }
 
     [Fact]
+    public void ALogLimitNeedsANameAndALimitOfAtLeastMinusOneAndTheLastOfANameWins()
+    {
+        var settings = new Vexmoor.LogModule.LogSettings
+        {
+            DevLogBanLimitsByClass = [new("ClassA", 10), new(" ", 5), new("ClassB", -2), new("ClassA", 3), new("classa", -1)],
+        };
+
+        Assert.Equal(new Dictionary<string, int> { ["ClassA"] = 3, ["classa"] = -1 }, settings.LimitsByClass());
+        Assert.False(settings.PrintLogsToConsole || settings.UseServerSettings || settings.SyncLogsToServer);
+    }
+
+    [Fact]
     public void EachRequesterOfTheAdvertisingIdIsAnsweredOnce()
     {
         var answers = new List<(string Caller, string Id)>();
