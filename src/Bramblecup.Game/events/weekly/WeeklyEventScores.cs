@@ -7,8 +7,7 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class WeeklyEventScores : ILevelEvent
 {
-    /// <summary>The action id of a music medal is this plus its rank.</summary>
-    /// <summary>The reason of a music medal's rewards, plus the medal's rank.</summary>
+    /// <summary>The reason of a music medal's rewards and its action id, plus the medal's rank.</summary>
     public const int MusicRewardReasonBase = 200585;
 
     public void ListenFor(Listeners.EventTriggerListener triggers) => triggers.StartsWith<WeeklyEventStartedSignal>();
