@@ -12,7 +12,7 @@ public static class ShellBindings
         container.BindService<LoadingHintManager>();
         container.BindService<GameStartService>();
         container.BindService<LocalizationDownloadChecker>();
-        container.BindService<LocalizationFontChanger>();
+        container.BindService<LocalizationFontChanger>().FromTemplate(LocalizationFontChanger.TemplatePath);
         container.Bind<HelpDeskKit>();
         container.BindService<ZendeskManager>();
     }

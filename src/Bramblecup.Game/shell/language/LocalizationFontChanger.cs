@@ -7,6 +7,9 @@ namespace Bramblecup.Shell;
 /// </summary>
 public sealed class LocalizationFontChanger : Component
 {
+    /// <summary>The packaged template that the changer is made from: an object of its own, as it keeps no state of a scene.</summary>
+    public const string TemplatePath = "FontChanger";
+
     /// <summary>The line height of the main fonts, in the units of <see cref="FontHelper.FontConfig.LineHeight"/>.</summary>
     private const float DefaultLineHeight = 80;
 
@@ -16,6 +19,9 @@ public sealed class LocalizationFontChanger : Component
     private readonly Font[] _mainFonts = [Styles.Body.Font, Styles.Title.Font];
     private Font? _languageFont;
     private string _language = LocalizationManager.DefaultLanguageCode;
+
+    [Template(TemplatePath)]
+    private static LocalizationFontChanger Build() => new Node(TemplatePath).Add(new LocalizationFontChanger());
 
     protected override void OnCreate()
     {
