@@ -25,7 +25,9 @@ public sealed class SupportPopupTests : InterfaceTest
         var mail = new ZephSupportMessage { supportMessageType = 1, rewardList = [.. Enumerable.Range(1, 7).Select(CoinReward)] };
         var message = new ZephMessageInfo
         {
-            MessageId = "1700000000", MessageType = ZephMessageType.SupportMessage, MessageContext = JsonConvert.SerializeObject(mail),
+            MessageId = "1700000000",
+            MessageType = ZephMessageType.SupportMessage,
+            MessageContext = JsonConvert.SerializeObject(mail),
         };
         Popups.Show(new PopupData("SupportPopup", "SupportPopup", 100, null, [message]));
         StepSeconds(1);
