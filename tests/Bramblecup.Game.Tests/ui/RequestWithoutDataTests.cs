@@ -25,4 +25,24 @@ public sealed class RequestWithoutDataTests : EconomyTest
         if (name != "ClanEditPopup")
             Assert.True(isClosed, "a cutscene waiting for the paper would wait for ever");
     }
+
+    [Fact]
+    public void TheReleaseNewsStandsAndGoesAfterATenthOfASecondWithoutAnAnimation()
+    {
+        LaunchAt(60);
+        var popups = Get<PopupManager>();
+        var news = Get<Bramblecup.Messaging.NewspaperManager>();
+        var shown = new List<float>();
+        bool isShown = false;
+        Get<SignalBus>().Subscribe<PopupShowStartedSignal>(signal => shown.Add(signal.StateLength));
+        Get<SignalBus>().Subscribe<PopupShowEndedSignal>(_ => isShown = true);
+
+        popups.Show(new PopupData("ReleaseNewsPopup") { Parameters = [Bramblecup.Messaging.NewspaperFactory.Create(news.GetNewspaperData(2)!)] });
+        StepSeconds(0.05f);
+        Assert.False(isShown);
+        StepSeconds(0.1f);
+
+        Assert.True(isShown);
+        Assert.Equal([0.1f], shown);
+    }
 }

@@ -6,6 +6,9 @@ public sealed class ReleaseNewsPopup : NewsPopup
     private const string RewardPack = "Newspaper-RelaseNews";
     private const float FlightSeconds = 1;
 
+    /// <summary>The paper neither swoops in nor out: it stands after this short pause, and goes after another.</summary>
+    public const float ShowHideSeconds = 0.1f;
+
     [Inject] private readonly NewspaperManager _newspaperManager = null!;
     [Inject] private readonly UITweenHelper _tweenHelper = null!;
 
@@ -22,6 +25,10 @@ public sealed class ReleaseNewsPopup : NewsPopup
     public override void OnEscapePressed()
     {
     }
+
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) => Pause(onStart, onEnd);
+
+    public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName) => Pause(onStart, onEnd);
 
     protected override void OnStart()
     {
@@ -52,5 +59,11 @@ public sealed class ReleaseNewsPopup : NewsPopup
         }
 
         After(FlightSeconds, HideSelf);
+    }
+
+    private void Pause(Action<float> onStart, Action onEnd)
+    {
+        onStart(ShowHideSeconds);
+        After(ShowHideSeconds, onEnd);
     }
 }
