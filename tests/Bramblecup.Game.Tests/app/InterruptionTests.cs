@@ -137,6 +137,9 @@ public sealed class InterruptionTests : AppTest
         Assert.Equal(quits ? 1 : 0, Logged("Test is triggering App.Quit()"));
         Assert.Equal(quits ? SceneNames.Quit : TestScene, SceneLoader.ActiveScene.Name);
         Assert.Equal(locksSaving, Data.ForceDisableCloudSync.IsLocked);
+
+        // The one quit ran on an object of its own that the quit scene did not take away.
+        Assert.Equal(quits ? 1 : 0, SceneLoader.PersistentScene.Roots.Count(root => root.Name == QuitHelper.QuitRoutineHost));
     }
 
     /// <summary>A window that will not minimise leaves the game in front and says why, at each request; without a window nothing happens.</summary>

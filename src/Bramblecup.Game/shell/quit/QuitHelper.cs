@@ -8,6 +8,9 @@ public sealed class QuitHelper : InterruptionHelper
     public const string QuitGameLock = "QuitGameLock";
     public const string RestartGameLock = "RestartGameLock";
 
+    /// <summary>The object that a quit runs on, made for it and kept across scene loads.</summary>
+    public const string QuitRoutineHost = "QuitCoroutine";
+
     /// <summary>The source of a restart that also empties the cache of downloaded bundles.</summary>
     public const string UninstallSource = "CheatUninstall";
 
@@ -48,8 +51,10 @@ public sealed class QuitHelper : InterruptionHelper
             return;
         }
 
-        // Without an owner, the routine outlives the scene and the container.
-        Routine.Start(Quit(source));
+        // On an object of its own, outside every scene and the container, the routine outlives the scene and the container's teardown.
+        var host = Node.Create(QuitRoutineHost).Add(new EmptyComponent());
+        host.Node.KeepAcrossScenes();
+        host.StartRoutine(Quit(source));
     }
 
     /// <summary>Saves, stops everything that runs, tears the project container down and loads a first scene.</summary>
