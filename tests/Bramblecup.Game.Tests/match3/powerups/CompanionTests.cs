@@ -38,6 +38,7 @@ public sealed class CompanionTests : LevelFixture
 
         ui.Button.Click();
         Assert.True(ui.Balloon.ActiveInHierarchy);
+        Assert.True(ui.BalloonTail.Node.ActiveInHierarchy);
         Assert.Equal(normal * 0.75f, ui.Balloon.UniformScale, 3);
         StepSeconds(1);
         Assert.Equal(normal * 1.33f, ui.Balloon.UniformScale, 3);

@@ -45,6 +45,8 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
 
     public Node Balloon { get; set; } = null!;
 
+    public Image BalloonTail { get; set; } = null!;
+
     public Button Button { get; set; } = null!;
 
     /// <summary>Sparks at the slider's tip with every charge.</summary>
@@ -220,6 +222,7 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
             return;
         float normalScale = _balloonNormalScale ??= Balloon.UniformScale;
         Balloon.SetActive(true);
+        BalloonTail.Node.SetActive(true);
         var home = Balloon.AnchoredPosition;
         Balloon.UniformScale = normalScale * BalloonStartScale;
         var group = Balloon.Get<CanvasGroup>();
@@ -297,9 +300,15 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         var send = Effects.Stars(10).OnCanvas(60);
         send.PlayOnEnable = false;
         ui.DelayedParticles.Add(send);
-        var balloon = Box(330, 110, Picture("panel_plain").Tinted(Palette.Cream).Filling(), Sentence(InfoKey).Filling(new Padding(20, 12, 20, 12)))
-            .Named("Balloon").Pinned(Alignment.Left, 130, 0).Scaled(1 / BalloonGrownScale).With(new CanvasGroup());
+        // The tail points back at the panel from the balloon's left side, as the game's other info balloons point at what they tell.
+        Image tail = Picture("panel_bubble_tail").Named("Tail").Floating();
+        tail.Node.AnchorMin = tail.Node.AnchorMax = new Vector2(0, 0.5f);
+        tail.Node.AnchoredPosition = new Vector2(-15, 0);
+        tail.Node.Angle = 270;
+        var balloon = Box(330, 110, Picture("panel_bubble").Filling(), tail, Sentence(InfoKey).Filling(new Padding(20, 12, 20, 12)))
+            .Named("Balloon").Pinned(Alignment.Left, 250, 0).Scaled(1 / BalloonGrownScale).With(new CanvasGroup());
         ui.Balloon = balloon;
+        ui.BalloonTail = tail;
         var button = new Node("CompanionButton", new HitArea()).Add<Button>();
         ui.Button = button;
 
