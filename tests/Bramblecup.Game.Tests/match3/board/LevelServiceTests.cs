@@ -11,6 +11,26 @@ public sealed class LevelServiceTests : LevelFixture
         board: b g y
         """;
 
+    /// <summary>The editor's level is played as the first type whose rule holds, in the order help, serving, orange, tip.</summary>
+    [Theory]
+    [InlineData(1, "Bowl Bowl Bowl Bowl Bowl", LevelType.Help)]
+    [InlineData(0, "Bowl Orange Bowl Bowl Bowl", LevelType.Serving)]
+    [InlineData(0, "Coin Orange", LevelType.Orange)]
+    [InlineData(0, "Coin Bowl", LevelType.Tip)]
+    [InlineData(0, "Bowl Coin", LevelType.Master)]
+    public void TheEditorsLevelIsPlayedAsTheFirstTypeItsGoalsAndHelpViewAnswer(int helpView, string goals, LevelType type)
+    {
+        StartGame();
+        Levels.editorLevelData = new LevelData
+        {
+            helpLevelViewId = helpView,
+            targets = [.. goals.Split(' ').Select(goal => new TargetData(Enum.Parse<TargetType>(goal), 1))],
+        };
+
+        Assert.Equal(type, Levels.GetLevelType());
+        Levels.editorLevelData = null;
+    }
+
     [Theory]
     [InlineData("B", null, 22)]
     [InlineData("E", null, 21)]
