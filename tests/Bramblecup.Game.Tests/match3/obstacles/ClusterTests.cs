@@ -26,6 +26,28 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(1, GarlandHelper.Instance.GetGarlandDurabilityTotalScore());
     }
 
+    /// <summary>An almond goal larger than the almonds a level lays out puts the rest under honey, at random, in place of the drops there.</summary>
+    [Fact]
+    public void TheAlmondsThatTheGoalStillNeedsAreHiddenUnderHoney()
+    {
+        Play("""
+            colors: b g y r
+            goals: Almond=3 Honey=5
+            board: |
+              b a h g
+              h y h r
+              g h b g
+            legend:
+              a: Almond Honey1
+              h: Honey1
+            """);
+
+        var honeyed = new[] { (1, 2), (2, 2), (0, 1), (2, 1), (1, 0) };
+        Assert.Equal(3, honeyed.Count(square => DropAt(square.Item1, square.Item2) == DropType.Almond));
+        Assert.Equal(DropType.Almond, DropAt(1, 2));
+        Assert.Equal(3, BoardManager.Instance.Count(square => square.Drop?.type == DropType.Almond));
+    }
+
     [Fact]
     public void TheLastHoneyFreesItsAlmondToTheAlmondGoal()
     {
