@@ -12,7 +12,7 @@ public static class Looks
 
     /// <summary>The ice over gnomes, whose manager places and breaks it.</summary>
     public static readonly ObstacleLook Ice = new(
-        "Ice", [Ice1, Ice2, Ice3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x8FD8F7), "IceCrack", "IceBreak")
+        "Ice", [Ice1, Ice2, Ice3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x8FD8F7), "IceDestroy1", "IceDestroy2")
     {
         DrawnAsArea = true,
     };
@@ -34,7 +34,7 @@ public static class Looks
     public static readonly ObstacleLook ChainMirrored = Chain with { Name = "ChainMirrored", Types = [Chain1B, Chain2B] };
 
     public static readonly ObstacleLook Seaweed = new(
-        "Seaweed", [Seaweed1, Seaweed2], ObstaclePlacement.Over, ObstacleMotion.Sway, Kelp, "SeaweedDestroy", "SeaweedDestroy");
+        "Seaweed", [Seaweed1, Seaweed2], ObstaclePlacement.Over, ObstacleMotion.Sway, Kelp, null, null);
 
     public static readonly ObstacleLook SeaweedMirrored = Seaweed with { Name = "SeaweedMirrored", Types = [Seaweed1B, Seaweed2B] };
 
@@ -53,20 +53,20 @@ public static class Looks
 
     public static readonly ObstacleLook IceCream = new(
         "IceCream", [IceCream1, IceCream2, IceCreamSpecial1, IceCreamSpecial2], ObstaclePlacement.Over, ObstacleMotion.Solid,
-        Color.Hex(0xFBD0D2), "IceCreamDestroy1", "IceCreamDestroy2");
+        Color.Hex(0xFBD0D2), "IceCreamDestroy1", "IceCreamDestroy1");
 
     public static readonly ObstacleLook PopCorn = new(
-        "PopCorn", [PopCorn1, PopCorn2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xFFF4DE), "PopCornPop", "PopCornPop");
+        "PopCorn", [PopCorn1, PopCorn2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xFFF4DE), null, null);
 
     public static readonly ObstacleLook ShellLook = new(
-        "Shell", [ObstacleType.Shell], ObstaclePlacement.Over, ObstacleMotion.Solid, Shell, "ShellCrack", "ShellCrack");
+        "Shell", [ObstacleType.Shell], ObstaclePlacement.Over, ObstacleMotion.Solid, Shell, null, null);
 
     public static readonly ObstacleLook CakePieceLook = new(
-        "CakePiece", [CakePiece], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xFBD0D2), "CakeSquish", "CakeSquish");
+        "CakePiece", [CakePiece], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xFBD0D2), "IceCreamDestroy1", "IceCreamDestroy1");
 
     public static readonly ObstacleLook Chocolate = new(
         "Chocolate", [Chocolate1, Chocolate2, Chocolate3, Chocolate4, Chocolate5], ObstaclePlacement.Over, ObstacleMotion.Solid,
-        Color.Hex(0x7A4425), "ChocolateBreak", "ChocolateBreak");
+        Color.Hex(0x7A4425), null, null);
 
     public static readonly ObstacleLook Jam = new(
         "Jam", [Jam1, Jam2], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xF0403F), "JamDestroy", "JamDestroy")
@@ -98,46 +98,46 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Bowl = new(
-        "Bowl", [Bowl1, Bowl2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x9ADCF7), "BowlClink", "BowlClink")
+        "Bowl", [Bowl1, Bowl2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x9ADCF7), null, null)
     {
         NewController = () => new BowlObstacleController(),
     };
 
     public static readonly ObstacleLook Oyster = new(
-        "Oyster", [Oyster1, Oyster2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x77809A), "OysterClap", "OysterClap")
+        "Oyster", [Oyster1, Oyster2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x77809A), null, null)
     {
         NewController = () => new OysterObstacleController(),
     };
 
     public static readonly ObstacleLook PiggyBank = new(
-        "PiggyBank", [PiggyBank1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF58BA8), "PiggyBankDestroy1",
-        "PiggyBankDestroy1")
+        "PiggyBank", [PiggyBank1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF58BA8), null,
+        null)
     {
         NewController = () => new PiggyBankObstacleController(),
     };
 
     public static readonly ObstacleLook Chest = new(
-        "Chest", [Chest1, Chest2, Chest3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF7B91E), "ChestOpen", "ChestOpen")
+        "Chest", [Chest1, Chest2, Chest3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF7B91E), null, null)
     {
         NewController = () => new ChestObstacleController(),
     };
 
     public static readonly ObstacleLook Sponge = new(
-        "Sponge", [ObstacleType.Sponge], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xFFC928), "SpongeSquish", "SpongeSquish")
+        "Sponge", [ObstacleType.Sponge], ObstaclePlacement.Over, ObstacleMotion.Soft, Color.Hex(0xFFC928), null, null)
     {
         NewController = () => new SpongeObstacleController(),
     };
 
     public static readonly ObstacleLook WaffleMachine = new(
         "WaffleMachine", [WaffleMachine1, WaffleMachine2, WaffleMachine3], ObstaclePlacement.Over, ObstacleMotion.Solid,
-        Color.Hex(0xF0403F), "WaffleSteam", "WaffleSteam")
+        Color.Hex(0xF0403F), null, null)
     {
         NewController = () => new WaffleMachineObstacleController(),
     };
 
     public static readonly ObstacleLook WishBalloon = new(
         "WishBalloon", [WishBalloonDark, WishBalloonEnlightened], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xF7B91E),
-        "BalloonLight", "BalloonLight")
+        null, null)
     {
         NewController = () => new WishBalloonObstacleController(),
     };
@@ -150,27 +150,27 @@ public static class Looks
 
     public static readonly ObstacleLook LadybugJar = new(
         "LadybugJar", [LadybugJar1, LadybugJar2, LadybugJar3, LadybugJar4, LadybugJar5], ObstaclePlacement.Over, ObstacleMotion.Solid,
-        Color.Hex(0x9ADCF7), "JarClink", "JarClink")
+        Color.Hex(0x9ADCF7), "IceDestroy1", "IceDestroy1")
     {
         NewController = () => new LadybugJarObstacleController(),
     };
 
     public static readonly ObstacleLook Pinata = new(
-        "Pinata", [Pinata1, Pinata2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xA24BE0), "PinataHit", "PinataHit")
+        "Pinata", [Pinata1, Pinata2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xA24BE0), null, null)
     {
         NewController = () => new PinataObstacleController(),
     };
 
     public static readonly ObstacleLook Watermelon = new(
         "Watermelon", [Watermelon1, Watermelon2, Watermelon3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF0403F),
-        "MelonSplit", "MelonSplit")
+        null, null)
     {
         NewController = () => new WatermelonObstacleController(),
     };
 
     public static readonly ObstacleLook PlateClock = new(
         "PlateClock", [PlateClock1, PlateClock2, PlateClock3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xC3CCDC),
-        "ClockTick", "BowlClink")
+        "IceDestroy1", "IceDestroy1")
     {
         NewController = () => new PlateClockObstacleController(),
         BoardPicture = "plateclock_plate",
@@ -178,7 +178,7 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Hider = new(
-        "Hider", [HiderObstacle1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x39508F), "HiderLift", "HiderLift")
+        "Hider", [HiderObstacle1], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0x39508F), null, null)
     {
         NewController = () => new HiderObstacleController(),
         DrawnAsArea = true,
@@ -191,5 +191,5 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Biscuit = new(
-        "Biscuit", [Biscuit1], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xE8A358), "CakeSquish", "ChocolateBreak");
+        "Biscuit", [Biscuit1], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xE8A358), "IceCreamDestroy1", "IceCreamDestroy1");
 }

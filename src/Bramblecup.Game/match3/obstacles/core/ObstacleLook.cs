@@ -25,11 +25,11 @@ public enum ObstacleMotion
 
 /// <summary>
 /// The look of one family of obstacles: its template, the types it shows, a picture for each (the atlas "obstacles", named by the
-/// type in lower case), its sounds and the colour of the pieces it throws.
+/// type in lower case), its sounds (none where the family is silent) and the colour of the pieces it throws.
 /// </summary>
 public sealed record ObstacleLook(
-    string Name, ObstacleType[] Types, ObstaclePlacement Placement, ObstacleMotion Motion, Color ShardColor, string HitSound,
-    string DestroySound, string? ClickSound = null)
+    string Name, ObstacleType[] Types, ObstaclePlacement Placement, ObstacleMotion Motion, Color ShardColor, string? HitSound,
+    string? DestroySound, string? ClickSound = null)
 {
     /// <summary>Makes the controller of the family's objects; the plain one unless the family behaves in its own way.</summary>
     public Func<ObstacleController> NewController { get; init; } = () => new ObstacleController();
