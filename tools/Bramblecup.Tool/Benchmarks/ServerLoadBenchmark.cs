@@ -262,6 +262,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 Database = isClosed ? database : null,
                 Processes = processes,
                 PostgresDatabase = database,
+                Folder = folder,
             };
             return load.Run().GetAwaiter().GetResult();
         });
@@ -412,6 +413,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         /// <summary>The database whose lock waits are looked at during the measured stretch.</summary>
         public string? Database { get; init; }
 
+        /// <summary>The servers' folder, whose clock the set-up may move into a tournament.</summary>
+        public string? Folder { get; init; }
+
         /// <summary>The servers' processes, whose processor time is measured; a restarted server takes its place.</summary>
         public List<Process> Processes { get; init; } = [];
 
@@ -423,6 +427,19 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             var reader = new Player(this, _servers[0], -1);
             await reader.LogIn();
             var current = await reader.Call(HttpMethod.Get, $"{App}/events/current", null, allowMissing: true);
+            if (current?["id"] is null && Folder is not null
+                && await reader.Call(HttpMethod.Get, $"{App}/events/next", null, allowMissing: true) is { } next)
+            {
+                // Between two tournaments the crowd would read no standings and cast no votes: the servers' clock is moved a minute
+                // into the next one, and every server takes it within a second.
+                long start = (long)next["startTime"]!;
+                OperatorClock.WriteOffset(Folder, TimeSpan.FromSeconds(start + 60 - DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+                await Task.Delay(TimeSpan.FromSeconds(1.5));
+                await reader.LogIn(isNew: false);
+                current = await reader.Call(HttpMethod.Get, $"{App}/events/current", null, allowMissing: true);
+                Console.Error.WriteLine($"  no tournament was running: the servers' clock was moved into the next, {(current?["id"] is null ? "which did not start" : "which runs")}");
+            }
+
             _event = current?["id"] is { } id ? (int)id : null;
 
             var deadline = Stopwatch.StartNew();
