@@ -192,5 +192,66 @@ public sealed class EventTests : ServerTest
         Assert.Equal("2147483647", (string?)player.Get($"{player.Home}/leaderboards/{board}/members?algorithm=rankRange&low=0&high=1")[staff.Id!]!["scr"]);
     }
 
+    /// <summary>
+    /// The group's standings come in one command, the board's check and the caller's own place with the top, and a vote in two, the
+    /// board's check with the vote: they took three each. A vote that the board refuses is taken back, and a batch that reads after a
+    /// vote reads the new points.
+    /// </summary>
+    [Fact]
+    public void StandingsAndVotesTakeFewCommandsAndARefusedVoteIsTakenBack()
+    {
+        var (player, rival, outsider) = (Anyone.SignUp("player"), Anyone.SignUp("rival"), Anyone.SignUp("outsider"));
+        var current = player.Get($"{Events}/current");
+        int id = (int)current["id"]!;
+        string board = (string)player.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = player.Id, tag = "{}" })["leaderboardId"]!;
+        rival.Ok("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = rival.Id, tag = "{}" });
+        string Standings(Caller caller, string on = "", string query = "algorithm=rangeWithMe&count=1") =>
+            $"{caller.Home}/leaderboards/{(on == "" ? board : on)}/members?{query}";
+        string entry = $"{App}/leaderboards/{board}/members/{player.Id}";
+
+        if (TestDatabase.IsPostgres)
+        {
+            string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
+            using (var read = new CommandCount(database))
+            {
+                rival.Ok("PUT", $"{App}/leaderboards/{board}/members/{rival.Id}", new { points = 7, tag = "{}" });
+                Assert.Equal(2, read.Count);
+            }
+
+            using (var read = new CommandCount(database))
+            {
+                // The rival leads, and the player, past the one asked for, comes after.
+                var standings = player.Get(Standings(player)).AsObject();
+                Assert.Equal([rival.Id, player.Id], standings.Select(member => member.Key));
+                Assert.Equal("1", (string?)standings[player.Id!]!["rank"]);
+                Assert.Equal(1, read.Count);
+            }
+        }
+        else
+        {
+            rival.Ok("PUT", $"{App}/leaderboards/{board}/members/{rival.Id}", new { points = 7, tag = "{}" });
+            Assert.Equal([rival.Id, player.Id], player.Get(Standings(player)).AsObject().Select(member => member.Key));
+        }
+
+        // Refusals come in the order they came in before: the board, then the query.
+        Assert.Equal((403, "not-a-member"), Refusal(outsider.Send("GET", Standings(outsider))));
+        Assert.Equal((404, "not-found"), Refusal(player.Send("GET", Standings(player, "none"))));
+        Assert.Equal((404, "not-found"), Refusal(player.Send("GET", Standings(player, "none", "algorithm=nothing"))));
+        Assert.Equal((403, "not-a-member"), Refusal(outsider.Send("GET", Standings(outsider, query: "count=x"))));
+        Assert.Equal((400, "bad-request"), Refusal(player.Send("GET", Standings(player, query: "algorithm=nothing"))));
+        Assert.Equal((404, "not-found"), Refusal(player.Send("PUT", $"{App}/leaderboards/none/members/{player.Id}", new { points = 1 })));
+        Assert.Equal((404, "not-found"), Refusal(player.Send("PUT", $"{App}/leaderboards/none/members/{player.Id}", new { points = -1 })));
+        Assert.Equal((403, "not-a-member"), Refusal(outsider.Send("PUT", $"{App}/leaderboards/{board}/members/{outsider.Id}", new { points = 1 })));
+
+        var batch = player.Batch([("GET", Standings(player), null), ("PUT", entry, new { points = 9, tag = "{}" }), ("GET", Standings(player), null)]);
+        Assert.Equal([200, 200, 200], batch.Select(answer => answer.Status));
+        Assert.Equal((rival.Id, player.Id), (batch[0].Data!.AsObject().First().Key, batch[2].Data!.AsObject().First().Key));
+        Assert.Equal("9", (string?)batch[2].Data![player.Id!]!["scr"]);
+
+        Clock.Advance(TimeSpan.FromSeconds((long)current["endTime"]! - Clock.GetUtcNow().ToUnixTimeSeconds()));
+        Assert.Equal((403, "leaderboard-closed"), Refusal(player.Send("PUT", entry, new { points = 5 })));
+        Assert.Equal("9", (string?)player.Get($"{player.Home}/leaderboards/{board}/members/{player.Id}")["scr"]);
+    }
+
     private static (int Status, string? Code) Refusal(Answer answer) => (answer.Status, answer.ErrorCode);
 }

@@ -22,6 +22,21 @@ public sealed class PostgresSettingsTests
         var readers = PostgresEngine.ReaderSettingsOf(connectionString);
         Assert.Contains("-c lock_timeout=", readers.Options, StringComparison.Ordinal);
         Assert.Contains("-c default_transaction_read_only=on", readers.Options, StringComparison.Ordinal);
+        Assert.Contains(@"-c default_transaction_isolation=repeatable\ read", readers.Options, StringComparison.Ordinal);
         Assert.Equal((prepared, keepsSession), (readers.MaxAutoPrepare, readers.NoResetOnClose));
+    }
+
+    /// <summary>A reader's session reads only, and a command sent without a transaction reads all its statements at one moment.</summary>
+    [PostgresFact]
+    public void AReadersSessionReadsOnlyAndRepeatably()
+    {
+        using var connection = new Npgsql.NpgsqlConnection(PostgresEngine.ReaderSettingsOf(TestDatabase.Server!).ConnectionString);
+        connection.Open();
+        using var command = new Npgsql.NpgsqlCommand("SHOW default_transaction_isolation; SHOW default_transaction_read_only", connection);
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read());
+        Assert.Equal("repeatable read", reader.GetString(0));
+        Assert.True(reader.NextResult() && reader.Read());
+        Assert.Equal("on", reader.GetString(0));
     }
 }

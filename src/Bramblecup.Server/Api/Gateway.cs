@@ -342,7 +342,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     private bool LocksWhatItChanges(ApiRequest request) => RouteOf(request).Route?.LocksWhatItChanges ?? false;
 
-    private bool ReadsEachAlone(ApiRequest request) => RouteOf(request).Route is { OnlyReads: true, ReadsEachAlone: true };
+    private bool ReadsEachAlone(ApiRequest request) => RouteOf(request) is { Route: { } route, Target: { } target } && route.ReadsAlone(target);
 
     /// <summary>A call that finds no route only reads: it ends in its error.</summary>
     private bool Writes(ApiRequest request) => RouteOf(request).Route is { OnlyReads: false };

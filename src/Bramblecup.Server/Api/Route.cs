@@ -42,6 +42,15 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     public bool ReadsEachAlone { get; init; }
 
     /// <summary>
+    /// As <see cref="ReadsEachAlone"/>, for a route whose query chooses how it reads: the call runs without a transaction when this
+    /// says so of its target, as when the reading that the query asks for is one command.
+    /// </summary>
+    public Func<RequestTarget, bool>? ReadsEachAloneFor { get; init; }
+
+    /// <summary>Whether a call of this target runs without a transaction (<see cref="ReadsEachAlone"/>).</summary>
+    public bool ReadsAlone(RequestTarget target) => OnlyReads && (ReadsEachAlone || ReadsEachAloneFor?.Invoke(target) == true);
+
+    /// <summary>
     /// The handler changes each row that it reads and then writes before it reads it, and needs nothing else that it reads to stay
     /// true until it commits, such as a chat line whose clan's next id it raises. It then waits only for the writers of those rows,
     /// not for its clan's other writers: on PostgreSQL it runs under <see cref="Isolation.RowLocks"/>.

@@ -1,3 +1,6 @@
+// A leaderboard's row with the count of its members that are one user.
+using BoardRow = (string Id, string Name, long? EventId, long StartTime, long? EndTime, long Members);
+
 namespace Bramblecup.Server.Scores;
 
 /// <summary>A leaderboard. One without an end, such as the name pool, is current for ever.</summary>
@@ -66,6 +69,14 @@ internal sealed class Leaderboards(Database database)
         WHERE leaderboard_id = @leaderboardId AND user_id = @userId
         """;
 
+    /// <summary>A leaderboard with the count of its members that are the user, 0 or 1.</summary>
+    private const string BoardWithMember =
+        """
+        SELECT id, name, event_id, start_time, end_time,
+          (SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = leaderboards.id AND user_id = @boardUserId)
+        FROM leaderboards WHERE id = @boardId
+        """;
+
     /// <summary>The members that rank before a member, who has that many places before it.</summary>
     private const string Before =
         """
@@ -81,17 +92,42 @@ internal sealed class Leaderboards(Database database)
         .FirstOrDefault();
 
     /// <summary>The leaderboard, and whether the user is a member of it, in one statement.</summary>
-    public (Leaderboard Board, bool IsMember)? FindWithMember(string id, int userId) => database
-        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime, long Members)>(
-            """
-            SELECT id, name, event_id, start_time, end_time,
-              (SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = leaderboards.id AND user_id = @userId)
-            FROM leaderboards WHERE id = @id
-            """,
-            new { id, userId })
-        .Select(row => (new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime), row.Members > 0))
-        .Cast<(Leaderboard, bool)?>()
-        .FirstOrDefault();
+    public (Leaderboard Board, bool IsMember)? FindWithMember(string id, int userId) =>
+        WithMemberOf(database.Query<BoardRow>(BoardWithMember, new { boardId = id, boardUserId = userId }));
+
+    /// <summary>
+    /// As <see cref="FindWithMember"/>, sent with the next statement in one round trip, and seen by <paramref name="check"/> before that
+    /// statement's answer is used. The next statement must need nothing of its answer.
+    /// </summary>
+    public void FindWithMemberWithNext(string id, int userId, Action<(Leaderboard Board, bool IsMember)?> check) =>
+        database.KeepWithNext<BoardRow, (Leaderboard, bool)?>(
+            $"leaderboard:{id}:{userId}", BoardWithMember, new { boardId = id, boardUserId = userId }, WithMemberOf, check);
+
+    /// <summary>As <see cref="Find"/>, sent with the next statement in one round trip, and seen by <paramref name="check"/> first.</summary>
+    public void FindWithNext(string id, Action<Leaderboard?> check) =>
+        database.KeepWithNext<(string Id, string Name, long? EventId, long StartTime, long? EndTime), Leaderboard?>(
+            $"leaderboard-board:{id}",
+            "SELECT id, name, event_id, start_time, end_time FROM leaderboards WHERE id = @foundBoardId",
+            new { foundBoardId = id },
+            rows => rows.Select(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime)).FirstOrDefault(),
+            check);
+
+    /// <summary>As <see cref="Member"/>, sent with the next statement in one round trip; <paramref name="found"/> sees it first.</summary>
+    public void MemberWithNext(string leaderboardId, int userId, Action<LeaderboardMember?> found) =>
+        database.KeepWithNext<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank), LeaderboardMember?>(
+            $"leaderboard-member:{leaderboardId}:{userId}",
+            WithRankOf("meBoardId", "meUserId"),
+            new { meBoardId = leaderboardId, meUserId = userId },
+            rows => rows.Select(MemberOf).FirstOrDefault(),
+            found);
+
+    /// <summary>Has the transaction read again what <see cref="FindWithMemberWithNext"/> and <see cref="MemberWithNext"/> kept.</summary>
+    public void ForgetKept(string leaderboardId, int userId)
+    {
+        database.Forget($"leaderboard:{leaderboardId}:{userId}");
+        database.Forget($"leaderboard-member:{leaderboardId}:{userId}");
+        database.Forget($"leaderboard-board:{leaderboardId}");
+    }
 
     /// <summary>The name pool, and the leaderboards of which the user is a member.</summary>
     public List<Leaderboard> Visible(int userId) => database
@@ -146,21 +182,30 @@ internal sealed class Leaderboards(Database database)
 
     /// <summary>The member with its rank, after <paramref name="before"/>, which goes in the same round trip.</summary>
     private LeaderboardMember? WithRank(string before, object values) => database
-        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank)>(
-            before + """
-            SELECT me.leaderboard_id, me.user_id, me.points, me.tag, me.joined_at,
-              (SELECT COUNT(*) FROM leaderboard_members other
-               WHERE other.leaderboard_id = me.leaderboard_id
-                 AND (other.points > me.read_points OR (other.points = me.read_points
-                   AND (other.joined_at < me.joined_at OR (other.joined_at = me.joined_at AND other.user_id < me.user_id)))))
-            FROM (SELECT leaderboard_id, user_id, points, tag, joined_at,
-                CASE WHEN points > 2147483647 THEN 2147483647 WHEN points < -2147483648 THEN -2147483648 ELSE points END AS read_points
-              FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId) me
-            """,
-            values)
-        .Select(row => new LeaderboardMember(
-            row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, row.Rank))
+        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank)>(before + WithRankOf("leaderboardId", "userId"), values)
+        .Select(MemberOf)
         .FirstOrDefault();
+
+    /// <summary>The statement of a member with its rank, whose board and user are the parameters named.</summary>
+    private static string WithRankOf(string board, string user) =>
+        $"""
+        SELECT me.leaderboard_id, me.user_id, me.points, me.tag, me.joined_at,
+          (SELECT COUNT(*) FROM leaderboard_members other
+           WHERE other.leaderboard_id = me.leaderboard_id
+             AND (other.points > me.read_points OR (other.points = me.read_points
+               AND (other.joined_at < me.joined_at OR (other.joined_at = me.joined_at AND other.user_id < me.user_id)))))
+        FROM (SELECT leaderboard_id, user_id, points, tag, joined_at,
+            CASE WHEN points > 2147483647 THEN 2147483647 WHEN points < -2147483648 THEN -2147483648 ELSE points END AS read_points
+          FROM leaderboard_members WHERE leaderboard_id = @{board} AND user_id = @{user}) me
+        """;
+
+    private static (Leaderboard, bool)? WithMemberOf(List<BoardRow> rows) => rows
+        .Select(row => (new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime), row.Members > 0))
+        .Cast<(Leaderboard, bool)?>()
+        .FirstOrDefault();
+
+    private static LeaderboardMember MemberOf((string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank) row) =>
+        new(row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, row.Rank);
 
     /// <summary>The members from a rank on, at most <paramref name="count"/> of them.</summary>
     public List<LeaderboardMember> FromRank(string leaderboardId, long rank, int count) => Numbered(

@@ -16,7 +16,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         new("GET", OwnBoards, Access.Owner, List),
         new("POST", OwnBoard + "/members", Access.Owner, Join),
         new("DELETE", OwnBoard + "/members", Access.Owner, Leave),
-        new("GET", OwnBoard + "/members", Access.Owner, Range) { OnlyReads = true },
+        new("GET", OwnBoard + "/members", Access.Owner, Range) { OnlyReads = true, ReadsEachAloneFor = target => ReadsInOneCommand(target.Query) },
         new("GET", OwnBoard + "/members/{memberID}", Access.Owner, call => OneMember(call).ToJson()),
         new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote) { LocksWhatItChanges = true },
         new("PUT", Board + "/members/{memberID}", Access.User, Vote) { LocksWhatItChanges = true },
@@ -85,29 +85,67 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         return leaderboards.Remove(board.Id, call.UserId) ? JsonValue.Create("left") : throw MemberNotFound();
     }
 
-    /// <summary>A map by app user id, in rank order. The pick takes count, and low and high as ranks or, for "scoreRange", as points.</summary>
+    private static readonly string[] Picks = ["rangeWithMe", "rankRange", "range", "scoreRange", "rankRangeByMe", "random"];
+
+    /// <summary>The picks whose members come in one command with the board's check, which then need no transaction.</summary>
+    private static bool ReadsInOneCommand(Dictionary<string, Microsoft.Extensions.Primitives.StringValues> query) =>
+        !query.TryGetValue("algorithm", out var algorithm) || algorithm[0] is "rangeWithMe" or "rankRange" or "range";
+
+    /// <summary>
+    /// A map by app user id, in rank order. The pick takes count, and low and high as ranks or, for "scoreRange", as points. The
+    /// board's check, and the caller's own place where the pick needs it, go with the pick's first read in one round trip.
+    /// </summary>
     private JsonObject Range(Call call)
     {
-        var board = Readable(call);
-        int count = Math.Min(call.QueryCount("count") is > 0 and var given ? given : 40, Leaderboards.LongestRange);
-        int? low = call.QueryCount("low"), high = call.QueryCount("high");
-        var members = call.Query("algorithm") switch
+        string? algorithm = call.Query("algorithm");
+        int count;
+        int? low, high;
+        try
         {
-            "rangeWithMe" => WithMe(board.Id, call.UserId, count),
-            "rankRange" or "range" or null => leaderboards.FromRank(board.Id, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
-            "scoreRange" => leaderboards.WithPoints(board.Id, low ?? 0, high ?? long.MaxValue, count),
-            "rankRangeByMe" => AroundMe(board.Id, call.UserId, count),
-            "random" => leaderboards.AtRandom(board.Id, count),
-            _ => throw ApiError.BadRequest("'algorithm' is not a pick that the service knows."),
-        };
-        return new JsonObject(members.Select(member => KeyValuePair.Create(member.AppUid, (JsonNode?)member.ToJson())));
+            count = Math.Min(call.QueryCount("count") is > 0 and var given ? given : 40, Leaderboards.LongestRange);
+            (low, high) = (call.QueryCount("low"), call.QueryCount("high"));
+            if (algorithm is not null && !Picks.Contains(algorithm))
+                throw ApiError.BadRequest("'algorithm' is not a pick that the service knows.");
+        }
+        catch (ApiError)
+        {
+            // A caller who may not read the board learns only that.
+            Readable(call);
+            throw;
+        }
+
+        string boardId = call.Path("leaderboardID");
+        beforeCall();
+        leaderboards.FindWithMemberWithNext(boardId, call.UserId, found =>
+        {
+            var (board, isMember) = found ?? throw ApiError.NotFound("leaderboard");
+            if (board.Id != Leaderboards.NamePool && !isMember)
+                throw NotAMember();
+        });
+        LeaderboardMember? me = null;
+        if (algorithm is "rangeWithMe")
+            leaderboards.MemberWithNext(boardId, call.UserId, found => me = found);
+        try
+        {
+            var members = algorithm switch
+            {
+                "rangeWithMe" => WithMe(leaderboards.FromRank(boardId, 0, count), call.UserId, me),
+                "rankRange" or "range" or null => leaderboards.FromRank(boardId, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
+                "scoreRange" => leaderboards.WithPoints(boardId, low ?? 0, high ?? long.MaxValue, count),
+                "rankRangeByMe" => AroundMe(boardId, call.UserId, count),
+                _ => leaderboards.AtRandom(boardId, count),
+            };
+            return new JsonObject(members.Select(member => KeyValuePair.Create(member.AppUid, (JsonNode?)member.ToJson())));
+        }
+        finally
+        {
+            // A batch's later items read them again: a vote between would change them.
+            leaderboards.ForgetKept(boardId, call.UserId);
+        }
     }
 
-    private List<LeaderboardMember> WithMe(string boardId, int userId, int count)
-    {
-        var top = leaderboards.FromRank(boardId, 0, count);
-        return top.Exists(member => member.UserId == userId) || leaderboards.Member(boardId, userId) is not { } me ? top : [.. top, me];
-    }
+    private static List<LeaderboardMember> WithMe(List<LeaderboardMember> top, int userId, LeaderboardMember? me) =>
+        top.Exists(member => member.UserId == userId) || me is null ? top : [.. top, me];
 
     private List<LeaderboardMember> AroundMe(string boardId, int userId, int count) => leaderboards.Member(boardId, userId) is { } me
         ? leaderboards.FromRank(boardId, Math.Max(me.Rank - (count / 2), 0), count)
@@ -133,10 +171,39 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         if (AppUserId.Parse(AsMemberId(call)) is not int memberId || memberId != call.UserId)
             throw new ApiError(403, "not-own-entry", "A player's vote goes only to the player's own entry.");
 
-        var board = Existing(call);
-        if (!board.IsOpen(clock.Seconds()))
-            throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
-        return (leaderboards.VoteAndRank(board.Id, memberId, Points(body, call.User), tag) ?? throw NotAMember()).ToJson();
+        // The board's check goes with the vote, in one round trip, and is seen before the vote's answer: a refusal takes the vote
+        // back with the transaction.
+        int points;
+        try
+        {
+            points = Points(body, call.User);
+        }
+        catch (ApiError)
+        {
+            // The board is looked at first, as for a vote whose points stand.
+            if (!Existing(call).IsOpen(clock.Seconds()))
+                throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
+            throw;
+        }
+
+        string boardId = call.Path("leaderboardID");
+        beforeCall();
+        long now = clock.Seconds();
+        leaderboards.FindWithNext(boardId, board =>
+        {
+            if (board is null)
+                throw ApiError.NotFound("leaderboard");
+            if (!board.IsOpen(now))
+                throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
+        });
+        try
+        {
+            return (leaderboards.VoteAndRank(boardId, memberId, points, tag) ?? throw NotAMember()).ToJson();
+        }
+        finally
+        {
+            leaderboards.ForgetKept(boardId, memberId);
+        }
     }
 
     private JsonArray Named(Call call)

@@ -215,7 +215,7 @@ internal sealed class Database : IDisposable
 
     /// <summary>
     /// As <see cref="Read{T}"/>, for work whose statements each stand on their own, as a route says with
-    /// <see cref="Route.ReadsEachAlone"/>: on PostgreSQL without a transaction, each statement on the last commit by itself.
+    /// <see cref="Route.ReadsEachAlone"/>: on PostgreSQL without a transaction, the statements of each command on the last commit by themselves.
     /// </summary>
     public T ReadEachAlone<T>(Func<T> work) => Run(work, writes: false, alone: true);
 

@@ -56,11 +56,14 @@ internal sealed class PostgresEngine : Engine
         return settings;
     }
 
-    /// <summary>As <see cref="SettingsOf"/>, for sessions whose transactions only read.</summary>
+    /// <summary>
+    /// As <see cref="SettingsOf"/>, for sessions whose transactions only read. A command sent without a transaction, whose statements
+    /// PostgreSQL runs as one, then reads them all at one moment, as a reader's transaction does.
+    /// </summary>
     internal static NpgsqlConnectionStringBuilder ReaderSettingsOf(string connectionString)
     {
         var settings = SettingsOf(connectionString);
-        settings.Options = $"{settings.Options} -c default_transaction_read_only=on";
+        settings.Options = $@"{settings.Options} -c default_transaction_read_only=on -c default_transaction_isolation=repeatable\ read";
         return settings;
     }
 
