@@ -211,7 +211,7 @@ internal static class FishingEventAreaTemplate
         duck.Add(boat.DuckAnimationController);
         boat.SpeechBalloon = FishingSpeechBalloon.Build();
         var balloonCanvas = new Canvas { Mode = CanvasMode.World, SortingOrder = 40 };
-        fisher.AddChild(new Node("Balloon", balloonCanvas) { Position = new Vector3(0.2f, 2.2f, 0), LocalScale = new Vector3(1 / Canvas.UnitsPerWorldUnit) }
+        fisher.AddChild(new Node("Balloon", balloonCanvas) { Position = new Vector3(0.75f, 1.75f, 0), LocalScale = new Vector3(1 / Canvas.UnitsPerWorldUnit) }
             .With(boat.SpeechBalloon.Node.Hidden()));
         var tapCanvas = new Canvas { Mode = CanvasMode.World, SortingOrder = 20 };
         Node tap = Tappable(Box(260, 240)).OnClick(boat.OnBoatClicked).Node.Named("BoatTap");

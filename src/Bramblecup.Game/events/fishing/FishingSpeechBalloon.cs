@@ -2,9 +2,14 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
-/// <summary>The fisher's speech balloon: one line at a time, for its time or until a tap moves it on.</summary>
+/// <summary>
+/// The fisher's speech balloon: one line at a time, for its time or until a tap moves it on. It stands beside the fisher's head, not
+/// above it, so that it stays below the lake's top counters, whatever the window's shape.
+/// </summary>
 public sealed class FishingSpeechBalloon : Component
 {
+    private const float MaxWidth = 480;
+
     private float _until;
 
     public Label Text = null!;
@@ -25,7 +30,7 @@ public sealed class FishingSpeechBalloon : Component
     public static FishingSpeechBalloon Build()
     {
         var balloon = new FishingSpeechBalloon { Text = Plain("", Styles.Body.At(34)) };
-        Node bubble = Bubble(Alignment.Bottom, 520, balloon.Text.Node.Wide(480)).Named("SpeechBalloon");
+        Node bubble = Bubble(Alignment.Left, MaxWidth, balloon.Text.Node.Wide(MaxWidth - 80)).Named("SpeechBalloon");
         return bubble.Add(balloon);
     }
 
@@ -33,5 +38,8 @@ public sealed class FishingSpeechBalloon : Component
     {
         if (Time.Unscaled >= _until)
             Node.SetActive(false);
+
+        // The balloon turns with the fisher, so that its tail stays at his head; its words never read backwards.
+        Text.Node.LocalScale = Text.Node.LocalScale with { X = Node.Parent?.WorldScale.X < 0 ? -1 : 1 };
     }
 }
