@@ -12,6 +12,11 @@ public sealed class TournamentButton : HudRewardableBaseButton
     private const string StoredRankKey = "TournamentButton.CurrentRank";
     private const string StoredTournamentKey = "TournamentButton.CurrentTournament";
 
+    /// <summary>Where the offline note rests, beside the button; it slides out to there from the button's middle.</summary>
+    public const float OfflineNoteRestX = 40;
+
+    public const float OfflineNoteSlideSeconds = 0.5f;
+
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
@@ -46,7 +51,7 @@ public sealed class TournamentButton : HudRewardableBaseButton
         button.InfoBalloon = Bubble(Alignment.Left, 420, button.InfoBalloonText.Node.Wide(340)).Named("InfoBalloon")
             .Pinned(Alignment.Right, 40, 20).Scaled(0).Hidden();
         button.TournamentOfflineText = Bubble(Alignment.Left, 420, Localized("ui.popup.tournament.offline", Styles.Body.At(30)).Node.Wide(340))
-            .Named("OfflineNote").Pinned(Alignment.Right, 40, 20).Hidden();
+            .Named("OfflineNote").Pinned(Alignment.Right, OfflineNoteRestX, 20).Hidden();
         button.TournamentOfflineText.Add(new CanvasGroup());
         button.View.With(
             Box(60, 50, button.RankText.Node.Filling()).Named("Rank").Pinned(Alignment.Top, -56, -24),
@@ -171,16 +176,20 @@ public sealed class TournamentButton : HudRewardableBaseButton
             Button.Icon!.Sprite = SpriteOf(set.CrownBig);
     }
 
-    private void ShowOfflineNote()
+    /// <summary>Offline, a tap slides a note out from the button's middle to its place beside it, growing and fading in, for a second.</summary>
+    public void ShowOfflineNote()
     {
         _offlineSequence?.Kill();
-        TournamentOfflineText.SetActive(true);
-        TournamentOfflineText.UniformScale = 0.75f;
-        var group = TournamentOfflineText.Require<CanvasGroup>();
+        Node note = TournamentOfflineText;
+        note.SetActive(true);
+        note.AnchoredPosition = new Vector2(-View.Width / 2, note.AnchoredPosition.Y);
+        note.UniformScale = 0.75f;
+        var group = note.Require<CanvasGroup>();
         group.Alpha = 0;
         _offlineSequence = new Sequence()
-            .Append(TournamentOfflineText.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
-            .Join(Tween.To(() => group.Alpha, alpha => group.Alpha = alpha, 1, 0.5f))
+            .Append(note.TweenAnchoredPositionX(OfflineNoteRestX, OfflineNoteSlideSeconds).SetEase(Ease.OutBack))
+            .Join(note.TweenScale(1, OfflineNoteSlideSeconds).SetEase(Ease.OutBack))
+            .Join(Tween.To(() => group.Alpha, alpha => group.Alpha = Math.Clamp(alpha, 0, 1), 1, OfflineNoteSlideSeconds).SetEase(Ease.OutBack))
             .AppendInterval(1)
             .AppendCallback(() => TournamentOfflineText.SetActive(false))
             .SetUnscaled();
