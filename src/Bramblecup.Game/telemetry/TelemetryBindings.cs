@@ -1,4 +1,5 @@
 using Bramblecup.Installer;
+using Bramblecup.NewUserLog;
 using Bramblecup.Platform.Attribution;
 
 namespace Bramblecup.Telemetry;

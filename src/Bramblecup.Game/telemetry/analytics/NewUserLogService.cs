@@ -1,7 +1,8 @@
+using Bramblecup.Telemetry;
 using Match3;
 using Newtonsoft.Json;
 
-namespace Bramblecup.Telemetry;
+namespace Bramblecup.NewUserLog;
 
 /// <summary>
 /// Marks the early milestones of a new install with one action record each: coming back within the retention windows, and being fast
