@@ -46,4 +46,28 @@ public sealed class SmoothieTests : LevelFixture
         Assert.Equal(3, Progress(TargetType.Smoothie));
         Assert.True(At(2, 1).HasDrop());
     }
+
+    [Fact]
+    public void AFireworkTakesTheVeryCupItDrawsWhereTwoShareAColour()
+    {
+        Play(Bar("r,b,r"));
+        var controller = (SmoothieBlockController)Blocks.blockControllers[Pos(1, 1)];
+        var (cups, copies) = (controller.smoothies.ToList(), controller.smoothieTweenObjects.ToList());
+
+        // A seed whose draws take the right-hand red cup first, then the left-hand one of the two cups left.
+        int seed = Enumerable.Range(0, 1000).First(s =>
+        {
+            PlayRandom.Seed(s);
+            return PlayRandom.Range(0, 3) == 2 && PlayRandom.Range(0, 2) == 0;
+        });
+        PlayRandom.Seed(seed);
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.PowerUp, 1, sourceType: DropType.FireworkHorizontal);
+        Settle();
+
+        Assert.Equal(2, Progress(TargetType.Smoothie));
+        Assert.Equal([cups[1]], controller.smoothies);
+        Assert.Equal([copies[1]], controller.smoothieTweenObjects);
+        Assert.Equal([false, true, false], cups.Select(cup => cup.Node.ActiveSelf));
+        Assert.Equal([cups[1].type], Blocks.GetBlock(Pos(1, 1))!.dropTypes);
+    }
 }

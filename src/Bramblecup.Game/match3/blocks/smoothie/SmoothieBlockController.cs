@@ -35,13 +35,13 @@ public sealed class SmoothieBlockController : BlockController
         var colour = sourceType.DartToColor().BalloonToColor();
         if (colour.IsColor())
         {
-            Collect(colour);
+            Collect(smoothies.Find(cup => cup.type == colour));
         }
         else if (colour == DropType.FireworkHorizontal)
         {
             if (RandomCup() is not { } first)
                 return;
-            Collect(first.type);
+            Collect(first);
             if (RandomCup() is { } second)
                 BlockManager.Instance.DecreaseBlockDurability(blockModel.mainPosition, TriggerSource.Neighbor, -1, true, second.type);
         }
@@ -93,11 +93,17 @@ public sealed class SmoothieBlockController : BlockController
 
     private SmoothieItem? RandomCup() => smoothies.Where(cup => cup.type != DropType.None).ToList() is { Count: > 0 } cups ? cups.GetRandomElement() : null;
 
-    /// <summary>Takes the leftmost cup of the colour off the row and, a moment later, flies it to the goal.</summary>
-    private void Collect(DropType colour)
+    /// <summary>
+    /// Takes the cup off the row and, a moment later, flies it to the goal. A match names only a colour and takes the leftmost cup of it;
+    /// a firework's draw names the very cup, and that one goes even when another of its colour stands further left. Its flying copy is
+    /// the one beside it, so that the flight starts where the cup vanished.
+    /// </summary>
+    private void Collect(SmoothieItem? cup)
     {
-        if (smoothies.Find(cup => cup.type == colour) is not { } cup || smoothieTweenObjects.Find(copy => copy.type == colour) is not { } copy)
+        if (cup is null)
             return;
+        var colour = cup.type;
+        var copy = smoothieTweenObjects[smoothies.IndexOf(cup)];
         smoothies.Remove(cup);
         smoothieTweenObjects.Remove(copy);
         blockModel.dropTypes.Remove(colour);
