@@ -19,15 +19,17 @@ public static class ObstacleAnimationHashes
     public const string ShakeLeft = "ShakeLeft";
     public const string ShakeRight = "ShakeRight";
 
-    private static readonly Dictionary<string, Dictionary<ObstacleType, string>> Names = [];
+    // Keyed by the type's number: an enum key is boxed to be hashed and compared until the code that looks it up is optimised, and a
+    // hint at rest looks a name up every few seconds.
+    private static readonly Dictionary<string, Dictionary<int, string>> Names = [];
 
     public static string GetStateHash(ObstacleType type, string? postfix = null)
     {
         postfix ??= "";
         if (!Names.TryGetValue(postfix, out var byType))
             Names[postfix] = byType = [];
-        if (!byType.TryGetValue(type, out var name))
-            byType[type] = name = type + postfix;
+        if (!byType.TryGetValue((int)type, out var name))
+            byType[(int)type] = name = type + postfix;
         return name;
     }
 }
