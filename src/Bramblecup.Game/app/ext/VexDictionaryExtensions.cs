@@ -24,8 +24,9 @@ public static class VexDictionaryExtensions
     /// <summary>A new dictionary with the entries of all the given ones; on a repeated key the later source wins.</summary>
     public static Dictionary<string, T> Merge<T>(this IDictionary<string, T>? baseDictionary, params IDictionary<string, T>?[] additions)
     {
-        var merged = new Dictionary<string, T>(StringComparer.Ordinal);
-        foreach (var (key, value) in additions.Prepend(baseDictionary).OfType<IDictionary<string, T>>().SelectMany(source => source))
+        var sources = additions.Prepend(baseDictionary).OfType<IDictionary<string, T>>().ToList();
+        var merged = new Dictionary<string, T>(sources.Sum(source => source.Count), StringComparer.Ordinal);
+        foreach (var (key, value) in sources.SelectMany(source => source))
             merged[key] = value;
 
         return merged;
