@@ -1,0 +1,22 @@
+namespace Match3;
+
+/// <summary>The plane companion's panel, which shows only on a level that has the companion.</summary>
+internal static class CompanionGallery
+{
+    private const int CompanionLevel = 42;
+
+    /// <summary>
+    /// The panel beside the board, part charged by two matches whose orbs have flown to it. The player has had the single-tap tip, which
+    /// would otherwise cover the board on this level.
+    /// </summary>
+    [GalleryEntry("Prefabs/M3LevelUI/M3PlaneCompanionArea", Services = true)]
+    private static IEnumerator Panel(GalleryStage stage)
+    {
+        (stage.Scene.Container ?? ProjectContainer.GetOrBuild()).Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SingleTapTutorial);
+        yield return LevelGallery.Open(CompanionLevel);
+        var from = BoardManager.Instance.Level.squares.Values.First().pos;
+        for (int i = 0; i < 2; i++)
+            CompanionManager.Instance.Charge(new CompanionChargeTrigger(from, DropType.None, DropType.None, 0, 0, 5));
+        yield return Wait.Seconds(2);
+    }
+}
