@@ -122,7 +122,7 @@ public sealed class CompanionTests : LevelFixture
     }
 
     [Fact]
-    public void EachChargeSparklesOnTheSliderAndThePlanesLeaveInABurstAfterTheAct()
+    public void EachChargeSparklesAndSoundsOnTheSliderAndThePlanesLeaveInABurstAfterTheAct()
     {
         StartGame(35);
         Play(Board5);
@@ -131,6 +131,7 @@ public sealed class CompanionTests : LevelFixture
 
         Charge();
         Assert.True(StartsWithin(2, () => ui.SliderFillParticle.IsPlaying && ui.UpdateParticles.TrueForAll(each => each.IsPlaying)));
+        Assert.Equal(("companionFill", true), (ui.SliderFillUpSound.audioSource.Clip?.Name, ui.SliderFillUpSound.audioSource.IsPlaying));
         Settle();
         for (int match = 0; match < 3; match++)
             Charge();

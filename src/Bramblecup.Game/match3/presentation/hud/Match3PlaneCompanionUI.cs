@@ -55,6 +55,9 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
     /// <summary>A glitter over the whole ring with every charge.</summary>
     public ParticleSystem SliderFillParticle { get; set; } = null!;
 
+    /// <summary>The ring's fill sound, with every charge.</summary>
+    public Match3SoundComponent SliderFillUpSound { get; set; } = null!;
+
     public List<ParticleSystem> ActParticles { get; } = [];
 
     /// <summary>The burst as the planes leave, once the act has had its moment.</summary>
@@ -127,9 +130,10 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
             .Join(SliderFillGlow.TweenAlpha(1, ProgressUpdateDuration / 2).SetEase(Ease.OutCubic).SetLoops(2, LoopType.Yoyo))
             .SetTarget(this)
             .OnComplete(() => AfterFill(key));
-        if (Match3SoundManager.IsSoundOn)
-            Match3SoundManager.Instance.Play(Art.Sound("companionFill"));
+        PlaySliderFillUpSound();
     }
+
+    public void PlaySliderFillUpSound() => SliderFillUpSound.PlayAudio();
 
     private void AfterFill(string key)
     {
@@ -264,6 +268,7 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         ui.SliderFillParticle = glitter;
         ui.Slider = fill;
         ui.SliderFillGlow = glow;
+        ui.SliderFillUpSound = glow.Node.Add(new Match3SoundComponent("companionFill"));
         ui.ParticleHandle = handle;
 
         var planes = Box(170, 170).Named("Planes");
