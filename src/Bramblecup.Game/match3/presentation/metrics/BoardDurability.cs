@@ -33,6 +33,11 @@ public static class BoardDurability
     /// <summary>The part of their way that the teacups on the board have behind them, counted in teacups.</summary>
     public static float GetTeacupAdditionalScore() => FallDistances(DropType.Teacup).Sum(fall => Math.Max(TeacupFall - fall, 0)) / TeacupFall;
 
+    /// <summary>The hits left on the ice over the gnomes' squares.</summary>
+    public static int GetGnomeDurabilityScore() => GnomeManager.Instance.gnomes.Keys
+        .SelectMany(gnome => gnome.templatePositions)
+        .Sum(position => GnomeManager.Instance.GetIceObstacle(position)?.durability ?? 0);
+
     public static int GetApproximateGnomeDurability() => HitsForHiddenPiece * GnomeManager.Instance.gnomes.Count;
 
     public static int GetIceBucketDurabilityScore() => Blocks(BlockType.IceBucketBlock)
@@ -56,6 +61,25 @@ public static class BoardDurability
     public static int GetLadybugTotalScore(ObstacleType baseType) =>
         HitsForHiddenPiece * GetObstacleDurabilityScore(baseType)
         + Squares.Count(square => !square.HasObstacle() && square.Drop is { isBugActive: true });
+
+    /// <summary>
+    /// The first plain garland met decides; otherwise the weakest of the longer ones, or <see cref="int.MaxValue"/> on a board with none.
+    /// </summary>
+    public static int GetGarlandDurabilityScore()
+    {
+        int weakest = int.MaxValue;
+        foreach (var layer in Layers)
+        {
+            if (layer.type == ObstacleType.Garland1)
+                return layer.durability;
+            if (layer.type is >= ObstacleType.Garland2 and <= ObstacleType.Garland4)
+                weakest = Math.Min(weakest, layer.durability);
+        }
+
+        return weakest;
+    }
+
+    public static bool IsColorType(TargetType type) => type is >= TargetType.Color1 and <= TargetType.Color6;
 
     public static int GetBlockDurabilityScore(BlockType type) => Blocks(type).Sum(block => block.durability);
 
