@@ -24,4 +24,19 @@ internal static class BoardGallery
         }
         stage.Camera.OrthographicSize = Screen.Height / PixelsPerSquare / 2;
     }
+
+    /// <summary>Each type's burst as it flies apart, so that no two colours of shards and sparks can be mistaken.</summary>
+    [GalleryEntry("match3/drop-bursts", Frames = 4, Seconds = 0.36f)]
+    private static void Bursts(GalleryStage stage)
+    {
+        DropType[] types = [DropType.Color1, DropType.Color2, DropType.Color3, DropType.Color4, DropType.Color5, DropType.Color6,
+            DropType.Orange, DropType.Candy, DropType.Help1];
+        for (var index = 0; index < types.Length; index++)
+        {
+            var at = new Vector3((index % 3 - 1) * 2.4f, (1 - index / 3) * 1.8f, 0);
+            stage.Add(new SpriteRenderer { Sprite = Art.Sprite("board/base1") }, at.X, at.Y);
+            Pool.Spawn(DropEffects.Shards, at, prepare: burst => burst.SetDropType(types[index]));
+        }
+        stage.Camera.OrthographicSize = 2.9f;
+    }
 }

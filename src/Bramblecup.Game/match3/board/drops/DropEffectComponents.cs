@@ -1,15 +1,45 @@
 namespace Match3;
 
-/// <summary>Gives the particles of a destroyed drop that drop's colour.</summary>
-public sealed class DropAnimationHelper(ParticleSystem[] dropParticleSystems) : Component
-{
-    private const float LightestShade = 0.4f;
+/// <summary>One row of a burst's colouring: the frames its shards take and the two colours its glow and sparks take.</summary>
+public sealed record ColorParticleTextureValues(DropType DropType, int StartFrame, int EndFrame, Color StartColor1, Color StartColor2);
 
+/// <summary>Gives the particles of a destroyed drop that drop's colours, from the rows of <see cref="colorValues"/>.</summary>
+public sealed class DropAnimationHelper(
+    ParticleSystem[] dropParticleSystems,
+    ParticleSystem[] extraParticleSystems,
+    IReadOnlyList<ColorParticleTextureValues> colorValues) : Component
+{
+    public readonly ParticleSystem[] dropParticleSystems = dropParticleSystems;
+    public readonly ParticleSystem[] extraParticleSystems = extraParticleSystems;
+    public readonly IReadOnlyList<ColorParticleTextureValues> colorValues = colorValues;
+
+    // Each system's whole sheet, kept apart from the frames that the last row narrowed it to.
+    private readonly Sprite[][] _sheets = [.. dropParticleSystems.Select(system => system.Frames)];
+
+    /// <summary>Applies every row of the type in order, so that the last one wins; a type with no row keeps the colours it had.</summary>
     public void SetDropType(DropType type)
     {
-        var tint = DropSprites.TintOf(type);
-        foreach (var system in dropParticleSystems)
-            system.StartColor = (tint, Color.Lerp(tint, Color.White, LightestShade));
+        foreach (var values in colorValues)
+        {
+            if (values.DropType != type)
+                continue;
+            foreach (var system in extraParticleSystems)
+                system.StartColor = (values.StartColor1, values.StartColor2);
+            for (var index = 0; index < dropParticleSystems.Length; index++)
+                NarrowFrames(dropParticleSystems[index], _sheets[index], values);
+        }
+    }
+
+    /// <summary>Each particle keeps one frame, picked at random from the row's range of the sheet.</summary>
+    private static void NarrowFrames(ParticleSystem system, Sprite[] sheet, ColorParticleTextureValues values)
+    {
+        if (sheet.Length == 0)
+            return;
+        var start = Math.Clamp(values.StartFrame, 0, sheet.Length - 1);
+        var end = Math.Clamp(values.EndFrame, start + 1, sheet.Length);
+        system.Frames = sheet[start..end];
+        system.FrameChoice = FrameChoice.Random;
+        system.StartFrame = 0;
     }
 }
 

@@ -18,17 +18,46 @@ public static class DropEffects
     private static IEnumerable<Template> All() =>
         [Shards, Sparkles, Merge, RainbowHold, Swap, SingleSwap, PortalIn, PortalOut, FlyingCandy];
 
+    private const int ShardsPerColor = 3;
+
+    /// <summary>The shard sheet holds three shapes of each colour in this order, then three pale ones.</summary>
+    private static readonly (DropType Color, Color Deep, Color Light)[] ShardColors =
+    [
+        (DropType.Color1, Color.Hex(0x2F8CF5), Color.Hex(0x9CD0FF)),
+        (DropType.Color2, Color.Hex(0x5DC232), Color.Hex(0xC4F08A)),
+        (DropType.Color3, Color.Hex(0xFFC928), Color.Hex(0xFFF0A0)),
+        (DropType.Color4, Color.Hex(0xA24BE0), Color.Hex(0xE0B6FF)),
+        (DropType.Color5, Color.Hex(0xF0403F), Color.Hex(0xFFA98F)),
+        (DropType.Color6, Color.Hex(0x25D3C6), Color.Hex(0xA8F5EC)),
+        (DropType.Orange, Color.Hex(0xFF8A1E), Color.Hex(0xFFD27A)),
+    ];
+
+    private const int PaleShards = 7 * ShardsPerColor;
+
+    /// <summary>The colouring of every type whose drop bursts: darts take the colour they carry, the candy its purple and pink.</summary>
+    public static readonly IReadOnlyList<ColorParticleTextureValues> BurstColors =
+    [
+        .. ShardColors.SelectMany((row, index) => TypesOf(row.Color).Select(type =>
+            new ColorParticleTextureValues(type, index * ShardsPerColor, (index + 1) * ShardsPerColor, row.Deep, row.Light))),
+        new(DropType.Candy, 3 * ShardsPerColor, 4 * ShardsPerColor, Color.Hex(0xA24BE0), Color.Hex(0xFF9AD5)),
+        .. new[] { DropType.Help1, DropType.Help2, DropType.Help3 }.Select(type =>
+            new ColorParticleTextureValues(type, PaleShards, PaleShards + ShardsPerColor, Color.Hex(0xFFE9A6), Color.White)),
+    ];
+
+    private static IEnumerable<DropType> TypesOf(DropType color) =>
+        color.IsColor() ? [color, color.ColorToDart()] : [color];
+
     private static DropAnimationHelper BuildShards()
     {
         var shards = Effects.Shards(Color.White, count: 7);
         shards.Frames = Art.Frames("drops/shard_");
-        return Tinted(shards, Effects.Shockwave(size: 1.4f), Effects.Flash(size: 1.5f), Effects.Sparkles(count: 3));
+        return Colored([shards], Effects.Shockwave(size: 1.4f), Effects.Flash(size: 1.5f), Effects.Sparkles(count: 3));
     }
 
-    private static DropAnimationHelper BuildSparkles() => Tinted(Effects.Sparkles(count: 8));
+    private static DropAnimationHelper BuildSparkles() => Colored([], Effects.Sparkles(count: 8));
 
-    private static DropAnimationHelper Tinted(params ParticleSystem[] systems) =>
-        OneShot(systems).Node.Add(new DropAnimationHelper(systems));
+    private static DropAnimationHelper Colored(ParticleSystem[] shards, params ParticleSystem[] extras) =>
+        OneShot([.. shards, .. extras]).Node.Add(new DropAnimationHelper(shards, extras, BurstColors));
 
     private static ParticleSystem Streaks(int count)
     {
