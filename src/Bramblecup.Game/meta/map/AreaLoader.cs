@@ -251,10 +251,7 @@ public sealed class AreaLoader
                 UnloadArea(messy);
                 MapAreaComponent nice = LoadArea(template);
                 int place = _areas.IndexOf(messy);
-                if (place < 0)
-                    _areas.Add(nice);
-                else
-                    _areas[place] = nice;
+                _areas[place < 0 ? _areas.Count : place] = nice;
                 _areaReferenceManager.ReplaceAreaReference(messy, nice);
                 if (initializeAlways || wasInitialized)
                 {
