@@ -177,15 +177,17 @@ public sealed class CutsceneTestCanvasController : Component
         SetControls(false);
         yield return null;
         yield return Wait.Until(() => _areaPrefabManager.IsReady());
-        // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh, with every area's places;
-        // the messy areas are then swapped for their restored forms.
-        yield return _areaLoader.LoadAllAreas(false);
+        // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh; the messy areas are then
+        // swapped for their restored forms.
+        yield return _areaLoader.LoadAllAreas(true);
         bool isReplaced = false;
         _areaLoader.ReplaceAllMessyAreas(() => isReplaced = true);
         yield return Wait.Until(() => isReplaced);
 
         _areaLoader.InitializeAreas();
-        yield return _areaLoader.ApplySavedLooks();
+        foreach (var area in _areaLoader.Areas)
+            _locatorLoader.LoadLocators(area.AreaNo);
+        yield return _areaLoader.ProcessAllAreas();
         _areaLoader.TriggerPrepareAreaAll();
         yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
         _coroutineManager.RemoveRegisteredCoroutine(nameof(CutsceneTestCanvasController));
@@ -465,7 +467,7 @@ public sealed class CutsceneTestCanvasController : Component
         try
         {
             if (quest != 0)
-                _areaLoader.ProcessMap(_storyManager.GetBackTraceCutScenes(quest, includeSelf: true));
+                _cutsceneManager.ProcessMap(_storyManager.GetBackTraceCutScenes(quest, includeSelf: true));
             Report(_storyManager.FeedStoryProgress(quest)
                 ? "The story stands at quest " + quest.ToString(System.Globalization.CultureInfo.InvariantCulture) + "."
                 : "No story quest " + questId.Text.Trim() + "; the map is reset.");

@@ -25,7 +25,14 @@ public sealed class CheatAreaLoad : BaseCheat
             _atlasManager.ReleaseAllAtlas();
             GC.Collect();
         });
-        this.SetButtonArgument("LoadSprites", () => this.Required(_areaLoader).TriggerLoadAreaCheatSpriteLoader());
+        this.SetButtonArgument("LoadSprites", () =>
+        {
+            foreach (var area in this.Required(_areaLoader).Areas.Where(area => area.IsAlive()))
+            {
+                area.Node.SetActive(true);
+                area.LoadAreaCheatSpriteLoader();
+            }
+        });
     }
 
     public override bool AppliesSomething => false;
