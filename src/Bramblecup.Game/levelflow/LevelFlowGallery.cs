@@ -192,6 +192,43 @@ internal static class LevelFlowGallery
         container.Resolve<PopupManager>().Show<T>();
     });
 
+    /// <summary>
+    /// What leaving would cost, from one warning to the five that a serving level with a merge and a design event can show (its timed
+    /// lives, stars, coins, merge energy and design points), each count laid out by the warnings' grid.
+    /// </summary>
+    private static readonly EventWarning[] PicturedStakes =
+    [
+        new(LevelTerminatePopup.WarningType.Coin, "+120"), new(LevelTerminatePopup.WarningType.Star, "+1"),
+        new(LevelTerminatePopup.WarningType.Booster, "+1"), new(LevelTerminatePopup.WarningType.MergeEnergy, "+15"),
+        new(LevelTerminatePopup.WarningType.DesignEvent, "+2"),
+    ];
+
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Warnings() =>
+        from count in Enumerable.Range(1, PicturedStakes.Length)
+        from screen in new[] { ("quit", typeof(LevelQuitPopup)), ("out-of-moves", typeof(LevelOutOfMovesPopup)) }
+        select new GalleryEntry($"levelflow/{screen.Item1}-stakes-{count}", stage => ShowStakes(stage, screen.Item2, count)) { Seconds = 1.5f };
+
+    private static IEnumerator ShowStakes(GalleryStage stage, Type screen, int count)
+    {
+        LevelTerminatePopup? popup = null;
+        yield return PopupGallery.Run(stage, container =>
+        {
+            container.Resolve<LevelManager>().SetLevel(7);
+            popup = container.Resolve<PopupManager>().Show(new PopupData(screen.Name)) as LevelTerminatePopup;
+        });
+        // The quit screen stops the game's clock while it stands.
+        yield return Wait.RealSeconds(0.4f);
+        if (popup is null)
+            yield break;
+
+        popup.PictureWarnings = PicturedStakes[..count];
+        popup.StagesQueue.Clear();
+        popup.StagesQueue.Enqueue(LevelTerminatePopup.Stages.Scores);
+        popup.StagesQueue.Enqueue(LevelTerminatePopup.Stages.End);
+        popup.CloseButton.Click();
+    }
+
     private static IEnumerator Enter(GalleryStage stage, int level, Action<Container> prepare) => PopupGallery.Run(stage, container =>
     {
         var levels = container.Resolve<LevelManager>();

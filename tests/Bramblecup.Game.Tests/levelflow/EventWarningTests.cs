@@ -16,6 +16,9 @@ public sealed class EventWarningTests : LevelFixture
 {
     private const string TwoMoves = "level: 40\n" + GiveUpBoard.TwoMoves;
 
+    /// <summary>The width of the popup's area beside Ziv, which the warnings' grid takes less its margins.</summary>
+    private const float RoomBesideZiv = 510;
+
     private static PopupManager Popups => GiveUpBoard.Popups;
 
     private static StakeAreas Stakes => Services.Resolve<StakeAreas>();
@@ -69,10 +72,42 @@ public sealed class EventWarningTests : LevelFixture
         var popup = GiveUp([WarningType.Tournament, WarningType.DesignEvent, WarningType.League, WarningType.MergeEnergy], 0, "type: OneShot\n");
 
         Assert.Equal(["WarningCoin", "WarningBooster", "WarningMergeEnergy", "WarningDesignEvent"], popup.ScoreArea.Children.Select(child => child.Name));
-        // Four draw closer and shrink to the width beside Ziv.
-        Assert.Equal(popup.FourWarningObjectSpacingX, popup.ScoreArea.Require<RowLayout>().Spacing);
-        Assert.InRange(popup.ScoreArea.UniformScale, 0.5f, 0.9f);
+        // Four take wider margins and draw closer; the grid lays them out in two rows of two, each face shrunk to its cell.
+        Assert.Equal(popup.FourWarningObjectSpacingX, popup.ScoreArea.Require<ItemAspectBoundGridLayout>().Spacing.X);
+        Assert.Equal(RoomBesideZiv - 2 * popup.FourWarningObjectOffsetX, popup.ScoreArea.Width, 1);
+        Assert.Equal(2, popup.ScoreArea.Children.Select(child => MathF.Round(child.ScreenRect().Y)).Distinct().Count());
+        Rect area = popup.ScoreArea.ScreenRect();
+        foreach (Node cell in popup.ScoreArea.Children)
+        {
+            Rect rect = cell.ScreenRect(), face = cell.Find("Face")!.ScreenRect();
+            Assert.True(Within(rect, area), $"{cell.Name} leaves the area");
+            Assert.True(Within(face, rect), $"{cell.Name}'s face is larger than its cell");
+            Assert.All(popup.ScoreArea.Children.Where(other => other != cell), other => Assert.False(rect.Overlaps(other.ScreenRect())));
+        }
+
+        // The face shrinks with its cell, and the amount grows back within it towards the size of four on the screen, as far as the face
+        // allows: far larger than the face's own amount shrunk with it.
+        var amount = popup.ScoreArea.Children[0].Require<EventScoreSetter>().scoreText;
+        float faceScale = amount.Node.WorldScale.X / popup.ScoreArea.Children[0].WorldScale.X;
+        Assert.InRange(faceScale, 0.3f, 0.99f);
+        Assert.InRange(amount.Style.Size * faceScale, 40, popup.FourWarningObjectTextSize + 0.5f);
     }
+
+    [Fact]
+    public void TheNextStageGivesTheWarningsAreaBackItsOwnMarginsAndSpacing()
+    {
+        var popup = GiveUp([WarningType.Tournament, WarningType.DesignEvent, WarningType.League, WarningType.MergeEnergy], 0, "type: OneShot\n");
+
+        var (grid, area) = (popup.ScoreArea.Require<ItemAspectBoundGridLayout>(), popup.ScoreArea.Require<LayoutElement>());
+        popup.CloseButton.Click();
+        StepSeconds(1);
+
+        Assert.Equal(50, grid.Spacing.X);
+        Assert.Equal(RoomBesideZiv, area.PreferredWidth);
+    }
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     [Fact]
     public void WithNothingAtStakeTheScoresStageIsPassedOver()

@@ -246,6 +246,8 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
     protected override bool HasStakes() => CountStakes(ScoreArea, isQuitPopup: false);
 
+    protected override Node WarningArea => ScoreArea;
+
     protected override bool CheckVipPass(bool canShow) => CheckVipPass(
         ScoreAreaVipPassSlider, ScoreAreaScoreOverStage, ScoreAreaChestBaseImage, ScoreAreaVipPassReward, ScoreAreaStageFreeChestBaseImage,
         ScoreAreaStageVipChestBaseImage, canShow);

@@ -211,6 +211,8 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
 
     protected override bool HasStakes() => CountStakes(QuitInfoScoreArea, isQuitPopup: true);
 
+    protected override Node WarningArea => QuitInfoScoreArea;
+
     protected override bool CheckVipPass(bool canShow) => CheckVipPass(
         QuitVipPassSlider, QuitScoreAreaScoreOverStage, QuitScoreAreaChestBaseImage, QuitVipPassReward, QuitScoreAreaStageFreeChestBaseImage,
         QuitScoreAreaStageVipChestBaseImage, canShow);

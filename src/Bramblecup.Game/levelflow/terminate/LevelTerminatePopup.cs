@@ -101,6 +101,9 @@ public abstract class LevelTerminatePopup : BasePopup
 
     public float FourWarningObjectTextSize { get; set; } = 50;
 
+    /// <summary>The side margin of the warnings' area with four or more warnings.</summary>
+    public float FourWarningObjectOffsetX { get; set; } = 75;
+
     public float FourWarningObjectSpacingX { get; set; } = 30;
 
     public int TotalShownWarningCount { get; set; }
@@ -117,8 +120,11 @@ public abstract class LevelTerminatePopup : BasePopup
 
     private Action? _onPoseChangeExit;
 
-    /// <summary>The warning row's own spacing, which fewer than four warnings keep.</summary>
-    private float? _defaultSpacingX;
+    /// <summary>The warnings' grid spacing between columns, which fewer than four warnings keep and each stage change restores.</summary>
+    private float defaultSpacingX = 50;
+
+    /// <summary>The warnings' area side margin, which fewer than four warnings keep and each stage change restores.</summary>
+    private float defaultOffsetX;
 
     public override float BlockerTransparency => 0.8f;
 
@@ -204,6 +210,7 @@ public abstract class LevelTerminatePopup : BasePopup
     /// </summary>
     protected void ShowCurrentStage(bool updateDialogImage)
     {
+        RestoreWarningAreaLayout();
         switch (CurrentStage)
         {
             case Stages.Base:
@@ -424,6 +431,9 @@ public abstract class LevelTerminatePopup : BasePopup
     protected bool CountStakes(Node area, bool isQuitPopup)
     {
         ResetWarnings(false);
+        if (PictureWarnings is { Count: > 0 } pictured)
+            return (TotalShownWarningCount = pictured.Count) > 0;
+
         CheckFixedLevelScores(area, false);
         CheckMetaScores(area, false, isQuitPopup);
         CheckEventScores(area, false);
@@ -433,29 +443,73 @@ public abstract class LevelTerminatePopup : BasePopup
     /// <summary>Shows what giving up would cost in the area, its texts sized to how many there are.</summary>
     protected void ShowStakes(Node area, bool isQuitPopup)
     {
-        CheckFixedLevelScores(area, true);
-        CheckMetaScores(area, true, isQuitPopup);
-        CheckEventScores(area, true);
+        if (PictureWarnings is { Count: > 0 } pictured)
+        {
+            foreach (var warning in pictured)
+                AddWarning(warning, area);
+        }
+        else
+        {
+            CheckFixedLevelScores(area, true);
+            CheckMetaScores(area, true, isQuitPopup);
+            CheckEventScores(area, true);
+        }
+
+        FitWarningArea(area);
         ChangeWarningObjectsTextSize();
-        FitWarningRow(area);
     }
 
     /// <summary>
-    /// Four or more warnings draw closer, to <see cref="FourWarningObjectSpacingX"/>, and the row shrinks where it is still wider than
-    /// the area beside Ziv; fewer keep the row's own spacing at full size. The row shrinks rather than taking wider margins, which in
-    /// an area this narrow would leave the warnings too small to read.
+    /// Lays the warnings out for their number: four or more take wider side margins and draw their columns closer, and the grid then
+    /// sizes every cell, and with it the warning's face, to fill the area.
     /// </summary>
-    private void FitWarningRow(Node row)
+    private void FitWarningArea(Node area)
     {
-        if (row.Get<RowLayout>() is not { } layout)
-            return;
-
-        _defaultSpacingX ??= layout.Spacing;
-        int count = _warningObjects.Count;
-        layout.Spacing = count >= 4 ? FourWarningObjectSpacingX : _defaultSpacingX.Value;
-        float width = count * WarningTemplates.Size + Math.Max(0, count - 1) * layout.Spacing;
-        row.LocalScale = new Vector3(width > TerminateTemplates.InfoAreaWidth ? TerminateTemplates.InfoAreaWidth / width : 1);
+        ChangeRectTransformSize(area);
+        if (area.Get<ItemAspectBoundGridLayout>() is { } grid)
+            ChangeItemAspectGridLayoutSpacing(grid);
     }
+
+    /// <summary>Warnings that the gallery lays out in place of what the level puts at stake, to picture every count of them.</summary>
+    internal IReadOnlyList<EventWarning>? PictureWarnings { get; set; }
+
+    /// <summary>The warnings' area, which each stage change gives back its own margins and spacing.</summary>
+    protected abstract Node WarningArea { get; }
+
+    /// <summary>Gives the warnings' area back the margins and the grid spacing it had before a stage laid warnings out in it.</summary>
+    protected void RestoreWarningAreaLayout()
+    {
+        ResetRectTransformSize(WarningArea);
+        if (WarningArea.Get<ItemAspectBoundGridLayout>() is { } grid)
+            ResetItemAspectGridLayoutSpacing(grid);
+    }
+
+    /// <summary>The margin on either side of the area: its layout element takes the width that the area beside Ziv leaves.</summary>
+    private static float MarginOf(Node area) =>
+        area.Get<LayoutElement>() is { PreferredWidth: { } width } ? (TerminateTemplates.InfoAreaWidth - width) / 2 : 0;
+
+    private static void SetMargin(Node area, float margin)
+    {
+        if (area.Get<LayoutElement>() is { } element)
+            element.PreferredWidth = TerminateTemplates.InfoAreaWidth - 2 * margin;
+    }
+
+    protected void ChangeRectTransformSize(Node area)
+    {
+        defaultOffsetX = MarginOf(area);
+        SetMargin(area, _warningObjects.Count < 4 ? defaultOffsetX : FourWarningObjectOffsetX);
+    }
+
+    protected void ResetRectTransformSize(Node area) => SetMargin(area, defaultOffsetX);
+
+    protected void ChangeItemAspectGridLayoutSpacing(ItemAspectBoundGridLayout grid)
+    {
+        defaultSpacingX = grid.Spacing.X;
+        if (_warningObjects.Count >= 4)
+            grid.Spacing = grid.Spacing with { X = FourWarningObjectSpacingX };
+    }
+
+    protected void ResetItemAspectGridLayoutSpacing(ItemAspectBoundGridLayout grid) => grid.Spacing = grid.Spacing with { X = defaultSpacingX };
 
     /// <summary>Whether giving up would cost scores, counted by <see cref="CountStakes"/> in the screen's own area.</summary>
     protected abstract bool HasStakes();
@@ -471,16 +525,16 @@ public abstract class LevelTerminatePopup : BasePopup
     }
 
     /// <summary>
-    /// The warnings' text size by their number. Four or more also share the room by this alone: the warning rows take the width of
-    /// what they hold, so a wider side margin and a narrower spacing, which squeeze a stretched area's cells, would here only move the
-    /// warnings about.
+    /// The warnings' text size by their number, as it stands on the screen however far the grid shrinks each face to its cell. Five or
+    /// more, which a side level with its events can show, keep the size of four: the size of a lone warning in a fifth of its room would
+    /// bury the pictures under their amounts.
     /// </summary>
     protected float GetWarningObjectTextSize() => _warningObjects.Count switch
     {
+        1 => OneWarningObjectTextSize,
         2 => TwoWarningObjectTextSize,
         3 => ThreeWarningObjectTextSize,
-        4 => FourWarningObjectTextSize,
-        _ => OneWarningObjectTextSize,
+        _ => FourWarningObjectTextSize,
     };
 
     /// <summary>

@@ -12,6 +12,10 @@ internal static class TerminateTemplates
     private const float AreaHeight = 420;
     private const float PortraitHeight = 330;
 
+    /// <summary>The warnings' room under their heading: all the quit screen's area, and beside the offers on the out-of-moves one.</summary>
+    private const float QuitWarningsHeight = 300;
+    private const float OutOfMovesWarningsHeight = 220;
+
     /// <summary>Keeps the sentences beside Ziv clear of her hands and hair.</summary>
     private const float PortraitGap = 30;
 
@@ -23,7 +27,7 @@ internal static class TerminateTemplates
         popup.OfferLayoutsController = Offers(big: false);
         popup.OfferLayoutsController.Node.SetActive(false);
         popup.ScoreAreaLabel = Heading(LevelOutOfMovesPopup.ScoreAreaLabelKey);
-        popup.ScoreArea = Row().Gap(30).Named("ScoreArea");
+        popup.ScoreArea = WarningGrid("ScoreArea", OutOfMovesWarningsHeight);
         var chest = PassChest();
         (popup.ScoreAreaVipPass, popup.ScoreAreaVipPassSlider, popup.ScoreAreaScoreOverStage, popup.ScoreAreaChestBaseImage) =
             (chest.Area, chest.Slider, chest.ScoreOverStage, chest.Chest);
@@ -73,7 +77,7 @@ internal static class TerminateTemplates
         popup.QuitInfoLabel = Sentence(LevelQuitPopup.QuitInfoLabelKey);
         popup.QuitInfoScoreLabel = Heading(LevelQuitPopup.QuitInfoLabelScoreKey);
         popup.QuitInfoScoreLabel.Node.SetActive(false);
-        popup.QuitInfoScoreArea = Row().Gap(30).Named("QuitInfoScoreArea").Hidden();
+        popup.QuitInfoScoreArea = WarningGrid("QuitInfoScoreArea", QuitWarningsHeight).Hidden();
         popup.QuitGoals = Row().Gap(24).Named("QuitGoals");
         var chest = PassChest();
         (popup.QuitVipPass, popup.QuitVipPassSlider, popup.QuitScoreAreaScoreOverStage, popup.QuitScoreAreaChestBaseImage) =
@@ -94,6 +98,13 @@ internal static class TerminateTemplates
             Row(Portrait(popup), Box(InfoAreaWidth, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
             Row(popup.QuitButton, popup.PlayButton).Gap(30));
     }, width: 980);
+
+    /// <summary>
+    /// What leaving would cost, in a grid that picks its own rows and columns and sizes every warning to its cell. Its width is the area
+    /// beside Ziv less the side margins that the popup sets by the number of warnings.
+    /// </summary>
+    private static Node WarningGrid(string name, float height) =>
+        new Node(name, new ItemAspectBoundGridLayout { Spacing = new Vector2(50, 16) }, new LayoutElement { PreferredWidth = InfoAreaWidth, PreferredHeight = height });
 
     private sealed record PassChestWidgets(
         Node Area, BarView Slider, Label ScoreOverStage, Node Chest, RewardsAreaItem Reward, Node FreeChest, Node VipChest);

@@ -7,7 +7,8 @@ public sealed class ItemAspectBoundGridLayout : LayoutGroup
 
     public int MinColumnCount { get; init; } = 1;
 
-    public Vector2 Spacing { get; init; }
+    /// <summary>The gaps between columns (x) and rows (y); a screen may draw its columns closer when it holds many items.</summary>
+    public Vector2 Spacing { get; set; }
 
     /// <summary>Puts the first items into the top row, not the bottom one.</summary>
     public bool ReverseOrder { get; init; }
@@ -39,6 +40,8 @@ public sealed class ItemAspectBoundGridLayout : LayoutGroup
             first += count;
         }
     }
+
+    protected override int Signature() => HashCode.Combine(base.Signature(), Spacing, MinColumnCount, ReverseOrder);
 
     private void PlaceInLine(Node item, Axis axis, int place, int count)
     {

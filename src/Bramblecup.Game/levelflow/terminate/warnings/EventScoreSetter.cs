@@ -37,5 +37,33 @@ public sealed class EventScoreSetter : Component
 
     public void SetSprite(Sprite? sprite) => image.Sprite = sprite;
 
-    public void ChangeTextSize(float size) => scoreText.Block.Style = scoreText.Style with { Size = size };
+    /// <summary>The size of the amount that the face is drawn for; larger, it would cover the picture.</summary>
+    public float FaceTextSize = 80;
+
+    /// <summary>The amount's size in the units of the warning's own cell, or none to leave the template's.</summary>
+    private float? _textSize;
+
+    /// <summary>
+    /// Sizes the amount for the cell: the warning's face shrinks to a small cell as a whole, and the amount grows back within it to this
+    /// size, so that many warnings keep their amounts readable, though never past the size that the face is drawn for (or the size
+    /// asked, where that is larger, as for a lone warning).
+    /// </summary>
+    public void ChangeTextSize(float size)
+    {
+        _textSize = size;
+        ApplyTextSize();
+    }
+
+    protected override void OnLateUpdate() => ApplyTextSize();
+
+    private void ApplyTextSize()
+    {
+        float faceScale = Node.WorldScale.X == 0 ? 1 : scoreText.Node.WorldScale.X / Node.WorldScale.X;
+        if (_textSize is not { } size || faceScale <= 0)
+            return;
+
+        float wanted = Math.Min(size / faceScale, Math.Max(size, FaceTextSize));
+        if (Math.Abs(scoreText.Style.Size - wanted) > 0.5f)
+            scoreText.Block.Style = scoreText.Style with { Size = wanted };
+    }
 }

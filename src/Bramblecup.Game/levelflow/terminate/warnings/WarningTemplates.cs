@@ -3,10 +3,16 @@ using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
 namespace Bramblecup.LevelFlow;
 
-/// <summary>The sixteen warning widgets, one from a table: each a picture with what leaving would cost under it.</summary>
+/// <summary>
+/// The sixteen warning widgets, one from a table: each a picture with what leaving would cost under it. A widget is a square cell whose
+/// face shrinks, all of a piece, to the cell that the warnings' grid gives it.
+/// </summary>
 internal static class WarningTemplates
 {
     public const float Size = 170;
+
+    /// <summary>The amount's own size, which the face is drawn for.</summary>
+    private const float AmountSize = 80;
 
     private static readonly Dictionary<WarningType, string> Pictures = new()
     {
@@ -38,13 +44,13 @@ internal static class WarningTemplates
     {
         // The amount stands high enough that at the size of a lone warning it still ends inside the widget, above what follows it.
         Image picture = Icon(Pictures[type], Size * 0.66f).Pinned(Alignment.Center, 0, 34);
-        Label amount = Number("", 80).Pinned(Alignment.Bottom, 0, 44);
+        Label amount = Number("", AmountSize).Pinned(Alignment.Bottom, 0, 44);
         // A timed reward, such as an hour of unlimited lives, shows its duration where an amount would stand.
         TimeDifferenceUI duration = Kit.Countdown(Styles.Outlined.At(40).OneLine());
         duration.Node.Pinned(Alignment.Bottom, 0, 30).SetActive(false);
         var cross = Icon("symbol_cross", 56).Pinned(Alignment.Right, -14, 10);
-        var setter = new EventScoreSetter { scoreText = amount, timeSpanUI = duration, image = picture };
-        return Box(Size, Size, picture, amount, duration, cross).Named($"Warning{type}").Add(setter);
+        var setter = new EventScoreSetter { scoreText = amount, timeSpanUI = duration, image = picture, FaceTextSize = AmountSize };
+        return Cell($"Warning{type}", picture, amount, duration, cross).Add(setter);
     }
 
     private static StreakWarningSetter Streak()
@@ -53,8 +59,11 @@ internal static class WarningTemplates
         Node two = Gifts("drops/bomb", "drops/firework", "drops/plane");
         Node three = Gifts("drops/bomb", "drops/firework", "drops/plane", "drops/rainbow");
         var setter = new StreakWarningSetter { Streak1Gifts = one, Streak2Gifts = two, Streak3Gifts = three };
-        return Box(Size, Size, one, two, three, Icon("symbol_cross", 56).Pinned(Alignment.Right, -14, 10)).Named("WarningStreak").Add(setter);
+        return Cell("WarningStreak", one, two, three, Icon("symbol_cross", 56).Pinned(Alignment.Right, -14, 10)).Add(setter);
     }
+
+    private static Node Cell(string name, params IEnumerable<EngineObject?> face) =>
+        Box(Size, Size, Box(Size, Size, face).Named("Face").With(new ShrinkToParentUI()), new GridElementPreferredFitter()).Named(name);
 
     private static Node Gifts(params string[] pictures) =>
         Box(Size, Size, Icon("gift_red", Size * 0.7f).Pinned(Alignment.Center, 0, 22), Row(pictures.Select(picture => Icon(picture, 58))).Gap(-10).Pinned(Alignment.Bottom, 0, 20)).Hidden();
