@@ -203,12 +203,16 @@ public sealed class EditorPanelTests : EngineTest
         Toggle Check(int row, string name) => panel.Node.FindDescendant("Area" + row)!.FindDescendant(name)!.Require<Toggle>();
         Assert.Equal(("5", "8"), (Field(2, "StartX").Text, Field(2, "EndX").Text));
         Assert.Equal((true, false, false), (Check(1, "SeperatedToggle").IsOn, Check(2, "SeperatedToggle").IsOn, Check(3, "EnableToggle").IsOn));
+        Assert.Equal(Tone.Go, panel.multipleBoardAreaDefinitionTabButton.Tone);
 
         Check(3, "EnableToggle").IsOn = true;
         Field(3, "EndX").Text = "4";
         Check(2, "EnableToggle").IsOn = false;
         Assert.Equal(["1 0 0 3 3 True", "3 0 0 4 0 False"],
             areas.GetData().Select(area => $"{area.index} {area.startX} {area.startY} {area.endX} {area.endY} {area.isSeparated}"));
+
+        panel.ShowJellyPotAreaDefinitionTab();
+        Assert.Equal((false, Tone.Neutral), (panel.multipleBoardAreaDefinitionTab.ActiveSelf, panel.multipleBoardAreaDefinitionTabButton.Tone));
     }
 
     [Fact]

@@ -19,6 +19,11 @@ public sealed class AreaDefinitionPanel : Component
 
     public Node multipleBoardAreaDefinitionTab { get; set; } = null!;
 
+    // The kit's buttons draw their face from their tone, so the tab's two pictures are two tones, as on the editor's other tabs.
+    public Tone tabNormalTone { get; set; } = Tone.Neutral;
+
+    public Tone tabSelectedTone { get; set; } = Tone.Go;
+
     public static AreaDefinitionPanel Build(MultiBoardPanel areas)
     {
         var panel = new AreaDefinitionPanel { Areas = areas };
@@ -29,7 +34,7 @@ public sealed class AreaDefinitionPanel : Component
         foreach (var group in areas.InputGroups)
             rows.AddChild(panel.AreaRow(group));
         panel.multipleBoardAreaDefinitionTab = rows;
-        panel.multipleBoardAreaDefinitionTabButton = TextButton(Tone.Item, "ui.editor.areas.tab").Named("MultipleBoardAreaTabButton").Sized(300, 70)
+        panel.multipleBoardAreaDefinitionTabButton = TextButton(Tone.Neutral, "ui.editor.areas.tab").Named("MultipleBoardAreaTabButton").Sized(300, 70)
             .OnClick(panel.ShowMultipleBoardAreaDefinitionTab);
         panel.closeButton = TextButton(Tone.Close, "ui.editor.close").Named("AreasCloseButton").Sized(250, 84).OnClick(panel.Close);
         Layer("AreaDefinitionPanel", Dim(), Board(1180,
@@ -50,11 +55,17 @@ public sealed class AreaDefinitionPanel : Component
         Node.SetActive(true);
     }
 
-    public void ShowMultipleBoardAreaDefinitionTab() => multipleBoardAreaDefinitionTab.SetActive(true);
+    public void ShowMultipleBoardAreaDefinitionTab() => ShowTab(true);
 
-    public void ShowJellyPotAreaDefinitionTab() => multipleBoardAreaDefinitionTab.SetActive(false);
+    public void ShowJellyPotAreaDefinitionTab() => ShowTab(false);
 
     public void Close() => Node.SetActive(false);
+
+    private void ShowTab(bool isAreasTab)
+    {
+        multipleBoardAreaDefinitionTab.SetActive(isAreasTab);
+        multipleBoardAreaDefinitionTabButton.Tone = isAreasTab ? tabSelectedTone : tabNormalTone;
+    }
 
     private Node AreaRow(MultiBoardPanelInputGroup group)
     {
