@@ -106,8 +106,14 @@ public sealed partial class ContainerController
         PlayAnimation(state);
     }
 
-    private void SpawnSwapEffect(Template<ParticleSystem> effect, SquarePosition direction) =>
-        Pool.Spawn(effect, Node.Position, BoardManager.Instance.animationsRoot, particles => particles.Node.Angle = direction.Angle());
+    /// <summary>The streaks are drawn for a swap to the right; any other of the four ways turns them, and their particles back upright.</summary>
+    private void SpawnSwapEffect(Template<DropSwapParticleComponent> effect, SquarePosition direction) =>
+        Pool.Spawn(effect, Node.Position, BoardManager.Instance.animationsRoot, particles =>
+        {
+            var turn = Math.Abs(direction.col) + Math.Abs(direction.row) == 1 ? direction.Angle() : 0;
+            particles.Node.Angle = turn;
+            particles.Rotate(-turn);
+        });
 
     private void ShakeOnce(SquarePosition selfPosition, Vector3 push, ContainerShakeAwayParameters parameters)
     {

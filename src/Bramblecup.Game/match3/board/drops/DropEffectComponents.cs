@@ -44,9 +44,31 @@ public sealed class DropAnimationHelper(
 }
 
 /// <summary>The flare in which a power-up forms.</summary>
-public sealed class DropMergeAnimationComponent(Animator animator) : Component
+public sealed class DropMergeAnimationComponent(Animator animator, params ParticleSystem[] particleSystemsToRotate) : AnimationCompleteComponent
 {
     public readonly Animator animator = animator;
+    public readonly ParticleSystem[] particleSystemsToRotate = particleSystemsToRotate;
+
+    /// <summary>Every particle of the listed systems starts turned by this many degrees.</summary>
+    public void RotateParticles(float degree) => ParticleTurns.StartTurnedBy(particleSystemsToRotate, degree);
+}
+
+/// <summary>The streaks of a swap, which the square turns along the swap while the streaks themselves are turned back upright.</summary>
+public sealed class DropSwapParticleComponent(params ParticleSystem[] particleSystemsToRotate) : Component
+{
+    public readonly ParticleSystem[] particleSystemsToRotate = particleSystemsToRotate;
+
+    public void Rotate(float degree) => ParticleTurns.StartTurnedBy(particleSystemsToRotate, degree);
+}
+
+internal static class ParticleTurns
+{
+    /// <summary>Our particle systems take their start rotation in degrees, so the angle goes in as it is.</summary>
+    public static void StartTurnedBy(IEnumerable<ParticleSystem> systems, float degree)
+    {
+        foreach (var system in systems)
+            system.Rotation = degree;
+    }
 }
 
 /// <summary>The glow behind a drop that a rainbow has picked.</summary>

@@ -7,8 +7,8 @@ public static class DropEffects
     public static readonly Template<DropAnimationHelper> Sparkles = Template.Of("Match3/Effects/DropSparkles", BuildSparkles);
     public static readonly Template<DropMergeAnimationComponent> Merge = Template.Of("Match3/Effects/Merge", BuildMerge);
     public static readonly Template<DropRainbowDestroyParticleComponent> RainbowHold = Template.Of("Match3/Effects/RainbowHold", BuildHold);
-    public static readonly Template<ParticleSystem> Swap = Template.Of("Match3/Effects/Swap", () => Streaks(count: 8));
-    public static readonly Template<ParticleSystem> SingleSwap = Template.Of("Match3/Effects/SingleSwap", () => Streaks(count: 4));
+    public static readonly Template<DropSwapParticleComponent> Swap = Template.Of("Match3/Effects/Swap", () => Streaks(count: 8));
+    public static readonly Template<DropSwapParticleComponent> SingleSwap = Template.Of("Match3/Effects/SingleSwap", () => Streaks(count: 4));
     public static readonly Template<ParticleSystem> PortalIn = Template.Of("Match3/Effects/PortalIn", () => PortalSparks(side: -1));
     public static readonly Template<ParticleSystem> PortalOut = Template.Of("Match3/Effects/PortalOut", () => PortalSparks(side: 1));
     public static readonly Template<OrbAnimation> OrangeOrbs = Template.Of("Match3/Effects/OrangeOrbs", BuildOrangeOrbs);
@@ -59,13 +59,13 @@ public static class DropEffects
     private static DropAnimationHelper Colored(ParticleSystem[] shards, params ParticleSystem[] extras) =>
         OneShot([.. shards, .. extras]).Node.Add(new DropAnimationHelper(shards, extras, BurstColors));
 
-    private static ParticleSystem Streaks(int count)
+    private static DropSwapParticleComponent Streaks(int count)
     {
         var streaks = Effects.Sparkles(Color.White, count);
         streaks.Shape = EmitterShape.Box(0.4f, 0.7f, direction: 0, spread: 25);
         streaks.Size = (0.15f, 0.3f);
         streaks.Lifetime = (0.25f, 0.4f);
-        return OneShot(streaks);
+        return OneShot(streaks).Node.Add(new DropSwapParticleComponent(streaks));
     }
 
     private static ParticleSystem PortalSparks(int side)
