@@ -84,6 +84,8 @@ public sealed class CheatSkin : BaseCheat
     /// <summary>Unlocks the skin when it is not yet, then selects it; an index past the item's skins changes nothing.</summary>
     private void Select(int itemId, int index)
     {
+        // The map shows a selected index that the item lacks as no skin at all, so "Set All Skin3" and the random buttons would
+        // make every item with fewer skins vanish from the cafe until another skin is chosen.
         if (index < 0 || index >= _skinInfoManager.GetSkins(itemId).Count)
             return;
 
