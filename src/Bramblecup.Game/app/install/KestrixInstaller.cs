@@ -22,7 +22,10 @@ public sealed record KestrixSettings(
     NetworkReachability ForcedNetworkState = NetworkReachability.NotReachable,
     string? ForcedUniqueIdentifier = null);
 
-/// <summary>Binds the backend connection, the user and the test groups.</summary>
+/// <summary>
+/// Binds the backend connection, the user and the test groups. Installers here are static binding functions rather than scene
+/// components, so the settings that a scene's installer would carry are the static <see cref="Settings"/>, and there is no base class.
+/// </summary>
 public static class KestrixInstaller
 {
     /// <summary>The id of a bound flag that is true in a release build.</summary>
