@@ -38,4 +38,18 @@ public sealed class DropBurstTests : EngineTest
         Assert.All(DropEffects.BurstColors, row => Assert.InRange(row.StartFrame, 0, row.EndFrame - 1));
         Assert.All(DropEffects.BurstColors, row => Assert.InRange(row.EndFrame, 1, sheet));
     }
+
+    [Fact]
+    public void ABurstWhoseSystemsNeverEndStillGoesBackToItsPoolOnTimeOnEveryUse()
+    {
+        foreach (var use in new[] { 1, 2 })
+        {
+            var burst = Pool.Spawn(DropEffects.Shards, prepare: helper => helper.SetDropType(DropType.Color1));
+            burst.Node.Get<ParticleSystem>()!.Pause();
+            StepSeconds(1.5f);
+            Assert.True(Pool.IsSpawned(burst.Node), $"use {use}");
+            StepSeconds(0.6f);
+            Assert.False(Pool.IsSpawned(burst.Node), $"use {use}");
+        }
+    }
 }

@@ -76,3 +76,22 @@ public sealed class DropRainbowDestroyParticleComponent(SpriteRenderer shadow) :
 {
     public void SetDropShadow(DropType type) => shadow.Color = Color.Lerp(DropSprites.TintOf(type), Color.White, 0.5f);
 }
+
+/// <summary>
+/// Ends a particle object a set time after it was taken, whether or not its systems have stopped, so that a burst that was paused or
+/// cut short never stays on the board. The time runs from every take and not from the first only, since the object is pooled, and
+/// ending it returns it to its pool.
+/// </summary>
+public sealed class DestroyOnCompleteComponent(float destroyTime) : Component
+{
+    public readonly float destroyTime = destroyTime;
+    public double awakeTime;
+
+    protected override void OnEnable() => awakeTime = Time.Realtime;
+
+    protected override void OnUpdate()
+    {
+        if (Time.Realtime - awakeTime > destroyTime)
+            Pool.Despawn(Node);
+    }
+}

@@ -56,8 +56,15 @@ public static class DropEffects
 
     private static DropAnimationHelper BuildSparkles() => Colored([], Effects.Sparkles(count: 8));
 
-    private static DropAnimationHelper Colored(ParticleSystem[] shards, params ParticleSystem[] extras) =>
-        OneShot([.. shards, .. extras]).Node.Add(new DropAnimationHelper(shards, extras, BurstColors));
+    /// <summary>Well past the longest shard's life, for a burst whose systems never report their end.</summary>
+    private const float BurstLifetime = 2;
+
+    private static DropAnimationHelper Colored(ParticleSystem[] shards, params ParticleSystem[] extras)
+    {
+        var root = OneShot([.. shards, .. extras]).Node;
+        root.Add(new DestroyOnCompleteComponent(BurstLifetime));
+        return root.Add(new DropAnimationHelper(shards, extras, BurstColors));
+    }
 
     private static DropSwapParticleComponent Streaks(int count)
     {
