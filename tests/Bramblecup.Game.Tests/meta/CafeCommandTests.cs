@@ -188,6 +188,21 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
     }
 
+    /// <summary>The shipped speech groups come in the order of their ids, each with its lines in order; only a tap group names a speaker.</summary>
+    [Fact]
+    public void TheShippedSpeechGroupsAreStoredInOrderAndOnlyTapGroupsNameASpeaker()
+    {
+        var groups = Get<SpeechManager>().SpeechBalloonCollection.SpeechBubble;
+
+        Assert.Contains(groups, group => group.Type == SpeechBubbleType.FishingBoatClick);
+        Assert.Equal(groups.Select(group => group.Id).Order(), groups.Select(group => group.Id));
+        Assert.All(groups, group =>
+        {
+            Assert.Equal(group.SpeechBubbleData.Select(line => line.Order).Order(), group.SpeechBubbleData.Select(line => line.Order));
+            Assert.Equal(group.Type == SpeechBubbleType.UserClick ? group.SpeechBubbleData[0].SpeakerId : "", group.SpeakerId);
+        });
+    }
+
     /// <summary>
     /// Three lines by two speakers: in an idle scene each shows in its own speaker's balloon, one after another, and the command ends
     /// after the last; a story scene speaks in dialogs, so it shows nothing and ends at once.

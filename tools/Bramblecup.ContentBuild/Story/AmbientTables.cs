@@ -63,7 +63,8 @@ internal sealed class AmbientTables(StoryCompiler story, QuestTables quests)
             Name = header.Options.GetValueOrDefault("name") ?? $"Bubble_{id}",
             StartReq = quests.IdsOf(header, "from"),
             EndReq = quests.IdsOf(header, "until"),
-            SpeakerId = story.Cast.Person(lines[0], lines[0].Verb).Id,
+            // Only a tap group is picked by who speaks it; the others are said by whoever they are shown on.
+            SpeakerId = header.Word(1) == "UserClick" ? story.Cast.Person(lines[0], lines[0].Verb).Id : "",
             SpeechBubbleData = lines.Select((line, order) => new
             {
                 Id = id * 100 + order,
