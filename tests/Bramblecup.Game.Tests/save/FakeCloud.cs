@@ -46,6 +46,9 @@ public sealed class FakeCloud
     /// <summary>Whether the backend has the pool of players' names; without it the game keeps the names it stored before.</summary>
     public bool HasNamePool { get; set; } = true;
 
+    /// <summary>The members that a leaderboard's member list answers with, by user id.</summary>
+    public JObject Members { get; } = [];
+
     public BatchFate NextBatch { get; set; }
 
     /// <summary>The record stream, when a test wants one; without it the cloud logger is never given an identity.</summary>
@@ -106,6 +109,7 @@ public sealed class FakeCloud
         "settings" => Settings,
         "data" => Documents,
         "leaderboards" => HasNamePool ? NamePool : new JObject(),
+        "members" => Members,
         _ => new JObject(),
     };
 

@@ -1,5 +1,6 @@
 using Bramblecup.Tests.App;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Vexmoor.CommunityModule;
 
 namespace Bramblecup.Tests.Social;
@@ -31,6 +32,23 @@ public sealed class SocialTests : AppTest
 
         Assert.Empty(Names.GetAllFetchedBotNames());
         Assert.Equal(1, Logged("Error reading bot data from PlayerPref"));
+    }
+
+    [Fact]
+    public void AnOldPoolIsEmptiedAndRefilledWithTheValidNamesOfOthersOnly()
+    {
+        StorePool("Stale");
+        string[] tags = ["Ana", "default.name", "back\\slash", "tab\tname", "Ana"];
+        foreach (var (index, name) in tags.Index())
+            Cloud.Members[$"{index}"] = new JObject { ["tag"] = JsonConvert.SerializeObject(new BotNameData { Name = name }) };
+        Cloud.Members["7"] = new JObject { ["tag"] = "null" };
+        Cloud.Members["8"] = new JObject { ["tag"] = "{ not json" };
+        Launch();
+
+        Assert.Equal(["Ana"], Names.GetAllFetchedBotNames());
+        var stored = JsonConvert.DeserializeObject<BotNameProviderService.Data>(Preferences.GetString(BotNameProviderService.DATA_PLAYER_PREF_KEY))!;
+        Assert.True(stored.FirstRefreshTime > 1);
+        Assert.Equal(stored.FirstRefreshTime, stored.LastRefreshTime);
     }
 
     [Theory]
