@@ -43,7 +43,7 @@ public sealed class DesignEventButton : HudBaseButton
 
         int level = _levelManager.GetLevel();
         int preview = _remoteConfigWrapper.GetInt(PreviewLevelKey, _configurationManager.GetIntConfiguration(PreviewLevelSetting, 5));
-        if (preview <= level && level < _designEventManager.GetMinimumLevel(run))
+        if (preview < level && level < _designEventManager.GetMinimumLevel(run))
         {
             SetVisibility(true);
             SetToTimerView(Math.Max(0, _designEventManager.GetEventEnd(run) - Timestamp.GetServerTimeInSeconds()));
