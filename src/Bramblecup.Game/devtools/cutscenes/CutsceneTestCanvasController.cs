@@ -177,17 +177,15 @@ public sealed class CutsceneTestCanvasController : Component
         SetControls(false);
         yield return null;
         yield return Wait.Until(() => _areaPrefabManager.IsReady());
-        // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh; the messy areas are then
-        // swapped for their restored forms.
-        yield return _areaLoader.LoadAllAreas(true);
+        // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh, with every area's places;
+        // the messy areas are then swapped for their restored forms.
+        yield return _areaLoader.LoadAllAreas(false);
         bool isReplaced = false;
         _areaLoader.ReplaceAllMessyAreas(() => isReplaced = true);
         yield return Wait.Until(() => isReplaced);
 
         _areaLoader.InitializeAreas();
-        foreach (var area in _areaLoader.Areas)
-            _locatorLoader.LoadLocators(area.AreaNo);
-        yield return _areaLoader.ProcessAllAreas();
+        yield return _areaLoader.ApplySavedLooks();
         _areaLoader.TriggerPrepareAreaAll();
         yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
         _coroutineManager.RemoveRegisteredCoroutine(nameof(CutsceneTestCanvasController));
@@ -467,7 +465,7 @@ public sealed class CutsceneTestCanvasController : Component
         try
         {
             if (quest != 0)
-                _cutsceneManager.ProcessMap(_storyManager.GetBackTraceCutScenes(quest, includeSelf: true));
+                _areaLoader.ProcessMap(_storyManager.GetBackTraceCutScenes(quest, includeSelf: true));
             Report(_storyManager.FeedStoryProgress(quest)
                 ? "The story stands at quest " + quest.ToString(System.Globalization.CultureInfo.InvariantCulture) + "."
                 : "No story quest " + questId.Text.Trim() + "; the map is reset.");

@@ -1,3 +1,5 @@
+using Vexmoor.Utilities;
+
 namespace Bramblecup.Meta;
 
 /// <summary>
@@ -6,8 +8,11 @@ namespace Bramblecup.Meta;
 /// </summary>
 public sealed class AreaLoader
 {
+    /// <summary>The root of the areas; the game calls the cafe's areas together its map.</summary>
     public const string RootName = "Map";
     public const string ItemDataErrorMessage = "Cannot set item data. Check Details!";
+    public const string InitPart = "init", CompletedPart = "completed", ProcessPart = "process";
+    private const string TimerName = "AreaLoad";
 
     /// <summary>Areas whose people and places are in view whatever part of the story is active.</summary>
     public static readonly IReadOnlyList<int> AlwaysVisibleAreas = [0, 1, 2, 4];
@@ -31,17 +36,30 @@ public sealed class AreaLoader
     [Inject] private readonly IsometricCameraController _cameraController = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
+    [Inject] private readonly LocatorManager _locatorManager = null!;
     [Inject(Id = MainStage.CanvasId)] private readonly Canvas _canvas = null!;
 
     private readonly List<MapAreaComponent> _areas = [];
-    private int _templateCount;
     private Node? _root;
 
-    public ProgressTracker ProgressTracker { get; } = new("AreaLoad");
+    public AreaLoader()
+    {
+        ProgressTracker.AddProgress(InitPart, 80);
+        ProgressTracker.AddProgress(CompletedPart, 5);
+        ProgressTracker.AddProgress(ProcessPart, 40);
+    }
+
+    /// <summary>How far the map has been built: the areas put into the scene, the finished tasks found and their scenes replayed.</summary>
+    public ProgressTracker ProgressTracker { get; } = new(TimerName);
 
     public IReadOnlyList<MapAreaComponent> Areas => _areas;
 
-    public Node Root => _root.IsAlive() ? _root : _root = Node.FindAnywhere(RootName) ?? SceneLoader.ActiveScene.Add(new Node(RootName));
+    /// <summary>The root of the areas in the scene being built; that of a cafe whose scene is going does not count.</summary>
+    public Node Root => IsOfThisScene(_root)
+        ? _root!
+        : _root = SceneLoader.ActiveScene.FindRoot(RootName) ?? SceneLoader.ActiveScene.Add(new Node(RootName));
+
+    public Node GetRoot() => Root;
 
     public MapAreaComponent? GetArea(int areaNo) => _areas.Find(area => area.IsAlive() && area.AreaNo == areaNo);
 
@@ -52,40 +70,128 @@ public sealed class AreaLoader
     public MapItemBase? GetItem(int areaNo, string templateName) =>
         GetArea(areaNo)?.Items.FirstOrDefault(item => item.Node.Name == templateName);
 
-    public IEnumerator LoadAllAreas(bool useMessyVariants)
+    /// <summary>
+    /// Puts every preloaded area into the scene, one a frame, and loads the places of those in view: with
+    /// messy areas those of the areas always in view and of the story so far, else every area's. A map that stands already is kept.
+    /// </summary>
+    public IEnumerator LoadAllAreas(bool useMessyPrefabs)
     {
+        // A map that stands already is kept; one whose scene has gone or is going is built afresh.
+        _areas.RemoveAll(area => !IsOfThisScene(area.Node));
+        if (_areas.Count > 0)
+            yield break;
+
         yield return _areaPrefabManager.PreloadAgainIfTaken();
         var templates = _areaPrefabManager.GetPreloadedPrefabs();
-        _templateCount = templates.Count;
-        ProgressTracker.AddProgress(() => _templateCount == 0 ? 1 : (float)_areas.Count / _templateCount, 1);
-        foreach (Template<MapAreaComponent> template in templates)
+        ProgressTracker.UpdateProgress(InitPart, 0);
+        ProgressTracker.UpdateProgress(CompletedPart, 0);
+        ProgressTracker.UpdateProgress(ProcessPart, 0);
+        // One area a frame, whatever the frame's time would allow: the cafe's screens that open behind the loading curtain count on
+        // the map taking a frame an area, as a tournament that ended during a level does to show its result on the way back.
+        foreach (var (done, template) in templates.Index())
         {
-            if (!useMessyVariants && template.Name.Contains("messy", StringComparison.Ordinal))
-                continue;
-            Add(template);
-            _areaPrefabManager.RemovePreloadedAreaPrefab(template);
+            Register(LoadArea(template));
+            ProgressTracker.UpdateProgress(InitPart, (float)(done + 1) / templates.Count);
             yield return null;
         }
+
+        int active = _questManager.ActiveAreaNo;
+        foreach (MapAreaComponent area in _areas.Where(area => !useMessyPrefabs || AlwaysVisibleAreas.Contains(area.AreaNo) || area.AreaNo <= active))
+            LoadLocators(area.AreaNo);
+    }
+
+    /// <summary>Puts one area into the scene under the root, named like its template, and links its items to the catalogue.</summary>
+    public MapAreaComponent LoadArea(Template<MapAreaComponent> template)
+    {
+        TimerHelper.StartTimer(TimerName, "Instantiate");
+        MapAreaComponent area = template.Instantiate(Root, prepare: InitializeArea);
+        area.Node.Name = template.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        _areaPrefabManager.RemovePreloadedAreaPrefab(template);
+        if (SceneLoader.ActiveScene.Name == SceneNames.CutsceneTest)
+            area.ForceUnlock();
+        if (AlwaysVisibleAreas.Contains(area.AreaNo))
+            area.SetAlwaysVisible();
+        foreach (MapItemBase item in area.Items)
+        {
+            if (_itemDataManager.GetItemByTemplateName(area.AreaNo, item.Node.Name) is not { } data)
+                continue;
+
+            if (_areaReferenceManager.ItemLookupDict.TryGetValue(data.id, out MapItemBase? known) && known.IsAlive())
+            {
+                LogManager.sendLogErrorEvent(ItemDataErrorMessage, LogPriority.HIGH,
+                    new LogExtra { ["itemObjectName"] = item.Node.Name, ["areaPrefabName"] = template.Name },
+                    className: nameof(AreaLoader), methodName: nameof(LoadArea), lineNumber: 335);
+                continue;
+            }
+
+            _areaReferenceManager.ItemLookupDict[data.id] = item;
+            item.VisualController?.SetItemData(data);
+        }
+
+        TimerHelper.EndTimer(TimerName, "Instantiate");
+        return area;
+    }
+
+    /// <summary>Takes an area out of the scene, and its items out of the lookup by id.</summary>
+    public void UnloadArea(MapAreaComponent area)
+    {
+        foreach (MapItemBase item in area.Items)
+        {
+            if (_itemDataManager.GetItemByTemplateName(area.AreaNo, item.Node.Name) is { } data
+                && _areaReferenceManager.ItemLookupDict.TryGetValue(data.id, out MapItemBase? known) && known == item)
+            {
+                _areaReferenceManager.ItemLookupDict.Remove(data.id);
+            }
+        }
+
+        area.Dispose();
+        area.Node.Destroy();
     }
 
     public void InitializeAreas()
     {
-        foreach (MapAreaComponent area in _areas)
+        foreach (MapAreaComponent area in _areas.Where(area => area.IsAlive()))
             area.Initialize();
     }
 
     /// <summary>
-    /// Gives every item the look that the progress implies: a finished area stands restored in its chosen skins, and an item of the
-    /// active area shows its chosen skin once it has one. The story's own replay at start-up then adds what only it knows.
+    /// Brings the map to what the progress implies. Every item first takes the look that the save gives it (a finished area restored in
+    /// its chosen skins, an item of the active area in its chosen skin); then the scenes of the finished tasks are replayed in their
+    /// lasting form, since the map itself is not saved.
     /// </summary>
     public IEnumerator ProcessAllAreas()
     {
-        foreach (MapAreaComponent area in _areas.Where(area => !area.IsMessy))
+        yield return ApplySavedLooks();
+        double since = Time.Realtime;
+        TimerHelper.StartTimer(TimerName, "GetCompleted");
+        List<string> completed = [.. _questManager.GetCompletedCutSceneList()];
+        TimerHelper.EndTimer(TimerName, "GetCompleted");
+        ProgressTracker.UpdateProgress(CompletedPart, 1);
+        if (Time.Realtime - since > FrameBudget())
+            yield return null;
+
+        ProcessMap(completed);
+    }
+
+    /// <summary>The look that the save gives every item, one area a frame: skins, finished repairs and restored bases.</summary>
+    public IEnumerator ApplySavedLooks()
+    {
+        foreach (MapAreaComponent area in _areas.Where(area => area.IsAlive() && !area.IsMessy))
         {
-            foreach (MapItemBase item in area.Items)
-                ApplyProgress(area, item);
+            ApplyProgress(area);
             yield return null;
         }
+    }
+
+    /// <summary>Replays the named scenes in start-up form, in which only their lasting changes to the map run, at once.</summary>
+    public void ProcessMap(IEnumerable<string> cutsceneNames)
+    {
+        TimerHelper.StartTimer(TimerName, "Process");
+        _cutsceneManager.ProcessMap(cutsceneNames);
+        TimerHelper.EndTimer(TimerName, "Process");
+
+        // The bar of the loading screen fills once the story has been replayed, rather than stopping short of its end.
+        ProgressTracker.UpdateProgress(ProcessPart, 1);
     }
 
     public void TriggerPrepareAreaAll()
@@ -94,83 +200,91 @@ public sealed class AreaLoader
             area.PrepareArea();
     }
 
-    /// <summary>Replaces a messy area by its restored form; the callback gets the new area once it stands in the scene.</summary>
-    public void ReplaceMessyArea(int areaNo, Action<MapAreaComponent>? callback = null)
+    /// <summary>Has every area load its sprites again, as the staff's cheat for measuring the areas' cost does.</summary>
+    public void TriggerLoadAreaCheatSpriteLoader()
     {
-        if (GetArea(areaNo) is not { IsMessy: true } messy)
+        foreach (MapAreaComponent area in _areas.Where(area => area.IsAlive()))
         {
-            if (GetArea(areaNo) is { } nice)
-                callback?.Invoke(nice);
-            return;
+            area.Node.SetActive(true);
+            area.LoadAreaCheatSpriteLoader();
         }
-
-        _areaPrefabManager.GetNiceAreaPrefabByMessyArea(messy, template =>
-        {
-            MapAreaComponent nice = Add(template);
-            nice.Initialize();
-            ApplyProgress(nice, null);
-            _areaReferenceManager.RemoveAreaReference(messy);
-            _areas.Remove(messy);
-            messy.Dispose();
-            messy.Node.Destroy();
-            nice.PrepareArea();
-            callback?.Invoke(nice);
-        });
     }
 
-    /// <summary>Replaces every messy area by its restored form, one after another, and then calls back; at once when none is messy.</summary>
-    public void ReplaceAllMessyAreas(Action? callback)
+    /// <summary>
+    /// Replaces an area's messy forms by the restored one, each initialised and prepared, and then calls back; at once when the area has
+    /// no messy form. The area's places are loaded first.
+    /// </summary>
+    public void ReplaceMessyArea(int areaNo, Action? callback = null)
     {
-        List<int> messy = [.. _areas.Where(area => area.IsAlive() && area.IsMessy).Select(area => area.AreaNo)];
-        int replaced = 0;
-        if (messy.Count == 0)
+        LoadLocators(areaNo);
+        Replace([.. _areas.Where(area => area.IsAlive() && area.AreaNo == areaNo && area.IsMessy)], initializeAlways: true, callback);
+    }
+
+    /// <summary>
+    /// Replaces every messy area by its restored form and then calls back; at once when none is messy. A restored area is initialised
+    /// only where the messy one had been, so that a scene that initialises its areas afterwards does not do it twice.
+    /// </summary>
+    public void ReplaceAllMessyAreas(Action? callback) =>
+        Replace([.. _areas.Where(area => area.IsAlive() && area.IsMessy)], initializeAlways: false, callback);
+
+    private void Replace(List<MapAreaComponent> messyAreas, bool initializeAlways, Action? callback)
+    {
+        if (messyAreas.Count == 0)
         {
             callback?.Invoke();
             return;
         }
 
-        foreach (int areaNo in messy)
+        int replaced = 0;
+        foreach (MapAreaComponent messy in messyAreas)
         {
-            ReplaceMessyArea(areaNo, _ =>
+            _areaPrefabManager.GetNiceAreaPrefabByMessyArea(messy, template =>
             {
-                if (++replaced == messy.Count)
+                // A restored form that does not come is left out; the messy area stays.
+                if (template is null)
+                    return;
+
+                bool wasInitialized = messy.IsInitialized;
+                UnloadArea(messy);
+                MapAreaComponent nice = LoadArea(template);
+                int place = _areas.IndexOf(messy);
+                if (place < 0)
+                    _areas.Add(nice);
+                else
+                    _areas[place] = nice;
+                _areaReferenceManager.ReplaceAreaReference(messy, nice);
+                if (initializeAlways || wasInitialized)
+                {
+                    nice.Initialize();
+                    ApplyProgress(nice);
+                    nice.PrepareArea();
+                }
+
+                if (++replaced == messyAreas.Count)
                     callback?.Invoke();
             });
         }
     }
 
-    /// <summary>Puts an area into the scene and links its items to the catalogue by their names.</summary>
-    internal MapAreaComponent Add(Template<MapAreaComponent> template)
+    private void Register(MapAreaComponent area)
     {
-        MapAreaComponent area = template.Instantiate(Root, prepare: InitializeArea);
-        area.Node.Name = template.Name;
         _areas.Add(area);
         _areaReferenceManager.AddAreaReference(area);
-        HashSet<int> ids = [];
-        foreach (MapItemBase item in area.Items)
-        {
-            ItemData? data = _itemDataManager.GetItemByTemplateName(area.AreaNo, item.Node.Name);
-            if (data is null)
-            {
-                EngineLog.Error($"Area {area.AreaNo} has the item {item.Node.Name}, which the catalogue lacks.");
-                continue;
-            }
-
-            // A restored area takes its ids over from the messy one it replaces; two items of one area cannot share one.
-            if (!ids.Add(data.id))
-            {
-                LogManager.sendLogErrorEvent(ItemDataErrorMessage, LogPriority.HIGH,
-                    new LogExtra { ["itemObjectName"] = item.Node.Name, ["areaPrefabName"] = template.Name },
-                    className: nameof(AreaLoader), methodName: "LoadArea", lineNumber: 335);
-                continue;
-            }
-
-            item.VisualController?.SetItemData(data);
-            _areaReferenceManager.ItemLookupDict[data.id] = item;
-        }
-
-        return area;
     }
+
+    /// <summary>The places of an area, from the provider of the scene that is being built (the staff's test scene has its own).</summary>
+    private void LoadLocators(int areaNo)
+    {
+        TimerHelper.StartTimer(TimerName, "LoadLocator");
+        var provider = SceneLoader.ActiveScene.Container?.TryResolve<ILocatorProvider>() ?? _locatorManager;
+        provider.LoadLocators(areaNo);
+        TimerHelper.EndTimer(TimerName, "LoadLocator");
+    }
+
+    private static bool IsOfThisScene(Node? node) => node.IsAlive() && node!.Scene == SceneLoader.ActiveScene;
+
+    /// <summary>One frame at the target frame rate, in real seconds; a rate below 1 counts as 60.</summary>
+    private static double FrameBudget() => 1.0 / (Application.TargetFrameRate < 1 ? 60 : Application.TargetFrameRate);
 
     private void InitializeArea(MapAreaComponent area)
     {
@@ -194,9 +308,9 @@ public sealed class AreaLoader
         area.MapCamera = _cameraController.MainCamera;
     }
 
-    private void ApplyProgress(MapAreaComponent area, MapItemBase? only)
+    private void ApplyProgress(MapAreaComponent area)
     {
-        foreach (MapItemBase item in only is null ? area.Items : [only])
+        foreach (MapItemBase item in area.Items)
         {
             if (item.VisualController is not { } visual || visual.GetItemData() is not { } data)
                 continue;

@@ -1,3 +1,5 @@
+using Bramblecup.DevTools;
+using Bramblecup.Shell;
 using Bramblecup.Map;
 using Bramblecup.Meta;
 
@@ -20,12 +22,46 @@ public sealed class AreaLoaderTests : StaffCafeTest
         ItemLayout item = dining.Items[0];
         var twice = new AreaLayout { AreaNo = 1, Name = dining.Name, Center = dining.Center, Size = dining.Size, Items = [item, item] };
 
-        MapAreaComponent area = Cafe<AreaLoader>().Add(Template.Of(() => AreaTemplates.Build(twice, isMessy: false)));
+        var loader = Cafe<AreaLoader>();
+        loader.UnloadArea(loader.GetArea(1)!);
+        Step();
+        MapAreaComponent area = loader.LoadArea(Template.Of(() => AreaTemplates.Build(twice, isMessy: false)));
 
         Assert.Equal(1, Logged(AreaLoader.ItemDataErrorMessage));
         int id = Get<ItemDataManager>().GetItemByTemplateName(1, item.TemplateName)!.id;
         Assert.Same(area.Items[0], Cafe<AreaLoader>().GetItem(id));
         Assert.Null(area.Items[1].VisualController!.GetItemData());
+    }
+
+    /// <summary>The areas stand under their templates' names; a second build of a standing map changes nothing.</summary>
+    [Fact]
+    public void AStandingMapIsNotLoadedTwice()
+    {
+        OpenCafe();
+        var loader = Cafe<AreaLoader>();
+        StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()!.IsReady, limitSeconds: 60);
+        List<MapAreaComponent> areas = [.. loader.Areas];
+        Assert.All(areas, area => Assert.DoesNotContain("(Clone)", area.Node.Name, StringComparison.Ordinal));
+
+        Get<CoroutineManager>().StartRoutine(loader.LoadAllAreas(useMessyPrefabs: false));
+        StepSeconds(1);
+
+        Assert.Equal(areas, loader.Areas);
+        Assert.Equal(areas.Count, Node.FindAllAnywhere<MapAreaComponent>().Count);
+    }
+
+    [Fact]
+    public void ReplacingAnAreaWithoutAMessyFormCallsBackAtOnce()
+    {
+        OpenCafe();
+        var loader = Cafe<AreaLoader>();
+        List<int> called = [];
+
+        loader.ReplaceMessyArea(1, () => called.Add(1));
+        loader.ReplaceMessyArea(99, () => called.Add(99));
+        loader.ReplaceAllMessyAreas(() => called.Add(0));
+
+        Assert.Equal([1, 99, 0], called);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ internal sealed class CutsceneSteps : IDumpSection
         foreach (int areaNo in loader.Areas.Where(area => area.IsMessy).Select(area => area.AreaNo).ToList())
         {
             bool isOpen = false;
-            loader.ReplaceMessyArea(areaNo, _ => isOpen = true);
+            loader.ReplaceMessyArea(areaNo, () => isOpen = true);
             run.WaitUntil(() => isOpen, $"area {areaNo} to open");
         }
     }

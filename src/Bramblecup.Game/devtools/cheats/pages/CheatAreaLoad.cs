@@ -25,14 +25,7 @@ public sealed class CheatAreaLoad : BaseCheat
             _atlasManager.ReleaseAllAtlas();
             GC.Collect();
         });
-        this.SetButtonArgument("LoadSprites", () =>
-        {
-            foreach (var area in this.Required(_areaLoader).Areas.Where(area => area.IsAlive()))
-            {
-                area.Node.SetActive(true);
-                area.LoadAreaCheatSpriteLoader();
-            }
-        });
+        this.SetButtonArgument("LoadSprites", () => this.Required(_areaLoader).TriggerLoadAreaCheatSpriteLoader());
     }
 
     public override bool AppliesSomething => false;

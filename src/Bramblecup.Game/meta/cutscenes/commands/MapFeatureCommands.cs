@@ -23,7 +23,7 @@ public sealed class ShowNewDay : CutsceneCommand, INotSkipableCommand
         _signalBus.Fire(new CharacterHideSignal(CharacterKey));
         fade.Color = Palette.Shade.WithAlpha(0);
         fade.TweenAlpha(1, FadeSeconds).OnComplete(() => Tween.DelayedCall(0, () =>
-            _areaLoader.ReplaceMessyArea(_questManager.ActiveAreaNo, _ => Reopen(fade))).SetTarget(CutsceneManager.Node));
+            _areaLoader.ReplaceMessyArea(_questManager.ActiveAreaNo, () => Reopen(fade))).SetTarget(CutsceneManager.Node));
     }
 
     protected override void ExecuteInstant() => Execute();

@@ -156,10 +156,9 @@ public sealed class MainSceneLoader : Component
             yield break;
 
         _areaLoader.InitializeAreas();
-        yield return _areaLoader.ProcessAllAreas();
 
         // The map is not saved: the scenes of the finished tasks are replayed at once to rebuild what the story changed.
-        _cutsceneManager.ProcessMap(_questManager.GetCompletedCutSceneList());
+        yield return _areaLoader.ProcessAllAreas();
     }
 
     private object UntilReady(params IService[] services) => Wait.Until(() => HasFailed || services.All(service => service.IsReady()));
