@@ -132,20 +132,23 @@ public sealed class OutlineTests : LevelFixture
         Assert.Empty(garlands.GetBordersFor(Pos(0, 1)));
     }
 
+    /// <summary>A square of packed sand beside one of loose sand, in a row of a plain board.</summary>
+    private const string SandBedLevel = """
+        colors: b g y r
+        goals: Sand=3
+        board: |
+          b g y r
+          r s t g
+          g b g b
+        legend:
+          s: r Sand2
+          t: y Sand1
+        """;
+
     [Fact]
     public void PackedSandIsInsideTheSandBedAndBothFollowTheSandManager()
     {
-        Play("""
-            colors: b g y r
-            goals: Sand=3
-            board: |
-              b g y r
-              r s t g
-              g b g b
-            legend:
-              s: r Sand2
-              t: y Sand1
-            """);
+        Play(SandBedLevel);
         var (bed, packed) = (Sand(ObstacleType.Sand1), Sand(ObstacleType.Sand2));
 
         Assert.Equal("corner_bottom_left corner_bottom_right corner_top_left corner_top_right", PiecesAround(packed, 1, 1));
@@ -162,17 +165,7 @@ public sealed class OutlineTests : LevelFixture
     [Fact]
     public void PackedSandLoosenedWithoutItsClipLosesItsOutlineAtOnce()
     {
-        Play("""
-            colors: b g y r
-            goals: Sand=3
-            board: |
-              b g y r
-              r s t g
-              g b g b
-            legend:
-              s: r Sand2
-              t: y Sand1
-            """);
+        Play(SandBedLevel);
         var packed = Sand(ObstacleType.Sand2);
         Assert.NotEqual("- - - -", PiecesAround(packed, 1, 1));
 
