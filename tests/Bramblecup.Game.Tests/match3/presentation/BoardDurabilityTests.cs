@@ -69,6 +69,50 @@ public sealed class BoardDurabilityTests : LevelFixture
         Assert.Equal(expected, BoardDurability.GetGarlandDurabilityScore());
     }
 
+    [Fact]
+    public void TheLayersBesideTheSquaresAreEachMeasuredOnTheirOwnAndAsTheyStandNow()
+    {
+        Play("""
+            colors: b g y r
+            goals: Sand=2 Biscuit=2 Ice=2
+            board: |
+              b g y r
+              r s t g
+              g i y t
+            legend:
+              s: r Sand2
+              t: y Biscuit1
+              i: r Ice2
+            """);
+
+        Assert.Equal((2, 2, 2), (BoardDurability.GetSandDurabilityScore(), BoardDurability.GetBiscuitDurabilityScore(), BoardDurability.GetIceDurabilityScore()));
+
+        BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.PowerUp, 1, true, DropType.None);
+        Settle();
+
+        Assert.Equal((2, 1, 2), (BoardDurability.GetSandDurabilityScore(), BoardDurability.GetBiscuitDurabilityScore(), BoardDurability.GetIceDurabilityScore()));
+    }
+
+    [Fact]
+    public void EachStageOfWatermelonCountsTheHitsItTakesToGo()
+    {
+        Play("""
+            colors: b g y r
+            goals: Watermelon=7
+            board: |
+              b g y r b
+              r m r n y
+              g y b b g
+              b o g y r
+            legend:
+              m: Watermelon3
+              n: Watermelon2
+              o: Watermelon1
+            """);
+
+        Assert.Equal(7 + 3 + 1, BoardDurability.GetWatermelonTotalScore());
+    }
+
     [Theory]
     [InlineData(TargetType.Color1, true)]
     [InlineData(TargetType.Color6, true)]

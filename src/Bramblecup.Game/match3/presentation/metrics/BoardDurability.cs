@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>Estimates of the work that is left on the board for each kind of goal: hits to be made, or squares to be fallen.</summary>
+/// <summary>
+/// Estimates of the work that is left on the board for each kind of goal: hits to be made, or squares to be fallen. Only the level's
+/// metrics ask for them, so they stand on their own rather than on the hint manager, whose idle state they never read.
+/// </summary>
 public static class BoardDurability
 {
     private const int LongestFall = 51;
@@ -10,6 +13,14 @@ public static class BoardDurability
     private const int PiecesInCake = 5;
     private const int CandiesInPinata = 2;
     private const int HitsForHiddenPiece = 2;
+
+    /// <summary>The hits that a stage of watermelon takes, and the goal units it ends up as.</summary>
+    internal static readonly Dictionary<ObstacleType, (int Hits, int Units)> Watermelons = new()
+    {
+        [ObstacleType.Watermelon1] = (1, 1),
+        [ObstacleType.Watermelon2] = (3, 2),
+        [ObstacleType.Watermelon3] = (7, 4),
+    };
 
     private static readonly SquarePosition[] WaysDown = [SquarePosition.Down, SquarePosition.BottomLeft, SquarePosition.BottomRight];
 
@@ -39,6 +50,18 @@ public static class BoardDurability
         .Sum(position => GnomeManager.Instance.GetIceObstacle(position)?.durability ?? 0);
 
     public static int GetApproximateGnomeDurability() => HitsForHiddenPiece * GnomeManager.Instance.gnomes.Count;
+
+    public static int GetTeddyDurabilityScore() => TeddyManager.Instance.GetTotalTeddyDurabilityScore();
+
+    /// <summary>The hits left on the level's ice layer, which lies beside the squares' contents.</summary>
+    public static int GetIceDurabilityScore() => GnomeManager.Instance.GetTotalIceObstacleDurability();
+
+    public static int GetSandDurabilityScore() => SandManager.Instance.GetTotalSandObstacleDurability();
+
+    public static int GetBiscuitDurabilityScore() => BiscuitManager.Instance.TotalDurability;
+
+    /// <summary>The hits that the watermelons on the board take before they are all quarters gone.</summary>
+    public static int GetWatermelonTotalScore() => Layers.Sum(layer => Watermelons.GetValueOrDefault(layer.type).Hits);
 
     public static int GetIceBucketDurabilityScore() => Blocks(BlockType.IceBucketBlock)
         .Sum(bucket => HitsForHiddenPiece * ((IceBucketBlockModel)bucket).itemAmount + bucket.durability);

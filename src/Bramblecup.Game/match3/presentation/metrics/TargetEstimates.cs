@@ -30,14 +30,6 @@ internal static class TargetEstimates
         [ObstacleType.Sand1] = TargetType.Sand,
     };
 
-    /// <summary>The hits that a stage of watermelon takes, and the goal units it ends up as.</summary>
-    private static readonly Dictionary<ObstacleType, (int Hits, int Units)> Watermelons = new()
-    {
-        [ObstacleType.Watermelon1] = (1, 1),
-        [ObstacleType.Watermelon2] = (3, 2),
-        [ObstacleType.Watermelon3] = (7, 4),
-    };
-
     public static TargetType MapObstacleToTargetType(ObstacleType baseType) => TargetOfFamily.GetValueOrDefault(baseType, TargetType.None);
 
     public static ObstacleType[] MapTargetToObstacleType(TargetType type) =>
@@ -66,8 +58,8 @@ internal static class TargetEstimates
         TargetType.IceCream when GetBlockDurabilityScore(BlockType.IceCreamMachineBlock) is var inMachines =>
             RequiredHits(target, moreHits: 2 * inMachines, moreObstacles: inMachines),
         TargetType.Watermelon => RequiredWatermelonHits(target),
-        TargetType.Ice => GnomeManager.Instance.GetTotalIceObstacleDurability(),
-        TargetType.Sand => SandManager.Instance.GetTotalSandObstacleDurability(),
+        TargetType.Ice => GetIceDurabilityScore(),
+        TargetType.Sand => GetSandDurabilityScore(),
         TargetType.Grass => WallManager.Instance.GetTotalWallDurability(ObstacleType.Grass1),
         TargetType.LadybugJar => GetLadybugTotalScore(ObstacleType.LadybugJar1),
         TargetType.CakePiece => GetObstacleDurabilityScore(ObstacleType.CakePiece) + GetCakeBlockDurabilityScore(),
@@ -88,7 +80,7 @@ internal static class TargetEstimates
         TargetType.SlotMachine => GetBlockDurabilityScore(BlockType.SlotMachineBlock),
         TargetType.Garland => GarlandHelper.Instance.GetGarlandDurabilityTotalScore(),
         TargetType.RotatingCandy => GetCandyBlockDurabilityScore(),
-        TargetType.Teddy => TeddyManager.Instance.GetTotalTeddyDurabilityScore(),
+        TargetType.Teddy => GetTeddyDurabilityScore(),
         _ => null,
     };
 
@@ -109,11 +101,10 @@ internal static class TargetEstimates
     private static int RequiredWatermelonHits(TargetModel target)
     {
         ObstacleType[] stages = [.. Watermelons.Keys];
-        int hitsOnBoard = Watermelons.Sum(stage => stage.Value.Hits * GetObstacleCount(stage.Key));
         int unitsOnBoard = Watermelons.Sum(stage => stage.Value.Units * GetObstacleCount(stage.Key));
         float hits = MeanOfSpawns(stages, type => Watermelons[type.GetBaseType()].Hits);
         float units = MeanOfSpawns(stages, type => Watermelons[type.GetBaseType()].Units);
-        return hitsOnBoard + (units > 0 ? (int)((target.goal - unitsOnBoard) / units * hits) : 0);
+        return GetWatermelonTotalScore() + (units > 0 ? (int)((target.goal - unitsOnBoard) / units * hits) : 0);
     }
 
     /// <summary>The mean of a figure over the obstacles that the limits send in, or else over those of the spawn patterns; 0 without any.</summary>
