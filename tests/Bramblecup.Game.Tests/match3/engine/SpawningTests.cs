@@ -125,6 +125,52 @@ public sealed class SpawningTests : LevelFixture
         Assert.Equal((1, 1), (LimitManager.Instance.GetLevelCount(DropType.Color4), LimitManager.Instance.GetBoardCount(DropType.Color4)));
     }
 
+    [Fact]
+    public void AWonLevelRainsOnlyTheFourEverydayColoursWhateverItsOwnAndNeverTheSameTwiceAtAPoint()
+    {
+        Play(Pipe.Replace("colors: b g y r", "colors: p t") + "patterns:\n  fixed: Teacup");
+        Spawner.SetAdditionalDropMode();
+        Spawner.DisableEveryOtherDropMode();
+
+        Fill();
+
+        var column = Enumerable.Range(0, 4).Select(row => DropAt(0, row)).ToList();
+        Assert.All(column, drop => Assert.Contains(drop, DropTypeExtensions.GetValidColorDropTypes()));
+        Assert.All(column.Zip(column.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+
+    [Fact]
+    public void AOncePatternIsUsedUpAndWhatOnlyItGaveIsLimitedFromThenOn()
+    {
+        Play(Pipe + "patterns:\n  fixed: Once Teacup b");
+
+        Fill();
+
+        Assert.Equal([DropType.Teacup, DropType.Color1], [DropAt(0, 0), DropAt(0, 1)]);
+        Assert.All([DropAt(0, 2), DropAt(0, 3)], drop => Assert.Contains(drop, Board.Level.dropSetModel.SpawningTypes));
+        Assert.Equal((true, false), (Spawner.IsLimitedDrop(DropType.Teacup), Spawner.IsLimitedDrop(DropType.Color1)));
+    }
+
+    [Fact]
+    public void ASpawnPointUnderAWallOnItsTopEdgeNeverSpawns()
+    {
+        Play("""
+            goals: t=9
+            colors: b g y r
+            legend:
+              k: empty StrawUp
+            board: |
+              k
+              -
+
+            """);
+
+        Fill();
+
+        Assert.False(Spawner.IsSpawnPoint(Pos(0, 1)));
+        Assert.Equal([DropType.None, DropType.None], [DropAt(0, 0), DropAt(0, 1)]);
+    }
+
     private void Fill()
     {
         GravityManager.Instance.EnableGravity();
