@@ -66,13 +66,4 @@ public sealed class CheatCompensationTests
         page.RemoveReward(0);
         Assert.Single(page.Rewards);
     }
-
-    [Fact]
-    public void EachExclusiveSkinPresetHoldsTwentyThreeSkins()
-    {
-        string[] presets = ["Christmas", "Valentine", "Easter", "Summer", "Halloween"];
-        var ids = presets.Select(CheatExclusiveSkinPreview.PresetIds).ToList();
-        Assert.All(ids, preset => Assert.Equal(23, preset.Count));
-        Assert.Equal(Enumerable.Range(101, 115), ids.SelectMany(preset => preset).Order());
-    }
 }

@@ -1,5 +1,7 @@
+using Bramblecup.Events;
 using Bramblecup.Cards;
 using Bramblecup.DevTools;
+using Bramblecup.Meta;
 using Bramblecup.MiniGames;
 using Bramblecup.Tests.Economy;
 using Bramblecup.Tests.MiniGames;
@@ -73,6 +75,25 @@ public sealed class FeaturePageTests : EconomyTest
         Press(page, "Reset cascade+board+ordercheat");
         Assert.True(CheatMergeGame.OrderCheatEnabled);
         CheatMergeGame.OrderCheatEnabled = false;
+    }
+
+    [Fact]
+    public void EverySkinPresetShowsTheShippedSkinsOfTheEventItIsNamedFor()
+    {
+        Launch();
+        var skins = Get<SkinInfoManager>();
+        var presets = CheatExclusiveSkinPreview.PresetNames.ToDictionary(name => name, CheatExclusiveSkinPreview.PresetIds);
+        var paid = Get<AnnualEventManager>().Collection.annualEvents
+            .Select(info => (Title: Get<LocalizationManager>().GetLocalizedString(AnnualEventPopup.AnnualEventTitleLocalizationKeyPrefix + info.id),
+                Skins: info.quests.SelectMany(quest => quest.GetExclusiveSkinRewardIds()).ToList()))
+            .Where(info => info.Skins.Count > 0)
+            .ToList();
+
+        Assert.All(presets.Values.SelectMany(ids => ids), id => Assert.NotNull(skins.GetExclusiveSkin(id)));
+        Assert.Equal(skins.GetAllExclusiveSkins().Select(skin => skin.Id).Order(), presets.Values.SelectMany(ids => ids).Order());
+        Assert.NotEmpty(paid);
+        Assert.All(paid, info => Assert.Subset(
+            presets.Single(preset => info.Title.StartsWith(preset.Key, StringComparison.Ordinal)).Value.ToHashSet(), info.Skins.ToHashSet()));
     }
 
     [Fact]

@@ -10,12 +10,14 @@ public sealed class CheatExclusiveSkinUnlock : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo("When Unlock Exclusive Skins pressed unlocks all the event skins. \n When apply clicked unlocks all the selected event skins.");
-        this.SetButtonArgument("Unlock All Exclusive Skins", () => Unlock(_ => true));
+        this.SetButtonArgument("Unlock All Exclusive Skins", UnlockAll);
         foreach (var skin in _skinInfoManager.GetAllExclusiveSkins())
             this.SetBoolArgument(skin.TemplateName, _skinInfoManager.IsSkinUnlocked(skin.ItemId, skin.Id));
     }
 
     public override void ApplyCheat() => Unlock(skin => this.GetBoolArgument(skin.TemplateName) == true);
+
+    private void UnlockAll() => Unlock(_ => true);
 
     private void Unlock(Func<ExclusiveSkin, bool> isWanted)
     {
