@@ -48,14 +48,13 @@ public sealed class ClanChatTests : ServerTest
         string clan = writer.CreateClan("Talkers");
         reader.Join(clan);
         string box = $"{Clans}/{clan}/messages";
-        string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
-        using (var line = new CommandCount(database))
+        using (var line = new CommandCount(Server, Database))
         {
             writer.Say(clan, "first");
             Assert.Equal(3, line.Count);
         }
 
-        using (var page = new CommandCount(database))
+        using (var page = new CommandCount(Server, Database))
         {
             string mid = (string)Assert.Single(reader.Get($"{box}?_limit=50").AsArray())!["mid"]!;
             Assert.Empty(reader.Get($"{box}?_limit=50&_cursor={mid}").AsArray());

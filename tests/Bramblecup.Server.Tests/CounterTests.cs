@@ -54,8 +54,7 @@ public sealed class CounterTests : ServerTest
         var asker = Anyone.SignUp("asker");
         string clan = asker.CreateClan("Counted");
         string request = asker.CreateCounter(clan, ClanCalls.CounterBody(goal: 3, maxAmountPerUser: 5, type: "Request"));
-        string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
-        using var commands = new CommandCount(database);
+        using var commands = new CommandCount(Server, Database);
         Assert.Equal(1, (int)asker.Ok("PUT", $"{Clans}/{clan}/counters/{request}/tasks/0/progress?force=1", new { value = 1 })["current"]!);
         Assert.Equal(2, commands.Count);
     }

@@ -211,14 +211,13 @@ public sealed class EventTests : ServerTest
 
         if (TestDatabase.IsPostgres)
         {
-            string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
-            using (var read = new CommandCount(database))
+            using (var read = new CommandCount(Server, Database))
             {
                 rival.Ok("PUT", $"{App}/leaderboards/{board}/members/{rival.Id}", new { points = 7, tag = "{}" });
                 Assert.Equal(2, read.Count);
             }
 
-            using (var read = new CommandCount(database))
+            using (var read = new CommandCount(Server, Database))
             {
                 // The rival leads, and the player, past the one asked for, comes after.
                 var standings = player.Get(Standings(player)).AsObject();

@@ -46,8 +46,7 @@ public sealed class SaveTests : ServerTest
     public void ASyncOfThreeDocumentsTakesTwoCommandsADocument()
     {
         var player = Anyone.SignUp("player");
-        string database = new Npgsql.NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
-        using var commands = new CommandCount(database);
+        using var commands = new CommandCount(Server, Database);
         var answers = player.Batch([.. new[] { "Common", "Skin", "Quests" }.Select(key => ("PATCH", $"{player.Home}/data/{key}", Replace("/l", 5)))]);
         Assert.Equal([200, 200, 200], answers.Select(answer => answer.Status));
         Assert.Equal(6, commands.Count);
@@ -171,14 +170,20 @@ public sealed class SaveTests : ServerTest
     }
 }
 
-/// <summary>The commands that reach one PostgreSQL database while it lives, as the driver counts them.</summary>
+/// <summary>
+/// The commands that reach the test's PostgreSQL database while it lives, as the driver counts them: the server's own thread is held
+/// between its passes meanwhile, so that the count is that of the test's own calls.
+/// </summary>
 internal sealed class CommandCount : IDisposable
 {
     private readonly System.Diagnostics.Metrics.MeterListener _listener = new();
+    private readonly IDisposable _serversOwnWork;
     private int _count;
 
-    public CommandCount(string database)
+    public CommandCount(BackendServer server, TestDatabase database)
     {
+        string name = $"Database={new Npgsql.NpgsqlConnectionStringBuilder(database.ConnectionString).Database};";
+        _serversOwnWork = server.App.Due.HoldBetweenPasses();
         _listener.InstrumentPublished = (instrument, listener) =>
         {
             if (instrument.Meter.Name == "Npgsql" && instrument.Name == "db.client.operation.duration")
@@ -188,7 +193,7 @@ internal sealed class CommandCount : IDisposable
         {
             foreach (var tag in tags)
             {
-                if (tag is { Key: "db.client.connection.pool.name", Value: string pool } && pool.Contains($"Database={database};", StringComparison.Ordinal))
+                if (tag is { Key: "db.client.connection.pool.name", Value: string pool } && pool.Contains(name, StringComparison.Ordinal))
                     Interlocked.Increment(ref _count);
             }
         });
@@ -197,5 +202,9 @@ internal sealed class CommandCount : IDisposable
 
     public int Count => Volatile.Read(ref _count);
 
-    public void Dispose() => _listener.Dispose();
+    public void Dispose()
+    {
+        _listener.Dispose();
+        _serversOwnWork.Dispose();
+    }
 }

@@ -27,6 +27,7 @@ internal sealed class DueWork(
     private readonly AsyncLocal<bool> _hasTried = new();
     private readonly AutoResetEvent _nudge = new(false);
     private readonly object _passes = new();
+    private readonly SemaphoreSlim _betweenPasses = new(1, 1);
     private Thread? _thread;
     private volatile bool _isStopping;
     private long _cleanedAt = onCalls ? 0 : clock.GetUtcNow().ToUnixTimeSeconds();
@@ -105,6 +106,16 @@ internal sealed class DueWork(
     }
 
     /// <summary>
+    /// Keeps the server's own thread between its passes until the hold is let go, once the pass that it may be doing has ended: so that
+    /// what a test counts of the database's work in that time is the work of its own calls.
+    /// </summary>
+    public IDisposable HoldBetweenPasses()
+    {
+        _betweenPasses.Wait();
+        return new Hold(_betweenPasses);
+    }
+
+    /// <summary>
     /// Clears what has expired every <see cref="CleanUpEvery"/>, such as old claims and old replies kept for repeats, in place of every
     /// call clearing it for itself: writers that each swept a whole table would all conflict with one another. Where the calls do the
     /// work, the call that finds it due does it; else the server's own thread.
@@ -124,6 +135,7 @@ internal sealed class DueWork(
         _nudge.Set();
         _thread?.Join();
         _nudge.Dispose();
+        _betweenPasses.Dispose();
     }
 
     private void RunWhileServing()
@@ -136,6 +148,13 @@ internal sealed class DueWork(
                 _nudge.WaitOne(LookEvery);
             if (_isStopping)
                 return;
+
+            _betweenPasses.Wait();
+            if (_isStopping)
+            {
+                _betweenPasses.Release();
+                return;
+            }
 
             long pass;
             lock (_passes)
@@ -155,6 +174,7 @@ internal sealed class DueWork(
                     onError(problem);
             }
 
+            _betweenPasses.Release();
             lock (_passes)
             {
                 (_lastPassEnded, _lastPassFoundAllDone) = (pass, isAllDone);
@@ -245,6 +265,17 @@ internal sealed class DueWork(
         catch (ApiError busy) when (busy.Code == ApiError.Busy().Code)
         {
             return false;
+        }
+    }
+
+    private sealed class Hold(SemaphoreSlim betweenPasses) : IDisposable
+    {
+        private int _isLetGo;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _isLetGo, 1) == 0)
+                betweenPasses.Release();
         }
     }
 }
