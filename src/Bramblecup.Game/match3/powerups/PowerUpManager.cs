@@ -20,6 +20,8 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
     private const string PlaneFireworkPlusKey = "plane_firework_plus_combo_enabled";
     private const string FireworkTurnKey = "change_firework_type_enabled_value";
     private const string LoopingClip = "power_off";
+    private const float LoopingClipLevel = 0.25f;
+    private const float LoopingClipFrequencyShift = 0.5f;
     private const float SquareFlashSeconds = 0.2f;
 
     [Inject] private readonly IAssetLoader _assetLoader = null!;
@@ -69,6 +71,9 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
         rainbowConsumer.Clear();
         planeConsumer.Clear();
         mergeLocks.Clear();
+
+        // A combination cut off by a quit or a restart never reaches the point that ends its rumble.
+        StopLoopingClip();
     }
 
     protected override void OnCreate()
@@ -394,8 +399,9 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
 
     public static void TryPlayFeedback(HapticPreset preset) => ServiceProvider.Instance?.HapticFeedbackManager?.PlayFeedback(preset);
 
-    /// <summary>The rumble under the two biggest combinations, until their blast starts to fall.</summary>
-    private static void PlayLoopingClip() => ServiceProvider.Instance?.HapticFeedbackManager?.PlayHapticClip(LoopingClip);
+    /// <summary>The rumble under the two biggest combinations, over and over until their blast starts to fall.</summary>
+    private static void PlayLoopingClip() =>
+        ServiceProvider.Instance?.HapticFeedbackManager?.PlayHapticClip(LoopingClip, loop: true, LoopingClipLevel, LoopingClipFrequencyShift);
 
     /// <summary>Ends the rumble that a combination started.</summary>
     public static void StopLoopingClip() => ServiceProvider.Instance?.HapticFeedbackManager?.StopLoop();

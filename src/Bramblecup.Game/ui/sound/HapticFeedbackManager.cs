@@ -40,10 +40,15 @@ public sealed class HapticFeedbackManager : Manager
     public void PlayFeedbackConstant(float amplitude, float frequency, float duration) =>
         Play(new Vibration(amplitude, frequency, duration));
 
-    public void PlayHapticClip(string clipName)
+    /// <summary>
+    /// Plays a clip of the collection, its strength scaled by <paramref name="level"/> and its pitch raised by
+    /// <paramref name="frequencyShift"/>; a looping clip goes on until <see cref="StopLoop"/>. A name that the collection lacks plays the
+    /// soft-impact preset once.
+    /// </summary>
+    public void PlayHapticClip(string clipName, bool loop = false, float level = 1, float frequencyShift = 0)
     {
         if (_collection?.GetClip(clipName) is { } clip)
-            Play(clip);
+            Play([.. clip.Select(pulse => Tuned(pulse, level, frequencyShift))], loop);
         else
             PlayFeedbackOld(HapticPreset.SoftImpact);
     }
@@ -91,9 +96,14 @@ public sealed class HapticFeedbackManager : Manager
         _ => new Vibration(1, 1),
     };
 
-    private void Play(params IReadOnlyList<Vibration> vibrations)
+    private static Vibration Tuned(Vibration pulse, float level, float frequencyShift) =>
+        pulse with { Amplitude = Math.Clamp(pulse.Amplitude * level, 0, 1), Frequency = Math.Clamp(pulse.Frequency + frequencyShift, 0, 1) };
+
+    private void Play(params IReadOnlyList<Vibration> vibrations) => Play(vibrations, loop: false);
+
+    private void Play(IReadOnlyList<Vibration> vibrations, bool loop)
     {
         if (!_isDisposed && HapticAvailable && HapticEnable)
-            HapticsKit.Play(vibrations);
+            HapticsKit.Play(vibrations, loop);
     }
 }

@@ -1,3 +1,5 @@
+using Bramblecup.Platform.Haptics;
+
 namespace Match3.Tests;
 
 public sealed class BombAndFireworkTests : LevelFixture
@@ -169,6 +171,29 @@ public sealed class BombAndFireworkTests : LevelFixture
 
         Assert.Equal(81, Empty);
         Assert.DoesNotContain(Board, square => square.IsEmpty() && square.pos.col == 0);
+    }
+
+    [Fact]
+    public void TwoBombsRumbleOverAndOverAtAQuarterOfTheClipAndStopOnceTheBlastFalls()
+    {
+        var played = new List<(IReadOnlyList<Vibration> Pulses, bool Loop)>();
+        HapticsKit.Motor = (pulses, loop) => played.Add((pulses, loop));
+        try
+        {
+            PlayHeld(Still(11, (4, 5, 'B'), (5, 5, 'B')));
+
+            Swap(4, 5, 5, 5);
+
+            var rumble = Assert.Single(played, play => play.Loop);
+            Assert.Equal(
+                [(0.175f, 0.5f, 0.25f), (0.25f, 0.5f, 0.25f), (0.175f, 0.5f, 0.25f)],
+                rumble.Pulses.Select(pulse => (MathF.Round(pulse.Amplitude, 3), pulse.Frequency, pulse.Duration)));
+            Assert.Contains(played.SkipWhile(play => !play.Loop).Skip(1), play => play.Pulses.Count == 0);
+        }
+        finally
+        {
+            HapticsKit.Motor = null;
+        }
     }
 
     [Fact]
