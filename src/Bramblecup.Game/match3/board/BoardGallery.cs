@@ -25,18 +25,22 @@ internal static class BoardGallery
         stage.Camera.OrthographicSize = Screen.Height / PixelsPerSquare / 2;
     }
 
-    /// <summary>Each type's burst as it flies apart, so that no two colours of shards and sparks can be mistaken.</summary>
+    /// <summary>
+    /// Each type's burst as it flies apart, so that no two colours of shards and sparks can be mistaken; the last row is the plainer burst
+    /// of sparks and a ring that stands in while the shards are switched off.
+    /// </summary>
     [GalleryEntry("match3/drop-bursts", Frames = 4, Seconds = 0.36f)]
     private static void Bursts(GalleryStage stage)
     {
         DropType[] types = [DropType.Color1, DropType.Color2, DropType.Color3, DropType.Color4, DropType.Color5, DropType.Color6,
-            DropType.Orange, DropType.Candy, DropType.Help1];
+            DropType.Orange, DropType.Candy, DropType.Help1, DropType.Color1, DropType.Color5, DropType.Orange];
         for (var index = 0; index < types.Length; index++)
         {
-            var at = new Vector3((index % 3 - 1) * 2.4f, (1 - index / 3) * 1.8f, 0);
+            var at = new Vector3((index % 3 - 1) * 2.4f, (1.5f - index / 3) * 1.6f, 0);
             stage.Add(new SpriteRenderer { Sprite = Art.Sprite("board/base1") }, at.X, at.Y);
-            Pool.Spawn(DropEffects.Shards, at, prepare: burst => burst.SetDropType(types[index]));
+            var burst = index < 9 ? DropEffects.Shards : DropEffects.Sparkles;
+            Pool.Spawn(burst, at, prepare: helper => helper.SetDropType(types[index]));
         }
-        stage.Camera.OrthographicSize = 2.9f;
+        stage.Camera.OrthographicSize = 3.4f;
     }
 }

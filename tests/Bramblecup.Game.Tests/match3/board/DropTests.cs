@@ -150,6 +150,31 @@ public sealed class DropTests : LevelFixture
         Assert.All(calls, own => Assert.Equal(["nearEnd", "complete"], own));
     }
 
+    /// <summary>The plain burst's clip and a drop's shuffle clips tell their receivers when they turn and when they end, in that order.</summary>
+    [Fact]
+    public void ThePlainBurstAndTheShuffleClipsRaiseTheirEventsInOrder()
+    {
+        Play(Plain);
+        List<string> calls = [];
+        var burst = Pool.Spawn(DropEffects.Sparkles, Vector3.Zero, Board.animationsRoot).Node.Require<DropDestroyAnimationComponent>();
+        burst.RegisterStartFallEvent(() => calls.Add("fall"));
+        burst.RegisterAnimationCompleteEvent(() => calls.Add("burst ends"));
+        var drop = Spawned(DropType.Color3);
+        var shuffle = drop.animationComponent.Node.Require<ShuffleAnimationComponent>();
+        shuffle.RegisterAnimationTriggerEvent(() => calls.Add("pop"));
+        shuffle.RegisterAnimationCompleteEvent(() => calls.Add("shuffle ends"));
+
+        drop.AnimateShuffleEnd();
+        StepSeconds(0.5f);
+
+        Assert.Equal(["fall", "pop", "shuffle ends", "burst ends"], calls);
+        shuffle.ClearEvents();
+        burst.ClearEvents();
+        shuffle.OnAnimationTrigger();
+        burst.OnStartFall();
+        Assert.Equal("pop", calls[^1]);
+    }
+
     [Fact]
     public void TwoCandiesLandOnDifferentSquaresAsPurpleDropsAndCreditWhatStoodThere()
     {
@@ -206,6 +231,13 @@ public sealed class DropTests : LevelFixture
         });
 
         Assert.Equal(0, Progress(TargetType.Color5));
+    }
+
+    private DropController Spawned(DropType type)
+    {
+        var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);
+        drop.SetDrop(DropModelFactory.Create(type)!);
+        return drop;
     }
 
     [Fact]

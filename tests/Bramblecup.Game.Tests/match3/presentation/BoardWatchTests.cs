@@ -159,6 +159,34 @@ public sealed class BoardWatchTests : LevelFixture
         Assert.Equal((0, 0), (Progress(TargetType.Color1), Progress(TargetType.Color2)));
     }
 
+    /// <summary>A drop that has no flight squeezes where it stands while the others trade places, and the new drops pop in together.</summary>
+    [Fact]
+    public void AShuffleSqueezesTheDropsThatStayAndPopsInTheNewOnes()
+    {
+        Play(Stuck.Replace("\n  b g y r p", "\n  k g y r p").Replace("y r p b g", "y r o b g") + """
+
+            legend:
+              o: Orange
+              k: b pattern=fruit
+            patterns:
+              fruit: . Orange
+            """);
+        var orange = ContainerManager.Instance.GetContainerController(Board.First(square => square.Drop!.type == DropType.Orange))!.dropController!;
+
+        ShuffleManager.Instance.Shuffle();
+        Assert.Equal(DropStates.ShuffleStart, orange.animator.CurrentStateName);
+        StepUntil(() => !ShuffleManager.Instance.isShuffleActive);
+        var shown = Board.Select(square => ContainerManager.Instance.GetContainerController(square)!.dropController!).ToList();
+        Assert.All(shown, drop => Assert.Equal(DropStates.ShuffleEnd, drop.animator.CurrentStateName));
+        StepSeconds(0.3f);
+
+        Assert.All(shown, drop =>
+        {
+            Assert.Equal(DropStates.Idle, drop.animator.CurrentStateName);
+            Assert.Equal(1, drop.animationComponent.Node.LocalScale.X, 3);
+        });
+    }
+
     /// <summary>
     /// The ladybugs riding on shuffled drops ride again on as many new drops. They are placed once the drop that guarantees a move has
     /// been recoloured: placed before, a ladybug on that drop went with its old colour. On this small board of three colours the random

@@ -6,7 +6,7 @@ namespace Match3;
 internal static class DropClips
 {
     /// <summary>Every state but the idle one that any drop may be asked to play.</summary>
-    public static IEnumerable<AnimatorState> Common(DropAnimationComponent events, SpriteRenderer picture)
+    public static IEnumerable<AnimatorState> Common(DropAnimationComponent events, ShuffleAnimationComponent shuffle, SpriteRenderer picture)
     {
         var body = events.Node;
         return
@@ -34,8 +34,10 @@ internal static class DropClips
             Beat(TipSecondary, body, 1.1f),
             Beat(TipTap, body, 1.2f),
             Wobble(LowMove, body).Then(Idle),
-            new AnimationClip(ShuffleStart).Scale(body, (0, 1), (0.2f, 0.8f)),
-            new AnimationClip(ShuffleEnd).Scale(body, (0, 0.8f), (0.25f, 1, Ease.OutBack)).Then(Idle),
+            new AnimationClip(ShuffleStart).Scale(body, (0, 1), (0.2f, 0.8f))
+                .At(0.2f, shuffle.OnAnimationTrigger).AtEnd(shuffle.OnAnimationComplete),
+            new AnimationClip(ShuffleEnd).Scale(body, (0, 0.8f), (0.15f, 1.08f, Ease.OutQuad), (0.25f, 1, Ease.InOutQuad))
+                .At(0.15f, shuffle.OnAnimationTrigger).AtEnd(shuffle.OnAnimationComplete).Then(Idle),
         ];
     }
 

@@ -71,6 +71,38 @@ internal static class ParticleTurns
     }
 }
 
+/// <summary>
+/// Receives the events of a destruction effect's clip: the moment at which what stands above may start to fall, and the end. Like every
+/// clip receiver it forgets both callbacks whenever its pooled object is taken again.
+/// </summary>
+public sealed class DropDestroyAnimationComponent : AnimationCompleteComponent
+{
+    private Action? startFallEvent;
+
+    public override void ClearEvents()
+    {
+        base.ClearEvents();
+        startFallEvent = null;
+    }
+
+    public void RegisterStartFallEvent(Action? action) => startFallEvent = action;
+
+    public void OnStartFall() => startFallEvent?.Invoke();
+}
+
+/// <summary>
+/// Receives the events of a drop's shuffle clips: the trigger at the turn of the squeeze or the pop, and the end. Clearing forgets only
+/// the end, so that a trigger set once serves every shuffle clip that follows.
+/// </summary>
+public sealed class ShuffleAnimationComponent : AnimationCompleteComponent
+{
+    private Action? animationTriggerEvent;
+
+    public void RegisterAnimationTriggerEvent(Action? action) => animationTriggerEvent = action;
+
+    public void OnAnimationTrigger() => animationTriggerEvent?.Invoke();
+}
+
 /// <summary>The glow behind a drop that a rainbow has picked.</summary>
 public sealed class DropRainbowDestroyParticleComponent(SpriteRenderer shadow) : Component
 {

@@ -54,7 +54,23 @@ public static class DropEffects
         return Colored([shards], Effects.Shockwave(size: 1.4f), Effects.Flash(size: 1.5f), Effects.Sparkles(count: 3));
     }
 
-    private static DropAnimationHelper BuildSparkles() => Colored([], Effects.Sparkles(count: 8));
+    /// <summary>The plainer burst: sparks, and a ring that its clip pops out.</summary>
+    private static DropAnimationHelper BuildSparkles()
+    {
+        var helper = Colored([], Effects.Sparkles(count: 8));
+        var root = helper.Node;
+        var ring = root.AddSprite("Ring", BasicSprites.Ring, GameSortingLayers.Swap, BoardOrders.Effect);
+        ring.Color = Color.Hex(0xFFE9A6);
+        ring.Material = Material.Additive;
+        var events = root.Add<DropDestroyAnimationComponent>();
+        var pop = new AnimationClip(DropStates.Destroy)
+            .Scale(ring.Node, (0, 0.4f), (0.3f, 1.25f, Ease.OutCubic))
+            .Fade(ring, (0, 0.9f), (0.3f, 0, Ease.InQuad))
+            .At(0.12f, events.OnStartFall)
+            .AtEnd(events.OnAnimationComplete);
+        root.Add(new Animator { States = { pop } });
+        return helper;
+    }
 
     /// <summary>Well past the longest shard's life, for a burst whose systems never report their end.</summary>
     private const float BurstLifetime = 2;

@@ -53,9 +53,10 @@ public static class DropTemplates
         view.spriteRenderer = view.rotationRoot.AddSprite("Picture", DropSprites.Named(sprite), GameSortingLayers.Idle);
         view.SpriteRenderers.Add(view.spriteRenderer);
         var events = body.Add<DropAnimationComponent>();
+        var shuffle = body.Add<ShuffleAnimationComponent>();
         var animator = root.Add<Animator>();
         animator.States.Add(idle?.Invoke(view.spriteRenderer.Node) ?? new AnimationClip(DropStates.Idle));
-        foreach (var clip in DropClips.Common(events, view.spriteRenderer))
+        foreach (var clip in DropClips.Common(events, shuffle, view.spriteRenderer))
             animator.States.Add(clip);
         return root.Add(new T { view = root.Add(view), animator = animator, animationComponent = events });
     }

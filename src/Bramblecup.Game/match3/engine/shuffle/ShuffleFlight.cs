@@ -6,6 +6,10 @@ internal sealed class ShuffleFlight(ShuffleAnimationData data)
     /// <summary>Resolves when the last pair has landed. Drops of other families have no flight and wait in place.</summary>
     public Promise Play(IReadOnlyDictionary<SquarePosition, DropController> oldViews)
     {
+        // A drop that does not fly squeezes where it stands while the others trade places.
+        foreach (var view in oldViews.Values.Where(view => view is not ColorDropController))
+            view.AnimateShuffleStart();
+
         var squares = oldViews.Keys.Where(square => oldViews[square] is ColorDropController).ToList();
         squares.Shuffle();
         if (squares.Count < 2)

@@ -162,6 +162,7 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
         {
             Pool.Despawn(oldView);
             ViewAt(square).Show();
+            ViewAt(square).AnimateShuffleEnd();
             ContainerAt(square).CheckAndLogDropControllerCounter("OnAllAnimationsComplete");
         }
 
