@@ -150,6 +150,30 @@ public sealed class DropTests : LevelFixture
         Assert.All(calls, own => Assert.Equal(["nearEnd", "complete"], own));
     }
 
+    /// <summary>The stable flow slows a merge's clip and its move alike, and gives the animator back the speed it had.</summary>
+    [Theory]
+    [InlineData(false, 0.5f, 0.99f, 1)]
+    [InlineData(true, 0.3f, 0, 0.6f)]
+    public void AMergeSlowsOnlyInTheStableFlowAndRestoresTheSpeedItFound(bool stableFlow, float mergeSpeed, float fromShare, float toShare)
+    {
+        Remote("match3_stable_flow_enabled", stableFlow);
+        Play(Plain);
+        var drop = Spawned(DropType.Color1);
+        drop.animator.Speed = 0.5f;
+        var done = false;
+        var start = drop.Node.Position.X;
+
+        drop.AnimateCreatePowerUp(Pos(0, 0), Pos(1, 0), () => done = true);
+        var during = drop.animator.Speed;
+        StepSeconds(0.18f);
+        var halfway = drop.Node.Position.X;
+        StepUntil(() => done);
+
+        Assert.Equal(mergeSpeed, during, 3);
+        Assert.Equal(0.5f, drop.animator.Speed, 3);
+        Assert.InRange((halfway - start) / (drop.Node.Position.X - start), fromShare, toShare);
+    }
+
     /// <summary>The plain burst's clip and a drop's shuffle clips tell their receivers when they turn and when they end, in that order.</summary>
     [Fact]
     public void ThePlainBurstAndTheShuffleClipsRaiseTheirEventsInOrder()

@@ -112,16 +112,20 @@ public partial class DropController
         var state = MergeState(from, to);
         var lift = state == DropStates.Primary ? MergeCentreLift : 0;
         SortingLayerUtils.IncreaseAllSortingOrders(Node, lift);
-        animator.Speed = MatchManager.IsStableFlowEnabled ? StableFlowMergeSpeed : 1;
+        var isStableFlow = MatchManager.IsStableFlowEnabled;
+        var speed = animator.Speed;
+        if (isStableFlow)
+            animator.Speed = speed * StableFlowMergeSpeed;
         AwaitClip(HoldBoard("AnimateCreatePowerUp"), null, () =>
         {
-            animator.Speed = 1;
+            if (isStableFlow)
+                animator.Speed = speed;
             if (DebugManager.Instance.KillDropTween)
                 _mergeMove?.Kill();
             SortingLayerUtils.IncreaseAllSortingOrders(Node, -lift);
             onComplete?.Invoke();
         });
-        animationComponent.RegisterStartMoveEvent(() => StartMergeMove(offset));
+        animationComponent.RegisterStartMoveEvent(() => StartMergeMove(offset, isStableFlow));
         TurnTowards(MergeTurn(offset));
         PlayAnimation(state);
     }
@@ -175,10 +179,13 @@ public partial class DropController
         PlayAnimation(DropStates.BombThirdStageShake);
     }
 
-    private void StartMergeMove(Vector3 offset)
+    /// <summary>The slower clip of the stable flow takes a move stretched by as much.</summary>
+    private void StartMergeMove(Vector3 offset, bool isStableFlow)
     {
-        var ease = MatchManager.IsStableFlowEnabled ? animationComponent.stableFlowMergeMoveEaseType : animationComponent.mergeMoveEaseType;
-        _mergeMove = Node.TweenPosition(offset, animationComponent.mergeMoveDuration / animator.Speed).SetRelative().SetEase(ease);
+        var (ease, seconds) = isStableFlow
+            ? (animationComponent.stableFlowMergeMoveEaseType, animationComponent.mergeMoveDuration / StableFlowMergeSpeed)
+            : (animationComponent.mergeMoveEaseType, animationComponent.mergeMoveDuration);
+        _mergeMove = Node.TweenPosition(offset, seconds).SetRelative().SetEase(ease);
     }
 
     private static string MergeState(SquarePosition from, SquarePosition to)
