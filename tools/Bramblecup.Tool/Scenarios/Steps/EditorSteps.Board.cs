@@ -34,8 +34,8 @@ internal static partial class EditorSteps
     [Condition("editor wall preview")]
     private static bool WallPreview(ScenarioRun run, int x, int y, string side)
     {
-        var square = Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}");
-        var shown = square?.Children.Where(child => child.Name.StartsWith("WallPreview", StringComparison.Ordinal)).ToList() ?? [];
+        var wall = DrawnItem(run, x, y, Match3Editor.Layer.Wall);
+        var shown = wall?.Children.Where(child => child.Name.StartsWith("WallPreview", StringComparison.Ordinal)).ToList() ?? [];
         return side == "none" ? shown.Count == 0 : shown.Count == 1 && shown[0].Name == "WallPreview" + SideOf(side);
     }
 
@@ -56,6 +56,34 @@ internal static partial class EditorSteps
     [Condition("editor cursor")]
     private static bool Cursor(ScenarioRun run, string picture) =>
         (Bramblecup.Engine.Input.MouseCursor.Picture?.Name is { } name ? name[(name.LastIndexOf('_') + 1)..] : "system") == picture;
+
+    /// <summary>"editor faded 2 4 Cover 0.4": the picture and the caption that the board draws for the square's item on the layer are as opaque as that.</summary>
+    [Condition("editor faded")]
+    private static bool Faded(ScenarioRun run, int x, int y, Match3Editor.Layer layer, float alpha)
+    {
+        var drawn = DrawnItem(run, x, y, layer)?.GetAllInChildren<Graphic>().ToList() ?? [];
+        return drawn.Count > 0 && drawn.All(graphic => MathF.Abs(graphic.Alpha - alpha) < 0.001f);
+    }
+
+    /// <summary>"editor drawn over 2 4 Cover 3 4 Drop": the board draws the first square's item on its layer after, so over, the second's.</summary>
+    [Condition("editor drawn over")]
+    private static bool DrawnOver(ScenarioRun run, int x, int y, Match3Editor.Layer layer, int underX, int underY, Match3Editor.Layer underLayer)
+    {
+        var (over, under) = (DrawnItem(run, x, y, layer), DrawnItem(run, underX, underY, underLayer));
+        return over != null && under != null && over.Parent == under.Parent && over.SiblingIndex > under.SiblingIndex;
+    }
+
+    /// <summary>Moves the side panel's slider of a layer to a value from 0 to 10, as a drag of its knob does.</summary>
+    [Step("editor layer slider")]
+    private static void LayerSlider(ScenarioRun run, Match3Editor.Layer layer, int value)
+    {
+        var slider = Node.FindAnywhere(layer + "LayerSlider")?.Get<Slider>() ?? throw new ScenarioFailure($"The side panel has no slider for the {layer} layer.");
+        slider.Value = value;
+        run.Step();
+    }
+
+    private static Node? DrawnItem(ScenarioRun run, int x, int y, Match3Editor.Layer layer) =>
+        Editor(run).Board.GetSquare(x, y) is { } square ? Node.FindAnywhere<EditorView>()?.ItemNode(square, layer) : null;
 
     private static int SideOf(string side) =>
         Array.IndexOf(Sides, side) is >= 0 and var index ? index : throw new ScenarioFailure($"A square's side is left, right, up or down, not '{side}'.");

@@ -171,6 +171,8 @@ internal static partial class EditorSteps
         var editor = Editor(run);
         var button = editor.Palette.Find(tool) ?? throw new ScenarioFailure($"The palette has no tool '{tool}'.");
         (editor.Board.GetSquare(x, y) ?? throw new ScenarioFailure($"The board has no square {x},{y}.")).UpdateLayerData(button.Tool);
+        // As a stroke of the pen does, so that the board shows what was painted.
+        editor.Board.Touch();
         run.Step();
     }
 

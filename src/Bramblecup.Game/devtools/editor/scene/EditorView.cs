@@ -80,6 +80,7 @@ public sealed class EditorView : Component
     internal bool IsPanelOpen => IsModalOpen || Areas.Node.ActiveSelf || Manager.LevelTestSettingsPanel?.Node.ActiveSelf == true
         || Manager.ServerLoadPanel is ServerLoadPanel { Node.ActiveSelf: true };
 
+    private readonly Dictionary<(Square, Layer), Node> _itemNodes = [];
     private (Square? Square, int Version) _hovered;
     private (Square? Square, int Edge) _wallPreview = (null, WallItem.Centre);
 
@@ -342,10 +343,16 @@ public sealed class EditorView : Component
         return BoardArea.ContainsScreenPoint(centre);
     }
 
+    /// <summary>
+    /// Draws the board: the outline, each square's ground, then the items one layer at a time across the whole board, as every layer
+    /// is drawn in its own order, so that a block two squares wide lies over the drops of the square beside it; then the pattern
+    /// names and the row and column numbers over everything.
+    /// </summary>
     private void DrawBoard()
     {
         _content?.Destroy();
         _content = null;
+        _itemNodes.Clear();
         if (Board.SquareTable == null)
             return;
         var content = new Node("BoardContent");
@@ -355,12 +362,23 @@ public sealed class EditorView : Component
             for (int y = 0; y <= Board.Height; y++)
                 content.AddChild(Outline(x, y));
         }
-        foreach (var square in Board.AllSquares())
+        var squares = Board.AllSquares().ToList();
+        foreach (var square in squares)
+            content.AddChild(SquareNode(square));
+        foreach (var layer in LayerExtansions.Ascending)
         {
-            var node = SquareNode(square);
+            if (layer == Layer.Grid)
+                continue;
+            foreach (var square in squares)
+            {
+                if (square.Items.IsShown && square.Items.TryGetItem(layer) is { IsShown: true } item)
+                    content.AddChild(_itemNodes[(square, layer)] = ItemNode(square, item));
+            }
+        }
+        foreach (var square in squares)
+        {
             if (square.SpawnPattern is { } pattern && (square.IsSpawn() || square.IsIceCreamMachine()))
-                node.AddChild(Plain(SpawnPattern.ShortName(pattern), Styles.Outlined.At(30).OneLine() with { Alignment = Alignment.TopLeft }).Named("PatternText").Filling(new Padding(6, 2)).Node);
-            content.AddChild(node);
+                content.AddChild(AtCell(new Node("PatternCell").With(Plain(SpawnPattern.ShortName(pattern), Styles.Outlined.At(30).OneLine() with { Alignment = Alignment.TopLeft }).Named("PatternText").Filling(new Padding(6, 2))), square.x, square.y));
             if (square.RowCaption is { } row)
                 content.AddChild(EdgeCaption("RowCaption" + row, row, square.x - 1, square.y));
             if (square.ColumnCaption is { } column)
@@ -371,14 +389,19 @@ public sealed class EditorView : Component
         _content = content;
     }
 
+    /// <summary>What the board draws for a square's item on a layer, or none when the square shows nothing there.</summary>
+    public Node? ItemNode(Square square, Layer layer) => _itemNodes.GetValueOrDefault((square, layer));
+
     /// <summary>A row or column number of the level file, in the cell beside the level's edge.</summary>
-    private static Node EdgeCaption(string name, string text, int x, int y)
+    private static Node EdgeCaption(string name, string text, int x, int y) => AtCell(Plain(text, Styles.Outlined.At(30).OneLine()).Named(name).Node, x, y);
+
+    /// <summary>Puts a node on the cell of the board at column x and row y.</summary>
+    private static Node AtCell(Node node, int x, int y)
     {
-        var caption = Plain(text, Styles.Outlined.At(30).OneLine()).Named(name).Node;
-        caption.AnchorMin = caption.AnchorMax = caption.Pivot = Vector2.Zero;
-        caption.Sized(Cell, Cell);
-        caption.AnchoredPosition = new Vector2(x * Cell, y * Cell);
-        return caption;
+        node.AnchorMin = node.AnchorMax = node.Pivot = Vector2.Zero;
+        node.Sized(Cell, Cell);
+        node.AnchoredPosition = new Vector2(x * Cell, y * Cell);
+        return node;
     }
 
     private Node Outline(int x, int y)
@@ -392,34 +415,34 @@ public sealed class EditorView : Component
         return tile;
     }
 
-    private Node SquareNode(Square square)
+    /// <summary>The square's own cell: its ground, and the shade over it while it is marked.</summary>
+    private static Node SquareNode(Square square)
     {
-        var node = new Node($"Square {square.x},{square.y}") { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero };
-        node.Sized(Cell, Cell);
-        node.AnchoredPosition = new Vector2(square.x * Cell, square.y * Cell);
+        var node = AtCell(new Node($"Square {square.x},{square.y}"), square.x, square.y);
         if (square.Items.IsShown && square.Items.ShowsOwnPicture && square.IsBaseSquare())
-            node.AddChild(Picture(node, "board/base1", Vector2.One * Cell, new Vector2(0.5f), 1));
+            node.AddChild(Picture("board/base1", Vector2.One * Cell, new Vector2(0.5f), 1));
         if (square.IsHighlighted)
             node.AddChild(new Node("Highlight", new Image { Color = Color.Black.WithAlpha(0.5f), RaycastTarget = false }).Filling());
-        if (!square.Items.IsShown)
-            return node;
-        foreach (var item in square.Items.GetItems())
+        return node;
+    }
+
+    /// <summary>An item's picture and caption on its square's cell, both as faded as its layer.</summary>
+    private static Node ItemNode(Square square, Item item)
+    {
+        var node = AtCell(new Node(item.Layer + "Layer"), square.x, square.y);
+        if (item is WallItem wall)
         {
-            if (!item.IsShown || item.Layer == Layer.Grid)
-                continue;
-            if (item is WallItem wall)
-            {
-                AddWalls(node, wall);
-                continue;
-            }
-            if (item.Sprite.Length > 0)
-                node.AddChild(Picture(node, item.Sprite, item.Size * 0.9f, item.Anchor, item.Alpha));
-            if (item.Text.Length > 0)
-            {
-                var caption = Plain(item.Text, Styles.Light.At(22)).Named(item.Layer + "Text");
-                caption.IsRich = true;
-                node.AddChild(caption.Filling().Node);
-            }
+            AddWalls(node, wall);
+            return node;
+        }
+        if (item.Sprite.Length > 0)
+            node.AddChild(Picture(item.Sprite, item.Size * 0.9f, item.Anchor, item.GetImageAlpha()));
+        if (item.Text.Length > 0)
+        {
+            var caption = Plain(item.Text, Styles.Light.At(22)).Named(item.Layer + "Text");
+            caption.IsRich = true;
+            caption.Alpha = item.GetImageAlpha();
+            node.AddChild(caption.Filling().Node);
         }
         return node;
     }
@@ -435,7 +458,7 @@ public sealed class EditorView : Component
         if (wall.Preview is { Edge: >= WallItem.Left } preview && !wall.HasWall(preview.Edge))
             node.AddChild(WallBar(preview.Edge, Color.White.WithAlpha(0.5f)).Named("WallPreview" + preview.Edge));
         if (wall.CenterToolData.ObstacleType != ObstacleType.None)
-            node.AddChild(Picture(node, wall.CenterToolData.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), wall.Alpha));
+            node.AddChild(Picture(wall.CenterToolData.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), wall.Alpha));
     }
 
     private static Node WallBar(int side, Color color)
@@ -449,7 +472,7 @@ public sealed class EditorView : Component
         return bar;
     }
 
-    private static Node Picture(Node square, string sprite, Vector2 size, Vector2 anchor, float alpha)
+    private static Node Picture(string sprite, Vector2 size, Vector2 anchor, float alpha)
     {
         var picture = new Node("Picture", new Image { Sprite = SpriteOf(sprite), PreserveAspect = true, RaycastTarget = false, Color = Color.White.WithAlpha(alpha) });
         picture.Sized(size.X, size.Y);
