@@ -74,11 +74,19 @@ public sealed class EditorView : Component
 
     private Board Board => Manager.Board;
 
-    private bool IsModalOpen => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf || Tutorials.Node.ActiveSelf;
+    /// <summary>The cover that hides the editor while the game's services it needs are getting ready.</summary>
+    public Node? WaitingCover { get; set; }
+
+    /// <summary>
+    /// A panel or a cover lies over the board: the pointer's work there belongs to it, so the board neither paints, erases nor opens
+    /// under it, and the shortcuts wait.
+    /// </summary>
+    private bool IsBoardCovered => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf || Tutorials.Node.ActiveSelf
+        || Areas.Node.ActiveSelf || WaitingCover?.ActiveInHierarchy == true
+        || Manager.ServerLoadPanel is ServerLoadPanel server && (server.Node.ActiveSelf || server.loadingOverlay.ActiveInHierarchy);
 
     /// <summary>A panel is open over the editor that the pattern cells must not be painted through.</summary>
-    internal bool IsPanelOpen => IsModalOpen || Areas.Node.ActiveSelf || Manager.LevelTestSettingsPanel?.Node.ActiveSelf == true
-        || Manager.ServerLoadPanel is ServerLoadPanel { Node.ActiveSelf: true };
+    internal bool IsPanelOpen => IsBoardCovered || Manager.LevelTestSettingsPanel?.Node.ActiveSelf == true;
 
     private readonly Dictionary<(Square, Layer), Node> _itemNodes = [];
     private (Square? Square, int Version) _hovered;
@@ -168,7 +176,7 @@ public sealed class EditorView : Component
             _promptVersion = Manager.PromtOverlay.Version;
             Prompt.Refresh();
         }
-        if (Manager.IsShown && !IsModalOpen)
+        if (Manager.IsShown && !IsBoardCovered)
         {
             Shortcuts.Update();
             if (!Patterns.IsPointerOver)

@@ -27,6 +27,7 @@ internal static class Match3EditorScene
         var tabs = new InputFieldManager();
         var night = new EditorNightModeSwitcher { bg = camera };
         var wait = EditorLoadingWaitPanel.Build();
+        view.WaitingCover = wait.root;
         scene.Add(MainCanvas(editor.With(BuildLayout(manager, view, tabs, night)), wait.root).With(view, tabs, night, wait));
     }
 
