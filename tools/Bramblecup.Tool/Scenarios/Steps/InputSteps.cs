@@ -61,6 +61,10 @@ internal static class InputSteps
     [Step("hold")]
     private static void Hold(ScenarioRun run, int x, int y, TimeSpan duration) => Hold(run, FromTopLeft(x, y), duration);
 
+    /// <summary>Moves the pointer without pressing, to a point given from the top left, with whatever buttons are held.</summary>
+    [Step("point")]
+    private static void Point(ScenarioRun run, int x, int y) => Point(run, FromTopLeft(x, y));
+
     [Step("drag")]
     private static void Drag(ScenarioRun run, int x, int y, int toX, int toY) => Drag(run, FromTopLeft(x, y), FromTopLeft(toX, toY));
 

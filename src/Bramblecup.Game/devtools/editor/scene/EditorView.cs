@@ -229,11 +229,14 @@ public sealed class EditorView : Component
             PatternClick(square, left, right);
         if (left.WasReleased)
             SwapManager.Clear();
-        if (!(left.IsHeld || right.IsHeld) || Keyboard.WantsText || square == null)
+        if (!(left.IsHeld || right.IsHeld) || Keyboard.WantsText)
         {
             Square.MouseDown = false;
             return;
         }
+        // A stroke that slips off the board keeps the edge it began with, for the squares it crosses when it comes back.
+        if (square == null)
+            return;
         if (mode == PointerType.Swap && left.IsHeld)
         {
             SwapManager.Swap(square);
