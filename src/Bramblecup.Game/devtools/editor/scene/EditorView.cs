@@ -28,6 +28,7 @@ public sealed class EditorView : Component
     private float _zoom = 1;
     private Vector2 _pan;
     private bool _isDragging, _cursorShown;
+    private Square? _pressedSquare;
 
     public EditorLevelManager Manager { get; set; } = null!;
 
@@ -215,6 +216,8 @@ public sealed class EditorView : Component
         var left = new MouseButtonState(Mouse.IsHeld, Mouse.WasPressed, Mouse.WasReleased);
         var right = Mouse.Right;
         // The board follows a press that began over it, from the frame after the press: a click on a button elsewhere moves nothing.
+        if (left.WasPressed)
+            _pressedSquare = square;
         if (left.WasPressed || Mouse.Middle.WasPressed)
             _isDragging = BoardArea.ContainsScreenPoint(Mouse.Position);
         else if (mode == PointerType.Drag && _isDragging && (left.IsHeld || Mouse.Middle.IsHeld))
@@ -254,13 +257,16 @@ public sealed class EditorView : Component
         }
     }
 
-    /// <summary>A left release on a spawn point or ice-cream machine opens its pattern; the right button held over it deletes it.</summary>
+    /// <summary>
+    /// A left click on a spawn point or ice-cream machine, pressed and let go on the same square, opens its pattern; the right button
+    /// held over it deletes it.
+    /// </summary>
     private void PatternClick(Square square, MouseButtonState left, MouseButtonState right)
     {
         bool canHold = square.IsSpawn() || square.IsIceCreamMachine();
         if (right.IsHeld && square.SpawnPattern != null)
             Patterns.Delete(square);
-        else if (left.WasReleased && canHold)
+        else if (left.WasReleased && canHold && square == _pressedSquare)
             Patterns.Open(square);
     }
 
