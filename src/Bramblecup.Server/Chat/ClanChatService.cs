@@ -43,8 +43,14 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return clans.RequireMember(ClanService.ClanIdOf(call), call.UserId);
     }
 
+    private Task<MemberRow> MemberAsync(Call call)
+    {
+        beforeCall();
+        return clans.RequireMemberAsync(ClanService.ClanIdOf(call), call.UserId);
+    }
+
     /// <summary>A member's page, read with the membership's check; a caller who is not one hears why, before what its query asks.</summary>
-    private JsonArray Read(Call call)
+    private async Task<JsonNode?> Read(Call call)
     {
         beforeCall();
         int clanId = ClanService.ClanIdOf(call);
@@ -56,11 +62,12 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         }
         catch (ApiError)
         {
-            clans.RequireMember(clanId, call.UserId);
+            await clans.RequireMemberAsync(clanId, call.UserId);
             throw;
         }
 
-        return chat.ReadAsMember(clanId, call.UserId, cursor, limit) ?? chat.Read(clans.RequireMember(clanId, call.UserId).ClanId, cursor, limit);
+        return await chat.ReadAsMemberAsync(clanId, call.UserId, cursor, limit)
+            ?? await chat.ReadAsync((await clans.RequireMemberAsync(clanId, call.UserId)).ClanId, cursor, limit);
     }
 
     private static (long Cursor, int Limit) PageOf(Call call)
@@ -78,15 +85,15 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return (cursor, limit == 0 ? 100 : limit);
     }
 
-    private JsonObject Post(Call call)
+    private async Task<JsonNode?> Post(Call call)
     {
         var (type, message, lifetime) = ReadPost(call);
-        var member = Member(call);
+        var member = await MemberAsync(call);
         if (type != ChatType)
             throw ClanErrors.Forbidden("Players post only chat lines to the clan.");
         blocks.RefuseIfBlocked(member.UserId);
-        clans.Touch(member.ClanId, member.UserId, isSocial: true);
-        return chat.Add(member.ClanId, call.AppUid, type, message, lifetime);
+        await clans.TouchAsync(member.ClanId, member.UserId, isSocial: true);
+        return await chat.AddAsync(member.ClanId, call.AppUid, type, message, lifetime);
     }
 
     /// <summary>

@@ -40,11 +40,11 @@ internal sealed class MessageService(MessageStore messages, UserStore users, Fun
     private static bool MaySend(Call call, string type) =>
         PlayerTypes.Contains(type) || (call.User.Role == Role.Staff && StaffTypes.Contains(type));
 
-    private JsonArray Read(Call call)
+    private async Task<JsonNode?> Read(Call call)
     {
         beforeRead();
         long after = call.Query("after") is { Length: > 0 } id ? MessageId.Parse(id) : 0;
-        return messages.Read(call.UserId, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
+        return await messages.ReadAsync(call.UserId, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
     }
 
     private JsonObject Send(Call call)

@@ -60,13 +60,13 @@ internal sealed class MessageStore(Database database, TimeProvider clock)
         .Single();
 
     /// <summary>The oldest messages above an id that have not expired, as they go on the wire.</summary>
-    public JsonArray Read(int userId, long after, int limit) => database
-        .Query<(long Id, string Sender, string Type, string Payload)>(
+    public async Task<JsonArray> ReadAsync(int userId, long after, int limit) => (await database
+        .QueryAsync<(long Id, string Sender, string Type, string Payload)>(
             """
             SELECT id, sender, type, payload FROM messages
             WHERE user_id = @userId AND id > @after AND expires_at >= @now ORDER BY id LIMIT @limit
             """,
-            new { userId, after, limit, now = clock.Seconds() })
+            new { userId, after, limit, now = clock.Seconds() }))
         .Select(row => new JsonObject
         {
             ["mid"] = MessageId.Format(row.Id),

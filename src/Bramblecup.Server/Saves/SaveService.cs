@@ -10,12 +10,12 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.UserId, call.Room))
+        new("GET", $"{Route.User}/data", Access.Owner, async call => await documents.ReadAllAsync(call.UserId, call.Room))
         {
             OnlyReads = true,
             ReadsEachAlone = true,
             LargestPayload = DocumentStore.LargestTotal,
-            StoredPayload = documents.ReplyOfAll,
+            StoredPayload = documents.ReplyOfAllAsync,
         },
         new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch) { LocksWhatItChanges = true },
         new("GET", Route.App + "/data/{key}", Access.User, ReadPublic)
@@ -25,14 +25,14 @@ internal sealed class SaveService(DocumentStore documents) : IService
         },
     ];
 
-    private JsonObject Patch(Call call)
+    private async Task<JsonNode?> Patch(Call call)
     {
         string key = call.Path("key");
         var patches = call.ReadBody().List("The body");
-        var document = documents.ReadForChange(call.UserId, key) ?? [];
+        var document = await documents.ReadForChangeAsync(call.UserId, key) ?? [];
         DocumentPatch.Apply(document, patches);
-        documents.Write(call.UserId, key, document);
-        return [];
+        await documents.WriteAsync(call.UserId, key, document);
+        return new JsonObject();
     }
 
     private JsonObject ReadPublic(Call call)

@@ -1,3 +1,6 @@
+using MemberColumns = (string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt);
+using RankedColumns = (string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank);
+
 // A leaderboard's row with the count of its members that are one user.
 using BoardRow = (string Id, string Name, long? EventId, long StartTime, long? EndTime, long Members);
 
@@ -171,8 +174,10 @@ internal sealed class Leaderboards(Database database)
         database.Execute(VoteStatement, new { leaderboardId, userId, points, tag }) == 1;
 
     /// <summary>As <see cref="Vote"/>, answering the member with its new rank in the same round trip, or null when it is none.</summary>
-    public LeaderboardMember? VoteAndRank(string leaderboardId, int userId, long points, string? tag) =>
-        WithRank($"{VoteStatement};\n", new { leaderboardId, userId, points, tag });
+    public async Task<LeaderboardMember?> VoteAndRankAsync(string leaderboardId, int userId, long points, string? tag) => (await database
+        .QueryAsync<RankedColumns>($"{VoteStatement};\n{WithRankOf("leaderboardId", "userId")}", new { leaderboardId, userId, points, tag }))
+        .Select(MemberOf)
+        .FirstOrDefault();
 
     public bool Remove(string leaderboardId, int userId) => database.Execute(
         "DELETE FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId }) == 1;
@@ -182,7 +187,7 @@ internal sealed class Leaderboards(Database database)
 
     /// <summary>The member with its rank, after <paramref name="before"/>, which goes in the same round trip.</summary>
     private LeaderboardMember? WithRank(string before, object values) => database
-        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank)>(before + WithRankOf("leaderboardId", "userId"), values)
+        .Query<RankedColumns>(before + WithRankOf("leaderboardId", "userId"), values)
         .Select(MemberOf)
         .FirstOrDefault();
 
@@ -204,13 +209,19 @@ internal sealed class Leaderboards(Database database)
         .Cast<(Leaderboard, bool)?>()
         .FirstOrDefault();
 
-    private static LeaderboardMember MemberOf((string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank) row) =>
+    private static LeaderboardMember MemberOf(RankedColumns row) =>
         new(row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, row.Rank);
 
     /// <summary>The members from a rank on, at most <paramref name="count"/> of them.</summary>
     public List<LeaderboardMember> FromRank(string leaderboardId, long rank, int count) => Numbered(
-        Select($"{Members} WHERE leaderboard_id = @leaderboardId {Order} LIMIT @count OFFSET @rank", new { leaderboardId, count, rank }),
+        Select(FromRankOn, new { leaderboardId, count, rank }),
         rank);
+
+    /// <summary>As <see cref="FromRank"/>, waiting for the database without holding the thread.</summary>
+    public async Task<List<LeaderboardMember>> FromRankAsync(string leaderboardId, long rank, int count) =>
+        Numbered(ToMembers(await database.QueryAsync<MemberColumns>(FromRankOn, new { leaderboardId, count, rank })), rank);
+
+    private static readonly string FromRankOn = $"{Members} WHERE leaderboard_id = @leaderboardId {Order} LIMIT @count OFFSET @rank";
 
     /// <summary>The members whose points lie between two bounds, the most first.</summary>
     public List<LeaderboardMember> WithPoints(string leaderboardId, long lowest, long highest, int count)
@@ -265,8 +276,8 @@ internal sealed class Leaderboards(Database database)
         rows.ConvertAll(row => row with { Rank = database.Scalar<long>(Before, row) });
 
     /// <summary>Points that an older server let pass 32 bits are read at the bound, which the game can read.</summary>
-    private List<LeaderboardMember> Select(string sql, object values) => database
-        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt)>(sql, values)
-        .ConvertAll(row => new LeaderboardMember(
-            row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, 0));
+    private List<LeaderboardMember> Select(string sql, object values) => ToMembers(database.Query<MemberColumns>(sql, values));
+
+    private static List<LeaderboardMember> ToMembers(List<MemberColumns> rows) => rows.ConvertAll(row => new LeaderboardMember(
+        row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, 0));
 }

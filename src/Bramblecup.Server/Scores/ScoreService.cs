@@ -95,7 +95,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// A map by app user id, in rank order. The pick takes count, and low and high as ranks or, for "scoreRange", as points. The
     /// board's check, and the caller's own place where the pick needs it, go with the pick's first read in one round trip.
     /// </summary>
-    private JsonObject Range(Call call)
+    private async Task<JsonNode?> Range(Call call)
     {
         string? algorithm = call.Query("algorithm");
         int count;
@@ -129,8 +129,9 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         {
             var members = algorithm switch
             {
-                "rangeWithMe" => WithMe(leaderboards.FromRank(boardId, 0, count), call.UserId, me),
-                "rankRange" or "range" or null => leaderboards.FromRank(boardId, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
+                "rangeWithMe" => WithMe(await leaderboards.FromRankAsync(boardId, 0, count), call.UserId, me),
+                "rankRange" or "range" or null => await leaderboards.FromRankAsync(
+                    boardId, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
                 "scoreRange" => leaderboards.WithPoints(boardId, low ?? 0, high ?? long.MaxValue, count),
                 "rankRangeByMe" => AroundMe(boardId, call.UserId, count),
                 _ => leaderboards.AtRandom(boardId, count),
@@ -164,7 +165,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// Adds to the caller's points in one statement, which locks the caller's row, and answers its rank among the others as last
     /// committed: voters of one group never wait for each other, nor are they run again for the ranks that they read.
     /// </summary>
-    private JsonObject Vote(Call call)
+    private async Task<JsonNode?> Vote(Call call)
     {
         var body = call.ReadObject();
         string? tag = body.OptionalText("tag");
@@ -176,7 +177,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         int points;
         try
         {
-            points = Points(body, call.User);
+            points = Points(body, await call.UserAsync());
         }
         catch (ApiError)
         {
@@ -198,7 +199,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         });
         try
         {
-            return (leaderboards.VoteAndRank(boardId, memberId, points, tag) ?? throw NotAMember()).ToJson();
+            return (await leaderboards.VoteAndRankAsync(boardId, memberId, points, tag) ?? throw NotAMember()).ToJson();
         }
         finally
         {

@@ -112,22 +112,19 @@ internal sealed class Database : IDisposable
     /// request alone, such as a body of the wrong shape, which its call would meet again in its transaction. Null when the work
     /// reached the database, failed otherwise or ended.
     /// </summary>
-    public ApiError? RefusalBeforeTheDatabase(Action work)
+    public ApiError? RefusalBeforeTheDatabase(Func<Task> work)
     {
         _isForeseeing.Value = true;
         try
         {
-            work();
-            return null;
+            // Work that waits for the database fails where it first would, so its task has ended by now; one that waits for something
+            // else is taken to reach the database, and meets its failure there.
+            var task = work();
+            return task.IsCompleted ? RefusalOf(task.Exception?.InnerException) : null;
         }
-        catch (ApiError refusal) when (refusal.Status is >= 400 and < 500)
+        catch (Exception problem)
         {
-            return refusal;
-        }
-        catch (Exception)
-        {
-            // The call runs in its transaction, which meets the same failure there if it was not the database's.
-            return null;
+            return RefusalOf(problem);
         }
         finally
         {
@@ -135,27 +132,39 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>
+    /// The call runs in its transaction, which meets the same failure there if it was not the database's: only a refusal of the
+    /// request is told before.
+    /// </summary>
+    private static ApiError? RefusalOf(Exception? problem) => problem is ApiError { Status: >= 400 and < 500 } refusal ? refusal : null;
+
     /// <summary>Keeps all of the work's writes, or none when it throws. An inner one that fails leaves the outer one open.</summary>
-    public T InTransaction<T>(Func<T> work) => Run(work, writes: true);
+    public T InTransaction<T>(Func<T> work) => Done(RunAsync(Later(work), writes: true, async: false));
 
     /// <summary>As <see cref="InTransaction{T}"/>, for work that writes mostly to what <paramref name="queue"/> names, such as one
     /// clan's rows: the writers of one queue wait for each other instead of conflicting.</summary>
-    public T InTransaction<T>(Func<T> work, string? queue) => Run(work, writes: true, queue);
+    public T InTransaction<T>(Func<T> work, string? queue) => Done(RunAsync(Later(work), writes: true, async: false, queue));
 
-    /// <summary>As <see cref="InTransaction{T}"/>, for work that keeps true only what it locks (<see cref="Isolation.RowLocks"/>).</summary>
-    public T InTransactionLockingRows<T>(Func<T> work) => Run(work, writes: true, isolation: Isolation.RowLocks);
+    /// <summary>As <see cref="InTransaction{T}"/>, for work that waits for the database without holding its thread.</summary>
+    public Task<T> InTransactionAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, async: true);
+
+    /// <summary>As <see cref="InTransaction{T}(Func{T}, string?)"/>, waiting for the database without holding the thread.</summary>
+    public Task<T> InTransactionAsync<T>(Func<Task<T>> work, string? queue) => RunAsync(work, writes: true, async: true, queue);
+
+    /// <summary>As <see cref="InTransactionAsync{T}(Func{Task{T}})"/>, for work that keeps true only what it locks
+    /// (<see cref="Isolation.RowLocks"/>).</summary>
+    public Task<T> InTransactionLockingRowsAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, async: true, isolation: Isolation.RowLocks);
 
     /// <summary>
-    /// As <see cref="InTransaction{T}(Func{T}, string?)"/>, or <see cref="InTransactionLockingRows{T}"/>, but only when the engine lets the
-    /// writer begin at once, without waiting for another: false, with nothing run, when it would wait or cannot tell. A caller that
+    /// As <see cref="InTransactionAsync{T}(Func{Task{T}}, string?)"/>, or <see cref="InTransactionLockingRowsAsync{T}"/>, but only when the
+    /// engine lets the writer begin at once, without waiting for another: not run, with nothing done, when it would wait or cannot tell. A caller that
     /// finds before it waits what it would refuse without the database, such as a body of the wrong shape, need not look for it when
     /// nothing is to be waited for.
     /// </summary>
-    public bool TryInTransactionAtOnce<T>(Func<T> work, string? queue, bool locksRows, out T result)
+    public async Task<(bool IsRun, T Result)> TryInTransactionAtOnceAsync<T>(Func<Task<T>> work, string? queue, bool locksRows)
     {
-        result = default!;
         if (!_engine.BeginsAtOnce || _isForeseeing.Value || _current.Value is not null)
-            return false;
+            return (false, default!);
 
         var isolation = locksRows ? Isolation.RowLocks : Isolation.Serializable;
         Transaction? begun;
@@ -169,9 +178,8 @@ internal sealed class Database : IDisposable
         }
 
         if (begun is null)
-            return false;
-        result = Run(work, writes: true, queue, isolation, begun: begun);
-        return true;
+            return (false, default!);
+        return (true, await RunAsync(work, writes: true, async: true, queue, isolation, begun: begun));
     }
 
     public void InTransaction(Action work) => InTransaction(() =>
@@ -211,27 +219,76 @@ internal sealed class Database : IDisposable
     });
 
     /// <summary>Runs work that only reads, on the last commit, without waiting for a writer. Inside a writing one it is a part of it.</summary>
-    public T Read<T>(Func<T> work) => Run(work, writes: false);
+    public T Read<T>(Func<T> work) => Done(RunAsync(Later(work), writes: false, async: false));
+
+    /// <summary>As <see cref="Read{T}"/>, for work that waits for the database without holding its thread.</summary>
+    public Task<T> ReadAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, async: true);
 
     /// <summary>
     /// As <see cref="Read{T}"/>, for work whose statements each stand on their own, as a route says with
     /// <see cref="Route.ReadsEachAlone"/>: on PostgreSQL without a transaction, the statements of each command on the last commit by themselves.
     /// </summary>
-    public T ReadEachAlone<T>(Func<T> work) => Run(work, writes: false, alone: true);
+    public T ReadEachAlone<T>(Func<T> work) => Done(RunAsync(Later(work), writes: false, async: false, alone: true));
 
-    /// <summary>Whether a writer may begin at once (<see cref="TryInTransactionAtOnce{T}"/>) on this engine.</summary>
+    /// <summary>As <see cref="ReadEachAlone{T}"/>, for work that waits for the database without holding its thread.</summary>
+    public Task<T> ReadEachAloneAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, async: true, alone: true);
+
+    /// <summary>Sync work as the runner of both kinds takes it.</summary>
+    private static Func<Task<T>> Later<T>(Func<T> work) => () => Task.FromResult(work());
+
+    /// <summary>The result of a task run without waiting for anything, which has ended when it returns.</summary>
+    public static T Done<T>(Task<T> task)
+    {
+        System.Diagnostics.Debug.Assert(task.IsCompleted, "A call said to wait on its thread went on without it.");
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Whether a writer may begin at once (<see cref="TryInTransactionAtOnceAsync{T}"/>) on this engine.</summary>
     public bool BeginsWritersAtOnce => _engine.BeginsAtOnce;
 
     /// <summary>Returns the number of rows that were changed.</summary>
-    public int Execute(string sql, object? values = null) => Send(
-        sql, values, (connection, text) => connection.Execute(text, values), reader => AfterAll(reader, reader.RecordsAffected));
+    public int Execute(string sql, object? values = null) => Done(ExecuteAsync(sql, values, async: false));
+
+    /// <summary>As <see cref="Execute"/>, waiting for the database without holding the thread.</summary>
+    public Task<int> ExecuteAsync(string sql, object? values = null) => ExecuteAsync(sql, values, async: true);
 
     /// <summary>The first column of the first row, or the default when there is no row.</summary>
-    public T? Scalar<T>(string sql, object? values = null) => Send(
-        sql, values, (connection, text) => connection.ExecuteScalar<T>(text, values), reader => AfterAll(reader, FirstValue<T>(reader)));
+    public T? Scalar<T>(string sql, object? values = null) => Done(ScalarAsync<T>(sql, values, async: false));
 
-    public List<T> Query<T>(string sql, object? values = null) => Send(
-        sql, values, (connection, text) => connection.Query<T>(text, values).AsList(), reader => AfterAll(reader, reader.Parse<T>().AsList()));
+    /// <summary>As <see cref="Scalar{T}"/>, waiting for the database without holding the thread.</summary>
+    public Task<T?> ScalarAsync<T>(string sql, object? values = null) => ScalarAsync<T>(sql, values, async: true);
+
+    public List<T> Query<T>(string sql, object? values = null) => Done(QueryAsync<T>(sql, values, async: false));
+
+    /// <summary>As <see cref="Query{T}"/>, waiting for the database without holding the thread.</summary>
+    public Task<List<T>> QueryAsync<T>(string sql, object? values = null) => QueryAsync<T>(sql, values, async: true);
+
+    /// <summary>
+    /// As <see cref="ExecuteAsync(string, object?)"/>, or with <paramref name="async"/> false as <see cref="Execute"/>, whose task has
+    /// ended when it returns: for work that both kinds of callers share.
+    /// </summary>
+    public Task<int> ExecuteAsync(string sql, object? values, bool async) => SendAsync(
+        sql,
+        values,
+        (connection, text) => async ? connection.ExecuteAsync(text, values) : Task.FromResult(connection.Execute(text, values)),
+        reader => AfterAllAsync(reader, reader.RecordsAffected, async),
+        async);
+
+    /// <summary>As <see cref="ScalarAsync{T}(string, object?)"/>, or as <see cref="Scalar{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
+    public Task<T?> ScalarAsync<T>(string sql, object? values, bool async) => SendAsync(
+        sql,
+        values,
+        (connection, text) => async ? connection.ExecuteScalarAsync<T>(text, values) : Task.FromResult(connection.ExecuteScalar<T>(text, values)),
+        async reader => await AfterAllAsync(reader, await FirstValueAsync<T>(reader, async), async),
+        async);
+
+    /// <summary>As <see cref="QueryAsync{T}(string, object?)"/>, or as <see cref="Query{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
+    public Task<List<T>> QueryAsync<T>(string sql, object? values, bool async) => SendAsync(
+        sql,
+        values,
+        async (connection, text) => async ? (await connection.QueryAsync<T>(text, values)).AsList() : connection.Query<T>(text, values).AsList(),
+        reader => AfterAllAsync(reader, reader.Parse<T>().AsList(), async),
+        async);
 
     /// <summary>
     /// What the current transaction read under <paramref name="key"/>, read once: a batch's items, for one, each check the same
@@ -242,8 +299,21 @@ internal sealed class Database : IDisposable
         if (_current.Value is not { } transaction || _isForeseeing.Value)
             return read();
         if (transaction.Defers(key))
-            SendDeferred();
+            Done(SendDeferredAsync(async: false));
         return transaction.Kept(key, read);
+    }
+
+    /// <summary>As <see cref="Kept{T}"/>, waiting for the database without holding the thread.</summary>
+    public async Task<T> KeptAsync<T>(string key, Func<Task<T>> read)
+    {
+        if (_current.Value is not { } transaction || _isForeseeing.Value)
+            return await read();
+        if (transaction.Defers(key))
+            await SendDeferredAsync(async: true);
+        if (transaction.Keeps(key))
+            return transaction.Kept<T>(key, () => throw new InvalidOperationException("Kept without a value."));
+        T value = await read();
+        return transaction.Kept(key, () => value);
     }
 
     /// <summary>
@@ -270,7 +340,7 @@ internal sealed class Database : IDisposable
     {
         // A read that still waited would go with the writer's own statement, and be kept as it was before the change.
         if (_current.Value is { } transaction && transaction.Defers(key))
-            SendDeferred();
+            Done(SendDeferredAsync(async: false));
         _current.Value?.Forget(key);
     }
 
@@ -279,25 +349,29 @@ internal sealed class Database : IDisposable
     /// reads that go with the next statement, which are checked as their answers come, before <paramref name="rest"/> reads the
     /// statement's own.
     /// </summary>
-    private T Send<T>(string sql, object? values, Func<DbConnection, string, T> alone, Func<System.Data.IDataReader, T> rest)
+    private async Task<T> SendAsync<T>(
+        string sql, object? values, Func<DbConnection, string, Task<T>> alone, Func<DbDataReader, Task<T>> rest, bool async)
     {
         var connection = Connection;
         var transaction = _current.Value!;
         var deferred = transaction.TakeDeferred();
         if (deferred.Length == 0)
-            return alone(connection, transaction.WithPending(sql));
+            return await alone(connection, transaction.WithPending(sql));
 
         var parameters = new DynamicParameters(values);
         foreach (var read in deferred)
             parameters.AddDynamicParams(read.Values);
         string text = transaction.WithPending(string.Join("; ", [.. deferred.Select(read => read.Sql), sql]));
-        var reader = connection.ExecuteReader(text, parameters);
+        var reader = async ? await connection.ExecuteReaderAsync(text, parameters) : (DbDataReader)connection.ExecuteReader(text, parameters);
         try
         {
             foreach (var read in deferred)
             {
                 transaction.Settle(read, reader);
-                reader.NextResult();
+                if (async)
+                    await reader.NextResultAsync();
+                else
+                    reader.NextResult();
             }
         }
         catch
@@ -305,7 +379,10 @@ internal sealed class Database : IDisposable
             // A refusal of what was read is the answer, whatever the statement after it met.
             try
             {
-                reader.Dispose();
+                if (async)
+                    await reader.DisposeAsync();
+                else
+                    reader.Dispose();
             }
             catch (DbException)
             {
@@ -314,17 +391,18 @@ internal sealed class Database : IDisposable
             throw;
         }
 
-        using (reader)
-            return rest(reader);
+        await using (reader)
+            return await rest(reader);
     }
 
     /// <summary>Sends the reads that wait for a next statement on their own, as something needs their answers now.</summary>
-    private void SendDeferred() => Send("SELECT 1", null, (_, _) => 0, reader => AfterAll(reader, 0));
+    private Task<int> SendDeferredAsync(bool async) =>
+        SendAsync("SELECT 1", null, (_, _) => Task.FromResult(0), reader => AfterAllAsync(reader, 0, async), async);
 
     /// <summary>The answer, once every statement of the command has run, so that a later one's failure is not missed.</summary>
-    private static T AfterAll<T>(System.Data.IDataReader reader, T answer)
+    private static async Task<T> AfterAllAsync<T>(DbDataReader reader, T answer, bool async)
     {
-        while (reader.NextResult())
+        while (async ? await reader.NextResultAsync() : reader.NextResult())
         {
         }
 
@@ -332,9 +410,9 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>As the driver's scalar: the first column of the first row, converted, or the default for none or a null.</summary>
-    private static T? FirstValue<T>(System.Data.IDataReader reader)
+    private static async Task<T?> FirstValueAsync<T>(DbDataReader reader, bool async)
     {
-        if (!reader.Read() || reader.IsDBNull(0))
+        if (!(async ? await reader.ReadAsync() : reader.Read()) || reader.IsDBNull(0))
             return default;
         object value = reader.GetValue(0);
         return value is T typed ? typed : (T)Convert.ChangeType(value, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
@@ -347,37 +425,59 @@ internal sealed class Database : IDisposable
     /// season that its points go to, which a roll must wait for. Returns false when it found none, as when another writer changed
     /// them first. SQLite's writers take turns, so there it does nothing: inside the turn, what the writer read still holds.
     /// </summary>
-    public bool LockRows(string select, object? values = null, bool shared = false) =>
+    public bool LockRows(string select, object? values = null, bool shared = false) => Done(LockRowsAsync(select, values, shared, async: false));
+
+    /// <summary>As <see cref="LockRows"/>, waiting for the database without holding the thread.</summary>
+    public Task<bool> LockRowsAsync(string select, object? values = null, bool shared = false) => LockRowsAsync(select, values, shared, async: true);
+
+    /// <summary>As <see cref="LockRowsAsync(string, object?, bool)"/>, or as <see cref="LockRows"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
+    public Task<bool> LockRowsAsync(string select, object? values, bool shared, bool async) =>
         _engine.LockingSelect(select, shared) is not { } locking
-        || Send(locking, values, (connection, text) => connection.Query(text, values).Any(), reader => AfterAll(reader, reader.Read()));
+            ? Task.FromResult(true)
+            : SendAsync(
+                locking,
+                values,
+                async (connection, text) => async ? (await connection.QueryAsync(text, values)).Any() : connection.Query(text, values).Any(),
+                async reader => await AfterAllAsync(reader, async ? await reader.ReadAsync() : reader.Read(), async),
+                async);
 
     /// <summary>
     /// <see cref="LockRows"/>, and then the first column of the first row of <paramref name="sql"/>, which reads what the lock keeps,
     /// in one round trip.
     /// </summary>
-    public T? LockRowsThenScalar<T>(string select, string sql, object values)
+    public T? LockRowsThenScalar<T>(string select, string sql, object values) => Done(LockRowsThenScalarAsync<T>(select, sql, values, async: false));
+
+    /// <summary>As <see cref="LockRowsThenScalar{T}"/>, waiting for the database without holding the thread.</summary>
+    public Task<T?> LockRowsThenScalarAsync<T>(string select, string sql, object values) => LockRowsThenScalarAsync<T>(select, sql, values, async: true);
+
+    private Task<T?> LockRowsThenScalarAsync<T>(string select, string sql, object values, bool async)
     {
         if (_engine.LockingSelect(select, shared: false) is not { } locking)
-            return Scalar<T>(sql, values);
+            return ScalarAsync<T>(sql, values, async);
 
-        return Send(
+        return SendAsync(
             $"{locking}; {sql}",
             values,
-            (connection, text) =>
+            async (connection, text) =>
             {
-                using var results = connection.QueryMultiple(text, values);
-                results.Read();
-                return results.Read<T>().FirstOrDefault();
+                await using var reader = async ? await connection.ExecuteReaderAsync(text, values) : (DbDataReader)connection.ExecuteReader(text, values);
+                return await AfterTheLockAsync(reader);
             },
-            reader =>
-            {
-                while (reader.Read())
-                {
-                }
+            AfterTheLockAsync,
+            async);
 
+        async Task<T?> AfterTheLockAsync(DbDataReader reader)
+        {
+            while (async ? await reader.ReadAsync() : reader.Read())
+            {
+            }
+
+            if (async)
+                await reader.NextResultAsync();
+            else
                 reader.NextResult();
-                return AfterAll(reader, FirstValue<T>(reader));
-            });
+            return await AfterAllAsync(reader, await FirstValueAsync<T>(reader, async), async);
+        }
     }
 
     /// <summary>
@@ -388,13 +488,18 @@ internal sealed class Database : IDisposable
     public long NextId(string table, long floor = 0) => NextId(table, floor + 1, long.MaxValue);
 
     /// <summary>As <see cref="NextId(string, long)"/>, within the ids from <paramref name="first"/> to below <paramref name="end"/>.</summary>
-    public long NextId(string table, long first, long end)
+    public long NextId(string table, long first, long end) => Done(NextIdAsync(table, first, end, async: false));
+
+    /// <summary>As <see cref="NextId(string, long)"/>, waiting for the database without holding the thread.</summary>
+    public Task<long> NextIdAsync(string table, long floor = 0) => NextIdAsync(table, floor + 1, long.MaxValue, async: true);
+
+    private async Task<long> NextIdAsync(string table, long first, long end, bool async)
     {
         var connection = Connection;
         if (_current.Value!.DefersAny)
-            SendDeferred();
-        _current.Value!.SendPending();
-        return _engine.NextId(connection, table, first, end);
+            await SendDeferredAsync(async);
+        await _current.Value!.SendPendingAsync(async);
+        return await _engine.NextIdAsync(connection, table, first, end, async);
     }
 
     /// <summary>
@@ -465,9 +570,12 @@ internal sealed class Database : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
+    /// <param name="async">Whether the work and the transaction wait for the database without holding the thread; else the task has
+    /// ended when this returns.</param>
     /// <param name="begun">A writer's transaction begun already, for the first attempt.</param>
-    private T Run<T>(
-        Func<T> work, bool writes, string? queue = null, Isolation isolation = Isolation.Serializable, bool alone = false, Transaction? begun = null)
+    private async Task<T> RunAsync<T>(
+        Func<Task<T>> work, bool writes, bool async, string? queue = null, Isolation isolation = Isolation.Serializable, bool alone = false,
+        Transaction? begun = null)
     {
         if (_isForeseeing.Value)
             throw new ReachedTheDatabase();
@@ -478,11 +586,11 @@ internal sealed class Database : IDisposable
                 throw new InvalidOperationException("A reading transaction cannot write.");
 
             if (!outer.Writes)
-                return work();
+                return await work();
 
             try
             {
-                return outer.Step(work);
+                return await outer.StepAsync(work, async);
             }
             catch (Exception problem) when (_engine.IsConflict(problem))
             {
@@ -493,7 +601,7 @@ internal sealed class Database : IDisposable
 
         try
         {
-            return RunAgainOnConflicts(work, writes, queue, isolation, alone, begun);
+            return await RunAgainOnConflictsAsync(work, writes, async, queue, isolation, alone, begun);
         }
         catch (Exception problem) when (_engine.IsUnreachable(problem))
         {
@@ -505,30 +613,32 @@ internal sealed class Database : IDisposable
     /// A conflict with a writer beside it fails the whole transaction, which runs again after a pause that differs from its rival's,
     /// until the caller has waited as long as a writer waits for a lock.
     /// </summary>
-    private T RunAgainOnConflicts<T>(Func<T> work, bool writes, string? queue, Isolation isolation, bool alone, Transaction? begun)
+    private async Task<T> RunAgainOnConflictsAsync<T>(
+        Func<Task<T>> work, bool writes, bool async, string? queue, Isolation isolation, bool alone, Transaction? begun)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 1; ; attempt++)
         {
-            using (var transaction = attempt == 1 && begun is not null ? begun : Begin(writes, queue, isolation, alone))
+            var transaction = attempt == 1 && begun is not null ? begun : await BeginAsync(writes, queue, isolation, alone, async);
+            try
             {
                 _current.Value = transaction;
                 try
                 {
-                    T result = work();
+                    T result = await work();
                     if (transaction.Conflict is { } inner)
                         throw inner;
-                    transaction.Commit();
+                    await transaction.CommitAsync(async);
                     return result;
                 }
                 catch (Exception problem) when (_engine.IsConflict(problem) && waited.Elapsed < LockWait)
                 {
                     Interlocked.Increment(ref _conflicts);
-                    transaction.Rollback();
+                    await transaction.RollbackAsync(async);
                 }
                 catch (Exception problem)
                 {
-                    RollBack(transaction, problem);
+                    await RollBackAsync(transaction, problem, async);
                     throw _engine.IsBusy(problem) ? ApiError.Busy() : problem;
                 }
                 finally
@@ -536,31 +646,38 @@ internal sealed class Database : IDisposable
                     _current.Value = null;
                 }
             }
+            finally
+            {
+                await transaction.LeaveAsync(async);
+            }
 
             var pause = TimeSpan.FromMilliseconds(Random.Shared.NextDouble() * Math.Min(100, 2 << Math.Min(attempt, 6)));
             if (waited.Elapsed + pause >= LockWait)
                 throw ApiError.Busy();
-            Thread.Sleep(pause);
+            if (async)
+                await Task.Delay(pause);
+            else
+                Thread.Sleep(pause);
         }
     }
 
     /// <summary>A database that went away cannot take the transaction back either: it has dropped it, and the failure is the first one.</summary>
-    private void RollBack(Transaction transaction, Exception problem)
+    private async Task RollBackAsync(Transaction transaction, Exception problem, bool async)
     {
         try
         {
-            transaction.Rollback();
+            await transaction.RollbackAsync(async);
         }
         catch (Exception) when (_engine.IsUnreachable(problem))
         {
         }
     }
 
-    private Transaction Begin(bool writes, string? queue, Isolation isolation, bool alone)
+    private async Task<Transaction> BeginAsync(bool writes, string? queue, Isolation isolation, bool alone, bool async)
     {
         try
         {
-            return alone && !writes ? _engine.BeginAlone() : _engine.Begin(writes, queue, isolation);
+            return alone && !writes ? await _engine.BeginAloneAsync(async) : await _engine.BeginAsync(writes, queue, isolation, async);
         }
         catch (Exception problem) when (_engine.IsBusy(problem))
         {

@@ -9,13 +9,15 @@ internal abstract class Engine : IDisposable
     /// <param name="queue">For a writer, what its work writes most, such as one clan's rows: writers of the same queue begin one after
     /// another where the engine lets writers go side by side, in place of failing one another.</param>
     /// <param name="isolation">For a writer, how what it reads stays true; an engine whose writers take turns needs neither.</param>
-    public abstract Transaction Begin(bool writes, string? queue, Isolation isolation);
+    /// <param name="async">Whether the caller waits for the database without holding its thread; else the task has ended when it
+    /// returns.</param>
+    public abstract Task<Transaction> BeginAsync(bool writes, string? queue, Isolation isolation, bool async);
 
     /// <summary>
     /// A reader whose statements each stand on their own: where the engine is reached over the network, without a transaction, so
     /// that each statement sees the last commit by itself; elsewhere as any reader.
     /// </summary>
-    public virtual Transaction BeginAlone() => Begin(writes: false, queue: null, Isolation.Serializable);
+    public virtual Task<Transaction> BeginAloneAsync(bool async) => BeginAsync(writes: false, queue: null, Isolation.Serializable, async);
 
     /// <summary>
     /// A writing transaction, begun only when it has its turn at once; null when it would wait for another writer, or
@@ -49,8 +51,8 @@ internal abstract class Engine : IDisposable
 
     /// <summary>The next free id of a table's <c>id</c> column from <paramref name="first"/> on, below <paramref name="end"/>, in the
     /// transaction's connection.</summary>
-    public virtual long NextId(DbConnection connection, string table, long first, long end) => Dapper.SqlMapper.ExecuteScalar<long>(
-        connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}");
+    public virtual Task<long> NextIdAsync(DbConnection connection, string table, long first, long end, bool async) => Task.FromResult(
+        Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}"));
 
     /// <summary>
     /// The statement that locks the rows that <paramref name="select"/> finds until the transaction ends, for a writer that reads them
@@ -75,8 +77,12 @@ internal enum Isolation
     RowLocks,
 }
 
-/// <summary>One transaction on a connection of its own. It is a part of <see cref="Database"/> and runs on one thread.</summary>
-internal abstract class Transaction(DbConnection connection, bool writes) : IDisposable
+/// <summary>
+/// One transaction on a connection of its own. It is a part of <see cref="Database"/>, and one thing at a time uses it, on whichever
+/// thread its call goes on after waiting for the database. Each method that may wait says with <c>async</c> whether its caller waits
+/// without holding a thread; else its task has ended when it returns.
+/// </summary>
+internal abstract class Transaction(DbConnection connection, bool writes)
 {
     private const string Savepoint = "SAVEPOINT step";
 
@@ -96,22 +102,22 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     /// <summary>A conflict that an inner part met: the engine may not commit the rest, so the whole is run again.</summary>
     public Exception? Conflict { get; set; }
 
-    public abstract void Commit();
+    public abstract Task CommitAsync(bool async);
 
     /// <summary>Takes back what the transaction wrote, if the engine has not done so itself.</summary>
-    public abstract void Rollback();
+    public abstract Task RollbackAsync(bool async);
 
     /// <summary>Whether reads may wait to go with the next statement (<see cref="Defer"/>), as the control statements do.</summary>
     public bool DefersReads => SendsControlWithNext;
 
     /// <summary>Runs an inner part whose failure takes back only its own writes.</summary>
-    public T Step<T>(Func<T> work)
+    public async Task<T> StepAsync<T>(Func<Task<T>> work, bool async)
     {
-        Send(Savepoint);
+        await SendAsync(Savepoint, async);
         try
         {
-            T result = work();
-            Send("RELEASE step");
+            T result = await work();
+            await SendAsync("RELEASE step", async);
             return result;
         }
         catch (Exception problem) when (IsOpen)
@@ -120,7 +126,7 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
             if (_pending is [.., Savepoint])
                 _pending.RemoveAt(_pending.Count - 1);
             else
-                TakeBack(problem);
+                await TakeBackAsync(problem, async);
             throw;
         }
     }
@@ -130,11 +136,11 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     /// back then fails too, and leaves the transaction unable to go on. The first failure is what went wrong, and it ends the whole
     /// transaction, not the part alone, whose failure a batch would answer and then commit the rest.
     /// </summary>
-    private void TakeBack(Exception problem)
+    private async Task TakeBackAsync(Exception problem, bool async)
     {
         try
         {
-            Control(string.Join("; ", [.. TakePending(), "ROLLBACK TO step; RELEASE step"]));
+            await ControlAsync(string.Join("; ", [.. TakePending(), "ROLLBACK TO step; RELEASE step"]), async);
         }
         catch (DbException undone) when (SendsControlWithNext && problem is not DbException)
         {
@@ -146,11 +152,7 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     public string WithPending(string sql) => _pending.Count == 0 ? sql : string.Join("; ", [.. TakePending(), sql]);
 
     /// <summary>Sends what waits to go on its own, before a statement that cannot carry it.</summary>
-    public void SendPending()
-    {
-        if (_pending.Count > 0)
-            Control(string.Join("; ", TakePending()));
-    }
+    public Task SendPendingAsync(bool async) => _pending.Count > 0 ? ControlAsync(string.Join("; ", TakePending()), async) : Task.CompletedTask;
 
     /// <summary>What the transaction read under the key, read once: what it reads again stays as it read it, until it writes it.</summary>
     public T Kept<T>(string key, Func<T> read)
@@ -196,7 +198,8 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
         read.Check(value);
     }
 
-    public abstract void Dispose();
+    /// <summary>Ends the transaction's hold on its connection, and on the writers' turn that it had.</summary>
+    public abstract Task LeaveAsync(bool async);
 
     /// <summary>
     /// Whether a savepoint and its release wait to go with the next statement, in one round trip with it: those that meet no
@@ -207,7 +210,7 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
     /// <summary>False when the engine has ended the transaction by itself after a failure.</summary>
     protected abstract bool IsOpen { get; }
 
-    protected abstract void Control(string sql);
+    protected abstract Task ControlAsync(string sql, bool async);
 
     /// <summary>Drops what waits to go, which the transaction's end makes needless.</summary>
     protected void DropPending()
@@ -216,12 +219,13 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
         _deferred.Clear();
     }
 
-    private void Send(string sql)
+    private Task SendAsync(string sql, bool async)
     {
-        if (SendsControlWithNext)
-            _pending.Add(sql);
-        else
-            Control(sql);
+        if (!SendsControlWithNext)
+            return ControlAsync(sql, async);
+
+        _pending.Add(sql);
+        return Task.CompletedTask;
     }
 
     private string[] TakePending()

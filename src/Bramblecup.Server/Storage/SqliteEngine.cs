@@ -70,8 +70,13 @@ internal sealed class SqliteEngine : Engine
     /// <summary>The file cannot be opened, or its disk fails to read or write it.</summary>
     public override bool IsUnreachable(Exception problem) => problem is SqliteException { SqliteErrorCode: CannotOpen or InputOutput };
 
-    /// <summary>The writers take turns already, whatever they write.</summary>
-    public override Transaction Begin(bool writes, string? queue, Isolation isolation)
+    /// <summary>
+    /// The writers take turns already, whatever they write. The file is in the process, so nothing is waited for but the turn, which
+    /// the callers' places bound.
+    /// </summary>
+    public override Task<Transaction> BeginAsync(bool writes, string? queue, Isolation isolation, bool async) => Task.FromResult(Begin(writes));
+
+    private Transaction Begin(bool writes)
     {
         if (!writes)
         {
@@ -212,21 +217,26 @@ internal sealed class SqliteEngine : Engine
         }
     }
 
+    /// <summary>Each statement runs in the process at once, so every method ends before it returns.</summary>
     private sealed class SqliteTransaction(SqliteEngine engine, Session session, bool writes) : Transaction(session.Connection, writes)
     {
-        public override void Commit() => session.Control("COMMIT");
+        public override Task CommitAsync(bool async) => ControlAsync("COMMIT", async);
 
         // After some errors, a full disk for one, SQLite has rolled back by itself.
-        public override void Rollback()
-        {
-            if (IsOpen)
-                session.Control("ROLLBACK");
-        }
+        public override Task RollbackAsync(bool async) => IsOpen ? ControlAsync("ROLLBACK", async) : Task.CompletedTask;
 
-        public override void Dispose() => engine.Return(session, Writes);
+        public override Task LeaveAsync(bool async)
+        {
+            engine.Return(session, Writes);
+            return Task.CompletedTask;
+        }
 
         protected override bool IsOpen => session.IsInTransaction;
 
-        protected override void Control(string sql) => session.Control(sql);
+        protected override Task ControlAsync(string sql, bool async)
+        {
+            session.Control(sql);
+            return Task.CompletedTask;
+        }
     }
 }
