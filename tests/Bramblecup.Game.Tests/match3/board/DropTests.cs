@@ -125,6 +125,7 @@ public sealed class DropTests : LevelFixture
             (drop, near, done) => drop.AnimateDestroy(true, near, done),
             (drop, near, done) => drop.ImmediatePowerUpDestroy(near, done),
             (drop, near, done) => drop.AnimateBombStageDestroy(false, 2, true, there, here, near, done),
+            (drop, near, done) => drop.AnimateBombStageDestroy(false, 7, true, there, here, near, done),
             (drop, near, done) => drop.AnimateBombStageDestroy(false, 3, false, there, here, near, done),
             (drop, near, done) => drop.AnimateFireworkDestroy(false, 0, -1, near, done),
             (drop, near, done) => drop.AnimateRainbowRainbowDestroy(true, there, here, near, done),
@@ -148,6 +149,23 @@ public sealed class DropTests : LevelFixture
         Settle();
 
         Assert.All(calls, own => Assert.Equal(["nearEnd", "complete"], own));
+    }
+
+    /// <summary>A bomb turns its drop away from itself, and the blast of two bombs or two rainbows leaves the object upright and at rest.</summary>
+    [Fact]
+    public void DestructionsByABombOrTwoRainbowsEndUprightAndAtRest()
+    {
+        Play(Plain);
+        var (drop, bombDrop) = (Spawned(DropType.Candy), Spawned(DropType.Candy));
+        var ends = 0;
+
+        drop.AnimateRainbowRainbowDestroy(false, Pos(1, 1), Pos(0, 0), null, () => ends++);
+        bombDrop.AnimateBombStageDestroy(false, 1, true, Pos(1, 1), Pos(0, 0), null, () => ends++);
+        Assert.NotEqual(0, bombDrop.Node.Angle, 1);
+        StepUntil(() => ends == 2);
+
+        Assert.Equal(DropStates.Idle, drop.animator.CurrentStateName);
+        Assert.Equal((0, 0), (bombDrop.Node.Angle, bombDrop.view.rotationRoot.LocalEuler.Z));
     }
 
     /// <summary>The stable flow slows a merge's clip and its move alike, and gives the animator back the speed it had.</summary>

@@ -54,18 +54,22 @@ public partial class DropController
         }
 
         BeginRemoval();
-        AwaitClip(HoldBoard("AnimateBombDestroy"), nearEnd, onComplete);
+        AwaitClip(HoldBoard("AnimateBombDestroy"), nearEnd, ResetRotations + onComplete);
         TurnTowards(awayFromBomb);
         var isThrown = !ShowParticles(enableParticles) && PowerUpManager.Instance.IsShakeActive();
-        PlayAnimation(isThrown ? DropStates.BombStages[Math.Clamp(stage, 1, DropStates.BombStages.Count) - 1] : DropStates.Destroy);
+        PlayAnimation(isThrown ? BombStageState(stage) : DropStates.Destroy);
         HideForPowerUpHit();
     }
 
+    /// <summary>
+    /// Two rainbows take the drop. It is back at rest before its caller hears of the end, and not after: the caller gives the object back
+    /// to its pool, which may hand it at once to a drop that begins a new animation.
+    /// </summary>
     public virtual void AnimateRainbowRainbowDestroy(
         bool enableParticles, SquarePosition comboPosition, SquarePosition position, Action? nearEnd, Action? onComplete)
     {
         BeginRemoval();
-        AwaitClip(HoldBoard("AnimateRainbowRainbowDestroy"), nearEnd, onComplete);
+        AwaitClip(HoldBoard("AnimateRainbowRainbowDestroy"), nearEnd, ResetAnimation + onComplete);
         PlayAnimation(DropStates.RainbowRainbowDestroy);
         ShowParticles(enableParticles);
         HideForPowerUpHit();
@@ -167,6 +171,7 @@ public partial class DropController
 
     private bool ShowParticles(bool enableParticles) => enableParticles && CreateDropParticles();
 
+    /// <summary>A shaken drop stays. Like a drop that two rainbows took, it is back at rest, and upright, before its caller hears of the end.</summary>
     private void ShakeFromBomb(float turn, bool enableParticles, Action? nearEnd, Action? onComplete)
     {
         PrepareAnimation();
@@ -186,6 +191,18 @@ public partial class DropController
             ? (animationComponent.stableFlowMergeMoveEaseType, animationComponent.mergeMoveDuration / StableFlowMergeSpeed)
             : (animationComponent.mergeMoveEaseType, animationComponent.mergeMoveDuration);
         _mergeMove = Node.TweenPosition(offset, seconds).SetRelative().SetEase(ease);
+    }
+
+    /// <summary>
+    /// The state of a ring around the bomb. The rings beyond the fourth take the fourth's state, and not none: a destruction that plays
+    /// nothing never ends, and its drop would hold the board for good.
+    /// </summary>
+    private static string BombStageState(int stage) => DropStates.BombStages[Math.Clamp(stage, 1, DropStates.BombStages.Count) - 1];
+
+    private void ResetRotations()
+    {
+        Node.LocalRotation = Quaternion.Identity;
+        view.RotateSprites(0);
     }
 
     private static string MergeState(SquarePosition from, SquarePosition to)

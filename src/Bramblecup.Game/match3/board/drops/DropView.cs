@@ -11,7 +11,10 @@ public class DropView : Component
     /// <summary>Everything that is hidden and masked with the drop.</summary>
     public List<SpriteRenderer> SpriteRenderers { get; } = [];
 
-    /// <summary>The node that is turned to keep the pictures upright while the drop is aimed some way.</summary>
+    /// <summary>
+    /// The node that is turned to keep the pictures upright while the drop is aimed some way. What must turn with the drop (a power-up's
+    /// aura) is kept outside it, and so never needs a list of its own.
+    /// </summary>
     public Node rotationRoot { get; set; } = null!;
 
     /// <summary>The turn of the pictures at rest, in degrees.</summary>
