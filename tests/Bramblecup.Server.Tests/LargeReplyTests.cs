@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
 using Bramblecup.Server.Api;
 using Bramblecup.Server.Saves;
 
@@ -76,7 +78,9 @@ public sealed class LargeReplyTests : ServerTest
     /// <summary>
     /// A crowd of players each reading a full 8 MB save twice at once share one bound: the calls past it are asked to try again, and
     /// each player who asks again gets the save; once they are answered the server gives the memory back. Without the bound, 120
-    /// players took the server to 5.9 GB, and it kept 5.7 GB.
+    /// players took the server to 5.9 GB, and it kept 5.7 GB. Three players who take their saves in slowly fill the room as the crowd
+    /// comes, so that the crowd meets the bound however the machine paces its threads: on a loaded machine the crowd's calls came
+    /// one after another, each sent before the next one came, and none was asked to try again.
     /// </summary>
     [Fact]
     public async Task ACrowdReadingLargeSavesAtOnceSharesOneBoundAndGivesTheMemoryBack()
@@ -99,19 +103,28 @@ public sealed class LargeReplyTests : ServerTest
         });
         long before = server.Memory;
 
+        using var slow = new HttpClient(new SocketsHttpHandler { UseProxy = false, ConnectCallback = ConnectTakingInLittleAsync });
+        var slowReads = await Task.WhenAll(players[..3].Select(player => ReadBegunAsync(slow, player)));
         var first = new ConcurrentBag<(int Status, string? Code)>();
         var last = new ConcurrentBag<(int Status, int Documents)>();
-        await OnThreads(2 * Players, index =>
+        var crowd = OnThreads(2 * Players, index =>
         {
             var player = players[index % Players];
             var answer = player.SendOnce("GET", $"{player.Home}/data");
             first.Add((answer.Status, answer.ErrorCode));
             if (answer.Status == 503)
                 answer = AnsweredFinally(() => [player.Send("GET", $"{player.Home}/data")]).Single();
-            last.Add((answer.Status, answer.Status == 200 ? answer.Data!.AsObject().Count(pair => pair.Key.StartsWith("Large")) : 0));
+            last.Add(Documents(answer));
         });
 
-        Assert.Contains((503, "try-again"), first);
+        Assert.True(SpinWait.SpinUntil(() => first.Contains((503, "try-again")), HangLimit), "No call of the crowd was asked to try again.");
+        foreach (var read in slowReads)
+        {
+            using (read)
+                Assert.Equal((200, fits), Documents(new Answer(200, JsonNode.Parse(await read.Content.ReadAsStreamAsync())!["data"])));
+        }
+
+        await crowd;
         Assert.Equal(Enumerable.Repeat((200, fits), 2 * Players), last);
         Assert.InRange(server.PeakMemory, 1, MostCrowdMemory);
         Assert.True(
@@ -164,6 +177,38 @@ public sealed class LargeReplyTests : ServerTest
         player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 0));
         var refusal = Assert.Throws<ApiError>(() => database.Read(() => store.ReadAll(userId, room)));
         Assert.Equal((503, "try-again"), (refusal.Status, refusal.Code));
+    }
+
+    private static (int Status, int Documents) Documents(Answer answer) =>
+        (answer.Status, answer.Status == 200 ? answer.Data!.AsObject().Count(pair => pair.Key.StartsWith("Large")) : 0);
+
+    /// <summary>
+    /// Asks for the player's whole save over a connection that takes in little at a time, and returns once the reply has begun: until
+    /// it is read, the server is still sending it, and holds its room among the large replies.
+    /// </summary>
+    private static async Task<HttpResponseMessage> ReadBegunAsync(HttpClient slow, Caller player)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, player.Endpoint + $"{player.Home}/data");
+        request.Headers.TryAddWithoutValidation("Authorization", $"bearer {player.Token}");
+        var response = await slow.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        Assert.Equal(200, (int)response.StatusCode);
+        return response;
+    }
+
+    /// <summary>A connection whose socket takes in 64 KB before the sender must wait, where the system would let it take megabytes.</summary>
+    private static async ValueTask<Stream> ConnectTakingInLittleAsync(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveBufferSize = 64 * 1024 };
+        try
+        {
+            await socket.ConnectAsync(context.DnsEndPoint, cancel);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Asks again, as the game does after a pause, while the server answers "try again".</summary>
