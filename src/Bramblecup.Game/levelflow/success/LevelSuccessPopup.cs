@@ -295,6 +295,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     protected override void OnStart()
     {
+        BoosterManager.Instance?.FadeOut(fromSuccessPopup: true);
         SuccessState = LevelSuccessState.Opening;
         _stateMachineLocked = true;
         _levelManager.HideBoard();

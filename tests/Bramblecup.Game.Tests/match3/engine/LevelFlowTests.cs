@@ -123,6 +123,25 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Same(paid, Rewards.extraCoin);
     }
 
+    /// <summary>Under the success popup the board's backdrop takes the popup's tint, and the next level's popup brings it back.</summary>
+    [Fact]
+    public void TheSuccessPopupTintsTheBackdropAndTheNextLevelBringsItBack()
+    {
+        Win("level: 5");
+        var popups = Services.Resolve<PopupManager>();
+        StepUntil(() => popups.IsOpen<LevelSuccessPopup>());
+        StepSeconds(BoosterManager.Instance.FadeDuration + 0.1f);
+
+        Assert.All(Board.backgroundImages, image => Assert.Equal(Rounded(BoosterManager.Instance.SuccessPopupFadeColor), Rounded(image.Color)));
+
+        BoosterManager.Instance.FadeIn(fromMatch3Popup: true, null);
+        Step();
+        Assert.All(Board.backgroundImages, image => Assert.Equal(Rounded(Color.White), Rounded(image.Color)));
+    }
+
+    private static (double, double, double, double) Rounded(Color color) =>
+        (Math.Round(color.R, 3), Math.Round(color.G, 3), Math.Round(color.B, 3), Math.Round(color.A, 3));
+
     [Fact]
     public void TheSkipCaptionIsGoneBeforeTheSuccessPopupShowsItsOwn()
     {
