@@ -51,6 +51,24 @@ public class OperationTests : RestTest
     }
 
     [Fact]
+    public void ARequirementIsReadWithItsOperatorUnderItsOwnRecordsNameOnlyAndItsFieldAsItCame()
+    {
+        var read = new List<string?>();
+        Client.PaymentApi.GetPackageRequirementAsync(
+            "app", 1, 2, requirement => read.Add($"{requirement?._operator} {Json.toJson(requirement?.field)}"), Errors.Add);
+        Host.Answer(200, """{"status":"success","data":{"operator":"gte","_operator":"lte","field":{"level":[1,2]}}}""");
+        Client.PaymentApi.GetPackageRequirementsAsync("app", 1, null, null, null, list => read.Add(list?[0]._operator ?? "absent"), Errors.Add);
+        Host.Answer(200, """{"status":"success","data":[{"_operator":"lte"}]}""");
+
+        Assert.Equal(["""lte {"level":[1,2]}""", "absent"], read);
+        var refusal = Assert.Throws<ApiException>(() => Client.PaymentApi.GetPackageRequirementAsync("app", 1, null, Ignore, Errors.Add));
+        Assert.Equal("Missing required parameter 'id' when calling GetPackageRequirement", refusal.Message);
+        Client.PaymentApi.GetPackageTypesAsync("app", Ignore, Errors.Add);
+        Assert.Equal("GET /apps/app/package-types", LastRequest);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void TheCatalogueClientOffersEveryOperationThroughItsInterfaceAndItsModelHoldsTheSchemasFragments()
     {
         var operations = typeof(GameApi).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly);
