@@ -6,6 +6,7 @@ public sealed class DropBurstTests : EngineTest
     [Theory]
     [InlineData(DropType.Color2, "shard_4 shard_5 shard_6", 0x5DC232, 0xC4F08A)]
     [InlineData(DropType.DartSingle5, "shard_13 shard_14 shard_15", 0xF0403F, 0xFFA98F)]
+    [InlineData(DropType.Balloon4, "shard_10 shard_11 shard_12", 0xA24BE0, 0xE0B6FF)]
     [InlineData(DropType.Orange, "shard_19 shard_20 shard_21", 0xFF8A1E, 0xFFD27A)]
     [InlineData(DropType.Candy, "shard_10 shard_11 shard_12", 0xA24BE0, 0xFF9AD5)]
     [InlineData(DropType.Help2, "shard_22 shard_23 shard_24", 0xFFE9A6, 0xFFFFFF)]

@@ -34,7 +34,7 @@ public static class DropEffects
 
     private const int PaleShards = 7 * ShardsPerColor;
 
-    /// <summary>The colouring of every type whose drop bursts: darts take the colour they carry, the candy its purple and pink.</summary>
+    /// <summary>The colouring of every type whose drop bursts: darts and balloons take their colour's, the candy its purple and pink.</summary>
     public static readonly IReadOnlyList<ColorParticleTextureValues> BurstColors =
     [
         .. ShardColors.SelectMany((row, index) => TypesOf(row.Color).Select(type =>
@@ -45,7 +45,7 @@ public static class DropEffects
     ];
 
     private static IEnumerable<DropType> TypesOf(DropType color) =>
-        color.IsColor() ? [color, color.ColorToDart()] : [color];
+        color.IsColor() ? [color, color.ColorToDart(), color.ColorToBalloon()] : [color];
 
     private static DropAnimationHelper BuildShards()
     {
