@@ -55,6 +55,8 @@ public sealed class DropTests : LevelFixture
         balloons[0].ResetAnimation();
         Assert.Equal(0, Phase(balloons[0]), 3);
         Assert.NotEqual(0, ((BalloonDropView)balloons[1].view).AnimationOffset);
+        balloons[1].AnimateBombStageDestroy(false, 3, false, Pos(2, 2), Pos(0, 1), null, null);
+        Assert.Equal(0, ((BalloonDropView)balloons[1].view).AnimationOffset);
     }
 
     [Fact]
@@ -259,6 +261,30 @@ public sealed class DropTests : LevelFixture
 
         Assert.Equal(4, Progress(TargetType.Color4));
         Assert.DoesNotContain("p p p", Picture);
+    }
+
+    /// <summary>The replacement counts the dart that was taking off from its square, and the dart still flies, without counting again.</summary>
+    [Fact]
+    public void ADartHandedToAReplacementMidAnimationCountsOnceAndStillFlies()
+    {
+        Play("""
+            goals: Dart=9
+            spawn: marked
+            legend:
+              d: DartSingle1
+            board: |
+              b g y r
+              d y r b
+            """);
+        var dart = (DartDropController)ContainerAt(0, 0).dropController!;
+
+        dart.AnimateDestroy(true, null, null);
+        ContainerManager.Instance.RunGeneratedReplacement(replacement => replacement.RemoveContainerAt(At(0, 0)));
+        Assert.Equal(1, Progress(TargetType.Dart));
+        StepUntil(() => Board.animationsRoot.GetAllInChildren<DartAnimationComponent>().Count > 0, limitSeconds: 2);
+        Settle();
+
+        Assert.Equal(1, Progress(TargetType.Dart));
     }
 
     [Fact]

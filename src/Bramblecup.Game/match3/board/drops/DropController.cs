@@ -118,7 +118,10 @@ public partial class DropController : Component
         PlayAnimation(isGeneratorSpawn ? DropStates.BornGenerator : DropStates.Born);
     }
 
-    /// <summary>A new power-up shows up where its match merged.</summary>
+    /// <summary>
+    /// A new power-up shows up where its match merged. It is back at rest before its caller hears of the end, since the caller may start
+    /// its next animation at once.
+    /// </summary>
     public void AnimateSpawnPowerUp(SquarePosition pos, bool isFast, Action? nearEnd, Action? onComplete)
     {
         PrepareAnimation();

@@ -19,14 +19,39 @@ public sealed class BalloonDropController : DeferredCreditDropController
             targets.CompleteSecondaryTarget(pinboard, TargetType.Balloon, TriggerSource.PinboardTarget, pinboard.CommitDecrease());
     }
 
+    /// <summary>The replacement counts what the balloon's pops owe, and their ends then count nothing.</summary>
     public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
     {
-        foreach (var collection in pendingCollections.Where(BelongsToThisDrop))
-            replacement.AddTargetCollection(() => Consume(collection.commitId, animate: false));
+        foreach (var collection in pendingCollections)
+            collection.TransferTo(replacement, model);
         pendingCollections.Clear();
     }
 
-    public void DestroyParticle() => SpawnEffect(DropEffects.Shards);
+    /// <summary>Reserves the balloon's place in the goal, after dropping what earlier drops shown by this object left.</summary>
+    public BalloonPendingCollection CreatePendingCollection()
+    {
+        pendingCollections.RemoveAll(collection => !collection.BelongsTo(model));
+        var collection = new BalloonPendingCollection(model, TargetManager.Instance.TryCommitTarget(TargetType.Balloon, 1));
+        pendingCollections.Add(collection);
+        return collection;
+    }
+
+    public void CompleteCollection(BalloonPendingCollection collection)
+    {
+        pendingCollections.Remove(collection);
+        collection.Complete(model);
+    }
+
+    public void DestroyParticle() => SpawnEffect(dropDestroyParticle!);
+
+    /// <summary>A shaken balloon bobs on from the start of its idle, as one that pops would.</summary>
+    public override void AnimateBombStageDestroy(
+        bool enableParticles, int stage, bool destroy, SquarePosition bombPosition, SquarePosition position, Action? nearEnd,
+        Action? onComplete)
+    {
+        Balloon.ResetAnimationOffset();
+        base.AnimateBombStageDestroy(enableParticles, stage, destroy, bombPosition, position, nearEnd, onComplete);
+    }
 
     /// <summary>The balloon lets its air out and counts for nothing.</summary>
     public void AnimateDestroyOnTop(Action? nearEnd, Action? onComplete)
@@ -37,6 +62,7 @@ public sealed class BalloonDropController : DeferredCreditDropController
         PlayAnimation(PlayRandom.Range(0, 2) == 0 ? DropStates.BalloonDeflate : DropStates.BalloonDeflate2);
     }
 
+    /// <summary>A balloon on its way off the board ignores a press, which would cut its pop short.</summary>
     public void OnPress()
     {
         if (model.isBeingConsumed)
@@ -51,23 +77,41 @@ public sealed class BalloonDropController : DeferredCreditDropController
     protected override Action StartCredit(bool isHit)
     {
         Balloon.ResetAnimationOffset();
-        pendingCollections.RemoveAll(collection => !BelongsToThisDrop(collection));
         if (isHit)
             DestroyParticle();
-        var collection = new BalloonPendingCollection(model, TargetManager.Instance.TryCommitTarget(TargetType.Balloon, 1));
-        pendingCollections.Add(collection);
-        return () =>
-        {
-            if (pendingCollections.Remove(collection) && BelongsToThisDrop(collection))
-                Consume(collection.commitId, animate: true);
-        };
+        var collection = CreatePendingCollection();
+        return () => CompleteCollection(collection);
+    }
+}
+
+/// <summary>One balloon's place in the goal, from the start of its pop until it is counted or handed over.</summary>
+public sealed class BalloonPendingCollection(DropModel sourceModel, int commitId) : CollectionTicket
+{
+    public readonly DropModel sourceModel = sourceModel;
+
+    /// <summary>The goal's reservation, or -1 when the goal takes no more.</summary>
+    public readonly int commitId = commitId;
+
+    public bool completed { get; private set; }
+
+    /// <summary>Whether the drop that began it is still the one shown, on the level that was running then.</summary>
+    public bool BelongsTo(DropModel model) => sourceModel == model && IsCurrent;
+
+    public void Complete(DropModel model)
+    {
+        if (completed)
+            return;
+        completed = true;
+        if (BelongsTo(model))
+            BalloonDropController.Consume(commitId, animate: true);
     }
 
-    private bool BelongsToThisDrop(BalloonPendingCollection collection) => collection.sourceModel == model && collection.IsCurrent;
-
-    private sealed class BalloonPendingCollection(DropModel sourceModel, int commitId) : CollectionTicket
+    public void TransferTo(GeneratedReplacement replacement, DropModel model)
     {
-        public readonly DropModel sourceModel = sourceModel;
-        public readonly int commitId = commitId;
+        if (completed)
+            return;
+        completed = true;
+        if (BelongsTo(model))
+            replacement.AddTargetCollection(() => BalloonDropController.Consume(commitId, animate: false));
     }
 }
