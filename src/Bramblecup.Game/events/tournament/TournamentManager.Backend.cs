@@ -406,6 +406,7 @@ public sealed partial class TournamentManager
         _signalBus.Fire(new TournamentTimerExpiredSignal());
         if (IsOnline() && _userData.joined)
         {
+            _awaitingFinalStandings = true;
             StartRoutine(FetchFinalStandings(PlayRandom.Range(0, 30)));
             return;
         }
@@ -429,10 +430,12 @@ public sealed partial class TournamentManager
                 ["leaderBoardId"] = _userData.leaderboardId,
             });
             StoreMembers(members.Value);
+            _awaitingFinalStandings = false;
             _signalBus.Fire(new TournamentFinishedSignal(members.Value));
         }).Catch(error =>
         {
             LogManager.sendLogEvent(error.Message, className: nameof(TournamentManager));
+            _awaitingFinalStandings = false;
             _signalBus.Fire(new TournamentFinishedSignal(null));
         });
     }

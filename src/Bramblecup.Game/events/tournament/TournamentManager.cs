@@ -64,6 +64,7 @@ public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILeve
     private bool _useFakePlayers;
     private bool _tournamentsEnabled = true;
     private bool _subscribed;
+    private bool _awaitingFinalStandings;
     private List<EventGroupType>? _groupTypes;
     private TournamentMemberData? _ownMemberData;
     private string? _ownMemberJson;
@@ -145,6 +146,12 @@ public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILeve
     public int GetSelfRank() => _selfRank;
 
     public bool AreResultsShown() => _resultShown;
+
+    /// <summary>
+    /// The tournament's time is up and its final standings are still on their way: its end is known once the
+    /// <see cref="TournamentFinishedSignal"/> that they bring has come.
+    /// </summary>
+    public bool IsAwaitingFinalStandings() => _awaitingFinalStandings;
 
     public string GetGroup() => _userData.groupType;
 

@@ -87,7 +87,7 @@ public sealed class AreaLoader
         ProgressTracker.UpdateProgress(CompletedPart, 0);
         ProgressTracker.UpdateProgress(ProcessPart, 0);
         // One area a frame, whatever the frame's time would allow: the cafe's screens that open behind the loading curtain count on
-        // the map taking a frame an area, as a tournament that ended during a level does to show its result on the way back.
+        // the map taking a frame an area.
         foreach (var (done, template) in templates.Index())
         {
             Register(LoadArea(template));

@@ -26,6 +26,7 @@ public sealed class TournamentButton : HudRewardableBaseButton
     private Sequence? _offlineSequence;
     private Sequence? _balloonSequence;
     private bool _rankRefreshed;
+    private bool _resultCheckDue;
 
     public Node TournamentOfflineText { get; set; } = null!;
 
@@ -65,7 +66,7 @@ public sealed class TournamentButton : HudRewardableBaseButton
         base.Initialize();
         _signalBus.Subscribe<TournamentStartedSignal>(RefreshButtonStates);
         _signalBus.Subscribe<TournamentJoinedSignal>(RefreshButtonStates);
-        _signalBus.Subscribe<TournamentFinishedSignal>(RefreshButtonStates);
+        _signalBus.Subscribe<TournamentFinishedSignal>(OnTournamentFinished);
         _signalBus.Subscribe<TournamentTimerExpiredSignal>(RefreshButtonStates);
         _signalBus.Subscribe<TournamentResultsShownSignal>(RefreshButtonStates);
         _signalBus.Subscribe<TournamentOnlineSignal>(RefreshButtonStates);
@@ -138,10 +139,34 @@ public sealed class TournamentButton : HudRewardableBaseButton
         }
     }
 
+    /// <summary>A tournament whose time ran out on the way to the cafe is still ending: its result opens once its end is known.</summary>
+    protected override void OnSceneReady()
+    {
+        _resultCheckDue |= _tournamentManager.IsAwaitingFinalStandings();
+        base.OnSceneReady();
+    }
+
     protected override void PerformTriggerAction()
     {
+        // Opened now, the result would wait on standings that the coming end then closes; the end runs this check again.
+        if (_tournamentManager.IsAwaitingFinalStandings())
+        {
+            _resultCheckDue = true;
+            return;
+        }
+
         if (_tournamentManager.IsOnline() && _tournamentManager.HasFinishedTournament() && !_tournamentManager.AreResultsShown() && ManagementEnabled)
             _popupManager.Queue(TournamentDetailLoadPopup.Request(GroupKey, false));
+    }
+
+    private void OnTournamentFinished()
+    {
+        RefreshButtonStates();
+        if (!_resultCheckDue)
+            return;
+
+        _resultCheckDue = false;
+        PerformTriggerAction();
     }
 
     protected override void ResetButtonState()
