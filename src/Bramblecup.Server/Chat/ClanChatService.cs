@@ -37,12 +37,6 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return (body.Text("type"), body["message"].Object("'message'"), lifetime);
     }
 
-    private MemberRow Member(Call call)
-    {
-        beforeCall();
-        return clans.RequireMember(ClanService.ClanIdOf(call), call.UserId);
-    }
-
     private Task<MemberRow> MemberAsync(Call call)
     {
         beforeCall();
@@ -100,56 +94,67 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
     /// One message into the inbox of every member, the sender's too, but for the inboxes that hold as many of the sender's messages
     /// as the inbox takes; when none has room the whole post is refused.
     /// </summary>
-    private JsonArray PostToMembers(Call call)
+    private async Task<JsonNode?> PostToMembers(Call call)
     {
         var (type, message, lifetime) = ReadPost(call);
-        var member = Member(call);
+        var member = await MemberAsync(call);
         if (!ClanWideTypes.Contains(type))
             throw ClanErrors.Forbidden("Players send only clan notices to the whole clan.");
 
-        var receivers = clans.Members(member.ClanId).Where(other => inbox.HasRoom(other.UserId, call.AppUid)).ToList();
+        List<MemberRow> receivers = [];
+        foreach (var other in await clans.MembersAsync(member.ClanId))
+        {
+            if (await inbox.HasRoomAsync(other.UserId, call.AppUid))
+                receivers.Add(other);
+        }
+
         if (receivers.Count == 0)
             throw MessageService.InboxFull();
 
-        return receivers
-            .Select(other => (JsonNode?)new JsonObject
+        JsonArray sent = [];
+        foreach (var other in receivers)
+        {
+            sent.Add(new JsonObject
             {
                 ["appuid"] = other.AppUid,
                 ["exp"] = lifetime,
                 ["from"] = call.AppUid,
                 ["message"] = message.DeepClone(),
-                ["mid"] = inbox.Add(other.UserId, call.AppUid, type, message, lifetime),
+                ["mid"] = await inbox.AddAsync(other.UserId, call.AppUid, type, message, lifetime),
                 ["phase"] = null,
                 ["type"] = type,
-            })
-            .ToJsonArray();
+            });
+        }
+
+        return sent;
     }
 
     /// <summary>A member deletes its own lines; an owner or a moderator any line.</summary>
-    private JsonObject Delete(Call call)
+    private async Task<JsonNode?> Delete(Call call)
     {
-        var member = Member(call);
+        var member = await MemberAsync(call);
         bool mayDeleteAny = member.Type is ClanStore.Owner or ClanStore.Moderator;
-        var deleted = call.QueryList("mids")
-            .Where(text =>
-            {
-                long id = MessageId.Parse(text);
-                return (mayDeleteAny || chat.SenderOf(member.ClanId, id) == call.AppUid) && chat.Delete(member.ClanId, id);
-            })
-            .ToJsonArray();
+        JsonArray deleted = [];
+        foreach (string text in call.QueryList("mids"))
+        {
+            long id = MessageId.Parse(text);
+            if ((mayDeleteAny || await chat.SenderOfAsync(member.ClanId, id) == call.AppUid) && await chat.DeleteAsync(member.ClanId, id))
+                deleted.Add(text);
+        }
+
         return new JsonObject { ["mids"] = deleted };
     }
 
-    private JsonObject Report(Call call)
+    private async Task<JsonNode?> Report(Call call)
     {
-        var member = Member(call);
+        var member = await MemberAsync(call);
         long id = MessageId.Parse(call.Path("messageID"));
-        int sender = chat.SenderOf(member.ClanId, id) is { } from && AppUserId.Parse(from) is { } number
+        int sender = await chat.SenderOfAsync(member.ClanId, id) is { } from && AppUserId.Parse(from) is { } number
             ? number
             : throw ApiError.NotFound("message");
         if (sender == member.UserId)
             throw ClanErrors.Forbidden("A player does not report its own lines.");
 
-        return new JsonObject { ["blocked"] = blocks.Report(member.ClanId, id, member.UserId, sender) };
+        return new JsonObject { ["blocked"] = await blocks.ReportAsync(member.ClanId, id, member.UserId, sender) };
     }
 }

@@ -94,11 +94,11 @@ internal sealed class ClanChatStore(Database database, TimeProvider clock)
     }
 
     /// <summary>The sender of a message that has not expired.</summary>
-    public string? SenderOf(int clanId, long id) => database.Scalar<string>(
+    public Task<string?> SenderOfAsync(int clanId, long id) => database.ScalarAsync<string>(
         "SELECT sender FROM clan_messages WHERE clan_id = @clanId AND id = @id AND expires_at >= @now", new { clanId, id, now = clock.Seconds() });
 
-    public bool Delete(int clanId, long id) =>
-        database.Execute("DELETE FROM clan_messages WHERE clan_id = @clanId AND id = @id", new { clanId, id }) > 0;
+    public async Task<bool> DeleteAsync(int clanId, long id) =>
+        await database.ExecuteAsync("DELETE FROM clan_messages WHERE clan_id = @clanId AND id = @id", new { clanId, id }) > 0;
 
     private static JsonObject ToJson(long id, string sender, string type, string payload, long lifetime) => new()
     {

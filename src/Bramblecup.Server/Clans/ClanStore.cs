@@ -181,7 +181,13 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
             : "UPDATE clans SET active_at = @now WHERE id = @clanId AND active_at <> @now; ")
         + "UPDATE clan_members SET active_at = @now WHERE user_id = @userId AND clan_id = @clanId AND active_at <> @now";
 
-    public MemberRow? MemberOf(int userId) => SelectMember($"{SelectMembers} WHERE user_id = @userId", new { userId }).FirstOrDefault();
+    public MemberRow? MemberOf(int userId) => SelectMember(SelectMemberOf, new { userId }).FirstOrDefault();
+
+    /// <summary>As <see cref="MemberOf"/>, waiting for the database without holding the thread.</summary>
+    public async Task<MemberRow?> MemberOfAsync(int userId) =>
+        ToMembers(await database.QueryAsync<MemberColumns>(SelectMemberOf, new { userId })).FirstOrDefault();
+
+    private static readonly string SelectMemberOf = $"{SelectMembers} WHERE user_id = @userId";
 
     /// <summary>The caller's membership of the clan, or a refusal.</summary>
     public MemberRow RequireMember(int clanId, int userId)
@@ -233,8 +239,12 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
     public MemberRow GetMember(int clanId, int userId) =>
         MemberOf(userId) is { } member && member.ClanId == clanId ? member : throw ClanErrors.MemberNotFound();
 
-    public List<MemberRow> Members(int clanId) =>
-        SelectMember($"{SelectMembers} WHERE clan_id = @clanId ORDER BY type = 1 DESC, score DESC, joined_at, user_id", new { clanId });
+    public List<MemberRow> Members(int clanId) => SelectMember(SelectClanMembers, new { clanId });
+
+    /// <summary>As <see cref="Members"/>, waiting for the database without holding the thread.</summary>
+    public async Task<List<MemberRow>> MembersAsync(int clanId) => ToMembers(await database.QueryAsync<MemberColumns>(SelectClanMembers, new { clanId }));
+
+    private static readonly string SelectClanMembers = $"{SelectMembers} WHERE clan_id = @clanId ORDER BY type = 1 DESC, score DESC, joined_at, user_id";
 
     /// <summary>The level in the player's "Common" document.</summary>
     public int LevelOf(int userId) =>

@@ -46,7 +46,7 @@ internal sealed class FriendStore(Database database, TimeProvider clock)
         new { userId, friendId, vendor });
 
     /// <summary>Whether either of the two lists the other, through any vendor.</summary>
-    public bool EitherLists(int one, int other) => database.Scalar<long>(
+    public async Task<bool> EitherListsAsync(int one, int other) => await database.ScalarAsync<long>(
         """
         SELECT COUNT(*) FROM friends
         WHERE (user_id = @one AND friend_id = @other) OR (user_id = @other AND friend_id = @one)

@@ -43,11 +43,17 @@ internal sealed class DocumentStore(Database database)
             : null;
 
     /// <summary>A document as other players see it: none when it is longer than <see cref="LongestShared"/>, and without private fields.</summary>
-    public JsonObject? ReadShared(int userId, string key)
+    public JsonObject? ReadShared(int userId, string key) => Database.Done(ReadSharedAsync(userId, key, async: false));
+
+    /// <summary>As <see cref="ReadShared"/>, waiting for the database without holding the thread.</summary>
+    public Task<JsonObject?> ReadSharedAsync(int userId, string key) => ReadSharedAsync(userId, key, async: true);
+
+    private async Task<JsonObject?> ReadSharedAsync(int userId, string key, bool async)
     {
-        if (database.Scalar<string>(
+        if (await database.ScalarAsync<string>(
                 "SELECT body FROM documents WHERE user_id = @userId AND data_key = @key AND LENGTH(body) <= @longest",
-                new { userId, key, longest = LongestShared }) is not { } body)
+                new { userId, key, longest = LongestShared },
+                async) is not { } body)
             return null;
 
         var document = JsonNode.Parse(body)!.AsObject();

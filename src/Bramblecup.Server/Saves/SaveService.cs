@@ -35,7 +35,7 @@ internal sealed class SaveService(DocumentStore documents) : IService
         return new JsonObject();
     }
 
-    private JsonObject ReadPublic(Call call)
+    private async Task<JsonNode?> ReadPublic(Call call)
     {
         string key = call.Path("key");
         if (!PublicKeys.Contains(key))
@@ -50,7 +50,7 @@ internal sealed class SaveService(DocumentStore documents) : IService
         var ids = users.Select(user => (Text: user, Id: AppUserId.Parse(user))).Where(user => user.Id is not null).DistinctBy(user => user.Id);
         foreach (var (text, id) in ids)
         {
-            if (documents.ReadShared(id!.Value, key) is { } document)
+            if (await documents.ReadSharedAsync(id!.Value, key) is { } document)
                 found[text] = document;
         }
 

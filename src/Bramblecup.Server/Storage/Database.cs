@@ -27,6 +27,12 @@ internal sealed class Database : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
     private readonly Engine _engine;
+
+    /// <summary>
+    /// Whether the callers that would wait without a thread do so: an engine in the process answers at once, and its statements run
+    /// on the caller's thread as they would if it waited on it, without the machinery of waiting.
+    /// </summary>
+    private readonly bool _awaits;
     private readonly TimeProvider _clock;
     private readonly AsyncLocal<Transaction?> _current = new();
     private readonly AsyncLocal<bool> _isForeseeing = new();
@@ -38,6 +44,7 @@ internal sealed class Database : IDisposable
     private Database(Engine engine, TimeProvider? clock)
     {
         _engine = engine;
+        _awaits = !engine.IsInProcess;
         _clock = clock ?? TimeProvider.System;
         try
         {
@@ -146,14 +153,14 @@ internal sealed class Database : IDisposable
     public T InTransaction<T>(Func<T> work, string? queue) => Done(RunAsync(Later(work), writes: true, async: false, queue));
 
     /// <summary>As <see cref="InTransaction{T}"/>, for work that waits for the database without holding its thread.</summary>
-    public Task<T> InTransactionAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, async: true);
+    public Task<T> InTransactionAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, _awaits);
 
     /// <summary>As <see cref="InTransaction{T}(Func{T}, string?)"/>, waiting for the database without holding the thread.</summary>
-    public Task<T> InTransactionAsync<T>(Func<Task<T>> work, string? queue) => RunAsync(work, writes: true, async: true, queue);
+    public Task<T> InTransactionAsync<T>(Func<Task<T>> work, string? queue) => RunAsync(work, writes: true, _awaits, queue);
 
     /// <summary>As <see cref="InTransactionAsync{T}(Func{Task{T}})"/>, for work that keeps true only what it locks
     /// (<see cref="Isolation.RowLocks"/>).</summary>
-    public Task<T> InTransactionLockingRowsAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, async: true, isolation: Isolation.RowLocks);
+    public Task<T> InTransactionLockingRowsAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, _awaits, isolation: Isolation.RowLocks);
 
     /// <summary>
     /// As <see cref="InTransactionAsync{T}(Func{Task{T}}, string?)"/>, or <see cref="InTransactionLockingRowsAsync{T}"/>, but only when the
@@ -179,7 +186,7 @@ internal sealed class Database : IDisposable
 
         if (begun is null)
             return (false, default!);
-        return (true, await RunAsync(work, writes: true, async: true, queue, isolation, begun: begun));
+        return (true, await RunAsync(work, writes: true, _awaits, queue, isolation, begun: begun));
     }
 
     public void InTransaction(Action work) => InTransaction(() =>
@@ -222,7 +229,7 @@ internal sealed class Database : IDisposable
     public T Read<T>(Func<T> work) => Done(RunAsync(Later(work), writes: false, async: false));
 
     /// <summary>As <see cref="Read{T}"/>, for work that waits for the database without holding its thread.</summary>
-    public Task<T> ReadAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, async: true);
+    public Task<T> ReadAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, _awaits);
 
     /// <summary>
     /// As <see cref="Read{T}"/>, for work whose statements each stand on their own, as a route says with
@@ -231,7 +238,7 @@ internal sealed class Database : IDisposable
     public T ReadEachAlone<T>(Func<T> work) => Done(RunAsync(Later(work), writes: false, async: false, alone: true));
 
     /// <summary>As <see cref="ReadEachAlone{T}"/>, for work that waits for the database without holding its thread.</summary>
-    public Task<T> ReadEachAloneAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, async: true, alone: true);
+    public Task<T> ReadEachAloneAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, _awaits, alone: true);
 
     /// <summary>Sync work as the runner of both kinds takes it.</summary>
     private static Func<Task<T>> Later<T>(Func<T> work) => () => Task.FromResult(work());
@@ -247,43 +254,49 @@ internal sealed class Database : IDisposable
     public bool BeginsWritersAtOnce => _engine.BeginsAtOnce;
 
     /// <summary>Returns the number of rows that were changed.</summary>
-    public int Execute(string sql, object? values = null) => Done(ExecuteAsync(sql, values, async: false));
+    public int Execute(string sql, object? values = null) => Done(ExecuteCoreAsync(sql, values, async: false));
 
     /// <summary>As <see cref="Execute"/>, waiting for the database without holding the thread.</summary>
-    public Task<int> ExecuteAsync(string sql, object? values = null) => ExecuteAsync(sql, values, async: true);
+    public Task<int> ExecuteAsync(string sql, object? values = null) => ExecuteCoreAsync(sql, values, _awaits);
 
     /// <summary>The first column of the first row, or the default when there is no row.</summary>
-    public T? Scalar<T>(string sql, object? values = null) => Done(ScalarAsync<T>(sql, values, async: false));
+    public T? Scalar<T>(string sql, object? values = null) => Done(ScalarCoreAsync<T>(sql, values, async: false));
 
     /// <summary>As <see cref="Scalar{T}"/>, waiting for the database without holding the thread.</summary>
-    public Task<T?> ScalarAsync<T>(string sql, object? values = null) => ScalarAsync<T>(sql, values, async: true);
+    public Task<T?> ScalarAsync<T>(string sql, object? values = null) => ScalarCoreAsync<T>(sql, values, _awaits);
 
-    public List<T> Query<T>(string sql, object? values = null) => Done(QueryAsync<T>(sql, values, async: false));
+    public List<T> Query<T>(string sql, object? values = null) => Done(QueryCoreAsync<T>(sql, values, async: false));
 
     /// <summary>As <see cref="Query{T}"/>, waiting for the database without holding the thread.</summary>
-    public Task<List<T>> QueryAsync<T>(string sql, object? values = null) => QueryAsync<T>(sql, values, async: true);
+    public Task<List<T>> QueryAsync<T>(string sql, object? values = null) => QueryCoreAsync<T>(sql, values, _awaits);
 
     /// <summary>
     /// As <see cref="ExecuteAsync(string, object?)"/>, or with <paramref name="async"/> false as <see cref="Execute"/>, whose task has
     /// ended when it returns: for work that both kinds of callers share.
     /// </summary>
-    public Task<int> ExecuteAsync(string sql, object? values, bool async) => SendAsync(
+    public Task<int> ExecuteAsync(string sql, object? values, bool async) => ExecuteCoreAsync(sql, values, async && _awaits);
+
+    /// <summary>As <see cref="ScalarAsync{T}(string, object?)"/>, or as <see cref="Scalar{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
+    public Task<T?> ScalarAsync<T>(string sql, object? values, bool async) => ScalarCoreAsync<T>(sql, values, async && _awaits);
+
+    /// <summary>As <see cref="QueryAsync{T}(string, object?)"/>, or as <see cref="Query{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
+    public Task<List<T>> QueryAsync<T>(string sql, object? values, bool async) => QueryCoreAsync<T>(sql, values, async && _awaits);
+
+    private Task<int> ExecuteCoreAsync(string sql, object? values, bool async) => SendAsync(
         sql,
         values,
         (connection, text) => async ? connection.ExecuteAsync(text, values) : Task.FromResult(connection.Execute(text, values)),
         reader => AfterAllAsync(reader, reader.RecordsAffected, async),
         async);
 
-    /// <summary>As <see cref="ScalarAsync{T}(string, object?)"/>, or as <see cref="Scalar{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
-    public Task<T?> ScalarAsync<T>(string sql, object? values, bool async) => SendAsync(
+    private Task<T?> ScalarCoreAsync<T>(string sql, object? values, bool async) => SendAsync(
         sql,
         values,
         (connection, text) => async ? connection.ExecuteScalarAsync<T>(text, values) : Task.FromResult(connection.ExecuteScalar<T>(text, values)),
         async reader => await AfterAllAsync(reader, await FirstValueAsync<T>(reader, async), async),
         async);
 
-    /// <summary>As <see cref="QueryAsync{T}(string, object?)"/>, or as <see cref="Query{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
-    public Task<List<T>> QueryAsync<T>(string sql, object? values, bool async) => SendAsync(
+    private Task<List<T>> QueryCoreAsync<T>(string sql, object? values, bool async) => SendAsync(
         sql,
         values,
         async (connection, text) => async ? (await connection.QueryAsync<T>(text, values)).AsList() : connection.Query<T>(text, values).AsList(),
@@ -309,7 +322,7 @@ internal sealed class Database : IDisposable
         if (_current.Value is not { } transaction || _isForeseeing.Value)
             return await read();
         if (transaction.Defers(key))
-            await SendDeferredAsync(async: true);
+            await SendDeferredAsync(_awaits);
         if (transaction.Keeps(key))
             return transaction.Kept<T>(key, () => throw new InvalidOperationException("Kept without a value."));
         T value = await read();
@@ -425,13 +438,15 @@ internal sealed class Database : IDisposable
     /// season that its points go to, which a roll must wait for. Returns false when it found none, as when another writer changed
     /// them first. SQLite's writers take turns, so there it does nothing: inside the turn, what the writer read still holds.
     /// </summary>
-    public bool LockRows(string select, object? values = null, bool shared = false) => Done(LockRowsAsync(select, values, shared, async: false));
+    public bool LockRows(string select, object? values = null, bool shared = false) => Done(LockRowsCoreAsync(select, values, shared, async: false));
 
     /// <summary>As <see cref="LockRows"/>, waiting for the database without holding the thread.</summary>
-    public Task<bool> LockRowsAsync(string select, object? values = null, bool shared = false) => LockRowsAsync(select, values, shared, async: true);
+    public Task<bool> LockRowsAsync(string select, object? values = null, bool shared = false) => LockRowsCoreAsync(select, values, shared, _awaits);
 
     /// <summary>As <see cref="LockRowsAsync(string, object?, bool)"/>, or as <see cref="LockRows"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
-    public Task<bool> LockRowsAsync(string select, object? values, bool shared, bool async) =>
+    public Task<bool> LockRowsAsync(string select, object? values, bool shared, bool async) => LockRowsCoreAsync(select, values, shared, async && _awaits);
+
+    private Task<bool> LockRowsCoreAsync(string select, object? values, bool shared, bool async) =>
         _engine.LockingSelect(select, shared) is not { } locking
             ? Task.FromResult(true)
             : SendAsync(
@@ -448,12 +463,12 @@ internal sealed class Database : IDisposable
     public T? LockRowsThenScalar<T>(string select, string sql, object values) => Done(LockRowsThenScalarAsync<T>(select, sql, values, async: false));
 
     /// <summary>As <see cref="LockRowsThenScalar{T}"/>, waiting for the database without holding the thread.</summary>
-    public Task<T?> LockRowsThenScalarAsync<T>(string select, string sql, object values) => LockRowsThenScalarAsync<T>(select, sql, values, async: true);
+    public Task<T?> LockRowsThenScalarAsync<T>(string select, string sql, object values) => LockRowsThenScalarAsync<T>(select, sql, values, _awaits);
 
     private Task<T?> LockRowsThenScalarAsync<T>(string select, string sql, object values, bool async)
     {
         if (_engine.LockingSelect(select, shared: false) is not { } locking)
-            return ScalarAsync<T>(sql, values, async);
+            return ScalarCoreAsync<T>(sql, values, async);
 
         return SendAsync(
             $"{locking}; {sql}",
@@ -491,7 +506,7 @@ internal sealed class Database : IDisposable
     public long NextId(string table, long first, long end) => Done(NextIdAsync(table, first, end, async: false));
 
     /// <summary>As <see cref="NextId(string, long)"/>, waiting for the database without holding the thread.</summary>
-    public Task<long> NextIdAsync(string table, long floor = 0) => NextIdAsync(table, floor + 1, long.MaxValue, async: true);
+    public Task<long> NextIdAsync(string table, long floor = 0) => NextIdAsync(table, floor + 1, long.MaxValue, _awaits);
 
     private async Task<long> NextIdAsync(string table, long first, long end, bool async)
     {

@@ -25,6 +25,9 @@ internal abstract class Engine : IDisposable
     /// </summary>
     public virtual Transaction? TryBeginAtOnce(string? queue, Isolation isolation) => null;
 
+    /// <summary>Whether the database runs in this process, so that a statement never waits on the network for its answer.</summary>
+    public virtual bool IsInProcess => false;
+
     /// <summary>Whether <see cref="TryBeginAtOnce"/> can begin a writer at all.</summary>
     public virtual bool BeginsAtOnce => false;
 

@@ -100,6 +100,8 @@ internal sealed class SqliteEngine : Engine
 
     public override bool BeginsAtOnce => true;
 
+    public override bool IsInProcess => true;
+
     /// <summary>The turn is this process's: a writer of another process sharing the file is still waited for, within its time-out.</summary>
     public override Transaction? TryBeginAtOnce(string? queue, Isolation isolation)
     {
