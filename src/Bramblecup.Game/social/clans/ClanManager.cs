@@ -55,6 +55,9 @@ public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitF
     private long _lastMyClanMemberCheck;
     private long _lastClansByRankingsCheck;
     private int _failedStarts;
+
+    // Why the start-up failed when it was last logged; null once it has succeeded.
+    private string? _loggedFailure;
     private Routine? _retry;
     private bool _isSubscribed;
 
@@ -208,6 +211,7 @@ public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitF
     private void BecomeReady()
     {
         _failedStarts = 0;
+        _loggedFailure = null;
         IsOfflineReady = false;
         SetManagerReady();
         Subscribe();
@@ -237,10 +241,22 @@ public sealed partial class ClanManager : Manager, IMessageSubscriber, IMayWaitF
     {
         int delay = RetryDelays[Math.Min(_failedStarts, RetryDelays.Length - 1)];
         _failedStarts++;
-        var extra = exception?.GetExtra() ?? [];
-        extra["retryInSeconds"] = delay;
-        extra["attempt"] = _failedStarts;
-        LogManager.sendLogWarningEvent("Clan start-up failed. Retrying.", extra: extra);
+        // A player who stays offline retries every 32 s for as long as that lasts, which is normal: the failure is logged once, and
+        // again only when its reason changes, and the retries meanwhile are told on the console alone.
+        string failure = exception is null ? "offline" : "code " + Text(exception.ErrorCode);
+        if (failure != _loggedFailure)
+        {
+            _loggedFailure = failure;
+            var extra = exception?.GetExtra() ?? [];
+            extra["retryInSeconds"] = delay;
+            extra["attempt"] = _failedStarts;
+            LogManager.sendLogWarningEvent("Clan start-up failed. Retrying.", extra: extra);
+        }
+        else
+        {
+            EngineLog.Info($"Clan start-up failed again, {failure}. retryInSeconds={Text(delay)} attempt={Text(_failedStarts)}");
+        }
+
         StopRoutine(_retry);
         _retry = this.CallAfterNSecond(delay, TryAgain);
     }

@@ -72,12 +72,21 @@ public sealed class ClanManagerTests : ClanTest
         Assert.Equal(1, AskedTimes("DELETE /apps/bramblecup/clans/7/members/plain"));
     }
 
+    /// <summary>
+    /// A failing start is tried again after longer and longer waits, without end, and logged once for each reason it fails for: a
+    /// player who stays offline tried every 32 s and logged a warning each time.
+    /// </summary>
     [Fact]
-    public void AFailingStartIsTriedAgainAfterLongerAndLongerWaits()
+    public void AFailingStartIsTriedAgainAfterLongerAndLongerWaitsAndLoggedOnceForEachReason()
     {
+        int Warnings() => Log.Count(entry => entry.Type == LogType.Warning && entry.Text.Contains("Clan start-up failed. Retrying."));
         Route("GET", "/users/[^/]+/clan", 500, new JObject { ["code"] = "unknown" });
         Launch();
-        StepSeconds(2 + 4 + 8 + 16 + 32 + 32);
+        StepSeconds(2 + 4 + 8);
+        Assert.Equal(1, Warnings());
+        Route("GET", "/users/[^/]+/clan", 400, new JObject { ["code"] = "bad-request" });
+        StepSeconds(16 + 32 + 32);
+        Assert.Equal(2, Warnings());
         var times = Asked.Select((asked, index) => (asked, AskedAt[index])).Where(entry => entry.asked.EndsWith("/clan")).Select(entry => entry.Item2).ToList();
         var waits = times.Zip(times.Skip(1), (before, after) => (int)Math.Round(after - before)).ToList();
         Assert.Equal([2, 4, 8, 16, 32, 32], waits);
