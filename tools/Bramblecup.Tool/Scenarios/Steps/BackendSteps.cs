@@ -10,6 +10,11 @@ namespace Bramblecup.Tool.Scenarios.Steps;
 /// <summary>The backend and its operator. Whatever these steps change, a download's fault aside, holds across a restart.</summary>
 internal static class BackendSteps
 {
+    /// <summary>
+    /// Drops every call unanswered from now on, on new and kept connections alike, as a server that has gone away does. The game finds
+    /// out at its next health check, up to 20 s later, as a player's game does; its other calls fail meanwhile. "network off" is the
+    /// device losing its network, which the game sees within its next network poll.
+    /// </summary>
     [Step("backend stop")]
     private static void Stop(ScenarioRun run) => run.Backend.SetStopped(true);
 
