@@ -45,16 +45,25 @@ public sealed class InboxTests : EconomyTest
         Log.RemoveAll(entry => entry.Text.Contains("Session drop error."));
     }
 
+    /// <summary>The session is another device's now: this one takes nothing more out of the mailbox until it starts again.</summary>
     [Fact]
-    public void AfterASessionPageTheNextFetchGoesOut()
+    public void AfterASessionPageTheInboxTakesNothingMoreUntilTheNextStart()
     {
         Post(ZephMessageType.Session, "{}");
         Launch();
         Inbox.CheckMessages();
         StepSeconds(1);
 
-        Post(ZephMessageType.ClanChatMessage, "{}");
+        string chat = Post(ZephMessageType.ClanChatMessage, "{}");
         var arrived = Arrivals();
+        Inbox.StartMessageSync();
+        Inbox.CheckMessagePeriod = 5;
+        StepSeconds(11);
+        Assert.Empty(arrived);
+        Assert.Contains(_mailbox, record => (string?)record["mid"] == chat);
+
+        Relaunch();
+        arrived = Arrivals();
         Inbox.CheckMessages();
         StepSeconds(1);
         Assert.Equal([ZephMessageType.ClanChatMessage], arrived.SelectMany(page => page).Select(message => message.MessageType));

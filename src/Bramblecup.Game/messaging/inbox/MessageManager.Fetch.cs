@@ -69,12 +69,13 @@ public sealed partial class MessageManager
 
     private void TakePage(List<BackendMessage> page)
     {
-        // Nothing of this page is kept, so that its other messages are fetched again at the next start.
+        // Nothing of this page is kept, so that its other messages are fetched again at the next start. The sync stays held for the rest
+        // of the run: another device has the session now, and this one, waiting on the session-drop popup, must not take that device's
+        // orders, counters and clan messages out of the mailbox.
         if (page.Find(record => record.type == nameof(ZephMessageType.Session)) is { } session)
         {
             SessionManager.TriggerSessionDropError(null, null);
             MessagesSyncer.deleteMessageByIdsAsync([session.mid ?? ""], null, _ => { });
-            _isSyncing = false;
             return;
         }
 
