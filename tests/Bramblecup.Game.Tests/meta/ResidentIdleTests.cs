@@ -1,5 +1,7 @@
 using System.Reflection;
 using Bramblecup.Meta;
+using Vexmoor.LocalizationModule;
+using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -180,6 +182,45 @@ public sealed class ResidentIdleTests : CafeVisitTest
         StepUntil(() => person.AnimationController.CurrentAction?.AnimationName == "Stretch", limitSeconds: 10);
         StepSeconds(10);
         Assert.Null(ai.CutsceneName);
+    }
+
+    /// <summary>
+    /// Ziv's word on the last level waits while a popup covers the cafe: the step goes on without it and it stays due. With the cafe
+    /// free, the next step waves and says a line of the result's kind and ends after both; the one after that says nothing, until
+    /// another level ends.
+    /// </summary>
+    [Fact]
+    public void ZivCommentsOnTheLastLevelOnceTheCafeIsFreeAndOnlyOnce()
+    {
+        Store(Scene("Comment", "MakeMatch3Conclusion"));
+        Character ziv = Cafe<CharacterManager>().CreateOrGetCharacter(Person, null)!;
+        var results = Get<Match3.Match3ResultTracker>();
+        results.OnMatch3End(Match3.Match3ResultType.Lose, 0, 20);
+        results.ZivCommented = false;
+        var texts = Get<LocalizationManager>();
+        HashSet<string> losses = [.. Get<SpeechManager>().SpeechBalloonCollection.SpeechBubble.Where(group => group.Type == SpeechBubbleType.Match3Lose)
+            .SelectMany(group => group.SpeechBubbleData).Select(line => texts.GetLocalizedString(line.Text))];
+        string? Said() => ziv.CharacterBalloonController?.SpeechBalloon is { IsShown: true } balloon ? balloon.Text.Text : null;
+
+        var popups = Get<PopupManager>();
+        popups.Show(new PopupData("NoConnectionPopup"));
+        StepUntil(popups.IsAnyPopupOpen);
+        PlayToItsEnd("Comment");
+        Assert.Null(Said());
+        Assert.False(results.ZivCommented);
+
+        popups.HideActivePopups();
+        StepUntil(popups.IsScreenFree, limitSeconds: 5);
+        var comment = Manager.TakeCutscene("Comment", ExecutionMode.Idle)!;
+        comment.Start(Manager.Node);
+        StepUntil(() => Said() is not null, limitSeconds: 5);
+        Assert.Contains(Said()!, losses);
+        Assert.True(results.ZivCommented);
+        StepUntil(() => comment.CurrentState == Cutscene.State.Completed, limitSeconds: 30);
+        Assert.Null(Said());
+
+        PlayToItsEnd("Comment");
+        Assert.Null(Said());
     }
 
     private static IdleData Row(int resident, string scene, IdleMode mode) =>

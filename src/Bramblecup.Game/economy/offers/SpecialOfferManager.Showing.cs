@@ -46,13 +46,11 @@ public sealed partial class SpecialOfferManager
 
     private static string TitleKeyOf(int offerId) => $"specialOffer_{offerId}_title";
 
-    private bool IsScreenFree() => _popupManager.IsQueueLockOpen() && _popupManager.IsQueueEmpty() && !_popupManager.IsAnyPopupActive();
-
     private IEnumerator WithSkin(SeasonType season, Action<SpriteAtlas> show)
     {
         // The download has a popup of its own, which must not cover another.
         if (_bundleHelper.IsDownloadRequired(season))
-            yield return Wait.Until(IsScreenFree);
+            yield return Wait.Until(_popupManager.IsScreenFree);
 
         _bundleHelper.LoadSpriteAtlas(season, atlas =>
         {

@@ -130,6 +130,9 @@ public sealed partial class PopupManager : Service
     /// <summary>True until the last popup begins to close.</summary>
     public bool IsAnyPopupActive() => _activePopups.Count > 0;
 
+    /// <summary>Nothing covers the scene and nothing waits to: no popup open, none queued, and the queue not held.</summary>
+    public bool IsScreenFree() => IsQueueLockOpen() && IsQueueEmpty() && !IsAnyPopupActive();
+
     public bool IsTopActivePopup(BasePopup? popup) => popup.IsAlive() && popup == _activePopups.LastOrDefault();
 
     public bool IsAnyOtherPopupOpen(string name) => _activePopups.Exists(popup => popup.Node.Name != name);

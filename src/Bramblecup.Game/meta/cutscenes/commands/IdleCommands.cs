@@ -320,13 +320,18 @@ public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyComm
     }
 }
 
-/// <summary>Lets Ziv comment on the player's last levels, with a wave, at most once until the next level.</summary>
+/// <summary>
+/// Lets Ziv comment on the player's last levels, with a wave, at most once until the next level. While a popup covers the cafe or
+/// waits to, as the cafe's own do on the way back from a level, the comment is kept for her next idle that makes one: said under
+/// them, nobody would read it.
+/// </summary>
 public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyCommand
 {
     [Inject] private readonly Match3.Match3ResultTracker _results = null!;
     [Inject] private readonly ConfigurationManager _configuration = null!;
     [Inject] private readonly SpeechManager _speechManager = null!;
     [Inject] private readonly TipManager _tipManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
 
     private int _running;
 
@@ -341,6 +346,12 @@ public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyComman
             return;
 
         var conclusion = _results.GetPerformanceConclusion(true);
+        if (!_results.ZivCommented && conclusion != Match3.Match3PerformanceType.None && !_popupManager.IsScreenFree())
+        {
+            Complete();
+            return;
+        }
+
         if (!_results.ZivCommented && conclusion != Match3.Match3PerformanceType.None
             && PlayRandom.Range(0, 99) < _configuration.GetIntConfiguration("CommentAfterMatch3Percentage", 100)
             && _tipManager.State != TipManager.TipState.WaitingActivation)
