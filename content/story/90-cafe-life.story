@@ -7,14 +7,17 @@ idle Ziv Spawn
   Ziv Stretch
 
 idle Ziv Loop weight=3
+  comment
   Ziv walks Counter|CounterLeft|CounterRight
   Ziv Wipe 4
 
 idle Ziv Loop weight=2
+  comment
   Ziv walks Middle|MiddleLeft|MiddleRight
   Ziv Sweep 5
 
 idle Ziv NoSuccessiveLoop weight=2
+  comment
   Ziv walks Windows|Nook|NookSide
   Ziv LookAround
   Ziv Stretch

@@ -204,6 +204,24 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     /// <summary>
+    /// Every result of a level that the comment after it is picked by, the fish level's too, has a speech type of its number and shipped
+    /// groups of it, each with lines of text, so that no return to the cafe ends in "Could not find match3 conclusion".
+    /// </summary>
+    [Fact]
+    public void EveryLevelResultHasShippedCommentsOfItsOwnType()
+    {
+        var speech = Get<SpeechManager>();
+        foreach (var result in Enum.GetValues<Match3.Match3PerformanceType>().Where(result => result != Match3.Match3PerformanceType.None))
+        {
+            var type = (SpeechBubbleType)(int)result;
+            Assert.True(Enum.IsDefined(type), $"{result} has no speech type.");
+            var groups = speech.SpeechBalloonCollection.SpeechBubble.Where(group => group.Type == type).ToList();
+            Assert.True(groups.Count > 0, $"No comment of {type} ships.");
+            Assert.All(groups.SelectMany(group => group.SpeechBubbleData), line => Assert.NotEqual(line.Text, Get<LocalizationManager>().GetLocalizedString(line.Text)));
+        }
+    }
+
+    /// <summary>
     /// Three lines by two speakers: in an idle scene each shows in its own speaker's balloon, one after another, and the command ends
     /// after the last; a story scene speaks in dialogs, so it shows nothing and ends at once.
     /// </summary>

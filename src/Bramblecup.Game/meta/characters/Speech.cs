@@ -10,6 +10,8 @@ public enum SpeechBubbleType
     Match3LosesInRow = -2,
     Match3Quit = 10,
     TipLevel = 20,
+    // A fish level's result picks a comment too, and by the same number, so that coming back from the lake has one.
+    FishLevel = 30,
     UserClick = 1001,
     FishingBoatStart = 2001,
     FishingBoatClick = 2002,

@@ -5,6 +5,7 @@ using Bramblecup.Engine.Rendering;
 using Bramblecup.Economy;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
+using Vexmoor.LocalizationModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -103,6 +104,21 @@ internal static class MapSteps
         Character character = run.Get<CharacterManager>().GetCharacter(name) ?? throw new ScenarioFailure($"There is no {name} on the map.");
         Vector3 point = Camera(run).WorldToScreenPoint(character.Node.Position + new Vector3(0, character.Figure.Height / 2, 0));
         InputSteps.Tap(run, new Vector2(point.X, point.Y));
+    }
+
+    /// <summary>
+    /// A person's balloon is up with a line of a speech group of this kind, whichever group was drawn: "wait says Ziv Match3Win".
+    /// </summary>
+    [Condition("says")]
+    private static bool Says(ScenarioRun run, string name, SpeechBubbleType type)
+    {
+        if (run.Get<CharacterManager>().GetCharacter(name)?.CharacterBalloonController is not { } balloons || !balloons.IsAnyBalloonVisible())
+            return false;
+
+        var texts = run.Get<LocalizationManager>();
+        HashSet<string> lines = [.. run.Get<SpeechManager>().SpeechBalloonCollection.SpeechBubble.Where(group => group.Type == type)
+            .SelectMany(group => group.SpeechBubbleData).Select(line => texts.GetLocalizedString(line.Text))];
+        return Engine.Scenes.Node.FindAllAnywhere<SpeechBalloon>().Any(balloon => balloon.IsShown && lines.Contains(balloon.Text.Text));
     }
 
     /// <summary>A person on the map offers a tip level in a balloon, as a seated customer does in the tutorial: "offer tip Ziv".</summary>
