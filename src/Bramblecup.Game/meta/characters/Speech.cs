@@ -116,7 +116,12 @@ public sealed class SpeechManager : Manager
 
     protected override IEnumerator PreloadAssets()
     {
-        ReadCollection<SpeechBalloonCollection>(SpeechBalloonCollection.CollectionPath, collection => SpeechBalloonCollection = collection ?? new());
+        ReadCollection<SpeechBalloonCollection>(SpeechBalloonCollection.CollectionPath, collection =>
+        {
+            SpeechBalloonCollection = collection ?? new();
+            // A pick among all the groups never grows the list.
+            _tempList.Capacity = Math.Max(_tempList.Capacity, SpeechBalloonCollection.SpeechBubble.Count);
+        });
         yield return WaitForAssets();
     }
 
