@@ -23,33 +23,37 @@ public sealed class RacePanelTests : EconomyTest
         { "a booster opens", true },
     };
 
+    public static TheoryData<string, bool> Companions => new()
+    {
+        { "nothing", false },
+        { "the weekly reward area", true },
+        { "a weekly reward popup", true },
+    };
+
+    /// <summary>A race that this win gave no points shows its standings only beside another panel, or under a reward popup.</summary>
+    [Theory]
+    [MemberData(nameof(Companions))]
+    public void APointlessRaceShowsItsStandingsOnlyWithAnotherPanelOrAPopup(string companion, bool shows)
+    {
+        JoinHourRace();
+        SuccessPanel[] others = companion == "the weekly reward area" ? [new RightPanel()] : [];
+        var (panel, stage) = Stage(new LevelSuccessPopupParameters(), others);
+        stage.HasRewardPopup = companion == "a weekly reward popup";
+
+        panel.Create(stage);
+        Assert.Equal(shows, Node.FindAnywhere<EventAreaController>()!.IsAnyAreaCreated());
+    }
+
     [Theory]
     [MemberData(nameof(Leavings))]
     public void TheStandingsStayForTheNextLevelUnlessTheCafeOrAnotherRaceTakesTheirPlace(string leaving, bool hides)
     {
-        LaunchAt(20);
-        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
-        StepSeconds(1);
-        OneHour.JoinEvent(OneHour.GetCurrentEventInfo()!, false);
-
-        // The fast race invites the player on the next level-enter popup unless its invitation is switched off.
-        if (leaving != "another race to join")
-        {
-            Get<IRemoteConfigWrapper>().SetSimulationMode(true);
-            Get<IRemoteConfigWrapper>().SetSimulationValue("fastevent_show_locked_startarea", "false");
-        }
-        Get<LevelScoreManager>().OnLevelStart();
+        JoinHourRace(isInvitationOff: leaving != "another race to join");
         Get<LevelScoreManager>().RegisterShowScore(ShowScoreKeys.OneHourEvent, 40, 40);
-
-        var host = new Node("SuccessPopup");
-        SceneLoader.ActiveScene.Add(host);
         var rewards = new LevelSuccessPopupParameters { disableNextLevel = leaving == "back to the cafe" };
         rewards.Part<HourRaceWin>().OneHourScore = 40;
-        var panel = new RacePanel();
-        var stage = new SuccessStage(host, host, rewards, LevelType.Master, _ => false, () => false, Get<SoundManager>(), [panel])
-        {
-            UnlocksBooster = leaving == "a booster opens",
-        };
+        var (panel, stage) = Stage(rewards, []);
+        stage.UnlocksBooster = leaving == "a booster opens";
         panel.Create(stage);
         bool entered = false;
         panel.Enter(stage, () => entered = true);
@@ -77,5 +81,36 @@ public sealed class RacePanelTests : EconomyTest
         Assert.Same(area, Assert.Single(Node.FindAllAnywhere<EventAreaController>()));
         Assert.Same(enter.Node, area.Node.Parent);
         Assert.True(area.IsFullyVisible());
+    }
+
+    /// <summary>The hour race joined at level 20; the fast race invites the player on the next level-enter popup unless its invitation is off.</summary>
+    private void JoinHourRace(bool isInvitationOff = true)
+    {
+        LaunchAt(20);
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+        OneHour.JoinEvent(OneHour.GetCurrentEventInfo()!, false);
+        if (isInvitationOff)
+        {
+            Get<IRemoteConfigWrapper>().SetSimulationMode(true);
+            Get<IRemoteConfigWrapper>().SetSimulationValue("fastevent_show_locked_startarea", "false");
+        }
+        Get<LevelScoreManager>().OnLevelStart();
+    }
+
+    private static (RacePanel Panel, SuccessStage Stage) Stage(LevelSuccessPopupParameters rewards, SuccessPanel[] others)
+    {
+        var host = new Node("SuccessPopup");
+        SceneLoader.ActiveScene.Add(host);
+        var panel = new RacePanel();
+        return (panel, new SuccessStage(host, host, rewards, LevelType.Master, _ => false, () => false, Get<SoundManager>(), [panel, .. others]));
+    }
+
+    /// <summary>A panel that stands on the popup's right, as the weekly reward area does when it shows.</summary>
+    private sealed class RightPanel : SuccessPanel
+    {
+        public override int Place => 20;
+
+        public override bool IsOnTheRight => true;
     }
 }

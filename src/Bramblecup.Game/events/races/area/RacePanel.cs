@@ -5,7 +5,8 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The races' panel on the left of the success popup after the tap: the standings of a race that earned points, or of any when a panel
-/// stands on the right too. Its count of this win's points may wait for the crowns of a later panel to land.
+/// stands on the right too or a reward popup comes over the panels. Its count of this win's points may wait for the crowns of a later
+/// panel to land.
 /// </summary>
 public sealed class RacePanel : SuccessPanel
 {
@@ -29,7 +30,7 @@ public sealed class RacePanel : SuccessPanel
             return;
 
         _area = EventAreaController.Create(stage.Popup, -Offset);
-        _area.CreateEventArea(stage.IsRightTaken);
+        _area.CreateEventArea(stage.IsRightTaken || stage.HasRewardPopup);
     }
 
     public override void Enter(SuccessStage stage, Action entered)
