@@ -44,6 +44,24 @@ public sealed class RacePanelTests : EconomyTest
         Assert.Equal(shows, Node.FindAnywhere<EventAreaController>()!.IsAnyAreaCreated());
     }
 
+    /// <summary>Standings that count this win's points hold back the reward popup's count, as an item that adds points does.</summary>
+    [Fact]
+    public void StandingsThatCountThisWinsPointsMakeTheRewardPopupWait()
+    {
+        JoinHourRace();
+        Get<LevelScoreManager>().RegisterShowScore(ShowScoreKeys.OneHourEvent, 40, 40);
+        var rewards = new LevelSuccessPopupParameters();
+        rewards.Part<HourRaceWin>().OneHourScore = 40;
+        var (panel, stage) = Stage(rewards, []);
+        panel.Create(stage);
+        bool entered = false;
+        panel.Enter(stage, () => entered = true);
+        StepUntil(() => entered);
+
+        panel.Play(stage);
+        Assert.True(stage.IsAnyAdding);
+    }
+
     [Theory]
     [MemberData(nameof(Leavings))]
     public void TheStandingsStayForTheNextLevelUnlessTheCafeOrAnotherRaceTakesTheirPlace(string leaving, bool hides)

@@ -50,7 +50,7 @@ public sealed class SuccessStage(
     /// <summary>A booster opens for the player as the popup leaves for the next level, whose popup brings its panels in anew.</summary>
     public bool UnlocksBooster { get; set; }
 
-    /// <summary>Whether a panel has begun to add this win's points to an item; what comes over the panels waits a moment for it.</summary>
+    /// <summary>Whether a panel has begun to add this win's points, to an item or to standings; what comes over the panels waits a moment for it.</summary>
     public bool IsAnyAdding { get; set; }
 
     /// <summary>Whether the panels have left for a chest that a panel over them builds.</summary>

@@ -43,11 +43,14 @@ public sealed class RacePanel : SuccessPanel
             _area.PlayExitAnimation(entered);
     }
 
-    /// <summary>The standings count this win's points, or hold their count for a later panel to run.</summary>
+    /// <summary>
+    /// The standings count this win's points, or hold their count for a later panel to run; standings that will count make the reward
+    /// popup over the panels wait a moment before its own count, as an item that adds points does.
+    /// </summary>
     public override void Play(SuccessStage stage)
     {
         Action? count = null;
-        _area?.UpdateEventArea(stage.PlayRevealSound, out count);
+        _area?.UpdateEventArea(() => stage.IsAnyAdding = true, out count);
         stage.HeldCount = count;
     }
 
