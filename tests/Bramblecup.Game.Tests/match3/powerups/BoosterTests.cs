@@ -48,6 +48,31 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal((1, 1), (Owned(BoosterType.BombAndFirework), Owned(BoosterType.Rainbow)));
     }
 
+    /// <summary>Tap boosters count towards the move at which the chosen boosters come, as moves do.</summary>
+    [Fact]
+    public void ChosenBoostersComeOnlyAtTheLevelsActivationMove()
+    {
+        StartGame();
+        Give(BoosterType.Rainbow, 1);
+        Give(BoosterType.Hammer, 2);
+        var chosen = new BoosterSelections();
+        chosen.Add(BoosterType.Rainbow, false);
+        Levels.selectedBoostersToLoad = chosen;
+        Play(Wide.Replace(" T ", " . ") + "\nboostersAt: 2");
+        GravityManager.Instance.DisableGravity();
+        int Rainbows() => Board.Count(square => square.Drop?.type == DropType.Rainbow);
+        Settle();
+        Assert.Equal(0, Rainbows());
+
+        Boosters.UseHammerOn(Pos(0, 0));
+        Settle();
+        Assert.Equal(0, Rainbows());
+
+        Boosters.UseHammerOn(Pos(8, 8));
+        Settle();
+        Assert.Equal(1, Rainbows());
+    }
+
     [Fact]
     public void TntClearsTheSevenBySevenWithoutSpendingAMove()
     {
