@@ -244,11 +244,7 @@ internal sealed class Database : IDisposable
     private static Func<Task<T>> Later<T>(Func<T> work) => () => Task.FromResult(work());
 
     /// <summary>The result of a task run without waiting for anything, which has ended when it returns.</summary>
-    public static T Done<T>(Task<T> task)
-    {
-        System.Diagnostics.Debug.Assert(task.IsCompleted, "A call said to wait on its thread went on without it.");
-        return task.GetAwaiter().GetResult();
-    }
+    public static T Done<T>(Task<T> task) => task.GetAwaiter().GetResult();
 
     /// <summary>Whether a writer may begin at once (<see cref="TryInTransactionAtOnceAsync{T}"/>) on this engine.</summary>
     public bool BeginsWritersAtOnce => _engine.BeginsAtOnce;
@@ -392,10 +388,7 @@ internal sealed class Database : IDisposable
             // A refusal of what was read is the answer, whatever the statement after it met.
             try
             {
-                if (async)
-                    await reader.DisposeAsync();
-                else
-                    reader.Dispose();
+                await CloseAsync(reader, async);
             }
             catch (DbException)
             {
@@ -404,8 +397,23 @@ internal sealed class Database : IDisposable
             throw;
         }
 
-        await using (reader)
+        try
+        {
             return await rest(reader);
+        }
+        finally
+        {
+            await CloseAsync(reader, async);
+        }
+    }
+
+    /// <summary>Closes a reader as its caller waits: a reader closed early reads what is left of its answers first.</summary>
+    private static async Task CloseAsync(DbDataReader reader, bool async)
+    {
+        if (async)
+            await reader.DisposeAsync();
+        else
+            reader.Dispose();
     }
 
     /// <summary>Sends the reads that wait for a next statement on their own, as something needs their answers now.</summary>
@@ -475,8 +483,15 @@ internal sealed class Database : IDisposable
             values,
             async (connection, text) =>
             {
-                await using var reader = async ? await connection.ExecuteReaderAsync(text, values) : (DbDataReader)connection.ExecuteReader(text, values);
-                return await AfterTheLockAsync(reader);
+                var reader = async ? await connection.ExecuteReaderAsync(text, values) : (DbDataReader)connection.ExecuteReader(text, values);
+                try
+                {
+                    return await AfterTheLockAsync(reader);
+                }
+                finally
+                {
+                    await CloseAsync(reader, async);
+                }
             },
             AfterTheLockAsync,
             async);

@@ -224,7 +224,7 @@ internal sealed class PostgresEngine : Engine
 
     private static async Task RunAsync(NpgsqlConnection connection, string sql, bool async, long? key = null)
     {
-        await using var command = new NpgsqlCommand(sql, connection);
+        using var command = new NpgsqlCommand(sql, connection);
         if (key is { } value)
             command.Parameters.AddWithValue("key", value);
         if (async)
