@@ -82,6 +82,11 @@ internal static partial class EditorSteps
         run.Step();
     }
 
+    /// <summary>"editor text whole ToolNameText": the label of that name shows all its lines at its own size, none shrunk to fit its box.</summary>
+    [Condition("editor text whole")]
+    private static bool TextWhole(ScenarioRun run, string name) =>
+        Node.FindAnywhere(name)?.Get<Label>() is { Text.Length: > 0 } label && label.Block.FittedSize >= label.FontSize - 0.01f;
+
     private static Node? DrawnItem(ScenarioRun run, int x, int y, Match3Editor.Layer layer) =>
         Editor(run).Board.GetSquare(x, y) is { } square ? Node.FindAnywhere<EditorView>()?.ItemNode(square, layer) : null;
 

@@ -56,7 +56,9 @@ internal static class Match3EditorScene
         view.LevelName = Plain("", Styles.Light.At(24).Right()).Named("LevelNameText");
         yield return view.LevelName.Sized(250, BottomStrip - 20).Docked(Alignment.BottomRight, -(RightWidth + 20), 10);
         view.ToolName = Plain("", Styles.Light.At(SmallText).Left()).Named("ToolNameText");
-        yield return Box(310, BottomStrip - 20, view.ToolName.Filling(new Padding(8, 8))).Named("ToolNameImage").Docked(Alignment.BottomLeft, SideWidth + 20, 10).Hidden();
+        // The box grows upwards with its lines, so that a spawn pattern's list of items stays as legible as a tool's counts.
+        yield return Column(view.ToolName.FillWidth()).Padded(8, 8).Named("ToolNameImage").Wide(310).Fitted(width: false)
+            .Docked(Alignment.BottomLeft, SideWidth + 20, 10).Hidden();
         view.NewLevelPanel = NewLevelPanel.Build(manager);
         yield return view.NewLevelPanel.Node;
         foreach (var node in ServerPanelsView.Build(manager))
