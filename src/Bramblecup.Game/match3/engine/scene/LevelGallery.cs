@@ -1,3 +1,5 @@
+using Bramblecup.LevelFlow;
+
 namespace Match3;
 
 /// <summary>The level screen for the gallery. Shown in a window, it can be played.</summary>
@@ -19,14 +21,33 @@ internal static class LevelGallery
         yield return Wait.Seconds(1);
     }
 
-    /// <summary>The hammer chosen on a level with the plane companion: the board and both side panels darken.</summary>
+    /// <summary>
+    /// The hammer chosen on its button on a level with the plane companion: the button turns green with its tick, the tip of what it
+    /// does shows over the board, and both side panels darken. The player has had the single-tap tip, which would otherwise cover the
+    /// board on this level, and the four tap boosters with their lessons, as a player of this level has, with a hammer in hand.
+    /// </summary>
     [GalleryEntry("match3/level-booster-selected", Services = true)]
     private static IEnumerator BoosterSelected(GalleryStage stage)
     {
+        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        foreach (var lesson in CaughtUpLessons)
+            services.Resolve<TutorialManager>().CompleteTutorial(lesson);
+        foreach (var booster in Match3BoosterItem.InLevelBoosters)
+            services.Resolve<UnlockManager>().Unlock(UnlockType.Booster, (int)booster);
+        services.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Hammer, 1);
         yield return Open(40);
-        BoosterManager.Instance.SetHammerSelection(true);
+        var hammer = Node.FindAllAnywhere<Match3BoosterItem>().Single(item => item.boosterType == BoosterType.Hammer);
+        hammer.OnButtonClick();
         yield return Wait.Seconds(0.5f);
+        if (!hammer.IsSelected() || Match3TutorialManager.Instance.HasTutorial())
+            throw new InvalidOperationException("The hammer is not chosen on an open board.");
     }
+
+    private static readonly TutorialDataType[] CaughtUpLessons =
+    [
+        TutorialDataType.SingleTapTutorial, TutorialDataType.HammerTutorial, TutorialDataType.RainbowHammerTutorial,
+        TutorialDataType.TNTTutorial, TutorialDataType.CrossMissileTutorial,
+    ];
 
     /// <summary>Loads a Master level's board and waits until it is started and takes moves.</summary>
     public static IEnumerator Open(int levelNo)
