@@ -31,12 +31,17 @@ public sealed class KeptCutsceneTests : CutsceneTest
             return allocated;
         }
 
-        // What is left is the promise of its end, which every start makes.
-        long promise = GC.GetAllocatedBytesForCurrentThread();
-        GC.KeepAlive(new Promise());
-        promise = GC.GetAllocatedBytesForCurrentThread() - promise;
-        Play();
-        Assert.Equal([promise, promise, promise], [Play(), Play(), Play()]);
+        // What is left is the promise of its end, which every start makes. A background collection that ran meanwhile would now and
+        // then count up to some kilobytes that the plays did not make.
+        var (promise, plays) = WithoutBackgroundCollection(() =>
+        {
+            long promise = GC.GetAllocatedBytesForCurrentThread();
+            GC.KeepAlive(new Promise());
+            promise = GC.GetAllocatedBytesForCurrentThread() - promise;
+            Play();
+            return (promise, new[] { Play(), Play(), Play() });
+        });
+        Assert.Equal([promise, promise, promise], plays);
     }
 
     /// <summary>A cutscene handed out again is exactly as a new one of the same record: every field of it, and its commands' kinds and data.</summary>
@@ -89,7 +94,8 @@ public sealed class KeptCutsceneTests : CutsceneTest
         }
 
         // Each ends, and is kept, within its start.
-        Assert.Equal([0L, 0L], [TakeAndStart(scenes[2], out Cutscene quick), TakeAndStart(scenes[3], out Cutscene empty)]);
+        Cutscene quick = null!, empty = null!;
+        Assert.Equal([0L, 0L], WithoutBackgroundCollection(() => new[] { TakeAndStart(scenes[2], out quick), TakeAndStart(scenes[3], out empty) }));
         foreach (Cutscene ended in new[] { quick, empty })
         {
             Assert.Equal(Cutscene.State.Completed, ended.CurrentState);
@@ -134,9 +140,12 @@ public sealed class KeptCutsceneTests : CutsceneTest
             Manager.TakeCutscene(warm, ExecutionMode.Idle).Play(Manager.Node, ended);
 
         Cutscene cutscene = Manager.TakeCutscene(deep, ExecutionMode.Idle);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        cutscene.Play(Manager.Node, ended);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = WithoutBackgroundCollection(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            cutscene.Play(Manager.Node, ended);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         Assert.Equal((Cutscene.State.Completed, 0L), (cutscene.CurrentState, allocated));
     }
 
