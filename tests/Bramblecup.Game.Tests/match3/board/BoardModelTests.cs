@@ -62,6 +62,8 @@ public sealed class BoardModelTests : EngineTest
 
             Assert.Equal(level.width * level.height, types.Count);
             Assert.True(Mirrors(true, false) || Mirrors(false, true) || Mirrors(true, true));
+            // A diagonal symmetry squares the board; the mirrors keep its 12 x 9.
+            Assert.True((level.width, level.height) == (12, 9) || ((level.width, level.height) == (9, 9) && Mirrors(true, true)));
             Assert.All(level.squares, square => Assert.Equal(square.squareType == SquareType.Base, square.drop != null));
         }
     }

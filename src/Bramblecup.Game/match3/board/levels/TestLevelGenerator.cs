@@ -104,20 +104,6 @@ public static class TestLevelGenerator
 
     private static IEnumerable<SquareData> Playable(LevelData level) => level.squares.Where(square => square.squareType == SquareType.Base);
 
-    /// <summary>Each cell is drawn at random once, and its mirror images copy it.</summary>
-    private static void GenerateSquares(LevelData level, int holePercent, Symmetry symmetry)
-    {
-        var hasSolidMiddle = PlayRandom.Range(0, 2) == 1;
-        var isPlayable = new Dictionary<Cell, bool>();
-        for (var index = 0; index < level.width * level.height; index++)
-        {
-            var cell = new Cell(index % level.width, index / level.width);
-            var (original, isOnAxis) = Fold(cell, level, symmetry, hasSolidMiddle);
-            isPlayable.TryAdd(original, isOnAxis || PlayRandom.Range(0, 100) >= holePercent);
-            level.squares.Add(new SquareData(cell.x, cell.y, isPlayable[original] ? SquareType.Base : SquareType.None));
-        }
-    }
-
     /// <summary>The cell that a cell is an image of, and whether it lies on a line that is kept free of holes.</summary>
     private static (Cell Original, bool IsOnAxis) Fold(Cell cell, LevelData level, Symmetry symmetry, bool hasSolidMiddle)
     {
