@@ -25,8 +25,11 @@ internal sealed class DocumentStore(Database database)
     /// <summary>What the public documents hold that is the owner's alone: the device's push token lets anyone who has it message it.</summary>
     private static readonly Dictionary<string, string[]> PrivateFields = new() { ["Common"] = ["ptk"] };
 
-    public JsonObject? Read(int userId, string key) =>
-        database.Scalar<string>("SELECT body FROM documents WHERE user_id = @userId AND data_key = @key", new { userId, key }) is { } body
+    public JsonObject? Read(int userId, string key) => Database.Done(ReadAsync(userId, key, async: false));
+
+    /// <summary>As <see cref="Read"/>, waiting for the database without holding the thread when <paramref name="async"/> says so.</summary>
+    public async Task<JsonObject?> ReadAsync(int userId, string key, bool async) =>
+        await database.ScalarAsync<string>("SELECT body FROM documents WHERE user_id = @userId AND data_key = @key", new { userId, key }, async) is { } body
             ? JsonNode.Parse(body)!.AsObject()
             : null;
 

@@ -147,7 +147,7 @@ internal sealed class Leaderboards(Database database)
     /// Makes a leaderboard, and says whether this call made it: one with its id already there is left as it is. A writer beside it
     /// that makes the same one waits for the first to end and then finds it there.
     /// </summary>
-    public bool Create(Leaderboard board, string groupType, int groupNumber) => database.Execute(
+    public async Task<bool> CreateAsync(Leaderboard board, string groupType, int groupNumber) => await database.ExecuteAsync(
         """
         INSERT INTO leaderboards (id, name, event_id, group_type, group_number, start_time, end_time)
         VALUES (@Id, @Name, @EventId, @groupType, @groupNumber, @StartTime, @EndTime)
@@ -159,12 +159,17 @@ internal sealed class Leaderboards(Database database)
         (int)database.Scalar<long>("SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = @leaderboardId", new { leaderboardId });
 
     /// <summary>Adds a member, or gives one that is there the new points and tag.</summary>
-    public void Put(string leaderboardId, int userId, long points, string? tag, long now) => database.Execute(
+    public void Put(string leaderboardId, int userId, long points, string? tag, long now) =>
+        Database.Done(PutAsync(leaderboardId, userId, points, tag, now, async: false));
+
+    /// <summary>As <see cref="Put"/>, waiting for the database without holding the thread when <paramref name="async"/> says so.</summary>
+    public Task<int> PutAsync(string leaderboardId, int userId, long points, string? tag, long now, bool async) => database.ExecuteAsync(
         """
         INSERT INTO leaderboard_members (leaderboard_id, user_id, points, tag, joined_at) VALUES (@leaderboardId, @userId, @points, @tag, @now)
         ON CONFLICT (leaderboard_id, user_id) DO UPDATE SET points = excluded.points, tag = excluded.tag
         """,
-        new { leaderboardId, userId, points, tag, now });
+        new { leaderboardId, userId, points, tag, now },
+        async);
 
     /// <summary>
     /// Adds the points to a member's, within what the game reads as 32 bits, and sets its tag unless the tag is null. Says whether the
@@ -172,6 +177,10 @@ internal sealed class Leaderboards(Database database)
     /// </summary>
     public bool Vote(string leaderboardId, int userId, long points, string? tag) =>
         database.Execute(VoteStatement, new { leaderboardId, userId, points, tag }) == 1;
+
+    /// <summary>As <see cref="Vote"/>, waiting for the database without holding the thread.</summary>
+    public async Task<bool> VoteAsync(string leaderboardId, int userId, long points, string? tag) =>
+        await database.ExecuteAsync(VoteStatement, new { leaderboardId, userId, points, tag }) == 1;
 
     /// <summary>As <see cref="Vote"/>, answering the member with its new rank in the same round trip, or null when it is none.</summary>
     public async Task<LeaderboardMember?> VoteAndRankAsync(string leaderboardId, int userId, long points, string? tag) => (await database
