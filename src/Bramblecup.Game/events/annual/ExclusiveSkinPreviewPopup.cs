@@ -153,7 +153,8 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
     [Template("Popups/ExclusiveSkinPreviewPopup")]
     private static ExclusiveSkinPreviewPopup Build() => BarePopup<ExclusiveSkinPreviewPopup>(popup =>
     {
-        popup.headerLabel = Localized("ui.popup.annualevent.preview.title.1", Styles.Title);
+        // A preview that names no event, as the staff's opens, says only what it shows.
+        popup.headerLabel = Localized("ui.popup.annualevent.preview.title", Styles.Title);
         popup.closeButton = CloseButton();
         return Layer("Content",
             Ribbon(popup.headerLabel, 860).Node.Docked(Alignment.Top, 0, -30),
