@@ -8,7 +8,7 @@ namespace Bramblecup.Engine.Assets;
 public static class Resources
 {
     private static readonly Lazy<Dictionary<string, string>> Files = new(ListFiles);
-    private static readonly ConcurrentDictionary<(string Path, Type Type), Task<(object? Asset, Action AfterLoad)>> ReadingAhead = new();
+    private static readonly ConcurrentDictionary<(string Path, Type Type), AheadWork<(object? Asset, Action AfterLoad)>> ReadingAhead = new();
 
     /// <summary>Where the built content lies.</summary>
     public static ContentFolder Content { get; } = ContentFolder.Locate();
@@ -30,7 +30,8 @@ public static class Resources
     }
 
     /// <summary>
-    /// Starts reading a data asset on a worker thread, and the next <see cref="Load{T}"/> of it takes what was read. Only for a class
+    /// Starts reading a data asset on a worker thread, and the next <see cref="Load{T}"/> of it takes what was read, or reads it itself
+    /// if no worker has come to it yet (<see cref="AheadWork{T}"/>). Only for a class
     /// whose reading needs nothing but its text: no pictures, sounds or templates, which belong to the main thread. The code that its
     /// objects run once read (<see cref="IAfterLoad"/>) waits for that <see cref="Load{T}"/>, on the main thread, as it would have run.
     /// </summary>
@@ -38,7 +39,7 @@ public static class Resources
         where T : class
     {
         if (!ReadingAhead.ContainsKey((path, typeof(T))))
-            ReadingAhead.TryAdd((path, typeof(T)), Task.Run(() => ReadForMainThread<T>(path)));
+            ReadingAhead.TryAdd((path, typeof(T)), AheadWork<(object? Asset, Action AfterLoad)>.Start(() => ReadForMainThread<T>(path)));
     }
 
     /// <summary>Reads every data asset whose path starts with the given text.</summary>
@@ -56,10 +57,10 @@ public static class Resources
         where T : class => LoadText(path) is { } json ? AssetJson.ReadForMainThread<T>(json) : (null, static () => { }
     );
 
-    private static T? TakeRead<T>(Task<(object? Asset, Action AfterLoad)> reading)
+    private static T? TakeRead<T>(AheadWork<(object? Asset, Action AfterLoad)> reading)
         where T : class
     {
-        var (asset, afterLoad) = reading.GetAwaiter().GetResult();
+        var (asset, afterLoad) = reading.Result();
         afterLoad();
         return (T?)asset;
     }
