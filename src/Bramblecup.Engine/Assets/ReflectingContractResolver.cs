@@ -9,6 +9,8 @@ namespace Bramblecup.Engine.Assets;
 /// <summary>
 /// Reads and writes members and makes objects through reflection, where the JSON library would otherwise write code for each member at
 /// run time. A record is read a few times a run, and compiling that code costs the start far more than reflection costs in all the reads.
+/// An automatic property is read and written through its field (<see cref="MemberValueProvider"/>), since the runtime too compiles
+/// code for a property accessor that reflection calls again.
 /// </summary>
 /// <remarks>
 /// Working out how a class is read costs reflection over all its members, several milliseconds for a large table, and every start pays
@@ -106,7 +108,7 @@ public class ReflectingContractResolver : DefaultContractResolver
 
     protected virtual JsonContract MakeContract(Type objectType) => base.CreateContract(objectType);
 
-    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => new ReflectionValueProvider(member);
+    protected override IValueProvider CreateMemberValueProvider(MemberInfo member) => MemberValueProvider.For(member);
 
     protected override JsonObjectContract CreateObjectContract(Type objectType) => ByReflection(base.CreateObjectContract(objectType));
 
