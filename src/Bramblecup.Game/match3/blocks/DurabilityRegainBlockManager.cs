@@ -15,7 +15,8 @@ public sealed class DurabilityRegainBlockManager : Match3Manager<DurabilityRegai
     {
         if (BoardManager.Instance == null || BlockManager.Instance == null)
             return;
-        foreach (var square in BoardManager.Instance)
+        // Every stage's machines, not only those of the stage in play when the level opens.
+        foreach (var square in BoardManager.Instance.GetAllSquares().Values)
         {
             if (BlockManager.Instance.GetBlock(square.pos) is { } block
                 && BlockManager.Instance.GetBlockController(block) is { } controller and IDurabilityRegainable)

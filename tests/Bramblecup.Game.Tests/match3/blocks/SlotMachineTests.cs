@@ -49,6 +49,33 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.True(Board.Count(square => square.Drop is { isPowerUp: true }) >= 3);
     }
 
+    [Fact]
+    public void AMachineInTheFirstStageOfALevelInStagesRegainsToo()
+    {
+        Play("""
+            colors: b g y
+            goals: SlotMachine=1
+            areas:
+              - 0,0 to 3,3
+              - 10,0 to 14,3
+            board: |
+              y b g y _ _ _ _ _ _ b g y b g
+              b S S b _ _ _ _ _ _ g y b g y
+              g S S g _ _ _ _ _ _ y b g y b
+              y g b y _ _ _ _ _ _ b g y b g
+            legend:
+              S: SlotMachineBlock amount=4
+            """);
+        Assert.Equal(1, Board.activeBoardAreaIndex);
+
+        Hammer();
+        Hammer();
+        LimitManager.Instance.TriggerMove();
+        Settle();
+
+        Assert.Equal(3, Durability);
+    }
+
     /// <summary>
     /// A slot that closes again spins its reel through the machine's shuffled pool of pictures, not its own roll's picture alone, and
     /// comes to rest showing its new roll.
