@@ -119,6 +119,20 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     /// <summary>
+    /// Bombs in a cross offer five swaps: the middle one's pairs with the two met before it are offered once, and of the two met after it
+    /// the second is offered from both sides. A rainbow beside plain drops is tapped, or swapped with either.
+    /// </summary>
+    [Theory]
+    [InlineData("b g y r p|y r B b g|p B B B r|g y B p b|r p b g y", new[] { 4000, 4000, 4000, 4000, 4000 })]
+    [InlineData("R g y r p|y r p b g|p b g y r|g y r p b|r p b g y", new[] { -1, 500, 500 })]
+    public void PowerUpsBesideEachOtherOfferTheirPairs(string rows, int[] priorities)
+    {
+        Play("colors: b g y r p\nboard: |\n  " + rows.Replace("|", "\n  "));
+
+        Assert.Equal(priorities, HintManager.Instance.FindAllComboHints().Select(combo => combo.priority).Order());
+    }
+
+    /// <summary>
     /// A board whose hints all fail to start (here no drop has a view to move) gives up on each turn of the cycle with one error, and
     /// the cycle goes on to its next turn rather than asking for a shuffle.
     /// </summary>

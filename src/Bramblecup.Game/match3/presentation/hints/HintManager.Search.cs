@@ -10,17 +10,22 @@ public sealed partial class HintManager
     public List<ComboHint> FindAllComboHints()
     {
         List<ComboHint> combos = [];
+        // A pair is skipped from its second side only when it was the first pair of its first side, so a power-up between several
+        // others offers some of its pairs from both sides.
+        Dictionary<SquarePosition, SquarePosition> firstPartners = [];
         foreach (var square in BoardManager.Instance.Where(HoldsFreePowerUp))
         {
             var type = square.Drop!.type;
             if (type == DropType.Rainbow)
                 combos.Add(new ComboHint(square.pos, null, RainbowTapPriority));
 
-            foreach (var neighbour in square.pos.GetNeighbors(eight: false).Where(neighbour => CanCombine(square, neighbour)))
+            foreach (var neighbour in square.pos.GetNeighbors(eight: false))
             {
+                if (firstPartners.GetValueOrDefault(neighbour) == square.pos || !CanCombine(square, neighbour))
+                    continue;
                 int priority = PowerUpManager.GetPowerUpPriority(type) + PowerUpManager.GetPowerUpPriority(neighbour.Square.Drop!.type);
-                if (!combos.Exists(combo => combo.primary == neighbour && combo.secondary == square.pos))
-                    combos.Add(new ComboHint(square.pos, neighbour, ComboPriorityFactor * priority));
+                combos.Add(new ComboHint(square.pos, neighbour, ComboPriorityFactor * priority));
+                firstPartners.TryAdd(square.pos, neighbour);
             }
         }
 
