@@ -88,15 +88,18 @@ internal sealed class Leaderboards(Database database)
           AND (points > @Points OR (points = @Points AND (joined_at < @JoinedAt OR (joined_at = @JoinedAt AND user_id < @UserId))))
         """;
 
-    public Leaderboard? Find(string id) => database
-        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
-            "SELECT id, name, event_id, start_time, end_time FROM leaderboards WHERE id = @id", new { id })
+    public Leaderboard? Find(string id) => Database.Done(FindAsync(id, async: false));
+
+    /// <summary>As <see cref="Find"/>, waiting for the database without holding the thread when <paramref name="async"/> says so.</summary>
+    public async Task<Leaderboard?> FindAsync(string id, bool async) => (await database
+        .QueryAsync<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
+            "SELECT id, name, event_id, start_time, end_time FROM leaderboards WHERE id = @id", new { id }, async))
         .Select(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime))
         .FirstOrDefault();
 
     /// <summary>The leaderboard, and whether the user is a member of it, in one statement.</summary>
-    public (Leaderboard Board, bool IsMember)? FindWithMember(string id, int userId) =>
-        WithMemberOf(database.Query<BoardRow>(BoardWithMember, new { boardId = id, boardUserId = userId }));
+    public async Task<(Leaderboard Board, bool IsMember)?> FindWithMemberAsync(string id, int userId) =>
+        WithMemberOf(await database.QueryAsync<BoardRow>(BoardWithMember, new { boardId = id, boardUserId = userId }));
 
     /// <summary>
     /// As <see cref="FindWithMember"/>, sent with the next statement in one round trip, and seen by <paramref name="check"/> before that
@@ -133,14 +136,14 @@ internal sealed class Leaderboards(Database database)
     }
 
     /// <summary>The name pool, and the leaderboards of which the user is a member.</summary>
-    public List<Leaderboard> Visible(int userId) => database
-        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
+    public async Task<List<Leaderboard>> VisibleAsync(int userId) => (await database
+        .QueryAsync<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
             """
             SELECT id, name, event_id, start_time, end_time FROM leaderboards
             WHERE id = @namePool OR id IN (SELECT leaderboard_id FROM leaderboard_members WHERE user_id = @userId)
             ORDER BY start_time, id
             """,
-            new { userId, namePool = NamePool })
+            new { userId, namePool = NamePool }))
         .ConvertAll(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime));
 
     /// <summary>
@@ -188,7 +191,7 @@ internal sealed class Leaderboards(Database database)
         .Select(MemberOf)
         .FirstOrDefault();
 
-    public bool Remove(string leaderboardId, int userId) => database.Execute(
+    public async Task<bool> RemoveAsync(string leaderboardId, int userId) => await database.ExecuteAsync(
         "DELETE FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId }) == 1;
 
     /// <summary>The member with its rank, in one statement.</summary>
@@ -253,7 +256,7 @@ internal sealed class Leaderboards(Database database)
         [.. userIds.Distinct().Take(LongestRange).Select(userId => Member(leaderboardId, userId)).OfType<LeaderboardMember>().OrderBy(member => member.Rank)];
 
     /// <summary>A user's best score on a leaderboard, kept apart from the points. Says whether this one was better.</summary>
-    public bool SetScore(string leaderboardId, int userId, int score, string? tag) => database.Execute(
+    public async Task<bool> SetScoreAsync(string leaderboardId, int userId, int score, string? tag) => await database.ExecuteAsync(
         """
         INSERT INTO leaderboard_scores (leaderboard_id, user_id, score, tag) VALUES (@leaderboardId, @userId, @score, @tag)
         ON CONFLICT (leaderboard_id, user_id) DO UPDATE SET score = excluded.score, tag = excluded.tag

@@ -17,7 +17,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         new("POST", OwnBoard + "/members", Access.Owner, Join),
         new("DELETE", OwnBoard + "/members", Access.Owner, Leave),
         new("GET", OwnBoard + "/members", Access.Owner, Range) { OnlyReads = true, ReadsEachAloneFor = target => ReadsInOneCommand(target.Query) },
-        new("GET", OwnBoard + "/members/{memberID}", Access.Owner, call => OneMember(call).ToJson()),
+        new("GET", OwnBoard + "/members/{memberID}", Access.Owner, async call => (await OneMemberAsync(call)).ToJson()),
         new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote) { LocksWhatItChanges = true },
         new("PUT", Board + "/members/{memberID}", Access.User, Vote) { LocksWhatItChanges = true },
         new("GET", Board + "/members", Access.User, Named),
@@ -51,11 +51,11 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     };
 
     /// <summary>The name pool, and the leaderboards that the player joined, by name and status when they are given.</summary>
-    private JsonObject List(Call call)
+    private async Task<JsonNode?> List(Call call)
     {
         long now = clock.Seconds();
         var (name, status) = (call.Query("name"), call.Query("status"));
-        var found = leaderboards.Visible(call.UserId)
+        var found = (await leaderboards.VisibleAsync(call.UserId))
             .Where(board => (name is null || board.Name == name) && (status is null || board.Status(now) == status));
         return new JsonObject { ["LastEvaluatedKey"] = null, ["leaderboards"] = found.Select(board => (JsonNode?)board.ToJson(now)).ToJsonArray() };
     }
@@ -65,24 +65,24 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// Here and in the other calls that write, the body is read first: a body that will be refused is refused before the call waits
     /// for a writer's turn.
     /// </remarks>
-    private JsonNode Join(Call call)
+    private async Task<JsonNode?> Join(Call call)
     {
         string? tag = call.ReadObject().OptionalText("tag");
-        var board = Existing(call);
+        var board = await ExistingAsync(call);
         if (board.Id != Leaderboards.NamePool)
             throw new ApiError(403, "join-through-event", "A tournament's group is joined through its event.");
 
-        leaderboards.Put(board.Id, call.UserId, clock.Seconds(), tag, clock.Seconds());
+        await leaderboards.PutAsync(board.Id, call.UserId, clock.Seconds(), tag, clock.Seconds(), async: true);
         return JsonValue.Create("joined");
     }
 
-    private JsonNode Leave(Call call)
+    private async Task<JsonNode?> Leave(Call call)
     {
-        var board = Existing(call);
+        var board = await ExistingAsync(call);
         if (board.Id != Leaderboards.NamePool)
             throw new ApiError(403, "join-through-event", "A tournament's group is left by the end of its event.");
 
-        return leaderboards.Remove(board.Id, call.UserId) ? JsonValue.Create("left") : throw MemberNotFound();
+        return await leaderboards.RemoveAsync(board.Id, call.UserId) ? JsonValue.Create("left") : throw MemberNotFound();
     }
 
     private static readonly string[] Picks = ["rangeWithMe", "rankRange", "range", "scoreRange", "rankRangeByMe", "random"];
@@ -110,7 +110,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         catch (ApiError)
         {
             // A caller who may not read the board learns only that.
-            Readable(call);
+            await ReadableAsync(call);
             throw;
         }
 
@@ -152,9 +152,9 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         ? leaderboards.FromRank(boardId, Math.Max(me.Rank - (count / 2), 0), count)
         : throw MemberNotFound();
 
-    private LeaderboardMember OneMember(Call call)
+    private async Task<LeaderboardMember> OneMemberAsync(Call call)
     {
-        var board = Readable(call);
+        var board = await ReadableAsync(call);
         return AppUserId.Parse(AsMemberId(call)) is int memberId && leaderboards.Member(board.Id, memberId) is { } member
             ? member
             : throw MemberNotFound();
@@ -182,7 +182,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         catch (ApiError)
         {
             // The board is looked at first, as for a vote whose points stand.
-            if (!Existing(call).IsOpen(clock.Seconds()))
+            if (!(await ExistingAsync(call)).IsOpen(clock.Seconds()))
                 throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
             throw;
         }
@@ -207,47 +207,48 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         }
     }
 
-    private JsonArray Named(Call call)
+    private async Task<JsonNode?> Named(Call call)
     {
-        var board = Readable(call);
+        var board = await ReadableAsync(call);
         return leaderboards.Named(board.Id, UserIds(call.QueryList("appuids"))).Select(member => (JsonNode?)member.ToJson()).ToJsonArray();
     }
 
-    private JsonObject ScoresOf(Call call)
+    private async Task<JsonNode?> ScoresOf(Call call)
     {
-        var board = Readable(call);
+        var board = await ReadableAsync(call);
         return new JsonObject { ["scores"] = leaderboards.Scores(board.Id, UserIds(call.QueryList("uids"))) };
     }
 
     /// <summary>The points on the leaderboard of the caller's friends.</summary>
-    private JsonObject ScoresOfList(Call call)
+    private async Task<JsonNode?> ScoresOfList(Call call)
     {
-        var board = Readable(call);
+        var board = await ReadableAsync(call);
         return call.Path("listID") == "friends"
             ? new JsonObject { ["scores"] = leaderboards.Scores(board.Id, friendsOf(call.UserId)) }
             : throw ApiError.NotFound("list");
     }
 
-    private JsonObject SetScore(Call call)
+    private async Task<JsonNode?> SetScore(Call call)
     {
         var body = call.ReadObject();
         int score = body.OptionalCount("score", MostAtOnce) ?? 0;
         string? tag = body.OptionalText("tag");
-        var board = Readable(call);
-        return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.UserId, score, tag) };
+        var board = await ReadableAsync(call);
+        return new JsonObject { ["updated"] = await leaderboards.SetScoreAsync(board.Id, call.UserId, score, tag) };
     }
 
-    private Leaderboard Existing(Call call)
+    private async Task<Leaderboard> ExistingAsync(Call call)
     {
         beforeCall();
-        return leaderboards.Find(call.Path("leaderboardID")) ?? throw ApiError.NotFound("leaderboard");
+        return await leaderboards.FindAsync(call.Path("leaderboardID"), async: true) ?? throw ApiError.NotFound("leaderboard");
     }
 
     /// <summary>The name pool is open to every player, a tournament's group to its members.</summary>
-    private Leaderboard Readable(Call call)
+    private async Task<Leaderboard> ReadableAsync(Call call)
     {
         beforeCall();
-        var (board, isMember) = leaderboards.FindWithMember(call.Path("leaderboardID"), call.UserId) ?? throw ApiError.NotFound("leaderboard");
+        var (board, isMember) = await leaderboards.FindWithMemberAsync(call.Path("leaderboardID"), call.UserId)
+            ?? throw ApiError.NotFound("leaderboard");
         return board.Id == Leaderboards.NamePool || isMember ? board : throw NotAMember();
     }
 }
