@@ -62,6 +62,15 @@ public sealed class Match3BoosterItem : Component
 
     public required Canvas Canvas { get; init; }
 
+    /// <summary>
+    /// The dark cover over the button, its lock and its badges, which comes up while the board is darkened around another booster or the
+    /// companion; it is put away until then.
+    /// </summary>
+    public required Image dimCover { get; init; }
+
+    /// <summary>Whether the board is darkened around this booster now, so that its button stays bright above the darkening.</summary>
+    public bool IsInUse => Boosters.IsAlive() && IsSelectedByService();
+
     /// <summary>The panel above the board that explains the selected booster; the four buttons share it.</summary>
     public HammerDescriptor? hammerDescriptor { get; set; }
 
@@ -438,13 +447,17 @@ public sealed class Match3BoosterItem : Component
             notUnlockedTip = tip,
             lockIcon = lockIcon,
             Canvas = new Canvas(),
+            dimCover = PanelDimmer.Cover(button.Face),
         };
         item0[0] = item;
         button.OnClick(item.OnButtonClick);
-        return Box(ButtonSize + 16, ButtonSize + 16, halo, button, lockIcon, amountBadge, check, plus, free, tip)
-            .Named($"{type}Item")
-            .With(item.Canvas, buttonAnimator, amountAnimator)
-            .Add(item);
+        // The face takes its picture when first shown; every tone's has the same outline.
+        item.dimCover.Sprite = Tone.Item.ButtonSprite();
+        Node box = Box(ButtonSize + 16, ButtonSize + 16, halo, button, lockIcon, amountBadge, check, plus, free, tip).Named($"{type}Item");
+        // Over the lock and the badges too, but under the tip that a tap on a locked button slides out.
+        box.AddChild(item.dimCover.Node.Pinned(Alignment.Center).Sized(ButtonSize));
+        tip.SetAsLastSibling();
+        return box.With(item.Canvas, buttonAnimator, amountAnimator).Add(item);
     }
 
     private static Node Disc(string picture, params IEnumerable<EngineObject?> content) =>

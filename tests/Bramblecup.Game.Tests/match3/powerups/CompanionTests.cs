@@ -59,17 +59,27 @@ public sealed class CompanionTests : LevelFixture
         Assert.NotEmpty(companion.UIFades);
         Assert.All(area.UIFades.Concat(companion.UIFades), cover => Assert.False(cover.Node.ActiveSelf));
 
+        var boosters = BoosterCovers();
+        Assert.Equal(4, boosters.Count);
+        Assert.All(boosters.Values, cover => Assert.False(cover.Node.ActiveSelf));
+
         BoosterManager.Instance.SetHammerSelection(true);
         StepSeconds(0.3f);
-        Assert.All(area.UIFades.Concat(companion.UIFades), cover => Assert.True(cover.Node.ActiveInHierarchy && cover.Alpha > 0.89f));
+        var others = boosters.Where(booster => booster.Key != BoosterType.Hammer).Select(booster => booster.Value);
+        Assert.All(area.UIFades.Concat(companion.UIFades).Concat(others), cover => Assert.True(cover.Node.ActiveInHierarchy && cover.Alpha > 0.89f));
+        Assert.False(boosters[BoosterType.Hammer].Node.ActiveSelf);
         Assert.All(area.UITextsToFade, label => Assert.Equal(0.1f, label.Alpha, 3));
         Assert.Equal(1, area.Node.Get<CanvasGroup>()?.Alpha ?? 1);
 
         BoosterManager.Instance.SetHammerSelection(false);
         StepSeconds(0.3f);
-        Assert.All(area.UIFades.Concat(companion.UIFades), cover => Assert.False(cover.Node.ActiveSelf));
+        Assert.All(area.UIFades.Concat(companion.UIFades).Concat(boosters.Values), cover => Assert.False(cover.Node.ActiveSelf));
         Assert.All(area.UITextsToFade, label => Assert.Equal(1, label.Alpha, 3));
     }
+
+    private static Dictionary<BoosterType, Image> BoosterCovers() =>
+        Match3UIController.Instance.RightPanel.GetAllInChildren<Bramblecup.LevelFlow.Match3BoosterItem>()
+            .ToDictionary(item => item.boosterType, item => item.dimCover);
 
     /// <summary>On a board in stages a companion plane's curve stays under the top row of the stage in play, not of the whole board.</summary>
     [Fact]
@@ -103,7 +113,9 @@ public sealed class CompanionTests : LevelFixture
         StartGame(35);
         Play(Board5);
         var focus = new List<bool>();
+        var darkBoosters = new List<int>();
         CompanionManager.Instance.OnCompanionFocus += focus.Add;
+        CompanionManager.Instance.OnCompanionFocus += _ => darkBoosters.Add(BoosterCovers().Values.Count(cover => cover.Node.ActiveSelf));
         var plane = (PlaneCompanion)CompanionManager.Instance.GetCompanion(CompanionType.Plane)!;
 
         for (int match = 0; match < 4; match++)
@@ -117,6 +129,9 @@ public sealed class CompanionTests : LevelFixture
 
         // The act took the focus and gave it back once its three planes had landed; matches their hits made charge anew.
         Assert.Equal([true, false], focus);
+        Assert.Equal(4, darkBoosters[0]);
+        StepSeconds(0.3f);
+        Assert.All(BoosterCovers().Values, cover => Assert.False(cover.Node.ActiveSelf));
         Assert.True(plane.Progress < 100);
         Assert.Equal(1, CompanionManager.Instance.GetTriggeredCount(CompanionType.Plane));
     }

@@ -49,6 +49,20 @@ internal static class LevelGallery
         TutorialDataType.TNTTutorial, TutorialDataType.CrossMissileTutorial,
     ];
 
+    /// <summary>The plane companion's act: the board, the goals and every booster button darken around the companion.</summary>
+    [GalleryEntry("match3/level-companion-act", Services = true)]
+    private static IEnumerator CompanionAct(GalleryStage stage)
+    {
+        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        services.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SingleTapTutorial);
+        yield return Open(35);
+        var match = new CompanionChargeTrigger(SquarePosition.New(3, 3), DropType.None, DropType.None, 0, 0, 3);
+        for (int charge = 0; charge < 5; charge++)
+            CompanionManager.Instance.Charge(match);
+        yield return Wait.Until(() => AnimationTracker.Instance.GetRegisteredAnimations().Contains(CompanionManager.OnCompanionChargedAnimationTrackerKey));
+        yield return Wait.Seconds(0.3f);
+    }
+
     /// <summary>Loads a Master level's board and waits until it is started and takes moves.</summary>
     public static IEnumerator Open(int levelNo)
     {

@@ -94,14 +94,24 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
         CompanionManager.Instance.OnCompanionFocus += FadeCurrentArea;
     }
 
-    /// <summary>Dims the area's pictures and labels while a booster or the companion has the player's attention, or brings them back.</summary>
+    /// <summary>
+    /// Dims the area's pictures and labels, and the booster buttons but the one in use, while a booster or the companion has the player's
+    /// attention, or brings them back.
+    /// </summary>
     public void FadeCurrentArea(bool fade)
     {
         if (CurrentArea == null)
             return;
         PanelDimmer.FadePictures(CurrentArea.UIFades, fade, fade ? FadeValue : DefaultFadeValue, FadeDuration);
         PanelDimmer.FadeTexts(CurrentArea.UITextsToFade, fade, fade ? TextFadedAlphaValue : DefaultTextAlphaValue, FadeDuration);
+        PanelDimmer.FadePictures(RightPanelUIFades(fade), fade, fade ? FadeValue : DefaultFadeValue, FadeDuration);
     }
+
+    /// <summary>The booster buttons' covers to bring up, or all of them to take down.</summary>
+    private IEnumerable<Image> RightPanelUIFades(bool fade) =>
+        RightPanel.GetAllInChildren<Bramblecup.LevelFlow.Match3BoosterItem>(includeInactive: true)
+            .Where(item => !fade || !item.IsInUse)
+            .Select(item => item.dimCover);
 
     /// <summary>The same for the companion's panel; a negative <paramref name="fadeValue"/> dims as far as the area.</summary>
     public void FadeCurrentCompanion(bool fade, float fadeValue)
