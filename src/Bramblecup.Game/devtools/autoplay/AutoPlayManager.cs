@@ -67,8 +67,10 @@ public sealed class AutoPlayManager : Match3Manager<AutoPlayManager>
         Terminate();
     }
 
+    /// <summary>The low-moves warning goes quiet while the agent looks at the board; the agent's own moves start it again.</summary>
     private void Start(IAutoPlayAgent agent, Action? onAboutToLose)
     {
+        LowMoveAnimator.Instance?.StopLoop();
         ShowButtons(running: true);
         agent.StartPlay(Terminate, onAboutToLose);
         activeAgent = agent;

@@ -92,6 +92,27 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(wiggles, wiggled);
     }
 
+    [Fact]
+    public void AnAgentThatStartsQuietsTheWarning()
+    {
+        Play("moves: 6\ngoals: Teacup=2\nspawn: marked\nboard: |\n  r g r r _ T T _ _");
+        var teacup = ContainerAt(5, 0).dropController!.animator;
+        BeginSwap(0, 0, 1, 0);
+        StepUntil(() => teacup.IsInState("LowMove"));
+
+        AutoPlayManager.Instance.StartProfessional();
+        AutoPlayManager.Instance.Terminate();
+        StepUntil(() => !teacup.IsInState("LowMove"));
+        bool wiggled = false;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            Step();
+            wiggled |= teacup.IsInState("LowMove");
+        }
+
+        Assert.False(wiggled);
+    }
+
     // Two pinatas throw two candies each.
     private const string Pinatas = "goals: Candy={0}\nboard: |\n  . A . A .\n  . . . . .\nlegend:\n  A: Pinata1";
 

@@ -6,10 +6,11 @@ namespace Match3;
 /// </summary>
 public sealed class LowMoveAnimator : Match3Manager<LowMoveAnimator>
 {
+    public const int LowMoveTriggerBottomThreshold = 1;
     public const int LowMoveTriggerUpperThreshold = 5;
 
     private const int MaxTotalLowMoveItems = 6;
-    private const int MaxItemsOfAKind = 3;
+    private const int ObstacleAnimationThreshold = 3;
     private const float DelayBetweenLoops = 3;
     private const float DelayBetweenAnimations = 0.1f;
 
@@ -24,7 +25,7 @@ public sealed class LowMoveAnimator : Match3Manager<LowMoveAnimator>
         InvalidateCache();
     }
 
-    public bool IsInLowMoveThreshold() => LimitManager.Instance?.currentMoveLimit is >= 1 and <= LowMoveTriggerUpperThreshold;
+    public bool IsInLowMoveThreshold() => LimitManager.Instance?.currentMoveLimit is >= LowMoveTriggerBottomThreshold and <= LowMoveTriggerUpperThreshold;
 
     /// <summary>Runs the warning if few moves are left, and stops it otherwise. Either way the board is taken to have changed.</summary>
     public void TryStartLoop()
@@ -60,7 +61,7 @@ public sealed class LowMoveAnimator : Match3Manager<LowMoveAnimator>
 
     private IEnumerator Sweep(List<LowMoveItem> items)
     {
-        var rare = items.FindAll(item => items.Count(other => other.Kind.Equals(item.Kind)) <= MaxItemsOfAKind);
+        var rare = items.FindAll(item => items.Count(other => other.Kind.Equals(item.Kind)) <= ObstacleAnimationThreshold);
         foreach (var border in rare.SelectMany(item => item.Borders()).Distinct())
         {
             if (border.IsAlive() && border.Node.ActiveInHierarchy && border.HasState("LowMove"))
