@@ -57,7 +57,10 @@ public sealed class LimitModel
 
     private static ObstacleType RowOf(ObstacleType type) => type.IsWatermelon() ? ObstacleType.Watermelon1 : type.GetBaseType();
 
-    /// <summary>What one more item of the type adds to its row's own count.</summary>
+    /// <summary>
+    /// What one more item of the type adds to its row's own count. A whole watermelon never fits a level cap of fewer than four
+    /// quarters: letting it through there would let any number of them into a level that caps quarters at one or two.
+    /// </summary>
     private int Units(ObstacleType type) => type switch
     {
         ObstacleType.Watermelon1 => GetWatermelonExtraCount() + 1,
