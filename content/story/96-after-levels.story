@@ -1,6 +1,6 @@
 # What Ziv says about the last level when the cafe is free again: a group of the kind that fits how the level went, drawn at random,
-# once a level, at the start of her next idle that has a "comment". When the next level is a tip level she tells of that instead, and
-# back from the lake she asks about the fishing.
+# once a level, at the start of her next idle that has a "comment", held while popups cover the cafe. When the next level is a tip
+# level she tells of that instead, and back from the lake she asks about the fishing.
 
 bubble Match3Win
   Ziv Cheer: Nicely done, [[PlayerName]]! | ¡Bien hecho, [[PlayerName]]!

@@ -185,9 +185,9 @@ public sealed class ResidentIdleTests : CafeVisitTest
     }
 
     /// <summary>
-    /// Ziv's word on the last level waits while a popup covers the cafe: the step goes on without it and it stays due. With the cafe
-    /// free, the next step waves and says a line of the result's kind and ends after both; the one after that says nothing, until
-    /// another level ends.
+    /// Ziv's word on the last level waits while a popup covers the cafe, and comes once it is free: a line of the result's kind, with
+    /// a wave, and the step ends after both; the next step says nothing until another level ends. A wait that its idle lets go of, as
+    /// a story scene does, ends without a word, and the word stays due.
     /// </summary>
     [Fact]
     public void ZivCommentsOnTheLastLevelOnceTheCafeIsFreeAndOnlyOnce()
@@ -201,18 +201,28 @@ public sealed class ResidentIdleTests : CafeVisitTest
         HashSet<string> losses = [.. Get<SpeechManager>().SpeechBalloonCollection.SpeechBubble.Where(group => group.Type == SpeechBubbleType.Match3Lose)
             .SelectMany(group => group.SpeechBubbleData).Select(line => texts.GetLocalizedString(line.Text))];
         string? Said() => ziv.CharacterBalloonController?.SpeechBalloon is { IsShown: true } balloon ? balloon.Text.Text : null;
-
         var popups = Get<PopupManager>();
-        popups.Show(new PopupData("NoConnectionPopup"));
-        StepUntil(popups.IsAnyPopupOpen);
-        PlayToItsEnd("Comment");
+        Cutscene Covered()
+        {
+            popups.Show(new PopupData("NoConnectionPopup"));
+            StepUntil(popups.IsAnyPopupOpen);
+            var waiting = Manager.TakeCutscene("Comment", ExecutionMode.Idle)!;
+            waiting.Start(Manager.Node);
+            StepSeconds(2);
+            Assert.Equal(Cutscene.State.Started, waiting.CurrentState);
+            Assert.Null(Said());
+            Assert.False(results.ZivCommented);
+            return waiting;
+        }
+
+        Covered().RemoveOwner();
+        popups.HideActivePopups();
+        StepSeconds(2);
         Assert.Null(Said());
         Assert.False(results.ZivCommented);
 
+        var comment = Covered();
         popups.HideActivePopups();
-        StepUntil(popups.IsScreenFree, limitSeconds: 5);
-        var comment = Manager.TakeCutscene("Comment", ExecutionMode.Idle)!;
-        comment.Start(Manager.Node);
         StepUntil(() => Said() is not null, limitSeconds: 5);
         Assert.Contains(Said()!, losses);
         Assert.True(results.ZivCommented);

@@ -321,12 +321,15 @@ public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyComm
 }
 
 /// <summary>
-/// Lets Ziv comment on the player's last levels, with a wave, at most once until the next level. While a popup covers the cafe or
-/// waits to, as the cafe's own do on the way back from a level, the comment is kept for her next idle that makes one: said under
-/// them, nobody would read it.
+/// Lets Ziv comment on the player's last levels, with a wave, at most once until the next level. The conclusion is read as the command
+/// starts, at the cafe's opening; while a popup covers the cafe or waits to, as the cafe's own do on the way back from a level, she
+/// holds her word and looks again a moment later, since said under them nobody would read it.
 /// </summary>
 public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyCommand
 {
+    /// <summary>How long Ziv waits before she looks again for a cafe free of popups.</summary>
+    public const float RetrySeconds = 0.25f;
+
     [Inject] private readonly Match3.Match3ResultTracker _results = null!;
     [Inject] private readonly ConfigurationManager _configuration = null!;
     [Inject] private readonly SpeechManager _speechManager = null!;
@@ -334,9 +337,17 @@ public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyComman
     [Inject] private readonly PopupManager _popupManager = null!;
 
     private int _running;
+    private Match3.Match3PerformanceType _conclusion;
+    private Tween? _retry;
 
     public override void ProcessCommandData()
     {
+    }
+
+    public override void Complete()
+    {
+        _retry?.Kill();
+        base.Complete();
     }
 
     protected override void Execute()
@@ -345,18 +356,22 @@ public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyComman
         if (TryGetCharacter("Execute") is not { } ziv)
             return;
 
-        var conclusion = _results.GetPerformanceConclusion(true);
-        if (!_results.ZivCommented && conclusion != Match3.Match3PerformanceType.None && !_popupManager.IsScreenFree())
-        {
-            Complete();
-            return;
-        }
+        _conclusion = _results.GetPerformanceConclusion(true);
+        if (!_results.ZivCommented && _conclusion != Match3.Match3PerformanceType.None && !_popupManager.IsScreenFree())
+            _retry = Tween.DelayedCall(RetrySeconds, LookAgain, unscaled: true).SetLoops(-1).OnStepComplete(LookAgain).SetTarget(CutsceneManager.Node);
+        else
+            Conclude(ziv);
+    }
 
-        if (!_results.ZivCommented && conclusion != Match3.Match3PerformanceType.None
+    protected override void ExecuteInstant() => Execute();
+
+    private void Conclude(Character ziv)
+    {
+        if (!_results.ZivCommented && _conclusion != Match3.Match3PerformanceType.None
             && PlayRandom.Range(0, 99) < _configuration.GetIntConfiguration("CommentAfterMatch3Percentage", 100)
             && _tipManager.State != TipManager.TipState.WaitingActivation)
         {
-            if (_speechManager.FindRandomGroupByType((SpeechBubbleType)(int)conclusion) is { } group)
+            if (_speechManager.FindRandomGroupByType((SpeechBubbleType)(int)_conclusion) is { } group)
             {
                 _results.ZivCommented = true;
                 _running = 2;
@@ -369,14 +384,29 @@ public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyComman
                 return;
             }
 
-            EngineLog.Error("Could not find match3 conclusion for type " + conclusion);
+            EngineLog.Error("Could not find match3 conclusion for type " + _conclusion);
         }
 
         Complete();
         _results.ZivCommented = true;
     }
 
-    protected override void ExecuteInstant() => Execute();
+    /// <summary>Says the word once the cafe is free, unless the idle has been let go of meanwhile, as a story scene does.</summary>
+    private void LookAgain()
+    {
+        if (CurrentState != State.Started || cutscene is not { CurrentState: Cutscene.State.Started } playing || !playing.Owner.IsAlive())
+        {
+            _retry?.Kill();
+            return;
+        }
+
+        if (!_popupManager.IsScreenFree())
+            return;
+
+        _retry?.Kill();
+        if (TryGetCharacter("Execute") is { } ziv)
+            Conclude(ziv);
+    }
 
     private void OneDone()
     {
