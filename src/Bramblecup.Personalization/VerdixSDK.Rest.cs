@@ -204,7 +204,9 @@ public sealed partial class VerdixSDK
         await Bramblecup.Engine.Routines.Wait.AsTask(request);
         if (withAuthorization && request.Result == WebResult.ProtocolError && request.ResponseCode == Unauthorized)
             ForgetRefusedToken(token);
-        return new RestOutcome(request.Result, request.Error, request.ResponseCode, request.Result == WebResult.Success ? request.Text : "");
+        // A refusal's answer says why, for the log.
+        return new RestOutcome(request.Result, request.Error, request.ResponseCode,
+            request.Result is WebResult.Success or WebResult.ProtocolError ? request.Text : "");
     }
 
     private sealed record RestOutcome(WebResult Result, string? Error, long Status, string Text);

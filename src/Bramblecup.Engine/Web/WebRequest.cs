@@ -11,6 +11,7 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
 {
     private const string FileScheme = "file:///";
     private const int ChunkSize = 64 * 1024;
+    private const int RefusalLimit = 16 * 1024;
 
     private static readonly HttpMessageHandler Network = new SocketsHttpHandler();
 
@@ -64,6 +65,7 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     /// <summary>From 0 to 1; it stays 0 until the end when the server names no length.</summary>
     public float Progress => Result == WebResult.Success ? 1 : _expectedBytes > 0 ? (float)DownloadedBytes / _expectedBytes : 0;
 
+    /// <summary>The answer; after a refusal, the start of the refusal's answer, which says why.</summary>
     public byte[] Bytes { get; private set; } = [];
 
     public string Text => Encoding.UTF8.GetString(Bytes);
@@ -203,7 +205,31 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
         if (response.IsSuccessStatusCode)
             return await response.Content.ReadAsStreamAsync(cancel);
 
-        response.Dispose();
-        throw new HttpRequestException($"HTTP {ResponseCode} {response.ReasonPhrase}", null, response.StatusCode);
+        var refusal = new HttpRequestException($"HTTP {ResponseCode} {response.ReasonPhrase}", null, response.StatusCode);
+        using (response)
+            await KeepRefusalAsync(response, cancel);
+        throw refusal;
+    }
+
+    /// <summary>
+    /// Keeps the start of a refusal's answer, at most <see cref="RefusalLimit"/> bytes, for the caller's log. A refusal whose words do
+    /// not come is still a refusal, not a lost connection, unless the request was aborted.
+    /// </summary>
+    private async Task KeepRefusalAsync(HttpResponseMessage response, CancellationToken cancel)
+    {
+        try
+        {
+            await using var source = await response.Content.ReadAsStreamAsync(cancel);
+            var kept = new byte[RefusalLimit];
+            int length = 0;
+            while (length < kept.Length && await source.ReadAsync(kept.AsMemory(length), cancel) is > 0 and var count)
+                length += count;
+            Bytes = kept[..length];
+        }
+        catch (Exception problem) when (problem is IOException or HttpRequestException
+            || (problem is OperationCanceledException && !_abort.IsCancellationRequested))
+        {
+            // The status alone tells the refusal.
+        }
     }
 }
