@@ -28,6 +28,34 @@ public sealed class ReleasingTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Waffle));
     }
 
+    /// <summary>The goal met shuts the machines of every stage, not only the one in play, once the board rests, with no move.</summary>
+    [Fact]
+    public void MeetingTheWaffleGoalShutsEveryMachineOfTheLevelForGood()
+    {
+        Play("""
+            colors: b g y r
+            goals: Waffle=1 b=40
+            areas:
+              - 0,0 to 3,2
+              - 10,0 to 13,2
+            board: |
+              . . . . _ _ _ _ _ _ . . . .
+              . w . . _ _ _ _ _ _ . w . .
+              . . . . _ _ _ _ _ _ . . . .
+            legend:
+              w: WaffleMachine1
+            """);
+        Assert.Equal(1, Board.activeBoardAreaIndex);
+
+        TargetManager.Instance.AddToTarget(TargetType.Waffle, 1, animate: false);
+        Settle();
+
+        Assert.Equal((ObstacleType.WaffleMachine2, ObstacleType.WaffleMachine2), (ObstacleAt(1, 1), ObstacleAt(11, 1)));
+        WaffleMachineManager.Instance.RegisterMove();
+        Settle();
+        Assert.Equal((ObstacleType.WaffleMachine2, ObstacleType.WaffleMachine2), (ObstacleAt(1, 1), ObstacleAt(11, 1)));
+    }
+
     /// <summary>A hit machine shuts over its waffle with a puff of steam once the board rests, and springs open after the next move.</summary>
     [Fact]
     public void AWaffleMachineShutsWithSteamAndSpringsOpenFromTheKindItWas()
