@@ -49,6 +49,21 @@ public sealed class QuitPopupTests : LevelFixture
         Assert.NotEqual(BoardState.Lock, State);
     }
 
+    [Fact]
+    public void AGoalRowShowsItsProgressInRedOrGreenAndAGoalInWordsIsNamed()
+    {
+        Play(GiveUpBoard.TwoMoves);
+        var progress = Services.Inject(LevelQuitPopupTargetItem.Build());
+        var words = Services.Inject(LevelGoalItem.Build());
+
+        progress.Init(new TargetModel(TargetType.Color1, 10) { current = 7 });
+        Assert.Equal("<color=#D31111FF>7</color>/10", progress.remainingGoal.Text);
+        progress.Init(new TargetModel(TargetType.Color1, 10) { current = 10 });
+        Assert.Equal("<color=#289310FF>10</color>/10", progress.remainingGoal.Text);
+        words.Init(new TargetModel(TargetType.Color3, 20));
+        Assert.Equal("Lemons", words.text.Text);
+    }
+
     private LevelQuitPopup OpenQuitPopup()
     {
         Play(GiveUpBoard.TwoMoves);

@@ -91,3 +91,32 @@ public sealed class LevelQuitPopupTargetItem : Component
         notCompleteIcon.SetActive(!isDone);
     }
 }
+
+/// <summary>One goal in words: its picture and its name in the plural, with the goal's number where the text asks for it.</summary>
+public sealed class LevelGoalItem : Component
+{
+    private const string AmountTag = "Amount";
+
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
+
+    public TargetItemViewUI targetItemView = null!;
+    public Label text = null!;
+
+    public static LevelGoalItem Build()
+    {
+        Image picture = Icon("symbol_question", 96);
+        var item = new LevelGoalItem
+        {
+            targetItemView = picture.Node.Add(new TargetItemViewUI(picture)),
+            text = Plain("", Styles.Body.At(34).OneLine()),
+        };
+        return Row(Box(110, 100, picture), item.text).Gap(16).Named("LevelGoalItem").Add(item);
+    }
+
+    public void Init(TargetModel target)
+    {
+        targetItemView.SetDropType(target.targetType);
+        text.Text = _localizationManager.GetLocalizedString(Match3TranslationKeyService.GetPluralTargetKey(target.targetType))
+            .Replace(AmountTag, $"{target.goal}", StringComparison.Ordinal);
+    }
+}
