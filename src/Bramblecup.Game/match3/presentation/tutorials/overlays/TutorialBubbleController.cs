@@ -12,12 +12,28 @@ public sealed class TutorialBubbleController : Component
     private static readonly Vector3 Overgrown = new(1.02f, 1.05f, 1);
     private static readonly Vector3 Undergrown = new(0.99f, 0.98f, 1);
 
+    private const float ContinueIconSize = 76;
+    private const float ContinueIconInset = 26;
+    private const float ContinueIconPulse = 0.12f;
+
+    private static readonly Padding TextRoom = new(230, 20, 56, 30);
+
+    /// <summary>
+    /// The continue icon sits on the bubble's lower right corner, over the end of the words' room. While it shows, the words keep clear of
+    /// it at its largest pulse, and wrap a little sooner.
+    /// </summary>
+    private static readonly Padding TextRoomBesideContinueIcon =
+        TextRoom with { Right = ContinueIconInset + ContinueIconSize * (1 + ContinueIconPulse) / 2 + 8 };
+
     private readonly CanvasGroup canvasGroup = new() { Alpha = 0, BlocksRaycasts = false };
     private readonly Label infoText = Plain("", Styles.Body.At(44));
 
     /// <summary>Spanish lessons run longer, so their lines sit closer and may shrink further before they overflow the bubble.</summary>
     private static readonly Dictionary<string, FontValues> TextSpacing = new() { ["es"] = new FontValues(1.08f, 44, 30) };
-    private readonly Node continueIcon = Box(76, 76, IconButton("symbol_right", Tone.Go, 76).Playing(node => Clips.Pulse("Idle", node, 0.9f, 0.12f)));
+    private readonly Node continueIcon = Box(
+        ContinueIconSize,
+        ContinueIconSize,
+        IconButton("symbol_right", Tone.Go, ContinueIconSize).Playing(node => Clips.Pulse("Idle", node, 0.9f, ContinueIconPulse)));
     private Action? _onClick;
 
     public static TutorialBubbleController Build()
@@ -29,8 +45,8 @@ public sealed class TutorialBubbleController : Component
             210,
             Picture("panel_bubble").Filling(),
             Portrait.Bust("Ziv", 230).Docked(Alignment.BottomLeft, 16, 20),
-            bubble.infoText.Filling(new Padding(230, 20, 56, 30)).With(new TextSpacingHelper(bubble.infoText) { Languages = TextSpacing }),
-            bubble.continueIcon.Pinned(Alignment.BottomRight, -26, 26).Hidden());
+            bubble.infoText.Filling(TextRoom).With(new TextSpacingHelper(bubble.infoText) { Languages = TextSpacing }),
+            bubble.continueIcon.Pinned(Alignment.BottomRight, -ContinueIconInset, ContinueIconInset).Hidden());
         Tappable(body).OnClick(bubble.Click).Named("TutorialBubble").With(bubble, bubble.canvasGroup).Pinned(Alignment.Center);
         return bubble;
     }
@@ -41,9 +57,17 @@ public sealed class TutorialBubbleController : Component
         canvasGroup.BlocksRaycasts = true;
     }
 
-    public void SetText(string text) => infoText.Text = text;
+    public void SetText(string text)
+    {
+        infoText.Text = text;
+        FitTextRoom();
+    }
 
-    public void EnableContinueIcon() => continueIcon.SetActive(true);
+    public void EnableContinueIcon()
+    {
+        continueIcon.SetActive(true);
+        FitTextRoom();
+    }
 
     /// <summary>In canvas units from the middle of the screen.</summary>
     public void SetPosition(Vector2 position) => Node.AnchoredPosition = position;
@@ -69,6 +93,9 @@ public sealed class TutorialBubbleController : Component
     }
 
     private void Click() => _onClick?.Invoke();
+
+    /// <summary>A cleared bubble keeps its words where they are while it fades; the next text takes the room as it then is.</summary>
+    private void FitTextRoom() => infoText.Node.Stretch(continueIcon.ActiveSelf ? TextRoomBesideContinueIcon : TextRoom);
 
     private void FadeTo(float alpha)
     {
