@@ -27,7 +27,9 @@ public sealed class IceBucketTests : LevelFixture
         Assert.Empty(Gnomes.gnomes);
 
         BlockManager.Instance.DecreaseBlockDurability(Pos(3, 4), TriggerSource.Hammer, IdGenerator.GetNewId());
-        StepSeconds(0.55f);
+        StepSeconds(0.05f);
+        Assert.Contains(Node.FindAllAnywhere<Match3SoundComponent>(), sound => sound.audioSource is { IsPlaying: true, Clip.Name: "BoxDestroy2" });
+        StepSeconds(0.5f);
         Assert.Equal(12, Gnomes.iceObstacleModels.Values.Count(ice => ice.type == ObstacleType.Ice2));
         Assert.Equal(12, Gnomes.iceObstacleModels.Values.Count(ice => ice.type == ObstacleType.Ice1));
         Assert.Equal(TriggerResult.Deny, Gnomes.DecreaseIceDurability(Pos(3, 4), TriggerSource.Hammer, IdGenerator.GetNewId()));

@@ -30,7 +30,7 @@ internal static class IceBucketTemplate
         }).ToList();
 
         var click = body.Add(new Match3SoundComponent("BoxClick"));
-        var burst = body.Add(new Match3SoundComponent("iceBucketPour"));
+        var burst = body.Add(new Match3SoundComponent("BoxDestroy2"));
         var animator = bucket.animator = bucket.Node.Add(new Animator { KeepsPose = true });
         for (int left = 1; left <= MostDurability; left++)
         {
