@@ -130,6 +130,18 @@ public sealed class OfferTests : EconomyTest
         Assert.Equal((TipJarState.Collecting, 0, 0), (Jar.GetState(), Jar.GetTipJarIndex(), Jar.GetCoins()));
     }
 
+    [Fact]
+    public void AJarThatIsGoneTakesNoPurchase()
+    {
+        LaunchAt(85);
+        FillJar();
+
+        Jar.Dispose();
+        Pay(new Package { Category = "tipjar" });
+
+        Assert.Equal((5000, 0), (Jar.GetCoins(), Jar.GetTipJarBuy()));
+    }
+
     /// <summary>A player at level 40 to whom every offer's package is sold.</summary>
     private void LaunchWithOfferPackages()
     {

@@ -113,6 +113,21 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
 
     public void ResetToPurchasing() => RestartWith(GetMaxCoinLimit());
 
+    /// <summary>A purchase that comes after the jar is gone is no longer the jar's; the popup marks are kept.</summary>
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<PaymentSuccessSignal>(OnPaymentSuccess);
+        if (ServiceState == ServiceState.Ready)
+            Preferences.Save();
+        base.Dispose();
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused && ServiceState == ServiceState.Ready)
+            Preferences.Save();
+    }
+
     protected override List<IService?> GetDependencies() =>
     [
         _levelManager, _inventoryManager, _timerManager, _configurationManager, _unlockManager, _exchangeManager, _paymentManager,
