@@ -166,6 +166,29 @@ public sealed class GoalTests : LevelFixture
         Assert.Same(Targets.targetsView.GetTargetViewFor(TargetType.Color5), Targets.targetsView.GetTargetViewFor(TargetType.Color3));
     }
 
+    [Fact]
+    public void AServedCustomerCheersForASecondThenHerBalloonClosesAndSheWalksOff()
+    {
+        Play("""
+            type: Serving
+            goals: r=1 b=5 g=5 y=5
+            board: |
+              . . .
+              . . .
+            """);
+        var place = (ServingTargetView)Targets.targetsView.GetTargetViewFor(TargetType.Color5)!;
+        StepSeconds(1);
+
+        Targets.AddToTarget(TargetType.Color5, 1, animate: false);
+        StepSeconds(0.9f);
+        Assert.Equal((1f, true), (place.TargetBalloon.UniformScale, place.CharacterAnimator.Node.ActiveSelf));
+        StepSeconds(0.4f);
+        Assert.Equal((0f, true), (place.TargetBalloon.UniformScale, place.CharacterAnimator.Node.ActiveSelf));
+        Assert.Equal("CharacterDisappear", place.CharacterAnimator.CurrentStateName);
+        StepSeconds(0.5f);
+        Assert.False(place.CharacterAnimator.Node.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(10, 0.3f)]

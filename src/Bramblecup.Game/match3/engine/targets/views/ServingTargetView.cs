@@ -28,25 +28,52 @@ public sealed class ServingTargetView : NormalTargetView
 
     public bool CanInsertCharacter() => targetModel is null or { IsComplete: true };
 
+    /// <summary>Gives the place its customer and the order, walking in with the balloon when <paramref name="playAnim"/> is set.</summary>
     public void PlaceCharacter(TargetModel order, Template<Puppet> look, bool playAnim)
     {
-        _characterSequence?.Kill();
-        _characterHidden = false;
-        _character?.Node.Destroy();
-        CharacterRoot.SetActive(true);
-        _character = look.Instantiate(CharacterRoot);
-        _character.Play("Idle", loop: true);
-        TargetBalloon.UniformScale = playAnim ? 0 : 1;
-        if (playAnim)
-        {
-            CharacterAnimator.Play("CharacterAppear");
-            _characterSequence = new Sequence()
-                .AppendInterval(WalkSeconds)
-                .Append(TargetBalloon.TweenScale(1, BalloonSeconds).SetEase(Ease.OutBack));
-        }
-
+        ShowCharacter();
+        SetCharacter(look, playAnim);
         SetTargetView(order);
     }
+
+    /// <summary>The customer reacts to the order again.</summary>
+    public void ShowCharacter() => _characterHidden = false;
+
+    public void SetCharacter(Template<Puppet> look, bool playInitAnimation)
+    {
+        _characterSequence?.Kill();
+        _character?.Node.Destroy();
+        TargetBalloon.UniformScale = playInitAnimation ? 0 : 1;
+        if (playInitAnimation)
+            _characterSequence = new Sequence().Append(MoveCharacterToInit()).Append(ShowBalloon());
+        else
+            CharacterRoot.SetActive(true);
+
+        _character = look.Instantiate(CharacterRoot);
+        _character.Play("Idle", loop: true);
+    }
+
+    /// <summary>The customer walks in; the walk itself is the animator's clip.</summary>
+    public Tween MoveCharacterToInit()
+    {
+        CharacterRoot.SetActive(true);
+        return Tween.DelayedCall(WalkSeconds, () => { }).OnStart(() => CharacterAnimator.Play("CharacterAppear"));
+    }
+
+    /// <summary>The customer walks off and is gone at the end.</summary>
+    public Tween MoveCharacterToFinish()
+    {
+        CharacterRoot.SetActive(true);
+        return Tween.DelayedCall(WalkSeconds, () => CharacterRoot.SetActive(false)).OnStart(() => CharacterAnimator.Play("CharacterDisappear"));
+    }
+
+    public Tween ShowBalloon() => TargetBalloon.TweenScale(1, BalloonSeconds).SetEase(Ease.OutBack);
+
+    public Tween HideBalloon() => TargetBalloon.TweenScale(0, BalloonSeconds).SetEase(Ease.InBack);
+
+    public void PlayCharacterWinAnimation() => _character?.Play("Happy", track: Puppet.OverlayTrack);
+
+    public void ClaimLaneCoins() => CoinLaneTargetView.TryCollect();
 
     public override void UpdateView()
     {
@@ -70,14 +97,9 @@ public sealed class ServingTargetView : NormalTargetView
 
     private void CheerAndLeave()
     {
-        _character!.Play("Happy", track: Puppet.OverlayTrack);
         _characterSequence?.Complete();
-        _characterSequence = new Sequence()
-            .AppendInterval(CheerSeconds)
-            .Append(TargetBalloon.TweenScale(0, BalloonSeconds).SetEase(Ease.InBack))
-            .AppendCallback(() => CharacterAnimator.Play("CharacterDisappear"))
-            .AppendInterval(WalkSeconds)
-            .AppendCallback(() => CharacterRoot.SetActive(false));
+        PlayCharacterWinAnimation();
+        _characterSequence = new Sequence().AppendInterval(CheerSeconds).Append(HideBalloon()).Append(MoveCharacterToFinish());
     }
 
     private IEnumerator ThrowCoins()

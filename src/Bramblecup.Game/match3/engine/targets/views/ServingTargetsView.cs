@@ -40,10 +40,13 @@ public sealed class ServingTargetsView : TargetsView
             BoardManager.Instance.OnServingTargetActivation -= OnNewBoard;
     }
 
-    public override void OnBoardComplete()
+    public override void OnBoardComplete() => ClaimCoins();
+
+    /// <summary>Every place's lane hands in its tips, in the order of the places.</summary>
+    public void ClaimCoins()
     {
         foreach (var slot in ServingTargetViews)
-            slot.CoinLaneTargetView.TryCollect();
+            slot.ClaimLaneCoins();
     }
 
     protected override CoinItemView CreateCoinItemView() => CoinItemView;
