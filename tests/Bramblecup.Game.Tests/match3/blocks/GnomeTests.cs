@@ -74,6 +74,39 @@ public sealed class GnomeTests : LevelFixture
         Assert.Equal(TriggerResult.Deny, Gnomes.DecreaseIceDurability(Pos(2, 2), TriggerSource.Hammer, 6));
     }
 
+    /// <summary>
+    /// Each gnome shows only its kind's picture, with its melt water and gleam over it; lifted off, the three rise above the board in a
+    /// band of orders of the gnome's own, so that two in flight never interleave. A kind outside the six shows nothing.
+    /// </summary>
+    [Fact]
+    public void AGnomeShowsItsKindWithWaterAndGleamAndRisesInABandOfItsOwn()
+    {
+        Play(Garden);
+        foreach (var (model, gnome) in Gnomes.GetGnomes())
+        {
+            var view = gnome.gnomeView;
+            var picture = view.activeSprite!;
+            int kind = (int)model.type - 1;
+            Assert.Equal([picture.Node], view.Node.Children.Where(child => child.ActiveSelf));
+            Assert.Equal(
+                new[] { "", "_juice", "_shine" }.Select(layer => $"{picture.Sprite!.Name}{layer}"),
+                new[] { picture, view.juiceSprites[kind], view.shineSprites[kind] }.Select(sprite => sprite.Sprite?.Name));
+            Assert.Same(picture.Node, view.shineSprites[kind].Node.Parent);
+
+            view.BringToUI();
+            int band = (model.basePosition.col + model.basePosition.row * 5) * 100;
+            Assert.Equal(
+                new[] { band + 10001, band + 10002, band + 10003 },
+                new[] { picture, view.juiceSprites[kind], view.shineSprites[kind] }.Select(sprite => sprite.SortingOrder));
+            Assert.All(view.juiceSprites.Concat(view.shineSprites), sprite => Assert.Equal(GameSortingLayers.UI, sprite.SortingLayer));
+
+            view.BringToWorld();
+            Assert.All(view.juiceSprites.Concat(view.shineSprites), sprite => Assert.Equal(20, sprite.SortingOrder));
+            view.SetGnomeType(GnomeType.None, model.basePosition);
+            Assert.DoesNotContain(view.Node.Children, child => child.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void AGnomeFliesToTheGoalWhenItsLastIceBreaks()
     {

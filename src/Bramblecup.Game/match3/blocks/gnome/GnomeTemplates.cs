@@ -1,6 +1,8 @@
 namespace Match3;
 
-/// <summary>The gnome, with a picture for each kind and the clip that lifts it off the board.</summary>
+/// <summary>
+/// The gnome, with a picture for each kind, its melt water and gleam drawn over it, and the clip that lifts it off the board.
+/// </summary>
 public static class GnomeTemplates
 {
     public static readonly Template<GnomeController> Gnome = Template.Of("Match3/Gnome", Build);
@@ -20,6 +22,8 @@ public static class GnomeTemplates
         foreach (var (name, index) in Sprites.Select((name, index) => (name, index)))
         {
             var sprite = viewNode.AddSprite(name, Art.Sprite("blocks/" + name), GameSortingLayers.Board, 20);
+            view.juiceSprites.Add(sprite.Node.AddSprite("Juice", Art.Sprite("blocks/" + name + "_juice"), GameSortingLayers.Board, 20));
+            view.shineSprites.Add(sprite.Node.AddSprite("Shine", Art.Sprite("blocks/" + name + "_shine"), GameSortingLayers.Board, 20));
             var relay = sprite.Node.Add(new GnomeAnimationComponent());
             bool horizontal = GnomeView.IsHorizontalKind((GnomeType)(index + 1));
             sprite.Node.Add(new Animator { States = { new AnimationClip("Idle"), Lift(horizontal, sprite.Node, relay, free) } });
