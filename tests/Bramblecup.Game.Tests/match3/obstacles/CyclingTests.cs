@@ -115,6 +115,34 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal((ObstacleType.None, ObstacleType.None), (ObstacleAt(0, 2), ObstacleAt(2, 2)));
     }
 
+    /// <summary>The won level's clear-out flies a dark balloon too, so it must have the flights as well, or its square would stay locked.</summary>
+    [Fact]
+    public void EveryBalloonTakesOffInOneOfTheTwoFlightsWithinItsDelayAndLeavesItsSquareFree()
+    {
+        Play("""
+            colors: b g y r
+            goals: WishBalloon=3
+            board: |
+              l g l w
+              r b r g
+              g y b y
+            legend:
+              l: WishBalloonEnlightened
+              w: WishBalloonDark
+            """);
+        var balloons = new[] { (0, 2), (2, 2), (3, 2) }
+            .Select(at => ContainerAt(at.Item1, at.Item2).obstacleControllers.Values.OfType<WishBalloonObstacleController>().Single())
+            .ToList();
+
+        WishBalloonManager.Instance.FlyAllWishBalloons();
+        StepSeconds(WishBalloonManager.Instance.waitingTimeBeforeFlyLimit + 0.05f);
+
+        Assert.All(balloons, balloon => Assert.Matches("^WishBalloon(Enlightened|Dark)Fly[12]$", balloon.animator!.CurrentStateName));
+        Settle();
+        Assert.Equal((ObstacleType.None, ObstacleType.None, ObstacleType.None), (ObstacleAt(0, 2), ObstacleAt(2, 2), ObstacleAt(3, 2)));
+        Assert.Equal("", Board.PrintLocks());
+    }
+
     [Fact]
     public void ALitBalloonLeansAwayFromARocketThatPassesItButNotFromABlastStraightBelow()
     {

@@ -7,8 +7,6 @@ namespace Match3;
 public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
 {
     private const string Label = "WishBalloon";
-    private const float FlightSeconds = 1.1f;
-    private const float FlightHeight = 9;
 
     public readonly float waitingTimeBeforeFlyLimit = 0.3f;
 
@@ -64,8 +62,9 @@ public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
             BoardManager.Instance.LockSquare(position, label);
             var key = AnimationTracker.Instance.RegisterAnimation(Node, label);
             SortingLayerUtils.ChangeAllLayerNames(controller.Node, GameSortingLayers.UI);
+            string flight = PlayRandom.Range(0, 2) == 1 ? ObstacleAnimationHashes.Fly2 : ObstacleAnimationHashes.Fly1;
             var detached = ContainerManager.Instance.RemoveContainerAt(square);
-            Tween.DelayedCall(GetRandomDelayTime(), () => controller.Fly(FlightHeight, FlightSeconds,
+            controller.Fly(flight, GetRandomDelayTime(),
                 middle: () =>
                 {
                     BoardManager.Instance.UnlockSquare(position, label);
@@ -75,7 +74,7 @@ public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
                 {
                     AnimationTracker.Instance?.UnregisterAnimation(key);
                     ContainerManager.Instance.DestroyContainerOf(detached);
-                }), unscaled: true);
+                });
         }
     }
 

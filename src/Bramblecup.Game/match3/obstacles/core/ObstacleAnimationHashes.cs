@@ -14,6 +14,8 @@ public static class ObstacleAnimationHashes
     public const string Collect = "Collect";
     public const string WindLeft = "WindLeft";
     public const string WindRight = "WindRight";
+    public const string Fly1 = "Fly1";
+    public const string Fly2 = "Fly2";
 
     /// <summary>A candle's lean away from a near blast; the candle template holds these once, under the plain names.</summary>
     public const string ShakeLeft = "ShakeLeft";

@@ -13,6 +13,8 @@ internal static class ObstacleClips
     private const float FallAt = 0.14f;
     private const float HitSeconds = 0.32f;
     private const float DestroySeconds = 0.34f;
+    private const float FlySeconds = 1.1f;
+    private const float FlyHeight = 9;
 
     public static IEnumerable<AnimatorState> Of(
         ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, ObstacleBreak breaks)
@@ -36,7 +38,13 @@ internal static class ObstacleClips
                 .Then(GetStateHash(type, Idle)),
         };
         if (type.IsWishBaloon())
-            clips.AddRange([WindClip(type, WindLeft, 1, look, picture, body), WindClip(type, WindRight, -1, look, picture, body)]);
+        {
+            // A dark balloon flies too, when a won level clears the board.
+            clips.AddRange([
+                WindClip(type, WindLeft, 1, look, picture, body), WindClip(type, WindRight, -1, look, picture, body),
+                FlyClip(type, Fly1, 1, look, picture, body, events), FlyClip(type, Fly2, -1, look, picture, body, events),
+            ]);
+        }
         if (IsCollectedWhole(type))
             clips.Add(CollectClip(type, look, picture, body, events));
         if (type is ObstacleType.Honey1 or ObstacleType.Honey2)
@@ -51,6 +59,24 @@ internal static class ObstacleClips
             clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
     }
+
+    /// <summary>
+    /// A lit balloon rises off the board, swaying first to one side (<paramref name="sway"/> 1 is right); half way its square is free
+    /// again. The body comes back to its place at the end, when the balloon is already gone, so that a pooled one stands where it should.
+    /// </summary>
+    private static AnimatorState FlyClip(
+        ObstacleType type, string postfix, int sway, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events) =>
+        Rest(look, new AnimationClip(GetStateHash(type, postfix), FlySeconds), type, picture, body)
+            .Move(body,
+                (0, Vector3.Zero),
+                (0.3f, new Vector3(sway * 0.15f, 0.8f, 0)),
+                (0.6f, new Vector3(-sway * 0.12f, 3, 0)),
+                (0.9f, new Vector3(sway * 0.08f, 6.2f, 0)),
+                (FlySeconds, new Vector3(0, FlyHeight, 0)))
+            .Turn(body, (0, 0), (0.3f, -sway * 8), (0.6f, sway * 6), (FlySeconds, 0))
+            .At(FlySeconds / 2, events.OnStartFall)
+            .AtEnd(events.OnAnimationComplete)
+            .AtEnd(() => body.LocalPosition = Vector3.Zero);
 
     /// <summary>A balloon leans away from a blast or a passing rocket and swings back to rest; <paramref name="lean"/> 1 leans left.</summary>
     private static AnimatorState WindClip(ObstacleType type, string postfix, int lean, ObstacleLook look, SpriteRenderer picture, Node body) =>

@@ -9,6 +9,8 @@ public sealed class WishBalloonObstacleController : ObstacleController
     public bool isStartedEnlightning;
     public bool isStartedFlying;
 
+    private Action? _flightEnd;
+
     /// <summary>The goal's share promised when the balloon began to light, and paid when it has lit.</summary>
     private int _pendingEnlightenmentCommitId = TargetManager.NoCommit;
 
@@ -87,21 +89,42 @@ public sealed class WishBalloonObstacleController : ObstacleController
             side < 0 ? ObstacleAnimationHashes.WindLeft : ObstacleAnimationHashes.WindRight));
     }
 
-    /// <summary>Rises off the board; the square is free again half way.</summary>
-    public void Fly(float height, float seconds, Action middle, Action end)
+    /// <summary>
+    /// Plays one of the two flights once <paramref name="delay"/> seconds of unscaled time have passed; the square is free again half
+    /// way, and <paramref name="end"/> runs when the balloon is gone, or when the balloon is cleared away before that.
+    /// </summary>
+    public void Fly(string flight, float delay, Action middle, Action end)
     {
-        isStartedFlying = true;
-        var body = obstacleView.Node;
-        var start = body.LocalPosition;
-        Tween.Value(0, 1, seconds, share => body.LocalPosition = start + new Vector3(MathF.Sin(share * 9) * 0.15f, share * share * height, 0))
-            .SetTarget(this)
-            .OnComplete(end);
-        Tween.DelayedCall(seconds / 2, middle).SetTarget(this);
+        _flightEnd = end;
+        animationComponent.RegisterStartFallEvent(middle);
+        animationComponent.RegisterAnimationCompleteEvent(EndFlight);
+        animator?.Update(0);
+        Tween.DelayedCall(delay, () =>
+        {
+            isStartedFlying = true;
+            string state = ObstacleAnimationHashes.GetStateHash(obstacleModel.type, flight);
+            if (HasAnimationState(state))
+            {
+                PlayAnimation(state);
+                return;
+            }
+
+            middle();
+            EndFlight();
+        }, unscaled: true).SetTarget(this);
+    }
+
+    private void EndFlight()
+    {
+        var end = _flightEnd;
+        _flightEnd = null;
+        end?.Invoke();
     }
 
     public override void Clear()
     {
-        Tween.KillAllOf(this, complete: true);
+        Tween.KillAllOf(this, complete: false);
+        EndFlight();
         isStartedEnlightning = false;
         TargetManager.Instance?.CancelCommit(TakePendingEnlightenment());
         base.Clear();
