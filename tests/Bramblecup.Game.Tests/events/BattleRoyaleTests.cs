@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Bramblecup.Tests.Economy;
 
 namespace Bramblecup.Tests.Events;
@@ -26,6 +27,35 @@ public sealed class BattleRoyaleTests : EconomyTest
         Assert.True(Royale.EventEndStageReached(Royale.GetAllBattleRoyaleEvents()[0]));
         Assert.InRange(Royale.GetCurrentPlayerCount(), 1, 99);
         Assert.Equal(coins + share, Amount(ScoreType.Coin));
+    }
+
+    /// <summary>
+    /// The invitation beside the level popup: offline its join closes the level popup under the notice; a race whose time ran out
+    /// while it stood open is not joined, and the invitation goes.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheInvitationJoinsOnlyARaceThatIsOnAndOnline(bool isOnline)
+    {
+        LaunchAt(30);
+        Royale.Routine(false);
+        BattleRoyaleEventInfo info = Royale.GetCurrentEvent()!;
+        var popups = Get<PopupManager>();
+        popups.Show<LevelEnterPopup>();
+        var area = Templates.Load<BattleRoyaleEventAreaNotJoined>(BattleRoyaleEventAreaNotJoined.TemplatePath).Instantiate(popups.DefaultCanvas!);
+        StepSeconds(1);
+        if (isOnline)
+            Clock.Advance(TimeSpan.FromSeconds(Royale.GetRemainingTime(info) + 60));
+        else
+            Network.Reachability = NetworkReachability.NotReachable;
+        StepSeconds(25);
+
+        area.Join();
+        StepSeconds(1);
+
+        Assert.False(Royale.IsJoined());
+        Assert.Equal((!isOnline, isOnline), (area.Node.ActiveSelf, popups.IsOpenOrQueued(nameof(LevelEnterPopup))));
     }
 
     /// <summary>An open race is noted in the crash report and in the breadcrumbs that the next start reads after an unexpected end.</summary>

@@ -26,10 +26,19 @@ public abstract class RaceAreaNotJoined : Component, IEventArea
     /// <summary>Joins, online only.</summary>
     public void Join()
     {
-        if (!_connectionManager.HasInternet)
-            RaceKit.ShowNoConnection(_popupManager);
-        else
+        if (_connectionManager.HasInternet)
+        {
             JoinRace();
+            return;
+        }
+
+        LeaveOffline();
+        RaceKit.ShowNoConnection(_popupManager);
+    }
+
+    /// <summary>What an offline join does before the no-connection notice.</summary>
+    protected virtual void LeaveOffline()
+    {
     }
 
     /// <summary>Finds the race to invite to; without one the card stays hidden.</summary>

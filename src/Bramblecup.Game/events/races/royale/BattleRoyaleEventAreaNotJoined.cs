@@ -32,11 +32,23 @@ public sealed class BattleRoyaleEventAreaNotJoined : RaceAreaNotJoined
 
     protected override void Fill() => RewardText.Text = RewardAmountText(_manager.GetRewardCoinCount(_currentEventInfo!));
 
-    /// <summary>Joins, asks for a name when there is none, and fills the field in place of the level popup.</summary>
+    /// <summary>Offline, the level popup goes first, so that the notice does not stand over it.</summary>
+    protected override void LeaveOffline() => _popupManager.Hide<LevelEnterPopup>();
+
+    /// <summary>
+    /// Joins, asks for a name when there is none, and fills the field in place of the level popup. A race whose time ran out while
+    /// the popup stood open takes its invitation away instead.
+    /// </summary>
     protected override void JoinRace()
     {
         if (_currentEventInfo is not { } info)
             return;
+
+        if (_manager.EventRanOutOfTime(info))
+        {
+            Node.SetActive(false);
+            return;
+        }
 
         _manager.JoinEvent(info);
         _popupManager.RemoveAllPopupTypeFromQueue(nameof(BattleRoyaleEventStartPopup));
