@@ -30,6 +30,10 @@ public abstract class TemporaryCommitObstacleController(TargetType goal) : Obsta
     protected void FlyItem() =>
         TargetManager.Instance.CreateTween(Node.Position, goal, 0, DropType.None, false, TargetManager.Instance.TryCommitTarget(goal, 1));
 
+    /// <summary>
+    /// A layer taken away mid-hit never reaches its release mark, so its count is given up here, the sponge's as well as the toaster's: a
+    /// commit left held would keep the win waiting for an item that never flies.
+    /// </summary>
     protected override void OnDisable()
     {
         ResetTemporaryCommit();
