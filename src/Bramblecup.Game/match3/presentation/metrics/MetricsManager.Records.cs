@@ -33,31 +33,80 @@ public sealed partial class MetricsManager
     public void SendBoosterUseLog(BoosterType boosterType, int reasonId) =>
         LogManager.LogAction(reasonId, (int)boosterType, WithCheckpoints(GenerateLogExtras()));
 
-    public LogExtra GenerateLevelEnterLogExtras() => WithInternetStatus(EntryExtras());
+    /// <summary>What the level's first move reports of how the player came into it.</summary>
+    public LogExtra GenerateLevelEnterLogExtras() => WithInternetStatus(new()
+    {
+        ["levelId"] = _level.id,
+        ["tryNumber"] = _resultTracker.tryCount,
+        ["winCount"] = _resultTracker.winCount,
+        ["adjustedEasyAt"] = SpawnManager.Instance.adjustedEasyModeSetAt,
+        ["streakNumber"] = streakCount,
+        ["movesBegin"] = LimitManager.Instance.initialMoveLimit,
+        ["shuffle"] = shuffleCount,
+        ["boosterStats"] = usedBoosterCounts.ToDictionary(),
+        ["unlimitedBoosters"] = _unlimitedBoosters.ToDictionary(),
+        ["unlimitedLifeActive"] = IsUnlimitedLifeActive,
+        ["isSuperRainbowActive"] = BoosterManager.Instance.IsSuperRainbowActive(),
+        ["originalLevelNo"] = _levelManager.GetLevelLoadNo(),
+    });
 
+    /// <summary>
+    /// The fields that every record of the level carries, in the order that the records are read in. The maps are copied because a
+    /// record may be written out long after it was made.
+    /// </summary>
     public LogExtra GenerateLogExtras()
     {
         var spawns = SpawnManager.Instance;
-        var extra = new LogExtra(EntryExtras())
+        var extra = new LogExtra
         {
+            ["levelId"] = _level.id,
             ["anyBoostersUsed"] = GetTotalUsedBoosterCount() > 0,
+            ["boosterStats"] = usedBoosterCounts.ToDictionary(),
+            ["unlimitedBoosters"] = _unlimitedBoosters.ToDictionary(),
+            ["unlimitedLifeActive"] = IsUnlimitedLifeActive,
             ["inventoryStats"] = initialBoosterCounts.ToDictionary(),
             ["extraMovesUsed"] = extraMovesTakenCount > 0,
             ["extraMovesTotal"] = extraMovesTakenCount,
-            ["loopMode"] = _levelManager.IsLoopMode(),
-            ["loopCount"] = _levelManager.GetLoopModeCurrentLoopCount(),
-            ["lastElasticN"] = _resultTracker.lastElasticN,
-            ["totalEasyModeActiveMoveCount"] = spawns.adjustedEasyModeActiveMoveCount,
-            ["totalEasyModeActivatedCount"] = spawns.adjustedEasyModeActivatedCount,
-            ["levelTestGroup"] = _testGroupManager.GetZephTestGroup().ToString(),
-            ["overriddenLevelGroup"] = _levelManager.GetOverrideTestGroup().ToString(),
+            ["movesLeft"] = LimitManager.Instance.currentMoveLimit,
+            ["movesMade"] = movesMadeCount,
+            ["movesBegin"] = LimitManager.Instance.initialMoveLimit,
         };
-        AppendPowerUps(extra);
-        AppendRatiosPerMove(extra);
-        AppendProgress(extra, namesTargets: true);
+        foreach (var (type, count) in usedPoweredUpCounts)
+            extra[$"usedPowerUpStats_{type}"] = count;
+        extra["powerupUsed"] = GetUsedPowerUpCount();
+        extra["powerupCombo"] = usedComboCount;
+        extra["isSuperRainbowActive"] = BoosterManager.Instance.IsSuperRainbowActive();
+        extra["rainbowComboTotal"] = GetUsedRainbowComboCount();
+        extra["rainbowComboBomb"] = GetUsedRainbowBombCount();
+        extra["rainbowComboPlane"] = GetUsedRainbowPlaneCount();
+        extra["rainbowComboRainbow"] = GetUsedRainbowRainbowCount();
+        extra["rainbowComboFirework"] = GetUsedRainbowFireworkCount();
+        float moves = movesMadeCount;
+        if (movesMadeCount > 0)
+            extra["rainbowComboRatio"] = GetUsedRainbowComboCount() / moves;
+        extra["loopMode"] = _levelManager.IsLoopMode();
+        extra["loopCount"] = _levelManager.GetLoopModeCurrentLoopCount();
+        extra["originalLevelNo"] = _levelManager.GetLevelLoadNo();
+        if (movesMadeCount > 0)
+            extra["powerupRatio"] = Text(createdPowerUpCount / moves, "0.00");
+        extra["shuffle"] = shuffleCount;
+        if (movesMadeCount > 0)
+            extra["sillyMoveRatio"] = SillyMoveTracker.Instance.SillyMoveCount / moves;
+        AppendTargets(extra, namesTargets: true);
+        extra["tryNumber"] = _resultTracker.tryCount;
+        extra["winCount"] = _resultTracker.winCount;
+        extra["adjustedEasyAt"] = spawns.adjustedEasyModeSetAt;
+        extra["lastElasticN"] = _resultTracker.lastElasticN;
+        extra["totalEasyModeActiveMoveCount"] = spawns.adjustedEasyModeActiveMoveCount;
+        extra["totalEasyModeActivatedCount"] = spawns.adjustedEasyModeActivatedCount;
+        extra["streakNumber"] = streakCount;
+        extra["levelTestGroup"] = _testGroupManager.GetZephTestGroup().ToString();
+        extra["overriddenLevelGroup"] = _levelManager.GetOverrideTestGroup().ToString();
         AppendCompanion(extra);
         return extra;
     }
+
+    private bool IsUnlimitedLifeActive => _unlimitedTypeManager.IsActive(UnlimitedType.Life);
 
     private static string Text(double number, string format) => number.ToString(format, CultureInfo.InvariantCulture);
 
@@ -85,60 +134,20 @@ public sealed partial class MetricsManager
 
     private LogExtra GenerateTipLogExtras()
     {
-        var extra = LevelExtras();
-        AppendProgress(extra, namesTargets: false);
+        var extra = new LogExtra
+        {
+            ["levelId"] = _level.id,
+            ["shuffle"] = shuffleCount,
+            ["movesLeft"] = LimitManager.Instance.currentMoveLimit,
+            ["movesMade"] = movesMadeCount,
+            ["movesBegin"] = LimitManager.Instance.initialMoveLimit,
+        };
+        AppendTargets(extra, namesTargets: false);
         return extra;
     }
 
-    private LogExtra LevelExtras() => new()
+    private void AppendTargets(LogExtra extra, bool namesTargets)
     {
-        ["levelId"] = _level.id,
-        ["shuffle"] = shuffleCount,
-        ["movesBegin"] = LimitManager.Instance.initialMoveLimit,
-    };
-
-    // The maps are copied because a record may be written out long after it was made.
-    private LogExtra EntryExtras() => new(LevelExtras())
-    {
-        ["tryNumber"] = _resultTracker.tryCount,
-        ["winCount"] = _resultTracker.winCount,
-        ["adjustedEasyAt"] = SpawnManager.Instance.adjustedEasyModeSetAt,
-        ["streakNumber"] = streakCount,
-        ["boosterStats"] = usedBoosterCounts.ToDictionary(),
-        ["unlimitedBoosters"] = _unlimitedBoosters.ToDictionary(),
-        ["unlimitedLifeActive"] = _unlimitedTypeManager.IsActive(UnlimitedType.Life),
-        ["isSuperRainbowActive"] = BoosterManager.Instance.IsSuperRainbowActive(),
-        ["originalLevelNo"] = _levelManager.GetLevelLoadNo(),
-    };
-
-    private void AppendPowerUps(LogExtra extra)
-    {
-        foreach (var (type, count) in usedPoweredUpCounts)
-            extra[$"usedPowerUpStats_{type}"] = count;
-        extra["powerupUsed"] = GetUsedPowerUpCount();
-        extra["powerupCombo"] = usedComboCount;
-        extra["rainbowComboTotal"] = GetUsedRainbowComboCount();
-        extra["rainbowComboBomb"] = GetUsedRainbowBombCount();
-        extra["rainbowComboPlane"] = GetUsedRainbowPlaneCount();
-        extra["rainbowComboRainbow"] = GetUsedRainbowRainbowCount();
-        extra["rainbowComboFirework"] = GetUsedRainbowFireworkCount();
-    }
-
-    private void AppendRatiosPerMove(LogExtra extra)
-    {
-        if (movesMadeCount == 0)
-            return;
-
-        float moves = movesMadeCount;
-        extra["rainbowComboRatio"] = GetUsedRainbowComboCount() / moves;
-        extra["powerupRatio"] = Text(createdPowerUpCount / moves, "0.00");
-        extra["sillyMoveRatio"] = SillyMoveTracker.Instance.SillyMoveCount / moves;
-    }
-
-    private void AppendProgress(LogExtra extra, bool namesTargets)
-    {
-        extra["movesLeft"] = LimitManager.Instance.currentMoveLimit;
-        extra["movesMade"] = movesMadeCount;
         foreach (var (index, target) in Targets.Index())
         {
             if (namesTargets)
