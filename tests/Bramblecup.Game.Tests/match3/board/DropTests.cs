@@ -301,6 +301,25 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(0, Progress(TargetType.Color5));
     }
 
+    /// <summary>What a replaced layer was worth is credited once the new item stands, without its flight; a tip level pays no coin goal.</summary>
+    [Theory]
+    [InlineData("", "Coin=3", "PiggyBank1", TargetType.Coin, 1)]
+    [InlineData("type: Tip\n", "Coin=3", "PiggyBank1", TargetType.Coin, 0)]
+    [InlineData("", "Coin=3", "Chest1", TargetType.Coin, 1)]
+    [InlineData("type: Tip\n", "Coin=3", "Chest1", TargetType.Coin, 0)]
+    [InlineData("", "p=9", "Pinata1", TargetType.Color4, -1)]
+    public void AReplacedLayerIsCreditedWithoutItsFlight(string type, string goal, string layer, TargetType target, int credit)
+    {
+        Play($"{type}colors: b g\ngoals: {goal}\nboard: |\n  b g A\nlegend:\n  A: {layer}");
+
+        ContainerManager.Instance.RunGeneratedReplacement(replacement =>
+            ContainerManager.Instance.DestroyContainerOf(replacement.RemoveContainerAt(At(2, 0))));
+
+        Assert.Equal(credit < 0 ? PinataObstacleController.GetPinataCandyThrowCount() : credit, Progress(target));
+        Assert.Equal(ObstacleType.None, ObstacleAt(2, 0));
+        Assert.Equal(IdGenerator.Undefined, new GeneratedReplacement(ContainerManager.Instance).RemoveContainerAt(At(2, 0)));
+    }
+
     private DropController Spawned(DropType type)
     {
         var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);
