@@ -160,6 +160,32 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.Equal(3, Durability);
     }
 
+    /// <summary>
+    /// Either machine keeps its template's drawing orders wherever it stands (cabinet 1, reels 2, prizes 3, shutters 4, cover 6),
+    /// where other blocks are raised by their square.
+    /// </summary>
+    [Theory]
+    [InlineData("SlotMachineBlock", "M M y")]
+    [InlineData("CoinSlotMachineBlock", "M M M")]
+    public void AMachineKeepsTheOrdersOfItsTemplateOnAnySquare(string kind, string shape)
+    {
+        Play($"""
+            colors: b g y
+            goals: Coin=20
+            board: |
+              b g y b g y
+              g {shape} y b
+              y {shape} b g
+              b g y b g y
+            legend:
+              M: {kind} amount=4
+            """);
+        var machine = Blocks.GetBlockController(Blocks.GetBlock(Pos(1, 2))!)!;
+
+        Assert.Equal(1, machine.blockView.spriteRenderer.SortingOrder);
+        Assert.All(machine.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true), sprite => Assert.InRange(sprite.SortingOrder, 0, 6));
+    }
+
     [Fact]
     public void ACoinMachinePaysItsCoinsToTheCoinGoal()
     {

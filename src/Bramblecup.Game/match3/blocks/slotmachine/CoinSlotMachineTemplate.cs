@@ -5,7 +5,7 @@ internal static class CoinSlotMachineTemplate
 {
     public static BlockController Build()
     {
-        var view = new BlockView();
+        var view = new CoinSlotMachineBlockView();
         var relay = new BlockAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<CoinSlotMachineBlockController>("CoinSlotMachineBlock", view, relay, columns: 3, rows: 2);
         machine.CoinSlotMachineBlockAnimationComponent = relay;

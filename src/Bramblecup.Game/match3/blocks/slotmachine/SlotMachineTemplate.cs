@@ -63,7 +63,7 @@ internal static class SlotMachineTemplate
 
     public static BlockController Build()
     {
-        var view = new BlockView();
+        var view = new SlotMachineBlockView();
         var relay = new BlockAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<SlotMachineBlockController>("SlotMachineBlock", view, relay, columns: 2, rows: 2);
         machine.SlotMachineBlockAnimationComponent = relay;
