@@ -1,0 +1,27 @@
+using Bramblecup.Messaging;
+
+namespace Bramblecup.Tests.Messaging;
+
+/// <summary>Which version's release news an update brings: the newest after the one last given, up to the running one.</summary>
+public sealed class VersionNewsTests
+{
+    private static readonly VersionNewspapersCollection Table = new()
+    {
+        VersionNewspapers =
+        [
+            new() { Version = "2.12.0", NewspaperId = 12 },
+            new() { Version = "2.10.0", NewspaperId = 10 },
+            new() { Version = "3.0", NewspaperId = 30 },
+        ],
+    };
+
+    [Theory]
+    [InlineData("2.9.5", "2.12.1", 12)] // versions skipped: only the newest news
+    [InlineData("2.9.5", "2.10.0", 10)] // the running version's own row counts
+    [InlineData("2.10.0", "2.11.9", null)] // the row last given does not
+    [InlineData("2.12.0", "3.0.0", 30)] // a version without a build sorts before its build 0
+    [InlineData("3.0", "3.0.0", null)]
+    [InlineData("1.0.0", "2.9.9", null)]
+    public void TheNewestRowAfterTheLastGivenUpToTheRunningVersionIsChosen(string lastGiven, string running, int? newspaper) =>
+        Assert.Equal(newspaper, Table.CheckAvailableVersionReward(Version.Parse(lastGiven), Version.Parse(running))?.NewspaperId);
+}
