@@ -161,6 +161,32 @@ public sealed class WallTests : LevelFixture
         Assert.All(Enumerable.Range(0, 3), col => Assert.NotSame(row[col], At(col, 1).Drop));
     }
 
+    /// <summary>Grass on a square whose column and row add up to an even number shows the other side of its tuft, a step lower.</summary>
+    [Fact]
+    public void GrassOnEveryOtherSquareShowsTheOtherSideOfItsTuftAndKeepsItAfterACut()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=4
+            board: |
+              y g b r
+              r a a g
+              g b y b
+            legend:
+              a: y Grass3
+            """);
+        (bool, int) Look(int col)
+        {
+            var picture = Walls.GetWallControllers().Single(wall => wall.Key.primaryPosition == Pos(col, 1)).Value.picture;
+            return (picture.FlipX, picture.SortingOrder);
+        }
+
+        Assert.Equal(((true, WallLooks.WallOrder - 1), (false, WallLooks.WallOrder)), (Look(1), Look(2)));
+        Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, forceTrigger: true);
+        Settle();
+        Assert.Equal((true, WallLooks.WallOrder - 1), Look(1));
+    }
+
     [Theory]
     [InlineData("Grass3", 1)]
     [InlineData("Grass2", 0)]

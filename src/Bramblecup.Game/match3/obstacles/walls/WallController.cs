@@ -27,6 +27,18 @@ public sealed class WallController : Component
         var across = model.secondaryPosition - model.primaryPosition;
         Node.Angle = across.col != 0 ? 90 : 0;
         picture.Sprite = WallLooks.PictureOf(model.wallType);
+        ShowGrassPattern(model);
+    }
+
+    /// <summary>
+    /// Grass on every other square shows the other side of its tuft, a step lower than its neighbours, so that a field of grass does not
+    /// repeat one picture.
+    /// </summary>
+    private void ShowGrassPattern(WallModel model)
+    {
+        bool alternate = model.wallType.IsGrass() && (model.primaryPosition.col + model.primaryPosition.row) % 2 == 0;
+        picture.FlipX = alternate;
+        picture.SortingOrder = WallLooks.WallOrder - (alternate ? 1 : 0);
     }
 
     /// <summary>Lets the hider's masks cut the wall, or not.</summary>

@@ -8,7 +8,7 @@ public static class WallLooks
         Template.Of("Match3/Walls/Bamboo", () => Build("bamboo", Bamboo, "BambooBreak"));
     public static readonly Template<WallController> grassTemplate = Template.Of("Match3/Walls/Grass", () => Build("grass3", Leaf, "GrassCut"));
 
-    private const int WallOrder = 60;
+    public const int WallOrder = 60;
     private const int ConnectorOrder = WallOrder + 1;
 
     public static readonly Template<StrawConnectorView> StrawConnector = Template.Of("Match3/Walls/StrawConnector", () =>
