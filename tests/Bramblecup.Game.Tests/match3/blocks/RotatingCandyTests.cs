@@ -67,6 +67,24 @@ public sealed class RotatingCandyTests : LevelFixture
     }
 
     [Fact]
+    public void TheHitEffectsStayOutUntilTheMachineBreaksAndThenGoBackOnceTheirPiecesLand()
+    {
+        Play(Machine);
+        var machine = Controller;
+
+        Hit();
+        var first = Assert.Single(machine.particles);
+        StepSeconds(3);
+        Assert.True(Pool.IsSpawned(first.Node), "a hit effect plays on while the machine stands");
+
+        Hit();
+        Hit();
+        Assert.Empty(machine.particles);
+        StepSeconds(2);
+        Assert.False(Pool.IsSpawned(first.Node), "the breaking machine stops its hit effects");
+    }
+
+    [Fact]
     public void AHitWhileTheRopeTurnsWaitsAndIsPlayedAfterwards()
     {
         Play(Machine);

@@ -100,6 +100,45 @@ public sealed class HoneyBeeTests : LevelFixture
     }
 
     /// <summary>Cracks a hive, then hits it again: the second hit lets its bee go.</summary>
+    [Fact]
+    public void HoneyDripsStayWhileTheHoneyLastsAndGoALittleAfterIt()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=2
+            board: |
+              b g y
+              a r c
+              g b y
+            legend:
+              a: b Honey4
+              c: g Honey1
+            """);
+        var standing = DripsOfAHit(Pos(0, 1));
+        StepSeconds(4);
+        Assert.True(Pool.IsSpawned(standing.createdHoneyParticle!.Node), "the drips of a standing honey stay out");
+
+        var gone = DripsOfAHit(Pos(2, 1));
+        var drip = gone.createdHoneyParticle!;
+        StepUntil(() => !gone.Node.ActiveInHierarchy, limitSeconds: 2);
+        Assert.Null(gone.createdHoneyParticle);
+        StepSeconds(1.3f);
+        Assert.True(Pool.IsSpawned(drip.Node), "drops already falling land first");
+        StepSeconds(0.3f);
+        Assert.False(Pool.IsSpawned(drip.Node));
+        Assert.True(Pool.IsSpawned(standing.createdHoneyParticle!.Node));
+    }
+
+    private static HoneyObstacleController DripsOfAHit(SquarePosition square)
+    {
+        var honey = ContainerManager.Instance.GetContainerController(square)!.obstacleControllers.Values.OfType<HoneyObstacleController>().Single();
+        var before = honey.createdHoneyParticle;
+        TriggerRouter.Trigger(square, TriggerSource.PowerUp, IdGenerator.GetNewId(), DropType.Bomb, forceTrigger: true);
+        Assert.NotNull(honey.createdHoneyParticle);
+        Assert.NotSame(before, honey.createdHoneyParticle);
+        return honey;
+    }
+
     private static List<BeeAnimationComponent> BeeOfTheSecondHit(SquarePosition hive)
     {
         TriggerRouter.Trigger(hive, TriggerSource.PowerUp, IdGenerator.GetNewId(), DropType.Bomb, forceTrigger: true);

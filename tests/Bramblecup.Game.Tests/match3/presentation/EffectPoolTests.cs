@@ -36,4 +36,21 @@ public sealed class EffectPoolTests : EngineTest
         StepSeconds(2.5f);
         Assert.False(Pool.IsSpawned(second.Node));
     }
+
+    [Fact]
+    public void AnEffectTurnedOffBeforeItsDelayedReturnDoesNotReturnThroughIt()
+    {
+        var sparks = Template.Of(() => new Node("Sparks").With(new ParticleSystem()).Add(new ParticleSystemDespawner()));
+        var effect = Pool.Spawn(sparks);
+        effect.DelayedStop(1.5f);
+        StepSeconds(1);
+        effect.Node.SetActive(false);
+        effect.Node.SetActive(true);
+
+        StepSeconds(1);
+        Assert.True(Pool.IsSpawned(effect.Node));
+        effect.DelayedStop(1.5f);
+        StepSeconds(1.6f);
+        Assert.False(Pool.IsSpawned(effect.Node));
+    }
 }

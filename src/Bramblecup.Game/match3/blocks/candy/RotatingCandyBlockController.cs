@@ -16,7 +16,7 @@ public sealed class RotatingCandyBlockController : BlockController
     public Node candyParent = null!;
     public Template<RotatingCandyBorderView> candyPrefab = null!;
     public RotatingCandyAnimationComponent mainAnimationCompleteComponent = null!;
-    public Template<ParticleSystem> candyParticlePrefab = null!;
+    public Template<ParticleSystemDespawner> candyParticlePrefab = null!;
     public Template<ParticleSystem> machineParticlePrefab = null!;
 
     /// <summary>The burst at the outlet that the rope left from, as the machine breaks.</summary>
@@ -28,6 +28,9 @@ public sealed class RotatingCandyBlockController : BlockController
     public readonly Dictionary<BlockDirection, Node> edges = [];
 
     public readonly Stack<RotatingCandyBorderView> extendingCandies = [];
+
+    /// <summary>The hit effects thrown so far; those still out are stopped as the machine breaks.</summary>
+    public readonly List<ParticleSystemDespawner> particles = [];
     public Action? immediateCompleteAction;
     public BlockDirection startDirection = BlockDirection.Right;
 
@@ -92,6 +95,7 @@ public sealed class RotatingCandyBlockController : BlockController
     {
         base.SetModel(model);
         immediateCompleteAction = null;
+        particles.Clear();
         var ordered = ReorderCandyViews(model.templatePositions);
         model.templatePositions.Clear();
         model.templatePositions.AddRange(ordered);
@@ -144,7 +148,7 @@ public sealed class RotatingCandyBlockController : BlockController
             RunPendingCompletion();
             ResetHittableStatus();
         });
-        Pool.Spawn(candyParticlePrefab, Node.Position, BoardManager.Instance.animationsRoot);
+        particles.Add(Pool.Spawn(candyParticlePrefab, Node.Position, BoardManager.Instance.animationsRoot));
     }
 
     public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
@@ -158,6 +162,7 @@ public sealed class RotatingCandyBlockController : BlockController
         {
             startFall();
             revealObjects();
+            StopParticles();
             Pool.Spawn(machineParticlePrefab, Node.Position, BoardManager.Instance.animationsRoot);
             SpawnEdgeParticle();
         });
@@ -188,6 +193,17 @@ public sealed class RotatingCandyBlockController : BlockController
     }
 
     protected override void OnDestroy() => Release();
+
+    /// <summary>The hit effects still out stop throwing and go back to the pool once what they threw has landed.</summary>
+    private void StopParticles()
+    {
+        foreach (var particle in particles)
+        {
+            if (particle.Node.ActiveInHierarchy)
+                particle.Stop();
+        }
+        particles.Clear();
+    }
 
     private void RunPendingCompletion()
     {

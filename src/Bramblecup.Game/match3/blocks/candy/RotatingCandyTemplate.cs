@@ -14,7 +14,7 @@ internal static class RotatingCandyTemplate
 
     public static readonly Template<RotatingCandyBorderView> Piece = Template.Of("Match3/Blocks/RotatingCandyPiece", BuildPiece);
 
-    private static readonly Template<ParticleSystem> Sprinkles = ObstacleBreak.PiecesOf(CandyPink, 8);
+    private static readonly Template<ParticleSystemDespawner> Sprinkles = ObstacleBreak.HeldPiecesOf(CandyPink, 8, "RotatingCandySprinkles");
     private static readonly Template<ParticleSystem> Burst = ObstacleBreak.PiecesOf(Palette.Red, 16);
     private static readonly Template<ParticleSystem> OutletBurst = ObstacleBreak.PiecesOf(CandyPink, 10);
 

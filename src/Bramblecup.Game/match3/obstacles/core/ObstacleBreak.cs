@@ -58,6 +58,18 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
         return template;
     }
 
+    /// <summary>
+    /// A burst of a colour and size that stays out until its despawner lets it go: for effects that their owner stops, now or after a
+    /// delay, when the piece that threw them goes.
+    /// </summary>
+    public static Template<ParticleSystemDespawner> HeldPiecesOf(Color color, int count, string name) => Template.Of(() =>
+    {
+        var pieces = BuildPieces(color, count);
+        pieces.StopAction = ParticleStopAction.None;
+        pieces.Node.Name = name;
+        return pieces.Node.Add(new ParticleSystemDespawner());
+    });
+
     /// <summary>Plays a family's sound, once however many of its layers make it in the same moment.</summary>
     public static void Sound(string? name)
     {

@@ -43,6 +43,9 @@ public sealed class HoneyObstacleController : ObstacleController
     /// <summary>Set when the full hive was hit: the next hit on this honey lets the bee go.</summary>
     public bool beeBuffer;
 
+    /// <summary>The drips of the last hit, let go a moment after this honey goes.</summary>
+    public ParticleSystemDespawner? createdHoneyParticle;
+
     protected override bool RedrawsOutlineWhenDestroyed => true;
 
     public override void PrepareForNewObstacle()
@@ -62,10 +65,19 @@ public sealed class HoneyObstacleController : ObstacleController
         var position = (obstacleModel as PositionedObstacleModel)?.position;
         var type = obstacleModel.type;
         var almondBelow = position?.squareModel?.Drop is { type: DropType.Almond };
-        if (type == ObstacleType.Honey7)
-            beeBuffer = true;
-        else if (beeBuffer)
-            CreateBee();
+        if (type == ObstacleType.Honey2 && almondBelow)
+        {
+            if (beeBuffer)
+                CreateBee();
+        }
+        else
+        {
+            createdHoneyParticle = Pool.Spawn(HoneyBees.Drip, Node.Position, BoardManager.Instance.animationsRoot);
+            if (type == ObstacleType.Honey7)
+                beeBuffer = true;
+            else if (beeBuffer)
+                CreateBee();
+        }
 
         // The almond clip takes the place of the hit's own; played after it, it would end the hit before the layer has left.
         if (type is ObstacleType.Honey1 or ObstacleType.Honey2 && almondBelow && TargetManager.Instance.CanAdd(DropType.Almond))
@@ -93,6 +105,25 @@ public sealed class HoneyObstacleController : ObstacleController
     {
         base.AnimateDestroy(position);
         TeddyManager.Instance.CheckTeddy(position);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ReleaseDrip();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ReleaseDrip();
+    }
+
+    private void ReleaseDrip()
+    {
+        if (createdHoneyParticle is { } drip && drip.Node.ActiveInHierarchy)
+            drip.DelayedStop(HoneyBees.DripStopDelay);
+        createdHoneyParticle = null;
     }
 
     /// <summary>The thin honeys quiver with the square beneath them; the hive buzzes before it shakes.</summary>

@@ -106,15 +106,49 @@ public sealed class BeeAnimationComponent : AnimationCompleteComponent
     }
 }
 
-/// <summary>The pooled bee of the honey: a bee whose wings buzz, with its four paths.</summary>
+/// <summary>The pooled bee of the honey: a bee whose wings buzz, with its four paths; and the honey that drips from a hit layer.</summary>
 public static class HoneyBees
 {
     public const string Sound = "HoneyBee";
 
+    /// <summary>How long the drips of a honey layer that has gone stay out before they go back to the pool.</summary>
+    public const float DripStopDelay = 1.5f;
+
     public static readonly Template<BeeAnimationComponent> Bee = Template.Of("Match3/Effects/HoneyBee", Build);
 
+    /// <summary>
+    /// A few drops that run down from a hit honey layer for a moment. It is held out until the layer goes, then let go a little later,
+    /// so that drops already falling land first.
+    /// </summary>
+    public static readonly Template<ParticleSystemDespawner> Drip = Template.Of("Match3/Effects/HoneyDrip", BuildDrip);
+
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Bee];
+    private static IEnumerable<Template> All() => [Bee, Drip];
+
+    private static ParticleSystemDespawner BuildDrip()
+    {
+        var honey = Color.Hex(0xF7B91E);
+        var drops = new ParticleSystem
+        {
+            Sprite = Kit.SpriteOf("particle_puff"),
+            StartColor = (honey, honey.Lighter(0.3f)),
+            Duration = 1.2f,
+            Rate = 6,
+            Bursts = [3],
+            Shape = EmitterShape.Box(0.7f, 0.1f),
+            Lifetime = (0.5f, 0.8f),
+            Speed = (0, 0.3f),
+            Gravity = 5,
+            Size = (0.1f, 0.2f),
+            SizeOverLife = [0.6f, 1, 0.8f],
+            ColorOverLife = Gradient.FadeOut,
+            SortingLayer = GameSortingLayers.Swap,
+            SortingOrder = BoardOrders.Effect,
+        };
+        var root = new Node("HoneyDrip", drops);
+        drops.Node.LocalPosition = new Vector3(0, -0.3f, 0);
+        return root.Add(new ParticleSystemDespawner());
+    }
 
     private static BeeAnimationComponent Build()
     {

@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>Plays the small sounds of the board's pieces on one shared source, never the same clip twice within its gap.</summary>
+/// <summary>
+/// Plays the small sounds of the board's pieces on one shared source, never the same clip twice within its gap. No sound here gets a
+/// pooled object of its own, so there is nothing to hand back to the pool when a clip ends, and no sound carries particles.
+/// </summary>
 public sealed class AudioPool : Match3Manager<AudioPool>
 {
     private const float UsualGap = 0.1f;
