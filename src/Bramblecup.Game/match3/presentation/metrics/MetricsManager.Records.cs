@@ -31,10 +31,10 @@ public sealed partial class MetricsManager
     }
 
     public void SendBoosterUseLog(BoosterType boosterType, int reasonId) =>
-        LogManager.LogAction(reasonId, (int)boosterType, WithCheckpoints(GenerateLogExtras()));
+        LogManager.LogAction(reasonId, (int)boosterType, AppendTargetCompleteRatioExtras(GenerateLogExtras()));
 
     /// <summary>What the level's first move reports of how the player came into it.</summary>
-    public LogExtra GenerateLevelEnterLogExtras() => WithInternetStatus(new()
+    public LogExtra GenerateLevelEnterLogExtras() => AppendInternetStatusExtra(new()
     {
         ["levelId"] = _level.id,
         ["tryNumber"] = _resultTracker.tryCount,
@@ -128,8 +128,8 @@ public sealed partial class MetricsManager
 
     private void SendLevelEnd(int action)
     {
-        var extra = _level.type == LevelType.Tip ? GenerateTipLogExtras() : WithCheckpoints(GenerateLogExtras());
-        LogManager.LogAction(action, _level.levelNo, Ids == LevelLogIds.MainLine ? WithInternetStatus(extra) : extra);
+        var extra = _level.type == LevelType.Tip ? GenerateTipLogExtras() : AppendTargetCompleteRatioExtras(GenerateLogExtras());
+        LogManager.LogAction(action, _level.levelNo, Ids == LevelLogIds.MainLine ? AppendInternetStatusExtra(extra) : extra);
     }
 
     private LogExtra GenerateTipLogExtras()
@@ -164,13 +164,13 @@ public sealed partial class MetricsManager
         extra["totalTargetPercentage"] = Text(share, "R");
     }
 
-    private LogExtra WithInternetStatus(LogExtra extra)
+    private LogExtra AppendInternetStatusExtra(LogExtra extra)
     {
         extra["InternetStatus"] = _connectionManager.InternetStatus.ToString();
         return extra;
     }
 
-    private LogExtra WithCheckpoints(LogExtra extra)
+    private LogExtra AppendTargetCompleteRatioExtras(LogExtra extra)
     {
         foreach (var (name, ratio) in _checkpointRatios.Where(checkpoint => checkpoint.Value != 0))
             extra[$"targetRatio_{name}"] = Text(ratio, "0.000");

@@ -80,7 +80,11 @@ public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMov
         if (checkpoint != null)
             _checkpointRatios[checkpoint] = GetAvarageTargetCompleteRatio();
         if (checkpoint == HalfWay)
-            LogManager.LogAction(LogConstants.M3_MOVES_50, extra: WithCheckpoints(WithInternetStatus(GenerateLogExtras())));
+        {
+            var extra = AppendTargetCompleteRatioExtras(AppendInternetStatusExtra(GenerateLogExtras()));
+            LogManager.LogAction(LogConstants.M3_MOVES_50, extra: extra);
+        }
+
         if (limit == movesMadeCount + LastMoves)
             _checkpointRatios["last5"] = GetAvarageTargetCompleteRatio();
     }
@@ -98,7 +102,8 @@ public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMov
     }
 
     public void RecordExtraMoveBuy() =>
-        LogManager.LogAction(LevelLogIds.Of(_level.type).ExtraMoves, ++extraMovesTakenCount, WithCheckpoints(GenerateLogExtras()));
+        LogManager.LogAction(
+            LevelLogIds.Of(_level.type).ExtraMoves, ++extraMovesTakenCount, AppendTargetCompleteRatioExtras(GenerateLogExtras()));
 
     public void RecordCreatedPowerUp() => createdPowerUpCount++;
 
