@@ -1,8 +1,13 @@
+using Bramblecup.Platform.Notifications;
+using Vexmoor.NotificationModule;
+
 namespace Bramblecup.Tests.Economy;
 
 public sealed class OfferTests : EconomyTest
 {
     private static SpecialOfferManager Offers => Get<SpecialOfferManager>();
+
+    private const int TipLevelNotificationId = 1015;
 
     private static TipJarManager Jar => Get<TipJarManager>();
 
@@ -140,6 +145,27 @@ public sealed class OfferTests : EconomyTest
         Pay(new Package { Category = "tipjar" });
 
         Assert.Equal((5000, 0), (Jar.GetCoins(), Jar.GetTipJarBuy()));
+    }
+
+    [Fact]
+    public void TheTipLevelNotificationGoesWhenNotificationsAreSwitchedOnAndStaysOnceTheServiceIsGone()
+    {
+        LaunchAt(85);
+        var queue = NotificationQueue.Active!;
+        bool StaysAfter(object signal)
+        {
+            queue.Schedule(new QueuedNotification { Id = TipLevelNotificationId });
+            Get<SignalBus>().Fire(signal);
+            return queue.GetStatus(TipLevelNotificationId) == NotificationStatus.Scheduled;
+        }
+
+        Assert.True(StaysAfter(new NotificationEnabledChangedSignal(IsEnabled: false)));
+        Assert.False(StaysAfter(new NotificationEnabledChangedSignal(IsEnabled: true)));
+        Assert.False(StaysAfter(new NotificationQueueStartSignal(IsFinalDeparture: true)));
+
+        Get<TipManager>().Dispose();
+        Assert.True(StaysAfter(new NotificationEnabledChangedSignal(IsEnabled: true)));
+        Assert.True(StaysAfter(new NotificationQueueStartSignal(IsFinalDeparture: false)));
     }
 
     /// <summary>A player at level 40 to whom every offer's package is sold.</summary>

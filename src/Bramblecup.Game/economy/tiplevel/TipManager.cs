@@ -68,6 +68,13 @@ public sealed class TipManager : Service, ITimerSubscriber
             AnnounceEnd();
     }
 
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<NotificationQueueStartSignal>(CancelNotification);
+        _signalBus.Unsubscribe<NotificationEnabledChangedSignal>(OnNotificationEnabledChanged);
+        base.Dispose();
+    }
+
     protected override bool CanInitialize() => _timerManager.IsReady() && _tutorialManager.IsReady();
 
     protected override IEnumerator InitializeManager()
@@ -76,7 +83,7 @@ public sealed class TipManager : Service, ITimerSubscriber
         CancelNotification();
         SetManagerReady();
         _signalBus.Subscribe<NotificationQueueStartSignal>(CancelNotification);
-        _signalBus.Subscribe<NotificationEnabledChangedSignal>(CancelNotification);
+        _signalBus.Subscribe<NotificationEnabledChangedSignal>(OnNotificationEnabledChanged);
         yield break;
     }
 
@@ -87,6 +94,12 @@ public sealed class TipManager : Service, ITimerSubscriber
     }
 
     private void AnnounceEnd() => _signalBus.Fire(new TipLevelActivationSignal(Activated: false));
+
+    private void OnNotificationEnabledChanged(NotificationEnabledChangedSignal signal)
+    {
+        if (signal.IsEnabled && IsReady())
+            CancelNotification();
+    }
 
     private void CancelNotification() => _notificationManager.EndNotification(NotificationId);
 }
