@@ -120,7 +120,7 @@ public sealed class CharacterBalloonController : Component
 public sealed class SpeechBalloon : Component
 {
     public const string DurationMultiplierKey = "speech_balloon_duration_multiplier";
-    private const float GrowPerSecond = 3, StartScale = 0.4f, Margin = 40, CameraSeconds = 0.2f, TopRoom = 100;
+    private const float GrowPerSecond = 3, StartScale = 0.4f, CameraSeconds = 0.2f, TopRoom = 100;
 
     [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
     [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
@@ -146,6 +146,20 @@ public sealed class SpeechBalloon : Component
     public bool IsRightMode { get; private set; } = true;
 
     public bool IsTopMode { get; private set; } = true;
+
+    /// <summary>
+    /// How far the balloon keeps from the lower-left and upper-right edges of the screen, in the canvas's own units: clear of the cafe's
+    /// side columns of buttons and of its top bars, which a flat margin from the edge left it to run under.
+    /// </summary>
+    public Vector2 BottomLeftSafeZoneOffset { get; set; } = new(200, 60);
+
+    public Vector2 TopRightSafeZoneOffset { get; set; } = new(200, 160);
+
+    /// <summary>Holds the balloon inside <see cref="SafeZone"/> when its character walks off screen.</summary>
+    public bool KeepOnScreen { get; set; } = true;
+
+    /// <summary>Where the balloon may stand on the screen: the whole of it while a story scene runs, which hides the cafe's buttons.</summary>
+    public Rect SafeZone { get; private set; }
 
     public void Show(CharacterBalloonController owner, Camera camera, string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)
     {
@@ -229,16 +243,30 @@ public sealed class SpeechBalloon : Component
             return;
 
         Vector3 head = _camera.WorldToScreenPoint(_owner.GetBalloonPivotTransform(!IsTopMode));
-        Vector2 size = Body.Size * (Node.Parent?.WorldScale.X ?? 1);
-        bool cutscene = _owner.IsAnyCutsceneRunning();
-        float margin = cutscene ? 0 : Margin;
-        IsRightMode = head.X + size.X <= Screen.Width - margin;
-        IsTopMode = NextTopMode(IsTopMode, head.Y + size.Y, Screen.Height - margin);
+        float scale = Node.Parent?.WorldScale.X ?? 1;
+        Vector2 size = Body.Size * scale;
+        Rect zone = SafeZone = ZoneOf(_owner.IsAnyCutsceneRunning(), new Vector2(Screen.Width, Screen.Height), scale);
+        IsRightMode = NextRightMode(IsRightMode, head.X, size.X, zone);
+        IsTopMode = NextTopMode(IsTopMode, head.Y + size.Y, zone.YMax);
         Body.Pivot = new Vector2(IsRightMode ? 0.1f : 0.9f, IsTopMode ? 0 : 1);
-        Vector3 target = new(Math.Clamp(head.X, margin, Screen.Width - margin), Math.Clamp(head.Y, margin, Screen.Height - margin), 0);
-        _clamped = target.X != head.X || target.Y != head.Y;
+        Vector3 target = KeepOnScreen ? new(Math.Clamp(head.X, zone.XMin, zone.XMax), Math.Clamp(head.Y, zone.YMin, zone.YMax), 0) : head with { Z = 0 };
+        _clamped = KeepOnScreen && (target.X != head.X || target.Y != head.Y);
         Node.Position = Vector3.Lerp(Node.Position, target, share);
     }
+
+    /// <summary>The balloon's zone on a screen of that size: inside the offsets, or the whole screen while a story scene runs.</summary>
+    public Rect ZoneOf(bool cutscene, Vector2 screen, float scale)
+    {
+        if (cutscene)
+            return new Rect(0, 0, screen.X, screen.Y);
+
+        Vector2 min = BottomLeftSafeZoneOffset * scale, max = screen - (TopRightSafeZoneOffset * scale);
+        return new Rect(min.X, min.Y, Math.Max(0, max.X - min.X), Math.Max(0, max.Y - min.Y));
+    }
+
+    /// <summary>Opens leftwards once it would pass the zone's right edge, and rightwards again only when it would pass the left one.</summary>
+    public static bool NextRightMode(bool isRightMode, float x, float width, Rect zone) =>
+        x + width > zone.XMax || x - width < zone.XMin ? x + width <= zone.XMax : isRightMode;
 }
 
 /// <summary>A part of a character that follows the dialog window: its lines as they start and end, and the end of the dialog.</summary>

@@ -246,6 +246,27 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.True(SpeechBalloon.NextTopMode(false, Edge - 120, Edge));
     }
 
+    /// <summary>
+    /// A speech balloon keeps clear of the cafe's side columns of buttons and its top bars, by the canvas's scale, and has the whole
+    /// screen while a story scene runs; it opens leftwards at the zone's right edge and stays so until the left edge turns it back.
+    /// </summary>
+    [Fact]
+    public void ASpeechBalloonKeepsClearOfTheHudAndTurnsAtTheZonesEdges()
+    {
+        var balloon = new SpeechBalloon();
+        var screen = new Vector2(1280, 720);
+
+        Assert.Equal(new Rect(200, 60, 880, 500), balloon.ZoneOf(false, screen, 1));
+        Assert.Equal(new Rect(100, 30, 1080, 610), balloon.ZoneOf(false, screen, 0.5f));
+        Assert.Equal(new Rect(0, 0, 1280, 720), balloon.ZoneOf(true, screen, 1));
+
+        Rect zone = balloon.ZoneOf(false, screen, 1);
+        Assert.False(SpeechBalloon.NextRightMode(true, 900, 300, zone));
+        Assert.False(SpeechBalloon.NextRightMode(false, 640, 300, zone));
+        Assert.True(SpeechBalloon.NextRightMode(false, 300, 300, zone));
+        Assert.True(SpeechBalloon.NextRightMode(true, 640, 300, zone));
+    }
+
     /// <summary>A customer touched by somebody of another visit walks through them; touched only by its own visit, it steps aside.</summary>
     [Fact]
     public void ACustomerStopsSteppingAsideOnlyForSomebodyOfAnotherVisit()
