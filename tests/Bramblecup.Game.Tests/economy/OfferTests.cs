@@ -1,4 +1,6 @@
 using Bramblecup.Platform.Notifications;
+using Match3;
+using Vexmoor.DataModule;
 using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Tests.Economy;
@@ -166,6 +168,28 @@ public sealed class OfferTests : EconomyTest
         Get<TipManager>().Dispose();
         Assert.True(StaysAfter(new NotificationEnabledChangedSignal(IsEnabled: true)));
         Assert.True(StaysAfter(new NotificationQueueStartSignal(IsFinalDeparture: false)));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(typeof(LevelManager))]
+    [InlineData(typeof(ConfigurationManager))]
+    [InlineData(typeof(Match3ResultTracker))]
+    [InlineData(typeof(DataManager))]
+    public void TheTipLevelServiceWaitsForTheLevelsSettingsResultsAndSave(Type? notReady)
+    {
+        LaunchAt(85);
+        var services = new Container(ProjectContainer.Current);
+        if (notReady is not null)
+        {
+            typeof(Container).GetMethod(nameof(Container.BindInstance))!.MakeGenericMethod(notReady)
+                .Invoke(services, [Activator.CreateInstance(notReady)]);
+        }
+
+        var tips = Node.Create("Tips").Add(services.Inject(new TipManager()));
+        StepSeconds(1);
+
+        Assert.Equal(notReady is null ? ServiceState.Ready : ServiceState.WaitingDependencies, tips.ServiceState);
     }
 
     /// <summary>A player at level 40 to whom every offer's package is sold.</summary>

@@ -1,3 +1,4 @@
+using Match3;
 using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Economy;
@@ -21,7 +22,11 @@ public sealed class TipManager : Service, ITimerSubscriber
     private static readonly TimerIdentifier CooldownTimer = new(TimerGroupName, "TipLevelCooldown");
 
     [Inject] private readonly TimerManager _timerManager = null!;
+    [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly Match3ResultTracker _resultTracker = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
+    [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly NotificationManager _notificationManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
@@ -75,7 +80,8 @@ public sealed class TipManager : Service, ITimerSubscriber
         base.Dispose();
     }
 
-    protected override bool CanInitialize() => _timerManager.IsReady() && _tutorialManager.IsReady();
+    protected override bool CanInitialize() => base.CanInitialize() && _timerManager.IsReady() && _levelManager.IsReady()
+        && _configurationManager.IsReady() && _resultTracker.IsReady() && _tutorialManager.IsReady() && _dataManager.IsReady();
 
     protected override IEnumerator InitializeManager()
     {
