@@ -147,6 +147,8 @@ public sealed class SpeechBalloon : Component
 
     public bool IsTopMode { get; private set; } = true;
 
+    private Node? _tail;
+
     /// <summary>
     /// How far the balloon keeps from the lower-left and upper-right edges of the screen, in the canvas's own units: clear of the cafe's
     /// side columns of buttons and of its top bars, which a flat margin from the edge left it to run under.
@@ -247,8 +249,11 @@ public sealed class SpeechBalloon : Component
         Vector2 size = Body.Size * scale;
         Rect zone = SafeZone = ZoneOf(_owner.IsAnyCutsceneRunning(), new Vector2(Screen.Width, Screen.Height), scale);
         IsRightMode = NextRightMode(IsRightMode, head.X, size.X, zone);
+        bool wasTopMode = IsTopMode;
         IsTopMode = NextTopMode(IsTopMode, head.Y + size.Y, zone.YMax);
         Body.Pivot = new Vector2(IsRightMode ? 0.1f : 0.9f, IsTopMode ? 0 : 1);
+        if (IsTopMode != wasTopMode && (_tail ??= Body.FindDescendant("Tail")) is { } tail)
+            PointTail(tail, IsTopMode ? Alignment.Bottom : Alignment.Top);
         Vector3 target = KeepOnScreen ? new(Math.Clamp(head.X, zone.XMin, zone.XMax), Math.Clamp(head.Y, zone.YMin, zone.YMax), 0) : head with { Z = 0 };
         _clamped = KeepOnScreen && (target.X != head.X || target.Y != head.Y);
         Node.Position = Vector3.Lerp(Node.Position, target, share);

@@ -57,14 +57,24 @@ public static partial class Kit
     /// <summary>A speech bubble that fits its content. Its pivot is on the side of its tail: the top, bottom, left or right.</summary>
     public static Node Bubble(Alignment tailSide, float maxWidth, params IEnumerable<EngineObject?> children)
     {
-        Vector2 outwards = tailSide.ToAnchor() * 2 - Vector2.One;
-        Vector2 offset = outwards * (outwards.Y < 0 ? 9 : 15);
         Node bubble = Column(children).Named("Bubble").Gap(10).Padded(new Padding(40, 28, 40, 36));
         bubble.Pivot = tailSide.ToAnchor();
+        Image tail = Picture("panel_bubble_tail").Named("Tail").Floating();
+        PointTail(tail.Node, tailSide);
         return bubble.With(
             new Image { Sprite = SpriteOf("panel_bubble"), RaycastTarget = false },
             new SizeFitter { FitWidth = true, FitHeight = true, MaxSize = new Vector2(maxWidth, float.PositiveInfinity) },
-            Picture("panel_bubble_tail").Named("Tail").Pinned(tailSide, offset.X, offset.Y).Turned(outwards.Heading() + 90));
+            tail);
+    }
+
+    /// <summary>Puts a bubble's tail on one of its sides, pointing outwards: a bubble that moves to the other side of its speaker turns it.</summary>
+    public static void PointTail(Node tail, Alignment tailSide)
+    {
+        Vector2 outwards = tailSide.ToAnchor() * 2 - Vector2.One;
+        Vector2 offset = outwards * (outwards.Y < 0 ? 9 : 15);
+        tail.Anchor = tailSide.ToAnchor();
+        tail.AnchoredPosition = offset;
+        tail.Angle = outwards.Heading() + 90;
     }
 
     /// <summary>A list that scrolls up and down. Add rows to its <c>Content</c>, which is a column.</summary>
