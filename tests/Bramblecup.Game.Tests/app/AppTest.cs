@@ -1,5 +1,6 @@
 using Bramblecup.Backend;
 using Bramblecup.Installer;
+using Bramblecup.Platform.AppServices;
 using Bramblecup.Platform.Device;
 using Bramblecup.Rest;
 using Bramblecup.Tests.Save;
@@ -55,6 +56,18 @@ public abstract class AppTest : EngineTest
         var signals = new List<T>();
         ProjectContainer.Current!.Signals.Subscribe<T>(signals.Add);
         return signals;
+    }
+
+    /// <summary>Publishes remote values while the game runs and steps until the game has fetched and applied them.</summary>
+    protected static void PublishRemote(params (string Key, string Value)[] values)
+    {
+        foreach (var (key, value) in values)
+            RemoteConfigKit.Publish(key, value);
+
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
     }
 
     protected static void OpenScene(string name = TestScene)

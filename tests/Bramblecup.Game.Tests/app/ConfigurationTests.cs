@@ -75,7 +75,7 @@ public sealed class ConfigurationTests : AppTest
         Assert.Single(updates);
         Assert.Equal(60, Get<FPSLimitManager>().GetFPSLimit());
 
-        Publish(("flag", "maybe"), ("big", "4294967297"), ("list", "[1,2]"), ("shop_test_group", "ab"));
+        PublishRemote(("flag", "maybe"), ("big", "4294967297"), ("list", "[1,2]"), ("shop_test_group", "ab"));
         Assert.Equal(90, Get<FPSLimitManager>().GetFPSLimit());
         Assert.Equal(1, remote.GetInt("big"));
         Assert.Equal([1, 2], remote.GetObject<int[]>("list", []));
@@ -97,13 +97,13 @@ public sealed class ConfigurationTests : AppTest
         (float, float) Read() =>
             (pins.GetRemoteConfig("scale", "index", 1f, resetCallback: () => resets++), pins.GetRemoteConfig("fixed", "index", 1f, true));
 
-        Publish(("scale", "1.5"), ("fixed", "1.5"), ("index", "3"));
+        PublishRemote(("scale", "1.5"), ("fixed", "1.5"), ("index", "3"));
         Assert.Equal((1.5f, 1.5f), Read());
 
-        Publish(("scale", "2"), ("fixed", "2"), ("index", "2"));
+        PublishRemote(("scale", "2"), ("fixed", "2"), ("index", "2"));
         Assert.Equal((1.5f, 1.5f), Read());
 
-        Publish(("index", "4"));
+        PublishRemote(("index", "4"));
         Assert.Equal((2f, 1.5f), Read());
         Assert.Equal(1, resets);
         Assert.Equal(4, Data.GetData<ZephRemoteConfigSyncListData>().RemoteConfigSyncs["scale"].ConfigIndexValue);
@@ -121,16 +121,5 @@ public sealed class ConfigurationTests : AppTest
 
         Assert.Null(VersionLimitHelper.GetVersionLimitConstraints(Get<UserManager>()));
         Assert.Equal(1, Logged("Cannot parse version limit constraints"));
-    }
-
-    private static void Publish(params (string Key, string Value)[] values)
-    {
-        foreach (var (key, value) in values)
-            RemoteConfigKit.Publish(key, value);
-
-        StepSeconds(1.1f);
-        Get<IRemoteConfigWrapper>().ResetCache();
-        Get<IRemoteConfigWrapper>().UpdateConfig();
-        Step(3);
     }
 }

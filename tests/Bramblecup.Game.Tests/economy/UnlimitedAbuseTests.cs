@@ -1,4 +1,3 @@
-using Bramblecup.Platform.AppServices;
 using Bramblecup.Save;
 using Bramblecup.Tests.Save;
 using Vexmoor.UnlimitedTypeModule;
@@ -27,7 +26,7 @@ public sealed class UnlimitedAbuseTests : EconomyTest
             payment.LastPaymentTime = (int)Timestamp.GetServerTimeInSeconds() - 86400;
         }
 
-        Publish(("unlimited_type_check_enabled", enabled ? "true" : "false"), ("unlimited_type_check_fallback_duration", $"{fallback}"),
+        PublishRemote(("unlimited_type_check_enabled", enabled ? "true" : "false"), ("unlimited_type_check_fallback_duration", $"{fallback}"),
             ("unlimited_type_check_included_types_for_execution", "[\"Life\"]"));
         Unlimited.SetUnlimitedTime(UnlimitedType.Life, FourDays);
         Unlimited.SetUnlimitedTime(UnlimitedType.Rainbow, FourDays);
@@ -47,16 +46,5 @@ public sealed class UnlimitedAbuseTests : EconomyTest
 
         // A type that is not named is only logged.
         Assert.True(Unlimited.GetRemainingTime(UnlimitedType.Rainbow) > FourDays - 10);
-    }
-
-    private static void Publish(params (string Key, string Value)[] values)
-    {
-        foreach (var (key, value) in values)
-            RemoteConfigKit.Publish(key, value);
-
-        StepSeconds(1.1f);
-        Get<IRemoteConfigWrapper>().ResetCache();
-        Get<IRemoteConfigWrapper>().UpdateConfig();
-        Step(3);
     }
 }

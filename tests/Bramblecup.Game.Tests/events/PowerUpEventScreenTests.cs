@@ -1,3 +1,4 @@
+using Bramblecup.Tests.Telemetry;
 using Bramblecup.Tests.Economy;
 using Match3;
 using UI.PowerUpEventPopup;
@@ -7,7 +8,7 @@ namespace Bramblecup.Tests.Events;
 /// <summary>The power-up race's screens on its Tuesday: the invitation, the standings with a climb, the claim, and the board's counter.</summary>
 public sealed class PowerUpEventScreenTests : EconomyTest
 {
-    private readonly ActionSink _actions = new();
+    private readonly ActionRecorder _actions = new();
 
     private static PowerUpEventManager Race => Get<PowerUpEventManager>();
 
@@ -90,7 +91,10 @@ public sealed class PowerUpEventScreenTests : EconomyTest
         popup.ClaimButton.Click();
         StepSeconds(1);
 
-        Assert.Equal([$"201307 {info.id} 40", "201310 40 ", "201311 35 "], _actions.Records);
+        Assert.Equal(
+            [$"201307 {info.id} 40", "201310 40 ", "201311 35 "],
+            _actions.Records.Where(record => record.ActionId is >= 201300 and < 201400)
+                .Select(record => $"{record.ActionId} {record.ItemId} {record.Extra?.GetValueOrDefault("extra.gainedScore")}"));
         Assert.True(Popups.IsOpen(nameof(PowerUpEventRewardPopup)));
         Assert.Single(ended);
     }
@@ -158,50 +162,5 @@ public sealed class PowerUpEventScreenTests : EconomyTest
         var counter = Templates.Load<PowerUpEventTweenComponent>(StateManager.PowerUpEventTweenPath).Instantiate(Popups.DefaultCanvas!);
         Step();
         return counter;
-    }
-
-    /// <summary>The actions that reach the log: id, item and the score extra, if any.</summary>
-    private sealed class ActionSink : ILogger
-    {
-        public bool IsMainLogger => false;
-
-        public List<string> Records { get; } = [];
-
-        public void LogAction(
-            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
-        {
-            if (actionId is >= 201300 and < 201400)
-                Records.Add($"{actionId} {itemId} {extra?.GetValueOrDefault("extra.gainedScore")}");
-        }
-
-        public void LogAccess(LogExtra? extra, int testId, long logTime)
-        {
-        }
-
-        public void LogDiff(
-            int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
-            long enterTime, long logTime)
-        {
-        }
-
-        public void LogDev(
-            string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
-            int errorCode, long enterTime, long logTime)
-        {
-        }
-
-        public void LogPayment(
-            long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
-            LogExtra? extra, int testId, long logTime)
-        {
-        }
-
-        public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime)
-        {
-        }
-
-        public void LogPerformance(int logType, string contextName, LogExtra? extra)
-        {
-        }
     }
 }

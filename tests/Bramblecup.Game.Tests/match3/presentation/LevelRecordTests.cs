@@ -1,3 +1,4 @@
+using Bramblecup.Tests.Telemetry;
 using Vexmoor.LogModule;
 
 namespace Match3.Tests;
@@ -5,7 +6,7 @@ namespace Match3.Tests;
 /// <summary>The records that a level sends of how it was played: the half-way mark, a shuffle made twice in one move and their fields.</summary>
 public sealed class LevelRecordTests : LevelFixture
 {
-    private readonly ActionSink _actions = new();
+    private readonly ActionRecorder _actions = new();
 
     private static string Level(int moves) => $"""
         colors: b g y r
@@ -34,9 +35,9 @@ public sealed class LevelRecordTests : LevelFixture
         var sentAt = new List<int>();
         for (var move = 1; move <= moves; move++)
         {
-            int before = _actions.Records.Count(record => record.actionId == LogConstants.M3_MOVES_50);
+            int before = _actions.Records.Count(record => record.ActionId == LogConstants.M3_MOVES_50);
             MetricsManager.Instance.RecordMove();
-            if (_actions.Records.Count(record => record.actionId == LogConstants.M3_MOVES_50) > before)
+            if (_actions.Records.Count(record => record.ActionId == LogConstants.M3_MOVES_50) > before)
                 sentAt.Add(move);
         }
 
@@ -57,7 +58,7 @@ public sealed class LevelRecordTests : LevelFixture
         metrics.RecordShuffle();
         metrics.RecordShuffle();
 
-        var reshuffle = Assert.Single(_actions.Records, record => record.actionId == LogConstants.M3_LEVEL_RESHUFFLE);
+        var reshuffle = Assert.Single(_actions.Records, record => record.ActionId == LogConstants.M3_LEVEL_RESHUFFLE);
         string[] expected =
         [
             "levelId", "anyBoostersUsed", "boosterStats", "unlimitedBoosters", "unlimitedLifeActive", "inventoryStats", "extraMovesUsed",
@@ -68,8 +69,8 @@ public sealed class LevelRecordTests : LevelFixture
             "totalEasyModeActivatedCount", "streakNumber", "levelTestGroup", "overriddenLevelGroup",
         ];
         // The log module adds the app's own fields after the level's.
-        Assert.Equal(expected, reshuffle.extra!.Keys.Take(expected.Length));
-        Assert.Equal((1, "0.00"), (reshuffle.extra["shuffle"], reshuffle.extra["powerupRatio"]));
+        Assert.Equal(expected, reshuffle.Extra!.Keys.Take(expected.Length));
+        Assert.Equal((1, "0.00"), (reshuffle.Extra["shuffle"], reshuffle.Extra["powerupRatio"]));
 
         string[] entry =
         [
@@ -77,46 +78,5 @@ public sealed class LevelRecordTests : LevelFixture
             "unlimitedLifeActive", "isSuperRainbowActive", "originalLevelNo", "InternetStatus",
         ];
         Assert.Equal(entry, metrics.GenerateLevelEnterLogExtras().Keys.Take(entry.Length));
-    }
-
-    private sealed class ActionSink : ILogger
-    {
-        public bool IsMainLogger => false;
-
-        public List<(int actionId, LogExtra? extra)> Records { get; } = [];
-
-        public void LogAction(
-            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) =>
-            Records.Add((actionId, extra));
-
-        public void LogAccess(LogExtra? extra, int testId, long logTime)
-        {
-        }
-
-        public void LogDiff(
-            int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
-            long enterTime, long logTime)
-        {
-        }
-
-        public void LogDev(
-            string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
-            int errorCode, long enterTime, long logTime)
-        {
-        }
-
-        public void LogPayment(
-            long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
-            LogExtra? extra, int testId, long logTime)
-        {
-        }
-
-        public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime)
-        {
-        }
-
-        public void LogPerformance(int logType, string contextName, LogExtra? extra)
-        {
-        }
     }
 }
