@@ -178,8 +178,10 @@ public sealed class GoalTests : LevelFixture
             """);
         var place = (ServingTargetView)Targets.targetsView.GetTargetViewFor(TargetType.Color5)!;
         StepSeconds(1);
+        Assert.True(place.TargetTextBG.ActiveSelf);
 
         Targets.AddToTarget(TargetType.Color5, 1, animate: false);
+        Assert.False(place.TargetTextBG.ActiveSelf);
         StepSeconds(0.9f);
         Assert.Equal((1f, true), (place.TargetBalloon.UniformScale, place.CharacterAnimator.Node.ActiveSelf));
         StepSeconds(0.4f);
@@ -187,6 +189,28 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal("CharacterDisappear", place.CharacterAnimator.CurrentStateName);
         StepSeconds(0.5f);
         Assert.False(place.CharacterAnimator.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACustomersPlaceOffScreenIsHalfHerWidthBeyondEitherEdgeAtHerOwnHeight()
+    {
+        Play("""
+            type: Serving
+            goals: r=1 b=5 g=5
+            board: |
+              . . .
+              . . .
+            """);
+        var place = (ServingTargetView)Targets.targetsView.GetTargetViewFor(TargetType.Color5)!;
+        Node figure = place.CharacterAnimation!.Node;
+        float half = figure.ScreenRect().Width / 2;
+
+        foreach (var (min, edge) in new[] { (true, -half), (false, Screen.Width + half) })
+        {
+            Vector3 beyond = place.GetOffScreenPosition(min);
+            Assert.Equal(edge, figure.LocalToScreen(figure.WorldToLocal(beyond).ToVector2()).X, 0.5f);
+            Assert.Equal((figure.Position.Y, figure.Position.Z), (beyond.Y, beyond.Z));
+        }
     }
 
     [Theory]

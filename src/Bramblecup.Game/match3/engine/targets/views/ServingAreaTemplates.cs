@@ -25,7 +25,7 @@ internal static class ServingAreaTemplates
             TargetsView = new ServingTargetsView
             {
                 ServingTargetViews = places,
-                CharacterViewAssets = [.. Enumerable.Range(1, CustomerLooks).Select(number => Template.Of(() => Customer(number)))],
+                CharacterViewAssets = [.. Enumerable.Range(1, CustomerLooks).Select(number => new CharacterViewAssetData(Template.Of(() => Customer(number)), Color.White))],
                 CoinItemView = CoinCounter(100, 60, new Vector2(-56, 0), new Vector2(62, 0)),
             },
         };
@@ -78,11 +78,15 @@ internal static class ServingAreaTemplates
             TargetBalloon = Box(230, 140).Named("Order").Pinned(Alignment.Center, -96, 30).Scaled(0),
             Coins = [.. Enumerable.Range(0, CoinsTossed).Select(_ => ServingCoinController.Build())],
             CoinLaneTargetView = CoinLaneTargetView.Build(),
+            TargetTextBG = Picture("panel_well").Named("TargetTextBG").Sized(118, 88).Node,
         };
+        var order = GoalParts(view);
+        order.AddChild(view.TargetTextBG.Pinned(Alignment.Center, 58, 0));
+        view.TargetTextBG.SiblingIndex = view.targetText.Node.SiblingIndex;
         view.TargetBalloon.With(
             Picture("panel_bubble").Filling(),
             Picture("panel_bubble_tail").Pinned(Alignment.Right, 15, 0).Turned(90),
-            GoalParts(view).Scaled(0.78f).Pinned(Alignment.Center, 0, 4));
+            order.Scaled(0.78f).Pinned(Alignment.Center, 0, 4));
         Box(PlaceWidth, PlaceHeight, view, customer, view.TargetBalloon)
             .With(view.Coins.Select(coin => coin.Pinned(Alignment.Center, 60, -20)))
             .Named("Place");

@@ -11,7 +11,6 @@ public sealed class ServingTargetView : NormalTargetView
     private const float CheerSeconds = 1;
     private const float TossInterval = 0.2f;
 
-    private Puppet? _character;
     private Sequence? _characterSequence;
     private bool _characterHidden;
 
@@ -24,33 +23,48 @@ public sealed class ServingTargetView : NormalTargetView
 
     public required CoinLaneTargetView CoinLaneTargetView { get; init; }
 
-    private Node CharacterRoot => CharacterAnimator.Node;
+    /// <summary>The ground of the number still to serve, gone with the number once the order is complete.</summary>
+    public required Node TargetTextBG { get; init; }
+
+    /// <summary>The customer's figure, made anew for each customer's look.</summary>
+    public Puppet? CharacterAnimation { get; private set; }
+
+    /// <summary>What holds the customer; it is the node that the animator moves in and out.</summary>
+    public Node CharacterRoot => CharacterAnimator.Node;
 
     public bool CanInsertCharacter() => targetModel is null or { IsComplete: true };
-
-    /// <summary>Gives the place its customer and the order, walking in with the balloon when <paramref name="playAnim"/> is set.</summary>
-    public void PlaceCharacter(TargetModel order, Template<Puppet> look, bool playAnim)
-    {
-        ShowCharacter();
-        SetCharacter(look, playAnim);
-        SetTargetView(order);
-    }
 
     /// <summary>The customer reacts to the order again.</summary>
     public void ShowCharacter() => _characterHidden = false;
 
-    public void SetCharacter(Template<Puppet> look, bool playInitAnimation)
+    /// <summary>Shows the customer in this look, walking in with the balloon when <paramref name="playInitAnimation"/> is set.</summary>
+    public void SetCharacter(Template<Puppet> skeletonDataAsset, Color material, bool playInitAnimation)
     {
         _characterSequence?.Kill();
-        _character?.Node.Destroy();
         TargetBalloon.UniformScale = playInitAnimation ? 0 : 1;
         if (playInitAnimation)
             _characterSequence = new Sequence().Append(MoveCharacterToInit()).Append(ShowBalloon());
         else
             CharacterRoot.SetActive(true);
 
-        _character = look.Instantiate(CharacterRoot);
-        _character.Play("Idle", loop: true);
+        CharacterAnimation?.Node.Destroy();
+        CharacterAnimation = skeletonDataAsset.Instantiate(CharacterRoot);
+        if (CharacterAnimation.Node.Get<ITintable>() is { } tint)
+            tint.Color = material;
+        CharacterAnimation.Play("Idle", loop: true);
+    }
+
+    /// <summary>
+    /// Where the customer stands just out of sight: half her figure's width beyond the screen's left edge (<paramref name="min"/>) or its
+    /// right edge, at her own height.
+    /// </summary>
+    public Vector3 GetOffScreenPosition(bool min)
+    {
+        Node graphic = CharacterAnimation?.Node ?? CharacterRoot;
+        Rect seen = graphic.ScreenRect();
+        float edge = min ? -seen.Width / 2 : Screen.Width + (seen.Width / 2);
+        Vector3 beyond = graphic.LocalToWorld(graphic.ScreenToLocal(new Vector2(edge, seen.Y + (seen.Height / 2))).ToVector3());
+        return graphic.Position with { X = beyond.X };
     }
 
     /// <summary>The customer walks in; the walk itself is the animator's clip.</summary>
@@ -71,7 +85,7 @@ public sealed class ServingTargetView : NormalTargetView
 
     public Tween HideBalloon() => TargetBalloon.TweenScale(0, BalloonSeconds).SetEase(Ease.InBack);
 
-    public void PlayCharacterWinAnimation() => _character?.Play("Happy", track: Puppet.OverlayTrack);
+    public void PlayCharacterWinAnimation() => CharacterAnimation?.Play("Happy", track: Puppet.OverlayTrack);
 
     public void ClaimLaneCoins() => CoinLaneTargetView.TryCollect();
 
@@ -81,6 +95,7 @@ public sealed class ServingTargetView : NormalTargetView
             return;
 
         base.UpdateView();
+        TargetTextBG.SetActive(targetModel is { } order && order.goal != order.current);
         if (targetModel is not { IsComplete: true })
             return;
 

@@ -72,10 +72,10 @@ public abstract class TargetsView : Component
         coinItemView = CreateCoinItemView();
         extraCoinAmount = 0;
         coinItemView?.Show(startingAmount);
-        ReadCoinRewards(_levelManager.currentLevel!);
+        GetRewardMultiplier(_levelManager.currentLevel!);
     }
 
-    private void ReadCoinRewards(LevelModel level)
+    private void GetRewardMultiplier(LevelModel level)
     {
         var remote = _remoteConfigWrapper;
         string suffix = level.type == LevelType.Tip ? "_tip_level" : "";
