@@ -61,7 +61,7 @@ public sealed class QuitPopupTests : LevelFixture
         progress.Init(new TargetModel(TargetType.Color1, 10) { current = 10 });
         Assert.Equal("<color=#289310FF>10</color>/10", progress.remainingGoal.Text);
         words.Init(new TargetModel(TargetType.Color3, 20));
-        Assert.Equal("Lemons", words.text.Text);
+        Assert.Equal("Gold stars", words.text.Text);
     }
 
     private LevelQuitPopup OpenQuitPopup()
