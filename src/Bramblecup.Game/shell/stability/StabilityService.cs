@@ -51,6 +51,8 @@ public sealed class StabilityService : Component
         if (_hasPreviousRun)
             JudgePreviousRun(ReadPreviousRun());
 
+        // A window can open behind another, and its focus notice came before this object existed, so the record starts from the
+        // window's focus as it is.
         _info.IsUnFocused = !Application.IsFocused;
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         Set(SceneKey, SceneLoader.ActiveScene.Name, save: true);
