@@ -47,5 +47,20 @@ public sealed class SceneExtensionTests : EngineTest
             Log.Where(entry => entry.Type == LogType.Error).Select(entry => entry.Text));
     }
 
+    [Fact]
+    public void ABoundingBoxHoldsTheNodeAndItsActiveDescendantsShapes()
+    {
+        var holder = new Node("Holder") { Position = new Vector3(5, 0, 0) };
+        holder.AddChild(new Node("Near", new BoxCollider { Size = new Vector3(2) })).Position = Vector3.Zero;
+        holder.AddChild(new Node("Far", new BoxCollider { Size = new Vector3(2) })).Position = new Vector3(40, 0, 0);
+        holder.Find("Far")!.SetActive(false);
+
+        var box = holder.GetMaxBoundsByCollider();
+
+        Assert.Equal((new Vector3(-1, -1, -1), new Vector3(5, 1, 1)), (box.Min, box.Max));
+        Assert.Equal(new Bounds(new Vector3(5, 0, 0), Vector3.Zero), new Node("Bare") { Position = new Vector3(5, 0, 0) }.GetMaxBoundsByRenderer());
+        Assert.Equal(default, ((Node?)null).TransformBoundsTo(holder));
+    }
+
     private sealed class Probe : Component;
 }
