@@ -214,12 +214,18 @@ public sealed class GoalTests : LevelFixture
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(10, 0.3f)]
-    [InlineData(17, 0.44f)]
-    [InlineData(40, 1)]
-    public void TheOrangeBarReachesEachGiftAtItsThreshold(int oranges, float fill) =>
-        Assert.Equal(fill, OrangeTargetsView.FillFor(oranges, [10, 25, 40], [0.3f, 0.6f, 1]), 0.001f);
+    [InlineData(1, 1.2f)]
+    [InlineData(10, 12)]
+    [InlineData(17, 17.6f)]
+    [InlineData(25, 24)]
+    [InlineData(40, 40)]
+    public void TheOrangeBarReachesEachGiftAtItsThreshold(int oranges, float value)
+    {
+        var destinations = OrangeTargetsView.FillDestinationList([10, 25, 40], [0.3f, 0.6f, 1]);
+
+        Assert.Equal(40, destinations.Count);
+        Assert.Equal(value, destinations[oranges - 1], 0.001f);
+    }
 
     [Theory]
     [InlineData(20, 5, false, 22)]

@@ -8,8 +8,9 @@ public sealed class OrangeTargetsView : TargetsView
 {
     private const float FillSeconds = 0.15f;
 
-    private List<int> _thresholds = [];
+    private List<float> _destinations = [];
     private int _currentTweenDestination;
+    private int _maxGoal;
 
     public required IReadOnlyList<OrangeTargetView> TargetViews { get; init; }
 
@@ -33,34 +34,49 @@ public sealed class OrangeTargetsView : TargetsView
 
     public required OrangeStarHandler StarTweenDestination { get; init; }
 
-    /// <summary>The share of the bar that so many oranges fill.</summary>
-    public static float FillFor(int oranges, IReadOnlyList<int> thresholds, IReadOnlyList<float> places)
+    /// <summary>
+    /// The bar's value after each orange, 1 to the last threshold, in oranges: each threshold is reached at its place along the bar,
+    /// and the oranges between two thresholds share the stretch between their places evenly.
+    /// </summary>
+    public static List<float> FillDestinationList(IReadOnlyList<int> thresholds, IReadOnlyList<float> visualThresholds)
     {
-        var (fromCount, fromPlace) = (0, 0f);
-        foreach (var (count, place) in thresholds.Zip(places))
+        List<float> destinations = [];
+        int maxGoal = thresholds.Count > 0 ? thresholds[^1] : 0;
+        if (maxGoal < 1)
+            return destinations;
+
+        float step = visualThresholds[0] * maxGoal / thresholds[0];
+        int segment = 0;
+        for (int i = 0; i < maxGoal; i++)
         {
-            if (oranges < count)
-                return Mathf.Lerp(fromPlace, place, Mathf.InverseLerp(fromCount, count, oranges));
-            (fromCount, fromPlace) = (count, place);
+            if (i >= thresholds[segment])
+            {
+                step = (visualThresholds[segment + 1] - visualThresholds[segment]) * maxGoal / (thresholds[segment + 1] - thresholds[segment]);
+                segment++;
+            }
+
+            destinations.Add((i == 0 ? 0 : destinations[^1]) + step);
         }
 
-        return 1;
+        return destinations;
     }
 
     public override void SetTargetsView(List<TargetModel> currentTargets, Dictionary<TargetModel, List<int>>? targetGoalThresholds)
     {
-        _thresholds = targetGoalThresholds?.Values.FirstOrDefault() ?? [];
-        foreach (var (index, (gift, threshold)) in TargetViews.Zip(_thresholds).Index())
+        Bar.KillTweens();
+        _currentTweenDestination = 0;
+        List<int> thresholds = targetGoalThresholds?.Values.FirstOrDefault() ?? [];
+        _maxGoal = thresholds.Count > 0 ? thresholds[^1] : 0;
+        foreach (var (index, (gift, threshold)) in TargetViews.Zip(thresholds).Index())
         {
             var reward = ServiceProvider.Instance.LevelScoreManager.GetExchangeDataForGoal(TargetType.Orange, index)!;
             gift.SetTargetView(currentTargets[0]);
             gift.SetView(threshold, [reward], StarTweenDestination);
         }
 
-        Bar.KillTweens();
         Bar.FillAmount = 0;
-        _currentTweenDestination = 0;
         CurrentHitText.Text = "0";
+        _destinations = FillDestinationList(thresholds, VisualThresholds);
     }
 
     public void UpdateTargetViews(bool animate)
@@ -75,7 +91,7 @@ public sealed class OrangeTargetsView : TargetsView
 
         _currentTweenDestination = oranges;
         Bar.KillTweens();
-        float fill = FillFor(oranges, _thresholds, VisualThresholds);
+        float fill = BarTarget(oranges);
         if (animate)
             Tween.Value(Bar.FillAmount, fill, FillSeconds, amount => Bar.FillAmount = amount).SetTarget(Bar);
         else
@@ -90,7 +106,13 @@ public sealed class OrangeTargetsView : TargetsView
 
     public override Node GetDynamicTargetPoint() => FillRefPoint;
 
-    public Vector3 GetWorldFillPoint() => FillRefPoint.Position;
+    /// <summary>The point of the board under the place where orbs fly to.</summary>
+    public Vector3 GetWorldFillPoint() =>
+        BoardManager.Instance.boardCamera.ScreenToWorldPoint(FillRefPoint.LocalToScreen(FillRefPoint.Rect.Center));
+
+    /// <summary>The share of the bar for so many oranges: the bar holds the last threshold's count of them.</summary>
+    public float BarTarget(int oranges) =>
+        oranges < 1 || _maxGoal < 1 ? 0 : oranges < _maxGoal ? _destinations[oranges - 1] / _maxGoal : 1;
 
     protected override CoinItemView CreateCoinItemView()
     {
