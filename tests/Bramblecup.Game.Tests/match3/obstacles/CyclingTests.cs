@@ -285,6 +285,38 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal(5, LadybugJarManager.Instance.GetCurrentBoardLadyBugCount());
     }
 
+    /// <summary>
+    /// A ladybug that turns a drop green between two green drops that are still held when it settles completes their line once they come
+    /// free, though nothing else on the board moves to look at it again.
+    /// </summary>
+    [Fact]
+    public void ALineThatASettledLadybugCompletesIsMatchedOnceItsHeldSquaresComeFree()
+    {
+        Play("""
+            colors: b g y r
+            goals: LadybugJar=9
+            board: |
+              b r b r
+              g y g j
+              r b r b
+            legend:
+              j: LadybugJar5
+            """);
+        const string held = "HeldByTheTest";
+        Board.LockSquare(Pos(0, 1), held);
+        Board.LockSquare(Pos(2, 1), held);
+
+        TriggerRouter.Trigger(Pos(3, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        StepUntil(() => At(1, 1).Drop is { isBugActive: true }, limitSeconds: 5);
+        Assert.Equal(DropType.Color2, DropAt(1, 1));
+        Board.UnlockSquare(Pos(0, 1), held);
+        Board.UnlockSquare(Pos(2, 1), held);
+        Settle();
+
+        // The line is matched: its rider's ladybug has reached the goal (the match beside the jar lets a second one out).
+        Assert.Equal(1, Progress(TargetType.LadybugJar));
+    }
+
     private const string BowlLevel = """
         colors: b g y r
         goals: Bowl=1

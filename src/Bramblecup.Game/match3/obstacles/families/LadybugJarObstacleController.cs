@@ -43,6 +43,8 @@ public sealed class LadybugJarObstacleController : ObstacleController
         var end = drop?.GetBugPosition() ?? board.SquarePositionToRealGlobalPosition(landing).ToVector3();
         var lockLabel = "Ladybug" + landing.label;
         board.LockSquare(landing, lockLabel);
+        // Each flight holds the board under a key of its own: one jar can have several ladybugs in the air, and the first to land must not
+        // free the board while another still flies.
         var key = AnimationTracker.Instance.RegisterAnimation(Node, "LadybugTween" + jarSquare.label + landing.label);
         var top = start + new Vector3(0, TopFlyOffset, 0);
         var flight = MathF.Pow(Vector3.Distance(top, end), 0.33f) / LadybugJarBaseSpeed;
@@ -67,6 +69,8 @@ public sealed class LadybugJarObstacleController : ObstacleController
         {
             drop!.DisplayBug();
             drop.model.isBugActive = true;
+            // The green drop may complete a line whose other squares are still held now; look again once they can have come free.
+            Tween.DelayedCall(MatchManager.Instance.GetMatchDelayCheck(), () => MatchManager.Instance.CheckLocalMatch(landing));
         }
         else
         {
