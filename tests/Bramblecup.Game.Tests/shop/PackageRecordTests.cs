@@ -22,6 +22,7 @@ public sealed class PackageRecordTests
         testGroups = ["A"],
         vendors = vendors,
         items = [.. items],
+        requirements = [],
     };
 
     private static PackageVendors Google(params VendorPackagePrice[] prices) =>
@@ -91,6 +92,73 @@ public sealed class PackageRecordTests
         var nameless = Record(Google());
         nameless.id = null;
         Assert.Throws<InvalidDataException>(() => nameless.ConvertPackage("google"));
+    }
+
+    /// <summary>Each case takes away one member that the shop cannot do without, from a package that this store sells or not.</summary>
+    public static TheoryData<string, Action<BackendPackage>> MissingMembers => new()
+    {
+        { "id", record => record.id = null },
+        { "items", record => record.items = null },
+        { "requirements", record => record.requirements = null },
+        { "vendors", record => record.vendors = null },
+        { "an item's asset", record => record.items![0].asset = null },
+        { "an asset's code", record => record.items![0].asset!.code = null },
+        { "an asset's type", record => record.items![0].asset!.type = null },
+        { "the store entry's prices", record => record.vendors!.google!.prices = null },
+        { "a price's currency", record => record.vendors!.google!.prices![0].currency = null },
+        { "a self entry's prices", record => record.vendors = new PackageVendors { self = new VendorPackage() } },
+        { "the first self price's currency", record => record.vendors = new PackageVendors { self = new VendorPackage { prices = [new()] } } },
+        { "an unsold package's items", record => (record.vendors, record.items) = (new PackageVendors { apple = new VendorPackage() }, null) },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingMembers))]
+    public void APackageWithoutAMemberTheShopNeedsFailsTheWholeList(string member, Action<BackendPackage> takeAway)
+    {
+        BackendPackage Sold() => Record(Google(Price("EUR", 3.5f), Price("USD", 4.99f)), new BackendItem
+        {
+            asset = new Asset { type = "1", code = "1" },
+            amount = 10,
+            creditType = CreditType.Add,
+        });
+        var broken = Sold();
+        takeAway(broken);
+
+        Assert.Single(PackageProviderV2.Take([Sold()], "google"));
+        var refusal = Assert.Throws<InvalidDataException>(() => PackageProviderV2.Take([Sold(), broken], "google").ToList());
+        Assert.True(refusal.Message.Contains(" has no "), $"{member}: {refusal.Message}");
+    }
+
+    [Fact]
+    public void AStoreEntryThatThisStoreDoesNotUseNeedsNoPricesAndAbsentAttributesAreKeptAsNull()
+    {
+        var apple = Record(Google());
+        apple.vendors!.google!.prices = null;
+        Assert.Empty(PackageProviderV2.Take([apple], "apple"));
+
+        var plain = Record(Google(Price("USD", 1.99f)));
+        Assert.Equal("null", plain.ConvertPackage("google").RawAttributes);
+        plain.attributes = new() { ["Title"] = "Handful", ["Tiers"] = new[] { 1, 2 } };
+        Assert.Equal("""{"Title":"Handful","Tiers":[1,2]}""", plain.ConvertPackage("google").RawAttributes);
+    }
+
+    [Theory]
+    [InlineData("items")]
+    [InlineData("prices")]
+    [InlineData("currency")]
+    public void ALegacyPackageWithoutItemsPricesOrACurrencyFailsTheList(string member)
+    {
+        var legacy = new PackageLegacy
+        {
+            id = 3,
+            items = member == "items" ? null : [],
+            prices = member == "prices" ? null : [new PackagePrice { currency = member == "currency" ? null : "USD", salePrice = 1.99f }],
+        };
+
+        Assert.Throws<InvalidDataException>(() => legacy.ConvertPackage());
+        legacy.items = [];
+        legacy.prices = [new PackagePrice { currency = "EUR", salePrice = 2 }];
+        Assert.Null(legacy.ConvertPackage().KestrixVendorInfo);
     }
 
     [Fact]

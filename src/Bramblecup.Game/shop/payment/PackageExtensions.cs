@@ -12,13 +12,15 @@ public static class PackageExtensions
     public const string SelfVendorId = "self";
 
     /// <summary>A package of a record of the current form, for the store <paramref name="currentVendorId"/>.</summary>
-    /// <exception cref="InvalidDataException">The record has no id.</exception>
+    /// <exception cref="InvalidDataException">The record lacks a member that <see cref="CheckListed"/> asks for, or the store entry
+    /// that it is sold by has no prices, or one of them no currency.</exception>
     /// <exception cref="ArgumentOutOfRangeException">An item's credit type is unknown.</exception>
     public static Package ConvertPackage(this BackendPackage record, string? currentVendorId)
     {
+        record.CheckListed();
         var package = new Package();
         ConvertPrices(package, record, currentVendorId);
-        package.Id = record.id ?? throw new InvalidDataException("A package record has no id.");
+        package.Id = record.id!.Value;
         package.Type = record.type.ToString();
         package.Category = record.category;
         package.Name = record.name;
@@ -35,10 +37,27 @@ public static class PackageExtensions
         package.BuyLimit = record.maxOrdersUser ?? int.MaxValue;
         package.MaxShowUpUser = record.maxShowUpsUser ?? -1;
         package.StoreReferenceId = GetStoreReferenceId(record, currentVendorId);
-        package.RawAttributes = record.attributes is null ? null : JsonConvert.SerializeObject(record.attributes);
+        package.RawAttributes = JsonConvert.SerializeObject(record.attributes);
         package.Items = ConvertItems(record);
         package.Requirements = ConvertRequirements(record);
         return package;
+    }
+
+    /// <summary>
+    /// Checks the members that every listed package must have, whether this store sells it or not: its id, items, requirements and
+    /// store entries, and each item's asset with its type and code. A list with a package that lacks one is not taken at all.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A member is missing.</exception>
+    public static BackendPackage CheckListed(this BackendPackage record)
+    {
+        if (record.id is null)
+            throw new InvalidDataException("A package record has no id.");
+        string? missing = record.items is null ? "items"
+            : record.requirements is null ? "requirements"
+            : record.vendors is null ? "vendors"
+            : record.items.Any(item => item.asset?.type is null || item.asset.code is null) ? "asset type or code in an item"
+            : null;
+        return missing is null ? record : throw new InvalidDataException($"Package {record.id} has no {missing}.");
     }
 
     /// <summary>The store's entry of a record for this store; none for another store id.</summary>
@@ -54,26 +73,33 @@ public static class PackageExtensions
         if (record.vendors?.self is { } self)
         {
             package.IsInGame = true;
-            if (self.prices is not { Count: > 0 } prices)
+            var prices = self.prices ?? throw new InvalidDataException($"Package {record.id} has no prices in its self entry.");
+            if (prices.Count == 0)
             {
                 package.IsFree = true;
                 return;
             }
 
             var first = prices[0];
+            var currency = CurrencyOf(first, record);
             package.InGamePrice = new InGamePrice
             {
-                Type = first.currency?.type,
-                SubType = first.currency?.code,
+                Type = currency.type,
+                SubType = currency.code,
                 Amount = (int)first.amount,
                 AmountText = ((decimal)first.amount).ToString(CultureInfo.InvariantCulture),
             };
             return;
         }
 
-        foreach (var price in record.StoreVendor(currentVendorId)?.prices ?? [])
+        if (record.StoreVendor(currentVendorId) is not { } entry)
+            return;
+
+        var listed = entry.prices ?? throw new InvalidDataException($"Package {record.id} has no prices in its {currentVendorId} entry.");
+        foreach (var price in listed)
         {
-            if (price.currency?.code != PaymentConstants.UsdIsoCode)
+            const string usd = PaymentConstants.UsdIsoCode;
+            if (CurrencyOf(price, record).code != usd)
                 continue;
 
             decimal amount = (decimal)price.amount;
@@ -82,15 +108,18 @@ public static class PackageExtensions
             {
                 LocalizedPrice = amount,
                 LocalizedDiscountedPrice = discounted,
-                IsoCurrencyCode = price.currency.code,
-                LocalizedPriceString = PriceText(price.currency.code, amount),
-                LocalizedDiscountedPriceString = discounted is { } cut ? PriceText(price.currency.code, cut) : null,
+                IsoCurrencyCode = usd,
+                LocalizedPriceString = PriceText(usd, amount),
+                LocalizedDiscountedPriceString = discounted is { } cut ? PriceText(usd, cut) : null,
                 LocalizedTitle = record.name,
                 LocalizedDescription = record.description,
                 AvailableToPurchase = false,
             };
         }
     }
+
+    private static PriceCurrency CurrencyOf(VendorPackagePrice price, BackendPackage record) =>
+        price.currency ?? throw new InvalidDataException($"A price of package {record.id} has no currency.");
 
     /// <summary>The currency code, a space and the price, as "USD 4.99".</summary>
     public static string PriceText(string? code, decimal price) => $"{code} {price.ToString(CultureInfo.InvariantCulture)}";

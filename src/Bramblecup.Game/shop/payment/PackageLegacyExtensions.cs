@@ -8,12 +8,23 @@ public static class PackageLegacyExtensions
 {
     private const string InGameCurrencyMark = "#";
 
+    /// <exception cref="InvalidDataException">The record has no id, items or prices, or a price has no currency: the shop then
+    /// takes none of the list.</exception>
     public static Package ConvertPackage(this PackageLegacy record)
     {
+        if (record.id is null)
+            throw new InvalidDataException("A package record has no id.");
+        string? missing = record.items is null ? "items"
+            : record.prices is null ? "prices"
+            : record.prices.Any(price => price.currency is null) ? "currency in a price"
+            : null;
+        if (missing is not null)
+            throw new InvalidDataException($"Package {record.id} has no {missing}.");
+
         var package = new Package();
         ConvertPrices(package, record);
         package.BuyLimit = ReadAppData(record.appData)?.BuyLimit ?? int.MaxValue;
-        package.Id = record.id ?? throw new InvalidDataException("A package record has no id.");
+        package.Id = record.id.Value;
         package.Type = record.type;
         package.Category = record.category;
         package.Name = record.name;
@@ -34,7 +45,7 @@ public static class PackageLegacyExtensions
 
     private static void ConvertPrices(Package package, PackageLegacy record)
     {
-        foreach (var price in record.prices ?? [])
+        foreach (var price in record.prices!)
         {
             if (price.currency == PaymentConstants.UsdIsoCode)
             {
@@ -48,7 +59,7 @@ public static class PackageLegacyExtensions
                     LocalizedDescription = record.description,
                 };
             }
-            else if (price.currency?.StartsWith(InGameCurrencyMark, StringComparison.Ordinal) == true)
+            else if (price.currency!.StartsWith(InGameCurrencyMark, StringComparison.Ordinal))
             {
                 package.InGamePrice = new InGamePrice
                 {
@@ -61,7 +72,7 @@ public static class PackageLegacyExtensions
         }
     }
 
-    private static List<PackageItem> ConvertItems(PackageLegacy record) => (record.items ?? []).Select(item => new PackageItem
+    private static List<PackageItem> ConvertItems(PackageLegacy record) => record.items!.Select(item => new PackageItem
     {
         Type = item.assetType,
         SubType = item.assetCode,

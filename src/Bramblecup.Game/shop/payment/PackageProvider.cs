@@ -93,11 +93,18 @@ public sealed class PackageProviderV2(ZephCoreClient client, string vendorStoreI
     public static bool IsValidFor(Kestrix.Model.PaymentService.Package record, string? storeId) =>
         record.vendors?.self is not null || record.StoreVendor(storeId) is not null;
 
+    /// <summary>The packages of a listed page that the store <paramref name="storeId"/> sells.</summary>
+    /// <exception cref="InvalidDataException">A listed package lacks a member that the shop needs, sold here or not.</exception>
+    public static IEnumerable<Package> Take(List<Kestrix.Model.PaymentService.Package> records, string? storeId) => records
+        .Select(record => record.CheckListed())
+        .Where(record => IsValidFor(record, storeId))
+        .Select(record => record.ConvertPackage(storeId));
+
     private void GetPage(int page, List<Package> collected, Action<List<Package>?> onPackages, Action<ApiException> onError) =>
         Client.PaymentApi.GetPackagesAsync(AppId, page * PageSize, PageSize, null, records =>
         {
             records ??= [];
-            if (!TryConvert(() => records.Where(record => IsValidFor(record, VendorStoreId)).Select(record => record.ConvertPackage(VendorStoreId)), collected, onError))
+            if (!TryConvert(() => Take(records, VendorStoreId), collected, onError))
                 return;
             if (records.Count < PageSize)
                 onPackages(collected);
