@@ -136,6 +136,43 @@ public class OperationTests : RestTest
         Assert.Equal([outcome], outcomes);
     }
 
+    /// <summary>An enumeration is read only from a member's own text (or the 0 that stands for none); one package whose text names no
+    /// member fails the whole listing.</summary>
+    [Theory]
+    [InlineData("\"offer.limited.public.time\"", "OfferLimitedPublicTime")]
+    [InlineData("0", "0")]
+    [InlineData("\"bundle\"", "error 500")]
+    [InlineData("\"Standard\"", "error 500")]
+    [InlineData("\"STANDARD\"", "error 500")]
+    [InlineData("\"3\"", "error 500")]
+    [InlineData("\"standard, offer.static\"", "error 500")]
+    [InlineData("3", "error 500")]
+    [InlineData("9", "error 500")]
+    public void APackagesKindIsReadFromItsExactText(string type, string outcome)
+    {
+        var outcomes = new List<string>();
+        Client.PaymentApi.GetPackagesAsync(
+            "app", null, null, null, list => outcomes.Add($"{list?[1].type}"), error => outcomes.Add($"error {error.ErrorCode}"));
+        Host.AnswerData("""[{"id":1,"type":"standard"},{"id":2,"type":""" + type + ""","vendors":{"google":{"vendorId":"google"}}}]""");
+
+        Assert.Equal([outcome], outcomes);
+    }
+
+    [Fact]
+    public void TheFourthStoreIsSpelledAsTheServiceSpellsItAndAnUnnamedValueIsWrittenAsItsNumber()
+    {
+        var read = new List<string>();
+        foreach (string vendor in new[] { "facebok", "facebook" })
+        {
+            Client.PaymentApi.GetVendorPackageAsync("app", 1, list => read.Add($"{list?.vendorId}"), error => read.Add($"error {error.ErrorCode}"));
+            Host.AnswerData($$"""{"vendorId":"{{vendor}}"}""");
+        }
+
+        Assert.Equal(["Facebok", "error 500"], read);
+        Assert.Equal("""{"amount":null,"asset":null,"creditType":9}""", Json.toJson(new OrderItemCreate { creditType = (CreditType)9 }));
+        Assert.Equal("""{"code":"USD","type":"fiat"}""", Json.toJson(new PriceCurrencyInput { code = "USD", type = "fiat" }));
+    }
+
     [Theory]
     [InlineData("\"the guide\"", "the guide")]
     [InlineData("""{"status":"success","data":12}""", "12")]

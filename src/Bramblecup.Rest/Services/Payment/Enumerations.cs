@@ -1,10 +1,9 @@
 using System.Runtime.Serialization;
-using Newtonsoft.Json.Converters;
 
 namespace Kestrix.Model.PaymentService;
 
 /// <summary>The state of an order. As in every enumeration here, 0 is a value that was not given, and is written as the number.</summary>
-[JsonConverter(typeof(StringEnumConverter))]
+[JsonConverter(typeof(WireEnumConverter))]
 public enum OrderStatus
 {
     Init = 1,
@@ -18,7 +17,7 @@ public enum OrderStatus
 }
 
 /// <summary>The kind of a package.</summary>
-[JsonConverter(typeof(StringEnumConverter))]
+[JsonConverter(typeof(WireEnumConverter))]
 public enum PackageTypeCode
 {
     [EnumMember(Value = "standard")] Standard = 1,
@@ -30,7 +29,7 @@ public enum PackageTypeCode
 }
 
 /// <summary>How an item's amount is applied.</summary>
-[JsonConverter(typeof(StringEnumConverter))]
+[JsonConverter(typeof(WireEnumConverter))]
 public enum CreditType
 {
     [EnumMember(Value = "add")] Add = 1,
@@ -39,7 +38,7 @@ public enum CreditType
 }
 
 /// <summary>The store of a store entry. The last is spelled as the service spells it.</summary>
-[JsonConverter(typeof(StringEnumConverter))]
+[JsonConverter(typeof(WireEnumConverter))]
 public enum PackageVendorId
 {
     [EnumMember(Value = "self")] Self = 1,
@@ -49,7 +48,7 @@ public enum PackageVendorId
 }
 
 /// <summary>The kind of a price.</summary>
-[JsonConverter(typeof(StringEnumConverter))]
+[JsonConverter(typeof(WireEnumConverter))]
 public enum PriceType
 {
     [EnumMember(Value = "internal")] Internal = 1,
