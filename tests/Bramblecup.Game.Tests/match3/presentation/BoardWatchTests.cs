@@ -227,6 +227,43 @@ public sealed class BoardWatchTests : LevelFixture
         }
     }
 
+    /// <summary>
+    /// A goal of boxes is done by the hits worked through, up to the boxes' durability at the start, and a metal box's hit counts twice
+    /// toward its doubled work; a goal with nothing to measure is done by its own counter.
+    /// </summary>
+    [Fact]
+    public void AGoalIsDoneByTheHitsWorkedThroughUpToItsWork()
+    {
+        Play("""
+            colors: b g y r
+            goals: Box=1 MetalBox=1 Color2=10
+            board: |
+              b g y r b
+              r x r g y
+              g y b M g
+              b r g y r
+            legend:
+              x: Box4
+              M: MetalBox1
+            """);
+        var targets = TargetManager.Instance;
+        var (boxes, metal, greens) = (targets.GetTargetModel(TargetType.Box)!, targets.GetTargetModel(TargetType.MetalBox)!,
+            targets.GetTargetModel(TargetType.Color2)!);
+        Assert.Equal(
+            (4f, 2f, 10f),
+            (Metrics.GetTargetInitialScore(boxes), Metrics.GetTargetInitialScore(metal), Metrics.GetTargetInitialScore(greens)));
+
+        Metrics.AddTargetHit(ObstacleType.Box1, false, Pos(1, 2));
+        Metrics.AddTargetHit(ObstacleType.Box1, false, Pos(1, 2));
+        Metrics.AddTargetHit(ObstacleType.MetalBox1, true, Pos(3, 1));
+        Assert.Equal((0.5f, 2f, 1f, 0f), (Metrics.GetTargetCompleteRatio(boxes), Metrics.GetTargetConsumedScore(boxes),
+            Metrics.GetTargetCompleteRatio(metal), Metrics.GetTargetCompleteRatio(greens)));
+
+        for (int hit = 0; hit < 10; hit++)
+            Metrics.AddTargetHit(ObstacleType.Box1, false, Pos(1, 2));
+        Assert.Equal((1f, 4f), (Metrics.GetTargetCompleteRatio(boxes), Metrics.GetTargetConsumedScore(boxes)));
+    }
+
     [Fact]
     public void GnomesCountTowardTheirGoalsWorkWithoutIceBuckets()
     {
