@@ -213,6 +213,21 @@ public sealed class GoalTests : LevelFixture
         }
     }
 
+    [Fact]
+    public void EachOrbThatReachesTheOrangeBarShakesTheCrateFromTheStart()
+    {
+        Play(LevelFlowTests.RedLine + "type: Orange\nmoves: 5\ngoals: Orange=10");
+        var bar = (OrangeTargetsView)Targets.targetsView;
+
+        bar.PlayCollectionFeedback();
+        StepSeconds(0.1f);
+        float partWay = bar.OrangeDecorAnimator.NormalizedTime;
+        bar.PlayCollectionFeedback();
+
+        Assert.True(partWay > 0);
+        Assert.Equal(0, bar.OrangeDecorAnimator.NormalizedTime);
+    }
+
     [Theory]
     [InlineData(1, 1.2f)]
     [InlineData(10, 12)]

@@ -100,7 +100,7 @@ public sealed class OrangeTargetsView : TargetsView
 
     public void PlayCollectionFeedback()
     {
-        OrangeDecorAnimator.Play("EventHud_Orange");
+        OrangeDecorAnimator.Play("EventHud_Orange", 0);
         OrangeFillAnimator.Play("Fill");
     }
 
