@@ -40,5 +40,5 @@ public class BlockView : Component
         _raisedBy = 0;
     }
 
-    public void PlayDecreaseAudio() => decreaseAudio?.PlayAudio();
+    public virtual void PlayDecreaseAudio() => decreaseAudio?.PlayAudio();
 }

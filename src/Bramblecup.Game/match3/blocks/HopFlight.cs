@@ -17,15 +17,23 @@ public static class HopFlight
     public static float HopHeight(float reach) => 1 - 0.25f * reach;
 
     /// <summary>Flies the object to the target and calls back when its sideways move ends.</summary>
-    public static void Fly(Node flying, Node hop, Vector3 target, float baseSpeed, Action onLanded)
+    /// <param name="eases">The eases of the sideways and upright moves; none gives <see cref="Eases.Standard"/>.</param>
+    public static void Fly(Node flying, Node hop, Vector3 target, float baseSpeed, Action onLanded, Eases? eases = null)
     {
+        var (x, y, mirrorX, mirrorY) = eases ?? Eases.Standard;
         float reach = Reach(flying.Position, target);
         float time = Duration(reach, baseSpeed);
         bool fromAbove = flying.Position.Y - target.Y > 0;
         hop.TweenLocalPositionY(HopHeight(reach), 0.66f * time).SetEase(Ease.OutSine)
             .OnComplete(() => hop.TweenLocalPositionY(0, 0.33f * time).SetEase(Ease.InSine));
-        flying.TweenPositionY(target.Y, time).SetEase(fromAbove ? Ease.InSine : Ease.OutSine);
-        flying.TweenPositionX(target.X, time).SetEase(fromAbove ? Ease.OutSine : Ease.InSine).OnComplete(onLanded);
+        flying.TweenPositionY(target.Y, time).SetEase(fromAbove ? mirrorY : y);
+        flying.TweenPositionX(target.X, time).SetEase(fromAbove ? mirrorX : x).OnComplete(onLanded);
+    }
+
+    /// <summary>The eases of a flight's sideways and upright moves, and those of a piece that starts above its square.</summary>
+    public readonly record struct Eases(Ease X, Ease Y, Ease MirrorX, Ease MirrorY)
+    {
+        public static readonly Eases Standard = new(Ease.InSine, Ease.OutSine, Ease.OutSine, Ease.InSine);
     }
 
     /// <summary>

@@ -66,6 +66,19 @@ public sealed class PieAndCakeTests : LevelFixture
     }
 
     [Fact]
+    public void ACutIsSilentWhereThePiesCutSounds()
+    {
+        Play(Cake);
+        var cake = Blocks.GetBlockController(Blocks.GetBlock(Pos(1, 2))!)!;
+
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), sourceType: DropType.Bomb);
+        StepSeconds(0.1f);
+
+        Assert.Equal(1, Blocks.GetBlock(Pos(1, 2))!.durability);
+        Assert.DoesNotContain(cake.Node.GetAllInChildren<AudioSource>(includeInactive: true), source => source.IsPlaying);
+    }
+
+    [Fact]
     public void APowerUpThatFliesEightUnitsHopsHalfASquareForTwoThirdsOfASecond()
     {
         float reach = HopFlight.Reach(Vector3.Zero, new Vector3(8, 0, 0));

@@ -15,10 +15,9 @@ public sealed class CakeBlockController : BlockController
     public const string DecreaseLabel = "CakeDecrease ";
     public const string PieceLockKey = "CakeBlockCakePiece";
     public const string PieceRelease = "CakePieceRelease";
-    public const float cakePieceTweenBaseSpeed = 5;
 
     public Animator animator = null!;
-    public BlockAnimationComponent animationComponent = null!;
+    public CakeBlockAnimationComponent animationComponent = null!;
     public readonly Node[] cakePieceTweenObj = new Node[Count];
     public readonly Node[] cakePieceTweenRootObj = new Node[Count];
     public Template<ParticleSystem>? extraParticle = BlockEffects.PinBurst;
@@ -73,6 +72,7 @@ public sealed class CakeBlockController : BlockController
             return;
         animator.Enabled = true;
         animator.Play($"{_cakeType}{ClickState}{blockModel.durability}", 0);
+        animator.Update(0);
     }
 
     protected override void Release() => animationComponent.FireAll(
@@ -94,14 +94,14 @@ public sealed class CakeBlockController : BlockController
         string lockLabel = PieceLockKey + blockModel.mainPosition + "_" + landing;
         BoardManager.Instance.LockSquare(landing, lockLabel);
         var target = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(landing), 0);
-        HopFlight.Fly(piece, cakePieceTweenRootObj[index], target, cakePieceTweenBaseSpeed, () =>
+        HopFlight.Fly(piece, cakePieceTweenRootObj[index], target, animationComponent.cakePieceTweenBaseSpeed, () =>
         {
             BoardManager.Instance.UnlockSquare(landing, lockLabel);
             PlacePiece(landing, target);
             piece.SetActive(false);
             TargetManager.Instance.activeCakeTweenAmount--;
             AnimationTracker.Instance.UnregisterAnimation(key);
-        });
+        }, animationComponent.FlightEases);
     }
 
     /// <summary>

@@ -12,4 +12,9 @@ public sealed class CakeBlockView : BlockView
         turned.Angle = across ? -90 : 0;
         turned.LocalPosition = across ? new Vector3(0.5f, 0, 0) : new Vector3(0, -0.5f, 0);
     }
+
+    /// <summary>A cut is silent: what cut the cake, a power-up or the hammer, is heard, and the cake's break has its own sound.</summary>
+    public override void PlayDecreaseAudio()
+    {
+    }
 }

@@ -10,7 +10,7 @@ internal static class CakeTemplate
     public static BlockController Build()
     {
         var view = new CakeBlockView();
-        var relay = new BlockAnimationComponent();
+        var relay = new CakeBlockAnimationComponent();
         var (cake, body) = BlockTemplates.Frame<CakeBlockController>("CakeBlock", view, relay, columns: 1, rows: 1);
         cake.animationComponent = relay;
         view.turned = body.AddChild(new Node("Turned"));
@@ -29,7 +29,6 @@ internal static class CakeTemplate
             piece.LocalPosition = new Vector3((i - 2) * 0.15f, -0.5f + (i % 2) * 0.2f, 0);
         }
 
-        view.decreaseAudio = body.Add(new Match3SoundComponent("pieCut"));
         var burst = body.Add(new Match3SoundComponent("blockFall"));
         var animator = cake.animator = cake.Node.Add(new Animator { KeepsPose = true });
         foreach (var type in new[] { CakeType.Horizontal, CakeType.Vertical })
