@@ -230,7 +230,7 @@ public sealed class CharacterCommandTests : CutsceneTest
 
     /// <summary>
     /// A person's own records come before the table's, an action is found only for its body type, and a short gesture is drawn only
-    /// among the short gestures of that type; a customer looks here at every new action, so it leaves no garbage.
+    /// among the short gestures of that type, with its clips loaded; a customer looks here at every new action, so it leaves no garbage.
     /// </summary>
     [Fact]
     public void AnActionIsFoundInThePersonsOwnRecordsFirstAndOnlyForItsBodyWithoutGarbage()
@@ -242,12 +242,16 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Same(own, animations.GetAnimationData("Idle", CharacterAnimationGroup.Dog, overrides));
         Assert.NotSame(own, animations.GetAnimationData("Idle", CharacterAnimationGroup.Female, overrides));
         Assert.Throws<KeyNotFoundException>(() => animations.GetAnimationData("NoSuchAction", CharacterAnimationGroup.Female, overrides));
+        int loaded = animations.LoadedClipCount;
         for (int draw = 0; draw < 50; draw++)
         {
             CharacterAnimationData? gesture = animations.GetRandomShortIdle(CharacterAnimationGroup.Female, overrides);
             Assert.Equal(CharacterAnimationStateType.ShortIdle, gesture?.StateType);
             Assert.True(CharacterAnimationGroupExtensions.HasFlag(gesture!.AnimationGroup, CharacterAnimationGroup.Female));
         }
+
+        // The gestures drawn had their clips loaded, as an action asked for by name does.
+        Assert.True(animations.LoadedClipCount > loaded);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int look = 0; look < 100; look++)

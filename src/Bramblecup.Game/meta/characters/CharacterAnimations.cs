@@ -174,7 +174,12 @@ public sealed class CharacterAnimationManager : Manager
     {
         _scratch.Clear();
         Gather(overrides, group, name: null);
-        return _scratch.Count == 0 ? null : _scratch[PlayRandom.Range(0, _scratch.Count)];
+        if (_scratch.Count == 0)
+            return null;
+
+        var pick = _scratch[PlayRandom.Range(0, _scratch.Count)];
+        LoadClipsOfData(pick);
+        return pick;
     }
 
     /// <summary>
