@@ -18,7 +18,10 @@ public sealed class OrbAnimation : Component
 
     public ParticleSystem? OrbParticleSystem { get; set; }
 
-    public ParticleForceFieldTrigger ForceField { get; set; } = null!;
+    /// <summary>The field and its trigger are one object here: it pulls the orbs and reports the first that reaches it.</summary>
+    public ParticleForceFieldTrigger ForceFieldTriggerHandler { get; set; } = null!;
+
+    public Node ForceField => ForceFieldTriggerHandler.Node;
 
     public ParticleSystem? ForceFieldTrail { get; set; }
 
@@ -28,9 +31,9 @@ public sealed class OrbAnimation : Component
     {
         _target = target;
         _onAnimationComplete = onComplete;
-        ForceField.Node.SetActive(false);
-        ForceField.OnParticleTriggered -= OnTriggered;
-        ForceField.OnParticleTriggered += OnTriggered;
+        ForceField.SetActive(false);
+        ForceFieldTriggerHandler.OnParticleTriggered -= OnTriggered;
+        ForceFieldTriggerHandler.OnParticleTriggered += OnTriggered;
         _isArmed = true;
         _use++;
     }
@@ -56,11 +59,11 @@ public sealed class OrbAnimation : Component
             Finish();
             return;
         }
-        ForceField.Node.SetActive(true);
+        ForceField.SetActive(true);
         ForceFieldTrail?.Restart();
         float height = _target.Position.Y > 1 ? _target.Position.Y : 1;
-        ForceField.Node.Position = _target.Position + new Vector3(0, 1 / MathF.Sqrt(height), 0);
-        ForceField.Pull(OrbParticleSystem ?? MainParticleSystem);
+        ForceField.Position = _target.Position + new Vector3(0, 1 / MathF.Sqrt(height), 0);
+        ForceFieldTriggerHandler.Pull(OrbParticleSystem ?? MainParticleSystem);
         // Orbs that miss the field still end the animation, so that its caller is never left waiting.
         int use = _use;
         BoardManager.Delay(GiveUpSeconds, () =>
@@ -77,7 +80,7 @@ public sealed class OrbAnimation : Component
         if (!_isArmed)
             return;
         _isArmed = false;
-        ForceField.OnParticleTriggered -= OnTriggered;
+        ForceFieldTriggerHandler.OnParticleTriggered -= OnTriggered;
         _onAnimationComplete?.Invoke();
         Pool.Despawn(Node, ReturnDelay);
     }

@@ -14,6 +14,6 @@ internal static class PowerUpScene
         boosters.StreakMultiplierLevelEnter = Templates.Load<Bramblecup.LevelFlow.StreakMultiplierLevelEnter>(Bramblecup.LevelFlow.StreakTemplates.MultiplierTemplate);
         boosters.LevelGoalsStartCanvas = stage.Overlay;
         stage.Add(new CompanionManager()).TweenContainerCanvas = stage.Overlay;
-        stage.Add(new CompanionAnimationManager());
+        stage.Add(new CompanionAnimationManager()).OrbContainer = stage.Overlay;
     }
 }

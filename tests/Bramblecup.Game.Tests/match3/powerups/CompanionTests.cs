@@ -158,6 +158,134 @@ public sealed class CompanionTests : LevelFixture
         Assert.True(StartsWithin(3, () => ui.DelayedParticles.TrueForAll(each => each.IsPlaying)));
     }
 
+    [Fact]
+    public void AChargeOrbFliesOverThePanelsOnTheirLayerForTheThirdRootOfItsWay()
+    {
+        StartGame(35);
+        Play(Board5);
+        CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+
+        var orb = CompanionAnimationManager.Instance.OrbContainer!.GetAllInChildren<CompanionChargeOrb>().Single();
+        Assert.All(orb.Node.GetAllInChildren<SpriteRenderer>(), sprite => Assert.Equal(GameSortingLayers.UI, sprite.SortingLayer));
+        Assert.Equal(20000, orb.Node.GetAllInChildren<SpriteRenderer>().Min(sprite => sprite.SortingOrder));
+        Assert.Equal(1, orb.Node.WorldScale.X, 3);
+        var target = new Node();
+        target.Position = orb.Node.Position + new Vector3(8, 0, 0);
+        Assert.Equal(1.986f, orb.CalculateTotalTime(target), 2);
+        target.Position = orb.Node.Position + new Vector3(0, 1, 0);
+        Assert.Equal(1, orb.CalculateTotalTime(target), 3);
+    }
+
+    /// <summary>
+    /// A companion plane leaves from its picture on the panel, as large as it, lifts off in its first clip before it flies, grows back
+    /// to its own size on the way with its shadow, trail and sparkles, and at the landing leaves its trail to fade and shows its
+    /// picture on the panel again.
+    /// </summary>
+    [Fact]
+    public void ACompanionPlaneLiftsOffFromItsPictureFliesWithItsTrailAndLeavesItToFade()
+    {
+        StartGame(35);
+        Play(Board5);
+        var ui = (Match3PlaneCompanionUI)Match3UIController.Instance.CurrentCompanionUI!;
+        for (int match = 0; match < 5; match++)
+            CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+
+        CompanionPlaneAnimation? plane = null;
+        for (int frame = 0; frame < 300 && plane == null; frame++)
+        {
+            StepSeconds(1 / 60f);
+            plane = Board.animationsRoot.GetAllInChildren<CompanionPlaneAnimation>().FirstOrDefault(each => each.IsFlying);
+        }
+        Assert.NotNull(plane);
+        var picture = ui.PlaneUIs[0];
+        Assert.False(picture.Enabled);
+        Assert.True(plane.Animator.IsInState(CompanionPlaneAnimation.InitState));
+        Assert.False(plane.BezierWalkerComponent.IsMoving);
+        Assert.Equal(picture.Node.Position.X, plane.PlaneImageGo.Node.Position.X, 3);
+        // Sized to the picture as it was at the launch, in the middle of its bounce, which stops then.
+        var ownSize = DropSprites.Named("plane").Size;
+        float lift = plane.CompanionPlaneGo.UniformScale;
+        float ratio = plane.PlaneImageGo.Size.X * plane.PlaneImageGo.Node.WorldScale.X / lift / (picture.Node.Size.X * picture.Node.WorldScale.X);
+        Assert.InRange(ratio, 1, 1.2f);
+        Assert.NotEqual(ownSize, plane.PlaneImageGo.Size);
+
+        StepSeconds(0.35f);
+        Assert.True(plane.BezierWalkerComponent.IsMoving);
+        Assert.True(plane.CompanionPlaneGo.UniformScale > 1.01f);
+        var trail = plane.CurrentTrail!;
+        Assert.Same(plane.Node, trail.Node.Parent);
+        Assert.True(trail.IsPlaying);
+        Assert.True(plane.ParticlePlane!.IsPlaying);
+        Assert.True(plane.ParticleFollower!.IsFollowing);
+        Assert.True(plane.Shadow!.Node.ActiveSelf);
+        StepSeconds(0.2f);
+        Assert.Equal(1, plane.CompanionPlaneGo.UniformScale, 3);
+
+        while (plane.IsFlying)
+            StepSeconds(1 / 60f);
+        Assert.True(picture.Enabled);
+        Assert.Equal(ownSize, plane.PlaneImageGo.Size);
+        Assert.Same(ui.TrailParent, trail.Node.Parent);
+        Assert.False(trail.IsEmitting);
+        Assert.False(plane.ParticlePlane.Node.ActiveSelf);
+        Assert.False(plane.CompanionPlaneGo.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, -1, 180)]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 0, -90)]
+    [InlineData(0, 0, 0)]
+    public void APlaneFacesItsWayFromStraightUp(float x, float y, float degrees) =>
+        Assert.Equal(degrees, CompanionPlaneAnimation.SignedAngleFromUp(new Vector3(x, y, 0)), 3);
+
+    /// <summary>Particles ride the path together: each moves as far as the path's point has, and the walk ends on its own time.</summary>
+    [Fact]
+    public void ParticlesFollowTheSplineForTheSquareRootOfItsLength()
+    {
+        Play(Board5);
+        var system = new ParticleSystem { InWorldSpace = true, Lifetime = 10, PlayOnEnable = false, Speed = 2, Gravity = 1 };
+        var node = new Node("Sparkles", system);
+        var follower = node.Add(new ParticleSplineFollower { Speed = 2 });
+        Board.animationsRoot.AddChild(node);
+        var spline = new BezierSpline();
+        spline.SetPointCount(2);
+        spline.SetPosition(1, new Vector3(4, 0, 0));
+        spline.AutoConstructHandles();
+        bool completed = false;
+
+        follower.Init(system, spline, 4, () => completed = true);
+        Assert.Equal((0f, 0f), (system.Gravity, system.Speed.Max));
+        system.Emit(3);
+        var born = system.Particles.ToArray().Select(particle => particle.Position).ToArray();
+        StepSeconds(0.5f);
+        Assert.False(completed);
+        var carried = system.Particles.ToArray();
+        for (int i = 0; i < born.Length; i++)
+            Assert.InRange(carried[i].Position.X - born[i].X, 1.9f, 2.05f);
+        StepSeconds(0.6f);
+        Assert.True(completed);
+        Assert.False(follower.IsFollowing);
+    }
+
+    [Fact]
+    public void TheSecondPlaneOfADoublePlaneBobsOnItsOwnAndFreezesWithTheFirst()
+    {
+        Play(Board5);
+        var drop = DropTemplates.DoublePlane.Instantiate(Board.animationsRoot);
+        var planes = drop.Node.Get<DoublePlaneAnimationComponent>()!;
+        Assert.Contains(drop.view.SpriteRenderers, sprite => sprite.Sprite == DropSprites.Named("plane_double_second"));
+
+        drop.animator.Play(DropStates.Freeze, 0);
+        StepSeconds(0.1f);
+        Assert.True(planes.plane1.IsInState(DoublePlaneAnimationComponent.FreezeState));
+
+        // The drop's idle starts part of the way through its clip, as on the board.
+        drop.animator.Play(DropStates.Idle, 0.6f);
+        StepSeconds(0.5f);
+        Assert.True(planes.plane1.IsInState(DoublePlaneAnimationComponent.IdleState));
+    }
+
     private bool StartsWithin(float seconds, Func<bool> started)
     {
         for (float time = 0; time < seconds; time += 1 / 60f)

@@ -169,7 +169,7 @@ public static class DropEffects
         root.AddChild(new Node("Orbs", orbs));
         var field = new ParticleForceFieldTrigger();
         root.AddChild(new Node("ForceField", field));
-        return root.Add(new OrbAnimation { OrbParticleSystem = orbs, MainParticleSystem = orbs, ForceField = field });
+        return root.Add(new OrbAnimation { OrbParticleSystem = orbs, MainParticleSystem = orbs, ForceFieldTriggerHandler = field });
     }
 
     private static CandyTweenController BuildFlyingCandy()

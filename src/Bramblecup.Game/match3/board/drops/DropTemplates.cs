@@ -11,7 +11,7 @@ public static class DropTemplates
     public static readonly Template<DropController> Rainbow = Named("Rainbow", () => PowerUp("rainbow", DropClips.Rock));
     public static readonly Template<DropController> SuperRainbow = Named("SuperRainbow", () => PowerUp("rainbow_super", DropClips.Rock));
     public static readonly Template<DropController> Plane = Named("Plane", () => PowerUp("plane", DropClips.Hover));
-    public static readonly Template<DropController> DoublePlane = Named("DoublePlane", () => PowerUp("plane_double", DropClips.Hover));
+    public static readonly Template<DropController> DoublePlane = Named("DoublePlane", BuildDoublePlane);
     public static readonly Template<DropController> Almond = Named("Almond", BuildAlmond);
     public static readonly Template<DropController> Candy = Named("Candy", () => Breakable<CandyDropController>("candy"));
     public static readonly Template<DropController> Dart = Named("Dart", () => Breakable<DartDropController>("dart1"));
@@ -88,6 +88,42 @@ public static class DropTemplates
             "Aura", DropSprites.Named("aura"), GameSortingLayers.Idle, BoardOrders.BehindDrop);
         aura.Node.Add(new Animator { States = { DropClips.Revolve(aura.Node) } });
         drop.view.SpriteRenderers.Add(aura);
+        return drop;
+    }
+
+    /// <summary>
+    /// The double plane's second plane bobs out of step with the first. A drop's idle may begin part of the way through, so its clip
+    /// calls the second plane at several moments; a call while it bobs already changes nothing.
+    /// </summary>
+    private static DropController BuildDoublePlane()
+    {
+        var drop = PowerUp("plane_double_first", DropClips.Hover);
+        var second = drop.view.rotationRoot.AddSprite("SecondPlane", DropSprites.Named("plane_double_second"), GameSortingLayers.Idle, BoardOrders.OnDrop);
+        drop.view.SpriteRenderers.Add(second);
+        var plane1 = second.Node.Add(new Animator
+        {
+            States =
+            {
+                new AnimationClip(DoublePlaneAnimationComponent.IdleState)
+                    .MoveY(second.Node, (0, 0), (0.7f, -0.05f), (1.4f, 0))
+                    .Turn(second.Node, (0, 0), (0.7f, -4), (1.4f, 0))
+                    .Looping(),
+                new AnimationClip(DoublePlaneAnimationComponent.FreezeState),
+            },
+        });
+        var planes = drop.Node.Add(new DoublePlaneAnimationComponent { plane1 = plane1 });
+        foreach (var state in drop.animator.States)
+        {
+            if (state.Name == DropStates.Idle)
+            {
+                for (float at = 0; at < state.Clip.Length; at += 0.45f)
+                    state.Clip.At(at, planes.OnIdle);
+            }
+            else if (state.Name == DropStates.Freeze)
+            {
+                state.Clip.At(0, planes.OnFreeze);
+            }
+        }
         return drop;
     }
 

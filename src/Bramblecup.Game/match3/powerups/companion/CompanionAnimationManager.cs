@@ -5,18 +5,26 @@ public sealed class CompanionAnimationManager : Match3Manager<CompanionAnimation
 {
     public Template<CompanionChargeOrb> DefaultChargeOrb { get; set; } = CompanionEffects.ChargeOrb;
 
+    /// <summary>Where the orbs fly: the layer over the panels, so that an orb passes over the side panel to reach the display.</summary>
+    public Node? OrbContainer { get; set; }
+
     public void PlayAnimation(SquarePosition origin, CompanionType type, Action onComplete)
     {
-        if (type != CompanionType.Plane)
-            return;
-        if (Match3UIController.Instance?.GetCompanionRefPoint(type) is not { } target)
+        if (type == CompanionType.Plane)
+            PlayPlaneCompanionOrbSequence(origin, onComplete);
+    }
+
+    private void PlayPlaneCompanionOrbSequence(SquarePosition origin, Action onComplete)
+    {
+        if (Match3UIController.Instance?.GetCompanionRefPoint(CompanionType.Plane) is not { } target)
         {
             onComplete();
             return;
         }
-        var orb = Pool.Spawn(DefaultChargeOrb, PowerUpAnimationHelper.WorldOf(origin), BoardManager.Instance.animationsRoot);
+        var orb = Pool.Spawn(DefaultChargeOrb, PowerUpAnimationHelper.WorldOf(origin), OrbContainer ?? BoardManager.Instance.animationsRoot);
         orb.Node.Position = PowerUpAnimationHelper.WorldOf(origin);
-        orb.Node.UniformScale = 1;
+        // The orb is drawn in the board's units, so its size is kept in the world's and not the panels' layer.
+        orb.Node.WorldScale = Vector3.One;
         orb.Go(target, onComplete);
     }
 }

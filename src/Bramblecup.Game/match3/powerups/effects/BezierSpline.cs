@@ -35,6 +35,8 @@ public sealed class BezierSpline
     /// <summary>The handle by which the curve comes into the point, relative to it.</summary>
     public void SetIncomingHandle(int index, Vector3 handle) => _incoming[index] = handle;
 
+    public Vector3 GetIncomingHandle(int index) => _incoming[index];
+
     /// <summary>Gives every point handles a third of the way to its neighbours, along the line through them.</summary>
     public void AutoConstructHandles()
     {

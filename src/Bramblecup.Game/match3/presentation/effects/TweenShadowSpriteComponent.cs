@@ -32,6 +32,7 @@ public sealed class TweenShadowSpriteComponent(SpriteRenderer referenceImage, Sp
     {
         float height = Math.Max(_height.Evaluate(t), 0);
         shadowImage.Sprite = referenceImage.Sprite;
+        shadowImage.Size = referenceImage.Size;
         shadowImage.Alpha = DarkestAlpha * MathF.Sqrt(height);
         Node.Position = referenceImage.Node.Position + new Vector3(LargestOffset * height, 0);
         Node.Rotation = referenceImage.Node.Rotation;

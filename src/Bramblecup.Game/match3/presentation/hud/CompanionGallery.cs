@@ -19,4 +19,21 @@ internal static class CompanionGallery
             CompanionManager.Instance.Charge(new CompanionChargeTrigger(from, DropType.None, DropType.None, 0, 0, 5));
         yield return Wait.Seconds(2);
     }
+
+    /// <summary>
+    /// The companion's first plane on its way: lifted off from its picture on the panel, it crosses over the board with its shadow,
+    /// its trail and the sparkles that ride with it.
+    /// </summary>
+    [GalleryEntry("match3/companion-plane-flight", Services = true)]
+    private static IEnumerator PlaneFlight(GalleryStage stage)
+    {
+        (stage.Scene.Container ?? ProjectContainer.GetOrBuild()).Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SingleTapTutorial);
+        yield return LevelGallery.Open(CompanionLevel);
+        var from = BoardManager.Instance.Level.squares.Values.First().pos;
+        for (int i = 0; i < 5; i++)
+            CompanionManager.Instance.Charge(new CompanionChargeTrigger(from, DropType.None, DropType.None, 0, 0, 5));
+        yield return Wait.Until(() => BoardManager.Instance.animationsRoot.GetAllInChildren<CompanionPlaneAnimation>()
+            .Any(plane => plane.BezierWalkerComponent.IsMoving));
+        yield return Wait.Seconds(0.35f);
+    }
 }

@@ -19,6 +19,8 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
     public const float BalloonStartScale = 0.75f;
     public const float BalloonGrownScale = 1.33f;
 
+    private const float LandedPlaneDespawnSeconds = 0.4f;
+
     private static int _sliderLabelCounter;
 
     private Sequence? _sliderSequence;
@@ -28,6 +30,7 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
     private float _keptProgress;
     private bool _isBouncing;
     private readonly HashSet<Node> _trails = [];
+    private readonly Dictionary<CompanionPlaneAnimation, Image> _planeImages = [];
 
     public override CompanionType CompanionType => CompanionType.Plane;
 
@@ -73,6 +76,14 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
 
     /// <summary>Where trails of landed planes fade: this panel while the celebration shows it, else the companion manager's layer.</summary>
     public Node? TrailParent => CompanionManager.Instance == null ? null : IsCelebrationVisible ? Node : CompanionManager.Instance.TweenContainerCanvas;
+
+    /// <summary>A plane has landed: its picture shows on the panel again, and the plane goes back to the pool.</summary>
+    public void OnPlaneLanded(CompanionPlaneAnimation plane)
+    {
+        if (_planeImages.Remove(plane, out var image))
+            image.Enabled = true;
+        Pool.Despawn(plane, LandedPlaneDespawnSeconds);
+    }
 
     public void RegisterTrail(Node trail)
     {
@@ -204,13 +215,8 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
             var image = PlaneUIs[index];
             var plane = Pool.Spawn(PlaneTemplate, image.Node.Position, BoardManager.Instance.animationsRoot);
             plane.Node.Position = image.Node.Position with { Z = 0 };
-            image.Enabled = false;
-            RegisterTrail(plane.Node);
-            plane.TryAnimate(target, index, () =>
-            {
-                image.Enabled = true;
-                Pool.Despawn(plane, 0.4f);
-            });
+            _planeImages[plane] = image;
+            plane.TryAnimate(target, index, image, this);
             yield return Wait.RealSeconds(planeDelay);
         }
         PlaneParentAnimator.Enabled = true;
