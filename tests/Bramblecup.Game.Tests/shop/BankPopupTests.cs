@@ -191,6 +191,32 @@ public sealed class BankPopupTests : EconomyTest
         Assert.True(row.DiscountLabel.ActiveSelf);
     }
 
+    /// <summary>The pass row's button opens the ticket's offer and buys nothing; that offer, closed, leads back to the shop, not on to the pass.</summary>
+    [Fact]
+    public void ThePassRowsOfferLeadsNowhereElse()
+    {
+        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Events.VipPassRowTests.Season()] }, -1);
+        LaunchAt(200);
+        var remote = Get<IRemoteConfigWrapper>();
+        remote.SetSimulationMode(true);
+        remote.SetSimulationValue("vip_discount_for_non_payer", false);
+        remote.SetSimulationValue("vip_discount_duration", 0);
+        var pass = Get<VipPassEventManager>();
+        pass.CheatResetData();
+        pass.CheckVipPassEvent(false);
+        Open(BankPopupShowSource.Hud, showFull: true, [.. ShopSamples.Catalogue(), ShopSamples.VipPass(sale: false)]);
+        var popups = Get<PopupManager>();
+        Shop.SpecialRows.Single(each => each.Package?.Category == PaymentHandler.VipPassCategory).BuyButton.Click();
+        StepSeconds(1);
+        Assert.Null(Shop.PurchasingPackage);
+
+        popups.Hide(popups.GetActivePopup<VipPassEventOfferPopup>() ?? throw new Xunit.Sdk.XunitException("No ticket offer"));
+        StepSeconds(1);
+
+        Assert.False(popups.IsOpen<VipPassEventPopup>());
+        Assert.True(popups.IsOpen<BankPopup>());
+    }
+
     private static bool Covers(Rect outer, Rect inner) =>
         outer.X <= inner.X + 1 && outer.Y <= inner.Y + 1 && outer.XMax >= inner.XMax - 1 && outer.YMax >= inner.YMax - 1;
 

@@ -121,7 +121,13 @@ public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, ILe
 
     public void ShowEventPopup() => _popupManager.Show<VipPassEventPopup>();
 
-    public void ShowOffer() => _popupManager.Show<VipPassEventOfferPopup>();
+    public void ShowOffer(bool leadsToPass = false)
+    {
+        if (leadsToPass)
+            _popupManager.Show(new VipPassEventOfferPopupData(shouldOpenEventPopupOnClose: true, showAsActivated: false, purchasedPackage: null));
+        else
+            _popupManager.Show<VipPassEventOfferPopup>();
+    }
 
     public bool ShowOfferAsBought(Package package, bool leadsToPass)
     {

@@ -41,8 +41,8 @@ public interface ISeasonPass : IService
     /// <summary>Looks at the season calendar again and starts or ends a season.</summary>
     void CheckVipPassEvent(bool isGameStart);
 
-    /// <summary>Opens the ticket's offer.</summary>
-    void ShowOffer();
+    /// <summary>Opens the ticket's offer; closing it leads on to the pass when <paramref name="leadsToPass"/>.</summary>
+    void ShowOffer(bool leadsToPass = false);
 
     /// <summary>
     /// Shows that the ticket was bought: an open offer turns to its bought look, else the offer opens so, leading on to the pass when

@@ -158,11 +158,12 @@ public sealed partial class BankPopup
             vip.ActivateDiscountLabel(_seasonPass.GetDiscountRemainingTime());
     }
 
+    /// <summary>A full shop closed without buying offers the pass's ticket, whose offer then leads on to the pass itself.</summary>
     private void OfferVipPassOnClose()
     {
         if (!IsDestroying && _hudController.IsAlive() && !_inNormalMode && !_seasonPass.IsVip() && _vipPassItem is { } vip
             && !vip.IsButtonClicked() && !_paymentSignalReceived)
-            _seasonPass.ShowOffer();
+            _seasonPass.ShowOffer(leadsToPass: true);
     }
 
     /// <summary>Logs that an offer row was seen, when it shows the remembered offer's own package.</summary>
