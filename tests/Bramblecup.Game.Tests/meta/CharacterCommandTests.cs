@@ -298,6 +298,26 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Equal(from.Z, person.Node.Position.Z, 0.3f);
     }
 
+    /// <summary>A walk ends the timed motion it interrupts: its waiter goes on as the walk starts, and its timer does not stop the walk.</summary>
+    [Fact]
+    public void AWalkEndsATimedMotionAndItsTimerDoesNotStopTheWalk()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        Character person = Character!;
+        int swept = 0;
+        person.PlayAction("Sweep", 0.3f, () => swept++, false);
+        Step();
+        bool arrived = false;
+        person.MoveTo(_places[1].Position, (_, _) => arrived = true);
+        StepUntil(() => person.IsMoving);
+        Assert.Equal(1, swept);
+
+        StepSeconds(0.5f);
+        Assert.False(arrived);
+        Assert.Equal(("Walk", 1), (person.AnimationController.CurrentState, swept));
+        StepUntil(() => arrived, limitSeconds: 30);
+    }
+
     private (Vector3 Position, float Yaw) Play(string command, bool skipMode)
     {
         if (Character is not null)

@@ -213,8 +213,14 @@ public sealed class CharacterAnimationController : Component
 
     public bool IsIdle() => _animator.IsInState("Idle") || _animator.IsInState("ShortIdle");
 
+    /// <summary>
+    /// Sets the person walking. The walk leaves the state of a running action, so that action is over: its timer stops, which would
+    /// otherwise put the walking person back to rest, and its waiter goes on.
+    /// </summary>
     public void PlayWalkAction(string stateName, float speed)
     {
+        for (int round = 0; _isActing && round < 4; round++)
+            FinishRunningAction();
         CharacterAnimationClipData clip = Record(stateName)?.Clips.FirstOrDefault() ?? new CharacterAnimationClipData { ClipName = "Walk" };
         SetClip("Walk", clip.ClipName, clip.Mirror);
         WalkSpeed = speed;
