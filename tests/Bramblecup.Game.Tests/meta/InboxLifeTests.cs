@@ -89,6 +89,41 @@ public sealed class InboxLifeTests : EconomyTest
         Assert.Equal([true, false], item.Avatars.Take(2).Select(avatar => avatar.Node.ActiveSelf));
     }
 
+    /// <summary>Clan mates' lives fly as the other rows' do: a heart each, the popup still meanwhile, and the row goes once they have landed.</summary>
+    [Fact]
+    public void ClanLivesFlyAHeartEachAndTheRowGoesOnceTheyHaveLanded()
+    {
+        Launch();
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        SceneLoader.ActiveScene.Add(new Node("LifeCounter", new DropFloatTerminal(DropFloatTerminalType.Life)) { Position = new Vector3(100, 650, 0) });
+        var helped = Record<ClanHelpTriggeredSignal>();
+        List<ZephMessageInfo> help = [new() { senderId = "41" }, new() { senderId = "42" }, new() { senderId = "43" }];
+        InboxItemClanLifeReceived? item = null;
+        int emptied = 0;
+        Templates.Load<InboxItemClanLifeReceived>(ClanInboxTemplates.ItemTemplate)
+            .Instantiate(Node.FindAnywhere("LifeList")!, row => (item = row).Init(null, help, () => emptied++));
+        StepSeconds(0.5f);
+
+        Hold(ScoreType.Life, 3);
+        item!.OnAcceptButtonClicked();
+        StepSeconds(0.3f);
+        var popup = item.Node.Parent!.GetInParent<CanvasGroup>()!;
+        Assert.Equal((2, "1", false, false), (helped.Count, item.CountLabel.Text, item.AcceptButton.Interactable, popup.Interactable));
+        Assert.Equal(3, Amount(ScoreType.Life));
+        Assert.Equal(2, Node.FindAllAnywhere<Component>().Select(part => part.Node).Distinct().Count(node => node.Name == "FlyingHeart"));
+
+        StepSeconds(3);
+        Assert.Equal((5, 1, 0), (Amount(ScoreType.Life), item.Current, emptied));
+        Assert.True(item.AcceptButton.Interactable && popup.Interactable);
+
+        Hold(ScoreType.Life, 4);
+        item.OnAcceptButtonClicked();
+        StepSeconds(3);
+        Assert.Equal((5, 3, 1), (Amount(ScoreType.Life), helped.Count, emptied));
+        Assert.False(item.IsAlive());
+    }
+
     [Fact]
     public void FourRowsScrollInAListOfTwoAndAHalfRowsSoThePopupStaysOnAShortScreen()
     {
