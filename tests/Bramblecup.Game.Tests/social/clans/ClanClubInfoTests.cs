@@ -27,4 +27,21 @@ public sealed class ClanClubInfoTests : ClanTest
         Assert.True(popups.IsOpen<ClanClubInfoPopup>());
         Assert.True(popup.PlayOpenCloseSound);
     }
+
+    /// <summary>A backend that says the player already has a clan is out of step with the device: the clan the device holds is logged whole, before and after it is read again.</summary>
+    [Fact]
+    public void AlreadyHavingAClanLogsTheHeldClanBeforeAndAfterItIsReadAgain()
+    {
+        GivenClan();
+        Launch();
+        StepUntil(() => Clans.IsReady() && Clans.HasClan && Clans.CachedClanData is not null);
+
+        Get<ClanMembershipActions>().OnRequestFail(new ApiException(400, "refused", """{"error":{"code":"already-have-clan"}}"""));
+        StepSeconds(2);
+
+        var logged = Log.Where(entry => entry.Text.Contains("already-have-clan RestoreError")).ToList();
+        Assert.Equal(2, logged.Count);
+        Assert.All(logged, entry => Assert.Matches("\"ClanData\":{[^}]*\"id\":7,[^}]*\"name\":\"Crumbs\"", entry.Text));
+        Assert.Contains("OnRequestFail_GetActiveClanInfo]", logged[1].Text);
+    }
 }

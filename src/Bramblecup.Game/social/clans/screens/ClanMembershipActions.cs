@@ -89,7 +89,7 @@ public sealed class ClanMembershipActions
         new LogExtra
         {
             ["ActiveClanId"] = _clanManager.ActiveClanID,
-            ["ClanData"] = _clanManager.CachedClanData?.Name,
+            ["ClanData"] = _clanManager.CachedClanData?.Record,
             ["ClanManagerIsReady"] = _clanManager.IsReady(),
             ["ClanManagerIsOfflineReady"] = _clanManager.IsOfflineReady,
         },
