@@ -35,6 +35,28 @@ public sealed class ProfileTabTests : AppTest
         Assert.Equal(-1, Self.VipPassEventId);
     }
 
+    /// <summary>The HUD's profile button wears the crown of the group it won in, as the profile does; a second place leaves it as it was.</summary>
+    [Fact]
+    public void TheProfileButtonWearsTheCrownOfTheGroupOfAWonCrownRace()
+    {
+        Launch();
+        ProfileButton button = ProfileTemplates.Button();
+        Popups.DefaultCanvas!.With(button);
+        Step(2);
+        var badge = button.crownRaceSpriteChanger.ScoreImage;
+        var signals = Get<SignalBus>();
+        Assert.False(badge.Node.ActiveSelf);
+        badge.Sprite = Kit.SpriteOf("crown");
+
+        signals.Fire(new TournamentResultsShownSignal(2));
+        Assert.False(badge.Node.ActiveSelf);
+        signals.Fire(new TournamentResultsShownSignal(1));
+
+        string crown = Get<ICrownPictures>().CrownOf(Get<ICrownRace>().GetTournamentGroupTypeKey(), big: false)!;
+        Assert.True(badge.Node.ActiveSelf);
+        Assert.Same(Kit.SpriteOf(crown), badge.Sprite);
+    }
+
     [Fact]
     public void AnotherPlayersProfileInNoClanShowsTheMonthTheyBeganTheirHelpsAndAreasAndNoWayToTheEditor()
     {

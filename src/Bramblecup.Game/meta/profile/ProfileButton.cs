@@ -13,12 +13,14 @@ public sealed class ProfileButton : HudBaseButton
     [Inject] private readonly FrameManager _frameManager = null!;
     [Inject] private readonly FrameSpriteHelper _frameSprites = null!;
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
+    [Inject] private readonly ICrownRace _crownRace = null!;
 
     public Avatar Avatar { get; set; } = null!;
 
     public Image FrameImage { get; set; } = null!;
 
-    public Node CrownBadge { get; set; } = null!;
+    /// <summary>The crown of the last won crown race's group, while its badge lasts.</summary>
+    public CrownRaceSpriteChanger crownRaceSpriteChanger { get; set; } = null!;
 
     public override void Initialize()
     {
@@ -104,9 +106,9 @@ public sealed class ProfileButton : HudBaseButton
         if (signal.SelfRank != 1)
             return;
 
-        CrownBadge.SetActive(true);
+        crownRaceSpriteChanger.Show(_crownRace.GetTournamentGroupTypeKey());
         RefreshButtonStates();
     }
 
-    private void SetCrownArea() => CrownBadge.SetActive(_profileManager.CanActivateCrownRaceIcon(_profileManager.SelfProfileData));
+    private void SetCrownArea() => crownRaceSpriteChanger.Show(ProfileFace.CrownOf(_profileManager, _profileManager.SelfProfileData));
 }

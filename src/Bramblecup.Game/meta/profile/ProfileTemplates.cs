@@ -22,8 +22,10 @@ public static class ProfileTemplates
         button.Button.Icon!.Node.SetActive(false);
         button.Avatar = Avatar.Build(104);
         button.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), 124).Named("Frame");
-        button.CrownBadge = Icon("crown", 56).Named("Crown").Pinned(Alignment.TopRight, -6, -6).Hidden().Node;
-        button.Button.Node.With(Box(124, 124, button.Avatar.Node.Pinned(Alignment.Center, 0, 0), button.FrameImage).Pinned(Alignment.Center, 0, 2), button.CrownBadge);
+        button.crownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", 56).Named("Crown") };
+        button.Button.Node.With(
+            Box(124, 124, button.Avatar.Node.Pinned(Alignment.Center, 0, 0), button.FrameImage).Pinned(Alignment.Center, 0, 2),
+            button.crownRaceSpriteChanger.ScoreImage.Node.Pinned(Alignment.TopRight, -6, -6).Hidden(), button.crownRaceSpriteChanger);
         return button;
     }
 
