@@ -42,6 +42,14 @@ public static class Json
 
     internal static T? Convert<T>(JToken token) => token.ToObject<T>(Serializer);
 
+    /// <summary>Reads as <see cref="Convert{T}"/> does, but the records that <paramref name="isExact"/> names exactly, as
+    /// <see cref="ExactRecords"/> says. The token loses the members that those records do not have.</summary>
+    internal static T? ConvertExactly<T>(JToken token, Func<Type, bool> isExact)
+    {
+        ExactRecords.Hold(token, typeof(T), Serializer.ContractResolver, isExact);
+        return Convert<T>(token);
+    }
+
     /// <summary>Reads a record; no text, or a JSON null, gives a new one.</summary>
     internal static object ReadOrNew(string? text, Type type) =>
         JsonConvert.DeserializeObject(text ?? "", type, Settings) ?? Activator.CreateInstance(type)!;

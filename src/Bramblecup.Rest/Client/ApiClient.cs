@@ -67,7 +67,9 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
     /// <summary>Reads a reply's payload: its "data" when it is an envelope, else all of it.</summary>
     /// <exception cref="ApiException">Code 500, when the payload is not of that type.</exception>
     public static T? Deserialize<T>(string? body) => AsApiFailure(
-        () => typeof(T) == typeof(JsonObject) ? (T?)(object?)ReadUntyped(body) : Json.Convert<T>(Payload(Json.Parse(body))),
+        () => typeof(T) == typeof(JsonObject)
+            ? (T?)(object?)ReadUntyped(body)
+            : Json.ConvertExactly<T>(Payload(Json.Parse(body)), Kestrix.Model.PaymentService.PaymentRecords.IsOne),
         body);
 
     public static void DefaultExceptionHandler(ApiException exception)

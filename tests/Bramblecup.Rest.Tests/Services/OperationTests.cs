@@ -158,6 +158,32 @@ public class OperationTests : RestTest
         Assert.Equal([outcome], outcomes);
     }
 
+    /// <summary>A package's members count under their own names only, and a value of another JSON kind fails the reply where it
+    /// would have been turned into its member's kind.</summary>
+    [Theory]
+    [InlineData("""{"id":1,"name":"Pack","items":null,"unknown":{"a":1}}""", "1 Pack  ")]
+    [InlineData("""{"id":1,"Name":"Pack","NAME":"Other"}""", "1   ")]
+    [InlineData("""{"id":1,"testGroups":["A"],"vendors":{"google":{"prices":[{"amount":5}]}}}""", "1  1 5")]
+    [InlineData("""{"id":"1"}""", "error 500")]
+    [InlineData("""{"id":1.5}""", "error 500")]
+    [InlineData("""{"id":1,"name":5}""", "error 500")]
+    [InlineData("""{"id":1,"name":true}""", "error 500")]
+    [InlineData("""{"id":1,"testGroups":["A",1]}""", "error 500")]
+    [InlineData("""{"id":1,"vendors":{"google":{"prices":[{"amount":"5"}]}}}""", "error 500")]
+    public void APackageIsReadByItsExactNamesAndKinds(string payload, string outcome)
+    {
+        var outcomes = new List<string>();
+        Client.PaymentApi.GetPackageAsync(
+            "app",
+            1,
+            package => outcomes.Add(
+                $"{package?.id} {package?.name} {package?.testGroups?.Count} {package?.vendors?.google?.prices?[0].amount}"),
+            error => outcomes.Add($"error {error.ErrorCode}"));
+        Host.AnswerData(payload);
+
+        Assert.Equal([outcome], outcomes);
+    }
+
     [Fact]
     public void TheFourthStoreIsSpelledAsTheServiceSpellsItAndAnUnnamedValueIsWrittenAsItsNumber()
     {
