@@ -10,6 +10,7 @@ public sealed class CharacterBalloonController : Component
 {
     public const string BalloonSound = "11";
     public const string TemplatePath = "Prefabs/MapUI/SpeechBalloon";
+    public const string EmotionTemplatePath = "Prefabs/MapUI/EmotionBalloon";
     public const string MapOverlayName = "MapOverlay";
     public const string TipLayerName = "MapTips";
 
@@ -18,6 +19,7 @@ public sealed class CharacterBalloonController : Component
     [Inject(Optional = true)] private readonly UITweenHelper? _tweens = null;
 
     private SpeechBalloon? _speech;
+    private EmotionBalloon? _emotion;
     private TipBalloon? _tip;
     private float _alpha = 1;
 
@@ -27,17 +29,53 @@ public sealed class CharacterBalloonController : Component
 
     public SpeechBalloon? SpeechBalloon => _speech;
 
+    public EmotionBalloon? EmotionBalloon => _emotion;
+
+    /// <summary>The head end, that a balloon above the head stands on.</summary>
+    public Vector3 PivotTransform => Character.HeadEndPoint;
+
+    /// <summary>The neck, that a balloon below the head hangs from.</summary>
+    public Vector3 DownwardPivotTransform => Character.NeckPoint;
+
     public bool IsAnyCutsceneRunning() => _cutsceneManager?.IsAnyCutsceneRunning() ?? false;
 
     public bool CanShow() => IsAnyCutsceneRunning() || ActiveBalloonController is null || !ActiveBalloonController.IsAlive() || ActiveBalloonController == this;
 
-    public void ShowSpeech(string text, float duration, Action? callback, bool playSound, bool isRandom) => Show(text, null, duration, callback, playSound, isRandom);
+    public void ShowSpeech(string text, float duration, Action? callback, bool playSound, bool isRandom)
+    {
+        if (Prepare(callback, TemplatePath, ref _speech) is { } camera)
+            _speech!.Show(this, camera, text, duration, callback, playSound, isRandom);
+    }
 
-    public void ShowEmotion(string emotionName, float duration, Action? callback, bool playSound) => Show("", emotionName, duration, callback, playSound, true);
+    public void ShowEmotion(string emotionName, float duration, Action? callback, bool playSound)
+    {
+        if (Prepare(callback, EmotionTemplatePath, ref _emotion) is { } camera)
+            _emotion!.Show(this, camera, emotionName, duration, callback, playSound);
+    }
 
-    public void Hide() => _speech?.Hide();
+    /// <summary>The developer's sample of either balloon, for <see cref="CharacterBalloon.DebugDuration"/> seconds and without sound.</summary>
+    public void DebugShow(bool emotion)
+    {
+        if (emotion && Prepare(null, EmotionTemplatePath, ref _emotion) is { } forEmotion)
+            _emotion!.DebugShow(this, forEmotion);
+        else if (!emotion && Prepare(null, TemplatePath, ref _speech) is { } forSpeech)
+            _speech!.DebugShow(this, forSpeech);
+    }
 
-    public bool IsAnyBalloonVisible() => _speech is { IsShown: true };
+    /// <summary>The developer's layout test of the speech balloon: a short line, or a long one that wraps.</summary>
+    public void DebugLayout(bool longLine)
+    {
+        if (Prepare(null, TemplatePath, ref _speech) is { } camera)
+            _speech!.DebugLayout(this, camera, longLine);
+    }
+
+    public void Hide()
+    {
+        _speech?.Hide();
+        _emotion?.Hide();
+    }
+
+    public bool IsAnyBalloonVisible() => _speech is { IsShown: true } || _emotion is { IsShown: true };
 
     public TipBalloon? ExistingTipBalloon => _tip.IsAlive() ? _tip : null;
 
@@ -58,7 +96,14 @@ public sealed class CharacterBalloonController : Component
         return _tip;
     }
 
-    public void OnClick() => _speech?.OnClick();
+    /// <summary>A tap goes to the speech balloon when it is up, else to the emotion balloon.</summary>
+    public void OnClick()
+    {
+        if (_speech is { IsShown: true })
+            _speech.OnClick();
+        else
+            _emotion?.OnClick();
+    }
 
     /// <summary>
     /// Speech and emotion balloons belong to the map: they lie on its screen layer, under the HUD and the popups; a scene without one
@@ -66,13 +111,13 @@ public sealed class CharacterBalloonController : Component
     /// </summary>
     private Node? FindLayer() => Node.FindAnywhere(MapOverlayName) ?? _tweens?.FindCanvas();
 
-    public Vector3 GetBalloonPivotTransform(bool downward) => downward ? Character.NeckPoint : Character.HeadEndPoint;
+    public Vector3 GetBalloonPivotTransform(bool downward) => downward ? DownwardPivotTransform : PivotTransform;
 
     public void SetImageAlpha(float value)
     {
         _alpha = value;
-        if (_speech is not null)
-            _speech.Group.Alpha = value;
+        foreach (var balloon in Balloons())
+            balloon.Group.Alpha = value;
     }
 
     protected override void OnDestroy() => Retire();
@@ -82,196 +127,38 @@ public sealed class CharacterBalloonController : Component
     {
         if (ActiveBalloonController == this)
             ActiveBalloonController = null;
-        if (_speech.IsAlive())
-            _speech!.Node.Destroy();
+        foreach (var balloon in Balloons())
+            balloon.Node.Destroy();
         if (_tip.IsAlive())
             _tip!.Node.Destroy();
-        (_speech, _tip) = (null, null);
+        (_speech, _emotion, _tip) = (null, null, null);
     }
 
     /// <summary>As a new character's: no balloon made yet, shown at full strength.</summary>
     internal void Restore() => _alpha = 1;
 
-    private void Show(string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)
+    private IEnumerable<CharacterBalloon> Balloons() => new CharacterBalloon?[] { _speech, _emotion }.Where(balloon => balloon.IsAlive()).Cast<CharacterBalloon>();
+
+    /// <summary>
+    /// Makes this character's balloon of the kind ready to show, hiding the other kind; none, with the callback run at once, while another
+    /// character talks outside a story scene, or without a camera or a layer.
+    /// </summary>
+    private Camera? Prepare<T>(Action? callback, string template, ref T? balloon) where T : CharacterBalloon
     {
         if (!CanShow() || _camera?.MainCamera is not { } camera || FindLayer() is not { } canvas)
         {
             callback?.Invoke();
-            return;
+            return null;
         }
 
-        _speech ??= Templates.Load<SpeechBalloon>(TemplatePath).Instantiate(canvas);
-        _speech.Group.Alpha = _alpha;
+        foreach (var other in Balloons().Where(other => other is not T))
+            other.Hide();
+        if (!balloon.IsAlive())
+            balloon = Templates.Load<T>(template).Instantiate(canvas);
+        balloon!.Group.Alpha = _alpha;
         ActiveBalloonController = this;
-        _speech.Show(this, camera, text, emotion, duration, () =>
-        {
-            if (ActiveBalloonController == this)
-                ActiveBalloonController = null;
-            callback?.Invoke();
-        }, playSound, isRandom);
+        return camera;
     }
-}
-
-/// <summary>
-/// A balloon over a character's head that follows it on the screen, grows in, turns to stay on screen, and closes after its time or
-/// on a tap. With a duration of 0 or less it stays until hidden. It holds a line of text or an emotion's icon, never both, so one
-/// balloon serves the character's speech and emotions alike.
-/// </summary>
-public sealed class SpeechBalloon : Component
-{
-    public const string DurationMultiplierKey = "speech_balloon_duration_multiplier";
-    private const float GrowPerSecond = 3, StartScale = 0.4f, CameraSeconds = 0.2f, TopRoom = 100;
-
-    [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
-    [Inject(Optional = true)] private readonly SoundManager? _soundManager = null;
-    [Inject(Optional = true)] private readonly IsometricCameraController? _cameraController = null;
-
-    private CharacterBalloonController? _owner;
-    private Camera? _camera;
-    private Action? _callback;
-    private float _remaining;
-    private bool _growing, _clamped;
-
-    public Label Text { get; set; } = null!;
-
-    public Image Emotion { get; set; } = null!;
-
-    public Node Body { get; set; } = null!;
-
-    public CanvasGroup Group { get; set; } = null!;
-
-    public bool IsShown => Node.ActiveSelf;
-
-    /// <summary>Opens leftwards near the right edge, and below the head near the top.</summary>
-    public bool IsRightMode { get; private set; } = true;
-
-    public bool IsTopMode { get; private set; } = true;
-
-    private Node? _tail;
-
-    /// <summary>
-    /// How far the balloon keeps from the lower-left and upper-right edges of the screen, in the canvas's own units: clear of the cafe's
-    /// side columns of buttons and of its top bars, which a flat margin from the edge left it to run under.
-    /// </summary>
-    public Vector2 BottomLeftSafeZoneOffset { get; set; } = new(200, 60);
-
-    public Vector2 TopRightSafeZoneOffset { get; set; } = new(200, 160);
-
-    /// <summary>Holds the balloon inside <see cref="SafeZone"/> when its character walks off screen.</summary>
-    public bool KeepOnScreen { get; set; } = true;
-
-    /// <summary>Where the balloon may stand on the screen: the whole of it while a story scene runs, which hides the cafe's buttons.</summary>
-    public Rect SafeZone { get; private set; }
-
-    public void Show(CharacterBalloonController owner, Camera camera, string text, string? emotion, float duration, Action? callback, bool playSound, bool isRandom)
-    {
-        if (!isRandom && emotion is null)
-            duration *= (float)(_remoteConfig?.GetDouble(DurationMultiplierKey, 1) ?? 1);
-        Hide();
-        (_owner, _camera, _callback) = (owner, camera, callback);
-        _remaining = duration > 0 ? duration : float.MaxValue;
-        Text.Node.SetActive(emotion is null);
-        Text.Text = text;
-        Emotion.Node.SetActive(emotion is not null);
-        if (emotion is not null)
-            Emotion.Sprite = Art.TrySprite("emotions/" + emotion) ?? Art.Icon(emotion);
-        Node.SetActive(true);
-        Node.UniformScale = StartScale;
-        _growing = true;
-        Follow(1);
-        if (playSound)
-            _soundManager?.PlaySoundIfExists(CharacterBalloonController.BalloonSound);
-    }
-
-    public void Hide()
-    {
-        if (!Node.ActiveSelf)
-            return;
-
-        _growing = false;
-        Node.SetActive(false);
-        Node.UniformScale = StartScale;
-        var callback = _callback;
-        _callback = null;
-        callback?.Invoke();
-    }
-
-    /// <summary>Closes, unless the character is off screen and the balloon waits at the edge: then the camera goes to it.</summary>
-    public void OnClick()
-    {
-        if (!_clamped || _owner?.IsAnyCutsceneRunning() != false || _owner.Character is not { } character)
-        {
-            Hide();
-            return;
-        }
-
-        // The scene's own controller, so that this move takes the camera from any that runs, and a later one takes it from this.
-        if (_cameraController is { Rig: not null } controller)
-            controller.MoveTo(character.Node.Position, CameraSeconds).OnComplete(() => controller.SetUserInteraction(true));
-    }
-
-    protected override void OnCreate()
-    {
-        Node.SetActive(false);
-        if (Node.GetInChildren<Button>(includeInactive: true) is { } button)
-            button.Clicked += OnClick;
-    }
-
-    protected override void OnLateUpdate()
-    {
-        if (_growing)
-        {
-            float scale = Node.LocalScale.X + GrowPerSecond * Time.Delta;
-            _growing = scale < 1;
-            Node.UniformScale = Math.Min(scale, 1);
-        }
-
-        Follow(0.5f);
-        _remaining -= Time.Delta;
-        if (_remaining < 0)
-            Hide();
-    }
-
-    /// <summary>
-    /// Whether the balloon stands above the head: it goes below once its top would pass the edge, and back above only with room to
-    /// spare. Below, it hangs from the neck, which is lower than the head, so a single edge would send it up and down in turn.
-    /// </summary>
-    public static bool NextTopMode(bool isTopMode, float balloonTop, float edge) =>
-        balloonTop > edge ? false : balloonTop + TopRoom <= edge || isTopMode;
-
-    private void Follow(float share)
-    {
-        if (_owner is null || !_owner.IsAlive() || _camera is null)
-            return;
-
-        Vector3 head = _camera.WorldToScreenPoint(_owner.GetBalloonPivotTransform(!IsTopMode));
-        float scale = Node.Parent?.WorldScale.X ?? 1;
-        Vector2 size = Body.Size * scale;
-        Rect zone = SafeZone = ZoneOf(_owner.IsAnyCutsceneRunning(), new Vector2(Screen.Width, Screen.Height), scale);
-        IsRightMode = NextRightMode(IsRightMode, head.X, size.X, zone);
-        bool wasTopMode = IsTopMode;
-        IsTopMode = NextTopMode(IsTopMode, head.Y + size.Y, zone.YMax);
-        Body.Pivot = new Vector2(IsRightMode ? 0.1f : 0.9f, IsTopMode ? 0 : 1);
-        if (IsTopMode != wasTopMode && (_tail ??= Body.FindDescendant("Tail")) is { } tail)
-            PointTail(tail, IsTopMode ? Alignment.Bottom : Alignment.Top);
-        Vector3 target = KeepOnScreen ? new(Math.Clamp(head.X, zone.XMin, zone.XMax), Math.Clamp(head.Y, zone.YMin, zone.YMax), 0) : head with { Z = 0 };
-        _clamped = KeepOnScreen && (target.X != head.X || target.Y != head.Y);
-        Node.Position = Vector3.Lerp(Node.Position, target, share);
-    }
-
-    /// <summary>The balloon's zone on a screen of that size: inside the offsets, or the whole screen while a story scene runs.</summary>
-    public Rect ZoneOf(bool cutscene, Vector2 screen, float scale)
-    {
-        if (cutscene)
-            return new Rect(0, 0, screen.X, screen.Y);
-
-        Vector2 min = BottomLeftSafeZoneOffset * scale, max = screen - (TopRightSafeZoneOffset * scale);
-        return new Rect(min.X, min.Y, Math.Max(0, max.X - min.X), Math.Max(0, max.Y - min.Y));
-    }
-
-    /// <summary>Opens leftwards once it would pass the zone's right edge, and rightwards again only when it would pass the left one.</summary>
-    public static bool NextRightMode(bool isRightMode, float x, float width, Rect zone) =>
-        x + width > zone.XMax || x - width < zone.XMin ? x + width <= zone.XMax : isRightMode;
 }
 
 /// <summary>A part of a character that follows the dialog window: its lines as they start and end, and the end of the dialog.</summary>
@@ -430,16 +317,31 @@ public sealed class CharacterPhoneCallOnDialog : CharacterDialogListener
 
 internal static class BalloonTemplates
 {
+    /// <summary>The label's room beside a line at its widest, and the bubble's padding.</summary>
+    private const float MaxBubbleWidth = Meta.SpeechBalloon.MaxTextWidth + 80;
+
     [Template(CharacterBalloonController.TemplatePath)]
     private static SpeechBalloon SpeechBalloon()
     {
         Label text = Plain("", Styles.Body.At(34)).Named("Text");
-        Image emotion = Icon("symbol_question", 90).Named("Emotion");
-        Node body = Bubble(Alignment.Bottom, 420, text, emotion).Named("Body");
+        var layout = text.Node.Add(new LayoutElement());
         var group = new CanvasGroup();
-        var balloon = new SpeechBalloon { Text = text, Emotion = emotion, Body = body, Group = group };
-        Tappable(body);
-        _ = new Node("SpeechBalloon", balloon, group) { Children = { body } };
+        var balloon = new SpeechBalloon { Text = text, LayoutElementOfText = layout, Group = group };
+        Node bubble = Bubble(Alignment.Bottom, MaxBubbleWidth, text).Named("SpeechBalloon");
+        balloon.Button = Tappable(bubble);
+        bubble.With(balloon, group);
+        return balloon;
+    }
+
+    [Template(CharacterBalloonController.EmotionTemplatePath)]
+    private static EmotionBalloon EmotionBalloon()
+    {
+        Image emotion = Icon("symbol_question", 90).Named("EmotionImage");
+        var group = new CanvasGroup();
+        Node bubble = Bubble(Alignment.Bottom, 200, emotion).Named("EmotionBalloon").Padded(new Padding(26, 18, 26, 24));
+        var balloon = new EmotionBalloon { EmotionImage = emotion, BackgroundImage = bubble.Require<Image>(), Group = group };
+        balloon.Button = Tappable(bubble);
+        bubble.With(balloon, group);
         return balloon;
     }
 }

@@ -238,12 +238,12 @@ public sealed class MapBehaviourTests : EngineTest
         var sides = new List<bool>();
         for (int frame = 0; frame < 6; frame++)
         {
-            above = SpeechBalloon.NextTopMode(above, above ? headTop : headTop - NeckBelowHead, Edge);
+            above = SpeechBalloon.NextTopMode(above, above ? headTop : headTop - NeckBelowHead, Edge, 100);
             sides.Add(above);
         }
 
         Assert.All(sides.Skip(1), side => Assert.Equal(settlesAbove, side));
-        Assert.True(SpeechBalloon.NextTopMode(false, Edge - 120, Edge));
+        Assert.True(SpeechBalloon.NextTopMode(false, Edge - 120, Edge, 100));
     }
 
     /// <summary>

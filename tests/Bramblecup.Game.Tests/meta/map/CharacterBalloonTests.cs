@@ -1,0 +1,118 @@
+using Bramblecup.Engine.UI;
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta;
+
+public sealed class CharacterBalloonTests : CafeVisitTest
+{
+    private const string Line = "The oven is warm and the kettle is on.";
+
+    private static Character Ziv() => Cafe<CharacterManager>().CreateOrGetCharacter(CharacterManager.MainCharacterName, null)!;
+
+    /// <summary>A line wider than 400 wraps at 400 and is placed as 430 wide; a narrow one keeps its width and is placed 30 wider.</summary>
+    [Theory]
+    [InlineData(500f, 400f, 430f)]
+    [InlineData(120f, null, 150f)]
+    public void ALongLineWrapsAtItsWidestAndAShortOneKeepsItsOwnWidth(float preferred, float? label, float decision) =>
+        Assert.Equal((label, decision), SpeechBalloon.WidthsFor(preferred));
+
+    [Fact]
+    public void TheBalloonWrapsALongLineAndLeavesAShortOneFree()
+    {
+        var balloons = Ziv().CharacterBalloonController!;
+        balloons.ShowSpeech(SpeechBalloon.LongSample, 3, null, false, true);
+        Step();
+        var speech = balloons.SpeechBalloon!;
+        Assert.Equal(SpeechBalloon.MaxTextWidth, speech.LayoutElementOfText.PreferredWidth);
+
+        balloons.ShowSpeech("...", 3, null, false, true);
+        Assert.Null(speech.LayoutElementOfText.PreferredWidth);
+    }
+
+    /// <summary>With less than 200 units above the point between head and neck the balloon starts below; with 275 it starts above.</summary>
+    [Theory]
+    [InlineData(true, 500f, 690f, false)]
+    [InlineData(true, 500f, 775f, true)]
+    [InlineData(false, 500f, 775f, true)]
+    [InlineData(false, 500f, 740f, false)]
+    [InlineData(true, 500f, 740f, true)]
+    public void ABalloonStartsAboveTheHeadOnlyWithRoomAboveIt(bool wasTop, float y, float maxY, bool top) =>
+        Assert.Equal(top, SpeechBalloon.InitialTopMode(wasTop, y, maxY, 1));
+
+    /// <summary>
+    /// A character shows one kind of balloon at a time: her emotion ends her line, with its callback, and her line ends her emotion,
+    /// whose picture goes with it; a hide ends both.
+    /// </summary>
+    [Fact]
+    public void AnEmotionEndsTheLineAndTheLineTheEmotion()
+    {
+        var balloons = Ziv().CharacterBalloonController!;
+        int lineEnded = 0, emotionEnded = 0;
+        balloons.ShowSpeech(Line, 0, () => lineEnded++, false, false);
+        Step();
+
+        balloons.ShowEmotion("symbol_question", 0, () => emotionEnded++, false);
+        Step();
+        var emotion = balloons.EmotionBalloon!;
+        Assert.Equal((1, false, true), (lineEnded, balloons.SpeechBalloon!.IsShown, emotion.IsShown));
+        Assert.NotNull(emotion.EmotionImage.Sprite);
+
+        balloons.ShowSpeech(Line, 0, null, false, false);
+        Assert.Equal((1, false), (emotionEnded, emotion.IsShown));
+        Assert.Null(emotion.EmotionImage.Sprite);
+
+        balloons.Hide();
+        Assert.False(balloons.IsAnyBalloonVisible());
+        Assert.Null(CharacterBalloonController.ActiveBalloonController);
+    }
+
+    /// <summary>The developer's sample shows "..." for five seconds without a sound, and a balloon set to log says what it does.</summary>
+    [Fact]
+    public void TheDevelopersSampleStaysFiveSecondsAndABalloonSetToLogSaysWhatItDoes()
+    {
+        var balloons = Ziv().CharacterBalloonController!;
+        balloons.DebugShow(emotion: false);
+        var speech = balloons.SpeechBalloon!;
+        speech.LogEnable = true;
+        Assert.Equal("...", speech.Text.Text);
+
+        speech.DebugTopMode();
+        StepSeconds(4.9f);
+        Assert.True(speech.IsShown);
+        StepSeconds(0.2f);
+
+        Assert.False(speech.IsShown);
+        Assert.Contains(Log, entry => entry.Text == $"{balloons.Node.Name} speech balloon hidden.");
+        Assert.Contains(Log, entry => entry.Text.StartsWith($"{balloons.Node.Name} speech balloon right mode", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Hung below the head the balloon stands beside its speaker, clear of her body, with its tail turned to her; above the head its
+    /// tail points down at her from its inner corner.
+    /// </summary>
+    [Fact]
+    public void BelowTheHeadTheBalloonStandsBesideItsSpeaker()
+    {
+        Character ziv = Ziv();
+        var balloons = ziv.CharacterBalloonController!;
+        balloons.ShowSpeech(Line, 0, null, false, false);
+        var speech = balloons.SpeechBalloon!;
+        speech.TopRightSafeZoneOffset = Vector2.Zero;
+        balloons.ShowSpeech(Line, 0, null, false, false);
+        StepSeconds(0.5f);
+        Node tail = speech.Node.FindDescendant("Tail")!;
+        Assert.True(speech.IsTopMode);
+        Assert.Equal((0.18f, 0f), (tail.Anchor.X, tail.Anchor.Y));
+
+        var camera = SceneLoader.ActiveScene.Container!.Resolve<IsometricCameraController>().MainCamera!;
+        float head = camera.WorldToScreenPoint(ziv.HeadEndPoint).Y;
+        speech.TopRightSafeZoneOffset = speech.TopRightSafeZoneOffset with { Y = (Screen.Height - head - 10) / speech.Node.Parent!.WorldScale.X };
+        StepSeconds(0.3f);
+        Assert.False(speech.IsTopMode);
+
+        float body = camera.WorldToScreenPoint(ziv.NeckPoint).X;
+        Rect seen = speech.Node.ScreenRect();
+        Assert.True(speech.IsRightMode ? seen.XMin > body + 20 : seen.XMax < body - 20, $"{seen} beside {body}");
+        Assert.Equal(speech.IsRightMode ? 0 : 1, tail.Anchor.X);
+    }
+}
