@@ -42,6 +42,10 @@ public class OperationTests : RestTest
     {
         Assert.Equal("""{"amount":null,"asset":null,"creditType":0}""", Json.toJson(new OrderItemCreate()));
         Assert.Contains("\"type\":\"offer.static\"", Json.toJson(new PackageCreate { type = PackageTypeCode.OfferStatic }));
+        var created = Newtonsoft.Json.Linq.JObject.Parse(Json.toJson(new PackageCreate { name = "n" }));
+        Assert.Equal((19, "n", 0), (created.Count, (string?)created["name"], (int)created["type"]!));
+        Assert.Equal(17, created.Properties().Count(member => member.Value.Type == Newtonsoft.Json.Linq.JTokenType.Null));
+        Assert.Equal("""{"salePrice":0.0,"currency":"USD","price":0.0}""", Json.toJson(new PackagePriceCreate { currency = "USD" }));
         Assert.StartsWith("""{"operator":"gte",""", Json.toJson(new PackageRequirementBase { _operator = "gte" }));
         Assert.StartsWith("""{"_operator":"gte",""", Json.toJson(new PackageRequirementCreate { _operator = "gte" }));
         Assert.Equal(
