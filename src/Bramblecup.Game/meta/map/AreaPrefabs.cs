@@ -70,7 +70,8 @@ public sealed class AreaPrefabManager : Manager
         yield return _failureHandler.LoadWithRetry<AreaPrefabInfoCollection>(
             new Content.MandatoryAsset(nameof(AreaPrefabManager), AreaIndexBundleName, AreaIndexAssetName, nameof(AreaPrefabInfoCollection)),
             answer => LoadAsset(AreaIndexBundleName, AreaIndexAssetName, answer),
-            index => index.AreaList.Count > 0,
+            // An index read from a damaged bundle may name no list at all.
+            index => index.AreaList is { Count: > 0 },
             index => _index = index);
         if (_failureHandler.HasTerminalFailure)
             SetState(ServiceState.Failed);
