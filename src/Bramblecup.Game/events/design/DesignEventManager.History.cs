@@ -65,6 +65,8 @@ public sealed partial class DesignEventManager
             return;
         }
 
+        // The running content's picture only for a player who will be shown the run; any picture serves, since all lie in the one
+        // common bundle that this brings onto the device.
         int content = runs ? CurrentDesignEventData!.DesignEventId : completed.FirstOrDefault()?.DesignEventId ?? -1;
         GetDesignEventBackground(content, DesignEventNames.UpcomingState, sprite =>
         {
