@@ -37,6 +37,27 @@ public sealed class HourRaceTests : EconomyTest
         Assert.True(OneHour.CanJoinEvent(OneHour.GetCurrentEventInfo()!));
     }
 
+    /// <summary>
+    /// Before the start hour of its own race, a day still belongs to the race of the last earlier day of the week whose race has begun:
+    /// early on Monday that is Sunday's power-up race, until the hour race starts at ten; on Sunday no earlier day of the week exists.
+    /// </summary>
+    [Fact]
+    public void BeforeItsRaceStartsADayBelongsToTheRaceOfAnEarlierDayOfTheWeek()
+    {
+        OpenRaces();
+        (OneHour.GetPriorityOneHourEventInfo()!.startHour, PowerUp.GetPriorityPowerUpEventInfo()!.startHour) = (10, 8);
+        var now = Timestamp.GetServerDateTime();
+        Clock.Advance(now.Date.AddDays(7).AddHours(2) - now);
+        Assert.Equal((DayOfWeek.Monday, 2), (Timestamp.GetServerDateTime().DayOfWeek, Timestamp.GetServerDateTime().Hour));
+
+        Assert.Equal(GameEventType.PowerUpEvent, Priority.GetEffectivePriority());
+        Clock.Advance(TimeSpan.FromHours(8));
+        Assert.Equal(GameEventType.OneHourEvent, Priority.GetEffectivePriority());
+        Clock.Advance(TimeSpan.FromDays(6) - TimeSpan.FromHours(6));
+        Assert.Equal((DayOfWeek.Sunday, 4), (Timestamp.GetServerDateTime().DayOfWeek, Timestamp.GetServerDateTime().Hour));
+        Assert.Equal(GameEventType.PowerUpEvent, Priority.GetEffectivePriority());
+    }
+
     [Fact]
     public void ADayGivenToNeitherStartsNeitherAndEndsTheSearch()
     {
