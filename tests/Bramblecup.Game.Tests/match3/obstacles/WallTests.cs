@@ -161,13 +161,16 @@ public sealed class WallTests : LevelFixture
         Assert.All(Enumerable.Range(0, 3), col => Assert.NotSame(row[col], At(col, 1).Drop));
     }
 
-    /// <summary>Grass on a square whose column and row add up to an even number shows the other side of its tuft, a step lower.</summary>
+    /// <summary>
+    /// Grass on a square whose column and row add up to an even number shows the other side of its tuft, a step lower, and keeps it
+    /// after every cut without sinking further.
+    /// </summary>
     [Fact]
-    public void GrassOnEveryOtherSquareShowsTheOtherSideOfItsTuftAndKeepsItAfterACut()
+    public void GrassOnEveryOtherSquareShowsTheOtherSideOfItsTuftAndKeepsItAfterEveryCut()
     {
         Play("""
             colors: b g y r
-            goals: Grass=4
+            goals: Grass=6
             board: |
               y g b r
               r a a g
@@ -175,16 +178,113 @@ public sealed class WallTests : LevelFixture
             legend:
               a: y Grass3
             """);
-        (bool, int) Look(int col)
+        (bool, bool, int) Look(int col)
         {
-            var picture = Walls.GetWallControllers().Single(wall => wall.Key.primaryPosition == Pos(col, 1)).Value.picture;
-            return (picture.FlipX, picture.SortingOrder);
+            var view = (GrassObstacleView)Walls.GetWallControllers().Single(wall => wall.Key.primaryPosition == Pos(col, 1)).Value.wallView;
+            return (view.AltPattern.ActiveSelf, view.OrigPattern.ActiveSelf, view.SpriteRenderers.Max(sprite => sprite.SortingOrder));
         }
 
-        Assert.Equal(((true, WallLooks.WallOrder - 1), (false, WallLooks.WallOrder)), (Look(1), Look(2)));
-        Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, forceTrigger: true);
+        Assert.Equal(((true, false, WallLooks.WallOrder - 1), (false, true, WallLooks.WallOrder)), (Look(1), Look(2)));
+        for (int cut = 0; cut < 2; cut++)
+        {
+            Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, forceTrigger: true);
+            Settle();
+            Assert.Equal((true, false, WallLooks.WallOrder - 1), Look(1));
+        }
+    }
+
+    /// <summary>
+    /// A fence between squares one above the other lies along the board, turned a quarter (bamboo the other way, and mirrored), and
+    /// breaks along it with the pieces of its kind; one between side neighbours stands and breaks across. A tap while it breaks plays
+    /// nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("StrawUp", 90, 1, WallController.DestroyHorizontal, "StrawParticlesHorizontal")]
+    [InlineData("StrawRight", 0, 1, WallController.DestroyVertical, "StrawParticlesVertical")]
+    [InlineData("BambooUp", 270, -1, WallController.DestroyHorizontal, "BambooParticlesHorizontal")]
+    [InlineData("BambooRight", 0, 1, WallController.DestroyVertical, "BambooParticlesVertical")]
+    public void AFenceLyingAlongTheBoardIsTurnedAndBreaksAlongIt(string fence, float angle, float scaleY, string destroy, string pieces)
+    {
+        Play(FenceUnderACrate(fence));
+        var (wall, controller) = Walls.wallControllers.Single();
+        var turned = controller.wallView.wallObjectTransform;
+        Assert.Equal((angle, scaleY), ((turned.Angle % 360 + 360) % 360, turned.LocalScale.Y));
+
+        Walls.DecreaseWallBetween(wall.primaryPosition, wall.secondaryPosition, TriggerSource.PowerUp);
+        Assert.Equal(destroy, controller.animator.CurrentStateName);
+        Assert.Contains(Board.animationsRoot.Children, child => child.Name.StartsWith(pieces, StringComparison.Ordinal) && child.ActiveSelf);
+        controller.AnimateClick();
+        Assert.Equal(destroy, controller.animator.CurrentStateName);
         Settle();
-        Assert.Equal((true, WallLooks.WallOrder - 1), Look(1));
+        Assert.Empty(Walls.wallControllers);
+    }
+
+    /// <summary>
+    /// Grass pressed at rest sways in its type's tap; while a cut is under way, until its hit counts, taps and a landing drop's nudge
+    /// play nothing.
+    /// </summary>
+    [Fact]
+    public void GrassAnswersAPressAtRestButNotWhileItIsCut()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=3
+            board: |
+              b g y
+              r a r
+              g b y
+            legend:
+              a: b Grass3
+            """);
+        var grass = (GrassObstacleController)Walls.wallControllers.Values.Single();
+        Settle();
+        Assert.False(grass.animator.Enabled);
+
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(1, 1)), 0)));
+        StepUntil(() => grass.animator.Enabled, limitSeconds: 2);
+        Assert.Equal("Grass3Tap", grass.animator.CurrentStateName);
+        Settle();
+        Assert.False(grass.animator.Enabled);
+
+        Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, forceTrigger: true);
+        Assert.True(grass.IsDecreasing());
+        Assert.Equal("Grass3", grass.animator.CurrentStateName);
+        grass.AnimateClick();
+        grass.AnimateIdle();
+        Assert.Equal("Grass3", grass.animator.CurrentStateName);
+        StepSeconds(0.15f);
+        Assert.False(grass.IsDecreasing());
+        Assert.Equal(ObstacleType.Grass2, grass.GetModel()!.wallType);
+    }
+
+    /// <summary>Grass of two starts its sway at a moment of its own; other grass sways from the start, all together.</summary>
+    [Fact]
+    public void GrassOfTwoStartsItsSwayAtAMomentOfItsOwn()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=20
+            board: |
+              t t t t
+              t t t t
+              h h h h
+            legend:
+              t: b Grass2
+              h: g Grass3
+            """);
+        float Sway(ObstacleType type, SquarePosition at)
+        {
+            var controller = Walls.wallControllers.Single(wall => wall.Key.primaryPosition == at).Value;
+            controller.wallView.SetWallIdle(controller.GetModel()!);
+            return controller.animator.CurrentStateName == type + "Idle" ? controller.animator.NormalizedTime : -1;
+        }
+
+        var tall = Enumerable.Range(0, 4).Select(col => Sway(ObstacleType.Grass3, Pos(col, 0))).ToList();
+        var two = Enumerable.Range(0, 8).Select(index => Sway(ObstacleType.Grass2, Pos(index % 4, 1 + index / 4))).ToList();
+
+        Assert.All(tall, time => Assert.Equal(0, time));
+        Assert.All(two, time => Assert.InRange(time, 0, 1));
+        Assert.True(two.Distinct().Count() > 1);
     }
 
     [Theory]

@@ -277,7 +277,7 @@ public sealed class ConfettiBlockController : BlockController
         if (WallManager.Instance.GetSingleWall(p) is { } wall)
         {
             // The line cuts the grass at once, so the butterfly that its stages would let fly goes now.
-            WallManager.Instance.GetWallControllerFromModel(wall)?.CreateButterfly();
+            (WallManager.Instance.GetWallControllerFromModel(wall) as GrassObstacleController)?.CreateButterfly();
             wall.durability = 1;
             WallManager.Instance.DecreaseSingleWall(p, TriggerSource.PowerUp, forceTrigger: true);
             Firework(p, id, firework);

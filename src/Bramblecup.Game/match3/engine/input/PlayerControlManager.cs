@@ -190,7 +190,7 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
     }
 
     /// <summary>
-    /// The block or the layer on top of a pressed square answers the finger, as long as the board is the player's to touch. A press
+    /// The block, the layer or the grass on top of a pressed square answers the finger, as long as the board is the player's to touch. A press
     /// beside the board, or on a hole in it, lands on a cell without a square and nothing answers.
     /// </summary>
     private static void PressLayer(SquarePosition position)
@@ -202,6 +202,8 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
             blocks.GetBlockController(block)?.AnimateClick();
         else if (position.squareModel?.PriorObstacle is { } layer)
             ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.OnPressed(position);
+        else if (WallManager.Instance?.GetSingleWall(position) is { } grass)
+            WallManager.Instance.GetWallControllerFromModel(grass)?.AnimateClick();
     }
 
     private void ForgetTouch()

@@ -1,157 +1,149 @@
 namespace Match3;
 
-/// <summary>Shows one wall: a straw or bamboo fence on an edge, or grass on a square. Its clips report where joints and gravity act.</summary>
-public sealed class WallController : Component
+/// <summary>
+/// Shows one wall: a straw or bamboo fence on an edge between squares. It binds the wall's model to its view and plays the wall's
+/// clips: the hit of its type, its destroy along or across the board, and a tap; the clips call back at their named events.
+/// </summary>
+public class WallController : Component
 {
-    public const string Idle = "Idle";
-    public const string DestroyState = "Destroy";
-    public const string Decrease = "Decrease";
-    public const string LowMoveClick = "LowMoveClick";
+    public const string Tap = "Tap";
+    public const string DestroyHorizontal = "DestroyHorizontal";
+    public const string DestroyVertical = "DestroyVertical";
+    public const string DestroyTrackerKey = "WallDestroy";
 
     private readonly List<string> _trackerKeys = [];
-    private Action? jointUpdate;
-    private Action? completion;
+
+    public WallView wallView { get; set; } = null!;
 
     public Animator animator { get; set; } = null!;
 
-    public SpriteRenderer picture { get; set; } = null!;
+    public WallAnimationComponent animationComponent { get; set; } = null!;
 
-    public Node body { get; set; } = null!;
+    /// <summary>The pieces a wall throws as it breaks between left and right neighbours, and as grass is cut.</summary>
+    public Template<ParticleSystem>? verticalParticleTemplate { get; set; }
+
+    /// <summary>The pieces a wall throws as it breaks between squares one above the other.</summary>
+    public Template<ParticleSystem>? horizontalParticleTemplate { get; set; }
 
     public WallModel? wallModel { get; private set; }
 
-    /// <summary>Binds the wall and turns the fence along its edge.</summary>
-    public void SetModel(WallModel model)
+    /// <summary>A decrease or destroy is under way; taps and idles wait until it is over.</summary>
+    protected bool isDecreasing;
+
+    public virtual void SetModel(WallModel model)
     {
         wallModel = model;
-        var across = model.secondaryPosition - model.primaryPosition;
-        Node.Angle = across.col != 0 ? 90 : 0;
-        picture.Sprite = WallLooks.PictureOf(model.wallType);
-        ShowGrassPattern(model);
+        wallView.SetWall(model);
+    }
+
+    public WallModel? GetModel() => wallModel;
+
+    public bool IsDecreasing() => isDecreasing;
+
+    /// <summary>Plays the hit of the wall's type; <paramref name="onDecrease"/> runs at the clip's decrease event.</summary>
+    public virtual void AnimateDecrease(Action? onDecrease, Action? onComplete)
+    {
+        if (wallModel == null)
+            return;
+        animator.Enabled = true;
+        isDecreasing = true;
+        animator.Play(ObstacleAnimationHashes.GetStateHash(wallModel.wallType), 0);
+        SpawnParticle(verticalParticleTemplate);
+        animationComponent.RegisterDurabilityDecreaseEvent(() =>
+        {
+            isDecreasing = false;
+            onDecrease?.Invoke();
+        });
     }
 
     /// <summary>
-    /// Grass on every other square shows the other side of its tuft, a step lower than its neighbours, so that a field of grass does not
-    /// repeat one picture.
+    /// The wall breaks: a wall between squares one above the other lies along the board and breaks along it, any other across it.
+    /// <paramref name="onConnectorUpdate"/> runs when its joints should be redrawn, <paramref name="onComplete"/> at the end.
     /// </summary>
-    private void ShowGrassPattern(WallModel model)
+    public virtual void AnimateDestroy(Action? onConnectorUpdate, Action? onComplete)
     {
-        bool alternate = model.wallType.IsGrass() && (model.primaryPosition.col + model.primaryPosition.row) % 2 == 0;
-        picture.FlipX = alternate;
-        picture.SortingOrder = WallLooks.WallOrder - (alternate ? 1 : 0);
+        if (wallModel == null)
+            return;
+        bool lies = wallModel.primaryPosition.row != wallModel.secondaryPosition.row;
+        PlayDestroy(lies ? DestroyHorizontal : DestroyVertical, lies ? horizontalParticleTemplate : verticalParticleTemplate, onConnectorUpdate, onComplete);
     }
 
-    /// <summary>Lets the hider's masks cut the wall, or not.</summary>
-    public void ToggleMaskable(bool mask) => picture.MaskInteraction = mask ? MaskInteraction.VisibleOutsideMask : MaskInteraction.None;
-
-    /// <summary>Binds a weakened grass, whose clip is still showing the change of look.</summary>
-    public void SetModelKeepingLook(WallModel model) => wallModel = model;
-
-    public void AnimateIdle()
+    protected void PlayDestroy(string state, Template<ParticleSystem>? particle, Action? onConnectorUpdate, Action? onComplete)
     {
-        if (wallModel != null && animator.CurrentStateName != DestroyState)
-            animator.Play(Idle, 0);
-    }
-
-    public bool HasLowMoveClickAnimation() => wallModel != null && wallModel.wallType.IsGrass();
-
-    public bool AnimateLowMoveClick()
-    {
-        if (!HasLowMoveClickAnimation() || animator.CurrentStateName == DestroyState)
-            return false;
-        animator.Play(LowMoveClick, 0);
-        return true;
-    }
-
-    /// <summary>The wall breaks; <paramref name="onJointUpdate"/> runs when its pieces fly, <paramref name="onComplete"/> at the end.</summary>
-    public void AnimateDestroy(Action? onJointUpdate, Action? onComplete)
-    {
-        Finish();
-        var key = AnimationTracker.Instance.RegisterAnimation(Node, "WallDestroy");
+        animator.Enabled = true;
+        isDecreasing = true;
+        var key = AnimationTracker.Instance.RegisterAnimation(Node, DestroyTrackerKey);
         _trackerKeys.Add(key);
-        jointUpdate = onJointUpdate;
-        completion = () =>
+        animator.Play(state, 0);
+        SpawnParticle(particle);
+        animationComponent.RegisterConnectorUpdateEvent(onConnectorUpdate);
+        animationComponent.RegisterAnimationCompleteEvent(() =>
         {
             if (_trackerKeys.Remove(key))
                 AnimationTracker.Instance?.UnregisterAnimation(key);
             onComplete?.Invoke();
-        };
-        animator.Play(DestroyState, 0);
+        });
     }
 
-    /// <summary>Grass loses a tuft and shows its next look.</summary>
-    public void AnimateDecrease(Action? onJointUpdate, Action? onComplete, ObstacleType nextType)
+    /// <summary>Pieces of the wall, thrown over the board from where it stands.</summary>
+    protected void SpawnParticle(Template<ParticleSystem>? template)
     {
-        Finish();
-        jointUpdate = onJointUpdate;
-        completion = onComplete;
-        animator.Play(Decrease, 0);
-        nextLook = WallLooks.PictureOf(nextType);
-        if (wallModel?.wallType == ObstacleType.Grass3)
-            butterflyBuffer = true;
-        else if (butterflyBuffer)
-            CreateButterfly();
+        if (template != null && BoardManager.Instance is { } board)
+            Pool.Spawn(template, Node.Position, board.animationsRoot);
     }
 
-    private Sprite? nextLook;
+    public void AnimateClick() => PlayTap();
 
-    /// <summary>Set by the first cut of grass that started tall: its second cut lets a butterfly fly.</summary>
-    public bool butterflyBuffer;
+    /// <summary>A container that lands on the wall's square nudges it.</summary>
+    public void AnimateIdle() => PlayTap();
 
-    /// <summary>Where the butterfly starts from.</summary>
-    public Node? ButterflyRoot { get; set; }
-
-    /// <summary>A butterfly flies up from the grass.</summary>
-    public void CreateButterfly()
+    private void PlayTap()
     {
-        butterflyBuffer = false;
-        Pool.Spawn(GrassButterfly.Template, Node.Position, BoardManager.Instance?.animationsRoot ?? Node.Parent);
-        if (ButterflyRoot != null)
-            ButterflyRoot.LocalPosition = Vector3.Zero;
+        if (wallModel == null || isDecreasing || animator.Enabled)
+            return;
+        animator.Enabled = true;
+        animator.Play(ObstacleAnimationHashes.GetStateHash(wallModel.wallType, Tap), 0);
     }
 
-    /// <summary>Called by the clips.</summary>
-    public void OnJointUpdate()
+    public bool HasAnimationState(string state) => animator != null && animator.HasState(state);
+
+    public bool HasLowMoveClickAnimation() => wallModel != null && HasAnimationState(ObstacleAnimationHashes.GetStateHash(wallModel.wallType, Tap));
+
+    public bool AnimateLowMoveClick()
     {
-        if (nextLook != null)
-            picture.Sprite = nextLook;
-        nextLook = null;
-        var pending = jointUpdate;
-        jointUpdate = null;
-        pending?.Invoke();
+        if (wallModel == null || isDecreasing || !HasLowMoveClickAnimation())
+            return false;
+        animator.Enabled = true;
+        animator.Play(ObstacleAnimationHashes.GetStateHash(wallModel.wallType, Tap), 0);
+        animator.Update(0);
+        return true;
     }
 
-    public void OnAnimationComplete()
-    {
-        OnJointUpdate();
-        var pending = completion;
-        completion = null;
-        pending?.Invoke();
-    }
+    /// <summary>The end of a tap, an idle or a hit: the animator rests until the next clip, so that a tap can tell it is free.</summary>
+    public void OnAnimationRest() => animator.Enabled = false;
+
+    /// <summary>Lets the hider's masks cut the wall, or not.</summary>
+    public void ToggleMaskable(bool mask) => wallView.ToggleMaskable(mask);
 
     /// <summary>Readies the object for the pool.</summary>
-    public void Clear()
+    public virtual void Clear()
     {
-        jointUpdate = null;
-        completion = null;
-        nextLook = null;
+        animationComponent.ClearEvents();
         wallModel = null;
-        butterflyBuffer = false;
-        foreach (var key in _trackerKeys)
-            AnimationTracker.Instance?.UnregisterAnimation(key);
-        _trackerKeys.Clear();
+        isDecreasing = false;
+        animator.Enabled = true;
+        animator.Play(WallLooks.RestState, 0);
+        animator.Update(0);
+        animator.Enabled = false;
+        ReleaseTrackerKeys();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => ReleaseTrackerKeys();
+
+    private void ReleaseTrackerKeys()
     {
         foreach (var key in _trackerKeys)
             AnimationTracker.Instance?.UnregisterAnimation(key);
         _trackerKeys.Clear();
-    }
-
-    private void Finish()
-    {
-        if (completion != null)
-            OnAnimationComplete();
     }
 }

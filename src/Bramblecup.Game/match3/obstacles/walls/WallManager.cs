@@ -70,7 +70,7 @@ public sealed class WallManager : Match3Manager<WallManager>
             + Board.SquarePositionToRealGlobalPosition(wallModel.secondaryPosition)) / 2;
         var controller = Pool.Spawn(template, middle.ToVector3(), wallTransformRoot ?? Board.Match3Roots);
         controller.SetModel(wallModel);
-        controller.AnimateIdle();
+        controller.wallView.SetWallIdle(wallModel);
         wallControllers[wallModel] = controller;
         UpdateConnectors(wallModel);
     }
@@ -148,7 +148,7 @@ public sealed class WallManager : Match3Manager<WallManager>
         levelModel?.walls.Remove(wall);
         if (wallControllers.Remove(wall, out var controller))
         {
-            controller.AnimateDestroy(onJointUpdate: () => UpdateConnectors(wall), onComplete: () =>
+            controller.AnimateDestroy(onConnectorUpdate: () => UpdateConnectors(wall), onComplete: () =>
             {
                 TryCreateWater([p, s], p);
                 controller.Clear();
@@ -188,12 +188,8 @@ public sealed class WallManager : Match3Manager<WallManager>
                 targets.AddToTarget(key, 1, animate: true);
                 MetricsManager.Instance.AddTargetHit(key);
             }
-            // The drop that the grass hid may now line up with its neighbours, which it could not while the grass stood.
-            controller?.AnimateDestroy(() =>
-            {
-                MatchManager.Instance.CheckLocalMatch(p);
-                GravityManager.Instance.CheckSquareGravity(p);
-            }, () =>
+            // The grass's own clip looks for a line of the drop that it hid, which could not line up while the grass stood.
+            controller?.AnimateDestroy(() => GravityManager.Instance.CheckSquareGravity(p), () =>
             {
                 TryCreateWater([p], p);
                 controller.Clear();
@@ -218,10 +214,10 @@ public sealed class WallManager : Match3Manager<WallManager>
             levelModel!.walls[index] = weaker;
         if (controller != null)
         {
-            controller.AnimateDecrease(null, null, weaker.wallType);
+            controller.AnimateDecrease(null, null);
             wallControllers.Remove(wall);
             wallControllers[weaker] = controller;
-            controller.SetModelKeepingLook(weaker);
+            controller.SetModel(weaker);
         }
         return TriggerResult.Hit;
     }

@@ -18,6 +18,10 @@ internal static class PoolSettings
         [DropEffects.RainbowHold] = new(4, 8) { IsForRainbowCombos = true },
         [DropEffects.Merge] = new(2, 6),
         [DropEffects.Shards] = new() { overflowMultiplier = 0.2f, maintainOverflowCount = 30 },
+        [WallLooks.StrawAcross] = new(),
+        [WallLooks.StrawAlong] = new(),
+        [WallLooks.BambooAcross] = new(),
+        [WallLooks.BambooAlong] = new(),
 
         // A resting board shows a hint every few seconds. The marks of one are made ahead, so that the first hint's going back to the
         // pool does not grow its shelves in a frame at rest, and the spares of a hint of any size are kept.
