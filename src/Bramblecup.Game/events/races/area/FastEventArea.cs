@@ -13,7 +13,16 @@ public sealed class FastEventArea : RaceStandingsArea
 
     private FastEventInfo? _currentEventInfo;
 
+    /// <summary>The player's row counts its new score a moment after it shows, and quickly; the fast race shows no "+n".</summary>
+    public const float ScoreCountSeconds = 0.125f;
+
     protected override (string Order, string Score) SeenKeys => (VIEWED_ORDER_TEMP_KEY, VIEWED_SCORE_TEMP_KEY);
+
+    protected override bool ShowsAddedPoints => false;
+
+    protected override float CountUpSeconds => ScoreCountSeconds;
+
+    protected override float CountUpDelaySeconds => ScoreCountSeconds;
 
     protected override bool HasRace => (_currentEventInfo = _fastEventManager.GetCurrentFastEvents().GetValueOrDefault(_fastEventManager.HasJoinedAnyEvent())) is not null;
 

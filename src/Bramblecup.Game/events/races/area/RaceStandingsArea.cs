@@ -36,8 +36,17 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
     /// <summary>How long each passed row takes to step down one place.</summary>
     protected virtual float StepDownSeconds => 0.66f;
 
-    /// <summary>How long the player's score counts up after its "+n" when the place stays.</summary>
+    /// <summary>How long the player's score counts up when the place stays.</summary>
     protected virtual float CountUpSeconds => 1;
+
+    /// <summary>How long the player's row waits before that count, when it shows no "+n" first.</summary>
+    protected virtual float CountUpDelaySeconds => 0;
+
+    /// <summary>
+    /// Whether the player's row shows the "+n" of the last level before it counts or rises, and counts its score up as it rises;
+    /// a race that does neither shows its new score at once when the player rises.
+    /// </summary>
+    protected virtual bool ShowsAddedPoints => true;
 
     private bool IsRise => _playerOrder > 0 && _lastSeenOrder > 0 && _playerOrder < _lastSeenOrder;
 
@@ -92,11 +101,31 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
         _onComplete = onComplete;
         bool active = _playerItem is { Node.ActiveInHierarchy: true };
         if (IsRise && active)
-            _playerItem!.DoAddAnimation(_playerScore - _lastSeenScore, amounts, () => StartRoutine(Rise(_lastSeenOrder - 1, _playerOrder - 1)));
+        {
+            if (ShowsAddedPoints)
+                _playerItem!.DoAddAnimation(_playerScore - _lastSeenScore, amounts, () => StartRoutine(Rise(_lastSeenOrder - 1, _playerOrder - 1)));
+            else
+                StartRoutine(Rise(_lastSeenOrder - 1, _playerOrder - 1));
+        }
         else if (InLevel && active && _lastSeenScore != _playerScore)
-            _playerItem!.DoAddAnimation(_playerScore - _lastSeenScore, amounts, () => _playerItem.UpdateScore(_playerScore, CountUpSeconds, Complete));
+        {
+            if (ShowsAddedPoints)
+                _playerItem!.DoAddAnimation(_playerScore - _lastSeenScore, amounts, CountUp);
+            else
+                StartRoutine(CountUpLater());
+        }
         else
+        {
             Complete();
+        }
+    }
+
+    private void CountUp() => _playerItem!.UpdateScore(_playerScore, CountUpSeconds, Complete);
+
+    private IEnumerator CountUpLater()
+    {
+        yield return Wait.RealSeconds(CountUpDelaySeconds);
+        CountUp();
     }
 
     public void PlayExit() => Animator.Play(RaceKit.ExitLeft, 0);
@@ -138,7 +167,7 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
 
         _playerItem = eventLevelEnterItems[Math.Max(0, playerRow)];
         _playerItem.InitPlayer(player, _playerOrder, RewardOf);
-        if (InLevel && _lastSeenScore != _playerScore && _lastSeenOrder > 0)
+        if (InLevel && _lastSeenScore != _playerScore && _lastSeenOrder > 0 && (ShowsAddedPoints || !IsRise))
             _playerItem.ChangeScore(_lastSeenScore);
     }
 
@@ -151,7 +180,8 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
         rise.Append(_playerItem!.Node.TweenPosition(places[endIndex], RiseSeconds).SetEase(Ease.InOutQuad));
         for (int k = endIndex; k < startIndex && k + 1 < places.Length; k++)
             rise.Insert(0, eventLevelEnterItems[k].Node.TweenPosition(places[k + 1], StepDownSeconds).SetEase(Ease.InOutQuad));
-        _playerItem.UpdateScore(_playerScore, RiseSeconds, null);
+        if (ShowsAddedPoints)
+            _playerItem.UpdateScore(_playerScore, RiseSeconds, null);
         rise.SetUnscaled().OnComplete(Complete);
     }
 
