@@ -95,6 +95,20 @@ public sealed class AtlasTests : DeliveryTest
             Answer<SpriteAtlas?[]>(answer => Screens.LoadAtlases([Atlas, "unknown", Atlas], answer)).Select(atlas => atlas?.Name);
     }
 
+    /// <summary>A stand-in copied with its image is named "gate(Clone)"; the atlas has only "gate", which it is given.</summary>
+    [Fact]
+    public void AWaitingImageWhoseSpriteWasCopiedIsServedTheSpriteOfItsOwnName()
+    {
+        var standIn = new Sprite("gate(Clone)", BasicSprites.Square.Texture, default) { AwaitedAtlas = Atlas };
+        var image = Node.Create("Gate").Add(new Image { Sprite = standIn });
+
+        Answer<SpriteAtlas?>(answer => Screens.LoadAtlas(Atlas, answer));
+        Screens.RebindWaitingImages();
+
+        Assert.Same(Screens.GetSpriteAtlas(Atlas)!.GetSprite("gate"), image.Sprite);
+        Assert.DoesNotContain(image, Image.WaitingForAtlas);
+    }
+
     protected override void Bind(Container container)
     {
         base.Bind(container);

@@ -4,6 +4,7 @@ namespace Bramblecup.Content;
 public sealed class SpriteAtlasLoader : Manager
 {
     private const string IndexBundleName = "sprite_atlas_index";
+    private const string CloneSuffix = "(Clone)";
 
     private readonly Dictionary<string, SpriteAtlas> _loadedAtlases = [];
     private readonly Dictionary<string, List<Action<SpriteAtlas?>>> _atlasLoadRequests = [];
@@ -57,17 +58,28 @@ public sealed class SpriteAtlasLoader : Manager
         return wasLoaded;
     }
 
-    /// <summary>Runs at the end of each frame; a screen may call it sooner.</summary>
+    /// <summary>
+    /// Runs at the end of each frame once the loader is ready; a screen may call it sooner. A stand-in copied with its image carries
+    /// "(Clone)" in its name, so the atlas is asked for the name without it when it has none under the name itself.
+    /// </summary>
     public void RebindWaitingImages()
     {
+        if (!IsReady())
+            return;
+
         var waiting = Image.WaitingForAtlas;
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
             var image = waiting[i];
             if (image.IsDestroyed || image.Sprite is not { AwaitedAtlas: { } atlasName } standIn)
+            {
                 waiting.RemoveAt(i);
-            else if (GetSpriteAtlas(atlasName)?.GetSprite(standIn.Name) is { } sprite)
+            }
+            else if (GetSpriteAtlas(atlasName) is { } atlas && SpriteFor(atlas, standIn.Name) is { } sprite)
+            {
                 image.Sprite = sprite;
+                waiting.RemoveAt(i);
+            }
         }
     }
 
@@ -84,6 +96,9 @@ public sealed class SpriteAtlasLoader : Manager
         SetManagerReady();
         yield break;
     }
+
+    private static Sprite? SpriteFor(SpriteAtlas atlas, string name) =>
+        atlas.GetSprite(name) ?? atlas.GetSprite(name.Replace(CloneSuffix, "", StringComparison.Ordinal));
 
     private void RegisterAtlas(string atlasName, SpriteAtlas? atlas)
     {
