@@ -27,6 +27,31 @@ public sealed class StartCollectionsTests
         Assert.Equal(16 * 1024 * 1000, made);
     }
 
+    /// <summary>
+    /// The runtime readies its background collector at the first full collection asked of it in the background, which it runs blocking
+    /// in about half the processes; the first hold has one run while the heap is small, so the preloader's runs in the background.
+    /// </summary>
+    [Fact]
+    public void TheFirstHoldReadiesTheBackgroundCollectorSoThatAFullCollectionUnderTheHoldRunsInTheBackground()
+    {
+        StartCollections.Hold();
+        Assert.Equal(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+
+        var kept = new List<byte[]>();
+        for (int i = 0; i < 100_000; i++)
+            kept.Add(new byte[100]);
+        long blockingBefore = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        long backgroundBefore = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        for (int waited = 0; waited < 500 && GC.GetGCMemoryInfo(GCKind.Background).Index == backgroundBefore; waited++)
+            Thread.Sleep(10);
+
+        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
+        Assert.Equal(blockingBefore, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
+        Assert.NotEqual(backgroundBefore, GC.GetGCMemoryInfo(GCKind.Background).Index);
+        Assert.Equal(100_000, kept.Count);
+    }
+
     [Fact]
     public void GamesStartingAtOnceInOneProcessShareTheHold()
     {
