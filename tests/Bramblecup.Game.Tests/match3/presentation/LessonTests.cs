@@ -77,6 +77,27 @@ public sealed class LessonTests : LevelFixture
         Assert.Equal(1, LimitManager.Instance.madeMoves);
     }
 
+    [Fact]
+    public void ALevelWonDuringALessonTakesTheLessonsBubbleHandAndDimmingAway()
+    {
+        Play(Square + "\n" + """
+            tutorials:
+              - { type: SwapHint, from: "1,1", to: "1,2", text: match3.tutorial.swap }
+              - { type: ClickToContinue, text: match3.tutorial.swap }
+            """);
+        StepSeconds(3);
+        Assert.True(Overlays.SwapHand.IsShown && Overlays.Bubble.Node.ActiveInHierarchy);
+
+        StateManager.Instance.DebugEnd();
+        StepSeconds(1);
+
+        Assert.IsType<NullTutorial>(Lessons.activeTutorial);
+        Assert.False(Overlays.SwapHand.IsShown);
+        Assert.False(Overlays.Bubble.Node.ActiveInHierarchy);
+        Assert.False(Overlays.Fade.Node.ActiveInHierarchy);
+        Assert.All(Match3UIController.Instance.CurrentArea.UIFades, cover => Assert.False(cover.Node.ActiveSelf));
+    }
+
     [Theory]
     [InlineData("showMoves: true", "Moves")]
     [InlineData("showGoals: true", "Goals")]

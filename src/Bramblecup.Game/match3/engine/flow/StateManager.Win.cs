@@ -25,6 +25,7 @@ public sealed partial class StateManager
         (TargetManager.Instance.targetsView as OrangeTargetsView)?.UpdateTargetViews(animate: true);
         SetState(BoardState.Complete);
         HintManager.Instance.Clear();
+        Match3TutorialManager.Instance.OnLevelComplete();
         if (level.type.IsFixedLevelType())
             RememberFixedLevel(level.type);
         _paymentPopups.HideOtherPopups();

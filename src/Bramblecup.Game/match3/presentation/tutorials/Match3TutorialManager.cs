@@ -82,6 +82,20 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
         After(HideDelay, () => Overlays.SetActive(false));
     }
 
+    /// <summary>
+    /// A level won while a lesson is still showing (by a developer's win or a goal met behind the lesson) takes its bubble, hand and
+    /// dimming away, or they would stay over the success popup. Hints and the low-moves loop stay off, as the level is over.
+    /// </summary>
+    public void OnLevelComplete()
+    {
+        if (activeTutorial is NullTutorial)
+            return;
+
+        activeTutorial = new NullTutorial();
+        Overlays.Clear();
+        After(HideDelay, () => Overlays.SetActive(false));
+    }
+
     public bool IsClickActionAllowed(SquarePosition position) => activeTutorial.IsClickActionAllowed(position);
 
     public bool IsSingleTapActionAllowed(SquarePosition position) => activeTutorial.IsDoubleClickActionAllowed(position);
