@@ -120,7 +120,7 @@ public sealed class EditorToolTests : EngineTest
         tools.SetCurrentTool(Palette.Find("Color3")!);
         var selection = new SelectionManager();
         bool left = buttons == "left", right = !left;
-        var (start, end) = (_board.GetSquare(0, 0), _board.GetSquare(2, 0));
+        (int X, int Y)? start = (0, 0), end = (2, 0);
         selection.Step(_board, tools, start, left ? Pressed : Up, right ? Pressed : Up);
         if (buttons == "both")
             selection.Step(_board, tools, start, Pressed, Held);
@@ -128,6 +128,20 @@ public sealed class EditorToolTests : EngineTest
         Assert.Empty(selection.Step(_board, tools, end, left || buttons == "both" ? Released : Up, right ? Released : Up));
         Assert.Equal(buttons == "both" ? SelectionManager.BothButtons : left ? SelectionManager.LeftButton : SelectionManager.RightButton, selection.MouseClick);
         Assert.Equal(row, Drops(0));
+    }
+
+    /// <summary>A rectangle begun in the margin beyond the board's corner sweeps the squares of the edge up to where it ends.</summary>
+    [Fact]
+    public void ARectangleBegunBeyondTheEdgePaintsTheSquaresItReaches()
+    {
+        var tools = new ToolManager();
+        tools.SetCurrentTool(Palette.Find("Color3")!);
+        var selection = new SelectionManager();
+        selection.Step(_board, tools, (-1, -1), Pressed, Up);
+        Assert.Equal(2, selection.Step(_board, tools, (1, 0), Held, Up).Count);
+        selection.Step(_board, tools, (1, 0), Released, Up);
+
+        Assert.Equal("3 3 . . .", Drops(0));
     }
 
     [Fact]

@@ -234,10 +234,21 @@ internal static partial class EditorSteps
     [Step("editor point square")]
     private static void PointSquare(ScenarioRun run, int x, int y) => InputSteps.Point(run, SquareCentre(x, y));
 
-    /// <summary>Drags from one square of the board to another with "left", "right", "middle" or "both" buttons held.</summary>
+    /// <summary>
+    /// Drags from one square of the board to another with "left", "right", "middle" or "both" buttons held. A place beyond the board's
+    /// edge, such as -1 -1 below its first corner, is the cell of the margin that a square there would take.
+    /// </summary>
     [Step("editor drag square")]
     private static void DragSquare(ScenarioRun run, int x, int y, int toX, int toY, string buttons) =>
-        InputSteps.Drag(run, SquareCentre(x, y), SquareCentre(toX, toY), buttons);
+        InputSteps.Drag(run, CellCentre(run, x, y), CellCentre(run, toX, toY), buttons);
+
+    private static System.Numerics.Vector2 CellCentre(ScenarioRun run, int x, int y)
+    {
+        if (Editor(run).Board.GetSquare(x, y) != null)
+            return SquareCentre(x, y);
+        System.Numerics.Vector2 origin = SquareCentre(0, 0);
+        return origin + x * (SquareCentre(1, 0) - origin) + y * (SquareCentre(0, 1) - origin);
+    }
 
     private static System.Numerics.Vector2 SquareCentre(int x, int y) =>
         (Node.FindAnywhere<EditorView>()?.BoardArea.FindDescendant($"Square {x},{y}") ?? throw new ScenarioFailure($"The board shows no square {x},{y}."))

@@ -223,7 +223,7 @@ public sealed class EditorView : Component
         else if (mode == PointerType.Drag && _isDragging && (left.IsHeld || Mouse.Middle.IsHeld))
             _pan += BoardArea.ScreenToLocal(Mouse.Position) - BoardArea.ScreenToLocal(Mouse.Position - Mouse.Delta);
         if (mode == PointerType.Rectangle)
-            Highlight(_selection.Step(Board, tools, square, left, right, IsInsideOfViewPort));
+            Highlight(_selection.Step(Board, tools, CellUnderPointer(), left, right, IsInsideOfViewPort));
         if (mode == PointerType.Clone && left.WasReleased)
             CloneManager.Copy(square);
         else if (mode == PointerType.Clone && right.WasReleased)
@@ -335,6 +335,15 @@ public sealed class EditorView : Component
         if (square != null && edge != WallItem.Centre)
             square.Items.CreateOrGetItem(Layer.Wall).PrepareTool(tool, edge);
         Board.Touch();
+    }
+
+    /// <summary>The cell of the board's grid under the pointer, within the board or beyond its edge, while the pointer is over the board's area.</summary>
+    private (int X, int Y)? CellUnderPointer()
+    {
+        if (_content == null || !BoardArea.ContainsScreenPoint(Mouse.Position))
+            return null;
+        Vector2 local = _content.ScreenToLocal(Mouse.Position) - _content.Rect.Min;
+        return ((int)MathF.Floor(local.X / Cell), (int)MathF.Floor(local.Y / Cell));
     }
 
     private Square? SquareUnderPointer(out int edge)

@@ -171,12 +171,14 @@ public sealed class SelectionManager
     public int MouseClick { get; set; }
 
     /// <summary>
-    /// One frame of the rectangle mode with the square under the pointer, or none off the board. A button going down starts the
-    /// rectangle there, the second one restarts it with both; the last one let go paints. Gives the squares that the rectangle covers now.
+    /// One frame of the rectangle mode with the cell under the pointer, which may lie beyond the board's edge, or none while the pointer
+    /// is off the board's area. A button going down starts the rectangle there, so that one begun in the margin sweeps the edge's
+    /// squares too; the second button restarts it with both; the last one let go paints. Gives the squares that the rectangle covers now.
     /// </summary>
-    public List<Square> Step(Board board, ToolManager tools, Square? square, MouseButtonState left, MouseButtonState right, Func<Square, bool>? inView = null)
+    public List<Square> Step(
+        Board board, ToolManager tools, (int X, int Y)? cell, MouseButtonState left, MouseButtonState right, Func<Square, bool>? inView = null)
     {
-        if ((left.WasPressed || right.WasPressed) && square != null)
+        if ((left.WasPressed || right.WasPressed) && cell != null)
         {
             if (right.WasPressed)
                 MouseClick = RightButton;
@@ -184,12 +186,12 @@ public sealed class SelectionManager
                 MouseClick = LeftButton;
             if (left.IsHeld && right.IsHeld)
                 MouseClick = BothButtons;
-            _start = (square.x, square.y);
+            _start = cell;
         }
         if (_start is not { } start)
             return [];
-        if (square != null)
-            _end = (square.x, square.y);
+        if (cell != null)
+            _end = cell;
         var covered = Covered(board, start, _end ?? start);
         if (inView != null)
             covered.RemoveAll(cell => !inView(cell));
