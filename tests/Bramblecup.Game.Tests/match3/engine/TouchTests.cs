@@ -156,4 +156,78 @@ public sealed class TouchTests : LevelFixture
 
         Assert.Equal(5, MovesLeft);
     }
+
+    private const string SwapToARowOfRed = """
+        moves: 5
+        board: |
+          b g b y b
+          g y g b g
+          r b r r y
+          g y g y r
+          b g b y b
+        """;
+
+    private static Vector2 ScreenAt(int col, int row) =>
+        Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(col, row)), 0));
+
+    /// <summary>
+    /// A drag swaps with the neighbour along the axis nearest to it: 20 degrees off the horizontal is a swap to the right, while at 45
+    /// degrees nothing happens until the finger comes closer to an axis. A touch swaps once, however far it goes on.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 20f }, 4)]
+    [InlineData(new[] { 45f }, 5)]
+    [InlineData(new[] { 45f, 14f }, 4)]
+    [InlineData(new[] { 10f, 10f, 80f }, 4)]
+    public void ADragSwapsAlongTheAxisNearestToItOncePerTouch(float[] angles, int movesLeft)
+    {
+        Play(SwapToARowOfRed);
+        var (red, blue) = (DropAt(0, 2), DropAt(1, 2));
+        var start = ScreenAt(0, 2);
+        float square = Vector2.Distance(start, ScreenAt(1, 2));
+
+        InputFeed.MoveMouse(start);
+        InputFeed.PressMouse();
+        for (int i = 0; i < angles.Length; i++)
+        {
+            float radians = angles[i] * MathF.PI / 180;
+            InputFeed.MoveMouse(start + (0.8f + (0.3f * i)) * square * new Vector2(MathF.Cos(radians), MathF.Sin(radians)));
+            StepUntil(() => InputFeed.IsIdle);
+            Step();
+        }
+
+        InputFeed.ReleaseMouse();
+        StepUntil(() => InputFeed.IsIdle);
+        Settle();
+
+        Assert.Equal(movesLeft, MovesLeft);
+        Assert.Equal(movesLeft == 5 ? red : blue, DropAt(0, 2));
+    }
+
+    /// <summary>
+    /// A tap on a plain drop selects it; a tap on a diagonal neighbour moves the selection there, and a tap on the selected square's
+    /// side neighbour swaps the two and ends the selection.
+    /// </summary>
+    [Fact]
+    public void TappingTheSelectedSquaresSideNeighbourSwapsThemAndADiagonalOneMovesTheSelection()
+    {
+        Play(SwapToARowOfRed);
+        var blue = DropAt(1, 2);
+        var controls = PlayerControlManager.Instance;
+        void TapAt(int col, int row)
+        {
+            InputFeed.Tap(ScreenAt(col, row));
+            StepUntil(() => InputFeed.IsIdle);
+        }
+
+        TapAt(1, 1);
+        Assert.Equal((true, Pos(1, 1), 5), (controls.isSelected, controls.selectedPosition, MovesLeft));
+        TapAt(0, 2);
+        Assert.Equal((true, Pos(0, 2), 5), (controls.isSelected, controls.selectedPosition, MovesLeft));
+
+        TapAt(1, 2);
+        Settle();
+
+        Assert.Equal((false, 4, blue), (controls.isSelected, MovesLeft, DropAt(0, 2)));
+    }
 }

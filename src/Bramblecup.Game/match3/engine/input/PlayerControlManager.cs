@@ -58,6 +58,7 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
     /// <summary>A touch ended on the square where it began: fires the power-up standing there.</summary>
     public void OnSingleTap(SquarePosition position)
     {
+        // The staff's board tool acts on the same touch; a power-up that it has just put down or changed is not fired by it too.
         if (IsDebugToolActive || !CanActOn(position) || Board.IsLocked(position) || !Tutorial.IsSingleTapActionAllowed(position))
             return;
 
