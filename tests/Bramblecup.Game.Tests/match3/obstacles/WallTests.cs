@@ -106,6 +106,28 @@ public sealed class WallTests : LevelFixture
     }
 
     [Fact]
+    public void CutGrassFillsAPinboardThatCollectsGrassWhileTheGrassGoalIsStillOpen()
+    {
+        Play("""
+            colors: b g y r
+            goals: Grass=3
+            board: |
+              b g y r
+              r a T T
+              g a T T
+            legend:
+              a: b Grass1
+              T: PinboardBlock target=Grass amount=2 index=0
+            """);
+
+        Assert.Equal(TriggerResult.Hit, Walls.DecreaseSingleWall(Pos(1, 1), TriggerSource.PowerUp, false));
+        Settle();
+
+        Assert.Equal(1, BlockManager.Instance.GetBlock(Pos(2, 0))!.durability);
+        Assert.Equal(0, Progress(TargetType.Grass));
+    }
+
+    [Fact]
     public void FenceJointsFitTheFencesThatMeetAtTheirCornerAndFollowABrokenOne()
     {
         Play("""

@@ -43,8 +43,11 @@ public sealed partial class TargetManager
     public void AddOtherTargets(TargetType type)
     {
         if (!CanAddMainTarget(type))
-            ReserveSecondary(CheckAnyType(type))?.Deliver();
+            AddToSecondaryTarget(type);
     }
+
+    /// <summary>Gives an item to the pinboard, or else the confetti block, that takes it, even while a goal wants it too.</summary>
+    public void AddToSecondaryTarget(TargetType type) => ReserveSecondary(CheckAnyType(type))?.Deliver();
 
     public void CollectWithoutAnimation(TargetType type, int amount)
     {

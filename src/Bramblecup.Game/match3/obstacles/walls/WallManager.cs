@@ -181,7 +181,7 @@ public sealed class WallManager : Match3Manager<WallManager>
             levelModel?.walls.Remove(wall);
             if (fedToBlock)
             {
-                targets.AddOtherTargets(key);
+                targets.AddToSecondaryTarget(key);
             }
             else
             {
