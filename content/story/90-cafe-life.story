@@ -15,6 +15,7 @@ idle Ziv Loop weight=2
   comment
   Ziv walks Middle|MiddleLeft|MiddleRight
   Ziv Sweep 5
+  Ziv feels ✨ 2
 
 idle Ziv NoSuccessiveLoop weight=2
   comment
@@ -32,6 +33,7 @@ idle Duck Spawn
 idle Duck Loop weight=2
   Duck walks Nook|NookSide|Windows|MiddleLeft
   Duck Dance 3
+  Duck feels 🎵 2
 
 bubble UserClick
   Ziv Happy: Welcome to Bramblecup! | ¡Bienvenidos a Bramblecup!

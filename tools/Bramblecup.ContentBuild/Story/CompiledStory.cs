@@ -35,6 +35,14 @@ public sealed class CompiledStory
     }
 
     /// <summary>Enters an emoji as an icon, and answers the icon's name.</summary>
+    /// <summary>An emoji that a person shows, as an icon that the speaker's emotions and the emotion balloon both name.</summary>
+    internal string AddEmotion(ScriptLine source, string emoji)
+    {
+        string name = AddIcon(source, emoji);
+        Emotions[name] = emoji;
+        return name;
+    }
+
     internal string AddIcon(ScriptLine source, string emoji)
     {
         string name = "story_" + string.Join('_', emoji.EnumerateRunes().Select(rune => $"{rune.Value:x}"));

@@ -51,7 +51,7 @@ internal sealed class DialogWriter(StoryCompiler story, List<ScriptLine> lines)
         int side = Admit(person);
         List<string> marks = [.. line.Words.Skip(1).Where(word => word != Phone)];
         string pose = marks.Find(word => char.IsAscii(word[0])) ?? RestingPose(person, SpeakingPose);
-        string emotion = marks.Find(word => !char.IsAscii(word[0])) is { } emoji ? AddEmotion(line, emoji) : "";
+        string emotion = marks.Find(word => !char.IsAscii(word[0])) is { } emoji ? story.Output.AddEmotion(line, emoji) : "";
 
         _stage[side] = new Presence(person, pose, order);
         List<object> speakers = [.. _stage.Select(entry => Speaker(entry.Value, entry.Key, entry.Key == side ? emotion : ""))];
@@ -74,13 +74,6 @@ internal sealed class DialogWriter(StoryCompiler story, List<ScriptLine> lines)
         int side = person.IsMain ? Left : sides.MinBy(side => _stage.GetValueOrDefault(side)?.LastLine ?? -1);
         _stage[side] = new Presence(person, RestingPose(person, ListeningPose), 0);
         return side;
-    }
-
-    private string AddEmotion(ScriptLine line, string emoji)
-    {
-        string name = story.Output.AddIcon(line, emoji);
-        story.Output.Emotions[name] = emoji;
-        return name;
     }
 
     private static object Speaker(Presence presence, int side, string emotion) => new

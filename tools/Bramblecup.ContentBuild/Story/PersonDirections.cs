@@ -32,7 +32,7 @@ internal sealed class PersonDirections(SceneWriter scene, ScriptLine line, Perso
             "turns" or "turn" => [Do("Rotate").With("Rotation", line.Number(2))],
             "stops" or "stop" => [Do("StopAnimation")],
             "waves" or "wave" => [Do("Wave")],
-            "feels" or "feel" => [Do("Emotion").With("EmotionName", line.Word(2)).With("Duration", line.Number(3, DefaultSeconds))],
+            "feels" or "feel" => [Do("Emotion").With("EmotionName", Emotion(line.Word(2))).With("Duration", line.Number(3, DefaultSeconds))],
             "sits" or "sit" => [Sit()],
             "eats" or "eat" => [Do("PutDish").With("FoodId", line.OptionalWord(2) is { } food ? scene.Story.Cast.FoodId(line, food) : 0)],
             "stands" or "stand" => [Do("Stand")],
@@ -48,6 +48,9 @@ internal sealed class PersonDirections(SceneWriter scene, ScriptLine line, Perso
     }
 
     private SceneCommand Do(string action) => new SceneCommand("Character" + action).With("CharacterName", person.TemplateName);
+
+    /// <summary>An emoji becomes an icon of the story's own; a word names a picture that is there already.</summary>
+    private string Emotion(string word) => word.Any(char.IsAsciiLetterOrDigit) ? word : scene.Story.Output.AddEmotion(line, word);
 
     private bool IsRandom(int index) => line.Word(index).Contains(Alternative);
 

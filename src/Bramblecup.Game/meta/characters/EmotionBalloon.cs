@@ -1,22 +1,24 @@
+using Bramblecup.UI;
+
 namespace Bramblecup.Meta;
 
 /// <summary>A character's feeling shown as an icon in a small balloon over her head.</summary>
 public sealed class EmotionBalloon : CharacterBalloon
 {
-    /// <summary>Where the emotions' pictures are, by name.</summary>
-    public const string EmotionFolder = "emotions/";
-
     public Image BackgroundImage { get; set; } = null!;
 
     public Image EmotionImage { get; set; } = null!;
 
-    /// <summary>The emotion that the developer's sample shows.</summary>
-    public string DebugEmotionName { get; set; } = "Lake";
+    /// <summary>The emotion that the developer's sample shows: the question mark, that every cafe has.</summary>
+    public string DebugEmotionName { get; set; } = "symbol_question";
 
     protected override float TopMargin => 75;
 
-    /// <summary>The picture of an emotion by its name, or the icon of that name.</summary>
-    public static Sprite? EmotionSprite(string emotionName) => Art.TrySprite(EmotionFolder + emotionName) ?? Art.Icon(emotionName);
+    /// <summary>The picture of an emotion of the story's by its name, or else the icon of that name.</summary>
+    public static Sprite EmotionSprite(string emotionName) =>
+        SpeakerEmotion.Collection.GetByName(emotionName) is { } emotion && SpeakerEmotion.Collection.GetSprite(emotion) is { } sprite
+            ? sprite
+            : Kit.SpriteOf(emotionName);
 
     public void Show(CharacterBalloonController owner, Camera camera, string emotionName, float duration, Action? callback, bool playSound)
     {
