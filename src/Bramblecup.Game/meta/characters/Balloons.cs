@@ -31,6 +31,18 @@ public sealed class CharacterBalloonController : Component
 
     public EmotionBalloon? EmotionBalloon => _emotion;
 
+    /// <summary>Whether its balloons write what they do to the console, for a developer.</summary>
+    public bool LogEnable
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (var balloon in Balloons())
+                balloon.LogEnable = value;
+        }
+    }
+
     /// <summary>The head end, that a balloon above the head stands on.</summary>
     public Vector3 PivotTransform => Character.HeadEndPoint;
 
@@ -156,6 +168,7 @@ public sealed class CharacterBalloonController : Component
         if (!balloon.IsAlive())
             balloon = Templates.Load<T>(template).Instantiate(canvas);
         balloon!.Group.Alpha = _alpha;
+        balloon.LogEnable = LogEnable;
         ActiveBalloonController = this;
         return camera;
     }
@@ -336,7 +349,9 @@ internal static class BalloonTemplates
     [Template(CharacterBalloonController.EmotionTemplatePath)]
     private static EmotionBalloon EmotionBalloon()
     {
+        // Sized as an icon, and empty until an emotion is shown.
         Image emotion = Icon("symbol_question", 90).Named("EmotionImage");
+        emotion.Sprite = null;
         var group = new CanvasGroup();
         Node bubble = Bubble(Alignment.Bottom, 200, emotion).Named("EmotionBalloon").Padded(new Padding(26, 18, 26, 24));
         var balloon = new EmotionBalloon { EmotionImage = emotion, BackgroundImage = bubble.Require<Image>(), Group = group };

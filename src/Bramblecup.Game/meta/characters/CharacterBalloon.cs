@@ -241,6 +241,11 @@ public abstract class CharacterBalloon : Component
 
         Vector3 target = KeepOnScreen ? new(Math.Clamp(pivot.X, zone.XMin, zone.XMax), Math.Clamp(pivot.Y, zone.YMin, zone.YMax), 0) : pivot with { Z = 0 };
         IsKeptOnScreen = KeepOnScreen && (target.X != pivot.X || target.Y != pivot.Y);
+
+        // The whole balloon keeps inside the zone's sides, not only the corner it stands on, so that it never runs under a column.
+        float leftmost = zone.XMin + (Node.Pivot.X * size.X), rightmost = zone.XMax - ((1 - Node.Pivot.X) * size.X);
+        if (KeepOnScreen && leftmost <= rightmost)
+            target.X = Math.Clamp(target.X, leftmost, rightmost);
         Node.Position = Vector3.Lerp(Node.Position, target, share);
     }
 }

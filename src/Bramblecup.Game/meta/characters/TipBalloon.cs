@@ -19,6 +19,8 @@ public sealed class TipBalloon : Component
     private Character? _character;
     private Action? _callback;
     private bool _triggered, _atEdge;
+    private Node? _tail;
+    private Vector2? _tailPivot;
 
     /// <summary>A tip balloon is up somewhere on the map.</summary>
     public static bool Active { get; private set; }
@@ -136,15 +138,30 @@ public sealed class TipBalloon : Component
         Vector3 point = camera.WorldToScreenPoint(IsTopMode ? _character.HeadEndPoint : _character.NeckPoint);
         float scale = Node.Parent?.WorldScale.X ?? 1;
         Vector2 size = Balloon.Size * scale;
-        Vector2 min = BottomLeftSafeZoneOffset * scale, max = new Vector2(Screen.Width, Screen.Height) - TopRightSafeZoneOffset * scale;
+        Vector2 min = BottomLeftSafeZoneOffset * scale;
+
+        // A window too small for both margins leaves the zone a line or a point, not one turned inside out.
+        Vector2 max = Vector2.Max(min, new Vector2(Screen.Width, Screen.Height) - (TopRightSafeZoneOffset * scale));
         if (point.X + size.X > max.X || point.X - size.X < min.X)
             IsRightMode = !(point.X + size.X > max.X);
         if (point.Y + size.Y > max.Y || point.Y + size.Y + TopRoom * scale <= max.Y)
             IsTopMode = !(point.Y + size.Y > max.Y);
         Balloon.Pivot = new Vector2(IsRightMode ? 0.2f : 0.8f, IsTopMode ? 0 : 1);
+        TurnTail();
         var clamped = new Vector3(Math.Clamp(point.X, min.X, max.X), Math.Clamp(point.Y, min.Y, max.Y), 0);
         _atEdge = clamped.X != point.X || clamped.Y != point.Y;
         Node.Position = clamped;
+    }
+
+    /// <summary>The tail points at the customer from the balloon's inner corner: down to her head, or up to her neck from below.</summary>
+    private void TurnTail()
+    {
+        if ((_tail ??= Balloon.FindDescendant("Tail")) is not { } tail || _tailPivot == Balloon.Pivot)
+            return;
+
+        _tailPivot = Balloon.Pivot;
+        PointTail(tail, IsTopMode ? Alignment.Bottom : Alignment.Top);
+        tail.Anchor = tail.Anchor with { X = Balloon.Pivot.X };
     }
 
     [Template(TemplatePath)]

@@ -1,5 +1,7 @@
+using Bramblecup.DevTools;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
+using Vexmoor.CheatModule;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -114,5 +116,48 @@ public sealed class CharacterBalloonTests : CafeVisitTest
         Rect seen = speech.Node.ScreenRect();
         Assert.True(speech.IsRightMode ? seen.XMin > body + 20 : seen.XMax < body - 20, $"{seen} beside {body}");
         Assert.Equal(speech.IsRightMode ? 0 : 1, tail.Anchor.X);
+    }
+
+    /// <summary>The staff's page shows the chosen character's samples and layouts, and has her balloons log what they do.</summary>
+    [Fact]
+    public void TheStaffsPageShowsTheChosenCharactersBalloonsAndLetsThemLog()
+    {
+        var balloons = Ziv().CharacterBalloonController!;
+        var page = SceneLoader.ActiveScene.Container!.Inject(new CheatBalloons());
+        page.Prepare();
+        var choice = (CheatArgumentDropdown)page.argumentDictionary[CheatArgumentHelper.DropdownPrefix + CheatBalloons.CharacterKey];
+        choice.Selected = choice.Options.IndexOf(CharacterManager.MainCharacterName);
+        void Press(string button) => ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
+
+        Press("Emotion Sample");
+        Assert.True(balloons.EmotionBalloon is { IsShown: true });
+        page.SetBoolArgument(CheatBalloons.LogKey, true);
+        page.ApplyCheat();
+        Press("Long Line Layout");
+
+        Assert.Equal((SpeechBalloon.LongSample, false), (balloons.SpeechBalloon!.Text.Text, balloons.EmotionBalloon.IsShown));
+        Assert.Equal(SpeechBalloon.MaxTextWidth, balloons.SpeechBalloon.LayoutElementOfText.PreferredWidth);
+        Assert.Contains(Log, entry => entry.Text == $"{balloons.Node.Name} speech balloon shows \"{SpeechBalloon.LongSample}\".");
+    }
+
+    /// <summary>A tip offer's tail points down to the customer from above her head, and up to her neck once the top sends it below.</summary>
+    [Fact]
+    public void ATipOffersTailPointsAtItsCustomerFromAboveOrBelow()
+    {
+        Character ziv = Ziv();
+        TipBalloon tip = ziv.CharacterBalloonController!.GetTipBalloon()!;
+        tip.TopRightSafeZoneOffset = Vector2.Zero;
+        tip.Show(TipManager.TipState.WaitingActivation, null);
+        Step();
+        Node tail = tip.Balloon.FindDescendant("Tail")!;
+        Assert.True(tip.IsTopMode);
+        Assert.Equal((tip.Balloon.Pivot.X, 0f), (tail.Anchor.X, tail.Anchor.Y));
+
+        tip.TopRightSafeZoneOffset = tip.TopRightSafeZoneOffset with { Y = Screen.Height / tip.Node.Parent!.WorldScale.X };
+        Step();
+
+        Assert.False(tip.IsTopMode);
+        Assert.Equal((tip.Balloon.Pivot.X, 1f), (tail.Anchor.X, tail.Anchor.Y));
+        tip.Open(showPopup: false);
     }
 }
