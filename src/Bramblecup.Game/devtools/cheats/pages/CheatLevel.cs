@@ -70,6 +70,10 @@ public sealed class CheatLevel : BaseCheat
         _levelManager.SetLevelToLoad();
         _streakManager.CheckStreakAvailability(5);
         _signalBus.Fire(new LevelExchangeUpdatedSignal());
-        _boosterUnlocks?.CheckBoosterUnlocks();
+
+        // The unlock checks are the map's: in a level this page keeps those of the map it was last opened on, whose claims would open
+        // over the board. The claims that the new level is owed wait for the map.
+        if (SceneLoader.ActiveScene.Name == SceneNames.Main)
+            _boosterUnlocks?.CheckBoosterUnlocks();
     }
 }
