@@ -38,6 +38,10 @@ internal static class SettingSteps
     [Step("given no preference")]
     private static void GivenNoPreference(ScenarioRun run, string key) => Preferences.DeleteKey(key);
 
+    /// <summary>
+    /// The device's language, for this process only. The game follows it until its first start has stored a language, and not after,
+    /// so that a later run on the same profile switches only with "given no preference Language".
+    /// </summary>
     [Step("given language")]
     private static void GivenLanguage(ScenarioRun run, string code) => Application.SystemLanguage = code;
 
