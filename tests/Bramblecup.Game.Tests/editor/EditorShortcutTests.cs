@@ -82,4 +82,26 @@ public sealed class EditorShortcutTests : EngineTest
         Frame();
         Assert.Equal(-2, _zoomed);
     }
+
+    [Fact]
+    public void TheWheelOverAScrollingPanelScrollsOnlyThePanel()
+    {
+        var content = new Node("Content") { Size = new Vector2(200, 2000) };
+        var panel = new Node("RightPanel", new HitArea()) { Size = new Vector2(200, 400) };
+        panel.AddChild(content);
+        var scroll = panel.Add(new ScrollView(content));
+        SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas { ReferenceSize = Screen.Size })).AddChild(panel);
+        InputFeed.MoveMouse(Screen.Size / 2);
+        Frame();
+
+        InputFeed.ScrollWheel(-2);
+        Frame();
+        Assert.Equal(0, _zoomed);
+        Assert.NotEqual(0, scroll.Offset.Y);
+
+        InputFeed.MoveMouse(new Vector2(10, 10));
+        InputFeed.ScrollWheel(-2);
+        Frame();
+        Assert.Equal(-2, _zoomed);
+    }
 }

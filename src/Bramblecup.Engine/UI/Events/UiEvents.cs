@@ -28,6 +28,9 @@ public static class UiEvents
     /// </summary>
     public static float WorldWheel => _target == null ? Mouse.Wheel : 0;
 
+    /// <summary>Whether something of the interface under the pointer scrolls by the wheel, so that nothing behind it should answer it too.</summary>
+    public static bool IsWheelTakenByInterface => HandlerOf<IScrollHandler>(_target) != null;
+
     private static PointerEvent Current => new(Mouse.Position, Mouse.Delta, _pressPosition, Mouse.Wheel, _target);
 
     /// <summary>The nearest node at or above one that has an enabled handler of a kind.</summary>

@@ -2,7 +2,8 @@ namespace Match3Editor;
 
 /// <summary>
 /// The editor's keyboard and mouse shortcuts: a group's key walks its tools (Shift backwards), the middle button holds the drag pointer
-/// and the wheel zooms the board. Nothing answers while a field has the keyboard or a dropdown's list is open.
+/// and the wheel zooms the board, unless a panel under the pointer scrolls by it. Nothing answers while a field has the keyboard or a
+/// dropdown's list is open.
 /// </summary>
 public sealed class ShortcutManager(
     ToolButtons palette, ToolManager tools, Action<ToolButton> chooseTool, Action<PointerType> choosePointer, Action<float> zoom, Func<bool> isListOpen)
@@ -35,7 +36,7 @@ public sealed class ShortcutManager(
         {
             choosePointer(_lastPointerType);
         }
-        if (Mouse.Wheel != 0)
+        if (Mouse.Wheel != 0 && !UiEvents.IsWheelTakenByInterface)
             zoom(Mouse.Wheel);
     }
 
