@@ -122,7 +122,7 @@ public sealed class MapItemBaseVisualController : Component
     }
 
     /// <summary>Dust where each sprite stood, sized to the sprite, with fewer motes the more sprites share the work.</summary>
-    private void CreateParticle(Node parent)
+    internal void CreateParticle(Node parent)
     {
         if (Templates.TryLoad<Node>(RemoveParticlePath) is not { } template)
             return;
@@ -147,6 +147,8 @@ public sealed class MapItemBaseVisualController : Component
                 foreach (ParticleSystem system in dust.GetAllInChildren<ParticleSystem>(includeInactive: true))
                 {
                     system.MaxParticles = Math.Max(system.MaxParticles / Math.Max(divider, 1), 1);
+                    system.Shape = system.Shape with { Scale = system.Shape.Scale * scale };
+                    system.Node.LocalScale = new Vector3(scale, 1);
                     system.Play();
                 }
             }

@@ -101,8 +101,8 @@ internal static class MapTemplates
     [Template(MapItemBaseVisualController.RemoveParticlePath)]
     private static Node MessyItemRemoveParticle()
     {
-        var dust = new Node("Dust", Effects.Puff(Color.Hex(0xC9B79C)));
-        return new Node("MessyItemRemoveParticle", new SelfDestruct { Seconds = 2 }) { Rotation = CafeLayout.ViewRotation, Children = { dust } };
+        // The dust is the instance itself, so that the size given to each of its systems is the size of the instance.
+        return new Node("MessyItemRemoveParticle", Effects.Puff(Color.Hex(0xC9B79C)), new SelfDestruct { Seconds = 2 }) { Rotation = CafeLayout.ViewRotation };
     }
 
     [Template(MessyAreaAnimationManager.TemplatePath)]

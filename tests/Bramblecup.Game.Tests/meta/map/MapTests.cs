@@ -86,6 +86,35 @@ public sealed class MapTests : EngineTest
         Assert.Contains(terrace.Items, item => item.VisualController!.BaseVisualController is not null);
     }
 
+    /// <summary>
+    /// A messy base taken away throws dust where each of its sprites stood: a sprite narrower than a unit narrows its dust, the
+    /// emitter's area with it, and the more sprites share the work, the fewer motes each throws.
+    /// </summary>
+    [Fact]
+    public void TheDustOfARemovedBaseIsSizedToEachSpriteAndSharedAmongThem()
+    {
+        MapItemBaseVisualController messy = Area(2, messy: true).Items
+            .Select(item => item.VisualController!.BaseVisualController).OfType<MapItemBaseVisualController>()
+            .First(controller => controller.ItemVisualCount > 1);
+        var narrow = new Sprite("narrow", new Texture("narrow", 50, 300, () => null), new Rect(0, 0, 50, 300));
+        foreach (var renderer in messy.Pieces.OfType<SpriteItemVisual>().SelectMany(piece => piece.SpriteRenderers))
+            renderer.Sprite = narrow;
+        Templates.Register(typeof(MapItemBaseVisualController).Assembly);
+        var template = Templates.Load<Node>(MapItemBaseVisualController.RemoveParticlePath).Instantiate().Get<ParticleSystem>()!;
+        var parent = new Node("Parent");
+
+        messy.CreateParticle(parent);
+
+        Assert.Equal(messy.ItemVisualCount, parent.Children.Count);
+        Assert.All(parent.Children, dust =>
+        {
+            var system = dust.Get<ParticleSystem>()!;
+            Assert.Equal(new Vector3(0.5f, 1, 1), dust.LocalScale);
+            Assert.Equal(template.Shape.Scale * new Vector2(0.5f, 1), system.Shape.Scale);
+            Assert.Equal(Math.Max(template.MaxParticles / (30 * messy.ItemVisualCount), 1), system.MaxParticles);
+        });
+    }
+
     [Fact]
     public void TablesHaveTheirDishSpotsAndChairsTheirSeats()
     {
