@@ -1,3 +1,4 @@
+using Bramblecup.Meta;
 using Match3;
 using static Bramblecup.UI.HudButtonKit;
 using static Bramblecup.UI.Kit;
@@ -37,17 +38,24 @@ internal static class InterfaceGallery
     });
 
     [GalleryEntry("interface/hud")]
-    private static IEnumerator ShowHud(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    private static IEnumerator ShowHud(GalleryStage stage)
     {
-        // More events than the left column holds: it scrolls, and its arrow counts those below.
-        HudBaseButton[] left =
-        [
-            Sample("trophy", null), Sample("ticket", 0), Sample("crown", 45), Sample("gem", 9000), Sample("key", 45), Sample("races/island", null),
-            Sample("pass/pass_ticket_normal", 3600), Sample("drops/orange", 86400),
-        ];
-        HudBaseButton[] right = [Sample("gift_red", 277200), Sample("shop", 169200), Sample("coins_medium", 45)];
-        container.Resolve<PopupManager>().DefaultCanvas!.With(MainHud.Build(left, right));
-    });
+        HudController? hud = null;
+        yield return PopupGallery.Run(stage, container =>
+        {
+            // More events than the left column holds: it scrolls, and its arrow counts those below.
+            HudBaseButton[] left =
+            [
+                Sample("trophy", null), Sample("ticket", 0), Sample("crown", 45), Sample("gem", 9000), Sample("key", 45), Sample("races/island", null),
+                Sample("pass/pass_ticket_normal", 3600), Sample("drops/orange", 86400),
+            ];
+            HudBaseButton[] right = [Sample("gift_red", 277200), Sample("shop", 169200), Sample("coins_medium", 45)];
+            container.Resolve<PopupManager>().DefaultCanvas!.With((hud = MainHud.Build(left, right)).Node);
+        });
+        yield return null;
+        // In the cafe the profile button shows the portrait when the scene is ready, which no scene here announces.
+        hud!.Node.GetAllInChildren<ProfileButton>().ForEach(profile => profile.RefreshAvatar());
+    }
 
     private static SampleButton Sample(string icon, int? seconds)
     {
