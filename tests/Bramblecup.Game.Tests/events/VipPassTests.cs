@@ -1,6 +1,7 @@
 using Bramblecup.Platform.AppServices;
 using Bramblecup.Shop;
 using Bramblecup.Tests.Economy;
+using Bramblecup.Tests.Telemetry;
 using Bramblecup.VIPPassEvent;
 
 namespace Bramblecup.Tests.Events;
@@ -35,6 +36,29 @@ public sealed class VipPassTests : EconomyTest
         Pass.SetScore(points);
 
         Assert.Equal(stage, Pass.CalculateStage());
+    }
+
+    /// <summary>Each stage reached is logged once, in order; the end is logged again with every later change while the pass stays complete.</summary>
+    [Fact]
+    public void EachStageReachedIsLoggedInOrderAndACompletePassAtEveryChange()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            Pass.SetScore(30);
+            Pass.SetScore(60);
+            Pass.SetScore(65);
+
+            Assert.Equal(
+                [(201051, 0), (201051, 1), (201051, 2), (201055, 0), (201055, 0)],
+                actions.Records.Where(record => record.ActionId is 201051 or 201055).Select(record => (record.ActionId, record.ItemId)));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
     }
 
     [Fact]

@@ -163,9 +163,6 @@ public sealed partial class VipPassEventManager
             return;
 
         int stage = CalculateStage();
-        if (stage == _stage)
-            return;
-
         for (int reached = _stage + 1; reached <= stage; reached++)
             LogManager.LogAction(StageReachedAction, reached);
         _stage = stage;
