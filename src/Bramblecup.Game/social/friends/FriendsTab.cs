@@ -181,6 +181,8 @@ public sealed class TaskFriendItem : Component
 
     public Image BackgroundImage { get; set; } = null!;
 
+    public Image AvatarFrameImage { get; set; } = null!;
+
     public KitButton ItemButton { get; set; } = null!;
 
     public Label ProfileUnavailableText { get; set; } = null!;
@@ -195,7 +197,7 @@ public sealed class TaskFriendItem : Component
         FriendLevel.SetReplacementList("Level", friend.CommonData.Level.ToString(CultureInfo.InvariantCulture));
         Avatar.Init(friend.Id);
         if (isSelf)
-            BackgroundImage.Color = selfColorAdjustment;
+            BackgroundImage.Color = AvatarFrameImage.Color = selfColorAdjustment;
         ItemButton.OnClick(OnProfileButtonClicked);
     }
 

@@ -55,6 +55,7 @@ public static class FriendsTemplates
         Node body = ListRow(Box(60, 60, row.Rank), row.Avatar, Column(row.FriendNameLabel.FillWidth(), row.FriendLevel.FillWidth()).Gap(2).FillWidth(),
             row.ItemButton, unavailable).Gap(14).Named("TaskFriendItem");
         row.BackgroundImage = body.Require<Image>();
+        row.AvatarFrameImage = row.Avatar.Node.FindDescendant("Ring")!.Require<Image>();
         return body.Add(row);
     }
 }

@@ -76,9 +76,20 @@ public static class InboxNoticeTemplates
     {
         var row = new TaskFacebookPageVisit();
         row.FacebookPageButton = GoButton("ui.popup.tasks.tab.inbox.fbpage.visit").Named("FacebookPageButton").Sized(220, 100);
-        return ListRow(PagePicture(),
+        Node body = ListRow(PagePicture(),
                 Localized("ui.popup.tasks.tab.inbox.fbpage.weekly", Styles.Heading.At(36).Left()).Named("label").FillWidth(), row.FacebookPageButton)
-            .Named("TaskFacebookPageVisit").Gap(16).High(150).Add(row);
+            .Named("TaskFacebookPageVisit").Gap(16).High(150);
+        row.Animator = body.Add(new Animator
+        {
+            IsUnscaled = true,
+            States =
+            {
+                new AnimatorState("Idle"),
+                Clips.Pop(TaskFacebookPageVisit.EnterTrigger, body, 0.3f).OnTrigger().Then("Idle"),
+                Clips.Vanish(TaskFacebookPageVisit.ExitState, body, 0.25f),
+            },
+        });
+        return body.Add(row);
     }
 
     /// <summary>The picture of the game's social page on its rows.</summary>

@@ -12,7 +12,10 @@ public sealed class TaskFacebookPageVisit : Component, ITimerSubscriber
     public const string DurationKey = "TasksPopup.FBPageVisit.Duration";
     public const string RegularLevelKey = "TasksPopup.FBPageVisit.RegularLevel";
 
+    public const string EnterTrigger = "Enter";
+    public const string ExitState = "Exit";
     public static readonly TimerIdentifier Timer = new("TaskFBPageVisit", "TaskFBPageVisitInvoke");
+    private const float ExitSeconds = 0.25f;
 
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
@@ -24,6 +27,8 @@ public sealed class TaskFacebookPageVisit : Component, ITimerSubscriber
     private SocialPageLink? _link;
 
     public KitButton FacebookPageButton { get; set; } = null!;
+
+    public Animator Animator { get; set; } = null!;
 
     /// <summary>
     /// The level of the next offer when one runs out unvisited: one step on from the last visit, or two when the player has passed that
@@ -44,6 +49,15 @@ public sealed class TaskFacebookPageVisit : Component, ITimerSubscriber
         _level = _levelManager.GetLevel();
     }
 
+    public void PlayEnterAnimation() => Animator.SetTrigger(EnterTrigger);
+
+    /// <summary>The row leaves with its clip and goes a quarter of a second later.</summary>
+    public void PlayExitAnimation()
+    {
+        Animator.Play(ExitState);
+        Tween.DelayedCall(ExitSeconds, () => Node.Destroy()).SetTarget(this);
+    }
+
     public void OnPress()
     {
         if (!_connectionManager.HasInternet)
@@ -60,7 +74,7 @@ public sealed class TaskFacebookPageVisit : Component, ITimerSubscriber
         StartRoutine(_link.Open(() =>
         {
             _timerManager.DeleteTimer(Timer);
-            Node.Destroy();
+            PlayExitAnimation();
         }));
     }
 
