@@ -48,6 +48,32 @@ public sealed class CutsceneTestPlacesTests : CutsceneTest
         Assert.Equal(CutsceneTestSceneLoader.Coins, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.Coin));
     }
 
+    /// <summary>
+    /// A cutscene played by name gives the play buttons back once it has been checked, while it still plays; a clipboard list whose
+    /// commands share an id is refused before it plays, with the buttons on.
+    /// </summary>
+    [Fact]
+    public void ACheckedCutsceneGivesThePlayButtonsBackAndAListOfRepeatedIdsIsRefusedWithThemOn()
+    {
+        var canvas = Node.FindAnywhere<CutsceneTestCanvasController>()!;
+        KitButton[] buttons = [canvas.playLocalCutsceneButton, canvas.playServerCutsceneButton, canvas.playRawButton];
+        canvas.cutsceneNameEnter.Text = "gamestart";
+
+        canvas.OnClickPlayLocal();
+        Step();
+
+        Assert.True(Get<CutsceneManager>().IsAnyCutsceneRunning());
+        Assert.All(buttons, button => Assert.True(button.Interactable));
+        canvas.Terminate();
+
+        Clipboard.Text = """[{ "id": 1, "commandName": "Wait" }, { "id": 1, "commandName": "Wait" }]""";
+        canvas.PlayRaw();
+
+        Assert.Equal(CutsceneTestCanvasController.DuplicateIds, canvas.Status.Text);
+        Assert.All(buttons, button => Assert.True(button.Interactable));
+        Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text.Contains(CutsceneTestCanvasController.DuplicateIds));
+    }
+
     [Fact]
     public void AnAreaWithoutATemplateLoadsNothingAndASecondLoadReplacesTheFirst()
     {

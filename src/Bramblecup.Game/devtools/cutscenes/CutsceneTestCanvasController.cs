@@ -47,6 +47,8 @@ public sealed class CutsceneTestCanvasController : Component
 
     public KitButton playServerCutsceneButton { get; private set; } = null!;
 
+    public KitButton playRawButton { get; private set; } = null!;
+
     public Node Controls { get; private set; } = null!;
 
     /// <summary>The id of the map item to find.</summary>
@@ -127,7 +129,7 @@ public sealed class CutsceneTestCanvasController : Component
             Row(canvas.questId, Action("ui.cutscenetest.progress", "ProgressToQuestButton", canvas.OnProgressToQuest),
                 Action("ui.cutscenetest.prescene", "ProgressGetPreButton", () => canvas.PlayQuestScene(pre: true)),
                 Action("ui.cutscenetest.postscene", "ProgressGetPostButton", () => canvas.PlayQuestScene(pre: false))).Gap(8),
-            Row(Action("ui.cutscenetest.playraw", "PlayRawButton", canvas.PlayRaw),
+            Row(canvas.playRawButton = Action("ui.cutscenetest.playraw", "PlayRawButton", canvas.PlayRaw),
                 Action("ui.cutscenetest.resetareas", "ResetAreasButton", canvas.OnClickResetAreas)).Gap(8),
             Row(Action("ui.cutscenetest.createall", "CreateAllCutscenesButton", canvas.CreateAll),
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
@@ -175,6 +177,7 @@ public sealed class CutsceneTestCanvasController : Component
     private IEnumerator LoadMap()
     {
         SetControls(false);
+        LoadingPanel.Show();
         yield return null;
         yield return Wait.Until(() => _areaPrefabManager.IsReady());
         // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh, with every area's places;
@@ -188,6 +191,7 @@ public sealed class CutsceneTestCanvasController : Component
         yield return _areaLoader.ApplySavedLooks();
         _areaLoader.TriggerPrepareAreaAll();
         yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
+        LoadingPanel.Hide();
         _coroutineManager.RemoveRegisteredCoroutine(nameof(CutsceneTestCanvasController));
         SetControls(true);
         if (_areaLoader.Areas.Count == 0)
@@ -395,15 +399,22 @@ public sealed class CutsceneTestCanvasController : Component
         });
     }
 
-    private void Play(CutsceneData? data, string source, string asked)
+    /// <summary>
+    /// Checks the record, which gives the controls back whatever it finds, and plays it. A clipboard's list takes them away again until
+    /// it has played; a named cutscene leaves them on while it plays.
+    /// </summary>
+    private void Play(CutsceneData? data, string source, string asked, bool holdsControls = false)
     {
-        if (Validate(data, asked) is { } problem)
+        string? problem = Validate(data, asked);
+        SetControls(true);
+        if (problem is not null)
         {
-            SetControls(true);
             Report(problem, isError: true);
             return;
         }
 
+        if (holdsControls)
+            SetControls(false);
         Report($"Playing {data!.name} (id {data.id}) from {source}.");
         _cutsceneManager.PlayCutsceneByData(data).Finally(() => SetControls(true));
     }
@@ -449,8 +460,7 @@ public sealed class CutsceneTestCanvasController : Component
         }
 
         _characterManager.DestroyAllCharactersImmediate();
-        SetControls(false);
-        Play(new CutsceneData(-1, "SystemCopyBuffer") { data = commands }, "the clipboard", "SystemCopyBuffer");
+        Play(new CutsceneData(-1, "SystemCopyBuffer") { data = commands }, "the clipboard", "SystemCopyBuffer", holdsControls: true);
     }
 
     /// <summary>
@@ -562,6 +572,7 @@ public sealed class CutsceneTestCanvasController : Component
     {
         playLocalCutsceneButton.Interactable = isOn;
         playServerCutsceneButton.Interactable = isOn;
+        playRawButton.Interactable = isOn;
         if (Node.FindAnywhere<IsometricCamera>() is { } camera)
             camera.Enabled = isOn;
     }
