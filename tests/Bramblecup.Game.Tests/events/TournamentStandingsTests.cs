@@ -5,6 +5,15 @@ namespace Bramblecup.Tests.Events;
 /// <summary>The tournament's standings: the player's own row stays in sight over the list and moves from the old place to the new.</summary>
 public sealed class TournamentStandingsTests : InterfaceTest
 {
+    /// <summary>A group's standings open in its own leaderboard, and in the plain one when the group has none of its own.</summary>
+    [Theory]
+    [InlineData("TournamentDetailPopup", "SecondLeague", "TournamentDetailPopupSecondLeague")]
+    [InlineData("", "ThirdLeague", "TournamentDetailPopupThirdLeague")]
+    [InlineData("TournamentDetailPopup", "", "TournamentDetailPopup")]
+    [InlineData("TournamentDetailPopup", "FourthLeague", "TournamentDetailPopup")]
+    public void AGroupWithoutALeaderboardOfItsOwnOpensThePlainOne(string detailPopupName, string groupKey, string template) =>
+        Assert.Equal(template, TournamentDetailLoadPopup.TemplateFor(detailPopupName, groupKey));
+
     [Fact]
     public void TheOwnRowIsHeldAtTheWindowsEdgeUntilTheListBringsItsPlaceIntoSight()
     {

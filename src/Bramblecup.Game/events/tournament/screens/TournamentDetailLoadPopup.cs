@@ -58,7 +58,7 @@ public sealed class TournamentDetailLoadPopup : BasePopup
                 return;
 
             HideSelf();
-            string template = (_tournamentManager.GetPrefabData()?.DetailPopupName is { Length: > 0 } name ? name : nameof(TournamentDetailPopup)) + groupKey;
+            string template = TemplateFor(_tournamentManager.GetPrefabData()?.DetailPopupName, groupKey);
             var data = new PopupData(nameof(TournamentDetailPopup), template, DefaultPriority, null, [returnToLevelEnter]);
             (PopupManager.Show(data) as TournamentDetailPopup)?.Init(members.Value, isCurrent, leaderboardId);
         }).Catch(error =>
@@ -68,6 +68,13 @@ public sealed class TournamentDetailLoadPopup : BasePopup
             if (error is ApiException api && (api.IsNetworkError() || api.IsRequestAborted()))
                 RaceKit.ShowNoConnection(PopupManager);
         });
+    }
+
+    /// <summary>The group's own leaderboard, or the plain one when the group has no template of its own.</summary>
+    public static string TemplateFor(string? detailPopupName, string groupKey)
+    {
+        string name = (detailPopupName is { Length: > 0 } ? detailPopupName : nameof(TournamentDetailPopup)) + groupKey;
+        return Templates.Exists(PopupPrefabManager.Path + name) ? name : nameof(TournamentDetailPopup);
     }
 
     private const int DefaultPriority = 100;
