@@ -89,8 +89,28 @@ public sealed class BehaviourButtonTests : EngineTest
         return button;
     }
 
+    [Fact]
+    public void HandlersAreKeyedByTheTypeTheirBaseNamesAndAHandlerWithoutOneIsLeftOut()
+    {
+        var generator = new UnifiedBehaviourModelGenerator([new SoundBehaviourModelGenerator(), new HapticBehaviourModelGenerator()]);
+        Assert.Equal(new HapticBehaviourModel(Buzz), generator.Generate(Buzz));
+        Assert.Throws<ArgumentException>(() => new UnifiedBehaviourModelGenerator(
+            [new SoundBehaviourModelGenerator(), new SoundBehaviourModelGenerator()]));
+
+        var executor = new UnifiedBehaviourExecutor([new Untyped()]);
+        Assert.Throws<KeyNotFoundException>(() => executor.Execute(new SoundBehaviourModel(Pop)));
+    }
+
     [DisallowMultipleBehaviour]
     private sealed record Once : BehaviourInfoBase;
+
+    /// <summary>Plays anything, but names no model type in a base class.</summary>
+    private sealed class Untyped : IBehaviourExecutor
+    {
+        public void Execute(BehaviourModelBase model)
+        {
+        }
+    }
 
     private sealed class Recorder(List<BehaviourInfoBase> ran) : IUnifiedBehaviourExecutor
     {

@@ -1,10 +1,10 @@
+using Vexmoor.Reflection.Assemblycal.Generators;
+
 namespace Vexmoor.Behavioural;
 
 /// <summary>Runs one kind of model.</summary>
 public interface IBehaviourExecutor
 {
-    Type ModelType { get; }
-
     void Execute(BehaviourModelBase model);
 }
 
@@ -19,8 +19,6 @@ public interface IUnifiedBehaviourExecutor
 /// <summary>The typed base of an executor. A model that comes before the service that plays it is ready is skipped.</summary>
 public abstract class BehaviourExecutorBase<TModel>(IService player) : IBehaviourExecutor where TModel : BehaviourModelBase
 {
-    public Type ModelType => typeof(TModel);
-
     public void Execute(BehaviourModelBase model)
     {
         if (player.IsReady())
@@ -30,10 +28,13 @@ public abstract class BehaviourExecutorBase<TModel>(IService player) : IBehaviou
     protected abstract void Execute(TModel model);
 }
 
-/// <summary>Hands each model to the executor of its exact type.</summary>
+/// <summary>
+/// Hands each model to the executor of its exact type: the model type that an executor's base class names. An executor whose base is
+/// not generic is left out, and two executors of one model type are refused when the service is made.
+/// </summary>
 public sealed class UnifiedBehaviourExecutor(List<IBehaviourExecutor> executors) : IUnifiedBehaviourExecutor
 {
-    private readonly Dictionary<Type, IBehaviourExecutor> _byModelType = executors.ToDictionary(executor => executor.ModelType);
+    private readonly Dictionary<Type, IBehaviourExecutor> _byModelType = ImpsDictGenerator.ForSingleGenericArgImplementers(executors);
 
     public void Execute(BehaviourModelBase model) => _byModelType[model.GetType()].Execute(model);
 }

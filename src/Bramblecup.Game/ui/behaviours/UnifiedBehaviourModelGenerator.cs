@@ -1,10 +1,10 @@
+using Vexmoor.Reflection.Assemblycal.Generators;
+
 namespace Vexmoor.Behavioural;
 
 /// <summary>Makes the models of one kind of info.</summary>
 public interface IBehaviourModelGenerator
 {
-    Type InfoType { get; }
-
     BehaviourModelBase Generate(BehaviourInfoBase info);
 }
 
@@ -20,17 +20,21 @@ public interface IUnifiedBehaviourModelGenerator
 public abstract class BehaviourModelGeneratorBase<TModel, TInfo> : IBehaviourModelGenerator
     where TModel : BehaviourModelBase where TInfo : BehaviourInfoBase
 {
-    public Type InfoType => typeof(TInfo);
-
     public BehaviourModelBase Generate(BehaviourInfoBase info) => Generate((TInfo)info);
 
     public abstract TModel Generate(TInfo info);
 }
 
-/// <summary>Hands each info to the generator of its exact type.</summary>
+/// <summary>
+/// Hands each info to the generator of its exact type: the info type, the second argument of a generator's base class. A generator whose
+/// base is not generic is left out, and two generators of one info type are refused when the service is made.
+/// </summary>
 public sealed class UnifiedBehaviourModelGenerator(List<IBehaviourModelGenerator> generators) : IUnifiedBehaviourModelGenerator
 {
-    private readonly Dictionary<Type, IBehaviourModelGenerator> _byInfoType = generators.ToDictionary(generator => generator.InfoType);
+    private const int InfoTypeArgument = 1;
+
+    private readonly Dictionary<Type, IBehaviourModelGenerator> _byInfoType =
+        ImpsDictGenerator.ForGenericArgImplementers(InfoTypeArgument, generators);
 
     public BehaviourModelBase Generate(BehaviourInfoBase info) => _byInfoType[info.GetType()].Generate(info);
 }
