@@ -45,6 +45,39 @@ public class RestClientTests : RestTest
         Assert.Equal(state == HttpState.Finished, response.IsInterceptedError());
     }
 
+    /// <summary>
+    /// Query entries follow the path in their order, after "?" or, when the path has one already, after "&"; the text builder keeps
+    /// them as they are, and the request sends them percent-encoded.
+    /// </summary>
+    [Theory]
+    [InlineData("/a", "", "/a")]
+    [InlineData("/a", "k=v", "/a?k=v")]
+    [InlineData("/a?x=1", "k=v", "/a?x=1&k=v")]
+    [InlineData("/a", "b=2;a=1", "/a?b=2&a=1")]
+    [InlineData("/a", "to=a b&c", "/a?to=a b&c")]
+    public void QueryEntriesFollowThePathInTheirOrder(string path, string entries, string expected)
+    {
+        var query = entries.Split(';', StringSplitOptions.RemoveEmptyEntries)
+            .Select(entry => entry.Split('=', 2)).Select(pair => KeyValuePair.Create(pair[0], pair[1])).ToList();
+
+        Assert.Equal(expected, Url.addQueryString(path, query));
+        Assert.Equal(path, Url.addQueryString(path, null));
+    }
+
+    [Fact]
+    public void ARequestSendsItsQueryPercentEncoded()
+    {
+        var request = new RestRequest("/find", Method.GET);
+        request.AddQueryParameter("to", "a b");
+        request.AddQueryParameter("n&m", "é");
+        request.AddQueryParameter("to", "c=d e");
+
+        _transport.ExecuteAsync(request, _responses.Add);
+
+        // Setting a key again replaces its value where it stands.
+        Assert.EndsWith("/find?to=c%3Dd%20e&n%26m=%C3%A9", Host.Last.Url);
+    }
+
     [Fact]
     public void AnAbortEndsARequestWhereverItStands()
     {
