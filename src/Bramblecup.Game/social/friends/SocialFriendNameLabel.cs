@@ -4,9 +4,9 @@ using Vexmoor.LocalizationModule;
 namespace Bramblecup.Social;
 
 /// <summary>
-/// A friend's name in a sentence whose text has the replacement "FriendName": the one she chose in the game, else the social network's
+/// A friend's name in a sentence whose text has the replacement "FriendName": the social network's, else the one in the friend's record
 /// (<see cref="FriendLabels.NameOf"/>); it is shown again when the social network's friends arrive, since a friend known only from the
-/// backend's list, with no name of her own, may get a network name then.
+/// backend's list may get a network name then.
 /// </summary>
 public sealed class SocialFriendNameLabel(LocalizedLabelUI label) : Component, IFriendVendorSubscriber
 {

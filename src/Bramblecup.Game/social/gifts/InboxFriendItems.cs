@@ -130,18 +130,13 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
 public static class FriendLabels
 {
     /// <summary>
-    /// One name for one person on every screen: the name the person chose in the game, which their profile, clan and scores show; the
-    /// social network's name only stands in for one who has chosen none or whose record has not come. The player's own row of the
-    /// friends reads "Juniper" as the profile does, not the stand-in account's "Robin Ashdown", and a friend "Hazel" as on her profile.
+    /// The social network's name of the friend, else the one in the friend's record; a record that holds no chosen name (blank, or the
+    /// default name's text key) gives nothing, so that a sentence never shows a key.
     /// </summary>
     public static string NameOf(FriendInfo? friend)
     {
         if (friend is null)
             return "";
-
-        string? chosen = friend.CommonData.Name;
-        if (IsChosen(chosen))
-            return chosen!;
 
         string shown = friend.GetName(VendorType.fb);
         return IsChosen(shown) ? shown : "";

@@ -35,15 +35,15 @@ public sealed class FriendRecordTests
         Assert.True(friend.IsCommonLoaded);
     }
 
-    /// <summary>A person's name on the friends' screens is the one their profile shows: the network's stands in only where there is none.</summary>
+    /// <summary>A friend's name on the friends' screens is the social network's, else the one in the record, but never the default's key.</summary>
     [Theory]
-    [InlineData("Hazel", "Hazel Brook", "Hazel")]
+    [InlineData("Hazel", "Hazel Brook", "Hazel Brook")]
     [InlineData(null, "Hazel Brook", "Hazel Brook")]
     [InlineData("default.name", "Hazel Brook", "Hazel Brook")]
-    [InlineData(" ", "Hazel Brook", "Hazel Brook")]
+    [InlineData("Hazel", " ", "Hazel")]
     [InlineData("Hazel", null, "Hazel")]
     [InlineData("default.name", null, "")]
-    public void AFriendIsShownByTheNameSheChoseElseByTheNetworks(string? chosen, string? network, string shown)
+    public void AFriendIsShownByTheNetworksNameElseByTheOneInTheRecord(string? chosen, string? network, string shown)
     {
         FriendSocialData? social = network is null ? null : new FriendSocialData(new FriendVendor(VendorType.fb, "7")) { Name = network };
         Assert.Equal(shown, Bramblecup.Social.FriendLabels.NameOf(new FriendInfo("1000000003", new ZephCommonData { Name = chosen }, social)));

@@ -32,9 +32,9 @@ public sealed class InboxFriendNameTests : LifeRowTest
         Assert.DoesNotContain(FriendVendorAdded()?.GetInvocationList() ?? [], handler => handler.Target is SocialFriendNameLabel);
     }
 
-    /// <summary>One name for one person: the one she chose in the game, which her profile shows, and not her account's full name.</summary>
+    /// <summary>A sender with a name of her own in the game is named by her network account once the network's friends are read.</summary>
     [Fact]
-    public void ASenderWhoChoseANameKeepsItWhenTheNetworksFriendsArrive()
+    public void ASenderWhoChoseANameTakesHerNetworksNameWhenTheNetworksFriendsArrive()
     {
         LaunchSettled();
         AddHazel();
@@ -44,7 +44,7 @@ public sealed class InboxFriendNameTests : LifeRowTest
         GiveHazelTheNetworksName();
         RaiseFriendVendorAdded(VendorType.fb);
         StepSeconds(0.2f);
-        Assert.Equal("Hazel sent you a life!", gift.MessageLabel.GetText());
-        Assert.Equal("Hazel asks you for a life.", request.MessageLabel.GetText());
+        Assert.Equal("Hazel Bloom sent you a life!", gift.MessageLabel.GetText());
+        Assert.Equal("Hazel Bloom asks you for a life.", request.MessageLabel.GetText());
     }
 }
