@@ -23,10 +23,12 @@ public static class TimerHelper
     /// <summary>Stops the key, or with a sub-key only that step: the key then records the time since its first start and runs on.</summary>
     public static void EndTimer(string key, string? subKey = null)
     {
+        // One reading of the clock, so that the key and its step end at the same moment.
+        var now = Now;
         var isStep = !string.IsNullOrEmpty(subKey);
         if (StartTimerDict.TryGetValue(key, out var start))
         {
-            ElapsedTimeDict[key] = Now - start + (isStep ? 0 : ElapsedTimeDict.GetValueOrDefault(key));
+            ElapsedTimeDict[key] = now - start + (isStep ? 0 : ElapsedTimeDict.GetValueOrDefault(key));
             FinishCountDict[key] = FinishCountDict.GetValueOrDefault(key) + 1;
         }
 
@@ -34,7 +36,7 @@ public static class TimerHelper
         if (!isStep)
             StartTimerDict.Remove(key);
         else if (SubStartTimerDict.Remove(stepKey, out var stepStart))
-            SubElapsedTimeDict[stepKey] = SubElapsedTimeDict.GetValueOrDefault(stepKey) + Now - stepStart;
+            SubElapsedTimeDict[stepKey] = SubElapsedTimeDict.GetValueOrDefault(stepKey) + now - stepStart;
     }
 
     public static void MarkTime(string key) => TimeStampDict[key] = Now;
