@@ -13,6 +13,26 @@ public sealed class BoardModelTests : EngineTest
         Assert.Equal((180, -90), (SquarePosition.Left.Angle(), SquarePosition.Down.Angle()));
     }
 
+    [Fact]
+    public void AReplacedLayerGoesToTheEndAndTheFirstOfTheHighestPriorityIsHitFirst()
+    {
+        var container = new ContainerModel();
+        ObstacleModel first = new() { priority = 12 }, second = new() { priority = 12 }, third = new() { priority = 3 };
+        container.AddObstacleModel(first);
+        container.AddObstacleModel(second);
+        Assert.Same(first, container.GetPriorObstacle());
+
+        container.ReplaceObstacleModel(first, third);
+        Assert.Equal([second, third], container.obstacles);
+        Assert.Same(second, container.GetPriorObstacle());
+
+        container.RemoveObstacleModel(second);
+        container.RemoveObstacleModel(second);
+        third.priority = -1;
+        container.RefreshPriorObstacle();
+        Assert.Null(container.GetPriorObstacle());
+    }
+
     [Theory]
     [InlineData(DropType.Color4, DropType.DartSingle4, true)]
     [InlineData(DropType.Balloon4, DropType.DartSingle4, true)]
