@@ -43,6 +43,24 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal([TargetType.Bomb], completed);
     }
 
+    [Theory]
+    [InlineData("difficulty: hard", "12/30", "14/30", 2)]
+    [InlineData("difficulty: extraHard", "12/30", "17/30", 5)]
+    [InlineData("type: Tip\ndifficulty: hard", "12", "13", 1)]
+    public void TheCoinCounterShowsTheCoinGoalAndGiversPayTimesTheLevelsMultiplier(string kind, string shown, string afterBomb, int paid)
+    {
+        Play(RedLine + kind + "\ngoals: Coin=30 r=9");
+        var panel = Targets.targetsView;
+        panel.coinAmount = 12;
+
+        panel.SetCoinItemView();
+        Assert.Equal(shown, panel.coinItemView!.targetText.Text);
+
+        panel.AddToCoinItem(CoinGiverType.Bomb);
+        Assert.Equal((afterBomb, paid), (panel.coinItemView.targetText.Text, panel.extraCoinAmount));
+        Assert.Equal(0, panel.GetCoinAddAmount((CoinGiverType)1000));
+    }
+
     [Fact]
     public void ARestartForgetsTheFlightsOfTheLevelBefore()
     {
