@@ -4,6 +4,7 @@ global using Bramblecup.Save;
 global using Vexmoor.ConfigurationModule;
 global using Vexmoor.Core;
 global using Vexmoor.DataModule;
+global using ProjectDependedScripts;
 global using Vexmoor.ExchangeModule;
 global using Vexmoor.LogModule;
 global using Kestrix.Client;

@@ -49,8 +49,16 @@ public sealed unsafe class GameWindow : IDisposable
         int count;
         var locales = SDL_GetPreferredLocales(&count);
         string? language = count > 0 ? Marshal.PtrToStringUTF8((nint)locales[0]->language) : null;
+        string? country = count > 0 ? Marshal.PtrToStringUTF8((nint)locales[0]->country) : null;
         SDL_free(locales);
-        return language is { Length: 2 } ? language : "en";
+
+        // Chinese keeps its region, which is what tells the traditional writing from the simplified.
+        return language switch
+        {
+            "zh" when country is { Length: > 0 } => $"zh-{country}",
+            { Length: 2 } => language,
+            _ => "en",
+        };
     }
 
     /// <summary>Returns when the window is closed, the game quits or the process is asked to end.</summary>

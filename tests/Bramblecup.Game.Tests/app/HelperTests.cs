@@ -116,6 +116,52 @@ public sealed class HelperTests : EngineTest
     }
 
     [Fact]
+    public void TheBuildSavesItsFactsWhereTheyArePackagedAndSaysWhere()
+    {
+        string project = Directory.CreateTempSubdirectory().FullName;
+        var logged = new List<string>();
+        void Record(LogEntry entry) => logged.Add(entry.Text);
+        EngineLog.MessageLogged += Record;
+        try
+        {
+            new BuildMetaInfo { Version = "1.72.3", BuilderName = "ci agent", BranchName = "main", CommitId = "c3" }.Save(project);
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= Record;
+        }
+
+        string json = File.ReadAllText(Path.Combine(project, BuildMetaInfo.SavePath));
+        Assert.Equal("""{"_version":"1.72.3","_builderName":"ci agent","_branchName":"main","_commitId":"c3"}""", json);
+        Assert.Equal("1.72.3-ci.agent+main.c3", PlainJson.FromJson<BuildMetaInfo>(json)!.GeneratedVersion);
+        Assert.Contains(logged, line => line.Contains("BuildMetaInfo.json"));
+        Directory.Delete(project, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("es", "es")]
+    [InlineData("zh", "zh")]
+    [InlineData("zh-CN", "zh")]
+    [InlineData("zh-TW", "hk")]
+    [InlineData("zh-HK", "hk")]
+    [InlineData("en", "en")]
+    [InlineData("hi", "en")]
+    [InlineData("xx", "en")]
+    public void TheSystemLanguageGivesItsCodeAndTraditionalChineseIsHk(string system, string code)
+    {
+        string before = Application.SystemLanguage;
+        Application.SystemLanguage = system;
+        try
+        {
+            Assert.Equal(code, LanguageCodeMapper.GetApplicationLanguageCode());
+        }
+        finally
+        {
+            Application.SystemLanguage = before;
+        }
+    }
+
+    [Fact]
     public void ThePlainFormUsesFieldNamesAndHooksWhereTheOtherUsesAttributes()
     {
         var pair = new KeyValueStringInt("a", 5);

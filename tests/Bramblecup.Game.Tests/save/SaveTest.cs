@@ -1,5 +1,6 @@
 using Bramblecup.Backend;
 using Bramblecup.Installer;
+using ProjectDependedScripts;
 using Vexmoor.ConsentModule;
 using Vexmoor.DataModule.Storage;
 using Vexmoor.UserModule.Platform;

@@ -7,6 +7,9 @@ public sealed class BuildMetaInfo
 {
     public const string LoadPath = "BuildMetaInfo";
 
+    /// <summary>Where the build writes the facts in the project, so that the content build packages them under <see cref="LoadPath"/>.</summary>
+    public const string SavePath = "content/resources/BuildMetaInfo.json";
+
     [Serialized] private string _version = "";
     [Serialized] private string _builderName = "";
     [Serialized] private string _branchName = "";
@@ -44,6 +47,15 @@ public sealed class BuildMetaInfo
         : _generatedVersion = $"{_version}-{Clean(_builderName)}+{Clean(_branchName)}.{_commitId}";
 
     public static BuildMetaInfo? LoadInfo() => PlainJson.FromJson<BuildMetaInfo>(Resources.LoadText(LoadPath));
+
+    /// <summary>For the build: writes the facts to <see cref="SavePath"/> under the project's folder.</summary>
+    public void Save(string projectFolder)
+    {
+        string file = Path.Combine(projectFolder, SavePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, PlainJson.ToJson(this));
+        EngineLog.Info("Build meta info saved to " + SavePath);
+    }
 
     private void Change(ref string field, string value)
     {
