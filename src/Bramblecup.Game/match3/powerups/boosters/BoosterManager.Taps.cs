@@ -211,6 +211,8 @@ public sealed partial class BoosterManager
     private (HammerAnimationComponent Animation, string Key) BeginUse(SquarePosition position, BoosterType type, ActionLock actionLock, bool lockFirst)
     {
         MetricsManager.Instance.RecordPlayerAction(type + " " + position);
+        // A tap booster is judged as a move is, from before its tool touches the board.
+        SillyMoveTracker.Instance.RegisterMove();
         Match3TutorialManager.Instance.SendBoardClickAction();
         HintManager.Instance.DisableHints();
         if (lockFirst)
