@@ -110,6 +110,21 @@ public sealed class ServiceTests : EngineTest
     }
 
     [Fact]
+    public void AManagersPackagedReadsAreAllAnsweredBeforeItWaitsSoItsWaitEndsAtOnce()
+    {
+        var manager = Install(container =>
+        {
+            container.BindInstance<IAssetLoader>(new ResourcesAssetLoader());
+            container.BindService<ThreeReads>();
+        }).Resolve<ThreeReads>();
+        Step();
+
+        Assert.Equal([true, true, false], manager.Answers);
+        Assert.True(manager.WaitEndedAtOnce);
+        Assert.Equal(ServiceState.Ready, manager.ServiceState);
+    }
+
+    [Fact]
     public void SeveralBundlesAreReportedOnceAfterTheLastAnswerAndMissingOnesKeepTheirOrder()
     {
         var loader = new HeldBundles { Missing = ["c", "a"] };
@@ -176,6 +191,27 @@ public sealed class ServiceTests : EngineTest
         public void LoadAllAssets<T>(string bundleName, Action<T[]?> callback) where T : class => callback(null);
 
         public void LoadAssetWithSubAssets<T>(string bundleName, string assetName, Action<T[]?> callback) where T : class => callback(null);
+    }
+
+    private sealed class ThreeReads : Manager
+    {
+        public List<bool> Answers { get; } = [];
+
+        public bool WaitEndedAtOnce { get; private set; }
+
+        protected override IEnumerator PreloadAssets()
+        {
+            foreach (var name in new[] { RainbowConsumer.AnimationDataPath, RainbowConsumer.AnimationDataPath, "NoSuchCollection" })
+                ReadCollection<RainbowAnimationData>(name, table => Answers.Add(table != null));
+            WaitEndedAtOnce = !WaitForAssets().MoveNext();
+            yield return WaitForAssets();
+        }
+
+        protected override IEnumerator InitializeManager()
+        {
+            SetState(ServiceState.Ready);
+            yield break;
+        }
     }
 
     private sealed class Watched : IService
