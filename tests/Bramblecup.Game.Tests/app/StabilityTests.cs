@@ -1,10 +1,30 @@
 using Bramblecup.Tests.Save;
+using Vexmoor.DeviceQualityModule;
 using Vexmoor.StabilityModule;
 
 namespace Bramblecup.Tests.App;
 
 public sealed class StabilityTests : EngineTest
 {
+    [Fact]
+    public void OnlyTheRunsSecondLowMemoryNoticeIsLoggedWhileEachIsCountedInThePreferences()
+    {
+        var quality = new DeviceQualityManager();
+        quality.Initialize();
+        List<int> stored = [];
+        for (int notice = 0; notice < 3; notice++)
+        {
+            Application.NotifyLowMemory();
+            stored.Add(Preferences.GetInt(DeviceQualityManager.PrefKey));
+        }
+        quality.Dispose();
+        Application.NotifyLowMemory();
+
+        Assert.Equal([1, 2, 3], stored);
+        Assert.Equal(3, Preferences.GetInt(DeviceQualityManager.PrefKey));
+        Assert.Single(Log, entry => entry.Type == LogType.Warning && entry.Text.EndsWith("[DeviceQualityManager.OnLowMemory] Low Memory Event"));
+    }
+
     [Fact]
     public void AKilledRunIsReportedWithItsSavedBreadcrumbs()
     {
