@@ -15,5 +15,6 @@ public static class Match3SceneInstaller
         container.Bind<WinRewards>();
         container.Bind<TargetDivider>();
         container.Bind<LevelDropChance>();
+        Resources.Load<DropSetSpriteDictionaryCollectionInstaller>(DropSetSpriteDictionaryCollectionInstaller.ResourcePath)?.InstallBindings(container);
     }
 }
