@@ -339,6 +339,28 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.False(buffer.HasKey("FastEvent_trigger_complete"));
     }
 
+    /// <summary>
+    /// A design event's finish stays for the rest of the run, so that the cafe's button hands out its rewards, until a new design
+    /// event starts: a level of the new one must lead back to its scene again.
+    /// </summary>
+    [Fact]
+    public void ADesignEventsFinishHoldsUntilANewDesignEventStarts()
+    {
+        Play(RedLine);
+        var listener = Flow.Node.Scene!.Container!.Resolve<Listeners.EventTriggerListener>();
+        var buffer = Services.Resolve<TemporaryDataBuffer>();
+        var bus = Services.Resolve<SignalBus>();
+
+        bus.Fire(new DesignEventFinishedSignal());
+        Assert.True(listener.IsDesignEventFinished());
+        Assert.False(listener.IsAnyEventRequireFinishTrigger());
+
+        bus.Fire(new DesignEventStartedSignal());
+        Assert.False(listener.IsDesignEventFinished());
+        Assert.False(buffer.HasKey(Listeners.EventTriggerListener.DesignEventFinishedKey));
+        Assert.True(listener.IsAnyEventStartedDuringM3());
+    }
+
     [Theory]
     [InlineData(ScoreType.DesignEventScore, LevelType.Master, LevelDifficultyType.HardLevel, 40)]
     [InlineData(ScoreType.MergeEnergy, LevelType.OneShot, LevelDifficultyType.NormalLevel, 100)]
