@@ -124,13 +124,22 @@ public sealed class SocialTests : AppTest
         Assert.Equal(provider.SelectRandomAvatarId("Stranger1"), Face("Stranger1"));
     }
 
-    [Fact]
-    public void APlayerWithoutAnAvatarIsGivenTheOneTheirIdPicks()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("10001")]
+    public void APlayerWithoutAnAvatarIsGivenOneAtOnceAndItReachesTheBackendWithoutWaitingForTheNextSave(string? facebookId)
     {
+        Cloud.Documents["Common"]!["aid"] = 0;
+        Cloud.Documents["Common"]!["fbid"] = facebookId;
         Launch();
-        int chosen = Get<AvatarManager>().GetMyAvatarId();
-        Assert.Equal(Get<SpriteAvatarProvider>().SelectRandomAvatarId(Get<UserManager>().GetZephAppUID()), chosen);
-        Assert.Equal(chosen, Data.GetData<ZephCommonData>().AvatarId);
+
+        int chosen = Data.GetData<ZephCommonData>().AvatarId;
+        int expected = facebookId is null ? Get<SpriteAvatarProvider>().SelectRandomAvatarId(Get<UserManager>().GetZephAppUID()) : AvatarManager.Facebook;
+        Assert.Equal(expected, chosen);
+        Assert.Equal(chosen, Get<AvatarManager>().GetMyAvatarId());
+
+        // The periodic backend write is a minute away; the first avatar does not wait for it.
+        Assert.Contains(Cloud.Batches, batch => batch.TryGetValue("Common", out string? patch) && patch.Contains($"\"/aid\",\"value\":{chosen}"));
     }
 
     private static void StorePool(params string[] names)

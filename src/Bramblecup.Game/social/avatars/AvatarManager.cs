@@ -101,18 +101,15 @@ public sealed class AvatarManager : Service
         if (Common.AvatarId != NotAssigned)
             return;
 
-        int avatarId = string.IsNullOrEmpty(Common.FacebookId) ? _spriteAvatarProvider.SelectRandomAvatarId(_userManager.GetZephAppUID()) : Facebook;
-
-        // A first avatar travels with the next save rather than in a backend write of its own at the start of every new player.
-        SetAvatarId(avatarId, sync: false);
+        SetAvatarId(string.IsNullOrEmpty(Common.FacebookId) ? _spriteAvatarProvider.SelectRandomAvatarId(_userManager.GetZephAppUID()) : Facebook);
     }
 
-    /// <summary>Stores the player's choice and, unless told otherwise, asks for it to reach the backend. The id is not checked.</summary>
-    public void SetAvatarId(int avatarId, bool sync = true)
+    /// <summary>Stores the player's choice and asks for it to reach the backend. The id is not checked.</summary>
+    public void SetAvatarId(int avatarId)
     {
         var common = Common;
         common.AvatarId = avatarId;
-        _dataManager.SetData(common, sync);
+        _dataManager.SetData(common, sync: true);
         RecordPlayer();
         _signalBus.Fire(new MyAvatarChangedSignal(avatarId));
     }
