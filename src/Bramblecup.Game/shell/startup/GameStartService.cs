@@ -8,7 +8,7 @@ namespace Bramblecup.Shell;
 public sealed class GameStartService : Service
 {
     private const string HelpLevelInitCountKey = "HelpLevelInitCount";
-    private const int DefaultMaxHelpLevelInitCount = 2;
+    private const string HelpLevelEnabled = "HelpLevelEnabled";
     private const int FirstEpisode = 1;
 
     [Inject] private readonly RemoteConfigSyncManager _remoteConfigSync = null!;
@@ -26,6 +26,9 @@ public sealed class GameStartService : Service
 
     private GameStartProperties _properties = new();
     private bool _canStartHelpLevel;
+
+    /// <summary>The limit of help-level starts last read, which stands when the remote value is gone.</summary>
+    private int _maxHelpLevelInitCount = 2;
 
     private bool HasGameStarted => _tutorialManager.IsTutorialComplete(TutorialDataType.GameStarted);
 
@@ -50,7 +53,7 @@ public sealed class GameStartService : Service
     public bool IsHelpLevelGameStart() => IsHelpLevelDue && !IncrementAndCheckHelpLevelInitLimit() && _canStartHelpLevel;
 
     public bool IsHelpLevelInitLimitReached() =>
-        Preferences.GetInt(HelpLevelInitCountKey) >= _remoteConfig.GetInt("help_level_max_init_count", DefaultMaxHelpLevelInitCount);
+        Preferences.GetInt(HelpLevelInitCountKey) >= _remoteConfig.GetInt("help_level_max_init_count", _maxHelpLevelInitCount);
 
     public void TriggerHelpLevelGameStart()
     {
@@ -76,7 +79,7 @@ public sealed class GameStartService : Service
     protected override IEnumerator InitializeManager()
     {
         _properties = _remoteConfigSync.GetRemoteConfig("game_start_properties", new GameStartProperties(), "game_start_properties_index");
-        _canStartHelpLevel = _remoteConfig.GetBool("help_level_enabled") && _userManager.IsSettingOn("HelpLevelEnabled", true);
+        _canStartHelpLevel = _remoteConfig.GetBool("help_level_enabled") && _userManager.IsSettingOn(HelpLevelEnabled, true);
         _signalBus.Fire<GameStartPropertiesSet>();
         SetManagerReady();
         yield break;
@@ -84,9 +87,10 @@ public sealed class GameStartService : Service
 
     private bool IncrementAndCheckHelpLevelInitLimit()
     {
-        bool wasReached = IsHelpLevelInitLimitReached();
-        Preferences.SetInt(HelpLevelInitCountKey, Preferences.GetInt(HelpLevelInitCountKey) + 1);
-        return wasReached;
+        int started = Preferences.GetInt(HelpLevelInitCountKey);
+        Preferences.SetInt(HelpLevelInitCountKey, started + 1);
+        _maxHelpLevelInitCount = _remoteConfig.GetInt("help_level_max_init_count", _maxHelpLevelInitCount);
+        return started >= _maxHelpLevelInitCount;
     }
 
     private void GiveWelcomeGifts()
