@@ -27,6 +27,14 @@ public static partial class Kit
         return (pill, clock, value);
     }
 
+    /// <summary>A countdown on a dark pill beside a clock whose needle the screen steps with the countdown's ticks.</summary>
+    public static (TimeDifferenceUI Timer, TimeDifferenceUIClock Clock) TickingCountdownPill(float width = 260)
+    {
+        (Node pill, TimeDifferenceUIClock clock, Label value) = TickingTimerPill(width);
+        var label = new LocalizedLabelUI { localizationKey = TimeSpanUI.Placeholder, usePartialTranslation = true };
+        return (pill.Add(new TimeDifferenceUI(value.Node.Add(label))), clock);
+    }
+
     /// <summary>A clock with a needle that a countdown can turn.</summary>
     public static TimeDifferenceUIClock TickingClock(float size = 76)
     {

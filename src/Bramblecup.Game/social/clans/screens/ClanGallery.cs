@@ -32,6 +32,14 @@ internal static class ClanGallery
         services.Resolve<PopupManager>().Show(new PopupData(nameof(ClanPopup)));
     });
 
+    /// <summary>The sample team's league tab, its countdown's clock stepping.</summary>
+    [GalleryEntry("Popups/ClanPopup/League", Scene = SceneNames.Main, Seconds = 3)]
+    private static IEnumerator League(GalleryStage stage) => WithSampleClan(stage, services =>
+    {
+        services.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        services.Resolve<PopupManager>().Show<ClanPopup>()?.EnableLeagueTab();
+    });
+
     /// <summary>The owner's settings of the sample team.</summary>
     [GalleryEntry("Popups/ClanEditPopup", Scene = SceneNames.Main, Seconds = 2)]
     private static IEnumerator Edit(GalleryStage stage) =>

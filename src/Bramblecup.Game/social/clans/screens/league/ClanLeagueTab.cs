@@ -21,6 +21,8 @@ public sealed class ClanLeagueTab : ClanPopupTab
 
     public TimeDifferenceUI PlayButtonTimer { get; set; } = null!;
 
+    public TimeDifferenceUIClock PlayButtonTimerClock { get; set; } = null!;
+
     public KitButton CannotPlayButton { get; set; } = null!;
 
     public KitButton PreviousRaceButton { get; set; } = null!;
@@ -28,6 +30,8 @@ public sealed class ClanLeagueTab : ClanPopupTab
     public Node TimerRoot { get; set; } = null!;
 
     public TimeDifferenceUI Timer { get; set; } = null!;
+
+    public TimeDifferenceUIClock TimerClock { get; set; } = null!;
 
     public KitButton RaceInfoButton { get; set; } = null!;
 
@@ -68,6 +72,7 @@ public sealed class ClanLeagueTab : ClanPopupTab
             PreviousRaceButton.Node.SetActive(_clanRaceManager.HasPreviousRace());
             TimerRoot.SetActive(true);
             CannotPlayButton.Node.SetActive(false);
+            TimerClock.Set();
             Timer.SetCountdown(Math.Max(0, (next.startTime ?? now) - now));
             Timer.SetCompleteCallback(OnSeasonChange);
             return;
@@ -77,6 +82,7 @@ public sealed class ClanLeagueTab : ClanPopupTab
         CannotPlayButton.Node.SetActive(false);
         PlayButton.Node.SetActive(true);
         TimerRoot.SetActive(false);
+        PlayButtonTimerClock.Set();
         PlayButtonTimer.SetCountdown(Math.Max(0, end - now));
         PlayButtonTimer.SetCompleteCallback(OnSeasonChange);
     }
@@ -103,6 +109,8 @@ public sealed class ClanLeagueTab : ClanPopupTab
             yield return null;
 
         RaceInfoButton.OnClick(ShowInfo);
+        Timer.SetTickCallback(TimerClock.OnTick);
+        PlayButtonTimer.SetTickCallback(PlayButtonTimerClock.OnTick);
         PlayButton.OnClick(() => OpenRace(willAnimate: true));
         PreviousRaceButton.OnClick(() => OpenRace(willAnimate: false));
         Refresh();

@@ -21,12 +21,14 @@ public static class ClanLeagueTemplates
         tab.LeagueViews.Add(ladder);
         tab.Leagues = Column(ladder.Node).Named("Leagues").Wide(720);
         tab.InfoLabel = Localized("", Styles.Body.At(36)).Named("InfoLabel");
-        tab.PlayButtonTimer = CountdownPill(280).Named("PlayButtonTimer");
+        (tab.PlayButtonTimer, tab.PlayButtonTimerClock) = TickingCountdownPill(280);
+        tab.PlayButtonTimer.Node.Named("PlayButtonTimer");
         tab.PlayButton = GoButton("ui.popup.clan.league.play").Named("LeaguePlayButton").Wide(440);
         tab.CannotPlayButton = TextButton(Tone.Off, "ui.popup.clan.league.play").Named("CannotPlayButton").Wide(440);
         tab.CannotPlayButton.Interactable = false;
         tab.PreviousRaceButton = NeutralButton("ui.popup.clan.league.previous").Named("PreviousRaceButton").Wide(440);
-        tab.Timer = CountdownPill(280).Named("NextSeasonTimer");
+        (tab.Timer, tab.TimerClock) = TickingCountdownPill(280);
+        tab.Timer.Node.Named("NextSeasonTimer");
         tab.TimerRoot = Column(Localized("ui.popup.clan.league.nextseason", Styles.Heading.At(34)), tab.Timer.Node).Named("TimerRoot").Gap(6);
         tab.RaceInfoButton = InfoButton(84).Named("RaceInfoButton");
         Node side = Column(

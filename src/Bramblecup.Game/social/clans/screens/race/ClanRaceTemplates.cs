@@ -63,10 +63,8 @@ public static class ClanRaceTemplates
     /// <summary>The season's countdown, with a clock whose needle steps as the seconds go.</summary>
     private static Node SeasonTimer(ClanRacePopup popup)
     {
-        (Node pill, popup.TimerClock, Label value) = TickingTimerPill(TimerWidth);
-        var label = new LocalizedLabelUI { localizationKey = TimeSpanUI.Placeholder, usePartialTranslation = true };
-        popup.Timer = pill.Named("SeasonTimer").Add(new TimeDifferenceUI(value.Node.Add(label)));
-        return pill.Filling();
+        (popup.Timer, popup.TimerClock) = TickingCountdownPill(TimerWidth);
+        return popup.Timer.Node.Named("SeasonTimer").Filling();
     }
 
     /// <summary>The empty row that keeps the own clan's place in the list, as high as a row.</summary>
