@@ -83,6 +83,22 @@ public sealed class OfferTests : EconomyTest
         public LogExtra? GetPerformanceExtra() => null;
     }
 
+    [Fact]
+    public void ADisposedOfferServiceNoLongerHearsThePurchases()
+    {
+        LaunchWithOfferPackages();
+        SpecialOffer offer = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
+        Offers.ActivateSpecialOffer(offer, SeasonType.OffSeason);
+        var heard = new List<SpecialOfferSignal>();
+        Get<SignalBus>().Subscribe<SpecialOfferSignal>(heard.Add);
+
+        Offers.Dispose();
+        Get<SignalBus>().Fire(new PaymentSuccessSignal(offer.Package, 0));
+
+        Assert.Empty(heard);
+        Assert.True(Offers.HaveActiveOffer());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -97,6 +97,7 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
 
     public override void Dispose()
     {
+        _signalBus.UnsubscribeAll(this);
         _timerManager.UnbindTimer(TimeEntryKey);
         base.Dispose();
     }
