@@ -95,11 +95,7 @@ public sealed class BackendApp : IDisposable
             new TemporaryDataService(_database, clock),
             payments,
             new MessageService(
-                messages,
-                users,
-                async (one, other) => (await clans.MemberOfAsync(one))?.ClanId is { } clanId && (await clans.MemberOfAsync(other))?.ClanId == clanId,
-                friends.EitherListsAsync,
-                BeforeClanCall),
+                messages, users, (one, other) => clans.MemberOf(one)?.ClanId is { } clanId && clans.MemberOf(other)?.ClanId == clanId, friends.EitherLists, BeforeClanCall),
             new FriendService(friends, users, BeforeClanCall),
             new GamesServiceTokenService(secrets, _database),
             new ClanService(clans, documents, seasons, clock, BeforeClanCall, FriendsOf),

@@ -41,36 +41,6 @@ public sealed class DatabaseTests : ServerTest
     }
 
     /// <summary>
-    /// A call that waits for PostgreSQL gives its thread back meanwhile, alone or in a batch: the gateway hands its task back while the
-    /// database still holds the call's write, and the task ends with the write once the rows are let go. A call that held its thread
-    /// would come back only when its wait ran out, told to try again.
-    /// </summary>
-    [PostgresFact]
-    public async Task ACallThatWaitsForTheDatabaseHoldsNoThread()
-    {
-        var player = Anyone.SignUp("player");
-        player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 0));
-        string patch = System.Text.Json.JsonSerializer.Serialize(Replace("/m", 1));
-        var item = new System.Text.Json.Nodes.JsonObject { ["method"] = "PATCH", ["path"] = $"{player.Home}/data/Quests", ["body"] = patch };
-        string batch = new System.Text.Json.Nodes.JsonObject { ["requests"] = new System.Text.Json.Nodes.JsonArray(item) }.ToJsonString();
-        foreach (var (target, body) in new[] { ($"{player.Home}/data/Quests", patch), ("/batch", batch) })
-        {
-            var method = target == "/batch" ? "POST" : "PATCH";
-            Task<Bramblecup.Server.Api.ApiReply> answering;
-            using (HoldWriters(player))
-            {
-                answering = Server.App.Gateway.HandleAsync(new(method, target, body, $"bearer {player.Token}", null), []);
-                await Task.Delay(TimeSpan.FromMilliseconds(200));
-                Assert.False(answering.IsCompleted, $"{method} {target} was answered while its rows were held.");
-            }
-
-            Assert.Equal(200, (await answering.WaitAsync(HangLimit)).Status);
-        }
-
-        Assert.Equal(1, (int)player.Get($"{player.Home}/data")["Quests"]!["m"]!);
-    }
-
-    /// <summary>
     /// An operator's command or a start is tried again while the database stays busy past a writer's wait, as a slow machine makes it:
     /// once the busy transaction's exception was looked at while that transaction was still the current one, and it never was.
     /// </summary>

@@ -163,7 +163,7 @@ public sealed class LargeReplyTests : ServerTest
     /// and a save that has grown past the room taken for it since is refused with "try again" rather than answered.
     /// </summary>
     [Fact]
-    public async Task AWholeSaveIsAnsweredWithinTheRoomFoundForItBeforehand()
+    public void AWholeSaveIsAnsweredWithinTheRoomFoundForItBeforehand()
     {
         var player = Anyone.SignUp("player");
         int userId = int.Parse(player.Id!.Split('.')[0], CultureInfo.InvariantCulture);
@@ -171,7 +171,7 @@ public sealed class LargeReplyTests : ServerTest
         player.Ok("PATCH", $"{player.Home}/data/Profile", Replace("/v", "Ż🐝"));
         var (store, database) = (new DocumentStore(Server.App.Database), Server.App.Database);
 
-        long room = await database.ReadAsync(() => store.ReplyOfAllAsync(userId));
+        long room = database.Read(() => store.ReplyOfAll(userId));
         Assert.InRange(JsonText.ToBytes(database.Read(() => store.ReadAll(userId, room))).Length, 1_000, room);
 
         player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 0));

@@ -5,14 +5,14 @@ internal sealed class AuthService(CredentialCheck credentials, Tokens tokens, Us
 {
     public IEnumerable<Route> Routes => [new("POST", "/oauth2/token", Access.Anyone, CreateToken)];
 
-    private async Task<JsonNode?> CreateToken(Call call)
+    private JsonObject CreateToken(Call call)
     {
         var request = call.ReadObject();
         credentials.VerifyClient(request.Text("client_id"), request.Text("client_secret"));
         User? user = request.Text("grant_type") switch
         {
             "client_credentials" => null,
-            "password" => await LogInAsync(request.Text("username"), request.Text("password")),
+            "password" => LogIn(request.Text("username"), request.Text("password")),
             _ => throw ApiError.BadRequest("The grant type is not known."),
         };
 
@@ -25,14 +25,14 @@ internal sealed class AuthService(CredentialCheck credentials, Tokens tokens, Us
         };
     }
 
-    private async Task<User> LogInAsync(string username, string password)
+    private User LogIn(string username, string password)
     {
         int at = username.LastIndexOf('@');
         if (at < 1)
             throw ApiError.BadRequest("The username must be an id, an @ and a vendor.");
 
         string vuid = credentials.VerifyIdentity(username[(at + 1)..], username[..at], password);
-        var user = await users.FindByIdentityAsync(vuid) ?? throw ApiError.NotFound("user");
+        var user = users.FindByIdentity(vuid) ?? throw ApiError.NotFound("user");
         user.EnsureMayPlay();
         return user;
     }

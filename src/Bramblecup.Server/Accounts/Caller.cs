@@ -46,13 +46,6 @@ internal sealed class Caller
             Settle(_users.Find(Id));
     }
 
-    /// <summary>As <see cref="Check"/>, waiting for the database without holding the thread.</summary>
-    public async Task CheckAsync()
-    {
-        if (_user is null)
-            Settle(await _users.FindAsync(Id));
-    }
-
     private void Settle(User? user)
     {
         try

@@ -18,9 +18,6 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     /// <summary>The user, read once a transaction: the gatekeeper checks the caller of each of a batch's items.</summary>
     public User? Find(int? id) => database.Kept(KeyOf(id), () => Select($"{SelectUsers} WHERE id = @id", new { id }).FirstOrDefault());
 
-    /// <summary>As <see cref="Find"/>, waiting for the database without holding the thread.</summary>
-    public Task<User?> FindAsync(int? id) => database.KeptAsync(KeyOf(id), async () => (await SelectAsync($"{SelectUsers} WHERE id = @id", new { id })).FirstOrDefault());
-
     /// <summary>
     /// Has <paramref name="check"/> see the user as <see cref="Find"/> would, where the database is reached over the network with the
     /// transaction's next statement.
@@ -28,12 +25,8 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     public void CheckWithNext(int id, Action<User?> check) => database.KeepWithNext<UserRow, User?>(
         KeyOf(id), $"{SelectUsers} WHERE id = @caller_user_id", new { caller_user_id = id }, rows => rows.Select(ToUser).FirstOrDefault(), check);
 
-    public User? FindByIdentity(string vuid) => Select(SelectByIdentity, new { vuid }).FirstOrDefault();
-
-    /// <summary>As <see cref="FindByIdentity"/>, waiting for the database without holding the thread.</summary>
-    public async Task<User?> FindByIdentityAsync(string vuid) => (await SelectAsync(SelectByIdentity, new { vuid })).FirstOrDefault();
-
-    private const string SelectByIdentity = $"{SelectUsers} WHERE id = (SELECT user_id FROM identities WHERE vuid = @vuid)";
+    public User? FindByIdentity(string vuid) =>
+        Select($"{SelectUsers} WHERE id = (SELECT user_id FROM identities WHERE vuid = @vuid)", new { vuid }).FirstOrDefault();
 
     public User Create(string vuid)
     {
@@ -89,8 +82,6 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     private static string KeyOf(int? id) => $"user:{id}";
 
     private List<User> Select(string sql, object? values = null) => database.Query<UserRow>(sql, values).ConvertAll(ToUser);
-
-    private async Task<List<User>> SelectAsync(string sql, object? values = null) => (await database.QueryAsync<UserRow>(sql, values)).ConvertAll(ToUser);
 
     private static User ToUser(UserRow row) => new(row.Id, Enum.Parse<Standing>(row.Standing), Enum.Parse<Role>(row.Role), row.CreatedAt);
 

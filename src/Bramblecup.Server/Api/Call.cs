@@ -11,13 +11,6 @@ internal sealed class Call(Route route, RequestTarget target, string? body, Call
     /// <summary>The account of the user who is calling, read now if the call's statements have not brought it yet.</summary>
     public User User => Caller.User;
 
-    /// <summary>As <see cref="User"/>, waiting for the database without holding the thread.</summary>
-    public async Task<User> UserAsync()
-    {
-        await Caller.CheckAsync();
-        return Caller.User;
-    }
-
     /// <summary>The id of the user who is calling, which the token tells.</summary>
     public int UserId => Caller.Id;
 

@@ -60,13 +60,13 @@ internal sealed class DueWork(
     }
 
     /// <summary>Runs a call that found work due: the work first, as far as it can, and the call again without asking.</summary>
-    public async Task<T> CatchUpThenAsync<T>(Func<Task<T>> call)
+    public T CatchUpThen<T>(Func<T> call)
     {
         CatchUpBeforeCalls();
         _hasTried.Value = true;
         try
         {
-            return await call();
+            return call();
         }
         finally
         {

@@ -19,35 +19,33 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     public IReadOnlyList<Route> Routes => router.Routes;
 
     /// <param name="served">Receives the request, after each of its items when it is a batch.</param>
-    public async Task<ApiReply> HandleAsync(ApiRequest request, List<ServedRequest> served)
+    public ApiReply Handle(ApiRequest request, List<ServedRequest> served)
     {
         due.CleanUpIfDue();
         if (request is { Method: "POST", Target: "/batch" })
-            return await HandleBatchAsync(request, served);
+            return HandleBatch(request, served);
 
         if (database.BeginsWritersAtOnce && Writes(request) && JsonText.IsWellFormed(request.Body)
-            && await RunAtOnceAsync(() => RunAsync(request), QueueOf(request), LocksWhatItChanges(request)) is { } done)
+            && RunAtOnce(() => Run(request), QueueOf(request), LocksWhatItChanges(request)) is { } done)
             return Served(request, served, done);
         if (RefusalOf(request) is { } refusal)
-            return await AttemptAsync(request, served, () => RefuseAsync(request, refusal), writes: false);
-        return await AttemptAsync(
-            request, served, () => RunAsync(request), Writes(request), QueueOf(request), LocksWhatItChanges(request), ReadsEachAlone(request));
+            return Attempt(request, served, () => Refuse(request, refusal), writes: false);
+        return Attempt(request, served, () => Run(request), Writes(request), QueueOf(request), LocksWhatItChanges(request), ReadsEachAlone(request));
     }
 
     /// <summary>
     /// Runs a writer when it can have its turn at once, as it mostly can when the engine's writers take turns; null, with nothing
     /// run, when it would wait. A call that waits for nobody need not be looked at for what it would be refused first.
     /// </summary>
-    private async Task<ApiReply?> RunAtOnceAsync(Func<Task<JsonNode?>> run, string? queue, bool locksRows)
+    private ApiReply? RunAtOnce(Func<JsonNode?> run, string? queue, bool locksRows)
     {
         try
         {
-            var (isRun, payload) = await database.TryInTransactionAtOnceAsync(run, queue, locksRows);
-            return isRun ? ApiReply.Success(payload) : null;
+            return database.TryInTransactionAtOnce(run, queue, locksRows, out var payload) ? ApiReply.Success(payload) : null;
         }
         catch (CatchUpFirst)
         {
-            return await due.CatchUpThenAsync(() => RunInTransactionAsync(run, writes: true, queue, locksRows));
+            return due.CatchUpThen(() => RunInTransaction(run, writes: true, queue, locksRows));
         }
         catch (CallerRefused refused)
         {
@@ -82,7 +80,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     }
 
     /// <summary>The token and the route come first, so that a caller who may not call it learns only that.</summary>
-    private Task<JsonNode?> RefuseAsync(ApiRequest request, ApiError refusal) => AsCallerAsync(request, (_, _, _) => throw refusal);
+    private JsonNode? Refuse(ApiRequest request, ApiError refusal) => AsCaller(request, (_, _, _) => throw refusal);
 
     private static ApiRequest ReadItem(ApiRequest batch, JsonObject item, int index) => batch with
     {
@@ -95,10 +93,9 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <summary>Logging in and creating a user are the calls that carry credentials, and the only ones that name no user.</summary>
     private static string? BodyWithoutCredentials(ApiRequest request) => request.Target.Contains("/users/") ? request.Body : null;
 
-    private async Task<ApiReply> AttemptAsync(
-        ApiRequest request, List<ServedRequest> served, Func<Task<JsonNode?>> run, bool writes, string? queue = null, bool locksRows = false,
-        bool alone = false) =>
-        Served(request, served, await RunInTransactionAsync(run, writes, queue, locksRows, alone));
+    private ApiReply Attempt(
+        ApiRequest request, List<ServedRequest> served, Func<JsonNode?> run, bool writes, string? queue = null, bool locksRows = false, bool alone = false) =>
+        Served(request, served, RunInTransaction(run, writes, queue, locksRows, alone));
 
     private static ApiReply Served(ApiRequest request, List<ServedRequest> served, ApiReply reply)
     {
@@ -107,18 +104,18 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     }
 
     /// <param name="alone">For a reader whose statements each stand on their own (<see cref="Route.ReadsEachAlone"/>).</param>
-    private async Task<ApiReply> RunInTransactionAsync(Func<Task<JsonNode?>> run, bool writes, string? queue, bool locksRows = false, bool alone = false)
+    private ApiReply RunInTransaction(Func<JsonNode?> run, bool writes, string? queue, bool locksRows = false, bool alone = false)
     {
         // An item passes a failure of the server up to its batch: the database may have dropped the earlier items too.
         bool isItem = database.IsInTransaction;
         try
         {
-            return ApiReply.Success(await (!writes ? (alone ? database.ReadEachAloneAsync(run) : database.ReadAsync(run))
-                : locksRows ? database.InTransactionLockingRowsAsync(run) : database.InTransactionAsync(run, queue)));
+            return ApiReply.Success(!writes ? (alone ? database.ReadEachAlone(run) : database.Read(run))
+                : locksRows ? database.InTransactionLockingRows(run) : database.InTransaction(run, queue));
         }
         catch (CatchUpFirst) when (!isItem)
         {
-            return await due.CatchUpThenAsync(() => RunInTransactionAsync(run, writes, queue, locksRows, alone));
+            return due.CatchUpThen(() => RunInTransaction(run, writes, queue, locksRows, alone));
         }
         catch (CallerRefused refused) when (!isItem)
         {
@@ -141,7 +138,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// refusals are found before any transaction, so that a batch that writes from its first item, as a save's sync does, runs in one
     /// transaction alone; its token is checked first in whichever runs first.
     /// </summary>
-    private async Task<ApiReply> HandleBatchAsync(ApiRequest batch, List<ServedRequest> served)
+    private ApiReply HandleBatch(ApiRequest batch, List<ServedRequest> served)
     {
         List<ApiRequest> items = [];
         List<(ApiRequest Item, ApiError? Refusal)> reads = [];
@@ -150,7 +147,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         {
             items = ReadBatch(batch);
             if (database.BeginsWritersAtOnce && items is [var first, ..] && Writes(first) && JsonText.IsWellFormed(first.Body)
-                && await WritesAtOnceAsync(batch, items, served) is { } done)
+                && WritesAtOnce(batch, items, served) is { } done)
                 return done;
             reads = [.. ReadsBeforeTheFirstWriter(items)];
         }
@@ -169,18 +166,18 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         bool isAdmitted = malformed is not null || reads.Count > 0;
         if (isAdmitted)
         {
-            reply = await RunInTransactionAsync(
-                async () =>
+            reply = RunInTransaction(
+                () =>
                 {
                     var caller = gatekeeper.Admit(batch.Authorization, Access.User, ofBatch: true)!;
                     if (malformed is not null)
                     {
-                        await caller.CheckAsync();
+                        caller.Check();
                         throw malformed;
                     }
 
-                    read = await RunItemsAsync(reads, served, served.Count, 0);
-                    await caller.CheckAsync();
+                    read = RunItems(reads, served, served.Count, 0);
+                    caller.Check();
                     return null;
                 },
                 writes: false,
@@ -193,13 +190,12 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             int servedBefore = served.Count;
             // Writes that each lock what they change, such as a save's documents, keep each other true under row locks alone.
             bool locksRows = items.Skip(read.Count).All(item => !Writes(item) || LocksWhatItChanges(item));
-            reply = await RunInTransactionAsync(
-                async () =>
+            reply = RunInTransaction(
+                () =>
                 {
                     var caller = isAdmitted ? null : gatekeeper.Admit(batch.Authorization, Access.User, ofBatch: true);
-                    written = await RunItemsAsync([.. items.Skip(read.Count).Select(item => (item, (ApiError?)null))], served, servedBefore, size);
-                    if (caller is not null)
-                        await caller.CheckAsync();
+                    written = RunItems([.. items.Skip(read.Count).Select(item => (item, (ApiError?)null))], served, servedBefore, size);
+                    caller?.Check();
                     return null;
                 },
                 writes: true,
@@ -222,16 +218,16 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// A batch that writes from its first item, as a save's sync does, run whole in one writer when it has its turn at once; null,
     /// with nothing run, when it would wait, and its items are then looked at for their refusals before it does.
     /// </summary>
-    private async Task<ApiReply?> WritesAtOnceAsync(ApiRequest batch, List<ApiRequest> items, List<ServedRequest> served)
+    private ApiReply? WritesAtOnce(ApiRequest batch, List<ApiRequest> items, List<ServedRequest> served)
     {
         List<JsonNode> written = [];
         int servedBefore = served.Count;
-        var reply = await RunAtOnceAsync(
-            async () =>
+        var reply = RunAtOnce(
+            () =>
             {
                 var caller = gatekeeper.Admit(batch.Authorization, Access.User, ofBatch: true)!;
-                written = await RunItemsAsync([.. items.Select(item => (item, (ApiError?)null))], served, servedBefore, 0);
-                await caller.CheckAsync();
+                written = RunItems([.. items.Select(item => (item, (ApiError?)null))], served, servedBefore, 0);
+                caller.Check();
                 return null;
             },
             queue: null,
@@ -263,16 +259,15 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     /// <param name="servedBefore">What <paramref name="served"/> held before the items: a part that runs again serves its items anew.</param>
     /// <param name="size">The size of the batch's replies so far.</param>
-    private async Task<List<JsonNode>> RunItemsAsync(
-        List<(ApiRequest Item, ApiError? Refusal)> items, List<ServedRequest> served, int servedBefore, long size)
+    private List<JsonNode> RunItems(List<(ApiRequest Item, ApiError? Refusal)> items, List<ServedRequest> served, int servedBefore, long size)
     {
         served.RemoveRange(servedBefore, served.Count - servedBefore);
         List<JsonNode> replies = [];
         foreach (var (item, refusal) in items)
         {
             var reply = (refusal is not null
-                ? await AttemptAsync(item, served, () => RefuseAsync(item, refusal), writes: false)
-                : await AttemptAsync(item, served, () => RunAsync(item), Writes(item))).ToBatchItem();
+                ? Attempt(item, served, () => Refuse(item, refusal), writes: false)
+                : Attempt(item, served, () => Run(item), Writes(item))).ToBatchItem();
             size += JsonText.Write(reply).Length;
             if (size > LargestBatchReply)
                 throw ApiError.TooLarge("batch's reply");
@@ -302,14 +297,14 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// The most that a request's reply holds for the user whom its token names, as the store stands now: a route that can tell it
     /// (<see cref="Route.StoredPayload"/>) is asked in a read of its own, and a batch or any other route is taken at its largest.
     /// </summary>
-    public async Task<long> StoredReplyOfAsync(ApiRequest request, int userId)
+    public long StoredReplyOf(ApiRequest request, int userId)
     {
         if (request is { Method: "POST", Target: "/batch" } || RouteOf(request).Route is not { StoredPayload: { } stored })
             return LargestReplyOf(request);
 
         try
         {
-            return await database.ReadEachAloneAsync(() => stored(userId));
+            return database.ReadEachAlone(() => stored(userId));
         }
         catch (Exception)
         {
@@ -376,10 +371,10 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         public (RequestTarget Target, Route Route) OrThrow() => Route is null ? throw Missing! : (Target!, Route);
     }
 
-    private Task<JsonNode?> RunAsync(ApiRequest request) => AsCallerAsync(request, (route, target, caller) =>
+    private JsonNode? Run(ApiRequest request) => AsCaller(request, (route, target, caller) =>
     {
         var call = new Call(route, target, request.Body, caller) { Room = request.Room };
-        return route.RunsOnce ? repeats.RunOnceAsync(call.UserId, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
+        return route.RunsOnce ? repeats.RunOnce(call.UserId, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
     });
 
     /// <summary>
@@ -387,7 +382,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// the work's answer or failure is told: with the work's first statement, or else alone once it has ended. A caller who may not
     /// play hears only that, as when the account was read first.
     /// </summary>
-    private async Task<JsonNode?> AsCallerAsync(ApiRequest request, Func<Route, RequestTarget, Caller?, Task<JsonNode?>> work)
+    private JsonNode? AsCaller(ApiRequest request, Func<Route, RequestTarget, Caller?, JsonNode?> work)
     {
         Caller? caller = null;
         try
@@ -401,15 +396,14 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
                 if (route.Access == Access.Owner && AppUserId.Parse(route.ValueOf("userID", target.Segments)) != caller!.Id)
                     throw ApiError.Forbidden("The token is not that user's.");
 
-                var payload = await work(route, target, caller);
-                if (caller is not null)
-                    await caller.CheckAsync();
+                var payload = work(route, target, caller);
+                caller?.Check();
                 return payload;
             }
             catch (Exception problem) when (problem is not (DbException or CallerRefused) && caller is { IsChecked: false })
             {
                 // Nothing of the work reached the database with the account, nor failed there, so it can still be read.
-                await caller.CheckAsync();
+                caller.Check();
                 throw;
             }
         }

@@ -6,19 +6,19 @@ internal sealed class RepeatLog(Database database, TimeProvider clock)
     private const int KeptSeconds = 24 * 60 * 60;
 
     /// <param name="operation">The route and what it acts on, as <see cref="Route.Canonical"/> writes them.</param>
-    public async Task<JsonNode?> RunOnceAsync(int userId, string? requestId, string operation, Func<Task<JsonNode?>> run)
+    public JsonNode? RunOnce(int userId, string? requestId, string operation, Func<JsonNode?> run)
     {
         if (requestId is null)
-            return await run();
+            return run();
 
         var key = new { userId, requestId, target = operation };
-        if (await database.ScalarAsync<string>(
+        if (database.Scalar<string>(
                 "SELECT payload FROM replies WHERE user_id = @userId AND request_id = @requestId AND target = @target", key) is { } first)
             return JsonNode.Parse(first);
 
-        var payload = await run();
+        var payload = run();
         long now = clock.Seconds();
-        await database.ExecuteAsync(
+        database.Execute(
             "INSERT INTO replies (user_id, request_id, target, payload, created_at) VALUES (@userId, @requestId, @target, @payload, @now)",
             new { key.userId, key.requestId, key.target, payload = JsonText.Write(payload), now });
         return payload;

@@ -16,18 +16,10 @@ internal enum Access
     Owner,
 }
 
-/// <summary>
-/// One operation. Its handler runs in a transaction, after the caller has been checked, and returns the payload. A handler that waits
-/// for the database without holding its thread returns a task; one that returns the payload itself holds its thread while it waits.
-/// </summary>
+/// <summary>One operation. Its handler runs in a transaction, after the caller has been checked, and returns the payload.</summary>
 /// <param name="Template">A path with placeholders in braces. The gateway checks {appID} and {userID} itself.</param>
-internal sealed record Route(string Method, string Template, Access Access, Func<Call, Task<JsonNode?>> Handle)
+internal sealed record Route(string Method, string Template, Access Access, Func<Call, JsonNode?> Handle)
 {
-    public Route(string method, string template, Access access, Func<Call, JsonNode?> handle)
-        : this(method, template, access, call => Task.FromResult(handle(call)))
-    {
-    }
-
     public const string App = "/apps/{appID}";
     public const string User = App + "/users/{userID}";
 
@@ -76,7 +68,7 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     /// room among the server's large replies by what it will hold, and not by what it might, so that a small save's read waits for none.
     /// The handler refuses to answer more than the room taken for it (<see cref="Call.Room"/>).
     /// </summary>
-    public Func<int, Task<long>>? StoredPayload { get; init; }
+    public Func<int, long>? StoredPayload { get; init; }
 
     public bool Fits(string[] path)
     {

@@ -20,12 +20,9 @@ internal sealed class ChatBlocks(Database database, MessageStore inbox, TimeProv
     public const int BlockSeconds = 24 * 60 * 60;
 
     /// <summary>The end of the player's block, or null when the player may post.</summary>
-    public long? EndOf(int userId) => Database.Done(EndOfAsync(userId, async: false));
-
-    private Task<long?> EndOfAsync(int userId, bool async) => database.ScalarAsync<long?>(
+    public long? EndOf(int userId) => database.Scalar<long?>(
         "SELECT expires_at FROM temporary_data WHERE user_id = @userId AND slot = @slot AND expires_at > @now",
-        new { userId, slot = Slot, now = clock.Seconds() },
-        async);
+        new { userId, slot = Slot, now = clock.Seconds() });
 
     /// <summary>
     /// Refuses a player who may not post, as last committed. Where the database is reached over the network the block is read with
@@ -43,43 +40,37 @@ internal sealed class ChatBlocks(Database database, MessageStore inbox, TimeProv
         });
 
     /// <summary>Records a member's report, and says whether it blocked the sender.</summary>
-    public async Task<bool> ReportAsync(int clanId, long messageId, int reporter, int sender)
+    public bool Report(int clanId, long messageId, int reporter, int sender)
     {
         long now = clock.Seconds();
         var values = new { clanId, messageId, reporter, sender, now, since = now - ReportWindow };
-        await database.ExecuteAsync(
+        database.Execute(
             """
             INSERT INTO clan_message_reports (clan_id, message_id, reporter, sender, created_at)
             VALUES (@clanId, @messageId, @reporter, @sender, @now) ON CONFLICT DO NOTHING
             """,
             values);
-        long reporters = await database.ScalarAsync<long>(
+        long reporters = database.Scalar<long>(
             "SELECT COUNT(DISTINCT reporter) FROM clan_message_reports WHERE sender = @sender AND created_at > @since", values);
-        if (reporters < ReportersForBlock || await EndOfAsync(sender, async: true) is not null)
+        if (reporters < ReportersForBlock || EndOf(sender) is not null)
             return false;
 
-        await BlockAsync(sender, now + BlockSeconds, async: true);
-        await database.ExecuteAsync("DELETE FROM clan_message_reports WHERE sender = @sender", values);
+        Block(sender, now + BlockSeconds);
+        database.Execute("DELETE FROM clan_message_reports WHERE sender = @sender", values);
         return true;
     }
 
     /// <summary>Blocks a player from now on for so many seconds.</summary>
     public void BlockFor(int userId, long seconds) => Block(userId, clock.Seconds() + seconds);
 
-    public void Block(int userId, long end) => Database.Done(BlockAsync(userId, end, async: false));
-
-    private async Task<string> BlockAsync(int userId, long end, bool async)
+    public void Block(int userId, long end)
     {
         var block = new JsonObject { ["bed"] = end };
-        await database.ExecuteAsync("DELETE FROM temporary_data WHERE user_id = @userId AND slot = @slot", new { userId, slot = Slot }, async);
-        await database.ExecuteAsync(
+        database.Execute("DELETE FROM temporary_data WHERE user_id = @userId AND slot = @slot", new { userId, slot = Slot });
+        database.Execute(
             "INSERT INTO temporary_data (user_id, slot, value, expires_at) VALUES (@userId, @slot, @value, @end)",
-            new { userId, slot = Slot, value = JsonText.Write(block), end },
-            async);
-        int lifetime = (int)Math.Max(1, end - clock.Seconds());
-        return async
-            ? await inbox.AddAsync(userId, ClanStore.Sender, MessageType, block, lifetime)
-            : inbox.Add(userId, ClanStore.Sender, MessageType, block, lifetime);
+            new { userId, slot = Slot, value = JsonText.Write(block), end });
+        inbox.Add(userId, ClanStore.Sender, MessageType, block, (int)Math.Max(1, end - clock.Seconds()));
     }
 
     /// <summary>Ends a block at once, and tells the player. Says whether there was one.</summary>

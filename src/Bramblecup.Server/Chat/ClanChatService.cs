@@ -37,14 +37,14 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return (body.Text("type"), body["message"].Object("'message'"), lifetime);
     }
 
-    private Task<MemberRow> MemberAsync(Call call)
+    private MemberRow Member(Call call)
     {
         beforeCall();
-        return clans.RequireMemberAsync(ClanService.ClanIdOf(call), call.UserId);
+        return clans.RequireMember(ClanService.ClanIdOf(call), call.UserId);
     }
 
     /// <summary>A member's page, read with the membership's check; a caller who is not one hears why, before what its query asks.</summary>
-    private async Task<JsonNode?> Read(Call call)
+    private JsonArray Read(Call call)
     {
         beforeCall();
         int clanId = ClanService.ClanIdOf(call);
@@ -56,12 +56,11 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         }
         catch (ApiError)
         {
-            await clans.RequireMemberAsync(clanId, call.UserId);
+            clans.RequireMember(clanId, call.UserId);
             throw;
         }
 
-        return await chat.ReadAsMemberAsync(clanId, call.UserId, cursor, limit)
-            ?? await chat.ReadAsync((await clans.RequireMemberAsync(clanId, call.UserId)).ClanId, cursor, limit);
+        return chat.ReadAsMember(clanId, call.UserId, cursor, limit) ?? chat.Read(clans.RequireMember(clanId, call.UserId).ClanId, cursor, limit);
     }
 
     private static (long Cursor, int Limit) PageOf(Call call)
@@ -79,82 +78,71 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return (cursor, limit == 0 ? 100 : limit);
     }
 
-    private async Task<JsonNode?> Post(Call call)
+    private JsonObject Post(Call call)
     {
         var (type, message, lifetime) = ReadPost(call);
-        var member = await MemberAsync(call);
+        var member = Member(call);
         if (type != ChatType)
             throw ClanErrors.Forbidden("Players post only chat lines to the clan.");
         blocks.RefuseIfBlocked(member.UserId);
-        await clans.TouchAsync(member.ClanId, member.UserId, isSocial: true);
-        return await chat.AddAsync(member.ClanId, call.AppUid, type, message, lifetime);
+        clans.Touch(member.ClanId, member.UserId, isSocial: true);
+        return chat.Add(member.ClanId, call.AppUid, type, message, lifetime);
     }
 
     /// <summary>
     /// One message into the inbox of every member, the sender's too, but for the inboxes that hold as many of the sender's messages
     /// as the inbox takes; when none has room the whole post is refused.
     /// </summary>
-    private async Task<JsonNode?> PostToMembers(Call call)
+    private JsonArray PostToMembers(Call call)
     {
         var (type, message, lifetime) = ReadPost(call);
-        var member = await MemberAsync(call);
+        var member = Member(call);
         if (!ClanWideTypes.Contains(type))
             throw ClanErrors.Forbidden("Players send only clan notices to the whole clan.");
 
-        List<MemberRow> receivers = [];
-        foreach (var other in await clans.MembersAsync(member.ClanId))
-        {
-            if (await inbox.HasRoomAsync(other.UserId, call.AppUid))
-                receivers.Add(other);
-        }
-
+        var receivers = clans.Members(member.ClanId).Where(other => inbox.HasRoom(other.UserId, call.AppUid)).ToList();
         if (receivers.Count == 0)
             throw MessageService.InboxFull();
 
-        JsonArray sent = [];
-        foreach (var other in receivers)
-        {
-            sent.Add(new JsonObject
+        return receivers
+            .Select(other => (JsonNode?)new JsonObject
             {
                 ["appuid"] = other.AppUid,
                 ["exp"] = lifetime,
                 ["from"] = call.AppUid,
                 ["message"] = message.DeepClone(),
-                ["mid"] = await inbox.AddAsync(other.UserId, call.AppUid, type, message, lifetime),
+                ["mid"] = inbox.Add(other.UserId, call.AppUid, type, message, lifetime),
                 ["phase"] = null,
                 ["type"] = type,
-            });
-        }
-
-        return sent;
+            })
+            .ToJsonArray();
     }
 
     /// <summary>A member deletes its own lines; an owner or a moderator any line.</summary>
-    private async Task<JsonNode?> Delete(Call call)
+    private JsonObject Delete(Call call)
     {
-        var member = await MemberAsync(call);
+        var member = Member(call);
         bool mayDeleteAny = member.Type is ClanStore.Owner or ClanStore.Moderator;
-        JsonArray deleted = [];
-        foreach (string text in call.QueryList("mids"))
-        {
-            long id = MessageId.Parse(text);
-            if ((mayDeleteAny || await chat.SenderOfAsync(member.ClanId, id) == call.AppUid) && await chat.DeleteAsync(member.ClanId, id))
-                deleted.Add(text);
-        }
-
+        var deleted = call.QueryList("mids")
+            .Where(text =>
+            {
+                long id = MessageId.Parse(text);
+                return (mayDeleteAny || chat.SenderOf(member.ClanId, id) == call.AppUid) && chat.Delete(member.ClanId, id);
+            })
+            .ToJsonArray();
         return new JsonObject { ["mids"] = deleted };
     }
 
-    private async Task<JsonNode?> Report(Call call)
+    private JsonObject Report(Call call)
     {
-        var member = await MemberAsync(call);
+        var member = Member(call);
         long id = MessageId.Parse(call.Path("messageID"));
-        int sender = await chat.SenderOfAsync(member.ClanId, id) is { } from && AppUserId.Parse(from) is { } number
+        int sender = chat.SenderOf(member.ClanId, id) is { } from && AppUserId.Parse(from) is { } number
             ? number
             : throw ApiError.NotFound("message");
         if (sender == member.UserId)
             throw ClanErrors.Forbidden("A player does not report its own lines.");
 
-        return new JsonObject { ["blocked"] = await blocks.ReportAsync(member.ClanId, id, member.UserId, sender) };
+        return new JsonObject { ["blocked"] = blocks.Report(member.ClanId, id, member.UserId, sender) };
     }
 }

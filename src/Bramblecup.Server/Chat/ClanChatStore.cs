@@ -10,61 +10,44 @@ internal sealed class ClanChatStore(Database database, TimeProvider clock)
 {
     public const int LongestPayload = 16 * 1024;
 
-    /// <summary>
-    /// The box's row is raised and read in one statement, so that two posts at once wait for each other and take different ids. The
-    /// clan's next line waits for this one's commit from then on, so only the line itself is written after it, from the box's row.
-    /// The three go in one round trip.
-    /// </summary>
-    private const string Adding = """
-        DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now;
-        INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, @at)
-        ON CONFLICT (clan_id) DO UPDATE SET last_id = CASE WHEN clan_boxes.last_id + 1 > @at THEN clan_boxes.last_id + 1 ELSE @at END;
-        INSERT INTO clan_messages (clan_id, id, sender, type, payload, expires_at)
-        SELECT clan_id, last_id, @sender, @type, @payload, @expiresAt FROM clan_boxes WHERE clan_id = @clanId
-        RETURNING id
-        """;
-
     public JsonObject Add(int clanId, string sender, string type, JsonObject message, int lifetime)
-    {
-        var line = LineOf(clanId, sender, type, message, lifetime);
-        return ToJson(database.Scalar<long>(Adding, line), sender, type, line.payload, lifetime);
-    }
-
-    /// <summary>As <see cref="Add"/>, waiting for the database without holding the thread.</summary>
-    public async Task<JsonObject> AddAsync(int clanId, string sender, string type, JsonObject message, int lifetime)
-    {
-        var line = LineOf(clanId, sender, type, message, lifetime);
-        return ToJson(await database.ScalarAsync<long>(Adding, line), sender, type, line.payload, lifetime);
-    }
-
-    private LineValues LineOf(int clanId, string sender, string type, JsonObject message, int lifetime)
     {
         string payload = JsonText.Write(message);
         if (payload.Length > LongestPayload)
             throw ApiError.TooLarge("message");
 
+        // The box's row is raised and read in one statement, so that two posts at once wait for each other and take different ids. The
+        // clan's next line waits for this one's commit from then on, so only the line itself is written after it, from the box's row.
+        // The three go in one round trip.
         long now = clock.Seconds();
-        return new LineValues(clanId, now, MessageId.At(clock.GetUtcNow()), sender, type, payload, now + lifetime);
+        long id = database.Scalar<long>(
+            """
+            DELETE FROM clan_messages WHERE clan_id = @clanId AND expires_at < @now;
+            INSERT INTO clan_boxes (clan_id, last_id) VALUES (@clanId, @at)
+            ON CONFLICT (clan_id) DO UPDATE SET last_id = CASE WHEN clan_boxes.last_id + 1 > @at THEN clan_boxes.last_id + 1 ELSE @at END;
+            INSERT INTO clan_messages (clan_id, id, sender, type, payload, expires_at)
+            SELECT clan_id, last_id, @sender, @type, @payload, @expiresAt FROM clan_boxes WHERE clan_id = @clanId
+            RETURNING id
+            """,
+            new { clanId, now, at = MessageId.At(clock.GetUtcNow()), sender, type, payload, expiresAt = now + lifetime });
+        return ToJson(id, sender, type, payload, lifetime);
     }
 
-    /// <summary>The values of <see cref="Adding"/>, by their names there.</summary>
-    private sealed record LineValues(int clanId, long now, long at, string sender, string type, string payload, long expiresAt);
-
     /// <summary>With a positive limit the oldest messages after the cursor, with a negative one the newest before it; oldest first.</summary>
-    public async Task<JsonArray> ReadAsync(int clanId, long cursor, int limit)
+    public JsonArray Read(int clanId, long cursor, int limit)
     {
         var values = new { clanId, cursor, limit = Math.Abs(limit), now = clock.Seconds() };
-        var rows = await database.QueryAsync<(long Id, string Sender, string Type, string Payload, long ExpiresAt)>(Page(limit), values);
+        var rows = database.Query<(long Id, string Sender, string Type, string Payload, long ExpiresAt)>(Page(limit), values);
         return ToJson(rows, limit, values.now);
     }
 
     /// <summary>
     /// As <see cref="Read"/>, for a member of the clan, in one statement with the membership's check: null when the user is not one.
     /// </summary>
-    public async Task<JsonArray?> ReadAsMemberAsync(int clanId, int userId, long cursor, int limit)
+    public JsonArray? ReadAsMember(int clanId, int userId, long cursor, int limit)
     {
         var values = new { clanId, userId, cursor, limit = Math.Abs(limit), now = clock.Seconds() };
-        var rows = await database.QueryAsync<(long? Id, string Sender, string Type, string Payload, long ExpiresAt)>(
+        var rows = database.Query<(long? Id, string Sender, string Type, string Payload, long ExpiresAt)>(
             $"""
             SELECT page.id, page.sender, page.type, page.payload, page.expires_at
             FROM clan_members LEFT JOIN ({Page(limit)}) page ON 1 = 1
@@ -94,11 +77,11 @@ internal sealed class ClanChatStore(Database database, TimeProvider clock)
     }
 
     /// <summary>The sender of a message that has not expired.</summary>
-    public Task<string?> SenderOfAsync(int clanId, long id) => database.ScalarAsync<string>(
+    public string? SenderOf(int clanId, long id) => database.Scalar<string>(
         "SELECT sender FROM clan_messages WHERE clan_id = @clanId AND id = @id AND expires_at >= @now", new { clanId, id, now = clock.Seconds() });
 
-    public async Task<bool> DeleteAsync(int clanId, long id) =>
-        await database.ExecuteAsync("DELETE FROM clan_messages WHERE clan_id = @clanId AND id = @id", new { clanId, id }) > 0;
+    public bool Delete(int clanId, long id) =>
+        database.Execute("DELETE FROM clan_messages WHERE clan_id = @clanId AND id = @id", new { clanId, id }) > 0;
 
     private static JsonObject ToJson(long id, string sender, string type, string payload, long lifetime) => new()
     {

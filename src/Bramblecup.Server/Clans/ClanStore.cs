@@ -1,5 +1,3 @@
-using MemberColumns = (long UserId, long ClanId, long Type, long? Phase, long Score, long JoinedAt, long ActiveAt);
-
 using MembershipRow = (long? UserId, long? ClanId, long? Type, long? Phase, long? Score, long? JoinedAt, long? ActiveAt);
 
 using Bramblecup.Server.Messages;
@@ -128,10 +126,6 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
 
     public ClanRow Get(int id) => Find(id) ?? throw ClanErrors.NoClan();
 
-    /// <summary>As <see cref="Get"/>, waiting for the database without holding the thread.</summary>
-    public async Task<ClanRow> GetAsync(int id) =>
-        (await database.QueryAsync<ClanRow>($"{SelectClans} WHERE id = @id", new { id })).FirstOrDefault() ?? throw ClanErrors.NoClan();
-
     public List<ClanRow> Select(string where, object values) => database.Query<ClanRow>($"{SelectClans} {where}", values);
 
     public List<ClanRow> All() => database.Query<ClanRow>($"{SelectClans} ORDER BY id");
@@ -164,51 +158,31 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
         """,
         clan);
 
-    public void Touch(int clanId, int userId, bool isSocial) => database.Execute(TouchOf(isSocial), new { clanId, userId, now = clock.Seconds() });
+    public void Touch(int clanId, int userId, bool isSocial)
+    {
+        // A clan touched already this second is left as it is: its row is every member's, and a chat line that changed it each time
+        // would have the clan's other writers wait for it or, on PostgreSQL, conflict with it.
+        var values = new { clanId, userId, now = clock.Seconds() };
+        // Both in one round trip.
+        database.Execute(
+            (isSocial
+                ? "UPDATE clans SET active_at = @now, social_at = @now WHERE id = @clanId AND (active_at <> @now OR social_at <> @now); "
+                : "UPDATE clans SET active_at = @now WHERE id = @clanId AND active_at <> @now; ")
+            + "UPDATE clan_members SET active_at = @now WHERE user_id = @userId AND clan_id = @clanId AND active_at <> @now",
+            values);
+    }
 
-    /// <summary>As <see cref="Touch"/>, waiting for the database without holding the thread.</summary>
-    public Task TouchAsync(int clanId, int userId, bool isSocial) =>
-        database.ExecuteAsync(TouchOf(isSocial), new { clanId, userId, now = clock.Seconds() });
-
-    /// <summary>
-    /// The clan's and the member's touch, both in one round trip. A clan touched already this second is left as it is: its row is every
-    /// member's, and a chat line that changed it each time would have the clan's other writers wait for it or, on PostgreSQL, conflict
-    /// with it.
-    /// </summary>
-    private static string TouchOf(bool isSocial) =>
-        (isSocial
-            ? "UPDATE clans SET active_at = @now, social_at = @now WHERE id = @clanId AND (active_at <> @now OR social_at <> @now); "
-            : "UPDATE clans SET active_at = @now WHERE id = @clanId AND active_at <> @now; ")
-        + "UPDATE clan_members SET active_at = @now WHERE user_id = @userId AND clan_id = @clanId AND active_at <> @now";
-
-    public MemberRow? MemberOf(int userId) => SelectMember(SelectMemberOf, new { userId }).FirstOrDefault();
-
-    /// <summary>As <see cref="MemberOf"/>, waiting for the database without holding the thread.</summary>
-    public async Task<MemberRow?> MemberOfAsync(int userId) =>
-        ToMembers(await database.QueryAsync<MemberColumns>(SelectMemberOf, new { userId })).FirstOrDefault();
-
-    private static readonly string SelectMemberOf = $"{SelectMembers} WHERE user_id = @userId";
+    public MemberRow? MemberOf(int userId) => SelectMember($"{SelectMembers} WHERE user_id = @userId", new { userId }).FirstOrDefault();
 
     /// <summary>The caller's membership of the clan, or a refusal.</summary>
     public MemberRow RequireMember(int clanId, int userId)
     {
         // A membership's clan is there by its key, so only a caller who is not a member needs the clan read, to hear which it is.
-        if (SelectMember(SelectMembership, new { userId, clanId }) is [var member])
+        if (SelectMember($"{SelectMembers} WHERE user_id = @userId AND clan_id = @clanId", new { userId, clanId }) is [var member])
             return member;
         Get(clanId);
         throw ClanErrors.NotMember();
     }
-
-    /// <summary>As <see cref="RequireMember"/>, waiting for the database without holding the thread.</summary>
-    public async Task<MemberRow> RequireMemberAsync(int clanId, int userId)
-    {
-        if (ToMembers(await database.QueryAsync<MemberColumns>(SelectMembership, new { userId, clanId })) is [var member])
-            return member;
-        await GetAsync(clanId);
-        throw ClanErrors.NotMember();
-    }
-
-    private static readonly string SelectMembership = $"{SelectMembers} WHERE user_id = @userId AND clan_id = @clanId";
 
     /// <summary>
     /// Checks the membership as <see cref="RequireMember"/> does, where the database is reached over the network with the transaction's
@@ -239,12 +213,8 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
     public MemberRow GetMember(int clanId, int userId) =>
         MemberOf(userId) is { } member && member.ClanId == clanId ? member : throw ClanErrors.MemberNotFound();
 
-    public List<MemberRow> Members(int clanId) => SelectMember(SelectClanMembers, new { clanId });
-
-    /// <summary>As <see cref="Members"/>, waiting for the database without holding the thread.</summary>
-    public async Task<List<MemberRow>> MembersAsync(int clanId) => ToMembers(await database.QueryAsync<MemberColumns>(SelectClanMembers, new { clanId }));
-
-    private static readonly string SelectClanMembers = $"{SelectMembers} WHERE clan_id = @clanId ORDER BY type = 1 DESC, score DESC, joined_at, user_id";
+    public List<MemberRow> Members(int clanId) =>
+        SelectMember($"{SelectMembers} WHERE clan_id = @clanId ORDER BY type = 1 DESC, score DESC, joined_at, user_id", new { clanId });
 
     /// <summary>The level in the player's "Common" document.</summary>
     public int LevelOf(int userId) =>
@@ -306,21 +276,15 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
         database.Execute("UPDATE clan_members SET phase = @phase WHERE user_id = @UserId", new { phase, member.UserId });
 
     /// <summary>Race points of a member: the member's, and the clan's of the season and of all time, each stopping at its bound.</summary>
-    public void AddScore(int clanId, int userId, long points) => Database.Done(AddScoreAsync(clanId, userId, points, async: false));
-
-    /// <summary>As <see cref="AddScore"/>, waiting for the database without holding the thread.</summary>
-    public Task<int> AddScoreAsync(int clanId, int userId, long points) => AddScoreAsync(clanId, userId, points, async: true);
-
-    private async Task<int> AddScoreAsync(int clanId, int userId, long points, bool async)
+    public void AddScore(int clanId, int userId, long points)
     {
         // The clan's row first, as a chat line's touch takes it before the member's: two calls that take both never wait in a ring.
         var values = new { clanId, userId, points = RacePoints.Bounded(points) };
-        await database.ExecuteAsync(
+        database.Execute(
             $"UPDATE clans SET score = {RacePoints.Plus("score", "@points")}, total_score = {RacePoints.Plus("total_score", "@points")} WHERE id = @clanId",
-            values,
-            async);
-        return await database.ExecuteAsync(
-            $"UPDATE clan_members SET score = {RacePoints.Plus("score", "@points")} WHERE user_id = @userId AND clan_id = @clanId", values, async);
+            values);
+        database.Execute(
+            $"UPDATE clan_members SET score = {RacePoints.Plus("score", "@points")} WHERE user_id = @userId AND clan_id = @clanId", values);
     }
 
     public RequestRow? FindRequest(int id) =>
@@ -382,10 +346,10 @@ internal sealed class ClanStore(Database database, DocumentStore documents, Mess
             values);
     }
 
-    private List<MemberRow> SelectMember(string sql, object values) => ToMembers(database.Query<MemberColumns>(sql, values));
-
-    private static List<MemberRow> ToMembers(List<MemberColumns> rows) => rows.ConvertAll(row => new MemberRow(
-        (int)row.UserId, (int)row.ClanId, (int)row.Type, (int?)row.Phase, row.Score, row.JoinedAt, row.ActiveAt));
+    private List<MemberRow> SelectMember(string sql, object values) => database
+        .Query<(long UserId, long ClanId, long Type, long? Phase, long Score, long JoinedAt, long ActiveAt)>(sql, values)
+        .ConvertAll(row => new MemberRow(
+            (int)row.UserId, (int)row.ClanId, (int)row.Type, (int?)row.Phase, row.Score, row.JoinedAt, row.ActiveAt));
 
     private List<RequestRow> SelectRequest(string sql, object values) => database
         .Query<(long Id, long ClanId, long UserId, long Status, long CreatedAt)>(sql, values)

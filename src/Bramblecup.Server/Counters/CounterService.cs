@@ -289,16 +289,16 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     /// reward goes to) and adds to scores in single statements, so on PostgreSQL the clan's other calls go on beside it: only those
     /// of the same counter wait for it.
     /// </summary>
-    private async Task<JsonNode?> Progress(Call call, Kind kind)
+    private JsonObject Progress(Call call, Kind kind)
     {
         int value = call.ReadObject().OptionalCount("value", MostAmount) ?? throw JsonInput.OutOfRange("value", 0, MostAmount);
-        var (caller, owner, label, counter) = await ClaimedAsync(call, kind);
+        var (caller, owner, label, counter) = Claimed(call, kind);
         var tasks = counter.TaskList;
         var task = TaskOf(tasks, call);
-        var (amount, current, goal) = await counters.AddProgressAsync(counter, tasks, task, "user:" + caller.AppUid, value, call.Query("force") == "1");
-        await RewardAsync(counter, task, caller, amount, "progress");
+        var (amount, current, goal) = counters.AddProgress(counter, tasks, task, "user:" + caller.AppUid, value, call.Query("force") == "1");
+        Reward(counter, task, caller, amount, "progress");
         if (goal > 0 && current < goal && current + amount >= goal)
-            await RewardAsync(counter, task, caller, 1, "complete");
+            Reward(counter, task, caller, 1, "complete");
 
         return new JsonObject
         {
@@ -317,14 +317,14 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     /// that checks the caller's membership, which is checked before the claim's answer is used; a member's own counters need the
     /// owner's membership read first.
     /// </summary>
-    private async Task<(MemberRow Caller, int? Owner, string? Label, CounterRow Counter)> ClaimedAsync(Call call, Kind kind)
+    private (MemberRow Caller, int? Owner, string? Label, CounterRow Counter) Claimed(Call call, Kind kind)
     {
         if (kind == Kind.Member)
         {
             var (member, owner, _) = Place(call, kind);
             if (owner != member.UserId)
                 throw ClanErrors.Forbidden("Only the member adds to its own counters.");
-            return (member, owner, null, await counters.ClaimAsync(member.ClanId, owner, null, CounterIdOf(call)) ?? throw ApiError.NotFound("counter"));
+            return (member, owner, null, counters.Claim(member.ClanId, owner, null, CounterIdOf(call)) ?? throw ApiError.NotFound("counter"));
         }
 
         beforeCall();
@@ -343,7 +343,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
             throw;
         }
 
-        var counter = await counters.ClaimAsync(clanId, null, label, id);
+        var counter = counters.Claim(clanId, null, label, id);
         var caller = clans.KeptMember(clanId, call.UserId);
         return (caller, null, label, counter ?? throw ApiError.NotFound("counter"));
     }
@@ -352,7 +352,7 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
     /// Hands out the reward groups of a moment. Clan score goes to the acting member, the clan and its race; a message goes to the
     /// group's subject: a user of the clan, the actor, the task's contributors or every member.
     /// </summary>
-    private async Task RewardAsync(CounterRow counter, JsonObject task, MemberRow actor, int times, string moment)
+    private void Reward(CounterRow counter, JsonObject task, MemberRow actor, int times, string moment)
     {
         if (times <= 0 || task["on"]?[moment] is not JsonArray groups)
             return;
@@ -365,8 +365,8 @@ internal sealed class CounterService(CounterStore counters, ClanStore clans, Sea
                 .Sum(asset => RacePoints.Times(Value(asset), times));
             if (points > 0)
             {
-                await clans.AddScoreAsync(actor.ClanId, actor.UserId, points);
-                await seasons.AddPointsAsync(actor.ClanId, actor.AppUid, points);
+                clans.AddScore(actor.ClanId, actor.UserId, points);
+                seasons.AddPoints(actor.ClanId, actor.AppUid, points);
             }
 
             // A message pays its items for each point of the progress, but never more of one than a reward item may be: the game pays

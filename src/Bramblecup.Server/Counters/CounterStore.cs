@@ -78,15 +78,9 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
     /// Takes the counter for this transaction: another change of it waits until this one ends, and then reads this one's. The
     /// change and the read go in one round trip.
     /// </summary>
-    public CounterRow? Claim(int clanId, int? userId, string? label, long id) => Database.Done(ClaimAsync(clanId, userId, label, id, async: false));
-
-    /// <summary>As <see cref="Claim"/>, waiting for the database without holding the thread.</summary>
-    public Task<CounterRow?> ClaimAsync(int clanId, int? userId, string? label, long id) => ClaimAsync(clanId, userId, label, id, async: true);
-
-    private async Task<CounterRow?> ClaimAsync(int clanId, int? userId, string? label, long id, bool async) => (await database.QueryAsync<CounterRow>(
+    public CounterRow? Claim(int clanId, int? userId, string? label, long id) => database.Query<CounterRow>(
         $"UPDATE counters SET version = version + 1 WHERE id = @id; {FindOne(userId, label)}",
-        new { id, clanId, userId, label, now = clock.Seconds() },
-        async)).FirstOrDefault();
+        new { id, clanId, userId, label, now = clock.Seconds() }).FirstOrDefault();
 
     private static string FindOne(int? userId, string? label) =>
         $"""
@@ -120,23 +114,19 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
         return counter;
     }
 
-    public void Update(CounterRow counter) => Database.Done(UpdateAsync(counter, async: false));
-
-    private async Task<bool> UpdateAsync(CounterRow counter, bool async)
+    public void Update(CounterRow counter)
     {
         counter.UpdatedAt = clock.Seconds();
         if (counter.Tasks.Length > LongestTasks || counter.Data?.Length > LongestTasks)
             throw ApiError.TooLarge("counter");
 
-        await database.ExecuteAsync(
+        database.Execute(
             """
             UPDATE counters SET type = @Type, phase = @Phase, data = @Data, start_date = @StartDate, end_date = @EndDate,
               expires_at = @ExpiresAt, updated_at = @UpdatedAt, tasks = @Tasks
             WHERE id = @Id
             """,
-            counter,
-            async);
-        return true;
+            counter);
     }
 
     /// <summary>
@@ -144,16 +134,7 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
     /// passes them. Forced, the part of the amount that fits is added; else the whole amount must fit. A task at its goal takes nothing.
     /// Returns the amount added, and the task's value before it and its goal.
     /// </summary>
-    public (int Amount, int Before, int Goal) AddProgress(CounterRow counter, JsonArray tasks, JsonObject task, string actorKey, int value, bool isForced) =>
-        Database.Done(AddProgressAsync(counter, tasks, task, actorKey, value, isForced, async: false));
-
-    /// <summary>As <see cref="AddProgress"/>, waiting for the database without holding the thread.</summary>
-    public Task<(int Amount, int Before, int Goal)> AddProgressAsync(
-        CounterRow counter, JsonArray tasks, JsonObject task, string actorKey, int value, bool isForced) =>
-        AddProgressAsync(counter, tasks, task, actorKey, value, isForced, async: true);
-
-    private async Task<(int Amount, int Before, int Goal)> AddProgressAsync(
-        CounterRow counter, JsonArray tasks, JsonObject task, string actorKey, int value, bool isForced, bool async)
+    public (int Amount, int Before, int Goal) AddProgress(CounterRow counter, JsonArray tasks, JsonObject task, string actorKey, int value, bool isForced)
     {
         int goal = (int?)task["goal"] ?? 0, current = (int?)task["current"] ?? 0;
         int limit = (int?)task["conditions"]?["maxAmountPerUser"] ?? 0;
@@ -169,7 +150,7 @@ internal sealed class CounterStore(Database database, TimeProvider clock)
         task["current"] = current + amount;
         actors[actorKey] = new JsonObject { ["time"] = Now, ["value"] = given + amount };
         counter.Tasks = JsonText.Write(tasks);
-        await UpdateAsync(counter, async);
+        Update(counter);
         return (amount, current, goal);
     }
 

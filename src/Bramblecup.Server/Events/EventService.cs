@@ -54,7 +54,7 @@ internal sealed class EventService(TournamentCalendar calendar, Tournaments tour
             : throw ApiError.NotFound("event");
 
     /// <summary>A dry run only tells the group type. The member is always the caller.</summary>
-    private async Task<JsonNode?> Join(Call call)
+    private JsonObject Join(Call call)
     {
         if (call.Path("memberResourceId") != MemberResource)
             throw ApiError.NotFound("member resource");
@@ -71,6 +71,6 @@ internal sealed class EventService(TournamentCalendar calendar, Tournaments tour
             _ => throw ApiError.BadRequest("'dryRun' must be true or false."),
         };
         beforeCall();
-        return (await tournaments.JoinAsync(tournament, call.UserId, body.OptionalText("tag"), isDryRun)).ToJson();
+        return tournaments.Join(tournament, call.UserId, body.OptionalText("tag"), isDryRun).ToJson();
     }
 }

@@ -27,63 +27,55 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
     /// <summary>Is raised inside the transaction in which a player opened a group, after the player has joined it.</summary>
     public event Action<Leaderboard>? GroupOpened;
 
-    public int LevelOf(int userId) => Database.Done(LevelOfAsync(userId, async: false));
-
-    private async Task<int> LevelOfAsync(int userId, bool async) =>
-        (await documents.ReadAsync(userId, "Common", async))?["l"] is JsonValue level && level.TryGetValue(out int number) ? number : 0;
+    public int LevelOf(int userId) => documents.Read(userId, "Common")?["l"] is JsonValue level && level.TryGetValue(out int number) ? number : 0;
 
     /// <summary>
     /// Joins the running tournament, or says where the player would go. A player who has joined keeps the group, and the new tag.
     /// A join locks what it changes first, the player and then the group that it goes to, so that a crowd that joins at once waits
     /// only on the group that each joins, and a player asking twice at once waits for the first answer and then finds it.
     /// </summary>
-    public async Task<EventMember> JoinAsync(Tournament tournament, int userId, string? tag, bool isDryRun)
+    public EventMember Join(Tournament tournament, int userId, string? tag, bool isDryRun)
     {
         long now = clock.Seconds();
         if (!tournament.IsRunning(now))
             throw new ApiError(409, "event-not-running", "The event is not running.");
 
         if (!isDryRun)
-            await database.LockRowsAsync("SELECT id FROM users WHERE id = @userId", new { userId });
-        if (await FindAsync(tournament.Id, userId, async: true) is { } member)
+            database.LockRows("SELECT id FROM users WHERE id = @userId", new { userId });
+        if (Find(tournament.Id, userId) is { } member)
         {
             if (!isDryRun)
             {
-                await database.ExecuteAsync(
+                database.Execute(
                     "UPDATE event_members SET tag = @tag WHERE event_id = @EventId AND user_id = @UserId", new { tag, member.EventId, member.UserId });
-                await leaderboards.VoteAsync(member.LeaderboardId!, userId, 0, tag);
+                leaderboards.Vote(member.LeaderboardId!, userId, 0, tag);
             }
 
             return member;
         }
 
-        var type = calendar.GroupTypeFor(await LevelOfAsync(userId, async: true))
-            ?? throw new ApiError(403, "not-eligible", "No group of the event takes the player's level.");
+        var type = calendar.GroupTypeFor(LevelOf(userId)) ?? throw new ApiError(403, "not-eligible", "No group of the event takes the player's level.");
         if (isDryRun)
             return new EventMember(tournament.Id, userId, type.Key, null, null, null);
 
-        await ForgetAsync(now);
-        var (board, number, isNew) = await GroupWithRoomAsync(tournament, type);
-        await AddAsync(tournament, board, userId, tag, now, async: true);
+        Forget(now);
+        var (board, number, isNew) = GroupWithRoom(tournament, type);
+        Add(tournament, board, userId, tag, now);
         if (isNew)
             GroupOpened?.Invoke(board);
         return new EventMember(tournament.Id, userId, type.Key, board.Id, number, now);
     }
 
     /// <summary>Puts a member into a group, as a join does, without points. The caller holds the group (<see cref="Hold"/>).</summary>
-    public void Add(Tournament tournament, Leaderboard group, int userId, string? tag, long joinedAt) =>
-        Database.Done(AddAsync(tournament, group, userId, tag, joinedAt, async: false));
-
-    private async Task<int> AddAsync(Tournament tournament, Leaderboard group, int userId, string? tag, long joinedAt, bool async)
+    public void Add(Tournament tournament, Leaderboard group, int userId, string? tag, long joinedAt)
     {
-        await database.ExecuteAsync(
+        database.Execute(
             """
             INSERT INTO event_members (event_id, user_id, leaderboard_id, group_type, tag, joined_at)
             SELECT @eventId, @userId, id, group_type, @tag, @joinedAt FROM leaderboards WHERE id = @leaderboardId
             """,
-            new { eventId = tournament.Id, userId, leaderboardId = group.Id, tag, joinedAt },
-            async);
-        return await leaderboards.PutAsync(group.Id, userId, 0, tag, joinedAt, async);
+            new { eventId = tournament.Id, userId, leaderboardId = group.Id, tag, joinedAt });
+        leaderboards.Put(group.Id, userId, 0, tag, joinedAt);
     }
 
     /// <summary>
@@ -92,21 +84,16 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
     /// community's steps do, then finds the group changed since and runs again, in place of counting its members as they were.
     /// Says whether the group is there.
     /// </summary>
-    public bool Hold(string groupId) => Database.Done(HoldAsync(groupId, async: false));
+    public bool Hold(string groupId) =>
+        database.Execute("UPDATE leaderboards SET group_number = group_number WHERE id = @groupId", new { groupId }) == 1;
 
-    private async Task<bool> HoldAsync(string groupId, bool async) =>
-        await database.ExecuteAsync("UPDATE leaderboards SET group_number = group_number WHERE id = @groupId", new { groupId }, async) == 1;
-
-    public EventMember? Find(int eventId, int userId) => Database.Done(FindAsync(eventId, userId, async: false));
-
-    private async Task<EventMember?> FindAsync(int eventId, int userId, bool async) => (await database
-        .QueryAsync<(string GroupType, string LeaderboardId, long GroupNumber, long JoinedAt)>(
+    public EventMember? Find(int eventId, int userId) => database
+        .Query<(string GroupType, string LeaderboardId, long GroupNumber, long JoinedAt)>(
             """
             SELECT m.group_type, m.leaderboard_id, b.group_number, m.joined_at FROM event_members m JOIN leaderboards b ON b.id = m.leaderboard_id
             WHERE m.event_id = @eventId AND m.user_id = @userId
             """,
-            new { eventId, userId },
-            async))
+            new { eventId, userId })
         .Select(row => new EventMember(eventId, userId, row.GroupType, row.LeaderboardId, (int)row.GroupNumber, row.JoinedAt))
         .FirstOrDefault();
 
@@ -137,32 +124,32 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
     /// turns on its latest group, so that none passes its capacity, and only the one that finds it full opens the next; a join that
     /// waited for the group finds the next one opened meanwhile and takes that one's turn instead.
     /// </summary>
-    private async Task<(Leaderboard Board, int Number, bool IsNew)> GroupWithRoomAsync(Tournament tournament, GroupType type)
+    private (Leaderboard Board, int Number, bool IsNew) GroupWithRoom(Tournament tournament, GroupType type)
     {
         while (true)
         {
-            if (await LatestAsync(tournament, type) is not { } last)
+            if (Latest(tournament, type) is not { } last)
             {
-                if (await OpenAsync(tournament, type, 1) is { } first)
+                if (Open(tournament, type, 1) is { } first)
                     return (first, 1, true);
                 continue;
             }
 
             // Read once the group is held, as the last commit left them; the type's joins wait for each other meanwhile.
-            if (!await HoldAsync(last.Id, async: true))
+            if (!Hold(last.Id))
                 continue;
-            var (newest, members) = (await database.QueryAsync<(long Newest, long Members)>(
+            var (newest, members) = database.Query<(long Newest, long Members)>(
                     """
                     SELECT (SELECT MAX(group_number) FROM leaderboards WHERE event_id = @eventId AND group_type = @key),
                       (SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = @id)
                     """,
-                    new { eventId = tournament.Id, key = type.Key, id = last.Id }))
+                    new { eventId = tournament.Id, key = type.Key, id = last.Id })
                 .Single();
             if (newest != last.Number)
                 continue;
             if (members < calendar.GroupCapacity)
                 return (Group(tournament, type, last.Number), last.Number, false);
-            if (await OpenAsync(tournament, type, last.Number + 1) is { } next)
+            if (Open(tournament, type, last.Number + 1) is { } next)
                 return (next, last.Number + 1, true);
         }
     }
@@ -171,25 +158,25 @@ internal sealed class Tournaments(Database database, TournamentCalendar calendar
     private Leaderboard Group(Tournament tournament, GroupType type, int number) =>
         new($"crown-{tournament.Id}-{type.Key}-{number}", calendar.Type, tournament.Id, tournament.Start, tournament.End);
 
-    private async Task<(string Id, int Number)?> LatestAsync(Tournament tournament, GroupType type) => (await database
-        .QueryAsync<(string Id, long Number)>(
+    private (string Id, int Number)? Latest(Tournament tournament, GroupType type) => database
+        .Query<(string Id, long Number)>(
             """
             SELECT id, group_number FROM leaderboards WHERE event_id = @eventId AND group_type = @key
             ORDER BY group_number DESC LIMIT 1
             """,
-            new { eventId = tournament.Id, key = type.Key }))
+            new { eventId = tournament.Id, key = type.Key })
         .Select(row => ((string, int)?)(row.Id, (int)row.Number))
         .FirstOrDefault();
 
     /// <summary>Opens a group under its number, unless another join has opened it first (then null: that join's commit came first).</summary>
-    private async Task<Leaderboard?> OpenAsync(Tournament tournament, GroupType type, int number)
+    private Leaderboard? Open(Tournament tournament, GroupType type, int number)
     {
         var board = Group(tournament, type, number);
-        return await leaderboards.CreateAsync(board, type.Key, number) ? board : null;
+        return leaderboards.Create(board, type.Key, number) ? board : null;
     }
 
     /// <summary>Drops the groups of tournaments that ended long ago, with their members.</summary>
-    private Task<int> ForgetAsync(long now) => database.ExecuteAsync(
+    private void Forget(long now) => database.Execute(
         """
         DELETE FROM event_members WHERE leaderboard_id IN (SELECT id FROM leaderboards WHERE end_time < @oldest);
         DELETE FROM leaderboard_scores WHERE leaderboard_id IN (SELECT id FROM leaderboards WHERE end_time < @oldest);

@@ -34,11 +34,11 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
             throw new ApiError(404, "list-not-found", "There is no such list.");
     }
 
-    private async Task<JsonNode?> Read(Call call)
+    private JsonObject Read(Call call)
     {
         CheckList(call);
         string? vendor = call.Query("vid") is { Length: > 0 } vid ? vid : null;
-        var entries = await friends.ReadAsync(call.UserId, vendor, async: true);
+        var entries = friends.Read(call.UserId, vendor);
         var members = vendor == null
             ? entries.Select(entry => entry.FriendId).Distinct().Select(id => (JsonNode?)new JsonObject { ["appuid"] = AppUserId.Format(id) })
             : entries.Select(entry => (JsonNode?)new JsonObject { ["uvid"] = entry.Account, ["appuid"] = AppUserId.Format(entry.FriendId) });
@@ -46,7 +46,7 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
     }
 
     /// <summary>Takes a vendor's accounts that some user has; the set replaces the vendor's entries, or adds to them.</summary>
-    private async Task<JsonNode?> AddAccounts(Call call, bool replace)
+    private JsonObject AddAccounts(Call call, bool replace)
     {
         CheckList(call);
         var request = call.ReadObject();
@@ -60,8 +60,7 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
         List<int> kept = [];
         foreach (string account in accounts.Distinct())
         {
-            if (IsAccount(account) && await friends.ResolveAsync(vendor, account) is { } friendId && friendId != call.UserId
-                && await IsInGoodStandingAsync(friendId))
+            if (IsAccount(account) && friends.Resolve(vendor, account) is { } friendId && friendId != call.UserId && IsInGoodStanding(friendId))
             {
                 valid.Add(account);
                 kept.Add(friendId);
@@ -73,14 +72,14 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
         }
 
         if (replace)
-            await friends.KeepOnlyAsync(call.UserId, vendor, kept);
-        await CheckRoomAsync(call.UserId, kept.Count);
+            friends.KeepOnly(call.UserId, vendor, kept);
+        CheckRoom(call.UserId, kept.Count);
         foreach (var (account, friendId) in valid.Zip(kept))
-            await friends.AddAsync(call.UserId, new FriendEntry(vendor, friendId, account));
+            friends.Add(call.UserId, new FriendEntry(vendor, friendId, account));
         return Answer(valid, invalid);
     }
 
-    private async Task<JsonNode?> AddMembers(Call call)
+    private JsonObject AddMembers(Call call)
     {
         CheckList(call);
         var lists = call.ReadObject()["list"].Object("'list'");
@@ -91,10 +90,10 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
                 throw ApiError.BadRequest("Members are added by 'appuid' only.");
             foreach (string id in Items(ids.List("'appuid'")).Distinct())
             {
-                if (AppUserId.Parse(id) is { } friendId && friendId != call.UserId && await IsInGoodStandingAsync(friendId))
+                if (AppUserId.Parse(id) is { } friendId && friendId != call.UserId && IsInGoodStanding(friendId))
                 {
-                    await CheckRoomAsync(call.UserId, 1);
-                    await friends.AddAsync(call.UserId, new FriendEntry(Anonymous, friendId, friendId.ToString(CultureInfo.InvariantCulture)));
+                    CheckRoom(call.UserId, 1);
+                    friends.Add(call.UserId, new FriendEntry(Anonymous, friendId, friendId.ToString(CultureInfo.InvariantCulture)));
                     valid.Add(id);
                 }
                 else
@@ -107,7 +106,7 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
         return Answer(valid, invalid);
     }
 
-    private async Task<JsonNode?> Delete(Call call)
+    private JsonNode Delete(Call call)
     {
         CheckList(call);
         List<string> removed = [];
@@ -115,7 +114,7 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
         {
             if (AppUserId.Parse(id) is not { } friendId)
                 throw ApiError.BadRequest("'appuids' must list app user ids.");
-            await friends.RemoveAsync(call.UserId, friendId);
+            friends.Remove(call.UserId, friendId);
             removed.Add(id);
         }
 
@@ -133,11 +132,11 @@ internal sealed class FriendService(FriendStore friends, UserStore users, Action
     private static bool IsAccount(string account) =>
         account.Length is > 0 and <= LongestAccount && account.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
-    private async Task<bool> IsInGoodStandingAsync(int userId) => await users.FindAsync(userId) is { Standing: not Standing.OptedOut };
+    private bool IsInGoodStanding(int userId) => users.Find(userId) is { Standing: not Standing.OptedOut };
 
-    private async Task CheckRoomAsync(int userId, int adding)
+    private void CheckRoom(int userId, int adding)
     {
-        if (await friends.CountAsync(userId) + adding > MostFriends)
+        if (friends.Count(userId) + adding > MostFriends)
             throw new ApiError(409, "list-full", "The list holds as many friends as it takes.");
     }
 

@@ -20,10 +20,9 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
     private const int LongestRequestId = 64;
 
     /// <summary>
-    /// Calls that run at once; the others wait for a place. A call that waits for the database without holding its thread still keeps
-    /// its place, so that the callers who wait for one clan's turn, a connection or a row stay as few as the places, and are served
-    /// within the time that a writer waits. A call whose route still holds its thread while it waits keeps its place as well, so that
-    /// a crowd of them cannot take every thread of the pool from the connections' input and output and from the database driver.
+    /// Calls that run at once. A call holds its thread while it waits for the database or the writers' turn; the others wait for a
+    /// place without holding one, so that a crowd of callers cannot take every thread of the pool from the connections' input and
+    /// output and from the database driver, which the call that has the turn needs.
     /// </summary>
     private const int CallsAtOnce = 64;
 
@@ -164,7 +163,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
             await _places.WaitAsync();
             try
             {
-                if (turn is not null && !turn.TryTakeRoom(await app.Gateway.StoredReplyOfAsync(request, turn.UserId)))
+                if (turn is not null && !turn.TryTakeRoom(app.Gateway.StoredReplyOf(request, turn.UserId)))
                 {
                     // A call that waits for room waits without a place, as it waits for its turn.
                     _places.Release();
@@ -178,7 +177,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
                     }
                 }
 
-                reply = await app.Gateway.HandleAsync(turn is null ? request : request with { Room = turn.Room }, served);
+                reply = app.Gateway.Handle(turn is null ? request : request with { Room = turn.Room }, served);
             }
             finally
             {

@@ -1,5 +1,3 @@
-using SeasonColumns = (long Id, string Name, long StartTime, long EndTime, string Status);
-
 using System.Diagnostics;
 using Bramblecup.Server.Clans;
 
@@ -83,26 +81,6 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         }
     }
 
-    /// <summary>
-    /// As <see cref="Roll"/>, and with <paramref name="async"/> waiting for the database without holding the thread while it looks: a
-    /// season that is due is rolled as <see cref="Roll"/> does.
-    /// </summary>
-    private async Task RollAsync(bool async)
-    {
-        Volatile.Write(ref _quiet, null);
-        long now = clock.Seconds();
-        var current = await CurrentAsync(async);
-        bool isDue = current switch
-        {
-            null => true,
-            { Status: Active } => current.EndTime <= now,
-            { Status: Completed } => await SelectSeasonAsync(SelectNext, current, async) is { } next && next.StartTime <= now,
-            _ => false,
-        };
-        if (isDue)
-            Roll();
-    }
-
     /// <summary>Ends the current season at once; the next one starts after the break and races a full season less the break.</summary>
     public void EndNow()
     {
@@ -123,11 +101,8 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     }
 
     /// <summary>The season that races now, or the completed one whose break runs.</summary>
-    public SeasonRow? Current() => SelectSeason(SelectCurrent, null);
-
-    private Task<SeasonRow?> CurrentAsync(bool async) => SelectSeasonAsync(SelectCurrent, null, async);
-
-    private const string SelectCurrent = $"{SelectSeasons} WHERE status IN ('active', 'completed') ORDER BY start_time DESC LIMIT 1";
+    public SeasonRow? Current() =>
+        SelectSeason($"{SelectSeasons} WHERE status IN ('active', 'completed') ORDER BY start_time DESC LIMIT 1", null);
 
     /// <summary>The season that races now; none during a break.</summary>
     public SeasonRow? Racing() => Current() is { Status: Active } season ? season : null;
@@ -135,9 +110,8 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     public SeasonRow? Previous(SeasonRow current) =>
         SelectSeason($"{SelectSeasons} WHERE start_time < @StartTime ORDER BY start_time DESC LIMIT 1", current);
 
-    public SeasonRow? Next(SeasonRow current) => SelectSeason(SelectNext, current);
-
-    private const string SelectNext = $"{SelectSeasons} WHERE start_time > @StartTime ORDER BY start_time LIMIT 1";
+    public SeasonRow? Next(SeasonRow current) =>
+        SelectSeason($"{SelectSeasons} WHERE start_time > @StartTime ORDER BY start_time LIMIT 1", current);
 
     public SeasonRow? Find(long id) => SelectSeason($"{SelectSeasons} WHERE id = @id", new { id });
 
@@ -247,34 +221,28 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     }
 
     /// <summary>Race points of a member while the current season runs, for the clan's group and the member's contribution.</summary>
-    public bool AddPoints(int clanId, string userId, long points) => Database.Done(AddPointsAsync(clanId, userId, points, async: false));
-
-    /// <summary>As <see cref="AddPoints"/>, waiting for the database without holding the thread.</summary>
-    public Task<bool> AddPointsAsync(int clanId, string userId, long points) => AddPointsAsync(clanId, userId, points, async: true);
-
-    private async Task<bool> AddPointsAsync(int clanId, string userId, long points, bool async)
+    public bool AddPoints(int clanId, string userId, long points)
     {
-        await RollAsync(async);
-        if (await CurrentAsync(async) is not { Status: Active } season || points == 0)
+        Roll();
+        if (Racing() is not { } season || points == 0)
             return false;
 
         // The season is held as it is until this commits: a roll that would end it waits, and then ranks the clans with these points;
         // once it has ended, the points go nowhere, as in a break.
         var values = new { clanId, seasonId = season.Id, userId, points = RacePoints.Bounded(points) };
-        if (!await database.LockRowsAsync("SELECT id FROM seasons WHERE id = @seasonId AND status = 'active'", values, shared: true, async))
+        if (!database.LockRows("SELECT id FROM seasons WHERE id = @seasonId AND status = 'active'", values, shared: true))
             return false;
 
-        if (await database.ExecuteAsync(
-                $"UPDATE clan_seasons SET score = {RacePoints.Plus("score", "@points")} WHERE clan_id = @clanId AND season_id = @seasonId", values, async) == 0)
+        if (database.Execute(
+                $"UPDATE clan_seasons SET score = {RacePoints.Plus("score", "@points")} WHERE clan_id = @clanId AND season_id = @seasonId", values) == 0)
             return false;
 
-        await database.ExecuteAsync(
+        database.Execute(
             $"""
             INSERT INTO contributions (season_id, clan_id, user_id, points) VALUES (@seasonId, @clanId, @userId, @points)
             ON CONFLICT (season_id, clan_id, user_id) DO UPDATE SET points = {RacePoints.Plus("contributions.points", "excluded.points")}
             """,
-            values,
-            async);
+            values);
         return true;
     }
 
@@ -407,13 +375,10 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
         """,
         new { oldest = now - KeptSeconds, previous.StartTime });
 
-    private SeasonRow? SelectSeason(string sql, object? values) => ToSeason(database.Query<SeasonColumns>(sql, values));
-
-    private async Task<SeasonRow?> SelectSeasonAsync(string sql, object? values, bool async) =>
-        ToSeason(await database.QueryAsync<SeasonColumns>(sql, values, async));
-
-    private static SeasonRow? ToSeason(List<SeasonColumns> rows) =>
-        rows.Select(row => new SeasonRow(row.Id, row.Name, row.StartTime, row.EndTime, row.Status)).FirstOrDefault();
+    private SeasonRow? SelectSeason(string sql, object? values) => database
+        .Query<(long Id, string Name, long StartTime, long EndTime, string Status)>(sql, values)
+        .Select(row => new SeasonRow(row.Id, row.Name, row.StartTime, row.EndTime, row.Status))
+        .FirstOrDefault();
 
     private sealed record Quiet(long Until, long LookedAt);
 }

@@ -4,8 +4,7 @@ namespace Bramblecup.Server.Messages;
 /// <param name="shareAClan">Whether two users are members of one clan.</param>
 /// <param name="areFriends">Whether either of two users lists the other as a friend.</param>
 /// <param name="beforeRead">Brings the inbox up to date first, with what others of the player's clan have sent meanwhile.</param>
-internal sealed class MessageService(
-    MessageStore messages, UserStore users, Func<int, int, Task<bool>> shareAClan, Func<int, int, Task<bool>> areFriends, Action beforeRead) : IService
+internal sealed class MessageService(MessageStore messages, UserStore users, Func<int, int, bool> shareAClan, Func<int, int, bool> areFriends, Action beforeRead) : IService
 {
     private const string Box = Route.User + "/messages";
     private const int DefaultPageSize = 100;
@@ -38,42 +37,42 @@ internal sealed class MessageService(
     public static ApiError InboxFull() => new(429, "inbox-full", "That inbox holds as many messages as it takes: try again later.");
 
     /// <summary>A player's type needs no look at the sender's role, which the call's first statement then brings.</summary>
-    private static async Task<bool> MaySendAsync(Call call, string type) =>
-        PlayerTypes.Contains(type) || ((await call.UserAsync()).Role == Role.Staff && StaffTypes.Contains(type));
+    private static bool MaySend(Call call, string type) =>
+        PlayerTypes.Contains(type) || (call.User.Role == Role.Staff && StaffTypes.Contains(type));
 
-    private async Task<JsonNode?> Read(Call call)
+    private JsonArray Read(Call call)
     {
         beforeRead();
         long after = call.Query("after") is { Length: > 0 } id ? MessageId.Parse(id) : 0;
-        return await messages.ReadAsync(call.UserId, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
+        return messages.Read(call.UserId, after, Math.Min(call.QueryCount("limit") ?? DefaultPageSize, LargestPage));
     }
 
-    private async Task<JsonNode?> Send(Call call)
+    private JsonObject Send(Call call)
     {
         var request = call.ReadObject();
         string type = request.Text("type");
         var message = request["message"].Object("'message'");
         int requestedLifetime = request.Count("exp");
         bool isClanNotice = type == Clans.ClanStore.SystemMessageType;
-        if (!await MaySendAsync(call, type) && !isClanNotice)
+        if (!MaySend(call, type) && !isClanNotice)
             throw ApiError.Forbidden("The sender may not send messages of that type.");
-        if (await users.FindAsync(AppUserId.Parse(call.Path("userID"))) is not { Standing: not Standing.OptedOut } receiver)
+        if (users.Find(AppUserId.Parse(call.Path("userID"))) is not { Standing: not Standing.OptedOut } receiver)
             throw ApiError.NotFound("user");
-        if (ClanTypes.Contains(type) && !await shareAClan(call.UserId, receiver.Id))
+        if (ClanTypes.Contains(type) && !shareAClan(call.UserId, receiver.Id))
             throw new ApiError(403, "not-member", "Clan notices go only to members of the sender's clan.");
         if (isClanNotice)
-            return await NoticeSentAlreadyAsync(await call.UserAsync(), receiver, message);
+            return NoticeSentAlready(call.User, receiver, message);
 
-        bool isStaff = (await call.UserAsync()).Role == Role.Staff;
+        bool isStaff = call.User.Role == Role.Staff;
         if (receiver.Id == call.UserId && !isStaff)
             throw ApiError.Forbidden("A player sends no messages to their own inbox.");
-        if (FriendTypes.Contains(type) && !isStaff && !await areFriends(call.UserId, receiver.Id))
+        if (FriendTypes.Contains(type) && !isStaff && !areFriends(call.UserId, receiver.Id))
             throw new ApiError(403, "not-friends", "Gifts go only to friends.");
-        if (!isStaff && !await messages.HasRoomAsync(receiver.Id, call.AppUid))
+        if (!isStaff && !messages.HasRoom(receiver.Id, call.AppUid))
             throw InboxFull();
 
         int lifetime = Math.Min(requestedLifetime, isStaff ? LongestStaffLifetime : LongestPlayerLifetime);
-        string id = await messages.AddAsync(receiver.Id, call.AppUid, type, message, lifetime);
+        string id = messages.Add(receiver.Id, call.AppUid, type, message, lifetime);
         return new JsonObject { ["mid"] = id };
     }
 
@@ -81,9 +80,9 @@ internal sealed class MessageService(
     /// The clans tell a member themselves when another removed, promoted or accepted the member, so that nobody can forge it. A game
     /// that sends the same notice after the act is answered with the one that the clan sent.
     /// </summary>
-    private async Task<JsonObject> NoticeSentAlreadyAsync(User sender, User receiver, JsonObject notice)
+    private JsonObject NoticeSentAlready(User sender, User receiver, JsonObject notice)
     {
-        var sent = (await messages.RecentAsync(receiver.Id, Clans.ClanStore.Sender, Clans.ClanStore.SystemMessageType, NoticeWindowSeconds)).Find(message =>
+        var sent = messages.Recent(receiver.Id, Clans.ClanStore.Sender, Clans.ClanStore.SystemMessageType, NoticeWindowSeconds).Find(message =>
             (string?)message.Message["aId"] == sender.AppUid
             && JsonNode.DeepEquals(message.Message["cid"], notice["cid"])
             && JsonNode.DeepEquals(message.Message["st"], notice["st"]));
@@ -92,15 +91,6 @@ internal sealed class MessageService(
             : throw ApiError.Forbidden("Only the clans send clan notices.");
     }
 
-    private async Task<JsonNode?> Delete(Call call)
-    {
-        JsonArray deleted = [];
-        foreach (string id in call.QueryList("mids"))
-        {
-            if (await messages.DeleteAsync(call.UserId, MessageId.Parse(id)))
-                deleted.Add(id);
-        }
-
-        return new JsonObject { ["mids"] = deleted };
-    }
+    private JsonObject Delete(Call call) =>
+        new() { ["mids"] = call.QueryList("mids").Where(id => messages.Delete(call.UserId, MessageId.Parse(id))).ToJsonArray() };
 }

@@ -25,11 +25,8 @@ internal sealed class DocumentStore(Database database)
     /// <summary>What the public documents hold that is the owner's alone: the device's push token lets anyone who has it message it.</summary>
     private static readonly Dictionary<string, string[]> PrivateFields = new() { ["Common"] = ["ptk"] };
 
-    public JsonObject? Read(int userId, string key) => Database.Done(ReadAsync(userId, key, async: false));
-
-    /// <summary>As <see cref="Read"/>, waiting for the database without holding the thread when <paramref name="async"/> says so.</summary>
-    public async Task<JsonObject?> ReadAsync(int userId, string key, bool async) =>
-        await database.ScalarAsync<string>("SELECT body FROM documents WHERE user_id = @userId AND data_key = @key", new { userId, key }, async) is { } body
+    public JsonObject? Read(int userId, string key) =>
+        database.Scalar<string>("SELECT body FROM documents WHERE user_id = @userId AND data_key = @key", new { userId, key }) is { } body
             ? JsonNode.Parse(body)!.AsObject()
             : null;
 
@@ -37,8 +34,8 @@ internal sealed class DocumentStore(Database database)
     /// A document that the caller then writes, once the owner's save is locked for the transaction: the owner's other changes wait,
     /// so that none of them is lost and the bounds of the whole save, which <see cref="Write"/> reads, hold until it commits.
     /// </summary>
-    public async Task<JsonObject?> ReadForChangeAsync(int userId, string key) =>
-        await database.LockRowsThenScalarAsync<string>(
+    public JsonObject? ReadForChange(int userId, string key) =>
+        database.LockRowsThenScalar<string>(
             "SELECT id FROM users WHERE id = @userId",
             "SELECT body FROM documents WHERE user_id = @userId AND data_key = @key",
             new { userId, key }) is { } body
@@ -46,17 +43,11 @@ internal sealed class DocumentStore(Database database)
             : null;
 
     /// <summary>A document as other players see it: none when it is longer than <see cref="LongestShared"/>, and without private fields.</summary>
-    public JsonObject? ReadShared(int userId, string key) => Database.Done(ReadSharedAsync(userId, key, async: false));
-
-    /// <summary>As <see cref="ReadShared"/>, waiting for the database without holding the thread.</summary>
-    public Task<JsonObject?> ReadSharedAsync(int userId, string key) => ReadSharedAsync(userId, key, async: true);
-
-    private async Task<JsonObject?> ReadSharedAsync(int userId, string key, bool async)
+    public JsonObject? ReadShared(int userId, string key)
     {
-        if (await database.ScalarAsync<string>(
+        if (database.Scalar<string>(
                 "SELECT body FROM documents WHERE user_id = @userId AND data_key = @key AND LENGTH(body) <= @longest",
-                new { userId, key, longest = LongestShared },
-                async) is not { } body)
+                new { userId, key, longest = LongestShared }) is not { } body)
             return null;
 
         var document = JsonNode.Parse(body)!.AsObject();
@@ -65,20 +56,14 @@ internal sealed class DocumentStore(Database database)
         return document;
     }
 
-    private const string SelectAll = "SELECT data_key, body FROM documents WHERE user_id = @userId ORDER BY data_key";
-
     /// <param name="most">
-    /// The most that the reply may hold, as <see cref="ReplyOfAllAsync"/> found it: a save that has grown since is not read into a reply
+    /// The most that the reply may hold, as <see cref="ReplyOfAll"/> found it: a save that has grown since is not read into a reply
     /// that the server made no room for, and the caller is asked to try again.
     /// </param>
-    public JsonObject ReadAll(int userId, long most = long.MaxValue) => ToSave(database.Query<(string Key, string Body)>(SelectAll, new { userId }), most);
-
-    /// <summary>As <see cref="ReadAll"/>, waiting for the database without holding the thread.</summary>
-    public async Task<JsonObject> ReadAllAsync(int userId, long most) =>
-        ToSave(await database.QueryAsync<(string Key, string Body)>(SelectAll, new { userId }), most);
-
-    private static JsonObject ToSave(List<(string Key, string Body)> rows, long most)
+    public JsonObject ReadAll(int userId, long most = long.MaxValue)
     {
+        var rows = database.Query<(string Key, string Body)>(
+            "SELECT data_key, body FROM documents WHERE user_id = @userId ORDER BY data_key", new { userId });
         if (Braces + rows.Sum(row => (long)row.Key.Length + row.Body.Length + EnvelopeOfEach) > most)
             throw new ApiError(503, "try-again", "The save grew while it was being read: try again.");
         return new(rows.Select(row => KeyValuePair.Create(row.Key, JsonNode.Parse(row.Body))));
@@ -89,58 +74,38 @@ internal sealed class DocumentStore(Database database)
     /// store keeps beside each document, without reading the documents. Their bytes, which the reply is written in, are never fewer
     /// than their characters.
     /// </summary>
-    public Task<long> ReplyOfAllAsync(int userId) => database.ScalarAsync<long>(
+    public long ReplyOfAll(int userId) => database.Scalar<long>(
         $"SELECT {Braces} + COALESCE(SUM(OCTET_LENGTH(body) + OCTET_LENGTH(data_key) + {EnvelopeOfEach}), 0) FROM documents WHERE user_id = @userId",
         new { userId });
 
-    /// <summary>
-    /// The bounds of the whole save are checked in the statement that writes, in one round trip; only a refused write reads them
-    /// again, to say which it passed (<see cref="RefuseTheWrite"/>).
-    /// </summary>
-    private const string Writing = """
-        INSERT INTO documents (user_id, data_key, body)
-        SELECT @userId, @key, @body
-        WHERE (SELECT COUNT(*) FROM documents WHERE user_id = @userId AND data_key <> @key) + 1 <= @most
-          AND (SELECT COALESCE(SUM(LENGTH(body)), 0) FROM documents WHERE user_id = @userId AND data_key <> @key) + @length <= @largest
-        ON CONFLICT (user_id, data_key) DO UPDATE SET body = excluded.body
-        """;
-
-    private const string SelectOthers =
-        "SELECT COUNT(*), COALESCE(SUM(LENGTH(body)), 0) FROM documents WHERE user_id = @userId AND data_key <> @key";
-
     public void Write(int userId, string key, JsonObject document)
-    {
-        var values = WriteOf(userId, key, document);
-        if (database.Execute(Writing, values) == 0)
-            RefuseTheWrite(database.Query<(long Count, long Total)>(SelectOthers, values).Single(), values.length);
-    }
-
-    /// <summary>As <see cref="Write"/>, waiting for the database without holding the thread.</summary>
-    public async Task WriteAsync(int userId, string key, JsonObject document)
-    {
-        var values = WriteOf(userId, key, document);
-        if (await database.ExecuteAsync(Writing, values) == 0)
-            RefuseTheWrite((await database.QueryAsync<(long Count, long Total)>(SelectOthers, values)).Single(), values.length);
-    }
-
-    private static DocumentWrite WriteOf(int userId, string key, JsonObject document)
     {
         string body = JsonText.Write(document);
         if (body.Length > LongestDocument)
             throw ApiError.TooLarge("document");
-        return new DocumentWrite(userId, key, body, body.Length, MostDocuments, LargestTotal);
-    }
 
-    private static void RefuseTheWrite((long Count, long Total) others, int length)
-    {
-        if (others.Count + 1 > MostDocuments)
+        // The bounds of the whole save are checked in the statement that writes, in one round trip; only a refused write reads them
+        // again, to say which it passed.
+        var values = new { userId, key, body, length = body.Length, most = MostDocuments, largest = LargestTotal };
+        if (database.Execute(
+                """
+                INSERT INTO documents (user_id, data_key, body)
+                SELECT @userId, @key, @body
+                WHERE (SELECT COUNT(*) FROM documents WHERE user_id = @userId AND data_key <> @key) + 1 <= @most
+                  AND (SELECT COALESCE(SUM(LENGTH(body)), 0) FROM documents WHERE user_id = @userId AND data_key <> @key) + @length <= @largest
+                ON CONFLICT (user_id, data_key) DO UPDATE SET body = excluded.body
+                """,
+                values) > 0)
+            return;
+
+        var (others, total) = database.Query<(long Count, long Total)>(
+            "SELECT COUNT(*), COALESCE(SUM(LENGTH(body)), 0) FROM documents WHERE user_id = @userId AND data_key <> @key",
+            new { userId, key }).Single();
+        if (others + 1 > MostDocuments)
             throw ApiError.TooLarge("number of documents");
-        if (others.Total + length > LargestTotal)
+        if (total + body.Length > LargestTotal)
             throw ApiError.TooLarge("save");
         // The others changed between the two statements, which only a writer beside this one that does not lock the save can do.
         throw ApiError.Busy();
     }
-
-    /// <summary>The values of <see cref="Writing"/>, by their names there.</summary>
-    private sealed record DocumentWrite(int userId, string key, string body, int length, int most, int largest);
 }

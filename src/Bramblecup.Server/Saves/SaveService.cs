@@ -10,12 +10,12 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, async call => await documents.ReadAllAsync(call.UserId, call.Room))
+        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.UserId, call.Room))
         {
             OnlyReads = true,
             ReadsEachAlone = true,
             LargestPayload = DocumentStore.LargestTotal,
-            StoredPayload = documents.ReplyOfAllAsync,
+            StoredPayload = documents.ReplyOfAll,
         },
         new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch) { LocksWhatItChanges = true },
         new("GET", Route.App + "/data/{key}", Access.User, ReadPublic)
@@ -25,17 +25,17 @@ internal sealed class SaveService(DocumentStore documents) : IService
         },
     ];
 
-    private async Task<JsonNode?> Patch(Call call)
+    private JsonObject Patch(Call call)
     {
         string key = call.Path("key");
         var patches = call.ReadBody().List("The body");
-        var document = await documents.ReadForChangeAsync(call.UserId, key) ?? [];
+        var document = documents.ReadForChange(call.UserId, key) ?? [];
         DocumentPatch.Apply(document, patches);
-        await documents.WriteAsync(call.UserId, key, document);
-        return new JsonObject();
+        documents.Write(call.UserId, key, document);
+        return [];
     }
 
-    private async Task<JsonNode?> ReadPublic(Call call)
+    private JsonObject ReadPublic(Call call)
     {
         string key = call.Path("key");
         if (!PublicKeys.Contains(key))
@@ -50,7 +50,7 @@ internal sealed class SaveService(DocumentStore documents) : IService
         var ids = users.Select(user => (Text: user, Id: AppUserId.Parse(user))).Where(user => user.Id is not null).DistinctBy(user => user.Id);
         foreach (var (text, id) in ids)
         {
-            if (await documents.ReadSharedAsync(id!.Value, key) is { } document)
+            if (documents.ReadShared(id!.Value, key) is { } document)
                 found[text] = document;
         }
 

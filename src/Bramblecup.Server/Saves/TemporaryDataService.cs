@@ -13,9 +13,9 @@ internal sealed class TemporaryDataService(Database database, TimeProvider clock
         new("DELETE", Slot, Access.Owner, Delete),
     ];
 
-    private async Task<JsonNode?> Read(Call call)
+    private JsonObject Read(Call call)
     {
-        var rows = await database.QueryAsync<(string Value, long Ttl)>(
+        var rows = database.Query<(string Value, long Ttl)>(
             "SELECT value, expires_at - @now FROM temporary_data WHERE user_id = @userId AND slot = @slot AND expires_at > @now",
             SlotOf(call));
         return rows is [var row]
@@ -23,7 +23,7 @@ internal sealed class TemporaryDataService(Database database, TimeProvider clock
             : throw ApiError.NotFound("slot");
     }
 
-    private async Task<JsonNode?> Write(Call call)
+    private JsonObject Write(Call call)
     {
         var data = call.ReadObject();
         string value = JsonText.Write(data["value"]);
@@ -31,16 +31,16 @@ internal sealed class TemporaryDataService(Database database, TimeProvider clock
             throw ApiError.TooLarge("value");
 
         long expiresAt = clock.Seconds() + (data.OptionalCount("ttl") ?? DefaultTtl);
-        await database.ExecuteAsync("DELETE FROM temporary_data WHERE user_id = @userId AND (slot = @slot OR expires_at <= @now)", SlotOf(call));
-        await database.ExecuteAsync(
+        database.Execute("DELETE FROM temporary_data WHERE user_id = @userId AND (slot = @slot OR expires_at <= @now)", SlotOf(call));
+        database.Execute(
             "INSERT INTO temporary_data (user_id, slot, value, expires_at) VALUES (@userId, @slot, @value, @expiresAt)",
             new { userId = call.UserId, slot = call.Path("slot"), value, expiresAt });
-        return new JsonObject();
+        return [];
     }
 
-    private async Task<JsonNode?> Delete(Call call) =>
-        await database.ExecuteAsync("DELETE FROM temporary_data WHERE user_id = @userId AND slot = @slot AND expires_at > @now", SlotOf(call)) > 0
-            ? new JsonObject()
+    private JsonObject Delete(Call call) =>
+        database.Execute("DELETE FROM temporary_data WHERE user_id = @userId AND slot = @slot AND expires_at > @now", SlotOf(call)) > 0
+            ? []
             : throw ApiError.NotFound("slot");
 
     private object SlotOf(Call call) => new { userId = call.UserId, slot = call.Path("slot"), now = clock.Seconds() };

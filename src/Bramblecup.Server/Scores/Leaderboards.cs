@@ -1,6 +1,3 @@
-using MemberColumns = (string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt);
-using RankedColumns = (string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank);
-
 // A leaderboard's row with the count of its members that are one user.
 using BoardRow = (string Id, string Name, long? EventId, long StartTime, long? EndTime, long Members);
 
@@ -88,18 +85,15 @@ internal sealed class Leaderboards(Database database)
           AND (points > @Points OR (points = @Points AND (joined_at < @JoinedAt OR (joined_at = @JoinedAt AND user_id < @UserId))))
         """;
 
-    public Leaderboard? Find(string id) => Database.Done(FindAsync(id, async: false));
-
-    /// <summary>As <see cref="Find"/>, waiting for the database without holding the thread when <paramref name="async"/> says so.</summary>
-    public async Task<Leaderboard?> FindAsync(string id, bool async) => (await database
-        .QueryAsync<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
-            "SELECT id, name, event_id, start_time, end_time FROM leaderboards WHERE id = @id", new { id }, async))
+    public Leaderboard? Find(string id) => database
+        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
+            "SELECT id, name, event_id, start_time, end_time FROM leaderboards WHERE id = @id", new { id })
         .Select(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime))
         .FirstOrDefault();
 
     /// <summary>The leaderboard, and whether the user is a member of it, in one statement.</summary>
-    public async Task<(Leaderboard Board, bool IsMember)?> FindWithMemberAsync(string id, int userId) =>
-        WithMemberOf(await database.QueryAsync<BoardRow>(BoardWithMember, new { boardId = id, boardUserId = userId }));
+    public (Leaderboard Board, bool IsMember)? FindWithMember(string id, int userId) =>
+        WithMemberOf(database.Query<BoardRow>(BoardWithMember, new { boardId = id, boardUserId = userId }));
 
     /// <summary>
     /// As <see cref="FindWithMember"/>, sent with the next statement in one round trip, and seen by <paramref name="check"/> before that
@@ -136,21 +130,21 @@ internal sealed class Leaderboards(Database database)
     }
 
     /// <summary>The name pool, and the leaderboards of which the user is a member.</summary>
-    public async Task<List<Leaderboard>> VisibleAsync(int userId) => (await database
-        .QueryAsync<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
+    public List<Leaderboard> Visible(int userId) => database
+        .Query<(string Id, string Name, long? EventId, long StartTime, long? EndTime)>(
             """
             SELECT id, name, event_id, start_time, end_time FROM leaderboards
             WHERE id = @namePool OR id IN (SELECT leaderboard_id FROM leaderboard_members WHERE user_id = @userId)
             ORDER BY start_time, id
             """,
-            new { userId, namePool = NamePool }))
+            new { userId, namePool = NamePool })
         .ConvertAll(row => new Leaderboard(row.Id, row.Name, (int?)row.EventId, row.StartTime, row.EndTime));
 
     /// <summary>
     /// Makes a leaderboard, and says whether this call made it: one with its id already there is left as it is. A writer beside it
     /// that makes the same one waits for the first to end and then finds it there.
     /// </summary>
-    public async Task<bool> CreateAsync(Leaderboard board, string groupType, int groupNumber) => await database.ExecuteAsync(
+    public bool Create(Leaderboard board, string groupType, int groupNumber) => database.Execute(
         """
         INSERT INTO leaderboards (id, name, event_id, group_type, group_number, start_time, end_time)
         VALUES (@Id, @Name, @EventId, @groupType, @groupNumber, @StartTime, @EndTime)
@@ -162,17 +156,12 @@ internal sealed class Leaderboards(Database database)
         (int)database.Scalar<long>("SELECT COUNT(*) FROM leaderboard_members WHERE leaderboard_id = @leaderboardId", new { leaderboardId });
 
     /// <summary>Adds a member, or gives one that is there the new points and tag.</summary>
-    public void Put(string leaderboardId, int userId, long points, string? tag, long now) =>
-        Database.Done(PutAsync(leaderboardId, userId, points, tag, now, async: false));
-
-    /// <summary>As <see cref="Put"/>, waiting for the database without holding the thread when <paramref name="async"/> says so.</summary>
-    public Task<int> PutAsync(string leaderboardId, int userId, long points, string? tag, long now, bool async) => database.ExecuteAsync(
+    public void Put(string leaderboardId, int userId, long points, string? tag, long now) => database.Execute(
         """
         INSERT INTO leaderboard_members (leaderboard_id, user_id, points, tag, joined_at) VALUES (@leaderboardId, @userId, @points, @tag, @now)
         ON CONFLICT (leaderboard_id, user_id) DO UPDATE SET points = excluded.points, tag = excluded.tag
         """,
-        new { leaderboardId, userId, points, tag, now },
-        async);
+        new { leaderboardId, userId, points, tag, now });
 
     /// <summary>
     /// Adds the points to a member's, within what the game reads as 32 bits, and sets its tag unless the tag is null. Says whether the
@@ -181,17 +170,11 @@ internal sealed class Leaderboards(Database database)
     public bool Vote(string leaderboardId, int userId, long points, string? tag) =>
         database.Execute(VoteStatement, new { leaderboardId, userId, points, tag }) == 1;
 
-    /// <summary>As <see cref="Vote"/>, waiting for the database without holding the thread.</summary>
-    public async Task<bool> VoteAsync(string leaderboardId, int userId, long points, string? tag) =>
-        await database.ExecuteAsync(VoteStatement, new { leaderboardId, userId, points, tag }) == 1;
-
     /// <summary>As <see cref="Vote"/>, answering the member with its new rank in the same round trip, or null when it is none.</summary>
-    public async Task<LeaderboardMember?> VoteAndRankAsync(string leaderboardId, int userId, long points, string? tag) => (await database
-        .QueryAsync<RankedColumns>($"{VoteStatement};\n{WithRankOf("leaderboardId", "userId")}", new { leaderboardId, userId, points, tag }))
-        .Select(MemberOf)
-        .FirstOrDefault();
+    public LeaderboardMember? VoteAndRank(string leaderboardId, int userId, long points, string? tag) =>
+        WithRank($"{VoteStatement};\n", new { leaderboardId, userId, points, tag });
 
-    public async Task<bool> RemoveAsync(string leaderboardId, int userId) => await database.ExecuteAsync(
+    public bool Remove(string leaderboardId, int userId) => database.Execute(
         "DELETE FROM leaderboard_members WHERE leaderboard_id = @leaderboardId AND user_id = @userId", new { leaderboardId, userId }) == 1;
 
     /// <summary>The member with its rank, in one statement.</summary>
@@ -199,7 +182,7 @@ internal sealed class Leaderboards(Database database)
 
     /// <summary>The member with its rank, after <paramref name="before"/>, which goes in the same round trip.</summary>
     private LeaderboardMember? WithRank(string before, object values) => database
-        .Query<RankedColumns>(before + WithRankOf("leaderboardId", "userId"), values)
+        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank)>(before + WithRankOf("leaderboardId", "userId"), values)
         .Select(MemberOf)
         .FirstOrDefault();
 
@@ -221,19 +204,13 @@ internal sealed class Leaderboards(Database database)
         .Cast<(Leaderboard, bool)?>()
         .FirstOrDefault();
 
-    private static LeaderboardMember MemberOf(RankedColumns row) =>
+    private static LeaderboardMember MemberOf((string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt, long Rank) row) =>
         new(row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, row.Rank);
 
     /// <summary>The members from a rank on, at most <paramref name="count"/> of them.</summary>
     public List<LeaderboardMember> FromRank(string leaderboardId, long rank, int count) => Numbered(
-        Select(FromRankOn, new { leaderboardId, count, rank }),
+        Select($"{Members} WHERE leaderboard_id = @leaderboardId {Order} LIMIT @count OFFSET @rank", new { leaderboardId, count, rank }),
         rank);
-
-    /// <summary>As <see cref="FromRank"/>, waiting for the database without holding the thread.</summary>
-    public async Task<List<LeaderboardMember>> FromRankAsync(string leaderboardId, long rank, int count) =>
-        Numbered(ToMembers(await database.QueryAsync<MemberColumns>(FromRankOn, new { leaderboardId, count, rank })), rank);
-
-    private static readonly string FromRankOn = $"{Members} WHERE leaderboard_id = @leaderboardId {Order} LIMIT @count OFFSET @rank";
 
     /// <summary>The members whose points lie between two bounds, the most first.</summary>
     public List<LeaderboardMember> WithPoints(string leaderboardId, long lowest, long highest, int count)
@@ -256,7 +233,7 @@ internal sealed class Leaderboards(Database database)
         [.. userIds.Distinct().Take(LongestRange).Select(userId => Member(leaderboardId, userId)).OfType<LeaderboardMember>().OrderBy(member => member.Rank)];
 
     /// <summary>A user's best score on a leaderboard, kept apart from the points. Says whether this one was better.</summary>
-    public async Task<bool> SetScoreAsync(string leaderboardId, int userId, int score, string? tag) => await database.ExecuteAsync(
+    public bool SetScore(string leaderboardId, int userId, int score, string? tag) => database.Execute(
         """
         INSERT INTO leaderboard_scores (leaderboard_id, user_id, score, tag) VALUES (@leaderboardId, @userId, @score, @tag)
         ON CONFLICT (leaderboard_id, user_id) DO UPDATE SET score = excluded.score, tag = excluded.tag
@@ -288,8 +265,8 @@ internal sealed class Leaderboards(Database database)
         rows.ConvertAll(row => row with { Rank = database.Scalar<long>(Before, row) });
 
     /// <summary>Points that an older server let pass 32 bits are read at the bound, which the game can read.</summary>
-    private List<LeaderboardMember> Select(string sql, object values) => ToMembers(database.Query<MemberColumns>(sql, values));
-
-    private static List<LeaderboardMember> ToMembers(List<MemberColumns> rows) => rows.ConvertAll(row => new LeaderboardMember(
-        row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, 0));
+    private List<LeaderboardMember> Select(string sql, object values) => database
+        .Query<(string LeaderboardId, long UserId, long Points, string? Tag, long JoinedAt)>(sql, values)
+        .ConvertAll(row => new LeaderboardMember(
+            row.LeaderboardId, (int)row.UserId, Math.Clamp(row.Points, int.MinValue, int.MaxValue), row.Tag, row.JoinedAt, 0));
 }

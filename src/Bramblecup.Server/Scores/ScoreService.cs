@@ -17,7 +17,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         new("POST", OwnBoard + "/members", Access.Owner, Join),
         new("DELETE", OwnBoard + "/members", Access.Owner, Leave),
         new("GET", OwnBoard + "/members", Access.Owner, Range) { OnlyReads = true, ReadsEachAloneFor = target => ReadsInOneCommand(target.Query) },
-        new("GET", OwnBoard + "/members/{memberID}", Access.Owner, async call => (await OneMemberAsync(call)).ToJson()),
+        new("GET", OwnBoard + "/members/{memberID}", Access.Owner, call => OneMember(call).ToJson()),
         new("POST", OwnBoard + "/members/{memberID}", Access.Owner, Vote) { LocksWhatItChanges = true },
         new("PUT", Board + "/members/{memberID}", Access.User, Vote) { LocksWhatItChanges = true },
         new("GET", Board + "/members", Access.User, Named),
@@ -51,11 +51,11 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     };
 
     /// <summary>The name pool, and the leaderboards that the player joined, by name and status when they are given.</summary>
-    private async Task<JsonNode?> List(Call call)
+    private JsonObject List(Call call)
     {
         long now = clock.Seconds();
         var (name, status) = (call.Query("name"), call.Query("status"));
-        var found = (await leaderboards.VisibleAsync(call.UserId))
+        var found = leaderboards.Visible(call.UserId)
             .Where(board => (name is null || board.Name == name) && (status is null || board.Status(now) == status));
         return new JsonObject { ["LastEvaluatedKey"] = null, ["leaderboards"] = found.Select(board => (JsonNode?)board.ToJson(now)).ToJsonArray() };
     }
@@ -65,24 +65,24 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// Here and in the other calls that write, the body is read first: a body that will be refused is refused before the call waits
     /// for a writer's turn.
     /// </remarks>
-    private async Task<JsonNode?> Join(Call call)
+    private JsonNode Join(Call call)
     {
         string? tag = call.ReadObject().OptionalText("tag");
-        var board = await ExistingAsync(call);
+        var board = Existing(call);
         if (board.Id != Leaderboards.NamePool)
             throw new ApiError(403, "join-through-event", "A tournament's group is joined through its event.");
 
-        await leaderboards.PutAsync(board.Id, call.UserId, clock.Seconds(), tag, clock.Seconds(), async: true);
+        leaderboards.Put(board.Id, call.UserId, clock.Seconds(), tag, clock.Seconds());
         return JsonValue.Create("joined");
     }
 
-    private async Task<JsonNode?> Leave(Call call)
+    private JsonNode Leave(Call call)
     {
-        var board = await ExistingAsync(call);
+        var board = Existing(call);
         if (board.Id != Leaderboards.NamePool)
             throw new ApiError(403, "join-through-event", "A tournament's group is left by the end of its event.");
 
-        return await leaderboards.RemoveAsync(board.Id, call.UserId) ? JsonValue.Create("left") : throw MemberNotFound();
+        return leaderboards.Remove(board.Id, call.UserId) ? JsonValue.Create("left") : throw MemberNotFound();
     }
 
     private static readonly string[] Picks = ["rangeWithMe", "rankRange", "range", "scoreRange", "rankRangeByMe", "random"];
@@ -95,7 +95,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// A map by app user id, in rank order. The pick takes count, and low and high as ranks or, for "scoreRange", as points. The
     /// board's check, and the caller's own place where the pick needs it, go with the pick's first read in one round trip.
     /// </summary>
-    private async Task<JsonNode?> Range(Call call)
+    private JsonObject Range(Call call)
     {
         string? algorithm = call.Query("algorithm");
         int count;
@@ -110,7 +110,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         catch (ApiError)
         {
             // A caller who may not read the board learns only that.
-            await ReadableAsync(call);
+            Readable(call);
             throw;
         }
 
@@ -129,9 +129,8 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         {
             var members = algorithm switch
             {
-                "rangeWithMe" => WithMe(await leaderboards.FromRankAsync(boardId, 0, count), call.UserId, me),
-                "rankRange" or "range" or null => await leaderboards.FromRankAsync(
-                    boardId, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
+                "rangeWithMe" => WithMe(leaderboards.FromRank(boardId, 0, count), call.UserId, me),
+                "rankRange" or "range" or null => leaderboards.FromRank(boardId, low ?? 0, (int)Math.Clamp((high ?? long.MaxValue) - (low ?? 0) + 1, 0, count)),
                 "scoreRange" => leaderboards.WithPoints(boardId, low ?? 0, high ?? long.MaxValue, count),
                 "rankRangeByMe" => AroundMe(boardId, call.UserId, count),
                 _ => leaderboards.AtRandom(boardId, count),
@@ -152,9 +151,9 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         ? leaderboards.FromRank(boardId, Math.Max(me.Rank - (count / 2), 0), count)
         : throw MemberNotFound();
 
-    private async Task<LeaderboardMember> OneMemberAsync(Call call)
+    private LeaderboardMember OneMember(Call call)
     {
-        var board = await ReadableAsync(call);
+        var board = Readable(call);
         return AppUserId.Parse(AsMemberId(call)) is int memberId && leaderboards.Member(board.Id, memberId) is { } member
             ? member
             : throw MemberNotFound();
@@ -165,7 +164,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     /// Adds to the caller's points in one statement, which locks the caller's row, and answers its rank among the others as last
     /// committed: voters of one group never wait for each other, nor are they run again for the ranks that they read.
     /// </summary>
-    private async Task<JsonNode?> Vote(Call call)
+    private JsonObject Vote(Call call)
     {
         var body = call.ReadObject();
         string? tag = body.OptionalText("tag");
@@ -177,12 +176,12 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         int points;
         try
         {
-            points = Points(body, await call.UserAsync());
+            points = Points(body, call.User);
         }
         catch (ApiError)
         {
             // The board is looked at first, as for a vote whose points stand.
-            if (!(await ExistingAsync(call)).IsOpen(clock.Seconds()))
+            if (!Existing(call).IsOpen(clock.Seconds()))
                 throw new ApiError(403, "leaderboard-closed", "The leaderboard has ended.");
             throw;
         }
@@ -199,7 +198,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         });
         try
         {
-            return (await leaderboards.VoteAndRankAsync(boardId, memberId, points, tag) ?? throw NotAMember()).ToJson();
+            return (leaderboards.VoteAndRank(boardId, memberId, points, tag) ?? throw NotAMember()).ToJson();
         }
         finally
         {
@@ -207,48 +206,47 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         }
     }
 
-    private async Task<JsonNode?> Named(Call call)
+    private JsonArray Named(Call call)
     {
-        var board = await ReadableAsync(call);
+        var board = Readable(call);
         return leaderboards.Named(board.Id, UserIds(call.QueryList("appuids"))).Select(member => (JsonNode?)member.ToJson()).ToJsonArray();
     }
 
-    private async Task<JsonNode?> ScoresOf(Call call)
+    private JsonObject ScoresOf(Call call)
     {
-        var board = await ReadableAsync(call);
+        var board = Readable(call);
         return new JsonObject { ["scores"] = leaderboards.Scores(board.Id, UserIds(call.QueryList("uids"))) };
     }
 
     /// <summary>The points on the leaderboard of the caller's friends.</summary>
-    private async Task<JsonNode?> ScoresOfList(Call call)
+    private JsonObject ScoresOfList(Call call)
     {
-        var board = await ReadableAsync(call);
+        var board = Readable(call);
         return call.Path("listID") == "friends"
             ? new JsonObject { ["scores"] = leaderboards.Scores(board.Id, friendsOf(call.UserId)) }
             : throw ApiError.NotFound("list");
     }
 
-    private async Task<JsonNode?> SetScore(Call call)
+    private JsonObject SetScore(Call call)
     {
         var body = call.ReadObject();
         int score = body.OptionalCount("score", MostAtOnce) ?? 0;
         string? tag = body.OptionalText("tag");
-        var board = await ReadableAsync(call);
-        return new JsonObject { ["updated"] = await leaderboards.SetScoreAsync(board.Id, call.UserId, score, tag) };
+        var board = Readable(call);
+        return new JsonObject { ["updated"] = leaderboards.SetScore(board.Id, call.UserId, score, tag) };
     }
 
-    private async Task<Leaderboard> ExistingAsync(Call call)
+    private Leaderboard Existing(Call call)
     {
         beforeCall();
-        return await leaderboards.FindAsync(call.Path("leaderboardID"), async: true) ?? throw ApiError.NotFound("leaderboard");
+        return leaderboards.Find(call.Path("leaderboardID")) ?? throw ApiError.NotFound("leaderboard");
     }
 
     /// <summary>The name pool is open to every player, a tournament's group to its members.</summary>
-    private async Task<Leaderboard> ReadableAsync(Call call)
+    private Leaderboard Readable(Call call)
     {
         beforeCall();
-        var (board, isMember) = await leaderboards.FindWithMemberAsync(call.Path("leaderboardID"), call.UserId)
-            ?? throw ApiError.NotFound("leaderboard");
+        var (board, isMember) = leaderboards.FindWithMember(call.Path("leaderboardID"), call.UserId) ?? throw ApiError.NotFound("leaderboard");
         return board.Id == Leaderboards.NamePool || isMember ? board : throw NotAMember();
     }
 }

@@ -27,12 +27,6 @@ internal sealed class Database : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
     private readonly Engine _engine;
-
-    /// <summary>
-    /// Whether the callers that would wait without a thread do so: an engine in the process answers at once, and its statements run
-    /// on the caller's thread as they would if it waited on it, without the machinery of waiting.
-    /// </summary>
-    private readonly bool _awaits;
     private readonly TimeProvider _clock;
     private readonly AsyncLocal<Transaction?> _current = new();
     private readonly AsyncLocal<bool> _isForeseeing = new();
@@ -44,7 +38,6 @@ internal sealed class Database : IDisposable
     private Database(Engine engine, TimeProvider? clock)
     {
         _engine = engine;
-        _awaits = !engine.IsInProcess;
         _clock = clock ?? TimeProvider.System;
         try
         {
@@ -119,19 +112,22 @@ internal sealed class Database : IDisposable
     /// request alone, such as a body of the wrong shape, which its call would meet again in its transaction. Null when the work
     /// reached the database, failed otherwise or ended.
     /// </summary>
-    public ApiError? RefusalBeforeTheDatabase(Func<Task> work)
+    public ApiError? RefusalBeforeTheDatabase(Action work)
     {
         _isForeseeing.Value = true;
         try
         {
-            // Work that waits for the database fails where it first would, so its task has ended by now; one that waits for something
-            // else is taken to reach the database, and meets its failure there.
-            var task = work();
-            return task.IsCompleted ? RefusalOf(task.Exception?.InnerException) : null;
+            work();
+            return null;
         }
-        catch (Exception problem)
+        catch (ApiError refusal) when (refusal.Status is >= 400 and < 500)
         {
-            return RefusalOf(problem);
+            return refusal;
+        }
+        catch (Exception)
+        {
+            // The call runs in its transaction, which meets the same failure there if it was not the database's.
+            return null;
         }
         finally
         {
@@ -139,39 +135,27 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>
-    /// The call runs in its transaction, which meets the same failure there if it was not the database's: only a refusal of the
-    /// request is told before.
-    /// </summary>
-    private static ApiError? RefusalOf(Exception? problem) => problem is ApiError { Status: >= 400 and < 500 } refusal ? refusal : null;
-
     /// <summary>Keeps all of the work's writes, or none when it throws. An inner one that fails leaves the outer one open.</summary>
-    public T InTransaction<T>(Func<T> work) => Done(RunAsync(Later(work), writes: true, async: false));
+    public T InTransaction<T>(Func<T> work) => Run(work, writes: true);
 
     /// <summary>As <see cref="InTransaction{T}"/>, for work that writes mostly to what <paramref name="queue"/> names, such as one
     /// clan's rows: the writers of one queue wait for each other instead of conflicting.</summary>
-    public T InTransaction<T>(Func<T> work, string? queue) => Done(RunAsync(Later(work), writes: true, async: false, queue));
+    public T InTransaction<T>(Func<T> work, string? queue) => Run(work, writes: true, queue);
 
-    /// <summary>As <see cref="InTransaction{T}"/>, for work that waits for the database without holding its thread.</summary>
-    public Task<T> InTransactionAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, _awaits);
-
-    /// <summary>As <see cref="InTransaction{T}(Func{T}, string?)"/>, waiting for the database without holding the thread.</summary>
-    public Task<T> InTransactionAsync<T>(Func<Task<T>> work, string? queue) => RunAsync(work, writes: true, _awaits, queue);
-
-    /// <summary>As <see cref="InTransactionAsync{T}(Func{Task{T}})"/>, for work that keeps true only what it locks
-    /// (<see cref="Isolation.RowLocks"/>).</summary>
-    public Task<T> InTransactionLockingRowsAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: true, _awaits, isolation: Isolation.RowLocks);
+    /// <summary>As <see cref="InTransaction{T}"/>, for work that keeps true only what it locks (<see cref="Isolation.RowLocks"/>).</summary>
+    public T InTransactionLockingRows<T>(Func<T> work) => Run(work, writes: true, isolation: Isolation.RowLocks);
 
     /// <summary>
-    /// As <see cref="InTransactionAsync{T}(Func{Task{T}}, string?)"/>, or <see cref="InTransactionLockingRowsAsync{T}"/>, but only when the
-    /// engine lets the writer begin at once, without waiting for another: not run, with nothing done, when it would wait or cannot tell. A caller that
+    /// As <see cref="InTransaction{T}(Func{T}, string?)"/>, or <see cref="InTransactionLockingRows{T}"/>, but only when the engine lets the
+    /// writer begin at once, without waiting for another: false, with nothing run, when it would wait or cannot tell. A caller that
     /// finds before it waits what it would refuse without the database, such as a body of the wrong shape, need not look for it when
     /// nothing is to be waited for.
     /// </summary>
-    public async Task<(bool IsRun, T Result)> TryInTransactionAtOnceAsync<T>(Func<Task<T>> work, string? queue, bool locksRows)
+    public bool TryInTransactionAtOnce<T>(Func<T> work, string? queue, bool locksRows, out T result)
     {
+        result = default!;
         if (!_engine.BeginsAtOnce || _isForeseeing.Value || _current.Value is not null)
-            return (false, default!);
+            return false;
 
         var isolation = locksRows ? Isolation.RowLocks : Isolation.Serializable;
         Transaction? begun;
@@ -185,8 +169,9 @@ internal sealed class Database : IDisposable
         }
 
         if (begun is null)
-            return (false, default!);
-        return (true, await RunAsync(work, writes: true, _awaits, queue, isolation, begun: begun));
+            return false;
+        result = Run(work, writes: true, queue, isolation, begun: begun);
+        return true;
     }
 
     public void InTransaction(Action work) => InTransaction(() =>
@@ -226,78 +211,27 @@ internal sealed class Database : IDisposable
     });
 
     /// <summary>Runs work that only reads, on the last commit, without waiting for a writer. Inside a writing one it is a part of it.</summary>
-    public T Read<T>(Func<T> work) => Done(RunAsync(Later(work), writes: false, async: false));
-
-    /// <summary>As <see cref="Read{T}"/>, for work that waits for the database without holding its thread.</summary>
-    public Task<T> ReadAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, _awaits);
+    public T Read<T>(Func<T> work) => Run(work, writes: false);
 
     /// <summary>
     /// As <see cref="Read{T}"/>, for work whose statements each stand on their own, as a route says with
     /// <see cref="Route.ReadsEachAlone"/>: on PostgreSQL without a transaction, the statements of each command on the last commit by themselves.
     /// </summary>
-    public T ReadEachAlone<T>(Func<T> work) => Done(RunAsync(Later(work), writes: false, async: false, alone: true));
+    public T ReadEachAlone<T>(Func<T> work) => Run(work, writes: false, alone: true);
 
-    /// <summary>As <see cref="ReadEachAlone{T}"/>, for work that waits for the database without holding its thread.</summary>
-    public Task<T> ReadEachAloneAsync<T>(Func<Task<T>> work) => RunAsync(work, writes: false, _awaits, alone: true);
-
-    /// <summary>Sync work as the runner of both kinds takes it.</summary>
-    private static Func<Task<T>> Later<T>(Func<T> work) => () => Task.FromResult(work());
-
-    /// <summary>The result of a task run without waiting for anything, which has ended when it returns.</summary>
-    public static T Done<T>(Task<T> task) => task.GetAwaiter().GetResult();
-
-    /// <summary>Whether a writer may begin at once (<see cref="TryInTransactionAtOnceAsync{T}"/>) on this engine.</summary>
+    /// <summary>Whether a writer may begin at once (<see cref="TryInTransactionAtOnce{T}"/>) on this engine.</summary>
     public bool BeginsWritersAtOnce => _engine.BeginsAtOnce;
 
     /// <summary>Returns the number of rows that were changed.</summary>
-    public int Execute(string sql, object? values = null) => Done(ExecuteCoreAsync(sql, values, async: false));
-
-    /// <summary>As <see cref="Execute"/>, waiting for the database without holding the thread.</summary>
-    public Task<int> ExecuteAsync(string sql, object? values = null) => ExecuteCoreAsync(sql, values, _awaits);
+    public int Execute(string sql, object? values = null) => Send(
+        sql, values, (connection, text) => connection.Execute(text, values), reader => AfterAll(reader, reader.RecordsAffected));
 
     /// <summary>The first column of the first row, or the default when there is no row.</summary>
-    public T? Scalar<T>(string sql, object? values = null) => Done(ScalarCoreAsync<T>(sql, values, async: false));
+    public T? Scalar<T>(string sql, object? values = null) => Send(
+        sql, values, (connection, text) => connection.ExecuteScalar<T>(text, values), reader => AfterAll(reader, FirstValue<T>(reader)));
 
-    /// <summary>As <see cref="Scalar{T}"/>, waiting for the database without holding the thread.</summary>
-    public Task<T?> ScalarAsync<T>(string sql, object? values = null) => ScalarCoreAsync<T>(sql, values, _awaits);
-
-    public List<T> Query<T>(string sql, object? values = null) => Done(QueryCoreAsync<T>(sql, values, async: false));
-
-    /// <summary>As <see cref="Query{T}"/>, waiting for the database without holding the thread.</summary>
-    public Task<List<T>> QueryAsync<T>(string sql, object? values = null) => QueryCoreAsync<T>(sql, values, _awaits);
-
-    /// <summary>
-    /// As <see cref="ExecuteAsync(string, object?)"/>, or with <paramref name="async"/> false as <see cref="Execute"/>, whose task has
-    /// ended when it returns: for work that both kinds of callers share.
-    /// </summary>
-    public Task<int> ExecuteAsync(string sql, object? values, bool async) => ExecuteCoreAsync(sql, values, async && _awaits);
-
-    /// <summary>As <see cref="ScalarAsync{T}(string, object?)"/>, or as <see cref="Scalar{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
-    public Task<T?> ScalarAsync<T>(string sql, object? values, bool async) => ScalarCoreAsync<T>(sql, values, async && _awaits);
-
-    /// <summary>As <see cref="QueryAsync{T}(string, object?)"/>, or as <see cref="Query{T}"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
-    public Task<List<T>> QueryAsync<T>(string sql, object? values, bool async) => QueryCoreAsync<T>(sql, values, async && _awaits);
-
-    private Task<int> ExecuteCoreAsync(string sql, object? values, bool async) => SendAsync(
-        sql,
-        values,
-        (connection, text) => async ? connection.ExecuteAsync(text, values) : Task.FromResult(connection.Execute(text, values)),
-        reader => AfterAllAsync(reader, reader.RecordsAffected, async),
-        async);
-
-    private Task<T?> ScalarCoreAsync<T>(string sql, object? values, bool async) => SendAsync(
-        sql,
-        values,
-        (connection, text) => async ? connection.ExecuteScalarAsync<T>(text, values) : Task.FromResult(connection.ExecuteScalar<T>(text, values)),
-        async reader => await AfterAllAsync(reader, await FirstValueAsync<T>(reader, async), async),
-        async);
-
-    private Task<List<T>> QueryCoreAsync<T>(string sql, object? values, bool async) => SendAsync(
-        sql,
-        values,
-        async (connection, text) => async ? (await connection.QueryAsync<T>(text, values)).AsList() : connection.Query<T>(text, values).AsList(),
-        reader => AfterAllAsync(reader, reader.Parse<T>().AsList(), async),
-        async);
+    public List<T> Query<T>(string sql, object? values = null) => Send(
+        sql, values, (connection, text) => connection.Query<T>(text, values).AsList(), reader => AfterAll(reader, reader.Parse<T>().AsList()));
 
     /// <summary>
     /// What the current transaction read under <paramref name="key"/>, read once: a batch's items, for one, each check the same
@@ -308,21 +242,8 @@ internal sealed class Database : IDisposable
         if (_current.Value is not { } transaction || _isForeseeing.Value)
             return read();
         if (transaction.Defers(key))
-            Done(SendDeferredAsync(async: false));
+            SendDeferred();
         return transaction.Kept(key, read);
-    }
-
-    /// <summary>As <see cref="Kept{T}"/>, waiting for the database without holding the thread.</summary>
-    public async Task<T> KeptAsync<T>(string key, Func<Task<T>> read)
-    {
-        if (_current.Value is not { } transaction || _isForeseeing.Value)
-            return await read();
-        if (transaction.Defers(key))
-            await SendDeferredAsync(_awaits);
-        if (transaction.Keeps(key))
-            return transaction.Kept<T>(key, () => throw new InvalidOperationException("Kept without a value."));
-        T value = await read();
-        return transaction.Kept(key, () => value);
     }
 
     /// <summary>
@@ -349,7 +270,7 @@ internal sealed class Database : IDisposable
     {
         // A read that still waited would go with the writer's own statement, and be kept as it was before the change.
         if (_current.Value is { } transaction && transaction.Defers(key))
-            Done(SendDeferredAsync(async: false));
+            SendDeferred();
         _current.Value?.Forget(key);
     }
 
@@ -358,29 +279,25 @@ internal sealed class Database : IDisposable
     /// reads that go with the next statement, which are checked as their answers come, before <paramref name="rest"/> reads the
     /// statement's own.
     /// </summary>
-    private async Task<T> SendAsync<T>(
-        string sql, object? values, Func<DbConnection, string, Task<T>> alone, Func<DbDataReader, Task<T>> rest, bool async)
+    private T Send<T>(string sql, object? values, Func<DbConnection, string, T> alone, Func<System.Data.IDataReader, T> rest)
     {
         var connection = Connection;
         var transaction = _current.Value!;
         var deferred = transaction.TakeDeferred();
         if (deferred.Length == 0)
-            return await alone(connection, transaction.WithPending(sql));
+            return alone(connection, transaction.WithPending(sql));
 
         var parameters = new DynamicParameters(values);
         foreach (var read in deferred)
             parameters.AddDynamicParams(read.Values);
         string text = transaction.WithPending(string.Join("; ", [.. deferred.Select(read => read.Sql), sql]));
-        var reader = async ? await connection.ExecuteReaderAsync(text, parameters) : (DbDataReader)connection.ExecuteReader(text, parameters);
+        var reader = connection.ExecuteReader(text, parameters);
         try
         {
             foreach (var read in deferred)
             {
                 transaction.Settle(read, reader);
-                if (async)
-                    await reader.NextResultAsync();
-                else
-                    reader.NextResult();
+                reader.NextResult();
             }
         }
         catch
@@ -388,7 +305,7 @@ internal sealed class Database : IDisposable
             // A refusal of what was read is the answer, whatever the statement after it met.
             try
             {
-                await CloseAsync(reader, async);
+                reader.Dispose();
             }
             catch (DbException)
             {
@@ -397,33 +314,17 @@ internal sealed class Database : IDisposable
             throw;
         }
 
-        try
-        {
-            return await rest(reader);
-        }
-        finally
-        {
-            await CloseAsync(reader, async);
-        }
-    }
-
-    /// <summary>Closes a reader as its caller waits: a reader closed early reads what is left of its answers first.</summary>
-    private static async Task CloseAsync(DbDataReader reader, bool async)
-    {
-        if (async)
-            await reader.DisposeAsync();
-        else
-            reader.Dispose();
+        using (reader)
+            return rest(reader);
     }
 
     /// <summary>Sends the reads that wait for a next statement on their own, as something needs their answers now.</summary>
-    private Task<int> SendDeferredAsync(bool async) =>
-        SendAsync("SELECT 1", null, (_, _) => Task.FromResult(0), reader => AfterAllAsync(reader, 0, async), async);
+    private void SendDeferred() => Send("SELECT 1", null, (_, _) => 0, reader => AfterAll(reader, 0));
 
     /// <summary>The answer, once every statement of the command has run, so that a later one's failure is not missed.</summary>
-    private static async Task<T> AfterAllAsync<T>(DbDataReader reader, T answer, bool async)
+    private static T AfterAll<T>(System.Data.IDataReader reader, T answer)
     {
-        while (async ? await reader.NextResultAsync() : reader.NextResult())
+        while (reader.NextResult())
         {
         }
 
@@ -431,9 +332,9 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>As the driver's scalar: the first column of the first row, converted, or the default for none or a null.</summary>
-    private static async Task<T?> FirstValueAsync<T>(DbDataReader reader, bool async)
+    private static T? FirstValue<T>(System.Data.IDataReader reader)
     {
-        if (!(async ? await reader.ReadAsync() : reader.Read()) || reader.IsDBNull(0))
+        if (!reader.Read() || reader.IsDBNull(0))
             return default;
         object value = reader.GetValue(0);
         return value is T typed ? typed : (T)Convert.ChangeType(value, Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T), CultureInfo.InvariantCulture);
@@ -446,68 +347,37 @@ internal sealed class Database : IDisposable
     /// season that its points go to, which a roll must wait for. Returns false when it found none, as when another writer changed
     /// them first. SQLite's writers take turns, so there it does nothing: inside the turn, what the writer read still holds.
     /// </summary>
-    public bool LockRows(string select, object? values = null, bool shared = false) => Done(LockRowsCoreAsync(select, values, shared, async: false));
-
-    /// <summary>As <see cref="LockRows"/>, waiting for the database without holding the thread.</summary>
-    public Task<bool> LockRowsAsync(string select, object? values = null, bool shared = false) => LockRowsCoreAsync(select, values, shared, _awaits);
-
-    /// <summary>As <see cref="LockRowsAsync(string, object?, bool)"/>, or as <see cref="LockRows"/> (<see cref="ExecuteAsync(string, object?, bool)"/>).</summary>
-    public Task<bool> LockRowsAsync(string select, object? values, bool shared, bool async) => LockRowsCoreAsync(select, values, shared, async && _awaits);
-
-    private Task<bool> LockRowsCoreAsync(string select, object? values, bool shared, bool async) =>
+    public bool LockRows(string select, object? values = null, bool shared = false) =>
         _engine.LockingSelect(select, shared) is not { } locking
-            ? Task.FromResult(true)
-            : SendAsync(
-                locking,
-                values,
-                async (connection, text) => async ? (await connection.QueryAsync(text, values)).Any() : connection.Query(text, values).Any(),
-                async reader => await AfterAllAsync(reader, async ? await reader.ReadAsync() : reader.Read(), async),
-                async);
+        || Send(locking, values, (connection, text) => connection.Query(text, values).Any(), reader => AfterAll(reader, reader.Read()));
 
     /// <summary>
     /// <see cref="LockRows"/>, and then the first column of the first row of <paramref name="sql"/>, which reads what the lock keeps,
     /// in one round trip.
     /// </summary>
-    public T? LockRowsThenScalar<T>(string select, string sql, object values) => Done(LockRowsThenScalarAsync<T>(select, sql, values, async: false));
-
-    /// <summary>As <see cref="LockRowsThenScalar{T}"/>, waiting for the database without holding the thread.</summary>
-    public Task<T?> LockRowsThenScalarAsync<T>(string select, string sql, object values) => LockRowsThenScalarAsync<T>(select, sql, values, _awaits);
-
-    private Task<T?> LockRowsThenScalarAsync<T>(string select, string sql, object values, bool async)
+    public T? LockRowsThenScalar<T>(string select, string sql, object values)
     {
         if (_engine.LockingSelect(select, shared: false) is not { } locking)
-            return ScalarCoreAsync<T>(sql, values, async);
+            return Scalar<T>(sql, values);
 
-        return SendAsync(
+        return Send(
             $"{locking}; {sql}",
             values,
-            async (connection, text) =>
+            (connection, text) =>
             {
-                var reader = async ? await connection.ExecuteReaderAsync(text, values) : (DbDataReader)connection.ExecuteReader(text, values);
-                try
-                {
-                    return await AfterTheLockAsync(reader);
-                }
-                finally
-                {
-                    await CloseAsync(reader, async);
-                }
+                using var results = connection.QueryMultiple(text, values);
+                results.Read();
+                return results.Read<T>().FirstOrDefault();
             },
-            AfterTheLockAsync,
-            async);
-
-        async Task<T?> AfterTheLockAsync(DbDataReader reader)
-        {
-            while (async ? await reader.ReadAsync() : reader.Read())
+            reader =>
             {
-            }
+                while (reader.Read())
+                {
+                }
 
-            if (async)
-                await reader.NextResultAsync();
-            else
                 reader.NextResult();
-            return await AfterAllAsync(reader, await FirstValueAsync<T>(reader, async), async);
-        }
+                return AfterAll(reader, FirstValue<T>(reader));
+            });
     }
 
     /// <summary>
@@ -518,18 +388,13 @@ internal sealed class Database : IDisposable
     public long NextId(string table, long floor = 0) => NextId(table, floor + 1, long.MaxValue);
 
     /// <summary>As <see cref="NextId(string, long)"/>, within the ids from <paramref name="first"/> to below <paramref name="end"/>.</summary>
-    public long NextId(string table, long first, long end) => Done(NextIdAsync(table, first, end, async: false));
-
-    /// <summary>As <see cref="NextId(string, long)"/>, waiting for the database without holding the thread.</summary>
-    public Task<long> NextIdAsync(string table, long floor = 0) => NextIdAsync(table, floor + 1, long.MaxValue, _awaits);
-
-    private async Task<long> NextIdAsync(string table, long first, long end, bool async)
+    public long NextId(string table, long first, long end)
     {
         var connection = Connection;
         if (_current.Value!.DefersAny)
-            await SendDeferredAsync(async);
-        await _current.Value!.SendPendingAsync(async);
-        return await _engine.NextIdAsync(connection, table, first, end, async);
+            SendDeferred();
+        _current.Value!.SendPending();
+        return _engine.NextId(connection, table, first, end);
     }
 
     /// <summary>
@@ -600,12 +465,9 @@ internal sealed class Database : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    /// <param name="async">Whether the work and the transaction wait for the database without holding the thread; else the task has
-    /// ended when this returns.</param>
     /// <param name="begun">A writer's transaction begun already, for the first attempt.</param>
-    private async Task<T> RunAsync<T>(
-        Func<Task<T>> work, bool writes, bool async, string? queue = null, Isolation isolation = Isolation.Serializable, bool alone = false,
-        Transaction? begun = null)
+    private T Run<T>(
+        Func<T> work, bool writes, string? queue = null, Isolation isolation = Isolation.Serializable, bool alone = false, Transaction? begun = null)
     {
         if (_isForeseeing.Value)
             throw new ReachedTheDatabase();
@@ -616,11 +478,11 @@ internal sealed class Database : IDisposable
                 throw new InvalidOperationException("A reading transaction cannot write.");
 
             if (!outer.Writes)
-                return await work();
+                return work();
 
             try
             {
-                return await outer.StepAsync(work, async);
+                return outer.Step(work);
             }
             catch (Exception problem) when (_engine.IsConflict(problem))
             {
@@ -631,7 +493,7 @@ internal sealed class Database : IDisposable
 
         try
         {
-            return await RunAgainOnConflictsAsync(work, writes, async, queue, isolation, alone, begun);
+            return RunAgainOnConflicts(work, writes, queue, isolation, alone, begun);
         }
         catch (Exception problem) when (_engine.IsUnreachable(problem))
         {
@@ -643,32 +505,30 @@ internal sealed class Database : IDisposable
     /// A conflict with a writer beside it fails the whole transaction, which runs again after a pause that differs from its rival's,
     /// until the caller has waited as long as a writer waits for a lock.
     /// </summary>
-    private async Task<T> RunAgainOnConflictsAsync<T>(
-        Func<Task<T>> work, bool writes, bool async, string? queue, Isolation isolation, bool alone, Transaction? begun)
+    private T RunAgainOnConflicts<T>(Func<T> work, bool writes, string? queue, Isolation isolation, bool alone, Transaction? begun)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 1; ; attempt++)
         {
-            var transaction = attempt == 1 && begun is not null ? begun : await BeginAsync(writes, queue, isolation, alone, async);
-            try
+            using (var transaction = attempt == 1 && begun is not null ? begun : Begin(writes, queue, isolation, alone))
             {
                 _current.Value = transaction;
                 try
                 {
-                    T result = await work();
+                    T result = work();
                     if (transaction.Conflict is { } inner)
                         throw inner;
-                    await transaction.CommitAsync(async);
+                    transaction.Commit();
                     return result;
                 }
                 catch (Exception problem) when (_engine.IsConflict(problem) && waited.Elapsed < LockWait)
                 {
                     Interlocked.Increment(ref _conflicts);
-                    await transaction.RollbackAsync(async);
+                    transaction.Rollback();
                 }
                 catch (Exception problem)
                 {
-                    await RollBackAsync(transaction, problem, async);
+                    RollBack(transaction, problem);
                     throw _engine.IsBusy(problem) ? ApiError.Busy() : problem;
                 }
                 finally
@@ -676,38 +536,31 @@ internal sealed class Database : IDisposable
                     _current.Value = null;
                 }
             }
-            finally
-            {
-                await transaction.LeaveAsync(async);
-            }
 
             var pause = TimeSpan.FromMilliseconds(Random.Shared.NextDouble() * Math.Min(100, 2 << Math.Min(attempt, 6)));
             if (waited.Elapsed + pause >= LockWait)
                 throw ApiError.Busy();
-            if (async)
-                await Task.Delay(pause);
-            else
-                Thread.Sleep(pause);
+            Thread.Sleep(pause);
         }
     }
 
     /// <summary>A database that went away cannot take the transaction back either: it has dropped it, and the failure is the first one.</summary>
-    private async Task RollBackAsync(Transaction transaction, Exception problem, bool async)
+    private void RollBack(Transaction transaction, Exception problem)
     {
         try
         {
-            await transaction.RollbackAsync(async);
+            transaction.Rollback();
         }
         catch (Exception) when (_engine.IsUnreachable(problem))
         {
         }
     }
 
-    private async Task<Transaction> BeginAsync(bool writes, string? queue, Isolation isolation, bool alone, bool async)
+    private Transaction Begin(bool writes, string? queue, Isolation isolation, bool alone)
     {
         try
         {
-            return alone && !writes ? await _engine.BeginAloneAsync(async) : await _engine.BeginAsync(writes, queue, isolation, async);
+            return alone && !writes ? _engine.BeginAlone() : _engine.Begin(writes, queue, isolation);
         }
         catch (Exception problem) when (_engine.IsBusy(problem))
         {

@@ -9,24 +9,19 @@ internal abstract class Engine : IDisposable
     /// <param name="queue">For a writer, what its work writes most, such as one clan's rows: writers of the same queue begin one after
     /// another where the engine lets writers go side by side, in place of failing one another.</param>
     /// <param name="isolation">For a writer, how what it reads stays true; an engine whose writers take turns needs neither.</param>
-    /// <param name="async">Whether the caller waits for the database without holding its thread; else the task has ended when it
-    /// returns.</param>
-    public abstract Task<Transaction> BeginAsync(bool writes, string? queue, Isolation isolation, bool async);
+    public abstract Transaction Begin(bool writes, string? queue, Isolation isolation);
 
     /// <summary>
     /// A reader whose statements each stand on their own: where the engine is reached over the network, without a transaction, so
     /// that each statement sees the last commit by itself; elsewhere as any reader.
     /// </summary>
-    public virtual Task<Transaction> BeginAloneAsync(bool async) => BeginAsync(writes: false, queue: null, Isolation.Serializable, async);
+    public virtual Transaction BeginAlone() => Begin(writes: false, queue: null, Isolation.Serializable);
 
     /// <summary>
     /// A writing transaction, begun only when it has its turn at once; null when it would wait for another writer, or
     /// when the engine cannot tell before it waits.
     /// </summary>
     public virtual Transaction? TryBeginAtOnce(string? queue, Isolation isolation) => null;
-
-    /// <summary>Whether the database runs in this process, so that a statement never waits on the network for its answer.</summary>
-    public virtual bool IsInProcess => false;
 
     /// <summary>Whether <see cref="TryBeginAtOnce"/> can begin a writer at all.</summary>
     public virtual bool BeginsAtOnce => false;
@@ -54,8 +49,8 @@ internal abstract class Engine : IDisposable
 
     /// <summary>The next free id of a table's <c>id</c> column from <paramref name="first"/> on, below <paramref name="end"/>, in the
     /// transaction's connection.</summary>
-    public virtual Task<long> NextIdAsync(DbConnection connection, string table, long first, long end, bool async) => Task.FromResult(
-        Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}"));
+    public virtual long NextId(DbConnection connection, string table, long first, long end) => Dapper.SqlMapper.ExecuteScalar<long>(
+        connection, $"SELECT COALESCE(MAX(id), {first - 1}) + 1 FROM {table} WHERE id >= {first} AND id < {end}");
 
     /// <summary>
     /// The statement that locks the rows that <paramref name="select"/> finds until the transaction ends, for a writer that reads them
@@ -80,12 +75,8 @@ internal enum Isolation
     RowLocks,
 }
 
-/// <summary>
-/// One transaction on a connection of its own. It is a part of <see cref="Database"/>, and one thing at a time uses it, on whichever
-/// thread its call goes on after waiting for the database. Each method that may wait says with <c>async</c> whether its caller waits
-/// without holding a thread; else its task has ended when it returns.
-/// </summary>
-internal abstract class Transaction(DbConnection connection, bool writes)
+/// <summary>One transaction on a connection of its own. It is a part of <see cref="Database"/> and runs on one thread.</summary>
+internal abstract class Transaction(DbConnection connection, bool writes) : IDisposable
 {
     private const string Savepoint = "SAVEPOINT step";
 
@@ -105,22 +96,22 @@ internal abstract class Transaction(DbConnection connection, bool writes)
     /// <summary>A conflict that an inner part met: the engine may not commit the rest, so the whole is run again.</summary>
     public Exception? Conflict { get; set; }
 
-    public abstract Task CommitAsync(bool async);
+    public abstract void Commit();
 
     /// <summary>Takes back what the transaction wrote, if the engine has not done so itself.</summary>
-    public abstract Task RollbackAsync(bool async);
+    public abstract void Rollback();
 
     /// <summary>Whether reads may wait to go with the next statement (<see cref="Defer"/>), as the control statements do.</summary>
     public bool DefersReads => SendsControlWithNext;
 
     /// <summary>Runs an inner part whose failure takes back only its own writes.</summary>
-    public async Task<T> StepAsync<T>(Func<Task<T>> work, bool async)
+    public T Step<T>(Func<T> work)
     {
-        await SendAsync(Savepoint, async);
+        Send(Savepoint);
         try
         {
-            T result = await work();
-            await SendAsync("RELEASE step", async);
+            T result = work();
+            Send("RELEASE step");
             return result;
         }
         catch (Exception problem) when (IsOpen)
@@ -129,7 +120,7 @@ internal abstract class Transaction(DbConnection connection, bool writes)
             if (_pending is [.., Savepoint])
                 _pending.RemoveAt(_pending.Count - 1);
             else
-                await TakeBackAsync(problem, async);
+                TakeBack(problem);
             throw;
         }
     }
@@ -139,11 +130,11 @@ internal abstract class Transaction(DbConnection connection, bool writes)
     /// back then fails too, and leaves the transaction unable to go on. The first failure is what went wrong, and it ends the whole
     /// transaction, not the part alone, whose failure a batch would answer and then commit the rest.
     /// </summary>
-    private async Task TakeBackAsync(Exception problem, bool async)
+    private void TakeBack(Exception problem)
     {
         try
         {
-            await ControlAsync(string.Join("; ", [.. TakePending(), "ROLLBACK TO step; RELEASE step"]), async);
+            Control(string.Join("; ", [.. TakePending(), "ROLLBACK TO step; RELEASE step"]));
         }
         catch (DbException undone) when (SendsControlWithNext && problem is not DbException)
         {
@@ -155,7 +146,11 @@ internal abstract class Transaction(DbConnection connection, bool writes)
     public string WithPending(string sql) => _pending.Count == 0 ? sql : string.Join("; ", [.. TakePending(), sql]);
 
     /// <summary>Sends what waits to go on its own, before a statement that cannot carry it.</summary>
-    public Task SendPendingAsync(bool async) => _pending.Count > 0 ? ControlAsync(string.Join("; ", TakePending()), async) : Task.CompletedTask;
+    public void SendPending()
+    {
+        if (_pending.Count > 0)
+            Control(string.Join("; ", TakePending()));
+    }
 
     /// <summary>What the transaction read under the key, read once: what it reads again stays as it read it, until it writes it.</summary>
     public T Kept<T>(string key, Func<T> read)
@@ -201,8 +196,7 @@ internal abstract class Transaction(DbConnection connection, bool writes)
         read.Check(value);
     }
 
-    /// <summary>Ends the transaction's hold on its connection, and on the writers' turn that it had.</summary>
-    public abstract Task LeaveAsync(bool async);
+    public abstract void Dispose();
 
     /// <summary>
     /// Whether a savepoint and its release wait to go with the next statement, in one round trip with it: those that meet no
@@ -213,7 +207,7 @@ internal abstract class Transaction(DbConnection connection, bool writes)
     /// <summary>False when the engine has ended the transaction by itself after a failure.</summary>
     protected abstract bool IsOpen { get; }
 
-    protected abstract Task ControlAsync(string sql, bool async);
+    protected abstract void Control(string sql);
 
     /// <summary>Drops what waits to go, which the transaction's end makes needless.</summary>
     protected void DropPending()
@@ -222,13 +216,12 @@ internal abstract class Transaction(DbConnection connection, bool writes)
         _deferred.Clear();
     }
 
-    private Task SendAsync(string sql, bool async)
+    private void Send(string sql)
     {
-        if (!SendsControlWithNext)
-            return ControlAsync(sql, async);
-
-        _pending.Add(sql);
-        return Task.CompletedTask;
+        if (SendsControlWithNext)
+            _pending.Add(sql);
+        else
+            Control(sql);
     }
 
     private string[] TakePending()

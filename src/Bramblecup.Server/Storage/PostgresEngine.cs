@@ -77,31 +77,29 @@ internal sealed class PostgresEngine : Engine
     /// A writer of a queue waits for the queue's other writers in this process first, and then for those of other processes by an
     /// advisory lock of the session taken before the transaction begins, so that its snapshot holds what the last one committed.
     /// </summary>
-    public override async Task<Transaction> BeginAsync(bool writes, string? queue, Isolation isolation, bool async)
+    public override Transaction Begin(bool writes, string? queue, Isolation isolation)
     {
         var waits = writes && queue is not null ? _queues.GetOrAdd(queue, _ => new SemaphoreSlim(1)) : null;
-        if (waits is not null && !(async ? await waits.WaitAsync(Database.LockWait) : waits.Wait(Database.LockWait)))
+        if (waits is not null && !waits.Wait(Database.LockWait))
             throw ApiError.Busy();
 
         NpgsqlConnection? connection = null;
         long? key = waits is null ? null : KeyOf(queue!);
         try
         {
-            var source = writes ? _source : _readers;
-            connection = async ? await source.OpenConnectionAsync() : source.OpenConnection();
+            connection = (writes ? _source : _readers).OpenConnection();
             if (key is { } locked)
-                await RunAsync(connection, "SELECT pg_advisory_lock(@key)", async, locked);
+                Run(connection, "SELECT pg_advisory_lock(@key)", locked);
             // The BEGIN goes with the first statement, which saves a round trip to the database, while a writer may hold others up. A
             // reader's session reads only, which keeps a call that is said to read from writing.
             var begun = connection.BeginTransaction(!writes ? IsolationLevel.RepeatableRead
                 : isolation == Isolation.RowLocks ? IsolationLevel.ReadCommitted : IsolationLevel.Serializable);
-            var opened = connection;
-            return new PostgresTransaction(connection, writes, begun, inAsync => LeaveAsync(opened, key, waits, inAsync));
+            return new PostgresTransaction(connection, writes, begun, () => Leave(connection, key, waits));
         }
         catch
         {
             if (connection is not null)
-                await LeaveAsync(connection, key, waits, async);
+                Leave(connection, key, waits);
             else
                 waits?.Release();
             throw;
@@ -109,10 +107,10 @@ internal sealed class PostgresEngine : Engine
     }
 
     /// <summary>On a reader's connection, whose session reads only, with no transaction: each statement commits by itself.</summary>
-    public override async Task<Transaction> BeginAloneAsync(bool async)
+    public override Transaction BeginAlone()
     {
-        var connection = async ? await _readers.OpenConnectionAsync() : _readers.OpenConnection();
-        return new PostgresTransaction(connection, writes: false, begun: null, inAsync => inAsync ? connection.DisposeAsync().AsTask() : Done(connection.Dispose));
+        var connection = _readers.OpenConnection();
+        return new PostgresTransaction(connection, writes: false, begun: null, connection.Dispose);
     }
 
     /// <summary>A lock not had in time, or no free connection in time.</summary>
@@ -169,7 +167,7 @@ internal sealed class PostgresEngine : Engine
     /// table's largest id; an id that a rolled back transaction took is not given again. The sequence is made and set past the
     /// table's ids at its first use in each process, outside the transaction.
     /// </summary>
-    public override async Task<long> NextIdAsync(DbConnection connection, string table, long first, long end, bool async)
+    public override long NextId(DbConnection connection, string table, long first, long end)
     {
         string sequence = $"{table}_{first}_ids";
         if (!_sequences.ContainsKey(sequence))
@@ -195,8 +193,7 @@ internal sealed class PostgresEngine : Engine
             _sequences[sequence] = true;
         }
 
-        string next = $"SELECT nextval('{sequence}')";
-        return async ? await Dapper.SqlMapper.ExecuteScalarAsync<long>(connection, next) : Dapper.SqlMapper.ExecuteScalar<long>(connection, next);
+        return Dapper.SqlMapper.ExecuteScalar<long>(connection, $"SELECT nextval('{sequence}')");
     }
 
     /// <summary>
@@ -220,32 +217,21 @@ internal sealed class PostgresEngine : Engine
         return (long)hash;
     }
 
-    private static void Run(NpgsqlConnection connection, string sql, long? key = null) => RunAsync(connection, sql, async: false, key).GetAwaiter().GetResult();
-
-    private static async Task RunAsync(NpgsqlConnection connection, string sql, bool async, long? key = null)
+    private static void Run(NpgsqlConnection connection, string sql, long? key = null)
     {
         using var command = new NpgsqlCommand(sql, connection);
         if (key is { } value)
             command.Parameters.AddWithValue("key", value);
-        if (async)
-            await command.ExecuteNonQueryAsync();
-        else
-            command.ExecuteNonQuery();
-    }
-
-    private static Task Done(Action work)
-    {
-        work();
-        return Task.CompletedTask;
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Lets the queue's lock go before the connection goes back to the pool, and then the next writer of the queue in.</summary>
-    private static async Task LeaveAsync(NpgsqlConnection connection, long? key, SemaphoreSlim? waits, bool async)
+    private static void Leave(NpgsqlConnection connection, long? key, SemaphoreSlim? waits)
     {
         try
         {
             if (key is { } locked && connection.State == System.Data.ConnectionState.Open)
-                await RunAsync(connection, "SELECT pg_advisory_unlock(@key)", async, locked);
+                Run(connection, "SELECT pg_advisory_unlock(@key)", locked);
         }
         catch (NpgsqlException)
         {
@@ -253,10 +239,7 @@ internal sealed class PostgresEngine : Engine
         }
         finally
         {
-            if (async)
-                await connection.DisposeAsync();
-            else
-                connection.Dispose();
+            connection.Dispose();
             waits?.Release();
         }
     }
@@ -264,38 +247,29 @@ internal sealed class PostgresEngine : Engine
     /// <summary>Lets the lock go before the connection goes back to the pool, which would keep it until the connection's next use.</summary>
     private sealed class HeldJob(NpgsqlConnection connection, long key) : IDisposable
     {
-        public void Dispose() => LeaveAsync(connection, key, null, async: false).GetAwaiter().GetResult();
+        public void Dispose()
+        {
+            Leave(connection, key, null);
+        }
     }
 
     /// <param name="begun">The driver's own transaction, which begins with the first statement; none for a reader whose statements
     /// each stand alone.</param>
-    /// <param name="leave">Gives the connection back, waiting without a thread when told so.</param>
-    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction? begun, Func<bool, Task> leave)
-        : Transaction(connection, writes)
+    private sealed class PostgresTransaction(NpgsqlConnection connection, bool writes, NpgsqlTransaction? begun, Action leave) : Transaction(connection, writes)
     {
-        public override async Task CommitAsync(bool async)
+        public override void Commit()
         {
             DropPending();
-            if (begun is null)
-                return;
-            if (async)
-                await begun.CommitAsync();
-            else
-                begun.Commit();
+            begun?.Commit();
         }
 
-        public override async Task RollbackAsync(bool async)
+        public override void Rollback()
         {
             DropPending();
             try
             {
-                if (IsOpen && begun is not null)
-                {
-                    if (async)
-                        await begun.RollbackAsync();
-                    else
-                        begun.Rollback();
-                }
+                if (IsOpen)
+                    begun?.Rollback();
             }
             catch (NpgsqlException)
             {
@@ -308,12 +282,12 @@ internal sealed class PostgresEngine : Engine
         }
 
         /// <summary>Gives the connection back to the pool.</summary>
-        public override Task LeaveAsync(bool async) => leave(async);
+        public override void Dispose() => leave();
 
         protected override bool SendsControlWithNext => true;
 
         protected override bool IsOpen => connection.State == System.Data.ConnectionState.Open;
 
-        protected override Task ControlAsync(string sql, bool async) => RunAsync(connection, sql, async);
+        protected override void Control(string sql) => Run(connection, sql);
     }
 }

@@ -70,13 +70,8 @@ internal sealed class SqliteEngine : Engine
     /// <summary>The file cannot be opened, or its disk fails to read or write it.</summary>
     public override bool IsUnreachable(Exception problem) => problem is SqliteException { SqliteErrorCode: CannotOpen or InputOutput };
 
-    /// <summary>
-    /// The writers take turns already, whatever they write. The file is in the process, so nothing is waited for but the turn, which
-    /// the callers' places bound.
-    /// </summary>
-    public override Task<Transaction> BeginAsync(bool writes, string? queue, Isolation isolation, bool async) => Task.FromResult(Begin(writes));
-
-    private Transaction Begin(bool writes)
+    /// <summary>The writers take turns already, whatever they write.</summary>
+    public override Transaction Begin(bool writes, string? queue, Isolation isolation)
     {
         if (!writes)
         {
@@ -99,8 +94,6 @@ internal sealed class SqliteEngine : Engine
     }
 
     public override bool BeginsAtOnce => true;
-
-    public override bool IsInProcess => true;
 
     /// <summary>The turn is this process's: a writer of another process sharing the file is still waited for, within its time-out.</summary>
     public override Transaction? TryBeginAtOnce(string? queue, Isolation isolation)
@@ -219,26 +212,21 @@ internal sealed class SqliteEngine : Engine
         }
     }
 
-    /// <summary>Each statement runs in the process at once, so every method ends before it returns.</summary>
     private sealed class SqliteTransaction(SqliteEngine engine, Session session, bool writes) : Transaction(session.Connection, writes)
     {
-        public override Task CommitAsync(bool async) => ControlAsync("COMMIT", async);
+        public override void Commit() => session.Control("COMMIT");
 
         // After some errors, a full disk for one, SQLite has rolled back by itself.
-        public override Task RollbackAsync(bool async) => IsOpen ? ControlAsync("ROLLBACK", async) : Task.CompletedTask;
-
-        public override Task LeaveAsync(bool async)
+        public override void Rollback()
         {
-            engine.Return(session, Writes);
-            return Task.CompletedTask;
+            if (IsOpen)
+                session.Control("ROLLBACK");
         }
+
+        public override void Dispose() => engine.Return(session, Writes);
 
         protected override bool IsOpen => session.IsInTransaction;
 
-        protected override Task ControlAsync(string sql, bool async)
-        {
-            session.Control(sql);
-            return Task.CompletedTask;
-        }
+        protected override void Control(string sql) => session.Control(sql);
     }
 }
