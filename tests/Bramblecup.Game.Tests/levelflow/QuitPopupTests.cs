@@ -34,6 +34,25 @@ public sealed class QuitPopupTests : LevelFixture
         Assert.Equal(1f, Time.Scale);
     }
 
+    /// <summary>A board darkened under a chosen tap booster is lit again at once when the player gives up and goes back to try again.</summary>
+    [Fact]
+    public void GoingBackToTryAgainLightsTheBoardAtOnce()
+    {
+        Play(GiveUpBoard.TwoMoves);
+        BoosterManager.Instance.FadeOut(fromSuccessPopup: false);
+        StepSeconds(1);
+        Node.FindAnywhere<SettingsPanel>()!.AskOrExit();
+        StepSeconds(1);
+        var popup = Popups.ActivePopups.OfType<LevelQuitPopup>().Single();
+        Assert.All(Board.backgroundImages, image => Assert.True(image.Color.R < 0.5f));
+
+        popup.QuitButton.Click();
+        StepUntil(() => Popups.IsOpen(nameof(LevelEnterPopup)));
+        StepSeconds(0.1f);
+
+        Assert.All(Board.backgroundImages, image => Assert.Equal(1f, image.Color.R, 2));
+    }
+
     [Fact]
     public void TheInfoAreaGrowsBackWhileTimeStands()
     {

@@ -605,6 +605,8 @@ public abstract class LevelTerminatePopup : BasePopup
             return;
         }
 
+        // A board darkened under a chosen tap booster is lit again before the popup opens over it.
+        BoosterManager.Instance?.FadeIn(fromMatch3Popup: true, null);
         PopupManager.Show(new LevelEnterPopupData(true));
     }
 
