@@ -131,6 +131,16 @@ public sealed class Container : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Fills again an object that an earlier container filled, such as a page shown in one scene and then in another: an optional
+    /// member that this container cannot supply is emptied, where <see cref="Inject{T}"/> would leave the earlier container's object.
+    /// </summary>
+    public T Refill<T>(T target) where T : class
+    {
+        Injector.Inject(target, this, [], emptyMissing: true);
+        return target;
+    }
+
     /// <summary>Makes and fills a new object that need not be bound. Arguments go to the first parameter or member that they fit.</summary>
     public T Create<T>(params object?[] arguments) => (T)Create(typeof(T), arguments);
 

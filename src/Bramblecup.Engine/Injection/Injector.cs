@@ -44,7 +44,10 @@ internal static class Injector
             throw new InjectionException($"{component} needs injection, but there is no container.");
     }
 
-    public static void Inject(object target, Container container, List<object?> arguments)
+    /// <param name="emptyMissing">
+    /// Whether an optional member that the container cannot supply is emptied; otherwise it keeps its value, as a first filling wants.
+    /// </param>
+    public static void Inject(object target, Container container, List<object?> arguments, bool emptyMissing = false)
     {
         if (target is Component component)
             component.IsInjected = true;
@@ -54,10 +57,10 @@ internal static class Injector
             var site = new Site(container, target.GetType(), arguments);
             switch (member)
             {
-                case FieldInfo field when site.TrySupply(field.FieldType, field.Name, request, out object? value):
+                case FieldInfo field when site.TrySupply(field.FieldType, field.Name, request, out object? value) || emptyMissing:
                     field.SetValue(target, value);
                     break;
-                case PropertyInfo property when site.TrySupply(property.PropertyType, property.Name, request, out object? value):
+                case PropertyInfo property when site.TrySupply(property.PropertyType, property.Name, request, out object? value) || emptyMissing:
                     property.SetValue(target, value);
                     break;
                 case MethodInfo method:

@@ -397,6 +397,40 @@ public sealed class ContainerTests : EngineTest
         [Inject] public string Text { get; set; } = "";
     }
 
+    /// <summary>
+    /// An object kept across scenes and filled from each in turn: filled again, it takes the new scene's objects and drops an optional
+    /// one that the new scene lacks, where a plain filling keeps the old scene's.
+    /// </summary>
+    [Fact]
+    public void FillingAgainEmptiesAnOptionalMemberThatTheNewContainerCannotSupply()
+    {
+        Install(container => container.BindInstance("project's"));
+        Container Scene(string name, Action<Container> bind)
+        {
+            Container made = null!;
+            SceneLoader.Load(name, loaded => bind(made = loaded.Container));
+            Step();
+            return made;
+        }
+
+        var cafe = Scene("Cafe", container =>
+        {
+            container.BindInstance(new Plan());
+            container.BindInstance("cafe's");
+        });
+        var kept = cafe.Inject(new Keeper());
+        Plan cafePlan = kept.Plan!;
+        var board = Scene("Board", container => container.BindInstance("board's"));
+
+        board.Inject(kept);
+        Assert.Equal(("board's", cafePlan, 4), (kept.Text, kept.Plan, kept.Count));
+        board.Refill(kept);
+        Assert.Equal(("board's", null, 0), (kept.Text, kept.Plan, kept.Count));
+        Scene("Cafe", container => container.BindInstance(new Plan()));
+        Assert.NotSame(cafePlan, SceneLoader.ActiveScene.Container!.Refill(kept).Plan);
+        Assert.Equal("project's", kept.Text);
+    }
+
     private sealed class Order
     {
         [Inject] private readonly string _text = "";
@@ -410,6 +444,15 @@ public sealed class ContainerTests : EngineTest
         public int Number => _number;
 
         public float Untouched => _untouched;
+    }
+
+    private sealed class Keeper
+    {
+        [Inject] public string Text { get; set; } = "";
+
+        [Inject(Optional = true)] public Plan? Plan { get; set; }
+
+        [Inject(Optional = true)] public int Count { get; set; } = 4;
     }
 
     private sealed class First : IHandler;

@@ -67,7 +67,8 @@ public sealed class CheatView : Component, ICheatView
 
         try
         {
-            container.Inject(cheat);
+            // A page lives for the run and is shown in one scene after another: what this scene lacks must not stay from the last.
+            container.Refill(cheat);
             cheat.Prepare();
         }
         catch (Exception exception)

@@ -71,9 +71,7 @@ public sealed class CheatLevel : BaseCheat
         _streakManager.CheckStreakAvailability(5);
         _signalBus.Fire(new LevelExchangeUpdatedSignal());
 
-        // The unlock checks are the map's: in a level this page keeps those of the map it was last opened on, whose claims would open
-        // over the board. The claims that the new level is owed wait for the map.
-        if (SceneLoader.ActiveScene.Name == SceneNames.Main)
-            _boosterUnlocks?.CheckBoosterUnlocks();
+        // The unlock checks are the map's: a level has none, and the claims that the new level is owed wait for the map.
+        _boosterUnlocks?.CheckBoosterUnlocks();
     }
 }
