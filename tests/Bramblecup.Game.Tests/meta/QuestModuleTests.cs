@@ -92,6 +92,7 @@ public sealed class QuestModuleTests : EconomyTest
         };
         saved.Quests["777"] = new ZephQuestItemData { Id = 777, QuestType = 1, QuestState = (int)QuestStateType.Active, Tasks = [Running(7770)] };
         saved.CompletedQuests["101"] = (int)QuestStateType.Accepted;
+        Data.SetData(saved, sync: false);
         Relaunch();
 
         var junk = Quests.activeQuestCollection.FindQuestById(101)!;
