@@ -419,6 +419,20 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.Equal(ServingLevelPopup.CharacterIdleAnimationName, popup.CharacterAnimator.CurrentStateName);
     }
 
+    /// <summary>The rainbow booster wears the super disco ball while the player's streak has earned it, and its own picture otherwise.</summary>
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(0, false)]
+    public void TheRainbowBoosterShowsTheSuperBallWhileThePlayerHasIt(int noLossStreak, bool super)
+    {
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, noLossStreak);
+        Get<LevelManager>().SetLevel(61);
+        Get<StreakManager>().CheckStreakAvailability(0);
+        var popup = OpenEnterPopup(61);
+
+        Assert.Equal(super, popup.rainbowBoosterItem.Node.FindDescendant("SuperRainbow")!.ActiveSelf);
+    }
+
     private static LevelEnterPopup OpenEnterPopup(int level, BoosterType? disabled = null, (int Current, int Seen)? streak = null)
     {
         var levels = Get<LevelManager>();

@@ -225,6 +225,8 @@ internal static class LevelEnterTemplates
     private static LevelEnterBoosterItem BoosterItem(BoosterType type)
     {
         Image icon = Icon(type.IconOf(), BoosterSize * 0.72f).Pinned(Alignment.Center, 0, 8);
+        if (type == BoosterType.Rainbow)
+            AddSuperRainbowFace(icon);
         KitButton button = ToneButton(Tone.Neutral, icon).Sized(BoosterSize).Named($"{type}Booster");
         button.Icon = icon;
         Node lockIcon = Icon("lock", 84).Pinned(Alignment.BottomRight, -18, 22).Named("Lock").Node;
@@ -297,6 +299,25 @@ internal static class LevelEnterTemplates
             .Named($"{type}Item")
             .With(canvas, buttonAnimator, amountAnimator)
             .Add(item);
+    }
+
+    /// <summary>
+    /// While the player's streak has earned the super disco ball, the rainbow booster shows it over its own picture, breathing, since
+    /// that is the ball the booster puts on the board.
+    /// </summary>
+    private static void AddSuperRainbowFace(Image icon)
+    {
+        Node super = Icon(DropSprites.Named("rainbow_super"), BoosterSize * 0.72f).Pinned(Alignment.Center).Named("SuperRainbow").Node.Hidden();
+        var animator = new Animator
+        {
+            States =
+            {
+                new AnimationClip(RainbowAnimationChanger.RegularState).Switch(super, (0, false)),
+                Clips.Pulse(RainbowAnimationChanger.SuperState, super).Switch(super, (0, true)),
+            },
+        };
+        icon.Node.With(super).Add(animator);
+        icon.Node.Add(new RainbowAnimationChanger(animator));
     }
 
     private static Node BadgeDisc(string picture, params IEnumerable<EngineObject?> content) =>

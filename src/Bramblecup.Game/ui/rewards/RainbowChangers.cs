@@ -21,7 +21,10 @@ public abstract class RainbowChanger : Component
 /// <summary>Plays "SuperRainbow" or "RegularRainbow".</summary>
 public sealed class RainbowAnimationChanger(Animator rainbowAnimator) : RainbowChanger
 {
-    protected override void Show(bool isSuper) => rainbowAnimator.Play(isSuper ? "SuperRainbow" : "RegularRainbow");
+    public const string SuperState = "SuperRainbow";
+    public const string RegularState = "RegularRainbow";
+
+    protected override void Show(bool isSuper) => rainbowAnimator.Play(isSuper ? SuperState : RegularState);
 }
 
 /// <summary>Puts one of two pictures on an image.</summary>
