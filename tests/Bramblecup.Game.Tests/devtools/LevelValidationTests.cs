@@ -158,4 +158,38 @@ public sealed class LevelValidationTests
         Assert.Equal("0.250", Report("goals: Box=1\nboard: |\n  . 1\n  . .\n").GetSquareFillRatio());
         Assert.Equal("0.000", Report("goals: r=1\nboard: |\n  _ _\n").GetSquareFillRatio());
     }
+
+    [Theory]
+    [InlineData(true, 1, 4, 5, 3, 4, 5, 5)]
+    [InlineData(true, 2, 4, 5, 4, 4, 4, 5)]
+    [InlineData(true, 3, 4, 5, 1, 4, 4, 5)]
+    [InlineData(true, 4, 4, 5, 4, 5, 2, 5)]
+    [InlineData(false, 3, 4, 5, 2, 4, 5, 5)]
+    [InlineData(false, 4, 4, 5, 4, 4, 3, 5)]
+    [InlineData(false, 5, 4, 5, 0, 4, 4, 5)]
+    [InlineData(false, 6, 4, 5, 4, 5, 1, 5)]
+    public void TeddiesAndGnomesCoverTheCellsOfTheirKind(bool teddy, int kind, int x, int y, int fromX, int toX, int fromY, int toY)
+    {
+        var report = Report("goals: r=1\nboard: |\n  . .\n");
+        if (teddy)
+            report.LevelData.teddies.Add(new TeddyData { x = x, y = y, teddyType = (TeddyType)kind });
+        else
+            report.LevelData.gnomes.Add(new GnomeData { x = x, y = y, gnomeType = (GnomeType)kind });
+
+        var expected = Enumerable.Range(fromX, toX - fromX + 1).SelectMany(cx => Enumerable.Range(fromY, toY - fromY + 1).Select(cy => (cx, cy)));
+        Assert.Equal(expected.Order(), report.GetEntityOccupiedPositions().Order());
+    }
+
+    [Fact]
+    public void AnUnknownGnomeStopsTheCellsWhereTheyAreAndNamesItsField()
+    {
+        var report = Report("goals: r=1\nboard: |\n  . .\n");
+        report.LevelData.teddies.Add(new TeddyData { x = 1, y = 0, teddyType = TeddyType.Teddy2x1H });
+        report.LevelData.gnomes.Add(new GnomeData { x = 0, y = 0, gnomeType = (GnomeType)7 });
+
+        var failure = Assert.Throws<ArgumentOutOfRangeException>(() => report.GetEntityOccupiedPositions());
+        Assert.Equal("gnomeType", failure.ParamName);
+        Assert.StartsWith(LevelCollectionAnalyzer.LevelReportData.UnhandledTypeMessage, failure.Message, StringComparison.Ordinal);
+        Assert.Equal([(0, 0), (1, 0)], report.GetEntityOccupiedPositions().Order());
+    }
 }
