@@ -192,4 +192,23 @@ public sealed class LevelValidationTests
         Assert.StartsWith(LevelCollectionAnalyzer.LevelReportData.UnhandledTypeMessage, failure.Message, StringComparison.Ordinal);
         Assert.Equal([(0, 0), (1, 0)], report.GetEntityOccupiedPositions().Order());
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void OnlyTheAreasWithTeacupsNeedExitsAndABalloonSpawnServesOnlyThere(bool twoAreas, bool balloon, bool shows)
+    {
+        // The teacup's column ends in a square without an exit, and the right-hand area has no exits at all.
+        var report = Report("goals: Teacup=1\nboard: |\n  . T . . .\n  x . x . .\n");
+        report.LevelData.squares.Single(square => (square.x, square.y) == (1, 0)).balloonSpawnPoint = balloon;
+        if (twoAreas)
+        {
+            report.LevelData.boardAreas.Add(new BoardAreaData { index = 0, startX = 0, endX = 2, startY = 0, endY = 1 });
+            report.LevelData.boardAreas.Add(new BoardAreaData { index = 1, startX = 3, endX = 4, startY = 0, endY = 1 });
+        }
+
+        Assert.Equal(shows, report.CheckExitPoints());
+    }
 }
