@@ -169,15 +169,7 @@ public sealed class BankPopupTests : EconomyTest
     [Fact]
     public void AVipDiscountThatStartsWhileTheShopIsOpenPutsTheSaleTicketInThePassRow()
     {
-        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Events.VipPassRowTests.Season()] }, -1);
-        LaunchAt(200);
-        var remote = Get<IRemoteConfigWrapper>();
-        remote.SetSimulationMode(true);
-        remote.SetSimulationValue("vip_discount_for_non_payer", false);
-        remote.SetSimulationValue("vip_discount_duration", 0);
-        var pass = Get<VipPassEventManager>();
-        pass.CheatResetData();
-        pass.CheckVipPassEvent(false);
+        var (remote, pass) = LaunchWithAPassSeasonAndNoDiscount();
         Open(BankPopupShowSource.Hud, showFull: true, [.. ShopSamples.Catalogue(), ShopSamples.VipPass(sale: false), ShopSamples.VipPass(sale: true)]);
         BankSpecialPackage row = Shop.SpecialRows.Single(each => each.Package?.Category == PaymentHandler.VipPassCategory);
         Assert.False(row.Package!.Attributes is PackageAppData { IsSale: true });
@@ -195,15 +187,7 @@ public sealed class BankPopupTests : EconomyTest
     [Fact]
     public void ThePassRowsOfferLeadsNowhereElse()
     {
-        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Events.VipPassRowTests.Season()] }, -1);
-        LaunchAt(200);
-        var remote = Get<IRemoteConfigWrapper>();
-        remote.SetSimulationMode(true);
-        remote.SetSimulationValue("vip_discount_for_non_payer", false);
-        remote.SetSimulationValue("vip_discount_duration", 0);
-        var pass = Get<VipPassEventManager>();
-        pass.CheatResetData();
-        pass.CheckVipPassEvent(false);
+        _ = LaunchWithAPassSeasonAndNoDiscount();
         Open(BankPopupShowSource.Hud, showFull: true, [.. ShopSamples.Catalogue(), ShopSamples.VipPass(sale: false)]);
         var popups = Get<PopupManager>();
         Shop.SpecialRows.Single(each => each.Package?.Category == PaymentHandler.VipPassCategory).BuyButton.Click();
@@ -245,5 +229,20 @@ public sealed class BankPopupTests : EconomyTest
 
         var settings = Get<ConfigurationManager>();
         Assert.All(shipped, setting => Assert.Equal(setting, (setting.Key, settings.HasKey(setting.Key) ? settings.GetIntConfiguration(setting.Key, -1) : -1)));
+    }
+
+    /// <summary>A running pass season at level 200, its non-payers' discount off for now.</summary>
+    private (IRemoteConfigWrapper Remote, VipPassEventManager Pass) LaunchWithAPassSeasonAndNoDiscount()
+    {
+        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [Events.VipPassRowTests.Season()] }, -1);
+        LaunchAt(200);
+        var remote = Get<IRemoteConfigWrapper>();
+        remote.SetSimulationMode(true);
+        remote.SetSimulationValue("vip_discount_for_non_payer", false);
+        remote.SetSimulationValue("vip_discount_duration", 0);
+        var pass = Get<VipPassEventManager>();
+        pass.CheatResetData();
+        pass.CheckVipPassEvent(false);
+        return (remote, pass);
     }
 }
