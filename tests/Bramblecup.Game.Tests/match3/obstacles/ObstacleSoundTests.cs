@@ -11,7 +11,7 @@ public sealed class ObstacleSoundTests
         { "Box", "BoxDestroy1", "BoxDestroy2", "BoxClick" },
         { "Chain", "ChainClick", "ChainDestroy", "ChainClick" },
         { "Coconut", "CoconutDestroy1", "CoconutDestroy2", "CoconutClick" },
-        { "Candle", "CandleDestroy1", "CandleDestroy2", null },
+        { "Candle", "CandleDestroy2", "CandleDestroy1", null },
         { "Jelly", "JellyClick", "JellyDestroy", "JellyClick" },
         { "Garland", "GarlandClick", "GarlandDestroy", "GarlandClick" },
         { "Jam", "JamDestroy", "JamDestroy", null },

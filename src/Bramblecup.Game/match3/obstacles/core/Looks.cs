@@ -43,7 +43,7 @@ public static class Looks
         "CoconutDestroy2", "CoconutClick");
 
     public static readonly ObstacleLook Candle = new(
-        "Candle", [Candle1, Candle2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xFFC928), "CandleDestroy1", "CandleDestroy2")
+        "Candle", [Candle1, Candle2], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xFFC928), "CandleDestroy2", "CandleDestroy1")
     {
         NewController = () => new CandleObstacleController(),
     };
