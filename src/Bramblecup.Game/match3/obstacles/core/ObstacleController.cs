@@ -118,6 +118,11 @@ public class ObstacleController : Component
         var complete = immediateCompleteAnimation;
         animationComponent.RegisterAnimationCompleteEvent(() => complete());
 
+        // A hit jelly shakes the square it lies on.
+        if (obstacleModel.type is ObstacleType.Jelly1 or ObstacleType.Jelly2
+            && BoardManager.Instance?.RealPositionToSquarePosition(Node.Position.ToVector2()) is { } square)
+            ContainerManager.Instance?.GetContainerController(square)?.AnimateJellyBreak();
+
         // A layer without the clip still does its work, at once.
         if (!HasAnimationState(state))
         {

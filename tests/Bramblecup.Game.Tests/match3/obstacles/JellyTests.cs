@@ -1,0 +1,35 @@
+namespace Match3.Tests;
+
+public sealed class JellyTests : LevelFixture
+{
+    /// <summary>A blast that hits a jelly shakes the square under it as the jelly gives.</summary>
+    [Fact]
+    public void AHitJellyShakesItsSquare()
+    {
+        Play("""
+            moves: 5
+            board: |
+              b g b y b
+              g y g b g
+              b B j g b
+              g y g y r
+              b g b y b
+            legend:
+              j: r Jelly1
+            """);
+        var container = ContainerAt(2, 2);
+        HashSet<string> seen = [];
+
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(1, 2)), 0)));
+        var until = Time.Now + 2;
+        StepUntil(() =>
+        {
+            seen.Add(container.fallStopAnimator.CurrentStateName);
+            return InputFeed.IsIdle && Time.Now >= until;
+        });
+
+        Settle();
+        Assert.Equal(ObstacleType.None, ObstacleAt(2, 2));
+        Assert.Contains(ContainerStates.JellyBreak, seen);
+    }
+}
