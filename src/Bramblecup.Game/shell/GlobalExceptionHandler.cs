@@ -17,23 +17,13 @@ public sealed class GlobalExceptionHandler : Component
     [Inject] private readonly QuitHelper _quitHelper = null!;
     [Inject] private readonly DataManager _dataManager = null!;
 
-    [ThreadStatic] private static bool _raisingOnPurpose;
-
     private bool _showErrorPopup;
 
-    /// <summary>Throws the exception past every feature's handling, as an uncaught one; saving goes on.</summary>
-    public static void RaiseOnPurpose(Exception exception)
-    {
-        _raisingOnPurpose = true;
-        try
-        {
-            EngineLog.Guard(() => throw exception);
-        }
-        finally
-        {
-            _raisingOnPurpose = false;
-        }
-    }
+    /// <summary>
+    /// Throws the exception past every feature's handling, as an uncaught one: the staff's fault tests use it, and it stops saving as any
+    /// other uncaught exception does.
+    /// </summary>
+    public static void RaiseUncaught(Exception exception) => EngineLog.Guard(() => throw exception);
 
     protected override void OnCreate()
     {
@@ -76,8 +66,7 @@ public sealed class GlobalExceptionHandler : Component
         if (entry.Type != LogType.Exception)
             return;
 
-        if (!_raisingOnPurpose)
-            _dataManager.LockSaving(SaveLock);
+        _dataManager.LockSaving(SaveLock);
         if (ExceptionPopup.IsFired || _quitHelper.IsQuitting)
             return;
 
@@ -88,7 +77,6 @@ public sealed class GlobalExceptionHandler : Component
 
         var popup = Templates.Load<ExceptionPopup>(ExceptionPopup.TemplatePath).Instantiate();
         popup.SetError(entry.Text, entry.StackTrace);
-        popup.LeavesSavingOn = _raisingOnPurpose;
         if (isStaff)
             popup.SetStaff();
     }

@@ -63,23 +63,20 @@ public sealed class InterruptionTests : AppTest
     }
 
     [Fact]
-    public void AnExceptionRaisedOnPurposeIsReportedAndSavingGoesOn()
+    public void AStaffFaultTestStopsSavingLikeAnyUncaughtException()
     {
         Launch();
         Data.Save();
         var saved = SaveFile;
-        GlobalExceptionHandler.RaiseOnPurpose(new InvalidOperationException("The milk boiled over on purpose"));
+        GlobalExceptionHandler.RaiseUncaught(new InvalidOperationException("The milk boiled over on purpose"));
         Step();
         TakeExceptions();
         Unlocks.Unlock(UnlockType.Food, 4);
         Data.Save();
 
         Assert.Equal((1, 1), (Count<ExceptionPopup>(), Logged("[FATAL]")));
-        Assert.False(Data.ForceDisableLocalSync.IsLocked || Data.ForceDisableCloudSync.IsLocked);
-        Assert.NotEqual(saved, SaveFile);
-
-        Throw();
         Assert.True(Data.ForceDisableLocalSync.IsLocked && Data.ForceDisableCloudSync.IsLocked);
+        Assert.Equal(saved, SaveFile);
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class CheatCutscene : BaseCheat
 
     /// <summary>
     /// Hands the error to the app's handling of uncaught errors, as an error that escaped a button would be, past the menu's own catch;
-    /// the game goes on running and saving, as nothing was changed before the throw.
+    /// saving stops there as after any other uncaught error.
     /// </summary>
-    private static void Raise(Exception exception) => GlobalExceptionHandler.RaiseOnPurpose(exception);
+    private static void Raise(Exception exception) => GlobalExceptionHandler.RaiseUncaught(exception);
 }

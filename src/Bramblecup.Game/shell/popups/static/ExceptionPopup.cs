@@ -68,13 +68,9 @@ public sealed class ExceptionPopup : Component
         Node.KeepAcrossScenes();
     }
 
-    /// <summary>Set for an exception raised on purpose, which changed nothing: the popup then leaves saving on.</summary>
-    public bool LeavesSavingOn { get; set; }
-
     protected override void OnStart()
     {
-        if (!LeavesSavingOn)
-            _dataManager.LockSaving(GlobalExceptionHandler.SaveLock);
+        _dataManager.LockSaving(GlobalExceptionHandler.SaveLock);
         if (_cheatManager.IsCheatAllowed("ExceptionInfoActive"))
             SetStaff();
 

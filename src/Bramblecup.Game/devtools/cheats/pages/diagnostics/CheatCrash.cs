@@ -26,7 +26,7 @@ public sealed class CheatCrash : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(" - The four crashes end the game at once, as a fault of the system would; nothing is saved after the tap.");
-        this.SetButtonArgument("InGame Exception", () => GlobalExceptionHandler.RaiseOnPurpose(new InvalidOperationException(TestExceptionMessage)));
+        this.SetButtonArgument("InGame Exception", () => GlobalExceptionHandler.RaiseUncaught(new InvalidOperationException(TestExceptionMessage)));
         this.SetButtonArgument("Idle Cutscene Exception", TriggerIdleCutsceneOnRejectedTest);
         this.SetButtonArgument("Instant Out of Memory", RunOutOfMemoryAtOnce);
         this.SetButtonArgument("Slowly Out of Memory",
@@ -68,7 +68,7 @@ public sealed class CheatCrash : BaseCheat
         }
         catch (OutOfMemoryException exception)
         {
-            GlobalExceptionHandler.RaiseOnPurpose(exception);
+            GlobalExceptionHandler.RaiseUncaught(exception);
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class CheatCrash : BaseCheat
         while ((refusal = TryKeepAnother(kept)) is null)
             yield return null;
         kept.Clear();
-        GlobalExceptionHandler.RaiseOnPurpose(refusal);
+        GlobalExceptionHandler.RaiseUncaught(refusal);
     }
 
     private static OutOfMemoryException? TryKeepAnother(List<byte[]> kept)
