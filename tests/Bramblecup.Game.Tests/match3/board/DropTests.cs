@@ -71,6 +71,26 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(DropType.Balloon2, DropAt(0, 2));
     }
 
+    /// <summary>With the remote switch on, a power-up in the move holds the rise until the board is at rest, not for the fixed delay.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APowerUpInTheMoveHoldsTheRiseUntilTheBoardRestsOnlyWhenSwitchedOn(bool lockOnPowerUp)
+    {
+        Remote("balloon_lock_on_powerup", lockOnPowerUp);
+        Play(Balloons);
+        var busy = AnimationTracker.Instance.RegisterAnimation("power-up still firing");
+
+        BalloonManager.Instance.RegisterMove();
+        BalloonManager.Instance.PowerUpTriggered();
+        StepSeconds(0.6f);
+        Assert.Equal(lockOnPowerUp ? DropType.Balloon2 : DropType.Color6, DropAt(0, 1));
+
+        AnimationTracker.Instance.UnregisterAnimation(busy);
+        StepSeconds(0.6f);
+        Assert.Equal(DropType.Balloon2, DropAt(0, 2));
+    }
+
     [Fact]
     public void SpawnPointsMakeBalloonsOfTheirColorUpToTheLimitForAllColors()
     {
