@@ -1,5 +1,8 @@
 using Bramblecup.UI;
 using Vexmoor.Behavioural;
+using Vexmoor.HapticFeedbackModule.Behavioral;
+using Vexmoor.Panelkit.Buttonized.Vex;
+using Vexmoor.SoundModule.Behavioural;
 using Vexmoor.HapticFeedbackModule;
 using Vexmoor.SoundModule;
 

@@ -1,3 +1,6 @@
+using Vexmoor.HapticFeedbackModule.Behavioral;
+using Vexmoor.SoundModule.Behavioural;
+
 namespace Vexmoor.Behavioural;
 
 /// <summary>Binds the two families of behaviours and their dispatchers.</summary>

@@ -1,4 +1,6 @@
-namespace Vexmoor.Behavioural;
+using Vexmoor.Behavioural;
+
+namespace Vexmoor.HapticFeedbackModule.Behavioral;
 
 /// <summary>Plays a haptic preset.</summary>
 public sealed record HapticBehaviourInfo(

@@ -1,4 +1,6 @@
-namespace Vexmoor.Behavioural;
+using Vexmoor.Behavioural;
+
+namespace Vexmoor.SoundModule.Behavioural;
 
 /// <summary>Plays a sound id once, if it exists.</summary>
 public sealed record SoundBehaviourInfo(string AudioClipName = "") : BehaviourInfoBase;

@@ -1,4 +1,6 @@
-namespace Vexmoor.Behavioural;
+using Vexmoor.Behavioural;
+
+namespace Vexmoor.Panelkit.Buttonized.Vex;
 
 /// <summary>
 /// A button that runs behaviours on a click: some always, even while it is not interactable, and some only under a condition.

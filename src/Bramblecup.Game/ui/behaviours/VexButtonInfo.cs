@@ -1,4 +1,6 @@
-namespace Vexmoor.Behavioural;
+using Vexmoor.Behavioural;
+
+namespace Vexmoor.Panelkit.Buttonized.Vex;
 
 /// <summary>What a click on a <see cref="VexButton"/> sets off.</summary>
 public interface IVexButtonInfo

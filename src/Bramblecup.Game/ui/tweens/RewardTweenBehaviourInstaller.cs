@@ -1,4 +1,5 @@
 using Vexmoor.Behavioural;
+using Vexmoor.HapticFeedbackModule.Behavioral;
 
 namespace Bramblecup.UI;
 

@@ -1,4 +1,5 @@
-using Vexmoor.Behavioural;
+using Vexmoor.Panelkit.Buttonized.Vex;
+using Vexmoor.SoundModule.Behavioural;
 
 namespace Bramblecup.UI;
 

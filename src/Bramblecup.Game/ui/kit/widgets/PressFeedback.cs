@@ -1,4 +1,4 @@
-using Vexmoor.Behavioural;
+using Vexmoor.Panelkit.Buttonized.Vex;
 
 namespace Bramblecup.UI;
 
