@@ -463,7 +463,7 @@ public sealed class LevelEnterPopup : BasePopup
 
     private void CheckBoosterTutorialAndInit(List<LevelEnterBoosterItem> activeItems, LevelEnterBoosterItem item, BoosterType type)
     {
-        var tutorial = type.GetUseTutorial();
+        var tutorial = type.GetTutorialType();
         if (_tutorialManager.IsTutorialComplete(tutorial) || !_unlockManager.IsUnlocked(UnlockType.Booster, (int)type))
             return;
 

@@ -2,7 +2,7 @@ using Match3;
 
 namespace Bramblecup.LevelFlow;
 
-/// <summary>What the level screens need to know of each booster: when it unlocks, what makes it free, and which lesson shows it.</summary>
+/// <summary>What the level screens need to know of each booster: when it unlocks, its picture, and the words of its lesson.</summary>
 public static class PreGameBoosters
 {
     /// <summary>The unlock level when neither the design nor the remote settings give one: never.</summary>
@@ -10,22 +10,6 @@ public static class PreGameBoosters
 
     /// <summary>The three chosen before a level, in the order the popup sets them up and hands them to the level.</summary>
     public static readonly BoosterType[] InPlayOrder = [BoosterType.BombAndFirework, BoosterType.DoublePlanes, BoosterType.Rainbow];
-
-    public static UnlimitedType GetUnlimitedType(this BoosterType type) => type switch
-    {
-        BoosterType.BombAndFirework => UnlimitedType.BombAndFirework,
-        BoosterType.DoublePlanes => UnlimitedType.DoublePlanes,
-        BoosterType.Rainbow => UnlimitedType.Rainbow,
-        _ => UnlimitedType.Invalid,
-    };
-
-    public static TutorialDataType GetUseTutorial(this BoosterType type) => type switch
-    {
-        BoosterType.BombAndFirework => TutorialDataType.BoosterBombFireworkUse,
-        BoosterType.DoublePlanes => TutorialDataType.BoosterDoublePlaneUse,
-        BoosterType.Rainbow => TutorialDataType.BoosterRainbowUse,
-        _ => TutorialDataType.None,
-    };
 
     public static string GetUseTutorialText(this BoosterType type) => type switch
     {

@@ -1,8 +1,16 @@
 namespace Match3;
 
-/// <summary>The two groups of boosters, and the lesson of a pre-game booster's first use. The unlimited timers are the level screens'.</summary>
+/// <summary>The two groups of boosters, and for a pre-game booster the timer that makes it free and the lesson of its first use.</summary>
 public static class BoosterTypeExtensions
 {
+    public static UnlimitedType GetUnlimitedType(this BoosterType type) => type switch
+    {
+        BoosterType.BombAndFirework => UnlimitedType.BombAndFirework,
+        BoosterType.DoublePlanes => UnlimitedType.DoublePlanes,
+        BoosterType.Rainbow => UnlimitedType.Rainbow,
+        _ => UnlimitedType.Invalid,
+    };
+
     public static TutorialDataType GetTutorialType(this BoosterType type) => type switch
     {
         BoosterType.BombAndFirework => TutorialDataType.BoosterBombFireworkUse,
