@@ -17,10 +17,20 @@ public sealed class ClusterTests : LevelFixture
               d: Garland4
             """);
         Assert.Equal(2, GarlandHelper.Instance.GetGarlandDurabilityTotalScore());
+        var joined = new[] { (1, 2), (2, 2), (2, 1) }.Select(square => ContainerAt(square.Item1, square.Item2).obstacleControllers.Values.Single()).ToList();
+        HashSet<string> played = [];
 
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        StepUntil(() =>
+        {
+            joined.ForEach(garland => played.Add(garland.animator!.CurrentStateName));
+            return !AnimationTracker.Instance.IsAnyPlaying();
+        });
         Settle();
 
+        // Each joined garland bursts whole as it pops, rather than losing one stage and vanishing.
+        Assert.Contains("Garland4Pop", played);
+        Assert.DoesNotContain("Garland4", played);
         Assert.Equal(4, Progress(TargetType.Garland));
         Assert.Equal(ObstacleType.Garland1, ObstacleAt(3, 0));
         Assert.Equal(1, GarlandHelper.Instance.GetGarlandDurabilityTotalScore());

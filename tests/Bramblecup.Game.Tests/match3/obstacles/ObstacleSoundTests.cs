@@ -13,7 +13,7 @@ public sealed class ObstacleSoundTests
         { "Coconut", "CoconutDestroy1", "CoconutDestroy2", "CoconutClick" },
         { "Candle", "CandleDestroy2", "CandleDestroy1", null },
         { "Jelly", "JellyClick", "JellyDestroy", "JellyClick" },
-        { "Garland", "GarlandClick", "GarlandDestroy", "GarlandClick" },
+        { "Garland", "GarlandDestroy", "GarlandDestroy", "GarlandClick" },
         { "Jam", "JamDestroy", "JamDestroy", null },
         { "BubbleGum", "BubbleGumDestroy", "BubbleGumDestroy", null },
         { "Breadster", "Breadster", "Breadster", null },

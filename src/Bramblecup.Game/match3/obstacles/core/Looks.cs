@@ -92,7 +92,7 @@ public static class Looks
 
     public static readonly ObstacleLook Garland = new(
         "Garland", [Garland1, Garland2, Garland3, Garland4], ObstaclePlacement.Over, ObstacleMotion.Sway, Color.Hex(0xFFC928),
-        "GarlandClick", "GarlandDestroy", "GarlandClick")
+        "GarlandDestroy", "GarlandDestroy", "GarlandClick")
     {
         NewController = () => new GarlandObstacleController(),
     };

@@ -24,7 +24,9 @@ internal static class ObstacleClips
         var clips = new List<AnimatorState>
         {
             IdleClip(type, look, picture, body),
-            lowers ? LowerClip(type, decreased, look, picture, body, events, breaks) : BreakClip(type, look, picture, body, events, breaks),
+            lowers
+                ? LowerClip(type, decreased, look, picture, body, events, breaks)
+                : BreakClip(type, GetStateHash(type), look, picture, body, events, breaks),
             Rest(look, new AnimationClip(GetStateHash(type, Click)), type, picture, body)
                 .Scale(body, (0, V(1, 1)), (0.08f, V(1.12f, 0.9f)), (0.2f, V(0.95f, 1.05f)), (0.32f, V(1, 1)))
                 .At(0.01f, breaks.Click)
@@ -55,6 +57,8 @@ internal static class ObstacleClips
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.ClosePostfix, ObstacleType.WaffleMachine2, look, picture, body, breaks.Steam));
         if (type is ObstacleType.WaffleMachine2)
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.OpenPostfix, ObstacleType.WaffleMachine1, look, picture, body, null));
+        if (type.GetBaseType() == ObstacleType.Garland1)
+            clips.Add(BreakClip(type, GetStateHash(type, GarlandObstacleController.PopPostfix), look, picture, body, events, breaks));
         if (type == ObstacleType.Candle1)
             clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
@@ -147,10 +151,14 @@ internal static class ObstacleClips
         .At(HitSeconds, events.OnAnimationComplete)
         .Then(GetStateHash(decreased, Idle));
 
-    /// <summary>The layer's last stage bursts into pieces of its own colour.</summary>
+    /// <summary>
+    /// The layer's last stage bursts into pieces of its own colour. A garland that its popping neighbour takes down bursts so too, under
+    /// its "Pop" clip, whatever stage it was at.
+    /// </summary>
     private static AnimatorState BreakClip(
-        ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, ObstacleBreak breaks) =>
-        new AnimationClip(GetStateHash(type), DestroySeconds)
+        ObstacleType type, string name, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events,
+        ObstacleBreak breaks) =>
+        new AnimationClip(name, DestroySeconds)
             .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
             .Turn(body, (0, 0))
             .Scale(body, (0, 1), (0.08f, 1.2f, Ease.OutQuad), (0.24f, 0.2f, Ease.InQuad))

@@ -3,11 +3,17 @@ namespace Match3;
 /// <summary>A garland. Its last layer pops every garland that touches it, and those pop theirs in turn.</summary>
 public sealed class GarlandObstacleController : ObstacleController
 {
+    /// <summary>The clip of a garland that a popping neighbour takes down: it bursts whole, whatever its stage.</summary>
+    public const string PopPostfix = "Pop";
+
     protected override bool RedrawsOutlineWhenDestroyed => true;
 
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
     {
-        var popping = obstacleModel.type == ObstacleType.Garland1 || obstacleModel is GarlandObstacleModel { immediateDestroySignal: true };
+        var popped = obstacleModel is GarlandObstacleModel { immediateDestroySignal: true };
+        var popping = obstacleModel.type == ObstacleType.Garland1 || popped;
+        if (popped)
+            animationNamePostfix = PopPostfix;
         base.Animate(() =>
         {
             if (popping)
