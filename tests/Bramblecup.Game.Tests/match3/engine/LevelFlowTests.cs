@@ -81,6 +81,32 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal((movesLeft, offersSkip), (MovesLeft, offered));
     }
 
+    /// <summary>At least ten plain drops stay on the board, however many moves are left.</summary>
+    [Theory]
+    [InlineData(20, 25, 15)]
+    [InlineData(20, 8, 0)]
+    [InlineData(3, 40, 3)]
+    public void LeftoverMovesBecomePowerUpsOnlyWhileTenCandidatesStayUntouched(int movesLeft, int candidates, int converted) =>
+        Assert.Equal(converted, LeftoverBonus.MovesToConvert(movesLeft, candidates));
+
+    /// <summary>A remote table replaces the built-in one whole; a key that it lacks takes the built-in default of its band.</summary>
+    [Theory]
+    [InlineData(null, 3, 0, 0, 50)]
+    [InlineData(null, 10, 50, 0, 25)]
+    [InlineData(null, 2, 0, 0, 50)]
+    [InlineData("""{"BombLevelOver3":10,"PlaneLevel3":40}""", 10, 10, 0, 25)]
+    [InlineData("""{"BombLevelOver3":10,"PlaneLevel3":40}""", 3, 0, 40, 50)]
+    public void LeftoverMovesBecomeBombsPlanesAndFireworksByTheLevelsBand(string? remote, int level, int bomb, int plane, int vertical)
+    {
+        if (remote != null)
+            Remote("remaining_move_powerup_probabilities", remote);
+        Play($"{RedLine}level: {level}");
+
+        var odds = Flow.Ending.Bonus.GetRemainingMovePowerUpProbabilities(Board.Level);
+
+        Assert.Equal((bomb, plane, vertical), (odds.Bomb, odds.Plane, odds.VerticalFirework));
+    }
+
     [Fact]
     public void LeftoverMovesLeaveAQuarterSecondApartAndEachCometFliesTwentyUnitsASecondAndStaysASecond()
     {

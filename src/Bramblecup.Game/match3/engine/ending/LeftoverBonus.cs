@@ -96,7 +96,7 @@ public sealed class LeftoverBonus : Component
     }
 
     /// <summary>The first levels give only fireworks, the power-up that they teach.</summary>
-    private PowerUpOdds GetRemainingMovePowerUpProbabilities(LevelModel level)
+    public PowerUpOdds GetRemainingMovePowerUpProbabilities(LevelModel level)
     {
         var table = _remoteConfigWrapper.GetObject<Dictionary<string, int>?>("remaining_move_powerup_probabilities", null) ?? [];
         var (band, defaults) = level.levelNo switch
@@ -143,7 +143,7 @@ public sealed class LeftoverBonus : Component
     }
 
     /// <summary>Percentages; the horizontal firework takes the rest.</summary>
-    private readonly record struct PowerUpOdds(int Bomb, int Plane, int VerticalFirework)
+    public readonly record struct PowerUpOdds(int Bomb, int Plane, int VerticalFirework)
     {
         public DropType Draw() => PlayRandom.Range(0, 100) switch
         {
