@@ -77,8 +77,10 @@ public sealed class LessonTests : LevelFixture
         Assert.Equal(1, LimitManager.Instance.madeMoves);
     }
 
-    [Fact]
-    public void ALevelWonDuringALessonTakesTheLessonsBubbleHandAndDimmingAway()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALevelEndedDuringALessonTakesTheLessonsBubbleHandAndDimmingAway(bool isWon)
     {
         Play(Square + "\n" + """
             tutorials:
@@ -87,8 +89,12 @@ public sealed class LessonTests : LevelFixture
             """);
         StepSeconds(3);
         Assert.True(Overlays.SwapHand.IsShown && Overlays.Bubble.Node.ActiveInHierarchy);
+        Assert.False(HintManager.Instance.hintsEnabled);
 
-        StateManager.Instance.DebugEnd();
+        if (isWon)
+            StateManager.Instance.DebugEnd();
+        else
+            StateManager.Instance.DebugFail();
         StepSeconds(1);
 
         Assert.IsType<NullTutorial>(Lessons.activeTutorial);
@@ -96,6 +102,9 @@ public sealed class LessonTests : LevelFixture
         Assert.False(Overlays.Bubble.Node.ActiveInHierarchy);
         Assert.False(Overlays.Fade.Node.ActiveInHierarchy);
         Assert.All(Match3UIController.Instance.CurrentArea.UIFades, cover => Assert.False(cover.Node.ActiveSelf));
+
+        // A lost level may be continued, and plays on with its hints as after any lesson.
+        Assert.Equal(!isWon, HintManager.Instance.hintsEnabled);
     }
 
     [Theory]

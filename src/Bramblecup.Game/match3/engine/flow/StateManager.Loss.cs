@@ -16,6 +16,7 @@ public sealed partial class StateManager : IDisposable
             return;
 
         SetState(BoardState.Fail);
+        Match3TutorialManager.Instance.OnLevelEnded(mayContinue: true);
         _paymentPopups.HideOtherPopups();
         BoosterManager.Instance.DeselectInGameBoosters();
         AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Lowest, () => StartRoutine(ShowFailPopup()));

@@ -25,7 +25,7 @@ public sealed partial class StateManager
         (TargetManager.Instance.targetsView as OrangeTargetsView)?.UpdateTargetViews(animate: true);
         SetState(BoardState.Complete);
         HintManager.Instance.Clear();
-        Match3TutorialManager.Instance.OnLevelComplete();
+        Match3TutorialManager.Instance.OnLevelEnded(mayContinue: false);
         if (level.type.IsFixedLevelType())
             RememberFixedLevel(level.type);
         _paymentPopups.HideOtherPopups();

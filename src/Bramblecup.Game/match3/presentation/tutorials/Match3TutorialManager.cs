@@ -83,15 +83,18 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
     }
 
     /// <summary>
-    /// A level won while a lesson is still showing (by a developer's win or a goal met behind the lesson) takes its bubble, hand and
-    /// dimming away, or they would stay over the success popup. Hints and the low-moves loop stay off, as the level is over.
+    /// A level that ends while a lesson is still showing (by a developer's win or loss, or a goal met behind the lesson) takes its bubble,
+    /// hand and dimming away, or they would stay over the success or out-of-moves popup. A lost level can still be continued, so it gets
+    /// back the hints that the lesson had switched off; the low-moves loop comes back with the next move, as after any lesson.
     /// </summary>
-    public void OnLevelComplete()
+    public void OnLevelEnded(bool mayContinue)
     {
         if (activeTutorial is NullTutorial)
             return;
 
         activeTutorial = new NullTutorial();
+        if (mayContinue)
+            HintManager.Instance.EnableHints();
         Overlays.Clear();
         After(HideDelay, () => Overlays.SetActive(false));
     }
