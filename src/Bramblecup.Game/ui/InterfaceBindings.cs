@@ -1,4 +1,6 @@
 using Scripts.Frames;
+using UI.SafeArea;
+using UI.SafeArea.ProjectDependent;
 using Vexmoor.Behavioural;
 
 namespace Bramblecup.UI;
@@ -11,7 +13,7 @@ public static class InterfaceBindings
         PopupBindings.Install(container);
         BehaviourBindings.Install(container);
         RewardTweenBehaviourInstaller.InstallBindings(container);
-        container.BindService<SafeAreaController>().WithArguments(SafeAreaSettings.Packaged);
+        container.BindService<SafeAreaController>().WithArguments(ProjectSafeAreaSetup.Settings);
         container.BindService<DynamicSpriteProvider>();
         container.BindService<ThumbnailProvider>();
         container.BindService<UITweenHelper>();

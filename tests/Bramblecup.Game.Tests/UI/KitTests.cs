@@ -7,6 +7,11 @@ using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.Scenes;
 using Bramblecup.Engine.UI;
 using Bramblecup.UI;
+using UI.SafeArea;
+using UI.SafeArea.Components;
+using UI.SafeArea.Enums;
+using UI.SafeArea.ProjectDependent;
+using UI.SafeArea.Signals;
 using Vexmoor.PopupModule;
 using static Bramblecup.UI.Kit;
 
@@ -96,7 +101,6 @@ public class KitTests : EngineTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 10 * 256);
     }
 
-    /// <summary>A row or notice about friends that has no photo shows two friends of our own drawing, not the package's dark busts.</summary>
     [Fact]
     public void AListedPhoneGetsItsOwnSafeAreaWithEqualMarginsOnRequest()
     {
@@ -104,7 +108,7 @@ public class KitTests : EngineTest
         var bus = new SignalBus();
         int signals = 0;
         bus.Subscribe<SafeAreaHandlingNeededSignal>(() => signals++);
-        var phone = new SafeAreaController(bus, SafeAreaSettings.Packaged) { DeviceModel = "iPhone10,3" };
+        var phone = new SafeAreaController(bus, ProjectSafeAreaSetup.Settings) { DeviceModel = "iPhone10,3" };
         phone.Tick();
         phone.Tick();
 
@@ -113,12 +117,37 @@ public class KitTests : EngineTest
         Assert.Equal(new Rect(96, 0, 2340, 1125), phone.GetSafeArea(PaddingEqualizerStrategy.None));
         Assert.Equal(new Rect(96, 0, 2244, 1125), phone.GetSafeArea(PaddingEqualizerStrategy.Horizontal));
 
-        var other = new SafeAreaController(bus, SafeAreaSettings.Packaged) { DeviceModel = "Desktop" };
+        var other = new SafeAreaController(bus, ProjectSafeAreaSetup.Settings) { DeviceModel = "Desktop" };
         other.Tick();
         Assert.False(other.IsNotchedDevice);
         Assert.Equal(Screen.SafeArea, other.GetSafeArea(PaddingEqualizerStrategy.BothAxes));
     }
 
+    [Fact]
+    public void AnEnforcerFitsItsRangeAtItsStartAndAgainWhenThePhoneTurns()
+    {
+        Screen.Resize(2436, 1125);
+        var services = new Container();
+        var phone = new SafeAreaController(services.Signals, ProjectSafeAreaSetup.Settings) { DeviceModel = "iPhone10,3" };
+        services.BindInstance(phone);
+        phone.Tick();
+        var enforcer = services.Inject(new SafeAreaEnforcer { PaddingEqualizerStrategy = PaddingEqualizerStrategy.Vertical, IgnoreX = true });
+        Show(new Node("SafeArea", enforcer));
+        Step(2);
+
+        Assert.True(enforcer.IsSafeAreaReady);
+        Assert.Equal((Vector2.Zero, Vector2.One), (enforcer.Node.AnchorMin, enforcer.Node.AnchorMax));
+
+        Screen.Resize(1125, 2436);
+        phone.Tick();
+
+        Assert.Equal(new Rect(0, 96, 1125, 2244), phone.GetSafeArea(PaddingEqualizerStrategy.Vertical));
+        Assert.True(phone.IsNotchedDevice);
+        Assert.Equal(new Vector2(0, 96 / 2436f), enforcer.Node.AnchorMin);
+        Assert.Equal(new Vector2(1, 2340 / 2436f), enforcer.Node.AnchorMax);
+    }
+
+    /// <summary>A row or notice about friends that has no photo shows two friends of our own drawing, not the package's dark busts.</summary>
     [Fact]
     public void ThePictureOfFriendsIsOurOwnDrawing() => Assert.Same(Art.Sprite("ui/people"), SpriteOf("people"));
 

@@ -1,3 +1,4 @@
+using UI.SafeArea.Components;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;

@@ -6,6 +6,8 @@ using Bramblecup.Save;
 using Bramblecup.Shell;
 using Bramblecup.UI;
 using Newtonsoft.Json;
+using UI.SafeArea.ProjectDependent;
+using UI.SafeArea.Settings.Combined;
 using Vexmoor.LocalizationModule;
 using Vexmoor.MessagingModule;
 
@@ -32,7 +34,7 @@ public static class StartWarmUp
         Container.AnalyzeOnWorker(Preloader.InjectedTypes).Forget();
         Resources.ReadAhead<PackagedIndex>(PackagedIndex.ResourcePath);
         CafeLayout.ReadAhead();
-        Resources.ReadAhead<SafeAreaSettings>(SafeAreaSettings.ResourcePath);
+        Resources.ReadAhead<SafeAreaSettings>(ProjectSafeAreaSetup.ResourcePath);
         Resources.ReadAhead<LanguageCollection>(LanguageCollection.ResourcePath);
         Preferences.WarmUp().Forget();
         Task.Run(static () => Array.ForEach(AtlasesOfTheStart, Art.ReadAtlasAhead)).Forget();

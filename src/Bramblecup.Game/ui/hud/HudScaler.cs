@@ -1,3 +1,5 @@
+using UI.SafeArea.Components;
+
 namespace Bramblecup.UI;
 
 /// <summary>Shrinks the HUD, on its node, when the safe area is narrower than the reference, and follows the window's size.</summary>

@@ -1,3 +1,5 @@
+using UI.SafeArea.Components;
+using UI.SafeArea.Enums;
 using static Bramblecup.UI.HudButtonKit;
 using static Bramblecup.UI.Kit;
 

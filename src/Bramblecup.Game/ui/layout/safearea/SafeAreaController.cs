@@ -1,19 +1,10 @@
 using Bramblecup.Platform.Device;
+using Bramblecup.UI;
+using UI.SafeArea.Enums;
+using UI.SafeArea.Settings.Combined;
+using UI.SafeArea.Signals;
 
-namespace Bramblecup.UI;
-
-/// <summary>On which axes opposite margins are made equal.</summary>
-[Flags]
-public enum PaddingEqualizerStrategy
-{
-    None = 0,
-    Horizontal = 1,
-    Vertical = 2,
-    BothAxes = 3,
-}
-
-/// <summary>The safe area, the screen's size or its orientation has changed.</summary>
-public sealed record SafeAreaHandlingNeededSignal;
+namespace UI.SafeArea;
 
 /// <summary>Keeps the part of the screen that no notch or rounded corner covers.</summary>
 public sealed class SafeAreaController(SignalBus signalBus, SafeAreaSettings settings) : ITickable

@@ -1,4 +1,7 @@
-namespace Bramblecup.UI;
+using UI.SafeArea.Enums;
+using UI.SafeArea.Signals;
+
+namespace UI.SafeArea.Components;
 
 /// <summary>Fits its node, whose parent fills the screen, into the safe area.</summary>
 public sealed class SafeAreaEnforcer : Component
