@@ -142,6 +142,9 @@ public sealed class WidgetTests : EngineTest
         StepSeconds(2.05f);
         Assert.Equal("A1B2C3", Clipboard.Text);
         Assert.True(notice.Node.ActiveSelf);
+        StepSeconds(0.05f);
+        // A fifth of the way up it has faded in as far as the rise's out-back ease has taken it, about 0.71.
+        Assert.InRange(notice.Alpha, 0.68f, 0.74f);
         StepSeconds(2);
         Assert.False(notice.Node.ActiveSelf);
 

@@ -14,7 +14,7 @@ public static class PopUpNotice
         return new Sequence()
             .Append(node.TweenAnchoredPositionY(risenHeight, RiseSeconds).SetEase(Ease.OutBack))
             .Join(node.TweenScale(1, RiseSeconds).SetEase(Ease.OutBack))
-            .Join(notice.TweenAlpha(1, RiseSeconds / 2))
+            .Join(notice.TweenAlpha(1, RiseSeconds).SetEase(Ease.OutBack))
             .Append(node.TweenAnchoredPositionY(heldHeight, HoldSeconds))
             .SetTarget(node)
             .OnComplete(() => node.SetActive(false));
