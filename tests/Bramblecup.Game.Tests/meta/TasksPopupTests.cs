@@ -307,6 +307,51 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(0, Story.EpisodeCompletePercentage);
     }
 
+    /// <summary>
+    /// The page opened on is not a press: only later presses of the tasks tab are counted. The shop callback runs once, with the start
+    /// page on, and while the popup is open the HUD keeps only its counters and takes no touches, until the popup lets it go.
+    /// </summary>
+    [Fact]
+    public void ThePageOpenedOnIsNoPressTheShopCallbackRunsOnceAndTheHudIsHeldUntilTheClose()
+    {
+        Launch();
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.Observer = records;
+        List<HudDisplaySignal> hudRequests = [];
+        Get<SignalBus>().Subscribe<HudDisplaySignal>(request =>
+        {
+            if (request.Key == TabbedTasksPopup.HudKey)
+                hudRequests.Add(request);
+        });
+        List<BaseTab?> pagesAtCallback = [];
+        try
+        {
+            Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook,
+                () => pagesAtCallback.Add(((TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!).GetCurrentTab())));
+            StepSeconds(1.5f);
+            var popup = (TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!;
+            Assert.Equal((1, 0), (records.Actions.Count(id => id == 200210), records.Actions.Count(id => id == 200214)));
+            Assert.Equal(new HudDisplaySignal("TasksPopup") { ShowAll = false, ShowTopLeft = true, NoInteraction = true, BringHudFront = true },
+                Assert.Single(hudRequests));
+
+            popup.Tabs.OfType<ShopTab>().Single().Toggle.IsOn = true;
+            StepSeconds(0.5f);
+            popup.Tabs.OfType<TasksTab>().Single().Toggle.IsOn = true;
+            StepSeconds(0.5f);
+            Assert.Equal(1, records.Actions.Count(id => id == 200214));
+
+            CloseTasks();
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.IsType<TasksTab>(Assert.Single(pagesAtCallback));
+        Assert.Equal(1, records.Actions.Count(id => id == 200220));
+        Assert.Equal(new HudDisplaySignal("TasksPopup") { ShowAll = true, NoInteraction = false, BringHudFront = false }, hudRequests[^1]);
+    }
+
     [Fact]
     public void AskedForAPageItDoesNotHaveThePopupOpensTheTasks()
     {
