@@ -227,6 +227,50 @@ public sealed class CyclingTests : LevelFixture
     }
 
     /// <summary>
+    /// A watermelon's split clip marks the moment its pieces leave, as it bursts, and at its end has the board looked over, before the clip
+    /// completes; a thrown half leaves with that mark.
+    /// </summary>
+    [Fact]
+    public void TheSplitClipReleasesThePiecesAsTheMelonBurstsAndLooksTheBoardOverAtItsEnd()
+    {
+        Play("""
+            colors: b g y r
+            goals: Watermelon=4
+            board: |
+              b g y r b
+              r m r g y
+              g y b b g
+              b r g y r
+            legend:
+              m: Watermelon3
+            """);
+        var melon = (WatermelonObstacleController)ContainerAt(1, 2).obstacleControllers.Values.Single();
+        List<string> marks = [];
+        var releasedAt = 0f;
+        var clip = melon.WatermelonAnimationComponent;
+        clip.RegisterWatermelonReleaseEvent(() =>
+        {
+            releasedAt = Time.Now;
+            marks.Add("release");
+        });
+        clip.RegisterWatermelonLandedEvent(() => marks.Add("landed"));
+        clip.RegisterAnimationCompleteEvent(() => marks.Add("complete"));
+        melon.PlayAnimation(ObstacleAnimationHashes.GetStateHash(ObstacleType.Watermelon3));
+        var start = Time.Now;
+        StepSeconds(0.5f);
+        Assert.Equal(["release", "landed", "complete"], marks);
+        Assert.InRange(releasedAt - start, 0.08f, 0.08f + Time.FrameStep);
+
+        melon.ResetAnimation();
+        TriggerRouter.Trigger(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        int Pieces() => Board.animationsRoot.GetAllInChildren<WatermelonTweenController>().Count;
+        StepSeconds(0.05f);
+        var early = Pieces();
+        StepSeconds(0.05f);
+        Assert.Equal((0, 2), (early, Pieces()));
+    }
+
+    /// <summary>
     /// On a board with no free square a half's two quarters count at once, and each is counted into the level as a quarter that came and
     /// went, so a level that allows two quarters in all has no room for another.
     /// </summary>

@@ -166,6 +166,7 @@ public static class Looks
         null, null)
     {
         NewController = () => new WatermelonObstacleController(),
+        NewAnimationComponent = () => new WatermelonAnimationComponent(),
     };
 
     public static readonly ObstacleLook PlateClock = new(

@@ -10,6 +10,7 @@ namespace Match3;
 internal static class ObstacleClips
 {
     private const float ChangeAt = 0.1f;
+    private const float BurstAt = 0.08f;
     private const float FallAt = 0.14f;
     private const float HitSeconds = 0.32f;
     private const float DestroySeconds = 0.34f;
@@ -157,16 +158,23 @@ internal static class ObstacleClips
     /// </summary>
     private static AnimatorState BreakClip(
         ObstacleType type, string name, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events,
-        ObstacleBreak breaks) =>
-        new AnimationClip(name, DestroySeconds)
+        ObstacleBreak breaks)
+    {
+        var clip = new AnimationClip(name, DestroySeconds)
             .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
             .Turn(body, (0, 0))
-            .Scale(body, (0, 1), (0.08f, 1.2f, Ease.OutQuad), (0.24f, 0.2f, Ease.InQuad))
+            .Scale(body, (0, 1), (BurstAt, 1.2f, Ease.OutQuad), (0.24f, 0.2f, Ease.InQuad))
             .Fade(picture, (0, 1), (0.12f, 1), (0.24f, 0))
-            .At(0.08f, breaks.Burst)
-            .At(0.08f, events.OnChangeSprite)
+            .At(BurstAt, breaks.Burst);
+        // A watermelon throws its pieces as it bursts, while its own square is still held, and has the board looked over once its split
+        // has played.
+        if (events is WatermelonAnimationComponent melon)
+            clip.At(BurstAt, melon.OnWatermelonRelease).At(DestroySeconds, melon.OnWatermelonLanded);
+        return clip
+            .At(BurstAt, events.OnChangeSprite)
             .At(FallAt, events.OnStartFall)
             .At(DestroySeconds, events.OnAnimationComplete);
+    }
 
     /// <summary>
     /// Thin honey over an almond the goal still wants: it stretches open over the nut and thins away, so that the almond is seen before

@@ -34,6 +34,9 @@ public sealed record ObstacleLook(
     /// <summary>Makes the controller of the family's objects; the plain one unless the family behaves in its own way.</summary>
     public Func<ObstacleController> NewController { get; init; } = () => new ObstacleController();
 
+    /// <summary>Makes the component that the family's clips raise their marks on; the plain one unless its clips have marks of their own.</summary>
+    public Func<ObstacleAnimationComponent> NewAnimationComponent { get; init; } = () => new ObstacleAnimationComponent();
+
     /// <summary>
     /// A family drawn as one area across its squares: on the board a layer shows only what lies on its square, and the family's rims
     /// draw the area itself. Its picture stays whole wherever it is shown alone, as on a goal.

@@ -76,7 +76,7 @@ public static partial class ObstacleTemplates
         var picture = body.AddSprite("Picture", look.BoardPictureOf(look.Types[0]), GameSortingLayers.Idle, view.baseSortingOrder);
         view.defaultSpriteRenderer = picture;
         view.SpriteRenderers.Add(picture);
-        var events = body.Add<ObstacleAnimationComponent>();
+        var events = body.Add(look.NewAnimationComponent());
         var animator = root.Add(new Animator { KeepsPose = true });
         var breaks = new ObstacleBreak(look, body);
         foreach (var type in WithStagesBelow(look.Types))

@@ -10,9 +10,10 @@ public sealed class WatermelonObstacleController : ObstacleController
     public static readonly Template<ParticleSystem> Watermelon2_3DestroyParticle = ObstacleBreak.PiecesOf(Color.Hex(0x3F9B3A), 12);
     public static readonly Template<ParticleSystem> Watermelon1DestroyParticle = ObstacleBreak.PiecesOf(Color.Hex(0x3A2A26), 5);
 
-    /// <summary>The moment of the split clip at which the melon bursts and its pieces leave.</summary>
-    private const float ReleaseSeconds = 0.08f;
+    /// <summary>The marks of the split clip, on the family's animation component.</summary>
+    public WatermelonAnimationComponent WatermelonAnimationComponent => (WatermelonAnimationComponent)animationComponent;
 
+    /// <summary>The pieces leave at the split clip's release mark; once the clip has played, the whole board is checked for matches.</summary>
     public override void AnimateDestroy(SquarePosition position)
     {
         var destroyed = obstacleModel.type;
@@ -22,7 +23,10 @@ public sealed class WatermelonObstacleController : ObstacleController
             for (var piece = 0; piece < 2; piece++)
                 IncreaseActiveWatermelonTweenAmount(GetNextWatermelonType(destroyed), 1);
         }
-        Tween.DelayedCall(ReleaseSeconds, () => Release(destroyed, from));
+        // An earlier clip still pending ends first, so that its end does not clear the marks set here.
+        PrepareAnimation();
+        WatermelonAnimationComponent.RegisterWatermelonReleaseEvent(() => Release(destroyed, from));
+        WatermelonAnimationComponent.RegisterWatermelonLandedEvent(() => MatchManager.Instance?.CheckAll());
         base.AnimateDestroy(position);
     }
 
