@@ -26,6 +26,8 @@ public abstract class AccountTest : EngineTest
 
     protected List<string> Messages => _logger.Messages;
 
+    protected List<int> Actions => _logger.Actions;
+
     public override void Dispose()
     {
         LogManager.RemoveLogger(_logger);
@@ -39,6 +41,7 @@ public abstract class AccountTest : EngineTest
     protected void Launch()
     {
         GameLoop.Reset(Clock, seed: 1);
+        LogManager.SetVexLogReasonCodes(LogCommonCodes.Codes); // as the preloader does
         Signals.Clear();
         LogManager.RemoveLogger(_logger);
         LogManager.AddLogger(_logger);

@@ -25,6 +25,9 @@ public sealed class FakeAccounts
 
     public string? StaffType { get; set; }
 
+    /// <summary>The "crs" of a creation's reply, when it has one.</summary>
+    public int? CreationStatus { get; set; }
+
     /// <summary>What a known user's token request is refused with.</summary>
     public (int Status, string Code)? Refusal { get; set; }
 
@@ -88,6 +91,6 @@ public sealed class FakeAccounts
     private JObject CreateUser(JToken request)
     {
         Creations.Add(request);
-        return Users.TryAdd($"{request["uvid"]}", NewUserId(++_lastUserNumber)) ? Success(new JObject()) : Failure(409);
+        return Users.TryAdd($"{request["uvid"]}", NewUserId(++_lastUserNumber)) ? Success(new { crs = CreationStatus }) : Failure(409);
     }
 }

@@ -23,6 +23,19 @@ public class LoginTests : AccountTest
         Assert.Equal("102.app", User.GetZephAppUID());
     }
 
+    [Theory]
+    [InlineData(null, VexLogConstants.USER_CREATE)]
+    [InlineData(1000, VexLogConstants.USER_CREATE)]
+    [InlineData(2000, VexLogConstants.RETURNING_USER)]
+    public void ACreationThatGivesBackAnExistingUserIsLoggedAsAReturningOne(int? creationStatus, int action)
+    {
+        Backend.CreationStatus = creationStatus;
+        Launch();
+
+        Assert.Equal(1, Actions.Count(id => id is VexLogConstants.USER_CREATE or VexLogConstants.RETURNING_USER));
+        Assert.Contains(action, Actions);
+    }
+
     [Fact]
     public void AnOfflineStartKeepsItsProgressWhenTheRealUserComes()
     {
