@@ -1,5 +1,6 @@
 using Bramblecup.Engine.Navigation;
 using Bramblecup.Map;
+using Bramblecup.Platform.AppServices;
 using Bramblecup.Meta;
 using Bramblecup.People;
 using Bramblecup.Shell;
@@ -108,6 +109,33 @@ public sealed class CharacterCommandTests : CutsceneTest
         StepSeconds(3);
         Assert.False(wavedWalking);
         Assert.NotEqual("Wave", character.AnimationController.CurrentAction?.AnimationName);
+    }
+
+    /// <summary>The design's multiplier speeds every walk, and a story's walk is further scaled by the remote one.</summary>
+    [Fact]
+    public void AWalksSpeedIsTheDesignsMultiplierAndInAStoryTheRemoteOneToo()
+    {
+        Get<ConfigurationManager>().SetOverrideConfiguration(Character.MoveSpeedKey, "2");
+        RemoteConfigKit.Publish(Character.CutsceneMoveSpeedKey, "0.5");
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
+        var person = Get<CharacterManager>().CreateCharacter(Person, Person)!;
+        person.SetPosition(_places[0].Position);
+
+        person.MoveTo(_places[1].Position, null);
+        StepUntil(() => person.IsMoving);
+        Assert.Equal(2.4f, person.Agent.Speed, 0.001f);
+        Assert.Equal(2f, person.AnimationController.WalkSpeed, 0.001f);
+
+        person.Stop();
+        person.SetPosition(_places[0].Position);
+        Store(Scene("Walk", $"CharacterWalkTo LocatorAreaId={Area} LocatorName={_places[1].Name} CharacterName={Person}"));
+        Manager.PlayCutsceneByName("Walk");
+        StepUntil(() => person.IsMoving);
+        Assert.Equal(1.2f, person.Agent.Speed, 0.001f);
+        Assert.Equal(1f, person.AnimationController.WalkSpeed, 0.001f);
     }
 
     /// <summary>Walked by hand, the person heads for the ground under the held pointer, and stops doing so once let go of.</summary>
