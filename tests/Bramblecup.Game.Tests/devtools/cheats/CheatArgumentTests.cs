@@ -88,13 +88,15 @@ public sealed class CheatArgumentTests
     }
 
     [Fact]
-    public void APageOfOneSceneGivesWayToANoteElsewhereAndKeepsItsProperties()
+    public void APageOfOneSceneGivesWayToANoteElsewhereWithoutItsExplanationAndKeepsItsProperties()
     {
         var page = new Page();
         page.MarkAsStarred();
+        page.SetCheatInfo("What the controls do.");
         page.SetIntArgument("DailyMaxCoin", 15);
         Assert.False(page.IsAvailable(null));
         Assert.Equal(["hidden_isStarred", "desc_unavailable"], Order(page));
+        Assert.Null(page.GetCheatInfo());
         Assert.Throws<InvalidOperationException>(() => page.Required<object>(null));
 
         Assert.True(page.IsAvailable(new object()));

@@ -138,7 +138,8 @@ public static class CheatArgumentHelper
 
     /// <summary>
     /// For a page whose service lives in one scene only: with the service there it answers true; without it, the page's controls give
-    /// way to a note that says where the page works, and the page's own properties stay.
+    /// way to a note that says where the page works, and the page's own properties stay. Its explanation goes with its controls, or
+    /// the Info button would go on explaining controls that this showing does not have.
     /// </summary>
     public static bool IsAvailable(this BaseCheat cheat, [NotNullWhen(true)] object? service, string place = "on the map")
     {
@@ -149,6 +150,7 @@ public static class CheatArgumentHelper
         }
 
         cheat.ClearVisibleArguments();
+        cheat.argumentDictionary.Remove(HiddenPrefix + InfoKey);
         cheat.SetDescription(UnavailableKey, $"This page works only {place}.");
         return false;
     }
