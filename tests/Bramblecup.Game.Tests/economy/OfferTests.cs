@@ -100,6 +100,36 @@ public sealed class OfferTests : EconomyTest
     }
 
     [Theory]
+    [InlineData(ZephDataConstants.ZEPHDATA_KEYWORD_SPECIALOFFERS, "Cannot get zeph special offer data")]
+    [InlineData(ZephDataConstants.ZEPHDATA_KEYWORD_WEEKLYSPECIALOFFERS, "Cannot get zeph weekly offer data")]
+    public void AMissingOffersRecordIsLoggedByEachOperationThatNeedsItAndChangesNothing(string keyword, string error)
+    {
+        LaunchWithOfferPackages();
+        SpecialOffer offer = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
+        Offers.ActivateSpecialOffer(offer, SeasonType.OffSeason);
+        var heard = new List<SpecialOfferSignal>();
+        Get<SignalBus>().Subscribe<SpecialOfferSignal>(heard.Add);
+        ZephDataConstants.dataDict.Remove(keyword);
+
+        var records = Recording(() =>
+        {
+            Assert.Null(Offers.RequestNewSpecialOffer(SeasonType.Weekly));
+            Offers.ActivateSpecialOffer(offer, SeasonType.Weekly);
+            Pay(offer.Package!);
+            Assert.True(Offers.HaveActiveOffer());
+            Offers.DeactivateActiveOffer(SeasonType.OffSeason);
+        });
+
+        Assert.Equal([error, error, error, error], records.Errors);
+        Assert.Equal(
+            ["SpecialOfferManager.RequestNewSpecialOffer", "SpecialOfferManager.ActivateSpecialOffer", "SpecialOfferManager.OnPaymentSuccess",
+                "SpecialOfferManager.DeactivateActiveOffer"],
+            records.Records.Where(record => record.Message == error).Select(record => record.Source));
+        Assert.False(Offers.HaveActiveOffer() || Offers.HaveWeeklyActiveOffer());
+        Assert.Empty(heard);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AStoredOfferWithoutATimerGoesOnOnlyIfItsStartIsKnown(bool hasHistory)

@@ -54,7 +54,7 @@ public sealed partial class SpecialOfferManager
             ForgetWeeklyStart();
         }
 
-        if (ResolveOffer(signal.Package, "purchased") is not { } offer)
+        if (ResolveOffer(signal.Package, "purchased") is not { } offer || !HasRecords())
             return;
 
         var fields = new LogExtra(LogFields(offer)) { [IsOfferActiveLogKey] = IsInSlot(offer) };

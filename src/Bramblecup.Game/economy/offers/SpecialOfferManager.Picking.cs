@@ -20,6 +20,9 @@ public sealed partial class SpecialOfferManager
             return UpdateOfferPackage(current);
         }
 
+        if (!HasRecords())
+            return null;
+
         OfferAudience player = DescribePlayer(isWeekly);
         var eligible = SpecialOfferCollection.SpecialOffers.FindAll(offer => offer.IsAvailable(player, season));
         if (eligible.Count == 0)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Match3;
 
 namespace Bramblecup.Economy;
@@ -59,7 +60,7 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
     /// <summary>Puts the offer into the season's slot, unless that is filled.</summary>
     public void ActivateSpecialOffer(SpecialOffer offer, SeasonType season)
     {
-        if (SlotOf(season) is not null)
+        if (SlotOf(season) is not null || !HasRecords())
             return;
 
         if (season == SeasonType.Weekly)
@@ -74,6 +75,17 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
     public void DeactivateActiveOffer(SeasonType season)
     {
         SpecialOffer? offer = SlotOf(season);
+        if (!HasRecords())
+        {
+            if (season == SeasonType.Weekly)
+                _weeklyOffer = null;
+            else
+                _activeOffer = null;
+            if (_weeklyOffer is null)
+                ForgetWeeklyStart();
+            return;
+        }
+
         if (season == SeasonType.Weekly)
             EmptyWeeklySlot();
         else
@@ -130,7 +142,7 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
 
     protected override void LoadData()
     {
-        if (Record.ActiveOfferNo < 1)
+        if (!HasRecords(needsWeekly: false) || Record.ActiveOfferNo < 1)
             return;
 
         _activeOffer = SpecialOfferCollection.SpecialOffers.Find(offer => offer.OfferNo == Record.ActiveOfferNo);
@@ -252,6 +264,24 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
         WeeklyRecord.WeeklySpecialOfferHistory.TryAdd($"{offer.OfferNo}", new ZephWeeklySpecialOfferData { OfferNo = offer.OfferNo });
         return WeeklyRecord.WeeklySpecialOfferHistory[$"{offer.OfferNo}"];
     }
+
+    /// <summary>
+    /// Whether the save holds the offers' records. Every save is made with them; an operation that finds one missing says so and ends
+    /// without a change, where reading the record would throw out of the service's start-up or the shop's purchase.
+    /// </summary>
+    private bool HasRecords(bool needsWeekly = true, [CallerMemberName] string operation = "")
+    {
+        string? missing = !Holds<ZephSpecialOffersData>() ? "Cannot get zeph special offer data"
+            : needsWeekly && !Holds<ZephWeeklySpecialOffersData>() ? "Cannot get zeph weekly offer data"
+            : null;
+        if (missing is null)
+            return true;
+
+        LogManager.sendLogErrorEvent(missing, LogPriority.HIGH, className: nameof(SpecialOfferManager), methodName: operation);
+        return false;
+    }
+
+    private bool Holds<T>() where T : SerializableData => _dataManager.GetData<T>(ZephDataConstants.KeywordOf(typeof(T))) is not null;
 
     private void WriteRecords()
     {
