@@ -115,6 +115,44 @@ public sealed class PaymentTests : EconomyTest
         Assert.Equal(["for_all"], Payments.GetPackagesUnfiltered().Select(package => package.AppReferenceId));
     }
 
+    /// <summary>
+    /// The device's copy of the catalogue is used only when this version wrote it and it holds packages; another version's copy and a
+    /// copy that does not read are deleted, an empty one is kept.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, true, true)]
+    [InlineData(-1, 1, false, false)]
+    [InlineData(0, 0, false, true)]
+    [InlineData(null, 0, false, false)]
+    public void TheDevicesCopyOfTheCatalogueIsUsedOnlyWhenThisVersionWroteIt(int? versionOffset, int packages, bool used, bool kept)
+    {
+        Launch();
+        int version = Version.Parse(Application.Version).ToInt();
+        Payments.UsePackages([]);
+        Preferences.SetString(PaymentManager.LocalPackageCacheKey, versionOffset is { } offset
+            ? JsonConvert.SerializeObject(new LocalPackageCache
+            {
+                Version = version + offset,
+                Packages = [.. Enumerable.Range(0, packages).Select(index => Store(index + 1, "cached", "store.cached"))],
+            })
+            : "{not json");
+
+        Assert.Equal(used, Payments.LoadLocalCachedPackages());
+        Assert.Equal(used ? ["cached"] : [], Payments.GetPackagesUnfiltered().Select(package => package.AppReferenceId));
+        Assert.Equal(kept, Preferences.HasKey(PaymentManager.LocalPackageCacheKey));
+    }
+
+    [Fact]
+    public void AStatusUpdateOfOrderNothingAnswersNoWithoutARequest()
+    {
+        Launch();
+        bool? answer = null;
+        new PackageProviderV2(Get<UserManager>().client!, PaymentConstants.VendorIdGoogle)
+            .UpdateOrderStatus(0, "settled", null, done => answer = done, _ => answer = true);
+
+        Assert.False(answer);
+    }
+
     [Fact]
     public void AnInGamePurchaseThatCannotBeGivenIsRefundedAndReportedAsFailed()
     {
