@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Bramblecup.Meta;
+using Newtonsoft.Json;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -192,6 +193,47 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.Equal(135, command.GetOptionalFloatParam("Missing", 135));
         Assert.Throws<FormatException>(() => command.GetBoolParam("Word"));
         Assert.Throws<KeyNotFoundException>(() => command.GetParam("Missing"));
+    }
+
+    [Fact]
+    public void ALoadedCollectionFindsTheFirstOfTwoNamesAlikeByNameEachByIdAndTellsLetterCasesApart()
+    {
+        var collection = JsonConvert.DeserializeObject<CutsceneDataCollection>(
+            """{"Cutscenes":[{"id":1,"name":"Walk"},{"id":2,"name":"Walk"},{"id":3,"name":"walk"}]}""")!;
+        collection.OnAfterDeserialize();
+
+        Assert.Equal((1, 2, 3), (collection.GetCutsceneDataByName("Walk")!.id, collection.GetCutsceneDataById(2)!.id,
+            collection.GetCutsceneDataByName("walk")!.id));
+        Assert.Null(collection.GetCutsceneDataByName("Run"));
+        Assert.Equal(1, Logged("Cutscene --> Same Key -->Walk"));
+    }
+
+    [Theory]
+    [InlineData("""["Duration","Mode"]""", """["1","fast"]""", " k:Duration v:1 k:Mode v:fast")]
+    [InlineData("""["Duration","Mode"]""", """["1"]""", "")]
+    public void StoredParametersAreReadFromTwoListsOfTheSameLength(string keys, string values, string shown)
+    {
+        var command = JsonConvert.DeserializeObject<CutsceneCommandData>(
+            """{"id":4,"commandName":"CutsceneWait","parameters":{"m_keys":""" + keys + ""","m_values":""" + values + "}}")!;
+
+        Assert.Equal(shown.Length > 0, command.HasParam("Duration"));
+        Assert.Equal("(4) CutsceneWait : " + shown, command.ToString());
+        Assert.Equal(shown, new CutsceneCommandData(command).ToString()[19..]);
+    }
+
+    [Fact]
+    public void ACopyIsPlayedAsLiveAndChangingItLeavesTheStoredSceneAsItWas()
+    {
+        var stored = Scene("Stored", "CutsceneWait Duration=1 after=1");
+        stored.status = CutsceneData.Retired;
+        var copy = stored.Copy();
+        copy.data[0].RemoveParam("Duration");
+        copy.data[0].AddParam("Duration", 2.5f);
+        copy.data[0].GetRequirementList().Add(7);
+
+        Assert.Equal(("1", "(1) CutsceneWait :  k:Duration v:2.5"), (copy.status, copy.data[0].ToString()));
+        Assert.Equal(("0", "1"), (stored.status, stored.data[0].GetParam("Duration")));
+        Assert.Equal([1], stored.data[0].requirements);
     }
 
     [Fact]

@@ -100,7 +100,9 @@ public sealed class StringStringDictionary
 
     private Dictionary<string, string>? _lookup;
 
-    public IEnumerable<KeyValuePair<string, string>> Pairs => m_keys.Zip(m_values, KeyValuePair.Create);
+    /// <summary>The parameters in their order; none when the two stored lists do not pair up, as the lookup has none then.</summary>
+    public IEnumerable<KeyValuePair<string, string>> Pairs =>
+        m_keys.Count == m_values.Count ? m_keys.Zip(m_values, KeyValuePair.Create) : [];
 
     public int Count => Lookup.Count;
 
