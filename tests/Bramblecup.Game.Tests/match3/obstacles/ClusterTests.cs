@@ -83,6 +83,33 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(0, TargetManager.Instance.GetCommitCount());
     }
 
+    /// <summary>The hive buzzes as it is hit, the flowered honey chimes and thin honey squelches.</summary>
+    [Fact]
+    public void EachHoneySoundsItsOwnWayAsItIsHit()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=9
+            board: |
+              b g y r
+              s f t g
+              g b g b
+            legend:
+              s: Honey7
+              f: Honey6
+              t: Honey3 r
+            """);
+
+        foreach (var (col, sound) in new[] { (0, "HoneyBee"), (1, "HoneyFlower1"), (2, "HoneyDestroy") })
+        {
+            Settle();
+            TriggerRouter.Trigger(Pos(col, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+            StepSeconds(0.2f);
+            var playing = Match3SoundManager.Instance.ActiveAudioSources.Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
+            Assert.Equal([sound], playing.Distinct());
+        }
+    }
+
     [Fact]
     public void ThickHoneyHoldsItsSquareForTheWholeOfAHitThatOnlyThinsIt()
     {

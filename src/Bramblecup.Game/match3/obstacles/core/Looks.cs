@@ -84,8 +84,9 @@ public static class Looks
 
     public static readonly ObstacleLook Honey = new(
         "Honey", [Honey1, Honey2, Honey3, Honey4, Honey5, Honey6, Honey7], ObstaclePlacement.Over, ObstacleMotion.Soft,
-        Color.Hex(0xF7B91E), "HoneyFlower1", "HoneyDestroy", "HoneyFlower2")
+        Color.Hex(0xF7B91E), null, null, "HoneyFlower2")
     {
+        // Each kind of honey has its own sound as it is hit, which its controller plays.
         NewController = () => new HoneyObstacleController(),
         DrawnAsArea = true,
     };

@@ -182,12 +182,16 @@ internal static class ObstacleClips
     /// </summary>
     private static AnimatorState AlmondClip(
         ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, ObstacleBreak breaks) =>
+        AlmondClip(type, look, picture, body, events, type == ObstacleType.Honey2 ? () => { } : breaks.Burst);
+
+    private static AnimatorState AlmondClip(
+        ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, Action parting) =>
         new AnimationClip(GetStateHash(type, HoneyObstacleController.AlmondPostfix), DestroySeconds)
             .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
             .Turn(body, (0, 0))
             .Scale(body, (0, V(1, 1)), (0.08f, V(0.9f, 1.1f)), (0.2f, V(1.35f, 0.8f), Ease.OutQuad), (DestroySeconds, V(1.5f, 0.6f)))
             .Fade(picture, (0, 1), (0.08f, 0.9f), (0.26f, 0))
-            .At(0.08f, type == ObstacleType.Honey2 ? () => ObstacleBreak.Sound(look.DestroySound) : breaks.Burst)
+            .At(0.08f, parting)
             .At(0.08f, events.OnChangeSprite)
             .At(FallAt, events.OnStartFall)
             .At(DestroySeconds, events.OnAnimationComplete);

@@ -89,6 +89,7 @@ public sealed class HoneyObstacleController : ObstacleController
         if (type is ObstacleType.Honey1 or ObstacleType.Honey2 && almondBelow && TargetManager.Instance.CanAdd(DropType.Almond))
             animationNamePostfix = AlmondPostfix;
 
+        ObstacleBreak.Sound(HitSoundOf(type));
         var locked = type != ObstacleType.Honey2 ? position : null;
         var label = locked + HoneyAnimationLabel + type;
         if (locked != null)
@@ -100,6 +101,14 @@ public sealed class HoneyObstacleController : ObstacleController
             onComplete?.Invoke();
         }, animationNamePostfix);
     }
+
+    /// <summary>Thin honey squelches as it gives, the flowered honey chimes and the hive buzzes.</summary>
+    public static string HitSoundOf(ObstacleType type) => type switch
+    {
+        ObstacleType.Honey6 => nameof(Match3AudioType.HoneyFlower1),
+        ObstacleType.Honey7 => HoneyBees.Sound,
+        _ => nameof(Match3AudioType.HoneyDestroy),
+    };
 
     public void CreateBee()
     {
