@@ -110,6 +110,33 @@ public sealed class ClusterTests : LevelFixture
         }
     }
 
+    /// <summary>Thin honey answers a press or the low-moves warning through its square, which quivers under it; the hive shakes itself.</summary>
+    [Fact]
+    public void ThinHoneyQuiversWithItsSquareWhereTheHiveShakesItself()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=9
+            board: |
+              b g y r
+              s t y g
+              g b g b
+            legend:
+              s: Honey7
+              t: Honey3 r
+            """);
+        var thin = ContainerAt(1, 1).obstacleControllers.Values.Single();
+        var hive = ContainerAt(0, 1).obstacleControllers.Values.Single();
+
+        Assert.True(thin.HasClickAnimation());
+        thin.AnimateClick();
+        hive.AnimateClick();
+
+        Assert.Equal(ContainerStates.HoneyClick, ContainerAt(1, 1).fallStopAnimator.CurrentStateName);
+        Assert.NotEqual("Honey3Click", thin.animator!.CurrentStateName);
+        Assert.Equal("Honey7Click", hive.animator!.CurrentStateName);
+    }
+
     [Fact]
     public void ThickHoneyHoldsItsSquareForTheWholeOfAHitThatOnlyThinsIt()
     {

@@ -32,4 +32,26 @@ public sealed class JellyTests : LevelFixture
         Assert.Equal(ObstacleType.None, ObstacleAt(2, 2));
         Assert.Contains(ContainerStates.JellyBreak, seen);
     }
+
+    /// <summary>The low-moves warning points a jelly out as a press does: its square wobbles with the drop in it.</summary>
+    [Fact]
+    public void APointedOutJellyWobblesWithItsSquare()
+    {
+        Play("""
+            moves: 5
+            board: |
+              b g b
+              g j g
+              b g b
+            legend:
+              j: r Jelly1
+            """);
+        var jelly = ContainerAt(1, 1).obstacleControllers.Values.Single();
+
+        Assert.True(jelly.HasClickAnimation());
+        jelly.AnimateClick();
+
+        Assert.Equal(ContainerStates.JellyFallStop, ContainerAt(1, 1).fallStopAnimator.CurrentStateName);
+        Assert.NotEqual("Jelly1Click", jelly.animator!.CurrentStateName);
+    }
 }

@@ -248,8 +248,7 @@ public class ObstacleController : Component
                 OnTapParticle();
                 break;
             case ObstacleType.Jelly1:
-                // Jelly wobbles with the drop it holds.
-                ContainerManager.Instance.GetContainerController(position)?.AnimateJellyFallStop();
+                AnimateClick();
                 ObstacleBreak.Sound(Looks.Jelly.ClickSound);
                 break;
             default:
@@ -258,7 +257,17 @@ public class ObstacleController : Component
         }
     }
 
-    public virtual void AnimateClick() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Click));
+    public virtual void AnimateClick()
+    {
+        // Jelly wobbles with the drop it holds, on the square it lies on, whether pressed or pointed out.
+        if (obstacleModel.type is ObstacleType.Jelly1 or ObstacleType.Jelly2)
+        {
+            if (BoardManager.Instance?.RealPositionToSquarePosition(Node.Position.ToVector2()) is { } square)
+                ContainerManager.Instance?.GetContainerController(square)?.AnimateJellyFallStop();
+            return;
+        }
+        PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Click));
+    }
 
     public virtual void AnimateHint() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Hint));
 

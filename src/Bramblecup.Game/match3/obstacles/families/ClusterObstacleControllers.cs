@@ -141,18 +141,40 @@ public sealed class HoneyObstacleController : ObstacleController
         createdHoneyParticle = null;
     }
 
-    /// <summary>The thin honeys quiver with the square beneath them; the hive buzzes before it shakes.</summary>
+    /// <summary>The hive buzzes before it shakes.</summary>
     public override void OnPressed(SquarePosition position)
     {
         if (isDestroying || immediateCompleteAnimation != null)
             return;
         if (obstacleModel.type == ObstacleType.Honey7)
             ObstacleBreak.Sound(HoneyBees.Sound);
-        if (obstacleModel.type is >= ObstacleType.Honey1 and <= ObstacleType.Honey4)
-            ContainerManager.Instance.GetContainerController(position)?.AnimateHoneyClick();
-        else
-            AnimateClick();
+        AnimateClick();
     }
+
+    /// <summary>The thin honeys quiver with the square beneath them, a press or a warning alike.</summary>
+    public override void AnimateClick()
+    {
+        if (UsesContainerHoneyClick())
+            AnimateContainerHoneyClick();
+        else
+            base.AnimateClick();
+    }
+
+    public override bool HasClickAnimation()
+    {
+        if (obstacleModel == null || !UsesContainerHoneyClick())
+            return base.HasClickAnimation();
+        return GetContainerController()?.fallStopAnimator is { } animator && animator.HasState(ContainerStates.HoneyClick);
+    }
+
+    public bool UsesContainerHoneyClick() => obstacleModel.type is >= ObstacleType.Honey1 and <= ObstacleType.Honey4;
+
+    public ContainerController? GetContainerController() =>
+        BoardManager.Instance?.RealPositionToSquarePosition(Node.Position.ToVector2()) is { } square
+            ? ContainerManager.Instance?.GetContainerController(square)
+            : null;
+
+    public void AnimateContainerHoneyClick() => GetContainerController()?.AnimateHoneyClick();
 }
 
 /// <summary>
