@@ -93,6 +93,42 @@ public sealed class WeeklyEventTests : EconomyTest
     }
 
     [Fact]
+    public void AnOccurrenceThatRunsOutEndsAndIsForgotten()
+    {
+        LaunchWith(Drop(3, duration: 10000));
+        var started = Record<WeeklyEventStartedSignal>();
+        var ended = Record<WeeklyEventEndedSignal>();
+
+        Clock.Advance(TimeSpan.FromSeconds(Weekly.GetRemainingTime(WeeklyEventType.DropEvent) + 5));
+        StepSeconds(61);
+        Assert.Equal(WeeklyEventType.DropEvent, Assert.Single(ended).weeklyEventType);
+        Assert.False(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+
+        Clock.Advance(TimeSpan.FromHours(2));
+        Check();
+        Assert.True(Weekly.IsEventActive(WeeklyEventType.DropEvent), "the next week's occurrence begins at the next check");
+        Assert.Single(started);
+    }
+
+    [Fact]
+    public void TheEndMarginKeepsANewPlayerOutButNotOneWhoHadStarted()
+    {
+        var margined = Drop(3);
+        LaunchWith(margined);
+        Assert.True(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+
+        margined.endDateMarginInSeconds = (int)Weekly.GetRemainingTime(WeeklyEventType.DropEvent) + 60;
+        Preferences.SetString(WeeklyEventManager.OverrideCollectionKey, JsonConvert.SerializeObject(new WeeklyEventCollection { weeklyEvents = [margined] }));
+        Relaunch();
+        Check();
+        Assert.True(Weekly.IsEventActive(WeeklyEventType.DropEvent), "a started occurrence runs on inside the margin");
+
+        Weekly.ResetEvent(3);
+        StepSeconds(1);
+        Assert.False(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+    }
+
+    [Fact]
     public void AStartFromAnEarlierOccurrenceStartsAfreshWhateverItsLength()
     {
         LaunchWith(Drop(3, duration: 9960));
