@@ -45,13 +45,17 @@ public sealed class SkinSelectionHelper
     }
 }
 
-/// <summary>Opens the skin bar for an item or a set of items, at most once per opening, and passes a switch of item on to it.</summary>
+/// <summary>
+/// Opens the skin bar for an item or a set of items, at most once per opening, points an open bar at another item, and tells a caller
+/// when the player is done with it.
+/// </summary>
 public sealed class SkinSelectionUIHelper
 {
     public const string TemplatePath = "Prefabs/MapUI/SkinSelectionUI";
 
     [Inject] private readonly SkinSelectionHelper _skinSelectionHelper = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
     [Inject(Id = MainStage.CanvasId)] private readonly Canvas _canvas = null!;
 
     private SkinSelectionUIController? _bar;
@@ -59,30 +63,31 @@ public sealed class SkinSelectionUIHelper
     /// <summary>The bar that is open, not one that is only sliding away after its choice.</summary>
     public SkinSelectionUIController? Bar => _bar.IsAlive() && !_bar.IsClosing ? _bar : null;
 
-    public void StartSkinSelection(MapItemSkinController item, int autoSelectId, Action? callback)
+    /// <param name="onClosed">Called once the bar is gone, the selection mode has ended and no popup is open.</param>
+    public void StartSkinSelection(MapItemSkinController item, int autoSelectId, Action? onClosed)
     {
-        if (Open() is { } bar)
-            bar.SetData(item, autoSelectId);
-        callback?.Invoke();
+        (Bar ?? Open()).SetData(item, autoSelectId);
+        if (onClosed != null)
+            _canvas.StartRoutine(CallWhenClosed(_bar!, onClosed));
     }
 
-    public void StartSkinSetSelection(List<MapItemSkinController> items, SkinSetData set)
-    {
-        if (Open() is { } bar)
-            bar.SetData(items, set);
-    }
+    public void StartSkinSetSelection(List<MapItemSkinController> items, SkinSetData set) => (Bar ?? Open()).SetData(items, set);
 
     public void UpdateSkinSelection(MapItemSkinController item) => Bar?.UpdateSkinController(item);
 
-    /// <summary>A new bar, unless one is open. A bar that is closing slides on out beside the new one.</summary>
-    private SkinSelectionUIController? Open()
+    /// <summary>A new bar. A bar that is closing slides on out beside it.</summary>
+    private SkinSelectionUIController Open()
     {
-        if (Bar is not null)
-            return null;
-
         _bar = Templates.Load<SkinSelectionUIController>(TemplatePath).Instantiate(_canvas.Node);
         _hapticFeedbackManager.PlayFeedback(HapticPreset.MediumImpact);
         _skinSelectionHelper.EnterSelection();
         return _bar;
+    }
+
+    private IEnumerator CallWhenClosed(SkinSelectionUIController bar, Action onClosed)
+    {
+        while (bar.IsAlive() || _skinSelectionHelper.IsInSelectionMode || _popupManager.IsAnyPopupOpen())
+            yield return null;
+        onClosed();
     }
 }

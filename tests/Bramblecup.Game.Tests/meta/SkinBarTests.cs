@@ -1,0 +1,38 @@
+using Bramblecup.Meta;
+
+namespace Bramblecup.Tests.Meta;
+
+/// <summary>The skin bar of the map, as the story and the events open it.</summary>
+public sealed class SkinBarTests : StaffCafeTest
+{
+    /// <summary>
+    /// A caller that waits for a skin choice hears of it once, only after the bar has gone and the selection mode has ended, so that
+    /// the next item's choice can open in turn; an open bar asked for another item takes that item.
+    /// </summary>
+    [Fact]
+    public void ACallerHearsOfTheChoiceOnceTheBarIsGoneAndAnOpenBarTakesTheNextItem()
+    {
+        OpenRestoredCafe();
+        StepSeconds(1);
+        var items = Node.FindAllAnywhere<MapItemBase>()
+            .Select(each => each.VisualController?.SkinController)
+            .OfType<MapItemSkinController>()
+            .Where(skins => skins.Skins.Count >= 2)
+            .Take(2)
+            .ToList();
+        var helper = Cafe<SkinSelectionUIHelper>();
+        var closed = 0;
+
+        helper.StartSkinSelection(items[0], -1, () => closed++);
+        StepSeconds(1);
+        var bar = helper.Bar!;
+        Assert.Equal((0, items[0]), (closed, bar.Item));
+        helper.StartSkinSelection(items[1], -1, null);
+        Assert.Equal((bar, items[1]), (helper.Bar, bar.Item));
+
+        bar.Confirm();
+        StepUntil(() => closed > 0, limitSeconds: 10);
+        StepSeconds(1);
+        Assert.Equal((1, false, false), (closed, bar.IsAlive(), Cafe<SkinSelectionHelper>().IsInSelectionMode));
+    }
+}
