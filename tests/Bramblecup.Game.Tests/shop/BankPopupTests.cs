@@ -65,6 +65,25 @@ public sealed class BankPopupTests : EconomyTest
         Assert.False(gift.IsClaiming);
     }
 
+    /// <summary>A gift of more rewards than the row has places for flies what fits, says so, and still brings the box back.</summary>
+    [Fact]
+    public void AGiftOfMoreRewardsThanPlacesFliesWhatFitsAndStillGivesTheShopBack()
+    {
+        LaunchAt(10);
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", "DailyGift-Breakfast");
+        Open(BankPopupShowSource.DailyGiftButton, showFull: true);
+        BankSpecialPackage gift = Shop.DailyGiftRow!;
+        gift._rewardsAreaItems.RemoveRange(1, gift._rewardsAreaItems.Count - 1);
+
+        gift.TryClaimDailyItems();
+        StepSeconds(6);
+
+        Assert.Equal(1, Logged("Daily gift gave way too many rewards."));
+        Assert.True(gift.dailyPackTimerArea.ActiveSelf);
+        Assert.True(Shop.CloseButton.Interactable);
+        Assert.False(Get<DailyGiftManager>().IsDailyGiftReady());
+    }
+
     [Fact]
     public void TheDailyGiftsRewardsRiseEachFromItsOwnPlace()
     {
