@@ -358,6 +358,28 @@ public sealed class PaymentTests : EconomyTest
         Assert.False(label.Node.ActiveSelf);
     }
 
+    /// <summary>A free package keeps what its screen wrote; a store package that the store did not describe shows "-" once products arrive.</summary>
+    [Fact]
+    public void AFreeLabelIsLeftToItsScreenAndAnUndescribedStorePackageShowsADash()
+    {
+        Launch();
+        var gift = new Package { Id = 11, AppReferenceId = "gift", Category = "offer", IsInGame = true, IsFree = true, Items = [Coins(50)] };
+        var pack = Store(10, "pack", "store.pack");
+        Payments.UsePackages([gift, pack]);
+        var (freeLabel, storeLabel) = (new Label { Text = "Free!" }, new Label { Text = "" });
+        var (free, store) = (new PackagePriceLabelUpdater(freeLabel), new PackagePriceLabelUpdater(storeLabel));
+        OpenSceneWith(new Node("Gift").With(new Node("Price", freeLabel)).With(free));
+        OpenSceneWith(new Node("Pack").With(new Node("Price", storeLabel)).With(store));
+
+        free.Init(gift);
+        store.Init(pack);
+        Get<SignalBus>().Fire(new StoreProductsReceivedSignal());
+
+        Assert.Equal(("Free!", true), (freeLabel.Text, freeLabel.Node.ActiveSelf));
+        Assert.Null(free.NotConnectedIcon);
+        Assert.Equal(("-", true, false), (storeLabel.Text, storeLabel.Node.ActiveSelf, store.NotConnectedIcon!.ActiveSelf));
+    }
+
     [Fact]
     public void AFreePackageIsBoughtWhileTheStoreIsUnavailableAndTheStarterPackEndsWithTheFirstPayment()
     {
