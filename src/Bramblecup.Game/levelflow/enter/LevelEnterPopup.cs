@@ -433,7 +433,7 @@ public sealed class LevelEnterPopup : BasePopup
     {
         if (Match3UIController.Instance is { } hud)
         {
-            hud.CurrentArea.OrNull()?.Node.SetActive(false);
+            hud.GetCurrentArea().SetActive(false);
             hud.CurrentCompanionUI.OrNull()?.Node.SetActive(false);
         }
 

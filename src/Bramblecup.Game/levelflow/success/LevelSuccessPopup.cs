@@ -317,7 +317,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     {
         if (Match3UIController.Instance is { } hud)
         {
-            hud.CurrentArea.OrNull()?.Node.SetActive(false);
+            hud.GetCurrentArea().SetActive(false);
             hud.CurrentCompanionUI.OrNull()?.Node.SetActive(false);
         }
 

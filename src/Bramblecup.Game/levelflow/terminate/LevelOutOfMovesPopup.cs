@@ -160,7 +160,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         EnqueueStages(ReadStages("level_out_of_moves_stages"));
         _remoteOffersOrderList = _remoteConfigWrapper.GetObject("level_out_of_moves_offers_order", _remoteOffersOrderList) ?? [];
         ChangePopupTitle(LevelOutOfMovesPopupTitleKey);
-        _leftPanel = Match3UIController.Instance?.CurrentArea.OrNull()?.Node;
+        _leftPanel = Match3UIController.Instance.OrNull()?.GetCurrentArea();
         CloseButton.OnClick(OnCloseButtonClicked);
         ContinueButton.OnClick(PlayButtonClicked);
         ContinueButton.Node.SetActive(true);

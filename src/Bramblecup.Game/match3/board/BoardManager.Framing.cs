@@ -106,6 +106,7 @@ public sealed partial class BoardManager
         boardAreaMaskController.Node.SetActive(true);
         yield return null;
         backgroundFitters.ForEach(fitter => fitter.FitBackgroundImage());
+        Match3UIController.Instance.TryFitBackgroundImage();
         boardAreaMaskController.InitMasks(animate: false, generatorCheck: true);
     }
 

@@ -63,12 +63,34 @@ internal static class LevelGallery
         yield return Wait.Seconds(0.3f);
     }
 
+    /// <summary>
+    /// A serving level with the hammer chosen: the customers' counter over the board, the boosters in their own framed column below
+    /// it, and the whole column darkened around the board but the chosen button.
+    /// </summary>
+    [GalleryEntry("match3/level-serving", Services = true)]
+    private static IEnumerator Serving(GalleryStage stage)
+    {
+        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        foreach (var lesson in CaughtUpLessons)
+            services.Resolve<TutorialManager>().CompleteTutorial(lesson);
+        foreach (var booster in Match3BoosterItem.InLevelBoosters)
+            services.Resolve<UnlockManager>().Unlock(UnlockType.Booster, (int)booster);
+        services.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Hammer, 1);
+        yield return Open(40, LevelType.Serving, 2);
+        var hammer = Node.FindAllAnywhere<Match3BoosterItem>().Single(item => item.boosterType == BoosterType.Hammer);
+        hammer.OnButtonClick();
+        yield return Wait.Seconds(0.5f);
+    }
+
     /// <summary>Loads a Master level's board and waits until it is started and takes moves.</summary>
-    public static IEnumerator Open(int levelNo)
+    public static IEnumerator Open(int levelNo) => Open(levelNo, LevelType.Master, levelNo);
+
+    /// <summary>Loads a level of a type for a player at a level, and waits until it is started and takes moves.</summary>
+    public static IEnumerator Open(int playerLevel, LevelType type, int levelNo)
     {
         var services = ServiceProvider.Instance;
-        services.LevelManager.SetLevel(levelNo);
-        services.LevelManager.SetLevelToLoad(LevelType.Master, levelNo);
+        services.LevelManager.SetLevel(playerLevel);
+        services.LevelManager.SetLevelToLoad(type, levelNo);
         services.LoadingManager.LoadMatch3Scene();
         yield return Wait.Until(() => StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked });
     }

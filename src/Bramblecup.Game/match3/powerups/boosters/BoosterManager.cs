@@ -47,6 +47,9 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>, IMov
 
     public float FadeDuration { get; set; } = 0.25f;
 
+    /// <summary>The cover over the framed column of booster buttons that a serving level has; the level screen brings it up.</summary>
+    public Image? CustomRightPanelUIFades { get; set; }
+
     /// <summary>The colour, by its place in the super rainbow's list, that its sweep is on; -1 while none is.</summary>
     public int CurrentSuperRainbowDropTypeIndex { get; set; } = -1;
 

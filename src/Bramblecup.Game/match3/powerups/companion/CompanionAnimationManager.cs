@@ -16,7 +16,7 @@ public sealed class CompanionAnimationManager : Match3Manager<CompanionAnimation
 
     private void PlayPlaneCompanionOrbSequence(SquarePosition origin, Action onComplete)
     {
-        if (Match3UIController.Instance?.GetCompanionRefPoint(CompanionType.Plane) is not { } target)
+        if (Match3UIController.Instance?.GetCompanionRefPoint(CompanionType.Plane, getInteractionPoint: true) is not { } target)
         {
             onComplete();
             return;

@@ -6,17 +6,16 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
     private const string AreaFolder = "Prefabs/M3LevelUI/";
     private const string CompanionAreaPath = AreaFolder + "M3PlaneCompanionArea";
 
-    /// <summary>The left panel shrinks towards the top by this much to leave the companion room.</summary>
-    private const float ScaleAboveCompanion = 0.78f;
-    private const float LiftAboveCompanion = 122;
-
     private static readonly Vector3 ServingMargin = new(0, 1.6f, 0);
+    private static readonly Vector2 Middle = new(0.5f);
 
     /// <summary>The panels' undimmed covers and labels.</summary>
     public const float DefaultFadeValue = 0.0f;
     public const float DefaultTextAlphaValue = 1.0f;
 
     private UIState _uiState;
+    private BoosterManager? _boosters;
+    private CompanionManager? _companions;
 
     /// <summary>How dark the covers come up, how faint the labels go, and how long either takes.</summary>
     public float FadeValue { get; set; } = 0.9f;
@@ -27,10 +26,26 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
 
     public required Match3UIArea LeftPanel { get; init; }
 
+    public required M3RightPanelLayoutController RightPanelLayoutController { get; init; }
+
     /// <summary>The column that holds the tap boosters' buttons.</summary>
-    public required Node RightPanel { get; init; }
+    public Node RightPanel => RightPanelLayoutController.Node;
+
+    public required Node OrangeAreaRefPoint { get; init; }
+
+    public required Node ServingAreaRefPoint { get; init; }
+
+    public required Node HelpAreaRefPoint { get; init; }
+
+    /// <summary>Where the left panel moves, smaller and higher, to leave the companion its room below it.</summary>
+    public required Node LeftPanelUpperViewRefPoint { get; init; }
 
     public required Node PlaneCompanionRefPoint { get; init; }
+
+    /// <summary>The place on the companion's ring that its charges fly into.</summary>
+    public required Node PlaneCompanionInteractionPoint { get; init; }
+
+    public MoveLimitView NormalMoveLimitView => LeftPanel.MoveLimitView;
 
     public Match3UIArea CurrentArea { get; private set; } = null!;
 
@@ -39,33 +54,38 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
     public override void Init(LevelModel levelModel)
     {
         Clear();
-        _uiState = Enum.TryParse(levelModel.type.ToString(), out UIState special) ? special : UIState.Normal;
-        LeftPanel.Node.SetActive(_uiState == UIState.Normal);
-        RightPanel.SetActive(_uiState != UIState.Help);
-        CurrentArea = _uiState switch
+        _uiState = levelModel.type switch
         {
-            UIState.Serving => CreateArea("M3ServingLevelArea"),
-            UIState.Help => CreateArea("M3HelpLevelArea"),
-            UIState.Orange => CreateArea("M3OrangeEventArea"),
-            _ => LeftPanel,
+            LevelType.Serving => UIState.Serving,
+            LevelType.Help => UIState.Help,
+            LevelType.Orange => UIState.Orange,
+            _ => UIState.Normal,
         };
-        TargetManager.Instance.targetsView = CurrentArea.TargetsView;
-        TargetManager.Instance.progressTargetsView = CurrentArea.ProgressTargetsView;
-        BoardManager.Instance.multiboardViewer = CurrentArea.MultiboardViewer;
+        LeftPanel.Node.SetActive(_uiState == UIState.Normal);
+        SetUpArea(_uiState switch
+        {
+            UIState.Serving => CreateArea("M3ServingLevelArea", ServingAreaRefPoint),
+            UIState.Help => CreateArea("M3HelpLevelArea", HelpAreaRefPoint),
+            UIState.Orange => CreateArea("M3OrangeEventArea", OrangeAreaRefPoint),
+            _ => LeftPanel,
+        });
         if (_uiState == UIState.Help)
             HelpLevelManager.Instance.SetUIView(CurrentArea);
         if (levelModel.type == LevelType.Master && CompanionManager.Instance.IsCompanionActive(CompanionType.Plane))
             AddCompanion();
+        RightPanelLayoutController.Init(_uiState);
+        Subscribe();
     }
 
     public override void Clear()
     {
-        if (CurrentArea != LeftPanel)
+        if (_uiState != UIState.Normal && CurrentArea != LeftPanel)
             CurrentArea?.Node.Destroy();
         CurrentArea = LeftPanel;
         CurrentCompanionUI?.SetCelebrationVisible(false);
         CurrentCompanionUI?.Node.Destroy();
         CurrentCompanionUI = null;
+        Unsubscribe();
     }
 
     public UIState GetCurrentUIState() => _uiState;
@@ -74,29 +94,36 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
 
     public bool IsCustomMatch3Area() => _uiState != UIState.Normal;
 
-    public MoveLimitView GetCurrentMoveLimitView() => CurrentArea.MoveLimitView;
+    /// <summary>A serving level frames its booster column, and dims it as one piece rather than button by button.</summary>
+    public bool IsCustomRightPanel() => _uiState == UIState.Serving;
 
-    public Node? GetCurrentCompanionView() => CurrentCompanionUI?.Node;
+    public Mask? GetLeftMaskRoot() => _uiState == UIState.Normal ? null : CurrentArea.LeftPanelMaskRoot;
 
-    public Node? GetCompanionRefPoint(CompanionType type) =>
-        type == CompanionType.Plane && CurrentCompanionUI != null ? PlaneCompanionRefPoint : null;
+    public MoveLimitView GetCurrentMoveLimitView() => _uiState == UIState.Normal ? NormalMoveLimitView : CurrentArea.MoveLimitView;
+
+    public Node GetCurrentArea() => (_uiState == UIState.Normal ? LeftPanel : CurrentArea).Node;
 
     /// <summary>The room that the board leaves for the customers' counter.</summary>
     public Vector3 GetMargin() => _uiState == UIState.Serving ? ServingMargin : Vector3.Zero;
 
-    protected override void OnStart()
+    /// <summary>A special area may lay a picture behind itself that must cover the screen as the board's frame is set.</summary>
+    public void TryFitBackgroundImage()
     {
-        BoosterManager.Instance.OnBoosterSelected += isSelected =>
-        {
-            FadeCurrentArea(isSelected);
-            FadeCurrentCompanion(isSelected, -1);
-        };
-        CompanionManager.Instance.OnCompanionFocus += FadeCurrentArea;
+        if (_uiState != UIState.Normal)
+            CurrentArea.BackgroundFitter?.FitBackgroundImage();
     }
 
+    public Node? GetCurrentCompanionView() => CurrentCompanionUI?.Node;
+
+    /// <summary>The companion's panel, or the point on it that its effects fly to; none for a companion that is not on this level.</summary>
+    public Node? GetCompanionRefPoint(CompanionType type, bool getInteractionPoint) =>
+        type == CompanionType.Plane && CompanionManager.Instance?.GetCompanion(type) != null
+            ? getInteractionPoint ? PlaneCompanionInteractionPoint : PlaneCompanionRefPoint
+            : null;
+
     /// <summary>
-    /// Dims the area's pictures and labels, and the booster buttons but the one in use, while a booster or the companion has the player's
-    /// attention, or brings them back.
+    /// Dims the area's pictures and labels, and the booster buttons but the one in use unless the column dims as one, while a booster
+    /// or the companion has the player's attention, or brings them back.
     /// </summary>
     public void FadeCurrentArea(bool fade)
     {
@@ -104,14 +131,9 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
             return;
         PanelDimmer.FadePictures(CurrentArea.UIFades, fade, fade ? FadeValue : DefaultFadeValue, FadeDuration);
         PanelDimmer.FadeTexts(CurrentArea.UITextsToFade, fade, fade ? TextFadedAlphaValue : DefaultTextAlphaValue, FadeDuration);
-        PanelDimmer.FadePictures(RightPanelUIFades(fade), fade, fade ? FadeValue : DefaultFadeValue, FadeDuration);
+        if (!IsCustomRightPanel())
+            PanelDimmer.FadePictures(RightPanelUIFades(fade), fade, fade ? FadeValue : DefaultFadeValue, FadeDuration);
     }
-
-    /// <summary>The booster buttons' covers to bring up, or all of them to take down.</summary>
-    private IEnumerable<Image> RightPanelUIFades(bool fade) =>
-        RightPanel.GetAllInChildren<Bramblecup.LevelFlow.Match3BoosterItem>(includeInactive: true)
-            .Where(item => !fade || !item.IsInUse)
-            .Select(item => item.dimCover);
 
     /// <summary>The same for the companion's panel; a negative <paramref name="fadeValue"/> dims as far as the area.</summary>
     public void FadeCurrentCompanion(bool fade, float fadeValue)
@@ -121,12 +143,97 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
                 CurrentCompanionUI.UIFades, fade, !fade ? DefaultFadeValue : fadeValue < 0 ? FadeValue : fadeValue, FadeDuration);
     }
 
-    private Match3UIArea CreateArea(string name) => Templates.Load<Match3UIArea>(AreaFolder + name).Instantiate(LeftPanel.Node.Parent);
+    /// <summary>
+    /// Shows or hides the cover of a serving level's framed column, above the tutorial's dimming; a chosen booster's button rises
+    /// over it, so that the player still sees what is in hand.
+    /// </summary>
+    public void FadeCustomRightPanel(bool fade)
+    {
+        if (_uiState != UIState.Serving || CurrentArea == null || BoosterManager.Instance?.CustomRightPanelUIFades is not { } cover)
+            return;
+        cover.Node.SetActive(fade);
+        if (cover.Node.Get<Canvas>() is { } canvas)
+            canvas.SortingLayer = GameSortingLayers.TutorialUI;
+        foreach (var item in BoosterItems())
+            item.OverrideFade(fade && item.IsInUse);
+    }
+
+    /// <summary>The booster buttons' covers to bring up, or all of them to take down.</summary>
+    private IEnumerable<Image> RightPanelUIFades(bool fade) =>
+        BoosterItems().Where(item => !fade || !item.IsInUse).Select(item => item.dimCover);
+
+    private List<Bramblecup.LevelFlow.Match3BoosterItem> BoosterItems() =>
+        RightPanel.GetAllInChildren<Bramblecup.LevelFlow.Match3BoosterItem>(includeInactive: true);
+
+    private static Match3UIArea CreateArea(string name, Node parent)
+    {
+        var area = Templates.Load<Match3UIArea>(AreaFolder + name).Instantiate(parent);
+        area.Node.LocalPosition = Vector3.Zero;
+        area.Node.Rotation = Quaternion.Identity;
+        return area;
+    }
+
+    /// <summary>Makes the area the one in use and hands its views to the goals, the move counter's readers and the stage counter.</summary>
+    private void SetUpArea(Match3UIArea area)
+    {
+        CurrentArea = area;
+        area.Node.SetActive(true);
+        if (area != LeftPanel)
+        {
+            area.Node.LocalPosition = Vector3.Zero;
+            area.Node.AnchoredPosition = Vector2.Zero;
+        }
+        TargetManager.Instance.targetsView = area.TargetsView;
+        TargetManager.Instance.progressTargetsView = area.ProgressTargetsView;
+        BoardManager.Instance.multiboardViewer = area.MultiboardViewer;
+    }
 
     private void AddCompanion()
     {
-        LeftPanel.Node.UniformScale = ScaleAboveCompanion;
-        LeftPanel.Node.AnchoredPosition = LeftPanel.Node.AnchoredPosition with { Y = LiftAboveCompanion };
+        LeftPanel.Node.SetParent(LeftPanelUpperViewRefPoint, keepWorldPose: false);
+        Centre(LeftPanel.Node);
         CurrentCompanionUI = Templates.Load<Match3CompanionUI>(CompanionAreaPath).Instantiate(PlaneCompanionRefPoint);
+        Centre(CurrentCompanionUI.Node);
+        PlaneCompanionRefPoint.SetAsLastSibling();
+    }
+
+    private static void Centre(Node node)
+    {
+        node.Anchor = Middle;
+        node.Pivot = Middle;
+        node.LocalPosition = Vector3.Zero;
+        node.AnchoredPosition = Vector2.Zero;
+    }
+
+    private void Subscribe()
+    {
+        _boosters = BoosterManager.Instance;
+        _companions = CompanionManager.Instance;
+        if (_boosters != null)
+            _boosters.OnBoosterSelected += OnBoosterSelected;
+        if (_companions != null)
+            _companions.OnCompanionFocus += OnCompanionFocus;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_boosters != null)
+            _boosters.OnBoosterSelected -= OnBoosterSelected;
+        if (_companions != null)
+            _companions.OnCompanionFocus -= OnCompanionFocus;
+        (_boosters, _companions) = (null, null);
+    }
+
+    private void OnBoosterSelected(bool selected)
+    {
+        FadeCurrentArea(selected);
+        FadeCurrentCompanion(selected, -1);
+        FadeCustomRightPanel(selected);
+    }
+
+    private void OnCompanionFocus(bool isActivated)
+    {
+        FadeCurrentArea(isActivated);
+        FadeCustomRightPanel(isActivated);
     }
 }

@@ -38,6 +38,7 @@ internal static class SpecialAreaTemplates
         var area = new Match3UIArea { MoveLimitView = moves, TargetsView = bar };
         var juicePanel = Panel(710, bar, glass.With(gifts).Pinned(Alignment.Top, -60, -304), orange, bar.CurrentHitText);
         LeftSide(
+            "OrangeEventArea",
             area,
             juicePanel.Docked(Alignment.Top, 0, 0),
             Box(PanelWidth, MovePanelHeight, bar.MoveLimitRoot, bar.CoinItemView).Docked(Alignment.Bottom, 0, -10));
@@ -63,14 +64,15 @@ internal static class SpecialAreaTemplates
                 new AnimationClip(HelpLevelManager.DisappearState, 0.3f).Scale(panel, (0, 1), (0.3f, 0, Ease.InBack)),
             },
         };
-        LeftSide(area, animator, panel, area.MoveLimitView);
+        LeftSide("HelpLevelArea", area, panel, area.MoveLimitView).Node.Add(animator);
         Dims(area, [ribbon.Node, panel], [title.Node]);
         return area;
     }
 
-    private static Match3UIArea LeftSide(Match3UIArea area, params IEnumerable<EngineObject?> content)
+    /// <summary>An area covers the screen, as its place does, and keeps its panels at the left.</summary>
+    private static Match3UIArea LeftSide(string name, Match3UIArea area, params IEnumerable<EngineObject?> content)
     {
-        Box(PanelWidth, 1000, area).With(content).Docked(Alignment.Left, PanelMargin, 0);
+        Layer(name, area, Box(PanelWidth, 1000).Named("LeftSide").With(content).Docked(Alignment.Left, PanelMargin, 0));
         return area;
     }
 

@@ -84,7 +84,11 @@ public sealed class TutorialFadeController : Component
         Blockers.SetActive(false);
         PanelDimmer.FadePictures(_dimmed, false, 0, time);
         _dimmed.Clear();
-        if (Match3UIController.Instance is { } ui && ui.GetCurrentCompanionView() != null)
+        if (Match3UIController.Instance is not { } ui)
+            return;
+        if (ui.GetCurrentUIState() == UIState.Serving)
+            ui.FadeCustomRightPanel(false);
+        if (ui.GetCurrentCompanionView() != null)
             ui.FadeCurrentCompanion(false, 0);
     }
 
