@@ -1,3 +1,5 @@
+using _Sources.Scripts.Utils.Particles;
+using _Sources.Scripts.Utils.Sliders.Mask;
 using Bramblecup.Engine.Input;
 using System.Numerics;
 using Bramblecup.UI;
@@ -192,6 +194,64 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(["first", "second"], ends);
         Assert.Equal(0.2f, slider.GetSlideValue(), 0.001f);
         Assert.Equal(160, slider.Node.Require<RectMask>().Padding.Right, 0.01f);
+    }
+
+    /// <summary>The lowest child, nearest the viewer, is drawn last.</summary>
+    [Fact]
+    public void SortingByHeightDrawsTheLowestChildOnTop()
+    {
+        var sorter = new SortByAxis();
+        var root = new Node("Row", sorter);
+        var children = new[] { 0f, 5, -5 }.Select(y =>
+        {
+            var sprite = new SpriteRenderer { Sprite = BasicSprites.Square };
+            root.AddChild(new Node("Child", sprite)).LocalPosition = new Vector3(0, y, 0);
+            return sprite;
+        }).ToList();
+
+        sorter.SortByLocalY();
+
+        Assert.Equal([2, 1, 3], children.Select(child => child.SortingOrder));
+    }
+
+    /// <summary>
+    /// A named sprite is found, a later one of the same name winning, and an unknown name gets the last of the list; sorting orders the
+    /// list by name.
+    /// </summary>
+    [Fact]
+    public void ASpriteCollectionFallsBackOnItsLastSprite()
+    {
+        Sprite Named(string name) => new(name, BasicSprites.Square.Texture, BasicSprites.Square.Region);
+        var (first, again, last) = (Named("b"), Named("b"), Named("a"));
+        var collection = new SpriteCollection { Sprites = [first, again, last] };
+
+        Assert.Equal((again, last, last), (collection.GetSprite("b"), collection.GetSprite("a"), collection.GetSprite("z")));
+        collection.SortCollection();
+        Assert.Equal(["a", "b", "b"], collection.Sprites.Select(sprite => sprite.Name));
+    }
+
+    /// <summary>A colour group gives its systems their colours; an unknown group is reported once, and asked for again does nothing.</summary>
+    [Fact]
+    public void AColourGroupRecoloursItsSystemsAndAnUnknownOneIsReportedOnce()
+    {
+        var (system, other) = (new ParticleSystem(), new ParticleSystem());
+        var setter = new ParticleSystemStartColorSetter
+        {
+            ColorGroups =
+            [
+                new() { ColorTuples = [new(Palette.Cream, system)] },
+                new() { GroupName = "Balloon1", ColorTuples = [new(Color.Hex(0x2F8CF5), system, other)] },
+            ],
+        };
+
+        setter.SetActiveGroupName("Balloon1");
+        Assert.Equal((Color.Hex(0x2F8CF5), Color.Hex(0x2F8CF5)), (system.StartColor.From, other.StartColor.From));
+        setter.SetDefaultGroup();
+        Assert.Equal(Palette.Cream, system.StartColor.From);
+        setter.SetActiveGroupName("Balloon7");
+        setter.SetActiveGroupName("Balloon7");
+        Assert.Single(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("cannot found group name : Balloon7"));
+        Log.Clear();
     }
 
     [Fact]

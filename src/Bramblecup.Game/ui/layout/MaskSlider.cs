@@ -1,4 +1,4 @@
-namespace Bramblecup.UI;
+namespace _Sources.Scripts.Utils.Sliders.Mask;
 
 /// <summary>The way in which a bar fills.</summary>
 public enum SlideDirection
@@ -12,20 +12,22 @@ public enum SlideDirection
 /// <summary>A progress bar made by cutting its children with the mask on its node. The padding across the bar is left alone.</summary>
 public sealed class MaskSlider : Component
 {
-    private float _slideValue;
     private Tween? _setSliderValue;
     private Action? _onComplete;
 
     public SlideDirection SlideDirection { get; init; }
 
+    /// <summary>How far the visible part reaches, from 0 to 1.</summary>
+    public float SlideValue { get; private set; }
+
     /// <summary>Where the visible part starts, from 0 to 1.</summary>
     public float TrailingSlideValue { get; set; }
 
-    public float GetSlideValue() => _slideValue;
+    public float GetSlideValue() => SlideValue;
 
     public void SetSlideValue(float value)
     {
-        _slideValue = Mathf.Clamp01(value);
+        SlideValue = Mathf.Clamp01(value);
         CalculatePaddingVector();
     }
 
@@ -46,7 +48,7 @@ public sealed class MaskSlider : Component
     {
         RectMask mask = Node.GetOrAdd<RectMask>();
         float length = SlideDirection <= SlideDirection.RightToLeft ? Node.Width : Node.Height;
-        (float near, float far) = (length * TrailingSlideValue, length * (1 - _slideValue));
+        (float near, float far) = (length * TrailingSlideValue, length * (1 - SlideValue));
         mask.Padding = SlideDirection switch
         {
             SlideDirection.LeftToRight => mask.Padding with { Left = near, Right = far },

@@ -1,3 +1,4 @@
+using _Sources.Scripts.UIUtils;
 using Bramblecup.MiniGames.Library;
 using Bramblecup.MiniGames.Merge;
 using static Bramblecup.UI.Kit;

@@ -1,3 +1,5 @@
+using _Sources.Scripts.Utils.Particles;
+using _Sources.Scripts.Utils.Sliders.Mask;
 using Bramblecup.MiniGames.Merge;
 using static Bramblecup.UI.Kit;
 

@@ -3,23 +3,34 @@ namespace Bramblecup.UI;
 /// <summary>A colour for some particle systems.</summary>
 public sealed record ParticleSystemColorTuple(Color Color, params ParticleSystem[] ParticleSystems);
 
+/// <summary>A named set of colours for the systems of one effect.</summary>
+public sealed class ParticleSystemColorTupleGroup
+{
+    public string GroupName { get; init; } = ParticleSystemStartColorSetter.DefaultGroup;
+
+    public List<ParticleSystemColorTuple> ColorTuples { get; init; } = [];
+}
+
 /// <summary>Recolours an effect by the name of a group of colours.</summary>
 public sealed class ParticleSystemStartColorSetter : Component
 {
+    public const string DefaultGroup = "Default";
+
     private string? _activeGroupName;
 
-    public Dictionary<string, ParticleSystemColorTuple[]> ColorGroups { get; } = [];
+    public List<ParticleSystemColorTupleGroup> ColorGroups { get; init; } = [];
 
-    public void SetDefaultGroup() => SetActiveGroupName("Default");
+    public void SetDefaultGroup() => SetActiveGroupName(DefaultGroup);
 
+    /// <summary>A name asked for again does nothing, found or not; where two groups share a name the last one counts.</summary>
     public void SetActiveGroupName(string groupName)
     {
         if (groupName == _activeGroupName)
             return;
 
         _activeGroupName = groupName;
-        if (ColorGroups.TryGetValue(groupName, out ParticleSystemColorTuple[]? group))
-            group.ForEach(tuple => tuple.ParticleSystems.ForEach(system => system.StartColor = tuple.Color));
+        if (ColorGroups.FindLast(group => group.GroupName == groupName) is { } found)
+            found.ColorTuples.ForEach(tuple => tuple.ParticleSystems.ForEach(system => system.StartColor = tuple.Color));
         else
             EngineLog.Error($"ParticleSystemStartColorSetter cannot found group name : {groupName}");
     }

@@ -1,4 +1,4 @@
-namespace Bramblecup.UI;
+namespace _Sources.Scripts.Utils.Particles;
 
 /// <summary>Effects that play as one: each burst starts again from nothing, in the order of the list.</summary>
 public sealed class ParticlesRootContainer : Component

@@ -1,4 +1,4 @@
-namespace Bramblecup.UI;
+namespace _Sources.Scripts.UIUtils;
 
 /// <summary>Repeats an action while its node is held, and runs it once more on release.</summary>
 public sealed class ButtonHoldHandler : Component, IPointerDownHandler, IPointerUpHandler
