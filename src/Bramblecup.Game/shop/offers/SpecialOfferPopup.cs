@@ -106,7 +106,7 @@ public sealed class SpecialOfferPopup : OfferPopupBase
         OfferShownLog.Write(offer, string.IsNullOrEmpty(Data.PrefabName) ? nameof(SpecialOfferPopup) : Data.PrefabName, nameof(SpecialOfferPopup), ShownLogLine);
 }
 
-/// <summary>Asks for a <see cref="StarterPackPopup"/>.</summary>
+/// <summary>Sells the starter pack to a player who has never paid: its coins, its other items, the discount and the store price.</summary>
 public sealed class StarterPackPopup : OfferPopupBase
 {
     public const string HudKey = "StarterPackPopup";
