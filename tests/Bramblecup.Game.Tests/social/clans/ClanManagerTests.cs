@@ -1,3 +1,4 @@
+using Bramblecup.Platform.AppServices;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Tests.Social;
@@ -49,6 +50,41 @@ public sealed class ClanManagerTests : ClanTest
         StepSeconds(2);
         Assert.True(Assert.Single(leaves).IsKick);
         Assert.False(Clans.HasClan);
+    }
+
+    /// <summary>A kick while the reloaded clan is still the player's was about someone else: the members are told, nobody leaves.</summary>
+    [Fact]
+    public void AKickWhileTheClanIsStillHeldOnlyUpdatesTheMembersAndNamesComeFromTheirRecords()
+    {
+        GivenClan();
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.CachedMyClanMembers.Count == 3);
+        var (leaves, updates) = (Record<ClanLeaveSignal>(), Record<ClanMemberUpdateSignal>());
+
+        Clans.MessageArrived([new ZephMessageInfo
+        {
+            MessageId = "1799658001",
+            MessageType = ZephMessageType.ClanSystemMessage,
+            State = MessageState.New,
+            MessageContext = new JObject { ["aId"] = "plain", ["cid"] = 7, ["mes"] = "", ["st"] = 1 }.ToString(),
+        }]);
+        StepSeconds(2);
+
+        Assert.Single(updates);
+        Assert.Empty(leaves);
+        Assert.Equal(7, Clans.ActiveClanID);
+        Assert.Equal(("Mate", "default.name"), (Clans.GetClanMemberName("mate", "default.name"), Clans.GetClanMemberName("stranger", "default.name")));
+    }
+
+    /// <summary>The remote switch closes the clans even where the backend's is on; without a clan the clan id is -1.</summary>
+    [Fact]
+    public void TheRemoteSwitchDisablesTheClans()
+    {
+        RemoteConfigKit.Publish(ClanManager.IsClanServiceActiveRemoteConfigKey, "false");
+        Launch();
+        StepUntil(() => Clans.ServiceState.IsTerminalState());
+
+        Assert.Equal((ServiceState.Disabled, false, -1), (Clans.ServiceState, Clans.IsEnabledInZeph(), Clans.ActiveClanID));
     }
 
     [Fact]
