@@ -1,3 +1,4 @@
+using Bramblecup.Shop;
 using Match3;
 
 namespace Bramblecup.VIPPassEvent;
@@ -25,6 +26,26 @@ internal static class VipPassGallery
         // The ticket's offer opens over the pass the first time only.
         container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.VipPassEvent);
         container.Resolve<PopupManager>().Show<VipPassEventPopup>();
+    });
+
+    /// <summary>The ticket's offer at the start of the season: what the ticket unlocks, summed, and its price in the store.</summary>
+    [GalleryEntry("Popups/VipPassEventOfferPopup")]
+    private static IEnumerator Offer(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(Level);
+        container.Resolve<VipPassEventManager>().CheckVipPassEvent(false);
+        ShopSamples.DescribeInStore(container.Resolve<PaymentManager>());
+        container.Resolve<PopupManager>().Show<VipPassEventOfferPopup>();
+    });
+
+    /// <summary>The same offer once the ticket is bought: its activated look, with the confetti falling.</summary>
+    [GalleryEntry("Popups/VipPassEventOfferPopup/Activated", Seconds = 1)]
+    private static IEnumerator Activated(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(Level);
+        var pass = container.Resolve<VipPassEventManager>();
+        pass.CheckVipPassEvent(false);
+        container.Resolve<PopupManager>().Show(new VipPassEventOfferPopupData(false, true, pass.GetVipPackage(false)));
     });
 
     /// <summary>The gifts a player left unclaimed when the season ended, paid out together when the game next starts.</summary>
