@@ -1,3 +1,4 @@
+using FastEvent.FastEventScoreStrategy;
 using UI.FastEventPopup;
 using System.Globalization;
 using Vexmoor.CommunityModule;
