@@ -25,7 +25,10 @@ internal static partial class DevToolsScene
     private static void AddDebugOverlay(Match3Stage stage)
     {
         var level = Plain("", Styles.Heading.At(44).OneLine()).Named("LevelName");
-        var levelDebug = Plain("", Styles.Small.At(26).OneLine().In(Palette.Ink)).Named("LevelNameDebug");
+        Label DebugLabel(string name) => Plain("", Styles.Small.At(26).OneLine().In(Palette.Ink)).Named(name);
+        var levelDebugName = DebugLabel("LevelNameDebug");
+        var levelDebug = levelDebugName.Node.Add(
+            new LevelNameDebugView(levelDebugName, DebugLabel("LevelVersionDebug"), DebugLabel("LevelIdDebug")));
         // The prints run to two dozen coloured lines; the output shrinks them to fit its well.
         var output = Plain("", Styles.Body.At(26).Left().In(Palette.Cream) with { MinSize = 8 }).Named("LocksText").Filling();
         output.IsRich = true;
@@ -88,7 +91,7 @@ internal static partial class DevToolsScene
 
         var panel = Board(
             DebugPanelWidth,
-            Row(level, levelDebug).Named("Level"),
+            Row(level, levelDebug.levelNameText, levelDebug.levelVersionText, levelDebug.levelIDText).Gap(14).Named("Level"),
             pages[0],
             pages[1],
             pages[2],

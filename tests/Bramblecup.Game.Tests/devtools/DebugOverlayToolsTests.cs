@@ -15,6 +15,23 @@ public sealed class DebugOverlayToolsTests : LevelFixture
 
     private static DebugManager Debug => DebugManager.Instance;
 
+    /// <summary>The overlay's level labels: a version already told stays as it is written, a new one and the id are written afresh.</summary>
+    [Fact]
+    public void TheLevelLabelsWriteAVersionOnlyWhenItIsNew()
+    {
+        Play(Board3);
+        var labels = Debug.levelNameDebug!;
+        Debug.ShowDebugUI();
+        Assert.Equal(["LNo: " + Levels.currentLevel!.levelNo, "LVC: 1", "LID: " + Levels.currentLevel.id],
+            [labels.levelNameText.Text, labels.levelVersionText.Text, labels.levelIDText.Text]);
+
+        labels.levelVersionText.Text = "catalogue 1";
+        labels.Set("LNo: 7", "1", "70");
+        Assert.Equal(["LNo: 7", "catalogue 1", "LID: 70"], [labels.levelNameText.Text, labels.levelVersionText.Text, labels.levelIDText.Text]);
+        labels.Set("LNo: 7", "2", "70");
+        Assert.Equal("LVC: 2", labels.levelVersionText.Text);
+    }
+
     [Fact]
     public void ATapModeIsChosenByNameInAnyCaseAndClosingTheChoiceReturnsToSwapping()
     {

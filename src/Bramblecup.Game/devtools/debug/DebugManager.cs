@@ -35,7 +35,7 @@ public sealed partial class DebugManager : Match3Manager<DebugManager>
 
     public Label? levelName { get; init; }
 
-    public Label? levelNameDebug { get; init; }
+    public LevelNameDebugView? levelNameDebug { get; init; }
 
     /// <summary>Where every print goes.</summary>
     public Label? locksText { get; init; }
@@ -62,7 +62,7 @@ public sealed partial class DebugManager : Match3Manager<DebugManager>
         if (level is not null)
         {
             levelName?.Text = level.levelNo.ToString(CultureInfo.InvariantCulture);
-            levelNameDebug?.Text = LevelText(level.levelNo, _levelManager.GetLevelCollectionVersion(), level.id);
+            SetLevelNameDebug(level.levelNo, level.id);
         }
 
         ShowForcedFinishButton();
@@ -98,11 +98,13 @@ public sealed partial class DebugManager : Match3Manager<DebugManager>
         yield return _levelManager.LoadLevel(levelNo, selectedLevelType);
         levelName?.Text = levelNo.ToString(CultureInfo.InvariantCulture);
         if (_levelManager.currentLevel is { } level)
-            levelNameDebug?.Text = LevelText(levelNo, _levelManager.GetLevelCollectionVersion(), level.id);
+            SetLevelNameDebug(levelNo, level.id);
     }
 
-    public static string LevelText(int levelNo, int version, int id) =>
-        string.Create(CultureInfo.InvariantCulture, $"LNo: {levelNo}  LVC: {version}  LID: {id}");
+    private void SetLevelNameDebug(int levelNo, int id) => levelNameDebug?.Set(
+        "LNo: " + levelNo.ToString(CultureInfo.InvariantCulture),
+        _levelManager.GetLevelCollectionVersion().ToString(CultureInfo.InvariantCulture),
+        id.ToString(CultureInfo.InvariantCulture));
 
     public void ToggleSquareDebug() => Toggle(ref enableSquareDebug);
 
