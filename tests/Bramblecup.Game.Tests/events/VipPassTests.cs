@@ -142,6 +142,37 @@ public sealed class VipPassTests : EconomyTest
         Assert.Equal(VipAssetChangeType.Default, VipPassEventManager.GetAssetChangeType("easter"));
     }
 
+    [Fact]
+    public void TheTicketsOfferSumsTheVipGiftsByKindUpToTheFirstGrandStage()
+    {
+        ExchangeData Coins(int value) => new(ExchangeType.Score, 1, value);
+        ExchangeData Hammers(int value) => new(ExchangeType.Booster, 4, value);
+        PassStage Stage(int order, bool hasFreeGift, params ExchangeData[] vip)
+        {
+            List<ExchangeData> free = hasFreeGift ? [Coins(10)] : [];
+            return new() { Order = order, Target = 10 * (order + 1), FreeRewards = free, VipRewards = [.. vip], FreeRewardsList = [new() { list = free }], VipRewardsList = [new() { list = [.. vip] }] };
+        }
+
+        var pass = ToData(Event(1, Now - 60, Now + 86400, 10));
+        pass.Stages =
+        [
+            Stage(0, true, Coins(100)),
+            Stage(1, true, Hammers(2)),
+            Stage(2, true, Coins(100)),
+            Stage(3, true, new ExchangeData(ExchangeType.Unlimited, 1, 3600)),
+            Stage(4, false, Coins(50), Hammers(1), new ExchangeData(ExchangeType.Score, 2, 5)),
+            Stage(5, true, Coins(999)),
+        ];
+        VipPassEventManager.SetCheatVipCollection(new VipPassEventCollection { VipPassEventData = [pass] }, -1);
+        LaunchAt(40);
+        Pass.CheatResetData();
+        Pass.CheckVipPassEvent(false);
+
+        Assert.Equal(
+            [(ExchangeType.Score, 1, 250), (ExchangeType.Score, 2, 5), (ExchangeType.Booster, 4, 3), (ExchangeType.Unlimited, 1, 3600)],
+            VipPassEventOfferPopup.SumPremiumRewards(Pass).Select(row => (row.ExchangeData.Type, row.ExchangeData.SubType, row.Amount)));
+    }
+
     private static EventSpec Event(int id, int start, int end, params int[] targets) => new(id, start, end, targets, "");
 
     private void LaunchWith(int level, params EventSpec[] events)
