@@ -69,6 +69,59 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
             crown => Assert.Equal("crown_second_small", crown.Sprite!.Name));
     }
 
+    /// <summary>
+    /// 150 points at 80 of a 100-point stage fill to 100 in 0.1 s, go to the next stage of 200 at nothing, then fill to 130 in 0.325 s,
+    /// with a pause of 0.25 s after each fill; the gifts are counted again at each new stage, and the shown values are kept at the end.
+    /// </summary>
+    [Fact]
+    public void ThePassFillsStageByStageAndKeepsWhatItShowedAtTheEnd()
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Popups.DefaultCanvas);
+        List<int> countsAsked = [];
+        int kept = 0;
+        var vip = new WeeklyEventAreaViewData.VipData(true, 80, 80, 100, 1, 0, 3600, null, stage => stage == 1 ? 100 : 200,
+            stage =>
+            {
+                countsAsked.Add(stage);
+                return stage - 1;
+            }, () => kept++, null);
+        area.SetView(new WeeklyEventAreaViewData(Flags.Vip, null, vip, null), false);
+        var item = area.GetVipPassItem()!;
+
+        item.PlayAddAnimation(230, false, () => { }, () => { }, () => { });
+        Assert.Equal("+150", item.ScoreText.Text);
+        List<(string Text, int Frame)> shown = [];
+        for (int frame = 0; frame < 4 * 60 && item.FillSlider.Value.Text != "130/200"; frame++)
+        {
+            Step();
+            if (shown.Count == 0 || shown[^1].Text != item.FillSlider.Value.Text)
+                shown.Add((item.FillSlider.Value.Text, frame));
+        }
+
+        int Seen(string text) => shown.Find(entry => entry.Text == text).Frame;
+        Assert.Equal("130/200", shown[^1].Text);
+        // 0.1 s of fill and 0.25 s of pause before the next stage shows; 0.325 s of fill to 130 after it.
+        Assert.InRange(Seen("0/200") - shown[1].Frame, 20, 23);
+        Assert.InRange(Seen("130/200") - Seen("0/200"), 18, 21);
+        Assert.Equal([2], countsAsked);
+        Assert.Equal("1", item.ClaimableRewardsText.Text);
+
+        StepSeconds(0.5f);
+        item.OnAddAnimationComplete();
+        StepSeconds(0.1f);
+        Assert.Equal(1, kept);
+    }
+
+    [Theory]
+    [InlineData(2, 3, "2_3")]
+    [InlineData(4, 4, "4_4")]
+    [InlineData(1, 3, "3_3")]
+    [InlineData(3, 0, "0_0")]
+    [InlineData(2, 9, "2_2")]
+    [InlineData(7, 9, null)]
+    public void TheCrownStreakPlaysItsStepOrFallsBackToTheStateOfOneEnd(int seen, int current, string? state) =>
+        Assert.Equal(state, WeeklyRewardAreaTournamentItem.GetStreakAnimationName(seen, current));
+
     [Fact]
     public void BelowTheBallsLevelThereIsNoPanel() => Assert.Null(OpenEnterPopup(level: 50, noLossStreak: 0));
 
