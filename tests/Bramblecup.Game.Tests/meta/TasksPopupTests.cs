@@ -35,6 +35,30 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.NotNull(Node.FindAnywhere<PointerArrow>());
     }
 
+    /// <summary>
+    /// Something new behind a tab or an area's button shows its mark there: a first food marks the collection tab and the cookbook's
+    /// button, a first acquaintance the contacts' button, a gift the inbox tab; each mark goes once its page or area has been opened.
+    /// </summary>
+    [Fact]
+    public void TheTabsAndAreaButtonsMarkWhatIsNewUntilTheirPageIsOpened()
+    {
+        Launch();
+        Get<FoodManager>().AddTaskUnlockedFood(2, isFirstTime: true);
+        Get<CharacterInfoManager>().AddTaskUnlockedCharacter("11", true);
+        Get<BadgeManager>().AddBadge(BadgeNames.Inbox);
+        OpenTasks();
+        bool Marked(string holder) => Node.FindAnywhere(holder)?.Find("NewMark") is { ActiveInHierarchy: true };
+
+        Assert.Equal((true, true), (Marked("AssetsTab"), Marked("InboxTabButton")));
+        Tap("AssetsTab");
+        StepSeconds(1);
+        Assert.Equal((false, false, true), (Marked("AssetsTab"), Marked("CookbookButton"), Marked("ContactsButton")));
+        Tap("ContactsButton");
+        Tap("InboxTabButton");
+        StepSeconds(1);
+        Assert.Equal((false, false), (Marked("ContactsButton"), Marked("InboxTabButton")));
+    }
+
     [Fact]
     public void WithoutEnoughStarsThePressSpendsNothingAndClosingTheNoticeReopensTheTasks()
     {

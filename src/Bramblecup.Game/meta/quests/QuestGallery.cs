@@ -3,9 +3,17 @@ namespace Bramblecup.Meta;
 /// <summary>The tasks popup and the episode's gift, with the shipped story at its start.</summary>
 internal static class QuestGallery
 {
+    /// <summary>The tasks page, with something new behind the assets and inbox tabs.</summary>
     [GalleryEntry("Popups/TasksPopup")]
-    private static IEnumerator TasksSample(GalleryStage stage) =>
-        PopupGallery.Show(stage, new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+    private static IEnumerator TasksSample(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        var badges = services!.Resolve<BadgeManager>();
+        badges.AddBadge(BadgeNames.Asset);
+        badges.AddBadge(BadgeNames.Inbox);
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+    }
 
     [GalleryEntry("Popups/TasksPopup/Cookbook")]
     private static IEnumerator CookbookSample(GalleryStage stage)
@@ -15,6 +23,8 @@ internal static class QuestGallery
         var foods = services!.Resolve<FoodManager>();
         foods.AddTaskUnlockedFood(1, isFirstTime: false);
         foods.AddTaskUnlockedFood(2, isFirstTime: true);
+        // Someone new met as well: the contacts' button shows its mark.
+        services.Resolve<CharacterInfoManager>().AddTaskUnlockedCharacter("11", true);
         services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
     }
 

@@ -29,10 +29,12 @@ public static class QuestTemplates
         popup.Tabs.Add(shop);
         AssetTab assets = AssetTemplates.Page(popup);
         Toggle assetsTab = Tab("ui.tab.assets");
+        assetsTab.Node.AddChild(Vexmoor.BadgeModule.Badge.Mark(BadgeNames.Asset));
         assets.Toggle = assetsTab;
         popup.Tabs.Add(assets);
         Social.InboxTab inbox = Social.InboxNoticeTemplates.Page(popup, PopupWidth - 160, ListHeight);
         Toggle inboxTab = Tab("ui.tab.inbox").Named("InboxTabButton");
+        inboxTab.Node.AddChild(Vexmoor.BadgeModule.Badge.Mark(BadgeNames.Inbox));
         inbox.Toggle = inboxTab;
         popup.Tabs.Add(inbox);
         popup.TabButtonGroup = TabBar(tasksTab, shopTab, assetsTab, inboxTab);

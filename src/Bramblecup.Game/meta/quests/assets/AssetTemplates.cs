@@ -19,8 +19,8 @@ internal static class AssetTemplates
         var tab = new AssetTab();
         CookbookTab cookbook = Cookbook(popup);
         ContactsTab contacts = Contacts();
-        (KitButton cookbookButton, Node cookbookMark) = AreaButton("ui.tab.cookbook", "cookbook");
-        (KitButton contactsButton, Node contactsMark) = AreaButton("ui.tab.contacts", "contacts");
+        (KitButton cookbookButton, Node cookbookMark) = AreaButton("ui.tab.cookbook", "cookbook", BadgeNames.Cookbook);
+        (KitButton contactsButton, Node contactsMark) = AreaButton("ui.tab.contacts", "contacts", BadgeNames.Contacts);
         tab.Areas[AssetArea.Cookbook] = (cookbook.Node, cookbookButton, cookbookMark);
         tab.Areas[AssetArea.Contacts] = (contacts.Node, contactsButton, contactsMark);
         Node designEvents = Templates.Load(AssetTab.DesignEventsTemplate).Build();
@@ -31,21 +31,23 @@ internal static class AssetTemplates
         tab.DesignEventBadge = designBadge.Node;
         tab.Areas[AssetArea.DesignEvents] = (designEvents, designButton, designMark);
         NewsTab news = News();
-        (KitButton newsButton, Node newsMark) = AreaButton("ui.tab.news", "news");
+        (KitButton newsButton, Node newsMark) = AreaButton("ui.tab.news", "news", BadgeNames.News);
         tab.Areas[AssetArea.News] = (news.Node, newsButton, newsMark);
         Node switches = Row(cookbookButton, contactsButton, newsButton, designButton).Named("AreaButtons").Gap(16).High(SwitchHeight);
         Node areas = Box(PageWidth, AreaHeight, cookbook.Node.Filling(), contacts.Node.Filling(), news.Node.Filling(), designEvents.Filling());
         return Box(PageWidth, PageHeight, Column(switches, areas).Gap(12).Filling()).Named(AssetTab.TabName).Add(tab);
     }
 
-    /// <summary>A button of one area of the page, with the mark that shows while its area does.</summary>
-    private static (KitButton Button, Node Selected) AreaButton(string key, string name)
+    /// <summary>A button of one area of the page, with the mark that shows while its area does, and the area's mark of something new.</summary>
+    private static (KitButton Button, Node Selected) AreaButton(string key, string name, string? badgeName = null)
     {
         KitButton button = TextButton(Tone.Neutral, key).Named(NameForArea(name)).Sized(300, SwitchHeight);
         Node selected = Picture("panel_plain").Tinted(Palette.Yellow).Named("Selected").Filling(new Padding(-6, -6)).Node;
         button.Node.AddChild(selected);
         selected.SiblingIndex = 0;
         button.Node.Add(new Animator { IsUnscaled = true, States = { new AnimatorState("Idle"), Clips.Squash(AssetTab.PressState, button.Node, 0.2f).Then("Idle") } });
+        if (badgeName != null)
+            button.Node.AddChild(Vexmoor.BadgeModule.Badge.Mark(badgeName));
         return (button, selected);
     }
 
