@@ -78,6 +78,35 @@ public sealed class HitRuleTests : LevelFixture
         Assert.NotEqual(0, Offset(balloons[1].Controller));
     }
 
+    /// <summary>
+    /// A press on a pinata, a sponge or a watermelon only squashes it, so the drop selected beside it stays selected; a press on a box goes
+    /// on to the board, which tries the swap and lets the selection go.
+    /// </summary>
+    [Theory]
+    [InlineData("Pinata2", true)]
+    [InlineData("Sponge", true)]
+    [InlineData("Watermelon3", true)]
+    [InlineData("Box2", false)]
+    public void APressThatOnlySquashesALayerLeavesTheSelectionBesideIt(string layer, bool keepsSelection)
+    {
+        Play($"""
+            colors: b g y r
+            board: |
+              b g y r
+              r k b g
+              g y b y
+            legend:
+              k: {layer}
+            """);
+        PlayerControlManager.Instance.OnClick(Pos(0, 1));
+        Assert.True(PlayerControlManager.Instance.isSelected);
+
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(1, 1)), 0)));
+        StepUntil(() => InputFeed.IsIdle);
+
+        Assert.Equal(keepsSelection, PlayerControlManager.Instance.isSelected);
+    }
+
     /// <summary>A layer that its goal still wants lifts off whole into its flight; once the goal is met, the next one bursts.</summary>
     [Theory]
     [InlineData("Candle1", "Candle")]

@@ -178,8 +178,8 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
             _trackedFingerId = touch.FingerId;
             _initialTouchWorldPosition = point;
             _initialTouchSquarePosition = position;
-            PressLayer(position);
-            OnClick(position);
+            if (PressLayer(position))
+                OnClick(position);
         }
         else if (touch.FingerId == _trackedFingerId && _initialTouchSquarePosition is { } start)
         {
@@ -192,19 +192,22 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
 
     /// <summary>
     /// The block, the layer or the grass on top of a pressed square answers the finger, as long as the board is the player's to touch. A press
-    /// beside the board, or on a hole in it, lands on a cell without a square and nothing answers.
+    /// beside the board, or on a hole in it, lands on a cell without a square and nothing answers. Returns whether the press goes on to
+    /// select or swap: a layer that only squashes under a finger keeps it.
     /// </summary>
-    private static void PressLayer(SquarePosition position)
+    private static bool PressLayer(SquarePosition position)
     {
         if (IsDebugToolActive || StateManager.Instance.HasEnded)
-            return;
+            return true;
         var blocks = BlockManager.Instance;
         if (blocks.GetBlock(position) is { } block)
             blocks.GetBlockController(block)?.AnimateClick();
         else if (position.squareModel?.PriorObstacle is { } layer)
-            ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.OnPressed(position);
+            return ContainerManager.Instance.GetContainerController(position)?.obstacleControllers.GetValueOrDefault(layer)?.OnPressed(position)
+                ?? true;
         else if (WallManager.Instance?.GetSingleWall(position) is { } grass)
             WallManager.Instance.GetWallControllerFromModel(grass)?.AnimateClick();
+        return true;
     }
 
     private void ForgetTouch()

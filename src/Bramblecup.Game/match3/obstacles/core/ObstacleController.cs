@@ -232,12 +232,13 @@ public class ObstacleController : Component
 
     /// <summary>
     /// The player pressed on the layer. It answers with its click, unless it is of a family that lies still under a finger or it is in the
-    /// middle of a hit; the press goes on to the board all the same.
+    /// middle of a hit. Returns whether the press goes on to the board, to select or swap there.
     /// </summary>
-    public virtual void OnPressed(SquarePosition position)
+    public virtual bool OnPressed(SquarePosition position)
     {
+        bool keeps = KeepsPresses(obstacleModel.type);
         if (isDestroying || immediateCompleteAnimation != null)
-            return;
+            return !keeps && obstacleModel.type.GetBaseType() != ObstacleType.LadybugJar1;
         switch (obstacleModel.type.GetBaseType())
         {
             case ObstacleType.Ice1 or ObstacleType.Candle1 or ObstacleType.BreadsterDouble1 or ObstacleType.Jam1 or ObstacleType.BubbleGum1
@@ -255,7 +256,15 @@ public class ObstacleController : Component
                 AnimateClick();
                 break;
         }
+        return !keeps;
     }
+
+    /// <summary>
+    /// Pinatas, sponges and watermelons only squash under a finger: the press goes no further, so a drop selected beside one is neither
+    /// swapped nor let go. A ladybug jar keeps a press only while its hit plays.
+    /// </summary>
+    private static bool KeepsPresses(ObstacleType type) => type is ObstacleType.Pinata1 or ObstacleType.Pinata2 or ObstacleType.Sponge
+        or ObstacleType.Watermelon1 or ObstacleType.Watermelon2 or ObstacleType.Watermelon3;
 
     public virtual void AnimateClick()
     {

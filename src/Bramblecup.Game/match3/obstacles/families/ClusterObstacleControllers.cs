@@ -142,13 +142,14 @@ public sealed class HoneyObstacleController : ObstacleController
     }
 
     /// <summary>The hive buzzes before it shakes.</summary>
-    public override void OnPressed(SquarePosition position)
+    public override bool OnPressed(SquarePosition position)
     {
         if (isDestroying || immediateCompleteAnimation != null)
-            return;
+            return true;
         if (obstacleModel.type == ObstacleType.Honey7)
             ObstacleBreak.Sound(HoneyBees.Sound);
         AnimateClick();
+        return true;
     }
 
     /// <summary>The thin honeys quiver with the square beneath them, a press or a warning alike.</summary>

@@ -103,11 +103,11 @@ public sealed class PlateClockObstacleController : ObstacleController
             spoonObject?.SetActive(false);
     }
 
-    public override void OnPressed(SquarePosition position)
+    public override bool OnPressed(SquarePosition position)
     {
         if (Clock is { } clock)
             EngineLog.Info($"PlateClock direction: {clock.PlateClockDirection}");
-        base.OnPressed(position);
+        return base.OnPressed(position);
     }
 
     public override void Clear()

@@ -62,13 +62,17 @@ public sealed class WishBalloonObstacleController : ObstacleController
         base.UpdateView();
     }
 
-    /// <summary>A balloon that is lighting or flying pays no heed to a finger. One that was pressed bobs from the start of its clip.</summary>
-    public override void OnPressed(SquarePosition position)
+    /// <summary>
+    /// A balloon that is lighting or flying pays no heed to a finger, nor lets the press through to the board. One that was pressed bobs
+    /// from the start of its clip.
+    /// </summary>
+    public override bool OnPressed(SquarePosition position)
     {
         if (isStartedFlying || isStartedEnlightning)
-            return;
-        base.OnPressed(position);
+            return false;
+        bool forwarded = base.OnPressed(position);
         ResetAnimationOffset();
+        return forwarded;
     }
 
     public void ResetAnimationOffset() => animator?.SetFloat(RandomParameter, 0);
