@@ -44,5 +44,8 @@ public sealed class MessageRecorder : ILogger
 
     public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime) { }
 
-    public void LogPerformance(int logType, string contextName, LogExtra? extra) { }
+    /// <summary>The performance records, in order.</summary>
+    public List<(int Type, string Context, LogExtra? Extra)> Performances { get; } = [];
+
+    public void LogPerformance(int logType, string contextName, LogExtra? extra) => Performances.Add((logType, contextName, extra));
 }
