@@ -144,16 +144,7 @@ public static class QuestTemplates
         Node picture = Box(140, 140, Picture("panel_well").Filling(), item.TaskImage, item.CoinText.Pinned(Alignment.BottomRight, -10, 20));
         Node row = ListRow(picture, text, button).Named("TaskItem").Gap(24).High(RowHeight);
         item.Group = row.Add(new CanvasGroup());
-        item.Animator = row.Add(new Animator
-        {
-            IsUnscaled = true,
-            States =
-            {
-                new AnimatorState("Idle"),
-                Clips.Pop(TaskItem.EnterTrigger, row, 0.3f).OnTrigger().Then("Idle"),
-                Clips.Vanish(TaskItem.ExitState, row, 0.4f),
-            },
-        });
+        item.Animator = row.Add(Clips.RowEnterExit(row, TaskItem.EnterTrigger, TaskItem.ExitState, 0.3f, 0.4f));
         return row.Add(item);
     }
 

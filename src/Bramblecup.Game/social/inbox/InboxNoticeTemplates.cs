@@ -79,16 +79,7 @@ public static class InboxNoticeTemplates
         Node body = ListRow(PagePicture(),
                 Localized("ui.popup.tasks.tab.inbox.fbpage.weekly", Styles.Heading.At(36).Left()).Named("label").FillWidth(), row.FacebookPageButton)
             .Named("TaskFacebookPageVisit").Gap(16).High(150);
-        row.Animator = body.Add(new Animator
-        {
-            IsUnscaled = true,
-            States =
-            {
-                new AnimatorState("Idle"),
-                Clips.Pop(TaskFacebookPageVisit.EnterTrigger, body, 0.3f).OnTrigger().Then("Idle"),
-                Clips.Vanish(TaskFacebookPageVisit.ExitState, body, 0.25f),
-            },
-        });
+        row.Animator = body.Add(Clips.RowEnterExit(body, TaskFacebookPageVisit.EnterTrigger, TaskFacebookPageVisit.ExitState, 0.3f, 0.25f));
         return body.Add(row);
     }
 

@@ -16,6 +16,21 @@ public static class Clips
     public static AnimationClip Vanish(string name, Node node, float seconds = 0.22f) =>
         new AnimationClip(name).Scale(node, (0, 1), (seconds * 0.35f, 1.15f), (seconds, 0, Ease.InQuad));
 
+    /// <summary>
+    /// The motions of a row in a list: it rests, pops in when its enter trigger is set and rests again, and vanishes when its exit
+    /// state is played. Unscaled, so that a row moves while the game is paused under its popup.
+    /// </summary>
+    public static Animator RowEnterExit(Node row, string enterTrigger, string exitState, float enterSeconds, float exitSeconds) => new()
+    {
+        IsUnscaled = true,
+        States =
+        {
+            new AnimatorState("Idle"),
+            Pop(enterTrigger, row, enterSeconds).OnTrigger().Then("Idle"),
+            Vanish(exitState, row, exitSeconds),
+        },
+    };
+
     /// <summary>Flattens and springs back, as on landing.</summary>
     public static AnimationClip Squash(string name, Node node, float seconds = 0.3f, float strength = 0.16f) =>
         new AnimationClip(name).Scale(
