@@ -51,6 +51,7 @@ global using Vexmoor.ClanModule;
 global using Vexmoor.ClanModule.Counter;
 global using Vexmoor.ClanModule.Messaging;
 global using Bramblecup.Telemetry;
+global using Vexmoor.AnalyticsModule;
 global using Vexmoor.HapticFeedbackModule;
 global using Vexmoor.InventoryModule;
 global using Bramblecup.Helpers;

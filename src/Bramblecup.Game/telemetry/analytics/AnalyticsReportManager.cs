@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Vexmoor.UserModule.Platform;
 
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AnalyticsModule;
 
 /// <summary>
 /// Opens a track for each scene of interest: a duration track for a loading scene, a performance track for a main scene. The report of

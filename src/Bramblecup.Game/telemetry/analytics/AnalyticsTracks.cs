@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AnalyticsModule;
 
 /// <summary>What a manager of tracks needs of its kind of track; a track's fields themselves are what the report sends.</summary>
 public interface IAnalyticsTrack<in TTrack>

@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AnalyticsModule;
 
 /// <summary>Keeps named duration tracks in seconds of frame time, leaving out the app's pauses.</summary>
 public sealed class DurationAnalyticsManager : TrackManager<DurationInfo>

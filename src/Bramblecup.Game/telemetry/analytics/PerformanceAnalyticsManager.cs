@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AnalyticsModule;
 
 /// <summary>Keeps named tracks of the frame rate and memory, with "Overall" running for the whole run.</summary>
 public sealed class PerformanceAnalyticsManager : TrackManager<PerformanceInfo>

@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AnalyticsModule;
 
 /// <summary>
 /// Keeps named tracks that sample every frame while the app runs: a pause counts on each running track, and the frame after a pause
