@@ -48,6 +48,12 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
     /// </summary>
     protected virtual bool ShowsAddedPoints => true;
 
+    /// <summary>
+    /// Whether a score kept without a place is where the player's row starts: an hour race's level start keeps the saved place, 0 for
+    /// a racer still running, beside the saved score, and the row counts up from that score after the win.
+    /// </summary>
+    protected virtual bool StartsFromScoreWithoutPlace => false;
+
     private bool IsRise => _playerOrder > 0 && _lastSeenOrder > 0 && _playerOrder < _lastSeenOrder;
 
     private static bool InLevel => SceneLoader.ActiveScene.Name == SceneNames.Match3;
@@ -167,7 +173,7 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
 
         _playerItem = eventLevelEnterItems[Math.Max(0, playerRow)];
         _playerItem.InitPlayer(player, _playerOrder, RewardOf);
-        if (InLevel && _lastSeenScore != _playerScore && _lastSeenOrder > 0 && (ShowsAddedPoints || !IsRise))
+        if (InLevel && _lastSeenScore != _playerScore && (_lastSeenOrder > 0 || StartsFromScoreWithoutPlace) && (ShowsAddedPoints || !IsRise))
             _playerItem.ChangeScore(_lastSeenScore);
     }
 

@@ -23,6 +23,8 @@ public abstract class HourRaceArea : RaceStandingsArea
 
     protected override string? RewardOf(int order) => order == 1 ? "chest_gold" : null;
 
+    protected override bool StartsFromScoreWithoutPlace => true;
+
     protected override void OpenDetails()
     {
         if (Race.Current is { } current)
