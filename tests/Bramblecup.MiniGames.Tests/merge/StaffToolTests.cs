@@ -34,6 +34,27 @@ public sealed class StaffToolTests : BoardFixture
     }
 
     [Fact]
+    public void The_debug_menu_fills_empty_size_fields_from_the_board_and_refuses_a_size_that_is_no_whole_number()
+    {
+        Open([Item(Cookie, 0, 3)]);
+        var board = TileMap.Instance!;
+        Vector2 size = board.BoardSize;
+        var (x, y) = (new TextField(new Label()), new TextField(new Label()));
+        var menu = new DebugMenuPanel { View = new DebugMenuView { XInput = x, YInput = y, TileMap = board } };
+
+        Assert.True(menu.ApplyBoardSize());
+        Assert.Equal((((int)size.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)size.Y).ToString(System.Globalization.CultureInfo.InvariantCulture)), (x.Text, y.Text));
+
+        x.SetWithoutNotify("6");
+        Assert.True(menu.ApplyBoardSize());
+        Assert.Equal(new Vector2(6, size.Y), board.BoardSize);
+
+        x.SetWithoutNotify("six");
+        Assert.False(menu.ApplyBoardSize());
+        Assert.Equal(new Vector2(6, size.Y), board.BoardSize);
+    }
+
+    [Fact]
     public void A_released_special_lock_becomes_an_ordinary_lock_that_its_twin_then_frees()
     {
         Open([Item(Pie, 6, 4, TileElementState.SpecialLocked), Item(Pie, 2, 2)]);
