@@ -65,6 +65,30 @@ public sealed class ContentServiceClientTests : EngineTest
         Assert.Equal("mara:secret", _calls[^1].Headers["auth"]);
     }
 
+    /// <summary>A read is asked again 2, 4 and 8 seconds after each server error; a write is never asked twice.</summary>
+    [Fact]
+    public void AReadIsRepeatedAfterTwoFourAndEightSecondsOfServerErrorsAndAWriteIsNot()
+    {
+        var client = new CmsLevelEditorClient(Address);
+        for (int i = 0; i < 3; i++)
+            _answers.Enqueue((503, "busy"));
+        _answers.Enqueue((200, """{"error":false,"message":"","data":{"id":31,"levelNo":12}}"""));
+        Level? read = null;
+        client.Get(31, level => read = level, error => Assert.Fail(error));
+        StepSeconds(13.5f);
+        Assert.Equal((3, null), (_calls.Count, read));
+        StepSeconds(1);
+        Assert.Equal((4, 12), (_calls.Count, read?.levelNo));
+
+        _calls.Clear();
+        _answers.Enqueue((503, "busy"));
+        string? failure = null;
+        client.Post(new Level(), _ => Assert.Fail("No success was due."), body => failure = body);
+        StepUntil(() => failure is not null);
+        StepSeconds(3);
+        Assert.Equal(("busy", 1), (failure, _calls.Count));
+    }
+
     [Fact]
     public void AFailureHandsOnTheBodyAsItCame()
     {
