@@ -120,5 +120,39 @@ public sealed class HudLayoutTests : LevelFixture
         Assert.Equal(point.Position.Y, orb.Node.Position.Y, 2);
     }
 
+    /// <summary>
+    /// A shuffle brings its banner over the board, in the player's language; the banner's sparks gather and its stars fly out at its
+    /// clip's two moments, and it goes when its clip ends. Events cleared beforehand run nothing.
+    /// </summary>
+    [Fact]
+    public void AShuffleShowsItsBannerWhoseClipGathersAndSpreadsAndThenGoes()
+    {
+        Play(Field);
+        var banner = ShuffleManager.Instance.ShuffleCanvas!;
+        Assert.False(banner.Node.ActiveSelf);
+
+        ShuffleManager.Instance.Shuffle();
+        Assert.True(banner.Node.ActiveInHierarchy);
+        Assert.False(banner.CollectParticles.IsPlaying);
+        StepSeconds(0.2f);
+        Assert.Equal("No moves left. Shuffle!", banner.Node.GetAllInChildren<Label>().Single().Text);
+        Assert.True(banner.CollectParticles.IsPlaying);
+        Assert.False(banner.SpreadParticles.IsPlaying);
+        StepSeconds(0.4f);
+        Assert.True(banner.SpreadParticles.IsPlaying);
+        StepSeconds(0.6f);
+        Assert.False(banner.Node.ActiveSelf);
+
+        var calls = 0;
+        banner.RegisterStartCollectEvent(() => calls++);
+        banner.RegisterSpreadEvent(() => calls++);
+        banner.RegisterAnimationCompleteEvent(() => calls++);
+        banner.ClearEvents();
+        banner.OnStartCollect();
+        banner.OnSpread();
+        banner.OnAnimationComplete();
+        Assert.Equal(0, calls);
+    }
+
     private static List<Match3BoosterItem> Items() => Hud.RightPanel.GetAllInChildren<Match3BoosterItem>(includeInactive: true);
 }

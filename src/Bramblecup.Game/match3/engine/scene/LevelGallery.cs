@@ -82,6 +82,20 @@ internal static class LevelGallery
         yield return Wait.Seconds(0.5f);
     }
 
+    /// <summary>The banner of a shuffle over the board, as its stars fly out while the drops trade places.</summary>
+    [GalleryEntry("match3/level-shuffle", Services = true, Seconds = 0)]
+    private static IEnumerator Shuffle(GalleryStage stage)
+    {
+        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        foreach (var lesson in CaughtUpLessons)
+            services.Resolve<TutorialManager>().CompleteTutorial(lesson);
+        yield return Open(16);
+        ShuffleManager.Instance.Shuffle();
+        if (!ShuffleManager.Instance.isShuffleActive)
+            throw new InvalidOperationException("The board did not shuffle.");
+        yield return Wait.Seconds(0.55f);
+    }
+
     /// <summary>Loads a Master level's board and waits until it is started and takes moves.</summary>
     public static IEnumerator Open(int levelNo) => Open(levelNo, LevelType.Master, levelNo);
 

@@ -31,7 +31,10 @@ internal static class TurnEngineScene
         stage.Add(new LowMoveAnimator());
         stage.Add(new MatchManager());
         stage.Add(new GravityManager());
-        stage.Add(new ShuffleManager());
+        stage.Add(new ShuffleManager
+        {
+            ShuffleCanvas = Templates.Load<ShuffleCanvasAnimationComponent>(ShuffleCanvasAnimationComponent.TemplatePath).Instantiate(stage.Overlay),
+        });
         stage.Add(new SpawnManager
         {
             generatorPrefab = Templates.Load<GeneratorController>(BoardMarkerTemplates.GeneratorPath),

@@ -15,6 +15,9 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
 
     public bool isShuffleActive { get; private set; }
 
+    /// <summary>The banner that tells the player why the board changes.</summary>
+    public ShuffleCanvasAnimationComponent? ShuffleCanvas { get; init; }
+
     /// <summary>The berries that the new drops of this shuffle are still owed.</summary>
     public int berryCount { get; set; }
 
@@ -29,6 +32,8 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
         berryCount = 0;
         isShuffleActive = false;
         _oldViews.Clear();
+        ShuffleCanvas?.ClearEvents();
+        ShuffleCanvas?.Node.SetActive(false);
     }
 
     public bool IsBeginReducedDropShuffleActive() =>
@@ -41,6 +46,7 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
             return;
 
         LockBoard();
+        ShowBanner();
         var squares = BoardManager.Instance.Where(CanShuffle).Select(square => square.pos).ToList();
         int ladybugs = squares.Count(square => square.Square.Drop!.isBugActive);
         _oldViews.Clear();
@@ -95,6 +101,20 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
         HintManager.Instance.DisableHints();
         LowMoveAnimator.Instance?.StopLoop();
         PlayerControlManager.Instance.HideIndicator();
+    }
+
+    /// <summary>The banner comes in over the board while the drops trade places; its sparks gather and its stars fly out with them.</summary>
+    private void ShowBanner()
+    {
+        if (ShuffleCanvas is not { } banner)
+            return;
+        // Coming on clears its events, so they are registered afterwards.
+        banner.Node.SetActive(true);
+        banner.ClearEvents();
+        banner.RegisterStartCollectEvent(() => banner.CollectParticles.Play());
+        banner.RegisterSpreadEvent(() => banner.SpreadParticles.Play());
+        banner.RegisterAnimationCompleteEvent(() => banner.Node.SetActive(false));
+        banner.Animator.Play(ShuffleCanvasAnimationComponent.ShowState, 0);
     }
 
     private void DetachOldView(SquarePosition square)
