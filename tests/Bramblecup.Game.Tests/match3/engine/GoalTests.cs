@@ -61,6 +61,52 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(0, panel.GetCoinAddAmount((CoinGiverType)1000));
     }
 
+    /// <summary>An orange, a dart or a balloon never flies: its commit is cancelled and nothing holds the board.</summary>
+    [Theory]
+    [InlineData(TargetType.Orange)]
+    [InlineData(TargetType.Balloon)]
+    public void ATypeThatNeverFliesCancelsItsCommit(TargetType type)
+    {
+        Play(RedLine + "goals: r=2");
+        int commit = Targets.TryCommitTarget(TargetType.Color5, 1);
+
+        Targets.CreateTween(Vector3.Zero, type, 0, DropType.None, false, commit);
+
+        Assert.False(Targets.HasCommit(commit));
+        Assert.DoesNotContain(AnimationTracker.Instance.GetRegisteredAnimations(), key => key.EndsWith("DropTween"));
+    }
+
+    /// <summary>The coins in the air are the sum of their flights; each lands on the counter; a giver the game does not know is refused.</summary>
+    [Fact]
+    public void CoinsInTheAirAreTheSumOfTheirFlightsUntilTheyLand()
+    {
+        Play(RedLine + "goals: Coin=30 r=9");
+        var panel = Targets.targetsView;
+        panel.SetCoinItemView();
+        int expected = panel.GetCoinAddAmount(CoinGiverType.Bomb) + panel.GetCoinAddAmount(CoinGiverType.Chest);
+        Assert.True(expected > 0);
+
+        Targets.CreateCoinTween(Pos(0, 0), CoinGiverType.Bomb);
+        Targets.CreateCoinTween(Pos(1, 0), CoinGiverType.Chest);
+        Assert.Equal(expected, Targets.GetActiveCoinTweenCoinAmount());
+        Assert.Throws<ArgumentOutOfRangeException>(() => Targets.CreateCoinTween(Pos(2, 0), (CoinGiverType)1000));
+
+        StepSeconds(1.5f);
+        Assert.Equal((0, expected), (Targets.GetActiveCoinTweenCoinAmount(), panel.extraCoinAmount));
+    }
+
+    /// <summary>A bread flight first pops straight up from its square, then sets off for its goal.</summary>
+    [Fact]
+    public void ABreadFlightPassesAboveItsStartBeforeHeadingForTheGoal()
+    {
+        var bread = new DropTweenSplineComponent { upwardForceMultiplier = 1.6f, minMultiplier = 0, maxMultiplier = 0.3f };
+        var path = new FlightPath(bread, new Vector3(2, 1, 0), new Vector3(7, 9, 0), verticalDirection: 1);
+
+        Assert.Equal(new Vector3(2, 2.6f, 0), path.PointAt(0.5f));
+        Assert.Equal(new Vector3(7, 9, 0), path.PointAt(1));
+        Assert.Equal(0.5f, path.ParameterAt(bread.upwardMoveToTotalMoveRatio), 3);
+    }
+
     [Fact]
     public void ARestartForgetsTheFlightsOfTheLevelBefore()
     {
