@@ -182,7 +182,9 @@ internal static class ObstacleClips
     /// </summary>
     private static AnimatorState AlmondClip(
         ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, ObstacleBreak breaks) =>
-        AlmondClip(type, look, picture, body, events, type == ObstacleType.Honey2 ? () => { } : breaks.Burst);
+        AlmondClip(type, look, picture, body, events, type == ObstacleType.Honey2 ? PartsQuietly : breaks.Burst);
+
+    private static readonly Action PartsQuietly = () => { };
 
     private static AnimatorState AlmondClip(
         ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events, Action parting) =>
