@@ -27,6 +27,23 @@ public sealed class FeatureCommandTests : CutsceneTest
         Assert.True(Popups.IsOpen(TasksPopup.PopupName));
     }
 
+    /// <summary>The next level starts behind the curtain with the display hidden, what was queued is dropped, and the scene goes on at once.</summary>
+    [Fact]
+    public void StartingTheNextLevelDropsWhatWasQueuedAndGoesOnAtOnce()
+    {
+        Popups.Show(new PopupData(nameof(NoStarPopup)));
+        Popups.Queue(new PopupData(nameof(NoStarPopup)));
+        var requests = Record<HudDisplaySignal>();
+        Step();
+
+        var scene = Started("Level", ExecutionMode.Normal, "StartMatch3");
+
+        Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+        Assert.True(Popups.IsQueueEmpty());
+        Assert.Equal(SceneNames.Match3, Get<LoadingManager>().NextScene);
+        Assert.Contains(new HudDisplaySignal(StartMatch3.HudKey) { ShowAll = false }, requests);
+    }
+
     /// <summary>With the cookbook's presentation switched off the dish is unlocked at once; with it on, only once the tasks close.</summary>
     [Theory]
     [InlineData(false)]
