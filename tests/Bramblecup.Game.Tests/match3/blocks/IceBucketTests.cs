@@ -42,6 +42,28 @@ public sealed class IceBucketTests : LevelFixture
         Assert.All(Gnomes.iceObstacleModels.Keys, square => Assert.False(Board.IsLocked(square)));
     }
 
+    /// <summary>Each square of ice that the bucket pours freezes over it as it comes.</summary>
+    [Fact]
+    public void PouredIceFreezesOverItsSquare()
+    {
+        Play(Yard);
+        HashSet<SquarePosition> frozen = [];
+
+        BlockManager.Instance.DecreaseBlockDurability(Pos(3, 4), TriggerSource.Hammer, IdGenerator.GetNewId());
+        var until = Time.Now + 1;
+        StepUntil(() =>
+        {
+            foreach (var (square, ice) in Gnomes.iceObstacleObjects)
+            {
+                if (ice.animator!.CurrentStateName == "Create")
+                    frozen.Add(square);
+            }
+            return Time.Now >= until;
+        });
+
+        Assert.Equal(24, frozen.Count);
+    }
+
     [Fact]
     public void TheRingsKeepToTheBoard()
     {

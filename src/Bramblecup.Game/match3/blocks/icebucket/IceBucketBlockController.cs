@@ -13,7 +13,6 @@ public sealed class IceBucketBlockController : BlockController
     public const string UnlockIce = "UnlockIce";
     public const string CreateGnomes = "CreateGnomes";
     public const string RevealObjects = "RevealObjects";
-    public const string IceCreateState = "Create";
 
     /// <summary>With this many gnome-free squares, three-long gnomes may be placed too.</summary>
     public const int RoomForLongGnomes = 21;
@@ -146,8 +145,7 @@ public sealed class IceBucketBlockController : BlockController
                 if (gnomes.GetIceObstacleController(square) is { } ice)
                 {
                     ice.ClearTrackerKeys();
-                    if (ice.HasAnimationState(IceCreateState))
-                        ice.PlayAnimation(IceCreateState);
+                    ice.AnimateCreate();
                 }
                 return true;
             case { type: ObstacleType.Ice1 } when gnomes.canPileUp:

@@ -12,6 +12,9 @@ public static class ObstacleAnimationHashes
     public const string Freeze = "Freeze";
     public const string Drop = "Drop";
     public const string Collect = "Collect";
+
+    /// <summary>A layer coming onto the board: gnome ice poured by a bucket plays it under this plain name, a thickened jam after its type.</summary>
+    public const string Create = "Create";
     public const string WindLeft = "WindLeft";
     public const string WindRight = "WindRight";
     public const string Fly1 = "Fly1";

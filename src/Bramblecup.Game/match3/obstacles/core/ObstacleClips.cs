@@ -58,6 +58,8 @@ internal static class ObstacleClips
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.ClosePostfix, ObstacleType.WaffleMachine2, look, picture, body, breaks.Steam));
         if (type is ObstacleType.WaffleMachine2)
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.OpenPostfix, ObstacleType.WaffleMachine1, look, picture, body, null));
+        if (type == ObstacleType.Ice1)
+            clips.Add(IceCreateClip(picture, body));
         if (type.GetBaseType() == ObstacleType.Garland1)
             clips.Add(BreakClip(type, GetStateHash(type, GarlandObstacleController.PopPostfix), look, picture, body, events, breaks));
         if (type == ObstacleType.Candle1)
@@ -115,6 +117,16 @@ internal static class ObstacleClips
             .Turn(body, (0, 0), (0.1f, lean * 11, Ease.OutQuad), (0.3f, -lean * 5), (0.5f, lean * 2), (0.7f, 0))
             .Scale(body, (0, V(1, 1)), (0.1f, V(1.04f, 0.95f)), (0.3f, V(0.98f, 1.02f)), (0.7f, V(1, 1)))
             .Then(GetStateHash(type, Idle));
+
+    /// <summary>
+    /// Ice poured by a bucket freezes over its square: it spreads from small and clear, overshoots a little and sets. It keeps whatever
+    /// look its stage was given, since one clip serves all three.
+    /// </summary>
+    private static AnimatorState IceCreateClip(SpriteRenderer picture, Node body) =>
+        new AnimationClip(Create, 0.36f)
+            .Fade(picture, (0, 0), (0.12f, 1))
+            .Turn(body, (0, 0))
+            .Scale(body, (0, 0.3f), (0.2f, 1.08f, Ease.OutQuad), (0.36f, 1));
 
     private static AnimationClip Rest(ObstacleLook look, AnimationClip clip, ObstacleType type, SpriteRenderer picture, Node body) => clip
         .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))

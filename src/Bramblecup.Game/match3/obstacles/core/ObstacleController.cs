@@ -278,6 +278,9 @@ public class ObstacleController : Component
         PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Click));
     }
 
+    /// <summary>Gnome ice that a bucket pours freezes over its square.</summary>
+    public void AnimateCreate() => PlayAnimation(ObstacleAnimationHashes.Create);
+
     public virtual void AnimateHint() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Hint));
 
     public void FreezeAnimation() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Freeze));
