@@ -43,6 +43,10 @@ public sealed class SpreadingTests : LevelFixture
         Assert.Equal((2, 0), (Layers(ObstacleType.Jam1), Layers(ObstacleType.Jam2)));
 
         jam.Act();
+        // The jam that thickens swells into its double look.
+        var thickened = BoardManager.Instance.Where(square => square.PriorObstacle?.type == ObstacleType.Jam2)
+            .Select(square => ContainerAt(square.pos.col, square.pos.row).obstacleControllers.Values.Single()).Single();
+        Assert.Equal("Jam2Create", thickened.animator!.CurrentStateName);
         Settle();
         Assert.Equal((1, 1), (Layers(ObstacleType.Jam1), Layers(ObstacleType.Jam2)));
         Assert.Equal(2, Goal(TargetType.Jam));

@@ -60,6 +60,8 @@ internal static class ObstacleClips
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.OpenPostfix, ObstacleType.WaffleMachine1, look, picture, body, null));
         if (type == ObstacleType.Ice1)
             clips.Add(IceCreateClip(picture, body));
+        if (type == ObstacleType.Jam2)
+            clips.Add(JamCreateClip(type, look, picture, body));
         if (type.GetBaseType() == ObstacleType.Garland1)
             clips.Add(BreakClip(type, GetStateHash(type, GarlandObstacleController.PopPostfix), look, picture, body, events, breaks));
         if (type == ObstacleType.Candle1)
@@ -127,6 +129,12 @@ internal static class ObstacleClips
             .Fade(picture, (0, 0), (0.12f, 1))
             .Turn(body, (0, 0))
             .Scale(body, (0, 0.3f), (0.2f, 1.08f, Ease.OutQuad), (0.36f, 1));
+
+    /// <summary>A single jam that its neighbour thickens swells up with a splash and settles in its double look.</summary>
+    private static AnimatorState JamCreateClip(ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body) =>
+        Rest(look, new AnimationClip(GetStateHash(type, Create), 0.34f), type, picture, body)
+            .Scale(body, (0, V(0.8f, 0.8f)), (0.12f, V(1.16f, 1.1f), Ease.OutQuad), (0.22f, V(0.95f, 1.04f)), (0.34f, V(1, 1)))
+            .Then(GetStateHash(type, Idle));
 
     private static AnimationClip Rest(ObstacleLook look, AnimationClip clip, ObstacleType type, SpriteRenderer picture, Node body) => clip
         .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))

@@ -13,7 +13,8 @@ public sealed class JamObstacleController : ObstacleController
         }, startFall, onComplete, animationNamePostfix);
 
     /// <summary>A single jam thickens with a splash.</summary>
-    public void PlayJam2CreateAnimation() => AnimateClick();
+    public void PlayJam2CreateAnimation() =>
+        PlayAnimation(ObstacleAnimationHashes.GetStateHash(ObstacleType.Jam2, ObstacleAnimationHashes.Create));
 }
 
 /// <summary>
