@@ -74,6 +74,7 @@ task Oven stars=3 icon=🔥: Strip down the old oven | Desmonta el horno viejo
   camera Oven
   Vazor walks Oven
   Vazor Hammer 2
+  shake
   repair Oven
   Vazor Shocked 😲: Ziv! A tin, taped inside the door. | ¡Ziv! Una lata, pegada dentro de la puerta.
   Ziv at MiddleRight

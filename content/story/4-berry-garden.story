@@ -8,7 +8,7 @@ task Brambles stars=2 icon=🌵: Cut back the brambles | Poda las zarzas
   before
   newday
   Barnaby at Kitchen
-  camera Middle
+  view Middle
   Barnaby walks Middle
   Barnaby Proud: Dawn. You're late. Mind the thorns. | El alba. Llegáis tarde. Cuidado con las espinas.
   done

@@ -280,10 +280,7 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
     }
 
-    /// <summary>
-    /// A tap on a balloon that waits at the screen's edge brings its speaker into view through the scene's camera controller: it takes
-    /// the camera from a move that runs, so the view ends on the speaker and not where the older move was going.
-    /// </summary>
+    /// <summary>The remote multipliers halve a move's time and raise a zoom's size, in its instant form too.</summary>
     [Fact]
     public void TheRemoteMultipliersScaleEveryCutscenesCameraMovesAndZooms()
     {
@@ -306,6 +303,44 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.Equal(6, Camera.Main!.OrthographicSize, 3);
     }
 
+    /// <summary>
+    /// A shake runs its 1.75 s and a skip ends it at once; started skipped it does not shake. A view of the cafe jumps to its place and
+    /// ends in the same call, skipped or not, and a skip of its scene does not cut it. The story has both: the old oven shakes the room
+    /// as it comes apart, and the berry garden's first morning opens on the garden.
+    /// </summary>
+    [Fact]
+    public void AShakeEndsWhenSkippedAndAViewJumpsAtOnceInEveryForm()
+    {
+        var story = Manager.GetCutsceneDataList().SelectMany(scene => scene.data).Select(command => command.commandName).ToHashSet();
+        Assert.True(story.Contains(nameof(CameraShake)) && story.Contains(nameof(ShowCafe)));
+        var camera = Camera.Main!.Node;
+        var shaking = Started("Shake", ExecutionMode.Normal, "CameraShake");
+        StepSeconds(0.5f);
+        Assert.Equal(Cutscene.State.Started, shaking.CurrentState);
+        shaking.Skip();
+        Step();
+        Assert.Equal(Cutscene.State.Completed, shaking.CurrentState);
+        Vector3 still = camera.Position;
+        var skipped = Started("Shake", ExecutionMode.Skip, "CameraShake");
+        Assert.Equal((Cutscene.State.Completed, still), (skipped.CurrentState, camera.Position));
+
+        var rig = Get<IsometricCameraController>().Rig!.Node;
+        Vector3 place = Get<ILocatorProvider>().GetLocator(1, _place)!.Position;
+        foreach (var mode in (ExecutionMode[])[ExecutionMode.Normal, ExecutionMode.Skip])
+        {
+            Get<IsometricCameraController>().MoveTo(place + new Vector3(6, 0, 0), 0).Complete();
+            var view = Manager.CreateCutscene(Scene("View", $"ShowCafe TransitionDuration=1 LocatorAreaId=1 LocatorName={_place}"), mode);
+            view.Start(Manager.Node);
+            view.Skip();
+            Assert.Equal(Cutscene.State.Completed, view.CurrentState);
+            Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(place), rig.Position) < 1e-2f, $"{mode}: {rig.Position}");
+        }
+    }
+
+    /// <summary>
+    /// A tap on a balloon that waits at the screen's edge brings its speaker into view through the scene's camera controller: it takes
+    /// the camera from a move that runs, so the view ends on the speaker and not where the older move was going.
+    /// </summary>
     [Fact]
     public void ATapOnABalloonAtTheEdgeTakesTheCameraFromARunningMove()
     {

@@ -33,6 +33,7 @@ internal sealed class StageDirections(SceneWriter scene, ScriptLine line)
             [new SceneCommand("SetNavigationBlocker").With("Name", scene.Blocker(line, line.Word(1))).With("Active", line.Verb == "block")],
         "camera" => [new SceneCommand("CameraToPoint").At(Place).With("Duration", line.Number(2, 1))],
         "cut" => [new SceneCommand("CameraToPoint").At(Place).With("Duration", 0)],
+        "view" => [new SceneCommand("ShowCafe").At(Place).With("TransitionDuration", 0)],
         "zoom" => [new SceneCommand("CameraZoomTo").With("ZoomLevel", line.Number(1)).With("Duration", line.Number(2, 1))],
         "shake" => [new("CameraShake")],
         "wait" when line.Word(1).Split("..") is [var least, var most] =>
