@@ -25,10 +25,17 @@ internal static class DesignEventGallery
         PopupGallery.Show(stage, new DesignEventRewardPopupData([ScoreType.Coin.Amount(500)], LogConstants.DECORATION_EVENT_REWARD_100, Vector3.Zero, 3));
 
     [GalleryEntry("Popups/DesignEventNoScorePopup")]
-    private static IEnumerator NoScore(GalleryStage stage) => PopupGallery.Show<DesignEventNoScorePopup>(stage, popup => popup.ShowCatalogueOffers());
+    private static IEnumerator NoScore(GalleryStage stage) => Offers<DesignEventNoScorePopup>(stage);
 
     [GalleryEntry("Popups/DesignEventOfferPopup")]
-    private static IEnumerator Offer(GalleryStage stage) => PopupGallery.Show<DesignEventOfferPopup>(stage, popup => popup.ShowCatalogueOffers());
+    private static IEnumerator Offer(GalleryStage stage) => Offers<DesignEventOfferPopup>(stage);
+
+    /// <summary>The catalogue's offers with their prices, as the store gives them once it has answered.</summary>
+    private static IEnumerator Offers<T>(GalleryStage stage) where T : DesignEventOfferPopupBase => PopupGallery.Run(stage, container =>
+    {
+        Shop.ShopSamples.DescribeInStore(container.Resolve<PaymentManager>());
+        container.Resolve<PopupManager>().Show<T>()?.ShowCatalogueOffers();
+    });
 
     [GalleryEntry("Popups/DesignEventSharePopup")]
     private static IEnumerator Share(GalleryStage stage) => PopupGallery.Show<DesignEventSharePopup>(stage, popup => popup.IsShowcase = true);
