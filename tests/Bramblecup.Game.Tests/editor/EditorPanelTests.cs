@@ -80,6 +80,24 @@ public sealed class EditorPanelTests : EngineTest
     }
 
     [Fact]
+    public void TheGoalPanelsTwoSwitchesSetTheLevelsDartMagicAndReducedStart_AndShowAnOpenedLevels()
+    {
+        var area = new TargetArea();
+        var panel = TargetPanel.Build(area);
+        SceneLoader.ActiveScene.Add(panel.Node);
+        SceneLoader.ActiveScene.Add(panel.Switches);
+        Step(1);
+
+        panel.DartMagic.IsOn = true;
+        Assert.Equal((true, false), (area.IsDartMagicActive(), area.IsBeginReducedDropCountActive()));
+
+        area.SetDartMagic(false);
+        area.SetBeginReducedDrop(true);
+        panel.Refresh();
+        Assert.Equal((false, true), (panel.DartMagic.IsOn, panel.BeginReducedDrop.IsOn));
+    }
+
+    [Fact]
     public void GoalRowsKeepTheirAmountsInRangeAndEmptyRowsAreNotSaved()
     {
         var area = new TargetArea();

@@ -147,7 +147,7 @@ internal static class Match3EditorScene
         night.toggle = tools.NightMode;
         var layers = Column(LayerSlider.Offered.Select(layer => LayerSlider.Build(manager.Board, layer).Node).Prepend(Caption("ui.editor.layers", 34).Node))
             .Named("LayerSliders").Gap(6).FillWidth();
-        var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node, backdrop.Node, layers);
+        var column = ScrollColumn(0, targets.Node, drops.Node, tools.Node, targets.Switches, backdrop.Node, layers);
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
     }
 

@@ -2,7 +2,7 @@ using static Bramblecup.UI.Kit;
 
 namespace Match3Editor;
 
-/// <summary>The goal panel's view: the move limit, the booster move, the streak, and one row per goal.</summary>
+/// <summary>The goal panel's view: the move limit, the booster move, the streak, one row per goal, and the level's two switches.</summary>
 public sealed class TargetPanel : Component
 {
     public TargetArea Area { get; set; } = null!;
@@ -14,6 +14,13 @@ public sealed class TargetPanel : Component
     public TextField Streak { get; set; } = null!;
 
     public Node Rows { get; set; } = null!;
+
+    public Toggle DartMagic { get; set; } = null!;
+
+    public Toggle BeginReducedDrop { get; set; } = null!;
+
+    /// <summary>The two switches, which the side panel shows below the level tools, beside the night mode's.</summary>
+    public Node Switches { get; set; } = null!;
 
     public static TargetPanel Build(TargetArea area)
     {
@@ -27,6 +34,12 @@ public sealed class TargetPanel : Component
             area.TryAddTarget();
             panel.Refresh();
         });
+        panel.DartMagic = Checkbox().Named("dartMagic");
+        panel.DartMagic.Changed += area.SetDartMagic;
+        panel.BeginReducedDrop = Checkbox().Named("isBeginReducedDropToggle");
+        panel.BeginReducedDrop.Changed += area.SetBeginReducedDrop;
+        panel.Switches = Column(Switch("ui.editor.dartmagic", panel.DartMagic), Switch("ui.editor.reduceddrop", panel.BeginReducedDrop))
+            .Named("LevelSwitches").Gap(10).FillWidth();
         Column(
             Caption("ui.editor.goals", 34),
             Kit.Row(Stacked("ui.editor.moves", panel.Limit), Stacked("ui.editor.boostermove", panel.BoosterMove), Stacked("ui.editor.streak", panel.Streak)).Gap(8),
@@ -40,6 +53,8 @@ public sealed class TargetPanel : Component
         Limit.SetWithoutNotify(EditorNumbers.Show(Area.Limit));
         BoosterMove.SetWithoutNotify(EditorNumbers.Show(Area.BoosterActivationMove));
         Streak.SetWithoutNotify(Area.StreakCount);
+        DartMagic.SetWithoutNotify(Area.IsDartMagicActive());
+        BeginReducedDrop.SetWithoutNotify(Area.IsBeginReducedDropCountActive());
         foreach (var child in Rows.Children.ToList())
             child.Destroy();
         for (int index = 0; index < Area.Dropdowns.Count; index++)
@@ -83,6 +98,10 @@ public sealed class TargetPanel : Component
         toggle.OnView?.Sized(84 * scale).Pinned(Alignment.Center, 6 * scale, 6 * scale);
         return toggle;
     }
+
+    /// <summary>A switch after its caption, as the night mode's stands.</summary>
+    private static Node Switch(string key, Toggle toggle) =>
+        Kit.Row(Localized(key, Styles.Light.At(26)).Wide(200), toggle).Gap(8).Named(toggle.Node.Name + "Row");
 
     /// <summary>A field under its caption.</summary>
     internal static Node Stacked(string key, EngineObject field) =>
