@@ -8,7 +8,9 @@ public sealed class SettingsPanel : Component
     public const string OpenState = "Open";
     public const string CloseState = "Close";
 
-    private const float FadeValue = 0.7f;
+    /// <summary>The open panel's dimming, its undimmed value, and how long either takes.</summary>
+    public const float FadeValue = 0.7f;
+    public const float DefaultFadeValue = 0.0f;
     private const float FadeDuration = 0.25f;
 
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
@@ -44,7 +46,6 @@ public sealed class SettingsPanel : Component
     public void Open()
     {
         _isOpen = true;
-        HapticsContainer.SetActive(_hapticFeedbackManager.HapticAvailable);
         Fade.Node.SetActive(true);
         FadeTo(FadeValue);
         animator.Play(OpenState);
@@ -53,7 +54,10 @@ public sealed class SettingsPanel : Component
     public void Close()
     {
         _isOpen = false;
-        FadeTo(0).OnComplete(() => Fade.Node.SetActive(false));
+        if (Fade.Node.ActiveSelf)
+            FadeTo(DefaultFadeValue).OnComplete(() => Fade.Node.SetActive(false));
+        else
+            Fade.KillTweens();
         animator.Play(CloseState);
     }
 
@@ -110,9 +114,14 @@ public sealed class SettingsPanel : Component
         ReturnToLastScene(type);
     }
 
+    /// <summary>The haptics row shows, when its panel opens, only on a device that can vibrate.</summary>
+    public void ChangeHapticContainerState(int active) =>
+        HapticsContainer.SetActive(active == 1 && _hapticFeedbackManager.HapticAvailable);
+
     protected override IEnumerator OnStartRoutine()
     {
-        yield return Wait.Until(() => _levelManager.currentLevel != null && _userManager.IsReady());
+        HapticsContainer.SetActive(false);
+        yield return Wait.Until(() => _levelManager.IsReady() && _levelManager.currentLevel != null && _userManager.IsReady());
         Node.SetActive(IsExitAllowedForCurrentLevel());
     }
 

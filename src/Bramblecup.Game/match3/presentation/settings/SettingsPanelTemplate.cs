@@ -29,6 +29,7 @@ internal static class SettingsPanelTemplate
 
         panel.animator.States.Add(new AnimatorState("Closed"));
         panel.animator.States.Add(new AnimationClip(SettingsPanel.OpenState, 0.3f)
+            .At(0, () => panel.ChangeHapticContainerState(1))
             .Switch(buttons, (0, true))
             .Scale(buttons, (0, 0.2f), (0.3f, 1, Ease.OutBack)));
         panel.animator.States.Add(new AnimationClip(SettingsPanel.CloseState, 0.16f)
