@@ -377,6 +377,18 @@ public sealed class TasksPopupTests : EconomyTest
     }
 
     [Fact]
+    public void TheDesignEventsCatalogueOpensOnItsPageWithoutTheSoundOfAChangeOfPage()
+    {
+        Launch();
+        Popups.Show(new PopupData(nameof(TasksDesignPopup)));
+        Step(3);
+
+        var popup = (TasksDesignPopup)Popups.GetActivePopup(nameof(TasksDesignPopup))!;
+        Assert.IsType<AssetTabDesignOnly>(popup.GetCurrentTab());
+        Assert.False(Get<SoundManager>().IsPlaying("tabChange"));
+    }
+
+    [Fact]
     public void AskedForAPageItDoesNotHaveThePopupOpensTheTasks()
     {
         Launch();

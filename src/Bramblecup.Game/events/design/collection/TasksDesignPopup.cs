@@ -11,9 +11,11 @@ public sealed class TasksDesignPopup : TabbedTasksPopup
     protected override void OnStart()
     {
         StartCommon();
-        IsStarted = true;
+
+        // The page it opens on is shown, not switched to: the tab's sound is for a change of page.
         if (Tabs.Count > 0)
             ShowTab(Tabs[0], true);
+        IsStarted = true;
     }
 
     private const float PageWidth = 1320;
