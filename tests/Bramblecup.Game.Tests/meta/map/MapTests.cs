@@ -16,6 +16,27 @@ public sealed class MapTests : EngineTest
         return area;
     }
 
+    /// <summary>
+    /// The first record of a name in an area, or of an id, wins: a second one of the same name is reported with its name and area and is
+    /// found neither way; a name may come again in another area, and an area with no items finds nothing.
+    /// </summary>
+    [Fact]
+    public void TheItemCatalogueKeepsTheFirstRecordOfANameInAnAreaAndReportsTheSecond()
+    {
+        ItemData first = new() { id = 1, areaNo = 1, templateName = "Chairs" }, twin = new() { id = 2, areaNo = 1, templateName = "Chairs" };
+        ItemData elsewhere = new() { id = 3, areaNo = 2, templateName = "Chairs" };
+        var catalogue = new ItemDataCollection { itemList = [first, twin, elsewhere] };
+
+        catalogue.OnAfterDeserialize();
+
+        Assert.Equal(
+            (first, null, elsewhere),
+            (catalogue.GetItemByTemplateName(1, "Chairs"), catalogue.GetItemById(2), catalogue.GetItemByTemplateName(2, "Chairs")));
+        Assert.Equal(first, catalogue.GetItemById(1));
+        Assert.Null(catalogue.GetItemByTemplateName(7, "Chairs"));
+        Assert.Single(Log, entry => entry.Text.Contains("ItemData name warning: Chairs areaNo:1"));
+    }
+
     [Fact]
     public void TheAreasOfACafeThatHasGoneAreLetGoWhenTheNextIsBuilt()
     {
