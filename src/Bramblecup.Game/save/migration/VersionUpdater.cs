@@ -78,6 +78,7 @@ public sealed class VersionUpdater : Component, IDataStorageModifier
         {
             LogManager.sendLogErrorEvent(
                 "Cannot get minimum or forbidden versions. Check Details!", extra: exception.GetExtra(), methodName: "VersionControl");
+            // Without readable constraints the save is migrated and played as though none were set, rather than the start waiting forever.
             return new Constraints(new Version(0, 0), [], []);
         }
     }
