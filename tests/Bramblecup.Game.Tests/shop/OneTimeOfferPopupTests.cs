@@ -49,6 +49,26 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
         Assert.True(Popup.BuyButton.Interactable);
     }
 
+    /// <summary>The title's letters pop up one after another with each new title, and stand still once the player closes or buys.</summary>
+    [Fact]
+    public void TheTitlesLettersComeInWithEachTitleAndStandStillWhenThePlayerClosesOrBuys()
+    {
+        LaunchAt(20);
+        Popups.Show(new OneTimeOfferPopupData(Episode(2)));
+        Step(2);
+        AnimatedLetterText letters = Popup.TitleLetters!;
+        Assert.True(letters.IsPlayingAnimation);
+
+        Popup.CloseClick();
+        Assert.False(letters.IsPlayingAnimation);
+
+        Popup.SetOfferTet();
+        Step();
+        Assert.True(letters.IsPlayingAnimation);
+        Popup.Buy();
+        Assert.False(letters.IsPlayingAnimation);
+    }
+
     /// <summary>Coins go to their own cell; the others go by turns to the middle and bottom rows, wrapping round each row.</summary>
     [Fact]
     public void TheEpisodesRewardsAreDealtToTheCoinCellAndTheTwoRowsByTurns()

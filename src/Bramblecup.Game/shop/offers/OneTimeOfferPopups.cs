@@ -41,6 +41,9 @@ public abstract class OneTimeOfferPopupBase : BasePopup
 
     public LocalizedLabelUI TitleLabel { get; set; } = null!;
 
+    /// <summary>The title's letters, which pop up one after another whenever it shows a new text.</summary>
+    public AnimatedLetterText? TitleLetters { get; set; }
+
     public LocalizedLabelUI OffAmount { get; set; } = null!;
 
     public OneTimeOfferArea OneTimeOfferArea { get; set; } = null!;
@@ -55,7 +58,14 @@ public abstract class OneTimeOfferPopupBase : BasePopup
 
     public virtual void Init(EpisodeData episode) => _episode = episode;
 
-    public void Buy() => StoreBuyFlow.Buy(this, _paymentManager, PopupManager, Package, () =>
+    /// <summary>Buys the offered package; the title's letters stand still from here on, whatever the store answers.</summary>
+    public void Buy()
+    {
+        StartBuying();
+        TitleLetters?.SkipAnimation();
+    }
+
+    private void StartBuying() => StoreBuyFlow.Buy(this, _paymentManager, PopupManager, Package, () =>
     {
         LoadingPanel.Show();
         _paymentToPurchaseSignalMapper?.FirePurchaseInitiated(Package);
@@ -71,6 +81,7 @@ public abstract class OneTimeOfferPopupBase : BasePopup
             return;
 
         SoundManager?.PlaySoundIfExists(CloseSound);
+        TitleLetters?.SkipAnimation();
         CloseButton.Node.SetActive(false);
         OnConfirmationOpening();
         OneTimeOfferConfirmation.Node.SetActive(true);

@@ -17,7 +17,7 @@ internal static class OneTimeOfferTemplates
     [Template("Popups/EndOfEpisodeOfferPopup")]
     private static EndOfEpisodeOfferPopup EndOfEpisode() => Popup<EndOfEpisodeOfferPopup>("ui.popup.onetimeoffer.title", (popup, frame) =>
     {
-        popup.TitleLabel = frame.Title;
+        LetterTitle(popup, frame, "ui.popup.onetimeoffer.title");
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = null;
         return Offer(popup, Sentence("ui.popup.endofepisodeoffer.info"));
@@ -26,7 +26,7 @@ internal static class OneTimeOfferTemplates
     [Template("Popups/OneTimeOfferPopup")]
     private static OneTimeOfferPopup OneTime() => Popup<OneTimeOfferPopup>(OneTimeOfferPopup.EpisodeKey, (popup, frame) =>
     {
-        popup.TitleLabel = frame.Title;
+        LetterTitle(popup, frame, OneTimeOfferPopup.EpisodeKey);
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = null;
         popup.CongratulationsLabel = Localized("ui.popup.onetimeoffer.congratulations", Styles.Heading);
@@ -40,6 +40,15 @@ internal static class OneTimeOfferTemplates
         // The question goes over both stages, so it must not turn with the offer.
         return Column(offer).With(episode.Pinned(Alignment.Center, 0, 0), popup.OneTimeOfferConfirmation.Node);
     }, width: 1100);
+
+    /// <summary>The frame's title, its letters popping up one after another, in place of the frame's still one.</summary>
+    private static void LetterTitle(OneTimeOfferPopupBase popup, PopupFrame frame, string key)
+    {
+        frame.Title.Node.SetActive(false);
+        popup.TitleLetters = AnimatedLetterText.Praise(key, Styles.Title);
+        frame.Ribbon.Node.AddChild(popup.TitleLetters.Node.Named("TitleLetters").Filling(new Padding(116, 16, 116, 44)));
+        popup.TitleLabel = popup.TitleLetters.Node.Require<LocalizedLabelUI>();
+    }
 
     /// <summary>
     /// The popup's states: it comes in on the episode and turns to the offer (1), turns back to the episode when the offer is let go or
