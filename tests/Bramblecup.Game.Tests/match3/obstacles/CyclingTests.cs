@@ -396,6 +396,32 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Bowl));
     }
 
+    /// <summary>A closed oyster only opens under a hit; the open one throws its pieces as it goes.</summary>
+    [Fact]
+    public void AnOysterOpensWithoutPiecesAndBreaksWithThem()
+    {
+        Play("""
+            colors: b g y r
+            goals: Oyster=1
+            board: |
+              o g y
+              r b r
+              g y b
+            legend:
+              o: Oyster2
+            """);
+        int Pieces() => Board.animationsRoot.GetAllInChildren<ParticleSystem>().Count(pieces => pieces.Node.ActiveInHierarchy);
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        StepSeconds(0.15f);
+        Assert.Equal((ObstacleType.Oyster1, 0), (ObstacleAt(0, 2), Pieces()));
+        Settle();
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 2);
+        StepSeconds(0.15f);
+        Assert.NotEqual(0, Pieces());
+    }
+
     [Fact]
     public void TwoMovesCountedWhileAnOpenBowlWaitsCloseItAtOnce()
     {

@@ -157,7 +157,9 @@ internal static class ObstacleClips
         };
     }
 
-    /// <summary>The layer loses a stage: it jolts, throws a few pieces and shows its next look.</summary>
+    /// <summary>
+    /// The layer loses a stage: it jolts, throws a few pieces and shows its next look. A closed oyster only opens, and throws nothing.
+    /// </summary>
     private static AnimatorState LowerClip(
         ObstacleType type, ObstacleType decreased, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events,
         ObstacleBreak breaks) => new AnimationClip(GetStateHash(type), HitSeconds)
@@ -166,7 +168,7 @@ internal static class ObstacleClips
         .Fade(picture, (0, 1))
         .Scale(body, (0, V(1, 1)), (0.05f, V(0.86f, 0.9f)), (ChangeAt, V(1.14f, 1.14f), Ease.OutQuad), (HitSeconds, V(1, 1)))
         .Turn(body, (0, 0), (0.05f, -6), (0.16f, 4), (HitSeconds, 0))
-        .At(ChangeAt, breaks.Crack)
+        .At(ChangeAt, type == ObstacleType.Oyster2 ? breaks.Click : breaks.Crack)
         .At(ChangeAt, events.OnChangeSprite)
         .At(FallAt, events.OnStartFall)
         .At(HitSeconds, events.OnAnimationComplete)
