@@ -33,6 +33,10 @@ public sealed class HudLayoutTests : LevelFixture
         Assert.Same(Hud.CurrentArea.MoveLimitView, Hud.GetCurrentMoveLimitView());
         Assert.NotSame(Hud.NormalMoveLimitView, Hud.GetCurrentMoveLimitView());
         Assert.False(cover.Node.ActiveSelf);
+        var shade = Hud.CurrentArea.BackgroundFitter!;
+        Hud.TryFitBackgroundImage();
+        Assert.True(shade.Image.Node.Width >= shade.Node.Width - 0.5f);
+        Assert.Equal(1920f / 360, shade.Image.Node.Width / shade.Image.Node.Height, 3);
 
         BoosterManager.Instance.SetHammerSelection(true);
         StepSeconds(0.3f);

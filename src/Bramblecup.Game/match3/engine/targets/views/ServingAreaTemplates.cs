@@ -12,14 +12,17 @@ internal static class ServingAreaTemplates
     private const int CoinsTossed = 3;
     private const float PlaceWidth = 390;
     private const float PlaceHeight = 270;
+    private const float ShadeHeight = 360;
 
     [Template("Prefabs/M3LevelUI/M3ServingLevelArea")]
     private static Match3UIArea ServingArea()
     {
         var places = Enumerable.Range(0, Places).Select(_ => Place()).ToList();
         var orders = new NormalTargetView();
+        var (shade, fitter) = CounterShade();
         var area = new Match3UIArea
         {
+            BackgroundFitter = fitter,
             MoveLimitView = MoveCounter(),
             ProgressTargetsView = new ProgressTargetsView(orders, TargetType.ServingPerson),
             TargetsView = new ServingTargetsView
@@ -29,8 +32,23 @@ internal static class ServingAreaTemplates
                 CoinItemView = CoinCounter(100, 60, new Vector2(-56, 0), new Vector2(62, 0)),
             },
         };
-        Layer("ServingArea", area, Side(area, orders), Counter(area.TargetsView, places));
+        Layer("ServingArea", area, shade, Side(area, orders), Counter(area.TargetsView, places));
         return area;
+    }
+
+    /// <summary>
+    /// A soft shade across the top of the screen behind the customers, so that they stand out from the cafe behind; it keeps its
+    /// shape and grows with the screen's width.
+    /// </summary>
+    private static (Node Shade, BackgroundFitter Fitter) CounterShade()
+    {
+        var picture = Picture("turns/counter_shade").Named("Shade").Tinted(Palette.Shade).Sized(1920, ShadeHeight);
+        picture.RaycastTarget = false;
+        var band = new Node("CounterShade") { AnchorMin = new Vector2(0, 1), AnchorMax = Vector2.One, Pivot = new Vector2(0.5f, 1) };
+        band.SizeDelta = new Vector2(0, ShadeHeight);
+        band.AddChild(picture.Pinned(Alignment.Top).Node);
+        picture.Node.Pivot = new Vector2(0.5f, 1);
+        return (band, band.Add(new BackgroundFitter(picture)));
     }
 
     private static Node Side(Match3UIArea area, NormalTargetView orders)
