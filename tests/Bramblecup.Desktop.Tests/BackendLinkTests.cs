@@ -1,3 +1,5 @@
+using Bramblecup.Testing;
+
 namespace Bramblecup.Desktop.Tests;
 
 /// <summary>Without a window the frame waits at its end for the backend's answers, and the wait is none of the game's bytes.</summary>
@@ -21,9 +23,7 @@ public sealed class BackendLinkTests
         });
         answering.Start();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        BackendLink.WaitWithoutAllocating(answer.Task);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = QuietMeasure.AllocatedBy(() => BackendLink.WaitWithoutAllocating(answer.Task));
 
         answering.Join();
         Assert.True(answer.Task.IsCompleted);

@@ -29,10 +29,11 @@ public sealed class StorageMaintenanceTests : EngineTest
         Assert.True(storage.HasStoredEvents());
 
         maintenance.Begin();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        maintenance.Begin();
-        maintenance.Begin();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, QuietMeasure.AllocatedBy(() =>
+        {
+            maintenance.Begin();
+            maintenance.Begin();
+        }));
 
         // The warm asks still list the folder: a file that aged out since is found by the next.
         File.WriteAllText(Path.Combine(_folder, Aged), "[]");
@@ -58,10 +59,11 @@ public sealed class StorageMaintenanceTests : EngineTest
         Step();
         Assert.Equal([Deleted], Lines());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunRound(maintenance);
-        RunRound(maintenance);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, QuietMeasure.AllocatedBy(() =>
+        {
+            RunRound(maintenance);
+            RunRound(maintenance);
+        }));
         Assert.Equal([Deleted], Lines());
     }
 

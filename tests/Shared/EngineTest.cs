@@ -1,4 +1,3 @@
-using System.Runtime;
 using Bramblecup.Engine.Rendering;
 using Bramblecup.Engine.Storage;
 
@@ -10,11 +9,6 @@ namespace Bramblecup.Testing;
 /// </summary>
 public abstract class EngineTest : IDisposable
 {
-    // The latency mode is the process's: measures that overlap share one change of it, made by the first in and undone by the last out.
-    private static readonly Lock Quiet = new();
-    private static int _quietMeasures;
-    private static GCLatencyMode _modeBeforeQuiet;
-
     protected EngineTest()
     {
         ProjectContainer.Installer = null;
@@ -77,37 +71,8 @@ public abstract class EngineTest : IDisposable
         return ProjectContainer.GetOrBuild();
     }
 
-    /// <summary>
-    /// Measures with no background collection running. One that runs while this thread waits for a worker now and then adds up to
-    /// 8 KB to the thread's allocated bytes that the thread did not make (the unused rest of its allocation buffer), about once in ten
-    /// thousand waits on a busy machine. The blocking collection first lets one that is running end.
-    /// </summary>
-    protected internal static T WithoutBackgroundCollection<T>(Func<T> measure)
-    {
-        lock (Quiet)
-        {
-            if (_quietMeasures++ == 0)
-            {
-                _modeBeforeQuiet = GCSettings.LatencyMode;
-                GCSettings.LatencyMode = GCLatencyMode.Batch;
-            }
-
-            GC.Collect();
-        }
-
-        try
-        {
-            return measure();
-        }
-        finally
-        {
-            lock (Quiet)
-            {
-                if (--_quietMeasures == 0)
-                    GCSettings.LatencyMode = _modeBeforeQuiet;
-            }
-        }
-    }
+    /// <inheritdoc cref="QuietMeasure.WithoutBackgroundCollection"/>
+    protected internal static T WithoutBackgroundCollection<T>(Func<T> measure) => QuietMeasure.WithoutBackgroundCollection(measure);
 
     // The screen outlives a reset of the engine, as a window does, so a test that resized it would hand its shape to the tests after it.
     private static void RestoreScreen()
