@@ -33,7 +33,7 @@ internal static class SoakStages
             + "tap OkButton\nwait popup LevelEnterPopup\ntap PlayButton\nwait scene Match3Scene\nwait board idle\nwin level\n"
             + "wait log \"action 200542\"\nreturn to cafe\nsettle\nclock before tournament end 3m\nwait 5s\ntournament climb to rank 7\n"
             + "clock +10m\nrestart\nenter cafe\nwait 40s\nsettle\ntap TournamentButton\nwait popup TournamentDetailPopup\n"
-            + "wait text \"is over\"\nremember item Coin\nkill within 3s\ntap ClaimButton\nwait popup TournamentRewardPopup\nwait 1s\n"
+            + "wait text containing \"is over\"\nremember item Coin\nkill within 3s\ntap ClaimButton\nwait popup TournamentRewardPopup\nwait 1s\n"
             + "tap TapAnywhere\nwait 20s",
             "enter cafe\nwait 40s\nsettle\ntap if shown TournamentButton 3s\ntap if shown ClaimButton 10s\nwait 2s\n"
             + "tap if shown TapAnywhere 3s\nwait 5s\nsettle\nexpect item Coin + 100"),
@@ -67,14 +67,14 @@ internal static class SoakStages
         ("friend's gift",
             "given level 60\nstart\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\nwait popup SocialLoginSheet\n"
             + "tap NewAccountButton\nwait popup CascadeRewardPopup\ntap ClaimButton\nwait no popup CascadeRewardPopup\n"
-            + "wait text \"Connected\"\ntap CloseButton\nwait no popup SettingsPopup\nfriend 2 sends card 3\nrestart\n"
+            + "wait text \"Connected to friends\"\ntap CloseButton\nwait no popup SettingsPopup\nfriend 2 sends card 3\nrestart\n"
             + "wait popup CascadeRewardPopup\nwait 1s\nkill within 3s\ntap ClaimButton\nwait no popup CascadeRewardPopup\nwait 20s",
             "start\ntap if shown ClaimButton 30s\nwait 3s\nsettle\nexpect card 3 copies 1"),
         ("card gift",
             "given level 60\nstart\ngrant card 1 3\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\n"
             + "wait popup SocialLoginSheet\ntap NewAccountButton\nwait popup CascadeRewardPopup\ntap ClaimButton\n"
-            + "wait no popup CascadeRewardPopup\nwait text \"Connected\"\ntap CloseButton\nwait no popup SettingsPopup\n"
-            + "offer card 1\nwait popup SendSocialGiftPopup\nwait text \"Hazel\"\nwait 1s\nkill within 3s\ntap SendButton\n"
+            + "wait no popup CascadeRewardPopup\nwait text \"Connected to friends\"\ntap CloseButton\nwait no popup SettingsPopup\n"
+            + "offer card 1\nwait popup SendSocialGiftPopup\nwait text containing \"Hazel\"\nwait 1s\nkill within 3s\ntap SendButton\n"
             + "wait no popup SendSocialGiftPopup\nwait 20s",
             "start\nsettle\nwait 3s\ncheck gift of card 1 to friend 1 from 3"),
         ("card pack",
@@ -83,13 +83,13 @@ internal static class SoakStages
             "start\nsettle\nexpect no popup UnpackPopup\nexpect item Coin 0"),
         ("event reward",
             "given level 40\ngiven setting chain_offer_active false\nstart\ngrant Berry 149\nopen level 40\nplay moves 16\nwin level\n"
-            + "wait popup LevelSuccessPopup\nwait 2s\ntap TapAnywhere\nwait popup WeeklyEventRewardPopup\nwait text \"Tap to collect\"\n"
+            + "wait popup LevelSuccessPopup\nwait 2s\ntap TapAnywhere\nwait popup WeeklyEventRewardPopup\nwait text containing \"Tap to collect\"\n"
             + "remember item Coin\nkill within 3s\ntap CollectButton\nwait no popup WeeklyEventRewardPopup\nwait 20s",
             "start\ntap if shown CollectButton 30s\nwait 3s\nexpect item Coin + 50"),
         ("clan help",
             "given level 50\ngiven tutorial ClanEnterPopupOpened\ngiven tutorial ClanPopupOpened\nstart\nwait clan ready\n"
             + "clan search recommended\nclan join found\nclan service wait mate request 24h\nbackend help mate requests 4\nclan poll 5\n"
-            + "tap ClanButton\nwait popup ClanPopup\ntap RequestFilterToggle\nwithin 30s text \"needs lives!\"\nwait text \"4/5\"\n"
+            + "tap ClanButton\nwait popup ClanPopup\ntap RequestFilterToggle\nwithin 30s text containing \"needs lives!\"\nwait text containing \"4/5\"\n"
             + "kill within 3s\ntap \"Help\"\nwait 20s",
             "start\nwait clan ready\nsettle\ncheck item one of Coin 1000 1005"),
         ("pass stage",

@@ -113,8 +113,13 @@ internal static class FlowSteps
     [Condition("time stopped")]
     private static bool TimeStopped(ScenarioRun run) => Time.Scale == 0;
 
+    /// <summary>A shown label reads this whole text: "+2" is not met by a label that reads "+20".</summary>
     [Condition("text")]
-    private static bool ShowsText(ScenarioRun run, string part) => UiProbe.VisibleTexts().Any(text => text.Contains(part));
+    private static bool ShowsText(ScenarioRun run, string text) => UiProbe.VisibleTexts().Contains(text);
+
+    /// <summary>A shown label holds this among what it reads, for a text that the game builds around it: expect text containing "29:".</summary>
+    [Condition("text containing")]
+    private static bool ShowsTextContaining(ScenarioRun run, string part) => UiProbe.VisibleTexts().Any(text => text.Contains(part));
 
     [Condition("button")]
     private static bool CanTap(ScenarioRun run, string nameOrText) => UiProbe.TapPoint(nameOrText) is not null;
