@@ -68,6 +68,18 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(expected, text.ToEnum(DayOfWeek.Friday));
 
     [Theory]
+    [InlineData("1.5", 1.5f)]
+    [InlineData(" -2e3 ", -2000f)]
+    [InlineData(".5", 0.5f)]
+    [InlineData("1,5", 9f)]
+    [InlineData("NaN", 9f)]
+    [InlineData("-Infinity", 9f)]
+    [InlineData("\u221E", 9f)]
+    [InlineData("", 9f)]
+    [InlineData(null, 9f)]
+    public void OnlyADecimalNumberIsReadAsAFloat(string? text, float expected) => Assert.Equal(expected, text.ParseOrDefaultFloat(9));
+
+    [Theory]
     [InlineData("MemberCount", "memberCount")]
     [InlineData("ID", "iD")]
     [InlineData("X", "x")]

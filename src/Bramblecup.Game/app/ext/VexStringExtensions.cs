@@ -7,8 +7,14 @@ public static class VexStringExtensions
     public static int ParseOrDefault(this string? str, int defaultValue = 0) =>
         int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
 
+    /// <summary>
+    /// Reads a decimal number such as -2e3 or .5. The words for infinity and not-a-number that the base parser also takes
+    /// are not numbers here: a text without a digit gives the default.
+    /// </summary>
     public static float ParseOrDefaultFloat(this string? str, float defaultValue = 0) =>
-        float.TryParse(str, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+        str != null && str.Any(char.IsAsciiDigit) && float.TryParse(str, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : defaultValue;
 
     /// <summary>Reads "true" or "false" in any letter case.</summary>
     public static bool ParseOrDefaultBool(this string? str, bool defaultValue = false) =>
