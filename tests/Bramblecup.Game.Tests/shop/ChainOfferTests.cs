@@ -92,6 +92,9 @@ public sealed class ChainOfferTests : EconomyTest
         Clock.Advance(TimeSpan.FromSeconds(850));
         Chain.CheckChainOffer(true, true);
         Assert.Null(Chain.GetCurrentChainOfferData());
+        Chain.ReevaluateOffer();
+        Assert.Null(Chain.GetCurrentChainOfferData());
+        Assert.InRange(Chain.GetRemainingTime(), 900, 1000);
 
         var rewards = Chain.GetRemainingRewardsUntilNextPaid();
         Assert.Equal([20, 20], rewards!.Select(reward => reward.Value));

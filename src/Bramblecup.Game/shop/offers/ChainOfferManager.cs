@@ -333,11 +333,12 @@ public sealed partial class ChainOfferManager : Manager, ITimerSubscriber
         SetThemeProperties();
     }
 
+    /// <summary>Points the timer at the current event's end, or, with none (as while a compensation is due), at the next window's start.</summary>
     private bool SetTimer()
     {
         _timerManager.DeleteTimer(ChainOfferTimerIdentifier);
         int now = Now;
-        bool current = _chainEvents.Any(chainEvent => CalculateNextStartDate(chainEvent, true, now) is not null);
+        bool current = _currentChainOfferData is not null;
         if (FindNextOfferTime(current, now) is { } window)
         {
             int end = current ? window.EndDate : window.StartDate;
