@@ -21,6 +21,34 @@ public sealed class EffectPoolTests : EngineTest
     }
 
     [Fact]
+    public void StoppedWaterFoamFadesAsOneAndReturnsOnceWithItsOwnMaterialBack()
+    {
+        var foam = Pool.Spawn(WaterParticleComponent.Template);
+        var square = new Node("Square").Add<WaterAnimationEdgeComponent>();
+        var (start, end) = square.GetEdgeTransforms(WaterParticleComponent.WaterParticleMoveDirection.Left);
+        foam.MoveParticleSystemTo(start, end, WaterParticleComponent.WaterParticleMoveDirection.Left);
+        Assert.Equal(square.RightEdgeTransform.Position, foam.Node.Position);
+        Assert.Equal(90, foam.Node.Euler.Z, 0.01f);
+        Assert.Equal(17 / 60f, foam.GetParticleMovementDuration(WaterParticleComponent.WaterParticleMoveDirection.Left));
+
+        var renderer = foam.WaterParticleSystem;
+        var ownMaterial = renderer.Material;
+        foam.StopEmitting();
+        foam.StopEmitting();
+        Assert.Same(foam.WaterParticleMaterial, renderer.Material);
+        Assert.False(foam.WaterParticleSystem.IsEmitting);
+
+        StepSeconds(foam.OpacityDuration / 2);
+        Assert.InRange(foam.WaterParticleMaterial.GetFloat(MaterialProperty.Opacity), 0.1f, 0.9f);
+        Assert.True(Pool.IsSpawned(foam.Node));
+
+        StepSeconds(foam.OpacityDuration / 2 + 0.05f);
+        Assert.False(Pool.IsSpawned(foam.Node));
+        Assert.Same(ownMaterial, renderer.Material);
+        Assert.Equal(WaterParticleComponent.WaterParticleMoveDirection.Up, foam.CurrentMoveDirection);
+    }
+
+    [Fact]
     public void AnEffectStoppedEarlyPlaysItsWholeTimeOnItsNextUse()
     {
         var sparks = Template.Of(() => new Node("Sparks").With(new ParticleSystem()).Add(new ParticleSystemDespawner { minDuration = 4, maxDuration = 4 }));
