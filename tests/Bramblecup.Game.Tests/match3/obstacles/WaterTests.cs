@@ -31,6 +31,22 @@ public sealed class WaterTests : LevelFixture
         Assert.False(WaterManager.Instance.HasWater(Pos(1, 1)));
     }
 
+    /// <summary>On a board with water the hammer lets it in where it strikes, far from any water; on a dry board it brings none.</summary>
+    [Theory]
+    [InlineData("W: Water1 g", true)]
+    [InlineData("W: g", false)]
+    public void TheHammerLetsWaterInWhereItStrikesOnABoardWithWater(string water, bool flooded)
+    {
+        Play(Pool("").Replace("W: Water1 g", water));
+        Settle();
+        Assert.False(WaterManager.Instance.HasWater(Pos(3, 1)));
+
+        BoosterManager.Instance.UseHammerOn(Pos(3, 1));
+        Settle();
+
+        Assert.Equal(flooded, WaterManager.Instance.HasWater(Pos(3, 1)));
+    }
+
     /// <summary>The lost level's popup silences the water flowing as it opens, not only flows to come; going on lets them be heard.</summary>
     [Fact]
     public void MutingTheWaterSilencesTheFlowsAlreadyRunningAndThoseToCome()

@@ -41,7 +41,9 @@ public sealed partial class BoosterManager
             else if (BiscuitManager.Instance.ContainsBiscuit(square))
                 TriggerRouter.Trigger(position, TriggerSource.Hammer, sourceId, DropType.None);
         }
-        WaterManager.Instance.TryCreateWaterAt(position, position);
+        // The hammer's blow lets water in wherever it falls on a board that has water, beside water or not.
+        if (WaterManager.Instance.IsLevelWithWater())
+            WaterManager.Instance.TryCreateWaterAt(position, position, addDelay: false, isHammer: true);
         BoardListeners.BoosterUsed();
     }
 
