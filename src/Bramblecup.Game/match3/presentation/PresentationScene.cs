@@ -9,9 +9,6 @@ internal static class PresentationScene
     private const float ScaleAboveCompanion = 0.78f;
     private const float LiftAboveCompanion = 122;
 
-    /// <summary>The top of the companion's ring, where its fill starts and its charges arrive.</summary>
-    private const float CompanionRingTop = 100;
-
     /// <summary>A lifted booster button's canvas stands at order 0 of the tutorial's layer, this just under it.</summary>
     private const int UnderLiftedBooster = -1;
 
@@ -48,7 +45,8 @@ internal static class PresentationScene
                 .Docked(Alignment.Left, GoalPanelTemplates.PanelMargin, LiftAboveCompanion)
                 .Scaled(ScaleAboveCompanion),
             PlaneCompanionRefPoint = companion,
-            PlaneCompanionInteractionPoint = Box(0, 0).Named("PlaneCompanionInteraction").Pinned(Alignment.Center, 0, CompanionRingTop),
+            // The middle of the companion's ring, where its charges pool.
+            PlaneCompanionInteractionPoint = Box(0, 0).Named("PlaneCompanionInteraction").Pinned(Alignment.Center),
         });
         companion.AddChild(panels.PlaneCompanionInteractionPoint);
         var settings = SettingsPanelTemplate.Build();

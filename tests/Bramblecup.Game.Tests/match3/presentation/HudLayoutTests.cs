@@ -101,9 +101,9 @@ public sealed class HudLayoutTests : LevelFixture
         Assert.All(Items(), item => Assert.False(item.dimCover.Node.ActiveSelf));
     }
 
-    /// <summary>The charge of a match flies to the top of the companion's ring, where its fill starts; no other companion has a place.</summary>
+    /// <summary>The charge of a match flies to the companion's point of its own, in the middle of its ring; no other companion has one.</summary>
     [Fact]
-    public void TheCompanionsChargesFlyToTheTopOfItsRing()
+    public void TheCompanionsChargesFlyToItsInteractionPoint()
     {
         StartGame(playerLevel: 40);
         Play(Field);
@@ -112,8 +112,7 @@ public sealed class HudLayoutTests : LevelFixture
 
         Assert.Same(Hud.PlaneCompanionRefPoint, panel);
         Assert.Same(Hud.PlaneCompanionInteractionPoint, point);
-        Assert.True(point.Position.Y > panel.Position.Y);
-        Assert.Equal(panel.Position.X, point.Position.X, 3);
+        Assert.Same(panel, point.Parent);
         Assert.Null(Hud.GetCompanionRefPoint(CompanionType.None, getInteractionPoint: true));
 
         var arrived = false;

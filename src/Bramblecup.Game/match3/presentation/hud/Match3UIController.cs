@@ -42,7 +42,7 @@ public sealed class Match3UIController : Match3Manager<Match3UIController>
 
     public required Node PlaneCompanionRefPoint { get; init; }
 
-    /// <summary>The place on the companion's ring that its charges fly into.</summary>
+    /// <summary>The place on the companion's panel that its charges fly into.</summary>
     public required Node PlaneCompanionInteractionPoint { get; init; }
 
     public MoveLimitView NormalMoveLimitView => LeftPanel.MoveLimitView;
