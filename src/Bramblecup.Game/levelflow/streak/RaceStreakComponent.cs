@@ -38,6 +38,10 @@ public class RaceStreakComponent : Component
         ShowReached(true);
     }
 
+    /// <summary>
+    /// Plays the step lighting up from its first frame. The clip has no lead-in to skip, so it is not run ahead: a second's head start
+    /// would end its 0.3 s pop before the player saw it.
+    /// </summary>
     public void PlayActivateStreakAnimation(Action? onComplete)
     {
         _onComplete = onComplete;
@@ -55,6 +59,7 @@ public class RaceStreakComponent : Component
 
     public void OnActivateStreakAnimationComplete() => RunPending();
 
+    /// <summary>Stops the step where it stands; the animator poses on every update, so it needs no last zero step.</summary>
     public void DisableStreakAnimator() => StreakAnimator.Enabled = false;
 
     protected override void OnDisable() => RunPending();
