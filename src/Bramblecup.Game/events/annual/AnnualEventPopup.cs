@@ -137,8 +137,10 @@ public sealed class AnnualEventPopup : BasePopup
             return false;
 
         int index = info.quests.IndexOf(activeQuest);
-        if (info.quests.Skip(index + 1).FirstOrDefault(quest => quest.HasOnlyExclusiveSkinRewards) is { } later)
-            return TryGetPreviewableExclusiveSkinId(later, out id);
+        // Forward, only the first later skin quest is tried; when it cannot be shown, the search goes back from the active quest.
+        if (info.quests.Skip(index + 1).FirstOrDefault(quest => quest.HasOnlyExclusiveSkinRewards) is { } later
+            && TryGetPreviewableExclusiveSkinId(later, out id))
+            return true;
         return TryGetPreviewableExclusiveSkinIdBefore(index, out id);
     }
 
