@@ -103,40 +103,6 @@ public sealed class KeptInterfaceTests : UiTest
         Assert.Equal(early, PicturesBeforeKept());
     }
 
-    /// <summary>
-    /// A still tree spread thin, a label in each corner of the screen, is kept label by label, not as one picture of all that lies
-    /// between them that each frame would lay over the whole screen; a panel with its counters is still kept as one.
-    /// </summary>
-    [Fact]
-    public void ATreeSpreadThinIsKeptByItsBranchesAndAPanelWhole()
-    {
-        var style = new TextStyle { Size = 18, OutlineWidth = 0.1f, Color = Color.White };
-        var corners = Box(Root, "Corners", 320, 200);
-        foreach (var (x, y) in new[] { (-130, 85), (130, 85), (-130, -85), (130, -85) })
-            Box(corners, $"Corner {x} {y}", 50, 24, new Label { Text = "12", Style = style }).AnchoredPosition = new Vector2(x, y);
-
-        int spread = PiecesAtRest();
-        Root.DestroyChildren();
-        var panel = Box(Root, "Panel", 160, 60, new Image { Color = Color.Hex(0x305080).WithAlpha(0.7f) });
-        Box(panel, "Coins", 120, 30, new Label { Text = "1,240", Style = style }).AnchoredPosition = new Vector2(0, 10);
-        Box(panel, "Lives", 120, 24, new Label { Text = "5 lives", Style = style }).AnchoredPosition = new Vector2(0, -16);
-
-        Assert.Equal(4, spread);
-        Assert.Equal(1, PiecesAtRest());
-    }
-
-    private static int PiecesAtRest()
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
-        for (int i = 0; i < 10; i++)
-        {
-            Step();
-            FrameRenderer.Draw(surface.Canvas);
-        }
-
-        return FrameRenderer.InterfacePiecesDrawn;
-    }
-
     private List<(SKBitmap Picture, int Pieces)> Frames(bool keeps)
     {
         FrameRenderer.KeepsStillInterface = keeps;

@@ -31,13 +31,6 @@ internal sealed class KeptPieces : IDisposable
     /// <summary>Pixels around a tree's bounds, for the smoothing of its edges.</summary>
     private const int Margin = 2;
 
-    /// <summary>
-    /// A tree whose bounds hold more than this many times the pixels that its parts cover is not kept whole, such as a canvas with a
-    /// label in each corner: its picture would be laid over every pixel between them, which costs more than drawing the parts. Its
-    /// branches are kept on their own.
-    /// </summary>
-    private const float MostBoundsPerPartPixel = 2;
-
     private readonly Dictionary<Node, Piece> _pieces = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Node, Verdict> _verdicts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Node, OffScreen> _offScreen = new(ReferenceEqualityComparer.Instance);
@@ -142,7 +135,7 @@ internal sealed class KeptPieces : IDisposable
             LetGo(node);
         }
 
-        if (!IsWorthKeeping(context, node))
+        if (!IsWorthKeeping(node))
             return false;
 
         var area = AreaOf(context, node);
@@ -180,11 +173,8 @@ internal sealed class KeptPieces : IDisposable
         piece.CopyTo(canvas);
     }
 
-    /// <summary>
-    /// Whether a tree draws only what says when it changes, and enough of it, close enough together, to be worth a picture; kept until
-    /// the tree changes.
-    /// </summary>
-    private bool IsWorthKeeping(DrawContext context, Node node)
+    /// <summary>Whether a tree draws only what says when it changes, and enough of it to be worth a picture; kept until the tree changes.</summary>
+    private bool IsWorthKeeping(Node node)
     {
         long stamp = node.SubtreeStamp;
         if (_verdicts.TryGetValue(node, out var verdict) && verdict.Stamp == stamp)
@@ -194,30 +184,21 @@ internal sealed class KeptPieces : IDisposable
         }
 
         var survey = new CanvasPainter.Survey();
-        bool isWorth = CanvasPainter.TrySurvey(node, ref survey) && (survey.Parts >= 2 || survey.HasText) && !IsSparse(context, node);
+        bool isWorth = CanvasPainter.TrySurvey(node, ref survey) && (survey.Parts >= 2 || survey.HasText);
 
         // A label whose pictures are not yet there draws them once they are, without a change of its own, so it is asked again.
         _verdicts[node] = new Verdict(survey.IsFinal ? stamp : -1, isWorth, _frame);
         return isWorth;
     }
 
-    /// <summary>Whether a tree's bounds hold too many pixels that none of its parts covers for one picture of it to pay.</summary>
-    private static bool IsSparse(DrawContext context, Node node)
-    {
-        var cover = new Cover();
-        return TryAddArea(context.WorldToTarget, node, ref cover)
-            && cover.Bounds.Width * cover.Bounds.Height > MostBoundsPerPartPixel * cover.PartPixels;
-    }
-
     /// <summary>The screen's pixels that a tree may touch; all of them where a part does not know its bounds.</summary>
     private static SKRectI AreaOf(DrawContext context, Node node)
     {
         var screen = new SKRectI(0, 0, Screen.Width, Screen.Height);
-        var cover = new Cover();
-        if (!TryAddArea(context.WorldToTarget, node, ref cover))
+        var area = SKRect.Empty;
+        if (!TryAddArea(context.WorldToTarget, node, ref area))
             return screen;
 
-        var area = cover.Bounds;
         if (area.IsEmpty)
             return SKRectI.Empty;
 
@@ -226,7 +207,7 @@ internal sealed class KeptPieces : IDisposable
         return SKRectI.Intersect(pixels, screen);
     }
 
-    private static bool TryAddArea(in Matrix4x4 worldToTarget, Node node, ref Cover cover)
+    private static bool TryAddArea(in Matrix4x4 worldToTarget, Node node, ref SKRect area)
     {
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
@@ -242,19 +223,19 @@ internal sealed class KeptPieces : IDisposable
                 return false;
 
             if (rect.Width > 0 && rect.Height > 0)
-                AddArea(node.WorldMatrix * worldToTarget, rect, ref cover);
+                AddArea(node.WorldMatrix * worldToTarget, rect, ref area);
         }
 
         for (int i = 0; i < node.Children.Count; i++)
         {
-            if (CanvasPainter.BelongsToParentCanvas(node.Children[i]) && !TryAddArea(worldToTarget, node.Children[i], ref cover))
+            if (CanvasPainter.BelongsToParentCanvas(node.Children[i]) && !TryAddArea(worldToTarget, node.Children[i], ref area))
                 return false;
         }
 
         return true;
     }
 
-    private static void AddArea(in Matrix4x4 space, Rect rect, ref Cover cover)
+    private static void AddArea(in Matrix4x4 space, Rect rect, ref SKRect area)
     {
         float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
         foreach (var corner in (ReadOnlySpan<Vector2>)[rect.Min, rect.Max, new(rect.XMin, rect.YMax), new(rect.XMax, rect.YMin)])
@@ -265,8 +246,7 @@ internal sealed class KeptPieces : IDisposable
         }
 
         var box = new SKRect(left, top, right, bottom);
-        cover.Bounds = cover.Bounds.IsEmpty ? box : SKRect.Union(cover.Bounds, box);
-        cover.PartPixels += box.Width * box.Height;
+        area = area.IsEmpty ? box : SKRect.Union(area, box);
     }
 
     /// <summary>The smallest spare surface that holds an area, or a new one while there is room.</summary>
@@ -307,13 +287,6 @@ internal sealed class KeptPieces : IDisposable
 
     /// <summary>What a kept picture shows: the tree as marked, at an opacity, from its node's place to the screen, while no material has changed.</summary>
     private readonly record struct Key(long Stamp, float Alpha, Matrix4x4 Place, long Materials);
-
-    /// <summary>The screen's rectangle around a tree's parts, and the pixels of their own rectangles together.</summary>
-    private struct Cover
-    {
-        public SKRect Bounds;
-        public float PartPixels;
-    }
 
     /// <summary>A still tree that draws nothing on the screen, as it was found to.</summary>
     private readonly record struct OffScreen(Key Key, int Seen);
