@@ -9,6 +9,28 @@ public sealed class TaskButtonTests : EconomyTest
 
     private static PopupManager Popups => Get<PopupManager>();
 
+    /// <summary>The label reads the episode's whole percent as it stands, and a projection past the end reads as complete.</summary>
+    [Theory]
+    [InlineData(53, "53%")]
+    [InlineData(59, "59%")]
+    [InlineData(130, "Complete!")]
+    public void TheBarsLabelReadsTheWholePercentOfTheEpisode(int percent, string shown)
+    {
+        Launch();
+        var hud = MainHud.Build([], []);
+        SceneLoader.ActiveScene.FindRoot("MainCanvas")!.AddChild(hud.Node);
+        Step();
+        var button = Assert.Single(hud.Node.GetAllInChildren<TaskButton>());
+
+        Story.EpisodeCompletePercentage = percent;
+        button.UpdateSlider();
+        Step();
+
+        var (label, other) = percent >= 100 ? (button.CompleteProgressText, button.ProgressText) : (button.ProgressText, button.CompleteProgressText);
+        Assert.Equal((true, false, percent >= 100), (label.Node.ActiveSelf, other.Node.ActiveSelf, button.CompleteFill.ActiveSelf));
+        Assert.Equal(shown, label.GetText());
+    }
+
     [Fact]
     public void TheClosingSceneOfAStoryTaskOpensTheAffordableTasksUnlessTheAutomaticPlayerPlays()
     {

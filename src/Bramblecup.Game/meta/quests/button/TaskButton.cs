@@ -89,7 +89,8 @@ public sealed class TaskButton : Component
         CompleteProgressText.Node.SetActive(isComplete);
         ProgressText.Node.SetActive(!isComplete);
         var shown = isComplete ? CompleteProgressText : ProgressText;
-        shown.SetReplacementList("PercentValue", ((int)ProgressValue).ToString(CultureInfo.InvariantCulture));
+        // The whole number is the bar's own, taken before the bar turns it into a fraction: 53 and 59 come back from it a hair under.
+        shown.SetReplacementList("PercentValue", Math.Clamp(projected, 0, 100).ToString(CultureInfo.InvariantCulture));
     }
 
     public void CheckTaskBadge()
