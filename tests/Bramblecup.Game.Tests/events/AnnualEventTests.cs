@@ -4,7 +4,7 @@ using Match3;
 
 namespace Bramblecup.Tests.Events;
 
-/// <summary>The annual event's definitions: quest validity, version bounds, the skins' expiry, and the quests the keys held pay for.</summary>
+/// <summary>The annual event's definitions: quest validity, version bounds, the skins' expiry, the quests the keys held pay for, and the key's cached picture.</summary>
 public sealed class AnnualEventTests : EconomyTest
 {
     private static AnnualEventManager Annual => Get<AnnualEventManager>();
@@ -150,5 +150,43 @@ public sealed class AnnualEventTests : EconomyTest
     {
         Get<PopupManager>().DefaultCanvas!.With(part.Node);
         return part;
+    }
+
+    /// <summary>
+    /// Only the running event's key stays cached: between events every request fails at once and the last key is dropped, and the next
+    /// event's key is named by its id.
+    /// </summary>
+    [Fact]
+    public void OnlyTheRunningEventsKeyStaysCached()
+    {
+        Launch();
+        var keys = Get<AnnualEventKeySpriteHelper>();
+        var cache = Get<DynamicSpriteProvider>();
+        var planted = new Sprite("planted key", BasicSprites.Square.Texture, default);
+        Sprite? Cached(string name)
+        {
+            Sprite? found = null;
+            cache.GetSprite(AnnualEventKeySpriteHelper.BundleName, name, sprite => found = sprite);
+            return found;
+        }
+
+        Annual.RefreshProgress(false);
+        Assert.True(keys.TryGetCurrentSpriteName(out string? first));
+        Assert.Equal("Annual_Event_Key_1", first);
+        cache.CacheSpriteManually(AnnualEventKeySpriteHelper.BundleName, first!, planted);
+        Assert.Same(planted, Cached(first!));
+
+        Clock.Advance(TimeSpan.FromDays(55));
+        Annual.RefreshProgress(false);
+        ProjectContainer.Current!.Signals.Fire(new AnnualEventRefreshSignal(Annual.EventState));
+        bool failed = false;
+        keys.GetAnnualEventKeySprite(_ => Assert.Fail("No event runs."), () => failed = true);
+        Assert.True(failed);
+        Assert.NotSame(planted, Cached(first!));
+
+        Clock.Advance(TimeSpan.FromDays(15));
+        Annual.RefreshProgress(false);
+        Assert.True(keys.TryGetCurrentSpriteName(out string? second));
+        Assert.Equal("Annual_Event_Key_2", second);
     }
 }
