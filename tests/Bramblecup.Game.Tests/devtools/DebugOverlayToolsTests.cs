@@ -32,6 +32,21 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.Equal("LVC: 2", labels.levelVersionText.Text);
     }
 
+    /// <summary>A level stepped to from the overlay shows its own number on the goal panel too, not the player's level.</summary>
+    [Fact]
+    public void AStepToAnotherLevelShowsItsNumberOnTheGoalPanelAndTheOverlay()
+    {
+        Play(Board3);
+        Levels.forcedLevel = null;
+        Levels.SetLevel(60);
+        Debug.NextLevel();
+        StepUntil(() => Levels.currentLevel?.levelNo is > 0 and not 60 && BoardManager.Instance?.levelModel != null, limitSeconds: 20);
+        StepSeconds(1);
+
+        string number = Levels.currentLevel!.levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((number, number), (TargetManager.Instance.LevelNameView.levelNameText.Text, Debug.levelName!.Text));
+    }
+
     [Fact]
     public void ATapModeIsChosenByNameInAnyCaseAndClosingTheChoiceReturnsToSwapping()
     {

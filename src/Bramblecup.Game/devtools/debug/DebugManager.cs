@@ -96,7 +96,10 @@ public sealed partial class DebugManager : Match3Manager<DebugManager>
     public IEnumerator SetLevelName(int levelNo)
     {
         yield return _levelManager.LoadLevel(levelNo, selectedLevelType);
-        levelName?.Text = levelNo.ToString(CultureInfo.InvariantCulture);
+        // The goal panel writes the player's own level when a level loads; the level stepped to is another one.
+        string number = levelNo.ToString(CultureInfo.InvariantCulture);
+        TargetManager.Instance?.LevelNameView?.Set(number);
+        levelName?.Text = number;
         if (_levelManager.currentLevel is { } level)
             SetLevelNameDebug(levelNo, level.id);
     }
