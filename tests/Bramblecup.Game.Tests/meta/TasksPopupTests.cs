@@ -14,6 +14,19 @@ public sealed class TasksPopupTests : EconomyTest
 
     private static List<TaskItem> Rows => [.. Node.FindAllAnywhere<TaskItem>().Where(row => row.ActiveQuest.IsRunning())];
 
+    /// <summary>The day bar's label reads the episode's whole percent as it stands.</summary>
+    [Theory]
+    [InlineData(53, "53%")]
+    [InlineData(59, "59%")]
+    public void TheDayBarsLabelReadsTheWholePercentOfTheEpisode(int percent, string shown)
+    {
+        Launch();
+        Story.EpisodeCompletePercentage = percent;
+        OpenTasks();
+
+        Assert.Equal(shown, Node.FindAnywhere<TasksTab>()!.SliderValueText.GetText());
+    }
+
     [Fact]
     public void ANewPlayersTabShowsTheAreaTheEpisodeAndAPricedRowWithAnArrowOnceAStarIsOwned()
     {

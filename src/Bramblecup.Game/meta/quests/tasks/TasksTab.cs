@@ -309,7 +309,8 @@ public sealed class TasksTab : BaseTab
     private void SetProgress(float percent)
     {
         DayProgressSlider.Progress = percent / 100;
-        SliderValueText.SetLocalizationTextKey("ui.popup.tasks.percent", "PercentValue", ((int)ProgressValue).ToString(CultureInfo.InvariantCulture));
+        // The label reads the percent it is given: read back from the bar's fraction, 53 and 59 come a hair under and show one less.
+        SliderValueText.SetLocalizationTextKey("ui.popup.tasks.percent", "PercentValue", ((int)MathF.Round(percent)).ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowNewStories()
