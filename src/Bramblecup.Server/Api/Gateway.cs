@@ -65,19 +65,29 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
     /// <summary>
     /// What a call will be refused for whatever the database holds, such as a body that is not JSON or not of its route's shape,
     /// found without a transaction. Such a call is answered as a read once its route and token are checked: it waits for no writer
-    /// and for no clan's turn, which a crowd could make it wait out.
+    /// and for no clan's turn, which a crowd could make it wait out. A writer that would wait for nobody is not run to find it, as
+    /// its transaction meets the refusal just as soon and answers it the same.
     /// </summary>
     private ApiError? RefusalOf(ApiRequest request)
     {
         if (!JsonText.IsWellFormed(request.Body))
             return ApiError.BadRequest(JsonText.NotWellFormed);
-        if (!Writes(request))
+        if (!Writes(request) || !MayWaitForOthers(request))
             return null;
 
         var (target, route) = RouteOf(request).OrThrow();
         var call = new Call(route, target, request.Body, caller: null);
         return database.RefusalBeforeTheDatabase(() => route.Handle(call));
     }
+
+    /// <summary>
+    /// Whether a writer may wait for other writers before its handler runs: where the engine's writers take turns (a call comes
+    /// here only when it could not have its turn at once), or for its clan's turn. A call that runs once for its request id may
+    /// find its first reply stored, which its transaction would answer in place of the refusal, so it is looked at as before.
+    /// Elsewhere writers go side by side, and a writer's handler that refuses its body does so before its first statement.
+    /// </summary>
+    private bool MayWaitForOthers(ApiRequest request) => database.BeginsWritersAtOnce || QueueOf(request) is not null
+        || (request.Id is not null && RouteOf(request).Route is { RunsOnce: true });
 
     /// <summary>The token and the route come first, so that a caller who may not call it learns only that.</summary>
     private JsonNode? Refuse(ApiRequest request, ApiError refusal) => AsCaller(request, (_, _, _) => throw refusal);
