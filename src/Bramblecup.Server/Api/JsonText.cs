@@ -61,17 +61,39 @@ internal static class JsonText
         _ => null,
     };
 
-    public static string Write(JsonNode? node) => Encoding.UTF8.GetString(ToBytes(node).Span);
+    /// <summary>
+    /// A writer's buffer for each thread, kept while it stays small: a reply written into a new buffer, which starts small and
+    /// doubles, allocated two to three times its size on every call.
+    /// </summary>
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? t_buffer;
 
-    public static ReadOnlyMemory<byte> ToBytes(JsonNode? node)
+    /// <summary>A buffer that a large reply, such as a whole save, grew beyond this is not kept for the thread's next.</summary>
+    private const int LargestKeptBuffer = 64 * 1024;
+
+    public static string Write(JsonNode? node) => node is null ? "null" : Written(node, Encoding.UTF8.GetString);
+
+    public static ReadOnlyMemory<byte> ToBytes(JsonNode? node) => node is null ? "null"u8.ToArray() : Written(node, text => text.ToArray());
+
+    private static T Written<T>(JsonNode node, Func<ReadOnlySpan<byte>, T> read)
     {
-        if (node is null)
-            return "null"u8.ToArray();
-
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            node.WriteTo(writer);
-        return buffer.WrittenMemory;
+        // Taken from the thread while in use, so that a writer inside another's work gets a buffer of its own.
+        var buffer = t_buffer ?? new ArrayBufferWriter<byte>(4096);
+        t_buffer = null;
+        try
+        {
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+                node.WriteTo(writer);
+            return read(buffer.WrittenSpan);
+        }
+        finally
+        {
+            if (buffer.Capacity <= LargestKeptBuffer)
+            {
+                buffer.ResetWrittenCount();
+                t_buffer = buffer;
+            }
+        }
     }
 
     public static JsonArray ToJsonArray(this IEnumerable<JsonNode?> items) => new([.. items]);
