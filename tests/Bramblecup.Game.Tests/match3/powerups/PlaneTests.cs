@@ -200,6 +200,28 @@ public sealed class PlaneTests : LevelFixture
         StepUntil(StartsFast, limitSeconds: 5);
     }
 
+    [Fact]
+    public void ADartTakesTheStruckPictureOfItsColourAsItFinishes()
+    {
+        Play("""
+            goals: b=99
+            spawn: marked
+            board: |
+              b g y r
+              g y r b
+              y r b g
+              g b g y
+            """);
+        GravityManager.Instance.DisableGravity();
+        PowerUpManager.Instance.powerUpAnimationHelper.AnimateSingleDart(DropType.DartSingle4, Pos(0, 0), Pos(2, 2), startFast: false, new PlaneAnimationActions());
+        DartAnimationComponent dart = Assert.Single(Board.animationsRoot.GetAllInChildren<DartAnimationComponent>());
+        Assert.Same(DropSprites.Of(DropType.DartSingle4), dart.dartSpriteRenderer.Sprite);
+
+        StepUntil(() => dart.Node.Get<Animator>()!.IsInState("DartFinish"), limitSeconds: 5);
+
+        Assert.Same(DropSprites.Named("dartHit4"), dart.dartSpriteRenderer.Sprite);
+    }
+
     /// <summary>Two planes side by side in the middle of a still board, swapped with each other.</summary>
     private void SwapTwoPlanesInTheMiddle()
     {

@@ -253,7 +253,7 @@ public static class PlaneEffects
         component.dartObject = dart;
         component.dartSpriteRenderer = Picture(dart, "Picture", DropSprites.Of(DropType.DartSingle1), 4, 0.8f);
         component.colors = [.. Enumerable.Range(0, 6).Select(n => DropSprites.Of(DropType.DartSingle1 + n)!)];
-        component.alt_colors = component.colors;
+        component.alt_colors = [.. Enumerable.Range(1, 6).Select(n => DropSprites.Named($"dartHit{n}"))];
         component.gradientColors = [.. Enumerable.Range(1, 6).Select(n => new Gradient(Palette.Shine, DropSprites.TintOf((DropType)n), DropSprites.TintOf((DropType)n).WithAlpha(0)))];
         var trail = new TrailRenderer
         {
