@@ -1,4 +1,5 @@
 using Bramblecup.Tests.Economy;
+using Bramblecup.Tests.Meta.Map;
 using Vexmoor.ObjectiveModule;
 
 namespace Bramblecup.Tests.Meta;
@@ -412,6 +413,30 @@ public sealed class TasksPopupTests : EconomyTest
         var popup = (TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!;
         Assert.IsType<TasksTab>(popup.GetCurrentTab());
         Assert.True(Shows("Clear out the old boxes"));
+    }
+
+    /// <summary>A quest is brought in with its own picture and its sound; an item with no picture to fill says which quest it lacked.</summary>
+    [Fact]
+    public void AnIntroducedQuestShowsItsPictureWithItsSoundAndAnItemWithoutAPictureNamesTheQuest()
+    {
+        Launch();
+        var quest = Story.GetActiveQuests(running => running.IsRunning()).First();
+        var item = Templates.Load<TaskIntroduceItem>(TaskIntroduceItem.TemplatePath).Instantiate(Get<UITweenHelper>().FindCanvas());
+        Sprite template = item.TaskIcon!.Sprite!;
+
+        item.Refresh(quest, Get<SoundManager>(), Get<TaskIconProvider>());
+        Step();
+        Assert.True(Get<SoundManager>().IsPlaying(TaskIntroduceItem.IntroduceSound));
+        StepUntil(() => item.TaskIcon.Sprite != template, 5);
+        Assert.EndsWith(quest.questInfo!.Thumbnail!.SpriteName, item.TaskIcon.Sprite!.Name, StringComparison.Ordinal);
+
+        var bare = new Node("Bare", new TaskIntroduceItem()).Instantiated<TaskIntroduceItem>();
+        var records = Recording(() =>
+        {
+            bare.Refresh(quest, Get<SoundManager>(), Get<TaskIconProvider>());
+            StepSeconds(1);
+        });
+        Assert.Contains(records.Records, record => record.Message == "Can't find task icon for: " + quest.Id);
     }
 
     private void OpenTasks()

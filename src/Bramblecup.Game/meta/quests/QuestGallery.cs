@@ -15,6 +15,19 @@ internal static class QuestGallery
         services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
     }
 
+    /// <summary>The first running quest's picture, as a screen that introduces the quest shows it.</summary>
+    [GalleryEntry(TaskIntroduceItem.TemplatePath)]
+    private static IEnumerator IntroduceSample(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        var item = Templates.Load<TaskIntroduceItem>(TaskIntroduceItem.TemplatePath).Instantiate(stage.Scene.FindRoot(PopupManager.DefaultCanvasName));
+        item.Node.Pinned(Alignment.Center);
+        if (services!.Resolve<ExtendedQuestManager>().GetActiveQuests(running => running.IsRunning()).FirstOrDefault() is { } quest)
+            item.Refresh(quest, services.Resolve<SoundManager>(), services.Resolve<TaskIconProvider>());
+        yield return Wait.RealSeconds(0.5f);
+    }
+
     [GalleryEntry("Popups/TasksPopup/Cookbook")]
     private static IEnumerator CookbookSample(GalleryStage stage)
     {
