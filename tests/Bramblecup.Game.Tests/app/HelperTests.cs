@@ -2,10 +2,12 @@ using Bramblecup.DevTools;
 using Bramblecup.Platform.Device;
 using com.vexmoor.native;
 using com.vexmoor.xml;
+using System.Reflection;
 using Newtonsoft.Json;
 using Vexmoor.RequirementModule;
 using Vexmoor.SpacedTextModule.NumberFormatted;
 using Vexmoor.Utilities;
+using Vexmoor.Utilities.DataWrappers;
 
 namespace Bramblecup.Tests.App;
 
@@ -188,6 +190,44 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(["b", "a"], copy.Keys);
         copy.CopyFrom(new Dictionary<string, int> { ["c"] = 3 });
         Assert.Equal([("c", 3)], copy.Select(entry => (entry.Key, entry.Value)));
+    }
+
+    [Theory]
+    [InlineData(new[] { "a", "b", "c" }, new[] { 1, 2, 3 }, "a=1 b=2 c=3", false)]
+    [InlineData(new[] { "a", "b" }, new[] { 1, 2, 3 }, "old=9", true)]
+    [InlineData(new[] { "a", "b", "a" }, new[] { 1, 2, 3 }, "a=3 b=2", false)]
+    [InlineData(new[] { "a", null, "c" }, new[] { 1, 2, 3 }, "a=1 c=3", false)]
+    public void AStoredDictionaryIsReadFromTwoArraysOfOneLength(string?[] keys, int[] values, string read, bool arraysKept)
+    {
+        var dictionary = new SerializableDictionary<string, int> { ["old"] = 9 };
+        var keysField = typeof(SerializableDictionary<string, int>).GetField("m_keys", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var valuesField = typeof(SerializableDictionary<string, int>).GetField("m_values", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        keysField.SetValue(dictionary, keys);
+        valuesField.SetValue(dictionary, values);
+
+        dictionary.OnAfterDeserialize();
+
+        Assert.Equal(read, string.Join(' ', dictionary.Select(entry => $"{entry.Key}={entry.Value}")));
+        Assert.Equal(arraysKept, keysField.GetValue(dictionary) != null && valuesField.GetValue(dictionary) != null);
+        Assert.Equal(keys.Contains(null) ? 1 : 0, Log.Count(entry => entry is { Type: LogType.Error, Text: "Serializable Dictionary missing item!" }));
+    }
+
+    [Fact]
+    public void AListWrapperIsAListStoredAsAnObjectSoThatListsNest()
+    {
+        var milestone = new ListWrapper<ListWrapper<int>> { new() { 1, 2 }, new() { 3 } };
+        Assert.Equal("""{"list":[{"list":[1,2]},{"list":[3]}]}""", JsonConvert.SerializeObject(milestone));
+        Assert.Equal("""{"list":[{"list":[1,2]},{"list":[3]}]}""", PlainJson.ToJson(milestone));
+        var read = JsonConvert.DeserializeObject<ListWrapper<ListWrapper<int>>>("""{"list":[{"list":[4]},{"list":[5,6]}]}""")!;
+        Assert.Equal([[4], [5, 6]], read.Select(rewards => rewards.ToArray()));
+
+        var wrapper = new ListWrapper<int> { 7, 8 };
+        wrapper.Insert(0, 6);
+        wrapper.RemoveAt(2);
+        wrapper[1] = 9;
+        Assert.Equal([6, 9], wrapper.list);
+        Assert.Equal((2, false, 1, true, false), (wrapper.Count, wrapper.IsReadOnly, wrapper.IndexOf(9), wrapper.Remove(9), wrapper.Contains(9)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => wrapper[3]);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Vexmoor.Utilities.DataWrappers;
 
 namespace Bramblecup.Events;
 
@@ -32,23 +33,11 @@ public sealed class DesignEventData
     [JsonProperty("offerMultiplier")] public int OfferMultiplier;
     [JsonProperty("rewardBarFirst")] public ExchangeData? RewardBarFirst;
     [JsonProperty("rewardBarSecond")] public ExchangeData? RewardBarSecond;
-    [JsonProperty("rewardBarFirstList")] public List<DesignRewardList> RewardBarFirstList = [];
-    [JsonProperty("rewardBarSecondList")] public List<DesignRewardList> RewardBarSecondList = [];
+    [JsonProperty("rewardBarFirstList")] public List<ListWrapper<ExchangeData>> RewardBarFirstList = [];
+    [JsonProperty("rewardBarSecondList")] public List<ListWrapper<ExchangeData>> RewardBarSecondList = [];
 
     /// <summary>The milestones in order; each holds its gift variants, one reward list a variant.</summary>
-    [JsonProperty("rewardBars")] public List<DesignMilestone> RewardBars = [];
-}
-
-/// <summary>A list of rewards, as the milestones hold them.</summary>
-public sealed class DesignRewardList
-{
-    [JsonProperty("list")] public List<ExchangeData> list = [];
-}
-
-/// <summary>The gift variants of one milestone.</summary>
-public sealed class DesignMilestone
-{
-    [JsonProperty("list")] public List<DesignRewardList> list = [];
+    [JsonProperty("rewardBars")] public List<ListWrapper<ListWrapper<ExchangeData>>> RewardBars = [];
 }
 
 /// <summary>One task: what it costs, what it needs first, and which items it switches.</summary>

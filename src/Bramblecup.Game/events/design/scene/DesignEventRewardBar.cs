@@ -1,5 +1,6 @@
 using Bramblecup.Cards;
 using System.Globalization;
+using Vexmoor.Utilities.DataWrappers;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
@@ -71,10 +72,10 @@ public sealed class DesignEventRewardBar : Component
 
     public void SetQuestText() => questCounterText.Text = $"{_completedQuests}/{_totalQuests}";
 
-    public List<ExchangeData> ChangeCardPackDueLevelRequirement(DesignMilestone milestone, int variant)
+    public List<ExchangeData> ChangeCardPackDueLevelRequirement(ListWrapper<ListWrapper<ExchangeData>> milestone, int variant)
     {
-        var list = milestone.list.Count == 1 ? milestone.list[0] : milestone.list.ElementAtOrDefault(variant) ?? milestone.list.LastOrDefault();
-        return _cardsFallbackHelper.FallbackToRewardIfCardPackLocked(list?.list ?? []);
+        var rewards = milestone.Count == 1 ? milestone[0] : milestone.ElementAtOrDefault(variant) ?? milestone.LastOrDefault();
+        return _cardsFallbackHelper.FallbackToRewardIfCardPackLocked(rewards?.list ?? []);
     }
 
     /// <summary>Pays, without the popups, the gifts of the milestones between the tasks done and <paramref name="target"/> done.</summary>
