@@ -111,6 +111,63 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(3, PlaneTargetHelper.GetTotalDurability(thick, false));
     }
 
+    [Theory]
+    [InlineData("Box3", 3)]
+    [InlineData("Chest3", 1)]
+    [InlineData("y", 1)]
+    public void ASquareTakesAsManyPlanesAtOnceAsItsLayerAllows(string layer, int planes)
+    {
+        Play($$"""
+            colors: b g y r
+            goals: b=99
+            board: |
+              b g y
+              r a r
+              g y b
+            legend:
+              a: {{layer}}
+            """);
+        var helper = PowerUpManager.Instance.planeConsumer.TargetHelper;
+        var scores = new Dictionary<SquarePosition, long>();
+        for (int aimed = 0; aimed <= planes; aimed++)
+        {
+            scores.Clear();
+            helper.CalculateScores(Pos(0, 0), scores);
+            Assert.Equal(aimed < planes, scores.ContainsKey(Pos(1, 1)));
+            helper.AddTargetAmount(Pos(1, 1));
+        }
+        for (int aimed = 0; aimed <= planes; aimed++)
+            helper.RemoveTargetAmount(Pos(1, 1));
+        Assert.False(helper.IsPositionTargeted(Pos(1, 1)));
+    }
+
+    [Fact]
+    public void TheCompanionCutsEightColumnsIntoThreeThreeAndTwo()
+    {
+        Play("""
+            goals: b=99
+            board: |
+              b g y r b g y r
+              g y r b g y r b
+            """);
+
+        Assert.Equal([0, 0, 0, 1, 1, 1, 2, 2], Enumerable.Range(0, 8).Select(col => PlaneTargetHelper.GetBoardDivisionIndex(Pos(col, 0))));
+    }
+
+    [Theory]
+    [InlineData(10, 5, 8, 9, "lhs")]
+    [InlineData(10, 2, 8, 9, "rhs")]
+    [InlineData(10, 2, 8, 0, "lhs")]
+    [InlineData(7, 9, 8, 1, "rhs")]
+    [InlineData(8, 6, 8, 5, "lhs")]
+    [InlineData(8, 4, 8, 5, "rhs")]
+    public void ABombPlaneTakesALargerAreaOnlyForACentreWorthMoreThanADrop(int total, int centre, int bestTotal, int bestCentre, string kept)
+    {
+        var (lhs, rhs) = (new GridScore(total, centre, null), new GridScore(bestTotal, bestCentre, null));
+
+        Assert.Equal(kept == "lhs" ? lhs : rhs, GridScore.CompareGridScore(lhs, rhs, dropScore: 3));
+    }
+
     [Fact]
     public void TwoPlanesBlastTheRingAroundThemAndSendFourPlanes()
     {

@@ -61,8 +61,7 @@ public sealed partial class PlaneTargetHelper
     /// <summary>All the hits the square can still take: its layers, a wall on it, a block, gnome ice, sand, and carpet still to lay.</summary>
     public static int GetTotalDurability(SquarePosition square, bool hasCarpet)
     {
-        var model = square.Square;
-        int total = model.container?.obstacles.Where(layer => layer.type != ObstacleType.BlockPlaceholder).Sum(layer => layer.durability) ?? 0;
+        int total = GetTotalObstacleDurability(square.Square.container);
         total += WallManager.Instance.GetSingleWall(square)?.durability ?? 0;
         total += BlockManager.Instance.GetBlock(square)?.durability ?? 0;
         total += GnomeManager.Instance.GetIceObstacle(square)?.durability ?? 0;
@@ -71,6 +70,10 @@ public sealed partial class PlaneTargetHelper
             total += 1;
         return total;
     }
+
+    /// <summary>The hits the container's layers can still take; a block's placeholder is the block's, counted once with it.</summary>
+    private static int GetTotalObstacleDurability(ContainerModel? container) =>
+        container?.obstacles.Where(layer => layer.type != ObstacleType.BlockPlaceholder).Sum(layer => layer.durability) ?? 0;
 
     /// <summary>Breadsters, chests, the sponge, waffle machines and wish balloons take one plane at a time, whatever is left of them.</summary>
     public static bool CanTargetObstacleMultipleTimes(ObstacleModel layer) =>
