@@ -36,6 +36,31 @@ public sealed class HudTests : InterfaceTest
     }
 
     [Fact]
+    public void SkinSelectionKeepsTheTopLeftWithoutTouchesAndTheScrewSwitchesTheLayersWhateverHidesAreas()
+    {
+        HudController hud = Place(MainHud.Build([], []));
+        Signals.Fire(new SkinSelectionSignal(true, false));
+        StepSeconds(0.5f);
+        Assert.Contains($"{Coins}", UiProbe.VisibleTexts());
+        Assert.Empty(UiProbe.Tappables());
+        Signals.Fire(new SkinSelectionSignal(false, false));
+        StepSeconds(0.5f);
+        Assert.NotNull(UiProbe.TapPoint("PlayButton"));
+
+        Request(new HudDisplaySignal("clan") { PlayButtonOnly = true });
+        Assert.Equal((false, false, true), (hud.Hud.TasksButton.ActiveSelf, hud.Hud.ClanButton.ActiveSelf, hud.Hud.PlayButton.Node.ActiveSelf));
+        Request(new HudDisplaySignal("other") { PlayButtonOnly = false });
+        Assert.False(hud.Hud.TasksButton.ActiveSelf);
+
+        Request(HudDisplaySignal.CreateHideAll("popup"));
+        Request(HudDisplaySignal.CreateHideScrew("screw"));
+        Assert.DoesNotContain(hud.Canvas.Node.GetAllInChildren<Canvas>(includeInactive: true), canvas => canvas.Enabled);
+        Request(HudDisplaySignal.CreateShowScrew("screw"));
+        Assert.All(hud.Canvas.Node.GetAllInChildren<Canvas>(includeInactive: true), canvas => Assert.True(canvas.Enabled));
+        Assert.Empty(UiProbe.VisibleTexts());
+    }
+
+    [Fact]
     public void AFifthButtonMakesItsColumnScroll()
     {
         Switchable[] buttons = [.. Enumerable.Range(0, 5).Select(_ => HudButtonKit.HudButton<Switchable>("gift_red"))];
