@@ -69,6 +69,11 @@ public sealed class BoardPageTests : EconomyTest
         Assert.Equal("Only Works on Match3 ", ((CheatArgumentInfo)boosters.argumentDictionary[CheatArgumentHelper.InfoPrefix + "--- ! --- "]).Value);
         boosters.ApplyCheat();
 
+        var propellers = Opened<CheatPropellerDelay>();
+        Assert.Equal("Only Works on Match3 ", ((CheatArgumentInfo)propellers.argumentDictionary[CheatArgumentHelper.InfoPrefix + "--- ! --- "]).Value);
+        Assert.DoesNotContain(propellers.argumentDictionary.Values, argument => argument is CheatArgumentFloat or CheatArgumentBool);
+        propellers.ApplyCheat();
+
         var recording = Opened<CheatAdConfigurations>();
         recording.SetBoolArgument("Simple Color BG", true);
         recording.ApplyCheat();

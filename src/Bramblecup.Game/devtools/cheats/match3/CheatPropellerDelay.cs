@@ -6,6 +6,7 @@ namespace Match3;
 /// </summary>
 public sealed class CheatPropellerDelay : BaseCheat
 {
+    private const string UnavailableKey = "--- ! --- ";
     private const string BombDelayKey = "Combo propeller bomb second propeller delay";
     private const string FireworkDelayKey = "Combo propeller firework second propeller delay";
     private const string RadiusKey = "Propeller radius";
@@ -25,9 +26,14 @@ public sealed class CheatPropellerDelay : BaseCheat
 
     public override void Prepare()
     {
-        if (!this.IsAvailable(Planes, "in a level") || Planes is not { } planes)
+        if (Planes is not { } planes)
+        {
+            this.ClearVisibleArguments();
+            this.SetInfo(UnavailableKey, "Only Works on Match3 ");
             return;
+        }
 
+        this.DeleteInfo(UnavailableKey);
         this.SetFloatArgument(BombDelayKey, planes.PropellerBombComboDelay);
         this.SetFloatArgument(FireworkDelayKey, planes.PropellerFireworkComboDelay);
         this.SetFloatArgument(RadiusKey, PropellerRadius);
