@@ -71,7 +71,7 @@ public sealed class BoardPageTests : EconomyTest
 
         var propellers = Opened<CheatPropellerDelay>();
         Assert.Equal("Only Works on Match3 ", ((CheatArgumentInfo)propellers.argumentDictionary[CheatArgumentHelper.InfoPrefix + "--- ! --- "]).Value);
-        Assert.DoesNotContain(propellers.argumentDictionary.Values, argument => argument is CheatArgumentFloat or CheatArgumentBool);
+        Assert.DoesNotContain(propellers.argumentDictionary, entry => entry.Value is CheatArgumentFloat or CheatArgumentBool);
         propellers.ApplyCheat();
 
         var recording = Opened<CheatAdConfigurations>();

@@ -33,6 +33,30 @@ public sealed class SpreadingTests : LevelFixture
     }
 
     [Fact]
+    public void SpreadingGumDrawsAStrandOnlyTowardsTheGumBesideIt()
+    {
+        Play(JamAndGum);
+        var source = BoardManager.Instance.Single(square => square.HasObstacleType(ObstacleType.BubbleGum1)).pos;
+
+        BubbleGumManager.Instance.Act();
+        var effect = BoardManager.Instance.animationsRoot.GetAllInChildren<BubbleGumActionController>().Single();
+        var grown = BoardManager.Instance.Single(square => square.HasObstacleType(ObstacleType.BubbleGum1) && square.pos != source).pos;
+        var toward = (source.col - grown.col, source.row - grown.row) switch
+        {
+            (1, 0) => effect.right,
+            (-1, 0) => effect.left,
+            (0, 1) => effect.top,
+            _ => effect.bottom,
+        };
+
+        Assert.Equal([toward], new[] { effect.top, effect.right, effect.bottom, effect.left }.Where(strand => strand.Node.ActiveSelf));
+        Assert.Equal(grown.col == source.col, toward.HorizontalBorder.Enabled);
+        Assert.Equal(BubbleGumActionController.BubbleGumSpread, effect.animator.CurrentStateName);
+        Settle();
+        Assert.Empty(BoardManager.Instance.animationsRoot.GetAllInChildren<BubbleGumActionController>());
+    }
+
+    [Fact]
     public void JamTakesANewSquareAndThickensOneByTurns()
     {
         Play(JamAndGum);

@@ -73,7 +73,7 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>, IMoveLis
         {
             var middle = (Board.SquarePositionToRealGlobalPosition(pos1) + Board.SquarePositionToRealGlobalPosition(pos2)) / 2;
             joint = Pool.Spawn(OutlineTemplates.BubbleGumJoint, middle.ToVector3(), Board.Match3Roots);
-            joint.SetPositions(pos1, pos2);
+            joint.SetPos(pos1, pos2);
             bubbleGumBorderViews[key] = joint;
         }
         else if (!joined && joint != null)
@@ -146,6 +146,7 @@ public sealed class BubbleGumManager : Match3Manager<BubbleGumManager>, IMoveLis
         ObstacleManager.Instance.CreateObstacleModel(to.Square, ObstacleType.BubbleGum1);
         var effect = Pool.Spawn(SpreadEffects.BubbleGum, Board.SquarePositionToRealGlobalPosition(to).ToVector3(), Board.animationsRoot);
         effect.Init(from, to);
+        effect.events.RegisterCheckBordersEvent(() => { });
         effect.events.RegisterAnimationCompleteEvent(() =>
         {
             Board.UnlockSquare(to, BubbleGumCreationLabel);

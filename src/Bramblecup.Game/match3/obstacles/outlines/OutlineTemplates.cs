@@ -32,13 +32,16 @@ public static class OutlineTemplates
     public static readonly Template<SpriteRenderer> GarlandJoint = Template.Of("Match3/Outlines/GarlandJoint",
         () => new Node("GarlandJoint").AddSprite("Picture", Art.Sprite("obstacles/garland_joint"), GameSortingLayers.Idle, DetailOrder));
 
-    public static readonly Template<BubbleGumBorderView> BubbleGumJoint = Template.Of("Match3/Outlines/BubbleGumJoint", () =>
+    public static readonly Template<BubbleGumBorderView> BubbleGumJoint = Template.Of("Match3/Outlines/BubbleGumJoint", () => BuildBubbleGumJoint());
+
+    /// <summary>The strand between two squares of gum: one picture for a pair one above the other, one for a pair side by side.</summary>
+    public static BubbleGumBorderView BuildBubbleGumJoint(string sortingLayer = GameSortingLayers.Idle, int order = DetailOrder)
     {
         var node = new Node("BubbleGumJoint");
-        var horizontal = node.AddSprite("Horizontal", Art.Sprite("obstacles/bubblegum_joint_horizontal"), GameSortingLayers.Idle, DetailOrder);
-        var vertical = node.AddSprite("Vertical", Art.Sprite("obstacles/bubblegum_joint_vertical"), GameSortingLayers.Idle, DetailOrder);
+        var horizontal = node.AddSprite("Horizontal", Art.Sprite("obstacles/bubblegum_joint_horizontal"), sortingLayer, order);
+        var vertical = node.AddSprite("Vertical", Art.Sprite("obstacles/bubblegum_joint_vertical"), sortingLayer, order);
         return node.Add(new BubbleGumBorderView { HorizontalBorder = horizontal, VerticalBorder = vertical });
-    });
+    }
 
     private const int HiderTrimOrder = 300;
 
@@ -147,7 +150,7 @@ public sealed class BubbleGumBorderView : Component
 
     public SpriteRenderer VerticalBorder = null!;
 
-    public void SetPositions(SquarePosition pos1, SquarePosition pos2)
+    public void SetPos(SquarePosition pos1, SquarePosition pos2)
     {
         var abovePair = pos1.col == pos2.col;
         HorizontalBorder.Enabled = abovePair;
