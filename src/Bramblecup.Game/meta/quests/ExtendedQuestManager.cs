@@ -134,6 +134,7 @@ public sealed partial class ExtendedQuestManager : Manager
         _signalBus.Unsubscribe<QuestRefreshedSignal>(QuestRefreshed);
     }
 
+    // The remote values too: the star-set group is read once, at the start, and a wrapper not yet ready would give its default.
     protected override List<IService?> GetDependencies() => [_dataManager, _questManager, _remoteConfig];
 
     protected override IEnumerator PreloadAssets()

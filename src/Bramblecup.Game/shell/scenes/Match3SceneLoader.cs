@@ -38,6 +38,9 @@ public sealed class Match3SceneLoader : Component
         yield return Wait.Frames(2);
         yield return Wait.Until(() => _configurationManager.IsReady() && _dataManager.IsReady() && _adActivationManager.IsReady());
         yield return _levelManager.WaitForReady();
+
+        // No graphics states are warmed up before the board: the drawing layer builds its programs as it first draws and keeps no
+        // recorded states to load, so the level starts as it does when a warm-up finds nothing.
         _adActivationManager.TryLoadAd(nameof(Match3SceneLoader));
 
         if (_levelManager.editorLevelData != null)

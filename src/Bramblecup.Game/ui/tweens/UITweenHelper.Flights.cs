@@ -99,7 +99,10 @@ public sealed partial class UITweenHelper
         second?.Invoke();
     };
 
-    /// <summary>Starts some tweens one after another and counts their landings. With none to start, both callbacks run at once.</summary>
+    /// <summary>
+    /// Starts some tweens one after another and counts their landings. With none to start, both callbacks run at once, so that a caller
+    /// that closes its screen or pays at the end is never left waiting.
+    /// </summary>
     private void StartInTurn<TTween>(int count, TweenData data, Action? firstComplete, Action? allComplete, Action<Action> start)
         where TTween : BaseTween
     {

@@ -257,6 +257,7 @@ public sealed class TournamentButton : HudRewardableBaseButton
             int rank = _tournamentManager.GetSelfRank();
             if (storedTournament == leaderboard && stored >= 1)
                 ShowRankBalloon(rank, members.Value);
+            // Every answer sets the place, with a balloon or without one, so that the button never shows a place the player has left.
             RankText.Text = rank >= 1 ? RaceKit.Text(rank) : "";
             Preferences.SetString(StoredTournamentKey, leaderboard);
             Preferences.SetInt(StoredRankKey, rank);
