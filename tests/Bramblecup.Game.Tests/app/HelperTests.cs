@@ -92,6 +92,8 @@ public sealed class HelperTests : EngineTest
     [Theory]
     [InlineData("xa ab ba", "aba")]
     [InlineData("aa", "aa")]
+    [InlineData("ab ab ba", "aba")]
+    [InlineData("ab bc ca", "abca")]
     [InlineData("ab ac bd cd", null)]
     public void ACycleIsListedWithoutItsLeadIn(string edges, string? cycle)
     {
@@ -100,6 +102,27 @@ public sealed class HelperTests : EngineTest
             graph.AddEdge(edge[..1], edge[1..]);
 
         Assert.Equal(cycle, graph.CheckCycles()?.ToDebugString("", "", ""));
+    }
+
+    [Theory]
+    [InlineData(0, 3, "0")]
+    [InlineData(5, 3, "5")]
+    [InlineData(999, 3, "999")]
+    [InlineData(1000, 3, "1_000")]
+    [InlineData(1000005, 3, "1_000_005")]
+    [InlineData(1234567, 2, "1_23_45_67")]
+    [InlineData(int.MaxValue, 9, "2_147483647")]
+    public void DigitsAreGroupedFromTheLowestAndLowerGroupsKeepTheirZeros(int input, int groupNumber, string expected) =>
+        Assert.Equal(
+            expected.Replace("_", "<cspace=-1.00em></cspace>"),
+            new SpacedNumberTextProvider(new()).GetSpacedNumberText(input, groupNumber, 1));
+
+    [Fact]
+    public void ANegativeGroupFailsAsANegativePower()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => new SpacedNumberTextProvider(new()).GetSpacedNumberText(10, -1, 1));
+        Assert.Equal("int power cannot be less than 0(zero)", error.Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SpacedNumberTextProvider(new()).GetSpacedNumberText(10, 0, 1));
     }
 
     [Fact]
