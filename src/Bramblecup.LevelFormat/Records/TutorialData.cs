@@ -17,4 +17,10 @@ public sealed class TutorialData
     public string? bubbleTranslationKey;
     public bool highlightTargets;
     public bool highlightMoves;
+
+    public TutorialData()
+    {
+    }
+
+    public TutorialData(TutorialType tutorialType) => this.tutorialType = tutorialType;
 }

@@ -163,9 +163,8 @@ public static class LevelSource
     {
         var cells = step.Or("cells", "");
         var type = step.Required("type");
-        var tutorial = new TutorialData
+        var tutorial = new TutorialData(type.Name<TutorialType>(type.Text))
         {
-            tutorialType = type.Name<TutorialType>(type.Text),
             positions = [.. cells.Tokens.Select(word => ToPosition(cells.Cell(word)))],
             primaryPosition = ReadPosition(step, "to"),
             secondaryPosition = ReadPosition(step, "from"),

@@ -1,3 +1,5 @@
+using Match3.Source;
+
 namespace Match3.Tests;
 
 public sealed class LessonTests : LevelFixture
@@ -37,6 +39,26 @@ public sealed class LessonTests : LevelFixture
               - { type: SwapHint, from: "1,1", to: "1,2", text: match3.tutorial.swap }
             """);
         Assert.True(Overlays.Bubble.Node.ActiveInHierarchy);
+    }
+
+    /// <summary>A level file may hold nothing for a lesson's cells; the lesson then names no square, and its level still opens.</summary>
+    [Fact]
+    public void ALessonWhoseFileHoldsNoCellsAllowsNoSquareAndItsLevelOpens()
+    {
+        var level = LevelSource.Parse("goals: r=99\n" + Square + "\n" + """
+            tutorials:
+              - { type: Swap, from: "0,0", to: "1,0", cells: "0,0 1,0" }
+            """);
+        var step = level.levelData.tutorials[0];
+        (step.primaryPosition, step.secondaryPosition, step.arrowPosition, step.bubblePosition) = (null!, null!, null!, null!);
+        step.positions.Add(null!);
+
+        OpenLevel(level);
+        StepUntil(() => Lessons.activeTutorial is TutorialSwap);
+
+        var lesson = Lessons.activeTutorial;
+        Assert.False(lesson.IsClickActionAllowed(Pos(0, 0)));
+        Assert.False(lesson.IsSwapActionAllowed(Pos(0, 0), Pos(1, 0)));
     }
 
     [Fact]

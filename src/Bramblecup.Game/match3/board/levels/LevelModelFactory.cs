@@ -150,19 +150,27 @@ public static class LevelModelFactory
     {
         var tutorial = new TutorialModel(step.tutorialType)
         {
-            primaryPosition = At(step.primaryPosition.x, step.primaryPosition.y),
-            secondaryPosition = At(step.secondaryPosition.x, step.secondaryPosition.y),
-            arrowPosition = new Vector2(step.arrowPosition.x, step.arrowPosition.y),
-            bubblePosition = new Vector2(step.bubblePosition.x, step.bubblePosition.y),
+            primaryPosition = LessonSquare(step.primaryPosition),
+            secondaryPosition = LessonSquare(step.secondaryPosition),
+            arrowPosition = LessonPoint(step.arrowPosition),
+            bubblePosition = LessonPoint(step.bubblePosition),
             bubbleTranslationKey = step.bubbleTranslationKey,
             ShowTutorialBubble = step.ShowTutorialBubble,
             arrowAngle = step.arrowAngle,
             highlightTargets = step.highlightTargets,
             highlightMoves = step.highlightMoves,
         };
-        tutorial.squarePositions.AddRange(step.positions.Select(cell => At(cell.x, cell.y)));
+        tutorial.squarePositions.AddRange((step.positions ?? []).OfType<TutorialPositionData>().Select(LessonSquare));
         return tutorial;
     }
+
+    /// <summary>
+    /// The board's square of a lesson's cell. A file that holds none for the cell gives the offset of no step, which is not in the
+    /// board's table: lessons compare squares by identity, so it never matches the square that the player touches.
+    /// </summary>
+    private static SquarePosition LessonSquare(TutorialPositionData? cell) => cell == null ? SquarePosition.Self : At(cell.x, cell.y);
+
+    private static Vector2 LessonPoint(TutorialPositionData? cell) => cell == null ? Vector2.Zero : new Vector2(cell.x, cell.y);
 
     private static void AddLayer(LevelModel level, SquareModel square, ObstacleType type)
     {

@@ -3,6 +3,10 @@ namespace Match3;
 /// <summary>One lesson inside a level: it shows itself, limits what the player may do, and calls back when it has been learnt.</summary>
 public interface ITutorial
 {
+    /// <summary>
+    /// Called once, before <see cref="Start"/>: the lesson keeps the overlays (fade, arrow, bubble, both hands) and the callback that
+    /// ends it.
+    /// </summary>
     void Prepare(TutorialOverlays overlays, Action onComplete);
 
     /// <summary>Shows the lesson, which may complete at once.</summary>
@@ -18,6 +22,7 @@ public interface ITutorial
 
     void OnBoardSingleTapAction();
 
+    /// <summary>The button of a tap booster was selected: hammer, rainbow hammer, TNT or cross missile, one call for the four.</summary>
     void OnBoosterSelectionAction(BoosterType booster);
 
     /// <summary>Whether the power-up on the square may be fired by a tap.</summary>

@@ -3,7 +3,10 @@ namespace Match3;
 /// <summary>Makes the lesson that a level's tutorial record asks for.</summary>
 public sealed class TutorialFactory(Container container)
 {
-    /// <summary>A record of no known type gives a <see cref="NullTutorial"/>.</summary>
+    /// <summary>
+    /// A record of no known type gives a <see cref="NullTutorial"/>. The four tap boosters are taught alike, so one lesson takes the
+    /// booster and the flag that marks it learnt.
+    /// </summary>
     public ITutorial Create(TutorialModel model) => container.Inject<Tutorial>(model.tutorialType switch
     {
         TutorialType.Swap => new TutorialSwap(model),
