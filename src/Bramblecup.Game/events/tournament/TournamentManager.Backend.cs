@@ -434,7 +434,7 @@ public sealed partial class TournamentManager
             _signalBus.Fire(new TournamentFinishedSignal(members.Value));
         }).Catch(error =>
         {
-            LogManager.sendLogEvent(error.Message, className: nameof(TournamentManager));
+            LogManager.sendLogErrorEvent(error.Message, LogPriority.LOW, className: nameof(TournamentManager));
             _awaitingFinalStandings = false;
             _signalBus.Fire(new TournamentFinishedSignal(null));
         });
