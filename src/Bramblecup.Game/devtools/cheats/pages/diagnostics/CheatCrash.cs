@@ -6,8 +6,8 @@ namespace Bramblecup.DevTools;
 
 /// <summary>
 /// Raises test errors to see how the game reports and survives them: one that no feature catches, which reaches the app's handling of
-/// uncaught errors with the saving left on, one that a cutscene's rejection handler reports, memory running out at once or a little more
-/// each frame, and faults that end the process on the spot, after which the next start shows what the save kept.
+/// uncaught errors and stops the saving until the next start, one that a cutscene's rejection handler reports, memory running out at
+/// once or a little more each frame, and faults that end the process on the spot, after which the next start shows what the save kept.
 /// </summary>
 public sealed class CheatCrash : BaseCheat
 {
