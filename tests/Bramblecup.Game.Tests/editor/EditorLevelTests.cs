@@ -243,6 +243,27 @@ public sealed class EditorLevelTests : EngineTest
         Assert.Equal(30, _editor.Targets.Limit);
     }
 
+    /// <summary>Without a level there is nothing to test: the test run's options are not asked for and the cancel runs at once.</summary>
+    [Fact]
+    public void TheTestRunsOptionsOpenOnlyOnALevel()
+    {
+        typeof(EditorLevelManager).GetField("_level", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .SetValue(null, null);
+        var panel = LevelTestSettingsPanel.Build(_editor.ToolManager);
+        SceneLoader.ActiveScene.Add(panel.Node);
+        _editor.LevelTestSettingsPanel = panel;
+        int cancels = 0;
+
+        _editor.OpenLevelTestSettingsPanel(_ => { }, () => cancels++);
+        Assert.Equal(1, cancels);
+        Assert.False(panel.Node.ActiveSelf);
+
+        _editor.New(4, 4, fill: true);
+        _editor.OpenLevelTestSettingsPanel(_ => { }, () => cancels++);
+        Assert.Equal(1, cancels);
+        Assert.True(panel.Node.ActiveSelf);
+    }
+
     [Fact]
     public void ALevelWhoseGoalsCannotBeMetIsRefusedUnlessItIsHandedOn()
     {

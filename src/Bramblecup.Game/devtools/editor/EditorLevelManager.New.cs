@@ -156,8 +156,20 @@ public sealed partial class EditorLevelManager
 
     public void OpenServerPanel() => ServerLoadPanel?.Init(_level);
 
-    /// <summary>Asks for the options of a test run, and runs it when they are confirmed.</summary>
-    public void OpenLevelTestSettingsPanel(Action<LevelTestSettings> onConfirm, Action onCancel) => LevelTestSettingsPanel?.Init(onConfirm, onCancel);
+    /// <summary>
+    /// Asks for the options of a test run, and runs it when they are confirmed. Without a level there is nothing to test: the cancel
+    /// runs at once.
+    /// </summary>
+    public void OpenLevelTestSettingsPanel(Action<LevelTestSettings> onConfirm, Action onCancel)
+    {
+        if (_level == null)
+        {
+            onCancel();
+            return;
+        }
+
+        LevelTestSettingsPanel?.Init(onConfirm, onCancel);
+    }
 
     /// <summary>The test button: the options first, then the runs of the board's level.</summary>
     public void StartTest() => OpenLevelTestSettingsPanel(settings =>

@@ -1,6 +1,9 @@
 namespace Match3Editor;
 
-/// <summary>The editor scene's one registry of its parts.</summary>
+/// <summary>
+/// The editor scene's one registry of its parts. It names those that other parts look up; every other panel hangs from
+/// <see cref="EditorLevelManager"/>, which builds them all, so a part reaches any other through it.
+/// </summary>
 public sealed class ServiceLocator
 {
     public static ServiceLocator? Instance { get; set; }
