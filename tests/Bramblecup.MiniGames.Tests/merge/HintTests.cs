@@ -39,6 +39,38 @@ public sealed class HintTests : BoardFixture
     }
 
     [Fact]
+    public void A_drag_lights_the_free_items_of_its_kind_but_no_locked_or_ignored_one_until_it_ends()
+    {
+        Sandbox.Rules.HintIgnored.Add(SoupBowl);
+        Open([Item(Cookie, 1, 1), Item(Cookie, 3, 3), Item(Cookie, 5, 5, TileElementState.Locked), Item(SoupBowl, 2, 2), Item(SoupBowl, 4, 4)]);
+        Settle();
+
+        InputFeed.MoveMouse(ScreenOf(1, 1));
+        InputFeed.PressMouse();
+        Step();
+        InputFeed.MoveMouse(ScreenOf(2, 1));
+        Step(3);
+        Assert.NotNull(TileElement.CurrentlyDraggingTile);
+        Assert.Equal((true, false), (Lit(3, 3), Lit(1, 1)));
+
+        InputFeed.ReleaseMouse();
+        Step(3);
+        Assert.False(Lit(3, 3));
+
+        InputFeed.MoveMouse(ScreenOf(2, 2));
+        InputFeed.PressMouse();
+        Step();
+        InputFeed.MoveMouse(ScreenOf(3, 2));
+        Step(3);
+        Assert.False(Lit(4, 4));
+        InputFeed.ReleaseMouse();
+        Step(3);
+    }
+
+    private bool Lit(int x, int y) =>
+        At(x, y).TileBehaviour is NormalTileBehaviour { AnimatonController.DragHintParticleRoot: { ActiveSelf: true } };
+
+    [Fact]
     public void Free_pairs_come_before_a_free_and_a_locked_item_and_ignored_or_top_items_are_never_hinted()
     {
         Sandbox.Rules.HintIgnored.Add(SoupBowl);

@@ -190,6 +190,59 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(1 + 8 + 6, Board.Count(square => square.IsEmpty()));
     }
 
+    /// <summary>
+    /// The plane carries the firework to the column that holds the goal's boxes and fires it down that column; with the plus switch
+    /// it fires the line across the target too, which empties a whole row of the still board.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APlaneCarryingAFireworkFiresItAlongTheBestLineAndWithThePlusSwitchAcrossItToo(bool plus)
+    {
+        Remote("plane_firework_plus_combo_enabled", plus);
+        Play("""
+            goals: Box=6 r=99
+            spawn: marked
+            board: |
+              g y g y g 1 y
+              y g y g y 1 g
+              g y g y g 1 y
+              y P V y g 1 g
+              g y g y g 1 y
+              y g y g y 1 g
+            """);
+        GravityManager.Instance.DisableGravity();
+
+        Swap(1, 2, 2, 2);
+
+        Assert.Equal(6, Progress(TargetType.Box));
+        Assert.Equal(plus, Enumerable.Range(0, 6).Any(row => Enumerable.Range(0, 7).All(col => At(col, row).IsEmpty())));
+    }
+
+    [Fact]
+    public void APlaneCarryingABombSetsItOffOnTheBestFiveByFive()
+    {
+        Play("""
+            goals: Box=9 r=99
+            spawn: marked
+            board: |
+              g y g y g y g y g
+              y g y g y g y g y
+              g y g y g y g y g
+              y g y g y g y g y
+              g P B g y g y g y
+              y g y g y g 1 1 1
+              g y g y g y 1 1 1
+              y g y g y g 1 1 1
+              g y g y g y g y g
+            """);
+        GravityManager.Instance.DisableGravity();
+
+        Swap(1, 4, 2, 4);
+
+        Assert.Equal(9, Progress(TargetType.Box));
+    }
+
     [Theory]
     [InlineData(6, new[] { 0, 2, 4, 1, 3, 5 })]
     [InlineData(4, new[] { 0, 3, 2, 1 })]
