@@ -153,6 +153,23 @@ public sealed class LessonTests : LevelFixture
         Assert.All(area.UIFades, cover => Assert.False(cover.Node.ActiveSelf));
     }
 
+    [Fact]
+    public void AServingLevelsLessonDimsItsFramedBoosterColumnAsOnePiece()
+    {
+        Play("type: Serving\n" + Square + "\n" + """
+            tutorials:
+              - { type: ClickToContinue, text: match3.tutorial.serving, showGoals: true }
+            """);
+        StepSeconds(0.5f);
+        var column = BoosterManager.Instance.CustomRightPanelUIFades!;
+        Assert.True(column.Node.ActiveInHierarchy);
+        Assert.Equal(GameSortingLayers.TutorialUI, column.Node.Require<Canvas>().SortingLayer);
+
+        Lessons.activeTutorial.MockUserInput();
+        Settle();
+        Assert.False(column.Node.ActiveSelf);
+    }
+
     private static IEnumerable<Node> Ancestors(Node node)
     {
         for (var at = node.Parent; at != null; at = at.Parent)

@@ -59,7 +59,8 @@ public sealed class TutorialFadeController : Component
 
     /// <summary>
     /// Dims the board but for its holes, and the heads-up panels beside it: the left panel all but the move counter, or all but the
-    /// goals, or whole; the booster buttons that no lesson lifts; and the companion's panel.
+    /// goals, or whole; the booster buttons that no lesson lifts, or a serving level's framed column under its own cover; and the
+    /// companion's panel.
     /// </summary>
     public void ShowFade(bool moveMask, bool targetMask)
     {
@@ -70,7 +71,10 @@ public sealed class TutorialFadeController : Component
         var area = ui.CurrentArea;
         var lit = moveMask ? area.MoveLimitView.Node : targetMask ? area.TargetsView.Node : null;
         Dim(area.UIFades.Where(cover => lit == null || !Holds(cover.Node.Parent, lit)));
-        Dim(BoosterButtons.Where(pair => !_liftedBoosters.Contains(pair.Key)).Select(pair => BoosterCover(pair.Key, pair.Value)).OfType<Image>());
+        if (ui.GetCurrentUIState() == UIState.Serving)
+            ui.FadeCustomRightPanel(true);
+        else
+            Dim(BoosterButtons.Where(pair => !_liftedBoosters.Contains(pair.Key)).Select(pair => BoosterCover(pair.Key, pair.Value)).OfType<Image>());
         if (ui.GetCurrentCompanionView() != null)
             ui.FadeCurrentCompanion(true, alpha);
     }
