@@ -17,6 +17,7 @@ public sealed class CoinLaneTargetView : Component
     private TutorialDoubleClickHandController? _tutorialIndicator;
     private int _serveCount;
     private bool _canInteract;
+    private bool shouldReflectOffset;
 
     public static CoinLaneTargetView Build()
     {
@@ -30,10 +31,28 @@ public sealed class CoinLaneTargetView : Component
     public void AddCoinToStack(Action? onComplete)
     {
         _canInteract = false;
-        int height = CoinStack.Children.Count;
+        var place = NextCoinPlace();
         var coin = CoinStack.AddChild(Icon("coin", CoinSize).Scaled(0).Node);
-        coin.AnchoredPosition = StackStep * new Vector2(height % 2, height);
+        coin.AnchoredPosition = place;
         coin.TweenScale(1, CoinScaleDuration).OnComplete(() => onComplete?.Invoke());
+    }
+
+    /// <summary>Where the coins of the stack lie, from the bottom up.</summary>
+    public IEnumerable<Vector2> CoinPlaces => CoinStack.Children.Select(coin => coin.AnchoredPosition);
+
+    /// <summary>
+    /// The first two coins lie a step apart. Each coin after lies a step beyond the last, its sideways part turned every other time, so
+    /// that the pile zig-zags up.
+    /// </summary>
+    private Vector2 NextCoinPlace()
+    {
+        var coins = CoinStack.Children;
+        if (coins.Count < 2)
+            return StackStep * coins.Count;
+
+        var step = shouldReflectOffset ? StackStep with { X = -StackStep.X } : StackStep;
+        shouldReflectOffset = !shouldReflectOffset;
+        return coins[^1].AnchoredPosition + step;
     }
 
     public void OnThrowAnimationsComplete()
@@ -60,6 +79,7 @@ public sealed class CoinLaneTargetView : Component
     {
         _tutorialIndicator?.Node.Destroy();
         _tutorialIndicator = null;
+        shouldReflectOffset = false;
         foreach (var coin in CoinStack.Children)
             coin.TweenScale(0, CoinScaleDuration).SetEase(Ease.OutCubic).OnComplete(() => coin.Destroy());
 

@@ -1,0 +1,116 @@
+using Bramblecup.Meta;
+
+namespace Match3.Tests;
+
+/// <summary>The gifts of an orange level's bar and the tip lanes of a serving level.</summary>
+public sealed class SpecialLevelViewTests : LevelFixture
+{
+    private const string Field = """
+        colors: b g y r
+        board: |
+          . . . . . .
+          . . . . . .
+          . . . . . .
+          . . . . . .
+        """;
+
+    private static TargetManager Targets => TargetManager.Instance;
+
+    private static InfoBalloonManager Balloons => Node.FindAnywhere<InfoBalloonManager>()!;
+
+    private static int CoinFlights => AnimationTracker.Instance.GetRegisteredAnimations().Count(key => key.Contains("CoinTween"));
+
+    [Fact]
+    public void AnOrangeGiftTellsItsRewardsUntilTheJuiceOpensItAndThenDropsItsStarsIntoTheGlass()
+    {
+        Play(LevelFlowTests.RedLine + "type: Orange\nmoves: 5\ngoals: Orange=10");
+        var bar = (OrangeTargetsView)Targets.targetsView;
+        var gift = bar.TargetViews[0];
+        var glass = bar.StarTweenDestination.Node;
+
+        gift.ShowRewards();
+        StepSeconds(0.1f);
+        Assert.True(Balloons.IsOpen);
+        Balloons.Hide();
+        StepSeconds(0.5f);
+
+        gift.targetModel!.current = gift.GetGoal() - 1;
+        gift.UpdateView();
+        Assert.False(gift.IsUnlocked);
+
+        gift.targetModel!.current = gift.GetGoal();
+        gift.UpdateView();
+        Assert.True(gift.IsUnlocked);
+        Assert.True(gift.Animator.IsInState(OrangeTargetView.UnlockState));
+        StepSeconds(3);
+        int stars = ServiceProvider.Instance.LevelScoreManager.GetExchangeDataForGoal(TargetType.Orange, 0)!.Value;
+        Assert.True(stars > 0);
+        Assert.Equal(stars, glass.Children.Count(star => star.Get<OrangeStarMover>() != null));
+
+        gift.ShowRewards();
+        StepSeconds(0.1f);
+        Assert.False(Balloons.IsOpen);
+    }
+
+    [Fact]
+    public void AGiftPastItsGoalAtTheWinOpensAtOnceWithoutAShowerOfStars()
+    {
+        Play(LevelFlowTests.RedLine + "type: Orange\nmoves: 5\ngoals: Orange=10");
+        var bar = (OrangeTargetsView)Targets.targetsView;
+        var gift = bar.TargetViews[0];
+
+        gift.targetModel!.current = gift.GetGoal() + 3;
+        gift.UpdateView(animate: false);
+        Assert.True(gift.IsUnlocked);
+        Assert.Equal(1, gift.Animator.NormalizedTime, 3);
+        StepSeconds(3);
+
+        Assert.DoesNotContain(bar.StarTweenDestination.Node.Children, star => star.Get<OrangeStarMover>() != null);
+    }
+
+    [Fact]
+    public void ATipLaneZigZagsItsCoinsAndACollectFliesOneCoinAServeAQuarterSecondApart()
+    {
+        Play("type: Serving\n" + Field);
+        var lanes = ((ServingTargetsView)Targets.targetsView).ServingTargetViews.Select(place => place.CoinLaneTargetView).ToList();
+        var lane = lanes[0];
+
+        lane.IncreaseServeCount();
+        lane.TryCollect();
+        StepSeconds(0.1f);
+        Assert.Equal(0, CoinFlights);
+
+        lane.IncreaseServeCount();
+        lane.IncreaseServeCount();
+        for (int coin = 0; coin < 5; coin++)
+            lane.AddCoinToStack(null);
+        StepSeconds(0.5f);
+        Assert.Equal([0f, 14, 28, 14, 28], lane.CoinPlaces.Select(place => place.X));
+        Assert.Equal([0f, 11, 22, 33, 44], lane.CoinPlaces.Select(place => place.Y));
+
+        lane.OnThrowAnimationsComplete();
+        Assert.True(Match3TutorialManager.Instance.HasSeenServingTipCollectTutorial());
+        Assert.NotNull(lane.Node.GetInChildren<TutorialDoubleClickHandController>());
+        lanes[1].OnThrowAnimationsComplete();
+        Assert.Null(lanes[1].Node.GetInChildren<TutorialDoubleClickHandController>());
+
+        lane.TryCollect();
+        List<float> starts = [];
+        int flying = 0;
+        for (float seconds = 0; seconds < 2; seconds += Time.FrameStep)
+        {
+            if (CoinFlights > flying)
+                starts.Add(MathF.Round(seconds * 20) / 20);
+            flying = CoinFlights;
+            Step();
+        }
+
+        Assert.Equal([0, 0.25f, 0.5f], starts);
+        Assert.Empty(lane.CoinPlaces);
+        Assert.Null(lane.Node.GetInChildren<TutorialDoubleClickHandController>());
+
+        lane.TryCollect();
+        StepSeconds(0.1f);
+        Assert.Equal(0, CoinFlights);
+    }
+}
