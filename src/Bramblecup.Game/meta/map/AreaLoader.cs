@@ -8,8 +8,7 @@ namespace Bramblecup.Meta;
 /// </summary>
 public sealed class AreaLoader
 {
-    /// <summary>The root of the areas; the game calls the cafe's areas together its map.</summary>
-    public const string RootName = "Map";
+    public const string RootName = "Areas";
     public const string ItemDataErrorMessage = "Cannot set item data. Check Details!";
     public const string InitPart = "init", CompletedPart = "completed", ProcessPart = "process";
     private const string TimerName = "AreaLoad";

@@ -42,6 +42,7 @@ public sealed class AreaLoaderTests : StaffCafeTest
         StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()!.IsReady, limitSeconds: 60);
         List<MapAreaComponent> areas = [.. loader.Areas];
         Assert.All(areas, area => Assert.DoesNotContain("(Clone)", area.Node.Name, StringComparison.Ordinal));
+        Assert.All(areas, area => Assert.Equal("Areas", area.Node.Parent!.Name));
 
         Get<CoroutineManager>().StartRoutine(loader.LoadAllAreas(useMessyPrefabs: false));
         StepSeconds(1);
