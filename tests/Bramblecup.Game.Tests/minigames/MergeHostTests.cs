@@ -66,6 +66,20 @@ public sealed class MergeHostTests : EconomyTest
         payment.Destroy();
     }
 
+    /// <summary>The board never asks the host for these; one that did would learn at once that they are not there.</summary>
+    [Fact]
+    public void TheHostOffersNoBundleTemplatesNoLoadingOfTablesAndNoPanelsOfTheBoards()
+    {
+        LaunchAt(10);
+        Get<MergeGameController>().RegisterModules();
+        var gateway = GatewayService.Instance;
+
+        Assert.Throws<NotSupportedException>(() => gateway.GetModule<IPrefabGateway>()!.GetPrefabFromBundle<TileCell>("merge", TileMap.CellTemplate, _ => { }));
+        Assert.Throws<NotSupportedException>(() => gateway.GetModule<IDefinitionGateway>()!.LoadAssets());
+        Assert.Throws<NotSupportedException>(gateway.GetModule<IDefinitionGateway>()!.UnloadAssets);
+        Assert.Throws<NotSupportedException>(gateway.GetModule<IPanelGateway>()!.HideAllPanels);
+    }
+
     [Fact]
     public void TheResourcePortReadsThePackagedMergeResourcesBesideTheContentsInitialBoards()
     {

@@ -134,6 +134,8 @@ public sealed class SpriteGatewayModule : ISpriteGateway
 /// <summary>The library's four definition tables, as the merge content loaded them.</summary>
 public sealed class DefinitionGatewayModule : IDefinitionGateway
 {
+    private const string TablesAtStartUp = "The merge host reads its definition tables at start-up.";
+
     [Inject] private readonly MergeInfoManager _mergeInfoManager = null!;
 
     public void Initialize() { }
@@ -142,22 +144,15 @@ public sealed class DefinitionGatewayModule : IDefinitionGateway
 
     public T? GetDefinition<T>() where T : class => _mergeInfoManager.GetDefinitionAsset<T>();
 
-    /// <summary>The tables are read once at start-up, so this only waits until that reading has ended, well or not.</summary>
-    public IEnumerator LoadAssets()
-    {
-        while (!_mergeInfoManager.IsReady() && !_mergeInfoManager.ServiceState.IsTerminalState())
-            yield return null;
-    }
+    /// <summary>The tables are read once at start-up with the merge content; the host loads and lets go of nothing on the board's word.</summary>
+    public IEnumerator LoadAssets() => throw new NotSupportedException(TablesAtStartUp);
 
-    /// <summary>The tables stay for the whole run: start-up reads them even while the event is off.</summary>
-    public void UnloadAssets() { }
+    public void UnloadAssets() => throw new NotSupportedException(TablesAtStartUp);
 }
 
 /// <summary>The library's templates under the merge asset root, placed under a parent at a local position.</summary>
 public sealed class PrefabGatewayModule : IPrefabGateway
 {
-    [Inject] private readonly IAssetLoader _assetLoader = null!;
-
     public void Initialize() => MergeTemplates.Register();
 
     public void Destroy() { }
@@ -185,30 +180,8 @@ public sealed class PrefabGatewayModule : IPrefabGateway
         return copy;
     }
 
-    /// <summary>
-    /// Makes a copy of the bundle's template of that name, outside every parent, and hands the callback its component. A bundle or
-    /// template that is missing is logged, and the callback is not called.
-    /// </summary>
-    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component
-    {
-        bool answered = false;
-        Template<T>? template = null;
-        _assetLoader.LoadAsset<Template<T>>(bundleName, assetName, found =>
-        {
-            template = found;
-            answered = true;
-        });
-        while (!answered)
-            yield return null;
-
-        if (template is null)
-        {
-            EngineLog.Error($"There is no template '{assetName}' in the bundle '{bundleName}'.");
-            yield break;
-        }
-
-        callback(template.Instantiate());
-    }
+    public IEnumerator GetPrefabFromBundle<T>(string bundleName, string assetName, Action<T> callback) where T : Component =>
+        throw new NotSupportedException("The merge host's templates are packaged; none comes from a bundle.");
 }
 
 /// <summary>The game opens its own energy shop and chain popup from its merge screens, so the library's panels stay shut and none is ever open.</summary>
@@ -222,7 +195,7 @@ public sealed class PanelGatewayModule : IPanelGateway
 
     public void HidePanel(string panelType) { }
 
-    public void HideAllPanels() { }
+    public void HideAllPanels() => throw new NotSupportedException("The merge host opens no panel of the board's.");
 
     public Node? ReturnTransformInPanelHierarchy(string panelType, string childName) => null;
 
