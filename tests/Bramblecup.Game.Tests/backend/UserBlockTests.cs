@@ -48,5 +48,21 @@ public class UserBlockTests : AccountTest
         Assert.Equal(isBlocked, Blocks.IsBlocked("7"));
     }
 
+    [Theory]
+    [InlineData("42", 42, false)]
+    [InlineData("42.bramblecup", 42, false)]
+    [InlineData("guest.42", 0, true)]
+    public void ATextIdNamesItsUserPartAndOneThatIsNoNumberNamesTheIdZero(string text, int id, bool isInvalid)
+    {
+        Launch();
+        Blocks.BlockUser(text);
+
+        Assert.True(Blocks.IsBlocked(id));
+        Assert.True(Blocks.IsBlocked(text));
+        Assert.Equal(isInvalid, Log.Exists(entry => entry.Type == LogType.Error && entry.Text == "Invalid user id for UserBlockManager:guest"));
+        Blocks.UnblockUser($"{id}.bramblecup");
+        Assert.False(Blocks.IsBlocked(text));
+    }
+
     private static IEnumerable<int> IdsIn(string? record) => JsonConvert.DeserializeObject<UserBlockData>(record!)!.BlockedUsers!.Order();
 }

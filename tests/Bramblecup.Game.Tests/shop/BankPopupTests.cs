@@ -167,6 +167,22 @@ public sealed class BankPopupTests : EconomyTest
     }
 
     [Fact]
+    public void EachCoinRowShowsItsCoinsAsAPlainNumberItsIconAndOnlyItsOwnBadges()
+    {
+        LaunchAt(10);
+        Open(BankPopupShowSource.Hud, showFull: true);
+        var rows = Shop.CoinRows.ToDictionary(row => row.Package!.Id);
+        static (bool Sale, bool Popular, bool Best) Badges(BankPackage row) =>
+            (row.BadgeSale.ActiveSelf, row.BadgeMostPopular.ActiveSelf, row.BadgeBestPrice.ActiveSelf);
+
+        Assert.Equal(["1000", "2500", "12000", "70000"], new[] { 1, 2, 4, 6 }.Select(id => rows[id].CoinAmountLabel.Text));
+        Assert.Equal((false, false, false), Badges(rows[1]));
+        Assert.Equal((false, true, false), Badges(rows[2]));
+        Assert.Equal((false, false, true), Badges(rows[5]));
+        Assert.All(rows.Values, row => Assert.Single(row.IconContainer.Children));
+    }
+
+    [Fact]
     public void ThePassRowDrawsACardBehindItsPanel()
     {
         Screen.Resize(1600, 900);
