@@ -40,7 +40,7 @@ public sealed class CardViewPopup : CoveringPopup
         SendButton.Require<KitButton>().OnClick(() =>
         {
             PopupManager.Show(new Bramblecup.Social.SendSocialGiftPopupData(data.AlbumID, new ExchangeData(ExchangeType.Card, data.CardInfo.CardId, 1),
-                Bramblecup.Social.SocialInteractionManager.GiftTypes.Card));
+                global::SocialInteractionManager.GiftTypes.Card));
             HideSelf();
         });
 

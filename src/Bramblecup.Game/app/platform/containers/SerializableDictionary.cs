@@ -1,5 +1,3 @@
-namespace Bramblecup.App;
-
 /// <summary>A dictionary whose <see cref="PlainJson"/> form is two parallel arrays.</summary>
 public class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISerializationHooks
     where TKey : notnull
