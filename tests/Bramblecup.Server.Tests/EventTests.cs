@@ -194,8 +194,8 @@ public sealed class EventTests : ServerTest
 
     /// <summary>
     /// The group's standings come in one command, the board's check and the caller's own place with the top, and a vote in two, the
-    /// board's check with the vote: they took three each. A vote that the board refuses is taken back, and a batch that reads after a
-    /// vote reads the new points.
+    /// board's check with the vote: they took three each, and one more where the wall's clock had run a second since the last look at
+    /// the seasons. A vote that the board refuses is taken back, and a batch that reads after a vote reads the new points.
     /// </summary>
     [Fact]
     public void StandingsAndVotesTakeFewCommandsAndARefusedVoteIsTakenBack()
@@ -217,6 +217,9 @@ public sealed class EventTests : ServerTest
                 Assert.Equal(2, read.Count);
             }
 
+            // A second of the wall's clock between two calls, as a loaded machine takes, asks the database nothing more: the look that
+            // found no season due holds by the server's clock, which stands still here.
+            Thread.Sleep(TimeSpan.FromSeconds(1.2));
             using (var read = new CommandCount(Server, Database))
             {
                 // The rival leads, and the player, past the one asked for, comes after.

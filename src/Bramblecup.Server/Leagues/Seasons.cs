@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bramblecup.Server.Clans;
 
 namespace Bramblecup.Server.Leagues;
@@ -24,12 +23,13 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     private const string SelectSeasons = "SELECT id, name, start_time, end_time, status FROM seasons";
 
     /// <summary>
-    /// How long a look that found no season due holds, by the wall's clock, before the database is asked again: the operator of
-    /// another process may end the current season early.
+    /// How long a look that found no season due holds, by the server's clock, before the database is asked again: the operator of
+    /// another process may end the current season early. The server's clock and not the wall's, so that a server on a clock of its
+    /// own, as in a run that must repeat, asks the database as often whatever the machine's speed.
     /// </summary>
     private static readonly TimeSpan QuietHolds = TimeSpan.FromSeconds(1);
 
-    /// <summary>The server's time before which no season falls due, as last looked, and when that was looked, by the wall's clock.</summary>
+    /// <summary>The server's time before which no season falls due, as last looked, and the server clock's timestamp of that look.</summary>
     private Quiet? _quiet;
 
     public LeagueSeed Seed => seed;
@@ -41,10 +41,10 @@ internal sealed class Seasons(Database database, LeagueSeed seed, TimeProvider c
     public bool IsDue()
     {
         long now = clock.Seconds();
-        if (Volatile.Read(ref _quiet) is { } quiet && now < quiet.Until && Stopwatch.GetElapsedTime(quiet.LookedAt) < QuietHolds)
+        if (Volatile.Read(ref _quiet) is { } quiet && now < quiet.Until && clock.GetElapsedTime(quiet.LookedAt) < QuietHolds)
             return false;
 
-        long lookedAt = Stopwatch.GetTimestamp();
+        long lookedAt = clock.GetTimestamp();
         long? until = Current() switch
         {
             null => null,
