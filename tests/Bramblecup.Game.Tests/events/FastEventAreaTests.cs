@@ -5,14 +5,6 @@ namespace Bramblecup.Tests.Events;
 /// <summary>The fast race's standings beside the level popups, as a level shows them: its score step and its rise.</summary>
 public sealed class FastEventAreaTests : LevelFixture
 {
-    private const string Level = """
-        colors: b g y r
-        board: |
-          b g y r
-          g y r b
-          y r b g
-        """;
-
     private static FastEventManager Fast => Services.Resolve<FastEventManager>();
 
     private static TemporaryDataBuffer Buffer => Services.Resolve<TemporaryDataBuffer>();
@@ -28,7 +20,7 @@ public sealed class FastEventAreaTests : LevelFixture
         List<FakePlayerData> bots = Fast.GetBotsData(info)!;
         for (int i = 0; i < bots.Count; i++)
             bots[i].Score = botScores[i];
-        Play(Level);
+        Play(RaceAreaLevel.Board);
         return info;
     }
 

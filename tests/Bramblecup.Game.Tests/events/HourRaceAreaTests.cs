@@ -6,14 +6,6 @@ namespace Bramblecup.Tests.Events;
 /// <summary>The one-hour race's standings beside the level popups, as the end of a won level shows them.</summary>
 public sealed class HourRaceAreaTests : LevelFixture
 {
-    private const string Level = """
-        colors: b g y r
-        board: |
-          b g y r
-          g y r b
-          y r b g
-        """;
-
     private static OneHourEventManager OneHour => Services.Resolve<OneHourEventManager>();
 
     /// <summary>
@@ -28,7 +20,7 @@ public sealed class HourRaceAreaTests : LevelFixture
         StepSeconds(1);
         OneHourEventInfo info = OneHour.GetCurrentEventInfo()!;
         OneHour.JoinEvent(info, false);
-        Play(Level);
+        Play(RaceAreaLevel.Board);
         var buffer = Services.Resolve<TemporaryDataBuffer>();
         (int keptOrder, int keptScore) = (buffer.GetBufferValue(OneHourEventArea.PreviousOrderTempKey),
             buffer.GetBufferValue(OneHourEventArea.PreviousScoreTempKey));

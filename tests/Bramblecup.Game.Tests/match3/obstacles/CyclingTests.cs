@@ -197,20 +197,23 @@ public sealed class CyclingTests : LevelFixture
     private static WishBalloonObstacleController Balloon(int col, int row) =>
         (WishBalloonObstacleController)ContainerAt(col, row).obstacleControllers.Values.Single();
 
+    /// <summary>A whole watermelon among drops with no match on the board, and a goal of so many melon pieces.</summary>
+    internal static string MelonPatch(int goal) => $"""
+        colors: b g y r
+        goals: Watermelon={goal}
+        board: |
+          b g y r b
+          r m r g y
+          g y b b g
+          b r g y r
+        legend:
+          m: Watermelon3
+        """;
+
     [Fact]
     public void AWholeWatermelonGivesTwoHalvesThenFourQuartersWorthFour()
     {
-        Play("""
-            colors: b g y r
-            goals: Watermelon=4
-            board: |
-              b g y r b
-              r m r g y
-              g y b b g
-              b r g y r
-            legend:
-              m: Watermelon3
-            """);
+        Play(MelonPatch(4));
         List<int> pieces = [];
 
         for (var stage = 0; stage < 3; stage++)
@@ -233,17 +236,7 @@ public sealed class CyclingTests : LevelFixture
     [Fact]
     public void TheSplitClipReleasesThePiecesAsTheMelonBurstsAndLooksTheBoardOverAtItsEnd()
     {
-        Play("""
-            colors: b g y r
-            goals: Watermelon=4
-            board: |
-              b g y r b
-              r m r g y
-              g y b b g
-              b r g y r
-            legend:
-              m: Watermelon3
-            """);
+        Play(MelonPatch(4));
         var melon = (WatermelonObstacleController)ContainerAt(1, 2).obstacleControllers.Values.Single();
         List<string> marks = [];
         var releasedAt = 0f;

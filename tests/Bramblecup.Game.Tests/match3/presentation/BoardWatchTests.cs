@@ -277,17 +277,7 @@ public sealed class BoardWatchTests : LevelFixture
     [Fact]
     public void AWatermelonGoalBeyondTheBoardWithNoneToComeIsTheWorkOnTheBoard()
     {
-        Play("""
-            colors: b g y r
-            goals: Watermelon=6
-            board: |
-              b g y r b
-              r m r g y
-              g y b b g
-              b r g y r
-            legend:
-              m: Watermelon3
-            """);
+        Play(CyclingTests.MelonPatch(6));
         var melons = TargetManager.Instance.GetTargetModel(TargetType.Watermelon)!;
 
         Assert.Equal(7, Metrics.GetTargetInitialScore(melons));

@@ -29,16 +29,8 @@ internal static class LevelGallery
     [GalleryEntry("match3/level-booster-selected", Services = true)]
     private static IEnumerator BoosterSelected(GalleryStage stage)
     {
-        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
-        foreach (var lesson in CaughtUpLessons)
-            services.Resolve<TutorialManager>().CompleteTutorial(lesson);
-        foreach (var booster in Match3BoosterItem.InLevelBoosters)
-            services.Resolve<UnlockManager>().Unlock(UnlockType.Booster, (int)booster);
-        services.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Hammer, 1);
-        yield return Open(40);
+        yield return OpenWithHammerChosen(stage, Open(40));
         var hammer = Node.FindAllAnywhere<Match3BoosterItem>().Single(item => item.boosterType == BoosterType.Hammer);
-        hammer.OnButtonClick();
-        yield return Wait.Seconds(0.5f);
         if (!hammer.IsSelected() || Match3TutorialManager.Instance.HasTutorial())
             throw new InvalidOperationException("The hammer is not chosen on an open board.");
     }
@@ -48,6 +40,23 @@ internal static class LevelGallery
         TutorialDataType.SingleTapTutorial, TutorialDataType.HammerTutorial, TutorialDataType.RainbowHammerTutorial,
         TutorialDataType.TNTTutorial, TutorialDataType.CrossMissileTutorial,
     ];
+
+    /// <summary>
+    /// Opens a level for a player who has had the single-tap tip and the four tap boosters with their lessons, with a hammer in hand,
+    /// and chooses the hammer on its button.
+    /// </summary>
+    private static IEnumerator OpenWithHammerChosen(GalleryStage stage, IEnumerator open)
+    {
+        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        foreach (var lesson in CaughtUpLessons)
+            services.Resolve<TutorialManager>().CompleteTutorial(lesson);
+        foreach (var booster in Match3BoosterItem.InLevelBoosters)
+            services.Resolve<UnlockManager>().Unlock(UnlockType.Booster, (int)booster);
+        services.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Hammer, 1);
+        yield return open;
+        Node.FindAllAnywhere<Match3BoosterItem>().Single(item => item.boosterType == BoosterType.Hammer).OnButtonClick();
+        yield return Wait.Seconds(0.5f);
+    }
 
     /// <summary>The plane companion's act: the board, the goals and every booster button darken around the companion.</summary>
     [GalleryEntry("match3/level-companion-act", Services = true)]
@@ -68,19 +77,7 @@ internal static class LevelGallery
     /// it, and the whole column darkened around the board but the chosen button.
     /// </summary>
     [GalleryEntry("match3/level-serving", Services = true)]
-    private static IEnumerator Serving(GalleryStage stage)
-    {
-        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
-        foreach (var lesson in CaughtUpLessons)
-            services.Resolve<TutorialManager>().CompleteTutorial(lesson);
-        foreach (var booster in Match3BoosterItem.InLevelBoosters)
-            services.Resolve<UnlockManager>().Unlock(UnlockType.Booster, (int)booster);
-        services.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Hammer, 1);
-        yield return Open(40, LevelType.Serving, 2);
-        var hammer = Node.FindAllAnywhere<Match3BoosterItem>().Single(item => item.boosterType == BoosterType.Hammer);
-        hammer.OnButtonClick();
-        yield return Wait.Seconds(0.5f);
-    }
+    private static IEnumerator Serving(GalleryStage stage) => OpenWithHammerChosen(stage, Open(40, LevelType.Serving, 2));
 
     /// <summary>The banner of a shuffle over the board, as its stars fly out while the drops trade places.</summary>
     [GalleryEntry("match3/level-shuffle", Services = true, Seconds = 0)]
