@@ -407,7 +407,7 @@ public sealed partial class TournamentManager
         if (IsOnline() && _userData.joined)
         {
             _awaitingFinalStandings = true;
-            StartRoutine(FetchFinalStandings(PlayRandom.Range(0, 30)));
+            StartRoutine(FetchFinalStandings(FinalStandingsDelayOverride ?? PlayRandom.Range(0, 30)));
             return;
         }
 
@@ -415,6 +415,12 @@ public sealed partial class TournamentManager
             ClearTournamentUserData(IsOnline() ? ClearedOnlineNotJoined : ClearedOfflineNotJoined);
         _signalBus.Fire(new TournamentFinishedSignal(null));
     }
+
+    /// <summary>
+    /// The seconds after its end at which a joined tournament's final standings are asked for, in place of the draw from 0 to 29: for
+    /// a scenario that must know whether they come in before or after the player is back in the cafe.
+    /// </summary>
+    public int? FinalStandingsDelayOverride { get; set; }
 
     /// <summary>Players' final standings are asked for at spread moments, so that the end of a tournament is not one burst of calls.</summary>
     private IEnumerator FetchFinalStandings(int delaySeconds)

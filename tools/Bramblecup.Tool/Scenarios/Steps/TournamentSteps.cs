@@ -19,6 +19,14 @@ internal static class TournamentSteps
     }
 
     /// <summary>
+    /// Has the final standings of the joined tournament asked for so long after its end, in place of the draw from 0 to 29 s: tournament
+    /// standings after 29s.
+    /// </summary>
+    [Step("tournament standings after")]
+    private static void StandingsAfter(ScenarioRun run, TimeSpan delay) =>
+        run.Get<TournamentManager>().FinalStandingsDelayOverride = (int)delay.TotalSeconds;
+
+    /// <summary>
     /// Wins the player points, as won levels would add them, for the first place with room to spare: the rivals go on scoring until
     /// the end.
     /// </summary>
