@@ -175,6 +175,7 @@ public sealed partial class AssetBundleManager : Service
     {
         if (_streamingDownloaderCollection is not { AssetDownloaders.Count: > 0 } packaged)
         {
+            // No catalogue can be activated here either, and a provider hears that whenever the start-up ends in an error.
             Provider?.OnCatalogActivationFailed();
             FailStartUp("Streaming asset downloader is null");
             return;

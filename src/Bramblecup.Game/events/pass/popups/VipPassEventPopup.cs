@@ -649,6 +649,7 @@ public sealed class VipPassEventPopup : BasePopup
             ? reached ? "" : "ui.popup.vipluckypassevent.jar.stagenotpassed"
             : reached ? "ui.popup.vipluckypassevent.jar.vipstagepassed" : "ui.popup.vipluckypassevent.jar.vipstagenotpassed";
         TweenText.SetLocalizationTextKey(key);
+        // A free gift of a stage already reached has nothing to say: an empty balloon would rise over it.
         if (key.Length == 0)
             return;
 
