@@ -98,10 +98,15 @@ public abstract class AppTest : EngineTest
         .OrderByDescending(group => group.Key)
         .Select(group => $"{group.Key}: {string.Join(", ", group.Select(service => service.GetType().Name))}"));
 
-    protected void Tap(string nameOrText)
+    protected void Tap(string nameOrText) => TapAt(() => UiProbe.TapPoint(nameOrText));
+
+    /// <summary>Taps the node through the real hit test, once nothing covers it.</summary>
+    protected void Tap(Node node) => TapAt(() => UiProbe.TapPoint(node));
+
+    private void TapAt(Func<Vector2?> point)
     {
-        StepUntil(() => UiProbe.TapPoint(nameOrText) != null, limitSeconds: 2);
-        InputFeed.Tap(UiProbe.TapPoint(nameOrText)!.Value);
+        StepUntil(() => point() != null, limitSeconds: 2);
+        InputFeed.Tap(point()!.Value);
         StepUntil(() => InputFeed.IsIdle);
         Step();
     }

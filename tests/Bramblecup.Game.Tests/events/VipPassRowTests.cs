@@ -92,6 +92,43 @@ public sealed class VipPassRowTests : EconomyTest
         Assert.True(Enumerable.Range(11, 3).All(stage => Pass.IsGiftClaimed(stage, true)));
     }
 
+    /// <summary>
+    /// Once the grand chests are claimed, a tap on the next chest's greyed button raises the jar's own balloon over the chest, which
+    /// holds a moment and goes, leaving the balloon where it was.
+    /// </summary>
+    [Fact]
+    public void AGrandJarWithNothingToClaimRaisesItsOwnBalloon()
+    {
+        var popup = OpenPass(season: LongSeason(), points: (10 * 12) + 20, vip: true);
+        var jar = popup.GrandReward!;
+        jar.OnClaimButtonClicked();
+        StepUntil(() => jar.ChestAnimator.IsInState(VipPassEventGrandRewardView.ChestClosingState), limitSeconds: 10);
+        StepSeconds(1);
+        Vector2 home = jar.GreyedOutBalloon.AnchoredPosition;
+
+        Tap(jar.ClaimButton.Node);
+        StepSeconds(0.6f);
+        Assert.True(jar.GreyedOutBalloon.ActiveInHierarchy);
+        Assert.True(jar.GreyedOutBalloon.AnchoredPosition.Y > home.Y);
+
+        StepSeconds(1.6f);
+        Assert.False(jar.GreyedOutBalloon.ActiveSelf);
+        Assert.Equal(home, jar.GreyedOutBalloon.AnchoredPosition);
+        Assert.True(Enumerable.Range(11, 3).All(stage => Pass.IsGiftClaimed(stage, true)));
+    }
+
+    /// <summary>A player without the pass who taps the grand jar's "Unlock" is offered the pass.</summary>
+    [Fact]
+    public void TheGrandJarsUnlockOffersThePass()
+    {
+        var popup = OpenPass(season: LongSeason(), points: (10 * 12) + 20);
+        var jar = popup.GrandReward!;
+
+        Tap(jar.ClaimButton.Node);
+
+        Assert.True(Get<PopupManager>().IsOpen<VipPassEventOfferPopup>());
+    }
+
     /// <summary>The tickets of the unlock button, its balloon and the track's head wear the season's theme, and the title names it.</summary>
     [Fact]
     public void AHalloweenSeasonDressesThePassTicketsAndTheTitle()

@@ -17,10 +17,14 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
     /// <summary>How long the tick, the claim button and the description take to grow or shrink.</summary>
     public const float PartScaleSeconds = 0.35f;
 
+    private const float BalloonStartScale = 0.6f, BalloonFullScale = 1.33f, BalloonRise = 50;
+    private const float BalloonRiseSeconds = 0.5f, BalloonHoldSeconds = 1, BalloonFadeSeconds = 0.5f;
+
     private int _firstGrandRewardIndex;
     private int _grandRewardToClaimCount;
     private int _grandRewardToClaimWithoutUnlockCheck;
     private int _stageOrder;
+    private Sequence? _tweenSequence;
 
     public LocalizedLabelUI ClaimButtonLocalizedLabelUI => ClaimButton.Caption!;
 
@@ -198,6 +202,38 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
 
     protected override void OnRewardAnimationsFinished() => LockGrandReward();
 
+    /// <summary>
+    /// A tap on the claim button with nothing to claim: the jar's own balloon rises beside the chest, holds a second and fades. It
+    /// hides the base's on purpose: the cover over a locked chest keeps the popup's balloon, which tells a player without the pass
+    /// how to get it.
+    /// </summary>
+    public new void PlayNotAvailableTween()
+    {
+        _tweenSequence?.Complete();
+        Node balloon = GreyedOutBalloon;
+        balloon.SetActive(true);
+        Vector2 home = balloon.AnchoredPosition;
+        balloon.LocalScale = Vector3.One * BalloonStartScale;
+        var group = balloon.Require<CanvasGroup>();
+        group.Alpha = 0;
+        _tweenSequence = new Sequence()
+            .Append(Tween.Value(0, 1, BalloonRiseSeconds, t =>
+            {
+                balloon.AnchoredPosition = home + new Vector2(0, BalloonRise * t);
+                balloon.LocalScale = Vector3.One * (BalloonStartScale + ((BalloonFullScale - BalloonStartScale) * t));
+                group.Alpha = Math.Min(1, t);
+            }).SetEase(Ease.OutBack))
+            .AppendInterval(BalloonHoldSeconds)
+            .Append(Tween.Value(1, 0, BalloonFadeSeconds, alpha => group.Alpha = alpha))
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                balloon.AnchoredPosition = home;
+                balloon.SetActive(false);
+                _tweenSequence = null;
+            });
+    }
+
     protected override void HandleChestState()
     {
         ChestOpenArea.SetActive(false);
@@ -294,9 +330,13 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
             StageProgressText = Number("0/0", 40),
             ClaimCounterText = Number("x1", 44),
             ChestChains = Icon("lock", 90).Named("Chains").Node,
-            GreyedOutBalloon = Bubble(Alignment.Bottom, 320, Sentence("ui.popup.vipluckypassevent.jar.stagenotpassed")).Named("GreyedOut"),
+            GreyedOutBalloon = Bubble(Alignment.Right, 300, Sentence("ui.popup.vipluckypassevent.jar.stagenotpassed")).Named("GreyedOut")
+                .With(new CanvasGroup()),
         };
         Node parts = BuildParts(jar, size, "ui.popup.vipluckypassevent.claim", "chest_royal", Palette.Purple.Lighter(0.45f));
+        // The cover of a locked jar lies over the chest alone: this jar shows its claim button while locked ("Unlock", or greyed after
+        // a claim), and the button takes its own taps.
+        parts.FindDescendant("Gift")!.AddChild(jar.DisableCheck.Node);
         jar.ChestAnimator.States.Add(ChestOpenClose(jar, ChestOpeningState));
         jar.ChestAnimator.States.Add(ChestClosing(jar));
         jar.ChestAnimator.States.Add(LockBreak(jar));
@@ -305,7 +345,7 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         return Column(
                 Heading("ui.popup.vipluckypassevent.grandprize.title").Wide(size + 40),
                 Box(size, size + 40, parts.Filling(), jar.ChestChains.Pinned(Alignment.Center, 0, 30), jar.ClaimCounterParent.Pinned(Alignment.TopRight, -10, -40),
-                    jar.StageProgressParent.Docked(Alignment.Bottom), jar.GreyedOutBalloon.Pinned(Alignment.Top, 0, 60)),
+                    jar.StageProgressParent.Docked(Alignment.Bottom), jar.GreyedOutBalloon.Pinned(Alignment.Left, -8, 0)),
                 jar.DescriptionText).Gap(4)
             .Named("GrandJar").Add(jar);
     }
