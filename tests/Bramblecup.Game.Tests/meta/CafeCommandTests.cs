@@ -551,6 +551,47 @@ public sealed class CafeCommandTests : StaffCafeTest
         Log.RemoveAll(entry => entry.Text.Contains("Locator not found", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A scene closes and opens a named path of the map at once, a recording of the story leaves the path as it is, and the start-up
+    /// replay sets it as the scene left it.
+    /// </summary>
+    [Fact]
+    public void ANamedPathIsSwitchedAtOnceAndARecordingLeavesIt()
+    {
+        var path = SceneLoader.ActiveScene.Add(new Node("TestPath"));
+        Node.FindAnywhere<NavigationManager>()!.Blockers["TestPath"] = path;
+
+        Run("Open", "SetNavigationBlocker Name=TestPath Active=false");
+        Assert.False(path.ActiveSelf);
+
+        var recording = Started("Recording", ExecutionMode.Promo, "SetNavigationBlocker Name=TestPath Active=true");
+        StepUntil(() => recording.CurrentState == Cutscene.State.Completed, limitSeconds: 2);
+        Assert.False(path.ActiveSelf);
+
+        Store(Scene("Closed", "SetNavigationBlocker Name=TestPath Active=true"));
+        Manager.ProcessMap(["Closed"]);
+        Assert.True(path.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The start-up replay clears a mess that a played scene cleared, at once and without paying its coins again: the replay runs at
+    /// every start, and the coins were paid when the scene played.
+    /// </summary>
+    [Fact]
+    public void TheStartUpReplayClearsAMessWithoutPayingForItAgain()
+    {
+        var messy = Node.FindAllAnywhere<MapItemBase>().First(item => item.VisualController?.BaseVisualController is not null).VisualController!;
+        int itemId = messy.GetItemData()!.id;
+        messy.SetBaseInstant(true);
+        var rewards = Record<ItemRewardSignal>();
+
+        Store(Scene("Cleared", $"SetBase ItemId={itemId} Visible=false"));
+        Manager.ProcessMap(["Cleared"]);
+
+        Assert.NotEqual(MapItemMainState.Base, messy.GetCurrentState().mainState);
+        Assert.Empty(rewards);
+    }
+
     private static string Text(TutorialBoxController box) => box.Node.GetInChildren<Label>()!.Text;
 
     private static List<MapLocatorGroupComponent> Seats(MapItemBase item) =>
