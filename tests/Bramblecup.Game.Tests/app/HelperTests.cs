@@ -269,6 +269,22 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(new CategorizationResult(level, value), grade);
     }
 
+    /// <summary>The year of a phone with these figures, at each edge of its table; a year before 2013 makes the device low quality.</summary>
+    [Theory]
+    [InlineData(768, 1, 3000, 2009)]
+    [InlineData(768, 2, 0, 2010)]
+    [InlineData(769, 8, 1299, 2011)]
+    [InlineData(1024, 1, 1300, 2012)]
+    [InlineData(1025, 8, 1799, 2012)]
+    [InlineData(1536, 1, 1800, 2013)]
+    [InlineData(2048, 1, 0, 2013)]
+    [InlineData(2049, 1, 0, 2014)]
+    [InlineData(3073, 1, 0, 2015)]
+    [InlineData(5120, 1, 0, 2015)]
+    [InlineData(5121, 1, 0, 2016)]
+    public void TheDeviceYearFollowsMemoryThenCoresOrFrequency(int memoryMb, int cores, int frequencyMhz, int year) =>
+        Assert.Equal(year, DeviceHelper.GetDeviceYear(memoryMb, cores, frequencyMhz));
+
     [Fact]
     public void TheTesterGradesTheFiguresThatStaffEnterAndWritesTheGradesToTheLog()
     {
