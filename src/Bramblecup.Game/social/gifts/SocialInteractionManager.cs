@@ -316,7 +316,8 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         {
             if (type == GiftTypes.Card)
             {
-                // The card leaves the sender's album: the friend gets this copy.
+                // The card leaves the sender's album: the friend gets this copy. The gift's item is the card itself (+1), so applying it
+                // as an exchange would hand the sender the card once more.
                 _collectibleCardManager.LoseCard(item.SubType);
             }
             else

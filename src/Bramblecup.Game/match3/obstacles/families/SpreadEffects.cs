@@ -61,7 +61,8 @@ public sealed class BubbleGumActionController : Component
     /// <summary>A strand shows only between two squares that both hold gum.</summary>
     public static void SetBorder(BubbleGumBorderView view, SquarePosition? pos1, SquarePosition? pos2)
     {
-        bool shown = pos1?.squareModel?.HasObstacleType(ObstacleType.BubbleGum1) == true && pos2?.squareModel?.HasObstacleType(ObstacleType.BubbleGum1) == true;
+        bool shown = pos1?.squareModel?.HasObstacleType(ObstacleType.BubbleGum1) == true
+            && pos2?.squareModel?.HasObstacleType(ObstacleType.BubbleGum1) == true;
         view.Node.SetActive(shown);
         if (shown)
             view.SetPos(pos1!, pos2!);
