@@ -239,6 +239,19 @@ public sealed class DropTests : LevelFixture
         Assert.Equal("pop", calls[^1]);
     }
 
+    /// <summary>A wrapped candy draws with a view of its own family, and its pictures go the moment a power-up hits it.</summary>
+    [Fact]
+    public void AWrappedCandyHasItsOwnViewAndHidesWhenAPowerUpHitsIt()
+    {
+        Play(Plain);
+        var candy = Spawned(DropType.Candy);
+
+        candy.HideForPowerUpHit();
+
+        Assert.IsType<CandyDropView>(candy.view);
+        Assert.All(candy.view.SpriteRenderers, renderer => Assert.False(renderer.Enabled));
+    }
+
     [Fact]
     public void TwoCandiesLandOnDifferentSquaresAsPurpleDropsAndCreditWhatStoodThere()
     {

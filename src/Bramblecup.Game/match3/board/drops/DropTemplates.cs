@@ -13,7 +13,8 @@ public static class DropTemplates
     public static readonly Template<DropController> Plane = Named("Plane", () => PowerUp("plane", DropClips.Hover));
     public static readonly Template<DropController> DoublePlane = Named("DoublePlane", BuildDoublePlane);
     public static readonly Template<DropController> Almond = Named("Almond", BuildAlmond);
-    public static readonly Template<DropController> Candy = Named("Candy", () => Breakable<CandyDropController>("candy"));
+    public static readonly Template<DropController> Candy =
+        Named("Candy", () => Breakable<CandyDropController>("candy", new CandyDropView()));
     public static readonly Template<DropController> Dart = Named("Dart", () => Breakable<DartDropController>("dart1"));
     public static readonly Template<DropController> Balloon = Named("Balloon", BuildBalloon);
     public static readonly Template<DropController> Orange = Named("Orange", BuildOrange);
