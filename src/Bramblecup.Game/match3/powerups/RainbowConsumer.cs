@@ -363,7 +363,7 @@ public sealed partial class RainbowConsumer
         }
         else if (initialType.IsPowerUp())
         {
-            TriggerPowerUp(target, index, initialType);
+            TriggerPowerUp(target, index, initialType, caughtCount);
         }
         else
         {
@@ -371,10 +371,12 @@ public sealed partial class RainbowConsumer
         }
     }
 
-    private void TriggerPowerUp(RainbowTarget target, int index, DropType kind)
+    private void TriggerPowerUp(RainbowTarget target, int index, DropType kind, int caughtCount)
     {
         float spacing = kind == DropType.Plane ? destroyDelayForPlane : destroyDelayForPowerUp;
         var position = target.SquarePosition;
+        if (ContainerManager.Instance.GetContainerController(position)?.dropController?.view is PowerUpDropView view)
+            view.RainbowSelectedGroupCount = caughtCount;
         BoardManager.Delay(index * spacing, () =>
         {
             target.RemoveLock();
@@ -429,6 +431,9 @@ public sealed partial class RainbowConsumer
             StateManager.Instance.RegisterDropEventMerge(square.pos);
         if (drop.type == DropType.Color5)
             StateManager.Instance.RegisterRedDropEventMerge(square.pos);
+        var targets = TargetManager.Instance;
+        if (drop.isBugActive && (targets.IsTarget(TargetType.LadybugJar) || targets.IsPinboardTarget(TargetType.LadybugJar)))
+            LadybugJarManager.Instance.CreateLadybugTween(Board.SquarePositionToRealGlobalPosition(square.pos).ToVector3());
     }
 
     private bool CreatePowerUpDrop(SquarePosition position, DropType kind)

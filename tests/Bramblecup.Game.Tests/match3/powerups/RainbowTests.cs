@@ -14,6 +14,18 @@ public sealed class RainbowTests : LevelFixture
           g y r b g y
         """;
 
+    /// <summary>A rainbow over a bomb on a board whose commonest colour is green.</summary>
+    private const string RainbowBesideABomb = """
+        spawn: marked
+        board: |
+          r g r b r g
+          g y g y g y
+          r b r g r b
+          y g y b R g
+          r y r g B b
+          g b g y g y
+        """;
+
     private static int Count(DropType type) => Board.Count(square => square.Drop?.type == type);
 
     [Fact]
@@ -64,17 +76,7 @@ public sealed class RainbowTests : LevelFixture
     [Fact]
     public void ARainbowSwappedWithABombTurnsTheCommonestColourIntoBombsThatAllGoOff()
     {
-        Play("""
-            goals: Bomb=99 b=99
-            spawn: marked
-            board: |
-              r g r b r g
-              g y g y g y
-              r b r g r b
-              y g y b R g
-              r y r g B b
-              g b g y g y
-            """);
+        Play("goals: Bomb=99 b=99\n" + RainbowBesideABomb);
 
         int reds = Count(DropType.Color5);
 
@@ -82,6 +84,29 @@ public sealed class RainbowTests : LevelFixture
 
         Assert.Equal(0, Count(DropType.Color5));
         Assert.True(Progress(TargetType.Bomb) >= reds + 1, $"{Progress(TargetType.Bomb)} bombs went off for {reds} reds");
+    }
+
+    /// <summary>
+    /// Each drop that a rainbow+bomb turns into a bomb is told how many were caught before it goes off, and a ladybug riding one flies to
+    /// its jar's goal rather than going with the drop.
+    /// </summary>
+    [Fact]
+    public void ARainbowSwappedWithABombTellsEachBombTheCatchAndSendsARidingLadybugToItsGoal()
+    {
+        Play("goals: LadybugJar=9 b=99\n" + RainbowBesideABomb);
+        int greens = Count(DropType.Color2);
+        Board.First(square => square.Drop?.type == DropType.Color2).Drop!.isBugActive = true;
+        PowerUpDropView? Told() => Board
+            .Select(square => ContainerManager.Instance.GetContainerController(square)?.dropController?.view)
+            .OfType<PowerUpDropView>().FirstOrDefault(view => view.RainbowSelectedGroupCount > 0);
+
+        BeginSwap(4, 2, 4, 1);
+        StepUntil(() => Told() != null, limitSeconds: 10);
+        int told = Told()!.RainbowSelectedGroupCount;
+        Settle();
+
+        Assert.Equal(greens, told);
+        Assert.Equal(1, Progress(TargetType.LadybugJar));
     }
 
     [Fact]
