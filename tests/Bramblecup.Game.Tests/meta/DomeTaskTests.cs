@@ -151,10 +151,27 @@ public sealed class DomeTaskTests : EconomyTest
         Assert.True(lower.DomeTopImage.Alpha < 0.05f, $"the end of the game brought a lifted lid back");
     }
 
-    private DomeTaskPopup Open(Action? onSkip, Action completed)
+    /// <summary>A target shows a booster's count, and a timed prize's duration in the player's language in the count's place.</summary>
+    [Fact]
+    public void ATimedPrizesTargetShowsItsDuration()
+    {
+        Launch();
+        var game = Open(null, () => { }, large: "UnlimitedRainbow 3h");
+        Step(2);
+        var targets = game.DomeTargets.ToDictionary(target => target.DomeTaskRewardType);
+
+        Assert.Equal((true, "x2", false), Shown(targets[DomeTaskRewardType.Small]));
+        Assert.Equal((false, "10800", true), Shown(targets[DomeTaskRewardType.Large]));
+        Assert.Equal("3h", targets[DomeTaskRewardType.Large].TimeSpanLabel!.Label.Text);
+
+        static (bool, string, bool) Shown(DomeTarget target) =>
+            (target.RewardText.Node.ActiveInHierarchy, target.RewardText.Text, target.TimeSpanLabel!.Node.ActiveInHierarchy);
+    }
+
+    private DomeTaskPopup Open(Action? onSkip, Action completed, string large = "TNT 2")
     {
         Popups.Show(new DomeTaskPopupData(onSkip, completed, DomeTaskType.Lunch,
-            ExchangeTextConverter.Parse("Hammer 2"), ExchangeTextConverter.Parse("Rainbow 2"), ExchangeTextConverter.Parse("TNT 2")));
+            ExchangeTextConverter.Parse("Hammer 2"), ExchangeTextConverter.Parse("Rainbow 2"), ExchangeTextConverter.Parse(large)));
         StepSeconds(1);
         return Node.FindAllAnywhere<DomeTaskPopup>().Last();
     }

@@ -157,10 +157,11 @@ internal static class QuestGallery
     private static IEnumerator DomeBreakfastSample(GalleryStage stage) => PopupGallery.Show(stage, new DomeTaskPopupData(null, () => { },
         DomeTaskType.Breakfast, ExchangeTextConverter.Parse("Coin 50"), ExchangeTextConverter.Parse("Hammer 1"), ExchangeTextConverter.Parse("Star 2")));
 
-    /// <summary>Dinner, under the gold domes.</summary>
+    /// <summary>Dinner, under the gold domes, with a timed prize whose target shows its duration.</summary>
     [GalleryEntry("Popups/DomeTaskPopup/Dinner")]
     private static IEnumerator DomeDinnerSample(GalleryStage stage) => PopupGallery.Show(stage, new DomeTaskPopupData(null, () => { },
-        DomeTaskType.Dinner, ExchangeTextConverter.Parse("Hammer 3"), ExchangeTextConverter.Parse("Rainbow 3"), ExchangeTextConverter.Parse("TNT 3")));
+        DomeTaskType.Dinner, ExchangeTextConverter.Parse("Hammer 3"), ExchangeTextConverter.Parse("Rainbow 3"),
+        ExchangeTextConverter.Parse("UnlimitedRainbow 1h")));
 
     /// <summary>The prize of a skipped game: the small reward, with no domes to fly in.</summary>
     [GalleryEntry("Popups/DomeTaskRewardPopup")]

@@ -18,7 +18,10 @@ public sealed class DomeTarget : Component
 
     public Label RewardText { get; set; } = null!;
 
+    /// <summary>The duration of a timed reward, in the player's language, shown in the amount's place.</summary>
     public LocalizedLabelUI? TimeSpanLabel { get; set; }
+
+    public TimeSpanUI? RewardTimeSpan { get; set; }
 
     public List<Image> TargetActiveBgImages { get; } = [];
 
@@ -38,17 +41,25 @@ public sealed class DomeTarget : Component
         }
 
         RewardText.Text = AmountText(reward);
+        bool isTimed = reward.Type == ExchangeType.Unlimited && TimeSpanLabel is not null && RewardTimeSpan is not null;
+        RewardText.Node.SetActive(!isTimed);
+        TimeSpanLabel?.Node.SetActive(isTimed);
+        if (!isTimed)
+            return;
+
+        // The plain amount is a number of seconds: beside the duration it would only confuse, so the label takes its place.
+        TimeSpanLabel!.SetLocalizationTextKey(TimeSpanUI.Placeholder);
+        RewardTimeSpan!.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
     }
 
-    /// <summary>"x2" for stars and boosters, the plain amount for coins, a duration for timed items.</summary>
+    /// <summary>"x2" for stars and boosters, the plain amount for coins and timed items (whose duration has a label of its own).</summary>
     public static string AmountText(ExchangeData reward) => reward.Type switch
     {
         ExchangeType.Score when reward.SubType is (int)ScoreType.Coin or 20 => Amount(reward.Value),
         ExchangeType.Score when reward.SubType is (int)ScoreType.Star or 21 => "x" + Amount(reward.Value),
         ExchangeType.Score => "",
         ExchangeType.Booster => "x" + Amount(reward.Value),
-        ExchangeType.Unlimited => TimeSpan.FromSeconds(reward.Value).TotalMinutes >= 60
-            ? $"{TimeSpan.FromSeconds(reward.Value).TotalHours:0.#}h" : $"{TimeSpan.FromSeconds(reward.Value).TotalMinutes:0}m",
+        ExchangeType.Unlimited => Amount(reward.Value),
         _ => "",
     };
 

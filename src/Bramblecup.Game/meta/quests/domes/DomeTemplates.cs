@@ -100,7 +100,11 @@ internal static class DomeTemplates
             slots.AddChild(back.Node);
         }
 
-        Node prize = Box(120, 120, target.RewardImage, target.RewardText.Sized(130, 44).Docked(Alignment.Bottom, 0, -6));
+        target.TimeSpanLabel = Localized(TimeSpanUI.Placeholder, Styles.Outlined.At(40).OneLine()).Named("TimeSpan").Hidden();
+        target.RewardTimeSpan =
+            target.TimeSpanLabel.Node.Add(new TimeSpanUI(target.TimeSpanLabel) { DisplayFormat = TimeFormat.SingleChar });
+        Node prize = Box(120, 120, target.RewardImage, target.RewardText.Sized(130, 44).Docked(Alignment.Bottom, 0, -6),
+            target.TimeSpanLabel.Sized(130, 44).Docked(Alignment.Bottom, 0, -6));
         return ListRow(prize, slots).Named($"Target{size}").High(150).Gap(12).With(new CanvasGroup()).Add(target);
     }
 
