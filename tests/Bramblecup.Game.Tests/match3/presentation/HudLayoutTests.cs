@@ -25,6 +25,7 @@ public sealed class HudLayoutTests : LevelFixture
         var cover = BoosterManager.Instance.CustomRightPanelUIFades!;
 
         Assert.True(Hud.IsCustomRightPanel());
+        Assert.True(Hud.GetCurrentUIState().IsCustomUIArea());
         Assert.Equal("RightPanelFramed", column.Node.Parent!.Name);
         Assert.True(column.BG.Enabled);
         Assert.Equal(10, column.VerticalLayoutGroup.Spacing);
@@ -59,6 +60,7 @@ public sealed class HudLayoutTests : LevelFixture
         var column = Hud.RightPanelLayoutController;
 
         Assert.False(Hud.IsCustomRightPanel());
+        Assert.False(Hud.GetCurrentUIState().IsCustomUIArea());
         Assert.Equal("RightPanelBesideBoard", column.Node.Parent!.Name);
         Assert.False(column.BG.Enabled);
         Assert.Null(Hud.GetLeftMaskRoot());
@@ -83,6 +85,7 @@ public sealed class HudLayoutTests : LevelFixture
 
         Assert.False(Hud.RightPanel.ActiveSelf);
         Assert.False(Hud.MoveLimitShown());
+        Assert.False(Hud.GetCurrentUIState().IsCustomUIArea());
         Assert.Same(Hud.CurrentArea, HelpLevelManager.Instance.CurrentUIView);
         Assert.Equal("HelpAreaPlace", Hud.CurrentArea.Node.Parent!.Name);
     }

@@ -10,6 +10,9 @@ public sealed class SkipEndingCanvasComponent : Component
 
     private readonly CanvasGroup _canvasGroup = new();
 
+    /// <summary>The caption that tells the player a tap skips the rest.</summary>
+    public Label ContinueText { get; private set; } = null!;
+
     public static SkipEndingCanvasComponent Build()
     {
         var overlay = new SkipEndingCanvasComponent();
@@ -18,7 +21,7 @@ public sealed class SkipEndingCanvasComponent : Component
             overlay,
             overlay._canvasGroup,
             new Node(SkipButtonName, new HitArea()).Add<TapButton>().Filling().OnClick(() => StateManager.Instance.SkipEnding()),
-            ContinuePill()).Hidden();
+            ContinuePill(overlay)).Hidden();
         return overlay;
     }
 
@@ -26,9 +29,13 @@ public sealed class SkipEndingCanvasComponent : Component
     /// The caption keeps to the lowest edge of the screen on a dark pill: a tall board reaches down to that edge, and its bottom row
     /// plays the bonus too.
     /// </summary>
-    private static Node ContinuePill() => Box(
-        600, 72, Picture("panel_dark").Filling(), Caption("ui.popup.levelsuccess.info", 44).Node.Filling(new Padding(20, 6, 20, 10)))
-        .Named("ContinuePill").Docked(Alignment.Bottom, 0, 6);
+    private static Node ContinuePill(SkipEndingCanvasComponent overlay)
+    {
+        var caption = Caption("ui.popup.levelsuccess.info", 44);
+        overlay.ContinueText = caption.Label;
+        return Box(600, 72, Picture("panel_dark").Filling(), caption.Node.Filling(new Padding(20, 6, 20, 10)))
+            .Named("ContinuePill").Docked(Alignment.Bottom, 0, 6);
+    }
 
     public void AnimateShow() => _canvasGroup.TweenAlpha(1, 0.75f).From(0);
 
