@@ -243,13 +243,17 @@ public sealed class TextTests : InterfaceTest
     public void ALanguageWithSpacingOfItsOwnSetsItAndOneWithoutKeepsTheLabelsOwn()
     {
         var label = new Label { Style = Styles.Body.At(44) };
-        var spacing = new TextSpacingHelper(label) { Languages = new Dictionary<string, FontValues> { ["es"] = new(1.08f, 40, 30) } };
-        Place(new Node("Lesson", label, spacing));
+        var other = new Label { Style = Styles.Body.At(44) with { MinSize = 28 } };
+        var languages = new Dictionary<string, FontValues> { ["es"] = new(1.08f, 40, 30) };
+        Place(new Node("Lesson", label, new TextSpacingHelper(label) { Languages = languages }));
+        Place(new Node("Other", other, new TextSpacingHelper(other) { Languages = new Dictionary<string, FontValues> { ["es"] = new(1.1f, 42, 0) } }));
         Assert.Equal((1.2f, 44f), (label.Style.LineHeight, label.Style.Size));
 
         Texts.ChangeLanguage("es");
         StepUntil(() => Texts.ActiveLanguage == "es");
         Step(1);
         Assert.Equal((1.08f, 40f, 30f), (label.Style.LineHeight, label.Style.Size, label.Style.MinSize!.Value));
+        // A least size of 0 leaves the label's own.
+        Assert.Equal((1.1f, 42f, 28f), (other.Style.LineHeight, other.Style.Size, other.Style.MinSize!.Value));
     }
 }

@@ -54,20 +54,32 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(scale, fitter.Node.UniformScale, 0.001f);
     }
 
-    [Fact]
-    public void AToggledLabelTakesTheColourOfTheToggleState()
+    /// <summary>The colour follows the toggle; a material only when the changer has one for each state, and the label's size stays.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AToggledLabelTakesTheColourAndTheMaterialOfTheToggleState(bool hasBothMaterials)
     {
         var toggle = new Toggle();
-        var label = new Label { Text = "By request" };
-        var changer = new ToggleTextColorChanger(toggle, label) { OffColor = Color.Hex(0x7A4A2A) };
+        var label = new Label { Text = "By request", Style = TextStyle.Default with { Size = 40, OutlineWidth = 0.1f } };
+        var (on, off) = (new TextMaterial(Color.Hex(0x4A2A1B), 0.14f, 0.05f), new TextMaterial(Color.White, 0));
+        var changer = new ToggleTextColorChanger(toggle, label)
+        {
+            OffColor = Color.Hex(0x7A4A2A),
+            OnMaterial = on,
+            OffMaterial = hasBothMaterials ? off : null,
+        };
         SceneLoader.ActiveScene.Add(new Node("Switch", toggle, new HitArea()).With(new Node("Caption", label, changer)));
         Step(1);
         Assert.Equal(Color.Hex(0x7A4A2A), label.Color);
+        Assert.Equal(hasBothMaterials ? 0 : 0.1f, label.Style.OutlineWidth);
 
         toggle.IsOn = true;
         Assert.Equal(changer.OnColor, label.Color);
+        Assert.Equal(hasBothMaterials ? (0.14f, 0.05f) : (0.1f, 0f), (label.Style.OutlineWidth, label.Style.ShadowDepth));
         toggle.IsOn = false;
         Assert.Equal(Color.Hex(0x7A4A2A), label.Color);
+        Assert.Equal(40, label.Style.Size);
     }
 
     [Fact]
@@ -104,14 +116,16 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(kept, field.Text);
     }
 
+    /// <summary>The slots come from where a template placed the buttons; a lone button shown stands between the first two.</summary>
     [Fact]
-    public void FixedSlotsTakeTheShownChildrenInOrderAndALoneOneSitsBetweenTheFirstTwo()
+    public void FixedSlotsTakeTheShownChildrenInOrderAndALoneButtonSitsBetweenTheFirstTwo()
     {
-        Node[] children = [new("A"), new("B"), new("C")];
-        var group = new FixedLayoutGroup(new Vector2(-100, 0), new Vector2(100, 0), new Vector2(0, 80));
+        Node[] children = [new("A", new Button()), new("B", new Button()), new("C", new Button())];
+        (children[0].AnchoredPosition, children[1].AnchoredPosition, children[2].AnchoredPosition) = (new(-100, 0), new(100, 0), new(0, 80));
+        var group = new FixedLayoutGroup();
         SceneLoader.ActiveScene.Add(new Node("Buttons", group).With(children));
-        Step(1);
-        Assert.Equal([new(-100, 0), new(100, 0), new(0, 80)], children.Select(child => child.AnchoredPosition));
+        group.CollectPositions();
+        Assert.Equal([new(-100, 0), new(100, 0), new(0, 80)], group.ItemLocalPositions);
 
         children[0].SetActive(false);
         Step(1);
@@ -128,6 +142,8 @@ public sealed class WidgetTests : EngineTest
         Clipboard.Text = "";
         var notice = new Label { Text = "Copied!" };
         var button = new Button();
+        var otherClicks = 0;
+        button.Clicked += () => otherClicks++;
         var copy = new ClipboardText(null, notice, button);
         SceneLoader.ActiveScene.Add(new Node("Id", copy).With(new Node("Notice", notice), new Node("Copy", button)));
         Step(1);
@@ -152,7 +168,10 @@ public sealed class WidgetTests : EngineTest
 
         Clipboard.Text = "";
         button.Click();
-        Assert.Equal("A1B2C3", Clipboard.Text);
+        Assert.Equal(("A1B2C3", 0), (Clipboard.Text, otherClicks));
+        copy.Node.Destroy();
+        Step(1);
+        Assert.Empty(button.Listeners);
     }
 
     [Theory]

@@ -28,6 +28,8 @@ internal static class LivesTemplates
 
     private const float FreeLivesClearOfCounters = 210;
 
+    private const float PairGap = 24;
+
     [Template("Popups/FreeLivesPopup")]
     private static FreeLivesPopup FreeLives() => Popup<FreeLivesPopup>("ui.popup.freelives.title", (popup, frame) =>
     {
@@ -61,7 +63,22 @@ internal static class LivesTemplates
         AnimationClip pulse = Clips.Pulse(LivesPopup.MailState, popup.LivesBadge.Node);
         popup.MailAnimator = new Animator { States = { new AnimatorState("Still"), pulse } };
         popup.FreeLivesButton.With(popup.MailAnimator, popup.LivesBadge);
-        return Row(popup.FreeLivesButton, popup.SendLifeButton);
+        return PairOfButtons(popup.FreeLivesButton, popup.SendLifeButton);
+    }
+
+    /// <summary>Two buttons side by side in fixed places; either may be hidden, and the other then stands in the middle.</summary>
+    private static Node PairOfButtons(KitButton left, KitButton right)
+    {
+        float apart = (left.Node.Size.X + right.Node.Size.X) / 2 + PairGap;
+        var slots = new FixedLayoutGroup();
+        var pair = Box(
+            left.Node.Size.X + right.Node.Size.X + PairGap,
+            Math.Max(left.Node.Size.Y, right.Node.Size.Y),
+            slots,
+            left.Pinned(Alignment.Center, -apart / 2, 0),
+            right.Pinned(Alignment.Center, apart / 2, 0)).Named("FriendButtons");
+        slots.CollectPositions();
+        return pair;
     }
 
     private static Node VipOffer(LivesPopup popup) => Card(

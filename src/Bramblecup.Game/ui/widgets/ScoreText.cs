@@ -3,6 +3,9 @@ namespace Bramblecup.UI;
 /// <summary>A number that counts up on the label of its node.</summary>
 public sealed class ScoreText : Component
 {
+    /// <summary>What a developer's count adds, enough to watch every digit turn.</summary>
+    public const int DebugStep = 3000;
+
     private int _value;
     private int _target;
     private Tween? _activeTween;
@@ -30,6 +33,9 @@ public sealed class ScoreText : Component
         _target += delta;
         _activeTween = Tween.Count(_value, _target, Duration, Show).SetEase(Ease.OutQuad).SetTarget(this).OnComplete(() => Show(_target));
     }
+
+    /// <summary>Counts <see cref="DebugStep"/> up, for a developer to watch the count; what the number stands for is not changed.</summary>
+    public void DebugAddValue() => AddValue(DebugStep);
 
     private void Show(int value) => Text.Text = $"{_value = value}";
 }

@@ -88,7 +88,10 @@ public sealed class AnimatedLetterText : Label
             StartAnimation();
     }
 
-    /// <summary>Answers with the longest delay of a letter.</summary>
+    /// <summary>
+    /// Answers with the longest delay of a letter. From the centre too it is the longest of all, not the first letter's: a text whose
+    /// last letter lies farther out than its first would otherwise stop with that letter halfway in.
+    /// </summary>
     private float PoseLetters()
     {
         IReadOnlyList<Glyph> glyphs = Block.Glyphs;

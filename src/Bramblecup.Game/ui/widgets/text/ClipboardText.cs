@@ -25,8 +25,12 @@ public sealed class ClipboardText(Label? messageToCopy, Label copyNotice, Button
     {
         _startPosition = copyNotice.Node.AnchoredPosition;
         copyNotice.Node.SetActive(false);
+        // The button copies and does nothing else, whatever a template gave it.
+        copyTextButton?.ClearListeners();
         copyTextButton?.OnClick(Copy);
     }
+
+    protected override void OnDestroy() => copyTextButton?.ClearListeners();
 
     protected override void OnUpdate()
     {

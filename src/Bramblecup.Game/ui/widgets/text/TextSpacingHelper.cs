@@ -1,6 +1,6 @@
 namespace Bramblecup.UI;
 
-/// <summary>A language's line height and font sizes. What is not set stays as it is.</summary>
+/// <summary>A language's line height and font sizes. What is not set stays as it is, and so does the least size when it is 0.</summary>
 public sealed record FontValues(float? LineHeight = null, float? MaxFontSize = null, float? MinFontSize = null);
 
 /// <summary>Gives some labels other line heights and font sizes in some languages.</summary>
@@ -32,7 +32,7 @@ public sealed class TextSpacingHelper(params Label[] textFields) : Component
             {
                 LineHeight = values.LineHeight ?? label.Style.LineHeight,
                 Size = values.MaxFontSize ?? label.Style.Size,
-                MinSize = values.MinFontSize ?? label.Style.MinSize,
+                MinSize = values.MinFontSize is > 0 and float least ? least : label.Style.MinSize,
             };
         }
     }
