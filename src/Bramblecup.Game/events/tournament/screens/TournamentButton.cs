@@ -54,6 +54,8 @@ public sealed class TournamentButton : HudRewardableBaseButton
         button.TournamentOfflineText = Bubble(Alignment.Left, 420, Localized("ui.popup.tournament.offline", Styles.Body.At(30)).Node.Wide(340))
             .Named("OfflineNote").Pinned(Alignment.Right, OfflineNoteRestX, 20).Hidden();
         button.TournamentOfflineText.Add(new CanvasGroup());
+        button.InfoBalloon.Add(new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.Hud });
+        button.TournamentOfflineText.Add(new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.Hud });
         button.View.With(
             Box(60, 50, button.RankText.Node.Filling()).Named("Rank").Pinned(Alignment.Top, -56, -24),
             button.InfoBalloon,
@@ -206,6 +208,7 @@ public sealed class TournamentButton : HudRewardableBaseButton
     {
         _offlineSequence?.Kill();
         Node note = TournamentOfflineText;
+        DrawOverTheColumn(note);
         note.SetActive(true);
         note.AnchoredPosition = new Vector2(-View.Width / 2, note.AnchoredPosition.Y);
         note.UniformScale = 0.75f;
@@ -219,6 +222,13 @@ public sealed class TournamentButton : HudRewardableBaseButton
             .AppendCallback(() => TournamentOfflineText.SetActive(false))
             .SetUnscaled();
     }
+
+    /// <summary>
+    /// A note beside the button is wider than the column the button stands in, and a column that scrolls cuts what it holds to its own
+    /// width: the note is drawn on a canvas of its own, free of the column, at the place in the order that the HUD has now.
+    /// </summary>
+    private void DrawOverTheColumn(Node note) =>
+        note.Require<Canvas>().SortingOrder = Canvas.Above(View)?.SortingOrder ?? CanvasOrders.Hud;
 
     private void StartRankRoutine()
     {
@@ -273,6 +283,7 @@ public sealed class TournamentButton : HudRewardableBaseButton
         ApplyBalloonText(InfoBalloonText, rank, members);
         float hold = Math.Max(0, _configurationManager.GetIntConfiguration("Hud.TournamentButton.BalloonDuration", 4) - 0.5f);
         _balloonSequence?.Kill();
+        DrawOverTheColumn(InfoBalloon);
         InfoBalloon.SetActive(true);
         InfoBalloon.UniformScale = 0;
         _balloonSequence = new Sequence()
