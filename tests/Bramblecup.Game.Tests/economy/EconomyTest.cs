@@ -69,13 +69,14 @@ public abstract class EconomyTest : AppTest
         StepSeconds(2);
     }
 
-    /// <summary>Builds every service anew from what has been saved.</summary>
-    protected void Relaunch()
+    /// <summary>Builds every service anew from what has been saved, after the game has stayed closed for a while if asked.</summary>
+    protected void Relaunch(TimeSpan closedFor = default)
     {
         Step();
         Data.Save();
         ProjectContainer.TearDown();
         ZephDataConstants.ResetDocuments();
+        Clock.Advance(closedFor);
         Step();
         Launch();
     }

@@ -1,5 +1,6 @@
 using Bramblecup.Cards;
 using Match3;
+using Bramblecup.Tests.Telemetry;
 
 namespace Bramblecup.Tests.Economy;
 
@@ -25,6 +26,34 @@ public sealed class GiftTests : EconomyTest
 
         Assert.Distinct(names[..7]);
         Assert.Equal([names[6]], names.Where(name => name.Contains("Big")));
+    }
+
+    /// <summary>
+    /// A claim's timer that runs out while the gift is locked again (the level lowered) is taken up only by a start that finds the
+    /// gift unlocked: only then does it end and say so.
+    /// </summary>
+    [Fact]
+    public void AClaimTimerEndsOnlyOnceTheGiftIsUnlockedAgain()
+    {
+        LaunchAt(5);
+        Get<DailyGiftManager>().ClaimRewardInstant();
+        Get<LevelManager>().SetLevel(4);
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            Relaunch(closedFor: TimeSpan.FromHours(13));
+            Assert.DoesNotContain(actions.Records, record => record.ActionId == LogConstants.DAILY_GIFT_READY);
+
+            Get<LevelManager>().SetLevel(5);
+            Relaunch();
+            Assert.Single(actions.Records, record => record.ActionId == LogConstants.DAILY_GIFT_READY);
+            Assert.True(Get<DailyGiftManager>().IsDailyGiftReady());
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
     }
 
     [Fact]

@@ -130,7 +130,10 @@ public sealed class DailyGiftManager : Manager, ITimerSubscriber
     {
         _timeInterval = _configurationManager.GetIntConfiguration("DailyGift.TimeInterval", 43200);
         _dailyGiftCycleTime = _configurationManager.GetIntConfiguration("DailyGift.CycleTime", _dailyGiftCycleTime);
-        _timerManager.BindAllUnboundedTimers(this, TimerGroupName);
+        // A gift that is locked again (a lowered level) keeps its claim timer unbound, so that it neither ends nor is counted as
+        // ready until a start finds the gift unlocked.
+        if (IsDailyGiftUnlocked())
+            _timerManager.BindAllUnboundedTimers(this, TimerGroupName);
         SetManagerReady();
         yield break;
     }
