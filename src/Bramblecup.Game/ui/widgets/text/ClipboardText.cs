@@ -48,6 +48,7 @@ public sealed class ClipboardText(Label? messageToCopy, Label copyNotice, Button
 
         Clipboard.Text = text;
         copyNotice.Node.KillTweens();
+        // The heights are measured from where the notice starts, which may be above its anchor, so that it always rises.
         PopUpNotice.Play(copyNotice, _startPosition, _startPosition.Y + RisenHeight, _startPosition.Y + HeldHeight);
     }
 }
