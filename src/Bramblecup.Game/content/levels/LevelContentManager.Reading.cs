@@ -88,7 +88,10 @@ public sealed partial class LevelContentManager
         if (StreamingCatalog is null)
             yield break;
 
-        if (StreamingCatalog.GetAssetDownloader(MainName, _bundleSettings.DefaultVariant) is not { } entry)
+        // The packaged catalogue's entries were checked when it was read; the hash is asked again so that the
+        // baseline never rests on a main entry without an identity, whoever set the catalogue.
+        if (StreamingCatalog.GetAssetDownloader(MainName, _bundleSettings.DefaultVariant) is not { } entry
+            || !LevelContentRules.IsValidBundleHash(entry.Hash))
         {
             RecordError("Packaged level content has no main downloader identity.");
             yield break;
