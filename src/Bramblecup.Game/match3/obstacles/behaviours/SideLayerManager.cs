@@ -15,6 +15,9 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
 
     protected abstract Template<ObstacleController> Template { get; }
 
+    /// <summary>Whether a destroyed layer counts on its goal as the hit lands; otherwise its picture counts it on the way out.</summary>
+    protected virtual bool CountsGoalAtOnce => false;
+
     public override void Init(LevelModel levelModel)
     {
         foreach (var position in layers.Keys)
@@ -74,10 +77,10 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
             layers.Remove(position);
             objects.Remove(position);
             LimitManager.Instance.DeleteFromCounter(layer.type);
-            if (controller != null)
-                controller.AnimateDestroy(position);
-            else
-                ObstacleController.HandInTarget(ObstacleManager.GetTargetTypeForObstacle(layer.type.GetBaseType()), Vector3.Zero, -1);
+            var targetType = ObstacleManager.GetTargetTypeForObstacle(layer.type.GetBaseType());
+            if (CountsGoalAtOnce || controller == null)
+                ObstacleController.HandInTarget(targetType, controller?.Node.Position ?? Vector3.Zero, TargetManager.NoCommit);
+            controller?.AnimateDestroy(position);
             ServiceProvider.Instance?.SignalBus.Fire(new UpdateBordersSignal(position, layer.type, false, false));
             WaterManager.Instance.TryCreateWaterAt(position, null);
             Destroyed?.Invoke();
@@ -129,6 +132,8 @@ public sealed class SandManager : SideLayerManager<SandManager>
 {
     protected override Template<ObstacleController> Template => ObstacleTemplates.SandObstacleTemplate;
 
+    protected override bool CountsGoalAtOnce => true;
+
     public Action? SandDecreasedCallback { get => Decreased; set => Decreased = value; }
 
     public Action? SandDestroyedCallback { get => Destroyed; set => Destroyed = value; }
@@ -166,6 +171,19 @@ public sealed class BiscuitManager : SideLayerManager<BiscuitManager>
     public void HideBiscuit(SquarePosition position) => Hide(position);
 
     public void ShowBiscuit(SquarePosition position) => Show(position);
+
+    /// <summary>Puts a biscuit of another kind on the square, fresh from a hit, and shows it on the square's picture.</summary>
+    public void ReplaceBiscuit(SquarePosition position, ObstacleType type)
+    {
+        var biscuit = ObstacleModelFactory.Create(type, position, -1);
+        biscuit.lastHitTime = Time.SinceSceneLoad;
+        layers[position] = biscuit;
+        if (GetObject(position) is { } controller)
+        {
+            controller.SetModel(biscuit);
+            controller.UpdateView();
+        }
+    }
 
     public void DestroyAllBiscuitObstacles() => DestroyAll();
 

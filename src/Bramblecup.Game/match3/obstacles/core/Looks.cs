@@ -189,9 +189,13 @@ public static class Looks
     public static readonly ObstacleLook Sand = new(
         "Sand", [Sand1, Sand2], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xD9CDBB), "SandDestroy1", "SandDestroy2")
     {
+        NewController = () => new SandObstacleController(),
         DrawnAsArea = true,
     };
 
     public static readonly ObstacleLook Biscuit = new(
-        "Biscuit", [Biscuit1], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xE8A358), "IceCreamDestroy1", "IceCreamDestroy1");
+        "Biscuit", [Biscuit1], ObstaclePlacement.Under, ObstacleMotion.Solid, Color.Hex(0xE8A358), "IceCreamDestroy1", "IceCreamDestroy1")
+    {
+        NewController = () => new BiscuitObstacleController(),
+    };
 }

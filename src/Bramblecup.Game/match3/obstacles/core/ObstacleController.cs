@@ -33,6 +33,20 @@ public class ObstacleController : Component
     /// <summary>Families drawn as one area redraw their outline when a layer has left its square, near the end of its clip.</summary>
     protected virtual bool RedrawsOutlineWhenDestroyed => false;
 
+    /// <summary>The moment of its destroy clip at which a layer counts on its goal.</summary>
+    protected virtual GoalMoment CountsGoalAt => GoalMoment.NearEnd;
+
+    protected enum GoalMoment
+    {
+        NearEnd,
+
+        /// <summary>As the square may refill; a clip cut short counts at its end.</summary>
+        StartFall,
+
+        /// <summary>Its manager counts it as the hit lands, and the clip only shows it go.</summary>
+        ByManager,
+    }
+
     public virtual void SetModel(ObstacleModel model)
     {
         obstacleModel = model;
@@ -167,8 +181,19 @@ public class ObstacleController : Component
         var targets = TargetManager.Instance;
         var targetType = ObstacleManager.GetTargetTypeForObstacle(model.type.GetBaseType());
         var commitId = TargetManager.NoCommit;
-        if (targets.CanAddConfettiTarget(targetType) == null && targets.CanAddPinboardTarget(targetType) == null)
+        var countsAt = CountsGoalAt;
+        if (countsAt != GoalMoment.ByManager && targets.CanAddConfettiTarget(targetType) == null
+            && targets.CanAddPinboardTarget(targetType) == null)
             commitId = targets.TryCommitTarget(targetType, 1);
+        var handedIn = countsAt == GoalMoment.ByManager;
+
+        void HandIn()
+        {
+            if (handedIn)
+                return;
+            handedIn = true;
+            commitId = HandInTarget(targetType, worldPosition, commitId);
+        }
 
         var removedContainer = IdGenerator.Undefined;
         var square = position.Square;
@@ -182,12 +207,15 @@ public class ObstacleController : Component
                     _signalBus?.Fire(new UpdateBordersSignal(position, model.type, false, false));
                 if (!isPlaceholder)
                     board.UnlockSquare(position, lockLabel);
-                commitId = HandInTarget(targetType, worldPosition, commitId);
+                if (countsAt == GoalMoment.NearEnd)
+                    HandIn();
                 if (model.type == ObstacleType.Honey2 && square.HasDrop())
                     FreeAlmond(position, square);
             },
             startFall: () =>
             {
+                if (countsAt == GoalMoment.StartFall)
+                    HandIn();
                 if (square.PriorObstacle is { } next && (!next.isMovable || !next.allowMatch))
                     GravityManager.Instance.CheckSquareGravity(position);
                 else if (!MatchManager.Instance.CheckLocalMatch(position))
@@ -195,6 +223,8 @@ public class ObstacleController : Component
             },
             onComplete: () =>
             {
+                if (countsAt == GoalMoment.StartFall)
+                    HandIn();
                 Clear();
                 Pool.Despawn(this);
                 ContainerManager.Instance.DestroyContainerOf(removedContainer);
