@@ -101,6 +101,44 @@ public sealed class DialogTests : CutsceneTest
         Assert.False(done.IsPending);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACallRingsBeforeItsDialogOpensAndASkipDuringTheRingOpensItAtOnce(bool skip)
+    {
+        var call = Conversation("Call", ("Ziv", Side.Left, "Hello?"));
+        call.speechs[0].IsPhoneActive = true;
+        Store(call);
+        Store(Scene("Ring", "StartDialog DialogId=Call"));
+        var done = Manager.PlayCutsceneByName("Ring");
+        StepSeconds(1);
+        if (skip)
+            Manager.SkipCutscene();
+        else
+            StepSeconds(2.1f);
+        Step();
+        Assert.Equal(skip, DialogWindow.Instance?.Node.ActiveSelf == true);
+
+        StepSeconds(0.4f);
+        Assert.True(DialogWindow.Instance?.Node.ActiveSelf == true);
+        Assert.True(done.IsPending);
+    }
+
+    [Theory]
+    [InlineData(ExecutionMode.Normal, false)]
+    [InlineData(ExecutionMode.Idle, true)]
+    public void AnIdleSceneSpeaksItsDialogAsARandomOne(ExecutionMode mode, bool isRandom)
+    {
+        List<bool> spoken = [];
+        Get<SignalBus>().Subscribe<SpeechSignal>(signal => spoken.Add(signal.IsRandom));
+        Store(Conversation("Chat", ("Ziv", Side.Left, "Hello.")));
+
+        Started("Talk", mode, "StartDialog DialogId=Chat");
+        StepUntil(() => spoken.Count > 0, limitSeconds: 2);
+
+        Assert.All(spoken, found => Assert.Equal(isRandom, found));
+    }
+
     [Fact]
     public void TheLoveIconBeatsBetweenEightTenthsAndOneTenthEveryHalfSecond()
     {
