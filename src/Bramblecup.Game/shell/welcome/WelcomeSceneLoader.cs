@@ -18,6 +18,7 @@ public sealed class WelcomeSceneLoader : Component
     protected override IEnumerator OnStartRoutine()
     {
         Application.TargetFrameRate = FrameRate;
+        // No loading priority to raise: the engine hands back what other cores loaded at the start of the next frame, with no budget.
         FirstFrameTime = (float)Time.Realtime;
         TimerHelper.StartTimer(TimerKey, TimerStep);
         InvariantFormats.Enforce();
