@@ -43,6 +43,22 @@ public sealed class ConflictRuleTests
         Assert.Equal("""{"LastUpdateTime":5,"LastDevice":"b","FirstVersion":"1.1"}""", JsonSupport.Serialize(appInfo!["conflictAppInfo"]));
     }
 
+    [Fact]
+    public void AnEqualBackendListsNothingAndADifferingOneOnlyWhatDiffers()
+    {
+        var generator = new DataLogGenerator();
+        var local = new ZephEpisodicQuestsData { ActiveAreaNo = 3, ActiveEpisodeNo = 7 };
+
+        Assert.Equal(
+            """{"localEpisodicQuest":{"ActiveAreaNo":3,"ActiveEpisodeNo":7},"conflictEpisodicQuest":{}}""",
+            JsonSupport.Serialize(generator.GetLogExtra("EpisodicQuests", local, new ZephEpisodicQuestsData { ActiveAreaNo = 3, ActiveEpisodeNo = 7 })));
+        Assert.Equal(
+            """{"ActiveEpisodeNo":8}""",
+            JsonSupport.Serialize(generator.GetLogExtra("EpisodicQuests", local, new ZephEpisodicQuestsData { ActiveAreaNo = 3, ActiveEpisodeNo = 8 })!["conflictEpisodicQuest"]));
+        var score = generator.GetLogExtra("Inventory", new ZephInventoryData { Score = { ["1"] = 500 } }, new ZephInventoryData { Score = { ["1"] = 600, ["2"] = 3 } });
+        Assert.Equal("""{"Score":{"1":600,"2":3}}""", JsonSupport.Serialize(score!["serverInventory"]));
+    }
+
     private static Dictionary<string, SerializableData> Progress(int level, int area, int episode) => new()
     {
         ["Common"] = new ZephCommonData { Level = level },
