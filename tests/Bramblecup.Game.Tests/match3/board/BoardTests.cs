@@ -147,6 +147,33 @@ public sealed class BoardTests : LevelFixture
     }
 
     [Fact]
+    public void AContainerOffItsSquareIsPutBackEvenWhenItsReportFails()
+    {
+        Play(Holed);
+        ContainerAt(1, 1).Node.LocalPosition += Vector3.UnitX;
+        static void FailOnTheReport(LogEntry entry)
+        {
+            if (entry.Text.StartsWith("M3Debug Container Position Error", StringComparison.Ordinal))
+                throw new InvalidOperationException("The log is full.");
+        }
+
+        EngineLog.Output += FailOnTheReport;
+        try
+        {
+            ContainerManager.Instance.ValidateAllContainerControllers();
+            Settle();
+        }
+        finally
+        {
+            EngineLog.Output -= FailOnTheReport;
+        }
+
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(1, 1), ContainerAt(1, 1).Node.Position.ToVector2());
+        Assert.Equal(1, Log.RemoveAll(entry => entry.Type == LogType.Exception && entry.Text.Contains("The log is full.")));
+        TakeErrors();
+    }
+
+    [Fact]
     public void ARestartInTheMiddleOfACascadeLeavesNothingBehind()
     {
         Play("""

@@ -21,7 +21,16 @@ internal static class ContainerPositionCheck
         if (isOnSquare && content == Vector3.Zero && isDropInPlace)
             return;
 
-        Report(controller.Node, content, dropOffset, animated);
+        // A log that fails must not leave the contents where they strayed.
+        try
+        {
+            Report(controller.Node, content, dropOffset, animated);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+
         if (!DebugManager.Instance.ContainerPositionValidation)
             return;
         controller.Node.Position = board.SquarePositionToRealGlobalPosition(square.pos).ToVector3();
