@@ -191,4 +191,35 @@ public sealed class WaterTests : LevelFixture
         Assert.Null(SandManager.Instance.GetSandObstacleModel(Pos(1, 1)));
         Assert.False(BiscuitManager.Instance.ContainsBiscuit(At(2, 1)));
     }
+
+    /// <summary>A lone square of water, walled in by crates, is drawn as a small pool: the pieces at its four corners are the pool's four corners.</summary>
+    [Fact]
+    public void ALoneSquareOfWaterIsRimmedByFourCorners()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              1 1 1
+              1 W 1
+              1 1 1
+            legend:
+              W: Water1 g
+            """);
+        Settle();
+
+        Assert.Equal("corner_bottom_left", RimAt(1, 1));
+        Assert.Equal("corner_bottom_right", RimAt(0, 1));
+        Assert.Equal("corner_top_left", RimAt(1, 0));
+        Assert.Equal("corner_top_right", RimAt(0, 0));
+        Assert.Null(RimAt(2, 2));
+    }
+
+    /// <summary>The sprite of the rim piece at the top-right corner of a square, named without the rim's prefix.</summary>
+    private static string? RimAt(int col, int row)
+    {
+        var corner = Board.SquarePositionToRealGlobalPosition(col, row) + new Vector2(0.5f, 0.5f);
+        var piece = Board.Match3Roots.GetAllInChildren<WaterBorderView>()
+            .Single(view => Vector2.Distance(view.Node.Position.ToVector2(), corner) < 0.01f);
+        return piece.SpriteRenderer.Sprite?.Name[(piece.SpriteRenderer.Sprite.Name.IndexOf("water_rim_", StringComparison.Ordinal) + 10)..];
+    }
 }
