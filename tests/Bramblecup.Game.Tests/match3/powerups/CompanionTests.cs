@@ -40,7 +40,9 @@ public sealed class CompanionTests : LevelFixture
         Assert.True(ui.Balloon.ActiveInHierarchy);
         Assert.True(ui.BalloonTail.Node.ActiveInHierarchy);
         Assert.Equal(normal * 0.75f, ui.Balloon.UniformScale, 3);
-        StepSeconds(1);
+        StepSeconds(0.15f);
+        Assert.True(ui.Balloon.Get<CanvasGroup>()!.Alpha > 0.8f, "the balloon fades in with the same springy ease as it grows");
+        StepSeconds(0.85f);
         Assert.Equal(normal * 1.33f, ui.Balloon.UniformScale, 3);
         StepSeconds(1.6f);
         Assert.False(ui.Balloon.ActiveInHierarchy);

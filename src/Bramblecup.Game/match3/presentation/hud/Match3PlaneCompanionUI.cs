@@ -241,7 +241,7 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         _infoSequence = new Sequence()
             .Append(Tween.To(() => Balloon.AnchoredPosition.X, x => Balloon.AnchoredPosition = Balloon.AnchoredPosition with { X = x }, home.X + 50, 0.5f).SetEase(Ease.OutBack))
             .Join(Tween.To(() => Balloon.UniformScale, scale => Balloon.UniformScale = scale, normalScale * BalloonGrownScale, 0.5f).SetEase(Ease.OutBack))
-            .Join(Tween.To(() => group?.Alpha ?? 1, alpha => { if (group != null) group.Alpha = alpha; }, 1, 0.5f))
+            .Join(Tween.To(() => group?.Alpha ?? 1, alpha => { if (group != null) group.Alpha = Math.Min(alpha, 1); }, 1, 0.5f).SetEase(Ease.OutBack))
             .AppendInterval(1.5f)
             .Append(Tween.To(() => group?.Alpha ?? 1, alpha => { if (group != null) group.Alpha = alpha; }, 0, 0.5f))
             .SetTarget(this)
