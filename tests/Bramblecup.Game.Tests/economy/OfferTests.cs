@@ -157,6 +157,35 @@ public sealed class OfferTests : EconomyTest
         Assert.False(popup.BuyButton.Interactable);
     }
 
+    /// <summary>
+    /// One item takes the large place with its amount under it; up to four share the grid with their amounts beside them and the grid
+    /// spread wider; more share it with the amounts under them, and what the grid cannot hold is left out.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, false, false)]
+    [InlineData(1, 0, true, true)]
+    [InlineData(3, 3, false, false)]
+    [InlineData(5, 5, false, true)]
+    [InlineData(8, 6, false, true)]
+    public void TheOffersItemsTakeTheLargePlaceOrTheGridWithTheirAmountsBesideOrUnder(int items, int cells, bool single, bool under)
+    {
+        Launch();
+        var popup = Get<PopupManager>().Show<SpecialOfferPopup>()!;
+        Step();
+        var layout = popup.SpecialOfferBoosterLayout;
+        var spacing = layout._gridLayoutGroup.Spacing;
+
+        layout.Init([.. Enumerable.Range(1, items).Select(amount => new ExchangeData(ExchangeType.Booster, 1, amount))], Get<Scripts.Frames.FrameSpriteHelper>());
+
+        Assert.Equal(single, layout.SingleSpecialOfferItem.Node.ActiveSelf);
+        Assert.Equal(cells, layout.SpecialOfferItems.Count(item => item.Node.ActiveSelf));
+        var shown = single ? [layout.SingleSpecialOfferItem] : layout.SpecialOfferItems.Where(item => item.Node.ActiveSelf).ToList();
+        Assert.All(shown, item => Assert.Equal((under, !under), (item.LabelBottom!.Node.ActiveSelf, item.LabelRight!.Node.ActiveSelf)));
+        Assert.Equal(shown.Select((_, i) => "x" + (i + 1)), shown.Select(item => (under ? item.LabelBottom : item.LabelRight)!.localizationKey));
+        float widened = items is >= 2 and <= 4 ? spacing.X * layout.spacingXMultiplier : spacing.X;
+        Assert.Equal((widened, spacing.Y), (layout._gridLayoutGroup.Spacing.X, layout._gridLayoutGroup.Spacing.Y));
+    }
+
     [Fact]
     public void TheTipJarMovesUpWithTwoPurchasesAndDownWithTwoMisses()
     {
