@@ -167,8 +167,7 @@ public sealed class DesignEventItemComponent : Component
         var renderer = Current()?.Node.GetInChildren<SpriteRenderer>();
         Vector3 centre = renderer?.Node.Position ?? Node.Position;
         Vector3 size = renderer?.Sprite is { } sprite ? new Vector3(sprite.Size.X, sprite.Size.Y, 0) : Vector3.One;
-        if (!_particleData.PlayParticle(status, centre, size))
-            UI.Effects.Puff(status ? Palette.Cream : Palette.Well).PlayAt(Node, 2);
+        _particleData.PlayParticle(status, centre, size);
     }
 
     public bool CheckSkinTouched(Collider collider) =>
