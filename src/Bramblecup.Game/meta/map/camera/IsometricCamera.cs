@@ -291,6 +291,8 @@ public sealed class Confiner
 
         rig.Position += correction;
 
+        // The push points from the corner to the rig's ground point, not to the rig itself: the rig stands above the ground, and a push
+        // towards it would lift the camera a little every frame that a corner is out.
         bool anyOutside = false;
         Vector3 center = IsometricCamera.WorldToIsometricPoint(rig.Position);
         foreach (Vector3 point in _softLimitPoints)
