@@ -148,6 +148,28 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.InRange(rig.MainCamera.OrthographicSize, 2.95f, 3.05f);
     }
 
+    /// <summary>A drag keeps the ground under the finger; a swipe faster than the rig may move goes only its largest step in a frame.</summary>
+    [Fact]
+    public void ADragKeepsTheGroundUnderTheFingerAndAFastSwipeIsCapped()
+    {
+        IsometricCamera rig = Rig(5);
+        Vector2 start = Screen.Size / 2;
+        InputFeed.MoveMouse(start);
+        InputFeed.PressMouse();
+        Step(2);
+        Vector3 grabbed = Ground(rig, start);
+        InputFeed.MoveMouse(start + new Vector2(30, 12));
+        Step(2);
+        Assert.True(Vector3.Distance(grabbed, Ground(rig, start + new Vector2(30, 12))) < 0.001f);
+
+        Vector3 before = rig.Node.Position;
+        InputFeed.MoveMouse(start + new Vector2(-600, 300));
+        Step(2);
+        Assert.Equal(rig.MovementController.MaxMovementDelta, Vector3.Distance(before, rig.Node.Position), 3);
+        InputFeed.ReleaseMouse();
+        Step(2);
+    }
+
     [Fact]
     public void ThePointOnAnAreasBorderIsOutside()
     {
@@ -446,6 +468,8 @@ public sealed class MapBehaviourTests : EngineTest
 
         Assert.NotNull(arrived);
     }
+
+    private static Vector3 Ground(IsometricCamera rig, Vector2 screen) => IsometricCamera.WorldToIsometricPoint(rig.MainCamera.ScreenToWorldPoint(screen));
 
     private static IsometricCamera Rig(float size)
     {
