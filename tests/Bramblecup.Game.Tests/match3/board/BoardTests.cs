@@ -27,6 +27,23 @@ public sealed class BoardTests : LevelFixture
         Assert.Equal(shines, flashes.Exists(flash => flash.Enabled));
     }
 
+    /// <summary>A hidden frame stays hidden when the board's views are built again, as a new colour theme does.</summary>
+    [Fact]
+    public void AHiddenFrameStaysHiddenWhenTheBoardIsDrawnAgain()
+    {
+        Play(Holed);
+        Board.boardBordersController.ToggleBorders(false);
+
+        Board.BorderSquareViewData.SetBoardColorIndex(0);
+        Board.RefreshBoardViews();
+
+        var pieces = Board.boardBordersController.Node.GetAllInChildren<BorderSquareView>();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, piece => Assert.Equal(0, piece.SpriteRef.Alpha));
+        Board.boardBordersController.ToggleBorders(true);
+        Assert.All(pieces, piece => Assert.Equal(1, piece.SpriteRef.Alpha));
+    }
+
     [Fact]
     public void RandomColorsNeverOpenWithAMatch()
     {

@@ -54,6 +54,8 @@ public sealed class BoardBordersController : Component
         {
             var picture = Node.AddSprite("Border", null, GameSortingLayers.Board, BoardOrders.Frame);
             picture.Node.LocalPosition = (board.SquarePositionToRealLocalPosition(position) + new Vector2(0.5f)).ToVector3();
+            // A piece drawn while the frame is hidden, by a new theme or a square that opens, is hidden with the rest.
+            picture.Alpha = _isHidden ? 0 : 1;
             borders[position] = piece = picture.Node.Add(new BorderSquareView(position, picture));
         }
         piece.SetBorder(board.BorderSquareViewData);
