@@ -198,6 +198,34 @@ public sealed class FastEventTests : EconomyTest
         Assert.Contains("""{"Key":"FastEvent","Value":"Active"}""", Preferences.GetString(StabilityService.PrefKey));
     }
 
+    /// <summary>
+    /// A won result opened from the level's entry and closed with its close button claims, and the level's entry comes back once the
+    /// gift has been opened and the next race offered, never over them; one opened from the map leaves the map. (Before, a closed result never led back.)
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AResultClosedFromTheLevelsEntryLeadsBackToItAfterTheGift(bool fromLevelEnter)
+    {
+        FastEventInfo info = JoinRace();
+        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
+            Fast.PlayerSuccess();
+        var popups = Get<PopupManager>();
+        var result = (FastEventDetailPopup)popups.Show(new FastEventDetailPopupData(info, fromLevelEnter, true))!;
+        StepSeconds(2);
+
+        result.CloseButtonClicked();
+        StepSeconds(2);
+        var gift = Assert.IsType<FastEventRewardPopup>(popups.CurrentPopup);
+        Assert.False(popups.IsOpen<LevelEnterPopup>());
+
+        gift.Tap();
+        StepSeconds(3);
+        Assert.IsType<FastEventStartPopup>(popups.CurrentPopup).CloseButtonClicked();
+        StepSeconds(2);
+        Assert.Equal(fromLevelEnter, popups.IsOpen<LevelEnterPopup>());
+    }
+
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);

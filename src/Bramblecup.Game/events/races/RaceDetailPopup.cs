@@ -23,6 +23,11 @@ public abstract class RaceDetailPopup<TInfo> : BasePopup
     /// <summary>Whether a claim may be made now; the race is known by then.</summary>
     protected virtual bool CanClaim => true;
 
+    /// <summary>Whether a result closed by its close button, and so claimed, still leads back to the level's entry.</summary>
+    protected virtual bool ReturnsAfterClaim => false;
+
+    private bool ReturnsToLevelEnter => SceneLoader.ActiveScene.Name == SceneNames.Match3 || _fromLevelEnter;
+
     public TInfo? GetEventInfo() => _popupEventInfo;
 
     public bool IsFinishing() => _isFinishing;
@@ -35,11 +40,15 @@ public abstract class RaceDetailPopup<TInfo> : BasePopup
         if (_isFinishing)
         {
             FinalizeResults();
+
+            // Queued, so that the level's entry comes back behind the gift that the claim may have opened, not over it.
+            if (ReturnsAfterClaim && ReturnsToLevelEnter)
+                PopupManager.Queue(new PopupData(nameof(LevelEnterPopup)));
             return;
         }
 
         HideSelf();
-        if (SceneLoader.ActiveScene.Name == SceneNames.Match3 || _fromLevelEnter)
+        if (ReturnsToLevelEnter)
             PopupManager.Show<LevelEnterPopup>();
     }
 

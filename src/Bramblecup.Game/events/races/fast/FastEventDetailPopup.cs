@@ -58,6 +58,8 @@ public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
     /// <summary>Only the result screen claims.</summary>
     protected override bool CanClaim => IsFinishing();
 
+    protected override bool ReturnsAfterClaim => true;
+
     protected override void ShowInfo() => PopupManager.Show<FastEventInfoPopup>();
 
     /// <summary>The reward popup opens the chest of the place, and the manager sets up the next race.</summary>
