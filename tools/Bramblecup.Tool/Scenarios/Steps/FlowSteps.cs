@@ -133,6 +133,14 @@ internal static class FlowSteps
     private static bool ShowsNodes(ScenarioRun run, int count, string name) =>
         SceneLoader.AllRoots().SelectMany(root => root.SelfAndDescendants()).Count(node => node.Name == name && node.ActiveInHierarchy) == count;
 
+    /// <summary>A shown node of this name exists, and each of its labels reads on one line: a caption that wraps out of its button fails.</summary>
+    [Condition("one line")]
+    private static bool ReadsOnOneLine(ScenarioRun run, string name)
+    {
+        var nodes = SceneLoader.AllRoots().SelectMany(root => root.SelfAndDescendants()).Where(node => node.Name == name && node.ActiveInHierarchy).ToList();
+        return nodes.Count > 0 && nodes.All(node => node.GetAllInChildren<Label>().All(label => label.Block.LineCount <= 1));
+    }
+
     [Condition("preference")]
     private static bool HasPreference(ScenarioRun run, string key, string? value = null) =>
         Preferences.GetValue(key) is { } stored && (value is null || stored.ToString() == value);

@@ -87,10 +87,18 @@ public static class ServerPanelsView
                 Localized("ui.editor.login.title", Styles.Heading.At(44)),
                 user,
                 password,
-                Kit.Row(
-                    TextButton(Tone.Go, "ui.editor.login.save").Named("LoginSaveButton").Sized(220, ButtonHeight).OnClick(panel.Save),
-                    TextButton(Tone.Close, "ui.editor.server.close").Named("LoginCloseButton").Sized(220, ButtonHeight).OnClick(panel.Close)).Gap(16))
+                Kit.Row(LoginButton(Tone.Go, "ui.editor.login.save", "LoginSaveButton", panel.Save),
+                    LoginButton(Tone.Close, "ui.editor.server.close", "LoginCloseButton", panel.Close)).Gap(16))
                 .Gap(14).Pinned(Alignment.Center));
         return panel;
+    }
+
+    /// <summary>A caption on one line that shrinks to the button, as "Guardar acceso" would otherwise wrap out of it.</summary>
+    private static KitButton LoginButton(Tone tone, string key, string name, Action press)
+    {
+        var caption = Localized(key, Styles.Outlined.At(58).OneLine());
+        KitButton button = ToneButton(tone, caption).Named(name).Sized(260, ButtonHeight).OnClick(press);
+        button.Caption = caption;
+        return button;
     }
 }
