@@ -1,8 +1,12 @@
+using System.Reflection;
 using Bramblecup.App;
 using Bramblecup.Meta;
+using Bramblecup.Social;
 using Bramblecup.UI;
 using Match3;
+using Vexmoor.BadgeModule;
 using Vexmoor.ExchangeModule;
+using Vexmoor.MessagingModule;
 
 namespace Bramblecup.Tests.Interface;
 
@@ -85,6 +89,25 @@ public sealed class HudTests : InterfaceTest
         Assert.Equal(before + 520, counter.GetValue());
     }
 
+    [Theory]
+    [InlineData(ZephMessageType.GiftMessage)]
+    [InlineData(ZephMessageType.GiftRequestMessage)]
+    public void OnlyALifeGiftOrRequestThatIsNewPutsTheBadgeOnTheInbox(ZephMessageType type)
+    {
+        Place(MainHud.Build([], []));
+        StepUntil(() => Get<SocialInteractionManager>().IsReady());
+        var badges = Get<BadgeManager>();
+        badges.ClearBadge(BadgeNames.Inbox);
+        ZephMessageInfo life = Deliver(type, MessageState.Read);
+
+        Signals.Fire(new GiftReceivedSignal());
+        Assert.False(badges.HasBadge(BadgeNames.Inbox));
+
+        life.ChangeState(MessageState.New);
+        Signals.Fire(new GiftReceivedSignal());
+        Assert.True(badges.HasBadge(BadgeNames.Inbox));
+    }
+
     [Fact]
     public void ThePlayButtonIsDressedByHowHardTheNextLevelIsAndASideLevelKeepsTheGreen()
     {
@@ -122,6 +145,23 @@ public sealed class HudTests : InterfaceTest
             Step();
             Assert.Equal((face, outline.Darker(0.62f)), (play.Face.Sprite!.Name, play.Caption!.Label.Style.OutlineColor));
         }
+    }
+
+    /// <summary>Puts a life gift or request into the inbox as a fetch keeps it, sent by the player, whose own gifts count as a friend's.</summary>
+    private static ZephMessageInfo Deliver(ZephMessageType type, MessageState state)
+    {
+        var kept = (ZephMessageInfoCollection)typeof(MessageManager)
+            .GetField("_messageCollection", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Get<MessageManager>())!;
+        var message = new ZephMessageInfo
+        {
+            MessageId = $"{Timestamp.GetServerTimeInSeconds()}",
+            senderId = Get<UserManager>().GetZephAppUID(),
+            MessageType = type,
+            MessageContext = """{"fId":"1","gty":0,"gsty":0}""",
+        };
+        message.ChangeState(state);
+        kept.Messages.Add(message);
+        return message;
     }
 
     private static void Request(HudDisplaySignal request)

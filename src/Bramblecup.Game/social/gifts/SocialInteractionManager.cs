@@ -42,7 +42,11 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         GetGiftMessages(GiftTypes.Life).Count + GetGiftMessages(GiftTypes.Card).Count
         + GetGiftRequestMessages(GiftTypes.Life).Count + GetGiftRequestMessages(GiftTypes.Card).Count;
 
-    public bool HasNewLifeMessage() => GetGiftMessages(GiftTypes.Life).Count > 0 || GetGiftRequestMessages(GiftTypes.Life).Count > 0;
+    /// <summary>Whether a life gift, or else a request for a life, has come in that the inbox has not shown yet.</summary>
+    public bool HasNewLifeMessage() =>
+        GetGiftMessages(GiftTypes.Life).Exists(IsNew) || GetGiftRequestMessages(GiftTypes.Life).Exists(IsNew);
+
+    private static bool IsNew(ZephMessageInfo message) => message.State == MessageState.New;
 
     /// <summary>The gifts of a type that friends sent, newest first and one a sender; older ones of a sender leave the inbox.</summary>
     public List<ZephMessageInfo> GetGiftMessages(GiftTypes type)
