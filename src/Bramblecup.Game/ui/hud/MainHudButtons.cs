@@ -86,6 +86,7 @@ public sealed partial class MainHudButtons : Component
                 MoveCoinCounter();
                 break;
             case ScoreType.Life:
+                LifeAddAnimator.Play(HudBaseButton.IdleState);
                 LifeAddAnimator.SetTrigger(Hud.PlayTrigger);
                 break;
         }
