@@ -13,7 +13,10 @@ public static class UpdateLevelsView
         var progress = Plain("", Styles.Outlined.At(40).OneLine()).Named("ProgressText");
         var description = Plain("", Styles.Small.At(28).In(Palette.Ink)).Named("DescriptionText");
         var panel = Board(Width, progress, description).Named("DownloadingPanel");
-        var button = TextButton(Tone.Item, "ui.editor.updatelevels.button").Named("UpdateLevelsButton").Sized(Width / 2, ButtonHeight);
+        // One line that shrinks to the button, as "Actualizar niveles" would otherwise wrap out of it.
+        var caption = Localized("ui.editor.updatelevels.button", Styles.Outlined.At(58).OneLine());
+        KitButton button = ToneButton(Tone.Item, caption).Named("UpdateLevelsButton").Sized(Width / 2, ButtonHeight);
+        button.Caption = caption;
         var root = Column(Row(button, Caption("ui.editor.updatelevels.local", 28), toggle).Gap(12), panel).Named("UpdateLevels").Gap(10);
         root.Add(new UpdateLevelsButton
         {
