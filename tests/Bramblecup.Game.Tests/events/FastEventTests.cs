@@ -200,7 +200,8 @@ public sealed class FastEventTests : EconomyTest
 
     /// <summary>
     /// A won result opened from the level's entry and closed with its close button claims, and the level's entry comes back once the
-    /// gift has been opened and the next race offered, never over them; one opened from the map leaves the map. (Before, a closed result never led back.)
+    /// gift has been opened, its rewards coming out with it, and the next race offered, never over them; one opened from the map leaves
+    /// the map. (Before, a closed result never led back.)
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -215,8 +216,11 @@ public sealed class FastEventTests : EconomyTest
         StepSeconds(2);
 
         result.CloseButtonClicked();
-        StepSeconds(2);
         var gift = Assert.IsType<FastEventRewardPopup>(popups.CurrentPopup);
+        StepSeconds(0.1f);
+        Assert.False(gift.rewardsArea.Node.ActiveSelf);
+        StepSeconds(2);
+        Assert.True(gift.rewardsArea.Node.ActiveSelf);
         Assert.False(popups.IsOpen<LevelEnterPopup>());
 
         gift.Tap();

@@ -29,6 +29,9 @@ public abstract class RaceRewardPopup : BasePopup
 
     public LocalizedLabelUI TapToContinueText { get; set; } = null!;
 
+    /// <summary>Brings the rewards out of the gift as it opens.</summary>
+    public Animator popupAnimator { get; set; } = null!;
+
     public override float BlockerTransparency => 0.8f;
 
     public override bool PlayOpenCloseSound => false;
@@ -55,6 +58,9 @@ public abstract class RaceRewardPopup : BasePopup
 
         TapToContinueText.Node.SetActive(false);
         (isClosing, IsGiftShown) = (true, true);
+
+        // A tap before the gift's opening has brought them out still pays them.
+        rewardsArea.Node.SetActive(true);
         rewardsArea.PlayEndAnimation();
         string popupKey = Data.Name;
         Tween.DelayedCall(0.5f, () => _signalBus.Fire(HudDisplaySignal.CreateShowAll(popupKey)), unscaled: true);
@@ -77,6 +83,7 @@ public abstract class RaceRewardPopup : BasePopup
         {
             isGiftOpened = true;
             box.Animator.Play(RaceKit.GiftExit);
+            popupAnimator.Play(RaceKit.GiftExit);
         }
     }
 
@@ -133,9 +140,22 @@ public abstract class RaceRewardPopup : BasePopup
         popup.silverGiftBoxAnimator = GiftBox("chest_silver");
         popup.goldGiftBoxAnimator = GiftBox("chest_gold");
         popup.rewardsArea = RewardKit.Area(900, 300);
+        popup.rewardsArea.Node.SetActive(false);
+        RewardsArea rewards = popup.rewardsArea;
+        popup.popupAnimator = new Animator
+        {
+            IsUnscaled = true,
+            KeepsPose = true,
+            States =
+            {
+                new AnimatorState(new AnimationClip("Idle")),
+                new AnimatorState(new AnimationClip(RaceKit.GiftExit, 0.4f).At(0.2f, () => rewards.Node.SetActive(true))),
+            },
+        };
         popup.TapToContinueText = Caption("ui.economy.tap.continue", 44);
         return Layer(
             "Reward",
+            popup.popupAnimator,
             Column(
                 Localized(titleKey, Styles.Banner.OneLine()).Named("RaceRewardTitle").Wide(TitleWidth),
                 Box(360, 300, Rays(420), popup.normalGiftBoxAnimator.Box, popup.bronzeGiftBoxAnimator.Box, popup.silverGiftBoxAnimator.Box,
