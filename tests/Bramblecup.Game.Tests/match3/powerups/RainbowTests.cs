@@ -78,12 +78,12 @@ public sealed class RainbowTests : LevelFixture
     {
         Play("goals: Bomb=99 b=99\n" + RainbowBesideABomb);
 
-        int reds = Count(DropType.Color5);
+        int greens = Count(DropType.Color2);
 
         Swap(4, 2, 4, 1);
 
-        Assert.Equal(0, Count(DropType.Color5));
-        Assert.True(Progress(TargetType.Bomb) >= reds + 1, $"{Progress(TargetType.Bomb)} bombs went off for {reds} reds");
+        Assert.Equal(0, Count(DropType.Color2));
+        Assert.True(Progress(TargetType.Bomb) >= greens + 1, $"{Progress(TargetType.Bomb)} bombs went off for {greens} greens");
     }
 
     /// <summary>
