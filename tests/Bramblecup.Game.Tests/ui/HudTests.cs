@@ -77,6 +77,14 @@ public sealed class HudTests : InterfaceTest
     }
 
     [Fact]
+    public void TheCoinCounterCarriesItsSaleTagButStartsWithItDown()
+    {
+        MainHudButtons bar = Place(MainHud.Build([], [])).MainHudButtons;
+        Assert.Same(bar.coinButton.Node, bar.BankSaleSign.Parent);
+        Assert.False(bar.BankSaleSign.ActiveSelf);
+    }
+
+    [Fact]
     public void BoughtCoinsAreCountedOnlyOnceTheyHaveLanded()
     {
         ScoreText counter = Place(MainHud.Build([], [])).MainHudButtons.Coin;

@@ -20,6 +20,8 @@ public static partial class MainHud
         hud.CoinAnimator = Bump(coin.Named(RewardTarget.CoinBar));
         Bump(star.Named(RewardTarget.StarBar));
         (bar.LifePlusButtonAnimator, bar.CoinPlusButtonAnimator) = (PlusSign(life), PlusSign(coin));
+        bar.BankSaleSign = Picture("hud/sale_tag").Named("BankSaleSign").Sized(76, 55).Pinned(Alignment.TopRight, -18, -8).Node;
+        coin.With(bar.BankSaleSign);
         bar.Coin = coin.Value.Node.Add(new ScoreText { Duration = 0.8f });
         bar.Star = star.Value;
         DressLives(bar, life);

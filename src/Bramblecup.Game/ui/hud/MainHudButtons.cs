@@ -25,6 +25,9 @@ public sealed partial class MainHudButtons : Component
     /// <summary>The layer of the places that rewards fly to, which moves with the bar.</summary>
     public Node RewardTargets { get; set; } = null!;
 
+    /// <summary>The sale tag on the coin counter; it stays down until a sale puts it up.</summary>
+    public Node BankSaleSign { get; set; } = null!;
+
     public float DefaultOffsetMinX { get; init; }
 
     public float InBankOffsetMinX { get; init; }
@@ -56,6 +59,7 @@ public sealed partial class MainHudButtons : Component
         lifeButton.Clicked += () => Open(new PopupData(nameof(LivesPopup)));
         coinButton.Clicked += () => Open(new BankPopupData(BankPopupShowSource.Hud, null, true));
         starButton.Clicked += () => Open(new PopupData(nameof(StarInfoPopup)));
+        BankSaleSign.SetActive(false);
         Star.Text = $"{AmountOf(ScoreType.Star)}";
         Coin.SetValue(GetVisibleCoinValue());
         StartLives();
