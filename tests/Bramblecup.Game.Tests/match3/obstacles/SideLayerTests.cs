@@ -45,7 +45,10 @@ public sealed class SideLayerTests : LevelFixture
         var after = BiscuitManager.Instance.GetBiscuitObstacle(Pos(2, 1))!;
         Assert.NotSame(before, after);
         Assert.Equal(Time.SinceSceneLoad, after.lastHitTime);
-        Assert.Same(after, BiscuitManager.Instance.GetObject(Pos(2, 1))!.obstacleModel);
+        Assert.Same(after, BiscuitManager.Instance.GetBiscuitObstacleController(Pos(2, 1))!.obstacleModel);
+        Assert.Same(after, BiscuitManager.Instance.GetBiscuitModels()[Pos(2, 1)]);
+        var sand = SandManager.Instance;
+        Assert.Same(sand.GetSandObstacleModel(Pos(1, 1)), sand.GetSandObstacleController(Pos(1, 1))!.obstacleModel);
         // Fresh from a hit, it waits out its delay before the next one.
         Assert.Equal(TriggerResult.Deny, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Match, 1, false, DropType.None));
         Assert.Equal(TriggerResult.Hit, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Match, 1, true, DropType.None));

@@ -146,6 +146,8 @@ public sealed class SandManager : SideLayerManager<SandManager>
 
     public int GetTotalSandObstacleDurability() => TotalDurability;
 
+    public ObstacleController? GetSandObstacleController(SquarePosition position) => GetObject(position);
+
     public void DestroyAllSandObstacles() => DestroyAll();
 
     public TriggerResult DecreaseSandDurability(
@@ -165,6 +167,10 @@ public sealed class BiscuitManager : SideLayerManager<BiscuitManager>
     public void CreateBiscuitObstacleModel(SquareModel square, ObstacleType type) => CreateLayerModel(square, type);
 
     public ObstacleModel? GetBiscuitObstacle(SquarePosition position) => GetLayer(position);
+
+    public IReadOnlyDictionary<SquarePosition, ObstacleModel> GetBiscuitModels() => layers;
+
+    public ObstacleController? GetBiscuitObstacleController(SquarePosition position) => GetObject(position);
 
     public bool ContainsBiscuit(SquareModel square) => Contains(square);
 
