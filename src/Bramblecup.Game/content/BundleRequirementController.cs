@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.Bundles;
 using Vexmoor.RequirementModule;
 
@@ -22,4 +23,14 @@ public sealed class BundleRequirementController : IRequirementController
             FontHelper.GetConfig(Language) is { } font && requirement.SubType == Checksums.TextHash(font.BundleName),
         _ => false,
     };
+
+    public string ToString(Requirement requirement) => requirement.Type switch
+    {
+        RequirementType.Level => $"level {Number(requirement.Value)}",
+        RequirementType.Episode => $"episode {Number(requirement.Value)}",
+        RequirementType.Language or RequirementType.FontFamily => $"{requirement.Type} hash {Number(requirement.SubType)}",
+        _ => requirement.Type.ToString(),
+    };
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

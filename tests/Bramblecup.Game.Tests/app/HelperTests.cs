@@ -133,12 +133,32 @@ public sealed class HelperTests : EngineTest
         Assert.Equal("int power cannot be less than 0(zero)", Assert.Throws<InvalidOperationException>(() => SpacedNumberTextProvider.IntPow(2, -1)).Message);
         Assert.Equal("a<b>\n&lt;", @"a&lt;b&gt;\n&amp;lt;".ConvertEncodedStringToNormal());
         Assert.Equal(RequirementOperationType.GreaterThanEqual, RequirementOperationTypeExtensions.ParseShortCode("gte"));
-        Assert.Equal(RequirementOperationType.Invalid, RequirementOperationTypeExtensions.ParseShortCode("GTE"));
+        foreach (string? text in new[] { "GTE", "", "invalid", null })
+            Assert.Equal(RequirementOperationType.Invalid, RequirementOperationTypeExtensions.ParseShortCode(text));
+        Assert.Equal("\"notContains\"", JsonConvert.SerializeObject(RequirementOperationType.NotContains));
         Assert.Equal(
             "1.72.3-ci.agent+feature.new.ui.a1b2c3",
             PlainJson.FromJson<BuildMetaInfo>(
                 """{"_version":"1.72.3","_builderName":"ci agent","_branchName":"feature/new-ui","_commitId":"a1b2c3"}""")!
                 .GeneratedVersion);
+    }
+
+    [Fact]
+    public void RequirementsAreEqualSortedAndHashedByTypeSubTypeAndValueAlone()
+    {
+        var level = new Requirement(RequirementType.Level, 0, 120) { SubRequirements = [new Requirement(RequirementType.Quest, 1, 1)] };
+        var same = new Requirement(RequirementType.Level, 0, 120);
+
+        Assert.True(level.Equals(same) && level.Equals((object)same));
+        Assert.Equal(level.GetHashCode(), same.GetHashCode());
+        Assert.Equal(((0 ^ (2 * 397)) * 397) ^ 120, level.GetHashCode());
+        Assert.False(level.Equals(null) || level.Equals(new Requirement(RequirementType.Level, 1, 120)));
+        Assert.Equal(
+            [new Requirement(RequirementType.Quest, 5, 1), level, new Requirement(RequirementType.Level, 0, 130)],
+            new[] { new Requirement(RequirementType.Level, 0, 130), level, new Requirement(RequirementType.Quest, 5, 1) }.Order());
+        Assert.Equal((1, 0), (level.CompareTo(null), level.CompareTo(level)));
+        Assert.True(new Requirement(RequirementType.Episode, 0, 3).IsSameType(new Requirement(RequirementType.Episode, 0, 7)));
+        Assert.Equal(unchecked(((int.MaxValue ^ (9 * 397)) * 397) ^ 7), new Requirement(RequirementType.Language, int.MaxValue, 7).GetHashCode());
     }
 
     [Fact]
