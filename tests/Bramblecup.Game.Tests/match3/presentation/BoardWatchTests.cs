@@ -202,9 +202,10 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     /// <summary>
-    /// The ladybugs riding on shuffled drops ride again on as many new drops. They are placed once the drop that guarantees a move has
-    /// been recoloured: placed before, a ladybug on that drop went with its old colour. On this small board of three colours the random
-    /// colours often leave no move, so a few shuffles meet that recolouring.
+    /// The ladybugs riding on shuffled drops ride again on as many new drops, filling the drops of the jar's first colour before those of
+    /// the next. They are placed once the drop that guarantees a move has been recoloured: placed before, a ladybug on that drop went
+    /// with its old colour. On this small board of three colours the random colours often leave no move, so a few shuffles meet that
+    /// recolouring.
     /// </summary>
     [Fact]
     public void AShuffleKeepsEveryLadybugThatRodeOnTheBoard()
@@ -224,6 +225,15 @@ public sealed class BoardWatchTests : LevelFixture
             Settle();
 
             Assert.Equal((shuffle, 3), (shuffle, Board.Count(square => square.Drop is { isBugActive: true })));
+            Assert.Equal(0, ShuffleManager.Instance.ladybugCount);
+            int left = 3;
+            foreach (var colour in LadybugJarObstacleController.dropPriorityToFlyOnForBugs)
+            {
+                var drops = Board.Where(square => square.Drop!.type == colour).ToList();
+                int expected = Math.Min(left, drops.Count);
+                Assert.Equal((shuffle, colour, expected), (shuffle, colour, drops.Count(square => square.Drop!.isBugActive)));
+                left -= expected;
+            }
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
     /// <summary>The berries that the new drops of this shuffle are still owed.</summary>
     public int berryCount { get; set; }
 
+    /// <summary>The ladybugs that rode on the old drops, still to be placed on new ones.</summary>
+    public int ladybugCount { get; private set; }
+
     public override void Init(LevelModel levelModel)
     {
         _flight ??= new ShuffleFlight(Resources.Load<ShuffleAnimationData>("Animations/ShuffleAnimationData")!);
@@ -30,6 +33,7 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
     public override void Clear()
     {
         berryCount = 0;
+        ladybugCount = 0;
         isShuffleActive = false;
         _oldViews.Clear();
         ShuffleCanvas?.ClearEvents();
@@ -48,17 +52,16 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
         LockBoard();
         ShowBanner();
         var squares = BoardManager.Instance.Where(CanShuffle).Select(square => square.pos).ToList();
-        int ladybugs = squares.Count(square => square.Square.Drop!.isBugActive);
         _oldViews.Clear();
         squares.ForEach(DetachOldView);
 
         berryCount = _berries.GetCreatedBerry();
-        squares.ForEach(square => Recolour(square, DropType.RandomColor));
+        squares.ForEach(square => Recolour(square, DropType.RandomColor, "DetermineNewPositions"));
         if (!HintManager.Instance.AnySwapLeft())
             PutMatch(squares);
         if (berryCount > 0)
             _berries.DecreaseCreated(berryCount);
-        PlaceLadybugs(squares, ladybugs);
+        PlaceLadybugs(squares);
 
         squares.ForEach(square => ViewAt(square).Hide());
         _flight.Play(_oldViews).Then(Finish);
@@ -74,8 +77,18 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
 
     private static DropController ViewAt(SquarePosition square) => ContainerAt(square).dropController!;
 
-    private static void PlaceLadybugs(List<SquarePosition> squares, int count)
+    /// <summary>Counts the ladybug that a drop leaving the board in a shuffle carries.</summary>
+    public void CheckForLadybug(DropModel drop)
     {
+        if (drop.isBugActive)
+            ladybugCount++;
+    }
+
+    // After the drop that guarantees a move has been recoloured, or a ladybug on it would go with its old colour.
+    private void PlaceLadybugs(List<SquarePosition> squares)
+    {
+        int count = ladybugCount;
+        ladybugCount = 0;
         var shuffled = squares.ToList();
         shuffled.Shuffle();
         var perches = LadybugJarObstacleController.dropPriorityToFlyOnForBugs
@@ -119,26 +132,27 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
 
     private void DetachOldView(SquarePosition square)
     {
+        CheckForLadybug(square.Square.Drop!);
         var container = ContainerAt(square);
         _oldViews[square] = container.dropController!;
         container.dropController!.Clear();
-        container.SetDropController(null, isDelayedCall: true, nameof(DetachOldView));
+        container.SetDropController(null, isDelayedCall: true, "DetermineOldPositions");
     }
 
-    private void Recolour(SquarePosition square, DropType type)
+    private void Recolour(SquarePosition square, DropType type, string reason)
     {
         var container = ContainerAt(square);
         if (container.dropController is { } discarded)
         {
             Pool.Despawn(discarded);
-            container.SetDropController(null, isDelayedCall: true, nameof(Recolour));
+            container.SetDropController(null, isDelayedCall: true, reason);
         }
 
         // Only the colours change: a drop that a shuffle paints over is not collected for its goal.
         LimitManager.Instance.DeleteFromCounter(square.Square.Drop!.type);
         var drops = DropManager.Instance;
         drops.CreateDropModel(square.Square, type, isStable: true, checkTarget: false, checkBeginReducedDrop: IsBeginReducedDropShuffleActive());
-        drops.CreateDropObjectFromModel(square, shuffle: true, isDelayedCall: true, calledMethodName: nameof(Recolour));
+        drops.CreateDropObjectFromModel(square, shuffle: true, isDelayedCall: true, calledMethodName: reason);
     }
 
     /// <summary>Recolours one drop so that a swap exists, without making a match outright. A board may offer no place for that.</summary>
@@ -150,7 +164,7 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
                 continue;
 
             var colour = pair.SquareOf(SquarePosition.Self, square).Square.Drop!.type.ToColor();
-            foreach (var (controlCell, blockerCell) in ((ShuffleTemplate)pair.template).ControlTuples)
+            foreach (var (controlCell, blockerCell) in ((ShuffleTemplate)pair.template).controlTuples)
             {
                 var control = pair.SquareOf(controlCell, square);
                 if (_oldViews.ContainsKey(control) && pair.SquareOf(blockerCell, square).Square.IsSwappable()
@@ -170,7 +184,7 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
         if (wouldMatch)
             return false;
 
-        Recolour(square, colour);
+        Recolour(square, colour, nameof(PutMatch));
         if (current.isBerryActive)
             berryCount++;
         return true;

@@ -12,7 +12,10 @@ internal sealed class ShuffleTemplate((int, int) partner, params ((int, int) Con
         new((1, 0), ((2, 1), (2, 0)), ((2, -1), (2, 0)), ((-1, 1), (-1, 0)), ((-1, -1), (-1, 0))),
     ];
 
-    /// <summary>The square to recolour, and the one that its drop is then swapped into.</summary>
-    public IReadOnlyList<(SquarePosition Control, SquarePosition Blocker)> ControlTuples { get; } =
-        [.. controls.Select(tuple => (Offset(tuple.Control), Offset(tuple.Blocker)))];
+    /// <summary>Tried in this order.</summary>
+    public IReadOnlyList<ShuffleTemplateTuple> controlTuples { get; } =
+        [.. controls.Select(tuple => new ShuffleTemplateTuple(Offset(tuple.Control), Offset(tuple.Blocker)))];
 }
+
+/// <summary>The square to recolour with the pair's colour, and the one that its drop is then swapped into to complete a line.</summary>
+internal readonly record struct ShuffleTemplateTuple(SquarePosition controlPosition, SquarePosition blockerPosition);
