@@ -223,6 +223,50 @@ public sealed class HitRuleTests : LevelFixture
     }
 
     [Fact]
+    public void AClipCutShortByAPressRunsItsCallbacksOnceAndLetsTheBoardGo()
+    {
+        Play(Layers);
+        var box = ContainerAt(1, 2).obstacleControllers.Values.Single();
+        var (nearEnds, ends) = (0, 0);
+
+        box.Animate(() => nearEnds++, null, () => ends++);
+        Assert.Contains(AnimationTracker.Instance.GetRegisteredAnimations(), key => key.EndsWith("ObstacleDestroy MetalBox2"));
+        box.AnimateClick();
+
+        Assert.Equal((1, 1), (nearEnds, ends));
+        Assert.Equal(ObstacleAnimationHashes.GetStateHash(ObstacleType.MetalBox2, ObstacleAnimationHashes.Click), box.animator!.CurrentStateName);
+        Settle();
+        Assert.Equal((1, 1), (nearEnds, ends));
+        Assert.DoesNotContain(AnimationTracker.Instance.GetRegisteredAnimations(), key => key.Contains("ObstacleDestroy"));
+    }
+
+    [Fact]
+    public void ABrokenChainFillsAPinboardThatCollectsChainsBeforeItsGoal()
+    {
+        Play("""
+            colors: b g y r
+            goals: Chain=3
+            board: |
+              b g y r
+              r a T T
+              g a T T
+            legend:
+              a: b Chain1
+              T: PinboardBlock target=Chain amount=1 index=0
+            """);
+
+        Assert.Equal(TriggerResult.Hit, Hit(1, 1, TriggerSource.Merge));
+        Settle();
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(2, 0)));
+        Assert.Equal(0, Progress(TargetType.Chain));
+
+        // With the pinboard full, the next chain goes to the goal.
+        Assert.Equal(TriggerResult.Hit, Hit(1, 0, TriggerSource.Merge));
+        Settle();
+        Assert.Equal(1, Progress(TargetType.Chain));
+    }
+
+    [Fact]
     public void HitsOutsideTheBoardOrOnPlaceholdersPassThrough()
     {
         Play(Layers);

@@ -415,7 +415,11 @@ public class ObstacleController : Component
 
     private void PlayDrop() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Drop));
 
-    /// <summary>Flies the layer to its goal, or to a block that collects it, or counts it at once. Returns the commit used.</summary>
+    /// <summary>
+    /// Flies the layer to its goal, or to a block that collects it, or counts it at once. A layer that holds no place on its goal goes
+    /// to a pinboard or confetti block that collects it before the goal, as a flying one does; one that holds a place keeps it, so that
+    /// no place is left waiting. Returns the commit used.
+    /// </summary>
     internal static int HandInTarget(TargetType targetType, Vector3 from, int commitId)
     {
         var targets = TargetManager.Instance;
@@ -425,11 +429,16 @@ public class ObstacleController : Component
             return commitId;
         }
         if (commitId == TargetManager.NoCommit)
+        {
+            if ((targets.CanAddPinboardTarget(targetType) ?? targets.CanAddConfettiTarget(targetType)) != null)
+            {
+                targets.AddToSecondaryTarget(targetType);
+                return commitId;
+            }
             commitId = targets.TryCommitTarget(targetType, 1);
+        }
         if (commitId != TargetManager.NoCommit)
             targets.PushTarget(commitId);
-        else
-            targets.AddOtherTargets(targetType);
         return commitId;
     }
 
