@@ -12,8 +12,11 @@ public sealed class RemoteConfigSyncManager : SavedManager
 {
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
 
-    private readonly Dictionary<string, string> _groupsByKey = [];
-    private Dictionary<string, ZephRemoteConfigSyncData> _pins = [];
+    // A pin is held as its save record, which has every field of a pin one to one.
+    private Dictionary<string, ZephRemoteConfigSyncData> _remoteConfigSyncs = [];
+
+    // Filled on load and on a first pin only: a refresh or an unpin leaves the group a player was first put in.
+    private readonly Dictionary<string, string> _remoteConfigSyncsByTestGroupName = [];
 
     private static int Now => (int)Timestamp.GetServerTimeInSeconds();
 
@@ -28,7 +31,7 @@ public sealed class RemoteConfigSyncManager : SavedManager
             throw new ArgumentException("Config index key can not be null!");
 
         var index = _remoteConfigWrapper.GetInt(configIndexKey);
-        if (_pins.TryGetValue(configKey, out var pin) && (pin.ConfigIndexValue >= index || pin.Immutable != 0))
+        if (_remoteConfigSyncs.TryGetValue(configKey, out var pin) && (pin.ConfigIndexValue >= index || pin.Immutable != 0))
             return pin.ConfigValue;
 
         var groupKey = overrideGroupKey.Length > 0 ? overrideGroupKey : configKey + ABTestConstants.ABTestGroupKeySuffix;
@@ -76,12 +79,12 @@ public sealed class RemoteConfigSyncManager : SavedManager
         }
     }
 
-    public bool IsDataExists(string key) => _pins.ContainsKey(key);
+    public bool IsDataExists(string key) => _remoteConfigSyncs.ContainsKey(key);
 
     /// <summary>Unpins a key, so that the next read pins the current remote value.</summary>
     public bool RemoveConfigData(string? key)
     {
-        if (key == null || !_pins.Remove(key))
+        if (key == null || !_remoteConfigSyncs.Remove(key))
             return false;
 
         Save();
@@ -90,7 +93,7 @@ public sealed class RemoteConfigSyncManager : SavedManager
 
     public bool SetImmutable(string configKey, bool isImmutable)
     {
-        if (!_pins.TryGetValue(configKey, out var pin))
+        if (!_remoteConfigSyncs.TryGetValue(configKey, out var pin))
             return false;
 
         pin.Immutable = isImmutable ? 1 : 0;
@@ -113,11 +116,11 @@ public sealed class RemoteConfigSyncManager : SavedManager
             DateModified = Now,
             Immutable = immutable ? 1 : 0,
         };
-        if (!_pins.TryAdd(configKey, pin))
+        if (!_remoteConfigSyncs.TryAdd(configKey, pin))
             EngineLog.Error("Remote Config already exists!");
 
         // Pinning again after an event has ended comes here in ordinary play, so it is no error.
-        if (!_groupsByKey.TryAdd(testGroupKey, testGroupValue))
+        if (!_remoteConfigSyncsByTestGroupName.TryAdd(testGroupKey, testGroupValue))
             EngineLog.Warning("Remote Config group name already exists!");
 
         Save();
@@ -125,24 +128,24 @@ public sealed class RemoteConfigSyncManager : SavedManager
 
     /// <summary>The group recorded when a value was first pinned, else the remote one.</summary>
     public string GetTestGroupName(string key, string defaultValue) =>
-        _groupsByKey.GetValueOrDefault(key) ?? _remoteConfigWrapper.GetString(key, defaultValue);
+        _remoteConfigSyncsByTestGroupName.GetValueOrDefault(key) ?? _remoteConfigWrapper.GetString(key, defaultValue);
 
     protected override List<IService?> GetDependencies() => [_remoteConfigWrapper, _dataManager];
 
     protected override void LoadData()
     {
-        _pins = RecordCopy.Deep(_dataManager.GetData<ZephRemoteConfigSyncListData>().RemoteConfigSyncs);
-        foreach (var pin in _pins.Values)
+        _remoteConfigSyncs = RecordCopy.Deep(_dataManager.GetData<ZephRemoteConfigSyncListData>().RemoteConfigSyncs);
+        foreach (var pin in _remoteConfigSyncs.Values)
         {
             if (pin is { ConfigTestGroupKey: { } key, ConfigTestGroupValue: { } group })
-                _groupsByKey.TryAdd(key, group);
+                _remoteConfigSyncsByTestGroupName.TryAdd(key, group);
         }
     }
 
     protected override void SaveData(bool isImmediate)
     {
         var document = _dataManager.GetData<ZephRemoteConfigSyncListData>();
-        document.RemoteConfigSyncs = RecordCopy.Deep(_pins);
+        document.RemoteConfigSyncs = RecordCopy.Deep(_remoteConfigSyncs);
         _dataManager.SetData(document);
     }
 }
