@@ -1,4 +1,5 @@
 using Bramblecup.Events;
+using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Economy;
 using Match3;
 
@@ -144,6 +145,29 @@ public sealed class AnnualEventTests : EconomyTest
         Assert.True(balloons.Balloon!.InfoText.Node.ActiveSelf);
         Assert.Equal(AnnualEventSkinItem.LockedInfoLocalizationKey, balloons.Balloon.InfoText.localizationKey);
         Assert.True(balloons.Balloon.Node.Position.Y > row.Node.Position.Y);
+    }
+
+    /// <summary>A won level's keys are booked to the running event, and the success popup hands them over under that item.</summary>
+    [Fact]
+    public void AWinsKeysAreBookedToTheRunningEvent()
+    {
+        LaunchAt(200);
+        Annual.TakePartForShowcase(0, 0);
+        var info = Annual.ActiveAnnualEventInfo!;
+        var level = new LevelModel { levelNo = 200, type = LevelType.Master, difficultyType = LevelDifficultyType.HardLevel };
+        var rewards = new LevelSuccessPopupParameters { reasonId = LogConstants.M3_LEVEL_SUCCESS, reasonItemId = level.levelNo };
+
+        var forcedReturn = new ForcedReturn();
+        ProjectContainer.Current!.ResolveAll<ILevelEvent>().OfType<AnnualEventLevel>().Single()
+            .Win(new LevelPlay(level, new LevelStreaks(), forcedReturn), rewards);
+
+        var gain = rewards.EventGains.Single(gain => gain.Place == SuccessPlaces.AnnualEvent);
+        Assert.Equal((LogConstants.M3_LEVEL_SUCCESS, info.id), (gain.ReasonId, gain.ReasonItemId));
+        Assert.Equal(2, gain.Exchanges.Single().Value);
+        Assert.True(Get<ExchangeManager>().Submit(gain.Exchanges.Single(), LogConstants.M3_LEVEL_SUCCESS, info.id));
+        Assert.Equal(2, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)info.scoreType));
+        // The event's first keys send the player back to the cafe, where its popup shows them.
+        Assert.True(forcedReturn.IsForced);
     }
 
     private static T Shown<T>(T part) where T : Component

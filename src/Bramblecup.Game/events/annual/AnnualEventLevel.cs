@@ -34,9 +34,10 @@ public sealed class AnnualEventLevel : ILevelEvent
             play.ReturnToCafe();
         }
 
-        _exchangeManager.Commit(score, rewards.reasonId, rewards.reasonItemId);
+        // The keys are booked to the event that they count for, not to the level that won them.
+        _exchangeManager.Commit(score, rewards.reasonId, info.id);
         // Once the keys are in, the event looks again at the player's state, which the win's new level may have changed.
-        rewards.SetEventGain(SuccessPlaces.AnnualEvent, score, () => _annualEvent.RefreshProgress(false));
+        rewards.SetEventGain(SuccessPlaces.AnnualEvent, score, info.id, () => _annualEvent.RefreshProgress(false));
         rewards.Part<AnnualEventWin>().Score = gain;
         LogManager.LogDiff(rewards.reasonId, AnnualScoreDiffKind, gain, progress + gain, _levelManager.GetLevel(), info.id);
     }

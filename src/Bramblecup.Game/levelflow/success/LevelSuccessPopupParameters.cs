@@ -47,6 +47,10 @@ public sealed class LevelSuccessPopupParameters
             _eventGains[place] = new EventGain(place, [gain], null, null) { HandedOver = handedOver };
     }
 
+    /// <summary>What the win gave the event at this place, handed over under the win's reason but an item of the event's own.</summary>
+    public void SetEventGain(int place, ExchangeData gain, int reasonItemId, Action? handedOver) =>
+        _eventGains[place] = new EventGain(place, [gain], reasonId, reasonItemId) { HandedOver = handedOver };
+
     /// <summary>Several rewards at one place, handed over under a reason of their own.</summary>
     public void SetEventGains(int place, List<ExchangeData> gains, int reasonId, int reasonItemId) =>
         _eventGains[place] = new EventGain(place, gains, reasonId, reasonItemId);
