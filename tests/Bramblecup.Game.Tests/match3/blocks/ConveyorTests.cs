@@ -41,6 +41,33 @@ public sealed class ConveyorTests : LevelFixture
         Assert.All(Loop, square => Assert.False(Board.IsLocked(square)));
     }
 
+    /// <summary>The belts' tuning is shipped among the settings that staff see; with the move limit on, a loop steps every second move.</summary>
+    [Fact]
+    public void WithTheShippedMoveLimitSwitchedOnTheBeltStepsEverySecondMove()
+    {
+        StartGame();
+        var settings = Services.Resolve<ConfigurationManager>();
+        var remote = Services.Resolve<IRemoteConfigWrapper>();
+        Assert.All([ConveyorManager.ActDelayKey, ConveyorManager.MoveLimitKey, ConveyorManager.LimitEnabledKey], key => Assert.True(settings.HasKey(key), key));
+        Assert.Equal(
+            (0.7f, 2, false, false, false),
+            (settings.GetFloatConfiguration(ConveyorManager.ActDelayKey, -1), settings.GetIntConfiguration(ConveyorManager.MoveLimitKey, -1),
+                settings.GetBoolConfiguration(ConveyorManager.LimitEnabledKey, true), remote.GetBool(ConveyorManager.AnimationLockKey, true),
+                remote.GetBool(ConveyorManager.PowerUpLockKey, true)));
+        settings.SetOverrideConfiguration(ConveyorManager.LimitEnabledKey, "true");
+        Play(Square);
+        var before = Loop.Select(square => DropAt(square.col, square.row)).ToList();
+
+        Belts.RegisterMove();
+        Settle();
+        Assert.Equal(before, Loop.Select(square => DropAt(square.col, square.row)));
+        Belts.RegisterMove();
+        Settle();
+
+        Assert.Equal([before[3], before[0], before[1], before[2]], Loop.Select(square => DropAt(square.col, square.row)));
+        Assert.Contains("  Group 0: 0/2\n", Belts.GetConveyorLimitDebugInfo());
+    }
+
     [Fact]
     public void ABeltCarriesItsContentsThroughItsPortals()
     {
