@@ -26,6 +26,26 @@ internal static class BoardGallery
     }
 
     /// <summary>
+    /// Drops that a rainbow has picked, each held over the light of its colour, as they tremble before they go; the last two, a sixth
+    /// colour and an orange, have no light.
+    /// </summary>
+    [GalleryEntry("match3/rainbow-picked", Frames = 3, Seconds = 0.3f)]
+    private static void RainbowPicked(GalleryStage stage)
+    {
+        DropType[] types = [DropType.Color1, DropType.Color2, DropType.Color3, DropType.Color4, DropType.Color5, DropType.Color6, DropType.Orange];
+        for (var index = 0; index < types.Length; index++)
+        {
+            var at = new Vector3(index - 3, 0, 0);
+            stage.Add(new SpriteRenderer { Sprite = Art.Sprite("board/base" + index % 2) }, at.X, at.Y);
+            var hold = Pool.Spawn(DropEffects.RainbowHold, at);
+            hold.SetDropShadow(types[index]);
+            hold.Node.Require<Animator>().Play(DropStates.Idle);
+            stage.Add(new SpriteRenderer { Sprite = DropSprites.Of(types[index]), SortingLayer = GameSortingLayers.Idle }, at.X, at.Y);
+        }
+        stage.Frame(new Rect(-3.5f, -1.5f, 7, 3));
+    }
+
+    /// <summary>
     /// Each type's burst as it flies apart, so that no two colours of shards and sparks can be mistaken; the last row is the plainer burst
     /// of sparks and a ring that stands in while the shards are switched off.
     /// </summary>

@@ -37,6 +37,25 @@ public sealed class RainbowTests : LevelFixture
         Assert.True(data.searchDelaySequence.Count >= 4);
     }
 
+    /// <summary>A drop that a rainbow holds stands over the light of its own colour; the sixth colour and other drops have none.</summary>
+    [Fact]
+    public void APickedDropShowsTheShadowOfItsColourAndOthersNone()
+    {
+        var hold = Pool.Spawn(DropEffects.RainbowHold, Vector3.Zero);
+        foreach (var (type, shadow) in new (DropType, string?)[]
+        {
+            (DropType.Color1, "shadow1"), (DropType.Color3, "shadow3"), (DropType.Color5, "shadow5"), (DropType.Color6, null),
+            (DropType.Orange, null), (DropType.Bomb, null), (DropType.Color2, "shadow2"),
+        })
+        {
+            hold.SetDropShadow(type);
+
+            Assert.Equal((type, shadow), (type, hold.SelectShadowSprite(type)?.Name.Split('/')[^1]));
+            Assert.Equal((type, shadow != null), (type, hold.dropShadowSpriteRenderer.Enabled));
+            Assert.Same(hold.SelectShadowSprite(type), hold.dropShadowSpriteRenderer.Sprite);
+        }
+    }
+
     [Fact]
     public void ARainbowSwappedWithAColourTakesEveryDropOfIt()
     {

@@ -103,10 +103,38 @@ public sealed class ShuffleAnimationComponent : AnimationCompleteComponent
     public void OnAnimationTrigger() => animationTriggerEvent?.Invoke();
 }
 
-/// <summary>The glow behind a drop that a rainbow has picked.</summary>
-public sealed class DropRainbowDestroyParticleComponent(SpriteRenderer shadow) : Component
+/// <summary>The light of its colour behind a drop that a rainbow has picked.</summary>
+public sealed class DropRainbowDestroyParticleComponent(SpriteRenderer dropShadowSpriteRenderer) : Component
 {
-    public void SetDropShadow(DropType type) => shadow.Color = Color.Lerp(DropSprites.TintOf(type), Color.White, 0.5f);
+    public SpriteRenderer dropShadowSpriteRenderer { get; } = dropShadowSpriteRenderer;
+
+    public Sprite color1Shadow { get; init; } = DropSprites.Named("shadow1");
+
+    public Sprite color2Shadow { get; init; } = DropSprites.Named("shadow2");
+
+    public Sprite color3Shadow { get; init; } = DropSprites.Named("shadow3");
+
+    public Sprite color4Shadow { get; init; } = DropSprites.Named("shadow4");
+
+    public Sprite color5Shadow { get; init; } = DropSprites.Named("shadow5");
+
+    /// <summary>Shows the shadow of the drop's colour, or none for a drop of any other type.</summary>
+    public void SetDropShadow(DropType type)
+    {
+        var shadow = SelectShadowSprite(type);
+        dropShadowSpriteRenderer.Sprite = shadow;
+        dropShadowSpriteRenderer.Enabled = shadow != null;
+    }
+
+    public Sprite? SelectShadowSprite(DropType type) => type switch
+    {
+        DropType.Color1 => color1Shadow,
+        DropType.Color2 => color2Shadow,
+        DropType.Color3 => color3Shadow,
+        DropType.Color4 => color4Shadow,
+        DropType.Color5 => color5Shadow,
+        _ => null,
+    };
 }
 
 /// <summary>

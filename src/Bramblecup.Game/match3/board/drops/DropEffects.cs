@@ -119,7 +119,7 @@ public static class DropEffects
     private static DropMergeAnimationComponent BuildMerge()
     {
         var root = new Node();
-        var glow = root.AddSprite("Glow", BasicSprites.Glow, GameSortingLayers.Idle, BoardOrders.BehindDrop);
+        var glow = root.AddSprite("Shadow", null, GameSortingLayers.Idle, BoardOrders.BehindDrop);
         var ring = root.AddSprite("Ring", BasicSprites.Ring, GameSortingLayers.Swap, BoardOrders.Effect);
         glow.Color = ring.Color = Color.Hex(0xFFE9A6);
         var flare = new AnimationClip(DropStates.Primary)
@@ -133,7 +133,7 @@ public static class DropEffects
     private static DropRainbowDestroyParticleComponent BuildHold()
     {
         var root = new Node();
-        var glow = root.AddSprite("Glow", BasicSprites.Glow, GameSortingLayers.Idle, BoardOrders.BehindDrop);
+        var glow = root.AddSprite("Shadow", null, GameSortingLayers.Idle, BoardOrders.BehindDrop);
         root.Add(new Animator
         {
             States =

@@ -5,7 +5,7 @@ namespace Match3;
 /// <summary>The pictures of a won level's ending.</summary>
 internal static class EndingTemplates
 {
-    public static readonly Template<RemainingMoveTrail> Trail = Template.Of(BuildTrail);
+    public static readonly Template<CreatePowerUpTrailComponent> Trail = Template.Of(BuildTrail);
     public static readonly Template<Node> CreationEffect = Template.Of(BuildCreationEffect);
 
     public static GoalsCompletePanel Celebration()
@@ -31,10 +31,10 @@ internal static class EndingTemplates
         return panel;
     }
 
-    private static RemainingMoveTrail BuildTrail()
+    private static CreatePowerUpTrailComponent BuildTrail()
     {
         var head = new SpriteRenderer { Sprite = BasicSprites.Spark, SortingLayer = GameSortingLayers.UI, SortingOrder = 11 };
-        var trail = new RemainingMoveTrail
+        var trail = new CreatePowerUpTrailComponent
         {
             speed = 20,
             durationBetween = 0.25f,
@@ -42,7 +42,7 @@ internal static class EndingTemplates
             yEase1 = Ease.InSine,
             yEase2 = Ease.OutSine,
             Head = new Node("Head", head) { UniformScale = 0.9f },
-            Tail = new TrailRenderer
+            trailRenderer = new TrailRenderer
             {
                 Width = 0.4f,
                 WidthAlong = [1, 0],
@@ -52,7 +52,7 @@ internal static class EndingTemplates
                 SortingOrder = 10,
             },
         };
-        new Node("MoveTrail", trail, trail.Tail).AddChild(trail.Head);
+        new Node("MoveTrail", trail, trail.trailRenderer).AddChild(trail.Head);
         return trail;
     }
 

@@ -14,7 +14,7 @@ public sealed class LeftoverBonus : Component
     [Inject] private readonly SoundManager _soundManager = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
 
-    public required Template<RemainingMoveTrail> TrailTemplate { get; init; }
+    public required Template<CreatePowerUpTrailComponent> TrailTemplate { get; init; }
 
     public required Template<Node> CreationEffect { get; init; }
 

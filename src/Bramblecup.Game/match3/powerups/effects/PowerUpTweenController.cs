@@ -36,6 +36,19 @@ public sealed class PowerUpTweenController : Component
 
     public SpriteRenderer PowerUpSpriteRenderer { get; private set; } = null!;
 
+    public Sprite BombSprite { get; init; } = DropSprites.Named("bomb");
+
+    /// <summary>Both fireworks: the picture lies, so a vertical one is turned a quarter.</summary>
+    public Sprite FireworkSprite { get; init; } = DropSprites.Named("firework");
+
+    public Sprite RainbowSprite { get; init; } = DropSprites.Named("rainbow");
+
+    public Sprite SuperRainbowSprite { get; init; } = DropSprites.Named("rainbow_super");
+
+    public Sprite PlaneSprite { get; init; } = DropSprites.Named("plane");
+
+    public Sprite DoublePlaneSprite { get; init; } = DropSprites.Named("plane_double");
+
     public Ease YEaseTypeAbove { get; set; } = Ease.OutSine;
 
     public Ease XEaseType { get; set; } = Ease.InSine;
@@ -60,19 +73,19 @@ public sealed class PowerUpTweenController : Component
     public void ActivatePowerUpTweenObject(DropType powerUpType)
     {
         var boosters = BoosterManager.Instance;
-        var (name, angle) = powerUpType switch
+        var (sprite, angle) = powerUpType switch
         {
-            DropType.Bomb => ("bomb", 0f),
-            DropType.FireworkHorizontal => ("firework", 0f),
-            DropType.FireworkVertical => ("firework", -90f),
-            DropType.Rainbow => (boosters?.IsSuperRainbowActive() == true ? "rainbow_super" : "rainbow", 0f),
-            DropType.Plane => (boosters?.IsDoublePlaneActive() == true ? "plane_double" : "plane", 0f),
+            DropType.Bomb => (BombSprite, 0f),
+            DropType.FireworkHorizontal => (FireworkSprite, 0f),
+            DropType.FireworkVertical => (FireworkSprite, -90f),
+            DropType.Rainbow => (boosters?.IsSuperRainbowActive() == true ? SuperRainbowSprite : RainbowSprite, 0f),
+            DropType.Plane => (boosters?.IsDoublePlaneActive() == true ? DoublePlaneSprite : PlaneSprite, 0f),
             _ => throw new ArgumentOutOfRangeException(nameof(powerUpType), powerUpType, "Only a power-up can fly onto the board."),
         };
         Root.LocalPosition = Vector3.Zero;
         Root.LocalRotation = Quaternion.Identity;
         Root.LocalScale = StartScale;
-        PowerUpSpriteRenderer.Sprite = DropSprites.Named(name);
+        PowerUpSpriteRenderer.Sprite = sprite;
         PowerUpSpriteRenderer.Node.Angle = angle;
         PowerUpSpriteRenderer.Enabled = true;
         Node.SetActive(true);

@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>The comet that carries a leftover move from the move counter to a square.</summary>
-public sealed class RemainingMoveTrail : Component
+public sealed class CreatePowerUpTrailComponent : Component
 {
     /// <summary>World units a second.</summary>
     public required float speed { get; init; }
@@ -18,14 +18,14 @@ public sealed class RemainingMoveTrail : Component
     /// <inheritdoc cref="yEase1"/>
     public required Ease yEase2 { get; init; }
 
-    public required TrailRenderer Tail { get; init; }
+    public required TrailRenderer trailRenderer { get; init; }
 
     public required Node Head { get; init; }
 
     public void Fly(Vector2 destination, Action onArrived)
     {
         float seconds = Vector3.Distance(Node.Position, new Vector3(destination, Node.Position.Z)) / speed;
-        Tail.Clear();
+        trailRenderer.Clear();
         Head.SetActive(true);
         Node.TweenPositionY(destination.Y, seconds).SetEase(PlayRandom.Range(0, 2) == 0 ? yEase1 : yEase2);
         Node.TweenPositionX(destination.X, seconds).SetEase(Ease.Linear).OnComplete(() =>
