@@ -285,11 +285,11 @@ public sealed class Match3BoosterItem : Component
             Boosters.OnRecommendAnimationRestart += StartRecommendAnim;
             Boosters.OnBoosterMaskOverride += OnMaskOverride;
             Boosters.OnBoosterHint += OnHint;
+            Boosters.OnRefreshViews += ResetView;
         }
 
         if (CompanionManager.Instance.IsAlive())
             CompanionManager.Instance.OnBoosterButtonInteractions += SetButtonInteractable;
-        SetType(boosterType);
     }
 
     protected override void OnDestroy()
@@ -303,6 +303,7 @@ public sealed class Match3BoosterItem : Component
             Boosters.OnRecommendAnimationRestart -= StartRecommendAnim;
             Boosters.OnBoosterMaskOverride -= OnMaskOverride;
             Boosters.OnBoosterHint -= OnHint;
+            Boosters.OnRefreshViews -= ResetView;
         }
 
         if (CompanionManager.Instance.IsAlive())
@@ -457,7 +458,7 @@ public sealed class Match3BoosterItem : Component
         // Over the lock and the badges too, but under the tip that a tap on a locked button slides out.
         box.AddChild(item.dimCover.Node.Pinned(Alignment.Center).Sized(ButtonSize));
         tip.SetAsLastSibling();
-        return box.With(item.Canvas, buttonAnimator, amountAnimator).Add(item);
+        return box.With(item.Canvas, buttonAnimator, amountAnimator, BoosterUIComponent.For(type, item)).Add(item);
     }
 
     private static Node Disc(string picture, params IEnumerable<EngineObject?> content) =>

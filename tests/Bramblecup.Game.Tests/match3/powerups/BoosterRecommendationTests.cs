@@ -134,4 +134,87 @@ public sealed class BoosterRecommendationTests : LevelFixture
         Assert.True(Boosters.RecommendedBooster is BoosterType.Hammer or BoosterType.RainbowHammer);
         Assert.Equal(expected, PlayRandom.Value);
     }
+
+    /// <summary>
+    /// The board's own selection, as when the hammer goes again with its animation off, lifts the button above the darkening and ends
+    /// its nudge; putting the booster down lowers the button again.
+    /// </summary>
+    [Fact]
+    public void SelectingABoosterLiftsItsButtonAboveTheDarkeningAndEndsItsNudge()
+    {
+        PlayWith(20, 0, BoosterType.Hammer);
+        var hammer = Button(BoosterType.Hammer);
+        string nudge = Match3BoosterItem.NudgeOf(BoosterType.Hammer)!;
+        hammer.ResetAnimation();
+        Boosters.ShowHammerHint();
+
+        Boosters.SetHammerSelection(true);
+        Assert.True(hammer.Canvas.OverrideSorting);
+        Assert.False(hammer.buttonAnimator.IsInState(nudge) && hammer.buttonAnimator.NormalizedTime < 1);
+
+        Boosters.SetHammerSelection(false);
+        Assert.False(hammer.Canvas.OverrideSorting);
+    }
+
+    /// <summary>A use shows every button afresh, not only the one that was used.</summary>
+    [Fact]
+    public void AUseShowsEveryButtonAfresh()
+    {
+        PlayWith(20, 0, BoosterType.Hammer, BoosterType.TNT);
+        Button(BoosterType.TNT).state = Match3BoosterItemState.None;
+
+        Boosters.UseHammerOn(Pos(0, 2));
+
+        Assert.Equal(Match3BoosterItemState.Enabled, Button(BoosterType.TNT).state);
+        Settle();
+    }
+
+    private sealed class SlowService : IService
+    {
+        public bool Ready { get; set; }
+
+        public ServiceState ServiceState => Ready ? ServiceState.Ready : ServiceState.Initializing;
+
+        public bool IsReady() => Ready;
+    }
+
+    /// <summary>Binds its button as a TNT once the service that it waits for is ready.</summary>
+    private sealed class TntBinder(IService slow) : BoosterUIComponent
+    {
+        protected override List<IService?> GetDependencies() => [slow];
+
+        protected override IEnumerator BindWhenReady()
+        {
+            yield return base.BindWhenReady();
+            SetBoosterType(BoosterType.TNT);
+        }
+    }
+
+    /// <summary>A button takes its kind when what it reads is ready, or after ten seconds without it; each of the four has its own.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AButtonTakesItsKindWhenItsServicesAreReadyOrAfterTenSeconds(bool becomesReady)
+    {
+        PlayWith(20, 0, BoosterType.Hammer, BoosterType.TNT);
+        foreach (var type in Match3BoosterItem.InLevelBoosters)
+            Assert.Equal(type.ToString(), Button(type).Node.Get<BoosterUIComponent>()!.GetType().Name.Replace("UIComponent", ""));
+
+        var hammer = Button(BoosterType.Hammer);
+        var slow = new SlowService();
+        hammer.Node.Add(new TntBinder(slow) { M3BoosterItem = hammer });
+        StepSeconds(3);
+        Assert.Equal(BoosterType.Hammer, hammer.boosterType);
+        if (becomesReady)
+        {
+            slow.Ready = true;
+            Step(2);
+            Assert.Equal(BoosterType.TNT, hammer.boosterType);
+            return;
+        }
+        StepSeconds(BoosterUIComponent.DefaultTimeoutDuration - 3.5f);
+        Assert.Equal(BoosterType.Hammer, hammer.boosterType);
+        StepSeconds(1);
+        Assert.Equal(BoosterType.TNT, hammer.boosterType);
+    }
 }

@@ -6,6 +6,8 @@ public sealed partial class BoosterManager
 {
     private const float SquareFlashSeconds = 0.2f;
     private const int TntReach = 3;
+    private const float RefusalRise = 1;
+    private const float RefusalSeconds = 0.5f;
 
     public bool isHammerSelected;
     public bool isRainbowHammerSelected;
@@ -82,11 +84,14 @@ public sealed partial class BoosterManager
         if (selected)
         {
             PreserveRecommendedBoosterItem(type);
+            SetOverrideMaskBoosterItem(type, true);
             FadeOut(fromSuccessPopup: false);
+            OnBoosterHint?.Invoke(type, false);
         }
         else
         {
             RecoverRecommendedBoosterItem();
+            SetOverrideMaskBoosterItem(type, false);
             FadeIn(fromMatch3Popup: false, null);
         }
         RaiseBoosterSelected(selected);
@@ -104,6 +109,11 @@ public sealed partial class BoosterManager
     public void SetOverrideMaskBoosterItem(BoosterType booster, bool isOverridden) => OnBoosterMaskOverride?.Invoke(booster, isOverridden);
 
     public event Action<BoosterType, bool>? OnBoosterMaskOverride;
+
+    /// <summary>Raised when every tap booster's button is to show itself afresh, as after a use.</summary>
+    public event Action? OnRefreshViews;
+
+    public void RefreshViews() => OnRefreshViews?.Invoke();
 
     /// <summary>A tap booster's button nudges to point the player at it (true), or comes back to rest (false).</summary>
     public event Action<BoosterType, bool>? OnBoosterHint;
@@ -225,6 +235,7 @@ public sealed partial class BoosterManager
         SpendBooster(type, GetReasonId(), (int)type);
         SetSelection(type, false);
         ClearBoosterRecommended();
+        RefreshViews();
         RegisterInGameBoosterUse();
 
         string key = AnimationTracker.Instance.RegisterAnimation(type + position.ToString());
@@ -267,12 +278,8 @@ public sealed partial class BoosterManager
         var sign = Pool.Spawn(template, PowerUpAnimationHelper.WorldOf(position), BoardManager.Instance.animationsRoot);
         sign.Position = PowerUpAnimationHelper.WorldOf(position);
         sign.UniformScale = 1;
-        PowerUpManager.TryPlayFeedback(HapticPreset.Warning);
-        new Sequence()
-            .Append(sign.TweenPositionY(sign.Position.Y + 1, 0.5f).SetEase(Ease.OutSine))
-            .Join(sign.TweenScale(1.15f, 0.25f).SetEase(Ease.OutBack))
-            .SetTarget(sign)
-            .OnComplete(() => Pool.Despawn(sign));
+        // The sign is a board picture, so it rises one square in the board's own units, about a hundred of the level canvas's.
+        sign.TweenPositionY(sign.Position.Y + RefusalRise, RefusalSeconds).SetEase(Ease.OutSine).SetTarget(sign).OnComplete(() => Pool.Despawn(sign));
     }
 
     /// <summary>Darkens the board's background while a tap booster is selected, or under the success popup.</summary>
