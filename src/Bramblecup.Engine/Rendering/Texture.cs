@@ -71,6 +71,13 @@ public sealed class Texture
         return SKImage.FromBitmap(bitmap);
     });
 
+    /// <summary>A picture with nothing drawn on it but its paper, which is opaque in a format without opacity.</summary>
+    public static Texture Blank(string name, int width, int height, TextureFormat format, Color paper)
+    {
+        Color empty = format == TextureFormat.RGB24 ? paper with { A = 1 } : paper;
+        return Generate(name, width, height, _ => empty);
+    }
+
     /// <summary>A copy of another size, filtered bilinearly.</summary>
     public Texture Resized(int width, int height) => new(Name, width, height, () =>
     {

@@ -1,11 +1,15 @@
 using Newtonsoft.Json;
 using System.Globalization;
+using com.vexmoor.utils;
 
 namespace Vexmoor.FriendModule;
 
 /// <summary>One friend of the player: the backend user, what each vendor tells of them, and their "Common" record once loaded.</summary>
 public sealed class FriendInfo
 {
+    /// <summary>The paper of a picture that did not come: the colour of an empty well, so that the avatar's disc reads as blank.</summary>
+    public static readonly Color EmptyPictureColor = Bramblecup.UI.Palette.Well;
+
     private int _cachedIntId = -1;
 
     public FriendInfo()
@@ -54,6 +58,14 @@ public sealed class FriendInfo
     [JsonIgnore]
     public List<FriendSocialData> SocialDataList { get; } = [];
 
+    /// <summary>The friend's social picture once loaded.</summary>
+    [JsonIgnore]
+    public Texture? Picture { get; private set; }
+
+    /// <summary>A sprite over the whole of <see cref="Picture"/>, pivot at its centre.</summary>
+    [JsonIgnore]
+    public Sprite? PictureSprite { get; private set; }
+
     /// <summary>The level in the friend's record; 0 until it is loaded.</summary>
     [JsonIgnore]
     public int Level => IsCommonLoaded ? CommonData.Level : 0;
@@ -95,6 +107,32 @@ public sealed class FriendInfo
 
         return _cachedIntId;
     }
+
+    /// <summary>
+    /// Fills <see cref="Picture"/> and <see cref="PictureSprite"/> from the social network's picture of the friend, resized to the given
+    /// size, and calls back. A friend the network does not know, or whose picture does not come, gets a blank picture of that size.
+    /// </summary>
+    public IEnumerator LoadFriendPicture(Action? callback, int width, int height)
+    {
+        Texture? picture = null;
+        if (GetFriendSocialData(VendorType.fb) is { } social)
+        {
+            string url = social.PictureURL;
+            using var request = new WebRequest(url);
+            yield return request.Send();
+            string? problem = request.Result == WebResult.Success ? null : request.Error ?? request.Result.ToString();
+            if (problem == null && Texture.Decoded(request.Bytes, Id) is { } loaded)
+                picture = Utils.ResizeTexture(loaded, width, height);
+            else
+                LogManager.sendLogEvent("LoadFriendPicture: " + (problem ?? "the picture does not decode") + ", Url: " + url, LogPriority.LOW);
+        }
+
+        Picture = picture ?? Texture.Blank(Id, width, height, TextureFormat.RGB24, EmptyPictureColor);
+        PictureSprite = new Sprite(Picture);
+        callback?.Invoke();
+    }
+
+    public void UnloadFriendPicture() => (Picture, PictureSprite) = (null, null);
 }
 
 /// <summary>The player's friends, in the order they were added, and by id.</summary>

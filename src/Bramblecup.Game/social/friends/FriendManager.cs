@@ -392,6 +392,7 @@ public sealed class FriendManager : Manager, IMayWaitForever
     {
         if (friendCollection.RemoveFriend(id, out var friend) && friend != null)
         {
+            friend.UnloadFriendPicture();
             LogManager.LogAction(VexLogConstants.FRIEND_REMOVE_COMPLETE, friend.GetIntId(), priority: LogPriority.NORMAL);
             FriendRemoved?.Invoke(friend);
         }

@@ -50,9 +50,12 @@ public sealed class FriendSocialData
     /// <summary>Where the vendor keeps the person's picture; empty for none.</summary>
     public string PictureURL { get; set; } = "";
 
+    /// <summary>The picture at <see cref="PictureURL"/> once loaded; kept in memory only.</summary>
+    public Texture? Picture { get; set; }
+
     public bool IsActiveFriend() => Name.Length > 0;
 
-    /// <summary>Takes what the other record tells and this one may lack; empty texts change nothing.</summary>
+    /// <summary>Takes what the other record tells and this one may lack; empty texts and a missing picture change nothing.</summary>
     public void import(FriendSocialData other)
     {
         if (other.Name.Length > 0)
@@ -61,6 +64,27 @@ public sealed class FriendSocialData
             FirstName = other.FirstName;
         if (other.PictureURL.Length > 0)
             PictureURL = other.PictureURL;
+        if (other.Picture != null)
+            Picture = other.Picture;
         Vendor = other.Vendor;
+    }
+
+    /// <summary>
+    /// Loads the picture at <see cref="PictureURL"/> into <see cref="Picture"/>, at the picture's own size, and calls back. It always
+    /// calls back: a picture that does not come, or does not decode, leaves the blank one of the asked size and format.
+    /// </summary>
+    public IEnumerator LoadFriendPicture(Action? callback, int width, int height, TextureFormat format)
+    {
+        Texture picture = Texture.Blank(Vendor.UniqueId, width, height, format, FriendInfo.EmptyPictureColor);
+        if (PictureURL.Length > 0)
+        {
+            using var request = new WebRequest(PictureURL);
+            yield return request.Send();
+            if (request.Result == WebResult.Success && Texture.Decoded(request.Bytes, Vendor.UniqueId) is { } loaded)
+                picture = loaded;
+        }
+
+        Picture = picture;
+        callback?.Invoke();
     }
 }

@@ -167,6 +167,9 @@ public sealed class SocialFriendTabItem : Component
 
     public Avatar Avatar { get; set; } = null!;
 
+    /// <summary>The friend's picture on the social network, on the avatar's corner: who the friend is there.</summary>
+    public SocialFriendAvatar SocialAvatar { get; set; } = null!;
+
     public FriendInfo? Friend => _friend;
 
     public void Init(FriendInfo? friend, Action<FriendInfo, SocialFriendTabItem> callback)
@@ -176,6 +179,12 @@ public sealed class SocialFriendTabItem : Component
 
         (_friend, _onSend) = (friend, callback);
         Avatar.Init(friend.Id);
+
+        // A friend of the backend's list alone has no picture there, and a blank badge would say nothing.
+        bool isOnNetwork = friend.GetFriendSocialData(VendorType.fb) != null;
+        SocialAvatar.Node.SetActive(isOnNetwork);
+        if (isOnNetwork)
+            SocialAvatar.SetData(friend);
         playerNameText.Text = FriendLabels.NameOf(friend);
         GreenButton.OnClick(Press);
     }
@@ -221,11 +230,29 @@ public static class SendSocialGiftTemplates
     [Template(SendSocialGiftPopup.RowTemplate)]
     private static SocialFriendTabItem FriendRow()
     {
-        var row = new SocialFriendTabItem { Avatar = Avatar.Build(86) };
+        var row = new SocialFriendTabItem { Avatar = Avatar.Build(AvatarSize), SocialAvatar = NetworkPicture(BadgeSize) };
         row.playerNameText = Plain("", Styles.Heading.At(36).Left().OneLine()).Named("PlayerName");
         row.GreenButton = GoButton("ui.popup.socialgift.send").Named("SendButton").Sized(170, 90);
         row.GreenTick = Icon("symbol_check", 80).Named("GreenTick").Hidden().Node;
-        return ListRow(row.Avatar, row.playerNameText.FillWidth(), Box(170, 90, row.GreenButton, row.GreenTick)).Gap(16)
+        // The badge overlaps the avatar's lower right, inside the row's height.
+        const float width = AvatarSize + BadgeSize / 3;
+        Node faces = Box(width, AvatarSize, row.Avatar.Node.Pinned(Alignment.Center, (AvatarSize - width) / 2, 0),
+            row.SocialAvatar.Node.Pinned(Alignment.Center, (width - BadgeSize) / 2, (BadgeSize - AvatarSize) / 2));
+        return ListRow(faces, row.playerNameText.FillWidth(), Box(170, 90, row.GreenButton, row.GreenTick)).Gap(16)
             .Named("SocialFriendTabItem").Add(row);
+    }
+
+    private const float AvatarSize = 86, BadgeSize = 46;
+
+    /// <summary>A small disc in the network's colours, whose picture stays hidden until the friend's arrives.</summary>
+    private static SocialFriendAvatar NetworkPicture(float size)
+    {
+        var picture = new Image { RaycastTarget = false };
+        new Node("SocialPicture").Add(picture).Sized(size).Node.SetActive(false);
+        var avatar = new SocialFriendAvatar { Avatar = picture };
+        Image mask = Picture("avatars/avatar_mask").Sized(size).With(new PictureMask { ShowPicture = false }).With(picture.Node);
+        Box(size, size, Picture("avatars/avatar_disc").Sized(size), mask, Picture("avatars/avatar_ring_social").Sized(size * 1.08f))
+            .Named("SocialFriendAvatar").With(avatar);
+        return avatar;
     }
 }

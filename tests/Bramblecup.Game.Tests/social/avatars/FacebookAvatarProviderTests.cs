@@ -1,5 +1,3 @@
-using System.Net.Http;
-using HttpStatusCode = System.Net.HttpStatusCode;
 using Bramblecup.Tests.App;
 using Bramblecup.Platform.SocialNetwork;
 
@@ -162,28 +160,11 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Provider.AddFriendAvatarUrl(Account, Address);
     }
 
-    private static byte[] Photo(int size) => Texture.Generate("photo", size, size, at => new Color(at.X, at.Y, 0.5f, 1)).EncodeJpeg(90);
+    private static byte[] Photo(int size) => PictureHost.Photo(size);
 
     private sealed class ChoosingSheet(string accountId) : ISocialLoginSheet
     {
         public void Present(IReadOnlyList<string> permissions, IReadOnlyList<SocialAccount> accounts, Action<SocialSheetAnswer> answer) =>
             answer(new SocialSheetAnswer.UseAccount(accountId));
-    }
-
-    private sealed class PictureHost : HttpMessageHandler
-    {
-        public Dictionary<string, byte[]> Served { get; } = [];
-
-        public List<string> Asked { get; } = [];
-
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
-        {
-            string url = request.RequestUri!.ToString();
-            lock (Asked)
-                Asked.Add(url);
-            return Task.FromResult(Served.TryGetValue(url, out var bytes)
-                ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(bytes) }
-                : new HttpResponseMessage(HttpStatusCode.NotFound));
-        }
     }
 }
