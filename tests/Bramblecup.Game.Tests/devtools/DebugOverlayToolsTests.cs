@@ -1,4 +1,5 @@
 using Bramblecup.Events;
+using Bramblecup.UI;
 
 namespace Match3.Tests;
 
@@ -365,6 +366,26 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.Equal(LevelType.Tip, Debug.selectedLevelType);
         Assert.Equal("Tip", popup.typeText.Text);
         Debug.selectedLevelType = LevelType.Master;
+    }
+
+    /// <summary>The engine opens every dropdown's list at its own place on the top layer; the level list's filter lifts its list above that.</summary>
+    [Fact]
+    public void TheFilterDropdownsOpenListSortsAThousandPlacesAboveAPlainDropdownsList()
+    {
+        Play(Board3);
+        Debug.OpenLevelSelectionPopup();
+        StepSeconds(0.5f);
+        var filter = Node.FindAnywhere<LevelSelectionPopup>()!.dropDownInput;
+        var plain = Bramblecup.UI.Kit.Choice(["a", "b"]);
+        filter.Node.Parent!.AddChild(plain.Node);
+
+        filter.Open();
+        plain.Open();
+        Step();
+
+        Canvas ListCanvas(Dropdown dropdown) => dropdown.Node.FindDescendant("Dropdown List")!.Require<Canvas>();
+        Assert.Equal(ListCanvas(plain).SortingOrder + DropdownOverlayHack.Raise, ListCanvas(filter).SortingOrder);
+        Assert.Equal(ListCanvas(plain).SortingLayer, ListCanvas(filter).SortingLayer);
     }
 
     [Fact]

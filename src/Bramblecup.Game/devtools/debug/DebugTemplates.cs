@@ -52,6 +52,8 @@ internal static class DebugTemplates
         popup.levelCountText = Plain("", Styles.Small.At(30).In(Palette.Ink)).Named("LevelCountText");
         popup.levelNoInput = InputBox("ui.staff.levels.number", 5).Named("LevelNoInput").Wide(ButtonWidth);
         popup.dropDownInput = Choice([DebugManager.NoFilter]).Named("FilterDropdown");
+        var list = popup.dropDownInput.BuildList!;
+        popup.dropDownInput.BuildList = options => list(options).With(new DropdownOverlayHack());
         popup.currentFilterText = Plain("", Styles.Small.At(28).Left().In(Palette.Ink)).Named("CurrentFilterText");
         for (int i = 0; i < LevelSelectionPopup.itemPerPage; i++)
             popup.items.Add(Item());
