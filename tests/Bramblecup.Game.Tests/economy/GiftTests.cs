@@ -88,6 +88,21 @@ public sealed class GiftTests : EconomyTest
     }
 
     [Fact]
+    public void APickPassesOverANameThatIsNotInTheTableAndSaysSoAsThePicksOwn()
+    {
+        LaunchAt(5);
+        var packs = Get<RewardPackManager>();
+        var known = packs.GetRewardsWithPrefix("DailyGift-Coins").Single().Name;
+        RewardPack? picked = null;
+
+        var records = Recording(() => picked = packs.Pick(["NoSuchPack", known]));
+
+        Assert.Equal(known, picked!.Name);
+        var (_, source, extra) = Assert.Single(records.Records, record => record.Message == "Cannot found rewardPack with name. Check Details!");
+        Assert.Equal(("RewardPackManager.Pick", "NoSuchPack"), (source, extra!["packName"]?.ToString()));
+    }
+
+    [Fact]
     public void TheComebackPackFollowsAbsenceLevelAndPayment()
     {
         (int Level, int Seconds, int Paid, string? Pack)[] cases =

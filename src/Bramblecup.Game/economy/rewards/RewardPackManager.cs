@@ -54,7 +54,8 @@ public sealed class RewardPackManager : Manager
         if (pack is null)
         {
             LogManager.sendLogErrorEvent(
-                "Cannot found rewardPack with name. Check Details!", LogPriority.NORMAL, new() { ["packName"] = packName });
+                "Cannot found rewardPack with name. Check Details!", LogPriority.NORMAL, new() { ["packName"] = packName },
+                methodName: nameof(Pick));
         }
 
         return pack;
