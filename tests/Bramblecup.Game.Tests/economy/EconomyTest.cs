@@ -70,12 +70,14 @@ public abstract class EconomyTest : AppTest
     }
 
     /// <summary>Builds every service anew from what has been saved, after the game has stayed closed for a while if asked.</summary>
-    protected void Relaunch(TimeSpan closedFor = default)
+    /// <summary>Quits and starts again; <paramref name="write"/> changes the files while the game is closed.</summary>
+    protected void Relaunch(TimeSpan closedFor = default, Action? write = null)
     {
         Step();
         Data.Save();
         ProjectContainer.TearDown();
         ZephDataConstants.ResetDocuments();
+        write?.Invoke();
         Clock.Advance(closedFor);
         Step();
         Launch();

@@ -79,6 +79,33 @@ public sealed class ExchangeTests : EconomyTest
         Assert.Equal(2, Amount(ScoreType.Star));
     }
 
+    /// <summary>
+    /// The pending items' file holds each commit with its numbers, and the next start gives the new and the old ones and drops, unapplied,
+    /// those that an earlier run found broken.
+    /// </summary>
+    [Fact]
+    public void TheNextStartGivesThePendingItemsOfTheFileAndDropsTheBrokenOnes()
+    {
+        Launch();
+        string path = $"XML/CommittedExchanges_{Get<UserManager>().GetZephAppUID()}.json";
+        Exchanges.Commit(Item("Coin 50"), 200009, 0);
+        Step();
+        Assert.Equal(
+            """{"ec":[{"Exchange":{"t":1,"st":1,"v":50},"ReasonId":200009,"ReasonItemId":0,"State":0,"Extra":null}]}""",
+            JsonSupport.Decrypt(File.ReadAllText(JsonSupport.GetPersistentFilePath(path))));
+
+        string Stars(int value, int state) =>
+            $$"""{"Exchange":{"t":1,"st":2,"v":{{value}}},"ReasonId":{{Reason}},"ReasonItemId":0,"State":{{state}},"Extra":null}""";
+        Relaunch(write: () => File.WriteAllText(
+            JsonSupport.GetPersistentFilePath(path), $$"""{"ec":[{{Stars(1, 0)}},{{Stars(2, 1)}},{{Stars(4, 2)}},{{Stars(8, 3)}},{{Stars(16, 4)}}]}"""));
+
+        Assert.True(Exchanges.IsReady());
+        Assert.Equal(3, Amount(ScoreType.Star));
+        Assert.False(Exchanges.HasCommit(Item("Star 4"), Reason, 0));
+        Step();
+        Assert.Equal("""{"ec":[]}""", JsonSupport.Decrypt(File.ReadAllText(JsonSupport.GetPersistentFilePath(path))));
+    }
+
     [Fact]
     public void ACommitWithoutAHandlerStaysPendingAndDoesNotHoldUpTheStart()
     {
