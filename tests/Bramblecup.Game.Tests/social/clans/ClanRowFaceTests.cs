@@ -1,5 +1,7 @@
 using System.Globalization;
 using Bramblecup.Engine.Storage;
+using Bramblecup.Tests.Save;
+using Match3;
 using Newtonsoft.Json.Linq;
 using Scripts.Frames;
 
@@ -111,6 +113,46 @@ public sealed class ClanRowFaceTests : ClanTest
         row.Collect();
         Assert.False(row.localizedLabelUI.Node.ActiveSelf);
         Assert.True(row.RewardsAreaItem.Node.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The drawn pack's first reward alone is promised under the gift's reason and paid as it lands; the row shows it claimed and the
+    /// message leaves the inbox.
+    /// </summary>
+    [Fact]
+    public void ACollectedGiftPaysThePacksFirstRewardAsItLandsAndTakesTheMessageOutOfTheInbox()
+    {
+        Launch();
+        StepSeconds(2);
+        var feat = new ZephMessageInfo
+        {
+            MessageId = Timestamp.GetServerTimeInSeconds().ToString(CultureInfo.InvariantCulture),
+            senderId = Mate,
+            MessageType = ZephMessageType.ClanRewardableActionMessage,
+            MessageContext = new JObject { ["crat"] = (int)ClanRewardableActionType.OrangeEventCompleted, ["at"] = 5, ["name"] = "Mate" }.ToString(),
+        };
+        var row = Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.RewardableActionItemTemplate)
+            .Instantiate(Get<PopupManager>().DefaultCanvas!, row => row.InitData(feat, false));
+        StepSeconds(1);
+        var inventory = Get<InventoryManager>();
+        int coins = inventory.GetValue(ScoreType.Coin);
+        List<ZephMessageInfo> removed = [];
+        Get<MessageManager>().MessageRemoved += removed.Add;
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+
+        // The seed 5 falls in the second of the orange feat's packs (chances 2 and 1): 20 coins and ten minutes of lives.
+        Assert.Equal(2203, row.RewardPack!.Id);
+        row.Collect();
+        LogManager.RemoveLogger(records);
+
+        Assert.Contains(LogConstants.CLAN_REWARDABLE_ACTION_GIFT_CLAIMED, records.Actions);
+        Assert.True(Get<ExchangeManager>().HasCommit(ScoreType.Coin.Amount(20), LogConstants.CLAN_REWARDABLE_ACTION_GIFT_CLAIMED, (int)ScoreType.Coin));
+        Assert.Equal([feat], removed);
+        Assert.Equal((false, true), (row.CollectButton!.Node.ActiveSelf, row.ClaimedArea!.ActiveSelf));
+        StepSeconds(3);
+        Assert.Equal(coins + 20, inventory.GetValue(ScoreType.Coin));
+        Assert.False(Get<UnlimitedTypeManager>().IsActive(UnlimitedType.Life));
     }
 
     private static ZephMessageInfo ChatLine(string sender) => new()
