@@ -93,13 +93,7 @@ public sealed class ClanRowFaceTests : ClanTest
     {
         Launch();
         StepSeconds(2);
-        var feat = new ZephMessageInfo
-        {
-            MessageId = Timestamp.GetServerTimeInSeconds().ToString(CultureInfo.InvariantCulture),
-            senderId = Mate,
-            MessageType = ZephMessageType.ClanRewardableActionMessage,
-            MessageContext = new JObject { ["crat"] = (int)ClanRewardableActionType.ClanRaceOffer1Purchased, ["at"] = 3, ["name"] = "Mate" }.ToString(),
-        };
+        var feat = Feat(ClanRewardableActionType.ClanRaceOffer1Purchased, actionTime: 3);
         var row = (ClanChatRaceOfferPurchaseActionItem)Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.RaceOfferPurchaseActionItemTemplate)
             .Instantiate(Get<PopupManager>().DefaultCanvas!, row => row.InitData(feat, false));
         StepSeconds(1);
@@ -124,13 +118,7 @@ public sealed class ClanRowFaceTests : ClanTest
     {
         Launch();
         StepSeconds(2);
-        var feat = new ZephMessageInfo
-        {
-            MessageId = Timestamp.GetServerTimeInSeconds().ToString(CultureInfo.InvariantCulture),
-            senderId = Mate,
-            MessageType = ZephMessageType.ClanRewardableActionMessage,
-            MessageContext = new JObject { ["crat"] = (int)ClanRewardableActionType.OrangeEventCompleted, ["at"] = 5, ["name"] = "Mate" }.ToString(),
-        };
+        var feat = Feat(ClanRewardableActionType.OrangeEventCompleted, actionTime: 5);
         var row = Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.RewardableActionItemTemplate)
             .Instantiate(Get<PopupManager>().DefaultCanvas!, row => row.InitData(feat, false));
         StepSeconds(1);
@@ -154,6 +142,15 @@ public sealed class ClanRowFaceTests : ClanTest
         Assert.Equal(coins + 20, inventory.GetValue(ScoreType.Coin));
         Assert.False(Get<UnlimitedTypeManager>().IsActive(UnlimitedType.Life));
     }
+
+    /// <summary>A mate's rewardable action as the inbox holds it; its time is the seed of the gift's draw.</summary>
+    private static ZephMessageInfo Feat(ClanRewardableActionType type, int actionTime) => new()
+    {
+        MessageId = Timestamp.GetServerTimeInSeconds().ToString(CultureInfo.InvariantCulture),
+        senderId = Mate,
+        MessageType = ZephMessageType.ClanRewardableActionMessage,
+        MessageContext = new JObject { ["crat"] = (int)type, ["at"] = actionTime, ["name"] = "Mate" }.ToString(),
+    };
 
     private static ZephMessageInfo ChatLine(string sender) => new()
     {
