@@ -20,7 +20,7 @@ public sealed class FriendInfo
     public FriendInfo(string id, string state, string beginingTime, string friendshipSource)
     {
         Id = id;
-        State = Enum.Parse<FriendState>(state, ignoreCase: false);
+        State = FriendVendor.ExactName<FriendState>(state, nameof(state));
         BeginingTime = DateTime.Parse(beginingTime, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
         FriendshipSource = new FriendVendor(friendshipSource, "").Type;
     }

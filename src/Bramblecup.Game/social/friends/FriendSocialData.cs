@@ -19,9 +19,7 @@ public sealed class FriendVendor
 
     /// <summary>The vendor by the exact name of its code; any other text throws.</summary>
     public FriendVendor(string type, string uniqueId)
-        : this(Enum.TryParse<VendorType>(type, ignoreCase: false, out var vendor) && Enum.IsDefined(vendor) && vendor.ToString() == type
-            ? vendor
-            : throw new ArgumentException($"Unknown vendor: {type}", nameof(type)), uniqueId)
+        : this(ExactName<VendorType>(type, nameof(type)), uniqueId)
     {
     }
 
@@ -29,6 +27,13 @@ public sealed class FriendVendor
 
     /// <summary>The account's id at the vendor, without the suffix.</summary>
     public string UniqueId { get; set; } = "";
+
+    /// <summary>The member whose name is exactly the text; a number, a list or another case is not a name, and throws.</summary>
+    internal static T ExactName<T>(string text, string parameter)
+        where T : struct, Enum =>
+        Enum.TryParse<T>(text, ignoreCase: false, out var member) && Enum.IsDefined(member) && member.ToString() == text
+            ? member
+            : throw new ArgumentException($"Unknown {typeof(T).Name}: {text}", parameter);
 }
 
 /// <summary>A person as a sign-in vendor describes them: the player, or a friend there.</summary>

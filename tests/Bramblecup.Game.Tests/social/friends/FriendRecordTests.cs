@@ -12,6 +12,32 @@ public sealed class FriendRecordTests
     [InlineData("99999999999", 0)]
     public void TheNumericIdIsThePartBeforeThePoint(string id, int expected) => Assert.Equal(expected, new FriendInfo { Id = id }.GetIntId());
 
+    /// <summary>A stored friend names its state and source by their members' exact names, and is written back as those four fields alone.</summary>
+    [Theory]
+    [InlineData("ActiveFriend", "fb", true)]
+    [InlineData("2", "fb", false)]
+    [InlineData("activefriend", "fb", false)]
+    [InlineData("ActiveFriend, Deleted", "fb", false)]
+    [InlineData("ActiveFriend", "FB", false)]
+    [InlineData("ActiveFriend", "7", false)]
+    public void AStoredFriendTakesOnlyExactNamesAndIsWrittenAsFourFields(string state, string source, bool isRead)
+    {
+        FriendInfo Read() => new("12345.fb", state, "2026-05-01T10:00:00Z", source);
+        if (!isRead)
+        {
+            Assert.Throws<ArgumentException>(Read);
+            return;
+        }
+
+        var friend = Read();
+        friend.AddSocialData(new FriendSocialData(new FriendVendor(VendorType.fb, "7")) { Name = "Hazel" });
+        var written = Newtonsoft.Json.Linq.JObject.FromObject(friend);
+
+        Assert.Equal((FriendState.ActiveFriend, VendorType.fb, new DateTime(2026, 5, 1, 10, 0, 0, DateTimeKind.Utc)),
+            (friend.State, friend.FriendshipSource, friend.BeginingTime));
+        Assert.Equal(["i", "s", "bt", "fss"], written.Properties().Select(property => property.Name));
+    }
+
     [Fact]
     public void ACommunityFriendGivenNetworkDataTakesThatSourceAndKeepsOneEntryAVendor()
     {
