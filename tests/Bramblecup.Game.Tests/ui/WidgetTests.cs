@@ -37,6 +37,46 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(["fail", "fail", "none", "sprite", "sprite"], answers);
     }
 
+    /// <summary>
+    /// One load serves all: those who asked to cache the sprite first, then those who only asked for it, and the first caller last.
+    /// Removing the sprite unloads its pixels, and a load cancelled midway unloads what it brings.
+    /// </summary>
+    [Fact]
+    public void ALoadAnswersItsWaitersInOrderAndARemovedSpriteIsUnloaded()
+    {
+        var loader = new HeldLoader();
+        var provider = Install(container =>
+        {
+            container.BindInstance<IAssetLoader>(loader);
+            container.BindService<DynamicSpriteProvider>();
+        }).Resolve<DynamicSpriteProvider>();
+        int reads = 0;
+        Sprite Fresh() => new(new Texture("t", 2, 2, () => { reads++; return BasicSprites.Square.Texture.EncodePng(); }));
+        List<string> answers = [];
+
+        provider.CacheAndGetSprite("b", "s", _ => answers.Add("first"));
+        provider.GetSprite("b", "s", _ => answers.Add("get"));
+        provider.CacheAndGetSprite("b", "s", _ => answers.Add("second"));
+        provider.CacheAndGetSprite("b", "s", _ => answers.Add("third"));
+        var sprite = Fresh();
+        loader.Answers.Dequeue()(sprite);
+        Assert.Equal(["second", "third", "get", "first"], answers);
+        Assert.Empty(loader.Answers);
+
+        sprite.Texture.GetPixel(0, 0);
+        provider.RemoveSpriteCache("b", "s");
+        sprite.Texture.GetPixel(0, 0);
+        Assert.Equal(2, reads);
+
+        provider.CacheSprite("b", "s");
+        provider.RemoveSpriteCache("b", "s");
+        var late = Fresh();
+        late.Texture.GetPixel(0, 0);
+        loader.Answers.Dequeue()(late);
+        late.Texture.GetPixel(0, 0);
+        Assert.Equal(4, reads);
+    }
+
     [Theory]
     [InlineData(1280, 720, 1.0159f)]
     [InlineData(960, 720, 1)]

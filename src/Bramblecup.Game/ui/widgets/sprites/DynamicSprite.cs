@@ -16,5 +16,9 @@ internal sealed class DynamicSprite
 
     public Sprite? Sprite { get; set; }
 
-    public List<(Action<Sprite?> Answer, Action? Fail)> Waiting { get; } = [];
+    /// <summary>Requests to cache the sprite that came while it loaded; they are answered before <see cref="WaitingForSprite"/>.</summary>
+    public List<(Action<Sprite?> Answer, Action? Fail)> WaitingToCache { get; } = [];
+
+    /// <summary>Requests for the sprite alone that came while it loaded.</summary>
+    public List<(Action<Sprite?> Answer, Action? Fail)> WaitingForSprite { get; } = [];
 }

@@ -20,30 +20,37 @@ public sealed class DynamicSpriteProvider : Service
     public void CacheAndGetSprite(string bundleName, string spriteName, Action<Sprite?> callback, Action? onFailCallback = null)
     {
         string key = GetSpriteKey(bundleName, spriteName);
-        if (TryAnswer(key, callback, onFailCallback))
+        if (TryAnswer(key, callback, onFailCallback, toCache: true))
             return;
 
         DynamicSprite entry = _spritesCache[key] = new DynamicSprite();
-        _assetLoader.LoadAsset<Sprite>(bundleName, spriteName, sprite =>
-        {
-            entry.Waiting.Add((callback, onFailCallback));
-            EndLoad(key, entry, sprite);
-        });
+        _assetLoader.LoadAsset<Sprite>(bundleName, spriteName, sprite => EndLoad(key, entry, sprite, (callback, onFailCallback)));
     }
 
     /// <summary>A sprite that is not cached is loaded for this caller alone.</summary>
     public void GetSprite(string bundleName, string spriteName, Action<Sprite?> callback)
     {
-        if (!TryAnswer(GetSpriteKey(bundleName, spriteName), callback, () => callback(null)))
+        if (!TryAnswer(GetSpriteKey(bundleName, spriteName), callback, () => callback(null), toCache: false))
             _assetLoader.LoadAsset(bundleName, spriteName, callback);
     }
 
-    /// <summary>Forgets a sprite, or cancels its load.</summary>
+    /// <summary>Forgets a sprite and unloads it, or cancels its load, whose sprite is then unloaded as it arrives.</summary>
     public void RemoveSpriteCache(string bundleName, string spriteName)
     {
-        if (_spritesCache.Remove(GetSpriteKey(bundleName, spriteName), out DynamicSprite? entry))
-            entry.State = entry.State == DynamicSpriteState.Loading ? DynamicSpriteState.Cancelled : DynamicSpriteState.Unloaded;
+        if (!_spritesCache.Remove(GetSpriteKey(bundleName, spriteName), out DynamicSprite? entry))
+            return;
+        if (entry.State == DynamicSpriteState.Loading)
+        {
+            entry.State = DynamicSpriteState.Cancelled;
+            return;
+        }
+        entry.State = DynamicSpriteState.Unloaded;
+        UnloadSprite(entry.Sprite);
+        entry.Sprite = null;
     }
+
+    /// <summary>Frees the pixels of the sprite's page; a bundle's page that is still shown decodes them again when it is next drawn.</summary>
+    public static void UnloadSprite(Sprite? sprite) => sprite?.Texture.Release();
 
     public void CacheSpriteManually(string bundleName, string spriteName, Sprite spriteToCache) =>
         _spritesCache[GetSpriteKey(bundleName, spriteName)] =
@@ -57,7 +64,7 @@ public sealed class DynamicSpriteProvider : Service
         yield break;
     }
 
-    private bool TryAnswer(string key, Action<Sprite?> answer, Action? fail)
+    private bool TryAnswer(string key, Action<Sprite?> answer, Action? fail, bool toCache)
     {
         if (!_spritesCache.TryGetValue(key, out DynamicSprite? entry))
             return false;
@@ -65,11 +72,12 @@ public sealed class DynamicSpriteProvider : Service
         if (entry.State == DynamicSpriteState.Loaded)
             answer(entry.Sprite);
         else
-            entry.Waiting.Add((answer, fail));
+            (toCache ? entry.WaitingToCache : entry.WaitingForSprite).Add((answer, fail));
         return true;
     }
 
-    private void EndLoad(string key, DynamicSprite entry, Sprite? sprite)
+    /// <summary>Answers those that waited to cache the sprite, then those that waited for it, and the request that started the load last.</summary>
+    private void EndLoad(string key, DynamicSprite entry, Sprite? sprite, (Action<Sprite?> Answer, Action? Fail) starter)
     {
         bool isCancelled = entry.State == DynamicSpriteState.Cancelled;
         (entry.State, entry.Sprite) = isCancelled
@@ -79,8 +87,12 @@ public sealed class DynamicSpriteProvider : Service
         if (sprite is null && _spritesCache.GetValueOrDefault(key) == entry)
             _spritesCache.Remove(key);
 
-        foreach (var (answer, fail) in entry.Waiting)
+        if (isCancelled)
+            UnloadSprite(sprite);
+
+        foreach (var (answer, fail) in entry.WaitingToCache.Concat(entry.WaitingForSprite).Append(starter).ToList())
             EngineLog.Guard(isCancelled ? fail : () => answer(sprite));
-        entry.Waiting.Clear();
+        entry.WaitingToCache.Clear();
+        entry.WaitingForSprite.Clear();
     }
 }
