@@ -119,6 +119,39 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     /// <summary>
+    /// With no combination and no swap that makes a power-up, an idle board shows its tappable bomb once and then each plain swap once,
+    /// and so round again.
+    /// </summary>
+    [Fact]
+    public void ATappablePowerUpAndThePlainSwapsAreHintedInTurnEachOnce()
+    {
+        Play("colors: b g y r p\nboard: |\n  b g y r p\n  y b p r g\n  p r g y r\n  g y r p B");
+        var drops = Board.Where(square => square.Drop != null)
+            .Select(square => ContainerManager.Instance.GetContainerController(square.pos)!.dropController!).ToList();
+        var bomb = drops.Single(drop => drop.model.type == DropType.Bomb);
+        HintManager.Instance.EnableHints();
+        StepUntil(() => HintManager.Instance.currentHintData != null);
+        var hints = HintManager.Instance.currentHintData!;
+        Assert.Equal((false, HintManager.HintType.SingleTapPowerup, 1), (hints.HasHighTierHints, hints.currentHintType, hints.PowerupHints.Count));
+        int plain = hints.LowrollHints.Count;
+        Assert.InRange(plain, 1, 4);
+
+        List<bool> showings = [];
+        bool wasShowing = false;
+        for (int frame = 0; frame < 60 * 60 && showings.Count < 2 * (plain + 1); frame++)
+        {
+            Step();
+            bool isShowing = drops.Exists(HintManager.Instance.IsDropBeingHinted);
+            if (isShowing && !wasShowing)
+                showings.Add(HintManager.Instance.IsDropBeingHinted(bomb));
+            wasShowing = isShowing;
+        }
+
+        bool[] round = [true, .. Enumerable.Repeat(false, plain)];
+        Assert.Equal([.. round, .. round], showings);
+    }
+
+    /// <summary>
     /// Bombs in a cross offer five swaps: the middle one's pairs with the two met before it are offered once, and of the two met after it
     /// the second is offered from both sides. A rainbow beside plain drops is tapped, or swapped with either.
     /// </summary>

@@ -49,6 +49,10 @@ public sealed partial class HintManager
         return hints;
     }
 
+    /// <summary>Whether a swap into some square would complete one of the templates.</summary>
+    public bool FindAnySwap(IReadOnlyList<MatchTemplate> templates) =>
+        BoardManager.Instance.Any(square => FitHintTemplate(square.pos, templates) != null);
+
     public ComboHint? FindComboHint() => FindAllComboHints().MaxBy(combo => combo.priority);
 
     public SquarePosition? FindPowerUpHint() => FindAllPowerUpHints() is { Count: > 0 } powerUps ? PlayRandom.Pick(powerUps) : null;

@@ -25,6 +25,11 @@ public sealed partial class HintManager : Match3Manager<HintManager>
     private bool ready;
     private bool _isHelpLevel;
 
+    private Func<FittedHintTemplate, HintPositions>? _swapSquares;
+
+    /// <summary>The hints of the present idle period, or none before the first.</summary>
+    public HintData? currentHintData { get; private set; }
+
     public bool hintsEnabled { get; private set; } = true;
 
     public override void Init(LevelModel levelModel)
@@ -64,7 +69,7 @@ public sealed partial class HintManager : Match3Manager<HintManager>
 
     public bool AnyMovesLeft() => FindAllPowerUpHints().Count > 0 || FindAllComboHints().Count > 0 || AnySwapLeft();
 
-    public bool AnySwapLeft() => BoardManager.Instance.Any(square => FitHintTemplate(square.pos, MatchTemplateTable.Primitive) != null);
+    public bool AnySwapLeft() => FindAnySwap(MatchTemplateTable.Primitive);
 
     private static IEnumerator UntilBoardRests()
     {
@@ -88,9 +93,13 @@ public sealed partial class HintManager : Match3Manager<HintManager>
             if (AnyMovesLeft())
             {
                 yield return Wait.Seconds(IdlePause);
-                if (GetAllValidHints() is { Count: > 0 } hints)
+                var hints = currentHintData = GetAllValidHints();
+                if (hints.HasHints)
                 {
-                    yield return ShowInTurn(hints);
+                    hints.currentHintType = hints.HasHelpLevelHint ? HintType.HelpLevelHint
+                        : hints.HasHighTierHints ? HintType.Combo
+                        : HintType.SingleTapPowerup;
+                    yield return ShowInTurn();
                     yield break;
                 }
             }
@@ -99,65 +108,131 @@ public sealed partial class HintManager : Match3Manager<HintManager>
         }
     }
 
-    private IEnumerator ShowInTurn(List<Func<bool>> hints)
+    private IEnumerator ShowInTurn()
     {
-        int next = 0;
         while (true)
         {
             yield return HintWait;
             if (StateManager.Instance.HasEnded)
                 yield break;
+            if (!ShowHint())
+            {
+                ShuffleManager.Instance.Shuffle();
+                yield break;
+            }
 
-            next = ShowNextHint(hints, next);
             yield return HintShow;
             EndHint();
         }
     }
 
     /// <summary>
-    /// Shows the first hint from <paramref name="next"/> on whose animation can start, and gives back where the next turn starts. Each
-    /// hint tried moves on by one, shown or not. When none can start the cycle goes on as if one had been shown, after an error.
+    /// Shows the next hint whose animation can start. Each hint tried moves its list on by one, shown or not; when none can start the
+    /// cycle goes on as if one had been shown, after an error. False only when there is nothing to show.
     /// </summary>
-    private static int ShowNextHint(List<Func<bool>> hints, int next)
+    private bool ShowHint()
     {
+        if (currentHintData is not { } hints)
+            return false;
+        if (StateManager.Instance.HasEnded)
+            return true;
+        if (!hints.HasHints)
+            return false;
+
         for (int tries = 0; tries < MaxHintTries; tries++)
         {
-            if (hints[next++ % hints.Count]())
-                return next;
+            if (TryNextHint(hints))
+                return true;
         }
 
         EngineLog.Error(NoHintShownError);
-        return next;
+        return true;
     }
 
-    /// <summary>The best kind of hint that the board offers, each as a call that shows it, in the order in which they take turns.</summary>
-    private List<Func<bool>> GetAllValidHints()
+    /// <summary>
+    /// Combos alone are shown while there are any, round and round, and failing them the swaps that make a power-up; failing both, each
+    /// tappable power-up once and then each plain swap once, in turn. A help level that has hints for its help drops shows only those.
+    /// Going on to another list does not move the index.
+    /// </summary>
+    private bool TryNextHint(HintData hints)
     {
-        var swaps = FindAllSwapHints().OrderByDescending(hint => hint.template.priority).ToList();
-        var highroll = swaps.FindAll(hint => hint.template.priority > BestPlainPriority);
-        var lowroll = swaps.FindAll(hint => hint.template.priority <= BestPlainPriority);
-        IEnumerable<Func<bool>>[] tiers =
-        [
-            highroll.Where(MovesHelpDrop).Select(SwapHint),
-            lowroll.Where(MovesHelpDrop).Select(SwapHint),
-            FindAllComboHints().OrderByDescending(combo => combo.priority).Select(CombinationHint),
-            highroll.Select(SwapHint),
-            FindAllPowerUpHints().Select(TapHint).Concat(lowroll.Select(SwapHint)),
-        ];
-        return tiers.Select(tier => tier.ToList()).FirstOrDefault(tier => tier.Count > 0) ?? [];
-
-        bool MovesHelpDrop(FittedHintTemplate hint) => _isHelpLevel && hint.primaryPos.Square.Drop!.type.IsHelpDrop();
-
-        // A swap's squares are worked out with the list, and serve it each time its turn comes round again.
-        Func<bool> SwapHint(FittedHintTemplate hint)
+        switch (hints.currentHintType)
         {
-            var squares = FindSingleSwapHint(hint);
-            return () => AnimateSwapHint(squares);
+            case HintType.Combo when hints.ComboHints.Count == 0:
+                return GoOnTo(hints, HintType.HighrollMatch);
+            case HintType.Combo:
+                return ShowCombo(hints, hints.ComboHints);
+            case HintType.HighrollMatch when hints.HighrollHints.Count == 0:
+                return GoOnTo(hints, HintType.SingleTapPowerup);
+            case HintType.HighrollMatch:
+                return ShowSwap(hints, hints.HighrollHints);
+            case HintType.SingleTapPowerup when hints.listIndex < hints.PowerupHints.Count:
+                return AnimatePowerupHint(hints.PowerupHints[hints.listIndex++]);
+            case HintType.SingleTapPowerup:
+                return GoOnTo(hints, HintType.LowrollMatch);
+            case HintType.LowrollMatch when hints.listIndex < hints.LowrollHints.Count:
+                return AnimateSwapHint(hints.SquaresOf(hints.LowrollHints[hints.listIndex++], SwapSquares));
+            case HintType.LowrollMatch:
+                return GoOnTo(hints, HintType.SingleTapPowerup);
+            case HintType.HelpLevelHint when hints.HelpLevelComboHints.Count > 0:
+                return ShowCombo(hints, hints.HelpLevelComboHints);
+            case HintType.HelpLevelHint when hints.HelpLevelHighrollHints.Count > 0:
+                return ShowSwap(hints, hints.HelpLevelHighrollHints);
+            case HintType.HelpLevelHint when hints.HelpLevelLowrollHints.Count > 0:
+                return ShowSwap(hints, hints.HelpLevelLowrollHints);
+            case HintType.HelpLevelHint:
+                return GoOnTo(hints, HintType.Combo);
+            default:
+                return false;
+        }
+    }
+
+    // Made once, so that showing a hint again makes nothing.
+    private Func<FittedHintTemplate, HintPositions> SwapSquares => _swapSquares ??= FindSingleSwapHint;
+
+    private static bool GoOnTo(HintData hints, HintType type)
+    {
+        hints.currentHintType = type;
+        hints.listIndex = 0;
+        return false;
+    }
+
+    private bool ShowCombo(HintData hints, List<ComboHint> combos)
+    {
+        var combo = combos[NextIndex(hints, combos.Count)];
+        return combo.secondary is { } partner ? AnimateComboHint(combo.primary, partner) : AnimatePowerupHint(combo.primary);
+    }
+
+    private bool ShowSwap(HintData hints, List<FittedHintTemplate> swaps) =>
+        AnimateSwapHint(hints.SquaresOf(swaps[NextIndex(hints, swaps.Count)], SwapSquares));
+
+    /// <summary>The index to show from a list that goes round, and the index moved on past it.</summary>
+    private static int NextIndex(HintData hints, int count)
+    {
+        if (hints.listIndex >= count)
+            hints.listIndex = 0;
+        return hints.listIndex++;
+    }
+
+    /// <summary>Every hint of the board, sorted, and on a help level those for its help drops apart.</summary>
+    private HintData GetAllValidHints()
+    {
+        var hints = new HintData();
+        var swaps = FindAllSwapHints().OrderByDescending(hint => hint.template.priority).ToList();
+        hints.ComboHints.AddRange(FindAllComboHints().OrderByDescending(combo => combo.priority));
+        hints.HighrollHints.AddRange(swaps.Where(hint => hint.template.priority > BestPlainPriority));
+        hints.LowrollHints.AddRange(swaps.Where(hint => hint.template.priority <= BestPlainPriority));
+        hints.PowerupHints.AddRange(FindAllPowerUpHints());
+        // Apart only on a help level: elsewhere the help lists would hold every hint and hide the power-ups behind the plain swaps.
+        if (_isHelpLevel)
+        {
+            hints.HelpLevelComboHints.AddRange(hints.ComboHints.Where(combo => IsHelpDrop(combo.primary)));
+            hints.HelpLevelHighrollHints.AddRange(hints.HighrollHints.Where(hint => IsHelpDrop(hint.primaryPos)));
+            hints.HelpLevelLowrollHints.AddRange(hints.LowrollHints.Where(hint => IsHelpDrop(hint.primaryPos)));
         }
 
-        Func<bool> TapHint(SquarePosition position) => () => AnimatePowerupHint(position);
-
-        Func<bool> CombinationHint(ComboHint combo) =>
-            combo.secondary is { } partner ? () => AnimateComboHint(combo.primary, partner) : TapHint(combo.primary);
+        return hints;
     }
+
+    private static bool IsHelpDrop(SquarePosition position) => position.Square.Drop?.type.IsHelpDrop() == true;
 }
