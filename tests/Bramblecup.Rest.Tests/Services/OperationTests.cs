@@ -93,6 +93,7 @@ public class OperationTests : RestTest
     [InlineData(typeof(Kestrix.Api.LeagueService.GameApi), typeof(Kestrix.Api.LeagueService.IGameApi), 21, "")]
     [InlineData(typeof(Kestrix.Api.MessageService.GameApi), typeof(Kestrix.Api.MessageService.IGameApi), 8, "ReportClanMessageAsync")]
     [InlineData(typeof(Kestrix.Api.ScoreService.GameApi), typeof(Kestrix.Api.ScoreService.IGameApi), 22, "")]
+    [InlineData(typeof(Kestrix.Api.UserService.GameApi), typeof(Kestrix.Api.UserService.IGameApi), 28, "")]
     public void EachSocialServiceOffersItsOperationsThroughItsInterfaceSaveTheOnesOfTheClassAlone(
         Type client, Type contract, int count, string classOnly)
     {
@@ -110,6 +111,35 @@ public class OperationTests : RestTest
     {
         Assert.Equal("""{"league":null}""", Json.toJson(new Kestrix.Model.ClanService.ClanAllOf()));
         Assert.Equal("""{"contributions":null,"score":null}""", Json.toJson(new Kestrix.Model.ClanService.ClanLeagueAllOf()));
+    }
+
+    /// <summary>A refused call sends nothing and calls neither callback; a given query is sent and an absent one is not.</summary>
+    [Fact]
+    public void TheUserServiceRefusesAMissingArgumentAndSendsOnlyTheQueryItIsGiven()
+    {
+        var users = Client.UsersApi;
+        Assert.Equal(
+            "Missing required parameter 'appID' when calling AddUserVendor",
+            Assert.Throws<ApiException>(() => users.AddUserVendorAsync(null, null, null, Ignore, Errors.Add)).Message);
+        var refusal = Assert.Throws<ApiException>(() => users.AddUserVendorAsync("app", "7", null, Ignore, Errors.Add));
+        Assert.Equal((400, "Missing required parameter 'userRequest' when calling AddUserVendor"), (refusal.ErrorCode, refusal.Message));
+        Assert.Empty(Host.Calls);
+
+        List<string?> read = [];
+        users.GetUserDetailsAsync("app", "7", details => read.Add(details?.apps?[0].cntc), Errors.Add);
+        Host.AnswerData("""{"apps":[{"cntc":"ES"}]}""");
+        users.GetUserDetailsAsync("app", "7", _ => read.Add("read"), Errors.Add);
+        Host.Answer(400, """{"status":"error","message":"refused"}""");
+
+        Assert.Equal(["ES"], read);
+        Assert.StartsWith("Error calling GetUserDetails: ", Assert.Single(Errors).Message);
+
+        users.GetUserListAsync("app", "", "friends", null, Ignore, Errors.Add);
+        Assert.Equal("GET /apps/app/users//lists/friends", LastRequest);
+        users.GetUserListAsync("app", "7", "friends", "fb", Ignore, Errors.Add);
+        Assert.Equal("GET /apps/app/users/7/lists/friends?vid=fb", LastRequest);
+        users.DeleteUserListAsync("app", "7", "friends", null, null, "8,9", Ignore, Errors.Add);
+        Assert.Equal("DELETE /apps/app/users/7/lists/friends?appuids=8,9", LastRequest);
     }
 
     [Fact]

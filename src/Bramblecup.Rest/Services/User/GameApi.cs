@@ -3,7 +3,7 @@ using Kestrix.Model.UserService;
 namespace Kestrix.Api.UserService;
 
 /// <summary>The user service: accounts, login vendors, devices and lists of users.</summary>
-public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled)
+public sealed class GameApi(ApiClient apiClient, bool retryEnabled) : ServiceClient(apiClient, retryEnabled), IGameApi
 {
     public void AddUserVendorAsync(
         string? appID, string? userID, UserRequest? userRequest, Action<AddVendorResponse?>? callback, Action<ApiException>? error) =>
