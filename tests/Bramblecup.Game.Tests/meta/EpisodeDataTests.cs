@@ -17,7 +17,8 @@ public sealed class EpisodeDataTests : EngineTest
 
         Assert.Equal(
             new[] { (0, 3, false), (1, 3, false), (2, 3, true), (0, 2, false), (1, 2, true) },
-            new[] { 1, 2, 3, 4, 5 }.Select(no => table.GetEpisodeByNo(no)!).Select(e => (e.AreaProgress!.EpisodeNoByArea, e.AreaProgress.EpisodeCountInArea, e.IsEndOfArea)));
+            new[] { 1, 2, 3, 4, 5 }.Select(no => (table.GetAreaProgressInfo(no)!, table.GetEpisodeByNo(no)!))
+                .Select(e => (e.Item1.EpisodeNoByArea, e.Item1.EpisodeCountInArea, e.Item2.IsEndOfArea)));
         Assert.Null(table.GetEpisodeByNo(6));
         Assert.Null(table.GetAreaProgressInfo(6));
     }
@@ -34,5 +35,18 @@ public sealed class EpisodeDataTests : EngineTest
         table.episodeList = [];
         table.OnAfterDeserialize();
         Assert.Equal("Later", table.GetEpisodeByNo(1)!.name);
+    }
+
+    /// <summary>A number in two areas is named to the author, and keeps the place of the area listed first.</summary>
+    [Fact]
+    public void ANumberInTwoAreasIsAnErrorAndKeepsItsFirstPlace()
+    {
+        var table = new EpisodeDataCollection { episodeList = [Episode(1, 1), Episode(2, 1), Episode(2, 2), Episode(3, 2)] };
+        table.OnAfterDeserialize();
+
+        Assert.Single(Log, entry => entry.Text.Contains("Episode 2 is in the table twice."));
+        Log.Clear();
+        Assert.Equal(new AreaProgressInfo(1, 2), table.GetAreaProgressInfo(2));
+        Assert.Equal(new AreaProgressInfo(1, 2), table.GetAreaProgressInfo(3));
     }
 }

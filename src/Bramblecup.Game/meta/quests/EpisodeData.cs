@@ -1,5 +1,3 @@
-using Newtonsoft.Json;
-
 namespace Bramblecup.Meta;
 
 /// <summary>One episode of the story: its area, the gifts at each quarter of its progress and its closing offer.</summary>
@@ -26,9 +24,6 @@ public sealed class EpisodeData
 
     /// <summary>The end-of-episode offer; 0 for none.</summary>
     public int offerNo;
-
-    [JsonIgnore]
-    public AreaProgressInfo? AreaProgress;
 }
 
 /// <summary>Where an episode stands in its area: its place from 0 and the number of episodes the area has.</summary>

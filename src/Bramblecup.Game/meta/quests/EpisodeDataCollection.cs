@@ -5,7 +5,9 @@ public sealed class EpisodeDataCollection : IAfterLoad
 {
     public List<EpisodeData> episodeList = [];
 
-    private readonly Dictionary<int, EpisodeData> _byNo = [];
+    private readonly Dictionary<int, EpisodeData> _episodeDict = [];
+    private readonly Dictionary<int, EpisodeData> _lastEpisodeOfArea = [];
+    private readonly Dictionary<int, AreaProgressInfo> _areaProgressByEpisodeNo = [];
 
     /// <summary>
     /// Indexes the episodes by number (a later one of a number replaces an earlier) and gives each its place among its area's, by
@@ -16,25 +18,32 @@ public sealed class EpisodeDataCollection : IAfterLoad
         if (episodeList.Count == 0)
             return;
 
-        _byNo.Clear();
+        _episodeDict.Clear();
+        _lastEpisodeOfArea.Clear();
+        _areaProgressByEpisodeNo.Clear();
         foreach (var episode in episodeList)
-            _byNo[episode.episodeNo] = episode;
+        {
+            _episodeDict[episode.episodeNo] = episode;
+            if (!_lastEpisodeOfArea.TryGetValue(episode.areaNo, out var last) || last.episodeNo < episode.episodeNo)
+                _lastEpisodeOfArea[episode.areaNo] = episode;
+        }
 
         foreach (var area in episodeList.GroupBy(episode => episode.areaNo))
         {
-            List<EpisodeData> ordered = [.. area.OrderBy(episode => episode.episodeNo)];
-            for (int i = 0; i < ordered.Count; i++)
+            List<int> numbers = [.. area.Select(episode => episode.episodeNo).Order()];
+            for (int i = 0; i < numbers.Count; i++)
             {
-                if (i > 0 && ordered[i].episodeNo == ordered[i - 1].episodeNo)
-                    EngineLog.Error($"Episode {ordered[i].episodeNo} is in the table twice.");
-                ordered[i].AreaProgress = new AreaProgressInfo(i, ordered.Count);
+                // A number twice keeps its first place, and the table's author hears of it.
+                if (!_areaProgressByEpisodeNo.TryAdd(numbers[i], new AreaProgressInfo(i, numbers.Count)))
+                    EngineLog.Error($"Episode {numbers[i]} is in the table twice.");
             }
-
-            _byNo[ordered[^1].episodeNo].IsEndOfArea = true;
         }
+
+        foreach (var last in _lastEpisodeOfArea.Values)
+            last.IsEndOfArea = true;
     }
 
-    public EpisodeData? GetEpisodeByNo(int episodeNo) => _byNo.GetValueOrDefault(episodeNo);
+    public EpisodeData? GetEpisodeByNo(int episodeNo) => _episodeDict.GetValueOrDefault(episodeNo);
 
-    public AreaProgressInfo? GetAreaProgressInfo(int episodeNo) => GetEpisodeByNo(episodeNo)?.AreaProgress;
+    public AreaProgressInfo? GetAreaProgressInfo(int episodeNo) => _areaProgressByEpisodeNo.GetValueOrDefault(episodeNo);
 }
