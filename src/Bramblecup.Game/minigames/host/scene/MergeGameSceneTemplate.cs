@@ -76,6 +76,7 @@ public sealed class MergeGameScenePopupListener : Component
 
     private void OnHide()
     {
+        // A popup that closes over another leaves the board blocked: touches would otherwise reach it beneath the one still open.
         if (_popupManager?.IsAnyPopupOpen() == true)
             return;
         if (ClickManager.IsManagerActive)
