@@ -43,6 +43,32 @@ public sealed class CardAlbumTests : EconomyTest
         Assert.True(Get<AlbumStateManager>().GetActiveAlbumFinishTime() > 0);
     }
 
+    /// <summary>
+    /// A pack's tables never draw one card twice while another is left: more tables of a rank than the album has cards of it give each
+    /// card once, and guaranteed-new tables give only the cards still missing.
+    /// </summary>
+    [Fact]
+    public void APacksTablesDrawDistinctCardsAndAGuaranteedTableOnlyAMissingOne()
+    {
+        LaunchAt(MinLevel);
+        Get<AlbumStateManager>().Initialize();
+        var unpack = Get<UnpackHelper>();
+        int albumID = Album.GetID();
+        static CardPackInfo Pack(int tables, int rank, bool tradable) => new()
+        {
+            DropTables = [.. Enumerable.Range(0, tables).Select(_ => new DropTable { DropEntries = [new() { Rank = rank, Tradable = tradable, Probability = 1 }] })],
+        };
+
+        var ranked = Get<CardAlbumInfoManager>().GetCardInfosWithRank(3, true, albumID);
+        Assert.True(ranked.Count > 1);
+        Assert.Equal(ranked.ToHashSet(), unpack.Unpack(Pack(ranked.Count + 2, 3, true)));
+
+        var missing = Cards.GetMissingCardInfos(albumID);
+        foreach (CardInfo owned in missing.SkipLast(1))
+            Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.Card, owned.CardId, 1), Reason, 0);
+        Assert.Equal([missing[^1]], unpack.Unpack(Pack(3, 0, false)));
+    }
+
     [Fact]
     public void CopiesAndNewFlagsSurviveARestartAndASeenSetStaysSeen()
     {
