@@ -66,6 +66,53 @@ public sealed class PaymentTests : EconomyTest
         Assert.False(title.IsPlayingAnimation);
     }
 
+    /// <summary>
+    /// A tap flies the coins and hands over the lives at once, which do not fly; both views play their end, and the end of the
+    /// flights is announced once.
+    /// </summary>
+    [Fact]
+    public void AClaimFliesWhatCanFlyHandsOverTheRestAndEndsEveryView()
+    {
+        Launch();
+        var package = new Package
+        {
+            Id = 612,
+            Category = "pack",
+            AppReferenceId = "pack_lunch",
+            Name = "pack_lunch",
+            Items =
+            [
+                new PackageItem { Type = "1", SubType = "1", Amount = 900, DisplayOrder = 0 },
+                new PackageItem { Type = "1", SubType = "3", Amount = 2, DisplayOrder = 1 },
+            ],
+        };
+        int completed = 0;
+        void Count() => completed++;
+        PaymentSuccessRewardPopup.RewardAnimationsCompleted += Count;
+        try
+        {
+            Get<PopupManager>().Show(new PaymentSuccessRewardPopupData(package));
+            StepSeconds(1);
+            var popup = Node.FindAnywhere<PaymentSuccessRewardPopup>()!;
+            var views = popup.Node.GetAllInChildren<RewardsAreaItem>().ToList();
+            Assert.Equal(2, views.Count);
+
+            popup.OnOutsideClick();
+            Step();
+            Assert.True(PaymentSuccessRewardPopup.IsRewardAnimationPlaying);
+            Assert.All(views, view => Assert.True(view.animator.IsInState(RewardsAreaItem.EndState)));
+            popup.OnOutsideClick();
+
+            StepSeconds(PaymentSuccessRewardPopup.RewardAnimationTimeout + 1);
+            Assert.False(PaymentSuccessRewardPopup.IsRewardAnimationPlaying);
+            Assert.Equal(1, completed);
+        }
+        finally
+        {
+            PaymentSuccessRewardPopup.RewardAnimationsCompleted -= Count;
+        }
+    }
+
     [Fact]
     public void APackageThatRepeatsAnotherIsLoggedAndLeftOut()
     {

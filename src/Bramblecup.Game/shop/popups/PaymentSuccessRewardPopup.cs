@@ -231,7 +231,7 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
                 if (--remaining == 0)
                     CompleteBatch(batch);
             });
-            item.HideItem();
+            item.FadeOutNormal();
         }
     }
 
