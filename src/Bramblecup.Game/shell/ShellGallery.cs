@@ -48,7 +48,7 @@ internal static class ShellGallery
         SettingsPopup? popup = null;
         yield return PopupGallery.Show<SettingsPopup>(stage, shown => popup = shown);
         yield return Wait.Seconds(0.4f);
-        popup!.CopyButton.Click();
+        popup!.PlayerIdClipboard.Click();
     }
 
     /// <summary>Three popups on one another, where only the top one offers a way out.</summary>

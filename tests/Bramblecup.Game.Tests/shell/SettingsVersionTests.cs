@@ -32,4 +32,22 @@ public sealed class SettingsVersionTests : AppTest
         Assert.True(Shows($"Version {Application.Version}-"));
         Assert.Equal(notes, Logged(MissingFacts));
     }
+
+    /// <summary>
+    /// The settings show the player's own picture in the frame, and space the account buttons by whether the game centre's button stands
+    /// among them.
+    /// </summary>
+    [Fact]
+    public void TheSettingsShowThePlayersOwnPictureAndSpaceTheAccountsByTheGameCentre()
+    {
+        Launch();
+
+        Get<PopupManager>().Show<SettingsPopup>();
+        Step(2);
+
+        var popup = (SettingsPopup)Get<PopupManager>().GetActivePopup(nameof(SettingsPopup))!;
+        Assert.Equal(Get<UserManager>().GetZephAppUID(), popup.Avatar.userId);
+        bool hasGameCentre = Get<SocialApiManager>().IsApiInjected(VendorType.apl);
+        Assert.Equal(hasGameCentre ? 10 : 40, popup.BottomAreaLayoutGroup.Require<RowLayout>().Spacing);
+    }
 }

@@ -27,7 +27,7 @@ public sealed class MessageTween(LocalizedLabelUI label) : Component
         new Sequence()
             .Append(Node.TweenAnchoredPositionY(Rise, RiseSeconds).SetEase(Ease.OutBack))
             .Join(Node.TweenScale(1, RiseSeconds).SetEase(Ease.OutBack))
-            .Join(label.Label.TweenAlpha(1, RiseSeconds))
+            .Join(label.Label.TweenAlpha(1, RiseSeconds).SetEase(Ease.OutBack))
             .AppendInterval(HoldSeconds)
             .SetTarget(Node)
             .OnComplete(() => Node.SetActive(false));

@@ -17,6 +17,7 @@ public sealed class SettingsPopup : SystemPopup
     [Inject] private readonly FrameManager _frameManager = null!;
     [Inject] private readonly FrameSpriteHelper _frameSprites = null!;
     [Inject] private readonly ZendeskManager _helpDesk = null!;
+    [Inject] private readonly SocialApiManager _social = null!;
 
     public SettingButton SoundSettingButton { get; set; } = null!;
 
@@ -34,7 +35,13 @@ public sealed class SettingsPopup : SystemPopup
     /// <summary>Copies the player's id when the id is held or its button tapped.</summary>
     public ClipboardText PlayerIdCopy { get; set; } = null!;
 
-    public KitButton CopyButton { get; set; } = null!;
+    public KitButton PlayerIdClipboard { get; set; } = null!;
+
+    /// <summary>The player's own picture, inside <see cref="FrameImage"/>.</summary>
+    public Avatar Avatar { get; set; } = null!;
+
+    /// <summary>The account buttons, closer together when the game centre's button stands among them.</summary>
+    public Node BottomAreaLayoutGroup { get; set; } = null!;
 
     private string AppVersion => _userManager.developmentPlatform == DevelopmentPlatform.Release
         ? Application.Version
@@ -119,6 +126,8 @@ public sealed class SettingsPopup : SystemPopup
         HapticsSettingButton.EnableButton(_haptics.HapticEnable);
         HapticsSettingButton.Node.SetActive(_haptics.HapticAvailable);
         _frameSprites.SetFrameImage(FrameImage, _frameManager.GetCurrentFrameType());
+        Avatar.Init(_userManager.GetZephAppUID());
+        BottomAreaLayoutGroup.Require<RowLayout>().Spacing = _social.IsApiInjected(VendorType.apl) ? 10 : 40;
         PlayerId.SetReplacementList("PlayerId", _userManager.GetZephAppUID());
         PlayerIdCopy.SetTextToCopied(_userManager.GetZephAppUID());
         Version.SetReplacementList(

@@ -12,6 +12,7 @@ namespace Bramblecup.Shell;
 internal static class SettingsTemplates
 {
     private const string TileWord = "Word";
+    private const float AvatarSize = 80;
 
     /// <summary>A square button with a picture over its word.</summary>
     public static KitButton Tile(string key, string icon, Tone tone = Tone.Neutral)
@@ -28,19 +29,19 @@ internal static class SettingsTemplates
     private static SettingsPopup Settings() => Popup<SettingsPopup>("ui.popup.settings.title", popup => Column(
         Well(Switches(popup)),
         Tiles(
-            Tile("ui.popup.settings.language", "globe").OnClick(popup.OpenLanguages),
+            Tile("ui.popup.settings.language", "globe").Named("TranslationButton").OnClick(popup.OpenLanguages),
             UnreadRepliesBadge.AddTo(Tile("ui.popup.settings.support", "help_desk")).OnClick(popup.OpenSupport),
             Achievements(),
-            Tile("ui.popup.settings.moregames", "more_games", Tone.Item).OnClick(popup.OpenMoreGames),
+            Tile("ui.popup.settings.moregames", "more_games", Tone.Item).Named("MoreGamesButton").OnClick(popup.OpenMoreGames),
             Tile("ui.popup.settings.profile", "people").OnClick(popup.OpenProfile),
-            Tile("ui.popup.settings.share", "camera").OnClick(popup.ShareCafePhoto)).Gap(16),
+            Tile("ui.popup.settings.share", "camera").Named("SharePhotoButton").OnClick(popup.ShareCafePhoto)).Gap(16),
         Accounts(popup),
         // Room for the answer that rises out of the copy button, clear of the tiles above it.
         Space(36),
         Row(
             ProfileImage(popup),
             PlayerId(popup),
-            popup.CopyButton,
+            popup.PlayerIdClipboard,
             Spring(),
             popup.Version = SmallPrint("ui.popup.gameinfo.version")).Gap(14).FillWidth()),
         width: 1360);
@@ -49,9 +50,9 @@ internal static class SettingsTemplates
     private static LocalizedLabelUI PlayerId(SettingsPopup popup)
     {
         var notice = Caption("ui.popup.settings.copied", 40).Sized(620, 60).Pinned(Alignment.Center, 0, 50).Hidden();
-        popup.CopyButton = IconButton("clipboard", Tone.Item, 72).Named("CopyButton").With(notice);
+        popup.PlayerIdClipboard = IconButton("clipboard", Tone.Item, 72).Named("PlayerIdClipboard").With(notice);
         popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid");
-        popup.PlayerIdCopy = popup.PlayerId.Node.With(new HitArea()).Add(new ClipboardText(null, notice.Label, popup.CopyButton));
+        popup.PlayerIdCopy = popup.PlayerId.Node.With(new HitArea()).Add(new ClipboardText(null, notice.Label, popup.PlayerIdClipboard));
         return popup.PlayerId;
     }
 
@@ -101,7 +102,9 @@ internal static class SettingsTemplates
     /// <summary>The player's picture in its frame; it opens the profile.</summary>
     private static Node ProfileImage(SettingsPopup popup)
     {
-        Node image = Box(104, 104, Icon("avatar_default", 72), popup.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), 104))
+        popup.Avatar = Avatar.Build(AvatarSize);
+        popup.FrameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), AvatarSize * ProfileFace.FrameScale).Pinned(Alignment.Center);
+        Node image = Box(AvatarSize * ProfileFace.FrameScale, AvatarSize * ProfileFace.FrameScale, popup.Avatar.Node.Pinned(Alignment.Center), popup.FrameImage)
             .Named("ProfileImage");
         Tappable(image).OnClick(popup.OpenProfile).Named("ProfileImageButton");
 
@@ -119,8 +122,8 @@ internal static class SettingsTemplates
     {
         var message = MessageTween.Build();
         var gameCenter = new SettingsGameCenterButton(message);
-        return Row(
-            GoButton("ui.button.saveprogress", "cloud").OnClick(popup.OpenSaveProgress),
+        return popup.BottomAreaLayoutGroup = Row(
+            GoButton("ui.button.saveprogress", "cloud").Named("SaveProgressButton").OnClick(popup.OpenSaveProgress),
             VendorConnectionButton.Build(VendorType.fb, "people", named: true),
             VendorConnectionButton.Build(VendorType.ggs, "more_games", named: true),
             NeutralButton("ui.button.vendor.gamecenter").With(gameCenter, message).OnClick(gameCenter.Press));

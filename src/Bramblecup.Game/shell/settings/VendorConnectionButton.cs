@@ -5,15 +5,21 @@ namespace Bramblecup.Shell;
 /// <summary>
 /// Connects or disconnects one sign-in vendor, and wears that vendor's state. It is hidden where the vendor does not exist.
 /// </summary>
-public sealed class VendorConnectionButton(VendorType vendor, KitButton button, MessageTween message, string captions) : Component
+public sealed class VendorConnectionButton(VendorType vendor, KitButton button, string captions) : Component
 {
     /// <summary>The captions of a button that the screen tells apart from others by its text alone.</summary>
     public const string PlainCaptions = "ui.button";
+
+    private const float WarningLift = 50;
+    private const int WarningRise = 75;
+    private const float WarningSeconds = 1.25f;
 
     [Inject] private readonly SocialApiManager _social = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
 
     private ApiState _state;
 
@@ -23,11 +29,10 @@ public sealed class VendorConnectionButton(VendorType vendor, KitButton button, 
     /// </param>
     public static KitButton Build(VendorType vendor, string icon, bool named = false)
     {
-        var message = MessageTween.Build();
         string captions = named ? $"ui.button.vendor.{vendor}" : PlainCaptions;
         KitButton button = Kit.GoButton(CaptionOf(captions, ApiState.Connect), icon).Named($"Vendor_{vendor}");
-        var view = new VendorConnectionButton(vendor, button, message, captions);
-        return button.With(view, message).OnClick(view.Press);
+        var view = new VendorConnectionButton(vendor, button, captions);
+        return button.With(view).OnClick(view.Press);
     }
 
     protected override void OnStart()
@@ -44,11 +49,13 @@ public sealed class VendorConnectionButton(VendorType vendor, KitButton button, 
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
 
+    /// <summary>By the vendor's state alone: a vendor not yet there shows no button.</summary>
     private void Refresh() => Show(_social.GetApiState(vendor));
 
     private void Show(ApiState state)
     {
         _state = state;
+        Node.SetActive(state != ApiState.NotInjected);
         button.Tone = state switch
         {
             ApiState.Connect => Tone.Go,
@@ -87,11 +94,16 @@ public sealed class VendorConnectionButton(VendorType vendor, KitButton button, 
                 Refresh();
                 break;
             case ApiState.NotSupported:
-                message.Play(vendor == VendorType.ggs ? "ui.popup.settings.info.playdownload" : "ui.tween.vendor.notsupported");
+                Warn(vendor == VendorType.ggs ? "ui.popup.settings.info.playdownload" : "ui.tween.vendor.notsupported");
                 break;
             default:
-                message.Play("ui.popup.settings.info.noconnection");
+                Warn("ui.popup.settings.info.noconnection");
                 break;
         }
     }
+
+    /// <summary>A warning that rises out of the button.</summary>
+    private void Warn(string key) => _uiTweenHelper.CreateUITextTween(
+        UITweenHelper.Type.VendorWarning, button.Node.Position + new Vector3(0, WarningLift, 0), _localizationManager.Translate(key), WarningRise,
+        WarningSeconds);
 }

@@ -11,7 +11,13 @@ public sealed class NotificationSwitch(SettingButton view) : Component
 
     private bool _tryEnableNotificationOnApplicationReturn;
 
-    public void Press() => _systemStatus.CheckSystemStatus(isAllowed =>
+    public void Press()
+    {
+        view.PlaySettingButtonAnimation(_notifications.NotificationEnabled);
+        _systemStatus.CheckSystemStatus(OnSystemAnswer);
+    }
+
+    private void OnSystemAnswer(bool isAllowed)
     {
         _tryEnableNotificationOnApplicationReturn = !isAllowed;
         if (isAllowed)
@@ -23,7 +29,7 @@ public sealed class NotificationSwitch(SettingButton view) : Component
         _popupManager.Show(NotificationWarningPopup.Request());
         _notifications.NotificationEnabled = false;
         view.EnableButton(false);
-    });
+    }
 
     protected override void OnStart()
     {
