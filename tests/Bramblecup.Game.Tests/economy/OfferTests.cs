@@ -186,6 +186,51 @@ public sealed class OfferTests : EconomyTest
         Assert.Equal((widened, spacing.Y), (layout._gridLayoutGroup.Spacing.X, layout._gridLayoutGroup.Spacing.Y));
     }
 
+    /// <summary>
+    /// The out-of-moves card of a jar for sale shows the coins the full jar holds, and leaves once the jar is no longer for sale. A
+    /// remote list whose entries all fail hands the turn on from the last one it tried, the pass here, so that the chain offer comes
+    /// before the jar that the last turn had reached.
+    /// </summary>
+    [Fact]
+    public void TheOutOfMovesTipJarCardShowsTheJarsCoinsAndARemoteListThatFailsHandsTheTurnOn()
+    {
+        LaunchAt(85);
+        FillJar();
+        Get<TemporaryDataBuffer>().SetBuffer("ShownOfferBuffer", 5);
+
+        var turn = OutOfMovesCard();
+        turn.DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferVipPass]);
+        Assert.True(turn.ChainOfferArea.ActiveSelf);
+        Assert.False(turn.TipJarOfferArea.ActiveSelf);
+
+        var jar = OutOfMovesCard();
+        jar.DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferTipJar]);
+        Assert.True(jar.TipJarOfferArea.ActiveSelf);
+        Assert.Equal("5000", jar.TipJarCoinAmountText.Text);
+        Jar.ResetToWaiting();
+        Assert.False(jar.TipJarOfferArea.ActiveSelf);
+    }
+
+    [Fact]
+    public void AChainStageBoughtFromTheOutOfMovesCardIsReportedAsTheCardsOfferTaken()
+    {
+        LaunchAt(85);
+        List<ML.Domain.Signals.BoosterAcceptedSignal> accepted = [];
+        Get<SignalBus>().Subscribe<ML.Domain.Signals.BoosterAcceptedSignal>(accepted.Add);
+        var card = OutOfMovesCard();
+        card.DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferChain]);
+        Assert.True(card.ChainOfferArea.ActiveSelf);
+
+        Pay(new Package { Id = 7701, Category = OfferConstants.IapChainOfferCategory });
+        card.CheckDeclinedBoosterOffer();
+
+        var report = Assert.Single(accepted);
+        Assert.Equal(((ML.Domain.Enums.Economy.BoosterType)3, ML.Domain.Enums.Economy.AcceptMethod.BundlePurchase), (report.BoosterType, report.AcceptMethod));
+    }
+
+    private static LevelOutOfMovesOfferArea OutOfMovesCard() =>
+        Templates.Load<LevelOutOfMovesOfferArea>(LevelOutOfMovesOfferArea.TemplatePath).Instantiate(Get<PopupManager>().DefaultCanvas!);
+
     [Fact]
     public void TheTipJarMovesUpWithTwoPurchasesAndDownWithTwoMisses()
     {

@@ -45,6 +45,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
     private const float CardButtonHeight = 110;
     private const float PanelShift = 120;
 
+    private const int SpecialOfferIndex = 4;
+
     private static readonly string[] _indexToOfferType = [OfferEasyPass, OfferVipPass, OfferChain, OfferWeekly, OfferSpecial, OfferTipJar];
 
     /// <summary>How the personalization reports name each offer of the table; its booster type is its index plus one.</summary>
@@ -125,6 +127,12 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
     public KitButton TipJarOfferBuyButton { get; set; } = null!;
 
+    /// <summary>The coins the full jar holds.</summary>
+    public Label TipJarCoinAmountText { get; set; } = null!;
+
+    /// <summary>The jar of the player's tier.</summary>
+    public Image TipJarCoinImage { get; set; } = null!;
+
     public Node? PopupTransform { get; set; }
 
     private IEnumerable<Node> Areas => [SpecialOfferArea, WeeklyOfferArea, VipOfferArea, ChainOfferArea, TipJarOfferArea];
@@ -145,16 +153,10 @@ public sealed class LevelOutOfMovesOfferArea : Component
         foreach (var area in Areas)
             area.SetActive(false);
         _extraOfferType = "none";
-        int? onScreen = remoteOfferOrder.Count > 0 ? TryShowAnyRemoteOrderOffer(remoteOfferOrder) : null;
+        int? onScreen = remoteOfferOrder.Count > 0 ? TryShowAnyRemoteOrderOffer(remoteOfferOrder, ref shown) : null;
         if (onScreen == null)
-        {
             onScreen = TryShowAnyOffer(ref shown);
-            _temporaryDataBuffer.SetBuffer(ShownOfferBuffer, onScreen == null ? 0 : shown);
-        }
-        else
-        {
-            _temporaryDataBuffer.SetBuffer(ShownOfferBuffer, onScreen.Value);
-        }
+        _temporaryDataBuffer.SetBuffer(ShownOfferBuffer, onScreen == null ? 0 : shown);
 
         if (onScreen is { } index)
         {
@@ -213,6 +215,11 @@ public sealed class LevelOutOfMovesOfferArea : Component
                 Unblock();
         });
         _signalBus.Subscribe<PaymentValidationPostponed>(_ => Unblock());
+        _signalBus.Subscribe<TipJarStateChangeSignal>(signal =>
+        {
+            if (signal.previousState == TipJarState.Purchasable)
+                HideArea(TipJarOfferArea);
+        });
     }
 
     protected override void OnDisable()
@@ -222,7 +229,11 @@ public sealed class LevelOutOfMovesOfferArea : Component
         _offerWatches.Clear();
     }
 
-    private int? TryShowAnyRemoteOrderOffer(IReadOnlyList<string> order)
+    /// <summary>
+    /// Each entry tried takes the turn's place, so that the turn goes on from the last one the list tried when none of them shows; the
+    /// easy pass and the special offer both stand at the special offer's place.
+    /// </summary>
+    private int? TryShowAnyRemoteOrderOffer(IReadOnlyList<string> order, ref int shown)
     {
         // The buffer keeps the index plus one, so that an empty buffer reads as nothing shown yet.
         int last = _temporaryDataBuffer.GetBufferValue(RemoteShownOfferBuffer) - 1;
@@ -232,6 +243,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
             indices = [.. indices.Skip(at + 1), .. indices.Take(at + 1)];
         foreach (int index in indices.Where(index => index >= 0))
         {
+            shown = index == 0 ? SpecialOfferIndex : index;
             if (!TryShow(index))
                 continue;
 
@@ -410,6 +422,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
             _refreshOutOfMovesUI?.Invoke();
 
         string? bought = null;
+        bool isChain = false;
         if (package.Id == _shownPackageId)
         {
             HideArea(SpecialOfferArea);
@@ -421,9 +434,11 @@ public sealed class LevelOutOfMovesOfferArea : Component
         }
         else if (package.Category == OfferConstants.IapChainOfferCategory)
         {
-            if (!package.IsFree)
-                LogManager.LogAction(OfferBoughtAction, (int)package.Id, new LogExtra { ["extra_offer_type"] = "Chain Offer" });
-            return;
+            // A chain's free gift is no purchase. A stage is bought on the chain's own popup, not through this card, so it ends no purchase of the card's.
+            if (package.IsFree)
+                return;
+            bought = "Chain Offer";
+            isChain = true;
         }
         else if (package.Category == PaymentHandler.VipPassCategory)
         {
@@ -446,7 +461,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
             }
         }
 
-        Unblock();
+        if (!isChain)
+            Unblock();
     }
 
     private void Block(Package package)
@@ -519,11 +535,14 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
     private bool TryEnableTipJarOffer()
     {
-        if (_tipJarManager.GetState() != TipJarState.Purchasable)
+        if (_tipJarManager.GetState() != TipJarState.Purchasable || _tipJarManager.GetActivePackage() is not { } package)
             return false;
 
         _extraOfferType = "Tip Jar Offer";
+        _itemId = package.Id;
         TipJarOfferArea.SetActive(true);
+        TipJarCoinAmountText.Text = $"{_tipJarManager.GetMaxCoinLimit()}";
+        TipJarCoinImage.Sprite = SpriteOf(TipJarView.PictureOf(_tipJarManager.GetTipJarIndex(), "full"));
         TipJarOfferBuyButton.ClearListeners();
         TipJarOfferBuyButton.OnClick(() =>
         {
@@ -563,6 +582,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
             ChainOfferButton = GoButton(ChainOfferShowButtonKey).Named("ChainOfferButton").Sized(CardButtonWidth, CardButtonHeight),
             ChainOfferTimer = CountdownPill(220),
             TipJarOfferBuyButton = GoButton("ui.bank.tipjar.button").Named("TipJarOfferBuyButton").Sized(CardButtonWidth, CardButtonHeight),
+            TipJarCoinAmountText = Number("0", 64).Named("TipJarCoinAmount"),
+            TipJarCoinImage = Icon(TipJarView.PictureOf(0, "full"), 180).Named("TipJarCoinImage"),
         };
         area.ChainOfferButtonLabel = area.ChainOfferButton.Caption!;
         area.SpecialOfferArea = SpecialCard(area);
@@ -573,7 +594,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
         area.ChainOfferArea = Card(360, 520,
             Heading("ui.popup.levelfail.chainoffer.title"), Icon("gift_purple", 200), area.ChainOfferTimer, area.ChainOfferButton).Named("ChainOfferArea").Hidden();
         area.TipJarOfferArea = Card(360, 520,
-            Heading("ui.bank.tipjar.title-1"), Icon("economy/jar1_full", 200), area.TipJarOfferBuyButton).Named("TipJarOfferArea").Hidden();
+            Heading("ui.bank.tipjar.title-1"), area.TipJarCoinImage, Row(Icon("coins_large", 80), area.TipJarCoinAmountText).Gap(8),
+            area.TipJarOfferBuyButton).Named("TipJarOfferArea").Hidden();
         return Box(380, 590, area.SpecialOfferArea.Filling(), area.WeeklyOfferArea.Filling(), area.VipOfferArea.Filling(), area.ChainOfferArea.Filling(),
             area.TipJarOfferArea.Filling()).Named("LevelOutOfMovesOfferArea").Add(area);
     }

@@ -27,6 +27,18 @@ internal static class OutOfMovesOfferGallery
         Card(canvas, CardGap).DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferChain]);
     });
 
+    /// <summary>The tip jar's card, of a jar for sale on the second tier.</summary>
+    [GalleryEntry("levelflow/out-of-moves-tipjar", Seconds = 1.5f)]
+    private static IEnumerator TipJar(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(90);
+        ShopSamples.DescribeInStore(container.Resolve<PaymentManager>());
+        var jar = container.Resolve<TipJarManager>();
+        jar.IncreaseTipJarIndex();
+        jar.ResetToPurchasing();
+        Card(stage.Scene.FindRoot(PopupManager.DefaultCanvasName)!, 0).DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferTipJar]);
+    });
+
     private static LevelOutOfMovesOfferArea Card(Node canvas, float x)
     {
         var area = Templates.Load<LevelOutOfMovesOfferArea>(LevelOutOfMovesOfferArea.TemplatePath).Instantiate(canvas);
