@@ -2,6 +2,7 @@ using Bramblecup.Shell;
 using System.Reflection;
 using Bramblecup.Tests.App;
 using Bramblecup.Tests.Save;
+using Bramblecup.UI;
 using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tests.Shell;
@@ -27,6 +28,32 @@ public sealed class PreloaderTests : AppTest
         StepSeconds(2);
         Assert.False(Get<PopupManager>().IsAnyPopupOpen());
         Assert.Null(SceneLoader.Find(SceneNames.Main));
+    }
+
+    /// <summary>
+    /// The welcome scene's camera, then the preloader's, each fit the background to their view: it covers the view by its height on a
+    /// 16:9 screen and by its width on a wider one, standing on the view's bottom, and only the camera that fitted it draws it.
+    /// </summary>
+    [Fact]
+    public void TheBackgroundIsFittedToEachScenesCameraAndAgainWhenTheWindowChangesShape()
+    {
+        SceneLoader.Load(SceneNames.Welcome);
+        StepUntil(() => PreloaderBackground.IsShown && Node.FindAnywhere<Preloader>() is not null);
+        Step(2);
+        var fitter = Node.FindAnywhere<BackgroundFitterScene>()!;
+        Camera camera = Node.FindAnywhere<Preloader>()!.SceneCamera;
+        Canvas scenery = fitter.Node.GetInChildren<Canvas>()!;
+
+        Assert.Equal(camera.OrthographicSize * 2 / fitter.ImageHeightInUnits, fitter.Node.UniformScale, 0.001f);
+        Assert.Same(camera, scenery.OnlyCamera);
+        Assert.Equal(camera.Node.Position.Y - camera.OrthographicSize, fitter.Node.Position.Y, 0.001f);
+        Assert.Null(fitter.SceneCamera);
+
+        Screen.Resize(2520, 1080);
+        Step();
+
+        float viewWidth = camera.OrthographicSize * 2 * 2520 / 1080;
+        Assert.Equal(viewWidth / fitter.ImageWidthInUnits, fitter.Node.UniformScale, 0.001f);
     }
 
     [Fact]

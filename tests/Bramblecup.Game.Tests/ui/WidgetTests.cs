@@ -85,7 +85,7 @@ public sealed class WidgetTests : EngineTest
     {
         Screen.Resize(width, height);
         var camera = new Camera { OrthographicSize = 5 };
-        var fitter = new BackgroundFitterScene(camera);
+        var fitter = new BackgroundFitterScene { SceneCamera = camera };
         SceneLoader.ActiveScene.Add(new Node("Camera", camera));
         SceneLoader.ActiveScene.Add(new Node("Background", fitter));
 
@@ -224,6 +224,23 @@ public sealed class WidgetTests : EngineTest
         SceneLoader.ActiveScene.Add(new Node("Canvas") { Size = new Vector2(1000, 500) }.With(picture));
         Step(1);
         Assert.Equal(scale, picture.UniformScale, 4);
+    }
+
+    /// <summary>The notice of a second copy of the game stands on the title's landscape, which covers the screen at any shape.</summary>
+    [Theory]
+    [InlineData(960, 720)]
+    [InlineData(2520, 1080)]
+    public void TheProfileInUseNoticeStandsOnALandscapeThatCoversTheScreen(int width, int height)
+    {
+        Screen.Resize(width, height);
+        var sheet = new Node("Sheet", new Canvas());
+        SceneLoader.ActiveScene.Add(sheet.With(Bramblecup.Shell.ProfileInUseNotice.Build()));
+        Step(2);
+
+        Node landscape = sheet.FindDescendant("Landscape")!;
+        Assert.NotNull(landscape.Get<BackgroundFitterUI>());
+        Assert.InRange(landscape.Width * landscape.UniformScale, sheet.Width - 0.5f, float.MaxValue);
+        Assert.InRange(landscape.Height * landscape.UniformScale, sheet.Height - 0.5f, float.MaxValue);
     }
 
     [Fact]

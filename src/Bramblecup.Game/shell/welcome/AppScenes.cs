@@ -8,13 +8,14 @@ internal static class AppScenes
     [SceneTemplate(SceneNames.Welcome)]
     private static void Welcome(SceneBuilder scene)
     {
-        scene.Add(new Camera { BackgroundColor = Palette.Turquoise.Lighter() });
+        var camera = new Camera { BackgroundColor = Palette.Turquoise.Lighter() };
+        scene.Add(camera);
         var word = Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText())
             .Sized(800, 100).Pinned(Alignment.Bottom, 0, 130);
         scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
         scene.Add(new Node("Canvas", new Canvas()).With(word));
         scene.Add(Bramblecup.Telemetry.PersonalizationClientObject.Build());
-        scene.Add(new WelcomeSceneLoader());
+        scene.Add(new WelcomeSceneLoader { SceneCamera = camera });
     }
 
     /// <summary>All that a copy shows when another is playing on the same profile: it touches nothing of the profile.</summary>

@@ -18,8 +18,11 @@ public sealed class ProfileInUseNotice : Component
         frame.Node.AddChild(KitModifiers.NodeOf(Column(
             SystemPopupTemplates.Message("lock", Sentence(TextKey + ".description")),
             RedButton("ui.button.quit").Named("QuitButton").OnClick(Quit)))).SetAsFirstSibling();
-        return new Node("ProfileInUse", notice).Filling().With(Dim(0.3f), frame);
+        return new Node("ProfileInUse", notice).Filling().With(Landscape(), Dim(0.3f), frame);
     }
+
+    /// <summary>The title picture's country behind the notice, covering the screen whatever its shape and standing on its bottom.</summary>
+    private static Node Landscape() => Picture("title/landscape").Named("Landscape").With(new BackgroundFitterUI()).Docked(Alignment.Bottom).Node;
 
     protected override void OnUpdate()
     {

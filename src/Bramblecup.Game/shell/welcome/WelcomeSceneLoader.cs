@@ -9,6 +9,9 @@ public sealed class WelcomeSceneLoader : Component
     private const string TimerStep = "LoadScene";
     private const int FrameRate = 60;
 
+    /// <summary>The camera that the preloader's background is fitted to while this scene shows.</summary>
+    public Camera SceneCamera { get; init; } = null!;
+
     /// <summary>The real seconds since the start of the process at the scene's first frame.</summary>
     public static float FirstFrameTime { get; private set; }
 
@@ -23,6 +26,7 @@ public sealed class WelcomeSceneLoader : Component
         TimerHelper.StartTimer(TimerKey, TimerStep);
         InvariantFormats.Enforce();
         PreloaderBackground.EnsureExist();
+        PreloaderBackground.FitBackground(SceneCamera);
         Art.ReadSoundAhead(ShellScene.Music);
         yield return null;
 

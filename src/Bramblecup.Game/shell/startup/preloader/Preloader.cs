@@ -55,6 +55,9 @@ public sealed class Preloader : Component
 
     public PreloaderExit Exit { get; set; } = null!;
 
+    /// <summary>The camera that draws the background, and nothing else, over whatever the cafe's cameras show while it loads.</summary>
+    public Camera SceneCamera { get; set; } = null!;
+
     /// <summary>The player's level, which is the first one until the save has been read.</summary>
     private int Level => _dataManager.IsReady() ? _levelManager.GetLevel() : 1;
 
@@ -74,6 +77,7 @@ public sealed class Preloader : Component
     {
         _report.Begin();
         PreloaderBackground.EnsureExist();
+        PreloaderBackground.FitBackground(SceneCamera);
         PrepareParameters();
         if (!DiskUtils.AllocateBufferFile())
         {

@@ -30,11 +30,30 @@ internal static class PreloaderBackgroundTemplate
 
         var finish = Clips.Squash(Preloader.FinishTrigger, squashed, 0.5f, 0.08f).OnTrigger();
         var animator = new Animator { States = { new AnimatorState("Loading"), finish } };
-        return new Node("PreloaderBackground", new Canvas { SortingOrder = SortingOrder }, animator).With(
-            scenery.With(new BackgroundFitterUI()).Docked(Alignment.Bottom),
-            Picture("title/garland").Docked(Alignment.TopLeft),
-            Mirrored(Picture("title/garland").Pinned(Alignment.TopRight, -260, -200).Node));
+        return new Node("PreloaderBackground", animator).With(Scene(scenery), Garlands());
     }
+
+    /// <summary>
+    /// The picture in the world, a canvas unit to a hundredth of a world unit, standing on its bottom edge, so that a camera's fitting
+    /// scales it up from the bottom of the view and crops only the sky and the sides.
+    /// </summary>
+    private static Node Scene(Node scenery)
+    {
+        scenery.Named("Scenery").Add(new Canvas { Mode = CanvasMode.World, SortingOrder = SortingOrder });
+        scenery.Pivot = Alignment.Bottom.ToAnchor();
+        scenery.LocalScale = new Vector3(1 / Canvas.UnitsPerWorldUnit);
+        var fitter = new BackgroundFitterScene
+        {
+            ImageWidthInUnits = PictureSize.X / Canvas.UnitsPerWorldUnit,
+            ImageHeightInUnits = PictureSize.Y / Canvas.UnitsPerWorldUnit,
+        };
+        return new Node("Fitted", fitter).With(scenery);
+    }
+
+    /// <summary>The bunting hangs from the screen's top corners whatever its shape, over the picture and under the screens.</summary>
+    private static Node Garlands() => new Node("Garlands", new Canvas { SortingOrder = SortingOrder }).With(
+        Picture("title/garland").Docked(Alignment.TopLeft),
+        Mirrored(Picture("title/garland").Pinned(Alignment.TopRight, -260, -200).Node));
 
     private static Node Cloud(float x, float y, float scale, float period)
     {

@@ -7,6 +7,9 @@ internal static class PreloaderTemplate
 {
     private const int SortingOrder = -10;
 
+    /// <summary>Above the cafe's cameras, which wake as the cafe loads behind the preloader.</summary>
+    private const float CameraDepth = 100;
+
     [SceneTemplate(SceneNames.Preloader)]
     private static void Build(SceneBuilder scene)
     {
@@ -14,7 +17,9 @@ internal static class PreloaderTemplate
         scene.Container.BindService<PreloaderServices>();
         scene.Container.BindService<StartupReport>();
 
-        var preloader = new Preloader();
+        var camera = new Camera { BackgroundColor = Palette.Turquoise.Lighter(), CullingMask = 0, Depth = CameraDepth, IsMain = false };
+        scene.Add(camera);
+        var preloader = new Preloader { SceneCamera = camera };
         var waiting = WaitingPanel(preloader);
         var finish = Clips.Vanish(Preloader.FinishTrigger, waiting).OnTrigger();
         preloader.CanvasAnimator = new Animator { States = { new AnimatorState("Loading"), finish } };
