@@ -1,11 +1,12 @@
 using Bramblecup.Installer;
 using Bramblecup.Shell;
 using Bramblecup.Tests.App;
+using Bramblecup.UI;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Tests.Shell;
 
-/// <summary>The version line that players quote to support, in builds with and without their build facts.</summary>
+/// <summary>The version line and the player id that players quote to support, in builds with and without their build facts.</summary>
 public sealed class SettingsVersionTests : AppTest
 {
     private const string MissingFacts = "Build Meta Info not found";
@@ -49,5 +50,23 @@ public sealed class SettingsVersionTests : AppTest
         Assert.Equal(Get<UserManager>().GetZephAppUID(), popup.Avatar.userId);
         bool hasGameCentre = Get<SocialApiManager>().IsApiInjected(VendorType.apl);
         Assert.Equal(hasGameCentre ? 10 : 40, popup.BottomAreaLayoutGroup.Require<RowLayout>().Spacing);
+    }
+
+    /// <summary>The copy button copies the id, and the notice that fades in over it is the one marked for its fade.</summary>
+    [Fact]
+    public void TheCopyButtonCopiesThePlayerIdAndFadesInItsMarkedNotice()
+    {
+        Launch();
+        Get<PopupManager>().Show<SettingsPopup>();
+        Step(2);
+        var popup = Node.FindAnywhere<SettingsPopup>()!;
+        Label notice = popup.PlayerIdClipboard.Node.GetInChildren<AlphaSetter>(includeInactive: true)!.Node.Require<Label>();
+
+        popup.PlayerIdClipboard.Click();
+        StepSeconds(0.2f);
+
+        Assert.Contains(Get<UserManager>().GetZephAppUID(), Clipboard.Text);
+        Assert.True(notice.Node.ActiveSelf);
+        Assert.InRange(notice.Alpha, 0.3f, 1.2f);
     }
 }

@@ -49,7 +49,7 @@ internal static class SettingsTemplates
     /// <summary>The player's id, which holding it or the button beside it copies; "Copied!" rises out of the button.</summary>
     private static LocalizedLabelUI PlayerId(SettingsPopup popup)
     {
-        var notice = Caption("ui.popup.settings.copied", 40).Sized(620, 60).Pinned(Alignment.Center, 0, 50).Hidden();
+        var notice = Caption("ui.popup.settings.copied", 40).Sized(620, 60).Pinned(Alignment.Center, 0, 50).Hidden().With(new AlphaSetter());
         popup.PlayerIdClipboard = IconButton("clipboard", Tone.Item, 72).Named("PlayerIdClipboard").With(notice);
         popup.PlayerId = SmallPrint("ui.popup.gameinfo.playerid");
         popup.PlayerIdCopy = popup.PlayerId.Node.With(new HitArea()).Add(new ClipboardText(null, notice.Label, popup.PlayerIdClipboard));
