@@ -20,8 +20,23 @@ public static class Json
         return text.AsSpan().ContainsAny('{', '[') ? new JsonObject(Parse(text)) : text;
     }
 
+    /// <summary>A value that cannot be written is noted on the console and tried once more, whose failure is the caller's.</summary>
     [return: NotNullIfNotNull(nameof(value))]
-    public static string? toJson(object? value) => value == null ? null : Write(value);
+    public static string? toJson(object? value)
+    {
+        if (value == null)
+            return null;
+
+        try
+        {
+            return Write(value);
+        }
+        catch (Exception exception)
+        {
+            Debugger.warn(nameof(toJson), exception.Message);
+            return Write(value);
+        }
+    }
 
     internal static string Write(object? value) => JsonConvert.SerializeObject(value, Settings);
 

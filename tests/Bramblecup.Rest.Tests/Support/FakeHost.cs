@@ -30,6 +30,9 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
 
     public List<Exception> Exceptions { get; } = [];
 
+    /// <summary>The developer console's lines, with their channels.</summary>
+    public List<(ConsoleChannel Channel, string Text)> Console { get; } = [];
+
     public HttpCall Last => Calls[^1];
 
     public string? LastBody => Last.Body == null ? null : Encoding.UTF8.GetString(Last.Body);
@@ -139,9 +142,7 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
 
     public void Delay(double seconds, Action action) => _delays.Add((MonotonicSeconds + seconds, action));
 
-    public void WriteConsole(ConsoleChannel channel, string text)
-    {
-    }
+    public void WriteConsole(ConsoleChannel channel, string text) => Console.Add((channel, text));
 
     public void WriteConsole(Exception exception) => Exceptions.Add(exception);
 
