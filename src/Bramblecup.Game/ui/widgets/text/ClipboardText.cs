@@ -9,6 +9,9 @@ public sealed class ClipboardText(Label? messageToCopy, Label copyNotice, Button
     private const float HeldHeight = 20;
 
     private string _messageToCopyString = "";
+
+    /// <summary>A button that copies at once, without the hold.</summary>
+    public Button? CopyTextButton { get; } = copyTextButton;
     private float? _holdTime;
     private Vector2 _startPosition;
 
@@ -26,11 +29,11 @@ public sealed class ClipboardText(Label? messageToCopy, Label copyNotice, Button
         _startPosition = copyNotice.Node.AnchoredPosition;
         copyNotice.Node.SetActive(false);
         // The button copies and does nothing else, whatever a template gave it.
-        copyTextButton?.ClearListeners();
-        copyTextButton?.OnClick(Copy);
+        CopyTextButton?.ClearListeners();
+        CopyTextButton?.OnClick(Copy);
     }
 
-    protected override void OnDestroy() => copyTextButton?.ClearListeners();
+    protected override void OnDestroy() => CopyTextButton?.ClearListeners();
 
     protected override void OnUpdate()
     {

@@ -9,6 +9,10 @@ public sealed record TextMaterial(Color OutlineColor, float OutlineWidth, float 
 /// <summary>Recolours a toggle's label with its state, and gives it the state's material when it has one for each.</summary>
 public sealed class ToggleTextColorChanger(Toggle toggle, Label targetText) : Component
 {
+    public Toggle Toggle { get; } = toggle;
+
+    public Label TargetText { get; } = targetText;
+
     public Color OnColor { get; init; } = new(0.557f, 0.235f, 0.055f);
 
     public Color OffColor { get; init; } = Color.White;
@@ -19,8 +23,8 @@ public sealed class ToggleTextColorChanger(Toggle toggle, Label targetText) : Co
 
     protected override void OnStart()
     {
-        toggle.Changed += Show;
-        Show(toggle.IsOn);
+        Toggle.Changed += Show;
+        Show(Toggle.IsOn);
     }
 
     /// <summary>The material first, as a label given a style takes the style's colour too.</summary>
@@ -29,7 +33,7 @@ public sealed class ToggleTextColorChanger(Toggle toggle, Label targetText) : Co
         if (OnMaterial is { } on && OffMaterial is { } off)
         {
             var material = isOn ? on : off;
-            targetText.Style = targetText.Style with
+            TargetText.Style = TargetText.Style with
             {
                 OutlineColor = material.OutlineColor,
                 OutlineWidth = material.OutlineWidth,
@@ -37,6 +41,6 @@ public sealed class ToggleTextColorChanger(Toggle toggle, Label targetText) : Co
             };
         }
 
-        targetText.Color = isOn ? OnColor : OffColor;
+        TargetText.Color = isOn ? OnColor : OffColor;
     }
 }
