@@ -35,6 +35,31 @@ public sealed class ClanHubProfileTests : ClanTest
         OpenHubAndAssertUsable();
     }
 
+    /// <summary>The hub copies its clan's name and emblem into the player's own profile as it shows them.</summary>
+    [Fact]
+    public void TheHubCopiesItsClansNameAndEmblemIntoThePlayersProfile()
+    {
+        GivenClan();
+        var clan = new JObject
+        {
+            ["id"] = 7, ["name"] = "Crumbs", ["howToJoin"] = "open", ["memberCount"] = 2, ["emblem"] = ClanEmblemData.Create(5, 3, 7).Serialize(),
+        };
+        Route("GET", "/users/[^/]+/clan", 200, clan);
+        Route("GET", "/clans/7/messages", 200, new JArray());
+        Launch();
+        StepUntil(() => Clans.HasClan && Get<ProfileManager>().IsReady());
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        StepSeconds(1);
+        var self = Get<ProfileManager>().GetMyProfileData();
+        (self.ClanName, self.ClanEmblemParts) = ("", []);
+
+        Popups.Show<ClanPopup>();
+        StepSeconds(1);
+
+        Assert.Equal("Crumbs", self.ClanName);
+        Assert.Equal([5, 3, 7], self.ClanEmblemParts);
+    }
+
     private void StartInClan()
     {
         GivenClan();

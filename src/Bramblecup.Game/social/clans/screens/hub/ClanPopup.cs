@@ -252,6 +252,7 @@ public sealed class ClanPopup : BasePopup
         if (_clanData is null)
             return;
 
+        _profileManager.UpdateClanData(_clanData);
         clanEmblem.SetData(_clanData.GetEmblem<ClanEmblemData>());
         clanName.Text = _clanData.Name ?? "";
         SetHelperButtonVisibility();
