@@ -75,6 +75,12 @@ public sealed class LevelValidationTests
             """;
         Assert.Equal("", Errors(pinatas));
         Assert.Equal("Target1: 2 Color4 is missing.\n", Errors(pinatas.Replace("p=10", "p=12")));
+
+        // Piñatas that keep coming without a level limit are an endless supply of the fourth colour, and of candy, which must be exact.
+        const string endless = "\nlimits:\n  Pinata1: immediate=10\n";
+        Assert.Equal("", Errors(pinatas.Replace("p=10", "p=40") + endless));
+        Assert.Equal("Target1: 1 Candy is more than required.\n", Errors(pinatas.Replace("p=10", "Candy=6") + endless));
+        Assert.Equal("", Errors(pinatas.Replace("p=10", "Candy=6")));
     }
 
     [Theory]

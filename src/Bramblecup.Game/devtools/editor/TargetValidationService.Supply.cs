@@ -22,12 +22,12 @@ public sealed partial class TargetValidationService
         {
             TargetType.Color1 or TargetType.Color3 or TargetType.Color5 or TargetType.Color6 or TargetType.Color2 =>
                 CheckSpawnableRealDrop((DropType)target.type, level, goal),
-            TargetType.Color4 => CheckSpawnableRealDrop(DropType.Color4, level, goal).Plus(2 * CheckSpawnableObstacle(Pinata1, level, 0, goal).Count),
+            TargetType.Color4 => FromPinatas(CheckSpawnableRealDrop(DropType.Color4, level, goal), level),
             TargetType.Teacup => CheckSpawnableDrop(DropType.Teacup, level, 0, goal),
             TargetType.Starfish => CheckSpawnableDrop(DropType.Starfish, level, 0, goal),
             TargetType.Gnome => new(GetGnomeCount(level.iceBuckets, level.gnomes), goal),
             TargetType.Almond or TargetType.Honey => new(GetObstacleCount(Honey1), goal),
-            TargetType.Candy => new(2 * CheckSpawnableObstacle(Pinata1, level, 0, goal).Count + GetCandyCount(level.squares), goal),
+            TargetType.Candy => FromPinatas(new(GetCandyCount(level.squares), goal), level),
             TargetType.Box => new(GetObstacleCount(Box1), goal),
             TargetType.MetalBox => new(GetObstacleCount(MetalBox1), goal),
             TargetType.Ice => new(GetObstacleCount(Ice1), goal),
@@ -70,6 +70,16 @@ public sealed partial class TargetValidationService
             TargetType.Teddy => new(GetTeddyCount(level.teddies), goal),
             _ => new(Unlimited, Unlimited),
         };
+    }
+
+    /// <summary>
+    /// Adds what the piñatas give, two items each. The piñatas' own supply goes on from the goal's: piñatas that spawn without a level
+    /// limit make it endless, as a colour that falls does.
+    /// </summary>
+    private Supply FromPinatas(Supply supply, LevelData level)
+    {
+        var pinatas = CheckSpawnableObstacle(Pinata1, level, 0, supply.Expected);
+        return new(supply.Count + 2 * pinatas.Count, pinatas.Expected);
     }
 
     /// <summary>The six supplies added up; one that is endless makes the sum endless.</summary>
