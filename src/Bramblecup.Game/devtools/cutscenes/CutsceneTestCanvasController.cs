@@ -174,6 +174,10 @@ public sealed class CutsceneTestCanvasController : Component
         _coroutineManager.RegisterAndStartCoroutine(nameof(CutsceneTestCanvasController), LoadMap());
     }
 
+    /// <summary>
+    /// The test scene's own start-up of the map, without the main scene's loader. It runs here, once the scene's loader has let the
+    /// canvas start and its controls are wired, so that the map is brought up once and the controls wait for it.
+    /// </summary>
     private IEnumerator LoadMap()
     {
         SetControls(false);
