@@ -7,6 +7,10 @@ public sealed class DisabledBoosterArea
 {
     public static readonly BoosterType[] Offered = [BoosterType.Hammer, BoosterType.RainbowHammer, BoosterType.TNT, BoosterType.CrossMissile];
 
+    /// <summary>
+    /// The boosters that the level forbids, those without a toggle here too: a level that forbids a booster the editor offers no toggle
+    /// for keeps forbidding it when it is saved again.
+    /// </summary>
     public HashSet<BoosterType> Disabled { get; } = [];
 
     public void SetValues(List<BoosterType>? values)
