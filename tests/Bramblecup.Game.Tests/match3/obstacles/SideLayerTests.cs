@@ -53,4 +53,100 @@ public sealed class SideLayerTests : LevelFixture
         Assert.Equal(TriggerResult.Deny, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Match, 1, false, DropType.None));
         Assert.Equal(TriggerResult.Hit, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Match, 1, true, DropType.None));
     }
+
+    private const string PackedSand = """
+        colors: b g y r
+        goals: Sand=3
+        board: |
+          b g y r
+          r s g b
+          g y b r
+        legend:
+          s: r Sand2
+        """;
+
+    /// <summary>Sand and biscuit take matches, merges and power-ups; of the rest only the hammer, which breaks whatever it strikes.</summary>
+    [Theory]
+    [InlineData(TriggerSource.Neighbor, TriggerResult.Deny)]
+    [InlineData(TriggerSource.DropDestroy, TriggerResult.Deny)]
+    [InlineData(TriggerSource.Hammer, TriggerResult.Hit)]
+    [InlineData(TriggerSource.Merge, TriggerResult.Hit)]
+    public void OnlyTheFamilysSourcesAndTheHammerReachSandAndBiscuit(TriggerSource source, TriggerResult expected)
+    {
+        Play(Layers);
+
+        Assert.Equal(expected, SandManager.Instance.DecreaseSandDurability(Pos(1, 1), source, 1, false, DropType.None));
+        Assert.Equal(expected, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), source, 1, false, DropType.None));
+        Settle();
+    }
+
+    /// <summary>The win's clear-out hits packed sand twice in a row, past its delay: it loosens once and goes once.</summary>
+    [Fact]
+    public void TheClearOutTakesPackedSandOffWithOneDecreaseAndOneDestroy()
+    {
+        Play(PackedSand);
+        var sand = SandManager.Instance;
+        var (decreased, destroyed) = (0, 0);
+        sand.SandDecreasedCallback += () => decreased++;
+        sand.SandDestroyedCallback += () => destroyed++;
+
+        sand.DestroyAllSandObstacles();
+
+        Assert.Equal((1, 1), (decreased, destroyed));
+        Assert.Null(sand.GetSandObstacleModel(Pos(1, 1)));
+        Assert.Equal(1, Progress(TargetType.Sand));
+        Settle();
+    }
+
+    /// <summary>A layer whose destroy plays keeps its square locked and its picture on the square until the clip ends.</summary>
+    [Fact]
+    public void ADestroyHoldsTheSquaresLockAndPictureUntilItsClipEnds()
+    {
+        Play(Layers);
+        var (sand, biscuits) = (SandManager.Instance, BiscuitManager.Instance);
+
+        sand.DecreaseSandDurability(Pos(1, 1), TriggerSource.Match, 1, false, DropType.None);
+        biscuits.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Match, 1, false, DropType.None);
+
+        Assert.Equal((null, null), (sand.GetSandObstacleModel(Pos(1, 1)), biscuits.GetBiscuitObstacle(Pos(2, 1))));
+        Assert.True(sand.IsSandLocked(Pos(1, 1)) && biscuits.IsBiscuitLocked(Pos(2, 1)));
+        Assert.NotNull(sand.GetSandObstacleController(Pos(1, 1)));
+        Assert.NotNull(biscuits.GetBiscuitObstacleController(Pos(2, 1)));
+        // The drops fall through them: neither holds the board's square.
+        Assert.False(Board.IsLocked(Pos(1, 1)) || Board.IsLocked(Pos(2, 1)));
+
+        Settle();
+
+        Assert.False(sand.IsSandLocked(Pos(1, 1)) || biscuits.IsBiscuitLocked(Pos(2, 1)));
+        Assert.Null(sand.GetSandObstacleController(Pos(1, 1)));
+        Assert.Null(biscuits.GetBiscuitObstacleController(Pos(2, 1)));
+    }
+
+    /// <summary>A locked square refuses every hit, even a hammer's or the win's, until its last lock goes.</summary>
+    [Fact]
+    public void ALockedSquareRefusesEveryHitUntilItsLastLockGoes()
+    {
+        Play(Layers);
+        var (sand, biscuits) = (SandManager.Instance, BiscuitManager.Instance);
+        sand.LockSand(Pos(1, 1));
+        sand.LockSand(Pos(1, 1));
+        biscuits.LockBiscuit(Pos(2, 1));
+
+        Assert.Equal(TriggerResult.Deny, sand.DecreaseSandDurability(Pos(1, 1), TriggerSource.Hammer, 1, true, DropType.None));
+        Assert.Equal(TriggerResult.Deny, biscuits.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Hammer, 1, true, DropType.None));
+        sand.DestroyAllSandObstacles();
+        biscuits.DestroyAllBiscuitObstacles();
+        Assert.NotNull(sand.GetSandObstacleModel(Pos(1, 1)));
+        Assert.NotNull(biscuits.GetBiscuitObstacle(Pos(2, 1)));
+
+        sand.UnlockSand(Pos(1, 1));
+        Assert.Equal(TriggerResult.Deny, sand.DecreaseSandDurability(Pos(1, 1), TriggerSource.Hammer, 1, true, DropType.None));
+        sand.UnlockSand(Pos(1, 1));
+        sand.UnlockSand(Pos(1, 1));
+        biscuits.UnlockBiscuit(Pos(2, 1));
+        Assert.False(sand.IsSandLocked(Pos(1, 1)));
+        Assert.Equal(TriggerResult.Hit, sand.DecreaseSandDurability(Pos(1, 1), TriggerSource.Hammer, 1, true, DropType.None));
+        Assert.Equal(TriggerResult.Hit, biscuits.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Hammer, 1, true, DropType.None));
+        Settle();
+    }
 }

@@ -2,12 +2,16 @@ namespace Match3;
 
 /// <summary>
 /// Keeps a kind of layer that lies beside a square's contents rather than in them, such as sand and biscuit: it stays on its square
-/// while the drops fall through, takes matches, merges and power-ups, and lies under blocks unseen.
+/// while the drops fall through, takes matches, merges and power-ups, and lies under blocks unseen. A layer's picture plays its own
+/// destroy: it forgets the layer as the clip starts and holds the square's lock until the clip ends, and a locked square refuses hits.
 /// </summary>
 public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayerManager<T>
 {
     protected readonly Dictionary<SquarePosition, ObstacleModel> layers = [];
     protected readonly Dictionary<SquarePosition, ObstacleController> objects = [];
+
+    /// <summary>How many destroys hold each square, by the square's index.</summary>
+    protected readonly Dictionary<int, int> locks = [];
 
     public Action? Decreased;
 
@@ -15,30 +19,50 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
 
     protected abstract Template<ObstacleController> Template { get; }
 
-    /// <summary>Whether a destroyed layer counts on its goal as the hit lands; otherwise its picture counts it on the way out.</summary>
-    protected virtual bool CountsGoalAtOnce => false;
-
     public override void Init(LevelModel levelModel)
     {
-        foreach (var position in layers.Keys)
-            CreateObject(position);
+        foreach (var position in layers.Keys.ToList())
+            CreateObjectsFromModel(position);
     }
 
+    /// <summary>
+    /// Returns every picture to the pool and forgets every layer and lock. The maps are emptied first, so that a destroy cut short here
+    /// finds its picture gone from them and leaves it to this.
+    /// </summary>
     public override void Clear()
     {
-        foreach (var controller in objects.Values)
+        var pictures = objects.Values.ToList();
+        objects.Clear();
+        layers.Clear();
+        foreach (var controller in pictures)
         {
             controller.Clear();
             Pool.Despawn(controller);
         }
-        objects.Clear();
-        layers.Clear();
+        locks.Clear();
     }
 
     public void CreateLayerModel(SquareModel square, ObstacleType type)
     {
         layers[square.pos] = ObstacleModelFactory.Create(type, square.pos, -1);
         LimitManager.Instance.AddToCounter(square, type);
+    }
+
+    /// <summary>Makes the picture of a square that has a layer and none yet.</summary>
+    public void CreateObjectsFromModel(SquarePosition position)
+    {
+        if (!layers.TryGetValue(position, out var layer) || objects.ContainsKey(position))
+            return;
+        var board = BoardManager.Instance;
+        var controller = Pool.Spawn(Template, board.SquarePositionToRealGlobalPosition(position).ToVector3(), board.Match3Roots);
+        controller.PrepareForNewObstacle();
+        controller.SetModel(layer);
+        controller.UpdateView();
+        controller.SetSortingOrder(position);
+        objects[position] = controller;
+        if (BlockManager.Instance.GetBlock(position) != null)
+            controller.Node.SetActive(false);
+        PictureMade(position, layer.type);
     }
 
     public ObstacleModel? GetLayer(SquarePosition position) => layers.GetValueOrDefault(position);
@@ -56,47 +80,73 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
 
     public void Show(SquarePosition position) => objects.GetValueOrDefault(position)?.Node.SetActive(true);
 
+    public void RemoveLayer(SquarePosition position) => layers.Remove(position);
+
+    /// <summary>Drops the square's picture from the map; the caller returns it to the pool.</summary>
+    public void RemoveLayerObject(SquarePosition position) => objects.Remove(position);
+
+    public void Lock(SquarePosition position) => locks[position.hash] = locks.GetValueOrDefault(position.hash) + 1;
+
+    public void Unlock(SquarePosition position)
+    {
+        if (locks.GetValueOrDefault(position.hash) > 0)
+            locks[position.hash]--;
+    }
+
+    public bool IsLocked(SquarePosition position) => locks.GetValueOrDefault(position.hash) > 0;
+
     /// <summary>The hit rule of these layers, which the router asks when nothing in the container took the hit.</summary>
     public TriggerResult DecreaseDurability(SquarePosition position, TriggerSource source, bool forceTrigger, DropType sourceType)
     {
-        // No lock counter per square: a layer is forgotten the moment its destroy animation starts, and layers are only made while the
-        // level is built, so a square whose layer is going holds none to lock and a hit there passes on to what lies beneath.
         if (GetLayer(position) is not { } layer)
             return TriggerResult.Pass;
+        if (IsLocked(position))
+            return TriggerResult.Deny;
         if (!layer.CheckTriggerSource(source, null) && source != TriggerSource.Hammer)
             return TriggerResult.Deny;
         var now = Time.SinceSceneLoad;
         // A merge waits out the delay as every other source does, so that one move never takes two layers off at once.
         if (!forceTrigger && now - layer.lastHitTime < layer.triggerDelay)
             return TriggerResult.Deny;
+        HitTaken(position, layer);
         layer.lastHitTime = now;
-        var controller = objects.GetValueOrDefault(position);
-        MetricsManager.Instance.AddTargetHit(layer.type.GetBaseType(), layer.durability == 1, position);
         if (layer.durability == 1)
         {
-            layers.Remove(position);
-            objects.Remove(position);
-            LimitManager.Instance.DeleteFromCounter(layer.type);
-            var targetType = ObstacleManager.GetTargetTypeForObstacle(layer.type.GetBaseType());
-            if (CountsGoalAtOnce || controller == null)
-                ObstacleController.HandInTarget(targetType, controller?.Node.Position ?? Vector3.Zero, TargetManager.NoCommit);
-            controller?.AnimateDestroy(position);
-            ServiceProvider.Instance?.SignalBus.Fire(new UpdateBordersSignal(position, layer.type, false, false));
-            WaterManager.Instance.TryCreateWaterAt(position, null);
+            RemoveObstacle(position);
             Destroyed?.Invoke();
             return TriggerResult.Hit;
         }
         var weaker = ObstacleModelFactory.Create(layer.decreasedType, position, -1);
         weaker.lastHitTime = layer.lastHitTime;
-        layers[position] = weaker;
+        var controller = objects.GetValueOrDefault(position);
         if (controller != null && (!forceTrigger || sourceType.IsPowerUp()))
             controller.AnimateDecrease(position, layer.type);
+        layers[position] = weaker;
         controller?.SetModel(weaker);
         Decreased?.Invoke();
         return TriggerResult.Hit;
     }
 
-    /// <summary>The win clears them all, each hit as often as it is thick.</summary>
+    /// <summary>Lets the square's picture play the layer's destroy and takes the layer off the board's counters.</summary>
+    public void RemoveObstacle(SquarePosition position)
+    {
+        if (GetLayer(position) is not { } layer)
+            return;
+        if (objects.GetValueOrDefault(position) is { } controller)
+        {
+            controller.AnimateDestroy(position);
+        }
+        else
+        {
+            // Without a picture there is no clip to forget the layer or to count it.
+            RemoveLayer(position);
+            CountWithoutPicture(layer.type);
+        }
+        LimitManager.Instance.DeleteFromCounter(layer.type);
+        LayerRemoved(position, layer.type);
+    }
+
+    /// <summary>The win clears them all, each hit as often as it is thick; a square whose destroy still plays keeps its layer.</summary>
     public void DestroyAll()
     {
         foreach (var (position, layer) in layers.ToList())
@@ -112,18 +162,27 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
             layer.lastHitTime = lastHitTime;
     }
 
-    private void CreateObject(SquarePosition position)
+    protected static void UpdateBorders(SquarePosition position, ObstacleType type, bool fadeIn) =>
+        ServiceProvider.Instance?.SignalBus?.Fire(new UpdateBordersSignal(position, type, fadeIn, false));
+
+    /// <summary>Called when a layer's picture has been made.</summary>
+    protected virtual void PictureMade(SquarePosition position, ObstacleType type)
     {
-        var board = BoardManager.Instance;
-        var controller = Pool.Spawn(Template, board.SquarePositionToRealGlobalPosition(position).ToVector3(), board.Match3Roots);
-        controller.PrepareForNewObstacle();
-        controller.SetModel(layers[position]);
-        controller.UpdateView();
-        controller.SetSortingOrder(position);
-        objects[position] = controller;
-        ServiceProvider.Instance?.SignalBus.Fire(new UpdateBordersSignal(position, layers[position].type, false, false));
-        if (BlockManager.Instance.GetBlock(position) != null)
-            controller.Node.SetActive(false);
+    }
+
+    /// <summary>Called when a hit has passed every test, before it lands.</summary>
+    protected virtual void HitTaken(SquarePosition position, ObstacleModel layer)
+    {
+    }
+
+    /// <summary>Called when a layer has been taken off the counters.</summary>
+    protected virtual void LayerRemoved(SquarePosition position, ObstacleType type)
+    {
+    }
+
+    /// <summary>Counts a layer that had no picture to count it on its way out.</summary>
+    protected virtual void CountWithoutPicture(ObstacleType type)
+    {
     }
 }
 
@@ -132,13 +191,13 @@ public sealed class SandManager : SideLayerManager<SandManager>
 {
     protected override Template<ObstacleController> Template => ObstacleTemplates.SandObstacleTemplate;
 
-    protected override bool CountsGoalAtOnce => true;
-
     public Action? SandDecreasedCallback { get => Decreased; set => Decreased = value; }
 
     public Action? SandDestroyedCallback { get => Destroyed; set => Destroyed = value; }
 
     public void CreateSandObstacleModel(SquareModel square, ObstacleType type) => CreateLayerModel(square, type);
+
+    public void CreateSandObstacleObjectsFromModel(SquarePosition position) => CreateObjectsFromModel(position);
 
     public ObstacleModel? GetSandObstacleModel(SquarePosition position) => GetLayer(position);
 
@@ -148,11 +207,30 @@ public sealed class SandManager : SideLayerManager<SandManager>
 
     public ObstacleController? GetSandObstacleController(SquarePosition position) => GetObject(position);
 
+    public void RemoveSandObstacle(SquarePosition position) => RemoveLayer(position);
+
+    public void RemoveSandObstacleObject(SquarePosition position) => RemoveLayerObject(position);
+
+    public void LockSand(SquarePosition position) => Lock(position);
+
+    public void UnlockSand(SquarePosition position) => Unlock(position);
+
+    public bool IsSandLocked(SquarePosition position) => IsLocked(position);
+
     public void DestroyAllSandObstacles() => DestroyAll();
 
     public TriggerResult DecreaseSandDurability(
         SquarePosition position, TriggerSource source, int sourceId, bool forceTrigger, DropType sourceType) =>
         DecreaseDurability(position, source, forceTrigger, sourceType);
+
+    protected override void PictureMade(SquarePosition position, ObstacleType type) => UpdateBorders(position, type, fadeIn: false);
+
+    protected override void HitTaken(SquarePosition position, ObstacleModel layer) =>
+        MetricsManager.Instance.AddTargetHit(layer.type.GetBaseType(), false, position);
+
+    /// <summary>Sand counts on its goal as the hit lands, and its clip only shows the grains go.</summary>
+    protected override void LayerRemoved(SquarePosition position, ObstacleType type) =>
+        ObstacleController.HandInTarget(TargetType.Sand, GetObject(position)?.Node.Position ?? Vector3.Zero, TargetManager.NoCommit);
 }
 
 /// <summary>Keeps the biscuits that lie under the squares' contents.</summary>
@@ -166,6 +244,8 @@ public sealed class BiscuitManager : SideLayerManager<BiscuitManager>
 
     public void CreateBiscuitObstacleModel(SquareModel square, ObstacleType type) => CreateLayerModel(square, type);
 
+    public void CreateBiscuitObstacleObjectsFromModel(SquarePosition position) => CreateObjectsFromModel(position);
+
     public ObstacleModel? GetBiscuitObstacle(SquarePosition position) => GetLayer(position);
 
     public IReadOnlyDictionary<SquarePosition, ObstacleModel> GetBiscuitModels() => layers;
@@ -177,6 +257,16 @@ public sealed class BiscuitManager : SideLayerManager<BiscuitManager>
     public void HideBiscuit(SquarePosition position) => Hide(position);
 
     public void ShowBiscuit(SquarePosition position) => Show(position);
+
+    public void RemoveBiscuitObstacle(SquarePosition position) => RemoveLayer(position);
+
+    public void RemoveBiscuitObstacleObject(SquarePosition position) => RemoveLayerObject(position);
+
+    public void LockBiscuit(SquarePosition position) => Lock(position);
+
+    public void UnlockBiscuit(SquarePosition position) => Unlock(position);
+
+    public bool IsBiscuitLocked(SquarePosition position) => IsLocked(position);
 
     /// <summary>Puts a biscuit of another kind on the square, fresh from a hit, and shows it on the square's picture.</summary>
     public void ReplaceBiscuit(SquarePosition position, ObstacleType type)
@@ -196,4 +286,7 @@ public sealed class BiscuitManager : SideLayerManager<BiscuitManager>
     public TriggerResult DecreaseBiscuitDurability(
         SquarePosition position, TriggerSource source, int sourceId, bool forceTrigger, DropType sourceType) =>
         DecreaseDurability(position, source, forceTrigger, sourceType);
+
+    protected override void CountWithoutPicture(ObstacleType type) =>
+        ObstacleController.HandInTarget(TargetType.Biscuit, Vector3.Zero, TargetManager.NoCommit);
 }

@@ -33,20 +33,6 @@ public class ObstacleController : Component
     /// <summary>Families drawn as one area redraw their outline when a layer has left its square, near the end of its clip.</summary>
     protected virtual bool RedrawsOutlineWhenDestroyed => false;
 
-    /// <summary>The moment of its destroy clip at which a layer counts on its goal.</summary>
-    protected virtual GoalMoment CountsGoalAt => GoalMoment.NearEnd;
-
-    protected enum GoalMoment
-    {
-        NearEnd,
-
-        /// <summary>As the square may refill; a clip cut short counts at its end.</summary>
-        StartFall,
-
-        /// <summary>Its manager counts it as the hit lands, and the clip only shows it go.</summary>
-        ByManager,
-    }
-
     public virtual void SetModel(ObstacleModel model)
     {
         obstacleModel = model;
@@ -180,12 +166,8 @@ public class ObstacleController : Component
 
         var targets = TargetManager.Instance;
         var targetType = ObstacleManager.GetTargetTypeForObstacle(model.type.GetBaseType());
-        var commitId = TargetManager.NoCommit;
-        var countsAt = CountsGoalAt;
-        if (countsAt != GoalMoment.ByManager && targets.CanAddConfettiTarget(targetType) == null
-            && targets.CanAddPinboardTarget(targetType) == null)
-            commitId = targets.TryCommitTarget(targetType, 1);
-        var handedIn = countsAt == GoalMoment.ByManager;
+        var commitId = CommitToGoal(targetType);
+        var handedIn = false;
 
         void HandIn()
         {
@@ -207,15 +189,12 @@ public class ObstacleController : Component
                     _signalBus?.Fire(new UpdateBordersSignal(position, model.type, false, false));
                 if (!isPlaceholder)
                     board.UnlockSquare(position, lockLabel);
-                if (countsAt == GoalMoment.NearEnd)
-                    HandIn();
+                HandIn();
                 if (model.type == ObstacleType.Honey2 && square.HasDrop())
                     FreeAlmond(position, square);
             },
             startFall: () =>
             {
-                if (countsAt == GoalMoment.StartFall)
-                    HandIn();
                 if (square.PriorObstacle is { } next && (!next.isMovable || !next.allowMatch))
                     GravityManager.Instance.CheckSquareGravity(position);
                 else if (!MatchManager.Instance.CheckLocalMatch(position))
@@ -223,8 +202,6 @@ public class ObstacleController : Component
             },
             onComplete: () =>
             {
-                if (countsAt == GoalMoment.StartFall)
-                    HandIn();
                 Clear();
                 Pool.Despawn(this);
                 ContainerManager.Instance.DestroyContainerOf(removedContainer);
@@ -414,6 +391,33 @@ public class ObstacleController : Component
     protected override void OnDestroy() => ClearTrackerKeys();
 
     private void PlayDrop() => PlayAnimation(ObstacleAnimationHashes.GetStateHash(obstacleModel.type, ObstacleAnimationHashes.Drop));
+
+    /// <summary>
+    /// Promises the layer to its goal as its destroy starts, unless a pinboard or confetti block may take it. The call it gives counts it
+    /// there, once however often it runs.
+    /// </summary>
+    protected Action PromiseToGoal(ObstacleType type)
+    {
+        var targetType = ObstacleManager.GetTargetTypeForObstacle(type.GetBaseType());
+        var commitId = CommitToGoal(targetType);
+        var from = Node.Position;
+        var handedIn = false;
+        return () =>
+        {
+            if (handedIn)
+                return;
+            handedIn = true;
+            HandInTarget(targetType, from, commitId);
+        };
+    }
+
+    private static int CommitToGoal(TargetType targetType)
+    {
+        var targets = TargetManager.Instance;
+        return targets.CanAddConfettiTarget(targetType) == null && targets.CanAddPinboardTarget(targetType) == null
+            ? targets.TryCommitTarget(targetType, 1)
+            : TargetManager.NoCommit;
+    }
 
     /// <summary>
     /// Flies the layer to its goal, or to a block that collects it, or counts it at once. A layer that holds no place on its goal goes
