@@ -6,7 +6,7 @@ internal static class ObstacleScene
     public static void Build(Match3Stage stage)
     {
         var obstacles = stage.Add(new ObstacleManager());
-        stage.Add(new SandManager());
+        var sand = stage.Add(new SandManager());
         stage.Add(new BiscuitManager());
         stage.Add(new TeddyManager());
         stage.Add(new WallManager());
@@ -21,6 +21,6 @@ internal static class ObstacleScene
         stage.Add(new WaffleMachineManager());
         stage.Add(new BreadsterManager());
         stage.Add(new PlateClockManager());
-        OutlineTemplates.AddDrawers(stage, obstacles);
+        OutlineTemplates.AddDrawers(stage, obstacles, sand);
     }
 }

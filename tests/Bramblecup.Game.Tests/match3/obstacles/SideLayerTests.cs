@@ -54,6 +54,38 @@ public sealed class SideLayerTests : LevelFixture
         Assert.Equal(TriggerResult.Hit, BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Match, 1, true, DropType.None));
     }
 
+    /// <summary>
+    /// Packed sand loosens at once, with the sand bed's outline redrawn there and then and the hit counted for the level's metrics but not
+    /// on the goal, which the next hit advances as it lands.
+    /// </summary>
+    [Fact]
+    public void PackedSandLoosensWithOneOutlineRedrawAndCountsOnItsGoalOnlyWhenItGoes()
+    {
+        Play(PackedSand);
+        StepSeconds(1);
+        var sand = SandManager.Instance;
+        var redraws = new List<UpdateBordersSignal>();
+        Services.Resolve<SignalBus>().Subscribe<UpdateBordersSignal>(redraws.Add);
+        var metrics = () => MetricsManager.Instance.GetTargetConsumedScore(TargetManager.Instance.GetTargetModel(TargetType.Sand)!);
+        var hitTime = Time.SinceSceneLoad;
+
+        Assert.Equal(TriggerResult.Hit, sand.DecreaseSandDurability(Pos(1, 1), TriggerSource.Match, 1, false, DropType.None));
+
+        var loose = sand.GetSandObstacleModel(Pos(1, 1))!;
+        Assert.Equal((ObstacleType.Sand1, hitTime), (loose.type, loose.lastHitTime));
+        Assert.Equal([(Pos(1, 1), ObstacleType.Sand2, false)], redraws.Select(signal => (signal.SquarePosition, signal.ObstacleType, signal.FadeIn)));
+        Assert.Equal(0, Progress(TargetType.Sand));
+        var oneHit = metrics();
+        Assert.True(oneHit > 0);
+        // The board does not wait for loose sand to settle.
+        Assert.False(AnimationTracker.Instance.IsAnyPlaying());
+
+        Assert.Equal(TriggerResult.Hit, sand.DecreaseSandDurability(Pos(1, 1), TriggerSource.Match, 1, true, DropType.None));
+        Assert.Null(sand.GetSandObstacleModel(Pos(1, 1)));
+        Assert.Equal(1, Progress(TargetType.Sand));
+        Assert.Equal(2 * oneHit, metrics());
+    }
+
     private const string PackedSand = """
         colors: b g y r
         goals: Sand=3
@@ -148,5 +180,37 @@ public sealed class SideLayerTests : LevelFixture
         Assert.Equal(TriggerResult.Hit, sand.DecreaseSandDurability(Pos(1, 1), TriggerSource.Hammer, 1, true, DropType.None));
         Assert.Equal(TriggerResult.Hit, biscuits.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.Hammer, 1, true, DropType.None));
         Settle();
+    }
+
+    /// <summary>The sand's outline takes the hider's masking whenever sand is laid, as the hider last switched it.</summary>
+    [Fact]
+    public void NewSandTakesTheMaskingTheHiderLastSwitched()
+    {
+        Play(PackedSand);
+        var sand = SandManager.Instance;
+        var pieces = sand.SandBordersControllers.SelectMany(drawer => drawer.seamlessBordersView.Pieces).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, piece => Assert.Equal(MaskInteraction.None, piece.SpriteRef.MaskInteraction));
+
+        sand.ToggleAllSands(true);
+        var picture = sand.GetSandObstacleController(Pos(1, 1))!;
+        sand.RemoveSandObstacleObject(Pos(1, 1));
+        Pool.Despawn(picture);
+        sand.CreateSandObstacleObjectsFromModel(Pos(1, 1));
+
+        Assert.All(pieces, piece => Assert.Equal(MaskInteraction.VisibleOutsideMask, piece.SpriteRef.MaskInteraction));
+    }
+
+    /// <summary>The sand's outline fades in as the level comes onto the board.</summary>
+    [Fact]
+    public void TheSandOutlineFadesInAsTheLevelOpens()
+    {
+        Open(PackedSand);
+        var pieces = SandManager.Instance.SandBordersControllers.SelectMany(drawer => drawer.seamlessBordersView.Pieces).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, piece => Assert.True(piece.SpriteRef.Alpha < 1));
+
+        StepSeconds(0.5f);
+        Assert.All(pieces, piece => Assert.Equal(1, piece.SpriteRef.Alpha));
     }
 }

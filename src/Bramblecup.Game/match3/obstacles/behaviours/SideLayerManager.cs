@@ -46,6 +46,7 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
     {
         layers[square.pos] = ObstacleModelFactory.Create(type, square.pos, -1);
         LimitManager.Instance.AddToCounter(square, type);
+        LayerMade(square.pos, type);
     }
 
     /// <summary>Makes the picture of a square that has a layer and none yet.</summary>
@@ -122,6 +123,7 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
         if (controller != null && (!forceTrigger || sourceType.IsPowerUp()))
             controller.AnimateDecrease(position, layer.type);
         layers[position] = weaker;
+        Weakened(position, layer.type, controller);
         controller?.SetModel(weaker);
         Decreased?.Invoke();
         return TriggerResult.Hit;
@@ -165,6 +167,11 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
     protected static void UpdateBorders(SquarePosition position, ObstacleType type, bool fadeIn) =>
         ServiceProvider.Instance?.SignalBus?.Fire(new UpdateBordersSignal(position, type, fadeIn, false));
 
+    /// <summary>Called when the level's builder has laid a layer.</summary>
+    protected virtual void LayerMade(SquarePosition position, ObstacleType type)
+    {
+    }
+
     /// <summary>Called when a layer's picture has been made.</summary>
     protected virtual void PictureMade(SquarePosition position, ObstacleType type)
     {
@@ -172,6 +179,11 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
 
     /// <summary>Called when a hit has passed every test, before it lands.</summary>
     protected virtual void HitTaken(SquarePosition position, ObstacleModel layer)
+    {
+    }
+
+    /// <summary>Called when a hit has put the weaker layer on the square, before its picture is given it.</summary>
+    protected virtual void Weakened(SquarePosition position, ObstacleType hitType, ObstacleController? controller)
     {
     }
 
@@ -189,6 +201,12 @@ public abstract class SideLayerManager<T> : Match3Manager<T> where T : SideLayer
 /// <summary>Keeps the sand that lies under the squares' contents.</summary>
 public sealed class SandManager : SideLayerManager<SandManager>
 {
+    /// <summary>The drawers of the sand's outline: the sand bed and the packed sand inside it.</summary>
+    public readonly List<SeamlessBordersController> SandBordersControllers = [];
+
+    /// <summary>Whether the sand's outline lets the hider's masks cut it. Kept from one level to the next.</summary>
+    private bool _sandHiderToggle;
+
     protected override Template<ObstacleController> Template => ObstacleTemplates.SandObstacleTemplate;
 
     public Action? SandDecreasedCallback { get => Decreased; set => Decreased = value; }
@@ -217,16 +235,33 @@ public sealed class SandManager : SideLayerManager<SandManager>
 
     public bool IsSandLocked(SquarePosition position) => IsLocked(position);
 
+    /// <summary>The hider's outline switches the masking that the sand's outline takes whenever sand is laid.</summary>
+    public void ToggleAllSands(bool mask) => _sandHiderToggle = mask;
+
     public void DestroyAllSandObstacles() => DestroyAll();
 
     public TriggerResult DecreaseSandDurability(
         SquarePosition position, TriggerSource source, int sourceId, bool forceTrigger, DropType sourceType) =>
         DecreaseDurability(position, source, forceTrigger, sourceType);
 
-    protected override void PictureMade(SquarePosition position, ObstacleType type) => UpdateBorders(position, type, fadeIn: false);
+    protected override void LayerMade(SquarePosition position, ObstacleType type) => UpdateBorders(position, type, fadeIn: true);
+
+    protected override void PictureMade(SquarePosition position, ObstacleType type)
+    {
+        UpdateBorders(position, type, fadeIn: true);
+        foreach (var drawer in SandBordersControllers)
+            drawer.ToggleAllMaskable(_sandHiderToggle);
+    }
 
     protected override void HitTaken(SquarePosition position, ObstacleModel layer) =>
         MetricsManager.Instance.AddTargetHit(layer.type.GetBaseType(), false, position);
+
+    /// <summary>The board does not wait for loose sand to settle, and the packed sand's outline lets go of the square at once.</summary>
+    protected override void Weakened(SquarePosition position, ObstacleType hitType, ObstacleController? controller)
+    {
+        controller?.ClearTrackerKeys();
+        UpdateBorders(position, hitType, fadeIn: false);
+    }
 
     /// <summary>Sand counts on its goal as the hit lands, and its clip only shows the grains go.</summary>
     protected override void LayerRemoved(SquarePosition position, ObstacleType type) =>

@@ -6,6 +6,18 @@ namespace Match3;
 /// </summary>
 public sealed class SandObstacleController : ObstacleController
 {
+    /// <summary>Every clip of the sand redraws the outline round its square as the grains shift.</summary>
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
+        var (square, hitType) = ((obstacleModel as SandObstacleModel)?.Position, obstacleModel.type);
+        base.Animate(() =>
+        {
+            if (square != null)
+                _signalBus?.Fire(new UpdateBordersSignal(square, hitType, false, false));
+            nearEnd?.Invoke();
+        }, startFall, onComplete, animationNamePostfix);
+    }
+
     public override void AnimateDestroy(SquarePosition position)
     {
         var sand = SandManager.Instance;

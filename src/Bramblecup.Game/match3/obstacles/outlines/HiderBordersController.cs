@@ -165,5 +165,6 @@ public sealed class HiderBordersController : SeamlessBordersController
         WallManager.Instance?.bambooConnectorsController.ToggleAllMaskable(mask);
         GnomeManager.Instance?.ToggleAllGnomes(mask);
         TeddyManager.Instance?.ToggleAllTeddies(mask);
+        SandManager.Instance?.ToggleAllSands(mask);
     }
 }

@@ -79,8 +79,11 @@ public static class OutlineTemplates
     private static IEnumerable<Template> All() =>
         [JamRim, HoneyRim, DeepHoneyRim, SandRim, DeepSandRim, IceRim, DeepIceRim, ThickIceRim, HoneyBubble, JamSeed, GarlandJoint, BubbleGumJoint, HiderTrim];
 
-    /// <summary>Adds the drawers of every area to the scene and lists those whose outlines the obstacle manager clears.</summary>
-    public static void AddDrawers(Match3Stage stage, ObstacleManager obstacles)
+    /// <summary>
+    /// Adds the drawers of every area to the scene and lists those whose outlines the obstacle manager clears, and the sand's for the sand
+    /// manager.
+    /// </summary>
+    public static void AddDrawers(Match3Stage stage, ObstacleManager obstacles, SandManager sandManager)
     {
         var honey = stage.Add(new HoneyBordersController { ObstacleType = ObstacleType.Honey1, view = new HoneyBordersView(HoneyRim) });
         var deepHoney = stage.Add(new HoneyBordersController
@@ -108,6 +111,7 @@ public static class OutlineTemplates
             seamlessBordersView = new HiderBordersView(HiderTrim),
         });
         obstacles.SeamlessBordersControllers.AddRange([sand, deepSand, hider]);
+        sandManager.SandBordersControllers.AddRange([sand, deepSand]);
         hider.MaskableDrawers.AddRange(
         [
             honey.ToggleAllMaskable, deepHoney.ToggleAllMaskable, jam.view.ToggleAllMaskable, jam.ToggleAllMaskable, sand.ToggleAllMaskable,
