@@ -42,7 +42,11 @@ public sealed class ClanHubProfileTests : ClanTest
         GivenClan();
         var clan = new JObject
         {
-            ["id"] = 7, ["name"] = "Crumbs", ["howToJoin"] = "open", ["memberCount"] = 2, ["emblem"] = ClanEmblemData.Create(5, 3, 7).Serialize(),
+            ["id"] = 7,
+            ["name"] = "Crumbs",
+            ["howToJoin"] = "open",
+            ["memberCount"] = 2,
+            ["emblem"] = ClanEmblemData.Create(5, 3, 7).Serialize(),
         };
         Route("GET", "/users/[^/]+/clan", 200, clan);
         Route("GET", "/clans/7/messages", 200, new JArray());
