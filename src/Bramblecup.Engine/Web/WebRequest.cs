@@ -60,6 +60,9 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     /// <summary>The answer's status, or 0 while there is none.</summary>
     public long ResponseCode { get; private set; }
 
+    /// <summary>The answer's "Content-Type", or null before an answer or when it names none.</summary>
+    public string? ContentType { get; private set; }
+
     public long DownloadedBytes => Interlocked.Read(ref _downloadedBytes);
 
     /// <summary>From 0 to 1; it stays 0 until the end when the server names no length.</summary>
@@ -202,6 +205,7 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
 
         var response = await client.SendAsync(request, cancel);
         (ResponseCode, _expectedBytes) = ((long)response.StatusCode, response.Content.Headers.ContentLength ?? 0);
+        ContentType = response.Content.Headers.ContentType?.ToString();
         if (response.IsSuccessStatusCode)
             return await response.Content.ReadAsStreamAsync(cancel);
 

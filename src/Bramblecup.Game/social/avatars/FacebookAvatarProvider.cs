@@ -257,7 +257,8 @@ public sealed class FacebookAvatarProvider : Service
     private static void LogTextureLoadError(string facebookId, string avatarUrl, WebRequest request, WebResult outcome, Exception? problem)
     {
         var extra = problem?.GetExtra() ?? [];
-        (extra["facebookId"], extra["avatarUrl"], extra["result"], extra["error"]) = (facebookId, avatarUrl, outcome.ToString(), request.Error ?? "");
+        (extra["facebookId"], extra["avatarUrl"], extra["contentType"], extra["result"], extra["error"]) =
+            (facebookId, avatarUrl, request.ContentType ?? "", outcome.ToString(), request.Error ?? "");
         LogManager.sendLogErrorEvent(
             outcome == WebResult.DataProcessingError ? "Cannot decode facebook avatar natively." : "Cannot load facebook avatar texture.",
             LogPriority.LOW, extra);

@@ -105,13 +105,19 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Start([1, 2, 3, 4]);
         List<Sprite?> answers = [];
 
+        var records = new Save.MessageRecorder();
+        LogManager.AddLogger(records);
+
         Provider.GetAvatarSprite(Account, answers.Add);
         StepUntil(() => answers.Count == 1);
         Provider.GetAvatarSprite(Account, answers.Add);
 
+        LogManager.RemoveLogger(records);
         Assert.Equal([null, null], answers);
         Assert.Single(_host.Asked);
         Assert.Equal(1, Logged("Cannot decode facebook avatar natively."));
+        var extra = Assert.Single(records.Records, record => record.Message == "Cannot decode facebook avatar natively.").Extra!;
+        Assert.Equal(("image/jpeg", "DataProcessingError", Address), ($"{extra["contentType"]}", $"{extra["result"]}", $"{extra["avatarUrl"]}"));
         Assert.False(File.Exists(CacheFile(Account)));
     }
 

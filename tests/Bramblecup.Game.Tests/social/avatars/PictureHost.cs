@@ -19,7 +19,7 @@ internal sealed class PictureHost : HttpMessageHandler
         lock (Asked)
             Asked.Add(url);
         return Task.FromResult(Served.TryGetValue(url, out var bytes)
-            ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(bytes) }
+            ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(bytes) { Headers = { ContentType = new("image/jpeg") } } }
             : new HttpResponseMessage(HttpStatusCode.NotFound));
     }
 }
