@@ -89,6 +89,28 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Contains("TileElementSave", resources.Load<TextAsset>("InitialBoards/BareBoard.xml")?.Text);
     }
 
+    /// <summary>The shop sells only packages that hold merge energy: with none among them it has nothing to sell, and closes at once.</summary>
+    [Theory]
+    [InlineData("29", true)]
+    [InlineData("1", false)]
+    public void TheShopStaysOpenOnlyWithAPackageOfMergeEnergy(string itemSubType, bool isOpen)
+    {
+        LaunchAt(10);
+        Get<PaymentManager>().UsePackages(
+        [
+            new Package
+            {
+                Id = 1, Category = MergeShopPopup.Category, IsInGame = true, InGamePrice = new InGamePrice { Type = "1", SubType = "1", Amount = 300 },
+                Items = [new PackageItem { Type = "1", SubType = itemSubType, Amount = 50 }],
+            },
+        ]);
+
+        Get<PopupManager>().Show<MergeShopPopup>();
+        StepSeconds(1);
+
+        Assert.Equal(isOpen, Get<PopupManager>().IsOpen(nameof(MergeShopPopup)));
+    }
+
     [Fact]
     public void AnOrderThatIsNotOpenPaysNothing()
     {

@@ -17,7 +17,7 @@ namespace Bramblecup.MiniGames;
 public sealed class MergeShopPopup : BasePopup
 {
     public const string Category = "mergeoffer";
-    public const string AdKey = "MergeShopPopupAd";
+    public const string MERGE_SHOP_POPUP_AD = RewardedAdSettings.MergeShopPopupAdKey;
     private const float OfferRowGap = 20;
     private const float ShopUnitsPerPixel = 10;
 
@@ -75,8 +75,8 @@ public sealed class MergeShopPopup : BasePopup
     /// <summary>Whether the video may be offered now: its definition exists and the ad service would show it.</summary>
     public bool CanSpawnAdItem([NotNullWhen(true)] out RewardedAdInfo? info)
     {
-        info = _rewardedAdInfoManager.GetRewardedAdInfo(AdKey);
-        return info != null && _adActivationManager.IsAdActivatable(AdKey);
+        info = _rewardedAdInfoManager.GetRewardedAdInfo(MERGE_SHOP_POPUP_AD);
+        return info != null && _adActivationManager.IsAdActivatable(MERGE_SHOP_POPUP_AD);
     }
 
     /// <summary>Puts the video's offer into the row when it may be offered; true when it did.</summary>
@@ -132,18 +132,14 @@ public sealed class MergeShopPopup : BasePopup
         _isCloseButtonClicked = false;
         CloseButton.OnClick(OnCloseClicked);
         PlayButton.OnClick(OnPlayClicked);
-        var packages = _paymentManager.GetPackages(Category).OrderBy(package => package.DisplayOrder).Where(Shows).ToList();
-        if (packages.Count == 0)
-        {
-            OnCloseClicked();
+        var offers = OfferPackages(_paymentManager.GetPackages(Category));
+        if (!HasValidPackages(offers))
             return;
-        }
 
-        foreach (var package in packages)
+        foreach (var offer in offers)
         {
-            if (!PaymentHandler.PackageToExchange(package, out var exchanges) || exchanges.Find(IsMergeEventReward) is not { } energy)
-                continue;
-            var (view, button) = OfferView(package, energy);
+            var package = offer.Package;
+            var (view, button) = OfferView(package, offer.Reward);
             button.OnClick(() => OnBuyButtonClicked(package));
             OfferParent.AddChild(view);
             _offerViews.Add((package, button));
@@ -161,12 +157,35 @@ public sealed class MergeShopPopup : BasePopup
         _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentValidationPostponed);
     }
 
-    /// <summary>Star-priced offers are only for players who finished the story and can pay them; a price that is not a whole number drops one.</summary>
-    private bool Shows(Package package)
+    /// <summary>False, and the shop closes, when there is nothing to sell.</summary>
+    public bool HasValidPackages(List<MergeEventOfferPackage>? offers)
     {
-        if (package.InGamePrice is not { Type: "1", SubType: "2" } price)
+        if (offers is { Count: > 0 })
             return true;
-        if (!int.TryParse(package.GetLocalizedPriceString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int stars))
+        OnCloseClicked();
+        return false;
+    }
+
+    /// <summary>The packages that hold merge energy, in their display order, each with its energy and its price text.</summary>
+    private List<MergeEventOfferPackage> OfferPackages(List<Package> packages)
+    {
+        List<MergeEventOfferPackage> offers = [];
+        foreach (var package in packages.OrderBy(package => package.DisplayOrder))
+        {
+            if (PaymentHandler.PackageToExchange(package, out var exchanges) && exchanges.Find(IsMergeEventReward) is { } energy
+                && new MergeEventOfferPackage(package, energy, package.GetLocalizedPriceString()) is var offer && Shows(offer))
+                offers.Add(offer);
+        }
+
+        return offers;
+    }
+
+    /// <summary>Star-priced offers are only for players who finished the story and can pay them; a price that is not a whole number drops one.</summary>
+    private bool Shows(MergeEventOfferPackage offer)
+    {
+        if (offer.Package.InGamePrice is not { Type: "1", SubType: "2" })
+            return true;
+        if (!int.TryParse(offer.LocalizedPrice, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int stars))
             return false;
         return _questManager.ActiveAreaNo >= _configurationManager.GetIntConfiguration("TotalAreaCount", 21)
             && _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.Star) >= stars && !_questManager.CheckUncompletedQuests()
@@ -233,7 +252,7 @@ public sealed class MergeShopPopup : BasePopup
         foreach (var exchange in exchanges)
         {
             var landed = exchange;
-            _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(from, new RewardTweenData(landed),
+            _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(Node.Position, new RewardTweenData(landed),
                 () => _signalBus.Fire(new UseBufferedInventorySignal(landed.Type, landed.SubType, 0)));
         }
     }
@@ -313,3 +332,6 @@ public sealed class MergeShopPopup : BasePopup
         return Column(Sentence("merge.shop.text"), Row(popup.OfferParent, play).Gap(20)).Gap(18);
     }, width: 1100);
 }
+
+/// <summary>A package of the merge shop: the merge energy it gives and the text of its price.</summary>
+public sealed record MergeEventOfferPackage(Package Package, ExchangeData Reward, string LocalizedPrice);
