@@ -18,19 +18,19 @@ public sealed class DesignEventQuestManager : Manager
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject(Optional = true)] private readonly Vexmoor.CheatModule.CheatManager? _cheatManager = null;
 
-    private readonly Dictionary<int, DesignEventQuest> _byId = [];
+    private readonly Dictionary<int, DesignEventQuest> _designEventQuestDictById = [];
     private readonly Dictionary<int, List<int>> _requirementToQuests = [];
     private readonly Dictionary<int, int> _questIdToRemainingReqCount = [];
-    private List<DesignEventQuest> _quests = [];
+    private List<DesignEventQuest> _designEventQuestList = [];
     private List<int> _completedQuests = [];
 
     protected override bool IsUseAssetLoader => false;
 
-    public List<DesignEventQuest> GetQuests() => _quests;
+    public List<DesignEventQuest> GetQuests() => _designEventQuestList;
 
     public List<int> GetCompletedQuests() => _completedQuests;
 
-    public DesignEventQuest? FindQuestById(int id) => _byId.GetValueOrDefault(id);
+    public DesignEventQuest? FindQuestById(int id) => _designEventQuestDictById.GetValueOrDefault(id);
 
     public bool IsQuestCompleted(int id) => _completedQuests.Contains(id);
 
@@ -38,7 +38,7 @@ public sealed class DesignEventQuestManager : Manager
 
     public bool IsQuestActive(int id) => !IsQuestCompleted(id) && !DoesHaveRemainingReq(id);
 
-    public bool IsAllQuestsCompleted() => _completedQuests.Count >= _quests.Count;
+    public bool IsAllQuestsCompleted() => _completedQuests.Count >= _designEventQuestList.Count;
 
     public int GetScaledScore(DesignEventQuest quest) => _designEventManager.GetScaledQuestCost(quest, _designEventManager.GetLoadedId());
 
@@ -137,9 +137,9 @@ public sealed class DesignEventQuestManager : Manager
         order = [];
         ids = [];
         var placed = new HashSet<int>();
-        while (order.Count < _quests.Count)
+        while (order.Count < _designEventQuestList.Count)
         {
-            var next = _quests.Find(quest => !placed.Contains(quest.Id) && quest.QuestRequirements.All(placed.Contains));
+            var next = _designEventQuestList.Find(quest => !placed.Contains(quest.Id) && quest.QuestRequirements.All(placed.Contains));
             if (next is null)
             {
                 EngineLog.Warning("Design Event tasks have missing or circular prerequisites.");
@@ -254,9 +254,9 @@ public sealed class DesignEventQuestManager : Manager
     public void CheatCompleteQuests()
     {
         Node.FindAnywhere<DesignEventFlowManager>(includeInactive: true)?.ToggleActiveItemUIs(false);
-        for (int index = _quests.Count - 1; index >= 0; index--)
+        for (int index = _designEventQuestList.Count - 1; index >= 0; index--)
         {
-            var quest = _quests[index];
+            var quest = _designEventQuestList[index];
             if (!_requirementToQuests.ContainsKey(quest.Id))
                 _signalBus.Fire(new DesignEventQuestStartedSignal(quest));
             else if (!_completedQuests.Contains(quest.Id))
@@ -278,7 +278,7 @@ public sealed class DesignEventQuestManager : Manager
     protected override void LoadData()
     {
         var content = _designEventManager.GetDesignEventByDesignEventId(_designEventManager.GetDesignEventIdToLoad());
-        _quests = content?.Quests ?? [];
+        _designEventQuestList = content?.Quests ?? [];
         _completedQuests = _designEventManager.GetRecord(_designEventManager.GetLoadedId())?.CompletedQuests ?? [];
     }
 
@@ -294,16 +294,16 @@ public sealed class DesignEventQuestManager : Manager
 
     private void FillIdDictionary()
     {
-        _byId.Clear();
-        foreach (var quest in _quests)
-            _byId[quest.Id] = quest;
+        _designEventQuestDictById.Clear();
+        foreach (var quest in _designEventQuestList)
+            _designEventQuestDictById[quest.Id] = quest;
     }
 
     /// <summary>For each task, the tasks that wait for it, in the order of the list.</summary>
     private void SetRequirementsToQuests()
     {
         _requirementToQuests.Clear();
-        foreach (var quest in _quests)
+        foreach (var quest in _designEventQuestList)
         {
             foreach (int requirement in quest.QuestRequirements)
             {
@@ -317,7 +317,7 @@ public sealed class DesignEventQuestManager : Manager
     private void SetQuestIdToRemainingReqCount()
     {
         _questIdToRemainingReqCount.Clear();
-        foreach (var quest in _quests)
+        foreach (var quest in _designEventQuestList)
             _questIdToRemainingReqCount[quest.Id] = quest.QuestRequirements.Count;
     }
 
