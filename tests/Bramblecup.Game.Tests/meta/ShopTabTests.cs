@@ -1,3 +1,4 @@
+using Bramblecup.Cards;
 using Bramblecup.Tests.Economy;
 using Match3;
 using Newtonsoft.Json;
@@ -8,7 +9,7 @@ namespace Bramblecup.Tests.Meta;
 /// <summary>The tasks popup's shop page with the shipped list: its lock, its prices and what a purchase takes and gives.</summary>
 public sealed class ShopTabTests : EconomyTest
 {
-    private const int HammerPair = 1, HourOfLives = 7, ThreeStars = 8, ThreeKeys = 13;
+    private const int HammerPair = 1, OneRainbow = 2, HourOfLives = 7, ThreeStars = 8, ThreeKeys = 13;
 
     private static PopupManager Popups => Get<PopupManager>();
 
@@ -96,6 +97,36 @@ public sealed class ShopTabTests : EconomyTest
 
         Buy(HammerPair);
         Assert.Equal(10, Amount(ScoreType.Star));
+    }
+
+    [Fact]
+    public void WithoutOneCostForAllOnlyTheItemsThePlayersStarsPayForAreInStarsAndAStarPurchaseIsLogged()
+    {
+        LaunchAt(80);
+        FinishStory();
+        Remote.SetSimulationMode(true);
+        Remote.SetSimulationValue(ShopTab.ShowAllSameCostTypeKey, "false");
+        Hold(ScoreType.Star, 13);
+        OpenShop();
+
+        Assert.Equal(ScoreType.Coin, Shop.Items[HammerPair].GetShopTabItemInfo().CostType);
+        Assert.Equal((ScoreType.Star, 8), (Shop.Items[OneRainbow].GetShopTabItemInfo().CostType, Shop.Items[OneRainbow].GetShopTabItemInfo().CostValue));
+        var records = Recording(() => Buy(OneRainbow));
+
+        Assert.Equal(5, Amount(ScoreType.Star));
+        Assert.Equal([LogConstants.SHOP_ITEM_PURCHASE_VIA_STAR, LogConstants.SHOP_ITEM_PURCHASE_BOOSTER], records.Actions.Where(id => id / 1000 == 211));
+    }
+
+    [Fact]
+    public void CardPacksAreNotListedWhileCardsAreOff()
+    {
+        LaunchAt(80);
+        Remote.SetSimulationMode(true);
+        Remote.SetSimulationValue(AlbumStateManager.RemoteActiveKey, "false");
+        OpenShop();
+
+        Assert.DoesNotContain(Shop.Items.Values, item => item.GetShopTabItemInfo().Type == ExchangeType.CardPack);
+        Assert.NotEmpty(Shop.Items);
     }
 
     /// <summary>The keys are sold while the annual event's quest can use them; when they pay for it, the event opens after the reward.</summary>
