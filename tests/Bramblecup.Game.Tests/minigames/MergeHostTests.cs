@@ -4,6 +4,7 @@ using Bramblecup.MiniGames.Library;
 using Bramblecup.MiniGames.Merge;
 using Bramblecup.Tests.Economy;
 using Match3;
+using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.Tests.MiniGames;
 
@@ -36,6 +37,66 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(Enumerable.Range(0, 20), completed.Order());
         Assert.Equal(coins + Enumerable.Range(1, 20).Sum(), Amount(ScoreType.Coin));
         Assert.True(Orders.IsAllOrdersCompleted());
+    }
+
+    /// <summary>
+    /// While the board's atlases are held, an image built with a stand-in of one of their sprites takes the sprite itself; one built
+    /// once they are let go waits.
+    /// </summary>
+    [Fact]
+    public void AnImageWaitingForABoardAtlasTakesItsSpriteWhileTheAtlasesAreHeld()
+    {
+        var hud = Art.TryAtlas("LanguageIcons")!;
+        var atlases = Install(container =>
+        {
+            container.BindInstance<IAssetLoader>(new AtlasLoader(hud));
+            container.BindService<MergeAtlasManager>();
+        }).Resolve<MergeAtlasManager>();
+        Routine.Start(atlases.LoadMergeAtlases());
+        StepUntil(() => atlases.HasAtlases);
+        var wanted = hud.Sprites.First();
+        Image Waiting()
+        {
+            var image = new Image { Sprite = new Sprite(wanted.Name, BasicSprites.Square.Texture, new Rect(0, 0, 1, 1)) { AwaitedAtlas = hud.Name } };
+            SceneLoader.ActiveScene.Add(new Node("Waiting", image));
+            return image;
+        }
+
+        var early = Waiting();
+        Step(2);
+        Assert.Same(wanted, early.Sprite);
+
+        atlases.UnloadAllAtlases();
+        var late = Waiting();
+        Step(2);
+        Assert.NotSame(wanted, late.Sprite);
+        Image.WaitingForAtlas.Clear();
+    }
+
+    /// <summary>Answers a bundle's atlases with the one given.</summary>
+    private sealed class AtlasLoader(SpriteAtlas atlas) : IAssetLoader
+    {
+        public ServiceState ServiceState => ServiceState.Ready;
+
+        public bool IsReady() => true;
+
+        public bool IsBundleIndexReady() => true;
+
+        public void ReadCollection<T>(string collectionName, Action<T?> callback) where T : class => callback(null);
+
+        public bool IsDownloadRequired(string bundleName) => false;
+
+        public bool IsDownloadRequired(Vexmoor.RequirementModule.Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
+
+        public void PrefetchAssetBundle(string bundleName, Action<bool> callback) => callback(true);
+
+        public void PrefetchAssetBundleInGame(string bundleName, Action<bool> callback) => callback(true);
+
+        public void LoadAsset<T>(string bundleName, string assetName, Action<T?> callback) where T : class => callback(null);
+
+        public void LoadAllAssets<T>(string bundleName, Action<T[]?> callback) where T : class => callback([(atlas as T)!]);
+
+        public void LoadAssetWithSubAssets<T>(string bundleName, string assetName, Action<T[]?> callback) where T : class => callback(null);
     }
 
     [Fact]

@@ -64,9 +64,13 @@ public sealed class SpriteAtlasLoader : Manager
     /// </summary>
     public void RebindWaitingImages()
     {
-        if (!IsReady())
-            return;
+        if (IsReady())
+            RebindWaitingImages(GetSpriteAtlas);
+    }
 
+    /// <summary>Gives each waiting image its sprite from the atlas that <paramref name="atlasOf"/> holds under the awaited name.</summary>
+    public static void RebindWaitingImages(Func<string, SpriteAtlas?> atlasOf)
+    {
         var waiting = Image.WaitingForAtlas;
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
@@ -75,7 +79,7 @@ public sealed class SpriteAtlasLoader : Manager
             {
                 waiting.RemoveAt(i);
             }
-            else if (GetSpriteAtlas(atlasName) is { } atlas && SpriteFor(atlas, standIn.Name) is { } sprite)
+            else if (atlasOf(atlasName) is { } atlas && SpriteFor(atlas, standIn.Name) is { } sprite)
             {
                 image.Sprite = sprite;
                 waiting.RemoveAt(i);

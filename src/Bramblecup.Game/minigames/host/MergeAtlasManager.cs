@@ -1,3 +1,5 @@
+using Bramblecup.Content;
+
 namespace Bramblecup.MiniGames;
 
 /// <summary>Holds the merge atlases of the content bundle while the board is open, by tag, for the sprite port.</summary>
@@ -30,8 +32,18 @@ public sealed class MergeAtlasManager : Manager
     {
         if (_spriteAtlasDict.Count == 0)
             return;
+
+        foreach (var atlas in _spriteAtlasDict.Values)
+            atlas.ReleaseTextures();
         _spriteAtlasDict.Clear();
         GC.Collect();
+    }
+
+    /// <summary>Images built before the board's atlases came take their sprites from them, while they are held.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (_spriteAtlasDict.Count > 0)
+            SpriteAtlasLoader.RebindWaitingImages(GetAtlasByTag);
     }
 
     protected override IEnumerator InitializeManager()
