@@ -1,6 +1,7 @@
 using Bramblecup.DevTools;
 using Bramblecup.Tests.Economy;
 using Vexmoor.CheatModule;
+using static Bramblecup.Tests.DevTools.StaffPages;
 
 namespace Bramblecup.Tests.Events;
 
@@ -8,16 +9,6 @@ namespace Bramblecup.Tests.Events;
 public sealed class RaceCheatTests : EconomyTest
 {
     private static OneHourEventManager OneHour => Get<OneHourEventManager>();
-
-    private static T Opened<T>() where T : BaseCheat, new()
-    {
-        var page = ProjectContainer.Current!.Inject(new T());
-        page.Prepare();
-        return page;
-    }
-
-    private static void Press(BaseCheat page, string button) =>
-        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
 
     [Fact]
     public void EachBotButtonRaisesTheBotOfItsNumberAndAnEmptyScoreChangesNothing()

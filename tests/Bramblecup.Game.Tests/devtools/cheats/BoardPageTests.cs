@@ -1,19 +1,13 @@
 using Bramblecup.Tests.Economy;
 using Match3;
 using Vexmoor.CheatModule;
+using static Bramblecup.Tests.DevTools.StaffPages;
 
 namespace Bramblecup.DevTools.Tests;
 
 /// <summary>The booster and streak pages against the running game, and the recording page's colour box.</summary>
 public sealed class BoardPageTests : EconomyTest
 {
-    private static T Opened<T>() where T : BaseCheat, new()
-    {
-        var page = ProjectContainer.Current!.Inject(new T());
-        page.Prepare();
-        return page;
-    }
-
     [Fact]
     public void UnlockingTheBoostersTwiceAnnouncesEachOnce()
     {

@@ -8,6 +8,7 @@ using Bramblecup.Tests.MiniGames;
 using Match3;
 using Vexmoor.CheatModule;
 using Vexmoor.CommunityModule;
+using static Bramblecup.Tests.DevTools.StaffPages;
 
 namespace Bramblecup.Tests.DevTools;
 
@@ -15,19 +16,6 @@ namespace Bramblecup.Tests.DevTools;
 public sealed class FeaturePageTests : EconomyTest
 {
     private const string Cascade = "test";
-
-    private static T Opened<T>() where T : BaseCheat, new()
-    {
-        var page = ProjectContainer.Current!.Inject(new T());
-        page.Prepare();
-        return page;
-    }
-
-    private static void Press(BaseCheat page, string button) =>
-        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
-
-    private static string Info(BaseCheat page, string key) =>
-        ((CheatArgumentInfo)page.argumentDictionary[CheatArgumentHelper.InfoPrefix + key]).Value;
 
     [Theory]
     [InlineData(1, 350, 2, 50, 2)]

@@ -2,25 +2,13 @@ using Bramblecup.DevTools;
 using Bramblecup.Tests.Economy;
 using Match3;
 using Vexmoor.CheatModule;
+using static Bramblecup.Tests.DevTools.StaffPages;
 
 namespace Bramblecup.Tests.DevTools;
 
 /// <summary>The staff's pages of the tip jar and the tip levels, used as the menu uses them.</summary>
 public sealed class TipPageTests : EconomyTest
 {
-    private static T Opened<T>() where T : BaseCheat, new()
-    {
-        var page = ProjectContainer.Current!.Inject(new T());
-        page.Prepare();
-        return page;
-    }
-
-    private static void Press(BaseCheat page, string button) =>
-        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
-
-    private static string Info(BaseCheat page, string key) =>
-        ((CheatArgumentInfo)page.argumentDictionary[CheatArgumentHelper.InfoPrefix + key]).Value;
-
     [Fact]
     public void TheTipJarPageAddsNoMoreThanTheJarHoldsAndFillsItForSale()
     {
