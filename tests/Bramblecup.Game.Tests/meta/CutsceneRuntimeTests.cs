@@ -58,6 +58,25 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
     }
 
     [Fact]
+    public void ADialogsOnlyPlayPassesOverWaitsAndADroppedOwnerHoldsTheSceneForGood()
+    {
+        Store(Scene("Waits", "CutsceneWait Duration=1", "CutsceneWait Duration=1"));
+        var owner = new Node("Owner");
+
+        Cutscene dialogsOnly = Manager.GetCutscene("Waits", ExecutionMode.Normal)!;
+        dialogsOnly.showDialogOnly = true;
+        Assert.False(dialogsOnly.Start(owner).IsPending);
+
+        Cutscene dropped = Manager.GetCutscene("Waits", ExecutionMode.Normal)!;
+        var done = dropped.Start(owner);
+        StepSeconds(0.5f);
+        dropped.RemoveOwner();
+        StepSeconds(3);
+        Assert.True(done.IsPending);
+        Assert.Equal([CutsceneCommand.State.Completed, CutsceneCommand.State.Idle], dropped.commandList.Select(command => command.CurrentState));
+    }
+
+    [Fact]
     public void ASkipEndsTheRunningWaitAndPlaysTheRestInstantly()
     {
         Store(Scene("Long", "CutsceneWait Duration=10", "CutsceneWait Duration=10", "SubCutscene TaskGroupId=Inner"), Scene("Inner", "CutsceneWait Duration=5"));
