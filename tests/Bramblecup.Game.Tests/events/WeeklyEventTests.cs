@@ -41,6 +41,23 @@ public sealed class WeeklyEventTests : EconomyTest
     public void ScaledThresholdsAreRoundedToTensWithHalvesAwayFromZero(float factor, int threshold, int scaled) =>
         Assert.Equal(scaled, WeeklyEventManager.RoundToTens(factor, threshold));
 
+    /// <summary>The orange card's tick pops in with its "Tick" as the goal is reached, and "Ready" pulses it for the reward reached.</summary>
+    [Fact]
+    public void TheOrangeCardsTickPlaysItsClipsAsTheGoalIsReached()
+    {
+        LaunchAt(20);
+        var area = Templates.Load<OrangeEventArea>(OrangeEventArea.LevelCardPath).Instantiate(Get<PopupManager>().DefaultCanvas!);
+        var reward = area.rewardAnimator!;
+        area.rewardTick.SetActive(false);
+
+        area.SetRewardObjects(true);
+        Assert.True(reward.Enabled && reward.IsInState("Tick"));
+        area.SetRewardObjects(false);
+        Assert.False(reward.Enabled);
+        area.AnimateRewardReady(1);
+        Assert.True(reward.Enabled && reward.IsInState("Ready"));
+    }
+
     [Fact]
     public void BelowTheLevelThresholdGoalsAreScaledAndTheReachedOnesStayScaledOnceThePlayerPassesIt()
     {

@@ -176,6 +176,9 @@ public sealed class OrangeEventArea : Component
 
     public Node rewardTick { get; set; } = null!;
 
+    /// <summary>Plays "Tick" as the goal's tick comes on and "Ready" on a reward reached; it rests disabled in between.</summary>
+    public Animator? rewardAnimator { get; set; }
+
     public Label currentGoalCompletion => slider.Value;
 
     /// <summary>How many of the event's stages are reached, of all of them, with its label.</summary>
@@ -200,7 +203,16 @@ public sealed class OrangeEventArea : Component
 
     public void PlayExit() => Play("OrangeEventArea_Exit");
 
-    public void AnimateRewardReady(int rank) => Effects.Stars(8).PlayAt(reachedRT ?? rewardObj);
+    public void AnimateRewardReady(int rank)
+    {
+        if (rewardAnimator is { } reward)
+        {
+            reward.Enabled = true;
+            reward.Play("Ready", 0);
+        }
+
+        Effects.Stars(8).PlayAt(reachedRT ?? rewardObj);
+    }
 
     public void AnimateFillEnter() => Play(fillAnimator, "Enter");
 
@@ -260,8 +272,18 @@ public sealed class OrangeEventArea : Component
         rewardObj.SetActive(currentValue < currentGoal && !inTopGoal);
         topRewardObj.SetActive(currentValue < currentGoal && inTopGoal);
         rewardTick.SetActive(currentValue >= currentGoal);
-        if (animate && !wasTicked && rewardTick.ActiveSelf)
-            Effects.Stars(8).PlayAt(rewardTick);
+        if (rewardAnimator is { } reward)
+            reward.Enabled = false;
+        if (!animate || wasTicked || !rewardTick.ActiveSelf)
+            return;
+
+        if (rewardAnimator is { } ticking)
+        {
+            ticking.Enabled = true;
+            ticking.Play("Tick", 0);
+        }
+
+        Effects.Stars(8).PlayAt(rewardTick);
     }
 
     private float Fill() => currentGoal <= 0 ? 1 : normalizationStart + currentValue / (float)currentGoal * (1 - normalizationStart);
@@ -318,6 +340,11 @@ public sealed class OrangeEventArea : Component
             time = CountdownPill(sizes.PillWidth),
         };
         area.rewardObj = Box(sizes.ChestSize, sizes.ChestSize, area.currentGoalReward.Node.Pinned(Alignment.Center)).Named("Reward");
+        area.rewardAnimator = area.rewardTick.Add(new Animator
+        {
+            Enabled = false,
+            States = { Clips.Pop("Tick", area.rewardTick, 0.35f), Clips.Pulse("Ready", area.rewardTick, 0.8f, 0.12f) },
+        });
         area.ellips = Froth(area.slider);
         area.fillAnimator = FillAnimator(area.slider.Node);
         return area;
