@@ -146,6 +146,16 @@ public sealed class ClanScreenRuleTests
         Assert.False(ClanRaceItem.IsPaid(new Kestrix.Model.LeagueService.League { level = 3 }, 1, 10));
     }
 
+    [Theory]
+    [InlineData("{\"Icon\":\"league_wood\"}", "clan/league_wood")]
+    [InlineData("{\"Icon\":\"no_such_badge\"}", null)]
+    [InlineData("null", null)]
+    public void TheRacesLeagueBadgeIsTheOneTheLeaguesDataNames(string appData, string? badge)
+    {
+        var top = new Kestrix.Model.LeagueService.League { level = 1, appData = appData };
+        Assert.Equal(badge is null ? null : Bramblecup.UI.Kit.SpriteOf(badge), ClanRacePopup.LeagueSprite(top));
+    }
+
     [Fact]
     public void BoatsSailByShareOfTheBestScoreAndARankChangeNeedsAnEarlierLook()
     {

@@ -1,4 +1,5 @@
 using Bramblecup.Content;
+using Kestrix.Model.LeagueService;
 
 namespace Bramblecup.Social;
 
@@ -405,9 +406,17 @@ public sealed partial class ClanRacePopup : BasePopup
             return;
 
         LeagueName.SetLocalizationTextKey(league.name ?? "");
-        LeagueIcon.Sprite = Kit.SpriteOf(ClanLeagueTemplates.IconOf(league.level ?? 1));
+        LeagueIcon.Node.SetActive(false);
+        if (LeagueSprite(league) is not { } sprite)
+            return;
+
+        LeagueIcon.Sprite = sprite;
         LeagueIcon.Node.SetActive(true);
     }
+
+    /// <summary>The badge that the league's own data names, or none when it names none that is drawn.</summary>
+    public static Sprite? LeagueSprite(League league) =>
+        league.GetAppData().Icon is { } icon ? Art.TrySprite(ClanLeagueTemplates.AtlasFolder + icon) : null;
 
     /// <summary>
     /// Counts down to the end of the season being raced, or, when that has ended or the clan races in no group, to the start of the
