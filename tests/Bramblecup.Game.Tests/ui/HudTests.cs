@@ -77,6 +77,22 @@ public sealed class HudTests : InterfaceTest
     }
 
     [Fact]
+    public void TheDoubleBoostSparklesOnThePlayButtonAreSwitchedOffWithTheBoost()
+    {
+        var unlimited = Get<UnlimitedTypeManager>();
+        unlimited.SetUnlimitedTime(UnlimitedType.X2Boost, 600);
+        Node play = Place(MainHud.Build([], [])).Hud.PlayButton.Node;
+        StepSeconds(0.2f);
+        // The effect's own box, which the double boost's overlay switches; a hidden badge alone would leave it on for the next showing.
+        Node sparkles = play.GetInChildren<ParticleSystem>(includeInactive: true)!.Node.Parent!;
+        Assert.True(sparkles.ActiveInHierarchy);
+
+        unlimited.End(UnlimitedType.X2Boost);
+        StepSeconds(0.2f);
+        Assert.False(sparkles.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCoinCounterCarriesItsSaleTagButStartsWithItDown()
     {
         MainHudButtons bar = Place(MainHud.Build([], [])).MainHudButtons;

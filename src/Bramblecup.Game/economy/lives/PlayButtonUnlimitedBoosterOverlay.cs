@@ -20,11 +20,15 @@ public sealed class PlayButtonUnlimitedBoosterOverlay : Component
     private readonly TimeDifferenceUI _countdown = Countdown(Styles.Heading.At(36).OneLine());
     private readonly Node _sparkles = Box(0, 0, Effects.Twinkle(2, 0.6f).OnCanvas()).Hidden();
 
+    // The double boost's sparkles come and go with this node.
+    private readonly Node _x2Boost = Box(0, 0).Named("X2Boost").Hidden();
+
     public static PlayButtonUnlimitedBoosterOverlay Build()
     {
         var overlay = new PlayButtonUnlimitedBoosterOverlay();
         overlay._countdown.Filling(new Padding(64, 4, 14, 6));
-        Node pill = Box(230, 56, Picture("panel_counter").Filling(), overlay._countdown, overlay._sparkles);
+        overlay._x2Boost.Add(new X2BoostOverlay(overlay._sparkles));
+        Node pill = Box(230, 56, Picture("panel_counter").Filling(), overlay._countdown, overlay._sparkles, overlay._x2Boost);
         return pill.With(overlay._icon.Pinned(Alignment.Left, 22, 4)).Named("UnlimitedBooster").Add(overlay);
     }
 
@@ -41,7 +45,7 @@ public sealed class PlayButtonUnlimitedBoosterOverlay : Component
             return;
 
         _icon.Sprite = new ExchangeData(ExchangeType.Unlimited, (int)shown, 0).GetSprite();
-        _sparkles.SetActive(shown == UnlimitedType.X2Boost);
+        _x2Boost.SetActive(shown == UnlimitedType.X2Boost);
         _countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, SecondsOf(shown));
     }
 
