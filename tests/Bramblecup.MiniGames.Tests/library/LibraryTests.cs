@@ -34,6 +34,36 @@ public sealed class LibraryTests : EngineTest
     }
 
     [Fact]
+    public void A_singleton_asked_for_in_an_empty_scene_makes_its_tagged_object_once_and_a_manager_waits_until_ready()
+    {
+        ProbeManager manager = ProbeManager.Instance;
+        Assert.Same(manager, ProbeManager.Instance);
+        Assert.Equal(("_ProbeManager", "Manager"), (manager.Node.Name, manager.Node.Get<SceneTag>()!.Tag));
+        Assert.Single(Node.FindAllAnywhere<ProbeManager>());
+
+        int called = 0;
+        IEnumerator waiting = manager.WaitForActivation(() => called++);
+        Assert.True(waiting.MoveNext());
+        Assert.True(waiting.MoveNext());
+        manager.SetManagerReady();
+        Assert.False(waiting.MoveNext());
+        Assert.Equal(1, called);
+
+        Assert.False(manager.WaitForActivation(() => called++).MoveNext());
+        Assert.False(manager.WaitForActivation(null).MoveNext());
+        Assert.Equal(2, called);
+    }
+
+    private sealed class ProbeManager : MiniBaseManager<ProbeManager>
+    {
+        public override IEnumerator Init()
+        {
+            SetManagerReady();
+            yield break;
+        }
+    }
+
+    [Fact]
     public void The_definition_asset_of_a_type_is_the_first_of_exactly_that_type()
     {
         var provider = Node.Create("Defs").Add(new SceneDefinitionsProvider());
