@@ -18,6 +18,9 @@ internal sealed class DriveRunCommand : IToolCommand
         {
             string file = arguments.GetRequiredValue(_stateFile);
             ScenarioState state = ScenarioState.Load(file);
+            using var watch = new FrameWatch(
+                () => state.NextStep == 0 ? $"the start of {state.Name}" : $"step {state.NextStep} of {state.Name}",
+                FrameWatch.EndProcess);
             bool passed = new ScenarioRun(state).Play();
             state.Save(file);
             return passed ? 0 : CommandLine.Failure;

@@ -7,8 +7,12 @@ namespace Bramblecup.Tool.Scenarios;
 /// <summary>Plays a scenario in as many processes as it has restarts, and prints the outcome.</summary>
 internal static class ScenarioLauncher
 {
-    /// <summary>Waits have limits in game time; this one is for a frame that never ends.</summary>
-    public static readonly TimeSpan ProcessLimit = TimeSpan.FromMinutes(10);
+    /// <summary>
+    /// Waits have limits in game time, and a frame that never ends is caught by <see cref="FrameWatch"/> in the process itself;
+    /// this one is for a process that hangs outside its frames, and is long enough for the longest scenario in a debug build on
+    /// a busy machine.
+    /// </summary>
+    public static readonly TimeSpan ProcessLimit = TimeSpan.FromMinutes(45);
 
     /// <summary>A long run, such as a soak's, can give each process more time than <see cref="ProcessLimit"/>.</summary>
     public static bool Play(ScenarioState scenario, string? profile, TimeSpan? processLimit = null)
