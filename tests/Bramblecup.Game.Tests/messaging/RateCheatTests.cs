@@ -51,9 +51,9 @@ public sealed class RateCheatTests : EconomyTest
         var configuration = Get<IRateAppHandler>().GetConfiguration(RateAppType.InAppReview)!;
         Assert.Equal((9, 55), (configuration.FirstAskLevel, configuration.AskLevelPeriod));
 
-        int before = Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppManager.TriggerLevelUp);
+        int before = Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppHandler.TriggerLevelUp);
         page.SetIntArgument("Action Multiplier", 3);
         ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + "Trigger Action"]).Callback!();
-        Assert.True(Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppManager.TriggerLevelUp) > before);
+        Assert.True(Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppHandler.TriggerLevelUp) > before);
     }
 }

@@ -3,6 +3,11 @@ namespace Vexmoor.RatingModule;
 /// <summary>The game's side of the rate prompts: their numbers from the design settings and the remote switches, and their popups.</summary>
 public sealed class RateAppHandler : Component, IRateAppHandler
 {
+    /// <summary>The names of what counts towards a prompt: a regular level won, and a step of the win streak.</summary>
+    public const string TriggerLevelUp = "LevelUp";
+
+    public const string TriggerStreakUp = "StreakUp";
+
     private const int LikePriority = 500;
     private const int RatePriority = 1400;
 
@@ -99,7 +104,7 @@ public sealed class RateAppHandler : Component, IRateAppHandler
 
     private List<RateTriggerAction> Actions(RateAppType type, int cooldownIndex) =>
     [
-        new() { type = RateAppManager.TriggerLevelUp, value = 1, minReq = LevelsAsked(type, cooldownIndex) },
-        new() { type = RateAppManager.TriggerStreakUp, value = 1, minReq = _configurations[type].RequiredStreakCount },
+        new() { type = TriggerLevelUp, value = 1, minReq = LevelsAsked(type, cooldownIndex) },
+        new() { type = TriggerStreakUp, value = 1, minReq = _configurations[type].RequiredStreakCount },
     ];
 }

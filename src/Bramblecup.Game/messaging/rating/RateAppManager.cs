@@ -8,8 +8,6 @@ namespace Vexmoor.RatingModule;
 /// </summary>
 public sealed class RateAppManager : Manager
 {
-    public const string TriggerLevelUp = "LevelUp";
-    public const string TriggerStreakUp = "StreakUp";
     private const string FilePrefix = "XML/RateAppData_";
 
     [Inject] private readonly UserManager _userManager = null!;

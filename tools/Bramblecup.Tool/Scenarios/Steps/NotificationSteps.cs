@@ -102,7 +102,7 @@ internal static class NotificationSteps
     private static bool RateCooldown(ScenarioRun run, RateAppType type)
     {
         var rating = run.Get<RateAppManager>();
-        rating.GetTriggerActionTotal(type, RateAppManager.TriggerLevelUp);
+        rating.GetTriggerActionTotal(type, RateAppHandler.TriggerLevelUp);
         return rating.CheatGetData().GetValueOrDefault(type.ToString())?.isInCooldown == true;
     }
 

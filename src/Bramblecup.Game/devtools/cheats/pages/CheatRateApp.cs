@@ -16,7 +16,7 @@ public sealed class CheatRateApp : BaseCheat
     private const string Rule = "---------------------";
     private const string RefusalKey = "Trigger Refusal";
 
-    private static readonly string[] ReportedActions = [RateAppManager.TriggerLevelUp, RateAppManager.TriggerStreakUp];
+    private static readonly string[] ReportedActions = [RateAppHandler.TriggerLevelUp, RateAppHandler.TriggerStreakUp];
 
     private static readonly (string Label, int Default)[] Numbers =
     [
@@ -168,7 +168,7 @@ public sealed class CheatRateApp : BaseCheat
 
     private void DeclareActions(string type, string kind, Dictionary<string, RateTriggerAction> actions)
     {
-        this.SetInfo(string.Format(CultureInfo.InvariantCulture, "{0}/{1}: {2}", type, RateAppManager.TriggerLevelUp, kind), "---------------------");
+        this.SetInfo(string.Format(CultureInfo.InvariantCulture, "{0}/{1}: {2}", type, RateAppHandler.TriggerLevelUp, kind), "---------------------");
         foreach (string name in ReportedActions)
         {
             var action = actions.GetValueOrDefault(name);

@@ -16,7 +16,6 @@ public sealed class PromptChecks(
     private const string LastReminderLevelKey = "VersionReminder.LastLevel";
     private const string RewardedSaveVersionKey = "rewardedSavePopupLastShowedVersion";
     private const string TesterVersionKey = "ShowBecomeTester";
-    private const string StreakTrigger = "StreakUp";
     private const int RewardedSaveLevelStep = 100;
 
     private const int VersionReminderPriority = 50;
@@ -58,14 +57,14 @@ public sealed class PromptChecks(
             return;
 
         for (int played = buffer.GetBufferValue(ConsecutivePlayCountKey); played > 0; played--)
-            rateApp.TraceAllTriggerActions("LevelUp", false);
+            rateApp.TraceAllTriggerActions(RateAppHandler.TriggerLevelUp, false);
         foreach (var type in rateApp.SupportedRateAppTypes)
         {
-            int missingSteps = streaks.GetCurrentStreak(StreakType.Default) - rateApp.GetTriggerActionTotal(type, StreakTrigger);
+            int missingSteps = streaks.GetCurrentStreak(StreakType.Default) - rateApp.GetTriggerActionTotal(type, RateAppHandler.TriggerStreakUp);
             if (missingSteps < 0)
-                rateApp.ResetTriggerActionTotal(type, StreakTrigger);
+                rateApp.ResetTriggerActionTotal(type, RateAppHandler.TriggerStreakUp);
             for (; missingSteps > 0; missingSteps--)
-                rateApp.TraceTriggerAction(type, StreakTrigger, false);
+                rateApp.TraceTriggerAction(type, RateAppHandler.TriggerStreakUp, false);
         }
     }
 
