@@ -10,6 +10,9 @@ public sealed class SpriteAtlasLoader : Manager
     private readonly Dictionary<string, List<Action<SpriteAtlas?>>> _atlasLoadRequests = [];
     private SpriteAtlasCollection? _spriteAtlasCollection;
 
+    /// <summary>The lookup handed to the rebinding, made once: a new one each frame would be garbage.</summary>
+    private Func<string, SpriteAtlas?>? _atlasOf;
+
     public bool IsAtlasLoaded(string atlasName) => _loadedAtlases.ContainsKey(atlasName);
 
     public SpriteAtlas? GetSpriteAtlas(string atlasName) => _loadedAtlases.GetValueOrDefault(atlasName);
@@ -65,7 +68,7 @@ public sealed class SpriteAtlasLoader : Manager
     public void RebindWaitingImages()
     {
         if (IsReady())
-            RebindWaitingImages(GetSpriteAtlas);
+            RebindWaitingImages(_atlasOf ??= GetSpriteAtlas);
     }
 
     /// <summary>Gives each waiting image its sprite from the atlas that <paramref name="atlasOf"/> holds under the awaited name.</summary>

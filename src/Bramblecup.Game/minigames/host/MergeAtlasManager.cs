@@ -9,6 +9,9 @@ public sealed class MergeAtlasManager : Manager
 
     private readonly Dictionary<string, SpriteAtlas> _spriteAtlasDict = [];
 
+    /// <summary>The lookup handed to the rebinding, made once: a new one each frame would be garbage.</summary>
+    private Func<string, SpriteAtlas?>? _atlasOf;
+
     public bool HasAtlases => _spriteAtlasDict.Count > 0;
 
     public IEnumerator LoadMergeAtlases()
@@ -43,7 +46,7 @@ public sealed class MergeAtlasManager : Manager
     protected override void OnLateUpdate()
     {
         if (_spriteAtlasDict.Count > 0)
-            SpriteAtlasLoader.RebindWaitingImages(GetAtlasByTag);
+            SpriteAtlasLoader.RebindWaitingImages(_atlasOf ??= GetAtlasByTag);
     }
 
     protected override IEnumerator InitializeManager()
