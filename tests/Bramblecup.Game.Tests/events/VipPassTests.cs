@@ -110,6 +110,37 @@ public sealed class VipPassTests : EconomyTest
         Assert.True(Pass.RequireCompleteAction());
     }
 
+    /// <summary>The cafe's listener queues the pass popup once, however often it is asked, and after the rewards only while a pass runs.</summary>
+    [Fact]
+    public void TheCafeQueuesThePassPopupOnceAndAfterTheRewardsOnlyWhileAPassRuns()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 3600, 10, 20, 30));
+        var popups = Get<PopupManager>();
+        var signals = Get<SignalBus>();
+        var listener = ProjectContainer.Current!.Inject(new VipPassEventSignalListener());
+        listener.Initialize();
+        try
+        {
+            popups.ClearQueue();
+            Assert.False(popups.IsOpen<VipPassEventPopup>());
+
+            signals.Fire(new VipPassEventRewardPopupClosedSignal());
+            signals.Fire(new VipPassEventStartSignal());
+            Assert.Equal(1, popups.CountOpenOrQueued(nameof(VipPassEventPopup)));
+
+            Clock.Advance(TimeSpan.FromHours(2));
+            Pass.CheckVipPassEvent(false);
+            Assert.False(Pass.IsEventActive());
+            popups.ClearQueue();
+            signals.Fire(new VipPassEventRewardPopupClosedSignal());
+            Assert.Equal(0, popups.CountOpenOrQueued(nameof(VipPassEventPopup)));
+        }
+        finally
+        {
+            listener.Dispose();
+        }
+    }
+
     [Fact]
     public void APassWithoutItsTicketsPackageIsLeftOutAndTheNextRuns()
     {
