@@ -218,6 +218,23 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.Equal(2, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.StreakSeen));
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void TheBadgeCountsWinsInARowPastTheMeterAndItsTapTellsWhatTheyAre(int wonInARow, bool isShown)
+    {
+        Get<StreakManager>().SetCurrentUninterruptedStreakCount(wonInARow);
+        var meter = OpenEnterPopup(level: 16, streak: (3, 3)).StreakEventArea.Require<StreakEventArea>().funMeter;
+        Assert.Equal(isShown, meter.uninterruptedStreakArea.ActiveInHierarchy);
+        if (!isShown)
+            return;
+
+        Assert.Equal($"{wonInARow}", meter.uninterruptedStreakCountText.Text);
+        Tap(meter.uninterruptedStreakArea);
+        StepSeconds(0.5f);
+        Assert.Contains("Levels won in a row", UiProbe.VisibleTexts());
+    }
+
     [Fact]
     public void EachStepOfTheMeterShowsItsPowerUpsPlanesFirst()
     {
