@@ -49,6 +49,22 @@ public sealed class ClanChatTests : ClanTest
         Assert.Equal(Enumerable.Range(6, 10).Select(line => (double)(FirstLine + line)), older);
     }
 
+    /// <summary>The newest line seen is kept across runs: written when the game pauses, to the last digit, and read at the next reset.</summary>
+    [Fact]
+    public void TheNewestLineSeenIsStoredOnPauseAndReadBackAtTheNextReset()
+    {
+        StartInClan(lines: 4);
+        Chat.ResetCursors();
+        Chat.GetChatContentsBefore(10);
+        Application.NotifyPause(true);
+        Application.NotifyPause(false);
+
+        Assert.Equal((FirstLine + 4.0).ToString("G17", System.Globalization.CultureInfo.InvariantCulture), Preferences.GetString(ClanChatManager.NewestKey));
+        Preferences.SetString(ClanChatManager.NewestKey, $"{FirstLine + 2}");
+        Chat.ResetCursors();
+        Assert.Equal([FirstLine + 3.0, FirstLine + 4.0], Chat.GetNewChatMessages(100).Select(row => row.Timestamp));
+    }
+
     /// <summary>A chat line and a new life request each reach the open chat as its one arrival signal.</summary>
     [Fact]
     public void EachSourcesNewsIsAnnouncedAsTheChatsOneArrival()
