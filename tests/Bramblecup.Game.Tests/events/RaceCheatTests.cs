@@ -61,6 +61,26 @@ public sealed class RaceCheatTests : EconomyTest
         Assert.Equal("Override Id: 12", ((CheatArgumentDescription)royale.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + "OverrideId"]).Value);
     }
 
+    /// <summary>The tournament page offers the score mechanics Default first and None last, and its Apply keeps the simulated members' switch.</summary>
+    [Fact]
+    public void TheTournamentPageStartsOnTheDefaultMechanicAndItsApplyStoresTheSimulatedMembersSwitch()
+    {
+        OpenRaces();
+        var page = Opened<CheatTournament>();
+        var mechanics = (CheatArgumentDropdown)page.argumentDictionary[CheatArgumentHelper.DropdownPrefix + "Score Mechanic Type (Dont Select None!)"];
+        Assert.Equal(["Default", "Plane", "None"], mechanics.Options);
+        Assert.Equal("Default", mechanics.GetSelected());
+
+        foreach (bool isOn in new[] { true, false })
+        {
+            page.SetBoolArgument("Include Fake Players", isOn);
+            page.ApplyCheat();
+            Assert.Equal(isOn ? 1 : 0, Preferences.GetInt(TournamentManager.FakePlayersKey));
+            Assert.Equal(isOn, Get<TournamentManager>().UseFakePlayers);
+            Assert.Equal(isOn, Opened<CheatTournament>().GetBoolArgument("Include Fake Players"));
+        }
+    }
+
     /// <summary>A bot's button gives that bot alone the values typed on the page; a value left empty keeps the bot's own.</summary>
     [Fact]
     public void TheFastPageRetunesTheBotOfEachButtonAndKeepsTheValuesLeftEmpty()
