@@ -218,6 +218,17 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.Equal(2, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.StreakSeen));
     }
 
+    [Fact]
+    public void AMeterInWarningModeHoldsTheDangerLookOfTheSeenStreak()
+    {
+        var meter = OpenEnterPopup(level: 16, streak: (2, 1)).StreakEventArea.Require<StreakEventArea>().funMeter;
+        meter.warnModeEnabled = true;
+        meter.AnimateFunMeter(2, 1, isTutorialCompleted: true);
+        StepSeconds(1);
+        Assert.Equal("Danger_2", meter.Animator.CurrentStateName);
+        Assert.Equal(2, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.StreakSeen));
+    }
+
     [Theory]
     [InlineData(3, false)]
     [InlineData(5, true)]
