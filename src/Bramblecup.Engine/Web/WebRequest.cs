@@ -60,8 +60,11 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
     /// <summary>The answer's status, or 0 while there is none.</summary>
     public long ResponseCode { get; private set; }
 
-    /// <summary>The answer's "Content-Type", or null before an answer or when it names none.</summary>
-    public string? ContentType { get; private set; }
+    /// <summary>The answer's "Content-Type", or null before an answer or when it names none; read only when asked, so that an
+    /// answer costs nothing more.</summary>
+    public string? ContentType => _answerHeaders?.ContentType?.ToString();
+
+    private System.Net.Http.Headers.HttpContentHeaders? _answerHeaders;
 
     public long DownloadedBytes => Interlocked.Read(ref _downloadedBytes);
 
@@ -96,7 +99,7 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
 
         _repeatEnd ??= new WorkerEnd();
         _repeatEnd.Start();
-        (IsDone, Result, Error, ResponseCode, Bytes, _expectedBytes) = (false, WebResult.InProgress, null, 0, [], 0);
+        (IsDone, Result, Error, ResponseCode, Bytes, _expectedBytes, _answerHeaders) = (false, WebResult.InProgress, null, 0, [], 0, null);
         Interlocked.Exchange(ref _downloadedBytes, 0);
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         Background.Run(this);
@@ -205,7 +208,7 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
 
         var response = await client.SendAsync(request, cancel);
         (ResponseCode, _expectedBytes) = ((long)response.StatusCode, response.Content.Headers.ContentLength ?? 0);
-        ContentType = response.Content.Headers.ContentType?.ToString();
+        _answerHeaders = response.Content.Headers;
         if (response.IsSuccessStatusCode)
             return await response.Content.ReadAsStreamAsync(cancel);
 
