@@ -63,10 +63,11 @@ public sealed class EventTests : ServerTest
         int capacity = (int)players[0].Get($"{Events}/{id}/group-types")[0]!["capacity"]!;
         long conflictsBefore = Server.App.Database.Conflicts;
 
-        // Each caller has a thread of its own, as the players' games are apart, and takes none of the server's.
+        // Each caller has a thread of its own, as the players' games are apart, and takes none of the server's. Like a game, it asks
+        // again after a "try again", which a writer that waited its turn past the lock's wait gets on a loaded machine.
         var answers = players.Concat(players).Select(player => (player.Id, Answer: (Answer?)null)).ToArray();
         var callers = answers.Select((_, index) => new Thread(() => answers[index].Answer =
-            players[index % players.Count].SendOnce("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = players[index % players.Count].Id, tag = "{}" }))).ToList();
+            players[index % players.Count].Send("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = players[index % players.Count].Id, tag = "{}" }))).ToList();
         callers.ForEach(caller => caller.Start());
         callers.ForEach(caller => caller.Join());
 
