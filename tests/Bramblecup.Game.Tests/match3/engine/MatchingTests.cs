@@ -67,6 +67,45 @@ public sealed class MatchingTests : LevelFixture
         Assert.Single(Board, square => square.Drop?.type == DropType.Rainbow);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AMergeAnnouncesItsPowerUpOnceAndWithPowerUpsOffTheLineIsOnlyCleared(bool canCreatePowerUp, int made)
+    {
+        PlayStill("r r r r r/b g b g b");
+        var announced = new List<DropType>();
+        MatchManager.Instance.PowerUpCreated += announced.Add;
+        MatchManager.Instance.ToggleCanCreatePowerUp(canCreatePowerUp);
+
+        Assert.True(MatchManager.Instance.CheckLocalMatch(Pos(0, 1)));
+        Settle();
+
+        Assert.Equal(Enumerable.Repeat(DropType.Rainbow, made), announced);
+        Assert.Equal(made, Board.Count(square => square.Drop?.type == DropType.Rainbow));
+        Assert.Equal(5 - made, Enumerable.Range(0, 5).Count(col => At(col, 1).Drop is null));
+    }
+
+    [Fact]
+    public void ADropHeldInALayerKeepsItsSquareWhileTheLayerTakesTheHit()
+    {
+        Play("""
+            goals: t=9
+            spawn: marked
+            board: |
+              r r k
+              b g b
+            legend:
+              k: r Chain1
+            """);
+
+        Assert.True(MatchManager.Instance.CheckLocalMatch(Pos(0, 1)));
+        Settle();
+
+        Assert.Equal((DropType.None, DropType.None), (DropAt(0, 1), DropAt(1, 1)));
+        Assert.Equal((DropType.Color5, ObstacleType.None), (DropAt(2, 1), ObstacleAt(2, 1)));
+        Assert.False(Board.IsLocked(Pos(2, 1)));
+    }
+
     [Fact]
     public void ADropSlidesSidewaysOnlyIntoASquareThatNothingFillsFromAbove()
     {

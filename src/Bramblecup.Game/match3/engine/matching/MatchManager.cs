@@ -86,7 +86,7 @@ public sealed partial class MatchManager : Match3Manager<MatchManager>
 
     public MatchSearchResultType CheckLocalMatchWithResult(SquarePosition position)
     {
-        _stableChecks.ForgetDeferred(position);
+        _stableChecks.RemoveDeferredStableMatchCheck(position);
         MarkChecked(position);
         var result = FindStableMatchOrPotential(position);
         if (result.fittedTemplate != null)

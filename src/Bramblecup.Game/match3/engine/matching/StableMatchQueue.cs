@@ -21,7 +21,7 @@ internal sealed class StableMatchQueue(Action<SquarePosition> check)
     {
         _deferred.ForEach(Enqueue);
         if (!_isDraining)
-            Drain();
+            ProcessStableMatchChecks();
     }
 
     public void Defer(SquarePosition position)
@@ -30,7 +30,7 @@ internal sealed class StableMatchQueue(Action<SquarePosition> check)
             _deferred.Add(position);
     }
 
-    public void ForgetDeferred(SquarePosition position) => _deferred.Remove(position);
+    public void RemoveDeferredStableMatchCheck(SquarePosition position) => _deferred.Remove(position);
 
     public void Clear()
     {
@@ -46,7 +46,7 @@ internal sealed class StableMatchQueue(Action<SquarePosition> check)
             _pending.Enqueue(position);
     }
 
-    private void Drain()
+    private void ProcessStableMatchChecks()
     {
         _isDraining = true;
         try
@@ -54,7 +54,7 @@ internal sealed class StableMatchQueue(Action<SquarePosition> check)
             while (_pending.TryDequeue(out var position))
             {
                 _pendingSet.Remove(position);
-                ForgetDeferred(position);
+                RemoveDeferredStableMatchCheck(position);
                 if (GravityManager.Instance.IsStable(position))
                     check(position);
             }
