@@ -1,0 +1,132 @@
+using Bramblecup.Shell;
+using Bramblecup.Tests.App;
+
+namespace Bramblecup.Tests.Shop;
+
+/// <summary>The small screens that tell the player how a purchase ended, and when the game is ready to show them.</summary>
+public sealed class PaymentResultPopupTests : AppTest
+{
+    private static PopupManager Popups => Get<PopupManager>();
+
+    private static Package Of(string? category, string? sprite = null) =>
+        new() { Id = 7, Category = category, AppReferenceId = "pack_7", Attributes = new PackageAppData { SpriteName = sprite } };
+
+    private void Open(BasePopupData request)
+    {
+        Popups.Show(request);
+        StepSeconds(1);
+    }
+
+    [Theory]
+    [InlineData("pack", true, true)]
+    [InlineData("coin", false, true)]
+    [InlineData("offer", true, false)]
+    [InlineData("chainoffer", false, false)]
+    [InlineData(null, true, false)]
+    public void TryingAgainOpensTheShopOnlyForAPackageThatTheShopSells(string? category, bool failed, bool opensShop)
+    {
+        Launch();
+        Package? package = category is null ? null : Of(category);
+        Open(failed ? new PaymentFailPopupData(package, false) : new PaymentCanceledPopupData(package));
+        string name = failed ? nameof(PaymentFailPopup) : nameof(PaymentCanceledPopup);
+
+        Tap("TryAgainButton");
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen(name));
+        Assert.Equal(opensShop, Popups.IsOpen(nameof(BankPopup)));
+    }
+
+    [Theory]
+    [InlineData(true, "Purchases through Google are not available on this device right now.")]
+    [InlineData(false, "The purchase did not go through, and nothing was charged.")]
+    public void AFailureSaysWhetherTheStoreCannotSellAtAll(bool unavailable, string text)
+    {
+        Launch();
+        Open(new PaymentFailPopupData(Of("pack"), unavailable));
+        Assert.True(Shows(text));
+        Assert.False(Shows("[[VendorType]]"));
+
+        Tap("SupportButton");
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen(nameof(PaymentFailPopup)));
+        Assert.True(Popups.IsOpen(nameof(HelpCenterPopup)));
+    }
+
+    [Fact]
+    public void AResultScreenOpenedWithoutItsRequestHidesAndAPostponedOneStillSaysItWillArrive()
+    {
+        Launch();
+        Open(new PopupData(nameof(PaymentFailPopup)));
+        Open(new PopupData(nameof(PaymentCanceledPopup)));
+        Assert.False(Popups.IsOpen(nameof(PaymentFailPopup)) || Popups.IsOpen(nameof(PaymentCanceledPopup)));
+
+        Open(new PopupData(nameof(PaymentValidationPostponedPopup)));
+        Assert.True(Shows("It will arrive as soon as it is confirmed."));
+        Popups.HideActivePopups();
+        StepSeconds(1);
+        Open(new PaymentValidationPostponedPopupData(isDeferred: true));
+        Assert.True(Shows("waiting for approval"));
+    }
+
+    [Theory]
+    [InlineData("UI_payment_icon_coin12", "UI_payment_icon_coin12", 0.9f)]
+    [InlineData("UI_payment_icon_coin8", "UI_payment_icon_coin8", 1f)]
+    [InlineData("", "UI_payment_icon_coin10", 1f)]
+    [InlineData("UI_payment_icon_none", "UI_payment_icon_coin10", 1f)]
+    public void TheSuccessScreenShowsThePackagesIconOrTheCoinChest(string sprite, string shown, float scale)
+    {
+        Launch();
+        OpenScene(SceneNames.Match3);
+        Open(new PaymentSuccessPopupData(Of("chainoffer", sprite)));
+
+        var popup = Node.FindAnywhere<PaymentSuccessPopup>()!;
+        var container = popup.Node.FindDescendant("PackageIconContainer")!;
+        var icon = container.FindDescendant(shown + "(Clone)")!;
+        Assert.Equal(scale, icon.UniformScale);
+        Assert.Same(icon, container.Children[^1]);
+        Assert.Equal(300, popup.Node.FindDescendant("Confetti")!.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void TheSuccessScreenClosesOverTheShopAndSaysWhichPackageItWasFor()
+    {
+        Launch();
+        var closed = Record<PaymentSuccessPopupClosedSignal>();
+        Open(new PopupData(nameof(BankPopup)));
+        var package = Of("chainoffer", "UI_payment_icon_coin8");
+        Open(new PaymentSuccessPopupData(package));
+        Assert.False(Popups.IsOpen(nameof(BankPopup)));
+
+        Tap("OK");
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen(nameof(PaymentSuccessPopup)));
+        Assert.Same(package, Assert.Single(closed).Package);
+    }
+
+    [Fact]
+    public void TheResultScreensWaitForAListedSceneAndAnOpenQueueUnlessThePurchasesOfTheStartHoldIt()
+    {
+        Launch();
+        var success = PaymentSuccessPopupDependencyInstance.CreatePopupDependencyChecker(Popups);
+        var fail = PaymentFailPopupDependencyInstance.CreatePopupDependencyChecker(Popups);
+        Assert.False(success.IsReady() || fail.IsReady());
+
+        OpenScene(SceneNames.Main);
+        Assert.True(success.IsReady() && fail.IsReady());
+
+        Popups.AddQueueLock("test");
+        Assert.False(success.IsReady() || fail.IsReady());
+        Popups.RemoveQueueLock("test");
+
+        try
+        {
+            SessionStartPaymentPopupGate.Begin(Popups, 1);
+            Assert.True(Popups.HasQueueLock(SessionStartPaymentPopupGate.QueueLockKey));
+            Assert.True(success.IsReady() && fail.IsReady());
+        }
+        finally
+        {
+            SessionStartPaymentPopupGate.End();
+        }
+    }
+}
