@@ -358,6 +358,31 @@ public sealed class WidgetTests : EngineTest
         Assert.True(Vector2.Distance(new Vector2(200f / 3), items[0].Size) < 0.1f);
     }
 
+    [Fact]
+    public void ATooltipTakesTheSizeOfItsNewTextAtOnceAndStartsAgainFromClear()
+    {
+        TooltipComponent tooltip = TooltipComponent.Build();
+        SceneLoader.ActiveScene.Add(Kit.Box(1920, 1080).With(tooltip.Node));
+        tooltip.AnimateShow("One line", 1);
+        Step(2);
+        float oneLine = tooltip.Node.Height;
+
+        tooltip.AnimateShow(string.Join(' ', Enumerable.Repeat("a longer text that wraps", 6)), 1);
+        Assert.True(tooltip.Node.Height > oneLine, "The tooltip kept the size of its last text until the frame ended.");
+
+        StepSeconds(0.5f);
+        tooltip.AnimateShow("Again", 1);
+        Assert.Equal(0, tooltip.Node.Get<CanvasGroup>()!.Alpha);
+        Assert.True(tooltip.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("aaa bbb ccc", 8, "aaa bbb \nccc ")]
+    [InlineData("longword x", 4, "\nlongword \nx ")]
+    [InlineData("a  b", 10, "a  b ")]
+    public void TheWrapperBreaksBeforeAWordThatWouldReachTheLimit(string text, int limit, string wrapped) =>
+        Assert.Equal(wrapped, FormatText.AdjustToMaxLineLength(text, limit));
+
     [Theory]
     [InlineData(1440, 1080, 1440f / 1640)]
     [InlineData(1920, 700, 700f / 940)]

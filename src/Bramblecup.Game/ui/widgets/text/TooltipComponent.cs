@@ -4,7 +4,7 @@ namespace Bramblecup.UI;
 /// A balloon that fades in with a text, stays a moment and fades out. It keeps real time, as popups do. A text given by its key is
 /// translated again when the language changes while it shows.
 /// </summary>
-public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Component
+public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text, ContentSizeFitterRefresher contentSizeFitterRefresher) : Component
 {
     public const int MAX_LINE_LENGTH = 60;
 
@@ -23,7 +23,8 @@ public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Comp
     {
         var group = new CanvasGroup { Alpha = 0, BlocksRaycasts = false };
         Label text = Kit.Plain("", Styles.Small);
-        return Kit.Bubble(tailSide, 1100, text).Named("Tooltip").With(group).Add(new TooltipComponent(group, text));
+        var refresher = new ContentSizeFitterRefresher();
+        return Kit.Bubble(tailSide, 1100, text).Named("Tooltip").With(group, refresher).Add(new TooltipComponent(group, text, refresher));
     }
 
     public void AnimateShow(string translationKey, params string[] replacementList) =>
@@ -56,6 +57,7 @@ public sealed class TooltipComponent(CanvasGroup canvasGroup, Label text) : Comp
         SetPosition(margin);
         SetText(translatedText);
         text.Node.SetActive(true);
+        contentSizeFitterRefresher.RefreshContentFitters();
         _sequence?.Kill();
         canvasGroup.Alpha = 0;
         _sequence = new Sequence()
