@@ -109,9 +109,12 @@ public abstract class RaceRewardPopup : BasePopup
         chosen.SetActive(true);
         if (_startChest.IsAlive())
         {
-            Vector3 home = chosen.Position;
+            // The gift's home is where the column lays it, under the banner: lay the new popup out before reading it, or the gift
+            // flies to the middle of the screen and the rewards come out over it.
+            Layout.Flush();
+            Vector3 home = chosen.LocalPosition;
             chosen.Position = _startChest!.Position;
-            chosen.TweenPosition(home, 0.5f).SetEase(Ease.OutQuad).SetUnscaled();
+            chosen.TweenLocalPosition(home, 0.5f).SetEase(Ease.OutQuad).SetUnscaled();
         }
 
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
