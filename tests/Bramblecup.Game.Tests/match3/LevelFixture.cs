@@ -29,6 +29,16 @@ public abstract class LevelFixture : EngineTest
     /// <summary>Longer than any pause between a move and the features that answer it.</summary>
     private const float QuietSeconds = 1;
 
+    /// <summary>A four-colour field of six by four with nothing on it: the board of a test about the screen around it.</summary>
+    protected const string EmptyField = """
+        colors: b g y r
+        board: |
+          . . . . . .
+          . . . . . .
+          . . . . . .
+          . . . . . .
+        """;
+
     private readonly MessageRecorder _records = new();
 
     protected LevelFixture()

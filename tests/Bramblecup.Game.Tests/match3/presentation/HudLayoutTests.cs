@@ -5,22 +5,13 @@ namespace Match3.Tests;
 /// <summary>The level screen's layouts: where the booster column stands, how it dims, and what the screen hands out for each level.</summary>
 public sealed class HudLayoutTests : LevelFixture
 {
-    private const string Field = """
-        colors: b g y r
-        board: |
-          . . . . . .
-          . . . . . .
-          . . . . . .
-          . . . . . .
-        """;
-
     private static Match3UIController Hud => Match3UIController.Instance;
 
     [Fact]
     public void AServingLevelFramesTheBoosterColumnAndDimsItAsOneWithTheChosenButtonAboveIt()
     {
         StartGame(playerLevel: 40);
-        Play("type: Serving\n" + Field);
+        Play("type: Serving\n" + EmptyField);
         var column = Hud.RightPanelLayoutController;
         var cover = BoosterManager.Instance.CustomRightPanelUIFades!;
 
@@ -56,7 +47,7 @@ public sealed class HudLayoutTests : LevelFixture
     public void ANormalLevelKeepsTheColumnBesideTheBoardUnframedAndDimsButtonByButton()
     {
         StartGame(playerLevel: 40);
-        Play(Field);
+        Play(EmptyField);
         var column = Hud.RightPanelLayoutController;
 
         Assert.False(Hud.IsCustomRightPanel());
@@ -95,7 +86,7 @@ public sealed class HudLayoutTests : LevelFixture
     public void AClearedScreenNoLongerDimsForABooster()
     {
         StartGame(playerLevel: 40);
-        Play(Field);
+        Play(EmptyField);
         Hud.Clear();
 
         BoosterManager.Instance.SetHammerSelection(true);
@@ -109,7 +100,7 @@ public sealed class HudLayoutTests : LevelFixture
     public void TheCompanionsChargesFlyToItsInteractionPoint()
     {
         StartGame(playerLevel: 40);
-        Play(Field);
+        Play(EmptyField);
         var panel = Hud.GetCompanionRefPoint(CompanionType.Plane, getInteractionPoint: false)!;
         var point = Hud.GetCompanionRefPoint(CompanionType.Plane, getInteractionPoint: true)!;
 
@@ -133,7 +124,7 @@ public sealed class HudLayoutTests : LevelFixture
     [Fact]
     public void AShuffleShowsItsBannerWhoseClipGathersAndSpreadsAndThenGoes()
     {
-        Play(Field);
+        Play(EmptyField);
         var banner = ShuffleManager.Instance.ShuffleCanvas!;
         Assert.False(banner.Node.ActiveSelf);
 

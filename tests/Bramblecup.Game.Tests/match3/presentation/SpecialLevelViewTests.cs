@@ -5,15 +5,6 @@ namespace Match3.Tests;
 /// <summary>The gifts of an orange level's bar and the tip lanes of a serving level.</summary>
 public sealed class SpecialLevelViewTests : LevelFixture
 {
-    private const string Field = """
-        colors: b g y r
-        board: |
-          . . . . . .
-          . . . . . .
-          . . . . . .
-          . . . . . .
-        """;
-
     private static TargetManager Targets => TargetManager.Instance;
 
     private static InfoBalloonManager Balloons => Node.FindAnywhere<InfoBalloonManager>()!;
@@ -71,7 +62,7 @@ public sealed class SpecialLevelViewTests : LevelFixture
     [Fact]
     public void ATipLaneZigZagsItsCoinsAndACollectFliesOneCoinAServeAQuarterSecondApart()
     {
-        Play("type: Serving\n" + Field);
+        Play("type: Serving\n" + EmptyField);
         var lanes = ((ServingTargetsView)Targets.targetsView).ServingTargetViews.Select(place => place.CoinLaneTargetView).ToList();
         var lane = lanes[0];
 
