@@ -1,12 +1,8 @@
 namespace Match3;
 
-/// <summary>What a spreading layer looks like as it flows from its square onto the next.</summary>
-public sealed class SpreadActionController : Component
+/// <summary>A blob that flows from the square a layer spreads from onto the square it takes, as its clip plays.</summary>
+public abstract class SpreadFlowController : Component
 {
-    public const string Spread = "Spread";
-
-    public AnimationCompleteComponent events { get; set; } = null!;
-
     public Animator animator { get; set; } = null!;
 
     public Node blob { get; set; } = null!;
@@ -14,27 +10,33 @@ public sealed class SpreadActionController : Component
     /// <summary>Where the blob starts, half way towards the source square.</summary>
     public Vector3 start { get; private set; }
 
-    public void Init(SquarePosition from, SquarePosition to)
+    protected void Flow(SquarePosition from, SquarePosition to, string clip)
     {
         var step = from - to;
         start = new Vector3(step.col * 0.5f, step.row * 0.5f, 0);
-        animator.Play(Spread, 0);
+        animator.Play(clip, 0);
     }
+}
+
+/// <summary>What a spreading layer looks like as it flows from its square onto the next.</summary>
+public sealed class SpreadActionController : SpreadFlowController
+{
+    public const string Spread = "Spread";
+
+    public AnimationCompleteComponent events { get; set; } = null!;
+
+    public void Init(SquarePosition from, SquarePosition to) => Flow(from, to, Spread);
 }
 
 /// <summary>
 /// Bubble gum flowing onto a square. Its blob comes from the gum it grew from, and a strand draws in towards every neighbour that is gum
 /// already, so the new square joins the gum around it before its own picture takes over.
 /// </summary>
-public sealed class BubbleGumActionController : Component
+public sealed class BubbleGumActionController : SpreadFlowController
 {
     public const string BubbleGumSpread = "BubbleGumSpread";
 
-    public Animator animator { get; set; } = null!;
-
     public BubbleGumActionAnimationComponent events { get; set; } = null!;
-
-    public Node blob { get; set; } = null!;
 
     public BubbleGumBorderView top { get; set; } = null!;
 
@@ -44,14 +46,9 @@ public sealed class BubbleGumActionController : Component
 
     public BubbleGumBorderView left { get; set; } = null!;
 
-    /// <summary>Where the blob starts, half way towards the source square.</summary>
-    public Vector3 start { get; private set; }
-
     public void Init(SquarePosition from, SquarePosition to)
     {
-        var step = from - to;
-        start = new Vector3(step.col * 0.5f, step.row * 0.5f, 0);
-        animator.Play(BubbleGumSpread, 0);
+        Flow(from, to, BubbleGumSpread);
         SetBorder(right, to, Beside(to, 1, 0));
         SetBorder(top, to, Beside(to, 0, 1));
         SetBorder(left, Beside(to, -1, 0), to);
