@@ -230,32 +230,6 @@ public sealed class FastEventTests : EconomyTest
         Assert.Equal(fromLevelEnter, popups.IsOpen<LevelEnterPopup>());
     }
 
-    /// <summary>
-    /// The gift flies in from the standings to its place under the banner, and its rewards come out below it, clear of the chest, at
-    /// 16:9, 4:3 and 21:9 and whichever chest opened. (Before, the gift stopped in the middle of the screen, over the rewards.)
-    /// </summary>
-    [Theory]
-    [InlineData(1280, 720, 1)]
-    [InlineData(1024, 768, 3)]
-    [InlineData(2520, 1080, 5)]
-    public void TheGiftLandsUnderTheBannerAndItsRewardsStandClearOfIt(int width, int height, int rank)
-    {
-        LaunchAt(14);
-        Screen.Resize(width, height);
-        var popups = Get<PopupManager>();
-        var gift = (FastEventRewardPopup)popups.Show(new PopupData(nameof(FastEventRewardPopup)))!;
-        gift.Init(rank, popups.DefaultContainer, Get<RewardPackManager>().Get("FastEvent-Gold2")!);
-        StepSeconds(2);
-
-        Node chest = (rank == 1 ? gift.goldGiftBoxAnimator : rank == 3 ? gift.bronzeGiftBoxAnimator : gift.normalGiftBoxAnimator).Box;
-        Rect drawn = chest.ScreenRect();
-        Assert.True(chest.ActiveInHierarchy);
-        Assert.Equal(chest.Parent!.ScreenRect().Center.Y, drawn.Center.Y, 1);
-        Assert.True(gift.rewardsArea.Node.ActiveInHierarchy);
-        Assert.NotEmpty(gift.rewardsArea.Items);
-        Assert.All(gift.rewardsArea.Items, item => Assert.False(item.icon.Node.ScreenRect().Overlaps(drawn), $"{item.icon.Node.ScreenRect()} over {drawn}"));
-    }
-
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);

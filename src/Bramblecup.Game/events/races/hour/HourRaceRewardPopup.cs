@@ -102,9 +102,11 @@ public abstract class HourRaceRewardPopup : BasePopup
         Node box = GoldGiftBoxAnimator.Box;
         if (_originalGiftObjectRt.IsAlive())
         {
-            Vector3 home = box.Position;
+            // The gift's home is where the column lays it, under the title: lay the new popup out before reading it.
+            Layout.Flush();
+            Vector3 home = box.LocalPosition;
             box.Position = _originalGiftObjectRt!.Position;
-            box.TweenPosition(home, GiftMoveDuration).SetEase(Ease.OutQuad).SetUnscaled();
+            box.TweenLocalPosition(home, GiftMoveDuration).SetEase(Ease.OutQuad).SetUnscaled();
         }
 
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
