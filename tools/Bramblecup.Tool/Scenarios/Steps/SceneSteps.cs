@@ -186,14 +186,36 @@ internal static class SceneSteps
         run.Get<PopupManager>().IsAnyPopupOpen() || run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true
         || run.Find<SkinSelectionHelper>()?.IsInSelection() == true;
 
+    /// <summary>
+    /// The popup that a way-on tap was last given to, and one whose way-on button opened a further popup over it in place of leading
+    /// on, as a locked chest's Unlock opens the ticket's offer: tapping it again after that one is closed would only open it again,
+    /// so it is given the back key once.
+    /// </summary>
+    private static BasePopup? _tappedOn, _leadsOn;
+
     private static void DismissOne(ScenarioRun run)
     {
         if (IsPreloading || !IsBlocked(run))
             return;
 
+        var popups = run.Get<PopupManager>();
+        var top = popups.ActivePopups.LastOrDefault();
+        if (_tappedOn is { } tapped && tapped != top && popups.ActivePopups.Contains(tapped))
+            _leadsOn = tapped;
+        _tappedOn = null;
+
         // A scene that cannot be skipped just then, such as one that waits for a dome or the next line, is answered as a player would.
-        if (WaysOn.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
+        if (top is not null && top == _leadsOn)
+        {
+            // Once: a popup that does not answer the back key is tapped on as before.
+            _leadsOn = null;
+            run.Do("key escape");
+        }
+        else if (WaysOn.Select(name => UiProbe.TapPoint(name)).FirstOrDefault(point => point is not null) is { } point)
+        {
+            _tappedOn = top;
             InputSteps.Tap(run, point);
+        }
         else if (run.Find<CutsceneManager>()?.IsAnyCutsceneRunning() == true)
             CutsceneSteps.Answer(run);
         else if (run.Get<PopupManager>().IsAnyPopupOpen())
