@@ -182,7 +182,6 @@ public sealed partial class PopupManager : Service
 
     protected override IEnumerator InitializeManager()
     {
-        UpdatePopupCanvas();
         SetManagerReady();
         yield break;
     }
