@@ -111,6 +111,33 @@ public sealed class LevelServiceTests : LevelFixture
         Assert.Null(Levels.GetLevelInfo(1, LevelType.Master));
     }
 
+    /// <summary>A side line counts its distinct numbers, not its variants; a spare type counts nothing and its highest level is 1.</summary>
+    [Theory]
+    [InlineData(LevelType.Master, 40, 40, 1)]
+    [InlineData(LevelType.Tip, 2, 7, 3)]
+    [InlineData(LevelType.Help, 1, 4, 2)]
+    [InlineData(LevelType.Mod1, 0, 1, 2)]
+    [InlineData(LevelType.Temp2, 0, 1, 1)]
+    public void EachTypeCountsItsLevelsByItsOwnRule(LevelType type, int count, int max, int variants)
+    {
+        StartGame();
+        LevelInfo Entry(LevelType kind, int levelNo, string group) => new() { type = kind, levelNo = levelNo, group = group };
+        Levels.UseCatalogue(new LevelInfoCollection
+        {
+            maxLevel = 40,
+            maxTipLevel = 7,
+            maxHelpLevel = 3,
+            levelInfos =
+            [
+                Entry(LevelType.Master, 1, "ABCD"), Entry(LevelType.Tip, 3, "A"), Entry(LevelType.Tip, 3, "BCD"), Entry(LevelType.Tip, 5, "ABCD"),
+                Entry(LevelType.Help, 2, "A"), Entry(LevelType.Help, 2, "B"), Entry(LevelType.Mod1, 8, "A"), Entry(LevelType.Mod1, 9, "A"),
+                Entry(LevelType.Temp2, 1, "ABCD"),
+            ],
+        });
+
+        Assert.Equal((count, max, variants), (Levels.GetLevelCount(type), Levels.GetMaxLevel(type), Levels.GetDebugLevelCount(type)));
+    }
+
     [Fact]
     public void AfterTheLastLevelARealOneIsReplayedAndThePlaceIsSaved()
     {

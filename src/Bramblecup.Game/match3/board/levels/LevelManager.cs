@@ -15,6 +15,9 @@ public sealed partial class LevelManager : Manager, ILevelGetter
     [Inject] private readonly Match3TestManager _match3TestManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
+    private static readonly LevelType[] CountedSideTypes =
+        [LevelType.Test, LevelType.QA, LevelType.Tip, LevelType.Fish, LevelType.Serving, LevelType.OneShot, LevelType.Orange, LevelType.Help];
+
     private readonly LevelLoop _loop;
     private LevelInfoCollection _levelInfoCollection = new();
     private LevelMapByType levelMap = new([]);
@@ -155,8 +158,13 @@ public sealed partial class LevelManager : Manager, ILevelGetter
     public LevelDifficultyType GetLevelDifficulty(LevelChoice level) =>
         FindLevelInfo(level)?.difficultyType ?? LevelDifficultyType.NormalLevel;
 
-    public int GetLevelCount(LevelType type) =>
-        type == LevelType.Master ? _levelInfoCollection.maxLevel : GetLevelInfos(type).DistinctBy(info => info.levelNo).Count();
+    /// <summary>The Master levels the catalogue reaches, or the distinct numbers of a side line; none for the spare types.</summary>
+    public int GetLevelCount(LevelType type) => type switch
+    {
+        LevelType.Master => _levelInfoCollection.maxLevel,
+        _ when CountedSideTypes.Contains(type) => GetLevelInfos(type).DistinctBy(info => info.levelNo).Count(),
+        _ => 0,
+    };
 
     /// <summary>Counts every variant.</summary>
     public int GetDebugLevelCount(LevelType type) => GetLevelInfos(type).Count;
