@@ -28,5 +28,11 @@ public sealed class PinboardData
         this.index = index;
     }
 
+    /// <summary>Moves the top-left corner; the level editor sets the corners as it places and shifts a pinboard.</summary>
+    public void SetPrimaryPosition(int x, int y) => (primaryX, primaryY) = (x, y);
+
+    /// <summary>Moves the bottom-right corner.</summary>
+    public void SetSecondaryPosition(int x, int y) => (secondaryX, secondaryY) = (x, y);
+
     public (int Width, int Height) GetSize() => (secondaryX - primaryX + 1, primaryY - secondaryY + 1);
 }

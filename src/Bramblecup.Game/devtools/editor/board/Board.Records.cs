@@ -46,10 +46,8 @@ public sealed partial class Board
     public void GetPinboards(int width, int height, out List<PinboardData> list) =>
         list = [.. DataSquares(width, height).Select(square => square.GetPinboardData()).OfType<PinboardData>().Select(cloth =>
         {
-            cloth.primaryX -= offSetX;
-            cloth.primaryY -= offSetY;
-            cloth.secondaryX -= offSetX;
-            cloth.secondaryY -= offSetY;
+            cloth.SetPrimaryPosition(cloth.primaryX - offSetX, cloth.primaryY - offSetY);
+            cloth.SetSecondaryPosition(cloth.secondaryX - offSetX, cloth.secondaryY - offSetY);
             return cloth;
         })];
 
