@@ -149,6 +149,28 @@ public class OperationTests : RestTest
         Assert.Equal("""{"league":null}""", Json.toJson(new Kestrix.Model.UserService.UserListClanAllOf()));
     }
 
+    /// <summary>The backend tells an unset field from a false or empty one, so the user records write every field, under its wire name.</summary>
+    [Fact]
+    public void TheUserRecordsWriteEveryFieldAndReadWhatTheyHave()
+    {
+        var vendorAdd = new Kestrix.Model.UserService.UserRequest { credentials = "c", uvid = "u", vid = "fb", vat = 1, vap = "p" };
+        Assert.Equal(
+            """{"ref":null,"credentials":"c","crm":null,"device":null,"lang":null,"offlineId":null,"profile":null,"ru":false,"type":null,"uvid":"u","vap":"p","vat":1,"vid":"fb"}""",
+            Json.toJson(vendorAdd));
+        Assert.Equal(
+            """{"platform":"android","rdid":null,"class":"phone","appversion":null,"con":null,"duid":null,"osversion":null,"year":null}""",
+            Json.toJson(new Kestrix.Model.UserService.UserRequestDevice { _class = "phone", platform = "android" }));
+
+        var created = ApiClient.Deserialize<Kestrix.Model.UserService.UserCreateResponse>("""{"appuid":"7.app","unknown":1}""")!;
+        Assert.Equal(("7.app", null), (created.appuid, created.crs));
+
+        var details = """{"apps":[{"ref":{"fcid":"f","lcid":"l"},"appuid":"7.app","fit":12,"sut":"staff","dvc":[],"a":true}],"vendors":[{"vuid":"9.fb","tmc":"100"}]}""";
+        var read = Json.ReadOrNew<Kestrix.Model.UserService.UserDetailsResponse>(details);
+        var again = Json.ReadOrNew<Kestrix.Model.UserService.UserDetailsResponse>(Json.toJson(read));
+        Assert.Equal(Json.toJson(read), Json.toJson(again));
+        Assert.Equal(("l", 12L, true, "100"), (again.apps![0]._ref!.lcid, again.apps[0].fit, again.apps[0].a, again.vendors![0].tmc));
+    }
+
     [Theory]
     [InlineData(200, """{"status":"success","data":{"id":1,"type":"offer.static","unknown":1}}""", "1 OfferStatic")]
     [InlineData(399, """{"id":2,"data":{"id":1}}""", "2 0")]
