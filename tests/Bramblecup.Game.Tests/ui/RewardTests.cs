@@ -43,6 +43,30 @@ public sealed class RewardTests : InterfaceTest
         Assert.Equal(coins, Coins);
     }
 
+    /// <summary>Two coin rewards show as one amount, and a claim pays each committed exchange under its own reason, or none when skipped.</summary>
+    [Theory]
+    [InlineData(false, 150)]
+    [InlineData(true, 0)]
+    public void AChestsEqualRewardsShowAsOneAndAClaimPaysEachUnderItsOwnReason(bool skipSubmit, int paid)
+    {
+        var data = new AnimatedRewardPopupData(
+            Kit.SpriteOf("chest_gold"), "cards.albumComplete.title", "", [7, 8], [0], [CoinReward(100), CoinReward(50)], null,
+            new Vector2(-500, -200), new Vector2(140, 140)) { SkipSubmit = skipSubmit };
+        Get<ExchangeManager>().Commit(data.RewardsRaw![0], 7, 0);
+        Get<ExchangeManager>().Commit(data.RewardsRaw[1], 8, 0);
+        int before = Coins;
+        var popup = (AnimatedRewardPopup)Popups.Show(data)!;
+        StepUntil(() => popup.IsClaimable);
+
+        Assert.Equal(150, Assert.Single(popup.RewardItems).ExchangeData!.Value);
+        Assert.Equal([7, 8], popup.CombinedRewards.Values.Single().SubmitDataList.Select(entry => entry.LogConstant));
+        popup.OnClaimButtonClick();
+        popup.OnClaimButtonClick();
+        StepSeconds(3);
+
+        Assert.Equal(before + paid, Coins);
+    }
+
     [Fact]
     public void AnAreaPaysEachRewardOnceAndFreesTheHud()
     {
