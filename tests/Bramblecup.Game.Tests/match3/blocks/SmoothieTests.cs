@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Match3.Tests;
 
 public sealed class SmoothieTests : LevelFixture
@@ -69,5 +71,46 @@ public sealed class SmoothieTests : LevelFixture
         Assert.Equal([copies[1]], controller.smoothieTweenObjects);
         Assert.Equal([false, true, false], cups.Select(cup => cup.Node.ActiveSelf));
         Assert.Equal([cups[1].type], Blocks.GetBlock(Pos(1, 1))!.dropTypes);
+    }
+
+    /// <summary>Power-up hits in order: (source id, source type, seconds waited before it); whether each took a cup.</summary>
+    [Theory]
+    [InlineData("1 Bomb 0; 1 Bomb 1", "True False")]
+    [InlineData("1 Bomb 0; 2 Bomb 0", "True True")]
+    [InlineData("1 Bomb 0; 2 Color1 0", "True False")]
+    [InlineData("1 Bomb 0; 2 Color1 0.6", "True True")]
+    public void APowerUpTakesACupOnceAndOnlyPowerUpsMayFollowWithinHalfASecond(string hits, string took)
+    {
+        Play(Bar("r,b,y"));
+        var results = new List<bool>();
+        foreach (var hit in hits.Split("; ").Select(hit => hit.Split(' ')))
+        {
+            StepSeconds(float.Parse(hit[2], CultureInfo.InvariantCulture));
+            int before = Blocks.GetBlock(Pos(1, 1))!.durability;
+            Blocks.DecreaseBlockDurability(Pos(2, 1), TriggerSource.PowerUp, int.Parse(hit[0]), sourceType: Enum.Parse<DropType>(hit[1]));
+            results.Add(Blocks.GetBlock(Pos(1, 1))!.durability < before);
+        }
+
+        Assert.Equal(took, string.Join(' ', results));
+    }
+
+    [Fact]
+    public void TheHammerTakesOneCupAndATapOrATakenCupSoundsTheTake()
+    {
+        Play(Bar("r,b,y"));
+        var take = ((SmoothieBlockController)Blocks.blockControllers[Pos(1, 1)]).blockView.decreaseAudio!.audioSource;
+        Assert.False(take.IsPlaying);
+        Blocks.blockControllers[Pos(1, 1)].AnimateClick();
+        Step();
+        Assert.True(take.IsPlaying);
+        take.Stop();
+        StepSeconds(0.2f);
+
+        Blocks.DecreaseBlockDurability(Pos(3, 1), TriggerSource.Hammer, 1);
+        Step();
+
+        Assert.True(take.IsPlaying);
+        Settle();
+        Assert.Equal((2, 1), (Blocks.GetBlock(Pos(1, 1))!.durability, Progress(TargetType.Smoothie)));
     }
 }

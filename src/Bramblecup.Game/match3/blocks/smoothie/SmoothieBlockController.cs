@@ -77,6 +77,7 @@ public sealed class SmoothieBlockController : BlockController
             return;
         animator.Enabled = true;
         animator.Play(DecreaseState, 0);
+        animator.Update(0);
     }
 
     protected override void Release()
@@ -115,7 +116,6 @@ public sealed class SmoothieBlockController : BlockController
         _activeSmoothies.Add(cup);
         _activeSmoothieTweens.Add(copy);
         var from = copy.Node.Position;
-        blockView.PlayDecreaseAudio();
         BoardManager.Delay(CollectDelay, () =>
         {
             foreach (var (item, list) in new[] { (cup, _activeSmoothies), (copy, _activeSmoothieTweens) })

@@ -15,7 +15,7 @@ public sealed class SmoothieBlockModel : BlockModel
         switch (source)
         {
             case TriggerSource.Neighbor:
-                return dropTypes.Contains(sourceType.DartToColor().BalloonToColor());
+                return ContainsType(sourceType.DartToColor().BalloonToColor());
             case TriggerSource.PowerUp:
                 if (powerUpTriggerIds.Contains(sourceId))
                     return false;
@@ -34,6 +34,9 @@ public sealed class SmoothieBlockModel : BlockModel
                 return false;
         }
     }
+
+    /// <summary>Whether a cup of the type is still on the row.</summary>
+    public bool ContainsType(DropType dropType) => dropTypes.Contains(dropType);
 
     /// <summary>A cup is collected as a match of its colour would collect it.</summary>
     private void TakeRandomCup(int sourceId)

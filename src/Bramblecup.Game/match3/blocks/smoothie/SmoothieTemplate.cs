@@ -26,7 +26,7 @@ internal static class SmoothieTemplate
             States =
             {
                 new AnimationClip("Idle"),
-                BlockTemplates.Squash(SmoothieBlockController.DecreaseState, body, body),
+                BlockTemplates.Squash(SmoothieBlockController.DecreaseState, body, body).At(0, view.PlayDecreaseAudio),
                 BlockTemplates.Break(SmoothieBlockController.DestroyState, body, relay, fall.PlayAudio),
             },
         });
