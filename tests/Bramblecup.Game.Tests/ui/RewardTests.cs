@@ -51,7 +51,10 @@ public sealed class RewardTests : InterfaceTest
     {
         var data = new AnimatedRewardPopupData(
             Kit.SpriteOf("chest_gold"), "cards.albumComplete.title", "", [7, 8], [0], [CoinReward(100), CoinReward(50)], null,
-            new Vector2(-500, -200), new Vector2(140, 140)) { SkipSubmit = skipSubmit };
+            new Vector2(-500, -200), new Vector2(140, 140))
+        {
+            SkipSubmit = skipSubmit,
+        };
         Get<ExchangeManager>().Commit(data.RewardsRaw![0], 7, 0);
         Get<ExchangeManager>().Commit(data.RewardsRaw[1], 8, 0);
         int before = Coins;
