@@ -89,4 +89,33 @@ public sealed class CameraShakeTests : EngineTest
         Assert.Equal(Rest, camera.Node.Position);
         Assert.Throws<ArgumentNullException>("camera", () => new CameraShake(null!));
     }
+
+    /// <summary>
+    /// Only the blasts of a bomb, of two bombs and of a firework's flash say how shakes combine; the other effects' shakes join those
+    /// running in whatever mode the last blast left, with no combination curve of their own.
+    /// </summary>
+    [Fact]
+    public void OnlyTheBlastsSetHowOverlappingShakesCombine()
+    {
+        var (_, shake) = MakeCamera();
+        new BombAnimationComponent().cameraShake.Shake(shake);
+        CameraShakeTuning[] others =
+        [
+            new FireworkFireworkAnimationComponent().cameraShake,
+            new BombFireworkAnimationComponent().cameraShake,
+            new RainbowRainbowAnimationComponent().cameraShake,
+            new RainbowRainbowAnimationComponent().secondCameraShake,
+        ];
+        foreach (var other in others)
+            other.Shake(shake);
+
+        Assert.True(shake.UseContributionSystem);
+        Assert.Equal(1 + others.Length, shake.ActiveShakeCount);
+
+        shake.UseContributionSystem = false;
+        new FireworkFireworkAnimationComponent().cameraShake.Shake(shake);
+        Assert.False(shake.UseContributionSystem);
+        new FireworkPowerUpAnimationComponent().cameraShake.Shake(shake);
+        Assert.True(shake.UseContributionSystem);
+    }
 }

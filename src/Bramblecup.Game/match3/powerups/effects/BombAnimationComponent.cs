@@ -4,7 +4,7 @@ namespace Match3;
 public sealed class BombAnimationComponent : AnimationCompleteComponent
 {
     public readonly ContainerShakeAwayParameters shakeAway = new();
-    public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, isCombinationCurve = true };
+    public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, setsContributionMode = true, isCombinationCurve = true };
 
     public Action<ContainerShakeAwayParameters>? startWaveEvent;
     public Action? startSelfSquareShineEvent;

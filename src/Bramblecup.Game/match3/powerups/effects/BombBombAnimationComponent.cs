@@ -7,6 +7,7 @@ public sealed class BombBombAnimationComponent : AnimationCompleteComponent
     public readonly CameraShakeTuning cameraShake = new()
     {
         isCameraShakeEnabled = true,
+        setsContributionMode = true,
         isCombinationCurve = true,
         duration = 0.7f,
         cameraShakeOffset = new Vector3(0.45f, 0.45f, 0),

@@ -17,11 +17,24 @@ public sealed class CameraShakeTuning
     /// <summary>Whether this shake adds to one already running (the blasts), or cuts them off and starts once the camera is back.</summary>
     public bool isCombinationCurve;
 
+    /// <summary>
+    /// Whether this shake sets how the camera combines overlapping shakes, and lends its own combination curve: only the blasts of a
+    /// bomb, of two bombs and of a firework's flash do. Every other shake leaves the mode as the last blast set it.
+    /// </summary>
+    public bool setsContributionMode;
+
     public void Shake()
     {
-        if (!isCameraShakeEnabled || BoardManager.Instance?.CameraShake is not { } camera)
+        if (isCameraShakeEnabled && BoardManager.Instance?.CameraShake is { } camera)
+            Shake(camera);
+    }
+
+    public void Shake(CameraShake camera)
+    {
+        if (!isCameraShakeEnabled)
             return;
-        camera.UseContributionSystem = isCombinationCurve;
-        camera.Shake(duration, cameraShakeOffset, vibrato, shakeCurve, combinationCurve);
+        if (setsContributionMode)
+            camera.UseContributionSystem = isCombinationCurve;
+        camera.Shake(duration, cameraShakeOffset, vibrato, shakeCurve, setsContributionMode ? combinationCurve : null);
     }
 }

@@ -3,7 +3,13 @@ namespace Match3;
 /// <summary>The flash on a firework's own square as it goes off; its shake runs along the firework's line.</summary>
 public sealed class FireworkPowerUpAnimationComponent : AnimationCompleteComponent
 {
-    public readonly CameraShakeTuning cameraShake = new() { isCameraShakeEnabled = true, duration = 0.25f, isCombinationCurve = true };
+    public readonly CameraShakeTuning cameraShake = new()
+    {
+        isCameraShakeEnabled = true,
+        duration = 0.25f,
+        setsContributionMode = true,
+        isCombinationCurve = true,
+    };
     public Vector3 shakeOffsetVertical = new(0, 0.3f, 0);
     public Vector3 shakeOffsetHorizontal = new(0.3f, 0, 0);
 
