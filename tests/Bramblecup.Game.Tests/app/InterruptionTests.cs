@@ -62,6 +62,28 @@ public sealed class InterruptionTests : AppTest
         Assert.False(ExceptionPopup.IsFired || Data.ForceDisableLocalSync.IsLocked || Data.ForceDisableCloudSync.IsLocked);
     }
 
+    /// <summary>With the help desk already open, the exception popup's support button leads to the web page the backend names.</summary>
+    [Fact]
+    public void SupportFromTheExceptionPopupFallsBackToTheConfiguredWebPage()
+    {
+        Cloud.Settings[ExceptionPopup.SupportUrlSetting] = "https://help.test/new";
+        List<string> opened = [];
+        Application.UrlRequested += opened.Add;
+        try
+        {
+            Launch();
+            Throw();
+            Get<ZendeskManager>().OpenNewRequest("");
+            Node.FindAnywhere<ExceptionPopup>()!.AskForSupport();
+        }
+        finally
+        {
+            Application.UrlRequested -= opened.Add;
+        }
+
+        Assert.Equal(["https://help.test/new"], opened);
+    }
+
     [Fact]
     public void AStaffFaultTestStopsSavingLikeAnyUncaughtException()
     {

@@ -10,7 +10,10 @@ public sealed class ExceptionPopup : Component
 {
     public const string TemplatePath = "StaticPopups/ExceptionPopup";
 
-    private const string SupportUrl = "https://bramblecup.example/support/new";
+    /// <summary>The backend setting with the help desk's web page for a new request, where the help desk itself cannot be opened.</summary>
+    public const string SupportUrlSetting = "SupportNewRequestUrl";
+
+    private const string DefaultSupportUrl = "https://bramblecup.example/support/new";
     private const int SortingOrderBelowHelpDesk = 32000;
     private const int ShownHashLength = 8;
 
@@ -46,7 +49,7 @@ public sealed class ExceptionPopup : Component
     {
         if (_helpDesk?.IsReady() != true || _helpDesk.IsZendeskUIOpen())
         {
-            Application.OpenUrl(SupportUrl);
+            Application.OpenUrl(_userManager.getSettings(SupportUrlSetting, DefaultSupportUrl) ?? DefaultSupportUrl);
             return;
         }
 
