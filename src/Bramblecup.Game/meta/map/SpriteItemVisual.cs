@@ -136,8 +136,6 @@ public sealed class SpriteItemVisual : ItemVisualBase
 
     public override void ExitSelectionMode()
     {
-        foreach (SpriteRenderer renderer in SpriteRenderers)
-            renderer.KillTweens();
     }
 
     public override void OnPrepareArea()
