@@ -71,6 +71,33 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
     }
 
     /// <summary>
+    /// Brings the shown button that holds the node wholly into the visible part, as low in it as a resting place allows, so that
+    /// an arrow standing over the button is seen with it and not cut off by the column's top edge.
+    /// </summary>
+    public void BringIntoView(Node node)
+    {
+        if (!IsScrolling)
+            return;
+
+        float height = ScrollRect.Node.Size.Y, top = Layout.Padding.Top;
+        foreach (Node button in ScrollRect.Content.Children)
+        {
+            if (!IsShown(button))
+                continue;
+            float bottom = top + button.Size.Y;
+            if (node.IsInside(button))
+            {
+                float lowest = bottom - height - Tolerance;
+                _glideTarget = WholeStops().Where(stop => stop >= lowest).DefaultIfEmpty(ScrollRect.Range.Y).Min();
+                ScrollRect.StopMovement();
+                return;
+            }
+
+            top = bottom + Layout.Spacing;
+        }
+    }
+
+    /// <summary>
     /// A scrolling column shows as many whole buttons as its room holds, and ends in the gap below the last of them, so that the
     /// button under it is not drawn cut in half above what lies below the column; the others come into view as the column scrolls.
     /// </summary>
@@ -175,16 +202,23 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
     /// </summary>
     private float NearestWholeStop(float offset)
     {
-        float range = ScrollRect.Range.Y, pitch = Pitch, shift = Layout.Padding.Top - Layout.Spacing;
-        if (pitch <= 0)
-            return 0;
-
         float nearest = 0;
-        for (float stop = pitch + shift; stop < range; stop += pitch)
-            nearest = Nearer(nearest, stop);
-        return Nearer(nearest, range);
+        foreach (float stop in WholeStops())
+            nearest = Math.Abs(stop - offset) < Math.Abs(nearest - offset) ? stop : nearest;
+        return nearest;
+    }
 
-        float Nearer(float best, float stop) => Math.Abs(stop - offset) < Math.Abs(best - offset) ? stop : best;
+    /// <summary>The resting places from the top down.</summary>
+    private IEnumerable<float> WholeStops()
+    {
+        float range = ScrollRect.Range.Y, pitch = Pitch, shift = Layout.Padding.Top - Layout.Spacing;
+        yield return 0;
+        if (pitch <= 0)
+            yield break;
+
+        for (float stop = pitch + shift; stop < range; stop += pitch)
+            yield return stop;
+        yield return range;
     }
 
     private void ShowCues()

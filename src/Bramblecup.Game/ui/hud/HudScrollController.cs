@@ -17,6 +17,10 @@ public sealed class HudScrollController(HUDScrollViewProperties left, HUDScrollV
         RightScrollProperties.Hold(rightButtons.Count(button => button.IsVisible));
     }
 
+    /// <summary>Scrolls the column that holds the node until the node's button is wholly in view.</summary>
+    public void BringIntoView(Node node) =>
+        Columns.FirstOrDefault(column => node.IsInside(column.ScrollRect.Content))?.BringIntoView(node);
+
     // The buttons' sizes and the columns' room change with the window and the language, after the buttons are shown.
     protected override void OnLateUpdate()
     {

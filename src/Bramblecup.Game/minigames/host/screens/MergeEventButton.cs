@@ -163,6 +163,8 @@ public sealed class MergeEventButton : HudBaseButton
                 yield break;
 
             RemoveArrow();
+            // In a scrolling column the button may lie out of view, and the arrow with it.
+            View.GetInParent<HudScrollController>()?.BringIntoView(View);
             _pointerArrow = PointerArrow.Create(PointerArrowParent!, PointerArrow.Direction.Down, PointerArrowLifetime);
             yield return Wait.While(() => _pointerArrow.IsAlive() && IsScreenFree);
             if (!_pointerArrow.IsAlive())
