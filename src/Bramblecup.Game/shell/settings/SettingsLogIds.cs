@@ -17,6 +17,7 @@ internal static class SettingsLogIds
     public const int Gullwater = 200408;
     public const int Spoonhollow = 200409;
     public const int HapticsSwitched = 200411;
-    public const int TicketFailed = 200411;
+    // The haptics switch keeps 200411; a failed request to support has an id of its own, so that the action log tells them apart.
+    public const int TicketFailed = 200413;
     public const int FirstLevelNetworkConnect = 200814;
 }
