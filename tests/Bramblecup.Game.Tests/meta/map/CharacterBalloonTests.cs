@@ -68,6 +68,67 @@ public sealed class CharacterBalloonTests : CafeVisitTest
         Assert.Null(CharacterBalloonController.ActiveBalloonController);
     }
 
+    /// <summary>
+    /// Outside a story scene one character talks at a time: another's line shows nothing and ends at once, and shows once the first
+    /// balloon has gone.
+    /// </summary>
+    [Fact]
+    public void OutsideAStorySceneASecondCharactersLineWaitsForTheFirstBalloonToGo()
+    {
+        var ziv = Ziv().CharacterBalloonController!;
+        var other = Cafe<CharacterManager>().CreateOrGetCharacter("Zudiz", null)!.CharacterBalloonController!;
+        ziv.ShowSpeech(Line, 0, null, false, false);
+        int refused = 0;
+
+        other.ShowSpeech(Line, 0, () => refused++, false, false);
+        Assert.Equal((1, false), (refused, other.IsAnyBalloonVisible()));
+        Assert.Same(ziv, CharacterBalloonController.ActiveBalloonController);
+
+        ziv.Hide();
+        other.ShowSpeech(Line, 0, () => refused++, false, false);
+        Assert.Equal((1, true), (refused, other.IsAnyBalloonVisible()));
+        Assert.Same(other, CharacterBalloonController.ActiveBalloonController);
+    }
+
+    /// <summary>
+    /// While the dialog window reads a line, "..." stands over its speaker alone and goes with the line; lines said on the phone keep one
+    /// call going, which the next line in person, or the dialog's end, stops.
+    /// </summary>
+    [Fact]
+    public void ADialogLineShowsDotsOverItsSpeakerAndAPhoneLineKeepsTheCallGoing()
+    {
+        Character ziv = Ziv();
+        Character other = Cafe<CharacterManager>().CreateOrGetCharacter("Zudiz", null)!;
+        Step();
+        var signals = Get<SignalBus>();
+        var dialog = new Dialog();
+        Speech LineOf(Character speaker, bool onPhone) => new()
+        {
+            side = Side.Left,
+            IsPhoneActive = onPhone,
+            speakersList = [new Speaker { speakerId = speaker.CharacterPanelId, side = Side.Left }],
+        };
+        string? Action() => ziv.AnimationController.CurrentAction?.AnimationName;
+
+        var first = LineOf(ziv, onPhone: true);
+        signals.Fire(new SpeechSignal(dialog, first, true, false));
+        Assert.Equal("...", ziv.CharacterBalloonController!.SpeechBalloon!.Text.Text);
+        Assert.True(ziv.CharacterBalloonController.IsAnyBalloonVisible());
+        Assert.False(other.CharacterBalloonController!.IsAnyBalloonVisible());
+        Assert.Equal(CharacterPhoneCallOnDialog.PhoneAction, Action());
+        var running = ziv.AnimationController.CurrentAction;
+
+        signals.Fire(new SpeechSignal(dialog, first, false, false));
+        Assert.False(ziv.CharacterBalloonController.IsAnyBalloonVisible());
+        signals.Fire(new SpeechSignal(dialog, LineOf(ziv, onPhone: true), true, false));
+        Assert.Same(running, ziv.AnimationController.CurrentAction);
+
+        signals.Fire(new SpeechSignal(dialog, LineOf(other, onPhone: false), true, false));
+        Assert.NotEqual(CharacterPhoneCallOnDialog.PhoneAction, Action());
+        signals.Fire(new DialogSignal(dialog, false));
+        Assert.False(ziv.CharacterBalloonController.IsAnyBalloonVisible());
+    }
+
     /// <summary>The developer's sample shows "..." for five seconds without a sound, and a balloon set to log says what it does.</summary>
     [Fact]
     public void TheDevelopersSampleStaysFiveSecondsAndABalloonSetToLogSaysWhatItDoes()
