@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bramblecup.Content;
 using Bramblecup.Tests.Save;
+using Vexmoor.UserModule;
 
 namespace Bramblecup.Tests.Content;
 
@@ -46,6 +47,57 @@ public sealed class MandatoryAssetRetryTests : DeliveryTest
         Assert.Equal([1, 2, 2], records.Select(record => Convert.ToInt32(record.Extra!["TryCount"], CultureInfo.InvariantCulture)));
         Assert.True(handler.HasTerminalFailure);
     }
+
+    /// <summary>The backend's try count, at least one and two when it is missing or no number, with a second between tries.</summary>
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData("many", 2)]
+    [InlineData("0", 1)]
+    [InlineData("1", 1)]
+    [InlineData("3", 3)]
+    public void AnAssetIsTriedAsOftenAsTheBackendSaysASecondApart(string? setting, int tries)
+    {
+        if (setting != null)
+            Services.Resolve<UserManager>().Settings["MapBundleTryRequestCount"] = setting;
+        var handler = Services.Resolve<MandatoryAreaAssetLoadFailureHandler>();
+        List<double> asked = [];
+        Services.Resolve<CoroutineManager>().StartRoutine(handler.LoadWithRetry<string>(
+            Asset, answer =>
+            {
+                asked.Add(Time.PreciseUnscaled);
+                answer("a picture that is not usable");
+            },
+            _ => false, _ => Assert.Fail("Nothing usable was loaded.")));
+        StepSeconds(tries + 1);
+
+        Assert.Equal(tries, asked.Count);
+        Assert.All(asked.Zip(asked.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 1, 1.1));
+        Assert.True(handler.HasTerminalFailure);
+    }
+
+    /// <summary>A load that succeeds at once says nothing; one that fails for good ends every other load still waiting, unanswered.</summary>
+    [Fact]
+    public void ALoadThatFailsForGoodEndsTheOthersStillWaiting()
+    {
+        Services.Resolve<UserManager>().Settings["MapBundleTryRequestCount"] = "1";
+        var handler = Services.Resolve<MandatoryAreaAssetLoadFailureHandler>();
+        var routines = Services.Resolve<CoroutineManager>();
+        List<string> loaded = [];
+        routines.StartRoutine(handler.LoadWithRetry<string>(Asset, answer => answer("index"), _ => true, loaded.Add));
+        Step();
+        Assert.Equal(["index"], loaded);
+        Assert.Empty(_records.Records.Where(record => record.Message.StartsWith("Mandatory area asset", StringComparison.Ordinal)));
+
+        var waiting = routines.StartRoutine(handler.LoadWithRetry<string>(Asset, _ => { }, _ => true, loaded.Add));
+        routines.StartRoutine(handler.LoadWithRetry<string>(Asset, answer => answer(null), _ => true, loaded.Add));
+        StepSeconds(0.5f);
+
+        Assert.True(handler.HasTerminalFailure);
+        Assert.True(waiting.IsDone);
+        Assert.Equal(["index"], loaded);
+    }
+
+    private static MandatoryAsset Asset => new("AreaPrefabManager", "map_area_2_messy", "Area_2_messy", "MapAreaComponent");
 
     protected override void Bind(Container container)
     {
