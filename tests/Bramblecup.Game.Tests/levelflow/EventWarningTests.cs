@@ -118,8 +118,27 @@ public sealed class EventWarningTests : LevelFixture
         Assert.Empty(popup.ScoreArea.Children);
     }
 
+    [Fact]
+    public void TheShopOfferMakesWayTooBeforeTheWarningsCome()
+    {
+        var popup = GiveUp([WarningType.Tournament], 0, closeFirstStage: false);
+        popup.CloseButton.Click();
+        float smallest = 1;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            Step();
+            smallest = MathF.Min(smallest, popup.OfferAreaRectTransform.UniformScale);
+        }
+
+        Assert.InRange(smallest, 0, 0.5f);
+        Assert.Equal((1f, 1f), (popup.OfferAreaRectTransform.UniformScale, popup.OutOfMovesInfoAreaRectTransform.UniformScale));
+        Assert.Equal(["WarningTournament"], popup.ScoreArea.Children.Select(child => child.Name));
+        Assert.True(popup.OfferLayoutsController.Node.ActiveSelf);
+        Assert.False(popup.OfferLayoutsControllerBig.Node.ActiveSelf);
+    }
+
     /// <summary>Loses the level with the events' warnings and the streak given, and closes the popup's first stage.</summary>
-    private LevelOutOfMovesPopup GiveUp(WarningType[] offered, int streak, string header = "", string text = "+5")
+    private LevelOutOfMovesPopup GiveUp(WarningType[] offered, int streak, string header = "", string text = "+5", bool closeFirstStage = true)
     {
         StartGame(40);
         Stakes.Offered = [.. offered.Select(type => new EventWarning(type, text) { Dress = warning => warning.image.Node.Name = "dressed" })];
@@ -131,6 +150,9 @@ public sealed class EventWarningTests : LevelFixture
         StateManager.Instance.DebugFail();
         StepSeconds(2);
         var popup = Popups.ActivePopups.OfType<LevelOutOfMovesPopup>().Single();
+        if (!closeFirstStage)
+            return popup;
+
         popup.CloseButton.Click();
         StepSeconds(1);
         return popup;

@@ -1,4 +1,5 @@
 using Bramblecup.LevelFlow;
+using Bramblecup.Platform.Device;
 using Match3;
 using Match3.Tests;
 using ML.Domain.Signals;
@@ -46,6 +47,25 @@ public sealed class OutOfMovesReportTests : LevelFixture
         var accepted = Assert.Single(Reports<BoosterAcceptedSignal>());
         Assert.Equal((DomainBooster.ExtraMove, AcceptMethod.InAppPurchase, price), (accepted.BoosterType, accepted.AcceptMethod, accepted.SpentAmount));
         Assert.DoesNotContain(Reports<BoosterDeclinedSignal>(), report => report.BoosterType == DomainBooster.ExtraMove);
+    }
+
+    [Fact]
+    public void OfflineStaffReadInBlackWhyNoAdIsOffered()
+    {
+        Bramblecup.DevTools.CheatAds.IsM3AdInfoVisible = true;
+        try
+        {
+            Network.Reachability = NetworkReachability.NotReachable;
+            var popup = OpenOutOfMoves();
+
+            Assert.False(popup.LevelOutOfMovesAdItem.Node.ActiveSelf);
+            Assert.Equal(("Ad Item not shown: No internet connection.", Color.Black), (popup.AdInfoForDeveloperText.Text, popup.AdInfoForDeveloperText.Color));
+        }
+        finally
+        {
+            Bramblecup.DevTools.CheatAds.IsM3AdInfoVisible = false;
+            Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
     }
 
     private IEnumerable<T> Reports<T>() => _reports.OfType<T>();

@@ -69,7 +69,7 @@ public sealed partial class LevelOutOfMovesPopup
         return false;
     }
 
-    public void ShowAdInfoForDeveloper(string text) => ShowAdInfoForDeveloper(text, Palette.Ink);
+    public void ShowAdInfoForDeveloper(string text) => ShowAdInfoForDeveloper(text, Color.Black);
 
     public void ShowAdInfoForDeveloper(string text, Color color)
     {

@@ -139,7 +139,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         _isClosing = true;
         // Going on with the level answers the offers; nothing is turned down.
         _boosterOfferedDictionary.Clear();
-        TryHidingBoosterShopHud(HideSelf);
+        TryHidingBoosterShopHud(HideOutOfMovesPopup);
     }
 
     public override void OnClose()
@@ -202,6 +202,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         UpdatePortrait(updateDialogImage);
     }
 
+    /// <summary>The big offer leaves the information area, the shop offer beside it makes way for the small one, and then the warnings come.</summary>
     protected override void EnableScoresStageUI(bool updateDialogImage)
     {
         var (stage, revision) = (CurrentStage, _stageRevision);
@@ -212,13 +213,25 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 
             OfferLayoutsControllerBig.Node.SetActive(false);
             GoalsLeft.SetActive(false);
-            ResetWarnings(true);
-            ScoreAreaVipPass.SetActive(false);
-            ScoreArea.SetActive(true);
-            ScoreAreaGroup.SetActive(true);
+        }, null);
+        AnimateRectTransformScale(OfferAreaRectTransform, () =>
+        {
+            if (!IsCurrentStageRevision(stage, revision))
+                return;
+
             OfferLayoutsController.Node.SetActive(true);
-            ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelKey);
-            ShowStakes(ScoreArea, isQuitPopup: false);
+            AnimateRectTransformScale(OutOfMovesInfoAreaRectTransform, () =>
+            {
+                if (!IsCurrentStageRevision(stage, revision))
+                    return;
+
+                ResetWarnings(true);
+                ScoreAreaVipPass.SetActive(false);
+                ScoreArea.SetActive(true);
+                ScoreAreaGroup.SetActive(true);
+                UpdateScoreAreaLabel(ScoreAreaLabelKey);
+                ShowStakes(ScoreArea, isQuitPopup: false);
+            }, null);
         }, null);
         UpdatePortrait(updateDialogImage);
     }
@@ -239,7 +252,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
             ScoreAreaVipPass.SetActive(true);
             ScoreAreaGroup.SetActive(true);
             OfferLayoutsController.Node.SetActive(true);
-            ScoreAreaLabel.SetLocalizationTextKey(ScoreAreaLabelVipPassKey);
+            UpdateScoreAreaLabel(ScoreAreaLabelVipPassKey);
         }, null);
         UpdatePortrait(updateDialogImage);
     }
@@ -255,6 +268,17 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     /// <summary>Shows the pass chest again after a purchase that may have changed it; in other stages it stays hidden.</summary>
     public void RefreshVipPassWarning(bool canShow) => CheckVipPass(canShow);
 
+    public void UpdateScoreAreaLabel(string key) => ScoreAreaLabel.SetLocalizationTextKey(key);
+
+    public void HideOutOfMovesPopup() => HideSelf();
+
+    /// <summary>Another try: this screen goes, and the level's entry screen comes with the boosters the player has.</summary>
+    public void ClosePopupAndShowLevelEnter()
+    {
+        ClosePopup();
+        CheckBoostersAndShowLevelEnter(false);
+    }
+
     /// <summary>Gives up: the loss is final, and the player goes on to another try, the cafe, or the next side level.</summary>
     protected override void CompleteClose()
     {
@@ -266,7 +290,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         StateManager.Instance.MakeFailActions();
         if (_levelManager.IsEditorMode())
         {
-            HideSelf();
+            HideOutOfMovesPopup();
             LevelTestManager.ReturnToEditor();
             return;
         }
@@ -304,8 +328,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
                 return;
             }
 
-            ClosePopup();
-            CheckBoostersAndShowLevelEnter(false);
+            ClosePopupAndShowLevelEnter();
         }
         else
         {
@@ -319,8 +342,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     {
         if (HideCanvas != null)
             HideCanvas.Alpha = 0;
-        ClosePopup();
-        CheckBoostersAndShowLevelEnter(false);
+        ClosePopupAndShowLevelEnter();
     }
 
     private void ShowGoalsLeft()
