@@ -131,4 +131,54 @@ public class RestClientTests : RestTest
         Assert.Equal(("GET /queued?a=1", "ann:pw"), (LastRequest, Host.Last.Headers["auth"]));
         Assert.Single(Host.Exceptions);
     }
+
+    /// <summary>The level editor's client repeats a read that the server failed on the transport's schedule; a write fails at once.</summary>
+    [Theory]
+    [InlineData("GET", new[] { 2, 4, 8, 16, 32 })]
+    [InlineData("POST", new int[0])]
+    [InlineData("PUT", new int[0])]
+    [InlineData("DELETE", new int[0])]
+    public void TheContentClientRepeatsOnlyItsReadsAndHandsAnErrorTheReplysBody(string method, int[] waits)
+    {
+        var content = new CMSClient(Endpoint, 20);
+        content.Auth("ann", "");
+        var errors = new List<string?>();
+        Action<List<int>> fail = _ => Assert.Fail("A failed call is no success.");
+        Action<string> call = method switch
+        {
+            "GET" => path => content.Get(path, fail, errors.Add),
+            "POST" => path => content.Post(path, new { a = 1 }, fail, errors.Add),
+            "PUT" => path => content.Put(path, null, fail, errors.Add),
+            _ => path => content.Delete(path, fail, errors.Add),
+        };
+        call("/levels");
+        Host.Answer(500, "broken");
+        foreach (int wait in waits)
+        {
+            Host.ExpectRequestAfter(wait);
+            Host.Answer(500, "broken");
+        }
+
+        Assert.Equal(["broken"], errors);
+        Assert.Equal(waits.Length + 1, Host.Calls.Count);
+        Assert.False(Host.Last.Headers.ContainsKey("auth"));
+    }
+
+    [Fact]
+    public void TheContentClientReadsItsRepliesAndDeletesPastAFullQueue()
+    {
+        var content = new CMSClient(Endpoint);
+        var read = new List<List<int>>();
+        content.Post<List<int>>("/levels", new { id = 7 }, read.Add, null);
+        Assert.Equal(("POST /levels {\"id\":7}", "application/json"), (LastRequest, Host.Last.Headers["Content-Type"]));
+        Host.Answer(200, "[1,2]");
+        content.Get<List<int>>("/levels", read.Add, null);
+        Host.Answer(200, "");
+        Assert.Equal([[1, 2], []], read);
+
+        for (var i = 0; i <= HttpSender.MaxConnectionsPerServer; i++)
+            content.GetRaw("/waiting", Ignore);
+        content.Delete<List<int>>("/levels/7", read.Add, null);
+        Assert.Equal((HttpSender.MaxConnectionsPerServer + 3, "DELETE /levels/7"), (Host.Calls.Count, LastRequest));
+    }
 }
