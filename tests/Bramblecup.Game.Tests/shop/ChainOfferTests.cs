@@ -153,4 +153,32 @@ public sealed class ChainOfferTests : EconomyTest
         Launch();
         Assert.True(Chain.IsRemoteActive());
     }
+
+    /// <summary>
+    /// A tap on a locked card raises its note with one overshooting ease: half way through its rise it has already grown past its full
+    /// size and is nearly opaque; a second tap while it shows does not start it again; then it settles and goes.
+    /// </summary>
+    [Fact]
+    public void ALockedCardsNoteRisesGrowsAndFadesInWithOneOvershootAndPlaysOnceATap()
+    {
+        LaunchAt(30);
+        string template = new ChainOfferThemeProperties(ChainOfferTheme.Neon).PrefabName;
+        var popup = Assert.IsType<ChainOfferPopup>(Get<PopupManager>().Show(new PopupData(nameof(ChainOfferPopup), template, 0)));
+        StepSeconds(0.5f);
+        var card = popup.StageViews[1];
+        card.PlayTextTween();
+        StepSeconds(0.25f);
+
+        Assert.True(card.LockedTextTransform.UniformScale > 1, $"scale {card.LockedTextTransform.UniformScale}");
+        Assert.True(card.LockedLabelText.Label.Style.Color.A > 0.95f, $"alpha {card.LockedLabelText.Label.Style.Color.A}");
+        Assert.True(card.LockedTextTransform.AnchoredPosition.Y > 200);
+
+        card.PlayTextTween();
+        StepSeconds(0.5f);
+        Assert.Equal(1, card.LockedTextTransform.UniformScale, 3);
+        Assert.True(card.isTextAnimating);
+        StepSeconds(1.1f);
+        Assert.False(card.LockedTextTransform.ActiveSelf);
+        Assert.False(card.isTextAnimating);
+    }
 }

@@ -171,9 +171,11 @@ public sealed class ChainOfferStageView : Component
         LockedTextTransform.UniformScale = 0.75f;
         LockedLabelText.Label.Style = LockedLabelText.Label.Style.In(Color.White.WithAlpha(0));
         notUnlockedTextSequence = new Sequence().SetTarget(this);
+        // The rise, the growth and the fade share the one overshooting ease; the fade stops at opaque.
         notUnlockedTextSequence.Append(LockedTextTransform.TweenAnchoredPositionY(250, 0.5f).SetEase(Ease.OutBack))
-            .Join(LockedTextTransform.TweenScale(1, 0.5f))
-            .Join(Tween.Value(0, 1, 0.5f, alpha => LockedLabelText.Label.Style = LockedLabelText.Label.Style.In(Color.White.WithAlpha(alpha))))
+            .Join(LockedTextTransform.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
+            .Join(Tween.Value(0, 1, 0.5f, alpha => LockedLabelText.Label.Style = LockedLabelText.Label.Style.In(Color.White.WithAlpha(Math.Min(alpha, 1))))
+                .SetEase(Ease.OutBack))
             .Append(LockedTextTransform.TweenAnchoredPositionY(240, 1))
             .AppendCallback(() => LockedTextTransform.SetActive(false));
     }
