@@ -24,7 +24,7 @@ public sealed partial class ContainerController : Component
 
     public required ContainerView containerView { get; init; }
 
-    public required AnimationCompleteComponent containerAnimationComponent { get; init; }
+    public required ContainerAnimationComponent containerAnimationComponent { get; init; }
 
     public required Animator animator { get; init; }
 

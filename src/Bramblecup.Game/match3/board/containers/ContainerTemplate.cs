@@ -19,7 +19,7 @@ public static class ContainerTemplate
         var main = root.AddChild(new Node("Main"));
         var foot = main.AddChild(new Node("Foot") { LocalPosition = new Vector3(0, -Foot, 0) });
         var content = foot.AddChild(new Node("Middle") { LocalPosition = new Vector3(0, Foot, 0) }).AddChild(new Node("Content"));
-        var events = root.Add<DropSwapAnimationComponent>();
+        var events = root.Add<ContainerAnimationComponent>();
         return root.Add(new ContainerController
         {
             mainRoot = main,

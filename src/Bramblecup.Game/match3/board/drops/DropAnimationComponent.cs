@@ -36,6 +36,3 @@ public sealed class DropAnimationComponent : AnimationCompleteComponent
     {
     }
 }
-
-/// <summary>Receives the end of a square's swap and shake clips; it adds nothing to its base but names what it listens to.</summary>
-public sealed class DropSwapAnimationComponent : AnimationCompleteComponent;
