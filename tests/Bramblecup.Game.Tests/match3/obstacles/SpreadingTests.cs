@@ -57,6 +57,42 @@ public sealed class SpreadingTests : LevelFixture
     }
 
     [Fact]
+    public void SpreadingJamGrowsTheNewSquaresOutlineInFromTheFarSideOfItsFlow()
+    {
+        Play(JamAndGum);
+        var source = Pos(0, 5);
+
+        JamManager.Instance.Act();
+        var effect = BoardManager.Instance.animationsRoot.GetAllInChildren<JamActionController>().Single();
+        var grown = BoardManager.Instance.Single(square => square.HasObstacleType(ObstacleType.Jam1) && square.pos != source).pos;
+
+        Assert.Equal(JamActionController.JamSpread, effect.animator.CurrentStateName);
+        // Each corner piece draws the top right corner of its square: together the four corners of the new jam.
+        var corners = new[] { effect.topLeft, effect.topRight, effect.bottomLeft, effect.bottomRight };
+        Assert.Equal(
+            new[] { (grown.col - 1, grown.row), (grown.col, grown.row), (grown.col - 1, grown.row - 1), (grown.col, grown.row - 1) },
+            corners.Select(corner => (corner.pos.col, corner.pos.row)));
+        Assert.All(corners, corner => Assert.NotNull(corner.SpriteRef.Sprite));
+        var step = grown - source;
+        Assert.Contains(effect.maskTransform.LocalPosition, new[] { -0.5f, 0.5f }.Select(end => JamActionController.MaskPlace(step, end)));
+        Settle();
+        Assert.Empty(BoardManager.Instance.animationsRoot.GetAllInChildren<JamActionController>());
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0.5f, -0.5f)]
+    [InlineData(-1, 0, -0.5f, 0.5f)]
+    [InlineData(0, 1, 0.5f, 0.5f)]
+    [InlineData(0, -1, -0.5f, -0.5f)]
+    public void TheJamsMaskOpensFromAnEndOfTheEdgeItFlowsTowards(int col, int row, float x, float y)
+    {
+        Play(JamAndGum);
+        var end = col != 0 ? y : x;
+
+        Assert.Equal(new Vector3(x, y, 0), JamActionController.MaskPlace(SquarePosition.New(col, row), end));
+    }
+
+    [Fact]
     public void JamTakesANewSquareAndThickensOneByTurns()
     {
         Play(JamAndGum);

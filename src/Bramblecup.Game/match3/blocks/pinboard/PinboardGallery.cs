@@ -1,5 +1,3 @@
-using Match3.Source;
-
 namespace Match3;
 
 /// <summary>Pinboards of several sizes on a board, at rest and as one breaks.</summary>
@@ -41,15 +39,5 @@ internal static class PinboardGallery
         yield return Wait.Until(() => pinboard.durability == 0);
     }
 
-    private static IEnumerator Open(string source)
-    {
-        var services = ServiceProvider.Instance;
-        var level = LevelSource.Parse(source);
-        services.LevelManager.forcedLevel = level;
-        services.LevelManager.SetLevel(level.levelInfo.levelNo);
-        services.LevelManager.SetLevelToLoad(level.levelInfo.type, level.levelInfo.levelNo);
-        services.LoadingManager.LoadMatch3Scene();
-        yield return Wait.Until(() => StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked });
-        services.LevelManager.forcedLevel = null;
-    }
+    private static IEnumerator Open(string source) => LevelGallery.OpenSource(source);
 }

@@ -1,4 +1,5 @@
 using Bramblecup.LevelFlow;
+using Match3.Source;
 
 namespace Match3;
 
@@ -91,6 +92,19 @@ internal static class LevelGallery
         if (!ShuffleManager.Instance.isShuffleActive)
             throw new InvalidOperationException("The board did not shuffle.");
         yield return Wait.Seconds(0.55f);
+    }
+
+    /// <summary>Loads a level written out in the level source format, and waits until it is started and takes moves.</summary>
+    public static IEnumerator OpenSource(string source)
+    {
+        var services = ServiceProvider.Instance;
+        var level = LevelSource.Parse(source);
+        services.LevelManager.forcedLevel = level;
+        services.LevelManager.SetLevel(level.levelInfo.levelNo);
+        services.LevelManager.SetLevelToLoad(level.levelInfo.type, level.levelInfo.levelNo);
+        services.LoadingManager.LoadMatch3Scene();
+        yield return Wait.Until(() => StateManager.Instance is { isLevelStarted: true, state: BoardState.Unlocked });
+        services.LevelManager.forcedLevel = null;
     }
 
     /// <summary>Loads a Master level's board and waits until it is started and takes moves.</summary>

@@ -160,6 +160,9 @@ public sealed class JamManager : Match3Manager<JamManager>, IMoveListener
         var effect = Pool.Spawn(SpreadEffects.Jam, Board.SquarePositionToRealGlobalPosition(to).ToVector3(), Board.animationsRoot);
         effect.Init(from, to);
         CompensateJamTargetCount();
+        // The drop has gone with its container, and the board's outline is redrawn at the end.
+        effect.events.RegisterHideDropEvent(null);
+        effect.events.RegisterCheckBordersEvent(null);
         effect.events.RegisterAnimationCompleteEvent(() =>
         {
             Board.UnlockSquare(to, JamCreationLabel);

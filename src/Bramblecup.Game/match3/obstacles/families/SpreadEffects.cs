@@ -18,15 +18,60 @@ public abstract class SpreadFlowController : Component
     }
 }
 
-/// <summary>What a spreading layer looks like as it flows from its square onto the next.</summary>
-public sealed class SpreadActionController : SpreadFlowController
+/// <summary>
+/// Jam flowing onto a square. Its blob comes from the jam it grew from, and the outline that the square's four corners take once it is
+/// jam grows in under a mask that opens from the far side of the flow.
+/// </summary>
+public sealed class JamActionController : SpreadFlowController
 {
-    public const string Spread = "Spread";
+    public const string JamSpread = "JamSpread";
 
-    public AnimationCompleteComponent events { get; set; } = null!;
+    public JamActionAnimationComponent events { get; set; } = null!;
 
-    public void Init(SquarePosition from, SquarePosition to) => Flow(from, to, Spread);
+    public JamBorderView topLeft { get; set; } = null!;
+
+    public JamBorderView topRight { get; set; } = null!;
+
+    public JamBorderView bottomLeft { get; set; } = null!;
+
+    public JamBorderView bottomRight { get; set; } = null!;
+
+    public Node maskTransform { get; set; } = null!;
+
+    /// <summary>To be called once the square holds its jam, so that the corners take the outline with it.</summary>
+    public void Init(SquarePosition from, SquarePosition to)
+    {
+        Flow(from, to, JamSpread);
+        // A corner piece draws the top right corner of its square, so these four are the corners of the new jam.
+        SetCorner(topLeft, CornerPieces.At(to, -1, 0));
+        SetCorner(topRight, to);
+        SetCorner(bottomLeft, CornerPieces.At(to, -1, -1));
+        SetCorner(bottomRight, CornerPieces.At(to, 0, -1));
+        maskTransform.LocalPosition = MaskPlace(to - from, PlayRandom.Value < 0.5f ? -0.5f : 0.5f);
+    }
+
+    /// <summary>On the edge of the new square that the flow heads for, at one of its two ends.</summary>
+    public static Vector3 MaskPlace(SquarePosition direction, float end) => (direction.col, direction.row) switch
+    {
+        (1, 0) => new Vector3(0.5f, end, 0),
+        (-1, 0) => new Vector3(-0.5f, end, 0),
+        (0, 1) => new Vector3(end, 0.5f, 0),
+        _ => new Vector3(end, -0.5f, 0),
+    };
+
+    /// <summary>A corner beyond the table of positions lies off the board, where no jam is.</summary>
+    private static void SetCorner(JamBorderView corner, SquarePosition? position)
+    {
+        corner.Node.SetActive(position != null);
+        if (position == null)
+            return;
+        corner.SetPos(position);
+        corner.SetBorder();
+    }
 }
+
+/// <summary>The marks of the jam's spread clip: the moment the drop is swallowed, and the moment the outline is settled.</summary>
+public sealed class JamActionAnimationComponent : SpreadAnimationComponent;
 
 /// <summary>
 /// Bubble gum flowing onto a square. Its blob comes from the gum it grew from, and a strand draws in towards every neighbour that is gum
@@ -69,14 +114,11 @@ public sealed class BubbleGumActionController : SpreadFlowController
         SquarePosition.Contains(square.col + col, square.row + row) ? SquarePosition.New(square.col + col, square.row + row) : null;
 }
 
-/// <summary>The marks of the gum's spread clip: the moment the drop is covered, and the moment the strands are settled.</summary>
-public sealed class BubbleGumActionAnimationComponent : AnimationCompleteComponent
+/// <summary>The marks of a spread clip: the moment the drop is covered, and the moment the outline is settled.</summary>
+public abstract class SpreadAnimationComponent : AnimationCompleteComponent
 {
     private Action? hideDropEvent;
     private Action? checkBordersEvent;
-
-    /// <summary>The gum's cover in the clip; the clip moves it, nothing reads it.</summary>
-    public Node? coverTransform { get; set; }
 
     public void RegisterHideDropEvent(Action? action) => hideDropEvent = action;
 
@@ -94,29 +136,65 @@ public sealed class BubbleGumActionAnimationComponent : AnimationCompleteCompone
     }
 }
 
+/// <summary>The marks of the gum's spread clip: the moment the drop is covered, and the moment the strands are settled.</summary>
+public sealed class BubbleGumActionAnimationComponent : SpreadAnimationComponent
+{
+    /// <summary>The gum's cover in the clip; the clip moves it, nothing reads it.</summary>
+    public Node? coverTransform { get; set; }
+}
+
 /// <summary>The spread effects of jam and bubble gum, pooled.</summary>
 public static class SpreadEffects
 {
     private const float GumSeconds = 0.4f;
+    private const float JamSeconds = 0.45f;
 
-    public static readonly Template<SpreadActionController> Jam = Template.Of("Match3/Effects/JamSpread", () => Build("jam_splash", 0.45f));
+    /// <summary>The effect's outline lies over the board's, which takes the new shape only when the clip has ended.</summary>
+    private const int JamOutlineOrder = BoardOrders.Effect - 1;
+
+    /// <summary>How wide the mask opens, in squares: from an end of one edge it must take in the pieces at the far corners.</summary>
+    private const float JamMaskReach = 4.4f;
+
+    public static readonly Template<JamActionController> Jam = Template.Of("Match3/Effects/JamSpread", BuildJam);
     public static readonly Template<BubbleGumActionController> BubbleGum = Template.Of("Match3/Effects/BubbleGumSpread", BuildBubbleGum);
 
     [TemplateFamily]
     private static IEnumerable<Template> All() => [Jam, BubbleGum];
 
-    private static SpreadActionController Build(string sprite, float seconds)
+    private static JamActionController BuildJam()
     {
-        var root = new Node("Spread");
+        var root = new Node("JamSpread");
         var blob = root.AddChild(new Node("Blob"));
-        var picture = blob.AddSprite("Picture", Art.Sprite("obstacles/" + sprite), GameSortingLayers.Swap, BoardOrders.Effect);
-        var events = root.Add<AnimationCompleteComponent>();
-        var controller = new SpreadActionController { events = events, blob = blob };
-        var clip = new AnimationClip(SpreadActionController.Spread, seconds)
-            .Drive(share => blob.LocalPosition = controller.start * share, (0, 1), (seconds * 0.6f, 0, Ease.OutQuad))
-            .Scale(blob, (0, 0.35f), (seconds * 0.6f, 1.15f, Ease.OutQuad), (seconds, 1))
-            .Fade(picture, (0, 1), (seconds * 0.7f, 1), (seconds, 0))
-            .AtEnd(events.OnAnimationComplete);
+        var picture = blob.AddSprite("Picture", Art.Sprite("obstacles/jam_splash"), GameSortingLayers.Swap, BoardOrders.Effect);
+        var mask = root.AddChild(new Node("Mask", new SpriteMask
+        {
+            Sprite = BasicSprites.Disc,
+            OnlyLayer = GameSortingLayers.Swap,
+            Orders = (JamOutlineOrder, JamOutlineOrder),
+        }));
+        JamBorderView Corner(string name, float x, float y)
+        {
+            var corner = OutlineTemplates.BuildJamRim(GameSortingLayers.Swap, JamOutlineOrder);
+            corner.Node.Name = name;
+            corner.Node.LocalPosition = new Vector3(x, y, 0);
+            corner.SpriteRef.MaskInteraction = MaskInteraction.VisibleInsideMask;
+            root.AddChild(corner.Node);
+            return corner;
+        }
+
+        var events = root.Add<JamActionAnimationComponent>();
+        var controller = new JamActionController
+        {
+            events = events,
+            blob = blob,
+            maskTransform = mask,
+            topLeft = Corner("TopLeft", -0.5f, 0.5f),
+            topRight = Corner("TopRight", 0.5f, 0.5f),
+            bottomLeft = Corner("BottomLeft", -0.5f, -0.5f),
+            bottomRight = Corner("BottomRight", 0.5f, -0.5f),
+        };
+        var clip = FlowClip(JamActionController.JamSpread, JamSeconds, controller, picture, events)
+            .Scale(mask, (0, 0), (JamSeconds * 0.3f, 0), (JamSeconds * 0.9f, JamMaskReach, Ease.OutQuad));
         controller.animator = root.Add(new Animator { States = { new AnimationClip("Idle"), clip } });
         return root.Add(controller);
     }
@@ -148,13 +226,7 @@ public static class SpreadEffects
             bottom = Strand("Bottom", 0, -0.5f),
             left = Strand("Left", -0.5f, 0),
         };
-        var clip = new AnimationClip(BubbleGumActionController.BubbleGumSpread, GumSeconds)
-            .Drive(share => blob.LocalPosition = controller.start * share, (0, 1), (GumSeconds * 0.6f, 0, Ease.OutQuad))
-            .Scale(blob, (0, 0.35f), (GumSeconds * 0.6f, 1.15f, Ease.OutQuad), (GumSeconds, 1))
-            .Fade(picture, (0, 1), (GumSeconds * 0.7f, 1), (GumSeconds, 0))
-            .At(GumSeconds * 0.5f, events.OnHideDrop)
-            .At(GumSeconds * 0.8f, events.OnCheckBorders)
-            .AtEnd(events.OnAnimationComplete);
+        var clip = FlowClip(BubbleGumActionController.BubbleGumSpread, GumSeconds, controller, picture, events);
         foreach (var strand in new[] { controller.top, controller.right, controller.bottom, controller.left })
         {
             clip.Scale(strand.Node, (0, 0.2f), (GumSeconds * 0.5f, 0.2f), (GumSeconds * 0.8f, 1, Ease.OutQuad));
@@ -163,4 +235,15 @@ public static class SpreadEffects
         controller.animator = root.Add(new Animator { States = { new AnimationClip("Idle"), clip } });
         return root.Add(controller);
     }
+
+    /// <summary>The blob flies in from the source square, swells, settles and fades, and the clip's marks fall on the way.</summary>
+    private static AnimationClip FlowClip(
+        string name, float seconds, SpreadFlowController controller, SpriteRenderer picture, SpreadAnimationComponent events) =>
+        new AnimationClip(name, seconds)
+            .Drive(share => controller.blob.LocalPosition = controller.start * share, (0, 1), (seconds * 0.6f, 0, Ease.OutQuad))
+            .Scale(controller.blob, (0, 0.35f), (seconds * 0.6f, 1.15f, Ease.OutQuad), (seconds, 1))
+            .Fade(picture, (0, 1), (seconds * 0.7f, 1), (seconds, 0))
+            .At(seconds * 0.5f, events.OnHideDrop)
+            .At(seconds * 0.8f, events.OnCheckBorders)
+            .AtEnd(events.OnAnimationComplete);
 }

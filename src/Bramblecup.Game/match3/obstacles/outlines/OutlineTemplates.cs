@@ -120,12 +120,17 @@ public static class OutlineTemplates
     }
 
     private static Template<T> Rim<T>(string name, string sprites, int order) where T : CornerBorderView, new() =>
-        Template.Of("Match3/Outlines/" + name + "Rim", () =>
-        {
-            var node = new Node(name + "Rim");
-            var picture = node.AddSprite("Picture", null, GameSortingLayers.Idle, order);
-            return node.Add(new T { SpriteRef = picture, SpritePrefix = "obstacles/" + sprites + "_", animator = node.Add(LowMovePulse(node)) });
-        });
+        Template.Of("Match3/Outlines/" + name + "Rim", () => BuildRim<T>(name, sprites, GameSortingLayers.Idle, order));
+
+    /// <summary>A piece of the jam's outline, also for the spread effect, which draws it over the board's.</summary>
+    public static JamBorderView BuildJamRim(string sortingLayer, int order) => BuildRim<JamBorderView>("Jam", "jam_rim", sortingLayer, order);
+
+    private static T BuildRim<T>(string name, string sprites, string sortingLayer, int order) where T : CornerBorderView, new()
+    {
+        var node = new Node(name + "Rim");
+        var picture = node.AddSprite("Picture", null, sortingLayer, order);
+        return node.Add(new T { SpriteRef = picture, SpritePrefix = "obstacles/" + sprites + "_", animator = node.Add(LowMovePulse(node)) });
+    }
 
     private static T Chosen<T>(T view, string name, string sprites) where T : ChosenSpriteView
     {
