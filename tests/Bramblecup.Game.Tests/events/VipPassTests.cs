@@ -141,6 +141,63 @@ public sealed class VipPassTests : EconomyTest
         }
     }
 
+    /// <summary>A pass runs from its start second and is over at its end second; with no pass to come there is no start timer.</summary>
+    [Fact]
+    public void APassRunsFromItsStartSecondAndEndsAtItsEndSecond()
+    {
+        LaunchWith(200, Event(1, Now, Now + 3600, 10, 20));
+        Assert.True(Pass.IsEventActive());
+        Assert.Equal(-1, Pass.GetNextEventRemainingTime());
+        int finished = 0;
+        Get<SignalBus>().Subscribe<VipPassEventFinishSignal>(_ => finished++);
+
+        AdvanceTo(Now + 3599);
+        Pass.CheckVipPassEvent(false);
+        Assert.Equal((true, 0), (Pass.IsEventActive(), finished));
+        AdvanceTo(Now + 3600);
+        Pass.CheckVipPassEvent(false);
+
+        Assert.Equal((VIPPassEvent.EventStatus.Finished, 1), (Pass.GetStatus(), finished));
+    }
+
+    /// <summary>
+    /// The ticket's discount window opens before the pass's end and lasts as set: an empty window opens and closes at once with no
+    /// discount, and a player who paid lately waits out the least time since the payment, seen at the next look.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(3600, false, true)]
+    [InlineData(7200, true, false)]
+    public void TheDiscountWindowFollowsItsSettingsAndALatePayment(int duration, bool paidAnHourAgo, bool discountAtOpening)
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20));
+        if (paidAnHourAgo)
+        {
+            var payment = Data.GetData<ZephPaymentData>(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENT)!;
+            (payment.TotalPayment, payment.LastPaymentTime) = (5, Now - 3600);
+        }
+
+        PublishRemote(("vip_discount_start_time", $"{86400 - 1200}"), ("vip_discount_duration", $"{duration}"), ("vip_discount_min_time_required", "7200"));
+        Pass.CheckVipPassEvent(false);
+        List<string> signals = [];
+        Get<SignalBus>().Subscribe<VipPassEventDiscountStartSignal>(_ => signals.Add("start"));
+        Get<SignalBus>().Subscribe<VipPassEventDiscountFinishSignal>(_ => signals.Add("end"));
+        Assert.False(Pass.IsDiscountActive());
+
+        AdvanceTo(Now + 1200);
+        Step(3);
+        Assert.Equal(discountAtOpening, Pass.IsDiscountActive());
+        Assert.Equal(duration == 0 ? ["start", "end"] : ["start"], signals);
+        if (!paidAnHourAgo)
+            return;
+
+        AdvanceTo(Now + 3700);
+        Step(3);
+        Assert.False(Pass.IsDiscountActive());
+        Pass.CheckVipPassEvent(false);
+        Assert.True(Pass.IsDiscountActive());
+    }
+
     [Fact]
     public void APassWithoutItsTicketsPackageIsLeftOutAndTheNextRuns()
     {
@@ -203,6 +260,9 @@ public sealed class VipPassTests : EconomyTest
             [(ExchangeType.Score, 1, 250), (ExchangeType.Score, 2, 5), (ExchangeType.Booster, 4, 3), (ExchangeType.Unlimited, 1, 3600)],
             VipPassEventOfferPopup.SumPremiumRewards(Pass).Select(row => (row.ExchangeData.Type, row.ExchangeData.SubType, row.Amount)));
     }
+
+    /// <summary>Moves the clock on to a server time, since a launch itself takes time.</summary>
+    private void AdvanceTo(int serverTime) => Clock.Advance(TimeSpan.FromSeconds(serverTime - Timestamp.GetServerTimeInSeconds()));
 
     private static EventSpec Event(int id, int start, int end, params int[] targets) => new(id, start, end, targets, "");
 
