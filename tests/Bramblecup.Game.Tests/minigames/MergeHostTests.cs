@@ -204,6 +204,27 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(cap - belowCapAfter, Amount(ScoreType.MergeEnergy));
     }
 
+    /// <summary>A restart after two and a half periods grants two units, loses the half, and the next unit comes a full period later.</summary>
+    [Fact]
+    public void ARestartOfRegenerationGrantsTheWholePeriodsPassedAndWaitsAFullPeriod()
+    {
+        LaunchAt(10);
+        var energy = Get<MergeEnergyManager>();
+        int cap = energy.GetMaxEnergy();
+        Hold(ScoreType.MergeEnergy, cap - 10);
+        energy.TryStartMergeEnergyTimer();
+        int period = energy.GetDuration();
+
+        Clock.Advance(TimeSpan.FromSeconds(period * 2.5));
+        energy.TryStartMergeEnergyTimer();
+
+        Assert.Equal(cap - 8, Amount(ScoreType.MergeEnergy));
+        Assert.Equal(period, Get<TimerManager>().GetSecondsToFinish(energy.GetTimerIdentifier()), 0.5);
+        Assert.False(energy.IsAtMaxEnergy());
+        energy.SetToMaxEnergy();
+        Assert.True(energy.IsAtMaxEnergy());
+    }
+
     [Fact]
     public void TheShippedEnergySettingsRegenerateAndAWonLevelGivesTwentyTimesItsDifficulty()
     {
