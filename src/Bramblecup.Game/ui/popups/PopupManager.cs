@@ -182,6 +182,7 @@ public sealed partial class PopupManager : Service
 
     protected override IEnumerator InitializeManager()
     {
+        UpdatePopupCanvas();
         SetManagerReady();
         yield break;
     }

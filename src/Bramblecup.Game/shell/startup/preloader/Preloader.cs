@@ -195,6 +195,10 @@ public sealed class Preloader : Component
         TimerHelper.EndTimer(MainSceneTimer, "LoadScene");
         TimerHelper.StartTimer(MainSceneTimer, "ActivateScene");
         SceneLoader.SetActiveScene(SceneLoader.Find(SceneNames.Main)!);
+
+        // The popup manager found the preloader's canvas as it started; what opens from now on, as the tray of what came while the
+        // game was away, belongs on the cafe's, or it goes with the preloader's scene.
+        _popupManager.UpdatePopupCanvas(true);
         IsometricCamera.SetCameraActive(false);
         SceneLoader.ActiveScene.FindRoot(PopupManager.DefaultCanvasName)?.GetInChildren<Hud>()?.ToggleVisibility();
         TimerHelper.EndTimer(MainSceneTimer, "ActivateScene");
