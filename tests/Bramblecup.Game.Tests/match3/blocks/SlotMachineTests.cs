@@ -224,6 +224,21 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.Equal(expected, SlotMachineBlockModel.GetRandomDropType(table, (_, _) => roll));
     }
 
+    /// <summary>The remote table is keyed by the power-ups' numbers; its order is the order of the walk, and no weight makes bombs.</summary>
+    [Theory]
+    [InlineData("""{"400": 1, "100": 0}""", "Rainbow:1 Bomb:0", DropType.Rainbow)]
+    [InlineData("""{"500": 0, "400": 0}""", "Plane:0 Rainbow:0", DropType.Bomb)]
+    [InlineData("{}", "", DropType.Bomb)]
+    public void TheWeightsComeFromTheRemoteTable(string table, string weights, DropType every)
+    {
+        Remote(SlotMachineBlockController.ProbabilityRemoteKey, table);
+        Play(Machine);
+        var machine = (SlotMachineBlockModel)Blocks.GetBlock(Pos(1, 2))!;
+
+        Assert.Equal(weights, string.Join(' ', machine.powerUpTypeToProbabilityDictionary.Select(entry => $"{entry.Key}:{entry.Value}")));
+        Assert.All(new[] { 1, 2, 3 }, slot => Assert.Equal(every, machine.GetSlotDropType(slot)));
+    }
+
     [Fact]
     public void TheThreeSquaresAreSpreadApartAndSortedByColumn()
     {

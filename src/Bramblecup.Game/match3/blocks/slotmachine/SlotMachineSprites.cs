@@ -1,6 +1,6 @@
 namespace Match3;
 
-/// <summary>The pictures of what a slot holds. A horizontal firework is the vertical one turned a quarter.</summary>
+/// <summary>The pictures of what a slot holds. Both fireworks have the one picture, lying as a horizontal one fires.</summary>
 public static class SlotMachineSprites
 {
     public static string StillOf(DropType type) => type switch
