@@ -74,4 +74,39 @@ public sealed class DesignEventTests : EconomyTest
         var created = records[DesignEventManager.Key(latest.DesignEventId)];
         Assert.Equal((latest.DesignEventId, 0), (created.EventId, created.EventStatus));
     }
+
+    /// <summary>The collection's cards: the running run first while it is not completed, then the completed runs, the latest record first.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCollectionShowsTheRunningRunFirstUntilItIsCompletedAndThenAmongTheCompleted(bool runningCompleted)
+    {
+        LaunchAt(31);
+        Design.CheckAndSetDesignEvents();
+        var running = Design.CurrentDesignEventData!;
+        var records = Get<DataManager>().GetData<ZephDesignEventsData>().DesignEvents;
+        records.Clear();
+        records[DesignEventManager.Key(running.Id)] = new ZephDesignEventData { EventId = running.Id, DesignEventId = running.DesignEventId };
+        var earlier = Design.GetDesignEventCollection().DesignEventData.Where(run => run.Id != running.Id).Take(3).ToList();
+        foreach (var (run, day) in earlier.Select((run, day) => (run, day)))
+        {
+            records[DesignEventManager.Key(run.Id)] = new ZephDesignEventData
+            {
+                EventId = run.Id,
+                DesignEventId = run.DesignEventId,
+                EventStatus = (int)DesignEventStatus.Completed,
+                CompletionTime = 1767225600 + day * 86400,
+            };
+        }
+
+        if (runningCompleted)
+            Design.AddEventStatus(DesignEventStatus.Completed);
+        var tab = Templates.Load<DesignEventTab>(AssetTab.DesignEventsTemplate).Instantiate();
+
+        var cards = tab.GetCards();
+        int[] completedFirst = [earlier[2].Id, earlier[1].Id, earlier[0].Id];
+        Assert.Equal(runningCompleted ? [.. completedFirst, running.Id] : [running.Id, .. completedFirst], cards.Select(card => card.EventId));
+        Assert.Equal(runningCompleted ? 0 : 1, cards.Count(card => card.IsOngoing));
+        Assert.Equal(new DateTime(2026, 1, 3, 0, 0, 0, DateTimeKind.Utc), cards.Single(card => card.EventId == earlier[2].Id).CompletionTime);
+    }
 }
