@@ -368,6 +368,16 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(Orders.GetAllRequiredItemDefinitionsForOrders(), again);
     }
 
+    /// <summary>The energy text counts down a quarter second a unit spent, within a quarter and one second, and up at once.</summary>
+    [Theory]
+    [InlineData(12, 10, 0.5f)]
+    [InlineData(40, 0, 1f)]
+    [InlineData(11, 10, 0.25f)]
+    [InlineData(10, 14, 0.25f)]
+    [InlineData(0, 40, 0.25f)]
+    public void TheEnergyTextCountsDownByWhatWasSpentAndUpInAQuarterSecond(int shown, int energy, float seconds) =>
+        Assert.Equal(seconds, MergeGeneratorArea.CountSeconds(shown, energy));
+
     [Fact]
     public void AChainOfSevenInRowsOfThreeHasArrowsWithinItsRowsOnly() =>
         Assert.Equal([1, 2, 4, 5], Enumerable.Range(1, 7).Where(step => MergeItemChainPopup.HasArrow(step, 7, 3)));

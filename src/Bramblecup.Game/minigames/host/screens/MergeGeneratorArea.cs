@@ -88,7 +88,7 @@ public sealed class MergeGeneratorArea : Component
         int shown = ShownEnergy;
         int energy = _mergeEnergyManager.Energy;
         int cap = _mergeEnergyManager.GetMaxEnergy();
-        float duration = progressiveUpdate ? Math.Clamp(Math.Abs(shown - energy) * 0.25f, 0.25f, 1f) : 0;
+        float duration = progressiveUpdate ? CountSeconds(shown, energy) : 0;
         _count?.Kill();
         if (duration == 0)
             Write(energy, cap);
@@ -99,6 +99,12 @@ public sealed class MergeGeneratorArea : Component
         if (energy == 0)
             GeneratorButtonHoldHandler.ResetButton();
     }
+
+    /// <summary>
+    /// How long the text counts from the amount shown to the new one: a quarter second a unit spent, between a quarter second and one
+    /// second. A gain, however large, counts up in a quarter second, so a bought refill shows at once as its flight lands.
+    /// </summary>
+    public static float CountSeconds(int shown, int energy) => Math.Clamp((shown - energy) * 0.25f, 0.25f, 1f);
 
     /// <summary>The countdown to the next unit of energy, and the bar's view again whenever the energy timer ends.</summary>
     public void SetCountdownVisuals()
