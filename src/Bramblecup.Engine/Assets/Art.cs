@@ -50,6 +50,16 @@ public static class Art
         return slash > 0 && Find(path[..slash], path[(slash + 1)..]) is { } sprite ? Sprites[path] = sprite : null;
     }
 
+    /// <summary>
+    /// Frees the decoded pixels of every packaged picture looked up so far. A picture that is still shown is decoded again when it is
+    /// next drawn, so what stays freed is what nothing shows.
+    /// </summary>
+    public static void UnloadUnusedAssets()
+    {
+        foreach (var sprite in Sprites.Values)
+            sprite.Texture.Release();
+    }
+
     public static SpriteAtlas? TryAtlas(string folder) =>
         AtlasesReadAhead.TryRemove(folder, out var reading) && Adopt(Index.Atlases[folder], reading) is { } atlas
             ? atlas

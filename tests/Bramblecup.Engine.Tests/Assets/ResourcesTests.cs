@@ -1,5 +1,6 @@
 using Bramblecup.Engine.Assets;
 using Bramblecup.Engine.Audio;
+using Bramblecup.Engine.Rendering;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Engine.Tests.Assets;
@@ -68,6 +69,21 @@ public sealed class ResourcesTests
         Assert.Same(ahead, Art.TryAtlas(folder));
         Assert.NotEmpty(ahead.Sprites);
         Assert.Same(ahead.Sprites.First(), Art.TrySprite($"{folder}/{ahead.Sprites.First().Name}"));
+    }
+
+    /// <summary>Unloading the unused pictures frees a decoded one, which decodes again, the same, when it is drawn next.</summary>
+    [Fact]
+    public void AnUnloadedPictureIsDecodedAgainTheSameWhenNextNeeded()
+    {
+        string folder = Art.AtlasNames.Last();
+        Sprite sprite = Art.TrySprite($"{folder}/{Art.TryAtlas(folder)!.Sprites.First().Name}")!;
+        byte[] before = sprite.ReadPixels();
+        Assert.True(sprite.Texture.IsDecoded);
+
+        Art.UnloadUnusedAssets();
+
+        Assert.False(sprite.Texture.IsDecoded);
+        Assert.Equal(before, sprite.ReadPixels());
     }
 
     private sealed class AfterLoadWitness : IAfterLoad

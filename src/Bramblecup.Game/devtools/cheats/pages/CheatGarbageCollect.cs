@@ -1,8 +1,9 @@
+using Bramblecup.Engine.Assets;
 using Vexmoor.AssetBundleModule;
 
 namespace Bramblecup.DevTools;
 
-/// <summary>Frees memory: a full collection, and the bundles that nothing holds.</summary>
+/// <summary>Frees memory: a full collection, the decoded pictures that nothing shows, and the bundles that nothing holds.</summary>
 public sealed class CheatGarbageCollect : BaseCheat
 {
     [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
@@ -12,12 +13,13 @@ public sealed class CheatGarbageCollect : BaseCheat
     public override void Prepare()
     {
         this.SetButtonArgument("GC Collect", Collect);
+        this.SetButtonArgument("Unload Unused Assets", Art.UnloadUnusedAssets);
         this.SetButtonArgument("Unload Unused Asset Bundles", _assetBundleManager.UnloadUnusedAssetBundles);
     }
 
     public override void ApplyCheat()
     {
-        _assetBundleManager.UnloadUnusedAssetBundles();
+        Art.UnloadUnusedAssets();
         Collect();
     }
 
