@@ -125,6 +125,22 @@ public sealed class RewardTests : InterfaceTest
         Assert.NotEqual(endSize, reward.Image!.Node.SizeDelta);
     }
 
+    /// <summary>A text rises two thirds of the way, then the rest as it fades, each part eased: it slows before it fades.</summary>
+    [Fact]
+    public void AFloatingTextRisesTwoThirdsOfTheWayBeforeItFades()
+    {
+        Tweens.CreateScreenTweenBetweenPositions<FloatingTextTween, TextTweenData>(
+            new Vector3(400, 300, 0), new Vector3(400, 300, 0), 1, new TextTweenData(null, Color.White));
+        Step(1);
+        var text = Node.FindAnywhere<FloatingTextTween>()!;
+        float start = text.Node.AnchoredPosition.Y;
+
+        StepSeconds(FloatingTextTween.FlyDuration * 0.67f - Time.Delta);
+
+        Assert.Equal(FloatingTextTween.FlyDistance * 0.67f, text.Node.AnchoredPosition.Y - start, 1f);
+        Assert.Equal("", text.Node.Require<Label>().Text);
+    }
+
     [Fact]
     public void PlayWorksAgainAfterABoosterHasFlownIntoIt()
     {

@@ -3,8 +3,8 @@ namespace Bramblecup.UI;
 /// <summary>A coloured text that floats up, grows and fades.</summary>
 public sealed class FloatingTextTween(Label floatingText) : ScreenBaseTween<TextTweenData>
 {
-    private const float FlyDuration = 1.1f;
-    private const float FlyDistance = 140;
+    public const float FlyDuration = 1.1f;
+    public const float FlyDistance = 140;
     private const float ScaleMultiplier = 1.25f;
 
     protected override void OnSetData(TextTweenData data) =>

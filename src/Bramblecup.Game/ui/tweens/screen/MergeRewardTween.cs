@@ -41,7 +41,7 @@ public sealed class MergeRewardTween : BaseRewardTween<ScalableRewardTweenData>
 
     protected override void OnFlightStep(float progress)
     {
-        Node.UniformScale = 1;
+        base.OnFlightStep(progress);
         if (progress >= SinkProgress && !RewardCanvas.OverrideSorting)
             (RewardCanvas.OverrideSorting, RewardCanvas.SortingOrder) = (true, SunkSortingOrder);
     }
