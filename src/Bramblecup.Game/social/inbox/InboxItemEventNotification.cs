@@ -83,8 +83,7 @@ public sealed class InboxItemEventNotification : Component
             _remainingSeconds = SecondsToStart(notice.StartThisWeek(), Timestamp.GetServerDateTime());
     }
 
-    /// <summary>Titled as the HUD names the crown race; its enter popup has no title of its own to borrow.</summary>
-    private void InitTournament() => Show("Tournament", "ui.hud.tournament.title", "crown");
+    private void InitTournament() => Show("Tournament", "ui.popup.tournament.enter.title", "crown");
 
     private void InitClanRace() => Show("ClanRace", "ui.popup.clanjoin.title", "clan/league_wood");
 
