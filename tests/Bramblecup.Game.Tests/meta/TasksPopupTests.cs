@@ -214,6 +214,38 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(50, Amount(ScoreType.Coin));
     }
 
+    /// <summary>
+    /// The gift flies in from its mark on the bar to its place under the title, and its rewards come out below it, clear of the box,
+    /// at 16:9, 4:3 and 21:9, with one reward or several.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1024, 768, 2)]
+    [InlineData(2520, 1080, 2)]
+    public void TheGiftLandsUnderTheTitleAndItsRewardsStandClearOfIt(int width, int height, int rewardCount)
+    {
+        Launch();
+        Screen.Resize(width, height);
+        List<ExchangeData> rewards = [new(ExchangeType.Score, (int)ScoreType.Coin, 50), new(ExchangeType.Score, (int)ScoreType.Star, 2)];
+        var popup = (TaskProgressRewardPopup)Popups.Show(new PopupData(nameof(TaskProgressRewardPopup)))!;
+        // The mark stands low on the screen, as the tasks tab's bar does.
+        Vector3 mark = Popups.DefaultContainer!.WorldCorner(0.5f, 0.1f);
+        popup.Init(rewards[..rewardCount], Vexmoor.LogModule.LogConstants.EPISODE_REWARD_25, mark, "", isAreaFinish: false);
+        StepSeconds(0.7f);
+
+        // At the end of its flight the box stands where its column lays it.
+        Node gift = popup.giftBoxAnimator.Node;
+        Rect landed = gift.ScreenRect();
+        Layout.RebuildNow(gift.Parent!);
+        Assert.True(Vector2.Distance(gift.ScreenRect().Center, landed.Center) < 1, $"landed at {landed.Center}, laid out at {gift.ScreenRect().Center}");
+        StepSeconds(2);
+
+        Rect box = popup.giftBoxAnimator.Node.ScreenRect(), title = popup.HeaderText.Node.ScreenRect();
+        Assert.True(box.YMax <= title.Y + 1, $"{box} over {title}");
+        Assert.NotEmpty(popup.rewardsArea.Items);
+        Assert.All(popup.rewardsArea.Items, item => Assert.False(item.icon.Node.ScreenRect().Overlaps(box), $"{item.icon.Node.ScreenRect()} over {box}"));
+    }
+
     /// <summary>What the end of a task's closing cutscene does: the quests that the paid one opens become new.</summary>
     private static void AfterClosingCutscene()
     {

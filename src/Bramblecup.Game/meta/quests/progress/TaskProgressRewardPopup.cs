@@ -82,13 +82,8 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
 
     protected override void OnStart()
     {
-        Node box = giftBoxAnimator.Node;
-        Vector3 home = box.Position;
         if (_giftPosition != default)
-        {
-            box.Position = _giftPosition;
-            box.TweenPosition(home, ArriveSeconds).SetEase(Ease.OutBack).SetUnscaled();
-        }
+            StartRoutine(FlyIn(giftBoxAnimator.Node));
 
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(TaskProgressRewardPopup)));
         _signalBus.Fire(new CharacterHideSignal(nameof(TaskProgressRewardPopup)));
@@ -96,6 +91,24 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
             _exchangeManager.Commit(_rewards, _logReason, 0);
 
         Tween.DelayedCall(OpenDelay, OpenGift, unscaled: true).SetTarget(this);
+    }
+
+    /// <summary>
+    /// The box flies from its mark to where the column lays it, under the title. That place is known only once the new popup's title
+    /// and rewards have been measured and laid out, a frame after it opens; until then the box waits unseen, or it would fly to the
+    /// middle of the screen and jump to its place when the rewards come out.
+    /// </summary>
+    private IEnumerator FlyIn(Node box)
+    {
+        Vector3 scale = box.LocalScale;
+        box.LocalScale = Vector3.Zero;
+        yield return null;
+
+        Layout.Flush();
+        Vector3 home = box.LocalPosition;
+        box.LocalScale = scale;
+        box.Position = _giftPosition;
+        box.TweenLocalPosition(home, ArriveSeconds).SetEase(Ease.OutBack).SetUnscaled();
     }
 
     private void OpenGift()
