@@ -255,6 +255,21 @@ public sealed class HelperTests : EngineTest
         Assert.Equal(keys.Contains(null) ? 1 : 0, Log.Count(entry => entry is { Type: LogType.Error, Text: "Serializable Dictionary missing item!" }));
     }
 
+    /// <summary>
+    /// A cutscene command's parameters are read from their two stored lists as every stored dictionary is: a later equal key overwrites
+    /// an earlier one (the first was kept before), and a missing key is left out with the error line (it threw before).
+    /// </summary>
+    [Fact]
+    public void ACutsceneCommandsParametersAreReadAsAStoredDictionary()
+    {
+        var command = JsonConvert.DeserializeObject<Bramblecup.Meta.CutsceneCommandData>(
+            """{"commandName":"Wait","parameters":{"m_keys":["Seconds",null,"Seconds","Text"],"m_values":["1","2","3",""]}}""")!;
+
+        Assert.Equal(("3", ""), (command.GetParam("Seconds"), command.GetParam("Text")));
+        Assert.Equal(2, command.parameters.Count);
+        Assert.Equal(1, Log.Count(entry => entry is { Type: LogType.Error, Text: "Serializable Dictionary missing item!" }));
+    }
+
     [Fact]
     public void AListWrapperIsAListStoredAsAnObjectSoThatListsNest()
     {

@@ -130,6 +130,7 @@ public sealed class StringStringDictionary
         return true;
     }
 
+    /// <summary>As every stored dictionary is read: a later equal key overwrites an earlier one, and a missing key is left out.</summary>
     private Dictionary<string, string> Rebuild()
     {
         var lookup = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -137,7 +138,13 @@ public sealed class StringStringDictionary
             return lookup;
 
         for (int index = 0; index < m_keys.Count; index++)
-            lookup.TryAdd(m_keys[index], m_values[index]);
+        {
+            if (m_keys[index] is { } key)
+                lookup[key] = m_values[index];
+            else
+                EngineLog.Error("Serializable Dictionary missing item!");
+        }
+
         return lookup;
     }
 }
