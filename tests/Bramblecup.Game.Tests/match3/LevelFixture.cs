@@ -41,6 +41,9 @@ public abstract class LevelFixture : EngineTest
 
     private readonly MessageRecorder _records = new();
 
+    /// <summary>The developer messages of the level, each with the "Class.Method" that it names.</summary>
+    protected List<(string Message, string Source, LogExtra? Extra)> Records => _records.Records;
+
     protected LevelFixture()
     {
         Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);

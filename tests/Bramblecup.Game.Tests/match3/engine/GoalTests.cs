@@ -133,6 +133,7 @@ public sealed class GoalTests : LevelFixture
         LimitManager.Instance.CheckMissingTargets(force: false);
 
         Assert.Single(Log, entry => entry.Text.Contains(Shortfall));
+        Assert.Equal("LimitManager.CheckMissingTargets", Records.Single(record => record.Message == Shortfall).Source);
         Assert.Equal(progress, Progress(TargetType.Teacup));
     }
 
@@ -177,16 +178,20 @@ public sealed class GoalTests : LevelFixture
         Assert.False(wiggled);
     }
 
-    // Two pinatas throw two candies each.
-    private const string Pinatas = "goals: Candy={0}\nboard: |\n  . A . A .\n  . . . . .\nlegend:\n  A: Pinata1";
+    // Two pinatas throw two purple candies each, beside three purple drops; purple does not spawn.
+    private const string Pinatas = "colors: b g y\ngoals: p={0}\nboard: |\n  . A . A .\n  p . p . p\nlegend:\n  A: Pinata1";
+
+    // The pinatas' candies are purple drops, which no candy goal takes.
+    private const string PinataCandies = "colors: b g y\ngoals: Candy={0}\nboard: |\n  . A . A .\n  . . . . .\nlegend:\n  A: Pinata1";
 
     // The level has four balloons in all, the one on the board among them, whatever the colour that its limit names.
     private const string Balloons =
         "goals: Balloon={0}\nlimits:\n  Balloon6: board=1 level=4\nboard: |\n  . D . . .\n  . . . . .\n  F F F F F\nlegend:\n  D: Balloon6\n  F: balloons";
 
     [Theory]
-    [InlineData(Pinatas, 4, false)]
-    [InlineData(Pinatas, 5, true)]
+    [InlineData(Pinatas, 7, false)]
+    [InlineData(Pinatas, 8, true)]
+    [InlineData(PinataCandies, 1, true)]
     [InlineData(Balloons, 4, false)]
     [InlineData(Balloons, 5, true)]
     public void WhatIsStillToComeCountsForItsGoal(string level, int goal, bool isShort)

@@ -97,7 +97,8 @@ public sealed partial class LimitManager
 
         _reportedShortfalls[shortfall.Type] = shortfall.Missing;
         var extra = new LogExtra { ["targetsIssue"] = Describe(shortfall, force) };
-        LogManager.sendLogWarningEvent("Targets had to be forcefully cleared.", LogPriority.HIGH, extra);
+        LogManager.sendLogWarningEvent(
+            "Targets had to be forcefully cleared.", LogPriority.HIGH, extra, methodName: nameof(CheckMissingTargets));
         return true;
     }
 

@@ -65,11 +65,10 @@ internal static class TargetSupply
 
     private static int? CountOtherSources(TargetType goal, LevelModel level) => goal switch
     {
+        // A pinata's candies land as purple drops; those already on the board are added with the drops.
         TargetType.Color4 => SpawnsEndlessly(DropType.Color4, level)
             ? Endless
             : Available(ObstacleType.Pinata1) * PinataObstacleController.GetPinataCandyThrowCount(),
-        // The candies still inside the pinatas; those on the board are added with the drops.
-        TargetType.Candy => Available(ObstacleType.Pinata1) * PinataObstacleController.GetPinataCandyThrowCount(),
         TargetType.Gnome => GnomeManager.Instance.gnomes.Count
             + Blocks(BlockType.IceBucketBlock).OfType<IceBucketBlockModel>().Sum(bucket => bucket.itemAmount),
         TargetType.Ice => GnomeManager.Instance.GetIceCount(),
