@@ -121,4 +121,38 @@ public sealed class CameraControllerTests : EngineTest
         Assert.Single(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("FollowTarget is null."));
         Log.Clear();
     }
+
+    [Fact]
+    public void ARaisedPointIsReachedAlongTheGround()
+    {
+        Assert.True(Vector3.Distance(new Vector3(1.55051f, 0, 8.44949f), IsometricCamera.WorldToIsometricPoint(new Vector3(4, 2, 6))) < 1e-4f);
+        _controller.MoveTo(new Vector3(4, 2, 6), 0);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(new Vector3(4, 2, 6)), _camera.Node.Position) < 1e-4f);
+    }
+
+    /// <summary>A zoom closer than the limits stays while the story has the camera, and is brought back once the player has it.</summary>
+    [Fact]
+    public void ACutsceneTakesTheControlsAndItsEndGivesThemBackWithTheZoomBroughtWithinTheLimits()
+    {
+        var container = Install(services => services.Bind<IsometricCameraController>().WithInterfaces());
+        var controller = container.Resolve<IsometricCameraController>();
+        controller.Initialize();
+        var rig = _camera.Node.Require<IsometricCamera>();
+        rig.SetUserInteraction(true);
+
+        container.Signals.Fire(new CutsceneSignal(true));
+        Assert.False(rig.Enabled);
+        controller.ZoomTo(2, 0.2f);
+        controller.StartFallowMode(new Node("Boat"));
+        controller.StopFollowMode();
+        StepSeconds(1);
+        Assert.Equal((false, 2f), (rig.Enabled, MathF.Round(_camera.OrthographicSize, 3)));
+
+        container.Signals.Fire(new CutsceneSignal(false));
+        Step();
+        Assert.True(rig.Enabled);
+        Assert.Equal(2.5f, _camera.OrthographicSize, 2);
+        StepSeconds(2);
+        Assert.InRange(_camera.OrthographicSize, 2.6f, 3.001f);
+    }
 }
