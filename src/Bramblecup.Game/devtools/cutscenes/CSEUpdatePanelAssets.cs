@@ -132,6 +132,7 @@ public sealed partial class CSEUpdatePanelAssets : Component
         }
 
         Directory.CreateDirectory(folderPath);
+        // A bundle hands a table back only by its type, so the known tables are exported by name and type, not by walking its entries.
         var load = typeof(AssetBundle).GetMethod(nameof(AssetBundle.LoadAsset))!;
         foreach (var (name, type) in AssetTypes)
         {
