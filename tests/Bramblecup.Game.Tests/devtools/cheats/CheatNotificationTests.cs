@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Notifications;
 using Bramblecup.Tests.Economy;
 using Vexmoor.CheatModule;
 using Vexmoor.NotificationModule;
@@ -30,7 +31,34 @@ public sealed class CheatNotificationTests : EconomyTest
             page.PresetNames.Where(name => name.Contains("RewardlessComeback", StringComparison.Ordinal)),
             name => Assert.Equal("TaskName", page.Preset(name).ReplacementList![0]));
 
+        // A second look makes no second set of presets.
+        int presetCount = page.PresetNames.Count;
+        page.Prepare();
+        Assert.Equal(presetCount, page.PresetNames.Count);
+
         page.SetIntArgument("delay", 0);
         Assert.Equal("Parameters is not correct", Assert.Throws<ArgumentException>(page.ApplyCheat).Message);
+    }
+
+    /// <summary>
+    /// Two applies leave one notification under the page's own id, the second's; a title that two presets share takes the replacements
+    /// of the first of them, which fill the text's places for the lives and the coins.
+    /// </summary>
+    [Fact]
+    public void ASecondApplyReplacesTheFirstAndASharedTitleTakesTheFirstPresetsReplacements()
+    {
+        LaunchAt(20);
+        var page = ProjectContainer.Current!.Inject(new CheatNotification());
+        page.Prepare();
+        var presets = (CheatArgumentDropdown)page.argumentDictionary[CheatArgumentHelper.DropdownPrefix + "presets"];
+        page.SetIntArgument("delay", 30);
+        page.ApplyCheat();
+
+        presets.OnValueChanged!("ComebackLong");
+        page.ApplyCheat();
+
+        var queued = Assert.Single(NotificationQueue.Active!.Pending, entry => entry.Id == 1000);
+        Assert.Equal(page.Preset("ComebackShort").TitleText, page.Preset("ComebackLong").TitleText);
+        Assert.Equal("Your comeback gift has grown: 1 hour of unlimited lives and 1000 coins!", queued.Body);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bramblecup.Events;
+using Bramblecup.Messaging;
 using Bramblecup.Shell;
 using Vexmoor.NotificationModule;
 using static Bramblecup.Messaging.NotificationConstants;
@@ -22,6 +23,7 @@ public sealed class CheatNotification : BaseCheat
     private const string CustomPreset = "Custom";
     private const int PresetDelay = 5;
     private const int NotifyMePriority = 1300;
+    private const int ShortComebackSeconds = 3600, ShortComebackCoins = 1000, LongComebackSeconds = 7200, LongComebackCoins = 2000;
 
     private static readonly int[] RewardlessIds =
     [
@@ -52,8 +54,8 @@ public sealed class CheatNotification : BaseCheat
         AddPreset(CustomPreset, new NotificationDataCheat("Notification Title", "Notification Text", PresetDelay, "support", null));
         AddPreset("ClanRaceStart", new NotificationDataClanRaceStart(PresetDelay));
         AddPreset("ClanRaceFinish", new NotificationDataClanRaceFinish(PresetDelay));
-        AddPreset("ComebackShort", new NotificationDataComebackShortTerm(PresetDelay, ["3600", "1000"]));
-        AddPreset("ComebackLong", new NotificationDataComebackLongTerm(PresetDelay, ["7200", "2000"]));
+        AddPreset("ComebackShort", new NotificationDataComebackShortTerm(PresetDelay, null));
+        AddPreset("ComebackLong", new NotificationDataComebackLongTerm(PresetDelay, null));
         AddPreset("DailyGiftForgotten", new NotificationDataDailyGiftForgotten(PresetDelay));
         AddPreset("DailyGiftReady", new NotificationDataDailyGiftReady(PresetDelay));
         AddPreset("LifeFull", new NotificationDataLifeFull(PresetDelay));
@@ -101,6 +103,10 @@ public sealed class CheatNotification : BaseCheat
             }
         }
 
+        // Our texts name their placeholders, so the comeback presets' lives and coins go in under "Life" and "Coin", as the game's own
+        // reminders send them; bare values would leave holes in the text.
+        _presets["ComebackShort"].ReplacementList = ComebackReplacements(ShortComebackSeconds, ShortComebackCoins);
+        _presets["ComebackLong"].ReplacementList = ComebackReplacements(LongComebackSeconds, LongComebackCoins);
         foreach (string name in _presetOrder.Where(name => name.Contains(NotificationDataRewardlessComeback.RewardlessComebackKey, StringComparison.Ordinal)))
             _presets[name].ReplacementList = [NotificationDataRewardlessComeback.RewardlessComebackTaskReplacementKey, TaskName()];
 
@@ -129,6 +135,12 @@ public sealed class CheatNotification : BaseCheat
         string[]? replacements = _presetOrder.Select(name => _presets[name]).FirstOrDefault(preset => preset.TitleText == title)?.ReplacementList;
         _notificationManager.AddNotification(new NotificationDataCheat(title, body, delay.Value, profile, replacements));
     }
+
+    private string[] ComebackReplacements(int lifeSeconds, int coins) =>
+    [
+        "Life", ComebackNotificationSetter.DurationText(lifeSeconds, key => _localizationManager.GetLocalizedString(key)),
+        "Coin", coins.ToString(CultureInfo.InvariantCulture),
+    ];
 
     private static NotificationDataAnnualEvent Annual(int id, AnnualEventNotificationType type) =>
         new(PresetDelay, id, type, AnnualEventNotificationSlot.Current);
