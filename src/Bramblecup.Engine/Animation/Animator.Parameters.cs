@@ -5,6 +5,12 @@ public sealed partial class Animator
 {
     private Dictionary<string, float>? _parameters;
     private Dictionary<string, float>? _firstParameters;
+    private HashSet<string>? _triggers;
+
+    /// <summary>Every parameter set so far, triggers among them, with its value.</summary>
+    public IReadOnlyDictionary<string, float> Parameters => _parameters ?? NoParameters;
+
+    private static readonly Dictionary<string, float> NoParameters = [];
 
     public void SetFloat(string name, float value) => (_parameters ??= [])[name] = value;
 
@@ -19,7 +25,14 @@ public sealed partial class Animator
     public bool GetBool(string name) => GetFloat(name) != 0;
 
     /// <summary>Sets a flag that stays up until a transition takes it, at the next update at the earliest.</summary>
-    public void SetTrigger(string name) => SetBool(name, true);
+    public void SetTrigger(string name)
+    {
+        (_triggers ??= []).Add(name);
+        SetBool(name, true);
+    }
+
+    /// <summary>Whether the parameter has been used as a trigger, which is meant for one transition and not kept.</summary>
+    public bool IsTrigger(string name) => _triggers?.Contains(name) == true;
 
     public void ResetTrigger(string name) => SetBool(name, false);
 
