@@ -227,7 +227,7 @@ public sealed class SocialApiManager : Manager
 
         if (linkedId != api.VendorUserId + SuffixOf(api))
         {
-            LogManager.sendLogWarningEvent("OnLogin: Different user, logout", LogPriority.NORMAL);
+            LogManager.sendLogWarningEvent("OnLogin: Different user, logout", LogPriority.NORMAL, className: "");
             api.isReconnectNeeded = true;
             api.LogOut();
             return;

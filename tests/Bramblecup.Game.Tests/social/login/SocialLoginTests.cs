@@ -1,3 +1,4 @@
+using System.Reflection;
 using Bramblecup.Platform.SocialNetwork;
 using Bramblecup.Social;
 using Bramblecup.Tests.App;
@@ -99,6 +100,54 @@ public sealed class SocialLoginTests : AppTest
         Assert.Equal([SocialApiResponseState.Error], answers);
         Assert.False(api.IsActive);
         Assert.Equal(1, Logged("Error - Token exchange failed"));
+    }
+
+    /// <summary>A remembered vendor whose kit signs in to another account than the user's is signed out and must be reconnected.</summary>
+    [Fact]
+    public void ASilentSignInToAnotherAccountThanTheUsersSignsOutAndAsksForAReconnection()
+    {
+        Launch();
+        var other = new OtherAccountApi();
+        var manager = Get<SocialApiManager>();
+        int connected = 0;
+        manager.OnVendorLoggedIn += _ => connected++;
+
+        typeof(SocialApiManager).GetMethod("LoginAndHandle", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .Invoke(manager, [other, "1234.fb"]);
+
+        Assert.Equal((true, 1, 0), (other.isReconnectNeeded, other.LogOuts, connected));
+        var warning = Assert.Single(Log, entry => entry.Text.Contains("OnLogin: Different user, logout"));
+        Assert.DoesNotContain("[SocialApiManager.", warning.Text);
+    }
+
+    /// <summary>A social network kit that is signed in to the account 5678.</summary>
+    private sealed class OtherAccountApi : SocialApi
+    {
+        public int LogOuts { get; private set; }
+
+        public override VendorType VendorType => VendorType.fb;
+
+        public override void Init() => SetReady();
+
+        public override void LogIn(Action<SocialApiResponseState>? callback, bool isSilent)
+        {
+            VendorUserId = "5678";
+            callCallback(SocialApiResponseState.Success, callback);
+        }
+
+        public override void LogOut() => LogOuts++;
+
+        public override void Refresh(Action<object?> callback) => callback(null);
+
+        public override void InvalidLogIn()
+        {
+        }
+
+        public override void OnResume()
+        {
+        }
+
+        public override void GetSocialFriends(Action<List<FriendSocialData>?>? callback, SocialFriendType kind) => callback?.Invoke([]);
     }
 
     [Fact]
