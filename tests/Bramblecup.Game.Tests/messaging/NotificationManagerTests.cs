@@ -1,0 +1,59 @@
+using Bramblecup.Platform.Notifications;
+using Bramblecup.Tests.Economy;
+using Vexmoor.NotificationModule;
+
+namespace Bramblecup.Tests.Messaging;
+
+/// <summary>The one door to the system's notifications: the player's switch, one notification an id, and each delivery told once.</summary>
+public sealed class NotificationManagerTests : EconomyTest
+{
+    private static NotificationManager Notifications => Get<NotificationManager>();
+
+    private static NotificationQueue Queue => Get<NotificationQueue>();
+
+    [Fact]
+    public void TheSwitchOffSchedulesNothingAndCancelsWhatWasScheduledAndTheSameValueChangesNothing()
+    {
+        var changes = Launched();
+        Assert.True(Notifications.NotificationEnabled);
+        Notifications.NotificationEnabled = true;
+        Assert.True(Notifications.AddNotification(new NotificationData { Id = 1001, Delay = 600 }));
+        Assert.True(Notifications.AddNotification(new NotificationData { Id = 1001, Delay = 900, TitleText = "Lives" }));
+        Assert.Equal(["Lives"], Queue.Pending.Where(entry => entry.Id == 1001).Select(entry => entry.Title));
+
+        Notifications.NotificationEnabled = false;
+        Notifications.NotificationEnabled = false;
+
+        Assert.Empty(Queue.Pending);
+        Assert.False(Notifications.AddNotification(new NotificationData { Id = 1002, Delay = 600 }));
+        Assert.Equal([false], changes);
+        Assert.Equal(0, Get<DataManager>().GetData<ZephSettingsData>(ZephDataConstants.ZEPHDATA_KEYWORD_SETTINGS)!.NotificationEnabled);
+    }
+
+    [Fact]
+    public void ADeliveryNoLaterThanTheLastToldOfItsIdIsNotToldAgain()
+    {
+        Launched();
+        var (told, opened) = (new List<int>(), new List<int>());
+        Get<SignalBus>().Subscribe<NotificationReceivedSignal>(signal => told.Add(signal.NotificationId));
+        Get<SignalBus>().Subscribe<NotificationClickedSignal>(signal => opened.Add(signal.Notification.Id));
+        var delivered = new QueuedNotification { Id = 1007, DeliveryTime = Queue.UtcNow.AddMinutes(-5).ToLocalTime() };
+
+        Queue.Tap(delivered);
+        Queue.Tap(delivered);
+        Clock.Advance(TimeSpan.FromMinutes(10));
+        Queue.Tap(new QueuedNotification { Id = 1007, DeliveryTime = Queue.UtcNow.AddMinutes(-1).ToLocalTime() });
+
+        Assert.Equal([1007, 1007], told);
+        Assert.Equal([1007, 1007, 1007], opened);
+    }
+
+    private List<bool> Launched()
+    {
+        Launch();
+        StepSeconds(1);
+        var changes = new List<bool>();
+        Get<SignalBus>().Subscribe<NotificationEnabledChangedSignal>(signal => changes.Add(signal.IsEnabled));
+        return changes;
+    }
+}
