@@ -106,8 +106,15 @@ public sealed class InboxLifeTests : EconomyTest
         StepSeconds(0.5f);
 
         Hold(ScoreType.Life, 3);
-        item!.OnAcceptButtonClicked();
+        float startY = item!.AcceptButton.Node.Position.Y;
+        item.OnAcceptButtonClicked();
         StepSeconds(0.3f);
+
+        // Each heart rises straight on the default ease, whatever its sideways swing, the second one interval behind the first.
+        var heights = Node.FindAllAnywhere<Component>().Select(part => part.Node).Distinct().Where(node => node.Name == "FlyingHeart")
+            .Select(heart => (heart.Position.Y - startY) / (650 - startY)).Order().ToList();
+        float[] eased = [.. new[] { 0.3f - item.TweenInterval, 0.3f }.Select(time => time / item.TweenDuration).Select(t => t * (2 - t))];
+        Assert.Equal(eased, heights, (a, b) => Math.Abs(a - b) < 0.02f);
         var popup = item.Node.Parent!.GetInParent<CanvasGroup>()!;
         Assert.Equal((2, "1", false, false), (helped.Count, item.CountLabel.Text, item.AcceptButton.Interactable, popup.Interactable));
         Assert.Equal(3, Amount(ScoreType.Life));

@@ -21,6 +21,9 @@ public abstract class InboxLifeItem : Component
 
     public float TweenDuration { get; set; } = 1;
 
+    /// <summary>How far a heart swings sideways as it rises to the life counter.</summary>
+    private const float HeartJumpPower = 1;
+
     public Label CountLabel { get; set; } = null!;
 
     public LocalizedLabelUI MessageLabel { get; set; } = null!;
@@ -73,7 +76,7 @@ public abstract class InboxLifeItem : Component
             heart.Position = AcceptButton.Node.Position;
             OnHeart();
             if (DropFloatController.Find(DropFloatTerminalType.Life) is { } target)
-                DropFloatController.Play(heart, target, heart, TweenDuration, landed => Land(life, landed), changeParent: false);
+                heart.DOJumpVertical(target.Position, HeartJumpPower, 1, TweenDuration).OnComplete(() => Land(life, heart));
             else
                 Land(life, heart);
             yield return Wait.RealSeconds(TweenInterval);
