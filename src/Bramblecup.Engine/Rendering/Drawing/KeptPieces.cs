@@ -154,6 +154,7 @@ internal sealed class KeptPieces : IDisposable
         _inner.Fade(context.Alpha);
         CanvasPainter.Paint(_inner, node, alpha);
         (taken.Key, taken.Area, taken.Origin) = (key, area, area.Location);
+        taken.FindDrawn();
         _pieces.Add(node, taken);
         Copy(context.Canvas, taken);
         return true;
