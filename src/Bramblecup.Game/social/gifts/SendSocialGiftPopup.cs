@@ -180,10 +180,11 @@ public sealed class SocialFriendTabItem : Component
         (_friend, _onSend) = (friend, callback);
         Avatar.Init(friend.Id);
 
-        // A friend of the backend's list alone has no picture there, and a blank badge would say nothing.
-        bool isOnNetwork = friend.GetFriendSocialData(VendorType.fb) != null;
-        SocialAvatar.Node.SetActive(isOnNetwork);
-        if (isOnNetwork)
+        // A friend of the backend's list alone, or one whose network account has no picture, has none to show there, and a blank
+        // badge would say nothing.
+        bool hasPicture = friend.GetFriendSocialData(VendorType.fb) is { PictureURL.Length: > 0 };
+        SocialAvatar.Node.SetActive(hasPicture);
+        if (hasPicture)
             SocialAvatar.SetData(friend);
         playerNameText.Text = FriendLabels.NameOf(friend);
         GreenButton.OnClick(Press);

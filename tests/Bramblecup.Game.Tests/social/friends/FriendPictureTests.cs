@@ -83,16 +83,18 @@ public sealed class FriendPictureTests : AppTest
     }
 
     [Fact]
-    public void TheGiftPickerPutsANetworkFriendsPictureOnTheAvatarsCornerAndNoneForAFriendOffTheNetwork()
+    public void TheGiftPickerPutsANetworkFriendsPictureOnTheAvatarsCornerAndNoneForAFriendWithoutOne()
     {
         Start();
         StepSeconds(2);
         var friends = Get<FriendManager>();
         friends.AddFriend("1000000002", null, Network("1000000002", Address), FriendState.ActiveFriend, true);
         friends.AddFriend("1000000004", null, null, FriendState.ActiveFriend, true);
+        // On the network, but its account has no picture: the network answers with no address.
+        friends.AddFriend("1000000005", null, Network("1000000005", ""), FriendState.ActiveFriend, true);
 
         Get<PopupManager>().Show(new SendSocialGiftPopupData(0, ScoreType.Life.Amount(1), SocialInteractionManager.GiftTypes.Life));
-        StepUntil(() => Node.FindAnywhere<SendSocialGiftPopup>() is { Rows.Count: 2 });
+        StepUntil(() => Node.FindAnywhere<SendSocialGiftPopup>() is { Rows.Count: 3 });
         var rows = Node.FindAnywhere<SendSocialGiftPopup>()!.Rows.ToDictionary(row => row.Friend!.Id);
         var badge = rows["1000000002"].SocialAvatar;
         StepUntil(() => badge.Avatar.Sprite != null);
@@ -101,6 +103,7 @@ public sealed class FriendPictureTests : AppTest
         Assert.Same(friends.GetFriend("1000000002")!.Picture, badge.Avatar.Sprite!.Texture);
         Assert.Equal(SocialFriendAvatar.PictureSize, badge.Avatar.Sprite.Texture.Width);
         Assert.False(rows["1000000004"].SocialAvatar.Node.ActiveSelf);
+        Assert.False(rows["1000000005"].SocialAvatar.Node.ActiveSelf);
     }
 
     [Fact]
