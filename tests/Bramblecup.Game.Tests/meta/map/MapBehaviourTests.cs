@@ -119,6 +119,28 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.DoesNotContain("Pressed", events);
     }
 
+    /// <summary>A hold is aborted by a slow drag once the distance summed since it started passes its limit, and then ends in nothing.</summary>
+    [Fact]
+    public void AHoldDraggedSlowlyPastItsLimitIsAbortedAndNeitherEndsNorTaps()
+    {
+        var (manager, _, events) = ItemUnderTheMiddle();
+        InputFeed.MoveMouse(Screen.Size / 2);
+        InputFeed.PressMouse();
+        StepSeconds(0.5f);
+        Assert.Equal(["HoldStart"], events);
+
+        for (int moved = 2; moved <= 30; moved += 2)
+        {
+            InputFeed.MoveMouse(Screen.Size / 2 + new Vector2(moved, 0));
+            Step();
+            Assert.Equal(moved > manager.DragDistanceThreshold, events.Contains("HoldAborted"));
+        }
+
+        InputFeed.ReleaseMouse();
+        Step(2);
+        Assert.Equal(["HoldStart", "HoldAborted"], events);
+    }
+
     [Fact]
     public void ATapOnABusyPieceClearsItsMarkSoItBouncesAgainLater()
     {
