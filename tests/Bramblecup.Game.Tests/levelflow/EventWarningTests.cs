@@ -56,6 +56,21 @@ public sealed class EventWarningTests : LevelFixture
             Assert.Equal(size, setter.scoreText.Style.Size);
     }
 
+    /// <summary>The streak's warning holds the meter in its danger look: the two steps won stand red and the second beats.</summary>
+    [Fact]
+    public void TheStreaksWarningShowsItsMeterInTheDangerLookOfTheStreakThatWouldGo()
+    {
+        var popup = GiveUp([], 2);
+        StepSeconds(0.5f);
+
+        StreakFunMeter meter = Assert.Single(Assert.Single(popup.ScoreArea.Children).GetAllInChildren<StreakFunMeter>());
+        Assert.True(meter.warnModeEnabled);
+        Assert.Equal(StreakFunMeter.DangerState(2), meter.Animator.CurrentStateName);
+        float[] lit = [.. Enumerable.Range(1, 3).Select(step => meter.Node.Find($"Row/Step{step}/Fill")!.Require<Image>().Color.A)];
+        Assert.Equal([1f, 1f, 0f], lit);
+        Assert.Equal(2, Services.Resolve<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.StreakSeen));
+    }
+
     [Fact]
     public void AnEventsTextAndPictureStandAsTheEventGaveThem()
     {

@@ -1,17 +1,24 @@
 using Bramblecup.LevelFlow;
+using Bramblecup.Tests.App;
 
 namespace Bramblecup.Tests.LevelFlow;
 
-/// <summary>A warning of what leaving costs shows an amount, or the duration of a timed reward, and switches between them.</summary>
-public sealed class WarningWidgetTests : EngineTest
+/// <summary>
+/// A warning of what leaving costs shows an amount, or the duration of a timed reward, and switches between them. The streak's holds
+/// the streak's meter, which the game's services drive.
+/// </summary>
+public sealed class WarningWidgetTests : AppTest
 {
-    public WarningWidgetTests() => Templates.Register(typeof(LevelTerminatePopup).Assembly);
+    private static Node Canvas()
+    {
+        OpenScene();
+        return SceneLoader.ActiveScene.FindRoot("MainCanvas")!;
+    }
 
     [Fact]
     public void ATimedRewardShowsItsDurationAndAnAmountTakesItsPlaceAgain()
     {
-        var canvas = new Node("Canvas", new Canvas());
-        SceneLoader.ActiveScene.Add(canvas);
+        Node canvas = Canvas();
         EventScoreSetter setter = LevelTerminatePopup.CreateAndGetEventScoreSetter(LevelTerminatePopup.WarningType.Booster, canvas);
         Step();
 
@@ -34,8 +41,7 @@ public sealed class WarningWidgetTests : EngineTest
     [InlineData(3, 3)]
     public void AStreakShowsTheGiftsOfItsLevelAndTheQuitScreenEnlargesThemEachTime(int streak, int level)
     {
-        var canvas = new Node("Canvas", new Canvas());
-        SceneLoader.ActiveScene.Add(canvas);
+        Node canvas = Canvas();
         StreakWarningSetter setter = LevelTerminatePopup.CreateAndGetStreakWarningPrefab(LevelTerminatePopup.WarningType.Streak, canvas);
         Node[] gifts = [setter.Streak1Gifts, setter.Streak2Gifts, setter.Streak3Gifts];
         float[] factors = [1.39f, 1.36f, 1.25f];

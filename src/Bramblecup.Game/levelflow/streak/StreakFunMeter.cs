@@ -80,7 +80,10 @@ public sealed class StreakFunMeter : Component
         _signalBus.Fire(new StreakPlayRefreshSignal());
     }
 
-    /// <summary>Opens the balloon that tells what the uninterrupted streak is, under the badge.</summary>
+    /// <summary>
+    /// Opens the balloon that tells what the uninterrupted streak is, under the badge. A text balloon's height follows its text and its
+    /// tail is placed by its direction and pivot, so the layout constraint and height factor of a balloon of rewards have no use here.
+    /// </summary>
     public void ShowInfoText()
     {
         if (_infoBalloonManager is null)

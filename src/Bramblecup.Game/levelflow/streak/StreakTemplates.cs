@@ -10,6 +10,9 @@ internal static class StreakTemplates
     private const int Steps = 3;
     private const float StepWidth = 166;
     private const float FillSeconds = 0.35f;
+    private const float WarningStepWidth = 42;
+    private const float WarningStepHeight = 30;
+    private const float WarningStepGap = 5;
 
     /// <summary>How many power-ups each step gives as shipped; a step's row has a place for each.</summary>
     private static readonly int[] PackSizes = [1, 3, 4];
@@ -62,18 +65,48 @@ internal static class StreakTemplates
             cells[step] = Box(StepWidth, 104, Picture("panel_well").Filling(), fills[step].Filling(new Padding(8, 8, 8, 8)), pack).Named($"Step{step + 1}");
         }
 
-        Label count = Number("", 40);
-        Node badge = Picture("badge_red").Named("UninterruptedStreak").Sized(70).With(count.Filling(new Padding(8, 2, 8, 6))).Node.Hidden();
-        var animator = new Animator { IsUnscaled = true, States = { MeterStates(fills, cells) } };
-        var meter = new StreakFunMeter
+        StreakFunMeter meter = MeterOver(fills, cells, badgeSize: 70, countSize: 40, new Padding(8, 2, 8, 6));
+        Node badge = meter.uninterruptedStreakArea;
+        meter.uninterruptedStreakButton = Tappable(badge);
+        return Row([Caption("ui.popup.levelenter.streak.meter", 40).Named("StreakTitle").Node.Wide(120), .. cells, badge, info.Node])
+            .Gap(12).Named("StreakFunMeter").Filling().With(meter.Animator).Add(meter);
+    }
+
+    /// <summary>
+    /// The meter in its danger look, small enough to stand in the warning of what leaving a level would lose: the steps won so far turn
+    /// red and the last of them beats, and past the last step the badge counts the wins in a row that would go with them.
+    /// </summary>
+    public static StreakFunMeter WarningMeter()
+    {
+        var fills = new Image[Steps];
+        var cells = new Node[Steps];
+        for (int step = 0; step < Steps; step++)
         {
-            Animator = animator,
+            fills[step] = Picture("panel_plain").Named("Fill").Tinted(Palette.Red.Lighter(0.2f));
+            Image well = Picture("panel_well").Filling();
+            cells[step] = Box(WarningStepWidth, WarningStepHeight, well, fills[step].Filling(new Padding(5, 5, 5, 5))).Named($"Step{step + 1}");
+        }
+
+        // The badge stands over the end of the last step, where the meter's own would follow it: the warning has no room beside it.
+        StreakFunMeter meter = MeterOver(fills, cells, badgeSize: 38, countSize: 26, new Padding(4, 1, 4, 3));
+        meter.warnModeEnabled = true;
+        const float width = Steps * WarningStepWidth + (Steps - 1) * WarningStepGap;
+        Node steps = Row(cells).Gap(WarningStepGap).Pinned(Alignment.Center);
+        return Box(width, WarningStepHeight, steps, meter.uninterruptedStreakArea.Pinned(Alignment.Right, 4, 0))
+            .Named("StreakWarningMeter").With(meter.Animator).Add(meter);
+    }
+
+    /// <summary>A meter over its steps' cells: the animator that poses them, and the badge of wins in a row, hidden until there are more.</summary>
+    private static StreakFunMeter MeterOver(Image[] fills, Node[] cells, float badgeSize, float countSize, Padding countPadding)
+    {
+        Label count = Number("", countSize);
+        Node badge = Picture("badge_red").Named("UninterruptedStreak").Sized(badgeSize).With(count.Filling(countPadding)).Node.Hidden();
+        return new StreakFunMeter
+        {
+            Animator = new Animator { IsUnscaled = true, States = { MeterStates(fills, cells) } },
             uninterruptedStreakArea = badge,
             uninterruptedStreakCountText = count,
-            uninterruptedStreakButton = Tappable(badge),
         };
-        return Row([Caption("ui.popup.levelenter.streak.meter", 40).Named("StreakTitle").Node.Wide(120), .. cells, badge, info.Node])
-            .Gap(12).Named("StreakFunMeter").Filling().With(animator).Add(meter);
     }
 
     public const string MultiplierTemplate = "Match3/StreakMultiplierLevelEnter";

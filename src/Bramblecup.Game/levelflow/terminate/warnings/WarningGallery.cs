@@ -1,3 +1,4 @@
+using Match3;
 using Bramblecup.App;
 using static Bramblecup.UI.Kit;
 using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
@@ -23,6 +24,7 @@ internal static class WarningGallery
         canvas.With(Column(grid, Row().Named("Sizes")).Gap(40));
         foreach (var type in Enum.GetValues<WarningType>().Where(type => type != WarningType.Streak))
             Warning(type, grid, type == WarningType.BattleRoyale ? "4/7" : "+12", TwoWarningsSize);
+        ShowStreakInDanger(container.Resolve<StreakManager>(), container.Resolve<InventoryManager>(), seen: 3, wonInARow: 5);
         LevelTerminatePopup.CreateAndGetStreakWarningPrefab(WarningType.Streak, grid).SetStreakWarning(3, false);
 
         Node sizes = canvas.Find("Column/Sizes")!;
@@ -30,6 +32,15 @@ internal static class WarningGallery
         Warning(WarningType.DropEvent, sizes, "+24", OneWarningSize);
         Warning(WarningType.League, sizes, "+150", FourWarningsSize);
     });
+
+    /// <summary>A streak at its last step and past it, which the streak's warning shows in the meter's danger look.</summary>
+    private static void ShowStreakInDanger(StreakManager streaks, InventoryManager inventory, int seen, int wonInARow)
+    {
+        streaks.SetStreakActive(true);
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.Streak, seen);
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.StreakSeen, seen);
+        streaks.SetCurrentUninterruptedStreakCount(wonInARow);
+    }
 
     private static void Warning(WarningType type, Node parent, string text, float size)
     {

@@ -65,6 +65,13 @@ internal static class WarningTemplates
     private static Node Cell(string name, params IEnumerable<EngineObject?> face) =>
         Box(Size, Size, Box(Size, Size, face).Named("Face").With(new ShrinkToParentUI()), new GridElementPreferredFitter()).Named(name);
 
+    /// <summary>
+    /// A streak step's gifts over the streak meter in its danger look, so that it reads as the streak that goes. The meter is one of the
+    /// gifts, so that the quit screen's enlarging takes both.
+    /// </summary>
     private static Node Gifts(params string[] pictures) =>
-        Box(Size, Size, Icon("gift_red", Size * 0.7f).Pinned(Alignment.Center, 0, 22), Row(pictures.Select(picture => Icon(picture, 58))).Gap(-10).Pinned(Alignment.Bottom, 0, 20)).Hidden();
+        Box(Size, Size,
+            Icon("gift_red", Size * 0.56f).Pinned(Alignment.Center, 0, 36),
+            Row(pictures.Select(picture => Icon(picture, 48))).Gap(-10).Pinned(Alignment.Bottom, 0, 58),
+            StreakTemplates.WarningMeter().Node.Pinned(Alignment.Bottom, 0, 16)).Hidden();
 }
