@@ -28,6 +28,24 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(shown, Node.FindAnywhere<TasksTab>()!.SliderValueText.GetText());
     }
 
+    /// <summary>A quarter's gift and the episode's chest both list their rewards in a balloon that opens to their left, in rows.</summary>
+    [Fact]
+    public void TheGiftsOnTheBarAndTheChestOpenTheirBalloonsToTheLeft()
+    {
+        Launch();
+        OpenTasks();
+        var balloons = Get<InfoBalloonManager>();
+        foreach (var caller in new Component[] { Node.FindAnywhere("TaskProgressReward75")!.Get<TaskProgressReward>()!, Node.FindAnywhere<EpisodeFinishRewardIcon>()! })
+        {
+            ((IPointerClickHandler)caller).OnPointerClick(default!);
+            StepSeconds(0.5f);
+
+            Assert.Equal(new Vector2(1, 0.5f), balloons.Balloon!.Body.Pivot);
+            balloons.Hide();
+            StepSeconds(0.5f);
+        }
+    }
+
     [Fact]
     public void ANewPlayersTabShowsTheAreaTheEpisodeAndAPricedRowWithAnArrowOnceAStarIsOwned()
     {

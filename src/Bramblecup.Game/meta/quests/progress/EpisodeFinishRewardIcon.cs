@@ -9,7 +9,6 @@ namespace Bramblecup.Meta;
 public sealed class EpisodeFinishRewardIcon : Component, IPointerClickHandler
 {
     private const float TailPivot = 0.5f;
-    private const int BalloonRows = 3;
 
     [Inject] private readonly InfoBalloonManager _infoBalloonManager = null!;
     [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
@@ -23,7 +22,7 @@ public sealed class EpisodeFinishRewardIcon : Component, IPointerClickHandler
     public List<ExchangeData> AdjustEpisodeRewards(List<ExchangeData> rewards) => _cardsFallbackHelper.FallbackToRewardIfCardPackLocked([.. rewards]);
 
     public void OnPointerClick(PointerEvent pointer) =>
-        _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Left, TailPivot, BalloonRows);
+        _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Left, TailPivot, InfoBalloon.FixedRowConstraint);
 
     protected override void OnStart()
     {

@@ -10,7 +10,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
     private const float HideTasksDelay = 0.1f;
     private const float ReopenDelay = 0.25f;
     private const float OfferDelay = 1.75f;
-    private const int BalloonRows = 3;
+    private const float TailPivot = 0.5f;
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly InfoBalloonManager _infoBalloonManager = null!;
@@ -77,7 +77,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEvent pointer) =>
-        _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Up, 0.5f, BalloonRows);
+        _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Left, TailPivot, InfoBalloon.FixedRowConstraint);
 
     private void ShowGiftBox(bool isShown)
     {
