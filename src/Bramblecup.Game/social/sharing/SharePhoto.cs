@@ -145,17 +145,18 @@ public static class SharePhotoTemplates
     {
         var screen = new SharePhoto();
         screen.CancelBackground = Picture("panel_well").Named("CancelBackground").Filling().Tinted(new Color(1, 1, 1, 0.12f)).Node;
-        screen.Frame = Box(0, 0, Picture("panel_frame").Filling(24)).Named("Frame").Filling(24);
-        screen.Logo = Icon("logo", 300).Named("Logo").Pinned(Alignment.BottomRight, -30, 30).Node;
+        screen.Frame = Box(0, 0, Picture("viewfinder").Filling()).Named("Frame").Filling(24);
+        screen.Logo = Icon("logo", 300).Named("Logo").Docked(Alignment.BottomRight, -30, 30).Node;
         screen.Logo.SetActive(false);
-        screen.TakaScreenshotButton = IconButton("camera", Tone.Go, 150).Named("TakaScreenshotButton").Pinned(Alignment.Bottom, 0, 40);
-        screen.CloseButton = IconButton("symbol_cross", Tone.Close, 100).Named("CloseButton").Pinned(Alignment.TopRight, -40, -40);
+        screen.TakaScreenshotButton = IconButton("camera", Tone.Go, 150).Named("TakaScreenshotButton").Docked(Alignment.Bottom, 0, 30);
+        screen.CloseButton = IconButton("symbol_cross", Tone.Close, 100).Named("CloseButton").Docked(Alignment.TopRight, -20, -20);
         screen.Screenshot = Picture("panel_well").Named("Screenshot").Filling(90);
+        screen.Screenshot.PreserveAspect = true;
         Node preview = Box(0, 0, Picture("panel_dark").Filling().Tinted(new Color(1, 1, 1, 0.85f)), screen.Screenshot).Named("Preview").Filling();
         preview.SetActive(false);
         screen.ShareButton = GoButton("ui.popup.sharephoto.share", "megaphone").Named("ShareButton");
         screen.CancelButton = NeutralButton("ui.popup.sharephoto.again", "camera").Named("CancelButton");
-        screen.FinalAction = Row(screen.CancelButton, screen.ShareButton).Gap(40).Named("FinalAction").Pinned(Alignment.Bottom, 0, 30);
+        screen.FinalAction = Row(screen.CancelButton, screen.ShareButton).Gap(40).Named("FinalAction").Docked(Alignment.Bottom, 0, 20);
         screen.FinalAction.SetActive(false);
         return new Node("SharePhoto").Filling().With(
             screen.CancelBackground, screen.Frame, screen.Logo, preview, screen.TakaScreenshotButton, screen.CloseButton, screen.FinalAction)
