@@ -84,11 +84,11 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal((true, true), (Marked("AssetsTab"), Marked("InboxTabButton")));
         Tap("AssetsTab");
         StepSeconds(1);
-        Assert.Equal((false, false, true), (Marked("AssetsTab"), Marked("CookbookButton"), Marked("ContactsButton")));
-        Tap("ContactsButton");
+        Assert.Equal((false, false, true), (Marked("AssetsTab"), Marked("ContactsButton"), Marked("CookbookButton")));
+        Tap("CookbookButton");
         Tap("InboxTabButton");
         StepSeconds(1);
-        Assert.Equal((false, false), (Marked("ContactsButton"), Marked("InboxTabButton")));
+        Assert.Equal((false, false), (Marked("CookbookButton"), Marked("InboxTabButton")));
     }
 
     [Fact]
@@ -438,6 +438,22 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.IsType<TasksTab>(Assert.Single(pagesAtCallback));
         Assert.Equal(1, records.Actions.Count(id => id == 200220));
         Assert.Equal(new HudDisplaySignal("TasksPopup") { ShowAll = true, NoInteraction = false, BringHudFront = false }, hudRequests[^1]);
+    }
+
+    /// <summary>The collections page, opened by its tab for the first time, sounds its change of page once: its first area is a look, not a choice.</summary>
+    [Fact]
+    public void TheCollectionsPageOpenedByItsTabSoundsTheChangeOfPageOnce()
+    {
+        Launch();
+        OpenTasks();
+        var sounds = Get<SoundManager>();
+        string clip = sounds.GetSoundAsset("tabChange")!.AssetName;
+
+        Tap("AssetsTab");
+        StepSeconds(0.2f);
+
+        Assert.Equal(1, sounds.Players.Count(player => player.IsPlaying && player.Clip?.Name == clip));
+        Assert.True(Node.FindAnywhere<AssetTab>()!.Areas[AssetArea.Contacts].Area.ActiveInHierarchy);
     }
 
     [Fact]

@@ -32,6 +32,11 @@ public sealed class AssetTab : BaseTab
     public void ChangeActiveTab(AssetArea area)
     {
         _soundManager.PlaySoundIfExists("tabChange");
+        ShowArea(area);
+    }
+
+    private void ShowArea(AssetArea area)
+    {
         if (!Areas.ContainsKey(area))
             return;
 
@@ -60,8 +65,9 @@ public sealed class AssetTab : BaseTab
         if (Areas.TryGetValue(AssetArea.News, out var news))
             news.Button?.Node.SetActive(_newspaperManager.CutsceneNewspapers.Count > 0);
         _badgeManager.ClearBadge(BadgeNames.Asset);
-        if (SelectedArea is null && Areas.Count > 0)
-            ChangeActiveTab(Areas.Keys.First());
+        // Until an area is chosen the page shows the contacts, silently: the tab that opened it has already sounded the change.
+        if (SelectedArea is null)
+            ShowArea(AssetArea.Contacts);
         RefreshDesignEventBadge();
     }
 
