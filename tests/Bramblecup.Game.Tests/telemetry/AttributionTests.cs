@@ -18,4 +18,27 @@ public sealed class AttributionTests : AppTest
         var kit = Get<AttributionKit>();
         Assert.Equal((true, startedKey, startedAppId), (kit.IsStarted, kit.DeveloperKey, kit.AppId));
     }
+
+    /// <summary>
+    /// The kit's id of the device is registered with the backend user once: a later start with the same id sends nothing, and a change
+    /// of player forgets it, so that the next start registers it for the new user.
+    /// </summary>
+    [Fact]
+    public void TheKitsIdIsRegisteredOnceAndAgainAfterAChangeOfPlayer()
+    {
+        Launch();
+        string id = Get<AttributionKit>().GetKitId();
+        Assert.Single(Requests, path => path.Contains("/auxiliaries/af/"));
+        Assert.Equal(id, Preferences.GetString(AppsFlyerWrapper.PrefAppsFlyerAuxName));
+
+        Get<AppsFlyerWrapper>().CheckAndSendAuxId();
+        StepSeconds(1);
+        Assert.Single(Requests, path => path.Contains("/auxiliaries/af/"));
+
+        Get<SignalBus>().Fire(new PlayerChangedSignal());
+        Assert.False(Preferences.HasKey(AppsFlyerWrapper.PrefAppsFlyerAuxName));
+        Get<AppsFlyerWrapper>().CheckAndSendAuxId();
+        StepSeconds(1);
+        Assert.Equal(2, Requests.Count(path => path.Contains("/auxiliaries/af/")));
+    }
 }
