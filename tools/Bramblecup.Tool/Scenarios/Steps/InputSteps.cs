@@ -65,6 +65,10 @@ internal static class InputSteps
     [Step("point")]
     private static void Point(ScenarioRun run, int x, int y) => Point(run, FromTopLeft(x, y));
 
+    /// <summary>Moves the pointer without pressing over a node, found as a tap finds it.</summary>
+    [Step("point")]
+    private static void Point(ScenarioRun run, string nameOrText) => Point(run, Reach(run, nameOrText));
+
     [Step("drag")]
     private static void Drag(ScenarioRun run, int x, int y, int toX, int toY) => Drag(run, FromTopLeft(x, y), FromTopLeft(toX, toY));
 

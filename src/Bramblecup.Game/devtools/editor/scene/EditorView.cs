@@ -91,6 +91,7 @@ public sealed class EditorView : Component
 
     private readonly Dictionary<(Square, Layer), Node> _itemNodes = [];
     private (Square? Square, int Version) _hovered;
+    private ToolButton? _pointedTool;
     private (Square? Square, int Edge) _wallPreview = (null, WallItem.Centre);
 
     /// <summary>The view has shown the editor's first level.</summary>
@@ -128,7 +129,24 @@ public sealed class EditorView : Component
         Manager.ToolManager.SetCurrentTool(button);
         foreach (var (tool, cell) in ToolCells)
             cell.Require<Image>().Color = tool == button ? Palette.Green : Color.White;
-        ToolName.Text = ToolInfo.Describe(button, Board, Manager);
+        ShowToolInfo();
+    }
+
+    /// <summary>
+    /// The pointer came over a palette button, or left it with null: while it is over one, the tool box tells of that button's tool, so
+    /// that its counts and limits can be read without choosing it; afterwards it tells of the chosen tool again.
+    /// </summary>
+    public void PointAtTool(ToolButton? button)
+    {
+        _pointedTool = button;
+        ShowToolInfo();
+    }
+
+    private void ShowToolInfo()
+    {
+        if ((_pointedTool ?? Manager.ToolManager.CurrentButton) is not { } shown)
+            return;
+        ToolName.Text = ToolInfo.Describe(shown, Board, Manager);
         ToolName.Node.Parent!.SetActive(true);
     }
 
@@ -189,8 +207,7 @@ public sealed class EditorView : Component
         {
             _boardVersion = Board.Version;
             DrawBoard();
-            if (Manager.ToolManager.CurrentButton is { } current)
-                ToolName.Text = ToolInfo.Describe(current, Board, Manager);
+            ShowToolInfo();
         }
         if (_content != null && Board.Width > 0)
         {
@@ -282,9 +299,9 @@ public sealed class EditorView : Component
             ToolName.Text = SpawnPattern.Describe(pattern);
             ToolName.Node.Parent!.SetActive(true);
         }
-        else if (Manager.ToolManager.CurrentButton is { } current)
+        else
         {
-            ToolName.Text = ToolInfo.Describe(current, Board, Manager);
+            ShowToolInfo();
         }
     }
 

@@ -112,7 +112,8 @@ internal static class Match3EditorScene
             var cells = group.Buttons.Select(button =>
             {
                 var icon = Icon(button.Icon, PaletteCell - 14).Named("Icon");
-                var cell = Box(PaletteCell, PaletteCell, new Image { Sprite = SpriteOf("panel_field") }, icon).Named(button.Name);
+                var cell = Box(PaletteCell, PaletteCell, new Image { Sprite = SpriteOf("panel_field") }, icon).Named(button.Name)
+                    .With(new ToolCellHover(view, button));
                 var tap = Tappable(cell).OnClick(() => view.ChooseTool(button));
                 view.ToolCells[button] = cell;
                 return tap;
