@@ -196,6 +196,38 @@ public sealed class BombAndFireworkTests : LevelFixture
         }
     }
 
+    /// <summary>
+    /// A rocket picks carpet up at the first carpeted square of its side and lays it on every square after it; a firework standing on
+    /// carpet lays it along its whole line. A hole in the row stops neither rocket nor carpet.
+    /// </summary>
+    [Theory]
+    [InlineData(4, new[] { 4, 5 })]
+    [InlineData(1, new[] { 0, 1, 2, 4, 5 })]
+    public void AFireworksRocketCarriesCarpetPastAHoleAlongItsLine(int carpetCol, int[] carpeted)
+    {
+        var layer = string.Join(' ', Enumerable.Range(0, 6).Select(col => col == carpetCol ? 'K' : '.'));
+        PlayHeld($"""
+            colors: b g y r
+            goals: Carpet=20
+            board: |
+              b g b g b g
+              y H r _ g b
+              g b g b y r
+            layers:
+              - |
+                . . . . . .
+                {layer}
+                . . . . . .
+            legend:
+              K: Carpet1
+            """);
+
+        Tap(1, 1);
+
+        Assert.Equal(carpeted.Select(col => Pos(col, 1)).ToHashSet(), CarpetManager.Instance.carpets.ToHashSet());
+        Assert.All(new[] { 0, 1, 2, 4, 5 }, col => Assert.Null(Pos(col, 1).Square.Drop));
+    }
+
     [Fact]
     public void TwoFireworksClearTheCrossAndTheDraggedOnesLine()
     {
