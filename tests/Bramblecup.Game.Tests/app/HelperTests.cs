@@ -409,6 +409,26 @@ public sealed class HelperTests : EngineTest
         Assert.Equal([("first", Installation.AdvertisingId!), ("second", Installation.AdvertisingId!)], answers);
     }
 
+    /// <summary>No id is the all-zero id with a reason; a real id counts as trackable whatever the system's flag.</summary>
+    [Theory]
+    [InlineData(null, false, null, AdvertisementIdService.EmptyId, false, "Advertisement id is empty but no error message was provided")]
+    [InlineData("", true, "limited", AdvertisementIdService.EmptyId, true, "limited")]
+    [InlineData("38400000-8cf0-11bd-b23e-10b96e40000d", false, null, "38400000-8cf0-11bd-b23e-10b96e40000d", true, null)]
+    public void AnAdvertisingIdAnswerIsCompletedAsThePlatformWould(
+        string? id, bool isTracking, string? error, string givenId, bool givenTracking, string? givenError)
+    {
+        (string, bool, string?)? answer = null;
+        AdvertisementIdService.OnComplete((answerId, tracking, message) => answer = (answerId, tracking, message), id, isTracking, error);
+
+        Assert.Equal((givenId, givenTracking, givenError), answer);
+    }
+
+    /// <summary>The system's memory lines are in kibibytes.</summary>
+    [Theory]
+    [InlineData("VmRSS:\t       1 kB", 1024)]
+    [InlineData("VmHWM:  204800 kB", 209715200)]
+    public void AMemoryLineIsReadInBytes(string line, long bytes) => Assert.Equal(bytes, NativeMemoryHelper.GetLongValue(line));
+
     [Theory]
     [InlineData(100, 0)]
     [InlineData(400, 300)]
