@@ -5,6 +5,9 @@ public sealed class GalleryStage(Scene scene, string language)
 {
     private const float Margin = 1.1f;
 
+    /// <summary>The scene that an entry naming no scene of the game is staged in.</summary>
+    public const string EmptySceneName = "Gallery";
+
     public Scene Scene => scene;
 
     /// <summary>The two-letter code that <c>--lang</c> asked for.</summary>

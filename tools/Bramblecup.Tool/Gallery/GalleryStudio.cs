@@ -2,6 +2,7 @@ using System.Numerics;
 using Bramblecup.Engine.Gallery;
 using Bramblecup.Engine.Routines;
 using Bramblecup.Engine.Storage;
+using Bramblecup.UI;
 using Vexmoor.ConsentModule;
 using Vexmoor.Core;
 
@@ -100,7 +101,7 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
     {
         var options = new SessionOptions { Language = language };
         var session = entry.Scene is null ? GameSession.StartEmpty(options) : GameSession.Start(options);
-        string sceneName = entry.Scene ?? "Gallery";
+        string sceneName = entry.Scene ?? GalleryStage.EmptySceneName;
 
         // Nobody is there to accept the terms, and most services wait for that.
         Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
@@ -128,6 +129,9 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
             // An empty stage has no room for the popup that asks for consent.
             Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
             scene.UseInjection();
+
+            // Every scene of the game has its place for popups when the popup manager starts and looks it up.
+            scene.Add(Kit.MainCanvas());
         }
 
         scene.Add(new Node("Camera", new Camera { BackgroundColor = Backdrop }) { LocalPosition = new Vector3(0, 0, -10) });

@@ -31,11 +31,11 @@ public static class PopupGallery
     public static IEnumerator Run(GalleryStage stage, Action<Container> show)
     {
         Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);
-        if (stage.Scene.FindRoot(PopupManager.DefaultCanvasName) is null)
-        {
+        // An entry in one of the game's scenes keeps that scene's backdrop and canvas; the gallery's own stage gets the cafe's green.
+        if (stage.Scene.Name == GalleryStage.EmptySceneName)
             stage.Camera.BackgroundColor = Palette.Green.Darker(0.25f);
+        if (stage.Scene.FindRoot(PopupManager.DefaultCanvasName) is null)
             stage.Add(Kit.MainCanvas());
-        }
 
         Container container = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
         List<Service> services = Node.FindAllAnywhere<Service>();
