@@ -28,6 +28,7 @@ internal static class NotificationGallery
             DeliveryTime = Now.AddMinutes(-minutesAgo),
         };
         string halfHour = "30 " + manager.GetTranslation("ui.time.minute.plural", null);
+        string twoHours = "2 " + manager.GetTranslation("ui.time.hour.plural", null);
         List<QueuedNotification> arrived =
             [Arrived(new NotificationDataLifeFull(0), 5), Arrived(new NotificationDataComebackShortTerm(0, ["Life", halfHour, "Coin", "100"]), 70)];
         if (many)
@@ -35,7 +36,7 @@ internal static class NotificationGallery
             arrived.Add(Arrived(new NotificationDataTournamentFinishing(0, null), 600));
             arrived.Add(Arrived(new NotificationDataDailyGiftReady(0), 1500));
             arrived.Add(Arrived(new NotificationDataNextTournament(0, null), 2900));
-            arrived.Add(Arrived(new NotificationDataComebackLongTerm(0, ["7200", "2000"]), 4400));
+            arrived.Add(Arrived(new NotificationDataComebackLongTerm(0, ["Life", twoHours, "Coin", "2000"]), 4400));
         }
 
         NotificationTray.Open(container.Resolve<PopupManager>().DefaultCanvas, arrived, _ => { }, Now);
