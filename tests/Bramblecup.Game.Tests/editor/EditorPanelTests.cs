@@ -177,6 +177,25 @@ public sealed class EditorPanelTests : EngineTest
         Assert.Empty(board.GetSquare(0, 0)!.GetSquareData().obstacles);
     }
 
+    /// <summary>A rotating candy is saved as its base with every square joined to it side by side; without a base it is not saved.</summary>
+    [Fact]
+    public void ARotatingCandyIsSavedAsItsBaseWithTheSquaresJoinedToIt()
+    {
+        var board = new Board(Palette);
+        board.InitBoard(4, 4);
+        board.SetSquares([.. board.AllSquares().Select(cell => new SquareData(cell.x, cell.y, SquareType.Base))]);
+        Cell[] arm = [new(0, 2), new(0, 1), new(0, 0), new(1, 0)];
+        board.SetRotatingCandies([new RotatingCandyBlockData(0, 3, true, 0) { secondaryPositions = [.. arm] }]);
+        board.SetRotatingCandies([new RotatingCandyBlockData(3, 3, false, 1), new RotatingCandyBlockData(3, 2, false, 1)]);
+        board.RefreshGrid();
+
+        board.GetRotatingCandies(4, 4, out var candies);
+
+        var candy = Assert.Single(candies);
+        Assert.Equal((0, 3, true), (candy.x, candy.y, candy.isBase));
+        Assert.Equal(arm.OrderBy(cell => (cell.x, cell.y)), candy.secondaryPositions.OrderBy(cell => (cell.x, cell.y)));
+    }
+
     [Fact]
     public void PortalsReopenNumberedByTheirPlaceAndKeepAMissingSide()
     {
