@@ -17,6 +17,38 @@ public sealed class PaymentResultPopupTests : AppTest
         StepSeconds(1);
     }
 
+    /// <summary>
+    /// Spending milestones of the shipped lists are logged as the total passes them, the first payment as index 1, until the total
+    /// has once been above 499.
+    /// </summary>
+    [Fact]
+    public void SpendingMilestonesAreLoggedAsTheTotalPassesThemUntilItHasBeenAbove499()
+    {
+        Launch();
+        var records = new Save.MessageRecorder();
+        LogManager.Observer = records;
+        var payment = Data.GetData<ZephPaymentData>(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENT)!;
+        List<(int Loyal, int Wealth)> logged = [];
+        try
+        {
+            foreach (int total in new[] { 5, 20, 600, 900 })
+            {
+                payment.TotalPayment = total;
+                records.Actions.Clear();
+                Get<SignalBus>().Fire(new PaymentSuccessSignal(Of("mergeoffer"), total));
+                logged.Add((records.Actions.Count(id => id == PaymentListener.LoyalMilestoneAction),
+                    records.Actions.Count(id => id == PaymentListener.WealthMilestoneAction)));
+            }
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        // Loyal "5,20,50,100,250" and wealth "10,50,100,500".
+        Assert.Equal([(2, 1), (1, 1), (3, 3), (0, 0)], logged);
+    }
+
     [Theory]
     [InlineData("pack", true, true)]
     [InlineData("coin", false, true)]
