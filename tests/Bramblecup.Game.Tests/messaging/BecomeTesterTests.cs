@@ -38,6 +38,36 @@ public sealed class BecomeTesterTests : EconomyTest
         Assert.False(Get<PopupManager>().IsOpen<BecomeTesterPopup>());
     }
 
+    /// <summary>However the player turns the invitation down, it is counted as turned down once.</summary>
+    [Theory]
+    [InlineData("NotNowButton")]
+    [InlineData("CloseButton")]
+    [InlineData(null)]
+    public void TurningTheInvitationDownIsLoggedOnceWhicheverWayThePlayerCloses(string? button)
+    {
+        LaunchAt(20);
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            Get<PopupManager>().Show<BecomeTesterPopup>();
+            StepSeconds(1);
+            if (button == null)
+                Get<PopupManager>().CurrentPopup!.OnOutsideClick();
+            else
+                Tap(button);
+            StepSeconds(1);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.Equal((1, 1, 0), (records.Actions.Count(id => id == 201090), records.Actions.Count(id => id == 201092),
+            records.Actions.Count(id => id == 201091)));
+        Assert.False(Get<PopupManager>().IsOpen<BecomeTesterPopup>());
+    }
+
     [Fact]
     public void ReservedCharactersInTheValuesStayInsideTheirLine()
     {
