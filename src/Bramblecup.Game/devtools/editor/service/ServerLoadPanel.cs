@@ -18,6 +18,12 @@ public sealed class ServerLevelItem
 
     public required KitButton Button { get; init; }
 
+    /// <summary>Opens the row's level at once, as a click on the row and then the load button would.</summary>
+    public required KitButton FastLoadButton { get; init; }
+
+    /// <summary>The row with its fast-load button.</summary>
+    public required Node Node { get; init; }
+
     public Level Data { get; private set; } = new();
 
     public ServerLoadPanel ServerLoadPanel { get; private set; } = null!;
@@ -31,6 +37,7 @@ public sealed class ServerLevelItem
         difficultyText.Text = level.difficulty;
         typeText.Text = level.type == "Master" ? "" : level.type;
         Button.Node.Name = level.levelNo.ToString(CultureInfo.InvariantCulture);
+        FastLoadButton.Node.Name = "FastLoad" + Button.Node.Name;
         return this;
     }
 
@@ -395,13 +402,18 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     private void ShowRows(List<Level> levels)
     {
         foreach (var row in _serverLevelItems)
-            row.Button.Node.Destroy();
+            row.Node.Destroy();
         _serverLevelItems.Clear();
         foreach (var level in levels.OrderByDescending(level => level.levelNo))
         {
             var item = ServerLevelItemPrefab().Init(level, this);
             item.Button.Clicked += () => OnClickItem(item);
-            ContentParent.AddChild(item.Button.Node);
+            item.FastLoadButton.Clicked += () =>
+            {
+                OnClickItem(item);
+                LoadDirect();
+            };
+            ContentParent.AddChild(item.Node);
             _serverLevelItems.Add(item);
         }
     }

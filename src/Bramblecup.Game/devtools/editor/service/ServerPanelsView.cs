@@ -8,6 +8,7 @@ public static class ServerPanelsView
 {
     private const float PanelWidth = 1500, FieldWidth = 170, ButtonHeight = 64, RowHeight = 62, ListHeight = 330;
     private const float TextSize = 26;
+    private const float FastLoadWidth = 150;
 
     /// <summary>Builds the panels, makes the server panel the level manager's, and returns them with the button that opens it.</summary>
     public static IEnumerable<Node> Build(EditorLevelManager manager)
@@ -36,7 +37,7 @@ public static class ServerPanelsView
         manager.LevelStore = panel;
 
         var login = LoginPanelNode(panel);
-        KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(190, ButtonHeight).OnClick(press);
+        KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(165, ButtonHeight).OnClick(press);
         (string Type, string Name)[] quickTypes =
         [
             ("Master", "ListMasterButton"), ("Tip", "ListTipButton"), ("Test", "ListTestButton"), ("QA", "ListQAButton"),
@@ -52,6 +53,8 @@ public static class ServerPanelsView
                 Button("ClearButton", "ui.editor.server.clear", Tone.Neutral, panel.ClearInputs),
                 Button("ListButton", "ui.editor.server.list", Tone.Neutral, panel.List),
                 Button("LoadButton", "ui.editor.server.load", Tone.Go, panel.LoadDirect),
+                Button("PrevLevelButton", "ui.editor.server.prev", Tone.Neutral, panel.LoadPrev),
+                Button("NextLevelButton", "ui.editor.server.next", Tone.Neutral, panel.LoadNext),
                 Button("ServerSaveButton", "ui.editor.server.save", Tone.Item, panel.Save),
                 Button("LoginButton", "ui.editor.server.login", Tone.Neutral, login.Open),
                 Button("ClosePanelButton", "ui.editor.server.close", Tone.Close, panel.Close)).Gap(10),
@@ -69,8 +72,19 @@ public static class ServerPanelsView
     {
         Label Cell(string name, float width) => Plain("", Styles.Small.At(TextSize).OneLine().Left()).Named(name).Wide(width);
         var (level, owner, id, difficulty, type) = (Cell("LevelText", 120), Cell("OwnerText", 260), Cell("IdText", 120), Cell("DifficultyText", 260), Cell("TypeText", 200));
-        var button = ToneButton(Tone.Neutral, Kit.Row(level, owner, id, difficulty, type).Gap(12)).Sized(PanelWidth - 120, RowHeight);
-        return new ServerLevelItem { levelText = level, ownerText = owner, idText = id, difficultyText = difficulty, typeText = type, Button = button };
+        var button = ToneButton(Tone.Neutral, Kit.Row(level, owner, id, difficulty, type).Gap(12)).Sized(PanelWidth - 120 - FastLoadWidth - 8, RowHeight);
+        var fastLoad = TextButton(Tone.Go, "ui.editor.server.load").Sized(FastLoadWidth, RowHeight);
+        return new ServerLevelItem
+        {
+            levelText = level,
+            ownerText = owner,
+            idText = id,
+            difficultyText = difficulty,
+            typeText = type,
+            Button = button,
+            FastLoadButton = fastLoad,
+            Node = Kit.Row(button, fastLoad).Gap(8).Named("ServerLevelRow"),
+        };
     }
 
     private static LoginPanel LoginPanelNode(ServerLoadPanel server)
