@@ -1,4 +1,5 @@
 using Bramblecup.Tests.Economy;
+using Bramblecup.Tests.Telemetry;
 
 namespace Bramblecup.Tests.Events;
 
@@ -49,6 +50,10 @@ public sealed class DesignEventTests : EconomyTest
         Assert.All(runs, run => Assert.InRange(run.OfferStartOffset, run.StartDate, run.OfferFinishOffset));
     }
 
+    /// <summary>
+    /// Runs that repeat a content keep records of their own: the record under the content's id belongs to its first run, and an unlock
+    /// neither takes it for a later run's nor rewrites it.
+    /// </summary>
     [Fact]
     public void TheLatestEndedRunThatIsNotCompletedOpensAgainWithTheTasksDoneTakenAsSeen()
     {
@@ -58,21 +63,50 @@ public sealed class DesignEventTests : EconomyTest
         int now = (int)Timestamp.GetServerTimeInSeconds();
         var ended = Design.GetDesignEventCollection().DesignEventData.Where(run => run.EndDate < now).OrderByDescending(run => run.EndDate).ToList();
         var latest = ended[0];
-        var next = ended.First(run => run.DesignEventId != latest.DesignEventId);
+        var next = ended[1];
+        Assert.NotEqual(latest.Id, latest.DesignEventId);
         var tasks = Design.GetDesignEventByDesignEventId(next.DesignEventId)!.Quests;
         Assert.True(tasks.Count > 1);
-        records[DesignEventManager.Key(latest.DesignEventId)] = new ZephDesignEventData { EventStatus = (int)DesignEventStatus.Completed };
-        var unlock = Design.GetNextUnlockEvent();
-        Assert.NotEqual(latest.DesignEventId, unlock!.DesignEventId);
-        records[DesignEventManager.Key(next.DesignEventId)] = new ZephDesignEventData { EventId = next.DesignEventId, CompletedQuests = [tasks[0].Id] };
+        var firstRunsRecord = new ZephDesignEventData { EventId = latest.DesignEventId, EventStatus = (int)DesignEventStatus.Finished };
+        records[DesignEventManager.Key(latest.DesignEventId)] = firstRunsRecord;
+        records[DesignEventManager.Key(latest.Id)] = new ZephDesignEventData { EventId = latest.Id, EventStatus = (int)DesignEventStatus.Completed };
+        records[DesignEventManager.Key(next.Id)] = new ZephDesignEventData { EventId = next.Id, CompletedQuests = [tasks[0].Id] };
 
         Assert.Same(next, Design.GetNextUnlockEvent());
-        Assert.Equal(6, records[DesignEventManager.Key(next.DesignEventId)].EventStatus);
+        Assert.Equal(6, records[DesignEventManager.Key(next.Id)].EventStatus);
+        Assert.Equal((int)DesignEventStatus.Finished, firstRunsRecord.EventStatus);
 
         records.Clear();
         Assert.Same(latest, Design.GetNextUnlockEvent());
-        var created = records[DesignEventManager.Key(latest.DesignEventId)];
-        Assert.Equal((latest.DesignEventId, 0), (created.EventId, created.EventStatus));
+        var created = records[DesignEventManager.Key(latest.Id)];
+        Assert.Equal((latest.Id, latest.DesignEventId, 0), (created.EventId, created.DesignEventId, created.EventStatus));
+        Assert.False(records.ContainsKey(DesignEventManager.Key(latest.DesignEventId)));
+    }
+
+    /// <summary>The run that times out is told by its own record, also when it repeats a content whose first run the player never met.</summary>
+    [Fact]
+    public void ARunThatEndsUnfinishedIsLoggedAsTimedOutUnderItsOwnId()
+    {
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            LaunchAt(20);
+            Design.CheckAndSetDesignEvents();
+            var run = Design.CurrentDesignEventData!;
+            Assert.NotEqual(run.Id, run.DesignEventId);
+            Assert.False(Get<DataManager>().GetData<ZephDesignEventsData>().DesignEvents.ContainsKey(DesignEventManager.Key(run.DesignEventId)));
+
+            Clock.Advance(TimeSpan.FromSeconds(run.EndDate - Timestamp.GetServerTimeInSeconds() + 5));
+            StepSeconds(2);
+
+            var timeout = Assert.Single(actions.Records, record => record.ActionId == LogConstants.DECORATION_EVENT_FINISH_TIMEOUT);
+            Assert.Equal(run.Id, timeout.ItemId);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
     }
 
     /// <summary>The collection's cards: the running run first while it is not completed, then the completed runs, the latest record first.</summary>

@@ -15,8 +15,9 @@ public sealed partial class DesignEventManager
         GetRecord(eventId) is { } record ? DateTimeOffset.FromUnixTimeSeconds(record.CompletionTime).UtcDateTime : DateTime.MinValue;
 
     /// <summary>
-    /// The latest run that has ended without being completed, opened again for a visit: its record under its content id stands for
-    /// how far the player came, first sight and first dialog being taken as seen once any task was done.
+    /// The latest run that has ended without being completed, opened again for a visit: its record stands for how far the player came,
+    /// first sight and first dialog being taken as seen once any task was done. The record is the run's own, under its id, where its tasks
+    /// were written; a content that several runs share would otherwise give one run's record to another and rewrite its status.
     /// </summary>
     public DesignEventData? GetNextUnlockEvent()
     {
@@ -24,14 +25,14 @@ public sealed partial class DesignEventManager
         var run = _designEventCollection.DesignEventData
             .Where(candidate => candidate.EndDate < now)
             .OrderByDescending(candidate => candidate.EndDate)
-            .FirstOrDefault(candidate => !IsEventCompleted(candidate.DesignEventId));
+            .FirstOrDefault(candidate => !IsEventCompleted(candidate.Id));
         if (run is null)
             return null;
 
-        if (GetRecord(run.DesignEventId) is not { } record)
+        if (GetRecord(run.Id) is not { } record)
         {
-            record = new ZephDesignEventData { EventId = run.DesignEventId };
-            Document.DesignEvents[Key(run.DesignEventId)] = record;
+            record = new ZephDesignEventData { EventId = run.Id, DesignEventId = run.DesignEventId };
+            Document.DesignEvents[Key(run.Id)] = record;
         }
 
         // A content's tasks are those of its first run.

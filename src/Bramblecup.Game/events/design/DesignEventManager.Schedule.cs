@@ -302,7 +302,8 @@ public sealed partial class DesignEventManager
         }
 
         SetNextEventTimers();
-        if (GetRecord(current.DesignEventId) is { } record)
+        // The run's own record: runs that repeat a content share its id, and under that id lies another run's record, or none.
+        if (GetRecord(current.Id) is { } record)
             LogManager.LogAction(LogConstants.DECORATION_EVENT_FINISH_TIMEOUT, record.EventId, GetExtraEventLogInfo());
         AddEventStatus(DesignEventStatus.Finished);
         _signalBus?.Fire(new DesignEventFinishedSignal());
