@@ -86,6 +86,47 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Null(Character);
     }
 
+    /// <summary>
+    /// Played, the camera follows the walker until the walk ends; skipped mid-walk, the follow stops and the person and the camera are on
+    /// the place at once; in a recording of the map alone the person stays and the camera travels there at three units a second.
+    /// </summary>
+    [Fact]
+    public void AWalkWithTheCameraIsFollowedToItsEndAndInAMapRecordingOnlyTheCameraMoves()
+    {
+        var camera = Get<IsometricCameraController>();
+        string walk = $"CharacterWalkToWithCamera CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[1].Name}";
+        Vector3 to = _places[1].Position;
+
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        var played = Started("Go", ExecutionMode.Normal, walk);
+        Assert.Same(Character!.Node, camera.FollowTarget);
+        StepUntil(() => played.CurrentState == Cutscene.State.Completed, limitSeconds: 30);
+        Assert.Null(camera.FollowTarget);
+        Assert.Equal(to.X, Character!.Node.Position.X, 0.3f);
+
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        var cut = Started("Go", ExecutionMode.Normal, walk);
+        StepSeconds(0.2f);
+        cut.Skip();
+        StepUntil(() => cut.CurrentState == Cutscene.State.Completed, limitSeconds: 5);
+        Assert.Null(camera.FollowTarget);
+        Assert.Equal((to.X, to.Z), (Character!.Node.Position.X, Character.Node.Position.Z));
+        Vector3 viewOnTheTarget = camera.ViewCenter;
+
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        camera.MoveTo(_places[0].Position, 0);
+        Step();
+        float seconds = Vector3.Distance(camera.ViewCenter, to) / 3;
+        var recorded = Started("Go", ExecutionMode.MapPromo, walk);
+        StepSeconds(seconds - 0.1f);
+        Assert.NotEqual(Cutscene.State.Completed, recorded.CurrentState);
+        StepSeconds(0.2f);
+        Assert.Equal(Cutscene.State.Completed, recorded.CurrentState);
+        Assert.Equal(_places[0].Position.X, Character!.Node.Position.X, 0.01f);
+        Assert.Equal(viewOnTheTarget, camera.ViewCenter);
+        Assert.True(seconds > 0.5f, $"{seconds}");
+    }
+
     /// <summary>A wave first turns the person to face the room and waves once turned; a walking person neither turns nor waves.</summary>
     [Fact]
     public void AWaveTurnsThePersonFirstAndAWalkingPersonDoesNotWave()
