@@ -55,6 +55,23 @@ public sealed class BoardAreaTests : LevelFixture
     }
 
     [Fact]
+    public void TheStageCounterOpensOnTheLastStageAndFollowsTheBoardToEachStage()
+    {
+        Open(TwoStages);
+        var counter = Board.multiboardViewer!;
+        string Shown() => counter.Node.GetInChildren<Label>()!.Text;
+
+        Assert.True(counter.Node.ActiveInHierarchy);
+        Assert.Equal("2/2", Shown());
+        StepUntil(() => !StateManager.Instance.IsUserActionsLocked());
+        Assert.Equal("1/2", Shown());
+
+        Board.NextBoardArea();
+        StepUntil(() => Board.activeBoardAreaIndex == 2 && !Board.IsBoardMoving);
+        Assert.Equal("2/2", Shown());
+    }
+
+    [Fact]
     public void TeacupsWaitingInALaterStageCountAsStillToBeHad()
     {
         // Counting only the stage in play made the first stage's goal look short, and logged the goals as cleared by force.
