@@ -152,6 +152,39 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.False(piece.IsAnimating);
     }
 
+    /// <summary>A skin's pieces come in 0.05 s apart; a later call before they have all come cancels the ones still to come.</summary>
+    [Fact]
+    public void ASkinsPiecesComeInOneAfterAnotherAndALaterCallCancelsThoseToCome()
+    {
+        var pieces = Enumerable.Range(0, 4).Select(_ => new SpriteItemVisual()).ToList();
+        var hits = pieces.Select(piece =>
+        {
+            var collider = new BoxCollider();
+            piece.VisualColliders.Add(collider);
+            return collider;
+        }).ToList();
+        var root = new Node("Skin0", new MapItemSkinComponent());
+        for (int i = 0; i < pieces.Count; i++)
+            root.AddChild(new Node("Piece" + i, pieces[i]) { Children = { new Node("Hit", hits[i]) } });
+        var skin = root.Instantiated<MapItemSkinComponent>();
+        skin.PreProcess();
+        bool[] Shown() => [.. hits.Select(hit => hit.Node.ActiveSelf)];
+
+        skin.SetVisualStateAnimate(true, isSkinSetMode: true);
+        Step();
+        Assert.Equal([true, false, false, false], Shown());
+        StepSeconds(0.1f);
+        Assert.Equal([true, true, true, false], Shown());
+        StepSeconds(0.05f);
+        Assert.Equal([true, true, true, true], Shown());
+
+        skin.SetVisualStateInstant(false);
+        skin.SetVisualStateAnimate(true, isSkinSetMode: true);
+        skin.SetVisualStateAnimate(false, isSkinSetMode: true);
+        StepSeconds(0.3f);
+        Assert.Equal([false, false, false, false], Shown());
+    }
+
     [Theory]
     [InlineData(2.0f, 2.5f)]
     [InlineData(12f, 9f)]
