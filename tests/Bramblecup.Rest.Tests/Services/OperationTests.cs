@@ -240,6 +240,43 @@ public class OperationTests : RestTest
         Assert.Equal([outcome], outcomes);
     }
 
+    /// <summary>
+    /// An attribute's value is held as it came, whatever its kind, and written back the same; a null is read as absent, and so is a
+    /// category's missing parent. A category is created with the app of its body, whatever the path names.
+    /// </summary>
+    [Fact]
+    public void PackageMetadataKeepsValuesAsTheyCameAndSendsTheBodyAsItIs()
+    {
+        string[] values = ["[1,\"a\"]", "{\"a\":[true]}", "\"t\"", "2.5", "false", "null"];
+        List<PackageAttributeValue>? read = null;
+        Client.PaymentApi.GetPackageAttributeValuesAsync("app", 4, null, null, null, list => read = list, Errors.Add);
+        Host.AnswerData("[" + string.Join(',', values.Select(value => $"{{\"id\":1,\"value\":{value}}}")) + "]");
+
+        Assert.Equal(values.Length, read!.Count);
+        Assert.Null(read[^1].value);
+
+        List<PackageCategory>? categories = null;
+        Client.PaymentApi.GetPackageCategoriesAsync("app", null, null, null, list => categories = list, Errors.Add);
+        Host.AnswerData("""[{"id":3,"name":"Top"},{"id":4,"parentId":0}]""");
+        Assert.Equal([null, 0], categories!.Select(each => each.parentId));
+
+        Client.PaymentApi.CreatePackageCategoryAsync("app", new PackageCategoryCreate { appId = "other", name = "n" }, null, Errors.Add);
+        Assert.Equal((true, "other"),
+            (LastRequest.StartsWith("POST /apps/app/package-categories {", StringComparison.Ordinal), (string?)Newtonsoft.Json.Linq.JObject.Parse(System.Text.Encoding.UTF8.GetString(Host.Last.Body!))["appId"]));
+        Host.AnswerData("""{"id":9}""");
+
+        var written = read.Select(each =>
+        {
+            Client.PaymentApi.UpdatePackageAttributeValueAsync("app", 4, 1, new PackageAttributeValueBase { value = each.value }, null, Errors.Add);
+            string sent = Newtonsoft.Json.Linq.JObject.Parse(System.Text.Encoding.UTF8.GetString(Host.Last.Body!))["value"]!
+                .ToString(Newtonsoft.Json.Formatting.None);
+            Host.AnswerData("true");
+            return sent;
+        }).ToList();
+        Assert.Equal(values, written);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void TheFourthStoreIsSpelledAsTheServiceSpellsItAndAnUnnamedValueIsWrittenAsItsNumber()
     {
