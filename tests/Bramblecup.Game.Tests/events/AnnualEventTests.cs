@@ -57,6 +57,31 @@ public sealed class AnnualEventTests : EconomyTest
         Assert.Equal(lowest == "" && highest == "", Annual.IsVersionSupported(new AnnualEventInfo { minVersion = lowest, maxVersion = highest }));
     }
 
+    /// <summary>Loaded, the events run in order of start, the one started last is the running one, and each chain is in order.</summary>
+    [Fact]
+    public void OfOverlappingEventsTheOneStartedLastRunsAndEachChainIsInOrder()
+    {
+        var start = new DateTime(2027, 1, 4, 0, 0, 0, DateTimeKind.Utc);
+        long At(int days) => new DateTimeOffset(start.AddDays(days)).ToUnixTimeSeconds();
+        AnnualQuest Quest(int id, int order) => new() { id = id, order = order };
+        var later = new AnnualEventInfo { id = 2, startDate = At(5), endDate = At(30), quests = [Quest(9, 2), Quest(4, 1), null!, Quest(3, 1)] };
+        var earlier = new AnnualEventInfo { id = 1, startDate = At(0), endDate = At(30) };
+        var next = new AnnualEventInfo { id = 3, startDate = At(40), endDate = At(60) };
+        var collection = new AnnualEventCollection { annualEvents = [next, later, null!, earlier] };
+
+        collection.OnAfterDeserialize();
+
+        Assert.Equal([1, 2, 3], collection.annualEvents.Select(info => info.id));
+        Assert.Same(earlier, collection.GetActiveEventInfo(start.AddDays(1)));
+        Assert.Same(later, collection.GetActiveEventInfo(start.AddDays(6)));
+        Assert.Same(next, collection.GetNextEventInfo(start.AddDays(6)));
+        Assert.Null(collection.GetNextEventInfo(start.AddDays(6), info => info.id != 3));
+        Assert.Equal([3, 4, 9], later.quests.Select(quest => quest.id));
+        Assert.Equal(3, later.GetNextQuest([7, 8])?.id);
+        Assert.Equal(9, later.GetNextQuest([3, 4])?.id);
+        Assert.Null(later.GetNextQuest([3, 4, 9]));
+    }
+
     [Fact]
     public void SkinsOfAnEventEndingOnTheThirtyFirstOfAugustExpireAtTheEndOfFebruary()
     {
