@@ -66,6 +66,21 @@ public sealed class ConnectionSettingsTests : EngineTest
         Assert.Contains(Log, entry => entry.Text == "ConnectionDebugLog : lost");
     }
 
+    /// <summary>A check that fails on the device while it has a network asks again every second until the network changes.</summary>
+    [Fact]
+    public void AFailedCheckWithANetworkAsksAgainEverySecond()
+    {
+        var connection = Start(_ => { });
+        StepUntil(() => connection.HasInternet);
+
+        _cloud.IsReachable = false;
+        StepUntil(() => connection.InternetStatus == NoInternet, limitSeconds: 25);
+        int before = HealthChecks;
+        StepSeconds(5);
+
+        Assert.InRange(HealthChecks - before, 4, 6);
+    }
+
     private ConnectionManager Start(Action<Container> settings)
     {
         var container = Install(container =>
