@@ -23,6 +23,7 @@ public sealed class FishingBoat : Component
 
     [Inject] private readonly FishingEventManager _fishingEventManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
+    [Inject] private readonly PopupPrefabManager _popupPrefabManager = null!;
     [Inject] private readonly FishInfoManager _fishInfoManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
@@ -231,6 +232,8 @@ public sealed class FishingBoat : Component
         bool finished = TimeButton?.IsFinished() ?? false;
         if (IsInBetterStage())
         {
+            // The catch's popup opens as soon as the line is pulled in.
+            _popupPrefabManager.LoadPrefabAsync(nameof(FishingEventRewardPopup));
             _fishInfoManager.LoadFishAtlasAsync();
             CompleteStage();
             return;

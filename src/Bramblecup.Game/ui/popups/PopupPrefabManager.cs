@@ -17,6 +17,8 @@ public sealed class PopupPrefabManager(List<string> popupsToCacheOnInitialize) :
 
     public void LoadPrefabAsync(string name) => GetPrefab(name);
 
+    public bool IsLoaded(string name) => _loadedPopups.ContainsKey(name);
+
     public void ClearLoadedPopups() => _loadedPopups.Clear();
 
     public void ListLoadedPopups() => EngineLog.Info("Loaded Prefabs:" + string.Concat(_loadedPopups.Keys.Select(name => name + "\n")));

@@ -37,6 +37,10 @@ internal sealed class PopupSteps : IDumpSection
         && popups.GetActivePopup(name) is { HasEntered: true, HasRunStart: true, IsTakingTaps: true }
         && popups.CurrentPopup is not { IsClosing: true };
 
+    /// <summary>A popup's view is fetched and kept, so that it opens at once: "wait popup template FishingEventRewardPopup".</summary>
+    [Condition("popup template")]
+    private static bool IsTemplateLoaded(ScenarioRun run, string name) => run.Find<PopupPrefabManager>()?.IsLoaded(name) ?? false;
+
     [Condition("top popup")]
     private static bool IsOnTop(ScenarioRun run, string name) => run.Find<PopupManager>()?.ActivePopups.LastOrDefault()?.Node.Name == name;
 
