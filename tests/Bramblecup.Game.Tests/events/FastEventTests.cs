@@ -230,6 +230,37 @@ public sealed class FastEventTests : EconomyTest
         Assert.Equal(fromLevelEnter, popups.IsOpen<LevelEnterPopup>());
     }
 
+    /// <summary>A definition is for the player's group only, and a remote id, when set, is the one definition of the level races.</summary>
+    [Theory]
+    [InlineData("ABCD", "", true)]
+    [InlineData("", "", false)]
+    [InlineData("ABCD", "99", false)]
+    [InlineData("ABCD", "-1", true)]
+    [InlineData("ABCD", "1", true)]
+    public void ADefinitionIsAvailableToItsGroupAndToTheRemoteIdAlone(string testGroup, string overrideId, bool available)
+    {
+        LaunchAt(14);
+        if (overrideId.Length > 0)
+            PublishRemote(("fast_event_levels_override_id", overrideId));
+
+        Assert.Equal(available, Fast.EventAvailableForUser(new FastEventInfo { id = 1, testGroup = testGroup, eventType = FastEventType.LevelTotal }));
+    }
+
+    /// <summary>A joined race is the only one of its type, until the staff override the schedule: then every definition is open.</summary>
+    [Fact]
+    public void TheStaffsOverrideOpensEveryDefinitionWhicheverRaceIsJoined()
+    {
+        FastEventInfo joined = JoinRace();
+        FastEventInfo other = Fast.GetAllFastEvents().First(each => each.id != joined.id);
+        Assert.False(Fast.EventAvailableForUser(other));
+
+        Fast.OverrideEventInfo(other.id, new FastEventInfo { startDay = other.startDay, startHour = other.startHour, duration = other.duration });
+        Fast.ClearPreviousEventTimes(joined);
+        Fast.JoinEvent(joined);
+
+        Assert.True(Fast.EventAvailableForUser(other));
+    }
+
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);

@@ -185,11 +185,12 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         if (!IsForPlayersGroup(info))
             return false;
 
-        if (_currentFastEventId.GetValueOrDefault(info.eventType, -1) is > 0 and var stored)
-            return stored == info.id;
-
+        // The staff's override opens every definition of the player's group, whichever race of the type is joined.
         if (_isOverrideCheatActive)
             return true;
+
+        if (_currentFastEventId.GetValueOrDefault(info.eventType, -1) is > 0 and var stored)
+            return stored == info.id;
 
         if (info.eventType == FastEventType.LevelTotal)
         {
