@@ -132,4 +132,104 @@ public sealed class ExchangeTests : EconomyTest
         Assert.Equal(1, table.GetByName("A")!.Id);
         Assert.NotNull(table.GetByName("B"));
     }
+
+    [Fact]
+    public void EveryChangeIsLoggedOnceAsADiffOfItsKindAndAnUnchangedAmountIsNot()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 100);
+        Apply("Rainbow 98", "Life -5", "Life 5");
+        int level = Get<LevelManager>().GetLevel();
+
+        var diffs = RecordingDiffs(() =>
+        {
+            Apply("Rainbow 5");
+            Apply("Life 1");
+            Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.VipPass, 0, 1), Reason, 7);
+            Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.VipPass, 0, 1), Reason, 7);
+            Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.VipPass, 0, -1), Reason, 7);
+        });
+
+        // The rainbow stops at 99; the lives are full already; the pass is logged as given each time, and not when it is taken away.
+        Assert.Equal(
+            [(Reason, DiffConstants.Rainbow, 1, 99, level, 0), (Reason, DiffConstants.None, 1, 1, level, 7), (Reason, DiffConstants.None, 1, 1, level, 7)],
+            diffs);
+    }
+
+    [Fact]
+    public void AnUndoneGiftIsLoggedAsTheOppositeDiffUnderTheSameReason()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 100);
+        Apply("Life -5");
+        Get<EnergyManager>().RegisterEnergyUpdate(ScoreType.Life, () => throw new InvalidOperationException("The lives cannot be shown."));
+
+        var diffs = RecordingDiffs(() => Recording(() => Assert.False(Apply("Coin 50", "Life 2"))));
+
+        var coins = diffs.Where(diff => diff.DiffType == DiffConstants.Coin).Select(diff => (diff.ActionId, diff.Diff, diff.Current));
+        Assert.Equal([(Reason, 50, 150), (Reason, -50, 100)], coins);
+    }
+
+    [Fact]
+    public void RewardAmountsReadAsTheRewardViewsShowThem()
+    {
+        Assert.Equal(
+            ["250", "x3", "x2", "[[timespan]]", "x1"],
+            new[] { "Coin 250", "Star 3", "Hammer 2", "UnlimitedLife 30m", "ThreeStarPack 1" }.Select(text => Item(text).GetValueAsLocalizedKey()));
+
+        var table = new ExchangeSpriteCollection
+        {
+            ExchangeSprites = [new() { Type = 2, SubType = 4 }, new() { Type = 1, SubType = 9 }, new() { Type = 2, SubType = 1 }, new() { Type = 1, SubType = 2 }],
+        };
+        table.Sort();
+        Assert.Equal([(1, 2), (1, 9), (2, 1), (2, 4)], table.ExchangeSprites.Select(entry => (entry.Type, entry.SubType)));
+    }
+
+    private static List<(int ActionId, int DiffType, int Diff, int Current, int Level, int ItemId)> RecordingDiffs(Action action)
+    {
+        var recorder = new DiffRecorder();
+        LogManager.AddLogger(recorder);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(recorder);
+        }
+
+        return recorder.Diffs;
+    }
+
+    /// <summary>Keeps the diff records and drops the rest.</summary>
+    private sealed class DiffRecorder : ILogger
+    {
+        public List<(int ActionId, int DiffType, int Diff, int Current, int Level, int ItemId)> Diffs { get; } = [];
+
+        public bool IsMainLogger => false;
+
+        public void LogDiff(
+            int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
+            long enterTime, long logTime) => Diffs.Add((actionId, diffType, diff, current, level, itemId));
+
+        public void LogAccess(LogExtra? extra, int testId, long logTime) { }
+
+        public void LogAction(
+            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
+        { }
+
+        public void LogDev(
+            string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
+            int errorCode, long enterTime, long logTime)
+        { }
+
+        public void LogPayment(
+            long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
+            LogExtra? extra, int testId, long logTime)
+        { }
+
+        public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime) { }
+
+        public void LogPerformance(int logType, string contextName, LogExtra? extra) { }
+    }
 }
