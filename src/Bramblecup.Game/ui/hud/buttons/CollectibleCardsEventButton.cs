@@ -3,8 +3,9 @@ using Bramblecup.Cards;
 namespace Bramblecup.UI;
 
 /// <summary>
-/// The card album's button: shown while an album runs, counting down to its end. A tap makes sure the album's pictures are on the
-/// device, downloading them if need be, and opens the album.
+/// The card album's button: shown while an album runs, counting down to its end. With no album running it stands locked in the last hour
+/// before the next one starts, counting down to that start. A tap makes sure the album's pictures are on the device, downloading them if
+/// need be, and opens the album.
 /// </summary>
 public sealed class CollectibleCardsEventButton : HudBaseButton, ITimerSubscriber
 {
@@ -23,6 +24,7 @@ public sealed class CollectibleCardsEventButton : HudBaseButton, ITimerSubscribe
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
 
     private bool _isInitialized;
+    private TimerIdentifier? _countdownTimer;
 
     public override GameEventType GameEventType => GameEventType.CollectibleCards;
 
@@ -36,20 +38,58 @@ public sealed class CollectibleCardsEventButton : HudBaseButton, ITimerSubscribe
     {
         base.Dispose();
         _isInitialized = false;
+        // The timer is stored and outlives this button; the next cafe's button takes it up.
+        if (_countdownTimer is { } timer)
+            _timerManager.UnbindTimer(timer);
     }
+
+    /// <summary>The timer that wakes the button an hour before an album starts.</summary>
+    public static TimerIdentifier CountdownTimerOf(int albumID) =>
+        new(ALBUM_COUNTDOWN_KEY + KEY_SEPARATOR + albumID.ToString(System.Globalization.CultureInfo.InvariantCulture), GROUP_NAME);
 
     public void TimerFinished(TimerIdentifier identifier, int callTimes) => RefreshButtonStates();
 
     protected override void RefreshVisibilityState()
     {
-        bool isShown = _isInitialized && _cardManager.IsAnyAlbumActive() && _cardManager.GetActiveCardAlbum() is { } album
-            && _albumInfoManager.TryGetAlbumInfo(album.GetID(), out _);
-        SetVisibility(isShown);
-        if (!isShown || !_albumInfoManager.TryGetAlbumInfo(_cardManager.GetActiveCardAlbum()!.GetID(), out var info))
-            return;
+        if (_isInitialized && _cardManager.GetActiveCardAlbum() is { } album)
+        {
+            bool isShown = _albumInfoManager.TryGetAlbumInfo(album.GetID(), out var info);
+            SetVisibility(isShown);
+            if (!isShown)
+                return;
 
-        PlayIconAnimation(ClickMeState);
-        SetToTimerView(Math.Max(0, info.EndDate - Timestamp.GetServerTimeInSeconds()));
+            SetLockedIconActive(false);
+            PlayIconAnimation(ClickMeState);
+            SetToTimerView(Math.Max(0, info!.EndDate - Timestamp.GetServerTimeInSeconds()));
+            return;
+        }
+
+        if (!_isInitialized || !_albumStateManager.IsFeatureOpen() || !ShowNextAlbum())
+            SetVisibility(false);
+    }
+
+    /// <summary>
+    /// Locked with the time to the next album once it is less than an hour away, and then shown; before that, a timer wakes the button
+    /// at that hour.
+    /// </summary>
+    private bool ShowNextAlbum()
+    {
+        if (!_albumInfoManager.TryGetNextAlbumInfo(out var next))
+            return false;
+
+        long toStart = next.StartDate - Timestamp.GetServerTimeInSeconds();
+        if (toStart > COUNTDOWN_THRESHOLD)
+        {
+            _countdownTimer = CountdownTimerOf(next.AlbumId);
+            _timerManager.StartTimer(this, _countdownTimer, DateTimeOffset.FromUnixTimeSeconds(next.StartDate - COUNTDOWN_THRESHOLD).UtcDateTime);
+            return false;
+        }
+
+        SetVisibility(true);
+        SetLockedIconActive(true);
+        PlayIconAnimation(IdleState);
+        SetToTimerView(Math.Max(0, toStart));
+        return true;
     }
 
     protected override void PerformButtonAction()
