@@ -85,4 +85,22 @@ public sealed class ConnectionTests : AppTest
         StepSeconds(2);
         Assert.Equal(0, Count<ErrorPopup>());
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void LosingTheConnectionClosesAnOpenHelpCentreAndSaysWhy(bool isHelpOpen, int notices)
+    {
+        Launch();
+        if (isHelpOpen)
+            Get<PopupManager>().Show<HelpCenterPopup>();
+        StepSeconds(1);
+
+        Cloud.IsReachable = false;
+        StepUntil(() => Connection.InternetStatus == NoInternet, limitSeconds: 20);
+        StepSeconds(1);
+
+        Assert.Equal(0, Count<HelpCenterPopup>());
+        Assert.Equal(notices, Count<NoConnectionPopup>());
+    }
 }
