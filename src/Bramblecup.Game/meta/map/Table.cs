@@ -128,6 +128,7 @@ public sealed class Table : Component
                     item.Table = this;
                 _tableCoin = Templates.Load<TableCoin>(TableCoinPathName).Instantiate(dish.Node.Parent);
                 _tableCoin.Node.Position = dish.Node.Position;
+                _tableCoin.Node.Rotation = dish.Node.Rotation;
                 SpriteRenderer? picture = dish.Renderer;
                 _tableCoin.Init(item?.Node.Name ?? Node.Name, picture?.SortingLayer ?? SortingLayers.Default, picture?.SortingOrder ?? 0);
             }

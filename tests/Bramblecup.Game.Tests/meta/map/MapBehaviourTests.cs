@@ -52,6 +52,22 @@ public sealed class MapBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void ATablesCoinLiesWhereItsDishIsAndIsNamedForTheItem()
+    {
+        var (table, _) = TableWithDish();
+        var dish = table.Node.Parent!.GetInChildren<ItemDishLocator>()!.Node;
+        dish.Position = new Vector3(1.5f, 0, 2);
+        dish.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        Assert.True(table.AddCoin(1));
+
+        var coin = table.GetTableCoin()!.Node;
+        Assert.Equal(("TablesCoin", dish.Parent), (coin.Name, coin.Parent));
+        Assert.Equal(dish.Position, coin.Position);
+        Assert.Equal(dish.Rotation, coin.Rotation);
+    }
+
+    [Fact]
     public void CoinsAddedToAnOccupiedTableDoNotUseUpTheDay()
     {
         var (table, coins) = TableWithDish();
