@@ -255,6 +255,34 @@ public sealed class WeeklyEventTests : EconomyTest
     }
 
     /// <summary>
+    /// The stages popup over the stages 100, 250 and 500: the way to the next stage, its number, and a tick on the rewards reached;
+    /// with every stage reached the count shows the last stage's way full, not both figures below zero.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "0/100", "1", 0f, 0)]
+    [InlineData(175, "75/150", "2", 0.5f, 1)]
+    [InlineData(600, "250/250", "0", 1f, 3)]
+    public void TheStagesPopupShowsTheWayToTheNextStageAndTicksTheStagesReached(int score, string count, string stage, float bar, int reached)
+    {
+        LaunchWith(Drop(3));
+        Get<LevelManager>().SetLevel(150);
+        Weekly.ResetEvent(3);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.Berry, score);
+        Get<PopupManager>().HideActivePopups();
+        StepSeconds(1);
+        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
+        StepSeconds(1);
+
+        Assert.Equal((count, stage), (popup.CountText.Text, popup.StageText.Text));
+        Assert.Equal(bar, popup.CountSlider.Progress, 3);
+        var cells = Enumerable.Range(0, 5).Select(index => popup.ScrollView.NodeAt(index)?.Get<WeeklyEventStageView>())
+            .OfType<WeeklyEventStageView>().ToList();
+        Assert.NotEmpty(cells);
+        Assert.All(cells, cell => Assert.Equal(cell.StageUnlockedIcon.ActiveSelf, cell.StageUnlockedMaskImage.ActiveSelf));
+        Assert.Equal(Math.Min(reached, cells.Count), cells.Count(cell => cell.StageUnlockedMaskImage.ActiveSelf));
+    }
+
+    /// <summary>
     /// The progress panel over the stages 100, 250 and 500: at a stage the way to the next is empty; on the way to the last stage the
     /// top reward stands in for the next one and its amount is hidden.
     /// </summary>

@@ -99,7 +99,7 @@ public sealed class WeeklyEventPopup : BasePopup
     {
         var progress = WeeklyStageProgress.Of(_eventRewardInfos, Score);
         CountSlider.Progress = progress.Span > 0 ? progress.Done / (float)progress.Span : 1;
-        CountText.Text = $"{progress.Done}/{progress.Span}";
+        CountText.Text = progress.CountText;
         StageText.Text = progress.NextGoal == 0 ? "0" : $"{progress.NextIndex + 1}";
         CountdownTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _weeklyEventManager.GetRemainingTime(_eventType));
     }

@@ -25,6 +25,16 @@ public readonly record struct WeeklyStageProgress(int PreviousGoal, int NextGoal
         int next = nextIndex < 0 ? 0 : stages[nextIndex].rewardAt;
         int span = next - previous;
         int done = Math.Min(Math.Max(score - previous, 0), span);
-        return new(previous, next, span, done, nextIndex);
+        int beforeTop = stages.Where(stage => stage.rewardAt < previous).Select(stage => stage.rewardAt).DefaultIfEmpty(0).Max();
+        return new(previous, next, span, done, nextIndex) { LastSpan = previous - beforeTop };
     }
+
+    /// <summary>The way of the last stage, which the count shows once every stage is reached.</summary>
+    public int LastSpan { get; init; }
+
+    /// <summary>
+    /// The way as "done/span". With every stage reached the bare figures are both minus the top stage's goal, so the count shows the
+    /// last stage's way full instead, as the full bar does.
+    /// </summary>
+    public string CountText => NextGoal == 0 && Span < 0 ? $"{LastSpan}/{LastSpan}" : $"{Done}/{Span}";
 }

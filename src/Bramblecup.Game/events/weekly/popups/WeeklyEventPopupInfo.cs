@@ -65,7 +65,7 @@ public sealed class WeeklyEventPopupInfo : Component
         }
 
         if (currentGoalCompletion != null)
-            currentGoalCompletion.Text = $"{progress.Done}/{progress.Span}";
+            currentGoalCompletion.Text = progress.CountText;
         if (stageCompletion != null)
             stageCompletion.Text = $"{stages.FindIndex(stage => stage.rewardAt == progress.NextGoal)}/{stages.Count}";
 

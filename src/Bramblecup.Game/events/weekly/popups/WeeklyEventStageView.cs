@@ -23,6 +23,9 @@ public sealed class WeeklyEventStageView : Component, IPointerClickHandler
 
     public Node StageUnlockedIcon { get; set; } = null!;
 
+    /// <summary>The tick over the reward of a stage reached, as the stack beside the strip marks its reached stages.</summary>
+    public Node StageUnlockedMaskImage { get; set; } = null!;
+
     public SimpleRewardView CurrentGoalReward { get; set; } = null!;
 
     public Node NormalReward { get; set; } = null!;
@@ -53,6 +56,7 @@ public sealed class WeeklyEventStageView : Component, IPointerClickHandler
         GoalText.Text = stage == null ? "" : $"{stage.rewardAt}";
         StageLockedIcon.SetActive(locked);
         StageUnlockedIcon.SetActive(!locked);
+        StageUnlockedMaskImage.SetActive(!locked);
         WeeklyEventInfoBalloonShower.Enabled = isTopReward;
         WeeklyEventInfoBalloonShower.EventType = scoreType == ScoreType.Berry ? WeeklyEventType.DropEvent : WeeklyEventType.RedDropEvent;
         NormalReward.SetActive(!isTopReward);
@@ -78,6 +82,7 @@ public sealed class WeeklyEventStageView : Component, IPointerClickHandler
             GoalText = Plain("", Styles.Heading.At(34).OneLine()).Named("Goal"),
             StageLockedIcon = Picture("badge_blue").Named("Locked").Node,
             StageUnlockedIcon = Picture("badge_green").Named("Unlocked").Node,
+            StageUnlockedMaskImage = Icon("tick", 52).Named("Reached").Node,
             CurrentGoalReward = RewardKit.SimpleView(130),
             TopRewardDropEvent = Icon("chest_gold", 150).Named("DropChest").Node,
             TopRewardRedDropEvent = Icon("chest_royal", 150).Named("RedDropChest").Node,
@@ -87,7 +92,7 @@ public sealed class WeeklyEventStageView : Component, IPointerClickHandler
         view.TopReward = Box(150, 150, view.TopRewardDropEvent, view.TopRewardRedDropEvent).Named("TopReward").With(view.WeeklyEventInfoBalloonShower, new HitArea());
         Node badge = Box(70, 70, view.StageLockedIcon.Filling(), view.StageUnlockedIcon.Filling(), view.StageNumber.Node.Filling(new Padding(6, 4, 6, 10)));
         Node connections = Box(60, 18, view.ConnectionLockedDropEvent, view.ConnectionLockedRedDropEvent, view.ConnectionUnlocked).Pinned(Alignment.Right, 30, 0);
-        return Card(198, 280, Column(badge, Box(150, 150, view.NormalReward, view.TopReward), view.GoalText.Node.Sized(170, 40)).Gap(2), connections).Named("Stage")
+        return Card(198, 280, Column(badge, Box(150, 150, view.NormalReward, view.TopReward, view.StageUnlockedMaskImage.Pinned(Alignment.BottomRight, 0, 22)), view.GoalText.Node.Sized(170, 40)).Gap(2), connections).Named("Stage")
             .With(new HitArea()).Add(view);
     }
 }
