@@ -58,6 +58,43 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.True(reward.Enabled && reward.IsInState("Ready"));
     }
 
+    /// <summary>
+    /// With tiers at 10, 20 and 30 notes and 25 held, bronze and silver are ticked and gold is still ahead; the bar rises and the
+    /// gramophone is tapped only when there are notes; each tier's clip plays as its tick comes on and as its gift is reached.
+    /// </summary>
+    [Theory]
+    [InlineData(25, true)]
+    [InlineData(0, false)]
+    public void TheMusicPanelTicksThePassedTiersAndMovesOnlyWithNotes(int notes, bool moves)
+    {
+        var music = Drop(3);
+        (music.eventType, music.scoreType, music.bronzeRewardAt, music.silverRewardAt, music.goldRewardAt) =
+            (WeeklyEventType.MusicEvent, ScoreType.Note, 10, 20, 30);
+        LaunchWith(music);
+        Hold(ScoreType.Note, notes);
+        var area = MusicEventArea.Build();
+        Get<PopupManager>().DefaultCanvas!.With(area.Node);
+
+        area.SetView(false, null);
+        Assert.Equal(notes / 30f, area.slider.Progress, 0.001f);
+        Assert.Equal([notes >= 10, notes >= 20, false], area.ticks.Select(tick => tick.ActiveSelf));
+        Assert.Equal([notes < 10, notes < 20, true], area.rewardObjs.Select(gift => gift.ActiveSelf));
+        Assert.All(area.rewardAnimators, tier => Assert.False(tier!.Enabled));
+
+        area.ticks[1].SetActive(false);
+        area.SetRewardObjects(true);
+        Assert.Equal(moves, area.rewardAnimators[1]!.Enabled && area.rewardAnimators[1]!.IsInState("Tick"));
+        area.AnimateRewardReady(3);
+        Assert.True(area.rewardAnimators[2]!.Enabled && area.rewardAnimators[2]!.IsInState("Ready"));
+
+        bool completed = false;
+        area.SetView(true, () => completed = true);
+        StepSeconds(1.2f);
+        Assert.True(completed);
+        Assert.Equal(moves, area.fillAnimator!.IsInState("Rise"));
+        Assert.Equal(moves, area.gramophoneAnimator.IsInState("Tapped"));
+    }
+
     [Fact]
     public void BelowTheLevelThresholdGoalsAreScaledAndTheReachedOnesStayScaledOnceThePlayerPassesIt()
     {

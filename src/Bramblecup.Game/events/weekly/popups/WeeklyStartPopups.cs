@@ -398,6 +398,12 @@ public sealed class MusicEventArea : Component
 
     public Animator gramophoneAnimator { get; set; } = null!;
 
+    /// <summary>Plays "Rise" on the bar as the notes fill it.</summary>
+    public Animator? fillAnimator { get; set; }
+
+    /// <summary>Bronze, silver and gold: each plays "Tick" as its tick comes on and "Ready" on its gift reached, and rests disabled.</summary>
+    public Animator?[] rewardAnimators { get; set; } = [];
+
     public Label[] amountTexts { get; set; } = [];
 
     public Node[] rewardObjs { get; set; } = [];
@@ -422,8 +428,16 @@ public sealed class MusicEventArea : Component
 
     public void AnimateRewardReady(int rank)
     {
-        if (rank is >= 1 and <= 3)
-            Effects.Stars(8).PlayAt(rewardObjs[rank - 1]);
+        if (rank is not (>= 1 and <= 3))
+            return;
+
+        if (rewardAnimators.ElementAtOrDefault(rank - 1) is { } tier)
+        {
+            tier.Enabled = true;
+            tier.Play("Ready", 0);
+        }
+
+        Effects.Stars(8).PlayAt(rewardObjs[rank - 1]);
     }
 
     public void SetView(bool animate, Action? onComplete)
@@ -446,7 +460,10 @@ public sealed class MusicEventArea : Component
                 onComplete?.Invoke();
             });
             if (end > 0)
+            {
                 gramophoneAnimator.SetBool("IsTapped", true);
+                fillAnimator?.Play("Rise", 0);
+            }
         }
         else
         {
@@ -467,8 +484,16 @@ public sealed class MusicEventArea : Component
             bool wasTicked = ticks[i].ActiveSelf;
             rewardObjs[i].SetActive(currentValue < tiers[i]);
             ticks[i].SetActive(currentValue >= tiers[i]);
+            if (rewardAnimators.ElementAtOrDefault(i) is not { } tier)
+                continue;
+
+            tier.Enabled = false;
             if (animate && !wasTicked && ticks[i].ActiveSelf)
+            {
+                tier.Enabled = true;
+                tier.Play("Tick", 0);
                 Effects.Stars(6).PlayAt(ticks[i]);
+            }
         }
     }
 
@@ -510,9 +535,22 @@ public sealed class MusicEventArea : Component
             ticks = [.. gifts.Select(_ => Icon("tick", 80).Named("Tick").Node)],
             rewardInfos = [.. Enumerable.Range(0, 3).Select(i => new WeeklyEventInfoBalloonShower { RewardType = i, EventType = WeeklyEventType.MusicEvent })],
             time = CountdownPill(280),
-            gramophoneAnimator = new Animator { States = { Clips.Pulse("Gram_Start", gramophone, 1.2f, 0.05f), Clips.Wobble("Tapped", gramophone) } },
+            gramophoneAnimator = new Animator
+            {
+                States =
+                {
+                    Clips.Pulse("Gram_Start", gramophone, 1.2f, 0.05f),
+                    new AnimatorState(Clips.Wobble("Tapped", gramophone)).When(animator => animator.GetBool("IsTapped")),
+                },
+            },
         };
         gramophone.Add(area.gramophoneAnimator);
+        area.fillAnimator = area.slider.Node.Add(new Animator { States = { new AnimationClip("Still"), Clips.Squash("Rise", area.slider.Node, 0.4f, 0.12f) } });
+        area.rewardAnimators = [.. Enumerable.Range(0, 3).Select(i => area.ticks[i].Add(new Animator
+        {
+            Enabled = false,
+            States = { Clips.Pop("Tick", area.ticks[i], 0.35f), Clips.Pulse("Ready", area.rewardObjs[i], 0.8f, 0.12f) },
+        }))];
         Node tiers = Row(Enumerable.Range(0, 3).Select(i => (EngineObject)Column(
             Box(110, 110, area.rewardObjs[i], area.ticks[i]).With(area.rewardInfos[i], new HitArea()),
             area.amountTexts[i]).Gap(4))).Gap(70);
