@@ -1,0 +1,79 @@
+using Bramblecup.DevTools;
+using Bramblecup.Tests.Meta;
+using Vexmoor.CheatModule;
+
+namespace Bramblecup.Tests.DevTools;
+
+/// <summary>The staff's pages that act on the cafe itself: its camera's settings, its areas' tint and the sprite atlases.</summary>
+public sealed class MapCheatPageTests : StaffCafeTest
+{
+    private static T Opened<T>(T page)
+        where T : BaseCheat
+    {
+        ProjectContainer.Current!.Inject(page);
+        page.Prepare();
+        return page;
+    }
+
+    private static void Press(BaseCheat page, string button) =>
+        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
+
+    [Fact]
+    public void AnEmptiedCameraFieldTakesItsFirstValueAndRestoringBringsBackTheSettingsOfTheFirstOpening()
+    {
+        OpenRestoredCafe();
+        var camera = Node.FindAnywhere<IsometricCamera>(includeInactive: true)!;
+        var page = Opened(new CheatCamera());
+        (float delta, float inertia, float zoomIn) = (camera.MovementController.MaxMovementDelta, camera.MovementController.TouchInertia, camera.ZoomController.MaxHardZoom);
+        Assert.Equal(delta, page.GetFloatArgument("Max Movement Delta"));
+
+        page.SetFloatArgument("Max Movement Delta", 7);
+        page.SetFloatArgument("Touch Inertia", null);
+        page.SetFloatArgument("Zoom In Hard Limit", 1.5f);
+        page.ApplyCheat();
+        Assert.Equal((7f, inertia, 1.5f), (camera.MovementController.MaxMovementDelta, camera.MovementController.TouchInertia, camera.ZoomController.MaxHardZoom));
+
+        page = Opened(page);
+        page.SetFloatArgument("Touch Inertia", 9);
+        page.ApplyCheat();
+        Press(page, "Restore Defaults");
+        Assert.Equal((delta, inertia, zoomIn), (camera.MovementController.MaxMovementDelta, camera.MovementController.TouchInertia, camera.ZoomController.MaxHardZoom));
+    }
+
+    [Fact]
+    public void TintAppliedAsOpenedLightsEveryAreaEvenADarkOneAndDarkenAllGreysThem()
+    {
+        OpenRestoredCafe();
+        var areas = Get<AreaReferenceManager>().GetAreaReferences().Where(area => area.IsAlive()).ToList();
+        Assert.NotEmpty(areas);
+        areas.ForEach(area => area.SetUnlockTint(false));
+        var page = Opened(new CheatAreaTint());
+
+        page.ApplyCheat();
+        Assert.All(areas, area => Assert.All(area.Node.GetAllInChildren<SpriteRenderer>(), renderer => Assert.Equal(Color.White.WithAlpha(renderer.Color.A), renderer.Color)));
+
+        Press(page, "Darken All");
+        page.ApplyCheat();
+        Assert.Contains(areas.SelectMany(area => area.Node.GetAllInChildren<SpriteRenderer>()), renderer => renderer.Color == MapAreaComponent.TintColor.WithAlpha(renderer.Color.A));
+        Assert.All(areas, area => Assert.False(page.GetBoolArgument("Area " + area.AreaNo)));
+    }
+
+    [Theory]
+    [InlineData("Unload", "Atlas Unload", "Failed")]
+    [InlineData("Check", "Atlas Check", "Not Loaded")]
+    [InlineData("Load", "Atlas Load", "Failed")]
+    public void AnAtlasThatIsNotThereIsReportedSoOverTheMenu(string operation, string title, string message)
+    {
+        var page = Opened(new CheatSpriteAtlasLoader());
+        Assert.Equal("ClanAtlas", page.GetStringArgument("AtlasName"));
+        page.SetStringArgument("AtlasName", "NoSuchAtlas");
+        ((CheatArgumentDropdown)page.argumentDictionary[CheatArgumentHelper.DropdownPrefix + "Operation"]).Selected =
+            Array.IndexOf(["Load", "Unload", "Check", "TakeReference", "ReleaseReference"], operation);
+
+        page.ApplyCheat();
+        StepSeconds(1);
+
+        var shown = (ConfirmationPopupData)Get<PopupManager>().GetActivePopup<ConfirmationPopup>()!.Data;
+        Assert.Equal((title, message, "Ok", ConfirmationPopupData.EscapeAction.CallAccept), (shown.Title, shown.Message, shown.AcceptText, shown.EscapeBehaviour));
+    }
+}
