@@ -41,7 +41,7 @@ internal static class DesignEventScene
         handler._tutorialCanvas = tutorialCanvas;
         scene.Add(MainCanvas(tasks, hudLayer, blueprint.Panel, tutorialCanvas, Layer("Scene", handler, purchases)));
         scene.Add(new Node("Music", new PlaySoundLoop { soundAssetId = Shell.ShellScene.Music }));
-        scene.Add(new Loaders.DesignEventSceneLoader { UIHandler = handler, Blueprint = blueprint, Tutorial = tutorial });
+        scene.Add(new Loaders.DesignEventSceneLoader { UIHandler = handler, Blueprint = blueprint });
     }
 }
 

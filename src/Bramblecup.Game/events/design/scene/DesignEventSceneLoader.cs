@@ -39,8 +39,6 @@ public sealed class DesignEventSceneLoader : Component
 
     public Bramblecup.Events.DesignEventBlueprintComponent? Blueprint { get; set; }
 
-    public Bramblecup.Events.DesignEventTutorialHelper? Tutorial { get; set; }
-
     protected override IEnumerator OnStartRoutine()
     {
         _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
@@ -169,8 +167,6 @@ public sealed class DesignEventSceneLoader : Component
                     _popupManager.RemoveQueueLock(StartDialogLockKey);
                 });
                 _signalBus.Fire(new DesignEventFirstDialogCompleteSignal());
-                if (Tutorial is { } tutorial && !tutorial.IsTutorialComplete())
-                    tutorial.ShowFirstTutorial();
             });
         }
 

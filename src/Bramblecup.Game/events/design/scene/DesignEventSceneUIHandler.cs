@@ -181,6 +181,7 @@ public sealed class DesignEventTutorialHelper : Component
 
         _currentStep = 0;
         _signalBus.Subscribe<DesignEventQuestCompletedSignal>(CheckFirstQuestComplete);
+        _signalBus.Subscribe<DesignEventFirstDialogCompleteSignal>(OnFirstDialogComplete);
         _tutorialBlocker.Node.SetActive(false);
         _tutorialBlocker.OnClick(OnBlockerClick);
         _tutorialArrowScore.SetActive(false);
@@ -190,6 +191,13 @@ public sealed class DesignEventTutorialHelper : Component
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    /// <summary>The run's start dialog has ended on the first visit: the first pointer follows it.</summary>
+    private void OnFirstDialogComplete()
+    {
+        if (!IsTutorialComplete())
+            ShowFirstTutorial();
+    }
 
     public void ShowFirstTutorial()
     {
