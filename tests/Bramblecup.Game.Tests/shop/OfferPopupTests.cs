@@ -91,4 +91,31 @@ public sealed class OfferPopupTests : EconomyTest
         Assert.Equal(before + 3, Get<InventoryManager>().GetValue(ExchangeType.Booster, (int)Match3.BoosterType.TNT));
         Assert.True(Get<TutorialManager>().IsTutorialComplete(TutorialDataType.BoosterTNTClaim));
     }
+
+    /// <summary>
+    /// The offer screens' shared buy: a package paid in game currency needs only the purchase engine, and while that is still starting
+    /// the player is told the store is starting and nothing is bought; once it is up the same press buys.
+    /// </summary>
+    [Fact]
+    public void APackagePaidInGameCurrencyIsNotBoughtBeforeThePurchaseEngineIsUp()
+    {
+        OpenScene();
+        Step();
+        var payments = Get<PaymentManager>();
+        Assert.False(payments.IsReady());
+        var package = new Package { Id = 7, IsInGame = true, InGamePrice = new InGamePrice { Type = "1", SubType = "1", Amount = 300 } };
+        int bought = 0, refused = 0;
+
+        StoreBuyFlow.Buy(payments, payments, Popups, package, () => bought++, () => refused++);
+        StepUntil(() => Count<ErrorPopup>() == 1);
+        var shown = (ErrorPopupData)Node.FindAnywhere<ErrorPopup>()!.Data!;
+        Assert.Equal(StoreBuyFlow.WaitingStoreKey, shown.ErrorText);
+        Assert.Equal(["StoreName", "Google"], shown.ErrorTextReplacements!);
+        Assert.Equal((0, 1), (bought, refused));
+
+        Node.FindAnywhere<ErrorPopup>()!.Dismiss();
+        StepUntil(payments.IsReady);
+        StoreBuyFlow.Buy(payments, payments, Popups, package, () => bought++, () => refused++);
+        Assert.Equal((1, 1), (bought, refused));
+    }
 }

@@ -8,6 +8,11 @@ internal static class SystemPopupGallery
     [GalleryEntry("system/error", Services = true)]
     private static void ShowError(GalleryStage stage) => Show(stage, new ErrorPopupData("ui.popup.error.timedifference"));
 
+    /// <summary>What a buy button says while the store, or the purchase engine, is still starting.</summary>
+    [GalleryEntry("system/error-waiting-store", Services = true)]
+    private static void ShowWaitingStore(GalleryStage stage) =>
+        Show(stage, new ErrorPopupData(Shop.StoreBuyFlow.WaitingStoreKey, ["StoreName", Shop.StoreBuyFlow.StoreName]));
+
     [GalleryEntry("system/confirmation", Services = true)]
     private static void ShowConfirmation(GalleryStage stage) => Show(stage, new ConfirmationPopupData(
         Texts + ".title", Texts + ".definition", null, "ui.button.quit", null, Texts + ".tryagain", null, isReversedColor: true,

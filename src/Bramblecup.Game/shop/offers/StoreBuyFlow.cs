@@ -1,8 +1,9 @@
 namespace Bramblecup.Shop;
 
 /// <summary>
-/// What a buy button does with the store's state: it buys when the store is available (or the package is free or paid in coins),
-/// waits behind the loading panel while the connection is being tested and then tries again, and otherwise tells the player why not.
+/// What a buy button does with the store's state: it buys when the store is available (or the package is free or paid in game
+/// currency and the purchase engine is ready), waits behind the loading panel while the connection is being tested and then tries
+/// again, and otherwise tells the player why not.
 /// </summary>
 public static class StoreBuyFlow
 {
@@ -21,6 +22,15 @@ public static class StoreBuyFlow
 
         if (package.IsFree || package.IsInGame)
         {
+            // A package paid in game currency needs no store, only the purchase engine itself; until that is up it is told as a
+            // store still starting, and nothing is bought.
+            if (!payments.IsReady())
+            {
+                popups.Show(new ErrorPopupData(WaitingStoreKey, ["StoreName", StoreName]));
+                onRefused?.Invoke();
+                return;
+            }
+
             onAvailable();
             payments.BuyPackage(package);
             return;
