@@ -32,7 +32,7 @@ task Rubble stars=2 icon=🧱: Haul away the rubble | Retira los escombros
   Ziv at MiddleRight
   Ziv Happy: Sorry! I'm Ziv, Mabel's niece. Coffee, on the house? | ¡Perdón! Soy Ziv, la sobrina de Mabel. ¿Un café, invita la casa?
   Barnaby Angry: Barnaby. Next door. No. | Barnaby. Vecino. No.
-  Barnaby walks Gate
+  Barnaby goes Gate
   Barnaby vanishes
 
 task Paving stars=2 icon=🪨 coins=20: Lay the paving stones | Coloca las baldosas
