@@ -264,6 +264,26 @@ public sealed class EditorLevelTests : EngineTest
         Assert.True(panel.Node.ActiveSelf);
     }
 
+    /// <summary>What the palette counts on the board: an obstacle by its family's first member, a drop by its colour.</summary>
+    [Fact]
+    public void ThePalettesCountsFollowTheBoardByFamilyAndByColour()
+    {
+        _editor.New(6, 6, fill: true);
+        var board = _editor.Board;
+        board.GetSquare(1, 1)!.UpdateLayerData(Palette.Find("Box2")!.Tool);
+        board.GetSquare(2, 2)!.UpdateLayerData(Palette.Find("Box3")!.Tool);
+        Assert.Equal((2, 2, 0), (ObstacleCountService.GetCount(board, ObstacleType.Box1), ObstacleCountService.GetCount(board, ObstacleType.Box3),
+            ObstacleCountService.GetCount(board, ObstacleType.Ice1)));
+
+        board.GetSquare(2, 2)!.ApplyRubber(Palette.Find("Box3")!.Tool.GetRubber());
+        Assert.Equal(1, ObstacleCountService.GetCount(board, ObstacleType.Box1));
+
+        board.GetSquare(3, 3)!.UpdateLayerData(Palette.Find("Color2")!.Tool);
+        int reds = DropCountService.GetCount(board, DropType.Color1);
+        board.GetSquare(3, 3)!.UpdateLayerData(Palette.Find("Color1")!.Tool);
+        Assert.Equal(reds + 1, DropCountService.GetCount(board, DropType.Color1));
+    }
+
     [Fact]
     public void ALevelWhoseGoalsCannotBeMetIsRefusedUnlessItIsHandedOn()
     {

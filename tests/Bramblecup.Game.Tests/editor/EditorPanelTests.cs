@@ -65,6 +65,20 @@ public sealed class EditorPanelTests : EngineTest
         Assert.Equal(weights, string.Join(" ", sets.GetDropSet().dropProbabilities));
     }
 
+    /// <summary>A level's weights are shown as whole numbers kept within 0 to 100, and read back in the menus' order.</summary>
+    [Fact]
+    public void ALevelsWeightsShowAsWholeNumbersWithin0And100()
+    {
+        var sets = new DropSets();
+        sets.SetDropSet(new DropSet { dropTypes = [.. Enumerable.Range(0, 6).Select(index => DropType.Color6 - index)], dropProbabilities = [37.9f, 250, 12, 0, 0.5f, 50] });
+
+        Assert.Equal("37 100 12 0 0 50", string.Join(" ", sets.Menus.Select(menu => menu.Input)));
+        var read = sets.GetDropSet();
+        Assert.Equal([DropType.Color6, DropType.Color5, DropType.Color4, DropType.Color3, DropType.Color2, DropType.Color1], read.dropTypes);
+        Assert.Equal([37f, 100, 12, 0, 0, 50], read.dropProbabilities);
+        Assert.Equal("18 % 50 % 6 % 0 % 0 % 25 %", string.Join(" ", sets.Menus.Select(menu => menu.RealText)));
+    }
+
     [Fact]
     public void WeightsAreKeptWithin0And100AndAllZeroKeepsTheShares()
     {
