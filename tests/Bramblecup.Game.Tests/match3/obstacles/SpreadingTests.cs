@@ -125,6 +125,20 @@ public sealed class SpreadingTests : LevelFixture
         Assert.Equal(0, Goal(TargetType.Jam) - Progress(TargetType.Jam));
     }
 
+    [Fact]
+    public void APoppedGumsSquareRefillsOnceItsDropHasBurst()
+    {
+        Play(JamAndGum);
+        var gum = Pos(5, 5);
+
+        TriggerRouter.Trigger(gum, TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.False(gum.Square.HasObstacle());
+        Assert.True(gum.Square.HasDrop());
+        Assert.False(BoardManager.Instance.IsLocked(gum));
+    }
+
     private static int Count(ObstacleType family) => ObstacleManager.Instance.GetSingleObstacleCount(family, 0);
 
     private static int Layers(ObstacleType type) => Board.Count(square => square.PriorObstacle?.type == type);

@@ -36,9 +36,11 @@ public sealed class BubbleGumObstacleController : ObstacleController
             if (position != null)
             {
                 BubbleGumManager.Instance.ObstacleDestroyed(position);
-                // Through the power-ups' own hit, which also sends a drop that a goal wants on its way there.
+                // Through the power-ups' own hit, which also sends a drop that a goal wants on its way there. The square is held
+                // while the drop bursts, so the fall that the gum's own hit asked for may find it locked: the burst asks again once
+                // the square is free, or the square would stay empty for the rest of the level.
                 if (ContainerManager.Instance.GetContainerController(position) != null && position.Square.HasDrop())
-                    PowerUpManager.Instance.TriggerByPowerUp(IdGenerator.GetNewId(), position, DropType.None, GumDropLock, checkGravity: false);
+                    PowerUpManager.Instance.TriggerByPowerUp(IdGenerator.GetNewId(), position, DropType.None, GumDropLock, checkGravity: true);
             }
             nearEnd?.Invoke();
         }, startFall, onComplete, animationNamePostfix);
