@@ -1,3 +1,4 @@
+using Bramblecup.Telemetry;
 using Match3;
 
 namespace Bramblecup.Tests.Economy;
@@ -202,34 +203,12 @@ public sealed class ExchangeTests : EconomyTest
     }
 
     /// <summary>Keeps the diff records and drops the rest.</summary>
-    private sealed class DiffRecorder : ILogger
+    private sealed class DiffRecorder : SilentLogger
     {
         public List<(int ActionId, int DiffType, int Diff, int Current, int Level, int ItemId)> Diffs { get; } = [];
 
-        public bool IsMainLogger => false;
-
-        public void LogDiff(
+        public override void LogDiff(
             int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
             long enterTime, long logTime) => Diffs.Add((actionId, diffType, diff, current, level, itemId));
-
-        public void LogAccess(LogExtra? extra, int testId, long logTime) { }
-
-        public void LogAction(
-            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
-        { }
-
-        public void LogDev(
-            string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
-            int errorCode, long enterTime, long logTime)
-        { }
-
-        public void LogPayment(
-            long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
-            LogExtra? extra, int testId, long logTime)
-        { }
-
-        public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime) { }
-
-        public void LogPerformance(int logType, string contextName, LogExtra? extra) { }
     }
 }

@@ -1,7 +1,9 @@
+using Bramblecup.Telemetry;
+
 namespace Bramblecup.Tests.Save;
 
 /// <summary>Keeps the texts of the developer messages and drops every other record.</summary>
-public sealed class MessageRecorder : ILogger
+public sealed class MessageRecorder : SilentLogger
 {
     public List<string> Messages { get; } = [];
 
@@ -11,9 +13,9 @@ public sealed class MessageRecorder : ILogger
     /// <summary>The messages that are errors or worse.</summary>
     public List<string> Errors { get; } = [];
 
-    public bool IsMainLogger => true;
+    public override bool IsMainLogger => true;
 
-    public void LogDev(
+    public override void LogDev(
         string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
         int errorCode, long enterTime, long logTime)
     {
@@ -23,29 +25,15 @@ public sealed class MessageRecorder : ILogger
             Errors.Add(message);
     }
 
-    public void LogAccess(LogExtra? extra, int testId, long logTime) { }
-
     /// <summary>The ids of the action records, in order.</summary>
     public List<int> Actions { get; } = [];
 
-    public void LogAction(
+    public override void LogAction(
         int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) =>
         Actions.Add(actionId);
-
-    public void LogDiff(
-        int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
-        long enterTime, long logTime)
-    { }
-
-    public void LogPayment(
-        long itemId, double price, string? currencyCode, string? offerType, string? paymentVendorId, long orderId, string? status,
-        LogExtra? extra, int testId, long logTime)
-    { }
-
-    public void LogState(int actionId, LogExtra? extra, int testId, LogPriority priority, long enterTime, long logTime) { }
 
     /// <summary>The performance records, in order.</summary>
     public List<(int Type, string Context, LogExtra? Extra)> Performances { get; } = [];
 
-    public void LogPerformance(int logType, string contextName, LogExtra? extra) => Performances.Add((logType, contextName, extra));
+    public override void LogPerformance(int logType, string contextName, LogExtra? extra) => Performances.Add((logType, contextName, extra));
 }
