@@ -61,6 +61,37 @@ public sealed class ConfigurationTests : AppTest
         Assert.Equal(2, settings.GetIntConfiguration(key));
     }
 
+    [Theory]
+    [InlineData(5000, 8, 2500, 3000, 50, null, 60, true)]
+    [InlineData(3000, 8, 2500, 3000, 50, null, 45, false)]
+    [InlineData(1000, 2, 1000, 500, 20, null, 30, false)]
+    [InlineData(5000, 4, 2000, 3000, 50, null, 45, true)]
+    [InlineData(5000, 4, 2000, 3000, 50, "2.5", 45, false)]
+    public void TheWeakestPartSetsTheFrameRateAndEachPartMustMeetItsLeastScoreToKeepEveryAtlas(
+        int memory, int cores, int frequency, int graphicsMemory, int shaderLevel, string? cpuLimit, int frameRate, bool keepsAll)
+    {
+        if (cpuLimit != null)
+        {
+            Preferences.SetString(ConfigurationManager.OverrideCollectionKey,
+                $$"""{"versionCode":0,"Settings":[{"Name":"DynamicOptimization.Limit.CPU.AtlasUnload.KeepAll","A":"{{cpuLimit}}","B":"{{cpuLimit}}","C":"{{cpuLimit}}","D":"{{cpuLimit}}"}]}""");
+        }
+
+        DeviceCategorizationHelper.SetProvider(new MockSystemInfoProvider(memory, cores, frequency, 8, graphicsMemory, ShaderLevel: shaderLevel));
+        DeviceCategorizationHelper.Calculate(isForced: true);
+        try
+        {
+            Launch();
+            Assert.Equal(frameRate, Get<FPSLimitManager>().GetFPSLimit());
+            Assert.Equal(keepsAll, Get<DynamicOptimizationService>().IsRuleSatisfied(DynamicOptimizationService.KeepAllAtlasesRule));
+            Assert.False(Get<DynamicOptimizationService>().IsRuleSatisfied("AtlasUnload.Unknown"));
+        }
+        finally
+        {
+            DeviceCategorizationHelper.SetProvider(new PlatformSystemInfoProvider());
+            DeviceCategorizationHelper.Calculate(isForced: true);
+        }
+    }
+
     [Fact]
     public void RemoteValuesChangeOnlyWithAFetchThatTheCacheAllows()
     {
@@ -86,6 +117,10 @@ public sealed class ConfigurationTests : AppTest
         remote.SetSimulationMode(true);
         remote.SetSimulationValue("flag", false);
         Assert.False(remote.GetBool("flag", true));
+
+        Get<FPSLimitManager>().Dispose();
+        PublishRemote(("fps_limit_high", "120"));
+        Assert.Equal(90, Get<FPSLimitManager>().GetFPSLimit());
     }
 
     [Fact]

@@ -22,6 +22,12 @@ public sealed class FPSLimitManager : Service
         yield break;
     }
 
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<RemoteConfigUpdated>(CalculateFPSLimit);
+        base.Dispose();
+    }
+
     private void CalculateFPSLimit()
     {
         _fpsLimit = DeviceCategorizationHelper.Weakest switch
