@@ -57,7 +57,7 @@ public sealed class SuperDiscoBallEventPopup : BasePopup
             return;
         }
 
-        int streak = _streakManager.noLossStreak, start = Math.Max(1, _streakManager.SuperDiscoBallStartCount());
+        int streak = _streakManager.GetCurrentNoLossStreak(), start = Math.Max(1, _streakManager.SuperDiscoBallStartCount());
         barSlider.Progress = _minBarValue + (1 - _minBarValue) * Math.Clamp(streak / (float)start, 0, 1);
         barSlider.Value.Text = $"{Math.Min(streak, start)}/{start}";
         barSlider.Fill.Node.SetActive(streak > 0);

@@ -26,7 +26,7 @@ public sealed partial class LevelSuccessPopup
     private bool CreateDiscoRewardObj()
     {
         int startCount = _streakManager.SuperDiscoBallStartCount();
-        if (!IsNoLossStreakApplicable() || _streakManager.noLossStreak != startCount)
+        if (!IsNoLossStreakApplicable() || _streakManager.GetCurrentNoLossStreak() != startCount)
             return false;
 
         SuccessState = LevelSuccessState.DiscoOpening;
@@ -47,7 +47,7 @@ public sealed partial class LevelSuccessPopup
     private void CheckAndSetShopTabTrigger()
     {
         bool isStreakFull = _streakManager.GetCurrentStreak(StreakType.Default) >= _streakManager.GetMaxStreakValue(StreakType.Default);
-        bool isDiscoWin = IsNoLossStreakApplicable() && _streakManager.noLossStreak == _streakManager.SuperDiscoBallStartCount();
+        bool isDiscoWin = IsNoLossStreakApplicable() && _streakManager.GetCurrentNoLossStreak() == _streakManager.SuperDiscoBallStartCount();
         if (!isStreakFull || !isDiscoWin || !ShopTab.IsOpenFor(_levelManager.GetLevel(), _remoteConfigWrapper)
             || !_playerPrefTimerHelper.CheckTimePassedByConfig(ShopTabTimer, ShopTabTimerLimitKey, justCheck: true))
             return;

@@ -370,7 +370,7 @@ public abstract class LevelTerminatePopup : BasePopup
         if (RunningLevel is not { } level)
             return;
 
-        if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.noLossStreak >= _streakManager.SuperDiscoBallStartCount() && TotalShownMetaWarningCount < 1)
+        if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.GetCurrentNoLossStreak() >= _streakManager.SuperDiscoBallStartCount() && TotalShownMetaWarningCount < 1)
         {
             (TotalShownWarningCount, TotalShownMetaWarningCount) = (TotalShownWarningCount + 1, TotalShownMetaWarningCount + 1);
             if (canInstantiate)

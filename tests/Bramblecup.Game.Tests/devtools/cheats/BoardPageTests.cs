@@ -36,13 +36,13 @@ public sealed class BoardPageTests : EconomyTest
         var page = Opened<CheatSuperDiscoBall>();
         page.SetIntArgument("Current Win Streak", 3);
         page.ApplyCheat();
-        Assert.Equal(3, Get<StreakManager>().noLossStreak);
+        Assert.Equal(3, Get<StreakManager>().GetCurrentNoLossStreak());
         Assert.Equal(3, Amount(ScoreType.NoLossStreak));
 
         page.SetIntArgument("Current Win Streak", -1);
         page.ApplyCheat();
         ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + "Reset Cheat"]).Callback!();
-        Assert.Equal(3, Get<StreakManager>().noLossStreak);
+        Assert.Equal(3, Get<StreakManager>().GetCurrentNoLossStreak());
 
         page.SetIntArgument("Current Win Streak", null);
         Assert.Throws<ArgumentException>(page.ApplyCheat);

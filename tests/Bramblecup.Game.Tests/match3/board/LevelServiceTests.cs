@@ -31,6 +31,21 @@ public sealed class LevelServiceTests : LevelFixture
         Levels.editorLevelData = null;
     }
 
+    /// <summary>A number that the catalogue lacks, such as one past its end, opens the endless test level rather than no board.</summary>
+    [Fact]
+    public void ALevelTheCatalogueLacksOpensTheEndlessTestLevel()
+    {
+        StartGame();
+        Levels.SetLevelToLoad(LevelType.Master, 999_999);
+        Services.Resolve<Bramblecup.Shell.LoadingManager>().LoadMatch3Scene();
+        StepUntil(() => Levels.currentLevel != null && Board?.levelModel != null);
+
+        var entry = Levels.currentLevelTuple!.levelInfo;
+        Assert.Equal((-1, LevelType.Master), (entry.id, entry.type));
+        Assert.Equal((10, 10), (Levels.currentLevelTuple.levelData.width, Levels.currentLevelTuple.levelData.height));
+        Assert.Equal(TargetType.Gnome, Levels.currentLevelTuple.levelData.targets.Single().type);
+    }
+
     [Theory]
     [InlineData("B", null, 22)]
     [InlineData("E", null, 21)]

@@ -11,7 +11,7 @@ public sealed class CheatSuperDiscoBall : BaseCheat
 
     public override void Prepare()
     {
-        this.SetIntArgument(StreakKey, _streakManager.noLossStreak);
+        this.SetIntArgument(StreakKey, _streakManager.GetCurrentNoLossStreak());
         this.SetButtonArgument("Reset Cheat", () => { });
     }
 

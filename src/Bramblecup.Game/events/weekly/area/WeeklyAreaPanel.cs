@@ -53,7 +53,7 @@ public sealed class WeeklyAreaPanel(
         if (helper.CanShowSuperDiscoArea(true, false) && _area?.GetSuperDiscoBallItem() is { Node.ActiveSelf: true })
         {
             stage.IsAnyAdding = true;
-            _area.PlaySuperDiscoAddAnimation(streaks.noLossStreak, ResolveWithPopup(stage, _superDisco), stage.PlayRevealSound);
+            _area.PlaySuperDiscoAddAnimation(streaks.GetCurrentNoLossStreak(), ResolveWithPopup(stage, _superDisco), stage.PlayRevealSound);
         }
         else
         {

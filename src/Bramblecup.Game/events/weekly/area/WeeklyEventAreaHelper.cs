@@ -39,7 +39,7 @@ public sealed class WeeklyEventAreaHelper
             return _streakManager.IsSuperDiscoBallActive();
         if (!CanShowSuperDisco(isFromLevelSuccessPopup: true))
             return false;
-        return isCreateRightPanel || (CurrentLevelType.AffectsNoLossStreak() && _streakManager.noLossStreak <= _streakManager.SuperDiscoBallStartCount());
+        return isCreateRightPanel || (CurrentLevelType.AffectsNoLossStreak() && _streakManager.GetCurrentNoLossStreak() <= _streakManager.SuperDiscoBallStartCount());
     }
 
     public bool CanShowVipPassArea(bool isFromLevelSuccessPopup, bool isCreateRightPanel) =>
@@ -57,7 +57,7 @@ public sealed class WeeklyEventAreaHelper
         Action? tournamentInfoCallback, Action? vipInfoCallback, bool isFromLevelSuccessPopup)
     {
         bool isSuperDisco = weeklyEventShowFlags.HasFlag(WeeklyEventAreaFlags.SuperDiscoBall);
-        int current = previousNoLossWinStreak ?? (isSuperDisco ? _streakManager.noLossStreak : 0);
+        int current = previousNoLossWinStreak ?? (isSuperDisco ? _streakManager.GetCurrentNoLossStreak() : 0);
         int max = isSuperDisco ? _streakManager.SuperDiscoBallStartCount() : 0;
         bool playIdle = isSuperDisco && !(isFromLevelSuccessPopup && current < max);
         var superDisco = new WeeklyEventAreaViewData.SuperDiscoData(isSuperDisco, current, max, superDiscoInfoCallback, playIdle);

@@ -20,7 +20,7 @@ public sealed class LevelStreaks
     public void PreserveNoLossStreak(LevelModel level)
     {
         if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.HasSuperDiscoBallCondition()
-            && _streakManager.noLossStreak > 0)
+            && _streakManager.GetCurrentNoLossStreak() > 0)
             _streakManager.PreserveNoLossStreak();
     }
 
@@ -62,12 +62,12 @@ public sealed class LevelStreaks
         if (!_streakManager.IsSuperDiscoBallActive())
             return 0;
         if (!level.type.AffectsNoLossStreak())
-            return _streakManager.noLossStreak;
+            return _streakManager.GetCurrentNoLossStreak();
 
         _streakManager.RecoverNoLossStreak();
-        int previous = _streakManager.noLossStreak;
+        int previous = _streakManager.GetCurrentNoLossStreak();
         _streakManager.UpdateNoLossStreak(previous + 1, WinReason, isAtomic: true);
-        if (_streakManager.noLossStreak == _streakManager.SuperDiscoBallStartCount())
+        if (_streakManager.GetCurrentNoLossStreak() == _streakManager.SuperDiscoBallStartCount())
             LogManager.LogAction(LogConstants.SUPER_DISCOBALL_EVENT_CONDITION_MET);
         return previous;
     }

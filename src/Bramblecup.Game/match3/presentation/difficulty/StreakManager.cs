@@ -34,7 +34,7 @@ public sealed class StreakManager : Manager
     private bool _isSuperDiscoBallActive;
 
     /// <summary>The Master levels won since the super disco ball was last lost.</summary>
-    public int noLossStreak => CountOf(_noLoss);
+    public int GetCurrentNoLossStreak() => CountOf(_noLoss);
 
     protected override bool IsUseAssetLoader => false;
 
@@ -158,9 +158,9 @@ public sealed class StreakManager : Manager
 
     public bool IsSuperDiscoPreviewLevelMet() => _levelManager.GetLevel() > GetSuperDiscoPreviewLevel();
 
-    public bool HasSuperDiscoBallCondition() => _isSuperDiscoBallActive && noLossStreak >= SuperDiscoBallStartCount();
+    public bool HasSuperDiscoBallCondition() => _isSuperDiscoBallActive && GetCurrentNoLossStreak() >= SuperDiscoBallStartCount();
 
-    public bool HadSuperDiscoBallOnStart() => _noLoss.FirstMoveStreakKeep >= SuperDiscoBallStartCount() && noLossStreak == 0;
+    public bool HadSuperDiscoBallOnStart() => _noLoss.FirstMoveStreakKeep >= SuperDiscoBallStartCount() && GetCurrentNoLossStreak() == 0;
 
     public void UpdateNoLossStreak(int amount, int reasonId, bool isAtomic) => Update(_noLoss, amount, reasonId, isAtomic);
 
@@ -179,8 +179,15 @@ public sealed class StreakManager : Manager
 
     protected override List<IService?> GetDependencies() => [_levelManager, _inventoryManager, _exchangeManager, _configurationManager];
 
+    /// <summary>A count left above its highest, such as by a comeback gift, is brought down before anything reads it.</summary>
     protected override IEnumerator InitializeManager()
     {
+        foreach (var type in _streakProperties.Keys)
+        {
+            GetCurrentStreak(type);
+            GetCurrentStreakSeen(type);
+        }
+
         SetManagerReady();
         yield break;
     }
