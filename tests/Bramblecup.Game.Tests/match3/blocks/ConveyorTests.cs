@@ -24,6 +24,31 @@ public sealed class ConveyorTests : LevelFixture
         Assert.Equal(4, Belts.conveyorArrowsController.arrowAnimators.Count);
     }
 
+    /// <summary>The lower loop's second right arrow has no belt ahead and belts on both sides: it turns down, as the look-up order says.</summary>
+    [Fact]
+    public void TwoLoopsAreNumberedInTheOrderTheyAreMetAndABlockedArrowTurnsToItsFirstSide()
+    {
+        Play("""
+            colors: b g y
+            board: |
+              y b g y b
+              g y v < g
+              b g > ^ y
+              y > > b g
+              g ^ < y b
+              b g y b y
+            """);
+        SquarePosition[] lower = [Pos(1, 1), Pos(1, 2), Pos(2, 2), Pos(2, 1)], upper = [Pos(2, 3), Pos(3, 3), Pos(3, 4), Pos(2, 4)];
+        Assert.Equal(Pos(2, 1), Belts.GetConveyorModel(Pos(2, 2))!.next!.position);
+
+        int first = Belts.GetConveyorModels()[0].groupIndex;
+        Assert.Equal(0, first);
+        Assert.Equal(2, Belts.conveyorGroups.Count);
+        var (mine, other) = lower.Contains(Belts.GetConveyorModels()[0].position) ? (lower, upper) : (upper, lower);
+        Assert.Equal(mine.ToHashSet(), Belts.conveyorGroups[0].Select(belt => belt.position).ToHashSet());
+        Assert.Equal(other.ToHashSet(), Belts.conveyorGroups[1].Select(belt => belt.position).ToHashSet());
+    }
+
     [Fact]
     public void TheBeltStepsAFixedDelayAfterAMove()
     {
