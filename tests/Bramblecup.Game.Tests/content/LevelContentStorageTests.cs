@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Bramblecup.LevelContent;
 using Vexmoor.AssetBundleModule;
 
@@ -31,7 +32,100 @@ public sealed class LevelContentStorageTests : EngineTest
     [InlineData("00000000000000000007-0123456789ABCDEF0123456789ABCDEF.json", false)]
     [InlineData("00000000000000000007-0123456789abcdef0123456789abcdef.JSON", false)]
     public void OnlyAWholeJournalNameIsReadAsACommit(string name, bool isRead) =>
-        Assert.Equal(isRead, LevelContentRules.ParseCommitName(name) is (7, "0123456789abcdef0123456789abcdef"));
+        Assert.Equal(isRead, LevelContentRules.TryParseCommitName(name) is (7, "0123456789abcdef0123456789abcdef"));
+
+    [Fact]
+    public void HashesIdsAndNamesAreTakenOnlyInTheirExactForm()
+    {
+        Assert.Equal(
+            [false, false, false, false, true],
+            new[] { new string('0', 32), Hash[..31], Hash + "0", Hash[..31] + "g", "0123456789ABCDEF0123456789abcdef" }.Select(LevelContentRules.IsValidBundleHash));
+        Assert.Equal([false, false, true], new[] { Hash.ToUpperInvariant(), Guid.Parse(Hash).ToString("D"), Hash }.Select(LevelContentRules.IsValidId));
+        Assert.Equal(
+            [false, false, false, true],
+            new[] { new string('a', 256), "a/b", " ", "aZ9._-" + new string('b', 249) }.Select(LevelContentRules.IsValidFileName));
+    }
+
+    public static TheoryData<string, string?> Journals => new()
+    {
+        { "the sequence of another name", "Invalid level-content journal checksum or identity." },
+        { "no release text", "Invalid level-content journal checksum or identity." },
+        { "another release's name", "Level-content journal filename and release ID disagree." },
+        { "bytes that are not UTF-8", "Ignoring invalid level-content commit." },
+        { "its checksum in capitals", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Journals))]
+    public void AJournalIsReadOnlyWhenItsNameSequenceAndChecksumAgree(string change, string? warning)
+    {
+        var version = Commit();
+        var journal = Path.Combine(_store.RootPath, "commits", version.CommitFileName!);
+        var text = File.ReadAllText(journal);
+        var sum = text[(text.LastIndexOf(":\"", StringComparison.Ordinal) + 2)..^2];
+        switch (change)
+        {
+            case "the sequence of another name":
+                File.WriteAllText(journal, text.Replace("\"Sequence\":1", "\"Sequence\":2"));
+                break;
+            case "no release text":
+                File.WriteAllText(journal, $$"""{"Sequence":1,"VersionJson":"","Sha256":"{{Convert.ToHexStringLower(SHA256.HashData([]))}}"}""");
+                break;
+            case "another release's name":
+                File.Move(journal, Path.Combine(_store.RootPath, "commits", LevelContentRules.GetCommitFileName(1, Guid.NewGuid().ToString("N"))));
+                break;
+            case "bytes that are not UTF-8":
+                File.WriteAllBytes(journal, [.. File.ReadAllBytes(journal)[..^2], 0xFF, .. "\"}"u8]);
+                break;
+            default:
+                File.WriteAllText(journal, text.Replace(sum, sum.ToUpperInvariant()));
+                break;
+        }
+
+        var history = new LevelContentStorage(_store.RootPath, false).ReadHistory();
+        Assert.Equal(warning is null, history.IsComplete);
+        Assert.Equal(warning is null ? 1 : 0, history.Versions.Count);
+        if (warning is not null)
+            Assert.Contains(Log, entry => entry.Text.Contains("Ignoring invalid level-content commit.") && entry.Text.Contains(warning));
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeListedReadsAsAnEmptyIncompleteHistory()
+    {
+        Assert.Equal((0, true), (_store.ReadHistory().Versions.Count, _store.ReadHistory().IsComplete));
+
+        var outside = Directory.CreateDirectory(DataFolder.Combine("elsewhere")).FullName;
+        Directory.CreateDirectory(_store.RootPath);
+        Directory.CreateSymbolicLink(Path.Combine(_store.RootPath, "commits"), outside);
+        var history = _store.ReadHistory();
+        Assert.Equal((0, false), (history.Versions.Count, history.IsComplete));
+        Assert.Contains(Log, entry => entry.Text.Contains("Could not read level-content history.")
+            && entry.Text.Contains("\nextra.levelContent.Path: " + Path.Combine(_store.RootPath, "commits")));
+
+        var file = DataFolder.Combine("LevelContent", "a-file");
+        File.WriteAllText(file, "");
+        Assert.False(new LevelContentStorage(file, false).ReadHistory().IsComplete);
+    }
+
+    [Fact]
+    public void AStoredFileLiesInTheFolderItsStorageIdNamesAndASnapshotNamesItExplicitly()
+    {
+        var version = Commit();
+        var packaged = new AssetDownloader { Name = "levels_0-999", Variant = "standard", Hash = Hash, FileName = "packaged" };
+        version.Files.Add(new LevelContentFile { Bundle = packaged, IsStreaming = true });
+        var earlier = Guid.NewGuid().ToString("N");
+        version.Files[0].StorageId = earlier;
+
+        Assert.EndsWith(Path.Combine("versions", earlier, "levels"), _store.GetFilePath(version, version.Files[0]));
+        Assert.Equal("Streaming bundles do not have a path in the release store.",
+            Assert.Throws<ArgumentException>(() => _store.GetFilePath(version, version.Files[1])).Message);
+        Assert.Equal("A version and bundle metadata are required.",
+            Assert.Throws<ArgumentException>(() => _store.GetFilePath(version, new LevelContentFile { Bundle = null! })).Message);
+
+        version.Files[0].StorageId = "";
+        var snapshot = LevelContentStorage.CreateCommitSnapshot(version);
+        Assert.Equal((null, version.Id, ""), (snapshot.CommitFileName, snapshot.Files[0].StorageId, snapshot.Files[1].StorageId));
+    }
 
     [Fact]
     public void CommitsAreReadBackNewestFirstAndNeverOverwritten()

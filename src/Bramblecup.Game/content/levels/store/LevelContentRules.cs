@@ -18,6 +18,7 @@ public static class LevelContentRules
     private const int ReleaseIdLength = 32;
     private const int Sha256Length = 64;
     private const int ReleaseIdOffset = SequenceDigits + 1;
+    private const int CommitNameLength = SequenceDigits + 1 + ReleaseIdLength + 5;
 
     private static readonly SearchValues<char> FileNameCharacters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789._-");
@@ -47,8 +48,8 @@ public static class LevelContentRules
     }
 
     /// <summary>The sequence number and release id in a journal's name, or null for any other name.</summary>
-    public static (long Sequence, string Id)? ParseCommitName(string? name) =>
-        name?.Length == ReleaseIdOffset + ReleaseIdLength + CommitSuffix.Length
+    public static (long Sequence, string Id)? TryParseCommitName(string? name) =>
+        name?.Length == CommitNameLength
         && name[SequenceDigits] == '-'
         && name.EndsWith(CommitSuffix, StringComparison.Ordinal)
         && long.TryParse(name.AsSpan(0, SequenceDigits), NumberStyles.None, CultureInfo.InvariantCulture, out var sequence)
@@ -64,6 +65,13 @@ public static class LevelContentRules
             bundle is { FileSize: >= 0 } && !IsAnyBlank(bundle.Name, bundle.Variant) && IsValidBundleHash(bundle.Hash),
             "Invalid level-content bundle identity.");
         Require(!IsAnyBlank(bundle!.DependencyNames) && AreDistinct(bundle.DependencyNames), "Invalid or duplicate bundle dependency.");
+    }
+
+    /// <summary>A bundle that is also a file of its own.</summary>
+    public static void ValidateBundle(AssetVersionInfo? bundle)
+    {
+        ValidateCatalogBundle(bundle);
+        ValidateFileName(bundle!.FileName);
     }
 
     /// <summary>Checks the record's structure.</summary>
@@ -100,8 +108,7 @@ public static class LevelContentRules
     private static void ValidateFile(LevelContentFile? file)
     {
         Require(file is not null, "Missing level-content file metadata.");
-        ValidateCatalogBundle(file!.Bundle);
-        ValidateFileName(file.Bundle.FileName);
+        ValidateBundle(file!.Bundle);
         if (file.StorageId.Length == 0)
             return;
 

@@ -9,7 +9,7 @@ public sealed partial class LevelContentStorage
     /// <summary>Keeps the selected release's journal and files, and deletes everything else in the store.</summary>
     public bool TryCleanup(LevelContentVersion selected, out string? error) => Try(out error, errors =>
     {
-        CheckDirectory(ParentPath);
+        CheckOwnedParentDirectory();
         CheckSelection(selected);
         if (!IsRealDirectory(RootPath))
         {
@@ -72,7 +72,7 @@ public sealed partial class LevelContentStorage
             throw new IOException("Payloads referenced by a committed version cannot be discarded as a candidate.");
 
         var isOurs = _createdStorageIds.Contains(candidate.Id);
-        if (ListJournals().Exists(name => (!isOurs && !_publishedCommitNames.Contains(name)) || ParseCommitName(name)?.Id == candidate.Id))
+        if (ListJournals().Exists(name => (!isOurs && !_publishedCommitNames.Contains(name)) || TryParseCommitName(name)?.Id == candidate.Id))
             throw new IOException("A committed version may reference this candidate's payloads.");
 
         CheckDirectory(_versionsPath);
@@ -101,7 +101,7 @@ public sealed partial class LevelContentStorage
 
     private void CheckJournal(LevelContentVersion version)
     {
-        if (ParseCommitName(version.CommitFileName)?.Id != version.Id || !IsSha256(version.CommitSha256))
+        if (TryParseCommitName(version.CommitFileName)?.Id != version.Id || !IsSha256(version.CommitSha256))
             throw new IOException("The selected level-content commit is not identified.");
 
         CheckDirectory(_commitsPath);

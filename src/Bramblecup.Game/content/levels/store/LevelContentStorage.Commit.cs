@@ -121,7 +121,7 @@ public sealed partial class LevelContentStorage
 
     private long NextSequence(string id)
     {
-        var commits = ListJournals().Select(ParseCommitName).ToList();
+        var commits = ListJournals().Select(TryParseCommitName).ToList();
         return commits.Exists(commit => commit?.Id == id)
             ? throw new IOException("A committed release cannot be overwritten.")
             : checked((commits.Max(commit => commit?.Sequence) ?? 0) + 1);

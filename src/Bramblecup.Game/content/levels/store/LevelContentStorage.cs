@@ -49,12 +49,17 @@ public sealed partial class LevelContentStorage
         return Convert.ToHexStringLower(SHA256.HashData(file));
     }
 
-    public static string GetStorageId(LevelContentVersion version, LevelContentFile file) =>
-        ValidateId(file.StorageId.Length > 0 ? file.StorageId : version.Id);
+    public static string GetStorageId(LevelContentVersion version, LevelContentFile file)
+    {
+        ArgumentNullException.ThrowIfNull(version);
+        ArgumentNullException.ThrowIfNull(file);
+        return ValidateId(file.StorageId.Length > 0 ? file.StorageId : version.Id);
+    }
 
     /// <summary>A copy of a release that names the folder of each stored file, ready to be hashed and committed.</summary>
     public static LevelContentVersion CreateCommitSnapshot(LevelContentVersion version)
     {
+        ArgumentNullException.ThrowIfNull(version);
         var snapshot = version.Clone();
         ValidateMetadata(snapshot, requireHashes: false);
         foreach (var file in snapshot.StoredFiles)
@@ -66,14 +71,25 @@ public sealed partial class LevelContentStorage
     public string GetVersionDirectory(string id) => Path.Combine(_versionsPath, ValidateId(id));
 
     /// <summary>Where a download lies until it has been checked.</summary>
-    public string GetStagingFilePath(LevelContentVersion version) => Path.Combine(GetVersionDirectory(version.Id), StagingFileName);
+    public string GetStagingFilePath(LevelContentVersion version)
+    {
+        ArgumentNullException.ThrowIfNull(version);
+        return Path.Combine(GetVersionDirectory(version.Id), StagingFileName);
+    }
 
-    public string GetFilePath(LevelContentVersion version, LevelContentFile file) => file.IsStreaming
-        ? throw new ArgumentException("Streaming bundles do not have a path in the release store.")
-        : Path.Combine(GetVersionDirectory(GetStorageId(version, file)), ValidateFileName(file.Bundle.FileName));
+    public string GetFilePath(LevelContentVersion? version, LevelContentFile? file)
+    {
+        if (version is null || file?.Bundle is null)
+            throw new ArgumentException("A version and bundle metadata are required.");
+        if (file.IsStreaming)
+            throw new ArgumentException("Streaming bundles do not have a path in the release store.");
+
+        return Path.Combine(GetVersionDirectory(GetStorageId(version, file)), ValidateFileName(file.Bundle.FileName));
+    }
 
     public void EnsureVersionDirectory(LevelContentVersion version)
     {
+        ArgumentNullException.ThrowIfNull(version);
         var folder = GetVersionDirectory(version.Id);
         CheckPayloadDirectories();
         if (CheckDirectory(folder))
@@ -103,9 +119,12 @@ public sealed partial class LevelContentStorage
 
     private static bool IsSameHash(string? first, string? second) => string.Equals(first, second, StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Whether the folder of every scope exists; a link in its place is an error.</summary>
+    private bool CheckOwnedParentDirectory() => CheckDirectory(ParentPath);
+
     private void CheckRootDirectory()
     {
-        CheckDirectory(ParentPath);
+        CheckOwnedParentDirectory();
         CheckDirectory(RootPath);
     }
 
@@ -126,7 +145,7 @@ public sealed partial class LevelContentStorage
     private LevelContentVersion? TryReadCommit(string name)
     {
         LevelContentVersion? version = null;
-        if (ParseCommitName(name) is not var (sequence, id))
+        if (TryParseCommitName(name) is not var (sequence, id))
             ReportWarning("Ignoring an invalid level-content commit filename.", new() { ["FileName"] = name }, nameof(ReadHistory));
         else if (ErrorsOf(_ => version = ReadCommit(name, sequence, id)) is { } error)
             ReportWarning("Ignoring invalid level-content commit.", new() { ["FileName"] = name, ["Error"] = error }, nameof(ReadHistory));
@@ -138,7 +157,7 @@ public sealed partial class LevelContentStorage
     {
         var bytes = File.ReadAllBytes(JournalPath(name));
         var record = JsonConvert.DeserializeObject<CommitRecord>(Utf8.GetString(bytes));
-        if (record?.VersionJson is null || record.Sequence != sequence || !IsSameHash(HashText(record.VersionJson), record.Sha256))
+        if (string.IsNullOrEmpty(record?.VersionJson) || record.Sequence != sequence || !IsSameHash(HashText(record.VersionJson), record.Sha256))
             throw new InvalidDataException("Invalid level-content journal checksum or identity.");
 
         var version = LevelContentVersion.FromJson(record.VersionJson)!;
