@@ -15,8 +15,13 @@ public abstract class SingletonComponent<T> : Component
 
     private static string NodeName => $"_{typeof(T).Name}";
 
-    /// <summary>A component of the type that is in a scene has recorded itself on its creation; otherwise one is made.</summary>
-    public static T CreateOrGetInstance() => _instance ?? CreateInstance();
+    /// <summary>The recorded one, else the first in the loaded scenes, else a new one.</summary>
+    public static T CreateOrGetInstance()
+    {
+        if (_instance == null)
+            SetInstanceAttributes(FindInstance() ?? CreateInstance());
+        return _instance!;
+    }
 
     /// <summary>Serves as the factory method of a binding.</summary>
     public static T Inject(Container container) => container.Inject(CreateOrGetInstance());
@@ -24,10 +29,9 @@ public abstract class SingletonComponent<T> : Component
     protected override void OnCreate()
     {
         if (_instance == null)
-        {
             SetInstanceAttributes((T)this);
+        if (_instance == this)
             return;
-        }
 
         EngineLog.Error($"Multiple singleton instance, deleting duplicate of {typeof(T).Name}");
         IsMultipleConflict = true;
@@ -40,13 +44,10 @@ public abstract class SingletonComponent<T> : Component
             _instance = null;
     }
 
-    private static T CreateInstance()
-    {
-        var node = new Node(NodeName);
-        var instance = node.Add<T>();
-        node.KeepAcrossScenes();
-        return instance;
-    }
+    private static T? FindInstance() => Node.FindAnywhere<T>();
+
+    /// <summary>On the node kept for it, when a scene has one, else on a new node.</summary>
+    private static T CreateInstance() => (Node.FindAnywhere(NodeName) ?? new Node(NodeName)).Add<T>();
 
     private static void SetInstanceAttributes(T instance)
     {
