@@ -143,6 +143,20 @@ public sealed class ContentBuildTests : IDisposable
     }
 
     [Fact]
+    public void ASettingWrittenInTwoFilesIsReportedEvenWithTheSameValue()
+    {
+        Write("settings/a.yaml", "{ design: { Wait: 0.5, Other: 1 } }");
+        Write("settings/b.yaml", "{ design: { Wait: 0.5, Other: 2 } }");
+
+        Assert.Equal(
+            [
+                "content/settings/b.yaml: 'Wait' is also written in content/settings/a.yaml",
+                "content/settings/b.yaml: 'Other' has another value in content/settings/a.yaml",
+            ],
+            Run(new SettingsStep()).Output.Problems);
+    }
+
+    [Fact]
     public void MissingTranslationsAndDifferingPlaceholdersAreReported()
     {
         Write("text/a.yaml", """

@@ -1,6 +1,9 @@
 namespace Bramblecup.ContentBuild.Data;
 
-/// <summary>Several features' files as one map: maps are merged, lists are joined, and of two differing values the first stays.</summary>
+/// <summary>
+/// Several features' files as one map: maps are merged, lists are joined, and of two differing values the first stays. Without
+/// joined lists (settings) each key is written in one file only.
+/// </summary>
 public sealed class MergedSources(BuildOutput output, bool joinsLists = true)
 {
     private readonly Dictionary<string, SourceFile> _origins = [];
@@ -23,6 +26,9 @@ public sealed class MergedSources(BuildOutput output, bool joinsLists = true)
                 list.Merge(more);
             else if (!JToken.DeepEquals(target[key], value))
                 output.Report(file, $"'{path[1..]}' has another value in {_origins[path]}");
+            else if (!joinsLists)
+                // A setting has one home: a second copy, even of the same value, would be left behind when the first is changed.
+                output.Report(file, $"'{path[1..]}' is also written in {_origins[path]}");
         }
     }
 }
