@@ -3,7 +3,7 @@ namespace Bramblecup.Events;
 /// <summary>
 /// The drop event's stages popup as it opens by itself in the drop event's week, on a player of level 40 with a stack of pancakes
 /// baked; the red-drop event's reward popup with the top stage's chest built after a won level; the orange event's ending with the jug
-/// full; the music event's ending, with the notes at gold and short of it; the weekly reward area beside the level popups; and the
+/// full; the music event's opening while it runs, and its ending, with the notes at gold and short of it; the weekly reward area beside the level popups; and the
 /// panel of a weekly event's progress.
 /// </summary>
 internal static class WeeklyEventGallery
@@ -89,6 +89,20 @@ internal static class WeeklyEventGallery
         var info = weekly.Collection.weeklyEventDic.Values.First(info => info.eventType == WeeklyEventType.OrangeEvent);
         var kind = WeeklyEventKind.Of(WeeklyEventType.OrangeEvent);
         container.Resolve<PopupManager>().Show(new WeeklyEventFinishPopupData(nameof(OrangeEventFinishPopup), kind.FinishOrder, info));
+    });
+
+    /// <summary>
+    /// The music event's opening as its start brings it, with the notes past the first tier: the tiers, the bar and the time left.
+    /// </summary>
+    [GalleryEntry("Popups/MusicEventPopup")]
+    private static IEnumerator MusicOpening(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        var page = new DevTools.CheatWeeklyEvent();
+        container.Inject(page);
+        page.Apply(true, WeeklyEventType.MusicEvent);
+        var weekly = container.Resolve<WeeklyEventManager>();
+        if (weekly.GetEventInfo(WeeklyEventType.MusicEvent) is { } info)
+            container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, (info.bronzeRewardAt + info.silverRewardAt) / 2);
     });
 
     [GalleryEntry("Popups/MusicEventFinishPopup")]
