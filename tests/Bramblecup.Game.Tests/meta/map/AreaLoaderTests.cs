@@ -66,12 +66,17 @@ public sealed class AreaLoaderTests : StaffCafeTest
     }
 
     [Fact]
-    public void AnUnknownPlaceIsReportedOnlyWhileTheAutomaticPlayerRuns()
+    public void APlaceIsFoundOnlyUnderItsOwnAreaAndExactNameAndAnUnknownOneIsReportedOnlyWhileTheAutomaticPlayerRuns()
     {
         OpenCafe();
         var places = Get<LocatorManager>();
         Assert.Null(places.GetLocator(1, "Nowhere"));
-        Assert.NotNull(places.GetLocators(1).FirstOrDefault() is { } known ? places.GetLocator(1, known.Name) : null);
+        LocatorData known = places.GetLocators(1)[0];
+        Assert.Equal(known, places.GetLocator(1, known.Name));
+        Assert.Null(places.GetLocator(1, known.Name.ToUpperInvariant()));
+        var shared = places.GetLocators(2).First(place => places.GetLocator(1, place.Name) is not null);
+        Assert.Equal((1, 2), (places.GetLocator(1, shared.Name)!.AreaId, places.GetLocator(2, shared.Name)!.AreaId));
+        Assert.NotEqual(places.GetLocator(1, shared.Name)!.Position, shared.Position);
         Assert.Equal(0, Logged("Locator not found"));
 
         WhileTheAutomaticPlayerRuns(() =>
