@@ -30,6 +30,20 @@ public sealed class ClanRewardableActionTests : ClanTest
         Assert.Empty(Actions.OfflineClanRewardableActions);
         Assert.Equal(2, Asked.Count(asked => asked == "POST /apps/bramblecup/clans/7/users/messages"));
     }
+
+    /// <summary>An area's end is told as 1000 and the area; area 23 has no definition, so its line and rewards are the fallback's.</summary>
+    [Fact]
+    public void TheEndOfAnAreaIsToldByItsNumberAndAnAreaWithoutADefinitionShowsTheFallback()
+    {
+        Launch();
+        Assert.Equal(ClanRewardableActionType.Area5Completed, new ClanRewardableActionSignal(5).ActionType);
+        Assert.Equal("Clan-RewardableAction-Area5Completed", Actions.GetClanRewardableAction(ClanRewardableActionType.Area5Completed).RewardPackName);
+
+        var beyond = new ClanRewardableActionSignal(23).ActionType;
+        Assert.Equal((1023, ClanRewardableActionManager.Unknown), ((int)beyond, Actions.GetClanRewardableAction(beyond)));
+        Assert.Equal(1, Logged("Unknown ClanRewardableAction:1023"));
+    }
+
     [Fact]
     public void OnlyTheLastTwoActionsWaitAndOnlyForSevenDays()
     {
