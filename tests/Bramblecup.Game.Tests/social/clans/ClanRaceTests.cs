@@ -1,3 +1,4 @@
+using Kestrix.Model.LeagueService;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Tests.Social;
@@ -39,6 +40,12 @@ public sealed class ClanRaceTests : ClanTest
         Assert.NotNull(ranked);
         Assert.Equal(0, ranked.Single(clan => clan.Id == 4242).SeasonalScore);
         Assert.Equal(4242, ranked[^1].Id);
+        Assert.Equal(int.MaxValue, Race.CheckCurrentRank([.. ranked.Where(clan => clan.Id != 7)]));
+        // Equal scores rank by the smaller owner, whether as group scores or as clans.
+        Assert.True(ClanRaceManager.ClanRaceScoreComparer(new GroupScore { ownerId = 3, score = 5 }, new GroupScore { ownerId = 9, score = 5 }) < 0);
+        ranked.ForEach(clan => clan.SeasonalScore = 1);
+        ranked.Sort(ClanRaceManager.ClanRaceScoreComparer);
+        Assert.Equal([7, 1001, 4242], ranked.Select(clan => clan.Id));
         Assert.Equal(1, Logged("Clan race group exception. Check Details!"));
         Log.RemoveAll(entry => entry.Text.Contains("Clan race group exception."));
     }
