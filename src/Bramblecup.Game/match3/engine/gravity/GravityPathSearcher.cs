@@ -1,11 +1,22 @@
 namespace Match3;
 
+/// <summary>What one step of the search upstream of an empty square finds.</summary>
+public enum CheckResult
+{
+    Continue = 0,
+    Found = 1,
+    NotFound = 2,
+}
+
+/// <summary>A square that may feed an empty one, and the square it would fall into.</summary>
+public readonly record struct FallEmptyTuple(SquarePosition From, SquarePosition To);
+
 /// <summary>Answers where contents would fall, and what would fall into an empty square. It changes nothing on the board.</summary>
 public sealed class GravityPathSearcher
 {
     private const int SearchLimit = 100;
 
-    private readonly Stack<(SquarePosition From, SquarePosition To)> _emptySearchStack = [];
+    private readonly Stack<FallEmptyTuple> _emptySearchStack = [];
 
     /// <summary>Per square, a counter whose parity tells which side the next slide from there tries first.</summary>
     private readonly Dictionary<int, int> _sideIndexes = [];
@@ -31,17 +42,29 @@ public sealed class GravityPathSearcher
         PushUpstream(empty);
         for (int visited = 0; visited < SearchLimit && _emptySearchStack.TryPop(out var step); visited++)
         {
-            if (!IsFallable(step.From, step.To))
-                continue;
-
-            var square = step.From.Square;
-            if (square.IsEmpty() ? IsTrueSpawner(step.From) : square.CanMove())
-                return step.From;
-            if (square.IsEmpty())
-                PushUpstream(step.From);
+            switch (CheckNode(step))
+            {
+                case CheckResult.Found:
+                    return step.From;
+                case CheckResult.Continue:
+                    PushUpstream(step.From);
+                    break;
+            }
         }
 
         return null;
+    }
+
+    /// <summary>An empty square leads further up unless it spawns; a filled one feeds the gap when its contents can move.</summary>
+    public CheckResult CheckNode(FallEmptyTuple step)
+    {
+        if (!IsFallable(step.From, step.To))
+            return CheckResult.NotFound;
+
+        var square = step.From.Square;
+        if (square.IsEmpty())
+            return IsTrueSpawner(step.From) ? CheckResult.Found : CheckResult.Continue;
+        return square.CanMove() ? CheckResult.Found : CheckResult.NotFound;
     }
 
     public bool IsFallable(SquarePosition from, SquarePosition to)
@@ -135,8 +158,8 @@ public sealed class GravityPathSearcher
     private void PushUpstream(SquarePosition position)
     {
         bool rightFirst = PlayRandom.Range(0, 2) == 1;
-        _emptySearchStack.Push((position + (rightFirst ? SquarePosition.TopRight : SquarePosition.TopLeft), position));
-        _emptySearchStack.Push((position + (rightFirst ? SquarePosition.TopLeft : SquarePosition.TopRight), position));
-        _emptySearchStack.Push((Upstream(position), position));
+        _emptySearchStack.Push(new(position + (rightFirst ? SquarePosition.TopRight : SquarePosition.TopLeft), position));
+        _emptySearchStack.Push(new(position + (rightFirst ? SquarePosition.TopLeft : SquarePosition.TopRight), position));
+        _emptySearchStack.Push(new(Upstream(position), position));
     }
 }
