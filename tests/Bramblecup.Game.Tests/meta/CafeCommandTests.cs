@@ -183,6 +183,8 @@ public sealed class CafeCommandTests : StaffCafeTest
 
         Assert.Equal(recordReports, Logged($"ItemData is null while resolving sit locator for {name}."));
         Assert.Equal(1, Logged($"AreaLoader returned null item for {name}."));
+        Assert.Equal(1, Logged($"Active locator groups list is null for {name} item."));
+        Assert.Equal(1, Logged($"No active sit locator groups found for {name}."));
         Assert.Equal(1, Logged("Cutscene promise exception."));
         Assert.False(Character!.CharacterAI!.IsSitting);
         Assert.Equal(Cutscene.State.Completed, scene.CurrentState);

@@ -100,6 +100,8 @@ public abstract class SeatingCommand : CharacterCommand
 
         // The groups are counted and searched in place: a seat is taken at each customer's arrival.
         List<MapLocatorGroupComponent>? groups = visuals?.GetActiveLocatorGroups();
+        if (groups is null)
+            Report("Active locator groups list is null for {0} item.", item: item);
         int count = groups?.Count ?? 0, missing = 0, seats = 0;
         MapLocatorGroupComponent? free = null;
         for (int index = 0; index < count; index++)
@@ -142,9 +144,20 @@ public abstract class SeatingCommand : CharacterCommand
 
             // The customer and what holds them go at once. Without a holder only the customer goes, and the seat is free either way.
             if (customer.Node.Parent is { } holder && holder != CharacterManager.Root)
+            {
                 holder.DestroyImmediate();
+            }
             else
+            {
+                if (customer.Node.Parent is null)
+                {
+                    Report("Customer character transform parent is null while freeing sit locator for {0}.", item: item, group: group,
+                        character: customer, extra: new LogExtra { ["sitLocatorName"] = seat.Node.Name, ["characterParentIsNull"] = true });
+                }
+
                 customer.Node.DestroyImmediate();
+            }
+
             seat.Release(customer);
             foreach (var locator in group.LocatorList)
                 locator.Release(customer);
@@ -159,7 +172,8 @@ public abstract class SeatingCommand : CharacterCommand
         return null;
     }
 
-    private void Report(string message, MapItemBase? item, MapLocatorGroupComponent? group = null, LogExtra? extra = null)
+    private void Report(
+        string message, MapItemBase? item, MapLocatorGroupComponent? group = null, Character? character = null, LogExtra? extra = null)
     {
         string name = GetType().Name;
         var context = new LogExtra
@@ -175,6 +189,8 @@ public abstract class SeatingCommand : CharacterCommand
             ["visualControllerIsNull"] = item?.VisualController is null,
             ["locatorGroupIsNull"] = group is null,
         };
+        if (character is not null)
+            (context["characterObjectName"], context["characterParentIsNull"]) = (character.Node.Name, character.Node.Parent is null);
         if (item is not null)
             (context["itemObjectName"], context["itemSceneObjectIsNull"]) = (item.Node.Name, !item.Node.IsAlive());
         if (group is not null)
