@@ -461,6 +461,32 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     /// <summary>
+    /// Replayed at start-up with its choice gone, an item of three looks or more mends the choice to its first look, with a warning.
+    /// Offered in the story, it shows its first look and waits past the selection's opening for its closing.
+    /// </summary>
+    [Fact]
+    public void AChoiceOfLooksWaitsForTheSelectionToCloseAndTheReplayMendsAChoiceGoneMissing()
+    {
+        var skins = Get<SkinInfoManager>();
+        var item = Node.FindAllAnywhere<MapItemBase>().First(each => each.VisualController?.GetItemData() is { referenceItemId: <= 0 } data
+            && each.VisualController.SkinController?.Skins.Count >= 3 && skins.GetSelectedSkin(data.id) < 0);
+        int itemId = item.VisualController!.GetItemData()!.id;
+
+        var replay = Started("Replay", ExecutionMode.Startup, $"StartSkinSelection ItemId={itemId}");
+        Assert.Equal(Cutscene.State.Completed, replay.CurrentState);
+        Assert.Equal(1, Logged($"Selected skin not found for item, fixing for itemId : {itemId}"));
+        Assert.Equal((0, true), (skins.GetSelectedSkin(itemId), skins.IsSkinUnlocked(itemId, 0)));
+
+        var choice = Started("Choose", ExecutionMode.Normal, $"StartSkinSelection ItemId={itemId}");
+        StepSeconds(1);
+        Assert.Equal((Cutscene.State.Started, 0), (choice.CurrentState, item.VisualController.SkinController!.ActiveSkinId));
+
+        Get<SignalBus>().Fire(new SkinSelectionSignal(false, true));
+        Step(2);
+        Assert.Equal(Cutscene.State.Completed, choice.CurrentState);
+    }
+
+    /// <summary>
     /// The garden's new gate and the fence beside it, the terrace's chairs and parasol tables, and the dining room's tables and chairs
     /// are sets that the story lets the player dress in one look, in place of a choice of one of their items alone. (Before, no story
     /// line chose a set, so the shipped sets and their selection never reached a player.)
