@@ -28,6 +28,26 @@ public sealed class InterruptionTests : AppTest
         Assert.True(ProjectContainer.Current!.Resolve<bool>("IsRestarted"));
     }
 
+    /// <summary>A restart asked for again while it runs is dropped; once its scene is up the next one runs, each from fresh documents.</summary>
+    [Fact]
+    public void ARestartAskedForTwiceRunsOnceAndTheNextRunsOnceItsSceneIsUp()
+    {
+        Launch();
+        var common = (ZephCommonData)ZephDataConstants.dataDict["Common"];
+        common.Level = 42;
+
+        QuitHelper.GetInstance().RestartGame("Test", SceneNames.Quit);
+        QuitHelper.GetInstance().RestartGame("Test", SceneNames.Quit);
+        Assert.Equal(1, Logged("Triggering RestartGame"));
+        Assert.NotSame(common, ZephDataConstants.dataDict["Common"]);
+        Assert.Equal(0, ((ZephCommonData)ZephDataConstants.dataDict["Common"]).Level);
+
+        Step();
+        Launch();
+        Get<QuitHelper>().RestartGame("Test", SceneNames.Quit);
+        Assert.Equal(2, Logged("Triggering RestartGame"));
+    }
+
     [Fact]
     public void AfterAnExceptionNothingIsSavedAndARestartReturnsToTheLastSave()
     {

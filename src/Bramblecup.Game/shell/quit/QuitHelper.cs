@@ -114,6 +114,7 @@ public sealed class QuitHelper : InterruptionHelper
         if (ClearTweensOnQuit)
             Tween.KillAll();
 
+        // No loading priority to raise before the quit scene: the engine hands back what other cores loaded at the next frame.
         EngineLog.Guard(TriggerBeforeQuitActions);
         if (QuitAction == QuitActionType.NativeQuit)
             yield return PrepareNativeQuit();
