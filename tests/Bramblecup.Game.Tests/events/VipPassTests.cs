@@ -261,6 +261,29 @@ public sealed class VipPassTests : EconomyTest
             VipPassEventOfferPopup.SumPremiumRewards(Pass).Select(row => (row.ExchangeData.Type, row.ExchangeData.SubType, row.Amount)));
     }
 
+    /// <summary>Back in the cafe the pass's button adds the points that the success screen left, boosted with both amounts.</summary>
+    [Fact]
+    public void AfterALevelThePassButtonAddsThePointsTheSuccessScreenLeft()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+        var opening = new Bramblecup.Meta.MainSceneAnimationSequence();
+        SceneLoader.ActiveScene.Add(new Node("Opening", opening));
+        SceneLoader.ActiveScene.Container!.BindInstance(opening);
+        var button = Bramblecup.UI.HudButtonKit.HudButton<VipPassEventButton>("pass/pass_ticket_normal");
+        Get<PopupManager>().DefaultCanvas!.With(button.Node);
+        Step(2);
+
+        Get<Match3.LevelScoreManager>().RegisterShowScore(Match3.ShowScoreKeys.VipPass, 2, 4);
+        Get<SignalBus>().Fire<SceneReadySignal>();
+        opening.PlaySequence();
+        StepSeconds(0.2f);
+
+        Assert.Equal(
+            (Bramblecup.UI.HudRewardableBaseButton.RewardBoostedState, "+2", "+4"),
+            (button.RewardAnimator.CurrentStateName, button.RewardAnimationCounterText.Text, button.RewardAnimationBoostedCounterText.Text));
+        Assert.Equal(0, Get<Match3.LevelScoreManager>().ConsumeShowScore(Match3.ShowScoreKeys.VipPass).TotalAmount);
+    }
+
     /// <summary>Moves the clock on to a server time, since a launch itself takes time.</summary>
     private void AdvanceTo(int serverTime) => Clock.Advance(TimeSpan.FromSeconds(serverTime - Timestamp.GetServerTimeInSeconds()));
 

@@ -71,7 +71,7 @@ public sealed class RewardTests : InterfaceTest
     }
 
     [Fact]
-    public void AnAreaPaysEachRewardOnceAndFreesTheHud()
+    public void AnAreaShinesWhileShownPaysEachRewardOnceAndFreesTheHud()
     {
         List<ExchangeData> rewards = [CoinReward(50), new(ExchangeType.Frame, 4, 1)];
         int before = Coins;
@@ -80,8 +80,10 @@ public sealed class RewardTests : InterfaceTest
         area.Init(rewards, 1, 2);
         Place(area);
         Assert.True(_hud.IsInteractionLocked());
+        Assert.True(Get<Vexmoor.SoundModule.SoundManager>().IsPlaying(RewardsArea.ShineSound));
 
         area.PlayEndAnimation();
+        Assert.False(Get<Vexmoor.SoundModule.SoundManager>().IsPlaying(RewardsArea.ShineSound));
         area.PlayEndAnimation();
         area.Node.Destroy();
         StepSeconds(2);

@@ -4,9 +4,9 @@ namespace Bramblecup.VIPPassEvent;
 
 /// <summary>
 /// The pass on the cafe's screen: its time left and the gifts waiting to be claimed while it runs; after it ends with gifts left, a
-/// tap collects them all in one popup and looks for the next pass.
+/// tap collects them all in one popup and looks for the next pass. After a level it adds the pass's points.
 /// </summary>
-public sealed class VipPassEventButton : HudBaseButton
+public sealed class VipPassEventButton : HudRewardableBaseButton
 {
     private const int ClickAction = 201066;
 
@@ -16,6 +16,9 @@ public sealed class VipPassEventButton : HudBaseButton
     private VipSpriteChanger? _ticketChanger;
 
     public override GameEventType GameEventType => GameEventType.VipPassEvent;
+
+    /// <summary>The pass's points of the last level that the success screen's pass did not take on.</summary>
+    protected override string? ScoreConsumeKey => Match3.ShowScoreKeys.VipPass;
 
     public override void Initialize()
     {

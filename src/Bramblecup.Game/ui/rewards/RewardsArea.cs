@@ -8,6 +8,12 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
 {
     public const string CollectSound = "17";
 
+    /// <summary>
+    /// The shine while the rewards are shown. It plays once rather than looped: a looped sound is the scene's music here, which the music
+    /// switch silences and the next scene's tune stops.
+    /// </summary>
+    public const string ShineSound = "giftboxShine";
+
     private const string HudKey = "RewardsArea";
     private const float RevealSeconds = 0.15f;
     private const float FadedSubmitDelay = 1;
@@ -59,6 +65,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
 
         _isEndTriggered = true;
         _soundManager.PlaySound(CollectSound);
+        _soundManager.StopSound(ShineSound);
         _items.ForEach(Collect);
         Tween.DelayedCall(HudLockSeconds, () => LockHud(false), unscaled: true);
     }
@@ -103,6 +110,8 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
             yield break;
 
         LockHud(true);
+        if (_items.Count > 0)
+            _soundManager.PlaySound(ShineSound);
         Layout.RebuildNow(lines);
         _items.Shuffle();
         foreach (RewardsAreaItem item in _items)

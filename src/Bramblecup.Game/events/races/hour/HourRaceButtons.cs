@@ -36,7 +36,7 @@ public abstract class HourRaceButton<TInfo, TData> : HudRewardableBaseButton
         SetLockedIconActive(!levelMet);
         if (!levelMet)
             SetToTimerView(Race.GetRemainingTime(info));
-        else if (Race.EventRanOutOfTime(info) && Race.IsJoined(info) || Race.IsJoined(info) && Race.EnteredOldEvent(info))
+        else if (Race.EventRanOutOfTime(info) || Race.IsJoined(info) && Race.EnteredOldEvent(info))
             SetToFinishedView(Race.GetPlayerRank() == 1);
         else if (Race.IsJoined(info))
             SetToTimerView(Race.GetRemainingTime(info));
