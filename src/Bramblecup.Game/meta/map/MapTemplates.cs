@@ -32,7 +32,7 @@ internal static class MapTemplates
     }
 
     /// <summary>A card with the skin's picture, and under it its name with its price, or the owned mark.</summary>
-    private static SkinSelectionButton SkinButton(bool exclusive)
+    internal static SkinSelectionButton SkinButton(bool exclusive)
     {
         Image thumbnail = new Node("Thumbnail").Add(new Image { PreserveAspect = true, RaycastTarget = false });
         var name = Caption("", 30);

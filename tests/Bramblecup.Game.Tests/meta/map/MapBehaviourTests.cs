@@ -17,6 +17,27 @@ public sealed class MapBehaviourTests : EngineTest
     public void ARecordServesAGroupWhenItHasEveryBitOfIt(CharacterAnimationGroup character, CharacterAnimationGroup record, bool serves) =>
         Assert.Equal(serves, CharacterAnimationGroupExtensions.HasFlag(record, character));
 
+    /// <summary>A chosen skin shows its price box only when it costs something and the item already wears a skin; else its name alone.</summary>
+    [Theory]
+    [InlineData(false, -150, false, true, "150")]
+    [InlineData(false, -150, true, false, "150")]
+    [InlineData(true, -150, false, true, "150")]
+    [InlineData(true, 0, false, false, "0")]
+    public void AChosenSkinShowsItsPriceBoxOnlyWhenItCostsSomething(bool owned, int price, bool isFirstSelection, bool showsPrice, string priceText)
+    {
+        SkinSelectionButton button = MapTemplates.SkinButton(exclusive: false);
+        button.Set(3, "skin.name", owned, price == 0 ? null : new ExchangeData(ExchangeType.Score, 1, price), isFirstSelection);
+
+        button.SetSelectionMode(true);
+        Assert.Equal(
+            (showsPrice, !showsPrice, owned, !owned, priceText),
+            (button.InfoboxBase.ActiveSelf, button.InfoboxTutorialBase.ActiveSelf, button.AlreadyHave.Node.ActiveSelf, button.Cost.ActiveSelf,
+                button.Price.Text));
+
+        button.SetSelectionMode(false);
+        Assert.Equal((false, false, false), (button.SelectedBg.ActiveSelf, button.InfoboxBase.ActiveSelf, button.InfoboxTutorialBase.ActiveSelf));
+    }
+
     [Fact]
     public void RecordsOfOneNameSortByPriorityAndMergeIntoANamedGroup()
     {

@@ -47,7 +47,7 @@ public sealed class SkinSelectionButton : Component
         Price.Text = cost.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         SelectedBg.SetActive(selected);
-        InfoboxBase.SetActive(selected && !_isFirstSelection && (cost > 0 || _isUnlocked));
+        InfoboxBase.SetActive(selected && !_isFirstSelection && cost > 0);
         InfoboxTutorialBase.SetActive(selected && !InfoboxBase.ActiveSelf);
         foreach (Node box in new[] { InfoboxBase, InfoboxTutorialBase })
         {
