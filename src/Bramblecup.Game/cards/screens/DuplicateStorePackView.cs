@@ -8,9 +8,6 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
     public const string TemplatePath = "Prefabs/Cards/DuplicateStorePackView";
     public const string TooltipKey = "cards.duplicatesPopup.tooltip.notEnough";
 
-    /// <summary>How far the first and third pictures of a row sit from the middle, towards it.</summary>
-    private const float ThumbnailMargin = 48;
-
     [Inject] private readonly DuplicateStoreManager _duplicateStoreManager = null!;
     [Inject] private readonly CardsThumbnailHelper _cardsThumbnailHelper = null!;
     [Inject] private readonly IDuplicateStorePackHelper _duplicateStorePackHelper = null!;
@@ -60,9 +57,6 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
         Button.ClearListeners();
         Button.Clicked += () => Purchase(info, onPurchased);
     }
-
-    /// <summary>Shifts the pack pictures of the row's first, second and third view: 1, 0 and -1.</summary>
-    public void SetThumbnailMargin(int multiplier) => PackArea.AnchoredPosition = PackArea.AnchoredPosition with { X = ThumbnailMargin * multiplier };
 
     public void OnPointerDown(PointerEvent pointer)
     {

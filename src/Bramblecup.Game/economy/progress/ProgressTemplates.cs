@@ -6,7 +6,7 @@ internal static class ProgressTemplates
 {
     [GalleryFamily]
     private static IEnumerable<GalleryEntry> Plain() =>
-        PopupGallery.Plain(nameof(StarInfoPopup), nameof(NoStarPopup), nameof(NoLevelPopup), nameof(NewDayPopup));
+        PopupGallery.Plain(nameof(StarInfoPopup), nameof(NoStarPopup), nameof(NoLevelPopup), nameof(NewDayPopup), nameof(IntroPopup));
 
     [Template("Popups/StarInfoPopup")]
     private static StarInfoPopup StarInfo() => Popup<StarInfoPopup>("ui.popup.starinfo.title", popup => Column(
