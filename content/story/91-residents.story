@@ -11,18 +11,27 @@ idle Vazor Loop weight=3
   Vazor walks Door|Windows|KitchenDoor
   Vazor Hammer 3
 
-idle Vazor Loop weight=2
+idle Vazor Loop weight=2 until=Stage
   Vazor walks 2.Gate|2.Bench|2.Stage
   Vazor Hammer 2
+  Vazor Stretch
+
+idle Vazor Loop weight=2 from=Stage
+  Vazor walks 2.Bench|2.Stage
+  Vazor LookAround
   Vazor Stretch
 
 idle Vazor Loop weight=2
   Vazor walks 2.Planters|2.MiddleLeft
   Vazor Water 4
 
-idle Vazor NoSuccessiveLoop
+idle Vazor NoSuccessiveLoop from=CoffeeMachine
   Vazor walks CounterRight|Till
   Vazor Drink 3
+
+idle Vazor Once priority=1
+  Vazor walks CounterLeft|Counter
+  Vazor Nod
 
 idle Vazor UserClick
   Vazor answers

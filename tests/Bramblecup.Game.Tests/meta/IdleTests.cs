@@ -56,6 +56,53 @@ public sealed class IdleTests : CutsceneTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
+    /// <summary>
+    /// The story admits an idle once every quest it waits for is finished, one at a time, and withdraws one for good when a quest it must
+    /// not outlive finishes; what was finished before the start counts at the start.
+    /// </summary>
+    [Fact]
+    public void FinishedQuestsAdmitAndWithdrawIdles()
+    {
+        IdleData Row(int id, List<int> from, List<int> until) =>
+            new() { Id = id, CharacterId = Resident, CutsceneName = $"Idle{id}", IdleMode = IdleMode.Loop, Weight = 1, QuestRequirements = from, QuestNotCompleteRequirements = until };
+        IdleData waits = Row(1, [10, 11], []), withdrawn = Row(2, [], [12]), early = Row(3, [], [9]), plain = Row(4, [], []);
+        var idles = Get<IdleManager>();
+        idles.Idles.Clear();
+        idles.Idles.AddRange([waits, withdrawn, early, plain]);
+        foreach (var idle in idles.Idles.ToList())
+        {
+            idle.Reset();
+            idle.CheckQuestRequirement(new HashSet<int> { 9, 10 });
+            if (!idle.QuestNotCompleteRequirementsProvided)
+                idles.Idles.Remove(idle);
+        }
+
+        int[] Eligible()
+        {
+            var found = new SortedSet<int>();
+            for (int seed = 0; seed < 40; seed++)
+            {
+                PlayRandom.Seed(seed);
+                if (idles.TryFindIdleCutscene(Resident, out IdleData idle, null, []))
+                    found.Add(idle.Id);
+            }
+
+            return [.. found];
+        }
+
+        Assert.Equal([2, 4], Eligible());
+        Finish(11, QuestStateType.Active);
+        Assert.Equal([2, 4], Eligible());
+        Finish(11, QuestStateType.Finished);
+        Assert.Equal([1, 2, 4], Eligible());
+        Finish(12, QuestStateType.Finished);
+        Assert.Equal([1, 4], Eligible());
+        Assert.Equal([1, 4], idles.Idles.Select(idle => idle.Id));
+    }
+
+    private static void Finish(int questId, QuestStateType state) =>
+        Get<SignalBus>().Fire(new StoryQuestRefreshedSignal(new ActiveQuest(Get<QuestManager>()) { Id = questId, QuestState = state }));
+
     /// <summary>The rules as they were first written, by queries, to hold the draws to.</summary>
     private static IdleData? AsFirstWritten(List<IdleData> rows, string? current, List<IdleData> history)
     {
