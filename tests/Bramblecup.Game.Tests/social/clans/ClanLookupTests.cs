@@ -84,4 +84,43 @@ public sealed class ClanLookupTests : ClanTest
         Assert.False(Clans.HasClan);
         Assert.Equal(404, failure?.ErrorCode);
     }
+
+    /// <summary>A 404, or a clan record without an id of 1 or more, means no clan: the callback hears none and no failure is told.</summary>
+    [Theory]
+    [InlineData(404, """{"code": "clan-not-found"}""")]
+    [InlineData(200, """{"id": 0, "name": "Crumbs"}""")]
+    [InlineData(200, """{"name": "Crumbs"}""")]
+    public void ThePlayerHasNoClanWhenTheBackendFindsNoneForThem(int status, string reply)
+    {
+        GivenClan();
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.HasClan);
+        Route("GET", "/users/[^/]+/clan", status, JToken.Parse(reply));
+        (bool Answered, ClanData? Clan, ApiException? Failure) heard = default;
+
+        Clans.GetActiveClanInfo(clan => heard = (true, clan, heard.Failure), failure => heard.Failure = failure);
+        StepSeconds(1);
+
+        Assert.Equal((true, null, null), heard);
+        Assert.False(Clans.HasClan);
+    }
+
+    [Fact]
+    public void AFailedLeagueHistoryIsLoggedBeforeTheCallerHearsOfIt()
+    {
+        GivenClan();
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.HasClan);
+        Route("GET", "/clans/7/leagues/history.*", 500, new JObject());
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        List<string>? loggedFirst = null;
+
+        Clans.GetLeagueHistory(5, null, _ => loggedFirst = [.. records.Messages]);
+        StepSeconds(1);
+        LogManager.RemoveLogger(records);
+
+        Assert.Contains("Cannot get clan league history. Check Details!", loggedFirst!);
+        Assert.Contains(records.Records, record => record.Source == "ClanManager.GetLeagueHistory");
+    }
 }
