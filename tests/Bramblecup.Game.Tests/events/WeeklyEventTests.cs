@@ -387,6 +387,40 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.Equal(1, still.Pancakes[2].canvasGroup.Alpha);
     }
 
+    /// <summary>
+    /// The berry chance spreads the average count over the colour-1 drops the level is expected to make: a fifth of the random
+    /// squares' drops times the colour-1 squares, and a fifth of five spawns a move; the level's cap and three on an area stop it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0.333f)]
+    [InlineData(2, 0.263f)]
+    public void TheBerryChanceFollowsTheLevelsSquaresAndMovesUntilACapIsReached(int colourOneSquares, float chance)
+    {
+        LaunchWith(Drop(3));
+        var berries = Get<DropEventHelper>();
+        berries.ActiveBoardIndex = () => 0;
+        var level = new LevelData { moveLimit = 30, dropSet = { dropProbabilities = [1, 1, 1, 1, 1] } };
+        level.squares.AddRange(Enumerable.Range(0, 20).Select(_ => new SquareData { drop = new DropData(DropType.RandomColor) }));
+        level.squares.AddRange(Enumerable.Range(0, colourOneSquares).Select(_ => new SquareData { drop = new DropData(DropType.Color1) }));
+        berries.Reset();
+        berries.InitDropEvent(level, default, default);
+        Assert.Equal(chance, berries.GetBerryProbability(-1), 0.001f);
+
+        berries.DecreaseCreated(2);
+        Assert.Equal(0, berries.GetCreatedBerry());
+        for (int i = 0; i < 3; i++)
+            berries.RegisterBerryCreation(0);
+        Assert.Equal((0f, chance), (berries.GetBerryProbability(0), MathF.Round(berries.GetBerryProbability(1), 3)));
+
+        berries.RegisterMerge(5);
+        Assert.Equal((2, 5), (berries.GetCreatedBerry(), berries.GetEarnedAmount()));
+        int cap = Get<LevelScoreManager>().GetScoreLimit(ScoreType.Berry, default, default);
+        for (int i = 3; i < cap; i++)
+            berries.RegisterBerryCreation(1);
+        Assert.Equal(0f, berries.GetBerryProbability(1));
+        berries.Reset();
+    }
+
     private static WeeklyEventInfo Drop(int id, int duration = 10079) => new()
     {
         id = id,
