@@ -1,4 +1,6 @@
+using Bramblecup.Tests.Telemetry;
 using Match3.Source;
+using Vexmoor.LogModule;
 
 namespace Match3.Tests;
 
@@ -16,6 +18,14 @@ public sealed class LessonTests : LevelFixture
     private static Match3TutorialManager Lessons => Match3TutorialManager.Instance;
 
     private static TutorialOverlays Overlays => Lessons.Overlays;
+
+    private readonly ActionRecorder _actions = new();
+
+    public override void Dispose()
+    {
+        LogManager.RemoveLogger(_actions);
+        base.Dispose();
+    }
 
     [Fact]
     public void ALessonThatHoldsTheLevelAlwaysShowsItsBubbleAndTheNextLevelDecidesAfresh()
@@ -168,6 +178,36 @@ public sealed class LessonTests : LevelFixture
         Lessons.activeTutorial.MockUserInput();
         Settle();
         Assert.False(column.Node.ActiveSelf);
+    }
+
+    /// <summary>A new player's first lessons mark where they have come: by the level, its type and the moves made with the lesson's own.</summary>
+    [Theory]
+    [InlineData("Swap", 1, "Master", 1, 200831)]
+    [InlineData("Swap", 1, "Help", 1, 200836)]
+    [InlineData("Swap", 1, "Master", 2, 200832)]
+    [InlineData("Swap", 2, "Master", 3, 200853)]
+    [InlineData("Swap", 1, "Help", 2, 0)]
+    [InlineData("Swap", 2, "Master", 4, 0)]
+    [InlineData("SingleTap", 2, "Master", 4, 200854)]
+    [InlineData("SingleTap", 1, "Master", 4, 0)]
+    public void TheFirstLessonsLogTheNewPlayersStepByLevelAndMove(string lesson, int level, string type, int moves, int logged)
+    {
+        // A help level's lessons wait for its story to bring the board in; here they are started as the story would.
+        Open($"level: {level}\ntype: {type}\n" + Square + "\ntutorials:\n  - { type: " + lesson + ", from: \"1,1\", to: \"1,2\", arrow: \"1,1\" }");
+        StepSeconds(1);
+        if (type == nameof(LevelType.Help))
+            Lessons.StartHelpLevelTutorials();
+        StepUntil(() => Lessons.activeTutorial is TutorialSwap or TutorialSingleTap);
+        LogManager.AddLogger(_actions);
+        for (int move = 0; move < moves; move++)
+            LimitManager.Instance.TriggerMove();
+
+        if (lesson == "Swap")
+            Lessons.activeTutorial.OnBoardSwapAction();
+        else
+            Lessons.activeTutorial.OnBoardSingleTapAction();
+
+        Assert.Equal(logged == 0 ? [] : [logged], _actions.Records.Select(record => record.ActionId).Where(id => id / 100 == 2008));
     }
 
     private static IEnumerable<Node> Ancestors(Node node)
