@@ -80,4 +80,50 @@ public sealed class ClanTeamTaskTests : ClanTest
 
         Assert.Equal(sent < 0 ? [] : [sent], amounts);
     }
+
+    /// <summary>
+    /// A counter whose first task is done is announced again on progress to a later one; with 16 finished counters about, the announcement
+    /// is also logged as a likely abuse. A task that the reply and the amount sent bring to its goal fetches the rewards: the inbox and the
+    /// clan again.
+    /// </summary>
+    [Theory]
+    [InlineData(15, 4, false, false)]
+    [InlineData(16, 4, true, false)]
+    [InlineData(0, 6, false, true)]
+    public void AnsweredProgressAnnouncesACompleteCounterAndFetchesTheRewardsOfAReachedGoal(
+        int finishedCounters, int current, bool isAbuse, bool fetchesRewards)
+    {
+        GivenClan();
+        JObject Task(int index, int now, int goal) => new()
+        {
+            ["index"] = index, ["current"] = now, ["goal"] = goal,
+            ["data"] = new JObject { ["Id"] = index + 1, ["Type"] = 1, ["TaskParameters"] = new JArray() },
+        };
+        long now = Timestamp.GetServerTimeInSeconds();
+        var counters = new JArray(new JObject
+        {
+            ["id"] = "c1", ["type"] = "Global", ["phase"] = "Active", ["startDate"] = now, ["endDate"] = now + 7200,
+            ["tasks"] = new JArray(Task(0, 10, 10), Task(1, current, 8)),
+        });
+        for (int finished = 0; finished < finishedCounters; finished++)
+            counters.Add(new JObject { ["id"] = $"f{finished}", ["type"] = "Global", ["phase"] = "Finished", ["tasks"] = new JArray() });
+        Route("GET", "/clans/7/counters", 200, counters);
+        Route("PUT", "/clans/7/counters/c1/tasks/1/progress", _ => (200, new JObject { ["current"] = current + 1 }));
+        Launch();
+        StepUntil(() => Counters.IsServerDataFetched);
+        List<ActiveClanCounter> announced = [];
+        Counters.OnComplete += announced.Add;
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        int asked = Asked.Count;
+
+        Counters.DataInputForActiveTask(1, []);
+        StepSeconds(1);
+        LogManager.RemoveLogger(records);
+
+        Assert.Equal("c1", Assert.Single(announced).Id);
+        Assert.Equal(isAbuse, records.Records.Exists(record => record.Message == "Clan reward abuse"
+            && record.Source == "ClanCounterManager.DataInputForActiveTask" && record.Extra?["completedQuests"] is 16));
+        Assert.Equal(fetchesRewards, Asked.Skip(asked).Any(call => call.EndsWith("/clan", StringComparison.Ordinal)));
+    }
 }

@@ -80,8 +80,7 @@ public sealed partial class ClanCounterManager
                     || !Matches(questTask, taskParameters))
                     continue;
 
-                int index = task.index ?? 0;
-                AddToCounter(counter.Type, counter.Id, index, amount, true, reply => OnTracedProgress(counter, index, amount, reply), null);
+                AddToCounter(counter.Type, counter.Id, task.index ?? 0, amount, true, reply => OnTracedProgress(counter, task, amount, reply), null);
             }
         }
     }
@@ -139,11 +138,13 @@ public sealed partial class ClanCounterManager
         _ => null,
     };
 
-    private void OnTracedProgress(ActiveClanCounter counter, int index, int amount, ProgressResponse? reply)
+    /// <summary>The reply lands on the task at the sent index; whether the sent task has reached its goal is judged on that task itself.</summary>
+    private void OnTracedProgress(ActiveClanCounter counter, Kestrix.Model.CounterService.Task sent, int amount, ProgressResponse? reply)
     {
         if (reply is null || counter.Tasks is not { } tasks)
             return;
 
+        int index = sent.index ?? 0;
         if (index >= 0 && index < tasks.Count)
             tasks[index].current = reply.current;
 
@@ -157,7 +158,7 @@ public sealed partial class ClanCounterManager
             OnComplete?.Invoke(counter);
         }
 
-        if (index >= 0 && index < tasks.Count && tasks[index].current is { } now && tasks[index].goal is { } target && now + amount >= target)
+        if (sent.current is { } now && sent.goal is { } target && now + amount >= target)
         {
             _messageManager.CheckMessages();
             _clanManager.GetActiveClanInfo(_ => { }, null);
