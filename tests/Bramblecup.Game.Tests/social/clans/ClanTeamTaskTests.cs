@@ -96,13 +96,19 @@ public sealed class ClanTeamTaskTests : ClanTest
         GivenClan();
         JObject Task(int index, int now, int goal) => new()
         {
-            ["index"] = index, ["current"] = now, ["goal"] = goal,
+            ["index"] = index,
+            ["current"] = now,
+            ["goal"] = goal,
             ["data"] = new JObject { ["Id"] = index + 1, ["Type"] = 1, ["TaskParameters"] = new JArray() },
         };
         long now = Timestamp.GetServerTimeInSeconds();
         var counters = new JArray(new JObject
         {
-            ["id"] = "c1", ["type"] = "Global", ["phase"] = "Active", ["startDate"] = now, ["endDate"] = now + 7200,
+            ["id"] = "c1",
+            ["type"] = "Global",
+            ["phase"] = "Active",
+            ["startDate"] = now,
+            ["endDate"] = now + 7200,
             ["tasks"] = new JArray(Task(0, 10, 10), Task(1, current, 8)),
         });
         for (int finished = 0; finished < finishedCounters; finished++)
