@@ -48,10 +48,10 @@ public sealed class CheatScores : BaseCheat
         switch (this.GetDropdownArgument(ActionKey))
         {
             case Increase:
-                ForEachRow(IncreaseScore);
+                IncreaseAllScores();
                 break;
             case Set:
-                ForEachRow(UpdateScore);
+                SetAllScores();
                 break;
         }
     }
@@ -69,6 +69,8 @@ public sealed class CheatScores : BaseCheat
         {
             if (action == Increase)
                 EmptyArgs();
+            else if (action == View)
+                ViewArgs();
             else
                 DefaultArgs();
 
@@ -79,6 +81,13 @@ public sealed class CheatScores : BaseCheat
     }
 
     private void DefaultArgs() => ForEachRow((type, subType, name) => this.SetIntArgument(name, _inventoryManager.GetValue(type, subType)));
+
+    /// <summary>What the player holds, only to be read.</summary>
+    private void ViewArgs() => DefaultArgs();
+
+    private void IncreaseAllScores() => ForEachRow(IncreaseScore);
+
+    private void SetAllScores() => ForEachRow(UpdateScore);
 
     private void EmptyArgs() => ForEachRow((_, _, name) => this.SetIntArgument(name, 0));
 

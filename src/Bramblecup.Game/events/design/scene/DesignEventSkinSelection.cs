@@ -267,11 +267,11 @@ public sealed class DesignEventSkinSelectionUIController : Component
         SelectionBase.KillTweens();
         SelectionBase.AnchoredPosition = _selectionBasePos with { Y = _selectionBasePos.Y - VerticalOffset };
         SelectionBase.TweenAnchoredPositionY(_selectionBasePos.Y, 0.5f).SetEase(Ease.OutQuint);
+        // The strip slides up; the confirm and cancel buttons stand where they rest from the start.
         foreach (var (button, rest) in new[] { (ConfirmButton.Node, _confirmButtonPos), (CancelButton.Node, _cancelButtonPos) })
         {
             button.KillTweens();
-            button.AnchoredPosition = rest with { Y = rest.Y - VerticalOffset };
-            button.TweenAnchoredPositionY(rest.Y, 0.5f).SetEase(Ease.OutQuint);
+            button.AnchoredPosition = rest;
         }
     }
 
