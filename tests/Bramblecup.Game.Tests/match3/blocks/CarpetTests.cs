@@ -112,4 +112,40 @@ public sealed class CarpetTests : LevelFixture
 
         Assert.Equal(tile, view.borders[Pos(0, 0).hash].SpriteRef.Sprite!.Name);
     }
+    /// <summary>The outline drawing: a square's spread changes the outline only as it reaches the square's edges, and counts at once.</summary>
+    [Fact]
+    public void InOutlineModeTheSpreadRedrawsTheOutlineAsItReachesTheEdges()
+    {
+        Play(Hall);
+        var items = CarpetManager.Instance;
+        var tiles = new Node("Tiles");
+        var outline = Board.Node.Add(new CarpetManager
+        {
+            itemMode = false,
+            carpetRoot = Board.Node,
+            carpetItemPrefab = CarpetTemplates.Item,
+            carpetAnimationPrefab = CarpetTemplates.Spread,
+            carpetBordersController = new CarpetBordersController(new CarpetBordersView(CarpetTemplates.Border, tiles)),
+        });
+        try
+        {
+            int before = Progress(TargetType.Carpet);
+            outline.CrateCarpetImmediate(Pos(1, 1));
+
+            Assert.Equal(before + 1, Progress(TargetType.Carpet));
+            Assert.Empty(outline.carpetBordersController.carpetBordersView.borders);
+            Assert.Empty(outline.carpetObjects);
+
+            StepSeconds(0.5f);
+            var corners = outline.carpetBordersController.carpetBordersView.borders;
+            Assert.Equal("carpet_cornerBottomLeft", corners[Pos(1, 1).hash].SpriteRef.Sprite!.Name);
+            Assert.Equal("carpet_cornerTopRight", corners[Pos(0, 0).hash].SpriteRef.Sprite!.Name);
+        }
+        finally
+        {
+            outline.Destroy();
+            Step();
+            CarpetManager.Instance = items;
+        }
+    }
 }
