@@ -137,6 +137,50 @@ public sealed class ClanRaceTests : ClanTest
         Assert.Equal(asked, Asked.Count);
     }
 
+    /// <summary>
+    /// While a season runs, points go to the player's counter of it and to the clan's totals; a counter made before the season began
+    /// is a race that is over, even though the season is running.
+    /// </summary>
+    [Fact]
+    public void InARunningSeasonPointsRaiseTheCounterAndTheClanAndAnOlderCounterIsAFinishedRace()
+    {
+        long now = Timestamp.GetServerTimeInSeconds();
+        var leagues = new JArray(Enumerable.Range(1, 5).Select(League));
+        Route("GET", "/leagues", 200, leagues);
+        Route("GET", "/seasons/current", 200, new JObject { ["id"] = Season, ["status"] = "active", ["startTime"] = now - 86400, ["endTime"] = now + 86400, ["leagues"] = leagues });
+        Route("GET", "/seasons/next", 200, new JObject { ["id"] = Season + 1, ["status"] = "waiting", ["startTime"] = now + 86400, ["endTime"] = now + 8 * 86400, ["leagues"] = leagues });
+        Route("GET", "/clans/7/leagues/history", 200, new JObject
+        {
+            ["items"] = new JArray(new JObject { ["seasonId"] = Season, ["groupId"] = GroupId, ["leagueId"] = 3 }),
+        });
+        var scores = new JArray(new[] { 7, 1001 }.Select((owner, index) => new JObject { ["ownerId"] = owner, ["score"] = 50 - index }));
+        Route("GET", $"/league-groups/{GroupId}", 200, new JObject { ["id"] = GroupId, ["leagueId"] = 3, ["seasonId"] = Season, ["scores"] = scores });
+        GivenClan();
+        JObject Counter(string id, long season, long created, int points) => new()
+        {
+            ["id"] = id,
+            ["type"] = "Personal",
+            ["phase"] = "New",
+            ["createDate"] = created,
+            ["data"] = new JObject { ["SeasonId"] = season, ["GroupId"] = GroupId, ["LeagueId"] = 3 },
+            ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = points, ["goal"] = 0 }),
+        };
+        Route("GET", "/clans/7/members/[^/]+/counters", 200, new JArray(Counter("old", Season - 1, now - 3 * 86400, 4), Counter("race", Season, now - 3600, 98)));
+        Route("PUT", "/clans/7/members/[^/]+/counters/race/tasks/0/progress", 200, new JObject { ["current"] = 100 });
+        Launch();
+        StepUntil(() => Race.IsReady() && !Race.IsWaitingDataFetch && Race.CanUserAddScore(), limitSeconds: 20);
+        StepSeconds(1);
+
+        Assert.Equal("old", Race.LastFinishedRaceCounter?.Counter.Id);
+        int total = Clans.CachedClanData!.TotalScore, seasonal = Clans.CachedClanData.SeasonalScore;
+        ActiveClanCounter? added = null;
+        Race.AddOrCreateRaceCounter(2, counter => added = counter, exception => Assert.Fail(exception.Message));
+        StepSeconds(2);
+
+        Assert.Equal(("race", 100), (added?.Id, added?.Tasks![0].current));
+        Assert.Equal((total + 2, seasonal + 2), (Clans.CachedClanData.TotalScore, Clans.CachedClanData.SeasonalScore));
+    }
+
     private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
 
     private static JObject League(int level) => new()
