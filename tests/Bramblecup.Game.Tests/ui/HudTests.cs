@@ -65,6 +65,32 @@ public sealed class HudTests : InterfaceTest
     }
 
     [Fact]
+    public void TheClanButtonsArrowGoesAfterItsSecondsEvenWhileGameTimeIsHeld()
+    {
+        Get<LevelManager>().SetLevel(30);
+        HudController hud = Place(MainHud.Build([], []));
+        var button = hud.Hud.ClanButton.GetInChildren<ClanButton>(includeInactive: true)!;
+        StepSeconds(1);
+        Assert.True(button.Node.ActiveInHierarchy);
+        button.ShowArrow(10);
+        var arrow = button.GetPointerArrowParent().GetInChildren<PointerArrow>();
+        Assert.NotNull(arrow);
+
+        Time.Scale = 0;
+        try
+        {
+            StepSeconds(9.5f);
+            Assert.True(arrow.IsAlive());
+            StepSeconds(1);
+            Assert.False(arrow.IsAlive());
+        }
+        finally
+        {
+            Time.Scale = 1;
+        }
+    }
+
+    [Fact]
     public void AFifthButtonMakesItsColumnScroll()
     {
         Switchable[] buttons = [.. Enumerable.Range(0, 5).Select(_ => HudButtonKit.HudButton<Switchable>("gift_red"))];

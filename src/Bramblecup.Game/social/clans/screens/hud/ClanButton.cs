@@ -109,6 +109,7 @@ public sealed class ClanButton : Component
     /// <summary>Recounts the badge without the unread chat lines, which only the hub's opening clears.</summary>
     public void RefreshBadge() => CheckActionableMessages(countUnread: false);
 
+    /// <summary>Points at the button for so many seconds of real time, held game time or not.</summary>
     public void ShowArrow(float seconds)
     {
         if (_arrow.IsAlive())
@@ -117,11 +118,11 @@ public sealed class ClanButton : Component
         _arrow = PointerArrow.Create(PointerArrowParent, PointerArrow.Direction.Down);
         _arrow.Node.Angle = -45;
         PointerArrow arrow = _arrow;
-        After(seconds, () =>
+        StartRoutine(Wait.Then(Wait.RealSeconds(seconds), () =>
         {
             if (arrow.IsAlive())
                 arrow.Node.Destroy();
-        });
+        }));
     }
 
     protected override void OnCreate() => _opener.Button = this;
