@@ -163,6 +163,43 @@ public sealed class CardAlbumTests : EconomyTest
         Assert.Equal(-1, subType);
     }
 
+    /// <summary>
+    /// An opened pack is one action record counting its tables and a change record a drawn card with the count it is about to have;
+    /// a finished album is a record without extra fields. Their console lines name the items and stay off the records.
+    /// </summary>
+    [Fact]
+    public void APackIsOneRecordCountingItsTablesAndAChangeRecordADrawnCard()
+    {
+        StartAlbum();
+        var cards = Definitions().Take(3).ToList();
+        Give(cards[0], 2);
+        var pack = new CardPackInfo { PackId = 7, TranslationKey = cards[0].TranslationKey, DropTables = [new(), new(), new(), new()] };
+        var recorder = new CardRecorder();
+        LogManager.SetVexLogReasonCodes(LogCommonCodes.Codes); // as the preloader does
+        LogManager.AddLogger(recorder);
+        try
+        {
+            Get<CollectibleCardsLogger>().OnCardPackEarned(pack, cards, Album, 204020, 9);
+            Assert.True(Get<CardAlbumInfoManager>().TryGetAlbumInfo(Album.GetID(), out var albumInfo));
+            Get<CollectibleCardsLogger>().OnCardAlbumCompleted(albumInfo);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(recorder);
+        }
+
+        var (action, item, extra) = recorder.Actions[0];
+        Assert.Equal((VexLogConstants.CARD_PACK_EARNED, 7, 4), (action, item, extra!["PackCardCount"]));
+        // The album's record carries only the fields that every record carries.
+        var (albumAction, _, albumExtra) = recorder.Actions[1];
+        Assert.Equal(VexLogConstants.ALBUM_COMPLETED, albumAction);
+        Assert.Equal(extra.Keys.Except(["PackID", "PackCardCount"]).Order(), albumExtra!.Keys.Order());
+        Assert.Equal([3, 1, 1], recorder.Diffs.Select(diff => diff.Current));
+        Assert.All(recorder.Diffs, diff => Assert.Equal((204020, 1, 9), (diff.ActionId, diff.Diff, diff.ItemId)));
+        Assert.Empty(recorder.DevLines);
+        Assert.Contains(Log, entry => entry.Text.StartsWith("Card Pack (ID: 7 | Name: ", StringComparison.Ordinal));
+    }
+
     private void StartAlbum()
     {
         LaunchAt(MinLevel);
@@ -179,4 +216,26 @@ public sealed class CardAlbumTests : EconomyTest
     }
 
     private static (int, int, int) Shown(ExchangeData reward) => (reward.Type, reward.SubType, reward.Value);
+
+    /// <summary>Keeps the action, change and developer records.</summary>
+    private sealed class CardRecorder : SilentLogger
+    {
+        public List<(int ActionId, int ItemId, LogExtra? Extra)> Actions { get; } = [];
+
+        public List<(int ActionId, int Diff, int Current, int ItemId)> Diffs { get; } = [];
+
+        public List<string> DevLines { get; } = [];
+
+        public override void LogAction(
+            int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) =>
+            Actions.Add((actionId, itemId, extra));
+
+        public override void LogDiff(
+            int actionId, int diffType, int diff, int current, int level, int itemId, LogExtra? extra, int testId, LogPriority priority,
+            long enterTime, long logTime) => Diffs.Add((actionId, diff, current, itemId));
+
+        public override void LogDev(
+            string message, LogPriority priority, DevLogLevel logType, string className, string methodName, int lineNumber, LogExtra? extra,
+            int errorCode, long enterTime, long logTime) => DevLines.Add(message);
+    }
 }

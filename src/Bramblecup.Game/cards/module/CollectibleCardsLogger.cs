@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Bramblecup.Cards;
 
-/// <summary>Writes the card events as log records, each with a console line that names the item in the active language.</summary>
+/// <summary>
+/// Writes the card events as log records, each with a line on the developer console that names the item in the active language. The
+/// console lines and the warnings offered to callers are no records: they stay on the device.
+/// </summary>
 public sealed class CollectibleCardsLogger : Manager
 {
     [Inject] private readonly LocalizationManager _localizationManager = null!;
@@ -93,7 +96,7 @@ public sealed class CollectibleCardsLogger : Manager
     private string NameOf(string key) => _localizationManager.GetLocalizedString(key);
 
     private static void Console(string format, params object[] values) =>
-        LogManager.sendLogEvent(string.Format(CultureInfo.InvariantCulture, format, values));
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, format, values));
 
-    private static void Warn(string message) => LogManager.sendLogWarningEvent(message);
+    private static void Warn(string message) => EngineLog.Warning(message);
 }
