@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Tests.Social;
@@ -29,6 +30,28 @@ public sealed class ClanRewardableActionTests : ClanTest
         StepSeconds(2);
         Assert.Empty(Actions.OfflineClanRewardableActions);
         Assert.Equal(2, Asked.Count(asked => asked == "POST /apps/bramblecup/clans/7/users/messages"));
+    }
+
+    /// <summary>What waited while the backend was away goes half a minute after it connects again, not at once.</summary>
+    [Fact]
+    public void TheKeptActionsGoThirtySecondsAfterTheBackendConnectsAgain()
+    {
+        GivenClan();
+        Route("POST", "/clans/7/users/messages", 200, new JArray());
+        Launch();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.HasClan && Actions.IsOnline());
+        (RoutesDown, Cloud.IsReachable, Network.Reachability) = (true, false, NetworkReachability.NotReachable);
+        StepUntil(() => !Get<UserManager>().IsOnline, 90);
+        Actions.AddOfflineAction(new ZephClanRewardableActionData { ClanRewardableActionType = 1, ActionTime = (int)Timestamp.GetServerTimeInSeconds() });
+
+        (RoutesDown, Cloud.IsReachable, Network.Reachability) = (false, true, NetworkReachability.ReachableViaLocalAreaNetwork);
+        StepUntil(() => Get<UserManager>().IsOnline, 90);
+        const string sent = "POST /apps/bramblecup/clans/7/users/messages";
+        StepSeconds(ClanRewardableActionManager.ConnectDelaySeconds - 1);
+        Assert.Equal((0, 1), (AskedTimes(sent), Actions.OfflineClanRewardableActions.Count));
+
+        StepSeconds(2);
+        Assert.Equal((1, 0), (AskedTimes(sent), Actions.OfflineClanRewardableActions.Count));
     }
 
     /// <summary>An area's end is told as 1000 and the area; area 23 has no definition, so its line and rewards are the fallback's.</summary>
