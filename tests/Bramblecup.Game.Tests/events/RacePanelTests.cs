@@ -101,6 +101,39 @@ public sealed class RacePanelTests : EconomyTest
         Assert.True(area.IsFullyVisible());
     }
 
+    /// <summary>
+    /// The invitations take turns from one level-enter popup to the next, each starting after the one shown last and wrapping round;
+    /// asked again, a panel whose invitation is the only one that can show keeps it and tells that nothing changed.
+    /// </summary>
+    [Fact]
+    public void TheInvitationsTakeTurnsFromOnePopupToTheNext()
+    {
+        LaunchAt(20);
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+        var host = new Node("LevelEnterPopup");
+        SceneLoader.ActiveScene.Add(host);
+        List<int> shown = [];
+        for (int popup = 0; popup < 4; popup++)
+        {
+            var area = EventAreaController.Create(host, 0);
+            area.CreateJoinArea();
+            shown.Add(area.ShowedAnything() ? Get<TemporaryDataBuffer>().GetBufferValue(EventAreaController.LastShownNotJoinedAreaBuffer) : -1);
+            area.Node.Destroy();
+        }
+
+        // At level 20 the hour race (1) and the fast race (3) invite; the battle royale (0) and the power-up race (2) do not.
+        Assert.Equal([1, 3, 1, 3], shown);
+
+        Get<IRemoteConfigWrapper>().SetSimulationMode(true);
+        Get<IRemoteConfigWrapper>().SetSimulationValue("fastevent_show_locked_startarea", "false");
+        var only = EventAreaController.Create(host, 0);
+        only.CreateJoinArea();
+        only.CreateJoinArea();
+        Assert.Equal((true, false), (only.ShowedAnything(), only.ViewChanged));
+        Assert.Equal(1, Get<TemporaryDataBuffer>().GetBufferValue(EventAreaController.LastShownNotJoinedAreaBuffer));
+    }
+
     /// <summary>The hour race joined at level 20; the fast race invites the player on the next level-enter popup unless its invitation is off.</summary>
     private void JoinHourRace(bool isInvitationOff = true)
     {
