@@ -3,7 +3,7 @@ using Vexmoor.Core;
 
 namespace Bramblecup.Tests.Events;
 
-/// <summary>The boat dresses its own pictures: every renderer of the boat is named by its sprite loader, and by nothing of the lake's.</summary>
+/// <summary>The lake as it is built: the boat dresses its own pictures, and the stage maps set their markers for a level.</summary>
 public sealed class FishingBoatTests
 {
     public FishingBoatTests() => Templates.Register(typeof(FishingBoat).Assembly);
@@ -21,5 +21,24 @@ public sealed class FishingBoatTests
         Assert.Equal(loader.SpriteRenderers.Select(r => r.Node.Name), loader.SpritePaths);
         Assert.Equal(FishingEventAreaTemplate.AtlasGroup, loader.AtlasGroupName);
         Assert.DoesNotContain(area.SpriteRenderers, renderers.Contains);
+    }
+
+    /// <summary>Only the stage's own map shows, its markers done up to the visible level, that one chosen and the rest still to come.</summary>
+    [Theory]
+    [InlineData(2, 3, "CompletedIdle CompletedIdle SelectedIdle PassiveIdle PassiveIdle")]
+    [InlineData(3, 0, "PassiveIdle PassiveIdle PassiveIdle PassiveIdle PassiveIdle PassiveIdle PassiveIdle")]
+    [InlineData(1, 1, "SelectedIdle PassiveIdle PassiveIdle")]
+    public void AStageMapShowsItsMarkersForTheVisibleLevel(int stage, int visibleLevel, string looks)
+    {
+        var area = Templates.Load<EventAreaComponent>(FishingEventAreaTemplate.BundleName + "/" + FishingEventAreaTemplate.TemplateName)
+            .Build();
+        var maps = area.Node.GetInChildren<FishingEventStageController>(includeInactive: true)!;
+
+        maps.Set(stage, visibleLevel);
+
+        Assert.Equal([3, 5, 7], maps.stages.Select(map => map.stageItems.Count));
+        Assert.Equal(Enumerable.Range(1, 3).Select(each => each == stage), maps.stages.Select(map => map.Node.ActiveSelf));
+        Assert.Equal(looks, string.Join(' ', maps.stages[stage - 1].stageItems.Select(marker => marker.State)));
+        Assert.Same(maps.stages[stage - 1].stageItems[^1], maps.GetStageItem(stage, maps.stages[stage - 1].stageItems.Count));
     }
 }
