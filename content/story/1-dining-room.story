@@ -51,6 +51,7 @@ task Walls stars=1 icon=🎨: Paint the walls | Pinta las paredes
   Zudiz walks Windows
   Zudiz Think: Aunt Mabel's walls were the colour of jam. Or of rust. | Las paredes de la tía Mabel eran color mermelada. O color óxido.
   restore Walls
+  Ziv appears
   Ziv walks Middle Windows
   Ziv Happy: Fresh walls deserve a fresh bake. Croissants first! | Paredes nuevas merecen algo recién horneado. ¡Primero, cruasanes!
   food Croissant

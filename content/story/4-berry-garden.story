@@ -1,5 +1,6 @@
 # The berry garden: Barnaby's bees come back, the brambles give their berries, and Aunt Mabel's last piece arrives by post. It was never
-# a spice: the Bramblecup is poured in twos. The story ends at the Berry Fair, with everybody at the tables.
+# a spice: the Bramblecup is poured in twos. The story ends at the Berry Fair, with everybody at the tables and Ziv in her aunt's
+# fair dress, which she wears until the cafe opens again.
 
 episode 4 area=4 offer=204: The Berry Garden | El jardín de las moras
   gifts Coin 150, OneStarPack 1 / Rainbow 1, ThreeStarPack 1 / UnlimitedLife 1h / Coin 800, TNT 1, UnlimitedLife 2h, FourStarPack 1
@@ -170,10 +171,18 @@ task BerryFair stars=4 icon=🏮 coins=100: Light up the Berry Fair | Ilumina la
   camera Middle
   Vazor walks MiddleLeft
   restore Lights
+  Ziv at Kitchen
+  Ziv walks Middle
+  Vazor Sly: Lanterns lit, the whole lane on its way... and the boss still in her apron. | Farolillos encendidos, toda la calle en camino... y la jefa todavía con el delantal.
+  Ziv Shocked: My apron! Nobody look! | ¡El delantal! ¡Que no mire nadie!
+  Ziv Dance 1
+  & effect Sparkles
+  Ziv wears Party
+  Ziv Cheer 🎀: Aunt Mabel's fair dress. It still fits! | El vestido de feria de la tía Mabel. ¡Todavía me queda bien!
+  Ziv walks MiddleRight
   Crispin at Gate
   Crispin walks Middle
-  Ziv at Kitchen
-  Ziv walks MiddleRight Middle
+  Ziv faces Middle
   Ziv Happy ☕: Mr Vane. The Bramblecup. Two cups: one is yours. | Señor Vane. El Bramblecup. Dos tazas: una es suya.
   Crispin Shocked: It tastes... like being nine. And not alone. | Sabe... a tener nueve años. Y a no estar solo.
   news 42

@@ -4,6 +4,7 @@ using Bramblecup.Platform.AppServices;
 using Bramblecup.Meta;
 using Bramblecup.People;
 using Bramblecup.Shell;
+using Vexmoor.BadgeModule;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -84,6 +85,48 @@ public sealed class CharacterCommandTests : CutsceneTest
 
         Assert.True(actionEnded);
         Assert.Null(Character);
+    }
+
+    /// <summary>Showing brings back a hidden person, but not while the map's people are kept hidden; either way the step ends.</summary>
+    [Fact]
+    public void ShowingBringsBackAHiddenPersonUnlessThePeopleAreKeptHidden()
+    {
+        var character = Get<CharacterManager>().CreateCharacter(Person, Person)!;
+        character.Hide();
+        Get<SignalBus>().Fire(new CharacterHideSignal("Test"));
+        Run("Kept", $"CharacterShow CharacterName={Person}");
+        Assert.True(character.IsHidden);
+
+        Get<SignalBus>().Fire(new CharacterShowSignal("Test"));
+        character.Hide();
+        Run("Shown", $"CharacterShow CharacterName={Person}", skipMode: true);
+        Assert.False(character.IsHidden);
+    }
+
+    /// <summary>
+    /// A change of clothes and a new contact are made whether the scene is played or skipped; the replay at start-up changes no clothes
+    /// but makes the contact again, without its marks.
+    /// </summary>
+    [Theory]
+    [InlineData(ExecutionMode.Normal)]
+    [InlineData(ExecutionMode.Skip)]
+    [InlineData(ExecutionMode.Startup)]
+    public void ClothesChangeInPlayAndSkipAndAContactIsMadeEveryTimeMarkedOnlyInPlay(ExecutionMode mode)
+    {
+        const string Dresser = "Ziv", Contact = "11";
+        Run("Set", $"CharacterCreateAndSet CharacterName={Dresser} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        var looks = Get<CharacterManager>().GetCharacter(Dresser)!.Looks!;
+        string outfit = looks.Cloths[1];
+        var badges = Get<BadgeManager>();
+        badges.RemoveBadge("taskpopup.contacts.character" + Contact);
+
+        var wear = Started("Wear", mode, $"CharacterSetTexture CharacterName={Dresser} TextureName={outfit}");
+        var join = Started("Join", mode, $"CharacterUnlock CharacterId={Contact}");
+
+        Assert.Equal((Cutscene.State.Completed, Cutscene.State.Completed), (wear.CurrentState, join.CurrentState));
+        Assert.Equal(mode == ExecutionMode.Startup ? CharacterRendererController.DefaultCloth : outfit, looks.Cloth);
+        Assert.True(Get<CharacterInfoManager>().IsUnlocked(Contact));
+        Assert.Equal(mode != ExecutionMode.Startup, badges.HasBadge("taskpopup.contacts.character" + Contact));
     }
 
     /// <summary>

@@ -62,6 +62,9 @@ public sealed class Portrait : Component, ITintable
     /// <summary>Head and shoulders, for a small round or square frame.</summary>
     public static Portrait Bust(string person, float height) => Build(person, Poses.Default, height, 30);
 
+    /// <summary>Changes into one of the person's outfits, or back into their own with none.</summary>
+    public void Wear(string? outfit) => _rig.Wear(outfit);
+
     /// <summary>A clip that plays one of <see cref="Motions.ByName"/> on this portrait.</summary>
     public AnimationClip Clip(string name, string motion) => _rig.Clip(name, Motions.ByName[motion]);
 

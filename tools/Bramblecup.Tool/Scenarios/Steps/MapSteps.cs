@@ -162,6 +162,15 @@ internal static class MapSteps
     [Condition("character")]
     private static bool HasCharacter(ScenarioRun run, string name) => run.Get<CharacterManager>().GetCharacter(name) is not null;
 
+    /// <summary>A person is on the map and not hidden: "expect character shown Ziv".</summary>
+    [Condition("character shown")]
+    private static bool IsShown(ScenarioRun run, string name) => run.Get<CharacterManager>().GetCharacter(name) is { IsHidden: false };
+
+    /// <summary>A person on the map wears an outfit, "Default" being their own: "expect character wearing Ziv Party".</summary>
+    [Condition("character wearing")]
+    private static bool IsWearing(ScenarioRun run, string name, string outfit) =>
+        run.Get<CharacterManager>().GetCharacter(name)?.Looks?.Cloth == outfit;
+
     /// <summary>How many people have a shadow showing.</summary>
     [Condition("shadows")]
     private static bool HasShadows(ScenarioRun run, int count) =>

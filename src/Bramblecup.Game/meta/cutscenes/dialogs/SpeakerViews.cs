@@ -36,6 +36,8 @@ public sealed class SpeakerImage : BaseDialogElement
 
     public Color SpriteColor = Color.White;
 
+    [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
+
     private string _wantedEmotion = "";
 
     /// <summary>"L1" and "L2" on the left, "R2" and "R1" on the right, counted from the edge.</summary>
@@ -161,6 +163,8 @@ public sealed class SpeakerImage : BaseDialogElement
         else
         {
             dialogImage.SetDialogPose(speaker.GetCharacterName(), speaker.GetPoseName(), (int)side < 30);
+            // A speaker who has changed clothes in the cafe wears them here too.
+            dialogImage.Wear(_characterManager?.GetCharacter(speaker.GetCharacterName())?.Looks?.Cloth);
         }
 
         activeSpeakerId = speaker.speakerId;
@@ -194,8 +198,20 @@ public sealed class DialogImage : Component
 
     private Portrait? _dialogCharacter;
     private Color? _color;
+    private string? _outfit;
 
     public Portrait? Figure => _dialogCharacter;
+
+    /// <summary>The outfit the person wears, <see cref="CharacterRendererController.DefaultCloth"/> or none for their own.</summary>
+    public void Wear(string? cloth)
+    {
+        string? outfit = cloth == CharacterRendererController.DefaultCloth ? null : cloth;
+        if (_dialogCharacter is null || outfit == _outfit)
+            return;
+
+        _outfit = outfit;
+        _dialogCharacter.Wear(outfit);
+    }
 
     public void SetDialogPose(string template, string pose, bool isFacingRight)
     {
@@ -203,7 +219,7 @@ public sealed class DialogImage : Component
         if (_dialogCharacter is null || _dialogCharacter.Node.Name != template + "Portrait")
         {
             _dialogCharacter?.Node.Destroy();
-            _dialogCharacter = null;
+            (_dialogCharacter, _outfit) = (null, null);
             if (!Rig.People.Contains(template))
                 return;
 
@@ -223,7 +239,7 @@ public sealed class DialogImage : Component
     {
         (CharacterTemplateName, PoseName, IsFacingRight) = ("", "", false);
         _dialogCharacter?.Node.Destroy();
-        _dialogCharacter = null;
+        (_dialogCharacter, _outfit) = (null, null);
     }
 
     public void SetColor(Color color)
