@@ -172,9 +172,10 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     [Theory]
-    [InlineData("CharacterSit", 1)]
-    [InlineData("CharacterCustomSit StateName=Sit", 0)]
-    public void ASitAtAnItemThatNoTableOrMapHasIsReportedAndFails(string command, int recordReports)
+    // A plain sit names the item by its record, which it lacks.
+    [InlineData("CharacterSit", 1, -1)]
+    [InlineData("CharacterCustomSit StateName=Sit", 0, 99999)]
+    public void ASitAtAnItemThatNoTableOrMapHasIsReportedAndFails(string command, int recordReports, int reportedItem)
     {
         Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
         string name = command.Split(' ')[0];
@@ -185,6 +186,7 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.Equal(1, Logged($"AreaLoader returned null item for {name}."));
         Assert.Equal(1, Logged($"Active locator groups list is null for {name} item."));
         Assert.Equal(1, Logged($"No active sit locator groups found for {name}."));
+        Assert.Equal(recordReports + 3, Logged($"\"itemId\":{reportedItem},"));
         Assert.Equal(1, Logged("Cutscene promise exception."));
         Assert.False(Character!.CharacterAI!.IsSitting);
         Assert.Equal(Cutscene.State.Completed, scene.CurrentState);

@@ -182,7 +182,7 @@ public abstract class SeatingCommand : CharacterCommand
             ["commandId"] = commandData.id,
             ["commandName"] = commandData.commandName,
             ["characterName"] = CharacterName,
-            ["itemId"] = ItemId,
+            ["itemId"] = ReportedItemId,
             ["executionMode"] = cutscene?.ExecutionMode.ToString() ?? "null",
             ["scene"] = SceneLoader.ActiveScene.Name,
             ["itemIsNull"] = item is null,
@@ -208,6 +208,9 @@ public abstract class SeatingCommand : CharacterCommand
     {
     }
 
+    /// <summary>The item the reports name.</summary>
+    protected virtual int ReportedItemId => ItemId;
+
     /// <summary>Reports an item that the item table lacks; the search goes on with the map's item all the same.</summary>
     protected virtual void CheckItemRecord()
     {
@@ -225,9 +228,21 @@ public sealed class CharacterSit : SeatingCommand
 
     [Inject] private readonly ItemDataManager _itemDataManager = null!;
 
+    /// <summary>The record of "ItemId", looked up as the data is read.</summary>
+    private ItemData? _item;
+
+    public override void ProcessCommandData()
+    {
+        base.ProcessCommandData();
+        _item = _itemDataManager.GetItemById(ItemId);
+    }
+
+    /// <summary>The record's id, and -1 for an item that the item table lacks.</summary>
+    protected override int ReportedItemId => _item?.id ?? -1;
+
     protected override void CheckItemRecord()
     {
-        if (_itemDataManager.GetItemById(ItemId) is null)
+        if (_item is null)
             ReportMissingRecord();
     }
 }
