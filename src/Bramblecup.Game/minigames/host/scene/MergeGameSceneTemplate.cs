@@ -13,11 +13,20 @@ internal static class MergeGameSceneTemplate
     [SceneTemplate(SceneNames.MergeGame)]
     private static void Build(SceneBuilder scene)
     {
-        scene.UseInjection();
+        scene.Install(MergeEventSceneInstaller.Install);
         scene.Add(MainCanvas(MergeHostScreens.Build()));
         scene.Add(TweenCanvas());
         scene.Add(new Node("MergeGameSceneLoader", new MergeGameSceneLoader(), new MergeGameScenePopupListener()));
     }
+}
+
+/// <summary>
+/// The bindings that live as long as the merge scene: the listener that keeps, for the cafe, which events started or ended while the
+/// board was open, so that their buttons play what those events left to do.
+/// </summary>
+public static class MergeEventSceneInstaller
+{
+    public static void Install(Container container) => container.BindService<global::Listeners.EventTriggerListener>();
 }
 
 /// <summary>Builds the board once its scene is active, keeps it in its place beside the screens, and announces the scene.</summary>
