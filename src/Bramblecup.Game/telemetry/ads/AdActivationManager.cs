@@ -344,7 +344,7 @@ public sealed partial class AdActivationManager : Manager, ITimerSubscriber
     public override void Dispose()
     {
         base.Dispose();
-        _signalBus.Unsubscribe<CheatAdsSignal>(OnCheatAds);
+        _signalBus.Unsubscribe<CheatAdsSignal>(ShowCheatAd);
         _signalBus.Unsubscribe<AdLoadNoFillSignal>(OnAdLoadNoFill);
         _signalBus.Unsubscribe<MainSceneLoaderCompleteSignal>(CheckCamera);
         _signalBus.Unsubscribe<PreloaderUnloadedSignal>(DelayedInitialize);
@@ -418,8 +418,8 @@ public sealed partial class AdActivationManager : Manager, ITimerSubscriber
             foreach (string key in (string[])[RewardedAdSettings.MergeShopPopupAdKey, RewardedAdSettings.M3OutOfMovesPopupAdKey])
                 _timerManager.BindTimer(this, new TimerIdentifier(key, key));
 
-            _signalBus.Unsubscribe<CheatAdsSignal>(OnCheatAds);
-            _signalBus.Subscribe<CheatAdsSignal>(OnCheatAds);
+            _signalBus.Unsubscribe<CheatAdsSignal>(ShowCheatAd);
+            _signalBus.Subscribe<CheatAdsSignal>(ShowCheatAd);
             _signalBus.Unsubscribe<AdLoadNoFillSignal>(OnAdLoadNoFill);
             _signalBus.Subscribe<AdLoadNoFillSignal>(OnAdLoadNoFill);
         }
@@ -518,7 +518,7 @@ public sealed partial class AdActivationManager : Manager, ITimerSubscriber
 
     private void CheckCamera() => _cameraController = Node.FindAnywhere<IsometricCamera>(includeInactive: true);
 
-    private void OnCheatAds(CheatAdsSignal signal) => ShowAd(signal.ChannelKey, 0);
+    private void ShowCheatAd(CheatAdsSignal signal) => ShowAd(signal.ChannelKey, 0);
 
     private void Report(Action<string> report)
     {
