@@ -121,6 +121,8 @@ public sealed class InfoBalloon : Component
 
     public List<IconValue> RewardItems { get; } = [];
 
+    private float _textWidth;
+
     public void ShowRewards(ExchangeData? main, List<ExchangeData> rewards, MoveDirection direction, float tailPivot, int constraint, string text)
     {
         Node.KillTweens();
@@ -154,11 +156,20 @@ public sealed class InfoBalloon : Component
         Grid.SetActive(false);
         ShowTopText(text);
         InfoText.Node.SetActive(true);
+        _textWidth = TextSizeAdjuster * widthMultiplier;
+        InfoText.RemoveOnTextRefreshed(FitText);
+        InfoText.AddOnTextRefreshed(FitText);
         InfoText.SetLocalizationTextKey(key);
-        InfoText.Node.SizeDelta = InfoText.Node.SizeDelta with { X = TextSizeAdjuster * widthMultiplier };
+        FitText("");
         PlaceTail(direction, tailPivot);
         Open();
     }
+
+    /// <summary>
+    /// The width is the most the text may take, now and whenever it is written anew: a longer text wraps within it, where its one line
+    /// ran off the screen, and a short one keeps the balloon as narrow as its words.
+    /// </summary>
+    private void FitText(string _) => InfoText.Wide(MathF.Min(MathF.Ceiling(InfoText.Label.PreferredWidth), _textWidth));
 
     /// <summary>
     /// A line over the rewards or the text when one is given. It is as wide as its words, and the balloon with it: a width set by the

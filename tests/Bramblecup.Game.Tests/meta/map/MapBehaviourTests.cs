@@ -322,6 +322,23 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(columns, balloons.Balloon!.Grid.Get<GridLayout>()!.Columns);
     }
 
+    /// <summary>A balloon's text is at most its width wide: a long one wraps within it rather than running off, a short one keeps its own.</summary>
+    [Theory]
+    [InlineData("ui.popup.dupstore.cardpack1", 2.8f, true)]
+    [InlineData(Bramblecup.LevelFlow.StreakFunMeter.StreakInfoTextLocalizationKey, 4, false)]
+    public void ABalloonsTextWrapsWithinItsWidthAndAShortOneKeepsItsOwn(string key, float widthMultiplier, bool isLong)
+    {
+        var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") } }.Instantiated<Canvas>();
+        var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
+        balloons.ShowInfoText(key, canvas.Node.Find("Caller")!, Vector3.Zero, MoveDirection.Right, 0.5f, widthMultiplier, snap: false);
+        Step(10);
+
+        var text = balloons.Balloon!.InfoText;
+        float limit = InfoBalloon.TextSizeAdjuster * widthMultiplier, line = MathF.Ceiling(text.Label.PreferredWidth);
+        Assert.Equal(isLong, line > limit);
+        Assert.Equal(MathF.Min(line, limit), text.Node.Width, 0.5f);
+    }
+
     [Fact]
     public void ABalloonClosesWhenItsCallerMovesAwayEvenAtTheSameDistanceFromTheOrigin()
     {
