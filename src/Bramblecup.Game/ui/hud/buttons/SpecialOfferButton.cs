@@ -8,6 +8,7 @@ public sealed class SpecialOfferButton : HudBaseButton
     public override void Initialize()
     {
         base.Initialize();
+        // A started offer refreshes the button as an ended one does: left as it was, the button of an offer just begun would stay hidden.
         _signalBus.Subscribe<SpecialOfferSignal>(RefreshButtonStates);
     }
 
