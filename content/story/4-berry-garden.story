@@ -93,6 +93,7 @@ task Pond stars=3 icon=🦆: Dig out the pond | Limpia el estanque
   restore Pond
   Duck at Kitchen
   Duck walks Pond
+  Duck turns 135
   Ziv at Kitchen
   Ziv walks MiddleLeft Pond
   Ziv Happy: [[PetName]] has a pond of her own! | ¡[[PetName]] tiene su propio estanque!
@@ -196,3 +197,4 @@ task BerryFair stars=4 icon=🏮 coins=100: Light up the Berry Fair | Ilumina la
   Ziv Cheer 💖: [[PlayerName]], none of this happened without you. Thank you. | [[PlayerName]], nada de esto habría pasado sin ti. Gracias.
   Zudiz Happy: Put the kettle on, Ziv. Someone is coming home. | Pon la tetera, Ziv. Alguien vuelve a casa.
   effect Confetti
+  & Ziv waves

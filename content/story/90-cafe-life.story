@@ -32,7 +32,7 @@ idle Duck Spawn
 
 idle Duck Loop weight=2
   Duck walks Nook|NookSide|Windows|MiddleLeft
-  Duck Dance 3
+  Duck Dance|LookAround 3
   Duck feels 🎵 2
 
 bubble UserClick

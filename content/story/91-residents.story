@@ -33,6 +33,17 @@ idle Vazor Once priority=1
   Vazor walks CounterLeft|Counter
   Vazor Nod
 
+idle Vazor Loop weight=2
+  Vazor walks Windows|MiddleLeft
+  say VazorWhistles VazorHums
+  Vazor Stretch
+
+bubble Default name=VazorWhistles
+  Vazor Happy: Fweet-fweet! A nail, a plank, a cup of tea... | ¡Fiu-fiu! Un clavo, una tabla, una taza de té...
+
+bubble Default name=VazorHums
+  Vazor Sly: Hm hm hmm. Don't tell Zudiz I can sing. | Hm hm hmm. No le digas a Zudiz que sé cantar.
+
 idle Vazor UserClick
   Vazor answers
 
@@ -68,6 +79,15 @@ idle Barnaby Loop weight=2
   Barnaby walks Pantry|Fridge
   Barnaby Think
   Barnaby Read 3
+
+idle Barnaby Loop weight=2
+  Barnaby walks Worktop|Island
+  say BarnabyKneads
+  Barnaby Wipe 2
+
+bubble Default name=BarnabyKneads
+  Barnaby Think: Knead, fold, turn. Knead, fold, turn. | Amasa, dobla, gira. Amasa, dobla, gira.
+  Barnaby Proud: There. Now the dough rests, and so do I. | Listo. Ahora la masa reposa, y yo también.
 
 idle Barnaby NoSuccessiveLoop
   Barnaby walks 1.CounterLeft|1.BehindCounter
