@@ -103,4 +103,34 @@ public sealed class StreakServiceTests : EconomyTest
         Assert.False(Get<PopupManager>().IsOpenOrQueued(nameof(LevelEnterPopup)));
         Assert.False(Get<PopupManager>().IsOpenOrQueued(nameof(SuperDiscoBallEventPopup)));
     }
+
+    /// <summary>
+    /// The no-loss streak is set aside only once it reaches the super disco ball's start count: below it a lost level leaves it as it was,
+    /// from it on a lost level drops it to 0, and a win brings it back one longer. Switched off remotely, nothing is set aside.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 9, false, 9)]
+    [InlineData(true, 10, false, 0)]
+    [InlineData(true, 10, true, 11)]
+    [InlineData(false, 10, false, 10)]
+    public void TheNoLossStreakIsAtStakeOnlyFromTheSuperDiscoBallsStartCount(bool isOn, int streak, bool isWon, int after)
+    {
+        LaunchAt(60);
+        if (!isOn)
+            PublishRemote(("superdisco_enabled_test", "false"));
+        Streaks.CheckStreakAvailability(5);
+        Streaks.SetNoLossStreak(streak);
+        var level = new LevelModel { levelNo = 60, type = LevelType.Master };
+        var flow = ProjectContainer.Current!.Inject(new LevelStreaks());
+
+        flow.PreserveNoLossStreak(level);
+        if (isWon)
+            flow.WinNoLossStreak(level);
+        else
+            flow.LoseEventStreaks(level);
+
+        Assert.Equal(isOn, Streaks.IsNoLossStreakApplicable(level));
+        Assert.Equal(after, Streaks.GetCurrentNoLossStreak());
+        Assert.Equal(after, Amount(ScoreType.NoLossStreak));
+    }
 }
