@@ -46,6 +46,27 @@ public sealed class LevelServiceTests : LevelFixture
         Assert.Equal(TargetType.Gnome, Levels.currentLevelTuple.levelData.targets.Single().type);
     }
 
+    /// <summary>
+    /// The level's name shows the player's own Master level, not the number of a level replayed in a loop; a side level shows no
+    /// name at all.
+    /// </summary>
+    [Theory]
+    [InlineData("Master", true)]
+    [InlineData("Tip", false)]
+    public void TheLevelsNameIsThePlayersOwnLevelAndASideLevelHasNone(string type, bool isNamed)
+    {
+        Play($"""
+            level: 7
+            type: {type}
+            board: b g y
+            """);
+
+        var names = TargetManager.Instance;
+        Assert.Equal((isNamed, isNamed), (names.LevelNameView.Node.ActiveSelf, names.LevelTranslationView.ActiveSelf));
+        if (isNamed)
+            Assert.Equal("3", names.LevelNameView.levelNameText.Text);
+    }
+
     [Theory]
     [InlineData("B", null, 22)]
     [InlineData("E", null, 21)]
