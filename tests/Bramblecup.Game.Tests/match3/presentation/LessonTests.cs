@@ -210,6 +210,33 @@ public sealed class LessonTests : LevelFixture
         Assert.Equal(logged == 0 ? [] : [logged], _actions.Records.Select(record => record.ActionId).Where(id => id / 100 == 2008));
     }
 
+    /// <summary>A tap booster is taught once: a player who has learnt it goes straight on, unless a level test wants the lesson again.</summary>
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void ABoosterLessonIsShownOnceUnlessALevelTestRuns(bool isLearnt, bool isTestActive, bool isShown)
+    {
+        StartGame();
+        var flags = Services.Resolve<Bramblecup.Meta.TutorialManager>();
+        var levelTests = Services.Resolve<Match3TestManager>();
+        if (isLearnt)
+            flags.CompleteTutorial(TutorialDataType.HammerTutorial);
+        levelTests.isTestActive = isTestActive;
+        try
+        {
+            Open(Square + "\ntutorials:\n  - { type: Hammer, from: \"1,1\", to: \"1,1\", arrow: \"1,1\", text: match3.tutorial.swap }");
+            StepSeconds(1);
+
+            Assert.Equal(isShown, Lessons.activeTutorial is TutorialBooster);
+            Assert.True(flags.IsTutorialComplete(TutorialDataType.HammerTutorial));
+        }
+        finally
+        {
+            levelTests.isTestActive = false;
+        }
+    }
+
     private static IEnumerable<Node> Ancestors(Node node)
     {
         for (var at = node.Parent; at != null; at = at.Parent)
