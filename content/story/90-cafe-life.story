@@ -61,7 +61,7 @@ visit Chairs Tables
 
 visit Chairs Tables
   Customer3 walks Entrance|Middle
-  Customer3 sits Chairs
+  Customer3 sits Chairs SitEat
   Customer3 eats
   tip
   Customer3 SitEat 10
