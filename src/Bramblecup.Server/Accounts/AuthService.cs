@@ -1,9 +1,12 @@
 namespace Bramblecup.Server.Accounts;
 
-/// <summary>Gives out tokens: to the game itself, for creating a user, and to a player who proves an identity.</summary>
+/// <summary>
+/// Gives out tokens: to the game itself, for creating a user, and to a player who proves an identity. A login only reads, the user
+/// of the identity with its standing, in one statement, so it waits for no writer and needs no transaction.
+/// </summary>
 internal sealed class AuthService(CredentialCheck credentials, Tokens tokens, UserStore users) : IService
 {
-    public IEnumerable<Route> Routes => [new("POST", "/oauth2/token", Access.Anyone, CreateToken)];
+    public IEnumerable<Route> Routes => [new("POST", "/oauth2/token", Access.Anyone, CreateToken) { OnlyReads = true, ReadsEachAlone = true }];
 
     private JsonObject CreateToken(Call call)
     {

@@ -10,14 +10,18 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.UserId, call.Room))
+        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.UserId, call.Room, call.RoomIsSmall))
         {
             OnlyReads = true,
             ReadsEachAlone = true,
             LargestPayload = DocumentStore.LargestTotal,
-            StoredPayload = documents.ReplyOfAll,
+            TellsItsRoom = true,
         },
-        new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch) { LocksWhatItChanges = true },
+        new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch)
+        {
+            LocksWhatItChanges = true,
+            ReadsAhead = calls => documents.ReadAheadForChange(calls[0].UserId, [.. calls.Select(call => call.Path("key"))]),
+        },
         new("GET", Route.App + "/data/{key}", Access.User, ReadPublic)
         {
             OnlyReads = true,
