@@ -158,6 +158,21 @@ public sealed class EditorToolTests : EngineTest
         square.UpdateAllLayerData(Tool("ClearAll"));
         Assert.Empty(square.GetSquareData().obstacles);
     }
+
+    [Fact]
+    public void AGrassPreviewShowsInTheMiddleWhateverSideThePointerIsNearAndEndsWithNothingPlaced()
+    {
+        var wall = (WallItem)_board.GetSquare(2, 1)!.Items.CreateOrGetItem(Layer.Wall);
+        wall.PrepareTool(Tool("Grass2"), WallItem.Right);
+        Assert.Equal((WallItem.Right, Tool("Grass2").Sprite, true), wall.Preview!.Value);
+
+        wall.PrepareTool(Tool("StrawLeft"), WallItem.Up);
+        Assert.False(wall.Preview?.InCentre);
+
+        wall.CancelPrepareTool();
+        Assert.Null(wall.Preview);
+        Assert.Empty(wall.Obstacles());
+    }
 }
 
 /// <summary>The numbers that a tool stamps into what it paints, kept in their ranges, and the kinds and slots it is given.</summary>

@@ -172,7 +172,7 @@ public sealed class WallItem : Item
     public ToolData CenterToolData { get; private set; } = NewEmpty();
 
     /// <summary>A side's preview while the pointer rests near it, or none.</summary>
-    public (int Edge, string Sprite)? Preview { get; private set; }
+    public (int Edge, string Sprite, bool InCentre)? Preview { get; private set; }
 
     public override void Init(Layer layer)
     {
@@ -206,7 +206,8 @@ public sealed class WallItem : Item
         ToolDataList[edgeIndex] = side;
     }
 
-    public override void PrepareTool(ToolData toolData, int edgeIndex) => Preview = (edgeIndex, toolData.Sprite);
+    /// <summary>Shows the tool on the side under the pointer; grass, which always goes in the middle, shows there too.</summary>
+    public override void PrepareTool(ToolData toolData, int edgeIndex) => Preview = (edgeIndex, toolData.Sprite, toolData.ObstacleType.IsGrass());
 
     public override void CancelPrepareTool() => Preview = null;
 

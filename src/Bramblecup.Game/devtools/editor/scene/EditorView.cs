@@ -337,7 +337,7 @@ public sealed class EditorView : Component
     {
         var tool = Manager.ToolManager.CurrentTool;
         bool wantsPreview = Manager.ToolManager.GetPointerType() == PointerType.Pen && !Mouse.IsHeld && !Mouse.Right.IsHeld
-            && (tool.ObstacleType.IsStraw() || tool.ObstacleType.IsBamboo()) && !Patterns.IsPointerOver;
+            && (tool.ObstacleType.IsStraw() || tool.ObstacleType.IsBamboo() || tool.ObstacleType.IsGrass()) && !Patterns.IsPointerOver;
         Square? square = null;
         int edge = WallItem.Centre;
         if (wantsPreview)
@@ -349,7 +349,7 @@ public sealed class EditorView : Component
         if (_wallPreview.Square?.Items.TryGetItem(Layer.Wall) is { } before)
             before.CancelPrepareTool();
         _wallPreview = (square, edge);
-        if (square != null && edge != WallItem.Centre)
+        if (square != null && (edge != WallItem.Centre || tool.ObstacleType.IsGrass()))
             square.Items.CreateOrGetItem(Layer.Wall).PrepareTool(tool, edge);
         Board.Touch();
     }
@@ -502,6 +502,8 @@ public sealed class EditorView : Component
             node.AddChild(WallBar(preview.Edge, Color.White.WithAlpha(0.5f)).Named("WallPreview" + preview.Edge));
         if (wall.CenterToolData.ObstacleType != ObstacleType.None)
             node.AddChild(Picture(wall.CenterToolData.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), wall.Alpha));
+        else if (wall.Preview is { InCentre: true } centre)
+            node.AddChild(Picture(centre.Sprite, Vector2.One * Cell * 0.9f, new Vector2(0.5f), 0.5f).Named("WallPreviewCentre"));
     }
 
     private static Node WallBar(int side, Color color)

@@ -51,9 +51,9 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
     /// <summary>Seconds of a joined player's race.</summary>
     public abstract int GetEventDuration(TInfo eventInfo);
 
-    public virtual int GetCheckpointFrequency(TInfo eventInfo) => 60;
+    public abstract int GetCheckpointFrequency(TInfo eventInfo);
 
-    public virtual int GetBotCount(TInfo eventInfo) => 4;
+    public abstract int GetBotCount(TInfo eventInfo);
 
     public override int GetPreviewLevelValue() =>
         _remoteConfigWrapper.GetInt(Names.RemotePreviewLevel, _configurationManager.GetIntConfiguration(Names.DesignPreviewLevel, 8));

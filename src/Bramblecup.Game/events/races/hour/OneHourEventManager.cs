@@ -6,6 +6,12 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
     public const int PopupPriority = 22;
     public const string viewedOrderTempKey = "OneShotEventOrderKey";
 
+    /// <summary>Seconds between two checkpoints of the opponents, whatever the event's own table says.</summary>
+    public const int CheckpointFrequency = 60;
+
+    /// <summary>Opponents of every race, whatever its bot property lists hold.</summary>
+    public const int BotCount = 4;
+
     private static readonly HourRaceNames OneHourNames = new(
         new TimerIdentifier("OneHourEventManager", "OneHourEvent"), viewedOrderTempKey, "OneHourEvent.ShowPreviewMinLevel",
         "one_hour_event_preview_min_level", "one_hour_event_min_level", "one_hour_event_levels_override_id", "onehourevent_give_life",
@@ -25,6 +31,10 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
     public OneHourEventInfo? GetPriorityOneHourEventInfo() => GetPriorityEventInfo();
 
     public override int GetEventDuration(OneHourEventInfo eventInfo) => _remoteConfigWrapper.GetInt("one_hour_event_duration", 3600);
+
+    public override int GetCheckpointFrequency(OneHourEventInfo eventInfo) => CheckpointFrequency;
+
+    public override int GetBotCount(OneHourEventInfo eventInfo) => BotCount;
 
     public bool IsOneHourEventRunning(out long timeRequired, out bool isEventNull) => IsEventRunning(out timeRequired, out isEventNull);
 
