@@ -19,6 +19,9 @@ internal static class CheatGallery
     [GalleryEntry("cheats/quest")]
     private static IEnumerator Quest(GalleryStage stage) => Menu(stage, nameof(CheatQuest));
 
+    [GalleryEntry("cheats/episode-complete")]
+    private static IEnumerator EpisodeComplete(GalleryStage stage) => Menu(stage, nameof(CheatEpisodeComplete));
+
     [GalleryEntry("cheats/services")]
     private static IEnumerator Services(GalleryStage stage) => Menu(stage, nameof(CheatServiceStates));
 
