@@ -217,14 +217,18 @@ public sealed class TasksPopupTests : EconomyTest
         Hold(ScoreType.Coin, 0);
         var popup = (TaskProgressRewardPopup)Popups.Show(new PopupData(nameof(TaskProgressRewardPopup)))!;
         popup.Init([new(ExchangeType.Score, (int)ScoreType.Coin, 50)], Vexmoor.LogModule.LogConstants.EPISODE_REWARD_25, default, "", isAreaFinish: false);
-        for (float waited = 0; !popup.TapText.ActiveInHierarchy; waited += 0.05f)
+        for (float waited = 0; !popup.isGiftShown; waited += 0.05f)
         {
-            Assert.True(waited < 3, "The gift never asks for a touch.");
+            Assert.True(waited < 3, "The gift never takes a touch.");
+            Assert.Equal(0, popup.TapText.LocalScale.X);
             popup.OnEscapePressed();
             Assert.False(popup.IsClosing);
             StepSeconds(0.05f);
         }
 
+        // The line that asks for it grows in as the touch is taken.
+        StepSeconds(0.4f);
+        Assert.Equal(1, popup.TapText.LocalScale.X, 0.01f);
         popup.OnEscapePressed();
         StepSeconds(3);
 
@@ -234,7 +238,7 @@ public sealed class TasksPopupTests : EconomyTest
 
     /// <summary>
     /// The gift flies in from its mark on the bar to its place under the title, and its rewards come out below it, clear of the box,
-    /// at 16:9, 4:3 and 21:9, with one reward or several.
+    /// at 16:9, 4:3 and 21:9, with one reward or several; nothing moves when the gift asks for a touch.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, 1)]
@@ -256,9 +260,12 @@ public sealed class TasksPopupTests : EconomyTest
         Rect landed = gift.ScreenRect();
         Layout.RebuildNow(gift.Parent!);
         Assert.True(Vector2.Distance(gift.ScreenRect().Center, landed.Center) < 1, $"landed at {landed.Center}, laid out at {gift.ScreenRect().Center}");
+        Rect titled = popup.HeaderText.Node.ScreenRect();
         StepSeconds(2);
 
+        // The line that asks for a touch comes in its own place: the column above it stays where it was.
         Rect box = popup.giftBoxAnimator.Node.ScreenRect(), title = popup.HeaderText.Node.ScreenRect();
+        Assert.True(Math.Abs(title.Y - titled.Y) < 1, $"the title moved from {titled} to {title}");
         Assert.True(box.YMax <= title.Y + 1, $"{box} over {title}");
         Assert.NotEmpty(popup.rewardsArea.Items);
         Assert.All(popup.rewardsArea.Items, item => Assert.False(item.icon.Node.ScreenRect().Overlaps(box), $"{item.icon.Node.ScreenRect()} over {box}"));

@@ -189,10 +189,12 @@ public static class QuestTemplates
         });
         popup.rewardsArea = RewardKit.Area(1100);
         popup.rewardsArea.startAnimationOnEnable = false;
+        // The line that asks for a touch holds its place in the column from the start, at no size, so that nothing moves when it comes.
         LocalizedLabelUI tap = Caption("ui.economy.tap.claim", 44);
-        popup.TapText = tap.Node.Hidden();
+        tap.Node.LocalScale = Vector3.Zero;
+        popup.TapText = tap.Node;
         popup.OpenGiftSprite = SpriteOf("gift_purple_open");
-        popup.Animator!.States.Add(Clips.Pop(TaskProgressRewardPopup.GiftExitState, tap.Node, 0.3f).Then("Open"));
+        popup.Animator!.States.Add(new AnimatorState(TaskProgressRewardPopup.GiftExitState).Then("Open"));
         return Layer("Gift", Column(popup.HeaderText, box, popup.rewardsArea, tap).Gap(24), TapAnywhere().OnClick(popup.Claim));
     });
 

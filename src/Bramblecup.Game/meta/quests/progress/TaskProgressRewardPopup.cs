@@ -13,6 +13,7 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
     private const float OpenDelay = 1.2f;
     private const float ShownDelay = 0.5f;
     private const float HudReturnDelay = 0.5f;
+    private const float TapPopSeconds = 0.3f;
 
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -39,7 +40,7 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
     /// <summary>The box's picture once it is open.</summary>
     public Sprite? OpenGiftSprite { get; set; }
 
-    /// <summary>Asks for the touch, once the box has opened.</summary>
+    /// <summary>Asks for the touch: it stands at no size in its place and grows in once a touch is taken.</summary>
     public Node TapText { get; set; } = null!;
 
     public bool isGiftShown { get; private set; }
@@ -125,7 +126,7 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
     private void ShowGift()
     {
         isGiftShown = true;
-        TapText.SetActive(true);
+        TapText.TweenScale(1, TapPopSeconds).SetEase(Ease.OutBack).SetUnscaled().SetTarget(this);
     }
 
     /// <summary>The rewards fly as the popup goes, and the HUD comes back when they have landed.</summary>
