@@ -140,16 +140,7 @@ public sealed class ClusterTests : LevelFixture
     [Fact]
     public void ThickHoneyHoldsItsSquareForTheWholeOfAHitThatOnlyThinsIt()
     {
-        Play("""
-            colors: b g y r
-            goals: Honey=3
-            board: |
-              b g y r
-              r h y g
-              g b g b
-            legend:
-              h: Honey3 r
-            """);
+        Play(HoneyOverRed("Honey3"));
 
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
         Assert.True(Board.IsLocked(Pos(1, 1)));
@@ -158,6 +149,38 @@ public sealed class ClusterTests : LevelFixture
         Assert.False(Board.IsLocked(Pos(1, 1)));
         Assert.Equal(ObstacleType.Honey2, ObstacleAt(1, 1));
     }
+
+    /// <summary>
+    /// The square below empties while the last honey's hit holds its own square: the fall that it asks for is taken once the honey lets go,
+    /// or both would stay empty for the rest of the level, as squares of Master 34 and 69 did.
+    /// </summary>
+    [Fact]
+    public void TheSquareBelowAHitHoneyFillsOnceTheHoneyLetsGo()
+    {
+        Play(HoneyOverRed("Honey1"));
+
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 1);
+        StepSeconds(0.1f);
+        Assert.True(Board.IsLocked(Pos(1, 1)));
+        PowerUpManager.Instance.TriggerByPowerUp(2, Pos(1, 0), DropType.None, "Test", checkGravity: true);
+        Settle();
+
+        Assert.All(
+            Board.Level.squares.Values.Where(square => square.type == SquareType.Base),
+            square => Assert.True(square.HasDrop(), $"{square.pos} stayed empty"));
+    }
+
+    /// <summary>A honey over a red drop, with a hole beside the square below it so that only the honey's column can fill that square.</summary>
+    private static string HoneyOverRed(string honey) => $"""
+        colors: b g y r
+        goals: Honey=3
+        board: |
+          b g y r
+          r h y g
+          g b _ b
+        legend:
+          h: {honey} r
+        """;
 
     [Fact]
     public void PoppedGumBurstsTheDropItHadSwallowed()

@@ -96,8 +96,14 @@ public sealed class HoneyObstacleController : ObstacleController
             BoardManager.Instance.LockSquare(locked, label);
         base.Animate(nearEnd, startFall, () =>
         {
+            // A fall asked for while the square was held found it locked: it is asked again once the square is free, or the square and
+            // those below it would stay empty for the rest of the level.
             if (locked != null)
+            {
                 BoardManager.Instance.UnlockSquare(locked, label);
+                GravityManager.Instance.CheckSquareGravity(locked);
+            }
+
             onComplete?.Invoke();
         }, animationNamePostfix);
     }
