@@ -84,14 +84,15 @@ public sealed class ClanTeamTaskTests : ClanTest
     /// <summary>
     /// A counter whose first task is done is announced again on progress to a later one; with 16 finished counters about, the announcement
     /// is also logged as a likely abuse. A task that the reply and the amount sent bring to its goal fetches the rewards: the inbox and the
-    /// clan again.
+    /// clan again, also when the task stands elsewhere in the list than its index says.
     /// </summary>
     [Theory]
-    [InlineData(15, 4, false, false)]
-    [InlineData(16, 4, true, false)]
-    [InlineData(0, 6, false, true)]
+    [InlineData(15, 4, true, false, false)]
+    [InlineData(16, 4, true, true, false)]
+    [InlineData(0, 6, true, false, true)]
+    [InlineData(0, 7, false, false, true)]
     public void AnsweredProgressAnnouncesACompleteCounterAndFetchesTheRewardsOfAReachedGoal(
-        int finishedCounters, int current, bool isAbuse, bool fetchesRewards)
+        int finishedCounters, int current, bool hasDoneFirst, bool isAbuse, bool fetchesRewards)
     {
         GivenClan();
         JObject Task(int index, int now, int goal) => new()
@@ -109,7 +110,7 @@ public sealed class ClanTeamTaskTests : ClanTest
             ["phase"] = "Active",
             ["startDate"] = now,
             ["endDate"] = now + 7200,
-            ["tasks"] = new JArray(Task(0, 10, 10), Task(1, current, 8)),
+            ["tasks"] = hasDoneFirst ? new JArray(Task(0, 10, 10), Task(1, current, 8)) : new JArray(Task(1, current, 8)),
         });
         for (int finished = 0; finished < finishedCounters; finished++)
             counters.Add(new JObject { ["id"] = $"f{finished}", ["type"] = "Global", ["phase"] = "Finished", ["tasks"] = new JArray() });
@@ -127,7 +128,7 @@ public sealed class ClanTeamTaskTests : ClanTest
         StepSeconds(1);
         LogManager.RemoveLogger(records);
 
-        Assert.Equal("c1", Assert.Single(announced).Id);
+        Assert.Equal(hasDoneFirst ? ["c1"] : [], announced.Select(counter => counter.Id));
         Assert.Equal(isAbuse, records.Records.Exists(record => record.Message == "Clan reward abuse"
             && record.Source == "ClanCounterManager.DataInputForActiveTask" && record.Extra?["completedQuests"] is 16));
         Assert.Equal(fetchesRewards, Asked.Skip(asked).Any(call => call.EndsWith("/clan", StringComparison.Ordinal)));
