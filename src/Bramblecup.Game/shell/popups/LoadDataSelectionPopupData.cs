@@ -8,4 +8,7 @@ public sealed class LoadDataSelectionPopupData(
     public readonly Dictionary<string, SerializableData> dataLocal = dataLocal;
     public readonly Dictionary<string, SerializableData> dataRemote = dataRemote;
     public readonly DataSelectionResult chooseFunction = chooseFunction;
+
+    /// <summary>Names the kind of choice in the confirmation's text; nothing sets it, so it stays a switch.</summary>
+    public SelectionPopUpTypes type;
 }

@@ -59,7 +59,7 @@ internal static class LoginTemplates
             Row(Icon("coin", 72), popup.RewardText = Number(size: 64).Named("Reward")).Gap(12),
             Row(
                 GoButton("ui.button.connect", "people").Named("ConnectButton").OnClick(popup.Connect),
-                popup.AppleButton = NeutralButton("ui.button.connect").Named("AppleButton").Node).Gap(30)));
+                popup.AppleButton = NeutralButton("ui.button.connect").Named("AppleButton").OnClick(popup.ConnectApple).Node).Gap(30)));
 
     [Template("Popups/FacebookNotConnectedPopup")]
     private static FacebookNotConnectedPopup FacebookNotConnected() =>

@@ -39,6 +39,8 @@ public sealed class RewardedSaveProgressPopup : SystemPopup
 
     public void Connect() => _socialApiManager.StartVendorConnection(VendorType.fb, false, null, true);
 
+    public void ConnectApple() => _socialApiManager.StartVendorConnection(VendorType.aps, false, null, true);
+
     public override void OnClose()
     {
         base.OnClose();

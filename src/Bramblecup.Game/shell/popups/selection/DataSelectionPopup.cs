@@ -70,7 +70,7 @@ public sealed class DataSelectionPopup : SystemPopup
         bool isLocal = _local.Toggle.IsOn;
         string question = isLocal ? "ui.popup.confirmation.vendor.connection.merge.choose.device" : Texts + "switch.choose.remote";
         PopupManager.Show(new ConfirmationPopupData(
-            question + ".title", question + ".definition", ["VendorType", "VendorType.Switch"],
+            question + ".title", question + ".definition", ["VendorType", "VendorType." + Request.type],
             Texts + "choose.button.ok", () => Keep(isLocal), Texts + "choose.button.no", null,
             isReversedColor: true, EscapeAction.CallDecline));
     }
