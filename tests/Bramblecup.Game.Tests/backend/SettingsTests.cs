@@ -24,6 +24,23 @@ public class SettingsTests : AccountTest
         Assert.Equal(3, User.client.MaxRetry);
     }
 
+    [Theory]
+    [InlineData("[3,3]")]
+    [InlineData("{\"all\":\"3\"}")]
+    [InlineData("{\"9.9\":[3]}")]
+    public void ARetrySettingThatDoesNotFitKeepsTheLastWaitsAndSaysNothing(string setting)
+    {
+        Launch();
+        Backend.Settings["RestRetryTimes"] = """{"all":[1,1]}""";
+        StepSeconds(300);
+        var said = Messages.Count;
+
+        Backend.Settings["RestRetryTimes"] = setting;
+        StepSeconds(300);
+        Assert.Equal([1, 1], RestClient.RetryTimes);
+        Assert.Equal(said, Messages.Count);
+    }
+
     [Fact]
     public void ABadDocumentReplacesNeitherTheSettingsNorTheirStoredCopy()
     {

@@ -44,6 +44,24 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     }
 
     [Fact]
+    public void MissingTableFilesSwitchTheFilesOffBeforeTheGameQuits()
+    {
+        Launch();
+        Preferences.SetString("DynamicLoadEnabledVersion", "0.0.1");
+        Assert.False(DynamicCollectionAssetLoader.IsDynamicLoadEnabled);
+
+        DynamicCollectionAssetLoader.IsDynamicLoadEnabled = true;
+        var isCalled = false;
+        Services.Create<DynamicCollectionAssetLoader>().ReadCollection<Bramblecup.Meta.DialogCollection>("Dialogues", _ => isCalled = true);
+
+        Assert.Equal((false, true, false), (isCalled, Application.IsQuitRequested, DynamicCollectionAssetLoader.IsDynamicLoadEnabled));
+        Assert.Equal("", Preferences.GetString("DynamicLoadEnabledVersion", "absent"));
+        var errors = Log.Where(entry => entry.Type == LogType.Error).Select(entry => entry.Text).ToList();
+        Assert.Contains(errors, error => error.StartsWith("Missing dynamic asset file ") && error.EndsWith("dialogues.json"));
+        Assert.Contains("Dynamic assets are incomplete. Update assets before enabling dynamic assets!", errors);
+    }
+
+    [Fact]
     public void DownloadsServeTheNextStartOfflineAndSupersededOnesAreDeleted()
     {
         Cloud.Settings["CountryCDN"] = """{"Default":"http://near.test/"}""";
