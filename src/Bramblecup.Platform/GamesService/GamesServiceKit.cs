@@ -20,6 +20,9 @@ public sealed class GamesServicePlayer
     public string Name { get; set; } = "";
 
     public Dictionary<string, long> Achievements { get; set; } = [];
+
+    /// <summary>The steps reached so far of each incremental achievement not yet unlocked.</summary>
+    public Dictionary<string, int> Steps { get; set; } = [];
 }
 
 /// <summary>What the player answered on the service's sign-in sheet.</summary>
@@ -45,8 +48,8 @@ public interface IGamesServiceSheet
     void ShowAchievements(GamesServicePlayer player, IReadOnlyList<GamesServiceAchievement> catalogue);
 }
 
-/// <summary>One achievement as the service's configuration holds it.</summary>
-public sealed record GamesServiceAchievement(string StoreId, string Title);
+/// <summary>One achievement as the service's configuration holds it; an incremental one unlocks once its steps are reached.</summary>
+public sealed record GamesServiceAchievement(string StoreId, string Title, int TotalSteps = 0);
 
 /// <summary>
 /// Stands in for the phone platform's games service: a sign-in on a sheet of its own, a session in the profile's
@@ -155,6 +158,32 @@ public sealed class GamesServiceKit
             var players = Players();
             var stored = players.Find(other => other.Id == player.Id)!;
             stored.Achievements.TryAdd(storeId, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            Save(players);
+        }
+
+        callback(true);
+    });
+
+    /// <summary>
+    /// Adds steps to an incremental achievement of the configuration and unlocks it at its total. A standard achievement, an unknown id
+    /// or no steps is refused, as the service refuses them.
+    /// </summary>
+    public void Increment(string storeId, int steps, Action<bool> callback) => _answers.Later(() =>
+    {
+        var achievement = Catalogue.Find(achievement => achievement.StoreId == storeId);
+        if (LocalPlayer is not { } player || achievement is not { TotalSteps: > 0 } || steps <= 0)
+        {
+            callback(false);
+            return;
+        }
+
+        var players = Players();
+        var stored = players.Find(other => other.Id == player.Id)!;
+        if (!stored.Achievements.ContainsKey(storeId))
+        {
+            int reached = stored.Steps[storeId] = Math.Min(achievement.TotalSteps, stored.Steps.GetValueOrDefault(storeId) + steps);
+            if (reached == achievement.TotalSteps && stored.Steps.Remove(storeId))
+                stored.Achievements.Add(storeId, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
             Save(players);
         }
 

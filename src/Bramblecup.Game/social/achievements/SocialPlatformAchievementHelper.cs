@@ -25,7 +25,6 @@ namespace Bramblecup.Social
             Kit!.ReportProgress(id, progress, isDone => Tell(isDone, "GooglePlay Achievement report", text));
         }
 
-        /// <summary>The stand-in counts no steps: an increment unlocks the achievement as a full report does.</summary>
         public static void Increment(IReadOnlyList<string> achievementIds, int steps, int max)
         {
             if (!IsUserAuthenticated() || achievementIds.Count == 0 || string.IsNullOrEmpty(achievementIds[0]))
@@ -33,7 +32,7 @@ namespace Bramblecup.Social
 
             string id = achievementIds[0];
             string text = id + " " + steps.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Kit!.ReportProgress(id, 100, isDone => Tell(isDone, "GooglePlay Achievement increment", text));
+            Kit!.Increment(id, steps, isDone => Tell(isDone, "GooglePlay Achievement increment", text));
         }
 
         public static void ShowAchievements() => Kit?.ShowAchievementsUI();

@@ -39,4 +39,28 @@ public sealed class AchievementIdTests : AppTest
         Assert.Equal([unlocked], kit.LocalPlayer!.Achievements.Keys);
         Assert.Contains(Log, entry => entry.Type == LogType.Log && entry.Text == "GooglePlay Achievement report success: " + unlocked + " 100");
     }
+
+    [Fact]
+    public void AnIncrementCountsStepsOfAnIncrementalAchievementAndIsRefusedForAStandardOne()
+    {
+        Launch();
+        Get<GoogleApi>().LogIn(_ => { }, isSilent: false);
+        Tap("NewPlayerButton");
+        var kit = Get<GamesServiceKit>();
+        StepUntil(() => kit.IsAuthenticated);
+        kit.Catalogue.Add(new GamesServiceAchievement("test.steps", "Steps", TotalSteps: 3));
+        string standard = SocialPlatformAchievementConstants.LEVEL_250[0];
+
+        SocialPlatformAchievementHelper.Increment(SocialPlatformAchievementConstants.LEVEL_250, 1, 0);
+        SocialPlatformAchievementHelper.Increment(["test.steps"], 2, 3);
+        StepSeconds(1);
+        Assert.Empty(kit.LocalPlayer!.Achievements);
+        Assert.Contains(Log, entry => entry.Text == "GooglePlay Achievement increment fail: " + standard + " 1");
+        Assert.Contains(Log, entry => entry.Text == "GooglePlay Achievement increment success: test.steps 2");
+
+        SocialPlatformAchievementHelper.Increment(["test.steps"], 2, 3);
+        StepSeconds(1);
+        Assert.Equal(["test.steps"], kit.LocalPlayer!.Achievements.Keys);
+        Assert.Empty(kit.LocalPlayer.Steps);
+    }
 }
