@@ -13,6 +13,8 @@ public sealed class FirehoseSenderTests : EngineTest
     {
         public int Status { get; set; } = 500;
 
+        public int RefusedRecords { get; set; }
+
         public List<string> Paths { get; } = [];
 
         public void Post(string path, byte[] body, Action<int, string?> answer)
@@ -21,7 +23,7 @@ public sealed class FirehoseSenderTests : EngineTest
             if (path.EndsWith("/identities", StringComparison.Ordinal))
                 answer(200, "{\"identityId\":\"pool-id-1\"}");
             else
-                answer(Status, Status == 200 ? "{\"failedPutCount\":0,\"requestResponses\":[]}" : "");
+                answer(Status, Status == 200 ? $"{{\"failedPutCount\":{RefusedRecords},\"requestResponses\":[]}}" : "");
         }
 
         public void After(double seconds, Action action) => action();
@@ -72,5 +74,28 @@ public sealed class FirehoseSenderTests : EngineTest
         for (int i = 0; i < 4; i++)
             sender.BatchSend(records, _ => { }, _ => errors++);
         Assert.True(sender.IsAvailable());
+    }
+
+    [Fact]
+    public void RefusedRecordsCountAsAFailureAndWithTheErrorLogOffAFailedBatchSaysNothing()
+    {
+        var stream = new Stream { Status = 200, RefusedRecords = 1 };
+        var sender = new FirehoseLogSender(DevelopmentPlatform.Test, () => false, new RecordStreamKit(stream, "app"));
+        var records = sender.Prepare(LogTypes.Dev, [], sender.CognitoIdentityId);
+        int answers = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(sender.IsAvailable());
+            sender.BatchSend(records, _ => answers++, _ => { });
+            StepUntil(() => !sender.IsRunning);
+        }
+
+        stream.Status = 500;
+        sender.BatchSend(records, _ => answers++, _ => { });
+
+        Assert.Equal(4, answers);
+        Assert.False(sender.IsAvailable());
+        Assert.True(sender.IsSenderBlocked);
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains("Firehose batch exception", StringComparison.Ordinal));
     }
 }
