@@ -12,10 +12,14 @@ public sealed class IceCreamMachineBlockController : BlockController
     public const string LockPrefix = "IceCreamMachine";
     public const float WaitSeconds = 0.096f;
     public const float LandingLockSeconds = 0.1f;
+    /// <summary>
+    /// A throw over a distance D lasts the square root of 2 D / speed. Squares here are one unit apart, so the stock speed of 3 kept a
+    /// throw over four squares in the air for 1.6 s; 18 lands it in about 0.7 s.
+    /// </summary>
     public const float tweenSpeed = 18;
     public const float rootDurationPercentage = 0.5f;
     public const float barAnimationStartDelay = 0.1f;
-    public const float barTweenDuration = 0.3f;
+    public const float barTweenDuration = 0.2f;
 
     public Animator animator = null!;
     public BlockAnimationComponent animationComponent = null!;

@@ -189,5 +189,5 @@ public static class ClanRaceTemplates
         list.Add(members);
         popup.Members = members;
         return list;
-    }, PopupWidth);
+    }, ClanHubTemplates.HubWidth);
 }
