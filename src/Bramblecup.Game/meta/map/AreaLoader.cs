@@ -53,7 +53,11 @@ public sealed class AreaLoader
 
     public IReadOnlyList<MapAreaComponent> Areas => _areas;
 
-    /// <summary>The root of the areas in the scene being built; that of a cafe whose scene is going does not count.</summary>
+    /// <summary>
+    /// The root of the areas in the scene being built; that of a cafe whose scene is going does not count. The map is not kept across
+    /// scene loads: this loader, the canvas and the places that its areas are handed belong to the cafe's scene and go with it, so each
+    /// cafe builds the map again from the save and the story's replay, and it stands as the last one left it.
+    /// </summary>
     public Node Root => IsOfThisScene(_root)
         ? _root!
         : _root = SceneLoader.ActiveScene.FindRoot(RootName) ?? SceneLoader.ActiveScene.Add(new Node(RootName));
