@@ -55,8 +55,8 @@ public sealed class AreaLoader
 
     /// <summary>
     /// The root of the areas in the scene being built; that of a cafe whose scene is going does not count. The map is not kept across
-    /// scene loads: this loader, the canvas and the places that its areas are handed belong to the cafe's scene and go with it, so each
-    /// cafe builds the map again from the save and the story's replay, and it stands as the last one left it.
+    /// scene loads: this loader and the canvas that its areas are handed belong to the cafe's scene and go with it, so each cafe builds
+    /// the map again from the save and the story's replay.
     /// </summary>
     public Node Root => IsOfThisScene(_root)
         ? _root!
