@@ -74,6 +74,7 @@ public sealed class SomeTimeLaterTransEffect : Component
                 return;
             }
 
+            // The closed window's bands are the cover, so the effect stays up beneath the words.
             textTweenContainer.SetActive(true);
             var text = Templates.Load<TextFadeInOutTweenComponent>(WordsTemplatePath).Instantiate(textTweenContainer);
             text.SetTween(_localizationManager.GetLocalizedString(TextKey), textTweenDuration, () =>
