@@ -34,12 +34,23 @@ public sealed class ClanChatTests : ServerTest
         var poll = reader.Get($"{box}?_cursor={ids[^1].ToString(CultureInfo.InvariantCulture)}&_limit=500&limit=500&after={ids[^1].ToString(CultureInfo.InvariantCulture)}").AsArray();
         Assert.Equal("late", (string?)Assert.Single(poll)!["message"]!["m"]);
         Assert.Equal((403, "forbidden"), Status(reader.Send("POST", box, new { exp = 60, message = new { bed = 1 }, type = "ClanMessageBlock" })));
+
+        // A caller who is not a member hears that first, whatever it posts, and a clan that is not there is named so; neither posts.
+        var outsider = Anyone.SignUp("outsider");
+        Assert.All(
+            [
+                (box, "ClanChatMessage", (403, "not-member")),
+                (box, "ClanMessageBlock", (403, "not-member")),
+                ($"{Clans}/999999/messages", "ClanChatMessage", (404, "invalid-clan-id")),
+            ],
+            post => Assert.Equal(post.Item3, Status(outsider.Send("POST", post.Item1, new { exp = 60, message = new { m = "in" }, type = post.Item2 }))));
+        Assert.Equal("late", (string?)reader.Get($"{box}?_limit=-1").AsArray().Single()!["message"]!["m"]);
     }
 
     /// <summary>
     /// A member's page comes with the membership's check in one statement, an empty one too, and a line's touches and its box, id and
-    /// row in two, beside its membership; the caller's row goes with the first statement of each, and a line's block with its
-    /// touches: a page took 4 commands and a line 9, then 2 and 5, now 2 and 3.
+    /// row in two; the caller's row goes with the first statement of each, and a line's membership and block with its touches: a
+    /// page took 4 commands and a line 9, then 2 and 5, then 2 and 3, now 2 and 2.
     /// </summary>
     [PostgresFact]
     public void APageAndALineTakeFewCommands()
@@ -51,7 +62,7 @@ public sealed class ClanChatTests : ServerTest
         using (var line = new CommandCount(Server, Database))
         {
             writer.Say(clan, "first");
-            Assert.Equal(3, line.Count);
+            Assert.Equal(2, line.Count);
         }
 
         using (var page = new CommandCount(Server, Database))

@@ -78,15 +78,26 @@ internal sealed class ClanChatService(ClanStore clans, ClanChatStore chat, ChatB
         return (cursor, limit == 0 ? 100 : limit);
     }
 
+    /// <summary>
+    /// A line, whose membership's check and block go with the touches of its clan and member in one round trip, checked in that order
+    /// before the touches count: a caller who is not a member, or is blocked, changes nothing.
+    /// </summary>
     private JsonObject Post(Call call)
     {
         var (type, message, lifetime) = ReadPost(call);
-        var member = Member(call);
+        beforeCall();
+        int clanId = ClanService.ClanIdOf(call);
+        clans.RequireMemberWithNext(clanId, call.UserId);
         if (type != ChatType)
+        {
+            // A caller who is not a member hears that first.
+            clans.KeptMember(clanId, call.UserId);
             throw ClanErrors.Forbidden("Players post only chat lines to the clan.");
-        blocks.RefuseIfBlocked(member.UserId);
-        clans.Touch(member.ClanId, member.UserId, isSocial: true);
-        return chat.Add(member.ClanId, call.AppUid, type, message, lifetime);
+        }
+
+        blocks.RefuseIfBlocked(call.UserId);
+        clans.Touch(clanId, call.UserId, isSocial: true);
+        return chat.Add(clanId, call.AppUid, type, message, lifetime);
     }
 
     /// <summary>
