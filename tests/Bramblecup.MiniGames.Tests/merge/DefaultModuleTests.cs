@@ -32,6 +32,8 @@ public sealed class DefaultModuleTests : EngineTest
             ],
             log.Records.Select(record => (record.Kind, record.Priority, record.Level, record.ErrorCode)));
         Assert.Equal((7, -5, 20), (log.Records[0].ItemId, log.Records[1].Diff, log.Records[1].Current));
+        Assert.All(log.Records, record => Assert.Equal((0, null, -1L, -1L), (record.TestId, record.FunnelName, record.EnterTime, record.LogTime)));
+        Assert.All(log.Records.Skip(2), record => Assert.True(record.LineNumber > 0));
         Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text == "[FATAL] [Board.Fill] Board FATAL (42)");
         Assert.Contains(Log, entry => entry.Type == LogType.Warning && entry.Text == "[WARNING] [Board.Fill] Board WARNING");
     }

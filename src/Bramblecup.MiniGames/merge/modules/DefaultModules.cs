@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Bramblecup.MiniGames.Merge;
 
 /// <summary>The library's sprite port: pictures from the packaged atlases under the merge asset root.</summary>
@@ -113,6 +115,7 @@ public sealed class LogGatewayModule : ILogGateway
             ClassName = className,
             MethodName = methodName,
             ErrorCode = code,
+            LineNumber = LineHere(),
         });
         string line = $"[{level}] [{className}.{methodName}] {logContent}" + (code != 0 ? $" ({code})" : "");
         if (level is DevLogLevel.ERROR or DevLogLevel.FATAL)
@@ -122,6 +125,8 @@ public sealed class LogGatewayModule : ILogGateway
         else
             EngineLog.Info(line);
     }
+
+    private static int LineHere([CallerLineNumber] int line = 0) => line;
 }
 
 /// <summary>The kinds of record that the library's own log port keeps.</summary>
@@ -143,6 +148,7 @@ public enum MergeLogPriority
 /// <summary>
 /// One record of the library's own log port: no extra fields, no funnel, test id 0 and no enter or log time, as the library's records
 /// reach the log manager. For a developer message <see cref="Level"/> is its <see cref="DevLogLevel"/>; for a diff, the player's level.
+/// A developer message carries the line of this port that sent it.
 /// </summary>
 public sealed record MergeLogRecord(MergeLogKind Kind, MergeLogPriority Priority)
 {
@@ -165,6 +171,16 @@ public sealed record MergeLogRecord(MergeLogKind Kind, MergeLogPriority Priority
     public string? MethodName { get; init; }
 
     public int ErrorCode { get; init; }
+
+    public int LineNumber { get; init; }
+
+    public int TestId => 0;
+
+    public string? FunnelName => null;
+
+    public long EnterTime => -1;
+
+    public long LogTime => -1;
 }
 
 internal static class MergeResources
