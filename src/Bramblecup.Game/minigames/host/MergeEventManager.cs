@@ -159,8 +159,8 @@ public sealed class MergeEventManager : Manager, IGameEvent
         model.TutorialStepIndex = document.TutorialStepIndex;
         model.IsInitial = (MergeGameDataState)document.IsInitial;
         model.EventStatus = (MergeGameEventStatus)document.EventStatus;
-        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown != 0;
-        model.RequireCompensation = document.RequireCompensation != 0;
+        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown == 1;
+        model.RequireCompensation = document.RequireCompensation == 1;
         MergeGameManager.Instance.SaveGame(false);
     }
 
@@ -216,8 +216,8 @@ public sealed class MergeEventManager : Manager, IGameEvent
             var data = GetEventData();
             edit(data);
             var model = MergeGameManager.Instance.MergeGameDataModel;
-            model.MergeEventStartPopupShown = data.MergeEventStartPopupShown != 0;
-            model.RequireCompensation = data.RequireCompensation != 0;
+            model.MergeEventStartPopupShown = data.MergeEventStartPopupShown == 1;
+            model.RequireCompensation = data.RequireCompensation == 1;
             MergeGameManager.Instance.SaveGame(false);
             return;
         }
