@@ -129,7 +129,7 @@ public sealed class LevelServiceTests : LevelFixture
     {
         Remote("levelsets_replacement_value", "A");
         StartGame(playerLevel: 2);
-        Levels.LevelSets = new LevelSetsCollection { LevelSets = [new ConfigurationEntity { Name = "2", A = replacement }] };
+        Levels.LevelSets = Read(new LevelSetsCollection { LevelSets = [new ConfigurationEntity { Name = "2", A = replacement }] });
 
         // A look at the choice makes none.
         Assert.Equal((new LevelChoice(LevelType.Master, levelNo, group), TestGroup.X), (Levels.PeekLevelToLoad(), Levels.GetOverrideTestGroup()));
@@ -231,8 +231,36 @@ public sealed class LevelServiceTests : LevelFixture
     [InlineData(151, "A", 151, TestGroup.X)]
     public void ALevelSetNamesALevelAndPerhapsAGroup(int level, string column, int replacement, TestGroup group)
     {
-        var table = new LevelSetsCollection { LevelSets = [new ConfigurationEntity { Name = "150", A = "152B", C = "9" }] };
+        var table = Read(new LevelSetsCollection
+        {
+            LevelSets =
+            [
+                new ConfigurationEntity { Name = "x1", A = "3" }, new ConfigurationEntity { Name = "150", A = "152B", C = "9" },
+                new ConfigurationEntity { Name = "150", A = "7", B = "8" },
+            ],
+        });
 
         Assert.Equal((replacement, group), table.GetReplacementLevelNo(level, column));
+        Assert.Equal("150", table.AllReplacements[150]["B"]);
+        Assert.Equal([150], table.AllReplacements.Keys);
+        Assert.Equal(["LevelSetsCollection row 150 is named twice; the first is kept"], TakeErrors());
+    }
+
+    [Theory]
+    [InlineData(12, "A", 7)]
+    [InlineData(12, "B", 30)]
+    [InlineData(12, "E", 30)]
+    [InlineData(13, "A", 30)]
+    public void ATaskStarSetGivesAGroupAnotherCostAndAnEmptyColumnKeepsTheTasksOwn(int task, string column, int stars)
+    {
+        var table = Read(new TaskStarSetsCollection { TaskStarSets = [new ConfigurationEntity { Name = "12", A = "7" }] });
+
+        Assert.Equal(stars, table.GetReplacementStarNumberForTask(task, 30, column));
+    }
+
+    private static T Read<T>(T table) where T : IAfterLoad
+    {
+        table.OnAfterDeserialize();
+        return table;
     }
 }

@@ -1,25 +1,39 @@
 namespace CMS;
 
 /// <summary>A table with one row a key and one column for each of the groups A to D, of which a remote value picks one.</summary>
-public abstract class ReplacementTable
+public abstract class ReplacementTable : IAfterLoad
 {
+    public const string FirebaseGroupA = "A";
+    public const string FirebaseGroupB = "B";
+    public const string FirebaseGroupC = "C";
+    public const string FirebaseGroupD = "D";
+
     /// <summary>The group that switches a table off.</summary>
     public const string FirebaseGroupDisabled = "XX";
 
     public int versionCode;
 
-    /// <summary>The text in a key's row under a group; none when the row, the column or the text is missing.</summary>
-    protected static string? Lookup(List<ConfigurationEntity> rows, int key, string group)
+    /// <summary>Builds the table's lookup from its rows once the asset has been read.</summary>
+    public abstract void OnAfterDeserialize();
+
+    /// <summary>
+    /// A row's four columns by group letter, an empty column given as <paramref name="whenEmpty"/>. A row name met twice keeps its first
+    /// row and is reported.
+    /// </summary>
+    protected void AddColumns<TKey>(Dictionary<TKey, Dictionary<string, string>> table, TKey key, ConfigurationEntity row, string whenEmpty)
+        where TKey : notnull
     {
-        var row = rows.Find(entity => int.TryParse(entity.Name, out var name) && name == key);
-        var text = group switch
+        if (!table.TryAdd(key, new Dictionary<string, string>
         {
-            "A" => row?.A,
-            "B" => row?.B,
-            "C" => row?.C,
-            "D" => row?.D,
-            _ => null,
-        };
-        return string.IsNullOrEmpty(text) ? null : text;
+            [FirebaseGroupA] = OrElse(row.A, whenEmpty),
+            [FirebaseGroupB] = OrElse(row.B, whenEmpty),
+            [FirebaseGroupC] = OrElse(row.C, whenEmpty),
+            [FirebaseGroupD] = OrElse(row.D, whenEmpty),
+        }))
+        {
+            LogManager.sendLogErrorEvent($"{GetType().Name} row {row.Name} is named twice; the first is kept", LogPriority.NORMAL);
+        }
     }
+
+    private static string OrElse(string? text, string whenEmpty) => string.IsNullOrEmpty(text) ? whenEmpty : text;
 }
