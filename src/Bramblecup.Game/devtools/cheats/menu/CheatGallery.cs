@@ -10,6 +10,16 @@ internal static class CheatGallery
             .Select(type => (BaseCheat)Activator.CreateInstance(type)!),
     ];
 
+    [GalleryFamily]
+    private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(nameof(CameraSettingsPopup));
+
+    [GalleryEntry("cheats/labeled-slider")]
+    private static void Slider(GalleryStage stage)
+    {
+        stage.Camera.BackgroundColor = Palette.Shade;
+        stage.Add(new Node("Sheet", new Canvas()).With(Kit.Board(700, LabeledSlider.Build(0, 10, 2.5f)).Pinned(Alignment.Center)));
+    }
+
     [GalleryEntry("cheats/scores")]
     private static IEnumerator Scores(GalleryStage stage) => Menu(stage, nameof(CheatScores));
 

@@ -97,6 +97,7 @@ public sealed partial class SpawnManager
         Chance.DefaultDropChance = remote.GetInt("consecutive_default_drop_chance_value", 100);
         _levelIgnoreSpawnSettingsDropChance = remote.GetInt("consecutive_level_ignore_spawn_settings_drop_chance_value", 100);
         _penaltyPerDrop = (float)remote.GetDouble("consecutive_drop_chance_per_drop_value", 5);
+        Chance.CurrentPenaltyPerDrop = _penaltyPerDrop;
         ActiveConsecutiveMethod = remote.GetInt("consecutive_method_value", -1);
         _consecutiveDropStrategy = ConsecutiveDropStrategyFactory.GetStrategy(ActiveConsecutiveMethod);
     }
