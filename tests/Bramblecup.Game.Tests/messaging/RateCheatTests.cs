@@ -52,8 +52,28 @@ public sealed class RateCheatTests : EconomyTest
         Assert.Equal((9, 55), (configuration.FirstAskLevel, configuration.AskLevelPeriod));
 
         int before = Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppHandler.TriggerLevelUp);
-        page.SetIntArgument("Action Multiplier", 3);
-        ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + "Trigger Action"]).Callback!();
-        Assert.True(Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppHandler.TriggerLevelUp) > before);
+        int step = Rating.CheatGetData()["InAppReview"].triggerDict[RateAppHandler.TriggerLevelUp].value;
+        foreach (int times in (int[])[3, 0])
+        {
+            page.SetIntArgument("Action Multiplier", times);
+            ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + "Trigger Action"]).Callback!();
+        }
+
+        Assert.Equal(before + (3 * step), Rating.GetTriggerActionTotal(RateAppType.InAppReview, RateAppHandler.TriggerLevelUp));
+    }
+
+    [Fact]
+    public void ATypeSwitchedOffLeavesTheControlsButItsDataIsStillListed()
+    {
+        LaunchAt(20);
+        var page = Opened();
+        page.SetBoolArgument("StoreReview: Is Rate App Enabled", false);
+        page.ApplyCheat();
+
+        Assert.False(Has(page, CheatArgumentHelper.IntPrefix, "StoreReview: First Ask Level"));
+        Assert.False(Has(page, CheatArgumentHelper.ButtonPrefix, "Show StoreReview Modal"));
+        Assert.False(Has(page, CheatArgumentHelper.ButtonPrefix, "Reset StoreReview Data"));
+        Assert.True(Has(page, CheatArgumentHelper.ButtonPrefix, "Reset InAppReview Data"));
+        Assert.True(Has(page, CheatArgumentHelper.InfoPrefix, "StoreReview: Is Initialized"));
     }
 }

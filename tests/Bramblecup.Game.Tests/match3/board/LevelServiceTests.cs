@@ -263,4 +263,30 @@ public sealed class LevelServiceTests : LevelFixture
         table.OnAfterDeserialize();
         return table;
     }
+
+    [Fact]
+    public void ABuiltLevelIsFramedByThreeRingsOfHolesAndACellListedTwiceStopsTheBuild()
+    {
+        const string source = """
+            colors: b g y
+            board: |
+              b g y
+              g y b
+              y b g
+            """;
+        Play(source);
+
+        var level = Board.Level;
+        Assert.Equal(81, level.squares.Count);
+        Assert.All(level.squares.Values.Where(square => square.pos.col is < 0 or > 2 || square.pos.row is < 0 or > 2),
+            square => Assert.Equal(SquareType.None, square.type));
+        Assert.Equal(["[0: [0,0],[2,2]]"], level.boardAreas.Select(area => area.ToString()));
+        Assert.True(level.boardAreas[0].isSeparated);
+        Assert.Equal(int.MaxValue, level.tutorialMaxLevel);
+
+        var twice = Match3.Source.LevelSource.Parse(source);
+        twice.levelData.squares.Add(twice.levelData.squares[0]);
+        Assert.Throws<InvalidDataException>(() => LevelModelFactory.Create(
+            twice.levelData, twice.levelInfo, new LevelDifficultyAdjustment(), null, 1, "A"));
+    }
 }

@@ -159,12 +159,11 @@ public sealed class CheatRateApp : BaseCheat
         _quitHelper.RestartGame(nameof(CheatRateApp), SceneNames.Welcome);
     }
 
-    private void Reprint()
-    {
-        this.ResetView();
-        Prepare();
-        this.RefreshView();
-    }
+    /// <summary>
+    /// The page declared anew from nothing: a type switched off loses its controls and a type's new data gets its lines, which a
+    /// refresh of the controls already shown would miss.
+    /// </summary>
+    private void Reprint() => this.ReprintView(Prepare);
 
     private void DeclareActions(string type, string kind, Dictionary<string, RateTriggerAction> actions)
     {
