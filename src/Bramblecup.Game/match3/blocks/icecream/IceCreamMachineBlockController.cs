@@ -9,6 +9,10 @@ public sealed class IceCreamMachineBlockController : BlockController
     public const string IdleState = "Idle";
     public const string ClickState = "Click";
     public const string DestroyState = "Destroy";
+    public const string iceCreamCreate = "IceCream1Create";
+    public const string iceCreamSpecialCreate = "IceCreamSpecial1Create";
+    public const string IceCreamIdleState = "IceCream1Idle";
+    public const string IceCreamSpecialIdleState = "IceCreamSpecial1Idle";
     public const string LockPrefix = "IceCreamMachine";
     public const float WaitSeconds = 0.096f;
     public const float LandingLockSeconds = 0.1f;
@@ -43,7 +47,7 @@ public sealed class IceCreamMachineBlockController : BlockController
         _barFullHeight = bar.Size.Y;
         currentObstacleType = PatternPopItem();
         Play(IdleState);
-        Play(ShowState(currentObstacleType, "Idle"));
+        Play(IdleStateOf(currentObstacleType));
     }
 
     public override void AnimateDecrease(DropType sourceType)
@@ -96,7 +100,9 @@ public sealed class IceCreamMachineBlockController : BlockController
 
     private static ObstacleType Other(ObstacleType kind) => kind == ObstacleType.IceCream1 ? ObstacleType.IceCreamSpecial1 : ObstacleType.IceCream1;
 
-    private static string ShowState(ObstacleType kind, string postfix) => (kind == ObstacleType.IceCream1 ? "IceCream1" : "IceCreamSpecial1") + postfix;
+    private static string IdleStateOf(ObstacleType kind) => kind == ObstacleType.IceCream1 ? IceCreamIdleState : IceCreamSpecialIdleState;
+
+    private static string CreateStateOf(ObstacleType kind) => kind == ObstacleType.IceCream1 ? iceCreamCreate : iceCreamSpecialCreate;
 
     private void Throw(SquarePosition landing)
     {
@@ -143,7 +149,7 @@ public sealed class IceCreamMachineBlockController : BlockController
             CreateIceCream(landing, kind, target);
         });
 
-        Play(ShowState(currentObstacleType, "Create"));
+        Play(CreateStateOf(currentObstacleType));
         createCalled = true;
         animationComponent.RegisterAnimationCompleteEvent(() => createCalled = false);
     }

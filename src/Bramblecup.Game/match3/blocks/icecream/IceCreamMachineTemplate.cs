@@ -27,10 +27,14 @@ internal static class IceCreamMachineTemplate
         var burst = body.Add(new Match3SoundComponent("blockFall"));
         var animator = machine.animator = machine.Node.Add(new Animator { KeepsPose = true });
         animator.States.Add(new AnimationClip(IceCreamMachineBlockController.IdleState));
-        foreach (var (kind, shown, hidden) in new[] { ("IceCream1", plain, special), ("IceCreamSpecial1", special, plain) })
+        foreach (var (idle, create, shown, hidden) in new[]
         {
-            animator.States.Add(new AnimationClip(kind + "Idle", 0.1f).Switch(shown.Node, (0, true)).Switch(hidden.Node, (0, false)));
-            animator.States.Add(new AnimationClip(kind + "Create", 0.4f)
+            (IceCreamMachineBlockController.IceCreamIdleState, IceCreamMachineBlockController.iceCreamCreate, plain, special),
+            (IceCreamMachineBlockController.IceCreamSpecialIdleState, IceCreamMachineBlockController.iceCreamSpecialCreate, special, plain),
+        })
+        {
+            animator.States.Add(new AnimationClip(idle, 0.1f).Switch(shown.Node, (0, true)).Switch(hidden.Node, (0, false)));
+            animator.States.Add(new AnimationClip(create, 0.4f)
                 .Switch(shown.Node, (0, true)).Switch(hidden.Node, (0, false))
                 .Scale(machine.iceCream, (0, 0), (0.3f, 1.1f, Ease.OutBack), (0.4f, 1))
                 .Scale(body, (0, 1), (0.06f, 0.94f), (0.2f, 1))
