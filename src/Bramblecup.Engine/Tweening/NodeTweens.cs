@@ -67,6 +67,10 @@ public static class NodeTweens
         public Tween TweenLocalJump(Vector3 end, float height, int jumps, float duration) =>
             Jump(node, Local(node), end, height, jumps, duration);
 
+        /// <summary>Moves to an anchored position in <paramref name="jumps"/> arcs of the given height.</summary>
+        public Tween TweenAnchoredJump(Vector2 end, float height, int jumps, float duration) =>
+            Jump(node, Anchored(node), end.ToVector3(), height, jumps, duration);
+
         /// <summary>Follows a path from the present world position through the waypoints, at even speed before easing.</summary>
         public Tween TweenPath(Vector3[] waypoints, float duration, PathType type = PathType.Linear) =>
             Follow(node, World(node), waypoints, duration, type);

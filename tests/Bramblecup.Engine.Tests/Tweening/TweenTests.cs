@@ -157,6 +157,19 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void AnAnchoredJumpArcsAboveItsLineAndLandsOnItsPoint()
+    {
+        _node.AnchoredPosition = new Vector2(-200, -100);
+        _node.TweenAnchoredJump(Vector2.Zero, 10, 1, 0.3f);
+
+        StepSeconds(0.15f);
+        Assert.True(_node.AnchoredPosition.Y > -50 + 5, $"mid-jump at {_node.AnchoredPosition}");
+        StepSeconds(0.2f);
+
+        Assert.Equal(Vector2.Zero, _node.AnchoredPosition);
+    }
+
+    [Fact]
     public void OnlyUnscaledTweensRunWhileTimeStandsAndAThrowingCallbackEndsOnlyItself()
     {
         Time.Scale = 0;

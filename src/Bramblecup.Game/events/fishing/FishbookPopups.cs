@@ -115,6 +115,8 @@ public sealed class FishbookPopup : BasePopup
 /// <summary>The fish just caught jumps out of the bobber. A new fish goes on to the fishbook; an owned one is paid when this closes.</summary>
 public sealed class FishingEventRewardPopup : BasePopup
 {
+    private const float JumpPower = 10, JumpSeconds = 0.3f;
+
     [Inject] private readonly FishInfoManager _fishInfoManager = null!;
     [Inject] private readonly FishingEventManager _fishingEventManager = null!;
 
@@ -139,7 +141,7 @@ public sealed class FishingEventRewardPopup : BasePopup
         {
             Vector2 from = FishingBoat.Instance.GetCatchPositionInCanvasSpace();
             Node.AnchoredPosition = from;
-            Node.TweenAnchoredPosition(Vector2.Zero, 0.3f).SetEase(Ease.OutBack);
+            Node.TweenAnchoredJump(Vector2.Zero, JumpPower, 1, JumpSeconds);
         }
     }
 
