@@ -33,19 +33,21 @@ public static class ProcessExits
     private static readonly Lock Writing = new();
     private static string? _runFile;
     private static bool _isWatchingCrashes;
+    // Of a class, as the start's other work ahead is: over a value type, each of its methods would be compiled anew in every start.
+    private static AheadWork<string>? _marking;
 
-    /// <summary>Marks a run as begun, after closing the one before it if that left no word of its end.</summary>
+    /// <summary>
+    /// Marks a run as begun, after closing the one before it if that left no word of its end. The record is read and written on a
+    /// worker, since the first scene waits for nothing of it; whatever reads or ends the record later waits for that first.
+    /// </summary>
     public static void RunStarted()
     {
+        string file = Path.Combine(DataFolder.Profile, FileName);
+        long now = Now();
         lock (Writing)
         {
-            _runFile = Path.Combine(DataFolder.Profile, FileName);
-            var lines = Read(_runFile);
-            if (lines.Count > 0 && IsRunning(lines[0]))
-                lines[0] = Format(Signaled);
-
-            lines.Insert(0, $"{RunningMark} {Now()}");
-            Write(_runFile, lines);
+            _runFile = file;
+            _marking = AheadWork<string>.Start(() => MarkRunning(file, now));
         }
 
         Application.Quitting += () => RunEnded(ExitSelf);
@@ -56,17 +58,36 @@ public static class ProcessExits
         }
     }
 
-    /// <summary>The latest ends of earlier runs, newest first; the run under way is not among them.</summary>
-    public static IReadOnlyList<ProcessExit> GetRecent(int count)
+    /// <summary>
+    /// The latest ends of earlier runs, newest first; the run under way is not among them. Read with a plain loop: the start asks
+    /// for them, and queries over the record's type were compiled anew in every start, some thirty methods.
+    /// </summary>
+    public static ProcessExit[] GetRecent(int count)
     {
+        WaitForMarking();
         lock (Writing)
         {
-            return [.. Read(Path.Combine(DataFolder.Profile, FileName)).Where(line => !IsRunning(line)).Select(Parse).OfType<ProcessExit>().Take(count)];
+            var lines = Read(Path.Combine(DataFolder.Profile, FileName));
+            var recent = new ProcessExit[Math.Min(Math.Max(count, 0), lines.Count)];
+            int found = 0;
+            for (int i = 0; i < lines.Count && found < recent.Length; i++)
+            {
+                if (!IsRunning(lines[i]) && Parse(lines[i]) is { } exit)
+                    recent[found++] = exit;
+            }
+
+            if (found == recent.Length)
+                return recent;
+
+            var trimmed = new ProcessExit[found];
+            Array.Copy(recent, trimmed, found);
+            return trimmed;
         }
     }
 
     private static void RunEnded(int reason)
     {
+        WaitForMarking();
         lock (Writing)
         {
             if (_runFile is null)
@@ -75,7 +96,7 @@ public static class ProcessExits
             var lines = Read(_runFile);
             if (lines.Count > 0 && IsRunning(lines[0]))
             {
-                lines[0] = Format(reason);
+                lines[0] = Format(reason, Now());
                 Write(_runFile, lines);
             }
 
@@ -83,9 +104,27 @@ public static class ProcessExits
         }
     }
 
+    private static string MarkRunning(string file, long now)
+    {
+        lock (Writing)
+        {
+            var lines = Read(file);
+            if (lines.Count > 0 && IsRunning(lines[0]))
+                lines[0] = Format(Signaled, now);
+
+            lines.Insert(0, $"{RunningMark} {now}");
+            Write(file, lines);
+        }
+
+        return file;
+    }
+
+    // The marking takes the lock itself, so it is waited for outside it.
+    private static void WaitForMarking() => Volatile.Read(ref _marking)?.Result();
+
     private static bool IsRunning(string line) => line.StartsWith(RunningMark, StringComparison.Ordinal);
 
-    private static string Format(int reason) => string.Create(CultureInfo.InvariantCulture, $"{reason} {Now()}");
+    private static string Format(int reason, long time) => string.Create(CultureInfo.InvariantCulture, $"{reason} {time}");
 
     private static long Now() => new DateTimeOffset(Time.UtcNow).ToUnixTimeMilliseconds();
 

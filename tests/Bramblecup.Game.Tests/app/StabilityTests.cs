@@ -58,14 +58,18 @@ public sealed class StabilityTests : EngineTest
         Assert.Empty(Log);
     }
 
-    /// <summary>A run that quits ends by its own choice at its quit; one that is killed is found so by the next start.</summary>
+    /// <summary>
+    /// A run that quits ends by its own choice at its quit; one that is killed is found so by the next start. The start's record is
+    /// written on a worker, so a quit in the run's first frame waits for it rather than finding the run before still under way.
+    /// </summary>
     [Theory]
-    [InlineData(true, "ExitSelf")]
-    [InlineData(false, "Signaled")]
-    public void AFrameAfterTheStartHowThePreviousRunEndedIsReported(bool quits, string reason)
+    [InlineData(true, "ExitSelf", 3)]
+    [InlineData(true, "ExitSelf", 0)]
+    [InlineData(false, "Signaled", 3)]
+    public void AFrameAfterTheStartHowThePreviousRunEndedIsReported(bool quits, string reason, int frames)
     {
         StartRun();
-        Step(3);
+        Step(frames);
         Assert.DoesNotContain(Log, entry => entry.Text.Contains("ApplicationExitInfo"));
         if (quits)
             Application.NotifyQuit();

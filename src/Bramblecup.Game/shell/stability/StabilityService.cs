@@ -19,6 +19,9 @@ public sealed class StabilityService : Component
     private int _sceneChangeCount;
     private bool _hasPreviousRun;
 
+    /// <summary>How the run before this one ended, read on a worker while the first frames are made.</summary>
+    private AheadWork<ProcessExit[]>? _previousExit;
+
     public static bool IsAppUpdated { get; private set; }
 
     public static bool IsOsUpdated { get; private set; }
@@ -49,7 +52,10 @@ public sealed class StabilityService : Component
         IsAppUpdated = IsOsUpdated = IsUnexpectedShutdownDetected = false;
         _hasPreviousRun = Preferences.HasKey(PrefKey);
         if (_hasPreviousRun)
+        {
+            _previousExit = AheadWork<ProcessExit[]>.Start(static () => ProcessExits.GetRecent(1));
             JudgePreviousRun(ReadPreviousRun());
+        }
 
         // A window can open behind another, and its focus notice came before this object existed, so the record starts from the
         // window's focus as it is.
@@ -58,7 +64,7 @@ public sealed class StabilityService : Component
         Set(SceneKey, SceneLoader.ActiveScene.Name, save: true);
     }
 
-    protected override IEnumerator? OnStartRoutine() => _hasPreviousRun ? ReportPreviousExit() : null;
+    protected override IEnumerator? OnStartRoutine() => _previousExit is { } previousExit ? ReportPreviousExit(previousExit) : null;
 
     protected override void OnDestroy()
     {
@@ -116,13 +122,13 @@ public sealed class StabilityService : Component
         }
     }
 
-    private static IEnumerator ReportPreviousExit()
+    private static IEnumerator ReportPreviousExit(AheadWork<ProcessExit[]> previousExit)
     {
         yield return null;
 
         try
         {
-            if (ProcessExits.GetRecent(1) is not [var exit, ..])
+            if (previousExit.Result() is not [var exit, ..])
                 yield break;
 
             var extra = new LogExtra { ["exitReason"] = ((ExitReason)exit.Reason).ToString(), ["exitTimestamp"] = exit.Timestamp };
