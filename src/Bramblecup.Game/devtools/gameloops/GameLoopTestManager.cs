@@ -10,7 +10,10 @@ namespace Bramblecup.DevTools;
 /// </summary>
 public sealed class GameLoopTestManager : Manager
 {
-    private const float VirtualHeight = 480;
+    private const float VirtualHeight = 480, CanvasHeight = 1080;
+
+    /// <summary>Leads each sub-scenario's line, once for every level it is nested; the game's fonts have no arrow glyph.</summary>
+    private const char Arrow = '\u203A';
     private static readonly Color RunningColour = new(1, 0.92156863f, 0.015686275f, 1);
     private static readonly Color CompleteColour = new(0, 1, 0, 1);
 
@@ -70,7 +73,6 @@ public sealed class GameLoopTestManager : Manager
         if (_overlay is null || _activeTest is null)
             return;
 
-        _overlay.Node.LocalScale = Vector3.One * (Screen.Height / VirtualHeight);
         string elapsed = "Elapsed: " + _elapsedTime.ToString("F1", CultureInfo.InvariantCulture);
         if (_completed)
         {
@@ -80,17 +82,21 @@ public sealed class GameLoopTestManager : Manager
         }
 
         _overlay.Color = RunningColour;
-        var lines = _subTests.Select((test, index) => new string('\u2192', index + 1) + test.ToString());
+        var lines = _subTests.Select((test, index) => new string(Arrow, index + 1) + test.ToString());
         _overlay.Text = $"Game loop running\n{_activeTest}{elapsed}\n{string.Concat(lines)}";
     }
 
     private GameLoopTest Make(Type type) => GameLoopTest.Make(_container, type);
 
+    /// <summary>
+    /// A dark panel in the top-left corner that grows with its lines. Its text is 14 high on a screen 480 high, whatever the screen:
+    /// the canvas is 1080 high, so the panel is scaled by 1080 / 480 about that corner.
+    /// </summary>
     private void BuildOverlay()
     {
-        _overlay = Plain("", Styles.Small.At(14).Left().OneLine() with { MinSize = 6 }).Named("GameLoopStatus");
-        var panel = new Node("GameLoopOverlay", new Canvas { OverrideSorting = true, SortingOrder = short.MaxValue })
-            .With(Box(260, 80, Picture("panel_plain").Tinted(new Color(0.2f, 0.2f, 0.2f, 0.7f)).Filling(), _overlay.Node).Docked(Alignment.TopLeft, 0, 0));
-        Node.AddChild(panel);
+        _overlay = Plain("", Styles.Small.At(14).Left() with { MinSize = 6 }).Named("GameLoopStatus");
+        Node panel = Column(Picture("panel_plain").Tinted(new Color(0.2f, 0.2f, 0.2f, 0.7f)).Filling(), _overlay.Node)
+            .Named("GameLoopPanel").Padded(8, 4).Aligned(Alignment.TopLeft).Fitted().Docked(Alignment.TopLeft).Scaled(CanvasHeight / VirtualHeight);
+        Node.AddChild(new Node("GameLoopOverlay", new Canvas { OverrideSorting = true, SortingOrder = short.MaxValue }).With(panel));
     }
 }
