@@ -194,9 +194,9 @@ public sealed class EventTests : ServerTest
     }
 
     /// <summary>
-    /// The group's standings come in one command, the board's check and the caller's own place with the top, and a vote in two, the
-    /// board's check with the vote: they took three each, and one more where the wall's clock had run a second since the last look at
-    /// the seasons. A vote that the board refuses is taken back, and a batch that reads after a vote reads the new points.
+    /// The group's standings come in one command, the board's check and the caller's own place with the top, and a vote in one, the
+    /// caller's row and the board's check with the vote: they took three each, and one more where the wall's clock had run a second
+    /// since the last look at the seasons, then a vote two, its caller's row alone. A vote that the board refuses is taken back, and a batch that reads after a vote reads the new points.
     /// </summary>
     [Fact]
     public void StandingsAndVotesTakeFewCommandsAndARefusedVoteIsTakenBack()
@@ -215,7 +215,7 @@ public sealed class EventTests : ServerTest
             using (var read = new CommandCount(Server, Database))
             {
                 rival.Ok("PUT", $"{App}/leaderboards/{board}/members/{rival.Id}", new { points = 7, tag = "{}" });
-                Assert.Equal(2, read.Count);
+                Assert.Equal(1, read.Count);
             }
 
             // A second of the wall's clock between two calls, as a loaded machine takes, asks the database nothing more: the look that

@@ -43,12 +43,23 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
     public const int MostAtOnce = 100_000;
 
     /// <summary>Players add points; staff may also take them back, as the game's cheat page does.</summary>
-    private static int Points(JsonObject body, User voter) => body["points"] switch
+    /// <summary>
+    /// The vote's points. Only staff may take points away, so the voter's account is read for a vote below 0 alone: any other goes
+    /// with the caller's row in the vote's own statement.
+    /// </summary>
+    private static int Points(JsonObject body, Func<User> voter)
     {
-        null => 0,
-        JsonValue value when value.TryGetValue(out int points) && points <= MostAtOnce && points >= (voter.Role == Role.Staff ? -MostAtOnce : 0) => points,
-        _ => throw JsonInput.OutOfRange("points", voter.Role == Role.Staff ? -MostAtOnce : 0, MostAtOnce),
-    };
+        int? points = body["points"] switch
+        {
+            null => 0,
+            JsonValue value when value.TryGetValue(out int given) => given,
+            _ => null,
+        };
+        if (points is >= 0 and <= MostAtOnce)
+            return points.Value;
+        int least = voter().Role == Role.Staff ? -MostAtOnce : 0;
+        return points is { } taken && taken >= least && taken <= MostAtOnce ? taken : throw JsonInput.OutOfRange("points", least, MostAtOnce);
+    }
 
     /// <summary>The name pool, and the leaderboards that the player joined, by name and status when they are given.</summary>
     private JsonObject List(Call call)
@@ -176,7 +187,7 @@ internal sealed class ScoreService(Leaderboards leaderboards, TimeProvider clock
         int points;
         try
         {
-            points = Points(body, call.User);
+            points = Points(body, () => call.User);
         }
         catch (ApiError)
         {
