@@ -214,6 +214,35 @@ public class OperationTests : RestTest
         Assert.Equal([outcome], outcomes);
     }
 
+    /// <summary>An order list with one state the client does not know fails whole; an order's log keeps each changed field's two values.</summary>
+    [Theory]
+    [InlineData("\"Settled\"", "7 Settled")]
+    [InlineData("\"Shipped\"", "error 500")]
+    public void AnOrderListIsReadWholeOrNotAtAll(string status, string outcome)
+    {
+        var outcomes = new List<string>();
+        Client.PaymentApi.GetOrdersAsync(
+            null, null, null, null, null, null, null, null, null, null, null,
+            list => outcomes.Add($"{list?[1].id} {list?[1].status}"), error => outcomes.Add($"error {error.ErrorCode}"));
+        Assert.Equal("GET /orders", LastRequest);
+        Host.AnswerData("""[{"id":6,"status":"Placed"},{"id":7,"status":""" + status + """}]""");
+
+        Assert.Equal([outcome], outcomes);
+    }
+
+    [Fact]
+    public void AnOrdersLogKeepsTheOldAndTheNewValueOfEachChangedField()
+    {
+        var logs = new List<OrderLog>();
+        Client.PaymentApi.GetOrderLogsAsync(7, null, 20, null, list => logs.AddRange(list!), Errors.Add);
+        Assert.Equal("GET /orders/7/logs?_limit=20", LastRequest);
+        Host.AnswerData("""[{"id":1,"oldStatus":"Placed","newStatus":"Settled","updatedFields":{"status":{"old":"Placed","new":"Settled"}}}]""");
+
+        var change = Assert.Single(Assert.Single(logs).updatedFields!);
+        Assert.Equal(("status", "Placed", "Settled"), (change.Key, change.Value.old?.ToString(), change.Value._new?.ToString()));
+        Assert.Empty(Errors);
+    }
+
     /// <summary>A package's members count under their own names only, and a value of another JSON kind fails the reply where it
     /// would have been turned into its member's kind.</summary>
     [Theory]
