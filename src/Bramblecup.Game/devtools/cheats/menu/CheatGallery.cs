@@ -35,6 +35,12 @@ internal static class CheatGallery
     [GalleryEntry("cheats/services")]
     private static IEnumerator Services(GalleryStage stage) => Menu(stage, nameof(CheatServiceStates));
 
+    [GalleryEntry("cheats/remote-config")]
+    private static IEnumerator RemoteConfig(GalleryStage stage) => Menu(stage, nameof(CheatFirebaseRemoteConfig));
+
+    [GalleryEntry("cheats/firebase")]
+    private static IEnumerator AppServices(GalleryStage stage) => Menu(stage, nameof(CheatFirebase));
+
     [GalleryEntry("cheats/chain-offer")]
     private static IEnumerator ChainOffer(GalleryStage stage) => Menu(stage, nameof(CheatChainOffer));
 
