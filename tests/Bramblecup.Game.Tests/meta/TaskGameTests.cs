@@ -142,6 +142,32 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.Equal(isShown, button.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void TheSkipButtonComesBackOnlyOnceEveryCommandThatHidItHasEnded()
+    {
+        var (_, group) = PlaceSkipButton();
+        var skip = Node.FindAnywhere<CutsceneSkipButton>()!;
+        Store(Scene("Long", "CutsceneWait Duration=30"));
+        Manager.PlayCutsceneByName("Long");
+        StepSeconds(1);
+
+        skip.AddHideKey("First");
+        skip.AddHideKey("Second");
+        StepSeconds(1);
+        skip.RemoveHideKey("First");
+        StepSeconds(1);
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksRaycasts));
+
+        // A tap while a command still hides it: the tap's own fade ends hidden.
+        skip.Skip();
+        StepSeconds(1);
+        Assert.Equal((0f, false), (group.Alpha, group.BlocksRaycasts));
+
+        skip.RemoveHideKey("Second");
+        StepSeconds(1);
+        Assert.Equal((1f, true), (group.Alpha, group.BlocksRaycasts));
+    }
+
     private static (Button Button, CanvasGroup Group) PlaceSkipButton()
     {
         var group = new CanvasGroup { BlocksRaycasts = true };

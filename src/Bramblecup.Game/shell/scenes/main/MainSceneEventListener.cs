@@ -47,9 +47,13 @@ public sealed class MainSceneEventListener : Component
         LogManager.LogAction(LogConstants.AREA_COMPLETE, episode.areaNo);
         if (episode.areaNo == LoyalPlayerArea)
             LogManager.LogAction(LogConstants.PAYMENT_LOYAL);
-        foreach (var earned in Achievements.Where(row => episode.areaNo >= row.Area && episode.episodeNo >= row.Episode))
-            SocialPlatformAchievementHelper.ReportProgress(earned.Achievement, 100);
+        foreach (var earned in AchievementsFor(episode.areaNo, episode.episodeNo))
+            SocialPlatformAchievementHelper.ReportProgress(earned, 100);
     }
+
+    /// <summary>The achievements that ending an area reports, every time an area ends.</summary>
+    internal static IEnumerable<string[]> AchievementsFor(int areaNo, int episodeNo) =>
+        Achievements.Where(row => areaNo >= row.Area && episodeNo >= row.Episode).Select(row => row.Achievement);
 
     private void HoldQueue(bool isHeld)
     {
