@@ -91,12 +91,13 @@ public sealed class GameLoopTestManager : Manager
     /// <summary>
     /// A dark panel in the top-left corner that grows with its lines. Its text is 14 high on a screen 480 high, whatever the screen:
     /// the canvas is 1080 high, so the panel is scaled by 1080 / 480 about that corner.
+    /// It stands on the top layer, over the curtain between scenes too.
     /// </summary>
     private void BuildOverlay()
     {
         _overlay = Plain("", Styles.Small.At(14).Left() with { MinSize = 6 }).Named("GameLoopStatus");
         Node panel = Column(Picture("panel_plain").Tinted(new Color(0.2f, 0.2f, 0.2f, 0.7f)).Filling(), _overlay.Node)
             .Named("GameLoopPanel").Padded(8, 4).Aligned(Alignment.TopLeft).Fitted().Docked(Alignment.TopLeft).Scaled(CanvasHeight / VirtualHeight);
-        Node.AddChild(new Node("GameLoopOverlay", new Canvas { OverrideSorting = true, SortingOrder = short.MaxValue }).With(panel));
+        Node.AddChild(new Node("GameLoopOverlay", new Canvas { OverrideSorting = true, SortingLayer = GameSortingLayers.TutorialUI, SortingOrder = short.MaxValue }).With(panel));
     }
 }
