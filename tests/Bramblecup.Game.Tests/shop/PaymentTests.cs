@@ -525,6 +525,32 @@ public sealed class PaymentTests : EconomyTest
         }
     }
 
+    [Fact]
+    public void AHoldBackSettingThatDoesNotReadIsLoggedWithThePurchaseAndThePurchaseGoesOn()
+    {
+        Cloud.Settings[PaymentManager.DelayedPurchaseProcessEnabledKey] = "maybe";
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        var pack = Store(611, "pack_breakfast", "pack_breakfast");
+        WaitingOrder(pack, orderId: 50, PaymentManager.LocalOrderStatus.Started);
+        var store = Get<StoreKit>();
+        Payments.OnPackagesReceived([pack]);
+        StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+        var records = new Save.MessageRecorder();
+        LogManager.AddLogger(records);
+
+        store.ScriptAnswer(StoreSheetAnswer.Buy);
+        store.Purchase(store.Products.Single());
+        StepSeconds(1);
+
+        LogManager.RemoveLogger(records);
+        Assert.Equal(2500, Amount(ScoreType.Coin));
+        var extra = Assert.Single(records.Records, record => record.Message == "Bool gameSettings-key parse error! Using false").Extra!;
+        Assert.Equal((PaymentManager.DelayedPurchaseProcessEnabledKey, "pack_breakfast"), ($"{extra["gameSettingsKey"]}", $"{extra["purchase.productId"]}"));
+        Assert.True(extra.ContainsKey("transactionId"));
+        Log.RemoveAll(entry => entry.Text.Contains("Bool gameSettings-key parse error!"));
+    }
+
     [Theory]
     [InlineData("-1", "2", new[] { 4, 5 })]
     [InlineData("0", "-1", new[] { 5 })]

@@ -52,7 +52,7 @@ public sealed partial class PaymentManager
             earlier.Dispose();
         }
 
-        if (ReadBoolSetting(DelayedPurchaseProcessEnabledKey, false) && _paymentHandler.ShouldDelayPurchaseProcess())
+        if (ReadBoolSetting(DelayedPurchaseProcessEnabledKey, false, CreatePurchaseLogExtra(order)) && _paymentHandler.ShouldDelayPurchaseProcess())
         {
             var source = new CancellationTokenSource();
             _delayedPurchaseCtsById[order.TransactionId] = source;

@@ -328,14 +328,16 @@ public sealed partial class PaymentManager
         }));
     }
 
-    private bool ReadBoolSetting(string key, bool defaultValue)
+    /// <summary>A setting that does not read counts as false and is logged, with <paramref name="extra"/> when a purchase asked.</summary>
+    private bool ReadBoolSetting(string key, bool defaultValue, LogExtra? extra = null)
     {
         string? text = _userManager.getSettings(key, defaultValue ? "true" : "false");
         if (bool.TryParse(text, out bool value))
             return value;
 
-        LogManager.sendLogErrorEvent(
-            "Bool gameSettings-key parse error! Using false", extra: new LogExtra { ["gameSettingsKey"] = key }, className: ClassName);
+        extra ??= [];
+        extra["gameSettingsKey"] = key;
+        LogManager.sendLogErrorEvent("Bool gameSettings-key parse error! Using false", extra: extra, className: ClassName);
         return false;
     }
 }
