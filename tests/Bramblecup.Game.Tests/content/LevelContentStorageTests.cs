@@ -154,6 +154,33 @@ public sealed class LevelContentStorageTests : EngineTest
     }
 
     [Fact]
+    public void ADiscardedCandidatesFilesMustBeHashedAgainWhenTheyComeBack()
+    {
+        var version = Hashed();
+        var payload = PayloadOf(version);
+        var written = File.GetLastWriteTimeUtc(payload);
+
+        Assert.True(_store.TryDiscardCandidate(version, out var error), error);
+        _store.EnsureVersionDirectory(version);
+        File.WriteAllText(payload, "other");
+        File.SetLastWriteTimeUtc(payload, written);
+
+        Assert.False(_store.TryCommit(version, out error, out _));
+        Assert.Contains("must be verified before committing", error);
+    }
+
+    [Fact]
+    public void CleanUpsWithoutAReleaseNameWhatIsMissing()
+    {
+        Assert.False(_store.TryCleanup(null!, out var error));
+        Assert.StartsWith("System.ArgumentNullException", error);
+        Assert.Contains("'selected'", error);
+        Assert.False(_store.TryDiscardCandidate(null!, out error));
+        Assert.StartsWith("System.ArgumentNullException", error);
+        Assert.Contains("'candidate'", error);
+    }
+
+    [Fact]
     public void AChangedJournalIsIgnoredAndStopsEveryCleanUp()
     {
         var (other, version) = (Commit(), Commit());

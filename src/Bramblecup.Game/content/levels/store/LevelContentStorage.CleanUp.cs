@@ -9,6 +9,7 @@ public sealed partial class LevelContentStorage
     /// <summary>Keeps the selected release's journal and files, and deletes everything else in the store.</summary>
     public bool TryCleanup(LevelContentVersion selected, out string? error) => Try(out error, errors =>
     {
+        ArgumentNullException.ThrowIfNull(selected);
         CheckOwnedParentDirectory();
         CheckSelection(selected);
         if (!IsRealDirectory(RootPath))
@@ -64,6 +65,7 @@ public sealed partial class LevelContentStorage
     /// <summary>Deletes the folder of a release that was never committed, provided that no commit can refer to it.</summary>
     public bool TryDiscardCandidate(LevelContentVersion candidate, out string? error) => Try(out error, errors =>
     {
+        ArgumentNullException.ThrowIfNull(candidate);
         var folder = GetVersionDirectory(candidate.Id);
         if (candidate.IsCommitted)
             throw new IOException("A committed version cannot be discarded as a candidate.");
@@ -79,11 +81,21 @@ public sealed partial class LevelContentStorage
         Delete(folder, errors);
     });
 
-    private static bool Try(out string? error, Action<List<string>> work) => (error = ErrorsOf(work)) is null;
+    /// <summary>
+    /// Runs a clean-up, then forgets the proofs of the files it deleted: a file written later in the same place, with the same length
+    /// and time of writing, must be hashed before it can be committed.
+    /// </summary>
+    private bool Try(out string? error, Action<List<string>> work)
+    {
+        error = ErrorsOf(work);
+        foreach (var path in _verifiedFiles.Keys.Where(path => !File.Exists(path)).ToList())
+            _verifiedFiles.Remove(path);
+
+        return error is null;
+    }
 
     private void CheckSelection(LevelContentVersion selected)
     {
-        ArgumentNullException.ThrowIfNull(selected);
         ValidateMetadata(selected, requireHashes: selected.IsCommitted);
         if (selected.IsCommitted)
         {

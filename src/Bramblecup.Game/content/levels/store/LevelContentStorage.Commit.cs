@@ -129,7 +129,12 @@ public sealed partial class LevelContentStorage
 
     private void TryDeleteFile(string path)
     {
-        if (ErrorsOf(_ => File.Delete(RejectLink(path))) is { } error)
+        if (ErrorsOf(_ =>
+            {
+                CheckRootDirectory();
+                CheckDirectory(_commitsPath);
+                File.Delete(RejectLink(path));
+            }) is { } error)
             ReportWarning("Could not clean a level-content journal file.", new() { ["Error"] = error, ["Path"] = path });
     }
 
