@@ -94,7 +94,10 @@ internal static class MapTemplates
         var idle = new AnimationClip(TableCoin.IdleAnimationName, 1.6f).Looping().MoveY(body, (0, 0.08f), (0.8f, 0.2f), (1.6f, 0.08f));
         var coin = new TableCoin { CoinSpriteRenderer = picture };
         coin.CoinAnimator = new Animator { States = { idle } };
-        _ = new Node("TableCoin", coin, coin.CoinAnimator) { Children = { body } };
+        _ = new Node("TableCoin", coin, coin.CoinAnimator, new RandomDefaultAnimationInitializer { animator = coin.CoinAnimator })
+        {
+            Children = { body },
+        };
         return coin;
     }
 

@@ -198,7 +198,8 @@ public sealed class TableCoin : Component
         if (CoinAnimator is not null)
         {
             CoinAnimator.Enabled = true;
-            CoinAnimator.Play(IdleAnimationName, 0);
+            // Coins on neighbouring tables bob each from a phase of its own.
+            CoinAnimator.Play(IdleAnimationName, RandomDefaultAnimationInitializer.PhaseOf(CoinAnimator));
             CoinAnimator.Update(0);
         }
     }

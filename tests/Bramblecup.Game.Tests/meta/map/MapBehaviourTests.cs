@@ -89,6 +89,23 @@ public sealed class MapBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void CoinsOnTwoTablesBobEachFromAPhaseOfItsOwn()
+    {
+        var (first, _) = TableWithDish();
+        var (second, _) = TableWithDish();
+        Assert.True(first.AddCoin(1) && second.AddCoin(1));
+
+        var animators = new[] { first, second }.Select(table => table.GetTableCoin()!.CoinAnimator!).ToList();
+        var phases = animators.Select(RandomDefaultAnimationInitializer.PhaseOf).ToList();
+        Assert.All(phases, phase => Assert.InRange(phase, 0, 1));
+        Assert.NotEqual(phases[0], phases[1]);
+        Assert.Equal(phases, animators.Select(animator => animator.NormalizedTime % 1).ToList());
+
+        var heights = new[] { first, second }.Select(table => table.GetTableCoin()!.Node.Find("Body")!.LocalPosition.Y).ToList();
+        Assert.NotEqual(heights[0], heights[1]);
+    }
+
+    [Fact]
     public void CoinsAddedToAnOccupiedTableDoNotUseUpTheDay()
     {
         var (table, coins) = TableWithDish();
