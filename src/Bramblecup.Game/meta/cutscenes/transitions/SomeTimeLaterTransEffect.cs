@@ -29,6 +29,9 @@ public sealed class SomeTimeLaterTransEffect : Component
 
     public required Node toDestroy;
 
+    /// <summary>The focus that <see cref="TestHide"/> and <see cref="TestReveal"/> pass on.</summary>
+    public Node? testFocusObject;
+
     public Node? focusObject;
 
     public Mode mode;
@@ -54,6 +57,18 @@ public sealed class SomeTimeLaterTransEffect : Component
     public void SetEase(Ease ease) => this.ease = ease;
 
     public static float GetReferencePixelsPerUnit() => 100;
+
+    /// <summary>For trying the effect out of a cutscene: hides over 1.5 s and shows the words for 1.5 s.</summary>
+    public Promise TestHide() => Test(Mode.Hide);
+
+    /// <summary>For trying the effect out of a cutscene: reveals over 1.5 s.</summary>
+    public Promise TestReveal() => Test(Mode.Reveal);
+
+    private Promise Test(Mode testMode)
+    {
+        Initialize(testFocusObject, testMode, 1.5f, 1.5f);
+        return StartSequence();
+    }
 
     public Promise StartSequence() => mode switch
     {
