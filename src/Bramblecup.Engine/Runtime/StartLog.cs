@@ -110,7 +110,6 @@ public static class StartLog
             Write($"frame {frame} in {SceneLoader.ActiveScene.Name} took {spent.TotalMilliseconds:0} ms");
     }
 
-    /// <summary>The processor time of the calling thread, which on a busy machine says more than the clock; 0 where it is not known.</summary>
     /// <summary>
     /// The processor time of the calling thread, and the time it was ready to run but waited for a core (on a busy machine, what the
     /// other work took from it); 0 where they are not known.
