@@ -87,6 +87,22 @@ public sealed class SaveRecordTests
             quests.QuestsWithString["7"]);
     }
 
+    [Fact]
+    public void AnAlbumWithoutNewCardsAndATileWithoutRequirementsKeepTheirEmptyMembers()
+    {
+        var albums = new ZephCardAlbumContainerData { CardAlbums = { ["3"] = new ZephCardAlbumData { AlbumID = 3, OwnedCards = { ["5"] = 2 } } } };
+        albums.Serialize();
+        Assert.Equal("""{"id":3,"ocs":{"5":2},"ncs":{}}""", albums.CardAlbumsWithString["3"]);
+
+        var merge = JsonSupport.LoadFromString<ZephMergeGameData>(
+            """{"mte":["{\"ci\":4,\"ti\":101,\"psx\":2,\"psy\":3,\"reqc\":[]}"],"ii":0,"rc":1}""")!;
+        merge.Parse();
+        var tile = Assert.Single(merge.MergeTileElements);
+        Assert.Equal((4, 101, 2, 3), (tile.InstanceId, tile.DefinitionId, tile.PositionX, tile.PositionY));
+        Assert.Empty(tile.MergeTileExchanges);
+        Assert.Equal((0, 1), (merge.IsInitial, merge.RequireCompensation));
+    }
+
     /// <summary>
     /// A document is mirrored at every save and again for each sync to the backend. Mirrored again, it writes its records' texts in
     /// the records' order as the library writes them, and keeps the very texts of the records that did not change.
