@@ -168,6 +168,28 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.Equal((1f, true), (group.Alpha, group.BlocksRaycasts));
     }
 
+    [Fact]
+    public void ThePopupQueueIsHeldExactlyWhileACutsceneRunsAndLetGoWhenTheListenerGoes()
+    {
+        var listener = new MainSceneEventListener();
+        Node holder = Place(new Node("Listener", listener));
+        StepSeconds(0.1f);
+        Store(Scene("Long", "CutsceneWait Duration=2"));
+
+        Manager.PlayCutsceneByName("Long");
+        Step();
+        Assert.True(Popups.HasQueueLock("cutscene"));
+        StepSeconds(3);
+        Assert.False(Popups.HasQueueLock("cutscene"));
+
+        Manager.PlayCutsceneByName("Long");
+        Step();
+        Popups.Queue(new PopupData(nameof(SettingsPopup)));
+        holder.Destroy();
+        Step();
+        Assert.Equal((false, 0), (Popups.HasQueueLock("cutscene"), Popups.CountOpenOrQueued(nameof(SettingsPopup))));
+    }
+
     private static (Button Button, CanvasGroup Group) PlaceSkipButton()
     {
         var group = new CanvasGroup { BlocksRaycasts = true };
