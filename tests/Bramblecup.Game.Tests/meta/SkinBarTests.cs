@@ -12,14 +12,7 @@ public sealed class SkinBarTests : StaffCafeTest
     [Fact]
     public void ACallerHearsOfTheChoiceOnceTheBarIsGoneAndAnOpenBarTakesTheNextItem()
     {
-        OpenRestoredCafe();
-        StepSeconds(1);
-        var items = Node.FindAllAnywhere<MapItemBase>()
-            .Select(each => each.VisualController?.SkinController)
-            .OfType<MapItemSkinController>()
-            .Where(skins => skins.Skins.Count >= 2)
-            .Take(2)
-            .ToList();
+        var items = SkinnedItemsOfTheRestoredCafe().Take(2).ToList();
         var helper = Cafe<SkinSelectionUIHelper>();
         var closed = 0;
 
@@ -34,5 +27,39 @@ public sealed class SkinBarTests : StaffCafeTest
         StepUntil(() => closed > 0, limitSeconds: 10);
         StepSeconds(1);
         Assert.Equal((1, false, false), (closed, bar.IsAlive(), Cafe<SkinSelectionHelper>().IsInSelectionMode));
+    }
+
+    /// <summary>A wall's first look is built up piece by piece, and the selection mode lasts until the last piece is up.</summary>
+    [Fact]
+    public void AWallsFirstLookEndsTheSelectionOnlyWhenItIsBuilt()
+    {
+        var wall = SkinnedItemsOfTheRestoredCafe().First(skins => skins.ItemData?.type == ItemType.Wall);
+        var skins = Cafe<SkinInfoManager>();
+        skins.RemoveSkins(skins.GetSkins(wall.ItemData!.id).Select(skin => new SkinRemoval(wall.ItemData.id, skin.index)).ToList());
+        var mode = Cafe<SkinSelectionHelper>();
+
+        Cafe<SkinSelectionUIHelper>().StartSkinSelection(wall, -1, null);
+        StepSeconds(1);
+        var bar = Cafe<SkinSelectionUIHelper>().Bar!;
+        bar.Confirm();
+        Step();
+        Assert.NotEmpty(Node.FindAllAnywhere<WallAnimAreaController>());
+        StepUntil(() => !bar.IsAlive() || !mode.IsInSelectionMode, limitSeconds: 5);
+        Assert.Equal(Node.FindAllAnywhere<WallAnimAreaController>().Count > 0, mode.IsInSelectionMode);
+
+        StepUntil(() => Node.FindAllAnywhere<WallAnimAreaController>().Count == 0, limitSeconds: 10);
+        StepUntil(() => !mode.IsInSelectionMode, limitSeconds: 1);
+        Assert.False(bar.IsAlive());
+    }
+
+    /// <summary>The items of the restored cafe that have a choice of looks.</summary>
+    private List<MapItemSkinController> SkinnedItemsOfTheRestoredCafe()
+    {
+        OpenRestoredCafe();
+        StepSeconds(1);
+        return [.. Node.FindAllAnywhere<MapItemBase>()
+            .Select(each => each.VisualController?.SkinController)
+            .OfType<MapItemSkinController>()
+            .Where(skins => skins.Skins.Count >= 2)];
     }
 }

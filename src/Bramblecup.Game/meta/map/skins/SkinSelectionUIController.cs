@@ -38,7 +38,7 @@ public sealed class SkinSelectionUIController : Component
     private readonly List<MapItemSkinController> _skinControllerList = [];
     private MapItemSkinController? _skinController;
     private SkinSetData? _skinSetData;
-    private bool _isInMultipleSkinSetMode, _isTutorialShown, _isInitialized, _isConfirmCalled, _hasLeft, _hasHidden;
+    private bool _isInMultipleSkinSetMode, _isTutorialShown, _isInitialized, _isConfirmCalled, _hasLeft, _hasHidden, _hasSlidOut;
     private int _skinControllerSelectedId = -1, _selectedId = -1, _autoSelectId = -1;
     private Vector2 _selectionBasePos, _cancelButtonPos, _confirmButtonPos;
     private Promise? _skinSelectAnimation, _wallPromise, _floorPromise;
@@ -447,14 +447,32 @@ public sealed class SkinSelectionUIController : Component
         ConfirmButton.Node.TweenAnchoredPosition(_confirmButtonPos - new Vector2(0, VerticalOffset * 2), SlideSeconds).SetEase(Ease.OutQuint);
         CancelButton.Node.KillTweens();
         CancelButton.Node.TweenAnchoredPosition(_cancelButtonPos - new Vector2(0, VerticalOffset * 2), SlideSeconds).SetEase(Ease.OutQuint)
-            .OnComplete(() => Node.Destroy());
+            .OnComplete(SlidOut);
         if (_wallPromise is null && _floorPromise is null)
         {
             Leave();
             return;
         }
 
-        Promise.All(new[] { _wallPromise, _floorPromise }.OfType<Promise>()).Then(Leave);
+        Promise.All(new[] { _wallPromise, _floorPromise }.OfType<Promise>()).Then(() =>
+        {
+            Leave();
+            if (_hasSlidOut && this.IsAlive())
+                Node.Destroy();
+        });
+    }
+
+    /// <summary>
+    /// Gone from view. While a first look is still being built the bar only hides, so that the mode lasts until the build has ended and
+    /// still ends if the map goes away first.
+    /// </summary>
+    private void SlidOut()
+    {
+        _hasSlidOut = true;
+        if (_hasLeft)
+            Node.Destroy();
+        else
+            Node.SetActive(false);
     }
 
     private void Leave()
