@@ -106,6 +106,21 @@ public sealed class MapBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void AFadedCoinShowsOpaqueAgainAndHidesWithItsBob()
+    {
+        var (table, _) = TableWithDish();
+        Assert.True(table.AddCoin(1));
+        var coin = table.GetTableCoin()!;
+        coin.CoinSpriteRenderer!.Alpha = 0;
+
+        table.OnSit();
+        Assert.Equal((false, false), (coin.CoinSpriteRenderer.Enabled, coin.CoinAnimator!.Enabled));
+        table.OnStand();
+        coin.ShowCoin();
+        Assert.Equal((true, true, 1f), (coin.CoinSpriteRenderer.Enabled, coin.CoinAnimator.Enabled, coin.CoinSpriteRenderer.Color.A));
+    }
+
+    [Fact]
     public void CoinsAddedToAnOccupiedTableDoNotUseUpTheDay()
     {
         var (table, coins) = TableWithDish();
