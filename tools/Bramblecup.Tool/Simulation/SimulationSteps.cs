@@ -93,7 +93,7 @@ internal static class SimulationSteps
         var hints = HintManager.Instance;
         Console.WriteLine($"  moves: {hints.FindAllSwapHints().Count} swaps, {hints.FindAllComboHints().Count} combos, "
             + $"{hints.FindAllPowerUpHints().Count} power-ups; hints {(hints.hintsEnabled ? "on" : "off")}, "
-            + $"shuffle {(ShuffleManager.Instance.isShuffleActive ? "running" : "idle")}");
+            + $"shuffle {(ShuffleManager.Instance.isShuffleActive ? "running" : "idle")}, {MetricsManager.Instance.shuffleCount} shuffles");
     }
 
     /// <summary>A help level's story keeps the turn until its button is pressed, as a player would once it is shown.</summary>

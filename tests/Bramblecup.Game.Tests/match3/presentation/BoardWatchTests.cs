@@ -33,6 +33,35 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     /// <summary>
+    /// Drops that stand apart, with holes between them, can never be swapped into a match however they are coloured. The board shuffles a
+    /// few times and then the level is lost, as when the moves run out, with its moves still there; granted moves give it its shuffles
+    /// again.
+    /// </summary>
+    [Fact]
+    public void ABoardThatNoShuffleCanRescueEndsTheLevelAfterAFewTries()
+    {
+        Play("""
+            colors: b g y r p
+            goals: b=40
+            board: |
+              b _ g _ y
+              _ _ _ _ _
+              r _ p _ b
+            """);
+        HintManager.Instance.EnableHints();
+
+        StepUntil(() => StateManager.Instance.state == BoardState.Fail, limitSeconds: 120);
+        Assert.Equal(HintManager.MaxShufflesWithoutMove, Metrics.shuffleCount);
+        Assert.Equal(20, LimitManager.Instance.currentMoveLimit);
+
+        LimitManager.Instance.AddMove(5);
+        StateManager.Instance.ContinueLevel();
+        HintManager.Instance.EnableHints();
+        StepUntil(() => StateManager.Instance.state == BoardState.Fail, limitSeconds: 120);
+        Assert.Equal(2 * HintManager.MaxShufflesWithoutMove, Metrics.shuffleCount);
+    }
+
+    /// <summary>
     /// A resting board shows its hints in turn, and each hint's marks go back to the pool as their clips end. The pool holds them from
     /// the start, so the frame in which they go back makes no garbage, the first time too.
     /// </summary>

@@ -180,6 +180,9 @@ public sealed partial class LimitManager : Match3Manager<LimitManager>
         StateManager.Instance.CheckAndSetForceToMainSceneStatus();
     }
 
+    /// <summary>Ends a level whose board can offer no move however it is shuffled, as running out of moves does.</summary>
+    public void EndWithoutMoves() => WaitForFail();
+
     private void WaitForFail()
     {
         if (StateManager.Instance.state == BoardState.Unlocked)

@@ -16,6 +16,14 @@ public sealed partial class HintManager : Match3Manager<HintManager>
     /// <summary>How many hints one turn of the cycle tries, going round its list again, before it gives up on showing one.</summary>
     private const int MaxHintTries = 101;
 
+    /// <summary>
+    /// How many shuffles in a row may leave the board without a move before the level counts as lost. A shuffle draws its colours at
+    /// random, so one that finds no place for a move may be followed by one that does (most boards find one at the first or second, a
+    /// few only after several); but a board whose drops stand where no swap can ever match (walled off from the spawners, say) would
+    /// otherwise shuffle on and on while the player can do nothing.
+    /// </summary>
+    public const int MaxShufflesWithoutMove = 15;
+
     private const string NoHintShownError = "This is LITERALLY impossible, how did you do it";
 
     // One of each, since a board at rest shows its hints in turn for as long as the player waits.
@@ -23,6 +31,8 @@ public sealed partial class HintManager : Match3Manager<HintManager>
     private static readonly TimedWait HintShow = Wait.Seconds(HintShowDuration);
 
     private bool ready;
+    private int _shufflesWithoutMove;
+    private int _movesLeftAtLastShuffle;
     private bool _isHelpLevel;
 
     private Func<FittedHintTemplate, HintPositions>? _swapSquares;
@@ -35,6 +45,7 @@ public sealed partial class HintManager : Match3Manager<HintManager>
     public override void Init(LevelModel levelModel)
     {
         ready = true;
+        (_shufflesWithoutMove, _movesLeftAtLastShuffle) = (0, -1);
         _isHelpLevel = levelModel.type == LevelType.Help;
         Reset();
     }
@@ -92,6 +103,7 @@ public sealed partial class HintManager : Match3Manager<HintManager>
             yield return UntilBoardRests();
             if (AnyMovesLeft())
             {
+                _shufflesWithoutMove = 0;
                 yield return Wait.Seconds(IdlePause);
                 var hints = currentHintData = GetAllValidHints();
                 if (hints.HasHints)
@@ -103,9 +115,32 @@ public sealed partial class HintManager : Match3Manager<HintManager>
                     yield break;
                 }
             }
+            else if (!MayShuffleAgain())
+            {
+                LimitManager.Instance.EndWithoutMoves();
+                yield break;
+            }
 
-            ShuffleManager.Instance.Shuffle();
+            AskForShuffle();
         }
+    }
+
+    /// <summary>Moves granted to a lost level give its board its shuffles again.</summary>
+    private bool MayShuffleAgain()
+    {
+        int movesLeft = LimitManager.Instance.currentMoveLimit;
+        if (movesLeft != _movesLeftAtLastShuffle)
+            (_shufflesWithoutMove, _movesLeftAtLastShuffle) = (0, movesLeft);
+        return _shufflesWithoutMove < MaxShufflesWithoutMove;
+    }
+
+    /// <summary>Counts the shuffles that ran, not those refused while input is held.</summary>
+    private void AskForShuffle()
+    {
+        int before = MetricsManager.Instance.shuffleCount;
+        ShuffleManager.Instance.Shuffle();
+        if (MetricsManager.Instance.shuffleCount != before)
+            _shufflesWithoutMove++;
     }
 
     private IEnumerator ShowInTurn()
