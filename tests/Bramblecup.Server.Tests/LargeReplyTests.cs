@@ -159,12 +159,11 @@ public sealed class LargeReplyTests : ServerTest
     }
 
     /// <summary>
-    /// A save read in a small reply's room tells the room that it needs, never less than its reply however its characters are written,
-    /// without reading its documents; read again in that room it is answered, and a save that has grown past the room since is refused
-    /// with "try again" rather than answered.
+    /// What the store says a save's reply holds before it is read is never less than the reply, however its characters are written,
+    /// and a save that has grown past the room taken for it since is refused with "try again" rather than answered.
     /// </summary>
     [Fact]
-    public void AWholeSaveIsAnsweredWithinTheRoomFoundForIt()
+    public void AWholeSaveIsAnsweredWithinTheRoomFoundForItBeforehand()
     {
         var player = Anyone.SignUp("player");
         int userId = int.Parse(player.Id!.Split('.')[0], CultureInfo.InvariantCulture);
@@ -172,14 +171,12 @@ public sealed class LargeReplyTests : ServerTest
         player.Ok("PATCH", $"{player.Home}/data/Profile", Replace("/v", "Ż🐝"));
         var (store, database) = (new DocumentStore(Server.App.Database), Server.App.Database);
 
-        long room = Assert.Throws<ReplyNeedsRoom>(() => database.Read(() => store.ReadAll(userId, 100, roomIsSmall: true))).Characters;
-        Assert.InRange(JsonText.ToBytes(database.Read(() => store.ReadAll(userId, room, roomIsSmall: true))).Length, 1_000, room);
+        long room = database.Read(() => store.ReplyOfAll(userId));
+        Assert.InRange(JsonText.ToBytes(database.Read(() => store.ReadAll(userId, room))).Length, 1_000, room);
 
         player.Ok("PATCH", $"{player.Home}/data/Quests", Replace("/m", 0));
         var refusal = Assert.Throws<ApiError>(() => database.Read(() => store.ReadAll(userId, room)));
         Assert.Equal((503, "try-again"), (refusal.Status, refusal.Code));
-        // A save of no documents is its braces alone.
-        Assert.Empty(database.Read(() => store.ReadAll(int.MaxValue - 1, 2, roomIsSmall: true)));
     }
 
     private static (int Status, int Documents) Documents(Answer answer) =>

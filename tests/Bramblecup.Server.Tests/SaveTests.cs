@@ -38,59 +38,19 @@ public sealed class SaveTests : ServerTest
     }
 
     /// <summary>
-    /// A save's sync goes to PostgreSQL in few round trips: the caller's row with the save's lock and the read of every document that
-    /// the batch changes, then each document's write with the save's bounds, the items' savepoints with their statements. It took 22
-    /// commands, then 7, then 6 (each document's lock with its read), where it takes 4.
+    /// A save's sync goes to PostgreSQL in few round trips: the caller's row with the first document's lock, each document's lock with
+    /// its read and its write with the save's bounds, and the items' savepoints with their statements. It took 22 commands, then 7,
+    /// where it takes 6.
     /// </summary>
     [PostgresFact]
-    public void ASyncOfThreeDocumentsReadsThemInOneCommand()
+    public void ASyncOfThreeDocumentsTakesTwoCommandsADocument()
     {
         var player = Anyone.SignUp("player");
         using var commands = new CommandCount(Server, Database);
         var answers = player.Batch([.. new[] { "Common", "Skin", "Quests" }.Select(key => ("PATCH", $"{player.Home}/data/{key}", Replace("/l", 5)))]);
         Assert.Equal([200, 200, 200], answers.Select(answer => answer.Status));
-        Assert.Equal(4, commands.Count);
+        Assert.Equal(6, commands.Count);
         Assert.Equal(5, (int)player.Get($"{player.Home}/data")["Skin"]!["l"]!);
-    }
-
-    /// <summary>
-    /// What a sync's items read ahead holds item by item: a document changed twice in one batch keeps both changes, an item that
-    /// fails after its read is taken back alone and the items after it read and lock the save again, and another player's document
-    /// in the batch is refused without being read.
-    /// </summary>
-    [Fact]
-    public void ASyncsItemsEachSeeTheChangesBeforeThemAndFailAlone()
-    {
-        var (player, other) = (Anyone.SignUp("player"), Anyone.SignUp("other"));
-        other.Ok("PATCH", $"{other.Home}/data/Skin", Replace("/l", 9));
-        var answers = player.Batch(
-        [
-            ("PATCH", $"{player.Home}/data/Common", Replace("/l", 1)),
-            ("PATCH", $"{player.Home}/data/Common", Replace("/m", 2)),
-            ("PATCH", $"{player.Home}/data/Skin", new object[] { new { op = "move", path = "/l" } }),
-            ("PATCH", $"{other.Home}/data/Skin", Replace("/l", 0)),
-            ("PATCH", $"{player.Home}/data/Skin", Replace("/l", 3)),
-            ("PATCH", $"{player.Home}/data/Common", Replace("/n", 4)),
-        ]);
-        Assert.Equal([200, 200, 400, 403, 200, 200], answers.Select(answer => answer.Status));
-        var save = player.Get($"{player.Home}/data");
-        Assert.Equal((1, 2, 4, 3), ((int)save["Common"]!["l"]!, (int)save["Common"]!["m"]!, (int)save["Common"]!["n"]!, (int)save["Skin"]!["l"]!));
-        Assert.Equal(9, (int)other.Get($"{other.Home}/data")["Skin"]!["l"]!);
-    }
-
-    /// <summary>
-    /// A save's read is one command, its size with its documents, which come only when they fit the room made for the reply; it took
-    /// two, the size first. A login is one too, read without a transaction, where it took a writer's.
-    /// </summary>
-    [PostgresFact]
-    public void ASavesReadAndALoginTakeOneCommandEach()
-    {
-        var player = Anyone.SignUp("player");
-        player.Ok("PATCH", $"{player.Home}/data/Common", Replace("/l", 5));
-        using var commands = new CommandCount(Server, Database);
-        Assert.Equal(5, (int)player.Get($"{player.Home}/data")["Common"]!["l"]!);
-        Assert.Equal(200, Anyone.AskToken("player").Status);
-        Assert.Equal(2, commands.Count);
     }
 
     [Fact]

@@ -1,12 +1,9 @@
 namespace Bramblecup.Server.Accounts;
 
-/// <summary>
-/// Gives out tokens: to the game itself, for creating a user, and to a player who proves an identity. A login only reads, the user
-/// of the identity with its standing, in one statement, so it waits for no writer and needs no transaction.
-/// </summary>
+/// <summary>Gives out tokens: to the game itself, for creating a user, and to a player who proves an identity.</summary>
 internal sealed class AuthService(CredentialCheck credentials, Tokens tokens, UserStore users) : IService
 {
-    public IEnumerable<Route> Routes => [new("POST", "/oauth2/token", Access.Anyone, CreateToken) { OnlyReads = true, ReadsEachAlone = true }];
+    public IEnumerable<Route> Routes => [new("POST", "/oauth2/token", Access.Anyone, CreateToken)];
 
     private JsonObject CreateToken(Call call)
     {

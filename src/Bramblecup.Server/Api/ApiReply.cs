@@ -7,9 +7,6 @@ internal sealed record ApiReply(int Status, JsonNode? Data)
 {
     public bool IsSuccess => Status < 400;
 
-    /// <summary>For a call given only a small reply's room, the room that its reply needs, in characters: it is run again in that.</summary>
-    public long? NeededRoom { get; init; }
-
     public static ApiReply Success(JsonNode? payload) => new(200, payload);
 
     public static ApiReply Failure(ApiError error) => new(error.Status, new JsonObject

@@ -5,11 +5,8 @@ namespace Bramblecup.Server.Api;
 /// <param name="Id">The client's request id, which stays the same when it repeats the request.</param>
 internal sealed record ApiRequest(string Method, string Target, string? Body, string? Authorization, string? Id)
 {
-    /// <summary>The characters that the server made room for in the reply (see <see cref="Route.TellsItsRoom"/>).</summary>
+    /// <summary>The characters that the server made room for in the reply (see <see cref="Route.StoredPayload"/>).</summary>
     public long Room { get; init; } = long.MaxValue;
-
-    /// <summary>The room is a small reply's, made without asking the store first (see <see cref="Call.RoomIsSmall"/>).</summary>
-    public bool RoomIsSmall { get; init; }
 }
 
 /// <summary>A request that the server has answered. The body of one that carries credentials is left out.</summary>

@@ -5,11 +5,8 @@ internal sealed class Call(Route route, RequestTarget target, string? body, Call
 {
     private const int LongestName = 128;
 
-    /// <summary>The characters that the server made room for in the reply, for a route of <see cref="Route.TellsItsRoom"/>.</summary>
+    /// <summary>The characters that the server made room for in the reply, for a route of <see cref="Route.StoredPayload"/>.</summary>
     public long Room { get; init; } = long.MaxValue;
-
-    /// <summary>The room is a small reply's, made without asking the store: a larger reply throws <see cref="ReplyNeedsRoom"/>.</summary>
-    public bool RoomIsSmall { get; init; }
 
     /// <summary>The account of the user who is calling, read now if the call's statements have not brought it yet.</summary>
     public User User => Caller.User;

@@ -131,10 +131,6 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         {
             return ApiReply.Failure(refused.Refusal);
         }
-        catch (ReplyNeedsRoom larger) when (!isItem)
-        {
-            return ApiReply.Failure(ApiError.Busy()) with { NeededRoom = larger.Characters };
-        }
         catch (ApiError error)
         {
             return ApiReply.Failure(error);
@@ -208,8 +204,6 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
                 () =>
                 {
                     var caller = isAdmitted ? null : gatekeeper.Admit(batch.Authorization, Access.User, ofBatch: true);
-                    if (caller is not null)
-                        ReadAhead(items.Skip(read.Count), caller);
                     written = RunItems([.. items.Skip(read.Count).Select(item => (item, (ApiError?)null))], served, servedBefore, size);
                     caller?.Check();
                     return null;
@@ -249,36 +243,6 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
             queue: null,
             items.All(item => !Writes(item) || LocksWhatItChanges(item)));
         return reply is null ? null : Answered(batch, served, reply, written);
-    }
-
-    /// <summary>
-    /// Has each route of a writing batch's items read ahead what its handler reads first (<see cref="Route.ReadsAhead"/>), for the
-    /// items that are the batch's caller's own. An item that the read-ahead cannot take, such as a path too long, is left to fail alone.
-    /// </summary>
-    private void ReadAhead(IEnumerable<ApiRequest> items, Caller caller)
-    {
-        var calls = new Dictionary<Route, List<Call>>(ReferenceEqualityComparer.Instance);
-        foreach (var item in items)
-        {
-            if (RouteOf(item) is not { Route: { ReadsAhead: not null, Access: Access.Owner } route, Target: { } target }
-                || AppUserId.Parse(route.ValueOf("userID", target.Segments)) != caller.Id)
-                continue;
-            if (!calls.TryGetValue(route, out var ofRoute))
-                calls[route] = ofRoute = [];
-            ofRoute.Add(new Call(route, target, item.Body, caller));
-        }
-
-        foreach (var (route, ofRoute) in calls)
-        {
-            try
-            {
-                route.ReadsAhead!(ofRoute);
-            }
-            catch (ApiError)
-            {
-                // The item meets the same refusal when it runs, and answers it alone.
-            }
-        }
     }
 
     /// <summary>The items up to the first that may write and that nothing in the request alone refuses, each with its refusal.</summary>
@@ -339,8 +303,25 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
         }
     }
 
-    /// <summary>Whether the request's route tells what its reply holds as it runs (<see cref="Route.TellsItsRoom"/>); a batch does not.</summary>
-    public bool TellsItsRoom(ApiRequest request) => request is not { Method: "POST", Target: "/batch" } && RouteOf(request).Route is { TellsItsRoom: true };
+    /// <summary>
+    /// The most that a request's reply holds for the user whom its token names, as the store stands now: a route that can tell it
+    /// (<see cref="Route.StoredPayload"/>) is asked in a read of its own, and a batch or any other route is taken at its largest.
+    /// </summary>
+    public long StoredReplyOf(ApiRequest request, int userId)
+    {
+        if (request is { Method: "POST", Target: "/batch" } || RouteOf(request).Route is not { StoredPayload: { } stored })
+            return LargestReplyOf(request);
+
+        try
+        {
+            return database.ReadEachAlone(() => stored(userId));
+        }
+        catch (Exception)
+        {
+            // The call meets the same fault in its own transaction, and answers it.
+            return LargestReplyOf(request);
+        }
+    }
 
     /// <summary>A batch's items, read once for each batch: its bound is found before it runs, and its items are run from the same.</summary>
     private List<ApiRequest> ItemsOf(ApiRequest batch)
@@ -402,7 +383,7 @@ internal sealed class Gateway(Router router, Database database, Gatekeeper gatek
 
     private JsonNode? Run(ApiRequest request) => AsCaller(request, (route, target, caller) =>
     {
-        var call = new Call(route, target, request.Body, caller) { Room = request.Room, RoomIsSmall = request.RoomIsSmall };
+        var call = new Call(route, target, request.Body, caller) { Room = request.Room };
         return route.RunsOnce ? repeats.RunOnce(call.UserId, request.Id, route.Canonical(target.Segments), () => route.Handle(call)) : route.Handle(call);
     });
 

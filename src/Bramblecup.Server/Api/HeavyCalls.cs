@@ -5,7 +5,7 @@ namespace Bramblecup.Server.Api;
 /// user, from the start of the call until its reply has been sent. A player who asks for an 8 MB save fifty times at once makes the
 /// server hold one such reply and not fifty; a few more wait their turn, and past those the server asks the player to try again. The
 /// call that has its turn then takes its room among every player's large replies (see <see cref="ReplyRoom"/>) by what its reply will
-/// hold, where the store can tell (<see cref="Route.TellsItsRoom"/>): a player's small save takes none.
+/// hold, where the store can tell (<see cref="Route.StoredPayload"/>): a player's small save takes none.
 /// </summary>
 internal sealed class HeavyCalls
 {

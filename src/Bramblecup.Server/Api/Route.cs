@@ -64,19 +64,11 @@ internal sealed record Route(string Method, string Template, Access Access, Func
     public long LargestPayload { get; init; }
 
     /// <summary>
-    /// The handler tells what its payload holds, as the store stands now, before it reads it: the call first runs in a small reply's
-    /// room, which takes none, and a payload larger than that tells its size (<see cref="ReplyNeedsRoom"/>) and runs again in room
-    /// taken among the server's large replies by what it will hold, not by what it might, so that a small save's read waits for none.
+    /// The most that the payload holds for the user, as the store stands now, found without running the call: a large reply then takes
+    /// room among the server's large replies by what it will hold, and not by what it might, so that a small save's read waits for none.
     /// The handler refuses to answer more than the room taken for it (<see cref="Call.Room"/>).
     /// </summary>
-    public bool TellsItsRoom { get; init; }
-
-    /// <summary>
-    /// In a writing batch, has what the handler reads first read ahead for all of the batch's calls of this route that are the
-    /// caller's own, with the batch's first statement, so that each call finds it read: a sync of several documents reads them in
-    /// one round trip, in place of one for each.
-    /// </summary>
-    public Action<IReadOnlyList<Call>>? ReadsAhead { get; init; }
+    public Func<int, long>? StoredPayload { get; init; }
 
     public bool Fits(string[] path)
     {

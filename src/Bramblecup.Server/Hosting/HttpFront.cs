@@ -153,7 +153,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
         }
 
         // A request id that the repeat log could not keep would let a repeat run twice: the client hears of it instead.
-        ApiReply? reply = null;
+        ApiReply reply;
         var request = new ApiRequest(context.Request.Method, TargetOf(context), body, headers.Authorization, id);
         using var turn = await _heavyCalls.WaitAsync(request, context.RequestAborted);
         if (id is { Length: > LongestRequestId })
@@ -163,19 +163,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
             await _places.WaitAsync();
             try
             {
-                // A reply that tells what it holds is first made in a small reply's room, which takes none, as most saves are small; a
-                // larger one tells the room that it needs and is made again in that.
-                long wanted = turn is null ? 0 : app.Gateway.LargestReplyOf(request);
-                if (turn is not null && app.Gateway.TellsItsRoom(request) && turn.TryTakeRoom(HeavyCalls.LargeReply))
-                {
-                    var small = app.Gateway.Handle(request with { Room = turn.Room, RoomIsSmall = true }, served);
-                    if (small.NeededRoom is { } needed)
-                        (wanted, served) = (needed, []);
-                    else
-                        reply = small;
-                }
-
-                if (reply is null && turn is not null && !turn.TryTakeRoom(wanted))
+                if (turn is not null && !turn.TryTakeRoom(app.Gateway.StoredReplyOf(request, turn.UserId)))
                 {
                     // A call that waits for room waits without a place, as it waits for its turn.
                     _places.Release();
@@ -189,7 +177,7 @@ internal sealed class HttpFront(BackendApp app, ServerOptions options, Faults fa
                     }
                 }
 
-                reply ??= app.Gateway.Handle(turn is null ? request : request with { Room = turn.Room }, served);
+                reply = app.Gateway.Handle(turn is null ? request : request with { Room = turn.Room }, served);
             }
             finally
             {

@@ -10,18 +10,14 @@ internal sealed class SaveService(DocumentStore documents) : IService
 
     public IEnumerable<Route> Routes =>
     [
-        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.UserId, call.Room, call.RoomIsSmall))
+        new("GET", $"{Route.User}/data", Access.Owner, call => documents.ReadAll(call.UserId, call.Room))
         {
             OnlyReads = true,
             ReadsEachAlone = true,
             LargestPayload = DocumentStore.LargestTotal,
-            TellsItsRoom = true,
+            StoredPayload = documents.ReplyOfAll,
         },
-        new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch)
-        {
-            LocksWhatItChanges = true,
-            ReadsAhead = calls => documents.ReadAheadForChange(calls[0].UserId, [.. calls.Select(call => call.Path("key"))]),
-        },
+        new("PATCH", Route.User + "/data/{key}", Access.Owner, Patch) { LocksWhatItChanges = true },
         new("GET", Route.App + "/data/{key}", Access.User, ReadPublic)
         {
             OnlyReads = true,

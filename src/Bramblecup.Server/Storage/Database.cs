@@ -265,37 +265,6 @@ internal sealed class Database : IDisposable
         check(Kept(key, () => map(Query<TRow>(sql, values))));
     }
 
-    /// <summary>
-    /// Has reads wait to go, in order, with the current transaction's next statement, in one round trip with it, where the database is
-    /// reached over the network; their answers are kept under their keys (<see cref="TryKept{T}"/>). Elsewhere, and outside a
-    /// transaction, nothing is read: the reader reads for itself when it needs it. What a part of the transaction read is forgotten
-    /// when that part is taken back, as are the row locks that it took.
-    /// </summary>
-    public void ReadAhead(params DeferredRead[] reads)
-    {
-        if (_current.Value is not { DefersReads: true } transaction || _isForeseeing.Value)
-            return;
-        foreach (var read in reads)
-        {
-            if (!transaction.Keeps(read.Key) && !transaction.Defers(read.Key))
-                transaction.Defer(read);
-        }
-    }
-
-    /// <summary>What the current transaction keeps under <paramref name="key"/>, read ahead or read once; false when it has none.</summary>
-    public bool TryKept<T>(string key, out T value)
-    {
-        value = default!;
-        if (_current.Value is not { } transaction || _isForeseeing.Value)
-            return false;
-        if (transaction.Defers(key))
-            SendDeferred();
-        if (!transaction.Keeps(key))
-            return false;
-        value = transaction.Kept<T>(key, () => throw new InvalidOperationException("The value is kept."));
-        return true;
-    }
-
     /// <summary>Has the current transaction read what it kept under <paramref name="key"/> anew, for a writer that changes it.</summary>
     public void Forget(string key)
     {
@@ -381,12 +350,6 @@ internal sealed class Database : IDisposable
     public bool LockRows(string select, object? values = null, bool shared = false) =>
         _engine.LockingSelect(select, shared) is not { } locking
         || Send(locking, values, (connection, text) => connection.Query(text, values).Any(), reader => AfterAll(reader, reader.Read()));
-
-    /// <summary>
-    /// The statement that locks what <paramref name="select"/> finds until the transaction ends, as <see cref="LockRows"/> sends it;
-    /// null where the engine's writers take turns and need no lock.
-    /// </summary>
-    public string? LockingSelect(string select) => _engine.LockingSelect(select, shared: false);
 
     /// <summary>
     /// <see cref="LockRows"/>, and then the first column of the first row of <paramref name="sql"/>, which reads what the lock keeps,

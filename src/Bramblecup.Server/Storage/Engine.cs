@@ -118,16 +118,9 @@ internal abstract class Transaction(DbConnection connection, bool writes) : IDis
         {
             // A part that failed before its first statement left nothing to take back, nor a savepoint.
             if (_pending is [.., Savepoint])
-            {
                 _pending.RemoveAt(_pending.Count - 1);
-            }
             else
-            {
-                // What the part read may have been read under the row locks that it took, which go back with it.
-                _kept.Clear();
                 TakeBack(problem);
-            }
-
             throw;
         }
     }
