@@ -42,6 +42,9 @@ public sealed class AreaPrefabManager : Manager
     private readonly List<Template<MapAreaComponent>> _preloaded = [];
     private AreaPrefabInfoCollection? _index;
 
+    /// <summary>The story's active area when the preloaded forms were chosen.</summary>
+    private int _preloadedForArea;
+
     public List<Template<MapAreaComponent>> GetPreloadedPrefabs() => [.. _preloaded];
 
     public void RemovePreloadedAreaPrefab(Template<MapAreaComponent> template) => _preloaded.Remove(template);
@@ -88,11 +91,17 @@ public sealed class AreaPrefabManager : Manager
 
     /// <summary>
     /// Loads the areas' templates again for a cafe that is built once more in the same run, as after a level, since the first build
-    /// took them out of the list; the story's progress since then decides each area's form anew.
+    /// took them out of the list; the story's progress since then decides each area's form anew. Forms chosen for another active area
+    /// than the story's now, as after a jump in the story before the cafe is first built, are dropped and chosen anew.
     /// </summary>
     public IEnumerator PreloadAgainIfTaken()
     {
-        if (_preloaded.Count == 0 && !_failureHandler.HasTerminalFailure && _index is not null)
+        if (_failureHandler.HasTerminalFailure || _index is null)
+            yield break;
+
+        if (_preloaded.Count > 0 && _preloadedForArea != _dataManager.GetData<ZephEpisodicQuestsData>().ActiveAreaNo)
+            _preloaded.Clear();
+        if (_preloaded.Count == 0)
             yield return PreloadCurrentMap();
     }
 
@@ -101,7 +110,7 @@ public sealed class AreaPrefabManager : Manager
         if (_failureHandler.HasTerminalFailure || _index is null)
             yield break;
 
-        int active = _dataManager.GetData<ZephEpisodicQuestsData>().ActiveAreaNo;
+        int active = _preloadedForArea = _dataManager.GetData<ZephEpisodicQuestsData>().ActiveAreaNo;
         var pairs = _index.AreaList.Where(info => info.MapNo == CurrentMap).SelectMany(info =>
             info.MessyPrefabNames.Count > 0 && active < info.AreaNo
                 ? info.MessyPrefabNames.Select(name => (info.MessyBundleName, Name: name))
