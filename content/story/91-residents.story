@@ -56,6 +56,12 @@ bubble UserClick
 bubble UserClick
   Vazor Think: Now, where did I put my other hammer? | ¿Dónde habré dejado mi otro martillo?
 
+bubble UserClick until=Stage
+  Vazor Think: This terrace wants a stage. I can hear the fiddles already. | Esta terraza pide un escenario. Ya oigo los violines.
+
+bubble UserClick from=Stage
+  Vazor Proud: That stage of mine? Not a creak. I jumped on it. Twice. | ¿Mi escenario? Ni un crujido. Salté encima. Dos veces.
+
 idle Duck UserClick
   Duck answers
 
@@ -105,3 +111,9 @@ bubble UserClick
 
 bubble UserClick
   Barnaby Happy: The oven is warm, the kettle is on. A good day. | El horno está caliente y el agua hierve. Buen día.
+
+bubble UserClick until=Herbs
+  Barnaby Think: Herbs by the door, that is what this kitchen lacks. | Hierbas junto a la puerta: eso le falta a esta cocina.
+
+bubble UserClick from=Herbs
+  Barnaby Happy: Thyme from the doorstep, straight into the scones. | Tomillo de la puerta, directo a los bollos.

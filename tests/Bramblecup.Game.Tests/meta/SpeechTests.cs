@@ -53,6 +53,30 @@ public sealed class SpeechTests : InterfaceTest
     }
 
     /// <summary>
+    /// The shipped tap lines follow the story: a resident has a line for until a task is done and another for once it is, and the
+    /// task's end takes the first away and lets the second be said.
+    /// </summary>
+    [Fact]
+    public void ShippedTapLinesChangeWithTheStory()
+    {
+        var untilTask = Groups.Where(group => group.Type == SpeechBubbleType.UserClick && group.EndReq.Count > 0).ToList();
+        Assert.True(untilTask.Select(group => group.SpeakerId).Distinct().Count() >= 2);
+        foreach (SpeechBubble before in untilTask)
+        {
+            int task = before.EndReq[0];
+            SpeechBubble after = Assert.Single(Groups, group => group.Type == SpeechBubbleType.UserClick
+                && group.SpeakerId == before.SpeakerId && group.StartReq.Contains(task));
+            Assert.True(before.QuestRequirementsProvided && before.QuestNotCompleteRequirementsProvided);
+            Assert.False(after.QuestRequirementsProvided);
+
+            Refresh(task, QuestStateType.Finished);
+
+            Assert.DoesNotContain(before, Groups);
+            Assert.True(after.QuestRequirementsProvided && after.QuestNotCompleteRequirementsProvided);
+        }
+    }
+
+    /// <summary>
     /// A name finds its group exactly as written; a random pick by type draws among that type's groups only and leaves the excepted
     /// one out, so that the only group of a type given as the exception gives none, as does a type without groups.
     /// </summary>
