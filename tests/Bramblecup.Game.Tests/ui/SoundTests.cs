@@ -43,6 +43,45 @@ public sealed class SoundTests : InterfaceTest
         Assert.True(Sound.IsPlaying(Bramblecup.Meta.SpriteItemVisualAnimationHelper.AppearSound));
     }
 
+    /// <summary>
+    /// A scene's music plays its clips one after the other, each to its end, and the next scene's music goes on with the clip after the
+    /// last one heard rather than starting afresh; the cafe has more than one tune to turn through.
+    /// </summary>
+    [Fact]
+    public void TheMusicTurnsFromClipToClipAndGoesOnInTheNextScene()
+    {
+        AudioClip[] clips = [.. Enumerable.Range(0, 3).Select(index => new AudioClip($"tune{index}", new short[AudioMixer.SampleRate]))];
+        List<int> heard = [];
+        Node Music()
+        {
+            var node = new Node("Music", new Bramblecup.Shell.SceneIdleSounds(clips));
+            SceneLoader.ActiveScene.Add(node);
+            StepUntil(() => node.Get<AudioSource>() is { IsPlaying: true });
+            return node;
+        }
+
+        void Listen(Node music, double seconds)
+        {
+            AudioSource player = music.Get<AudioSource>()!;
+            for (double end = Time.Realtime + seconds; Time.Realtime < end; Step())
+            {
+                int index = Array.IndexOf(clips, player.Clip);
+                if (player.IsPlaying && (heard.Count == 0 || heard[^1] != index))
+                    heard.Add(index);
+            }
+        }
+
+        Node first = Music();
+        Listen(first, 2.5);
+        first.Destroy();
+        Step();
+        Listen(Music(), 1.5);
+
+        Assert.Equal(5, heard.Count);
+        Assert.All(heard.Zip(heard.Skip(1)), pair => Assert.Equal((pair.First + 1) % clips.Length, pair.Second));
+        Assert.True(Bramblecup.Shell.ShellScene.Musics.Distinct().Count() > 1);
+    }
+
     [Fact]
     public void ASoundIsPlayingWhileAnyOfItsPlayersIs()
     {

@@ -27,7 +27,8 @@ public sealed class WelcomeSceneLoader : Component
         InvariantFormats.Enforce();
         PreloaderBackground.EnsureExist();
         PreloaderBackground.FitBackground(SceneCamera);
-        Art.ReadSoundAhead(ShellScene.Music);
+        foreach (string music in ShellScene.Musics)
+            Art.ReadSoundAhead(music);
         yield return null;
 
         SecondFrameTime = (float)Time.Realtime;

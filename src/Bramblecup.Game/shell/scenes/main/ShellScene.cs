@@ -5,8 +5,11 @@ namespace Bramblecup.Shell;
 /// <summary>The part of the cafe's scene that starts it up, plays its music and lets the story be skipped.</summary>
 internal static class ShellScene
 {
-    /// <summary>The cafe's music, which the start reads ahead.</summary>
+    /// <summary>The cafe's first tune, which the design scene loops too.</summary>
     public const string Music = "cafeMusic";
+
+    /// <summary>The cafe's tunes in their rotation, which the start reads ahead.</summary>
+    public static readonly string[] Musics = [Music, "cafeMusic2"];
 
     public static void Build(MainStage stage)
     {
@@ -21,7 +24,7 @@ internal static class ShellScene
         AddSkipButton(stage);
         AddSkipIntroButton(stage);
         stage.Add(new MainSceneEventListener());
-        stage.Add(new SceneIdleSounds(Art.Sound(Music)));
+        stage.Add(new SceneIdleSounds([.. Musics.Select(Art.Sound)]));
         container.BindInstance(stage.Add(new MainSceneLoader { HudLayer = stage.Hud.Require<CanvasGroup>() }));
     }
 
