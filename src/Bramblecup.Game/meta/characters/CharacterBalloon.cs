@@ -116,6 +116,13 @@ public abstract class CharacterBalloon : Component
     public static bool NextRightMode(bool isRightMode, float x, float width, Rect zone) =>
         x + width > zone.XMax || x - width < zone.XMin ? x + width <= zone.XMax : isRightMode;
 
+    /// <summary>A balloon's position along one axis held so that all of it, from its pivot's share of its size, lies between the edges.</summary>
+    public static float WithinZone(float at, float low, float high, float pivot, float size)
+    {
+        float lowest = low + (pivot * size), highest = high - ((1 - pivot) * size);
+        return lowest <= highest ? Math.Clamp(at, lowest, highest) : at;
+    }
+
     /// <summary>The balloon's zone on a screen of that size: inside the offsets, or the whole screen while a story scene runs.</summary>
     public Rect ZoneOf(bool cutscene, Vector2 screen, float scale)
     {
@@ -242,10 +249,14 @@ public abstract class CharacterBalloon : Component
         Vector3 target = KeepOnScreen ? new(Math.Clamp(pivot.X, zone.XMin, zone.XMax), Math.Clamp(pivot.Y, zone.YMin, zone.YMax), 0) : pivot with { Z = 0 };
         IsKeptOnScreen = KeepOnScreen && (target.X != pivot.X || target.Y != pivot.Y);
 
-        // The whole balloon keeps inside the zone's sides, not only the corner it stands on, so that it never runs under a column.
-        float leftmost = zone.XMin + (Node.Pivot.X * size.X), rightmost = zone.XMax - ((1 - Node.Pivot.X) * size.X);
-        if (KeepOnScreen && leftmost <= rightmost)
-            target.X = Math.Clamp(target.X, leftmost, rightmost);
+        // The whole balloon keeps inside the zone, not only the point it stands on, so that it never runs under a column of buttons at
+        // the sides nor under the bars and buttons along the top.
+        if (KeepOnScreen)
+        {
+            target.X = WithinZone(target.X, zone.XMin, zone.XMax, Node.Pivot.X, size.X);
+            target.Y = WithinZone(target.Y, zone.YMin, zone.YMax, Node.Pivot.Y, size.Y);
+        }
+
         Node.Position = Vector3.Lerp(Node.Position, target, share);
     }
 }

@@ -179,6 +179,28 @@ public sealed class CharacterBalloonTests : CafeVisitTest
         Assert.Equal(speech.IsRightMode ? 0 : 1, tail.Anchor.X);
     }
 
+    /// <summary>
+    /// Over a speaker near the top of the screen the balloon hangs beside her, and all of it stays below the top of its zone, where the
+    /// cafe's bars and buttons are, not only the point it stands on.
+    /// </summary>
+    [Fact]
+    public void NearTheTopTheWholeBalloonStaysBelowTheZone()
+    {
+        Character ziv = Ziv();
+        var balloons = ziv.CharacterBalloonController!;
+        balloons.ShowSpeech(Line, 0, null, false, false);
+        var speech = balloons.SpeechBalloon!;
+        var camera = SceneLoader.ActiveScene.Container!.Resolve<IsometricCameraController>().MainCamera!;
+        float neck = camera.WorldToScreenPoint(ziv.NeckPoint).Y;
+        speech.TopRightSafeZoneOffset = speech.TopRightSafeZoneOffset with { Y = (Screen.Height - neck + 4) / speech.Node.Parent!.WorldScale.X };
+        StepSeconds(0.5f);
+
+        Rect seen = speech.Node.ScreenRect();
+        Assert.False(speech.IsTopMode);
+        Assert.True(seen.YMax <= speech.SafeZone.YMax + 0.5f, $"{seen} under {speech.SafeZone.YMax}");
+        Assert.True(seen.YMin >= speech.SafeZone.YMin - 0.5f, $"{seen} over {speech.SafeZone.YMin}");
+    }
+
     /// <summary>The staff's page shows the chosen character's samples and layouts, and has her balloons log what they do.</summary>
     [Fact]
     public void TheStaffsPageShowsTheChosenCharactersBalloonsAndLetsThemLog()
