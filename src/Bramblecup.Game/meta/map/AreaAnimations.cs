@@ -27,6 +27,10 @@ public sealed class FloorAnimController : Component
 
     public Promise AnimComplete { get; } = new();
 
+    /// <remarks>
+    /// The tile rests with its animator switched off, and a switched-off animator takes no trigger, so its turn enters the flip's state
+    /// directly, which switches it on again.
+    /// </remarks>
     public Promise PlayAnimation(float delay)
     {
         Tween.DelayedCall(delay, () => Animator.Play(Trigger)).SetTarget(this);
