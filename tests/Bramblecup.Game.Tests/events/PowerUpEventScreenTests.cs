@@ -5,7 +5,10 @@ using UI.PowerUpEventPopup;
 
 namespace Bramblecup.Tests.Events;
 
-/// <summary>The power-up race's screens on its Tuesday: the invitation, the standings with a climb, the claim, and the board's counter.</summary>
+/// <summary>
+/// The power-up race's screens on its Tuesday: the invitation, the standings with a climb, the claim, and the board's counter, with the
+/// one-hour race's counter that a disco ball feeds.
+/// </summary>
 public sealed class PowerUpEventScreenTests : EconomyTest
 {
     private readonly ActionRecorder _actions = new();
@@ -125,6 +128,24 @@ public sealed class PowerUpEventScreenTests : EconomyTest
         Assert.Equal(PowerUpEventTweenComponent.TweenDefaultAutoComplete, counter.TweenAnimator.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(0.8f, "Alternate", "LeaveAlternate")]
+    [InlineData(0.79f, "Default", "LeaveDefault")]
+    public void TheOneHourCounterOpensDownwardsNearTheTopCountsWithoutTheMultiplierAndLeavesTheSameWay(float height, string opening, string leaving)
+    {
+        var counter = Counter<OneHourEventTweenComponent>(StateManager.OneHourEventTweenPath);
+        counter.SetView(height, 0, 2);
+        Assert.Equal(opening, counter.Animator.CurrentStateName);
+
+        counter.AddToNumber(30);
+        Assert.Equal(30, counter.GetNumber());
+        Assert.Equal("+15", counter.Number.Node.Get<Label>()!.Text);
+        Assert.NotNull(counter.currentScaleTween);
+
+        counter.PlayExit();
+        Assert.Equal(leaving, counter.Animator.CurrentStateName);
+    }
+
     /// <summary>
     /// A player at <paramref name="level"/> on the Tuesday after the clock's Monday, once the day's routines have run; the
     /// invitation that they queue stays in the queue.
@@ -156,10 +177,13 @@ public sealed class PowerUpEventScreenTests : EconomyTest
 
     private static string ShownPlace(HourRacePlayerItem row) => row.RankText.Node.ActiveSelf ? row.RankText.Text : row.FirstRankText.Text;
 
-    private PowerUpEventTweenComponent Counter()
+    private PowerUpEventTweenComponent Counter() => Counter<PowerUpEventTweenComponent>(StateManager.PowerUpEventTweenPath);
+
+    private T Counter<T>(string path)
+        where T : Component
     {
         LaunchAt(20);
-        var counter = Templates.Load<PowerUpEventTweenComponent>(StateManager.PowerUpEventTweenPath).Instantiate(Popups.DefaultCanvas!);
+        var counter = Templates.Load<T>(path).Instantiate(Popups.DefaultCanvas!);
         Step();
         return counter;
     }

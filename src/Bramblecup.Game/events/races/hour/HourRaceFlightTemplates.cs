@@ -12,9 +12,10 @@ internal static class HourRaceFlightTemplates
     [Template(StateManager.OneHourEventTweenPath)]
     private static OneHourEventTweenComponent OneHour()
     {
-        var counter = new OneHourEventTweenComponent { Number = Number("+0", 54) };
-        Node body = Row(Icon("races/discoball", 80), counter.Number.Node.Sized(120, 70)).Gap(4).Named("Body");
-        counter.Animator = Motion(body);
+        var counter = new OneHourEventTweenComponent { Number = EventTweenPlus.Build(54) };
+        counter.NumberNode = counter.Number.Node;
+        Node body = Row(Icon("races/discoball", 80), counter.NumberNode.Sized(120, 70)).Gap(4).Named("Body");
+        counter.Animator = PowerUpMotion(body);
         return Box(220, 110, body.Sized(220, 110)).Named("OneHourEventTween").With(counter.Animator, new AnimationCompleteDespawner()).Add(counter);
     }
 
@@ -29,7 +30,7 @@ internal static class HourRaceFlightTemplates
     }
 
     /// <summary>
-    /// The power-up race's counter pops in and waits, or with the auto-complete states flies off at once; it rises away, or near the
+    /// A race's counter pops in and waits, or with the auto-complete states flies off at once; it rises away, or near the
     /// top of the screen drops away, and goes back to its pool.
     /// </summary>
     private static Animator PowerUpMotion(Node body)
@@ -62,21 +63,5 @@ internal static class HourRaceFlightTemplates
                 new AnimatorState(Fly(PowerUpEventTweenComponent.TweenLeave + PowerUpEventTweenComponent.TweenAlternate, -1, 0)),
             },
         };
-    }
-
-    /// <summary>It pops in and waits; its exit rises, fades, and gives it back to its pool.</summary>
-    private static Animator Motion(Node body)
-    {
-        var group = new CanvasGroup();
-        body.Add(group);
-        AnimationClip enter = new AnimationClip(EventCounterStates.Enter, 0.3f)
-            .Scale(body, (0, 0.4f), (0.18f, 1.15f, Ease.OutBack), (0.3f, 1))
-            .Fade(group, (0, 1));
-        AnimationClip exit = new AnimationClip(EventCounterStates.Exit, Seconds)
-            .Shift(body, (0, Vector2.Zero), (Seconds, new Vector2(0, Rise), Ease.OutQuad))
-            .Scale(body, (0, 1), (0.15f, 1.15f), (0.3f, 1))
-            .Fade(group, (0, 1), (0.6f, 1), (Seconds, 0))
-            .AtEnd(() => body.Parent?.Get<AnimationCompleteDespawner>()?.OnAnimationComplete());
-        return new Animator { KeepsPose = true, States = { new AnimatorState("Idle"), new AnimatorState(enter), new AnimatorState(exit) } };
     }
 }

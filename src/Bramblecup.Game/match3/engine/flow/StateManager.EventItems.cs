@@ -136,8 +136,8 @@ public sealed partial class StateManager
             || catches.GetEarnedAmount() >= _configurationManager.GetIntConfiguration("OneHourEvent.ScoreCap", 500))
             return null;
 
-        var counter = SpawnFlight<OneHourEventTweenComponent>(OneHourEventTweenPath, position, out _);
-        counter.Show(_levelScoreManager.GetStaticScoreAmount(ScoreType.EventDiscoCatch, Level), _levelScoreManager.CurrentScoreMultiplier);
+        var counter = SpawnFlight<OneHourEventTweenComponent>(OneHourEventTweenPath, position, out var world);
+        counter.SetView(world, _levelScoreManager.GetStaticScoreAmount(ScoreType.EventDiscoCatch, Level), _levelScoreManager.CurrentScoreMultiplier);
         return counter;
     }
 

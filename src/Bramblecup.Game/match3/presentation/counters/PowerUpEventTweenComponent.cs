@@ -64,10 +64,17 @@ public sealed class PowerUpEventTweenComponent : Component
     {
         EventTweenPlus.Clear();
         EventTweenPlus.SetNumber(_scoreMultiplier == 0 ? 0 : scoreAmount / _scoreMultiplier);
-        currentScaleTween?.Kill();
-        currentScaleTween = new Sequence();
-        currentScaleTween.Append(NumberNode.TweenScale(ScaleUp, ScaleDuration).SetEase(Ease.OutBounce));
-        currentScaleTween.Append(NumberNode.TweenScale(ScaleDown, ScaleDuration).SetEase(Ease.OutBounce));
+        currentScaleTween = Pop(currentScaleTween, NumberNode, ScaleUp, ScaleDown);
+    }
+
+    /// <summary>Stops a counter's running bounce and starts a new one: up to a tenth larger and back, with an out-bounce.</summary>
+    public static Sequence Pop(Sequence? running, Node number, Vector3? up = null, Vector3? down = null)
+    {
+        running?.Kill();
+        var pop = new Sequence();
+        pop.Append(number.TweenScale(up ?? new Vector3(1.1f, 1.1f, 1), ScaleDuration).SetEase(Ease.OutBounce));
+        pop.Append(number.TweenScale(down ?? Vector3.One, ScaleDuration).SetEase(Ease.OutBounce));
+        return pop;
     }
 
     public void AddToNumber(int add)
@@ -89,11 +96,4 @@ public sealed class PowerUpEventTweenComponent : Component
         currentScaleTween?.Kill();
         currentScaleTween = null;
     }
-}
-
-/// <summary>The states of the one-hour race's counter on the board.</summary>
-public static class EventCounterStates
-{
-    public const string Enter = "Enter";
-    public const string Exit = "Exit";
 }
