@@ -446,6 +446,29 @@ public sealed class WeeklyEventTests : EconomyTest
         return info;
     }
 
+    /// <summary>The main screen's bar wears the running event's skin on its countdown too: its background and its text.</summary>
+    [Fact]
+    public void TheRewardBarsCountdownTakesTheSkinOfTheEvent()
+    {
+        LaunchAt(40);
+        var (bar, view, _) = WeeklyEventRewardBar.Build();
+        Get<PopupManager>().DefaultCanvas!.With(view);
+
+        foreach (var (type, sprite, style) in new[]
+        {
+            (WeeklyEventType.RedDropEvent, bar.redDropTimerSprite, bar.redDropTimerTextMaterial),
+            (WeeklyEventType.DropEvent, bar.dropTimerSprite, bar.dropTimerTextMaterial),
+        })
+        {
+            bar.Refresh(type);
+            Assert.Same(sprite, bar.eventTimerImage.Sprite);
+            Assert.Equal(style, bar.countdownTimerText.Style);
+        }
+
+        Assert.NotEqual(bar.dropTimerSprite!.Name, bar.redDropTimerSprite!.Name);
+        Assert.NotEqual(bar.dropTimerTextMaterial, bar.redDropTimerTextMaterial);
+    }
+
     private void LaunchWith(params WeeklyEventInfo[] events) => LaunchWith(true, events);
 
     private void LaunchWith(bool check, params WeeklyEventInfo[] events)

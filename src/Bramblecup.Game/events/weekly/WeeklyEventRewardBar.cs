@@ -32,6 +32,18 @@ public sealed class WeeklyEventRewardBar : Component
 
     public TimeDifferenceUI countdownTimer { get; set; } = null!;
 
+    public Image eventTimerImage { get; set; } = null!;
+
+    public Sprite? dropTimerSprite { get; set; }
+
+    public Sprite? redDropTimerSprite { get; set; }
+
+    public Label countdownTimerText { get; set; } = null!;
+
+    public TextStyle? dropTimerTextMaterial { get; set; }
+
+    public TextStyle? redDropTimerTextMaterial { get; set; }
+
     public Image eventBarForegroundImage => slider.Fill;
 
     public Sprite? dropBarForegroundSprite { get; set; }
@@ -98,6 +110,9 @@ public sealed class WeeklyEventRewardBar : Component
         {
             iconImage.Sprite = isDrop ? dropSprite : redDropSprite;
             eventBarForegroundImage.Sprite = isDrop ? dropBarForegroundSprite : redDropBarForegroundSprite;
+            eventTimerImage.Sprite = isDrop ? dropTimerSprite : redDropTimerSprite;
+            if ((isDrop ? dropTimerTextMaterial : redDropTimerTextMaterial) is { } style)
+                countdownTimerText.Style = style;
         }
 
         countdownTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _weeklyEventManager.GetRemainingTime(eventType));
@@ -149,7 +164,6 @@ public sealed class WeeklyEventRewardBar : Component
         var bar = new WeeklyEventRewardBar
         {
             slider = Bar(210, 54, "pink").Named("WeeklyBar"),
-            countdownTimer = CountdownPill(190),
             iconImage = Icon("drops/berry", 96).Named("EventIcon"),
             dropSprite = SpriteOf("drops/berry"),
             redDropSprite = SpriteOf("drops/cherries"),
@@ -159,6 +173,14 @@ public sealed class WeeklyEventRewardBar : Component
             dropTopRewardImage = Icon("chest_gold", 84).Named("DropChest").Node,
             redDropTopRewardImage = Icon("chest_royal", 84).Named("RedDropChest").Node,
         };
+        IconValue pill = TimerPill(width: 190);
+        bar.countdownTimer = CountdownOn(pill);
+        bar.eventTimerImage = pill.Node.FindDescendant(TimerPillBackground)!.Require<Image>();
+        bar.countdownTimerText = pill.Value;
+        bar.dropTimerSprite = SpriteOf("panel_timer_drop");
+        bar.redDropTimerSprite = SpriteOf("panel_timer_reddrop");
+        bar.dropTimerTextMaterial = pill.Value.Style with { Color = Palette.Cream };
+        bar.redDropTimerTextMaterial = pill.Value.Style with { Color = Color.Lerp(Palette.Cream, Palette.Blue, 0.18f) };
         var amount = RewardKit.Amount(90);
         (bar.rewardTextLabel, bar.rewardTextTimeSpan) = (amount.DisplayLabel, amount);
         bar.rewardObj = Box(96, 96, bar.rewardImage.Node.Pinned(Alignment.Center), amount.Node.Docked(Alignment.Bottom, 0, -10)).Named("Reward");

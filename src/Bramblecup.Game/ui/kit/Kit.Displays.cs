@@ -10,12 +10,15 @@ public static partial class Kit
             Picture("panel_counter").Filling(new Padding(40, 12, 0, 8)), view.Icon, view.Value.Filling(new Padding(116, 20, 28, 20)));
     }
 
+    /// <summary>The name of a timer pill's background, for a view that gives the pill a skin of its own.</summary>
+    public const string TimerPillBackground = "panel_dark";
+
     /// <summary>A small clock and a time on a dark pill.</summary>
     public static IconValue TimerPill(string text = "", float width = 260)
     {
         var view = new IconValue(Icon("clock", 76).Docked(Alignment.Left), Plain(text, Styles.Heading.At(38).OneLine().In(Palette.Cream)));
         return view.Named("Timer").Sized(width, 72).With(
-            Picture("panel_dark").Filling(new Padding(24, 6, 0, 6)), view.Icon, view.Value.Filling(new Padding(78, 8, 18, 8)));
+            Picture(TimerPillBackground).Filling(new Padding(24, 6, 0, 6)), view.Icon, view.Value.Filling(new Padding(78, 8, 18, 8)));
     }
 
     /// <summary>A prize or a goal: its picture with the amount across the lower edge.</summary>

@@ -10,9 +10,11 @@ public static partial class Kit
     }
 
     /// <summary>A countdown beside a small clock on a dark pill.</summary>
-    public static TimeDifferenceUI CountdownPill(float width = 260)
+    public static TimeDifferenceUI CountdownPill(float width = 260) => CountdownOn(TimerPill(width: width));
+
+    /// <summary>A countdown written on the given timer pill.</summary>
+    public static TimeDifferenceUI CountdownOn(IconValue pill)
     {
-        IconValue pill = TimerPill(width: width);
         var label = new LocalizedLabelUI { localizationKey = TimeSpanUI.Placeholder, usePartialTranslation = true };
         return pill.Node.Add(new TimeDifferenceUI(pill.Value.Node.Add(label)));
     }
