@@ -68,11 +68,17 @@ public sealed class BombConsumer
         Board.LockSquares(blast, blastLabel);
         bool carryCarpet = false;
 
-        void DestroyRing(int stage)
+        // Carpet and water reach a ring before its squares are hit, and the first ring's before the bomb's own square is.
+        List<SquarePosition> SpreadOntoRing(int stage)
         {
             var ring = GetRingForBomb(position, stage);
             CheckCarpet(carryCarpet, position, ring);
             CheckWater(position, ring);
+            return ring;
+        }
+
+        void HitRing(List<SquarePosition> ring, int stage)
+        {
             foreach (var square in ring)
             {
                 Board.UnlockSquare(square, blastLabel);
@@ -89,15 +95,16 @@ public sealed class BombConsumer
             firstDestroyPhase: () =>
             {
                 carryCarpet = CarpetManager.Instance.CanSpreadCarpet(position);
+                var firstRing = SpreadOntoRing(1);
                 TriggerRouter.Trigger(position, TriggerSource.PowerUp, sourceId, DropType.Bomb, Hub.IsForceTriggerEnabled, null, comboSourceType);
                 Board.UnlockSquare(position, selfLabel);
-                DestroyRing(1);
+                HitRing(firstRing, 1);
                 WallManager.Instance.TriggerBaseWallPositions(position, TriggerSource.None);
                 WallManager.Instance.TriggerRingWallPositionsEX(position, blast);
             },
             secondDestroyPhase: () =>
             {
-                DestroyRing(2);
+                HitRing(SpreadOntoRing(2), 2);
                 WallManager.Instance.TriggerRingWallPositionsEX(position, blast);
             },
             thirdDestroyPhase: () => GetRingForBomb(position, 3).ForEach(square => ShakeByBomb(3, position, square)),
