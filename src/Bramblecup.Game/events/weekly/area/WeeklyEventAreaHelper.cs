@@ -78,6 +78,8 @@ public sealed class WeeklyEventAreaHelper
 
         int seen = _streakManager.GetCurrentStreakSeen(StreakType.Tournament);
         _streakManager.UpdateCurrentStreakSeen(StreakType.Tournament, current - seen, 0, isAtomic: false);
+        // The item shows only for a joined race, yet a joined crown race has no group key of its own (that key names the default
+        // races' groups): its crowns are those of the group that the player's level falls into, as before joining.
         string group = !isActive || (int)_tournamentManager.GetScoreMechanicType() != CrownScoreView
             ? ""
             : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
