@@ -42,13 +42,14 @@ public sealed class InfoBalloonManager : Component
         balloon.ShowRewards(mainReward, otherRewards, direction, tailPivotPoint, constraint, text);
     }
 
+    /// <summary>A text in the balloon; a non-zero <paramref name="tailAnchoredPosition"/> places the tail there instead of at its side's default.</summary>
     public void ShowInfoText(string key, Node caller, Vector3 position, MoveDirection direction, float tailPivotPoint, float widthMultiplier = 4, bool snap = true,
-        string text = "")
+        string text = "", Vector2 tailAnchoredPosition = default)
     {
         if (Open(caller, position) is not { } balloon)
             return;
         _snapToCaller = snap;
-        balloon.ShowText(key, direction, tailPivotPoint, widthMultiplier, text);
+        balloon.ShowText(key, direction, tailPivotPoint, widthMultiplier, text, tailAnchoredPosition);
     }
 
     public void Hide()
@@ -150,7 +151,7 @@ public sealed class InfoBalloon : Component
         Open();
     }
 
-    public void ShowText(string key, MoveDirection direction, float tailPivot, float widthMultiplier, string text = "")
+    public void ShowText(string key, MoveDirection direction, float tailPivot, float widthMultiplier, string text = "", Vector2 tailAnchoredPosition = default)
     {
         Node.KillTweens();
         Grid.SetActive(false);
@@ -161,7 +162,7 @@ public sealed class InfoBalloon : Component
         InfoText.AddOnTextRefreshed(FitText);
         InfoText.SetLocalizationTextKey(key);
         FitText("");
-        PlaceTail(direction, tailPivot);
+        PlaceTail(direction, tailPivot, tailAnchoredPosition);
         Open();
     }
 
@@ -213,7 +214,7 @@ public sealed class InfoBalloon : Component
     }
 
     /// <summary>The balloon hangs off the caller on the asked side, its tail where along its edge the caller asked.</summary>
-    private void PlaceTail(MoveDirection direction, float p)
+    private void PlaceTail(MoveDirection direction, float p, Vector2 tailAnchoredPosition = default)
     {
         // The tail's picture points down; it stands out of the balloon's edge on the caller's side and turns to point outwards,
         // as a kit bubble's does.
@@ -227,7 +228,7 @@ public sealed class InfoBalloon : Component
         Body.Pivot = pivot;
         Body.AnchoredPosition = Vector2.Zero;
         Tail.Node.AnchorMin = Tail.Node.AnchorMax = pivot;
-        Tail.Node.AnchoredPosition = outwards * (outwards.Y < 0 ? 9 : 15);
+        Tail.Node.AnchoredPosition = tailAnchoredPosition != Vector2.Zero ? tailAnchoredPosition : outwards * (outwards.Y < 0 ? 9 : 15);
         Tail.Node.Angle = outwards.Heading() + 90;
     }
 

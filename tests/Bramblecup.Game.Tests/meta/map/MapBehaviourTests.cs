@@ -371,6 +371,21 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(MathF.Min(line, limit), text.Node.Width, 0.5f);
     }
 
+    /// <summary>A caller may place the text balloon's tail itself; without a place the tail stands at its side's default.</summary>
+    [Theory]
+    [InlineData(0f, 0f, -15f, 0f)]
+    [InlineData(6f, -40f, 6f, -40f)]
+    public void ATextBalloonsTailStandsWhereTheCallerAsks(float askedX, float askedY, float x, float y)
+    {
+        var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") } }.Instantiated<Canvas>();
+        var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
+        balloons.ShowInfoText(Bramblecup.LevelFlow.StreakFunMeter.StreakInfoTextLocalizationKey, canvas.Node.Find("Caller")!, Vector3.Zero,
+            MoveDirection.Right, 0.5f, snap: false, tailAnchoredPosition: new Vector2(askedX, askedY));
+        Step(2);
+
+        Assert.Equal(new Vector2(x, y), balloons.Balloon!.Tail.Node.AnchoredPosition);
+    }
+
     [Fact]
     public void ABalloonClosesWhenItsCallerMovesAwayEvenAtTheSameDistanceFromTheOrigin()
     {
