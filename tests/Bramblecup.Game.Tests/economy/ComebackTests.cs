@@ -23,6 +23,18 @@ public sealed class ComebackTests : EconomyTest
     }
 
     [Fact]
+    public void TheWelcomeBackDimsTheBoardMoreThanOtherPopups()
+    {
+        LaunchAt(40);
+        Comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime().AddDays(-4));
+        Get<PopupManager>().Show(new ComebackRewardData(Comeback.GetRewardPack()));
+        Step(2);
+
+        var dim = Get<PopupManager>().DefaultContainer!.Children.Select(layer => layer.Get<BackgroundBlocker>()).Single(blocker => blocker is not null)!;
+        Assert.Equal(0.8f, dim.Blocker.Alpha, 3);
+    }
+
+    [Fact]
     public void TheComebacksErrorsAreLoggedUnderTheirOwnMethodName()
     {
         Launch();

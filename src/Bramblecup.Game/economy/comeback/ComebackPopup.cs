@@ -13,6 +13,9 @@ public sealed class ComebackPopup : CoveringPopup
 
     public Node RewardsParent { get; set; } = null!;
 
+    /// <summary>The board behind is dimmed further than for other popups, so that the welcome stands out.</summary>
+    public override float BlockerTransparency => 0.8f;
+
     public void Claim()
     {
         if (_unclaimedPack is not { } pack)
