@@ -151,6 +151,7 @@ public sealed class InfoBalloon : Component
         Open();
     }
 
+    /// <summary>A text in the balloon, at most so wide; its height follows the lines it wraps to, so no height is asked.</summary>
     public void ShowText(string key, MoveDirection direction, float tailPivot, float widthMultiplier, string text = "", Vector2 tailAnchoredPosition = default)
     {
         Node.KillTweens();
