@@ -98,6 +98,37 @@ public sealed class LevelServiceTests : LevelFixture
         Assert.Equal(5, Board.Level.id);
     }
 
+    /// <summary>
+    /// An override counts only for the catalogue's own version and for another level; the level it leads to is the one kept, so asking
+    /// for that one next is served from the cache as the very same record.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"overrides": [{"levelBundleCode": 1, "levelId": 3, "replacementId": 5}]}""", 5)]
+    [InlineData("""{"overrides": [{"levelBundleCode": 1, "levelId": 3, "replacementId": 3}]}""", 3)]
+    [InlineData("""{"overrides": [{"levelBundleCode": 2, "levelId": 3, "replacementId": 5}]}""", 3)]
+    [InlineData("""{"overrides": [{"levelBundleCode": 1, "levelId": 3, "replacementId": 99999}]}""", 3)]
+    public void AnOverrideReplacesOnlyForItsVersionAndTheLevelDeliveredIsCached(string overrides, int deliveredId)
+    {
+        BackendSettings["overrideLevels"] = overrides;
+        StartGame();
+        var loader = Services.Resolve<LevelLoaderHelper>();
+        LevelInfo Entry(int id) => loader.GetLevelInfoCollection()!.levelInfos.Find(info => info.id == id)!;
+        List<LevelTuple?> delivered = [];
+        void Ask(int id)
+        {
+            loader.StartRoutine(loader.GetLevelTuple(Entry(id).levelNo, Entry(id), delivered.Add, () => Assert.Fail("no level")));
+            StepSeconds(1);
+        }
+
+        Ask(3);
+        Log.Clear();
+        Ask(deliveredId);
+
+        Assert.Equal(deliveredId, delivered[0]!.levelInfo.id);
+        Assert.Same(delivered[0], delivered[1]);
+        Assert.Contains(Log, entry => entry.Text.Contains("Loading last level from cache"));
+    }
+
     [Theory]
     [InlineData("ABCD", false)]
     [InlineData("ABCD", true)]
