@@ -157,6 +157,30 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(wiggles, wiggled);
     }
 
+    // Two teacups beside boxes: the warning plays only while the board holds at most six such items in all.
+    [Theory]
+    [InlineData("_ _ _ _ x x x _ _", true, true)]
+    [InlineData("_ _ _ _ x x x x _", true, false)]
+    [InlineData("_ _ _ _ x x x x x", false, false)]
+    public void TooManyWarningItemsInAllOrOfOneKindKeepThemStill(string boxes, bool teacupWiggles, bool boxesWiggle)
+    {
+        Play($"moves: 6\ngoals: Teacup=2\nspawn: marked\nlegend:\n  x: Box1\nboard: |\n  {boxes}\n  r g r r _ T T _ _");
+        var teacup = ContainerAt(5, 0).dropController!.animator;
+        bool wiggled = false;
+
+        BeginSwap(0, 0, 1, 0);
+        StepUntil(() => LowMoveAnimator.Instance.CountLowMoveItems() > 0);
+        Assert.Equal(boxes.Count(c => c == 'x') + 2, LowMoveAnimator.Instance.CountLowMoveItems());
+        Assert.Equal(boxesWiggle, LowMoveAnimator.Instance.ShouldAnimateObstacle(ObstacleType.Box1));
+        for (int frame = 0; frame < 240; frame++)
+        {
+            Step();
+            wiggled |= teacup.IsInState("LowMove");
+        }
+
+        Assert.Equal(teacupWiggles, wiggled);
+    }
+
     [Fact]
     public void AnAgentThatStartsQuietsTheWarning()
     {

@@ -14,15 +14,31 @@ public sealed class LowMoveAnimator : Match3Manager<LowMoveAnimator>
     private const float DelayBetweenLoops = 3;
     private const float DelayBetweenAnimations = 0.1f;
 
+    private static readonly Dictionary<AnimatableDropType, int> DropThresholds = new()
+    {
+        [AnimatableDropType.Color2Bug] = 3,
+        [AnimatableDropType.Color4Candy] = 3,
+        [AnimatableDropType.Teacup] = 3,
+    };
+
+    private readonly Dictionary<ObstacleType, int> _obstacleCountCache = [];
+    private readonly Dictionary<AnimatableDropType, int> _dropCountCache = [];
     private List<LowMoveItem>? _items;
     private Routine? _loop;
+    private bool _hasCandyTarget;
 
-    public override void Init(LevelModel levelModel) => Clear();
+    public override void Init(LevelModel levelModel)
+    {
+        _hasCandyTarget = TargetManager.Instance.IsTarget(TargetType.Candy);
+        Clear();
+    }
 
     public override void Clear()
     {
         StopLoop();
         InvalidateCache();
+        _obstacleCountCache.Clear();
+        _dropCountCache.Clear();
     }
 
     public bool IsInLowMoveThreshold() => LimitManager.Instance?.currentMoveLimit is >= LowMoveTriggerBottomThreshold and <= LowMoveTriggerUpperThreshold;
@@ -45,6 +61,46 @@ public sealed class LowMoveAnimator : Match3Manager<LowMoveAnimator>
 
     public void InvalidateCache() => _items = null;
 
+    public int CountLowMoveItems() => _obstacleCountCache.Values.Sum() + _dropCountCache.Values.Sum();
+
+    public bool CanTriggerAnimations() => CountLowMoveItems() is >= 1 and <= MaxTotalLowMoveItems;
+
+    public bool ShouldAnimateObstacle(ObstacleType type) =>
+        _obstacleCountCache.TryGetValue(type, out int count) && IsObstacleCountBelowThreshold(count);
+
+    public bool ShouldAnimateDrop(AnimatableDropType type) => IsItemCountBelowThreshold(type, _dropCountCache, DropThresholds);
+
+    public static bool UsesBorderLowMoveAnimation(ObstacleType type) => LowMoveItem.UsesBorders(type);
+
+    private static bool IsObstacleCountBelowThreshold(int count) => count is >= 1 and <= ObstacleAnimationThreshold;
+
+    private static bool IsItemCountBelowThreshold<TKey>(TKey key, Dictionary<TKey, int> counts, Dictionary<TKey, int> thresholds)
+        where TKey : notnull =>
+        counts.TryGetValue(key, out int count) && thresholds.TryGetValue(key, out int threshold) && count >= 1 && count <= threshold;
+
+    private bool ShouldAnimate(LowMoveItem item) => item.Kind switch
+    {
+        ObstacleType type => ShouldAnimateObstacle(type),
+        AnimatableDropType type => ShouldAnimateDrop(type),
+        _ => false,
+    };
+
+    private List<LowMoveItem> RebuildCandidates()
+    {
+        var items = LowMoveItem.FindAll(_hasCandyTarget);
+        _obstacleCountCache.Clear();
+        _dropCountCache.Clear();
+        foreach (var item in items)
+        {
+            if (item.Kind is ObstacleType obstacle)
+                _obstacleCountCache[obstacle] = _obstacleCountCache.GetValueOrDefault(obstacle) + 1;
+            else if (item.Kind is AnimatableDropType drop)
+                _dropCountCache[drop] = _dropCountCache.GetValueOrDefault(drop) + 1;
+        }
+
+        return items;
+    }
+
     private IEnumerator Loop()
     {
         while (true)
@@ -52,8 +108,8 @@ public sealed class LowMoveAnimator : Match3Manager<LowMoveAnimator>
             // The move that started the loop registers its animations only later in the same frame.
             yield return null;
             yield return Wait.While(AnimationTracker.Instance.IsAnyPlaying);
-            _items ??= LowMoveItem.FindAll();
-            if (_items.Count <= MaxTotalLowMoveItems)
+            _items ??= RebuildCandidates();
+            if (CanTriggerAnimations())
                 yield return Sweep(_items);
             yield return Wait.Seconds(DelayBetweenLoops);
         }
@@ -61,7 +117,7 @@ public sealed class LowMoveAnimator : Match3Manager<LowMoveAnimator>
 
     private IEnumerator Sweep(List<LowMoveItem> items)
     {
-        var rare = items.FindAll(item => items.Count(other => other.Kind.Equals(item.Kind)) <= ObstacleAnimationThreshold);
+        var rare = items.FindAll(ShouldAnimate);
         foreach (var border in rare.SelectMany(item => item.Borders()).Distinct())
         {
             if (border.IsAlive() && border.Node.ActiveInHierarchy && border.HasState("LowMove"))

@@ -16,12 +16,21 @@ internal sealed record LowMoveItem(Enum Kind, Func<bool> TryAnimate, Func<IEnume
         Watermelon1, Watermelon2, Watermelon3, Grass1, Grass2, Grass3,
     ];
 
-    /// <summary>The items of the active board area: obstacles first, then grass, then drops.</summary>
-    public static List<LowMoveItem> FindAll()
+    /// <summary>The items of the active board area: obstacles first, then grass, then drops. A colour-4 drop counts only while
+    /// <paramref name="hasCandyTarget"/>.</summary>
+    public static List<LowMoveItem> FindAll(bool hasCandyTarget)
     {
         var squares = BoardManager.Instance.Select(square => square.pos).Where(ContainerManager.Instance.HasContainerAt).ToList();
-        return [.. squares.SelectMany(ObstaclesAt), .. GrassWalls(), .. squares.Where(HoldsWarningDrop).Select(DropAt)];
+        return
+        [
+            .. squares.SelectMany(ObstaclesAt), .. GrassWalls(),
+            .. squares.Select(position => (position, kind: WarningDropKind(position.Square.Drop, hasCandyTarget)))
+                .Where(drop => drop.kind != null && IsShown(ContainerManager.Instance.GetContainerController(drop.position)!.dropController))
+                .Select(drop => DropAt(drop.position, drop.kind!.Value)),
+        ];
     }
+
+    public static bool UsesBorders(ObstacleType type) => type is Honey2 or Honey5 or HiderObstacle1;
 
     private static bool IsShown(Component? view) => view.IsAlive() && view.Node.ActiveInHierarchy;
 
@@ -33,7 +42,7 @@ internal sealed record LowMoveItem(Enum Kind, Func<bool> TryAnimate, Func<IEnume
             if (!IsShown(view) || isHeldStill || !WarningTypes.Contains(layer.type))
                 continue;
 
-            if (layer.type is Honey2 or Honey5 or HiderObstacle1)
+            if (UsesBorders(layer.type))
                 yield return new LowMoveItem(layer.type, () => false, () => IsFree(view) ? BordersAt(position, layer.type) : []);
             else if (view.HasClickAnimation())
                 yield return new LowMoveItem(layer.type, () => IsFree(view) && Play(view.AnimateClick), () => []);
@@ -51,18 +60,19 @@ internal sealed record LowMoveItem(Enum Kind, Func<bool> TryAnimate, Func<IEnume
         where IsShown(wall.Value) && wall.Value.HasLowMoveClickAnimation()
         select new LowMoveItem(wall.Key.wallType, () => IsShown(wall.Value) && wall.Value.AnimateLowMoveClick(), () => []);
 
-    private static bool HoldsWarningDrop(SquarePosition position) => position.Square.Drop switch
+    private static AnimatableDropType? WarningDropKind(DropModel? drop, bool hasCandyTarget) => drop switch
     {
-        { type: DropType.Teacup } or { type: DropType.Color2, isBugActive: true } => true,
-        { type: DropType.Color4 } => TargetManager.Instance.IsTarget(TargetType.Candy),
-        _ => false,
+        { type: DropType.Teacup } => AnimatableDropType.Teacup,
+        { type: DropType.Color2, isBugActive: true } => AnimatableDropType.Color2Bug,
+        { type: DropType.Color4 } when hasCandyTarget => AnimatableDropType.Color4Candy,
+        _ => null,
     };
 
-    private static LowMoveItem DropAt(SquarePosition position)
+    private static LowMoveItem DropAt(SquarePosition position, AnimatableDropType kind)
     {
         var view = ContainerManager.Instance.GetContainerController(position)!.dropController!;
         return new LowMoveItem(
-            position.Square.Drop!.type,
+            kind,
             () => IsShown(view) && !HintManager.Instance.IsDropBeingHinted(view) && Play(view.AnimateLowMove),
             () => []);
     }
