@@ -290,6 +290,31 @@ public sealed class LevelFlowTests : LevelFixture
     }
 
     [Theory]
+    [InlineData("Master", true, Match3ResultType.Lose)]
+    [InlineData("Test", true, Match3ResultType.Lose)]
+    [InlineData("QA", true, Match3ResultType.Lose)]
+    [InlineData("Master", false, Match3ResultType.Quit)]
+    [InlineData("Test", false, null)]
+    [InlineData("QA", false, null)]
+    public void OnlyALossRecordsAResultForTestLevelsAndAQuitOnlyForMasterOnes(string type, bool isLost, Match3ResultType? recorded)
+    {
+        Play($"{RedLine}moves: 1\ntype: {type}");
+        if (isLost)
+        {
+            MakeTheMatch();
+            StepUntil(() => State == BoardState.Fail);
+            Flow.MakeFailActions();
+        }
+        else
+        {
+            Flow.MakeQuitActions();
+        }
+
+        var results = Services.Resolve<Match3ResultTracker>().GetAllResults();
+        Assert.Equal(recorded, results.Count == 0 ? null : results[^1].resultType);
+    }
+
+    [Theory]
     [InlineData(5, 4, true)]
     [InlineData(5, 5, false)]
     [InlineData(6, 5, false)]

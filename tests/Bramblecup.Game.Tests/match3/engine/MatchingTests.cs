@@ -134,6 +134,23 @@ public sealed class MatchingTests : LevelFixture
         Assert.All(squares, square => Assert.True(square.col >= 2 && square.Square.Drop!.type != DropType.Color5));
     }
 
+    [Fact]
+    public void WhenEveryFreeDropIsNeededByAMoveTheLeastValuableMovesAreGivenUp()
+    {
+        Play("""
+            goals: b=50
+            spawn: marked
+            board: |
+              r r b r
+            """);
+        Assert.NotEmpty(HintManager.Instance.FindAllSwapHints());
+
+        var squares = StateManager.Instance.FindPowerUpPositions();
+
+        Assert.Equal([0, 1, 3], squares.Select(square => square.col).Order());
+        Assert.Equal(3, StateManager.Instance.GetPowerUpPositionCount());
+    }
+
     /// <summary>Plays a board into which nothing spawns, given as rows from the top with slashes between them.</summary>
     private void PlayStill(string rows) => Play($"goals: t=9\nspawn: marked\nboard: |\n  {rows.Replace("/", "\n  ")}");
 }

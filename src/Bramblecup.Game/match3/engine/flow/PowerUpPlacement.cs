@@ -27,12 +27,12 @@ internal static class PowerUpPlacement
     public static List<SquarePosition> Find(
         IReadOnlyCollection<SquarePosition> excluded, IEnumerable<HintManager.FittedHintTemplate> excludedHints)
     {
-        var candidates = RandomCandidates(excluded);
         var taken = BoardManager.Instance.Where(square => square.Drop is { isPowerUp: true }).Select(square => square.pos).ToHashSet();
         taken.UnionWith(excluded);
         var hints = HintManager.Instance.FindAllSwapHints().Except(excludedHints).ToList();
         while (true)
         {
+            var candidates = RandomCandidates(excluded);
             var free = candidates.Except(hints.SelectMany(SquaresOf)).ToList();
             var spread = AwayFrom(free, taken, eightNeighbours: true) is { Count: > 0 } wellApart
                 ? wellApart
@@ -63,7 +63,10 @@ internal static class PowerUpPlacement
         {
             var best = squares.GroupBy(square => Crowding(square, taken, eightNeighbours)).MinBy(group => group.Key)!.ToList();
             if (best.Count < squares.Count)
+            {
+                best.Shuffle();
                 return best;
+            }
         }
 
         return squares;

@@ -17,6 +17,7 @@ internal static class MoveCount
     {
         int first = remote.GetInt("move_count_multiplier_level_limit_min", Unset);
         int last = remote.GetInt("move_count_multiplier_level_limit_max", Unset);
+        // A level outside the range plays its own moves, whatever an earlier level of the scene was given.
         if (first == Unset || last == Unset || levelNo < first || levelNo > last)
             return 1;
         if (MultiplierKey(type, difficulty) is { } key)
