@@ -150,6 +150,63 @@ public sealed class BoardTests : LevelFixture
         Assert.Equal("- _ _ _ _\nt _ p - -\n_ _ y b g", Picture);
     }
 
+    /// <summary>
+    /// An invisible pair hides what passes behind a mask that stays up until the last passage ends, and never counts below nothing;
+    /// a visible pair shows sparks instead.
+    /// </summary>
+    [Theory]
+    [InlineData(" invisible", true)]
+    [InlineData("", false)]
+    public void APortalMasksOrSparksEachPassage(string invisible, bool isMasked)
+    {
+        Play($"spawn: marked\nboard: |\n  t _ _ _ _\n  p _ r b r\n  _ _ y r g\nportals: 0,1 to 2,1{invisible}");
+        var entrance = Board.Match3Roots.GetAllInChildren<PortalController>().Single(end => end.isIn);
+        bool IsMaskUp() => entrance.Node.GetAllInChildren<SpriteMask>().Exists(mask => mask.Enabled && mask.Node.Parent == entrance.Node);
+        int Sparks() => Effects().Count;
+        int sparksBefore = Sparks();
+
+        entrance.PlayInAction();
+        entrance.PlayInAction();
+        entrance.DeactivateInSpriteMask();
+        Assert.Equal((isMasked, isMasked ? 0 : 2), (IsMaskUp(), Sparks() - sparksBefore));
+
+        entrance.DeactivateInSpriteMask();
+        entrance.DeactivateInSpriteMask();
+        Assert.False(IsMaskUp());
+        entrance.ActivateInSpriteMask();
+        Assert.True(IsMaskUp());
+    }
+
+    /// <summary>A belt's end sparks along the belt; where the belt leaves the board the sparks turn about.</summary>
+    [Theory]
+    [InlineData("Left", false, 270)]
+    [InlineData("Left", true, 90)]
+    [InlineData("Right", false, 90)]
+    [InlineData("Down", false, 0)]
+    [InlineData("Up", true, 0)]
+    public void ABeltsEndTurnsItsSparksByTheBeltsDirection(string direction, bool isIn, float degrees)
+    {
+        Play("board: b g y");
+        var end = Pool.Spawn(BoardTemplates.Portal, Board.animationsRoot);
+        end.SetModel(null, isIn);
+        var before = Effects();
+
+        end.PlayAction(direction switch
+        {
+            "Left" => SquarePosition.Left,
+            "Right" => SquarePosition.Right,
+            "Up" => SquarePosition.Up,
+            _ => SquarePosition.Down,
+        });
+
+        var sparks = Effects().Single(effect => !before.Contains(effect));
+        Assert.Equal(degrees, ((sparks.Node.Angle % 360) + 360) % 360, precision: 3);
+    }
+
+    /// <summary>The effects playing on the board's animation root, each counted once though it holds emitters of its own.</summary>
+    private static List<ParticleSystem> Effects() =>
+        [.. Board.animationsRoot.GetAllInChildren<ParticleSystem>().Where(effect => effect.Node.Parent == Board.animationsRoot && effect.Node.ActiveInHierarchy)];
+
     [Fact]
     public void AContainerOffItsSquareIsReportedAndPutBack()
     {

@@ -31,7 +31,8 @@ public sealed class GeneratedReplacement(ContainerManager manager)
         }
         foreach (var layer in container.obstacles.ToList())
         {
-            controller?.obstacleControllers.GetValueOrDefault(layer)?.PrepareForGeneratedReplacement(this);
+            if (controller?.obstacleControllers.GetValueOrDefault(layer) is { } layerController)
+                PrepareObstacleForGeneratedReplacement(layerController);
             CollectObstacle(layer);
             completionActions.Add(() => ObstacleManager.Instance.CompleteGeneratedReplacement(square.pos, layer.type));
         }
@@ -62,6 +63,9 @@ public sealed class GeneratedReplacement(ContainerManager manager)
         else
             AddTarget(type.GetTargetType(), 1);
     }
+
+    /// <summary>Lets a layer's controller add what it alone knows it owes, such as a chest's coins still to fly.</summary>
+    public void PrepareObstacleForGeneratedReplacement(ObstacleController controller) => controller.PrepareForGeneratedReplacement(this);
 
     public void CollectObstacle(ObstacleModel layer)
     {
