@@ -103,6 +103,26 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     }
 
     [Fact]
+    public void TheCleanUpKeepsTheCataloguedVersionRemovesEmptyFoldersAndTellsWhatItFreed()
+    {
+        AddBundle("needed", isRequired: true);
+        Publish();
+        Launch();
+        BundleHash current = BundleCache.Versions("needed").Single();
+        BundleHash old = BundleHash.Parse("0123456789abcdef0123456789abcdef");
+        Assert.True(BundleCache.Store(new BundleIdentity("needed", old), new byte[64]));
+        Directory.CreateDirectory(Path.Combine(BundleCache.Folder, "emptied"));
+        Records.Clear();
+
+        Launch();
+
+        Assert.Equal([current], BundleCache.Versions("needed"));
+        Assert.DoesNotContain("emptied", BundleCache.Names());
+        var cleared = Records.Single(record => record.Message == "Asset Bundle cache clear completed");
+        Assert.True(Convert.ToInt64(cleared.Extra!["spaceFreed"]) >= 64);
+    }
+
+    [Fact]
     public void RequestsShareOneDownloadAndHoldTheBundleUntilEachKeyIsReleased()
     {
         AddBundle("extra");
@@ -236,6 +256,24 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         StepSeconds(1);
 
         Assert.Equal((false, true), (Bundles.IsDownloadRequired("from_10"), Bundles.IsDownloadRequired("from_11")));
+    }
+
+    [Fact]
+    public void TheInGameCheckAsksNothingOffline()
+    {
+        Release.Add(new CatalogueEntry("soon") { Requirement = CatalogueRequirement.Never, InGamePrefetchRequirement = new((int)RequirementType.Level, Value: 0) }, []);
+        Publish();
+        Launch();
+        IsOnline = false;
+        Launch();
+        Host.Requests.Clear();
+
+        Assert.False(Services.Resolve<ConnectionManager>().HasInternet);
+        Services.Resolve<InGameAssetBundleChecker>().CheckAndLoadAssets();
+        StepSeconds(1);
+
+        Assert.Empty(Host.Requests);
+        Assert.Empty(Bundles.GetLoadingBundleRequirements());
     }
 
     private string[]? Words(string bundle) => Answer<string[]?>(answer => Bundles.LoadAsset(bundle, "Words", answer));
