@@ -125,6 +125,34 @@ public sealed class SpawningTests : LevelFixture
         Assert.Equal((1, 1), (LimitManager.Instance.GetLevelCount(DropType.Color4), LimitManager.Instance.GetBoardCount(DropType.Color4)));
     }
 
+    /// <summary>A wall under the entry or over the exit shuts the portal; a layer that can move travels with its drop and is counted once.</summary>
+    [Theory]
+    [InlineData("p StrawDown", "empty", false)]
+    [InlineData("p", "empty StrawUp", false)]
+    [InlineData("p Jelly1", "empty", true)]
+    public void APortalPassesOnlyBetweenOpenSidesAndCarriesWhatCanMove(string entry, string exit, bool passes)
+    {
+        Play($"""
+            goals: t=9
+            spawn: marked
+            portals:
+              - 0,0 to 2,0
+            board: |
+              e _ x
+            legend:
+              e: {entry}
+              x: {exit}
+            """);
+        bool hasJelly = entry.Contains("Jelly1");
+        int jellies = LimitManager.Instance.GetLevelCount(ObstacleType.Jelly1);
+
+        Fill();
+
+        Assert.Equal(passes ? (DropType.None, DropType.Color4) : (DropType.Color4, DropType.None), (DropAt(0, 0), DropAt(2, 0)));
+        Assert.Equal(passes && hasJelly, At(2, 0).HasObstacleType(ObstacleType.Jelly1));
+        Assert.Equal((1, jellies), (LimitManager.Instance.GetLevelCount(DropType.Color4), LimitManager.Instance.GetLevelCount(ObstacleType.Jelly1)));
+    }
+
     [Fact]
     public void AWonLevelRainsOnlyTheFourEverydayColoursWhateverItsOwnAndNeverTheSameTwiceAtAPoint()
     {
