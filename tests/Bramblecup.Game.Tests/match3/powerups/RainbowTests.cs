@@ -128,8 +128,9 @@ public sealed class RainbowTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.LadybugJar));
     }
 
+    /// <summary>Every square is hit, and every wall that can break does, far from the pair too.</summary>
     [Fact]
-    public void TwoRainbowsHitEverySquare()
+    public void TwoRainbowsHitEverySquareAndBreakEveryWall()
     {
         Play("""
             goals: Rainbow=9 b=99
@@ -138,13 +139,16 @@ public sealed class RainbowTests : LevelFixture
               b g y r b
               g y r b g
               y r R R y
-              r b g y r
+              w b g y r
               b g y r b
+            legend:
+              w: r StrawUp
             """);
 
         Swap(2, 2, 3, 2);
 
         Assert.Equal(25, Board.Count(square => square.IsEmpty()));
+        Assert.Empty(WallManager.Instance.wallControllers);
         Assert.Equal(BoardState.Unlocked, State);
     }
 
