@@ -195,6 +195,27 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     /// <summary>
+    /// The one swap of the board moves the red drop up into the top row's end; it is not offered once that square is locked, nor when
+    /// the drops that would wait for it are power-ups.
+    /// </summary>
+    [Theory]
+    [InlineData("r r y|g b r", false, 1)]
+    [InlineData("r r y|g b r", true, 0)]
+    [InlineData("B B y|g b B", false, 0)]
+    public void ASwapHintNeedsAFreeTargetAndPlainDropsWaitingForIt(string rows, bool isTargetLocked, int count)
+    {
+        Play("colors: b g y r p\nboard: |\n  " + rows.Replace("|", "\n  "));
+        if (isTargetLocked)
+            BoardManager.Instance.LockSquare(Pos(2, 1), "Test");
+
+        var hints = HintManager.Instance.FindAllSwapHints();
+
+        Assert.Equal(count, hints.Count);
+        Assert.All(hints, hint => Assert.Equal((Pos(2, 1), Pos(2, 0)), (hint.mainPos, hint.primaryPos)));
+        Assert.Equal(count > 0, HintManager.Instance.AnySwapLeft());
+    }
+
+    /// <summary>
     /// A board whose hints all fail to start (here no drop has a view to move) gives up on each turn of the cycle with one error, and
     /// the cycle goes on to its next turn rather than asking for a shuffle.
     /// </summary>

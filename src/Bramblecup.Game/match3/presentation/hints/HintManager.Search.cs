@@ -39,6 +39,7 @@ public sealed partial class HintManager
     /// <summary>The best swap into each square, for the squares that have one.</summary>
     public List<FittedHintTemplate> FindAllSwapHints()
     {
+        CacheHintSquares();
         List<FittedHintTemplate> hints = [];
         foreach (var square in BoardManager.Instance)
         {
@@ -50,8 +51,19 @@ public sealed partial class HintManager
     }
 
     /// <summary>Whether a swap into some square would complete one of the templates.</summary>
-    public bool FindAnySwap(IReadOnlyList<MatchTemplate> templates) =>
-        BoardManager.Instance.Any(square => FitHintTemplate(square.pos, templates) != null);
+    public bool FindAnySwap(IReadOnlyList<MatchTemplate> templates)
+    {
+        CacheHintSquares();
+        return BoardManager.Instance.Any(square => FitHintTemplate(square.pos, templates) != null);
+    }
+
+    /// <summary>Notes once per search which squares may take part in a swap's match, so that the placements only look it up.</summary>
+    public void CacheHintSquares()
+    {
+        squareValidityCache.Clear();
+        foreach (var square in BoardManager.Instance)
+            squareValidityCache[square.pos.hash] = !BoardManager.Instance.IsLocked(square.pos) && MatchableAt(square.pos) != null;
+    }
 
     public ComboHint? FindComboHint() => FindAllComboHints().MaxBy(combo => combo.priority);
 
@@ -69,7 +81,7 @@ public sealed partial class HintManager
         return new HintPositions(hint.mainPos, hint.primaryPos, match.FindAll(square => square != hint.mainPos));
     }
 
-    /// <summary>The first of the templates that a swap into the square would complete.</summary>
+    /// <summary>The first of the templates that a swap into the square would complete, by the squares <see cref="CacheHintSquares"/> noted.</summary>
     public FittedHintTemplate? FitHintTemplate(SquarePosition position, IReadOnlyList<MatchTemplate> templates)
     {
         if (BoardManager.Instance.IsLocked(position) || !position.Square.IsSwappable() || WallManager.Instance.IsSingleWall(position))
@@ -107,7 +119,7 @@ public sealed partial class HintManager
             : null;
 
     /// <summary>One of the equal drops that fill the whole template but for the square itself; none if they do not.</summary>
-    private static DropModel? WaitingDrop(MatchTemplate template, SquarePosition offset, SquarePosition position)
+    private DropModel? WaitingDrop(MatchTemplate template, SquarePosition offset, SquarePosition position)
     {
         DropModel? reference = null;
         foreach (var cell in template.positions)
@@ -116,7 +128,8 @@ public sealed partial class HintManager
                 continue;
 
             var square = SquarePosition.New(position.col + cell.col - offset.col, position.row + cell.row - offset.row);
-            if (MatchableAt(square) is not { } drop || BoardManager.Instance.IsLocked(square) || !drop.IsMatch(reference ??= drop))
+            if (!BoardManager.Instance.ValidatePosition(square) || !squareValidityCache.GetValueOrDefault(square.hash)
+                || square.Square.Drop is not { } drop || !drop.IsMatch(reference ??= drop))
                 return null;
         }
 

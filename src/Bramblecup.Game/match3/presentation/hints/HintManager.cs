@@ -37,6 +37,9 @@ public sealed partial class HintManager : Match3Manager<HintManager>
 
     private Func<FittedHintTemplate, HintPositions>? _swapSquares;
 
+    /// <summary>By square number, whether the square may take part in a swap's match; rebuilt by each swap search.</summary>
+    private readonly Dictionary<int, bool> squareValidityCache = [];
+
     /// <summary>The hints of the present idle period, or none before the first.</summary>
     public HintData? currentHintData { get; private set; }
 
@@ -258,16 +261,18 @@ public sealed partial class HintManager : Match3Manager<HintManager>
         hints.HighrollHints.AddRange(swaps.Where(hint => hint.template.priority > BestPlainPriority));
         hints.LowrollHints.AddRange(swaps.Where(hint => hint.template.priority <= BestPlainPriority));
         hints.PowerupHints.AddRange(FindAllPowerUpHints());
-        // Apart only on a help level: elsewhere the help lists would hold every hint and hide the power-ups behind the plain swaps.
-        if (_isHelpLevel)
-        {
-            hints.HelpLevelComboHints.AddRange(hints.ComboHints.Where(combo => IsHelpDrop(combo.primary)));
-            hints.HelpLevelHighrollHints.AddRange(hints.HighrollHints.Where(hint => IsHelpDrop(hint.primaryPos)));
-            hints.HelpLevelLowrollHints.AddRange(hints.LowrollHints.Where(hint => IsHelpDrop(hint.primaryPos)));
-        }
-
+        hints.HelpLevelComboHints.AddRange(FilterForHelpLevel(hints.ComboHints, combo => combo.primary));
+        hints.HelpLevelHighrollHints.AddRange(FilterForHelpLevel(hints.HighrollHints, hint => hint.primaryPos));
+        hints.HelpLevelLowrollHints.AddRange(FilterForHelpLevel(hints.LowrollHints, hint => hint.primaryPos));
         return hints;
     }
+
+    /// <summary>
+    /// The hints that move a help drop. Off a help level there are none: were every hint kept there, the help lists would always win
+    /// and hide the power-ups behind the plain swaps.
+    /// </summary>
+    private IEnumerable<T> FilterForHelpLevel<T>(List<T> hints, Func<T, SquarePosition> mover) =>
+        _isHelpLevel ? hints.Where(hint => IsHelpDrop(mover(hint))) : [];
 
     private static bool IsHelpDrop(SquarePosition position) => position.Square.Drop?.type.IsHelpDrop() == true;
 }
