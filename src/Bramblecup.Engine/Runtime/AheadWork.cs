@@ -17,6 +17,9 @@ public sealed class AheadWork<T>
     /// <summary>Whether a thread has begun the work, a worker or the one that asked for the result.</summary>
     public bool IsTaken => Volatile.Read(ref _isTaken) != 0;
 
+    /// <summary>Whether the work has ended, with its result or its failure: <see cref="Result"/> then waits for nothing.</summary>
+    public bool IsDone => _done.Task.IsCompleted;
+
     /// <summary>Queues the work for the pool's workers.</summary>
     public static AheadWork<T> Start(Func<T> work) => Start(work, static ahead => ThreadPool.UnsafeQueueUserWorkItem(TakeOnWorker, ahead, preferLocal: false));
 

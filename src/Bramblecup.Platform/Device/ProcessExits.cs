@@ -32,13 +32,16 @@ public static class ProcessExits
 
     private static readonly Lock Writing = new();
     private static string? _runFile;
-    private static bool _isWatchingCrashes;
+    private static bool _isWatchingProcess;
     // Of a class, as the start's other work ahead is: over a value type, each of its methods would be compiled anew in every start.
     private static AheadWork<string>? _marking;
 
     /// <summary>
     /// Marks a run as begun, after closing the one before it if that left no word of its end. The record is read and written on a
-    /// worker, since the first scene waits for nothing of it; whatever reads or ends the record later waits for that first.
+    /// worker, since the first scene waits for nothing of it; whatever reads or ends the record later waits for that first. A start
+    /// that follows another in the same process (the engine started anew, as tests do) marks its run only once the one before it
+    /// is marked, so the earlier run is in the record to be closed, however late a worker came to it. A process that ends without
+    /// quitting, as a killed window's does, still leaves its mark.
     /// </summary>
     public static void RunStarted()
     {
@@ -47,14 +50,20 @@ public static class ProcessExits
         lock (Writing)
         {
             _runFile = file;
-            _marking = AheadWork<string>.Start(() => MarkRunning(file, now));
+            var before = _marking;
+            _marking = AheadWork<string>.Start(() =>
+            {
+                before?.Result();
+                return MarkRunning(file, now);
+            });
         }
 
         Application.Quitting += () => RunEnded(ExitSelf);
-        if (!_isWatchingCrashes)
+        if (!_isWatchingProcess)
         {
-            _isWatchingCrashes = true;
+            _isWatchingProcess = true;
             AppDomain.CurrentDomain.UnhandledException += (_, _) => RunEnded(Crash);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => WaitForMarking();
         }
     }
 

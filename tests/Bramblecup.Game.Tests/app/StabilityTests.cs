@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bramblecup.Tests.Save;
 using Vexmoor.DeviceQualityModule;
 using Vexmoor.StabilityModule;
@@ -6,6 +7,9 @@ namespace Bramblecup.Tests.App;
 
 public sealed class StabilityTests : EngineTest
 {
+    /// <summary>How long, in real time, a test waits for a worker to read the record: far longer than it takes on the busiest machine.</summary>
+    private static readonly TimeSpan ReportPatience = TimeSpan.FromSeconds(30);
+
     [Fact]
     public void OnlyTheRunsSecondLowMemoryNoticeIsLoggedWhileEachIsCountedInThePreferences()
     {
@@ -59,14 +63,17 @@ public sealed class StabilityTests : EngineTest
     }
 
     /// <summary>
-    /// A run that quits ends by its own choice at its quit; one that is killed is found so by the next start. The start's record is
-    /// written on a worker, so a quit in the run's first frame waits for it rather than finding the run before still under way.
+    /// A run that quits ends by its own choice at its quit; one that is killed is found so by the next start. The record is read and
+    /// written on workers, so a quit in the run's first frame waits for it rather than finding the run before still under way, and a
+    /// start right after another still finds the one before it. The report comes a frame after the start at the earliest, once a
+    /// worker has read the record, which a busy machine can take many frames to do: the test waits for the report, not for a frame.
     /// </summary>
     [Theory]
     [InlineData(true, "ExitSelf", 3)]
     [InlineData(true, "ExitSelf", 0)]
     [InlineData(false, "Signaled", 3)]
-    public void AFrameAfterTheStartHowThePreviousRunEndedIsReported(bool quits, string reason, int frames)
+    [InlineData(false, "Signaled", 0)]
+    public void AfterTheStartHowThePreviousRunEndedIsReported(bool quits, string reason, int frames)
     {
         StartRun();
         Step(frames);
@@ -85,7 +92,10 @@ public sealed class StabilityTests : EngineTest
             Step();
             Assert.DoesNotContain("ApplicationExitInfo", records.Messages);
 
-            Step();
+            var waited = Stopwatch.StartNew();
+            while (!records.Messages.Contains("ApplicationExitInfo") && waited.Elapsed < ReportPatience)
+                Step();
+
             var extra = records.Records.Single(record => record.Message == "ApplicationExitInfo").Extra!;
             Assert.Equal((reason, quits ? endedAt : foundAt), (extra["exitReason"], extra["exitTimestamp"]));
         }

@@ -4,8 +4,8 @@ namespace Vexmoor.StabilityModule;
 
 /// <summary>
 /// Keeps breadcrumbs of what the game is doing in the preferences. When the previous run of the same build ended neither paused, nor
-/// unfocused, nor by quitting, they are reported as an unexpected shutdown; a frame later the system's record of how that run's process
-/// ended is reported too. It lives outside the container, for the whole process.
+/// unfocused, nor by quitting, they are reported as an unexpected shutdown; from a frame later, once a worker has read it, the system's
+/// record of how that run's process ended is reported too. It lives outside the container, for the whole process.
 /// </summary>
 public sealed class StabilityService : Component
 {
@@ -122,9 +122,17 @@ public sealed class StabilityService : Component
         }
     }
 
+    /// <summary>
+    /// Reports the record a frame after the start at the earliest, and otherwise in the first frame after the worker has read it:
+    /// the frames never wait for the record, and the report is never lost to a slow worker.
+    /// </summary>
     private static IEnumerator ReportPreviousExit(AheadWork<ProcessExit[]> previousExit)
     {
-        yield return null;
+        do
+        {
+            yield return null;
+        }
+        while (!previousExit.IsDone);
 
         try
         {
