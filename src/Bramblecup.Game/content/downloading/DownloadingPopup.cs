@@ -47,17 +47,12 @@ public sealed class DownloadingPopup : BasePopup
             : status.IsDownloadQueueFailed ? "ui.popup.downloading.failed"
             : "ui.popup.downloading.complete";
         var share = _isDownloading ? status.GetProgress() : 1;
-        InfoText.SetLocalizationTextKey(key, [PercentageName, $"{ShownPercent(share, _isDownloading)}"]);
+        InfoText.SetLocalizationTextKey(key, [PercentageName, $"{ShownPercent(share)}"]);
     }
 
     /// <summary>
     /// The whole percent shown for a share of the download, rounded up so that a download that has begun never reads 0 %. The share is a
-    /// float, so 0.3 × 100 lands a hair above 30: it is rounded to a thousandth first, or it would read 31. A queue still running reads
-    /// at most 99 %, as 100 % is the complete text's, and the player cannot yet close the popup.
+    /// float, so 0.3 × 100 lands a hair above 30: it is rounded to a thousandth first, or it would read 31.
     /// </summary>
-    public static int ShownPercent(float share, bool isDownloading)
-    {
-        var percent = (int)MathF.Ceiling(MathF.Round(share * 100, 3));
-        return isDownloading ? Math.Min(percent, 99) : percent;
-    }
+    public static int ShownPercent(float share) => (int)MathF.Ceiling(MathF.Round(share * 100, 3));
 }

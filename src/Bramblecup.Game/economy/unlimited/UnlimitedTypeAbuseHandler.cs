@@ -3,8 +3,6 @@ namespace Vexmoor.UnlimitedTypeModule;
 /// <summary>Logs unlimited items that run for implausibly long and, when switched on remotely, ends or shortens them.</summary>
 public sealed class UnlimitedTypeAbuseHandler : Component, IDisposable
 {
-    private const string KeyPrefix = "unlimited_type_check_";
-
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
     [Inject] private readonly PaymentManager _paymentManager = null!;
@@ -34,14 +32,14 @@ public sealed class UnlimitedTypeAbuseHandler : Component, IDisposable
     }
 
     private Params ReadParams() => new(
-        IsEnabled: _remoteConfig.GetBool(KeyPrefix + "enabled"),
-        LogThreshold: _remoteConfig.GetInt(KeyPrefix + "log_threshold_duration", 43200),
-        ExecutionThreshold: _remoteConfig.GetInt(KeyPrefix + "execution_threshold_duration", 259200),
-        PaymentThreshold: _remoteConfig.GetInt(KeyPrefix + "payment_threshold", 30),
-        PaymentDateThreshold: _remoteConfig.GetInt(KeyPrefix + "payment_date_threshold", 2592000),
-        FallbackDuration: _remoteConfig.GetInt(KeyPrefix + "fallback_duration"),
-        IncludedTypesForExecution: _remoteConfig.GetObject(KeyPrefix + "included_types_for_execution", new List<string>()),
-        IsTimeJumpControlEnabled: _remoteConfig.GetBool(KeyPrefix + "time_jump_control_enabled"));
+        IsEnabled: _remoteConfig.GetBool("unlimited_type_check_enabled", false),
+        LogThreshold: _remoteConfig.GetInt("unlimited_type_check_log_threshold_duration", 43200),
+        ExecutionThreshold: _remoteConfig.GetInt("unlimited_type_check_execution_threshold_duration", 259200),
+        PaymentThreshold: _remoteConfig.GetInt("unlimited_type_check_payment_threshold", 30),
+        PaymentDateThreshold: _remoteConfig.GetInt("unlimited_type_check_payment_date_threshold", 2592000),
+        FallbackDuration: _remoteConfig.GetInt("unlimited_type_check_fallback_duration", 0),
+        IncludedTypesForExecution: _remoteConfig.GetObject("unlimited_type_check_included_types_for_execution", new List<string>()),
+        IsTimeJumpControlEnabled: _remoteConfig.GetBool("unlimited_type_check_time_jump_control_enabled", false));
 
     private void Check()
     {

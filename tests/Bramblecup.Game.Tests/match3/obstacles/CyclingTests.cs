@@ -323,6 +323,37 @@ public sealed class CyclingTests : LevelFixture
     }
 
     /// <summary>
+    /// The board's count takes the jars, the ladybugs on uncovered drops and those still flying to a drop; the goal's count takes the
+    /// jars and every ridden drop, covered or not, but none in flight.
+    /// </summary>
+    [Fact]
+    public void LadybugsAreCountedInJarsOnDropsAndInFlightEachByItsOwnRule()
+    {
+        Play("""
+            colors: b g y r
+            goals: LadybugJar=9
+            spawn: marked
+            board: |
+              b g y r b
+              r j r a y
+              g y b b g
+            legend:
+              j: LadybugJar3
+              a: g Chain1
+            """);
+        var jars = LadybugJarManager.Instance;
+        Pos(3, 1).Square.Drop!.isBugActive = true;
+        Pos(0, 0).Square.Drop!.isBugActive = true;
+        jars.LadyBugReleased();
+        jars.LadyBugReleased();
+
+        Assert.Equal((3 + 1 + 2, 3 + 1 + 1), (jars.GetCurrentBoardLadyBugCount(), jars.GetBugDrops()));
+
+        jars.LadyBugArrived();
+        Assert.Equal(3 + 1 + 1, jars.GetCurrentBoardLadyBugCount());
+    }
+
+    /// <summary>
     /// A ladybug that turns a drop green between two green drops that are still held when it settles completes their line once they come
     /// free, though nothing else on the board moves to look at it again.
     /// </summary>
