@@ -15,6 +15,7 @@ public sealed class CandyDropController : DropController
 /// <summary>A drop that is brought down to an exit. It wobbles when it is touched.</summary>
 public abstract class CollectableDropController : DropController
 {
+    /// <summary>Only a drop at rest reacts, so that a press never cuts short its landing, a freeze or its clip off the board.</summary>
     public void OnPress()
     {
         if (animator.IsInState(DropStates.Idle))
