@@ -162,6 +162,45 @@ public sealed class BombAndFireworkTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Firework));
     }
 
+    /// <summary>
+    /// With the remote switch on, a firework that one of its own direction sets off fires across the first one's line; one set off by
+    /// the other direction keeps its own, and with the switch off nothing turns.
+    /// </summary>
+    [Theory]
+    [InlineData('H', true, 9 + 8)]
+    [InlineData('H', false, 9)]
+    [InlineData('V', true, 9 + 8)]
+    [InlineData('V', false, 9 + 8)]
+    public void AFireworkSetOffByOneOfItsOwnDirectionTurnsWhenTheSwitchIsOn(char first, bool turns, int cleared)
+    {
+        Remote("change_firework_type_enabled_value", turns);
+        var (col, row) = first == 'H' ? (0, 4) : (4, 0);
+        PlayHeld(Still(9, (col, row, first), (4, 4, 'H')));
+
+        Tap(col, row);
+
+        Assert.Equal(cleared, Empty);
+        Assert.Equal(2, Progress(TargetType.Firework));
+    }
+
+    /// <summary>A power-up that is still being merged on its square answers neither a tap nor a blast until its lock is lifted.</summary>
+    [Fact]
+    public void AMergeLockKeepsAPowerUpFromFiringUntilItIsLifted()
+    {
+        PlayHeld(Still(9, (4, 4, 'B'), (4, 6, 'B')));
+        PowerUpManager.Instance.SetMergeLock(Pos(4, 6));
+
+        Tap(4, 6);
+        Assert.Equal(0, Empty);
+        Tap(4, 4);
+        // The blast reaches the locked bomb, which stays where it is.
+        Assert.Equal((25 - 1, 1), (Empty, Progress(TargetType.Bomb)));
+
+        PowerUpManager.Instance.RemoveMergeLock(Pos(4, 6));
+        Tap(4, 6);
+        Assert.Equal(2, Progress(TargetType.Bomb));
+    }
+
     [Fact]
     public void TwoBombsClearTheNineByNineAroundTheSquareDraggedOnto()
     {
