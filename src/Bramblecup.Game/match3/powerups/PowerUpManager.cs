@@ -1,5 +1,3 @@
-using Vexmoor.Core.AssetLoader;
-
 namespace Match3;
 
 /// <summary>
@@ -10,8 +8,6 @@ namespace Match3;
 /// </summary>
 public sealed class PowerUpManager : Match3Manager<PowerUpManager>
 {
-    public const string MissileTargetCollectionPath = "MissileTargets";
-
     private const string RainbowSearchThresholdKey = "M3RainbowSearchCounterStopThreshold";
     private const string RainbowUnstableSearchKey = "M3RainbowUnstableDropSearch";
     private const string PlaneValidationIntervalKey = "plane_target_validation_interval";
@@ -24,10 +20,9 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
     private const float LoopingClipFrequencyShift = 0.5f;
     private const float SquareFlashSeconds = 0.2f;
 
-    [Inject] private readonly IAssetLoader _assetLoader = null!;
+    [Inject] private readonly Match3AssetLoader _match3AssetLoader = null!;
 
     private readonly HashSet<int> mergeLocks = [];
-    private MissileTargetCollection? _loadedTargets;
     private bool _forceTriggerEnabled = true;
     private bool _shakeActive = true;
     private bool _planeFireworkPlusComboEnabled;
@@ -60,7 +55,8 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
         _forceTriggerEnabled = remote.GetBool(ForceTriggerKey, true);
         _shakeActive = remote.GetBool(ShakeKey, true);
         _planeFireworkPlusComboEnabled = remote.GetBool(PlaneFireworkPlusKey, false);
-        MissileTargetCollection = _loadedTargets;
+        if (_match3AssetLoader.GetMissileTargetCollection() is { } targets)
+            MissileTargetCollection = targets;
     }
 
     public override void Clear()
@@ -74,12 +70,6 @@ public sealed class PowerUpManager : Match3Manager<PowerUpManager>
 
         // A combination cut off by a quit or a restart never reaches the point that ends its rumble.
         StopLoopingClip();
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _assetLoader.ReadCollection<MissileTargetCollection>(MissileTargetCollectionPath, table => _loadedTargets = MissileTargetCollection = table);
     }
 
     public bool IsShakeActive() => _shakeActive;

@@ -1,6 +1,6 @@
 namespace Match3;
 
-/// <summary>The services that shape difficulty from one level to the next.</summary>
+/// <summary>The services that shape difficulty from one level to the next, and the loader of the board's tables.</summary>
 public static class PresentationBindings
 {
     public static void Install(Container container)
@@ -9,5 +9,6 @@ public static class PresentationBindings
         container.BindService<LevelProvider>();
         container.BindService<StreakManager>();
         container.BindService<Match3ResultTracker>();
+        container.BindService<Match3AssetLoader>();
     }
 }

@@ -27,6 +27,18 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Plane));
     }
 
+    [Fact]
+    public void EveryLevelTakesThePlanesTargetTableThatTheGameReadOnceAtItsStart()
+    {
+        Play(EmptyField);
+        var loader = Services.Resolve<Match3AssetLoader>();
+
+        Assert.True(loader.IsReady());
+        Assert.NotNull(loader.GetMissileTargetCollection());
+        Assert.Same(loader.GetMissileTargetCollection(), PowerUpManager.Instance.MissileTargetCollection);
+        Assert.Equal(1, PowerUpManager.Instance.GetPlaneTargetScore(1, 1));
+    }
+
     /// <summary>A plane that takes off from water brings it to the square it lands on, though no water lies beside that square.</summary>
     [Fact]
     public void APlaneFromWaterBringsTheWaterToItsTarget()
