@@ -13,7 +13,7 @@ public sealed class DeviceQualityManager : IInitializable, IDisposable
 
     private int _lowMemoryEventCount;
 
-    public int DeviceYear { get; } = DeviceHelper.GetDeviceYear();
+    public int DeviceYear { get; init; } = DeviceHelper.GetDeviceYear();
 
     public bool IsLowQuality => DeviceYear <= LowQualityThreshold;
 

@@ -1,14 +1,18 @@
 namespace Match3;
 
 /// <summary>
-/// The soft shadow of a flying picture. During the flight it lies in a layer under all flights, further off as the flight rises.
+/// The soft shadow of a flying picture. During the flight it lies in a layer under all flights, at the offset and opacity that its
+/// curves give for the flight's progress. A low-quality device draws no shadow, though the flight still steps it.
 /// </summary>
 public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowImage) : Component
 {
-    private static readonly Curve Height = Curve.Smooth((0, 0.1f), (0.45f, 1), (1, 0));
-    private static readonly Vector2 LargestOffset = new(22, -48);
-
     private Node? _tweenRoot;
+
+    public Curve xDistanceCurve { get; set; } = Curve.Smooth((0, 2.2f), (0.45f, 22), (1, 0));
+
+    public Curve yDistanceCurve { get; set; } = Curve.Smooth((0, -4.8f), (0.45f, -48), (1, 0));
+
+    public Curve alphaCurve { get; set; } = Curve.Smooth((0, 0.09f), (0.2f, 0.23f), (0.45f, 0.3f), (0.8f, 0.2f), (1, 0));
 
     public void StartShadow()
     {
@@ -17,7 +21,7 @@ public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowIma
             return;
         _tweenRoot = Node.Parent;
         Node.SetParent(targets.tweenShadowContainer, keepWorldPose: false);
-        Node.SetActive(true);
+        Node.SetActive(!ServiceProvider.Instance.DeviceQualityManager.IsLowQuality);
         Step(0);
     }
 
@@ -26,10 +30,9 @@ public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowIma
         if (_tweenRoot == null)
             return;
 
-        float height = Height.Evaluate(t);
         shadowImage.Sprite = referenceImage.Sprite;
-        shadowImage.Alpha = 0.3f * MathF.Sqrt(Math.Max(height, 0));
-        Node.LocalPosition = _tweenRoot.LocalPosition + new Vector3(LargestOffset * height, 0);
+        shadowImage.Alpha = Math.Max(alphaCurve.Evaluate(t), 0);
+        Node.LocalPosition = _tweenRoot.LocalPosition + new Vector3(xDistanceCurve.Evaluate(t), yDistanceCurve.Evaluate(t), 0);
         Node.LocalRotation = _tweenRoot.LocalRotation;
         Node.LocalScale = _tweenRoot.LocalScale;
     }
