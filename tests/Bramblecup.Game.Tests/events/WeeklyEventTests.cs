@@ -446,6 +446,44 @@ public sealed class WeeklyEventTests : EconomyTest
         return info;
     }
 
+    /// <summary>
+    /// The main screen's bar over the stages 100, 250 and 500, as the berries come in: a head start of 0.19 of the way once there is
+    /// progress; on the way to the last stage the chest stands in for the reward, whose amount hides; with the last stage passed the
+    /// way is empty and the goal is reached. A two-figure amount takes the bigger label, and a longer one gives its size back.
+    /// </summary>
+    [Fact]
+    public void TheMainScreensBarShowsTheWayToTheNextStageUntilTheLastIsReached()
+    {
+        LaunchWith(Drop(3));
+        Get<LevelManager>().SetLevel(150);
+        Weekly.ResetEvent(3);
+        var (bar, view, _) = WeeklyEventRewardBar.Build();
+        Get<PopupManager>().DefaultCanvas!.With(view);
+        var label = bar.rewardTextLabel.Node;
+        var ownSize = label.SizeDelta;
+
+        foreach (var (score, text, progress, atTop, reached, labelSize) in new[]
+        {
+            (0, "0/100", 0f, false, false, bar.rewardText2CharSize),
+            (101, "1/150", 29.5f / 178.5f, false, false, ownSize),
+            (300, "50/250", 97.5f / 297.5f, true, false, ownSize),
+            (500, "0/0", 0f, true, true, ownSize),
+        })
+        {
+            Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.Berry, score);
+            bar.Init(WeeklyEventType.DropEvent);
+
+            Assert.Equal((score, text), (score, bar.currentCompletion.Text));
+            Assert.Equal(progress, bar.slider.Progress, 3);
+            Assert.Equal((score, atTop, !atTop, atTop), (score, bar.IsTopGoal(), bar.rewardObj.ActiveSelf, bar.topRewardObj.ActiveSelf));
+            Assert.Equal((score, atTop), (score, bar.dropTopRewardImage.ActiveSelf));
+            Assert.False(bar.redDropTopRewardImage.ActiveSelf);
+            Assert.Equal((score, !atTop), (score, label.ActiveSelf));
+            Assert.Equal((score, reached), (score, bar.GoalReached()));
+            Assert.Equal((score, labelSize), (score, label.SizeDelta));
+        }
+    }
+
     /// <summary>The main screen's bar wears the running event's skin on its countdown too: its background and its text.</summary>
     [Fact]
     public void TheRewardBarsCountdownTakesTheSkinOfTheEvent()

@@ -24,6 +24,7 @@ public sealed class WeeklyEventRewardBar : Component
     private int _topGoal;
     private List<ExchangeData> _currentRewards = [];
     private bool _isTopGoal;
+    private bool _goalReached;
     private Vector2 _originalRewardTextSize;
 
     public BarView slider { get; set; } = null!;
@@ -81,6 +82,9 @@ public sealed class WeeklyEventRewardBar : Component
 
     public bool IsTopGoal() => _isTopGoal;
 
+    /// <summary>Whether the score has reached the goal the bar shows, which happens only once the last stage is passed.</summary>
+    public bool GoalReached() => _goalReached;
+
     public bool ExcessScore() => _currentScore > _currentGoal;
 
     public Vector3 GetRewardPosition() => rewardImage.Node.Position;
@@ -91,7 +95,7 @@ public sealed class WeeklyEventRewardBar : Component
 
     public void Init(WeeklyEventType eventType)
     {
-        _isTopGoal = false;
+        _isTopGoal = _goalReached = false;
         _eventInfo = _weeklyEventManager.GetEventInfo(eventType);
         if (_eventInfo is null)
             return;
@@ -100,6 +104,7 @@ public sealed class WeeklyEventRewardBar : Component
         _currentScore = _inventoryManager.GetValue(ExchangeType.Score, (int)_eventInfo.scoreType);
         int[] thresholds = _weeklyEventManager.GetEventRewardInfos(_eventInfo, _currentScore, out _previousGoal, out _currentGoal);
         _topGoal = thresholds.FirstOrDefault();
+        _goalReached = thresholds.Length > 0 && _currentScore >= _currentGoal;
         Refresh(eventType);
     }
 

@@ -36,7 +36,7 @@ public class NormalTargetView : TargetView
         if (targetModel is not { } target)
             return;
 
-        targetItemViewUI.SetDropType(target.targetType);
+        targetItemViewUI.SetDropType(target);
         targetText.Text = (target.goal - target.current).ToString();
         targetText.Node.SetActive(target.goal != target.current);
         completeImage.Node.SetActive(target.goal == target.current);

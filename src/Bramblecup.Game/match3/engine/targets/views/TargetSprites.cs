@@ -80,19 +80,22 @@ public static class TargetSprites
         [TargetType.SlotMachine] = "icons/goal_slot_machine",
     };
 
-    /// <summary>Items that fly as something other than their goal's picture.</summary>
+    /// <summary>Items that fly as something other than their goal's picture: an ice cream leaves its square as its last scoop.</summary>
     private static readonly Dictionary<TargetType, string> FlightPictures = new()
     {
         [TargetType.Almond] = "drops/almond",
+        [TargetType.IceCream] = "obstacles/icecream1",
+        [TargetType.IceCreamSpecial] = "obstacles/icecreamspecial1",
     };
 
     public static Sprite? Of(TargetType type) => Pictures.TryGetValue(type, out string? name) ? Art.Sprite(name) : null;
 
-    public static Sprite? InFlight(TargetType type, bool isBerry)
+    /// <summary>The picture of a goal on the panel, or on its way there; the drop event's red goal is its berry in both.</summary>
+    public static Sprite? Of(TargetType type, bool isTween, bool isBerry)
     {
         if (isBerry && type == TargetType.Color1)
             return Art.Sprite("drops/berry");
-        return FlightPictures.TryGetValue(type, out string? name) ? Art.Sprite(name) : Of(type);
+        return isTween && FlightPictures.TryGetValue(type, out string? name) ? Art.Sprite(name) : Of(type);
     }
 
     /// <summary>The smoothie made of a colour, where one is drawn.</summary>
