@@ -1,3 +1,4 @@
+using Bramblecup.Platform.AppServices;
 using Vexmoor.UnlimitedTypeModule;
 
 namespace Match3.Tests;
@@ -50,6 +51,24 @@ public sealed class LevelFlowTests : LevelFixture
         Flow.LockUserActions(ActionLock.Swap);
         Flow.UnlockUserActions(ActionLock.Swap);
         Assert.Equal(BoardState.Fail, State);
+    }
+
+    [Theory]
+    [InlineData("true", "Lock")]
+    [InlineData("false", null)]
+    public void TheCrashReportFollowsTheBoardWhileAskedAndAlwaysHearsHowItEnds(string track, string? locked)
+    {
+        Remote("track_board_lock_unlock_states", track);
+        Play(RedLine);
+        var keys = Services.Resolve<AppServicesKit>().CrashReports.Keys;
+        keys.Remove("Match3State");
+
+        Flow.LockUserActions(ActionLock.Swap);
+        Assert.Equal(locked, keys.GetValueOrDefault("Match3State"));
+
+        Flow.UnlockUserActions(ActionLock.Swap);
+        Flow.FailLevel();
+        Assert.Equal("Fail", keys["Match3State"]);
     }
 
     [Theory]
