@@ -155,4 +155,33 @@ public sealed class ReleasingTests : LevelFixture
         Pool.Despawn(sponge);
         Assert.False(TargetManager.Instance.HasCommit(commit));
     }
+
+    [Fact]
+    public void AToasterHitAgainBeforeItsLoafFliesCountsOnlyTheLatestLoafAndOneTakenAwayIdleStillCountsOne()
+    {
+        Play("""
+            colors: b g y r
+            goals: Breadster=5
+            board: |
+              . . . .
+              . t . t
+              . . . .
+            legend:
+              t: BreadsterSingle
+            """);
+        var toaster = (BreadsterObstacleController)ContainerAt(1, 1).obstacleControllers.Values.Single();
+
+        toaster.Animate(null, null, null);
+        int first = toaster.TemporaryCommitId;
+        toaster.Animate(null, null, null);
+        Assert.False(TargetManager.Instance.HasCommit(first));
+        StepUntil(() => !AnimationTracker.Instance.IsAnyPlaying() && toaster.TemporaryCommitId == TargetManager.NoCommit);
+        Step(120);
+        Assert.Equal(1, Progress(TargetType.Breadster));
+
+        var replacement = new GeneratedReplacement(ContainerManager.Instance);
+        replacement.RemoveContainerAt(At(3, 1));
+        replacement.Complete();
+        Assert.Equal(2, Progress(TargetType.Breadster));
+    }
 }
