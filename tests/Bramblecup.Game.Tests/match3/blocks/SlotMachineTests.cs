@@ -50,6 +50,28 @@ public sealed class SlotMachineTests : LevelFixture
     }
 
     [Fact]
+    public void AMoveCountedBeforeTheBoardRestsRunsTheRegainOfTheMoveBeforeFirstAndNoneRegainsOnceTheLevelIsLost()
+    {
+        Play(Machine);
+        Hammer();
+        Hammer();
+        Hammer();
+
+        LimitManager.Instance.TriggerMove();
+        Assert.Equal(1, Durability);
+        LimitManager.Instance.TriggerMove();
+        Assert.Equal(2, Durability);
+        Settle();
+        Assert.Equal(3, Durability);
+
+        Hammer();
+        StateManager.Instance.SetState(BoardState.Fail);
+        LimitManager.Instance.TriggerMove();
+        Settle();
+        Assert.Equal(2, Durability);
+    }
+
+    [Fact]
     public void AMachineInTheFirstStageOfALevelInStagesRegainsToo()
     {
         Play("""
