@@ -111,6 +111,10 @@ public sealed partial class MessageManager
         return message.State != MessageState.Deleted;
     }
 
+    /// <summary>
+    /// Every handler hears the page, even after one before it has failed: a message is announced only once, so a feature that missed
+    /// its kind here, such as the clan's system messages, would never see those messages.
+    /// </summary>
     private void Announce(List<ZephMessageInfo> arrivals)
     {
         foreach (Action<List<ZephMessageInfo>> handler in Delegate.EnumerateInvocationList(MessageArrived))
