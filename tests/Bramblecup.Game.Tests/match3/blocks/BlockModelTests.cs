@@ -98,6 +98,26 @@ public sealed class BlockModelTests : LevelFixture
         Assert.True(cake.CheckTriggerSource(TriggerSource.Neighbor, 3, DropType.Color1));
     }
 
+    /// <summary>Each power-up hits a bucket once, whatever its blast reaches again; a match beside it or a hammer hits it every time.</summary>
+    [Fact]
+    public void ABucketTakesEachPowerUpOnceAndEveryMatchBesideIt()
+    {
+        var bucket = BlockModelFactory.CreateIceBucketBlock(Pos(2, 7), itemAmount: 2, durability: 3);
+
+        Assert.Equal(
+            [true, false, true, true, true, false, false],
+            new[]
+            {
+                bucket.CheckTriggerSource(TriggerSource.PowerUp, 5, DropType.Bomb),
+                bucket.CheckTriggerSource(TriggerSource.PowerUp, 5, DropType.Bomb),
+                bucket.CheckTriggerSource(TriggerSource.PowerUp, 6, DropType.FireworkVertical),
+                bucket.CheckTriggerSource(TriggerSource.Neighbor, 7, DropType.Color1),
+                bucket.CheckTriggerSource(TriggerSource.Neighbor, 7, DropType.Color1),
+                bucket.CheckTriggerSource(TriggerSource.Neighbor, 5, DropType.Color1),
+                bucket.CheckTriggerSource(TriggerSource.Match, 8, DropType.Color1),
+            });
+    }
+
     [Fact]
     public void OnlyKindsWithRecordsOfTheirOwnAreSpecial() =>
         Assert.Equal(

@@ -64,6 +64,22 @@ public sealed class IceBucketTests : LevelFixture
         Assert.Equal(24, frozen.Count);
     }
 
+    /// <summary>A bucket in the corner has room for few gnomes; those that find none count for the goal at once, and the shortfall is logged.</summary>
+    [Fact]
+    public void GnomesThatFindNoRoomCountForTheGoalAtOnce()
+    {
+        Play(Yard.Replace("goals: Gnome=2", "goals: Gnome=20").Replace("b g y U U b g y", "U U y b g b g y")
+            .Replace("g y b U U y b g", "U U b g y y b g").Replace("amount=2", "amount=12"));
+
+        BlockManager.Instance.DecreaseBlockDurability(Pos(0, 4), TriggerSource.Hammer, IdGenerator.GetNewId());
+        StepSeconds(1);
+
+        Assert.InRange(Gnomes.gnomes.Count, 1, 9);
+        Assert.Equal(12 - Gnomes.gnomes.Count, Progress(TargetType.Gnome));
+        Assert.All(Gnomes.gnomes.Keys, gnome => Assert.True(gnome.type is GnomeType.Gnome2x1H or GnomeType.Gnome2x1V));
+        Assert.Contains(TakeErrors(), error => error.Contains("Skipped 2 or more gnomes at: [0,4]"));
+    }
+
     [Fact]
     public void TheRingsKeepToTheBoard()
     {
