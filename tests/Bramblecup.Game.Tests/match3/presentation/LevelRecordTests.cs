@@ -44,6 +44,52 @@ public sealed class LevelRecordTests : LevelFixture
         Assert.Equal([halfWay], sentAt);
     }
 
+    /// <summary>
+    /// The goals' completion noted at each checkpoint, here a hundredth a move: with 25 moves at 12 (12.5 to even), 15, 16 (16.5 to even),
+    /// 19 and five before the end; with 10 the half-way and the five-before marks share move 5; with 2 the 60 and 66 % marks give way to
+    /// the half-way one.
+    /// </summary>
+    [Theory]
+    [InlineData(25, "050=0.120 060=0.150 066=0.160 075=0.190 last5=0.200")]
+    [InlineData(10, "050=0.050 060=0.060 066=0.070 075=0.080 last5=0.050")]
+    [InlineData(2, "050=0.010 075=0.020")]
+    public void TheGoalsCompletionIsNotedAtEachCheckpointAndReportedInItsOrder(int moves, string expected)
+    {
+        Play(Level(moves).Replace("colors: b g y r", "colors: b g y r\ngoals: b=100"));
+        LogManager.AddLogger(_actions);
+        var goal = TargetManager.Instance.currentTargets.Single();
+        for (var move = 1; move <= moves; move++)
+        {
+            goal.current = move;
+            MetricsManager.Instance.RecordMove();
+        }
+
+        MetricsManager.Instance.SendLevelFailLogs();
+
+        var fail = _actions.Records.Last(record => record.ActionId == LogConstants.M3_LEVEL_FAIL);
+        var checkpoints = fail.Extra!.Where(pair => pair.Key.StartsWith("targetRatio_", StringComparison.Ordinal))
+            .Select(pair => $"{pair.Key["targetRatio_".Length..]}={pair.Value}");
+        Assert.Equal(expected, string.Join(' ', checkpoints));
+    }
+
+    /// <summary>The first two levels of the line report a win under their own id as well, before the line's record.</summary>
+    [Theory]
+    [InlineData(1, new[] { LogConstants.M3_LEVEL1_SUCCESS, LogConstants.M3_LEVEL_SUCCESS })]
+    [InlineData(2, new[] { LogConstants.M3_LEVEL2_SUCCESS, LogConstants.M3_LEVEL_SUCCESS })]
+    [InlineData(3, new[] { LogConstants.M3_LEVEL_SUCCESS })]
+    public void AWinOfTheFirstLevelsIsReportedUnderTheirOwnIdsToo(int level, int[] expected)
+    {
+        Play($"level: {level}\n" + Level(20));
+        LogManager.AddLogger(_actions);
+
+        MetricsManager.Instance.SendLevelCompleteLogs();
+
+        Assert.Equal(expected, _actions.Records.Select(record => record.ActionId));
+        var win = _actions.Records[^1];
+        Assert.Equal(level, win.ItemId);
+        Assert.Contains("InternetStatus", win.Extra!.Keys);
+    }
+
     [Fact]
     public void ASecondShuffleInOneMoveIsRecordedOnceWithTheLevelsFieldsInTheirOrder()
     {

@@ -170,10 +170,15 @@ public sealed partial class MetricsManager
         return extra;
     }
 
+    /// <summary>The checkpoints in their fixed order, whichever of them was passed first.</summary>
     private LogExtra AppendTargetCompleteRatioExtras(LogExtra extra)
     {
-        foreach (var (name, ratio) in _checkpointRatios.Where(checkpoint => checkpoint.Value != 0))
-            extra[$"targetRatio_{name}"] = Text(ratio, "0.000");
+        foreach (string name in Checkpoints.Select(point => point.Name).Append(NearTheEnd))
+        {
+            if (_checkpointRatios.GetValueOrDefault(name) is var ratio and not 0)
+                extra[$"targetRatio_{name}"] = Text(ratio, "0.000");
+        }
+
         return extra;
     }
 }

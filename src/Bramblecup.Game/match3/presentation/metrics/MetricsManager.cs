@@ -4,6 +4,7 @@ namespace Match3;
 public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMoveListener
 {
     private const string HalfWay = "050";
+    private const string NearTheEnd = "last5";
     private const int LastMoves = 5;
 
     private static readonly (string Name, float Share)[] Checkpoints = [(HalfWay, 0.5f), ("060", 0.6f), ("066", 0.66f), ("075", 0.75f)];
@@ -86,7 +87,7 @@ public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMov
         }
 
         if (limit == movesMadeCount + LastMoves)
-            _checkpointRatios["last5"] = GetAvarageTargetCompleteRatio();
+            _checkpointRatios[NearTheEnd] = GetAvarageTargetCompleteRatio();
     }
 
     public void RecordShuffle()
