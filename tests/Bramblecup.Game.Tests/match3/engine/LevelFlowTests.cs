@@ -259,15 +259,22 @@ public sealed class LevelFlowTests : LevelFixture
     }
 
     [Fact]
-    public void AContinueIsDroppedWhenThePlayerHasGivenUpMeanwhile()
+    public void AContinueIsDroppedAndRefundedWhenThePlayerHasGivenUpMeanwhile()
     {
         Lose();
+        var inventory = Services.Resolve<InventoryManager>();
+        int coins = inventory.GetValue(ScoreType.Coin);
+        var offer = Offers.GetOfferInfo(1, isFree: false)!;
 
-        Offers.PurchaseOffer(Offers.GetOfferInfo(1, isFree: false)!);
+        Assert.True(Offers.PurchaseOffer(offer));
+        Assert.Equal(coins - offer.coinPrice, inventory.GetValue(ScoreType.Coin));
         Flow.MakeFailActions();
         StepSeconds(1);
 
         Assert.Equal((BoardState.Fail, 0), (State, MovesLeft));
+        Assert.Equal(coins, inventory.GetValue(ScoreType.Coin));
+        var dropped = Assert.Single(Records, record => record.Message == "Extra move grant dropped because the level is no longer awaiting continue.");
+        Assert.Equal((false, offer.moveAmount, offer.coinPrice), (dropped.Extra!["isAd"], dropped.Extra["moveAmount"], dropped.Extra["price"]));
     }
 
     [Theory]
