@@ -1,0 +1,99 @@
+using HttpStatusCode = System.Net.HttpStatusCode;
+using System.Text;
+using Bramblecup.Engine.Web;
+using Verdix;
+
+namespace Bramblecup.Personalization.Tests;
+
+/// <summary>The client's token and device token against a service that answers as each case needs.</summary>
+public sealed class TokenTests : EngineTest
+{
+    private readonly VerdixSDK _client = new() { productionApiUrl = "https://service.invalid", enableLogging = true };
+
+    public override void Dispose()
+    {
+        WebRequest.Handler = null;
+        base.Dispose();
+    }
+
+    /// <summary>Only a missing network takes the client offline; a refusal says the service is there.</summary>
+    [Theory]
+    [InlineData(null, false, false)]
+    [InlineData(HttpStatusCode.Unauthorized, false, true)]
+    [InlineData(HttpStatusCode.OK, true, true)]
+    public void ALoginGoesOfflineOnlyWhenTheServiceCannotBeReached(HttpStatusCode? answer, bool loggedIn, bool online)
+    {
+        WebRequest.Handler = new Service(answer, """{"access_token":"t1","token_type":"Bearer","expires_in":"3600"}""");
+
+        Assert.Equal(loggedIn, Await(_client.AuthenticateAsync));
+        Assert.Equal(online, _client.IsOnline);
+        Assert.Equal(!online, Lines().Contains("[Verdix] Network connection unavailable - marked as offline"));
+    }
+
+    [Fact]
+    public void AnHourLongTokenCountsAsExpiredFiveMinutesBeforeItsEnd()
+    {
+        Assert.True(_client.IsTokenExpired());
+        WebRequest.Handler = new Service(HttpStatusCode.OK, """{"access_token":"t1","expires_in":"3600"}""");
+        Assert.True(Await(_client.AuthenticateAsync));
+
+        Clock.Advance(TimeSpan.FromMinutes(55) - TimeSpan.FromSeconds(1));
+        Assert.False(_client.IsTokenExpired());
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        Assert.True(_client.IsTokenExpired());
+    }
+
+    [Fact]
+    public void SettingsThatAreNotJsonGiveNone()
+    {
+        WebRequest.Handler = new Service(HttpStatusCode.OK, "<html>down for lunch</html>");
+
+        Assert.Null(Await(_client.FetchRemoteConfigAsync));
+        Assert.Contains(Lines(), line => line.StartsWith("[Verdix] Remote config fetch error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADeviceTokenIsSentOnlyByAStartedClientAndARefusalIsLoggedWithItsAnswer()
+    {
+        var service = new Service(HttpStatusCode.BadRequest, """{"error":"unknown platform"}""");
+        WebRequest.Handler = service;
+        Assert.False(Await(() => _client.SendUserDeviceTokenAsync("p1", "push-1")));
+        Assert.Equal(0, service.Calls);
+
+        WebRequest.Handler = new Service(HttpStatusCode.OK, """{"access_token":"t1","expires_in":"3600"}""");
+        Assert.True(Await(_client.AuthenticateAsync));
+        WebRequest.Handler = service;
+        Assert.False(Await(() => _client.SendDeviceTokenAsync(new("p1", "Android", "push-1"))));
+
+        Assert.Equal(1, service.Calls);
+        Assert.Contains("[Verdix] Response: {\"error\":\"unknown platform\"}", Lines());
+        Assert.Contains(Lines(), line => line.StartsWith("[Verdix] Failed to send device token: ", StringComparison.Ordinal) && line.EndsWith(" - 400", StringComparison.Ordinal));
+        Assert.DoesNotContain(Lines(), line => line.Contains("push-1", StringComparison.Ordinal));
+    }
+
+    /// <summary>Runs an operation as a frame would, so that its awaits resume in the frames that the test steps.</summary>
+    private T Await<T>(Func<Task<T>> operation)
+    {
+        Task<T> task;
+        using (MainThread.Enter())
+            task = operation();
+        StepUntil(() => task.IsCompleted);
+        return task.Result;
+    }
+
+    private List<string> Lines() => [.. Log.Select(entry => entry.Text)];
+
+    /// <summary>Answers every request with one status and body, or, with no status, as a network that is not there.</summary>
+    private sealed class Service(HttpStatusCode? status, string body) : HttpMessageHandler
+    {
+        public int Calls { get; private set; }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Calls++;
+            return status is { } code
+                ? Task.FromResult(new HttpResponseMessage(code) { Content = new StringContent(body, Encoding.UTF8) })
+                : throw new HttpRequestException("No route to host");
+        }
+    }
+}
