@@ -208,12 +208,20 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.All(machine.Node.GetAllInChildren<SpriteRenderer>(includeInactive: true), sprite => Assert.InRange(sprite.SortingOrder, 0, 6));
     }
 
-    [Fact]
-    public void ACoinMachinePaysItsCoinsToTheCoinGoal()
+    /// <summary>The remote count sets the shower; a tip level's coins fly without counting, and without a coin goal none are thrown.</summary>
+    [Theory]
+    [InlineData("", "Coin=20", null, 9)]
+    [InlineData("", "Coin=20", 10, 10)]
+    [InlineData("", "Coin=20", 0, 0)]
+    [InlineData("type: Tip\n", "Coin=20", null, 0)]
+    [InlineData("", "b=20", null, -1)]
+    public void ACoinMachinePaysItsCoinsToTheCoinGoal(string type, string goal, int? remoteCount, int paid)
     {
-        Play("""
-            colors: b g y
-            goals: Coin=20
+        if (remoteCount is { } count)
+            Remote(CoinSlotMachineBlockController.CoinCountRemoteKey, count);
+        Play($$"""
+            {{type}}colors: b g y
+            goals: {{goal}}
             board: |
               b g y b g y
               g C C C y b
@@ -229,7 +237,7 @@ public sealed class SlotMachineTests : LevelFixture
         }
 
         Assert.Null(Blocks.GetBlock(Pos(1, 2)));
-        Assert.Equal(CoinSlotMachineBlockModel.DefaultCoinTweenCount, Progress(TargetType.Coin));
+        Assert.Equal(paid, TargetManager.Instance.GetTargetModel(TargetType.Coin)?.current ?? -1);
     }
 
     [Theory]
