@@ -1,0 +1,63 @@
+namespace Match3.Tests;
+
+public sealed class BoardSoundTests : LevelFixture
+{
+    private static Match3SoundManager Sounds => Match3SoundManager.Instance;
+
+    /// <summary>The clips that the move's sounds start from now until the board has been at rest for a while.</summary>
+    private List<string> ClipsUntilAtRest(Action move)
+    {
+        List<string> heard = [];
+        void Listen()
+        {
+            foreach (var source in Sounds.ActiveAudioSources)
+            {
+                if (source.Clip is { } clip && (heard.Count == 0 || heard[^1] != clip.Name))
+                    heard.Add(clip.Name);
+            }
+        }
+
+        move();
+        var until = Time.Now + 4;
+        StepUntil(() =>
+        {
+            Listen();
+            return Time.Now >= until;
+        });
+        return heard;
+    }
+
+    /// <summary>A move that fires three power-ups earns a word of praise once its cascade is over; two earn none.</summary>
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void AMoveOfThreePowerUpsIsPraised(int bombs, bool praised)
+    {
+        string row = bombs == 3 ? "b B g B y B" : "b B g B y r";
+        Play($"goals: b=99\ncolors: b g y r\nboard: |\n  g y r b g y\n  {row}\n  y r b g y r");
+
+        var heard = ClipsUntilAtRest(() => PlayerControlManager.Instance.OnSingleTap(Pos(1, 1)));
+
+        Assert.Equal(praised, heard.Exists(clip => clip is "zivWow" or "zivBravo" or "zivSuper"));
+    }
+
+    /// <summary>Matches that follow each other quickly climb the scale; after a pause the scale starts again at the bottom.</summary>
+    [Fact]
+    public void MatchSoundsClimbWhileTheyComeQuickly()
+    {
+        Play(EmptyField);
+        string Next()
+        {
+            Sounds.PlayMatchSound();
+            return Sounds.ActiveAudioSources[^1].Clip!.Name;
+        }
+
+        List<string> quick = [.. Enumerable.Range(0, 9).Select(_ => Next())];
+        StepSeconds(2.1f);
+
+        Assert.Equal(["matchNote1", "matchNote2", "matchNote3", "matchNote4", "matchNote5", "matchNote6", "matchNote7", "matchNote8", "matchNote8"], quick);
+        Assert.Equal(("matchNote1", "matchNote2"), (Next(), Next()));
+        Sounds.Clear();
+        Assert.Equal("matchNote2", Next());
+    }
+}
