@@ -367,4 +367,54 @@ public sealed class DropTests : LevelFixture
 
         Assert.DoesNotContain('r', Picture);
     }
+
+    /// <summary>
+    /// A random colour put where a drop still stands credits that drop's goal, as a shuffle's does; where every colour would match, one
+    /// of them stays all the same; a power-up put on a power-up keeps it, its picture with it, and only stops its matching.
+    /// </summary>
+    [Fact]
+    public void TheDropManagerCreditsWhatARandomColourReplacesAndNeverReplacesAPowerUp()
+    {
+        Play("""
+            colors: b g
+            goals: b=9
+            board: |
+              b g b g b
+              b b . g g
+              g b B g b
+            """);
+
+        DropManager.Instance.CreateDrop(Pos(0, 2), DropType.RandomColor);
+        DropManager.Instance.CreateDrop(Pos(2, 1), DropType.RandomColor);
+        DropManager.Instance.CreatePowerUp(Pos(2, 0), DropType.Rainbow, isFast: true, null, null);
+        Settle();
+
+        Assert.Equal(1, Progress(TargetType.Color1));
+        Assert.Contains(DropAt(2, 1), new[] { DropType.Color1, DropType.Color2 });
+        Assert.Equal((DropType.Bomb, false), (DropAt(2, 0), At(2, 0).Drop!.isMatchable));
+        Assert.Same(At(2, 0).Drop, ContainerAt(2, 0).dropController!.model);
+        Assert.Equal("", Board.PrintLocks());
+    }
+
+    /// <summary>
+    /// What the missing-goal check counts of a kind: what is on the board, with an endless supply where a spawn point can still make it
+    /// and no limit caps it, and otherwise the limit's quota left.
+    /// </summary>
+    [Theory]
+    [InlineData("spawn", "", 1)]
+    [InlineData("pattern=cups", "patterns:\n  cups: .*5 Teacup\n", 5001)]
+    [InlineData("pattern=cups", "patterns:\n  cups: .*5 Teacup\nlimits:\n  Teacup: level=3\n", 3)]
+    public void TheDropsOfAKindStillToBeHadAreThoseOnTheBoardAndWhatItsSpawnPointsOrItsLimitLeave(string spawnPoint, string supply, int count)
+    {
+        Play("""
+            goals: Teacup=1
+            board: |
+              k . .
+              . T .
+              . . x
+            legend:
+            """ + $"\n  k: {spawnPoint}\n" + supply);
+
+        Assert.Equal(count, DropManager.Instance.GetSingleDropCount(DropType.Teacup));
+    }
 }
