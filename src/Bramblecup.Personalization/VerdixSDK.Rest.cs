@@ -187,6 +187,15 @@ public sealed partial class VerdixSDK
 
     private async Task<RestOutcome> SendToAsync(HttpMethod method, string url, string? body, bool withAuthorization, int timeoutSeconds)
     {
+        string token = jwtToken;
+        using var request = StartRequest(method, url, body, withAuthorization ? token : null, timeoutSeconds);
+        await Bramblecup.Engine.Routines.Wait.AsTask(request);
+        return OutcomeOf(request, withAuthorization ? token : null);
+    }
+
+    /// <summary>Starts one request to the service, with the token as its bearer when one is given.</summary>
+    private static WebRequest StartRequest(HttpMethod method, string url, string? body, string? token, int timeoutSeconds)
+    {
         ByteArrayContent? content = null;
         if (method != HttpMethod.Get)
         {
@@ -196,13 +205,17 @@ public sealed partial class VerdixSDK
         }
 
         var timeout = TimeSpan.FromSeconds(timeoutSeconds);
-        using var request = new WebRequest(url) { Method = method, Content = content, ConnectTimeout = timeout, AnswerTimeout = timeout };
-        string token = jwtToken;
-        if (withAuthorization)
+        var request = new WebRequest(url) { Method = method, Content = content, ConnectTimeout = timeout, AnswerTimeout = timeout };
+        if (token is not null)
             request.Headers["Authorization"] = "Bearer " + token;
         request.Start();
-        await Bramblecup.Engine.Routines.Wait.AsTask(request);
-        if (withAuthorization && request.Result == WebResult.ProtocolError && request.ResponseCode == Unauthorized)
+        return request;
+    }
+
+    /// <summary>What an ended request brought back; a refusal of the token it bore has the token renewed.</summary>
+    private RestOutcome OutcomeOf(WebRequest request, string? token)
+    {
+        if (token is not null && request.Result == WebResult.ProtocolError && request.ResponseCode == Unauthorized)
             ForgetRefusedToken(token);
         // A refusal's answer says why, for the log.
         return new RestOutcome(request.Result, request.Error, request.ResponseCode,

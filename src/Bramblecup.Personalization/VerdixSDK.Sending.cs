@@ -14,6 +14,9 @@ public sealed partial class VerdixSDK
     public const int BatchSize = 100;
 
     private const int EventTimeout = 10;
+
+    /// <summary>How long a quit waits for the service to take its last event: the common answer takes a moment, a hanging service no longer.</summary>
+    private static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(3);
     private const int HealthTimeout = 5;
     private const int BulkTimeout = 30;
     private const float PauseBetweenBatches = 0.1f;
@@ -360,6 +363,58 @@ public sealed partial class VerdixSDK
         catch (JsonException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Sends the last event of a run that quits. No frame follows a quit to take the answer, and the process may end before the
+    /// request is even out, so with offline mode the event is kept among the unsent first; the request is then waited for, a short
+    /// while at most, and the kept copy forgotten once the service has taken it. What the service did not take goes with the next
+    /// run's upload.
+    /// </summary>
+    private void SendAtQuit(EventData record)
+    {
+        if (!enableOfflineMode || eventStorage is null)
+        {
+            SendEventAsync(record).Forget();
+            return;
+        }
+
+        var kept = eventStorage.StoreEvent(record);
+        if (!isOnline || !hasCheckedConnectivity || jwtToken.Length == 0 || IsTokenExpired())
+        {
+            SDKLog("Event stored for offline sending: " + record.EventType);
+            return;
+        }
+
+        string token = jwtToken;
+        var request = StartRequest(HttpMethod.Post, EventApiUrl + "/events", record.ToJson(), token, EventTimeout);
+        // One still out is left to run on rather than aborted, which would wait for it all the same.
+        if (!request.WaitForEnd(QuitPatience))
+        {
+            SDKLog("Event stored for the next run, unanswered at the quit: " + record.EventType);
+            return;
+        }
+
+        using (request)
+        {
+            var outcome = OutcomeOf(request, token);
+            if (outcome.Result == WebResult.Success)
+            {
+                eventStorage.ForgetEvent(kept);
+                SDKLog("Event sent successfully: " + record.EventType);
+                return;
+            }
+
+            LogRefusal("Failed to send event: {0} - {1}", outcome);
+            if (outcome.Result is WebResult.ConnectionError or WebResult.ProtocolError)
+            {
+                SDKLog("Event stored offline due to network error: " + record.EventType);
+                return;
+            }
+
+            // As a send in the run drops what the service cannot read, so does this one.
+            eventStorage.ForgetEvent(kept);
         }
     }
 

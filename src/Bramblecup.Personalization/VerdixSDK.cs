@@ -41,6 +41,7 @@ public sealed partial class VerdixSDK : Component
     public const float ReconnectBackoffMultiplier = 2.0f;
 
     private const int MaintenanceOdds = 1000;
+    private const string QuitReason = "quit";
 
     // Configuration, set on the scene object.
     public string appId = "";
@@ -286,7 +287,7 @@ public sealed partial class VerdixSDK : Component
     protected override void OnQuit()
     {
         if (sdkActive && !hasSentSessionEndEvent)
-            EndCurrentSession("quit");
+            EndCurrentSession(QuitReason);
     }
 
     /// <summary>Every send is refused while the client is not active.</summary>
@@ -384,7 +385,10 @@ public sealed partial class VerdixSDK : Component
         if (hasSentSessionEndEvent)
             return;
 
-        SendSessionEndedEventAsync(reason).Forget();
+        if (reason == QuitReason)
+            SendAtQuit(SessionEndedRecord(reason));
+        else
+            SendSessionEndedEventAsync(reason).Forget();
         hasSentSessionEndEvent = true;
         CloseWebSocket();
         SDKLog("Session ended: " + reason);
@@ -393,7 +397,9 @@ public sealed partial class VerdixSDK : Component
     private Task<bool> SendSessionStartedEventAsync() =>
         SendEventAsync(new SessionStartedEvent(currentUserId ?? "", Application.Version, VerdixPlatform.Current, DeviceInfo.DeviceModel));
 
-    private Task<bool> SendSessionEndedEventAsync(string reason) => SendEventAsync(new SessionEndedEvent(currentUserId ?? "", reason));
+    private Task<bool> SendSessionEndedEventAsync(string reason) => SendEventAsync(SessionEndedRecord(reason));
+
+    private SessionEndedEvent SessionEndedRecord(string reason) => new(currentUserId ?? "", reason);
 
     private static void SavePreference(string key, string value)
     {

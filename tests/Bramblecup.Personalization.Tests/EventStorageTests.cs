@@ -58,6 +58,23 @@ public sealed class EventStorageTests : IDisposable
     }
 
     [Fact]
+    public void AnEventSentAnotherWayIsForgottenWhereverItIsKeptAndOnlyIt()
+    {
+        var storage = Open();
+        var first = storage.StoreEvent(Level(1));
+        _now = _now.AddDays(1);
+        var last = storage.StoreEvent(Level(2));
+        var kept = storage.StoreEvent(Level(3));
+
+        storage.ForgetEvent(first);
+        storage.ForgetEvent(last);
+        storage.ForgetEvent(last);
+
+        Assert.Equal(["verdix_20251219.json"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal([kept.Id], Open().GetNextBatch(100)!.Events.Select(stored => stored.Id));
+    }
+
+    [Fact]
     public void WhatWasStoredIsThereForTheNextRunAndEarlierDaysGoFirst()
     {
         var storage = Open();

@@ -112,6 +112,13 @@ public class WebRequest(string url) : IWaitable, IDisposable, IRepeatedWork, ITh
         yield return this;
     }
 
+    /// <summary>
+    /// Waits on the calling thread until the request started with <see cref="Start"/> has ended or the limit has passed, and says
+    /// whether it ended: for the last word of a process that quits, after which no frame comes to mark it done. Its outcome can then
+    /// be read, though <see cref="IsDone"/> still waits for a frame.
+    /// </summary>
+    public bool WaitForEnd(TimeSpan limit) => _work is { } work && work.Wait(limit); // The work catches whatever it meets.
+
     /// <summary>Ends a running request as a connection error. When this returns, its partial file is gone.</summary>
     public void Abort()
     {

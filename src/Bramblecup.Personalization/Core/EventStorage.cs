@@ -79,7 +79,8 @@ public sealed class EventStorage
         }
     }
 
-    public void StoreEvent(EventData record)
+    /// <summary>Keeps the event in the day's file at once and gives back what was kept, by which it can be forgotten.</summary>
+    public StoredEvent StoreEvent(EventData record)
     {
         lock (lockObject)
         {
@@ -98,6 +99,7 @@ public sealed class EventStorage
             Recount();
             WriteFile(fileName);
             _log.Info("Event stored offline: " + stored.EventType + " in file " + fileName);
+            return stored;
         }
     }
 
@@ -128,22 +130,24 @@ public sealed class EventStorage
     {
         lock (lockObject)
         {
-            if (!fileEventCache.TryGetValue(batch.FileName, out var events))
-                return;
+            if (fileEventCache.TryGetValue(batch.FileName, out var events))
+                Remove(batch.FileName, events, batch.Events.Select(stored => stored.Id).ToHashSet(StringComparer.Ordinal));
+        }
+    }
 
-            var sent = batch.Events.Select(stored => stored.Id).ToHashSet(StringComparer.Ordinal);
-            events.RemoveAll(stored => sent.Contains(stored.Id));
-            Recount();
-            if (events.Count > 0)
+    /// <summary>Forgets a kept event that has been sent another way, wherever it is kept; one already gone is left so.</summary>
+    public void ForgetEvent(StoredEvent sent)
+    {
+        lock (lockObject)
+        {
+            foreach (var (fileName, events) in fileEventCache)
             {
-                WriteFile(batch.FileName);
-                return;
+                if (events.Exists(stored => stored.Id == sent.Id))
+                {
+                    Remove(fileName, events, [sent.Id]);
+                    return;
+                }
             }
-
-            DeleteFile(batch.FileName);
-            fileEventCache.Remove(batch.FileName);
-            Recount();
-            _log.Info("Deleted empty event file: " + batch.FileName);
         }
     }
 
@@ -189,6 +193,22 @@ public sealed class EventStorage
             CleanupOldFiles();
             Recount();
         }
+    }
+
+    private void Remove(string fileName, List<StoredEvent> events, HashSet<string> sent)
+    {
+        events.RemoveAll(stored => sent.Contains(stored.Id));
+        Recount();
+        if (events.Count > 0)
+        {
+            WriteFile(fileName);
+            return;
+        }
+
+        DeleteFile(fileName);
+        fileEventCache.Remove(fileName);
+        Recount();
+        _log.Info("Deleted empty event file: " + fileName);
     }
 
     /// <summary>
