@@ -76,6 +76,7 @@ public sealed partial class BoardManager
     private void MultipleBoardStartAnimation(Action? onComplete)
     {
         boardAreaMaskController.InitMasks(animate: true, generatorCheck: false);
+        // The index stays on the first stage: area 0 is the whole board, never a stage to play.
         if (activeBoardAreaIndex <= 1)
         {
             EngineLog.Error(IndexError);

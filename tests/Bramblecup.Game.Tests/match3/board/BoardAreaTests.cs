@@ -72,6 +72,22 @@ public sealed class BoardAreaTests : LevelFixture
     }
 
     [Fact]
+    public void ChoosingATapBoosterDimsTheStageCounterWithTheOtherPanels()
+    {
+        Play(TwoStages);
+        var counter = Board.multiboardViewer!.Node;
+        var cover = Match3UIController.Instance.CurrentArea.UIFades.Single(each => each.Node.Parent == counter);
+
+        BoosterManager.Instance.SetHammerSelection(true);
+        StepSeconds(0.3f);
+        Assert.True(cover.Node.ActiveInHierarchy && cover.Alpha > 0.89f);
+
+        BoosterManager.Instance.SetHammerSelection(false);
+        StepSeconds(0.3f);
+        Assert.False(cover.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void TeacupsWaitingInALaterStageCountAsStillToBeHad()
     {
         // Counting only the stage in play made the first stage's goal look short, and logged the goals as cleared by force.

@@ -1,4 +1,5 @@
 using Bramblecup.Platform.AppServices;
+using Vexmoor.InventoryModule;
 using Vexmoor.UnlimitedTypeModule;
 
 namespace Match3.Tests;
@@ -203,6 +204,26 @@ public sealed class LevelFlowTests : LevelFixture
 
         Assert.True(popups.IsOpen<LevelSuccessPopup>());
         Assert.False(bothShown || ShowsSkip);
+    }
+
+    /// <summary>Entering a level of the player's line takes a life, a fishing level a bait, and a side level nothing.</summary>
+    [Theory]
+    [InlineData("", -1, 0)]
+    [InlineData("type: Fish\n", 0, -1)]
+    [InlineData("type: Tip\n", 0, 0)]
+    [InlineData("type: OneShot\n", 0, 0)]
+    [InlineData("type: Orange\n", 0, 0)]
+    public void EnteringALevelTakesALifeOrABaitOrNothingByItsType(string type, int lives, int baits)
+    {
+        StartGame();
+        var inventory = Services.Resolve<InventoryManager>();
+        int Held(ScoreType score) => inventory.GetValue(ExchangeType.Score, (int)score);
+        var before = (Held(ScoreType.Life), Held(ScoreType.FishBait));
+
+        Play(RedLine + type + "moves: 5");
+
+        Assert.True(Flow.isLevelStarted);
+        Assert.Equal((before.Item1 + lives, before.Item2 + baits), (Held(ScoreType.Life), Held(ScoreType.FishBait)));
     }
 
     [Fact]

@@ -68,7 +68,8 @@ public sealed class CompanionTests : LevelFixture
         BoosterManager.Instance.SetHammerSelection(true);
         StepSeconds(0.3f);
         var others = boosters.Where(booster => booster.Key != BoosterType.Hammer).Select(booster => booster.Value);
-        Assert.All(area.UIFades.Concat(companion.UIFades).Concat(others), cover => Assert.True(cover.Node.ActiveInHierarchy && cover.Alpha > 0.89f));
+        // The stage counter's cover comes up too, unseen while a level in one piece hides the counter.
+        Assert.All(area.UIFades.Concat(companion.UIFades).Concat(others), cover => Assert.True(cover.Node.ActiveSelf && cover.Alpha > 0.89f));
         Assert.False(boosters[BoosterType.Hammer].Node.ActiveSelf);
         Assert.All(area.UITextsToFade, label => Assert.Equal(0.1f, label.Alpha, 3));
         Assert.Equal(1, area.Node.Get<CanvasGroup>()?.Alpha ?? 1);

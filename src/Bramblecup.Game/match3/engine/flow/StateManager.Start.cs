@@ -26,6 +26,7 @@ public sealed partial class StateManager
         int levelNo = _levelManager.GetLevelLoadNo();
         var type = _levelManager.levelTypeToLoad;
         ReportLoopMode(levelNo, type);
+        // A testers' level keeps its own type, so that their draft line is the one that plays and is reported.
         yield return type switch
         {
             LevelType.Tip or LevelType.Serving or LevelType.Help => _levelManager.LoadLevel(levelNo, type),
@@ -42,6 +43,8 @@ public sealed partial class StateManager
         if (_levelManager.currentLevel == null)
             yield break;
 
+        // Each live event readies itself here: the battle royale's time-out, the level counters set to zero, and the places and
+        // scores that the end screens start from.
         _events.Enter(Level);
         SetState(BoardState.Lock);
         LimitManager.Instance.MakeLevelStartActions();

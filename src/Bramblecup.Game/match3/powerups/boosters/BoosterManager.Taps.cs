@@ -282,7 +282,11 @@ public sealed partial class BoosterManager
         sign.TweenPositionY(sign.Position.Y + RefusalRise, RefusalSeconds).SetEase(Ease.OutSine).SetTarget(sign).OnComplete(() => Pool.Despawn(sign));
     }
 
-    /// <summary>Darkens the board's background while a tap booster is selected, or under the success popup.</summary>
+    /// <summary>
+    /// Darkens the board's background while a tap booster is selected, or under the success popup. The side panels' covers, the stage
+    /// counter's among them, are the level screen's own and come up on <see cref="OnBoosterSelected"/>; under the success popup the
+    /// panels have gone already.
+    /// </summary>
     public void FadeOut(bool fromSuccessPopup)
     {
         var target = fromSuccessPopup ? SuccessPopupFadeColor : new Color(0, 0, 0, FadeValue);

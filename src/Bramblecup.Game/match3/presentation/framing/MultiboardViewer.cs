@@ -10,7 +10,7 @@ public sealed class MultiboardViewer(Label currentBoardStageText) : Component
     public static MultiboardViewer Build()
     {
         var text = Number(size: 42).Filling(new Padding(62, 0, 14, 4));
-        return Box(180, 64, Picture("panel_counter").Filling(), Icon("flag", 64).Pinned(Alignment.Left, 30, 6), text)
+        return Picture("panel_counter").Sized(180, 64).With(Icon("flag", 64).Pinned(Alignment.Left, 30, 6), text).Node
             .Named("StageCounter")
             .Hidden()
             .Add(new MultiboardViewer(text));

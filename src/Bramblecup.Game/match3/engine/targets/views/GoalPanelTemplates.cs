@@ -38,7 +38,7 @@ internal static class GoalPanelTemplates
             Row(targets.LevelTranslationView, levelNumber).Gap(12).Sized(PanelWidth, 56).Pinned(Alignment.Bottom, 0, 14))
             .Named("LeftPanel")
             .Docked(Alignment.Left, PanelMargin, 0);
-        Dims(area, [ribbon.Node, goalPanel, movePanel], [title.Node, targets.LevelTranslationView, levelNumber.Node]);
+        Dims(area, [ribbon.Node, goalPanel, movePanel, area.MultiboardViewer.Node], [title.Node, targets.LevelTranslationView, levelNumber.Node]);
         return area;
     }
 
