@@ -81,4 +81,35 @@ public sealed class JellyPotTests : LevelFixture
         Assert.Null(Blocks.GetBlock(Pos(1, 3)));
         Assert.DoesNotContain(Board, square => square.HasObstacleType(ObstacleType.Jelly2));
     }
+
+    [Fact]
+    public void APowerUpCountsOnceForItsBlastAndClosesTheWindowForMatchesBesideThePot()
+    {
+        Play(Kitchen.Replace("amount=3", "amount=4"));
+        int blast = IdGenerator.GetNewId();
+
+        Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(1, 3), TriggerSource.PowerUp, blast));
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(2, 2), TriggerSource.PowerUp, blast));
+        Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.DropDestroy, IdGenerator.GetNewId()));
+        Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(2, 3), TriggerSource.PowerUp, IdGenerator.GetNewId()));
+        Settle();
+        Assert.Equal(2, Pot.potTimer);
+
+        // A booster used on the board opens the window again, as a move does.
+        JellyPotManager.Instance.TriggerMoves();
+        Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.DropDestroy, IdGenerator.GetNewId()));
+    }
+
+    [Fact]
+    public void ThinJellyUnderTheSpreadThickensWithoutCountingAsNewJelly()
+    {
+        Play(Kitchen.Replace("amount=3", "amount=1").Replace("  b g y b g y\n  g y g y b g", "  j g y b g y\n  g y g y b g") + "\n  j: b Jelly1");
+
+        Blocks.DecreaseBlockDurability(Pos(1, 3), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.True(Pos(0, 1).Square.HasObstacleType(ObstacleType.Jelly2));
+        Assert.False(Pos(0, 1).Square.HasObstacleType(ObstacleType.Jelly1));
+        Assert.Equal(15, TargetManager.Instance.GetTargetModel(TargetType.Jelly)!.goal);
+    }
 }

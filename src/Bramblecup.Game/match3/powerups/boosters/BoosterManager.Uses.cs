@@ -113,7 +113,7 @@ public sealed partial class BoosterManager
     public void UseRainbowHammerOn(SquarePosition position)
     {
         var (animation, _) = BeginUse(position, BoosterType.RainbowHammer, ActionLock.RainbowHammer, lockFirst: false);
-        JellyPotManager.Instance.RegisterMove();
+        JellyPotManager.Instance.TriggerMoves();
         animation.RegisterTriggerTouchEvent(() =>
         {
             animation.ShakeCamera();
@@ -147,7 +147,7 @@ public sealed partial class BoosterManager
             PowerUpManager.TryPlayFeedbackConstant(0.7f, 0.01f, 0.1f);
             animation.ShakeCamera();
             bool carryStart = CarpetManager.Instance.CanCarryCarpet(position);
-            JellyPotManager.Instance.RegisterMove();
+            JellyPotManager.Instance.TriggerMoves();
             foreach (var (direction, squares) in lines)
                 FireCrossLine(position, direction, squares, label, carryStart);
         });
@@ -231,7 +231,7 @@ public sealed partial class BoosterManager
             if (area.Exists(CarpetManager.Instance.CanSpreadCarpet))
                 area.ForEach(square => CarpetManager.Instance.TryCreateCarpet(position, square));
             area.ForEach(square => WaterManager.Instance.TryCreateWaterAt(square, position));
-            JellyPotManager.Instance.RegisterMove();
+            JellyPotManager.Instance.TriggerMoves();
             foreach (var square in area)
             {
                 BoardManager.Instance.UnlockSquare(square, initLabel);
