@@ -40,12 +40,6 @@ public sealed class LifeRequestPopup : CoveringPopup
 
     public Node FriendListContainer { get; set; } = null!;
 
-    /// <summary>The line shown once the lives have gone; OK then returns to the lives popup.</summary>
-    public Node SentContainer { get; set; } = null!;
-
-    /// <summary>The line shown once the request has gone.</summary>
-    public Node AskedContainer { get; set; } = null!;
-
     public KitButton SelectAllButton { get; set; } = null!;
 
     public KitButton SendButton { get; set; } = null!;
@@ -144,19 +138,11 @@ public sealed class LifeRequestPopup : CoveringPopup
 
     private void HideAll()
     {
-        foreach (var area in new[] { NotConnectedContainer, AllSentContainer, AllAskedContainer, AskNoFriendContainer, SentNoFriendContainer, FriendListContainer, SentContainer, AskedContainer })
+        foreach (var area in new[] { NotConnectedContainer, AllSentContainer, AllAskedContainer, AskNoFriendContainer, SentNoFriendContainer, FriendListContainer })
             area.SetActive(false);
         foreach (var button in new[] { SelectAllButton, SendButton, SendButtonPassive, AskButton, AskButtonPassive, OkButton, ConnectButton })
             button.Node.SetActive(false);
         SelectAllToggle.Node.SetActive(false);
-    }
-
-    // Says that the lives or the request have gone; the player leaves with OK, as from the other notices.
-    private void ShowDone()
-    {
-        HideAll();
-        (_isSend ? SentContainer : AskedContainer).SetActive(true);
-        OkButton.Node.SetActive(true);
     }
 
     private void BuildRows(List<FriendInfo> friends)
@@ -199,7 +185,7 @@ public sealed class LifeRequestPopup : CoveringPopup
                 return;
             if (sent)
             {
-                ShowDone();
+                GoBack();
                 return;
             }
 
@@ -218,7 +204,7 @@ public sealed class LifeRequestPopup : CoveringPopup
 
         _socialInteractionManager.SendGiftRequestToAll(Marked());
         LogManager.LogAction(AskLogId);
-        ShowDone();
+        GoBack();
     }
 }
 
@@ -270,8 +256,6 @@ public static class LifeRequestTemplates
         popup.AllAskedContainer = Notice("life", "ui.popup.liferequest.allasked").Named("AllAskedContainer");
         popup.SentNoFriendContainer = Notice("people", "ui.popup.liferequest.nofriends").Named("SentNoFriendContainer");
         popup.AskNoFriendContainer = Notice("people", "ui.popup.liferequest.nofriends").Named("AskNoFriendContainer");
-        popup.SentContainer = Notice("life", "ui.popup.liferequest.sent").Named("SentContainer");
-        popup.AskedContainer = Notice("life", "ui.popup.liferequest.asked").Named("AskedContainer");
         popup.SelectAllToggle = Checkbox(true).Named("SelectAllToggle");
         popup.SelectAllButton = NeutralButton("ui.popup.liferequest.selectall").Named("SelectAllButton");
         popup.SendButton = GoButton("ui.popup.liferequest.send", "life").Named("SendButton");
@@ -281,7 +265,7 @@ public static class LifeRequestTemplates
         popup.OkButton = GoButton("ui.button.ok").Named("OkButton");
         popup.ConnectButton = VendorConnectionButton.Build(VendorType.fb, "people").Named("ConnectButton");
         Node body = Box(900, 480, popup.FriendListContainer.Filling(), popup.NotConnectedContainer, popup.AllSentContainer, popup.AllAskedContainer,
-            popup.SentNoFriendContainer, popup.AskNoFriendContainer, popup.SentContainer, popup.AskedContainer);
+            popup.SentNoFriendContainer, popup.AskNoFriendContainer);
         Node select = Row(popup.SelectAllToggle, popup.SelectAllButton).Gap(10);
         return Column(body, Row(select, popup.SendButton, popup.SendButtonPassive, popup.AskButton, popup.AskButtonPassive, popup.OkButton, popup.ConnectButton).Gap(24));
     }, width: 1000);

@@ -20,7 +20,10 @@ internal static class SlotMachineTemplate
     private const float ReelTop = -0.3f, ReelBottom = -0.54f;
     private const int Turns = 4;
 
-    /// <summary>The power-ups' pictures, by what they show; a horizontal firework is the vertical one turned.</summary>
+    /// <summary>
+    /// The power-ups' pictures, by what they show. One picture serves both fireworks: it lies along its row, as the horizontal one
+    /// does, and the vertical one is turned upright.
+    /// </summary>
     private static List<DropTypeSpritePair> PowerUpPictures() =>
     [
         new(SlotMachinePowerUpType.Bomb, Art.Sprite("drops/bomb")),
