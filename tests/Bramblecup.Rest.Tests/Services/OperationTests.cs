@@ -306,6 +306,35 @@ public class OperationTests : RestTest
         Assert.Empty(Errors);
     }
 
+    /// <summary>The store entries' operations test their path values in order before sending, page their lists and write every member.</summary>
+    [Fact]
+    public void AStoreEntrysPricesAreReachedThroughItsAppAndItsEntry()
+    {
+        var payments = Client.PaymentApi;
+        Assert.Equal(
+            "Missing required parameter 'appId' when calling DeleteVendorPackagePrice",
+            Assert.Throws<ApiException>(() => payments.DeleteVendorPackagePriceAsync(null, null, null, Ignore, Errors.Add)).Message);
+        Assert.Equal(
+            "Missing required parameter 'vendorPackageId' when calling DeleteVendorPackagePrice",
+            Assert.Throws<ApiException>(() => payments.DeleteVendorPackagePriceAsync("app", null, null, Ignore, Errors.Add)).Message);
+        Assert.Empty(Host.Calls);
+
+        payments.GetVendorPackagesAsync("", null, null, null, Ignore, Errors.Add);
+        Assert.Equal("GET /apps//vendor-packages", LastRequest);
+        Host.AnswerData("[]");
+        payments.CheckVendorPackagePricesAsync("app", 4, 10, 5, "id", Ignore, Errors.Add);
+        Assert.Equal("HEAD /apps/app/vendor-packages/4/prices?_offset=10&_limit=5&_orderBy=id", LastRequest);
+        Host.AnswerData("{}");
+        Assert.Empty(Errors);
+
+        Assert.Equal(
+            """{"amount":1.5,"currency":{"code":"USD","type":"fiat"},"discountRateText":null,"discountedAmount":0.0,"type":0}""",
+            Json.toJson(new VendorPackagePriceCreate { amount = 1.5f, currency = new PriceCurrencyInput { code = "USD", type = "fiat" } }));
+        Assert.Equal(
+            """{"packageId":3,"status":null,"maxAppVersion":null,"minAppVersion":null,"vendorId":"google","vendorItemId":"gems"}""",
+            Json.toJson(new VendorPackageCreate { packageId = 3, vendorId = PackageVendorId.Google, vendorItemId = "gems" }));
+    }
+
     [Fact]
     public void TheFourthStoreIsSpelledAsTheServiceSpellsItAndAnUnnamedValueIsWrittenAsItsNumber()
     {

@@ -52,7 +52,10 @@ public class VendorPackagePriceBase
     public PriceType type { get; set; }
 }
 
-/// <summary>A new price for a store entry.</summary>
+/// <summary>
+/// A new price for a store entry. Its currency is a <see cref="PriceCurrencyInput"/>, which the inherited member holds as it is: the two
+/// records write the same members, so the price needs no member of its own.
+/// </summary>
 public class VendorPackagePriceCreate : VendorPackagePriceBase;
 
 /// <summary>A price with the entry that it belongs to.</summary>
