@@ -99,10 +99,19 @@ public sealed class DesignEventHudTests : InterfaceTest
         Assert.Equal(0, _hud.canvasGroup.Alpha);
         _hud.InfoButtonClick();
         _hud.CoinButtonClick();
+        _hud.LifeButtonClick();
+        _hud.OfferButtonClick();
         _hud.OnCatalogueButtonPressed();
         _hud.PlayButton.OnButtonClick();
         Step();
         Assert.False(Popups.IsAnyPopupOpen());
+
+        // The design points still tell what they are for.
+        _hud.ScorebarButtonClick();
+        Step();
+        Assert.True(Popups.IsOpen<DesignEventInfoPopup>());
+        Popups.Hide<DesignEventInfoPopup>();
+        StepSeconds(1);
 
         Signals.Fire(new DesignEventBlueprintClosedSignal());
         Step();
@@ -138,6 +147,18 @@ public sealed class DesignEventHudTests : InterfaceTest
         Rect text = coins.Node.WorldRect, plus = _hud.coinScoreBar.FindDescendant("CoinPlusButton")!.WorldRect;
         float gap = (plus.X - text.XMax) / (plus.Width / 56);
         Assert.True(gap >= 10, $"the coins' text stops {gap} units before the plus");
+    }
+
+    [Fact]
+    public void TheOfferButtonGoesWhenTheOfferOrTheEventEnds()
+    {
+        foreach (Action end in new Action[] { () => Signals.Fire(new DesignEventOfferFinishedSignal()), () => Signals.Fire(new DesignEventFinishedSignal()) })
+        {
+            Signals.Fire(new DesignEventOfferStartedSignal());
+            Assert.True(_hud.offerButton.Node.ActiveSelf);
+            end();
+            Assert.False(_hud.offerButton.Node.ActiveSelf);
+        }
     }
 
     [Fact]
