@@ -37,7 +37,10 @@ public static class AgentUtils
 
     public static float GetValue(SquarePosition position) => featureMap.GetValueOrDefault(position);
 
-    /// <summary>The square's worth as a plane's target. The source is not looked at.</summary>
+    /// <summary>
+    /// The square's worth as a plane's target. The plane's score is a long, so it is held within 0 and the largest int here. The
+    /// source is not looked at.
+    /// </summary>
     public static int GetBaseValue(object? triggerSource, SquarePosition position) => (int)Math.Clamp(
         planeConsumer.TargetHelper.GetTargetScoreForSquare(position, carriesCarpet: false, checkConfettiTarget: true, carriesWater: false),
         0, int.MaxValue);

@@ -352,4 +352,18 @@ public sealed class GoalTests : LevelFixture
 
         Assert.Equal(moves, MovesLeft);
     }
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 23)]
+    [InlineData(3, 27)]
+    public void ALoopAddsItsFirstBonusOnItsFirstRoundAndTheLaterBonusAfter(int loopCount, int moves)
+    {
+        Play(RedLine);
+        Services.Resolve<LevelManager>().SetLoopModeCurrentLoopCount(loopCount);
+
+        LimitManager.Instance.CreateLimitModel(20, 5, null, LevelType.Master, LevelDifficultyType.NormalLevel, 3, 7);
+
+        Assert.Equal((moves, moves), (MovesLeft, LimitManager.Instance.initialMoveLimit));
+    }
 }
