@@ -47,7 +47,7 @@ public static class BoosterItemParts
         return new Sequence()
             .Append(tip.TweenAnchoredPosition(reach, 0.5f).SetEase(Ease.OutBack))
             .Insert(0, tip.TweenScale(1, 0.5f).SetEase(Ease.OutBack))
-            .Insert(0, fade.TweenAlpha(1, 0.3f))
+            .Insert(0, fade.TweenAlpha(1, 0.5f).SetEase(Ease.OutBack))
             .Append(tip.TweenAnchoredPosition(rest, 1))
             .OnComplete(() =>
             {

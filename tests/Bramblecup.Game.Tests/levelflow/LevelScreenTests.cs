@@ -177,6 +177,38 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.True(shared.Width <= 0 || shared.Height <= 0, "the bubble covers the booster it speaks of");
     }
 
+    /// <summary>
+    /// A tap on a locked booster names its unlock level, and on one the level forbids says so, in a bubble that rises and fades in for
+    /// half a second, settles for a second and goes; a tap meanwhile changes nothing.
+    /// </summary>
+    [Fact]
+    public void ALockedOrForbiddenBoosterExplainsItselfInABubbleThatTakesNoTapWhileItShows()
+    {
+        var locked = OpenEnterPopup(level: 2);
+        var planes = locked.doublePlaneBoosterItem;
+        var bubble = planes.notUnlockedTip;
+        planes.OnButtonClick();
+        var shown = planes.notUnlockedTextSequence;
+        StepSeconds(0.2f);
+        planes.OnButtonClick();
+
+        Assert.Same(shown, planes.notUnlockedTextSequence);
+        Assert.Equal("ui.popup.levelenter.boosterUnlockAt.DoublePlanes", planes.notUnlockedText.localizationKey);
+        int unlockLevel = PreGameBoosters.GetUnlockLevel(Get<ConfigurationManager>(), Get<IRemoteConfigWrapper>(), BoosterType.DoublePlanes);
+        Assert.Contains($"{unlockLevel}", planes.notUnlockedText.Label.Text);
+        StepSeconds(0.35f);
+        Assert.InRange(bubble.AnchoredPosition.Y, 109, 110);
+        Assert.Equal((1f, 1f), (MathF.Round(bubble.UniformScale, 3), bubble.Get<CanvasGroup>()!.Alpha));
+        StepSeconds(1.1f);
+        Assert.Equal((false, null), (bubble.ActiveSelf, planes.notUnlockedTextSequence));
+        Close(locked);
+
+        var rainbow = OpenEnterPopup(level: 30, disabled: BoosterType.Rainbow).rainbowBoosterItem;
+        rainbow.OnButtonClick();
+        Assert.Equal("ui.popup.levelenter.booster.disabled", rainbow.notUnlockedText.localizationKey);
+        Assert.True(rainbow.notUnlockedTip.ActiveSelf);
+    }
+
     [Fact]
     public void ALockedBoosterStaysLockedWhenOneIsBought()
     {
