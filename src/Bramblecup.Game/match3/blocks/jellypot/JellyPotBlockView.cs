@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>The pot and the count on its lid.</summary>
+/// <summary>
+/// The pot and the count on its lid. It takes the blocks' usual step of drawing orders by its square, so that two pots side by side
+/// always draw in the same order; it has no sound of its own for a hit, only the tap's.
+/// </summary>
 public sealed class JellyPotBlockView : BlockView
 {
     public Animator animator = null!;
