@@ -135,4 +135,26 @@ public sealed class PersonalizationTests
         Assert.True(_mapper.TryMap(signal, "p1", out var decisionEvent));
         return (VerdixEvent)decisionEvent!;
     }
+
+    /// <summary>
+    /// An event names itself and its player; the short form of a lost level has no duration or attempts, a finished game without its
+    /// soft currency has none, a failed purchase's error is its reason's name, and only a missing rule set is refused.
+    /// </summary>
+    [Fact]
+    public void TheGameSideEventsAnswerTheirDerivedValuesAndRefuseOnlyAMissingName()
+    {
+        Assert.Equal(("level_failed (User: p1)", "level_failed (User: )"), (
+            new LevelFailedEvent(3, Wire.FailureReason.NotEnoughMoves) { UserId = "p1" }.ToString(),
+            new LevelFailedEvent(3, Wire.FailureReason.NotEnoughMoves).ToString()));
+        var brief = new LevelFailedEvent(3, Wire.FailureReason.NotEnoughMoves);
+        Assert.Equal((0f, 0), (brief.DurationSeconds, brief.AttemptCount));
+        var ended = new GameEndedEvent(10, null, 4, null);
+        Assert.Equal((0, 4), (ended.SoftCurrency, ended.HardCurrency));
+        var failed = new PurchaseFailedEvent(
+            "p", Wire.PurchaseFailureReason.PaymentCancelled, null, Wire.ProductType.Consumable, 1, Wire.CurrencyCode.USD, null, null);
+        Assert.Equal("PaymentCancelled", failed.Error);
+        Assert.Equal("", new ActionOutcomePositiveEvent("", Wire.OfferMethod.TipJar, Wire.AcceptMethod.InAppPurchase, 1).RulesetId);
+        Assert.Throws<ArgumentNullException>(
+            () => new ActionOutcomeNegativeEvent(null!, Wire.OfferMethod.TipJar, Wire.DeclineReason.NotInterested, 0));
+    }
 }
