@@ -1,3 +1,4 @@
+using Bramblecup.Meta;
 using Bramblecup.DevTools;
 using Bramblecup.Tests.Meta;
 using Vexmoor.CheatModule;
@@ -56,6 +57,37 @@ public sealed class MapCheatPageTests : StaffCafeTest
         page.ApplyCheat();
         Assert.Contains(areas.SelectMany(area => area.Node.GetAllInChildren<SpriteRenderer>()), renderer => renderer.Color == MapAreaComponent.TintColor.WithAlpha(renderer.Color.A));
         Assert.All(areas, area => Assert.False(page.GetBoolArgument("Area " + area.AreaNo)));
+    }
+
+    /// <summary>
+    /// The skin chosen for an area goes to each of its items that has that many skins, unlocked first; an item with fewer keeps its
+    /// look, for the buttons as well, since the cafe would show a skin that the item lacks as nothing at all.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(null, 2)]
+    [InlineData("Set All Skin3", 2)]
+    public void TheSkinPageGivesEachItemTheChosenSkinOnlyWhereItHasOne(string? button, int index)
+    {
+        var skins = Get<SkinInfoManager>();
+        var page = Opened(new CheatSkin());
+        var items = Get<ItemDataManager>().GetAllItems().Where(item => item.skinnable).Select(item => item.id).ToList();
+        var before = items.ToDictionary(item => item, skins.GetSelectedSkin);
+        Assert.Contains(items, item => skins.GetSkins(item).Count > index);
+        foreach (var dropdown in page.argumentDictionary.Select(pair => pair.Value).OfType<CheatArgumentDropdown>())
+            dropdown.Selected = index;
+
+        if (button == null)
+            page.ApplyCheat();
+        else
+            Press(page, button);
+
+        foreach (int item in items)
+        {
+            bool has = skins.GetSkins(item).Count > index;
+            Assert.Equal(has ? index : before[item], skins.GetSelectedSkin(item));
+            Assert.True(!has || skins.IsSkinUnlocked(item, index));
+        }
     }
 
     [Theory]
