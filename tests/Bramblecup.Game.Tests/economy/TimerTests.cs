@@ -126,6 +126,41 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
     private static IEnumerable<string> Texts(Dictionary<string, ZephTimeEntryInfoData> records) =>
         records.Select(entry => $"{entry.Key}={JsonConvert.SerializeObject(entry.Value)}");
 
+    /// <summary>The game stays closed for 95 minutes of a 30-minute period: three lives come back, never beyond five.</summary>
+    [Theory]
+    [InlineData(1, 4, 25 * 60)]
+    [InlineData(2, 5, 0)]
+    [InlineData(4, 5, 0)]
+    public void LivesMissedWhileClosedComeBackOneAPeriodUpToTheMaximum(int held, int after, int secondsToNext)
+    {
+        Launch();
+        Hold(ScoreType.Life, held);
+        Get<EnergyManager>().CheckTimer(ScoreType.Life);
+        Assert.Equal(30 * 60, Get<EnergyManager>().GetNextUpdateRemainingTime(ScoreType.Life), 1);
+
+        Relaunch(TimeSpan.FromMinutes(95));
+
+        Assert.Equal(after, Amount(ScoreType.Life));
+        // The launch itself takes a few seconds of the game's clock.
+        Assert.InRange(Get<EnergyManager>().GetNextUpdateRemainingTime(ScoreType.Life), Math.Max(0, secondsToNext - 5), secondsToNext);
+    }
+
+    [Theory]
+    [InlineData(900000, TimeFormat.Default, 1, TimeSpanKey.Day)]
+    [InlineData(90000, TimeFormat.SingleChar, 2, TimeSpanKey.Day)]
+    [InlineData(40000, TimeFormat.Default, 1, TimeSpanKey.Hour)]
+    [InlineData(3601, TimeFormat.SingleChar, 2, TimeSpanKey.Hour)]
+    [InlineData(600, TimeFormat.Stopwatch, 2, TimeSpanKey.Hour)]
+    public void ACountdownOfLivesTakesTheFormThatFitsItsLength(int seconds, TimeFormat format, int units, TimeSpanKey highest)
+    {
+        Launch();
+        var timer = Kit.Countdown();
+
+        Get<EnergyManager>().SetEnergyTimerFormat(timer, seconds);
+
+        Assert.Equal((format, units, highest), (timer.DisplayFormat, timer.DisplayUnit, timer.HighestUnit));
+    }
+
     [Fact]
     public void BoostedLivesAreTakenBackAndBaitsReturnTogether()
     {

@@ -79,6 +79,7 @@ public sealed class EnergyManager : Manager, ITimerSubscriber
     {
         base.Dispose();
         _energyHandlers.ForEach(handler => _timerManager.UnbindTimer(handler.GetTimerIdentifier()));
+        _signalBus.UnsubscribeAll(this);
     }
 
     protected override bool CanInitialize() => _timerManager.IsReady() && _inventoryManager.IsReady() && _configurationManager.IsReady();
