@@ -61,6 +61,22 @@ public sealed class SuccessFlightTests : InterfaceTest
     }
 
     [Fact]
+    public void StarsTwinkleWhileTheyFlyIntoTheirBarAndFallSilentAsTheLastLands()
+    {
+        var popup = Win(stars: 3, coins: 20, boosters: []);
+        var twinkle = popup.starAddSoundComponent.audioSource;
+        Assert.False(twinkle.IsPlaying);
+        Tap(popup);
+
+        StepUntil(() => twinkle.IsPlaying);
+        Assert.True(twinkle.Loop);
+        int stars = popup.levelSuccessHud.GetStarValue();
+        StepUntil(() => !twinkle.IsPlaying);
+        Assert.True(popup.levelSuccessHud.GetStarValue() >= stars);
+        StepUntil(() => !Popups.IsOpen(nameof(LevelSuccessPopup)));
+    }
+
+    [Fact]
     public void ThePraiseSpellsItselfOutAsThePopupOpensAndComesToRest()
     {
         var popup = Win(stars: 1, coins: 20, boosters: []);

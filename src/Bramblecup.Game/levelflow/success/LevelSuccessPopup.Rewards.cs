@@ -27,6 +27,9 @@ public sealed partial class LevelSuccessPopup
 
     public LevelSuccessCoinAnimationComponent starScoreAnimationComponent { get; set; } = null!;
 
+    /// <summary>Twinkles, looping, while the stars fly into their bar; it is switched on and off with its object.</summary>
+    public Match3SoundComponent starAddSoundComponent { get; set; } = null!;
+
     public LevelSuccessCoinAnimationComponent coinAnimationComponent { get; set; } = null!;
 
     public Node starArea { get; set; } = null!;
@@ -76,13 +79,18 @@ public sealed partial class LevelSuccessPopup
         }
 
         int before = levelSuccessHud.GetStarValue();
+        starAddSoundComponent.Node.SetActive(true);
         CreateRewardTween(
             star.Value, MaxStarTween, 1, 1, starScoreAnimationComponent, levelSuccessHud.starTarget, levelSuccessHud.StarBarAnimator,
             GainedStarScoreComponent, starPromise,
             amount => levelSuccessHud.AddStarValue(amount, false, true),
-            amount => levelSuccessHud.AddStarValue(before + amount, true, false),
+            amount =>
+            {
+                levelSuccessHud.AddStarValue(before + amount, true, false);
+                starAddSoundComponent.Node.SetActive(false);
+            },
             updateOnSingleTween: false,
-            arrivalSoundKey: "starGain");
+            arrivalSoundKey: null);
     }
 
     public void StartCoinTween()

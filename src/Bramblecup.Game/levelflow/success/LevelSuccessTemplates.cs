@@ -12,6 +12,7 @@ internal static class LevelSuccessTemplates
     private const float EventInfoGap = 14;
     private const string BoostedRewardSound = "rewardBoosted";
     private const string OpeningCoinSound = "levelSuccessCoins";
+    private const string StarAddSound = "levelSuccessStars";
 
     /// <summary>The family of words of praise on the ribbon, one picked each time the popup opens.</summary>
     internal const string PraisePrefix = "ui.popup.levelsuccess.praise.";
@@ -36,6 +37,8 @@ internal static class LevelSuccessTemplates
         popup.BoosterRewardView = exchange => BoosterReward(exchange);
         popup.CardView = card => card.Row == SuccessCardRow.Rewards ? FlyingCard(popup, card) : RowCard(card);
         popup.OpeningCoinSoundComponent = new Match3SoundComponent(OpeningCoinSound) { playOnEnable = true };
+        popup.starAddSoundComponent = new Match3SoundComponent(StarAddSound) { playOnEnable = true };
+        popup.starAddSoundComponent.audioSource.Loop = true;
         popup.qaLevelArea = QALevelArea.Build();
         popup.qaLevelArea.Node.SetActive(false);
         popup.TapHint = Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
@@ -71,6 +74,7 @@ internal static class LevelSuccessTemplates
             popup.qaLevelArea.Node.Docked(Alignment.Bottom, 0, 60),
             popup.levelSuccessHud.Node,
             new Node("OpeningCoinSound", popup.OpeningCoinSoundComponent),
+            new Node("StarAddSound", popup.starAddSoundComponent).Hidden(),
             popup.PopupAnimator);
     });
 
