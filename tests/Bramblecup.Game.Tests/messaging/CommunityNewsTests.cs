@@ -21,6 +21,25 @@ public sealed class CommunityNewsTests : EconomyTest
         Assert.DoesNotContain(7, news.SeenCommunityNews);
         Assert.Contains(7, news.DeletedCommunityNews);
     }
+
+    /// <summary>
+    /// The first shipped item runs from 1704067200 to 1924992000; the second starts at 1767225600. The server's clock runs on within
+    /// its second, so a second on each side stands for a moment just before and just after.
+    /// </summary>
+    [Theory]
+    [InlineData(1704067200, new int[0])]
+    [InlineData(1704067202, new[] { 1 })]
+    [InlineData(1767225602, new[] { 2, 1 })]
+    [InlineData(1924991999, new[] { 2, 1 })]
+    [InlineData(1924992001, new int[0])]
+    public void AnItemShowsStrictlyBetweenItsStartAndItsExpiryHighestIdFirst(long now, int[] active)
+    {
+        Launch();
+        Timestamp.UpdateServerTime(now);
+
+        Assert.Equal(active, Get<CommunityNewsManager>().GetActiveCommunityNews().Select(item => item.Id));
+    }
+
     [Fact]
     public void AnArticlesDatesCountFromTheEpochAndAMissingNewspaperIsNone()
     {
