@@ -153,6 +153,27 @@ public sealed class AgentTests : LevelFixture
         Assert.False(Host.startButtons.ActiveSelf || Host.terminateButton.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WhileTheAutoPlayerPlaysLevelsTheAggressiveAgentTakesEachFourSecondsAfterItIsSetUp(bool runWithMatch3)
+    {
+        AutoPlayer.RunWithMatch3 = runWithMatch3;
+        try
+        {
+            Open(LoneRainbow);
+            StepSeconds(3.5f);
+            Assert.IsType<NullAgent>(Host.activeAgent);
+
+            StepSeconds(1);
+            Assert.Equal(runWithMatch3, Host.activeAgent is AggressiveAgent);
+        }
+        finally
+        {
+            AutoPlayer.RunWithMatch3 = false;
+        }
+    }
+
     [Fact]
     public void TheNullAgentEndsAtOnce()
     {
