@@ -139,6 +139,28 @@ public sealed class CompanionTests : LevelFixture
         Assert.Equal(1, CompanionManager.Instance.GetTriggeredCount(CompanionType.Plane));
     }
 
+    /// <summary>The backdrop goes nine tenths black while the planes fly, and comes back in full, whatever brightness it had.</summary>
+    [Fact]
+    public void TheActDarkensTheBackdropAndGivesItBackWhite()
+    {
+        Remote("m3_bg_brightness", 128);
+        StartGame(35);
+        Play(Board5);
+        var focus = new List<bool>();
+        CompanionManager.Instance.OnCompanionFocus += focus.Add;
+
+        for (int match = 0; match < 5; match++)
+            CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+        StepUntil(() => focus.Count == 1);
+        StepSeconds(0.3f);
+        Assert.Equal([true], focus);
+        Assert.All(Board.backgroundImages, image => Assert.Equal(Color.Black with { A = 0.9f }, image.Color));
+
+        Settle();
+        Assert.Equal([true, false], focus);
+        Assert.All(Board.backgroundImages, image => Assert.Equal(Color.White, image.Color));
+    }
+
     [Fact]
     public void EachChargeSparklesAndSoundsOnTheSliderAndThePlanesLeaveInABurstAfterTheAct()
     {

@@ -139,7 +139,7 @@ public sealed class CompanionManager : Match3Manager<CompanionManager>
 
     private void Fade(bool dark)
     {
-        var target = dark ? Color.Lerp(Color.White, Color.Black, FadeValue) with { A = 1 } : Color.White;
+        var target = dark ? Color.Black with { A = FadeValue } : Color.White;
         foreach (var image in BoardManager.Instance.backgroundImages)
         {
             Tween.KillAllOf(image);
