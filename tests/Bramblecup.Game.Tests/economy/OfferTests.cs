@@ -257,6 +257,26 @@ public sealed class OfferTests : EconomyTest
         Assert.Equal((TipJarState.Collecting, 0, 0), (Jar.GetState(), Jar.GetTipJarIndex(), Jar.GetCoins()));
     }
 
+    /// <summary>
+    /// A full jar takes no more coins. Below the jar's level it is not there at all, while its window still runs; the remote level
+    /// takes the place of the tier's own.
+    /// </summary>
+    [Fact]
+    public void AFullJarTakesNoMoreAndBelowItsLevelIsNotThereThoughItsWindowRuns()
+    {
+        LaunchAt(85);
+        FillJar();
+        Jar.Commit(10);
+        Assert.Equal((0, TipJarState.Purchasable), (Jar.GetCommitedValue(), Jar.GetState()));
+
+        Get<LevelManager>().SetLevel(84);
+        Assert.Equal((TipJarState.NotAvailable, 259200f), (Jar.GetState(), Jar.GetRemainingPurchasableTime()));
+
+        PublishRemote(("tip_jar_min_level", "40"));
+        Get<LevelManager>().SetLevel(50);
+        Assert.Equal((40, TipJarState.Purchasable), (Jar.GetMinLevel(), Jar.GetState()));
+    }
+
     [Fact]
     public void AJarThatIsGoneTakesNoPurchase()
     {
