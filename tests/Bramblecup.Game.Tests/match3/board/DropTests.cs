@@ -360,6 +360,55 @@ public sealed class DropTests : LevelFixture
         return drop;
     }
 
+    /// <summary>A ladybug turns its drop green for good, with a sparkle only where the colour changes.</summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void ALadybugTurnsItsDropGreenWithASparkleOnlyWhereTheColourChanges(int col, int sparkles)
+    {
+        Play("goals: b=99\ncolors: b g y\nboard: b g y");
+        var drop = (ColorDropController)ContainerAt(col, 0).dropController!;
+        int Sparkles() => Board.animationsRoot.GetAllInChildren<DropAnimationHelper>().Count(effect => effect.Node.ActiveInHierarchy);
+        int before = Sparkles();
+
+        drop.model.isBugActive = true;
+        drop.DisplayBug();
+
+        Assert.Equal((DropType.Color2, true, sparkles), (DropAt(col, 0), drop.bugObject.ActiveSelf, Sparkles() - before));
+    }
+
+    /// <summary>A bomb that only shakes a ladybug's drop leaves the ladybug where it is; one that destroys the drop sends it away first.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ALadybugStaysThroughABombsShakeAndLeavesWithItsDrop(bool destroy, bool stays)
+    {
+        Play("goals: b=99\ncolors: b g y\nboard: b g y");
+        var drop = (ColorDropController)ContainerAt(1, 0).dropController!;
+        drop.model.isBugActive = true;
+        drop.DisplayBug();
+
+        drop.AnimateBombStageDestroy(false, 1, destroy, Pos(0, 0), Pos(1, 0), null, null);
+
+        Assert.Equal((stays, stays), (drop.model.isBugActive, drop.bugObject.ActiveSelf));
+    }
+
+    /// <summary>The first colour carries the berry's picture while its berry is on, and its own once the berry is gone.</summary>
+    [Fact]
+    public void ABerryDropShowsTheBerryUntilItsBerryIsGone()
+    {
+        Play("goals: b=99\ncolors: b g y\nboard: b g y");
+        var drop = ContainerAt(0, 0).dropController!;
+
+        drop.model.isBerryActive = true;
+        drop.view.RefreshView();
+        Assert.Equal(DropSprites.Berry, drop.view.spriteRenderer.Sprite);
+
+        drop.model.isBerryActive = false;
+        drop.view.RefreshView();
+        Assert.Equal(DropSprites.Of(DropType.Color1), drop.view.spriteRenderer.Sprite);
+    }
+
     [Fact]
     public void AHeldBackColorIsMissingFromTheOpeningBoard()
     {
