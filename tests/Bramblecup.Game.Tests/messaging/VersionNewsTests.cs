@@ -1,4 +1,5 @@
 using Bramblecup.Messaging;
+using Match3;
 
 namespace Bramblecup.Tests.Messaging;
 
@@ -24,4 +25,22 @@ public sealed class VersionNewsTests
     [InlineData("1.0.0", "2.9.9", null)]
     public void TheNewestRowAfterTheLastGivenUpToTheRunningVersionIsChosen(string lastGiven, string running, int? newspaper) =>
         Assert.Equal(newspaper, Table.CheckAvailableVersionReward(Version.Parse(lastGiven), Version.Parse(running))?.NewspaperId);
+}
+
+/// <summary>The release news of the running version, as a new player's first start meets it.</summary>
+public sealed class ReleaseNewsStartTests : Economy.EconomyTest
+{
+    /// <summary>At level 1 the version is only noted, so that the news never comes later, once the player is further on.</summary>
+    [Fact]
+    public void AFirstStartAtLevelOneNotesTheVersionWithoutTheNewsAndTheNewsNeverComesAfter()
+    {
+        Launch();
+        Assert.Equal(Version.Parse(Application.Version), Get<UpdateRewardManager>().VersionOfLastReward);
+        Assert.False(Get<UpdateRewardManager>().TryGetRewardNewspaper(out _));
+
+        Get<LevelManager>().SetLevel(5);
+        Relaunch();
+
+        Assert.False(Get<UpdateRewardManager>().TryGetRewardNewspaper(out _));
+    }
 }
