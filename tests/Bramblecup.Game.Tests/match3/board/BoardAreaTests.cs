@@ -15,6 +15,35 @@ public sealed class BoardAreaTests : LevelFixture
           x: g exit
         """;
 
+    /// <summary>
+    /// A covering goal holds the area back only once it has begun and not yet covered every square, as it cannot spread where it is
+    /// nowhere; a balloon of any colour holds it back while it is there.
+    /// </summary>
+    [Theory]
+    [InlineData("Carpet=20", ". . . .", true)]
+    [InlineData("Carpet=20", "K . . .", false)]
+    [InlineData("Carpet=20", "K K K K", true)]
+    [InlineData("Balloon=5", ". . . .", true)]
+    [InlineData("Balloon=5", ". . L .", false)]
+    public void WhatAGoalStillNeedsHoldsTheAreaBack(string goal, string layer, bool isDone)
+    {
+        string board = layer.Contains('L') ? "b g L b" : "b g y b";
+        Play($"""
+            colors: b g y
+            goals: {goal}
+            board: |
+              {board}
+            layers:
+              - |
+                {layer.Replace('L', '.')}
+            legend:
+              K: Carpet1
+              L: Balloon4
+            """);
+
+        Assert.Equal(isDone, LimitManager.Instance.CheckBoardAreaLimits());
+    }
+
     [Fact]
     public void ALevelInStagesPansToTheFirstAndSlidesOnWhenItIsCleared()
     {
