@@ -18,6 +18,24 @@ public sealed class BoardDurabilityTests : LevelFixture
         Assert.Equal((6 + 7) / 7f, BoardDurability.GetTeacupAdditionalScore(), 3);
     }
 
+    /// <summary>A portal that leads back up its own column would keep a starfish falling for ever: the count stops at 51.</summary>
+    [Fact]
+    public void AStarfishThatFallsRoundAPortalForEverCountsFiftyOneSquares()
+    {
+        Play("""
+            colors: b g y
+            goals: Starfish=1
+            spawn: marked
+            board: |
+              S b g
+              b g y
+              g y b
+            portals: 0,0 to 0,2
+            """);
+
+        Assert.Equal(51, BoardDurability.GetCollectableDurabilityScore(DropType.Starfish));
+    }
+
     [Fact]
     public void JellyPotsCountTheJelliesTheyWillMakeOnTopOfTheirOwnHits()
     {

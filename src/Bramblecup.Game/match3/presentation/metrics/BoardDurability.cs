@@ -120,11 +120,21 @@ public static class BoardDurability
     private static IEnumerable<int> FallDistances(DropType type) =>
         Squares.Where(square => square.Drop?.type == type).Select(square => FallDistance(square.pos));
 
+    /// <summary>The steps down to the way out: a portal's jump is one, and a step onto an exit point is the last.</summary>
     private static int FallDistance(SquarePosition position)
     {
         int steps = 0;
-        while (steps < LongestFall && NextOnTheWayDown(position) is { } next)
+        while (steps < LongestFall)
         {
+            if (SpawnManager.Instance.IsPortalInPoint(position) && SpawnManager.Instance.GetPortalOutPointOf(position) is { } exit)
+            {
+                steps++;
+                position = exit;
+                continue;
+            }
+
+            if (WaysDown.Select(step => position + step).FirstOrDefault(below => below.squareModel is { type: not SquareType.None }) is not { } next)
+                break;
             steps++;
             if (next.Square.isExitPoint)
                 break;
@@ -133,8 +143,4 @@ public static class BoardDurability
 
         return steps;
     }
-
-    private static SquarePosition? NextOnTheWayDown(SquarePosition position) => SpawnManager.Instance.IsPortalInPoint(position)
-        ? SpawnManager.Instance.GetPortalOutPointOf(position)
-        : WaysDown.Select(step => position + step).FirstOrDefault(below => below.squareModel is { type: not SquareType.None });
 }
