@@ -4,7 +4,7 @@ using Match3;
 namespace Bramblecup.ChainOffer;
 
 /// <summary>Picks the chain offer's theme, decides when its popup comes by itself, and hands out what an ended offer still owes.</summary>
-public sealed class ChainOfferHelper : IInitializable
+public sealed class ChainOfferHelper : IInitializable, IDisposable
 {
     public const string ChainOfferFreeButtonKey = "ui.popup.chainoffer.free";
 
@@ -37,6 +37,8 @@ public sealed class ChainOfferHelper : IInitializable
         _signalBus.Subscribe<ChainOfferCompensationPopupClosedSignal>(() => Renew(isForced: true));
         _signalBus.Subscribe<ChainOfferFinishSignal>(OnOfferFinished);
     }
+
+    public void Dispose() => _signalBus.UnsubscribeAll(this);
 
     public ChainOfferThemeProperties GetTheme()
     {
