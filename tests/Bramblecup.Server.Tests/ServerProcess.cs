@@ -100,11 +100,25 @@ public sealed class ServerProcess : IDisposable
         },
         TaskCreationOptions.LongRunning);
 
-    private static Process Start(string program, string[] arguments) => Process.Start(
-        new ProcessStartInfo("dotnet", [program, .. arguments])
+    /// <summary>
+    /// The server collects with a heap for each core, and each heap keeps garbage of its own until its budget is spent, so the memory
+    /// that a crowd takes it to grows with the machine's cores: some 620 MB on two, 780 on eight, 890 on eleven. The tests' server
+    /// collects with the heaps of eight cores at most, those that the checks before a change lands run on, so that what the tests
+    /// measure is the server's own holding, the same on a machine of sixty-four cores.
+    /// </summary>
+    private const int MostCollectorHeaps = 8;
+
+    private static Process Start(string program, string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", [program, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
-        })!;
+        };
+        // The runtime reads the number in hexadecimal.
+        if (Environment.ProcessorCount > MostCollectorHeaps)
+            start.Environment["DOTNET_GCHeapCount"] = MostCollectorHeaps.ToString("x", CultureInfo.InvariantCulture);
+        return Process.Start(start)!;
+    }
 }
