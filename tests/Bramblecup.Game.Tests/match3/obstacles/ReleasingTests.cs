@@ -184,4 +184,30 @@ public sealed class ReleasingTests : LevelFixture
         replacement.Complete();
         Assert.Equal(2, Progress(TargetType.Breadster));
     }
+
+    [Fact]
+    public void AToasterOfTwoSlicesPopsThemInTurnAndCountsOneLoafAHitOrOneWhenTakenAway()
+    {
+        Play("""
+            colors: b g y r
+            goals: Breadster=9 r=99
+            board: |
+              . . . . .
+              . . . . .
+              H . t . t
+              . . . . .
+            legend:
+              t: BreadsterDouble1
+            """);
+        Assert.IsType<BreadsterObstacleController>(ContainerAt(2, 1).obstacleControllers.Values.Single());
+
+        Tap(0, 1);
+        Assert.Equal((ObstacleType.BreadsterDouble2, ObstacleType.BreadsterDouble2), (ObstacleAt(2, 1), ObstacleAt(4, 1)));
+        Assert.Equal(2, Progress(TargetType.Breadster));
+
+        var replacement = new GeneratedReplacement(ContainerManager.Instance);
+        replacement.RemoveContainerAt(At(4, 1));
+        replacement.Complete();
+        Assert.Equal(3, Progress(TargetType.Breadster));
+    }
 }

@@ -71,8 +71,9 @@ public sealed class GeneratedReplacement(ContainerManager manager)
     {
         switch (layer.type)
         {
-            // Their controllers know what they owe.
-            case ObstacleType.BreadsterSingle or ObstacleType.WishBalloonEnlightened:
+            // Their controllers know what they owe. A toaster of two slices owes its loaf there as well, not twice.
+            case ObstacleType.BreadsterSingle or ObstacleType.BreadsterDouble1 or ObstacleType.BreadsterDouble2
+                or ObstacleType.WishBalloonEnlightened:
             case >= ObstacleType.Chest1 and <= ObstacleType.Chest3 or >= ObstacleType.WaffleMachine1 and <= ObstacleType.WaffleMachine3:
                 break;
             case ObstacleType.PiggyBank1:

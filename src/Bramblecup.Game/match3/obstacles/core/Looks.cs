@@ -144,7 +144,7 @@ public static class Looks
     };
 
     public static readonly ObstacleLook Breadster = new(
-        "Breadster", [BreadsterSingle], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xE8A358), "Breadster", "Breadster")
+        "Breadster", [BreadsterSingle, BreadsterDouble1, BreadsterDouble2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xE8A358), "Breadster", "Breadster")
     {
         NewController = () => new BreadsterObstacleController(),
     };
