@@ -31,8 +31,12 @@ public sealed class BreadsterManager : Match3Manager<BreadsterManager>
         {
             if (ContainerManager.Instance.GetContainerController(square) is not { } container)
                 continue;
-            foreach (var toaster in container.obstacleControllers.Values.OfType<BreadsterObstacleController>())
-                toaster.SetPermanentClose();
+            // A toaster of two slices has no cold look of its own: it keeps popping them in turn.
+            foreach (var (layer, controller) in container.obstacleControllers)
+            {
+                if (layer.type == ObstacleType.BreadsterSingle && controller is BreadsterObstacleController toaster)
+                    toaster.SetPermanentClose();
+            }
         }
     }
 }
