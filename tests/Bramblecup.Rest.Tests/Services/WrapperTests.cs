@@ -40,6 +40,9 @@ public class WrapperTests : RestTest
                 """POST /apps/app/users/8.app/messages {"exp":60,"message":{"a":1},"phase":null,"type":"Gift"}"""),
             (() => new EventHelper(Client).JoinEventDryRun("4", null, Ignore, null),
                 """POST /apps/app/events/4/users?dryRun=true {"memberId":"7.app","score":null,"tag":null}"""),
+            (() => new EventHelper(Client).JoinEvent("4", "card", Ignore, null),
+                """POST /apps/app/events/4/users?dryRun=false {"memberId":"7.app","score":null,"tag":"card"}"""),
+            (() => new EventHelper(Client).GetEvents(0, 0, null, Ignore, null), "GET /apps/app/events?_limit=0&_offset=0"),
             (() => new LeagueHelper(Client).GetGroup("9", Ignore, null), "GET /apps/app/league-groups/9"),
             (() => boards.GetFromLeaderboardAsync("b", LeaderboardPickAlgorithm.random, 1, 2, 3, 4, "", null, Ignore),
                 $"GET {User}/leaderboards/b/members?algorithm=random&high=2&low=3&timeSpan=4&count=1&order="),
@@ -84,6 +87,17 @@ public class WrapperTests : RestTest
         Host.Answer(status);
 
         Assert.Equal((isOk, status), (leagues.IsServiceOk, Assert.Single(Errors).ErrorCode));
+    }
+
+    /// <summary>A failure of the group types is the caller's alone: it says nothing of the event service's health.</summary>
+    [Fact]
+    public void AServerErrorOfTheGroupTypesLeavesTheEventServiceOk()
+    {
+        var events = new EventHelper(Client);
+        events.GetEventGroupTypes("4", Ignore, Errors.Add);
+        Host.Answer(503);
+
+        Assert.Equal((true, 503), (events.IsServiceOk, Assert.Single(Errors).ErrorCode));
     }
 
     [Fact]
