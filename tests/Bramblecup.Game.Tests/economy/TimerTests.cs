@@ -192,6 +192,37 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         Assert.Equal(5, Amount(ScoreType.Life));
     }
 
+    /// <summary>A time set runs from now, not on top of what is left; each is announced, and so is every end, even of nothing.</summary>
+    [Fact]
+    public void AnUnlimitedItemRunsFromNowAtEachSettingAndEveryEndIsAnnounced()
+    {
+        Launch();
+        var unlimited = Get<UnlimitedTypeManager>();
+        var activated = Record<UnlimitedTypeActivatedSignal>();
+        var finished = Record<UnlimitedTypeFinishedSignal>();
+
+        Assert.True(unlimited.SetUnlimitedTime(UnlimitedType.Life, 600));
+        Assert.True(unlimited.SetUnlimitedTime(UnlimitedType.Life, 3600));
+        Assert.Equal(3600, unlimited.GetRemainingTime(UnlimitedType.Life));
+        Assert.Equal(2, activated.Count);
+
+        Assert.False(unlimited.SetUnlimitedTime(UnlimitedType.Life, 0));
+        unlimited.End(UnlimitedType.Rainbow);
+        Assert.Equal((false, 0), (unlimited.IsActive(UnlimitedType.Life), unlimited.GetRemainingTime(UnlimitedType.Life)));
+        Assert.Equal([UnlimitedType.Life, UnlimitedType.Rainbow], finished.Select(signal => signal.SubType));
+    }
+
+    [Fact]
+    public void AnUnlimitedBoosterThatRanOutWhileTheGameWasClosedIsOverAtTheNextStart()
+    {
+        Launch();
+        Get<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.Rainbow, 600);
+
+        Relaunch(closedFor: TimeSpan.FromHours(1));
+
+        Assert.False(Get<UnlimitedTypeManager>().IsActive(UnlimitedType.Rainbow));
+    }
+
     [Fact]
     public void ARepeatingTimerBegunInTheFutureRestartsNowAndItsRecordsNameTheTimeService()
     {
