@@ -272,4 +272,18 @@ public sealed class BoosterTests : LevelFixture
         Assert.False(TargetManager.Instance.AreTargetsCompleteWithCommits());
         Assert.False(StateManager.Instance.IsUserActionsLocked(ActionLock.Hammer));
     }
+
+    /// <summary>A ladybug riding a hammered drop flies to its jar's goal rather than going with the drop.</summary>
+    [Fact]
+    public void AHammeredDropSendsItsRidingLadybugToItsGoal()
+    {
+        Play("goals: LadybugJar=3 b=99\n" + Wide[Wide.IndexOf("spawn", StringComparison.Ordinal)..]);
+        GravityManager.Instance.DisableGravity();
+        At(1, 4).Drop!.isBugActive = true;
+
+        Boosters.UseHammerOn(Pos(1, 4));
+        Settle();
+
+        Assert.Equal(1, Progress(TargetType.LadybugJar));
+    }
 }

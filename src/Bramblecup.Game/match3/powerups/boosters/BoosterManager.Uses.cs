@@ -85,8 +85,10 @@ public sealed partial class BoosterManager
                 {
                     if (controller is OrangeDropController orange)
                         orange.SendOrbs(showParticles: true);
-                    DropManager.RegisterEventMerges(position);
                     TargetManager.Instance.CreateTween(position, type, 0, drop.isBerryActive, commit);
+                    DropManager.RegisterEventMerges(position);
+                    if (controller is ColorDropController colour)
+                        colour.SendBugTween(colour.GetBugPosition());
                     controller?.CreateDropParticles();
                 }
             }
