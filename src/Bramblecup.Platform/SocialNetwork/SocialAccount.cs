@@ -48,3 +48,18 @@ public sealed record SocialLoginResult(bool Cancelled, string? Error, string? Us
 
 /// <summary>The token of a signed-in session.</summary>
 public sealed record SocialAccessToken(string UserId, string TokenString, IReadOnlyList<string> Permissions);
+
+/// <summary>The outcome of a token renewal: the renewed token, or why there is none.</summary>
+public sealed record SocialTokenRefreshResult(SocialAccessToken? AccessToken, bool Cancelled, string? Error)
+{
+    /// <summary>The raw text of the result, as a kit has it; it holds no token.</summary>
+    public string RawResult => Cancelled ? "{\"cancelled\":true}" : Error != null ? $"{{\"error\":\"{Error}\"}}" : $"{{\"user_id\":\"{AccessToken?.UserId}\"}}";
+}
+
+/// <summary>An app request as the kit was given it: the invitation sent to friends on the network.</summary>
+public sealed record SocialAppRequest(
+    string Message, IReadOnlyList<string> To, IReadOnlyList<object>? Filters, IReadOnlyList<string>? ExcludeIds, int? MaxRecipients, string Data,
+    string Title);
+
+/// <summary>The outcome of an app request: the id the network gave it and its recipients, or why it was not sent.</summary>
+public sealed record SocialAppRequestResult(bool Cancelled, string? Error, string? RequestId, IReadOnlyList<string> To);

@@ -22,6 +22,7 @@ public sealed class SocialNetworkKit
     private readonly DueAnswers _answers = new();
     private SocialAccessToken? _session;
     private bool _isSessionRead;
+    private int _requestsSent;
 
     public bool IsInitialized { get; set; } = true;
 
@@ -87,9 +88,49 @@ public sealed class SocialNetworkKit
         File.Delete(SessionPath);
     }
 
-    /// <summary>Renews the session's token; null when there is no session or the network refuses.</summary>
-    public void RefreshCurrentAccessToken(Action<SocialAccessToken?> callback) =>
-        _answers.Later(() => callback(IsRefusing || !CanReach ? null : CurrentAccessToken));
+    /// <summary>
+    /// Renews the session's token. The network that cannot be reached answers with its error and no token; without a session there is
+    /// no result at all.
+    /// </summary>
+    public void RefreshCurrentAccessToken(Action<SocialTokenRefreshResult?> callback) => _answers.Later(() => callback(
+        IsRefusing || !CanReach ? new SocialTokenRefreshResult(null, false, "The network cannot be reached.")
+        : CurrentAccessToken is { } token ? new SocialTokenRefreshResult(token, false, null)
+        : null));
+
+    /// <summary>Grants the signed-in session the publish permissions asked, as the network's own confirmation would.</summary>
+    public void LogInWithPublishPermissions(IReadOnlyList<string> permissions, Action<SocialLoginResult> callback) => _answers.Later(() =>
+    {
+        if (IsRefusing || !CanReach || CurrentAccessToken is not { } token)
+        {
+            callback(new SocialLoginResult(false, CurrentAccessToken == null ? "There is no session." : "The network cannot be reached.", null, null, []));
+            return;
+        }
+
+        StoreSession(token with { Permissions = [.. token.Permissions.Union(permissions)] });
+        callback(new SocialLoginResult(false, null, token.UserId, _session!.TokenString, _session.Permissions));
+    });
+
+    /// <summary>The app requests sent, kept for inspection.</summary>
+    public RecentItems<SocialAppRequest> AppRequests { get; } = new();
+
+    /// <summary>Sends an invitation to the given friends; it needs a session, and the network answers with the request's id.</summary>
+    public void AppRequest(
+        string message, IReadOnlyList<string> to, IReadOnlyList<object>? filters, IReadOnlyList<string>? excludeIds, int? maxRecipients, string data,
+        string title, Action<SocialAppRequestResult> callback)
+    {
+        var token = CurrentAccessToken;
+        _answers.Later(() =>
+        {
+            if (IsRefusing || !CanReach || token == null)
+            {
+                callback(new SocialAppRequestResult(false, token == null ? "There is no session." : "The network cannot be reached.", null, []));
+                return;
+            }
+
+            AppRequests.Add(new SocialAppRequest(message, [.. to], filters, excludeIds, maxRecipients, data, title));
+            callback(new SocialAppRequestResult(false, null, $"request{++_requestsSent}", [.. to]));
+        });
+    }
 
     /// <summary>
     /// Where the network's pictures are served: the host before "/social/pictures/{account}". Without one, no account has a picture.
@@ -172,10 +213,15 @@ public sealed class SocialNetworkKit
             return new SocialLoginResult(true, null, null, null, []);
 
         SocialAccountStore.MarkPlaying(account.Id);
-        _session = new SocialAccessToken(account.Id, StandInTokens.AccountToken(Vendor, account.Id), [.. permissions]);
+        StoreSession(new SocialAccessToken(account.Id, StandInTokens.AccountToken(Vendor, account.Id), [.. permissions]));
+        return new SocialLoginResult(false, null, account.Id, _session!.TokenString, _session.Permissions);
+    }
+
+    private void StoreSession(SocialAccessToken session)
+    {
+        _session = session;
         _isSessionRead = true;
         File.WriteAllText(SessionPath, JsonSerializer.Serialize(_session, Readable));
-        return new SocialLoginResult(false, null, account.Id, _session.TokenString, _session.Permissions);
     }
 
     private static SocialAccessToken? ReadSession()

@@ -26,6 +26,7 @@ public sealed class FacebookApi : SocialApi
     [Inject(Id = "Is Friends Enabled", Optional = true)] private readonly bool _isFriendsEnabled = false;
 
     private readonly List<(string Name, bool IsRequired)> _readPermissions = [];
+    private readonly List<(string Name, bool IsRequired)> _publishPermissions = [];
 
     public override VendorType VendorType => VendorType.fb;
 
@@ -49,10 +50,19 @@ public sealed class FacebookApi : SocialApi
 
     public override void Update() => _kit.Update();
 
-    public void AddReadPermission(string? name, bool isRequired)
+    public void AddReadPermission(string? name, bool isRequired) => AddPermission(_readPermissions, name, isRequired);
+
+    /// <summary>A permission to post for the player, asked after the read permissions were granted. The game asks none.</summary>
+    public void AddPublishPermission(string? name, bool isRequired) => AddPermission(_publishPermissions, name, isRequired);
+
+    /// <summary>Invites friends of the network to the game; the network's answer goes to <paramref name="callback"/>.</summary>
+    public void InviteFriends(string message, IReadOnlyList<string> recipients, string title, Action<SocialAppRequestResult>? callback) =>
+        _kit.AppRequest(message, recipients, null, null, null, "", title, result => callback?.Invoke(result));
+
+    private static void AddPermission(List<(string Name, bool IsRequired)> permissions, string? name, bool isRequired)
     {
-        if (!string.IsNullOrEmpty(name) && !_readPermissions.Exists(permission => permission.Name == name))
-            _readPermissions.Add((name, isRequired));
+        if (!string.IsNullOrEmpty(name) && !permissions.Exists(permission => permission.Name == name))
+            permissions.Add((name, isRequired));
     }
 
     public override void LogIn(Action<SocialApiResponseState>? callback, bool isSilent)
@@ -86,15 +96,28 @@ public sealed class FacebookApi : SocialApi
         isReconnectNeeded = false;
         IsActive = false;
         RegisterReadPermissions();
-        _kit.LogInWithReadPermissions([.. _readPermissions.Select(permission => permission.Name)], result => OnLogIn(result, state =>
+        _kit.LogInWithReadPermissions([.. _readPermissions.Select(permission => permission.Name)],
+            result => OnLogIn(result, state => ContinueLogIn(state, callback)));
+    }
+
+    /// <summary>After the read permissions, the publish permissions are asked, when there are any; the caller hears the last answer.</summary>
+    private void ContinueLogIn(SocialApiResponseState state, Action<SocialApiResponseState>? callback)
+    {
+        if (state == SocialApiResponseState.Success && _publishPermissions.Count > 0 && VendorAuthenticationType == VendorAuthenticationType.Default)
         {
-            callback?.Invoke(state);
-            if (state == SocialApiResponseState.Success)
-            {
-                LoadSelfData();
-                RecordNetworkId();
-            }
-        }));
+            _kit.LogInWithPublishPermissions([.. _publishPermissions.Select(permission => permission.Name)],
+                result => OnLogIn(result, published => callback?.Invoke(published)));
+            LoadSelfData();
+            RecordNetworkId();
+            return;
+        }
+
+        callback?.Invoke(state);
+        if (state == SocialApiResponseState.Success)
+        {
+            LoadSelfData();
+            RecordNetworkId();
+        }
     }
 
     public override void LogOut()
@@ -104,7 +127,7 @@ public sealed class FacebookApi : SocialApi
         IsActive = false;
     }
 
-    public override void Refresh(Action<object?> callback) => _kit.RefreshCurrentAccessToken(token => callback(token));
+    public override void Refresh(Action<object?> callback) => _kit.RefreshCurrentAccessToken(result => callback(result?.AccessToken));
 
     public override void InvalidLogIn() => LogOut();
 
@@ -202,16 +225,19 @@ public sealed class FacebookApi : SocialApi
             return false;
         }
 
-        return _readPermissions.TrueForAll(permission => !permission.IsRequired || token.Permissions.Contains(permission.Name));
+        return _readPermissions.Concat(_publishPermissions).All(permission => !permission.IsRequired || token.Permissions.Contains(permission.Name));
     }
 
-    private static void LogTokenRefresh(SocialAccessToken? token)
+    private static void LogTokenRefresh(SocialTokenRefreshResult? result)
     {
-        if (token is null)
+        if (result is null)
             LogManager.sendLogEvent("Current Access Token Couldn't be Refreshed - No Result ", LogPriority.HIGH, className: ClassName);
-        else
+        else if (result.AccessToken is { } token)
             LogManager.sendLogEvent("Current Access Token Refreshed - Check log for details", LogPriority.HIGH, className: ClassName,
-                extra: new() { ["hasVendorAccessToken"] = token.TokenString.Length > 0 });
+                extra: new() { [HasVendorAccessTokenLogKey] = token.TokenString.Length > 0 });
+        else
+            LogManager.sendLogEvent("Current Access Token Couldn't be Refreshed - Check log for details", LogPriority.HIGH, className: ClassName,
+                extra: new() { ["rawResult"] = result.RawResult, ["isCancelled"] = result.Cancelled, ["rawError"] = result.Error });
     }
 
     private void OnLogIn(SocialLoginResult? result, Action<SocialApiResponseState> callback)

@@ -85,6 +85,85 @@ public sealed class SocialLoginTests : AppTest
     }
 
     [Fact]
+    public void ASignInWhileTheNetworkRefusesLogsWhyTheTokenWasNotRenewed()
+    {
+        Launch();
+        Get<SocialNetworkKit>().IsRefusing = true;
+        var answers = new List<SocialApiResponseState>();
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Get<FacebookApi>().LogIn(answers.Add, isSilent: true);
+            StepSeconds(1);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Equal([SocialApiResponseState.Cancelled], answers);
+        var record = Assert.Single(records.Records, record => record.Message == "Current Access Token Couldn't be Refreshed - Check log for details");
+        Assert.Equal((false, "The network cannot be reached."), (record.Extra!["isCancelled"], record.Extra["rawError"]));
+        Assert.DoesNotContain(records.Records, record => record.Message.Contains("No Result"));
+    }
+
+    /// <summary>
+    /// Publish permissions, when there are any, are asked once the read permissions are granted; the caller hears the last answer, and
+    /// the session then holds every required permission, so a silent sign-in finds it whole.
+    /// </summary>
+    [Fact]
+    public void ASignInAsksThePublishPermissionsAfterTheReadOnesAndTheSessionThenHoldsThem()
+    {
+        Launch();
+        var kit = Get<SocialNetworkKit>();
+        kit.Sheet = new ChoosingSheet(NetworkAccount);
+        var api = Get<FacebookApi>();
+        api.AddPublishPermission("publish_actions", true);
+        api.AddPublishPermission("publish_actions", false);
+        var answers = new List<SocialApiResponseState>();
+
+        api.LogIn(answers.Add, isSilent: false);
+        StepUntil(() => answers.Count > 0);
+        StepSeconds(1);
+        api.LogIn(answers.Add, isSilent: true);
+
+        Assert.Equal([SocialApiResponseState.Success, SocialApiResponseState.Success], answers);
+        Assert.Contains("publish_actions", kit.CurrentAccessToken!.Permissions);
+        Assert.Contains("gaming_profile", kit.CurrentAccessToken.Permissions);
+    }
+
+    [Fact]
+    public void AnInvitationReachesTheNetworkWithItsMessageRecipientsAndTitle()
+    {
+        Launch();
+        var kit = Get<SocialNetworkKit>();
+        kit.Sheet = new ChoosingSheet(NetworkAccount);
+        SocialLoginResult? signedIn = null;
+        kit.LogInWithReadPermissions(["gaming_profile"], result => signedIn = result);
+        StepUntil(() => signedIn != null);
+        var answers = new List<SocialAppRequestResult>();
+
+        Get<FacebookApi>().InviteFriends("Come and bake with me", ["7100000001", "7100000002"], "Bramblecup", answers.Add);
+        StepUntil(() => answers.Count > 0);
+
+        var request = Assert.Single(kit.AppRequests);
+        Assert.Equal(("Come and bake with me", "Bramblecup", "", null), (request.Message, request.Title, request.Data, request.MaxRecipients));
+        Assert.Equal(["7100000001", "7100000002"], request.To);
+        Assert.Null(answers[0].Error);
+        Assert.Equal(["7100000001", "7100000002"], answers[0].To);
+        Assert.NotNull(answers[0].RequestId);
+    }
+
+    private const string NetworkAccount = "7100000005";
+
+    private sealed class ChoosingSheet(string accountId) : ISocialLoginSheet
+    {
+        public void Present(IReadOnlyList<string> permissions, IReadOnlyList<SocialAccount> accounts, Action<SocialSheetAnswer> answer) =>
+            answer(new SocialSheetAnswer.UseAccount(accountId));
+    }
+
+    [Fact]
     public void AGamesServiceSignInWhoseTokenExchangeFailsIsAFailedSignIn()
     {
         // The test's transport answers the token endpoint with nothing found.
