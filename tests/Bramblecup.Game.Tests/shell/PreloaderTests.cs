@@ -82,6 +82,46 @@ public sealed class PreloaderTests : AppTest
         Assert.True(Assert.IsType<NoConnectionPopupData>(popups.CurrentPopup!.Data).CloseGame);
     }
 
+    /// <summary>
+    /// Beside the Play button: the tips take turns every 4 s, the corner drawer fades in once the save is read and a tap opens or
+    /// shuts it, and the account button waits for the end of loading.
+    /// </summary>
+    [Fact]
+    public void TheTipsTakeTurnsTheDrawerFadesInAndOpensAndTheAccountButtonWaitsForTheLoading()
+    {
+        SceneLoader.Load(SceneNames.Preloader);
+        StepUntil(() => Node.FindAnywhere<PreloaderConnectButtons>() is not null && Node.FindAnywhere<PreloaderTip>() is not null);
+        var buttons = Node.FindAnywhere<PreloaderConnectButtons>()!;
+        var tip = Node.FindAnywhere("Tip")!.Require<LocalizedLabelUI>();
+        Step();
+        string first = tip.localizationKey;
+        Assert.StartsWith("preloader.tip", first);
+        Assert.False(buttons.LoadCompleted);
+        Assert.DoesNotContain(buttons.Node.Children, button => button.ActiveSelf);
+
+        StepSeconds(4.2f);
+        Assert.StartsWith("preloader.tip", tip.localizationKey);
+        Assert.NotEqual(first, tip.localizationKey);
+
+        StepUntil(() => Node.FindAnywhere<Preloader>() is { PlayButton.Node.ActiveSelf: true }, limitSeconds: 60);
+        StepSeconds(0.5f);
+        var settings = Node.FindAnywhere<PreloaderSettings>()!;
+        Assert.Equal(1, settings.Node.Require<CanvasGroup>().Alpha, 0.01f);
+        Node drawer = Node.FindAnywhere<PreloaderSupportButton>(includeInactive: true)!.Node.Parent!;
+        Assert.False(drawer.ActiveSelf);
+        settings.SettingsButtonClick();
+        StepSeconds(0.3f);
+        Assert.True(drawer.ActiveSelf);
+        settings.SettingsButtonClick();
+        StepSeconds(0.3f);
+        Assert.False(drawer.ActiveSelf);
+
+        // No sign-in of the phone maker here, so the social network's own button is the one offered, as it can connect.
+        Assert.Equal(ApiState.Connect, Get<SocialApiManager>().GetApiState(VendorType.fb));
+        Assert.True(buttons.LoadCompleted);
+        Assert.Equal([false, true], buttons.Node.Children.Select(button => button.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(1, 5f)]
     [InlineData(0, 0.4f)]

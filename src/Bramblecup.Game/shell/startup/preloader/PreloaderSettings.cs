@@ -14,8 +14,22 @@ public sealed class PreloaderSettings(CanvasGroup container, Animator animator) 
 
     public void SettingsButtonClick()
     {
-        _isOpen = !_isOpen;
-        animator.Play(_isOpen ? OpenState : CloseState, 0);
+        if (_isOpen)
+            Close();
+        else
+            Open();
+    }
+
+    public void Open()
+    {
+        _isOpen = true;
+        animator.Play(OpenState, 0);
+    }
+
+    public void Close()
+    {
+        _isOpen = false;
+        animator.Play(CloseState, 0);
     }
 
     protected override IEnumerator OnStartRoutine()
