@@ -123,6 +123,30 @@ public sealed class ConfigurationTests : AppTest
         Assert.Equal(90, Get<FPSLimitManager>().GetFPSLimit());
     }
 
+    /// <summary>A remote-config version above the one last activated makes the next fetch skip the cache once, and then records it.</summary>
+    [Fact]
+    public void ANewerRemoteConfigVersionFetchesPastTheCacheOnce()
+    {
+        Cloud.Settings["FirebaseRemoteConfigVersion"] = "5";
+        Launch();
+        var remote = Get<IRemoteConfigWrapper>();
+        Assert.Equal(5, Preferences.GetInt(FirebaseRemoteConfigWrapper.RemoteConfigVersionPrefKey));
+
+        Preferences.SetInt(FirebaseRemoteConfigWrapper.RemoteConfigVersionPrefKey, 4);
+        RemoteConfigKit.Publish("tuning", "1");
+        StepSeconds(1.1f);
+        remote.UpdateConfig();
+        Step(3);
+        Assert.Equal(1, remote.GetInt("tuning"));
+        Assert.Equal(5, Preferences.GetInt(FirebaseRemoteConfigWrapper.RemoteConfigVersionPrefKey));
+
+        RemoteConfigKit.Publish("tuning", "2");
+        StepSeconds(1.1f);
+        remote.UpdateConfig();
+        Step(3);
+        Assert.Equal(1, remote.GetInt("tuning"));
+    }
+
     [Fact]
     public void APinFollowsTheServerOnlyWhenItsIndexGrows()
     {
