@@ -126,6 +126,34 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.All(squares, square => Assert.True(square.boxCollider.Enabled));
     }
 
+    /// <summary>A square left empty, with nothing above to fall into it, takes the power-up or the colour of the mode.</summary>
+    [Fact]
+    public void AnEmptySquareThatNothingFillsTakesThePowerUpOfItsMode()
+    {
+        Play("""
+            colors: b g y
+            spawn: marked
+            board: |
+              b g y b
+              g y b g
+              y b g y
+              b g y b
+            """);
+        SquareDebugActionComponent Tap(int col, int row) =>
+            Board.boardSquaresController.Node.AddChild(new Node("Tap")).Add(new SquareDebugActionComponent()).SetSquare(At(col, row));
+        var top = Tap(1, 3);
+        Assert.True(top.Apply(DebugActionMode.EraseAll));
+        StepSeconds(2);
+        Assert.True(At(1, 3).IsEmpty());
+
+        Assert.True(top.Apply(DebugActionMode.Bomb));
+        StepSeconds(1);
+
+        Assert.Equal(DropType.Bomb, DropAt(1, 3));
+        Assert.NotNull(ContainerManager.Instance.GetContainerController(Pos(1, 3))?.dropController);
+        Assert.Equal(BoardState.Unlocked, State);
+    }
+
     /// <summary>An emptied square is filled again from above; erasing the piece of a covered square leaves its obstacle.</summary>
     [Fact]
     public void EraseEmptiesASquareThatTheBoardThenFillsAndErasingAPieceKeepsItsObstacle()

@@ -280,11 +280,14 @@ public sealed class SquareDebugActionComponent : Component
         GravityManager.Instance.CheckSquareGravity(square.pos);
     }
 
-    /// <summary>Replaces the drop of a square at rest; a square that is moving, or holds no drop, is left alone.</summary>
+    /// <summary>
+    /// Replaces the drop of a square at rest, or puts one on a square at rest that is empty. A square that is moving is left alone, and
+    /// so is one whose layers stand without a drop, such as a box: nothing is slipped under a layer that the board keeps drop-free.
+    /// </summary>
     private bool CreateDrop(DropType type)
     {
         var square = _square!;
-        if (!square.HasDrop() || !IsAtRest(square))
+        if ((!square.HasDrop() && square.container is not null) || !IsAtRest(square))
             return false;
 
         DropManager.Instance.ReplaceDropModel(square, type, isStable: true);
