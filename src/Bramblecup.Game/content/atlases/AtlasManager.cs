@@ -93,7 +93,7 @@ public sealed class AtlasManager : Manager
         StartRoutine(_failureHandler.LoadWithRetry<Sprite[]>(
             sprites,
             answer => LoadAssetWithSubAssets(atlas.BundleName, sprites.AssetName, answer),
-            all => all.Length > 0,
+            all => all.Length > 0 && Array.TrueForAll(all, sprite => sprite is not null),
             info.SetSprites));
         StartRoutine(_failureHandler.LoadWithRetry<Material>(
             material, answer => LoadAsset(atlas.BundleName, material.AssetName, answer), _ => true, info.SetMaterial));

@@ -85,7 +85,8 @@ public sealed partial class BlockManager
         controller.FirePendingEvents();
         controller.Clear();
         Pool.Despawn(controller);
-        WaterManager.Instance.TryCreateWaters(block.templatePositions, block.mainPosition, false);
+        // Water reaches the freed squares from neighbouring water alone, so no source square is named.
+        WaterManager.Instance.TryCreateWaters(block.templatePositions, source: null, isHammer: false);
     }
 
     private void FreeSquares(BlockModel block, List<SquarePosition> footprint, SquarePosition hitAt)
@@ -107,7 +108,8 @@ public sealed partial class BlockManager
         square.container?.RefreshPriorObstacle();
         if (square.PriorObstacle is { type: ObstacleType.BlockPlaceholder })
         {
-            LogManager.sendLogErrorEvent("Destroy Block - Obstacle model filled with refresh", className: nameof(BlockManager));
+            LogManager.sendLogErrorEvent(
+                "Destroy Block - Obstacle model filled with refresh", className: nameof(BlockManager), methodName: nameof(CheckAndDestroyBlock));
             RemovePlaceholder(square);
         }
         else if (!MatchManager.Instance.CheckLocalMatch(hitAt))

@@ -89,6 +89,12 @@ public sealed class MapItemRepairController : Component
 
     public void SetVisualStateInstant(bool visible) => _repairStateList.ForEach(stage => stage.SetVisualStateInstant(visible));
 
+    /// <summary>Hides every stage, as the repair is done; the index of the last stage shown is kept.</summary>
+    public Promise CompleteRepairStateAnimate() => SetVisualStateAnimate(false);
+
+    /// <inheritdoc cref="CompleteRepairStateAnimate"/>
+    public void CompleteRepairStateInstant() => SetVisualStateInstant(false);
+
     public void HideAllRepairs()
     {
         _repairStateList.ForEach(stage => stage.SetVisualStateInstant(false));

@@ -75,13 +75,13 @@ public sealed class MapItemVisualController : Component
     public Promise CompleteRepairAnimate()
     {
         HideBase();
-        return RepairController?.SetVisualStateAnimate(false) ?? Promise.Resolved();
+        return RepairController?.CompleteRepairStateAnimate() ?? Promise.Resolved();
     }
 
     public void CompleteRepairInstant()
     {
         HideBase();
-        RepairController?.SetVisualStateInstant(false);
+        RepairController?.CompleteRepairStateInstant();
     }
 
     public Promise SetSkinAnimate(int skinId)

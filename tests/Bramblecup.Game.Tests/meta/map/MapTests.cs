@@ -76,6 +76,9 @@ public sealed class MapTests : EngineTest
 
         windows.SetRepairIndexInstant(0);
         Assert.Equal(new MapItemState(MapItemMainState.Repair, 0), windows.GetCurrentState());
+        windows.CompleteRepairInstant();
+        Assert.All(windows.RepairController!.Stages, stage => Assert.False(stage.Node.ActiveSelf));
+        Assert.Equal(0, windows.RepairController.ActiveRepairIndex);
 
         windows.SetSkinInstant(2);
         Assert.Equal(new MapItemState(MapItemMainState.Skin, 2), windows.GetCurrentState());

@@ -93,7 +93,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         return particleToTransfer.IsAlive();
     }
 
-    public void TryCreateWaters(List<SquarePosition> targets, SquarePosition source, bool isHammer)
+    public void TryCreateWaters(List<SquarePosition> targets, SquarePosition? source, bool isHammer)
     {
         foreach (var target in targets.ToList())
             TryCreateWaterAt(target, source, isHammer: isHammer);
