@@ -38,12 +38,13 @@ public sealed class CheatUninstall : BaseCheat
     }
 
     /// <summary>
-    /// Saving is locked first: the restart would otherwise write the old player's changed documents back into the emptied folder.
+    /// Saving is locked once the folder is emptied: the restart would otherwise write the old player's changed documents back into it.
+    /// A file that cannot be deleted ends the apply before the lock, so the game goes on saving as before.
     /// </summary>
     public override void ApplyCheat()
     {
-        _dataManager.LockSaving(UninstallLock);
         DeleteClientFiles();
+        _dataManager.LockSaving(UninstallLock);
         Preferences.DeleteAll();
         bool isProtected = this.GetBoolArgument(ProtectionToggle) == true;
         Preferences.SetInt(AccountProtectionKey, isProtected ? 1 : 0);
