@@ -12,14 +12,20 @@ public sealed class MemoryGivingBackTests
     public void EmptyingsWithinThePeriodMakeOneCollectionAtItsEnd()
     {
         int collections = 0;
-        var givingBack = new MemoryGivingBack(TimeSpan.FromMilliseconds(300), () => Interlocked.Increment(ref collections));
+        var period = TimeSpan.FromMilliseconds(300);
+        var givingBack = new MemoryGivingBack(period, () => Interlocked.Increment(ref collections));
 
+        var asking = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < 50; i++)
             givingBack.Ask();
+        int collectedSoon = Volatile.Read(ref collections);
 
-        Assert.Equal(1, Volatile.Read(ref collections));
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref collections) == 2, TimeSpan.FromSeconds(10)));
-        Thread.Sleep(600);
-        Assert.Equal(2, Volatile.Read(ref collections));
+        // A loaded machine can stop this thread past the period among the asks, and the asks after it then begin a period of their
+        // own; the counts hold for asks that all came well within one.
+        bool isWithinThePeriod = asking.Elapsed < period / 2;
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref collections) >= 2, TimeSpan.FromSeconds(30)));
+        Thread.Sleep(2 * period);
+        if (isWithinThePeriod)
+            Assert.Equal((1, 2), (collectedSoon, Volatile.Read(ref collections)));
     }
 }

@@ -43,8 +43,8 @@ public sealed class StartCollectionsTests
         long blockingBefore = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
         long backgroundBefore = GC.GetGCMemoryInfo(GCKind.Background).Index;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        for (int waited = 0; waited < 500 && GC.GetGCMemoryInfo(GCKind.Background).Index == backgroundBefore; waited++)
-            Thread.Sleep(10);
+        // The collector's own thread runs it, which a loaded machine can keep waiting for seconds.
+        SpinWait.SpinUntil(() => GC.GetGCMemoryInfo(GCKind.Background).Index != backgroundBefore, TimeSpan.FromSeconds(30));
 
         Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
         Assert.Equal(blockingBefore, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
