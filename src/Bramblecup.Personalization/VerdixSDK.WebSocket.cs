@@ -15,6 +15,9 @@ public sealed partial class VerdixSDK
 {
     public const string AuthSuccessType = "auth_success";
 
+    /// <summary>How long a run without a window waits for the answer to a websocket's login, as long as a request's own timeout.</summary>
+    private static readonly TimeSpan LoginAnswerPatience = TimeSpan.FromSeconds(EventTimeout);
+
     private readonly Dictionary<string, List<Action<string>>> websocketHandlers = [];
     private PersonalizationSocket? websocket;
     private bool websocketAuthenticated;
@@ -137,6 +140,11 @@ public sealed partial class VerdixSDK
         websocketAuthenticated = false;
         loginToken = jwtToken;
         socket.SendText(new JObject { ["type"] = "authenticate", ["token"] = loginToken, ["session_id"] = CurrentSessionId }.ToString(Formatting.None));
+
+        // A run without a window waits for the service's answer to the login, or its hanging up, as for a request's; a service that
+        // says nothing is waited for no longer than a request would be.
+        if (Application.IsWindowless)
+            Background.Run(Task.WhenAny(socket.NextNotice(), Task.Delay(LoginAnswerPatience)), static _ => { });
     }
 
     private void OnSocketMessage(PersonalizationSocket socket, byte[] bytes)

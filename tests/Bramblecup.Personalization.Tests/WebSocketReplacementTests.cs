@@ -2,11 +2,12 @@ using System.Net;
 using System.Net.Sockets;
 using System.Net.WebSockets;
 using Bramblecup.Engine;
+using Bramblecup.Platform.Personalization;
 using Verdix;
 
 namespace Bramblecup.Personalization.Tests;
 
-/// <summary>A websocket that the client replaces with a new one, as a reconnection does.</summary>
+/// <summary>The client's websocket: the wait for the service's next word, and a socket replaced with a new one, as a reconnection does.</summary>
 public sealed class WebSocketReplacementTests : IDisposable
 {
     // Generous: on a machine loaded many times over, the client's close goes out through a pool thread that may be long in coming.
@@ -47,6 +48,28 @@ public sealed class WebSocketReplacementTests : IDisposable
         var received = await first.ReceiveAsync(new byte[256], patience.Token);
         Assert.Equal(WebSocketMessageType.Close, received.MessageType);
         Assert.Equal(WebSocketState.Open, second.State);
+    }
+
+    /// <summary>A run without a window waits for the service's answer to the login through this wait.</summary>
+    [Fact]
+    public async Task AWaitForTheNextNoticeEndsWithTheServicesAnswerAndAtOnceWhileOneIsQueued()
+    {
+        var socket = new PersonalizationSocket(_url);
+        await socket.Connect();
+        Assert.True(socket.NextNotice().IsCompleted);
+        socket.DispatchMessageQueue();
+
+        var answered = socket.NextNotice();
+        var service = await Accepted(1);
+        Assert.False(answered.IsCompleted);
+        await service.SendAsync("{}"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+
+        Assert.Same(answered, await Task.WhenAny(answered, Task.Delay(Patience)));
+        List<string> messages = [];
+        socket.OnMessage += bytes => messages.Add(System.Text.Encoding.UTF8.GetString(bytes));
+        socket.DispatchMessageQueue();
+        Assert.Equal(["{}"], messages);
+        socket.Close();
     }
 
     private async Task AcceptAsync()

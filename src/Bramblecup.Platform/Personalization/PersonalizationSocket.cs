@@ -34,6 +34,7 @@ public sealed class PersonalizationSocket(string url)
     private readonly ConcurrentQueue<Action> _notices = new();
     private readonly CancellationTokenSource _stop = new();
     private int _closeReported;
+    private TaskCompletionSource _queued = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public event Action? OnOpen;
 
@@ -56,12 +57,12 @@ public sealed class PersonalizationSocket(string url)
         }
         catch (Exception problem)
         {
-            _notices.Enqueue(() => OnError?.Invoke(problem.Message));
+            Notify(() => OnError?.Invoke(problem.Message));
             ReportClose(SocketCloseCode.Abnormal);
             return;
         }
 
-        _notices.Enqueue(() => OnOpen?.Invoke());
+        Notify(() => OnOpen?.Invoke());
         _ = Task.Run(ReceiveAsync);
     }
 
@@ -77,7 +78,7 @@ public sealed class PersonalizationSocket(string url)
             }
             catch (Exception problem) when (!_stop.IsCancellationRequested)
             {
-                _notices.Enqueue(() => OnError?.Invoke(problem.Message));
+                Notify(() => OnError?.Invoke(problem.Message));
             }
             catch (Exception)
             {
@@ -104,6 +105,17 @@ public sealed class PersonalizationSocket(string url)
             _stop.Cancel();
             ReportClose(SocketCloseCode.Normal);
         });
+    }
+
+    /// <summary>
+    /// Ends once a notice is queued, or at once while one waits for the next dispatch: for a run without a window, whose frame waits
+    /// for the service's answer as it waits for a request's, so that its clock stands still meanwhile.
+    /// </summary>
+    public Task NextNotice()
+    {
+        // Read before the queue, as a notice is queued before it ends the task: one that comes between the two is in the queue.
+        var queued = Volatile.Read(ref _queued);
+        return _notices.IsEmpty ? queued.Task : Task.CompletedTask;
     }
 
     /// <summary>Hands the queued notices to the handlers, on the caller's thread.</summary>
@@ -136,12 +148,12 @@ public sealed class PersonalizationSocket(string url)
 
                 byte[] bytes = message.ToArray();
                 message.SetLength(0);
-                _notices.Enqueue(() => OnMessage?.Invoke(bytes));
+                Notify(() => OnMessage?.Invoke(bytes));
             }
         }
         catch (Exception problem) when (!_stop.IsCancellationRequested)
         {
-            _notices.Enqueue(() => OnError?.Invoke(problem.Message));
+            Notify(() => OnError?.Invoke(problem.Message));
             ReportClose(SocketCloseCode.Abnormal);
         }
         catch (Exception)
@@ -150,9 +162,15 @@ public sealed class PersonalizationSocket(string url)
         }
     }
 
+    private void Notify(Action notice)
+    {
+        _notices.Enqueue(notice);
+        Interlocked.Exchange(ref _queued, new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).TrySetResult();
+    }
+
     private void ReportClose(SocketCloseCode code)
     {
         if (Interlocked.Exchange(ref _closeReported, 1) == 0)
-            _notices.Enqueue(() => OnClose?.Invoke(code));
+            Notify(() => OnClose?.Invoke(code));
     }
 }
