@@ -1,4 +1,5 @@
 using Bramblecup.Engine.Storage;
+using Bramblecup.Testing;
 
 namespace Bramblecup.Engine.Tests.Storage;
 
@@ -95,14 +96,14 @@ public sealed class StorageTests
         Preferences.Save();
         Preferences.SetInt("count", 2);
         Preferences.Save();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int count = 3; count < 13; count++)
+        long allocated = QuietMeasure.AllocatedBy(() =>
         {
-            Preferences.SetInt("count", count);
-            Assert.True(Preferences.Save());
-        }
-
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int count = 3; count < 13; count++)
+            {
+                Preferences.SetInt("count", count);
+                Assert.True(Preferences.Save());
+            }
+        });
         var (file, copy) = PreferenceFiles();
         Preferences.Reload();
 
@@ -134,10 +135,11 @@ public sealed class StorageTests
 
         SetAll(0);
         SetAll(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 2; round < 10; round++)
-            SetAll(round);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = QuietMeasure.AllocatedBy(() =>
+        {
+            for (int round = 2; round < 10; round++)
+                SetAll(round);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal((9, 7, false, 2.25f, new string(text)), (Preferences.GetInt("count"), Preferences.GetInt("same"),
@@ -293,10 +295,11 @@ public sealed class StorageTests
         WriteBoth();
         Directory.Delete(DataFolder.Combine("kept"), recursive: true);
         WriteBoth();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
-            WriteBoth();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = QuietMeasure.AllocatedBy(() =>
+        {
+            for (int i = 0; i < 10; i++)
+                WriteBoth();
+        });
 
         // A file stream and its handle are 160 bytes; naming and making the folder and the temporary file came to 650 a write.
         Assert.InRange(allocated, 0, 20 * 200);
@@ -332,10 +335,11 @@ public sealed class StorageTests
         WriteAll();
         Directory.Delete(folder, recursive: true);
         WriteAll();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
-            WriteAll();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = QuietMeasure.AllocatedBy(() =>
+        {
+            for (int i = 0; i < 10; i++)
+                WriteAll();
+        });
 
         Assert.InRange(allocated, 0, SystemFile.IsAvailable ? 0 : 10 * 8 * 64);
         Assert.Equal((3000, 3000), (copied, copy.Length));
