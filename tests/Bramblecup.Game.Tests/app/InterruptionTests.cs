@@ -263,6 +263,22 @@ public sealed class InterruptionTests : AppTest
     }
 
     [Fact]
+    public void MatchThreeObjectsReachEveryServiceOfTheRunAndAStaleProviderLeavesTheNewOneInPlace()
+    {
+        Launch();
+        var first = Match3.ServiceProvider.Instance;
+        var services = typeof(Match3.ServiceProvider).GetProperties().Where(property => property.GetMethod is { IsStatic: false });
+        Assert.All(services, service => Assert.NotNull(service.GetValue(first)));
+
+        Restart();
+
+        var second = Match3.ServiceProvider.Instance;
+        Assert.NotSame(first, second);
+        first.Dispose();
+        Assert.Same(second, Match3.ServiceProvider.Instance);
+    }
+
+    [Fact]
     public void TwoFailedFirstLoginsOfferOneRestart()
     {
         Launch();

@@ -1,3 +1,6 @@
+using Bramblecup.Events;
+using Bramblecup.Meta;
+using Vexmoor.LocalizationModule;
 using Vexmoor.DeviceQualityModule;
 using Vexmoor.TestGroupModule;
 
@@ -44,6 +47,24 @@ public sealed class ServiceProvider : IInitializable, IDisposable
     [Inject] public LevelTestManager LevelTestManager { get; private set; } = null!;
 
     [Inject] public Match3TestManager Match3TestManager { get; private set; } = null!;
+
+    [Inject] public Match3AssetLoader Match3AssetLoader { get; private set; } = null!;
+
+    [Inject] public TipManager TipManager { get; private set; } = null!;
+
+    [Inject] public WeeklyEventManager WeeklyEventManager { get; private set; } = null!;
+
+    [Inject] public InfoBalloonManager InfoBalloonManager { get; private set; } = null!;
+
+    [Inject] public BattleRoyaleManager BattleRoyaleManager { get; private set; } = null!;
+
+    [Inject] public LocalizationManager LocalizationManager { get; private set; } = null!;
+
+    [Inject] public CoroutineManager CoroutineManager { get; private set; } = null!;
+
+    [Inject] public PowerUpEventManager PowerUpEventManager { get; private set; } = null!;
+
+    [Inject] public PowerUpEventM3Helper PowerUpEventM3Helper { get; private set; } = null!;
 
     public void Initialize() => Instance = this;
 
