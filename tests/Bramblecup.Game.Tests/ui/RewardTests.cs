@@ -70,6 +70,31 @@ public sealed class RewardTests : InterfaceTest
         Assert.Equal(before + paid, Coins);
     }
 
+    /// <summary>Without rewards the chest opens where it stands into the new capacity, and the popup fades its backdrop out when claimed.</summary>
+    [Fact]
+    public void AnInventoryUpgradeOpensInPlaceShowsTheNewCapacityAndFadesOut()
+    {
+        var data = new AnimatedRewardPopupData(
+            Kit.SpriteOf("chest_gold"), "inventory.upgradereward.popup.title", "", 1, 0, null, null, new Vector2(-500, -200), new Vector2(140, 140))
+        {
+            NewCapacity = 60,
+        };
+        var popup = (AnimatedRewardPopup)Popups.Show(data)!;
+        Step();
+        Assert.True(popup.ChestAnimator.GetBool(AnimatedRewardPopup.SkipMoveAnim));
+        Assert.True(popup.ChestAnimator.IsInState(AnimatedRewardPopup.OpenIdleState));
+        StepUntil(() => popup.IsClaimable);
+        Assert.Equal("Your inventory now holds 60 items.", popup.EndIdleText.Label.Text);
+        Assert.True(popup.EndIdlePanel.ActiveSelf);
+
+        popup.OnClaimButtonClick();
+        StepSeconds(0.25f);
+        Assert.False(popup.Node.IsDestroyed);
+        Assert.InRange(popup.backGroundCanvas.Alpha, 0.1f, 0.9f);
+        StepSeconds(0.5f);
+        Assert.False(Popups.IsOpen(AnimatedRewardPopupData.PopupName));
+    }
+
     [Fact]
     public void AnAreaShinesWhileShownPaysEachRewardOnceAndFreesTheHud()
     {

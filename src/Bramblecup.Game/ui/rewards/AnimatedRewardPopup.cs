@@ -11,6 +11,9 @@ public sealed class AnimatedRewardPopup : BasePopup
     public const string MoveChestAnim = "MoveChestAnim";
     public const string OpenState = "Open";
     public const string OpenIdleState = "OpenIdle";
+
+    /// <summary>Set for the inventory upgrade: the chest opens where it stands instead of rising into place.</summary>
+    public const string SkipMoveAnim = "SkipMoveAnim";
     public const string UpgradeInfoKey = "inventory.upgradereward.popup.info";
     private const string HudKey = nameof(AnimatedRewardPopup);
     private const float FadeSeconds = 0.5f;
@@ -192,9 +195,13 @@ public sealed class AnimatedRewardPopup : BasePopup
         StandartStartParticles.SetActive(!IsEmptyReward);
         EndIdleParticles.SetActive(false);
         if (IsEmptyReward)
+        {
+            ChestAnimator.SetBool(SkipMoveAnim, true);
             EndIdleText.Label.Text = _localizationManager.GetLocalizedString(UpgradeInfoKey)
                 .Replace("capacity", data.NewCapacity?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "");
-        ChestAnimator.Play(IsEmptyReward ? OpenIdleState : OpenState);
+        }
+
+        ChestAnimator.Play(OpenState);
         (_isRewardAnimating, _started) = (true, true);
     }
 

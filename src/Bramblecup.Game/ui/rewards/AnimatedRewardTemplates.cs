@@ -34,16 +34,22 @@ internal static class AnimatedRewardTemplates
         popup.ChestAnimator = chest.Add(new Animator
         {
             IsUnscaled = true,
-            States = { new AnimatorState("Idle"), Clip(popup, AnimatedRewardPopup.OpenState, chest), Clip(popup, AnimatedRewardPopup.OpenIdleState, chest) },
+            States =
+            {
+                new AnimatorState("Idle"),
+                new AnimatorState(Clip(popup, AnimatedRewardPopup.OpenState, chest, rises: true))
+                    .To(AnimatedRewardPopup.OpenIdleState, animator => animator.GetBool(AnimatedRewardPopup.SkipMoveAnim)),
+                Clip(popup, AnimatedRewardPopup.OpenIdleState, chest, rises: false),
+            },
         });
         return Layer("Content", popup.backGroundCanvas, Dim(0.6f).Filling(),
             Column(popup.TitleText, chest, popup.RewardPopupItemRoot, popup.EndIdlePanel, popup.ClaimButton).Gap(24).Pinned(Alignment.Center),
             popup.StartRewardChest);
     });
 
-    /// <summary>The chest rises into place, then opens: the two moments the popup acts on.</summary>
-    private static AnimationClip Clip(AnimatedRewardPopup popup, string state, Node chest) => new AnimationClip(state, 1.2f)
-        .Scale(chest, (0, 0.6f), (0.5f, 1.08f, Ease.OutBack), (0.7f, 1))
+    /// <summary>The chest rises into place, or only swells where it stands, then opens: the two moments the popup acts on.</summary>
+    private static AnimationClip Clip(AnimatedRewardPopup popup, string state, Node chest, bool rises) => new AnimationClip(state, 1.2f)
+        .Scale(chest, (0, rises ? 0.6f : 1), (0.5f, 1.08f, Ease.OutBack), (0.7f, 1))
         .At(0.1f, () => popup.OnAnimationComplete(AnimatedRewardPopup.StartChestAnim))
         .At(0.9f, () => popup.OnAnimationComplete(AnimatedRewardPopup.MoveChestAnim));
 
