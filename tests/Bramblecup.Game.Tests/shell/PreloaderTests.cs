@@ -223,6 +223,18 @@ public sealed class PreloaderTests : AppTest
         Assert.Equal(17f / 30, tracker.GetProgress(), 0.0001f);
     }
 
+    [Fact]
+    public void TheComponentsOfEveryModuleBuiltOnTheEngineAreStudiedAheadButNotThoseOfOutsideLibraries()
+    {
+        var types = Preloader.InjectedTypes().ToHashSet();
+
+        Assert.Contains(typeof(Preloader), types);
+        Assert.Contains(typeof(Bramblecup.MiniGames.Screw.PlateSwing), types);
+        Assert.Contains(typeof(Image), types);
+        Assert.DoesNotContain(typeof(Component), types);
+        Assert.All(types, type => Assert.StartsWith(nameof(Bramblecup), type.Assembly.GetName().Name));
+    }
+
     /// <summary>A service that has failed, and answers every read with the caller's default.</summary>
     public class FailedService : System.Reflection.DispatchProxy
     {

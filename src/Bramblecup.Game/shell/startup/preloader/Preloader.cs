@@ -173,9 +173,20 @@ public sealed class Preloader : Component
         Progress.Set(PreloaderProgress.Injection, 1);
     }
 
-    /// <summary>The game's components, whose injection the container can work out ahead of time.</summary>
-    public static IEnumerable<Type> InjectedTypes() =>
-        typeof(Preloader).Assembly.GetExportedTypes().Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract);
+    /// <summary>
+    /// The components of our own modules, the engine's and those built on it, whose injection the container can work out ahead of
+    /// time.
+    /// </summary>
+    public static IEnumerable<Type> InjectedTypes() => AppDomain.CurrentDomain.GetAssemblies().Where(IsBuiltOnTheEngine)
+        .SelectMany(module => module.IsDynamic ? module.GetTypes() : module.GetExportedTypes())
+        .Where(type => type.IsSubclassOf(typeof(Component)) && !type.IsAbstract && !type.ContainsGenericParameters);
+
+    private static bool IsBuiltOnTheEngine(System.Reflection.Assembly module)
+    {
+        System.Reflection.Assembly engine = typeof(Component).Assembly;
+        return module.GetName().Name?.StartsWith(nameof(Bramblecup), StringComparison.Ordinal) == true
+            && (module == engine || module.GetReferencedAssemblies().Any(name => name.Name == engine.GetName().Name));
+    }
 
     private IEnumerator LoadMainScene()
     {

@@ -40,7 +40,8 @@ public sealed class PreloaderExit(Image fade) : Component
         fade.TweenAlpha(0, seconds).OnComplete(Finish);
 
         // The preloader's leavings go in a collection beside the fade: a blocking one stopped the game for about a tenth of a second
-        // of the start, as the cafe came into view.
+        // of the start, as the cafe came into view. Its pictures are not released here: the engine can release only every picture at
+        // once, and the cafe's would be decoded again just as they come into view.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
