@@ -236,6 +236,31 @@ public sealed class BankPopupTests : EconomyTest
         Assert.True(popups.IsOpen<BankPopup>());
     }
 
+    /// <summary>The shipped weekly offer wears its own colours, not the special offer's: blue with a pink ribbon, or purple with an orange one.</summary>
+    [Theory]
+    [InlineData(null, "ribbon_pink", "panel_card", "UI_payment_icon_Weekly_blue")]
+    [InlineData("purple", "ribbon_red", "panel_card_selected", "UI_payment_icon_Weekly_purple")]
+    public void TheWeeklyOfferRowWearsTheColoursOfItsOffer(string? colour, string ribbon, string card, string icon)
+    {
+        Screen.Resize(1600, 900);
+        LaunchAt(20);
+        var offers = Get<SpecialOfferManager>();
+        if (!offers.HaveWeeklyActiveOffer())
+            offers.ActivateSpecialOffer(offers.RequestNewSpecialOffer(SeasonType.Weekly)!, SeasonType.Weekly);
+        Package weekly = offers.GetActiveWeeklySpecialOffer()?.Package ?? throw new Xunit.Sdk.XunitException("No weekly offer");
+        ((PackageAppData)weekly.Attributes!).BackgroundColor = colour!;
+        Get<PopupManager>().Show(new BankPopupData(BankPopupShowSource.Hud, null, true));
+        StepSeconds(1);
+
+        BankSpecialPackage row = Shop.SpecialRows.Single(each => ReferenceEquals(each.Package, weekly));
+        Assert.Equal(ribbon, row.NameBackgroundImage.Sprite?.Name);
+        Assert.Equal(card, row.OriginalBgImage.Sprite?.Name);
+        Assert.True(row.WeeklyBackgroundInsideImage.Node.ActiveSelf);
+        Assert.All(row.InnerBackgroundAreas, image => Assert.False(image.Node.ActiveSelf));
+        Assert.StartsWith(icon, Assert.Single(row.WeeklyIconContainer.Children).Name);
+        Assert.All(row.PackageItems.Where(item => item.Node.ActiveSelf), item => Assert.Equal(Palette.Cream, item.ItemAmount.Style.Color));
+    }
+
     private static bool Covers(Rect outer, Rect inner) =>
         outer.X <= inner.X + 1 && outer.Y <= inner.Y + 1 && outer.XMax >= inner.XMax - 1 && outer.YMax >= inner.YMax - 1;
 

@@ -302,9 +302,9 @@ public sealed partial class BankSpecialPackage : BankPackageBase
 
     private void ApplySpecialOfferLook()
     {
-        // An offer of the catalogue that names no picture of its own shows the offers' picture; the weekly one its calendar.
+        // An offer of the catalogue that names no picture of its own shows the offers' picture.
         if (Package is { } package && string.IsNullOrEmpty((package.Attributes as PackageAppData)?.SpriteName))
-            AddIcon(IconContainer, IconFolder + (IsWeeklyOfferPackage(package) ? "UI_payment_icon_Weekly_blue" : "UI_payment_icon_special"));
+            AddIcon(IconContainer, IconFolder + "UI_payment_icon_special");
 
         NameBackgroundImage.Sprite = SpecialPack62NameBackground ?? NameBackgroundImage.Sprite;
         InnerBackgroundImage.Sprite = SpecialPack62InnerBackground ?? InnerBackgroundImage.Sprite;
