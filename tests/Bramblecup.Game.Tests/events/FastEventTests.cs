@@ -90,6 +90,24 @@ public sealed class FastEventTests : EconomyTest
         Assert.Equal(0, Fast.GetNextRaceStage(Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true))));
     }
 
+    /// <summary>A race offered one week and never joined is offered afresh the next week, where its old record would have kept it shut.</summary>
+    [Fact]
+    public void ARaceLeftUnjoinedIsOfferedAgainTheNextWeek()
+    {
+        LaunchAt(14);
+        Fast.Routine(false);
+        FastEventInfo info = Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true));
+        DateTime first = Fast.GetUserData(info)!.StartTime;
+        Assert.True(Fast.RequireStartAction());
+
+        Sleep(TimeSpan.FromDays(7));
+        Fast.Routine(false);
+
+        Assert.InRange(Fast.GetUserData(info)!.StartTime - first, TimeSpan.FromDays(7) - TimeSpan.FromMinutes(1), TimeSpan.FromDays(7) + TimeSpan.FromMinutes(1));
+        Assert.False(Fast.EnteredOldEvent(info));
+        Assert.True(Fast.CanJoinEvent(info));
+    }
+
     [Fact]
     public void APodiumPlaceRaisesTheNextRacesTarget()
     {

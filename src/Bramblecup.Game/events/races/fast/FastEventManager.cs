@@ -530,7 +530,8 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         }
         else if (EventCanStart(info, true))
         {
-            // An earlier occurrence's reward is still handed out, but only for a race that was never claimed.
+            // A race of an earlier occurrence that was claimed, or never joined, makes way for this one's: left as it is, an unjoined
+            // record would keep the event shut for good. An earned reward of an earlier race is still handed out, once.
             if (record is null || record.IsCompleted || !record.IsJoined)
             {
                 StartEventTimer(info, useBuffer);
