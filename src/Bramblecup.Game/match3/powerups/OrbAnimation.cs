@@ -61,7 +61,8 @@ public sealed class OrbAnimation : Component
         }
         ForceField.SetActive(true);
         ForceFieldTrail?.Restart();
-        float height = _target.Position.Y > 1 ? _target.Position.Y : 1;
+        // The lift above the target shrinks the higher the field starts.
+        float height = ForceField.Position.Y > 1 ? ForceField.Position.Y : 1;
         ForceField.Position = _target.Position + new Vector3(0, 1 / MathF.Sqrt(height), 0);
         ForceFieldTriggerHandler.Pull(OrbParticleSystem ?? MainParticleSystem);
         // Orbs that miss the field still end the animation, so that its caller is never left waiting.

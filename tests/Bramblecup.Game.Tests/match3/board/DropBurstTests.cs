@@ -53,4 +53,25 @@ public sealed class DropBurstTests : EngineTest
             Assert.False(Pool.IsSpawned(burst.Node), $"use {use}");
         }
     }
+
+    [Theory]
+    [InlineData(4, 0.5f)]
+    [InlineData(0.5f, 1)]
+    public void TheOrangesOrbsCallTheirFieldAboveTheGoalByTheHeightTheFieldStartedAt(float fromY, float lift)
+    {
+        var goal = new Node("Goal") { Position = new Vector3(2, 9, 0) };
+        var orbs = Pool.Spawn(DropEffects.OrangeOrbs, new Vector3(1, fromY, 0));
+        bool done = false;
+
+        orbs.Init(goal, () => done = true);
+        orbs.Scatter(playMainParticle: false);
+        StepSeconds(0.3f);
+        Assert.False(orbs.ForceField.ActiveSelf);
+        StepSeconds(0.15f);
+
+        Assert.True(orbs.ForceField.ActiveSelf);
+        Assert.Equal(2, orbs.ForceField.Position.X, 3);
+        Assert.Equal(9 + lift, orbs.ForceField.Position.Y, 3);
+        Assert.False(done);
+    }
 }
