@@ -60,6 +60,12 @@ public sealed class ZendeskManager : Service
         SetManagerReady();
     }
 
+    public override void Dispose()
+    {
+        base.Dispose();
+        _signalBus.UnsubscribeAll(this);
+    }
+
     protected override void OnFocus(bool focused)
     {
         if (focused && IsReady())

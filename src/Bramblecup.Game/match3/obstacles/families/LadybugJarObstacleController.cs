@@ -10,10 +10,24 @@ public sealed class LadybugJarObstacleController : ObstacleController
         [DropType.Color2, DropType.Color3, DropType.Color1, DropType.Color4, DropType.Color5, DropType.Color6];
 
     private const float RiseSeconds = 0.4f;
-    private const float TopFlyOffset = 0.8f;
-    private const float LadybugJarBaseSpeed = 2.2f;
 
     public bool animating;
+
+    // The jar's own clip carries no flight, so the flight's settings live with the jar's controller.
+    /// <summary>How high the ladybug rises out of the jar before it flies, in world units.</summary>
+    public float topFlyOffset { get; set; } = 0.8f;
+
+    /// <summary>Divides the flight's time, which is the third root of its length.</summary>
+    public float ladybugJarBaseSpeed { get; set; } = 2.2f;
+
+    public Ease xEaseType { get; set; } = Ease.InSine;
+
+    public Ease yEaseType { get; set; } = Ease.OutQuad;
+
+    /// <summary>The eases of a flight down from a jar that stands higher than the drop.</summary>
+    public Ease xMirrorEaseType { get; set; } = Ease.OutSine;
+
+    public Ease yMirrorEaseType { get; set; } = Ease.InQuad;
 
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
     {
@@ -46,15 +60,15 @@ public sealed class LadybugJarObstacleController : ObstacleController
         // Each flight holds the board under a key of its own: one jar can have several ladybugs in the air, and the first to land must not
         // free the board while another still flies.
         var key = AnimationTracker.Instance.RegisterAnimation(Node, "LadybugTween" + jarSquare.label + landing.label);
-        var top = start + new Vector3(0, TopFlyOffset, 0);
-        var flight = MathF.Pow(Vector3.Distance(top, end), 0.33f) / LadybugJarBaseSpeed;
-        var mirrored = start.Y > end.Y;
+        var top = start + new Vector3(0, topFlyOffset, 0);
+        var flight = MathF.Pow(Vector3.Distance(top, end), 0.33f) / ladybugJarBaseSpeed;
+        var (xEase, yEase) = start.Y > end.Y ? (xMirrorEaseType, yMirrorEaseType) : (xEaseType, yEaseType);
         var sequence = new Sequence();
         sequence.Append(Tween.Value(0, 1, RiseSeconds, share => bug.Node.Position = Vector3.Lerp(start, top, share)).SetEase(Ease.Linear));
         sequence.Append(Tween.Value(0, 1, flight, share =>
         {
-            var x = float.Lerp(top.X, end.X, (mirrored ? Ease.OutSine : Ease.InSine).Evaluate(share));
-            var y = float.Lerp(top.Y, end.Y, (mirrored ? Ease.InQuad : Ease.OutQuad).Evaluate(share));
+            var x = float.Lerp(top.X, end.X, xEase.Evaluate(share));
+            var y = float.Lerp(top.Y, end.Y, yEase.Evaluate(share));
             bug.Node.Position = new Vector3(x, y, 0);
         }).SetEase(Ease.Linear));
         sequence.OnComplete(() => Arrive(landing, drop, lockLabel, key, bug));
