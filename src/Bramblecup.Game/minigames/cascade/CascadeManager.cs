@@ -191,6 +191,7 @@ public sealed class CascadeManager : Manager
     {
         if (_model is null)
             return;
+        // A save without the document makes it, rather than let the tracks' progress go unsaved.
         var document = _dataManager.GetData<ZephCascadesData>(ZephDataConstants.ZEPHDATA_KEYWORD_CASCADES)?.Clone() ?? new ZephCascadesData();
         document.CascadeProgressList = [.. _model.CascadeProgressList.Select(model => model.ConvertToZeph())];
         _dataManager.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_CASCADES, document);

@@ -72,7 +72,7 @@ public static partial class MainHud
     private static HudSlot[] LeftButtons() =>
     [
         Left(CafePlaces.Left.UnsupportedDevice, HudButton<UnsupportedDeviceWarningButton>("warning", Tone.Close, hasStrip: false)),
-        Left(CafePlaces.Left.ClanRace, HudButton<Social.ClanRaceButton>("trophy", Tone.Item)),
+        Left(CafePlaces.Left.ClanRace, Social.ClanButtonTemplates.RaceButton()),
         Left(CafePlaces.Left.CardsEvent, HudButton<CollectibleCardsEventButton>("cards/album", Tone.Item)),
         Left(CafePlaces.Left.MergeEvent, HudButton<MergeEventButton>("MergeTileAtlas/bakery_3", Tone.Go)),
     ];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.Content;
 using Match3;
 
@@ -23,6 +24,19 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
 
     private Routine? _waitDependencies;
 
+    /// <summary>The clans' unlock level, read as the scene is ready.</summary>
+    private int _clanMinLevel;
+
+    private Sequence? _tweenSequence;
+
+    private Node? _notePlace;
+
+    /// <summary>The note that tells a player below the clans' level when they open.</summary>
+    public LocalizedLabelUI ClanLockedText { get; set; } = null!;
+
+    /// <summary>The bubble around <see cref="ClanLockedText"/>, which moves.</summary>
+    public Node LockedNote { get; set; } = null!;
+
     public override GameEventType GameEventType => GameEventType.ClanRace;
 
     protected override string? ScoreConsumeKey => "BoostedLeagueScore";
@@ -42,6 +56,10 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
         return _clanCounterManager.ActiveClanCounter.Any(counter => counter.Type == ClanCounterType.Personal
             && (counter.EndDate > 0 ? counter.StartDate < now && now < counter.EndDate : _clanRaceManager.IsSeasonActive()));
     }
+
+    /// <summary>Whether the clans are open to the player: at their level, or once the clan entry has been seen.</summary>
+    public bool IsClanUnlocked() =>
+        _levelManager.GetLevel() >= _clanMinLevel || _tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened);
 
     public bool HasNotClaimedReward()
     {
@@ -82,6 +100,7 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
     /// <summary>The points of a won level and the triggers wait for the clan service, which may still be starting.</summary>
     private IEnumerator WaitDependencies()
     {
+        _clanMinLevel = _clanManager.GetClanMinLevel();
         while (!_clanManager.IsReady())
             yield return null;
 
@@ -107,7 +126,31 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
     {
         LogManager.LogAction(TapActionId);
 
-        // The button shows only for a member of a racing clan, so the clans are open to its player.
+        // A member whose clans' level was raised after joining is told the level, and nothing opens.
+        if (!IsClanUnlocked())
+        {
+            ClanLockedText.SetLocalizationTextKey(
+                ClanButton.NotAvailableKey, ClanButton.UnlockLevelName, _clanMinLevel.ToString(CultureInfo.InvariantCulture));
+            PlayNotAvailableTween();
+            return;
+        }
+
         _opener.OpenRace(ShowClanRacePopup);
+    }
+
+    /// <summary>
+    /// The note plays over the HUD beside the button: the column that holds the button clips what leaves it while it scrolls, so the
+    /// note is moved, at its first showing, to a place of its own at the HUD's top, which follows the button at each showing.
+    /// </summary>
+    private void PlayNotAvailableTween()
+    {
+        if (!_notePlace.IsAlive() && Node.GetInParent<HudController>() is { } hud)
+        {
+            _notePlace = hud.Node.AddChild(new Node("ClanRaceLockedNotePlace"));
+            LockedNote.SetParent(_notePlace, keepWorldPose: false);
+        }
+
+        _notePlace?.Position = Button.Node.WorldCorner(0.5f, 0.5f);
+        _tweenSequence = ClanTextTween.Play(_tweenSequence, LockedNote, Vector2.Zero, new Vector2(50, 0), new Vector2(50, 0));
     }
 }
