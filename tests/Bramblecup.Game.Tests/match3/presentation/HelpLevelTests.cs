@@ -11,6 +11,27 @@ public sealed class HelpLevelTests : LevelFixture
 {
     private static HelpLevelManager Story => HelpLevelManager.Instance;
 
+    /// <summary>
+    /// A new player is sent to the help level at most twice, abandoned starts included, and each ask counts one start, even while
+    /// the remote switch or the backend's setting keeps the help level off.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "true", new[] { true, true, false })]
+    [InlineData(false, "true", new[] { false, false, false })]
+    [InlineData(true, "false", new[] { false, false, false })]
+    public void ANewPlayerIsSentToTheHelpLevelAtMostTwiceAndEveryAskCounts(bool remoteSwitch, string backendSetting, bool[] answers)
+    {
+        Remote("help_level_enabled", remoteSwitch);
+        BackendSettings["HelpLevelEnabled"] = backendSetting;
+        StartGame(playerLevel: 1);
+        var gameStart = Services.Resolve<Bramblecup.Shell.GameStartService>();
+
+        Assert.False(gameStart.IsHelpLevelInitLimitReached());
+        Assert.Equal(answers, Enumerable.Range(0, 3).Select(_ => gameStart.IsHelpLevelGameStart()));
+        Assert.Equal(3, Preferences.GetInt("HelpLevelInitCount"));
+        Assert.True(gameStart.IsHelpLevelInitLimitReached());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
