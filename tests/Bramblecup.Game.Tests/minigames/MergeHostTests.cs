@@ -350,6 +350,47 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(20, fromLeftSecond.X, 3);
     }
 
+    /// <summary>
+    /// A locked position opens at its stage, and only entries of the active event's board count, the first of them deciding. The coming
+    /// lock stages past the next are kept for the level they were asked for.
+    /// </summary>
+    [Fact]
+    public void ALockedPositionOpensAtItsStageAndTheComingStagesAreKeptForTheirLevel()
+    {
+        LaunchAt(10);
+        Get<CascadeInfoManager>().CalculateActiveTracks();
+        string board = Get<MergeEventManager>().GetActiveEvent()!.BoardId;
+        var progress = Get<CascadeManager>().GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)!;
+        var locks = Get<MergeInfoManager>().TileSpecialLockCollection.SpecialLockDatas;
+        locks.Clear();
+        locks.AddRange([
+            new() { BoardId = "ElseWhere", X = 1, Y = 1, UnlockValue = 9 },
+            new() { BoardId = board, X = 1, Y = 1, UnlockValue = 3 },
+            new() { BoardId = "ElseWhere", X = 2, Y = 2, UnlockValue = 5 },
+            .. new[] { 8, 4, 6, 4 }.Select((value, i) => new MergeTileSpecialLockData { BoardId = board, X = 5, Y = i, UnlockValue = value }),
+        ]);
+        var gateway = ProjectContainer.Current!.Inject(new LockedMergeItemGateway());
+        gateway.Initialize();
+
+        List<bool> locked = [];
+        foreach (int stage in new[] { 0, 2, 3, 4 })
+        {
+            progress.TrackStage = stage;
+            locked.Add(gateway.IsPositionLocked(1, 1));
+        }
+        Assert.Equal([true, true, false, false], locked);
+        Assert.Equal(("4", 1), (gateway.GetLockedPositionText(1, 1), gateway.GetLockedPositionVisualChildIndex(1, 1)));
+        Assert.False(gateway.IsPositionLocked(2, 2));
+        Assert.Equal(("?", 0), (gateway.GetLockedPositionText(2, 2), gateway.GetLockedPositionVisualChildIndex(2, 2)));
+
+        List<int> coming = gateway.GetVisibleLevelList(2, 2);
+        Assert.Equal([4, 6], coming);
+        Assert.Same(coming, gateway.GetVisibleLevelList(2, 2));
+        Assert.Equal([6, 8], gateway.GetVisibleLevelList(3, 2));
+        Assert.Empty(gateway.GetVisibleLevelList(1, 0));
+        gateway.Destroy();
+    }
+
     /// <summary>The board asks at each search for a pair; the kept answer is the one a fresh list gets, and asking again makes nothing.</summary>
     [Fact]
     public void TheHintsIgnoredItemsAreAskedAgainWithoutAllocatingAndAnswerAsAFreshList()
