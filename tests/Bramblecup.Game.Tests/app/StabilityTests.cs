@@ -62,6 +62,20 @@ public sealed class StabilityTests : EngineTest
         Assert.Empty(Log);
     }
 
+    [Fact]
+    public void AnUnreadableRecordIsReportedAndJudgedAsAFreshOneKilledInTheForeground()
+    {
+        Preferences.SetString(StabilityService.PrefKey, "{not json");
+
+        StartRun();
+
+        Assert.True(StabilityService.IsUnexpectedShutdownDetected);
+        Assert.Collection(
+            Log,
+            corrupted => Assert.Contains("[StabilityService.ReadPreviousRun] Corrupted stability info.", corrupted.Text),
+            shutdown => Assert.EndsWith("""{"shutdownDetails":{}}""", shutdown.Text));
+    }
+
     /// <summary>
     /// A run that quits ends by its own choice at its quit; one that is killed is found so by the next start. The record is read and
     /// written on workers, so a quit in the run's first frame waits for it rather than finding the run before still under way, and a
