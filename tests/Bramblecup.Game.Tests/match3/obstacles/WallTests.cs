@@ -34,6 +34,31 @@ public sealed class WallTests : LevelFixture
     }
 
     [Fact]
+    public void ASecondFenceOnAnEdgeIsRefusedAndGrassUnderAHiderLetsTheHitGoOn()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              b g y r
+              l m y h
+              g y r b
+            legend:
+              l: r StrawRight
+              m: b StrawLeft
+              h: HiderObstacle1 g Grass1
+            """);
+
+        Assert.Single(Walls.wallControllers.Keys, wall => !wall.IsSingle);
+        Assert.Equal(ObstacleType.StrawRight, Walls.GetWallBetween(Pos(1, 1), Pos(0, 1))!.wallType);
+        Assert.True(Walls.IsWallBlockingBetweenBasic(Pos(0, 1), Pos(1, 1)));
+        Assert.True(Walls.IsWallBlockingBetweenBasic(Pos(1, 1), Pos(0, 1)));
+        Assert.Null(Walls.CreateWallModel(Pos(1, 1), ObstacleType.BambooLeft));
+
+        Assert.Equal(TriggerResult.Pass, Walls.DecreaseSingleWall(Pos(3, 1), TriggerSource.PowerUp, forceTrigger: true));
+        Assert.Equal(ObstacleType.Grass1, Walls.GetSingleWall(Pos(3, 1))!.wallType);
+    }
+
+    [Fact]
     public void AFireworkBreaksBamboo()
     {
         Play("""
