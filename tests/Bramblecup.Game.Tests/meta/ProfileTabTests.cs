@@ -1,3 +1,4 @@
+using Scripts.Frames;
 using Bramblecup.Shop;
 using Bramblecup.Tests.App;
 using Vexmoor.ClanModule;
@@ -157,6 +158,22 @@ public sealed class ProfileTabTests : AppTest
         var hub = Popups.GetActivePopup(nameof(Bramblecup.Social.ClanPopup));
         Assert.NotNull(hub);
         Assert.Equal([typeof(Bramblecup.Social.ClanChatTab)], hub.Data.Parameters!);
+    }
+
+    /// <summary>A frame whose picture is dropped while it loads shows the default frame, in the editor's list as on the HUD button.</summary>
+    [Fact]
+    public void AFrameWhoseLoadIsDroppedShowsTheDefaultFrame()
+    {
+        Launch();
+        var frame = new Node("Frame").Add(new Image());
+        Popups.DefaultCanvas!.With(frame);
+
+        Get<FrameSpriteHelper>().SetFrameImageOrDefault(frame, FrameType.Frame2);
+        Get<ThumbnailProvider>().RemoveThumbnailCache(FrameSpriteHelper.BUNDLE_NAME, nameof(FrameType.Frame2));
+        Step(2);
+
+        Assert.NotNull(frame.Sprite);
+        Assert.Same(FrameSpriteHelper.GetDefaultFrameSprite(), frame.Sprite);
     }
 
     [Fact]

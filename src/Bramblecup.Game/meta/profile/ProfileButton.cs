@@ -43,15 +43,7 @@ public sealed class ProfileButton : HudBaseButton
     public void SetFrame(FrameType frameType)
     {
         var frame = frameType == FrameType.Invalid ? _frameManager.GetCurrentFrameType() : frameType;
-        _frameSprites.SetFrameImage(FrameImage, frame, shown =>
-        {
-            if (!shown && FrameImage != null)
-                FrameImage.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
-        }, () =>
-        {
-            if (FrameImage != null)
-                FrameImage.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
-        });
+        _frameSprites.SetFrameImageOrDefault(FrameImage, frame);
     }
 
     protected override void OnSceneReady()

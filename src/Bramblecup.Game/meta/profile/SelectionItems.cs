@@ -114,11 +114,7 @@ public sealed class FrameSelectionItem(FrameType frameType, Node selectedMark, B
 
     protected override void OnStart()
     {
-        _frameSprites.SetFrameImage(frameImage, frameType, shown =>
-        {
-            if (!shown && frameImage != null)
-                frameImage.Sprite = FrameSpriteHelper.GetDefaultFrameSprite();
-        });
+        _frameSprites.SetFrameImageOrDefault(frameImage, frameType);
         ListEntry.ShowMark(Node, selectedMark, _frameManager.GetCurrentFrameType() == frameType);
         button.ClearListeners();
         button.Clicked += OnSelected;

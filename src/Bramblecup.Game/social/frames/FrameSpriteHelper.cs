@@ -19,6 +19,22 @@ public sealed class FrameSpriteHelper(ThumbnailProvider thumbnailProvider)
             thumbnailProvider.CacheAndSetSprite(frameImage, BUNDLE_NAME, frameType.ToString(), callback, onFailCallback);
     }
 
+    /// <summary>Draws the frame, or the default frame when it is not drawn or its load is dropped, while the image lasts.</summary>
+    public void SetFrameImageOrDefault(Image frameImage, FrameType frameType)
+    {
+        void ShowDefault()
+        {
+            if (frameImage.IsAlive())
+                frameImage.Sprite = GetDefaultFrameSprite();
+        }
+
+        SetFrameImage(frameImage, frameType, shown =>
+        {
+            if (!shown)
+                ShowDefault();
+        }, ShowDefault);
+    }
+
     public void GetFrameImage(int frameId, Action<Sprite>? callback, Action? onFailCallback = null)
     {
         void Answer(Sprite? sprite)
