@@ -9,6 +9,9 @@ namespace Bramblecup.LevelFlow;
 public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
 {
     public const string LevelOutOfMovesPopupTitleKey = "ui.popup.outofmoves.title";
+
+    /// <summary>The title of a level lost with moves still left: its board could offer no move however often it was shuffled.</summary>
+    public const string NoMovePossibleTitleKey = "ui.popup.outofmoves.title.nomove";
     public const string ScoreAreaLabelKey = "ui.popup.outofmoves.lose";
     public const string ScoreAreaLabelVipPassKey = "ui.popup.outofmoves.warning.vipreward";
 
@@ -159,7 +162,8 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
         StagesQueue.Clear();
         EnqueueStages(ReadStages("level_out_of_moves_stages"));
         _remoteOffersOrderList = _remoteConfigWrapper.GetObject("level_out_of_moves_offers_order", _remoteOffersOrderList) ?? [];
-        ChangePopupTitle(LevelOutOfMovesPopupTitleKey);
+        // Only a board that no shuffle could give a move ends a level before its moves run out.
+        ChangePopupTitle(LimitManager.Instance.OrNull()?.CanMove() == true ? NoMovePossibleTitleKey : LevelOutOfMovesPopupTitleKey);
         _leftPanel = Match3UIController.Instance.OrNull()?.GetCurrentArea();
         CloseButton.OnClick(OnCloseButtonClicked);
         ContinueButton.OnClick(PlayButtonClicked);
