@@ -83,5 +83,7 @@ public sealed class StoryJump(QuestManager questManager, ExtendedQuestManager ex
         questManager.Save();
         levelManager.SetLevel(Math.Clamp(level, 1, Math.Max(1, levelManager.GetMaxLevel(LevelType.Master))));
         extendedQuestManager.CheckForNewAvailableQuests();
+        // The quests on the way were accepted without telling anyone, so the episode now reached counts them itself, as a start would.
+        extendedQuestManager.RecountEpisodeProgress();
     }
 }

@@ -151,6 +151,14 @@ public sealed partial class ExtendedQuestManager
         if (GetEpisodeByNo(ActiveEpisodeNo) is { } episode)
             ActiveAreaNo = episode.areaNo;
 
+        RecountEpisodeProgress();
+        SetActiveEpisodeImage();
+        TimerHelper.EndTimer(ComposeStopwatch);
+    }
+
+    /// <summary>The active episode's progress, counted afresh from its quests that are over.</summary>
+    public void RecountEpisodeProgress()
+    {
         EpisodeCompletePercentage = 0;
         if (StoryQuests.DetailedDic.TryGetValue(ActiveAreaNo, out var episodes) && episodes.TryGetValue(ActiveEpisodeNo, out var quests))
         {
@@ -160,9 +168,6 @@ public sealed partial class ExtendedQuestManager
                     EpisodeCompletePercentage += PercentageOf(QuestCollection.FindQuestById(story.QuestId));
             }
         }
-
-        SetActiveEpisodeImage();
-        TimerHelper.EndTimer(ComposeStopwatch);
     }
 
     private int StarValueOf(int taskId, int price, string group) =>
