@@ -52,6 +52,56 @@ public sealed class SkinBarTests : StaffCafeTest
         Assert.False(bar.IsAlive());
     }
 
+    /// <summary>
+    /// A set whose items each cost more than the player has closes the bar and asks for the shop once, not once an item (the popups
+    /// refused every later one as already open, with an error each); nothing of the set is bought.
+    /// </summary>
+    [Fact]
+    public void ASetThatCannotBePaidForAsksForTheShopOnce()
+    {
+        var skins = Cafe<SkinInfoManager>();
+        var items = SkinnedItemsOfTheRestoredCafe().Where(item => skins.GetSkins(item.ItemData!.id).Count >= 3).Take(2).ToList();
+        // Each item owns its first look only, and the look offered is the second, which has a price.
+        foreach (int id in items.Select(item => item.ItemData!.id))
+        {
+            skins.UnlockSkin(id, 0);
+            skins.RemoveSkins([.. skins.GetSkins(id).Where(skin => skin.index != 0).Select(skin => new SkinRemoval(id, skin.index))]);
+        }
+
+        int index = skins.GetSkins(items[0].ItemData!.id)[1].index;
+        Assert.NotEqual(0, skins.GetSkinInfo(items[0].ItemData!.id, index)!.price.Value);
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Coin, 0);
+        var set = new SkinSetData { id = 900, itemIdList = [.. items.Select(item => item.ItemData!.id)] };
+
+        Cafe<SkinSelectionUIHelper>().StartSkinSetSelection(items, set);
+        StepSeconds(1);
+        var bar = Cafe<SkinSelectionUIHelper>().Bar!;
+        bar.Node.GetAllInChildren<SkinSelectionButton>().First(button => button.SkinId == index).Press();
+        StepSeconds(1);
+        List<string> errors = [];
+        void Hear(LogEntry entry)
+        {
+            if (entry.Type == LogType.Error)
+                errors.Add(entry.Text);
+        }
+
+        EngineLog.MessageLogged += Hear;
+        try
+        {
+            bar.Confirm();
+            StepSeconds(2);
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= Hear;
+        }
+
+        Assert.Empty(errors);
+        Assert.Single(Node.FindAllAnywhere<BankPopup>());
+        Assert.All(items, item => Assert.False(skins.IsSkinUnlocked(item.ItemData!.id, index)));
+        Assert.False(Cafe<SkinSelectionHelper>().IsInSelectionMode);
+    }
+
     /// <summary>The items of the restored cafe that have a choice of looks.</summary>
     private List<MapItemSkinController> SkinnedItemsOfTheRestoredCafe()
     {

@@ -38,7 +38,7 @@ public sealed class SkinSelectionUIController : Component
     private readonly List<MapItemSkinController> _skinControllerList = [];
     private MapItemSkinController? _skinController;
     private SkinSetData? _skinSetData;
-    private bool _isInMultipleSkinSetMode, _isTutorialShown, _isInitialized, _isConfirmCalled, _hasLeft, _hasHidden, _hasSlidOut;
+    private bool _isInMultipleSkinSetMode, _isTutorialShown, _isInitialized, _isConfirmCalled, _hasLeft, _hasHidden, _hasSlidOut, _hasOpenedShop;
     private int _skinControllerSelectedId = -1, _selectedId = -1, _autoSelectId = -1;
     private Vector2 _selectionBasePos, _cancelButtonPos, _confirmButtonPos;
     private Promise? _skinSelectAnimation, _wallPromise, _floorPromise;
@@ -190,8 +190,14 @@ public sealed class SkinSelectionUIController : Component
                 ExchangeData price = _skinInfoManager.GetSkinInfo(data.id, skin)?.price ?? new ExchangeData();
                 if (!_exchangeManager.ProcessAtomic(price, BuyActionId, data.id))
                 {
-                    CloseAsCancel();
-                    _popupManager.Show(new BankPopupData(BankPopupShowSource.SkinSelection, null, true));
+                    // The other items of a set are still tried, but the bar closes and the shop opens for the first refusal only.
+                    if (!_hasOpenedShop)
+                    {
+                        _hasOpenedShop = true;
+                        CloseAsCancel();
+                        _popupManager.Show(new BankPopupData(BankPopupShowSource.SkinSelection, null, true));
+                    }
+
                     return false;
                 }
 
