@@ -44,7 +44,7 @@ public sealed class FreeLivesPopup : CoveringPopup
     public void AskClan()
     {
         HideSelf();
-        _clanScreenOpener.Open();
+        _clanScreenOpener.OpenForLives();
     }
 
     public override void OnClose()

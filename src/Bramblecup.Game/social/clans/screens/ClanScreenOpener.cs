@@ -26,6 +26,18 @@ public sealed class ClanScreenOpener : Component
     /// <summary>Waits for a running internet check, then loads the clan pictures and opens the fitting screen.</summary>
     public void Open() => Open(ShowClanPopup);
 
+    /// <summary>
+    /// The free-lives popup's way in: as <see cref="Open()"/>, except that clans switched off are shown as not available whether or not
+    /// the internet is there, as no connection would bring them.
+    /// </summary>
+    public void OpenForLives()
+    {
+        if (_clanManager.IsOnline || _clanManager.IsEnabledInZeph())
+            Open();
+        else
+            _atlasBundleLoader.Load(BundleName, Constants.AtlasNamesClan, required: true, () => _popupManager.Show<ClanNotAvailablePopup>());
+    }
+
     /// <summary>The same, ending on the race instead of the hub for a member whose clan's counters are there.</summary>
     public void OpenRace(Action showRace) => Open(showRace);
 
