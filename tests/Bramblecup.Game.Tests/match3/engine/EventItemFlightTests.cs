@@ -38,7 +38,7 @@ public sealed class EventItemFlightTests : LevelFixture
 
     /// <summary>
     /// A berry brings the level's amount, cut to what the level's cap leaves; once the cap is reached a berry brings nothing. Its flight
-    /// shows the amount without the double-points boost.
+    /// shows the amount without the double-points boost, but never +0 for a berry that counts (a single berry left by the cap used to).
     /// </summary>
     [Theory]
     [InlineData(false, 1)]
@@ -61,7 +61,7 @@ public sealed class EventItemFlightTests : LevelFixture
         StateManager.Instance.RegisterDropEventMerge(Pos(1, 0));
 
         Assert.Equal(limit, Berries.GetEarnedAmount());
-        Assert.Equal([$"+{amount / multiplier}", $"+{1 / multiplier}"], FlightNumbers());
+        Assert.Equal([$"+{amount / multiplier}", "+1"], FlightNumbers());
     }
 
     /// <summary>Once the level is won, what the end of the level clears brings no berries.</summary>

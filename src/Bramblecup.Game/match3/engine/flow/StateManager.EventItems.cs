@@ -107,11 +107,14 @@ public sealed partial class StateManager
         return Math.Clamp(amount, 0, Math.Max(0, room));
     }
 
-    /// <summary>A flight that shows a number shows it without the score multiplier.</summary>
+    /// <summary>
+    /// A flight that shows a number shows it without the score multiplier. An amount that counts never shows as +0, though: the level's
+    /// cap can leave less than the multiplier, and that rest still counts.
+    /// </summary>
     private void SpawnDropFlight(string path, SquarePosition position, int amount)
     {
         int multiplier = _levelScoreManager.CurrentScoreMultiplier;
-        int shown = multiplier switch { 0 => 0, -1 => -amount, _ => amount / multiplier };
+        int shown = multiplier switch { 0 => 0, -1 => -amount, _ => Math.Max(1, amount / multiplier) };
         var flight = SpawnFlight<DropEventTweenComponent>(path, position, out var world);
         flight.SetView(world, shown);
     }
