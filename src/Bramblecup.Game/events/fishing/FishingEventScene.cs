@@ -40,6 +40,7 @@ public static class FishingEventSceneInstaller
         container.BindService<Content.AtlasManager>();
         EventAreaBindings.InstallInScene(container);
         container.BindService<WildlifeManager>();
+        container.BindService<CharacterItemManager>();
         container.BindInstance(buttons.Play);
         container.BindInstance(buttons.Time);
     }

@@ -112,6 +112,7 @@ public sealed class FriendsTab : BaseTab
         string subject = _localizationManager.GetLocalizedString(ShareSubject), text = _localizationManager.GetLocalizedString(ShareText);
         LogManager.LogAction(InviteLogId);
         NativeShareHelper.ShareText(subject, text);
+        // The page sits only in the profile popup, which opens only while profiles are on, so there is no tasks popup to close instead.
         if (Node.GetInParent<ProfilePopup>() is { } popup)
             _popupManager.Hide(popup);
     }
