@@ -323,6 +323,37 @@ public sealed class CyclingTests : LevelFixture
     }
 
     /// <summary>
+    /// A ladybug looks for a green drop first and one of the sixth colour last, and passes over chained drops, drops on squares switched off for
+    /// ladybugs and on squares held by another move.
+    /// </summary>
+    [Fact]
+    public void ALadybugPassesOverChainedSwitchedOffAndHeldDropsDownToTheLastColour()
+    {
+        Play("""
+            colors: b g y p r t
+            goals: LadybugJar=9
+            board: |
+              t i t Y
+              R j k t
+              t L t i
+            legend:
+              j: LadybugJar5
+              i: g Chain1
+              k: p Chain1
+              L: b
+              Y: y noLadybug
+              R: r noLadybug
+            """);
+        Board.LockSquare(Pos(1, 0), "Held");
+
+        Assert.All(Enumerable.Range(0, 8), _ =>
+            Assert.Equal(DropType.Color6, LadybugJarObstacleController.GetNextTargetPositionForBug() is { } landing ? DropAt(landing.col, landing.row) : DropType.None));
+
+        Board.UnlockSquare(Pos(1, 0), "Held");
+        Assert.Equal(Pos(1, 0), LadybugJarObstacleController.GetNextTargetPositionForBug());
+    }
+
+    /// <summary>
     /// The board's count takes the jars, the ladybugs on uncovered drops and those still flying to a drop; the goal's count takes the
     /// jars and every ridden drop, covered or not, but none in flight.
     /// </summary>
