@@ -99,12 +99,30 @@ public static class UiProbe
     private static IEnumerable<T> ShownOf<T>(List<Node> shown) where T : Component =>
         shown.SelectMany(node => node.Components).OfType<T>().Where(component => component.Enabled);
 
+    /// <summary>
+    /// Every node that a sorted canvas draws, each before what it holds. A script asks for them in every frame of a wait, with the cafe's
+    /// thousands of nodes loading beneath the preloader, so they are gathered in one walk rather than through an iterator a level.
+    /// </summary>
     private static List<Node> AllShownNodes()
     {
         Layout.Flush();
-        return [.. Canvas.All.Where(canvas => canvas.IsSorted).SelectMany(canvas => NodesOn(canvas.Node))];
+        var shown = new List<Node>();
+        foreach (Canvas canvas in Canvas.All)
+        {
+            if (canvas.IsSorted)
+                AddNodesOn(canvas.Node, shown);
+        }
+
+        return shown;
     }
 
-    private static IEnumerable<Node> NodesOn(Node node) =>
-        node.Children.Where(CanvasPainter.BelongsToParentCanvas).SelectMany(NodesOn).Prepend(node);
+    private static void AddNodesOn(Node node, List<Node> shown)
+    {
+        shown.Add(node);
+        foreach (Node child in node.Children)
+        {
+            if (CanvasPainter.BelongsToParentCanvas(child))
+                AddNodesOn(child, shown);
+        }
+    }
 }
