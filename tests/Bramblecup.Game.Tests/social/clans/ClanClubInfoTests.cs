@@ -1,3 +1,4 @@
+using Kestrix.Model.ClanService;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Tests.Social;
@@ -26,6 +27,36 @@ public sealed class ClanClubInfoTests : ClanTest
         Assert.True(Clans.HasClan);
         Assert.True(popups.IsOpen<ClanClubInfoPopup>());
         Assert.True(popup.PlayOpenCloseSound);
+    }
+
+    /// <summary>
+    /// Asking to join another clan leaves the player's own first, and the popup closes with the leave; a request already sent is told
+    /// only by the floating text, without an error.
+    /// </summary>
+    [Fact]
+    public void AskingToJoinAnotherClanClosesThePopupOnceTheOwnClanIsLeft()
+    {
+        GivenClan();
+        Route("DELETE", "/clans/7/members/[^/]+", 200, new JObject());
+        Route("POST", "/clans/9/requests", 403, new JObject { ["code"] = "already-have-request" });
+        Launch();
+        StepUntil(() => Clans.IsReady() && Clans.HasClan && Clans.CachedClanData is not null);
+        Get<Match3.LevelManager>().SetLevel(300);
+        var popups = Get<PopupManager>();
+        var other = new ClanData(new Clan { id = 9, name = "Cocoa Crew", howToJoin = "by_request", memberCount = 10 });
+        popups.Show(new ClanClubInfoPopup.ClanClubInfoPopupData(other));
+        StepUntil(() => popups.IsOpen<ClanClubInfoPopup>());
+        StepSeconds(1);
+
+        popups.GetActivePopup<ClanClubInfoPopup>()!.OnJoinButtonClicked();
+        StepUntil(() => popups.IsOpen<ClanMemberLeaveConfirmationPopup>());
+        Tap("Leave");
+        StepUntil(() => AskedTimes("/clans/9/requests") == 1 && !popups.IsOpen<ClanLoadPopup>());
+        StepSeconds(1);
+
+        Assert.False(Clans.HasClan);
+        Assert.False(popups.IsOpen<ClanClubInfoPopup>());
+        Assert.False(popups.IsOpen<ConfirmationPopup>());
     }
 
     /// <summary>A backend that says the player already has a clan is out of step with the device: the clan the device holds is logged whole, before and after it is read again.</summary>

@@ -102,7 +102,11 @@ public sealed class ClanClubInfoPopup : BasePopup
         string warning = lastMember
             ? "ui.popup.clan.confirmation.lastmemberleave.message"
             : isOpen ? "ui.popup.clan.warning.join.clanrace" : "ui.popup.clan.warning.apply.clanrace";
-        Confirm(plain, warning, () => _actions.Leave(() => JoinOrAsk(isOpen)));
+        Confirm(plain, warning, () => _actions.Leave(() =>
+        {
+            HideSelf();
+            JoinOrAsk(isOpen);
+        }));
     }
 
     protected override void OnStart()
