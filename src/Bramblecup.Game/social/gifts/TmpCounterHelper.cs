@@ -55,13 +55,8 @@ public sealed class TmpCounterHelper
         }
 
         _currentData = data;
-        var copy = new JObject
-        {
-            ["time"] = Timestamp.GetServerTimeInSeconds(),
-            ["ttl"] = _remaining,
-            ["data"] = JToken.FromObject(data),
-        };
-        Preferences.SetString(_localSavekey, copy.ToString(Formatting.None));
+        var copy = new TmpPlayerPrefData { time = Timestamp.GetServerTimeInSeconds(), ttl = _remaining, data = JToken.FromObject(data) };
+        Preferences.SetString(_localSavekey, JsonConvert.SerializeObject(copy));
         Preferences.Save();
         if (!_userManager.IsOnline || _syncer == null)
         {
@@ -182,10 +177,11 @@ public sealed class TmpCounterHelper
             return null;
         try
         {
-            var copy = JObject.Parse(Preferences.GetString(_localSavekey) is { Length: > 0 } text && text != "null" ? text : "{}");
-            long time = copy.Value<long?>("time") ?? 0, ttl = copy.Value<long?>("ttl") ?? 0;
-            if (time + ttl >= Timestamp.GetServerTimeInSeconds() && copy["data"] is { } data)
-                return data.ToObject<T>();
+            string text = Preferences.GetString(_localSavekey);
+            var copy = text is { Length: > 0 } && text != "null" ? JsonConvert.DeserializeObject<TmpPlayerPrefData>(text) : null;
+            copy ??= new TmpPlayerPrefData();
+            if (copy.time + copy.ttl >= Timestamp.GetServerTimeInSeconds() && copy.data != null)
+                return copy.data.ToObject<T>();
         }
         catch (JsonException)
         {
@@ -194,4 +190,12 @@ public sealed class TmpCounterHelper
         Preferences.DeleteKey(_localSavekey);
         return null;
     }
+}
+
+/// <summary>The local copy of a period's data: when it was written, the seconds the period had left then, and the data.</summary>
+public sealed class TmpPlayerPrefData
+{
+    public long time;
+    public long ttl;
+    public JToken? data;
 }

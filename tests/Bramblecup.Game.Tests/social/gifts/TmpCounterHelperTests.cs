@@ -53,4 +53,51 @@ public sealed class TmpCounterHelperTests : EconomyTest
         Assert.NotNull(loaded);
         Assert.Equal([null], current);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePeriodsEndResetsTheOwnerOnceAndDeletesTheLocalCopyUnlessTheCounterWasDisposed(bool disposed)
+    {
+        Cloud.IsReachable = false;
+        Launch();
+        StepSeconds(2);
+        int resets = 0;
+        var counter = MakeCounter(() => resets++);
+        counter.SetData(new SocialInteractionData(), null);
+        Assert.InRange(counter.Remaining, 1, 100);
+        Assert.True(Preferences.HasKey(counter.LocalSaveKey));
+        if (disposed)
+            counter.Dispose();
+
+        StepSeconds(counter.Remaining + 1);
+        if (disposed)
+            counter.StartCountDown();
+        StepSeconds(150);
+
+        Assert.Equal(disposed ? 0 : 1, resets);
+        Assert.Equal(disposed, Preferences.HasKey(counter.LocalSaveKey));
+    }
+
+    [Fact]
+    public void ALocalCopyPastItsPeriodIsDeletedAndTheStartFallsToTheErrorCallback()
+    {
+        Cloud.IsReachable = false;
+        Launch();
+        StepSeconds(2);
+        var counter = MakeCounter(() => { });
+        long now = Timestamp.GetServerTimeInSeconds();
+        Preferences.SetString(counter.LocalSaveKey, $"{{\"time\":{now - 60},\"ttl\":59,\"data\":{{}}}}");
+        var errors = new List<ApiException?>();
+        SocialInteractionData? loaded = null;
+
+        counter.Load<SocialInteractionData>(record => loaded = record, errors.Add);
+
+        Assert.Null(loaded);
+        Assert.Single(errors);
+        Assert.False(Preferences.HasKey(counter.LocalSaveKey));
+        Preferences.SetString(counter.LocalSaveKey, $"{{\"time\":{now - 60},\"ttl\":60,\"data\":{{}}}}");
+        counter.Load<SocialInteractionData>(record => loaded = record, errors.Add);
+        Assert.NotNull(loaded);
+    }
 }
