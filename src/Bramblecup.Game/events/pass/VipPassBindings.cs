@@ -1,3 +1,4 @@
+using Notification.Setter;
 using Match3;
 
 namespace Bramblecup.VIPPassEvent;

@@ -1,6 +1,8 @@
+using Bramblecup.Messaging;
+using Bramblecup.VIPPassEvent;
 using Vexmoor.NotificationModule;
 
-namespace Bramblecup.VIPPassEvent;
+namespace Notification.Setter;
 
 /// <summary>The season pass's start, middle and end reminders, in the texts of the pass's theme.</summary>
 public sealed class VipPassEventNotificationSetter : NotificationSetter

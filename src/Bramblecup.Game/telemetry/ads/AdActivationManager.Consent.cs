@@ -1,4 +1,4 @@
-using Bramblecup.Telemetry.Ads.Signal;
+using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Platform.Consent;
 
 namespace Bramblecup.Telemetry;

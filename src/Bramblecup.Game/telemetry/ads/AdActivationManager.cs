@@ -1,6 +1,7 @@
+using Vexmoor.AdModule;
 using System.Globalization;
 using Vexmoor.UserModule.Platform;
-using Bramblecup.Telemetry.Ads.Signal;
+using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Platform.Device;
 using Match3;
 using ML.Domain.Enums.Ads;

@@ -1,3 +1,4 @@
+using Vexmoor.AdModule;
 using Bramblecup.Platform.AdMediation;
 using Bramblecup.Platform.Consent;
 using Bramblecup.Platform.SocialNetwork;

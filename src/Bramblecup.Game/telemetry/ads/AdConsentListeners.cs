@@ -1,4 +1,4 @@
-using Bramblecup.Telemetry.Ads.Signal;
+using _Sources.Scripts.Ads.Signal;
 namespace Bramblecup.Telemetry;
 
 /// <summary>Reacts to the consent flow being shown and hidden, when the backend setting that it names is on.</summary>

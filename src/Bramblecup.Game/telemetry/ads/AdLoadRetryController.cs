@@ -1,4 +1,5 @@
-using Bramblecup.Telemetry.Ads.Signal;
+using Vexmoor.AdModule;
+using _Sources.Scripts.Ads.Signal;
 namespace Bramblecup.Telemetry;
 
 /// <summary>Loads an ad again after a failed load, a minute longer after each retry of the run.</summary>

@@ -1,5 +1,5 @@
-using Bramblecup.Telemetry.Ads.Signal;
-namespace Bramblecup.Telemetry;
+using _Sources.Scripts.Ads.Signal;
+namespace Vexmoor.AdModule;
 
 /// <summary>The game's door to the ad provider. It also loads an ad when the internet comes back and none is loaded.</summary>
 public sealed class AdService : Service

@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry.Ads.Signal;
+namespace _Sources.Scripts.Ads.Signal;
 
 /// <summary>An ad has loaded, so long after it was asked for, from the named network.</summary>
 public sealed record AdLoadedSignal(float LoadTime, string MediationName);
@@ -35,15 +35,3 @@ public sealed record AdTimerFinishedSignal(TimerIdentifier AdIdentifier);
 
 /// <summary>Shows an ad for a placement key, past every rule, for staff.</summary>
 public sealed record CheatAdsSignal(string ChannelKey);
-
-// The ad module's own notices of an ad opened, closed and clicked. The provider reports through the signals above, so these are
-// neither declared on the bus nor fired; they stay for callers of the module that listen by them.
-
-/// <summary>A rewarded ad has opened.</summary>
-public sealed class RewardAdOpenSignal;
-
-/// <summary>A rewarded ad has closed, with its reward earned or not.</summary>
-public sealed record RewardAdCloseSignal(bool RewardEarned);
-
-/// <summary>The player tapped a rewarded ad.</summary>
-public sealed class RewardAdClickSignal;

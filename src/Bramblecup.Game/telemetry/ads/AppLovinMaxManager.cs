@@ -1,5 +1,6 @@
+using Vexmoor.AdModule;
 using Vexmoor.UserModule.Platform;
-using Bramblecup.Telemetry.Ads.Signal;
+using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Platform.AdMediation;
 using Bramblecup.Platform.Consent;
 using Bramblecup.Platform.SocialNetwork;
@@ -61,13 +62,18 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
             return;
         }
 
-        if (CanAttemptAutomaticTestMode() && GetAutomaticTestDeviceAdvertisingIdentifier() is { Length: > 0 } testDevice)
-        {
-            CacheAutomaticTestDeviceAdvertisingIdentifier(testDevice);
-            _kit.TestDeviceAdvertisingIds = [testDevice];
-        }
-
+        ApplyAutomaticTestMode();
         StartSdkInitialization();
+    }
+
+    /// <summary>Staff and development builds see test ads on this device, unless the cheat page turned them off.</summary>
+    private void ApplyAutomaticTestMode()
+    {
+        if (!CanAttemptAutomaticTestMode() || GetAutomaticTestDeviceAdvertisingIdentifier() is not { Length: > 0 } testDevice)
+            return;
+
+        CacheAutomaticTestDeviceAdvertisingIdentifier(testDevice);
+        _kit.TestDeviceAdvertisingIds = [testDevice];
     }
 
     private void ApplyUmpConsentState() => _kit.HasUserConsent = HasUmpConsentForMax();

@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AdModule;
 
 /// <summary>One provider of rewarded ads: the seam between the game's ad rules and a mediation kit.</summary>
 public interface IAdProvider

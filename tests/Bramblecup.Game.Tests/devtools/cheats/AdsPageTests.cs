@@ -1,5 +1,5 @@
 using Bramblecup.Telemetry;
-using Bramblecup.Telemetry.Ads.Signal;
+using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Tests.Economy;
 using Vexmoor.CheatModule;
 

@@ -96,7 +96,7 @@ internal static class TelemetrySteps
     private static void Revenue(ScenarioRun run, double dollars) => run.Get<AdMediationKit>().NextRevenue = dollars;
 
     [Condition("ad loaded")]
-    private static bool IsAdLoaded(ScenarioRun run) => run.Find<Bramblecup.Telemetry.AdService>()?.IsRewardAdAvailable() == true;
+    private static bool IsAdLoaded(ScenarioRun run) => run.Find<Vexmoor.AdModule.AdService>()?.IsRewardAdAvailable() == true;
 
     /// <summary>The consent stand-in: required or not in the player's region, and failing on demand.</summary>
     [Step("consent required")]

@@ -1,8 +1,9 @@
+using Vexmoor.AdModule;
 using System.Globalization;
 using Bramblecup.Platform.AdMediation;
 using Bramblecup.Platform.Consent;
 using Bramblecup.Telemetry;
-using Bramblecup.Telemetry.Ads.Signal;
+using _Sources.Scripts.Ads.Signal;
 
 namespace Bramblecup.DevTools;
 

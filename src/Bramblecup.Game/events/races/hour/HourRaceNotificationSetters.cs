@@ -73,9 +73,3 @@ public sealed class OneHourEventNotificationSetter() : HourRaceNotificationSette
 {
     public const string IntervalConfigKey = "OneHourEvent.ReminderIntervalBeforeFinish";
 }
-
-public sealed class PowerUpEventNotificationSetter() : HourRaceNotificationSetter(
-    true, IntervalConfigKey, delay => new NotificationDataPowerUpEventStart(delay), delay => new NotificationDataPowerUpEventFinish(delay))
-{
-    public const string IntervalConfigKey = "PowerUpEvent.ReminderIntervalBeforeFinish";
-}
