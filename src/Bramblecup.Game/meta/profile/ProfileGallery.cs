@@ -34,4 +34,14 @@ internal static class ProfileGallery
         services!.Resolve<PopupManager>().Show(new ProfilePopupData(profile, common, "friend-hazel", startFrom: ProfilePopupData.ProfileTabName));
         yield return Wait.RealSeconds(0.6f);
     }
+
+    [GalleryEntry("Popups/EditProfilePopup")]
+    private static IEnumerator Editor(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        services!.Resolve<DataManager>().GetData<ZephCommonData>().Name = "Hazel";
+        services.Resolve<PopupManager>().Show<EditProfilePopup>();
+        yield return Wait.RealSeconds(0.6f);
+    }
 }
