@@ -202,6 +202,9 @@ public sealed class HelperTests : EngineTest
     [InlineData("zh-TW", "hk")]
     [InlineData("zh-HK", "hk")]
     [InlineData("en", "en")]
+    [InlineData("nn", "nb")]
+    [InlineData("hr", "sr")]
+    [InlineData("iw", "he")]
     [InlineData("hi", "en")]
     [InlineData("xx", "en")]
     public void TheSystemLanguageGivesItsCodeAndTraditionalChineseIsHk(string system, string code)

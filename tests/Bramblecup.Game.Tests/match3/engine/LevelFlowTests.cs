@@ -515,6 +515,22 @@ public sealed class LevelFlowTests : LevelFixture
     }
 
     [Fact]
+    public void ACoinAmountIsTheRemoteValueElseTheDesignSettingElseTheDefault()
+    {
+        Remote("Test_Level_Coin", 11);
+        Remote("Test_Level_Share", 2.5);
+        StartGame();
+        var scores = Services.Resolve<LevelScoreManager>();
+        int Read() => scores.GetCoinAmount("Test_Level_Coin_Absent", "Test.Level.Coin", 7);
+
+        Assert.Equal(7, Read());
+        Services.Resolve<ConfigurationManager>().SetOverrideConfiguration("Test.Level.Coin", "9");
+        Assert.Equal(9, Read());
+        Assert.Equal(11, scores.GetCoinAmount("Test_Level_Coin", "Test.Level.Coin", 7));
+        Assert.Equal((2.5f, 4f), (scores.GetFirebaseDoubleValue("Test_Level_Share", 1), scores.GetFirebaseDoubleValue("Absent", 4)));
+    }
+
+    [Fact]
     public void ScoresLeftForTheScreensAddUpUntilTheyAreTaken()
     {
         StartGame();

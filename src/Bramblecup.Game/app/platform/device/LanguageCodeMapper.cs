@@ -18,12 +18,26 @@ public static class LanguageCodeMapper
         "it", "ja", "ko", "lv", "lt", "nb", "pl", "pt", "ro", "ru", "sr", "sk", "sl", "es", "sv", "th", "tr", "uk", "vi", "hk",
     ];
 
+    // Other codes the system may give for a language of the table: Norwegian in either written form, the languages once counted as
+    // Serbo-Croatian, and the old codes of Hebrew and Indonesian.
+    private static readonly Dictionary<string, string> OtherCodes = new()
+    {
+        ["no"] = "nb",
+        ["nn"] = "nb",
+        ["hr"] = "sr",
+        ["bs"] = "sr",
+        ["sh"] = "sr",
+        ["iw"] = "he",
+        ["in"] = "id",
+    };
+
     public static string GetApplicationLanguageCode()
     {
         string[] tag = Application.SystemLanguage.Split('-', '_');
         if (tag[0] == "zh" && tag.Skip(1).Any(TraditionalChineseRegions.Contains))
             return TraditionalChineseCode;
 
-        return KnownCodes.Contains(tag[0]) ? tag[0] : DefaultLanguageCode;
+        string language = OtherCodes.GetValueOrDefault(tag[0], tag[0]);
+        return KnownCodes.Contains(language) ? language : DefaultLanguageCode;
     }
 }

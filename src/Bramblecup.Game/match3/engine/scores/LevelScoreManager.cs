@@ -85,6 +85,14 @@ public sealed class LevelScoreManager : Manager
     public ExchangeData? GetExchangeDataForGoal(TargetType targetType, int goalThresholdIndex) =>
         targetType == TargetType.Orange ? ScoreType.Star.Amount(GetRewardForGoal(ScoreType.Star, targetType, goalThresholdIndex)) : null;
 
+    /// <summary>The remote whole number under <paramref name="firebaseKey"/>, else the design setting <paramref name="cmsKey"/>, else the default.</summary>
+    public int GetCoinAmount(string firebaseKey, string cmsKey, int defaultValue) =>
+        GetFirebaseIntValue(firebaseKey, Setting(cmsKey, defaultValue));
+
+    public int GetFirebaseIntValue(string key, int defaultValue) => _remoteConfigWrapper.GetInt(key, defaultValue);
+
+    public float GetFirebaseDoubleValue(string key, float defaultValue) => (float)_remoteConfigWrapper.GetDouble(key, defaultValue);
+
     /// <summary>Leaves a score for the screens after the level, adding to what is already waiting under the key.</summary>
     public void RegisterShowScore(string key, int originalAmount, int totalAmount)
     {
@@ -126,8 +134,7 @@ public sealed class LevelScoreManager : Manager
     private int Setting(string key, int fallback) => _configurationManager.GetIntConfiguration(key, fallback);
 
     private int Coins(Tier tier) =>
-        _remoteConfigWrapper.GetInt(
-            $"LevelReward_{tier}Level_Coin", Setting($"LevelReward.{tier}Level.Coin", 50 * Math.Min(Usual(tier), 3)));
+        GetCoinAmount($"LevelReward_{tier}Level_Coin", $"LevelReward.{tier}Level.Coin", 50 * Math.Min(Usual(tier), 3));
 
     private int? EventAmount(ScoreType scoreType, Tier tier, Tier difficulty) => scoreType switch
     {
@@ -151,7 +158,7 @@ public sealed class LevelScoreManager : Manager
 
     private int MergeEnergy(Tier tier)
     {
-        int energy = _remoteConfigWrapper.GetInt("Merge_Event_Level_Reward", Setting("MergeEvent.LevelFinishReward", 20));
+        int energy = GetCoinAmount("Merge_Event_Level_Reward", "MergeEvent.LevelFinishReward", 20);
         string? key = tier switch
         {
             Tier.OneShot => "Merge_Event_One_Shot_Level_Reward_Multiplier",
@@ -160,7 +167,7 @@ public sealed class LevelScoreManager : Manager
             Tier.ExtraHard => "Merge_Event_Extra_Hard_Level_Reward_Multiplier",
             _ => null,
         };
-        float multiplier = key == null ? 1 : (float)_remoteConfigWrapper.GetDouble(key, Multiplier("MergeEvent", tier, Usual(tier)));
+        float multiplier = key == null ? 1 : GetFirebaseDoubleValue(key, Multiplier("MergeEvent", tier, Usual(tier)));
         return (int)MathF.Round(energy * multiplier);
     }
 }
