@@ -70,6 +70,17 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Equal(0, Mathf.DeltaAngle(MathF.Atan2(way.X, way.Z) * Mathf.RadiansToDegrees, looked.Yaw), 2f);
     }
 
+    /// <summary>A person asked for while the scene's container is gone, as between scenes, is not made, and the skip is logged.</summary>
+    [Fact]
+    public void NoPersonIsMadeWhileTheScenesContainerIsGone()
+    {
+        var characters = Get<CharacterManager>();
+        SceneLoader.ActiveScene.Container!.Dispose();
+
+        Assert.Null(characters.CreateCharacter(Person, Person));
+        Assert.Equal(1, Logged("Create character skipped. Scene container is not available during scene transition."));
+    }
+
     [Fact]
     public void SettingShowsThePersonAndDestroyingRemovesThemAfterEndingTheirAction()
     {

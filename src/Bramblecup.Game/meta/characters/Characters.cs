@@ -119,6 +119,9 @@ public sealed class CharacterManager : Manager
     public const string TemplateFolder = "Characters/";
     public const string RootName = "Characters";
 
+    /// <summary>The game's code base 20000 and 9200: a person not made because the scene had no container.</summary>
+    public const int NoSceneContainerErrorCode = 29200;
+
     /// <summary>The switched-off node of a scene where customers who left are kept.</summary>
     public const string SparesName = "Spare customers";
 
@@ -177,6 +180,16 @@ public sealed class CharacterManager : Manager
         if (Templates.TryLoad<Character>(TemplateFolder + template) is not { } made)
         {
             LogManager.LogDev(DevLogLevel.ERROR, "Create character failed. Character prefab not found.", LogPriority.HIGH, nameof(CharacterManager), nameof(CreateCharacter));
+            return null;
+        }
+
+        // Between scenes the active one may have no container yet, or only one already torn down: a person made then would be filled
+        // from the wrong services, or from none.
+        if (SceneLoader.ActiveScene.Container is not { IsDisposed: false })
+        {
+            LogManager.LogDev(DevLogLevel.ERROR, "Create character skipped. Scene container is not available during scene transition.", LogPriority.HIGH,
+                nameof(CharacterManager), nameof(CreateCharacter),
+                extra: new LogExtra { ["CharacterName"] = characterName, ["PrefabName"] = template, ["Scene"] = scene }, errorCode: NoSceneContainerErrorCode);
             return null;
         }
 

@@ -113,8 +113,8 @@ public sealed class AreaPrefabManager : Manager
         int active = _preloadedForArea = _dataManager.GetData<ZephEpisodicQuestsData>().ActiveAreaNo;
         var pairs = _index.AreaList.Where(info => info.MapNo == CurrentMap).SelectMany(info =>
             info.MessyPrefabNames.Count > 0 && active < info.AreaNo
-                ? info.MessyPrefabNames.Select(name => (info.MessyBundleName, Name: name))
-                : info.NicePrefabNames.Select(name => (info.NiceBundleName, Name: name))).ToList();
+                ? info.MessyPrefabNames.Select(name => new PrefabLoadInfo(info.MessyBundleName, name))
+                : info.NicePrefabNames.Select(name => new PrefabLoadInfo(info.NiceBundleName, name))).ToList();
         if (pairs.Count == 0)
         {
             _failureHandler.HandleTerminalFailure(
@@ -124,9 +124,9 @@ public sealed class AreaPrefabManager : Manager
         }
 
         int loaded = 0;
-        foreach (var (bundle, name) in pairs)
+        foreach (PrefabLoadInfo pair in pairs)
         {
-            StartRoutine(LoadTemplate(bundle, name, template =>
+            StartRoutine(LoadTemplate(pair.BundleName, pair.PrefabName, template =>
             {
                 _preloaded.Add(template);
                 loaded++;
@@ -135,6 +135,9 @@ public sealed class AreaPrefabManager : Manager
 
         yield return Wait.Until(() => loaded == pairs.Count || _failureHandler.HasTerminalFailure);
     }
+
+    /// <summary>One template to preload, and the bundle that holds it.</summary>
+    public readonly record struct PrefabLoadInfo(string BundleName, string PrefabName);
 
     private IEnumerator LoadTemplate(string bundle, string name, Action<Template<MapAreaComponent>> onLoaded) =>
         _failureHandler.LoadWithRetry<Template<MapAreaComponent>>(
