@@ -6,6 +6,37 @@ namespace Bramblecup.Tests.Social;
 /// <summary>The popup about one clan, over a clan of the test's own.</summary>
 public sealed class ClanClubInfoTests : ClanTest
 {
+    /// <summary>The one action that fits: leave for the own clan whatever its way in, join or ask for another, none for an empty record.</summary>
+    [Fact]
+    public void TheInfoOffersTheOneActionThatFitsTheClan()
+    {
+        GivenClan();
+        Launch();
+        StepUntil(() => Clans.IsReady() && Clans.HasClan && Clans.CachedClanData is not null);
+        var popups = Get<PopupManager>();
+        (ClanData Clan, string Shown)[] cases =
+        [
+            (new(new Clan { id = 7, name = "Crumbs", howToJoin = "by_request", memberCount = 2 }), "leave"),
+            (new(new Clan { id = 9, name = "Cocoa", howToJoin = "open", memberCount = 10 }), "join"),
+            (new(new Clan { id = 9, name = "Cocoa", howToJoin = "by_request", memberCount = 10 }), "ask"),
+            (new(new Clan { id = 9, name = "Cocoa", howToJoin = "open", memberCount = 0 }), ""),
+        ];
+
+        Assert.All(cases, each =>
+        {
+            popups.Show(new ClanClubInfoPopup.ClanClubInfoPopupData(each.Clan));
+            StepUntil(() => popups.IsOpen<ClanClubInfoPopup>());
+            StepSeconds(1);
+            var popup = popups.GetActivePopup<ClanClubInfoPopup>()!;
+            string shown = string.Concat(
+                popup.LeaveButton.Node.ActiveSelf ? "leave" : "", popup.JoinButton.Node.ActiveSelf ? "join" : "",
+                popup.RequestToJoinButton.Node.ActiveSelf ? "ask" : "");
+            Assert.Equal(each.Shown, shown);
+            popups.Hide<ClanClubInfoPopup>();
+            StepUntil(() => !popups.IsOpen<ClanClubInfoPopup>());
+        });
+    }
+
     [Fact]
     public void AFailedLeaveKeepsThePopupOpenAndItsCloseSound()
     {
