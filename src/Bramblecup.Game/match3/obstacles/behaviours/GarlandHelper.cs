@@ -15,6 +15,9 @@ public sealed class GarlandHelper : Match3Manager<GarlandHelper>
 {
     public static readonly ObstacleType BaseObstacleType = ObstacleType.Garland1;
 
+    /// <summary>The base types whose layers make a square a garland square.</summary>
+    public static readonly IReadOnlyList<ObstacleType> BaseObstacleTypes = [BaseObstacleType];
+
     private readonly Dictionary<int, GarlandGroup> _garlandDictionary = [];
     private int _groupCounter;
 
@@ -82,5 +85,5 @@ public sealed class GarlandHelper : Match3Manager<GarlandHelper>
             group.PositionAndDurabilityDict[square] = 0;
     }
 
-    private static bool IsGarland(ObstacleModel layer) => layer.type.GetBaseType() == BaseObstacleType;
+    private static bool IsGarland(ObstacleModel layer) => BaseObstacleTypes.Contains(layer.type.GetBaseType());
 }

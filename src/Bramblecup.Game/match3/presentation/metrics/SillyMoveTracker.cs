@@ -22,10 +22,10 @@ public sealed class SillyMoveTracker : Match3Manager<SillyMoveTracker>, IMoveLis
         BiscuitDestroyed = 2048,
     }
 
-    public int SillyMoveCount { get; private set; }
+    public int SillyMoveCount { get; set; }
 
     /// <summary>What has happened since the last move began.</summary>
-    public Match3Action MoveActions { get; private set; }
+    public Match3Action MoveActions { get; set; }
 
     public override void Init(LevelModel levelModel)
     {
