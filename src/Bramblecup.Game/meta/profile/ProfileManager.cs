@@ -83,6 +83,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     }
 
     /// <summary>The crown badge shows for a while after a won tournament.</summary>
+    // Every profile carries a group type (a missing one is read as empty text), so the won tournament is asked of the count.
     public bool CanActivateCrownRaceIcon(ProfileUserData profile) =>
         profile.CrownRaceWinCount > 0 && profile.CrownRaceLastWinTime.AddSeconds(_crownRaceWinBadgeDuration) > DateTime.UnixEpoch.AddSeconds(Now);
 
