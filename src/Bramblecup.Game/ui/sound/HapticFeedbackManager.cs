@@ -10,6 +10,9 @@ public sealed class HapticFeedbackManager : Manager
 {
     public const string HapticsAssetCollectionName = "Haptics";
 
+    /// <summary>The strength and pitch of one emphasis pulse, each from 0 to 1.</summary>
+    public sealed record HapticEmphasis(float amplitude, float frequency);
+
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
@@ -29,7 +32,11 @@ public sealed class HapticFeedbackManager : Manager
         }
     }
 
-    public void PlayFeedback(HapticPreset preset) => Play(EmphasisOf(preset));
+    public void PlayFeedback(HapticPreset preset)
+    {
+        var emphasis = EmphasisOf(preset);
+        Play(new Vibration(emphasis.amplitude, emphasis.frequency));
+    }
 
     /// <summary>Only the first preset is used on this platform.</summary>
     public void PlayFeedback(HapticPreset androidPreset, HapticPreset iosPreset) => PlayFeedback(androidPreset);
@@ -87,13 +94,13 @@ public sealed class HapticFeedbackManager : Manager
         _dataManager.SetData(settings, isImmediate);
     }
 
-    private static Vibration EmphasisOf(HapticPreset preset) => preset switch
+    private static HapticEmphasis EmphasisOf(HapticPreset preset) => preset switch
     {
-        HapticPreset.Selection => new Vibration(0.2f, 1),
-        HapticPreset.MediumImpact => new Vibration(0.66f, 0.25f),
-        HapticPreset.HeavyImpact => new Vibration(0.66f, 0.45f),
-        HapticPreset.SoftImpact => new Vibration(0.66f, 0.15f),
-        _ => new Vibration(1, 1),
+        HapticPreset.Selection => new(0.2f, 1),
+        HapticPreset.MediumImpact => new(0.66f, 0.25f),
+        HapticPreset.HeavyImpact => new(0.66f, 0.45f),
+        HapticPreset.SoftImpact => new(0.66f, 0.15f),
+        _ => new(1, 1),
     };
 
     private static Vibration Tuned(Vibration pulse, float level, float frequencyShift) =>

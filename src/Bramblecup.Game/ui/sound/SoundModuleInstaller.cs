@@ -5,7 +5,7 @@ public static class SoundModuleInstaller
 {
     public static void Install(Container container)
     {
-        container.BindService<HapticFeedbackManager>();
+        HapticFeedbackModuleInstaller.Install(container);
         container.BindService<SoundManager>();
     }
 }
