@@ -1,4 +1,3 @@
-using Bramblecup.Events;
 using Bramblecup.Meta;
 using Vexmoor.LocalizationModule;
 using Vexmoor.DeviceQualityModule;
@@ -40,6 +39,10 @@ public sealed class ServiceProvider : IInitializable, IDisposable
 
     [Inject] public Match3ResultTracker Match3ResultTracker { get; private set; } = null!;
 
+    /// <summary>
+    /// The power-up event's score, the one event service that a level reads here. The board reaches the live events only through the
+    /// interfaces that they implement, never by their own types, so the weekly, battle royale and power-up event managers are not held.
+    /// </summary>
     [Inject] public IPowerUpScore PowerUpScore { get; private set; } = null!;
 
     [Inject] public CheatManager CheatManager { get; private set; } = null!;
@@ -52,19 +55,11 @@ public sealed class ServiceProvider : IInitializable, IDisposable
 
     [Inject] public TipManager TipManager { get; private set; } = null!;
 
-    [Inject] public WeeklyEventManager WeeklyEventManager { get; private set; } = null!;
-
     [Inject] public InfoBalloonManager InfoBalloonManager { get; private set; } = null!;
-
-    [Inject] public BattleRoyaleManager BattleRoyaleManager { get; private set; } = null!;
 
     [Inject] public LocalizationManager LocalizationManager { get; private set; } = null!;
 
     [Inject] public CoroutineManager CoroutineManager { get; private set; } = null!;
-
-    [Inject] public PowerUpEventManager PowerUpEventManager { get; private set; } = null!;
-
-    [Inject] public PowerUpEventM3Helper PowerUpEventM3Helper { get; private set; } = null!;
 
     public void Initialize() => Instance = this;
 
