@@ -182,6 +182,8 @@ public sealed class TaskFriendItem : Component
 
     public Image BackgroundImage { get; set; } = null!;
 
+    public Image DividerImage { get; set; } = null!;
+
     public Image AvatarFrameImage { get; set; } = null!;
 
     public KitButton ItemButton { get; set; } = null!;
@@ -198,7 +200,7 @@ public sealed class TaskFriendItem : Component
         FriendLevel.SetReplacementList("Level", friend.CommonData.Level.ToString(CultureInfo.InvariantCulture));
         Avatar.Init(friend.Id);
         if (isSelf)
-            BackgroundImage.Color = AvatarFrameImage.Color = selfColorAdjustment;
+            BackgroundImage.Color = DividerImage.Color = AvatarFrameImage.Color = selfColorAdjustment;
         ItemButton.OnClick(OnProfileButtonClicked);
     }
 

@@ -52,8 +52,9 @@ public static class FriendsTemplates
         row.ProfileUnavailableText = unavailable.Label;
         unavailable.Node.Pinned(Alignment.Center, 0, 30).SetActive(false);
         row.ItemButton = IconButton("magnifier", Tone.Neutral, 80).Named("ItemButton");
+        row.DividerImage = Divider();
         Node body = ListRow(Box(60, 60, row.Rank), row.Avatar, Column(row.FriendNameLabel.FillWidth(), row.FriendLevel.FillWidth()).Gap(2).FillWidth(),
-            row.ItemButton, unavailable).Gap(14).Named("TaskFriendItem");
+            row.ItemButton, unavailable, row.DividerImage.Wide(360).Pinned(Alignment.Bottom, 0, -6).Node).Gap(14).Named("TaskFriendItem");
         row.BackgroundImage = body.Require<Image>();
         row.AvatarFrameImage = row.Avatar.Node.FindDescendant("Ring")!.Require<Image>();
         return body.Add(row);
