@@ -22,6 +22,9 @@ public sealed class StabilityService : Component
     /// <summary>How the run before this one ended, read on a worker while the first frames are made.</summary>
     private AheadWork<ProcessExit[]>? _previousExit;
 
+    /// <summary>How many frames the report waits for a worker to begin reading the record before this thread reads it.</summary>
+    private const int FramesBeforeReadingHere = 60;
+
     public static bool IsAppUpdated { get; private set; }
 
     public static bool IsOsUpdated { get; private set; }
@@ -124,15 +127,18 @@ public sealed class StabilityService : Component
 
     /// <summary>
     /// Reports the record a frame after the start at the earliest, and otherwise in the first frame after the worker has read it:
-    /// the frames never wait for the record, and the report is never lost to a slow worker.
+    /// the frames never wait for a worker at its reading, and the report is never lost to a slow worker. Where no worker has come to
+    /// the reading after <see cref="FramesBeforeReadingHere"/> frames (every worker of the pool busy elsewhere), this thread reads the
+    /// record itself rather than wait for one without end.
     /// </summary>
     private static IEnumerator ReportPreviousExit(AheadWork<ProcessExit[]> previousExit)
     {
+        int frames = 0;
         do
         {
             yield return null;
         }
-        while (!previousExit.IsDone);
+        while (!previousExit.IsDone && (previousExit.IsTaken || ++frames < FramesBeforeReadingHere));
 
         try
         {
