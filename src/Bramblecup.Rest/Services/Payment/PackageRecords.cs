@@ -27,6 +27,8 @@ public class PackageBase
     public PackageTypeCode type { get; set; }
 }
 
+// A record that repeats the fields of another, as this one and the read replies do, takes them from it: its members on the wire are
+// the same, and each field is declared once.
 /// <summary>A package of an app.</summary>
 public class PackageWithAppId : PackageBase
 {
