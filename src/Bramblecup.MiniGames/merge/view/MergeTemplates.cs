@@ -128,7 +128,11 @@ public static class MergeTemplates
 
     private static TimedAnimatonController Timed()
     {
-        var view = new TimedAnimationView { TimeLabel = new WorldLabel { Size = new Vector2(0.4f, 0.26f) } };
+        // The seconds stay on one line in the tile's corner, shrinking as they grow longer.
+        var view = new TimedAnimationView
+        {
+            TimeLabel = new WorldLabel { Size = new Vector2(0.4f, 0.26f), Style = TextStyle.Default with { Size = 24, MinSize = 12, Bold = true, Wrap = false } },
+        };
         view.TimeLabel.Color = new Color(0.2f, 0.35f, 0.6f, 1);
         var controller = new TimedAnimatonController();
         Controller(controller, view);
