@@ -5,6 +5,24 @@ namespace Bramblecup.Tests.Events;
 /// <summary>The tournament's rules that need no backend: who goes into which group, what each final place pays, and unreadable tags.</summary>
 public sealed class TournamentTests
 {
+    /// <summary>A podium gift's balloon leads with its first star reward and lists beside it only what gives no stars.</summary>
+    [Fact]
+    public void APodiumBalloonListsNoStarRewardBesideTheMainOne()
+    {
+        var coins = new ExchangeData((int)ExchangeType.Score, (int)ScoreType.Coin, 500);
+        var stars = new ExchangeData((int)ExchangeType.Score, (int)ScoreType.Star, 3);
+        var moreStars = new ExchangeData((int)ExchangeType.Score, (int)ScoreType.Star, 2);
+        var booster = new ExchangeData((int)ExchangeType.Booster, 1, 1);
+
+        (ExchangeData? star, List<ExchangeData> others) = TournamentInfoBalloonShower.SplitStars([coins, stars, booster, moreStars]);
+
+        Assert.Same(stars, star);
+        Assert.Equal([coins, booster], others);
+        (ExchangeData? none, List<ExchangeData> all) = TournamentInfoBalloonShower.SplitStars([booster]);
+        Assert.Null(none);
+        Assert.Equal([booster], all);
+    }
+
     [Theory]
     [InlineData(1, TournamentRankType.Gold, "Tournament.GoldReward", 200551)]
     [InlineData(2, TournamentRankType.Silver, "Tournament.SilverReward", 200552)]

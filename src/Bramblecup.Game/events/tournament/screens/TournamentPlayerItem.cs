@@ -134,11 +134,15 @@ public sealed class TournamentInfoBalloonShower : Component
             || _tournamentManager.GetRewardPack(tier) is not { } pack || _balloons is null)
             return;
 
-        List<ExchangeData> rewards = [.. pack.Rewards];
-        ExchangeData? star = rewards.FirstOrDefault(reward => reward.Type == (int)ExchangeType.Score && reward.SubType == 2);
-        if (star is not null)
-            rewards.Remove(star);
+        (ExchangeData? star, List<ExchangeData> rewards) = SplitStars(pack.Rewards);
         float pivot = tier == TournamentRankType.Gold ? 0.25f : 0.5f;
         _balloons.Show(Node, star, rewards, Node.Position + PositionOffset, MoveDirection.Left, pivot, 2, "");
+    }
+
+    /// <summary>The balloon's main reward, the first star reward, and its others: every reward that gives no stars.</summary>
+    public static (ExchangeData? Star, List<ExchangeData> Others) SplitStars(IEnumerable<ExchangeData> rewards)
+    {
+        static bool IsStar(ExchangeData reward) => reward.Type == (int)ExchangeType.Score && reward.SubType == (int)ScoreType.Star;
+        return (rewards.FirstOrDefault(IsStar), [.. rewards.Where(reward => !IsStar(reward))]);
     }
 }
