@@ -11,11 +11,43 @@ public static class QuietMeasure
     private static GCLatencyMode _modeBeforeQuiet;
 
     /// <summary>
-    /// Measures with no background collection running. One that runs while this thread waits for a worker now and then adds up to
-    /// 8 KB to the thread's allocated bytes that the thread did not make (the unused rest of its allocation buffer), about once in ten
-    /// thousand waits on a busy machine. The blocking collection first lets one that is running end.
+    /// Measures with no background collection running. One that runs while this thread allocates adds up to 8 KB a time to the
+    /// thread's allocated bytes that the thread did not make (the unused rest of its allocation buffers): a loop that allocates a few
+    /// bytes a round, beside threads that allocate hard, was spoiled once in 250 rounds, by up to 20 KB. Blocking collections, which
+    /// still run while measuring, count right. The blocking collection first lets one that is running end.
     /// </summary>
     public static T WithoutBackgroundCollection<T>(Func<T> measure)
+    {
+        BeQuiet();
+        try
+        {
+            return measure();
+        }
+        finally
+        {
+            EndQuiet();
+        }
+    }
+
+    /// <summary>The bytes that this thread allocates in the action, measured without a background collection.</summary>
+    public static long AllocatedBy(Action action) => WithoutBackgroundCollection(() =>
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    });
+
+    /// <summary>
+    /// Begins measuring what this thread allocates, with no background collection until the measure is disposed: for a measure read
+    /// at several points, or one that a lambda cannot hold (a span, or a local that the code after it assigns).
+    /// </summary>
+    public static Measure Begin()
+    {
+        BeQuiet();
+        return new Measure();
+    }
+
+    private static void BeQuiet()
     {
         lock (Quiet)
         {
@@ -27,26 +59,34 @@ public static class QuietMeasure
 
             GC.Collect();
         }
+    }
 
-        try
+    private static void EndQuiet()
+    {
+        lock (Quiet)
         {
-            return measure();
-        }
-        finally
-        {
-            lock (Quiet)
-            {
-                if (--_quietMeasures == 0)
-                    GCSettings.LatencyMode = _modeBeforeQuiet;
-            }
+            if (--_quietMeasures == 0)
+                GCSettings.LatencyMode = _modeBeforeQuiet;
         }
     }
 
-    /// <summary>The bytes that this thread allocates in the action, measured without a background collection.</summary>
-    public static long AllocatedBy(Action action) => WithoutBackgroundCollection(() =>
+    /// <summary>What this thread has allocated since the measure began or last restarted.</summary>
+    public sealed class Measure : IDisposable
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    });
+        private long _start = GC.GetAllocatedBytesForCurrentThread();
+        private bool _ended;
+
+        /// <summary>The bytes this thread has allocated since the measure began or last restarted.</summary>
+        public long Allocated => GC.GetAllocatedBytesForCurrentThread() - _start;
+
+        /// <summary>Measures afresh from here.</summary>
+        public void Restart() => _start = GC.GetAllocatedBytesForCurrentThread();
+
+        public void Dispose()
+        {
+            if (!_ended)
+                EndQuiet();
+            _ended = true;
+        }
+    }
 }

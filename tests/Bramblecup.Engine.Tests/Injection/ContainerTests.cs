@@ -95,13 +95,13 @@ public sealed class ContainerTests : EngineTest
         Order first = scene.Create<Order>();
         scene.Create<Order>();
         scene.Create<Order>();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         var made = new Order();
-        long size = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long size = measure.Allocated;
+        measure.Restart();
         for (int i = 0; i < 10; i++)
             made = scene.Create<Order>();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(10 * size, allocated);
         Assert.Equal((_journal, "scene's", 7, 2.5f), (first.Journal, first.Text, first.Number, first.Untouched));
@@ -294,10 +294,10 @@ public sealed class ContainerTests : EngineTest
 
         Visit();
         Visit();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int i = 0; i < 3; i++)
             Visit();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(0, allocated);
         Assert.Equal((5 * 3 * 6, 5 * 2 * 6), (staying.Heard, guest.Heard));
@@ -329,7 +329,7 @@ public sealed class ContainerTests : EngineTest
             }
 
             (Plan plan, Tab tab) = (new(), new());
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             if (roomKept)
             {
                 scene.KeepRoomFor<Plan>(4 * guests.Length);
@@ -340,7 +340,7 @@ public sealed class ContainerTests : EngineTest
                 guest.Follow(scene);
             project.Fire(plan);
             project.Fire(tab);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = measure.Allocated;
             Assert.Equal([10, 6, 6, 6, 6], guests.Select(guest => guest.Heard));
             return allocated;
         }

@@ -49,10 +49,10 @@ public sealed class NavAgentTests : EngineTest
         second.Warp(-FarSide);
         Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         second.SetDestination(FarSide);
         Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
         StepUntil(() => second.RemainingDistance == 0);
 
         Assert.Equal(0, allocated);

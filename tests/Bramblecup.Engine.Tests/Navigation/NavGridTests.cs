@@ -42,10 +42,10 @@ public sealed class NavGridTests : EngineTest
         areas[^1].Node.SetActive(true);
         NavMap.IsWalkable(start);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         var statuses = (NavMap.FindPath(start, across, corners), NavMap.FindPath(start, sameSide, corners), NavMap.FindPath(new(50, 0, 0), across, corners));
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.Equal((PathStatus.Partial, PathStatus.Complete, PathStatus.Invalid), statuses);
     }
 

@@ -112,9 +112,9 @@ public sealed partial class DrawingTests
 
         Node.AdvanceDrawClock();
         branches.Begin(null, Matrix4x4.Identity);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         branches.Keep(large, isUnderCanvas: false, entries, 0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
         branches.End();
 
         Assert.Equal(0, allocated);
@@ -141,9 +141,9 @@ public sealed partial class DrawingTests
 
         Node.AdvanceDrawClock();
         branches.Begin(null, Matrix4x4.Identity);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         branches.Keep(row, isUnderCanvas: false, entries, 0);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
         branches.End();
 
         Assert.Equal(0, allocated);

@@ -42,11 +42,11 @@ public sealed partial class DrawingTests
         for (int i = 0; i < 30; i++)
             Frame(0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int shift = 1; shift <= 12; shift++)
             Frame(shift);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
     }
 
     /// <summary>
@@ -93,16 +93,16 @@ public sealed partial class DrawingTests
                 part.Node.LocalPosition = new Vector3(0, 100, 0);
 
             figure.SetParent(stage, keepWorldPose: false);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Frame();
-            long woken = GC.GetAllocatedBytesForCurrentThread();
+            long woken = measure.Allocated;
             foreach (var part in parts)
             {
                 part.Node.LocalPosition = new Vector3(0, 0.2f * part.SortingOrder - 4, 0);
                 Frame();
             }
 
-            return (woken - before, GC.GetAllocatedBytesForCurrentThread() - woken);
+            return (woken, measure.Allocated - woken);
         }
 
         var first = WalkOn();
@@ -165,11 +165,11 @@ public sealed partial class DrawingTests
         }
 
         Assert.InRange(_camera.Backdrop!.KeptEntries, 10, 11);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int i = 0; i < 150; i++)
             Frame();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.Equal(41, _camera.Backdrop.KeptEntries);
     }
 
@@ -209,11 +209,11 @@ public sealed partial class DrawingTests
 
         Assert.Equal(1, _camera.Backdrop!.KeptEntries);
         cut.Enabled = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int i = 0; i < 150; i++)
             Frame();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.Equal(8, _camera.Backdrop.KeptEntries);
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class DrawingTests
         int frame = 0;
         long BytesOver(int frames)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             for (int i = 0; i < frames; i++, frame++)
             {
                 // Across the row and back, in front of some squares and behind others, every two seconds.
@@ -84,7 +84,7 @@ public sealed partial class DrawingTests
                 FrameRenderer.Draw(surface.Canvas);
             }
 
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
 
         BytesOver(240);
@@ -169,10 +169,10 @@ public sealed partial class DrawingTests
 
         Frames(240, walking: 1);
         int stretches = _camera.Layers!.Stretches;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         Frames(240, walking: 6);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.InRange(_camera.Layers.Stretches, stretches + 6, int.MaxValue);
     }
 

@@ -252,14 +252,14 @@ public sealed partial class DrawingTests : EngineTest
         using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(Screen.Width, Screen.Height));
         long BytesOver(int frames)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             for (int i = 0; i < frames; i++)
             {
                 Step();
                 FrameRenderer.Draw(surface.Canvas);
             }
 
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
 
         BytesOver(60);

@@ -20,9 +20,9 @@ public sealed class NativeCallsTests : EngineTest
         var restore = typeof(SKCanvas).Assembly.GetType("SkiaSharp.SkiaApi")!
             .GetMethod(NativeCalls.BoundAhead[0], BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         Marshal.Prelink(restore);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        long made = measure.Allocated;
 
         Assert.Equal(0, made);
         Assert.Equal(NativeCalls.BoundAhead.Length, NativeCalls.BindAhead());

@@ -167,11 +167,11 @@ public sealed class RoutineRunnerTests : EngineTest
         Action call = () => calls++;
         Visit();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         Visit();
         RoutineHandle stopped = runner.After(5, call);
         stopped.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(0, allocated);
         Assert.Equal(4, calls);
@@ -195,9 +195,9 @@ public sealed class RoutineRunnerTests : EngineTest
         owner.After(0, call);
         Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         owner.After(0, call);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.InRange(allocated, 1, 120);
     }

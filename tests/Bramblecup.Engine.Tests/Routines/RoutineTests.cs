@@ -62,14 +62,14 @@ public sealed class RoutineTests : EngineTest
         TimedWait[] first = [.. asked.Select(Ask)];
         var again = new TimedWait[asked.Length];
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int round = 0; round < 3; round++)
         {
             for (int i = 0; i < asked.Length; i++)
                 again[i] = Ask(asked[i]);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
         Assert.Equal(0, allocated);
         Assert.Equal(asked.Select(wait => new TimedWait(wait.Amount, wait.Clock)), again);
         Assert.Equal(first, again);
@@ -148,10 +148,10 @@ public sealed class RoutineTests : EngineTest
         long Chain()
         {
             var scene = new Promise();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             scene.Finally(always).Catch(caught);
             scene.Resolve();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
 
         Chain();
@@ -180,7 +180,7 @@ public sealed class RoutineTests : EngineTest
         object mine = new();
         Promise[] promises = [new(), new(), new(), new()];
         heard.Capacity = 2 * promises.Length;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         foreach (Promise promise in promises)
         {
             promise.WhenSettled(handler, mine);
@@ -188,7 +188,7 @@ public sealed class RoutineTests : EngineTest
             promise.Resolve();
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.Equal([.. promises.Select(promise => (promise, (object?)mine))], heard);
 
         heard.Clear();

@@ -108,9 +108,9 @@ public sealed class LifecycleTests : EngineTest
         {
             for (int i = 0; i < 10; i++)
                 copies.Add(Pool.Spawn(template));
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             copies.ForEach(static copy => Pool.Despawn(copy));
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = measure.Allocated;
             copies.Clear();
             return bytes;
         }
@@ -127,10 +127,10 @@ public sealed class LifecycleTests : EngineTest
         Node[] copies = new Node[10];
         bool inTime = TakeAndReturn();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         inTime &= TakeAndReturn() && TakeAndReturn();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.True(inTime);
 
         // Each copy goes back a twentieth of a second after the one before, and the last at its first return's time.
@@ -158,11 +158,11 @@ public sealed class LifecycleTests : EngineTest
         Step();
         Round();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         Round();
         Round();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.All(walkers, walker => Assert.True(walker.Updates > 1));
 
         void Round()
@@ -194,9 +194,9 @@ public sealed class LifecycleTests : EngineTest
             root.Children[2].Add(new Probe(_journal));
             Step();
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             root.DestroyImmediate();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
     }
 

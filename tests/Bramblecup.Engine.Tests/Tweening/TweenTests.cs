@@ -78,10 +78,10 @@ public sealed class TweenTests : EngineTest
         Step(5);
         Round();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         bool asked = Round() && Round();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.True(asked);
 
         bool Round()
@@ -228,14 +228,14 @@ public sealed class TweenTests : EngineTest
         // Made anew before the other was made, the kept pulse ends first, as a new one would.
         Assert.Equal(Enumerable.Repeat<string[]>(["kept ended", "made ended"], 3).SelectMany(pair => pair), _events);
         _events.Capacity = 16;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int round = 0; round < 3; round++)
         {
             kept.Show(items[round]);
             StepSeconds(2.5f);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.Equal(9, _events.Count);
     }
 

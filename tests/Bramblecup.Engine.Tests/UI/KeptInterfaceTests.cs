@@ -48,7 +48,7 @@ public sealed class KeptInterfaceTests : UiTest
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         long BytesOver(int frames)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             for (int i = 0; i < frames; i++)
             {
                 face.Node.LocalScale = new Vector3(1 + 0.05f * MathF.Sin(i * 0.2f));
@@ -56,7 +56,7 @@ public sealed class KeptInterfaceTests : UiTest
                 FrameRenderer.Draw(surface.Canvas);
             }
 
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
 
         BytesOver(120);

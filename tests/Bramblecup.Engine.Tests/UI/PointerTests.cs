@@ -84,9 +84,9 @@ public class PointerTests : UiTest
 
         static long Stepped(int frames)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Step(frames);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
     }
 

@@ -56,10 +56,10 @@ public sealed class TickingTextTests : UiTest
 
         for (int second = 0; second < 120; second++)
             Tick(second);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int second = 120; second < 240; second++)
             Tick(second);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
 
         // The same text read anew, as a string, draws the very same pixels.
         var ticked = Capture();

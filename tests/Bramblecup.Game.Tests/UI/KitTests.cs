@@ -96,9 +96,9 @@ public class KitTests : EngineTest
         InputFeed.MoveMouse(Screen.Size / 2);
         StepSeconds(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         Step(10);
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 10 * 256);
+        Assert.InRange(measure.Allocated, 0, 10 * 256);
     }
 
     [Fact]

@@ -36,9 +36,9 @@ public sealed class BatchTests : EngineTest
         {
             client.StartBatch();
             client.CallApiAsync(new ApiCall(Method.PUT, "/big") { Body = body }, response => heard.Add(response.data!));
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             client.SendBatch(() => heard.Add("done"), null);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = measure.Allocated;
             Step();
             return bytes;
         }

@@ -58,9 +58,9 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
             for (int frame = 0; frame < 480; frame++)
             {
                 int ends = _ends.Count;
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                using var measure = QuietMeasure.Begin();
                 Step();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long bytes = measure.Allocated;
                 if (_ends.Count != ends)
                     periodEnds.Add(bytes);
             }

@@ -127,10 +127,10 @@ public sealed class InboxTests : EconomyTest
         string name = $"XML/Messages{Get<UserManager>().GetZephAppUID()}.json", file = JsonSupport.GetPersistentFilePath(name);
         long Fetch()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Inbox.CheckMessages();
             Step(3);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
 
         Fetch();

@@ -116,20 +116,20 @@ public sealed class CafeCommandTests : StaffCafeTest
         Action sat = () => seated++;
         (long Taking, long Sitting, long Standing) SitAndStand()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             ai.SetCurrentLocator(_seats[0]);
-            long taken = GC.GetAllocatedBytesForCurrentThread();
+            long taken = measure.Allocated;
             person.Sit(seat.Position, seat.Euler, "Sit", sat);
-            long sitting = GC.GetAllocatedBytesForCurrentThread();
+            long sitting = measure.Allocated;
             for (int frame = 0; frame < 60 && seated == 0; frame++)
                 Step();
             Assert.Equal((1, true, seat.Position), (seated, ai.IsSitting, person.Node.Position));
-            long stand = GC.GetAllocatedBytesForCurrentThread();
+            long stand = measure.Allocated;
             ai.Stand();
-            long stood = GC.GetAllocatedBytesForCurrentThread();
+            long stood = measure.Allocated;
             Assert.False(_seats[0].IsReserved());
             seated = 0;
-            return (taken - before, sitting - taken, stood - stand);
+            return (taken, sitting - taken, stood - stand);
         }
 
         (long Taking, long Sitting, long Standing) Warm()

@@ -328,9 +328,9 @@ public sealed class CharacterCommandTests : CutsceneTest
         long StartOf(int steps)
         {
             Cutscene scene = Manager.CreateCutscene(Scene($"Idle{steps}", [.. Enumerable.Repeat(step, steps)]), ExecutionMode.Idle);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             scene.Start(Manager.Node);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = measure.Allocated;
             Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
             return allocated;
         }
@@ -376,14 +376,14 @@ public sealed class CharacterCommandTests : CutsceneTest
         // The gestures drawn had their clips loaded, as an action asked for by name does.
         Assert.True(animations.LoadedClipCount > loaded);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int look = 0; look < 100; look++)
         {
             animations.GetAnimationData("Idle", CharacterAnimationGroup.Female, overrides);
             animations.GetRandomShortIdle(CharacterAnimationGroup.Female, overrides);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
     }
 
     /// <summary>
@@ -404,9 +404,9 @@ public sealed class CharacterCommandTests : CutsceneTest
         Action<bool, int> there = Told("there"), back = Told("back");
         person.MoveTo(to, there);
         WalkUntilTold(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         person.MoveTo(from, back);
-        long asking = GC.GetAllocatedBytesForCurrentThread() - before;
+        long asking = measure.Allocated;
         WalkUntilTold(2);
         Assert.Equal(0, asking);
 

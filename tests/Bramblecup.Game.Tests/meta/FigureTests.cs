@@ -16,9 +16,9 @@ public sealed class FigureTests : InterfaceTest
         foreach (string person in new[] { "Odile", "Pim" })
         {
             Figure figure = Figure.Build(person);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             figure.Face(toTheRight: true, away: true);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, measure.Allocated);
 
             var pictures = new List<SpriteRenderer>();
             figure.Rig.Root.CollectInChildren(pictures, includeInactive: true);

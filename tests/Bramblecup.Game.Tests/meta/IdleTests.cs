@@ -50,10 +50,10 @@ public sealed class IdleTests : CutsceneTest
         Assert.Equal([3, 5, 6], picked.Where(id => id != 4).Distinct().Order());
 
         idles.TryFindIdleCutscene(Resident, out _, "Playing", history);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int pick = 0; pick < 20; pick++)
             idles.TryFindIdleCutscene(Resident, out _, "Playing", history);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(0, measure.Allocated);
     }
 
     /// <summary>

@@ -22,10 +22,10 @@ public sealed class KeptCutsceneTests : CutsceneTest
 
         long Play()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             var cutscene = Manager.TakeCutscene("Idle", ExecutionMode.Idle)!;
             cutscene.Start(Manager.Node);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = measure.Allocated;
             Assert.Contains(cutscene, seen);
             Assert.Equal(Cutscene.State.Completed, cutscene.CurrentState);
             return allocated;
@@ -87,10 +87,10 @@ public sealed class KeptCutsceneTests : CutsceneTest
 
         long TakeAndStart(CutsceneData data, out Cutscene cutscene)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             cutscene = Manager.TakeCutscene(data, ExecutionMode.Normal);
             cutscene.Start(Manager.Node);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
 
         // Each ends, and is kept, within its start.

@@ -40,10 +40,10 @@ public sealed class ResidentIdleTests : CafeVisitTest
         List<CutsceneCommandData> steps = [.. new[] { "Here", "There", "Tap" }.SelectMany(name => Manager.GetCutsceneDataByName(name)!.data)];
         long HandOut()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             foreach (CutsceneCommandData step in steps)
                 cutscene.commandList.Add(kept.Create(step, cutscene));
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = measure.Allocated;
             cutscene.commandList.ForEach(command => command.MarkCompleted());
             kept.GiveBack(cutscene);
             cutscene.commandList.Clear();
@@ -84,12 +84,13 @@ public sealed class ResidentIdleTests : CafeVisitTest
         ai.StartWork();
         var played = new List<string>();
         var ends = new List<(int Frame, long Bytes)>();
+        using var measure = QuietMeasure.Begin();
         for (int frame = 0; frame < 60 * 60; frame++)
         {
             string? before = ai.CutsceneName;
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long allocated = measure.Allocated;
             Step();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            allocated = measure.Allocated - allocated;
             if (ai.CutsceneName == before)
                 continue;
             played.Add(ai.CutsceneName!);
@@ -156,9 +157,9 @@ public sealed class ResidentIdleTests : CafeVisitTest
         SceneLoader.ActiveScene.Container!.Create<Bramblecup.Shell.CafePopulation>().Create(Manager.Node);
         StepSeconds(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         var again = Manager.TakeCutscene("Arrive", ExecutionMode.Idle)!;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.Equal(2, again.commandList.Count);
     }
 

@@ -33,10 +33,10 @@ public sealed class VisitCommandTests : CafeVisitTest
         cutscene.commandList.Capacity = last.Count;
         long HandOut()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             foreach (CutsceneCommand played in last)
                 cutscene.commandList.Add(factory.Create(played.commandData, cutscene));
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = measure.Allocated;
             Assert.True(last.SequenceEqual(cutscene.commandList, ReferenceEqualityComparer.Instance));
             cutscene.commandList.ForEach(command => command.MarkCompleted());
             factory.GiveBack(cutscene);

@@ -23,9 +23,9 @@ public sealed class VisitTests : CafeVisitTest
         Assert.Equal(1, visits.VisitCount);
         long Look()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             visits.FindAndStartVisit(ExecutionMode.Idle);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return measure.Allocated;
         }
 
         Look();
@@ -67,11 +67,11 @@ public sealed class VisitTests : CafeVisitTest
         foreach (VisitData visit in Get<VisitDataManager>().Visits)
         {
             CutsceneData stored = Manager.GetCutsceneDataByName(visit.CutsceneName)!;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             CutsceneData script = visits.ScriptOf(visit, stored);
             foreach (CutsceneCommandData command in stored.data)
                 command.HasParam(VisitManager.CharacterNameKey);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, measure.Allocated);
             kept[visit] = script;
         }
 
@@ -136,9 +136,9 @@ public sealed class VisitTests : CafeVisitTest
         var starts = new List<long>();
         for (int round = 0; round < 6; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             visits.FindAndStartVisit(ExecutionMode.Idle);
-            starts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            starts.Add(measure.Allocated);
             Assert.Single(visits.ActiveVisits);
             StepUntil(() => visits.VisitCount == 0, limitSeconds: 120);
             Step();
@@ -246,13 +246,13 @@ public sealed class VisitTests : CafeVisitTest
         long taking = 0, leaving = 0;
         for (int round = 0; round < 3; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             characters.TakeSpare(name, stand)!.SetPosition(Place.Position);
-            taking = GC.GetAllocatedBytesForCurrentThread() - before;
+            taking = measure.Allocated;
             Step();
-            before = GC.GetAllocatedBytesForCurrentThread();
+            measure.Restart();
             characters.DestroyCharacter(name, false);
-            leaving = GC.GetAllocatedBytesForCurrentThread() - before;
+            leaving = measure.Allocated;
             Step();
             Assert.True(characters.HasSpare(name));
         }
@@ -278,9 +278,9 @@ public sealed class VisitTests : CafeVisitTest
 
         long Take(string name)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             characters.TakeSpare(name, stand)!.SetPosition(Place.Position);
-            long taking = GC.GetAllocatedBytesForCurrentThread() - before;
+            long taking = measure.Allocated;
             Step();
             return taking;
         }
@@ -322,9 +322,9 @@ public sealed class VisitTests : CafeVisitTest
         Step();
 
         Character[] taken = Come(names[4..]);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         startDue();
-        long starting = GC.GetAllocatedBytesForCurrentThread() - before;
+        long starting = measure.Allocated;
         Get<SignalBus>().Fire(new CutsceneSignal(true));
         bool hidden = taken.All(customer => customer.IsHidden);
         Get<SignalBus>().Fire(new CutsceneSignal(false));
@@ -362,9 +362,9 @@ public sealed class VisitTests : CafeVisitTest
             step.AddParam(VisitManager.CharacterNameKey, name);
             CutsceneCommand walk = factory.Create(step, new Cutscene("Walk", 0, ExecutionMode.Idle));
             var execute = typeof(CharacterWalkTo).GetMethod("Execute", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(walk);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             execute();
-            long walking = GC.GetAllocatedBytesForCurrentThread() - before;
+            long walking = measure.Allocated;
             Assert.True(characters.GetCharacter(name)!.IsMoving || characters.GetCharacter(name)!.Agent.PathPending);
             return walking;
         }
@@ -386,9 +386,9 @@ public sealed class VisitTests : CafeVisitTest
         CharacterItemData thing = Get<CharacterItemDataManager>().Items[^1];
         long Take()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             looks.TakeHeldItem(thing.Id);
-            long taking = GC.GetAllocatedBytesForCurrentThread() - before;
+            long taking = measure.Allocated;
             Assert.Equal(thing.Name, Assert.Single(looks.HeldItems).Node.Name);
             looks.FreeAllHeldItems();
             return taking;
@@ -414,9 +414,9 @@ public sealed class VisitTests : CafeVisitTest
         characters.TakeSpare(name, stand)!.SetPosition(Place.Position);
         Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         characters.DestroyCharacter(name, false);
-        long leaving = GC.GetAllocatedBytesForCurrentThread() - before;
+        long leaving = measure.Allocated;
         Step();
 
         Assert.True(characters.HasSpare(name));
@@ -439,9 +439,9 @@ public sealed class VisitTests : CafeVisitTest
         long Gesture(CharacterAnimationController customer, int seed)
         {
             PlayRandom.Seed(seed);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             customer.PlayShortAction();
-            long gesturing = GC.GetAllocatedBytesForCurrentThread() - before;
+            long gesturing = measure.Allocated;
             Assert.Equal("ShortIdle", customer.CurrentState);
             customer.PlayIdleAction();
             return gesturing;

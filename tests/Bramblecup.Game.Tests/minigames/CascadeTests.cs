@@ -119,9 +119,9 @@ public sealed class CascadeTests : EconomyTest
         var record = progress.GetCascadeProgressModel(Cascade, "t1");
         progress.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         var again = progress.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        long made = measure.Allocated;
 
         Assert.Equal(0, made);
         Assert.Same(record, again);

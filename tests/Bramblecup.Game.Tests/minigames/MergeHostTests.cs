@@ -400,9 +400,9 @@ public sealed class MergeHostTests : EconomyTest
         List<int> first = gateway.GetHintIgnoredDefinitionList();
         Assert.Equal(Orders.GetAllRequiredItemDefinitionsForOrders(), first);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         List<int> again = gateway.GetHintIgnoredDefinitionList();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(0, allocated);
         Assert.Same(first, again);

@@ -163,11 +163,11 @@ public sealed class CloudSaveTests : SaveTest
         ResultHandler count = isSuccess => synced += isSuccess ? 1 : 0;
         cloud.SyncData(count);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (var i = 0; i < 50; i++)
             cloud.SyncData(count);
 
-        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        var made = measure.Allocated;
         Assert.Equal(51, synced);
         Assert.Equal(0, made);
     }

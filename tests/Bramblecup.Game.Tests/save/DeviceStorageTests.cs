@@ -118,11 +118,11 @@ public sealed class DeviceStorageTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, "save"), new byte[10]);
         DeviceStorage.EnsureRoom(1);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (var i = 0; i < 20; i++)
             DeviceStorage.EnsureRoom(1);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
     }
 
     /// <summary>The base library's walk, into no link, each link counted as an entry of its own.</summary>

@@ -40,9 +40,9 @@ public sealed class LocalSaveTests : SaveTest
         byte[][] files = [File.ReadAllBytes(SavePath), File.ReadAllBytes(BackupPath)];
         var text = Preferences.GetString(LocalDataStorage.PrefSaveKey);
         Data.SetData(Data.GetData<ZephCommonData>());
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         Data.Save();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(files, [File.ReadAllBytes(SavePath), File.ReadAllBytes(BackupPath)]);
         Assert.Equal(text, Preferences.GetString(LocalDataStorage.PrefSaveKey));

@@ -138,10 +138,10 @@ public sealed class RecordJsonWriterTests : IDisposable
             record.Float = isMissing ? null : Floats[i];
             record.Double = isMissing ? null : Doubles[i % Doubles.Length];
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             json.Write(record, Formatting.None);
             if (i > 0)
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += measure.Allocated;
             Assert.Equal(JsonConvert.SerializeObject(record, Formatting.None), new string(json.Chars));
         }
 
@@ -212,9 +212,9 @@ public sealed class RecordJsonWriterTests : IDisposable
 
         WriteAll();
         WriteAll();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         WriteAll();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(0, allocated);
         Assert.Equal(JsonConvert.SerializeObject(model), new string(json.Chars));

@@ -92,14 +92,14 @@ public sealed class SaveFileWriterTests : IDisposable
         Assert.True(writer.Save(path, model));
 
         bool saved = true;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int i = 0; i < 10; i++)
         {
             writer.CopyGuarded(path, backup);
             saved &= writer.Save(path, model);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         // The runtime's handle of a file opened is 64 B, the backup's stream 160 B more. The file is 40 KB, and its text, numbers
         // and all, is written in the kept buffers.
@@ -130,10 +130,10 @@ public sealed class SaveFileWriterTests : IDisposable
         DateTime written = File.GetLastWriteTimeUtc(path);
 
         bool saved = true;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int i = 0; i < 10; i++)
             saved &= writer.Save(path, model);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.True(saved);
         Assert.Equal(0, allocated);

@@ -146,9 +146,9 @@ public sealed class SaveRecordTests
         timers.Serialize();
         timers.Serialize();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         timers.Serialize();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.InRange(allocated, 0, 20 * 320);
     }
@@ -189,12 +189,12 @@ public sealed class SaveRecordTests
             other.Serialize();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         live.WrittenCopy(copy);
-        long copying = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long copying = measure.Allocated;
+        measure.Restart();
         other.Serialize();
-        long writing = GC.GetAllocatedBytesForCurrentThread() - before;
+        long writing = measure.Allocated;
 
         Assert.Equal(writing, copying);
 
@@ -225,9 +225,9 @@ public sealed class SaveRecordTests
         live.Serialize();
         live.WrittenCopy(first);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         var written = live.WrittenCopy(second);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(0, allocated);
         Assert.Same(second, written);
@@ -270,9 +270,9 @@ public sealed class SaveRecordTests
         live.ClanEmblemParts.Reverse();
         live.WrittenCopy(kept);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         var written = live.WrittenCopy(kept);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(0, allocated);
         Assert.Same(kept, written);
@@ -309,9 +309,9 @@ public sealed class SaveRecordTests
             live.ClanName = "Brambles";
             live.ClanEmblemParts = ClanEmblemData.Create(11, 8, 11).GetEmblemParts();
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             var written = live.WrittenCopy(kept);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = measure.Allocated;
 
             Assert.Equal(0, allocated);
             Assert.Same(kept, written);

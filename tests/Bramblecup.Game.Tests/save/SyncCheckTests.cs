@@ -27,9 +27,9 @@ public sealed class SyncCheckTests : SaveTest
         var allocating = new List<(int Frame, long Bytes)>();
         for (int i = 0; i < 45 * 60; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = measure.Allocated;
             if (bytes != 0)
                 allocating.Add((Time.FrameCount, bytes));
         }
@@ -78,9 +78,9 @@ public sealed class SyncCheckTests : SaveTest
 
         var checker = Services.Resolve<DataSyncChecker>();
         checker.SyncCheck(forceCloud: false);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         checker.SyncCheck(forceCloud: false);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
     }
 
     private static float SecondsUntilSaved(int level) => SecondsUntil(level, () => SavedFile.Common!.Level);

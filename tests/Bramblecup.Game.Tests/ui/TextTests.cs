@@ -91,9 +91,9 @@ public sealed class TextTests : InterfaceTest
         long allocated = 0;
         for (int second = seconds - 100; second > seconds - 160; second--)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             countdown.SetTimeSpan(TimeSpan.FromSeconds(second));
-            allocated += second < seconds - 102 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+            allocated += second < seconds - 102 ? measure.Allocated : 0;
         }
 
         Assert.Equal(Expected("Race"), countdown.DisplayLabel.GetText());
@@ -167,9 +167,9 @@ public sealed class TextTests : InterfaceTest
         (int turns, long allocated) = (0, 0);
         for (int frame = 0; frame < 70 * 60; frame++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = measure.Allocated;
             for (int index = 0; index < rows.Count; index++)
             {
                 if (rows[index].Time.GetText() is var text && text != shown[index])

@@ -25,9 +25,9 @@ public sealed class DefinitionTests : BoardFixture
         TileDefinitionManager definitions = TileDefinitionManager.Instance!;
         definitions.GetTileDefinition(SoupChain, 3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         int curry = definitions.GetTileDefinition(SoupChain, 3);
-        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        long made = measure.Allocated;
 
         Assert.Equal((Curry, 0L), (curry, made));
     }

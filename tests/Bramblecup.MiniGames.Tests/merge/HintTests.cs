@@ -126,10 +126,10 @@ public sealed class HintTests : BoardFixture
         Open([Item(Cookie, 1, 1), Item(SoupBowl, 2, 2), Item(BirthdayCake, 4, 4)]);
         StepSeconds(11);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         StepSeconds(31);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.False(MergeHintManager.Instance.IsShowingHint);
     }
 
@@ -139,9 +139,9 @@ public sealed class HintTests : BoardFixture
         Open([Item(Cookie, 0, 0, TileElementState.Locked), Item(SoupBowl, 1, 1), Item(Cookie, 6, 8), Item(SoupBowl, 2, 1)]);
         var first = Positions(MergeHintManager.Instance.FindPair());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         var again = MergeHintManager.Instance.FindPair();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = measure.Allocated;
 
         Assert.Equal((0, (new Point(1, 1), new Point(2, 1))), (bytes, Positions(again)));
         Assert.Equal(first, Positions(again));
@@ -185,9 +185,9 @@ public sealed class HintTests : BoardFixture
         for (int frame = 0; frame < 26 * 60; frame++)
         {
             bool wasShowing = MergeHintManager.Instance.IsShowingHint;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Step();
-            made += GC.GetAllocatedBytesForCurrentThread() - before;
+            made += measure.Allocated;
             bool isShowing = MergeHintManager.Instance.IsShowingHint;
             showings += !wasShowing && isShowing ? 1 : 0;
             ends += wasShowing && !isShowing ? 1 : 0;

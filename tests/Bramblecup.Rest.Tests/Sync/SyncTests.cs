@@ -1,3 +1,4 @@
+using Bramblecup.Testing;
 using Kestrix.Model.CustomdataService;
 using Newtonsoft.Json;
 
@@ -53,9 +54,9 @@ public class SyncTests : RestTest
             PatchGenerator.ReleasePatches(wholePatches);
             PatchGenerator.ReleasePatches(entryPatches);
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             var none = PatchGenerator.CreatePatches(last, current);
-            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            made = measure.Allocated;
             Assert.Empty(none);
         }
 
@@ -66,9 +67,9 @@ public class SyncTests : RestTest
         for (int round = 0; round < 3; round++)
         {
             var copy = Read(Same);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             PatchGenerator.CreatePatches(last, copy, kept);
-            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            made = measure.Allocated;
             Assert.Empty(kept);
         }
 
@@ -98,9 +99,9 @@ public class SyncTests : RestTest
         {
             for (int i = 0; i < cases.Length; i++)
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
+                using var measure = QuietMeasure.Begin();
                 var patches = PatchGenerator.CreatePatches(last, currents[i]);
-                made[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+                made[i] = measure.Allocated;
                 Assert.Equal(cases[i].Patches, Json.toJson(patches));
                 PatchGenerator.ReleasePatches(patches);
             }
@@ -169,9 +170,9 @@ public class SyncTests : RestTest
         long made = 0;
         for (int round = 0; round < 3; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             PatchGenerator.CreatePatches(four, entries, patches);
-            made = GC.GetAllocatedBytesForCurrentThread() - before;
+            made = measure.Allocated;
             Assert.Equal(
                 """[{"op":"remove","path":"/m/a"},{"op":"replace","path":"/m/d","value":5},{"op":"replace","path":"/m/e","value":6}]""",
                 Json.toJson(patches));
@@ -230,11 +231,11 @@ public class SyncTests : RestTest
         long Sync(int level)
         {
             (live.Level, live.Text) = (level, new string((char)('a' + level), 20_000));
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Client.startBatch();
             syncer.PersistAsync(live, _ => heard.Add("saved"), () => heard.Add("failed"));
             Client.sendBatchAsync(() => heard.Add("done"), _ => heard.Add("batch failed"));
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = measure.Allocated;
 
             string patches = $$"""[{"op":"replace","path":"/l","value":{{level}}},{"op":"replace","path":"/t","value":"{{live.Text}}"}]""";
             Assert.Equal(
@@ -278,12 +279,12 @@ public class SyncTests : RestTest
             live.A++;
             Client.startBatch();
             Client.HealthApi.GetHealthAsync(null, null);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             live.Clone();
-            long copy = GC.GetAllocatedBytesForCurrentThread() - before;
-            before = GC.GetAllocatedBytesForCurrentThread();
+            long copy = measure.Allocated;
+            measure.Restart();
             syncer.PersistAsync(live, callback, failed);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before - copy;
+            long made = measure.Allocated - copy;
             Client.sendBatchAsync(done, batchFailed);
             string patches = JsonConvert.ToString($$"""[{"op":"replace","path":"/a","value":{{live.A}}}]""");
             Assert.Equal(
@@ -347,12 +348,12 @@ public class SyncTests : RestTest
         long Persist(Action change)
         {
             change();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             live.Clone();
-            long copy = GC.GetAllocatedBytesForCurrentThread() - before;
-            before = GC.GetAllocatedBytesForCurrentThread();
+            long copy = measure.Allocated;
+            measure.Restart();
             syncer.PersistAsync(live, save, null);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before - copy;
+            long made = measure.Allocated - copy;
             if (!syncer.IsIdle)
                 Host.AnswerData("{}");
             return made;

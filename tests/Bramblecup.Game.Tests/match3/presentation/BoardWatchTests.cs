@@ -81,9 +81,9 @@ public sealed class BoardWatchTests : LevelFixture
         bool wasShowing = false;
         for (int frame = 0; frame < 60 * 40 && returns.Count < 6; frame++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = measure.Allocated;
             bool isShowing = HintManager.Instance.OutlineSegmentCount > 0;
             if (wasShowing && !isShowing)
                 returns.Add(bytes);
@@ -114,9 +114,9 @@ public sealed class BoardWatchTests : LevelFixture
         for (int frame = 0; frame < 60 * 40 && showings.Count < 5; frame++)
         {
             bool wasShowing = drops.Exists(HintManager.Instance.IsDropBeingHinted);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            using var measure = QuietMeasure.Begin();
             Step();
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = measure.Allocated;
             bool isShowing = drops.Exists(HintManager.Instance.IsDropBeingHinted);
             if (!wasShowing && isShowing)
             {

@@ -525,14 +525,14 @@ public sealed class MapBehaviourTests : EngineTest
         shadows.RemoveShadow(ziv);
         shadows.AddShadow(ziv);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         for (int visit = 0; visit < 10; visit++)
         {
             shadows.RemoveShadow(ziv);
             shadows.AddShadow(ziv);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
         Assert.Equal(2, shadows.ShadowCount);
         Assert.Same(others, shadows.ShadowOf(other));
         Assert.NotSame(others, shadows.ShadowOf(ziv));

@@ -99,9 +99,9 @@ public sealed class ClanChatTests : ClanTest
         messages.TakePolledPage(null);
         List<Kestrix.Model.MessageService.Message> none = [];
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         messages.TakePolledPage(none);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = measure.Allocated;
 
         Assert.Equal(0, allocated);
         Assert.Equal([FirstLine + 1.0], Get<ClanMessageBox>().GetMessages().Select(line => line.Timestamp));

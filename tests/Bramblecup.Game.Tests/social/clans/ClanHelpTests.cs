@@ -96,9 +96,9 @@ public sealed class ClanHelpTests : ClanTest
         var help = Help;
         help.Apply(none);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        using var measure = QuietMeasure.Begin();
         help.Apply(none);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, measure.Allocated);
     }
 
     /// <summary>
