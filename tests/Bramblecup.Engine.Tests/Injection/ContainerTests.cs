@@ -98,6 +98,8 @@ public sealed class ContainerTests : EngineTest
         using var measure = QuietMeasure.Begin();
         var made = new Order();
         long size = measure.Allocated;
+        // Handed on, so that code optimised from the start can neither make it on the stack nor drop it as unused.
+        GC.KeepAlive(made);
         measure.Restart();
         for (int i = 0; i < 10; i++)
             made = scene.Create<Order>();

@@ -116,17 +116,22 @@ public sealed partial class DrawingTests
             Frame();
 
         Assert.Equal(1, _camera.Layers!.LayersDrawn);
-        long keptBytes = KeepingCounts.Bytes;
         int mostDrawn = 0;
-        for (int i = 0; i < 240; i++)
+        long kept = QuietMeasure.WithoutBackgroundCollection(() =>
         {
-            walker.Node.LocalPosition = new Vector3(9 * MathF.Cos(i * MathF.PI / 60), 0.5f, 1.5f - 2.5f * MathF.Cos(i * MathF.PI / 60));
-            Frame();
-            mostDrawn = Math.Max(mostDrawn, _camera.Layers.LayersDrawn);
-        }
+            long keptBytes = KeepingCounts.Bytes;
+            for (int i = 0; i < 240; i++)
+            {
+                walker.Node.LocalPosition = new Vector3(9 * MathF.Cos(i * MathF.PI / 60), 0.5f, 1.5f - 2.5f * MathF.Cos(i * MathF.PI / 60));
+                Frame();
+                mostDrawn = Math.Max(mostDrawn, _camera.Layers!.LayersDrawn);
+            }
+
+            return KeepingCounts.Bytes - keptBytes;
+        });
 
         Assert.InRange(mostDrawn, 2, 4);
-        Assert.Equal(0, KeepingCounts.Bytes - keptBytes);
+        Assert.Equal(0, kept);
     }
 
     /// <summary>
