@@ -30,7 +30,7 @@ public sealed class GatewayService : MiniBaseManager<GatewayService>
     }
 
     /// <summary>The module registered for the port, or null when none is.</summary>
-    public T? GetModule<T>() where T : class => _gatewayModules.GetValueOrDefault(typeof(T).FullName!) as T;
+    public T? GetModule<T>() where T : class => _gatewayModules.GetValueOrDefault(PortName<T>.Value) as T;
 
     /// <summary>Initialises every registered module in registration order, waits a frame and reports ready.</summary>
     /// <remarks>A module that fails to initialise ends the routine there, and the service never becomes ready.</remarks>
@@ -59,5 +59,12 @@ public sealed class GatewayService : MiniBaseManager<GatewayService>
         if (!_gatewayModules.ContainsKey(name))
             _order.Add(name);
         _gatewayModules[name] = module;
+    }
+
+    // A type's name is kept only as long as a collection leaves the runtime's cache of it: asked each time, it was made anew after
+    // every collection.
+    private static class PortName<T>
+    {
+        public static readonly string Value = typeof(T).FullName!;
     }
 }

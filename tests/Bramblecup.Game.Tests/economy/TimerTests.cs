@@ -55,10 +55,11 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         var made = WithoutBackgroundCollection(() =>
         {
             var periodEnds = new List<long>(8);
+            using var measure = QuietMeasure.Begin();
             for (int frame = 0; frame < 480; frame++)
             {
                 int ends = _ends.Count;
-                using var measure = QuietMeasure.Begin();
+                measure.Restart();
                 Step();
                 long bytes = measure.Allocated;
                 if (_ends.Count != ends)

@@ -64,10 +64,11 @@ public sealed class VisitTests : CafeVisitTest
         VisitManager visits = Visits;
         visits.KeepScriptsAhead();
         var kept = new Dictionary<VisitData, CutsceneData>();
+        using var measure = QuietMeasure.Begin();
         foreach (VisitData visit in Get<VisitDataManager>().Visits)
         {
             CutsceneData stored = Manager.GetCutsceneDataByName(visit.CutsceneName)!;
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             CutsceneData script = visits.ScriptOf(visit, stored);
             foreach (CutsceneCommandData command in stored.data)
                 command.HasParam(VisitManager.CharacterNameKey);

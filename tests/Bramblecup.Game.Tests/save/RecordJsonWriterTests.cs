@@ -129,6 +129,7 @@ public sealed class RecordJsonWriterTests : IDisposable
         };
         var json = new KeptJsonText();
         long allocated = 0;
+        using var measure = QuietMeasure.Begin();
         for (int i = 0; i < Floats.Length; i++)
         {
             bool isMissing = i % 4 == 3;
@@ -138,7 +139,7 @@ public sealed class RecordJsonWriterTests : IDisposable
             record.Float = isMissing ? null : Floats[i];
             record.Double = isMissing ? null : Doubles[i % Doubles.Length];
 
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             json.Write(record, Formatting.None);
             if (i > 0)
                 allocated += measure.Allocated;

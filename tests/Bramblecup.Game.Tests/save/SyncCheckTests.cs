@@ -25,9 +25,10 @@ public sealed class SyncCheckTests : SaveTest
         };
 
         var allocating = new List<(int Frame, long Bytes)>();
+        using var measure = QuietMeasure.Begin();
         for (int i = 0; i < 45 * 60; i++)
         {
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             Step();
             long bytes = measure.Allocated;
             if (bytes != 0)

@@ -89,9 +89,10 @@ public sealed class TextTests : InterfaceTest
 
         // The tick's own work, without the rest of the game's frame.
         long allocated = 0;
+        using var measure = QuietMeasure.Begin();
         for (int second = seconds - 100; second > seconds - 160; second--)
         {
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             countdown.SetTimeSpan(TimeSpan.FromSeconds(second));
             allocated += second < seconds - 102 ? measure.Allocated : 0;
         }
@@ -165,9 +166,10 @@ public sealed class TextTests : InterfaceTest
         Vector2 nudgedAt = nudged.AnchoredPosition;
         string[] shown = [.. rows.Select(row => row.Time.GetText())];
         (int turns, long allocated) = (0, 0);
+        using var measure = QuietMeasure.Begin();
         for (int frame = 0; frame < 70 * 60; frame++)
         {
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             Step();
             long bytes = measure.Allocated;
             for (int index = 0; index < rows.Count; index++)

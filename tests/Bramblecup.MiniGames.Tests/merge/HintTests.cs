@@ -182,10 +182,11 @@ public sealed class HintTests : BoardFixture
 
         int showings = 0, ends = 0;
         long made = 0;
+        using var measure = QuietMeasure.Begin();
         for (int frame = 0; frame < 26 * 60; frame++)
         {
             bool wasShowing = MergeHintManager.Instance.IsShowingHint;
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             Step();
             made += measure.Allocated;
             bool isShowing = MergeHintManager.Instance.IsShowingHint;

@@ -79,9 +79,10 @@ public sealed class BoardWatchTests : LevelFixture
         HintManager.Instance.EnableHints();
         var returns = new List<long>();
         bool wasShowing = false;
+        using var measure = QuietMeasure.Begin();
         for (int frame = 0; frame < 60 * 40 && returns.Count < 6; frame++)
         {
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             Step();
             long bytes = measure.Allocated;
             bool isShowing = HintManager.Instance.OutlineSegmentCount > 0;
@@ -111,10 +112,11 @@ public sealed class BoardWatchTests : LevelFixture
         HintManager.Instance.EnableHints();
         List<(int Outline, int Raised, bool LayerHinted)> showings = [];
         List<long> bytes = [];
+        using var measure = QuietMeasure.Begin();
         for (int frame = 0; frame < 60 * 40 && showings.Count < 5; frame++)
         {
             bool wasShowing = drops.Exists(HintManager.Instance.IsDropBeingHinted);
-            using var measure = QuietMeasure.Begin();
+            measure.Restart();
             Step();
             long made = measure.Allocated;
             bool isShowing = drops.Exists(HintManager.Instance.IsDropBeingHinted);
