@@ -12,6 +12,8 @@ public sealed class TargetDifficultyImageChanger(Image background, params Label[
             return;
 
         background.Sprite = look.BG;
+
+        // The labels on the ribbon stay white to be read on every colour; the difficulty's colour is their outline.
         foreach (var text in texts)
             text.Style = text.Style with { OutlineColor = look.TextColor };
     }
