@@ -89,6 +89,39 @@ public sealed class InboxLifeTests : EconomyTest
         Assert.Equal([true, false], item.Avatars.Take(2).Select(avatar => avatar.Node.ActiveSelf));
     }
 
+    [Fact]
+    public void AFriendsRowClaimsOnceAndTheStaffsTestFlightGivesFiveLivesAndHidesIt()
+    {
+        Launch();
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        List<ZephMessageInfo> gifts = [.. Enumerable.Range(41, 5).Select(id => new ZephMessageInfo { senderId = $"{id}", MessageType = ZephMessageType.GiftMessage })];
+        InboxItemLifeReceived? item = null;
+        Templates.Load<InboxItemLifeReceived>(InboxFriendTemplates.GiftTemplate)
+            .Instantiate(Node.FindAnywhere("LifeList")!, row => (item = row).SetData(gifts, () => { }));
+        StepSeconds(0.5f);
+
+        Hold(ScoreType.Life, 5);
+        item!.OnAcceptButtonClicked();
+        StepSeconds(0.5f);
+        Get<PopupManager>().Hide<LifeFullPopup>();
+        StepSeconds(0.5f);
+        Hold(ScoreType.Life, 2);
+        item.OnAcceptButtonClicked();
+        StepSeconds(3);
+        Assert.Equal((5, "2", true), (Amount(ScoreType.Life), item.CountLabel.Text, item.AcceptButton.Interactable));
+
+        Hold(ScoreType.Life, 0);
+        item.OnAcceptButtonClicked();
+        StepSeconds(3);
+        Assert.Equal((0, "2"), (Amount(ScoreType.Life), item.CountLabel.Text));
+
+        item.DebugTestTween();
+        StepSeconds(3);
+        Assert.Equal(5, Amount(ScoreType.Life));
+        Assert.False(item.Node.ActiveSelf);
+    }
+
     /// <summary>Clan mates' lives fly as the other rows' do: a heart each, the popup still meanwhile, and the row goes once they have landed.</summary>
     [Fact]
     public void ClanLivesFlyAHeartEachAndTheRowGoesOnceTheyHaveLanded()

@@ -40,6 +40,7 @@ public sealed class InboxItemLifeRequest : Component
         }
 
         _socialInteractionManager.AcceptAllGiftRequests(_requests);
+        // The list tells the player it is empty when this was its last row, rather than standing blank.
         _willBeEmpty?.Invoke();
         Node.Destroy();
     }
@@ -59,6 +60,7 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
 {
     public const int Reason = 200252;
     public const int MostGifts = 5;
+    public const int DebugTestLives = 5;
 
     [Inject] private readonly SocialInteractionManager _socialInteractionManager = null!;
     [Inject] private readonly FriendManager _friendManager = null!;
@@ -66,6 +68,8 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
 
     private List<ZephMessageInfo> _gifts = [];
     private Action? _willBeEmpty;
+    private bool _claimed;
+    private bool _isTestFlight;
 
     public List<Avatar> Avatars { get; } = [];
 
@@ -74,12 +78,27 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
 
     protected override int LifeReason => Reason;
 
-    protected override int LivesInItem => _gifts.Count;
+    protected override int LivesInItem => _isTestFlight ? 0 : _gifts.Count;
+
+    /// <summary>
+    /// A row claims once: the gifts that did not fit stay in the inbox and come back in a new row the next time the list is built. A
+    /// press that met full lives claimed nothing.
+    /// </summary>
+    protected override bool IsCollectable => !_claimed;
 
     /// <summary>The hearts of friends' gifts start from the row itself.</summary>
     protected override Node HeartParent => Node;
 
     public void SetData(List<ZephMessageInfo> gifts, Action willBeEmpty) => (_gifts, _willBeEmpty) = (gifts, willBeEmpty);
+
+    /// <summary>For the staff: five lives flown from the row as in a claim, each given as it lands, and then the row hidden.</summary>
+    public void DebugTestTween()
+    {
+        _isTestFlight = true;
+        AcceptButton.Interactable = false;
+        CommitLives(DebugTestLives);
+        StartRoutine(PlayAnimation());
+    }
 
     protected override void OnStart()
     {
@@ -99,6 +118,7 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
     /// <summary>Each gift taken leaves the inbox and stamps its sender.</summary>
     protected override void TakeLives(int count)
     {
+        _claimed = true;
         for (int i = 0; i < count; i++)
         {
             _socialInteractionManager.AcceptGift(_gifts[0]);
@@ -115,6 +135,12 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
     protected override void OnFlown(bool isEmpty)
     {
         _signalBus.Fire(new InboxLifeReceivedSignal());
+        if (_isTestFlight)
+        {
+            Node.SetActive(false);
+            return;
+        }
+
         if (!isEmpty)
         {
             ShowGifts();
@@ -211,10 +237,13 @@ public sealed class InboxFriendRows
         return true;
     }
 
+    /// <summary>Whether the player's social network account is there, active and in no need of a reconnect.</summary>
+    public bool IsConnected() => _socialApiManager.GetSocialApi(VendorType.fb) is { IsActive: true, isReconnectNeeded: false };
+
     /// <summary>Whether any row was added.</summary>
     public bool Add(Node parent, Action willBeEmpty)
     {
-        if (_socialApiManager.GetSocialApi(VendorType.fb) is not { IsActive: true, isReconnectNeeded: false }
+        if (!IsConnected()
             || _friendManager.GetAllFriends().Count == 0 || !_socialInteractionManager.IsReady())
             return false;
 
@@ -223,10 +252,22 @@ public sealed class InboxFriendRows
         foreach (var message in requests.Concat(gifts))
             message.ChangeState(MessageState.Read);
         _messageManager.Save();
+        LoadGiftRequests(parent, requests, willBeEmpty);
+        LoadGifts(parent, gifts, willBeEmpty);
+        return requests.Count > 0 || gifts.Count > 0;
+    }
+
+    /// <summary>One row for all the requests, when there is any.</summary>
+    public static void LoadGiftRequests(Node parent, List<ZephMessageInfo> requests, Action willBeEmpty)
+    {
         if (requests.Count > 0)
             Templates.Load<InboxItemLifeRequest>(InboxFriendTemplates.RequestTemplate).Instantiate(parent, item => item.SetData(requests, willBeEmpty));
+    }
+
+    /// <summary>One row for each five gifts, in their order.</summary>
+    public static void LoadGifts(Node parent, List<ZephMessageInfo> gifts, Action willBeEmpty)
+    {
         foreach (var group in gifts.Chunk(InboxItemLifeReceived.MostGifts))
             Templates.Load<InboxItemLifeReceived>(InboxFriendTemplates.GiftTemplate).Instantiate(parent, item => item.SetData([.. group], willBeEmpty));
-        return requests.Count > 0 || gifts.Count > 0;
     }
 }

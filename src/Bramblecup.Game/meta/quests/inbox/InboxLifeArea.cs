@@ -18,11 +18,24 @@ public sealed class InboxLifeArea : Component
 
     public Node EmptyContainer { get; set; } = null!;
 
+    /// <summary>The placeholder's invitation to connect with friends; folded away once the player is connected.</summary>
+    public Node ListContainer { get; set; } = null!;
+
+    /// <summary>The placeholder's line for a connected player: where friends' lives will show.</summary>
+    public Node EmptyContainerLabel2 { get; set; } = null!;
+
     public int ItemCount => ListItemParent.Children.Count(child => child.ActiveSelf);
 
     public void UpdateState()
     {
         ListItemParent.DestroyChildren();
+        if (_friendRows.IsConnected())
+        {
+            EmptyContainerLabel2.SetActive(true);
+            ListContainer.Size = Vector2.Zero;
+            ListContainer.SetActive(false);
+        }
+
         bool hasItems = _friendRows.Add(ListItemParent, WillBeEmpty);
         hasItems |= _friendRows.FacebookPageDirect(ListItemParent);
         if (_inboxLifeManager.IsRewardReady())

@@ -42,6 +42,9 @@ public abstract class InboxLifeItem : Component
 
     public void OnAcceptButtonClicked()
     {
+        if (!IsCollectable)
+            return;
+
         int room = _energyManager.GetMaxGainAmount(ScoreType.Life);
         if (_unlimitedTypeManager.IsActive(UnlimitedType.Life) || room < 1)
         {
@@ -51,6 +54,14 @@ public abstract class InboxLifeItem : Component
 
         AcceptButton.Interactable = false;
         int count = Math.Min(LivesInItem, room);
+        CommitLives(count);
+        TakeLives(count);
+        StartRoutine(PlayAnimation());
+    }
+
+    /// <summary>Promises so many single lives and queues a heart for each.</summary>
+    protected void CommitLives(int count)
+    {
         for (int i = 0; i < count; i++)
         {
             var life = new ExchangeData(ExchangeType.Score, (int)ScoreType.Life, 1);
@@ -59,8 +70,6 @@ public abstract class InboxLifeItem : Component
         }
 
         _exchangeManager.Save();
-        TakeLives(count);
-        StartRoutine(PlayAnimation());
     }
 
     public IEnumerator PlayAnimation()
@@ -96,6 +105,9 @@ public abstract class InboxLifeItem : Component
         foreach (var life in _pending.ToList())
             Land(life, null);
     }
+
+    /// <summary>Whether a press may take lives; a row that has given its one claim ignores further presses.</summary>
+    protected virtual bool IsCollectable => true;
 
     /// <summary>Takes so many lives out of their source, right after they were promised.</summary>
     protected abstract void TakeLives(int count);

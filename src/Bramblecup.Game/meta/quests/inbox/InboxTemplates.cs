@@ -17,7 +17,11 @@ public static class InboxTemplates
         var area = new InboxLifeArea();
         ScrollView list = ScrollColumnUpTo(ListHeight).Named("LifeScroll");
         area.ListItemParent = list.Content.Named("LifeList");
-        area.EmptyContainer = SmallPrint("ui.popup.freelives.inbox.empty").Named("EmptyInbox").High(60).Node;
+        area.ListContainer = SmallPrint("ui.popup.freelives.inbox.connect").Named("ConnectHint").High(50).Node;
+        area.EmptyContainerLabel2 = SmallPrint("ui.popup.freelives.inbox.friends").Named("FriendsHint").High(50).Node;
+        area.EmptyContainerLabel2.SetActive(false);
+        area.EmptyContainer = Column(SmallPrint("ui.popup.freelives.inbox.empty").High(60), area.ListContainer, area.EmptyContainerLabel2)
+            .Named("EmptyInbox");
         return Column(list, area.EmptyContainer).Named("InboxLifeArea").FillWidth().Add(area);
     }
 

@@ -6,18 +6,21 @@ namespace Bramblecup.DevTools;
 public sealed class CheatInboxLife : BaseCheat
 {
     public const string ClanLifeKey = "Send Clan Life";
+    public const string TestFlightKey = "Test Heart Flight";
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
     [Inject] private readonly ClanManager _clanManager = null!;
     [Inject] private readonly MessageManager _messageManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
 
     public override void Prepare()
     {
         this.SetCheatInfo(
-            " - Send Life: Sends life to your inbox from another player. \n - Ask Life: Sends message to your friends for lives. \n - Send Clan Life: if the user has a clan, helps the clans life requests.");
+            " - Send Life: Sends life to your inbox from another player. \n - Ask Life: Sends message to your friends for lives. \n - Send Clan Life: if the user has a clan, helps the clans life requests. \n - Test Heart Flight: in the open free lives popup, flies five lives from the first friends' gift row.");
         this.SetButtonArgument("Send Life", SendLife);
         this.SetButtonArgument("Ask Life", AskLife);
+        this.SetButtonArgument(TestFlightKey, TestFlight);
         if (_clanManager.HasClan)
         {
             this.DeleteInfo(ClanLifeKey);
@@ -35,6 +38,18 @@ public sealed class CheatInboxLife : BaseCheat
 
     public override void ApplyCheat()
     {
+    }
+
+    private void TestFlight()
+    {
+        if (Node.FindAnywhere<Social.InboxItemLifeReceived>() is not { } row)
+        {
+            this.SetInfo(TestFlightKey, "No friends' gift row is open.");
+            return;
+        }
+
+        _popupManager.Hide<CheatPopup>();
+        row.DebugTestTween();
     }
 
     private void SendLife()
