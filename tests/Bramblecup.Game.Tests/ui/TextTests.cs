@@ -241,6 +241,24 @@ public sealed class TextTests : InterfaceTest
         Assert.InRange(needle.Angle, -45, 0);
     }
 
+    /// <summary>The plain countdown rounds an hour and a half, and two and a half hours, to the even neighbour.</summary>
+    [Theory]
+    [InlineData(5400, "2 hours")]
+    [InlineData(9000, "2 hours")]
+    [InlineData(3 * 86400 + 12 * 3600, "4 days")]
+    [InlineData(2.5 * 86400, "2 days")]
+    [InlineData(59, "00:00:59")]
+    public void ThePlainCountdownShowsDaysHoursOrClockDigits(double seconds, string expected)
+    {
+        var (pill, clock, value) = Kit.TickingTimerPill();
+        var countdown = pill.Add(new SimpleTimeUIWithClock(value, clock));
+        Place(pill);
+
+        countdown.Set(seconds);
+
+        Assert.Equal(expected, value.Text);
+    }
+
     [Fact]
     public void ALanguageWithSpacingOfItsOwnSetsItAndOneWithoutKeepsTheLabelsOwn()
     {
