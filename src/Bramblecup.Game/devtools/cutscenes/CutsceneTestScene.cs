@@ -18,14 +18,23 @@ internal static class CutsceneTestScene
         scene.Install(MainSceneInstaller.Install);
         MapScene.Build(stage);
         stage.Story.AddChild(Layer(DialogWindow.CanvasId)).SetAsFirstSibling();
+        CutsceneTestSceneInstaller.Install(stage);
+        Node canvas = stage.Hud.AddChild(CutsceneTestCanvasController.Build());
+
+        // Over the controls, which wait for the services behind it.
+        stage.Hud.AddChild(CutsceneTestSceneLoader.Build(canvas.Require<CutsceneTestCanvasController>()));
+    }
+}
+
+/// <summary>What the cutscene test scene binds over the cafe's own: a story queue that plays nothing by itself, the locators, the camera.</summary>
+internal static class CutsceneTestSceneInstaller
+{
+    public static void Install(MainStage stage)
+    {
         stage.Container.BindInstance(false).WithId(CutsceneQueueController.EnabledId);
         stage.Container.BindService<CutsceneQueueController>();
         // The places that scenes name come from the scene's own locator templates, which the staff can show on the map.
         stage.Container.Bind<LocatorLoader>().WithInterfaces();
         stage.Container.BindInstance(stage.Add(new CutsceneDefaultCamera()));
-        Node canvas = stage.Hud.AddChild(CutsceneTestCanvasController.Build());
-
-        // Over the controls, which wait for the services behind it.
-        stage.Hud.AddChild(CutsceneTestSceneLoader.Build(canvas.Require<CutsceneTestCanvasController>()));
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class VipPassEventManager
         int stage = -1, sum = 0, target = 0;
         foreach (var each in Stages)
         {
-            target = RoundedTarget(each, scaledMark);
+            target = CalculateCumulativeTarget(each, scaledMark);
             sum += target;
             if (points >= sum)
                 stage = each.Order;
@@ -60,7 +60,7 @@ public sealed partial class VipPassEventManager
         int mark = isMatch3 ? _lastShownScaledStageMatch3 : _lastShownScaledStage;
         int sum = 0;
         for (int i = 0; i <= order; i++)
-            sum += RoundedTarget(Stages[Math.Min(i, Stages.Count - 1)], mark);
+            sum += CalculateCumulativeTarget(Stages[Math.Min(i, Stages.Count - 1)], mark);
         return sum;
     }
 
@@ -76,7 +76,7 @@ public sealed partial class VipPassEventManager
             return 0;
 
         int mark = isMatch3 ? _lastShownScaledStageMatch3 : _lastShownScaledStage;
-        return RoundedTarget(Stages[Math.Clamp(stage + 1, 0, Stages.Count - 1)], mark);
+        return CalculateCumulativeTarget(Stages[Math.Clamp(stage + 1, 0, Stages.Count - 1)], mark);
     }
 
     public bool IsVipEventCompleted() => _stage >= Stages.Count - 1;
@@ -169,7 +169,8 @@ public sealed partial class VipPassEventManager
         CheckVipPassEventCompleted();
     }
 
-    private int RoundedTarget(PassStage stage, int scaledMark)
+    /// <summary>One stage's own share of the running sum, rounded; scaled up to the stage after the mark, or for a player below the threshold.</summary>
+    private int CalculateCumulativeTarget(PassStage stage, int scaledMark)
     {
         bool isScaled = (scaledMark >= 0 && stage.Order <= scaledMark + 1) || IsBelowThreshold;
         float value = isScaled ? _targetScale * stage.Target * _dynamicTargetMultiplier : _dynamicTargetMultiplier * stage.Target;
