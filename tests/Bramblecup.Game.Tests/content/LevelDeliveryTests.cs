@@ -105,6 +105,27 @@ public sealed class LevelDeliveryTests : DeliveryTest
         Assert.Equal(ChangedMoves, Moves);
     }
 
+    /// <summary>
+    /// The next start keeps in the bundle cache only the version of a level bundle that the active release reads, and drops every
+    /// version of a level bundle it does not read at all.
+    /// </summary>
+    [Fact]
+    public void TheBundleCacheKeepsOnlyTheLevelBundlesOfTheActiveRelease()
+    {
+        PublishMoves(ChangedMoves);
+        Launch();
+        BundleHash current = BundleHash.Parse(Levels.SelectedCatalog!.GetAssetDownloaderVariants(LevelBundle)!.Single().Hash);
+        BundleHash old = BundleHash.Parse("0123456789abcdef0123456789abcdef");
+        Assert.True(BundleCache.Store(new BundleIdentity(LevelBundle, current), new byte[64]));
+        Assert.True(BundleCache.Store(new BundleIdentity(LevelBundle, old), new byte[64]));
+        Assert.True(BundleCache.Store(new BundleIdentity("levels_5000-5999", old), new byte[64]));
+        Launch();
+
+        Assert.Equal([current], BundleCache.Versions(LevelBundle));
+        Assert.Empty(BundleCache.Versions("levels_5000-5999"));
+        Assert.DoesNotContain(Messages, message => message.StartsWith("Could not clean", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(12, false)]
     [InlineData(30, true)]
