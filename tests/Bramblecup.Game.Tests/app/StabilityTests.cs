@@ -29,6 +29,33 @@ public sealed class StabilityTests : EngineTest
         Assert.Single(Log, entry => entry.Type == LogType.Warning && entry.Text.EndsWith("[DeviceQualityManager.OnLowMemory] Low Memory Event"));
     }
 
+    /// <summary>
+    /// The staff's processor load waits its first pause, then draws from the random source of play, so that play's next draw differs
+    /// from the one that the seed alone gives; switched off, it draws nothing.
+    /// </summary>
+    [Fact]
+    public void TheLoadCreatorDrawsFromPlaysRandomSourceOnlyWhileSwitchedOn()
+    {
+        var creator = Install(container => container.Bind<Bramblecup.App.LoadCreator>()).Resolve<Bramblecup.App.LoadCreator>();
+        int[] Draws() => [.. Enumerable.Range(0, 8).Select(_ => PlayRandom.Range(0, 1000))];
+        PlayRandom.Seed(7);
+        int[] seeded = Draws();
+
+        PlayRandom.Seed(7);
+        creator.SetAndRefresh(true, 1, 1, 0.5f, false);
+        StepSeconds(0.5f);
+        Assert.Equal(seeded, Draws());
+
+        PlayRandom.Seed(7);
+        StepSeconds(1);
+        Assert.NotEqual(seeded, Draws());
+
+        creator.SetAndRefresh(false, 1, 0, 0.5f, false);
+        PlayRandom.Seed(7);
+        StepSeconds(2);
+        Assert.Equal(seeded, Draws());
+    }
+
     [Fact]
     public void AKilledRunIsReportedWithItsSavedBreadcrumbs()
     {
