@@ -187,7 +187,7 @@ public sealed partial class AnnualEventManager
         }
         else
         {
-            LogManager.LogAction(EventCompletedAction, info.id);
+            LogAnnualEventCompleted(info.id);
             CompleteEvent();
         }
 

@@ -143,7 +143,7 @@ public sealed partial class AnnualEventManager : Manager
         if (EventState != AnnualEventState.MainQuestStarted || ActiveAnnualData.eventId == 0 || ActiveAnnualData.hasShownStart)
             return;
 
-        LogManager.LogAction(StartShownAction, ActiveAnnualData.eventId);
+        LogAnnualEventStarted(ActiveAnnualData.eventId);
         ActiveAnnualData.hasShownStart = true;
         _signalBus.Fire(new AnnualEventRefreshSignal(EventState));
         Save();
@@ -261,7 +261,7 @@ public sealed partial class AnnualEventManager : Manager
             if (EventState is not (AnnualEventState.None or AnnualEventState.Completed))
             {
                 _signalBus.Fire(new AnnualEventStartSignal(EventState, bound));
-                LogManager.LogAction(ActivatedAction, info.id);
+                LogAnnualEventActivated(info.id);
             }
         }
         else
@@ -357,6 +357,18 @@ public sealed partial class AnnualEventManager : Manager
             extra["rewardItemId"] = rewardItemId;
         return extra;
     }
+
+    /// <summary>The event was bound to the player's progress, its first quest made active.</summary>
+    public static void LogAnnualEventActivated(int eventId) => LogManager.LogAction(ActivatedAction, eventId);
+
+    /// <summary>The player was first shown that they take part.</summary>
+    public static void LogAnnualEventStarted(int eventId) => LogManager.LogAction(StartShownAction, eventId);
+
+    /// <summary>The player completed the event's last quest.</summary>
+    public static void LogAnnualEventCompleted(int eventId) => LogManager.LogAction(EventCompletedAction, eventId);
+
+    /// <summary>The event is over and the player's progress in it was wound up.</summary>
+    public static void LogAnnualEventFinished(int eventId) => LogManager.LogAction(FinishedAction, eventId);
 
     public override void Dispose()
     {
@@ -467,14 +479,14 @@ public sealed partial class AnnualEventManager : Manager
         ActiveAnnualData.eventId = info.id;
         ActivateNextQuest();
         _signalBus.Fire(new AnnualEventStartSignal(EventState, true));
-        LogManager.LogAction(ActivatedAction, info.id);
+        LogAnnualEventActivated(info.id);
     }
 
     private void ResetFinishedSavedEventState()
     {
         int eventId = ActiveAnnualData.eventId;
         if (eventId != 0)
-            LogManager.LogAction(FinishedAction, eventId);
+            LogAnnualEventFinished(eventId);
         ActiveAnnualData.Reset();
         ActiveAnnualQuest = null;
         EventState = AnnualEventState.None;
