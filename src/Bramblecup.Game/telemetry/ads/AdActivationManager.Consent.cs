@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Platform.Consent;
 

@@ -1,3 +1,5 @@
+using _Sources.Scripts.Ads;
+using _Sources.Scripts.Ads.Consent;
 using Vexmoor.AdModule;
 using Bramblecup.Platform.AdMediation;
 using Bramblecup.Platform.Consent;

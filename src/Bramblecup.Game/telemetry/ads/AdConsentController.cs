@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry;
+namespace _Sources.Scripts.Ads;
 
 /// <summary>Remembers, across runs, that the next start should ask the player for consent.</summary>
 public static class AdConsentController

@@ -1,5 +1,5 @@
 using _Sources.Scripts.Ads.Signal;
-namespace Bramblecup.Telemetry;
+namespace _Sources.Scripts.Ads.Consent;
 
 /// <summary>Reacts to the consent flow being shown and hidden, when the backend setting that it names is on.</summary>
 public abstract class BaseAdConsentListener : Service

@@ -1,6 +1,6 @@
 using Vexmoor.AdModule;
 using _Sources.Scripts.Ads.Signal;
-namespace Bramblecup.Telemetry;
+namespace _Sources.Scripts.Ads;
 
 /// <summary>Loads an ad again after a failed load, a minute longer after each retry of the run.</summary>
 public sealed class AdLoadRetryController : Manager
