@@ -65,6 +65,32 @@ public sealed class TextTests : InterfaceTest
     }
 
     /// <summary>
+    /// A count up from now starts at nothing and goes on counting, never completing; the same component then set to count down counts
+    /// down to its end and completes there.
+    /// </summary>
+    [Fact]
+    public void ACountUpFromNowGoesOnAndACountdownAfterItCountsDown()
+    {
+        TimeDifferenceUI count = Place(Kit.Countdown());
+        int completions = 0;
+        count.SetCompleteCallback(() => completions++);
+
+        count.SetCountUp(Timestamp.GetServerDateTime());
+        string atStart = count.DisplayLabel.GetText();
+        StepSeconds(5.5f);
+        Assert.Equal("0 second", atStart);
+        Assert.EndsWith(" seconds", count.DisplayLabel.GetText());
+        Assert.Equal(0, completions);
+
+        count.SetCountdown(3);
+        Assert.Equal("3 seconds", count.DisplayLabel.GetText());
+        StepSeconds(1.5f);
+        Assert.Equal(0, completions);
+        StepSeconds(3);
+        Assert.Equal(("0 second", 1), (count.DisplayLabel.GetText(), completions));
+    }
+
+    /// <summary>
     /// A countdown whose digits alone change writes them into the label's characters: each second it shows what a whole writing of
     /// the time would, around the rest of its text, and allocates nothing; a refresh of the label by anything else shows the time too.
     /// </summary>
