@@ -30,18 +30,18 @@ internal sealed class SwapMove(SquarePosition from, SquarePosition to)
             Exchange(dragsPowerUp);
     }
 
-    private static void SpreadCarpet(SquarePosition source, SquarePosition target)
+    private static void CreateCarpetForSwap(SquarePosition source, SquarePosition target)
     {
         if (CarpetManager.Instance.HasCarpet(source) && !CarpetManager.Instance.HasCarpet(target))
             CarpetManager.Instance.CrateCarpetImmediate(target);
     }
 
-    private static void SpreadWater(SquarePosition source, SquarePosition target) => WaterManager.Instance.TryCreateWaterAt(target, source);
+    private static void CreateWaterForSwap(SquarePosition source, SquarePosition target) => WaterManager.Instance.TryCreateWaterAt(target, source);
 
     private static void SpreadCarpetAndWater(SquarePosition source, SquarePosition target)
     {
-        SpreadCarpet(source, target);
-        SpreadWater(source, target);
+        CreateCarpetForSwap(source, target);
+        CreateWaterForSwap(source, target);
     }
 
     private static void MatchOrFall(SquarePosition position)
@@ -100,10 +100,10 @@ internal sealed class SwapMove(SquarePosition from, SquarePosition to)
     {
         if (RainbowTakingAMatch() != null)
         {
-            SpreadCarpet(from, to);
-            SpreadCarpet(to, from);
-            SpreadWater(from, to);
-            SpreadWater(to, from);
+            CreateCarpetForSwap(from, to);
+            CreateCarpetForSwap(to, from);
+            CreateWaterForSwap(from, to);
+            CreateWaterForSwap(to, from);
         }
         else if (_current.Fires)
         {
@@ -115,8 +115,8 @@ internal sealed class SwapMove(SquarePosition from, SquarePosition to)
         }
         else if (HasMatch)
         {
-            SpreadCarpet(from, to);
-            SpreadCarpet(to, from);
+            CreateCarpetForSwap(from, to);
+            CreateCarpetForSwap(to, from);
         }
     }
 

@@ -21,13 +21,10 @@ public interface ITimeFormatProvider
     int Round(float value, int displayUnitCount);
 }
 
-/// <summary>A format that names its units, by keys with a common start.</summary>
-public abstract class NamedUnitTimeFormatProvider(string keyPrefix, string baseFormat) : ITimeFormatProvider
+/// <summary>A format that names its units: plural and singular of day, hour, minute and second.</summary>
+public abstract class NamedUnitTimeFormatProvider(string baseFormat, params string[] unitKeys) : ITimeFormatProvider
 {
-    private static readonly string[] Units = ["day", "hour", "minute", "second"];
-
-    public IReadOnlyList<string> UnitKeys { get; } =
-        [.. Units.SelectMany(unit => new[] { $"{keyPrefix}.{unit}.plural", $"{keyPrefix}.{unit}.singular" })];
+    public IReadOnlyList<string> UnitKeys { get; } = unitKeys;
 
     public string BaseFormat => baseFormat;
 
@@ -43,13 +40,22 @@ public abstract class NamedUnitTimeFormatProvider(string keyPrefix, string baseF
 }
 
 /// <summary>"1 day 3 hours".</summary>
-public sealed class DefaultTimeFormatProvider() : NamedUnitTimeFormatProvider("ui.time", BASE_FORMAT_DEFAULT);
+public sealed class DefaultTimeFormatProvider() : NamedUnitTimeFormatProvider(
+    BASE_FORMAT_DEFAULT,
+    TIME_DAY_PLURAL, TIME_DAY_SINGULAR, TIME_HOUR_PLURAL, TIME_HOUR_SINGULAR,
+    TIME_MINUTE_PLURAL, TIME_MINUTE_SINGULAR, TIME_SECOND_PLURAL, TIME_SECOND_SINGULAR);
 
 /// <summary>"3 hr 5 min".</summary>
-public sealed class ShortTimeFormatProvider() : NamedUnitTimeFormatProvider("ui.time.short", BASE_FORMAT_DEFAULT);
+public sealed class ShortTimeFormatProvider() : NamedUnitTimeFormatProvider(
+    BASE_FORMAT_DEFAULT,
+    TIME_SHORT_DAY_PLURAL, TIME_SHORT_DAY_SINGULAR, TIME_SHORT_HOUR_PLURAL, TIME_SHORT_HOUR_SINGULAR,
+    TIME_SHORT_MINUTE_PLURAL, TIME_SHORT_MINUTE_SINGULAR, TIME_SHORT_SECOND_PLURAL, TIME_SHORT_SECOND_SINGULAR);
 
 /// <summary>"1d 3h".</summary>
-public sealed class SingleCharTimeFormatProvider() : NamedUnitTimeFormatProvider("ui.time.single", BASE_FORMAT_SINGLE_CHAR);
+public sealed class SingleCharTimeFormatProvider() : NamedUnitTimeFormatProvider(
+    BASE_FORMAT_SINGLE_CHAR,
+    TIME_SINGLE_DAY_PLURAL, TIME_SINGLE_DAY_SINGULAR, TIME_SINGLE_HOUR_PLURAL, TIME_SINGLE_HOUR_SINGULAR,
+    TIME_SINGLE_MINUTE_PLURAL, TIME_SINGLE_MINUTE_SINGULAR, TIME_SINGLE_SECOND_PLURAL, TIME_SINGLE_SECOND_SINGULAR);
 
 /// <summary>"01:03".</summary>
 public sealed class StopwatchTimeFormatProvider : ITimeFormatProvider
