@@ -9,10 +9,14 @@ public sealed class TimeDifferenceUIClock(Animator clockAnimator, Node needleRoo
 
     private int _previousSecond;
 
+    public Animator ClockAnimator { get; } = clockAnimator;
+
+    public Node NeedleRoot { get; } = needleRoot;
+
     public void Set()
     {
-        needleRoot.Angle = 0;
-        clockAnimator.Play(TickState, 0);
+        NeedleRoot.Angle = 0;
+        ClockAnimator.Play(TickState, 0);
     }
 
     public void OnTick(int seconds)
@@ -21,7 +25,7 @@ public sealed class TimeDifferenceUIClock(Animator clockAnimator, Node needleRoo
             return;
 
         _previousSecond = seconds % 2;
-        needleRoot.Angle -= StepDegrees;
-        clockAnimator.Play(TickState, 0);
+        NeedleRoot.Angle -= StepDegrees;
+        ClockAnimator.Play(TickState, 0);
     }
 }
