@@ -11,9 +11,13 @@ public sealed class UnsupportedDeviceWarningPopup : SystemPopup
 
     private const string ForceKey = "Bramble.Cheat.ForceUnsupportedDevice";
     private const int OldestSupportedApiLevel = 24;
+    private const int OldestSupportedIosVersion = 12;
 
+    /// <summary>Forced by the staff, or an Android or Apple system older than the next versions need, where its version is known.</summary>
     public static bool WillBeUnsupported() =>
-        IsForcedToUnsupport() || DeviceHelper.GetAndroidSdkLevel() is >= 0 and < OldestSupportedApiLevel;
+        IsForcedToUnsupport()
+        || DeviceHelper.GetAndroidSdkLevel() is >= 0 and < OldestSupportedApiLevel
+        || (DeviceHelper.IsIos() && DeviceHelper.GetMajorOsVersion() is >= 0 and < OldestSupportedIosVersion);
 
     public static bool IsForcedToUnsupport() => Preferences.GetInt(ForceKey) == 1;
 

@@ -43,6 +43,10 @@ public static class DeviceHelper
         return _majorOsVersion != 0 ? _majorOsVersion : _majorOsVersion = GetOsVersion().Split('.')[0].ParseOrDefault(-1);
     }
 
+    /// <summary>Whether the system is Apple's, on a phone or a tablet.</summary>
+    public static bool IsIos() =>
+        Systems.FirstOrDefault(system => DeviceInfo.OperatingSystem.Contains(system.Word, StringComparison.Ordinal)).Word is "iPhone" or "iOS" or "iPadOS";
+
     /// <summary>The Android API level, or -1. Read once a run.</summary>
     public static int GetAndroidSdkLevel()
     {
