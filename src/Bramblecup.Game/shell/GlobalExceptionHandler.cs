@@ -72,7 +72,8 @@ public sealed class GlobalExceptionHandler : Component
 
         LogManager.sendLogFatalEvent(entry.Text, extra: new() { ["stacktrace"] = entry.StackTrace });
         var isStaff = _userManager.GetUserType() == UserType.Staff;
-        if (!isStaff && !_showErrorPopup)
+        // The record's sinks have run in between, and one of them may have brought the popup up.
+        if (ExceptionPopup.IsFired || (!isStaff && !_showErrorPopup))
             return;
 
         var popup = Templates.Load<ExceptionPopup>(ExceptionPopup.TemplatePath).Instantiate();

@@ -81,6 +81,15 @@ public sealed class HelperTests : EngineTest
     [InlineData(null, 9f)]
     public void OnlyADecimalNumberIsReadAsAFloat(string? text, float expected) => Assert.Equal(expected, text.ParseOrDefaultFloat(9));
 
+    [Fact]
+    public void AFlagIsContainedWhenEachOfItsBitsIsSetWhateverItsEnumeration()
+    {
+        Assert.True(VexEnumExtensions.HasFlag(FileAccess.ReadWrite, FileAccess.Write));
+        Assert.False(VexEnumExtensions.HasFlag(FileAccess.Write, FileAccess.ReadWrite));
+        Assert.True(VexEnumExtensions.HasFlag(FileAttributes.Hidden, FileShare.Write));
+        Assert.True(VexEnumExtensions.HasFlag(FileAccess.Read, FileShare.None));
+    }
+
     [Theory]
     [InlineData("MemberCount", "memberCount")]
     [InlineData("ID", "iD")]
@@ -344,16 +353,20 @@ public sealed class HelperTests : EngineTest
         }
     }
 
-    [Fact]
-    public void AnOldPhoneIsRecognisedFromItsDescription()
+    [Theory]
+    [InlineData("Android OS 6.0.1 / API-23 (MMB29K)", "6.0.1", 6, true)]
+    [InlineData("Android OS 7.0 / API-24 (NRD90M)", "7.0", 7, false)]
+    [InlineData("iPhone OS 11.4", "11.4", 11, true)]
+    [InlineData("iOS 12.1", "12.1", 12, false)]
+    public void AnOldPhoneIsRecognisedFromItsDescription(string description, string version, int major, bool isOld)
     {
         var own = DeviceInfo.OperatingSystem;
         Assert.False(UnsupportedDeviceWarningPopup.WillBeUnsupported());
-        DeviceInfo.OperatingSystem = "Android OS 6.0.1 / API-23 (MMB29K)";
+        DeviceInfo.OperatingSystem = description;
         var facts = (DeviceHelper.GetOsVersion(), DeviceHelper.GetMajorOsVersion(), UnsupportedDeviceWarningPopup.WillBeUnsupported());
         DeviceInfo.OperatingSystem = own;
 
-        Assert.Equal(("6.0.1", 6, true), facts);
+        Assert.Equal((version, major, isOld), facts);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class TypeSearchTests
         var map = ImpsDictGenerator.ForGenericArgImplementers<IHandler>(1, [new FirstHandler(), new SecondHandler(), new PlainHandler()]);
         Assert.Equal([typeof(string), typeof(long)], map.Keys);
         Assert.IsType<FirstHandler>(map[typeof(string)]);
+        Assert.Throws<ArgumentException>(() => ImpsDictGenerator.ForGenericArgImplementers<IHandler>(1, [new FirstHandler(), new FirstHandler()]));
 
         var found = ImpsDictGenerator.ForSingleGenericArgImplementers<IHandler>(ThisModule);
         Assert.Equal(new HashSet<Type> { typeof(int), typeof(double) }, found.Keys.ToHashSet());

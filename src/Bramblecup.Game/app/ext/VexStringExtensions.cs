@@ -27,7 +27,10 @@ public static class VexStringExtensions
 
     public static string FirstCharToUpper(this string input) => char.ToUpper(input[0]) + input[1..].ToLower();
 
-    /// <summary>Lowers the first letter and keeps the rest as it is, however short the text: ID gives iD.</summary>
+    /// <summary>
+    /// Lowers the first letter and keeps the rest as it is, however short the text: ID gives iD. A text of two letters keeps its second,
+    /// since dropping it would make a field name such as ID into another name.
+    /// </summary>
     public static string ToCamelCase(this string st) =>
         string.IsNullOrEmpty(st) ? st : char.ToLower(st[0]) + st[1..];
 
