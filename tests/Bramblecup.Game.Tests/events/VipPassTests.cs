@@ -261,6 +261,18 @@ public sealed class VipPassTests : EconomyTest
             VipPassEventOfferPopup.SumPremiumRewards(Pass).Select(row => (row.ExchangeData.Type, row.ExchangeData.SubType, row.Amount)));
     }
 
+    /// <summary>The ticket's offer wears the player's own face: the pass it unlocks is theirs.</summary>
+    [Fact]
+    public void TheTicketsOfferShowsThePlayersOwnAvatar()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+
+        var offer = Get<PopupManager>().Show<VipPassEventOfferPopup>()!;
+        Step(2);
+
+        Assert.Equal(Get<UserManager>().GetZephAppUID(), offer.Avatar.userId);
+    }
+
     /// <summary>Back in the cafe the pass's button adds the points that the success screen left, boosted with both amounts.</summary>
     [Fact]
     public void AfterALevelThePassButtonAddsThePointsTheSuccessScreenLeft()

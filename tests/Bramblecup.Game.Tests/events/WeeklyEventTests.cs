@@ -146,6 +146,26 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.Equal(0, Amount(ScoreType.Berry));
     }
 
+    /// <summary>A completion keeps its own occurrence done; a week on, the next occurrence forgets it and starts afresh.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(7, true)]
+    public void ACompletionHoldsForItsOwnOccurrenceOnly(int daysLater, bool runsAgain)
+    {
+        LaunchWith(Drop(3));
+        Hold(ScoreType.Berry, 500);
+        Weekly.CompleteEvent(WeeklyEventType.DropEvent);
+        Check();
+        Assert.False(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+
+        Clock.Advance(TimeSpan.FromDays(daysLater));
+        Check();
+
+        Assert.Equal(runsAgain, Weekly.IsEventActive(WeeklyEventType.DropEvent));
+        Assert.Equal(!runsAgain, Weekly.IsEventCompleted(3));
+        Assert.Equal(runsAgain ? 0 : 500, Amount(ScoreType.Berry));
+    }
+
     [Fact]
     public void AnOccurrenceThatRunsOutEndsAndIsForgotten()
     {
@@ -268,7 +288,6 @@ public sealed class WeeklyEventTests : EconomyTest
 
     private static DateTime Utc(string text) => DateTime.SpecifyKind(DateTime.Parse(text, CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
-    /// <summary>An event of every week that runs all week long from Monday.</summary>
     /// <summary>A tap on a stage of the stages popup scrolls it to the middle of the strip, which cannot be dragged meanwhile.</summary>
     [Fact]
     public void ATappedStageScrollsToTheMiddleOfTheStrip()
@@ -421,6 +440,7 @@ public sealed class WeeklyEventTests : EconomyTest
         berries.Reset();
     }
 
+    /// <summary>An event of every week that runs all week long from Monday.</summary>
     private static WeeklyEventInfo Drop(int id, int duration = 10079) => new()
     {
         id = id,

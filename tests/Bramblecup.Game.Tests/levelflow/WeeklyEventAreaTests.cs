@@ -112,6 +112,29 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
         Assert.Equal(1, kept);
     }
 
+    /// <summary>A boosted win's points wear the doubled look on the pass and the crowns alike; a plain win's keep the text's own.</summary>
+    [Fact]
+    public void ABoostedAddWearsTheDoubledLookAndAPlainOneKeepsItsOwn()
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Popups.DefaultCanvas);
+        var vip = new WeeklyEventAreaViewData.VipData(true, 20, 20, 100, 1, 0, 3600, null, _ => 100, _ => 0, null, null);
+        var tournament = new WeeklyEventAreaViewData.TournamentData(true, 2, 1, null, null, "SecondLeague");
+        area.SetView(new WeeklyEventAreaViewData(Flags.Vip | Flags.Tournament, null, vip, tournament), false);
+        var pass = area.GetVipPassItem()!;
+        var crowns = area.GetTournamentItem()!;
+        var plain = crowns.ScoreText.Style;
+
+        crowns.PlayAddAnimation(3, false, () => { }, () => { }, () => { }, () => { });
+        pass.PlayAddAnimation(50, true, () => { }, () => { }, () => { });
+
+        Assert.Equal(("+3", plain), (crowns.ScoreText.Text, crowns.ScoreText.Style));
+        Assert.Equal("+30", pass.ScoreText.Text);
+        Assert.Equal(pass.TextMaterialX2.OutlineColor, pass.ScoreText.Style.OutlineColor);
+        Assert.Equal(pass.TextMaterialX2.Gradient, pass.ScoreText.Style.Gradient);
+        Assert.NotEqual(plain.OutlineColor, pass.TextMaterialX2.OutlineColor);
+        Assert.Equal(pass.TextGradientX2, pass.ScoreText.Color);
+    }
+
     [Theory]
     [InlineData(2, 3, "2_3")]
     [InlineData(4, 4, "4_4")]

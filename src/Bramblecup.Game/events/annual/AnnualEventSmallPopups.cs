@@ -61,6 +61,7 @@ public sealed class AnnualCompensationPopup : AnnualGiftPopup
         GiftAnimator.Play(AnnualSkinRewardPopup.GiftExitState, 0);
     }
 
+    // No clip of the popup carries the end step's event, so the rewards fly home as the popup leaves.
     protected override void Leave()
     {
         PlayRewardsAreaExitAnimation();

@@ -26,6 +26,12 @@ public sealed record WeeklyEventKind(
 
     public static WeeklyEventKind Of(WeeklyEventType type) => Kinds.GetValueOrDefault(type, Plain);
 
+    /// <summary>
+    /// The parameters handed to a start popup without a data record of its own: the music popup reads its one flag as whether to open
+    /// the level-enter popup when it closes (the fishing popup takes the same list and reads nothing).
+    /// </summary>
+    public object?[]? StartParameters => StartPopup == typeof(MusicEventPopup) || StartPopup == typeof(FishingEventStartPopup) ? [false] : null;
+
     /// <summary>Only the handled types announce their start.</summary>
     public bool HasStartBehaviour => StartAction != 0;
 }

@@ -197,7 +197,7 @@ public sealed partial class WeeklyEventManager : Manager, IWeeklyEvents
         CheckEvents(false, false);
     }
 
-    /// <summary>Moves one definition's window on this device only, for testing; it takes effect at the next start of the game.</summary>
+    /// <summary>Moves one definition's window on this device only, for testing, from the next check on and over restarts.</summary>
     public void OverrideEventCollection(WeeklyEventInfo eventInfo)
     {
         if (overrideCollection.weeklyEvents.Find(info => info.id == eventInfo.id) is not { } target)
@@ -480,7 +480,7 @@ public sealed partial class WeeklyEventManager : Manager, IWeeklyEvents
 
         BasePopupData data = kind.StartPopupView is { } view
             ? new WeeklyEventPopupData(eventInfo.eventType, view)
-            : new PopupData(popup.Name, popup.Name, kind.StartOrder, null, eventInfo.eventType == WeeklyEventType.MusicEvent ? [false] : null);
+            : new PopupData(popup.Name, popup.Name, kind.StartOrder, null, kind.StartParameters);
         _signalBus.Fire(new QueuePopupRequestSignal(popup, kind.StartOrder, data, () => MarkStartPopupShown(eventInfo.id), usePopupBuffer));
     }
 

@@ -48,6 +48,7 @@ public sealed class MergeGameAdjustBoard : Component
     {
         if (isSet)
             return;
+        // The container holds every cell from the board's build on, empty or not: the board counts as filled once a cell holds an item.
         if (tileMap.BoardContainer.Children.Any(cell => cell.Get<TileCell>()?.Item.SaveData is not null))
             isSet = true;
         AdjustBoard();

@@ -186,6 +186,7 @@ public sealed class DesignEventFlowManager : Manager
             Promise step2 = off.SetActive(false, false);
             yield return Wait.Until(() => step2.IsDone);
             Check(step2);
+            // An item's switch resolves at once; its effect gets a moment, so that leaving and arriving are not one flash.
             yield return Wait.Seconds(0.35f);
         }
 

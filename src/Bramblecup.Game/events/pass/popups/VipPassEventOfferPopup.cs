@@ -31,6 +31,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly PaymentManager _paymentManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject(Optional = true)] private readonly UserManager? _userManager = null;
     [Inject(Optional = true)] private readonly IPaymentToPurchaseSignalMapper? _paymentToPurchaseSignalMapper = null;
 
     private VipPassEventData? _event;
@@ -43,6 +44,9 @@ public sealed class VipPassEventOfferPopup : BasePopup
     public KitButton CloseButton { get; set; } = null!;
 
     public KitButton InfoButton { get; set; } = null!;
+
+    /// <summary>The player's own face on the ticket: the pass it unlocks is the player's.</summary>
+    public Social.Avatar Avatar { get; set; } = null!;
 
     public Node PremiumRewardsRoot { get; set; } = null!;
 
@@ -157,6 +161,8 @@ public sealed class VipPassEventOfferPopup : BasePopup
             }
         }
 
+        if (_userManager is not null)
+            Avatar.Init(_userManager.GetZephAppUID());
         BuildPremiumRewards();
     }
 
@@ -300,6 +306,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
     {
         popup.CloseButton = frame.CloseButton;
         popup.InfoButton = InfoButton(80).Named("PassInfoButton");
+        popup.Avatar = Social.Avatar.Build(70);
         popup.PremiumRewardsRoot = Row().Named("PremiumRewards").Gap(16);
         popup.BuyButton = PriceButton("ui.popup.vipluckypassevent.unlock", currency: null).Named("BuyButton");
         popup.PackagePriceLabelUpdater = popup.BuyButton.Node.Add(new PackagePriceLabelUpdater(popup.BuyButton.Price!));
@@ -314,7 +321,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
         popup.ConfettiParticles = [confetti];
         popup.ConfettiParent = Box(0, 0, confetti.OnCanvas()).Named("Confetti").Pinned(Alignment.Top).Hidden();
         return Column(
-            Row(Icon("ticket", 150), Sentence("ui.popup.vipluckypassoffer.description").Wide(500), popup.InfoButton).Gap(14),
+            Row(Box(150, 150, Icon("ticket", 150).Node.Filling(), popup.Avatar.Node.Pinned(Alignment.Center)), Sentence("ui.popup.vipluckypassoffer.description").Wide(500), popup.InfoButton).Gap(14),
             Well(popup.PremiumRewardsRoot).Padded(12).Sized(860, 220),
             // The row closes up when the discount badge hides, so the buy button stands in the middle on its own.
             Box(860, 210, bottomArea.Pinned(Alignment.Center), popup.ActivatedArea.Pinned(Alignment.Center)).Named("Bottom"),

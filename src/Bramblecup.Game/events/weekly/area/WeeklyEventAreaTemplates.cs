@@ -11,6 +11,9 @@ internal static class WeeklyEventAreaTemplates
     private const float ItemHeight = 230;
     private const float SlideDistance = 480;
 
+    /// <summary>The doubled points of a boosted win: an orange glow in a darker orange rim.</summary>
+    private static TextStyle BoostedScoreStyle => Styles.Outlined.At(46).OneLine() with { OutlineColor = Palette.Orange.Darker(0.45f), Gradient = Palette.Orange };
+
     /// <summary>A card beside the level screens that slides in from the right edge; the caller docks it there.</summary>
     [Template(WeeklyEventArea.TemplatePath)]
     private static WeeklyEventArea Build()
@@ -53,6 +56,7 @@ internal static class WeeklyEventAreaTemplates
             InfoButton = InfoButton(60).Named("VipPassInfoButton"),
             ClaimableRewardsText = Number("0", 34),
             ScoreText = Number("", 46).Named("VipScore"),
+            TextMaterialX2 = BoostedScoreStyle,
         };
         item.ClaimableRewardsIcon = Picture("badge_red").Named("Claimable").Sized(60).Node;
         item.VipAnimator = new Animator
@@ -85,6 +89,7 @@ internal static class WeeklyEventAreaTemplates
         {
             InfoButton = InfoButton(60).Named("TournamentInfoButton"),
             ScoreText = Number("", 46).Named("TournamentScore"),
+            TextMaterialX2 = BoostedScoreStyle,
             ScoreCrownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = scoreCrown },
             CrownImageCrownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = crownImages[0] },
             StreakCrowns = [.. crownImages.Skip(1)],

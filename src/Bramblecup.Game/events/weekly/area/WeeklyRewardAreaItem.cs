@@ -98,6 +98,20 @@ public abstract class WeeklyRewardAreaItem : Component
     /// <summary>The added value lands on the item: the impact kept by <see cref="PlayAddClip"/> runs once.</summary>
     protected void Impact() => RunAndClear(ref _onIconImpact);
 
+    /// <summary>
+    /// The points a won level adds, over the item. A boosted add wears the doubled look, its letters running to the gradient's colour;
+    /// a plain one keeps the text's own look.
+    /// </summary>
+    protected static void ShowAddedScore(Label text, int amount, bool isBoosted, Color gradient, TextStyle material)
+    {
+        text.Text = $"+{amount}";
+        if (!isBoosted)
+            return;
+
+        text.Style = material with { Size = text.Style.Size };
+        text.Color = gradient;
+    }
+
     /// <summary>Runs what waits in the slot and puts the action in its place.</summary>
     protected static void Register(ref Action? slot, Action action)
     {

@@ -38,7 +38,10 @@ public sealed class WeeklyRewardAreaTournamentItem : WeeklyRewardAreaItem
 
     public List<Image> StreakCrowns { get; set; } = [];
 
+    /// <summary>The boosted "+": the colour its letters run to, and its style.</summary>
     public Color TextGradientX2 { get; set; } = Palette.Yellow;
+
+    public TextStyle TextMaterialX2 { get; set; } = Styles.Outlined;
 
     /// <summary>A step of one shows the step; any other pair the state of its target, else of its start; none outside 0 to 4.</summary>
     public static string? GetStreakAnimationName(int from, int to) => (from, to) switch
@@ -73,8 +76,7 @@ public sealed class WeeklyRewardAreaTournamentItem : WeeklyRewardAreaItem
 
     public void PlayAddAnimation(int addScoreValue, bool isBoosted, Action onComplete, Action onAddAnimationComplete, Action onIconReveal, Action onIconImpact)
     {
-        ScoreText.Text = $"+{addScoreValue}";
-        ScoreText.Color = isBoosted ? TextGradientX2 : Color.White;
+        ShowAddedScore(ScoreText, addScoreValue, isBoosted, TextGradientX2, TextMaterialX2);
         _isAddAnimationComplete = false;
         PlayAddClip(onIconImpact);
         onIconReveal();

@@ -38,7 +38,10 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
 
     public Label ScoreText { get; set; } = null!;
 
+    /// <summary>The boosted "+": the colour its letters run to, and its style.</summary>
     public Color TextGradientX2 { get; set; } = Palette.Yellow;
+
+    public TextStyle TextMaterialX2 { get; set; } = Styles.Outlined;
 
     public void Init(WeeklyEventAreaViewData.VipData data)
     {
@@ -74,8 +77,7 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
             return;
         }
 
-        ScoreText.Text = $"+{newValue - _currentValue}";
-        ScoreText.Color = isBoosted ? TextGradientX2 : Color.White;
+        ShowAddedScore(ScoreText, newValue - _currentValue, isBoosted, TextGradientX2, TextMaterialX2);
         PlayAddClip(onIconImpact);
         onIconReveal();
         _newValue = newValue;
@@ -125,6 +127,14 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
         StopFillAnimation(completeAnimation: true);
         Node.SetActive(false);
         UnsubscribeFromSignals();
+    }
+
+    /// <summary>A line of the item's own for the console and the developer log, where a fill can be followed.</summary>
+    public void Log(string logMsg)
+    {
+        string line = "[WeeklyRewardAreaVipPassItem] " + logMsg;
+        EngineLog.Info(line);
+        LogManager.sendLogWarningEvent(line, LogPriority.NORMAL, methodName: nameof(Log));
     }
 
     protected override Animator ItemAnimator => VipAnimator;
