@@ -1,5 +1,7 @@
+using Bramblecup.DevTools;
 using Bramblecup.Messaging;
 using Bramblecup.Tests.Economy;
+using Vexmoor.CheatModule;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -82,5 +84,23 @@ public sealed class NewsTabTests : EconomyTest
         Assert.Same(newspapers.MailboxNewspapers, newspapers.GetMailboxNewspapers());
         Assert.Contains("NP : Support support.news.text", heard);
         Assert.False(listener.IsAllAreaLoaded);
+    }
+
+    /// <summary>A cutscene played from the staff's page asks for the newspaper pictures of every area, and the listener keeps that it did.</summary>
+    [Fact]
+    public void ACutsceneOfTheStaffsPageAsksForTheNewspaperPicturesOfEveryArea()
+    {
+        Launch();
+        var listener = new NewspaperAtlasListener();
+        SceneLoader.ActiveScene.Add(new Node("Newspapers", listener));
+        SceneLoader.ActiveScene.Container!.BindInstance(listener);
+        Step();
+        var page = SceneLoader.ActiveScene.Container!.Inject(new CheatCutscene());
+        page.Prepare();
+        page.SetStringArgument("CutsceneName", "gamestart");
+
+        page.ApplyCheat();
+
+        Assert.True(listener.IsAllAreaLoaded);
     }
 }

@@ -11,12 +11,14 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
     [Inject] private readonly IAssetLoader _assetLoader = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly AreaReferenceManager _areaReferenceManager = null!;
+    [Inject] private readonly AreaPrefabManager _areaPrefabManager = null!;
     [Inject(Optional = true)] private readonly NewspaperManager? _newspaperManager = null;
 
     public Dictionary<string, SpriteAtlas> AtlasCollection { get; } = [];
 
-    /// <summary>Whether every area's atlas was asked for at once, as the cutscene test scene does.</summary>
-    public bool IsAllAreaLoaded { get; private set; }
+    /// <summary>Whether every area's atlas was asked for at once, as the cutscene test scene and the staff's cutscene page do.</summary>
+    public bool IsAllAreaLoaded { get; set; }
 
     /// <summary>Does nothing while the area's bundle has still to be downloaded.</summary>
     public void LoadAtlas(int areaNo)
@@ -60,7 +62,9 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
 
     protected override IEnumerator OnStartRoutine()
     {
-        yield return Wait.Until(() => _questManager.IsReady() && _assetLoader.IsReady());
+        // The areas come first: their bundles are loading until the last preloaded one is in the scene.
+        yield return Wait.Until(() => _questManager.IsReady() && _assetLoader.IsReady() && _areaReferenceManager.IsReady()
+            && _areaPrefabManager.IsReady() && _areaPrefabManager.IsPrefabCollectionsEmpty());
         if (Node.Scene?.Name == CutsceneTestScene)
         {
             IsAllAreaLoaded = true;

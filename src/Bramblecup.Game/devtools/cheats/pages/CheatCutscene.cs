@@ -42,7 +42,12 @@ public sealed class CheatCutscene : BaseCheat
 
         Preferences.SetString(CheatCutsceneKey, name);
         Preferences.Save();
-        _atlasListener?.GetPreviousAtlas(true);
+        if (_atlasListener is { IsAllAreaLoaded: false } listener)
+        {
+            listener.IsAllAreaLoaded = true;
+            listener.GetPreviousAtlas(allArea: true);
+        }
+
         if (isId)
             _cutsceneManager.PlayCutsceneById(id);
         else
