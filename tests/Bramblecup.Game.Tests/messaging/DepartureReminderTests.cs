@@ -1,6 +1,8 @@
 using Bramblecup.Messaging;
+using Bramblecup.Platform.Notifications;
 using Bramblecup.Tests.Economy;
 using Vexmoor.NotificationModule;
+using static Bramblecup.Messaging.NotificationConstants;
 
 namespace Bramblecup.Tests.Messaging;
 
@@ -20,6 +22,55 @@ public sealed class DepartureReminderTests : EconomyTest
 
         Assert.Equal(1, after.Set);
         Assert.Equal(1, Logged(DepartureNotificationSetter.PreparationFailedMessage));
+    }
+
+    /// <summary>
+    /// An episode three quarters done is recalled a day after the player leaves, one a point short is not. Coming back takes the
+    /// reminder back, and with it the episode that it was for.
+    /// </summary>
+    [Theory]
+    [InlineData(75, true)]
+    [InlineData(74, false)]
+    public void AnEpisodeNearlyDoneIsRecalledADayAfterLeaving(int percent, bool isRecalled)
+    {
+        Launch();
+        Get<ExtendedQuestManager>().EpisodeCompletePercentage = percent;
+        var setter = Node.FindAnywhere<CompleteEpisodeNotificationSetter>()!;
+
+        Application.NotifyPause(true);
+
+        Assert.Equal(isRecalled ? 86400 : null, DueInSeconds(NotificationIdCompleteEpisodeReminder));
+        Assert.Equal(isRecalled ? Get<ExtendedQuestManager>().ActiveEpisodeNo : 0, setter.NotificationEpisodeNo);
+        Application.NotifyPause(false);
+        StepSeconds(1);
+        Assert.Equal(NotificationStatus.Unknown, NotificationQueue.Active!.GetStatus(NotificationIdCompleteEpisodeReminder));
+        Assert.Equal(0, setter.NotificationEpisodeNo);
+    }
+
+    /// <summary>A player who has paid before hears from the game five hours after leaving; one who never paid does not.</summary>
+    [Theory]
+    [InlineData(499, 18000)]
+    [InlineData(0, null)]
+    public void APlayerWhoHasPaidIsRemindedFiveHoursAfterLeaving(int totalPayment, int? dueInSeconds)
+    {
+        Launch();
+        Data.GetData<ZephPaymentData>(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENT)!.TotalPayment = totalPayment;
+
+        Application.NotifyPause(true);
+
+        Assert.Equal(dueInSeconds, DueInSeconds(NotificationIdPayer));
+        Application.NotifyPause(false);
+        StepSeconds(1);
+        Assert.Equal(NotificationStatus.Unknown, NotificationQueue.Active!.GetStatus(NotificationIdPayer));
+    }
+
+    /// <summary>The whole seconds until the system shows the notification that the game handed it, or null when it holds none.</summary>
+    private static int? DueInSeconds(int id)
+    {
+        var queue = NotificationQueue.Active!;
+        return queue.HandedOver.FirstOrDefault(entry => entry.Id == id) is { } entry
+            ? (int)Math.Round((entry.DeliveryTime.ToUniversalTime() - queue.UtcNow).TotalSeconds)
+            : null;
     }
 
     private sealed class FailingSetter : DepartureNotificationSetter

@@ -16,6 +16,9 @@ public sealed class CompleteEpisodeNotificationSetter : DepartureNotificationSet
 
     private bool IsServiceReady => IsNotificationReady && _configurationManager.IsReady() && _questManager.IsReady();
 
+    /// <summary>The episode a scheduled reminder is for; 0 while none is.</summary>
+    public int NotificationEpisodeNo => _notificationEpisodeNo;
+
     protected override void Activate()
     {
         base.Activate();
@@ -26,6 +29,16 @@ public sealed class CompleteEpisodeNotificationSetter : DepartureNotificationSet
     {
         base.Deactivate();
         _signalBus.Unsubscribe<StoryQuestRefreshedSignal>(OnStoryRefreshed);
+    }
+
+    /// <summary>A reminder taken back is for no episode any more.</summary>
+    protected override void RemoveNotifications()
+    {
+        if (!IsNotificationReady)
+            return;
+
+        base.RemoveNotifications();
+        _notificationEpisodeNo = 0;
     }
 
     protected override void SetNotifications()
