@@ -49,6 +49,22 @@ public sealed class RecordTests
             () => new PurchaseInitiatedEvent("p1", null!, ProductType.Consumable, 1, CurrencyCode.USD, null, null)).ParamName);
     }
 
+    /// <summary>Each record keeps every value it was built from, under its argument's name, beside its "metadata".</summary>
+    [Fact]
+    public void EveryRecordKeepsItsValuesByName()
+    {
+        var records = typeof(EventData).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(EventData)) && !type.IsAbstract).ToList();
+        Assert.True(records.Count > 40);
+        var missing = from type in records
+                      from constructor in type.GetConstructors()
+                      from parameter in constructor.GetParameters().Skip(1)
+                      let name = char.ToUpperInvariant(parameter.Name![0]) + parameter.Name[1..]
+                      where parameter.Name is not ("acceptMethod" or "declineReason")
+                      where type.GetProperty(name) is not { CanWrite: false } property || property.PropertyType != parameter.ParameterType
+                      select $"{type.Name}.{name}";
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void AMetadataMapGivenFromOutsideIsWrittenAsItIs()
     {

@@ -6,6 +6,12 @@ namespace Verdix.Models;
 public sealed class GameStartedEvent(string userId, int? initialSoftCurrency, int? initialHardCurrency, int? initialPremiumCurrency)
     : EventData(userId)
 {
+    public int? InitialSoftCurrency => initialSoftCurrency;
+
+    public int? InitialHardCurrency => initialHardCurrency;
+
+    public int? InitialPremiumCurrency => initialPremiumCurrency;
+
     public override string EventType => "GameStarted";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -17,6 +23,10 @@ public sealed class LevelStartedEvent(string userId, int levelNumber, string? le
 {
     public int LevelNumber => levelNumber;
 
+    public string? LevelName => levelName;
+
+    public string? Difficulty => difficulty;
+
     public override string EventType => "LevelStarted";
 
     public override Dictionary<string, object?> GetMetadata() =>
@@ -26,6 +36,16 @@ public sealed class LevelStartedEvent(string userId, int levelNumber, string? le
 public sealed class ScoreUpdatedEvent(string userId, int levelNumber, int currentScore, int? oldScore, int? scoreDelta, int comboMultiplier)
     : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public int CurrentScore => currentScore;
+
+    public int? OldScore => oldScore;
+
+    public int? ScoreDelta => scoreDelta;
+
+    public int ComboMultiplier => comboMultiplier;
+
     public override string EventType => "ScoreUpdated";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -38,6 +58,14 @@ public sealed class PowerUpCollectedEvent(string userId, int levelNumber, string
 {
     private readonly string _powerUpType = Required(powerUpType, nameof(powerUpType));
 
+    public int LevelNumber => levelNumber;
+
+    public string PowerUpType => _powerUpType;
+
+    public int Quantity => quantity;
+
+    public double? Duration => duration;
+
     public override string EventType => "PowerUpCollected";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -48,6 +76,16 @@ public sealed class CurrencyBalanceUpdatedEvent(
     string userId, CurrencyType currencyType, int? oldBalance, int currentBalance, int? delta, CurrencyUpdateReason updateReason)
     : EventData(userId)
 {
+    public CurrencyType CurrencyType => currencyType;
+
+    public int? OldBalance => oldBalance;
+
+    public int CurrentBalance => currentBalance;
+
+    public int? Delta => delta;
+
+    public CurrencyUpdateReason UpdateReason => updateReason;
+
     public override string EventType => "CurrencyBalanceUpdated";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -58,6 +96,14 @@ public sealed class CurrencyBalanceUpdatedEvent(
 public sealed class BoosterOfferedEvent(string userId, int levelNumber, BoosterType boosterType, OfferMethod offerMethod, int requiredCurrency)
     : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public BoosterType BoosterType => boosterType;
+
+    public OfferMethod OfferMethod => offerMethod;
+
+    public int RequiredCurrency => requiredCurrency;
+
     public override string EventType => "BoosterOffered";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -68,6 +114,14 @@ public sealed class BoosterOfferedEvent(string userId, int levelNumber, BoosterT
 public sealed class BoosterAcceptedEvent(string userId, int levelNumber, BoosterType boosterType, AcceptMethod acceptMethod, int spentAmount)
     : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public BoosterType BoosterType => boosterType;
+
+    public AcceptMethod AcceptMethod => acceptMethod;
+
+    public int SpentAmount => spentAmount;
+
     public override string EventType => "BoosterAccepted";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -78,6 +132,12 @@ public sealed class BoosterAcceptedEvent(string userId, int levelNumber, Booster
 public sealed class BoosterDeclinedEvent(string userId, int levelNumber, BoosterType boosterType, DeclineReason declineReason)
     : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public BoosterType BoosterType => boosterType;
+
+    public DeclineReason DeclineReason => declineReason;
+
     public override string EventType => "BoosterDeclined";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -87,6 +147,16 @@ public sealed class BoosterDeclinedEvent(string userId, int levelNumber, Booster
 public sealed class BoosterUsedEvent(
     string userId, int levelNumber, BoosterType boosterType, BoosterSource source, int quantity, int? remainingCount) : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public BoosterType BoosterType => boosterType;
+
+    public BoosterSource Source => source;
+
+    public int Quantity => quantity;
+
+    public int? RemainingCount => remainingCount;
+
     public override string EventType => "BoosterUsed";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -98,6 +168,16 @@ public sealed class BoosterInventoryUpdatedEvent(
     string userId, BoosterType boosterType, int? oldQuantity, int currentQuantity, int? delta, BoosterUpdateReason updateReason)
     : EventData(userId)
 {
+    public BoosterType BoosterType => boosterType;
+
+    public int? OldQuantity => oldQuantity;
+
+    public int CurrentQuantity => currentQuantity;
+
+    public int? Delta => delta;
+
+    public BoosterUpdateReason UpdateReason => updateReason;
+
     public override string EventType => "BoosterInventoryUpdated";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -149,6 +229,8 @@ public sealed class ActionOutcomeRecordedEvent : EventData
 
 public sealed class LevelFinishedEvent(string userId, int levelNumber) : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
     public override string EventType => "LevelFinished";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys().Put("levelNumber", levelNumber);
@@ -156,6 +238,8 @@ public sealed class LevelFinishedEvent(string userId, int levelNumber) : EventDa
 
 public sealed class LevelSuccessEvent(string userId, int levelNumber) : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
     public override string EventType => "LevelSuccess";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys().Put("levelNumber", levelNumber);
@@ -163,6 +247,10 @@ public sealed class LevelSuccessEvent(string userId, int levelNumber) : EventDat
 
 public sealed class LevelFailedEvent(string userId, int levelNumber, FailureReason failureReason) : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public FailureReason FailureReason => failureReason;
+
     public override string EventType => "LevelFailed";
 
     public override Dictionary<string, object?> GetMetadata() =>
@@ -171,6 +259,12 @@ public sealed class LevelFailedEvent(string userId, int levelNumber, FailureReas
 
 public sealed class LevelRestartedEvent(string userId, int levelNumber, RestartReason restartReason, int? attemptNumber) : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public RestartReason RestartReason => restartReason;
+
+    public int? AttemptNumber => attemptNumber;
+
     public override string EventType => "LevelRestarted";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -180,6 +274,14 @@ public sealed class LevelRestartedEvent(string userId, int levelNumber, RestartR
 public sealed class GameEndedEvent(
     string userId, int currentScore, int? finalSoftCurrency, int? finalHardCurrency, int? finalPremiumCurrency) : EventData(userId)
 {
+    public int CurrentScore => currentScore;
+
+    public int? FinalSoftCurrency => finalSoftCurrency;
+
+    public int? FinalHardCurrency => finalHardCurrency;
+
+    public int? FinalPremiumCurrency => finalPremiumCurrency;
+
     public override string EventType => "GameEnded";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -189,6 +291,12 @@ public sealed class GameEndedEvent(
 
 public sealed class GameOverEvent(string userId, int levelNumber, int currentScore, FailureReason gameOverReason) : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public int CurrentScore => currentScore;
+
+    public FailureReason GameOverReason => gameOverReason;
+
     public override string EventType => "GameOver";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -197,6 +305,12 @@ public sealed class GameOverEvent(string userId, int levelNumber, int currentSco
 
 public sealed class MetricRecordedEvent(string userId, int levelNumber, MetricType metric, float metricValue) : EventData(userId)
 {
+    public int LevelNumber => levelNumber;
+
+    public MetricType Metric => metric;
+
+    public float MetricValue => metricValue;
+
     public override string EventType => "MetricRecorded";
 
     public override Dictionary<string, object?> GetMetadata() =>
@@ -209,6 +323,12 @@ public sealed class SessionStartedEvent(string userId, string gameVersion, Platf
     private readonly string _gameVersion = Required(gameVersion, nameof(gameVersion));
     private readonly string _deviceModel = Required(deviceModel, nameof(deviceModel));
 
+    public string GameVersion => _gameVersion;
+
+    public PlatformType Platform => platform;
+
+    public string DeviceModel => _deviceModel;
+
     public override string EventType => "SessionStarted";
 
     public override Dictionary<string, object?> GetMetadata() =>
@@ -219,6 +339,8 @@ public sealed class SessionEndedEvent(string userId, string reason) : EventData(
 {
     private readonly string _reason = Required(reason, nameof(reason));
 
+    public string Reason => _reason;
+
     public override string EventType => "SessionEnded";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys().Put("reason", _reason);
@@ -227,6 +349,12 @@ public sealed class SessionEndedEvent(string userId, string reason) : EventData(
 public sealed class ScreenViewedEvent(string userId, ScreenType screenType, ScreenType? previousScreen, double? viewDuration)
     : EventData(userId)
 {
+    public ScreenType ScreenType => screenType;
+
+    public ScreenType? PreviousScreen => previousScreen;
+
+    public double? ViewDuration => viewDuration;
+
     public override string EventType => "ScreenViewed";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -237,6 +365,16 @@ public sealed class RewardedAdOfferedEvent(
     string userId, AdOfferReason offerReason, AdPlacement placement, AdRewardType rewardType, int? rewardAmount, int? levelNumber)
     : EventData(userId)
 {
+    public AdOfferReason OfferReason => offerReason;
+
+    public AdPlacement Placement => placement;
+
+    public AdRewardType RewardType => rewardType;
+
+    public int? RewardAmount => rewardAmount;
+
+    public int? LevelNumber => levelNumber;
+
     public override string EventType => "RewardedAdOffered";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -248,6 +386,18 @@ public sealed class RewardedAdResultEvent(
     string userId, AdResult adResult, AdOfferReason offerReason, double? watchDuration, string? adNetwork, double? revenue, int? levelNumber)
     : EventData(userId)
 {
+    public AdResult AdResult => adResult;
+
+    public AdOfferReason OfferReason => offerReason;
+
+    public double? WatchDuration => watchDuration;
+
+    public string? AdNetwork => adNetwork;
+
+    public double? Revenue => revenue;
+
+    public int? LevelNumber => levelNumber;
+
     public override string EventType => "RewardedAdResult";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -258,6 +408,14 @@ public sealed class RewardedAdResultEvent(
 public sealed class AdRequestedEvent(string userId, AdType adType, AdPlacement placement, AdNetwork network, string? adUnitId)
     : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public AdNetwork Network => network;
+
+    public string? AdUnitId => adUnitId;
+
     public override string EventType => "AdRequested";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -267,6 +425,16 @@ public sealed class AdRequestedEvent(string userId, AdType adType, AdPlacement p
 public sealed class AdLoadedEvent(string userId, AdType adType, AdPlacement placement, AdNetwork network, double? loadTime, string? adUnitId)
     : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public AdNetwork Network => network;
+
+    public double? LoadTime => loadTime;
+
+    public string? AdUnitId => adUnitId;
+
     public override string EventType => "AdLoaded";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -278,6 +446,18 @@ public sealed class AdFailedToLoadEvent(
     string userId, AdType adType, AdPlacement placement, AdLoadFailureReason failureReason, AdNetwork network, string? errorMessage,
     string? adUnitId) : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public AdLoadFailureReason FailureReason => failureReason;
+
+    public AdNetwork Network => network;
+
+    public string? ErrorMessage => errorMessage;
+
+    public string? AdUnitId => adUnitId;
+
     public override string EventType => "AdFailedToLoad";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -289,6 +469,18 @@ public sealed class AdImpressionEvent(
     string userId, AdType adType, AdPlacement placement, AdNetwork network, string? adUnitId, double? revenue, int? levelNumber)
     : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public AdNetwork Network => network;
+
+    public string? AdUnitId => adUnitId;
+
+    public double? Revenue => revenue;
+
+    public int? LevelNumber => levelNumber;
+
     public override string EventType => "AdImpression";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -299,6 +491,14 @@ public sealed class AdImpressionEvent(
 public sealed class AdClickedEvent(string userId, AdType adType, AdPlacement placement, AdNetwork network, string? adUnitId)
     : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public AdNetwork Network => network;
+
+    public string? AdUnitId => adUnitId;
+
     public override string EventType => "AdClicked";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -309,6 +509,18 @@ public sealed class AdClosedEvent(
     string userId, AdType adType, AdPlacement placement, bool wasCompleted, AdNetwork network, double? watchTime, string? adUnitId)
     : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public bool WasCompleted => wasCompleted;
+
+    public AdNetwork Network => network;
+
+    public double? WatchTime => watchTime;
+
+    public string? AdUnitId => adUnitId;
+
     public override string EventType => "AdClosed";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -321,6 +533,18 @@ public sealed class AdRevenuePaidEvent(
     string userId, AdType adType, AdNetwork network, double revenue, AdPlacement placement, string? adUnitId, string? mediationNetwork)
     : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdNetwork Network => network;
+
+    public double Revenue => revenue;
+
+    public AdPlacement Placement => placement;
+
+    public string? AdUnitId => adUnitId;
+
+    public string? MediationNetwork => mediationNetwork;
+
     public override string EventType => "AdRevenuePaid";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -332,6 +556,18 @@ public sealed class AdShowFailedEvent(
     string userId, AdType adType, AdPlacement placement, AdShowFailureReason failureReason, AdNetwork network, string? errorMessage,
     string? adUnitId) : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public AdShowFailureReason FailureReason => failureReason;
+
+    public AdNetwork Network => network;
+
+    public string? ErrorMessage => errorMessage;
+
+    public string? AdUnitId => adUnitId;
+
     public override string EventType => "AdShowFailed";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -342,6 +578,14 @@ public sealed class AdShowFailedEvent(
 public sealed class AdAvailabilityCheckedEvent(string userId, AdType adType, AdPlacement placement, bool isAvailable, AdNetwork network)
     : EventData(userId)
 {
+    public AdType AdType => adType;
+
+    public AdPlacement Placement => placement;
+
+    public bool IsAvailable => isAvailable;
+
+    public AdNetwork Network => network;
+
     public override string EventType => "AdAvailabilityChecked";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys()
@@ -352,6 +596,8 @@ public sealed class UserLocationTextEvent(string userId, string location) : Even
 {
     private readonly string _location = Required(location, nameof(location));
 
+    public string Location => _location;
+
     public override string EventType => "UserLocationText";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys().Put("location", _location);
@@ -359,6 +605,10 @@ public sealed class UserLocationTextEvent(string userId, string location) : Even
 
 public sealed class UserLocationLatLngEvent(string userId, double latitude, double longitude) : EventData(userId)
 {
+    public double Latitude => latitude;
+
+    public double Longitude => longitude;
+
     public override string EventType => "UserLocationLatLng";
 
     public override Dictionary<string, object?> GetMetadata() => new Keys().Put("latitude", latitude).Put("longitude", longitude);
@@ -367,6 +617,8 @@ public sealed class UserLocationLatLngEvent(string userId, double latitude, doub
 public sealed class UserLocationIPEvent(string userId, string ipAddress) : EventData(userId)
 {
     private readonly string _ipAddress = Required(ipAddress, nameof(ipAddress));
+
+    public string IpAddress => _ipAddress;
 
     public override string EventType => "UserLocationIP";
 
@@ -379,6 +631,18 @@ public abstract class PurchaseEventData(
     : EventData(userId)
 {
     private readonly string _productId = Required(productId, nameof(productId));
+
+    public string ProductId => _productId;
+
+    public ProductType ProductType => productType;
+
+    public decimal Price => price;
+
+    public CurrencyCode PriceCurrency => priceCurrency;
+
+    public string? ProductName => productName;
+
+    public int? LevelNumber => levelNumber;
 
     public override Dictionary<string, object?> GetMetadata()
     {
@@ -407,6 +671,8 @@ public sealed class PurchaseCompletedEvent(
 {
     private readonly string _transactionId = Required(transactionId, nameof(transactionId));
 
+    public string TransactionId => _transactionId;
+
     public override string EventType => "PurchaseCompleted";
 
     protected override void AddOwnKeys(Keys keys) => keys.Put("transactionId", _transactionId);
@@ -417,6 +683,10 @@ public sealed class PurchaseFailedEvent(
     string? productName, string? errorMessage, int? levelNumber)
     : PurchaseEventData(userId, productId, productType, price, priceCurrency, productName, levelNumber)
 {
+    public PurchaseFailureReason FailureReason => failureReason;
+
+    public string? ErrorMessage => errorMessage;
+
     public override string EventType => "PurchaseFailed";
 
     protected override void AddOwnKeys(Keys keys) => keys.Put("failureReason", Name(failureReason)).WhenNonEmpty("errorMessage", errorMessage);
@@ -434,6 +704,8 @@ public sealed class PurchasePendingEvent(
     string? transactionId, int? levelNumber)
     : PurchaseEventData(userId, productId, productType, price, priceCurrency, productName, levelNumber)
 {
+    public string? TransactionId => transactionId;
+
     public override string EventType => "PurchasePending";
 
     protected override void AddOwnKeys(Keys keys) => keys.WhenNonEmpty("transactionId", transactionId);
@@ -444,6 +716,12 @@ public abstract class SubscriptionEventData(string userId, string productId, Sub
     : EventData(userId)
 {
     private readonly string _productId = Required(productId, nameof(productId));
+
+    public string ProductId => _productId;
+
+    public SubscriptionPeriod SubscriptionPeriod => subscriptionPeriod;
+
+    public string? ProductName => productName;
 
     public override Dictionary<string, object?> GetMetadata()
     {
@@ -463,6 +741,16 @@ public sealed class SubscriptionStartedEvent(
     : SubscriptionEventData(userId, productId, subscriptionPeriod, productName)
 {
     private readonly string _transactionId = Required(transactionId, nameof(transactionId));
+
+    public decimal Price => price;
+
+    public CurrencyCode PriceCurrency => priceCurrency;
+
+    public string TransactionId => _transactionId;
+
+    public bool? IsTrialPeriod => isTrialPeriod;
+
+    public int? TrialDays => trialDays;
 
     public override string EventType => "SubscriptionStarted";
 
@@ -485,6 +773,12 @@ public sealed class SubscriptionRenewedEvent(
     string? productName) : SubscriptionEventData(userId, productId, subscriptionPeriod, productName)
 {
     private readonly string _transactionId = Required(transactionId, nameof(transactionId));
+
+    public decimal Price => price;
+
+    public CurrencyCode PriceCurrency => priceCurrency;
+
+    public string TransactionId => _transactionId;
 
     public override string EventType => "SubscriptionRenewed";
 

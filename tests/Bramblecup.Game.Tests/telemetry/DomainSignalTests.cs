@@ -43,7 +43,7 @@ public sealed class DomainSignalTests
         Listen<PurchaseFailedSignal>();
         var paid = new Package { Id = 42, AppReferenceId = "coins", StoreVendorInfo = new VendorInfo { LocalizedPrice = 1.99m, IsoCurrencyCode = "eur" } };
         var free = new Package { AppReferenceId = "gift", IsFree = true };
-        var mapper = new PaymentToPurchaseSignalMapper(_bus, new DataManager());
+        var mapper = new PaymentToPurchaseSignalMapper(_bus, new Match3.LevelManager());
 
         mapper.Initialize();
         _bus.Fire(new PaymentSuccessSignal(paid, 0));

@@ -5,9 +5,23 @@ using static ML.Domain.Enums.Economy.ProductType;
 namespace ML.Domain.Mappers;
 
 /// <inheritdoc/>
-public sealed class PaymentToPurchaseSignalMapper(SignalBus signalBus, DataManager dataManager) : IPaymentToPurchaseSignalMapper
+public sealed class PaymentToPurchaseSignalMapper(SignalBus signalBus, Match3.LevelManager levelManager) : IPaymentToPurchaseSignalMapper
 {
-    private int? Level => dataManager.IsReady() ? dataManager.GetData<ZephCommonData>().Level : null;
+    /// <summary>The player's level, or none when the level service cannot say; the purchase is reported either way.</summary>
+    private int? Level
+    {
+        get
+        {
+            try
+            {
+                return levelManager.GetLevel();
+            }
+            catch (Exception)
+            {
+                return null;
+            }
+        }
+    }
 
     public static PurchaseFailureReason MapFailureReason(PaymentFailSignal signal) => signal switch
     {
