@@ -63,4 +63,22 @@ internal static class BoardGallery
         }
         stage.Camera.OrthographicSize = 3.4f;
     }
+
+    /// <summary>Each balloon bursts into the shards of its colour, and scraps of its rubber in the balloon's own colour.</summary>
+    [GalleryEntry("match3/balloon-pops", Frames = 3, Seconds = 0.3f)]
+    private static void BalloonPops(GalleryStage stage)
+    {
+        for (var index = 0; index < 6; index++)
+        {
+            var balloon = DropType.Balloon1 + index;
+            var at = new Vector3((index % 3 - 1) * 2.4f, (0.5f - index / 3) * 1.6f, 0);
+            stage.Add(new SpriteRenderer { Sprite = Art.Sprite("board/base1") }, at.X, at.Y);
+            Pool.Spawn(DropEffects.BalloonPop, at, prepare: pop =>
+            {
+                pop.SetDropType(balloon);
+                pop.Node.Get<ParticleSystemStartColorSetter>()!.SetActiveGroupName(balloon.ToString());
+            });
+        }
+        stage.Camera.OrthographicSize = 2.4f;
+    }
 }

@@ -59,6 +59,24 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(0, ((BalloonDropView)balloons[1].view).AnimationOffset);
     }
 
+    /// <summary>A popped balloon's burst takes the rubber colour kept under its type's name, from an effect that a balloon of another colour used last.</summary>
+    [Fact]
+    public void APoppedBalloonsBurstTakesTheColourOfItsType()
+    {
+        Play(Balloons);
+        var pops = new[] { (0, 1), (0, 0) }.Select(at =>
+        {
+            ((BalloonDropController)ContainerAt(at.Item1, at.Item2).dropController!).DestroyParticle();
+            var pop = Board.animationsRoot.GetAllInChildren<ParticleSystemStartColorSetter>().Single(setter => setter.Node.ActiveSelf);
+            var rubber = pop.ColorGroups.Single(group => group.GroupName == DropAt(at.Item1, at.Item2).ToString()).ColorTuples[0];
+            Assert.Equal(rubber.Color, Assert.Single(rubber.ParticleSystems).StartColor.From);
+            Pool.Despawn(pop.Node);
+            return rubber.Color;
+        }).ToList();
+
+        Assert.Equal([Color.Hex(0x5DC232), Color.Hex(0x2F8CF5)], pops);
+    }
+
     [Fact]
     public void BalloonsStillRiseAfterARestartThatCutOffARise()
     {

@@ -153,8 +153,12 @@ public partial class DropController
     }
 
     /// <summary>The effect hangs under the board, so that it outlives the drop, and ends by itself.</summary>
-    protected void SpawnEffect(Template<DropAnimationHelper> effect) =>
-        Pool.Spawn(effect, Node.Position, BoardManager.Instance.animationsRoot, helper => helper.SetDropType(model.type));
+    protected void SpawnEffect(Template<DropAnimationHelper> effect, Action<DropAnimationHelper>? prepare = null) =>
+        Pool.Spawn(effect, Node.Position, BoardManager.Instance.animationsRoot, helper =>
+        {
+            helper.SetDropType(model.type);
+            prepare?.Invoke(helper);
+        });
 
     /// <summary>Runs at the start of every way off the board.</summary>
     protected virtual void OnRemovalStarting()

@@ -5,6 +5,7 @@ public static class DropEffects
 {
     public static readonly Template<DropAnimationHelper> Shards = Template.Of("Match3/Effects/DropShards", BuildShards);
     public static readonly Template<DropAnimationHelper> Sparkles = Template.Of("Match3/Effects/DropSparkles", BuildSparkles);
+    public static readonly Template<DropAnimationHelper> BalloonPop = Template.Of("Match3/Effects/BalloonPop", BuildBalloonPop);
     public static readonly Template<DropMergeAnimationComponent> Merge = Template.Of("Match3/Effects/Merge", BuildMerge);
     public static readonly Template<DropRainbowDestroyParticleComponent> RainbowHold = Template.Of("Match3/Effects/RainbowHold", BuildHold);
     public static readonly Template<DropSwapParticleComponent> Swap = Template.Of("Match3/Effects/Swap", () => Streaks(count: 8));
@@ -16,7 +17,7 @@ public static class DropEffects
 
     [TemplateFamily]
     private static IEnumerable<Template> All() =>
-        [Shards, Sparkles, Merge, RainbowHold, Swap, SingleSwap, PortalIn, PortalOut, FlyingCandy];
+        [Shards, Sparkles, BalloonPop, Merge, RainbowHold, Swap, SingleSwap, PortalIn, PortalOut, FlyingCandy];
 
     private const int ShardsPerColor = 3;
 
@@ -52,6 +53,30 @@ public static class DropEffects
         var shards = Effects.Shards(Color.White, count: 7);
         shards.Frames = Art.Frames("drops/shard_");
         return Colored([shards], Effects.Shockwave(size: 1.4f), Effects.Flash(size: 1.5f), Effects.Sparkles(count: 3));
+    }
+
+    /// <summary>
+    /// A balloon's burst: the shards of its colour, and scraps of its rubber, which take the colour kept under the balloon type's name.
+    /// </summary>
+    private static DropAnimationHelper BuildBalloonPop()
+    {
+        var helper = BuildShards();
+        var rubber = Effects.Shards(Color.White, count: 5);
+        rubber.SortingLayer = GameSortingLayers.Swap;
+        rubber.SortingOrder = BoardOrders.Effect;
+        helper.Node.Children.Add(rubber);
+        helper.Node.Add(new ParticleSystemStartColorSetter
+        {
+            ColorGroups =
+            [
+                .. ShardColors.Where(row => row.Color.IsColor()).Select(row => new ParticleSystemColorTupleGroup
+                {
+                    GroupName = row.Color.ColorToBalloon().ToString(),
+                    ColorTuples = [new ParticleSystemColorTuple(row.Deep, rubber)],
+                }),
+            ],
+        });
+        return helper;
     }
 
     /// <summary>The plainer burst: sparks, and a ring that its clip pops out.</summary>

@@ -140,7 +140,7 @@ public static class DropTemplates
     {
         var view = new BalloonDropView();
         var drop = Build<BalloonDropController>("balloon1", view, DropClips.Hover);
-        drop.dropDestroyParticle = DropEffects.Shards;
+        drop.dropDestroyParticle = DropEffects.BalloonPop;
         view.animator = drop.animator;
         foreach (var state in DropClips.OfBalloon(drop.animationComponent))
             drop.animator.States.Add(state);

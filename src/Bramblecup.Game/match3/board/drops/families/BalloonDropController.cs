@@ -42,7 +42,9 @@ public sealed class BalloonDropController : DeferredCreditDropController
         collection.Complete(model);
     }
 
-    public void DestroyParticle() => SpawnEffect(dropDestroyParticle!);
+    /// <summary>The burst takes the colours that its effect keeps under the name of the balloon's type, "Balloon1" to "Balloon6".</summary>
+    public void DestroyParticle() =>
+        SpawnEffect(dropDestroyParticle!, pop => pop.Node.Get<ParticleSystemStartColorSetter>()?.SetActiveGroupName(model.type.ToString()));
 
     /// <summary>A shaken balloon bobs on from the start of its idle, as one that pops would.</summary>
     public override void AnimateBombStageDestroy(
