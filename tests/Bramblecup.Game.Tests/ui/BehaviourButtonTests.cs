@@ -97,6 +97,8 @@ public sealed class BehaviourButtonTests : EngineTest
     {
         var generator = new UnifiedBehaviourModelGenerator([new SoundBehaviourModelGenerator(), new HapticBehaviourModelGenerator()]);
         Assert.Equal(new HapticBehaviourModel(Buzz), generator.Generate(Buzz));
+        var authored = new SoundBehaviourInfo("5f3c0a", "pop");
+        Assert.Equal(("5f3c0a", "pop"), (authored.AudioClipGuid, ((SoundBehaviourModel)generator.Generate(authored)).Info.AudioClipName));
         Assert.Throws<ArgumentException>(() => new UnifiedBehaviourModelGenerator(
             [new SoundBehaviourModelGenerator(), new SoundBehaviourModelGenerator()]));
 
