@@ -159,6 +159,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
             : dr > 0 ? WaterParticleComponent.WaterParticleMoveDirection.Up : WaterParticleComponent.WaterParticleMoveDirection.Down;
         var state = SpreadState + direction;
         float delay = addDelay ? WaterSpreadAnimationDelay : 0;
+        // The board rests only once the flood has run its course, so that a level is not decided while water still flows to its goal.
         var key = AnimationTracker.Instance.RegisterAnimation(spread.Node, "WaterSpread " + square.label);
         _animatingWaters[square] = spread;
         _borders?.UpdateBordersAt(square);

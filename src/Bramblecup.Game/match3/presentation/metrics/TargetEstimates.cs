@@ -66,6 +66,8 @@ internal static class TargetEstimates
         TargetType.Pomegranate => GetBlockDurabilityScore(BlockType.Pomegranate) * GetTargetHitMultiplier(TargetType.Pomegranate),
         TargetType.Teacup => target.goal,
         //AUTO OBSTACLE TARGET TYPE LOCATION
+        // The rest start from the measure they are read by later. A gnome goal so counts its hidden gnomes from the start as well as the
+        // buckets, or it would read as not begun until more than the gnomes' own share of the work was done.
         _ => MeasuredWork(target.targetType),
     };
 
