@@ -15,7 +15,11 @@ internal static class NewsGallery
     [GalleryEntry("news/support", Services = true)]
     private static IEnumerator Support(GalleryStage stage) => Show(stage, nameof(SupportPopup), _ => new Newspaper
     {
-        Rewards = [new(ExchangeType.Score, (int)ScoreType.Coin, 500), new(ExchangeType.Unlimited, (int)UnlimitedType.Life, 3600)],
+        Rewards =
+        [
+            new(ExchangeType.Score, (int)ScoreType.Coin, 500), new(ExchangeType.Unlimited, (int)UnlimitedType.Life, 3600),
+            new(ExchangeType.VipPass, 0, 1),
+        ],
     });
 
     [GalleryEntry("news/support-form", Services = true)]

@@ -1,3 +1,4 @@
+using Bramblecup.Events;
 using Bramblecup.Tests.Interface;
 using Bramblecup.Messaging;
 using Newtonsoft.Json;
@@ -22,17 +23,7 @@ public sealed class SupportPopupTests : InterfaceTest
     public void MailWithoutWordsSaysThatSupportSentAGiftShowsSixRewardsAndPaysAllSeven()
     {
         int before = Coins;
-        var mail = new ZephSupportMessage { supportMessageType = 1, rewardList = [.. Enumerable.Range(1, 7).Select(CoinReward)] };
-        var message = new ZephMessageInfo
-        {
-            MessageId = "1700000000",
-            MessageType = ZephMessageType.SupportMessage,
-            MessageContext = JsonConvert.SerializeObject(mail),
-        };
-        Popups.Show(new PopupData("SupportPopup", "SupportPopup", 100, null, [message]));
-        StepSeconds(1);
-
-        var popup = Popups.GetActivePopup("SupportPopup")!;
+        var (popup, message) = ShowMail([.. Enumerable.Range(1, 7).Select(CoinReward)]);
         Assert.Equal(6, popup.Node.GetAllInChildren<SupportRewardItem>().Count);
         Assert.True(Shows(Get<LocalizationManager>().GetLocalizedString("ui.popup.support.description")));
         Assert.Equal(MessageState.Read, message.State);
@@ -41,5 +32,35 @@ public sealed class SupportPopupTests : InterfaceTest
         StepSeconds(1);
         Assert.False(Popups.IsOpen("SupportPopup"));
         Assert.Equal(before + 28, Coins);
+    }
+
+    /// <summary>The pass's ticket is drawn in the running theme's look, and the bells of the annual event as the running event's key.</summary>
+    [Fact]
+    public void ATicketShowsThePassThemesTicketAndBellsTheRunningEventsKey()
+    {
+        Get<AnnualEventManager>().RefreshProgress(false);
+        Assert.True(Get<AnnualEventKeySpriteHelper>().TryGetCurrentSpriteName(out string? keyName));
+        var key = new Sprite("planted key", BasicSprites.Square.Texture, default);
+        Get<DynamicSpriteProvider>().CacheSpriteManually(AnnualEventKeySpriteHelper.BundleName, keyName!, key);
+        var (popup, _) = ShowMail([new ExchangeData(ExchangeType.VipPass, 0, 1), new ExchangeData(ExchangeType.Score, (int)ScoreType.Bell, 3)]);
+
+        var images = popup.Node.GetAllInChildren<SupportRewardItem>().Select(item => item.RewardImage).ToList();
+        Assert.Single(images, image => image.Sprite?.Name.Contains("pass_ticket_normal", StringComparison.Ordinal) == true);
+        Assert.True(Assert.Single(images, image => ReferenceEquals(image.Sprite, key)).PreserveAspect);
+    }
+
+    /// <summary>Opens the popup on an inbox message from support that holds these rewards.</summary>
+    private (BasePopup Popup, ZephMessageInfo Message) ShowMail(List<ExchangeData> rewards)
+    {
+        var mail = new ZephSupportMessage { supportMessageType = 1, rewardList = rewards };
+        var message = new ZephMessageInfo
+        {
+            MessageId = "1700000000",
+            MessageType = ZephMessageType.SupportMessage,
+            MessageContext = JsonConvert.SerializeObject(mail),
+        };
+        Popups.Show(new PopupData("SupportPopup", "SupportPopup", 100, null, [message]));
+        StepSeconds(1);
+        return (Popups.GetActivePopup("SupportPopup")!, message);
     }
 }

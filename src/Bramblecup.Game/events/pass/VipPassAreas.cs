@@ -10,9 +10,6 @@ namespace Bramblecup.VIPPassEvent;
 /// </summary>
 public sealed class VipPassAreas : ILevelEventAreas
 {
-    /// <summary>The theme value of the pass whose picture is the pass's points.</summary>
-    private const string ThemeAssetKey = "sprite";
-
     private const int OfferOpenedAction = 201064;
 
     public const string SuccessCardKey = "pass";
@@ -29,7 +26,7 @@ public sealed class VipPassAreas : ILevelEventAreas
     public IEnumerable<LevelScore> LevelScores()
     {
         if (_vipPassEventManager.IsEventActive())
-            yield return new LevelScore(ScoreType.VipPassEventScore) { Picture = ThemePicture };
+            yield return new LevelScore(ScoreType.VipPassEventScore) { Picture = _vipPassEventManager.GetTicketSprite };
     }
 
     public IEnumerable<SuccessCard> SuccessCards() =>
@@ -102,12 +99,5 @@ public sealed class VipPassAreas : ILevelEventAreas
 
         _vipPassEventManager.CheckVipPassEvent(isGameStart: false);
         return _vipPassEventManager.IsEventActive();
-    }
-
-    private Sprite? ThemePicture()
-    {
-        string theme = _vipPassEventManager.GetAssetValue(ThemeAssetKey, "sprite");
-        return _vipPassEventManager.GetChangeableSpriteCollection()
-            .GetFittingSprite(VipPassEventManager.GetAssetChangeType(theme), VipAssetSpriteType.Normal);
     }
 }

@@ -3,6 +3,9 @@ namespace Bramblecup.VIPPassEvent;
 // The current pass's theme, with a built-in default for every key it leaves out.
 public sealed partial class VipPassEventManager
 {
+    /// <summary>The theme value that names the theme of the ticket's pictures.</summary>
+    private const string TicketAssetKey = "sprite";
+
     private static readonly Dictionary<string, string> _defaultThemeProperties = new()
     {
         ["bg_left_up"] = "#E355FF",
@@ -65,6 +68,12 @@ public sealed partial class VipPassEventManager
 
     public string GetPropertyFromDefaultTheme(string key, string defaultKey) =>
         _defaultThemeProperties.GetValueOrDefault(key) ?? _defaultThemeProperties.GetValueOrDefault(defaultKey) ?? "";
+
+    public Sprite? GetTicketSprite()
+    {
+        VipAssetChangeType theme = GetAssetChangeType(GetAssetValue(TicketAssetKey, TicketAssetKey));
+        return GetChangeableSpriteCollection().GetFittingSprite(theme, VipAssetSpriteType.Normal);
+    }
 
     /// <summary>The theme a text names exactly, or whose number it is; <see cref="VipAssetChangeType.Default"/> otherwise.</summary>
     public static VipAssetChangeType GetAssetChangeType(string text) =>

@@ -2,10 +2,16 @@ using Scripts.Frames;
 
 namespace Bramblecup.Messaging;
 
-/// <summary>A reward that came with the mail: its picture, and its amount or duration.</summary>
+/// <summary>
+/// A reward that came with the mail: its picture, and its amount or duration. The pass's ticket shows the running theme's ticket, and
+/// a reward whose picture belongs to a feature (the annual event's key) shows that feature's picture once it is loaded, the reward's
+/// own icon until then and when it cannot be had.
+/// </summary>
 public sealed class SupportRewardItem : Component
 {
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
+    [Inject(Optional = true)] private readonly ISeasonPass? _seasonPass = null;
+    [Inject] private readonly List<IRewardPicture> _pictures = null!;
 
     private SimpleRewardView _view = null!;
 
@@ -21,5 +27,13 @@ public sealed class SupportRewardItem : Component
     {
         Node.SetActive(true);
         _view.SetView(reward, _frameSpriteHelper);
+        if (reward.Type == ExchangeType.VipPass)
+        {
+            RewardImage.Sprite = _seasonPass?.GetTicketSprite() ?? RewardImage.Sprite;
+            return;
+        }
+
+        RewardImage.PreserveAspect |= reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell };
+        _ = _pictures.Exists(picture => picture.TryDraw(reward, RewardImage));
     }
 }

@@ -38,6 +38,9 @@ public interface ISeasonPass : IService
     /// <summary>Gives the running season's ticket as the help desk's compensation; false when there is none to give.</summary>
     bool TryActivateVipTicketFromCompensation();
 
+    /// <summary>The ticket in the plain look of the running theme, as the pictures of its rewards show it.</summary>
+    Sprite? GetTicketSprite();
+
     /// <summary>Looks at the season calendar again and starts or ends a season.</summary>
     void CheckVipPassEvent(bool isGameStart);
 
