@@ -33,6 +33,9 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         Launch();
 
         Assert.Equal((state, ServiceState.Disabled), (Bundles.Status.State, Levels.ServiceState));
+
+        // A later start without the backend follows the decision under which the bundles became ready.
+        Assert.Equal(0, Preferences.GetInt(LevelContentManager.LevelContentEnabledPrefKey, -1));
         Assert.NotNull(Answer<ConfigurationCollection?>(answer => Bundles.LoadAsset("Collections", "settings.asset", answer)));
         Assert.Null(Host.LastAddress);
         var steps = TimerHelper.GetTimesAsExtra([], [AssetBundleManager.TimerKey])[AssetBundleManager.TimerKey + "_Details"];

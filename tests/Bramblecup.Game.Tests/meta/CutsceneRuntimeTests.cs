@@ -256,6 +256,17 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
     }
 
     [Fact]
+    public void ACompletedCutsceneIsListedOnce()
+    {
+        var progress = new CutsceneProgressInfo();
+        progress.AddCompletedCutscene(7);
+        progress.AddCompletedCutscene(7);
+
+        Assert.Equal([7], progress.completedCutsceneList);
+        Assert.Equal((true, false), (progress.IsCutsceneCompleted(7), progress.IsCutsceneCompleted(8)));
+    }
+
+    [Fact]
     public void TheUpdaterStripsOnlyTheRetiredRotationsOfCharacterCreateAndSet()
     {
         var collection = new CutsceneDataCollection
