@@ -281,6 +281,43 @@ public sealed class MergeHostTests : EconomyTest
             other => Assert.Equal(plain[other].RowWeight, rows[other]?.RowWeight ?? 0));
     }
 
+    /// <summary>
+    /// Each open order item adds the bonus of its chain's length to the chain's tiers at the track's stage, appending the tiers that the
+    /// row lacks and adding to its weight, so two items of one chain add it twice; the other chains keep their rows as the table has them.
+    /// </summary>
+    [Fact]
+    public void EachOpenOrderItemAddsTheBonusOfItsChainsLengthToTheChainsTiers()
+    {
+        LaunchAt(10);
+        Get<CascadeInfoManager>().CalculateActiveTracks();
+        int stage = Get<CascadeManager>().GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)!.TrackStage;
+        var content = Get<MergeInfoManager>();
+        const int chain = 0;
+        Orders.UseOrders(new MergeOrderInfoCollection
+        {
+            MergeOrderInfos = [new MergeOrderInfo { MergeOrderItemInfos = [new() { RecipeIndex = chain, TierNo = 1 }, new() { RecipeIndex = chain, TierNo = 3 }] }],
+        });
+        Orders.LoadTotalCompletedOrderCount(0);
+        Orders.LoadActiveOrders([]);
+        int recipe = Get<MergeEventManager>().GetActiveEvent()!.Recipes[chain];
+        int length = content.TileRecipeCollection.TileRecipeList.Find(entry => entry.Id == recipe)!.TileEvolveStepIds.Count;
+        var bonus = Get<IRemoteConfigWrapper>().GetObject<Dictionary<string, List<int>>?>(MergeGeneratorGateway.BonusKey, null)![$"{length}"];
+        var plain = content.MergeGeneratorInfoCollection.Generators.Select(generator => generator.LevelDropTable[stage]).ToList();
+
+        var gateway = ProjectContainer.Current!.Inject(new MergeGeneratorGateway());
+        gateway.Initialize();
+        var rows = gateway.Table[stage];
+        gateway.Destroy();
+
+        float Bonus(int tier) => tier < length && tier < bonus.Count ? 2 * bonus[tier] : 0;
+        var tiers = plain[chain].MergeItemTierProbabilities;
+        Assert.Equal(
+            Enumerable.Range(0, Math.Max(tiers.Count, length)).Select(tier => (tier < tiers.Count ? tiers[tier] : 0) + Bonus(tier)),
+            rows[chain]!.MergeItemTierProbabilities);
+        Assert.Equal(plain[chain].RowWeight + (2 * bonus.Take(length).Sum()), rows[chain]!.RowWeight);
+        Assert.All(Enumerable.Range(1, rows.Count - 1), other => Assert.Equal(plain[other].RowWeight, rows[other]?.RowWeight ?? 0));
+    }
+
     [Fact]
     public void TheShippedContentKeepsTheTutorialsChainAloneAtTheFirstStageAndEveryOrderPaysTheToken()
     {
