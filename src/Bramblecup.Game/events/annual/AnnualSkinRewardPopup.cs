@@ -178,24 +178,32 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
         GiftAnimator.Node.SetActive(true);
         GiftAnimator.Play(EnterState, 0);
         GiftAnimator.Update(0);
-        RewardIcon.Node.SetActive(false);
-        RewardAmountText.Node.SetActive(false);
+        SetRewardDisplayVisible(false);
         if (data.ExclusiveSkin is { } skin)
         {
-            Thumbnail.Node.SetActive(true);
+            SetThumbnailVisible(true);
             if (_itemDataManager.GetItemById(skin.ItemId) is { } item)
                 _skinInfoManager.GetSkinExclusiveSkinSprite(Thumbnail, item, skin);
-            InfoTextLabel.SetLocalizationTextKey(ExclusiveSkinInfoLocalizationKey);
+            SetInfoTextLocalizationKey(ExclusiveSkinInfoLocalizationKey);
         }
         else if (data.DisplayReward is { } reward)
         {
-            Thumbnail.Node.SetActive(false);
-            RewardIcon.Node.SetActive(true);
-            RewardAmountText.Node.SetActive(true);
+            SetThumbnailVisible(false);
+            SetRewardDisplayVisible(true);
             SetRewardView(reward);
-            InfoTextLabel.SetLocalizationTextKey(RewardInfoLocalizationKey);
+            SetInfoTextLocalizationKey(RewardInfoLocalizationKey);
         }
     }
+
+    public void SetRewardDisplayVisible(bool visible)
+    {
+        RewardIcon.Node.SetActive(visible);
+        RewardAmountText.Node.SetActive(visible);
+    }
+
+    public void SetThumbnailVisible(bool visible) => Thumbnail.Node.SetActive(visible);
+
+    public void SetInfoTextLocalizationKey(string key) => InfoTextLabel.SetLocalizationTextKey(key);
 
     public void SetRewardView(ExchangeData reward) => AnnualEventSkinItem.ShowReward(RewardIcon, RewardTimeSpanUI, reward);
 

@@ -113,20 +113,27 @@ public sealed class DesignEventNoScorePopup : DesignEventOfferPopupBase
             return;
         }
 
-        var helper = TweenHelper;
-        if (helper is null)
-            return;
-        if (package.IsInGame && package.InGamePrice is { } price
-            && int.TryParse(price.Type, out int type) && int.TryParse(price.SubType, out int subType))
-        {
-            helper.SetPurchaseSpentAction(new ExchangeData(type, subType, -price.Amount), designEventOfferView.buyButton.Node.Position);
-        }
+        CreateSpentTween(package);
+        CreateRewardTween(package);
+    }
 
-        helper.SetPurchaseRewardsAction([.. package.Items
+    /// <summary>A package paid in game currency: its price flies off from the buy button (or the popup) to its counter.</summary>
+    public void CreateSpentTween(Package package)
+    {
+        if (TweenHelper is not { } helper || !package.IsInGame || package.InGamePrice is not { } price
+            || !int.TryParse(price.Type, out int type) || !int.TryParse(price.SubType, out int subType))
+            return;
+
+        Node start = designEventOfferView.IsAlive() && designEventOfferView.buyButton.IsAlive() ? designEventOfferView.buyButton.Node : Node;
+        helper.SetPurchaseSpentAction(new ExchangeData(type, subType, -price.Amount), start.Position);
+    }
+
+    /// <summary>Each item of the package flies to its counter, in the package's order.</summary>
+    public void CreateRewardTween(Package package) =>
+        TweenHelper?.SetPurchaseRewardsAction([.. package.Items
             .Select(item => (ok: int.TryParse(item.Type, out int t) & int.TryParse(item.SubType, out int s), t, s, item.Amount))
             .Where(item => item.ok)
             .Select(item => new ExchangeData(item.t, item.s, item.Amount))]);
-    }
 
     [Template("Popups/DesignEventNoScorePopup")]
     private static DesignEventNoScorePopup Build() => Popup<DesignEventNoScorePopup>("ui.popup.designeventnoscore.title", popup =>
