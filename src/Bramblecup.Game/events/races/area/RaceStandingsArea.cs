@@ -36,6 +36,9 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
     /// <summary>How long each passed row takes to step down one place.</summary>
     protected virtual float StepDownSeconds => 0.66f;
 
+    /// <summary>How long the rows stand in the old order before the player's row rises.</summary>
+    protected virtual float RiseDelaySeconds => 0.25f;
+
     /// <summary>How long the player's score counts up when the place stays.</summary>
     protected virtual float CountUpSeconds => 1;
 
@@ -179,7 +182,8 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
 
     private IEnumerator Rise(int startIndex, int endIndex)
     {
-        yield return Wait.RealSeconds(0.25f);
+        if (RiseDelaySeconds > 0)
+            yield return Wait.RealSeconds(RiseDelaySeconds);
         Vector3[] places = [.. eventLevelEnterItems.Select(row => row.Node.Position)];
         playerItemLayoutGroup.Require<ColumnLayout>().Enabled = false;
         var rise = new Sequence();

@@ -25,6 +25,9 @@ public abstract class HourRaceArea : RaceStandingsArea
 
     protected override bool StartsFromScoreWithoutPlace => true;
 
+    /// <summary>The "+n" has shown the new points, so the row rises as soon as it ends.</summary>
+    protected override float RiseDelaySeconds => 0;
+
     protected override void OpenDetails()
     {
         if (Race.Current is { } current)
