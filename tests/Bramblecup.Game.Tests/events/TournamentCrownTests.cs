@@ -4,7 +4,7 @@ using Kestrix.Model.EventService;
 
 namespace Bramblecup.Tests.Events;
 
-/// <summary>The crown that the tournament's invitations wear: that of the group which the player's level falls into.</summary>
+/// <summary>The tournament's invitation: the crown it wears, that of the group which the player's level falls into, and where Play leads.</summary>
 public sealed class TournamentCrownTests : InterfaceTest
 {
     [Fact]
@@ -19,6 +19,28 @@ public sealed class TournamentCrownTests : InterfaceTest
         StepSeconds(0.1f);
 
         Assert.Equal("crown_second", popup.Node.FindDescendant("OwnCrown")!.Get<Image>()!.Sprite!.Name);
+    }
+
+    /// <summary>
+    /// A player still without a name is asked for one through the queue, at the priority of the level's entry that follows it, so that
+    /// a screen that holds the queue is not covered by it.
+    /// </summary>
+    [Fact]
+    public void PlayQueuesTheNameEntryOfANamelessPlayer()
+    {
+        var tournament = Get<TournamentManager>();
+        var popup = (TournamentStartPopup)Popups.Show(TournamentStartPopup.Request(tournament, TournamentSignalListener.StartPopupPriority))!;
+        StepSeconds(0.5f);
+        Popups.AddQueueLock("Test");
+
+        popup.PlayButtonClick();
+        StepSeconds(1);
+
+        Assert.False(Popups.IsOpen(nameof(MandatoryNameEnterPopup)));
+        Assert.True(Popups.IsInQueue(data => data.Name == nameof(MandatoryNameEnterPopup) && data.QueuePriority == TournamentStartPopup.PlayTargetPriority));
+        Popups.RemoveQueueLock("Test");
+        StepSeconds(0.5f);
+        Assert.True(Popups.IsOpen(nameof(MandatoryNameEnterPopup)));
     }
 
     /// <summary>The group types that the backend answers for the running tournament, each with one condition on the level.</summary>

@@ -8,6 +8,9 @@ namespace Bramblecup.Events;
 /// </summary>
 public sealed class TournamentStartPopup : BasePopup
 {
+    /// <summary>The priority at which the name and then the level's entry follow the popup.</summary>
+    public const int PlayTargetPriority = 100;
+
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
@@ -45,7 +48,10 @@ public sealed class TournamentStartPopup : BasePopup
     {
         LogManager.LogAction(200541);
         HideSelf();
-        RaceKit.WithName(_dataManager, PopupManager, () => _playButtonLevelChecker.OpenPlayTarget(false, 100, null));
+        if (RaceKit.HasChosenName(_dataManager))
+            OpenPlayTarget();
+        else
+            PopupManager.Queue(new PopupData(nameof(MandatoryNameEnterPopup), PlayTargetPriority, OpenPlayTarget));
     }
 
     public void OnInfoButtonClick() => PopupManager.Show(new PopupData(nameof(TournamentInfoPopup)));
@@ -84,6 +90,8 @@ public sealed class TournamentStartPopup : BasePopup
         _signalBus.Subscribe<TournamentFinishedSignal>(HideSelf);
         RaceKit.Cover(_signalBus, nameof(TournamentStartPopup));
     }
+
+    private void OpenPlayTarget() => _playButtonLevelChecker.OpenPlayTarget(false, PlayTargetPriority, null);
 
     [Template("Popups/TournamentStartPopup")]
     private static TournamentStartPopup Build() => Popup<TournamentStartPopup>("ui.popup.crownevent.start.title", (popup, frame) =>
