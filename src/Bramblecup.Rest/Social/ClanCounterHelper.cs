@@ -7,12 +7,13 @@ namespace ZephCore;
 /// <summary>A clan's counters, plain and labeled, and the player's within the clan. Failures reach the caller as they are.</summary>
 public sealed class ClanCounterHelper(ZephCoreClient client)
 {
-    private GameApi Api => client.CounterApi;
+    /// <summary>The client's counter service, taken when the helper is made.</summary>
+    public GameApi CounterApi { get; } = client.CounterApi;
 
     private string AppId => client.config.AppId;
 
     public void GetCounters(string clanId, string? cursor, int limit, Action<List<Counter>?> callback, Action<ApiException>? error) =>
-        Api.GetClanCountersAsync(AppId, clanId, cursor, limit, callback, error);
+        CounterApi.GetClanCountersAsync(AppId, clanId, cursor, limit, callback, error);
 
     /// <summary>
     /// The page of <see cref="GetCounters"/> made once, for a poll that pages every few seconds: each sending asks for the counters of
@@ -20,92 +21,92 @@ public sealed class ClanCounterHelper(ZephCoreClient client)
     /// </summary>
     public RepeatedApiCall<(string ClanId, string? Cursor), List<Counter>> RepeatedCounters(
         int limit, Action<List<Counter>?> callback, Action<ApiException>? error) => Operation.Repeat(
-        ((string ClanId, string? Cursor) page) => Api.GetClanCounters(AppId, page.ClanId, page.Cursor, limit), ("", null), callback, error);
+        ((string ClanId, string? Cursor) page) => CounterApi.GetClanCounters(AppId, page.ClanId, page.Cursor, limit), ("", null), callback, error);
 
     public void GetCounter(string clanId, string? counterId, Action<Counter?> callback, Action<ApiException>? error) =>
-        Api.GetClanCounterAsync(AppId, clanId, counterId, callback, error);
+        CounterApi.GetClanCounterAsync(AppId, clanId, counterId, callback, error);
 
     public void CreateCounter(string clanId, CounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        Api.CreateClanCounterAsync(AppId, clanId, request, callback, error);
+        CounterApi.CreateClanCounterAsync(AppId, clanId, request, callback, error);
 
     public void DeleteCounter(string clanId, string? counterId, Action<CountersDeleteResponse?> callback, Action<ApiException>? error) =>
-        Api.DeleteClanCounterAsync(AppId, clanId, counterId, callback, error);
+        CounterApi.DeleteClanCounterAsync(AppId, clanId, counterId, callback, error);
 
     public void UpdateCounter(
         string clanId, string? counterId, UpdateCounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        Api.UpdateClanCounterAsync(AppId, clanId, counterId, request, callback, error);
+        CounterApi.UpdateClanCounterAsync(AppId, clanId, counterId, request, callback, error);
 
     public void AddToCounter(
         string clanId, string? counterId, int taskIndex, int amount, int forceToAdd,
         Action<ProgressResponse?> callback, Action<ApiException>? error) =>
-        Api.AddClanCounterTaskProgressAsync(AppId, clanId, counterId, taskIndex, Progress(amount), forceToAdd, callback, error);
+        CounterApi.AddClanCounterTaskProgressAsync(AppId, clanId, counterId, taskIndex, Progress(amount), forceToAdd, callback, error);
 
     public void GetCounterTask(string clanId, string? counterId, int taskIndex, Action<Task?> callback, Action<ApiException>? error) =>
-        Api.GetClanCounterTaskAsync(AppId, clanId, counterId, taskIndex, callback, error);
+        CounterApi.GetClanCounterTaskAsync(AppId, clanId, counterId, taskIndex, callback, error);
 
     public void GetMemberCounters(string clanId, string? cursor, int limit, Action<List<Counter>?> callback, Action<ApiException>? error) =>
-        Api.GetClanMemberCountersAsync(AppId, clanId, client.appuid, cursor, limit, callback, error);
+        CounterApi.GetClanMemberCountersAsync(AppId, clanId, client.appuid, cursor, limit, callback, error);
 
     public void GetMemberCounter(string clanId, string? counterId, Action<Counter?> callback, Action<ApiException>? error) =>
-        Api.GetClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, callback, error);
+        CounterApi.GetClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, callback, error);
 
     public void CreateMemberCounter(string clanId, CounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        Api.CreateClanMemberCounterAsync(AppId, clanId, client.appuid, request, callback, error);
+        CounterApi.CreateClanMemberCounterAsync(AppId, clanId, client.appuid, request, callback, error);
 
     /// <summary>With nothing to create it answers at once.</summary>
     public void CreateMemberCounters(
         string clanId, List<CounterRequest>? requests, Action<List<Counter>?> callback, Action<ApiException>? error)
     {
         if (requests is { Count: > 0 })
-            Api.CreateClanMemberCountersAsync(AppId, clanId, client.appuid, new() { counters = requests }, callback, error);
+            CounterApi.CreateClanMemberCountersAsync(AppId, clanId, client.appuid, new() { counters = requests }, callback, error);
         else
             callback([]);
     }
 
     public void DeleteMemberCounter(
         string clanId, string? counterId, Action<CountersDeleteResponse?> callback, Action<ApiException>? error) =>
-        Api.DeleteClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, callback, error);
+        CounterApi.DeleteClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, callback, error);
 
     /// <summary>With nothing to delete it answers at once.</summary>
     public void DeleteMemberCounters(
         string clanId, List<string>? counterIds, Action<CountersDeleteResponse?> callback, Action<ApiException>? error)
     {
         if (counterIds is { Count: > 0 })
-            Api.DeleteClanMemberCountersAsync(AppId, clanId, client.appuid, string.Join(',', counterIds), callback, error);
+            CounterApi.DeleteClanMemberCountersAsync(AppId, clanId, client.appuid, string.Join(',', counterIds), callback, error);
         else
             callback(new CountersDeleteResponse { deleted = [], failed = [] });
     }
 
     public void UpdateMemberCounter(
         string clanId, string? counterId, UpdateCounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        Api.UpdateClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, request, callback, error);
+        CounterApi.UpdateClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, request, callback, error);
 
     public void AddToMemberCounter(
         string clanId, string? counterId, int taskIndex, int amount, int forceToAdd,
         Action<ProgressResponse?> callback, Action<ApiException>? error) =>
-        Api.AddClanMemberCounterTaskProgressAsync(
+        CounterApi.AddClanMemberCounterTaskProgressAsync(
             AppId, clanId, client.appuid, counterId, taskIndex, Progress(amount), forceToAdd, callback, error);
 
     public void GetMemberCounterTask(
         string clanId, string? counterId, int taskIndex, Action<Task?> callback, Action<ApiException>? error) =>
-        Api.GetClanMemberCounterTaskAsync(AppId, clanId, client.appuid, counterId, taskIndex, callback, error);
+        CounterApi.GetClanMemberCounterTaskAsync(AppId, clanId, client.appuid, counterId, taskIndex, callback, error);
 
     public void GetClanLabeledCounters(
         string clanId, string label, string? cursor, int limit, Action<List<Counter>?> callback, Action<ApiException>? error) =>
-        Api.GetClanLabeledCountersAsync(AppId, clanId, label, cursor, limit, callback, error);
+        CounterApi.GetClanLabeledCountersAsync(AppId, clanId, label, cursor, limit, callback, error);
 
     public void GetClanLabeledCounter(
         string clanId, string label, string? counterId, Action<Counter?> callback, Action<ApiException>? error) =>
-        Api.GetClanLabeledCounterAsync(AppId, clanId, label, counterId, callback, error);
+        CounterApi.GetClanLabeledCounterAsync(AppId, clanId, label, counterId, callback, error);
 
     public void GetClanLabeledCounterTask(
         string clanId, string label, string? counterId, int taskIndex, Action<Task?> callback, Action<ApiException>? error) =>
-        Api.GetClanLabeledCounterTaskAsync(AppId, clanId, label, counterId, taskIndex, callback, error);
+        CounterApi.GetClanLabeledCounterTaskAsync(AppId, clanId, label, counterId, taskIndex, callback, error);
 
     public void AddToLabeledCounter(
         string clanId, string label, string? counterId, int taskIndex, int amount, int forceToAdd,
         Action<ProgressResponse?> callback, Action<ApiException>? error) =>
-        Api.AddClanLabeledCounterTaskProgressAsync(
+        CounterApi.AddClanLabeledCounterTaskProgressAsync(
             AppId, clanId, label, counterId, taskIndex, Progress(amount), forceToAdd, callback, error);
 
     private static ProgressRequest Progress(int amount) => new() { value = amount };

@@ -50,6 +50,7 @@ public class RaceStreakComponent : Component
         StreakAnimator.Play(ActivateState, 0);
     }
 
+    /// <summary>Plays the step going dark from its first frame, not run ahead either, for the same reason.</summary>
     public void PlayDeactivateStreakAnimation()
     {
         ShowReached(true);
