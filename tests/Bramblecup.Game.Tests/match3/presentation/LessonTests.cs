@@ -237,6 +237,25 @@ public sealed class LessonTests : LevelFixture
         }
     }
 
+    /// <summary>A record's type makes its own kind of lesson; a hint of a tap has no lesson named after it, and an unknown type none.</summary>
+    [Fact]
+    public void EachTypeOfRecordMakesItsOwnKindOfLesson()
+    {
+        StartGame();
+        var factory = new TutorialFactory(Services);
+        (TutorialType Type, Type Lesson)[] kinds =
+        [
+            (TutorialType.Swap, typeof(TutorialSwap)), (TutorialType.SingleTap, typeof(TutorialSingleTap)),
+            (TutorialType.ClickToContinue, typeof(TutorialClickToContinue)), (TutorialType.Hammer, typeof(TutorialHammer)),
+            (TutorialType.RainbowHammer, typeof(TutorialRainbowHammer)), (TutorialType.Temporary, typeof(TutorialTemporary)),
+            (TutorialType.SwapHint, typeof(TutorialSwapHint)), (TutorialType.DoubleClickHint, typeof(TutorialSingleTapHint)),
+            (TutorialType.TNT, typeof(TutorialTNT)), (TutorialType.CrossMissile, typeof(TutorialCrossMissile)),
+            (TutorialType.None, typeof(NullTutorial)), ((TutorialType)42, typeof(NullTutorial)),
+        ];
+
+        Assert.All(kinds, kind => Assert.IsType(kind.Lesson, factory.Create(new TutorialModel(kind.Type))));
+    }
+
     private static IEnumerable<Node> Ancestors(Node node)
     {
         for (var at = node.Parent; at != null; at = at.Parent)

@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>Teaches a tap booster, once for each player: first its button, then a square to use it on.</summary>
-public sealed class TutorialBooster(TutorialModel model, BoosterType booster, TutorialDataType flag) : Tutorial(model)
+public abstract class TutorialBooster(TutorialModel model, BoosterType booster, TutorialDataType flag) : Tutorial(model)
 {
     [Inject] private readonly TutorialManager _tutorialManager = null!;
     [Inject] private readonly Match3TestManager _match3TestManager = null!;
@@ -70,3 +70,14 @@ public sealed class TutorialBooster(TutorialModel model, BoosterType booster, Tu
         Complete();
     }
 }
+
+/// <summary>The four tap boosters are taught alike; each lesson names its booster and the flag that marks it learnt.</summary>
+public sealed class TutorialHammer(TutorialModel model) : TutorialBooster(model, BoosterType.Hammer, TutorialDataType.HammerTutorial);
+
+public sealed class TutorialRainbowHammer(TutorialModel model)
+    : TutorialBooster(model, BoosterType.RainbowHammer, TutorialDataType.RainbowHammerTutorial);
+
+public sealed class TutorialTNT(TutorialModel model) : TutorialBooster(model, BoosterType.TNT, TutorialDataType.TNTTutorial);
+
+public sealed class TutorialCrossMissile(TutorialModel model)
+    : TutorialBooster(model, BoosterType.CrossMissile, TutorialDataType.CrossMissileTutorial);
