@@ -181,7 +181,7 @@ public sealed class DesignEventTutorialHelper : Component
 
         _currentStep = 0;
         _signalBus.Subscribe<DesignEventQuestCompletedSignal>(CheckFirstQuestComplete);
-        _signalBus.Subscribe<DesignEventFirstDialogCompleteSignal>(OnFirstDialogComplete);
+        _signalBus.Subscribe<DesignEventFirstDialogCompleteSignal>(CheckTutorials);
         _tutorialBlocker.Node.SetActive(false);
         _tutorialBlocker.OnClick(OnBlockerClick);
         _tutorialArrowScore.SetActive(false);
@@ -193,7 +193,7 @@ public sealed class DesignEventTutorialHelper : Component
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
 
     /// <summary>The run's start dialog has ended on the first visit: the first pointer follows it.</summary>
-    private void OnFirstDialogComplete()
+    private void CheckTutorials()
     {
         if (!IsTutorialComplete())
             ShowFirstTutorial();
