@@ -102,6 +102,45 @@ public sealed class SkinBarTests : StaffCafeTest
         Assert.False(Cafe<SkinSelectionHelper>().IsInSelectionMode);
     }
 
+    /// <summary>
+    /// In a set whose look one item owns already and another cannot pay for, the first takes the look and the second goes back to the
+    /// look it owns, rather than keeping the one it previewed.
+    /// </summary>
+    [Fact]
+    public void AnItemOfASetThatCannotBePaidForGoesBackToTheLookItOwns()
+    {
+        var skins = Cafe<SkinInfoManager>();
+        var items = SkinnedItemsOfTheRestoredCafe().Where(item => skins.GetSkins(item.ItemData!.id).Count >= 3).Take(2).ToList();
+        var (owning, refused) = (items[0].ItemData!.id, items[1].ItemData!.id);
+        foreach (int id in new[] { owning, refused })
+        {
+            skins.UnlockSkin(id, 0);
+            skins.RemoveSkins([.. skins.GetSkins(id).Where(skin => skin.index != 0).Select(skin => new SkinRemoval(id, skin.index))]);
+            skins.SetSkinSelected(id, 0);
+        }
+
+        int index = skins.GetSkins(owning)[1].index;
+        skins.UnlockSkin(owning, index);
+        Assert.NotEqual(0, skins.GetSkinInfo(refused, index)!.price.Value);
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Coin, 0);
+        var set = new SkinSetData { id = 901, itemIdList = [owning, refused] };
+
+        Cafe<SkinSelectionUIHelper>().StartSkinSetSelection(items, set);
+        StepSeconds(1);
+        var bar = Cafe<SkinSelectionUIHelper>().Bar!;
+        bar.Node.GetAllInChildren<SkinSelectionButton>().First(button => button.SkinId == index).Press();
+        StepSeconds(1);
+        Assert.Equal((index, index), (items[0].ActiveSkinId, items[1].ActiveSkinId));
+
+        bar.Confirm();
+        StepSeconds(2);
+
+        Assert.Equal((index, 0), (skins.GetSelectedSkin(owning), skins.GetSelectedSkin(refused)));
+        Assert.Equal((index, 0), (items[0].ActiveSkinId, items[1].ActiveSkinId));
+        Assert.False(skins.IsSkinUnlocked(refused, index));
+        Assert.Single(Node.FindAllAnywhere<BankPopup>());
+    }
+
     /// <summary>The items of the restored cafe that have a choice of looks.</summary>
     private List<MapItemSkinController> SkinnedItemsOfTheRestoredCafe()
     {

@@ -190,6 +190,10 @@ public sealed class SkinSelectionUIController : Component
                 ExchangeData price = _skinInfoManager.GetSkinInfo(data.id, skin)?.price ?? new ExchangeData();
                 if (!_exchangeManager.ProcessAtomic(price, BuyActionId, data.id))
                 {
+                    // An item of a set goes back to the look it owns, since the cancel that closes the bar puts back a single item only.
+                    if (_isInMultipleSkinSetMode)
+                        item.SetSkinAnimate(Math.Max(_skinInfoManager.GetSelectedSkin(data.id), 0), true);
+
                     // The other items of a set are still tried, but the bar closes and the shop opens for the first refusal only.
                     if (!_hasOpenedShop)
                     {
