@@ -258,6 +258,34 @@ public sealed class BoardWatchTests : LevelFixture
         Assert.Equal((0, 0), (Progress(TargetType.Color1), Progress(TargetType.Color2)));
     }
 
+    /// <summary>
+    /// Four drops, of which only one shape can make a move: the two at the left of the bottom row and the one above its right end in one
+    /// colour, the drop under it in another. The random colours seldom give the first two one colour, so each shuffle paints them;
+    /// without that most shuffles left no move, and the level could end as if none were possible.
+    /// </summary>
+    [Fact]
+    public void EveryShuffleOfASparseBoardLeavesTheMoveItCanMake()
+    {
+        Play("""
+            colors: b g y r p
+            goals: b=40
+            board: |
+              _ _ b
+              b g r
+            """);
+        Assert.False(HintManager.Instance.AnyMovesLeft());
+
+        for (int shuffle = 0; shuffle < 20; shuffle++)
+        {
+            ShuffleManager.Instance.Shuffle();
+            StepUntil(() => !ShuffleManager.Instance.isShuffleActive);
+
+            var (left, middle, right, above) = (At(0, 0).Drop!.type, At(1, 0).Drop!.type, At(2, 0).Drop!.type, At(2, 1).Drop!.type);
+            Assert.True(HintManager.Instance.AnySwapLeft(), $"shuffle {shuffle}: {left} {middle} {right} / {above}");
+            Assert.Equal((shuffle, middle, middle, true), (shuffle, left, above, right != middle));
+        }
+    }
+
     /// <summary>A drop that has no flight squeezes where it stands while the others trade places, and the new drops pop in together.</summary>
     [Fact]
     public void AShuffleSqueezesTheDropsThatStayAndPopsInTheNewOnes()

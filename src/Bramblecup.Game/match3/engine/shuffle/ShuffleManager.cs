@@ -168,25 +168,65 @@ public sealed class ShuffleManager : Match3Manager<ShuffleManager>
             {
                 var control = pair.SquareOf(controlCell, square);
                 if (_oldViews.ContainsKey(control) && pair.SquareOf(blockerCell, square).Square.IsSwappable()
-                    && TryRecolour(control, colour))
+                    && TryPaint([control], colour))
                     return;
+            }
+        }
+
+        PaintMatch(squares);
+    }
+
+    /// <summary>
+    /// Where the new colours left no pair beside a place for a third, paints a pair and its third one colour. On a board of few drops
+    /// the random colours seldom leave such a pair, though the drops stand where one could be: without this, shuffle after shuffle
+    /// could find no move there, until the level ended as if none were possible.
+    /// </summary>
+    private void PaintMatch(List<SquarePosition> squares)
+    {
+        var colours = squares.Select(square => square.Square.Drop!.type.ToColor()).Distinct().ToList();
+        foreach (var square in squares)
+        {
+            foreach (var template in ShuffleTemplate.All)
+            {
+                var placed = new FittedTemplate(template, SquarePosition.Self);
+                var partner = placed.SquareOf(template.positions[1], square);
+                if (!_oldViews.ContainsKey(partner))
+                    continue;
+
+                foreach (var (controlCell, blockerCell) in template.controlTuples)
+                {
+                    var control = placed.SquareOf(controlCell, square);
+                    if (!_oldViews.ContainsKey(control) || !placed.SquareOf(blockerCell, square).Square.IsSwappable())
+                        continue;
+                    if (colours.Exists(colour => TryPaint([square, partner, control], colour)))
+                        return;
+                }
             }
         }
     }
 
-    private bool TryRecolour(SquarePosition square, DropType colour)
+    /// <summary>Paints the drops one colour, unless any of them would then stand in a match.</summary>
+    private bool TryPaint(SquarePosition[] painted, DropType colour)
     {
-        var container = square.Square.container!;
-        var current = container.drop!;
-        container.drop = DropModelFactory.Create(colour, false);
-        bool wouldMatch = MatchManager.Instance.CheckInitialBoardMatches(square);
-        container.drop = current;
+        var current = Array.ConvertAll(painted, square => square.Square.container!.drop!);
+        foreach (var square in painted)
+            square.Square.container!.drop = DropModelFactory.Create(colour, false);
+        bool wouldMatch = Array.Exists(painted, MatchManager.Instance.CheckInitialBoardMatches);
+        for (int i = 0; i < painted.Length; i++)
+            painted[i].Square.container!.drop = current[i];
         if (wouldMatch)
             return false;
 
-        Recolour(square, colour, nameof(PutMatch));
-        if (current.isBerryActive)
-            berryCount++;
+        for (int i = 0; i < painted.Length; i++)
+        {
+            if (current[i].type == colour)
+                continue;
+
+            Recolour(painted[i], colour, nameof(PutMatch));
+            if (current[i].isBerryActive)
+                berryCount++;
+        }
+
         return true;
     }
 
