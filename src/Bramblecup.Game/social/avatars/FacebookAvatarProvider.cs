@@ -238,7 +238,11 @@ public sealed class FacebookAvatarProvider : Service
     private IEnumerator DecodeWithNativeDecoder(string facebookId, string avatarUrl, WebRequest request, Action<Texture?> done)
     {
         var decode = NativeImageDecoder.DecodeToPngAsync(request.Bytes, PictureSize);
-        while (!decode.IsCompleted)
+        // Its end comes as the end of any work off the main thread does, so that a frame without a window waits for it and a run
+        // without a window is the same however long the decode takes.
+        bool ended = false;
+        Background.Run(decode, _ => ended = true);
+        while (!ended)
             yield return null;
 
         var texture = decode.IsCompletedSuccessfully ? CreateTexture(decode.Result, facebookId) : null;

@@ -121,6 +121,35 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Assert.False(File.Exists(CacheFile(Account)));
     }
 
+    /// <summary>
+    /// A frame without a window waits for the platform's decoder as for any work off the main thread, so that the answer comes in the
+    /// same frame however long the decode takes; here another decode holds the decoder for a while.
+    /// </summary>
+    [Fact]
+    public void AFrameWithoutAWindowWaitsForTheNativeDecode()
+    {
+        Start([1, 2, 3, 4]);
+        List<Sprite?> answers = [];
+        using var holding = new ManualResetEventSlim();
+        var other = new Thread(() =>
+        {
+            lock (NativeImageDecoder.DecodeLock)
+            {
+                holding.Set();
+                Thread.Sleep(300);
+            }
+        });
+        other.Start();
+        holding.Wait();
+
+        Provider.GetAvatarSprite(Account, answers.Add);
+        StepSeconds(0.5f);
+        other.Join();
+
+        Assert.Equal([null], answers);
+        Assert.Equal(1, Logged("Cannot decode facebook avatar natively."));
+    }
+
     [Fact]
     public void APictureIsNotAskedOfTheNetworkWhileItHoldsNoSession()
     {
