@@ -24,6 +24,10 @@ internal static class InterfaceGallery
     private static IEnumerator ShowRewards(GalleryStage stage) =>
         PopupGallery.Show(stage, new GenericRewardPopupData(Rewards, null, null, 0, 0));
 
+    /// <summary>The popup under its own name, as a player meets it: shown with no rewards it would close at once.</summary>
+    [GalleryEntry("Popups/GenericRewardPopup")]
+    private static IEnumerator ShowRewardPopup(GalleryStage stage) => ShowRewards(stage);
+
     [GalleryEntry("interface/reward-areas")]
     private static IEnumerator ShowAreas(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {

@@ -2,20 +2,26 @@ namespace Bramblecup.Events;
 
 internal static class TournamentGallery
 {
+    /// <summary>Two days and five hours: the time a tournament has left in its pictures.</summary>
+    private const int SampleSecondsLeft = 190800;
+
     private static readonly string[] Names = ["Mila", "Noor", "Tobias", "Inés", "Kwame", "Yuki", "Lars", "Priya", "Mateo", "Zoe", "Anouk", "Rafael"];
 
     [GalleryEntry("Popups/TournamentStartPopup")]
-    private static IEnumerator Start(GalleryStage stage) => WithLevel(stage, 24, (tournament, popups, container) =>
-        popups.Show(TournamentStartPopup.Request(tournament, 100)));
+    private static IEnumerator Start(GalleryStage stage) => WithClock(
+        WithLevel(stage, 24, (tournament, popups, container) => popups.Show(TournamentStartPopup.Request(tournament, 100))),
+        () => Node.FindAllAnywhere<TournamentStartPopup>().FirstOrDefault()?.tournamentTime);
 
     [GalleryEntry("Popups/TournamentStartPopup/Locked")]
     private static IEnumerator Locked(GalleryStage stage) => WithLevel(stage, 12, (tournament, popups, container) =>
         popups.Show(TournamentStartPopup.Request(tournament, 100)));
 
     [GalleryEntry("Popups/TournamentDetailPopup")]
-    private static IEnumerator Detail(GalleryStage stage) => WithLevel(stage, 24, (tournament, popups, container) =>
-        (popups.Show(new PopupData(nameof(TournamentDetailPopup), "TournamentDetailPopupFirstLeague", 100, null, [false])) as TournamentDetailPopup)
-            ?.Init(SampleStandings(container, 6), true, "1"));
+    private static IEnumerator Detail(GalleryStage stage) => WithClock(
+        WithLevel(stage, 24, (tournament, popups, container) =>
+            (popups.Show(new PopupData(nameof(TournamentDetailPopup), "TournamentDetailPopupFirstLeague", 100, null, [false])) as TournamentDetailPopup)
+                ?.Init(SampleStandings(container, 6), true, "1")),
+        () => Node.FindAllAnywhere<TournamentDetailPopup>().FirstOrDefault()?.tournamentTime);
 
     [GalleryEntry("Popups/TournamentDetailPopup/Result")]
     private static IEnumerator Result(GalleryStage stage) => WithLevel(stage, 24, (tournament, popups, container) =>
@@ -74,11 +80,24 @@ internal static class TournamentGallery
         var area = Templates.Load<TournamentArea>(TournamentArea.TemplatePath).Instantiate(container.Resolve<PopupManager>().DefaultCanvas!);
         area.Node.Pinned(Alignment.Center);
         area.ShowMembers(SampleStandings(container, ownRank));
+        ShowSampleTime(area.RemainingTime);
     });
 
     /// <summary>The card beside the level-enter popup's place that invites to the tournament, at a level.</summary>
     private static IEnumerator ShowNotJoined(GalleryStage stage, int level) => WithLevel(stage, level, (_, popups, _) =>
         Templates.Load<TournamentAreaNotJoined>(TournamentAreaNotJoined.TemplatePath).Instantiate(popups.DefaultCanvas!).Node.Pinned(Alignment.Center));
+
+    /// <summary>Shows the screen, and then on its clock the time that a running tournament would have left, once the screen has set it.</summary>
+    private static IEnumerator WithClock(IEnumerator show, Func<TimeDifferenceUI?> clock)
+    {
+        yield return show;
+        yield return null;
+        if (clock() is { } shown)
+            ShowSampleTime(shown);
+    }
+
+    /// <summary>No tournament runs here to give a screen its countdown, as a running one does when the screen starts.</summary>
+    private static void ShowSampleTime(TimeDifferenceUI clock) => clock.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, SampleSecondsLeft);
 
     private static IEnumerator WithLevel(GalleryStage stage, int level, Action<TournamentManager, PopupManager, Container> show) =>
         PopupGallery.Run(stage, container =>
