@@ -201,6 +201,7 @@ public sealed class WatermelonTweenController : Component
             ContainerManager.Instance.GetContainerController(square)?.AnimateDropFallStop(square.pos + SquarePosition.Up, square.pos);
             ContainerManager.Instance.DestroyContainerOf(detached);
         });
+        // The piece's square was held while it flew, so a line that formed across it meanwhile is only looked for now.
         MatchManager.Instance.CheckAll();
     }
 }

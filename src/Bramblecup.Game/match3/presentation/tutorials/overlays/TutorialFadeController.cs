@@ -5,6 +5,7 @@ namespace Match3;
 /// <summary>Dims the whole screen but for holes over chosen squares and panels, and swallows the clicks beside the board.</summary>
 public sealed class TutorialFadeController : Component
 {
+    // A little darker than half: the board and its frame are dark already, and the squares of a lesson must stand out from them.
     private const float alpha = 0.62f;
     private const float time = 0.15f;
     private const float DimSide = 200;
