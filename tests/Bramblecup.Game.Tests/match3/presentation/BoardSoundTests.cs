@@ -60,4 +60,48 @@ public sealed class BoardSoundTests : LevelFixture
         Sounds.Clear();
         Assert.Equal("matchNote2", Next());
     }
+
+    /// <summary>A clip sounds again only when more frames than its gap have passed, and never on the frame after it sounded.</summary>
+    [Fact]
+    public void AClipSoundsAgainOnlyOnceItsGapInFramesIsOver()
+    {
+        const string Clip = "gapOfEightFrames";
+        Match3SoundComponent.SetLastPlayed(Clip);
+        List<bool> allowed = [];
+        for (int frame = 1; frame <= 8; frame++)
+        {
+            Step();
+            allowed.Add(Match3SoundComponent.CheckDelay(Clip, 0.1f));
+        }
+
+        Assert.Equal([false, false, false, false, false, false, false, true], allowed);
+        Match3SoundComponent.SetLastPlayed(Clip);
+        Step();
+        Assert.False(Match3SoundComponent.CheckDelay(Clip, 0));
+        Step();
+        Assert.True(Match3SoundComponent.CheckDelay(Clip, 0));
+    }
+
+    /// <summary>
+    /// The winning tune takes over from the level's music as the goals are met; switched off meanwhile it goes on at no volume, and
+    /// switched on again it sounds while the level's music stays off.
+    /// </summary>
+    [Fact]
+    public void TheWinningTuneTakesOverAndFollowsTheMusicSwitch()
+    {
+        Play(EmptyField);
+        var music = StateManager.Instance.musicComponent;
+        var sound = Services.Resolve<SoundManager>();
+        sound.MusicEnable = true;
+        Assert.Equal((true, 1f), (music.backgroundMusic.Enabled, music.backgroundMusic.Volume));
+
+        music.OnWinning();
+        StepSeconds(1.2f);
+        Assert.Equal((false, true, 1f), (music.backgroundMusic.Enabled, music.winningMusic.Enabled, music.winningMusic.Volume));
+
+        sound.MusicEnable = false;
+        Assert.Equal((true, 0f), (music.winningMusic.Enabled, music.winningMusic.Volume));
+        sound.MusicEnable = true;
+        Assert.Equal((false, true, 1f), (music.backgroundMusic.Enabled, music.winningMusic.Enabled, music.winningMusic.Volume));
+    }
 }
