@@ -19,6 +19,10 @@ public sealed class CheatDropRate : BaseCheat
             this.SetStringArgument($"{streak} Streak Rate", _configurationManager.GetStringConfiguration(Keys[streak], "100"));
     }
 
+    /// <summary>
+    /// A field left empty writes no override, as on the comeback intervals' page: an empty one would hide the shipped setting from then
+    /// on and read as no number.
+    /// </summary>
     public override void ApplyCheat()
     {
         for (int streak = 0; streak < Keys.Length; streak++)
