@@ -241,6 +241,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
 
     private bool Settled(SquarePosition square) => SquarePosition.Contains(square.col, square.row) && HasWater(square) && !HasAnimatingWater(square);
 
+    /// <summary>The water's body under a settled square, in either mode; where the water flows, the rim pieces lie over it.</summary>
     private void ShowStillWater(SquarePosition square)
     {
         if (_waterObjects.ContainsKey(square) || BoardManager.Instance is not { } board)
