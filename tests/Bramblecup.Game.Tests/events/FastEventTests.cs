@@ -248,6 +248,57 @@ public sealed class FastEventTests : EconomyTest
         Assert.Equal(fromLevelEnter, popups.IsOpen<LevelEnterPopup>());
     }
 
+    /// <summary>
+    /// A podium place reached in a race that is no longer the player's to run (here its group was taken away) is still paid: the result
+    /// comes up and its claim opens the gift.
+    /// </summary>
+    [Fact]
+    public void APodiumReachedInARaceThatIsNoLongerOfferedIsStillPaid()
+    {
+        FastEventInfo info = JoinRace();
+        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
+            Fast.PlayerSuccess();
+        info.testGroup = "";
+        Fast.Routine(false);
+        StepSeconds(2);
+
+        // The race that now has the player's group is offered too; the result waits behind it.
+        var popups = Get<PopupManager>();
+        while (popups.CurrentPopup is FastEventStartPopup offer)
+        {
+            offer.CloseButtonClicked();
+            StepSeconds(2);
+        }
+
+        var result = Assert.IsType<FastEventDetailPopup>(popups.CurrentPopup);
+        Assert.True(result.IsFinishing());
+        result.FinalizeResults();
+
+        Assert.IsType<FastEventRewardPopup>(popups.CurrentPopup);
+    }
+
+    /// <summary>
+    /// A result that was opened but not claimed before the game closed has paid its gift all the same, once: after the restart the next
+    /// race is offered and the result does not come back.
+    /// </summary>
+    [Fact]
+    public void AResultOpenedBeforeARestartIsPaidOnce()
+    {
+        FastEventInfo info = JoinRace();
+        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
+            Fast.PlayerSuccess();
+        int coins = Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.Coin);
+        Get<PopupManager>().Show(new FastEventDetailPopupData(info, false, true));
+        StepSeconds(2);
+
+        Relaunch();
+        Fast.Routine(false);
+        StepSeconds(2);
+
+        Assert.IsType<FastEventStartPopup>(Get<PopupManager>().CurrentPopup);
+        Assert.Equal(coins + 80, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.Coin));
+    }
+
     /// <summary>A definition is for the player's group only, and a remote id, when set, is the one definition of the level races.</summary>
     [Theory]
     [InlineData("ABCD", "", true)]

@@ -108,12 +108,16 @@ public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
         ShowResult(info);
     }
 
-    /// <summary>The reward of the place is promised before the race leaves the save, and only once.</summary>
+    /// <summary>
+    /// The reward of the place is promised before the race leaves the save, and only once: while the race is joined, or, for a race that
+    /// stopped being offered to the player and was let go with its result still to be shown, while that result was never opened.
+    /// </summary>
     private void CommitReward(FastEventInfo info)
     {
         FastEventUserData? record = _fastEventManager.GetUserData(info);
         _finalPlace = record is not null && record.Score >= _fastEventManager.GetCurrentStageTarget(info) ? record.Rank : 999;
-        if (record is not { IsJoined: true } || _fastEventManager.GetRewardPackName(info, _finalPlace) is not { Length: > 0 } name
+        if (record is null || (!record.IsJoined && record.IsCompleted)
+            || _fastEventManager.GetRewardPackName(info, _finalPlace) is not { Length: > 0 } name
             || _rewardPackManager.Get(name) is not { } pack)
             return;
 
