@@ -31,7 +31,7 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>Whether the pixels are in memory now.</summary>
-    internal bool IsDecoded => _isDecoded;
+    public bool IsDecoded => _isDecoded;
 
     /// <summary>The pixels, or null when the bytes are gone or are not a picture.</summary>
     internal SKImage? Image

@@ -26,6 +26,19 @@ public sealed class SceneSwitchTests : LevelFixture
     }
 
     [Fact]
+    public void ASwitchFreesThePicturesTheOldSceneHadDecoded()
+    {
+        string folder = Art.AtlasNames.First();
+        Sprite picture = Art.TrySprite($"{folder}/{Art.TryAtlas(folder)!.Sprites.First().Name}")!;
+        picture.ReadPixels();
+        Assert.True(picture.Texture.IsDecoded);
+
+        Open(null);
+
+        Assert.False(picture.Texture.IsDecoded);
+    }
+
+    [Fact]
     public void PlayingALevelAgainKeepsTheSceneBeforeItAndTheLevelsOwnLongestFrame()
     {
         Remote("max_delta_time_match3", 0.1);

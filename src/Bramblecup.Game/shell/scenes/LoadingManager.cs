@@ -142,6 +142,7 @@ public sealed class LoadingManager : IInitializable, IDisposable
             _levelManager.DisposeMatch3Managers();
         _popupManager.RestoreState();
         _assetBundleManager.UnloadUnusedAssetBundles();
+        Art.UnloadUnusedAssets();
 
         // Behind the closed curtain, where the pause goes unseen: a collection left to choose would often only sweep, keeping the old
         // scene's holes in the older generations, and with them several megabytes, until a later one happened to compact.
