@@ -46,6 +46,19 @@ public sealed class ServiceTests : EngineTest
     }
 
     [Fact]
+    public void ADependencyThatCallsItselfReadyBeforeItsStartEndsIsStillWaitedFor()
+    {
+        var dependency = new Watched { ServiceState = ServiceState.Initializing, IsReportingReady = true };
+        var dependent = Start(new Probe { Dependencies = [dependency], Outcome = ServiceState.Initializing });
+        Step(3);
+        Assert.Equal(ServiceState.WaitingDependencies, dependent.ServiceState);
+
+        dependency.ServiceState = ServiceState.Ready;
+        Step(2);
+        Assert.Equal(ServiceState.Initializing, dependent.ServiceState);
+    }
+
+    [Fact]
     public void WithoutAListTheGateDecidesAndATerminalStateIsFinal()
     {
         var opened = Start(new Probe { IsAllowed = false });
@@ -218,7 +231,9 @@ public sealed class ServiceTests : EngineTest
     {
         public ServiceState ServiceState { get; set; }
 
-        public bool IsReady() => ServiceState == ServiceState.Ready;
+        public bool IsReportingReady { get; init; }
+
+        public bool IsReady() => IsReportingReady || ServiceState == ServiceState.Ready;
     }
 
     private sealed class Probe : Service

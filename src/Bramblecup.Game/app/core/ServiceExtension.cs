@@ -27,8 +27,7 @@ public static class ServiceExtension
                     yield break;
                 }
 
-                // A service may report itself ready before its start has ended, as the clan manager does while it waits for the backend.
-                if (service.ServiceState == ServiceState.Ready || service.IsReady())
+                if (service.ServiceState == ServiceState.Ready)
                     waiting.RemoveAt(index);
             }
 
