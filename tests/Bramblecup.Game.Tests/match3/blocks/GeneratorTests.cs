@@ -4,20 +4,23 @@ public sealed class GeneratorTests : LevelFixture
 {
     private static GeneratorView ViewAt(int col, int row) => SpawnManager.Instance.generatorObjects[Pos(col, row)].generatorView;
 
+    /// <summary>A small board whose top-left square spawns through a generator of these kinds.</summary>
+    private void PlayGenerator(string kinds) => Play($"""
+        colors: b g y
+        board: |
+          k b g y
+          y g b g
+          b y g b
+        legend:
+          k: pattern=shown
+        patterns:
+          shown: generator {kinds}
+        """);
+
     [Fact]
     public void DropsComeFirstAndAtMostThreeKindsAreShown()
     {
-        Play("""
-            colors: b g y
-            board: |
-              k b g y
-              y g b g
-              b y g b
-            legend:
-              k: pattern=mixed
-            patterns:
-              mixed: generator Bomb Coconut1 Coconut2 Rainbow
-            """);
+        PlayGenerator("Bomb Coconut1 Coconut2 Rainbow");
         var view = ViewAt(0, 2);
 
         Assert.Equal([DropType.Bomb, DropType.Rainbow], view.dropThumbnails.Keys);
@@ -28,17 +31,7 @@ public sealed class GeneratorTests : LevelFixture
     [Fact]
     public void ASpawnOfAShownKindDropsACopyAndTheThumbnailReturns()
     {
-        Play("""
-            colors: b g y
-            board: |
-              k b g y
-              y g b g
-              b y g b
-            legend:
-              k: pattern=cups
-            patterns:
-              cups: generator Teacup
-            """);
+        PlayGenerator("Teacup");
         var generator = SpawnManager.Instance.generatorObjects[Pos(0, 2)];
         var thumbnail = generator.generatorView.dropThumbnails[DropType.Teacup];
         Assert.Same(generator.generatorView.oneItemLayoutPlaceholders[0], thumbnail.Node.Parent);
@@ -50,5 +43,19 @@ public sealed class GeneratorTests : LevelFixture
 
         Assert.True(thumbnail.Node.ActiveSelf);
         Assert.False(GeneratorController.IsGeneratorType(ObstacleType.Pinata1));
+    }
+
+    [Fact]
+    public void AVerticalFireworkStandsUpInItsSlotAndAsItFalls()
+    {
+        PlayGenerator("FireworkHorizontal FireworkVertical");
+        var generator = SpawnManager.Instance.generatorObjects[Pos(0, 2)];
+        var thumbnails = generator.generatorView.dropThumbnails;
+        Assert.Equal((0f, -90f), (thumbnails[DropType.FireworkHorizontal].spriteRenderer.Node.Angle,
+            thumbnails[DropType.FireworkVertical].spriteRenderer.Node.Angle));
+
+        generator.AnimateSpawn(DropType.FireworkVertical, []);
+        var falling = generator.Node.GetAllInChildren<GeneratorThumbnailComponent>().Single(thumbnail => !thumbnails.ContainsValue(thumbnail));
+        Assert.Equal(-90f, falling.spriteRenderer.Node.Angle);
     }
 }

@@ -52,6 +52,9 @@ public sealed class GeneratorView : Component
     public static string PictureOf(ObstacleType type) =>
         "obstacles/" + (type == ObstacleType.Pinata2 ? ObstacleType.Pinata1 : type).ToString().ToLowerInvariant();
 
+    /// <summary>Both fireworks share one lying picture: a vertical one stands it up, as its drop does on the board.</summary>
+    public static float AngleOf(DropType type) => type == DropType.FireworkVertical ? -90 : 0;
+
     public bool HasThumbnail(DropType type) => dropThumbnails.ContainsKey(type);
 
     public bool HasThumbnail(ObstacleType type) => obstacleThumbnails.ContainsKey(type);
@@ -81,9 +84,9 @@ public sealed class GeneratorView : Component
         var slots = count == 1 ? oneItemLayoutPlaceholders : count == 2 ? twoItemLayoutPlaceholders : threeItemLayoutPlaceholders;
         int index = 0;
         foreach (var drop in drops.TakeWhile(_ => index <= 2))
-            dropThumbnails.TryAdd(drop, Place(slots, index++, DropPictures[drop]));
+            dropThumbnails.TryAdd(drop, Place(slots, index++, DropPictures[drop], AngleOf(drop)));
         foreach (var obstacle in obstacles.TakeWhile(_ => index <= 2))
-            obstacleThumbnails.TryAdd(obstacle, Place(slots, index++, PictureOf(obstacle)));
+            obstacleThumbnails.TryAdd(obstacle, Place(slots, index++, PictureOf(obstacle), 0));
     }
 
     public void AnimateSpawn(DropType type)
@@ -110,11 +113,12 @@ public sealed class GeneratorView : Component
             kinds.Add(type);
     }
 
-    private GeneratorThumbnailComponent Place(List<Node> slots, int index, string picture)
+    private GeneratorThumbnailComponent Place(List<Node> slots, int index, string picture, float angle)
     {
         var thumbnail = thumbnailTemplate.Instantiate(slots[Math.Min(index, slots.Count - 1)]);
         thumbnail.Node.LocalPosition = Vector3.Zero;
         thumbnail.spriteRenderer.Sprite = Art.Sprite(picture);
+        thumbnail.spriteRenderer.Node.Angle = angle;
         SortingLayerUtils.IncreaseAllSortingOrders(thumbnail.Node, SlotOrderStep * index + SlotOrderStep);
         return thumbnail;
     }
@@ -125,6 +129,7 @@ public sealed class GeneratorView : Component
         thumbnail.Node.SetActive(false);
         var copy = Pool.Spawn(thumbnailTemplate, thumbnail.Node.Position, Node);
         copy.spriteRenderer.Sprite = thumbnail.spriteRenderer.Sprite;
+        copy.spriteRenderer.Node.Angle = thumbnail.spriteRenderer.Node.Angle;
         copy.spriteRenderer.SortingOrder = thumbnail.spriteRenderer.SortingOrder;
         copy.animator.Play(GeneratorThumbnailComponent.FallState, 0);
         SortingLayerUtils.IncreaseAllSortingOrders(copy.Node, FallLift);
