@@ -41,6 +41,9 @@ public sealed class ActionSelectionPopup : BasePopup
         ]),
     ];
 
+    /// <summary>Raised by the mode buttons with the mode each stands for; the popup hands its name on to <see cref="OnDebugButtonClick"/>.</summary>
+    public DebugButtonClickCallback ModeButtonClicked { get; } = new();
+
     /// <summary>Every mode that has a button, in the order of the pages.</summary>
     public static IEnumerable<DebugActionMode> Offered => Pages.SelectMany(page => page.Modes);
 

@@ -14,12 +14,13 @@ internal static class DebugTemplates
     private static ActionSelectionPopup ActionSelection() => Popup<ActionSelectionPopup>("ui.staff.debug.tapmode.title", (popup, frame) =>
     {
         frame.OnClose = popup.CloseButtonClick;
+        popup.ModeButtonClicked.AddListener(mode => popup.OnDebugButtonClick(mode.ToString()));
         KitButton Mode(DebugActionMode mode)
         {
             string key = $"ui.staff.debug.tapmode.{mode.ToString().ToLowerInvariant()}";
             var caption = Localized(key, Styles.Outlined.At(34) with { MinSize = 18 });
             KitButton button = ToneButton(Tone.Neutral, Icon(ActionSelectionPopup.PictureOf(mode), ModeIcon), caption)
-                .Named(mode.ToString()).Sized(ModeWidth, ModeHeight).OnClick(() => popup.OnDebugButtonClick(mode.ToString()));
+                .Named(mode.ToString()).Sized(ModeWidth, ModeHeight).OnClick(() => popup.ModeButtonClicked.Invoke(mode));
             button.Caption = caption;
             return button;
         }

@@ -104,6 +104,8 @@ public sealed class MainSceneLoader : Component
         _popupManager.AddQueueLock(LockKey);
         _itemInteraction.DisableInteraction(LockKey);
         Application.TargetFrameRate = _fpsLimitManager.GetFPSLimit();
+        // The preloader makes the cafe the active scene as soon as it has loaded it, so the first cafe is told by the preloader's
+        // scene still being there beneath it.
         FromPreloader = SceneLoader.Find(SceneNames.Preloader) != null;
         HudLayer.BlocksRaycasts = false;
 
