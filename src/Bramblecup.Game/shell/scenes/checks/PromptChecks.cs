@@ -46,7 +46,8 @@ public sealed class PromptChecks(
     public void CheckRewardedSavePopup()
     {
         bool isDue = Level % RewardedSaveLevelStep == 0 || IsNewInThisVersion(RewardedSaveVersionKey);
-        bool isAtRisk = UnsupportedDeviceWarningPopup.WillBeUnsupported() && !HasNetworkAccount;
+        bool isAtRisk = UnsupportedDeviceWarningPopup.WillBeUnsupported() && !HasNetworkAccount
+            && !(DeviceHelper.IsIos() && !string.IsNullOrEmpty(user.GetVendorId(VendorType.apl)));
         if (isDue && isAtRisk && user.IsSettingOn("oldDeviceFacebookAppleConnectPopupEnabled", false))
             QueueForThisVersion<RewardedSaveProgressPopup>(RewardedSavePriority, RewardedSaveVersionKey);
     }
