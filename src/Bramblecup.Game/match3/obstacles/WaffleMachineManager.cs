@@ -100,6 +100,8 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
         var replacement = ObstacleModelFactory.Create(next, square.pos, -1);
         var controller = ContainerManager.Instance.GetContainerController(square)?.obstacleControllers.GetValueOrDefault(current);
         controller?.PrepareAnimation();
+        if (next == ObstacleType.WaffleMachine2)
+            (controller as WaffleMachineObstacleController)?.PrepareClose();
         ObstacleManager.Instance.ReplaceObstacle(square, current, replacement);
         if (controller == null)
             return;

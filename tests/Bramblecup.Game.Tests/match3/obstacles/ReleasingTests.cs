@@ -88,6 +88,28 @@ public sealed class ReleasingTests : LevelFixture
         Assert.Equal("WaffleMachine1Idle", machine.animator!.CurrentStateName);
     }
 
+    [Fact]
+    public void AHitsEndForgetsTheWaffleAndTheCoinsButTheSteamOfAMachineThatShutsLater()
+    {
+        var waffle = new WaffleMachineAnimationComponent();
+        var coins = new CoinGiverAnimationComponent();
+        int flights = 0, puffs = 0, paid = 0;
+        waffle.RegisterWaffleTweenEvent(() => flights++);
+        waffle.RegisterWaffleSmokeEvent(() => puffs++);
+        coins.RegisterCoinTweenEvent(() => paid++);
+        waffle.OnWaffleTweenEvent();
+        waffle.OnWaffleTweenEvent();
+        coins.OnCoinTweenEvent();
+
+        waffle.ClearEvents();
+        coins.ClearEvents();
+        waffle.OnWaffleTweenEvent();
+        waffle.OnWaffleSmokeEvent();
+        coins.OnCoinTweenEvent();
+        Assert.Equal((2, 1, 1), (flights, puffs, paid));
+        Assert.IsType<WaffleMachineAnimationComponent>(ObstacleTemplates.waffleObstacleTemplate.Instantiate().animationComponent);
+    }
+
     private static int Steam() => Board.animationsRoot.Children.Count(effect => effect.Name.Contains("WaffleSteam", StringComparison.Ordinal) && effect.ActiveSelf);
 
     [Fact]

@@ -115,12 +115,14 @@ public static class Looks
         null)
     {
         NewController = () => new PiggyBankObstacleController(),
+        NewAnimationComponent = () => new CoinGiverAnimationComponent(),
     };
 
     public static readonly ObstacleLook Chest = new(
         "Chest", [Chest1, Chest2, Chest3], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xF7B91E), null, null)
     {
         NewController = () => new ChestObstacleController(),
+        NewAnimationComponent = () => new CoinGiverAnimationComponent(),
     };
 
     public static readonly ObstacleLook Sponge = new(
@@ -134,6 +136,7 @@ public static class Looks
         Color.Hex(0xF0403F), null, null)
     {
         NewController = () => new WaffleMachineObstacleController(),
+        NewAnimationComponent = () => new WaffleMachineAnimationComponent(),
     };
 
     public static readonly ObstacleLook WishBalloon = new(
@@ -147,6 +150,7 @@ public static class Looks
         "Breadster", [BreadsterSingle, BreadsterDouble1, BreadsterDouble2], ObstaclePlacement.Over, ObstacleMotion.Solid, Color.Hex(0xE8A358), "Breadster", "Breadster")
     {
         NewController = () => new BreadsterObstacleController(),
+        NewAnimationComponent = () => new BreadsterAnimationComponent(),
     };
 
     public static readonly ObstacleLook LadybugJar = new(

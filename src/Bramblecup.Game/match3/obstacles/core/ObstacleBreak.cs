@@ -34,10 +34,10 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
     public void Click() => Sound(look.ClickSound);
 
     /// <summary>A puff of steam over the layer, as a waffle machine shuts.</summary>
-    public void Steam()
+    public static void SteamAt(Vector3 position)
     {
         if (BoardManager.Instance is { } board)
-            Pool.Spawn(SteamTemplate, body.Position, board.animationsRoot);
+            Pool.Spawn(SteamTemplate, position, board.animationsRoot);
     }
 
     private static readonly Template<ParticleSystem> SteamTemplate = Template.Of(() =>

@@ -55,7 +55,10 @@ internal static class ObstacleClips
         if (type is ObstacleType.Bowl1 or ObstacleType.Oyster1)
             clips.Add(CloseClip(type, ClosingObstacleController.ClosedOf(type), look, picture, body));
         if (type is ObstacleType.WaffleMachine1 or ObstacleType.WaffleMachine3)
-            clips.Add(WaffleClip(type, WaffleMachineObstacleController.ClosePostfix, ObstacleType.WaffleMachine2, look, picture, body, breaks.Steam));
+        {
+            Action? steam = events is WaffleMachineAnimationComponent waffles ? waffles.OnWaffleSmokeEvent : null;
+            clips.Add(WaffleClip(type, WaffleMachineObstacleController.ClosePostfix, ObstacleType.WaffleMachine2, look, picture, body, steam));
+        }
         if (type is ObstacleType.WaffleMachine2)
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.OpenPostfix, ObstacleType.WaffleMachine1, look, picture, body, null));
         if (type == ObstacleType.Ice1)
@@ -169,6 +172,7 @@ internal static class ObstacleClips
         .Scale(body, (0, V(1, 1)), (0.05f, V(0.86f, 0.9f)), (ChangeAt, V(1.14f, 1.14f), Ease.OutQuad), (HitSeconds, V(1, 1)))
         .Turn(body, (0, 0), (0.05f, -6), (0.16f, 4), (HitSeconds, 0))
         .At(ChangeAt, type == ObstacleType.Oyster2 ? breaks.Click : breaks.Crack)
+        .Relays(ChangeAt, events)
         .At(ChangeAt, events.OnChangeSprite)
         .At(FallAt, events.OnStartFall)
         .At(HitSeconds, events.OnAnimationComplete)
@@ -193,6 +197,7 @@ internal static class ObstacleClips
         if (events is WatermelonAnimationComponent melon)
             clip.At(BurstAt, melon.OnWatermelonRelease).At(DestroySeconds, melon.OnWatermelonLanded);
         return clip
+            .Relays(BurstAt, events)
             .At(BurstAt, events.OnChangeSprite)
             .At(FallAt, events.OnStartFall)
             .At(DestroySeconds, events.OnAnimationComplete);
@@ -246,6 +251,14 @@ internal static class ObstacleClips
             clip.At(ChangeAt, steam);
         return clip.Then(GetStateHash(next, Idle));
     }
+
+    /// <summary>The coin and waffle marks of the families that have them, where the hit's picture changes and before it does.</summary>
+    private static AnimationClip Relays(this AnimationClip clip, float at, ObstacleAnimationComponent events) => events switch
+    {
+        CoinGiverAnimationComponent coins => clip.At(at, coins.OnCoinTweenEvent),
+        WaffleMachineAnimationComponent waffles => clip.At(at, waffles.OnWaffleTweenEvent),
+        _ => clip,
+    };
 
     private static Vector2 V(float x, float y) => new(x, y);
 }

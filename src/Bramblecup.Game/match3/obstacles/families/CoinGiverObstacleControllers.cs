@@ -18,6 +18,9 @@ public abstract class CoinGiverObstacleController(CoinGiverType giver) : Obstacl
     }
 
     protected void FlyCoins() => TargetManager.Instance.CreateCoinTween(Node.Position, giver);
+
+    /// <summary>The hit clip's coin mark runs this; a layer whose hit is cut short pays where its picture changes.</summary>
+    protected void OnCoinMark(Action? pay) => (animationComponent as CoinGiverAnimationComponent)?.RegisterCoinTweenEvent(pay);
 }
 
 /// <summary>A chest: every hit steps it on through its three looks and pays coins; it never goes away.</summary>
@@ -28,6 +31,7 @@ public sealed class ChestObstacleController() : CoinGiverObstacleController(Coin
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
     {
         _hasPendingCoinRelease = true;
+        OnCoinMark(ReleaseCoins);
         CountCoin();
         base.Animate(() =>
         {
@@ -49,6 +53,7 @@ public sealed class ChestObstacleController() : CoinGiverObstacleController(Coin
     /// <summary>A chest cleared by a generated replacement pays what its hit would have, without the flight.</summary>
     public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
     {
+        OnCoinMark(null);
         if (_hasPendingCoinRelease)
         {
             _hasPendingCoinRelease = false;
@@ -76,9 +81,19 @@ public sealed class PiggyBankObstacleController() : CoinGiverObstacleController(
     {
         CountCoin();
         SortingLayerUtils.IncreaseAllSortingOrders(Node, RaisedSortingOrder);
+        bool paid = false;
+        void Pay()
+        {
+            if (paid)
+                return;
+            paid = true;
+            FlyCoins();
+        }
+
+        OnCoinMark(Pay);
         base.Animate(() =>
         {
-            FlyCoins();
+            Pay();
             nearEnd?.Invoke();
         }, startFall, () =>
         {

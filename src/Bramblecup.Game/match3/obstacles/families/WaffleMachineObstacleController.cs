@@ -13,6 +13,8 @@ public sealed class WaffleMachineObstacleController : ObstacleController
     public const string OpenPostfix = "Open";
 
     private int _pendingWaffleCommitId = TargetManager.NoCommit;
+
+    private WaffleMachineAnimationComponent? Relay => animationComponent as WaffleMachineAnimationComponent;
     private bool _hasPendingWaffleRelease;
 
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
@@ -21,6 +23,7 @@ public sealed class WaffleMachineObstacleController : ObstacleController
         {
             _pendingWaffleCommitId = TargetManager.Instance.TryCommitTarget(TargetType.Waffle, 1);
             _hasPendingWaffleRelease = true;
+            Relay?.RegisterWaffleTweenEvent(ReleaseWaffle);
         }
 
         if (obstacleModel is WaffleMachineObstacleModel machine)
@@ -48,6 +51,8 @@ public sealed class WaffleMachineObstacleController : ObstacleController
     /// <summary>A machine cleared by a generated replacement hands in the waffle it was making, or the one it could still make.</summary>
     public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
     {
+        Relay?.RegisterWaffleTweenEvent(null);
+        Relay?.RegisterWaffleSmokeEvent(null);
         if (_hasPendingWaffleRelease)
         {
             _hasPendingWaffleRelease = false;
@@ -61,6 +66,9 @@ public sealed class WaffleMachineObstacleController : ObstacleController
             replacement.AddTarget(TargetType.Waffle, 1);
         }
     }
+
+    /// <summary>The machine shuts: its clip's steam mark puffs steam where it stands.</summary>
+    public void PrepareClose() => Relay?.RegisterWaffleSmokeEvent(() => ObstacleBreak.SteamAt(Node.Position));
 
     protected override void OnDisable()
     {
