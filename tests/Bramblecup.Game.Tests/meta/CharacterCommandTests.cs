@@ -422,6 +422,36 @@ public sealed class CharacterCommandTests : CutsceneTest
     }
 
     /// <summary>A walk ends the timed motion it interrupts: its waiter goes on as the walk starts, and its timer does not stop the walk.</summary>
+    /// <summary>
+    /// The remote speed factor plays a timed motion faster and shortens its time, which a factor for its name stretches again; a story
+    /// played in another mode keeps the authored time. The speed is undone when the motion ends.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 7.5f, 2f)]
+    [InlineData(true, 10f, 1f)]
+    public void TheRemoteSpeedShortensATimedMotionAndItsNamesFactorStretchesItUnlessTheStoryKeepsItsTime(
+        bool isRandom, float seconds, float speed)
+    {
+        RemoteConfigKit.Publish(CharacterAnimationController.AnimatorSpeedKey, "2");
+        RemoteConfigKit.Publish(CharacterAnimationController.NameMultipliersKey, """{"Sweep": 1.5}""");
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        Character person = Character!;
+        Animator animator = person.Figure.Node.Get<Animator>()!;
+        float rest = animator.Speed;
+        bool ended = false;
+
+        person.PlayAction("Sweep", 10, () => ended = true, isRandom);
+        StepSeconds(seconds - 0.2f);
+        Assert.Equal((false, rest * speed), (ended, animator.Speed));
+
+        StepSeconds(0.4f);
+        Assert.Equal((true, rest), (ended, animator.Speed));
+    }
+
     [Fact]
     public void AWalkEndsATimedMotionAndItsTimerDoesNotStopTheWalk()
     {

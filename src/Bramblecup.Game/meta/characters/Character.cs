@@ -455,7 +455,7 @@ public sealed class Character : Component
         Looks = Node.Get<CharacterRendererController>();
         Looks?.Validate(Figure);
         AnimationController.Props = Looks;
-        AnimationController.Init(Figure);
+        AnimationController.InitAnimationData(Figure);
         Agent.IsStopped = true;
         Agent.AngularSpeed = 0;
         Agent.Speed = AgentSpeed * AnimationController.GetWalkMultiplier();

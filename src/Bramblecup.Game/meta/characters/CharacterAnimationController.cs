@@ -63,14 +63,14 @@ public sealed class CharacterAnimationController : Component
     /// <summary>The record of the action now playing, or null while idle, walking or seated.</summary>
     public CharacterAnimationData? CurrentAction { get; private set; }
 
-    public void Init(Figure figure)
+    public void InitAnimationData(Figure figure)
     {
         _figure = figure;
         _animator = figure.Node.Add(new Animator());
         foreach (string state in StateNames)
             _animator.States.Add(new AnimatorState(state, figure.Clip(state is "Walk" ? "Walk" : "Idle")));
         _animator.ClipEnded += OnClipEnded;
-        SetClip("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
+        SetClipOf("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
         _defaultSpeed = _animator.Speed;
         _animator.Play("Idle");
         if (!IsMadeAhead)
@@ -95,7 +95,7 @@ public sealed class CharacterAnimationController : Component
     }
 
     /// <summary>
-    /// Puts the animation of a character that is used again back as <see cref="Init"/> left it: every state with its first clip and
+    /// Puts the animation of a character that is used again back as <see cref="InitAnimationData"/> left it: every state with its first clip and
     /// speed, nothing acting or waited for, the idle at its start and the first gesture drawn anew. Its node is active again.
     /// </summary>
     internal void Restart()
@@ -111,7 +111,7 @@ public sealed class CharacterAnimationController : Component
             _animator.Override(state.Name, _figure.Clip(state.Name is "Walk" ? "Walk" : "Idle"));
         }
 
-        SetClip("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
+        SetClipOf("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
         _animator.Speed = _defaultSpeed;
         _animator.Play("Idle", 0);
         ScheduleShortIdle(first: true);
@@ -163,7 +163,7 @@ public sealed class CharacterAnimationController : Component
             case CharacterAnimationStateType.SequenceEnter or CharacterAnimationStateType.SequenceExit:
                 foreach (CharacterAnimationClipData clip in record.Clips)
                     _sequenceQueue.Enqueue(clip);
-                PlayNextInSequence(duration);
+                MoveNextSequenceElement(duration);
                 return;
             case CharacterAnimationStateType.Loop:
                 Play("Loop", record.Clips[0], duration);
@@ -188,7 +188,7 @@ public sealed class CharacterAnimationController : Component
     {
         if (!IsIdle() || _animationManager?.GetRandomShortIdle(AnimationGroup, CharacterAnimationOverrides) is not { } record)
             return;
-        SetClip("ShortIdle", record.Clips[0].ClipName, record.Clips[0].Mirror);
+        SetClipOf("ShortIdle", record.Clips[0].ClipName, record.Clips[0].Mirror);
         _animator.Play("ShortIdle");
         HoldPropsOf(record.Clips[0]);
     }
@@ -222,7 +222,7 @@ public sealed class CharacterAnimationController : Component
         for (int round = 0; _isActing && round < 4; round++)
             FinishRunningAction();
         CharacterAnimationClipData clip = Record(stateName)?.Clips.FirstOrDefault() ?? new CharacterAnimationClipData { ClipName = "Walk" };
-        SetClip("Walk", clip.ClipName, clip.Mirror);
+        SetClipOf("Walk", clip.ClipName, clip.Mirror);
         WalkSpeed = speed;
         _animator.States.Find("Walk")!.Speed = speed;
         _animator.Play("Walk");
@@ -239,7 +239,7 @@ public sealed class CharacterAnimationController : Component
     {
         _sitState = sitStateName;
         CharacterAnimationClipData clip = Record(sitStateName)?.Clips.FirstOrDefault() ?? new CharacterAnimationClipData { ClipName = "SitEat" };
-        SetClip("Sit", clip.ClipName, clip.Mirror);
+        SetClipOf("Sit", clip.ClipName, clip.Mirror);
         IsSitting = true;
         _animator.Play("Sit");
         HoldPropsOf(clip);
@@ -313,14 +313,14 @@ public sealed class CharacterAnimationController : Component
 
     private void Play(string state, CharacterAnimationClipData clip, float? duration)
     {
-        SetClip(state, clip.ClipName, clip.Mirror);
+        SetClipOf(state, clip.ClipName, clip.Mirror);
         _animator.Play(state);
         HoldPropsOf(clip);
         if (duration is { } seconds)
             _timer = (_timers ??= new RoutineRunner(this)).After(seconds, _endAction ??= EndAction);
     }
 
-    private void PlayNextInSequence(float? duration)
+    private void MoveNextSequenceElement(float? duration)
     {
         if (!_sequenceQueue.TryDequeue(out CharacterAnimationClipData? clip))
         {
@@ -343,7 +343,7 @@ public sealed class CharacterAnimationController : Component
                 ReturnToRest();
                 break;
             case "SequenceEnter" or "SequenceExit" when _sequenceQueue.Count > 0 || !state.Clip.IsLooping:
-                PlayNextInSequence(null);
+                MoveNextSequenceElement(null);
                 break;
             case "Sit" when _isActing && _timer.IsDone && CurrentAction is { StateType: CharacterAnimationStateType.Sit }:
                 // A seated action given no time, such as the eating that follows a served dish, lasts one round of its clip.
@@ -418,7 +418,7 @@ public sealed class CharacterAnimationController : Component
     }
 
     /// <summary>A puppet faces by its body's turn, so a mirrored clip plays as it is.</summary>
-    private void SetClip(string state, string motion, bool mirror = false) => _animator.Override(state, ClipOf(motion));
+    private void SetClipOf(string state, string motion, bool mirror = false) => _animator.Override(state, ClipOf(motion));
 
     private AnimationClip ClipOf(string motion) => _figure.Clip(Motions.ByName.ContainsKey(motion) ? motion : "Idle");
 
