@@ -450,6 +450,28 @@ public sealed class HelperTests : EngineTest
     [InlineData(400, 300)]
     public void BringingTheLastRowIntoViewStaysWithinTheRange(float contentHeight, float offset)
     {
+        var (scroll, row) = ListWithLastRow(contentHeight);
+
+        scroll.SetScrollToBringChildIntoView(row);
+
+        Assert.Equal(offset, scroll.Offset.Y, precision: 2);
+    }
+
+    [Fact]
+    public void SnappingARowBringsItsTopToTheViewsTopAndJumpingThereStaysWithinTheRange()
+    {
+        var (scroll, last) = ListWithLastRow(400);
+        var middle = scroll.Content.AddChild(new Node("Middle") { Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), Size = new Vector2(100, 20) });
+        middle.AnchoredPosition = new Vector2(0, -150);
+
+        Assert.Equal(150, scroll.GetSnapToPositionToBringChildIntoView(middle).Y, precision: 2);
+        Assert.Equal(390, scroll.GetSnapToPositionToBringChildIntoView(last).Y, precision: 2);
+        scroll.JumpTo(() => scroll.GetSnapToPositionToBringChildIntoView(last));
+        Assert.Equal(300, scroll.Offset.Y, precision: 2);
+    }
+
+    private (ScrollView Scroll, Node LastRow) ListWithLastRow(float contentHeight)
+    {
         var top = new Vector2(0.5f, 1);
         var content = new Node("Content") { Size = new Vector2(100, contentHeight), Anchor = top, Pivot = top };
         var row = content.AddChild(new Node("Row") { Anchor = new Vector2(0.5f, 0), Size = new Vector2(100, 20) });
@@ -458,10 +480,7 @@ public sealed class HelperTests : EngineTest
         var scroll = view.Add(new ScrollView(content));
         SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas())).AddChild(view);
         Step();
-
-        scroll.SetScrollToBringChildIntoView(row);
-
-        Assert.Equal(offset, scroll.Offset.Y, precision: 2);
+        return (scroll, row);
     }
 
     private sealed record Item(int Value) : IWeighted, IPrioritised

@@ -137,7 +137,8 @@ public class ScrollView(Node content) : Component, IPointerDownHandler, IDragHan
         Scrolled?.Invoke(NormalizedPosition);
     }
 
-    private void JumpTo(Func<Vector2> target)
+    /// <summary>Moves at once to the offset that <paramref name="target"/> works out once the layout is settled, kept within the ends.</summary>
+    public void JumpTo(Func<Vector2> target)
     {
         // Rows that were added a moment ago must count before the target is worked out.
         Layout.Flush();

@@ -152,7 +152,7 @@ public sealed class ClanLeaderboardTab : ClanPopupTab
     {
         yield return null;
         if (_isMyClanInList && _placeholder is not null)
-            List.CenterOn(_placeholder);
+            List.JumpTo(() => List.GetSnapToPositionToBringChildIntoView(_placeholder));
         else
             List.VerticalPosition = 1;
         UpdateSelfPosition();
