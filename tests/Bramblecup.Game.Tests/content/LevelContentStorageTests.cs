@@ -34,6 +34,14 @@ public sealed class LevelContentStorageTests : EngineTest
     public void OnlyAWholeJournalNameIsReadAsACommit(string name, bool isRead) =>
         Assert.Equal(isRead, LevelContentRules.TryParseCommitName(name) is (7, "0123456789abcdef0123456789abcdef"));
 
+    /// <summary>A release's check turns such a size down, so the figures never meet one from a host; they stay sound if one came.</summary>
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(0, 0)]
+    [InlineData(-7, 0)]
+    public void ADeclaredSizeBelowZeroCountsAsNoneInTheDownloadFigures(int declared, int counted) =>
+        Assert.Equal(counted, LevelContentManager.DeclaredBytes(new AssetVersionInfo { FileSize = declared }));
+
     [Fact]
     public void HashesIdsAndNamesAreTakenOnlyInTheirExactForm()
     {

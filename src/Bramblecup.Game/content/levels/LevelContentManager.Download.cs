@@ -21,6 +21,9 @@ public sealed partial class LevelContentManager
 
     private static string MainName => MainAssetDownloader.BundleName;
 
+    /// <summary>The size a bundle declares, as the download figures count it: a size below 0 counts as none.</summary>
+    internal static int DeclaredBytes(AssetVersionInfo bundle) => Math.Max(bundle.FileSize, 0);
+
     private IEnumerator PrepareCandidate(string hash, Action<LevelContentVersion> completed)
     {
         _storedContentCleaned = false;
@@ -58,7 +61,7 @@ public sealed partial class LevelContentManager
     {
         var missing = candidate.Files.Skip(1).Where(file => !TryReuseFile(file)).ToList();
         _completedDownloadFileSize = 0;
-        _expectedDownloadFileSize = missing.Sum(file => file.Bundle.FileSize);
+        _expectedDownloadFileSize = missing.Sum(file => DeclaredBytes(file.Bundle));
 
         var isInPlace = true;
         foreach (var file in missing.TakeWhile(_ => isInPlace))
@@ -129,12 +132,12 @@ public sealed partial class LevelContentManager
             yield break;
         }
 
-        _completedDownloadFileSize += download.Bundle.FileSize;
+        _completedDownloadFileSize += DeclaredBytes(download.Bundle);
         yield return RunFileWork(download.CheckAndKeep, error => download.Error = error);
         if (download.Error is null)
             yield break;
 
-        _completedDownloadFileSize -= download.Bundle.FileSize;
+        _completedDownloadFileSize -= DeclaredBytes(download.Bundle);
         RecordWarning("Could not prepare level content bundle.", download.Error, download.Details, nameof(DownloadFile));
     }
 
