@@ -25,6 +25,13 @@ internal static class NewsGallery
     [GalleryEntry("news/support-form", Services = true)]
     private static IEnumerator SupportForm(GalleryStage stage) => PopupGallery.Show<SupportMessagePopup>(stage, popup => popup.UsePreset(2));
 
+    [GalleryEntry("news/support-sent", Services = true)]
+    private static IEnumerator SupportSent(GalleryStage stage) => PopupGallery.Show(stage, SupportMessagePopup.Outcome(
+        "Support Message Sent",
+        SupportMessagePopup.Receipt(
+            "1111111111.bramblecup",
+            [new(ExchangeType.Booster, (int)Match3.BoosterType.Rainbow, 1), new(ExchangeType.Unlimited, (int)UnlimitedType.Life, 10800)])));
+
     [GalleryEntry("news/community", Services = true)]
     private static IEnumerator Community(GalleryStage stage) => PopupGallery.Run(stage, container =>
         container.Resolve<PopupManager>().Show(new PopupData(nameof(CommunityNewsPopup))

@@ -182,6 +182,32 @@ public sealed class InboxTests : EconomyTest
         Log.RemoveAll(entry => entry.Text.Contains("Support message sent failed for:"));
     }
 
+    /// <summary>The form's other send: to the one player in the input, with what was sent shown back. Two ids send nothing.</summary>
+    [Theory]
+    [InlineData("1111111111", "Support Message Sent", "User: 1111111111.bramblecup\nt:2  st:{0}  v:1\nt:2  st:{1}  v:1\nt:4  st:1  v:10800\n")]
+    [InlineData("2222222222", "Support Message Fail!", "Message send failed.")]
+    [InlineData("1111111111,3333333333", null, null)]
+    public void TheSendToOnePlayerShowsWhatWasSentOrThatItFailed(string ids, string? title, string? text)
+    {
+        _refusedReceivers.Add("2222222222.bramblecup");
+        Launch();
+        var form = Get<PopupManager>().Show<SupportMessagePopup>()!;
+        StepSeconds(1);
+        form.UsePreset(0);
+        Node.FindAnywhere<TextField>()!.Text = ids;
+
+        Tap("SendOneButton");
+        StepSeconds(2);
+
+        if (title is null)
+            Assert.False(Shows("Support Message") || Logged("Support message sent") > 0, "nothing is sent to several ids at once");
+        else
+            Assert.True(Shows(title) && Shows(string.Format(text!, (int)Match3.BoosterType.Rainbow, (int)Match3.BoosterType.Hammer)));
+        Assert.True(form.Node.FindDescendant("SendOneButton")!.Get<Button>()!.Interactable);
+        Assert.True(form.Node.FindDescendant("SendButton")!.Get<Button>()!.Interactable);
+        Log.RemoveAll(entry => entry.Text.Contains("Support message sent failed for:"));
+    }
+
     private static List<List<ZephMessageInfo>> Arrivals()
     {
         var pages = new List<List<ZephMessageInfo>>();

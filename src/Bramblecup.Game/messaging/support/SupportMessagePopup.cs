@@ -22,7 +22,7 @@ public sealed class SupportMessagePopup : BasePopup
     [Inject] private readonly UserManager _userManager = null!;
 
     private TextField _playerIds = null!;
-    private Button _sendButton = null!;
+    private Button _sendButton = null!, _sendOneButton = null!;
     private ScrollView _rewardArea = null!;
 
     private List<SupportMessageRewardItem> Rows => _rewardArea.Content.GetAllInChildren<SupportMessageRewardItem>();
@@ -45,9 +45,10 @@ public sealed class SupportMessagePopup : BasePopup
         popup._rewardArea = ScrollColumn(420).Wide(1100),
         Row(
             Row(Presets.Select((_, i) =>
-                ToneButton(Tone.Neutral, Number($"{i + 1}", 56)).Sized(130, 120).Named($"PresetButton{i + 1}").OnClick(() => popup.UsePreset(i)))),
-            IconButton("symbol_plus", Tone.Item, 120).Named("AddButton").OnClick(() => popup.AddRow(Coins(0))),
-            popup._sendButton = GoButton("ui.popup.supportmessage.send").Named("SendButton").OnClick(popup.Send))));
+                ToneButton(Tone.Neutral, Number($"{i + 1}", 56)).Sized(110).Named($"PresetButton{i + 1}").OnClick(() => popup.UsePreset(i)))),
+            IconButton("symbol_plus", Tone.Item, 110).Named("AddButton").OnClick(() => popup.AddRow(Coins(0))),
+            popup._sendOneButton = NeutralButton("ui.popup.supportmessage.sendone").Wide(320).Named("SendOneButton").OnClick(popup.Send),
+            popup._sendButton = GoButton("ui.popup.supportmessage.send").Wide(320).Named("SendButton").OnClick(popup.SendToAll))));
 
     private void AddRow(ExchangeData reward)
     {
@@ -61,28 +62,69 @@ public sealed class SupportMessagePopup : BasePopup
         Array.ForEach(Presets[index], AddRow);
     }
 
-    private void Send()
+    /// <summary>The ids in the input once the form is fit to send, or null after shaking what is not.</summary>
+    private string[]? CheckForm(bool isForOne)
     {
         _playerIds.Text = string.Concat(_playerIds.Text.Where(letter => !char.IsWhiteSpace(letter)));
         string[] ids = _playerIds.Text.Split(',');
         List<Node> faulty = [.. Rows.Where(row => row.Reward.Value <= 0).Select(row => row.Node)];
         if (Rows.Count == 0)
             faulty.Add(_rewardArea.Node);
-        if (ids.Any(id => id.Length != IdLength))
+        if (ids.Any(id => id.Length != IdLength) || (isForOne && ids.Length != 1))
             faulty.Add(_playerIds.Node);
 
         faulty.ForEach(Shake);
-        if (faulty.Count == 0)
+        return faulty.Count == 0 ? ids : null;
+    }
+
+    private void SendToAll()
+    {
+        if (CheckForm(isForOne: false) is { } ids)
             StartRoutine(SendBatch(ids));
+    }
+
+    /// <summary>Sends the rewards to the one player in the input and shows what was sent.</summary>
+    private void Send()
+    {
+        if (CheckForm(isForOne: true) is not [var id])
+            return;
+
+        SetSending(true);
+        ZephNewspaperMessage message = Compose();
+        string target = TargetOf(id);
+        SendTo(id, message)
+            .Then(() => Report(Outcome("Support Message Sent", Receipt(target, message.ZephNewspaperData.Rewards))))
+            .Catch(_ => Report(Outcome("Support Message Fail!", "Message send failed.")));
+    }
+
+    /// <summary>Who was sent what: each reward's type, subtype and value, one to a line.</summary>
+    internal static string Receipt(string target, IEnumerable<ExchangeData> rewards) =>
+        $"User: {target}\n{string.Concat(rewards.Select(reward => $"t:{reward.Type}  st:{reward.SubType}  v:{reward.Value}\n"))}";
+
+    internal static ConfirmationPopupData Outcome(string title, string text) =>
+        new(title, text, null, "Okay", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept);
+
+    private void SetSending(bool isSending) => _sendButton.Interactable = _sendOneButton.Interactable = !isSending;
+
+    /// <summary>Tells the staff how a send went, and lets them send again.</summary>
+    private void Report(ConfirmationPopupData outcome)
+    {
+        PopupManager.Show(outcome);
+        SetSending(false);
+    }
+
+    private ZephNewspaperMessage Compose()
+    {
+        ZephNewspaperMessage message = _newspaperManager.GetNewspaperData(TemplateNewspaperId)!.ToZephNewspaperMessage();
+        message.ZephNewspaperData.NewspaperLayout = (int)NewspaperLayout.Support;
+        message.ZephNewspaperData.Rewards = Rows.ConvertAll(row => row.Reward);
+        return message;
     }
 
     private IEnumerator SendBatch(string[] ids)
     {
-        _sendButton.Interactable = false;
-        ZephNewspaperMessage message = _newspaperManager.GetNewspaperData(TemplateNewspaperId)!.ToZephNewspaperMessage();
-        message.ZephNewspaperData.NewspaperLayout = (int)NewspaperLayout.Support;
-        message.ZephNewspaperData.Rewards = Rows.ConvertAll(row => row.Reward);
-
+        SetSending(true);
+        ZephNewspaperMessage message = Compose();
         List<string> failedIds = [];
         List<Promise> sends = [];
         foreach (string id in ids)
@@ -92,15 +134,14 @@ public sealed class SupportMessagePopup : BasePopup
         }
 
         yield return Promise.All(sends);
-        string outcome = failedIds.Count == 0 ? "Success" : $"Failed for: {string.Join(", ", failedIds)}";
-        PopupManager.Show(new ConfirmationPopupData(
-            "Support Message Batch", outcome, null, "Okay", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept));
-        _sendButton.Interactable = true;
+        Report(Outcome("Support Message Batch", failedIds.Count == 0 ? "Success" : $"Failed for: {string.Join(", ", failedIds)}"));
     }
+
+    private string TargetOf(string id) => $"{id}.{_userManager.GetZephAppUID().Split('.')[^1]}";
 
     private Promise SendTo(string id, ZephNewspaperMessage message)
     {
-        string target = $"{id}.{_userManager.GetZephAppUID().Split('.')[^1]}";
+        string target = TargetOf(id);
         var sent = new Promise();
         _messageManager.Send(message, target, ZephMessageType.NewspaperMessage, _ => sent.Resolve(), error =>
         {
