@@ -50,6 +50,26 @@ public sealed class HitRuleTests : LevelFixture
         Assert.Equal(PhaseAt(0, 1), PhaseAt(2, 1), 3);
     }
 
+    /// <summary>Breadsters of every kind start their idle from a moment of their own.</summary>
+    [Fact]
+    public void BreadstersOfEveryKindRestOutOfStep()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              s b d g
+              r g e r
+              d y e b
+            legend:
+              s: BreadsterSingle
+              d: BreadsterDouble1
+              e: BreadsterDouble2
+            """);
+        float PhaseAt(int col, int row) => ContainerAt(col, row).obstacleControllers.Values.Single().animator!.NormalizedTime % 1;
+
+        Assert.Equal(5, new[] { PhaseAt(0, 2), PhaseAt(2, 2), PhaseAt(0, 0), PhaseAt(2, 1), PhaseAt(2, 0) }.Distinct().Count());
+    }
+
     /// <summary>Wish balloons bob out of step, each from where its animator's "Random" says; one that is pressed bobs from the start.</summary>
     [Fact]
     public void WishBalloonsBobOutOfStepUntilOneIsPressed()

@@ -62,7 +62,8 @@ public class ObstacleController : Component
     /// one. The moments come from a stream apart from play's, which they must not move.
     /// </summary>
     private static bool RestsOutOfStep(ObstacleType type) =>
-        type is ObstacleType.Candle1 or ObstacleType.Honey7 or ObstacleType.BreadsterSingle or ObstacleType.Sponge;
+        type is ObstacleType.Candle1 or ObstacleType.Honey7 or ObstacleType.BreadsterSingle or ObstacleType.BreadsterDouble1
+        or ObstacleType.BreadsterDouble2 or ObstacleType.Sponge;
 
     private const int IdlePhaseStream = 6107;
 
