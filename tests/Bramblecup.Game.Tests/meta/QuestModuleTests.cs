@@ -76,8 +76,9 @@ public sealed class QuestModuleTests : EconomyTest
         Assert.True(controller.CheckRequirement(new Requirement(RequirementType.Level, 0, 12)));
         Assert.False(controller.CheckRequirement(new Requirement(RequirementType.Level, 0, 13)));
         Assert.False(controller.CheckRequirement(new Requirement(RequirementType.Episode, 0, 1)));
+        Assert.False(controller.CheckRequirement(new Requirement(RequirementType.Star, 0, 1)));
         Assert.True(controller.CheckRequirement(null));
-        Assert.Equal("quest 9 done", controller.ToString(new Requirement(RequirementType.Quest, 0, 9)));
+        Assert.Throws<NotImplementedException>(() => controller.ToString(new Requirement(RequirementType.Quest, 0, 9)));
     }
 
     [Fact]

@@ -18,13 +18,8 @@ public sealed class QuestRequirementController : IRequirementController
         _ => false,
     };
 
-    /// <summary>A plain form for logs; no screen shows the requirements of quests, so there is nothing to translate.</summary>
-    public string ToString(Requirement requirement) => requirement.Type switch
-    {
-        RequirementType.Level => $"level {requirement.Value.ToString(CultureInfo.InvariantCulture)}",
-        RequirementType.Quest => $"quest {requirement.Value.ToString(CultureInfo.InvariantCulture)} done",
-        _ => $"{requirement.Type} {requirement.Value.ToString(CultureInfo.InvariantCulture)}",
-    };
+    /// <summary>Quests judge their requirements and never show them, so they have no text form.</summary>
+    public string ToString(Requirement requirement) => throw new NotImplementedException("not implemented");
 
     private bool IsQuestDone(int questId)
     {
