@@ -75,6 +75,19 @@ public sealed class DesignTaskTests : InterfaceTest
     }
 
     [Fact]
+    public void TheStaffsToolsOfTheTaskGraphDoNothingForAPlayer()
+    {
+        int started = 0;
+        Get<SignalBus>().Subscribe<DesignEventQuestStartedSignal>(_ => started++);
+        Assert.False(Quests.CanUseCheats());
+
+        Quests.CheatCompleteQuests();
+
+        Assert.False(Quests.TryGetCheatQuestOrder(out var order, out var ids));
+        Assert.Equal((0, 0, 0, 0), (Quests.GetCompletedQuests().Count, started, order.Count, ids.Count));
+    }
+
+    [Fact]
     public void ATaskWhosePaymentIsRefusedStaysOpenAndIsNeitherRecordedNorAnnounced()
     {
         var free = Quests.GetQuests().First(quest => quest.QuestRequirements.Count == 0);

@@ -136,6 +136,9 @@ public sealed class DesignEventQuestManager : Manager
     {
         order = [];
         ids = [];
+        if (!CanUseCheats())
+            return false;
+
         var placed = new HashSet<int>();
         while (order.Count < _designEventQuestList.Count)
         {
@@ -253,6 +256,9 @@ public sealed class DesignEventQuestManager : Manager
     /// </summary>
     public void CheatCompleteQuests()
     {
+        if (!CanUseCheats())
+            return;
+
         Node.FindAnywhere<DesignEventFlowManager>(includeInactive: true)?.ToggleActiveItemUIs(false);
         for (int index = _designEventQuestList.Count - 1; index >= 0; index--)
         {
