@@ -44,7 +44,10 @@ public sealed class ClanData(Backend.Clan responseData)
 
     public int MemberCount => _responseData.memberCount ?? 0;
 
-    /// <summary>When a member last played for the clan, as a UTC instant.</summary>
+    /// <summary>
+    /// When a member last played for the clan, as a UTC instant: it is measured against the server's clock, which a device's local
+    /// time would put hours off.
+    /// </summary>
     public DateTime LastActivity => DateTime.UnixEpoch.AddSeconds(_responseData.lastActivityTime ?? 0);
 
     /// <summary>When a member last helped another, as a UTC instant.</summary>
