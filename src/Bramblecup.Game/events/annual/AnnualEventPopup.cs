@@ -219,6 +219,7 @@ public sealed class AnnualEventPopup : BasePopup
         InfoButton?.OnClick(InfoButtonClicked);
         PreviewButton.OnClick(PreviewButtonClicked);
         CloseButton.OnClick(CloseButtonClicked);
+        // With no skin to try on the map the preview would answer nothing to a press, so its button is not offered at all.
         PreviewButton.Node.SetActive(_exclusiveSkins.Count > 0);
     }
 
