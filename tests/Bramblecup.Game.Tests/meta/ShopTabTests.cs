@@ -171,6 +171,20 @@ public sealed class ShopTabTests : EconomyTest
         Assert.Equal(slot, PictureSize(Shop.Items[HammerPair]));
     }
 
+    /// <summary>An item whose picture has not come, or never comes, shows no picture rather than a blank square.</summary>
+    [Fact]
+    public void AnItemShowsNoPictureUntilItsPictureComes()
+    {
+        LaunchAt(80);
+        OpenShop();
+        var info = new ShopTabItemInfo(Shop.Items[HammerPair].GetShopTabItemInfo());
+        ShopTabItem item = Templates.Load<ShopTabItem>(ShopTab.ItemTemplate).Instantiate(Shop.ItemGrid, view => view.Initialize(Shop, info, () => { }));
+        Assert.False(item.ItemImage.Enabled);
+
+        item.SetItemSprite(Shop.Items[HammerPair].ItemImage.Sprite);
+        Assert.True(item.ItemImage.Enabled);
+    }
+
     private static Vector2 PictureSize(ShopTabItem item) => item.ItemImage.Node.OffsetMax - item.ItemImage.Node.OffsetMin;
 
     [Fact]

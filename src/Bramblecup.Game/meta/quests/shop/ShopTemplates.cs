@@ -37,7 +37,9 @@ internal static class ShopTemplates
     private static ShopTabItem Item()
     {
         var item = new ShopTabItem();
+        // Empty until the item's picture arrives, which may be never: a picture with nothing to show would draw a blank square.
         item.ItemImage = Icon(sprite: null, PictureSize).Named("ItemImage");
+        item.ItemImage.Enabled = false;
         LocalizedLabelUI value = Localized("", Styles.Outlined.At(52).OneLine()).Named("Value");
         item.ValueLabel = value;
         item.ValueTimeSpan = value.Node.Add(new TimeSpanUI(value) { DisplayFormat = TimeFormat.SingleChar });
