@@ -26,11 +26,13 @@ public sealed class UnlockManager : SavedManager
 
     protected override void LoadData()
     {
-        var document = _dataManager.GetData<ZephUnlockData>();
-        foreach (var type in Enum.GetValues<UnlockType>())
+        foreach (var (name, ids) in _dataManager.GetData<ZephUnlockData>().GetLists())
         {
-            if (document.GetList(type.ToString()) is { } ids)
-                _unlockedDict[type] = ids;
+            var type = name.ToEnum(UnlockType.None);
+            if (type == UnlockType.None)
+                LogManager.sendLogErrorEvent("UnlockType enum not found for type : " + type);
+            else if (!_unlockedDict.TryAdd(type, ids))
+                LogManager.sendLogErrorEvent("UnlockManager unlockDict already has key : " + type);
         }
     }
 

@@ -45,6 +45,11 @@ public sealed class ZephUnlockData : SerializableData
 
     public override ZephUnlockData Clone() => new(this);
 
+    /// <summary>Every list of the document under its field's name, in the order of the fields.</summary>
+    public IEnumerable<(string Name, List<int> Ids)> GetLists() =>
+        [(nameof(Area), Area), (nameof(Booster), Booster), (nameof(Category), Category), (nameof(Feature), Feature), (nameof(Food), Food),
+            (nameof(Fish), Fish)];
+
     /// <summary>The list of the unlock type with that name, or null for a type that has none.</summary>
     public List<int>? GetList(string unlockTypeName) => unlockTypeName switch
     {
