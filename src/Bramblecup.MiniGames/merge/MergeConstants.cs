@@ -38,15 +38,16 @@ public static class MergeConstants
     public const string CHAIN_POPUP_SELECTED_BG_SPRITE_NAME = "Merge_ui_bg_2";
     public const string CHAIN_POPUP_DEFAULT_BG_SPRITE_NAME = "Merge_ui_bg1";
 
-    // Sprites of the host's screens, by atlas; the host draws them under these names.
-    public const string SHOP_POPUP_PLAY_ITEM_FRAME_SPRITE_NAME = "merge_shop_popup_play_item_frame";
-    public const string SHOP_POPUP_PLAY_ITEM_ICON_SPRITE_NAME = "merge_shop_popup_play_item_icon";
-    public const string SHOP_POPUP_CLOSE_BUTTON_SPRITE_NAME = "merge_shop_popup_close_button";
-    public const string SHOP_POPUP_OFFER_ITEM_FRAME_SPRITE_NAME = "merge_shop_popup_offer_item_frame";
-    public const string SHOP_POPUP_OFFER_ITEM_ICON_SPRITE_NAME = "merge_shop_popup_offer_item_icon";
-    public const string SHOP_POPUP_AD_ITEM_FRAME_SPRITE_NAME = "merge_shop_popup_ad_item_frame";
-    public const string SHOP_POPUP_AD_ITEM_ICON_SPRITE_NAME = "merge_shop_popup_ad_item_icon";
-    public const string SHOP_POPUP_AD_ITEM_ENERGY_ICON_SPRITE_NAME = "merge_shop_popup_ad_item_energy_icon";
+    // Sprites of the host's screens, by atlas; the host draws them under these names. The energy shop's names are written with a
+    // dotless "ı", as its atlas has them.
+    public const string SHOP_POPUP_PLAY_ITEM_FRAME_SPRITE_NAME = "bramble_uı_energy_popup_frame_2";
+    public const string SHOP_POPUP_PLAY_ITEM_ICON_SPRITE_NAME = "bramble_uı_energy_popup_image_2";
+    public const string SHOP_POPUP_CLOSE_BUTTON_SPRITE_NAME = "Merge_closeButton_icon";
+    public const string SHOP_POPUP_OFFER_ITEM_FRAME_SPRITE_NAME = "bramble_uı_energy_popup_frame_1";
+    public const string SHOP_POPUP_OFFER_ITEM_ICON_SPRITE_NAME = "bramble_uı_energy_popup_image_3";
+    public const string SHOP_POPUP_AD_ITEM_FRAME_SPRITE_NAME = "bramble_uı_energy_popup_frame_2";
+    public const string SHOP_POPUP_AD_ITEM_ICON_SPRITE_NAME = "bramble_uı_energy_popup_image_1";
+    public const string SHOP_POPUP_AD_ITEM_ENERGY_ICON_SPRITE_NAME = "bramble_uı_energy_popup_image_4";
     public const string ORDER_ATLAS_ORDER_NOT_COMPLETED_SPRITE_NAME = "Merge_Order_Item_Bottom_Not_Completed";
     public const string ORDER_ATLAS_ORDER_COMPLETED_SPRITE_NAME = "Merge_Order_Item_Bottom_Completed";
     public const string ORDER_ATLAS_ORDER_TOP_SPRITE_NAME = "Merge_Order_Item_Top";

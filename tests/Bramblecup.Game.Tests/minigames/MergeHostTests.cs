@@ -170,6 +170,16 @@ public sealed class MergeHostTests : EconomyTest
         StepSeconds(1);
 
         Assert.Equal(isOpen, Get<PopupManager>().IsOpen(nameof(MergeShopPopup)));
+        if (!isOpen)
+            return;
+
+        // What is sold sits in the shop's warm frame, the play item in its blue one.
+        var shop = Get<PopupManager>().GetActivePopup<MergeShopPopup>()!.Node;
+        string? Frame(string card) => shop.FindDescendant(card)?.Get<Image>()?.Sprite?.Name;
+        Assert.Equal(
+            (Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_frame_1")?.Name, Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_frame_2")?.Name),
+            (Frame("MergeEventOfferView"), Frame("MergeShopPlayItem")));
+        Assert.NotNull(Frame("MergeEventOfferView"));
     }
 
     [Fact]

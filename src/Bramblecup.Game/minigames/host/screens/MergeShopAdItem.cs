@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.MiniGames.Merge;
 using ML.Domain.Enums.Ads;
 using static Bramblecup.UI.Kit;
 
@@ -10,9 +11,9 @@ namespace Bramblecup.MiniGames;
 /// </summary>
 public sealed class MergeShopAdItem : Component
 {
-    public const string FrameSprite = "MergeShopPopupAtlas/bramble_uı_energy_popup_frame_2";
-    public const string IconSprite = "MergeShopPopupAtlas/bramble_uı_energy_popup_image_1";
-    public const string EnergyIconSprite = "MergeShopPopupAtlas/bramble_uı_energy_popup_image_4";
+    public const string FrameSprite = MergeConstants.SHOP_POPUP_ATLAS_TAG + "/" + MergeConstants.SHOP_POPUP_AD_ITEM_FRAME_SPRITE_NAME;
+    public const string IconSprite = MergeConstants.SHOP_POPUP_ATLAS_TAG + "/" + MergeConstants.SHOP_POPUP_AD_ITEM_ICON_SPRITE_NAME;
+    public const string EnergyIconSprite = MergeConstants.SHOP_POPUP_ATLAS_TAG + "/" + MergeConstants.SHOP_POPUP_AD_ITEM_ENERGY_ICON_SPRITE_NAME;
 
     [Inject] private readonly AdActivationManager _adActivationManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;

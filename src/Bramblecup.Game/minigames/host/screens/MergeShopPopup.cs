@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Bramblecup.MiniGames.Merge;
 using Bramblecup.Shop;
 using ML.Domain.Enums.Ads;
 using ML.Domain.Enums.Economy;
@@ -296,6 +297,7 @@ public sealed class MergeShopPopup : BasePopup
     {
         _haptics?.PlayFeedback(HapticPreset.Selection);
         LogManager.LogAction(LogConstants.MERGE_SHOP_PLAY_BUTTON_CLICK, 0);
+        // The shop goes first: the level leaves the merge scene, and a popup still open would be torn down with it.
         HideSelf();
         _playButtonGate.OpenPlayTarget(false, 100);
     }
@@ -312,10 +314,20 @@ public sealed class MergeShopPopup : BasePopup
         }
 
         Node view = Card(250, 330, Column(
-            Icon(Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_image_3"), 130),
+            Icon(ShopSprite(MergeConstants.SHOP_POPUP_OFFER_ITEM_ICON_SPRITE_NAME), 130),
             Number("+" + energy.Value, 52),
             button.Sized(220, 86)).Gap(12).Filling(12)).Named("MergeEventOfferView");
+        SetFrame(view, MergeConstants.SHOP_POPUP_OFFER_ITEM_FRAME_SPRITE_NAME);
         return (view, button);
+    }
+
+    private static Sprite? ShopSprite(string name) => Art.TrySprite(MergeConstants.SHOP_POPUP_ATLAS_TAG + "/" + name);
+
+    /// <summary>An offer's card takes the shop's own frame: a warm one for what is sold, the blue one for the play item and the video.</summary>
+    private static void SetFrame(Node card, string frame)
+    {
+        if (card.Get<Image>() is { } image && ShopSprite(frame) is { } sprite)
+            image.Sprite = sprite;
     }
 
     [Template("Popups/MergeShopPopup")]
@@ -326,9 +338,10 @@ public sealed class MergeShopPopup : BasePopup
         popup.OfferParent = Row().Gap(OfferRowGap).Named("OfferParent");
         popup.PlayButton = GoButton("ui.button.play").Named("PlayButton").Sized(220, 86);
         Node play = Card(250, 330, Column(
-            Icon(Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_image_2"), 130),
+            Icon(ShopSprite(MergeConstants.SHOP_POPUP_PLAY_ITEM_ICON_SPRITE_NAME), 130),
             Sentence("merge.shop.play").Wide(220),
             popup.PlayButton).Gap(10).Filling(12)).Named("MergeShopPlayItem");
+        SetFrame(play, MergeConstants.SHOP_POPUP_PLAY_ITEM_FRAME_SPRITE_NAME);
         return Column(Sentence("merge.shop.text"), Row(popup.OfferParent, play).Gap(20)).Gap(18);
     }, width: 1100);
 }
