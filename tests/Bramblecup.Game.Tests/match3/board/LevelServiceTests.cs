@@ -254,6 +254,26 @@ public sealed class LevelServiceTests : LevelFixture
         Assert.Null(map.Get(LevelType.Tip, 7, group));
     }
 
+    [Fact]
+    public void TheIndexHoldsEachCatalogueTypeByNumberAndLeavesOutAStrayType()
+    {
+        var map = new LevelMapByType(
+        [
+            new LevelInfo { id = 1, type = LevelType.Tip, levelNo = 12, group = "B" },
+            new LevelInfo { id = 2, type = LevelType.Temp2, levelNo = 12, group = "B" },
+            new LevelInfo { id = 3, type = LevelType.Tip, levelNo = 12, group = "AB" },
+        ]);
+
+        Assert.Equal([1, 3], map.Get(LevelType.Tip).Get(12)!.list.Select(variant => variant.Entry.id));
+        Assert.Null(map.Get(LevelType.Tip).Get(13));
+        Assert.Empty(map.Get(LevelType.Help).map);
+        Assert.Null(map.Get(LevelType.Temp2, 12, TestGroup.B));
+        Assert.Equal(1, map.Get(LevelType.Tip, 12, TestGroup.None)!.id);
+
+        map.Init();
+        Assert.Null(map.Get(LevelType.Tip, 12, TestGroup.B));
+    }
+
     [Theory]
     [InlineData(150, "A", 152, TestGroup.B)]
     [InlineData(150, "B", 150, TestGroup.X)]
