@@ -58,8 +58,8 @@ internal static class SettingsTemplates
 
     [Template("Popups/CrossPromotionPopup")]
     private static CrossPromotionPopup CrossPromotion() => Popup<CrossPromotionPopup>("ui.popup.crosspromotion.title", popup => Well(Row(
-        OtherGame(popup, "Gullwater", "game_gullwater", "ui.popup.crosspromotion.gullwater", SettingsLogIds.Gullwater),
-        OtherGame(popup, "Spoonhollow", "game_spoonhollow", "ui.popup.crosspromotion.spoonhollow", SettingsLogIds.Spoonhollow))),
+        OtherGame(popup, CrossPromotionPopup.Gullwater, "game_gullwater", "ui.popup.crosspromotion.gullwater", SettingsLogIds.Gullwater),
+        OtherGame(popup, CrossPromotionPopup.Spoonhollow, "game_spoonhollow", "ui.popup.crosspromotion.spoonhollow", SettingsLogIds.Spoonhollow))),
         width: 1200);
 
     [Template("Popups/NotifyMePopup")]
