@@ -62,6 +62,7 @@ public sealed class MergeEventStartPopup : BasePopup
             return;
         _isPlayClicked = true;
         LogManager.LogAction(LogConstants.MERGE_EVENT_POPUP_PLAY, 0);
+        // The popup goes first: the board's scene replaces this one, and a popup still open would be torn down with it.
         HideSelf();
         _mergeLaunchManager.StartMerge();
     }
@@ -240,7 +241,8 @@ public sealed class MergeInfoPopup : ClosingOncePopup
 {
     public KitButton CloseButton { get; set; } = null!;
 
-    public KitButton TapToClose { get; set; } = null!;
+    /// <summary>The whole popup: a tap anywhere on it closes it.</summary>
+    public Button TapToClose { get; set; } = null!;
 
     /// <summary>The arrows that lead from the first picture to the second, and from the second to the third.</summary>
     public Image ArrowImage { get; set; } = null!;
@@ -261,14 +263,16 @@ public sealed class MergeInfoPopup : ClosingOncePopup
     {
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = null;
-        popup.TapToClose = GoButton("ui.button.ok").Wide(320);
+        // Over the pictures and the OK button, under the frame's own close button.
+        popup.TapToClose = TapAnywhere().Named("TapToClose");
+        frame.Node.AddChild(popup.TapToClose.Node).SetAsFirstSibling();
         popup.ArrowImage = StepArrow();
         popup.ArrowImage2 = StepArrow();
         return Column(
             MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_1", "merge.popup.info.step1"),
             MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_2", "merge.popup.info.step2", popup.ArrowImage),
             MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_3", "merge.popup.info.step3", popup.ArrowImage2),
-            popup.TapToClose).Gap(16);
+            GoButton("ui.button.ok").Named("OkButton").Wide(320).OnClick(popup.OnCloseButtonClick)).Gap(16);
     }).StoppingTapsBeneath();
 
     /// <summary>The atlas's arrow points right; turned, it points down to the next step.</summary>
