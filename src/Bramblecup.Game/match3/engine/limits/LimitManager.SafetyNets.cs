@@ -10,7 +10,7 @@ public sealed partial class LimitManager
     [Inject] private readonly UserManager _userManager = null!;
 
     /// <summary>Per goal, the shortfall last reported, so that each is reported once.</summary>
-    private readonly Dictionary<TargetType, int> _reportedShortfalls = [];
+    public Dictionary<TargetType, int> MissingTargetDict { get; } = [];
 
     private bool _repairsTargets;
     private bool _checking;
@@ -63,7 +63,7 @@ public sealed partial class LimitManager
     private void StopChecks()
     {
         StopAllRoutines();
-        _reportedShortfalls.Clear();
+        MissingTargetDict.Clear();
         CompensatedTargets.Clear();
         _checking = false;
     }
@@ -92,10 +92,10 @@ public sealed partial class LimitManager
 
     private bool TryReportMissingTarget(Shortfall shortfall, bool force)
     {
-        if (shortfall.Missing <= 0 || _reportedShortfalls.GetValueOrDefault(shortfall.Type) == shortfall.Missing)
+        if (shortfall.Missing <= 0 || MissingTargetDict.GetValueOrDefault(shortfall.Type) == shortfall.Missing)
             return false;
 
-        _reportedShortfalls[shortfall.Type] = shortfall.Missing;
+        MissingTargetDict[shortfall.Type] = shortfall.Missing;
         var extra = new LogExtra { ["targetsIssue"] = Describe(shortfall, force) };
         LogManager.sendLogWarningEvent(
             "Targets had to be forcefully cleared.", LogPriority.HIGH, extra, methodName: nameof(CheckMissingTargets));
@@ -137,12 +137,15 @@ public sealed partial class LimitManager
             if (!tracker.IsAnyPlaying() || StateManager.Instance.HasEnded)
                 yield break;
         }
-        while (!before.SetEquals(tracker.GetRegisteredAnimations()));
+        while (!AreSetsEqual(before, [.. tracker.GetRegisteredAnimations()]));
 
         LogManager.sendLogWarningEvent("Game is frozen clearing animations.", extra: DescribeFreeze(before));
         if (_clearFrozenAnimationOnOutOfMoves)
             tracker.PanicClear();
     }
+
+    /// <summary>Two sets of animation keys are equal when they have the same size and every key of the first is in the second.</summary>
+    public static bool AreSetsEqual(HashSet<string> set1, HashSet<string> set2) => set1.Count == set2.Count && set1.IsSubsetOf(set2);
 
     private LogExtra DescribeFreeze(HashSet<string> keys)
     {
