@@ -90,11 +90,11 @@ public static class MergeConstants
     public const string CHAIN_POPUP_CLOSE_BUTTON_ICON_SPRITE_NAME = "Merge_close_button";
     public const string CHAIN_POPUP_DEFAULT_ICON_SPRITE_NAME = "Merge_bubble_bg";
     public const string CHAIN_POPUP_UNKNOWN_ICON_SPRITE_NAME = "Merge_ui_unknown_icon";
-    public const string INFO_POPUP_CLOSE_BUTTON_ICON_SPRITE_NAME = "merge_info_popup_close_button_icon";
-    public const string INFO_POPUP_ARROW_ICON_SPRITE_NAME = "merge_info_popup_arrow_icon";
-    public const string INFO_POPUP_INFO_1_ICON_SPRITE_NAME = "merge_info_popup_info_1_icon";
-    public const string INFO_POPUP_INFO_2_ICON_SPRITE_NAME = "merge_info_popup_info_2_icon";
-    public const string INFO_POPUP_INFO_3_ICON_SPRITE_NAME = "merge_info_popup_info_3_icon";
+    public const string INFO_POPUP_CLOSE_BUTTON_ICON_SPRITE_NAME = "Merge_closeButton_icon";
+    public const string INFO_POPUP_ARROW_ICON_SPRITE_NAME = "Bramble_UI_merge_infopopup_arrow";
+    public const string INFO_POPUP_INFO_1_ICON_SPRITE_NAME = "Bramble_UI_merge_infopopup_1";
+    public const string INFO_POPUP_INFO_2_ICON_SPRITE_NAME = "Bramble_UI_merge_infopopup_2";
+    public const string INFO_POPUP_INFO_3_ICON_SPRITE_NAME = "Bramble_UI_merge_infopopup_3";
     public const string HUD_AREA_TIMER_BACKGROUND_SPRITE_NAME = "Bramble_MergeGame_Timer_BG_03";
     public const string HUD_AREA_TIMER_CLOCK_BACKGROUND_SPRITE_NAME = "Merge_taskTime";
     public const string HUD_AREA_TIMER_CLOCK_INSIDE_SPRITE_NAME = "Merge_taskTimeBg";

@@ -269,9 +269,9 @@ public sealed class MergeInfoPopup : ClosingOncePopup
         popup.ArrowImage = StepArrow();
         popup.ArrowImage2 = StepArrow();
         return Column(
-            MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_1", "merge.popup.info.step1"),
-            MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_2", "merge.popup.info.step2", popup.ArrowImage),
-            MergeScreenKit.InfoStep("MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_3", "merge.popup.info.step3", popup.ArrowImage2),
+            MergeScreenKit.InfoStep(InfoSprite(MergeConstants.INFO_POPUP_INFO_1_ICON_SPRITE_NAME), "merge.popup.info.step1"),
+            MergeScreenKit.InfoStep(InfoSprite(MergeConstants.INFO_POPUP_INFO_2_ICON_SPRITE_NAME), "merge.popup.info.step2", popup.ArrowImage),
+            MergeScreenKit.InfoStep(InfoSprite(MergeConstants.INFO_POPUP_INFO_3_ICON_SPRITE_NAME), "merge.popup.info.step3", popup.ArrowImage2),
             GoButton("ui.button.ok").Named("OkButton").Wide(320).OnClick(popup.OnCloseButtonClick)).Gap(16);
     }).StoppingTapsBeneath();
 
@@ -283,5 +283,7 @@ public sealed class MergeInfoPopup : ClosingOncePopup
         return arrow;
     }
 
-    private const string ArrowSprite = "MergeInfoPopupAtlas/Bramble_UI_merge_infopopup_arrow";
+    private static string InfoSprite(string name) => MergeConstants.INFO_POPUP_ATLAS_TAG + "/" + name;
+
+    private static readonly string ArrowSprite = InfoSprite(MergeConstants.INFO_POPUP_ARROW_ICON_SPRITE_NAME);
 }
