@@ -1,4 +1,5 @@
 using Bramblecup.Tests.Economy;
+using FastEvent;
 using UI.FastEventPopup;
 
 namespace Bramblecup.Tests.Events;
@@ -39,9 +40,7 @@ public sealed class FastEventTests : EconomyTest
     [Fact]
     public void ThePlayerWhoReachesTheTargetFirstKeepsFirstPlaceWhateverTheBotsDoLater()
     {
-        FastEventInfo info = JoinRace();
-        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
-            Fast.PlayerSuccess();
+        FastEventInfo info = WinRace();
 
         FakePlayerData bot = Fast.GetBotsData(info)![2];
         bot.Score = Fast.GetCurrentStageTarget(info);
@@ -75,9 +74,7 @@ public sealed class FastEventTests : EconomyTest
     [Fact]
     public void AClaimedRaceIsNotOfferedAgainInALaterWeek()
     {
-        FastEventInfo info = JoinRace();
-        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
-            Fast.PlayerSuccess();
+        FastEventInfo info = WinRace();
         Fast.SetPlayerRank(info);
         Fast.ClearPreviousEventTimes(info);
         Fast.CompleteEventStage(info);
@@ -226,9 +223,7 @@ public sealed class FastEventTests : EconomyTest
     [InlineData(false)]
     public void AResultClosedFromTheLevelsEntryLeadsBackToItAfterTheGift(bool fromLevelEnter)
     {
-        FastEventInfo info = JoinRace();
-        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
-            Fast.PlayerSuccess();
+        FastEventInfo info = WinRace();
         var popups = Get<PopupManager>();
         var result = (FastEventDetailPopup)popups.Show(new FastEventDetailPopupData(info, fromLevelEnter, true))!;
         StepSeconds(2);
@@ -255,9 +250,7 @@ public sealed class FastEventTests : EconomyTest
     [Fact]
     public void APodiumReachedInARaceThatIsNoLongerOfferedIsStillPaid()
     {
-        FastEventInfo info = JoinRace();
-        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
-            Fast.PlayerSuccess();
+        FastEventInfo info = WinRace();
         info.testGroup = "";
         Fast.Routine(false);
         StepSeconds(2);
@@ -284,9 +277,7 @@ public sealed class FastEventTests : EconomyTest
     [Fact]
     public void AResultOpenedBeforeARestartIsPaidOnce()
     {
-        FastEventInfo info = JoinRace();
-        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
-            Fast.PlayerSuccess();
+        FastEventInfo info = WinRace();
         int coins = Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.Coin);
         Get<PopupManager>().Show(new FastEventDetailPopupData(info, false, true));
         StepSeconds(2);
@@ -297,6 +288,48 @@ public sealed class FastEventTests : EconomyTest
 
         Assert.IsType<FastEventStartPopup>(Get<PopupManager>().CurrentPopup);
         Assert.Equal(coins + 80, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)ScoreType.Coin));
+    }
+
+    /// <summary>
+    /// A podium of a race that is no longer offered leaves the save as its result is queued. A game that closes before the result opens
+    /// pays that prize at the next start, once, and shows it; a result that opened owes nothing more.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APodiumLetGoIsPaidOnceWhetherOrNotItsResultOpenedBeforeTheGameClosed(bool resultOpened)
+    {
+        FastEventInfo info = WinRace();
+        int coins = Amount(ScoreType.Coin);
+        info.testGroup = "";
+        Fast.Routine(false);
+        var popups = Get<PopupManager>();
+        Step();
+        if (resultOpened)
+        {
+            while (popups.CurrentPopup is FastEventStartPopup offer)
+            {
+                offer.CloseButtonClicked();
+                StepSeconds(2);
+            }
+
+            Assert.True(Assert.IsType<FastEventDetailPopup>(popups.CurrentPopup).IsFinishing());
+        }
+        else
+        {
+            Assert.False(popups.IsOpen<FastEventDetailPopup>(), "the result waits behind the offer of the race that now has the group");
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            Relaunch();
+            Fast.Routine(false);
+            StepSeconds(2);
+            Assert.Equal(coins + 80, Amount(ScoreType.Coin));
+            Assert.Equal(
+                !resultOpened && start == 0,
+                Get<PopupManager>().IsInQueue<FastEventCompensationPopup>() || Get<PopupManager>().IsOpen<FastEventCompensationPopup>());
+        }
     }
 
     /// <summary>A definition is for the player's group only, and a remote id, when set, is the one definition of the level races.</summary>
@@ -336,6 +369,15 @@ public sealed class FastEventTests : EconomyTest
         Fast.Routine(false);
         FastEventInfo info = Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true));
         Fast.JoinEvent(info);
+        return info;
+    }
+
+    /// <summary>A joined race whose target the player has reached.</summary>
+    private FastEventInfo WinRace()
+    {
+        FastEventInfo info = JoinRace();
+        for (int win = 0; win < Fast.GetCurrentStageTarget(info); win++)
+            Fast.PlayerSuccess();
         return info;
     }
 

@@ -17,7 +17,6 @@ public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
     private static readonly string[] ChestKeys = [GoldPositionKey, SilverPositionKey, BronzePositionKey];
 
     [Inject] private readonly FastEventManager _fastEventManager = null!;
-    [Inject] private readonly RewardPackManager _rewardPackManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly TemporaryDataBuffer _buffer = null!;
 
@@ -115,14 +114,13 @@ public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
     private void CommitReward(FastEventInfo info)
     {
         FastEventUserData? record = _fastEventManager.GetUserData(info);
-        _finalPlace = record is not null && record.Score >= _fastEventManager.GetCurrentStageTarget(info) ? record.Rank : 999;
-        if (record is null || (!record.IsJoined && record.IsCompleted)
-            || _fastEventManager.GetRewardPackName(info, _finalPlace) is not { Length: > 0 } name
-            || _rewardPackManager.Get(name) is not { } pack)
+        (_finalPlace, RewardPack? pack) = _fastEventManager.GetPrize(info);
+        if (record is null || (!record.IsJoined && record.IsCompleted) || pack is null)
             return;
 
         _committedPack = pack;
         _exchangeManager.Commit(pack.Rewards, FastEventRewardPopup.ReasonOf(_finalPlace), 0);
+        _fastEventManager.SettlePrize(info);
     }
 
     private void FillRows(FastEventInfo info)

@@ -1,3 +1,4 @@
+using FastEvent;
 using FastEvent.FastEventScoreStrategy;
 using UI.FastEventPopup;
 using System.Globalization;
@@ -26,18 +27,24 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
     /// <summary>The target of a race without a record: out of reach.</summary>
     private const int NoTarget = 10000;
 
+    /// <summary>The place of a race whose target was not reached: no prize.</summary>
+    private const int NoPlace = 999;
+
     private const int HiddenRankChangeValue = 2;
 
     public static readonly TimerIdentifier Timer = new("FastEventManager", "FastEvent");
 
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly RaceBots _bots = null!;
+    [Inject] private readonly RewardPackManager _rewardPackManager = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
 
     private readonly Dictionary<FastEventType, EventScoreStrategy> _eventScoreStrategies = [];
     private readonly Dictionary<int, FastEventInfo> _currentFastEvents = [];
     private readonly Dictionary<int, FastEventUserData> _fastEventsUserData = [];
     private readonly Dictionary<int, List<FakePlayerData>> _fastEventsBotsData = [];
     private readonly Dictionary<FastEventType, int> _currentFastEventId = [];
+    private readonly List<ZephFastEventPrize> _owedPrizes = [];
 
     private FastEventCollection _collection = new();
     private bool _isTimeCheatActive;
@@ -143,6 +150,23 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         return prefix + number.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The place that the finished race pays for (999 below the target) and the pack it wins, null for none.</summary>
+    public (int Place, RewardPack? Pack) GetPrize(FastEventInfo info)
+    {
+        int place = GetUserData(info) is { } record && record.Score >= GetCurrentStageTarget(info) ? record.Rank : NoPlace;
+        return (place, GetRewardPackName(info, place) is { Length: > 0 } name ? _rewardPackManager.Get(name) : null);
+    }
+
+    /// <summary>The race's result has opened and holds its prize now: the race owes nothing more.</summary>
+    public void SettlePrize(FastEventInfo info)
+    {
+        if (_owedPrizes.FindLastIndex(prize => prize.FastEventId == info.id) is >= 0 and var index)
+        {
+            _owedPrizes.RemoveAt(index);
+            Save();
+        }
+    }
+
     public override int GetPreviewLevelValue() => _remoteConfigWrapper.GetInt(
         "fast_event_preview_min_level", _configurationManager.GetIntConfiguration("FastEvent.ShowPreviewMinLevel", 8));
 
@@ -225,6 +249,7 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
 
     protected override void LookAtOccurrences(bool useBuffer)
     {
+        PayOwedPrizes();
         _currentFastEvents.Clear();
         HashSet<FastEventType> taken = [];
         foreach (FastEventInfo info in _collection.fastEvents)
@@ -500,6 +525,7 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         if (EventCanBeCompleted(info))
         {
             QueueFinishing(info);
+            OwePrize(info);
             ClearPreviousEventTimes(info);
         }
         else
@@ -565,6 +591,37 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         if (!_popupManager.IsInQueue<FastEventDetailPopup>() && !_popupManager.IsOpen<FastEventDetailPopup>())
             _popupManager.Queue(new FastEventDetailPopupData(info, false, true));
         Save();
+    }
+
+    /// <summary>
+    /// A race let go with its result still to be shown leaves the save at once; its prize stays there until the result opens, so that
+    /// a game closed before that, or a result that never came up, still pays it.
+    /// </summary>
+    private void OwePrize(FastEventInfo info)
+    {
+        if (GetPrize(info) is not { Pack: { } pack, Place: var place })
+            return;
+
+        _owedPrizes.Add(new ZephFastEventPrize { FastEventId = info.id, Place = place, Rewards = pack.Rewards });
+        Save();
+    }
+
+    /// <summary>Pays, and shows, what races let go earlier still owe, unless a race's result is on its way to the screen.</summary>
+    private void PayOwedPrizes()
+    {
+        if (_owedPrizes.Count == 0 || _popupManager.IsInQueue<FastEventDetailPopup>() || _popupManager.IsOpen<FastEventDetailPopup>())
+            return;
+
+        foreach (ZephFastEventPrize prize in _owedPrizes.ToList())
+        {
+            if (!_exchangeManager.ProcessAtomic(prize.Rewards, FastEventRewardPopup.ReasonOf(prize.Place), 0))
+                continue;
+
+            _owedPrizes.Remove(prize);
+            Save();
+            _popupManager.Queue(new PopupData(
+                nameof(FastEventCompensationPopup), nameof(FastEventCompensationPopup), PopupPriority, null, [prize.Rewards]));
+        }
     }
 
     private void InitEvent(FastEventInfo info, bool usePopupBuffer)
@@ -706,6 +763,8 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
             };
             document.StartTimes[key] = TimeUtils.DateTimeToSeconds(record.StartTime).ToString(CultureInfo.InvariantCulture);
         }
+
+        document.OwedPrizes = RecordCopy.Deep(_owedPrizes);
     });
 
     private void LoadUserData() => Restore<ZephFastEventsData>(ZephDataConstants.ZEPHDATA_KEYWORD_FASTEVENTS, document =>
@@ -736,5 +795,7 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
             _fastEventsUserData[id] = record;
             _fastEventsBotsData[id] = _bots.Restore(data.FastEventBots);
         }
+
+        _owedPrizes.AddRange(RecordCopy.Deep(document.OwedPrizes));
     });
 }

@@ -29,6 +29,14 @@ public sealed class ZephFastEventsData : SerializableData
     [JsonIgnore]
     public Dictionary<string, ZephFastEventData> FastEvents = [];
 
+    /// <summary>The stored form of <see cref="OwedPrizes"/>.</summary>
+    [JsonProperty("fop")]
+    public List<string> OwedPrizesWithString = [];
+
+    /// <summary>Prizes of races that left the save before their result was shown; they are paid at the next look at the races.</summary>
+    [JsonIgnore]
+    public List<ZephFastEventPrize> OwedPrizes = [];
+
     public ZephFastEventsData()
     {
     }
@@ -41,11 +49,21 @@ public sealed class ZephFastEventsData : SerializableData
         CompletedBuffer = RecordCopy.Of(objectToCopy.CompletedBuffer);
         FastEventsWithString = RecordCopy.Of(objectToCopy.FastEventsWithString);
         FastEvents = RecordCopy.Deep(objectToCopy.FastEvents);
+        OwedPrizesWithString = RecordCopy.Of(objectToCopy.OwedPrizesWithString);
+        OwedPrizes = RecordCopy.Deep(objectToCopy.OwedPrizes);
     }
 
     public override ZephFastEventsData Clone() => new(this);
 
-    public override void Serialize() => TextMirror.Write(FastEvents, FastEventsWithString);
+    public override void Serialize()
+    {
+        TextMirror.Write(FastEvents, FastEventsWithString);
+        TextMirror.Write(OwedPrizes, OwedPrizesWithString);
+    }
 
-    public override void Parse() => TextMirror.Read(FastEventsWithString, FastEvents);
+    public override void Parse()
+    {
+        TextMirror.Read(FastEventsWithString, FastEvents);
+        TextMirror.Read(OwedPrizesWithString, OwedPrizes);
+    }
 }
