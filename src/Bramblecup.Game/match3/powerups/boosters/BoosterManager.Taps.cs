@@ -97,12 +97,18 @@ public sealed partial class BoosterManager
         RaiseBoosterSelected(selected);
     }
 
+    /// <summary>Puts down each tap booster that is selected, and leaves the others alone.</summary>
     public void DeselectInGameBoosters()
     {
-        if (!IsAnyInGameBoosterSelected())
-            return;
-        foreach (var type in new[] { BoosterType.Hammer, BoosterType.RainbowHammer, BoosterType.TNT, BoosterType.CrossMissile })
-            SetSelection(type, false);
+        foreach (var (type, selected) in new[]
+        {
+            (BoosterType.Hammer, isHammerSelected), (BoosterType.RainbowHammer, isRainbowHammerSelected),
+            (BoosterType.TNT, isTNTselected), (BoosterType.CrossMissile, isCrossMissileSelected),
+        })
+        {
+            if (selected)
+                SetSelection(type, false);
+        }
     }
 
     /// <summary>Lifts a tutorial's booster button above the darkening; the buttons themselves listen for it.</summary>

@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>Puts the selected tap booster away when the player taps beside the board, unless a lesson is waiting for it.</summary>
+/// <summary>
+/// Puts the selected tap booster away when the player taps beside the board (a touch that begins and ends there), unless a lesson is
+/// waiting for it.
+/// </summary>
 public sealed class InGameBoosterBlocker : Component
 {
     private bool _beganBesideBoard;
@@ -13,8 +16,11 @@ public sealed class InGameBoosterBlocker : Component
         var touch = Touches.Get(0);
         if (touch.Phase == TouchPhase.Began)
             _beganBesideBoard = !UiEvents.IsPointerOverInterface && IsBesideBoard(touch.Position);
-        else if (touch.Phase == TouchPhase.Ended && _beganBesideBoard && !Match3TutorialManager.Instance.HasTutorial())
+        else if (touch.Phase == TouchPhase.Ended && _beganBesideBoard && !UiEvents.IsPointerOverInterface && IsBesideBoard(touch.Position)
+            && !Match3TutorialManager.Instance.HasTutorial())
+        {
             BoosterManager.Instance.DeselectInGameBoosters();
+        }
     }
 
     private static bool IsBesideBoard(Vector2 screenPoint)
