@@ -168,6 +168,36 @@ public sealed class RewardTests : InterfaceTest
         Assert.Equal("", text.Node.Require<Label>().Text);
     }
 
+    /// <summary>A copy of a flight's record keeps what it shows, with an amount of its own.</summary>
+    [Fact]
+    public void ACopiedTweenRecordKeepsItsSettingsAndOwnsItsExchange()
+    {
+        ExchangeData coins = CoinReward(5);
+        Action<Image, ExchangeData> loader = (_, _) => { };
+        ExchangeTweenData[] records =
+        [
+            new RewardTweenData(coins, loader) { TimeBetweenTweens = 0.1f },
+            new ScalableRewardTweenData(coins, new Vector2(10, 20), new Vector2(30, 40), loader) { TimeBetweenTweens = 0.1f },
+            new BaseExchangeTweenData(coins) { TimeBetweenTweens = 0.1f, TweenText = "-5", LoadSprite = loader },
+        ];
+        foreach (ExchangeTweenData record in records)
+        {
+            ExchangeTweenData copy = record.Clone();
+            Assert.IsType(record.GetType(), copy);
+            Assert.NotSame(coins, copy.ExchangeData);
+            Assert.Equal((coins.Type, coins.SubType, 5), (copy.ExchangeData.Type, copy.ExchangeData.SubType, copy.ExchangeData.Value));
+            Assert.Same(loader, copy.LoadSprite);
+            Assert.Equal(0.1f, copy.TimeBetweenTweens);
+        }
+
+        Assert.Equal(new Vector2(30, 40), ((ScalableRewardTweenData)records[1].Clone()).EndSize);
+        Assert.Equal("-5", ((BaseExchangeTweenData)records[2].Clone()).TweenText);
+        var text = new TextTweenData("Combo!", Color.White) { TimeBetweenTweens = 0.3f }.Clone();
+        Assert.Equal(("Combo!", Color.White, 0.3f), (text.TweenText, text.TextColor, text.TimeBetweenTweens));
+        var chest = new AnimatedRewardPopupTweenData { TweenDuration = 2, InitialWidthHeight = new Vector2(5, 6), EndWidth = 7, Text = "x" }.Clone();
+        Assert.Equal((2f, new Vector2(5, 6), 7f, "x"), (chest.TweenDuration, chest.InitialWidthHeight, chest.EndWidth, chest.Text));
+    }
+
     [Fact]
     public void PlayWorksAgainAfterABoosterHasFlownIntoIt()
     {

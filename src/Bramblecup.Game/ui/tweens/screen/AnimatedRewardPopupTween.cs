@@ -19,6 +19,17 @@ public sealed class AnimatedRewardPopupTweenData : TweenData
     public Sprite? TweenImg { get; set; }
 
     public string? Text { get; set; }
+
+    public override AnimatedRewardPopupTweenData Clone() => new()
+    {
+        TimeBetweenTweens = TimeBetweenTweens,
+        TweenDuration = TweenDuration,
+        InitialWidthHeight = InitialWidthHeight,
+        EndWidth = EndWidth,
+        SizeCurve = SizeCurve,
+        TweenImg = TweenImg,
+        Text = Text,
+    };
 }
 
 /// <summary>The chest flying along a bow to the place where it opens into nothing but a bigger inventory, without a caption.</summary>

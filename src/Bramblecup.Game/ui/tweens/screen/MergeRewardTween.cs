@@ -7,6 +7,9 @@ public sealed class ScalableRewardTweenData(ExchangeData exchange, Vector2 start
     public Vector2 StartSize { get; } = startSize;
 
     public Vector2 EndSize { get; } = endSize;
+
+    public override ScalableRewardTweenData Clone() =>
+        new(ExchangeData.Clone(), StartSize, EndSize, LoadSprite) { TimeBetweenTweens = TimeBetweenTweens };
 }
 
 /// <summary>
