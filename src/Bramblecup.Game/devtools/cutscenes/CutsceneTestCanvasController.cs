@@ -1,6 +1,7 @@
 using Bramblecup.Content;
 using Bramblecup.Meta;
 using Match3Editor;
+using Vexmoor.AssetBundleModule;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.DevTools;
@@ -16,6 +17,8 @@ public sealed class CutsceneTestCanvasController : Component
 
     [Inject] private readonly AreaLoader _areaLoader = null!;
     [Inject] private readonly AreaPrefabManager _areaPrefabManager = null!;
+    [Inject] private readonly ItemDataManager _itemDataManager = null!;
+    [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
     [Inject] private readonly AtlasManager _atlasManager = null!;
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly CharacterManager _characterManager = null!;
@@ -178,12 +181,15 @@ public sealed class CutsceneTestCanvasController : Component
     /// The test scene's own start-up of the map, without the main scene's loader. It runs here, once the scene's loader has let the
     /// canvas start and its controls are wired, so that the map is brought up once and the controls wait for it.
     /// </summary>
+    /// <summary>The map's items, its bundles and its area templates are all there.</summary>
+    private bool IsManagersReady() => _itemDataManager.IsReady() && _assetBundleManager.IsReady() && _areaPrefabManager.IsReady();
+
     private IEnumerator LoadMap()
     {
         SetControls(false);
         LoadingPanel.Show();
         yield return null;
-        yield return Wait.Until(() => _areaPrefabManager.IsReady());
+        yield return Wait.Until(IsManagersReady);
         // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh, with every area's places;
         // the messy areas are then swapped for their restored forms.
         yield return _areaLoader.LoadAllAreas(false);
