@@ -200,4 +200,26 @@ public sealed class EditorOptionPanelTests : EngineTest
 
         Assert.Equal((PointerType.None, PointerType.Rectangle), (whileOpen, _tools.GetPointerType()));
     }
+
+    /// <summary>Runs or moves that are no whole number keep the options last kept and start nothing; a whole number of runs starts one.</summary>
+    [Theory]
+    [InlineData("abc", "30", false)]
+    [InlineData("2", "3.5", false)]
+    [InlineData("2", "30", true)]
+    public void TheTestRunStartsOnlyOnWholeNumbersAndKeepsTheLastOptionsOtherwise(string repeat, string maxMoves, bool isStarted)
+    {
+        Preferences.SetString(LevelTestSettingsPanel.ReportFolderKey, "kept");
+        var panel = LevelTestSettingsPanel.Build(_tools);
+        SceneLoader.ActiveScene.Add(panel.Node);
+        LevelTestSettings? started = null;
+        panel.Init(settings => started = settings, () => { });
+
+        panel.reportFolderInputField.Text = "reports";
+        panel.repeatInputField.Text = repeat;
+        panel.maxMovesInputField.Text = maxMoves;
+        panel.OnConfirmClicked();
+
+        Assert.Equal(isStarted, started is not null);
+        Assert.Equal(isStarted ? "reports" : "kept", Preferences.GetString(LevelTestSettingsPanel.ReportFolderKey));
+    }
 }

@@ -71,12 +71,16 @@ public sealed class LevelTestSettingsPanel : Component
     /// <summary>Keeps what was typed, and runs the test only with at least one run and a folder for its report.</summary>
     public void OnConfirmClicked()
     {
+        // Runs or moves that are not whole numbers change nothing: the options last kept stay as they were.
+        if (WholeNumber(repeatInputField.Text) is not { } repeat || WholeNumber(maxMovesInputField.Text) is not { } maxMoves)
+            return;
+
         var settings = new LevelTestSettings
         {
             reportFolder = reportFolderInputField.Text,
             label = labelInputField.Text,
-            autoPlayRepeatAmount = WholeNumber(repeatInputField.Text),
-            maxMoves = WholeNumber(maxMovesInputField.Text),
+            autoPlayRepeatAmount = repeat,
+            maxMoves = maxMoves,
         };
         Preferences.SetString(ReportFolderKey, settings.reportFolder);
         Preferences.SetString(LabelKey, settings.label);
@@ -100,5 +104,6 @@ public sealed class LevelTestSettingsPanel : Component
         Node.SetActive(false);
     }
 
-    private static int WholeNumber(string text) => int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    private static int? WholeNumber(string text) =>
+        int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : null;
 }
