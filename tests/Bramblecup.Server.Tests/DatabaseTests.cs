@@ -140,6 +140,35 @@ public sealed class DatabaseTests : ServerTest
         Assert.ThrowsAny<DbException>(() => first.ReadEachAlone(() => first.Execute("UPDATE community_state SET value = '5' WHERE name = 'seen'")));
     }
 
+    /// <summary>
+    /// A statement that runs again with the same text, as every call's do, takes only its own values and sees the latest commit: on
+    /// SQLite it stays prepared between runs, where a value left from the last run could stand in for a missing one, or a statement
+    /// not reset could keep its connection on what it read before. Texts beyond those kept run as well.
+    /// </summary>
+    [Fact]
+    public void AStatementRunAgainTakesOnlyItsOwnValuesAndSeesTheLatestCommit()
+    {
+        using Store store = Store.Open(Options);
+        const string Insert = "INSERT INTO community_state (name, value) VALUES (@name, @value)";
+        const string Value = "SELECT value FROM community_state WHERE name = @name";
+        store.InTransaction(() => store.Execute(Insert, new { name = "a", value = "1" }) + store.Execute(Insert, new { name = "b", value = "2" }));
+
+        Assert.Equal(("1", "2"), store.Read(() => (store.Scalar<string>(Value, new { name = "a" }), store.Scalar<string>(Value, new { name = "b" }))));
+        Assert.ThrowsAny<Exception>(() => store.Read(() => store.Scalar<string>(Value)));
+        for (int i = 3; i < 6; i++)
+        {
+            string value = i.ToString(CultureInfo.InvariantCulture);
+            store.InTransaction(() => store.Execute("UPDATE community_state SET value = @value WHERE name = 'a'", new { value }));
+            Assert.Equal(value, store.Read(() => store.Scalar<string>(Value, new { name = "a" })));
+        }
+
+        var many = Enumerable.Range(0, Storage.PreparedStatements.MostKept + 20).ToList();
+        Assert.Equal(
+            many.ConvertAll(i => 2L * i),
+            store.Read(() => many.ConvertAll(i => store.Scalar<long>($"SELECT CAST(@n AS BIGINT) + {i}", new { n = (long)i }))));
+        Assert.Equal("5", store.Read(() => store.Scalar<string>(Value, new { name = "a" })));
+    }
+
     [Fact]
     public void AJobsLockIsHeldOnceAcrossProcessesAndKeepsNoWriterWaiting()
     {

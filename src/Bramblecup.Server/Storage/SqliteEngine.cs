@@ -195,12 +195,15 @@ internal sealed class SqliteEngine : Engine
         public void Dispose() => held.Release();
     }
 
-    /// <summary>A connection with the few statements that surround every call, which stay prepared.</summary>
+    /// <summary>A connection whose statements stay prepared, those of the calls and the few that surround every call.</summary>
     private sealed class Session(SqliteConnection connection)
     {
         private readonly Dictionary<string, SqliteCommand> _controls = [];
 
         public SqliteConnection Connection => connection;
+
+        /// <summary>The connection as the calls' statements reach it.</summary>
+        public PreparedStatements Statements { get; } = new(connection);
 
         public bool IsInTransaction => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
@@ -212,7 +215,7 @@ internal sealed class SqliteEngine : Engine
         }
     }
 
-    private sealed class SqliteTransaction(SqliteEngine engine, Session session, bool writes) : Transaction(session.Connection, writes)
+    private sealed class SqliteTransaction(SqliteEngine engine, Session session, bool writes) : Transaction(session.Statements, writes)
     {
         public override void Commit() => session.Control("COMMIT");
 
