@@ -126,6 +126,7 @@ public sealed class Match3TestManager : Service
 
         LimitManager.Instance.SetMoveLimit(1);
         HintManager.Instance.DisableHints();
+        LowMoveAnimator.Instance?.StopLoop();
         Match3TutorialManager.Instance.StartTutorials();
         AutoPlayManager.Instance.StartAggressive();
         int levelNo = Current.levelNo;
