@@ -1,4 +1,5 @@
 using Bramblecup.MiniGames;
+using Bramblecup.Engine.UI;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -42,5 +43,21 @@ internal static class MergeSteps
             return false;
         var named = definitions.SkipWhile(word => word == "of").Select(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
         return board.BoardCollection.Values.Count(cell => cell.Item.SaveData is { } item && (named.Count == 0 || named.Contains(item.DefinitionId))) == count;
+    }
+
+    /// <summary>
+    /// An item of the running board is drawn within a shown node's rectangle on the screen, as one that has just set off from there:
+    /// merge item over GeneratorButton.
+    /// </summary>
+    [Condition("merge item over")]
+    private static bool HasItemOver(ScenarioRun run, string name)
+    {
+        if (Bramblecup.MiniGames.Merge.TileMap.Instance is not { } board || Node.FindAnywhere(name) is not { ActiveInHierarchy: true } place)
+            return false;
+        Layout.Flush();
+        Rect bounds = place.ScreenRect();
+        return board.BoardCollection.Values.Any(cell => cell.Item.SaveData is not null
+            && board.BoardCamera.WorldToScreenPoint(cell.Item.Node.Position) is var point
+            && point.X >= bounds.X && point.X <= bounds.XMax && point.Y >= bounds.Y && point.Y <= bounds.YMax);
     }
 }

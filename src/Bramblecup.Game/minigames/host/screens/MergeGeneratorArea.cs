@@ -30,6 +30,9 @@ public sealed class MergeGeneratorArea : Component
     private int _generatorId = GeneratorId;
     private Tween? _count;
 
+    /// <summary>The board's point under <see cref="SpawnPoint"/>, where a new item's flight starts.</summary>
+    private Node? _generateButtonTransform;
+
     /// <summary>The basket on the generate button, which bounces now and then to ask for a tap.</summary>
     public Node GeneratorBasket { get; set; } = null!;
 
@@ -141,7 +144,10 @@ public sealed class MergeGeneratorArea : Component
             return;
         }
 
-        if (TileMap.Instance.GenerateNewTile(_generatorId, SpawnPoint))
+        _generateButtonTransform ??= Node.Create("GenerateFrom");
+        Vector2 screen = SpawnPoint.ScreenRect().Center;
+        _generateButtonTransform.Position = TileMap.Instance.BoardCamera.ScreenToWorldPoint(screen) with { Z = 0 };
+        if (TileMap.Instance.GenerateNewTile(_generatorId, _generateButtonTransform))
         {
             _tutorialGenerateUsed = true;
             Ports.Get<ISoundGateway>().PlaySound("merge_generator", false);
@@ -167,6 +173,7 @@ public sealed class MergeGeneratorArea : Component
         StoreButton.OnClick(ShowStorePanel);
         PermanentStoreButton.OnClick(ShowStorePanel);
         GeneratorBasket.PunchScale(BasketPunch, SCALE_SPEED, 2, 0.5f).SetDelay(WAIT_TIME).SetLoops(-1, LoopType.Yoyo).SetTarget(GeneratorBasket);
+        _generateButtonTransform = Node.Create("GenerateFrom");
         CurrentEnergyText.Text = $"0/{_mergeEnergyManager.GetMaxEnergy()}";
         RefreshGeneratorView(false);
         SetCountdownVisuals();
