@@ -134,6 +134,22 @@ public sealed class DesignEventHudTests : InterfaceTest
         Assert.False(badges.HasBadge(BadgeNames.Asset));
     }
 
+    /// <summary>The catalogue's page holds the design events' area alone, with its button marked: any other area hides it, the button brings it back.</summary>
+    [Fact]
+    public void TheCataloguePageShowsOnlyItsDesignEventsArea()
+    {
+        _hud.OnCatalogueButtonPressed();
+        StepSeconds(1);
+        var page = Popups.GetActivePopup<TasksDesignPopup>()!.Node.GetInChildren<AssetTabDesignOnly>()!;
+        Assert.True(page.Area.ActiveInHierarchy && page.Selected!.ActiveSelf);
+
+        page.ChangeActiveTab(AssetArea.Cookbook);
+        Assert.False(page.Area.ActiveSelf || page.Selected.ActiveSelf);
+
+        Tap(page.Button!.Node);
+        Assert.True(page.Area.ActiveInHierarchy && page.Selected.ActiveSelf);
+    }
+
     /// <summary>No run has started here, so there is no time left to show; a running one shows its time (design/hud-buttons).</summary>
     /// <summary>The coins' text ran into the plus beside it, and "1000" shrank to fit between the coin and the plus.</summary>
     [Fact]

@@ -8,5 +8,29 @@ public sealed class AssetTabDesignOnly : BaseTab
 {
     [Inject] private readonly BadgeManager _badgeManager = null!;
 
-    protected override void OnStart() => _badgeManager.ClearBadge(BadgeNames.Asset);
+    /// <summary>The collection of design events: the page's one area.</summary>
+    public Node Area { get; set; } = null!;
+
+    public KitButton? Button { get; set; }
+
+    /// <summary>The mark on the button that shows while the area does.</summary>
+    public Node? Selected { get; set; }
+
+    /// <summary>Shows the design events' area for them, and hides it for any other area, which this page does not hold.</summary>
+    public void ChangeActiveTab(AssetArea area)
+    {
+        bool isShown = area == AssetArea.DesignEvents;
+        Area.SetActive(isShown);
+        Selected?.SetActive(isShown);
+    }
+
+    protected override void OnStart()
+    {
+        Button?.OnClick(() =>
+        {
+            ChangeActiveTab(AssetArea.DesignEvents);
+            Button.Node.Get<Animator>()?.Play(AssetTab.PressState);
+        });
+        _badgeManager.ClearBadge(BadgeNames.Asset);
+    }
 }

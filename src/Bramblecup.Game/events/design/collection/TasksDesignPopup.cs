@@ -29,14 +29,19 @@ public sealed class TasksDesignPopup : TabbedTasksPopup
         // Lower than other popups, since the display's counters stay in front of it.
         frame.Pinned(Alignment.Center, 0, -66);
         frame.OnClose = popup.OnEscapePressed;
-        DesignEventTab collection = DesignEventTab.Build(PageWidth, PageHeight);
+        // The collections page's row of area buttons, with its one button: the design events', marked as shown.
+        float areaHeight = PageHeight - AssetTemplates.SwitchHeight - 12;
+        DesignEventTab collection = DesignEventTab.Build(PageWidth, areaHeight);
+        (KitButton button, Node selected) = AssetTemplates.AreaButton("ui.tab.designevents", "designEvents");
         Toggle toggle = Tab("ui.tab.designevents");
-        var page = new AssetTabDesignOnly { Toggle = toggle };
+        var page = new AssetTabDesignOnly { Toggle = toggle, Area = collection.Node, Button = button, Selected = selected };
         popup.Tabs.Add(page);
         popup.TabButtonGroup = TabBar(toggle);
 
         // One page needs no tab bar.
         popup.TabButtonGroup.Node.SetActive(false);
-        return Column(popup.TabButtonGroup, Box(PageWidth, PageHeight, collection.Node.Filling()).Named(TasksPopup.AssetTabName).Add(page));
+        Node switches = Row(button).Named("AreaButtons").High(AssetTemplates.SwitchHeight);
+        Node area = Box(PageWidth, areaHeight, collection.Node.Filling());
+        return Column(popup.TabButtonGroup, Box(PageWidth, PageHeight, Column(switches, area).Gap(12).Filling()).Named(TasksPopup.AssetTabName).Add(page));
     }, 1480);
 }

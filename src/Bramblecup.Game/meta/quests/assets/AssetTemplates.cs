@@ -9,7 +9,8 @@ internal static class AssetTemplates
     internal const float PageWidth = 1320;
 
     private const float PageHeight = 540;
-    private const float SwitchHeight = 84;
+    /// <summary>The height of the row of area buttons.</summary>
+    internal const float SwitchHeight = 84;
 
     /// <summary>The height of each area of the page, under its buttons.</summary>
     internal const float AreaHeight = PageHeight - SwitchHeight - 12;
@@ -39,7 +40,7 @@ internal static class AssetTemplates
     }
 
     /// <summary>A button of one area of the page, with the mark that shows while its area does, and the area's mark of something new.</summary>
-    private static (KitButton Button, Node Selected) AreaButton(string key, string name, string? badgeName = null)
+    internal static (KitButton Button, Node Selected) AreaButton(string key, string name, string? badgeName = null)
     {
         KitButton button = TextButton(Tone.Neutral, key).Named(NameForArea(name)).Sized(300, SwitchHeight);
         Node selected = Picture("panel_plain").Tinted(Palette.Yellow).Named("Selected").Filling(new Padding(-6, -6)).Node;
