@@ -106,6 +106,7 @@ task CoffeeMachine stars=1 icon=☕: Take the coffee machine apart | Desmonta la
   camera Counter
   Zudiz walks CounterLeft Counter
   repair CoffeeMachine
+  blink CoffeeMachine
   Zudiz Shocked: There's a sock in the steam pipe. | Hay un calcetín en el tubo del vapor.
   Ziv Facepalm: That explains the taste. | Eso explica el sabor.
 
@@ -122,6 +123,9 @@ step stars=2 coins=40: Put the coffee machine together | Vuelve a montar la cafe
   camera Counter
   Zudiz Think: One screw left over. That's normal. | Sobra un tornillo. Es normal.
   restore CoffeeMachine
+  Zudiz walks Middle
+  camera CoffeeMachine 0.6
+  point CoffeeMachine: Hold the coffee machine whenever you like to give it another look. | Mantén pulsada la cafetera cuando quieras para darle otro aspecto. // Pick a look and tap the tick. | Elige un aspecto y toca el visto.
   food Coffee
   Ziv Cheer ☕: It purrs! | ¡Ronronea!
 

@@ -86,8 +86,10 @@ step stars=3 coins=40: Light the oven again | Vuelve a encender el horno
   camera Oven
   Zudiz walks Oven
   restore Oven
+  tint Oven #FFC48A 0.8
   effect Sparkles
   Zudiz Happy 🎂: Seven years cold, and it bakes like new. | Siete años frío, y hornea como nuevo.
+  tint Oven #FFFFFF 1.2
   food Cake
   news 31
   Zudiz Laugh

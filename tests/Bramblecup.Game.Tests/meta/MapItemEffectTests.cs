@@ -63,6 +63,24 @@ public sealed class MapItemEffectTests : CutsceneTest
         Assert.Empty(_item.Node.GetAllInChildren<SpriteItemVisualAnimationHelper>());
     }
 
+    /// <summary>Skipped while its pieces wait their turn, a bounce ends at once, and no piece begins to move after it.</summary>
+    [Fact]
+    public void ASkipDuringAStaggeredBounceLeavesNoPieceToMoveLater()
+    {
+        var item = Node.FindAllAnywhere<MapItemBase>().First(each => each.Node.GetAllInChildren<SpriteItemVisual>().Count() >= 2);
+        int animators = item.Node.GetAllInChildren<Animator>().Count();
+        Store(Scene("Dance", $"AnimateItem ItemId={item.VisualController!.GetItemData()!.id} AnimationName={SpriteItemVisualAnimationHelper.TapAnimation} DelayBetween=0.3"));
+
+        var done = Manager.PlayCutsceneByName("Dance");
+        StepSeconds(0.1f);
+        Assert.True(done.IsPending);
+        Manager.SkipCutscene();
+        StepSeconds(0.35f);
+
+        Assert.False(done.IsPending);
+        Assert.Equal(animators, item.Node.GetAllInChildren<Animator>().Count());
+    }
+
     /// <summary>
     /// A shine cannot be skipped: played or skipped, the item blinks for a second and the scene ends with its pictures as they were; an
     /// item taken away mid-shine still lets the scene end.

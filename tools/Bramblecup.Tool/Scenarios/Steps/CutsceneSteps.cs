@@ -192,6 +192,15 @@ internal sealed class CutsceneSteps : IDumpSection
             return;
         }
 
+        // An item that the story points at is held until its looks open, as the box asks.
+        if (run.Find<CutsceneManager>()?.currentCutscene?.commandList.OfType<PointItem>().Select(command => command.AwaitedItem).OfType<MapItemBase>().FirstOrDefault() is { } pointed
+            && run.Get<SkinSelectionUIHelper>().Bar is null)
+        {
+            MapSteps.Hold(run, pointed, TimeSpan.FromSeconds(1));
+            run.Wait(0.5f);
+            return;
+        }
+
         // The wheel turns on its button, a food's unlock waits for a tap on its blocker, and the domes for a dome still closed. The screw
         // puzzle is left by its close button for the reward of a skip.
         string[] buttons = ["ScrewSkipButton", "ScrewCloseButton", "Choice1", "NextButton", "ConfirmButton", "ClaimButton", "OkButton", "CloseButton", "TapAnywhere", "SpinButton", "Blocker"];

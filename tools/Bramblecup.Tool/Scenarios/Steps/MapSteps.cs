@@ -17,7 +17,9 @@ internal static class MapSteps
     private static void TapItem(ScenarioRun run, string item) => InputSteps.Tap(run, ScreenOf(run, item));
 
     [Step("hold item")]
-    private static void HoldItem(ScenarioRun run, string item, TimeSpan duration) => InputSteps.Hold(run, ScreenOf(run, item), duration);
+    private static void HoldItem(ScenarioRun run, string item, TimeSpan duration) => Hold(run, Item(run, item), duration);
+
+    internal static void Hold(ScenarioRun run, MapItemBase item, TimeSpan duration) => InputSteps.Hold(run, ScreenOf(run, item), duration);
 
     /// <summary>Drags from an item by a number of pixels: "drag item 1.Chairs 80 0".</summary>
     [Step("drag item")]
@@ -324,10 +326,12 @@ internal static class MapSteps
     }
 
     /// <summary>The middle of the first piece that the item shows, which a tap there hits unless something stands before it.</summary>
-    private static Vector2 ScreenOf(ScenarioRun run, string item)
+    private static Vector2 ScreenOf(ScenarioRun run, string item) => ScreenOf(run, Item(run, item));
+
+    private static Vector2 ScreenOf(ScenarioRun run, MapItemBase item)
     {
         Camera camera = Camera(run);
-        foreach (Collider piece in Item(run, item).Node.GetAllInChildren<Collider>().Where(collider => collider.Node.Layer == MapLayers.Default))
+        foreach (Collider piece in item.Node.GetAllInChildren<Collider>().Where(collider => collider.Node.Layer == MapLayers.Default))
         {
             Vector3 point = camera.WorldToScreenPoint(piece.Bounds.Center);
             var screen = new Vector2(point.X, point.Y);
@@ -335,6 +339,6 @@ internal static class MapSteps
                 return screen;
         }
 
-        throw new ScenarioFailure($"The item {item} shows nothing that a touch reaches.");
+        throw new ScenarioFailure($"The item {item.Area?.AreaNo}.{item.Node.Name} shows nothing that a touch reaches.");
     }
 }

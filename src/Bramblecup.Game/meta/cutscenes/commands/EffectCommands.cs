@@ -7,6 +7,9 @@ public sealed class AnimateItem : ItemCommand
     private const int FallbackErrorCode = 20000 + 2000;
 
     private readonly List<SpriteItemVisualAnimationHelper> _helpers = [];
+
+    // The starts still waiting for their turn; a skip kills them, so that no piece begins to move after the scene has gone on.
+    private readonly List<Tween> _starts = [];
     private string _animationName = "";
     private float _delayBetween;
 
@@ -19,6 +22,8 @@ public sealed class AnimateItem : ItemCommand
 
     public override void Skip()
     {
+        _starts.ForEach(start => start.Kill());
+        _starts.Clear();
         _helpers.ForEach(helper => helper.Dispose());
         _helpers.Clear();
         Complete();
@@ -27,6 +32,7 @@ public sealed class AnimateItem : ItemCommand
     protected override void Execute()
     {
         _helpers.Clear();
+        _starts.Clear();
         List<SpriteItemVisual> pieces = [.. Visuals.Node.GetAllInChildren<SpriteItemVisual>()];
         List<SpriteItemVisual> started = [];
         foreach (var piece in pieces)
@@ -50,12 +56,12 @@ public sealed class AnimateItem : ItemCommand
             piece.Node.Get<SpriteItemVisualAnimationHelper>()?.Dispose();
             var helper = SpriteItemVisualAnimationHelper.Create(piece);
             _helpers.Add(helper);
-            Tween.DelayedCall(_delayBetween * index, () => Play(piece, helper, () =>
+            _starts.Add(Tween.DelayedCall(_delayBetween * index, () => Play(piece, helper, () =>
             {
                 piece.OnAnimationComplete();
                 if (++finished == started.Count)
                     Complete();
-            }), unscaled: true).SetTarget(CutsceneManager.Node);
+            }), unscaled: true).SetTarget(CutsceneManager.Node));
         }
     }
 

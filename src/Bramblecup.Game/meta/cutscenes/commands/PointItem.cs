@@ -29,6 +29,9 @@ public sealed class PointItem : ItemCommand
     private InteractionItemRegister? _register;
     private bool _isSelecting;
 
+    /// <summary>The item that the arrow points at, while it waits for the player to hold it.</summary>
+    public MapItemBase? AwaitedItem => CurrentState == State.Started && !_isSelecting ? AreaLoader.GetItem(ItemId) : null;
+
     public override void ProcessCommandData()
     {
         base.ProcessCommandData();
