@@ -7,8 +7,11 @@ namespace Bramblecup.Tests.App;
 
 public sealed class StabilityTests : EngineTest
 {
-    /// <summary>How long, in real time, a test waits for a worker to read the record: far longer than it takes on the busiest machine.</summary>
-    private static readonly TimeSpan ReportPatience = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// How long, in real time, a test waits for a worker to read the record: far longer than it takes on the busiest machine (a
+    /// CI shared with eight developers' builds once waited 30 s in vain).
+    /// </summary>
+    private static readonly TimeSpan ReportPatience = TimeSpan.FromSeconds(120);
 
     [Fact]
     public void OnlyTheRunsSecondLowMemoryNoticeIsLoggedWhileEachIsCountedInThePreferences()
@@ -137,6 +140,12 @@ public sealed class StabilityTests : EngineTest
             while (!records.Messages.Contains("ApplicationExitInfo") && waited.Elapsed < ReportPatience)
                 Step();
 
+            // Should the report not come, the messages and the record say whether it was lost, failed or only late.
+            string exits = Path.Combine(DataFolder.Profile, Bramblecup.Platform.Device.ProcessExits.FileName);
+            Assert.True(
+                records.Messages.Contains("ApplicationExitInfo"),
+                $"No report after {waited.Elapsed}; messages: [{string.Join(" | ", records.Messages)}]; record: "
+                    + (File.Exists(exits) ? string.Join(" / ", File.ReadAllLines(exits)) : "none"));
             var extra = records.Records.Single(record => record.Message == "ApplicationExitInfo").Extra!;
             Assert.Equal((reason, quits ? endedAt : foundAt), (extra["exitReason"], extra["exitTimestamp"]));
         }
