@@ -187,7 +187,6 @@ public sealed class StoreKit
     public void ApproveDeferred() =>
         Change(held => held.ForEach(each => each.State = each.State == HeldState.Deferred ? HeldState.Paid : each.State));
 
-    /// <summary>Hands out the answers that are due. The game calls this once a frame.</summary>
     /// <summary>Gives the answers that are due. It runs every frame, so it allocates nothing while none is.</summary>
     public void Update()
     {

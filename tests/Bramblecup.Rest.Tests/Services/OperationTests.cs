@@ -303,6 +303,12 @@ public class OperationTests : RestTest
             return sent;
         }).ToList();
         Assert.Equal(values, written);
+
+        // The members go out in the record's order: the attribute, the package, the value.
+        Client.PaymentApi.UpdatePackageAttributeValueAsync("app", 4, 1, new PackageAttributeValueBase { attributeId = 2, packageId = 4, value = 1 }, null, Errors.Add);
+        Assert.Equal(["attributeId", "packageId", "value"],
+            Newtonsoft.Json.Linq.JObject.Parse(System.Text.Encoding.UTF8.GetString(Host.Last.Body!)).Properties().Select(member => member.Name));
+        Host.AnswerData("true");
         Assert.Empty(Errors);
     }
 

@@ -34,9 +34,11 @@ public class PackageAttributeValueCreate
 }
 
 /// <summary>The value of an attribute on a package.</summary>
-public class PackageAttributeValueBase : PackageAttributeValueCreate
+public class PackageAttributeValueBase
 {
+    public int? attributeId { get; set; }
     public int? packageId { get; set; }
+    public object? value { get; set; }
 }
 
 /// <summary>The same as the service lists it.</summary>
