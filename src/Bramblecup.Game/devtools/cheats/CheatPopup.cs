@@ -88,8 +88,10 @@ public sealed class CheatPopup : BasePopup
 
         GenerateCheatList();
         yield return null;
-        _lastCheat = (lastOpenedCheat is { } last ? Find(page => page.GetCheatName() == last.GetCheatName()) : null)
-            ?? Find(page => page.GetCheatName().Contains(FirstPage, StringComparison.Ordinal))
+        // A page picked before is looked for alone: when it is no longer allowed, the list's first page stands in for it.
+        _lastCheat = (lastOpenedCheat is { } last
+                ? Find(page => page.GetCheatName() == last.GetCheatName())
+                : Find(page => page.GetCheatName().Contains(FirstPage, StringComparison.Ordinal)))
             ?? _cheatItems.FirstOrDefault();
         if (_lastCheat is { } shown)
             CheatView.SetCheat(shown);
