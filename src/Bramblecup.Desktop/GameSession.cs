@@ -172,6 +172,11 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Has the runtime note the methods that this start compiles and, from the next start on, compile them on other cores before
     /// the main thread asks for them. The list is kept in the profile's cache; once per process, since the runtime keeps one.
+    /// It begins with the game's first frame, which loads the welcome scene, rather than with the session: begun with the session, the
+    /// list that the runtime kept ended before the cafe opened (the last method that the next start compiled from it was one that
+    /// this start had compiled some 0.1 s before the cafe's first frame), so that the frames that open the cafe compiled some 300
+    /// methods on the main thread. Begun later it reaches the end of the start, and what the main thread compiles before the first
+    /// frame it compiled all the same: the other cores had not come to it yet.
     /// </summary>
     private static void CompileAheadOnOtherCores()
     {
@@ -179,7 +184,11 @@ public sealed class GameSession : IDisposable
             return;
 
         isCompilingAhead = true;
-        System.Runtime.ProfileOptimization.SetProfileRoot(DataFolder.CachePath);
-        System.Runtime.ProfileOptimization.StartProfile(StartProfileFile);
+        string cache = DataFolder.CachePath;
+        MainThread.Post(() =>
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(cache);
+            System.Runtime.ProfileOptimization.StartProfile(StartProfileFile);
+        });
     }
 }

@@ -16,6 +16,7 @@ internal sealed class ScenarioRun
 
     public ScenarioRun(ScenarioState state)
     {
+        StepCatalogue.ReadAhead();
         State = state;
         _lines = ScenarioLine.Parse(state.Script);
         Clock = new VirtualClock(state.Now);

@@ -9,7 +9,18 @@ internal static class StepCatalogue
     private const BindingFlags StaticMethods = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>Those with more fixed words come first, so that "wait no" is tried before "wait".</summary>
-    private static readonly List<(StepAttribute Step, MethodInfo Method)> Entries =
+    private static readonly AheadWork<List<(StepAttribute Step, MethodInfo Method)>> Reading =
+        AheadWork<List<(StepAttribute Step, MethodInfo Method)>>.Start(Catalogue);
+
+    private static List<(StepAttribute Step, MethodInfo Method)> Entries => Reading.Result();
+
+    /// <summary>
+    /// Begins the search of the tool's classes for their steps on a worker, for a run whose game starts meanwhile: on the main thread
+    /// it came between the game's start and its first frame, which no player's start has.
+    /// </summary>
+    public static void ReadAhead() => _ = Reading;
+
+    private static List<(StepAttribute Step, MethodInfo Method)> Catalogue() =>
     [
         .. from type in typeof(StepCatalogue).Assembly.GetTypes()
            from method in type.GetMethods(StaticMethods)

@@ -18,8 +18,10 @@ public abstract class Rig
     /// <summary>Between a person's name and an outfit's in the names of the outfit's pictures: "Ziv-Chef_torso_front".</summary>
     public const char OutfitMark = '-';
 
-    private static readonly Dictionary<Mood, string> Faces = Enum.GetValues<Mood>().ToDictionary(mood => mood, mood => $"face_{mood}");
-    private static readonly Dictionary<Grip, string> Hands = Enum.GetValues<Grip>().ToDictionary(grip => grip, grip => $"hand_{grip}");
+    // The pictures' names by the number of a mood or a grip, which count up from 0. Tables over the numbers, where tables keyed by the
+    // moods and grips themselves had the runtime compile their code for those keys as the title picture was first built.
+    private static readonly string[] Faces = PartsNamed("face_", typeof(Mood));
+    private static readonly string[] Hands = PartsNamed("hand_", typeof(Grip));
 
     private readonly string _person;
     private readonly Dictionary<string, Action<Sprite?>> _pictures = [];
@@ -159,6 +161,9 @@ public abstract class Rig
         }
     }
 
+    /// <summary>The part's name for each member of the enumeration, in the order of their numbers.</summary>
+    private static string[] PartsNamed(string prefix, Type shapes) => Array.ConvertAll(Enum.GetNames(shapes), name => prefix + name);
+
     private float HipHeightIn(Pose pose) => (pose.IsSeated ? SeatHeight : _hipHeight) + pose.Lift;
 
     private void ShowPictures()
@@ -166,11 +171,11 @@ public abstract class Rig
         bool behind = _isSeenFromBehind;
         Show("hair_behind", behind ? null : "hair_behind");
         Show("head", behind ? "head_back" : "head");
-        Show("face", behind ? null : Faces[_shapes.Mood]);
+        Show("face", behind ? null : Faces[(int)_shapes.Mood]);
         Show("hair", behind ? null : "hair");
         Show("torso", behind ? "torso_back" : "torso_front");
-        Show("LeadArm", Hands[_shapes.Lead]);
-        Show("RearArm", Hands[_shapes.Rear]);
+        Show("LeadArm", Hands[(int)_shapes.Lead]);
+        Show("RearArm", Hands[(int)_shapes.Rear]);
         Show("LeadLeg", "shin");
         Show("RearLeg", "shin");
     }
