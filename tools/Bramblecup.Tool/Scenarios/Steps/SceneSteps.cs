@@ -24,6 +24,9 @@ internal static class SceneSteps
     private static readonly string[] WaysOn =
         ["SkipButton", "ScrewSkipButton", "Choice1", "ClaimButton", "CollectButton", "ContinueButton", "OkButton", "CloseButton", "TapAnywhere", "ConfirmButton", "SpinButton", "Blocker"];
 
+    /// <summary>The fade of the last preloader that a probe met; see <see cref="IsFading"/>.</summary>
+    private static PreloaderExit? fade;
+
     private static bool IsPreloading =>
         SceneLoader.Find(SceneNames.Preloader) is not null || SceneLoader.Find(SceneNames.Welcome) is not null;
 
@@ -63,7 +66,23 @@ internal static class SceneSteps
         run.WaitUntil(() => !IsPreloading && !IsFading, "the fade to end");
     }
 
-    private static bool IsFading => Node.FindAllAnywhere<PreloaderExit>().Exists(exit => exit.Node.ActiveInHierarchy);
+    /// <summary>
+    /// Whether the preloader's fade to the cafe runs. The fade belongs to the preloader's scene and outlives it in the cafe's canvas
+    /// until it ends, so it is looked for in that scene while the scene is loaded and kept: looking for it in every scene walked the
+    /// whole cafe in each frame of the fade and of the settling after it.
+    /// </summary>
+    private static bool IsFading
+    {
+        get
+        {
+            // Once the fade has moved to the cafe's canvas, the preloader's scene may still be loaded without it.
+            if (SceneLoader.Find(SceneNames.Preloader)?.Roots.Select(root => root.GetInChildren<PreloaderExit>(includeInactive: true))
+                    .FirstOrDefault(exit => exit is not null) is { } found)
+                fade = found;
+            return fade.IsAlive() && fade.Node.ActiveInHierarchy;
+        }
+    }
+
 
     [Step("settle")]
     private static void Settle(ScenarioRun run)
@@ -151,9 +170,13 @@ internal static class SceneSteps
 
     /// <summary>
     /// Where to tap the preloader's Play, once it is offered. The cafe's HUD, which loads beneath the preloader, has a Play button of the
-    /// same name, which the preloader covers: looking for the name would hit-test that one in every frame of the wait.
+    /// same name, which the preloader covers: looking for the name would hit-test that one in every frame of the wait. The preloader is
+    /// looked for in its own scene, not in the cafe that loads beneath it.
     /// </summary>
-    private static Vector2? PreloaderPlayPoint() => Node.FindAllAnywhere<Preloader>()
+    private static Vector2? PreloaderPlayPoint() => (SceneLoader.Find(SceneNames.Preloader)?.Roots ?? [])
+        .Where(root => root.ActiveSelf)
+        .Select(root => root.GetInChildren<Preloader>())
+        .OfType<Preloader>()
         .Select(preloader => preloader.PlayButton.Node)
         .Where(node => node.ActiveInHierarchy)
         .Select(UiProbe.TapPoint)
