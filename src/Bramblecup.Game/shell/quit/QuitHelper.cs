@@ -45,6 +45,8 @@ public sealed class QuitHelper : InterruptionHelper
         if (IsQuitting || QuitAction == QuitActionType.NoAction)
             return;
 
+        // A minimise ends at once and leaves the game running, so it needs no kept object of its own: one made per request would
+        // pile up for the rest of the process.
         if (QuitAction == QuitActionType.Minimize)
         {
             Minimize(source);
