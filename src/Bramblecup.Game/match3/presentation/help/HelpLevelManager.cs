@@ -88,6 +88,8 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     /// <summary>Starts the next stage's presentation, with the board silent.</summary>
     public void TakeTurn()
     {
+        // Only the board's own sounds go quiet: the player's sound switch is theirs, and a game ended during the story would
+        // otherwise keep it off.
         Match3SoundManager.Instance.IsMuted = true;
         Match3SoundManager.Instance.StopAllSounds();
         HintManager.Instance.DisableHints();
