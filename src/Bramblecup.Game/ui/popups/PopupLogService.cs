@@ -28,6 +28,12 @@ public sealed class PopupLogService : Service
         yield break;
     }
 
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<PopupShowStartedSignal>(OnPopupShown);
+        base.Dispose();
+    }
+
     private void OnPopupShown(PopupShowStartedSignal signal)
     {
         if (signal.Popup.Data is not { } data || _excludedNames.Contains(data.Name))
