@@ -234,6 +234,8 @@ public class CharacterSpeech : CutsceneCommand
         var line = Lines[_index];
         string template = _characterInfoManager.GetCharacterById(line.SpeakerId).TemplateName;
         _speaker = _characterManager.CreateOrGetCharacter(template, template);
+        // A speaker who cannot be made (the map is changing) or who has no balloon is passed over: the later lines come from a balloon's
+        // callback, where a failure would reach no scene, and the idle scene would wait for ever.
         if (_speaker?.CharacterBalloonController is not { } balloons)
         {
             _index++;

@@ -93,15 +93,15 @@ public abstract class SeatingCommand : CharacterCommand
         CheckItemRecord();
         var item = AreaLoader.GetItem(ItemId);
         if (item is null)
-            Report("AreaLoader returned null item for {0}.", item: null);
+            LogHighPriorityError("AreaLoader returned null item for {0}.", item: null);
         var visuals = item?.VisualController;
         if (item is not null && visuals is null)
-            Report("VisualController is null for {0} item.", item: item);
+            LogHighPriorityError("VisualController is null for {0} item.", item: item);
 
         // The groups are counted and searched in place: a seat is taken at each customer's arrival.
         List<MapLocatorGroupComponent>? groups = visuals?.GetActiveLocatorGroups();
         if (groups is null)
-            Report("Active locator groups list is null for {0} item.", item: item);
+            LogHighPriorityError("Active locator groups list is null for {0} item.", item: item);
         int count = groups?.Count ?? 0, missing = 0, seats = 0;
         MapLocatorGroupComponent? free = null;
         for (int index = 0; index < count; index++)
@@ -114,11 +114,11 @@ public abstract class SeatingCommand : CharacterCommand
         }
 
         if (missing > 0)
-            Report("Active locator groups contain null entries for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = count, ["nullLocatorGroupCount"] = missing });
+            LogHighPriorityError("Active locator groups contain null entries for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = count, ["nullLocatorGroupCount"] = missing });
 
         if (seats == 0)
         {
-            Report("No active sit locator groups found for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = visuals is null ? -1 : count });
+            LogHighPriorityError("No active sit locator groups found for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = visuals is null ? -1 : count });
             return null;
         }
 
@@ -135,7 +135,7 @@ public abstract class SeatingCommand : CharacterCommand
                 reserved++;
             if (group.GetSitLocator() is not { } seat)
             {
-                Report("Reserved locator group has null sit locator for {0}.", item: item, group: group);
+                LogHighPriorityError("Reserved locator group has null sit locator for {0}.", item: item, group: group);
                 continue;
             }
 
@@ -151,7 +151,7 @@ public abstract class SeatingCommand : CharacterCommand
             {
                 if (customer.Node.Parent is null)
                 {
-                    Report("Customer character transform parent is null while freeing sit locator for {0}.", item: item, group: group,
+                    LogHighPriorityError("Customer character transform parent is null while freeing sit locator for {0}.", item: item, group: group,
                         character: customer, extra: new LogExtra { ["sitLocatorName"] = seat.Node.Name, ["characterParentIsNull"] = true });
                 }
 
@@ -164,7 +164,7 @@ public abstract class SeatingCommand : CharacterCommand
             return group;
         }
 
-        Report("FindSitLocator could not resolve a usable locator group for {0}.", item: item, extra: new LogExtra
+        LogHighPriorityError("FindSitLocator could not resolve a usable locator group for {0}.", item: item, extra: new LogExtra
         {
             ["locatorGroupCount"] = seats,
             ["reservedLocatorGroupCount"] = reserved,
@@ -172,7 +172,7 @@ public abstract class SeatingCommand : CharacterCommand
         return null;
     }
 
-    private void Report(
+    private void LogHighPriorityError(
         string message, MapItemBase? item, MapLocatorGroupComponent? group = null, Character? character = null, LogExtra? extra = null)
     {
         string name = GetType().Name;
@@ -216,7 +216,7 @@ public abstract class SeatingCommand : CharacterCommand
     {
     }
 
-    protected void ReportMissingRecord() => Report("ItemData is null while resolving sit locator for {0}.", item: AreaLoader.GetItem(ItemId));
+    protected void ReportMissingRecord() => LogHighPriorityError("ItemData is null while resolving sit locator for {0}.", item: AreaLoader.GetItem(ItemId));
 }
 
 /// <summary>Seats a person at an item in the usual way.</summary>
