@@ -548,7 +548,8 @@ public sealed class CafeCommandTests : StaffCafeTest
     /// <summary>
     /// While the automatic player runs the story, a camera move to a place that the map lacks goes to the map's origin, a person set
     /// at such a place stays where they are, and a skin choice of an item that is not on the map changes nothing, each said on the
-    /// console, and the scene goes on to its end; when nothing runs it, the same scene fails as it is made.
+    /// console, and the scene goes on to its end, as a recording of such a skin choice does; when nothing runs it, the same scene fails
+    /// as it is made.
     /// </summary>
     [Fact]
     public void WhileTheAutomaticPlayerRunsAPlaceOrItemThatTheMapLacksIsPassedOver()
@@ -570,6 +571,11 @@ public sealed class CafeCommandTests : StaffCafeTest
             var done = Manager.PlayCutsceneByName("Lost");
             StepUntil(() => !done.IsPending, limitSeconds: 1);
             Assert.False(done.IsPending);
+            foreach (string skinChoice in (string[])["StartSkinSelection ItemId=99999", "StartSkinSetSelection SkinSetId=99999"])
+            {
+                var recording = Started("LostRecording", ExecutionMode.Promo, skinChoice);
+                StepUntil(() => recording.CurrentState == Cutscene.State.Completed, limitSeconds: 10);
+            }
         });
 
         Assert.Equal(0, Logged("Cutscene promise exception"));

@@ -76,7 +76,14 @@ public sealed class StartSkinSelection : CutsceneCommand, IExecuteOnStartup, INo
         Complete();
     }
 
-    protected override void ExecutePromo() => SkinLooks.ShowForPromo(_visuals, _skins).Then(Complete);
+    /// <summary>A recording, which only the automatic player makes, passes over an item that its map lacks, as the story does.</summary>
+    protected override void ExecutePromo()
+    {
+        if (_isMissingAPiece)
+            Complete();
+        else
+            SkinLooks.ShowForPromo(_visuals, _skins).Then(Complete);
+    }
 
     protected override void ExecuteMapPromo() => ExecutePromo();
 
@@ -170,8 +177,13 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
         Complete();
     }
 
-    protected override void ExecutePromo() =>
-        Promise.All(_visuals.Select((visuals, index) => SkinLooks.ShowForPromo(visuals, _skins[index]))).Then(Complete);
+    protected override void ExecutePromo()
+    {
+        if (_isMissingAPiece)
+            Complete();
+        else
+            Promise.All(_visuals.Select((visuals, index) => SkinLooks.ShowForPromo(visuals, _skins[index]))).Then(Complete);
+    }
 
     protected override void ExecuteMapPromo() => ExecutePromo();
 
