@@ -113,5 +113,5 @@ public sealed class WeeklyEventAreaHelper
 
     private bool CanShowTournament() =>
         _tournamentManager.IsTournamentActive() && _tournamentManager.IsJoined() && _tournamentManager.IsOnline()
-        && _tournamentManager.MeetsLevelRequirement();
+        && !_tournamentManager.HasFinishedTournament() && _tournamentManager.MeetsLevelRequirement();
 }
