@@ -35,6 +35,21 @@ public sealed class ComebackTests : EconomyTest
     }
 
     [Fact]
+    public void TheLastLoginMovesToNowWhenTheServiceGoesUnlessACheatHoldsIt()
+    {
+        LaunchAt(40);
+        DateTime LastLogin() => DateTime.Parse(Data.GetData<ZephCommonData>().UserLastLogin!, System.Globalization.CultureInfo.InvariantCulture);
+
+        Comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime().AddDays(-5));
+        Comeback.Dispose();
+        Assert.True((Timestamp.GetServerDateTime() - LastLogin()).TotalSeconds < 5);
+
+        Comeback.SetAndSaveCheatData(5, 0);
+        Comeback.Dispose();
+        Assert.True((Timestamp.GetServerDateTime() - LastLogin()).TotalDays > 5);
+    }
+
+    [Fact]
     public void TheComebacksErrorsAreLoggedUnderTheirOwnMethodName()
     {
         Launch();

@@ -145,8 +145,11 @@ public sealed class ComebackManager : Manager
         Save();
     }
 
+    /// <summary>The game is seen running up to the moment it goes.</summary>
     public override void Dispose()
     {
+        if (IsReady() && !_isCheatUsed)
+            StampLogin();
         _dataManager.BeforeOnPauseSave -= OnLeaving;
         _dataManager.BeforeOnQuitSave -= OnLeaving;
         base.Dispose();
