@@ -22,6 +22,16 @@ public sealed class ClanRecordTests
     public void TheWeekOfHelpPointsStartsAtTheLastMondaySixUtc(string now, string weekStart) =>
         Assert.Equal(Seconds(weekStart), ClanHelpManager.ExpireExpression.LastAtOrBefore(Seconds(now)));
 
+    /// <summary>At the calendar's ends there is no Monday to find, and the failure says which one was looked for.</summary>
+    [Fact]
+    public void AResetBeyondTheCalendarIsReportedAsNotFound()
+    {
+        long lastDay = Seconds("9999-12-31T12:00:00"), firstDay = Seconds("0001-01-02T00:00:00");
+        Assert.Equal("Cannot find next expire time", Assert.Throws<InvalidOperationException>(() => ClanHelpManager.ExpireExpression.NextAfter(lastDay)).Message);
+        Assert.Equal("Cannot find previous expire time",
+            Assert.Throws<InvalidOperationException>(() => ClanHelpManager.ExpireExpression.LastAtOrBefore(firstDay)).Message);
+    }
+
     [Theory]
     [InlineData(ClanMemberType.Owner, ClanMemberType.Moderator, true, true)]
     [InlineData(ClanMemberType.Moderator, ClanMemberType.User, true, false)]

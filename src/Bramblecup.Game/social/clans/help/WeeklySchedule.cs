@@ -42,8 +42,22 @@ public sealed class WeeklySchedule
     public DateTime GetPreviousOccurrence(DateTime time) => GetNextOccurrence(time.AddDays(-7));
 
     /// <summary>Epoch seconds of the first moment strictly after <paramref name="seconds"/>.</summary>
-    public long NextAfter(long seconds) => TimeUtils.DateTimeToSeconds(GetNextOccurrence(TimeUtils.SecondsToDateTime(seconds)));
+    /// <exception cref="InvalidOperationException">No such moment lies within the calendar.</exception>
+    public long NextAfter(long seconds) => Find(seconds, GetNextOccurrence, "Cannot find next expire time");
 
     /// <summary>Epoch seconds of the last moment at or before <paramref name="seconds"/>.</summary>
-    public long LastAtOrBefore(long seconds) => TimeUtils.DateTimeToSeconds(GetPreviousOccurrence(TimeUtils.SecondsToDateTime(seconds)));
+    /// <exception cref="InvalidOperationException">No such moment lies within the calendar.</exception>
+    public long LastAtOrBefore(long seconds) => Find(seconds, GetPreviousOccurrence, "Cannot find previous expire time");
+
+    private static long Find(long seconds, Func<DateTime, DateTime> occurrence, string failure)
+    {
+        try
+        {
+            return TimeUtils.DateTimeToSeconds(occurrence(TimeUtils.SecondsToDateTime(seconds)));
+        }
+        catch (ArgumentOutOfRangeException outside)
+        {
+            throw new InvalidOperationException(failure, outside);
+        }
+    }
 }
