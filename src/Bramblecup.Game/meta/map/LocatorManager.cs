@@ -55,8 +55,13 @@ public sealed class LocatorManager : Manager, ILocatorProvider
         return found;
     }
 
-    public List<LocatorData> GetLocators(int areaNo) =>
-        [.. Area(areaNo)?.Locators.Select(entry => new LocatorData(areaNo, entry.Key, entry.Value)) ?? [], .. (_lookup.GetValueOrDefault(areaNo)?.Values.AsEnumerable() ?? [])];
+    /// <summary>The area's places, those of its layout first; an area without any is unknown.</summary>
+    public List<LocatorData> GetLocators(int areaNo)
+    {
+        List<LocatorData> places =
+            [.. Area(areaNo)?.Locators.Select(entry => new LocatorData(areaNo, entry.Key, entry.Value)) ?? [], .. (_lookup.GetValueOrDefault(areaNo)?.Values.AsEnumerable() ?? [])];
+        return places.Count > 0 ? places : throw new KeyNotFoundException($"Area {areaNo} has no places.");
+    }
 
     protected override IEnumerator PreloadAssets()
     {

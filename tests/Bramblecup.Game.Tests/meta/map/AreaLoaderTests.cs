@@ -78,6 +78,7 @@ public sealed class AreaLoaderTests : StaffCafeTest
         Assert.Equal((1, 2), (places.GetLocator(1, shared.Name)!.AreaId, places.GetLocator(2, shared.Name)!.AreaId));
         Assert.NotEqual(places.GetLocator(1, shared.Name)!.Position, shared.Position);
         Assert.Equal(0, Logged("Locator not found"));
+        Assert.Throws<KeyNotFoundException>(() => places.GetLocators(99));
 
         WhileTheAutomaticPlayerRuns(() =>
         {
