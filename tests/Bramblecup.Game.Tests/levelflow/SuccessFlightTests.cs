@@ -166,6 +166,30 @@ public sealed class SuccessFlightTests : InterfaceTest
         Assert.Equal([(3, 4)], heard);
     }
 
+    /// <summary>An icon lands with a rigid knock; a closed reward fades its flare, text and icon over 0.75 s rather than at once.</summary>
+    [Fact]
+    public void AnIconLandsWithARigidKnockAndAClosedRewardFadesItsFlareWithItsText()
+    {
+        var popup = Win(stars: 1, coins: 20, boosters: []);
+        List<HapticPreset> knocks = [];
+        bool landed = false;
+        popup.coinAnimationComponent.StartTween(() => landed = true, knocks.Add, false);
+        StepUntil(() => landed);
+        Assert.Equal([HapticPreset.RigidImpact], knocks);
+
+        Node flare = new();
+        var reward = new LevelSuccessPopupRewardComponent { TextComponent = Kit.Number("+5", 40), Flare = flare };
+        popup.Node.With(flare, reward.TextComponent.Node).Add(reward);
+        reward.Close();
+        StepSeconds(0.4f);
+        float halfway = flare.Get<CanvasGroup>()!.Alpha;
+        Assert.InRange(halfway, 0.01f, 0.99f);
+        Assert.True(flare.ActiveSelf);
+        StepSeconds(0.5f);
+        Assert.Equal(0, flare.Get<CanvasGroup>()!.Alpha);
+        Assert.False(reward.TextComponent.Node.ActiveSelf);
+    }
+
     private static readonly (int Place, ScoreType Score)[] EventGainsLastPlaceFirst =
     [
         (SuccessPlaces.MergeEvent, ScoreType.MergeEnergy),

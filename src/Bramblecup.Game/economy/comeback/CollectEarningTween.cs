@@ -39,7 +39,7 @@ public sealed class CollectEarningTween(Animator coinsAnimator, List<LevelSucces
             coin.Node.LocalScale *= target.Parent?.LocalScale.X ?? 1;
             coin.tweenTarget = target;
             Action? onLanded = coin == coins[0] ? onStart : coin == coins[^1] ? onComplete : null;
-            coin.StartTween(onLanded, () => _haptics.PlayFeedback(HapticPreset.Selection), false);
+            coin.StartTween(onLanded, _haptics.PlayFeedback, false);
             yield return Wait.Seconds(CoinInterval);
         }
     }

@@ -238,5 +238,5 @@ public sealed partial class LevelSuccessPopup
             SoundManager.PlaySoundIfExists(soundKey);
     }
 
-    private void Haptic() => _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
+    private void Haptic(HapticPreset preset) => _hapticFeedbackManager.PlayFeedback(preset);
 }

@@ -87,7 +87,7 @@ public sealed class LevelSuccessPopupRewardComponent : Component
     public void Close()
     {
         Animator?.Enabled = false;
-        Flare?.SetActive(false);
+        Flare?.GetOrAdd<CanvasGroup>().TweenAlpha(0, DefaultDuration);
         FadeOutText(-1);
         IconImage?.TweenAlpha(0, DefaultDuration);
         _appearanceSequence?.Kill();
