@@ -304,4 +304,29 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.False(shown.IsPending);
         Assert.Null(Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName));
     }
+
+    /// <summary>
+    /// A picture sized to the view spans the view's width over twice the fit across and its height over twice the fit down, flat;
+    /// a fit of 0 leaves that side as it was drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 4f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 0f)]
+    public void APictureIsSizedToTheViewOnTheSidesItIsFittedTo(float fitWidth, float fitHeight)
+    {
+        var camera = new Camera { OrthographicSize = 6 };
+        new Node("View", camera);
+        var picture = new SpriteRenderer { Sprite = BasicSprites.Square };
+        new Node("Picture", picture) { LocalScale = new Vector3(3, 3, 3) };
+
+        SomeTimeLaterTransEffect.ResizeSpriteToScreen(picture, camera, fitWidth, fitHeight);
+
+        Vector3 scale = picture.Node.LocalScale;
+        Vector2 drawn = picture.Sprite!.Size * new Vector2(scale.X, scale.Y);
+        float viewHeight = 12, viewWidth = viewHeight * Screen.Aspect;
+        Assert.Equal(fitWidth == 0 ? picture.Sprite.Size.X : viewWidth / (2 * fitWidth), drawn.X, 3);
+        Assert.Equal(fitHeight == 0 ? picture.Sprite.Size.Y : viewHeight / (2 * fitHeight), drawn.Y, 3);
+        Assert.Equal(fitWidth == 0 && fitHeight == 0 ? 1 : 0, scale.Z);
+    }
 }

@@ -58,6 +58,22 @@ public sealed class SomeTimeLaterTransEffect : Component
 
     public static float GetReferencePixelsPerUnit() => 100;
 
+    /// <summary>
+    /// Sizes a picture of the world to the camera's view, <paramref name="fitWidth"/> of them across and <paramref name="fitHeight"/> of
+    /// them down; a fit of 0 leaves that side at its own size. The depth scale becomes 0, as the picture is flat.
+    /// </summary>
+    public static void ResizeSpriteToScreen(SpriteRenderer spriteObject, Camera camera, float fitWidth, float fitHeight)
+    {
+        Node node = spriteObject.Node;
+        node.LocalScale = Vector3.One;
+        Vector2 size = spriteObject.Sprite?.Size ?? Vector2.One;
+        float viewHeight = 2 * camera.OrthographicSize;
+        if (fitWidth != 0)
+            node.LocalScale = node.LocalScale with { X = viewHeight / Screen.Height * Screen.Width / (2 * size.X) / fitWidth, Z = 0 };
+        if (fitHeight != 0)
+            node.LocalScale = node.LocalScale with { Y = viewHeight / (2 * size.Y) / fitHeight, Z = 0 };
+    }
+
     /// <summary>For trying the effect out of a cutscene: hides over 1.5 s and shows the words for 1.5 s.</summary>
     public Promise TestHide() => Test(Mode.Hide);
 
