@@ -25,6 +25,18 @@ public sealed class DesignTaskTests : InterfaceTest
 
     private static DesignEventQuestManager Quests => Node.FindAnywhere<DesignEventQuestManager>()!;
 
+    /// <summary>The items wait for the task icons' atlas, so that every task button finds its picture when the scene builds it.</summary>
+    [Fact]
+    public void EveryTasksIconIsInTheTaskIconAtlasOnceTheItemsAreReady()
+    {
+        StepUntil(() => Node.FindAnywhere<DesignEventItemManager>()?.IsReady() == true);
+        var atlas = Node.FindAnywhere<DesignEventAtlasManager>()!;
+
+        Assert.True(atlas.IsReady());
+        Assert.All(Quests.GetQuests(), quest => Assert.NotNull(atlas.GetQuestSprite(quest.QuestIcon)));
+        Assert.Null(atlas.GetQuestSprite("no such icon"));
+    }
+
     [Fact]
     public void TheScreenBlueprintsBackButtonPutsThePanelAwayAndItsPictureIsTheOneGiven()
     {

@@ -4,6 +4,7 @@ namespace Bramblecup.Events;
 public sealed class DesignEventItemManager : Manager
 {
     [Inject] private readonly DesignEventManager _designEventManager = null!;
+    [Inject] private readonly DesignEventAtlasManager _atlasManager = null!;
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
 
     private readonly Dictionary<int, DesignEventItem> _itemDataById = [];
@@ -28,7 +29,7 @@ public sealed class DesignEventItemManager : Manager
         }
     }
 
-    protected override List<IService?> GetDependencies() => [_designEventManager, _questManager];
+    protected override List<IService?> GetDependencies() => [_designEventManager, _atlasManager, _questManager];
 
     protected override IEnumerator InitializeManager()
     {

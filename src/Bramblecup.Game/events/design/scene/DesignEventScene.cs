@@ -52,6 +52,7 @@ public static class DesignEventSceneInstaller
     {
         EventAreaBindings.InstallInScene(container);
         container.BindService<DesignEventQuestManager>();
+        container.BindService<DesignEventAtlasManager>();
         container.BindService<DesignEventItemManager>();
         container.BindService<DesignEventSkinManager>();
         container.Bind<DesignEventSkinSelectionHelper>();

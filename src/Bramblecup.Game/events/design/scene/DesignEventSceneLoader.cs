@@ -28,10 +28,9 @@ public sealed class DesignEventSceneLoader : Component
     [Inject] private readonly DesignEventFlowManager _flowManager = null!;
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
     [Inject] private readonly DesignEventSkinManager _skinManager = null!;
+    [Inject] private readonly Bramblecup.Events.DesignEventAtlasManager _atlasManagerIcons = null!;
     [Inject] private readonly Bramblecup.Events.WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly Match3.StreakManager _streakManager = null!;
-
-    private readonly Bramblecup.Events.DesignEventAtlasManager _atlasManagerIcons = new();
 
     public DesignEventComponent? Area { get; private set; }
 

@@ -40,10 +40,13 @@ public sealed class DesignEventSkinManager : Manager
 
     protected override IEnumerator InitializeManager()
     {
-        _skinSelectionDict = _designEventManager.GetRecord(_designEventManager.GetLoadedId())?.SkinSelection;
+        LoadData();
         SetManagerReady();
         yield break;
     }
+
+    /// <summary>The choices are the run's record's own map; a run without a record keeps none.</summary>
+    protected override void LoadData() => _skinSelectionDict = _designEventManager.GetRecord(_designEventManager.GetLoadedId())?.SkinSelection;
 
     protected override void SaveData(bool isImmediate) => _designEventManager.StoreDocument();
 }
