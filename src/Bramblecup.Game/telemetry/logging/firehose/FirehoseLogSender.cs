@@ -43,6 +43,9 @@ public sealed class FirehoseLogSender
 
     public FirehoseConfigElement Config { get; }
 
+    /// <summary>The stream's client. It also holds the anonymous credentials, whose id is <see cref="CognitoIdentityId"/>.</summary>
+    public RecordStreamKit FireHoseClient => _kit;
+
     public bool IsRunning => _runCount > 0;
 
     public bool IsSenderBlocked => isLogFailBlocked;
