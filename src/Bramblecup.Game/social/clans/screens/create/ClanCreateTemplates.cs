@@ -84,6 +84,10 @@ public static class ClanCreateTemplates
         return Column(Row(popup.ClanEmblem, strips).Gap(24).FillWidth(), popup.FinishButton).Gap(16);
     }, 1400);
 
+    /// <summary>The thin upright line between two choices of a strip.</summary>
+    [Template(ClanEmblemEditPopup.DividerTemplate)]
+    private static Node EmblemDivider() => Picture("panel_plain").Named("Divider").Tinted(Palette.Well).Sized(4, 96).Node;
+
     [Template(ClanEmblemEditPopup.ItemTemplate)]
     private static ClanEmblemPartEditItem PartItem()
     {

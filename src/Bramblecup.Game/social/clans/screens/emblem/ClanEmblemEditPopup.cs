@@ -4,6 +4,7 @@ namespace Bramblecup.Social;
 public sealed class ClanEmblemEditPopup : BasePopup
 {
     public const string ItemTemplate = "Popups/ClanEmblemEditPopup/ClanEmblemPartEditItem";
+    public const string DividerTemplate = "Popups/ClanEmblemEditPopup/Divider";
 
     [Inject] private readonly SignalBus _signalBus = null!;
 
@@ -66,6 +67,8 @@ public sealed class ClanEmblemEditPopup : BasePopup
                         ClanEmblem.SetPart(part, chosen);
                 };
             });
+            if (number < count)
+                Templates.Load<Node>(DividerTemplate).Instantiate(strip.Content);
         }
 
         After(0, () => strip.HorizontalPosition = count > 1 ? (current - 1) / (float)(count - 1) : 0);
