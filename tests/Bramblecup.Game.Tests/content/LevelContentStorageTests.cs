@@ -140,7 +140,7 @@ public sealed class LevelContentStorageTests : EngineTest
     {
         var (first, second) = (Commit(), Commit());
 
-        Assert.False(_store.TryCommit(first, out var error, out _));
+        Assert.False(_store.TryCommit(first, out var error));
         Assert.Contains("A committed release cannot be overwritten.", error);
         var history = new LevelContentStorage(_store.RootPath, false).ReadHistory();
         Assert.Equal([second.ToJson(), first.ToJson()], history.Versions.Select(version => version.ToJson()));
@@ -228,7 +228,7 @@ public sealed class LevelContentStorageTests : EngineTest
         File.WriteAllText(PayloadOf(version), "bytes");
 
         var snapshot = LevelContentStorage.CreateCommitSnapshot(version);
-        Assert.True(_store.TryHashFiles(snapshot, out var error, out _), error);
+        Assert.True(_store.TryHashFiles(snapshot, out var error), error);
         return snapshot;
     }
 

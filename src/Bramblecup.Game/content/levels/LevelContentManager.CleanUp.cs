@@ -127,7 +127,7 @@ public sealed partial class LevelContentManager
         if (_activeVersion is not { IsCommitted: false } active || _retainStoredVersions)
             return null;
 
-        _storedContentCleaned = Store.TryCommit(active, out var error, out _);
+        _storedContentCleaned = Store.TryCommit(active, out var error);
         return error is null ? null : $"Could not record packaged level validation: {error}";
     }
 

@@ -12,6 +12,12 @@ public sealed partial class LevelContentStorage
     /// <summary>By path: the proof that this object hashed these very bytes, good while length and time of writing stay the same.</summary>
     private readonly Dictionary<string, VerifiedFile> _verifiedFiles = [];
 
+    public bool TryHashFiles(LevelContentVersion version, out string? error) => TryHashFiles(version, out error, out _);
+
+    public bool TryValidateFiles(LevelContentVersion version, out string? error) => TryValidateFiles(version, out error, out _);
+
+    public bool TryCommit(LevelContentVersion version, out string? error) => TryCommit(version, out error, out _);
+
     /// <summary>Fills in the checksum of each stored file of a snapshot.</summary>
     public bool TryHashFiles(LevelContentVersion version, out string? error, out LevelContentFile? failedFile)
     {
