@@ -525,6 +525,38 @@ public sealed class PaymentTests : EconomyTest
         }
     }
 
+    /// <summary>A purchase held back while the game is busy counts as one waiting purchase in every frame, and is settled once let go.</summary>
+    [Fact]
+    public void APurchaseHeldBackCountsOnceInEveryFrameItWaitsAndIsSettledOnceLetGo()
+    {
+        Cloud.Settings[PaymentManager.DelayedPurchaseProcessEnabledKey] = "true";
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        var pack = Store(611, "pack_breakfast", "pack_breakfast");
+        WaitingOrder(pack, orderId: 50, PaymentManager.LocalOrderStatus.Started);
+        var handler = Get<PaymentHandler>();
+        handler.SetDelayPurchase(true);
+        var store = Get<StoreKit>();
+        Payments.OnPackagesReceived([pack]);
+        StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+
+        store.ScriptAnswer(StoreSheetAnswer.Buy);
+        store.Purchase(store.Products.Single());
+        StepUntil(() => handler.GetActiveDelayWaiterCount() > 0);
+        List<int> counts = [];
+        for (int frame = 0; frame < 4; frame++)
+        {
+            Step();
+            counts.Add(handler.GetActiveDelayWaiterCount());
+        }
+
+        Assert.Equal([1, 1, 1, 1], counts);
+        Assert.Equal(0, Amount(ScoreType.Coin));
+        handler.SetDelayPurchase(false);
+        StepSeconds(1);
+        Assert.Equal(2500, Amount(ScoreType.Coin));
+    }
+
     [Fact]
     public void AHoldBackSettingThatDoesNotReadIsLoggedWithThePurchaseAndThePurchaseGoesOn()
     {

@@ -245,9 +245,14 @@ public sealed partial class PaymentManager
         LogManager.sendLogEvent("Purchase confirmed from store", LogPriority.HIGH, CreatePurchaseLogExtra(order), ClassName);
     }
 
-    /// <summary>Waits while the game holds purchases back, asking once a frame, then processes the purchase anew.</summary>
+    /// <summary>
+    /// Waits while the game holds purchases back, asking once a frame, then processes the purchase anew. The frame it starts in has
+    /// asked already, as the purchase was reported, so the first question here comes a frame later: the questions of a frame count the
+    /// purchases that wait.
+    /// </summary>
     private IEnumerator DelayedPurchaseProcess(PendingOrder order, CancellationToken cancellation)
     {
+        yield return null;
         while (!cancellation.IsCancellationRequested && _paymentHandler.ShouldDelayPurchaseProcess())
             yield return null;
 
