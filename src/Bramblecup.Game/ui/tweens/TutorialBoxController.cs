@@ -5,6 +5,12 @@ public sealed class TutorialBoxController(Image background, LocalizedLabelUI lab
 {
     private const float FadeSeconds = 0.5f;
 
+    /// <summary>The box that the story's pointer at an item speaks through.</summary>
+    public const string TemplatePath = "Prefabs/MapUI/TutorialBox";
+
+    [Template(TemplatePath)]
+    private static TutorialBoxController Template() => Build();
+
     public static TutorialBoxController Build(Alignment tailSide = Alignment.Bottom, float maxWidth = 620)
     {
         LocalizedLabelUI label = Kit.Sentence();

@@ -86,8 +86,7 @@ public sealed class PointItem : ItemCommand
             _arrow.ShowArrow(_arrowRotation);
         }
 
-        _box = TutorialBoxController.Build();
-        canvas.AddChild(_box.Node);
+        _box = Templates.Load<TutorialBoxController>(TutorialBoxController.TemplatePath).Instantiate(canvas);
         Place(_first, _firstKey);
         _box.FadeIn();
         _register = skins.Node.Get<InteractionItemRegister>();
