@@ -50,6 +50,22 @@ public sealed class DesignSkinStripTests : AppTest
         Assert.All(strip.SkinButtons, button => Assert.False(button.selectedBg.ActiveSelf));
     }
 
+    /// <summary>The buttons are made from their own template, and a press on one reaches the strip.</summary>
+    [Fact]
+    public void APressPreviewsItsSkinAndAPressOnTheSkinShownChangesNothing()
+    {
+        Launch();
+        var item = Shelf(3);
+        var strip = Strip(item);
+
+        strip.SkinButtons[0].baseButton.Click();
+        Assert.Equal((1, 1), (item.ActiveSkinIndex, strip.SelectedId));
+        strip.SkinButtons[1].baseButton.Click();
+
+        Assert.Equal((2, 2), (item.ActiveSkinIndex, strip.SelectedId));
+        Assert.Equal([false, true, false], strip.SkinButtons.Select(button => button.selectedBg.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(5, 2000, 1150)]
     [InlineData(5, 1000, 600)]

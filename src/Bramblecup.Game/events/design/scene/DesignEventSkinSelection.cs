@@ -99,6 +99,9 @@ public sealed class DesignEventSkinSelectionUIController : Component
     private Vector2 _confirmButtonPos;
     private DesignEventItemComponent? _item;
 
+    /// <summary>The template each skin button is made from.</summary>
+    public string BasicSkinButtonPrefab { get; set; } = DesignEventSkinSelectionButton.TemplatePath;
+
     public Node SelectionBase { get; set; } = null!;
 
     public Node Viewport { get; set; } = null!;
@@ -188,8 +191,7 @@ public sealed class DesignEventSkinSelectionUIController : Component
             }
             else
             {
-                button = DesignEventSkinSelectionButton.Build();
-                ListContainer.AddChild(button.Node);
+                button = Templates.Load<DesignEventSkinSelectionButton>(BasicSkinButtonPrefab).Instantiate(ListContainer);
             }
 
             _skinButtons.Add(button);
@@ -320,6 +322,8 @@ public sealed class DesignEventSkinSelectionUIController : Component
 /// <summary>One skin of the strip: its thumbnail, lit while it is the one shown.</summary>
 public sealed class DesignEventSkinSelectionButton : Component
 {
+    public const string TemplatePath = "Prefabs/DesignEventUI/DesignEventSkinButton";
+
     [Inject(Optional = true)] private readonly HapticFeedbackManager? _hapticFeedbackManager = null;
 
     public Node infoboxBase { get; set; } = null!;
@@ -389,7 +393,8 @@ public sealed class DesignEventSkinSelectionButton : Component
         infoboxTutorialBase.SetActive(false);
     }
 
-    public static DesignEventSkinSelectionButton Build()
+    [Template(TemplatePath)]
+    private static DesignEventSkinSelectionButton Build()
     {
         var button = new DesignEventSkinSelectionButton
         {
