@@ -188,6 +188,12 @@ public sealed class TaskGameTests : CutsceneTest
         holder.Destroy();
         Step();
         Assert.Equal((false, 0), (Popups.HasQueueLock("cutscene"), Popups.CountOpenOrQueued(nameof(SettingsPopup))));
+
+        // Gone, it no longer hears the cutscenes.
+        StepSeconds(3);
+        Manager.PlayCutsceneByName("Long");
+        Step();
+        Assert.False(Popups.HasQueueLock("cutscene"));
     }
 
     private static (Button Button, CanvasGroup Group) PlaceSkipButton()

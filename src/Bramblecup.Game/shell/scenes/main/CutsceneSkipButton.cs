@@ -50,6 +50,8 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
         button.Node.SetActive(false);
     }
 
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
     private void OnCutscene(CutsceneSignal cutscene)
     {
         button.Node.SetActive(cutscene.IsStarted && CanSkip());

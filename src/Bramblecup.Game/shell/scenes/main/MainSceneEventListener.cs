@@ -30,6 +30,7 @@ public sealed class MainSceneEventListener : Component
 
     protected override void OnDestroy()
     {
+        _signalBus.UnsubscribeAll(this);
         if (!_popupManager.IsAlive() || _popupManager.IsDisposed)
             return;
 
@@ -37,7 +38,7 @@ public sealed class MainSceneEventListener : Component
         HoldQueue(false);
     }
 
-    private static void OnEpisodeComplete(EpisodeCompleteSignal signal)
+    private void OnEpisodeComplete(EpisodeCompleteSignal signal)
     {
         var episode = signal.Episode;
         LogManager.LogAction(LogConstants.EPISODE_COMPLETE, episode.episodeNo);
