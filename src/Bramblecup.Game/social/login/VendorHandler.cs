@@ -81,22 +81,31 @@ public sealed class VendorHandler : IVendorHandler
         if (RemoteGameFoundPopup.Instance != null)
             return;
 
-        var notice = Templates.TryLoad<RemoteGameFoundPopup>(RemoteGameFoundPopup.TemplatePath)?.Instantiate();
-        if (notice == null)
+        if (!Templates.Exists(RemoteGameFoundPopup.TemplatePath))
+            throw NoticeMissing("RemoteGameFoundPopup prefab not found.");
+
+        Node root = Templates.Load(RemoteGameFoundPopup.TemplatePath).Instantiate();
+        if (root.GetInChildren<RemoteGameFoundPopup>(includeInactive: true) is not { } notice)
         {
-            IsRemoteGameFoundPopupActive = false;
-            throw new InvalidOperationException("RemoteGameFoundPopup prefab not found.")
-            {
-                Data =
-                {
-                    ["PrefabName:"] = nameof(RemoteGameFoundPopup), ["ClassName:"] = nameof(VendorHandler),
-                    ["MethodName:"] = nameof(ShowSelectionPopUp), ["Timestamp:"] = Time.UtcNow.ToLocalTime().ToString(CultureInfo.InvariantCulture),
-                },
-            };
+            root.Destroy();
+            throw NoticeMissing("RemoteGameFoundPopup component not found.");
         }
 
         notice.SetCallback(() => chooseFunction(false));
         notice.SetDestroyCallback(() => IsRemoteGameFoundPopupActive = false);
+    }
+
+    private static InvalidOperationException NoticeMissing(string message)
+    {
+        IsRemoteGameFoundPopupActive = false;
+        return new InvalidOperationException(message)
+        {
+            Data =
+            {
+                ["PrefabName:"] = nameof(RemoteGameFoundPopup), ["ClassName:"] = nameof(VendorHandler),
+                ["MethodName:"] = nameof(ShowSelectionPopUp), ["Timestamp:"] = Time.UtcNow.ToLocalTime().ToString(CultureInfo.InvariantCulture),
+            },
+        };
     }
 
     public void giveReward(VendorType vendor)
