@@ -45,7 +45,8 @@ public sealed class SoundTests : InterfaceTest
 
     /// <summary>
     /// A scene's music plays its clips one after the other, each to its end, and the next scene's music goes on with the clip after the
-    /// last one heard rather than starting afresh; the cafe has more than one tune to turn through.
+    /// last one heard rather than starting afresh; the cafe has more than one tune to turn through, and a switch of the music reaches only
+    /// the music of the scene that is there.
     /// </summary>
     [Fact]
     public void TheMusicTurnsFromClipToClipAndGoesOnInTheNextScene()
@@ -72,13 +73,19 @@ public sealed class SoundTests : InterfaceTest
         }
 
         Node first = Music();
+        AudioSource firstPlayer = first.Get<AudioSource>()!;
         Listen(first, 2.5);
         first.Destroy();
         Step();
-        Listen(Music(), 1.5);
+        Node second = Music();
+        Listen(second, 1.5);
 
         Assert.Equal(5, heard.Count);
         Assert.All(heard.Zip(heard.Skip(1)), pair => Assert.Equal((pair.First + 1) % clips.Length, pair.Second));
+
+        // Switching the music off quiets the scene's own music; the one that went with its scene no longer listens.
+        Get<SignalBus>().Fire(new MusicToggleSignal(false));
+        Assert.Equal((1f, 0f), (firstPlayer.Volume, second.Get<AudioSource>()!.Volume));
         Assert.True(Bramblecup.Shell.ShellScene.Musics.Distinct().Count() > 1);
     }
 

@@ -34,5 +34,7 @@ public sealed class SceneIdleSounds(params AudioClip[] clips) : Component
         }
     }
 
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
     private void SetAudible(bool isMusicOn) => _backgroundMusic.Volume = isMusicOn ? DefaultMusicVolume : 0;
 }

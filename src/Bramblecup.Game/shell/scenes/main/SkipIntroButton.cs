@@ -35,4 +35,6 @@ public sealed class SkipIntroButton(Button button) : Component
         _signalBus.Subscribe<PreloaderUnloadedSignal>(
             () => button.Node.SetActive(_cheatManager.IsCheatAllowed(CheatName) && _gameStart.IsGameStart()));
     }
+
+    protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
 }
