@@ -371,6 +371,23 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(IdGenerator.Undefined, new GeneratedReplacement(ContainerManager.Instance).RemoveContainerAt(At(2, 0)));
     }
 
+    /// <summary>A chest pays its coins when replaced even once it can no longer change its look, though its goal no longer counts.</summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AReplacedChestAlwaysPaysItsCoins(bool canChangeState, int goal)
+    {
+        Play("colors: b g\ngoals: Coin=3\nboard: |\n  b g A\nlegend:\n  A: Chest1");
+        ((ChestObstacleModel)ContainerAt(2, 0).containerModel!.obstacles[0]).canChangeState = canChangeState;
+        var panel = TargetManager.Instance.targetsView;
+        int before = panel.extraCoinAmount;
+
+        ContainerManager.Instance.RunGeneratedReplacement(replacement =>
+            ContainerManager.Instance.DestroyContainerOf(replacement.RemoveContainerAt(At(2, 0))));
+
+        Assert.Equal((goal, panel.GetCoinAddAmount(CoinGiverType.Chest)), (Progress(TargetType.Coin), panel.extraCoinAmount - before));
+    }
+
     private DropController Spawned(DropType type)
     {
         var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);

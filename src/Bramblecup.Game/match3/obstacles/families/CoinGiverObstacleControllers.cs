@@ -54,17 +54,11 @@ public sealed class ChestObstacleController() : CoinGiverObstacleController(Coin
     public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
     {
         OnCoinMark(null);
-        if (_hasPendingCoinRelease)
-        {
-            _hasPendingCoinRelease = false;
-            replacement.AddCoin(Giver);
-        }
-        else if (obstacleModel is ChestObstacleModel { canChangeState: true })
-        {
-            if (!IsTipLevel)
-                replacement.AddTarget(TargetType.Coin, 1);
-            replacement.AddCoin(Giver);
-        }
+        // A hit still to pay has counted its goal already; otherwise the goal counts as a hit would, and the coins pay either way.
+        if (!_hasPendingCoinRelease && obstacleModel is ChestObstacleModel { canChangeState: true } && !IsTipLevel)
+            replacement.AddTarget(TargetType.Coin, 1);
+        _hasPendingCoinRelease = false;
+        replacement.AddCoin(Giver);
     }
 
     protected override void OnDisable()
