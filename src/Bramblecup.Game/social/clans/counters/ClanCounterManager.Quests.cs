@@ -47,7 +47,8 @@ public sealed partial class ClanCounterManager
         Action<ApiException> failed = exception =>
         {
             LogManager.sendLogErrorEvent(
-                "Cannot create clan counter. Check Details!", LogPriority.HIGH, exception.GetExtra(), 0, nameof(ClanCounterManager));
+                "Cannot create clan counter. Check Details!", LogPriority.HIGH, exception.GetExtra(), 0, nameof(ClanCounterManager),
+                lineNumber: 407);
             error(exception);
         };
         if (CounterTypeOf(qData) == ClanCounterType.Personal)
@@ -154,7 +155,7 @@ public sealed partial class ClanCounterManager
             if (completed >= RewardAbuseCount)
                 LogManager.sendLogWarningEvent(
                     "Clan reward abuse", LogPriority.HIGH, new LogExtra { ["completedQuests"] = completed }, nameof(ClanCounterManager),
-                    nameof(DataInputForActiveTask));
+                    nameof(DataInputForActiveTask), 292);
             OnComplete?.Invoke(counter);
         }
 
