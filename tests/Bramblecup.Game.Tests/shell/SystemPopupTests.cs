@@ -135,4 +135,16 @@ public sealed class SystemPopupTests : InterfaceTest
 
         Assert.False(Popups.IsOpen("FacebookNotConnectedPopup"));
     }
+
+    /// <summary>Without the phone maker's sign-in, the coins for connecting are offered for the social network's account alone.</summary>
+    [Fact]
+    public void TheRewardedSaveOffersTheSocialNetworkAloneWhereThereIsNoOtherSignIn()
+    {
+        var popup = Popups.Show<Bramblecup.Social.RewardedSaveProgressPopup>()!;
+        Step(2);
+
+        Assert.Equal(
+            (true, true, false, false),
+            (popup.SocialIcon.ActiveSelf, popup.SocialButton.ActiveSelf, popup.CloudIcon.ActiveSelf, popup.AppleButton.ActiveSelf));
+    }
 }

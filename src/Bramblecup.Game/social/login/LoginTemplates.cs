@@ -55,11 +55,17 @@ internal static class LoginTemplates
     [Template("Popups/RewardedSaveProgressPopup")]
     private static RewardedSaveProgressPopup RewardedSaveProgress() => Popup<RewardedSaveProgressPopup>("ui.popup.saveprogress.title", popup =>
         Column(
-            Message("people", Sentence("ui.popup.rewardedsaveprogress.description")),
+            Message(
+                Box(
+                    SystemPopupTemplates.PictureSize,
+                    SystemPopupTemplates.PictureSize,
+                    popup.CloudIcon = Icon("cloud", SystemPopupTemplates.PictureSize).Named("CloudIcon").Node.Hidden(),
+                    popup.SocialIcon = Icon("people", SystemPopupTemplates.PictureSize).Named("SocialIcon").Node),
+                Sentence("ui.popup.rewardedsaveprogress.description")),
             Row(Icon("coin", 72), popup.RewardText = Number(size: 64).Named("Reward")).Gap(12),
             Row(
-                GoButton("ui.button.connect", "people").Named("ConnectButton").OnClick(popup.Connect),
-                popup.AppleButton = NeutralButton("ui.button.connect").Named("AppleButton").OnClick(popup.ConnectApple).Node).Gap(30)));
+                popup.SocialButton = GoButton("ui.button.connect", "people").Named("ConnectButton").OnClick(popup.Connect).Node,
+                popup.AppleButton = NeutralButton("ui.button.connect", "cloud").Named("AppleButton").OnClick(popup.ConnectApple).Node.Hidden()).Gap(30)));
 
     [Template("Popups/FacebookNotConnectedPopup")]
     private static FacebookNotConnectedPopup FacebookNotConnected() =>

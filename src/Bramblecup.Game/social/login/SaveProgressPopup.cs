@@ -35,6 +35,12 @@ public sealed class RewardedSaveProgressPopup : SystemPopup
 
     public Node AppleButton { get; set; } = null!;
 
+    public Node SocialButton { get; set; } = null!;
+
+    public Node CloudIcon { get; set; } = null!;
+
+    public Node SocialIcon { get; set; } = null!;
+
     public override void OnOutsideClick() => HideSelf();
 
     public void Connect() => _socialApiManager.StartVendorConnection(VendorType.fb, false, null, true);
@@ -49,9 +55,26 @@ public sealed class RewardedSaveProgressPopup : SystemPopup
 
     protected override void OnStart()
     {
-        AppleButton.SetActive(_socialApiManager.IsApiInjected(VendorType.aps));
+        ShowVendors();
         _socialApiManager.OnVendorLoggedIn += OnVendorLoggedIn;
         RewardText.Text = _configurationManager.GetIntConfiguration(RewardKey, 2000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>With the phone maker's sign-in, the cloud stands for the game and both accounts are offered; else the social network's.</summary>
+    private void ShowVendors()
+    {
+        if (_socialApiManager.IsApiInjected(VendorType.aps))
+        {
+            (CloudIcon.ActiveSelf, SocialIcon.ActiveSelf) = (true, false);
+            SocialButton.SetActive(true);
+            AppleButton.SetActive(true);
+        }
+        else if (_socialApiManager.IsApiInjected(VendorType.fb))
+        {
+            (CloudIcon.ActiveSelf, SocialIcon.ActiveSelf) = (false, true);
+            SocialButton.SetActive(true);
+            AppleButton.SetActive(false);
+        }
     }
 
     private void OnVendorLoggedIn(SocialApi api)
