@@ -294,6 +294,38 @@ public sealed class CyclingTests : LevelFixture
                 Board.Count(square => square.PriorObstacle?.type.IsWatermelon() == true)));
     }
 
+    /// <summary>
+    /// A quarter that lands on a drop takes its square as if it had fallen there, and the square settles with a bounce; one that lands on
+    /// an empty square is simply laid there.
+    /// </summary>
+    [Theory]
+    [InlineData("r", true)]
+    [InlineData("-", false)]
+    public void ALandedQuarterBouncesOnlyWhereItTookADropsPlace(string landing, bool bounces)
+    {
+        Play($"""
+            goals: Watermelon=9
+            board: |
+              k k k
+              k m {landing}
+              k k k
+            legend:
+              k: Box2
+              m: Watermelon2
+            """);
+        HashSet<string> seen = [];
+
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        StepUntil(() =>
+        {
+            if (ContainerManager.Instance.GetContainerController(Pos(2, 1)) is { } container)
+                seen.Add(container.fallStopAnimator.CurrentStateName);
+            return ObstacleAt(2, 1) == ObstacleType.Watermelon1;
+        });
+
+        Assert.Equal(bounces, seen.Contains(ContainerStates.DropFallStop));
+    }
+
     [Fact]
     public void AFullJarReleasesFiveLadybugsThatRideGreenDrops()
     {

@@ -198,6 +198,9 @@ public sealed class WatermelonTweenController : Component
             var detached = replacement.RemoveContainerAt(square);
             ObstacleManager.Instance.CreateObstacleModel(square, next);
             ObstacleManager.Instance.CreateObstacleObjectsFromModel(square.pos);
+            // Only a piece that took a drop's place settles as if it had fallen there; on an empty square it is simply laid.
+            if (detached == IdGenerator.Undefined)
+                return;
             ContainerManager.Instance.GetContainerController(square)?.AnimateDropFallStop(square.pos + SquarePosition.Up, square.pos);
             ContainerManager.Instance.DestroyContainerOf(detached);
         });
