@@ -193,6 +193,9 @@ public sealed class CharacterRendererController : Component
 
     public string Cloth { get; private set; } = DefaultCloth;
 
+    /// <summary>The outfit that <see cref="DebugSetCloth"/> puts on, for trying outfits out on a person of the scene.</summary>
+    public string DebugCloth { get; set; } = DefaultCloth;
+
     /// <summary>Finds the figure and its hand joints.</summary>
     public void Validate(Figure figure)
     {
@@ -211,6 +214,8 @@ public sealed class CharacterRendererController : Component
         Cloth = name;
         _figure.Rig.Wear(name == DefaultCloth ? null : name);
     }
+
+    public void DebugSetCloth() => SetCloth(DebugCloth);
 
     public void TakeHeldItem(int itemId)
     {
