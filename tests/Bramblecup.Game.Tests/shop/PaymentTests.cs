@@ -525,20 +525,26 @@ public sealed class PaymentTests : EconomyTest
         }
     }
 
-    /// <summary>A purchase held back while the game is busy counts as one waiting purchase in every frame, and is settled once let go.</summary>
-    [Fact]
-    public void APurchaseHeldBackCountsOnceInEveryFrameItWaitsAndIsSettledOnceLetGo()
+    /// <summary>The breakfast pack on sale, with a local order waiting for it and the hold-back setting given, and no coins yet.</summary>
+    private StoreKit BreakfastOnSale(string holdBack)
     {
-        Cloud.Settings[PaymentManager.DelayedPurchaseProcessEnabledKey] = "true";
+        Cloud.Settings[PaymentManager.DelayedPurchaseProcessEnabledKey] = holdBack;
         Launch();
         Hold(ScoreType.Coin, 0);
         var pack = Store(611, "pack_breakfast", "pack_breakfast");
         WaitingOrder(pack, orderId: 50, PaymentManager.LocalOrderStatus.Started);
-        var handler = Get<PaymentHandler>();
-        handler.SetDelayPurchase(true);
-        var store = Get<StoreKit>();
         Payments.OnPackagesReceived([pack]);
         StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+        return Get<StoreKit>();
+    }
+
+    /// <summary>A purchase held back while the game is busy counts as one waiting purchase in every frame, and is settled once let go.</summary>
+    [Fact]
+    public void APurchaseHeldBackCountsOnceInEveryFrameItWaitsAndIsSettledOnceLetGo()
+    {
+        var store = BreakfastOnSale(holdBack: "true");
+        var handler = Get<PaymentHandler>();
+        handler.SetDelayPurchase(true);
 
         store.ScriptAnswer(StoreSheetAnswer.Buy);
         store.Purchase(store.Products.Single());
@@ -560,14 +566,7 @@ public sealed class PaymentTests : EconomyTest
     [Fact]
     public void AHoldBackSettingThatDoesNotReadIsLoggedWithThePurchaseAndThePurchaseGoesOn()
     {
-        Cloud.Settings[PaymentManager.DelayedPurchaseProcessEnabledKey] = "maybe";
-        Launch();
-        Hold(ScoreType.Coin, 0);
-        var pack = Store(611, "pack_breakfast", "pack_breakfast");
-        WaitingOrder(pack, orderId: 50, PaymentManager.LocalOrderStatus.Started);
-        var store = Get<StoreKit>();
-        Payments.OnPackagesReceived([pack]);
-        StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+        var store = BreakfastOnSale(holdBack: "maybe");
         var records = new Save.MessageRecorder();
         LogManager.AddLogger(records);
 
