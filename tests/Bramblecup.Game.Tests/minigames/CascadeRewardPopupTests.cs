@@ -22,6 +22,7 @@ public sealed class CascadeRewardPopupTests : InterfaceTest
 
         Assert.Equal(scrolls, popup.IsScrolling);
         Assert.Equal(count, popup.RewardRoot.Children.Count);
+        Assert.All(popup.RewardRoot.Children, child => Assert.NotNull(child.Get<Bramblecup.UI.RewardUIElement>()?.ExchangeData));
         Assert.Equal(scrolls, popup.NextButton.Node.ActiveInHierarchy);
         Assert.False(popup.PrevButton.Node.ActiveInHierarchy);
         if (!scrolls)

@@ -92,10 +92,11 @@ public sealed class CascadeRewardPopup : BasePopup
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
-    [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
-    [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly Bramblecup.Cards.CollectibleCardManager _cardManager = null!;
     [Inject] private readonly Bramblecup.Cards.CardsThumbnailHelper _cardsThumbnailHelper = null!;
+    [Inject] private readonly Container _diContainer = null!;
+
+    private readonly List<RewardUIElement> _rewardItems = [];
 
     private CascadeRewardPopupData? _data;
     private bool _isStarted;
@@ -104,6 +105,13 @@ public sealed class CascadeRewardPopup : BasePopup
     private Tween? _scrollTween;
 
     public LocalizedLabelUI TitleText { get; set; } = null!;
+
+    /// <summary>The template of one reward of the list, which flies it to the HUD and submits it.</summary>
+    public Template<RewardUIElement> RewardUIElementPrefab
+    {
+        get => field ??= Templates.Load<RewardUIElement>(RewardUIElement.TemplatePath);
+        set;
+    }
 
     public Node GridArea { get; set; } = null!;
 
@@ -171,18 +179,14 @@ public sealed class CascadeRewardPopup : BasePopup
 
         int flights = 0;
         int landed = 0;
-        for (int index = 0; _data.TryGetRewardData(index, out var reward, out int reason, out int item); index++)
+        for (int index = 0; index < _rewardItems.Count && _data.TryGetRewardData(index, out _, out int reason, out int item); index++)
         {
-            var shown = reward!;
-            Node from = RewardRoot.Children.Count > index ? RewardRoot.Children[index] : RewardRoot;
             flights++;
-            _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(from.Position, new RewardTweenData(shown),
-                () => _exchangeManager.Submit(shown, reason, item),
-                () =>
-                {
-                    if (++landed == flights && _data.IsTrackCompleted)
-                        _mergeLaunchManager.HideMerge(false, true);
-                });
+            _rewardItems[index].CreateRewardTween(reason, item, skipSubmit: false, () =>
+            {
+                if (++landed == flights && _data.IsTrackCompleted)
+                    _mergeLaunchManager.HideMerge(false, true);
+            });
         }
 
         HideSelf();
@@ -246,16 +250,18 @@ public sealed class CascadeRewardPopup : BasePopup
     {
         foreach (Node child in GridItemRoot.Children.Concat(ScrollRoot.Children).ToList())
             child.Destroy();
+        _rewardItems.Clear();
         TitleText.SetLocalizationTextKey(_data!.TranslationKey);
         bool isScrolling = _data.Rewards.Count >= ScrollRewardCount;
         GridArea.SetActive(!isScrolling);
         ScrollArea.SetActive(isScrolling);
         foreach (var reward in _data.Rewards)
         {
-            Image icon = Icon(reward.GetSprite(), 140);
-            RewardRoot.AddChild(Prize(icon, MergeScreenKit.AmountText(reward)));
+            RewardUIElement element = _diContainer.Instantiate(RewardUIElementPrefab, RewardRoot);
+            element.Init(reward);
+            _rewardItems.Add(element);
             if (reward.Type == (int)ExchangeType.Card)
-                ShowCardPicture(icon, reward.SubType);
+                ShowCardPicture(element.RewardIcon, reward.SubType);
         }
 
         if (isScrolling)
@@ -302,10 +308,6 @@ public sealed class CascadeRewardPopup : BasePopup
                 icon.Node.SetActive(icon.Sprite is not null);
         }, onFail: null);
     }
-
-    private static Node Prize(Image icon, string amount) =>
-        Box(RewardCell, RewardCell, icon.Node.Pinned(Alignment.Center, 0, 10), Number(amount, 46).Sized(RewardCell, 56).Docked(Alignment.Bottom))
-            .Named("Reward");
 
     /// <summary>Wide enough for whole rewards only, so that none stands cut in half at the row's edge when it rests at either end.</summary>
     private static float ViewportWidth => RewardsInSight * RewardCell + (RewardsInSight - 1) * RewardGap + 2 * RowPadding;
