@@ -2,7 +2,7 @@ namespace Bramblecup.Social;
 
 public enum InboxNotificationType
 {
-    Event = 0,
+    Weekly = 0,
     Tournament = 1,
     League = 2,
 }
@@ -41,7 +41,7 @@ public sealed class InboxItemEventNotification : Component
     }
 
     public void SetNotice(InboxEventNotice notice, bool isCurrent) =>
-        (_type, _notice, _isCurrent) = (InboxNotificationType.Event, notice, isCurrent);
+        (_type, _notice, _isCurrent) = (InboxNotificationType.Weekly, notice, isCurrent);
 
     public void SetEventInfo(InboxNotificationType type, int remainingSeconds, bool isCurrent) =>
         (_type, _remainingSeconds, _isCurrent) = (type, remainingSeconds, isCurrent);
@@ -56,7 +56,7 @@ public sealed class InboxItemEventNotification : Component
     {
         switch (_type)
         {
-            case InboxNotificationType.Event when _notice is { } notice:
+            case InboxNotificationType.Weekly when _notice is { } notice:
                 InitNotice(notice);
                 break;
             case InboxNotificationType.Tournament:
