@@ -82,6 +82,24 @@ public sealed class BoardSoundTests : LevelFixture
         Assert.True(Match3SoundComponent.CheckDelay(Clip, 0));
     }
 
+    /// <summary>A clip played on an object of its own sounds there, under the gap of its type, and the object goes back once it has ended.</summary>
+    [Fact]
+    public void AClipOnItsOwnObjectSoundsOnceAndGoesBackToThePoolWhenItEnds()
+    {
+        Play(EmptyField);
+        Services.Resolve<SoundManager>().SoundEnable = true;
+        var pool = AudioPool.Instance;
+
+        pool.PlayFromObj(Match3AudioType.BoxClick);
+        pool.PlayFromObj(Match3AudioType.BoxClick);
+        var sounds = pool.Node.GetAllInChildren<AudioSourceDespawner>().Where(sound => sound.Node.ActiveInHierarchy).ToList();
+        Assert.Equal([true, false], sounds.Select(sound => sound.audioSource.IsPlaying));
+        Assert.All(sounds, sound => Assert.Equal("BoxClick", sound.audioSource.Clip!.Name));
+
+        StepSeconds(sounds[0].audioSource.Clip!.Length + 0.5f);
+        Assert.All(sounds, sound => Assert.False(Pool.IsSpawned(sound.Node)));
+    }
+
     /// <summary>
     /// The winning tune takes over from the level's music as the goals are met; switched off meanwhile it goes on at no volume, and
     /// switched on again it sounds while the level's music stays off.

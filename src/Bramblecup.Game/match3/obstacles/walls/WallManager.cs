@@ -94,6 +94,7 @@ public sealed class WallManager : Match3Manager<WallManager>
     {
         if (CreateWallModel(position, wallType) is { } wall)
         {
+            // A board that had no wall left, or none at all, answers from the empty checker until it is given the table again.
             InjectWallChecker();
             CreateWallObjectFromModel(wall);
         }

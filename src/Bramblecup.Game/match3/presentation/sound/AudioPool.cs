@@ -1,8 +1,8 @@
 namespace Match3;
 
 /// <summary>
-/// Plays the small sounds of the board's pieces on one shared source, never the same clip twice within its gap. No sound here gets a
-/// pooled object of its own, so there is nothing to hand back to the pool when a clip ends, and no sound carries particles.
+/// Plays the small sounds of the board's pieces on one shared source, never the same clip twice within its gap, or on a pooled sound
+/// object of its own that goes back to the pool when its clip ends.
 /// </summary>
 public sealed class AudioPool : Match3Manager<AudioPool>
 {
@@ -10,6 +10,8 @@ public sealed class AudioPool : Match3Manager<AudioPool>
     private const float LongClipGap = 0.4f;
 
     [Inject] private readonly SignalBus _signalBus = null!;
+
+    private static readonly Template<AudioSourceDespawner> audioPoolObj = Template.Of(BuildSoundObject);
 
     private readonly AudioSource audioSource = new();
 
@@ -22,10 +24,20 @@ public sealed class AudioPool : Match3Manager<AudioPool>
 
     public void PlayOneShot(Match3AudioType type)
     {
-        if (typeDictionary.TryGetValue(type, out var entry))
+        if (Entry(type) is { } entry)
             PlayOneShot(entry.audioClip, entry.audioClip.Name, entry.delayBetween);
-        else
-            EngineLog.Warning($"Match3 audio missing: {type}");
+    }
+
+    /// <summary>Plays the clip of the type on a pooled object of its own, for a clip that an animation wants apart from the rest.</summary>
+    public void PlayFromObj(Match3AudioType type)
+    {
+        if (Entry(type) is not { } entry)
+            return;
+        var despawner = Pool.Spawn(audioPoolObj, Vector3.Zero, Node);
+        despawner.sound.audioSource.Clip = entry.audioClip;
+        despawner.sound.delayBetween = entry.delayBetween;
+        despawner.sound.PlayAudio();
+        despawner.StartCheck();
     }
 
     public void PlayOneShot(AudioClip clip, string key, float delayBetween)
@@ -41,8 +53,30 @@ public sealed class AudioPool : Match3Manager<AudioPool>
     {
         base.OnCreate();
         Node.Add(audioSource);
-        _signalBus.Subscribe<SoundToggleSignal>(toggle => audioSource.FadeVolume(toggle.IsSoundOn, Match3SoundComponent.FadeSeconds));
+        _signalBus.Subscribe<SoundToggleSignal>(OnSoundToggle);
     }
+
+    protected override void OnDestroy()
+    {
+        _signalBus.Unsubscribe<SoundToggleSignal>(OnSoundToggle);
+        base.OnDestroy();
+    }
+
+    private static AudioSourceDespawner BuildSoundObject()
+    {
+        var sound = new Match3SoundComponent();
+        return new Node("AudioPoolSound", sound).Add(new AudioSourceDespawner(sound));
+    }
+
+    private Match3AudioTypeTuple? Entry(Match3AudioType type)
+    {
+        if (typeDictionary.TryGetValue(type, out var entry))
+            return entry;
+        EngineLog.Warning($"Match3 audio missing: {type}");
+        return null;
+    }
+
+    private void OnSoundToggle(SoundToggleSignal toggle) => audioSource.FadeVolume(toggle.IsSoundOn, Match3SoundComponent.FadeSeconds);
 
     private sealed record Match3AudioTypeTuple(AudioClip audioClip, float delayBetween);
 }

@@ -17,7 +17,7 @@ public sealed class Match3SoundComponent(string? clipName = null) : Component
 
     public bool playOnEnable { get; init; }
 
-    public float delayBetween { get; init; } = 0.1f;
+    public float delayBetween { get; set; } = 0.1f;
 
     /// <summary>Whether the clip may sound again. The gap is counted in frames, and is never less than two.</summary>
     public static bool CheckDelay(string key, float delay) =>

@@ -35,7 +35,8 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
         var sound = Pool.Spawn(audioSourcePrefab, Node);
         sound.audioSource.Clip = clip;
         sound.audioSource.Play();
-        _activeAudioSources.Add(sound.audioSource);
+        if (!_activeAudioSources.Contains(sound.audioSource))
+            _activeAudioSources.Add(sound.audioSource);
         sound.Init(giveDestroyBuffer);
     }
 
