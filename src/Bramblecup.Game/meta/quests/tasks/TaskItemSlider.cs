@@ -6,6 +6,7 @@ namespace Bramblecup.Meta;
 public sealed class TaskItemSlider : Component
 {
     private const float StepSeconds = 0.3f;
+    private const float TryOutSeconds = 3;
 
     public BarView Slider { get; set; } = null!;
 
@@ -68,6 +69,27 @@ public sealed class TaskItemSlider : Component
             divider.AnchorMin = divider.AnchorMax = new Vector2((float)i / MaxValue, 0.5f);
             divider.AnchoredPosition = Vector2.Zero;
             Dividers.Add(divider);
+        }
+    }
+
+    /// <summary>For trying the bar out: two steps from none, one more every few seconds.</summary>
+    public void Test2() => TryOut(2, 0);
+
+    /// <summary>For trying the bar out: three steps from one, one more every few seconds.</summary>
+    public void Test3() => TryOut(3, 1);
+
+    private void TryOut(int maxValue, int value)
+    {
+        Init(value, maxValue, isTaskItem: true);
+        StartRoutine(StepEvery(TryOutSeconds));
+    }
+
+    private IEnumerator StepEvery(float seconds)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(seconds);
+            IncreaseValue();
         }
     }
 
