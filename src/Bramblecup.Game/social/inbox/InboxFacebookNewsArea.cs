@@ -36,7 +36,7 @@ public sealed class InboxFacebookNewsArea : Component
     public void CheckCurrentEvents()
     {
         foreach (InboxEventNotice notice in _eventNotices.SelectMany(notices => notices.Running()))
-            AddNotice(item => item.SetNotice(notice, true));
+            AddNotice(item => item.SetWeeklyInfo(notice, true));
 
         if (_clanRaceManager.IsReady() && _clanRaceManager.IsLocalCacheValid() && _clanRaceManager.IsSeasonActive()
             && _clanRaceManager.CurrentSeason?.endTime is { } end)
@@ -46,7 +46,7 @@ public sealed class InboxFacebookNewsArea : Component
     public void CheckNextEvents()
     {
         foreach (InboxEventNotice notice in _eventNotices.SelectMany(notices => notices.Coming()))
-            AddNotice(item => item.SetNotice(notice, false));
+            AddNotice(item => item.SetWeeklyInfo(notice, false));
 
         if (!_clanRaceManager.IsReady() || !_clanRaceManager.IsLocalCacheValid() || _clanRaceManager.IsSeasonActive()
             || _clanRaceManager.NextSeason?.startTime is not { } start)

@@ -40,7 +40,7 @@ public sealed class InboxItemEventNotification : Component
         return (int)(seconds < 0 ? seconds + 7 * 86400 : seconds);
     }
 
-    public void SetNotice(InboxEventNotice notice, bool isCurrent) =>
+    public void SetWeeklyInfo(InboxEventNotice notice, bool isCurrent) =>
         (_type, _notice, _isCurrent) = (InboxNotificationType.Weekly, notice, isCurrent);
 
     public void SetEventInfo(InboxNotificationType type, int remainingSeconds, bool isCurrent) =>
@@ -57,7 +57,7 @@ public sealed class InboxItemEventNotification : Component
         switch (_type)
         {
             case InboxNotificationType.Weekly when _notice is { } notice:
-                InitNotice(notice);
+                InitWeekly(notice);
                 break;
             case InboxNotificationType.Tournament:
                 InitTournament();
@@ -76,7 +76,7 @@ public sealed class InboxItemEventNotification : Component
             Timer.SetCountdown(_remainingSeconds);
     }
 
-    private void InitNotice(InboxEventNotice notice)
+    private void InitWeekly(InboxEventNotice notice)
     {
         Show(notice.Name, notice.TitleKey, notice.Picture);
         if (!_isCurrent)
