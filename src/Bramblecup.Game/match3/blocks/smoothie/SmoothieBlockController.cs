@@ -35,13 +35,13 @@ public sealed class SmoothieBlockController : BlockController
         var colour = sourceType.DartToColor().BalloonToColor();
         if (colour.IsColor())
         {
-            Collect(smoothies.Find(cup => cup.type == colour));
+            HandleTweens(smoothies.Find(cup => cup.type == colour));
         }
         else if (colour == DropType.FireworkHorizontal)
         {
             if (RandomCup() is not { } first)
                 return;
-            Collect(first);
+            HandleTweens(first);
             if (RandomCup() is { } second)
                 BlockManager.Instance.DecreaseBlockDurability(blockModel.mainPosition, TriggerSource.Neighbor, -1, true, second.type);
         }
@@ -99,7 +99,7 @@ public sealed class SmoothieBlockController : BlockController
     /// a firework's draw names the very cup, and that one goes even when another of its colour stands further left. Its flying copy is
     /// the one beside it, so that the flight starts where the cup vanished.
     /// </summary>
-    private void Collect(SmoothieItem? cup)
+    private void HandleTweens(SmoothieItem? cup)
     {
         if (cup is null)
             return;
