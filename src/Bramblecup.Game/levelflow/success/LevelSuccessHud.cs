@@ -134,12 +134,16 @@ public sealed class LevelSuccessHud : Component
     /// <summary>The bar of a score that a card beside the rewards flies into; none for a score without one.</summary>
     public ScoreBar? BarOf(ScoreType score) => score switch
     {
-        ScoreType.DesignEventScore => new(designEventScoreBar, designTarget, DesignEventBarAnimator, hudDesignScoreText),
-        ScoreType.MergeEnergy => new(MergeEnergyScoreBar, mergeEnergyTarget, MergeEnergyBarAnimator, HUDMergeEnergyText),
+        ScoreType.DesignEventScore => new(designEventScoreBar, designTarget, DesignEventBarAnimator, hudDesignScoreText, AddDesignEventValue),
+        ScoreType.MergeEnergy => new(MergeEnergyScoreBar, mergeEnergyTarget, MergeEnergyBarAnimator, HUDMergeEnergyText, AddMergeEnergyValue),
         _ => null,
     };
 
     public void AddCoinValue(int value, bool animate) => hudCoinText.AddValue(value, animate);
+
+    public void AddDesignEventValue(int value, bool animate) => hudDesignScoreText.AddValue(value, animate);
+
+    public void AddMergeEnergyValue(int value, bool animate) => HUDMergeEnergyText.AddValue(value, animate);
 
     public void AddStarValue(int value, bool isSet, bool animate)
     {
@@ -203,4 +207,4 @@ public sealed class LevelSuccessHud : Component
 }
 
 /// <summary>One bar of the success popup's counters: what shows it, where its icons land, what jumps as they do, and its count.</summary>
-public sealed record ScoreBar(Node Bar, Node Target, Animator Animator, ScoreText Text);
+public sealed record ScoreBar(Node Bar, Node Target, Animator Animator, ScoreText Text, Action<int, bool> AddValue);

@@ -107,7 +107,7 @@ public sealed partial class LevelSuccessPopup
 
             CreateRewardTween(
                 amount.Boosted, MaxCardFlightTween, 1, 10, flyer, bar.Target, bar.Animator, card.Text, card.Flight,
-                value => bar.Text.AddValue(value, true), _ => { }, updateOnSingleTween: true, arrivalSoundKey: null);
+                value => bar.AddValue(value, true), _ => { }, updateOnSingleTween: true, arrivalSoundKey: null);
         }
     }
 
