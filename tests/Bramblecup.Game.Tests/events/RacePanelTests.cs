@@ -101,6 +101,26 @@ public sealed class RacePanelTests : EconomyTest
         Assert.True(area.IsFullyVisible());
     }
 
+    /// <summary>The level-enter popup shows the races on every level that it opens except an orange level, which has an area of its own.</summary>
+    [Theory]
+    [InlineData(LevelType.Master, true)]
+    [InlineData(LevelType.QA, true)]
+    [InlineData(LevelType.Fish, true)]
+    [InlineData(LevelType.Help, true)]
+    [InlineData(LevelType.Orange, false)]
+    public void TheLevelEnterPopupShowsTheRacesOnEveryLevelButAnOrangeOne(LevelType type, bool shows)
+    {
+        JoinHourRace();
+        var enter = (LevelEnterPopup)Get<PopupManager>().Show(new LevelEnterPopupData())!;
+        Step(2);
+        foreach (var shown in Node.FindAllAnywhere<EventAreaController>().ToList())
+            shown.Node.Destroy();
+        Step();
+
+        new RaceEventAreas().ShowOnLevelEnter(new LevelEnterScreen(enter, type, isInLevelScene: false));
+        Assert.Equal(shows, Node.FindAllAnywhere<EventAreaController>().Any(area => area.Node.Parent == enter.Node));
+    }
+
     /// <summary>
     /// The invitations take turns from one level-enter popup to the next, each starting after the one shown last and wrapping round;
     /// asked again, a panel whose invitation is the only one that can show keeps it and tells that nothing changed.

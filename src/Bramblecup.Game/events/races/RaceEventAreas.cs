@@ -24,7 +24,9 @@ public sealed class RaceEventAreas : ILevelEventAreas
 
     public void ShowOnLevelEnter(LevelEnterScreen screen)
     {
-        if (!screen.CountsForEvents)
+        // Every level that this popup opens shows the races, except an orange level, which has its own area on the left. Tip and
+        // serving levels have popups of their own.
+        if (screen.LevelType is null or LevelType.Orange or LevelType.Tip or LevelType.Serving)
             return;
 
         var area = screen.TakeHandedOver<EventAreaController>() is { } handed ? TakeOver(handed, screen) : Build(screen);
