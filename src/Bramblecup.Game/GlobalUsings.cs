@@ -68,3 +68,7 @@ global using Vexmoor.LocalizationModule.UI;
 global using Bramblecup.Messaging;
 global using Vexmoor.MessagingModule;
 global using Vexmoor.TimerModule;
+global using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects;
+global using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHelpers;
+global using Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
+global using Vexmoor.CollectiblesModule.CollectibleCards.InfoManagers;

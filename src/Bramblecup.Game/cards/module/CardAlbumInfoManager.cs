@@ -1,7 +1,11 @@
+using Bramblecup.Cards;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHelpers;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Bramblecup.Cards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.InfoManagers;
 
 /// <summary>The albums of the table "CardAlbumInfos" by id and by start date, and each album's cards by id and by rank.</summary>
 public sealed class CardAlbumInfoManager : Manager

@@ -1,4 +1,7 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
 
 // The four card tables, each sorted by id once it has been read.
 

@@ -1,4 +1,9 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHelpers;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards.InfoManagers;
 
 /// <summary>Every card by its id, from the table "CardInfos".</summary>
 public sealed class CardInfoManager : Manager

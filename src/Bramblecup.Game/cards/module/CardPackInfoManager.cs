@@ -1,7 +1,11 @@
+using Bramblecup.Cards;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHelpers;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Bramblecup.Cards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.InfoManagers;
 
 /// <summary>The packs of the table "CardPackInfos" by id. It warns at start-up of a drop table whose chances do not add up to 1.</summary>
 public sealed class CardPackInfoManager : Manager

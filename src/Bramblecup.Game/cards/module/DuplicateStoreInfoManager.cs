@@ -1,4 +1,9 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHelpers;
+using Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards.InfoManagers;
 
 /// <summary>The offers of the duplicate store, from the table "DuplicateStorePackInfos", in id order.</summary>
 public sealed class DuplicateStoreInfoManager : Manager
