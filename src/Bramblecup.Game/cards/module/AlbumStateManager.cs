@@ -1,7 +1,8 @@
+using Bramblecup.Cards;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Bramblecup.Cards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>
 /// Decides which album runs. It makes the running album the card manager's active one, ends it when its finish timer runs out and arms

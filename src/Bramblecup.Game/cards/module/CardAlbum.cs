@@ -1,7 +1,8 @@
+using Bramblecup.Cards;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Bramblecup.Cards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>The player's copy of one album: a <see cref="CardSet"/> for each set of its definition, in set order.</summary>
 public sealed class CardAlbum

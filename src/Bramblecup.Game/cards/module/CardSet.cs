@@ -1,6 +1,7 @@
+using Bramblecup.Cards;
 using System.Globalization;
 
-namespace Bramblecup.Cards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>The player's copies of one set: a count and a new flag for every card of its definition, in the definition's order.</summary>
 public sealed class CardSet

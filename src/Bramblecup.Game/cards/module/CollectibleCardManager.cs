@@ -1,7 +1,8 @@
+using Bramblecup.Cards;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Bramblecup.Cards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>
 /// Keeps the player's albums and gives the cards and packs that rewards hold: into the active album while one runs and is not complete,

@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>Binds the cards module's services. The game binds its six hooks beside it.</summary>
 public static class CollectibleCardsInstaller

@@ -1,6 +1,7 @@
+using Bramblecup.Cards;
 using System.Globalization;
 
-namespace Bramblecup.Cards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>
 /// Writes the card events as log records, each with a line on the developer console that names the item in the active language. The

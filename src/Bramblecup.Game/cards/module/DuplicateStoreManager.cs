@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>
 /// Duplicate points and the duplicate store. A copy beyond the first is worth its card's rank, twice that for an untradable card; paying

@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>How the game announces albums. Album timing calls it in the middle of its own work: it must not call back into it.</summary>
 public interface IAlbumStateHelper

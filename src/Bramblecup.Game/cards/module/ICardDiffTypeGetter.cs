@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>The type under which the log records the change of a drawn card's count.</summary>
 public interface ICardDiffTypeGetter

@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>
 /// What stands in for a card or a pack that no album can take, and for a pack while cards are locked to the player. The card manager

@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>Grants what completing a set or an album and buying a store pack give. The cards module grants none of it itself.</summary>
 public interface ICardsRewardHandler

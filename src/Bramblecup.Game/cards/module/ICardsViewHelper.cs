@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>Shows what the card manager gives, before the copies are added: the screens read the counts once they start.</summary>
 public interface ICardsViewHelper

@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>The price of a store pack. It is asked each time a price is needed, so its answer may change between calls.</summary>
 public interface IDuplicateStorePackHelper

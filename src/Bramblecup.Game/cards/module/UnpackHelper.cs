@@ -1,4 +1,6 @@
-namespace Bramblecup.Cards;
+using Bramblecup.Cards;
+
+namespace Vexmoor.CollectiblesModule.CollectibleCards;
 
 /// <summary>
 /// Opens a pack against the active album: each drop table picks an entry, the entry picks a card of its rank and tradability by weight

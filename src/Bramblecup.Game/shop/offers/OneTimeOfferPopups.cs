@@ -265,7 +265,7 @@ public sealed class OneTimeOfferPopup : OneTimeOfferPopupBase
     public const string ItemEnter = "OneTimeOffer_Item_Enter";
     public const string ItemExit = "OneTimeOffer_Item_Exit";
 
-    [Inject] private readonly Cards.ICardsFallbackHelper _cardsFallbackHelper = null!;
+    [Inject] private readonly ICardsFallbackHelper _cardsFallbackHelper = null!;
     [Inject] private readonly DataManager _dataManager = null!;
 
     private string _hideAnimationName = Exit2;

@@ -12,7 +12,7 @@ public sealed class EpisodeFinishRewardIcon : Component, IPointerClickHandler
 
     [Inject] private readonly InfoBalloonManager _infoBalloonManager = null!;
     [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
-    [Inject] private readonly Cards.ICardsFallbackHelper _cardsFallbackHelper = null!;
+    [Inject] private readonly ICardsFallbackHelper _cardsFallbackHelper = null!;
 
     private List<ExchangeData> _rewards = [];
 

@@ -92,7 +92,7 @@ public sealed class CascadeRewardPopup : BasePopup
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
-    [Inject] private readonly Bramblecup.Cards.CollectibleCardManager _cardManager = null!;
+    [Inject] private readonly CollectibleCardManager _cardManager = null!;
     [Inject] private readonly Bramblecup.Cards.CardsThumbnailHelper _cardsThumbnailHelper = null!;
     [Inject] private readonly Container _diContainer = null!;
 
