@@ -13,7 +13,7 @@ internal static class BlockScene
         stage.Add(new DurabilityRegainBlockManager());
         stage.Add(new IceCreamMachineManager());
         stage.Add(new JellyPotManager());
-        stage.Add(new GnomeManager
+        var gnomes = stage.Add(new GnomeManager
         {
             gnomeRoot = Node.Create("Gnomes", stage.BoardRoot),
             gnomePrefab = GnomeTemplates.Gnome,
@@ -25,6 +25,8 @@ internal static class BlockScene
                 IceDrawer(stage, ObstacleType.Ice3, OutlineTemplates.ThickIceRim),
             ],
         });
+        // The obstacle manager clears every seamless outline before a level is built, the ice's among them.
+        stage.Get<ObstacleManager>().SeamlessBordersControllers.AddRange(gnomes.IceBorderControllers);
         var borders = Node.Create("CarpetBorders", stage.BoardRoot);
         stage.Add(new CarpetManager
         {

@@ -195,6 +195,10 @@ public sealed class GnomeTests : LevelFixture
         Gnomes.CreateIceObstacleModel(Pos(4, 0).squareModel!, ObstacleType.Ice1, iceBucketCreate: true);
         Assert.Equal("corner_bottom_left", PieceAt(thick, 3, 1));
         Assert.Equal("inner_corner_top_right", PieceAt(slab, 3, 0));
+
+        // Before the next level is built the obstacle manager clears every outline, the ice's with the rest.
+        ObstacleManager.Instance.Clear();
+        Assert.All(Gnomes.IceBorderControllers, drawer => Assert.Empty(drawer.seamlessBordersView.borders));
     }
 
     private static SeamlessBordersController IceDrawer(ObstacleType type) =>

@@ -57,8 +57,6 @@ public sealed partial class GnomeManager : Match3Manager<GnomeManager>
         iceObstacleModels.Clear();
         iceObstacleObjects.Clear();
         iceLocks.Clear();
-        // One signal clears every thickness: the drawers answer for the whole family.
-        ServiceProvider.Instance?.SignalBus?.Fire(new ClearBordersSignal(ObstacleType.Ice1));
         levelModel = null;
     }
 
