@@ -1,3 +1,4 @@
+using Bramblecup.Tests.Save;
 using static Match3.AnimationFinishCallbackPriority;
 
 namespace Match3.Tests;
@@ -42,10 +43,12 @@ public sealed class AnimationTrackerTests : EngineTest
     }
 
     [Theory]
-    [InlineData("12 AnimateDestroy", 6)]
-    [InlineData("12 ConsumeRainbow", 13)]
-    public void PanicClearsAKeyThatNeverEnds(string key, int seconds)
+    [InlineData("12 AnimateDestroy", 6, "False")]
+    [InlineData("12 ConsumeRainbow", 13, "True")]
+    public void PanicClearsAKeyThatNeverEnds(string key, int seconds, string late)
     {
+        var records = new MessageRecorder();
+        LogManager.Observer = records;
         _tracker.RegisterAnimation(key);
         _tracker.StartRoutine(_tracker.PanicMode(5, 12));
 
@@ -53,6 +56,13 @@ public sealed class AnimationTrackerTests : EngineTest
         Assert.True(_tracker.IsAnyPlaying());
         StepSeconds(0.8f);
         Assert.False(_tracker.IsAnyPlaying());
+        Assert.Equal(
+            [
+                "Registered Animations are not cleared for some time. Check extra.",
+                $"Registered animations forcefully cleared. HasAnyRainbow: {late} Overtime: {late}",
+            ],
+            records.Messages);
+        Assert.Equal(AnimationTracker.SimplifyAnimationForLog(key), records.Records[0].Extra!["extra.missingAnimsSimplified"]);
     }
 
     [Fact]

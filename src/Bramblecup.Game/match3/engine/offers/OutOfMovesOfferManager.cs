@@ -8,12 +8,13 @@ public sealed class OutOfMovesOfferManager : Manager
 {
     private const float GrantDelay = 0.6f;
     private const int NoStep = -1;
-    private const int GrantDroppedError = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 9001;
-    private const int RefundFailedError = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 9002;
+    private const int GrantDroppedError = 9001;
+    private const int RefundFailedError = 9002;
 
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
+    [Inject] private readonly Vexmoor.TestGroupModule.TestGroupManager _testGroupManager = null!;
     [Inject] private readonly Match3ResultTracker _match3ResultTracker = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
 
@@ -22,6 +23,7 @@ public sealed class OutOfMovesOfferManager : Manager
     /// <summary>A copy of the offer for a step, or none. A paid one gives more moves to a player who keeps failing the level.</summary>
     public OutOfMovesOfferInfo? GetOfferInfo(int offerIndex, bool isFree)
     {
+        // The rows carry a switch per test group, but every group is offered every row: the table is tuned as one.
         var offer = _offers.Find(row => row.order == offerIndex && row.minLevel <= _levelManager.GetLevel())?.Clone();
         if (offer != null)
             offer.moveAmount = OverrideOfferInitialMoveAmount(offer.moveAmount) + (isFree ? 0 : ModifyMoveCount());
@@ -85,6 +87,9 @@ public sealed class OutOfMovesOfferManager : Manager
         return true;
     }
 
+    /// <summary>The game's own code for an error of this service.</summary>
+    public static int GetProjectErrorCode(int errorCode) => LogErrorCodeConstants.ProjectDependentErrorCodeBase + errorCode;
+
     public bool IsLevelAwaitingExtraMoves() =>
         StateManager.Instance?.IsAwaitingContinue() == true && LimitManager.Instance?.MoveLimitView != null;
 
@@ -96,7 +101,7 @@ public sealed class OutOfMovesOfferManager : Manager
         .. Enumerable.Range(0, offer.fireworkAmount).Select(_ => PlayRandom.Pick([DropType.FireworkVertical, DropType.FireworkHorizontal])),
     ];
 
-    protected override List<IService?> GetDependencies() => [_userManager, _exchangeManager, _levelManager];
+    protected override List<IService?> GetDependencies() => [_userManager, _testGroupManager, _exchangeManager, _levelManager];
 
     protected override IEnumerator PreloadAssets()
     {
@@ -111,7 +116,7 @@ public sealed class OutOfMovesOfferManager : Manager
         yield break;
     }
 
-    private static void GrantExtraMoves(int moveAmount, int offerIndex, List<DropType> powerUps)
+    public static void GrantExtraMoves(int moveAmount, int offerIndex, List<DropType> powerUps)
     {
         LimitManager.Instance.AddMove(moveAmount);
         if (offerIndex != NoStep)
@@ -132,7 +137,7 @@ public sealed class OutOfMovesOfferManager : Manager
         _exchangeManager.ProcessAtomic(
             cost, LevelReasons.ExtraMoveBuy(_levelManager.currentLevel?.type ?? LevelType.Master), offer.moveAmount);
 
-    private bool CanGrantExtraMoves(int moveAmount, int price, bool isAd)
+    public bool CanGrantExtraMoves(int moveAmount, int price, bool isAd)
     {
         if (IsLevelAwaitingExtraMoves())
             return true;
@@ -148,17 +153,17 @@ public sealed class OutOfMovesOfferManager : Manager
         const string message = "Extra move grant dropped because the level is no longer awaiting continue.";
         LogManager.LogDev(
             DevLogLevel.WARNING, message, LogPriority.HIGH, nameof(OutOfMovesOfferManager), nameof(TryCompletePurchase), extra: extra,
-            errorCode: GrantDroppedError);
+            errorCode: GetProjectErrorCode(GrantDroppedError));
         return false;
     }
 
-    private void RefundCoins(OutOfMovesOfferInfo offer)
+    public void RefundCoins(OutOfMovesOfferInfo offer)
     {
         var refund = ScoreType.Coin.Gain(offer.coinPrice);
         if (refund == null || _exchangeManager.ProcessAtomic(refund, LogConstants.M3_EXTRA_MOVE_REFUND, offer.moveAmount))
             return;
 
         var extra = new LogExtra { ["coinPrice"] = offer.coinPrice, ["moveAmount"] = offer.moveAmount };
-        LogManager.sendLogErrorEvent("Extra move coin refund failed.", LogPriority.HIGH, extra, RefundFailedError);
+        LogManager.sendLogErrorEvent("Extra move coin refund failed.", LogPriority.HIGH, extra, GetProjectErrorCode(RefundFailedError));
     }
 }

@@ -14,6 +14,10 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
     private const float PanicPollInterval = 0.25f;
     private const int StuckAnimationsError = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 9000;
 
+    // The reports keep the line numbers they have always carried, by which the dashboards group them.
+    private const int StuckAnimationsLine = 189;
+    private const int ForcedClearLine = 226;
+
     private readonly HashSet<string> _registeredAnimations = [];
     private readonly List<AnimationFinishTuple> _animationFinishTuples = [];
     private int _lastListenerId;
@@ -109,7 +113,8 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
         }
 
         LogManager.sendLogErrorEvent(
-            "Registered Animations are not cleared for some time. Check extra.", LogPriority.NORMAL, DescribeKeys(), StuckAnimationsError);
+            "Registered Animations are not cleared for some time. Check extra.", LogPriority.NORMAL, DescribeKeys(), StuckAnimationsError,
+            lineNumber: StuckAnimationsLine);
         while (true)
         {
             HashSet<string> before = [.. _registeredAnimations];
@@ -124,7 +129,7 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
                 continue;
 
             string message = $"Registered animations forcefully cleared. HasAnyRainbow: {hasRainbow} Overtime: {overtime}";
-            LogManager.sendLogWarningEvent(message, extra: DescribeKeys());
+            LogManager.sendLogWarningEvent(message, extra: DescribeKeys(), lineNumber: ForcedClearLine);
             PanicClear();
             yield break;
         }
