@@ -208,7 +208,7 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         Assert.Equal(2, activated.Count);
 
         Assert.False(unlimited.SetUnlimitedTime(UnlimitedType.Life, 0));
-        unlimited.End(UnlimitedType.Rainbow);
+        Assert.True(unlimited.End(UnlimitedType.Rainbow));
         Assert.Equal((false, 0), (unlimited.IsActive(UnlimitedType.Life), unlimited.GetRemainingTime(UnlimitedType.Life)));
         Assert.Equal([UnlimitedType.Life, UnlimitedType.Rainbow], finished.Select(signal => signal.SubType));
     }

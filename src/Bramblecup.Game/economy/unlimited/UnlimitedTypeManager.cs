@@ -40,10 +40,12 @@ public sealed class UnlimitedTypeManager : Manager, ITimerSubscriber
         return true;
     }
 
-    public void End(UnlimitedType subType)
+    /// <summary>Ends the item now; the finished signal fires even when it was not running. Always true.</summary>
+    public bool End(UnlimitedType subType)
     {
         _timerManager.DeleteTimer(GetTimerKey(subType));
         _signalBus.Fire(new UnlimitedTypeFinishedSignal(subType));
+        return true;
     }
 
     public void TimerFinished(TimerIdentifier identifier, int callTimes)
