@@ -147,6 +147,20 @@ public sealed class OfferTests : EconomyTest
     }
 
     [Fact]
+    public void AStoredOfferNoLongerInTheTableIsForgottenAndTheWeeklyStartIsKept()
+    {
+        Launch();
+        var record = Data.GetData<ZephSpecialOffersData>();
+        record.ActiveOfferNo = 999;
+        Data.SetData(record, sync: true);
+        Preferences.SetInt("WeeklyActiveOffer", 10);
+        Relaunch();
+
+        Assert.Equal((false, 0), (Offers.HaveActiveOffer(), Data.GetData<ZephSpecialOffersData>().ActiveOfferNo));
+        Assert.Equal(10, Preferences.GetInt("WeeklyActiveOffer"));
+    }
+
+    [Fact]
     public void TheSpecialOfferPopupCannotBuyWithoutAnOffer()
     {
         Launch();

@@ -147,7 +147,11 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
 
         _activeOffer = SpecialOfferCollection.SpecialOffers.Find(offer => offer.OfferNo == Record.ActiveOfferNo);
         if (_activeOffer is null)
-            DeactivateActiveOffer(SeasonType.OffSeason);
+        {
+            // A row taken out of the table: its number is forgotten, and the weekly offer's logged start is kept.
+            EmptyOrdinarySlot();
+            _dataManager.SetData(Record, sync: false);
+        }
         else if (!_timerManager.IsTimerExist(TimeEntryKey))
             RepairLostTimer(_activeOffer);
     }
