@@ -15,6 +15,11 @@ public class BlockController : Component
     /// <summary>Set once the destroy has started; a click after that plays nothing.</summary>
     public bool destroyCalled;
 
+    /// <summary>The eases of the swell and of the drop with which a broken block falls away.</summary>
+    public Ease fallScaleCurve = Ease.InOutQuad;
+
+    public Ease fallPositionCurve = Ease.InOutQuad;
+
     public Node tweenTarget => tweenTargetOverride ?? Node;
 
     /// <summary>
@@ -74,6 +79,9 @@ public class BlockController : Component
     }
 
     public void Clear() => blockView.ResetOrder();
+
+    /// <summary>Lets a part of the block fall away, with the block's own eases.</summary>
+    protected void FallAway(Node node, Action? onFallen = null) => BlockFallAway.Run(node, fallScaleCurve, fallPositionCurve, onFallen);
 
     /// <summary>Runs every clip event that is still waiting, so that a block taken away mid-clip still frees its squares.</summary>
     public void FirePendingEvents() => Release();

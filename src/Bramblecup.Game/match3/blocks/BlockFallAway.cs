@@ -16,7 +16,7 @@ public static class BlockFallAway
         var layers = SortingLayerUtils.ChangeAllLayerNames(node, GameSortingLayers.BoardMask);
         SortingLayerUtils.IncreaseAllSortingOrders(node, Lift);
         var startScale = node.LocalScale;
-        node.TweenScale(startScale * 2, ScaleSeconds).SetEase(scaleEase).OnComplete(() => node.LocalScale = startScale);
+        node.TweenScale(startScale + Vector3.One, ScaleSeconds).SetEase(scaleEase).OnComplete(() => node.LocalScale = startScale);
         node.TweenPosition(node.Position + new Vector3(0, -Drop, 0), MoveSeconds).SetEase(moveEase).OnComplete(() =>
         {
             SortingLayerUtils.ApplyPreviousLayers(layers);

@@ -100,6 +100,29 @@ public sealed class BlockManagerTests : LevelFixture
     }
 
     [Fact]
+    public void ABrokenTrayFallsAwayOverTheBoardByItsOwnEasesAndGoesBackToItsLayer()
+    {
+        Play(Tray);
+        var controller = (CupcakeBlockController)Blocks.blockControllers[Pos(1, 2)];
+        controller.animator.Speed = 0;
+        controller.fallScaleCurve = controller.fallPositionCurve = Ease.Linear;
+        var (view, sprite) = (controller.blockView.Node, controller.blockView.spriteRenderer);
+        var (layer, order, height) = (sprite.SortingLayer, sprite.SortingOrder, view.Position.Y);
+        int bomb = IdGenerator.GetNewId();
+        foreach (var square in Blocks.GetBlock(Pos(1, 2))!.templatePositions.ToList())
+            Blocks.DecreaseBlockDurability(square, TriggerSource.PowerUp, bomb);
+
+        controller.animationComponent.OnStartHideBase();
+        Assert.Equal((GameSortingLayers.BoardMask, order + BlockFallAway.Lift), (sprite.SortingLayer, sprite.SortingOrder));
+        StepSeconds(0.25f);
+        // A quarter of the way along a straight ease; the default ease would not be an eighth of the way yet.
+        Assert.InRange(view.LocalScale.X, 1.2f, 1.3f);
+        StepSeconds(0.5f);
+        Assert.Equal((layer, order), (sprite.SortingLayer, sprite.SortingOrder));
+        Assert.Equal(height - BlockFallAway.Drop, view.Position.Y, 3);
+    }
+
+    [Fact]
     public void ARestartedLevelGetsTraysAsTheyWereMade()
     {
         Play(Tray);

@@ -55,7 +55,7 @@ public sealed class CupcakeBlockController : PieceBlockController
     {
         PlayDestroy();
         animationComponent.RegisterStartFallEvent(startFall);
-        animationComponent.RegisterStartHideBaseEvent(() => BlockFallAway.Run(blockView.Node));
+        animationComponent.RegisterStartHideBaseEvent(() => FallAway(blockView.Node));
         animationComponent.RegisterAnimationCompleteEvent(onComplete);
         revealObjects();
     }

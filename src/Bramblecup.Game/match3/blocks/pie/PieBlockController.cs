@@ -53,7 +53,7 @@ public sealed class PieBlockController : BlockController
         // The move does not end before the bomb is on the board.
         string key = AnimationTracker.Instance.RegisterAnimation(Node, DestroyAnimation);
         pieTweenObject.SetParent(BlockManager.Instance.itemTransformRoot, keepWorldPose: true);
-        animationComponent.RegisterStartHideBaseEvent(() => BlockFallAway.Run(baseTweenObj, onFallen: () => baseTweenObj.SetActive(false)));
+        animationComponent.RegisterStartHideBaseEvent(() => FallAway(baseTweenObj, () => baseTweenObj.SetActive(false)));
         animationComponent.Register(PowerUpRelease, () => ReleasePowerUp(key));
         int commit = TargetManager.Instance.TryCommitTarget(TargetType.Pie, 1);
         animationComponent.Register(PieRelease, () =>

@@ -38,7 +38,7 @@ public sealed class PomegranateBlockController : PieceBlockController
         animationComponent.RegisterStartHideBaseEvent(() =>
         {
             animationComponent.RegisterStartFallEvent(startFall);
-            BlockFallAway.Run(blockView.Node);
+            FallAway(blockView.Node);
         });
         animationComponent.RegisterAnimationCompleteEvent(onComplete);
         revealObjects();

@@ -62,7 +62,7 @@ public sealed class SmoothieBlockController : BlockController
         if (destroyCalled)
             return;
         destroyCalled = true;
-        animationComponent.RegisterStartHideBaseEvent(() => BlockFallAway.Run(blockView.Node));
+        animationComponent.RegisterStartHideBaseEvent(() => FallAway(blockView.Node));
         animationComponent.RegisterStartFallEvent(startFall);
         animationComponent.RegisterAnimationCompleteEvent(onComplete);
         revealObjects();
