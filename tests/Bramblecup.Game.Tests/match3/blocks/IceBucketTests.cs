@@ -28,7 +28,8 @@ public sealed class IceBucketTests : LevelFixture
 
         BlockManager.Instance.DecreaseBlockDurability(Pos(3, 4), TriggerSource.Hammer, IdGenerator.GetNewId());
         StepSeconds(0.05f);
-        Assert.Contains(Node.FindAllAnywhere<Match3SoundComponent>(), sound => sound.audioSource is { IsPlaying: true, Clip.Name: "BoxDestroy2" });
+        // The board's sounds have just played the break, so it may not sound again yet.
+        Assert.False(Match3SoundComponent.CheckDelay(nameof(Match3AudioType.BoxDestroy2), 1));
         StepSeconds(0.5f);
         Assert.Equal(12, Gnomes.iceObstacleModels.Values.Count(ice => ice.type == ObstacleType.Ice2));
         Assert.Equal(12, Gnomes.iceObstacleModels.Values.Count(ice => ice.type == ObstacleType.Ice1));

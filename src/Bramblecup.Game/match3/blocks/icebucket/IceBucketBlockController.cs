@@ -7,12 +7,6 @@ namespace Match3;
 public sealed class IceBucketBlockController : BlockController
 {
     public const string IceBucketLockSquarePrefix = "IceBucketSpread";
-    public const string CreateParticles = "CreateParticles";
-    public const string CreateIce1 = "CreateIce1";
-    public const string CreateIce2 = "CreateIce2";
-    public const string UnlockIce = "UnlockIce";
-    public const string CreateGnomes = "CreateGnomes";
-    public const string RevealObjects = "RevealObjects";
 
     /// <summary>With this many gnome-free squares, three-long gnomes may be placed too.</summary>
     public const int RoomForLongGnomes = 21;
@@ -32,7 +26,7 @@ public sealed class IceBucketBlockController : BlockController
         [(0, 0), (1, 0), (0, -1), (1, -1), (0, 1), (1, 1), (-1, 0), (-1, -1), (2, 0), (2, -1), (0, -2), (1, -2)];
 
     public Animator animator = null!;
-    public BlockAnimationComponent animationComponent = null!;
+    public IceBucketBlockAnimationComponent animationComponent = null!;
     public Template<ParticleSystem> particlePrefab = BlockEffects.PinBurst;
     public readonly List<SquarePosition> _icePositions = [];
 
@@ -78,17 +72,17 @@ public sealed class IceBucketBlockController : BlockController
         var created = new List<SquarePosition>();
 
         var relay = animationComponent;
-        relay.Register(CreateIce1, () => Pour(1, outer, created));
-        relay.Register(CreateIce2, () => Pour(2, inner, created));
-        relay.Register(CreateGnomes, () =>
+        relay.RegisterCreateIce1Event(() => Pour(1, outer, created));
+        relay.RegisterCreateIce2Event(() => Pour(2, inner, created));
+        relay.RegisterCreateGnomesEvent(() =>
         {
             PlaceGnomes(created);
             TargetManager.Instance.PushTarget(gnomeSpawnTargetBlocker, animate: true);
         });
-        relay.Register(CreateParticles, () =>
+        relay.RegisterCreateParticlesEvent(() =>
             Pool.Spawn(particlePrefab, Node.Position + new Vector3(0.5f, -0.5f, 0), BoardManager.Instance.animationsRoot));
         relay.RegisterStartFallEvent(startFall);
-        relay.Register(UnlockIce, () =>
+        relay.RegisterUnlockIceEvent(() =>
         {
             GnomeManager.Instance.UnlockIces(created);
             foreach (var square in total)
@@ -97,7 +91,7 @@ public sealed class IceBucketBlockController : BlockController
             total.ForEach(square => MatchManager.Instance.CheckLocalMatch(square));
             total.Clear();
         });
-        relay.Register(RevealObjects, revealObjects);
+        relay.RegisterRevealObjectsEvent(revealObjects);
         relay.RegisterAnimationCompleteEvent(() =>
         {
             SortingLayerUtils.IncreaseAllSortingOrders(Node, -BlockFallAway.Lift);
@@ -116,8 +110,9 @@ public sealed class IceBucketBlockController : BlockController
             .ToList();
 
     protected override void Release() => animationComponent.FireAll(
-        CreateParticles, CreateIce1, RevealObjects, BlockAnimationComponent.StartFall, CreateIce2, UnlockIce, CreateGnomes,
-        BlockAnimationComponent.AnimationComplete);
+        IceBucketBlockAnimationComponent.CreateParticles, IceBucketBlockAnimationComponent.CreateIce1,
+        IceBucketBlockAnimationComponent.RevealObjects, BlockAnimationComponent.StartFall, IceBucketBlockAnimationComponent.CreateIce2,
+        IceBucketBlockAnimationComponent.UnlockIce, IceBucketBlockAnimationComponent.CreateGnomes, BlockAnimationComponent.AnimationComplete);
 
     private void Pour(int level, List<SquarePosition> squares, List<SquarePosition> created)
     {

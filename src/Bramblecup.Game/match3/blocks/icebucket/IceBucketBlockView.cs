@@ -10,4 +10,13 @@ public sealed class IceBucketBlockView : BlockView
         for (int i = 0; i < bottles.Count; i++)
             bottles[i].SetActive(i < model.itemAmount);
     }
+
+    public void PlayDestroyAudio() => AudioPool.Instance?.Play(Match3AudioType.BoxDestroy2);
+
+    public void PlayClickAudio() => AudioPool.Instance?.Play(Match3AudioType.BoxClick);
+
+    /// <summary>A hit is heard as the click of the ice in the bucket, not as a sound of its own.</summary>
+    public override void PlayDecreaseAudio()
+    {
+    }
 }

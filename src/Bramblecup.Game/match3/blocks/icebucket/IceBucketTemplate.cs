@@ -12,7 +12,7 @@ internal static class IceBucketTemplate
     public static BlockController Build()
     {
         var view = new IceBucketBlockView();
-        var relay = new BlockAnimationComponent();
+        var relay = new IceBucketBlockAnimationComponent();
         var (bucket, body) = BlockTemplates.Frame<IceBucketBlockController>("IceBucketBlock", view, relay, columns: 2, rows: 2);
         bucket.animationComponent = relay;
         foreach (var (place, index) in Hats.Select((place, index) => (place, index)))
@@ -29,28 +29,26 @@ internal static class IceBucketTemplate
             return cube.Node;
         }).ToList();
 
-        var click = body.Add(new Match3SoundComponent("BoxClick"));
-        var burst = body.Add(new Match3SoundComponent("BoxDestroy2"));
         var animator = bucket.animator = bucket.Node.Add(new Animator { KeepsPose = true });
         for (int left = 1; left <= MostDurability; left++)
         {
             animator.States.Add(Show("Idle" + left, cubes, left, 0.1f));
-            animator.States.Add(Show("Click" + left, cubes, left, 0.3f).Scale(body, (0, 1), (0.08f, 0.95f), (0.2f, 1)).At(0, click.PlayAudio));
+            animator.States.Add(Show("Click" + left, cubes, left, 0.3f).Scale(body, (0, 1), (0.08f, 0.95f), (0.2f, 1)).At(0, view.PlayClickAudio));
             animator.States.Add(Show("Decrease" + left, cubes, left, 0.35f)
                 .Scale(body, (0, 1), (0.07f, 0.92f), (0.2f, 1.05f), (0.35f, 1))
-                .At(0, click.PlayAudio));
+                .At(0, view.PlayClickAudio));
         }
         animator.States.Add(Show("Destroy", cubes, 0, 1.1f)
             .Turn(body, (0, 0), (0.1f, -20), (0.3f, -100, Ease.InQuad))
             .Scale(body, (0.3f, 1), (0.5f, 0, Ease.InBack))
-            .At(0, burst.PlayAudio)
-            .At(0.1f, () => relay.Fire(IceBucketBlockController.CreateParticles))
-            .At(0.25f, () => relay.Fire(IceBucketBlockController.CreateIce1))
-            .At(0.3f, () => relay.Fire(IceBucketBlockController.RevealObjects))
+            .At(0, view.PlayDestroyAudio)
+            .At(0.1f, relay.OnCreateParticles)
+            .At(0.25f, relay.OnCreateIce1)
+            .At(0.3f, relay.OnRevealObjects)
             .At(0.4f, relay.OnStartFall)
-            .At(0.45f, () => relay.Fire(IceBucketBlockController.CreateIce2))
-            .At(0.6f, () => relay.Fire(IceBucketBlockController.UnlockIce))
-            .At(0.7f, () => relay.Fire(IceBucketBlockController.CreateGnomes))
+            .At(0.45f, relay.OnCreateIce2)
+            .At(0.6f, relay.OnUnlockIce)
+            .At(0.7f, relay.OnCreateGnomes)
             .AtEnd(relay.OnAnimationComplete));
         return bucket;
     }
