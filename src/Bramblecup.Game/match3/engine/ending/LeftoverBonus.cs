@@ -85,9 +85,9 @@ public sealed class LeftoverBonus : Component
         while (fired && FreePowerUps() is { Count: > 0 } powerUps)
         {
             fired = AnimationTracker.Instance.IsAnyPlaying();
-            foreach (var square in powerUps.OrderByDescending(square => square.pos.row).ThenBy(square => square.pos.col))
+            foreach (var position in StateManager.SortSquarePositions(powerUps.Select(square => square.pos)))
             {
-                fired |= PowerUpManager.Instance.UsePowerUp(square.pos);
+                fired |= PowerUpManager.Instance.UsePowerUp(position);
                 yield return Wait.Seconds(FireInterval);
             }
 

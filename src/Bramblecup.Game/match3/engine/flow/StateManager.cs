@@ -113,6 +113,10 @@ public sealed partial class StateManager : Match3Manager<StateManager>
     public List<SquarePosition> RandomPowerUpPositions(IReadOnlyCollection<SquarePosition>? excluded = null) =>
         PowerUpPlacement.RandomCandidates(excluded ?? []);
 
+    /// <summary>Top row first, each row from the left.</summary>
+    public static List<SquarePosition> SortSquarePositions(IEnumerable<SquarePosition> positions) =>
+        [.. positions.OrderByDescending(position => position.row).ThenBy(position => position.col)];
+
     public int GetPowerUpPositionCount() => BoardManager.Instance.Count(PowerUpPlacement.IsValidBase);
 
     protected override void OnStart() => _trackBoardLockUnlockStates = _remoteConfigWrapper.GetBool("track_board_lock_unlock_states", true);

@@ -145,8 +145,12 @@ public sealed partial class SpawnManager
         copy.isBerryActive = original.isBerryActive;
         copy.isBugActive = original.isBugActive;
         controller.view.RefreshView();
-        if (copy.isBugActive && controller is ColorDropController colour)
+        if (controller is not ColorDropController colour)
+            return;
+        if (copy.isBugActive)
             colour.DisplayBug();
+        else
+            colour.HideBug();
     }
 
     private sealed record Portal(PortalModel Model, PortalController Entry, PortalController Exit);
