@@ -292,6 +292,20 @@ public sealed class OfferTests : EconomyTest
     }
 
     [Fact]
+    public void ATierWithoutItsPackageSaysSoAndCannotBeOffered()
+    {
+        LaunchAt(85);
+        Get<PaymentManager>().UsePackages([new Package { Id = 1, Category = "tipjar", StoreReferenceId = "another_jar" }]);
+
+        var records = Recording(() => Assert.Null(Jar.GetActivePackage()));
+
+        var record = Assert.Single(records.Records, record => record.Message == "TipJar Package is null");
+        Assert.Equal(("TipJar.AndroidPackageRefId-1", 1), (record.Extra!["PackageKey"], record.Extra["TipJarCategoryPackagesCount"]));
+        Get<PaymentManager>().UsePackages([]);
+        Assert.Contains("TipJar Package is null", Recording(() => Jar.GetActivePackage()).Errors);
+    }
+
+    [Fact]
     public void AJarThatIsGoneTakesNoPurchase()
     {
         LaunchAt(85);

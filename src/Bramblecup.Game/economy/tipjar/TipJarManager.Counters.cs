@@ -6,6 +6,7 @@ namespace Bramblecup.Economy;
 public sealed partial class TipJarManager
 {
     private readonly List<ExchangeData> _commits = [];
+    private int _currentCoinSeen;
 
     /// <summary>The tier, from 0.</summary>
     public int GetTipJarIndex() => _inventoryManager.GetValue(ScoreType.TipJarIndex);
@@ -16,8 +17,10 @@ public sealed partial class TipJarManager
 
     public int GetTipJarMiss() => _inventoryManager.GetValue(ScoreType.TipJarMiss);
 
-    /// <summary>The coins that the jar's views have already shown to the player.</summary>
-    public int GetCurrentCoinSeen() => _inventoryManager.GetValue(ScoreType.TipJarCoinSeen);
+    /// <summary>The coins that the jar's views have already shown to the player, as last read.</summary>
+    public int GetCurrentCoinSeen() => _currentCoinSeen;
+
+    public int GetCurrentCoinSeenFromInventory() => _inventoryManager.GetValue(ScoreType.TipJarCoinSeen);
 
     public int GetCommitedValue() => _commits.Sum(commit => commit.Value);
 
@@ -47,14 +50,17 @@ public sealed partial class TipJarManager
         if (isAtomic)
         {
             _exchangeManager.ProcessAtomic(change, reasonId, 0);
-            return;
+        }
+        else
+        {
+            _exchangeManager.Commit(change, reasonId, 0);
+            _exchangeManager.Submit(change, reasonId, 0);
         }
 
-        _exchangeManager.Commit(change, reasonId, 0);
-        _exchangeManager.Submit(change, reasonId, 0);
+        _currentCoinSeen = GetCurrentCoinSeenFromInventory();
     }
 
-    public void ResetCurrentCoinSeen() => UpdateCurrentCoinSeen(-GetCurrentCoinSeen(), 0, isAtomic: false);
+    public void ResetCurrentCoinSeen() => UpdateCurrentCoinSeen(-GetCurrentCoinSeenFromInventory(), 0, isAtomic: false);
 
     public void ResetCoins()
     {

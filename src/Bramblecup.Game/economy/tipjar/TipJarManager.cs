@@ -31,6 +31,9 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private TipJarState _state;
+    private int _upgradeAt;
+    private int _downgradeAt;
+    private Package? _activePackage;
 
     protected override bool IsUseAssetLoader => false;
 
@@ -72,21 +75,8 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
     /// <summary>The store package of the current tier.</summary>
     public Package? GetActivePackage()
     {
-        string key = TipJarRefIdPrefix + TierNumber;
-        string reference = _configurationManager.GetStringConfiguration(key);
-        var packages = _paymentManager.GetPackages(PackageCategory);
-        Package? package = packages.FirstOrDefault(each => each.StoreReferenceId == reference);
-        if (package is null && packages.Count > 0)
-        {
-            LogManager.sendLogErrorEvent("TipJar Package is null", extra: new()
-            {
-                ["TipJarIndex"] = GetTipJarIndex(),
-                ["PackageKey"] = key,
-                ["TipJarCategoryPackagesCount"] = packages.Count,
-            });
-        }
-
-        return package;
+        UpdateActivePackage();
+        return _activePackage;
     }
 
     public void TimerFinished(TimerIdentifier identifier, int callTimes)
@@ -136,7 +126,11 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
 
     protected override IEnumerator InitializeManager()
     {
+        _upgradeAt = _configurationManager.GetIntConfiguration("TipJar.UpgradeAt", 2);
+        _downgradeAt = _configurationManager.GetIntConfiguration("TipJar.DowngradeAt", 2);
+        _currentCoinSeen = GetCurrentCoinSeenFromInventory();
         _timerManager.BindAllUnboundedTimers(this, TimerGroupName);
+        UpdateActivePackage();
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
         SetManagerReady();
         yield break;
@@ -146,6 +140,23 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
     {
         Preferences.SetInt(key, 0);
         Preferences.Save();
+    }
+
+    private void UpdateActivePackage()
+    {
+        string key = TipJarRefIdPrefix + TierNumber;
+        string reference = _configurationManager.GetStringConfiguration(key);
+        var packages = _paymentManager.GetPackages(PackageCategory);
+        _activePackage = packages.FirstOrDefault(each => each.StoreReferenceId == reference);
+        if (_activePackage is not null)
+            return;
+
+        LogManager.sendLogErrorEvent("TipJar Package is null", extra: new()
+        {
+            ["TipJarIndex"] = GetTipJarIndex(),
+            ["PackageKey"] = key,
+            ["TipJarCategoryPackagesCount"] = packages.Count,
+        });
     }
 
     private int TierSetting(string keyPrefix, int defaultValue) =>
@@ -192,7 +203,7 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
     {
         LogStep(LogConstants.TIPJAR_MISS);
         IncreaseTipJarMiss();
-        if (GetTipJarMiss() == _configurationManager.GetIntConfiguration("TipJar.DowngradeAt", 2) && GetTipJarIndex() > 0)
+        if (GetTipJarMiss() == _downgradeAt && GetTipJarIndex() > 0)
         {
             ResetTierCounters();
             DecreaseTipJarIndex();
@@ -224,22 +235,25 @@ public sealed partial class TipJarManager : Manager, ITimerSubscriber
         });
     }
 
-    private void CompletePurchase()
+    /// <returns>Whether the jar moved up a tier, and so collects again at once.</returns>
+    private bool CompletePurchase()
     {
+        _activePackage = null;
         ResetCoins();
         _timerManager.DeleteTimer(PurchasableStateKey);
         IncreaseTipJarBuy();
         Reset(ScoreType.TipJarMiss);
-        if (GetTipJarBuy() != _configurationManager.GetIntConfiguration("TipJar.UpgradeAt", 2) || TierNumber == TierCount)
+        if (GetTipJarBuy() != _upgradeAt || TierNumber == TierCount)
         {
             StartWaiting();
-            return;
+            return false;
         }
 
         ResetTierCounters();
         IncreaseTipJarIndex();
         LogStep(LogConstants.TIPJAR_UPGRADE);
         CheckState();
+        return true;
     }
 
     private void StartWaiting()
