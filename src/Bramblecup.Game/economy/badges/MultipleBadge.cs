@@ -27,7 +27,11 @@ public class MultipleBadge(params string[] badgeNames) : Component
     protected override void OnCreate()
     {
         if (!_badgeManager.IsReady())
+        {
+            Node.SetActive(false);
             EngineLog.Warning("Badge manager not ready! MainScene shoudnt be start before BadgeManager ready.");
+            return;
+        }
 
         _signalBus.Subscribe<BadgeSignal>(Refresh);
         Refresh();
