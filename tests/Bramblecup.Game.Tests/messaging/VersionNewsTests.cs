@@ -25,6 +25,19 @@ public sealed class VersionNewsTests
     [InlineData("1.0.0", "2.9.9", null)]
     public void TheNewestRowAfterTheLastGivenUpToTheRunningVersionIsChosen(string lastGiven, string running, int? newspaper) =>
         Assert.Equal(newspaper, Table.CheckAvailableVersionReward(Version.Parse(lastGiven), Version.Parse(running))?.NewspaperId);
+
+    [Fact]
+    public void TheTableDropsAnInvalidVersionAndStandsInTheOrderOfItsVersions()
+    {
+        var table = new VersionNewspapersCollection
+        {
+            VersionNewspapers = [new() { Version = "2.12.0" }, new() { Version = "two" }, new() { Version = "3.0" }, new() { Version = "2.10.0" }],
+        };
+
+        table.OnAfterDeserialize();
+
+        Assert.Equal(["2.10.0", "2.12.0", "3.0"], table.VersionNewspapers.Select(row => row.Version));
+    }
 }
 
 /// <summary>The release news of the running version, as a new player's first start meets it.</summary>

@@ -1,12 +1,14 @@
 namespace Bramblecup.Messaging;
 
 /// <summary>The newspaper that announces a version of the game.</summary>
-public sealed class VersionNewspaper
+public sealed class VersionNewspaper : IComparable<VersionNewspaper>
 {
     public string Version = "1.0.0";
     public int NewspaperId;
 
     public int BundleVersion => VersionNewspapersCollection.BundleVersionOf(System.Version.Parse(Version));
+
+    public int CompareTo(VersionNewspaper? other) => other is null ? 1 : BundleVersion.CompareTo(other.BundleVersion);
 }
 
 /// <summary>The table "VersionNewspapers".</summary>
@@ -28,5 +30,7 @@ public sealed class VersionNewspapersCollection : IAfterLoad
             EngineLog.Error($"VersionNewspapersCollection {row.Version} is not a valid version.");
             VersionNewspapers.Remove(row);
         }
+
+        VersionNewspapers.Sort();
     }
 }
