@@ -115,7 +115,6 @@ public sealed class LifeRequestPopup : CoveringPopup
         if (_friendManager.GetAllFriends().Count == 0 || !_socialInteractionManager.IsReady())
         {
             (_isSend ? SentNoFriendContainer : AskNoFriendContainer).SetActive(true);
-            OkButton.Node.SetActive(true);
             return;
         }
 
