@@ -70,6 +70,16 @@ public sealed class JellyPotTests : LevelFixture
     }
 
     [Fact]
+    public void ATapOnThePotPlaysItsClickAndItsSound()
+    {
+        Play(Kitchen);
+        var pot = (JellyPotBlockController)Blocks.GetBlockController(Pot)!;
+        pot.OnPress();
+        Assert.False(Match3SoundComponent.CheckDelay(nameof(Match3AudioType.JellyClick), 1));
+        Assert.True(pot.clickAnimator.IsInState(JellyPotBlockController.ClickState));
+    }
+
+    [Fact]
     public void APotOfFiveShowsNoCountAndBreaksWithoutJelly()
     {
         Play(Kitchen.Replace("amount=3", "amount=5"));

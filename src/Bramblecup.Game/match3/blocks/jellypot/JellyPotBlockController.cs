@@ -10,8 +10,6 @@ public sealed class JellyPotBlockController : BlockController
     public const string ClickState = "Click";
     public const string DestroyFullState = "DestroyFull";
     public const string DestroyEmptyState = "DestroyEmpty";
-    public const string StartSpread = "StartSpread";
-    public const string RevealObjects = "RevealObjects";
     public const string SpreadLockPrefix = "JellyPotSpread";
     public const string SlotMachineLockPrefix = "SlotMachineBlockPowerUp";
 
@@ -23,7 +21,7 @@ public sealed class JellyPotBlockController : BlockController
 
     public Animator animator = null!;
     public Animator clickAnimator = null!;
-    public BlockAnimationComponent animationComponent = null!;
+    public JellyPotBlockAnimationComponent animationComponent = null!;
     public Action? immediateCompleteAction;
     public int areaIndex;
 
@@ -78,13 +76,13 @@ public sealed class JellyPotBlockController : BlockController
         // An empty pot spreads nothing, even when its object is taken away before its clip ends.
         if (full)
         {
-            animationComponent.Register(StartSpread, () =>
+            animationComponent.RegisterStartSpreadEvent(() =>
             {
                 SpreadJelly(main);
                 footprint.ForEach(square => MatchManager.Instance.CheckLocalMatch(square));
             });
         }
-        animationComponent.Register(RevealObjects, revealObjects);
+        animationComponent.RegisterRevealObjectsEvent(revealObjects);
         animationComponent.RegisterAnimationCompleteEvent(() =>
         {
             JellyPotManager.Instance.UnregisterExplodingJellyPot(this);
@@ -99,7 +97,7 @@ public sealed class JellyPotBlockController : BlockController
         if (destroyCalled)
             return;
         clickAnimator.Play(ClickState, 0);
-        ((JellyPotBlockView)blockView).clickAudio?.PlayAudio();
+        ((JellyPotBlockView)blockView).PlayClickAudio();
     }
 
     /// <summary>The 4 x 4 squares from one column left and two rows below the main square, column by column, each from the bottom up.</summary>
@@ -115,7 +113,8 @@ public sealed class JellyPotBlockController : BlockController
     }
 
     protected override void Release() => animationComponent.FireAll(
-        RevealObjects, BlockAnimationComponent.StartFall, StartSpread, BlockAnimationComponent.AnimationComplete);
+        JellyPotBlockAnimationComponent.RevealObjects, BlockAnimationComponent.StartFall, JellyPotBlockAnimationComponent.StartSpread,
+        BlockAnimationComponent.AnimationComplete);
 
     private void PlayChange(int from, int to)
     {

@@ -7,7 +7,6 @@ namespace Match3;
 public sealed class JellyPotBlockView : BlockView
 {
     public Animator animator = null!;
-    public Match3SoundComponent? clickAudio;
 
     public void RefreshView(JellyPotBlockModel pot)
     {
@@ -16,4 +15,6 @@ public sealed class JellyPotBlockView : BlockView
         animator.Enabled = true;
         animator.Play($"JellyPotBlock{pot.potTimer}Idle", 0);
     }
+
+    public void PlayClickAudio() => AudioPool.Instance?.Play(Match3AudioType.JellyClick);
 }

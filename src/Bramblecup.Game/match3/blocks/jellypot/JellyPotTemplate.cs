@@ -8,7 +8,7 @@ internal static class JellyPotTemplate
     public static BlockController Build()
     {
         var view = new JellyPotBlockView();
-        var relay = new BlockAnimationComponent();
+        var relay = new JellyPotBlockAnimationComponent();
         var (pot, body) = BlockTemplates.Frame<JellyPotBlockController>("JellyPotBlock", view, relay, columns: 2, rows: 2);
         pot.animationComponent = relay;
         view.spriteRenderer = body.AddSprite("Jar", Art.Sprite("blocks/jelly_pot"), GameSortingLayers.Idle, 1);
@@ -22,7 +22,6 @@ internal static class JellyPotTemplate
         splash.Node.LocalPosition = new Vector3(0.5f, -0.5f, 0);
         splash.Node.ActiveSelf = false;
 
-        view.clickAudio = body.Add(new Match3SoundComponent("JellyClick"));
         var burst = body.Add(new Match3SoundComponent("JellyDestroy"));
         var animator = view.animator = pot.animator = pot.Node.Add(new Animator { KeepsPose = true });
         for (int count = 1; count < JellyPotBlockModel.maxTime; count++)
@@ -41,14 +40,14 @@ internal static class JellyPotTemplate
             .Scale(splash.Node, (0.35f, 0.5f), (0.7f, 2.2f, Ease.OutQuad))
             .Fade(splash, (0.35f, 1), (1, 0))
             .At(0.3f, burst.PlayAudio)
-            .At(0.35f, () => relay.Fire(JellyPotBlockController.RevealObjects))
+            .At(0.35f, relay.OnRevealObjects)
             .At(0.38f, relay.OnStartFall)
-            .At(0.42f, () => relay.Fire(JellyPotBlockController.StartSpread))
+            .At(0.42f, relay.OnStartSpread)
             .AtEnd(relay.OnAnimationComplete));
         animator.States.Add(Show(JellyPotBlockController.DestroyEmptyState, dots, 0, 0.8f)
             .Scale(body, (0, 1), (0.15f, 1.1f), (0.4f, 0, Ease.InBack))
             .At(0.1f, burst.PlayAudio)
-            .At(0.3f, () => relay.Fire(JellyPotBlockController.RevealObjects))
+            .At(0.3f, relay.OnRevealObjects)
             .At(0.4f, relay.OnStartFall)
             .AtEnd(relay.OnAnimationComplete));
         pot.clickAnimator = body.Add(new Animator { States = { new AnimationClip("Idle"), BlockTemplates.Squash(JellyPotBlockController.ClickState, body, body) } });
