@@ -60,6 +60,21 @@ public sealed class CookbookTests : EconomyTest
         Assert.False(page.CookbookTip.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void EveryFoodOfTheCatalogueIsServedOnTheTablesAsADishOfItsOwn()
+    {
+        Launch();
+        var foods = Get<FoodManager>();
+        Assert.NotEmpty(foods.GetFoods());
+        foreach (FoodInfo food in foods.GetFoods())
+        {
+            Sprite? dish = foods.TableFoodAtlas?.GetSprite(food.Thumbnail.SpriteName);
+            Assert.True(dish is not null, $"The food {food.Id} has no dish for the tables.");
+            Assert.Same(dish, foods.GetTableSpriteOfFood(food));
+            Assert.NotSame(Art.Icon(food.Thumbnail.SpriteName), dish);
+        }
+    }
+
     private void Unlock(int foodId, Action closed)
     {
         Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook, unlockFoodId: foodId, callback: closed));

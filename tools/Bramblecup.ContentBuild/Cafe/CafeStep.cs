@@ -4,10 +4,14 @@ using SkiaSharp;
 
 namespace Bramblecup.ContentBuild.Cafe;
 
-/// <summary>Builds content/cafe into the resource "CafeLayout" and, for each area, a restored atlas, a messy one and the skins' thumbnails.</summary>
+/// <summary>
+/// Builds content/cafe into the resource "CafeLayout" and, for each area, a restored atlas, a messy one and the skins' thumbnails; and
+/// the dishes that customers are served into the packaged atlas "TableFoodAtlas".
+/// </summary>
 public sealed class CafeStep : IBuildStep
 {
     private const string LayoutResource = "CafeLayout";
+    private const string DishSource = "cafe/dishes.yaml", DishAtlas = "TableFoodAtlas";
     private const float PixelsPerUnit = 140, CoarsePixelsPerUnit = 100;
 
     /// <summary>A model wider than this many units is painted more coarsely.</summary>
@@ -25,6 +29,22 @@ public sealed class CafeStep : IBuildStep
         context.Output.AddJsonResource(LayoutResource, new { Areas = areas.Select(area => area.Layout) });
         CafeTables.Add(context.Output, [.. areas.Select(area => area.Layout)]);
         Parallel.ForEach(areas, area => AddAtlases(context, area.Builder));
+        AddDishes(context, library);
+    }
+
+    /// <summary>A dish is painted as it stands on a table top, which is the model's floor, so its pivot is where it touches the table.</summary>
+    private void AddDishes(BuildContext context, ModelLibrary library)
+    {
+        SourceFile file = context.File(DishSource);
+        var dishes = file.Blame(() => file.ReadYaml().Properties().Select(dish =>
+        {
+            var line = new ModelLine((string)dish.Value!);
+            var (_, rotation, scale) = line.Copies().Single();
+            return (Sprite: dish.Name, Model: library.Build(line, 0, rotation, scale));
+        }).ToList());
+        string key = $"{DishAtlas}.{BuildCache.Hash(dishes.Select(dish => $"{dish.Sprite} {dish.Model.PictureHash}"))[..8]}";
+        context.Output.AddAtlas(DishAtlas, $"atlas_{DishAtlas}".ToLowerInvariant(), null, context.Cached(this, key, [], () =>
+            CafePicture.Pack(DishAtlas, [.. dishes.AsParallel().AsOrdered().Select(dish => Paint(context, dish.Sprite, dish.Model))])));
     }
 
     private void AddAtlases(BuildContext context, AreaBuilder area)

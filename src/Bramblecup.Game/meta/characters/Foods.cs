@@ -39,6 +39,11 @@ public sealed record FoodUnlockSignal(int Id);
 public sealed class FoodManager : Manager
 {
     public const string FoodCollectionPath = "Foods";
+
+    public const string TableFoodAtlasPath = "Atlases/TableFoodAtlas";
+
+    /// <summary>The packaged atlases are known by their folder, the path's last part.</summary>
+    private static readonly string TableFoodAtlasName = TableFoodAtlasPath[(TableFoodAtlasPath.LastIndexOf('/') + 1)..];
     public const string LastKey = "Customer.PlaceDish.LastUnlockedWeight", SecondKey = "Customer.PlaceDish.SecondToLastPreviousUnlockedWeight",
         ThirdKey = "Customer.PlaceDish.ThirdToLastPreviousUnlockedWeight", DefaultKey = "Customer.PlaceDish.DefaultUnlockedWeight";
 
@@ -50,8 +55,12 @@ public sealed class FoodManager : Manager
     [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
 
     private readonly List<FoodInfo> _unlocked = [];
+    private SpriteAtlas? _tableFoodAtlas;
 
     public FoodInfoCollection FoodCollection { get; private set; } = new();
+
+    /// <summary>The dishes on the tables, packaged with the game and read on first use.</summary>
+    public SpriteAtlas? TableFoodAtlas => _tableFoodAtlas ??= Art.TryAtlas(TableFoodAtlasName);
 
     public FoodInfo GetFood(int id) => FoodCollection.FoodCacheDictionary[id];
 
@@ -101,12 +110,14 @@ public sealed class FoodManager : Manager
     }
 
     /// <summary>
-    /// The foods' pictures are icons named by the food's sprite name; one picture reads as well in the cookbook as on a table, so the
-    /// screens and the dishes share it.
+    /// The cookbook's and the screens' picture of a food: the icon table holds every food under its sprite name, so it serves as their
+    /// food set.
     /// </summary>
     public void SetFoodSpriteUI(Image image, FoodInfo food) => image.Sprite = Art.Icon(food.Thumbnail.SpriteName);
 
-    public Sprite GetTableSpriteOfFood(FoodInfo food) => Art.Icon(food.Thumbnail.SpriteName);
+    /// <summary>The food as it stands served on a table, of the same name in the table set.</summary>
+    public Sprite GetTableSpriteOfFood(FoodInfo food) =>
+        TableFoodAtlas?.GetSprite(food.Thumbnail.SpriteName) ?? Art.Sprite($"{TableFoodAtlasName}/{food.Thumbnail.SpriteName}");
 
     protected override IEnumerator PreloadAssets()
     {

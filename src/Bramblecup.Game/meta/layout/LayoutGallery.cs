@@ -1,3 +1,4 @@
+using Bramblecup.Meta;
 using Bramblecup.People;
 
 namespace Bramblecup.Map;
@@ -23,8 +24,32 @@ internal static class LayoutGallery
 
     private static List<PieceLayout> Finished(ItemLayout item, int skin) => item.Skins.ElementAtOrDefault(skin) ?? item.Repairs.LastOrDefault() ?? [];
 
-    private static void Show(GalleryStage stage, AreaLayout focus, Func<ItemLayout, int, List<PieceLayout>> lookOf)
+    /// <summary>
+    /// The dining room and the terrace finished, a customer in every seat and the catalogue's foods served in turn on the tables, each
+    /// through a dish spot as the cafe's own.
+    /// </summary>
+    [GalleryEntry("cafe/served", Seconds = 1)]
+    private static IEnumerator Served(GalleryStage stage)
     {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        var foods = services!.Resolve<FoodManager>();
+        AreaLayout dining = CafeLayout.Packaged.Areas.Single(area => area.AreaNo == 1);
+        List<PieceLayout> tables = Show(stage, dining, (item, _) => Finished(item, 0), everySeat: true);
+        stage.Camera.OrthographicSize *= 0.7f;
+
+        List<FoodInfo> menu = foods.GetFoods();
+        foreach (var (index, spot) in tables.SelectMany(piece => piece.Dishes).Index())
+        {
+            var dish = stage.Add(AreaTemplates.Dish(spot.Position)).Require<ItemDishLocator>();
+            dish.Reserve(new Character { Customer = true }, menu[index % menu.Count], foods);
+        }
+    }
+
+    /// <summary>Every area in the look given, a few seats taken (or all), framed on one; gives what has dish spots.</summary>
+    private static List<PieceLayout> Show(GalleryStage stage, AreaLayout focus, Func<ItemLayout, int, List<PieceLayout>> lookOf, bool everySeat = false)
+    {
+        List<PieceLayout> tables = [];
         stage.Camera.BackgroundColor = CafeLayout.LawnColor;
         stage.Camera.OrthographicSize = 0.235f * (focus.Size.X + focus.Size.Z);
         stage.Camera.Node.Rotation = CafeLayout.ViewRotation;
@@ -39,9 +64,12 @@ internal static class LayoutGallery
                 stage.Add(new Node(piece.Sprite, renderer) { Position = piece.Position, Rotation = CafeLayout.ViewRotation });
             }
 
-            foreach (var (index, seat) in pieces.SelectMany(piece => piece.Seats).Index().Where(seat => seat.Index % 3 == area.AreaNo % 3))
+            foreach (var (index, seat) in pieces.SelectMany(piece => piece.Seats).Index().Where(seat => everySeat || seat.Index % 3 == area.AreaNo % 3))
                 stage.Add(Sitter($"Customer{(index + 2 * area.AreaNo) % 10 + 1}", seat));
+            tables.AddRange(pieces.Where(piece => piece.Dishes.Count > 0));
         }
+
+        return tables;
     }
 
     private static Node Sitter(string person, Spot seat)

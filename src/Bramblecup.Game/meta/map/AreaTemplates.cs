@@ -14,8 +14,6 @@ public static class AreaTemplates
     /// <summary>How far in front of a seat a customer stops before sitting down.</summary>
     private const float PreSitDistance = 0.6f;
 
-    private const float DishScale = 0.55f;
-
     private const float WallThickness = 0.4f;
 
     public static string NicePath(int area) => $"map_area_{area}_nice/{NiceName(area)}";
@@ -146,21 +144,24 @@ public static class AreaTemplates
 
         foreach (Spot dish in layout.Dishes)
         {
-            var plate = new SpriteRenderer { SortingOrder = (int)PieceLayer.Standing };
-            var locator = new ItemDishLocator();
-            piece.AddChild(new Node("Dish", locator, new BoxCollider { Size = new Vector3(0.3f) })
-            {
-                Layer = MapLayers.Dish,
-                Position = dish.Position - layout.Position,
-                Children = { new Node("Plate", plate) { Rotation = CafeLayout.ViewRotation, UniformScale = DishScale } },
-            });
-            visual.DishLocators.Add(locator);
+            visual.DishLocators.Add(piece.AddChild(Dish(dish.Position - layout.Position)).Require<ItemDishLocator>());
             visual.DishLocatorParents.Add(piece);
         }
 
         AddGround(piece, layout, layout.Position);
         return piece;
     }
+
+    /// <summary>
+    /// A spot on a table where a customer's dish appears. The dishes are painted as the furniture is, at its size, standing where they
+    /// touch the table.
+    /// </summary>
+    public static Node Dish(Vector3 position) => new("Dish", new ItemDishLocator(), new BoxCollider { Size = new Vector3(0.3f) })
+    {
+        Layer = MapLayers.Dish,
+        Position = position,
+        Children = { new Node("Plate", new SpriteRenderer { SortingOrder = (int)PieceLayer.Standing }) { Rotation = CafeLayout.ViewRotation } },
+    };
 
     /// <summary>
     /// The boxes that touches hit. Walls stand at the back edges only, so a wall piece gets a thin slab along each of those edges
