@@ -64,16 +64,20 @@ internal static class SoakStages
             + "wait 1s\nplay dialog through\ntap if shown TutorialBlocker 3s\ntap if shown TutorialBlocker 3s\n"
             + "wait no button TutorialBlocker\nwait 2s\n"
             + "tap if shown Task3 3s\ntap if shown ConfirmButton 5s\nwait 3s\ncheck design task 3 paid once"),
+        ("first connection",
+            "given level 60\nstart\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\nwait popup SocialLoginSheet\n"
+            + "remember item Coin\nkill within 3s\ntap NewAccountButton\nwait text \"Connected to friends\"\nwait 20s",
+            "start\nsettle\nwait 3s\ncheck first connection paid once"),
         ("friend's gift",
             "given level 60\nstart\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\nwait popup SocialLoginSheet\n"
-            + "tap NewAccountButton\nwait popup CascadeRewardPopup\ntap ClaimButton\nwait no popup CascadeRewardPopup\n"
-            + "wait text \"Connected to friends\"\ntap CloseButton\nwait no popup SettingsPopup\nfriend 2 sends card 3\nrestart\n"
+            + "tap NewAccountButton\nwait text \"Connected to friends\"\ntap CloseButton\nwait no popup SettingsPopup\n"
+            + "friend 2 sends card 3\nrestart\n"
             + "wait popup CascadeRewardPopup\nwait 1s\nkill within 3s\ntap ClaimButton\nwait no popup CascadeRewardPopup\nwait 20s",
             "start\ntap if shown ClaimButton 30s\nwait 3s\nsettle\nexpect card 3 copies 1"),
         ("card gift",
             "given level 60\nstart\ngrant card 1 3\nsettle\ntap SettingsButton\nwait popup SettingsPopup\ntap Vendor_fb\n"
-            + "wait popup SocialLoginSheet\ntap NewAccountButton\nwait popup CascadeRewardPopup\ntap ClaimButton\n"
-            + "wait no popup CascadeRewardPopup\nwait text \"Connected to friends\"\ntap CloseButton\nwait no popup SettingsPopup\n"
+            + "wait popup SocialLoginSheet\ntap NewAccountButton\nwait text \"Connected to friends\"\ntap CloseButton\n"
+            + "wait no popup SettingsPopup\n"
             + "offer card 1\nwait popup SendSocialGiftPopup\nwait text containing \"Hazel\"\nwait 1s\nkill within 3s\ntap SendButton\n"
             + "wait no popup SendSocialGiftPopup\nwait 20s",
             "start\nsettle\nwait 3s\ncheck gift of card 1 to friend 1 from 3"),

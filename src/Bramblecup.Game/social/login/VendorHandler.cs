@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bramblecup.MiniGames;
 using Bramblecup.Social;
 using Match3;
 
@@ -13,9 +12,6 @@ public sealed class VendorHandler : IVendorHandler
     public const int FirstConnectReason = 200006;
     public const string RestartCover = "RestartBg";
 
-    /// <summary>The title of the popup that hands out the first-connect reward and says what it is for.</summary>
-    public const string FirstConnectRewardTitleKey = "ui.popup.social.connect.reward.title";
-
     private const string OkKey = "ui.popup.confirmation.vendor.connection.button.ok";
 
     [Inject] private readonly UserManager _userManager = null!;
@@ -26,6 +22,7 @@ public sealed class VendorHandler : IVendorHandler
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
+    [Inject] private readonly DataManager _dataManager = null!;
 
     private VendorType _vendor = VendorType.fb;
     private Action? _onComplete;
@@ -114,7 +111,12 @@ public sealed class VendorHandler : IVendorHandler
         {
             int amount = _configurationManager.GetIntConfiguration(FirstConnectGoldKey, 1000);
             LogManager.LogAction(FirstConnectReason, priority: LogPriority.NORMAL);
-            ShowFirstConnectReward([new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, amount)]);
+            _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, amount), FirstConnectReason, 0);
+
+            // The backend holds the connection already and never calls it new again, so the coins go to the device at once: a game
+            // that ended before the next save would otherwise have lost them for good.
+            if (_dataManager.IsReady())
+                _dataManager.Save();
         }
 
         try
@@ -143,20 +145,6 @@ public sealed class VendorHandler : IVendorHandler
             "ui.popup.confirmation.vendor.connection.restart.title", "ui.popup.confirmation.vendor.connection.restart.definition",
             ["VendorType", VendorKey(_vendor)], OkKey, () => _quitHelper.QuitGame("VendorHandler.reload"),
             escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept));
-    }
-
-    /// <summary>
-    /// The coins are booked at once, so that a game that ends before the claim still pays them at its next start, and fly to their counter
-    /// from the social reward popup, which says why they came. Without a screen to show it on, the popup waits in the queue.
-    /// </summary>
-    private void ShowFirstConnectReward(List<ExchangeData> rewards)
-    {
-        _exchangeManager.Commit(rewards, FirstConnectReason, 0);
-        var popup = new CascadeRewardPopupData(FirstConnectRewardTitleKey, FirstConnectReason, 0, rewards, onCompleteCallback: () => { });
-        if (_popupmanager.DefaultContainer is null)
-            _popupmanager.Queue(popup);
-        else
-            _popupmanager.Show(popup);
     }
 
     private static string VendorKey(VendorType vendor) => "VendorType." + vendor.ToCachedString();

@@ -2,9 +2,12 @@ using System.Reflection;
 using Bramblecup.Platform.SocialNetwork;
 using Bramblecup.Social;
 using Bramblecup.Tests.App;
+using Bramblecup.Tests.Save;
 using Newtonsoft.Json.Linq;
 using Scripts.Frames;
+using Vexmoor.ExchangeModule;
 using Vexmoor.FriendModule;
+using Vexmoor.InventoryModule;
 using Vexmoor.PopupModule;
 using Vexmoor.SocialModule.Google;
 
@@ -229,10 +232,50 @@ public sealed class SocialLoginTests : AppTest
         public override void GetSocialFriends(Action<List<FriendSocialData>?>? callback, SocialFriendType kind) => callback?.Invoke([]);
     }
 
+    /// <summary>
+    /// The first connection's coins come for the social network alone, at once and with nothing shown, and reach the device in the
+    /// same call: the backend holds the connection already and would never call it new again after a game that ended before the save.
+    /// </summary>
+    [Theory]
+    [InlineData(VendorType.fb, 1000)]
+    [InlineData(VendorType.ggs, 0)]
+    public void TheFirstConnectionPaysItsCoinsAtOnceAndWritesThemToTheDevice(VendorType vendor, int paid)
+    {
+        Launch();
+        var coins = Get<InventoryManager>();
+        int before = coins.GetValue((int)ExchangeType.Score, (int)ScoreType.Coin);
+        List<VendorType> connected = [];
+        int written = 0;
+        void Connected(VendorType each) => connected.Add(each);
+        void Written(bool isSaved) => written += isSaved ? 1 : 0;
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        VendorHandler.NewVendorConnected += Connected;
+        Data.AfterLocalWrite += Written;
+        try
+        {
+            Get<IVendorHandler>().giveReward(vendor);
+        }
+        finally
+        {
+            VendorHandler.NewVendorConnected -= Connected;
+            Data.AfterLocalWrite -= Written;
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Equal(before + paid, coins.GetValue((int)ExchangeType.Score, (int)ScoreType.Coin));
+        Assert.Equal(paid > 0 ? 1 : 0, written);
+        Assert.Equal([vendor], connected);
+        Assert.Equal(paid > 0 ? 1 : 0, records.Actions.Count(action => action == VendorHandler.FirstConnectReason));
+        Step(2);
+        Assert.True(Get<PopupManager>().IsScreenFree());
+    }
+
     [Fact]
     public void AFailingListenerOfANewConnectionIsReportedAndTheRewardStays()
     {
         Launch();
+        int before = Get<InventoryManager>().GetValue((int)ExchangeType.Score, (int)ScoreType.Coin);
         VendorHandler.NewVendorConnected += Fails;
         try
         {
@@ -243,8 +286,7 @@ public sealed class SocialLoginTests : AppTest
             VendorHandler.NewVendorConnected -= Fails;
         }
 
-        Step();
-        Assert.True(Get<PopupManager>().IsOpenOrQueued("CascadeRewardPopup"));
+        Assert.Equal(before + 1000, Get<InventoryManager>().GetValue((int)ExchangeType.Score, (int)ScoreType.Coin));
         Assert.Equal(1, Logged("A listener of a new social connection failed."));
 
         static void Fails(VendorType vendor) => throw new InvalidOperationException("A listener fails at " + vendor);

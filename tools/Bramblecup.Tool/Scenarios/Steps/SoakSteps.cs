@@ -2,11 +2,14 @@ using System.Globalization;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
 using Bramblecup.Save;
+using Bramblecup.Social;
 using Match3;
+using Vexmoor.ConfigurationModule;
 using Vexmoor.DataModule;
 using Vexmoor.ExchangeModule;
 using Vexmoor.PaymentModule;
 using Vexmoor.PopupModule;
+using Vexmoor.UserModule;
 
 namespace Bramblecup.Tool.Scenarios.Steps;
 
@@ -146,6 +149,27 @@ internal static class SoakSteps
         int amount = SaveSteps.AmountOf(run, item) ?? throw new ScenarioFailure("The save is not ready.");
         if (amount != expected)
             throw new ScenarioFailure($"{item} is {amount}, and should be {expected} for place {rank} in the race, paid once.");
+    }
+
+    /// <summary>
+    /// The coins of the social network's first connection were paid once, as the backend holds the connection: what "remember item
+    /// Coin" wrote down, plus the reward when the account is on the player's user and nothing when the connection never reached it.
+    /// </summary>
+    [Step("check first connection paid once")]
+    private static void CheckFirstConnection(ScenarioRun run)
+    {
+        var user = run.Get<UserManager>();
+        run.WaitUntil(() => user.KestrixStatus == KestrixStatus.Online && user.UserDetail is not null, "the login");
+        bool isConnected = user.GetSocialDetails(VendorType.fb) is not null;
+        int reward = run.Get<ConfigurationManager>().GetIntConfiguration(VendorHandler.FirstConnectGoldKey, 1000);
+        const string Coins = nameof(ScoreType.Coin);
+        int expected = SaveSteps.Remembered(run, Coins) + (isConnected ? reward : 0);
+        int amount = SaveSteps.AmountOf(run, Coins) ?? throw new ScenarioFailure("The save is not ready.");
+        if (amount != expected)
+        {
+            string state = isConnected ? "connected" : "not connected";
+            throw new ScenarioFailure($"{Coins} is {amount}, and should be {expected} for an account {state}, paid once.");
+        }
     }
 
     /// <summary>Taps the button if it shows within the limit, and goes on either way: what a kill left to claim is claimed.</summary>
