@@ -101,6 +101,23 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal(9 + 8, Empty);
     }
 
+    /// <summary>The squares that the missile clears stay held until it has gone, and only then fill again.</summary>
+    [Fact]
+    public void TheCrossMissileHoldsItsLinesUntilItHasGone()
+    {
+        Play(Wide.Replace(" T ", " . "));
+        var far = Pos(0, 5);
+
+        Boosters.UseCrossMissileOn(Pos(3, 5));
+        StepUntil(() => far.Square.container == null, limitSeconds: 5);
+        Assert.True(Board.IsLocked(far));
+
+        StepUntil(() => !StateManager.Instance.IsUserActionsLocked(ActionLock.CrossMissile), limitSeconds: 10);
+        Settle();
+        Assert.False(Board.IsLocked(far));
+        Assert.NotNull(far.Square.Drop);
+    }
+
     /// <summary>
     /// A balloon in the bottom corner and a belt loop above it, out of reach of every booster used on the top left square, whose purple
     /// is the board's only one.

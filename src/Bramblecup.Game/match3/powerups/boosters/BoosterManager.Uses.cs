@@ -194,7 +194,8 @@ public sealed partial class BoosterManager
                     carry = CarpetManager.Instance.CanCarryCarpet(square);
             }
             WaterManager.Instance.TryCreateWaterAt(square, origin);
-            BoardManager.Instance.UnlockSquare(square, label);
+
+            // The line stays locked until the missile has gone, so that nothing falls into the squares it clears meanwhile.
             PowerUpManager.Instance.TriggerByFirework(sourceId, origin, square, true, false, DropType.FireworkHorizontal, DropType.None);
             if (self)
             {
