@@ -173,6 +173,25 @@ public sealed class SlotMachineTests : LevelFixture
     }
 
     [Fact]
+    public void TheMachinesRelayRunsEachWaitingActionOnceAndARegisterRunsTheOneBefore()
+    {
+        var relay = new SlotMachineBlockAnimationComponent();
+        var ran = new List<string>();
+        relay.RegisterReleaseEvent(() => ran.Add("first prize"));
+        relay.RegisterReleaseEvent(() => ran.Add("second prize"));
+        relay.RegisterRegainAnimationCompleteEvent(() => ran.Add("closed"));
+        relay.RegisterAnimationCompleteEvent(() => ran.Add("done"));
+        relay.ClearRegainAnimationCompleteEvent();
+        relay.OnRelease();
+        relay.OnRelease();
+        relay.OnRegainAnimationComplete();
+        relay.ClearAnimationCompleteEvent();
+        relay.OnAnimationComplete();
+
+        Assert.Equal(["first prize", "second prize"], ran);
+    }
+
+    [Fact]
     public void OnePowerUpTakesOneStepHoweverManySquaresItReaches()
     {
         Play(Machine);

@@ -10,7 +10,7 @@ public sealed class CoinSlotMachineBlockController : SlotMachineBlockControllerB
     public const string CoinCountRemoteKey = "coin_slot_machine_block_coin_tween_count";
     public const string Prefix = "Coin";
 
-    public BlockAnimationComponent CoinSlotMachineBlockAnimationComponent = null!;
+    public CoinSlotMachineBlockAnimationComponent CoinSlotMachineBlockAnimationComponent = null!;
     public Sprite CoinSprite = null!;
     public readonly SpriteRenderer[] SlotSpriteRenderers = new SpriteRenderer[3];
 
@@ -22,7 +22,7 @@ public sealed class CoinSlotMachineBlockController : SlotMachineBlockControllerB
 
     public override string GetAnimationNamePrefix() => Prefix;
 
-    public override BlockAnimationComponent GetAnimationComponent() => CoinSlotMachineBlockAnimationComponent;
+    public override SlotMachineAnimationComponentBase GetAnimationComponent() => CoinSlotMachineBlockAnimationComponent;
 
     public override string GetDestroyAnimationName() => CoinDestroyAnimationName;
 

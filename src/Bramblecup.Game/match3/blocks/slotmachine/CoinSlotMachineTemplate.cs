@@ -6,7 +6,7 @@ internal static class CoinSlotMachineTemplate
     public static BlockController Build()
     {
         var view = new CoinSlotMachineBlockView();
-        var relay = new BlockAnimationComponent();
+        var relay = new CoinSlotMachineBlockAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<CoinSlotMachineBlockController>("CoinSlotMachineBlock", view, relay, columns: 3, rows: 2);
         machine.CoinSlotMachineBlockAnimationComponent = relay;
         machine.CoinSprite = Art.Sprite("blocks/slot_coin");
@@ -47,13 +47,13 @@ internal static class CoinSlotMachineTemplate
                 .Switch(shutters[closing], (0, false), (0.45f, true))
                 .ScaleY(shutters[closing], (0.45f, 0.25f), (0.6f, 1.25f, Ease.OutBack))
                 .At(0.45f, close.PlayAudio)
-                .AtEnd(() => relay.Fire(SlotMachineBlockControllerBase.RegainAnimationComplete)));
+                .AtEnd(relay.OnRegainAnimationComplete));
         }
         animator.States.Add(BlockTemplates.Squash(prefix + SlotMachineBlockControllerBase.ClickAnimationPostfix, body, body));
         animator.States.Add(SlotMachineTemplate.Show(CoinSlotMachineBlockController.CoinDestroyAnimationName, shutters, cover, 0, 1)
             .Scale(body, (0, 1), (0.2f, 1.08f), (0.5f, 0, Ease.InBack))
             .At(0.2f, burst.PlayAudio)
-            .At(0.25f, () => relay.Fire(SlotMachineBlockControllerBase.ReleaseEvent))
+            .At(0.25f, relay.OnRelease)
             .At(0.45f, relay.OnStartFall)
             .AtEnd(relay.OnAnimationComplete));
         return machine;

@@ -9,7 +9,7 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
     public const string DestroyTrackerKey = "SlotMachineDestroy";
     public const string ProbabilityRemoteKey = "slot_machine_block_powerup_probability_dictionary";
 
-    public BlockAnimationComponent SlotMachineBlockAnimationComponent = null!;
+    public SlotMachineBlockAnimationComponent SlotMachineBlockAnimationComponent = null!;
     public readonly SpriteRenderer[] SlotPowerUpSpriteRenderers = new SpriteRenderer[3];
 
     /// <summary>The still pictures of the slots' results.</summary>
@@ -27,7 +27,7 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
 
     public override string GetAnimationNamePrefix() => "";
 
-    public override BlockAnimationComponent GetAnimationComponent() => SlotMachineBlockAnimationComponent;
+    public override SlotMachineAnimationComponentBase GetAnimationComponent() => SlotMachineBlockAnimationComponent;
 
     public override string GetDestroyAnimationName() => DestroyAnimationName;
 

@@ -44,8 +44,6 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
     public const string RegainAnimationPrefix = "Regain";
     public const string ClickAnimationPostfix = "Click";
     public const string IdleAnimationPrefix = "Idle";
-    public const string ReleaseEvent = "Release";
-    public const string RegainAnimationComplete = "RegainAnimationComplete";
 
     /// <summary>Sets the reels' shuffle apart from every other draw of a seeded run.</summary>
     private const int ReelStream = 0x510770;
@@ -85,7 +83,7 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
 
     public abstract string GetAnimationNamePrefix();
 
-    public abstract BlockAnimationComponent GetAnimationComponent();
+    public abstract SlotMachineAnimationComponentBase GetAnimationComponent();
 
     public abstract string GetDestroyAnimationName();
 
@@ -189,7 +187,7 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
         {
             AnimationTracker.Instance.UnregisterAnimation(key);
             if (forced)
-                relay.Forget(BlockAnimationComponent.AnimationComplete);
+                relay.ClearAnimationCompleteEvent();
             Settle();
         });
         relay.RegisterAnimationCompleteEvent(() => _currentAnimationContext?.Cleanup(false));
@@ -226,12 +224,12 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
                 return;
             cleaned = true;
             if (forced)
-                relay.FireAll(BlockAnimationComponent.StartFall, ReleaseEvent);
+                relay.FireAll(BlockAnimationComponent.StartFall, SlotMachineAnimationComponentBase.Release);
             onComplete();
             AnimationTracker.Instance.UnregisterAnimation(key);
             Settle();
         });
-        relay.Register(ReleaseEvent, () => OnAnimateDestroy_ReleaseEvent(startFall, revealObjects, key, lockKey, spawnPositions, targets));
+        relay.RegisterReleaseEvent(() => OnAnimateDestroy_ReleaseEvent(startFall, revealObjects, key, lockKey, spawnPositions, targets));
         relay.RegisterStartFallEvent(() =>
         {
             Pool.Spawn(DestroyParticlesObject, BaseRootTransform.Position, BoardManager.Instance.animationsRoot);
@@ -252,7 +250,8 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
     public void CancelCurrentAnimation() => _currentAnimationContext?.Cleanup(true);
 
     protected override void Release() => GetAnimationComponent().FireAll(
-        BlockAnimationComponent.StartFall, ReleaseEvent, RegainAnimationComplete, BlockAnimationComponent.AnimationComplete);
+        BlockAnimationComponent.StartFall, SlotMachineAnimationComponentBase.Release, SlotMachineAnimationComponentBase.RegainAnimationComplete,
+        BlockAnimationComponent.AnimationComplete);
 
     private void PlayRegainDurabilityAnimation()
     {
@@ -270,11 +269,11 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
         {
             AnimationTracker.Instance.UnregisterAnimation(key);
             if (forced)
-                relay.Forget(RegainAnimationComplete);
+                relay.ClearRegainAnimationCompleteEvent();
             SetSlotDropType(slot, forced);
             Settle();
         });
-        relay.Register(RegainAnimationComplete, () => _currentAnimationContext?.Cleanup(false));
+        relay.RegisterRegainAnimationCompleteEvent(() => _currentAnimationContext?.Cleanup(false));
     }
 
     private void EndCurrentAnimation() => _currentAnimationContext?.Cleanup(true);

@@ -67,7 +67,7 @@ internal static class SlotMachineTemplate
     public static BlockController Build()
     {
         var view = new SlotMachineBlockView();
-        var relay = new BlockAnimationComponent();
+        var relay = new SlotMachineBlockAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<SlotMachineBlockController>("SlotMachineBlock", view, relay, columns: 2, rows: 2);
         machine.SlotMachineBlockAnimationComponent = relay;
         machine.BaseRootTransform = body.AddChild(new Node("Base") { LocalPosition = new Vector3(0.5f, -0.5f, 0) });
@@ -114,7 +114,7 @@ internal static class SlotMachineTemplate
                 .Switch(shutters[closing], (0, false), (0.45f, true))
                 .ScaleY(shutters[closing], (0.45f, 0.2f), (0.6f, 1, Ease.OutBack))
                 .At(0.45f, close.PlayAudio)
-                .AtEnd(() => relay.Fire(SlotMachineBlockControllerBase.RegainAnimationComplete));
+                .AtEnd(relay.OnRegainAnimationComplete);
             Spin(clip, machine, closing + 1);
             animator.States.Add(clip);
         }
@@ -122,7 +122,7 @@ internal static class SlotMachineTemplate
         animator.States.Add(Show(SlotMachineBlockController.DestroyAnimationName, shutters, cover, 0, 1)
             .Scale(body, (0, 1), (0.2f, 1.1f), (0.5f, 0, Ease.InBack))
             .At(0, burst.PlayAudio)
-            .At(0.25f, () => relay.Fire(SlotMachineBlockControllerBase.ReleaseEvent))
+            .At(0.25f, relay.OnRelease)
             .At(0.45f, relay.OnStartFall)
             .AtEnd(relay.OnAnimationComplete));
         return machine;
