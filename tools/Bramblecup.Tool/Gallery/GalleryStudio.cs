@@ -2,6 +2,8 @@ using System.Numerics;
 using Bramblecup.Engine.Gallery;
 using Bramblecup.Engine.Routines;
 using Bramblecup.Engine.Storage;
+using Bramblecup.Meta;
+using Bramblecup.Shell;
 using Bramblecup.UI;
 using Vexmoor.ConsentModule;
 using Vexmoor.Core;
@@ -109,6 +111,8 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
             SceneLoader.Load(sceneName, scene => BuildEmptyStage(scene, entry.Services));
 
         WaitFor(session, () => SceneLoader.Find(sceneName) is not null && !SceneLoader.IsBusy, $"the scene '{sceneName}'");
+        if (sceneName == SceneNames.Main)
+            GoPastPreloader(session);
         if (entry.Services)
             session.RunUntil(HaveServicesStarted, ServiceLimitSeconds);
 
@@ -137,6 +141,23 @@ internal sealed class GalleryStudio(ScreenSize size, string language)
         scene.Add(new Node("Camera", new Camera { BackgroundColor = Backdrop }) { LocalPosition = new Vector3(0, 0, -10) });
         foreach (var setUp in GalleryCatalogue.Setups)
             setUp(scene, language);
+    }
+
+    /// <summary>
+    /// The cafe loads beneath the preloader, which covers it until Play is pressed and its fade is over; a player meets the cafe only
+    /// then, and so does an entry.
+    /// </summary>
+    private static void GoPastPreloader(GameSession session)
+    {
+        Preloader? Find() => SceneLoader.Find(SceneNames.Preloader)?.Roots.Select(root => root.GetInChildren<Preloader>()).OfType<Preloader>().FirstOrDefault();
+        WaitFor(session, () => Find() is not { } preloader || preloader.PlayButton.Node.ActiveInHierarchy, "the preloader's Play");
+        Find()?.OnPlayButtonClicked();
+        WaitFor(session, () => SceneLoader.Find(SceneNames.Preloader) is null && Node.FindAnywhere<PreloaderExit>() is null, "the fade to the cafe");
+
+        // A fresh profile's cafe opens on the story's first scene, which the entries' screens would otherwise stand over.
+        session.Run(0.5f);
+        Node.FindAnywhere<CutsceneManager>()?.SkipCutscene();
+        WaitFor(session, () => Node.FindAnywhere<CutsceneManager>()?.IsAnyCutsceneRunning() != true, "the story's first scene to end");
     }
 
     private static bool HaveServicesStarted() => Node.FindAllAnywhere<Service>().All(service => service.IsSettled());
