@@ -9,6 +9,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; private set; } = true;
 
+    /// <summary>True while the scene's roots are being destroyed, so that a destroy hook can tell a teardown from a single loss.</summary>
+    public bool IsUnloading { get; private set; }
+
     public IReadOnlyList<Node> Roots => RootList;
 
     /// <summary>The scene's child of the project container; null in a scene that uses no injection.</summary>
@@ -41,6 +44,7 @@ public sealed class Scene
     internal void Unload()
     {
         Container?.Dispose();
+        IsUnloading = true;
         while (RootList is [var root, ..])
         {
             root.DestroyImmediate();
@@ -48,6 +52,6 @@ public sealed class Scene
         }
 
         Container = null;
-        IsLoaded = false;
+        IsLoaded = IsUnloading = false;
     }
 }

@@ -84,7 +84,7 @@ public static class Timestamp
 
     public static long StartupSystemTick => State.StartupSystemTick;
 
-    private static ClockState State => _state ??= new ClockState();
+    private static ClockState State => _state ?? StartClock();
 
     private static IPreferenceStore Preferences => RestHost.Current.Preferences;
 
@@ -162,7 +162,7 @@ public static class Timestamp
         Preferences.Save();
     }
 
-    /// <summary>The host calls this when the app goes to the background and when it returns.</summary>
+    /// <summary>Heard from the host (<see cref="IRestHost.ListenForPause"/>) when the app goes to the background and when it returns.</summary>
     public static void OnPause(bool paused)
     {
         State.ScreenOnTime = GetScreenOnTime();
@@ -184,6 +184,13 @@ public static class Timestamp
         _state = null;
         OnTimeJump = OnTimeJumpAlt = null;
         OnServerTimeOffsetChanged = OnLocalTimeOffsetChanged = OnCheatTimeOffsetChanged = null;
+    }
+
+    private static ClockState StartClock()
+    {
+        _state = new ClockState();
+        RestHost.Current.ListenForPause(OnPause);
+        return _state;
     }
 
     private static void DetectJump(int offset, Action<long, int>? report)

@@ -28,6 +28,12 @@ public interface IRestHost
     /// </summary>
     void Start(IRestWork work);
 
+    /// <summary>
+    /// Calls the handler whenever the app goes to the background (true) or returns (false), before the rest of the app hears of it.
+    /// The clock asks for this once, on its first use after the host is installed; asking again with the same handler changes nothing.
+    /// </summary>
+    void ListenForPause(Action<bool> onPause);
+
     /// <summary>Runs the action after the given real time.</summary>
     void Delay(double seconds, Action action);
 

@@ -83,6 +83,8 @@ public sealed class PreferenceThreadTests : AppTest
 
         public void Start(IRestWork work) => host.Start(work);
 
+        public void ListenForPause(Action<bool> onPause) => host.ListenForPause(onPause);
+
         public void Delay(double seconds, Action action) => host.Delay(seconds, action);
 
         public void WriteConsole(ConsoleChannel channel, string text) => host.WriteConsole(channel, text);

@@ -42,10 +42,10 @@ public class TimestampTests : RestTest
     {
         Timestamp.UpdateServerTime(Start + 5);
         Host.Advance(10);
-        Timestamp.OnPause(true);
+        Host.Pause(true);
         Host.Advance(60);
         Host.UtcNow = Host.UtcNow.AddHours(1);
-        Timestamp.OnPause(false);
+        Host.Pause(false);
         Host.Advance(3);
 
         Assert.Equal((Start + 78, Start + 73), (Timestamp.GetServerTimeInSeconds(), Timestamp.GetLocalTime()));

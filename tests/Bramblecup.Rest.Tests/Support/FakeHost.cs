@@ -11,6 +11,7 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
     private readonly List<(double DueAt, Action Action)> _delays = [];
     private readonly Queue<TaskCompletionSource<HttpOutcome>> _waiting = new();
     private readonly List<(Task Run, IRestWork Work)> _running = [];
+    private Action<bool>? _onPause;
 
     public DateTime UtcNow { get; set; } = DateTime.UnixEpoch.AddSeconds(StartTime);
 
@@ -139,6 +140,11 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
             work.Deliver();
         }
     }
+
+    public void ListenForPause(Action<bool> onPause) => _onPause = onPause;
+
+    /// <summary>The app goes to the background or returns, as far as the clock can tell.</summary>
+    public void Pause(bool paused) => _onPause?.Invoke(paused);
 
     public void Delay(double seconds, Action action) => _delays.Add((MonotonicSeconds + seconds, action));
 

@@ -27,6 +27,13 @@ public sealed class EngineRestHost : IRestHost
 
     public void Start(IRestWork work) => RestWorkRunner.Start(work);
 
+    public void ListenForPause(Action<bool> onPause)
+    {
+        MonoEventSignaller.EnsureInstance();
+        MonoEventSignaller.OnMonoPause -= onPause;
+        MonoEventSignaller.OnMonoPause += onPause;
+    }
+
     public void Delay(double seconds, Action action) => Routine.Start(Wait.Then(Wait.RealSeconds((float)seconds), action));
 
     public void WriteConsole(ConsoleChannel channel, string text)
@@ -64,8 +71,5 @@ public sealed class EngineRestHost : IRestHost
     {
         Sender = HttpSender.SendAsync;
         RestHost.Install(new EngineRestHost());
-        // The engine raises its pause notice for code outside the scenes, before any component hears it, so the clock is already
-        // right when a feature reads it on a pause or a resume; no component of our own has to forward it.
-        Application.PauseChanging += Timestamp.OnPause;
     }
 }
