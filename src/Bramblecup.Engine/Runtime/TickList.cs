@@ -35,6 +35,13 @@ internal sealed class TickList<T> where T : class
             _items[index] = null;
     }
 
+    /// <summary>Makes room for at least this many items before the list grows again.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        _items.EnsureCapacity(capacity);
+        _indexOf.EnsureCapacity(capacity);
+    }
+
     public void Clear()
     {
         _items.Clear();

@@ -48,6 +48,12 @@ public abstract partial class Tween : IWaitable
 
     public static int ActiveCount => Running.Count;
 
+    /// <summary>
+    /// Makes room for this many running tweens and sequences at once (a sequence is a tween too), so that none of them allocates for
+    /// the list; past that the list still grows.
+    /// </summary>
+    public static void SetCapacity(int tweens, int sequences) => Running.EnsureCapacity(tweens + sequences);
+
     /// <summary>The length of one loop, without the delay.</summary>
     public float Duration { get; private protected set; }
 

@@ -15,9 +15,13 @@ public static class ProjectInstaller
 
     public static bool IsRestarted { get; set; }
 
+    /// <summary>The running tweens and sequences that the tweens have room for before their list grows.</summary>
+    public const int TweenCapacity = 200, SequenceCapacity = 200;
+
     public static void Install(Container container)
     {
         InvariantFormats.Enforce();
+        Tween.SetCapacity(TweenCapacity, SequenceCapacity);
         container.MakesOnDemand = MadeWhenAskedForAttribute.IsOn;
         container.BindInstance(IsRestarted).WithId(IsRestartedId);
 

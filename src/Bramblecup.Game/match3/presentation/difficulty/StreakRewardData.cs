@@ -14,3 +14,6 @@ public record struct StreakRewardData(int bombAmount, int fireworkAmount, int pl
 
 /// <summary>The streak meter, or a cheat, has changed how much of a streak the player has seen.</summary>
 public sealed record StreakPlayRefreshSignal;
+
+/// <summary>Whether the win streak is running. Declared with the streak's signals; nothing in the game fires or hears it.</summary>
+public sealed record StreakStateChangedSignal(bool IsActive);
