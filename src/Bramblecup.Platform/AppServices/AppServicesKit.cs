@@ -36,6 +36,11 @@ public sealed class AppServicesKit
         _ => Task.FromResult(Status),
     };
 
+    /// <summary>Whether the platform's default app has been made, which a start does once its dependencies are found.</summary>
+    public bool IsDefaultAppCreated { get; private set; }
+
+    public void CreateDefaultApp() => IsDefaultAppCreated = true;
+
     public RemoteConfigKit RemoteConfig { get; } = new();
 
     public AnalyticsKit Analytics { get; } = new();

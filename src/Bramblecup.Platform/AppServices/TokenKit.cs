@@ -10,6 +10,9 @@ public sealed class TokenKit
     /// <summary>Raised when the push token is issued or renewed.</summary>
     public event Action<string>? PushTokenReceived;
 
+    /// <summary>Whether the push token is registered as the platform starts, so that a renewed one is announced without being asked for.</summary>
+    public bool TokenRegistrationOnInitEnabled { get; set; }
+
     /// <summary>A fresh installation token, or null when there is no network.</summary>
     public string? RefreshInstallationToken() => Network.IsReachable ? $"desktop-installation-{++_refreshCount}" : null;
 

@@ -54,7 +54,19 @@ public sealed class AttributionKit
 
     public string? CustomerUserId { get; set; }
 
-    public string? UninstallToken { get; set; }
+    /// <summary>The push token that uninstalls are measured by.</summary>
+    public string? UninstallToken
+    {
+        get;
+        set
+        {
+            field = value;
+            UninstallTokenUpdates++;
+        }
+    }
+
+    /// <summary>How often the uninstall token was handed over, so that a token given twice shows.</summary>
+    public int UninstallTokenUpdates { get; private set; }
 
     public bool IsStarted { get; private set; }
 

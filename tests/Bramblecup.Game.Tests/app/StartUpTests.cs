@@ -1,4 +1,5 @@
 using Bramblecup.Platform.AppServices;
+using Bramblecup.Platform.Attribution;
 using Bramblecup.Tests.Save;
 using Vexmoor.ConsentModule;
 
@@ -17,6 +18,19 @@ public sealed class StartUpTests : AppTest
         Assert.Equal(60, Get<FPSLimitManager>().GetFPSLimit());
         Assert.True(Get<DynamicOptimizationService>().IsRuleSatisfied(DynamicOptimizationService.KeepAllAtlasesRule));
         Assert.Equal(FakeCloud.UserId, Get<AppServicesKit>().CrashReports.UserId);
+    }
+
+    /// <summary>The push token comes both as the answer to the request and as a notice; attribution is given it once.</summary>
+    [Fact]
+    public void ThePlatformStartsItsAppAndThePushTokenReachesAttributionOnce()
+    {
+        Launch();
+
+        var kit = Get<AppServicesKit>();
+        var attribution = Get<AttributionKit>();
+        Assert.True(kit.IsDefaultAppCreated);
+        Assert.True(kit.Tokens.TokenRegistrationOnInitEnabled);
+        Assert.Equal(("desktop-push-token", 1), (attribution.UninstallToken, attribution.UninstallTokenUpdates));
     }
 
     [Fact]

@@ -13,15 +13,18 @@ public sealed class FirebaseMessagingUninstallBridge : Service
 
     public override void Dispose()
     {
-        _kit.Tokens.PushTokenReceived -= Forward;
         base.Dispose();
+        _lastForwardedToken = null;
+        _kit.Tokens.PushTokenReceived -= Forward;
     }
 
     protected override List<IService?> GetDependencies() => [_firebaseWrapper, _appsFlyerWrapper];
 
     protected override IEnumerator InitializeManager()
     {
+        _lastForwardedToken = null;
         _kit.Tokens.PushTokenReceived += Forward;
+        _kit.Tokens.TokenRegistrationOnInitEnabled = true;
         Forward(_kit.Tokens.RequestPushToken());
         SetManagerReady();
         yield break;

@@ -38,6 +38,7 @@ public sealed class FirebaseWrapper : Service
 
         if (check.Result == DependencyStatus.Available)
         {
+            _kit.CreateDefaultApp();
             SetManagerReady();
             yield break;
         }
