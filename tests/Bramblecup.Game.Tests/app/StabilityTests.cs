@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bramblecup.Platform.Device;
 using Bramblecup.Tests.Save;
 using Vexmoor.DeviceQualityModule;
 using Vexmoor.StabilityModule;
@@ -90,6 +91,21 @@ public sealed class StabilityTests : EngineTest
 
         Assert.Equal((isAppUpdated, isOsUpdated), (StabilityService.IsAppUpdated, StabilityService.IsOsUpdated));
         Assert.Empty(Log);
+    }
+
+    [Fact]
+    public void TheNotRespondingTimeOutIsSetOnThePlayerAndSavedUnlessThePlayerRefusesIt()
+    {
+        StartRun();
+        NativeStabilitySettingsHelper.UpdateANRThreshold(5000);
+        NativeStabilitySettingsHelper.UpdateANRThreshold(0);
+        StabilityService.SetKeyValue("Level", 3);
+
+        Assert.Equal((5000, 5000), (NativeStabilitySettingsHelper.GetANRThreshold(), MainThreadWatch.WaitTimeout));
+        Assert.Contains("""{"Key":"Native_ANRThreshold","Value":5000}""", Preferences.GetString(StabilityService.PrefKey));
+        var refused = Assert.Single(Log);
+        Assert.Equal(
+            (LogType.Warning, "NativeStabilitySettingsHelper: Can not set ANR Threshold value for: 0"), (refused.Type, refused.Text));
     }
 
     [Fact]
