@@ -54,7 +54,9 @@ public sealed class HelperTests : EngineTest
         Assert.InRange(picks[1], 60, 140);
         Assert.Null(new List<Item> { new(0) }.GetWeightedRandom());
         Assert.Equal(items[2..], items.GetMostPrioritised());
+        Assert.Equal(3, VexListExtensions.maxPriority);
         Assert.Empty(new List<Item> { new(-2) }.GetMostPrioritised());
+        Assert.Equal(-1, VexListExtensions.maxPriority);
 
         var sample = Enumerable.Range(0, 50).ToList().SelectSample(10);
         Assert.Equal(10, sample.Distinct().Count());
@@ -455,6 +457,8 @@ public sealed class HelperTests : EngineTest
         scroll.SetScrollToBringChildIntoView(row);
 
         Assert.Equal(offset, scroll.Offset.Y, precision: 2);
+        Assert.Equal(float.PositiveInfinity, scroll.NormalizeScrollDistance(2, 30));
+        Assert.Throws<IndexOutOfRangeException>(() => scroll.NormalizeScrollDistance(3, 30));
     }
 
     [Fact]

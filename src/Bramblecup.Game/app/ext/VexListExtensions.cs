@@ -3,6 +3,9 @@ public static class VexListExtensions
 {
     private const int LowestPriority = -1;
 
+    /// <summary>The highest priority that the last <see cref="GetMostPrioritised{T}"/> accepted, or -1 when none passed.</summary>
+    public static int maxPriority = LowestPriority;
+
     public static void Shuffle<T>(this IList<T> list) => Shuffle(list, count => PlayRandom.Range(0, count));
 
     /// <summary>The same seed gives the same order on every device and in every release.</summary>
@@ -39,8 +42,25 @@ public static class VexListExtensions
     public static List<T> GetMostPrioritised<T>(this IEnumerable<T> list, Func<T, bool>? checkFunc = null)
         where T : IPrioritised
     {
-        var best = list.Where(checkFunc ?? (_ => true)).GroupBy(element => element.GetPriority()).MaxBy(group => group.Key);
-        return best?.Key >= LowestPriority ? [.. best] : [];
+        maxPriority = LowestPriority;
+        List<T> result = [];
+        foreach (var element in list)
+        {
+            if (checkFunc?.Invoke(element) == false)
+                continue;
+
+            int priority = element.GetPriority();
+            if (priority > maxPriority)
+            {
+                result.Clear();
+                maxPriority = priority;
+            }
+
+            if (priority == maxPriority)
+                result.Add(element);
+        }
+
+        return result;
     }
 
     public static void AddSorted<T>(this List<T> list, T value, IComparer<T>? comparer = null)
