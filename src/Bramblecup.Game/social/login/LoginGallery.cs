@@ -17,6 +17,26 @@ internal static class LoginGallery
     private static IEnumerator Selection(GalleryStage stage) => PopupGallery.Show(stage, new UserSelectionPopupData(
         VendorType.fb, Game(1, 1200), Game(37, 5400), SelectionPopUpTypes.Merge, _ => { }, () => { }));
 
+    /// <summary>The end of a connection that the backend would not make a game for, as the handler reports it.</summary>
+    [GalleryEntry("social/connection-cannot-create", Seconds = 1)]
+    private static IEnumerator CannotCreate(GalleryStage stage) => PopupGallery.Run(stage, services =>
+    {
+        var handler = services.Resolve<IVendorHandler>();
+        handler.startLoading(VendorType.fb);
+        handler.ShowInfo(ConnectionResult.CannotCreate);
+    });
+
+    /// <summary>The question after a switch to the other saved game, when the backend does not restart the game itself.</summary>
+    [GalleryEntry("social/connection-restart", Seconds = 1)]
+    private static IEnumerator Restart(GalleryStage stage) => PopupGallery.Run(stage, services =>
+    {
+        services.Resolve<UserManager>().Settings[BackendSwitches.RestartKey] = "False";
+        var handler = services.Resolve<IVendorHandler>();
+        handler.startLoading(VendorType.ggs);
+        handler.endLoading();
+        handler.reload("gallery-device");
+    });
+
     private static Dictionary<string, SerializableData> Game(int level, int coins)
     {
         var inventory = new ZephInventoryData();

@@ -233,6 +233,89 @@ public sealed class SocialLoginTests : AppTest
     }
 
     /// <summary>
+    /// A connection's end hides the loading panel, shows the popup that its result and vendor call for, or none, and then runs its
+    /// callback, the connection's own completion and the vendors' refresh, in that order and without waiting for the popup.
+    /// </summary>
+    [Theory]
+    [InlineData(ConnectionResult.CannotCreate, VendorType.ggs, "ConfirmationPopup", "ui.popup.confirmation.vendor.connection.cannotcreate.title")]
+    [InlineData(ConnectionResult.Banned, VendorType.ggs, "ConfirmationPopup", "ui.popup.confirmation.vendor.ggs.connection.banned.title")]
+    [InlineData(ConnectionResult.Banned, VendorType.fb, "ConfirmationPopup", "ui.popup.confirmation.vendor.connection.banned.title")]
+    [InlineData(ConnectionResult.Fail, VendorType.ggs, "ConfirmationPopup", "ui.popup.confirmation.vendor.ggs.connection.fail.title")]
+    [InlineData(ConnectionResult.Fail, VendorType.aps, "ConfirmationPopup", "ui.popup.confirmation.vendor.connection.fail.title")]
+    [InlineData(ConnectionResult.Fail, VendorType.fb, "ConnectionFailPopup", null)]
+    [InlineData(ConnectionResult.Success, VendorType.fb, null, null)]
+    [InlineData(ConnectionResult.Cancel, VendorType.ggs, null, null)]
+    [InlineData(ConnectionResult.Same, VendorType.fb, null, null)]
+    public void AConnectionEndsWithThePopupOfItsResultThenItsCallbacksAndTheRefresh(
+        ConnectionResult result, VendorType vendor, string? popup, string? title)
+    {
+        Launch();
+        var handler = Get<IVendorHandler>();
+        List<string> order = [];
+        Get<SignalBus>().Subscribe<SocialApiStateRefreshSignal>(() => order.Add("refresh"));
+        handler.startLoading(vendor);
+        Assert.True(LoadingPanel.IsLoadingActive);
+        handler.setOnComplete(() => order.Add("complete"));
+
+        handler.ShowInfo(result, () => order.Add("callback"));
+
+        Assert.False(LoadingPanel.IsLoadingActive);
+        Assert.Equal(["callback", "complete", "refresh"], order);
+        Assert.Equal(1, Logged($"ConnectionResult : {result}"));
+        Step(2);
+        var popups = Get<PopupManager>();
+        if (popup is null)
+        {
+            Assert.True(popups.IsScreenFree());
+            return;
+        }
+
+        Assert.True(popups.IsOpen(popup));
+        if (title is null)
+            return;
+
+        var data = Assert.IsType<ConfirmationPopupData>(popups.GetActivePopup(popup)!.Data);
+        Assert.Equal(title, data.Title);
+        Assert.Equal(title.Replace(".title", ".definition"), data.Message);
+        Assert.Equal(["VendorType", "VendorType." + vendor], data.MessageReplacementList ?? []);
+        Assert.Equal(("ui.popup.confirmation.vendor.connection.button.ok", ConfirmationPopupData.Layout.OneButton), (data.AcceptText, data.PopupLayout));
+        Assert.Equal((ConfirmationPopupData.EscapeAction.CallAccept, false, false), (data.EscapeBehaviour, data.ShowCloseButton, data.IsReversedColor));
+        Assert.Null(data.AcceptCallback);
+    }
+
+    /// <summary>
+    /// Becoming the other user without the backend's restart switch drops this device's user and asks the player to restart, naming
+    /// the vendor of the connection; the answer quits the game, which starts again as that user.
+    /// </summary>
+    [Fact]
+    public void BecomingAnotherUserWithoutTheRestartSwitchAsksThePlayerAndQuitsOnTheAnswer()
+    {
+        Cloud.Settings.Remove("IsRestartEnabled");
+        Launch();
+        var handler = Get<IVendorHandler>();
+        handler.startLoading(VendorType.ggs);
+        handler.endLoading();
+
+        handler.reload("another-device-id");
+        Step(2);
+
+        Assert.False(Get<UserManager>().HasLocalAPPUID());
+        var data = Assert.IsType<ConfirmationPopupData>(Get<PopupManager>().GetActivePopup("ConfirmationPopup")!.Data);
+        Assert.Equal(
+            ("ui.popup.confirmation.vendor.connection.restart.title", "ui.popup.confirmation.vendor.connection.restart.definition"),
+            (data.Title, data.Message));
+        Assert.Equal(["VendorType", "VendorType.ggs"], data.MessageReplacementList ?? []);
+        Assert.Equal(ConfirmationPopupData.EscapeAction.CallAccept, data.EscapeBehaviour);
+        Assert.False(Application.IsQuitRequested);
+
+        data.AcceptCallback!();
+        StepSeconds(2);
+
+        Assert.True(Application.IsQuitRequested);
+        Assert.Equal(1, Logged("VendorHandler.reload is triggering App.Quit()"));
+    }
+
+    /// <summary>
     /// The first connection's coins come for the social network alone, at once and with nothing shown, and reach the device in the
     /// same call: the backend holds the connection already and would never call it new again after a game that ended before the save.
     /// </summary>
