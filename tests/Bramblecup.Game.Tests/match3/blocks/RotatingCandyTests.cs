@@ -53,17 +53,15 @@ public sealed class RotatingCandyTests : LevelFixture
     public void TheBreakingMachineBurstsAtTheOutletTheRopeLeftFrom()
     {
         Play(Machine);
-        var machine = Controller;
-        machine.machineEdgeParticlePrefab = Template.Of(() => new Node("OutletBurst").Add(new ParticleSystem()));
-        var middle = machine.Node.Position;
+        var middle = Controller.Node.Position;
 
         Hit();
         Hit();
         Hit();
 
-        var bursts = BoardManager.Instance.animationsRoot.Children.Where(node => node.Name.StartsWith("OutletBurst")).ToList();
-        var burst = Assert.Single(bursts);
-        Assert.Equal(middle + new Vector3(0.5f, 0, 0), burst.Position);
+        var burst = Assert.Single(BoardManager.Instance.animationsRoot.GetAllInChildren<RotatingCandyParticleSetter>());
+        Assert.Equal(["OutletRight"], burst.Node.Children.Where(side => side.ActiveSelf).Select(side => side.Name));
+        Assert.Equal(middle + new Vector3(0.5f, 0, 0), burst.rightParticle.Position);
     }
 
     [Fact]

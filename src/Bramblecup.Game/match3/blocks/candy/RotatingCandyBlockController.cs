@@ -20,12 +20,9 @@ public sealed class RotatingCandyBlockController : BlockController
     public Template<ParticleSystem> machineParticlePrefab = null!;
 
     /// <summary>The burst at the outlet that the rope left from, as the machine breaks.</summary>
-    public Template<ParticleSystem> machineEdgeParticlePrefab = null!;
+    public Template<RotatingCandyParticleSetter> machineEdgeParticlePrefab = null!;
     public float AnimatorSpeed = 1;
     public Animator animator = null!;
-
-    /// <summary>The machine's outlet towards each side.</summary>
-    public readonly Dictionary<BlockDirection, Node> edges = [];
 
     public readonly Stack<RotatingCandyBorderView> extendingCandies = [];
 
@@ -230,7 +227,7 @@ public sealed class RotatingCandyBlockController : BlockController
             if (previousView == null)
             {
                 zAngle = AngleOf(direction);
-                SetEdgeActive(direction);
+                ((RotatingCandyBlockView)blockView).SetEdgeActive(direction);
                 startDirection = direction;
             }
             else if (direction != oldDirection)
@@ -238,7 +235,7 @@ public sealed class RotatingCandyBlockController : BlockController
                 int turn = TurnBetween(oldDirection, direction);
                 previousView.SetType(turn < 0 ? RotatingCandyViewType.CornerReverse : RotatingCandyViewType.Corner);
                 if (turn < 0)
-                    previousView.Mirror();
+                    previousView.RotateCounterClockwise(90);
                 zAngle += turn;
             }
 
@@ -261,14 +258,9 @@ public sealed class RotatingCandyBlockController : BlockController
         _ => Vector3.Zero,
     };
 
-    private void SpawnEdgeParticle() =>
-        Pool.Spawn(machineEdgeParticlePrefab, Node.Position + OutletOffset(startDirection), BoardManager.Instance.animationsRoot);
-
-    private void SetEdgeActive(BlockDirection direction)
-    {
-        foreach (var (side, edge) in edges)
-            edge.SetActive(side == direction);
-    }
+    /// <summary>The burst shows only its outlet's effect, chosen before it starts so that no other side throws a piece.</summary>
+    private void SpawnEdgeParticle() => Pool.Spawn(
+        machineEdgeParticlePrefab, Node.Position, BoardManager.Instance.animationsRoot, burst => burst.SetParticles(startDirection));
 
     /// <summary>
     /// The square at the far end is free again: its placeholder goes, the biscuit beneath shows again, and spreading water may come in.

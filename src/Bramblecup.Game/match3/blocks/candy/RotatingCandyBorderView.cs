@@ -48,9 +48,6 @@ public sealed class RotatingCandyBorderView : Component
     /// <summary>Turns the piece by this many degrees against the clock, from where it stands.</summary>
     public void RotateCounterClockwise(float zAngle) => Node.Angle += zAngle;
 
-    /// <summary>A corner that turns with the clock is the mirror of one that turns against it.</summary>
-    public void Mirror() => Node.LocalScale = new Vector3(1, -1, 1);
-
     public void SetSprite()
     {
         (selfSpriteRenderer.Sprite, string idle) = viewType switch

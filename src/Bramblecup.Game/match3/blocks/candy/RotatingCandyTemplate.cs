@@ -16,21 +16,26 @@ internal static class RotatingCandyTemplate
 
     private static readonly Template<ParticleSystemDespawner> Sprinkles = ObstacleBreak.HeldPiecesOf(CandyPink, 8, "RotatingCandySprinkles");
     private static readonly Template<ParticleSystem> Burst = ObstacleBreak.PiecesOf(Palette.Red, 16);
-    private static readonly Template<ParticleSystem> OutletBurst = ObstacleBreak.PiecesOf(CandyPink, 10);
+    private static readonly Template<RotatingCandyParticleSetter> OutletBurst = Template.Of("Match3/Blocks/RotatingCandyOutletBurst", BuildOutletBurst);
 
     public static BlockController Build()
     {
-        var view = new BlockView();
+        var view = new RotatingCandyBlockView();
         var relay = new RotatingCandyAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<RotatingCandyBlockController>("RotatingCandy", view, relay, columns: 1, rows: 1);
         view.spriteRenderer = body.AddSprite("Machine", Art.Sprite("blocks/candy_machine"), GameSortingLayers.Idle, 6);
-        foreach (var side in new[] { BlockDirection.Right, BlockDirection.Up, BlockDirection.Left, BlockDirection.Down })
+        Node Outlet(BlockDirection side)
         {
             var outlet = body.AddSprite("Outlet" + side, Art.Sprite("blocks/candy_outlet"), GameSortingLayers.Idle, 5);
             outlet.Node.Angle = RotatingCandyBlockController.AngleOf(side);
             outlet.Node.SetActive(false);
-            machine.edges[side] = outlet.Node;
+            return outlet.Node;
         }
+
+        view.edgeRight = Outlet(BlockDirection.Right);
+        view.edgeUp = Outlet(BlockDirection.Up);
+        view.edgeLeft = Outlet(BlockDirection.Left);
+        view.edgeDown = Outlet(BlockDirection.Down);
 
         machine.candyParent = machine.Node.AddChild(new Node("Candies"));
         machine.candyPrefab = Piece;
@@ -52,6 +57,31 @@ internal static class RotatingCandyTemplate
         for (int durability = 1; durability <= MostSquares; durability++)
             machine.animator.States.Add(new AnimationClip("Idle" + durability).Then("Idle"));
         return machine;
+    }
+
+    /// <summary>A burst for each outlet, of which the machine shows the one its rope left from; it goes back once its pieces land.</summary>
+    private static RotatingCandyParticleSetter BuildOutletBurst()
+    {
+        const float PiecesLandSeconds = 1.5f;
+        var root = new Node("RotatingCandyOutletBurst");
+        root.Add(new ParticleSystemDespawner { minDuration = PiecesLandSeconds, maxDuration = PiecesLandSeconds });
+        Node Side(BlockDirection side)
+        {
+            var burst = ObstacleBreak.PiecesOf(CandyPink, 10).Build();
+            burst.StopAction = ParticleStopAction.None;
+            burst.Node.Name = "Outlet" + side;
+            burst.Node.LocalPosition = RotatingCandyBlockController.OutletOffset(side);
+            root.AddChild(burst.Node);
+            return burst.Node;
+        }
+
+        return root.Add(new RotatingCandyParticleSetter
+        {
+            rightParticle = Side(BlockDirection.Right),
+            downParticle = Side(BlockDirection.Down),
+            leftParticle = Side(BlockDirection.Left),
+            upParticle = Side(BlockDirection.Up),
+        });
     }
 
     private static RotatingCandyBorderView BuildPiece()
