@@ -43,6 +43,7 @@ public sealed class Match3BoosterItem : Component
     public float animationWaitTypeDelay = 1.5f;
 
     private const string IdleState = "Idle";
+    private const string HintState = "Hint";
     private const float IdleStep = 0.1f;
 
     public required KitButton button { get; init; }
@@ -98,7 +99,17 @@ public sealed class Match3BoosterItem : Component
         UpdateView();
         buttonAnimator.Play(state.ToString(), 0);
         buttonAnimator.Update(0);
+        HideHint();
     }
+
+    /// <summary>The button's hint: its nudge, from the start, until the hint is hidden or the nudge ends.</summary>
+    public void ShowHint()
+    {
+        buttonAnimator.ResetTrigger("HideHint");
+        buttonAnimator.SetTrigger("ShowHint");
+    }
+
+    public void HideHint() => buttonAnimator.SetTrigger("HideHint");
 
     public void CheckState() => ChangeState(IsUnlocked ? Match3BoosterItemState.Enabled : Match3BoosterItemState.Disabled);
 
@@ -335,15 +346,15 @@ public sealed class Match3BoosterItem : Component
             ClearRecommended();
     }
 
-    /// <summary>A hint plays the button's nudge from its start, unless a booster is in use; hiding it ends a nudge that still plays.</summary>
+    /// <summary>The board shows a button's hint unless a booster is in use.</summary>
     private void OnHint(BoosterType type, bool isShown)
     {
-        if (type != boosterType || NudgeOf(boosterType) is not { } nudge)
+        if (type != boosterType)
             return;
-        if (!isShown && buttonAnimator.IsInState(nudge) && buttonAnimator.NormalizedTime < 1)
-            buttonAnimator.Play(nudge, 1);
-        else if (isShown && !Boosters.IsAnyInGameBoosterSelected())
-            buttonAnimator.Play(nudge, 0);
+        if (!isShown)
+            HideHint();
+        else if (!Boosters.IsAnyInGameBoosterSelected())
+            ShowHint();
     }
 
     private void OnMaskOverride(BoosterType type, bool isOverridden)
@@ -432,6 +443,7 @@ public sealed class Match3BoosterItem : Component
             new AnimatorState(Clips.Wobble("IdleHammerWand", face, 0.6f, 14)).Then(IdleState),
             new AnimatorState(Clips.Squash("IdleTNT", face, 0.5f, 0.18f)).Then(IdleState),
             new AnimatorState(Clips.Wobble("IdleMissile", face, 0.5f, 8)).Then(IdleState),
+            new AnimatorState(HintClipOf(type, face)).OnTrigger("ShowHint").Then(IdleState).To(IdleState, animator => animator.TakeTrigger("HideHint")),
         ]);
         Node lockIcon = Icon("lock", 70).Pinned(Alignment.BottomRight, -14, 18).Named("Lock").Node;
         LocalizedLabelUI text = Localized("", Styles.Heading.At(40)).Named("BoosterUnlockText");
@@ -460,6 +472,14 @@ public sealed class Match3BoosterItem : Component
         tip.SetAsLastSibling();
         return box.With(item.Canvas, buttonAnimator, amountAnimator, BoosterUIComponent.For(type, item)).Add(item);
     }
+
+    /// <summary>The hint moves the button as its own nudge does.</summary>
+    private static AnimationClip HintClipOf(BoosterType type, Node face) => type switch
+    {
+        BoosterType.TNT => Clips.Squash(HintState, face, 0.5f, 0.18f),
+        BoosterType.CrossMissile => Clips.Wobble(HintState, face, 0.5f, 8),
+        _ => Clips.Wobble(HintState, face, 0.6f, 14),
+    };
 
     private static Node Disc(string picture, params IEnumerable<EngineObject?> content) =>
         Picture(picture).Named("Badge").Sized(64).Pinned(Alignment.BottomRight, -14, 4).With(content).Node.Hidden();

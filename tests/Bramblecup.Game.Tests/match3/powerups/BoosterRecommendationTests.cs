@@ -61,26 +61,32 @@ public sealed class BoosterRecommendationTests : LevelFixture
             Assert.Equal(type == recommended, Glows(type));
     }
 
-    /// <summary>A booster's hint nudges its own button from the start; hiding it, as the hints do when they are cleared, puts it at rest.</summary>
+    /// <summary>
+    /// A booster's hint moves its own button from the start, as its nudge does; hiding it, as the hints do when they are cleared, puts
+    /// it at rest. The button's animator takes each at its next update.
+    /// </summary>
     [Fact]
     public void AHintNudgesItsOwnButtonAndHidingItPutsTheButtonAtRest()
     {
         PlayWith(20, 0, BoosterType.Hammer, BoosterType.TNT);
-        bool Nudges(BoosterType type) => Button(type).buttonAnimator.IsInState(Match3BoosterItem.NudgeOf(type)!)
-            && Button(type).buttonAnimator.NormalizedTime < 1;
+        bool Hints(BoosterType type) => Button(type).buttonAnimator.IsInState("Hint") && Button(type).buttonAnimator.NormalizedTime < 1;
         Button(BoosterType.Hammer).ResetAnimation();
         Button(BoosterType.TNT).ResetAnimation();
 
         Boosters.ShowHammerHint();
-        Assert.True(Nudges(BoosterType.Hammer));
-        Assert.False(Nudges(BoosterType.TNT));
+        Step();
+        Assert.True(Hints(BoosterType.Hammer));
+        Assert.False(Hints(BoosterType.TNT));
 
         HintManager.Instance.Clear();
-        Assert.False(Nudges(BoosterType.Hammer));
+        Step();
+        Assert.False(Hints(BoosterType.Hammer));
         Boosters.ShowTNTHint();
-        Assert.True(Nudges(BoosterType.TNT));
+        Step();
+        Assert.True(Hints(BoosterType.TNT));
         Boosters.HideTNTHint();
-        Assert.False(Nudges(BoosterType.TNT));
+        Step();
+        Assert.False(Hints(BoosterType.TNT));
     }
 
     [Fact]
@@ -144,13 +150,14 @@ public sealed class BoosterRecommendationTests : LevelFixture
     {
         PlayWith(20, 0, BoosterType.Hammer);
         var hammer = Button(BoosterType.Hammer);
-        string nudge = Match3BoosterItem.NudgeOf(BoosterType.Hammer)!;
         hammer.ResetAnimation();
         Boosters.ShowHammerHint();
+        Step();
 
         Boosters.SetHammerSelection(true);
+        Step();
         Assert.True(hammer.Canvas.OverrideSorting);
-        Assert.False(hammer.buttonAnimator.IsInState(nudge) && hammer.buttonAnimator.NormalizedTime < 1);
+        Assert.False(hammer.buttonAnimator.IsInState("Hint"));
 
         Boosters.SetHammerSelection(false);
         Assert.False(hammer.Canvas.OverrideSorting);
