@@ -248,6 +248,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             return;
         }
 
+        // A fishing level is tried again from its own scene, where its baits are spent, not from the level-enter popup.
         if (type.CanBeSkipped() || type == LevelType.Fish || !_energyManager.HasEnergy(ScoreType.Life, UnlimitedType.Life))
             ReturnToEntryScene();
         else if (!TryShowLossBeforeRetry(() => CheckBoostersAndShowLevelEnter(false)))
