@@ -47,8 +47,14 @@ public static class AssetBundleInstaller
         if (settings.Url.StartsWith('/'))
             settings.Url = BackendConfig.Current.Endpoint.TrimEnd('/') + settings.Url;
 
+        UpdateSettings(settings);
+        return settings;
+    }
+
+    /// <summary>A cache of a version before 1.14.0 is cleared at start; the catalogue's entries of these variants are used.</summary>
+    public static void UpdateSettings(AssetBundleManagerSettings settings)
+    {
         settings.ClearCacheVersionLimit = "1.14.0";
         settings.ActiveVariants = ["etc1", "standard"];
-        return settings;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bramblecup.Bundles;
 using Vexmoor.RequirementModule;
 
@@ -24,13 +23,6 @@ public sealed class BundleRequirementController : IRequirementController
         _ => false,
     };
 
-    public string ToString(Requirement requirement) => requirement.Type switch
-    {
-        RequirementType.Level => $"level {Number(requirement.Value)}",
-        RequirementType.Episode => $"episode {Number(requirement.Value)}",
-        RequirementType.Language or RequirementType.FontFamily => $"{requirement.Type} hash {Number(requirement.SubType)}",
-        _ => requirement.Type.ToString(),
-    };
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The catalogue's requirements have no text of their own.</summary>
+    public string ToString(Requirement requirement) => throw new NotImplementedException("not implemented");
 }
