@@ -2,7 +2,10 @@ using static Bramblecup.UI.Kit;
 
 namespace Match3;
 
-/// <summary>The gear in the corner of the level screen, and the column of buttons that grows out of it.</summary>
+/// <summary>
+/// The gear in the corner of the level screen, and the row of buttons that grows out of it to the left, along the foot of the board:
+/// the boosters' column stands above the gear, and a column of buttons over it left their padlocks showing beside each button.
+/// </summary>
 internal static class SettingsPanelTemplate
 {
     private const float ButtonSize = 124;
@@ -17,7 +20,7 @@ internal static class SettingsPanelTemplate
         var gear = IconButton("symbol_gear", Tone.Neutral, ButtonSize).Named("SettingsButton").OnClick(panel.SettingsButtonClick);
         // The staff's level report, shown only to those the overlay is for.
         var report = new ReportLevel { ReportButton = IconButton("clipboard", Tone.Item, ButtonSize).Named("ReportButton") };
-        var buttons = Column(
+        var buttons = Row(
                 report.ReportButton.With(report).Node,
                 IconButton("door", Tone.Close, ButtonSize).Named("ExitButton").OnClick(panel.Exit),
                 haptics,
@@ -25,7 +28,7 @@ internal static class SettingsPanelTemplate
                 SwitchButton<MusicButtonComponent>("MusicButton", "music"))
             .Gap(22)
             .Hidden();
-        buttons.Pivot = new Vector2(0.5f, 0);
+        buttons.Pivot = new Vector2(1, 0.5f);
 
         panel.animator.States.Add(new AnimatorState("Closed"));
         panel.animator.States.Add(new AnimationClip(SettingsPanel.OpenState, 0.3f)
@@ -41,7 +44,7 @@ internal static class SettingsPanelTemplate
             panel,
             panel.animator,
             panel.Fade,
-            buttons.Pinned(Alignment.BottomRight, -CornerInset, CornerInset + ButtonSize * 0.7f),
+            buttons.Pinned(Alignment.BottomRight, -CornerInset - ButtonSize * 0.7f, CornerInset),
             gear.Pinned(Alignment.BottomRight, -CornerInset, CornerInset));
         return panel;
     }
