@@ -110,6 +110,34 @@ public sealed class ClusterTests : LevelFixture
         }
     }
 
+    /// <summary>Pressed, the hive buzzes; the other honeys answer with their quiver alone, their sounds being their hits'.</summary>
+    [Fact]
+    public void APressedHiveBuzzesWhereOtherHoneyQuiversInSilence()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=9
+            board: |
+              b g y r
+              s f v g
+              g b g b
+            legend:
+              s: Honey7
+              f: Honey6
+              v: Honey5
+            """);
+
+        foreach (var (col, sounds) in new[] { (1, Array.Empty<string>()), (2, []), (0, ["HoneyBee"]) })
+        {
+            Settle();
+            Match3SoundManager.Instance.Clear();
+            ContainerAt(col, 1).obstacleControllers.Values.Single().OnPressed(Pos(col, 1));
+            StepSeconds(0.2f);
+            var playing = Match3SoundManager.Instance.ActiveAudioSources.Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
+            Assert.Equal(sounds, playing.Distinct());
+        }
+    }
+
     /// <summary>Thin honey answers a press or the low-moves warning through its square, which quivers under it; the hive shakes itself.</summary>
     [Fact]
     public void ThinHoneyQuiversWithItsSquareWhereTheHiveShakesItself()

@@ -84,9 +84,10 @@ public static class Looks
 
     public static readonly ObstacleLook Honey = new(
         "Honey", [Honey1, Honey2, Honey3, Honey4, Honey5, Honey6, Honey7], ObstaclePlacement.Over, ObstacleMotion.Soft,
-        Color.Hex(0xF7B91E), null, null, "HoneyFlower2")
+        Color.Hex(0xF7B91E), null, null)
     {
-        // Each kind of honey has its own sound as it is hit, which its controller plays.
+        // Each kind of honey has its own sound as it is hit, which its controller plays; pressed, only the hive buzzes, and it does so
+        // itself, so the honey's click is silent.
         NewController = () => new HoneyObstacleController(),
         DrawnAsArea = true,
     };
