@@ -8,6 +8,10 @@ public static class DataFolder
 {
     private static string? _profile;
     private static KeptFolder _data = new("data"), _cache = new("cache");
+
+    /// <summary>Taken to choose the profile and to make or delete a temporary one.</summary>
+    private static readonly Lock Choosing = new();
+
     private static readonly Queue<string> Temporaries = new();
 
     /// <summary>How many temporary profiles a process keeps: enough for a test that moves between several, as two devices do.</summary>
@@ -22,7 +26,7 @@ public static class DataFolder
         "Bramblecup");
 
     /// <summary>The profile's root. Until a host chooses one it is a temporary folder, so that no test touches a real save.</summary>
-    public static string Profile => _profile ??= CreateTemporaryProfile();
+    public static string Profile => Volatile.Read(ref _profile) ?? TakeTemporaryProfile();
 
     /// <summary>The persistent data folder. It exists once asked for.</summary>
     public static string Path => Ensure(ref _data);
@@ -35,14 +39,17 @@ public static class DataFolder
 
     public static void Use(string profile)
     {
-        _profile = System.IO.Path.GetFullPath(profile);
+        string folder = System.IO.Path.GetFullPath(profile);
+        lock (Choosing)
+            _profile = folder;
         Changed?.Invoke();
     }
 
     /// <summary>Switches to an empty profile that is made when first used and deleted when the process ends.</summary>
     public static void UseTemporary()
     {
-        _profile = null;
+        lock (Choosing)
+            _profile = null;
         Changed?.Invoke();
     }
 
@@ -53,12 +60,29 @@ public static class DataFolder
     private static string Ensure(ref KeptFolder folder)
     {
         string profile = Profile;
-        if (!ReferenceEquals(folder.Profile, profile))
-            folder = folder with { Profile = profile, FullPath = Directory.CreateDirectory(System.IO.Path.Combine(profile, folder.Name)).FullName };
-        else if (!Directory.Exists(folder.FullPath))
-            Directory.CreateDirectory(folder.FullPath);
+        var kept = Volatile.Read(ref folder);
+        if (!ReferenceEquals(kept.Profile, profile))
+        {
+            kept = kept with { Profile = profile, FullPath = Directory.CreateDirectory(System.IO.Path.Combine(profile, kept.Name)).FullName };
+            Volatile.Write(ref folder, kept);
+        }
+        else if (!Directory.Exists(kept.FullPath))
+        {
+            Directory.CreateDirectory(kept.FullPath);
+        }
 
-        return folder.FullPath;
+        return kept.FullPath;
+    }
+
+    /// <summary>
+    /// The temporary profile, made by the first thread that asks for it. A worker of the start, or one that an engine started before
+    /// this one left behind, can ask at the same moment as the main thread; each made a profile of its own, and the game's files were
+    /// split between them: a record written in one was looked for in the other.
+    /// </summary>
+    private static string TakeTemporaryProfile()
+    {
+        lock (Choosing)
+            return _profile ??= CreateTemporaryProfile();
     }
 
     /// <summary>
@@ -68,7 +92,14 @@ public static class DataFolder
     private static string CreateTemporaryProfile()
     {
         if (Temporaries.Count == 0)
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteTemporaries(keep: 0);
+        {
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                lock (Choosing)
+                    DeleteTemporaries(keep: 0);
+            };
+        }
+
         string folder = Directory.CreateTempSubdirectory("bramblecup-").FullName;
         Temporaries.Enqueue(folder);
         DeleteTemporaries(KeptTemporaries);
@@ -76,7 +107,8 @@ public static class DataFolder
     }
 
     /// <param name="Profile">The profile whose folder <paramref name="FullPath"/> is; none before the first asking.</param>
-    private readonly record struct KeptFolder(string Name, string? Profile = null, string FullPath = "");
+    /// <remarks>A class, so that a worker that asks for the folder while another profile's is being put in finds one whole.</remarks>
+    private sealed record KeptFolder(string Name, string? Profile = null, string FullPath = "");
 
     private static void DeleteTemporaries(int keep)
     {

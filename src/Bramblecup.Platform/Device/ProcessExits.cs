@@ -31,7 +31,13 @@ public static class ProcessExits
     private const int KeptRecords = 16;
 
     private static readonly Lock Writing = new();
-    private static string? _runFile;
+
+    /// <summary>The record that the run under way marked, and its mark there; none once the run has ended.</summary>
+    private static (string File, string Mark)? _run;
+
+    /// <summary>The record of the latest run to start, which <see cref="GetRecent"/> reads whatever profile is in use by then.</summary>
+    private static string? _record;
+
     private static bool _isWatchingProcess;
     // Of a class, as the start's other work ahead is: over a value type, each of its methods would be compiled anew in every start.
     private static AheadWork<string>? _marking;
@@ -49,7 +55,8 @@ public static class ProcessExits
         long now = Now();
         lock (Writing)
         {
-            _runFile = file;
+            _run = (file, Mark(now));
+            _record = file;
             var before = _marking;
             _marking = AheadWork<string>.Start(() =>
             {
@@ -68,15 +75,16 @@ public static class ProcessExits
     }
 
     /// <summary>
-    /// The latest ends of earlier runs, newest first; the run under way is not among them. Read with a plain loop: the start asks
-    /// for them, and queries over the record's type were compiled anew in every start, some thirty methods.
+    /// The latest ends of earlier runs, newest first; the run under way is not among them. They are read from the record that the
+    /// latest start marked, not from the profile in use when a worker comes to the reading, which may be a later one's. Read with a
+    /// plain loop: the start asks for them, and queries over the record's type were compiled anew in every start, some thirty methods.
     /// </summary>
     public static ProcessExit[] GetRecent(int count)
     {
         WaitForMarking();
         lock (Writing)
         {
-            var lines = Read(Path.Combine(DataFolder.Profile, FileName));
+            var lines = Read(_record ?? Path.Combine(DataFolder.Profile, FileName)) ?? [];
             var recent = new ProcessExit[Math.Min(Math.Max(count, 0), lines.Count)];
             int found = 0;
             for (int i = 0; i < lines.Count && found < recent.Length; i++)
@@ -94,34 +102,40 @@ public static class ProcessExits
         }
     }
 
+    /// <summary>Closes the run's own mark; where the record could not be marked at the start, nothing of it is this run's to close.</summary>
     private static void RunEnded(int reason)
     {
         WaitForMarking();
         lock (Writing)
         {
-            if (_runFile is null)
+            if (_run is not var (file, mark))
                 return;
 
-            var lines = Read(_runFile);
-            if (lines.Count > 0 && IsRunning(lines[0]))
+            if (Read(file) is [var latest, ..] lines && latest == mark)
             {
                 lines[0] = Format(reason, Now());
-                Write(_runFile, lines);
+                Write(file, lines);
             }
 
-            _runFile = null;
+            _run = null;
         }
     }
 
+    /// <summary>
+    /// Closes the run before as killed if it left its mark, and marks this one. A record that cannot be read now is left as it is:
+    /// written over, it would lose the ends of every earlier run. A run killed that way is still found by a later start.
+    /// </summary>
     private static string MarkRunning(string file, long now)
     {
         lock (Writing)
         {
-            var lines = Read(file);
+            if (Read(file) is not { } lines)
+                return file;
+
             if (lines.Count > 0 && IsRunning(lines[0]))
                 lines[0] = Format(Signaled, now);
 
-            lines.Insert(0, $"{RunningMark} {now}");
+            lines.Insert(0, Mark(now));
             Write(file, lines);
         }
 
@@ -132,6 +146,9 @@ public static class ProcessExits
     private static void WaitForMarking() => Volatile.Read(ref _marking)?.Result();
 
     private static bool IsRunning(string line) => line.StartsWith(RunningMark, StringComparison.Ordinal);
+
+    /// <summary>The mark of a run under way, which bears the time it started.</summary>
+    private static string Mark(long time) => string.Create(CultureInfo.InvariantCulture, $"{RunningMark} {time}");
 
     private static string Format(int reason, long time) => string.Create(CultureInfo.InvariantCulture, $"{reason} {time}");
 
@@ -147,8 +164,11 @@ public static class ProcessExits
             : null;
     }
 
-    // A record that cannot be read is as if it were not there: the next write leaves it out.
-    private static List<string> Read(string file)
+    /// <summary>
+    /// The record's lines, none for a record that is not there; a line that is neither a mark nor an end is left out, and the next
+    /// write leaves it out too. Null when the record is there but cannot be read now, held by another program, say.
+    /// </summary>
+    private static List<string>? Read(string file)
     {
         try
         {
@@ -156,7 +176,7 @@ public static class ProcessExits
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return [];
+            return null;
         }
     }
 

@@ -151,6 +151,35 @@ public sealed class StorageTests
     }
 
     /// <summary>
+    /// A worker that asks for the temporary profile at the moment the main thread does gets the same one, and so do both threads
+    /// afterwards: each making its own split the game's files between two folders.
+    /// </summary>
+    [Fact]
+    public void TwoThreadsThatAskForANewTemporaryProfileAtOnceShareIt()
+    {
+        List<string> split = [];
+        for (int round = 0; round < 50; round++)
+        {
+            DataFolder.UseTemporary();
+            using var together = new Barrier(2);
+            string? worker = null;
+            var thread = new Thread(() =>
+            {
+                together.SignalAndWait();
+                worker = DataFolder.Path;
+            });
+            thread.Start();
+            together.SignalAndWait();
+            string main = DataFolder.Profile;
+            thread.Join();
+            if (worker != System.IO.Path.Combine(main, "data") || DataFolder.Profile != main)
+                split.Add($"{main} | {worker}");
+        }
+
+        Assert.Empty(split);
+    }
+
+    /// <summary>
     /// A text kept in a buffer is stored as the same text given as a string would be, to the byte, and as the base library's writer
     /// writes a string: UTF-8 with its length in bytes ahead, a lone half of a pair as the replacement character, a shorter text after a longer one with nothing of the longer left.
     /// It reads back as that string, before and after a reload, and setting it again as it is does not mark the store changed.

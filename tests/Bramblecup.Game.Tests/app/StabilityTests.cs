@@ -132,9 +132,7 @@ public sealed class StabilityTests : EngineTest
     [InlineData(true, "ExitSelf", 3)]
     [InlineData(true, "ExitSelf", 0)]
     [InlineData(false, "Signaled", 3)]
-    // In two full runs of the suite the record held the second start's mark alone, so the report never came; alone and beside its
-    // neighbours it has not failed. Held back until the record's loss is found.
-    [InlineData(false, "Signaled", 0, Skip = "A full suite run can lose the first start's mark when a second follows at once; being looked into.")]
+    [InlineData(false, "Signaled", 0)]
     public void AfterTheStartHowThePreviousRunEndedIsReported(bool quits, string reason, int frames)
     {
         StartRun();
@@ -159,7 +157,7 @@ public sealed class StabilityTests : EngineTest
                 Step();
 
             // Should the report not come, the messages and the record say whether it was lost, failed or only late.
-            string exits = Path.Combine(DataFolder.Profile, Bramblecup.Platform.Device.ProcessExits.FileName);
+            string exits = Path.Combine(DataFolder.Profile, ProcessExits.FileName);
             Assert.True(
                 records.Messages.Contains("ApplicationExitInfo"),
                 $"No report after {waited.Elapsed}; messages: [{string.Join(" | ", records.Messages)}]; record: "
@@ -171,6 +169,29 @@ public sealed class StabilityTests : EngineTest
         {
             LogManager.RemoveLogger(records);
         }
+    }
+
+    /// <summary>
+    /// A record that another program holds at the start cannot be read, and is left as it was rather than written over with the new
+    /// run's mark alone; nothing of it is closed at that run's quit, and the next start reads it whole.
+    /// </summary>
+    [Fact]
+    public void ARecordThatCannotBeReadAtTheStartKeepsTheEndsOfEarlierRuns()
+    {
+        string record = Path.Combine(DataFolder.Profile, ProcessExits.FileName);
+        const string earlier = "1 1799654400000\n4 1799650800000\n";
+        File.WriteAllText(record, earlier);
+        using (new FileStream(record, FileMode.Open, FileAccess.Read, FileShare.None))
+        {
+            StartRun();
+            Assert.Empty(ProcessExits.GetRecent(2));
+        }
+
+        Application.NotifyQuit();
+        Assert.Equal(earlier, File.ReadAllText(record));
+
+        StartRun();
+        Assert.Equal([new(ProcessExits.ExitSelf, 1799654400000), new(ProcessExits.Crash, 1799650800000)], ProcessExits.GetRecent(2));
     }
 
     private static long Milliseconds() => new DateTimeOffset(Time.UtcNow).ToUnixTimeMilliseconds();
