@@ -283,7 +283,7 @@ public sealed partial class PlaneConsumer
         var actions = new PlaneAnimationActions
         {
             OnTargetReach = () => TakeOffTargetReach(combo, flight.Target, flight.Label, flight.Plane),
-            OnComplete = flight.ReleaseDeferred,
+            OnComplete = flight.CheckDeferredGravity,
             CanComplete = flight.CanComplete,
             OnMoveStep = flight.OnMoveStep,
             TrackTargetValidity = true,

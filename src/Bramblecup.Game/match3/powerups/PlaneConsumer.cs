@@ -105,7 +105,7 @@ public sealed partial class PlaneConsumer
             OnTargetReach = () => PlaneOnTargetReach(position, flight.Target, flight.Plane, flight.Label, consumePlaneOnInvalidTarget: false),
             OnComplete = () =>
             {
-                flight.ReleaseDeferred();
+                flight.CheckDeferredGravity();
                 GravityManager.Instance.CheckSquareGravity(position);
                 if (flight.Target is { } target)
                     GravityManager.Instance.CheckSquareGravity(target);
@@ -320,18 +320,24 @@ public sealed partial class PlaneConsumer
             if (Time.Unscaled < _nextTargetValidationTime)
                 return;
             _nextTargetValidationTime = Time.Unscaled + consumer.PlaneTargetValidationInterval;
+            PlaneOnMoveStep(plane, glow, forceReselection: !_hasValidTarget);
+        }
+
+        /// <summary>Keeps the target while it is worth landing on and in the area in play; otherwise turns towards another, or none.</summary>
+        private void PlaneOnMoveStep(PlaneAnimationComponent plane, Node? glow, bool forceReselection)
+        {
             bool sameArea = Board.activeBoardAreaIndex == plane.CurrentPlaneBoardIndex;
             bool carpet = CarriesCarpet(start);
             bool water = CarriesWater(start);
 
-            if (!_hasValidTarget)
+            if (forceReselection)
             {
                 if (Helper.TryGetTargetForPlane(start, out var found, sameArea) && found != null)
                 {
-                    GiveUp();
+                    ReleasePlaneTarget();
                     _hasValidTarget = true;
                     Reserve(found);
-                    Retarget(plane, glow, found);
+                    UpdatePlaneAnimationTarget(plane, glow, found);
                 }
                 else if (IsComplete)
                 {
@@ -340,7 +346,7 @@ public sealed partial class PlaneConsumer
                 else
                 {
                     _hasValidTarget = false;
-                    GiveUp();
+                    ReleasePlaneTarget();
                     Target = null;
                 }
                 return;
@@ -349,7 +355,7 @@ public sealed partial class PlaneConsumer
             if (Target != null && PlaneTargetHelper.IsPlaneTargetValid(Target, carpet, water) && sameArea)
                 return;
 
-            GiveUp();
+            ReleasePlaneTarget();
             _hasValidTarget = Helper.TryGetTargetForPlane(start, out var next, sameArea) && next != null;
             if (!_hasValidTarget || next == null)
             {
@@ -357,10 +363,10 @@ public sealed partial class PlaneConsumer
                 return;
             }
             Reserve(next);
-            Retarget(plane, glow, next);
+            UpdatePlaneAnimationTarget(plane, glow, next);
         }
 
-        private void Retarget(PlaneAnimationComponent plane, Node? glow, SquarePosition target)
+        private void UpdatePlaneAnimationTarget(PlaneAnimationComponent plane, Node? glow, SquarePosition target)
         {
             Target = target;
             plane.pendingTargetChange = target;
@@ -371,7 +377,7 @@ public sealed partial class PlaneConsumer
         }
 
         /// <summary>Stops counting the old target; its lock stays until the plane is far from it or has landed.</summary>
-        private void GiveUp()
+        private void ReleasePlaneTarget()
         {
             if (Target == null || !_hasReservedTarget)
                 return;
@@ -394,7 +400,7 @@ public sealed partial class PlaneConsumer
             }
         }
 
-        public void ReleaseDeferred()
+        public void CheckDeferredGravity()
         {
             foreach (var square in _deferredGravityChecks)
             {

@@ -38,7 +38,7 @@ internal static class PowerUpPlacement
                 ? wellApart
                 : AwayFrom(free, taken, false);
             if (spread.Count > 0)
-                return Best(spread, taken);
+                return SortPositions(spread, taken);
             if (hints.Count == 0)
                 return candidates;
 
@@ -57,27 +57,34 @@ internal static class PowerUpPlacement
         squares.FindAll(square => !square.GetNeighbors(eightNeighbours).Exists(taken.Contains));
 
     /// <summary>The squares least crowded by power-ups, or all of them when they are equally good.</summary>
-    private static List<SquarePosition> Best(List<SquarePosition> squares, HashSet<SquarePosition> taken)
+    private static List<SquarePosition> SortPositions(List<SquarePosition> positions, HashSet<SquarePosition> taken)
     {
         foreach (bool eightNeighbours in new[] { true, false })
         {
-            var best = squares.GroupBy(square => Crowding(square, taken, eightNeighbours)).MinBy(group => group.Key)!.ToList();
-            if (best.Count < squares.Count)
+            var best = GetBestForMode(positions, taken, eightNeighbours);
+            if (best.Count > 0 && best.Count < positions.Count)
             {
                 best.Shuffle();
                 return best;
             }
         }
 
-        return squares;
+        return positions;
     }
 
-    private static int Crowding(SquarePosition square, HashSet<SquarePosition> taken, bool eightNeighbours)
+    private static List<SquarePosition> GetBestForMode(List<SquarePosition> positions, HashSet<SquarePosition> taken, bool eightNeighbours)
+    {
+        int highest = positions.Max(position => ComputePriority(position, taken, eightNeighbours));
+        return positions.FindAll(position => ComputePriority(position, taken, eightNeighbours) == highest);
+    }
+
+    /// <summary>8, less for each power-up or chosen square beside it and in or next to its row and column; it may fall below zero.</summary>
+    private static int ComputePriority(SquarePosition square, HashSet<SquarePosition> taken, bool eightNeighbours)
     {
         int beside = square.GetNeighbors(eightNeighbours)
             .Where(taken.Contains)
             .Sum(other => other.col == square.col || other.row == square.row ? 2 : 1);
-        return beside + taken.Sum(other => Closeness(other.col - square.col) + Closeness(other.row - square.row));
+        return 8 - beside - taken.Sum(other => Closeness(other.col - square.col) + Closeness(other.row - square.row));
 
         static int Closeness(int lines) => Math.Max(0, 2 - Math.Abs(lines));
     }

@@ -4,7 +4,7 @@ namespace Match3;
 public sealed partial class LimitManager
 {
     /// <summary>With this many moves left or fewer, kinds that can spawn endlessly skip their roll on main levels.</summary>
-    private int _immediatePinchModeMoves = -1;
+    public int IMMEDIATE_PINCH_MODE_MOVES { get; private set; } = -1;
 
     public LimitModel limitModel { get; private set; } = new(null, QuartersInFlight);
 
@@ -80,7 +80,7 @@ public sealed partial class LimitManager
     private bool Rolls(LimitItem row, bool isEndless)
     {
         int roll = PlayRandom.Range(1, 100);
-        bool isGuaranteed = isEndless && currentMoveLimit <= _immediatePinchModeMoves && _levelModel.type == LevelType.Master;
+        bool isGuaranteed = isEndless && currentMoveLimit <= IMMEDIATE_PINCH_MODE_MOVES && _levelModel.type == LevelType.Master;
         return (isGuaranteed ? 0 : roll) < row.immediateProbability;
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class LimitManager : Match3Manager<LimitManager>
         ResetProgress();
         MoveLimitView = Match3UIController.Instance.GetCurrentMoveLimitView();
         MoveLimitView.UpdateMoveLimitView();
-        _immediatePinchModeMoves = _remoteConfigWrapper.GetInt("match3_immediate_guarantee_drop", -1);
+        IMMEDIATE_PINCH_MODE_MOVES = _remoteConfigWrapper.GetInt("match3_immediate_guarantee_drop", -1);
         ReadFreezeSetting();
         CrashKeys.Set("Match3MovesMade", 0);
     }

@@ -7,7 +7,7 @@ namespace Match3;
 public sealed class CompanionManager : Match3Manager<CompanionManager>
 {
     public const string OnCompanionChargedAnimationTrackerKey = "OnCompanionCharged";
-    public const string ChargePropertiesKey = "match3_companion_charge_properties_plane_test";
+    public const string ABM3CompanionChargePropertiesPlane = "match3_companion_charge_properties_plane_test";
     public const int DefaultMinLevel = 35;
     private const float DefaultTarget = 100;
 
@@ -47,7 +47,7 @@ public sealed class CompanionManager : Match3Manager<CompanionManager>
             return;
 
         var properties = defaults;
-        var delivered = _remoteConfig.GetObject<CompanionChargeProperties?>(ChargePropertiesKey, null);
+        var delivered = _remoteConfig.GetObject<CompanionChargeProperties?>(ABM3CompanionChargePropertiesPlane, null);
         if (delivered?.ActionPointsMapRaw != null)
         {
             delivered.ConvertActionMaps();

@@ -19,11 +19,17 @@ public sealed class CoinItemView : Component
     public void Show(int coins)
     {
         amount = coins;
-        bool isPlaying = _levelManager.currentLevel?.type != LevelType.Tip && StateManager.Instance.state != BoardState.Complete;
-        targetText.Text = isPlaying && TargetManager.Instance.GetTargetModel(TargetType.Coin) is { } target
-            ? $"{coins}/{target.goal}"
-            : $"{coins}";
+        UpdateView();
     }
+
+    public void UpdateView() => targetText.Text = CheckCoinRealTarget() ? $"{amount}/{GetCoinTarget()}" : $"{amount}";
+
+    /// <summary>Coins are a goal that is still being played for: not on a tip level, whose coins are its reward, nor once it is won.</summary>
+    public bool CheckCoinRealTarget() =>
+        _levelManager.currentLevel?.type != LevelType.Tip && TargetManager.Instance.IsTarget(TargetType.Coin)
+        && StateManager.Instance.state != BoardState.Complete;
+
+    public int GetCoinTarget() => TargetManager.Instance.GetTargetModel(TargetType.Coin)?.goal ?? 0;
 
     public void AnimateIncrease()
     {

@@ -18,13 +18,13 @@ internal static class ServingAreaTemplates
     private static Match3UIArea ServingArea()
     {
         var places = Enumerable.Range(0, Places).Select(_ => Place()).ToList();
-        var orders = new NormalTargetView();
+        var orders = new ProgressTargetView { targetType = TargetType.ServingPerson };
         var (shade, fitter) = CounterShade();
         var area = new Match3UIArea
         {
             BackgroundFitter = fitter,
             MoveLimitView = MoveCounter(),
-            ProgressTargetsView = new ProgressTargetsView(orders, TargetType.ServingPerson),
+            ProgressTargetsView = new ProgressTargetsView(orders),
             TargetsView = new ServingTargetsView
             {
                 ServingTargetViews = places,

@@ -48,6 +48,8 @@ public abstract class TargetsView : Component
     /// <summary>Where orbs fly to, on a panel that has no picture for each goal.</summary>
     public virtual Node? GetDynamicTargetPoint() => null;
 
+    public CoinItemView? GetCoinItemView() => coinItemView;
+
     public TargetView? GetTargetViewFor(TargetType type) => targetViews.GetValueOrDefault(type);
 
     public TargetView? GetTargetViewFor(DropType type) => GetTargetViewFor(type.GetTargetType());
@@ -78,12 +80,12 @@ public abstract class TargetsView : Component
     private void GetRewardMultiplier(LevelModel level)
     {
         var remote = _remoteConfigWrapper;
-        string suffix = level.type == LevelType.Tip ? "_tip_level" : "";
-        _coinRewards[CoinGiverType.Plane] = remote.GetInt("coin_reward_plane" + suffix, 1);
-        _coinRewards[CoinGiverType.FireworkHorizontal] = remote.GetInt("coin_reward_firework" + suffix, 1);
+        bool tip = level.type == LevelType.Tip;
+        _coinRewards[CoinGiverType.Plane] = remote.GetInt(tip ? "coin_reward_plane_tip_level" : "coin_reward_plane", 1);
+        _coinRewards[CoinGiverType.FireworkHorizontal] = remote.GetInt(tip ? "coin_reward_firework_tip_level" : "coin_reward_firework", 1);
         _coinRewards[CoinGiverType.FireworkVertical] = _coinRewards[CoinGiverType.FireworkHorizontal];
-        _coinRewards[CoinGiverType.Bomb] = remote.GetInt("coin_reward_bomb" + suffix, 1);
-        _coinRewards[CoinGiverType.Rainbow] = remote.GetInt("coin_reward_rainbow" + suffix, 1);
+        _coinRewards[CoinGiverType.Bomb] = remote.GetInt(tip ? "coin_reward_bomb_tip_level" : "coin_reward_bomb", 1);
+        _coinRewards[CoinGiverType.Rainbow] = remote.GetInt(tip ? "coin_reward_rainbow_tip_level" : "coin_reward_rainbow", 1);
         _coinRewards[CoinGiverType.PiggyBank] = remote.GetInt("coin_reward_piggybank", 1);
         _coinRewards[CoinGiverType.Chest] = remote.GetInt("coin_reward_chest", 1);
         _coinRewards[CoinGiverType.ServingPerson] = remote.GetInt("coin_reward_serving_tip", 5);
