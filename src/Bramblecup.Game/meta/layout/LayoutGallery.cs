@@ -25,11 +25,16 @@ internal static class LayoutGallery
     private static List<PieceLayout> Finished(ItemLayout item, int skin) => item.Skins.ElementAtOrDefault(skin) ?? item.Repairs.LastOrDefault() ?? [];
 
     /// <summary>
-    /// The dining room and the terrace finished, a customer in every seat and the catalogue's foods served in turn on the tables, each
-    /// through a dish spot as the cafe's own.
+    /// The dining room finished, a customer in every seat and the catalogue's foods served in turn on the tables, each through a dish
+    /// spot as the cafe's own: the first foods, and then the later ones.
     /// </summary>
     [GalleryEntry("cafe/served", Seconds = 1)]
-    private static IEnumerator Served(GalleryStage stage)
+    private static IEnumerator Served(GalleryStage stage) => Served(stage, firstFood: 0);
+
+    [GalleryEntry("cafe/served-later", Seconds = 1)]
+    private static IEnumerator ServedLater(GalleryStage stage) => Served(stage, firstFood: 8);
+
+    private static IEnumerator Served(GalleryStage stage, int firstFood)
     {
         Container? services = null;
         yield return PopupGallery.Run(stage, container => services = container);
@@ -42,7 +47,7 @@ internal static class LayoutGallery
         foreach (var (index, spot) in tables.SelectMany(piece => piece.Dishes).Index())
         {
             var dish = stage.Add(AreaTemplates.Dish(spot.Position)).Require<ItemDishLocator>();
-            dish.Reserve(new Character { Customer = true }, menu[index % menu.Count], foods);
+            dish.Reserve(new Character { Customer = true }, menu[(firstFood + index) % menu.Count], foods);
         }
     }
 
