@@ -1,4 +1,5 @@
 using System.Reflection;
+using Bramblecup.Platform.GamesService;
 using Bramblecup.Platform.SocialNetwork;
 using Bramblecup.Social;
 using Bramblecup.Tests.App;
@@ -182,6 +183,55 @@ public sealed class SocialLoginTests : AppTest
         Assert.Equal([SocialApiResponseState.Error], answers);
         Assert.False(api.IsActive);
         Assert.Equal(1, Logged("Error - Token exchange failed"));
+    }
+
+    /// <summary>
+    /// Once the games service has answered a sign-in in this run, a second connection of the player already signed in goes straight to a
+    /// new server code, without the service's sheet; after a sign-in the player cancelled, a silent one is answered as cancelled at once,
+    /// without asking the service.
+    /// </summary>
+    [Fact]
+    public void AGamesServiceSignInAfterTheFirstOfTheRunAsksTheServiceOnlyWhenItMust()
+    {
+        Launch();
+        var api = Get<GoogleApi>();
+        var sheet = new CountingSheet { Answer = new GamesServiceAnswer.Cancel() };
+        api.Kit.Sheet = sheet;
+        var answers = new List<SocialApiResponseState>();
+
+        api.LogIn(answers.Add, isSilent: false);
+        StepUntil(() => answers.Count == 1);
+        api.LogIn(answers.Add, isSilent: true);
+
+        Assert.Equal([SocialApiResponseState.Cancelled, SocialApiResponseState.Cancelled], answers);
+        Assert.Equal(1, sheet.SignIns);
+
+        sheet.Answer = new GamesServiceAnswer.NewPlayer();
+        api.LogIn(answers.Add, isSilent: false);
+        StepUntil(() => answers.Count == 3);
+        int codes = Logged("Is logged in");
+        api.LogIn(answers.Add, isSilent: false);
+        StepUntil(() => answers.Count == 4);
+
+        Assert.Equal(2, sheet.SignIns);
+        Assert.Equal((0, 1), (codes, Logged("Is logged in")));
+    }
+
+    private sealed class CountingSheet : IGamesServiceSheet
+    {
+        public GamesServiceAnswer Answer { get; set; } = new GamesServiceAnswer.NewPlayer();
+
+        public int SignIns { get; private set; }
+
+        public void SignIn(IReadOnlyList<GamesServicePlayer> players, Action<GamesServiceAnswer> answer)
+        {
+            SignIns++;
+            answer(Answer);
+        }
+
+        public void ShowAchievements(GamesServicePlayer player, IReadOnlyList<GamesServiceAchievement> catalogue)
+        {
+        }
     }
 
     /// <summary>A remembered vendor whose kit signs in to another account than the user's is signed out and must be reconnected.</summary>

@@ -19,18 +19,33 @@ internal static class GiftSteps
             new ExchangeData(ExchangeType.Card, CardSteps.CardAt(run, place).CardId, 1), SocialInteractionManager.GiftTypes.Card));
     }
 
-    /// <summary>A card gift from the friend at a place of the friends list (from 1), sent through the backend's inbox.</summary>
+    /// <summary>
+    /// A gift from the friend at a place of the friends list (from 1), sent through the backend's inbox: "friend 1 sends card 2" for the
+    /// card at a place of the running album, "friend 1 sends life" for a life.
+    /// </summary>
     [Step("friend")]
-    private static void FriendSendsCard(ScenarioRun run, int friend, string sends, string card, int place)
+    private static void FriendSends(ScenarioRun run, int friend, string sends, string kind, int? place = null)
     {
-        if (sends != "sends" || card != "card")
-            throw new ScenarioFailure("Write: friend N sends card PLACE.");
-        var friends = run.Get<FriendManager>().GetAllFriends();
-        if (friend < 1 || friend > friends.Count)
-            throw new ScenarioFailure($"The player has no friend at {friend}.");
+        if (sends != "sends" || kind is not ("card" or "life") || (kind == "card") != place.HasValue)
+            throw new ScenarioFailure("Write: friend N sends card PLACE, or friend N sends life.");
         string to = run.Get<UserManager>().GetLocalAPPUID() ?? throw new ScenarioFailure("The player has no app user id yet.");
-        string json = $$"""{"fId":"{{to}}","gty":1,"gsty":{{CardSteps.CardAt(run, place).CardId}}}""";
-        run.Backend.Server.Operator.SendMessage(run.Backend.RequiredPlayer, "GiftMessage", json, friends[friend - 1].Id);
+        string json = place is { } card
+            ? $$"""{"fId":"{{to}}","gty":1,"gsty":{{CardSteps.CardAt(run, card).CardId}}}"""
+            : $$"""{"fId":"{{to}}","gty":0,"gsty":0}""";
+        run.Backend.Server.Operator.SendMessage(run.Backend.RequiredPlayer, "GiftMessage", json, FriendAt(run, friend).Id);
+    }
+
+    /// <summary>How many messages from the friend at a place of the friends list (from 1) wait for the player on the backend.</summary>
+    [Condition("messages from friend")]
+    private static bool HasMessagesFrom(ScenarioRun run, int friend, int count) =>
+        run.Backend.Server.Operator.CountMessagesFrom(run.Backend.RequiredPlayer, FriendAt(run, friend).Id) == count;
+
+    private static FriendInfo FriendAt(ScenarioRun run, int place)
+    {
+        var friends = run.Get<FriendManager>().GetAllFriends();
+        if (place < 1 || place > friends.Count)
+            throw new ScenarioFailure($"The player has no friend at {place}.");
+        return friends[place - 1];
     }
 
     /// <summary>
@@ -45,10 +60,7 @@ internal static class GiftSteps
             throw new ScenarioFailure("Write: check gift of card N to friend N from COPIES.");
         var album = run.Get<CollectibleCardManager>().GetActiveCardAlbum() ?? throw new ScenarioFailure("No album runs.");
         int copies = album.GetCardAmount(CardSteps.CardAt(run, place).CardId);
-        var friends = run.Get<FriendManager>().GetAllFriends();
-        if (friend < 1 || friend > friends.Count)
-            throw new ScenarioFailure($"The player has no friend at {friend}.");
-        long gifts = run.Backend.Server.Operator.CountMessagesFrom(friends[friend - 1].Id, run.Backend.RequiredPlayer);
+        long gifts = run.Backend.Server.Operator.CountMessagesFrom(FriendAt(run, friend).Id, run.Backend.RequiredPlayer);
         bool sent = copies == before - 1 && gifts == 1;
         bool kept = copies == before && gifts == 0;
         if (!sent && !kept)
