@@ -28,6 +28,41 @@ public sealed class ConfettiTests : LevelFixture
         Assert.Equal(1, blocks.GetBlock(Pos(3, 2))!.durability);
     }
 
+    [Theory]
+    [InlineData(ConfettiType.Up, 0)]
+    [InlineData(ConfettiType.Left, 0)]
+    [InlineData(ConfettiType.Right, 1)]
+    [InlineData(ConfettiType.Down, 1)]
+    public void ACannonShowsThePiecesOfItsColourAndItsFacing(ConfettiType facing, int variant)
+    {
+        Play(LeftCannon);
+        var view = (ConfettiBlockView)BlockManager.Instance.GetBlockController(BlockManager.Instance.GetBlock(Pos(3, 2))!)!.blockView;
+
+        view.SetView(TargetType.Color5, facing, 2);
+        Assert.Equal(
+            (view.RedSprites[variant * 2], view.RedSprites[variant * 2 + 1], view.RedSprites[4], view.Pushers[variant], view.DestroyShines[variant]),
+            (view.TopSpriteRenderer.Sprite, view.BottomSpriteRenderer.Sprite, view.BacksSpriteRenderer.Sprite, view.PusherSpriteRenderer.Sprite,
+                view.DestroyShineRenderer.Sprite));
+        Assert.All(view.confettiLongSprites, streamer => Assert.Equal(view.RedTarget, streamer.Color));
+
+        // A goal that is no colour leaves the pieces as they are and tints the streamers black.
+        view.SetView(TargetType.Box, facing, 2);
+        Assert.Equal(view.RedSprites[variant * 2], view.TopSpriteRenderer.Sprite);
+        Assert.All(view.confettiLongSprites, streamer => Assert.Equal(Color.Black, streamer.Color));
+    }
+
+    [Fact]
+    public void TheLineIsInTheCannonsColourAndBlackForAGoalThatIsNoColour()
+    {
+        var line = ConfettiTemplate.Line.Build();
+        line.SetColors(TargetType.Color5);
+        Assert.Equal((line.redCoverIndex, new ColorRange(line.RedMin, line.RedMax)), (line.CoverParticleSystem!.StartFrame, line.Color1Particle!.StartColor));
+        Assert.Equal("confetti_cover_red", line.CoverParticleSystem.Frames[line.redCoverIndex].Name);
+
+        line.SetColors(TargetType.Box);
+        Assert.Equal((0, new ColorRange(Color.Black, Color.Black)), (line.CoverParticleSystem.StartFrame, line.Color1Particle.StartColor));
+    }
+
     [Fact]
     public void AFullCannonClearsItsLineToTheEdgeOverAHoleAndThroughEveryLayerOfACrate()
     {

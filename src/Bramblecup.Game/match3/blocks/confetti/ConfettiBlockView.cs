@@ -12,12 +12,39 @@ public sealed class ConfettiBlockView : BlockView
     public Node shineTransform = null!;
     public Node insideTransform = null!;
     public Node durabilityTextTransform = null!;
+    public Node glowTransform = null!;
+    public Node confettiLongRoot = null!;
     public SpriteRenderer TopSpriteRenderer = null!;
     public SpriteRenderer BottomSpriteRenderer = null!;
     public SpriteRenderer BacksSpriteRenderer = null!;
+    public SpriteRenderer PusherSpriteRenderer = null!;
     public SpriteRenderer BarRenderer = null!;
     public SpriteRenderer DestroyShineRenderer = null!;
+
+    /// <summary>The streamers that peek from the muzzle, in the cannon's colour.</summary>
+    public readonly SpriteRenderer[] confettiLongSprites = new SpriteRenderer[3];
+
+    /// <summary>The count, drawn in the figures of the game's other board numbers, tens first.</summary>
     public readonly SpriteRenderer[] durabilityDigits = new SpriteRenderer[2];
+
+    // The five pieces of each colour: top, bottom, second top, second bottom and back.
+    public Sprite?[] BlueSprites = [];
+    public Sprite?[] GreenSprites = [];
+    public Sprite?[] YellowSprites = [];
+    public Sprite?[] PurpleSprites = [];
+    public Sprite?[] RedSprites = [];
+    public Sprite?[] TurquoiseSprites = [];
+
+    /// <summary>The pusher and the firing flash: the first as the cannon faces up or left, the second as it faces right or down.</summary>
+    public Sprite?[] Pushers = [];
+    public Sprite?[] DestroyShines = [];
+
+    public Color BlueTarget = Palette.Blue;
+    public Color GreenTarget = Palette.Green;
+    public Color PurpleTarget = Palette.Purple;
+    public Color RedTarget = Palette.Red;
+    public Color TurquoiseTarget = Palette.Turquoise;
+    public Color YellowTarget = Palette.Yellow;
 
     /// <summary>The distance between the two figures of the count.</summary>
     public const float DigitSpacing = 0.26f;
@@ -29,16 +56,22 @@ public sealed class ConfettiBlockView : BlockView
 
     public void SetView(TargetType targetType, ConfettiType confettiType, int durability)
     {
-        var sprites = SpritesOf(targetType);
+        var (sprites, tint) = ColourOf(targetType);
+        bool first = confettiType is ConfettiType.Up or ConfettiType.Left;
         if (sprites.Length == 5)
         {
-            bool first = confettiType is ConfettiType.Up or ConfettiType.Left;
             TopSpriteRenderer.Sprite = sprites[first ? 0 : 2];
             BottomSpriteRenderer.Sprite = sprites[first ? 1 : 3];
             BacksSpriteRenderer.Sprite = sprites[4];
         }
-        var tint = ConfettiColors.Of(targetType);
         BarRenderer.Color = tint.Lighter(0.45f);
+        foreach (var streamer in confettiLongSprites)
+            streamer.Color = tint;
+        if (confettiType != ConfettiType.None)
+        {
+            PusherSpriteRenderer.Sprite = Pushers.ElementAtOrDefault(first ? 0 : 1);
+            DestroyShineRenderer.Sprite = DestroyShines.ElementAtOrDefault(first ? 0 : 1);
+        }
 
         // The picture points up from the main square, whose centre is the origin; the second square lies below or to the right.
         (baseRoot.LocalPosition, baseRoot.Angle) = confettiType switch
@@ -53,6 +86,18 @@ public sealed class ConfettiBlockView : BlockView
         PlaceShine();
         SetDurabilityText(durability);
     }
+
+    /// <summary>The pieces and the tint of a colour; any other goal changes no piece and tints black.</summary>
+    private (Sprite?[] Sprites, Color Tint) ColourOf(TargetType type) => type switch
+    {
+        TargetType.Color1 => (BlueSprites, BlueTarget),
+        TargetType.Color2 => (GreenSprites, GreenTarget),
+        TargetType.Color3 => (YellowSprites, YellowTarget),
+        TargetType.Color4 => (PurpleSprites, PurpleTarget),
+        TargetType.Color5 => (RedSprites, RedTarget),
+        TargetType.Color6 => (TurquoiseSprites, TurquoiseTarget),
+        _ => ([], Color.Black),
+    };
 
     /// <summary>The shine rides on the top edge of the fill.</summary>
     public void PlaceShine()

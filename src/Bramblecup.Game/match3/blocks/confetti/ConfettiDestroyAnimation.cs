@@ -11,7 +11,31 @@ public sealed class ConfettiDestroyAnimation : AnimationCompleteComponent
     public Action<int, int>? destroyPhaseEvent;
     public Action<int, int>? gravityCheckPhaseEvent;
     public ParticleSystem? Color1Particle;
+
+    /// <summary>The cover of confetti, drawn from a sheet with a frame for each colour.</summary>
     public ParticleSystem? CoverParticleSystem;
+
+    // The range of the stream's colour, for each colour of cannon.
+    public Color BlueMin = Palette.Blue.Lighter(0.35f);
+    public Color BlueMax = Palette.Blue;
+    public Color GreenMin = Palette.Green.Lighter(0.35f);
+    public Color GreenMax = Palette.Green;
+    public Color PurpleMin = Palette.Purple.Lighter(0.35f);
+    public Color PurpleMax = Palette.Purple;
+    public Color RedMin = Palette.Red.Lighter(0.35f);
+    public Color RedMax = Palette.Red;
+    public Color TurquoiseMin = Palette.Turquoise.Lighter(0.35f);
+    public Color TurquoiseMax = Palette.Turquoise;
+    public Color YellowMin = Palette.Yellow.Lighter(0.35f);
+    public Color YellowMax = Palette.Yellow;
+
+    // The frame of the cover's sheet for each colour.
+    public int blueCoverIndex;
+    public int greenCoverIndex = 1;
+    public int yellowCoverIndex = 2;
+    public int purpleCoverIndex = 3;
+    public int redCoverIndex = 4;
+    public int turquoiseCoverIndex = 5;
     public readonly List<ParticleSystem> particlesToDisable = [];
     public int FrameDelayBetweenObstacleHits = 1;
     public int dir = 1;
@@ -30,11 +54,26 @@ public sealed class ConfettiDestroyAnimation : AnimationCompleteComponent
             system.EmissionEnabled = true;
     }
 
+    /// <summary>
+    /// The cover takes the frame of the cannon's colour and the stream a colour within its range; a goal that is no colour takes the
+    /// first frame and black.
+    /// </summary>
     public void SetColors(TargetType type)
     {
-        var color = ConfettiColors.Of(type);
+        var (cover, min, max) = type switch
+        {
+            TargetType.Color1 => (blueCoverIndex, BlueMin, BlueMax),
+            TargetType.Color2 => (greenCoverIndex, GreenMin, GreenMax),
+            TargetType.Color3 => (yellowCoverIndex, YellowMin, YellowMax),
+            TargetType.Color4 => (purpleCoverIndex, PurpleMin, PurpleMax),
+            TargetType.Color5 => (redCoverIndex, RedMin, RedMax),
+            TargetType.Color6 => (turquoiseCoverIndex, TurquoiseMin, TurquoiseMax),
+            _ => (0, Color.Black, Color.Black),
+        };
+        if (CoverParticleSystem != null)
+            CoverParticleSystem.StartFrame = cover;
         if (Color1Particle != null)
-            Color1Particle.StartColor = new ColorRange(color.Lighter(0.35f), color);
+            Color1Particle.StartColor = new ColorRange(min, max);
     }
 
     /// <summary>A clip event: the line turns the other way.</summary>

@@ -5,6 +5,10 @@ internal static class ConfettiTemplate
 {
     private const float FireAt = 0.14f;
 
+    /// <summary>Where the pusher waits at the breech, and how far up the barrel it drives as the cannon fires.</summary>
+    private const float PusherRest = -0.86f;
+    private const float PusherThrust = -0.2f;
+
     public static readonly Template<ConfettiDestroyAnimation> Line = Template.Of("Match3/Effects/ConfettiLine", BuildLine);
 
     public static BlockController Build()
@@ -21,9 +25,9 @@ internal static class ConfettiTemplate
         view.BacksSpriteRenderer = view.colorRoot.AddSprite("Back", null, GameSortingLayers.Idle, 2);
         view.barTransform = view.colorRoot.AddChild(new Node("Bar"));
         view.barTransform.LocalPosition = new Vector3(0, -0.65f, 0);
-        view.BarRenderer = view.barTransform.AddSprite("Fill", Art.Sprite("blocks/confetti_bar"), GameSortingLayers.Idle, 3);
+        view.BarRenderer = view.barTransform.AddSprite("Fill", Art.Sprite("blocks/confetti_bar"), GameSortingLayers.Idle, 4);
         view.shineTransform = view.colorRoot.AddChild(new Node("Shine"));
-        view.shineTransform.AddSprite("Picture", Art.Sprite("blocks/confetti_shine"), GameSortingLayers.Idle, 4);
+        view.shineTransform.AddSprite("Picture", Art.Sprite("blocks/confetti_shine"), GameSortingLayers.Idle, 5);
         view.TopSpriteRenderer = view.colorRoot.AddSprite("Top", null, GameSortingLayers.Idle, 1);
         view.TopSpriteRenderer.Node.LocalPosition = new Vector3(0, 0.5f, 0);
         view.BottomSpriteRenderer = view.colorRoot.AddSprite("Bottom", null, GameSortingLayers.Idle, 1);
@@ -32,6 +36,26 @@ internal static class ConfettiTemplate
         view.DestroyShineRenderer = view.baseRoot.AddSprite("Flash", Art.Sprite("blocks/confetti_flash"), GameSortingLayers.Idle, 7);
         view.DestroyShineRenderer.Node.LocalPosition = new Vector3(0, 1, 0);
         view.DestroyShineRenderer.Alpha = 0;
+        view.glowTransform = view.baseRoot.AddChild(new Node("Glow") { LocalPosition = new Vector3(0, 1, 0) });
+        var glow = view.glowTransform.AddSprite("Picture", Art.Sprite("blocks/confetti_glow"), GameSortingLayers.Idle, 6);
+        glow.Alpha = 0;
+        view.PusherSpriteRenderer = view.colorRoot.AddSprite("Pusher", Art.Sprite("blocks/confetti_pusher"), GameSortingLayers.Idle, 2);
+        view.PusherSpriteRenderer.Node.LocalPosition = new Vector3(0, PusherRest, 0);
+        view.confettiLongRoot = view.colorRoot.AddChild(new Node("Streamers"));
+        for (int i = 0; i < view.confettiLongSprites.Length; i++)
+        {
+            var streamer = view.confettiLongSprites[i] = view.confettiLongRoot.AddSprite("Streamer" + i, Art.Sprite("blocks/confetti_long"), GameSortingLayers.Idle, 3);
+            streamer.Node.LocalPosition = new Vector3((i - 1) * 0.1f, (i - 1) * 0.05f, 0);
+            streamer.Node.LocalScale = new Vector3(i == 1 ? -0.34f : 0.34f, 1.5f, 1);
+        }
+        view.BlueSprites = ConfettiBlockView.SpritesOf(TargetType.Color1);
+        view.GreenSprites = ConfettiBlockView.SpritesOf(TargetType.Color2);
+        view.YellowSprites = ConfettiBlockView.SpritesOf(TargetType.Color3);
+        view.PurpleSprites = ConfettiBlockView.SpritesOf(TargetType.Color4);
+        view.RedSprites = ConfettiBlockView.SpritesOf(TargetType.Color5);
+        view.TurquoiseSprites = ConfettiBlockView.SpritesOf(TargetType.Color6);
+        view.Pushers = [Art.Sprite("blocks/confetti_pusher"), Art.Sprite("blocks/confetti_pusher2")];
+        view.DestroyShines = [Art.Sprite("blocks/confetti_flash"), Art.Sprite("blocks/confetti_flash2")];
         view.durabilityTextTransform = view.baseRoot.AddChild(new Node("Count"));
         view.durabilityTextTransform.LocalPosition = new Vector3(0, -0.62f, 0);
         for (int i = 0; i < 2; i++)
@@ -50,6 +74,9 @@ internal static class ConfettiTemplate
                 new AnimationClip(ConfettiBlockController.DestroyState, 0.9f)
                     .Scale(view.colorRoot, (0, 1), (0.1f, 0.86f), (FireAt, 1.16f, Ease.OutBack), (0.3f, 1))
                     .Fade(view.DestroyShineRenderer, (0, 0), (FireAt, 1), (0.32f, 0))
+                    .Fade(glow, (0, 0), (FireAt, 0.9f), (0.4f, 0))
+                    .MoveY(view.PusherSpriteRenderer.Node, (0, PusherRest), (FireAt, PusherThrust, Ease.InQuad))
+                    .Switch(view.confettiLongRoot, (0, true), (FireAt, false))
                     .Scale(view.DestroyShineRenderer.Node, (0, 0.4f), (FireAt, 1.2f), (0.32f, 1.6f))
                     .At(FireAt, relay.OnParticleSpread)
                     .At(FireAt, fire.PlayAudio)
@@ -82,6 +109,9 @@ internal static class ConfettiTemplate
             Spin = (-600, 600),
         };
         var cover = Effects.Confetti(40);
+        cover.Palette = [];
+        cover.Frames = [.. new[] { "blue", "green", "yellow", "purple", "red", "turquoise" }.Select(colour => Art.Sprite($"blocks/confetti_cover_{colour}"))];
+        cover.FrameChoice = FrameChoice.Fixed;
         foreach (var system in new[] { streak, cover })
             line.particlesToDisable.Add(system.Hang(root, GameSortingLayers.Swap, BoardOrders.Effect, waits: false));
         line.Color1Particle = streak;
