@@ -60,6 +60,10 @@ internal static class BackendSteps
     private static void SetFriendSocialId(ScenarioRun run, string account, string socialId) =>
         run.Backend.Server.Operator.SetFriendSocialId(account, socialId);
 
+    /// <summary>Has a simulated friend, by the network account it owns, delete its account, as its "Common" then says.</summary>
+    [Step("backend friend opts out")]
+    private static void SetFriendOptedOut(ScenarioRun run, string account) => run.Backend.Server.Operator.SetFriendOptedOut(account);
+
     /// <summary>Publishes a content build, by default the game's own.</summary>
     [Step("backend publish")]
     private static void Publish(ScenarioRun run, int minLevel = 0, string? folder = null) =>
