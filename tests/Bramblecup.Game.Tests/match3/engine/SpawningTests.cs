@@ -125,6 +125,30 @@ public sealed class SpawningTests : LevelFixture
         Assert.Equal((1, 1), (LimitManager.Instance.GetLevelCount(DropType.Color4), LimitManager.Instance.GetBoardCount(DropType.Color4)));
     }
 
+    /// <summary>A ladybug rides through a portal on the drop's copy, and the drop that sank in goes back to the pool without it.</summary>
+    [Fact]
+    public void ALadybugRidesThroughAPortalAndLeavesNoneOnThePooledDrop()
+    {
+        Play("""
+            goals: t=9
+            spawn: marked
+            portals:
+              - 0,0 to 2,0
+            board: |
+              g _ -
+            """);
+        var sinking = (ColorDropController)ContainerAt(0, 0).dropController!;
+        At(0, 0).Drop!.isBugActive = true;
+        sinking.DisplayBug();
+
+        Fill();
+
+        var copy = (ColorDropController)ContainerAt(2, 0).dropController!;
+        Assert.True(At(2, 0).Drop!.isBugActive && copy.bugObject.ActiveSelf);
+        Assert.False(Pool.IsSpawned(sinking.Node));
+        Assert.False(sinking.bugObject.ActiveSelf);
+    }
+
     /// <summary>A wall under the entry or over the exit shuts the portal; a layer that can move travels with its drop and is counted once.</summary>
     [Theory]
     [InlineData("p StrawDown", "empty", false)]
