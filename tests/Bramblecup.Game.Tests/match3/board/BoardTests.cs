@@ -23,8 +23,28 @@ public sealed class BoardTests : LevelFixture
 
         Board.AnimateSquareView(Pos(1, 1), 0.25f, 0.25f);
 
-        var flashes = Board.Match3Roots.GetAllInChildren<SpriteRenderer>().Where(renderer => renderer.Node.Name == "Flash").ToList();
+        var flashes = Board.Match3Roots.GetAllInChildren<SpriteRenderer>().Where(renderer => renderer.SortingOrder == BoardOrders.TileFlash).ToList();
         Assert.Equal(shines, flashes.Exists(flash => flash.Enabled));
+    }
+
+    /// <summary>A flash is a light from the pool under the animation root: one per tile, back to the pool at its end, none while the root is off.</summary>
+    [Fact]
+    public void AFlashTakesALightFromThePoolUnderTheAnimationRootAndGivesItBack()
+    {
+        Play(Holed);
+        List<SpriteRenderer> Lights() => [.. Board.animationsRoot.GetAllInChildren<SpriteRenderer>().Where(light => light.SortingOrder == BoardOrders.TileFlash)];
+
+        Board.AnimateSquareView(Pos(1, 1), 0.25f, 0.25f);
+        var first = Assert.Single(Lights());
+        Board.AnimateSquareView(Pos(1, 1), 0.25f, 0.25f);
+        Assert.Same(first, Assert.Single(Lights()));
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(1, 1)).ToVector3(), first.Node.Position);
+
+        Step(60);
+        Assert.Empty(Lights());
+        Board.animationsRoot.SetActive(false);
+        Board.AnimateSquareView(Pos(1, 1), 0.25f, 0.25f);
+        Assert.Empty(Board.animationsRoot.GetAllInChildren<SpriteRenderer>(includeInactive: true).Where(light => light.SortingOrder == BoardOrders.TileFlash));
     }
 
     /// <summary>A hidden frame stays hidden when the board's views are built again, as a new colour theme does.</summary>

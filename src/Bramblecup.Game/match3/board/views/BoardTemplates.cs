@@ -8,17 +8,20 @@ public static class BoardTemplates
     public static readonly Template<Node> BalloonSpawnMarker = Template.Of("Match3/Board/BalloonSpawnMarker", BuildBalloonSpawnMarker);
     public static readonly Template<PortalController> Portal = Template.Of("Match3/Board/Portal", BuildPortal);
 
+    /// <summary>The light that flashes over a tile, drawn over the tiles and under the drops.</summary>
+    public static readonly Template<SpriteRenderer> TileFlash = Template.Of(
+        "Match3/Board/Flash", () => new Node("Flash").Add(new SpriteRenderer { SortingLayer = GameSortingLayers.Board, SortingOrder = BoardOrders.TileFlash }));
+
     private const float Edge = 0.5f;
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [ExitMarker, BalloonSpawnMarker, Portal];
+    private static IEnumerable<Template> All() => [ExitMarker, BalloonSpawnMarker, Portal, TileFlash];
 
     private static SquareView BuildSquare()
     {
         var root = new Node("Square");
         var tile = root.Add(new SpriteRenderer { SortingLayer = GameSortingLayers.Board, SortingOrder = BoardOrders.Tile });
-        var flash = root.AddSprite("Flash", null, GameSortingLayers.Board, BoardOrders.TileFlash);
-        return root.Add(new SquareView(tile, flash, root.Add(new BoxCollider { Enabled = false })));
+        return root.Add(new SquareView(tile, root.Add(new BoxCollider { Enabled = false })));
     }
 
     private static Node BuildExitMarker()

@@ -1,15 +1,18 @@
 namespace Match3;
 
 /// <summary>The tile of one square. It can flash, and it is what the player taps to use a booster there.</summary>
-public sealed class SquareView(SpriteRenderer tile, SpriteRenderer highlight, BoxCollider boxCollider) : Component
+public sealed class SquareView(SpriteRenderer tile, BoxCollider boxCollider) : Component
 {
     private static readonly Color CheckerShade = new(0.87f, 0.87f, 0.89f);
 
     /// <summary>Off except while a tap booster is selected.</summary>
     public readonly BoxCollider boxCollider = boxCollider;
 
+    public Template<SpriteRenderer> highlightAnimationPrefab = BoardTemplates.TileFlash;
+
     private SquareModel model = null!;
     private Tween? highlightSequence;
+    private SpriteRenderer? _highlightRenderer;
 
     public void SetSquare(SquareModel square)
     {
@@ -17,27 +20,43 @@ public sealed class SquareView(SpriteRenderer tile, SpriteRenderer highlight, Bo
         var theme = BoardManager.Instance.BorderSquareViewData;
         tile.Sprite = theme.BaseGrid;
         tile.Color = (square.pos.col + square.pos.row) % 2 == 0 ? Color.White : CheckerShade;
-        highlight.Sprite = theme.Highlighted;
         Clear();
     }
 
+    /// <summary>
+    /// Flashes the tile with a light from the pool, laid under the board's animation root; a flash that runs is started again on its
+    /// own light. While the animation root is off, no flash starts.
+    /// </summary>
     public void AnimateShine(float fadeInDuration, float fadeOutDuration)
     {
         highlightSequence?.Kill();
+        var board = BoardManager.Instance;
+        if (!_highlightRenderer.IsAlive())
+        {
+            _highlightRenderer = null;
+            if (!board.animationsRoot.ActiveInHierarchy)
+                return;
+            _highlightRenderer = Pool.Spawn(highlightAnimationPrefab, Node.Position, board.animationsRoot);
+            _highlightRenderer.Alpha = 0;
+        }
+
+        var highlight = _highlightRenderer;
+        highlight.Sprite = board.BorderSquareViewData.Highlighted;
         // A board filmed without its frame shows no shine either.
-        highlight.Enabled = !BoardManager.Instance.boardBordersController.IsHidden();
+        highlight.Enabled = !board.boardBordersController.IsHidden();
         highlightSequence = new Sequence()
             .Append(highlight.TweenAlpha(1, fadeInDuration).SetEase(Ease.OutCubic))
             .Append(highlight.TweenAlpha(0, fadeOutDuration).SetEase(Ease.InCubic))
             .OnComplete(Clear);
     }
 
+    /// <summary>Stops a flash and gives its light back to the pool.</summary>
     public void Clear()
     {
         highlightSequence?.Kill();
         highlightSequence = null;
-        highlight.Enabled = false;
-        highlight.Alpha = 0;
+        Pool.Despawn(_highlightRenderer);
+        _highlightRenderer = null;
     }
 
     protected override void OnCreate() => boxCollider.Pressed += UseSelectedBooster;
