@@ -467,6 +467,56 @@ public sealed class LevelScreenTests : InterfaceTest
         }
     }
 
+    /// <summary>
+    /// One tag under the level-enter title names the three hard kinds, each with its board's colour and letters outlined in its shade;
+    /// a normal level shows none.
+    /// </summary>
+    [Fact]
+    public void TheLevelEnterTagNamesEachHardKindInItsColourAndANormalLevelHasNone()
+    {
+        var levels = Get<LevelManager>();
+        int FirstOf(LevelDifficultyType kind) => Enumerable.Range(2, 400).First(level =>
+        {
+            levels.SetLevel(level);
+            return levels.GetLevelDifficulty(level, LevelType.Master) == kind && Get<FixedLevelManager>().GetNextLevelType() == LevelType.Master;
+        });
+
+        (LevelDifficultyType Kind, string? Key)[] kinds =
+        [
+            (LevelDifficultyType.HardLevel, "ui.popup.levelenter.hard"),
+            (LevelDifficultyType.SuperHardLevel, "ui.popup.levelenter.superhard"),
+            (LevelDifficultyType.ExtraHardLevel, "ui.popup.levelenter.extrahard"),
+            (LevelDifficultyType.NormalLevel, null),
+        ];
+        foreach (var (kind, key) in kinds)
+        {
+            int level = FirstOf(kind);
+            var popup = OpenEnterPopup(level);
+            levels.SetLevelToLoad(LevelType.Master, level);
+
+            // Outside the cafe the looks are of a normal level, so these look at the master level to load as the cafe's would.
+            var looks = new List<LevelTypeAssetChanger>();
+            popup.Node.FindDescendant("DifficultyTags")!.CollectInChildren(looks, includeInactive: true);
+            foreach (var look in looks)
+            {
+                (look.overrideLevelType, look.overrideLevelTypeTo) = (true, LevelType.Master);
+                look.Check();
+            }
+
+            Node tag = popup.Node.FindDescendant("HardnessTag")!;
+            Assert.Equal(key is not null, tag.ActiveSelf);
+            if (key is not null)
+            {
+                Color board = LevelDifficultyLooks.ChalkboardOf(kind);
+                var caption = tag.GetInChildren<LocalizedLabelUI>()!;
+                Assert.Equal((key, board, board.Darker(0.62f)), (caption.localizationKey, tag.FindDescendant("Board")!.Require<Image>().Color, caption.Label.Style.OutlineColor));
+            }
+
+            Popups.Hide(popup);
+            StepSeconds(1);
+        }
+    }
+
     [Fact]
     public void TheServingPopupsWaiterComesInBeforeIdling()
     {

@@ -90,12 +90,22 @@ public sealed class LevelDifficultyObjectEnabler : LevelTypeAssetChanger
             || (next == LevelType.Help && helpLevelObj != null))
             return;
 
-        var difficulty = Difficulty;
-        bool isKnown = Enum.IsDefined(difficulty);
-        normalLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.NormalLevel);
-        hardLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.HardLevel);
-        superHardLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.SuperHardLevel);
-        extraHardLevelObj?.SetActive(isKnown && difficulty == LevelDifficultyType.ExtraHardLevel);
+        // One object may stand for several difficulties: every other is switched off first, then the one that applies on.
+        Node? shown = Difficulty switch
+        {
+            LevelDifficultyType.NormalLevel => normalLevelObj,
+            LevelDifficultyType.HardLevel => hardLevelObj,
+            LevelDifficultyType.SuperHardLevel => superHardLevelObj,
+            LevelDifficultyType.ExtraHardLevel => extraHardLevelObj,
+            _ => null,
+        };
+        foreach (Node? each in (ReadOnlySpan<Node?>)[normalLevelObj, hardLevelObj, superHardLevelObj, extraHardLevelObj])
+        {
+            if (each != shown)
+                each?.SetActive(false);
+        }
+
+        shown?.SetActive(true);
     }
 }
 

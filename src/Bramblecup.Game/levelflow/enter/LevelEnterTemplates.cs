@@ -142,19 +142,62 @@ internal static class LevelEnterTemplates
         // A side level's tag says that it is a bonus, since the title above it gives the number of the player's own level, which comes
         // again after the side level is won.
         const float SideTagWidth = 600;
+        Node hard = HardnessTag();
         var enabler = new LevelDifficultyObjectEnabler
         {
-            hardLevelObj = Tag("ui.popup.levelenter.hard", Palette.Red),
-            superHardLevelObj = Tag("ui.popup.levelenter.superhard", Palette.Purple),
-            extraHardLevelObj = Tag("ui.popup.levelenter.extrahard", Palette.Blue.Darker(0.3f)),
+            hardLevelObj = hard,
+            superHardLevelObj = hard,
+            extraHardLevelObj = hard,
             oneShotLevelObj = Tag("ui.popup.levelenter.oneshot", Palette.Orange, SideTagWidth),
             orangeLevelObj = Tag("ui.popup.levelenter.orange", Palette.Orange, SideTagWidth),
             helpLevelObj = Tag("ui.popup.levelenter.help", Palette.Blue, SideTagWidth),
         };
-        return Box(
-                SideTagWidth, 62, enabler.hardLevelObj, enabler.superHardLevelObj, enabler.extraHardLevelObj, enabler.oneShotLevelObj, enabler.orangeLevelObj,
-                enabler.helpLevelObj)
+        return Box(SideTagWidth, 62, hard, enabler.oneShotLevelObj, enabler.orangeLevelObj, enabler.helpLevelObj)
             .Named("DifficultyTags").Add(enabler).Node;
+    }
+
+    /// <summary>
+    /// The one tag of the three hard kinds: its board takes the colour of the kind, its words name it, and its letters are outlined in
+    /// the board's own darker shade.
+    /// </summary>
+    private static Node HardnessTag()
+    {
+        static Color BoardOf(LevelDifficultyType look) => LevelDifficultyLooks.ChalkboardOf(look);
+        static TextStyle LettersOn(Color board) => Styles.Outlined.At(38) with { OutlineColor = board.Darker(0.62f) };
+
+        Image board = Picture("panel_dark").Named("Board").Filling();
+        LocalizedLabelUI caption = Caption("ui.popup.levelenter.hard", 38);
+        var words = new LevelDifficultyTranslationChanger
+        {
+            LocalizedLabel = caption,
+            normalLevelKey = "ui.popup.levelenter.normal",
+            hardLevelKey = "ui.popup.levelenter.hard",
+            superHardLevelKey = "ui.popup.levelenter.superhard",
+            extraHardLevelKey = "ui.popup.levelenter.extrahard",
+            orangeLevelKey = "ui.popup.levelenter.orange",
+        };
+        var colour = new LevelDifficultyTextColorChanger
+        {
+            text = board,
+            normalLevelColor = BoardOf(LevelDifficultyType.NormalLevel),
+            hardLevelColor = BoardOf(LevelDifficultyType.HardLevel),
+            superHardLevelColor = BoardOf(LevelDifficultyType.SuperHardLevel),
+            extraHardLevelColor = BoardOf(LevelDifficultyType.ExtraHardLevel),
+            orangeLevelColor = Palette.Orange,
+            oneShotLevelColor = Palette.Orange,
+        };
+        var letters = new LevelDifficultyTextMeshOutlineChanger
+        {
+            outline = caption.Label,
+            normalLevelMaterial = LettersOn(BoardOf(LevelDifficultyType.NormalLevel)),
+            hardLevelMaterial = LettersOn(BoardOf(LevelDifficultyType.HardLevel)),
+            superHardLevelMaterial = LettersOn(BoardOf(LevelDifficultyType.SuperHardLevel)),
+            extraHardLevelMaterial = LettersOn(BoardOf(LevelDifficultyType.ExtraHardLevel)),
+            orangeLevelMaterial = LettersOn(Palette.Orange),
+            oneShotMaterial = LettersOn(Palette.Orange),
+        };
+        return Box(380, 62, board, caption.Node.Filling(new Padding(16, 6, 16, 10)))
+            .Named("HardnessTag").With(words, colour, letters).Hidden();
     }
 
     internal static LevelEnterScoreInfo ScoreInfo()
