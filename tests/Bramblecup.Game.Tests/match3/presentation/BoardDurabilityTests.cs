@@ -15,7 +15,7 @@ public sealed class BoardDurabilityTests : LevelFixture
               x: y exit
             """);
 
-        Assert.Equal((6 + 7) / 7f, BoardDurability.GetTeacupAdditionalScore(), 3);
+        Assert.Equal((6 + 7) / 7f, HintManager.GetTeacupAdditionalScore(), 3);
     }
 
     /// <summary>A portal that leads back up its own column would keep a starfish falling for ever: the count stops at 51.</summary>
@@ -33,7 +33,7 @@ public sealed class BoardDurabilityTests : LevelFixture
             portals: 0,0 to 0,2
             """);
 
-        Assert.Equal(51, BoardDurability.GetCollectableDurabilityScore(DropType.Starfish));
+        Assert.Equal(51, HintManager.GetCollectableDurabilityScore(DropType.Starfish));
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public sealed class BoardDurabilityTests : LevelFixture
             """);
         int pot = BlockManager.Instance.GetBlock(Pos(1, 2))!.durability;
 
-        Assert.Equal(32 + pot, BoardDurability.GetJellyPotDurabilityScore());
-        Assert.Equal(16, BoardDurability.GetJellyPotGeneratedJellyCount());
+        Assert.Equal(32 + pot, HintManager.GetJellyPotDurabilityScore());
+        Assert.Equal(16, HintManager.GetJellyPotGeneratedJellyCount());
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public sealed class BoardDurabilityTests : LevelFixture
     {
         Play(GnomeTests.GardenWithGoals("Gnome=2"));
 
-        Assert.Equal(2 * 2 + 2 * 1, BoardDurability.GetGnomeDurabilityScore());
-        Assert.Equal(4, BoardDurability.GetApproximateGnomeDurability());
+        Assert.Equal(2 * 2 + 2 * 1, HintManager.GetGnomeDurabilityScore());
+        Assert.Equal(4, HintManager.GetApproximateGnomeDurability());
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public sealed class BoardDurabilityTests : LevelFixture
         int expected = first == "b" ? int.MaxValue
             : ObstacleModelFactory.Create(plain ? ObstacleType.Garland1 : ObstacleType.Garland4, SquarePosition.Self, -1).durability;
 
-        Assert.Equal(expected, BoardDurability.GetGarlandDurabilityScore());
+        Assert.Equal(expected, HintManager.GetGarlandDurabilityScore());
     }
 
     [Fact]
@@ -103,12 +103,12 @@ public sealed class BoardDurabilityTests : LevelFixture
               i: r Ice2
             """);
 
-        Assert.Equal((2, 2, 2), (BoardDurability.GetSandDurabilityScore(), BoardDurability.GetBiscuitDurabilityScore(), BoardDurability.GetIceDurabilityScore()));
+        Assert.Equal((2, 2, 2), (HintManager.GetSandDurabilityScore(), HintManager.GetBiscuitDurabilityScore(), HintManager.GetIceDurabilityScore()));
 
         BiscuitManager.Instance.DecreaseBiscuitDurability(Pos(2, 1), TriggerSource.PowerUp, 1, true, DropType.None);
         Settle();
 
-        Assert.Equal((2, 1, 2), (BoardDurability.GetSandDurabilityScore(), BoardDurability.GetBiscuitDurabilityScore(), BoardDurability.GetIceDurabilityScore()));
+        Assert.Equal((2, 1, 2), (HintManager.GetSandDurabilityScore(), HintManager.GetBiscuitDurabilityScore(), HintManager.GetIceDurabilityScore()));
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class BoardDurabilityTests : LevelFixture
               o: Watermelon1
             """);
 
-        Assert.Equal(7 + 3 + 1, BoardDurability.GetWatermelonTotalScore());
+        Assert.Equal(7 + 3 + 1, HintManager.GetWatermelonTotalScore());
     }
 
     [Theory]
@@ -136,5 +136,5 @@ public sealed class BoardDurabilityTests : LevelFixture
     [InlineData(TargetType.Color6, true)]
     [InlineData(TargetType.Teacup, false)]
     [InlineData(TargetType.None, false)]
-    public void OnlyTheSixColoursAreColourGoals(TargetType type, bool colour) => Assert.Equal(colour, BoardDurability.IsColorType(type));
+    public void OnlyTheSixColoursAreColourGoals(TargetType type, bool colour) => Assert.Equal(colour, HintManager.IsColorType(type));
 }

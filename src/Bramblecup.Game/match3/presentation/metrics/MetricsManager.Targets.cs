@@ -84,7 +84,7 @@ public sealed partial class MetricsManager
             return initial - TargetEstimates.MeasuredWork(type) ?? currentHitCounts.GetValueOrDefault(type);
 
         // A teacup that has just left the board is not yet on the counter, which must not read as a step back.
-        teaCupCompleteRatioMax = Math.Max(teaCupCompleteRatioMax, (BoardDurability.GetTeacupAdditionalScore() + target.current) / initial);
+        teaCupCompleteRatioMax = Math.Max(teaCupCompleteRatioMax, (HintManager.GetTeacupAdditionalScore() + target.current) / initial);
         return teaCupCompleteRatioMax * initial;
     }
 }

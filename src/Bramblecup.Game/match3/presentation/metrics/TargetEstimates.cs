@@ -1,4 +1,4 @@
-using static Match3.BoardDurability;
+using static Match3.HintManager;
 
 namespace Match3;
 

@@ -1,10 +1,8 @@
 namespace Match3;
 
-/// <summary>
-/// Estimates of the work that is left on the board for each kind of goal: hits to be made, or squares to be fallen. Only the level's
-/// metrics ask for them, so they stand on their own rather than on the hint manager, whose idle state they never read.
-/// </summary>
-public static class BoardDurability
+// Estimates of the work that is left on the board for each kind of goal: hits to be made, or squares to be fallen. The level's
+// metrics read them as a level starts and while it runs; none of them changes the board or the hints.
+public sealed partial class HintManager
 {
     private const int LongestFall = 51;
     private const int ScoreOfUnspawnedCollectable = 25;
