@@ -70,6 +70,10 @@ public sealed class LevelRecordTests : LevelFixture
         var checkpoints = fail.Extra!.Where(pair => pair.Key.StartsWith("targetRatio_", StringComparison.Ordinal))
             .Select(pair => $"{pair.Key["targetRatio_".Length..]}={pair.Value}");
         Assert.Equal(expected, string.Join(' ', checkpoints));
+
+        // The connection's state comes between the common fields and the checkpoints.
+        var keys = fail.Extra!.Keys.ToList();
+        Assert.Equal(keys.IndexOf("targetRatio_050") - 1, keys.IndexOf("InternetStatus"));
     }
 
     /// <summary>The first two levels of the line report a win under their own id as well, before the line's record.</summary>

@@ -71,8 +71,7 @@ public sealed partial class MetricsManager
             ["movesMade"] = movesMadeCount,
             ["movesBegin"] = LimitManager.Instance.initialMoveLimit,
         };
-        foreach (var (type, count) in usedPoweredUpCounts)
-            extra[$"usedPowerUpStats_{type}"] = count;
+        DictionaryExtensions.AddPrefixedEntries(extra, usedPoweredUpCounts, "usedPowerUpStats_");
         extra["powerupUsed"] = GetUsedPowerUpCount();
         extra["powerupCombo"] = usedComboCount;
         extra["isSuperRainbowActive"] = BoosterManager.Instance.IsSuperRainbowActive();
@@ -106,7 +105,12 @@ public sealed partial class MetricsManager
         return extra;
     }
 
-    private bool IsUnlimitedLifeActive => _unlimitedTypeManager.IsActive(UnlimitedType.Life);
+    /// <summary>The common fields with the state of the connection.</summary>
+    public LogExtra GenerateLogExtrasWithInternetStatus() => AppendInternetStatusExtra(GenerateLogExtras());
+
+    public bool IsUnlimitedTypeActive(UnlimitedType type) => _unlimitedTypeManager?.IsActive(type) == true;
+
+    private bool IsUnlimitedLifeActive => IsUnlimitedTypeActive(UnlimitedType.Life);
 
     private static string Text(double number, string format) => number.ToString(format, CultureInfo.InvariantCulture);
 
@@ -128,8 +132,10 @@ public sealed partial class MetricsManager
 
     private void SendLevelEnd(int action)
     {
-        var extra = _level.type == LevelType.Tip ? GenerateTipLogExtras() : AppendTargetCompleteRatioExtras(GenerateLogExtras());
-        LogManager.LogAction(action, _level.levelNo, Ids == LevelLogIds.MainLine ? AppendInternetStatusExtra(extra) : extra);
+        var extra = _level.type == LevelType.Tip
+            ? GenerateTipLogExtras()
+            : AppendTargetCompleteRatioExtras(Ids == LevelLogIds.MainLine ? GenerateLogExtrasWithInternetStatus() : GenerateLogExtras());
+        LogManager.LogAction(action, _level.levelNo, extra);
     }
 
     private LogExtra GenerateTipLogExtras()

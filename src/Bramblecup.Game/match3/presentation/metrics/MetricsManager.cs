@@ -82,7 +82,7 @@ public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMov
             _checkpointRatios[checkpoint] = GetAvarageTargetCompleteRatio();
         if (checkpoint == HalfWay)
         {
-            var extra = AppendTargetCompleteRatioExtras(AppendInternetStatusExtra(GenerateLogExtras()));
+            var extra = AppendTargetCompleteRatioExtras(GenerateLogExtrasWithInternetStatus());
             LogManager.LogAction(LogConstants.M3_MOVES_50, extra: extra);
         }
 
