@@ -141,9 +141,14 @@ public abstract class ServerTest : IDisposable
 
     /// <summary>
     /// Waits until the server's own thread has done the work that a move of the clock made due, as the simulated community's steps;
-    /// returns the steps done since the last wait.
+    /// returns the steps done since the last wait. The thread starts once the server answers, so a test whose first calls were answered
+    /// at once, on a busy machine, could come here before it had started: the wait is for the server's start first.
     /// </summary>
-    protected static int WaitForDueWork(BackendServer server) => server.App.Due.WaitUntilDone(TimeSpan.FromMinutes(5));
+    protected static int WaitForDueWork(BackendServer server)
+    {
+        server.Ready.Wait();
+        return server.App.Due.WaitUntilDone(TimeSpan.FromMinutes(5));
+    }
 
     protected Exception? TakeError() => _errors.TryDequeue(out var error) ? error : null;
 
