@@ -116,7 +116,7 @@ public sealed class ServiceTests : EngineTest
         Assert.Same(first, second);
         Assert.Null(missing);
         Assert.Same(first, Assert.Single(loader.LoadedObjects));
-        Assert.Throws<NotSupportedException>(() => loader.IsBundleIndexReady());
+        Assert.Throws<NotImplementedException>(() => loader.IsBundleIndexReady());
 
         loader.Dispose();
         Assert.Empty(loader.LoadedObjects);

@@ -270,6 +270,23 @@ public sealed class DropTests : LevelFixture
         Assert.All(candy.view.SpriteRenderers, renderer => Assert.False(renderer.Enabled));
     }
 
+    /// <summary>Each family draws with a view of its own; a help drop's shows the picture of its number and keeps it for any other type.</summary>
+    [Fact]
+    public void EachFamilyHasItsOwnViewAndAHelpDropShowsItsNumbersPicture()
+    {
+        Play(Plain);
+
+        Assert.IsType<TeacupDropView>(Spawned(DropType.Teacup).view);
+        Assert.IsType<StarfishDropView>(Spawned(DropType.Starfish).view);
+        Assert.IsType<AlmondDropView>(Spawned(DropType.Almond).view);
+        Assert.IsType<OrangeDropView>(Spawned(DropType.Orange).view);
+        var help = Assert.IsType<HelpDropView>(Spawned(DropType.Help3).view);
+        Assert.Same(help.Help3, help.HelpDropSpriteRenderer.Sprite);
+        help.model.type = DropType.Color1;
+        help.RefreshView();
+        Assert.Same(help.Help3, help.HelpDropSpriteRenderer.Sprite);
+    }
+
     [Fact]
     public void TwoCandiesLandOnDifferentSquaresAsPurpleDropsAndCreditWhatStoodThere()
     {

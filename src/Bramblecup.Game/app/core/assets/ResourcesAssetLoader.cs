@@ -72,7 +72,7 @@ public sealed class ResourcesAssetLoader(ResourcesAssetLoader.Settings settings)
             _loadedObjects.Add(collection);
     }
 
-    private static NotSupportedException NoBundles() => new("The packaged resources have no bundles.");
+    private static NotImplementedException NoBundles() => new("The packaged resources have no bundles.");
 
     /// <param name="BasePath">Put before every path; it carries its own separator, as <paramref name="CollectionBundle"/> does.</param>
     /// <param name="CollectionBundle">The folder of the collections.</param>

@@ -4,8 +4,8 @@ namespace Match3;
 public static class DropTemplates
 {
     public static readonly Template<DropController> Color = Named("Color", BuildColor);
-    public static readonly Template<DropController> Teacup = Named("Teacup", () => Collectable<TeacupDropController>("teacup"));
-    public static readonly Template<DropController> Starfish = Named("Starfish", () => Collectable<StarfishDropController>("starfish"));
+    public static readonly Template<DropController> Teacup = Named("Teacup", () => Collectable<TeacupDropController>("teacup", new TeacupDropView()));
+    public static readonly Template<DropController> Starfish = Named("Starfish", () => Collectable<StarfishDropController>("starfish", new StarfishDropView()));
     public static readonly Template<DropController> Bomb = Named("Bomb", () => PowerUp("bomb", DropClips.Throb));
     public static readonly Template<DropController> Firework = Named("Firework", () => PowerUp("firework", DropClips.Throb));
     public static readonly Template<DropController> Rainbow = Named("Rainbow", () => PowerUp("rainbow", DropClips.Rock));
@@ -18,7 +18,7 @@ public static class DropTemplates
     public static readonly Template<DropController> Dart = Named("Dart", () => Breakable<DartDropController>("dart1"));
     public static readonly Template<DropController> Balloon = Named("Balloon", BuildBalloon);
     public static readonly Template<DropController> Orange = Named("Orange", BuildOrange);
-    public static readonly Template<DropController> Help = Named("Help", () => Breakable<HelpDropController>("help1"));
+    public static readonly Template<DropController> Help = Named("Help", () => Breakable<HelpDropController>("help1", new HelpDropView()));
 
     /// <summary>The template of a type, in its plain look.</summary>
     public static Template<DropController> Of(DropType type) => type switch
@@ -128,9 +128,9 @@ public static class DropTemplates
         return drop;
     }
 
-    private static DropController Collectable<T>(string sprite) where T : CollectableDropController, new()
+    private static DropController Collectable<T>(string sprite, DropView view) where T : CollectableDropController, new()
     {
-        var drop = Build<T>(sprite, new DropView());
+        var drop = Build<T>(sprite, view);
         drop.animator.States.Add(DropClips.Wobble(DropStates.FallStop, drop.animationComponent.Node).Then(DropStates.Idle));
         drop.Node.Add<BoxCollider>().Pressed += drop.OnPress;
         return drop;
@@ -150,14 +150,14 @@ public static class DropTemplates
 
     private static DropController BuildOrange()
     {
-        var drop = Breakable<OrangeDropController>("orange");
+        var drop = Breakable<OrangeDropController>("orange", new OrangeDropView());
         drop.animator.States.Add(DropClips.Squeeze(drop.animationComponent));
         return drop;
     }
 
     private static DropController BuildAlmond()
     {
-        var drop = Build<AlmondDropController>("almond", new DropView());
+        var drop = Build<AlmondDropController>("almond", new AlmondDropView());
         drop.animator.States.Add(DropClips.JumpOut(drop.animationComponent));
         return drop;
     }
