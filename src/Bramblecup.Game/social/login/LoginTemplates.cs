@@ -99,7 +99,7 @@ internal static class LoginTemplates
         return Tappable(Card(440, 420, Column(
             Icon(icon, 110),
             Localized(titleKey, Styles.Heading.At(40)).Sized(380, 60),
-            Row(Icon("star", 56), level).Gap(10),
+            Row(Heading("ui.popup.dataselection.level"), level).Gap(14),
             Row(Icon("coin", 56), coins).Gap(10)).Gap(8).Filling(20)).With(mark)).Named(name).With(card).OnClick(() => popup.Pick(isLocal)).Node;
     }
 }
