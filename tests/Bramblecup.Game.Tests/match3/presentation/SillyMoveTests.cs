@@ -55,4 +55,21 @@ public sealed class SillyMoveTests : LevelFixture
 
         Assert.Equal(1, Silly);
     }
+
+    /// <summary>The tracker hears the level's events from its start to its clearing, once each however often it is started.</summary>
+    [Fact]
+    public void TheTrackerListensOnlyWhileItsLevelRuns()
+    {
+        Play(Line("y b r y b", "r r g b y"));
+        var (tracker, obstacles) = (SillyMoveTracker.Instance, ObstacleManager.Instance);
+        tracker.Clear();
+        obstacles.ObstacleDecreased?.Invoke(ObstacleType.Box1);
+        Assert.Equal(SillyMoveTracker.Match3Action.None, tracker.MoveActions);
+
+        tracker.Init(Board.Level);
+        tracker.Init(Board.Level);
+        obstacles.ObstacleDecreased!.Invoke(ObstacleType.Box1);
+        Assert.Equal(SillyMoveTracker.Match3Action.ObstacleDecreased, tracker.MoveActions);
+        Assert.Single(obstacles.ObstacleDecreased.GetInvocationList(), handler => handler.Target == tracker);
+    }
 }

@@ -29,9 +29,60 @@ public sealed class SillyMoveTracker : Match3Manager<SillyMoveTracker>, IMoveLis
 
     public override void Init(LevelModel levelModel)
     {
+        Clear();
         SillyMoveCount = 0;
         MoveActions = Match3Action.None;
         _waitForBoardStabilization = false;
+        TargetManager.Instance.OnTargetProgress += OnTargetProgressed;
+        ObstacleManager.Instance.ObstacleDecreased += OnObstacleDecreased;
+        ObstacleManager.Instance.ObstacleDestroyed += OnObstacleDestroyed;
+        BlockManager.Instance.BlockDecreased += OnBlockDecreased;
+        BlockManager.Instance.BlockDestroyed += OnBlockDestroyed;
+        GnomeManager.Instance.IceDecreased += OnIceDecreased;
+        GnomeManager.Instance.IceDestroyed += OnIceDestroyed;
+        SandManager.Instance.SandDecreasedCallback += OnIceDecreased;
+        SandManager.Instance.SandDestroyedCallback += OnIceDestroyed;
+        GravityManager.Instance.CollectibleFell += OnCollectibleFell;
+        GravityManager.Instance.CollectibleCollected += OnCollectibleCollected;
+        BiscuitManager.Instance.BiscuitDecreased += OnBiscuitDecreased;
+        BiscuitManager.Instance.BiscuitDestroyed += OnBiscuitDestroyed;
+    }
+
+    /// <summary>Lets go of the level's events; the count stays to be read until the next level.</summary>
+    public override void Clear()
+    {
+        if (TargetManager.Instance is { } targets)
+            targets.OnTargetProgress -= OnTargetProgressed;
+        if (ObstacleManager.Instance is { } obstacles)
+        {
+            obstacles.ObstacleDecreased -= OnObstacleDecreased;
+            obstacles.ObstacleDestroyed -= OnObstacleDestroyed;
+        }
+        if (BlockManager.Instance is { } blocks)
+        {
+            blocks.BlockDecreased -= OnBlockDecreased;
+            blocks.BlockDestroyed -= OnBlockDestroyed;
+        }
+        if (GnomeManager.Instance is { } gnomes)
+        {
+            gnomes.IceDecreased -= OnIceDecreased;
+            gnomes.IceDestroyed -= OnIceDestroyed;
+        }
+        if (SandManager.Instance is { } sand)
+        {
+            sand.SandDecreasedCallback -= OnIceDecreased;
+            sand.SandDestroyedCallback -= OnIceDestroyed;
+        }
+        if (GravityManager.Instance is { } gravity)
+        {
+            gravity.CollectibleFell -= OnCollectibleFell;
+            gravity.CollectibleCollected -= OnCollectibleCollected;
+        }
+        if (BiscuitManager.Instance is { } biscuits)
+        {
+            biscuits.BiscuitDecreased -= OnBiscuitDecreased;
+            biscuits.BiscuitDestroyed -= OnBiscuitDestroyed;
+        }
     }
 
     public void RegisterMove()
@@ -40,23 +91,27 @@ public sealed class SillyMoveTracker : Match3Manager<SillyMoveTracker>, IMoveLis
         _waitForBoardStabilization = true;
     }
 
-    // The managers end with the scene, as this one does, so the subscriptions need no ending.
-    protected override void OnStart()
-    {
-        TargetManager.Instance.OnTargetProgress += _ => MoveActions |= Match3Action.TargetProgressed;
-        ObstacleManager.Instance.ObstacleDecreased += _ => MoveActions |= Match3Action.ObstacleDecreased;
-        ObstacleManager.Instance.ObstacleDestroyed += _ => MoveActions |= Match3Action.ObstacleDestroyed;
-        BlockManager.Instance.BlockDecreased += delegate { MoveActions |= Match3Action.BlockDecreased; };
-        BlockManager.Instance.BlockDestroyed += delegate { MoveActions |= Match3Action.BlockDestroyed; };
-        GnomeManager.Instance.IceDecreased += delegate { MoveActions |= Match3Action.IceDecreased; };
-        GnomeManager.Instance.IceDestroyed += delegate { MoveActions |= Match3Action.IceDestroyed; };
-        SandManager.Instance.SandDecreasedCallback += delegate { MoveActions |= Match3Action.IceDecreased; };
-        SandManager.Instance.SandDestroyedCallback += delegate { MoveActions |= Match3Action.IceDestroyed; };
-        GravityManager.Instance.CollectibleFell += _ => MoveActions |= Match3Action.CollectibleFell;
-        GravityManager.Instance.CollectibleCollected += _ => MoveActions |= Match3Action.CollectibleCollected;
-        BiscuitManager.Instance.BiscuitDecreased += delegate { MoveActions |= Match3Action.BiscuitDecreased; };
-        BiscuitManager.Instance.BiscuitDestroyed += delegate { MoveActions |= Match3Action.BiscuitDestroyed; };
-    }
+    private void OnTargetProgressed(TargetType _) => MoveActions |= Match3Action.TargetProgressed;
+
+    private void OnObstacleDecreased(ObstacleType _) => MoveActions |= Match3Action.ObstacleDecreased;
+
+    private void OnObstacleDestroyed(ObstacleType _) => MoveActions |= Match3Action.ObstacleDestroyed;
+
+    private void OnBlockDecreased(BlockType _) => MoveActions |= Match3Action.BlockDecreased;
+
+    private void OnBlockDestroyed(BlockType _) => MoveActions |= Match3Action.BlockDestroyed;
+
+    private void OnIceDecreased() => MoveActions |= Match3Action.IceDecreased;
+
+    private void OnIceDestroyed() => MoveActions |= Match3Action.IceDestroyed;
+
+    private void OnCollectibleFell(DropType _) => MoveActions |= Match3Action.CollectibleFell;
+
+    private void OnCollectibleCollected(DropType _) => MoveActions |= Match3Action.CollectibleCollected;
+
+    private void OnBiscuitDecreased() => MoveActions |= Match3Action.BiscuitDecreased;
+
+    private void OnBiscuitDestroyed() => MoveActions |= Match3Action.BiscuitDestroyed;
 
     protected override void OnUpdate()
     {
