@@ -40,7 +40,7 @@ public static class AreaTemplates
         var scenery = new NonItemSpriteVisual();
         var root = new Node(isMessy ? MessyName(layout.AreaNo) : NiceName(layout.AreaNo), area, scenery);
 
-        var sceneryNode = root.AddChild(new Node(SceneryName));
+        var sceneryNode = root.AddChild(new Node(SceneryName, new IncludeInMessyPrefab()));
         foreach (PieceLayout piece in layout.Scenery)
         {
             var renderer = new SpriteRenderer { SortingOrder = (int)piece.Layer };
@@ -51,7 +51,7 @@ public static class AreaTemplates
         }
 
         root.AddChild(new Node(GroundName, new BoxCollider { Size = new Vector3(layout.Size.X, 0.05f, layout.Size.Z) },
-            new SortingGroup { SortingOrder = MapLayers.ShadowOrder })
+            new SortingGroup { SortingOrder = MapLayers.ShadowOrder }, new IncludeInMessyPrefab())
         { Layer = MapLayers.AreaLimit, Position = layout.Center.WithY(0) });
 
         foreach (ItemLayout item in layout.Items)
@@ -65,7 +65,7 @@ public static class AreaTemplates
     {
         var item = new Node(layout.TemplateName, new MapItemBase(), new MapItemVisualController());
         if (layout.Base.Count > 0)
-            item.AddChild(Look(BaseName, layout.Base, new MapItemBaseVisualController()));
+            item.AddChild(Look(BaseName, layout.Base, new MapItemBaseVisualController())).Add(new IncludeInMessyPrefab());
 
         if (!isMessy)
         {
@@ -210,3 +210,9 @@ public static class AreaTemplates
         }
     }
 }
+
+/// <summary>
+/// Marks what a restored area shares with its messy form: the scenery, the ground and each item's base. The game reads it nowhere; it
+/// tells a reader of a template which of its parts the messy form carries too.
+/// </summary>
+public sealed class IncludeInMessyPrefab : Component;

@@ -100,14 +100,22 @@ public sealed class MapTests : EngineTest
         Assert.Equal(1, chairs.ActiveSkinId);
     }
 
+    /// <summary>A messy area holds only the bases, and what it holds is what its restored form marks as shared with it.</summary>
     [Fact]
     public void AMessyAreaHoldsOnlyTheBases()
     {
-        MapAreaComponent terrace = Area(2, messy: true);
+        MapAreaComponent terrace = Area(2, messy: true), restored = Area(2, messy: false);
 
         Assert.True(terrace.IsMessy);
         Assert.All(terrace.Items, item => Assert.Null(item.VisualController!.SkinController));
         Assert.Contains(terrace.Items, item => item.VisualController!.BaseVisualController is not null);
+        Assert.Equal(Shared(terrace.Node), Shared(restored.Node));
+        var items = terrace.Items.Select(item => item.Node).ToHashSet();
+        var held = terrace.Node.Children.Where(node => !items.Contains(node)).Concat(items.SelectMany(item => item.Children));
+        Assert.Equal([.. held.Select(node => node.Path[terrace.Node.Path.Length..]).Order()], Shared(restored.Node));
+
+        static List<string> Shared(Node root) =>
+            [.. root.GetAllInChildren<IncludeInMessyPrefab>(includeInactive: true).Select(mark => mark.Node.Path[root.Path.Length..]).Order()];
     }
 
     /// <summary>
