@@ -141,6 +141,31 @@ public sealed class SkinBarTests : StaffCafeTest
         Assert.Single(Node.FindAllAnywhere<BankPopup>());
     }
 
+    /// <summary>
+    /// A skin's thumbnail is drawn under the area's folder, skin 0 as picture 1, and reaches an image from the area's items bundle,
+    /// for a basic skin and an exclusive one alike.
+    /// </summary>
+    [Fact]
+    public void AThumbnailComesFromTheAreasItemsBundleUnderItsPicturesName()
+    {
+        var skins = Cafe<SkinInfoManager>();
+        ItemData item = SkinnedItemsOfTheRestoredCafe().First().ItemData!;
+        ExclusiveSkin exclusive = skins.GetAllExclusiveSkins().First();
+        ItemData owner = Node.FindAllAnywhere<MapItemBase>().Select(each => each.VisualController?.GetItemData()).First(data => data?.id == exclusive.ItemId)!;
+        var (basic, rare) = (new Image(), new Image());
+        new Node("Thumbnails", basic, rare).SetParent(Node.FindAllAnywhere<MapItemBase>().First().Node);
+
+        skins.GetSkinSprite(basic, item, 0);
+        skins.GetSkinExclusiveSkinSprite(rare, owner, exclusive);
+        StepUntil(() => basic.Sprite is not null && rare.Sprite is not null, limitSeconds: 10);
+
+        Assert.Equal(
+            $"{SkinInfoManager.SpriteBasePath}SkinThumbnails/Area_{item.areaNo}/{item.templateName}_Skin_1.png",
+            SkinInfoManager.ThumbnailOf(item, 0));
+        Assert.EndsWith($"Area_{owner.areaNo}/{owner.templateName}_ExclusiveSkin_{exclusive.TemplateName}.png", SkinInfoManager.ExclusiveThumbnailOf(owner, exclusive));
+        Assert.Equal($"map_area_{item.areaNo}_items", SkinInfoManager.BundleOf(item));
+    }
+
     /// <summary>The items of the restored cafe that have a choice of looks.</summary>
     private List<MapItemSkinController> SkinnedItemsOfTheRestoredCafe()
     {

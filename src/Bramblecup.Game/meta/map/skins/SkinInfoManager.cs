@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Bramblecup.Meta;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Bramblecup.Meta;
 /// </summary>
 public sealed class SkinInfoManager : SavedManager
 {
+    /// <summary>Where the thumbnails of the items' skins are drawn; their names in the bundles are the files' own.</summary>
+    public const string SpriteBasePath = "Assets/_Sources/Textures/ItemThumbnails/";
 
     [Inject] private readonly AreaReferenceManager _areaReferenceManager = null!;
 
@@ -78,9 +82,14 @@ public sealed class SkinInfoManager : SavedManager
     public static string BundleOf(ItemData item) => $"map_area_{item.areaNo}_items";
 
     /// <summary>Skin 0 is picture 1.</summary>
-    public static string ThumbnailOf(ItemData item, int skinId) => $"{item.templateName}_Skin_{skinId + 1}";
+    public static string ThumbnailOf(ItemData item, int skinId) =>
+        $"{ThumbnailFolder(item)}{item.templateName}_Skin_{(skinId + 1).ToString(CultureInfo.InvariantCulture)}.png";
 
-    public static string ExclusiveThumbnailOf(ItemData item, ExclusiveSkin skin) => $"{item.templateName}_ExclusiveSkin_{skin.TemplateName}";
+    public static string ExclusiveThumbnailOf(ItemData item, ExclusiveSkin skin) =>
+        $"{ThumbnailFolder(item)}{item.templateName}_ExclusiveSkin_{skin.TemplateName}.png";
+
+    private static string ThumbnailFolder(ItemData item) =>
+        $"{SpriteBasePath}SkinThumbnails/Area_{item.areaNo.ToString(CultureInfo.InvariantCulture)}/";
 
     /// <summary>Puts the thumbnail into the image when it arrives, unless the image is gone by then.</summary>
     public void GetSkinSprite(Image image, ItemData item, int skinId) => LoadThumbnail(image, item, ThumbnailOf(item, skinId));
@@ -123,7 +132,8 @@ public sealed class SkinInfoManager : SavedManager
         visual.SetSkinInstant(Math.Max(GetSelectedSkin(itemId), 0));
     }
 
-    private void LoadThumbnail(Image image, ItemData item, string name) => LoadAsset<Sprite>(BundleOf(item), name, sprite =>
+    /// <summary>The area's bundle holds each thumbnail under its file's name.</summary>
+    private void LoadThumbnail(Image image, ItemData item, string path) => LoadAsset<Sprite>(BundleOf(item), Path.GetFileNameWithoutExtension(path), sprite =>
     {
         if (image.IsAlive())
             image.Sprite = sprite;
