@@ -334,6 +334,34 @@ public sealed class SocialLoginTests : AppTest
     }
 
     /// <summary>
+    /// A games-service connection that fails is told with its popup when it was started with the loading panel; a quiet one, started
+    /// without, shows none. Both run the caller's completion and refresh the vendors' buttons.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AQuietConnectionThatFailsShowsNoPopupButStillCompletes(bool showLoading)
+    {
+        Launch();
+        StepUntil(() => Get<SocialApiManager>().IsReady());
+        Get<GoogleApi>().Kit.IsRefusing = true;
+        int completed = 0, refreshed = 0;
+        Get<SignalBus>().Subscribe<SocialApiStateRefreshSignal>(() => refreshed++);
+
+        Get<SocialApiManager>().StartVendorConnection(VendorType.ggs, false, () => completed++, showLoading);
+        StepUntil(() => completed > 0);
+        Step(2);
+
+        Assert.Equal((1, 1), (completed, refreshed));
+        Assert.Equal(1, Logged("ConnectionResult : Fail"));
+        Assert.False(LoadingPanel.IsLoadingActive);
+        Assert.Equal(showLoading, Get<PopupManager>().GetActivePopup("ConfirmationPopup")?.Data is ConfirmationPopupData
+        {
+            Title: "ui.popup.confirmation.vendor.ggs.connection.fail.title",
+        });
+    }
+
+    /// <summary>
     /// Becoming the other user without the backend's restart switch drops this device's user and asks the player to restart, naming
     /// the vendor of the connection; the answer quits the game, which starts again as that user.
     /// </summary>
