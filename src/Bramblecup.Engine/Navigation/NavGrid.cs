@@ -251,9 +251,10 @@ internal sealed class NavGrid
 
     private void Paint(NavArea area, float margin, bool walkable)
     {
+        AreaOutline outline = area.Outline(margin);
         foreach (Vector2Int cell in CellsIn(area.GroundBounds.Expanded(2 * margin)))
         {
-            if (area.Covers(MiddleOf(cell), margin))
+            if (outline.Covers(MiddleOf(cell)))
                 _walkable[cell.Y * _size.X + cell.X] = walkable;
         }
     }

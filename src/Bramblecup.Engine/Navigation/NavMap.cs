@@ -13,7 +13,15 @@ public static class NavMap
     /// <summary>Changes whenever the ground does.</summary>
     internal static int Version { get; private set; }
 
-    private static NavGrid Grid => grid ??= new NavGrid(Areas);
+    private static NavGrid Grid => grid ??= Made();
+
+    private static NavGrid Made()
+    {
+        long startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        var made = new NavGrid(Areas);
+        StartLog.TookIfSlow($"making the walkable ground of {Areas.Count} areas", startedAt);
+        return made;
+    }
 
     public static bool IsWalkable(Vector3 point) => Grid.IsWalkable(Ground.Flatten(point));
 

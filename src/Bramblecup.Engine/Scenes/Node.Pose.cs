@@ -122,6 +122,42 @@ public sealed partial class Node
         return Unscale(Vector3.Transform(fromPivot, Quaternion.Conjugate(_localRotation)), _localScale, Vector3.Zero);
     }
 
+    /// <summary>
+    /// <see cref="WorldToLocal"/> for many points while nothing above this node moves: each node's step from the root down, read once,
+    /// so that a point costs its arithmetic alone, done as <see cref="WorldToLocal"/> does it.
+    /// </summary>
+    internal WorldToLocalSteps StepsFromWorld()
+    {
+        int depth = 0;
+        for (Node? node = this; node is not null; node = node.Parent)
+            depth++;
+
+        var steps = new WorldToLocalSteps.Step[depth];
+        for (Node? node = this; node is not null; node = node.Parent)
+        {
+            bool isPlain = node._localRotation.IsIdentity && node._localScale == Vector3.One;
+            steps[--depth] = new WorldToLocalSteps.Step(node.LocalPosition, Quaternion.Conjugate(node._localRotation), node._localScale, isPlain);
+        }
+
+        return new WorldToLocalSteps(steps);
+    }
+
+    internal readonly struct WorldToLocalSteps(WorldToLocalSteps.Step[] steps)
+    {
+        public Vector3 Apply(Vector3 point)
+        {
+            foreach (Step step in steps)
+            {
+                Vector3 fromPivot = point - step.Pivot;
+                point = step.IsPlain ? fromPivot : Unscale(Vector3.Transform(fromPivot, step.Unturn), step.Scale, Vector3.Zero);
+            }
+
+            return point;
+        }
+
+        internal readonly record struct Step(Vector3 Pivot, Quaternion Unturn, Vector3 Scale, bool IsPlain);
+    }
+
     private static Vector3 Unscale(Vector3 value, Vector3 scale, Vector3 whereZero) =>
         Vector3.ConditionalSelect(Vector3.Equals(scale, Vector3.Zero), whereZero, value / scale);
 

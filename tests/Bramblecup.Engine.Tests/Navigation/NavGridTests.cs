@@ -30,6 +30,32 @@ public sealed class NavGridTests : EngineTest
         Assert.True(compared > 300 && (cutOff > 20) == ground is not ("wall with a way round" or "furnished hall"), $"{compared} ways, {cutOff} cut off");
     }
 
+    /// <summary>Grounds whose areas stand under parents that scale or turn them, as the cafe's pieces do.</summary>
+    public static TheoryData<string> PlacedGrounds => ["furnished hall", "two islands", "under a scaled parent", "under a turned parent"];
+
+    [Theory]
+    [MemberData(nameof(PlacedGrounds))]
+    public void EveryCellIsWalkableJustWhereTheAreasThatCoverItsMiddleSaySo(string ground)
+    {
+        List<NavArea> areas = Ground(ground);
+        var grid = new NavGrid(areas);
+        Rect extent = areas.Select(area => area.GroundBounds).Aggregate((a, b) => a.Union(b)).Expanded(1);
+        int walkable = 0;
+        for (int y = grid.CellAt(extent.Min).Y; y <= grid.CellAt(extent.Max).Y; y++)
+        {
+            for (int x = grid.CellAt(extent.Min).X; x <= grid.CellAt(extent.Max).X; x++)
+            {
+                var cell = new Vector2Int(x, y);
+                bool expected = areas.OfType<NavSurface>().Any(surface => PaintedOnce(grid, surface, 0, cell))
+                    && !areas.OfType<NavBlocker>().Any(blocker => PaintedOnce(grid, blocker, blocker.Clearance, cell));
+                Assert.True(expected == grid.IsWalkable(cell), $"{cell} at {grid.MiddleOf(cell)}");
+                walkable += expected ? 1 : 0;
+            }
+        }
+
+        Assert.True(walkable > 100, $"{walkable} walkable cells");
+    }
+
     [Fact]
     public void AWarmSearchAllocatesNothingWhetherOrNotItsGoalCanBeReachedNorOnGroundMadeAgain()
     {
@@ -89,6 +115,53 @@ public sealed class NavGridTests : EngineTest
                 }
 
                 break;
+            case "under a scaled parent":
+                areas = UnderParent(new Vector3(-1.3f, 0.25f, 0.7f), 0, new Vector3(1.7f, 1, 0.6f));
+                break;
+            case "under a turned parent":
+                areas = UnderParent(new Vector3(0.4f, 0, -0.9f), 25, new Vector3(1.2f, 1, 1.2f));
+                break;
+        }
+
+        return areas;
+    }
+
+    /// <summary>Whether the area marks the cell as the grid first did: a cell within its bounds whose middle lies on it, point by point.</summary>
+    private static bool PaintedOnce(NavGrid grid, NavArea area, float margin, Vector2Int cell)
+    {
+        Rect bounds = area.GroundBounds.Expanded(2 * margin);
+        Vector2Int first = grid.CellAt(bounds.Min), last = grid.CellAt(bounds.Max);
+        if (cell.X < first.X || cell.X > last.X || cell.Y < first.Y || cell.Y > last.Y)
+            return false;
+
+        Vector2 middle = grid.MiddleOf(cell);
+        Vector3 local = Vector3.Abs(area.Node.WorldToLocal(new Vector3(middle.X, area.Node.Position.Y, middle.Y)));
+        return local.X <= area.Size.X / 2 + margin && local.Z <= area.Size.Y / 2 + margin;
+    }
+
+    private static List<NavArea> UnderParent(Vector3 position, float yaw, Vector3 scale)
+    {
+        var parent = new Node("Parent") { LocalPosition = position, LocalScale = scale, Euler = new Vector3(0, yaw, 0) };
+        var room = new Node("Room") { LocalPosition = new Vector3(0.35f, 0.5f, -0.15f) };
+        parent.AddChild(room);
+        SceneLoader.ActiveScene.Add(parent);
+        List<NavArea> areas = [];
+        foreach (var (area, x, z, areaYaw) in new (NavArea, float, float, float)[]
+        {
+            (new NavSurface { Size = new Vector2(9.3f, 6.1f) }, 0, 0, 0),
+            (new NavSurface { Size = new Vector2(3, 2.2f) }, 5.9f, 1.3f, 0),
+            (new NavBlocker { Size = new Vector2(1.1f, 0.7f) }, -1.7f, 0.9f, 0),
+            (new NavBlocker { Size = new Vector2(0.45f, 2.5f), Clearance = 0.3f }, 2.1f, -1.2f, 0),
+            (new NavBlocker { Size = new Vector2(1.6f, 0.5f) }, -2.6f, -1.9f, 35),
+        })
+        {
+            Node node = Node.Create(area.GetType().Name).Add(area).Node;
+            room.AddChild(node);
+            node.LocalPosition = new Vector3(x, 0, z);
+            node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, areaYaw * MathF.PI / 180);
+            node.SetActive(false);
+            node.SetActive(true);
+            areas.Add(area);
         }
 
         return areas;

@@ -30,5 +30,9 @@ public sealed class PoseTests : EngineTest
 
         Assert.True(Vector3.Distance(point, child.LocalToWorld(local)) < 1e-4f, $"{local} goes back to {child.LocalToWorld(local)}");
         Assert.Equal(child.WorldToLocal(point), parent.WorldToLocal(point) - child.LocalPosition);
+
+        // The steps read once for many points give the very same point, to the last bit, as the ground's grid relies on.
+        Assert.Equal(parent.WorldToLocal(point), parent.StepsFromWorld().Apply(point));
+        Assert.Equal(child.WorldToLocal(point), child.StepsFromWorld().Apply(point));
     }
 }
