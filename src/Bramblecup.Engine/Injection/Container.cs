@@ -60,6 +60,19 @@ public sealed class Container : IDisposable
     /// <summary>The same on a worker thread, so that the main thread finds the work done when it comes to these types.</summary>
     public static Task AnalyzeOnWorker(Func<IEnumerable<Type>> types) => Task.Run(() => Analyze(types()));
 
+    /// <summary>
+    /// Notes in a file the classes that the containers have made so far by their constructors (the services, not the components),
+    /// once a process, for <see cref="RecallTheStart"/> to study ahead in the next: how to make and fill them, which the first making
+    /// of each worked out on the main thread (some 15 ms of a start's project container).
+    /// </summary>
+    public static void NoteTheStart(string file) => Injector.NoteMade(file);
+
+    /// <summary>
+    /// Studies on a worker thread the classes of a file of <see cref="NoteTheStart"/>, so that the main thread finds that done when it
+    /// makes them. A class that no longer exists, as after an update, is passed over; a missing or damaged file does nothing.
+    /// </summary>
+    public static Task RecallTheStart(string file) => Task.Run(() => Injector.StudyNoted(file));
+
     public Binding<T> Bind<T>()
     {
         var binding = new Binding<T>(this);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Bramblecup.Engine.Storage;
 
 namespace Bramblecup.Engine.Injection;
 
@@ -18,6 +19,8 @@ internal static class Injector
 
     /// <summary>What each parameter of a constructor or injected method asks for, read once for the method.</summary>
     private static readonly ConcurrentDictionary<MethodBase, (ParameterInfo Parameter, InjectAttribute Request)[]> ParametersOfMethod = [];
+
+    private static bool isMadeNoted;
 
     /// <summary>The arguments of an object made or filled with none given. Never changed: nothing is ever taken from an empty list.</summary>
     internal static readonly List<object?> NoArguments = [];
@@ -71,6 +74,56 @@ internal static class Injector
     }
 
     public static void Analyze(Type type) => MembersOf(type);
+
+    public static void NoteMade(string file)
+    {
+        if (Interlocked.Exchange(ref isMadeNoted, true))
+            return;
+
+        try
+        {
+            AtomicFile.WriteAllText(file, string.Join('\n', ConstructorOfType.Keys.Select(type => type.AssemblyQualifiedName).OfType<string>()));
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The services of the start could not be noted: {problem.Message}");
+        }
+    }
+
+    /// <summary>What <see cref="Construct"/> and <see cref="Inject"/> work out for each class of a file of <see cref="NoteMade"/>.</summary>
+    public static void StudyNoted(string file)
+    {
+        string[] typeNames;
+        try
+        {
+            typeNames = File.Exists(file) ? File.ReadAllLines(file) : [];
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (string typeName in typeNames)
+        {
+            try
+            {
+                if (Type.GetType(typeName, throwOnError: false) is not { } type)
+                    continue;
+
+                if (ConstructorOf(type) is { } constructor)
+                    ParametersOf(constructor);
+                foreach (var (member, _) in MembersOf(type))
+                {
+                    if (member is MethodInfo method)
+                        ParametersOf(method);
+                }
+            }
+            catch (Exception)
+            {
+                // Making the class meets the same problem and reports it.
+            }
+        }
+    }
 
     /// <summary>Calls the public constructor with the most parameters.</summary>
     public static object Construct(Type type, Container container, List<object?> arguments)

@@ -51,6 +51,21 @@ public sealed class ContainerTests : EngineTest
         Assert.False(pantry.IsAlive());
     }
 
+    /// <summary>The next start studies the services that a start noted; a line that names no class, or no note at all, is passed over.</summary>
+    [Fact]
+    public async Task TheServicesOfALastStartAreStudiedAheadWhateverTheNoteHolds()
+    {
+        string note = Path.Combine(Path.GetTempPath(), $"services-{Guid.NewGuid():N}");
+        File.WriteAllLines(note, ["Gone.Service, Gone", "", "\u0001broken", typeof(Chicken).AssemblyQualifiedName!]);
+
+        await Container.RecallTheStart(note);
+        File.Delete(note);
+        await Container.RecallTheStart(note);
+
+        Install(BindFarm).Resolve<Chicken>();
+        Assert.Equal("created with egg: True", _journal[0]);
+    }
+
     [Fact]
     public void EachBindingFormReachesOnlyTheMembersItIsMeantFor()
     {

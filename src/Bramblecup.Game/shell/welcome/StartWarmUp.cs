@@ -19,12 +19,13 @@ namespace Bramblecup.Shell;
 /// packaged cafe layout, the layouts of the first atlases shown and of the people's (whose names the first look-up of a template
 /// lists), the devices' safe areas (which the project's bindings read), the list of languages and the packaged texts of the
 /// player's, the list of the cutscenes' commands (found in the metadata, and each class loaded), the cryptography that checks the
-/// preferences, how the JSON readers read the classes that the last start read (noted when the cafe has opened), and the save
-/// writer's methods for the save's records.
+/// preferences, how the JSON readers read the classes that the last start read and how the containers make and fill the services
+/// that it made (both noted when the cafe has opened), and the save writer's methods for the save's records.
 /// </summary>
 public static class StartWarmUp
 {
     private const string ContractsFile = "start.contracts";
+    private const string ServicesFile = "start.services";
 
     /// <summary>The atlases that the welcome scene, the preloader and the cafe's HUD show first, and the people's.</summary>
     private static readonly string[] AtlasesOfTheStart = [Kit.AtlasFolder, PreloaderBackground.AtlasFolder, Art.IconAtlas, Rig.Atlas];
@@ -45,6 +46,7 @@ public static class StartWarmUp
     public static void Recall()
     {
         ReflectingContractResolver.RecallTheStart(Path.Combine(DataFolder.CachePath, ContractsFile)).Forget();
+        Container.RecallTheStart(Path.Combine(DataFolder.CachePath, ServicesFile)).Forget();
         PlainJson.Prepare().Forget();
         WriteAnEmptySave().Forget();
     }
@@ -74,6 +76,7 @@ public static class StartWarmUp
     {
         StartCollections.Release();
         ReflectingContractResolver.NoteTheStart(Path.Combine(DataFolder.CachePath, ContractsFile));
+        Container.NoteTheStart(Path.Combine(DataFolder.CachePath, ServicesFile));
         StartLog.StopWatchingFrames();
     }
 }
