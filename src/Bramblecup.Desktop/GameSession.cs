@@ -74,6 +74,8 @@ public sealed class GameSession : IDisposable
         }
 
         StartWarmUp.ReadTextsAhead();
+        if (options.Profile is null)
+            StartWarmUp.StudyEveryComponent();
         UserProtectionHelper.Store = new LastingStore(DataFolder.Profile);
         Bramblecup.Shell.Preloader.StartScene = options.StartScene;
         session._backend = new BackendLink(options);

@@ -61,17 +61,24 @@ public sealed class Container : IDisposable
     public static Task AnalyzeOnWorker(Func<IEnumerable<Type>> types) => Task.Run(() => Analyze(types()));
 
     /// <summary>
-    /// Notes in a file the classes that the containers have made so far by their constructors (the services, not the components),
-    /// once a process, for <see cref="RecallTheStart"/> to study ahead in the next: how to make and fill them, which the first making
-    /// of each worked out on the main thread (some 15 ms of a start's project container).
+    /// Notes in a file the classes that the containers have filled or made so far, once a process, for <see cref="RecallTheStart"/>
+    /// to study in the next: how to fill and make them, which the first filling or making of each works out on the main thread.
     /// </summary>
-    public static void NoteTheStart(string file) => Injector.NoteMade(file);
+    public static void NoteTheStart(string file) => Injector.NoteAsked(file);
 
     /// <summary>
     /// Studies on a worker thread the classes of a file of <see cref="NoteTheStart"/>, so that the main thread finds that done when it
-    /// makes them. A class that no longer exists, as after an update, is passed over; a missing or damaged file does nothing.
+    /// first fills or makes them. A class that no longer exists, as after an update, is passed over; so is a damaged file.
     /// </summary>
-    public static Task RecallTheStart(string file) => Task.Run(() => Injector.StudyNoted(file));
+    /// <returns>False, and nothing is studied, when there is no such file.</returns>
+    public static bool RecallTheStart(string file)
+    {
+        if (!File.Exists(file))
+            return false;
+
+        Task.Run(() => Injector.StudyNoted(file));
+        return true;
+    }
 
     public Binding<T> Bind<T>()
     {

@@ -20,7 +20,8 @@ internal static class Injector
     /// <summary>What each parameter of a constructor or injected method asks for, read once for the method.</summary>
     private static readonly ConcurrentDictionary<MethodBase, (ParameterInfo Parameter, InjectAttribute Request)[]> ParametersOfMethod = [];
 
-    private static bool isMadeNoted;
+    /// <summary>The classes filled or made so far, until they are noted; filled from any thread.</summary>
+    private static ConcurrentDictionary<Type, byte>? asked = new();
 
     /// <summary>The arguments of an object made or filled with none given. Never changed: nothing is ever taken from an empty list.</summary>
     internal static readonly List<object?> NoArguments = [];
@@ -37,7 +38,11 @@ internal static class Injector
     /// <summary>Uses the given container, else the scene's. What is kept across scenes is served by the active scene's.</summary>
     public static void InjectComponent(Component component, Scene? scene, Container? container = null)
     {
-        if (component.IsInjected || MembersOf(component.GetType()).Length == 0)
+        if (component.IsInjected)
+            return;
+
+        asked?.TryAdd(component.GetType(), 0);
+        if (MembersOf(component.GetType()).Length == 0)
             return;
 
         container ??= (scene == SceneLoader.PersistentScene ? SceneLoader.ActiveScene : scene)?.Container ?? ProjectContainer.Current;
@@ -54,6 +59,7 @@ internal static class Injector
     {
         if (target is Component component)
             component.IsInjected = true;
+        asked?.TryAdd(target.GetType(), 0);
 
         foreach (var (member, request) in MembersOf(target.GetType()))
         {
@@ -75,14 +81,14 @@ internal static class Injector
 
     public static void Analyze(Type type) => MembersOf(type);
 
-    public static void NoteMade(string file)
+    public static void NoteAsked(string file)
     {
-        if (Interlocked.Exchange(ref isMadeNoted, true))
+        if (Interlocked.Exchange(ref asked, null) is not { } types)
             return;
 
         try
         {
-            AtomicFile.WriteAllText(file, string.Join('\n', ConstructorOfType.Keys.Select(type => type.AssemblyQualifiedName).OfType<string>()));
+            AtomicFile.WriteAllText(file, string.Join('\n', types.Keys.Select(type => type.AssemblyQualifiedName).OfType<string>()));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
@@ -90,13 +96,16 @@ internal static class Injector
         }
     }
 
-    /// <summary>What <see cref="Construct"/> and <see cref="Inject"/> work out for each class of a file of <see cref="NoteMade"/>.</summary>
+    /// <summary>
+    /// What <see cref="Construct"/> and <see cref="Inject"/> work out for each class of a file of <see cref="NoteAsked"/>: how to fill
+    /// it and, unless it is a component, how to make it.
+    /// </summary>
     public static void StudyNoted(string file)
     {
         string[] typeNames;
         try
         {
-            typeNames = File.Exists(file) ? File.ReadAllLines(file) : [];
+            typeNames = File.ReadAllLines(file);
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
@@ -110,7 +119,7 @@ internal static class Injector
                 if (Type.GetType(typeName, throwOnError: false) is not { } type)
                     continue;
 
-                if (ConstructorOf(type) is { } constructor)
+                if (!type.IsAssignableTo(typeof(Component)) && ConstructorOf(type) is { } constructor)
                     ParametersOf(constructor);
                 foreach (var (member, _) in MembersOf(type))
                 {
@@ -128,6 +137,7 @@ internal static class Injector
     /// <summary>Calls the public constructor with the most parameters.</summary>
     public static object Construct(Type type, Container container, List<object?> arguments)
     {
+        asked?.TryAdd(type, 0);
         if (ConstructorOf(type) is not { } constructor)
             throw new InjectionException($"{type.Name} cannot be constructed.");
 

@@ -51,17 +51,18 @@ public sealed class ContainerTests : EngineTest
         Assert.False(pantry.IsAlive());
     }
 
-    /// <summary>The next start studies the services that a start noted; a line that names no class, or no note at all, is passed over.</summary>
+    /// <summary>The next start studies what a start noted; a line that names no class is passed over, and without a note it says so.</summary>
     [Fact]
-    public async Task TheServicesOfALastStartAreStudiedAheadWhateverTheNoteHolds()
+    public void WhatALastStartFilledAndMadeIsStudiedAheadWhateverTheNoteHolds()
     {
-        string note = Path.Combine(Path.GetTempPath(), $"services-{Guid.NewGuid():N}");
-        File.WriteAllLines(note, ["Gone.Service, Gone", "", "\u0001broken", typeof(Chicken).AssemblyQualifiedName!]);
+        string note = Path.Combine(Path.GetTempPath(), $"injections-{Guid.NewGuid():N}");
+        File.WriteAllLines(note, ["Gone.Service, Gone", "", "\u0001broken", typeof(Chicken).AssemblyQualifiedName!, typeof(Egg).AssemblyQualifiedName!]);
 
-        await Container.RecallTheStart(note);
+        Injector.StudyNoted(note);
         File.Delete(note);
-        await Container.RecallTheStart(note);
+        Injector.StudyNoted(note);
 
+        Assert.False(Container.RecallTheStart(note));
         Install(BindFarm).Resolve<Chicken>();
         Assert.Equal("created with egg: True", _journal[0]);
     }

@@ -15,24 +15,25 @@ namespace Bramblecup.Shell;
 
 /// <summary>
 /// Work of the start that needs nothing of the main thread, begun on other cores as the process starts, so that the welcome scene and
-/// the preloader find it done: the container's study of the game's components, the index of the packaged pictures and sounds, the
-/// packaged cafe layout, the layouts of the first atlases shown and of the people's (whose names the first look-up of a template
+/// the preloader find it done: the index of the packaged pictures and sounds, the packaged cafe layout, the layouts of the first atlases shown and of the people's (whose names the first look-up of a template
 /// lists), the devices' safe areas (which the project's bindings read), the list of languages and the packaged texts of the
 /// player's, the list of the cutscenes' commands (found in the metadata, and each class loaded), the cryptography that checks the
-/// preferences, how the JSON readers read the classes that the last start read and how the containers make and fill the services
-/// that it made (both noted when the cafe has opened), and the save writer's methods for the save's records.
+/// preferences, how the JSON readers read the classes that the last start read and how the containers fill and make the components
+/// and services that it met (both noted when the cafe has opened), and the save writer's methods for the save's records.
 /// </summary>
 public static class StartWarmUp
 {
     private const string ContractsFile = "start.contracts";
-    private const string ServicesFile = "start.services";
+    private const string InjectionsFile = "start.injections";
 
     /// <summary>The atlases that the welcome scene, the preloader and the cafe's HUD show first, and the people's.</summary>
     private static readonly string[] AtlasesOfTheStart = [Kit.AtlasFolder, PreloaderBackground.AtlasFolder, Art.IconAtlas, Rig.Atlas];
 
+    /// <summary>The container's study of every component of the game, once a process.</summary>
+    private static Task? everyComponentStudied;
+
     public static void Begin()
     {
-        Container.AnalyzeOnWorker(Preloader.InjectedTypes).Forget();
         Resources.ReadAhead<PackagedIndex>(PackagedIndex.ResourcePath);
         CafeLayout.ReadAhead();
         Resources.ReadAhead<SafeAreaSettings>(ProjectSafeAreaSetup.ResourcePath);
@@ -46,7 +47,8 @@ public static class StartWarmUp
     public static void Recall()
     {
         ReflectingContractResolver.RecallTheStart(Path.Combine(DataFolder.CachePath, ContractsFile)).Forget();
-        Container.RecallTheStart(Path.Combine(DataFolder.CachePath, ServicesFile)).Forget();
+        if (!Container.RecallTheStart(Path.Combine(DataFolder.CachePath, InjectionsFile)))
+            StudyEveryComponent();
         PlainJson.Prepare().Forget();
         WriteAnEmptySave().Forget();
     }
@@ -66,6 +68,13 @@ public static class StartWarmUp
     });
 
     /// <summary>
+    /// Has the container study on another core how to fill every component of the game, so that the scenes to come need not work it
+    /// out as they first show each one: at the start when the last start noted nothing of its own, else once the cafe has opened,
+    /// since most of some 3,000 components are not met before that and their study took a core for a tenth of a second.
+    /// </summary>
+    public static void StudyEveryComponent() => everyComponentStudied ??= Container.AnalyzeOnWorker(Preloader.InjectedTypes);
+
+    /// <summary>
     /// Once the profile and the system's language are known: the packaged texts that the localization reads when it is made, a few
     /// hundred milliseconds later.
     /// </summary>
@@ -76,7 +85,8 @@ public static class StartWarmUp
     {
         StartCollections.Release();
         ReflectingContractResolver.NoteTheStart(Path.Combine(DataFolder.CachePath, ContractsFile));
-        Container.NoteTheStart(Path.Combine(DataFolder.CachePath, ServicesFile));
+        Container.NoteTheStart(Path.Combine(DataFolder.CachePath, InjectionsFile));
+        StudyEveryComponent();
         StartLog.StopWatchingFrames();
     }
 }

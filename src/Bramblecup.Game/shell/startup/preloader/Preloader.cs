@@ -164,11 +164,13 @@ public sealed class Preloader : Component
             LogManager.LogAction(LogConstants.BUNDLE_SYSTEM_READY_LVL1);
     }
 
-    /// <summary>Has the container study the game's components now, so that the scenes to come need not wait for that.</summary>
+    /// <summary>
+    /// The container's study of the components is under way on another core (<see cref="StartWarmUp.StudyEveryComponent"/>), where
+    /// the preloader did it here, on the main thread, once the bundles were ready; its step of the progress is done.
+    /// </summary>
     private void PreAnalyzeInjections()
     {
         TimerHelper.StartTimer("PrepareInjection");
-        Container.Analyze(InjectedTypes());
         TimerHelper.EndTimer("PrepareInjection");
         Progress.Set(PreloaderProgress.Injection, 1);
     }
