@@ -1,6 +1,6 @@
 using Bramblecup.Cards;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.ProjectHelpers;
 
 /// <summary>How the game announces albums. Album timing calls it in the middle of its own work: it must not call back into it.</summary>
 public interface IAlbumStateHelper

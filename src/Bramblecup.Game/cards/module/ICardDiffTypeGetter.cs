@@ -1,6 +1,6 @@
 using Bramblecup.Cards;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.ProjectHelpers;
 
 /// <summary>The type under which the log records the change of a drawn card's count.</summary>
 public interface ICardDiffTypeGetter

@@ -1,6 +1,6 @@
 using Bramblecup.Cards;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.ProjectHelpers;
 
 /// <summary>Grants what completing a set or an album and buying a store pack give. The cards module grants none of it itself.</summary>
 public interface ICardsRewardHandler

@@ -1,6 +1,6 @@
 using Bramblecup.Cards;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.ProjectHelpers;
 
 /// <summary>Shows what the card manager gives, before the copies are added: the screens read the counts once they start.</summary>
 public interface ICardsViewHelper

@@ -1,6 +1,6 @@
 using Bramblecup.Cards;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.ProjectHelpers;
 
 /// <summary>The price of a store pack. It is asked each time a price is needed, so its answer may change between calls.</summary>
 public interface IDuplicateStorePackHelper
