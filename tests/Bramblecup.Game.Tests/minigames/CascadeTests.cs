@@ -72,6 +72,30 @@ public sealed class CascadeTests : EconomyTest
         Assert.Equal((3, 22), (record.TrackStage, record.StageProgress));
     }
 
+    /// <summary>
+    /// When the active period ends the track's record goes with a removal signal before any creation, and the announcement of the
+    /// sleep sets the token carried in the inventory back to zero.
+    /// </summary>
+    [Fact]
+    public void ATrackThatGoesToSleepDropsItsRecordAndItsToken()
+    {
+        CascadeInfoManager.TestCollection = new() { CascadeEventInfos = [Event(Now - 60, Now + 30 * 86400, 1, Track("t1", 1, 3600, 600, 10, 10))] };
+        LaunchAt(10);
+        Apply("MergeCascadeToken 4");
+        Assert.Equal((4, 4), (Progress.GetCascadeProgressModel(Cascade, "t1")!.StageProgress, Token));
+        var order = new List<string>();
+        ProjectContainer.Current!.Signals.Subscribe<CascadeProgressModelRemovedSignal>(_ => order.Add("removed"));
+        ProjectContainer.Current!.Signals.Subscribe<CascadeProgressModelCreatedSignal>(_ => order.Add("created"));
+
+        Clock.Advance(TimeSpan.FromSeconds(3600));
+        Step();
+
+        Assert.Equal("removed", order.FirstOrDefault());
+        Assert.Empty(Info.ActiveTracks);
+        Assert.Null(Progress.Model!.Find(Cascade, "t1"));
+        Assert.Equal(0, Token);
+    }
+
     [Fact]
     public void ANewRecordIsKeptByARestartBeforeItHasProgress()
     {

@@ -1,11 +1,13 @@
 namespace Bramblecup.MiniGames;
 
 /// <summary>Sets a track's token back to zero at every announcement of the track's state: the token only carries gains to the progress.</summary>
-public sealed class CascadeInventoryResetter : Service
+public sealed class CascadeInventoryResetter : Manager
 {
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly CascadeInfoManager _cascadeInfoManager = null!;
+
+    protected override bool IsUseAssetLoader => false;
 
     public override void Dispose()
     {
