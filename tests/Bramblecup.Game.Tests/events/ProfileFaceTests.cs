@@ -8,12 +8,14 @@ public sealed class ProfileFaceTests : EconomyTest
 {
     private const long Day = 86400;
 
+    /// <summary>The badge follows the time of the last win, whatever count a peer's profile carries with it.</summary>
     public static TheoryData<string, long?, FrameType, string?> Profiles => new()
     {
         { "no profile", null, FrameType.Frame1, null },
         { "won a day ago", Day, FrameType.Frame3, "SecondLeague" },
+        { "won a day ago, the count not kept", -Day, FrameType.Frame3, "SecondLeague" },
         { "won a month ago", 30 * Day, FrameType.Frame3, null },
-        { "never won", -1, FrameType.Frame1, null },
+        { "never won", long.MinValue, FrameType.Frame1, null },
     };
 
     [Theory]
@@ -25,7 +27,7 @@ public sealed class ProfileFaceTests : EconomyTest
         {
             CurrentFrameType = frame,
             CrownRaceWinCount = ago < 0 ? 0 : 1,
-            CrownRaceLastWinTime = Timestamp.GetServerDateTime().AddSeconds(-Math.Max(ago, 0)),
+            CrownRaceLastWinTime = ago == long.MinValue ? DateTime.UnixEpoch : Timestamp.GetServerDateTime().AddSeconds(-Math.Abs(ago)),
             CrownRaceLastWinGroupType = "SecondLeague",
         };
         ProfileFace face = Shown(ProfileFace.Build(76));

@@ -82,10 +82,12 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
             && id == profile.VipPassEventId;
     }
 
-    /// <summary>The crown badge shows for a while after a won tournament.</summary>
-    // Every profile carries a group type (a missing one is read as empty text), so the won tournament is asked of the count.
+    /// <summary>
+    /// The crown badge shows for a while after a won tournament. A profile that never won one has the epoch for its last win, long past.
+    /// </summary>
     public bool CanActivateCrownRaceIcon(ProfileUserData profile) =>
-        profile.CrownRaceWinCount > 0 && profile.CrownRaceLastWinTime.AddSeconds(_crownRaceWinBadgeDuration) > DateTime.UnixEpoch.AddSeconds(Now);
+        profile.CrownRaceLastWinTime.AddSeconds(_crownRaceWinBadgeDuration) > DateTime.UnixEpoch.AddSeconds(Now)
+        && profile.CrownRaceLastWinGroupType is not null;
 
     public void UpdateCurrentWinStreak(int streak) => Change(profile => profile.CurrentWinStreak = streak, withCache: false);
 

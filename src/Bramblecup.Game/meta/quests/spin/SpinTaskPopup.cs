@@ -34,6 +34,9 @@ public sealed class SpinTaskPopup : BasePopup
 
     public KitButton SpinButton { get; set; } = null!;
 
+    /// <summary>The button's face, greyed once the wheel has been spun.</summary>
+    public Image SpinButtonImage => SpinButton.Face;
+
     public Animator SpinButtonAnimator { get; set; } = null!;
 
     /// <summary>The part that turns.</summary>
@@ -83,7 +86,7 @@ public sealed class SpinTaskPopup : BasePopup
         if (_isPressed || _spinTaskSlots.Count == 0)
             return;
 
-        SpinButton.Face.Color = PressedTint;
+        SpinButtonImage.Color = PressedTint;
         SpinButton.Interactable = false;
         SpinButtonAnimator.SetTrigger(HighlightedTrigger);
 
