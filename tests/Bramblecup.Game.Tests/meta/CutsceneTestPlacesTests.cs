@@ -59,7 +59,7 @@ public sealed class CutsceneTestPlacesTests : CutsceneTest
         KitButton[] buttons = [canvas.playLocalCutsceneButton, canvas.playServerCutsceneButton, canvas.playRawButton];
         canvas.cutsceneNameEnter.Text = "gamestart";
 
-        canvas.OnClickPlayLocal();
+        canvas.OnClickPlayCutscnene();
         Step();
 
         Assert.True(Get<CutsceneManager>().IsAnyCutsceneRunning());

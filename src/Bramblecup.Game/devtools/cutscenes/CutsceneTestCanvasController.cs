@@ -33,6 +33,7 @@ public sealed class CutsceneTestCanvasController : Component
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LocatorLoader _locatorLoader = null!;
     [Inject] private readonly CutsceneDefaultCamera _cutsceneDefaultCamera = null!;
+    [Inject] private readonly QuitHelper _quitHelper = null!;
 
     private CmsCutsceneClient _cmsCutsceneClient = null!;
 
@@ -42,6 +43,8 @@ public sealed class CutsceneTestCanvasController : Component
     public TextField cutsceneNameEnter { get; private set; } = null!;
 
     public KitButton playLocalCutsceneButton { get; private set; } = null!;
+
+    public KitButton reloadSceneButton { get; private set; } = null!;
 
     public CutsceneTestSceneQuestNav cutsceneTestSceneQuestNav { get; private set; } = null!;
 
@@ -102,7 +105,7 @@ public sealed class CutsceneTestCanvasController : Component
         canvas.cutsceneNameEnter = InputBox("ui.cutscenetest.name", 40).Named("CutsceneNameEnter").Sized(320, 70);
         canvas.cutsceneNameEnter.Label.Style = canvas.cutsceneNameEnter.Label.Style.At(30);
         canvas.cutsceneNameEnter.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
-        canvas.playLocalCutsceneButton = Action("ui.cutscenetest.playlocal", "PlayLocalCutsceneButton", canvas.OnClickPlayLocal);
+        canvas.playLocalCutsceneButton = Action("ui.cutscenetest.playlocal", "PlayLocalCutsceneButton", canvas.OnClickPlayCutscnene);
         canvas.playServerCutsceneButton = Action("ui.cutscenetest.playserver", "PlayServerCutsceneButton", canvas.OnClickPlayServer);
         canvas.questId = InputBox("ui.cutscenetest.quest", 8).Named("QuestIdInput").Sized(200, 70);
         canvas.questId.Label.Style = canvas.questId.Label.Style.At(30);
@@ -133,7 +136,8 @@ public sealed class CutsceneTestCanvasController : Component
                 Action("ui.cutscenetest.prescene", "ProgressGetPreButton", () => canvas.PlayQuestScene(pre: true)),
                 Action("ui.cutscenetest.postscene", "ProgressGetPostButton", () => canvas.PlayQuestScene(pre: false))).Gap(8),
             Row(canvas.playRawButton = Action("ui.cutscenetest.playraw", "PlayRawButton", canvas.PlayRaw),
-                Action("ui.cutscenetest.resetareas", "ResetAreasButton", canvas.OnClickResetAreas)).Gap(8),
+                Action("ui.cutscenetest.resetareas", "ResetAreasButton", canvas.OnClickResetAreas),
+                canvas.reloadSceneButton = Action("ui.cutscenetest.reloadscene", "CanvasReloadButton", canvas.OnClickReloadScene)).Gap(8),
             Row(Action("ui.cutscenetest.createall", "CreateAllCutscenesButton", canvas.CreateAll),
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
                 Action("ui.cutscenetest.pruneall", "UpdateOrDeleteAllCutscenesButton", canvas.UpdateOrDeleteAll),
@@ -172,7 +176,7 @@ public sealed class CutsceneTestCanvasController : Component
         _itemInteractionManager.InteractionSignal += OnItemTapped;
         OnEnter(questId, OnProgressToQuest);
         OnEnter(searchBar, () => SearchByID(searchBar.Text));
-        OnEnter(cutsceneNameEnter, OnClickPlayLocal);
+        OnEnter(cutsceneNameEnter, OnClickPlayCutscnene);
         OnEnter(areaNum, ChangeAreaSkin);
         _coroutineManager.RegisterAndStartCoroutine(nameof(CutsceneTestCanvasController), LoadMap());
     }
@@ -385,7 +389,7 @@ public sealed class CutsceneTestCanvasController : Component
         Report("Visits paused.");
     }
 
-    public void OnClickPlayLocal()
+    public void OnClickPlayCutscnene()
     {
         string name = cutsceneNameEnter.Text.Trim();
         if (name.Length == 0)
@@ -517,7 +521,7 @@ public sealed class CutsceneTestCanvasController : Component
         }
         cutsceneNameEnter.Text = scene;
         if (workLocalToggle.IsOn)
-            OnClickPlayLocal();
+            OnClickPlayCutscnene();
         else
             OnClickPlayServer();
     }
@@ -531,6 +535,9 @@ public sealed class CutsceneTestCanvasController : Component
                 item.ResetToInitialState();
         }
     }
+
+    /// <summary>Starts the game again into this scene, with every service built anew.</summary>
+    public void OnClickReloadScene() => _quitHelper.RestartGame(SceneNames.CutsceneTest, SceneNames.CutsceneTest);
 
     public void Terminate()
     {
