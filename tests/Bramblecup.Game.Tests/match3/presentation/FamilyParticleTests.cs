@@ -26,4 +26,33 @@ public sealed class FamilyParticleTests : LevelFixture
         StepSeconds(0.2f);
         Assert.Contains(Node.FindAllAnywhere<ParticleSystem>(), pieces => pieces.Node.Name.StartsWith("BoxParticle", StringComparison.Ordinal) && pieces.Node.ActiveInHierarchy);
     }
+
+    /// <summary>
+    /// A board of 16 playable squares with two piñatas and a jelly pot: each piñata counts twice, the pot for the sixteen jellies it
+    /// spreads, the board-wise sparkles by the squares, and an effect that no piece calls for is made only when it is needed.
+    /// </summary>
+    [Theory]
+    [InlineData("CandyTweenObj", 4, 10)]
+    [InlineData("CandyDrop", 4, 20)]
+    [InlineData("JellyParticle", 16, 50)]
+    [InlineData("DropEventMergeTween", 0, 10)]
+    [InlineData("DropSparkles", 3, 33)]
+    public void EachEffectIsMadeAheadAsTheLevelsPiecesNeedIt(string templateName, int ahead, int kept)
+    {
+        Play("""
+            colors: b g y
+            goals: p=4
+            board: |
+              J J . A
+              J J . .
+              . . A .
+              . . . .
+            legend:
+              A: Pinata1
+              J: JellyPotBlock amount=3
+            """);
+        var pools = PoolManager.Instance;
+
+        Assert.Equal((ahead, kept), pools.SizeOf(templateName, new PoolConfig(), Levels.currentLevelTuple!.levelData));
+    }
 }

@@ -46,29 +46,30 @@ public sealed record PoolInfo(int maxCount, ObstacleType[] obstacleType, params 
         //AUTO OBSTACLE PARTICLE POOL LOCATION
     };
 
-    /// <summary>How many copies the level's own pieces can use.</summary>
-    public int CountFor(LevelData level)
+    /// <summary>The copies that the level's pieces of the entry's families can use; false when none of them is on the board.</summary>
+    public bool TryGetObstacleCount(IReadOnlyDictionary<ObstacleType, int> counts, out int total) =>
+        TrySum(obstacleType, counts, PoolManager.GetObstacleMultiplier, out total);
+
+    public static bool GetIndividualObstacleCount(IReadOnlyDictionary<ObstacleType, int> counts, ObstacleType type, out int count) =>
+        counts.TryGetValue(type, out count);
+
+    /// <summary>The copies that the level's blocks of the entry's kinds can use; false when none of them is on the board.</summary>
+    public bool TryGetBlockCount(IReadOnlyDictionary<BlockType, int> counts, out int total) =>
+        TrySum(blockType, counts, PoolManager.GetBlockMultiplier, out total);
+
+    public static bool GetIndividualBlockCount(IReadOnlyDictionary<BlockType, int> counts, BlockType type, out int count) =>
+        counts.TryGetValue(type, out count);
+
+    private static bool TrySum<T>(IEnumerable<T> types, IReadOnlyDictionary<T, int> counts, Func<T, int> multiplier, out int total)
+        where T : notnull
     {
-        int obstacles = level.squares
-            .Where(square => square.squareType != SquareType.None)
-            .SelectMany(square => square.obstacles)
-            .Select(obstacle => obstacle.obstacleType.GetBaseType())
-            .Where(obstacleType.Contains)
-            .Sum(GetObstacleMultiplier);
-        int blocks = level.blocks.Select(block => block.blockType)
-            .Concat(level.iceBuckets.Select(_ => BlockType.IceBucketBlock))
-            .Concat(level.jellyPots.Select(_ => BlockType.JellyPotBlock))
-            .Where(blockType.Contains)
-            .Sum(GetBlockMultiplier);
-        return obstacles + blocks;
+        total = 0;
+        bool any = false;
+        foreach (var type in types)
+        {
+            if (counts.TryGetValue(type, out int count))
+                (total, any) = (total + count * multiplier(type), true);
+        }
+        return any;
     }
-
-    private static int GetObstacleMultiplier(ObstacleType type) => type == ObstacleType.Pinata1 ? 2 : 1;
-
-    private static int GetBlockMultiplier(BlockType type) => type switch
-    {
-        BlockType.JellyPotBlock => 16,
-        BlockType.IceBucketBlock => 25,
-        _ => 1,
-    };
 }

@@ -12,12 +12,22 @@ internal static class PoolSettings
         return tuples;
     }
 
+    /// <summary>The effects whose need grows with the board's playable squares.</summary>
+    public static List<BoardWisePoolData> BoardWise() =>
+    [
+        new(DropEffects.Sparkles, maintainOverflowCount: 30, overflowMultiplier: 0.2f),
+        new(DropEffects.Shards, maintainOverflowCount: 30, overflowMultiplier: 0.2f),
+    ];
+
+    /// <summary>The effects of a rainbow's combination, one for each drop of a colour.</summary>
+    public static List<Template> RainbowCombos() => [DropEffects.RainbowHold];
+
     private static Dictionary<Template, PoolConfig> Listed() => new()
     {
-        [DropEffects.Sparkles] = new() { overflowMultiplier = 0.2f, maintainOverflowCount = 30 },
-        [DropEffects.RainbowHold] = new(4, 8) { IsForRainbowCombos = true },
+        [DropEffects.Sparkles] = new(),
+        [DropEffects.RainbowHold] = new(4, 8),
         [DropEffects.Merge] = new(2, 6),
-        [DropEffects.Shards] = new() { overflowMultiplier = 0.2f, maintainOverflowCount = 30 },
+        [DropEffects.Shards] = new(),
         [WallLooks.StrawAcross] = new(),
         [WallLooks.StrawAlong] = new(),
         [WallLooks.BambooAcross] = new(),
