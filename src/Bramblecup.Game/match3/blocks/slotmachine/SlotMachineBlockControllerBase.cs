@@ -113,9 +113,15 @@ public abstract class SlotMachineBlockControllerBase : BlockController, IDurabil
         _cachedSetSpriteRenderersAction = null;
         SetBlockModelDictionary();
         SetRandomBlurredSprites();
+        SetAllSlotDropTypes();
+        Play(IdleAnimationPrefix + model.durability);
+    }
+
+    /// <summary>Rolls and draws the three slots at once.</summary>
+    public void SetAllSlotDropTypes()
+    {
         for (int slot = 1; slot <= 3; slot++)
             SetSlotDropType(slot, false);
-        Play(IdleAnimationPrefix + model.durability);
     }
 
     /// <summary>The spinning reels' own shuffle of the pool, a machine's own: it draws nothing from play.</summary>
