@@ -401,6 +401,28 @@ public sealed class MergeHostTests : EconomyTest
     /// A locked position opens at its stage, and only entries of the active event's board count, the first of them deciding. The coming
     /// lock stages past the next are kept for the level they were asked for.
     /// </summary>
+    /// <summary>
+    /// A used-up item's reward is committed as it goes and paid once, under the consumed item's reason, when its flight lands; an item
+    /// without a reward pays nothing, and both refresh the orders.
+    /// </summary>
+    [Fact]
+    public void AConsumedItemPaysItsRewardOnceWhenItsFlightLands()
+    {
+        LaunchAt(10);
+        var board = ProjectContainer.Current!.Inject(new MergeBoardTriggerGateway());
+        var refreshes = Record<MergeRefreshOrdersSignal>();
+        int coins = Amount(ScoreType.Coin);
+
+        board.OnConsumableMergeItemConsumed(new Node("cell"), 401, null);
+        StepUntil(() => Amount(ScoreType.Coin) > coins);
+        board.OnConsumableMergeItemConsumed(new Node("cell"), 999, null);
+        Step(120);
+
+        Assert.Equal(coins + 25, Amount(ScoreType.Coin));
+        Assert.False(Exchanges.HasCommit(ScoreType.Coin.Amount(25), LogConstants.MERGE_ITEM_CONSUMED, 0));
+        Assert.Equal(2, refreshes.Count);
+    }
+
     [Fact]
     public void ALockedPositionOpensAtItsStageAndTheComingStagesAreKeptForTheirLevel()
     {
