@@ -84,7 +84,7 @@ public sealed class InboxTests : EconomyTest
 
         Assert.Single(before);
         Assert.Single(after);
-        Assert.Equal(1, Logged("Message arrived signal got exception."));
+        Assert.Equal(1, Logged("[MessageManager.CheckMessages] Message arrived signal got exception."));
         Log.RemoveAll(entry => entry.Text.Contains("Message arrived signal got exception."));
     }
 

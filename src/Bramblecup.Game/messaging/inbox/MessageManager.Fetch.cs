@@ -63,7 +63,7 @@ public sealed partial class MessageManager
     private void OnFetchFailed(ApiException exception)
     {
         if (exception.ErrorCode is not (AbortedCode or NoNetworkCode))
-            LogManager.sendLogErrorEvent("Cannot fetch new messages", extra: exception.GetExtra());
+            LogManager.sendLogErrorEvent("Cannot fetch new messages", extra: exception.GetExtra(), methodName: nameof(CheckMessages));
         EndSync();
     }
 
@@ -125,7 +125,8 @@ public sealed partial class MessageManager
             }
             catch (Exception exception)
             {
-                LogManager.sendLogErrorEvent("Message arrived signal got exception. Check Details!", extra: exception.GetExtra());
+                LogManager.sendLogErrorEvent(
+                    "Message arrived signal got exception. Check Details!", extra: exception.GetExtra(), methodName: nameof(CheckMessages));
             }
         }
     }
