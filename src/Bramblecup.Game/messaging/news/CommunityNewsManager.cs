@@ -1,5 +1,3 @@
-namespace Bramblecup.Messaging;
-
 /// <summary>
 /// The community's news: articles of the table "CommunityNews" that show during their dates, each with a link. It remembers which
 /// the player has seen and deleted, in the save record "CommunityNews", and answers the active ones and those not yet seen.
