@@ -51,6 +51,8 @@ internal sealed partial class CodeRuleCheck : IContentCheck
             "times the templates' registration for the start log"),
         ("src/Bramblecup.Engine/Assets/Resources.cs", "a wall-clock read", "Stopwatch.GetTimestamp()", "times the catalogue's loading for the start log"),
         ("src/Bramblecup.Engine/Assets/AssetBundle.cs", "a wall-clock read", "Stopwatch.GetTimestamp()", "times a bundle's loading for the start log"),
+        ("src/Bramblecup.Engine/Navigation/NavMap.cs", "a wall-clock read", "Stopwatch.GetTimestamp()",
+            "times the making of the walkable ground for the start log"),
         ("src/Bramblecup.Engine/Rendering/Drawing/KeepingCounts.cs", "a wall-clock read", "Stopwatch.GetTimestamp()",
             "times the keeping of pictures again for the benchmarks; no play reads it"),
         ("src/Bramblecup.Game/devtools/editor/EditorLevelManager.cs", "a wall-clock read", "Stopwatch.StartNew()",
