@@ -74,19 +74,19 @@ public sealed class CharacterShadowService : Component
                 continue;
             if (character.IsSitting || character.IsHidden)
             {
-                view.Node.SetActive(false);
+                view.SetActive(false);
                 continue;
             }
 
-            view.Node.Position = character.Node.Position.WithY(0.01f);
+            view.SetPosition(character.Node.Position.WithY(0.01f));
             Colliders.SphereCast(new Ray(character.Node.Position + Vector3.UnitY, -Vector3.UnitY), view.Radius, CastDistance, Colliders.MaskOf(MapLayers.AreaLimit), _hits);
             if (_hits.Count == 0)
             {
-                view.Node.SetActive(false);
+                view.SetActive(false);
                 continue;
             }
 
-            view.Node.SetActive(true);
+            view.SetActive(true);
             SortingGroup? best = null;
             foreach (Collider hit in _hits)
             {
@@ -96,8 +96,8 @@ public sealed class CharacterShadowService : Component
                     best = group;
             }
 
-            if (best is not null && view.Node.Parent != best.Node)
-                view.Node.SetParent(best.Node);
+            if (best is not null)
+                view.SetAreaRoot(best.Node);
         }
     }
 
@@ -124,6 +124,9 @@ public sealed class CharacterShadowView : Component
 
     public float Radius { get; private set; } = 0.45f;
 
+    /// <summary>The body type whose size <see cref="Refresh"/> shows, for a developer trying the sizes out.</summary>
+    public CharacterAnimationGroup DebugCharacterAnimationGroup { get; set; } = CharacterAnimationGroup.All;
+
     private CharacterShadowService? _service;
 
     public void Init(CharacterShadowService service, Character character)
@@ -131,6 +134,19 @@ public sealed class CharacterShadowView : Component
         _service = service;
         RefreshSize(character.AnimationGroup);
     }
+
+    public void SetActive(bool active) => Node.SetActive(active);
+
+    public void SetPosition(Vector3 worldPosition) => Node.Position = worldPosition;
+
+    /// <summary>Draws the shadow in the order of the ground it lies on, where it stands now.</summary>
+    public void SetAreaRoot(Node root)
+    {
+        if (Node.Parent != root)
+            Node.SetParent(root);
+    }
+
+    public void Refresh() => RefreshSize(DebugCharacterAnimationGroup);
 
     public void RefreshSize(CharacterAnimationGroup group)
     {

@@ -474,6 +474,30 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.True(first.Agent.AvoidsOthers);
     }
 
+    /// <summary>
+    /// A shadow's size is its body type's, or the size of all when the type has none of its own, and its reach a share of it; moved
+    /// under another ground it stays where it lay.
+    /// </summary>
+    [Fact]
+    public void AShadowTakesItsBodyTypesSizeAndKeepsItsPlaceUnderAnotherGround()
+    {
+        CharacterShadowView shadow = Templates.Load<CharacterShadowView>(CharacterShadowView.TemplatePath).Instantiate(SceneLoader.ActiveScene.Add(new Node("Ground")));
+        var sizes = new List<(float Scale, float Radius)>();
+        foreach (CharacterAnimationGroup group in new[] { CharacterAnimationGroup.Dog, CharacterAnimationGroup.Duck })
+        {
+            shadow.DebugCharacterAnimationGroup = group;
+            shadow.Refresh();
+            sizes.Add((shadow.Node.UniformScale, shadow.GetShadowRadius()));
+        }
+
+        shadow.SetPosition(new Vector3(2, 0.01f, 3));
+        var other = SceneLoader.ActiveScene.Add(new Node("OtherGround") { Position = new Vector3(5, 0, 5) });
+        shadow.SetAreaRoot(other);
+
+        Assert.Equal([(0.9f, 0.45f), (0.55f, 0.275f)], sizes);
+        Assert.Equal((other, new Vector3(2, 0.01f, 3)), (shadow.Node.Parent!, shadow.Node.Position));
+    }
+
     [Fact]
     public void AStandingCharacterHasAShadowInItsAreasGroundAndASeatedOneHasNone()
     {
