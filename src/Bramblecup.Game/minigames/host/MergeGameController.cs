@@ -48,7 +48,9 @@ public sealed class MergeGameController : IMiniGameController
         MergeGameManager game = MergeGameManager.Instance;
         game.SetData(_data ?? new MergeGameData());
         yield return game.Init();
-        yield return MergeHintManager.Instance.Init();
+        MergeHintManager hints = MergeHintManager.Instance;
+        hints.mergeGeneratorAnimator = Node.FindAnywhere<MergeGeneratorArea>()?.GeneratorAnimator;
+        yield return hints.Init();
 
         game.StartGame();
         if (SceneLoader.Find(SceneNames.MergeGame) is { } scene)

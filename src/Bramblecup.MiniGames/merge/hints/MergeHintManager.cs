@@ -9,6 +9,7 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
 {
     public const string EnabledKey = "merge_hint_enabled";
     public const string PeriodKey = "merge_hint_period";
+    public const string GeneratorHintTrigger = "Hint";
     private const float DefaultPeriod = 10;
     private const int HintedLockOrder = 23;
     private const int RestingLockOrder = 21;
@@ -187,7 +188,7 @@ public sealed class MergeHintManager : MiniBaseManager<MergeHintManager>
     public void ShowGeneratorButtonHint()
     {
         if (TileMap.Instance is { } board && HasEmptyCell(board) && mergeGeneratorAnimator is not null)
-            mergeGeneratorAnimator.SetTrigger("Hint");
+            mergeGeneratorAnimator.SetTrigger(GeneratorHintTrigger);
     }
 
     /// <summary>Lights the free items of the dragged kind, leaving ignored and top-tier items alone.</summary>

@@ -27,6 +27,11 @@ internal static class MergeSteps
             document.ActiveOrderList = [.. open.Select(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture))];
         });
 
+    /// <summary>The hints nudge the generate button now: its animator plays the hint's state.</summary>
+    [Condition("merge generator nudged")]
+    private static bool IsGeneratorNudged(ScenarioRun run) =>
+        Node.FindAnywhere<MergeGeneratorArea>()?.GeneratorAnimator.IsInState(Bramblecup.MiniGames.Merge.MergeHintManager.GeneratorHintTrigger) == true;
+
     /// <summary>The board's open orders, in their order: merge orders open 3 4.</summary>
     [Condition("merge orders open")]
     private static bool HasOpenOrders(ScenarioRun run, params string[] ids) =>

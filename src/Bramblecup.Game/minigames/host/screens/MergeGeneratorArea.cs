@@ -47,6 +47,9 @@ public sealed class MergeGeneratorArea : Component
     /// <summary>Generates on a tap, and again and again while the button is held.</summary>
     public ButtonHoldHandler GeneratorButtonHoldHandler { get; set; } = null!;
 
+    /// <summary>The generate button's nudge: the hints fire its trigger "Hint" after a quiet period while the board has room.</summary>
+    public Animator GeneratorAnimator { get; set; } = null!;
+
     public Label CurrentEnergyText { get; set; } = null!;
 
     public BarView EnergyProgress { get; set; } = null!;
@@ -259,6 +262,10 @@ public sealed class MergeGeneratorArea : Component
             area.GeneratorButtonBackgroundImage.Filling(),
             area.GeneratorButtonIconImage.Pinned(Alignment.Center))).Named("GeneratorButton");
         area.GeneratorButtonHoldHandler = area.GeneratorButton.Node.Add(new ButtonHoldHandler { TimePeriod = HoldRepeatSeconds });
+        area.GeneratorAnimator = area.GeneratorButton.Node.Add(new Animator
+        {
+            States = { new AnimatorState(HudBaseButton.IdleState), Clips.Wobble(MergeHintManager.GeneratorHintTrigger, area.GeneratorButton.Node, 0.6f, 8).OnTrigger().Then(HudBaseButton.IdleState) },
+        });
         area.StoreButton = Tappable(Box(200, 180,
             Hud(MergeConstants.HUD_AREA_GENERATOR_SHADOW_SPRITE_NAME, "StoreShadow").Filling(new Padding(0, 10, 0, -10)),
             Hud(MergeConstants.HUD_AREA_GENERATOR_BUTTON_BACKGROUND_SPRITE_NAME, "StoreBackground").Filling(),
