@@ -32,6 +32,19 @@ internal static class MergeSteps
     private static bool IsGeneratorNudged(ScenarioRun run) =>
         Node.FindAnywhere<MergeGeneratorArea>()?.GeneratorAnimator.IsInState(Bramblecup.MiniGames.Merge.MergeHintManager.GeneratorHintTrigger) == true;
 
+    /// <summary>The merge board spans the width of the named screen area, within two pixels on each side: merge board spans MergeBoardArea.</summary>
+    [Condition("merge board spans")]
+    private static bool SpansArea(ScenarioRun run, string area)
+    {
+        if (Bramblecup.MiniGames.Merge.TileMap.Instance is not { } board || Node.FindAnywhere(area) is not { ActiveInHierarchy: true } node)
+            return false;
+        var rect = node.ScreenRect();
+        float half = board.BoardSize.X / 2;
+        float left = board.BoardCamera.WorldToScreenPoint(board.Node.Position - new System.Numerics.Vector3(half, 0, 0)).X;
+        float right = board.BoardCamera.WorldToScreenPoint(board.Node.Position + new System.Numerics.Vector3(half, 0, 0)).X;
+        return Math.Abs(left - rect.X) <= 2 && Math.Abs(right - rect.XMax) <= 2;
+    }
+
     /// <summary>The board's open orders, in their order: merge orders open 3 4.</summary>
     [Condition("merge orders open")]
     private static bool HasOpenOrders(ScenarioRun run, params string[] ids) =>

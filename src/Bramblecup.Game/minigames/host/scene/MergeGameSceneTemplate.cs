@@ -29,18 +29,26 @@ public static class MergeEventSceneInstaller
     public static void Install(Container container) => container.BindService<global::Listeners.EventTriggerListener>();
 }
 
-/// <summary>Builds the board once its scene is active, keeps it in its place beside the screens, and announces the scene.</summary>
+/// <summary>Builds the board once its scene is active, fits it under its place among the screens, and announces the scene.</summary>
 public sealed class MergeGameSceneLoader : Component
 {
     public static readonly Vector2 BoardSize = new(7, 9);
-
-    /// <summary>The world position of the board's middle: a little right of the screen's, clear of the orders on the left.</summary>
-    public static readonly Vector3 BoardPlace = new(0.2f, -0.45f, 0);
 
     [Inject] private readonly MergeInfoManager _mergeInfoManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private TileMap? _board;
+
+    /// <summary>
+    /// The fit's factor for a screen's aspect: the board's width in cells over the aspect and the fit's multiplier, so that the board spans
+    /// its area's width on any screen. Keyed with the exact slopes, which keeps it within a hair of that between the keys.
+    /// </summary>
+    public static Curve FitCurve(float boardWidth, float multiplier)
+    {
+        float k = boardWidth / multiplier;
+        float[] aspects = [0.4f, 0.5f, 0.6f, 0.75f, 1, 1.25f, 1.5f, 16 / 9f, 2, 2.4f, 3];
+        return new Curve([.. aspects.Select(aspect => new CurveKey(aspect, k / aspect, -k / (aspect * aspect), -k / (aspect * aspect)))]);
+    }
 
     protected override void OnUpdate()
     {
@@ -51,13 +59,14 @@ public sealed class MergeGameSceneLoader : Component
         var parts = MergeBoardScene.Build(_mergeInfoManager.DefinitionAssets, BoardSize);
         parts.Camera.BackgroundColor = new Color(0.56f, 0.78f, 0.47f, 1);
         _board = parts.Board;
-        _signalBus.Fire(new SceneLoadSignal(SceneNames.MergeGame));
-    }
+        if (Node.FindAnywhere(MergeHostScreens.BoardAreaName) is { } area && Canvas.Above(area) is { } canvas)
+        {
+            var fit = new MergeGameAdjustBoard { cam = parts.Camera, canvas = canvas.Root, tileMap = _board, boardRect = area, camInıtPos = parts.Camera.Node.Position };
+            fit.curve = FitCurve(BoardSize.X, fit.multiplier);
+            Node.Create(nameof(MergeGameAdjustBoard)).Add(fit);
+        }
 
-    protected override void OnLateUpdate()
-    {
-        if (_board.IsAlive() && _board!.IsLoaded())
-            _board.Node.Position = BoardPlace;
+        _signalBus.Fire(new SceneLoadSignal(SceneNames.MergeGame));
     }
 }
 

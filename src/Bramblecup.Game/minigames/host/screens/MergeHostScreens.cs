@@ -6,6 +6,10 @@ namespace Bramblecup.MiniGames;
 /// <summary>The merge scene's screens around the board: the track's bar on top, the orders on the left, the generator and the item's info on the right.</summary>
 internal static class MergeHostScreens
 {
+    /// <summary>The screen area the board fills: a little right of the middle and low, clear of the orders on the left and the bar on top.</summary>
+    public const string BoardAreaName = "MergeBoardArea";
+    private static readonly Vector2 BoardAreaSize = new(640, 823);
+
     public static Node Build()
     {
         var bar = MergeProgressBar.Build();
@@ -48,6 +52,7 @@ internal static class MergeHostScreens
         var staff = new MergeStaffButton(tools, debug);
         info.StaffTools = staff;
         return Layer("MergeHud",
+            Box(BoardAreaSize.X, BoardAreaSize.Y).Named(BoardAreaName).Docked(Alignment.Center, 18, -41),
             bar.Node.Docked(Alignment.Top, 0, -18),
             close.Node.Docked(Alignment.TopRight, -26, -24),
             tools.Node.Docked(Alignment.TopLeft, 26, -24),
