@@ -66,6 +66,18 @@ public sealed class LogManagerTests : EngineTest
         Assert.Equal(1, own["level"]);
     }
 
+    /// <summary>A game session has one store: asking for it again finds it, and a new session makes its own.</summary>
+    [Fact]
+    public void AGameSessionHasOneStore()
+    {
+        var store = PersistentLogger.CreateIfNotExist();
+        Assert.Same(store, PersistentLogger.CreateIfNotExist());
+
+        EndRun();
+
+        Assert.NotSame(store, PersistentLogger.CreateIfNotExist());
+    }
+
     [Fact]
     public void TheStoreDropsItsOldestRecordsFirst()
     {

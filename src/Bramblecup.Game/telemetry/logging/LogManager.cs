@@ -20,7 +20,7 @@ public static partial class LogManager
     static LogManager()
     {
         GameLoop.Resetting += Reset;
-        StartPersistentLogger();
+        PersistentLogger.CreateIfNotExist();
     }
 
     /// <summary>Hears every record as it is logged, whichever loggers are registered. For tools and tests.</summary>
@@ -156,14 +156,8 @@ public static partial class LogManager
         _isMainLoggerEnabled = false;
         _logExtraHandler = null;
         LogSettings.Shipped.Apply();
-        StartPersistentLogger();
-    }
-
-    private static void StartPersistentLogger()
-    {
-        var logger = new PersistentLogger();
-        Application.Quitting += logger.Flush;
-        AddPersistentLogger(logger);
+        PersistentLogger.ForgetInstance();
+        PersistentLogger.CreateIfNotExist();
     }
 
     private static LogExtra? NameUnmappedReason(VexLogReason reason, LogExtra? extra) =>

@@ -11,9 +11,33 @@ public sealed class PersistentLogger : IPersistentLogger
     public const string FilePath = "KestrixLogs/PersistentLogs.json";
     public const int Capacity = 1000;
 
+    private static PersistentLogger? _instance;
+
     private LogSession _session = new();
 
+    private PersistentLogger()
+    {
+    }
+
     public bool IsMainLogger => false;
+
+    /// <summary>
+    /// The one live store of a game session, made on the log facade's first use and registered with it; its records go to the file
+    /// when the game quits.
+    /// </summary>
+    public static PersistentLogger CreateIfNotExist()
+    {
+        if (_instance is { } live)
+            return live;
+
+        _instance = new PersistentLogger();
+        Application.Quitting += _instance.Flush;
+        LogManager.AddPersistentLogger(_instance);
+        return _instance;
+    }
+
+    /// <summary>A new game session starts a store of its own; the one before still writes its records when the game quits.</summary>
+    internal static void ForgetInstance() => _instance = null;
 
     private static long Now => Timestamp.GetServerTimeInSeconds();
 
