@@ -34,18 +34,15 @@ public sealed class CheatSpecialOfferActivate : BaseCheat
         }
     }
 
-    /// <summary>
-    /// The offer is looked up before the running one is taken down: taking it down records it as refused, which a mistyped number must
-    /// not cost the player.
-    /// </summary>
+    /// <summary>The running offer goes first; a number that no offer of the player's group has then changes nothing more.</summary>
     public override void ApplyCheat()
     {
-        int number = this.GetIntArgument(NumberKey) ?? 0;
-        if (Offers().FirstOrDefault(offer => offer.OfferNo == number) is not { } chosen)
-            throw new ArgumentException($"No special offer of this test group has the number {number}.");
-
         if (_specialOfferManager.HaveActiveOffer())
             _specialOfferManager.DeactivateActiveOffer(FirstSeason(_specialOfferManager.GetActiveSpecialOffer()));
+
+        int number = this.GetIntArgument(NumberKey) ?? 0;
+        if (Offers().FirstOrDefault(offer => offer.OfferNo == number) is not { } chosen)
+            return;
 
         chosen.PopupName = this.GetStringArgument(PopupKey) ?? chosen.PopupName;
         _specialOfferManager.ActivateSpecialOffer(chosen, FirstSeason(chosen));
