@@ -18,22 +18,26 @@ public sealed record RestLogRecord(
     string ClassName,
     string MethodName,
     Exception? Exception,
-    Dictionary<string, object?>? Extra);
+    Dictionary<string, object?>? Extra,
+    int LineNumber = -1);
 
 /// <summary>Writes the log records of one class.</summary>
-internal sealed class RestLog(string className)
+/// <param name="errorHandlingLine">The line number that the records of <see cref="ErrorHandling"/> carry; -1 for none.</param>
+internal sealed class RestLog(string className, int errorHandlingLine = -1)
 {
     public void Error(
         string message,
         RestLogPriority priority,
         Exception? exception,
         Dictionary<string, object?>? extra = null,
-        [CallerMemberName] string method = "") =>
-        RestHost.Current.Log(new RestLogRecord(true, message, priority, className, method, exception, extra));
+        [CallerMemberName] string method = "",
+        int lineNumber = -1) =>
+        RestHost.Current.Log(new RestLogRecord(true, message, priority, className, method, exception, extra, lineNumber));
 
     public void Warning(string message, Exception? exception, [CallerMemberName] string method = "") =>
         RestHost.Current.Log(new RestLogRecord(false, message, RestLogPriority.Normal, className, method, exception, null));
 
     /// <summary>Stands in for the error callback that a caller left out.</summary>
-    public void ErrorHandling(ApiException exception) => Error("Missing Error Handling", RestLogPriority.High, exception);
+    public void ErrorHandling(ApiException exception) =>
+        Error("Missing Error Handling", RestLogPriority.High, exception, lineNumber: errorHandlingLine);
 }

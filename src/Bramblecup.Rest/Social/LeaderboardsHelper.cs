@@ -9,7 +9,7 @@ public sealed class LeaderboardsHelper(ZephCoreClient client)
 {
     private const int EmptyReply = 499;
 
-    private static readonly RestLog Log = new(nameof(LeaderboardsHelper));
+    private static readonly RestLog Log = new(nameof(LeaderboardsHelper), errorHandlingLine: 101);
 
     private GameApi Api => client.ScoresApi;
 

@@ -7,7 +7,7 @@ namespace ZephCore;
 /// <summary>The player's inbox and the clans' chats. <c>exp</c> is a lifetime in seconds. A failure that nobody takes is logged.</summary>
 public sealed class MessagesSyncer(ZephCoreClient client)
 {
-    private static readonly RestLog Log = new("MessageSyncer");
+    private static readonly RestLog Log = new("MessageSyncer", errorHandlingLine: 110);
 
     private GameApi Api => client.MessagesApi;
 

@@ -130,9 +130,10 @@ public class WrapperTests : RestTest
         new LeaderboardsHelper(Client).ErrorHandling(new ApiException(499, "empty"));
 
         Assert.Equal(
-            [("Missing Error Handling", RestLogPriority.High, "MessageSyncer", "ErrorHandling", "down"),
-                ("Missing Error Handling", RestLogPriority.High, "LeaderboardsHelper", "ErrorHandling", "empty")],
-            Host.Records.Select(each => (each.Message, each.Priority, each.ClassName, each.MethodName, each.Exception?.Message)));
+            [("Missing Error Handling", RestLogPriority.High, "MessageSyncer", "ErrorHandling", 110, "down"),
+                ("Missing Error Handling", RestLogPriority.High, "LeaderboardsHelper", "ErrorHandling", 101, "empty")],
+            Host.Records.Select(each =>
+                (each.Message, each.Priority, each.ClassName, each.MethodName, each.LineNumber, each.Exception?.Message)));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public sealed class EngineRestHost : IRestHost
         var priority = (LogPriority)record.Priority;
         var extra = (record.Extra ?? []).AppendExceptionExtra(record.Exception);
         if (record.IsError)
-            LogManager.sendLogErrorEvent(record.Message, priority, extra, 0, record.ClassName, record.MethodName, lineNumber: -1);
+            LogManager.sendLogErrorEvent(record.Message, priority, extra, 0, record.ClassName, record.MethodName, record.LineNumber);
         else
             LogManager.sendLogWarningEvent(record.Message, priority, extra, record.ClassName, record.MethodName, lineNumber: -1);
     }
