@@ -14,9 +14,13 @@ public abstract class CheatFixedLevel(LevelType type, TutorialDataType tutorial,
     {
         this.SetCheatInfo(info);
         this.SetIntArgument(LevelKey, _fixedLevelManager.GetFixedLevel(type));
-        this.SetButtonArgument("Reset Tutorial", () => _tutorialManager.ResetTutorial(tutorial));
-        this.SetButtonArgument("Reset Target Tutorial", () => _tutorialManager.ResetTutorial(targetTutorial));
+        this.SetButtonArgument("Reset Tutorial", ResetTutorial);
+        this.SetButtonArgument("Reset Target Tutorial", ResetTargetTutorial);
     }
+
+    public void ResetTutorial() => _tutorialManager.ResetTutorial(tutorial);
+
+    public void ResetTargetTutorial() => _tutorialManager.ResetTutorial(targetTutorial);
 
     /// <summary>Stored as typed; reads clamp it to the levels that exist.</summary>
     public override void ApplyCheat() => _fixedLevelManager.SetFixedLevel(type, this.GetRequiredInt(LevelKey));
