@@ -1,5 +1,6 @@
 using Bramblecup.People;
 using Bramblecup.Tests.Interface;
+using Bramblecup.Meta;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -71,5 +72,32 @@ public sealed class PortraitTests : InterfaceTest
         Assert.Equal(open, Eyes(near));
         Assert.Equal(open, Eyes(far));
         Assert.Equal(closed, Eyes(late));
+    }
+
+    /// <summary>
+    /// A dialog's person shows the pose named, and nobody at all for a name that is no pose; facing right turns them about the upright
+    /// axis; a tint is laid on the images once, and giving the same tint again leaves them alone.
+    /// </summary>
+    [Fact]
+    public void ADialogCharacterShowsTheNamedPose_HidesForAnUnknownOne_AndTintsOnce()
+    {
+        DialogCharacter ziv = DialogCharacter.Build("Ziv", 300, isBust: false);
+        ziv.SetParent(Popups.DefaultCanvas!, isFacingRight: true, 0.5f);
+        ziv.SetPose("Happy");
+        Assert.Equal((true, Poses.Happy, "Happy"), (ziv.Node.ActiveSelf, ziv.Portrait.Pose, ziv.ActivePose?.Name));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), ziv.Node.LocalScale);
+        Assert.True(Vector3.Transform(Vector3.UnitX, ziv.Node.LocalRotation).X < -0.99f);
+
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        ziv.SetColor(grey);
+        Image first = ziv.PoseInfos[0].Images[0];
+        first.Color = Color.White;
+        ziv.SetColor(grey);
+        Assert.Equal(Color.White, first.Color);
+        ziv.SetPose("Sad");
+        Assert.Equal(grey, ziv.PoseInfos.Single(pose => pose.Name == "Sad").Tint);
+
+        ziv.SetPose("NoSuchPose");
+        Assert.Equal((false, null), (ziv.Node.ActiveSelf, ziv.ActivePose));
     }
 }

@@ -196,11 +196,11 @@ public sealed class DialogImage : Component
 
     public float Height = 640;
 
-    private Portrait? _dialogCharacter;
+    private DialogCharacter? _dialogCharacter;
     private Color? _color;
     private string? _outfit;
 
-    public Portrait? Figure => _dialogCharacter;
+    public Portrait? Figure => _dialogCharacter?.Portrait;
 
     /// <summary>The outfit the person wears, <see cref="CharacterRendererController.DefaultCloth"/> or none for their own.</summary>
     public void Wear(string? cloth)
@@ -210,29 +210,30 @@ public sealed class DialogImage : Component
             return;
 
         _outfit = outfit;
-        _dialogCharacter.Wear(outfit);
+        _dialogCharacter.Portrait.Wear(outfit);
     }
 
     public void SetDialogPose(string template, string pose, bool isFacingRight)
     {
         (CharacterTemplateName, PoseName, IsFacingRight) = (template, pose, isFacingRight);
-        if (_dialogCharacter is null || _dialogCharacter.Node.Name != template + "Portrait")
+        if (_dialogCharacter is null || _dialogCharacter.CharacterTemplateName != template)
         {
             _dialogCharacter?.Node.Destroy();
             (_dialogCharacter, _outfit) = (null, null);
             if (!Rig.People.Contains(template))
                 return;
 
-            _dialogCharacter = IsBust ? Portrait.Bust(template, Height) : Portrait.Build(template, "Default", Height);
+            _dialogCharacter = DialogCharacter.Build(template, Height, IsBust);
             _dialogCharacter.Node.Anchor = new Vector2(0.5f, 0);
             _dialogCharacter.Node.Pivot = new Vector2(0.5f, 0);
-            Node.AddChild(_dialogCharacter.Node);
         }
 
-        _dialogCharacter.Pose = Poses.ByName.GetValueOrDefault(pose) ?? Poses.Default;
-        _dialogCharacter.Node.LocalScale = new Vector3(isFacingRight ? -1 : 1, 1, 1);
+        _dialogCharacter.SetParent(Node, isFacingRight, 1);
+
+        // A line that names a pose the rig has not keeps the person in view, in their plain pose.
+        _dialogCharacter.SetPose(Poses.ByName.ContainsKey(pose) ? pose : nameof(Poses.Default));
         if (_color is { } color)
-            _dialogCharacter.Color = color;
+            _dialogCharacter.SetColor(color);
     }
 
     public void UnloadDialogPose()
@@ -248,7 +249,7 @@ public sealed class DialogImage : Component
             return;
 
         _color = color;
-        _dialogCharacter?.Color = color;
+        _dialogCharacter?.SetColor(color);
     }
 
     protected override void OnStart()
