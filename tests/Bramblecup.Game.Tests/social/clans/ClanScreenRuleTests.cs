@@ -156,6 +156,17 @@ public sealed class ClanScreenRuleTests
         Assert.Equal(badge is null ? null : Bramblecup.UI.Kit.SpriteOf(badge), ClanRacePopup.LeagueSprite(top));
     }
 
+    /// <summary>The ladder's steps wear the league's own badge too, and their level's only while the league names none that is drawn.</summary>
+    [Theory]
+    [InlineData("{\"Icon\":\"league_wood\"}", "clan/league_wood")]
+    [InlineData("{\"Icon\":\"no_such_badge\"}", "clan/league_diamond")]
+    [InlineData(null, "clan/league_diamond")]
+    public void TheLaddersStepWearsTheBadgeThatItsLeagueNames(string? appData, string badge)
+    {
+        var top = appData is null ? null : new Kestrix.Model.LeagueService.League { level = 1, appData = appData };
+        Assert.Equal(Bramblecup.UI.Kit.SpriteOf(badge), ClanLeagueItem.IconOf(top, 1));
+    }
+
     [Fact]
     public void BoatsSailByShareOfTheBestScoreAndARankChangeNeedsAnEarlierLook()
     {

@@ -41,6 +41,10 @@ public sealed class ClanLeagueItem : Component
             Draw();
     }
 
+    /// <summary>The badge that the league's own data names; the ladder's badge of its level while the league names none that is drawn.</summary>
+    public static Sprite IconOf(League? league, int level) =>
+        (league is null ? null : ClanRacePopup.LeagueSprite(league)) ?? Kit.SpriteOf(ClanLeagueTemplates.IconOf(level));
+
     /// <summary>The level of the league the clan plays next; 0 when the race is off or the league cannot be found.</summary>
     public int GetNextLeagueLevel() => _clanRaceManager.GetNextLeagueLevel();
 
@@ -60,7 +64,7 @@ public sealed class ClanLeagueItem : Component
     private void Draw()
     {
         NameLabel.SetLocalizationTextKey(_league?.name ?? "");
-        LeagueIcon.Sprite = Kit.SpriteOf(ClanLeagueTemplates.IconOf(LeagueLevel));
+        LeagueIcon.Sprite = IconOf(_league, LeagueLevel);
         bool isNext = LeagueLevel == GetNextLeagueLevel();
         ClanEmblem.Node.SetActive(isNext);
         BottomLight.SetActive(isNext);

@@ -70,7 +70,7 @@ public sealed class ClanLeagueRewardInfoPopup : BasePopup
         LeftButton.Node.SetActive(_leagueLevel != leagues.Count);
         RightButton.Node.SetActive(_leagueLevel != 1);
         LeagueImage.Node.SetActive(false);
-        if (league?.GetAppData().Icon is { } icon && Art.TrySprite(ClanLeagueTemplates.AtlasFolder + icon) is { } sprite)
+        if (league is not null && ClanRacePopup.LeagueSprite(league) is { } sprite)
         {
             LeagueImage.Sprite = sprite;
             LeagueImage.Node.SetActive(true);

@@ -125,7 +125,7 @@ public sealed class ClanRaceLeagueUpDownPopup : BasePopup
     private static void SetIcon(Image image, League? league)
     {
         image.Node.SetActive(false);
-        if (league?.GetAppData().Icon is not { } icon || Art.TrySprite(ClanLeagueTemplates.AtlasFolder + icon) is not { } sprite)
+        if (league is null || ClanRacePopup.LeagueSprite(league) is not { } sprite)
             return;
 
         image.Sprite = sprite;
