@@ -17,15 +17,15 @@ public sealed class CascadeProgressBarTests : InterfaceTest
     public void AStagePassedOnTheWayShowsTheNextStagesRewardOnTheBarBeforeThePopupListsThemAll()
     {
         var bar = Open([Coin(1)], [Coin(2)], [Coin(3)], [Coin(4)]);
-        Assert.Equal("1", bar.SingleRewardItemLabel.Text);
+        Assert.Equal("1", bar.SingleRewardItemLocalizedLabelUI.Label.Text);
         Assert.True(Banner(bar).ActiveInHierarchy);
 
         List<string> shown = [];
         Gain(30);
         StepUntil(() =>
         {
-            if (shown.LastOrDefault() != bar.SingleRewardItemLabel.Text)
-                shown.Add(bar.SingleRewardItemLabel.Text);
+            if (shown.LastOrDefault() != bar.SingleRewardItemLocalizedLabelUI.Label.Text)
+                shown.Add(bar.SingleRewardItemLocalizedLabelUI.Label.Text);
             return Popups.GetActivePopup<CascadeRewardPopup>() is not null;
         });
 
@@ -104,6 +104,17 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         var popup = Popups.GetActivePopup<CascadeRewardPopup>()!;
         Assert.True(effect.Node.IsInside(popup.Node), "The opening effect was left outside the popup.");
         Assert.True(effect.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(ExchangeType.Unlimited, (int)UnlimitedType.Life, 1800, "30m")]
+    [InlineData(ExchangeType.Booster, (int)BoosterType.Hammer, 2, "x2")]
+    [InlineData(ExchangeType.Score, (int)ScoreType.Coin, 50, "50")]
+    public void AStagesOneRewardShowsItsCountOrForATimedOneItsTime(int type, int subType, int value, string shown)
+    {
+        var bar = Open([new ExchangeData(type, subType, value)]);
+        Assert.Same(bar.SingleRewardItemLocalizedLabelUI, bar.SingleRewardItemTextTimeSpan.DisplayLabel);
+        Assert.Equal(shown, bar.SingleRewardItemLocalizedLabelUI.Label.Text);
     }
 
     private static Node Banner(MergeProgressBar bar) => bar.Node.FindDescendant("SingleRewardBanner")!;

@@ -47,7 +47,10 @@ public abstract class CascadeProgressBar : Component
 
     public Image SingleRewardItem { get; set; } = null!;
 
-    public Label SingleRewardItemLabel { get; set; } = null!;
+    /// <summary>The single reward's amount, or the time of a timed reward through <see cref="SingleRewardItemTextTimeSpan"/>.</summary>
+    public LocalizedLabelUI SingleRewardItemLocalizedLabelUI { get; set; } = null!;
+
+    public TimeSpanUI SingleRewardItemTextTimeSpan { get; set; } = null!;
 
     /// <summary>
     /// The single reward's place with its backdrop, where a feature's bar lays the reward on one. It shows and hides with the single
@@ -348,22 +351,21 @@ public abstract class CascadeProgressBar : Component
         }
 
         SingleRewardItem.Sprite = SpriteOf("gift_purple");
-        SingleRewardItemLabel.Text = "";
+        SingleRewardItemLocalizedLabelUI.SetLocalizationTextKey("");
     }
 
     private void SetSingleRewardVisible(bool visible)
     {
         SingleRewardArea?.SetActive(visible);
         SingleRewardItem.Node.SetActive(visible);
-        SingleRewardItemLabel.Node.SetActive(visible);
+        SingleRewardItemLocalizedLabelUI.Node.SetActive(visible);
     }
 
     private void ShowSingleReward(ExchangeData? reward)
     {
         if (reward is null)
             return;
-        SingleRewardItem.Sprite = reward.GetSprite();
-        SingleRewardItemLabel.Text = MergeScreenKit.AmountText(reward);
+        Bramblecup.Events.AnnualEventSkinItem.ShowReward(SingleRewardItem, SingleRewardItemTextTimeSpan, reward);
     }
 
     private void SetStageText(CascadeProgressModel record) =>

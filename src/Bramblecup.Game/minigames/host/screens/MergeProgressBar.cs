@@ -92,7 +92,7 @@ public sealed class MergeProgressBar : CascadeProgressBar
             CascadeLevel = Number("1", 40),
             CascadeTokenIcon = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_PROGRESS_BAR_TOKEN_SPRITE_NAME, 96),
             SingleRewardItem = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_PROGRESS_BAR_SINGLE_REWARD_SPRITE_NAME, 76),
-            SingleRewardItemLabel = Number("", 28),
+            SingleRewardItemLocalizedLabelUI = Localized("", Styles.Outlined.At(28).OneLine()).Named("Number"),
             SingleRewardFoldImage1 = Hud(MergeConstants.HUD_AREA_PROGRESS_BAR_SINGLE_REWARD_FOLD_SPRITE_NAME, "SingleRewardFoldImage1"),
             SingleRewardFoldImage2 = Hud(MergeConstants.HUD_AREA_PROGRESS_BAR_SINGLE_REWARD_FOLD_SPRITE_NAME, "SingleRewardFoldImage2"),
             SingleRewardBannerImage = Hud(MergeConstants.HUD_AREA_PROGRESS_BAR_SINGLE_REWARD_BANNER_SPRITE_NAME, "SingleRewardBannerImage"),
@@ -103,6 +103,7 @@ public sealed class MergeProgressBar : CascadeProgressBar
             TimerClockNeedleImage = Icon(MergeConstants.HUD_ATLAS_TAG + "/" + MergeConstants.HUD_AREA_TIMER_CLOCK_NEEDLE_SPRITE_NAME, 16).Named("TimerClockNeedleImage"),
         };
         (bar.TokenImage, bar.SingleRewardImage) = (bar.CascadeTokenIcon, bar.SingleRewardItem);
+        bar.SingleRewardItemTextTimeSpan = bar.SingleRewardItemLocalizedLabelUI.Node.Add(new TimeSpanUI(bar.SingleRewardItemLocalizedLabelUI) { DisplayFormat = TimeFormat.SingleChar });
         Node fill = Layer("FillArea", bar.ProgressFillImage.Filling()).Filling(new Padding(7, 6, 7, 8));
         bar.CascadeSlider = fill.Add(new MaskSlider());
         Node slider = Box(520, 60, bar.BackgroundImage.Filling(), fill).Named("Bar");
@@ -130,7 +131,7 @@ public sealed class MergeProgressBar : CascadeProgressBar
             bar.SingleRewardFoldImage2.Sized(30, 52).Pinned(Alignment.Right, 12, -14),
             bar.SingleRewardBannerImage.Filling(new Padding(0, 6, 0, 6)),
             bar.SingleRewardItem.Pinned(Alignment.Center, 0, 10),
-            bar.SingleRewardItemLabel.Sized(110, 34).Docked(Alignment.Bottom, 0, 4)).Named("SingleRewardBanner");
+            bar.SingleRewardItemLocalizedLabelUI.Sized(110, 34).Docked(Alignment.Bottom, 0, 4)).Named("SingleRewardBanner");
         bar.SingleRewardArea = banner;
         Node reward = Box(124, 110, banner.Pinned(Alignment.Center), bar.PeekableRewardContainer.Node.Pinned(Alignment.Center).Hidden(),
             bar.ChestFX.Node.Named("ChestFX")).Named("StageReward");
