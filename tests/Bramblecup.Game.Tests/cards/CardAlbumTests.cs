@@ -209,6 +209,41 @@ public sealed class CardAlbumTests : EconomyTest
 
     private static List<CardInfo> Definitions() => [.. Get<CardAlbumInfoManager>().GetCardInfos(Album.GetID())];
 
+    /// <summary>
+    /// One tile shows each card it is given: an unowned card greyed with no frame, name or spare count, a single golden copy of rank
+    /// five in the gold frame with its arched stars, and four copies with "+3".
+    /// </summary>
+    [Fact]
+    public void ACardTileShowsWhatThePlayerOwnsOfTheCard()
+    {
+        LaunchAt(MinLevel);
+        var tile = Templates.Load<CardView>(CardView.TemplatePath).Instantiate(Node.FindAnywhere("PopupContainer")!);
+        Step();
+        var card = new CardInfo { CardId = 1, Rank = 5, Tradable = false, TranslationKey = "card_1_name" };
+
+        tile.Initialize(card, 0, false, 1);
+        Assert.Equal(
+            (false, false, false, false, true, false),
+            (tile.RegularFrame.ActiveSelf, tile.GoldFrame.ActiveSelf, tile.CardName.Node.ActiveSelf, tile.CardDuplicateArea.ActiveSelf,
+                tile.UnownedBackground.ActiveSelf, tile.CardImage.Node.ActiveSelf));
+        Assert.Same(tile.GrayscaleMaterial, tile.CardImage.Material);
+        Assert.NotSame(tile.StarSprite, tile.UnownedStarSprite);
+        Assert.All(tile.RankImages, star => Assert.Same(tile.UnownedStarSprite, star.Sprite));
+
+        tile.Initialize(card, 1, true, 1);
+        Assert.Equal((false, true, true, false, false), (tile.RegularFrame.ActiveSelf, tile.GoldFrame.ActiveSelf, tile.CardName.Node.ActiveSelf,
+            tile.CardDuplicateArea.ActiveSelf, tile.UnownedBackground.ActiveSelf));
+        Assert.Null(tile.CardImage.Material);
+        Assert.Equal([0.66f, 0.84f, 1, 0.84f, 0.66f], tile.RankImages.Select(star => star.Node.UniformScale));
+        Assert.All(tile.RankImages, star => Assert.Same(tile.StarSprite, star.Sprite));
+        Assert.True(tile.NewIndicator.ActiveSelf);
+
+        tile.Initialize(new CardInfo { CardId = 2, Rank = 2, TranslationKey = "card_2_name" }, 4, false, 1);
+        Assert.Equal((true, false, true, "+3"), (tile.RegularFrame.ActiveSelf, tile.GoldFrame.ActiveSelf, tile.CardDuplicateArea.ActiveSelf,
+            tile.CardDuplicateAmount.Text));
+        Assert.Equal([true, true, false, false, false], tile.RankImages.Select(star => star.Node.ActiveSelf));
+    }
+
     private static void Give(CardInfo card, int copies)
     {
         for (int i = 0; i < copies; i++)
