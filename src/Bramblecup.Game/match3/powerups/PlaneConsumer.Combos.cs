@@ -18,8 +18,10 @@ public sealed partial class PlaneConsumer
         string targetLabel = position + "ConsumePlaneTarget";
         TargetHelper.AddTargetAmount(target);
         Board.LockSquare(target, targetLabel);
-        if (BoosterManager.Instance?.IsDoublePlaneActive() == true)
+        bool isDouble = BoosterManager.Instance?.IsDoublePlaneActive() == true;
+        if (isDouble)
             BoardManager.Delay(PropellerFireworkComboDelay, () => SinglePlane(position, [], position + "ConsumePlaneExplosion", true, true));
+        StateManager.Instance.RegisterConsumePlane(position, isDouble ? 2 : 1);
 
         var actions = CarryingActions(position, positions, blastLabel, () => PlaneFireworkTargetReach(position, target, targetLabel, fireworkType));
         Effects.AnimatePropeller(position, target, false, true, actions, false, false, Vector3.Zero, 0, isVertical, true, true);
@@ -36,6 +38,9 @@ public sealed partial class PlaneConsumer
         Board.LockSquare(target, targetLabel);
         if (BoosterManager.Instance?.IsDoublePlaneActive() == true)
             BoardManager.Delay(PropellerBombComboDelay, () => SinglePlane(position, [], position + "ConsumePlaneExplosion", true, true));
+
+        // The bomb's second plane is not counted.
+        StateManager.Instance.RegisterConsumePlane(position, 1);
 
         var actions = CarryingActions(position, positions, blastLabel, () => PlaneBombTargetReach(position, target, targetLabel));
         Effects.AnimatePropeller(position, target, true, false, actions, false, false, Vector3.Zero, 0, false, true, true);
@@ -146,6 +151,7 @@ public sealed partial class PlaneConsumer
     {
         int count = isDouble ? DoublePlanePlaneCount : PlanePlaneCount;
         var targets = GetTargetTuples(primary, combo, count);
+        StateManager.Instance.RegisterConsumePlane(primary, count);
         if (CheatPropellerDelay.UseCheatRadius)
         {
             radius = CheatPropellerDelay.PropellerRadius;

@@ -82,6 +82,7 @@ public sealed partial class PlaneConsumer
         SinglePlane(position, positions, explosion, look, showTakeOffAnimation);
         if (isDouble)
             BoardManager.Delay(SecondPlaneDelay, () => SinglePlane(position, [], explosion, true, showTakeOffAnimation));
+        StateManager.Instance.RegisterConsumePlane(position, isDouble ? 2 : 1);
     }
 
     /// <summary>Launches a plane that watches its target on the way.</summary>

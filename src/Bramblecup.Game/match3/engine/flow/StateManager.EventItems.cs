@@ -83,6 +83,11 @@ public sealed partial class StateManager
         notes.RegisterMerge(1);
     }
 
+    /// <summary>Told how many planes a firing sends off from a square. No event collects planes, so the count is not kept.</summary>
+    public void RegisterConsumePlane(SquarePosition position, int amount)
+    {
+    }
+
     /// <summary>Added without a flight, by the developer overlay.</summary>
     public void InstantRegisterDropEventMerge(int amount) => Counter(EventItem.Berry)?.RegisterMerge(amount);
 
