@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>Receives a pinata's clip events and holds the tuning of its candies' flight.</summary>
 public sealed class PinataAnimationComponent : AnimationCompleteComponent
 {
-    public float candyTweenBaseSpeed = 2;
+    public float candyTweenBaseSpeed = 5;
     public Curve xEaseType = Curve.Linear((0, 0), (1, 1));
     public Curve yEaseType = Curve.EaseInOut();
     public Curve xMirrorEaseType = Curve.Linear((0, 0), (1, 1));

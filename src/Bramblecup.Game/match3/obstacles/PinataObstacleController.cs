@@ -9,8 +9,8 @@ public sealed class PinataObstacleController : ObstacleController
 
     private readonly List<CandyTweenController> _candyTweenController = [];
 
-    /// <summary>Its tuning of the candies' flight.</summary>
-    public PinataAnimationComponent pinataAnimationComponent { get; } = new();
+    /// <summary>Its tuning of the candies' flight: the pinata's candies fly slower than the component's default, so that their arc shows.</summary>
+    public PinataAnimationComponent pinataAnimationComponent { get; } = new() { candyTweenBaseSpeed = 2 };
 
     /// <summary>The candies one pinata throws; what counts the Color4 goal ahead relies on it.</summary>
     public static int GetPinataCandyThrowCount() => CandyThrowCount;
