@@ -273,7 +273,11 @@ public sealed class MergeEventManager : Manager, IGameEvent
         ResetMergeEventStartPopupShown();
     }
 
-    /// <summary>Only the merge scene's own readiness starts a new event.</summary>
+    /// <summary>
+    /// Only the merge scene's own readiness starts a new event. Were any scene's to do it once the board had been opened in this run, a
+    /// later event would count as started without its board ever being opened: its start popup would never show, and its end would owe a
+    /// compensation to a player who never played it.
+    /// </summary>
     private void OnSceneReady()
     {
         if (SceneLoader.ActiveScene.Name == SceneNames.MergeGame && IsMergeEventNotStarted())
