@@ -128,6 +128,9 @@ public sealed class TileSpecialLockVisibilityController : Component
 
     public MergeThemeAssetPicker? MergeThemeAssetPicker { get; set; }
 
+    /// <summary>The lock's number; the locked item's view writes it, and this controller only shows or hides it.</summary>
+    public WorldLabel? TextMesh { get; set; }
+
     public void OnCascadeUpdated()
     {
         if (_item is null || Ports.Find<ILockedMergeItemGateway>() is not Host.LockedMergeItemGateway locks
@@ -212,6 +215,7 @@ public static class MergeThemeSprites
             LockIconSpriteRenderer = padlock,
             MergeThemeAssetPicker = picker,
             UnlockVisualItems = view.lockedText is { } label ? [label.Node] : [],
+            TextMesh = view.lockedText,
         };
         special.Node.Add(container.Inject(visibility));
     }

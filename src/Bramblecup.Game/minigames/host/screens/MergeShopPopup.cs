@@ -31,14 +31,12 @@ public sealed class MergeShopPopup : BasePopup
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
-    [Inject] private readonly PlayButtonLevelChecker _playButtonGate = null!;
     [Inject] private readonly AdActivationManager _adActivationManager = null!;
     [Inject] private readonly RewardedAdInfoManager _rewardedAdInfoManager = null!;
     [Inject] private readonly BoosterToDomainSignalMapper _boosterMapper = null!;
     [Inject] private readonly ILevelGetter _levelGetter = null!;
-    [Inject(Optional = true)] private readonly HapticFeedbackManager? _haptics = null;
 
-    private readonly List<(Package Package, KitButton Button)> _offerViews = [];
+    private readonly List<MergeEventOfferView> _offerViews = [];
     private readonly HashSet<OfferMethod> _pendingOfferMethods = [];
     private Package? _purchasingPackage;
     private bool _isCloseButtonClicked;
@@ -47,9 +45,11 @@ public sealed class MergeShopPopup : BasePopup
 
     public KitButton CloseButton { get; set; } = null!;
 
-    public KitButton PlayButton { get; set; } = null!;
+    public MergeShopPlayItem MergeShopPlayItem { get; set; } = null!;
 
-    public IReadOnlyList<Package> Offers => [.. _offerViews.Select(view => view.Package)];
+    public KitButton PlayButton => MergeShopPlayItem.PlayButton;
+
+    public IReadOnlyList<Package> Offers => [.. _offerViews.Select(view => view.Package!)];
 
     /// <summary>The rewarded video's offer, when one was spawned.</summary>
     public MergeShopAdItem? AdItem { get; private set; }
@@ -132,7 +132,7 @@ public sealed class MergeShopPopup : BasePopup
     {
         _isCloseButtonClicked = false;
         CloseButton.OnClick(OnCloseClicked);
-        PlayButton.OnClick(OnPlayClicked);
+        MergeShopPlayItem.OnClicked = HideSelf;
         var offers = OfferPackages(_paymentManager.GetPackages(Category));
         if (!HasValidPackages(offers))
             return;
@@ -140,10 +140,11 @@ public sealed class MergeShopPopup : BasePopup
         foreach (var offer in offers)
         {
             var package = offer.Package;
-            var (view, button) = OfferView(package, offer.Reward);
-            button.OnClick(() => OnBuyButtonClicked(package));
-            OfferParent.AddChild(view);
-            _offerViews.Add((package, button));
+            MergeEventOfferView view = MergeEventOfferView.Build();
+            OfferParent.AddChild(view.Node);
+            view.SetView(offer.Reward, package);
+            view.BuyButton.OnClick(() => OnBuyButtonClicked(package));
+            _offerViews.Add(view);
             if (package.InGamePrice is { Type: "1", SubType: "1" } coins)
                 ReportOffered(OfferMethod.MergeShop, coins.Amount);
         }
@@ -227,8 +228,8 @@ public sealed class MergeShopPopup : BasePopup
     {
         CloseButton.Interactable = interactable;
         PlayButton.Interactable = interactable;
-        foreach (var (_, button) in _offerViews)
-            button.Interactable = interactable;
+        foreach (var view in _offerViews)
+            view.BuyButton.Interactable = interactable;
     }
 
     private void OnPaymentSuccess(PaymentSuccessSignal signal)
@@ -243,7 +244,7 @@ public sealed class MergeShopPopup : BasePopup
 
         if (package.InGamePrice is { } paid)
             ReportAccepted(OfferMethod.MergeShop, AcceptMethod.InAppPurchase, paid.Amount);
-        Vector3 from = _offerViews.Find(view => view.Package == package).Button?.Node.Position ?? Node.Position;
+        Vector3 from = _offerViews.Find(view => view.Package == package)?.BuyButton.Node.Position ?? Node.Position;
         UnblockButton();
         OnCloseClicked();
         if (package.InGamePrice is { } price && int.TryParse(price.Type, out int type) && int.TryParse(price.SubType, out int subType))
@@ -293,38 +294,10 @@ public sealed class MergeShopPopup : BasePopup
             _signalBus.Fire(new CancelBufferedInventorySignal(exchange.Type, exchange.SubType, 0));
     }
 
-    private void OnPlayClicked()
-    {
-        _haptics?.PlayFeedback(HapticPreset.Selection);
-        LogManager.LogAction(LogConstants.MERGE_SHOP_PLAY_BUTTON_CLICK, 0);
-        // The shop goes first: the level leaves the merge scene, and a popup still open would be torn down with it.
-        HideSelf();
-        _playButtonGate.OpenPlayTarget(false, 100);
-    }
-
-    private static (Node View, KitButton Button) OfferView(Package package, ExchangeData energy)
-    {
-        KitButton button = PriceButton(null, package.InGamePrice is { } price ? (price.SubType == "2" ? "star" : "coin") : null).Named("BuyButton");
-        if (button.Price is { } label)
-        {
-            if (package.InGamePrice is { } cost)
-                label.Text = cost.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            else
-                button.Node.Add(ProjectContainer.Current!.Inject(new PackagePriceLabelUpdater(label))).Init(package);
-        }
-
-        Node view = Card(250, 330, Column(
-            Icon(ShopSprite(MergeConstants.SHOP_POPUP_OFFER_ITEM_ICON_SPRITE_NAME), 130),
-            Number("+" + energy.Value, 52),
-            button.Sized(220, 86)).Gap(12).Filling(12)).Named("MergeEventOfferView");
-        SetFrame(view, MergeConstants.SHOP_POPUP_OFFER_ITEM_FRAME_SPRITE_NAME);
-        return (view, button);
-    }
-
-    private static Sprite? ShopSprite(string name) => Art.TrySprite(MergeConstants.SHOP_POPUP_ATLAS_TAG + "/" + name);
+    public static Sprite? ShopSprite(string name) => Art.TrySprite(MergeConstants.SHOP_POPUP_ATLAS_TAG + "/" + name);
 
     /// <summary>An offer's card takes the shop's own frame: a warm one for what is sold, the blue one for the play item and the video.</summary>
-    private static void SetFrame(Node card, string frame)
+    public static void SetFrame(Node card, string frame)
     {
         if (card.Get<Image>() is { } image && ShopSprite(frame) is { } sprite)
             image.Sprite = sprite;
@@ -336,15 +309,119 @@ public sealed class MergeShopPopup : BasePopup
         popup.CloseButton = frame.CloseButton;
         frame.OnClose = popup.OnCloseClicked;
         popup.OfferParent = Row().Gap(OfferRowGap).Named("OfferParent");
-        popup.PlayButton = GoButton("ui.button.play").Named("PlayButton").Sized(220, 86);
-        Node play = Card(250, 330, Column(
-            Icon(ShopSprite(MergeConstants.SHOP_POPUP_PLAY_ITEM_ICON_SPRITE_NAME), 130),
-            Sentence("merge.shop.play").Wide(220),
-            popup.PlayButton).Gap(10).Filling(12)).Named("MergeShopPlayItem");
-        SetFrame(play, MergeConstants.SHOP_POPUP_PLAY_ITEM_FRAME_SPRITE_NAME);
-        return Column(Sentence("merge.shop.text"), Row(popup.OfferParent, play).Gap(20)).Gap(18);
+        popup.MergeShopPlayItem = MergeShopPlayItem.Build();
+        return Column(Sentence("merge.shop.text"), Row(popup.OfferParent, popup.MergeShopPlayItem.Node).Gap(20)).Gap(18);
     }, width: 1100);
 }
 
 /// <summary>A package of the merge shop: the merge energy it gives and the text of its price.</summary>
 public sealed record MergeEventOfferPackage(Package Package, ExchangeData Reward, string LocalizedPrice);
+
+/// <summary>One offer of the merge shop: the energy it gives, its price and its buy button.</summary>
+public sealed class MergeEventOfferView : Component
+{
+    public Label MergeEnergyText { get; set; } = null!;
+
+    /// <summary>The currency of an in-game price, shown once it has its picture.</summary>
+    public Image PurchaseIcon { get; set; } = null!;
+
+    /// <summary>Writes a store package's price as the store reports it; in-game prices are written here.</summary>
+    public PackagePriceLabelUpdater PackagePriceLabelUpdater { get; set; } = null!;
+
+    public KitButton BuyButton { get; set; } = null!;
+
+    public Label BuyButtonText { get; set; } = null!;
+
+    public Image EnergyIconImage { get; set; } = null!;
+
+    public Image FrameImage { get; set; } = null!;
+
+    public Package? Package { get; private set; }
+
+    public void SetView(ExchangeData reward, Package package)
+    {
+        FrameImage.Sprite = MergeShopPopup.ShopSprite(MergeConstants.SHOP_POPUP_OFFER_ITEM_FRAME_SPRITE_NAME) ?? FrameImage.Sprite;
+        EnergyIconImage.Sprite = MergeShopPopup.ShopSprite(MergeConstants.SHOP_POPUP_OFFER_ITEM_ICON_SPRITE_NAME);
+        Package = package;
+        if (MergeShopPopup.IsMergeEventReward(reward))
+            MergeEnergyText.Text = "+" + reward.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        InitializePurchaseButton(package);
+    }
+
+    public void InitializePurchaseButton(Package package)
+    {
+        PackagePriceLabelUpdater.Init(package);
+        if (!package.IsInGame || package.InGamePrice is not { Type: "1" } price || !int.TryParse(price.SubType, out int currency))
+            return;
+        PurchaseIcon.Sprite = new ExchangeData(ExchangeType.Score, currency, 0).GetSprite();
+        PurchaseIcon.Node.SetActive(PurchaseIcon.Sprite is not null);
+        BuyButtonText.Text = package.GetLocalizedPriceString();
+    }
+
+    public static MergeEventOfferView Build()
+    {
+        Image currency = Icon(sprite: null, 72).Named("PurchaseIcon");
+        Label price = Number(size: 56);
+        KitButton button = ToneButton(Tone.Go, currency.Node.Hidden(), price).Named("BuyButton").Sized(220, 86);
+        button.Price = price;
+        var view = new MergeEventOfferView
+        {
+            MergeEnergyText = Number("", 52).Named("MergeEnergyText"),
+            PurchaseIcon = currency,
+            BuyButton = button,
+            BuyButtonText = price,
+            EnergyIconImage = Icon(sprite: null, 130).Named("EnergyIconImage"),
+        };
+        view.PackagePriceLabelUpdater = button.Node.Add(ProjectContainer.Current!.Inject(new PackagePriceLabelUpdater(price)));
+        Node card = Card(250, 330, Column(view.EnergyIconImage, view.MergeEnergyText, button).Gap(12).Filling(12)).Named(nameof(MergeEventOfferView));
+        view.FrameImage = card.Require<Image>();
+        return card.Add(view);
+    }
+}
+
+/// <summary>The shop's way to energy without paying: a level, whose win gives energy.</summary>
+public sealed class MergeShopPlayItem : Component
+{
+    [Inject] private readonly PlayButtonLevelChecker _playButtonGate = null!;
+    [Inject(Optional = true)] private readonly HapticFeedbackManager? _haptics = null;
+
+    public KitButton PlayButton { get; set; } = null!;
+
+    public Image FrameImage { get; set; } = null!;
+
+    public Image IconImage { get; set; } = null!;
+
+    /// <summary>Run before the level opens; the shop hides itself here, as the level leaves the merge scene and would tear it down.</summary>
+    public Action? OnClicked { get; set; }
+
+    public void Dispose() => PlayButton.ClearListeners();
+
+    protected override void OnStart()
+    {
+        FrameImage.Sprite = MergeShopPopup.ShopSprite(MergeConstants.SHOP_POPUP_PLAY_ITEM_FRAME_SPRITE_NAME) ?? FrameImage.Sprite;
+        IconImage.Sprite = MergeShopPopup.ShopSprite(MergeConstants.SHOP_POPUP_PLAY_ITEM_ICON_SPRITE_NAME);
+        PlayButton.OnClick(OnPlayClicked);
+    }
+
+    protected override void OnDestroy() => Dispose();
+
+    private void OnPlayClicked()
+    {
+        _haptics?.PlayFeedback(HapticPreset.Selection);
+        LogManager.LogAction(LogConstants.MERGE_SHOP_PLAY_BUTTON_CLICK, 0);
+        OnClicked?.Invoke();
+        _playButtonGate.OpenPlayTarget(false, 100);
+    }
+
+    public static MergeShopPlayItem Build()
+    {
+        var item = new MergeShopPlayItem
+        {
+            PlayButton = GoButton("ui.button.play").Named("PlayButton").Sized(220, 86),
+            IconImage = Icon(sprite: null, 130).Named("IconImage"),
+        };
+        Node card = Card(250, 330, Column(item.IconImage, Sentence("merge.shop.play").Wide(220), item.PlayButton).Gap(10).Filling(12)).Named(nameof(MergeShopPlayItem));
+        item.FrameImage = card.Require<Image>();
+        return card.Add(item);
+    }
+}
