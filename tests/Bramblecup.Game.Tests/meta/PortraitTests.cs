@@ -100,4 +100,28 @@ public sealed class PortraitTests : InterfaceTest
         ziv.SetPose("NoSuchPose");
         Assert.Equal((false, null), (ziv.Node.ActiveSelf, ziv.ActivePose));
     }
+
+    /// <summary>
+    /// A picture of the cast asked for an image twice in a row: only the later one is put in, once, whichever answer comes first. A
+    /// dialog's person comes from the person's own bundle; a name with no bundle gets none.
+    /// </summary>
+    [Fact]
+    public void AnImageShowsThePictureLastAskedForIt_AndADialogPersonComesFromTheirBundle()
+    {
+        var people = Get<CharacterInfoManager>();
+        Image image = new Node("Holder").Add(new Image { Enabled = false }).Sized(200, 230);
+        Popups.DefaultCanvas!.With(image.Node);
+        var answers = new List<string>();
+        people.SetBioSprite(image, "Ziv", () => answers.Add("Ziv"));
+        people.SetBioSprite(image, "Vazor", () => answers.Add("Vazor"));
+        DialogCharacter? ziv = null;
+        bool nobodyAnswered = false;
+        people.GetDialogCharacter("Ziv", character => ziv = character);
+        people.GetDialogCharacter("Nobody", character => nobodyAnswered = character is null);
+        StepSeconds(1);
+
+        Assert.Equal(["Vazor"], answers);
+        Assert.Equal("VazorPortrait", image.Node.GetAllInChildren<Portrait>().Single().Node.Name);
+        Assert.Equal(("Ziv", true), (ziv?.CharacterTemplateName, nobodyAnswered));
+    }
 }

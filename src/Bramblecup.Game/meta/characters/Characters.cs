@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bramblecup.People;
 
 namespace Bramblecup.Meta;
@@ -66,6 +67,15 @@ public sealed class CharacterInfoManager : Manager
     public const string ZivId = "5", DuckId = "50", DogId = "68", BunnyId = "73", ParrotId = "76", PonyId = "85", CatId = "92";
     public const string CollectionName = "Characters";
 
+    /// <summary>The bundle of the contacts' pictures, and the names of a person's picture and of what stands behind it.</summary>
+    public const string BioBundle = "character_bio_images", BioImagePrefix = "UI_friends_image_", BioBackgroundPrefix = "UI_friends_bg_";
+
+    /// <summary>A person's posed picture for the dialogs is their name and this, in a bundle of their own.</summary>
+    public const string DialogSuffix = "_dialog";
+
+    /// <summary>The picture last asked for each image: an answer for an earlier one comes too late and changes nothing.</summary>
+    private readonly ConditionalWeakTable<Image, string> _imageRequests = [];
+
     [Inject(Optional = true)] private readonly BadgeManager? _badgeManager = null;
 
     private readonly List<string> _unlocked = [];
@@ -95,6 +105,56 @@ public sealed class CharacterInfoManager : Manager
         _badgeManager.AddBadge("taskpopup.asset");
         _badgeManager.AddBadge("taskpopup.contacts.character" + id);
     }
+
+    public static string DialogBundleOf(string templateName) => "character_" + templateName.ToLowerInvariant();
+
+    /// <summary>Makes the person's posed picture for a dialog; the callback gets none when the bundle has no picture of them.</summary>
+    public void GetDialogCharacter(string templateName, Action<DialogCharacter?> callback) =>
+        LoadAsset<Template<DialogCharacter>>(DialogBundleOf(templateName), templateName + DialogSuffix, template => callback(template?.Instantiate()));
+
+    /// <summary>Puts the person's picture into the image, unless the image is gone or has been asked for another picture since.</summary>
+    public void SetBioSprite(Image? image, string templateName, Action? callback) => SetBioPicture(image, BioImagePrefix + templateName, callback);
+
+    /// <summary>Puts what stands behind the person into the image, as <see cref="SetBioSprite"/> does their picture.</summary>
+    public void SetBioSpriteBg(Image? image, string templateName, Action? callback) => SetBioPicture(image, BioBackgroundPrefix + templateName, callback);
+
+    private void SetBioPicture(Image? image, string name, Action? callback)
+    {
+        if (image is null)
+            return;
+
+        _imageRequests.AddOrUpdate(image, name);
+        LoadAsset<Template<Node>>(BioBundle, name, template =>
+        {
+            if (!image.IsAlive() || !_imageRequests.TryGetValue(image, out string? latest) || latest != name)
+                return;
+
+            ShowPicture(image, template);
+            callback?.Invoke();
+        });
+    }
+
+    /// <summary>The image shows the picture in its place, the person in the image's tint; a missing picture leaves it empty.</summary>
+    private static void ShowPicture(Image image, Template<Node>? template)
+    {
+        image.Node.Find(PictureName)?.Destroy();
+        image.Sprite = null;
+        image.Enabled = false;
+        if (template is null)
+            return;
+
+        Node picture = template.Instantiate(image.Node);
+        picture.Name = PictureName;
+        // A person stands on the image's lower edge and is as tall as the image.
+        foreach (Portrait person in picture.GetAllInChildren<Portrait>(includeInactive: true))
+        {
+            person.Node.Anchor = person.Node.Pivot = new Vector2(0.5f, 0);
+            person.Node.Size = new Vector2(image.Node.Size.X, image.Node.Size.Y);
+            person.Color = image.Color;
+        }
+    }
+
+    private const string PictureName = "Picture";
 
     protected override IEnumerator PreloadAssets()
     {

@@ -67,7 +67,8 @@ internal static class AssetTemplates
     private static ContactBio Bio(ContactsTab page)
     {
         var bio = new ContactBio { ContactsTab = page, Group = new CanvasGroup() };
-        bio.CharacterImage = new Node("CharacterImage");
+        bio.CharacterImage = new Node("CharacterImage").Add(Receiver()).Sized(380, 430);
+        bio.CharacterImageBg = new Node("CharacterImageBg").Add(Receiver()).Sized(380, 380);
         bio.CharacterNameKey = Localized("", Styles.Title.At(60)).Named("CharacterName").High(80);
         LocalizedLabelUI Line(string caption, string name, out LocalizedLabelUI value)
         {
@@ -94,23 +95,28 @@ internal static class AssetTemplates
             Pair("ui.contacts.motto", "Motto", value => bio.CharacterMottoKey = value),
             bio.CharacterDescriptionKey).Named("BioTexts");
         bio.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
-        Node picture = Box(400, AreaHeight - 20, Picture("panel_well").Filling(), Rays(380).Pinned(Alignment.Center, 0, 40),
-            bio.CharacterImage.Pinned(Alignment.Bottom, 0, 10)).Named("CharacterImageBg");
+        Node picture = Box(400, AreaHeight - 20, Picture("panel_well").Filling(), bio.CharacterImageBg.Pinned(Alignment.Center, 0, 40),
+            bio.CharacterImage.Docked(Alignment.Bottom, 0, 10)).Named("CharacterPicture");
         Node texts = Column(bio.CharacterNameKey.FillWidth(), bio.Texts).FillWidth().Gap(6);
         return Layer("ContactsBio", Well(Row(picture, texts).Gap(30).FillWidth()).Filling(), bio.BackButton.Pinned(Alignment.TopLeft, 40, -40))
             .With(bio.Group).Add(bio);
     }
 
+    /// <summary>An image that shows nothing of its own until a picture of the cast is put into it, and tints the person with its colour.</summary>
+    private static Image Receiver(Color? tint = null) => new() { Enabled = false, RaycastTarget = false, Color = tint ?? Color.White };
+
     [Template(ContactsTab.ItemTemplate)]
     private static ContactItem Contact()
     {
         var item = new ContactItem();
-        item.ContactImage = new Node("ContactImage");
-        item.ContactLockedImage = new Node("ContactLockedImage");
-        item.UnlockedImageContainer = Box(200, 200, Picture("panel_well").Named("ContactImageBg").Filling(), item.ContactImage.Pinned(Alignment.Bottom, 0, 0))
+        item.ContactImage = new Node("ContactImage").Add(Receiver()).Sized(200, 230);
+        item.ContactImageBg = new Node("ContactImageBg").Add(Receiver());
+        item.ContactLockedImage = new Node("ContactLockedImage").Add(Receiver(Palette.Cocoa.WithAlpha(0.55f))).Sized(200, 230);
+        item.ContactLockedImageBg = Picture("panel_well").Named("ContactLockedImageBg");
+        item.UnlockedImageContainer = Box(200, 200, Picture("panel_well").Filling(), item.ContactImageBg.Filling(), item.ContactImage.Docked(Alignment.Bottom, 0, 0))
             .Named("UnlockedImageContainer");
-        item.LockedImageContainer = Box(200, 200, Picture("panel_well").Named("ContactLockedImageBg").Filling(), item.ContactLockedImage.Pinned(Alignment.Bottom, 0, 0),
-            Icon("lock", 70).Pinned(Alignment.Center, 0, -10)).Named("LockedImageContainer");
+        item.LockedImageContainer = Box(200, 200, item.ContactLockedImageBg.Filling(),
+            item.ContactLockedImage.Docked(Alignment.Bottom, 0, 0), Icon("lock", 70).Pinned(Alignment.Center, 0, -10)).Named("LockedImageContainer");
         item.NameLabel = Localized("", Styles.Heading.At(36)).Named("NameLabel");
         item.NameContainer = Box(200, 56, item.NameLabel.Filling()).Named("NameContainer");
         BadgeView badge = Badge("!", "red", 56);

@@ -70,9 +70,13 @@ public sealed class ContactItem : Component
     private ContactsTab _page = null!;
     private string _badgeName = "";
 
-    public Node ContactImage { get; set; } = null!;
+    public Image ContactImage { get; set; } = null!;
 
-    public Node ContactLockedImage { get; set; } = null!;
+    public Image ContactImageBg { get; set; } = null!;
+
+    public Image ContactLockedImage { get; set; } = null!;
+
+    public Image ContactLockedImageBg { get; set; } = null!;
 
     public Node LockedImageContainer { get; set; } = null!;
 
@@ -90,6 +94,7 @@ public sealed class ContactItem : Component
 
     public bool IsUnlocked { get; private set; }
 
+    /// <summary>The row shows once its three pictures have come, as the person met or as their shadow.</summary>
     public void Init(CharacterInfo character, ContactsTab page)
     {
         (Character, _page) = (character, page);
@@ -97,16 +102,19 @@ public sealed class ContactItem : Component
         NameLabel.SetLocalizationTextKey(character.NameLabel);
         LockedImageContainer.SetActive(false);
         UnlockedImageContainer.SetActive(false);
-        if (Rig.People.Contains(character.TemplateName))
+        int answers = 0;
+        void Answered()
         {
-            Place(Portrait.Bust(character.TemplateName, 230), ContactImage, Color.White);
-            Place(Portrait.Bust(character.TemplateName, 230), ContactLockedImage, Palette.Cocoa.WithAlpha(0.55f));
-            float raise = PictureRaise.GetValueOrDefault(character.Id);
-            ContactImage.AnchoredPosition += new Vector2(0, raise);
-            ContactLockedImage.AnchoredPosition += new Vector2(0, raise);
-            CheckLocked();
+            if (++answers == 3)
+                CheckLocked();
         }
 
+        _characterInfoManager.SetBioSprite(ContactImage, character.TemplateName, Answered);
+        _characterInfoManager.SetBioSpriteBg(ContactImageBg, character.TemplateName, Answered);
+        _characterInfoManager.SetBioSprite(ContactLockedImage, character.TemplateName, Answered);
+        float raise = PictureRaise.GetValueOrDefault(character.Id);
+        ContactImage.Node.AnchoredPosition += new Vector2(0, raise);
+        ContactLockedImage.Node.AnchoredPosition += new Vector2(0, raise);
         Badge.SetActive(_badgeManager.HasBadge(_badgeName));
         Button.Clicked += OnClick;
     }
@@ -131,36 +139,18 @@ public sealed class ContactItem : Component
         _page.OnCharacterClick(Character);
     }
 
-    private static void Place(Portrait portrait, Node holder, Color tint)
-    {
-        portrait.Color = tint;
-        portrait.Node.Anchor = portrait.Node.Pivot = new Vector2(0.5f, 0);
-        holder.AddChild(portrait.Node);
-    }
 }
 
 /// <summary>The page about one person: a picture of them in their own pose, and what they are like.</summary>
 public sealed class ContactBio : Component
 {
-    /// <summary>Each person stands in the pose that suits them best; others wave.</summary>
-    private static readonly Dictionary<string, string> PoseOf = new()
-    {
-        ["Ziv"] = "HandsOutreached",
-        ["Zudiz"] = "Proud",
-        ["Vazor"] = "Sly",
-        ["Odile"] = "Think",
-        ["Pim"] = "Cheer",
-        ["Juniper"] = "Happy",
-        ["Barnaby"] = "Proud",
-        ["Crispin"] = "Point",
-        ["Duck"] = "Happy",
-    };
-
-    private Portrait? _picture;
+    [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
 
     public KitButton BackButton { get; set; } = null!;
 
-    public Node CharacterImage { get; set; } = null!;
+    public Image CharacterImage { get; set; } = null!;
+
+    public Image CharacterImageBg { get; set; } = null!;
 
     public ContactsTab ContactsTab { get; set; } = null!;
 
@@ -199,14 +189,8 @@ public sealed class ContactBio : Component
         CharacterDislikesKey.SetLocalizationTextKey(character.Dislikes);
         CharacterMottoKey.SetLocalizationTextKey(character.Motto);
         CharacterDescriptionKey.SetLocalizationTextKey(character.Description);
-        _picture?.Node.Destroy();
-        _picture = null;
-        if (!Rig.People.Contains(character.TemplateName))
-            return;
-
-        _picture = Portrait.Build(character.TemplateName, PoseOf.GetValueOrDefault(character.TemplateName, "Wave"), 430);
-        _picture.Node.Anchor = _picture.Node.Pivot = new Vector2(0.5f, 0);
-        CharacterImage.AddChild(_picture.Node);
+        _characterInfoManager.SetBioSprite(CharacterImage, character.TemplateName, null);
+        _characterInfoManager.SetBioSpriteBg(CharacterImageBg, character.TemplateName, null);
     }
 
     /// <summary>Shows the bio two frames on, once its texts have their sizes, and then hides the list.</summary>
