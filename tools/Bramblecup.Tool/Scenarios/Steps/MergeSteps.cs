@@ -27,6 +27,11 @@ internal static class MergeSteps
             document.ActiveOrderList = [.. open.Select(id => int.Parse(id, System.Globalization.CultureInfo.InvariantCulture))];
         });
 
+    /// <summary>The board's hints watch touches again: every popup that switched them off has given them back.</summary>
+    [Condition("merge hints on")]
+    private static bool AreHintsOn(ScenarioRun run) =>
+        Bramblecup.MiniGames.Merge.MergeHintManager.IsManagerActive && Bramblecup.MiniGames.Merge.MergeHintManager.Instance.IsHintEnabled;
+
     /// <summary>The hints nudge the generate button now: its animator plays the hint's state.</summary>
     [Condition("merge generator nudged")]
     private static bool IsGeneratorNudged(ScenarioRun run) =>

@@ -74,7 +74,11 @@ public sealed class MergeGameSceneLoader : Component
 public sealed class MergeGameScenePopupListener : Component
 {
     [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
-    [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
+
+    // The popups standing now, counted by their own show and hide signals: the manager's idea of its current popup still holds the last
+    // one as it closes. The hints keep a stack of switch-offs that only balanced pairs empty, so the popups, however many stand over one
+    // another, switch touches and hints off once and give them back once.
+    private int _openPopups;
 
     protected override void OnStart()
     {
@@ -86,6 +90,8 @@ public sealed class MergeGameScenePopupListener : Component
 
     private void OnShow()
     {
+        if (_openPopups++ > 0)
+            return;
         if (ClickManager.IsManagerActive)
             ClickManager.Instance!.DisableColliderClick();
         if (MergeHintManager.IsManagerActive)
@@ -95,7 +101,7 @@ public sealed class MergeGameScenePopupListener : Component
     private void OnHide()
     {
         // A popup that closes over another leaves the board blocked: touches would otherwise reach it beneath the one still open.
-        if (_popupManager?.IsAnyPopupOpen() == true)
+        if (_openPopups == 0 || --_openPopups > 0)
             return;
         if (ClickManager.IsManagerActive)
             ClickManager.Instance!.EnableColliderClick();

@@ -249,6 +249,13 @@ public sealed class MergeInfoPopup : ClosingOncePopup
 
     public Image ArrowImage2 { get; set; } = null!;
 
+    /// <summary>The three pictures of the steps: tap the generator, merge two alike, hand in an order.</summary>
+    public Image InfoImage1 { get; set; } = null!;
+
+    public Image InfoImage2 { get; set; } = null!;
+
+    public Image InfoImage3 { get; set; } = null!;
+
     public override bool IsBlockerVisible => false;
 
     protected override void OnStart()
@@ -268,10 +275,13 @@ public sealed class MergeInfoPopup : ClosingOncePopup
         frame.Node.AddChild(popup.TapToClose.Node).SetAsFirstSibling();
         popup.ArrowImage = StepArrow();
         popup.ArrowImage2 = StepArrow();
+        popup.InfoImage1 = Icon(InfoSprite(MergeConstants.INFO_POPUP_INFO_1_ICON_SPRITE_NAME), MergeScreenKit.InfoPictureSize).Named("InfoImage1");
+        popup.InfoImage2 = Icon(InfoSprite(MergeConstants.INFO_POPUP_INFO_2_ICON_SPRITE_NAME), MergeScreenKit.InfoPictureSize).Named("InfoImage2");
+        popup.InfoImage3 = Icon(InfoSprite(MergeConstants.INFO_POPUP_INFO_3_ICON_SPRITE_NAME), MergeScreenKit.InfoPictureSize).Named("InfoImage3");
         return Column(
-            MergeScreenKit.InfoStep(InfoSprite(MergeConstants.INFO_POPUP_INFO_1_ICON_SPRITE_NAME), "merge.popup.info.step1"),
-            MergeScreenKit.InfoStep(InfoSprite(MergeConstants.INFO_POPUP_INFO_2_ICON_SPRITE_NAME), "merge.popup.info.step2", popup.ArrowImage),
-            MergeScreenKit.InfoStep(InfoSprite(MergeConstants.INFO_POPUP_INFO_3_ICON_SPRITE_NAME), "merge.popup.info.step3", popup.ArrowImage2),
+            MergeScreenKit.InfoStep(popup.InfoImage1, "merge.popup.info.step1"),
+            MergeScreenKit.InfoStep(popup.InfoImage2, "merge.popup.info.step2", popup.ArrowImage),
+            MergeScreenKit.InfoStep(popup.InfoImage3, "merge.popup.info.step3", popup.ArrowImage2),
             GoButton("ui.button.ok").Named("OkButton").Wide(320).OnClick(popup.OnCloseButtonClick)).Gap(16);
     }).StoppingTapsBeneath();
 

@@ -15,14 +15,18 @@ internal static class MergeScreenKit
     public static string AmountText(ExchangeData reward) => UITweenHelper.GetTweenAmountText(reward);
 
     /// <summary>A picture and its sentence; an arrow given stands over the row's top edge above the picture, coming from the step before.</summary>
-    public static Node InfoStep(string picture, string key, Image? arrowFromPrevious = null)
+    public static Node InfoStep(string picture, string key, Image? arrowFromPrevious = null) =>
+        InfoStep(Icon(picture, InfoPictureSize), key, arrowFromPrevious);
+
+    /// <inheritdoc cref="InfoStep(string, string, Image?)"/>
+    public static Node InfoStep(Image picture, string key, Image? arrowFromPrevious = null)
     {
-        Node row = ListRow(Icon(picture, InfoPictureSize), Sentence(key).Wide(520)).Gap(20);
+        Node row = ListRow(picture, Sentence(key).Wide(520)).Gap(20);
         arrowFromPrevious?.Node.Pinned(Alignment.TopLeft, InfoRowInset + InfoPictureSize / 2, InfoArrowRise).SetParent(row);
         return row;
     }
 
-    private const float InfoPictureSize = 130;
+    public const float InfoPictureSize = 130;
 
     /// <summary>The list row's own left padding, where its picture begins.</summary>
     private const float InfoRowInset = 28;
