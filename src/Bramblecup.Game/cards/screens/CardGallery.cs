@@ -92,7 +92,7 @@ internal static class CardGallery
     private static IEnumerator Celebration(GalleryStage stage) => AlbumComplete(stage);
 
     /// <summary>Opens the cards to a player of their level, with an album running and its pictures on the device.</summary>
-    private static IEnumerator Run(GalleryStage stage, Action<Container, CardAlbum> show) => PopupGallery.Run(stage, container =>
+    internal static IEnumerator Run(GalleryStage stage, Action<Container, CardAlbum> show) => PopupGallery.Run(stage, container =>
     {
         var albums = container.Resolve<AlbumStateManager>();
         container.Resolve<LevelManager>().SetLevel(albums.GetMinimumLevelRequired());
