@@ -4,4 +4,6 @@ global using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHel
 global using Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
 global using Vexmoor.CollectiblesModule.CollectibleCards.InfoManagers;
 global using Vexmoor.CollectiblesModule.CollectibleCards;
+global using Vexmoor.CollectiblesModule.CollectibleCards.UserData;
+global using Vexmoor.CollectiblesModule.CollectibleCards.UserData.ZephModels;
 global using Vexmoor.CollectiblesModule.CollectibleCards.ProjectHelpers;

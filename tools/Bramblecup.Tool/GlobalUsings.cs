@@ -7,3 +7,5 @@ global using Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHel
 global using Vexmoor.CollectiblesModule.CollectibleCards.InfoCollections;
 global using Vexmoor.CollectiblesModule.CollectibleCards.InfoManagers;
 global using Vexmoor.CollectiblesModule.CollectibleCards;
+global using Vexmoor.CollectiblesModule.CollectibleCards.UserData;
+global using Vexmoor.CollectiblesModule.CollectibleCards.UserData.ZephModels;

@@ -2,7 +2,7 @@ using Bramblecup.Cards;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.UserData;
 
 /// <summary>The player's copy of one album: a <see cref="CardSet"/> for each set of its definition, in set order.</summary>
 public sealed class CardAlbum
@@ -80,9 +80,3 @@ public sealed class CardAlbumContainer
     public bool TryGetCardAlbumByID(int albumID, [NotNullWhen(true)] out CardAlbum? cardAlbum) =>
         _cardAlbumsByID.TryGetValue(albumID, out cardAlbum);
 }
-
-/// <summary>The player's albums as saved, by album id.</summary>
-public sealed record CardAlbumContainerModel(Dictionary<int, CardAlbumModel> CardAlbumModelsByID);
-
-/// <summary>An album as saved: only the cards held at least once, and only those marked new.</summary>
-public sealed record CardAlbumModel(int AlbumID, Dictionary<int, int> OwnedCardsByID, Dictionary<int, bool> NewCardsByID);

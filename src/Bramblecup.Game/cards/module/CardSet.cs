@@ -1,7 +1,7 @@
 using Bramblecup.Cards;
 using System.Globalization;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.UserData;
 
 /// <summary>The player's copies of one set: a count and a new flag for every card of its definition, in the definition's order.</summary>
 public sealed class CardSet

@@ -1,6 +1,6 @@
 using Bramblecup.Cards;
 
-namespace Vexmoor.CollectiblesModule.CollectibleCards;
+namespace Vexmoor.CollectiblesModule.CollectibleCards.InfoObjects.CardPackHelpers;
 
 /// <summary>
 /// Opens a pack against the active album: each drop table picks an entry, the entry picks a card of its rank and tradability by weight
@@ -21,10 +21,20 @@ public sealed class UnpackHelper
     public HashSet<CardInfo> Unpack(CardPackInfo cardPackInfo)
     {
         int albumID = _cardsManager.GetActiveCardAlbum()?.GetID() ?? NoAlbumID;
-        HashSet<CardInfo> cards = new(ReferenceEqualityComparer.Instance);
+        HashSet<CardInfo?> cards = new(ReferenceEqualityComparer.Instance);
         foreach (DropEntry entry in UnpackDropEntries(cardPackInfo))
+            cards.Add(EvaluateDropEntry(entry, cards!, albumID));
+
+        return CheckNullEntries(cards);
+    }
+
+    /// <summary>The drawn cards without the empty picks of tables that gave none, as a new set.</summary>
+    public static HashSet<CardInfo> CheckNullEntries(HashSet<CardInfo?> unpackedCardInfos)
+    {
+        HashSet<CardInfo> cards = new(ReferenceEqualityComparer.Instance);
+        foreach (CardInfo? card in unpackedCardInfos)
         {
-            if (EvaluateDropEntry(entry, cards, albumID) is { } card)
+            if (card is not null)
                 cards.Add(card);
         }
 
