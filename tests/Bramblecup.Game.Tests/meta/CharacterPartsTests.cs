@@ -2,7 +2,7 @@ using Bramblecup.Meta;
 
 namespace Bramblecup.Tests.Meta;
 
-/// <summary>A character model's tap boxes kept as data by part name, and a task command's record with its parameters.</summary>
+/// <summary>A character model's tap boxes kept as data by part name, a task command's record with its parameters, and the staff's line of it.</summary>
 public sealed class CharacterPartsTests : EngineTest
 {
     [Fact]
@@ -42,5 +42,18 @@ public sealed class CharacterPartsTests : EngineTest
         Assert.Equal("CharacterAttachCollider :  k:who v:Bob k:where v:Terrace", command.ToString());
         Assert.Throws<KeyNotFoundException>(() => command.GetParam("when"));
         Assert.Throws<ArgumentException>(command.UpdateData);
+    }
+
+    [Fact]
+    public void TheStaffsTaskCommandLineShowsItsIndexAndItsButtonsChangeNothing()
+    {
+        var canvas = Bramblecup.DevTools.TaskProgressCanvasController.Build();
+        canvas.currentTaskCommandIndex = 4;
+        foreach (var button in new[] { canvas.NextCommand, canvas.ResetButton, canvas.Node.FindDescendant("JumpToCommand")!.Get<KitButton>()! })
+            button.Click();
+        Assert.Equal(4, canvas.currentTaskCommandIndex);
+
+        canvas.ResetCanvas();
+        Assert.Equal((-1, "Command : -1"), (canvas.currentTaskCommandIndex, canvas.CurrentCommandIndex.Text));
     }
 }
