@@ -108,14 +108,8 @@ public sealed class AnnualEventSkinItem : Component
 
     public void SetRewardView(ExchangeData reward) => ShowReward(RewardIcon, RewardTimeSpanUI, reward);
 
-    /// <summary>A reward's picture and its amount as the rest of the game writes it: a count, or a duration for a timed reward.</summary>
-    public static void ShowReward(Image icon, TimeSpanUI amount, ExchangeData reward)
-    {
-        icon.Sprite = reward.GetSprite();
-        amount.DisplayLabel.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
-        if (reward.IsTimeSpanValue())
-            amount.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
-    }
+    /// <inheritdoc cref="Bramblecup.UI.RewardKit.ShowReward"/>
+    public static void ShowReward(Image icon, TimeSpanUI amount, ExchangeData reward) => Bramblecup.UI.RewardKit.ShowReward(icon, amount, reward);
 
     /// <summary>
     /// A tap: the rewards of a quest that pays several, in the reward balloon, or the lock's reason in the text balloon; either points

@@ -87,6 +87,15 @@ public static class RewardKit
         return item.Node.Add(tween);
     }
 
+    /// <summary>A reward's picture and its amount as the rest of the game writes it: a count, or a duration for a timed reward.</summary>
+    public static void ShowReward(Image icon, TimeSpanUI amount, ExchangeData reward)
+    {
+        icon.Sprite = reward.GetSprite();
+        amount.DisplayLabel.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
+        if (reward.IsTimeSpanValue())
+            amount.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
+    }
+
     /// <summary>A reward's amount, or its duration, along the lower edge of a view of that size.</summary>
     public static TimeSpanUI Amount(float size)
     {

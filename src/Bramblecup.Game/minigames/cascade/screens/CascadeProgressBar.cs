@@ -365,7 +365,7 @@ public abstract class CascadeProgressBar : Component
     {
         if (reward is null)
             return;
-        Bramblecup.Events.AnnualEventSkinItem.ShowReward(SingleRewardItem, SingleRewardItemTextTimeSpan, reward);
+        RewardKit.ShowReward(SingleRewardItem, SingleRewardItemTextTimeSpan, reward);
     }
 
     private void SetStageText(CascadeProgressModel record) =>
