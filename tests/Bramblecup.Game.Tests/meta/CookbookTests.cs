@@ -40,7 +40,7 @@ public sealed class CookbookTests : EconomyTest
     {
         Launch();
         Get<FoodManager>().AddTaskUnlockedFood(2, isFirstTime: true);
-        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(1);
         var page = Node.FindAnywhere<CookbookTab>()!;
         Assert.Equal(Get<FoodManager>().GetFoods().OrderBy(food => food.Order).Select(food => food.Id), page.Items.Select(item => item.Data.Id));
@@ -77,7 +77,7 @@ public sealed class CookbookTests : EconomyTest
 
     private void Unlock(int foodId, Action closed)
     {
-        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook, unlockFoodId: foodId, callback: closed));
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook, unlockFoodId: foodId, callback: closed));
         StepSeconds(1);
     }
 }

@@ -29,7 +29,7 @@ public sealed class NewsTabTests : EconomyTest
         badges.AddBadge(BadgeNames.News);
         badges.AddBadge(BadgeNames.NewsItemPrefix + "32");
         badges.AddBadge(BadgeNames.NewsItemPrefix + "11");
-        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.News));
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.News));
         StepSeconds(1);
         var page = Node.FindAnywhere<NewsTab>()!;
         Assert.Equal(["NewsItem_11", "NewsItem_32"], page.Items.Select(item => item.Node.Name));
@@ -54,7 +54,7 @@ public sealed class NewsTabTests : EconomyTest
     public void ThePageHasNoNewsButtonBeforeTheStoryBringsAPaper()
     {
         Launch();
-        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(1);
         Assert.Null(UiProbe.TapPoint("NewsButton"));
         Assert.NotNull(UiProbe.TapPoint("ContactsButton"));

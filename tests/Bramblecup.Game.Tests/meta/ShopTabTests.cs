@@ -222,7 +222,7 @@ public sealed class ShopTabTests : EconomyTest
 
     private void OpenShop()
     {
-        Popups.Show(new TasksPopupData(TasksPopup.ShopTabName, AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData(TasksPopup.ShopTabName, assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(1.5f);
     }
 }

@@ -322,7 +322,7 @@ public sealed class TasksPopupTests : EconomyTest
         PlayThrough(103);
         var walls = Story.ActiveQuestCollection.FindQuestById(104)!;
         Story.CompleteTask(Story.GetActiveTask(walls));
-        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(0.5f);
         Assert.Equal(QuestStateType.Accepted, walls.QuestState);
         Assert.False(Popups.IsOpen(nameof(TaskProgressRewardPopup)));
@@ -341,7 +341,7 @@ public sealed class TasksPopupTests : EconomyTest
         PlayThrough(103);
         var walls = Story.ActiveQuestCollection.FindQuestById(104)!;
         Story.CompleteTask(Story.GetActiveTask(walls));
-        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook));
         var tab = Node.FindAnywhere<TasksTab>()!;
         Step();
         GiftBoxTask quarter = tab.TaskProgressReward25.GiftBox!;
@@ -421,8 +421,8 @@ public sealed class TasksPopupTests : EconomyTest
         List<BaseTab?> pagesAtCallback = [];
         try
         {
-            Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook,
-                () => pagesAtCallback.Add(((TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!).GetCurrentTab())));
+            Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook,
+                shopTabCallback: () => pagesAtCallback.Add(((TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!).GetCurrentTab())));
             StepSeconds(1.5f);
             var popup = (TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!;
             Assert.Equal((1, 0), (records.Actions.Count(id => id == 200210), records.Actions.Count(id => id == 200214)));
@@ -480,7 +480,7 @@ public sealed class TasksPopupTests : EconomyTest
     {
         Launch();
         // Every page name of the popup is one of its own now; an older or mistyped name stands for one it lacks.
-        Popups.Show(new TasksPopupData("FriendsTab", AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData("FriendsTab", assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(1.5f);
 
         var popup = (TasksPopup)Popups.GetActivePopup(TasksPopup.PopupName)!;
@@ -514,7 +514,7 @@ public sealed class TasksPopupTests : EconomyTest
 
     private void OpenTasks()
     {
-        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+        Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(1.5f);
     }
 

@@ -14,7 +14,7 @@ public sealed class NoStarPopup : CoveringPopup
     public void BackToTasks()
     {
         HideSelf();
-        PopupManager.Show(new TasksPopupData("TasksTab", AssetArea.Cookbook));
+        PopupManager.Show(new TasksPopupData("TasksTab", assetTabSelectedArea: AssetArea.Cookbook));
     }
 
     protected override void OnStart() => CoverMapExceptCounters();

@@ -52,7 +52,7 @@ internal static class DesignEventGallery
     /// <summary>The same place among the cafe's collections.</summary>
     [GalleryEntry("Popups/TasksPopup/DesignEvents")]
     private static IEnumerator Collection(GalleryStage stage) => PopupGallery.Run(stage, services =>
-        ShowWithCompletedPlace(services, popups => popups.Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.DesignEvents))));
+        ShowWithCompletedPlace(services, popups => popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.DesignEvents))));
 
     private static void ShowWithCompletedPlace(Container services, Action<PopupManager> show)
     {

@@ -47,7 +47,7 @@ public sealed class DesignEventHouseInteraction : Component
         if (_designEventManager.IsUserDesignEventEligible())
         {
             if (!_popupManager.IsInQueue<TasksPopup>())
-                _popupManager.Queue(new TasksPopupData("AssetTab", AssetArea.DesignEvents));
+                _popupManager.Queue(new TasksPopupData("AssetTab", assetTabSelectedArea: AssetArea.DesignEvents));
         }
         else if (!_popupManager.IsInQueue<DesignEventEntryWaitPopup>())
         {

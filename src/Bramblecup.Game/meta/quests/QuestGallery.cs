@@ -12,7 +12,7 @@ internal static class QuestGallery
         var badges = services!.Resolve<BadgeManager>();
         badges.AddBadge(BadgeNames.Asset);
         badges.AddBadge(BadgeNames.Inbox);
-        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook));
     }
 
     /// <summary>The first running quest's picture, as a screen that introduces the quest shows it.</summary>
@@ -38,7 +38,7 @@ internal static class QuestGallery
         foods.AddTaskUnlockedFood(2, isFirstTime: true);
         // Someone new met as well: the contacts' button shows its mark.
         services.Resolve<CharacterInfoManager>().AddTaskUnlockedCharacter("11", true);
-        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook));
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook));
     }
 
     /// <summary>The contacts with the first people met, and the page about one of them.</summary>
@@ -56,7 +56,7 @@ internal static class QuestGallery
         services.Resolve<LocalizationManager>().AddOrUpdateGlobalReplacement("PetName", "Biscuit");
         people.AddTaskUnlockedCharacter("50", false);
         people.AddTaskUnlockedCharacter("11", true);
-        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Contacts));
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Contacts));
         yield return Wait.RealSeconds(0.6f);
         if (open is not null && Node.FindAllAnywhere<ContactItem>().Find(item => item.Character.TemplateName == open) is { } row)
         {
@@ -80,7 +80,7 @@ internal static class QuestGallery
         foreach (int id in (int[])[11, 12, 21, 31])
             newspapers.AddCutsceneNewspaperFromData(newspapers.GetNewspaperData(id)!);
         services.Resolve<BadgeManager>().AddBadge(BadgeNames.NewsItemPrefix + "31");
-        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, AssetArea.News));
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.News));
         yield return Wait.RealSeconds(0.6f);
         var page = Node.FindAnywhere<NewsTab>()!;
         // The gallery has no cafe to load the areas' atlases, so the pictures are set as the atlases would give them.
@@ -100,7 +100,7 @@ internal static class QuestGallery
     [GalleryEntry("Popups/TasksPopup/FoodUnlock")]
     private static IEnumerator FoodUnlockSample(GalleryStage stage)
     {
-        yield return PopupGallery.Show(stage, new TasksPopupData(TasksPopup.AssetTabName, AssetArea.Cookbook, unlockFoodId: 3));
+        yield return PopupGallery.Show(stage, new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook, unlockFoodId: 3));
         yield return Wait.RealSeconds(2);
     }
 

@@ -2,7 +2,7 @@ namespace Bramblecup.Meta;
 
 /// <summary>Asks for a <see cref="TasksPopup"/>, opened on the page whose name is <see cref="StartFrom"/>.</summary>
 public sealed class TasksPopupData(
-    string startFrom, AssetArea assetTabSelectedArea, Action? shopTabCallback = null, int? unlockFoodId = null, Action? callback = null)
+    string startFrom, int? unlockFoodId = null, Action? callback = null, AssetArea assetTabSelectedArea = AssetArea.Cookbook, Action? shopTabCallback = null)
     : PopupData(TasksPopup.PopupName, callback)
 {
     /// <summary>"TasksTab", "ShopTab", "AssetTab" or "InboxTab".</summary>

@@ -16,7 +16,7 @@ public sealed class SocialPageLikeTests : EconomyTest
         var opened = new List<string>();
         Application.UrlRequested += opened.Add;
         var popups = Get<PopupManager>();
-        var host = popups.Show(new TasksPopupData(TasksPopup.InboxTabName, AssetArea.Cookbook))!;
+        var host = popups.Show(new TasksPopupData(TasksPopup.InboxTabName, assetTabSelectedArea: AssetArea.Cookbook))!;
         StepSeconds(1);
         var like = Templates.Load<InboxItemFacebookPage>(InboxItemFacebookPage.TemplatePath).Instantiate(host.Node);
         Step();

@@ -46,7 +46,7 @@ public sealed class StartTasksPopup : CutsceneCommand
     protected override void Execute()
     {
         _popupManager.ClearQueue();
-        _popupManager.Show(new TasksPopupData(TasksTab, AssetArea.Cookbook));
+        _popupManager.Show(new TasksPopupData(TasksTab, assetTabSelectedArea: AssetArea.Cookbook));
         Complete();
     }
 

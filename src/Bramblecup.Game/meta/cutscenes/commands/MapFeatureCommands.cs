@@ -68,7 +68,7 @@ public sealed class FoodUnlock : CutsceneCommand, IExecuteOnStartup, INotSkipabl
         }
 
         // The cookbook shows the dish; it counts as unlocked once the player has closed the tasks.
-        _popupManager.Show(new TasksPopupData("AssetTab", AssetArea.Cookbook, unlockFoodId: _foodId) { Callback = ExecuteInstant });
+        _popupManager.Show(new TasksPopupData("AssetTab", assetTabSelectedArea: AssetArea.Cookbook, unlockFoodId: _foodId) { Callback = ExecuteInstant });
     }
 
     protected override void ExecuteInstant()

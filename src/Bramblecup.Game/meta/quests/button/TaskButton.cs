@@ -58,7 +58,7 @@ public sealed class TaskButton : Component
         if (_popupManager.IsAnyPopupOpen())
             return;
 
-        _popupManager.Show(new TasksPopupData(GetStartFromTabName(), AssetArea.Cookbook));
+        _popupManager.Show(new TasksPopupData(GetStartFromTabName(), assetTabSelectedArea: AssetArea.Cookbook));
         NotificationIcon.SetActive(false);
         BadgeAnimator.Play(NormalState);
         ButtonAnimator.Play(ReleasedState);
@@ -120,7 +120,7 @@ public sealed class TaskButton : Component
         _questManager.CheckForNewAvailableQuests();
         CheckAnimation();
         if (_popupManager.IsQueueEmpty() && _questManager.GetEligibleQuestCount() > 0)
-            _popupManager.Queue(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook));
+            _popupManager.Queue(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook));
     }
 
     protected override void OnStart()

@@ -91,7 +91,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
     }
 
     private void OnCallback() => Tween.DelayedCall(ReopenDelay, () =>
-        _popupManager.Queue(new TasksPopupData(TasksPopup.TasksTabName, AssetArea.Cookbook)), unscaled: true);
+        _popupManager.Queue(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook)), unscaled: true);
 
     /// <summary>The last gift may be followed by the episode's closing offer, and the tasks come back after it.</summary>
     private void OnCallbackFinal()

@@ -9,7 +9,7 @@ internal static class ShopTabGallery
 
     [GalleryEntry("Popups/TasksPopup/ShopLocked")]
     private static IEnumerator LockedSample(GalleryStage stage) =>
-        PopupGallery.Show(stage, new TasksPopupData(TasksPopup.ShopTabName, AssetArea.Cookbook));
+        PopupGallery.Show(stage, new TasksPopupData(TasksPopup.ShopTabName, assetTabSelectedArea: AssetArea.Cookbook));
 
     [GalleryEntry("Popups/TasksPopup/Shop")]
     private static IEnumerator OpenSample(GalleryStage stage)
@@ -45,7 +45,7 @@ internal static class ShopTabGallery
             FinishStory(services.Resolve<ExtendedQuestManager>());
         services.Resolve<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Coin, coins);
         services.Resolve<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Star, stars);
-        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.ShopTabName, AssetArea.Cookbook));
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.ShopTabName, assetTabSelectedArea: AssetArea.Cookbook));
         yield return Wait.RealSeconds(0.6f);
     }
 

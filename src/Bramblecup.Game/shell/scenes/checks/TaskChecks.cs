@@ -14,19 +14,19 @@ public sealed class TaskChecks(
     public void CheckDesignEventTab()
     {
         if (buffer.ClearBuffer(DesignEventTabKey))
-            popups.Show<TasksPopup>(new TasksPopupData("AssetTab", AssetArea.DesignEvents));
+            popups.Show<TasksPopup>(new TasksPopupData("AssetTab", assetTabSelectedArea: AssetArea.DesignEvents));
     }
 
     public void CheckTasksPopup()
     {
         if (!quests.GetActiveQuests().Any(quest => quest.IsCompleted() || quest.IsEndedCompletely()))
-            popups.Queue<TasksPopup>(new TasksPopupData("TasksTab", AssetArea.Cookbook));
+            popups.Queue<TasksPopup>(new TasksPopupData("TasksTab", assetTabSelectedArea: AssetArea.Cookbook));
     }
 
     public void CheckShopTab()
     {
         if (buffer.HasKey(ShopTabTriggerKey) && coolDowns.CheckTimePassedByConfig(ShopTabTimer, ShopTabLimitKey, justCheck: true))
-            popups.Queue<TasksPopup>(new TasksPopupData("ShopTab", AssetArea.Cookbook, OnShopTabShown));
+            popups.Queue<TasksPopup>(new TasksPopupData("ShopTab", assetTabSelectedArea: AssetArea.Cookbook, shopTabCallback: OnShopTabShown));
     }
 
     private void OnShopTabShown()
