@@ -21,6 +21,7 @@ public static class SocialBindings
         container.BindInstance(false).WithId("AllowCreate").OnlyInto<SocialApiManager>();
         container.BindInstance(true).WithId("OnlyLocalMergeIsOK").OnlyInto<SocialApiManager>();
         container.BindService<SocialApiManager>();
+        container.BindSaveDocument<SocialConnectData>(SocialConnectData.Keyword);
         container.BindService<ProfileManager>();
         container.BindService<FriendManager>();
         container.BindService<SocialInteractionManager>();

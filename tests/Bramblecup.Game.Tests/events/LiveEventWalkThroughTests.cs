@@ -77,7 +77,9 @@ public sealed class LiveEventWalkThroughTests : LevelFixture
         Assert.Equal(3, Assert.IsType<KiteRecord>(model.GetData(KiteRecord.Keyword)).Height);
         ((KiteRecord)model.GetData(KiteRecord.Keyword)!).Height = 4;
 
-        Assert.Equal(own[..^1] + ""","Kite":{"h":4},"Lantern":{"lit":1}}""", JsonSupport.Serialize(model.ForFile()));
+        // The game's own sign-in keeps a document of its own as well, which the file holds after the event's.
+        Assert.Equal(
+            own[..^1] + ""","Kite":{"h":4},"SocialConnect":{"orv":null},"Lantern":{"lit":1}}""", JsonSupport.Serialize(model.ForFile()));
     }
 
     [Fact]

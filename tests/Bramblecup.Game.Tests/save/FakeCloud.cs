@@ -40,6 +40,9 @@ public sealed class FakeCloud
 
     public bool IsReachable { get; set; } = true;
 
+    /// <summary>The accounts linked to the user, each as the user's details list it.</summary>
+    public List<string> Vendors { get; } = ["x.anon"];
+
     /// <summary>Whether a write of a temporary slot fails as a backend in trouble answers it.</summary>
     public bool RefusesSlotWrites { get; set; }
 
@@ -105,7 +108,7 @@ public sealed class FakeCloud
     private JToken Read(string path) => LastSegment(path) switch
     {
         "token" => JObject.FromObject(new { access_token = "t", token_type = "bearer", expires_in = "86400", uid = UserId }),
-        "details" => JObject.FromObject(new { apps = new[] { new { appuid = UserId } }, vendors = new[] { new { vuid = "x.anon" } } }),
+        "details" => JObject.FromObject(new { apps = new[] { new { appuid = UserId } }, vendors = Vendors.Select(vuid => new { vuid }) }),
         "settings" => Settings,
         "data" => Documents,
         "leaderboards" => HasNamePool ? NamePool : new JObject(),

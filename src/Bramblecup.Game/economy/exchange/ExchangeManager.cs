@@ -20,6 +20,10 @@ public sealed partial class ExchangeManager : Manager
 
     public bool CanGiveType(int type) => _handlerDict.TryGetValue(type, out var handler) && handler.IsReady();
 
+    /// <summary>Items of the type can never be given in this run: a service that their handler needs has failed.</summary>
+    public bool HasTypeFailed(int type) =>
+        _handlerDict.GetValueOrDefault(type) is { HasFailed: true } || (ServiceState.IsTerminalState() && !IsReady());
+
     public bool IsValid(ExchangeData? exchange, int reasonId, int reasonItemId) =>
         CheckData(exchange) && CanGiveType(exchange.Type) && _handlerDict[exchange.Type].IsValid(exchange, reasonId, reasonItemId);
 

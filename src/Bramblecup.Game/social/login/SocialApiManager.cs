@@ -23,6 +23,7 @@ public sealed class SocialApiManager : Manager
     [Inject] private readonly ConsentManager _consentManager = null!;
     [Inject] private readonly MessageManager _messageManager = null!;
     [Inject] private readonly IVendorHandler _vendorHandler = null!;
+    [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject(Id = "AllowCreate", Optional = true)] private readonly bool _allowCreate = false;
     [Inject(Id = "OnlyLocalMergeIsOK", Optional = true)] private readonly bool _onlyLocalMergeIsOk = false;
 
@@ -176,7 +177,60 @@ public sealed class SocialApiManager : Manager
         }
 
         _isInitialized = true;
+        if (OwedReward() is { OwedRewardVendorId.Length: > 0 })
+            StartRoutine(SettleOwedReward());
         CheckAllReady();
+    }
+
+    /// <summary>
+    /// A reward owed from the last run is paid when the user's details, read at this connection, hold the account, and forgotten when
+    /// they do not: the link never reached the backend, and connecting again asks for it anew. The coins go through the exchange,
+    /// which may still be loading them when the backend connects; a run that can never pay them leaves the reward owed for the next.
+    /// </summary>
+    private IEnumerator SettleOwedReward()
+    {
+        while (!_exchangeManager.CanGiveType(ExchangeType.Score))
+        {
+            if (_exchangeManager.HasTypeFailed(ExchangeType.Score))
+                yield break;
+            yield return null;
+        }
+
+        if (OwedReward() is not { OwedRewardVendorId: { Length: > 0 } owed } || _userManager.UserDetail?.vendors is not { } linked)
+            yield break;
+
+        var api = _socialApiList.Find(each => owed.EndsWith(SuffixOf(each), StringComparison.Ordinal));
+        if (api != null && linked.Exists(vendor => vendor?.vuid == owed))
+        {
+            Info("Owed first connect reward paid", new() { ["vendor"] = api.VendorType.ToCachedString() });
+            PayFirstConnectReward(api);
+        }
+        else
+        {
+            SetOwedReward(null, writeNow: true);
+        }
+    }
+
+    private SocialConnectData? OwedReward() => _dataManager.IsReady() ? _dataManager.GetData<SocialConnectData>(SocialConnectData.Keyword) : null;
+
+    /// <summary>Writes down or clears the account whose reward is owed; written now, it is on the device before this returns.</summary>
+    private void SetOwedReward(string? vendorId, bool writeNow)
+    {
+        if (OwedReward() is not { } document)
+            return;
+
+        document.OwedRewardVendorId = vendorId;
+        _dataManager.SetData(SocialConnectData.Keyword, document);
+        if (writeNow)
+            _dataManager.Save();
+    }
+
+    /// <summary>Pays the reward of a new account and clears the owed mark in the one save that the payment writes.</summary>
+    private void PayFirstConnectReward(SocialApi api)
+    {
+        SetOwedReward(null, writeNow: false);
+        _vendorHandler.giveReward(api.VendorType);
+        _dataManager.Save();
     }
 
     private void CheckAllReady()
@@ -546,21 +600,30 @@ public sealed class SocialApiManager : Manager
     private void ResetReconnectStates(SocialApi connected) =>
         _socialApiList.ForEach(api => api.isReconnectNeeded = api.VendorType != connected.VendorType);
 
-    private void TryAddUser(SocialApi api) => _userManager.UserHelper.addVendorAsync(
-        api.VendorType, api.VendorUserId, api.VendorAccessToken, api.VendorAuthenticationType, _ =>
-            _userManager.UserHelper.getUserDetails(details =>
+    /// <summary>
+    /// Links the account to the player's user. Its reward is owed from before the request, so that a game that ends before the answer
+    /// is handled pays it at the next start; a failed read of the details after the link leaves it owed the same way.
+    /// </summary>
+    private void TryAddUser(SocialApi api)
+    {
+        SetOwedReward(api.VendorUserId + SuffixOf(api), writeNow: true);
+        _userManager.UserHelper.addVendorAsync(
+            api.VendorType, api.VendorUserId, api.VendorAccessToken, api.VendorAuthenticationType, _ =>
+                _userManager.UserHelper.getUserDetails(details =>
+                {
+                    OnGetZephUserDetails(details);
+                    Info("Player Vendor Added", null);
+                    _vendorHandler.ShowInfo(ConnectionResult.Success);
+                    PayFirstConnectReward(api);
+                    OnVendorLoggedIn?.Invoke(api);
+                }, _ => UnknownError(api)),
+            error =>
             {
-                OnGetZephUserDetails(details);
-                Info("Player Vendor Added", null);
-                _vendorHandler.ShowInfo(ConnectionResult.Success);
-                _vendorHandler.giveReward(api.VendorType);
-                OnVendorLoggedIn?.Invoke(api);
-            }, _ => UnknownError(api)),
-        error =>
-        {
-            LogManager.sendLogErrorEvent("OnPlayerVendorAddError Check details!", LogPriority.HIGH, error.GetExtra(), className: ClassName);
-            CreateUserAndTrySwitch(api);
-        });
+                LogManager.sendLogErrorEvent("OnPlayerVendorAddError Check details!", LogPriority.HIGH, error.GetExtra(), className: ClassName);
+                SetOwedReward(null, writeNow: true);
+                CreateUserAndTrySwitch(api);
+            });
+    }
 
     private void CreateUserAndTrySwitch(SocialApi api)
     {

@@ -432,6 +432,27 @@ public sealed class SocialLoginTests : AppTest
         Assert.True(Get<PopupManager>().IsScreenFree());
     }
 
+    /// <summary>
+    /// A reward owed from a game that ended between the link and its answer is paid at the next start when the backend holds the
+    /// account, and forgotten when the link never reached it; either way it is settled once, in the save that pays it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1000)]
+    [InlineData(false, 0)]
+    public void AFirstConnectionRewardOwedFromTheLastRunIsPaidOnceWhenTheAccountIsLinked(bool isLinked, int paid)
+    {
+        const string Account = "7200000001.fb";
+        Cloud.Documents[SocialConnectData.Keyword] = new JObject { ["orv"] = Account };
+        if (isLinked)
+            Cloud.Vendors.Add(Account);
+        ((JObject)Cloud.Documents["Inventory"]!["sc"]!)["1"] = 500;
+        Launch();
+
+        Assert.Equal(500 + paid, Get<InventoryManager>().GetValue((int)ExchangeType.Score, (int)ScoreType.Coin));
+        Assert.Null(Data.GetData<SocialConnectData>(SocialConnectData.Keyword)!.OwedRewardVendorId);
+        Assert.Equal(isLinked ? 1 : 0, Logged("Owed first connect reward paid"));
+    }
+
     [Fact]
     public void AFailingListenerOfANewConnectionIsReportedAndTheRewardStays()
     {

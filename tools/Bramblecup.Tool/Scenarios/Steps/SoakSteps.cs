@@ -160,6 +160,10 @@ internal static class SoakSteps
     {
         var user = run.Get<UserManager>();
         run.WaitUntil(() => user.KestrixStatus == KestrixStatus.Online && user.UserDetail is not null, "the login");
+        var data = run.Get<DataManager>();
+        run.WaitUntil(
+            () => data.IsReady() && data.GetData<SocialConnectData>(SocialConnectData.Keyword)?.OwedRewardVendorId is null,
+            "the first connection's reward settled");
         bool isConnected = user.GetSocialDetails(VendorType.fb) is not null;
         int reward = run.Get<ConfigurationManager>().GetIntConfiguration(VendorHandler.FirstConnectGoldKey, 1000);
         const string Coins = nameof(ScoreType.Coin);
