@@ -1,5 +1,7 @@
 using Bramblecup.Tests.Telemetry;
+using Bramblecup.LevelFlow;
 using Match3.Source;
+using Vexmoor.InventoryModule;
 using Vexmoor.LogModule;
 
 namespace Match3.Tests;
@@ -208,6 +210,32 @@ public sealed class LessonTests : LevelFixture
             Lessons.activeTutorial.OnBoardSingleTapAction();
 
         Assert.Equal(logged == 0 ? [] : [logged], _actions.Records.Select(record => record.ActionId).Where(id => id / 100 == 2008));
+    }
+
+    /// <summary>
+    /// The boosters chosen for a level with lessons come when the last lesson ends, and the player waits for them under the lessons'
+    /// own lock, which is let go once they are on the board.
+    /// </summary>
+    [Fact]
+    public void TheChosenBoostersComeAfterTheLastLessonWhileTheLessonsHoldTheBoard()
+    {
+        StartGame();
+        Services.Resolve<InventoryManager>().SetValue(ExchangeType.Booster, (int)BoosterType.Rainbow, 1);
+        var chosen = new BoosterSelections();
+        chosen.Add(BoosterType.Rainbow, false);
+        Levels.selectedBoostersToLoad = chosen;
+        Play(Square + "\ntutorials:\n  - { type: ClickToContinue, text: match3.tutorial.swap }");
+        int Rainbows() => Board.Count(square => square.Drop?.type == DropType.Rainbow);
+        Assert.Equal(0, Rainbows());
+
+        Lessons.activeTutorial.MockUserInput();
+        StepUntil(() => Lessons.activeTutorial is NullTutorial);
+        var state = StateManager.Instance;
+        Assert.True(state.IsUserActionsLocked(ActionLock.TutorialActivateBoosters));
+        StepUntil(() => !state.IsUserActionsLocked());
+
+        Assert.Equal(1, Rainbows());
+        Assert.False(state.IsUserActionsLocked(ActionLock.TutorialActivateBoosters));
     }
 
     /// <summary>A tap booster is taught once: a player who has learnt it goes straight on, unless a level test wants the lesson again.</summary>

@@ -191,6 +191,19 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
         }
 
         EndTutorials();
-        StateManager.Instance.StartRoutine(StateManager.Instance.CheckBoard(isRainbowCheck: false));
+        var state = StateManager.Instance;
+        state.LockUserActions(ActionLock.TutorialActivateBoosters);
+        state.StartRoutine(ActivateBoostersAfterLessons(state));
+    }
+
+    /// <summary>
+    /// The board check that the last lesson starts places the boosters that the lessons held back; the player waits for it under a
+    /// lock of the lessons' own, from the lesson's end until the check has let the board go.
+    /// </summary>
+    private static IEnumerator ActivateBoostersAfterLessons(StateManager state)
+    {
+        yield return state.CheckBoard(isRainbowCheck: false);
+        yield return Wait.While(() => state.IsUserActionsLocked(ActionLock.CheckBoard));
+        state.UnlockUserActions(ActionLock.TutorialActivateBoosters);
     }
 }
