@@ -25,7 +25,9 @@ public static class InboxNoticeTemplates
             .Named("EmptyContainer").Filling();
         var tab = new InboxTab { FacebookNewsArea = area };
         Node visit = PageVisit(popup);
-        Node list = Box(width, height - VisitHeight - 12, area.ScrollList.Node.Filling(), area.EmptyContainer).Named("InboxFacebookNewsArea").With(area);
+        // The list takes the room the visit notice leaves, and all of it while the notice is in its hidden days.
+        Node list = Box(width, height - VisitHeight - 12, area.ScrollList.Node.Filling(), area.EmptyContainer).FillHeight().Named("InboxFacebookNewsArea")
+            .With(area);
         return Box(width, height, Column(visit, list).Gap(12).Filling()).Named(TasksPopup.InboxTabName).Add(tab);
     }
 
