@@ -75,6 +75,29 @@ public sealed class MandatoryAssetRetryTests : DeliveryTest
         Assert.True(handler.HasTerminalFailure);
     }
 
+    /// <summary>The count is read once, when the load begins: a setting changed between tries neither adds tries nor shows in the records.</summary>
+    [Fact]
+    public void TheTryCountReadAtTheStartHoldsForTheWholeLoad()
+    {
+        var settings = Services.Resolve<UserManager>().Settings;
+        settings["MapBundleTryRequestCount"] = "2";
+        var handler = Services.Resolve<MandatoryAreaAssetLoadFailureHandler>();
+        var tries = 0;
+        Services.Resolve<CoroutineManager>().StartRoutine(handler.LoadWithRetry<string>(
+            Asset, answer =>
+            {
+                tries++;
+                settings["MapBundleTryRequestCount"] = "5";
+                answer(null);
+            },
+            _ => true, _ => Assert.Fail("Nothing was loaded.")));
+        StepSeconds(4);
+
+        var records = _records.Records.Where(record => record.Message.StartsWith("Mandatory area asset", StringComparison.Ordinal)).ToList();
+        Assert.Equal((2, 3), (tries, records.Count));
+        Assert.All(records, record => Assert.Equal(2, Convert.ToInt32(record.Extra!["MaxTryCount"], CultureInfo.InvariantCulture)));
+    }
+
     /// <summary>A load that succeeds at once says nothing; one that fails for good ends every other load still waiting, unanswered.</summary>
     [Fact]
     public void ALoadThatFailsForGoodEndsTheOthersStillWaiting()

@@ -48,30 +48,31 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
 
             if (loaded is not null && isUsable(loaded))
             {
-                ReportLateSuccess(asset, tryCount);
+                ReportLateSuccess(asset, tryCount, maxTryCount);
                 onLoaded(loaded);
                 yield break;
             }
 
-            var extra = CreateLogExtras(asset, tryCount, details);
+            var extra = CreateLogExtras(asset, tryCount, maxTryCount, details);
             LogManager.sendLogErrorEvent(
                 "Mandatory area asset load attempt failed! Check details for more information.", extra: extra, className: asset.Owner);
         }
 
-        HandleTerminalFailure(asset, details);
+        HandleTerminalFailure(asset, details, maxTryCount);
     }
 
     /// <summary>Only the first call of a run has an effect.</summary>
-    public void HandleTerminalFailure(MandatoryAsset asset, string? details)
+    public void HandleTerminalFailure(MandatoryAsset asset, string? details, int? maxTryCount = null)
     {
         if (HasTerminalFailure)
             return;
 
         HasTerminalFailure = true;
+        int count = maxTryCount ?? GetMaxTryCount();
         _dataManager.LockSaving(SaveLockKey);
         LogManager.sendLogErrorEvent(
             "Mandatory area asset could not be loaded! Check details for more information.",
-            extra: CreateLogExtras(asset, GetMaxTryCount(), details),
+            extra: CreateLogExtras(asset, count, count, details),
             className: asset.Owner,
             methodName: "EnterTerminalFailure");
         _coroutineManager.StartRoutine(
@@ -106,7 +107,7 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
     private void AskToRestart() => _popupManager.Show(
         RestartOffer(_userManager, () => _quitHelper.RestartGame("MandatoryAreaAssetLoadFailureHandler.OnTerminalFailure")));
 
-    private void ReportLateSuccess(MandatoryAsset asset, int tryCount)
+    private void ReportLateSuccess(MandatoryAsset asset, int tryCount, int maxTryCount)
     {
         if (tryCount == 1)
             return;
@@ -114,12 +115,13 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
         LogManager.sendLogEvent(
             "Mandatory area asset loaded after retry. Check details for more information.",
             LogPriority.NORMAL,
-            CreateLogExtras(asset, tryCount, null),
+            CreateLogExtras(asset, tryCount, maxTryCount, null),
             className: asset.Owner,
             methodName: nameof(LoadWithRetry));
     }
 
-    private LogExtra CreateLogExtras(MandatoryAsset asset, int tryCount, string? details)
+    /// <param name="maxTryCount">The count the load read when it began, which the setting may have changed since.</param>
+    private LogExtra CreateLogExtras(MandatoryAsset asset, int tryCount, int maxTryCount, string? details)
     {
         var extra = new LogExtra
         {
@@ -127,7 +129,7 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
             ["AssetName"] = asset.AssetName,
             ["AssetType"] = asset.AssetType,
             ["TryCount"] = tryCount,
-            ["MaxTryCount"] = GetMaxTryCount(),
+            ["MaxTryCount"] = maxTryCount,
         };
         if (!string.IsNullOrEmpty(details))
             extra["FailureDetails"] = details;
