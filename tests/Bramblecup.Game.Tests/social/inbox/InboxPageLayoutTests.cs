@@ -13,7 +13,7 @@ public sealed class InboxPageLayoutTests : EconomyTest
     {
         LaunchAt(40);
         Preferences.SetInt(InboxItemFacebookPage.WeeklyVisitKey, resting);
-        var host = Get<PopupManager>().Show(new TasksPopupData(TasksPopup.InboxTabName, AssetArea.Cookbook))!;
+        var host = Get<PopupManager>().Show(new TasksPopupData(TasksPopup.InboxTabName, assetTabSelectedArea: AssetArea.Cookbook))!;
         StepSeconds(1);
 
         Node page = host.Node.FindDescendant(TasksPopup.InboxTabName)!;
