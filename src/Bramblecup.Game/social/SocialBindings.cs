@@ -11,16 +11,13 @@ public static class SocialBindings
 {
     public static void Install(Container container)
     {
-        container.Bind<FacebookApi>().AlsoAs<SocialApi>().Eager();
         container.Bind<Bramblecup.Platform.GamesService.GamesServiceKit>();
-        container.Bind<Vexmoor.SocialModule.Google.GoogleApi>().AlsoAs<SocialApi>().Eager();
+        SocialModuleInstaller.Install(container);
         container.BindService<SocialPlatformAchievementsEventListener>();
-        container.BindService<AdvertiserTrackingUpdater>();
         container.BindInstance(true).WithId("Is Friends Enabled").OnlyInto<FacebookApi>();
         container.Bind<VendorHandler>().As<IVendorHandler>().Eager();
         container.BindInstance(false).WithId("AllowCreate").OnlyInto<SocialApiManager>();
         container.BindInstance(true).WithId("OnlyLocalMergeIsOK").OnlyInto<SocialApiManager>();
-        container.BindService<SocialApiManager>();
         container.BindSaveDocument<SocialConnectData>(SocialConnectData.Keyword);
         container.BindService<ProfileManager>();
         container.BindService<FriendManager>();
