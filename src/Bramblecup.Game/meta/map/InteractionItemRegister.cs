@@ -32,3 +32,37 @@ public sealed record ItemInteractionData(InteractionItemRegister itemRegister);
 
 /// <summary>A tap on a locked messy area, away from any item.</summary>
 public sealed record MessyAreaClickSignal(Vector3 ClickPos);
+
+/// <summary>
+/// The base of a behaviour that answers the touches on its own object's register. It adds its handlers beside those already there,
+/// so the item's own reactions go on as before.
+/// </summary>
+public abstract class InteractionEventComponent : Component
+{
+    protected InteractionItemRegister? interactionRegister;
+
+    public abstract void OnPressed(ItemVisualBase? piece);
+
+    public abstract void OnHoldStart(ItemVisualBase? piece);
+
+    public abstract void OnHoldEnd(ItemVisualBase? piece);
+
+    public abstract void OnHold(ItemVisualBase? piece);
+
+    public abstract void OnFokusLost(ItemVisualBase? piece);
+
+    public abstract void OnPressedDown(ItemVisualBase? piece);
+
+    protected override void OnCreate()
+    {
+        if ((interactionRegister = Node.Get<InteractionItemRegister>()) is not { } register)
+            return;
+
+        register.OnPressed += OnPressed;
+        register.OnHoldStart += OnHoldStart;
+        register.OnHoldEnd += OnHoldEnd;
+        register.OnHold += OnHold;
+        register.OnFocusLost += OnFokusLost;
+        register.OnPressedDown += OnPressedDown;
+    }
+}

@@ -84,6 +84,7 @@ public sealed class MapAreaComponent : Component
         foreach (SpriteRenderer renderer in Node.GetAllInChildren<SpriteRenderer>())
         {
             Color tint = isVisible || renderer.Node.Get<DisableTint>() is not null ? Color.White : TintColor;
+            // Each keeps its own alpha: an item's piece that is hidden by its alpha would otherwise show through the tint.
             renderer.Color = tint.WithAlpha(renderer.Color.A);
         }
 

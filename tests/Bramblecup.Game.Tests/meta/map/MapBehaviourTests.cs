@@ -142,6 +142,48 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(0, table.CalculateCoinAmount());
     }
 
+    /// <summary>A behaviour on an item's register hears its touches beside the item's own handlers, which keep theirs.</summary>
+    [Fact]
+    public void ATouchBehaviourOnAnItemHearsItsTouchesBesideTheItemsOwnHandlers()
+    {
+        var (_, register, events) = ItemUnderTheMiddle();
+        var listener = new TouchListener();
+        register.Node.Add(listener);
+        Step();
+
+        InputFeed.Tap(Screen.Size / 2);
+        Step(3);
+        InputFeed.MoveMouse(Screen.Size / 2);
+        InputFeed.PressMouse();
+        StepSeconds(0.5f);
+        InputFeed.ReleaseMouse();
+        Step(2);
+
+        Assert.Equal(["Pressed", "HoldStart", "HoldEnd"], events);
+        // The tap, then the hold: pressed down until it starts, then held (pressed down and held each frame) until the release.
+        List<string> runs = [.. listener.Heard.Where((name, i) => i == 0 || listener.Heard[i - 1] != name)];
+        Assert.Equal(["PressedDown", "Pressed", "PressedDown", "HoldStart", "Hold", "PressedDown", "Hold"], runs.Take(7));
+        Assert.Equal("HoldEnd", runs[^1]);
+        Assert.DoesNotContain("FocusLost", runs);
+    }
+
+    private sealed class TouchListener : InteractionEventComponent
+    {
+        public List<string> Heard { get; } = [];
+
+        public override void OnPressed(ItemVisualBase? piece) => Heard.Add("Pressed");
+
+        public override void OnHoldStart(ItemVisualBase? piece) => Heard.Add("HoldStart");
+
+        public override void OnHoldEnd(ItemVisualBase? piece) => Heard.Add("HoldEnd");
+
+        public override void OnHold(ItemVisualBase? piece) => Heard.Add("Hold");
+
+        public override void OnFokusLost(ItemVisualBase? piece) => Heard.Add("FocusLost");
+
+        public override void OnPressedDown(ItemVisualBase? piece) => Heard.Add("PressedDown");
+    }
+
     [Fact]
     public void ALockTakenDuringAHoldEndsItSoThatTheNextTouchStartsClean()
     {
