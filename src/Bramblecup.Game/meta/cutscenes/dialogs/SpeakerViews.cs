@@ -196,42 +196,105 @@ public sealed class DialogImage : Component
 
     public float Height = 640;
 
+    [Inject(Optional = true)] private readonly CharacterInfoManager? _characterInfoManager = null;
+
     private DialogCharacter? _dialogCharacter;
+    private string? _requestedCharacterTemplateName;
+    private string? _wantedOutfit;
     private Color? _color;
     private string? _outfit;
 
     public Portrait? Figure => _dialogCharacter?.Portrait;
 
     /// <summary>The outfit the person wears, <see cref="CharacterRendererController.DefaultCloth"/> or none for their own.</summary>
+    /// <remarks>A person still on their way from their bundle puts the outfit on when they come.</remarks>
     public void Wear(string? cloth)
     {
-        string? outfit = cloth == CharacterRendererController.DefaultCloth ? null : cloth;
-        if (_dialogCharacter is null || outfit == _outfit)
-            return;
-
-        _outfit = outfit;
-        _dialogCharacter.Portrait.Wear(outfit);
+        _wantedOutfit = cloth == CharacterRendererController.DefaultCloth ? null : cloth;
+        DressAsWanted();
     }
 
+    private void DressAsWanted()
+    {
+        if (_dialogCharacter is null || _dialogCharacter.CharacterTemplateName != CharacterTemplateName || _wantedOutfit == _outfit)
+            return;
+
+        _outfit = _wantedOutfit;
+        _dialogCharacter.Portrait.Wear(_outfit);
+    }
+
+    /// <summary>
+    /// Shows the person in the pose. A person not shown yet comes from their bundle, through the cast's catalogue when there is one; an
+    /// answer for a person this view no longer wants is dropped.
+    /// </summary>
     public void SetDialogPose(string template, string pose, bool isFacingRight)
     {
+        if (template != CharacterTemplateName)
+            _wantedOutfit = null;
         (CharacterTemplateName, PoseName, IsFacingRight) = (template, pose, isFacingRight);
-        if (_dialogCharacter is null || _dialogCharacter.CharacterTemplateName != template)
+        if (_dialogCharacter is not null && _dialogCharacter.CharacterTemplateName == template)
+        {
+            ShowPose();
+            return;
+        }
+
+        if (!Rig.People.Contains(template))
         {
             _dialogCharacter?.Node.Destroy();
             (_dialogCharacter, _outfit) = (null, null);
-            if (!Rig.People.Contains(template))
-                return;
-
-            _dialogCharacter = DialogCharacter.Build(template, Height, IsBust);
-            _dialogCharacter.Node.Anchor = new Vector2(0.5f, 0);
-            _dialogCharacter.Node.Pivot = new Vector2(0.5f, 0);
+            return;
         }
 
-        _dialogCharacter.SetParent(Node, isFacingRight, 1);
+        if (_characterInfoManager is null)
+        {
+            Take(DialogCharacter.Build(template, Height, IsBust));
+            return;
+        }
+
+        if (_requestedCharacterTemplateName == template)
+            return;
+
+        _requestedCharacterTemplateName = template;
+        _characterInfoManager.GetDialogCharacter(template, character =>
+        {
+            _requestedCharacterTemplateName = null;
+            if (!this.IsAlive() || character is null || CharacterTemplateName != template)
+            {
+                character?.Node.Destroy();
+                return;
+            }
+
+            if (IsBust)
+            {
+                // A bust is the same person framed closer, drawn for the frame it stands in.
+                character.Node.Destroy();
+                character = DialogCharacter.Build(template, Height, isBust: true);
+            }
+            else
+            {
+                character.Portrait.Node.Size = new Vector2(0.85f * Height, Height);
+            }
+
+            Take(character);
+        });
+    }
+
+    private void Take(DialogCharacter character)
+    {
+        _dialogCharacter?.Node.Destroy();
+        (_dialogCharacter, _outfit) = (character, null);
+        _dialogCharacter.Node.Anchor = new Vector2(0.5f, 0);
+        _dialogCharacter.Node.Pivot = new Vector2(0.5f, 0);
+        ShowPose();
+        DressAsWanted();
+    }
+
+    private void ShowPose()
+    {
+        _dialogCharacter!.SetParent(Node, IsFacingRight, 1);
 
         // A line that names a pose the rig has not keeps the person in view, in their plain pose.
-        _dialogCharacter.SetPose(Poses.ByName.ContainsKey(pose) ? pose : nameof(Poses.Default));
+        _dialogCharacter.SetPose(Poses.ByName.ContainsKey(PoseName) ? PoseName : nameof(Poses.Default));
         if (_color is { } color)
             _dialogCharacter.SetColor(color);
     }
