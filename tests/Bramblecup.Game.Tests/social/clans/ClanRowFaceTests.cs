@@ -85,6 +85,7 @@ public sealed class ClanRowFaceTests : ClanTest
             (member.SelfNameColor, member.SelfNameColor, member.SelfLabelColor),
             (member.Name.Color, member.Level.Color, member.LevelLabel!.Label.Color));
         Assert.Equal((clan.SelfNameColor, clan.SelfNameColor, clan.SelfNameColor), (clan.Name.Color, clan.Members.Color, clan.Score.Color));
+        Assert.Equal((clan.SelfLabelColor, clan.SelfLabelColor), (clan.MembersLabel.Label.Color, clan.ScoreLabel.Label.Color));
     }
 
     /// <summary>A mate's race offer brings the team a timed boost: its length shows under the gift box until the boost is collected.</summary>

@@ -16,7 +16,11 @@ public sealed class ClanLeaderboardItem : Component
 
     public Label Members { get; set; } = null!;
 
+    public LocalizedLabelUI MembersLabel { get; set; } = null!;
+
     public Label Score { get; set; } = null!;
+
+    public LocalizedLabelUI ScoreLabel { get; set; } = null!;
 
     public Label Rank { get; set; } = null!;
 
@@ -40,6 +44,8 @@ public sealed class ClanLeaderboardItem : Component
     public Color SelfColor { get; set; } = Palette.Well;
 
     public Color SelfNameColor { get; set; } = Palette.Pink;
+
+    public Color SelfLabelColor { get; set; } = Palette.Ink;
 
     public void Init(ClanData clan, int rank, bool isSelf)
     {
@@ -83,6 +89,8 @@ public sealed class ClanLeaderboardItem : Component
             Name.Color = SelfNameColor;
             Members.Color = SelfNameColor;
             Score.Color = SelfNameColor;
+            MembersLabel.Label.Color = SelfLabelColor;
+            ScoreLabel.Label.Color = SelfLabelColor;
         }
     }
 }

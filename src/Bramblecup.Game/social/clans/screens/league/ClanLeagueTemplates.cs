@@ -96,8 +96,11 @@ public static class ClanLeaderboardTemplates
         row.OtherRankImage = Picture("panel_well").Named("OtherRank").Filling().Node;
         Node rank = Box(90, 90, row.OtherRankImage, row.FirstRankImage, row.SecondRankImage, row.ThirdRankImage, row.Rank.Filling());
         row.DetailsButton = Tappable(Box(0, 0)).Named("LeaderboardDetailsButton");
-        Node body = ListRow(rank, row.ClanEmblem, row.Name.FillWidth(), Row(Icon("people", 46), row.Members).Gap(6).Wide(170),
-            Row(Icon("star", 46), row.Score).Gap(6).Wide(200)).Gap(18).Wide(RowWidth);
+        row.MembersLabel = Localized("ui.popup.clan.leaderboard.members", Styles.Small.OneLine()).Named("MembersLabel");
+        row.ScoreLabel = Localized("ui.popup.clan.leaderboard.score", Styles.Small.OneLine()).Named("ScoreLabel");
+        Node members = Column(row.MembersLabel, Row(Icon("people", 46), row.Members).Gap(6)).Gap(2).Wide(170);
+        Node score = Column(row.ScoreLabel, Row(Icon("star", 46), row.Score).Gap(6)).Gap(2).Wide(200);
+        Node body = ListRow(rank, row.ClanEmblem, row.Name.FillWidth(), members, score).Gap(18).Wide(RowWidth);
         row.Bg = body.Require<Image>();
         row.Body = body;
         body.With(row.DetailsButton.Node.Filling());
