@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 
 namespace Vexmoor.CheatModule;
 
@@ -20,7 +21,13 @@ public sealed class CheatManager : Service
     /// <summary>The pages this user may see, in the order they were registered.</summary>
     public List<BaseCheat> GetCheatList()
     {
-        _cheatList ??= BuildRegistry();
+        if (_cheatList is null)
+        {
+            // Kept from the start, so that a page whose making fails leaves the pages made before it and the build is not tried again.
+            _cheatList = [];
+            Register(_cheatList, typeof(BaseCheat).Assembly.GetTypes());
+        }
+
         return _accessController is null ? _cheatList : [.. _cheatList.Where(_accessController.IsCheatAllowed)];
     }
 
@@ -37,16 +44,25 @@ public sealed class CheatManager : Service
         yield break;
     }
 
-    /// <summary>Every concrete page class of the game, one instance each, in the order of their names.</summary>
-    private static List<BaseCheat> BuildRegistry()
+    /// <summary>
+    /// Adds one instance of every concrete page class among <paramref name="types"/>, in the order of their names. A page whose making
+    /// fails stops the build with its own error; the pages made before it stay.
+    /// </summary>
+    internal static void Register(List<BaseCheat> registry, IEnumerable<Type> types)
     {
-        var registry = new List<BaseCheat>();
-        IEnumerable<Type> pages = typeof(BaseCheat).Assembly.GetTypes()
+        IEnumerable<Type> pages = types
             .Where(type => type.IsSubclassOf(typeof(BaseCheat)) && !type.IsAbstract)
             .OrderBy(type => type.FullName, StringComparer.Ordinal);
         foreach (Type page in pages)
-            registry.Add((BaseCheat)Activator.CreateInstance(page, nonPublic: true)!);
-
-        return registry;
+        {
+            try
+            {
+                registry.Add((BaseCheat)Activator.CreateInstance(page, nonPublic: true)!);
+            }
+            catch (TargetInvocationException made) when (made.InnerException is { } cause)
+            {
+                ExceptionDispatchInfo.Throw(cause);
+            }
+        }
     }
 }

@@ -113,6 +113,41 @@ public sealed class CheatArgumentTests
         Assert.Equal((name, label), (page.GetCheatName(), CheatButtonItem.LabelOf(page)));
     }
 
+    [Fact]
+    public void APageThatFailsToBeMadeStopsTheRegistryAndThePagesBeforeItStay()
+    {
+        var registry = new List<BaseCheat>();
+        var failure = Assert.Throws<InvalidOperationException>(
+            () => CheatManager.Register(registry, [typeof(Page), typeof(Unmakeable), typeof(Zeta)]));
+
+        Assert.Equal("no page", failure.Message);
+        Assert.IsType<Page>(Assert.Single(registry));
+    }
+
+    private sealed class Unmakeable : BaseCheat
+    {
+        public Unmakeable() => throw new InvalidOperationException("no page");
+
+        public override void Prepare()
+        {
+        }
+
+        public override void ApplyCheat()
+        {
+        }
+    }
+
+    private sealed class Zeta : BaseCheat
+    {
+        public override void Prepare()
+        {
+        }
+
+        public override void ApplyCheat()
+        {
+        }
+    }
+
     private sealed class Page : BaseCheat
     {
         public override void Prepare()

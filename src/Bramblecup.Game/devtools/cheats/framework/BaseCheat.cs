@@ -16,9 +16,6 @@ public abstract class BaseCheat
 
     public abstract void ApplyCheat();
 
-    /// <summary>Whether <see cref="ApplyCheat"/> does anything; a page whose actions are all buttons says no, and the menu hides Apply.</summary>
-    public virtual bool AppliesSomething => true;
-
     public virtual string GetCheatName() => GetType().Name.Replace(CheatWord, "", StringComparison.Ordinal);
 
     public void ResetArgumentDictionary() => argumentDictionary.Clear();

@@ -33,8 +33,6 @@ public sealed class CheatBoardColor : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

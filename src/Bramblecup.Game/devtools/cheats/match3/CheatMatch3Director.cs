@@ -44,8 +44,6 @@ public sealed class CheatMatch3Director : BaseCheat
         this.SetDescription(NoteKey, ParametersNote);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

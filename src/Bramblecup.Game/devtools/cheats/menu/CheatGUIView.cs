@@ -64,7 +64,7 @@ public sealed class CheatGUIView : Component
             900,
             Plain(_cheat!.GetCheatName() + " Cheat", Styles.Heading.At(44).Left().OneLine().In(Palette.Pink)).FillWidth(),
             Row(Action("Close", Tone.Close, () => Node.Destroy()), Action("Reset", Tone.Neutral, Reset),
-                _cheat.AppliesSomething ? Action("Apply", Tone.Go, Apply) : null),
+                Action("Apply", Tone.Go, Apply)),
             Row(auto, Plain("Auto Refresh (Disables value edit)", Styles.Body.At(32).Left().In(Palette.Ink)).FillWidth()).FillWidth(),
             Well(scroll).Padded(10)).Docked(Alignment.TopLeft, 24, -24).Scaled(PanelScale);
         Node.AddChild(Layer("Panel", panel));

@@ -35,7 +35,11 @@ public sealed class CheatView : Component, ICheatView
 
     public BaseCheat? Cheat => _cheatInstance;
 
-    /// <summary>Runs a page's action, and turns its failure into the error popup instead of an uncaught exception.</summary>
+    /// <summary>
+    /// Runs a page's action, and turns its failure into the error popup instead of an uncaught exception. Page buttons and a page's
+    /// declaring go through it as Apply does: a staff page that fails on a box left empty or a service this scene lacks would otherwise
+    /// stop the saving until the next start.
+    /// </summary>
     public static void RunGuarded(PopupManager popupManager, Action action)
     {
         try
@@ -58,7 +62,6 @@ public sealed class CheatView : Component, ICheatView
         Content.SetActive(true);
         ApplyButton.ClearListeners();
         ApplyButton.Clicked += OnApplyCheatClicked;
-        ApplyButton.Node.SetActive(cheat.AppliesSomething);
         bool canFloat = _cheatManager.IsCheatAllowed(FloatingMode);
         FloatButton.Node.SetActive(canFloat);
         FloatButton.ClearListeners();

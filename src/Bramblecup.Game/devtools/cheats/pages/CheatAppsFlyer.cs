@@ -19,8 +19,6 @@ public sealed class CheatAppsFlyer : BaseCheat
         });
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

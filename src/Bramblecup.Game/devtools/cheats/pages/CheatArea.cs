@@ -40,8 +40,6 @@ public sealed class CheatArea : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

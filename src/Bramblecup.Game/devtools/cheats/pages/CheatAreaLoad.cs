@@ -28,8 +28,6 @@ public sealed class CheatAreaLoad : BaseCheat
         this.SetButtonArgument("LoadSprites", () => this.Required(_areaLoader).TriggerLoadAreaCheatSpriteLoader());
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

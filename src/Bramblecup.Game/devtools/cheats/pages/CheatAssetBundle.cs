@@ -39,8 +39,6 @@ public sealed class CheatAssetBundle : BaseCheat
         });
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -25,8 +25,6 @@ public sealed class CheatDeviceCategory : BaseCheat
         this.SetInfo("IsLowQualityDevice", _deviceQualityManager.IsLowQuality.ToString());
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -17,8 +17,6 @@ public sealed class CheatDomeTask : BaseCheat
         this.SetButtonArgument("Force Open Dome Task", ForceOpenDomeTask);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -35,8 +35,6 @@ public sealed class CheatFirebase : BaseCheat
             this.SetInfo("RemoteConfig Last Updated", time.ToString("R", CultureInfo.InvariantCulture));
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -32,8 +32,6 @@ public sealed class CheatFirebaseCallTest : BaseCheat
         DisplayResultInfo();
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

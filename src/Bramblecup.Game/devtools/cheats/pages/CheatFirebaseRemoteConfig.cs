@@ -52,8 +52,6 @@ public sealed class CheatFirebaseRemoteConfig : BaseCheat
             this.SetInfo(key, remote.GetValue(key) ?? "");
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -31,8 +31,6 @@ public sealed class CheatGenericReward : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -11,8 +11,6 @@ public sealed class CheatLoading : BaseCheat
 
     public override void Prepare() => this.SetButtonArgument("List Waiting Managers", OnListWaitingManagersClicked);
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

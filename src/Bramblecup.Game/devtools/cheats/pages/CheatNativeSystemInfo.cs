@@ -25,8 +25,6 @@ public sealed class CheatNativeSystemInfo : BaseCheat
         this.SetInfo("Since Install", SinceInstall(info.ApplicationInstallDate, new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds()));
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

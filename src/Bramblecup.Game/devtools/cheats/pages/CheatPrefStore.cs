@@ -61,8 +61,6 @@ public sealed class CheatPrefStore : BaseCheat
             Place(key, value, n++);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

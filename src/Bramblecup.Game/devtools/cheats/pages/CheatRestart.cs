@@ -21,8 +21,6 @@ public sealed class CheatRestart : BaseCheat
             this.SetButtonArgument("NativeQuit - " + ending, () => NativeQuitHelper.Quit(ending));
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -54,8 +54,6 @@ public sealed class CheatServiceStates : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

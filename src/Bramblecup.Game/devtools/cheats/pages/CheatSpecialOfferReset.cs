@@ -52,8 +52,6 @@ public sealed class CheatSpecialOfferReset : BaseCheat
         });
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

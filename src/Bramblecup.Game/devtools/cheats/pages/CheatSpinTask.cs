@@ -23,8 +23,6 @@ public sealed class CheatSpinTask : BaseCheat
         this.SetButtonArgument("Open Spin Task Popup", OpenWheel);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -14,8 +14,6 @@ public sealed class CheatStability : BaseCheat
         this.SetInfo("Unexpected Shutdown", StabilityService.IsUnexpectedShutdownDetected ? "True" : "False");
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

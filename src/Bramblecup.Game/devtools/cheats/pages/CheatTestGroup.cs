@@ -25,8 +25,6 @@ public sealed class CheatTestGroup : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

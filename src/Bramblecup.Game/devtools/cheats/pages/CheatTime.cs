@@ -44,8 +44,6 @@ public sealed class CheatTime : BaseCheat
             this.SetButtonArgument($"Apply Offset ({unit})", () => SetTimeOffset(unit));
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

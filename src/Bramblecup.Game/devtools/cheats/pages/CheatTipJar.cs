@@ -18,8 +18,6 @@ public sealed class CheatTipJar : BaseCheat
         Button("Reset to Purchasable", _tipJarManager.ResetToPurchasing);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -10,8 +10,6 @@ public sealed class CheatUserProtection : BaseCheat
     public override void Prepare() =>
         this.SetButtonArgument("Delete ID Value", () => UserProtectionHelper.DeleteUniqueID(_userManager.config.AppId));
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

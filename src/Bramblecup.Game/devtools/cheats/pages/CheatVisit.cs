@@ -32,8 +32,6 @@ public sealed class CheatVisit : BaseCheat
         this.SetButtonArgument("Destroy All Visits", visits.DestroyAllVisits);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

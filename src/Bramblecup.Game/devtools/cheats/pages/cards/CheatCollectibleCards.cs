@@ -31,8 +31,6 @@ public sealed class CheatCollectibleCards : BaseCheat
     public override void Prepare() =>
         _cardsBundleHelper.LoadBundles(true, OnBundlesLoaded, () => _popupManager.Hide<CheatPopup>());
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

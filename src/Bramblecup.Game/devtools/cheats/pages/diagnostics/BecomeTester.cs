@@ -17,8 +17,6 @@ public sealed class BecomeTester : BaseCheat
         });
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

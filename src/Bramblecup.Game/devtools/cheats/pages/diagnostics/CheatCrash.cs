@@ -37,8 +37,6 @@ public sealed class CheatCrash : BaseCheat
         this.SetButtonArgument("Crash (PureVirtualFunction)", () => Environment.FailFast("CheatCrash.PureVirtualFunction: a call reached a member with no body"));
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -74,8 +74,6 @@ public sealed class CheatAnnualEvent : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -32,8 +32,6 @@ public sealed class CheatBattleRoyaleEvent : BaseCheat
         this.SetButtonArgument("Reset Event Values", ResetEvent);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -5,8 +5,6 @@ namespace Bramblecup.DevTools;
 /// <summary>On the fishing lake: sails the boat to the float it holds, or takes the progress shown now as seen.</summary>
 public sealed class CheatFishingBoat : BaseCheat
 {
-    public override bool AppliesSomething => false;
-
     public override void Prepare()
     {
         if (FishingBoat.Instance is not { } boat || !boat.IsAlive())

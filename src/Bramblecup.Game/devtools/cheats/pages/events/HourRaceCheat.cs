@@ -82,9 +82,6 @@ public sealed class CheatOneHourEvent : HourRaceCheat<OneHourEventInfo, OneHourE
 
     protected override string EventKey => "One Hour Event Id";
 
-    /// <summary>Applies nothing: every change of this page is one of its buttons.</summary>
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -17,8 +17,6 @@ public sealed class CheatBotNames : BaseCheat
         CreateBotDescriptions();
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

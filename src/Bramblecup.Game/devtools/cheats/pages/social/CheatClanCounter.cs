@@ -45,8 +45,6 @@ public sealed class CheatClanCounter : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

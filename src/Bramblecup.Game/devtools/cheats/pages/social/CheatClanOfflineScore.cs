@@ -23,8 +23,6 @@ public sealed class CheatClanOfflineScore : BaseCheat
         RefreshInfos();
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

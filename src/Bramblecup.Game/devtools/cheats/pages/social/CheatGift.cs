@@ -13,8 +13,6 @@ public sealed class CheatGift : BaseCheat
         this.SetButtonArgument("Clear Gift Counters", _socialInteractionManager.ResetGiftTempData);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

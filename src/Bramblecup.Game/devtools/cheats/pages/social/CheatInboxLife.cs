@@ -34,8 +34,6 @@ public sealed class CheatInboxLife : BaseCheat
         }
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }

@@ -12,8 +12,6 @@ public sealed class CheatSocialPlatformAchievement : BaseCheat
         this.SetButtonArgument("SHOW_ACHIEVEMENTS_UI", SocialPlatformAchievementHelper.ShowAchievements);
     }
 
-    public override bool AppliesSomething => false;
-
     public override void ApplyCheat()
     {
     }
