@@ -122,6 +122,20 @@ public sealed class InfoBalloon : Component
 
     public List<IconValue> RewardItems { get; } = [];
 
+    /// <summary>The main reward, beside the grid of the others; shown only for a main reward of some kind.</summary>
+    public IconValue MainRewardItem { get; set; } = null!;
+
+    public ExchangeData? MainReward { get; private set; }
+
+    public List<ExchangeData> OtherRewards { get; private set; } = [];
+
+    public MoveDirection Direction { get; private set; }
+
+    public int Constraint { get; private set; }
+
+    /// <summary>Where along its edge the tail stands, from 0 to 1.</summary>
+    public float TailPivotPoint { get; set; } = 0.5f;
+
     private float _textWidth;
 
     public void ShowRewards(ExchangeData? main, List<ExchangeData> rewards, MoveDirection direction, float tailPivot, int constraint, string text)
@@ -129,26 +143,54 @@ public sealed class InfoBalloon : Component
         Node.KillTweens();
         Grid.SetActive(true);
         InfoText.Node.SetActive(false);
+        (MainReward, OtherRewards, Direction, TailPivotPoint, Constraint) = (main, rewards, direction, tailPivot, constraint);
         ShowTopText(text);
+        Refresh();
+        Open();
+    }
 
-        var all = (main is { Type: > 0 } ? [main] : Enumerable.Empty<ExchangeData>()).Concat(rewards).ToList();
-        while (RewardItems.Count < all.Count)
+    /// <summary>
+    /// Brings the balloon back to its plainest reward form: one item and one reward, no main reward, the tail in the middle of its edge.
+    /// </summary>
+    public void DebugReset()
+    {
+        foreach (var extra in RewardItems.Skip(1))
+            extra.Node.Destroy();
+        RewardItems.RemoveRange(1, Math.Max(RewardItems.Count - 1, 0));
+        OtherRewards = [.. OtherRewards.Take(1)];
+        MainReward = null;
+        MainRewardItem.Node.SetActive(false);
+        TailPivotPoint = 0.5f;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        while (RewardItems.Count < OtherRewards.Count)
             RewardItems.Add(ItemTemplate.Instantiate(Grid));
         foreach (var (index, item) in RewardItems.Index())
         {
-            item.Node.SetActive(index < all.Count);
-            if (index >= all.Count)
-                continue;
-            item.Icon.Sprite = all[index].GetSprite();
-            item.Value.Text = UITweenHelper.GetTweenAmountText(all[index]);
+            item.Node.SetActive(index < OtherRewards.Count);
+            if (index < OtherRewards.Count)
+                ShowReward(item, OtherRewards[index]);
         }
 
+        bool hasMain = MainReward is { Type: > 0 };
+        MainRewardItem.Node.SetActive(hasMain);
+        if (hasMain)
+            ShowReward(MainRewardItem, MainReward!);
+
         // One row (or column) for up to three rewards, two beyond; a free grid lies in rows.
-        int count = rewards.Count < 4 ? 1 : 2;
+        int count = OtherRewards.Count < 4 ? 1 : 2;
         if (Grid.Get<GridLayout>() is { } grid)
-            grid.Columns = constraint == FixedColumnConstraint ? Math.Min(count, Math.Max(all.Count, 1)) : Math.Max((int)MathF.Ceiling(all.Count / (float)count), 1);
-        PlaceTail(direction, tailPivot);
-        Open();
+            grid.Columns = Constraint == FixedColumnConstraint ? Math.Min(count, Math.Max(OtherRewards.Count, 1)) : Math.Max((int)MathF.Ceiling(OtherRewards.Count / (float)count), 1);
+        PlaceTail(Direction, TailPivotPoint);
+    }
+
+    private static void ShowReward(IconValue item, ExchangeData reward)
+    {
+        item.Icon.Sprite = reward.GetSprite();
+        item.Value.Text = UITweenHelper.GetTweenAmountText(reward);
     }
 
     /// <summary>A text in the balloon, at most so wide; its height follows the lines it wraps to, so no height is asked.</summary>
@@ -156,6 +198,7 @@ public sealed class InfoBalloon : Component
     {
         Node.KillTweens();
         Grid.SetActive(false);
+        MainRewardItem.Node.SetActive(false);
         ShowTopText(text);
         InfoText.Node.SetActive(true);
         _textWidth = TextSizeAdjuster * widthMultiplier;
@@ -242,12 +285,16 @@ public sealed class InfoBalloon : Component
         var top = Caption("", 36);
         var info = Sentence("");
         Node grid = Grid(1, 150, 130).Named("Grid").Fitted();
+        IconValue main = Prize("star", "", 130);
+        main.Node.Named("MainRewardItem").SetActive(false);
         Image tail = Picture("panel_bubble_tail").Named("Tail").Floating();
-        Node body = Column(top, grid, info).Named("Body").Padded(30, 24).Fitted().With(new Image { Sprite = SpriteOf("panel_bubble"), RaycastTarget = false }, tail);
+        Node rewards = Row(main.Node, grid).Named("Rewards").Gap(12).Fitted();
+        Node body = Column(top, rewards, info).Named("Body").Padded(30, 24).Fitted().With(new Image { Sprite = SpriteOf("panel_bubble"), RaycastTarget = false }, tail);
         var balloon = new InfoBalloon
         {
             Body = body,
             Grid = grid,
+            MainRewardItem = main,
             TopText = top,
             InfoText = info,
             Tail = tail,

@@ -64,6 +64,8 @@ internal static class MapGallery
         Balloon(new Vector3(520, 330, 0), manager => manager.Show(manager.Node, five, manager.Node.Position, MoveDirection.Down, 0.5f, InfoBalloon.FixedColumnConstraint));
         Balloon(new Vector3(-300, -300, 0), manager => manager.ShowInfoText(StreakFunMeter.StreakInfoTextLocalizationKey, manager.Node, manager.Node.Position,
             MoveDirection.Up, 0.5f, widthMultiplier: 4, snap: false));
+        Balloon(new Vector3(360, -170, 0), manager => manager.Show(manager.Node, new ExchangeData(1, 2, 25), three, manager.Node.Position, MoveDirection.Down, 0.5f,
+            InfoBalloon.FixedRowConstraint, ""));
 
         void Balloon(Vector3 at, Action<InfoBalloonManager> show)
         {

@@ -396,6 +396,34 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(columns, balloons.Balloon!.Grid.Get<GridLayout>()!.Columns);
     }
 
+    /// <summary>
+    /// A main reward stands beside the grid, outside it, so that only the other rewards set the grid's rows; the reset brings the
+    /// balloon back to one item and one reward, with no main reward and its tail in the middle.
+    /// </summary>
+    [Fact]
+    public void AMainRewardStandsBesideTheGridAndTheResetLeavesOneReward()
+    {
+        var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") } }.Instantiated<Canvas>();
+        var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
+        List<ExchangeData> others = [.. Enumerable.Range(1, 3).Select(kind => new ExchangeData(2, kind, 1))];
+        balloons.Show(canvas.Node.Find("Caller")!, new ExchangeData(1, 2, 25), others, Vector3.Zero, MoveDirection.Left, 0.2f, InfoBalloon.FixedRowConstraint, "");
+        var balloon = balloons.Balloon!;
+
+        Assert.True(balloon.MainRewardItem.Node.ActiveSelf);
+        Assert.Equal("25", balloon.MainRewardItem.Value.Text);
+        Assert.Equal(3, balloon.RewardItems.Count(item => item.Node.ActiveSelf));
+        Assert.Equal(3, balloon.Grid.Get<GridLayout>()!.Columns);
+
+        balloon.DebugReset();
+        Step();
+        Assert.Equal((1, 1, false, 0.5f), (balloon.RewardItems.Count, balloon.OtherRewards.Count, balloon.MainRewardItem.Node.ActiveSelf, balloon.TailPivotPoint));
+        Assert.Equal(new Vector2(1, 0.5f), balloon.Body.Pivot);
+        Assert.Single(balloon.Grid.Children, child => child.ActiveSelf && !child.IsDestroyed);
+
+        balloons.ShowInfoText(Bramblecup.LevelFlow.StreakFunMeter.StreakInfoTextLocalizationKey, canvas.Node.Find("Caller")!, Vector3.Zero, MoveDirection.Up, 0.5f);
+        Assert.False(balloon.MainRewardItem.Node.ActiveSelf);
+    }
+
     /// <summary>A balloon's text is at most its width wide: a long one wraps within it rather than running off, a short one keeps its own.</summary>
     [Theory]
     [InlineData("ui.popup.dupstore.cardpack1", 2.8f, true)]
