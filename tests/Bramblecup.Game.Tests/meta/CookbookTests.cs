@@ -15,19 +15,29 @@ public sealed class CookbookTests : EconomyTest
         Unlock(1, () => returned++);
         var unlock = Node.FindAnywhere<FoodUnlockAnimation>()!;
         Assert.True(unlock.tutorialBox.Node.ActiveSelf);
+        Assert.False(unlock.Animator.GetBool(FoodUnlockAnimation.TutorialSeen));
         StepSeconds(2);
+        Assert.Equal(0, unlock.Animator.Speed);
         Assert.True(Popups.IsOpen(TasksPopup.PopupName));
         Assert.False(Node.FindAnywhere<TasksPopup>()!.IsReady());
 
         Tap("Blocker");
+        Assert.Equal((1f, true, FoodUnlockAnimation.TakeState), (unlock.Animator.Speed, unlock.Animator.GetBool(FoodUnlockAnimation.TutorialSeen), unlock.Animator.CurrentStateName));
         StepSeconds(3);
 
         Assert.False(Popups.IsOpen(TasksPopup.PopupName));
         Assert.Equal(1, returned);
         Assert.True(Get<TutorialManager>().IsTutorialComplete(TutorialDataType.UnlockFoodPhoto));
 
-        Unlock(2, () => returned++);
-        Assert.False(Node.FindAnywhere<FoodUnlockAnimation>()!.tutorialBox.Node.ActiveSelf);
+        // A later unlock waits for its tap from the start, the photo going on as it comes in.
+        Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook, unlockFoodId: 2, callback: () => returned++));
+        Step();
+        unlock = Node.FindAnywhere<FoodUnlockAnimation>()!;
+        Assert.True(unlock.Animator.GetBool(FoodUnlockAnimation.TutorialSeen));
+        Assert.True(unlock.Blocker.Node.ActiveInHierarchy);
+        StepSeconds(1);
+        Assert.False(unlock.tutorialBox.Node.ActiveSelf);
+        Assert.Equal(1, unlock.Animator.Speed);
         StepSeconds(2);
         Assert.Equal(1, returned);
         Tap("Blocker");

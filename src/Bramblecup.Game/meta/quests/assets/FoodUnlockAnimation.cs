@@ -15,7 +15,8 @@ public sealed class FoodUnlockAnimation : Component
     private Node _target = null!;
     private bool showPolaroidAnim;
     private Action _onComplete = () => { };
-    private bool _isWaitingForTap;
+    private bool _isExplaining;
+    private bool _isTaken;
     private bool _isDone;
 
     public Animator Animator { get; set; } = null!;
@@ -35,7 +36,7 @@ public sealed class FoodUnlockAnimation : Component
     /// <summary>How long the photo shows itself before it waits for the tap.</summary>
     public float EnterSeconds { get; set; } = 0.6f;
 
-    public bool IsWaitingForTap => _isWaitingForTap;
+    public bool IsWaitingForTap => !_isTaken;
 
     public void Init(FoodInfo food, Node target, Sprite? sprite, bool showPhoto, Action onComplete)
     {
@@ -51,25 +52,34 @@ public sealed class FoodUnlockAnimation : Component
         Blocker.Node.SetActive(true);
     }
 
-    /// <summary>The moment of the explanation: the first unlock on a device explains the tap, later ones just wait for it.</summary>
+    /// <summary>
+    /// The moment of the explanation: the first unlock on a device holds the photo there and explains the tap; a later one has had its
+    /// tap waiting since it began.
+    /// </summary>
     public void OnTutorialTriggered()
     {
         if (_tutorialManager.IsTutorialComplete(TutorialDataType.UnlockFoodPhoto))
-            Blocker.Node.SetActive(true);
-        else
-            ActivateTutorial();
-    }
-
-    public void FinishTutorial()
-    {
-        if (!_isWaitingForTap)
             return;
 
+        Animator.Speed = 0;
+        _isExplaining = true;
+        ActivateTutorial();
+    }
+
+    /// <summary>The tap that ends the explanation, after which the photo is taken as on every later unlock.</summary>
+    public void FinishTutorial()
+    {
         tutorialBox.Node.SetActive(false);
         tutorialArrow.SetActive(false);
         Blocker.Node.SetActive(false);
         _tutorialManager.CompleteTutorial(TutorialDataType.UnlockFoodPhoto);
-        _isWaitingForTap = false;
+        Animator.Speed = 1;
+        Animator.SetBool(TutorialSeen, true);
+        if (!_isExplaining)
+            return;
+
+        _isExplaining = false;
+        Take();
     }
 
     public void OnAnimationStep()
@@ -97,25 +107,25 @@ public sealed class FoodUnlockAnimation : Component
         tutorialBox.Node.SetActive(false);
         Blocker.Node.SetActive(false);
         Blocker.OnClick(FinishTutorial);
+        bool seen = _tutorialManager.IsTutorialComplete(TutorialDataType.UnlockFoodPhoto);
+        Animator.SetBool(TutorialSeen, seen);
+        if (seen)
+        {
+            Blocker.Node.SetActive(true);
+            Blocker.OnClick(Take);
+        }
+
         StartRoutine(Play());
     }
 
+    /// <summary>The timeline: the photo comes in, holds at the explanation's moment until it is taken, and flies to its row.</summary>
     private IEnumerator Play()
     {
         yield return Wait.RealSeconds(EnterSeconds);
-        _isWaitingForTap = true;
         OnTutorialTriggered();
-
-        // The first unlock waits for the tap that ends its explanation, the later ones for a tap on the photo.
-        Blocker.OnClick(() =>
-        {
-            _isWaitingForTap = false;
-            Blocker.Node.SetActive(false);
-        });
-        while (_isWaitingForTap)
+        while (!_isTaken)
             yield return null;
 
-        Animator.Play(TakeState);
         yield return Wait.RealSeconds(Animator.LengthOf(TakeState));
         OnAnimationStep();
         if (_isDone)
@@ -123,6 +133,16 @@ public sealed class FoodUnlockAnimation : Component
 
         yield return Wait.RealSeconds(FloatAnimationTime);
         OnAnimationEnd();
+    }
+
+    private void Take()
+    {
+        if (_isTaken)
+            return;
+
+        _isTaken = true;
+        Blocker.Node.SetActive(false);
+        Animator.Play(TakeState);
     }
 
     private void Finish()
