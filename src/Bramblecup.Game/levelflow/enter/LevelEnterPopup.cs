@@ -513,6 +513,7 @@ public sealed class LevelEnterPopup : BasePopup
         tutorialFade.TweenAlpha(0, TutorialFadeSeconds).OnComplete(() => tutorialFade.Node.SetActive(false));
     }
 
+    /// <summary>The arrow sits beside the Play button and points at it, so it bobs across, toward the button.</summary>
     private void BobPlayArrow()
     {
         PlayButtonArrow.SetActive(true);
