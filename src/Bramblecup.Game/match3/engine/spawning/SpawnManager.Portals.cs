@@ -48,7 +48,7 @@ public sealed partial class SpawnManager
         var aboveExit = portal.Model.outPosition + SquarePosition.Up;
         var emerging = CreateContainerForPortalOut(aboveExit, contents);
         emerging.lastCurveIndex = sinking.lastCurveIndex - CurveKeysPerRow;
-        emerging.AnimatePortalOut(portal.Exit.DeactivateOutSpriteMask);
+        emerging.AnimatePortalOut(() => DeactivateOutSpriteMask(portal.Model.outPosition));
         GravityManager.Instance.CheckSquareGravity(aboveExit);
         portal.Entry.PlayInAction();
         portal.Exit.PlayOutAction();
@@ -64,7 +64,13 @@ public sealed partial class SpawnManager
             left.Exit.portalView.SetVisibility(visible);
     }
 
-    private static ContainerController Sink(Portal portal)
+    /// <summary>Ends one sinking on the entry side's mask.</summary>
+    public void DeactivateInSpriteMask(SquarePosition entry) => _portalsByEntry[entry].Entry.DeactivateInSpriteMask();
+
+    /// <summary>Ends one emerging on the exit side's mask.</summary>
+    public void DeactivateOutSpriteMask(SquarePosition exit) => _portalsByExit[exit].Exit.DeactivateOutSpriteMask();
+
+    private ContainerController Sink(Portal portal)
     {
         var entry = portal.Model.inPosition;
         var containers = ContainerManager.Instance;
@@ -79,7 +85,7 @@ public sealed partial class SpawnManager
 
         void Vanish()
         {
-            portal.Entry.DeactivateInSpriteMask();
+            DeactivateInSpriteMask(entry);
             containers.DestroyContainerOf(containerId);
         }
     }
