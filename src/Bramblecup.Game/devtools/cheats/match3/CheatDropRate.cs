@@ -19,16 +19,10 @@ public sealed class CheatDropRate : BaseCheat
             this.SetStringArgument($"{streak} Streak Rate", _configurationManager.GetStringConfiguration(Keys[streak], "100"));
     }
 
-    /// <summary>
-    /// A field left empty writes no override, as on the comeback intervals' page: an empty one would hide the shipped setting from then
-    /// on and read as no number.
-    /// </summary>
+    /// <summary>Every field becomes the override of its streak's setting as it stands, an empty one too: nothing else reads these settings.</summary>
     public override void ApplyCheat()
     {
         for (int streak = 0; streak < Keys.Length; streak++)
-        {
-            if (this.GetStringArgument($"{streak} Streak Rate") is { Length: > 0 } rate)
-                _configurationManager.SetOverrideConfiguration(Keys[streak], rate);
-        }
+            _configurationManager.SetOverrideConfiguration(Keys[streak], this.GetStringArgument($"{streak} Streak Rate") ?? "");
     }
 }
