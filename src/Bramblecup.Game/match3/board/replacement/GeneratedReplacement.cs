@@ -77,6 +77,7 @@ public sealed class GeneratedReplacement(ContainerManager manager)
             case >= ObstacleType.Chest1 and <= ObstacleType.Chest3 or >= ObstacleType.WaffleMachine1 and <= ObstacleType.WaffleMachine3:
                 break;
             case ObstacleType.PiggyBank1:
+                // Its hit pays its coins on every level, so a bank taken away for a generated item pays them too.
                 if (level?.type != LevelType.Tip)
                     AddTarget(TargetType.Coin, 1);
                 AddCoin(CoinGiverType.PiggyBank);
