@@ -310,6 +310,31 @@ public sealed class DropTests : LevelFixture
         Assert.Equal("", Board.PrintLocks());
     }
 
+    /// <summary>Halfway through its flight a candy thrown down has dropped less than half the height, one thrown up climbed more.</summary>
+    [Theory]
+    [InlineData(3f, 0f, 0.4f)]
+    [InlineData(-3f, 0.6f, 1f)]
+    public void ACandyThrownDownGathersSpeedAndOneThrownUpSlows(float startAbove, float leastShare, float mostShare)
+    {
+        Play("""
+            colors: b g
+            board: |
+              b
+            """);
+        var target = Board.SquarePositionToRealGlobalPosition(Pos(0, 0));
+        var start = new Vector3(target.X, target.Y + startAbove, 0);
+        var tuning = new PinataAnimationComponent();
+        var candy = Pool.Spawn(DropEffects.FlyingCandy, start, Board.animationsRoot);
+        candy.ActivateCandyTweenObject();
+        candy.StartMoveSequence(0, tuning);
+
+        StepSeconds(MathF.Pow(MathF.Abs(startAbove), 0.33f) / tuning.candyTweenBaseSpeed / 2);
+
+        var share = (start.Y - candy.Node.Position.Y) / startAbove;
+        Assert.InRange(share, leastShare, mostShare);
+        StepUntil(() => TargetManager.Instance.activeCandyTweenAmount == 0);
+    }
+
     /// <summary>The blue square is the only one a candy may land on; the second candy goes straight to the goal.</summary>
     [Fact]
     public void ACandyThatLandsBesideTwoPurplesMatchesThem()
