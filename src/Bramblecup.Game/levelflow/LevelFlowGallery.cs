@@ -71,6 +71,27 @@ internal static class LevelFlowGallery
         container.Resolve<StreakManager>().SetStreakActive(true);
     });
 
+    /// <summary>Five wins without a loss, over the meter's three steps: the badge's balloon tells what its count means.</summary>
+    [GalleryEntry("levelflow/enter-streak-badge", Seconds = 2)]
+    private static IEnumerator EnterStreakBadge(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return Enter(stage, 16, container =>
+        {
+            services = container;
+            var streaks = container.Resolve<StreakManager>();
+            streaks.SetStreakActive(true);
+            streaks.SetCurrentStreak(StreakType.Default, 3);
+            streaks.SetCurrentStreakSeen(StreakType.Default, 3);
+            streaks.SetCurrentUninterruptedStreakCount(5);
+            container.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.StreakEventPopupOpened);
+        });
+        var popups = services!.Resolve<PopupManager>();
+        yield return Wait.Until(() => popups.GetActivePopup<LevelEnterPopup>()?.StreakEventArea.GetInChildren<StreakFunMeter>()?.uninterruptedStreakArea.ActiveInHierarchy == true);
+        yield return Wait.RealSeconds(0.6f);
+        popups.GetActivePopup<LevelEnterPopup>()!.StreakEventArea.GetInChildren<StreakFunMeter>()!.ShowInfoText();
+    }
+
     /// <summary>Past the super disco ball's level, the weekly reward area beside the popup shows how far the run of wins has come.</summary>
     [GalleryEntry("levelflow/enter-superdisco", Seconds = 1.2f)]
     private static IEnumerator EnterSuperDisco(GalleryStage stage) => Enter(stage, 61, container =>

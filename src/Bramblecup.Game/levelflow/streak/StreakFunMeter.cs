@@ -83,6 +83,8 @@ public sealed class StreakFunMeter : Component
     /// <summary>
     /// Opens the balloon that tells what the uninterrupted streak is, under the badge. A text balloon's height follows its text and its
     /// tail is placed by its direction and pivot, so the layout constraint and height factor of a balloon of rewards have no use here.
+    /// That pivot already puts the tail's tip under the badge's middle; an extra offset of half the badge's width would point it beside
+    /// the badge.
     /// </summary>
     public void ShowInfoText()
     {
