@@ -1,3 +1,5 @@
+using System.Reflection;
+using Vexmoor.Core.AssetLoader;
 using Bramblecup.Meta;
 using Bramblecup.Shell;
 using SpinTask;
@@ -100,6 +102,37 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.False(done.IsPending);
         Assert.Equal(0, Logged("is not in the dictionary"));
         Assert.True(group.BlocksRaycasts);
+    }
+
+    /// <summary>A table that cannot be read is said in the error popup, and the story goes on without the task.</summary>
+    [Theory]
+    [InlineData("StartSpinTask")]
+    [InlineData("StartDomeTask DomeTaskType=Dinner")]
+    public void AMissingTableIsSaidInTheErrorPopupAndTheStoryGoesOn(string command)
+    {
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 1;
+        var cutscene = Manager.CreateCutscene(Scene("Task", command), ExecutionMode.Normal);
+        typeof(TaskGameCommand).GetField("AssetLoader", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .SetValue(cutscene.commandList[0], DispatchProxy.Create<IAssetLoader, NoTables>());
+
+        var done = cutscene.Start(Manager.Node);
+        StepSeconds(1);
+
+        Assert.False(done.IsPending);
+        Assert.False(LoadingPanel.IsLoadingActive);
+        Assert.True(Popups.IsOpen(nameof(ErrorPopup)));
+        Assert.True(Shows("This little game could not be set up, so the story goes on without it this time."));
+    }
+
+    /// <summary>An asset loader that has no table at all.</summary>
+    public class NoTables : DispatchProxy
+    {
+        protected override object? Invoke(MethodInfo? method, object?[]? arguments)
+        {
+            if (method!.Name == nameof(IAssetLoader.ReadCollection))
+                ((Delegate)arguments![1]!).DynamicInvoke([null]);
+            return method.Name == "get_ServiceState" ? ServiceState.Ready : null;
+        }
     }
 
     [Fact]

@@ -56,10 +56,18 @@ public abstract class TaskGameCommand : CutsceneCommand
     protected void LogSkip(int action, int itemId) =>
         LogManager.LogAction(action, itemId, new LogExtra { ["ActiveEpisodeNo"] = QuestManager.ActiveEpisodeNo });
 
-    /// <summary>Without its data the task cannot be played; the story goes on rather than wait for good.</summary>
-    protected void GiveUp(string message)
+    /// <summary>Tells the player that a task whose table is missing cannot be played.</summary>
+    public const string MissingTableKey = "ui.popup.error.storygame";
+
+    /// <summary>
+    /// Without its data the task cannot be played; the story goes on rather than wait for good. A missing table is said in the error
+    /// popup; an episode the table has no row for passes silently.
+    /// </summary>
+    protected void GiveUp(string message, bool isTableMissing = false)
     {
         LoadingPanel.Hide();
+        if (isTableMissing)
+            PopupManager.Show(new ErrorPopupData(MissingTableKey));
         LogManager.sendLogErrorEvent(message, LogPriority.HIGH, new LogExtra { ["ActiveEpisodeNo"] = QuestManager.ActiveEpisodeNo, ["cutscene"] = cutsceneName });
         Complete();
     }
@@ -111,7 +119,7 @@ public sealed class StartSpinTask : TaskGameCommand
     {
         if (collection is null)
         {
-            GiveUp("A table of the spin task is missing. Check Details!");
+            GiveUp("A table of the spin task is missing. Check Details!", isTableMissing: true);
             return;
         }
 
@@ -167,7 +175,7 @@ public sealed class StartDomeTask : TaskGameCommand
     {
         if (collection is null)
         {
-            GiveUp("The table of the dome task is missing. Check Details!");
+            GiveUp("The table of the dome task is missing. Check Details!", isTableMissing: true);
             return;
         }
 
@@ -216,7 +224,7 @@ public sealed class StartScrewGame : TaskGameCommand
     {
         if (collection is null)
         {
-            GiveUp("The table of the screw task is missing. Check Details!");
+            GiveUp("The table of the screw task is missing. Check Details!", isTableMissing: true);
             return;
         }
 
