@@ -37,8 +37,7 @@ public sealed class CheatTableCoin : BaseCheat
         {
             EngineLog.Info("Reset daily collected");
             _tableCoinManager!.Reset();
-            EngineLog.Info("refreshing the view");
-            FillInfos();
+            RefreshArguments();
             this.RefreshView();
         });
         foreach (var (label, key, fallback, isFloat) in Settings)
@@ -64,6 +63,12 @@ public sealed class CheatTableCoin : BaseCheat
         }
 
         _quitHelper.RestartGame(nameof(CheatTableCoin));
+    }
+
+    private void RefreshArguments()
+    {
+        EngineLog.Info("refreshing the view");
+        FillInfos();
     }
 
     private void FillInfos()

@@ -73,6 +73,8 @@ public abstract class HourRaceCheat<TInfo, TData> : BaseCheat
 /// <summary>Restarts a one-hour race and adds points to the player or a simulated player; all its work is on the buttons.</summary>
 public sealed class CheatOneHourEvent : HourRaceCheat<OneHourEventInfo, OneHourEventUserData>
 {
+    public const string ApplyRefusal = "The one-hour event page has no Apply: use its buttons.";
+
     [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
 
@@ -82,9 +84,8 @@ public sealed class CheatOneHourEvent : HourRaceCheat<OneHourEventInfo, OneHourE
 
     protected override string EventKey => "One Hour Event Id";
 
-    public override void ApplyCheat()
-    {
-    }
+    /// <summary>Every change of this page is one of its buttons; Apply says so in the error popup.</summary>
+    public override void ApplyCheat() => throw new NotImplementedException(ApplyRefusal);
 
     protected override IEnumerable<OneHourEventInfo>? AllEvents() => _oneHourEventManager.GetAllOneHourEvents();
 
