@@ -27,8 +27,8 @@ public sealed class CheatCutscene : BaseCheat
         this.SetButtonArgument("Play Last", PlayLast);
         this.SetButtonArgument("Unused Animations", () => _cutsceneManager.FindUnUsedAnimationCommands());
         this.SetButtonArgument("Check Data", CheckData);
-        this.SetButtonArgument("Exception Test", () => Raise(new Cutscene.CutsceneException(Name, null)));
-        this.SetButtonArgument("Idle Exception Test", () => Raise(new Cutscene.IdleCutsceneException("Idle" + Name, null)));
+        this.SetButtonArgument("Exception Test", ExceptionTest);
+        this.SetButtonArgument("Idle Exception Test", IdleExceptionTest);
     }
 
     public override void ApplyCheat() => Play(Name);
@@ -70,6 +70,10 @@ public sealed class CheatCutscene : BaseCheat
         _cutsceneManager.PlayLastCutscene();
         _popupManager.Hide<CheatPopup>();
     }
+
+    private void ExceptionTest() => Raise(new Cutscene.CutsceneException(Name, null));
+
+    private void IdleExceptionTest() => Raise(new Cutscene.IdleCutsceneException("Idle" + Name, null));
 
     private void CheckData()
     {
