@@ -143,6 +143,30 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal("", Board.PrintLocks());
     }
 
+    /// <summary>A clip still running as a flight takes off ends then and clears every layer's marks, but not the flight's own.</summary>
+    [Fact]
+    public void AFlightStillFreesItsSquareAndEndsWhenTheClipBeforeItEndsAsItTakesOff()
+    {
+        Play("""
+            colors: b g y r
+            goals: WishBalloon=1
+            board: |
+              l g r
+              r b y
+              g y b
+            legend:
+              l: WishBalloonEnlightened
+            """);
+        var balloon = ContainerAt(0, 2).obstacleControllers.Values.OfType<WishBalloonObstacleController>().Single();
+        bool freed = false, ended = false;
+
+        balloon.Fly(ObstacleAnimationHashes.Fly1, 0, () => freed = true, () => ended = true);
+        balloon.Animate(null, null, null);
+        StepSeconds(3);
+
+        Assert.Equal((true, true), (freed, ended));
+    }
+
     [Fact]
     public void ALitBalloonLeansAwayFromARocketThatPassesItButNotFromABlastStraightBelow()
     {

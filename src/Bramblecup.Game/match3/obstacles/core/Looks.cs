@@ -145,6 +145,7 @@ public static class Looks
         null, null)
     {
         NewController = () => new WishBalloonObstacleController(),
+        NewAnimationComponent = () => new WishBalloonAnimationComponent(),
     };
 
     public static readonly ObstacleLook Breadster = new(

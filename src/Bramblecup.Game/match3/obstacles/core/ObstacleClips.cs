@@ -86,8 +86,8 @@ internal static class ObstacleClips
                 (0.9f, new Vector3(sway * 0.08f, 6.2f, 0)),
                 (FlySeconds, new Vector3(0, FlyHeight, 0)))
             .Turn(body, (0, 0), (0.3f, -sway * 8), (0.6f, sway * 6), (FlySeconds, 0))
-            .At(FlySeconds / 2, events.OnStartFall)
-            .AtEnd(events.OnAnimationComplete)
+            .At(FlySeconds / 2, () => (events as WishBalloonAnimationComponent)?.OnMiddleAnimation())
+            .AtEnd(() => (events as WishBalloonAnimationComponent)?.OnFlyAnimationFinished())
             .AtEnd(() => body.LocalPosition = Vector3.Zero);
 
     /// <summary>A balloon leans away from a blast or a passing rocket and swings back to rest; <paramref name="lean"/> 1 leans left.</summary>

@@ -100,8 +100,9 @@ public sealed class WishBalloonObstacleController : ObstacleController
     public void Fly(string flight, float delay, Action middle, Action end)
     {
         _flightEnd = end;
-        animationComponent.RegisterStartFallEvent(middle);
-        animationComponent.RegisterAnimationCompleteEvent(EndFlight);
+        var marks = (WishBalloonAnimationComponent)animationComponent;
+        marks.RegisterMiddleAnimationEvent(middle);
+        marks.RegisterFlyFinishedEvent(EndFlight);
         animator?.Update(0);
         Tween.DelayedCall(delay, () =>
         {
