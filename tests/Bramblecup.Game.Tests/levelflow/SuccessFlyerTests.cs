@@ -3,7 +3,10 @@ using Bramblecup.Tests.Interface;
 
 namespace Bramblecup.Tests.LevelFlow;
 
-/// <summary>The flights of a star, a weekly drop, a crate of oranges and the annual key: where each lands and what it leaves behind.</summary>
+/// <summary>
+/// The flights of a star, a weekly drop, a crate of oranges and the annual key: where each lands and what it leaves behind; and the
+/// boosted amount's count-up and its look.
+/// </summary>
 public sealed class SuccessFlyerTests : InterfaceTest
 {
     private static readonly Vector3 Home = new(100, 100, 0);
@@ -81,5 +84,35 @@ public sealed class SuccessFlyerTests : InterfaceTest
         Assert.Equal(Counter, key.Node.Position);
         Assert.Equal(new Vector3(1.2f, 1.2f, 1), key.Node.LocalScale);
         Assert.False(key.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void ABoostedAmountCountsInWholeNumbersAndEndsGoldWithItsOwnOutlineOnce()
+    {
+        Label amount = Place(Kit.Number("+0", 54));
+        var reward = amount.Node.Add(new LevelSuccessPopupRewardComponent { TextComponent = amount });
+        TextStyle plain = amount.Style;
+        int ended = 0;
+        List<string> seen = [];
+        reward.SetAmounts(20, 40, () => ended++, null);
+        Assert.Equal("+20", amount.Text);
+
+        reward.UpdateTextAndAppearance();
+        for (int frame = 0; frame < 40 && ended == 0; frame++)
+        {
+            Step();
+            seen.Add(amount.Text);
+        }
+
+        Assert.Equal(1, ended);
+        Assert.All(seen, text => Assert.Matches(@"^\+\d+$", text));
+        Assert.Equal("+40", amount.Text);
+        Assert.Equal(reward.TextColorX2, amount.Color);
+        Assert.Equal(reward.TextGradientX2, amount.Style.Gradient);
+        Assert.Equal(reward.TextMaterialX2, new TextOutline(amount.Style.OutlineColor, amount.Style.OutlineWidth));
+        Assert.NotEqual(plain.OutlineColor, amount.Style.OutlineColor);
+
+        reward.Close();
+        Assert.Equal(1, ended);
     }
 }

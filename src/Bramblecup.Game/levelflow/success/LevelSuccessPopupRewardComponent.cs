@@ -1,5 +1,8 @@
 namespace Bramblecup.LevelFlow;
 
+/// <summary>The outline a boosted amount's letters take on.</summary>
+public readonly record struct TextOutline(Color Color, float Width);
+
 /// <summary>One reward of the success popup, as "+n". A boosted one counts from its plain to its boosted amount and turns gold.</summary>
 public sealed class LevelSuccessPopupRewardComponent : Component
 {
@@ -12,11 +15,18 @@ public sealed class LevelSuccessPopupRewardComponent : Component
     private Action? _onBoostedAnimComplete;
     private Action<string>? _onBoostedSound;
     private Sprite? _defaultIconSprite;
+    private TextStyle? _sourceStyle;
 
     public Animator? Animator;
     public Node? Flare;
     public Label TextComponent = null!;
     public Color TextColorX2 = Palette.Yellow;
+
+    /// <summary>The warm shade a boosted amount's letters take on at their foot.</summary>
+    public Color? TextGradientX2 = Color.Hex(0xFFB550);
+
+    /// <summary>The outline a boosted amount ends with; without one it keeps the outline it had.</summary>
+    public TextOutline? TextMaterialX2 = new(Color.Hex(0x8A3A10), 0.1f);
     public Image? IconImage;
     public CanvasGroup? TextCanvasGroup;
 
@@ -62,10 +72,28 @@ public sealed class LevelSuccessPopupRewardComponent : Component
 
         _appearanceSequence?.Kill();
         Color start = TextComponent.Color;
+        _sourceStyle = TextComponent.Style;
         _appearanceSequence = new Sequence()
             .Append(Tween.Count(_originalAmount, _boostedAmount, UpdateTextDuration, value => TextComponent.Text = $"+{value}"))
-            .Join(Tween.Value(0, 1, UpdateTextDuration, share => TextComponent.Color = Color.Lerp(start, TextColorX2, Math.Clamp(share, 0, 1))));
+            .Join(Tween.Value(0, 1, UpdateTextDuration, share => Blend(start, Math.Clamp(share, 0, 1))));
         _appearanceSequence.OnKill(EndBoosted).OnComplete(EndBoosted);
+    }
+
+    /// <summary>The letters' colour, their foot's shade and their outline, each part of the way from the plain look to the boosted one.</summary>
+    private void Blend(Color start, float share)
+    {
+        if (_sourceStyle is not { } source)
+            return;
+
+        TextComponent.Style = source with
+        {
+            Gradient = Mix(source.Gradient ?? Color.White, TextGradientX2),
+            OutlineColor = Mix(source.OutlineColor, TextMaterialX2?.Color),
+            OutlineWidth = float.Lerp(source.OutlineWidth, TextMaterialX2?.Width ?? source.OutlineWidth, share),
+        };
+        TextComponent.Color = Mix(start, TextColorX2);
+
+        Color Mix(Color from, Color? to) => to is not { } end ? from : share >= 1 ? end : Color.Lerp(from, end, share);
     }
 
     /// <param name="duration">0 hides at once; a negative one takes the usual time.</param>
@@ -100,6 +128,8 @@ public sealed class LevelSuccessPopupRewardComponent : Component
 
     private void EndBoosted()
     {
+        Blend(TextComponent.Color, 1);
+        _sourceStyle = null;
         TextComponent.Color = TextColorX2;
         var callback = _onBoostedAnimComplete;
         _onBoostedAnimComplete = null;
