@@ -57,6 +57,8 @@ public sealed partial class Board(ToolButtons palette)
     {
         if (!GridDirty)
             return;
+        // The view draws the outline from the squares' types as it stands after this frame.
+        EngineLog.Info("SetBorderAll called");
         offSetX = 0;
         while (offSetX < Width && !ColumnHasBase(offSetX))
             offSetX++;
