@@ -7,7 +7,11 @@ public sealed record HttpCall(
     IReadOnlyDictionary<string, string> Headers,
     byte[]? Body,
     TimeSpan ConnectTimeout,
-    TimeSpan Timeout);
+    TimeSpan Timeout)
+{
+    /// <summary>The address already parsed, when the caller keeps its parsed addresses; otherwise <see cref="Url"/> is parsed to send.</summary>
+    public Uri? ParsedUrl { get; init; }
+}
 
 /// <summary>What a server answered. Header names compare without regard to case and hold their first value.</summary>
 public sealed record HttpAnswer(int StatusCode, string ReasonPhrase, IReadOnlyDictionary<string, string> Headers, string Body);

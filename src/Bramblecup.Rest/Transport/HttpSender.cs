@@ -82,7 +82,7 @@ public static class HttpSender
 
     private static HttpRequestMessage CreateRequest(HttpCall call)
     {
-        var request = new HttpRequestMessage(call.Method, call.Url);
+        var request = call.ParsedUrl is { } parsed ? new HttpRequestMessage(call.Method, parsed) : new HttpRequestMessage(call.Method, call.Url);
         request.Options.Set(ConnectTimeoutOption, call.ConnectTimeout);
         if (call.Body != null)
             request.Content = new ByteArrayContent(call.Body);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace ZephCore.Adaptors;
@@ -14,6 +15,12 @@ public sealed class RestRequest : IRestRequest
     public static readonly string UserAgent =
         $"kestrix-lumen-sdk/0.0.1 ({Environment.OSVersion.Platform}/{Environment.OSVersion.Version}; " +
         $"dotnet/{Environment.Version}; {HttpSender.UserAgent})";
+
+    /// <summary>
+    /// The parsed addresses of requests without query, which are the same few for the life of the app, so each is parsed once. A request
+    /// with query is parsed anew, as its parameters make every address a new one.
+    /// </summary>
+    public static readonly ConcurrentDictionary<string, Uri> UriCache = new(StringComparer.Ordinal);
 
     private readonly Method _method;
     private readonly Dictionary<string, string> _headers = [];
@@ -147,8 +154,12 @@ public sealed class RestRequest : IRestRequest
     private HttpCall GenerateRequest()
     {
         var body = _file ?? _encodedBody ?? (_body == null ? null : Encoding.UTF8.GetBytes(_body));
-        return new HttpCall(_method.ToHttpMethod(), GetAbsoluteUri(), _headers.ToDictionary(), body, _connectTimeout, Timeout);
+        string url = GetAbsoluteUri();
+        Uri parsed = _query is null ? UriCache.GetOrAdd(url, ParseUrl) : ParseUrl(url);
+        return new HttpCall(_method.ToHttpMethod(), url, _headers.ToDictionary(), body, _connectTimeout, Timeout) { ParsedUrl = parsed };
     }
+
+    private static Uri ParseUrl(string url) => new(url, UriKind.RelativeOrAbsolute);
 
     private IRestResponse ToResponse(HttpOutcome outcome) => outcome.State switch
     {

@@ -29,6 +29,32 @@ public class RestClientTests : RestTest
         Assert.Equal(status, Assert.Single(_responses).StatusCode);
     }
 
+    [Fact]
+    public void AnAddressWithoutQueryIsParsedOnceAndOneWithQueryEveryTime()
+    {
+        List<Uri?> sent = [];
+        foreach (var request in new[] { new RestRequest("/cached", Method.GET), new RestRequest("/cached", Method.POST) })
+        {
+            _transport.ExecuteAsync(request, _responses.Add);
+            sent.Add(Host.Last.ParsedUrl);
+            Host.Answer(200);
+        }
+
+        foreach (var value in new[] { "a", "a" })
+        {
+            var request = new RestRequest("/cached", Method.GET);
+            request.AddQueryParameter("q", value);
+            _transport.ExecuteAsync(request, _responses.Add);
+            sent.Add(Host.Last.ParsedUrl);
+            Host.Answer(200);
+        }
+
+        Assert.Same(sent[0], sent[1]);
+        Assert.Equal($"{Endpoint}/cached", sent[0]!.OriginalString);
+        Assert.NotSame(sent[2], sent[3]);
+        Assert.Equal($"{Endpoint}/cached?q=a", sent[2]!.OriginalString);
+    }
+
     [Theory]
     [InlineData(HttpState.Error, 599, "Client Internal Error")]
     [InlineData(HttpState.ConnectionTimedOut, 599, "Network Connect Timeout Error")]
