@@ -7,6 +7,7 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
 {
     public const string TemplatePath = "Prefabs/Cards/DuplicateStorePackView";
     public const string TooltipKey = "cards.duplicatesPopup.tooltip.notEnough";
+    public const float ThumbnailMargin = 48;
 
     [Inject] private readonly DuplicateStoreManager _duplicateStoreManager = null!;
     [Inject] private readonly CardsThumbnailHelper _cardsThumbnailHelper = null!;
@@ -31,6 +32,14 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
     public TooltipComponent? TooltipComponent { get; set; }
 
     public string LocalizationKey => _localizationKey;
+
+    /// <summary>Moves the pack pictures sideways by <see cref="ThumbnailMargin"/> times the multiplier (to the right when it is positive).</summary>
+    public void SetThumbnailMargin(int multiplier)
+    {
+        // The pictures sit in a centred row, which moves by half the difference of its side paddings.
+        float shift = 2 * ThumbnailMargin * multiplier;
+        PackArea.Require<RowLayout>().Padding = new Padding(Math.Max(shift, 0), 0, Math.Max(-shift, 0), 0);
+    }
 
     public void Initialize(DuplicateStorePackInfo info, Action onPurchased, string localizationKey)
     {

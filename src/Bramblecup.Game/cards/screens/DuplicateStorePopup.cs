@@ -63,10 +63,11 @@ public sealed class DuplicateStorePopup : CoveringPopup
         if (_cardManager.TryGetAlbumInfo(album.GetID(), out var info))
             TimeDifference.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, info.EndDate - Timestamp.GetServerTimeInSeconds());
 
-        // Each pack stands on a card of its own, so its pictures stay in the middle of the card rather than lean towards the row's.
         foreach (var (index, pack) in _duplicateStoreInfoManager.GetStorePackInfos().Take(MaxPackViews).Index())
         {
             DuplicateStorePackView view = _diContainer.Instantiate(PackViewTemplate, index < PacksPerRow ? GridContentTop : GridContentBottom);
+            // The pictures of a row lean towards its middle: the first pack's to the right, the last one's to the left.
+            view.SetThumbnailMargin(1 - index % PacksPerRow);
             view.Initialize(pack, OnPurchased, PackViewTooltipLocalizationKey + (index + 1).ToString(CultureInfo.InvariantCulture));
             _packInfoViewDict[pack] = view;
         }
