@@ -3,7 +3,10 @@ using Cipher = System.Security.Cryptography.Aes;
 
 namespace ZephCore.Adaptors;
 
-/// <summary>AES in CBC mode with PKCS#7 padding. The length of the key selects AES-128, AES-192 or AES-256.</summary>
+/// <summary>
+/// AES in CBC mode with PKCS#7 padding. The length of the key selects AES-128, AES-192 or AES-256. Every call has buffers of its own:
+/// requests are signed on the transport's worker thread too, where one shared scratch buffer would mix two results.
+/// </summary>
 public static class Aes
 {
     /// <summary>The cipher text in Base64.</summary>
