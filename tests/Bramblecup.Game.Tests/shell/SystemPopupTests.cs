@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Bramblecup.Tests.Interface;
 using Bramblecup.Shell;
 using Vexmoor.PopupModule;
@@ -101,6 +102,31 @@ public sealed class SystemPopupTests : InterfaceTest
 
         Assert.Equal((1, false), (accepted, Popups.IsOpen(nameof(ConsentPopup))));
         Assert.Equal((1, firstAcceptances), (records.Actions.Count(id => id == 200060), records.Actions.Count(id => id == 200810)));
+    }
+
+    /// <summary>The warning that notifications are off tells the way to the switch in the settings of the player's own system.</summary>
+    [Theory]
+    [InlineData("Android OS 13 / API-33 (TQ3A.230805.001)", "ui.popup.notificationwarning.description.android")]
+    [InlineData("iOS 17.2", "ui.popup.notificationwarning.description.ios")]
+    public void TheNotificationWarningNamesTheSettingsOfThePhonesOwnSystem(string system, string description)
+    {
+        var own = DeviceInfo.OperatingSystem;
+        DeviceInfo.OperatingSystem = system;
+        try
+        {
+            Popups.Show(new PopupData(nameof(NotificationWarningPopup)));
+            Step(2);
+        }
+        finally
+        {
+            DeviceInfo.OperatingSystem = own;
+        }
+
+        var words = Get<LocalizationManager>();
+        string other = description.EndsWith(".ios", StringComparison.Ordinal)
+            ? "ui.popup.notificationwarning.description.android"
+            : "ui.popup.notificationwarning.description.ios";
+        Assert.Equal((true, false), (Shows(words.GetLocalizedString(description)), Shows(words.GetLocalizedString(other))));
     }
 
     [Fact]

@@ -69,7 +69,9 @@ internal static class SettingsTemplates
     [Template("Popups/NotificationWarningPopup")]
     private static NotificationWarningPopup NotificationWarning() =>
         Popup<NotificationWarningPopup>("ui.popup.notificationwarning.title", popup => Column(
-            Message("bell", Sentence("ui.popup.notificationwarning.description.android")),
+            Message("bell", Sentence(DeviceHelper.IsIos()
+                ? "ui.popup.notificationwarning.description.ios"
+                : "ui.popup.notificationwarning.description.android")),
             GoButton("ui.popup.notificationwarning.accept").Wide(480).OnClick(popup.Accept)));
 
     private static Node Switches(SettingsPopup popup) => Grid(
