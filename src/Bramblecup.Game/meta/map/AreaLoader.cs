@@ -74,7 +74,7 @@ public sealed class AreaLoader
         GetArea(areaNo)?.Items.FirstOrDefault(item => item.Node.Name == templateName);
 
     /// <summary>
-    /// Puts every preloaded area into the scene, one a frame, and loads the places of those in view: with
+    /// Puts every preloaded area into the scene, as many a frame as its time allows, and loads the places of those in view: with
     /// messy areas those of the areas always in view and of the story so far, else every area's. A map that stands already is kept.
     /// </summary>
     public IEnumerator LoadAllAreas(bool useMessyPrefabs)
@@ -89,13 +89,17 @@ public sealed class AreaLoader
         ProgressTracker.UpdateProgress(InitPart, 0);
         ProgressTracker.UpdateProgress(CompletedPart, 0);
         ProgressTracker.UpdateProgress(ProcessPart, 0);
-        // One area a frame, whatever the frame's time would allow: the cafe's screens that open behind the loading curtain count on
-        // the map taking a frame an area.
+        // As many areas a frame as one frame's time allows, so that the loading screen keeps moving.
+        double since = Time.Realtime;
         foreach (var (done, template) in templates.Index())
         {
             Register(LoadArea(template));
             ProgressTracker.UpdateProgress(InitPart, (float)(done + 1) / templates.Count);
-            yield return null;
+            if (Time.Realtime - since > FrameBudget())
+            {
+                yield return null;
+                since = Time.Realtime;
+            }
         }
 
         int active = _questManager.ActiveAreaNo;

@@ -51,6 +51,39 @@ public sealed class AreaLoaderTests : StaffCafeTest
         Assert.Equal(areas.Count, Node.FindAllAnywhere<MapAreaComponent>().Count);
     }
 
+    /// <summary>Areas are laid as many a frame as one frame's time allows (a whole second at one frame a second), not one a frame.</summary>
+    [Fact]
+    public void AreasAreLaidAsManyAFrameAsTheFramesTimeAllows()
+    {
+        OpenCafe();
+        var loader = Cafe<AreaLoader>();
+        StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()!.IsReady, limitSeconds: 60);
+        int count = loader.Areas.Count;
+        Assert.True(count > 2);
+        foreach (MapAreaComponent area in loader.Areas.ToList())
+            loader.UnloadArea(area);
+        Step();
+
+        int target = Application.TargetFrameRate;
+        try
+        {
+            Application.TargetFrameRate = 1;
+            Get<CoroutineManager>().StartRoutine(loader.LoadAllAreas(useMessyPrefabs: false));
+            List<int> seen = [loader.Areas.Count];
+            StepUntil(() =>
+            {
+                seen.Add(loader.Areas.Count);
+                return loader.Areas.Count == count;
+            }, limitSeconds: 30);
+
+            Assert.Contains(seen.Zip(seen.Skip(1)), pair => pair.Second - pair.First > 1);
+        }
+        finally
+        {
+            Application.TargetFrameRate = target;
+        }
+    }
+
     [Fact]
     public void ReplacingAnAreaWithoutAMessyFormCallsBackAtOnce()
     {
