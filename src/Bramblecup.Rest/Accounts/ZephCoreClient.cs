@@ -18,6 +18,9 @@ public sealed class ZephCoreClient
     private readonly ApiClient _client;
     private TokenLifetime _lifetime;
     private bool _isTokenRequested;
+    private string? _rawAppUid;
+    private string? _cachedStringAppUid;
+    private long _cachedIntAppUid;
 
     /// <summary>Those waiting for the renewal in flight, each told once with the app user id, or null when it failed.</summary>
     private event Action<string?>? TokenRefreshed;
@@ -77,7 +80,11 @@ public sealed class ZephCoreClient
     public Token? Token { get; private set; }
 
     /// <summary>The app user id as the backend gives it: the user's number, a point and the app id.</summary>
-    public string? appuid { get; set; }
+    public string? appuid
+    {
+        get => _rawAppUid;
+        set => (_rawAppUid, _cachedStringAppUid, _cachedIntAppUid) = (value, null, 0);
+    }
 
     /// <summary>How many times a call is repeated after a server error.</summary>
     public int MaxRetry
@@ -113,9 +120,10 @@ public sealed class ZephCoreClient
     public Api.PaymentService.GameApi PaymentApi { get; }
 
     /// <summary>The user's number: the app user id up to its first point.</summary>
-    public string GetStringAppUserId() => (appuid ?? "").Split('.')[0];
+    public string GetStringAppUserId() => _cachedStringAppUid ??= (appuid ?? "").Split('.')[0];
 
-    public long GetLongAppUserId() => long.Parse(GetStringAppUserId(), CultureInfo.InvariantCulture);
+    public long GetLongAppUserId() =>
+        _cachedIntAppUid != 0 ? _cachedIntAppUid : _cachedIntAppUid = long.Parse(GetStringAppUserId(), CultureInfo.InvariantCulture);
 
     /// <summary>Logs in as the identity, installs the token and calls back with the app user id.</summary>
     public void SetUserTokenAsync(Action<string?> callback, Action<ApiException>? error = null)

@@ -10,6 +10,19 @@ public class TokenTests : RestTest
 {
     private const string ExpiredReply = """{"message":"Access denied. Token expired."}""";
 
+    [Theory]
+    [InlineData("4321.app", "4321", 4321L)]
+    [InlineData("4321", "4321", 4321L)]
+    public void TheAppUserIdIsItsNumberAndASecondIdIsReadAfresh(string raw, string text, long number)
+    {
+        Client.appuid = raw;
+        Assert.Equal((text, number), (Client.GetStringAppUserId(), Client.GetLongAppUserId()));
+
+        Client.appuid = "99.app";
+        Assert.Equal(("99", 99L), (Client.GetStringAppUserId(), Client.GetLongAppUserId()));
+        Assert.Equal("99.app", Client.appuid);
+    }
+
     [Fact]
     public void TheLoginCarriesASignedCredential()
     {
