@@ -295,19 +295,38 @@ public sealed class WeeklyEventTests : EconomyTest
         LaunchWith(Drop(3));
         var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
         StepSeconds(1);
-        RecyclingList strip = popup.ScrollView;
+        RecyclingList strip = popup.ScrollView.List;
         float before = strip.Scroll.Offset.X;
         int last = strip.LastShown;
 
         strip.NodeAt(last)!.Get<WeeklyEventStageView>()!.OnPointerClick(default);
         StepSeconds(0.1f);
         Assert.False(strip.Scroll.Draggable);
-        StepSeconds(WeeklyEventPopup.SelectCellSeconds);
+        StepSeconds(WeeklyEventPopupScrollView.SelectCellSeconds);
 
         Assert.True(strip.Scroll.Draggable);
         float middle = strip.StartOf(last) - ((strip.Scroll.Node.Size.X - 210) / 2);
         Assert.Equal(Math.Clamp(middle, 0, strip.Scroll.Range.X), strip.Scroll.Offset.X, 1);
         Assert.True(strip.Scroll.Offset.X > before);
+    }
+
+    /// <summary>
+    /// The strip holds at least five stage items, one per stage index, the stages as the player plays for them (scaled below the level
+    /// threshold), and only the last is the top reward.
+    /// </summary>
+    [Fact]
+    public void TheStripHoldsAtLeastFiveStagesWithTheTopRewardLast()
+    {
+        LaunchWith(Drop(3));
+        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
+        StepSeconds(1);
+
+        var items = popup.ScrollView.Items;
+        Assert.Equal([0, 1, 2, 3, 4], items.Select(item => item.StageIndex));
+        Assert.Equal([false, false, false, false, true], items.Select(item => item.IsTopReward));
+        Assert.Equal([150, 380, 750], items.TakeWhile(item => item.WeeklyEventRewardInfo != null).Select(item => item.WeeklyEventRewardInfo!.rewardAt));
+        Assert.All(items, item => Assert.Equal(ScoreType.Berry, item.ScoreType));
+        Assert.Equal(5, popup.ScrollView.List.Count);
     }
 
     /// <summary>
@@ -331,7 +350,7 @@ public sealed class WeeklyEventTests : EconomyTest
 
         Assert.Equal((count, stage), (popup.CountText.Text, popup.StageText.Text));
         Assert.Equal(bar, popup.CountSlider.Progress, 3);
-        var cells = Enumerable.Range(0, 5).Select(index => popup.ScrollView.NodeAt(index)?.Get<WeeklyEventStageView>())
+        var cells = Enumerable.Range(0, 5).Select(index => popup.ScrollView.List.NodeAt(index)?.Get<WeeklyEventStageView>())
             .OfType<WeeklyEventStageView>().ToList();
         Assert.NotEmpty(cells);
         Assert.All(cells, cell => Assert.Equal(cell.StageUnlockedIcon.ActiveSelf, cell.StageUnlockedMaskImage.ActiveSelf));

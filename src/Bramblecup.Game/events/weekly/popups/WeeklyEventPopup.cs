@@ -18,13 +18,6 @@ public sealed class WeeklyEventPopup : BasePopup
     private const int DropShownAction = 200582;
     private const int RedDropShownAction = 200616;
     private const int PlayTargetPriority = 100;
-    private const float CellWidth = 210;
-
-    /// <summary>How long a tapped stage takes to scroll to the middle of the strip.</summary>
-    public const float SelectCellSeconds = 0.35f;
-
-    /// <summary>The stage the strip was last scrolled to by a tap; nothing marks one, so every tap scrolls.</summary>
-    private const int SelectedIndex = -1;
 
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
@@ -49,7 +42,7 @@ public sealed class WeeklyEventPopup : BasePopup
 
     public TimeDifferenceUI CountdownTimer { get; set; } = null!;
 
-    public RecyclingList ScrollView { get; set; } = null!;
+    public WeeklyEventPopupScrollView ScrollView { get; set; } = null!;
 
     public KitButton PlayButton { get; set; } = null!;
 
@@ -108,34 +101,20 @@ public sealed class WeeklyEventPopup : BasePopup
     private void FillStrip()
     {
         int score = Score;
-        ScrollView.UseRows(CellWidth, () => WeeklyEventStageView.Build(_eventType), (cell, index) =>
-        {
-            var stage = index < _eventRewardInfos.Count ? _eventRewardInfos[index] : null;
-            cell.SetData(stage, _eventInfo!.scoreType, index, index == _viewStageCount - 1, score, _rewardPackManager, _frameSpriteHelper);
-            cell.OnCellClicked = tapped => SelectCell(tapped, SelectCellSeconds);
-        });
+        ScrollView.CellTemplate = () => WeeklyEventStageView.Build(_eventType, () => Score, _rewardPackManager, _frameSpriteHelper);
+        ScrollView.UpdateData([.. Enumerable.Range(0, _viewStageCount).Select(index => new WeeklyEventRewardViewData(
+            index < _eventRewardInfos.Count ? _eventRewardInfos[index] : null, index, index == _viewStageCount - 1, _eventInfo!.scoreType))]);
         int current = _eventRewardInfos.FindIndex(stage => stage.rewardAt > score);
         current = current < 0 ? _eventRewardInfos.Count - 1 : current;
         StartRoutine(JumpToStage(Math.Clamp(current, 0, _viewStageCount - 1)));
     }
 
-    /// <summary>Scrolls a stage to the middle of the strip; the strip cannot be dragged meanwhile.</summary>
-    public void SelectCell(int index, float duration)
-    {
-        if (index < 0 || index >= _viewStageCount || index == SelectedIndex)
-            return;
-
-        ScrollView.Scroll.Draggable = false;
-        ScrollView.ScrollTo(index, duration, Ease.OutCubic, 0.5f, () => ScrollView.Scroll.Draggable = true);
-    }
-
     private IEnumerator JumpToStage(int index)
     {
-        ScrollView.Reload(_viewStageCount);
         yield return null;
         ScrollView.JumpTo(index);
         yield return null;
-        ScrollView.Reload(_viewStageCount);
+        ScrollView.RefreshRewards();
     }
 
     private void Play()
@@ -159,10 +138,12 @@ public sealed class WeeklyEventPopup : BasePopup
         popup.CountSlider = Bar(520, 64, barColor).Named("CountSlider");
         popup.StageText = Number("1", 44).Named("StageText");
         popup.CountdownTimer = CountdownPill(300);
-        popup.ScrollView = LongList(300, Axis.Horizontal).Wide(760);
+        var strip = LongList(300, Axis.Horizontal).Wide(760);
+        popup.ScrollView = new WeeklyEventPopupScrollView { List = strip };
+        strip.Node.Add(popup.ScrollView);
         popup.DropArea = DropEventArea.Build(type);
         popup.DropArea.time = popup.CountdownTimer;
-        popup.ScrollView.Spacing = 12;
+        strip.Spacing = 12;
         popup.PlayButton = GoButton("ui.button.play");
         Node stageBadge = Box(96, 96, Picture("badge_blue").Filling(), popup.StageText.Node.Filling(new Padding(8, 8, 8, 14)));
         return Column(
@@ -171,7 +152,7 @@ public sealed class WeeklyEventPopup : BasePopup
                 Column(
                     Row(Icon(icon, 100), popup.CountSlider, stageBadge).Gap(16),
                     popup.CountdownTimer,
-                    Well(popup.ScrollView).Padded(10)).Gap(14)).Gap(20),
+                    Well(strip).Padded(10)).Gap(14)).Gap(20),
             Sentence("ui.popup.weeklyevent.info"),
             popup.PlayButton).Gap(10);
     }, width: 1280);

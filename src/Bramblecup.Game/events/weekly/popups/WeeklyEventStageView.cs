@@ -7,6 +7,9 @@ namespace Bramblecup.Events;
 public sealed class WeeklyEventStageView : Component, IPointerClickHandler
 {
     private int _stageIndex;
+    private Func<int> _score = () => 0;
+    private RewardPackManager? _rewardPackManager;
+    private FrameSpriteHelper? _frameSpriteHelper;
 
     public Node ConnectionLockedDropEvent { get; set; } = null!;
 
@@ -43,12 +46,17 @@ public sealed class WeeklyEventStageView : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEvent pointer) => OnCellClicked?.Invoke(_stageIndex);
 
-    public void SetData(
-        WeeklyEventRewardInfo? stage, ScoreType scoreType, int stageIndex, bool isTopReward, int score, RewardPackManager packs,
-        FrameSpriteHelper frames)
+    /// <summary>Draws the cell from its item, each time the strip binds it.</summary>
+    public void UpdateContent(WeeklyEventRewardViewData item, WeeklyEventStageViewContext context)
+    {
+        OnCellClicked = context.OnCellClicked;
+        SetData(item.WeeklyEventRewardInfo, item.ScoreType, item.StageIndex, item.IsTopReward);
+    }
+
+    public void SetData(WeeklyEventRewardInfo? stage, ScoreType scoreType, int stageIndex, bool isTopReward)
     {
         _stageIndex = stageIndex;
-        bool locked = stage == null || score < stage.rewardAt;
+        bool locked = stage == null || _score() < stage.rewardAt;
         ConnectionLockedDropEvent.SetActive(locked && !isTopReward && scoreType == ScoreType.Berry);
         ConnectionLockedRedDropEvent.SetActive(locked && !isTopReward && scoreType == ScoreType.EventRedDrop);
         ConnectionUnlocked.SetActive(!locked && !isTopReward);
@@ -65,16 +73,20 @@ public sealed class WeeklyEventStageView : Component, IPointerClickHandler
         TopRewardRedDropEvent.SetActive(isTopReward && scoreType == ScoreType.EventRedDrop);
 
         // A stage whose pack the table lacks shows no reward rather than a wrong one.
-        var reward = stage == null ? null : packs.Get(stage.rewardPackName)?.Rewards.FirstOrDefault();
+        var reward = stage == null ? null : _rewardPackManager?.Get(stage.rewardPackName)?.Rewards.FirstOrDefault();
         CurrentGoalReward.Node.SetActive(reward != null);
         if (reward != null)
-            CurrentGoalReward.SetView(reward, frames);
+            CurrentGoalReward.SetView(reward, _frameSpriteHelper!);
     }
 
-    public static WeeklyEventStageView Build(WeeklyEventType type)
+    /// <summary>A cell that reads the player's score of the event, and the reward packs, each time it is drawn.</summary>
+    public static WeeklyEventStageView Build(WeeklyEventType type, Func<int> score, RewardPackManager packs, FrameSpriteHelper frames)
     {
         var view = new WeeklyEventStageView
         {
+            _score = score,
+            _rewardPackManager = packs,
+            _frameSpriteHelper = frames,
             ConnectionLockedDropEvent = Picture("bar_track").Named("ConnectionLocked").Sized(60, 18).Node,
             ConnectionLockedRedDropEvent = Picture("bar_track").Named("ConnectionLockedRed").Sized(60, 18).Node,
             ConnectionUnlocked = Picture(type == WeeklyEventType.RedDropEvent ? "bar_blue" : "bar_pink").Named("ConnectionUnlocked").Sized(60, 18).Node,
