@@ -43,8 +43,11 @@ public sealed class FirehoseLogSender
 
     public FirehoseConfigElement Config { get; }
 
-    /// <summary>The stream's client. It also holds the anonymous credentials, whose id is <see cref="CognitoIdentityId"/>.</summary>
+    /// <summary>The stream's client.</summary>
     public RecordStreamKit FireHoseClient => _kit;
+
+    /// <summary>The anonymous credentials: the same kit asks the identity pool for the id (<see cref="CognitoIdentityId"/>) and tells of its changes.</summary>
+    public RecordStreamKit Credentials => _kit;
 
     public bool IsRunning => _runCount > 0;
 
