@@ -91,6 +91,9 @@ public sealed partial class EditorLevelManager : Component
     /// <summary>The content service's panel: what <see cref="SaveNow"/> and the server button open. Set by the panel's own code.</summary>
     public IServerLoadPanel? ServerLoadPanel { get; set; }
 
+    /// <summary>The login of the content service, which the level tools' Login button opens. Set by the content service's panel.</summary>
+    public LoginPanel? LoginPanel { get; set; }
+
     /// <summary>The options of a test run, set by the scene.</summary>
     public LevelTestSettingsPanel? LevelTestSettingsPanel { get; set; }
 

@@ -83,7 +83,7 @@ public sealed class EditorView : Component
     /// under it, and the shortcuts wait.
     /// </summary>
     private bool IsBoardCovered => Manager.PromtOverlay.IsShown || NewLevelPanel.Node.ActiveSelf || Tutorials.Node.ActiveSelf
-        || Areas.Node.ActiveSelf || WaitingCover?.ActiveInHierarchy == true
+        || Areas.Node.ActiveSelf || WaitingCover?.ActiveInHierarchy == true || Manager.LoginPanel?.Node.ActiveSelf == true
         || Manager.ServerLoadPanel is ServerLoadPanel server && (server.Node.ActiveSelf || server.loadingOverlay.ActiveInHierarchy);
 
     /// <summary>A panel is open over the editor that the pattern cells must not be painted through.</summary>

@@ -36,7 +36,7 @@ public static class ServerPanelsView
         manager.ServerLoadPanel = panel;
         manager.LevelStore = panel;
 
-        var login = LoginPanelNode(panel);
+        var login = manager.LoginPanel = LoginPanelNode(panel);
         KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(165, ButtonHeight).OnClick(press);
         (string Type, string Name)[] quickTypes =
         [
@@ -62,10 +62,11 @@ public static class ServerPanelsView
             Box(PanelWidth - 80, ListHeight, list.Node.Filling()).Named("Rows"),
             Box(PanelWidth - 80, 110, report.Filling(new Padding(10, 6))).Named("ErrorScrollRect"),
             UpdateLevelsView.Build()).Gap(10);
-        root.With(Dim(), board.Pinned(Alignment.Center), overlay, login.Node);
+        root.With(Dim(), board.Pinned(Alignment.Center), overlay);
         var open = TextButton(Tone.Neutral, "ui.editor.server.open").Named("ServerPanelButton").Sized(196, 96).OnClick(manager.OpenServerPanel)
             .Docked(Alignment.TopRight, -16, -12);
-        return [root, open.Node];
+        // The login stands apart from the server panel, as the level tools open it too.
+        return [root, open.Node, login.Node];
     }
 
     private static ServerLevelItem LevelRow()
