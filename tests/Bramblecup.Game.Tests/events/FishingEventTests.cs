@@ -126,6 +126,31 @@ public sealed class FishingEventTests : EconomyTest
         Assert.False(Fishing.fishUnlocked);
     }
 
+    [Fact]
+    public void LeavingTheFishingSceneFreesTheFishPicturesAndLeavingAnotherKeepsThem()
+    {
+        LaunchAt(40);
+        var fishes = Get<FishInfoManager>();
+        Sprite picture = fishes.GetFishThumbnailSprite(fishes.GetFishInfo(1))!;
+        picture.ReadPixels();
+
+        SceneLoader.Load(SceneNames.FishingEvent, _ => { });
+        StepUntil(() => SceneLoader.ActiveScene.Name == SceneNames.FishingEvent);
+        Assert.True(picture.Texture.IsDecoded);
+        Assert.NotNull(fishes.FishAtlas);
+
+        SceneLoader.Load(SceneNames.Main, _ => { });
+        StepUntil(() => SceneLoader.ActiveScene.Name == SceneNames.Main);
+        Assert.Null(fishes.FishAtlas);
+        Assert.False(picture.Texture.IsDecoded);
+
+        picture = fishes.GetFishThumbnailSprite(fishes.GetFishInfo(1))!;
+        picture.ReadPixels();
+        SceneLoader.Load("Elsewhere", _ => { });
+        StepUntil(() => SceneLoader.ActiveScene.Name == "Elsewhere");
+        Assert.NotNull(fishes.FishAtlas);
+    }
+
     /// <summary>Four sets of fifteen, each of five normal, five hard, three super-hard and two extra-hard levels.</summary>
     private static List<LevelInfo> Catalogue()
     {

@@ -58,7 +58,11 @@ public sealed class FishInfoManager : Manager
 
     private void OnActiveSceneChanged(Scene previous, Scene next)
     {
-        if (previous.Name == SceneNames.FishingEvent && FishAtlas is not null)
-            FishAtlas = null;
+        if (previous.Name != SceneNames.FishingEvent || FishAtlas is not { } atlas)
+            return;
+
+        // The bundle keeps the atlas it gave, so letting go of it alone would keep its pictures decoded.
+        atlas.ReleaseTextures();
+        FishAtlas = null;
     }
 }
