@@ -10,16 +10,17 @@ public sealed class RateAppPopupTests : EconomyTest
     private static PopupManager Popups => Get<PopupManager>();
 
     [Theory]
-    [InlineData("Vazor", RateAppPopupContent.Rate, "Vazor", "Wonderful! Would you give us a rating in the store?")]
-    [InlineData("Ziv", RateAppPopupContent.Like, "Ziv", "Are you enjoying Bramblecup?")]
-    [InlineData("Crispin", RateAppPopupContent.Like, null, "Are you enjoying Bramblecup?")]
-    public void TheAskerIsNamedBesideTheQuestionAndAnybodyElseLeavesThePlaceEmpty(string character, RateAppPopupContent content, string? name, string question)
+    [InlineData(RateAppPopupData.Character.Vazor, RateAppPopupData.ContentType.Rate, "Vazor", "Wonderful! Would you give us a rating in the store?")]
+    [InlineData(RateAppPopupData.Character.Ziv, RateAppPopupData.ContentType.Like, "Ziv", "Are you enjoying Bramblecup?")]
+    [InlineData((RateAppPopupData.Character)3, RateAppPopupData.ContentType.Like, null, "Are you enjoying Bramblecup?")]
+    public void TheAskerIsNamedBesideTheQuestionAndAnybodyElseLeavesThePlaceEmpty(
+        RateAppPopupData.Character character, RateAppPopupData.ContentType content, string? name, string question)
     {
         Launch();
         Popups.Show(new RateAppPopupData(content, character, null, null, 500));
         StepSeconds(1);
         Assert.True(Shows(question));
-        Assert.Equal(name is not null, UiProbe.VisibleTexts().Contains(name ?? character));
+        Assert.Equal(name is not null, UiProbe.VisibleTexts().Contains(name ?? character.ToString()));
         Assert.Equal(name is not null, Node.FindAnywhere("Person")!.Children.Count > 0);
     }
 
@@ -31,7 +32,7 @@ public sealed class RateAppPopupTests : EconomyTest
     {
         Launch();
         string heard = "";
-        Popups.Show(new RateAppPopupData(RateAppPopupContent.Like, "Zudiz", () => heard += "yes", () => heard += "no", 500));
+        Popups.Show(new RateAppPopupData(RateAppPopupData.ContentType.Like, RateAppPopupData.Character.Zudiz, () => heard += "yes", () => heard += "no", 500));
         StepSeconds(1);
         var dim = Popups.DefaultContainer!.Children.Select(layer => layer.Get<BackgroundBlocker>()).Single(blocker => blocker is not null)!;
         Assert.False(dim.Blocker.Enabled);

@@ -19,7 +19,7 @@ public sealed class RateAppHandler : Component, IRateAppHandler
     [Inject] private readonly IInAppReviewHandler _inAppReviewHandler = null!;
 
     private readonly Dictionary<RateAppType, RateAppConfigurations> _configurations = [];
-    private string _character = "Ziv";
+    private RateAppPopupData.Character _character = RateAppPopupData.Character.Ziv;
 
     public bool IsReady => _userManager.IsReady() && _connectionManager.IsReady() && _configurationManager.IsReady() && _popupManager.IsReady()
         && _configurations.Count > 0;
@@ -58,7 +58,7 @@ public sealed class RateAppHandler : Component, IRateAppHandler
         }
 
         _character = RateAppPopup.Characters.Keys.ElementAt(PlayRandom.Range(0, RateAppPopup.Characters.Count));
-        _popupManager.Queue(new RateAppPopupData(RateAppPopupContent.Like, _character, yes, no, LikePriority));
+        _popupManager.Queue(new RateAppPopupData(RateAppPopupData.ContentType.Like, _character, yes, no, LikePriority));
     }
 
     public void ShowRateConfirmationPopup(Action yes, Action no)
@@ -69,7 +69,7 @@ public sealed class RateAppHandler : Component, IRateAppHandler
             return;
         }
 
-        _popupManager.Queue(new RateAppPopupData(RateAppPopupContent.Rate, _character, yes, no, RatePriority));
+        _popupManager.Queue(new RateAppPopupData(RateAppPopupData.ContentType.Rate, _character, yes, no, RatePriority));
     }
 
     public void RedirectToStorePage()

@@ -3,22 +3,15 @@ using static Bramblecup.UI.Kit;
 
 namespace Vexmoor.RatingModule;
 
-/// <summary>Which question the rate popup asks: whether the player likes the game, then whether to rate it in the store.</summary>
-public enum RateAppPopupContent
-{
-    Like,
-    Rate,
-}
-
 /// <summary>The game's own question before the store's review page, asked by one of the cafe's people.</summary>
 public sealed class RateAppPopup : MessagingPopup
 {
     /// <summary>The people who may ask, each in a pose of their own.</summary>
-    public static readonly IReadOnlyDictionary<string, string> Characters = new Dictionary<string, string>
+    public static readonly IReadOnlyDictionary<RateAppPopupData.Character, string> Characters = new Dictionary<RateAppPopupData.Character, string>
     {
-        ["Ziv"] = "Happy",
-        ["Zudiz"] = "Default",
-        ["Vazor"] = "HandsOutreached",
+        [RateAppPopupData.Character.Ziv] = "Happy",
+        [RateAppPopupData.Character.Zudiz] = "Default",
+        [RateAppPopupData.Character.Vazor] = "HandsOutreached",
     };
 
     [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
@@ -49,8 +42,8 @@ public sealed class RateAppPopup : MessagingPopup
             return;
         }
 
-        string stem = "ui.popup.rateapp." + request.Content.ToString().ToLowerInvariant();
-        ShowCharacter(request.Character);
+        string stem = "ui.popup.rateapp." + request.Type.ToString().ToLowerInvariant();
+        ShowCharacter(request.DisplayCharacter);
         _question.SetLocalizationTextKey(stem + ".text");
         _yesButton.Node.GetInChildren<LocalizedLabelUI>()?.SetLocalizationTextKey(stem + ".button.yes");
         _noButton.Node.GetInChildren<LocalizedLabelUI>()?.SetLocalizationTextKey(stem + ".button.no");
@@ -73,9 +66,10 @@ public sealed class RateAppPopup : MessagingPopup
         .Pinned(Alignment.Center)));
 
     /// <summary>One of the three who may ask, by name and in their pose; anybody else leaves the place empty.</summary>
-    private void ShowCharacter(string character)
+    private void ShowCharacter(RateAppPopupData.Character asker)
     {
-        if (!Characters.TryGetValue(character, out string? pose))
+        string character = asker.ToString();
+        if (!Characters.TryGetValue(asker, out string? pose))
         {
             _characterName.Node.Parent!.SetActive(false);
             return;
@@ -91,19 +85,35 @@ public sealed class RateAppPopup : MessagingPopup
             return;
 
         _isAnswered = true;
-        (isYes ? request.Yes : request.No)?.Invoke();
+        (isYes ? request.YesAction : request.NoAction)?.Invoke();
         HideSelf();
     }
 }
 
-public sealed class RateAppPopupData(RateAppPopupContent content, string character, Action? yes, Action? no, int priority)
+public sealed class RateAppPopupData(
+    RateAppPopupData.ContentType type, RateAppPopupData.Character displayCharacter, Action? yesAction, Action? noAction, int priority)
     : PopupData(nameof(RateAppPopup), priority)
 {
-    public RateAppPopupContent Content => content;
+    /// <summary>Which question the popup asks: whether the player likes the game, then whether to rate it in the store.</summary>
+    public enum ContentType
+    {
+        Like,
+        Rate,
+    }
 
-    public string Character => character;
+    /// <summary>Who asks; each stands in a pose of their own.</summary>
+    public enum Character
+    {
+        Ziv,
+        Zudiz,
+        Vazor,
+    }
 
-    public Action? Yes => yes;
+    public ContentType Type => type;
 
-    public Action? No => no;
+    public Character DisplayCharacter => displayCharacter;
+
+    public Action? YesAction => yesAction;
+
+    public Action? NoAction => noAction;
 }

@@ -9,15 +9,15 @@ internal static class RatingGallery
 
     [GalleryEntry("Popups/RateAppPopup/like", Services = true)]
     private static IEnumerator Like(GalleryStage stage) =>
-        PopupGallery.Show(stage, new RateAppPopupData(RateAppPopupContent.Like, "Ziv", null, null, 500));
+        PopupGallery.Show(stage, new RateAppPopupData(RateAppPopupData.ContentType.Like, RateAppPopupData.Character.Ziv, null, null, 500));
 
     [GalleryEntry("Popups/RateAppPopup/rate", Services = true)]
     private static IEnumerator Rate(GalleryStage stage) =>
-        PopupGallery.Show(stage, new RateAppPopupData(RateAppPopupContent.Rate, "Vazor", null, null, 1400));
+        PopupGallery.Show(stage, new RateAppPopupData(RateAppPopupData.ContentType.Rate, RateAppPopupData.Character.Vazor, null, null, 1400));
 
     [GalleryEntry("Popups/RateAppPopup/zudiz", Services = true)]
     private static IEnumerator Zudiz(GalleryStage stage) =>
-        PopupGallery.Show(stage, new RateAppPopupData(RateAppPopupContent.Like, "Zudiz", null, null, 500));
+        PopupGallery.Show(stage, new RateAppPopupData(RateAppPopupData.ContentType.Like, RateAppPopupData.Character.Zudiz, null, null, 500));
 
     [GalleryEntry("Popups/BecomeTesterPopup", Services = true)]
     private static IEnumerator Tester(GalleryStage stage) => PopupGallery.Show<Bramblecup.Messaging.BecomeTesterPopup>(stage);
