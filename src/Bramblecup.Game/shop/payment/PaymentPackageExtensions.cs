@@ -26,6 +26,7 @@ public static class PaymentPackageExtensions
             if (package.InGamePrice is not { } price)
                 return NoPriceText;
             float amount = price.Amount;
+            // Two decimals at most: a struck-out price of 133.33333 coins would read as a fault.
             return (amount + amount * discountPercent / (100 - discountPercent)).ToString("0.##", CultureInfo.InvariantCulture);
         }
 
