@@ -43,6 +43,30 @@ public sealed class TournamentCrownTests : InterfaceTest
         Assert.True(Popups.IsOpen(nameof(MandatoryNameEnterPopup)));
     }
 
+    /// <summary>
+    /// The weekly reward area's crown-race item wears the crowns of the league the player joined; before joining, those of the group
+    /// that the player's level falls into.
+    /// </summary>
+    [Fact]
+    public void TheRewardAreaWearsTheCrownsOfTheJoinedLeague()
+    {
+        Get<Match3.LevelManager>().SetLevel(50);
+        var tournament = Get<TournamentManager>();
+        GroupTypesAsTheBackendGivesThem(tournament, ("FirstLeague", "lt", 100), ("SecondLeague", "gte", 100));
+        var helper = Get<WeeklyEventAreaHelper>();
+        string GroupKey() => helper.GetWeeklyEventAreaViewData(WeeklyEventArea.WeeklyEventAreaFlags.Tournament, null, null, null, null, null, false)
+            .Tournament!.GroupTypeKey;
+
+        Assert.Equal("FirstLeague", GroupKey());
+
+        var user = (TournamentUserData)typeof(TournamentManager).GetField("_userData", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(tournament)!;
+        (user.joined, user.groupType) = (true, "SecondLeague");
+        Assert.Equal("SecondLeague", GroupKey());
+        Assert.Equal(("crown_second", "crown_second_small"), (helper.GetCrownSprite().Big!.Name, helper.GetCrownSprite().Small!.Name));
+        Assert.Equal(string.Empty, helper.GetWeeklyEventAreaViewData(WeeklyEventArea.WeeklyEventAreaFlags.None, null, null, null, null, null, false)
+            .Tournament!.GroupTypeKey);
+    }
+
     /// <summary>The group types that the backend answers for the running tournament, each with one condition on the level.</summary>
     private static void GroupTypesAsTheBackendGivesThem(TournamentManager tournament, params (string Key, string Operator, int Value)[] types) =>
         typeof(TournamentManager).GetField("_groupTypes", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(tournament, types

@@ -8,8 +8,6 @@ namespace Bramblecup.Events;
 /// <summary>Decides which items the weekly reward area may show, on the level-enter and the success screen, and gathers their numbers.</summary>
 public sealed class WeeklyEventAreaHelper
 {
-    private const int CrownScoreView = 2;
-
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -78,13 +76,29 @@ public sealed class WeeklyEventAreaHelper
 
         int seen = _streakManager.GetCurrentStreakSeen(StreakType.Tournament);
         _streakManager.UpdateCurrentStreakSeen(StreakType.Tournament, current - seen, 0, isAtomic: false);
-        // The item shows only for a joined race, yet a joined crown race has no group key of its own (that key names the default
-        // races' groups): its crowns are those of the group that the player's level falls into, as before joining.
-        string group = !isActive || (int)_tournamentManager.GetScoreMechanicType() != CrownScoreView
-            ? ""
-            : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
+        string group = isActive ? CrownGroupType() : "";
         return new WeeklyEventAreaViewData.TournamentData(isActive, current, seen, infoCallback, _signalBus, group);
     }
+
+    /// <summary>The big and the small crown of the tournament group that applies, or none.</summary>
+    public (Sprite? Big, Sprite? Small) GetCrownSprite() =>
+        GetCrownAssetsForCurrentGroupType(CrownGroupType()) is { } set
+            ? (Crown(set.CrownBig), Crown(set.CrownSmall))
+            : (null, null);
+
+    public TournamentDetailPopupAssets? GetCrownAssetsForCurrentGroupType(string groupType) =>
+        groupType.Length == 0 ? null : _tournamentManager.GetAssetsForAnyGroupType(groupType);
+
+    private static Sprite? Crown(string name) => name.Length > 0 ? Kit.SpriteOf(name) : null;
+
+    /// <summary>
+    /// The group whose crowns the tournament wears here: the joined race's, else the one the player's level falls into; a joined race
+    /// under another mechanic has no group key of its own and takes the level's too. None outside the crown view.
+    /// </summary>
+    private string CrownGroupType() =>
+        _tournamentManager.GetScoreViewType() != TournamentScoreViewType.Crown ? ""
+        : _tournamentManager.IsJoined() && _tournamentManager.GetTournamentGroupTypeKey() is { Length: > 0 } joined ? joined
+        : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
 
     /// <summary>The level screens' own last shown stage takes over when it is ahead of the pass popup's.</summary>
     private WeeklyEventAreaViewData.VipData GetVipData(bool isActive, int? previousVipStageScore, Action? infoCallback)
