@@ -12,8 +12,9 @@ public sealed class BoardAnimationComponent(Image image, Camera cameraRef) : Com
     public void Prepare()
     {
         sequence?.Kill();
+        sequence = null;
         image.Enabled = true;
-        image.Alpha = 1;
+        image.Color = Color.White;
         BoardManager.Instance.backgroundImages.ForEach(background => background.Node.UniformScale = StartZoom);
     }
 
@@ -26,6 +27,11 @@ public sealed class BoardAnimationComponent(Image image, Camera cameraRef) : Com
             image.Alpha = remaining;
             cameraRef.OrthographicSize = size * zoom;
             BoardManager.Instance.backgroundImages.ForEach(background => background.Node.UniformScale = zoom);
-        }).SetEase(Ease.OutSine).SetTarget(this).OnComplete(() => Node.SetActive(false));
+        }).SetEase(Ease.OutSine).SetTarget(this).OnComplete(() =>
+        {
+            image.Enabled = false;
+            sequence = null;
+            Node.SetActive(false);
+        });
     }
 }
