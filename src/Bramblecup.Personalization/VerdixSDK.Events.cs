@@ -135,6 +135,22 @@ public sealed partial class VerdixSDK
         Send(user => new GameOverEvent(user, levelNumber, currentScore, gameOverReason), userId);
 
     /// <summary>The user is the one given, or the client's own; an empty text is used as it is.</summary>
-    private Task<bool> Send(Func<string, EventData> build, string? userId) =>
-        ValidateSDKState() ? SendEventAsync(build(userId ?? currentUserId ?? "")) : Task.FromResult(false);
+    /// <summary>A record that cannot be built (a required value given as none) fails the returned task, not the call.</summary>
+    private Task<bool> Send(Func<string, EventData> build, string? userId)
+    {
+        if (!ValidateSDKState())
+            return Task.FromResult(false);
+
+        EventData record;
+        try
+        {
+            record = build(userId ?? currentUserId ?? "");
+        }
+        catch (ArgumentException problem)
+        {
+            return Task.FromException<bool>(problem);
+        }
+
+        return SendEventAsync(record);
+    }
 }
