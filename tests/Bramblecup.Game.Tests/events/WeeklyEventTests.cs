@@ -80,12 +80,15 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.Equal([notes >= 10, notes >= 20, false], area.ticks.Select(tick => tick.ActiveSelf));
         Assert.Equal([notes < 10, notes < 20, true], area.rewardObjs.Select(gift => gift.ActiveSelf));
         Assert.All(area.rewardAnimators, tier => Assert.False(tier!.Enabled));
+        Assert.Equal(["10", "20", "30"], new[] { area.bronzeRewardAmountText, area.silverRewardAmountText, area.goldRewardAmountText }.Select(text => text.Text));
 
-        area.ticks[1].SetActive(false);
+        area.silverTick.SetActive(false);
+        area.CheckReach(notes);
+        Assert.Equal((moves ? 2 : -1, moves), (area.GetReachedRank(), area.IsGiftReached()));
         area.SetRewardObjects(true);
-        Assert.Equal(moves, area.rewardAnimators[1]!.Enabled && area.rewardAnimators[1]!.IsInState("Tick"));
+        Assert.Equal(moves, area.silverRewardAnimator!.Enabled && area.silverRewardAnimator.IsInState("Tick"));
         area.AnimateRewardReady(3);
-        Assert.True(area.rewardAnimators[2]!.Enabled && area.rewardAnimators[2]!.IsInState("Ready"));
+        Assert.True(area.goldRewardAnimator!.Enabled && area.goldRewardAnimator.IsInState("Ready"));
 
         bool completed = false;
         area.SetView(true, () => completed = true);

@@ -404,6 +404,7 @@ public sealed class MusicEventArea : Component
     /// <summary>Bronze, silver and gold: each plays "Tick" as its tick comes on and "Ready" on its gift reached, and rests disabled.</summary>
     public Animator?[] rewardAnimators { get; set; } = [];
 
+    /// <summary>The tiers' thresholds, bronze, silver and gold, as the other tier views are held; each tier's own name reads from them.</summary>
     public Label[] amountTexts { get; set; } = [];
 
     public Node[] rewardObjs { get; set; } = [];
@@ -413,6 +414,36 @@ public sealed class MusicEventArea : Component
     public WeeklyEventInfoBalloonShower[] rewardInfos { get; set; } = [];
 
     public TimeDifferenceUI time { get; set; } = null!;
+
+    public Label bronzeRewardAmountText => amountTexts[0];
+
+    public Label silverRewardAmountText => amountTexts[1];
+
+    public Label goldRewardAmountText => amountTexts[2];
+
+    public Node bronzeRewardObj => rewardObjs[0];
+
+    public Node silverRewardObj => rewardObjs[1];
+
+    public Node goldRewardObj => rewardObjs[2];
+
+    public Node bronzeTick => ticks[0];
+
+    public Node silverTick => ticks[1];
+
+    public Node goldTick => ticks[2];
+
+    public WeeklyEventInfoBalloonShower bronzeRewardInfo => rewardInfos[0];
+
+    public WeeklyEventInfoBalloonShower silverRewardInfo => rewardInfos[1];
+
+    public WeeklyEventInfoBalloonShower goldRewardInfo => rewardInfos[2];
+
+    public Animator? bronzeRewardAnimator => rewardAnimators.ElementAtOrDefault(0);
+
+    public Animator? silverRewardAnimator => rewardAnimators.ElementAtOrDefault(1);
+
+    public Animator? goldRewardAnimator => rewardAnimators.ElementAtOrDefault(2);
 
     public bool IsGiftReached() => reachedRT != null;
 
