@@ -13,13 +13,17 @@ public sealed class TargetPanel : Component
 
     public TextField Streak { get; set; } = null!;
 
+    public TextField Hammers { get; set; } = null!;
+
+    public TextField RainbowHammers { get; set; } = null!;
+
     public Node Rows { get; set; } = null!;
 
     public Toggle DartMagic { get; set; } = null!;
 
     public Toggle BeginReducedDrop { get; set; } = null!;
 
-    /// <summary>The two switches, which the side panel shows below the level tools, beside the night mode's.</summary>
+    /// <summary>The two hammer counts and the two switches, which the side panel shows below the level tools, beside the night mode's.</summary>
     public Node Switches { get; set; } = null!;
 
     public static TargetPanel Build(TargetArea area)
@@ -28,6 +32,8 @@ public sealed class TargetPanel : Component
         panel.Limit = Field("LimitInput", text => area.LimitTyped(text));
         panel.BoosterMove = Field("BoosterActivationMoveInput", text => area.BoosterActivationMoveTyped(text));
         panel.Streak = Field("StreakCount", text => area.StreakCountTyped(text));
+        panel.Hammers = Field("HammerCount", text => area.HammerCount = text);
+        panel.RainbowHammers = Field("RainbowHammerCount", text => area.RainbowHammerCount = text);
         panel.Rows = Column().Named("Targets").Gap(8).FillWidth();
         var add = TextButton(Tone.Neutral, "ui.editor.addtarget").Named("AddNewCellButton").Sized(260, 70).OnClick(() =>
         {
@@ -38,7 +44,9 @@ public sealed class TargetPanel : Component
         panel.DartMagic.Changed += area.SetDartMagic;
         panel.BeginReducedDrop = Checkbox().Named("isBeginReducedDropToggle");
         panel.BeginReducedDrop.Changed += area.SetBeginReducedDrop;
-        panel.Switches = Column(Switch("ui.editor.dartmagic", panel.DartMagic), Switch("ui.editor.reduceddrop", panel.BeginReducedDrop))
+        var hammers = Kit.Row(Icon("booster_hammer", 56), panel.Hammers.Wide(120), Icon("booster_rainbow_hammer", 56), panel.RainbowHammers.Wide(120))
+            .Named("HammerCounts").Gap(8);
+        panel.Switches = Column(hammers, Switch("ui.editor.dartmagic", panel.DartMagic), Switch("ui.editor.reduceddrop", panel.BeginReducedDrop))
             .Named("LevelSwitches").Gap(10).FillWidth();
         Column(
             Caption("ui.editor.goals", 34),
@@ -53,6 +61,8 @@ public sealed class TargetPanel : Component
         Limit.SetWithoutNotify(EditorNumbers.Show(Area.Limit));
         BoosterMove.SetWithoutNotify(EditorNumbers.Show(Area.BoosterActivationMove));
         Streak.SetWithoutNotify(Area.StreakCount);
+        Hammers.SetWithoutNotify(Area.HammerCount);
+        RainbowHammers.SetWithoutNotify(Area.RainbowHammerCount);
         DartMagic.SetWithoutNotify(Area.IsDartMagicActive());
         BeginReducedDrop.SetWithoutNotify(Area.IsBeginReducedDropCountActive());
         foreach (var child in Rows.Children.ToList())
