@@ -41,6 +41,14 @@ internal static class InterfaceGallery
         container.Resolve<PopupManager>().DefaultContainer!.With(Grid(2, 760, 450, Filled(1), Filled(2), Filled(4), Filled(7)).Filling());
     });
 
+    /// <summary>The spinner over a screen, as a player waits for a purchase or a download.</summary>
+    [GalleryEntry("interface/loading-panel")]
+    private static IEnumerator ShowLoadingPanel(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<PopupManager>().DefaultContainer!.With(Grid(2, 760, 450, Well(Area(680))).Filling());
+        LoadingPanel.Show();
+    });
+
     [GalleryEntry("interface/hud")]
     private static IEnumerator ShowHud(GalleryStage stage)
     {
