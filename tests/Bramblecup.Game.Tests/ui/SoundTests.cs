@@ -100,4 +100,8 @@ public sealed class SoundTests : InterfaceTest
         Assert.Equal(11, Sound.Players.Count);
         Assert.True(Sound.IsPlaying(Click));
     }
+
+    /// <summary>The sounds that screens name by number are shipped, since a missing one is silently skipped.</summary>
+    [Fact]
+    public void TheOneTimeOfferHasItsOpeningSound() => Assert.NotNull(Sound.GetSoundAsset("13"));
 }
