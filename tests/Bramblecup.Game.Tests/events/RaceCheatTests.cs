@@ -32,9 +32,10 @@ public sealed class RaceCheatTests : EconomyTest
         Assert.Throws<ArgumentException>(() => Press(page, "Add Score To Bot 1"));
         Assert.Equal(0, OneHour.GetPlayerScore());
 
-        // Every change is a button's: Apply leaves the race as it is, and fails nothing.
+        // Every change is a button's: Apply refuses with its reason and leaves the race as it is.
         int[] bots = [.. OneHour.GetBotsData().Select(bot => bot.Score)];
-        page.ApplyCheat();
+        var refusal = Assert.Throws<NotImplementedException>(page.ApplyCheat);
+        Assert.Equal(CheatOneHourEvent.ApplyRefusal, refusal.Message);
         Assert.Equal(0, OneHour.GetPlayerScore());
         Assert.Equal(bots, OneHour.GetBotsData().Select(bot => bot.Score));
     }
