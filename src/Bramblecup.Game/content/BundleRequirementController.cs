@@ -23,6 +23,5 @@ public sealed class BundleRequirementController : IRequirementController
         _ => false,
     };
 
-    /// <summary>The catalogue's requirements have no text of their own.</summary>
-    public string ToString(Requirement requirement) => throw new NotImplementedException("not implemented");
+    public string ToString(Requirement requirement) => requirement.ToString();
 }

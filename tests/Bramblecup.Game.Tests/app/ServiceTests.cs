@@ -104,7 +104,7 @@ public sealed class ServiceTests : EngineTest
     }
 
     [Fact]
-    public void ThePackagedLoaderKeepsEachCollectionOnceAndAnswersNothingForAMissingOne()
+    public void ThePackagedLoaderKeepsEachCollectionOnceAnswersNothingForAMissingOneAndRefusesBundles()
     {
         var loader = new ResourcesAssetLoader();
         RainbowAnimationData? first = null, second = null, missing = new();
@@ -116,7 +116,9 @@ public sealed class ServiceTests : EngineTest
         Assert.Same(first, second);
         Assert.Null(missing);
         Assert.Same(first, Assert.Single(loader.LoadedObjects));
-        Assert.Throws<NotImplementedException>(() => loader.IsBundleIndexReady());
+        Assert.Throws<NotSupportedException>(() => loader.IsBundleIndexReady());
+        Assert.Throws<NotSupportedException>(() => loader.IsDownloadRequired("sounds"));
+        Assert.Throws<NotSupportedException>(() => loader.PrefetchAssetBundle("sounds", _ => Assert.Fail("a refused prefetch answers nothing")));
 
         loader.Dispose();
         Assert.Empty(loader.LoadedObjects);

@@ -34,7 +34,7 @@ public sealed class RaceCheatTests : EconomyTest
 
         // Every change is a button's: Apply refuses with its reason and leaves the race as it is.
         int[] bots = [.. OneHour.GetBotsData().Select(bot => bot.Score)];
-        var refusal = Assert.Throws<NotImplementedException>(page.ApplyCheat);
+        var refusal = Assert.Throws<NotSupportedException>(page.ApplyCheat);
         Assert.Equal(CheatOneHourEvent.ApplyRefusal, refusal.Message);
         Assert.Equal(0, OneHour.GetPlayerScore());
         Assert.Equal(bots, OneHour.GetBotsData().Select(bot => bot.Score));

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vexmoor.RequirementModule;
 
 /// <summary>A condition attached to content, such as a level reached, that an <see cref="IRequirementController"/> judges.</summary>
@@ -33,5 +35,10 @@ public class Requirement : IComparable<Requirement>, IEquatable<Requirement>
 
     public override int GetHashCode() => ((SubType ^ ((int)Type * 397)) * 397) ^ Value;
 
-    public override string ToString() => $"{Type} {SubType} {Value}";
+    /// <summary>The requirement as a log line reads it, "Level (sub-type 0, value 12)", with its carried ones after it in brackets.</summary>
+    public override string ToString()
+    {
+        string text = string.Create(CultureInfo.InvariantCulture, $"{Type} (sub-type {SubType}, value {Value})");
+        return SubRequirements is { Length: > 0 } carried ? $"{text} [{string.Join("; ", carried.Select(sub => sub.ToString()))}]" : text;
+    }
 }

@@ -4,7 +4,8 @@ namespace Vexmoor.Core.AssetLoader;
 
 /// <summary>
 /// A loader over the packaged resources, for a set-up without bundles. It answers at once and downloads nothing. A collection it has
-/// read is kept and handed out again, as the one object of that name, until the loader is disposed.
+/// read is kept and handed out again, as the one object of that name, until the loader is disposed. It knows no bundles, so it refuses
+/// every question about a bundle's catalogue, download or prefetch: a feature that asks one needs the bundle loader.
 /// </summary>
 public sealed class ResourcesAssetLoader(ResourcesAssetLoader.Settings settings) : IAssetLoader, IDisposable
 {
@@ -72,7 +73,8 @@ public sealed class ResourcesAssetLoader(ResourcesAssetLoader.Settings settings)
             _loadedObjects.Add(collection);
     }
 
-    private static NotImplementedException NoBundles() => new("The packaged resources have no bundles.");
+    private static NotSupportedException NoBundles() =>
+        new("The packaged resources have no bundles: checking, downloading or prefetching a bundle needs the bundle loader.");
 
     /// <param name="BasePath">Put before every path; it carries its own separator, as <paramref name="CollectionBundle"/> does.</param>
     /// <param name="CollectionBundle">The folder of the collections.</param>

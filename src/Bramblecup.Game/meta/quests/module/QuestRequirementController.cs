@@ -18,8 +18,7 @@ public sealed class QuestRequirementController : IRequirementController
         _ => false,
     };
 
-    /// <summary>Quests judge their requirements and never show them, so they have no text form.</summary>
-    public string ToString(Requirement requirement) => throw new NotImplementedException("not implemented");
+    public string ToString(Requirement requirement) => requirement.ToString();
 
     private bool IsQuestDone(int questId)
     {

@@ -84,8 +84,8 @@ public sealed class CheatOneHourEvent : HourRaceCheat<OneHourEventInfo, OneHourE
 
     protected override string EventKey => "One Hour Event Id";
 
-    /// <summary>Every change of this page is one of its buttons; Apply says so in the error popup.</summary>
-    public override void ApplyCheat() => throw new NotImplementedException(ApplyRefusal);
+    /// <summary>Every change of this page is one of its buttons: Apply refuses, and the page view shows why in its error popup.</summary>
+    public override void ApplyCheat() => throw new NotSupportedException(ApplyRefusal);
 
     protected override IEnumerable<OneHourEventInfo>? AllEvents() => _oneHourEventManager.GetAllOneHourEvents();
 
