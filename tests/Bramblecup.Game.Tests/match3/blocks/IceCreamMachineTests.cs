@@ -31,4 +31,22 @@ public sealed class IceCreamMachineTests : LevelFixture
         Assert.Equal(1, Board.Count(square => square.HasObstacleBaseType(ObstacleType.IceCream1) || square.HasObstacleBaseType(ObstacleType.IceCreamSpecial1)));
         Assert.Equal((0, 0), (TargetManager.Instance.activeIceCreamTweenAmount, TargetManager.Instance.activeIceCreamSpecialTweenAmount));
     }
+
+    [Fact]
+    public void TheBreakingMachineStopsItsBarWhereItStands()
+    {
+        Play(MachineBoard);
+        var square = Pos(1, 3);
+        var controller = (IceCreamMachineBlockController)BlockManager.Instance.GetBlockController(BlockManager.Instance.GetBlock(square)!)!;
+
+        for (int hit = 0; hit < 3; hit++)
+        {
+            BlockManager.Instance.DecreaseBlockDurability(square, TriggerSource.Hammer, IdGenerator.GetNewId(), forceTrigger: true);
+            Step(30);
+        }
+        float atBreak = controller.bar.Size.Y;
+        Assert.True(atBreak > 0);
+        Step(30);
+        Assert.Equal(atBreak, controller.bar.Size.Y);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class IceCreamMachineBlockController : BlockController
     public int maxDurability;
     public bool createCalled;
 
+    /// <summary>The bar's change under way, which the next throw and the destroy stop.</summary>
+    public Sequence? barSequence;
+
     private float _barFullHeight;
 
     private IceCreamMachineBlockModel Machine => (IceCreamMachineBlockModel)blockModel;
@@ -73,7 +76,7 @@ public sealed class IceCreamMachineBlockController : BlockController
     public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
     {
         destroyCalled = true;
-        bar.KillTweens();
+        barSequence?.Kill();
         Play(DestroyState);
         animationComponent.RegisterStartFallEvent(startFall);
         animationComponent.RegisterAnimationCompleteEvent(onComplete);
@@ -156,10 +159,12 @@ public sealed class IceCreamMachineBlockController : BlockController
 
     private void AnimateBar()
     {
-        bar.KillTweens();
+        barSequence?.Kill();
         float height = _barFullHeight * blockModel.durability * 1.025f / maxDurability;
-        Tween.DelayedCall(barAnimationStartDelay, () =>
-            Tween.To(() => bar.Size.Y, value => bar.Size = new Vector2(bar.Size.X, Math.Min(value, _barFullHeight)), height, barTweenDuration));
+        barSequence = new Sequence()
+            .AppendInterval(barAnimationStartDelay)
+            .Append(Tween.To(() => bar.Size.Y, value => bar.Size = new Vector2(bar.Size.X, Math.Min(value, _barFullHeight)), height, barTweenDuration));
+        barSequence.SetTarget(bar);
     }
 
     /// <summary>With no square to throw onto, the machine waits; once broken, what it still holds counts for the goals at once.</summary>
