@@ -16,13 +16,14 @@ public sealed class TipJarInfoPopup : CoveringPopup
 
     public LocalizedLabelUI BottomText { get; set; } = null!;
 
-    public Image JarIcon { get; set; } = null!;
+    /// <summary>One jar a tier, in tier order; only the current tier's is shown.</summary>
+    public List<Image> JarIcons { get; set; } = [];
 
-    public Image UpgradeFrom { get; set; } = null!;
+    /// <summary>The way up, jar, arrow, jar, arrow, jar: the three tiers' jars in order.</summary>
+    public List<Image> UpgradeJars { get; set; } = [];
 
-    public Image UpgradeArrow { get; set; } = null!;
-
-    public Image UpgradeTo { get; set; } = null!;
+    /// <summary>The arrow from the first jar to the second, and from the second to the third.</summary>
+    public List<Image> UpgradeArrows { get; set; } = [];
 
     protected override void OnStart()
     {
@@ -34,10 +35,15 @@ public sealed class TipJarInfoPopup : CoveringPopup
         TopText.SetLocalizationTextKey($"ui.popup.tipjarinfo.top-{tier + 1}", "Multiplier", multiplier);
         MiddleText.SetLocalizationTextKey($"ui.popup.tipjarinfo.bottom-{tier + 1}", "Amount", Setting("TipJar.MaxCoin-", tier));
         BottomText.SetLocalizationTextKey($"ui.popup.tipjarinfo.advance-{tier + 1}", "Amount", Setting("TipJar.MaxCoin-", nextTier));
-        JarIcon.Sprite = UpgradeFrom.Sprite = Kit.SpriteOf(TipJarView.PictureOf(tier, "full"));
-        UpgradeTo.Sprite = Kit.SpriteOf(TipJarView.PictureOf(nextTier, "full"));
-        UpgradeFrom.Node.SetActive(nextTier > tier);
-        UpgradeArrow.Node.SetActive(nextTier > tier);
+        for (int i = 0; i < JarIcons.Count; i++)
+            JarIcons[i].Node.SetActive(i == tier);
+
+        // From the current jar to the next: the jars before it and the arrow that led to it are hidden, and at the last tier its jar stands alone.
+        for (int i = 0; i < UpgradeJars.Count; i++)
+            UpgradeJars[i].Node.SetActive(i == tier || i == tier + 1);
+
+        for (int i = 0; i < UpgradeArrows.Count; i++)
+            UpgradeArrows[i].Node.SetActive(i == tier);
     }
 
     private string Setting(string keyPrefix, int tier) => _configurationManager.GetIntConfiguration(keyPrefix + (tier + 1)).ToString();

@@ -31,16 +31,20 @@ internal static class TipJarTemplates
         popup.Title = frame.Title;
         return Column(
             Line(Row(Icon("coins_small", 130), popup.MultiplierText = Number("", 72)), popup.TopText = Explanation()),
-            Line(Row(popup.JarIcon = Jar()), popup.MiddleText = Explanation()),
+            Line(Row(popup.JarIcons = Jars()), popup.MiddleText = Explanation()),
             Line(
                 Row(
-                    popup.UpgradeFrom = Jar(),
-                    popup.UpgradeArrow = Icon("symbol_right", 50).Tinted(Palette.Orange),
-                    popup.UpgradeTo = Jar()),
+                    (popup.UpgradeJars = Jars())[0],
+                    (popup.UpgradeArrows = [Arrow(), Arrow()])[0],
+                    popup.UpgradeJars[1],
+                    popup.UpgradeArrows[1],
+                    popup.UpgradeJars[2]),
                 popup.BottomText = Explanation()));
     }, width: 1180);
 
-    private static Image Jar() => Icon(TipJarView.PictureOf(0, "full"), 140);
+    private static List<Image> Jars() => [.. Enumerable.Range(0, TipJarManager.TierCount).Select(tier => Icon(TipJarView.PictureOf(tier, "full"), 140))];
+
+    private static Image Arrow() => Icon("symbol_right", 50).Tinted(Palette.Orange);
 
     private static LocalizedLabelUI Explanation() => Localized("", Styles.Body.Left());
 
@@ -54,6 +58,17 @@ internal static class TipJarTemplates
 
     [GalleryEntry("economy/tip_jar_filling", Seconds = 2)]
     private static IEnumerator Filling(GalleryStage stage) => Sample(stage, tier: 2, coins: 3200);
+
+    [GalleryEntry("economy/tip_jar_empty", Seconds = 2)]
+    private static IEnumerator Empty(GalleryStage stage) => Sample(stage, tier: 1, coins: 0);
+
+    /// <summary>The explanation of the middle jar: the way up starts at it and leads to the last.</summary>
+    [GalleryEntry("economy/tip_jar_info_silver", Seconds = 2)]
+    private static IEnumerator InfoOfTheSecondJar(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.TipJarIndex, 1);
+        container.Resolve<PopupManager>().Show<TipJarInfoPopup>();
+    });
 
     private static IEnumerator Sample(GalleryStage stage, int tier, int coins) => PopupGallery.Run(stage, container =>
     {

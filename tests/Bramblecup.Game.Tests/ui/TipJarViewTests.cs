@@ -1,0 +1,41 @@
+using Bramblecup.Economy;
+using Vexmoor.ExchangeModule;
+using Vexmoor.InventoryModule;
+
+namespace Bramblecup.Tests.Interface;
+
+/// <summary>The tip jar drawn in layers, and the explanation's way up from one jar to the next.</summary>
+public sealed class TipJarViewTests : InterfaceTest
+{
+    [Theory]
+    [InlineData(TipJarState.Purchasable, 5000, "back_filled coins_full top_open")]
+    [InlineData(TipJarState.Collecting, 120, "back_filled coins_half top_closed")]
+    [InlineData(TipJarState.Collecting, 0, "back_empty top_closed_empty")]
+    [InlineData(TipJarState.Waiting, 0, "")]
+    [InlineData(TipJarState.NotAvailable, 300, "")]
+    public void EachStateSwitchesOnOnlyItsOwnLayers(TipJarState state, int coins, string layers)
+    {
+        TipJarView view = Place(TipJarView.Build(1, 400));
+        view.SetView(TipJarState.Purchasable, 5000);
+        view.SetView(state, coins);
+
+        Assert.Equal(layers, string.Join(' ', view.Node.Children.Where(part => part.ActiveSelf).Select(part => part.Name)));
+        Assert.All(view.Node.Children, part => Assert.Equal($"jar2_{part.Name}", part.Get<Image>()!.Sprite!.Name));
+    }
+
+    [Theory]
+    [InlineData(0, "0 > 1")]
+    [InlineData(1, "1 > 2")]
+    [InlineData(2, "2")]
+    public void TheExplanationShowsTheTiersJarAndTheWayToTheNext(int tier, string way)
+    {
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.TipJarIndex, tier);
+        var popup = Assert.IsType<TipJarInfoPopup>(Popups.Show<TipJarInfoPopup>());
+        StepSeconds(0.5f);
+
+        Assert.Equal([tier], popup.JarIcons.Select((jar, index) => (jar, index)).Where(p => p.jar.Node.ActiveSelf).Select(p => p.index));
+        IEnumerable<string> shown = popup.UpgradeJars[0].Node.Parent!.Children.Where(part => part.ActiveSelf).Select(part =>
+            popup.UpgradeArrows.Any(arrow => arrow.Node == part) ? ">" : popup.UpgradeJars.FindIndex(jar => jar.Node == part).ToString());
+        Assert.Equal(way, string.Join(' ', shown));
+    }
+}
