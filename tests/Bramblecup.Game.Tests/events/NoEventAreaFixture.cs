@@ -31,8 +31,11 @@ public abstract class NoEventAreaFixture : LevelFixture
     }
 }
 
-/// <summary>An asset loader for which an event's area bundle never arrives: every asset is answered with nothing.</summary>
-internal sealed class NoAreaAssetLoader : IAssetLoader
+/// <summary>
+/// An asset loader for which an event's area bundle never arrives: every asset is answered with nothing, and every download fails.
+/// </summary>
+/// <param name="isDownloadRequired">Whether every bundle is still to be downloaded.</param>
+internal sealed class NoAreaAssetLoader(bool isDownloadRequired = false) : IAssetLoader
 {
     public ServiceState ServiceState => ServiceState.Ready;
 
@@ -40,7 +43,7 @@ internal sealed class NoAreaAssetLoader : IAssetLoader
 
     public bool IsBundleIndexReady() => true;
 
-    public bool IsDownloadRequired(string bundleName) => false;
+    public bool IsDownloadRequired(string bundleName) => isDownloadRequired;
 
     public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
 

@@ -1,5 +1,4 @@
 using Bramblecup.Content;
-using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.Events;
 
@@ -14,11 +13,9 @@ public sealed class DesignEventSceneLoadHelper
     public const string NoConnectionPopupShownKey = "DesignEventNoConnectionPopupShown";
 
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
-    [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly TappedBundleDownload _download = null!;
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
-    [Inject] private readonly IAssetLoader _assetLoader = null!;
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
 
@@ -66,19 +63,10 @@ public sealed class DesignEventSceneLoadHelper
         if (GetRequiredBundles(designEventId) is not { } bundles)
             return;
 
-        if (!isThroughClick && bundles.Any(_assetLoader.IsDownloadRequired) && !_connectionManager.HasInternet)
-        {
-            // Unasked, a missing connection is told once a run of the game.
-            if (_temporaryDataBuffer.GetBufferValue(NoConnectionPopupShownKey) != 1)
-            {
-                _temporaryDataBuffer.SetBuffer(NoConnectionPopupShownKey, 1);
-                _popupManager.Show<DesignEventNoConnectionPopup>();
-            }
-
-            return;
-        }
-
-        _download.LoadBundles(bundles, true, () => _popupManager.Show<DesignEventNoConnectionPopup>(), () =>
+        // A load the player did not ask for still waits for the connection check and downloads; only its notice of a missing
+        // connection is told once a run of the game.
+        Action noConnection = isThroughClick ? ShowNoConnection : ShowNoConnectionOnce;
+        _download.LoadBundles(bundles, true, noConnection, () =>
         {
             if (isVirtual)
             {
@@ -91,5 +79,15 @@ public sealed class DesignEventSceneLoadHelper
             _designEventManager.SetEventIdToLoad(designEventId);
             _loadingManager.LoadDesignEventScene();
         }, null);
+    }
+
+    private void ShowNoConnection() => _popupManager.Show<DesignEventNoConnectionPopup>();
+
+    private void ShowNoConnectionOnce()
+    {
+        if (_temporaryDataBuffer.GetBufferValue(NoConnectionPopupShownKey) == 1)
+            return;
+        _temporaryDataBuffer.SetBuffer(NoConnectionPopupShownKey, 1);
+        ShowNoConnection();
     }
 }

@@ -1,0 +1,55 @@
+using Bramblecup.Content;
+using Bramblecup.Events;
+using Bramblecup.Installer;
+using Bramblecup.Platform.Device;
+using Bramblecup.Shell;
+using Bramblecup.Tests.App;
+using Match3;
+using Vexmoor.Core.AssetLoader;
+using static Vexmoor.ConnectionModule.InternetReachability;
+
+namespace Bramblecup.Tests.Events;
+
+/// <summary>Entering the design event's scene with its bundle still to be had and no connection.</summary>
+public sealed class DesignEventLoadTests : AppTest
+{
+    public DesignEventLoadTests()
+    {
+        ProjectContainer.Installer = container =>
+        {
+            ProjectInstaller.Install(container);
+            container.BindInstance<IAssetLoader>(new NoAreaAssetLoader(isDownloadRequired: true)).OnlyInto<TappedBundleDownload>();
+        };
+        Launch();
+        Get<LoadingManager>().LoadMainScene();
+        StepUntil(() => SceneLoader.Find(SceneNames.Main) is not null && !Get<LoadingManager>().IsLoading(), limitSeconds: 120);
+        Get<LevelManager>().SetLevel(20);
+        Get<DesignEventManager>().CheckAndSetDesignEvents();
+        Network.Reachability = NetworkReachability.NotReachable;
+        StepUntil(() => Get<ConnectionManager>().InternetStatus == NoInternet, limitSeconds: 25);
+    }
+
+    /// <summary>A tap says so every time; a load the player did not ask for says so once a run of the game.</summary>
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void TheNoticeOfAMissingConnectionIsToldOnceARunUnlessThePlayerTapped(bool isThroughClick, int notices)
+    {
+        var popups = Get<PopupManager>();
+        int shown = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            Get<DesignEventSceneLoadHelper>().LoadDesignEvent(isThroughClick, 0, false, null);
+            StepSeconds(1);
+            if (popups.IsOpen<DesignEventNoConnectionPopup>())
+            {
+                shown++;
+                popups.Hide<DesignEventNoConnectionPopup>();
+                StepSeconds(1);
+            }
+        }
+
+        Assert.Equal(notices, shown);
+        Assert.Equal(SceneNames.Main, SceneLoader.ActiveScene.Name);
+    }
+}
