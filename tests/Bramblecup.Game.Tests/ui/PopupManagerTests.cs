@@ -61,12 +61,21 @@ public sealed class PopupManagerTests : InterfaceTest
     [Fact]
     public void APopupDestroyedFromOutsideLeavesTheStack()
     {
-        BasePopup lower = Popups.Show(Request("A"))!;
-        Popups.Show(Request("B"))!.Node.DestroyImmediate();
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            BasePopup lower = Popups.Show(Request("A"))!;
+            Popups.Show(Request("B"))!.Node.DestroyImmediate();
 
-        Assert.Same(lower, Popups.CurrentPopup);
-        Assert.False(Popups.IsOpen("B"));
-        Assert.Equal(1, Logged("B destroyed with Destroy"));
+            Assert.Same(lower, Popups.CurrentPopup);
+            Assert.False(Popups.IsOpen("B"));
+            Assert.Equal(["B destroyed with Destroy or DestroyImmediate"], records.Errors);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public class BasePopup : Component
         if (IsClosing || PopupManager is not { IsDisposed: false, IsDestroyed: false })
             return;
 
-        EngineLog.Error($"{Node.Name} destroyed with Destroy or DestroyImmediate");
+        LogManager.sendLogErrorEvent($"{Node.Name} destroyed with Destroy or DestroyImmediate");
         IsDestroying = true;
         OnClose();
         PopupManager.RestoreState();

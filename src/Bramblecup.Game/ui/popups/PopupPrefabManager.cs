@@ -21,7 +21,7 @@ public sealed class PopupPrefabManager(List<string> popupsToCacheOnInitialize) :
 
     public void ClearLoadedPopups() => _loadedPopups.Clear();
 
-    public void ListLoadedPopups() => EngineLog.Info("Loaded Prefabs:" + string.Concat(_loadedPopups.Keys.Select(name => name + "\n")));
+    public void ListLoadedPopups() => LogManager.sendLogEvent("Loaded Prefabs:" + string.Concat(_loadedPopups.Keys.Select(name => name + "\n")));
 
     protected override IEnumerator InitializeManager()
     {
