@@ -105,7 +105,8 @@ public sealed class RewardTests : InterfaceTest
         area.Init(rewards, 1, 2);
         Place(area);
         Assert.True(_hud.IsInteractionLocked());
-        Assert.True(Get<Vexmoor.SoundModule.SoundManager>().IsPlaying(RewardsArea.ShineSound));
+        Assert.True(Get<Vexmoor.SoundModule.SoundManager>().TryGetAudioSourcePlayingSound(RewardsArea.ShineSound, out var shine));
+        Assert.True(shine is { IsPlaying: true, Loop: true });
 
         area.PlayEndAnimation();
         Assert.False(Get<Vexmoor.SoundModule.SoundManager>().IsPlaying(RewardsArea.ShineSound));
@@ -117,6 +118,39 @@ public sealed class RewardTests : InterfaceTest
         Assert.Equal([1, 4], Data.GetData<ZephFramesData>().OwnedFrameTypes);
         Assert.True(Get<FrameManager>().HasAnyNewFrames());
         Assert.False(_hud.IsInteractionLocked());
+    }
+
+    [Fact]
+    public void AnAreaThatGoesWithoutClosingStopsItsShineAndGivesTheHudBack()
+    {
+        RewardsArea area = RewardKit.Area();
+        area.Init([CoinReward(5)], 1, 2);
+        Place(area);
+        Assert.True(Get<Vexmoor.SoundModule.SoundManager>().IsPlaying(RewardsArea.ShineSound));
+
+        area.Node.DestroyImmediate();
+
+        Assert.False(Get<Vexmoor.SoundModule.SoundManager>().IsPlaying(RewardsArea.ShineSound));
+        Assert.False(_hud.IsInteractionLocked());
+    }
+
+    [Fact]
+    public void AnItemWarnsOfARewardWithoutAPicture()
+    {
+        var records = new Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            RewardKit.Item().Init(new ExchangeData(ExchangeType.Booster, 999, 1));
+            RewardKit.Item().Init(CoinReward(5));
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.Equal([("No picture for the reward of type 2 and subtype 999", "RewardsAreaItem.LogWarning")], records.Records.Select(r => (r.Message, r.Source)));
+        Assert.Equal(1, Logged("M3SceneLoader : No picture for the reward of type 2 and subtype 999"));
     }
 
     [Fact]

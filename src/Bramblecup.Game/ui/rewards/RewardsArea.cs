@@ -8,10 +8,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
 {
     public const string CollectSound = "17";
 
-    /// <summary>
-    /// The shine while the rewards are shown. It plays once rather than looped: a looped sound is the scene's music here, which the music
-    /// switch silences and the next scene's tune stops.
-    /// </summary>
+    /// <summary>The shine that loops while the rewards are shown.</summary>
     public const string ShineSound = "giftboxShine";
 
     private const string HudKey = "RewardsArea";
@@ -86,8 +83,12 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
     /// <summary>An area that goes without having closed must not leave the HUD deaf.</summary>
     protected override void OnDestroy()
     {
-        if (!_isEndTriggered)
-            LockHud(false);
+        if (_isEndTriggered)
+            return;
+
+        LockHud(false);
+        if (_soundManager.IsAlive())
+            _soundManager.StopSound(ShineSound);
     }
 
     private void Fill(Node line, RewardLine content)
@@ -111,7 +112,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
 
         LockHud(true);
         if (_items.Count > 0)
-            _soundManager.PlaySound(ShineSound);
+            _soundManager.PlaySound(ShineSound, loop: true);
         Layout.RebuildNow(lines);
         _items.Shuffle();
         foreach (RewardsAreaItem item in _items)

@@ -73,6 +73,13 @@ public class RewardsAreaItem : Component
             Play(RevealTextState);
     }
 
+    /// <summary>Warns on the engine console and in the developer log.</summary>
+    public static void LogWarning(string message)
+    {
+        EngineLog.Warning("M3SceneLoader : " + message);
+        LogManager.LogDev(DevLogLevel.WARNING, message, LogPriority.LOW, nameof(RewardsAreaItem), nameof(LogWarning));
+    }
+
     public void OnCloseEventTriggered()
     {
         (Action? callback, _onCloseEvent) = (_onCloseEvent, null);
@@ -114,7 +121,10 @@ public class RewardsAreaItem : Component
 
     private void ShowIcon(ExchangeData reward)
     {
-        icon.Sprite = reward.GetSprite() ?? (reward.Type == ExchangeType.Frame ? FrameSpriteHelper.GetDefaultFrameSprite() : icon.Sprite);
+        Sprite? sprite = reward.GetSprite();
+        if (sprite is null && reward.Type is ExchangeType.Score or ExchangeType.Booster or ExchangeType.Unlimited)
+            LogWarning($"No picture for the reward of type {reward.Type} and subtype {reward.SubType}");
+        icon.Sprite = sprite ?? (reward.Type == ExchangeType.Frame ? FrameSpriteHelper.GetDefaultFrameSprite() : icon.Sprite);
         if (reward.Type == ExchangeType.Frame)
             ProjectContainer.Current?.TryResolve<FrameSpriteHelper>()?.SetFrameImage(icon, reward.SubType);
         else if (ProjectContainer.Current?.ResolveAll<IRewardPicture>().Exists(picture => picture.TryDraw(reward, icon)) == true)

@@ -60,6 +60,9 @@ public sealed class RewardsAreaItemTween(Animator animator) : Component
 
     public void OnFadeOutComplete() => SetFadeOutCompleteAction(null);
 
+    /// <summary>For a clip that ends the fade at a moment of its own; the action runs once either way.</summary>
+    public void TriggerFadeOutCompleteAction() => OnFadeOutComplete();
+
     public void OnAnimationComplete()
     {
         if (!_travels)
