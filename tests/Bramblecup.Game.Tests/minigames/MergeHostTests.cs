@@ -397,6 +397,21 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(20, fromLeftSecond.X, 3);
     }
 
+    /// <summary>The picture takes the size of its place on the card at the tweens' own pace, whatever size curve the card's settings carry.</summary>
+    [Fact]
+    public void AnItemFlightsPictureGrowsAtTheTweensOwnPace()
+    {
+        LaunchAt(10);
+        var flight = Templates.Load<MergeTween>(MergeTween.TemplatePath).Instantiate();
+        float start = flight.Image!.Node.SizeDelta.X;
+        flight.SetData(new MergeTweenData { EndSizeDelta = new Vector2(start + 100), TweenDuration = 1, SizeCurve = Curve.Linear((0, 0), (0.9f, 0), (1, 1)) });
+        flight.Init(Vector3.Zero, null, false);
+
+        Step(30);
+
+        Assert.InRange(flight.Image.Node.SizeDelta.X, start + 65, start + 85);
+    }
+
     /// <summary>
     /// A locked position opens at its stage, and only entries of the active event's board count, the first of them deciding. The coming
     /// lock stages past the next are kept for the level they were asked for.

@@ -12,7 +12,7 @@ public sealed class MergeTweenData : TweenData
 
     public float TweenDuration { get; set; } = DefaultTweenDuration;
 
-    /// <summary>How the picture's size moves from the board's to the card's.</summary>
+    /// <summary>Kept with the card's flight settings; the picture's size moves with the tweens' default ease.</summary>
     public Curve SizeCurve { get; set; } = Curve.EaseInOut();
 
     public Sprite? TweenImg { get; set; }
@@ -59,7 +59,7 @@ public sealed class MergeTween : ScreenBaseTween<MergeTweenData>
         var (first, second) = ControlPoints(SplineComponent, start, target, unit);
         Node.SizeDelta = Image.Node.SizeDelta;
         Node.Angle = SplineComponent.RotationCurve.Evaluate(0);
-        Image.Node.TweenSize(data.EndSizeDelta, data.TweenDuration).SetEase(data.SizeCurve).SetUnscaled();
+        Image.Node.TweenSize(data.EndSizeDelta, data.TweenDuration).SetUnscaled();
         Node.TweenScale(EndScale, data.TweenDuration).SetEase(Ease.Linear).SetUnscaled();
         Tween.Value(0, 1, data.TweenDuration, t =>
         {
