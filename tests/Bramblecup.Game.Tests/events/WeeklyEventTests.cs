@@ -289,6 +289,14 @@ public sealed class WeeklyEventTests : EconomyTest
 
     private static int[] Thresholds(WeeklyEventInfo info) => [.. Weekly.GetRewards(info, false).Select(stage => stage.rewardAt)];
 
+    /// <summary>Opens the drop event's stages popup and lets it settle.</summary>
+    private static WeeklyEventPopup ShowDropPopup()
+    {
+        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
+        StepSeconds(1);
+        return popup;
+    }
+
     private static DateTime Utc(string text) => DateTime.SpecifyKind(DateTime.Parse(text, CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
     /// <summary>A tap on a stage of the stages popup scrolls it to the middle of the strip, which cannot be dragged meanwhile.</summary>
@@ -296,8 +304,7 @@ public sealed class WeeklyEventTests : EconomyTest
     public void ATappedStageScrollsToTheMiddleOfTheStrip()
     {
         LaunchWith(Drop(3));
-        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
-        StepSeconds(1);
+        var popup = ShowDropPopup();
         RecyclingList strip = popup.ScrollView.List;
         float before = strip.Scroll.Offset.X;
         int last = strip.LastShown;
@@ -321,8 +328,7 @@ public sealed class WeeklyEventTests : EconomyTest
     public void TheStripHoldsAtLeastFiveStagesWithTheTopRewardLast()
     {
         LaunchWith(Drop(3));
-        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
-        StepSeconds(1);
+        var popup = ShowDropPopup();
 
         var items = popup.ScrollView.Items;
         Assert.Equal([0, 1, 2, 3, 4], items.Select(item => item.StageIndex));
@@ -348,8 +354,7 @@ public sealed class WeeklyEventTests : EconomyTest
         Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.Berry, score);
         Get<PopupManager>().HideActivePopups();
         StepSeconds(1);
-        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
-        StepSeconds(1);
+        var popup = ShowDropPopup();
 
         Assert.Equal((count, stage), (popup.CountText.Text, popup.StageText.Text));
         Assert.Equal(bar, popup.CountSlider.Progress, 3);

@@ -41,6 +41,16 @@ public abstract class LevelFixture : EngineTest
 
     private readonly MessageRecorder _records = new();
 
+    /// <summary>A one-row board whose drop of the given letter stands on a portal's entry, which carries it to the empty square two to the right.</summary>
+    protected static string OnAPortal(char drop) => $"""
+        goals: t=9
+        spawn: marked
+        portals:
+          - 0,0 to 2,0
+        board: |
+          {drop} _ -
+        """;
+
     /// <summary>The developer messages of the level, each with the "Class.Method" that it names.</summary>
     protected List<(string Message, string Source, LogExtra? Extra)> Records => _records.Records;
 

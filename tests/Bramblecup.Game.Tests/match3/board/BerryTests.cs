@@ -3,16 +3,6 @@ namespace Match3.Tests;
 /// <summary>The berries of the week's drop event on the board's blue drops, against a berry source whose chance the test sets.</summary>
 public sealed class BerryTests : LevelFixture
 {
-    /// <summary>A blue drop on a portal's entry, which the portal carries to the empty square on the right.</summary>
-    private const string Portal = """
-        goals: t=9
-        spawn: marked
-        portals:
-          - 0,0 to 2,0
-        board: |
-          b _ -
-        """;
-
     private readonly Berries _berries = new();
 
     protected override void InstallGame(Container container)
@@ -29,7 +19,7 @@ public sealed class BerryTests : LevelFixture
     public void APortalCarriesADropsBerryAndGivesNoneToADropWithoutOne(bool hasBerry)
     {
         _berries.Chance = hasBerry ? 1 : 0;
-        Play(Portal);
+        Play(OnAPortal('b'));
         Assert.Equal(hasBerry, At(0, 0).Drop!.isBerryActive);
 
         // The copy made at the exit would draw a berry of its own now.

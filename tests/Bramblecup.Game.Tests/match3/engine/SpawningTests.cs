@@ -110,14 +110,7 @@ public sealed class SpawningTests : LevelFixture
     [Fact]
     public void ADropThatPassesAPortalIsCountedOnce()
     {
-        Play("""
-            goals: t=9
-            spawn: marked
-            portals:
-              - 0,0 to 2,0
-            board: |
-              p _ -
-            """);
+        Play(OnAPortal('p'));
 
         Fill();
 
@@ -129,14 +122,7 @@ public sealed class SpawningTests : LevelFixture
     [Fact]
     public void ALadybugRidesThroughAPortalAndLeavesNoneOnThePooledDrop()
     {
-        Play("""
-            goals: t=9
-            spawn: marked
-            portals:
-              - 0,0 to 2,0
-            board: |
-              g _ -
-            """);
+        Play(OnAPortal('g'));
         var sinking = (ColorDropController)ContainerAt(0, 0).dropController!;
         At(0, 0).Drop!.isBugActive = true;
         sinking.DisplayBug();

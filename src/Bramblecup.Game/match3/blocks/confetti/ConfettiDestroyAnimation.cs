@@ -15,18 +15,18 @@ public sealed class ConfettiDestroyAnimation : AnimationCompleteComponent
     /// <summary>The cover of confetti, drawn from a sheet with a frame for each colour.</summary>
     public ParticleSystem? CoverParticleSystem;
 
-    // The range of the stream's colour, for each colour of cannon.
-    public Color BlueMin = Palette.Blue.Lighter(0.35f);
+    // The range of the stream's colour, for each colour of cannon: from a paler shade of the colour to the colour itself.
+    public Color BlueMin = Pale(Palette.Blue);
     public Color BlueMax = Palette.Blue;
-    public Color GreenMin = Palette.Green.Lighter(0.35f);
+    public Color GreenMin = Pale(Palette.Green);
     public Color GreenMax = Palette.Green;
-    public Color PurpleMin = Palette.Purple.Lighter(0.35f);
+    public Color PurpleMin = Pale(Palette.Purple);
     public Color PurpleMax = Palette.Purple;
-    public Color RedMin = Palette.Red.Lighter(0.35f);
+    public Color RedMin = Pale(Palette.Red);
     public Color RedMax = Palette.Red;
-    public Color TurquoiseMin = Palette.Turquoise.Lighter(0.35f);
+    public Color TurquoiseMin = Pale(Palette.Turquoise);
     public Color TurquoiseMax = Palette.Turquoise;
-    public Color YellowMin = Palette.Yellow.Lighter(0.35f);
+    public Color YellowMin = Pale(Palette.Yellow);
     public Color YellowMax = Palette.Yellow;
 
     // The frame of the cover's sheet for each colour.
@@ -125,6 +125,8 @@ public sealed class ConfettiDestroyAnimation : AnimationCompleteComponent
         FireDestroyUpTo(NumberOfTriggers);
         FireGravityUpTo(NumberOfTriggers);
     }
+
+    private static Color Pale(Color colour) => colour.Lighter(0.35f);
 
     private int Due(float startedAt)
     {

@@ -3,6 +3,9 @@ namespace Match3;
 /// <summary>Counts the moves after which nothing that the level cares about had happened.</summary>
 public sealed class SillyMoveTracker : Match3Manager<SillyMoveTracker>, IMoveListener
 {
+    /// <summary>How to let go of each manager's events that <see cref="Init"/> joined, on the very manager it joined.</summary>
+    private readonly List<Action> _leaves = [];
+
     private bool _waitForBoardStabilization;
 
     [Flags]
@@ -33,56 +36,80 @@ public sealed class SillyMoveTracker : Match3Manager<SillyMoveTracker>, IMoveLis
         SillyMoveCount = 0;
         MoveActions = Match3Action.None;
         _waitForBoardStabilization = false;
-        TargetManager.Instance.OnTargetProgress += OnTargetProgressed;
-        ObstacleManager.Instance.ObstacleDecreased += OnObstacleDecreased;
-        ObstacleManager.Instance.ObstacleDestroyed += OnObstacleDestroyed;
-        BlockManager.Instance.BlockDecreased += OnBlockDecreased;
-        BlockManager.Instance.BlockDestroyed += OnBlockDestroyed;
-        GnomeManager.Instance.IceDecreased += OnIceDecreased;
-        GnomeManager.Instance.IceDestroyed += OnIceDestroyed;
-        SandManager.Instance.SandDecreasedCallback += OnIceDecreased;
-        SandManager.Instance.SandDestroyedCallback += OnIceDestroyed;
-        GravityManager.Instance.CollectibleFell += OnCollectibleFell;
-        GravityManager.Instance.CollectibleCollected += OnCollectibleCollected;
-        BiscuitManager.Instance.BiscuitDecreased += OnBiscuitDecreased;
-        BiscuitManager.Instance.BiscuitDestroyed += OnBiscuitDestroyed;
+        Listen(TargetManager.Instance, targets => targets.OnTargetProgress += OnTargetProgressed,
+            targets => targets.OnTargetProgress -= OnTargetProgressed);
+        Listen(ObstacleManager.Instance, obstacles =>
+        {
+            obstacles.ObstacleDecreased += OnObstacleDecreased;
+            obstacles.ObstacleDestroyed += OnObstacleDestroyed;
+        }, obstacles =>
+        {
+            obstacles.ObstacleDecreased -= OnObstacleDecreased;
+            obstacles.ObstacleDestroyed -= OnObstacleDestroyed;
+        });
+        Listen(BlockManager.Instance, blocks =>
+        {
+            blocks.BlockDecreased += OnBlockDecreased;
+            blocks.BlockDestroyed += OnBlockDestroyed;
+        }, blocks =>
+        {
+            blocks.BlockDecreased -= OnBlockDecreased;
+            blocks.BlockDestroyed -= OnBlockDestroyed;
+        });
+        Listen(GnomeManager.Instance, gnomes =>
+        {
+            gnomes.IceDecreased += OnIceDecreased;
+            gnomes.IceDestroyed += OnIceDestroyed;
+        }, gnomes =>
+        {
+            gnomes.IceDecreased -= OnIceDecreased;
+            gnomes.IceDestroyed -= OnIceDestroyed;
+        });
+        Listen(SandManager.Instance, sand =>
+        {
+            sand.SandDecreasedCallback += OnIceDecreased;
+            sand.SandDestroyedCallback += OnIceDestroyed;
+        }, sand =>
+        {
+            sand.SandDecreasedCallback -= OnIceDecreased;
+            sand.SandDestroyedCallback -= OnIceDestroyed;
+        });
+        Listen(GravityManager.Instance, gravity =>
+        {
+            gravity.CollectibleFell += OnCollectibleFell;
+            gravity.CollectibleCollected += OnCollectibleCollected;
+        }, gravity =>
+        {
+            gravity.CollectibleFell -= OnCollectibleFell;
+            gravity.CollectibleCollected -= OnCollectibleCollected;
+        });
+        Listen(BiscuitManager.Instance, biscuits =>
+        {
+            biscuits.BiscuitDecreased += OnBiscuitDecreased;
+            biscuits.BiscuitDestroyed += OnBiscuitDestroyed;
+        }, biscuits =>
+        {
+            biscuits.BiscuitDecreased -= OnBiscuitDecreased;
+            biscuits.BiscuitDestroyed -= OnBiscuitDestroyed;
+        });
     }
 
     /// <summary>Lets go of the level's events; the count stays to be read until the next level.</summary>
     public override void Clear()
     {
-        if (TargetManager.Instance is { } targets)
-            targets.OnTargetProgress -= OnTargetProgressed;
-        if (ObstacleManager.Instance is { } obstacles)
-        {
-            obstacles.ObstacleDecreased -= OnObstacleDecreased;
-            obstacles.ObstacleDestroyed -= OnObstacleDestroyed;
-        }
-        if (BlockManager.Instance is { } blocks)
-        {
-            blocks.BlockDecreased -= OnBlockDecreased;
-            blocks.BlockDestroyed -= OnBlockDestroyed;
-        }
-        if (GnomeManager.Instance is { } gnomes)
-        {
-            gnomes.IceDecreased -= OnIceDecreased;
-            gnomes.IceDestroyed -= OnIceDestroyed;
-        }
-        if (SandManager.Instance is { } sand)
-        {
-            sand.SandDecreasedCallback -= OnIceDecreased;
-            sand.SandDestroyedCallback -= OnIceDestroyed;
-        }
-        if (GravityManager.Instance is { } gravity)
-        {
-            gravity.CollectibleFell -= OnCollectibleFell;
-            gravity.CollectibleCollected -= OnCollectibleCollected;
-        }
-        if (BiscuitManager.Instance is { } biscuits)
-        {
-            biscuits.BiscuitDecreased -= OnBiscuitDecreased;
-            biscuits.BiscuitDestroyed -= OnBiscuitDestroyed;
-        }
+        foreach (Action leave in _leaves)
+            leave();
+        _leaves.Clear();
+    }
+
+    private void Listen<TManager>(TManager? manager, Action<TManager> join, Action<TManager> leave)
+        where TManager : class
+    {
+        if (manager is null)
+            return;
+
+        join(manager);
+        _leaves.Add(() => leave(manager));
     }
 
     public void RegisterMove()
