@@ -20,6 +20,16 @@ public sealed class StartUpTests : AppTest
         Assert.Equal(FakeCloud.UserId, Get<AppServicesKit>().CrashReports.UserId);
     }
 
+    /// <summary>The framework's helpers: a period counter for each service that asks, and the review made with the container.</summary>
+    [Fact]
+    public void EveryAskerGetsItsOwnPeriodCounterAndThePlatformReviewIsMadeAtTheStart()
+    {
+        Launch();
+
+        Assert.NotSame(Get<Bramblecup.Social.TmpCounterHelper>(), Get<Bramblecup.Social.TmpCounterHelper>());
+        Assert.Contains(ProjectContainer.Current!.ResolveAllRunning<IInitializable>(), each => each is Vexmoor.RatingModule.GooglePlayInAppReviewHandler);
+    }
+
     /// <summary>The push token comes both as the answer to the request and as a notice; attribution is given it once.</summary>
     [Fact]
     public void ThePlatformStartsItsAppAndThePushTokenReachesAttributionOnce()

@@ -22,6 +22,8 @@ public static class VexInstaller
 
         // Messages, notifications and payments
         container.Bind<MessageExpireHandler>().WithInterfaces();
+        // A counter of its own for every service that asks for one.
+        container.Bind<Bramblecup.Social.TmpCounterHelper>().PerRequest();
         NotificationBindings.Install(container);
         PaymentModuleInstaller.Install(container);
         OfferBindings.Install(container);

@@ -3,7 +3,7 @@ using Bramblecup.Platform.Review;
 namespace Vexmoor.RatingModule;
 
 /// <summary>Asks the platform for its review flow, then launches it; the platform alone learns what the player chose.</summary>
-public sealed class GooglePlayInAppReviewHandler(ReviewKit kit) : IInAppReviewHandler
+public sealed class GooglePlayInAppReviewHandler(ReviewKit kit) : IInAppReviewHandler, IInitializable
 {
     private const int GoogleRequestFlowError = 1000;
     private const int GoogleLaunchFlowError = 1001;

@@ -10,7 +10,8 @@ public static class RatingBindings
     {
         container.Bind<ReviewKit>().FromMethod(resolver =>
             new ReviewKit { Sheet = new ReviewSheetPresenter(resolver.Resolve<PopupManager>(), () => resolver.Resolve<ReviewKit>()) });
-        container.Bind<GooglePlayInAppReviewHandler>().As<IInAppReviewHandler>();
+        // Made and started with the container, so that the platform's review is ready before a prompt asks for it.
+        container.Bind<GooglePlayInAppReviewHandler>().As<IInAppReviewHandler>().AlsoAs<IInitializable>().Eager();
         container.Bind<RateAppHandler>().As<IRateAppHandler>().Eager();
         container.BindService<RateAppManager>();
     }

@@ -23,7 +23,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
 
-    private TmpCounterHelper _giftCounterHelper = null!;
+    [Inject] private readonly TmpCounterHelper _giftCounterHelper = null!;
     private int _giftRewardPeriodTotalSeconds = 86400;
     private int _giftRewardLimitPerPeriod = 1;
     private SocialInteractionData _socialInteractionData = new();
@@ -232,7 +232,6 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
     {
         _giftRewardPeriodTotalSeconds = _configurationManager.GetIntConfiguration("GiftingPeriod", 86400);
         _giftRewardLimitPerPeriod = _configurationManager.GetIntConfiguration("GiftingLimit", 1);
-        _giftCounterHelper = new TmpCounterHelper(_userManager, this);
         // The loaded record replaces the live one, so the period's end empties whichever record is live by then.
         _giftCounterHelper.Initialize(_giftRewardPeriodTotalSeconds, TMPDATA_SYNCER_GIFTING, () => _socialInteractionData.ResetData());
         bool isLoaded = false;

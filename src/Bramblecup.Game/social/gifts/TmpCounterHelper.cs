@@ -13,7 +13,7 @@ public sealed class TmpCounterHelper
     public const string LocalKey = "TmpCounterHelper_";
 
     private readonly UserManager _userManager;
-    private readonly Component _coroutineManager;
+    private readonly CoroutineManager _coroutineManager;
     private string _key = "";
     private string _localSavekey = "";
     private long _period;
@@ -24,7 +24,7 @@ public sealed class TmpCounterHelper
     private Routine? CountDownRoutine;
     private bool _isDisposed;
 
-    public TmpCounterHelper(UserManager userManager, Component coroutineManager) =>
+    public TmpCounterHelper(UserManager userManager, CoroutineManager coroutineManager) =>
         (_userManager, _coroutineManager) = (userManager, coroutineManager);
 
     /// <summary>Seconds to the end of the current period.</summary>

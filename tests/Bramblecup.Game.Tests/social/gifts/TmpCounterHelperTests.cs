@@ -10,7 +10,7 @@ public sealed class TmpCounterHelperTests : EconomyTest
 
     private static TmpCounterHelper MakeCounter(Action reset)
     {
-        var counter = new TmpCounterHelper(Get<UserManager>(), Get<SocialInteractionManager>());
+        var counter = new TmpCounterHelper(Get<UserManager>(), Get<CoroutineManager>());
         counter.Initialize(100, "probe", reset);
         return counter;
     }
