@@ -245,4 +245,16 @@ public sealed class CloudSaveTests : SaveTest
 
         Assert.Equal(2, Cloud.Level);
     }
+
+    /// <summary>The backend's copy never starts anew on the device: each such request is refused and says why.</summary>
+    [Fact]
+    public void TheBackendsCopyRefusesToStartAnewAndSaysWhy()
+    {
+        Launch();
+        IDataStorage cloud = Services.Resolve<IDataStorage>(DataManager.CloudStorageId);
+
+        Action[] refused = [() => cloud.Clear(null), () => cloud.InitEmpty(null), () => cloud.InitWithData("{}", null), cloud.ResetDataSource];
+
+        Assert.All(refused, request => Assert.Contains("only read from the backend", Assert.Throws<NotSupportedException>(request).Message));
+    }
 }

@@ -114,13 +114,17 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
         _retry?.Stop();
     }
 
-    void IDataStorage.Clear(ResultHandler? callback) => throw new NotSupportedException();
+    void IDataStorage.Clear(ResultHandler? callback) => throw NotHere(nameof(IDataStorage.Clear));
 
-    void IDataStorage.InitEmpty(ResultHandler? callback) => throw new NotSupportedException();
+    void IDataStorage.InitEmpty(ResultHandler? callback) => throw NotHere(nameof(IDataStorage.InitEmpty));
 
-    void IDataStorage.InitWithData(string? data, ResultHandler? callback) => throw new NotSupportedException();
+    void IDataStorage.InitWithData(string? data, ResultHandler? callback) => throw NotHere(nameof(IDataStorage.InitWithData));
 
-    void IDataStorage.ResetDataSource() => throw new NotSupportedException();
+    void IDataStorage.ResetDataSource() => throw NotHere(nameof(IDataStorage.ResetDataSource));
+
+    // The backend's copy is only ever read from the backend and changed by syncs; the device's copy is the one that starts anew.
+    private static NotSupportedException NotHere(string operation) =>
+        new($"{operation}: the backend's copy of the save is only read from the backend and changed by syncs.");
 
     private static bool IsNetworkLoss(ApiException error) => error.IsRequestAborted() || error.IsNetworkError();
 
