@@ -59,7 +59,10 @@ public sealed class GeneratedReplacement(ContainerManager manager)
         if (type.IsBalloon())
             AddTargetCollection(() => BalloonDropController.Consume(targetManager.TryCommitTarget(TargetType.Balloon, 1), animate: false));
         else if (type.IsDart())
-            AddTargetCollection(() => PowerUpManager.Instance.planeConsumer.HandleTargetDarts(IdGenerator.GetNewId(), animate: false));
+        {
+            var dartsId = IdGenerator.GetNewId();
+            AddTargetCollection(() => PowerUpManager.Instance.planeConsumer.HandleTargetDarts(dartsId, animate: false));
+        }
         else
             AddTarget(type.GetTargetType(), 1);
     }
