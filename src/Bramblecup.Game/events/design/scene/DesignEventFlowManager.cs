@@ -31,6 +31,7 @@ public sealed class DesignEventFlowManager : Manager
     private readonly List<DesignEventItemComponent> _activetaskItems = [];
     private DesignEventComponent? _area;
     private DesignEventBlueprintComponent? _blueprint;
+    private Node? _taskUICanvas;
 
     public bool IsOnQuestCompleteSequence { get; private set; }
 
@@ -41,6 +42,9 @@ public sealed class DesignEventFlowManager : Manager
     public void SetArea(DesignEventComponent area) => _area = area;
 
     public void SetBlueprint(DesignEventBlueprintComponent? blueprint) => _blueprint = blueprint;
+
+    /// <summary>The canvas of the task buttons, which the end of a completion shows again with the buttons of the tasks open now.</summary>
+    public void SetTaskUICanvas(Node? canvas) => _taskUICanvas = canvas;
 
     public void AddToActiveTaskItems(DesignEventItemComponent item)
     {
@@ -216,6 +220,7 @@ public sealed class DesignEventFlowManager : Manager
         _signalBus.Fire(new DesignEventIterateRewardBarSignal(signal.Quest, signal.IsAllQuestsCompleted));
         _signalBus.Fire(new HudDisplaySignal(HudKey) { NoInteraction = false });
         yield return Wait.Seconds(1f);
+        _taskUICanvas?.SetActive(true);
         SetBeginnerQuestData();
         ToggleActiveItemUIs(true);
         yield return Wait.Seconds(0.65f);

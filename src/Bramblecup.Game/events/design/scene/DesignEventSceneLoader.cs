@@ -61,6 +61,7 @@ public sealed class DesignEventSceneLoader : Component
             area.Initialize(_itemManager, _skinManager);
             _flowManager.SetArea(area);
             _flowManager.SetBlueprint(Blueprint);
+            _flowManager.SetTaskUICanvas(area.GetTaskUICanvas());
             area.SetOnTouch(Blueprint, _itemManager);
             UIHandler?.PrepareScene();
             CreateTaskUIs(area);
