@@ -17,4 +17,8 @@ public sealed class ConveyorPortalData
         this.x = x;
         this.y = y;
     }
+
+    public void SetIndex(int index) => this.index = index;
+
+    public void SetPosition(int x, int y) => (this.x, this.y) = (x, y);
 }

@@ -321,7 +321,7 @@ public sealed partial class EditorLevelManager : Component
             (cloth.secondaryX, cloth.secondaryY) = (cloth.secondaryX + 1, cloth.secondaryY + 1);
         }
         foreach (var portal in data.conveyorPortals)
-            (portal.x, portal.y) = (portal.x + 1, portal.y + 1);
+            portal.SetPosition(portal.x + 1, portal.y + 1);
         foreach (var candy in data.rotatingCandies)
         {
             (candy.x, candy.y) = (candy.x + 1, candy.y + 1);
