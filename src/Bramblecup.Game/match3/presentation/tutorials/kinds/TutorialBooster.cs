@@ -30,6 +30,8 @@ public abstract class TutorialBooster(TutorialModel model, BoosterType booster, 
         if (IsCompleted)
             return;
 
+        // Every kind presses its button, the hammer too while a level test runs: the press is what moves the lesson on to its square,
+        // and a lesson left at its first step would dim the board for the rest of the test.
         if (!hammerSelectionComplete)
             BoosterButton?.Click();
 
