@@ -24,6 +24,11 @@ internal static class DesignEventGallery
     private static IEnumerator Completed(GalleryStage stage) =>
         PopupGallery.Show(stage, new DesignEventRewardPopupData([ScoreType.Coin.Amount(500)], LogConstants.DECORATION_EVENT_REWARD_100, Vector3.Zero, 3));
 
+    /// <summary>The gift of a run that ended unfinished, as its button hands it out.</summary>
+    [GalleryEntry("Popups/DesignEventCompensationPopup")]
+    private static IEnumerator Compensation(GalleryStage stage) =>
+        PopupGallery.Show(stage, new DesignEventCompensationPopupData(1, DesignEventManager.CompensationPriority));
+
     [GalleryEntry("Popups/DesignEventNoScorePopup")]
     private static IEnumerator NoScore(GalleryStage stage) => Offers<DesignEventNoScorePopup>(stage);
 
