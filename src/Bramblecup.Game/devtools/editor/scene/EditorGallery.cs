@@ -58,6 +58,14 @@ internal static partial class EditorGallery
         Node.FindAnywhere<EditorLoadingWaitPanel>()!.root.SetActive(true);
     });
 
+    /// <summary>The server panel opened over a shipped level: its fields, buttons and goal check.</summary>
+    [GalleryEntry("editor/server", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator Server(GalleryStage stage) => Open(editor =>
+    {
+        editor.New(Shipped(SampleLevel), expandLevel: true);
+        editor.OpenServerPanel();
+    });
+
     [GalleryEntry("editor/prompt", Scene = SceneNames.Preloader, Seconds = 1)]
     private static IEnumerator Prompt(GalleryStage stage) => Open(editor =>
     {

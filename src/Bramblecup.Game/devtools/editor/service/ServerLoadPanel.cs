@@ -62,6 +62,12 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 
     public static readonly string[] DifficultyOptions = ["Any difficulty", "NormalLevel", "HardLevel", "SuperHardLevel", "ExtraHardLevel"];
 
+    /// <summary>
+    /// How long the overlay waits for a reply before it lets the panel go: longer than the client's repeats of a failing request
+    /// (2 + 4 + 8 + 16 + 32 = 62 s), so that only a reply that is truly lost calls <see cref="FreezeTimeout"/>.
+    /// </summary>
+    public const float FreezeTimeoutSeconds = 90;
+
     private const string NotANumberKey = "ui.editor.prompt.notanumber";
 
     private readonly EditorLevelManager _manager;
@@ -347,6 +353,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 
     public void UnfreezeUI() => loadingOverlay.SetActive(false);
 
+    /// <summary>Called by the overlay's time limit: the panel is let go, and staff are told that the last action may have failed.</summary>
     public void FreezeTimeout()
     {
         UnfreezeUI();
@@ -423,4 +430,10 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
         Prompt.Message("ui.editor.prompt.servererror", "Text", body ?? "");
         UnfreezeUI();
     }
+}
+
+/// <summary>Calls back once its node has stayed active for the time given, on the real clock; hiding the node stops the count.</summary>
+public sealed class OverlayTimeLimit(float seconds, Action expired) : Component
+{
+    protected override void OnEnable() => StartRoutine(Wait.Then(Wait.RealSeconds(seconds), expired));
 }

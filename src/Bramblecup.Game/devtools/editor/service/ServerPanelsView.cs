@@ -6,7 +6,7 @@ namespace Match3Editor;
 /// <summary>The server panel with its rows, the login panel and the download of every level, over the editor.</summary>
 public static class ServerPanelsView
 {
-    private const float PanelWidth = 1500, FieldWidth = 170, ButtonHeight = 64, RowHeight = 62, ListHeight = 330;
+    private const float PanelWidth = 1500, FieldWidth = 170, ButtonWidth = 140, ButtonHeight = 64, RowHeight = 62, ListHeight = 330;
     private const float TextSize = 26;
     private const float FastLoadWidth = 150;
 
@@ -33,11 +33,12 @@ public static class ServerPanelsView
         };
         panel.LevelTypeDropdown.Named("LevelTypeDropdown").Wide(FieldWidth + 40);
         panel.LevelDifficultyDropdown.Named("LevelDifficultyDropdown").Wide(FieldWidth + 60);
+        overlay.Add(new OverlayTimeLimit(ServerLoadPanel.FreezeTimeoutSeconds, panel.FreezeTimeout));
         manager.ServerLoadPanel = panel;
         manager.LevelStore = panel;
 
         var login = manager.LoginPanel = LoginPanelNode(panel);
-        KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(165, ButtonHeight).OnClick(press);
+        KitButton Button(string name, string key, Tone tone, Action press) => TextButton(tone, key).Named(name).Sized(ButtonWidth, ButtonHeight).OnClick(press);
         (string Type, string Name)[] quickTypes =
         [
             ("Master", "ListMasterButton"), ("Tip", "ListTipButton"), ("Test", "ListTestButton"), ("QA", "ListQAButton"),
@@ -56,6 +57,7 @@ public static class ServerPanelsView
                 Button("PrevLevelButton", "ui.editor.server.prev", Tone.Neutral, panel.LoadPrev),
                 Button("NextLevelButton", "ui.editor.server.next", Tone.Neutral, panel.LoadNext),
                 Button("ServerSaveButton", "ui.editor.server.save", Tone.Item, panel.Save),
+                Button("CancelButton", "ui.editor.server.cancel", Tone.Neutral, panel.Close),
                 Button("LoginButton", "ui.editor.server.login", Tone.Neutral, login.Open),
                 Button("ClosePanelButton", "ui.editor.server.close", Tone.Close, panel.Close)).Gap(10),
             Row(quick).Gap(6),
