@@ -12,6 +12,20 @@ namespace Bramblecup.Tests.Interface;
 public sealed class WidgetTests : EngineTest
 {
     [Fact]
+    public void AResettableWaitEndsOnRealTimeAndResettingPushesItsEndBack()
+    {
+        var wait = new ResettableWaitForSecondsRealtime(1);
+        Clock.Advance(TimeSpan.FromSeconds(0.6));
+        Assert.True(wait.keepWaiting);
+
+        wait.ResetWaitTime(1);
+        Clock.Advance(TimeSpan.FromSeconds(0.6));
+        Assert.False(wait.IsDone);
+        Clock.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.True(wait.IsDone);
+    }
+
+    [Fact]
     public void ACancelledOrFailedSpriteLoadAnswersEveryoneAndIsTriedAgain()
     {
         var loader = new HeldLoader();

@@ -11,10 +11,12 @@ public sealed class PreloaderTip(LocalizedLabelUI labelUI) : Component
     {
         List<string> keys = [.. _localization.GetLocalizationKeysWithPrefix("preloader.tip")];
         keys.Shuffle();
+        var wait = new ResettableWaitForSecondsRealtime(SecondsPerTip);
         for (int shown = 0; keys.Count > 0; shown++)
         {
             labelUI.SetLocalizationTextKey(keys[shown % keys.Count]);
-            yield return Wait.RealSeconds(SecondsPerTip);
+            wait.ResetWaitTime(SecondsPerTip);
+            yield return wait;
         }
     }
 }
