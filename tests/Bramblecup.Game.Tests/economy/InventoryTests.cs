@@ -34,7 +34,7 @@ public sealed class InventoryTests : EconomyTest
 
         Assert.Throws<ArgumentNullException>(() => inventory.GetValue(ExchangeType.Unlimited, 1));
         Assert.ThrowsAny<ArgumentException>(() => inventory.SetValue(ExchangeType.Unlimited, 1, 3));
-        Assert.Equal(1, Logged("Inventory Manager caught exception!"));
+        Assert.Equal(1, Logged("[InventoryManager.GetValue] Inventory Manager caught exception!"));
     }
 
     [Fact]

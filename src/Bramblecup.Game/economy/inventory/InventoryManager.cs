@@ -54,7 +54,7 @@ public sealed class InventoryManager : Service
     private static string KeyOf(int subType) => subType.ToString(CultureInfo.InvariantCulture);
 
     private void LogFailedRead(int type, int subType, Exception exception) =>
-        LogManager.sendLogErrorEvent("Inventory Manager caught exception!", extra: new()
+        LogManager.sendLogErrorEvent("Inventory Manager caught exception!", methodName: nameof(GetValue), extra: new()
         {
             ["InventoryDebug-Type"] = type,
             ["InventoryDebug-Subtype"] = subType,
