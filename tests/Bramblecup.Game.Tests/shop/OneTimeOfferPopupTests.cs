@@ -49,6 +49,19 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
         Assert.True(Popup.BuyButton.Interactable);
     }
 
+    /// <summary>The offer opens with the flourish of an episode's end, its own clip, and not with the chime of a spend.</summary>
+    [Fact]
+    public void TheOfferOpensWithItsFlourish()
+    {
+        LaunchAt(20);
+        var sounds = Get<SoundManager>();
+        Popups.Show(new OneTimeOfferPopupData(Episode(2)));
+        StepUntil(() => sounds.IsPlaying(OneTimeOfferPopup.FlourishSound));
+
+        Assert.True(sounds.TryGetAudioSourcePlayingSound(OneTimeOfferPopup.FlourishSound, out var player));
+        Assert.Equal(OneTimeOfferPopup.FlourishSound, player.Clip!.Name);
+    }
+
     /// <summary>The title's letters pop up one after another with each new title, and stand still once the player closes or buys.</summary>
     [Fact]
     public void TheTitlesLettersComeInWithEachTitleAndStandStillWhenThePlayerClosesOrBuys()

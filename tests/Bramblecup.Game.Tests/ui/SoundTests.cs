@@ -101,7 +101,16 @@ public sealed class SoundTests : InterfaceTest
         Assert.True(Sound.IsPlaying(Click));
     }
 
-    /// <summary>The sounds that screens name by number are shipped, since a missing one is silently skipped.</summary>
+    /// <summary>A row of the sounds table plays a clip of another name; that clip is shipped, since a missing one is skipped in silence.</summary>
     [Fact]
-    public void TheOneTimeOfferHasItsOpeningSound() => Assert.NotNull(Sound.GetSoundAsset("13"));
+    public void EveryRowOfTheSoundsTablePlaysAShippedClip()
+    {
+        SoundAssetCollection? table = null;
+        Get<Vexmoor.Core.AssetLoader.IAssetLoader>().ReadCollection<SoundAssetCollection>(SoundManager.SoundAssetCollectionName, read => table = read);
+        StepUntil(() => table is not null);
+
+        Assert.NotEmpty(table!.Sounds);
+        Assert.All(table.Sounds, row => Assert.Contains(row.AssetName, Art.SoundNames));
+        Assert.Equal(table.Sounds.Count, table.Sounds.Select(row => row.Key).Distinct().Count());
+    }
 }

@@ -19,6 +19,9 @@ public abstract class OneTimeOfferPopupBase : BasePopup
 {
     public const string OneTimeCategory = "one_time";
 
+    /// <summary>The flourish that the offer opens with, as an episode's end does.</summary>
+    public const string FlourishSound = "13";
+
     private const int AreaActionBase = 1000;
 
     [Inject] protected readonly SignalBus _signalBus = null!;
@@ -179,7 +182,7 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         OneTimeOfferConfirmation.Node.SetActive(false);
         ResolveOffer();
         BuyButton.Interactable = Package is not null;
-        SoundManager?.PlaySoundIfExists("13");
+        SoundManager?.PlaySoundIfExists(FlourishSound);
     }
 
     /// <summary>Waits behind the purchase's success popups, then lets the offer go.</summary>

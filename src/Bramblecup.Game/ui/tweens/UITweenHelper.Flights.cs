@@ -3,7 +3,7 @@ namespace Bramblecup.UI;
 public sealed partial class UITweenHelper
 {
     private const string GainSound = "currencyGain";
-    private const string SpendSound = "13";
+    private const string SpendSound = "purchase";
     private const int UsualIconCount = 5;
 
     private static TweenSettingsList SettingsList => field ??= Resources.Load<TweenSettingsList>("TweenSettingsList") ?? new();
