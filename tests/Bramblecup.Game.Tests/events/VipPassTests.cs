@@ -95,6 +95,21 @@ public sealed class VipPassTests : EconomyTest
         Assert.False(Pass.CanClaimAnyReward());
     }
 
+    /// <summary>The ticket's signal carries the running pass's own record, which the profile and the weekly area read.</summary>
+    [Fact]
+    public void ActivatingTheTicketTellsWhichPassItBelongsTo()
+    {
+        LaunchWith(200, Event(4, Now - 60, Now + 3600, 10, 20));
+        List<VipPassEventTicketActivatedSignal> heard = [];
+        Get<SignalBus>().Subscribe<VipPassEventTicketActivatedSignal>(heard.Add);
+
+        Pass.ActivateVipTicket();
+
+        var record = Assert.IsType<VipPassEventData>(Assert.Single(heard).EventData);
+        Assert.Same(Pass.CurrentVipPassEventData, record);
+        Assert.Equal((4, Now - 60), (record.Id, record.StartDate));
+    }
+
     [Fact]
     public void AFinishedPassWithGiftsLeftHoldsTheNextPassBackEvenAtStartUp()
     {

@@ -29,7 +29,7 @@ public sealed class ProfileTabTests : AppTest
         Assert.Equal(wins + 1, Self.CrownRaceWinCount);
         Assert.Equal(Get<ICrownRace>().GetTournamentGroupTypeKey(), Self.CrownRaceLastWinGroupType);
 
-        signals.Fire(new VipPassEventTicketActivatedSignal(7, 1_700_000_000));
+        signals.Fire(new VipPassEventTicketActivatedSignal(new VIPPassEvent.VipPassEventData { Id = 7, StartDate = 1_700_000_000 }));
         Assert.Equal(7, Self.VipPassEventId);
         Assert.Equal(DateTime.UnixEpoch.AddSeconds(1_700_000_000), Self.VipPassEventLastActivationTime);
         signals.Fire(new VipPassEventFinishSignal());

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Bramblecup.VIPPassEvent;
 
 /// <summary>One season pass: its dates, the ticket package that unlocks its VIP gifts, its stages and its look.</summary>
-public sealed class VipPassEventData
+public sealed class VipPassEventData : ISeasonPassRecord
 {
     [JsonProperty("id")] public int Id;
     [JsonProperty("packageAppRefId")] public string PackageAppRefId = "";
@@ -19,6 +19,10 @@ public sealed class VipPassEventData
     /// <summary>A JSON object of text keys to text values: colours, the sprite theme and text keys.</summary>
     [JsonProperty("themeproperties")] public string ThemeProperties = "";
     [JsonProperty("compensationReward")] public ExchangeData? CompensationReward;
+
+    int ISeasonPassRecord.Id => Id;
+
+    int ISeasonPassRecord.StartDate => StartDate;
 
     /// <summary>A copy with copies of its stages, which may be renumbered without touching the collection.</summary>
     public VipPassEventData CopyWithOwnStages() => new()

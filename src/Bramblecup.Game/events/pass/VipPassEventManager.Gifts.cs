@@ -123,7 +123,7 @@ public sealed partial class VipPassEventManager
         if (action is { } id)
             LogManager.LogAction(id, CurrentVipPassEventData?.Id ?? 0, new LogExtra { ["stage"] = _stage });
         _exchangeManager.ProcessAtomic(ScoreType.FreeBonusMove.Amount(1), TicketActivatedInMainAction, TicketActivatedInMainAction);
-        _signalBus.Fire(new VipPassEventTicketActivatedSignal(CurrentVipPassEventData?.Id, CurrentVipPassEventData?.StartDate ?? 0));
+        _signalBus.Fire(new VipPassEventTicketActivatedSignal(CurrentVipPassEventData));
         _signalBus.Fire(new ClanRewardableActionSignal(ClanRewardableActionType.VipPassActivated));
         _exchangeManager.ProcessAtomic(new ExchangeData(ExchangeType.Frame, 2, 1), TicketActivatedInMainAction, TicketActivatedInMainAction);
     }

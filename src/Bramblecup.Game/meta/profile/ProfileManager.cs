@@ -349,10 +349,10 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         _signalBus.Subscribe<ClanCachedDataUpdateSignal>(signal => UpdateClanData(signal.clanData));
         _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
         {
-            if (signal.PassId is { } id)
+            if (signal.EventData is { } pass)
             {
                 Change(profile => (profile.VipPassEventId, profile.VipPassEventLastActivationTime) =
-                    (id, DateTime.UnixEpoch.AddSeconds(signal.StartDate)));
+                    (pass.Id, DateTime.UnixEpoch.AddSeconds(pass.StartDate)));
             }
         });
         _signalBus.Subscribe<VipPassEventFinishSignal>(() => Change(profile => profile.VipPassEventId = -1));

@@ -2,6 +2,15 @@ using Vexmoor.PaymentModule;
 
 namespace Bramblecup.Shop;
 
+/// <summary>A season's record, as the features outside the pass read it.</summary>
+public interface ISeasonPassRecord
+{
+    int Id { get; }
+
+    /// <summary>First second of the season, seconds since the Unix epoch of server time.</summary>
+    int StartDate { get; }
+}
+
 /// <summary>
 /// The season pass as the shop, the lives, the help desk, the profile and the clans meet it: whether a season runs, whether the player
 /// holds its ticket, and its offer. The pass binds it.

@@ -144,7 +144,7 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
         signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(RefreshClaimable);
         signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
         {
-            if (signal.PassId != null)
+            if (signal.EventData != null)
                 RefreshClaimable();
         });
         signalBus.Subscribe<VipPassEventFinishSignal>(Disable);
