@@ -13,6 +13,10 @@ public sealed class ServingCoinController(Node coin) : Component
         return Kit.Box(0, 0, coin).Named("Coin").Add(new ServingCoinController(coin));
     }
 
+    /// <summary>
+    /// Tosses the coin onto the lane. The toss and the spin are tweens rather than clips: the coin lands wherever its lane stands, and a
+    /// clip's keys are fixed where it was made.
+    /// </summary>
     public void Throw(CoinLaneTargetView lane, Action? onComplete)
     {
         coin.SetActive(true);
