@@ -83,6 +83,10 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public AnimationCompleteComponent? GetCurrentUIViewAnimationCompleteComponent() => CurrentUIView?.Node.Get<AnimationCompleteComponent>();
 
+    public TargetsView? GetCurrentUIViewTargetsView() => CurrentUIView?.TargetsView;
+
+    public void IncrementCurrentStage() => CurrentStage++;
+
     public bool CanTakeTurn() => CurrentStage < PlayStages;
 
     /// <summary>Starts the next stage's presentation, with the board silent.</summary>
@@ -95,7 +99,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         HintManager.Instance.DisableHints();
         HoldBoard();
         currentTargetType = TargetType.None;
-        CurrentStage++;
+        IncrementCurrentStage();
         LogManager.LogAction(StageStartAction, CurrentStage);
         CurrentView!.PlayStageTransitions(ReturnTurn);
     }
@@ -144,9 +148,14 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     private void HandOverToBoard()
     {
         ReleaseBoard();
-        currentTargetType = CurrentView!.GetCurrentProgressButton()!.DropType.GetTargetType();
-        foreach (var (type, view) in CurrentUIView!.TargetsView.targetViews)
-            view.Node.SetActive(type == currentTargetType);
+
+        // Without a targets view the stage has no target to show, and the board moves on all the same.
+        if (GetCurrentUIViewTargetsView() is { } targetsView)
+        {
+            currentTargetType = CurrentView!.GetCurrentProgressButton()!.DropType.GetTargetType();
+            foreach (var (type, view) in targetsView.targetViews)
+                view.Node.SetActive(type == currentTargetType);
+        }
 
         GetCurrentUIViewAnimator()?.Play(AppearState);
         Match3SoundManager.Instance.IsMuted = false;
