@@ -141,13 +141,25 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Throws<NotSupportedException>(gateway.GetModule<IPanelGateway>()!.HideAllPanels);
     }
 
+    /// <summary>
+    /// The host reads its packaged assets under a root of its own: "InitialBoards/" gives the content's boards, while the same path
+    /// without its slash searches that root, where the board's stand-alone boards are not; the board's templates are found there too.
+    /// </summary>
     [Fact]
-    public void TheResourcePortReadsThePackagedMergeResourcesBesideTheContentsInitialBoards()
+    public void TheHostsPortsReadTheirOwnRootBesideTheContentsInitialBoards()
     {
-        var resources = new Bramblecup.MiniGames.Host.ResourcesGatewayModule();
+        LaunchAt(10);
+        Get<MergeGameController>().RegisterModules();
+        var gateway = GatewayService.Instance;
+        var resources = gateway.GetModule<IResourcesGateway>()!;
+        var prefabs = gateway.GetModule<IPrefabGateway>()!;
+        prefabs.Initialize();
 
-        Assert.Equal(["BareBoard"], resources.LoadAll<TextAsset>("InitialBoards").Select(board => board.Name));
-        Assert.Contains("TileElementSave", resources.Load<TextAsset>("InitialBoards/BareBoard.xml")?.Text);
+        Assert.Equal(Get<MergeInfoManager>().InitialBoards.Select(board => board.Name), resources.LoadAll<TextAsset>("InitialBoards/").Select(board => board.Name));
+        Assert.Empty(resources.LoadAll<TextAsset>("InitialBoards"));
+        Assert.Null(resources.Load<TextAsset>("InitialBoards/BareBoard.xml"));
+        Assert.True(Templates.Exists(MergeHostAssets.PrefabRoot + TileMap.CellTemplate));
+        Assert.NotNull(prefabs.InstantiatePrefab<TileCell>(TileMap.CellTemplate, Vector3.Zero, new Node("Board")));
     }
 
     /// <summary>The shop sells only packages that hold merge energy: with none among them it has nothing to sell, and closes at once.</summary>

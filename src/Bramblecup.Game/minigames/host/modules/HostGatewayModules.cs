@@ -150,10 +150,36 @@ public sealed class DefinitionGatewayModule : IDefinitionGateway
     public void UnloadAssets() => throw new NotSupportedException(TablesAtStartUp);
 }
 
-/// <summary>The library's templates under the merge asset root, placed under a parent at a local position.</summary>
+/// <summary>
+/// Where the host keeps the merge scene's packaged assets: a root of its own, apart from the board's stand-alone root, with the object
+/// templates under "Prefabs/".
+/// </summary>
+public static class MergeHostAssets
+{
+    public const string Root = "BramMergeGame/";
+    public const string PrefabRoot = Root + "Prefabs/";
+
+    /// <summary>
+    /// Registers the board's templates, and each of them again under the host's template root unless the host has one of that path
+    /// there, so that the host's template port finds every piece the board asks it for.
+    /// </summary>
+    public static void RegisterTemplates()
+    {
+        MergeTemplates.Register();
+        string board = MergeUtils.PathOf("Prefabs/");
+        foreach (Template template in Templates.All.Where(template => template.Path.StartsWith(board, StringComparison.OrdinalIgnoreCase)).ToList())
+        {
+            string path = PrefabRoot + template.Path[board.Length..];
+            if (!Templates.Exists(path))
+                Templates.Register(Template.Of(path, () => template.As<EngineObject>().Build()));
+        }
+    }
+}
+
+/// <summary>The templates under the host's asset root, placed under a parent at a local position.</summary>
 public sealed class PrefabGatewayModule : IPrefabGateway
 {
-    public void Initialize() => MergeTemplates.Register();
+    public void Initialize() => MergeHostAssets.RegisterTemplates();
 
     public void Destroy() { }
 
@@ -163,7 +189,7 @@ public sealed class PrefabGatewayModule : IPrefabGateway
     /// </summary>
     public T InstantiatePrefab<T>(string path, Vector3 position, Node? root) where T : Component
     {
-        T copy = Templates.Load<T>(MergeUtils.PathOf("Prefabs/" + path)).Instantiate(root, made => made.Node.Root.LocalPosition = position);
+        T copy = Templates.Load<T>(MergeHostAssets.PrefabRoot + path).Instantiate(root, made => made.Node.Root.LocalPosition = position);
         switch (copy)
         {
             case LockedAnimatonController locked:
@@ -323,8 +349,8 @@ public sealed class PaymentGatewayModule : IGatewayModule
 }
 
 /// <summary>
-/// Initial boards from the merge content; other paths read the packaged resources under the merge root, the library's own
-/// (<see cref="MergeUtils.BasePath"/>), where the board's templates and packaged boards lie too.
+/// Initial boards from the merge content; other paths read the packaged resources under the host's root. The board's own packaged boards
+/// lie under its stand-alone root and are not read here.
 /// </summary>
 public sealed class ResourcesGatewayModule : IResourcesGateway
 {
@@ -332,16 +358,16 @@ public sealed class ResourcesGatewayModule : IResourcesGateway
 
     [Inject] private readonly MergeInfoManager _mergeInfoManager = null!;
 
-    private readonly Merge.ResourcesGatewayModule _packaged = new();
-
     public void Initialize() { }
 
     public void Destroy() { }
 
     public T[] LoadAll<T>(string path) where T : class =>
-        path == InitialBoardsPath && typeof(T) == typeof(TextAsset) ? [.. _mergeInfoManager.InitialBoards.Cast<T>()] : _packaged.LoadAll<T>(path);
+        path == InitialBoardsPath && typeof(T) == typeof(TextAsset)
+            ? [.. _mergeInfoManager.InitialBoards.Cast<T>()]
+            : Resources.LoadAll<T>(MergeHostAssets.Root + path);
 
-    public T? Load<T>(string path) where T : class => _packaged.Load<T>(path);
+    public T? Load<T>(string path) where T : class => Resources.Load<T>(MergeHostAssets.Root + path);
 }
 
 /// <summary>The game shows its own countdowns.</summary>
