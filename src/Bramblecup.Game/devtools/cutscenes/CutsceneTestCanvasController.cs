@@ -181,13 +181,13 @@ public sealed class CutsceneTestCanvasController : Component
         _coroutineManager.RegisterAndStartCoroutine(nameof(CutsceneTestCanvasController), LoadMap());
     }
 
+    /// <summary>The map's items, its bundles and its area templates are all there.</summary>
+    private bool IsManagersReady() => _itemDataManager.IsReady() && _assetBundleManager.IsReady() && _areaPrefabManager.IsReady();
+
     /// <summary>
     /// The test scene's own start-up of the map, without the main scene's loader. It runs here, once the scene's loader has let the
     /// canvas start and its controls are wired, so that the map is brought up once and the controls wait for it.
     /// </summary>
-    /// <summary>The map's items, its bundles and its area templates are all there.</summary>
-    private bool IsManagersReady() => _itemDataManager.IsReady() && _assetBundleManager.IsReady() && _areaPrefabManager.IsReady();
-
     private IEnumerator LoadMap()
     {
         SetControls(false);
