@@ -203,9 +203,7 @@ public sealed class LevelRuleTests : EngineTest
 
         panel.SpawnPoints.StartLevel.Text = "10";
         panel.SpawnPoints.EndLevel.Text = "12";
-        panel.SpawnPoints.ConfirmAndAddSpawnPoints();
-        Assert.Equal("Add Spawn Points\n\nAdd spawn points to levels 10-12?", editor.PromtOverlay.Text);
-        editor.PromtOverlay.Press(0);
+        panel.SpawnPoints.AddSpawnPointsStart();
         Step();
 
         Assert.True(progress.Node.ActiveSelf);

@@ -30,6 +30,8 @@ public sealed class EditorView : Component
     private bool _isDragging, _cursorShown;
     private Square? _pressedSquare;
 
+    [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
+
     public EditorLevelManager Manager { get; set; } = null!;
 
     public Node BoardArea { get; set; } = null!;
@@ -172,6 +174,9 @@ public sealed class EditorView : Component
 
     protected override void OnUpdate()
     {
+        // The back key answers the popup on top, as a question's "No" does.
+        if (Manager.IsShown && Keyboard.WasPressed(Bramblecup.Engine.Input.Key.Escape))
+            _popupManager?.HandleBackKey();
         if (_cursorShown != Manager.IsShown)
             ShowCursor();
         Editor.SetActive(Manager.IsShown);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Bramblecup.Shell;
 using Match3;
 using static Bramblecup.UI.Kit;
 
@@ -82,6 +83,10 @@ public sealed class BulkRunPanel : Component
 /// </summary>
 public abstract class LevelRuleButton : Component
 {
+    public const string ConfirmationPopupName = "ConfirmationPopup";
+
+    [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
+
     public EditorLevelManager Manager { get; set; } = null!;
 
     public KitButton AddButton { get; set; } = null!;
@@ -102,15 +107,13 @@ public abstract class LevelRuleButton : Component
     /// <summary>The rule on the board being edited, which shows what it changed at once.</summary>
     protected void ApplyToCurrentLevel() => Manager.ApplyToBoard(Rule);
 
-    /// <summary>The question before a run, naming the levels as the two fields hold them.</summary>
-    protected void Confirm(string questionKey, Action start)
-    {
-        var prompt = Manager.PromtOverlay;
-        prompt.SetButtonTexts(PromtOverlay.YesKey, PromtOverlay.NoKey, "")
-            .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
-            .SetButtonActions(() => { prompt.Close(); start(); }, prompt.Close, null)
-            .Show(questionKey, 2, "From", StartLevel.Text, "To", EndLevel.Text);
-    }
+    /// <summary>
+    /// The question before a run, naming the levels as the two fields hold them: "Yes" starts it, "No" and the back key leave
+    /// everything as it was.
+    /// </summary>
+    protected void Confirm(string titleKey, string questionKey, Action start) => _popupManager?.Show(new ConfirmationPopupData(
+        titleKey, questionKey, ["From", StartLevel.Text, "To", EndLevel.Text], PromtOverlay.YesKey, start, PromtOverlay.NoKey, null,
+        isReversedColor: true, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline, popupName: ConfirmationPopupName));
 
     /// <summary>Starts the run over the stored levels; numbers that do not read stop it before any level is asked for.</summary>
     protected void StartRun()
@@ -134,7 +137,7 @@ public sealed class AddSpawnPointsButton : LevelRuleButton
 
     public void AddSpawnPointsToCurrentLevel() => ApplyToCurrentLevel();
 
-    public void ConfirmAndAddSpawnPoints() => Confirm("ui.editor.spawns.confirm", AddSpawnPointsStart);
+    public void ConfirmAndAddSpawnPoints() => Confirm("ui.editor.spawns.title", "ui.editor.spawns.confirm", AddSpawnPointsStart);
 
     public void AddSpawnPointsStart() => StartRun();
 }
@@ -148,7 +151,7 @@ public sealed class AddPortalsButton : LevelRuleButton
 
     public void AddPortalsToCurrentLevel() => ApplyToCurrentLevel();
 
-    public void ConfirmAndAddPortals() => Confirm("ui.editor.portals.confirm", AddPortalsStart);
+    public void ConfirmAndAddPortals() => Confirm("ui.editor.portals.title", "ui.editor.portals.confirm", AddPortalsStart);
 
     public void AddPortalsStart() => StartRun();
 }
