@@ -153,4 +153,14 @@ public sealed class DialogTests : CutsceneTest
 
         Assert.Equal([0.8f, 0.1f, 0.8f], sizes, (found, expected) => Math.Abs(found - expected) < 0.05f);
     }
+
+    /// <summary>An emotion opens and closes only with its speaker's line: made the speaker or put back on its own, it refuses with why.</summary>
+    [Fact]
+    public void AnEmotionRefusesATurnOfItsOwn()
+    {
+        var emotion = Templates.Load<SpeakerEmotion>(SpeakerEmotion.BubblePath).Instantiate(Manager.Node);
+
+        Assert.Contains("opens and closes with its speaker's line", Assert.Throws<NotSupportedException>(emotion.Activate).Message);
+        Assert.Contains("opens and closes with its speaker's line", Assert.Throws<NotSupportedException>(emotion.Deactivate).Message);
+    }
 }

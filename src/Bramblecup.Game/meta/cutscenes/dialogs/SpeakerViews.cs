@@ -372,6 +372,8 @@ public sealed class SpeakerEmotion : BaseDialogElement
     public const string BubbleOpen = "ThinkBubble_Open_Left", BubbleClose = "ThinkBubble_Close";
     public const string MarkOpen = "ThinkMark_Open", MarkClose = "ThinkMark_Close";
 
+    private const string NoTurn = "An emotion opens and closes with its speaker's line; it is never made the speaker or put back on its own.";
+
     private static SpeakerEmotionCollection? _emotionCollection;
 
     public required AnimationControl animator;
@@ -427,9 +429,9 @@ public sealed class SpeakerEmotion : BaseDialogElement
         return true;
     }
 
-    public override void Activate() => throw new NotSupportedException();
+    public override void Activate() => throw new NotSupportedException(NoTurn);
 
-    public override void Deactivate() => throw new NotSupportedException();
+    public override void Deactivate() => throw new NotSupportedException(NoTurn);
 }
 
 /// <summary>A picture behind a line that slides in from its side. Nothing in the story fills it yet; the window's close takes it out.</summary>

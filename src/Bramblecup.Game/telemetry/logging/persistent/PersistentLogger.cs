@@ -36,7 +36,10 @@ public sealed class PersistentLogger : IPersistentLogger
         return _instance;
     }
 
-    /// <summary>A new game session starts a store of its own; the one before still writes its records when the game quits.</summary>
+    /// <summary>
+    /// A new game session starts a store of its own. The one before wrote its records when its session quit, and the engine's reset has
+    /// already dropped its quit handler, so nothing holds it any more.
+    /// </summary>
     internal static void ForgetInstance() => _instance = null;
 
     private static long Now => Timestamp.GetServerTimeInSeconds();
