@@ -29,6 +29,33 @@ public sealed class SkinBarTests : StaffCafeTest
         Assert.Equal((1, false, false), (closed, bar.IsAlive(), Cafe<SkinSelectionHelper>().IsInSelectionMode));
     }
 
+    /// <summary>
+    /// Buttons that the next item does not need wait out of the list, under the pool, and come back from there; none is made twice.
+    /// </summary>
+    [Fact]
+    public void ButtonsTheNextItemDoesNotNeedWaitInThePoolAndComeBack()
+    {
+        var items = SkinnedItemsOfTheRestoredCafe().OrderByDescending(skins => skins.Skins.Count).ToList();
+        var (most, fewest) = (items[0], items[^1]);
+        Assert.True(most.Skins.Count > fewest.Skins.Count);
+        var helper = Cafe<SkinSelectionUIHelper>();
+
+        helper.StartSkinSelection(most, -1, null);
+        StepSeconds(1);
+        var bar = helper.Bar!;
+        var made = bar.BasicButtons.ToList();
+        bar.UpdateSkinController(fewest);
+
+        var pooled = bar.PoolContainer.GetAllInChildren<SkinSelectionButton>(includeInactive: true);
+        Assert.Equal(made.Except(bar.BasicButtons), pooled);
+        Assert.All(pooled, button => Assert.False(button.Node.ActiveSelf));
+
+        bar.UpdateSkinController(most);
+        Assert.True(made.ToHashSet().SetEquals(bar.BasicButtons));
+        Assert.Empty(bar.PoolContainer.GetAllInChildren<SkinSelectionButton>(includeInactive: true));
+        Assert.All(bar.BasicButtons, button => Assert.Same(bar.ScrollController.Content, button.Node.Parent));
+    }
+
     /// <summary>A wall's first look is built up piece by piece, and the selection mode lasts until the last piece is up.</summary>
     [Fact]
     public void AWallsFirstLookEndsTheSelectionOnlyWhenItIsBuilt()

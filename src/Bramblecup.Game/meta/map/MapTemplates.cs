@@ -26,8 +26,10 @@ internal static class MapTemplates
             BasicButtonTemplate = Template.Of(() => SkinButton(exclusive: false)),
             ExclusiveButtonTemplate = Template.Of(() => SkinButton(exclusive: true)),
             ConfirmButtonTutorialArrow = confirmArrow,
+            PoolContainer = Layer("PoolContainer").Hidden(),
         };
-        _ = Layer("SkinSelectionUI", bar, selectionBase, cancel.Docked(Alignment.BottomLeft, 60, 60), confirm.Docked(Alignment.BottomRight, -60, 60));
+        _ = Layer("SkinSelectionUI", bar, selectionBase, cancel.Docked(Alignment.BottomLeft, 60, 60), confirm.Docked(Alignment.BottomRight, -60, 60),
+            bar.PoolContainer);
         return bar;
     }
 

@@ -46,6 +46,9 @@ public sealed class SkinSelectionUIController : Component
     public Button CancelButton { get; set; } = null!;
     public Button ConfirmButton { get; set; } = null!;
     public Node SelectionBase { get; set; } = null!;
+
+    /// <summary>Where the buttons that the bound item does not need wait, out of the list, for the next item that does.</summary>
+    public Node PoolContainer { get; set; } = null!;
     public ScrollView ScrollController { get; set; } = null!;
     public Template<SkinSelectionButton> BasicButtonTemplate { get; set; } = null!;
     public Template<SkinSelectionButton> ExclusiveButtonTemplate { get; set; } = null!;
@@ -339,6 +342,7 @@ public sealed class SkinSelectionUIController : Component
             list.RemoveAt(list.Count - 1);
             pool.Push(button);
             button.Node.SetActive(false);
+            button.Node.SetParent(PoolContainer, keepWorldPose: false);
             button.OnSelect -= OnSelect;
         }
     }
