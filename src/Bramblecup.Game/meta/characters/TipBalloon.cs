@@ -118,6 +118,7 @@ public sealed class TipBalloon : Component
     {
         if (Node.ActiveSelf)
             Active = false;
+        // Only an offer still up counts as passed by: one never shown, or already opened, must not reset the tip a second time.
         if (_tipManager is not null && !_triggered && _callback is not null)
             _tipManager.TipLevelActivated();
         _signalBus?.Unsubscribe<CutsceneSignal>(OnCutscene);
