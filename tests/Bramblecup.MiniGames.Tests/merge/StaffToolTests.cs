@@ -10,7 +10,10 @@ public sealed class StaffToolTests : BoardFixture
         Open([Item(Cookie, 0, 3), Item(Cookie, 2, 1), Item(Pie, 6, 4, TileElementState.SpecialLocked), Item(SoupBowl, 1, 1, TileElementState.Locked)]);
         Sandbox.Rules.LockedPositions.Add(new Point(6, 4));
         MergeCheatPanel panel = MergeCheatTemplates.Open(Node.FindAnywhere("Canvas")!);
-        panel.InputField!.SetWithoutNotify(Cookie.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Node firstHint = panel.InputField!.Placeholder!, secondHint = panel.InputField_2!.Placeholder!;
+        Assert.Equal(("Item or column", "Row"), (firstHint.Require<Label>().Text, secondHint.Require<Label>().Text));
+        panel.InputField.SetWithoutNotify(Cookie.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal((false, true), (firstHint.ActiveSelf, secondHint.ActiveSelf));
 
         panel.ConsumeItem();
         Assert.Null(Record(0, 3));

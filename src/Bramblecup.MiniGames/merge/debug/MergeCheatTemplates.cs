@@ -13,6 +13,9 @@ public static class MergeCheatTemplates
         ("RemoveItemAtPositionButton", "MergeCheat.RemoveAt"), ("ClearSpecialLocksButton", "MergeCheat.FreeLocks"), ("SaveButton", "MergeCheat.Save"),
     ];
 
+    /// <summary>The two number fields with the key of the hint each shows while empty: what the buttons read from it.</summary>
+    public static readonly (string Name, string Key)[] Fields = [("InputField", "MergeCheat.First"), ("InputField_2", "MergeCheat.Second")];
+
     /// <summary>Opens the panel on the screen canvas, with its labels in the host's language.</summary>
     public static MergeCheatPanel Open(Node canvas)
     {
@@ -21,6 +24,8 @@ public static class MergeCheatTemplates
         var texts = Ports.Get<ILocalizationGateway>();
         foreach ((string name, string key) in Buttons)
             panel.Node.FindDescendant(name)!.GetInChildren<Label>()!.Text = texts.GetLocalizedString(key);
+        foreach ((string name, string key) in Fields)
+            panel.Node.FindDescendant(name)!.FindDescendant("Hint")!.Require<Label>().Text = texts.GetLocalizedString(key);
         return panel;
     }
 
@@ -70,12 +75,14 @@ public static class MergeCheatTemplates
         var label = new Label { FontSize = 30, Alignment = Alignment.Center, Color = Ink };
         var text = new Node("Text", label);
         text.Stretch();
-        var field = new TextField(label) { CharacterLimit = 6 };
+        var hint = new Node("Hint", new Label { FontSize = 24, Alignment = Alignment.Center, Color = Ink with { A = 0.45f } });
+        hint.Stretch();
+        var field = new TextField(label) { CharacterLimit = 6, Placeholder = hint };
         var node = new Node(name, new Image { Sprite = Art.TrySprite("MergeHudAtlas/merge_chain_default_bg") }, field)
         {
             Size = new Vector2(170, 70),
             AnchoredPosition = at,
-            Children = { text },
+            Children = { hint, text },
         };
         root.AddChild(node);
         return field;
