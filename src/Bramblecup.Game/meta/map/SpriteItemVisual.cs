@@ -87,7 +87,7 @@ public sealed class SpriteItemVisual : ItemVisualBase
     /// <summary>Ends once, after its second or when the piece goes first, so that whoever waits for it is never left waiting.</summary>
     public override Promise AnimateShine()
     {
-        ApplyBlink("InitialTime", Time.Now);
+        ApplyBlink(MaterialProperty.InitialTime, Time.SinceSceneLoad);
         var done = new Promise();
         Tween.DelayedCall(ShineSeconds, () => { }, unscaled: true).SetTarget(this).OnKill(() =>
         {
@@ -98,7 +98,7 @@ public sealed class SpriteItemVisual : ItemVisualBase
         return done;
     }
 
-    public override void ActivateSelectionShine() => ApplyBlink("Multiplier", SelectionShineMultiplier);
+    public override void ActivateSelectionShine() => ApplyBlink(MaterialProperty.Multiplier, SelectionShineMultiplier);
 
     public override void DeactivateSelectionShine() => RestoreMaterials();
 

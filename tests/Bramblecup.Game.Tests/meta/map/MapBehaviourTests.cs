@@ -702,6 +702,23 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(1, done);
     }
 
+    [Fact]
+    public void AShineStartsItsGlintNowAndASelectionBlinksAtItsOwnStrength()
+    {
+        StepSeconds(3);
+        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node("A", new SpriteRenderer()) } }.Instantiated<SpriteItemVisual>();
+        piece.SpriteRenderers.AddRange(piece.Node.GetAllInChildren<SpriteRenderer>());
+        Material? Drawn() => piece.SpriteRenderers[0].Material;
+
+        piece.AnimateShine();
+        Assert.Equal(Time.SinceSceneLoad, Drawn()!.GetFloat(MaterialProperty.InitialTime), 3);
+        StepSeconds(1.5f);
+        Assert.Null(Drawn());
+
+        piece.ActivateSelectionShine();
+        Assert.Equal(0.17f, Drawn()!.GetFloat(MaterialProperty.Multiplier), 3);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(30, -12)]

@@ -43,7 +43,7 @@ public sealed class DesignEventSkin : Component
             blink.SetTexture(MaterialReferences.MainTex, current?.GetTexture(MaterialReferences.MainTex));
             blink.SetTexture(MaterialReferences.AlphaTex, current?.GetTexture(MaterialReferences.AlphaTex));
             blink.SetFloat(floatProperty, value);
-            blink.SetFloat(MaterialProperty.InitialTime, Time.Now);
+            blink.SetFloat(MaterialProperty.InitialTime, Time.SinceSceneLoad);
             renderer.Material = blink;
         }
     }
