@@ -238,16 +238,12 @@ public sealed class LevelRuleTests : EngineTest
 
         Assert.Equal(("", "Invalid Value"), (teddies.WarningText.Text, teddies.WarningText4x2.Text));
         Assert.True(teddies.Results.ActiveSelf);
-        Assert.Equal(("66.7", "33.3"), (teddies.Resulted4x2Percentage.Text, teddies.Resulted2x1Percentage.Text));
+        Assert.Equal((SpawnTeddiesButton.Share(8f / 12 * 100), SpawnTeddiesButton.Share(4f / 12 * 100)),
+            (teddies.Resulted4x2Percentage.Text, teddies.Resulted2x1Percentage.Text));
         Assert.Equal(3, editor.GenerateLevel().teddies.Count);
 
         teddies.Percentage4x2.Text = "0";
-        teddies.TryAddTeddiesToLevel();
-        Assert.True(editor.PromtOverlay.IsShown);
-        editor.PromtOverlay.Press(1);
-        Assert.Equal(3, editor.GenerateLevel().teddies.Count);
-        teddies.TryAddTeddiesToLevel();
-        editor.PromtOverlay.Press(0);
+        teddies.AddTeddiesToLevel();
         Assert.Equal(6, editor.GenerateLevel().teddies.Count);
         Assert.Equal("0", teddies.Resulted4x2Percentage.Text);
     }

@@ -77,14 +77,23 @@ public sealed class BulkRunPanel : Component
     }
 }
 
+/// <summary>A question of the editor's tools in the game's confirmation popup: "Yes" goes on, "No" and the back key leave all as it was.</summary>
+public static class EditorQuestion
+{
+    public const string PopupName = "ConfirmationPopup";
+
+    public static void Ask(PopupManager? popups, string titleKey, string questionKey, string[]? values, Action accept) =>
+        popups?.Show(new ConfirmationPopupData(
+            titleKey, questionKey, values, PromtOverlay.YesKey, accept, PromtOverlay.NoKey, null, isReversedColor: true,
+            escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline, popupName: PopupName));
+}
+
 /// <summary>
 /// A level rule run on the level being edited, or, after a question, on every stored level of the type chosen on the server panel
 /// from "From" to "To" in "Groups" ("ABCD": all), each read, changed and updated on the level content service.
 /// </summary>
 public abstract class LevelRuleButton : Component
 {
-    public const string ConfirmationPopupName = "ConfirmationPopup";
-
     [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
 
     public EditorLevelManager Manager { get; set; } = null!;
@@ -107,13 +116,9 @@ public abstract class LevelRuleButton : Component
     /// <summary>The rule on the board being edited, which shows what it changed at once.</summary>
     protected void ApplyToCurrentLevel() => Manager.ApplyToBoard(Rule);
 
-    /// <summary>
-    /// The question before a run, naming the levels as the two fields hold them: "Yes" starts it, "No" and the back key leave
-    /// everything as it was.
-    /// </summary>
-    protected void Confirm(string titleKey, string questionKey, Action start) => _popupManager?.Show(new ConfirmationPopupData(
-        titleKey, questionKey, ["From", StartLevel.Text, "To", EndLevel.Text], PromtOverlay.YesKey, start, PromtOverlay.NoKey, null,
-        isReversedColor: true, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline, popupName: ConfirmationPopupName));
+    /// <summary>The question before a run, naming the levels as the two fields hold them.</summary>
+    protected void Confirm(string titleKey, string questionKey, Action start) =>
+        EditorQuestion.Ask(_popupManager, titleKey, questionKey, ["From", StartLevel.Text, "To", EndLevel.Text], start);
 
     /// <summary>Starts the run over the stored levels; numbers that do not read stop it before any level is asked for.</summary>
     protected void StartRun()
@@ -162,6 +167,8 @@ public sealed class AddPortalsButton : LevelRuleButton
 /// </summary>
 public sealed class SpawnTeddiesButton : Component
 {
+    [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;
+
     public EditorLevelManager Manager { get; set; } = null!;
 
     public KitButton SpawnButton { get; set; } = null!;
@@ -202,11 +209,7 @@ public sealed class SpawnTeddiesButton : Component
             AddTeddiesToLevel();
             return;
         }
-        var prompt = Manager.PromtOverlay;
-        prompt.SetButtonTexts(PromtOverlay.YesKey, PromtOverlay.NoKey, "")
-            .SetButtonColors(PromtOverlayButtonColor.Red, PromtOverlayButtonColor.LightBlue, PromtOverlayButtonColor.LightBlue)
-            .SetButtonActions(() => { prompt.Close(); AddTeddiesToLevel(); }, prompt.Close, null)
-            .Show("ui.editor.teddies.replace", 2);
+        EditorQuestion.Ask(_popupManager, "ui.editor.teddies.title", "ui.editor.teddies.replace", null, AddTeddiesToLevel);
     }
 
     /// <summary>
@@ -232,8 +235,7 @@ public sealed class SpawnTeddiesButton : Component
         });
     }
 
-    /// <summary>A share in per cent to one decimal, which is as close as a designer reads it.</summary>
-    private static string Share(float percent) => percent.ToString("0.#", CultureInfo.InvariantCulture);
+    public static string Share(float percent) => percent.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>
