@@ -1,6 +1,8 @@
 using Bramblecup.Engine.Storage;
 using Bramblecup.Save;
+using Bramblecup.Social;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Vexmoor.DataModule.Storage;
 
 namespace Bramblecup.Tests.Save;
@@ -187,5 +189,77 @@ public sealed class SaveFileWriterTests : IDisposable
         Assert.True(writer.Save(other, model));
         Assert.Equal(File.ReadAllBytes(JsonSupport.GetPersistentFilePath("expected.json")), File.ReadAllBytes(other));
         _errors.Clear();
+    }
+
+    /// <summary>
+    /// A set that holds documents that features added (one of them null, as a file may hold), after one of a feature that this build
+    /// does not bind, is written as the tree of the set with those documents put after its own and that one after them, to the
+    /// character, floats and escapes and all; and a set with the game's own added document, once warm, without allocating: the tree,
+    /// made at every save, came to some 30 times the save's text in garbage on the game's thread, 93 KB for a new player's 3 KB.
+    /// </summary>
+    [Fact]
+    public void ASetWithAddedDocumentsIsWrittenAsItsTreeWasAndAllocatesNothingOnceWarm()
+    {
+        ZephDataConstants.AddDocument(ShelfRecord.Keyword, typeof(ShelfRecord));
+        ZephDataConstants.AddDocument(SocialConnectData.Keyword, typeof(SocialConnectData));
+        try
+        {
+            string own = JsonSupport.Serialize(new KestrixDataModel());
+            const string lantern = """{"lit":1,"glow":0.1,"names":["a\"b\u2028"]}""";
+            var model = JsonSupport.LoadFromString<KestrixDataModel>(own[..^1] + ""","Lantern":""" + lantern + ""","Shelf":{"n":3}}""");
+            model.DesignEvents!.DesignEvents["7"] = new ZephDesignEventData { ABTestMultiplier = 1.1f };
+            model.SetData(SocialConnectData.Keyword, new ShelfRecord());
+            var tree = JObject.FromObject(model);
+            tree[ShelfRecord.Keyword] = JObject.Parse("""{"n":3}""");
+            tree[SocialConnectData.Keyword] = JValue.CreateNull();
+            tree["Lantern"] = JObject.Parse(lantern);
+            AssertWrittenAs(tree, model);
+
+            var linked = new KestrixDataModel();
+            linked.DesignEvents!.DesignEvents["7"] = new ZephDesignEventData { ABTestMultiplier = 1.1f };
+            linked.SetData(SocialConnectData.Keyword, new SocialConnectData { OwedRewardVendorId = "ana@v" });
+            tree = JObject.FromObject(linked);
+            tree[SocialConnectData.Keyword] = JObject.Parse("""{"orv":"ana@v"}""");
+            AssertWrittenAs(tree, linked);
+
+            var writer = new SaveFileWriter();
+            string path = JsonSupport.GetPersistentFilePath("save.json");
+            linked.SetData(ShelfRecord.Keyword, new SocialConnectData());
+            Assert.True(writer.Save(path, linked.ForFile()));
+            bool saved = true;
+            using var measure = QuietMeasure.Begin();
+            for (int i = 0; i < 10; i++)
+                saved &= writer.Save(path, linked.ForFile());
+            long allocated = measure.Allocated;
+
+            Assert.True(saved);
+            Assert.InRange(allocated, 0, OperatingSystem.IsLinux() ? 0 : 10 * (64 + 64));
+            var read = JsonSupport.LoadFromEncryptedString<KestrixDataModel>(new string(writer.Text))!;
+            Assert.Equal("ana@v", ((SocialConnectData)read.GetData(SocialConnectData.Keyword)!).OwedRewardVendorId);
+        }
+        finally
+        {
+            GameLoop.Reset(new VirtualClock(), seed: 1);
+        }
+    }
+
+    private static void AssertWrittenAs(JObject tree, KestrixDataModel model)
+    {
+        var json = new KeptJsonText();
+        json.Write(model.ForFile(), Formatting.None);
+        Assert.Equal(tree.ToString(Formatting.None), new string(json.Chars));
+        Assert.Equal(tree.ToString(Formatting.None), JsonSupport.Serialize(model.ForFile()));
+        Assert.Equal(tree.ToString(Formatting.Indented), JsonSupport.Serialize(model.ForFile(), Formatting.Indented));
+    }
+
+    /// <summary>A document of a feature outside the game's assemblies, which the library writes.</summary>
+    public sealed class ShelfRecord : SerializableData
+    {
+        public const string Keyword = "Shelf";
+
+        [JsonProperty("n")]
+        public int Count;
+
+        public override ShelfRecord Clone() => new() { Count = Count };
     }
 }

@@ -61,6 +61,9 @@ internal sealed class RecordJsonWriter
             case string text:
                 WriteValue(text);
                 return;
+            case RecordWithMembers followed:
+                WriteWithMembers(followed);
+                return;
         }
 
         if (_plans.For(value.GetType()) is not { } write)
@@ -73,6 +76,29 @@ internal sealed class RecordJsonWriter
             throw new JsonSerializationException($"A record of {value.GetType().Name} lies deeper than {MaxDepth} records; it may hold itself.");
         write(value, this);
         _depth--;
+    }
+
+    /// <summary>The record's object, its closing brace moved after the members that follow its own.</summary>
+    private void WriteWithMembers(RecordWithMembers value)
+    {
+        int start = _length;
+        WriteAny(value.Record);
+        if (_length - start < 2 || _chars[start] != '{' || _chars[_length - 1] != '}')
+            throw new JsonSerializationException($"A {value.Record.GetType().Name} is not written as an object, so no members can follow its own.");
+
+        _length--;
+        bool isFirst = _length - start == 1;
+        foreach (var (name, member) in value.Members)
+        {
+            if (!isFirst)
+                WriteRaw(",");
+            isFirst = false;
+            WriteValue(name);
+            WriteRaw(":");
+            WriteAny(member);
+        }
+
+        WriteRaw("}");
     }
 
     /// <summary>Written by the library, as it would have written it in its place, and copied.</summary>

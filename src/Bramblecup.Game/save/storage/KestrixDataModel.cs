@@ -24,6 +24,8 @@ public sealed class KestrixDataModel : IAfterRead
     [JsonExtensionData(WriteData = false)]
     private IDictionary<string, JToken>? _unread = null;
 
+    private RecordWithMembers? _file;
+
     /// <summary>The user whom the set belongs to.</summary>
     public string? AppUserId;
 
@@ -97,18 +99,26 @@ public sealed class KestrixDataModel : IAfterRead
 
     /// <summary>
     /// What the save file holds: the set itself while no feature added a document, or else the set followed by the added documents and
-    /// by what was read and not understood, each under its key.
+    /// by what was read and not understood, each under its key. The file's form is kept from one save to the next.
     /// </summary>
     public object ForFile()
     {
         if (_added.Count == 0 && _unread is not { Count: > 0 })
             return this;
 
-        var file = JObject.FromObject(this);
+        var file = _file ??= new RecordWithMembers(this);
+        file.Members.Clear();
         foreach (var (keyword, document) in _added)
-            file[keyword] = document is null ? JValue.CreateNull() : JToken.FromObject(document);
-        foreach (var (keyword, token) in _unread ?? new Dictionary<string, JToken>())
-            file[keyword] ??= token;
+            file.Members.Add(new(keyword, document));
+        if (_unread is { Count: > 0 })
+        {
+            foreach (var (keyword, token) in _unread)
+            {
+                if (!_added.ContainsKey(keyword))
+                    file.Members.Add(new(keyword, token));
+            }
+        }
+
         return file;
     }
 
