@@ -118,6 +118,8 @@ public sealed partial class UITweenHelper : Component
 
     protected override void OnStart() => _signalBus.Subscribe<SceneReadySignal>(FillPools);
 
+    protected override void OnDestroy() => _signalBus?.Unsubscribe<SceneReadySignal>(FillPools);
+
     private static void MatchSize(RewardsAreaItem copy, Node source)
     {
         Vector2 ratio = source.Size * source.WorldScale.ToVector2() / (copy.icon.Node.Size * copy.icon.Node.WorldScale.ToVector2());
