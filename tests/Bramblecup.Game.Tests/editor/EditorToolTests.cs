@@ -236,6 +236,39 @@ public sealed class ToolEditTests : EngineTest
         Assert.Equal(7, cupcake.Tool.BlockAmount);
     }
 
+    /// <summary>The switch beside the ice-cream count and the pinboard's size chooses which of the tool's two numbers is typed.</summary>
+    [Fact]
+    public void ASwitchChoosesWhichOfTheToolsTwoNumbersItsEditTypes()
+    {
+        var editor = new EditorLevelManager(ToolButtons.Load());
+        var edits = ToolEditPanel.Build(editor);
+        SceneLoader.ActiveScene.Add(edits.Node);
+        var machine = editor.Palette.Find("IceCreamMachineBlock")!;
+        var pinboard = editor.Palette.Find("PinboardBlock")!;
+        var count = edits.Node.FindDescendant("IceCreamMachineCountEdit")!.Get<TextField>()!;
+        var normal = edits.Node.FindDescendant("NormalIceCream")!.Get<Toggle>()!;
+        var size = edits.Node.FindDescendant("PinboardSizeEdit")!.Get<TextField>()!;
+        var vertical = edits.Node.FindDescendant("Vertical")!.Get<Toggle>()!;
+
+        editor.ToolManager.SetCurrentTool(machine);
+        Step();
+        count.Text = "4";
+        normal.IsOn = false;
+        count.Text = "2";
+        Assert.Equal((4, 2), (machine.Tool.BlockAmount, machine.Tool.BlockAmount2));
+        normal.IsOn = true;
+        Assert.Equal("4", count.Text);
+
+        editor.ToolManager.SetCurrentTool(pinboard);
+        Step();
+        Assert.True(edits.Node.FindDescendant("VerticalRow")!.ActiveSelf);
+        Assert.False(edits.Node.FindDescendant("NormalIceCreamRow")!.ActiveSelf);
+        size.Text = "3";
+        vertical.IsOn = true;
+        size.Text = "4";
+        Assert.Equal(new Vector2(3, 4), pinboard.Tool.Size);
+    }
+
     [Fact]
     public void ThePlateClockTurnReachesEveryPlateClockToolAndPaintedSquaresKeepTheirOwn()
     {

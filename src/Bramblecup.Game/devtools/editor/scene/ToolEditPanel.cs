@@ -7,6 +7,7 @@ namespace Match3Editor;
 public sealed class ToolEditPanel : Component
 {
     private readonly List<(ToolEdit Edit, Node Row, TextField Field)> _edits = [];
+    private readonly List<(ToolEdit Edit, Node Row)> _switches = [];
     private readonly List<Node> _slotButtons = [];
     private readonly Dictionary<ToolButton, ToolTargetDropdown> _targets = [];
     private const float CaptionWidth = 150;
@@ -32,6 +33,7 @@ public sealed class ToolEditPanel : Component
     public static ToolEditPanel Build(EditorLevelManager manager)
     {
         ToolEdit.SetStartValues(manager.Palette);
+        ToolEditSwitch.ResetAll();
         var panel = new ToolEditPanel { Manager = manager };
         var rows = new List<Node>();
         foreach (var edit in ToolEdit.All)
@@ -45,6 +47,18 @@ public sealed class ToolEditPanel : Component
             var row = Row(Localized("ui.editor.edit." + edit.Name, Styles.Light.At(24).Left()).Wide(CaptionWidth), field).Named(edit.Name + "Row").Gap(8).FillWidth().Hidden();
             panel._edits.Add((edit, row, field));
             rows.Add(row);
+            if (edit.Switch is not { } choice)
+                continue;
+            var toggle = TargetPanel.SmallCheckbox(choice.Name, 52);
+            toggle.IsOn = choice.IsOn;
+            toggle.Changed += isOn =>
+            {
+                choice.IsOn = isOn;
+                field.SetWithoutNotify(EditorNumbers.Show(edit.Get(panel.Current)));
+            };
+            var switchRow = Row(Localized("ui.editor.edit." + choice.Name, Styles.Light.At(24).Left()).Wide(CaptionWidth), toggle).Named(choice.Name + "Row").Gap(8).FillWidth().Hidden();
+            panel._switches.Add((edit, switchRow));
+            rows.Add(switchRow);
         }
         panel.Kind = Choice().Named("KindDropdown").Sized(250, 64);
         panel.Kind.Caption!.Style = Styles.Body.At(28).Left().OneLine().In(Palette.Ink);
@@ -101,6 +115,8 @@ public sealed class ToolEditPanel : Component
             if (applies)
                 field.SetWithoutNotify(EditorNumbers.Show(edit.Get(tool)));
         }
+        foreach (var (edit, row) in _switches)
+            row.SetActive(edit.Applies(tool));
         var kind = ToolEdit.KindOf(tool);
         KindRow.SetActive(kind != null);
         if (kind is { } choice)

@@ -8,8 +8,14 @@ namespace Match3Editor;
 /// </summary>
 public sealed record ToolEdit(
     string Name, Func<ToolData, bool> Applies, Func<ToolData, int> Get, Action<ToolData, int> Set, int Default, int Min = int.MinValue,
-    int Max = int.MaxValue, int? Start = null, bool AllButtons = false, bool AltDigits = false)
+    int Max = int.MaxValue, int? Start = null, bool AllButtons = false, bool AltDigits = false, ToolEditSwitch? Switch = null)
 {
+    /// <summary>On: the ice-cream count is of the normal ice creams; off: of the special ones.</summary>
+    public static readonly ToolEditSwitch NormalIceCream = new("NormalIceCream", IsOnAtStart: true);
+
+    /// <summary>On: the pinboard's size is its height; off: its width. The other keeps what it has.</summary>
+    public static readonly ToolEditSwitch Vertical = new("Vertical", IsOnAtStart: false);
+
     /// <summary>Reads a typed number, or the default for what does not read, within the range; puts it into the tools and gives the text to show.</summary>
     public string Typed(ToolButtons palette, ToolData current, string text)
     {
@@ -42,10 +48,17 @@ public sealed record ToolEdit(
         new("JellyPotAmountEdit", tool => IsBlock(tool, BlockType.JellyPotBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 3, 1, 4, Start: 3),
         new("IceBucketGnomeEdit", tool => IsBlock(tool, BlockType.IceBucketBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 3, 2, 5, Start: 3),
         new("IceBucketLevelEdit", tool => IsBlock(tool, BlockType.IceBucketBlock), tool => tool.BlockAmount2, (tool, value) => tool.BlockAmount2 = value, 3, 1, 3, Start: 3),
-        new("IceCreamMachineCountEdit", tool => IsBlock(tool, BlockType.IceCreamMachineBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 0),
-        new("IceCreamMachineSpecialEdit", tool => IsBlock(tool, BlockType.IceCreamMachineBlock), tool => tool.BlockAmount2, (tool, value) => tool.BlockAmount2 = value, 0),
-        new("PinboardWidthEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => (int)tool.Size.X, (tool, value) => tool.Size = new Vector2(value, tool.Size.Y), 2),
-        new("PinboardHeightEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => (int)tool.Size.Y, (tool, value) => tool.Size = new Vector2(tool.Size.X, value), 2),
+        new("IceCreamMachineCountEdit", tool => IsBlock(tool, BlockType.IceCreamMachineBlock),
+            tool => NormalIceCream.IsOn ? tool.BlockAmount : tool.BlockAmount2,
+            (tool, value) =>
+            {
+                if (NormalIceCream.IsOn)
+                    tool.BlockAmount = value;
+                else
+                    tool.BlockAmount2 = value;
+            }, 0, Switch: NormalIceCream),
+        new("PinboardSizeEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => (int)(Vertical.IsOn ? tool.Size.Y : tool.Size.X),
+            (tool, value) => tool.Size = Vertical.IsOn ? tool.Size with { Y = value } : tool.Size with { X = value }, 2, Switch: Vertical),
         new("PinboardDataEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => tool.PinboardIndex, (tool, value) => tool.PinboardIndex = value, 0, 0, 999, Start: 0),
         new("PinboardAmountEdit", tool => IsBlock(tool, BlockType.PinboardBlock), tool => tool.BlockAmount, (tool, value) => tool.BlockAmount = value, 0, 0, TargetArea.MostGoal),
         new("ConfettiIndexEdit", tool => IsBlock(tool, BlockType.ConfettiBlock), tool => tool.ConfettiIndex, (tool, value) => tool.ConfettiIndex = value, 0, 0, 999, Start: 0),
@@ -85,5 +98,20 @@ public sealed record ToolEdit(
         while (tool.BlockDrops.Count <= slot)
             tool.BlockDrops.Add(DropType.None);
         tool.BlockDrops[slot] = (DropType)(((int)tool.BlockDrops[slot] + step + colours) % colours);
+    }
+}
+
+/// <summary>The switch beside an edit that chooses which of two fields of the tool its number is.</summary>
+public sealed class ToolEditSwitch(string Name, bool IsOnAtStart)
+{
+    public string Name { get; } = Name;
+
+    public bool IsOn { get; set; } = IsOnAtStart;
+
+    /// <summary>Every switch as the editor opens.</summary>
+    public static void ResetAll()
+    {
+        ToolEdit.NormalIceCream.IsOn = true;
+        ToolEdit.Vertical.IsOn = false;
     }
 }
