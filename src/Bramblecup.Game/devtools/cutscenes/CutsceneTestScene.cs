@@ -31,7 +31,7 @@ internal static class CutsceneTestSceneInstaller
 {
     public static void Install(MainStage stage)
     {
-        stage.Container.BindInstance(false).WithId(CutsceneQueueController.EnabledId);
+        stage.Container.BindInstance(false).WithId(CutsceneQueueController.EnabledId).OnlyInto<CutsceneQueueController>();
         stage.Container.BindService<CutsceneQueueController>();
         // The places that scenes name come from the scene's own locator templates, which the staff can show on the map.
         stage.Container.Bind<LocatorLoader>().WithInterfaces();

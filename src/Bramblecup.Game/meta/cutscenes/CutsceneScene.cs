@@ -7,7 +7,7 @@ public static class CutsceneScene
     public static void Build(MainStage stage)
     {
         stage.Story.AddChild(Kit.Layer(DialogWindow.CanvasId)).SetAsFirstSibling();
-        stage.Container.BindInstance(true).WithId(CutsceneQueueController.EnabledId);
+        stage.Container.BindInstance(true).WithId(CutsceneQueueController.EnabledId).OnlyInto<CutsceneQueueController>();
         stage.Container.BindService<CutsceneQueueController>();
         stage.Container.BindInstance(stage.Add(new MainSceneCutsceneSequence()));
         stage.Container.BindInstance(stage.Add(new MainSceneAnimationSequence()));
