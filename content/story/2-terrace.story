@@ -151,8 +151,7 @@ task Bench stars=3 icon=🪑: Build a bench | Construye un banco
   Vazor at Steps
   camera Bench
   Vazor walks Bench
-  Vazor Think: Planks, plates and a whole jar of screws. You sort the screws, I'll hold the wood. | Tablas, placas y un bote entero de tornillos. Tú ordenas los tornillos, yo sujeto la madera.
-  screw
+  Vazor Think: Planks, plates and a whole jar of screws. Pass me the screws, I'll hold the wood. | Tablas, placas y un bote entero de tornillos. Pásame los tornillos, yo sujeto la madera.
   restore Bench
   Barnaby at Gate
   Barnaby walks MiddleLeft Bench
@@ -188,3 +187,10 @@ scene StageBand
 scene StageStrings
   Ziv Proud 🎻: Violins. Critics like to feel important. | Violines. A los críticos les gusta sentirse importantes.
   Zudiz Laugh
+
+# The screw puzzle, which no task of the story opens: the staff play it from the cheat menu's cutscene page, in an episode that has a
+# row in ScrewTasks.
+scene ScrewPuzzle
+  Vazor Think: A jar of screws and a heap of plates. Will you sort them for me? | Un bote de tornillos y un montón de placas. ¿Me los ordenas?
+  screw
+  Vazor Proud: Every screw in its box. | Cada tornillo en su caja.

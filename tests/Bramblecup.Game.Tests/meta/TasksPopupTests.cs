@@ -67,6 +67,29 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.NotNull(Node.FindAnywhere<PointerArrow>());
     }
 
+    /// <summary>The screw switch is off: a quest that holds a screw task is accepted as the tab opens and gets no row.</summary>
+    [Fact]
+    public void AQuestWithAScrewTaskIsAcceptedUnseen()
+    {
+        Launch();
+        var quest = Story.GetActiveQuests().Single(quest => quest.QuestState is QuestStateType.Active or QuestStateType.New);
+        var task = quest.ActiveTaskList[0].TaskInfo!;
+        int type = task.Type;
+        task.Type = (int)TaskTypes.ScrewPayXStar;
+        try
+        {
+            OpenTasks();
+
+            Assert.Equal(QuestStateType.Accepted, quest.QuestState);
+            Assert.DoesNotContain(Node.FindAllAnywhere<TaskItem>(), row => row.ActiveQuest == quest);
+            Assert.False(Shows("Clear out the old boxes"));
+        }
+        finally
+        {
+            task.Type = type;
+        }
+    }
+
     /// <summary>
     /// Something new behind a tab or an area's button shows its mark there: a first food marks the collection tab and the cookbook's
     /// button, a first acquaintance the contacts' button, a gift the inbox tab; each mark goes once its page or area has been opened.

@@ -9,6 +9,7 @@ namespace Bramblecup.Tests.MiniGames;
 public sealed class ScrewHostTests : AppTest
 {
     private const int BenchTask = 2120;
+    private const string StaffScene = "ScrewPuzzle";
 
     [Theory]
     [InlineData(0, ScrewTaskRewardType.Large)]
@@ -36,20 +37,18 @@ public sealed class ScrewHostTests : AppTest
         Assert.Equal(3, reward.GetReward(ScrewTaskRewardType.Large).Value);
     }
 
-    [Theory]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void TheShippedScrewTaskIsPaidWithStarsAndShownOnlyWhileThePuzzleIsOn(int enabled, bool shown)
+    /// <summary>
+    /// The tasks popup would accept a quest with a screw task unseen, so no task of the shipped story is one: the bench is paid with
+    /// stars like any other, and only the staff's scene opens the puzzle.
+    /// </summary>
+    [Fact]
+    public void NoShippedTaskIsAScrewTaskAndTheStaffsSceneOpensThePuzzle()
     {
         Launch();
-        var task = Get<QuestManager>().questCollection!.QuestList.SelectMany(quest => quest.Tasks).Single(task => task.Id == BenchTask);
-        Assert.Equal((int)Vexmoor.ObjectiveModule.TaskTypes.ScrewPayXStar, task.Type);
-        Assert.True(Get<ExtendedQuestManager>().GetTaskStarAmount(task) > 0);
-
-        Get<ConfigurationManager>().SetOverrideConfiguration(ScrewLaunchManager.EnabledSetting, enabled.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var quest = new Vexmoor.QuestModule.ActiveQuest(Get<QuestManager>()) { ActiveTaskList = [new() { TaskInfo = task }] };
-        Assert.Equal(shown, Bramblecup.Meta.TasksTab.CanAddTaskItem(quest, Get<ScrewLaunchManager>().IsScrewGameEnabled(), true, true));
-        Get<ConfigurationManager>().ClearOverrideConfiguration(ScrewLaunchManager.EnabledSetting);
+        var tasks = Get<QuestManager>().questCollection!.QuestList.SelectMany(quest => quest.Tasks).ToList();
+        Assert.DoesNotContain(tasks, task => task.Type == (int)Vexmoor.ObjectiveModule.TaskTypes.ScrewPayXStar);
+        Assert.Equal((int)Vexmoor.ObjectiveModule.TaskTypes.PayXStar, tasks.Single(task => task.Id == BenchTask).Type);
+        Assert.Contains(Get<Bramblecup.Meta.CutsceneManager>().GetCutsceneDataByName(StaffScene)!.data, command => command.commandName == nameof(Bramblecup.Meta.StartScrewGame));
     }
 
     [Fact]

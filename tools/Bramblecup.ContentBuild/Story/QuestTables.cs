@@ -7,7 +7,7 @@ internal sealed class QuestTables
     private const int QuestsAnEpisode = 100, TasksAQuest = 10;
     private const string IconBundle = "atlas_icons";
 
-    // A task whose scene opens the screw puzzle is a screw task: the game shows it only while the puzzle is on.
+    // A task whose scene opens the screw puzzle is a screw task, which the tasks popup accepts unseen.
     private const string ScrewDirection = "screw";
 
     private readonly StoryCompiler _story;

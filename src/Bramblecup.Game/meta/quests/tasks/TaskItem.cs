@@ -18,8 +18,6 @@ public sealed class TaskItem : Component
 
     private const int PayStarsTaskType = (int)TaskTypes.PayXStar;
 
-    // A screw task is paid with stars as well; its scene then opens the screw puzzle. The tab shows it only while the puzzle is on.
-    private const int ScrewTaskType = (int)TaskTypes.ScrewPayXStar;
     private const int MaxFlyingStars = 5;
     private const float StarInterval = 0.2f;
     private const float DefaultFlightSeconds = 0.5f;
@@ -141,7 +139,7 @@ public sealed class TaskItem : Component
             TaskItemSlider.Init(ActiveQuest.ActiveTaskList.Count(task => task.State == TaskState.Completed), ActiveQuest.ActiveTaskList.Count, isTaskItem: true);
         }
 
-        if (ActiveTask.TaskInfo!.Type is not (PayStarsTaskType or ScrewTaskType))
+        if (ActiveTask.TaskInfo!.Type != PayStarsTaskType)
         {
             LogManager.sendLogErrorEvent("Unknown task type for " + ActiveQuest.questInfo?.Name + " " + ActiveTask.TaskInfo.Type);
             return;

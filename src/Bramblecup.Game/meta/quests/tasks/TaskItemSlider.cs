@@ -10,6 +10,9 @@ public sealed class TaskItemSlider : Component
 
     public BarView Slider { get; set; } = null!;
 
+    /// <summary>The "{0}/{1}" of the steps done and the steps: the bar's own label.</summary>
+    public Label RatioText => Slider.Value;
+
     /// <summary>The fill of a bar whose every step is done; until then the bar keeps its own.</summary>
     public Sprite? FillSpriteCenter { get; set; }
 
@@ -45,7 +48,7 @@ public sealed class TaskItemSlider : Component
     public void IncreaseValue()
     {
         Value++;
-        Slider.Value.Text = Ratio();
+        RatioText.Text = Ratio();
         float from = Slider.Progress;
         Tween.Value(from, MaxValue > 0 ? (float)Value / MaxValue : 0, StepSeconds, progress => Slider.Progress = progress)
             .SetTarget(this).OnComplete(SetVisualState);
@@ -56,7 +59,7 @@ public sealed class TaskItemSlider : Component
         _fillSprite ??= Slider.Fill.Sprite;
         Slider.Fill.Sprite = Value == MaxValue && FillSpriteCenter != null ? FillSpriteCenter : _fillSprite;
         Slider.Progress = MaxValue > 0 ? (float)Value / MaxValue : 0;
-        Slider.Value.Text = Ratio();
+        RatioText.Text = Ratio();
     }
 
     /// <summary>One divider at each step's end but the last, at equal distances along the bar.</summary>

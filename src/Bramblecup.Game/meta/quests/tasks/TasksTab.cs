@@ -19,7 +19,6 @@ public sealed class TasksTab : BaseTab
     private const float WaitLimitSeconds = 5;
     private const string LeaveSound = "5";
 
-    [Inject] private readonly MiniGames.ScrewHost.ScrewLaunchManager _screwLaunchManager = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly GameStartService _gameStartService = null!;
@@ -88,6 +87,12 @@ public sealed class TasksTab : BaseTab
         foreach (var row in OpenRows)
             row.SetInteraction(isInteractable);
     }
+
+    /// <summary>
+    /// Whether the tab shows screw tasks. It never does: a quest that holds one is accepted unseen, and the screw puzzle is left to
+    /// the staff's own scene.
+    /// </summary>
+    public static bool GetScrewEnabled() => false;
 
     /// <summary>A quest that no row can show is accepted at once: one without tasks, or one of the screw game's while it is off.</summary>
     public static bool CanAddTaskItem(ActiveQuest quest, bool screwEnabled, bool canComplete, bool containsScrewTask)
@@ -185,7 +190,7 @@ public sealed class TasksTab : BaseTab
     private void BuildRows()
     {
         List<ActiveQuest> active = _questManager.GetActiveQuests(QuestStateType.Active);
-        CheckAutoCompleteQuests([.. active, .. _questManager.GetActiveQuests(QuestStateType.New)], _screwLaunchManager.IsScrewGameEnabled());
+        CheckAutoCompleteQuests([.. active, .. _questManager.GetActiveQuests(QuestStateType.New)], GetScrewEnabled());
         TasksPopup.SetInteraction(false);
         finishedQuestsTaskItems.Clear();
         activeQuestsTaskItems.Clear();
