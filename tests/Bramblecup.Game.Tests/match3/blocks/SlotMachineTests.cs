@@ -284,7 +284,7 @@ public sealed class SlotMachineTests : LevelFixture
         Play(Machine);
         var machine = (SlotMachineBlockModel)Blocks.GetBlock(Pos(1, 2))!;
 
-        Assert.Equal(weights, string.Join(' ', machine.powerUpTypeToProbabilityDictionary.Select(entry => $"{entry.Key}:{entry.Value}")));
+        Assert.Equal(weights, string.Join(' ', machine.GetPowerUpTypeToProbabilityDictionary().Select(entry => $"{entry.Key}:{entry.Value}")));
         Assert.All(new[] { 1, 2, 3 }, slot => Assert.Equal(every, machine.GetSlotDropType(slot)));
     }
 

@@ -40,8 +40,8 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
     public override void SetBlockModelDictionary()
     {
         if (ServiceProvider.Instance?.RemoteConfigWrapper is { } remote)
-            SlotMachine.powerUpTypeToProbabilityDictionary =
-                remote.GetObject(ProbabilityRemoteKey, new OrderedDictionary<DropType, int>(SlotMachineBlockModel.DefaultPowerUpTypeToProbabilityDictionary));
+            SlotMachine.SetPowerUpTypeToProbabilityDictionary(
+                remote.GetObject(ProbabilityRemoteKey, new OrderedDictionary<DropType, int>(SlotMachineBlockModel.DefaultPowerUpTypeToProbabilityDictionary)));
     }
 
     public override void SetSlotDropType(int index, bool isForce)

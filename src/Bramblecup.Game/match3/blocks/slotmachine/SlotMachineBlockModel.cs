@@ -18,6 +18,11 @@ public sealed class SlotMachineBlockModel : SlotMachineBlockModelBase
 
     public OrderedDictionary<DropType, int> powerUpTypeToProbabilityDictionary = new(DefaultPowerUpTypeToProbabilityDictionary);
 
+    /// <summary>The weights in force, in the order of the roll.</summary>
+    public OrderedDictionary<DropType, int> GetPowerUpTypeToProbabilityDictionary() => powerUpTypeToProbabilityDictionary;
+
+    public void SetPowerUpTypeToProbabilityDictionary(OrderedDictionary<DropType, int> weights) => powerUpTypeToProbabilityDictionary = weights;
+
     public override int MaxRegainableDurability => 3;
 
     public DropType GetSlotDropType(int slotIndex) => slotIndex switch
@@ -39,7 +44,7 @@ public sealed class SlotMachineBlockModel : SlotMachineBlockModelBase
     }
 
     /// <summary>A roll by weight, walking the entries in their order; a bomb when no entry has weight.</summary>
-    public DropType GetRandomDropType() => GetRandomDropType(powerUpTypeToProbabilityDictionary, PlayRandom.Range);
+    public DropType GetRandomDropType() => GetRandomDropType(GetPowerUpTypeToProbabilityDictionary(), PlayRandom.Range);
 
     public static DropType GetRandomDropType(OrderedDictionary<DropType, int> weights, Func<int, int, int> range)
     {
