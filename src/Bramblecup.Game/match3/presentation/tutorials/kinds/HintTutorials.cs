@@ -18,10 +18,14 @@ public abstract class HintTutorial(TutorialModel model) : PassingTutorial(model)
 public sealed class TutorialSwapHint(TutorialModel model) : HintTutorial(model)
 {
     protected override void ShowHand() => ShowSwapHand();
+
+    protected override void OnEnd() => Overlays.SwapHand.HideSwapHand();
 }
 
 /// <summary>Suggests a tap.</summary>
 public sealed class TutorialSingleTapHint(TutorialModel model) : HintTutorial(model)
 {
     protected override void ShowHand() => ShowTappingHand();
+
+    protected override void OnEnd() => Overlays.DoubleClickHand.HideDoubleClickHand();
 }

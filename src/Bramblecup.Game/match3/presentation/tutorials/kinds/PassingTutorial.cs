@@ -5,16 +5,29 @@ public abstract class PassingTutorial(TutorialModel model) : Tutorial(model, all
 {
     public override void Start() => HintManager.Instance.EnableHints();
 
-    public override void OnBoardSwapAction() => Complete();
+    public override void OnBoardSwapAction() => End();
 
-    public override void OnBoardClickAction() => Complete();
+    public override void OnBoardClickAction() => End();
 
-    public override void OnBoardSingleTapAction() => Complete();
+    public override void OnBoardSingleTapAction() => End();
 
     public override void OnBoosterSelectionAction(BoosterType booster)
     {
         if (booster != BoosterType.TNT)
-            Complete();
+            End();
+    }
+
+    /// <summary>What the lesson takes away itself before it completes.</summary>
+    protected virtual void OnEnd()
+    {
+    }
+
+    protected void End()
+    {
+        if (IsCompleted)
+            return;
+        OnEnd();
+        Complete();
     }
 
     /// <summary>Does something after some real seconds, unless the lesson has ended by then.</summary>

@@ -27,5 +27,11 @@ public sealed class TutorialDoubleClickHandController(Node pictures) : Component
         pictures.SetActive(true);
     }
 
-    public void Clear() => pictures.SetActive(false);
+    public void HideDoubleClickHand() => pictures.SetActive(false);
+
+    public void Clear()
+    {
+        Node.Angle = 0;
+        HideDoubleClickHand();
+    }
 }

@@ -38,9 +38,16 @@ public sealed class TutorialSwapHandController(Image image, Animator animator) :
             .SetTarget(this);
     }
 
-    public void Clear()
+    public void HideSwapHand()
     {
         sequence?.Kill();
+        sequence = null;
         image.Node.SetActive(false);
+    }
+
+    public void Clear()
+    {
+        Node.Angle = 0;
+        HideSwapHand();
     }
 }
