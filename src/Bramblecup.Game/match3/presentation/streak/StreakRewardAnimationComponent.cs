@@ -109,7 +109,7 @@ public sealed class StreakRewardAnimationComponent : Component
     {
         var item = _flights.AddChild(Icon(DropSprites.Of(type), ItemSize).Node);
         item.Position = _packPosition;
-        float landedScale = LandedHeight / item.WorldRect.Height;
+        var landedScale = GetImageScale(item);
         new Sequence()
             .Append(item.TweenPosition(_packPosition + new Vector3(fanOut * 1.5f, 2.4f, 0), Duration * 0.45f).SetEase(Ease.OutCubic))
             .Join(item.TweenScale(1.4f, Duration * 0.45f).From(Vector3.Zero).SetEase(Ease.OutBack))
@@ -123,6 +123,9 @@ public sealed class StreakRewardAnimationComponent : Component
                 ServiceProvider.Instance.HapticFeedbackManager.PlayFeedback(HapticPreset.MediumImpact);
             });
     }
+
+    /// <summary>The scale at which a power-up's picture stands 1.0344827 units tall on the board, as the power-up it becomes.</summary>
+    public static Vector3 GetImageScale(Node picture) => Vector3.One * (LandedHeight / picture.WorldRect.Height);
 
     private IEnumerator Finish()
     {
