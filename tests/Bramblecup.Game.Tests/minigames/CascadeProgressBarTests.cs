@@ -117,6 +117,25 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         Assert.Equal(shown, bar.SingleRewardItemLocalizedLabelUI.Label.Text);
     }
 
+    /// <summary>A milestone whose one reward is a profile frame shows the frame itself, on its card and on the popup's bar, once it loads.</summary>
+    [Fact]
+    public void AMilestoneWhoseOneRewardIsAFrameShowsTheFrameItself()
+    {
+        var reward = new ExchangeData(ExchangeType.Frame, (int)Scripts.Frames.FrameType.Frame2, 1);
+        Open([reward]);
+        Get<PopupManager>().Show(new MilestoneRewardsPopupData(CascadeFeatureConstants.CASCADE_MERGE_FEATURE));
+        StepUntil(() => Popups.GetActivePopup<MilestoneRewardsPopup>() is not null);
+        var popup = Popups.GetActivePopup<MilestoneRewardsPopup>()!;
+        Sprite? frame = null;
+        Get<Scripts.Frames.FrameSpriteHelper>().GetFrameImage(reward.SubType, sprite => frame = sprite);
+        StepUntil(() => frame is not null);
+        Step(2);
+
+        Assert.NotSame(reward.GetSprite(), frame);
+        Assert.Same(frame, popup.RewardItemsParent.GetInChildren<MilestoneRewardItem>()!.ResourceRewardArea.RewardIcon.Sprite);
+        Assert.Same(frame, popup.ProgressBar.RewardArea.RewardIcon.Sprite);
+    }
+
     private static Node Banner(MergeProgressBar bar) => bar.Node.FindDescendant("SingleRewardBanner")!;
 
     private static int RewardCount() => ((CascadeRewardPopupData)Popups.GetActivePopup<CascadeRewardPopup>()!.Data!).Rewards.Count;

@@ -21,6 +21,8 @@ internal static class MilestoneArt
 /// </summary>
 public sealed class ResourceRewardArea : Component
 {
+    [Inject] private readonly Scripts.Frames.FrameSpriteHelper _frameSpriteHelper = null!;
+
     public Image BannerLeftFold { get; set; } = null!;
 
     public Image BannerRightFold { get; set; } = null!;
@@ -53,7 +55,7 @@ public sealed class ResourceRewardArea : Component
         ExchangeData reward = rewards[0];
         BannerLeftFold.Sprite = BannerRightFold.Sprite = MilestoneArt.Sprite("Merge_milestonePurpleBack_image") ?? BannerLeftFold.Sprite;
         BannerBody.Sprite = MilestoneArt.Sprite("Merge_milestonePurpleFront_image") ?? BannerBody.Sprite;
-        RewardIcon.Sprite = reward.GetSprite();
+        _frameSpriteHelper.TrySetFrameImage(RewardIcon, reward);
         string amount = MergeScreenKit.AmountText(reward);
         bool timed = reward.IsTimeSpanValue();
         RewardAmountlLocalizedLabelUI.Node.SetActive(!timed);
@@ -164,7 +166,7 @@ public sealed class MilestoneProgressBar : Component
         MaskImage.Sprite = MilestoneArt.Sprite("Mask") ?? MaskImage.Sprite;
     }
 
-    public void SetTokenIcon(ExchangeData token) => TokenIcon.Sprite = token.GetSprite() ?? TokenIcon.Sprite;
+    public void SetTokenIcon(Scripts.Frames.FrameSpriteHelper frameSpriteHelper, ExchangeData token) => frameSpriteHelper.TrySetFrameImage(TokenIcon, token);
 
     public void InitializeRewardArea(IReadOnlyList<ExchangeData> rewards, Node? focusRoot) => RewardArea.Initialize(rewards, focusRoot);
 

@@ -17,6 +17,7 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
     [Inject] private readonly CascadeManager _cascadeManager = null!;
     [Inject] private readonly CascadeInfoManager _cascadeInfoManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly Scripts.Frames.FrameSpriteHelper _frameSpriteHelper = null!;
 
     /// <summary>Reward bubbles open now: while any is, the cards hold still.</summary>
     private int _lockCount;
@@ -86,7 +87,7 @@ public sealed class MilestoneRewardsPopup : ClosingOncePopup
         ProgressBar.AssignSprites();
         ProgressBar.SetProgress(record.StageProgress, target);
         ProgressBar.SetProgressComplete(record.TrackStage >= count);
-        ProgressBar.SetTokenIcon(track.TokenType);
+        ProgressBar.SetTokenIcon(_frameSpriteHelper, track.TokenType);
         if (count > 0)
             ProgressBar.InitializeRewardArea(_cascadeManager.GetStageRewards(record.CascadeId, record.TrackId, Math.Min(record.TrackStage, count - 1)), Node);
 

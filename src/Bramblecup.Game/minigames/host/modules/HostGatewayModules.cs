@@ -157,7 +157,7 @@ public sealed class DefinitionGatewayModule : IDefinitionGateway
 public static class MergeHostAssets
 {
     public const string Root = "BramMergeGame/";
-    public const string PrefabRoot = Root + "Prefabs/";
+    public const string PrefabRoot = "BramMergeGame/Prefabs/";
 
     /// <summary>
     /// Registers the board's templates, and each of them again under the host's template root unless the host has one of that path
