@@ -49,4 +49,36 @@ public sealed class IceCreamMachineTests : LevelFixture
         Step(30);
         Assert.Equal(atBreak, controller.bar.Size.Y);
     }
+
+    private static int IceCreamsOnBoard(ObstacleType kind) => Board.Count(square => square.HasObstacleBaseType(kind));
+
+    [Fact]
+    public void WithoutAPatternTheMachineThrowsItsSpecialIceCreamsFirstThenThePlainOnes()
+    {
+        Play(MachineBoard);
+        var machine = (IceCreamMachineBlockModel)BlockManager.Instance.GetBlock(Pos(1, 3))!;
+
+        BlockManager.Instance.DecreaseBlockDurability(Pos(1, 3), TriggerSource.Hammer, IdGenerator.GetNewId(), forceTrigger: true);
+        Settle();
+        Assert.Equal((1, 0), (IceCreamsOnBoard(ObstacleType.IceCreamSpecial1), IceCreamsOnBoard(ObstacleType.IceCream1)));
+
+        // With no special one left, the wish for one is met by a plain one.
+        BlockManager.Instance.DecreaseBlockDurability(Pos(1, 3), TriggerSource.Hammer, IdGenerator.GetNewId(), forceTrigger: true);
+        Settle();
+        Assert.Equal((1, 1), (IceCreamsOnBoard(ObstacleType.IceCreamSpecial1), IceCreamsOnBoard(ObstacleType.IceCream1)));
+        Assert.Equal((1, 0), (machine.PlainCount, machine.SpecialCount));
+    }
+
+    [Fact]
+    public void TheWinSweepThrowsAtMostTwoIceCreamsFromEachMachine()
+    {
+        Play(MachineBoard.Replace("amount=2 more=1", "amount=5 more=0"));
+        var machine = (IceCreamMachineBlockModel)BlockManager.Instance.GetBlock(Pos(1, 3))!;
+
+        Assert.True(IceCreamMachineManager.Instance.DestroyAllIceCreamMachines());
+        Settle();
+
+        Assert.Equal(3, machine.durability);
+        Assert.Equal(2, IceCreamsOnBoard(ObstacleType.IceCream1));
+    }
 }
