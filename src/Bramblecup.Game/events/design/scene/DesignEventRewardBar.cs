@@ -279,6 +279,7 @@ public sealed class DesignEventProgressReward : Component, IPointerClickHandler
     public void ShowRewardPopup() =>
         _popupManager.Queue(new DesignEventRewardPopupData(_rewards, _logReason, Node.Position, RewardIndex));
 
+    /// <summary>A reached milestone shows no picture and its gift is paid, so a touch on its empty place tells nothing.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
         if (IsActive)
