@@ -20,6 +20,16 @@ internal static class CompanionGallery
         yield return Wait.Seconds(2);
     }
 
+    /// <summary>The balloon that a tap on the panel opens, saying what the companion does.</summary>
+    [GalleryEntry("match3/companion-info", Services = true)]
+    private static IEnumerator Info(GalleryStage stage)
+    {
+        (stage.Scene.Container ?? ProjectContainer.GetOrBuild()).Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SingleTapTutorial);
+        yield return LevelGallery.Open(CompanionLevel);
+        ((Match3PlaneCompanionUI)Match3UIController.Instance.CurrentCompanionUI!).Button.Click();
+        yield return Wait.Seconds(0.8f);
+    }
+
     /// <summary>
     /// The companion's first plane on its way: lifted off from its picture on the panel, it crosses over the board with its shadow,
     /// its trail and the sparkles that ride with it.
