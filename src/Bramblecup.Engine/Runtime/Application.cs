@@ -27,6 +27,9 @@ public static class Application
     /// <summary>The game asks for its window to be minimised. A host that cannot throws a <see cref="MinimizeFailedException"/>.</summary>
     public static event Action? MinimizeRequested;
 
+    /// <summary>The package identifier that the system and the store know the app by.</summary>
+    public static string Identifier { get; set; } = "com.bramblecup.game";
+
     /// <summary>The version in three parts.</summary>
     public static string Version { get; set; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
 

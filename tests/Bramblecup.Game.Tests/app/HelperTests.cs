@@ -143,6 +143,8 @@ public sealed class HelperTests : EngineTest
         Assert.Equal((1, 7, 1000), (SpacedNumberTextProvider.IntPow(7, 0), SpacedNumberTextProvider.IntPow(7, 1), SpacedNumberTextProvider.IntPow(10, 3)));
         Assert.Equal("int power cannot be less than 0(zero)", Assert.Throws<InvalidOperationException>(() => SpacedNumberTextProvider.IntPow(2, -1)).Message);
         Assert.Equal("a<b>\n&lt;", @"a&lt;b&gt;\n&amp;lt;".ConvertEncodedStringToNormal());
+        Assert.Equal("x \"y\" 'z'", "x &quot;y&quot; &apos;z&apos;".ConvertEncodedStringToNormal());
+        Assert.Throws<ArgumentNullException>(() => ((string)null!).ConvertEncodedStringToNormal());
         Assert.Equal(RequirementOperationType.GreaterThanEqual, RequirementOperationTypeExtensions.ParseShortCode("gte"));
         foreach (string? text in new[] { "GTE", "", "invalid", null })
             Assert.Equal(RequirementOperationType.Invalid, RequirementOperationTypeExtensions.ParseShortCode(text));
@@ -439,6 +441,29 @@ public sealed class HelperTests : EngineTest
         AdvertisementIdService.OnComplete((answerId, tracking, message) => answer = (answerId, tracking, message), id, isTracking, error);
 
         Assert.Equal((givenId, givenTracking, givenError), answer);
+    }
+
+    /// <summary>Systems of level 26 and later have a page for the app's notifications; older ones, and an unknown level, the app's page.</summary>
+    [Theory]
+    [InlineData("Android OS 7.1.1 / API-25 (NMF26X)", NativeSettingsHelper.ApplicationSettingsAction)]
+    [InlineData("Android OS 8.0.0 / API-26 (OPR6.170623.013)", NativeSettingsHelper.NotificationSettingsAction)]
+    [InlineData("Linux 6.1", NativeSettingsHelper.ApplicationSettingsAction)]
+    public void TheSettingsPageOpenedFollowsTheSystemsLevel(string description, string action)
+    {
+        var own = DeviceInfo.OperatingSystem;
+        SystemPermissions.AreNotificationsAllowed = false;
+        DeviceInfo.OperatingSystem = description;
+        try
+        {
+            NativeSettingsHelper.RedirectToSettings();
+        }
+        finally
+        {
+            DeviceInfo.OperatingSystem = own;
+        }
+
+        Assert.Equal((action, Application.Identifier), SystemPermissions.LastOpenedPage);
+        Assert.True(SystemPermissions.AreNotificationsAllowed);
     }
 
     /// <summary>The system's memory lines are in kibibytes.</summary>

@@ -1,9 +1,17 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 
 /// <summary>Tolerant parsing with a default, and changes of letter case.</summary>
 public static class VexStringExtensions
 {
+    /// <summary>
+    /// Reused by every entity decoding. The game decodes on its main thread alone; one builder a thread keeps a decoding on a
+    /// worker thread from writing into another's.
+    /// </summary>
+    [ThreadStatic]
+    private static StringBuilder? _stringBuilder;
+
     public static int ParseOrDefault(this string? str, int defaultValue = 0) =>
         int.TryParse(str, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
 
@@ -37,11 +45,17 @@ public static class VexStringExtensions
     public static string SplitCamelCase(this string input) => Regex.Replace(input, "([A-Z])", " $1").Trim();
 
     /// <summary>Decodes entities and written line breaks. The ampersand goes last, so that nothing is decoded twice.</summary>
-    public static string ConvertEncodedStringToNormal(this string text) => text
-        .Replace("&lt;", "<")
-        .Replace("&gt;", ">")
-        .Replace("&quot;", "\"")
-        .Replace("&apos;", "'")
-        .Replace("&amp;", "&")
-        .Replace("\\n", "\n");
+    public static string ConvertEncodedStringToNormal(this string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var builder = _stringBuilder ??= new StringBuilder();
+        builder.Clear().Append(text)
+            .Replace("&lt;", "<")
+            .Replace("&gt;", ">")
+            .Replace("&quot;", "\"")
+            .Replace("&apos;", "'")
+            .Replace("&amp;", "&")
+            .Replace("\\n", "\n");
+        return builder.ToString();
+    }
 }

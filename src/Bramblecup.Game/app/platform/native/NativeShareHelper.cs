@@ -23,7 +23,11 @@ public static class NativeShareHelper
         yield return Wait.EndOfFrame;
 
         var path = DataFolder.Combine("screenshot.png");
+        File.Delete(path);
         ScreenCapture.Save(path);
+        while (!File.Exists(path))
+            yield return null;
+
         ShareFileWithText(subject, shareText, path);
         completeCallback?.Invoke();
     }

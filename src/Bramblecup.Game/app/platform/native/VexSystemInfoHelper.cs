@@ -14,7 +14,15 @@ public static class VexSystemInfoHelper
 
     static VexSystemInfoHelper() => GameLoop.Resetting += () => _systemInfo = null;
 
-    public static VexSystemInfo GetSystemInfo() => _systemInfo ??= LoadInfoFromDevice();
+    /// <summary>The record, read from the device on first use. A read that fails reaches its caller, and later callers get the empty record.</summary>
+    public static VexSystemInfo GetSystemInfo()
+    {
+        if (_systemInfo != null)
+            return _systemInfo;
+
+        _systemInfo = new VexSystemInfo(0, 0, 0, "", "", 0, "");
+        return _systemInfo = LoadInfoFromDevice();
+    }
 
     private static VexSystemInfo LoadInfoFromDevice() => new(
         Version.Parse(Application.Version).ToInt(),
