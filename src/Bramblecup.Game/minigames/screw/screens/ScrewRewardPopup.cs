@@ -14,7 +14,10 @@ public sealed class ScrewRewardPopup : BasePopup
     private bool _isCommitted;
     private bool _isClosing;
 
-    public RewardsArea RewardsArea { get; set; } = null!;
+    public RewardsArea RewardsAreaItem { get; set; } = null!;
+
+    /// <summary>Where the reward and its sparkles stand.</summary>
+    public Node RewardParentRectTransform { get; set; } = null!;
 
     public Node RewardParticles { get; set; } = null!;
 
@@ -38,7 +41,7 @@ public sealed class ScrewRewardPopup : BasePopup
     {
         base.OnClose();
         if (_isCommitted && !IsDestroying)
-            RewardsArea.PlayEndAnimation();
+            RewardsAreaItem.PlayEndAnimation();
         _signalBus.Fire(new CharacterShowSignal(nameof(ScrewRewardPopup)));
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(ScrewRewardPopup)));
         (Data as ScrewRewardPopupData)?.CompleteCallback?.Invoke();
@@ -52,7 +55,7 @@ public sealed class ScrewRewardPopup : BasePopup
             return;
         }
 
-        RewardsArea.Init([reward], LogConstants.SCREW_TASK_REWARD, data.ReasonItemId);
+        RewardsAreaItem.Init([reward], LogConstants.SCREW_TASK_REWARD, data.ReasonItemId);
         _isCommitted = _exchangeManager.HasCommit(reward, LogConstants.SCREW_TASK_REWARD, data.ReasonItemId);
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(nameof(ScrewRewardPopup)));
         _signalBus.Fire(new CharacterHideSignal(nameof(ScrewRewardPopup)));
@@ -63,12 +66,14 @@ public sealed class ScrewRewardPopup : BasePopup
     [Template("Popups/ScrewRewardPopup")]
     private static ScrewRewardPopup Build() => BarePopup<ScrewRewardPopup>(popup =>
     {
-        popup.RewardsArea = RewardKit.Area(700);
+        popup.RewardsAreaItem = RewardKit.Area(700);
         popup.RewardParticles = Effects.Sparkles(Palette.Yellow, 30).OnCanvas(500).Node.Hidden();
+        popup.RewardParentRectTransform = Box(600, 420, Showcase(popup.RewardsAreaItem, 560).Pinned(Alignment.Center), popup.RewardParticles.Pinned(Alignment.Center))
+            .Named("RewardParent");
         return Layer("ScrewReward",
             Column(
                 Banner("screw.popup.reward.title").Wide(1100),
-                Box(600, 420, Showcase(popup.RewardsArea, 560).Pinned(Alignment.Center), popup.RewardParticles.Pinned(Alignment.Center)),
+                popup.RewardParentRectTransform,
                 Caption("ui.economy.tap.claim", 44)).Gap(20),
             TapAnywhere().OnClick(popup.OnTap));
     });
