@@ -50,7 +50,7 @@ public sealed class HelpLevelTests : LevelFixture
         var button = Story.CurrentView!.GetProgressButton(0)!;
         StepSeconds(1);
         button.Press();
-        StepUntil(() => Story.currentTargetType == TargetType.HelpLevelTarget1);
+        StepUntil(() => Story.GetCurrentTargetType() == TargetType.HelpLevelTarget1);
         Assert.False(Match3SoundManager.Instance.IsMuted);
         Assert.Equal(soundOn, Match3SoundManager.IsSoundOn);
         Assert.Equal(soundOn, sound.SoundEnable);
@@ -68,7 +68,7 @@ public sealed class HelpLevelTests : LevelFixture
         Assert.True(StateManager.Instance.IsUserActionsLocked());
 
         Story.CurrentView!.GetProgressButton(0)!.Press();
-        StepUntil(() => Story.currentTargetType == TargetType.HelpLevelTarget1);
+        StepUntil(() => Story.GetCurrentTargetType() == TargetType.HelpLevelTarget1);
         Assert.False(StateManager.Instance.IsUserActionsLocked(ActionLock.HelpStory));
         StepUntil(() => !StateManager.Instance.IsUserActionsLocked());
     }

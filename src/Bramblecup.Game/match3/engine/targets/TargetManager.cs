@@ -111,7 +111,7 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
     public bool AreCurrentBoardAreaTargetsComplete() => _commits.Count == 0 && LimitManager.Instance.CheckBoardAreaLimits();
 
     public bool CheckHelpLevelTarget() =>
-        _levelModel.type == LevelType.Help && HelpLevelManager.Instance is { currentTargetType: not TargetType.None };
+        _levelModel.type == LevelType.Help && HelpLevelManager.Instance?.GetCurrentTargetType() is not (null or TargetType.None);
 
     public int GetCompletedTargetCount() => currentTargets.Count(target => target.IsComplete);
 
@@ -221,7 +221,7 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
     }
 
     private bool IsAreaDone() => CheckHelpLevelTarget()
-        ? IsTargetComplete(HelpLevelManager.Instance.currentTargetType)
+        ? IsTargetComplete(HelpLevelManager.Instance.GetCurrentTargetType())
         : _levelModel.boardAreas.Count > 1 && !_match3TestManager.isTestActive && AreCurrentBoardAreaTargetsComplete();
 
     private void UpdateViews()

@@ -39,8 +39,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public Match3UIArea? CurrentUIView { get; private set; }
 
-    /// <summary>The goal of the area being played; none while the story has the turn.</summary>
-    public TargetType currentTargetType { get; private set; }
+    private TargetType _currentTargetType;
 
     public override void Init(LevelModel levelModel)
     {
@@ -56,7 +55,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public override void Clear()
     {
-        currentTargetType = TargetType.None;
+        _currentTargetType = TargetType.None;
         CurrentStage = BeforeStart;
         ReleaseBoard();
         CurrentView?.Node.Destroy();
@@ -87,6 +86,9 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public void IncrementCurrentStage() => CurrentStage++;
 
+    /// <summary>The goal of the area being played; none while the story has the turn.</summary>
+    public TargetType GetCurrentTargetType() => _currentTargetType;
+
     public bool CanTakeTurn() => CurrentStage < PlayStages;
 
     /// <summary>Starts the next stage's presentation, with the board silent.</summary>
@@ -98,7 +100,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         Match3SoundManager.Instance.StopAllSounds();
         HintManager.Instance.DisableHints();
         HoldBoard();
-        currentTargetType = TargetType.None;
+        _currentTargetType = TargetType.None;
         IncrementCurrentStage();
         LogManager.LogAction(StageStartAction, CurrentStage);
         CurrentView!.PlayStageTransitions(ReturnTurn);
@@ -152,9 +154,9 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         // Without a targets view the stage has no target to show, and the board moves on all the same.
         if (GetCurrentUIViewTargetsView() is { } targetsView)
         {
-            currentTargetType = CurrentView!.GetCurrentProgressButton()!.DropType.GetTargetType();
+            _currentTargetType = CurrentView!.GetCurrentProgressButton()!.DropType.GetTargetType();
             foreach (var (type, view) in targetsView.targetViews)
-                view.Node.SetActive(type == currentTargetType);
+                view.Node.SetActive(type == _currentTargetType);
         }
 
         GetCurrentUIViewAnimator()?.Play(AppearState);
