@@ -1,5 +1,3 @@
-namespace Vexmoor.Core;
-
 /// <summary>A service that keeps state in a save document.</summary>
 public interface IManager : IService
 {

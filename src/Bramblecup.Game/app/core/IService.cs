@@ -1,5 +1,3 @@
-namespace Vexmoor.Core;
-
 /// <summary>What is needed to watch a service start up.</summary>
 public interface IService
 {

@@ -1,5 +1,3 @@
-namespace Vexmoor.Core;
-
 /// <summary>Routines that wait for services. No signal announces a change of state, so they look once a frame.</summary>
 public static class ServiceExtension
 {

@@ -1,5 +1,3 @@
-namespace Vexmoor.RequirementModule;
-
 /// <summary>What a <see cref="Requirement"/> tests.</summary>
 public enum RequirementType
 {
