@@ -279,10 +279,10 @@ public sealed class DesignEventProgressReward : Component, IPointerClickHandler
     public void ShowRewardPopup() =>
         _popupManager.Queue(new DesignEventRewardPopupData(_rewards, _logReason, Node.Position, RewardIndex));
 
-    /// <summary>A reached milestone shows no picture and its gift is paid, so a touch on its empty place tells nothing.</summary>
+    /// <summary>A touch tells what the milestone holds, also once it is reached and its picture has gone.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (IsActive)
+        if (_rewards.Count > 0)
             _infoBalloonManager?.Show(Node, _rewards, Node.Position, MoveDirection.Down, 0.5f, 0);
     }
 
