@@ -85,8 +85,8 @@ internal static class LessonSteps
     private static void PlayStoryArea(ScenarioRun run)
     {
         const int mostMoves = 200;
-        run.WaitUntil(() => HelpLevelManager.Instance?.currentTargetType is not (null or TargetType.None), "the board to have the turn");
-        bool storyHasTurn() => HelpLevelManager.Instance.currentTargetType == TargetType.None;
+        run.WaitUntil(() => HelpLevelManager.Instance?.GetCurrentTargetType() is not (null or TargetType.None), "the board to have the turn");
+        bool storyHasTurn() => HelpLevelManager.Instance.GetCurrentTargetType() == TargetType.None;
         for (int moves = 0; moves < mostMoves; moves++)
         {
             run.WaitUntil(() => BoardSteps.IsIdle || storyHasTurn(), "the board to come to rest");

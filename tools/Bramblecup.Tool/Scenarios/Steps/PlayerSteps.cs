@@ -234,7 +234,7 @@ internal static class PlayerSteps
             {
                 if (UiProbe.TapPoint("StoryButton") is { } story)
                     InputSteps.Tap(run, story);
-                else if (help.currentTargetType != TargetType.None)
+                else if (help.GetCurrentTargetType() != TargetType.None)
                     run.Do("play story area");
                 else
                     run.Wait(0.25f);
