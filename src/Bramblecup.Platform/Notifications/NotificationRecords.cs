@@ -1,15 +1,27 @@
 namespace Bramblecup.Platform.Notifications;
 
+/// <summary>How the system presents a notification of a channel as it arrives.</summary>
+public enum NotificationChannelStyle
+{
+    /// <summary>Drops down over whatever is on the screen.</summary>
+    Popup,
+
+    /// <summary>Only joins the tray.</summary>
+    Quiet,
+}
+
 /// <summary>A channel under which the system groups notifications, and which the player could silence by itself.</summary>
 public sealed record NotificationChannel(
     string Id,
     string Name,
     string Description,
+    NotificationChannelStyle Style = NotificationChannelStyle.Popup,
     bool ShowsBadge = true,
     bool HasLights = false,
     bool Vibrates = true,
     bool IsHighPriority = false,
-    bool IsPublic = true);
+    bool IsPublic = true,
+    IReadOnlyList<long>? VibrationPattern = null);
 
 /// <summary>
 /// One local notification as the system knows it. The delivery time is on the system's clock (<see cref="NotificationQueue.UtcNow"/>),

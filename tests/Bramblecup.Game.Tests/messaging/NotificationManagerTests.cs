@@ -48,6 +48,19 @@ public sealed class NotificationManagerTests : EconomyTest
         Assert.Equal([1007, 1007, 1007], opened);
     }
 
+    [Fact]
+    public void TheSevenChannelsReachTheSystemInTheirOrderWithTheirNamesTranslatedAndPopUpAsTheyArrive()
+    {
+        Launched();
+
+        Assert.Equal(["support", "lives", "events_updates", "clan", "clan_race", "daily_gift", "offer_rewards"], Queue.Channels.Select(channel => channel.Id));
+        var race = Queue.Channels[4];
+        Assert.Equal(("Team Race", "When a team race season starts or ends"), (race.Name, race.Description));
+        Assert.All(Queue.Channels, channel => Assert.Equal(
+            (NotificationChannelStyle.Popup, true, false, true, false, true, (IReadOnlyList<long>?)null),
+            (channel.Style, channel.ShowsBadge, channel.HasLights, channel.Vibrates, channel.IsHighPriority, channel.IsPublic, channel.VibrationPattern)));
+    }
+
     private List<bool> Launched()
     {
         Launch();
