@@ -1,3 +1,4 @@
+using Notification.Data;
 using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Tests.Messaging;
@@ -66,7 +67,7 @@ public sealed class NotificationRecordTests
     {
         var texts = new Bramblecup.Events.TournamentTranslationData { MidTitle = "mid.title", MidDescription = "mid.text" };
 
-        var middle = new NotificationDataTournamentMiddle(1, texts.MidTitle, texts.MidDescription);
+        var middle = new NotificationDataTournamentMiddle(1, texts);
         Assert.Equal(("mid.title", "mid.text"), (middle.TitleText, middle.BodyText));
         var plain = new NotificationDataNextTournament(1, null);
         Assert.Equal(("localnotification.ingame.nexttournament.title", "localnotification.ingame.nexttournament.message"), (plain.TitleText, plain.BodyText));

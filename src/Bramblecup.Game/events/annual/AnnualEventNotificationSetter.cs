@@ -1,3 +1,4 @@
+using Notification.Data;
 using Match3;
 using Vexmoor.NotificationModule;
 

@@ -1,3 +1,4 @@
+using Notification.Data;
 using Bramblecup.Messaging;
 using Bramblecup.VIPPassEvent;
 using Vexmoor.NotificationModule;

@@ -29,7 +29,7 @@ public sealed class TournamentNotificationSetter : NotificationSetter
         var texts = _tournamentManager.GetTranslationData();
         int next = _tournamentManager.GetNextStartRemainingTime();
         if (next > 0)
-            _notificationManager.AddNotification(new NotificationDataNextTournament(next, texts?.StartTitle, texts?.StartDescription));
+            _notificationManager.AddNotification(new NotificationDataNextTournament(next, texts));
         if (!_tournamentManager.IsTournamentActive())
         {
             _notificationManager.EndNotification(NotificationConstants.NotificationIdTournamentFinishing);
@@ -38,8 +38,8 @@ public sealed class TournamentNotificationSetter : NotificationSetter
 
         int remaining = _tournamentManager.GetRemainingTime();
         if (remaining - _middle > 0)
-            _notificationManager.AddNotification(new NotificationDataTournamentMiddle(remaining - _middle, texts?.MidTitle, texts?.MidDescription));
+            _notificationManager.AddNotification(new NotificationDataTournamentMiddle(remaining - _middle, texts));
         if (remaining >= _beforeFinish)
-            _notificationManager.AddNotification(new NotificationDataTournamentFinishing(remaining - _beforeFinish, texts?.FinishTitle, texts?.FinishDescription));
+            _notificationManager.AddNotification(new NotificationDataTournamentFinishing(remaining - _beforeFinish, texts));
     }
 }

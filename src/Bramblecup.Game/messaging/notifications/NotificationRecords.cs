@@ -68,14 +68,6 @@ public sealed class NotificationDataFastEventMiddle(int delay) : NotificationDat
 
 public sealed class NotificationDataFastEventFinish(int delay) : NotificationData(NotificationIdFastEventFinish, delay, "careventfinish");
 
-public sealed class NotificationDataOneHourEventStart(int delay) : NotificationData(NotificationOneHourEventStart, delay, "discoevent.start");
-
-public sealed class NotificationDataOneHourEventFinish(int delay) : NotificationData(NotificationOneHourEventFinish, delay, "discoevent.finish");
-
-public sealed class NotificationDataPowerUpEventStart(int delay) : NotificationData(NotificationPowerUpEventStart, delay, "propellerevent.start");
-
-public sealed class NotificationDataPowerUpEventFinish(int delay) : NotificationData(NotificationPowerUpEventFinish, delay, "propellerevent.finish");
-
 public sealed class NotificationDataBattleRoyaleStart(int delay) : NotificationData(NotificationBattleRoyaleStart, delay, "battleevent.start");
 
 /// <summary>Has no title of its own: it borrows the start's.</summary>
@@ -87,15 +79,6 @@ public sealed class NotificationDataMergeEventStart(int delay) : NotificationDat
 public sealed class NotificationDataMergeEventFinish(int delay) : NotificationData(NotificationIdMergeEventFinish, delay, "mergeevent.end");
 
 public sealed class NotificationDataMergeEventEnergyFull(int delay) : NotificationData(NotificationIdMergeEventEnergyFull, delay, "mergeevent.energyfull");
-
-public sealed class NotificationDataVipPassEventStart(int delay, string titleTranslationKey, string bodyTranslationKey)
-    : NotificationData(NotificationIdVipPassEventStart, delay, titleTranslationKey, bodyTranslationKey, NotificationProfileEventsAndUpdates);
-
-public sealed class NotificationDataVipPassEventFinish(int delay, string titleTranslationKey, string bodyTranslationKey)
-    : NotificationData(NotificationIdVipPassEventFinish, delay, titleTranslationKey, bodyTranslationKey, NotificationProfileEventsAndUpdates);
-
-public sealed class NotificationDataVipPassEventMiddle(int delay, string titleTranslationKey, string bodyTranslationKey)
-    : NotificationData(NotificationIdVipPassEventMiddle, delay, titleTranslationKey, bodyTranslationKey, NotificationProfileEventsAndUpdates);
 
 public sealed class NotificationDataCollectibleCardEventStart(int delay, int albumID) : NotificationData(
     NotificationIdCollectibleCardEventStart, delay, InGamePrefix + "collectionevent.start.title.event." + albumID,
@@ -109,17 +92,17 @@ public sealed class NotificationDataCollectibleCardEventMid(int id, int delay, s
     : NotificationData(id, delay, titleText, bodyText, NotificationProfileEventsAndUpdates);
 
 /// <summary>The next tournament starts after the delay. Its texts are the tournament's own, or fixed ones when it names none.</summary>
-public sealed class NotificationDataNextTournament(int delay, string? title = null, string? description = null) : NotificationData(
-    NotificationIdNextTournament, delay, title ?? InGamePrefix + "nexttournament.title",
-    description ?? InGamePrefix + "nexttournament.message", NotificationProfileEventsAndUpdates);
+public sealed class NotificationDataNextTournament(int delay, TournamentTranslationData? translationData = null) : NotificationData(
+    NotificationIdNextTournament, delay, translationData?.StartTitle ?? InGamePrefix + "nexttournament.title",
+    translationData?.StartDescription ?? InGamePrefix + "nexttournament.message", NotificationProfileEventsAndUpdates);
 
-public sealed class NotificationDataTournamentMiddle(int delay, string? title = null, string? description = null) : NotificationData(
-    NotificationIdTournamentMiddle, delay, title ?? InGamePrefix + "tournamentmid.title",
-    description ?? InGamePrefix + "tournamentmid.message", NotificationProfileEventsAndUpdates);
+public sealed class NotificationDataTournamentMiddle(int delay, TournamentTranslationData? translationData = null) : NotificationData(
+    NotificationIdTournamentMiddle, delay, translationData?.MidTitle ?? InGamePrefix + "tournamentmid.title",
+    translationData?.MidDescription ?? InGamePrefix + "tournamentmid.message", NotificationProfileEventsAndUpdates);
 
-public sealed class NotificationDataTournamentFinishing(int delay, string? title = null, string? description = null) : NotificationData(
-    NotificationIdTournamentFinishing, delay, title ?? InGamePrefix + "tournamentfinishing.title",
-    description ?? InGamePrefix + "tournamentfinishing.message", NotificationProfileEventsAndUpdates);
+public sealed class NotificationDataTournamentFinishing(int delay, TournamentTranslationData? translationData = null) : NotificationData(
+    NotificationIdTournamentFinishing, delay, translationData?.FinishTitle ?? InGamePrefix + "tournamentfinishing.title",
+    translationData?.FinishDescription ?? InGamePrefix + "tournamentfinishing.message", NotificationProfileEventsAndUpdates);
 
 public enum AnnualEventNotificationType
 {
@@ -135,49 +118,6 @@ public enum AnnualEventNotificationSlot
 
     /// <summary>The event after it.</summary>
     Next = 1,
-}
-
-/// <summary>An annual event's start, middle or end, for the running event or the next one, in the texts of that event's id.</summary>
-public sealed class NotificationDataAnnualEvent : NotificationData
-{
-    public const string StartTitleKeyPrefix = InGamePrefix + "annualevent.start.title.";
-    public const string StartMessageKeyPrefix = InGamePrefix + "annualevent.start.message.";
-    public const string MiddleTitleKeyPrefix = InGamePrefix + "annualevent.mid.title.";
-    public const string MiddleMessageKeyPrefix = InGamePrefix + "annualevent.mid.message.";
-    public const string EndTitleKeyPrefix = InGamePrefix + "annualevent.end.title.";
-    public const string EndMessageKeyPrefix = InGamePrefix + "annualevent.end.message.";
-
-    public NotificationDataAnnualEvent(int delay, int annualEventId, AnnualEventNotificationType notificationType, AnnualEventNotificationSlot notificationSlot)
-        : base(GetNotificationId(notificationType, notificationSlot), delay, GetKey(TitlePrefix(notificationType), annualEventId),
-            GetKey(MessagePrefix(notificationType), annualEventId), NotificationProfileEventsAndUpdates)
-    {
-    }
-
-    public static int GetNotificationId(AnnualEventNotificationType type, AnnualEventNotificationSlot slot) => (type, slot) switch
-    {
-        (AnnualEventNotificationType.Start, AnnualEventNotificationSlot.Current) => NotificationIdAnnualEventStart,
-        (AnnualEventNotificationType.Middle, AnnualEventNotificationSlot.Current) => NotificationIdAnnualEventMiddle,
-        (AnnualEventNotificationType.End, AnnualEventNotificationSlot.Current) => NotificationIdAnnualEventFinish,
-        (AnnualEventNotificationType.Start, _) => NotificationIdNextAnnualEventStart,
-        (AnnualEventNotificationType.Middle, _) => NotificationIdNextAnnualEventMiddle,
-        _ => NotificationIdNextAnnualEventFinish,
-    };
-
-    public static string GetKey(string prefix, int annualEventId) => prefix + annualEventId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string TitlePrefix(AnnualEventNotificationType type) => type switch
-    {
-        AnnualEventNotificationType.Start => StartTitleKeyPrefix,
-        AnnualEventNotificationType.Middle => MiddleTitleKeyPrefix,
-        _ => EndTitleKeyPrefix,
-    };
-
-    private static string MessagePrefix(AnnualEventNotificationType type) => type switch
-    {
-        AnnualEventNotificationType.Start => StartMessageKeyPrefix,
-        AnnualEventNotificationType.Middle => MiddleMessageKeyPrefix,
-        _ => EndMessageKeyPrefix,
-    };
 }
 
 /// <summary>Any text on any channel, for the cheat menu.</summary>

@@ -1,3 +1,4 @@
+using Notification.Data;
 using System.Globalization;
 using Bramblecup.Events;
 using Bramblecup.Messaging;

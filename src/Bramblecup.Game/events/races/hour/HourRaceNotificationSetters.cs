@@ -1,3 +1,4 @@
+using Notification.Data;
 using Vexmoor.NotificationModule;
 
 namespace Bramblecup.Events;

@@ -1,3 +1,4 @@
+using Notification.Data;
 using Bramblecup.Events;
 using Vexmoor.NotificationModule;
 
