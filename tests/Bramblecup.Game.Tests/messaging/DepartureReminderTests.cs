@@ -64,6 +64,38 @@ public sealed class DepartureReminderTests : EconomyTest
         Assert.Equal(NotificationStatus.Unknown, NotificationQueue.Active!.GetStatus(NotificationIdPayer));
     }
 
+    /// <summary>
+    /// A clan invitation set as the player leaves comes ten seconds later and holds back the next for two minutes; coming back before
+    /// it comes takes it back and lifts the hold, coming back after it keeps the hold.
+    /// </summary>
+    [Fact]
+    public void AClanInvitationHoldsBackTheNextForItsCooldownUnlessThePlayerReturnsBeforeItComes()
+    {
+        LaunchAt(60);
+        StepSeconds(1);
+        long left = Timestamp.GetServerTimeInSeconds();
+
+        Application.NotifyPause(true);
+        Assert.Equal(10, DueInSeconds(NotificationIdClanJoinReminder));
+        Assert.Equal((left + 120, left + 10), (Preferences.GetInt(ClanJoinNotificationSetter.TimeKeyCooldown), Preferences.GetInt(ClanJoinNotificationSetter.TimeKeyShown)));
+        Application.NotifyPause(false);
+        Assert.Equal((0, 0), (Preferences.GetInt(ClanJoinNotificationSetter.TimeKeyCooldown), Preferences.GetInt(ClanJoinNotificationSetter.TimeKeyShown)));
+
+        Application.NotifyPause(true);
+        Assert.Equal(10, DueInSeconds(NotificationIdClanJoinReminder));
+        Clock.Advance(TimeSpan.FromSeconds(30));
+        Application.NotifyPause(false);
+        StepSeconds(1);
+        Application.NotifyPause(true);
+        Assert.Null(DueInSeconds(NotificationIdClanJoinReminder));
+
+        Application.NotifyPause(false);
+        Clock.Advance(TimeSpan.FromSeconds(120));
+        StepSeconds(1);
+        Application.NotifyPause(true);
+        Assert.Equal(10, DueInSeconds(NotificationIdClanJoinReminder));
+    }
+
     /// <summary>The whole seconds until the system shows the notification that the game handed it, or null when it holds none.</summary>
     private static int? DueInSeconds(int id)
     {

@@ -1,3 +1,4 @@
+using Notification.Setter;
 using Bramblecup.Platform.Notifications;
 using Vexmoor.NotificationModule;
 

@@ -1,7 +1,8 @@
+using Bramblecup.Messaging;
 using Vexmoor.NotificationModule;
 using static Bramblecup.Messaging.NotificationConstants;
 
-namespace Bramblecup.Messaging;
+namespace Notification.Setter;
 
 /// <summary>A series of reminders without a reward for a player who is away, three more of them for a new player.</summary>
 public sealed class RewardlessComebackNotificationSetter : DepartureNotificationSetter
