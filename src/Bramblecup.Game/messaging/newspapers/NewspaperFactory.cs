@@ -33,4 +33,6 @@ public static class NewspaperFactory
         Sprite = GetSprite(record.SpriteName),
         CreationTime = new DateTime(long.TryParse(record.CreationTime, out long ticks) ? Math.Clamp(ticks, 0, DateTime.MaxValue.Ticks) : 0),
     };
+
+    public static Newspaper Create(ZephNewspaperMessage message) => Create(message.ZephNewspaperData);
 }

@@ -32,6 +32,10 @@ public sealed class NewspaperManager : Manager
 
     public Newspaper CreateNewspaperFromData(NewspaperData row) => NewspaperFactory.Create(row);
 
+    /// <summary>
+    /// Saved and sent at once: the message that brought it is deleted from the backend by the same fetch, so a newspaper kept only
+    /// until the next save would be lost with the game.
+    /// </summary>
     public void AddNewspaperToMailbox(Newspaper newspaper)
     {
         MailboxNewspapers.Add(newspaper);
@@ -93,10 +97,10 @@ public sealed class NewspaperManager : Manager
     {
         foreach (ZephMessageInfo message in messages)
         {
-            if (message is not { State: MessageState.New, Message: ZephNewspaperMessage { ZephNewspaperData: { } record } })
+            if (message is not { State: MessageState.New, Message: ZephNewspaperMessage { ZephNewspaperData: not null } newspaperMessage })
                 continue;
 
-            AddNewspaperToMailbox(NewspaperFactory.Create(record));
+            AddNewspaperToMailbox(NewspaperFactory.Create(newspaperMessage));
             message.ChangeState(MessageState.Read);
             _messageManager.RemoveMessage(message, immediateCheck: true);
         }
