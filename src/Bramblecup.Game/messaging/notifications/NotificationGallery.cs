@@ -14,6 +14,15 @@ internal static class NotificationGallery
     [GalleryEntry("notifications/tray-many", Services = true)]
     private static IEnumerator TrayMany(GalleryStage stage) => Show(stage, many: true);
 
+    /// <summary>A live event's reminder in its fixed texts, as the event's own record makes it when it names none.</summary>
+    private static NotificationData Reminder(int id, string stem) => new()
+    {
+        Id = id,
+        TitleText = NotificationData.InGamePrefix + stem + ".title",
+        BodyText = NotificationData.InGamePrefix + stem + ".message",
+        Profile = NotificationConstants.NotificationProfileEventsAndUpdates,
+    };
+
     private static IEnumerator Show(GalleryStage stage, bool many) => PopupGallery.Run(stage, container =>
     {
         var manager = container.Resolve<NotificationManager>();
@@ -33,9 +42,9 @@ internal static class NotificationGallery
             [Arrived(new NotificationDataLifeFull(0), 5), Arrived(new NotificationDataComebackShortTerm(0, ["Life", halfHour, "Coin", "100"]), 70)];
         if (many)
         {
-            arrived.Add(Arrived(new NotificationDataTournamentFinishing(0, null), 600));
+            arrived.Add(Arrived(Reminder(NotificationConstants.NotificationIdTournamentFinishing, "tournamentfinishing"), 600));
             arrived.Add(Arrived(new NotificationDataDailyGiftReady(0), 1500));
-            arrived.Add(Arrived(new NotificationDataNextTournament(0, null), 2900));
+            arrived.Add(Arrived(Reminder(NotificationConstants.NotificationIdNextTournament, "nexttournament"), 2900));
             arrived.Add(Arrived(new NotificationDataComebackLongTerm(0, ["Life", twoHours, "Coin", "2000"]), 4400));
         }
 

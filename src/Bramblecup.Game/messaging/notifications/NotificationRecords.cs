@@ -1,4 +1,3 @@
-using Bramblecup.Events;
 using Bramblecup.Messaging;
 using static Bramblecup.Messaging.NotificationConstants;
 
@@ -90,19 +89,6 @@ public sealed class NotificationDataCollectibleCardEventFinish(int delay, int al
 
 public sealed class NotificationDataCollectibleCardEventMid(int id, int delay, string titleText, string bodyText)
     : NotificationData(id, delay, titleText, bodyText, NotificationProfileEventsAndUpdates);
-
-/// <summary>The next tournament starts after the delay. Its texts are the tournament's own, or fixed ones when it names none.</summary>
-public sealed class NotificationDataNextTournament(int delay, TournamentTranslationData? translationData = null) : NotificationData(
-    NotificationIdNextTournament, delay, translationData?.StartTitle ?? InGamePrefix + "nexttournament.title",
-    translationData?.StartDescription ?? InGamePrefix + "nexttournament.message", NotificationProfileEventsAndUpdates);
-
-public sealed class NotificationDataTournamentMiddle(int delay, TournamentTranslationData? translationData = null) : NotificationData(
-    NotificationIdTournamentMiddle, delay, translationData?.MidTitle ?? InGamePrefix + "tournamentmid.title",
-    translationData?.MidDescription ?? InGamePrefix + "tournamentmid.message", NotificationProfileEventsAndUpdates);
-
-public sealed class NotificationDataTournamentFinishing(int delay, TournamentTranslationData? translationData = null) : NotificationData(
-    NotificationIdTournamentFinishing, delay, translationData?.FinishTitle ?? InGamePrefix + "tournamentfinishing.title",
-    translationData?.FinishDescription ?? InGamePrefix + "tournamentfinishing.message", NotificationProfileEventsAndUpdates);
 
 public enum AnnualEventNotificationType
 {
