@@ -93,6 +93,29 @@ public sealed class ConveyorTests : LevelFixture
         Assert.Contains("  Group 0: 0/2\n", Belts.GetConveyorLimitDebugInfo());
     }
 
+    /// <summary>
+    /// A bomb swapped away from the loop keeps the board busy past the fixed delay. With the power-up switch on, the belt steps only once
+    /// the board is at rest; with it off, at the delay as after any move.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASwapThatFiresAPowerUpHoldsTheBeltUntilTheBoardRestsOnlyWhenSwitchedOn(bool lockOnPowerUp)
+    {
+        Remote(ConveyorManager.PowerUpLockKey, lockOnPowerUp);
+        Play(Square.Replace("g y g y b g b", "g y g y b B b"));
+        var before = Loop.Select(square => DropAt(square.col, square.row)).ToList();
+        List<DropType> stepped = [before[3], before[0], before[1], before[2]];
+
+        BeginSwap(5, 0, 5, 1);
+        StepSeconds(0.8f);
+        Assert.True(AnimationTracker.Instance.IsAnyPlaying());
+        Assert.Equal(lockOnPowerUp ? before : stepped, Loop.Select(square => DropAt(square.col, square.row)));
+
+        Settle();
+        Assert.Equal(stepped, Loop.Select(square => DropAt(square.col, square.row)));
+    }
+
     [Fact]
     public void ABeltCarriesItsContentsThroughItsPortals()
     {
