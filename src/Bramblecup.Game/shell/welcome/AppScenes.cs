@@ -8,15 +8,28 @@ internal static class AppScenes
     [SceneTemplate(SceneNames.Welcome)]
     private static void Welcome(SceneBuilder scene)
     {
-        var camera = new Camera { BackgroundColor = Palette.Turquoise.Lighter() };
+        var camera = new Camera { BackgroundColor = WelcomeBackground };
         scene.Add(camera);
-        var word = Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText())
-            .Sized(800, 100).Pinned(Alignment.Bottom, 0, 130);
         scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
-        scene.Add(new Node("Canvas", new Canvas()).With(word));
+        scene.Add(new Node("Canvas", new Canvas()).With(LoadingWord()));
         scene.Add(Bramblecup.Telemetry.PersonalizationClientObject.Build());
         scene.Add(new WelcomeSceneLoader { SceneCamera = camera });
     }
+
+    /// <summary>What the welcome scene shows for its one frame: the title picture and the loading word in the player's language.</summary>
+    [GalleryEntry("shell/welcome")]
+    private static void WelcomeGallery(GalleryStage stage)
+    {
+        stage.Camera.BackgroundColor = WelcomeBackground;
+        PreloaderBackground.EnsureExist();
+        PreloaderBackground.FitBackground(stage.Camera);
+        stage.Add(new Node("Canvas", new Canvas()).With(LoadingWord()));
+    }
+
+    private static Color WelcomeBackground => Palette.Turquoise.Lighter();
+
+    private static Node LoadingWord() =>
+        Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText()).Sized(800, 100).Pinned(Alignment.Bottom, 0, 130).Node;
 
     /// <summary>All that a copy shows when another is playing on the same profile: it touches nothing of the profile.</summary>
     [SceneTemplate(SceneNames.ProfileInUse)]
