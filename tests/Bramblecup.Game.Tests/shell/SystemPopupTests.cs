@@ -129,6 +129,33 @@ public sealed class SystemPopupTests : InterfaceTest
         Assert.Equal((true, false), (Shows(words.GetLocalizedString(description)), Shows(words.GetLocalizedString(other))));
     }
 
+    /// <summary>A tester's real id has ten characters, begins with 2 and fits a 32-bit number; anything else empties the field and warns.</summary>
+    [Theory]
+    [InlineData("2000000000", true)]
+    [InlineData("2147483647", true)]
+    [InlineData("2147483648", false)]
+    [InlineData("1000000000", false)]
+    [InlineData("200000000", false)]
+    [InlineData("2-00000000", false)]
+    public void ATestersIdIsKeptOnlyWhenItIsTenDigitsFromTwoThatFitANumber(string typed, bool isKept)
+    {
+        Preferences.DeleteKey(UserIdEnterPopup.PrefKey);
+        var popup = Popups.Show<UserIdEnterPopup>()!;
+        Step(2);
+
+        popup.Input.Text = typed;
+        popup.Enter();
+        StepSeconds(1);
+
+        Assert.Equal(isKept ? typed : "", Preferences.GetString(UserIdEnterPopup.PrefKey));
+        Assert.Equal(!isKept, Popups.IsOpen(nameof(UserIdEnterPopup)));
+        if (!isKept)
+        {
+            Assert.Equal("", popup.Input.Text);
+            Assert.Equal("ui.popup.identer.warning", popup.Input.Placeholder!.Require<LocalizedLabelUI>().localizationKey);
+        }
+    }
+
     [Fact]
     public void AConfirmationWithoutButtonsStaysAndASecondRequestKeepsTheFirst()
     {
