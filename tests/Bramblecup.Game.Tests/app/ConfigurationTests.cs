@@ -59,6 +59,11 @@ public sealed class ConfigurationTests : AppTest
 
         settings.ClearOverrideConfiguration(key);
         Assert.Equal(2, settings.GetIntConfiguration(key));
+
+        settings.SetOverrideConfiguration(key, "4");
+        settings.ClearOverrideConfigurations();
+        Assert.Equal((2, ""), (settings.GetIntConfiguration(key), Preferences.GetString(ConfigurationManager.OverrideCollectionKey)));
+        Assert.Empty(settings.GetKeyList(1));
     }
 
     [Theory]

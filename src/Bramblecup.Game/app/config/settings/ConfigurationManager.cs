@@ -58,6 +58,7 @@ public sealed class ConfigurationManager : Manager
         StoreOverrides(PlainJson.ToJson(_overrideCollection));
     }
 
+    /// <summary>Removes every override. The tables are built again at once, so that no cleared override answers before the restart.</summary>
     public void ClearOverrideConfigurations()
     {
         _overrideCollection.Settings.Clear();
