@@ -20,6 +20,12 @@ public sealed class LevelModel
     public readonly List<BlockModel> blocks = [];
     public readonly List<PortalModel> portals = [];
     public readonly List<WallModel> walls = [];
+
+    /// <summary>Both stay empty: the carpet and the water managers keep their own squares.</summary>
+    public readonly List<CarpetModel> carpets = [];
+
+    public readonly List<WaterModel> waters = [];
+
     public int tutorialMaxLevel;
     public readonly List<TutorialModel> tutorials = [];
 
