@@ -14,6 +14,9 @@ public sealed class LevelLoaderHelper : Manager
 
     private const string LocalModeKey = "LevelManager.LoadLocalLevel";
 
+    /// <summary>The line that the failed load is reported under, which the log stream's dashboards look for.</summary>
+    private const int FailedLoadLine = 189;
+
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly LevelContentManager _levelContentManager = null!;
@@ -198,6 +201,7 @@ public sealed class LevelLoaderHelper : Manager
             ["LevelNo"] = info.levelNo,
             ["LastError"] = _levelContentManager.LastError,
         };
-        LogManager.sendLogErrorEvent("Failed to load level.", extra: LevelContentLog.CreateExtra(extra), methodName: nameof(GetLevelTuple));
+        LogManager.sendLogErrorEvent("Failed to load level.", extra: LevelContentLog.CreateExtra(extra), methodName: nameof(GetLevelTuple),
+            lineNumber: FailedLoadLine);
     }
 }
