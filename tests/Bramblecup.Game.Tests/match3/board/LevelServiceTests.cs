@@ -218,10 +218,11 @@ public sealed class LevelServiceTests : LevelFixture
             Services.Resolve<FixedLevelManager>().SetFixedLevelLastPlayed(side, ownLevel);
 
         Open(null);
+        var saved = Services.Resolve<DataManager>().GetData<ZephLoopModeLevelsData>();
         Assert.Equal(Levels.GetLoopStart(), Board.Level.levelNo);
+        Assert.Equal((1, Levels.GetLoopStart()), (saved.CurrentLoopCount, saved.NextLevelInLoop));
         Levels.OnLevelSuccess();
 
-        var saved = Services.Resolve<DataManager>().GetData<ZephLoopModeLevelsData>();
         Assert.Equal((1, Levels.GetLoopStart() + 1), (saved.CurrentLoopCount, saved.NextLevelInLoop));
     }
 

@@ -65,7 +65,7 @@ public sealed partial class LevelManager : Manager, ILevelGetter
     /// </summary>
     public int GetLevelToLoad()
     {
-        var choice = ChooseLevelToLoad(_fixedLevelManager.GetNextLevelType(), _loop.GetNext);
+        var choice = ChooseLevelToLoad(_fixedLevelManager.GetNextLevelType(), NextInLoop);
         (levelTypeToLoad, overriddenTestGroup) = (choice.Type, choice.Group);
         return choice.LevelNo;
     }
@@ -90,7 +90,7 @@ public sealed partial class LevelManager : Manager, ILevelGetter
     /// <summary>The level to play in loop mode. Sets the type to load.</summary>
     public int GetLoopModeLevelNo()
     {
-        var choice = ChooseInLoop(_loop.GetNext);
+        var choice = ChooseInLoop(NextInLoop);
         levelTypeToLoad = choice.Type;
         return choice.LevelNo;
     }
@@ -252,6 +252,16 @@ public sealed partial class LevelManager : Manager, ILevelGetter
             return own;
         var (levelNo, group) = LevelSets.GetReplacementLevelNo(own.LevelNo, _firebaseLevelSetGroup);
         return levelNo < 1 || levelNo > _levelInfoCollection.maxLevel ? own : new LevelChoice(LevelType.Master, levelNo, group);
+    }
+
+    /// <summary>The loop's level; a round that wraps to its first level is saved at once.</summary>
+    private int NextInLoop()
+    {
+        var saved = _loop.NextLevelInLoop;
+        var next = _loop.GetNext();
+        if (next != saved)
+            Save();
+        return next;
     }
 
     /// <summary>Reporting must not spend a game start's side level.</summary>
