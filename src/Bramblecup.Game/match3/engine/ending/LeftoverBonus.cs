@@ -18,6 +18,15 @@ public sealed class LeftoverBonus : Component
 
     public required Template<Node> CreationEffect { get; init; }
 
+    private static readonly (string Bomb, string Plane, string VerticalFirework) UnderThreeKeys =
+        ("BombLevelUnder3", "PlaneLevelUnder3", "VerticalFireworkLevelUnder3");
+
+    private static readonly (string Bomb, string Plane, string VerticalFirework) ThreeKeys =
+        ("BombLevel3", "PlaneLevel3", "VerticalFireworkLevel3");
+
+    private static readonly (string Bomb, string Plane, string VerticalFirework) OverThreeKeys =
+        ("BombLevelOver3", "PlaneLevelOver3", "VerticalFireworkLevelOver3");
+
     public static int MovesToConvert(int movesLeft, int candidates) => Math.Max(0, Math.Min(movesLeft, candidates - UntouchedSquares));
 
     public IEnumerator Play(LevelModel level, bool convertsMoves)
@@ -99,16 +108,16 @@ public sealed class LeftoverBonus : Component
     public PowerUpOdds GetRemainingMovePowerUpProbabilities(LevelModel level)
     {
         var table = _remoteConfigWrapper.GetObject<Dictionary<string, int>?>("remaining_move_powerup_probabilities", null) ?? [];
-        var (band, defaults) = level.levelNo switch
+        var (keys, defaults) = level.levelNo switch
         {
-            < 3 => ("LevelUnder3", new PowerUpOdds(0, 0, 50)),
-            3 => ("Level3", new PowerUpOdds(0, 0, 50)),
-            _ => ("LevelOver3", new PowerUpOdds(50, 0, 25)),
+            < 3 => (UnderThreeKeys, new PowerUpOdds(0, 0, 50)),
+            3 => (ThreeKeys, new PowerUpOdds(0, 0, 50)),
+            _ => (OverThreeKeys, new PowerUpOdds(50, 0, 25)),
         };
         return new PowerUpOdds(
-            table.GetValueOrDefault("Bomb" + band, defaults.Bomb),
-            table.GetValueOrDefault("Plane" + band, defaults.Plane),
-            table.GetValueOrDefault("VerticalFirework" + band, defaults.VerticalFirework));
+            table.GetValueOrDefault(keys.Bomb, defaults.Bomb),
+            table.GetValueOrDefault(keys.Plane, defaults.Plane),
+            table.GetValueOrDefault(keys.VerticalFirework, defaults.VerticalFirework));
     }
 
     private IEnumerator UseRemainingMoves(PowerUpOdds odds)

@@ -31,9 +31,8 @@ public sealed partial class SpawnManager
 
     public float GetConsecutiveDropChance(bool easyActive, SquarePosition position)
     {
-        string easyKey = $"consecutive_drop_chance_easymode{LevelDropChance.ColourVariant(_dropCount)}_value";
         Chance.Column = position.col;
-        Chance.EasyFloor = easyActive ? _remoteConfigWrapper.GetInt(easyKey, 0) : null;
+        Chance.EasyFloor = easyActive ? _remoteConfigWrapper.GetInt(LevelDropChance.KeysFor(_dropCount).EasyFloor, 0) : null;
         float chance = LevelIgnoresSpawnSettings() ? Chance.LevelDropChance : _consecutiveDropStrategy.GetConsecutiveDropChance(Chance);
         Chance.TemporaryLevelDC = (int)chance;
         return chance;

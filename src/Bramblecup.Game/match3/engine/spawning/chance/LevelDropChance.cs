@@ -9,18 +9,42 @@ public sealed class LevelDropChance
     [Inject] private readonly Match3ResultTracker _resultTracker = null!;
     [Inject] private readonly DataManager _dataManager = null!;
 
-    /// <summary>The part of a remote key that tells apart the tunings for three, four or six, and five colours.</summary>
-    public static string ColourVariant(int colourCount) => colourCount switch
+    private static readonly ColourKeys FiveColours = new(
+        "consecutivedropchance5color_streak",
+        "consecutive_drop_chance_startchange_5color_value",
+        "consecutive_drop_chance_startchange_trylimit_5color_value",
+        "consecutive_winstreak_5color_decrease",
+        "consecutive_winstreak_5color_maxcount",
+        "consecutive_drop_chance_easymode_5color_value");
+
+    private static readonly ColourKeys FourOrSixColours = new(
+        "consecutivedropchance_streak",
+        "consecutive_drop_chance_startchange_value",
+        "consecutive_drop_chance_startchange_trylimit_value",
+        "consecutive_winstreak_decrease",
+        "consecutive_winstreak_maxcount",
+        "consecutive_drop_chance_easymode_value");
+
+    private static readonly ColourKeys FewColours = new(
+        "consecutivedropchancebelow4_streak",
+        "consecutive_drop_chance_startchange_3color_value",
+        "consecutive_drop_chance_startchange_trylimit_3color_value",
+        "consecutive_winstreak_3color_decrease",
+        "consecutive_winstreak_3color_maxcount",
+        "consecutive_drop_chance_easymode_3color_value");
+
+    /// <summary>The remote keys that tune a level of this many colours: five, four or six, and three or fewer.</summary>
+    public static ColourKeys KeysFor(int colourCount) => colourCount switch
     {
-        5 => "_5color",
-        > 3 => "",
-        _ => "_3color",
+        5 => FiveColours,
+        > 3 => FourOrSixColours,
+        _ => FewColours,
     };
 
     public int GetCurrentConsecutiveDropChance(int colourCount, int defaultChance)
     {
-        string variant = ColourVariant(colourCount);
-        int chance = StreakChance(colourCount, defaultChance) + TryBonus(variant) - WinStreakDecrease(variant) + TimeBonus();
+        var keys = KeysFor(colourCount);
+        int chance = StreakChance(keys, defaultChance) + TryBonus(keys) - WinStreakDecrease(keys) + TimeBonus();
         if (_levelManager.GetLevel() > _remote.GetInt("consecutive_startboost_maxlevel", 0))
             return chance;
         return (int)MathF.Floor(chance * (float)_remote.GetDouble("consecutive_startboost_multiplier", 1));
@@ -32,36 +56,29 @@ public sealed class LevelDropChance
         return tries * (float)_remote.GetDouble("consecutive_drop_chance_perdropchange_value", 1);
     }
 
-    private int StreakChance(int colourCount, int defaultChance)
-    {
-        string key = colourCount switch
-        {
-            5 => "consecutivedropchance5color_streak",
-            > 3 => "consecutivedropchance_streak",
-            _ => "consecutivedropchancebelow4_streak",
-        };
-        return _remote.GetInt(key + _streakManager.GetCurrentStreak(StreakType.Default), defaultChance);
-    }
+    /// <summary>The streak's own key ends in the streak: a streak of 2 reads "consecutivedropchance_streak2".</summary>
+    private int StreakChance(ColourKeys keys, int defaultChance) =>
+        _remote.GetInt(keys.Streak + _streakManager.GetCurrentStreak(StreakType.Default), defaultChance);
 
-    private int TryBonus(string variant)
+    private int TryBonus(ColourKeys keys)
     {
         int earlierTries = _resultTracker.tryCount - 1;
         if (earlierTries <= 0)
             return 0;
 
-        int counted = Math.Min(earlierTries, _remote.GetInt($"consecutive_drop_chance_startchange_trylimit{variant}_value", 5));
-        return counted * _remote.GetInt($"consecutive_drop_chance_startchange{variant}_value", 10);
+        int counted = Math.Min(earlierTries, _remote.GetInt(keys.TryLimit, 5));
+        return counted * _remote.GetInt(keys.TryIncrease, 10);
     }
 
-    private int WinStreakDecrease(string variant)
+    private int WinStreakDecrease(ColourKeys keys)
     {
         int extraWins = _resultTracker.winCount - _streakManager.GetMaxStreakValue(StreakType.Default);
         bool isPastGrace = _levelManager.GetLevel() > _remote.GetInt("consecutive_winstreak_decrease_start_after_level", 1);
         if (extraWins <= 0 || !_streakManager.IsStreakActive() || !isPastGrace)
             return 0;
 
-        int counted = Math.Min(extraWins, _remote.GetInt($"consecutive_winstreak{variant}_maxcount", 10));
-        return counted * _remote.GetInt($"consecutive_winstreak{variant}_decrease", 5);
+        int counted = Math.Min(extraWins, _remote.GetInt(keys.WinMaxCount, 10));
+        return counted * _remote.GetInt(keys.WinDecrease, 5);
     }
 
     private int TimeBonus()
@@ -76,3 +93,6 @@ public sealed class LevelDropChance
         return counted * _remote.GetInt("consecutive_startchange_timeincrease_value", 10);
     }
 }
+
+/// <summary>The remote keys of the repeat chance that differ by a level's number of colours.</summary>
+public sealed record ColourKeys(string Streak, string TryIncrease, string TryLimit, string WinDecrease, string WinMaxCount, string EasyFloor);
