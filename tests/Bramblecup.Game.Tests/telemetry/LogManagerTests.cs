@@ -13,10 +13,13 @@ public sealed class LogManagerTests : EngineTest
         LogManager.AddLogger(new Sink(isMain: false) { IsBroken = true });
         LogManager.AddLogger(_main);
         LogManager.sendLogErrorEvent("Burnt", extra: new() { ["oven"] = 2 });
+        LogManager.sendLogWarningEvent("Cold", className: "");
 
-        Assert.Equal(["""dev Burnt {"oven":2}"""], _main.Records);
+        Assert.Equal(["""dev Burnt {"oven":2}""", "dev Cold null"], _main.Records);
         Assert.Equal(
-            $"[ERROR] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Burnt\n{{\"oven\":2}}", Log.Single().Text);
+            [$"[ERROR] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Burnt\n{{\"oven\":2}}",
+                $"[WARNING] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Cold"],
+            Log.Select(entry => entry.Text));
     }
 
     [Fact]

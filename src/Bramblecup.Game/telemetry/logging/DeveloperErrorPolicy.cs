@@ -18,6 +18,7 @@ public sealed class DeveloperErrorPolicy : Service
     [Inject] private readonly UserManager _userManager = null!;
 
     private List<DeveloperErrorFilter> _filters = [];
+    private bool _isHandling;
 
     public override void Dispose()
     {
@@ -54,9 +55,10 @@ public sealed class DeveloperErrorPolicy : Service
 
     private void Handle(LogEntry entry)
     {
-        if (entry.Type is LogType.Log or LogType.Warning || entry.Text.Length == 0 || entry.Text.Contains(Marker))
+        if (_isHandling || entry.Type is LogType.Log or LogType.Warning || entry.Text.Length == 0 || entry.Text.Contains(Marker))
             return;
 
+        _isHandling = true;
         try
         {
             HandleDeveloperError(entry);
@@ -71,6 +73,10 @@ public sealed class DeveloperErrorPolicy : Service
             }.AppendExceptionExtra(exception);
             LogManager.sendLogErrorEvent(
                 $"{Marker} Failed while handling a developer error. Check Details!", LogPriority.LOW, extra, methodName: nameof(Handle));
+        }
+        finally
+        {
+            _isHandling = false;
         }
     }
 
