@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AnalyticsModule;
 
 /// <summary>
 /// Divides the player's use of the game into sessions that survive restarts, and reports them: a state record after every 300 s of
@@ -37,7 +37,7 @@ public sealed class SessionAnalyticsManager : Manager
         _screenName = screenName;
     }
 
-    public double GetScreenDuration(string screenName)
+    public int GetScreenDuration(string screenName)
     {
         if (!IsReady() || string.IsNullOrEmpty(screenName))
             return 0;

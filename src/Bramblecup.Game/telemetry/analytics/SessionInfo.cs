@@ -1,6 +1,6 @@
 using com.vexmoor.xml;
 
-namespace Bramblecup.Telemetry;
+namespace Vexmoor.AnalyticsModule;
 
 /// <summary>One play session: a stretch of play with no gap of 30 minutes or more, with its seconds by connectivity and by screen.</summary>
 public sealed class SessionInfo
