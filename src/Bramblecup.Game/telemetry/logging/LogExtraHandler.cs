@@ -158,6 +158,7 @@ public sealed class LogExtraHandler : ILogExtraHandler, IInitializable, IDisposa
         if (OnlineClans() is null || (_clanRaceManager ??= _container.TryResolve<ClanRaceManager>()) is not { } race)
             return (false, null);
 
+        // A stale cache of the race may name a season that is over, and warns of it at every ask; records then go without.
         return race.IsLeagueServiceEnable() && race.IsLocalCacheValid() && race.IsSeasonActive() && race.IsGroupedForCurrentSeason()
             ? (true, race.CurrentSeason?.id)
             : (false, null);
