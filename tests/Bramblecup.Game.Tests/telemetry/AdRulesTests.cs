@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Tests.Telemetry;

@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using System.Globalization;
 using Match3;
 using ML.Domain.Enums.Ads;

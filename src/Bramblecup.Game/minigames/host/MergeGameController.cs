@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using Bramblecup.MiniGames.Host;
 using Bramblecup.MiniGames.Library;
 using Bramblecup.MiniGames.Merge;

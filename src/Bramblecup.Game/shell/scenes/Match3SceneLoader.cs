@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using Match3;
 
 namespace Bramblecup.Shell;

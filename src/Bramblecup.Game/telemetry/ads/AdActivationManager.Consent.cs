@@ -2,7 +2,7 @@ using _Sources.Scripts.Ads;
 using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Platform.Consent;
 
-namespace Bramblecup.Telemetry;
+namespace _Sources.Scripts.Ads;
 
 /// <summary>The player's consent for ads: asked before the first ad of a run when the backend wants it, and after a failed load.</summary>
 public sealed partial class AdActivationManager

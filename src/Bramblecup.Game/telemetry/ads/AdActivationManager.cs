@@ -6,7 +6,7 @@ using Bramblecup.Platform.Device;
 using Match3;
 using ML.Domain.Enums.Ads;
 
-namespace Bramblecup.Telemetry;
+namespace _Sources.Scripts.Ads;
 
 /// <summary>
 /// Decides everything about rewarded ads that is not the mediation kit's own: whether ads are on in this run, whether a placement
@@ -358,6 +358,7 @@ public sealed partial class AdActivationManager : Manager, ITimerSubscriber
         _signalBus.Unsubscribe<AdPaidSignal>(OnAdPaid);
     }
 
+    // The timers and the ad definitions are used as soon as the ads start, so they are waited for beside the others.
     protected override List<IService?> GetDependencies() =>
         [_userManager, _dataManager, _configurationManager, _coroutineManager, _paymentManager, _timerManager, _rewardedAdInfoManager];
 
@@ -500,6 +501,7 @@ public sealed partial class AdActivationManager : Manager, ITimerSubscriber
         LogManager.LogAction(GetLogConstant(_watchedAdKey, true), _watchedAdItemId);
         if (daily != null)
             daily.AdCount++;
+        // One ad counts once, also when it was shown under the daily key itself.
         if (channel != null && channel != daily)
             channel.AdCount++;
         TryLoadAd("");

@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using Vexmoor.AdModule;
 using Vexmoor.UserModule.Platform;
 using _Sources.Scripts.Ads.Signal;

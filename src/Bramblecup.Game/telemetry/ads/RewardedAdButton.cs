@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using System.Globalization;
 using Scripts.Frames;
 using ML.Domain.Enums.Ads;

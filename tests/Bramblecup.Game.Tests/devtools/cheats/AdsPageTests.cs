@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using Bramblecup.Telemetry;
 using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Tests.Economy;

@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using Vexmoor.AdModule;
 using System.Globalization;
 using Bramblecup.Platform.AdMediation;

@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using System.Diagnostics.CodeAnalysis;
 using Bramblecup.MiniGames.Merge;
 using Bramblecup.Shop;
