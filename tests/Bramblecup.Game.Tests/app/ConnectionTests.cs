@@ -53,6 +53,23 @@ public sealed class ConnectionTests : AppTest
         Assert.Equal([Checking, Internet], changes.Select(change => change.InternetStatus));
     }
 
+    /// <summary>A move from one network to another is checked again at the next look at the network, through Checking.</summary>
+    [Fact]
+    public void AChangeOfNetworkChecksTheBackendAgain()
+    {
+        Network.Reachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+        Launch();
+        StepUntil(() => Connection.HasInternet);
+        var changes = Record<InternetStatusChangedSignal>();
+
+        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        StepUntil(() => changes.Count == 2, limitSeconds: 10);
+        StepSeconds(1);
+
+        Assert.Equal([Checking, Internet], changes.Select(change => change.InternetStatus));
+        Assert.Equal(("wifi", NetworkReachability.ReachableViaLocalAreaNetwork), (Connection.GetNetworkType(), changes[^1].NetworkStatus));
+    }
+
     [Fact]
     public void AReplyWithoutTheGatewayMarkOpensThePopupOnce()
     {
