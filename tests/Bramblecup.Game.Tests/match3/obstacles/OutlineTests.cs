@@ -249,6 +249,30 @@ public sealed class OutlineTests : LevelFixture
         }
     }
 
+    /// <summary>
+    /// A mask left over a neighbour that has come to hold a drop is taken off when the outline is rebuilt, and when a hider beside it
+    /// goes.
+    /// </summary>
+    [Fact]
+    public void TheOutlineHasTheHidersBesideItLayTheirOuterMasksAgain()
+    {
+        Play(Hiders);
+        var hider = Node.FindAnywhere<HiderBordersController>()!;
+        var up = HiderAt(1, 3).Masks[(0, 1)];
+        up.SetActive(true);
+
+        hider.UpdateBordersForAll();
+
+        Assert.False(up.ActiveSelf);
+
+        up = HiderAt(2, 3).Masks[(0, 1)];
+        up.SetActive(true);
+        TriggerRouter.Trigger(Pos(1, 3), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.False(up.ActiveSelf);
+    }
+
     private static HiderObstacleController HiderAt(int col, int row) =>
         ContainerAt(col, row).obstacleControllers.Values.OfType<HiderObstacleController>().Single();
 

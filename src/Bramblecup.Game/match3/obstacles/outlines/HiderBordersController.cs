@@ -9,6 +9,7 @@ public sealed class HiderBordersController : SeamlessBordersController
 {
     private readonly List<ObstacleType> _hiderObstacleTypes = [ObstacleType.HiderObstacle1];
     private readonly Dictionary<int, SquareModel> _hiddenSquares = [];
+    private readonly HashSet<int> _maskUpdateTargets = [];
     private bool _hiderObstacleExist = true;
     private bool _needsFullRebuild = true;
 
@@ -68,6 +69,7 @@ public sealed class HiderBordersController : SeamlessBordersController
         if (_hiderObstacleExist)
         {
             ToggleAllMaskableOnBoard(true);
+            UpdateMasksNextToBorders();
             HiderBordersView.Blink();
         }
     }
@@ -84,7 +86,54 @@ public sealed class HiderBordersController : SeamlessBordersController
         if (!_hiderObstacleExist)
             return;
         ToggleAllMaskableOnBoard(true);
+        UpdateMasksAround(position);
         HiderBordersView.Blink();
+    }
+
+    /// <summary>
+    /// The hiders beside each outlined hider lay their outer masks again, so that none stays over a neighbour that has since come to
+    /// hold something of its own.
+    /// </summary>
+    private void UpdateMasksNextToBorders()
+    {
+        _maskUpdateTargets.Clear();
+        foreach (var view in HiderBordersView.Views)
+        {
+            var square = view.Piece.Square;
+            if (square.squareModel?.HasAnyObstacleBaseType(_hiderObstacleTypes) != true)
+                continue;
+            foreach (var step in SquarePosition.FourNeighbours)
+            {
+                if (CornerPieces.At(square, step.col, step.row) is { } neighbour && _maskUpdateTargets.Add(neighbour.hash))
+                    ResetMasks(neighbour);
+            }
+        }
+        _maskUpdateTargets.Clear();
+    }
+
+    /// <summary>The hiders on the square and around it lay their outer masks again.</summary>
+    private static void UpdateMasksAround(SquarePosition position)
+    {
+        ResetMasks(position);
+        foreach (var step in SquarePosition.EightNeighbours)
+        {
+            if (CornerPieces.At(position, step.col, step.row) is { } neighbour)
+                ResetMasks(neighbour);
+        }
+    }
+
+    private static void ResetMasks(SquarePosition square)
+    {
+        if (square.squareModel is not { } model || ContainerManager.Instance.GetContainerController(model) is not { } container)
+            return;
+        foreach (var (layer, controller) in container.obstacleControllers)
+        {
+            if (layer.type == ObstacleType.HiderObstacle1 && controller is HiderObstacleController hider
+                && model.container?.obstacles.Contains(layer) == true)
+            {
+                hider.UpdateBordersAt(square);
+            }
+        }
     }
 
     /// <summary>Every hidden square whose top layer is no longer a hider is shown again, whatever lies on it now.</summary>
