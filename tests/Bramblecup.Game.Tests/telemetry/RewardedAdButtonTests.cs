@@ -1,3 +1,4 @@
+using _Sources.Scripts.Ads;
 using Bramblecup.Telemetry;
 using Bramblecup.Tests.Economy;
 using Bramblecup.Tests.Save;

@@ -1,9 +1,8 @@
-using _Sources.Scripts.Ads;
 using System.Globalization;
 using Scripts.Frames;
 using ML.Domain.Enums.Ads;
 
-namespace Bramblecup.Telemetry;
+namespace _Sources.Scripts.Ads;
 
 /// <summary>
 /// The watch button of a placement: it shows the reward, reports the offer, starts the show flow on a click and runs the placement's
