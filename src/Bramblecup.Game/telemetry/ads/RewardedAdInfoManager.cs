@@ -1,4 +1,4 @@
-namespace Bramblecup.Telemetry;
+namespace _Sources.Scripts.Ads;
 
 /// <summary>Holds the rewarded-ad definitions: the shipped ones, and the remote ones read once a run, highest priority first.</summary>
 public sealed class RewardedAdInfoManager : Manager
