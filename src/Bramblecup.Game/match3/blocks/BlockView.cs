@@ -10,9 +10,6 @@ public class BlockView : Component
     public SpriteRenderer spriteRenderer = null!;
     public int baseSortingOrder;
 
-    /// <summary>Whether every sprite moves by <see cref="OrderStep"/> per order, rather than the main sprite taking the order.</summary>
-    public bool raisesAllOrders = true;
-
     public Match3SoundComponent? decreaseAudio;
 
     private int _raisedBy;
@@ -21,13 +18,13 @@ public class BlockView : Component
 
     public void SetLayerID(string layer) => spriteRenderer.SortingLayer = layer;
 
+    /// <summary>
+    /// Every sprite of the block moves up by <see cref="OrderStep"/> per order, whatever the family. Each block is drawn from several
+    /// sprites stacked in their own orders; giving the main sprite alone the order would tear it from its other parts and let them
+    /// cross a neighbouring block's.
+    /// </summary>
     public virtual void SetOrderLayer(int order, int baseOrder)
     {
-        if (!raisesAllOrders)
-        {
-            spriteRenderer.SortingOrder = order;
-            return;
-        }
         ResetOrder();
         _raisedBy = order * OrderStep;
         SortingLayerUtils.IncreaseAllSortingOrders(Node, _raisedBy);
