@@ -78,6 +78,7 @@ internal static class TargetSupply
         TargetType.CakePiece => Blocks(BlockType.CakeBlock).Count() * CakeBlockController.GetCount(),
         TargetType.LadybugJar => LadybugJarManager.Instance.GetBugDrops(),
         TargetType.Grass => WallManager.Instance.GetSingleWallCount(ObstacleType.Grass1),
+        // The whole pieces are worth two and four quarters; the loose quarters are counted once, with the other layers.
         TargetType.Watermelon => 2 * Available(ObstacleType.Watermelon2) + 4 * Available(ObstacleType.Watermelon3),
         TargetType.Sand => SandManager.Instance.GetSandCount(),
         _ => null,

@@ -204,6 +204,7 @@ public sealed partial class TargetManager
     {
         _activeTweenObjects.ForEach(item => item.Recycle());
         _activeTweenObjects.Clear();
+        // A piece that was in the air when its level ended never lands to count itself down, so the next level starts from none.
         _activeCoinTweenCoinAmount = 0;
         activeCandyTweenAmount = 0;
         activeCakeTweenAmount = 0;
