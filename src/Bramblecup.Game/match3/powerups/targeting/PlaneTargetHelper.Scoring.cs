@@ -362,9 +362,10 @@ public sealed partial class PlaneTargetHelper
     /// <summary>A teddy counts only while honey still hides it; once uncovered it is collected by matches, not planes.</summary>
     private long GetScoreForTeddy(SquareModel square, long s)
     {
-        if (square.container?.obstacles.Exists(layer => layer.type.IsTeddy()) != true)
+        var teddies = TeddyManager.Instance;
+        if (!teddies.HasTeddy(square.pos))
             return s;
-        if (!square.HasObstacleBaseType(ObstacleType.Honey1))
+        if (!teddies.HoneyObstacleExits(square.pos))
             return 0;
         long v = GetPlaneTargetScore(ObstacleType.TeddyPlaceholder);
         return s + (IsTarget(TargetType.Teddy) ? v * GetTargetLerpScore(TargetType.Teddy) : v);
