@@ -297,10 +297,8 @@ public sealed class Match3BoosterItem : Component
             Boosters.OnBoosterMaskOverride += OnMaskOverride;
             Boosters.OnBoosterHint += OnHint;
             Boosters.OnRefreshViews += ResetView;
+            Boosters.OnBoosterButtonsInteractable += SetButtonInteractable;
         }
-
-        if (CompanionManager.Instance.IsAlive())
-            CompanionManager.Instance.OnBoosterButtonInteractions += SetButtonInteractable;
     }
 
     protected override void OnDestroy()
@@ -315,10 +313,8 @@ public sealed class Match3BoosterItem : Component
             Boosters.OnBoosterMaskOverride -= OnMaskOverride;
             Boosters.OnBoosterHint -= OnHint;
             Boosters.OnRefreshViews -= ResetView;
+            Boosters.OnBoosterButtonsInteractable -= SetButtonInteractable;
         }
-
-        if (CompanionManager.Instance.IsAlive())
-            CompanionManager.Instance.OnBoosterButtonInteractions -= SetButtonInteractable;
     }
 
     /// <summary>A booster used or put down by the board comes back as it is now: selectable again, or locked.</summary>

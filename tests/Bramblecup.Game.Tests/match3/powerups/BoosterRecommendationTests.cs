@@ -176,6 +176,21 @@ public sealed class BoosterRecommendationTests : LevelFixture
         Settle();
     }
 
+    /// <summary>While the companion charges, its manager switches all four buttons off through the booster manager; each comes back as it was.</summary>
+    [Fact]
+    public void TheCompanionsChargeSwitchesEveryButtonOffAndEachComesBackAsItWas()
+    {
+        PlayWith(20, 0, BoosterType.Hammer, BoosterType.TNT);
+        var before = Match3BoosterItem.InLevelBoosters.ToDictionary(type => type, type => Button(type).state);
+        Assert.Contains(before.Values, state => state != Match3BoosterItemState.None);
+
+        CompanionManager.Instance.SetBoosterButtonInteractions(false);
+        Assert.All(Match3BoosterItem.InLevelBoosters, type => Assert.Equal(Match3BoosterItemState.None, Button(type).state));
+
+        Boosters.SetBoosterButtonsInteractable(true);
+        Assert.Equal(before, Match3BoosterItem.InLevelBoosters.ToDictionary(type => type, type => Button(type).state));
+    }
+
     private sealed class SlowService : IService
     {
         public bool Ready { get; set; }

@@ -121,6 +121,12 @@ public sealed partial class BoosterManager
 
     public void RefreshViews() => OnRefreshViews?.Invoke();
 
+    /// <summary>Raised when all four tap-booster buttons are to be switched on or off together.</summary>
+    public event Action<bool>? OnBoosterButtonsInteractable;
+
+    /// <summary>Switches all four tap-booster buttons on or off, as while the companion charges.</summary>
+    public void SetBoosterButtonsInteractable(bool interactable) => OnBoosterButtonsInteractable?.Invoke(interactable);
+
     /// <summary>A tap booster's button nudges to point the player at it (true), or comes back to rest (false).</summary>
     public event Action<BoosterType, bool>? OnBoosterHint;
 

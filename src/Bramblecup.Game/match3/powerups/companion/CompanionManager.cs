@@ -30,9 +30,6 @@ public sealed class CompanionManager : Match3Manager<CompanionManager>
     /// <summary>Raised with true when the companion takes the focus for its act, and false when it gives it back.</summary>
     public event Action<bool>? OnCompanionFocus;
 
-    /// <summary>Raised with false when a charge begins, so that the booster buttons wait for the display to show it.</summary>
-    public event Action<bool>? OnBoosterButtonInteractions;
-
     public override void Init(LevelModel levelModel)
     {
         base.Init(levelModel);
@@ -107,7 +104,8 @@ public sealed class CompanionManager : Match3Manager<CompanionManager>
 
     public void UnLockActForCompanion(CompanionType type) => GetCompanion(type)?.SetCanActState(true);
 
-    public void SetBoosterButtonInteractions(bool interactable) => OnBoosterButtonInteractions?.Invoke(interactable);
+    /// <summary>Off when a charge begins, so that the booster buttons wait for the display to show it; the display turns them on again.</summary>
+    public void SetBoosterButtonInteractions(bool interactable) => BoosterManager.Instance?.SetBoosterButtonsInteractable(interactable);
 
     /// <summary>The charge is full: the level waits for the act, the booster suggestions wait, and the board darkens around the companion.</summary>
     private void OnCompanionCharged()
