@@ -287,6 +287,23 @@ public sealed class DropTests : LevelFixture
         Assert.Same(help.Help3, help.HelpDropSpriteRenderer.Sprite);
     }
 
+    /// <summary>A balloon and a dart show the picture of their colour, and a type of another family leaves it as it is.</summary>
+    [Theory]
+    [InlineData(DropType.Balloon5, 5)]
+    [InlineData(DropType.DartSingle3, 3)]
+    public void ABalloonOrADartShowsItsColoursPicture(DropType type, int color)
+    {
+        Play(Plain);
+        var view = Assert.IsAssignableFrom<ColorSeriesDropView>(Spawned(type).view);
+        Assert.IsType(type.IsBalloon() ? typeof(BalloonDropView) : typeof(DartDropView), view);
+        var picture = new[] { view.color1, view.color2, view.color3, view.color4, view.color5, view.color6 }[color - 1];
+
+        Assert.Same(picture, view.spriteRenderer.Sprite);
+        view.model.type = DropType.Color1;
+        view.RefreshView();
+        Assert.Same(picture, view.spriteRenderer.Sprite);
+    }
+
     [Fact]
     public void TwoCandiesLandOnDifferentSquaresAsPurpleDropsAndCreditWhatStoodThere()
     {

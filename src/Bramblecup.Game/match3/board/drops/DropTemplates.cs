@@ -15,7 +15,7 @@ public static class DropTemplates
     public static readonly Template<DropController> Almond = Named("Almond", BuildAlmond);
     public static readonly Template<DropController> Candy =
         Named("Candy", () => Breakable<CandyDropController>("candy", new CandyDropView()));
-    public static readonly Template<DropController> Dart = Named("Dart", () => Breakable<DartDropController>("dart1"));
+    public static readonly Template<DropController> Dart = Named("Dart", () => Breakable<DartDropController>("dart1", new DartDropView()));
     public static readonly Template<DropController> Balloon = Named("Balloon", BuildBalloon);
     public static readonly Template<DropController> Orange = Named("Orange", BuildOrange);
     public static readonly Template<DropController> Help = Named("Help", () => Breakable<HelpDropController>("help1", new HelpDropView()));

@@ -1,7 +1,7 @@
 namespace Match3;
 
 /// <summary>A balloon's pictures, and the moment of its bob that it keeps whenever it comes back to rest.</summary>
-public sealed class BalloonDropView : DropView
+public sealed class BalloonDropView : ColorSeriesDropView
 {
     /// <summary>The animator's value that sets where in its bob the balloon's idle starts.</summary>
     public const string RandomParameter = "Random";
@@ -11,6 +11,8 @@ public sealed class BalloonDropView : DropView
     private static Random? _idlePhases;
 
     public Animator animator { get; set; } = null!;
+
+    protected override DropType FirstType => DropType.Balloon1;
 
     public float AnimationOffset => animator.GetFloat(RandomParameter);
 
