@@ -228,7 +228,8 @@ public sealed partial class PowerUpAnimationHelper : Component
         {
             rainbow.ClearEvents();
             Tracker.UnregisterAnimation(trackerKey);
-            Pool.Despawn(rainbow.Node, RainbowReturnDelay);
+            // A second in real time, so that a slowed or stopped game clock never keeps the effect out of the pool.
+            Tween.DelayedCall(RainbowReturnDelay, () => Pool.Despawn(rainbow), unscaled: true).SetTarget(rainbow);
         });
         if (rainbow.Node.Get<Animator>() is { } animator)
         {
