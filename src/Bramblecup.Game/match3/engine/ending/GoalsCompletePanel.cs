@@ -19,7 +19,7 @@ public sealed class GoalsCompletePanel : Component
     public required Node Effect { get; init; }
 
     /// <param name="onRevealed">Runs when the banner has arrived.</param>
-    public IEnumerator Play(Action onRevealed)
+    public IEnumerator ShowGoalsCompleteCelebration(Action onRevealed)
     {
         yield return null;
         yield return Wait.While(IsAnyTickAnimating);
@@ -46,6 +46,12 @@ public sealed class GoalsCompletePanel : Component
     public void Hide()
     {
         Node.SetActive(false);
+        RestoreCompanionAfterCelebration();
+    }
+
+    /// <summary>The companion stops cheering, if it was, and is forgotten until the next celebration.</summary>
+    public void RestoreCompanionAfterCelebration()
+    {
         _cheeringCompanion.OrNull()?.SetCelebrationVisible(false);
         _cheeringCompanion = null;
     }

@@ -110,7 +110,7 @@ public sealed class LevelEnding : Component
 
     private IEnumerator Sequence()
     {
-        var celebration = _level.type.SkipsGoalsCompletePopup() ? null : StartRoutine(Celebration.Play(Music.OnWinning));
+        var celebration = _level.type.SkipsGoalsCompletePopup() ? null : StartRoutine(Celebration.ShowGoalsCompleteCelebration(Music.OnWinning));
         yield return Wait.Seconds(1);
         while (AnimationTracker.Instance.IsAnyPlaying())
         {

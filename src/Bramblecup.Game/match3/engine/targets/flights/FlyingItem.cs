@@ -18,7 +18,7 @@ public sealed class FlyingItem : Component
     internal void Fly(FlightPath path, float delay, Action onLanded)
     {
         path.Pose(Node, 0);
-        _flight = path.Run(time => Step(path, time)).SetDelay(delay).OnStart(Shadow.StartShadow).OnComplete(onLanded);
+        _flight = path.Run(time => UpdateTween(path, time)).SetDelay(delay).OnStart(Shadow.StartShadow).OnComplete(onLanded);
     }
 
     /// <summary>Ends the flight, if it still runs, without a landing.</summary>
@@ -30,7 +30,7 @@ public sealed class FlyingItem : Component
         Pool.Despawn(this);
     }
 
-    private void Step(FlightPath path, float time)
+    private void UpdateTween(FlightPath path, float time)
     {
         float t = path.ParameterAt(time);
         Node.Position = path.PointAt(t);
