@@ -19,7 +19,7 @@ public sealed class FamilyParticleTests : LevelFixture
         var burst = Assert.Single(pools.poolTuples.Keys, template => template.Name == "BoxParticle");
         var level = Levels.currentLevelTuple!.levelData;
 
-        Assert.Equal((3, 50), pools.SizeOf(burst.Name, pools.poolTuples[burst], level));
+        Assert.Equal((3, 50, true), pools.SizeOf(burst.Name, pools.poolTuples[burst], level));
         Assert.Contains(pools.poolTuples.Keys, template => template.Name == "HoneyParticle");
 
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
@@ -30,14 +30,19 @@ public sealed class FamilyParticleTests : LevelFixture
     /// <summary>
     /// A board of 16 playable squares with two piñatas and a jelly pot: each piñata counts twice, the pot for the sixteen jellies it
     /// spreads, the board-wise sparkles by the squares, and an effect that no piece calls for is made only when it is needed.
+    /// With settings that keep no spares, only an effect sized by the pieces is left unculled: the board-wise sparkles and a rainbow's
+    /// hold are culled all the same.
     /// </summary>
     [Theory]
-    [InlineData("CandyTweenObj", 4, 10)]
-    [InlineData("CandyDrop", 4, 20)]
-    [InlineData("JellyParticle", 16, 50)]
-    [InlineData("DropEventMergeTween", 0, 10)]
-    [InlineData("DropSparkles", 3, 33)]
-    public void EachEffectIsMadeAheadAsTheLevelsPiecesNeedIt(string templateName, int ahead, int kept)
+    [InlineData("CandyTweenObj", 4, 10, 1, true)]
+    [InlineData("CandyDrop", 4, 20, 1, true)]
+    [InlineData("JellyParticle", 16, 50, 1, true)]
+    [InlineData("DropEventMergeTween", 0, 10, 1, true)]
+    [InlineData("DropEventMergeTween", 0, 10, 0, false)]
+    [InlineData("DropSparkles", 3, 33, 1, true)]
+    [InlineData("DropSparkles", 3, 33, 0, true)]
+    [InlineData("RainbowHold", 5, 5, 0, true)]
+    public void EachEffectIsMadeAheadAsTheLevelsPiecesNeedIt(string templateName, int ahead, int kept, int maintainCount, bool cull)
     {
         Play("""
             colors: b g y
@@ -53,6 +58,6 @@ public sealed class FamilyParticleTests : LevelFixture
             """);
         var pools = PoolManager.Instance;
 
-        Assert.Equal((ahead, kept), pools.SizeOf(templateName, new PoolConfig(), Levels.currentLevelTuple!.levelData));
+        Assert.Equal((ahead, kept, cull), pools.SizeOf(templateName, new PoolConfig(maintainCount: maintainCount), Levels.currentLevelTuple!.levelData));
     }
 }

@@ -35,7 +35,7 @@ public sealed class LowQualityDeviceTests : LevelFixture
             """);
         var pools = PoolManager.Instance;
         var burst = Assert.Single(pools.poolTuples.Keys, template => template.Name == "BoxParticle");
-        Assert.Equal((3, keptBursts), pools.SizeOf(burst.Name, pools.poolTuples[burst], Levels.currentLevelTuple!.levelData));
+        Assert.Equal((3, keptBursts, true), pools.SizeOf(burst.Name, pools.poolTuples[burst], Levels.currentLevelTuple!.levelData));
 
         // The plane's own shadow over the board, then the shadows of the goals flying to the panel: each is stepped along its
         // flight, whether it is drawn or not.

@@ -42,12 +42,12 @@ public sealed class PoolManager : Match3Manager<PoolManager>
         CalculateBlockCounts(levelData);
         foreach (var (template, config) in poolTuples)
         {
-            if (SizeOf(template.Name, config, squares, levelData) is not var (ahead, kept))
+            if (SizeOf(template.Name, config, squares, levelData) is not var (ahead, kept, cull))
                 continue;
 
             Pool.Preload(template, ahead);
             _registeredPools.Add(template);
-            if (config.maintainCount > 0)
+            if (cull)
                 StartRoutine(Cull(template, kept, config.cullDelay));
         }
 
@@ -100,37 +100,40 @@ public sealed class PoolManager : Match3Manager<PoolManager>
         return BoosterManager.Instance.IsSuperRainbowActive() ? (int)(drops * SuperRainbowFactor) : drops;
     }
 
-    /// <summary>The copies to make ahead and the spare ones to keep; none for an effect that gets no pool of its own.</summary>
-    public (int Ahead, int Kept)? SizeOf(string templateName, PoolConfig config, LevelData level)
+    /// <summary>
+    /// The copies to make ahead, the spare ones to keep and whether spares beyond those are culled; none for an effect that gets no
+    /// pool of its own. Only an effect sized by the level's pieces is left unculled, when its settings keep none.
+    /// </summary>
+    public (int Ahead, int Kept, bool Cull)? SizeOf(string templateName, PoolConfig config, LevelData level)
     {
         int squares = CalculateObstacleCounts(level);
         CalculateBlockCounts(level);
         return SizeOf(templateName, config, squares, level);
     }
 
-    private (int Ahead, int Kept)? SizeOf(string templateName, PoolConfig config, int squares, LevelData level)
+    private (int Ahead, int Kept, bool Cull)? SizeOf(string templateName, PoolConfig config, int squares, LevelData level)
     {
         if (boardWisePoolData.FirstOrDefault(entry => entry.gameObject.Name == templateName) is { gameObject: not null } boardWise)
         {
             int ahead = (int)(squares * boardWise.overflowMultiplier);
-            return (ahead, ahead + boardWise.maintainOverflowCount);
+            return (ahead, ahead + boardWise.maintainOverflowCount, true);
         }
 
         if (rainbowComboGameObjects.Exists(template => template.Name == templateName))
         {
             double multiplier = _remoteConfigWrapper.GetDouble("match3_pool_rainbow_combo_multiplier", 1);
             int expected = ForThisDevice((int)(multiplier * CalculateRainbowComboCounts(level)));
-            return (Math.Max(config.initialCount, expected), Math.Max(config.maintainCount, expected));
+            return (Math.Max(config.initialCount, expected), Math.Max(config.maintainCount, expected), true);
         }
 
         if (PoolInfo.ByTemplateName.TryGetValue(templateName, out var info))
         {
             int needed = (info.TryGetObstacleCount(_obstacleCounts, out int obstacles) ? obstacles : 0)
                 + (info.TryGetBlockCount(_blockCounts, out int blocks) ? blocks : 0);
-            return (Math.Min(needed, ForThisDevice(info.maxCount)), ForThisDevice(info.maxCount));
+            return (Math.Min(needed, ForThisDevice(info.maxCount)), ForThisDevice(info.maxCount), config.maintainCount > 0);
         }
 
-        return config.initialCount < 1 || config.maintainCount < 1 ? null : (config.initialCount, ForThisDevice(config.maintainCount));
+        return config.initialCount < 1 || config.maintainCount < 1 ? null : (config.initialCount, ForThisDevice(config.maintainCount), true);
     }
 
     private static IEnumerator Cull(Template template, int kept, float interval)
