@@ -25,6 +25,23 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal("<[[PetName]]> <[[PetName]]>", Texts.GetLocalizedString("[[PetName]] [[PetName]]"));
     }
 
+    /// <summary>
+    /// The manager waits for the bundle index to choose the device's language. Once it is disposed, as at a soft restart, a later index
+    /// must not make it choose again: its waiting ends with it.
+    /// </summary>
+    [Fact]
+    public void ADisposedManagerNoLongerTakesTheDevicesLanguageWhenTheBundleIndexComes()
+    {
+        Texts.Dispose();
+        Preferences.DeleteKey(LocalizationManager.LanguagePrefKey);
+        Preferences.DeleteKey(LocalizationManager.FallbackPrefKey);
+
+        ProjectContainer.Current!.Signals.Fire<Vexmoor.Core.AssetLoader.BundleIndexReadySignal>();
+
+        Assert.False(Preferences.HasKey(LocalizationManager.FallbackPrefKey));
+        Assert.False(Preferences.HasKey(LocalizationManager.LanguagePrefKey));
+    }
+
     [Fact]
     public void DurationsAreWrittenInEachFormat()
     {

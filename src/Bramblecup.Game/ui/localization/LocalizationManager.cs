@@ -155,6 +155,13 @@ public sealed class LocalizationManager : Manager
             _signalBus.Subscribe<BundleIndexReadySignal>(ApplyDeviceLanguage);
     }
 
+    /// <summary>A manager that is gone no longer waits for the bundle index to choose the device's language.</summary>
+    public override void Dispose()
+    {
+        _signalBus.Unsubscribe<BundleIndexReadySignal>(ApplyDeviceLanguage);
+        base.Dispose();
+    }
+
     protected override bool CanInitialize() =>
         base.CanInitialize() && _dataManager.IsReady() && (!_deferInitialDownload || _downloadChecker?.IsReady() != false);
 
