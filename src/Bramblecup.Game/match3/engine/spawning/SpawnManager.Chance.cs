@@ -33,9 +33,11 @@ public sealed partial class SpawnManager
     {
         Chance.Column = position.col;
         Chance.EasyFloor = easyActive ? _remoteConfigWrapper.GetInt(LevelDropChance.KeysFor(_dropCount).EasyFloor, 0) : null;
-        float chance = LevelIgnoresSpawnSettings() ? Chance.LevelDropChance : _consecutiveDropStrategy.GetConsecutiveDropChance(Chance);
-        Chance.TemporaryLevelDC = (int)chance;
-        return chance;
+        if (!LevelIgnoresSpawnSettings())
+            return _consecutiveDropStrategy.GetConsecutiveDropChance(Chance);
+
+        Chance.TemporaryLevelDC = (int)Chance.LevelDropChance;
+        return Chance.LevelDropChance;
     }
 
     public void UpdateConsecutivePenalty(SquarePosition position)
@@ -98,8 +100,12 @@ public sealed partial class SpawnManager
         _penaltyPerDrop = (float)remote.GetDouble("consecutive_drop_chance_per_drop_value", 5);
         Chance.CurrentPenaltyPerDrop = _penaltyPerDrop;
         ActiveConsecutiveMethod = remote.GetInt("consecutive_method_value", -1);
-        _consecutiveDropStrategy = ConsecutiveDropStrategyFactory.GetStrategy(ActiveConsecutiveMethod);
+        SetActiveConsecutiveDropStrategy();
     }
+
+    /// <summary>A method number that names no strategy gives the old way.</summary>
+    private void SetActiveConsecutiveDropStrategy() =>
+        _consecutiveDropStrategy = ConsecutiveDropStrategyFactory.GetStrategy(ActiveConsecutiveMethod);
 
     private void ClearChance()
     {

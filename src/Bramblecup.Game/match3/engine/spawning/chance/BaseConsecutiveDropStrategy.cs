@@ -25,6 +25,13 @@ public abstract class BaseConsecutiveDropStrategy : IConsecutiveDropStrategy
     protected static void UpdateColumnConsecutiveCount(ConsecutiveDropContext context) =>
         context.CurrentConsecutiveDropCountPerColumn[context.Column] = context.ColumnCount + 1;
 
+    /// <summary>Every strategy ends here: the chance it gives is kept for the debug overlay.</summary>
+    protected static float FinalizeProbability(ConsecutiveDropContext context, float probability)
+    {
+        context.TemporaryLevelDC = (int)probability;
+        return probability;
+    }
+
     protected static float ApplyPenaltyMultipliers(ConsecutiveDropContext context, float probability, bool totalReached, bool colReached)
     {
         if (totalReached)

@@ -6,7 +6,8 @@ public sealed class Method2ConsecutiveDropStrategy : BaseConsecutiveDropStrategy
     public override float GetConsecutiveDropChance(ConsecutiveDropContext context)
     {
         bool colReached = context.IsColumnReached;
-        return ApplyPenaltyMultipliers(context, CalculateBaseDropChance(context), colReached && context.IsTotalReached, colReached);
+        return FinalizeProbability(
+            context, ApplyPenaltyMultipliers(context, CalculateBaseDropChance(context), colReached && context.IsTotalReached, colReached));
     }
 
     public override void UpdateConsecutivePenalty(ConsecutiveDropContext context)

@@ -11,13 +11,19 @@ public sealed class Method3ConsecutiveDropStrategy : BaseConsecutiveDropStrategy
             : ApplyPenaltyMultipliers(context, CalculateBaseDropChance(context), totalReached: false, context.IsColumnReached);
         if (alternates)
             context.ColumnMode = !context.ColumnMode;
-        return chance;
+        return FinalizeProbability(context, chance);
     }
 
     public override void UpdateConsecutivePenalty(ConsecutiveDropContext context)
     {
         UpdateBaseConsecutivePenalty(context);
         UpdateColumnConsecutiveCount(context);
+        ForceEnableEveryOtherDropPerColumn(context);
+    }
+
+    /// <summary>A column that has reached its maximum in this move alternates from now on.</summary>
+    private static void ForceEnableEveryOtherDropPerColumn(ConsecutiveDropContext context)
+    {
         if (context.IsColumnReached)
             context.EveryOtherDropEnabled = true;
     }

@@ -8,17 +8,30 @@ public sealed class MethodOldWayConsecutiveDropStrategy : BaseConsecutiveDropStr
         bool takesDefault = context.EveryOtherDropEnabled && DetermineEveryOtherMode(context);
         float chance = takesDefault ? context.DefaultDropChance : CalculateBaseDropChance(context);
         ToggleEveryOtherModeIfEnabled(context);
-
-        bool totalReached = context.IsTotalReached && (!context.UseConsecutivePerColumn || context.IsTotalColumnConsecutiveCheckEnabled);
-        return ApplyPenaltyMultipliers(context, chance, totalReached, context.UseConsecutivePerColumn && context.IsColumnReached);
+        return FinalizeProbability(context, ApplyOldWayPenalties(context, chance));
     }
 
     public override void UpdateConsecutivePenalty(ConsecutiveDropContext context)
     {
-        if (context.EveryOtherDropEnabled && !DetermineEveryOtherMode(context))
+        if (!ShouldUpdatePenaltyInOldWay(context))
             return;
 
         UpdateBaseConsecutivePenalty(context);
+        UpdateConsecutiveCountsInOldWay(context);
+    }
+
+    private static float ApplyOldWayPenalties(ConsecutiveDropContext context, float chance)
+    {
+        bool totalReached = context.IsTotalReached && (!context.UseConsecutivePerColumn || context.IsTotalColumnConsecutiveCheckEnabled);
+        return ApplyPenaltyMultipliers(context, chance, totalReached, context.UseConsecutivePerColumn && context.IsColumnReached);
+    }
+
+    /// <summary>With the every-other rule on, only the spawns after which the mode is on add to the penalty.</summary>
+    private static bool ShouldUpdatePenaltyInOldWay(ConsecutiveDropContext context) =>
+        !context.EveryOtherDropEnabled || DetermineEveryOtherMode(context);
+
+    private static void UpdateConsecutiveCountsInOldWay(ConsecutiveDropContext context)
+    {
         if (!context.UseConsecutivePerColumn)
         {
             context.CurrentConsecutiveDropCount++;
