@@ -77,6 +77,24 @@ public sealed class PlanePathTests : EngineTest
         Assert.Equal((false, 0f), (_walker.IsMoving, _walker.Progress));
     }
 
+    /// <summary>A path whose end has no tangent (its last handle sits on the end point) still sends the plane on the way it was going.</summary>
+    [Fact]
+    public void APlaneFliesOnTheWayItWasGoingWhereThePathsEndHasNoTangent()
+    {
+        var path = Path(Vector3.Zero, new Vector3(0, 2, 0));
+        path.SetIncomingHandle(1, Vector3.Zero);
+        _walker.Spline = path;
+        _walker.SetSpeedCurve(Curve.Constant(6));
+        _walker.StartMovement(null, null, 0, () => false);
+
+        StepUntil(() => _walker.Progress >= 1, limitSeconds: 5);
+        var end = _walker.Node.Position;
+        Step(3);
+
+        Assert.True(_walker.Node.Position.Y > end.Y + 0.1f, $"{end} then {_walker.Node.Position}");
+        Assert.Equal(end.X, _walker.Node.Position.X, 3);
+    }
+
     private static Vector2 Handle(BezierSpline spline)
     {
         var handle = spline[1] + spline.GetIncomingHandle(1);

@@ -112,7 +112,9 @@ public sealed class PlaneBezierWalkerComponent : Component
             Node.Position = Spline.MoveAlongSpline(ref t, speed * Time.Delta);
             Progress = t;
             var tangent = Spline.GetTangent(Math.Clamp(Progress, 0, 1));
-            _continuationDirection = tangent.LengthSquared() > float.Epsilon && tangent.Length() >= 0.00001f ? Vector3.Normalize(tangent) : Vector3.Zero;
+            // A tangent of no length at all leaves the last direction as it was.
+            if (tangent.LengthSquared() > float.Epsilon)
+                _continuationDirection = tangent.Length() >= 0.00001f ? Vector3.Normalize(tangent) : Vector3.Zero;
             UpdateScale();
             if (FacingOffset is { } offset && _continuationDirection != Vector3.Zero)
                 Node.Angle = float.RadiansToDegrees(MathF.Atan2(_continuationDirection.Y, _continuationDirection.X)) - offset;
