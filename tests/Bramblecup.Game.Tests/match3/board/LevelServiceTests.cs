@@ -83,8 +83,8 @@ public sealed class LevelServiceTests : LevelFixture
         Open(FourLimits);
 
         Assert.Equal(moves, MovesLeft);
-        Assert.Equal(group == "E", Records.Exists(record =>
-            record is { Message: "There is no move limit group 'E'; move limit A is used.", Source: "LevelModelFactory.GetMoveLimit" }));
+        Assert.Equal(group == "E", Log.Exists(entry =>
+            entry is { Type: LogType.Warning, Text: "There is no move limit group 'E'; move limit A is used." }));
     }
 
     [Fact]

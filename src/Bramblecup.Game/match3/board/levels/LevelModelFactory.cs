@@ -63,7 +63,7 @@ public static class LevelModelFactory
     public static int GetMoveLimit(LevelInfo info, string group, MoveLimitOverrideSettings? settings, int levelBundleCode)
     {
         if (group is not ("A" or "B" or "C" or "D"))
-            LogManager.sendLogWarningEvent($"There is no move limit group '{group}'; move limit A is used.");
+            EngineLog.Warning($"There is no move limit group '{group}'; move limit A is used.");
         var overriding = settings?.overrides.Find(entry => entry.levelBundleCode == levelBundleCode && entry.levelId == info.id);
         return overriding?.moveLimit >= FewestOverrideMoves ? overriding.moveLimit : group switch
         {
