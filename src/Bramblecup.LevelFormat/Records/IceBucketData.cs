@@ -22,4 +22,6 @@ public sealed class IceBucketData
         this.itemAmount = itemAmount;
         this.durability = durability;
     }
+
+    public override string ToString() => $"[{x},{y}] {itemAmount} {durability}";
 }

@@ -17,4 +17,6 @@ public sealed class JellyPotData
         this.y = y;
         this.itemAmount = itemAmount;
     }
+
+    public override string ToString() => $"[{x},{y}] {itemAmount}";
 }

@@ -47,6 +47,14 @@ public sealed class BlockModelTests : LevelFixture
         Assert.Contains(TakeErrors(), error => error.Contains("Pinboard positions wrong: [3,6][1,8]"));
     }
 
+    [Fact]
+    public void TheRecordsOfBlocksReadAsTheirCellAndAmounts()
+    {
+        Assert.Equal("[3,5] CupcakeBlock", new BlockData(3, 5, BlockType.CupcakeBlock, 4).ToString());
+        Assert.Equal("[2,6] 3 4", new IceBucketData(2, 6, 3, 4).ToString());
+        Assert.Equal("[1,7] 4", new JellyPotData(1, 7, 4).ToString());
+    }
+
     [Theory]
     [InlineData(CakeType.Horizontal, 3, 7)]
     [InlineData(CakeType.Vertical, 2, 6)]

@@ -70,6 +70,30 @@ public sealed class JellyPotTests : LevelFixture
     }
 
     [Fact]
+    public void JellyGoesUnderAChainWithoutTheLandingOfTheDropThatTheChainHolds()
+    {
+        Play("""
+            colors: b g y
+            goals: Jelly=16
+            board: |
+              c g y b g y
+              g J J g y b
+              y J J y b g
+              b g y b g y
+            legend:
+              J: JellyPotBlock amount=1
+              c: b Chain1
+            """);
+
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.True(Pos(0, 3).Square.HasObstacleType(ObstacleType.Jelly2));
+        Assert.False(ContainerAt(0, 3).fallStopAnimator.IsInState(ContainerStates.JellyFallStop));
+        Assert.True(ContainerAt(1, 3).fallStopAnimator.IsInState(ContainerStates.JellyFallStop));
+    }
+
+    [Fact]
     public void ATapOnThePotPlaysItsClickAndItsSound()
     {
         Play(Kitchen);

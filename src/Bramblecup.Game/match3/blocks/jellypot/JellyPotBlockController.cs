@@ -181,31 +181,34 @@ public sealed class JellyPotBlockController : BlockController
             AddJelly(square);
             return true;
         }
+        // A chain or seaweed holds the drop where it is, so the jelly goes on under it without the drop's landing.
         if (top.type.IsChain() || top.type.IsMoss())
         {
             if (model.container!.obstacles.Find(layer => layer.type == ObstacleType.Jelly1) is { } thin)
             {
-                Thicken(square, thin);
+                Thicken(square, thin, land: false);
                 return false;
             }
-            AddJelly(square);
+            AddJelly(square, land: false);
             return true;
         }
         return false;
     }
 
-    private static void AddJelly(SquarePosition square)
+    private static void AddJelly(SquarePosition square, bool land = true)
     {
         ObstacleManager.Instance.CreateObstacleModel(square.Square, ObstacleType.Jelly2);
         var jelly = square.Square.container!.obstacles.FindLast(layer => layer.type == ObstacleType.Jelly2)!;
         ObstacleManager.Instance.CreateObstacleObjectFromModel(square, jelly, borderCheck: true);
-        Land(square);
+        if (land)
+            Land(square);
     }
 
-    private static void Thicken(SquarePosition square, ObstacleModel thin)
+    private static void Thicken(SquarePosition square, ObstacleModel thin, bool land = true)
     {
         ObstacleManager.Instance.ReplaceObstacle(square.Square, thin, ObstacleModelFactory.Create(ObstacleType.Jelly2, square, -1));
-        Land(square);
+        if (land)
+            Land(square);
     }
 
     private static void Land(SquarePosition square)
