@@ -18,7 +18,7 @@ public sealed class LogManagerTests : EngineTest
         Assert.Equal(["""dev Burnt {"oven":2}""", "dev Cold null"], _main.Records);
         Assert.Equal(
             [$"[ERROR] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Burnt\n{{\"oven\":2}}",
-                $"[WARNING] [LogManagerTests.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Cold"],
+                $"[WARNING] [unknown.{nameof(AMessageNamesItsCallerAndPassesABrokenLogger)}] Cold"],
             Log.Select(entry => entry.Text));
     }
 

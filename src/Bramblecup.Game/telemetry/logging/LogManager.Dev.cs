@@ -2,7 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace Vexmoor.LogModule;
 
-// Developer messages. The compiler supplies the caller's method, line and file; the file's name stands for the class.
+// Developer messages. The compiler supplies the caller's method, line and file; the file's name stands for the class. A caller that
+// gives an empty class name asks for none, and its record names "unknown".
 public static partial class LogManager
 {
     private const string UnknownCaller = "unknown";
@@ -26,22 +27,22 @@ public static partial class LogManager
     public static void sendLogEvent(
         string message, LogPriority logLevel = LogPriority.LOW, LogExtra? extra = null, string? className = null,
         [CallerMemberName] string? methodName = null, [CallerLineNumber] int lineNumber = -1, [CallerFilePath] string file = "") =>
-        LogDev(DevLogLevel.INFO, message, logLevel, CallerClass(className, file), methodName, lineNumber, extra);
+        LogDev(DevLogLevel.INFO, message, logLevel, className ?? ClassOf(file), methodName, lineNumber, extra);
 
     public static void sendLogWarningEvent(
         string message, LogPriority logLevel = LogPriority.NORMAL, LogExtra? extra = null, string? className = null,
         [CallerMemberName] string? methodName = null, [CallerLineNumber] int lineNumber = -1, [CallerFilePath] string file = "") =>
-        LogDev(DevLogLevel.WARNING, message, logLevel, CallerClass(className, file), methodName, lineNumber, extra);
+        LogDev(DevLogLevel.WARNING, message, logLevel, className ?? ClassOf(file), methodName, lineNumber, extra);
 
     public static void sendLogErrorEvent(
         string message, LogPriority logLevel = LogPriority.HIGH, LogExtra? extra = null, int errorCode = 0, string? className = null,
         [CallerMemberName] string? methodName = null, [CallerLineNumber] int lineNumber = -1, [CallerFilePath] string file = "") =>
-        LogDev(DevLogLevel.ERROR, message, logLevel, CallerClass(className, file), methodName, lineNumber, extra, errorCode);
+        LogDev(DevLogLevel.ERROR, message, logLevel, className ?? ClassOf(file), methodName, lineNumber, extra, errorCode);
 
     public static void sendLogFatalEvent(
         string message, LogPriority logLevel = LogPriority.HIGH, LogExtra? extra = null, int errorCode = 0, string? className = null,
         [CallerMemberName] string? methodName = null, [CallerLineNumber] int lineNumber = -1, [CallerFilePath] string file = "") =>
-        LogDev(DevLogLevel.FATAL, message, logLevel, CallerClass(className, file), methodName, lineNumber, extra, errorCode);
+        LogDev(DevLogLevel.FATAL, message, logLevel, className ?? ClassOf(file), methodName, lineNumber, extra, errorCode);
 
     public static void LogDev(
         DevLogLevel logType, string message, LogPriority priority, string? className = null, string? methodName = null,
@@ -77,9 +78,6 @@ public static partial class LogManager
         else
             EngineLog.Info(line);
     }
-
-    /// <summary>The class that the caller names, or the caller's own when it names none.</summary>
-    private static string CallerClass(string? className, string file) => string.IsNullOrEmpty(className) ? ClassOf(file) : className;
 
     // The path is the build machine's, so either separator may occur.
     private static string ClassOf(string file) => file[(file.LastIndexOfAny(['/', '\\']) + 1)..].Split('.')[0];
