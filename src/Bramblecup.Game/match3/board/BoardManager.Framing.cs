@@ -112,7 +112,7 @@ public sealed partial class BoardManager
 
     private (string Bundle, int Id) ChooseBackground()
     {
-        if (ApplyEventOverrides())
+        if (ApplyBattleRoyaleOverrides())
             return (Backdrops.Bundle, ArenaBackground);
         if (Level.type == LevelType.Serving)
             return (Backdrops.Bundle, ServingBackground);

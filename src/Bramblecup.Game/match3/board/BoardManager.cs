@@ -60,7 +60,7 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
         if (ShouldOffsetBoardCamera())
             EnterHelpMode();
 
-        if (ApplyEventOverrides())
+        if (ApplyBattleRoyaleOverrides())
             BorderSquareViewData.Init(0);
         else
             BorderSquareViewData.Init(_remoteConfigWrapper);
@@ -96,8 +96,11 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
         boardSquaresController.SetSquares();
     }
 
-    /// <summary>Whether a live event dresses the board now, in the plain frame and the event's background.</summary>
-    public bool ApplyEventOverrides() => _levelEvents.DressesBoard();
+    /// <summary>
+    /// Whether the battle royale's look is in force: the plain frame and the arena's background. The events are asked, and the battle
+    /// royale, while the player races in it, is the only one that dresses the board.
+    /// </summary>
+    public bool ApplyBattleRoyaleOverrides() => _levelEvents.DressesBoard();
 
     /// <summary>Whether the position lies in the area being played.</summary>
     public bool ValidatePosition(SquarePosition position) =>
