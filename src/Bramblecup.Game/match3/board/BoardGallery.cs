@@ -6,9 +6,16 @@ internal static class BoardGallery
     private const float PixelsPerSquare = 48;
     private const int HiderAtEdgeLevel = 412;
 
-    /// <summary>Hiders on the board's edges, where the frame must run round their squares and meet their gold trim.</summary>
+    /// <summary>
+    /// Hiders on the board's edges, where the frame must run round their squares and meet their gold trim; for a player who has had the
+    /// single-tap tip, so that it does not lie over them.
+    /// </summary>
     [GalleryEntry("match3/hider-at-edge", Services = true)]
-    private static IEnumerator HiderAtEdge(GalleryStage stage) => LevelGallery.Open(HiderAtEdgeLevel);
+    private static IEnumerator HiderAtEdge(GalleryStage stage)
+    {
+        (stage.Scene.Container ?? ProjectContainer.GetOrBuild()).Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SingleTapTutorial);
+        return LevelGallery.Open(HiderAtEdgeLevel);
+    }
 
     /// <summary>The colours and their darts and balloons, small and without colour, as they must still be told apart.</summary>
     [GalleryEntry("match3/drops-in-grey")]
