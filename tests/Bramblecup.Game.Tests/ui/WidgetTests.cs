@@ -170,6 +170,19 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(kept, field.Text);
     }
 
+    [Fact]
+    public void TheDevelopersSimulatedEmojiIsTakenOutAgain()
+    {
+        var label = new Label();
+        var field = new TextField(label) { Text = "Bee" };
+        var filter = new InputFieldInvalidPairModifier();
+        SceneLoader.ActiveScene.Add(new Node("Name", field).With(new Node("Text", label)).Add(filter).Node);
+
+        filter.Simulate();
+
+        Assert.Equal("Bee", field.Text);
+    }
+
     /// <summary>The slots come from where a template placed the buttons; a lone button shown stands between the first two.</summary>
     [Fact]
     public void FixedSlotsTakeTheShownChildrenInOrderAndALoneButtonSitsBetweenTheFirstTwo()

@@ -19,13 +19,13 @@ public sealed class ConsentHandler : IConsentHandler
 
     public void GetUserConsent(bool isUpdated, Action acceptCallback)
     {
-        _signalBus.Fire(new ConsentSignal(false));
         ReportFirstTime("privacy_asked_firsttime");
+        _signalBus.Fire(new ConsentSignal(false));
         _popupManager.Show(new ConsentPopupData(isUpdated, () =>
         {
+            ReportFirstTime("privacy_accepted_firsttime");
             acceptCallback();
             _signalBus.Fire(new ConsentSignal(true));
-            ReportFirstTime("privacy_accepted_firsttime");
         }));
 
         void ReportFirstTime(string analyticsEvent)

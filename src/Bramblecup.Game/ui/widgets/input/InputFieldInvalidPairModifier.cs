@@ -8,6 +8,12 @@ public sealed class InputFieldInvalidPairModifier : Component
     public static string Filter(string text) =>
         string.Concat(text.Where(letter => !char.IsSurrogate(letter) && !char.IsControl(letter) && letter != '\\'));
 
+    /// <summary>
+    /// For a developer who wants to see the filter at work: types a thumbs-up with a skin tone, two surrogate pairs, at the end of the
+    /// field, which the filter then takes out again.
+    /// </summary>
+    public void Simulate() => InputField.Text += "\U0001F44D\U0001F3FD";
+
     protected override void OnCreate()
     {
         Clean(InputField.Text);
