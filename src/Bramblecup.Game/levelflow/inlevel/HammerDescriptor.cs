@@ -30,13 +30,17 @@ public sealed class HammerDescriptor : Component
             hammerAnimator.Play(state, 0);
     }
 
-    /// <summary>One panel for all four: the picture and the words change with the state played.</summary>
+    /// <summary>
+    /// One panel for all four: the picture and the words change with the state played. It is as wide as the goals panel, which it
+    /// covers while a booster is chosen and the panel is dimmed, so that it never hides a square the player may want to tap.
+    /// </summary>
     public static HammerDescriptor Build()
     {
         Image icon = Icon("booster_hammer", 110);
         LocalizedLabelUI text = Sentence();
-        Node panel = Row(icon, text.Node.Wide(520)).Gap(20).Padded(new Padding(30, 16, 30, 16));
-        Node body = Box(700, 150, Picture("panel_bubble").Filling(), panel.Filling()).Named("HammerDescriptor");
+        Node panel = Column(icon, text.Node.Wide(GoalPanelTemplates.PanelWidth - 60)).Gap(12).Aligned(Alignment.Center)
+            .Padded(new Padding(30, 24, 30, 24));
+        Node body = Box(GoalPanelTemplates.PanelWidth, 360, Picture("panel_bubble").Filling(), panel.Filling()).Named("HammerDescriptor");
         var descriptor = new HammerDescriptor();
         descriptor.hammerAnimator = new Animator
         {

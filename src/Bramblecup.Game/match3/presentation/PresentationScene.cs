@@ -54,7 +54,7 @@ internal static class PresentationScene
         // The special levels' areas lie under the booster column and its tip, like the normal left panel.
         stage.Hud.With(panels.LeftPanelUpperViewRefPoint, panels.OrangeAreaRefPoint, panels.ServingAreaRefPoint, panels.HelpAreaRefPoint);
         stage.Hud.With(panels.RightPanelLayoutController.Settings.Select(entry => entry.Root).Distinct());
-        stage.Hud.With(panels.PlaneCompanionRefPoint, boosterDescriptor.Pinned(Alignment.Top, 0, -90));
+        stage.Hud.With(panels.PlaneCompanionRefPoint, boosterDescriptor.Docked(Alignment.Left, GoalPanelTemplates.PanelMargin, 40));
         stage.Overlay.With(settings);
 
         // Under the celebration, which covers the whole screen.
