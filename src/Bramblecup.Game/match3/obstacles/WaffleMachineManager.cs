@@ -1,14 +1,12 @@
 namespace Match3;
 
 /// <summary>
-/// Runs the waffle machines after each move, once the board rests: a machine that was hit closes, and one that has stayed closed
-/// through a move opens again. When the waffle goal is met every machine of the level closes for good, once the board rests.
+/// Runs the waffle machines after each move, once the board rests: a machine that was hit closes, a closed one opens, and an open one
+/// springs open afresh. A move that comes before the board has rested runs the last move's turn at once. When the waffle goal is met
+/// every machine of the level closes for good, once the board rests.
 /// </summary>
 public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, IMoveListener
 {
-    /// <summary>The closed machines seen when the board last rested, by layer id.</summary>
-    private readonly HashSet<int> _closedAtLastRest = [];
-
     private TargetManager? _targets;
     private int _waitListener = AnimationTracker.NoListener;
     private bool _isClosedForGood;
@@ -25,7 +23,6 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
         if (_targets != null)
             _targets.OnTargetCompleted -= OnTargetCompleted;
         _targets = null;
-        _closedAtLastRest.Clear();
         _waitListener = AnimationTracker.NoListener;
         _isClosedForGood = false;
     }
@@ -59,9 +56,14 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
         RunMachinesAtRest();
     }
 
+    /// <summary>The machines take their turn once the board rests; a turn still waiting from the move before is taken now.</summary>
     private void RunMachinesAtRest()
     {
-        AnimationTracker.Instance.RemoveAnimationWaitListener(_waitListener);
+        if (_waitListener != AnimationTracker.NoListener)
+        {
+            AnimationTracker.Instance.RemoveAnimationWaitListener(_waitListener);
+            RunMachines();
+        }
         _waitListener = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Bowl, RunMachines);
     }
 
@@ -79,18 +81,9 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
             return;
         }
 
-        var machines = Machines().ToList();
-        foreach (var square in machines.Where(square => square.PriorObstacle!.type == ObstacleType.WaffleMachine3))
-            Change(square, ObstacleType.WaffleMachine2);
-        foreach (var square in machines.Where(square =>
-            square.PriorObstacle!.type == ObstacleType.WaffleMachine2 && _closedAtLastRest.Contains(square.PriorObstacle.guid)))
-        {
-            Change(square, ObstacleType.WaffleMachine1);
-        }
-
-        _closedAtLastRest.Clear();
-        foreach (var square in machines.Where(square => square.PriorObstacle?.type == ObstacleType.WaffleMachine2))
-            _closedAtLastRest.Add(square.PriorObstacle!.guid);
+        // A machine hit since the last turn is busy and shuts; every other one opens, an open one afresh.
+        foreach (var square in Machines().ToList())
+            Change(square, square.PriorObstacle!.type == ObstacleType.WaffleMachine3 ? ObstacleType.WaffleMachine2 : ObstacleType.WaffleMachine1);
     }
 
     /// <summary>The machine takes its next state on the same object, which shuts with steam or springs open from the kind it was.</summary>
@@ -108,6 +101,9 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
 
         controller.UpdateView();
         string postfix = next == ObstacleType.WaffleMachine2 ? WaffleMachineObstacleController.ClosePostfix : WaffleMachineObstacleController.OpenPostfix;
-        controller.PlayAnimation(ObstacleAnimationHashes.GetStateHash(current.type, postfix));
+        // A machine shut in the very frame it was hit still shows the open machine shutting.
+        var from = next == ObstacleType.WaffleMachine2 && (controller as WaffleMachineObstacleController)?.hitFrame == Time.FrameCount
+            ? ObstacleType.WaffleMachine1 : current.type;
+        controller.PlayAnimation(ObstacleAnimationHashes.GetStateHash(from, postfix));
     }
 }

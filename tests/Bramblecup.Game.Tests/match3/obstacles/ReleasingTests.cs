@@ -28,6 +28,47 @@ public sealed class ReleasingTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Waffle));
     }
 
+    /// <summary>
+    /// At each turn a closed machine opens, even one that began the level closed, and an open one springs open afresh; a move made
+    /// before the board rested takes the waiting turn at once, so a machine hit in that very frame shuts from its open look.
+    /// </summary>
+    [Fact]
+    public void EachTurnOpensTheClosedMachinesAndAMoveBeforeTheBoardRestsTakesTheWaitingTurnAtOnce()
+    {
+        Play("""
+            colors: b g y r
+            goals: Waffle=3
+            board: |
+              w g c
+              r b r
+              g y b
+            legend:
+              w: b WaffleMachine1
+              c: b WaffleMachine2
+            """);
+        var (open, closed) = (ContainerAt(0, 2).obstacleControllers.Values.Single(), ContainerAt(2, 2).obstacleControllers.Values.Single());
+        var firstOpen = Pos(0, 2).Square.PriorObstacle;
+
+        WaffleMachineManager.Instance.RegisterMove();
+        StepUntil(() => ObstacleAt(2, 2) == ObstacleType.WaffleMachine1, limitSeconds: 2);
+        Assert.Equal(ObstacleType.WaffleMachine1, ObstacleAt(0, 2));
+        Assert.Equal(("WaffleMachine1Open", "WaffleMachine2Open"), (open.animator!.CurrentStateName, closed.animator!.CurrentStateName));
+        Assert.NotSame(firstOpen, Pos(0, 2).Square.PriorObstacle);
+        Settle();
+
+        // A board kept busy: the move's turn waits, and the next move takes it at once, in the frame of the hit.
+        var busy = AnimationTracker.Instance.RegisterAnimation("busy");
+        WaffleMachineManager.Instance.RegisterMove();
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        Assert.Equal(ObstacleType.WaffleMachine3, ObstacleAt(0, 2));
+        WaffleMachineManager.Instance.RegisterMove();
+        Assert.Equal(ObstacleType.WaffleMachine2, ObstacleAt(0, 2));
+        Assert.Equal("WaffleMachine1Close", open.animator.CurrentStateName);
+        AnimationTracker.Instance.UnregisterAnimation(busy);
+        Settle();
+        Assert.Equal(ObstacleType.WaffleMachine1, ObstacleAt(0, 2));
+    }
+
     /// <summary>The goal met shuts the machines of every stage, not only the one in play, once the board rests, with no move.</summary>
     [Fact]
     public void MeetingTheWaffleGoalShutsEveryMachineOfTheLevelForGood()

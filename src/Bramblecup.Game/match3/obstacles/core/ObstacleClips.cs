@@ -61,6 +61,8 @@ internal static class ObstacleClips
         }
         if (type is ObstacleType.WaffleMachine2)
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.OpenPostfix, ObstacleType.WaffleMachine1, look, picture, body, null));
+        if (type is ObstacleType.WaffleMachine1)
+            clips.Add(WaffleReopenClip(type, look, picture, body));
         if (type == ObstacleType.Ice1)
             clips.Add(IceCreateClip(picture, body));
         if (type == ObstacleType.Jam2)
@@ -251,6 +253,15 @@ internal static class ObstacleClips
             clip.At(ChangeAt, steam);
         return clip.Then(GetStateHash(next, Idle));
     }
+
+    /// <summary>An open waffle machine springs open afresh after a move: a small silent bob on its open look.</summary>
+    private static AnimatorState WaffleReopenClip(ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body) =>
+        new AnimationClip(GetStateHash(type, WaffleMachineObstacleController.OpenPostfix), HitSeconds)
+            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite, (0, look.BoardPictureOf(type)))
+            .Fade(picture, (0, 1))
+            .Turn(body, (0, 0))
+            .Scale(body, (0, V(1, 1)), (ChangeAt, V(1.04f, 0.96f), Ease.OutQuad), (HitSeconds, V(1, 1)))
+            .Then(GetStateHash(type, Idle));
 
     /// <summary>The coin and waffle marks of the families that have them, where the hit's picture changes and before it does.</summary>
     private static AnimationClip Relays(this AnimationClip clip, float at, ObstacleAnimationComponent events) => events switch

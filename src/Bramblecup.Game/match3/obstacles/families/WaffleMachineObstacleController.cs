@@ -9,8 +9,11 @@ public sealed class WaffleMachineObstacleController : ObstacleController
     /// <summary>The clip of a machine shutting, after the kind it shuts from: "WaffleMachine3Close".</summary>
     public const string ClosePostfix = "Close";
 
-    /// <summary>The clip of a closed machine opening: "WaffleMachine2Open".</summary>
+    /// <summary>The clip of a machine opening: "WaffleMachine2Open", or "WaffleMachine1Open" for an open one springing open afresh.</summary>
     public const string OpenPostfix = "Open";
+
+    /// <summary>The frame of the last hit on the open machine; -1 before any.</summary>
+    public int hitFrame = -1;
 
     private int _pendingWaffleCommitId = TargetManager.NoCommit;
 
@@ -24,6 +27,7 @@ public sealed class WaffleMachineObstacleController : ObstacleController
             _pendingWaffleCommitId = TargetManager.Instance.TryCommitTarget(TargetType.Waffle, 1);
             _hasPendingWaffleRelease = true;
             Relay?.RegisterWaffleTweenEvent(ReleaseWaffle);
+            hitFrame = Time.FrameCount;
         }
 
         if (obstacleModel is WaffleMachineObstacleModel machine)
