@@ -214,6 +214,23 @@ public sealed class HudTests : InterfaceTest
         return message;
     }
 
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(5, "+5")]
+    public void AfterALevelAnEventButtonBeckonsAndCountsThePointsItGot(int points, string counter)
+    {
+        var opening = new MainSceneAnimationSequence();
+        SceneLoader.ActiveScene.Add(new Node("Opening", opening));
+        SceneLoader.ActiveScene.Container!.BindInstance(opening);
+        Get<LevelScoreManager>().RegisterShowScore(Pointed.Key, points, points);
+        Pointed button = HudButtonKit.HudButton<Pointed>("gift_red");
+        Place(MainHud.Build([], [button]));
+        Signals.Fire(new SceneReadySignal());
+
+        Assert.Equal(HudBaseButton.ClickMeState, button.IconAnimator!.CurrentStateName);
+        Assert.Equal(counter, button.RewardAnimationCounterText.Text);
+    }
+
     private static void Request(HudDisplaySignal request)
     {
         Signals.Fire(request);
@@ -225,6 +242,19 @@ public sealed class HudTests : InterfaceTest
         public bool IsRunningEvent { get; set; } = true;
 
         protected override void RefreshVisibilityState() => SetVisibility(IsRunningEvent);
+
+        protected override void PerformButtonAction()
+        {
+        }
+    }
+
+    private sealed class Pointed : HudRewardableBaseButton
+    {
+        public const string Key = "PointedScore";
+
+        protected override string? ScoreConsumeKey => Key;
+
+        protected override void RefreshVisibilityState() => SetVisibility(true);
 
         protected override void PerformButtonAction()
         {

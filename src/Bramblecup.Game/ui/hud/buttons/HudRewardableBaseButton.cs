@@ -26,7 +26,7 @@ public abstract class HudRewardableBaseButton : HudBaseButton
 
     protected override void OnSceneReady()
     {
-        RunPendingTriggers();
+        base.OnSceneReady();
         if (!IsVisible || string.IsNullOrEmpty(ScoreConsumeKey))
             return;
 
