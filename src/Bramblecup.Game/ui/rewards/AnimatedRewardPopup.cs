@@ -2,8 +2,9 @@ namespace Bramblecup.UI;
 
 /// <summary>
 /// A chest that flies to the middle and opens into its merged rewards, which fly to the HUD when claimed. Equal rewards show as one
-/// element with their sum, while each committed exchange is still submitted on its own. Nothing in the game opens it yet: a track's
-/// chest or an inventory upgrade is meant to.
+/// element with their sum, while each committed exchange is still submitted on its own. No flow of the game opens it: the tracks and the
+/// albums hand out their chests through reward popups of their own. It stands ready for a feature that gives a chest or an inventory
+/// upgrade (with its template name, reasons and texts); the gallery shows both of its forms.
 /// </summary>
 public sealed class AnimatedRewardPopup : BasePopup
 {
