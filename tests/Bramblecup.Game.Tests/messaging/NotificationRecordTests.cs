@@ -93,10 +93,10 @@ public sealed class NotificationRecordTests
         Assert.Equal(weeks, Bramblecup.Events.FishingEventNotificationSetter.WeeksToTurn(week, margin, everyXWeek));
 
     [Theory]
-    [InlineData(10, 10, 50, 600, 50)]
+    [InlineData(10, 10, 50, 600, null)]
     [InlineData(9, 10, 50, 600, 50)]
     [InlineData(7, 10, 50, 600, 1250)]
-    [InlineData(12, 10, 50, 600, 50)]
-    public void MergeEnergyIsFullAfterTheRunningPeriodAndAWholeOneForEveryFurtherPoint(int energy, int cap, int toNext, int period, int delay) =>
+    [InlineData(12, 10, 50, 600, null)]
+    public void MergeEnergyIsFullAfterTheRunningPeriodAndAWholeOneForEveryFurtherPoint(int energy, int cap, int toNext, int period, int? delay) =>
         Assert.Equal(delay, Bramblecup.Messaging.MergeEventNotificationSetter.EnergyFullDelay(energy, cap, toNext, period));
 }

@@ -135,6 +135,27 @@ public sealed class RewardTests : InterfaceTest
     }
 
     [Fact]
+    public void ClosingOneOfTwoAreasStopsOnlyItsOwnShine()
+    {
+        var sounds = Get<Vexmoor.SoundModule.SoundManager>();
+        RewardsArea first = RewardKit.Area(), second = RewardKit.Area();
+        first.Init([CoinReward(5)], 1, 2);
+        second.Init([CoinReward(7)], 1, 2);
+        Place(first);
+        Place(second);
+        Assert.Equal(2, sounds.Players.Count(player => player.IsPlaying && player.Loop && player.Clip?.Name == ShineClip(sounds)));
+
+        first.PlayEndAnimation();
+        Assert.True(sounds.IsPlaying(RewardsArea.ShineSound));
+        second.Node.DestroyImmediate();
+        Assert.False(sounds.IsPlaying(RewardsArea.ShineSound));
+        first.Node.Destroy();
+        StepSeconds(2);
+    }
+
+    private static string? ShineClip(Vexmoor.SoundModule.SoundManager sounds) => sounds.GetSoundAsset(RewardsArea.ShineSound)?.AssetName;
+
+    [Fact]
     public void AnItemWarnsOfARewardWithoutAPicture()
     {
         var records = new Save.MessageRecorder();

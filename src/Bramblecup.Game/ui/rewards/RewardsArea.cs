@@ -62,7 +62,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
 
         _isEndTriggered = true;
         _soundManager.PlaySound(CollectSound);
-        _soundManager.StopSound(ShineSound);
+        _soundManager.StopSound(ShineSound, this);
         _items.ForEach(Collect);
         Tween.DelayedCall(HudLockSeconds, () => LockHud(false), unscaled: true);
     }
@@ -88,7 +88,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
 
         LockHud(false);
         if (_soundManager.IsAlive())
-            _soundManager.StopSound(ShineSound);
+            _soundManager.StopSound(ShineSound, this);
     }
 
     private void Fill(Node line, RewardLine content)
@@ -112,7 +112,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
 
         LockHud(true);
         if (_items.Count > 0)
-            _soundManager.PlaySound(ShineSound, loop: true);
+            _soundManager.PlaySound(ShineSound, this, loop: true);
         Layout.RebuildNow(lines);
         _items.Shuffle();
         foreach (RewardsAreaItem item in _items)

@@ -16,6 +16,12 @@ public sealed class SoundManager : Manager
 
     private readonly List<AudioSource> _players = [];
     private readonly Dictionary<string, PreloadedClip> _preloadedClips = [];
+
+    /// <summary>Who started what a player plays, for the sounds that were started for someone.</summary>
+    private readonly Dictionary<AudioSource, object> _owners = [];
+
+    /// <summary>Sounds started for someone whose clip is still loading, so that a stop before it is loaded still holds.</summary>
+    private readonly HashSet<(string Key, object Owner)> _ownedLoading = [];
     private SoundAssetCollection? _collection;
     private bool _isDisposed;
 
@@ -67,17 +73,28 @@ public sealed class SoundManager : Manager
             PlaySound(id);
     }
 
-    public void PlaySound(SoundAsset? asset, bool loop = false)
+    public void PlaySound(SoundAsset? asset, bool loop = false) => Play(asset, loop, owner: null);
+
+    /// <summary>
+    /// Plays a sound for one owner, who alone stops it with <see cref="StopSound(string, object)"/>: two screens that loop the same
+    /// sound each stop their own.
+    /// </summary>
+    public void PlaySound(string id, object owner, bool loop = false)
     {
-        if (asset is null)
-            LogManager.sendLogWarningEvent(MissingAssetMessage, LogPriority.LOW);
-        else if (MayPlay(loop) && _preloadedClips.GetValueOrDefault(asset.Key)?.Clip is { } preloaded)
-            PlayClip(asset, preloaded, loop);
-        else if (MayPlay(loop))
-            LoadClip(asset, clip => PlayClip(asset, clip, loop));
+        if (_collection is not null)
+            Play(GetSoundAsset(id), loop, owner);
     }
 
     public void StopSound(string id) => PlayersHolding(id).ForEach(player => player.Stop());
+
+    /// <summary>Stops what was played for this owner, and leaves the same sound played for others.</summary>
+    public void StopSound(string id, object owner)
+    {
+        if (GetSoundAsset(id) is not { } asset)
+            return;
+        _ownedLoading.Remove((asset.Key, owner));
+        PlayersHolding(id).Where(player => _owners.GetValueOrDefault(player) == owner).ForEach(player => player.Stop());
+    }
 
     /// <summary>Any player counts: a finished one earlier in the pool that still holds the clip does not hide one that plays it.</summary>
     public bool IsPlaying(string id) => PlayersHolding(id).Any(player => player.IsPlaying);
@@ -183,7 +200,25 @@ public sealed class SoundManager : Manager
     private IEnumerable<AudioSource> PlayersHolding(string id) =>
         GetSoundAsset(id) is { } asset ? _players.Where(player => player.Clip?.Name == asset.AssetName) : [];
 
-    private void PlayClip(SoundAsset asset, AudioClip? clip, bool loop)
+    private void Play(SoundAsset? asset, bool loop, object? owner)
+    {
+        if (asset is null)
+            LogManager.sendLogWarningEvent(MissingAssetMessage, LogPriority.LOW);
+        else if (MayPlay(loop) && _preloadedClips.GetValueOrDefault(asset.Key)?.Clip is { } preloaded)
+            PlayClip(asset, preloaded, loop, owner);
+        else if (MayPlay(loop))
+        {
+            if (owner is not null)
+                _ownedLoading.Add((asset.Key, owner));
+            LoadClip(asset, clip =>
+            {
+                if (owner is null || _ownedLoading.Remove((asset.Key, owner)))
+                    PlayClip(asset, clip, loop, owner);
+            });
+        }
+    }
+
+    private void PlayClip(SoundAsset asset, AudioClip? clip, bool loop, object? owner)
     {
         if (!MayPlay(loop))
             return;
@@ -200,6 +235,10 @@ public sealed class SoundManager : Manager
 
         AudioSource player = _players.First(idle => !idle.IsPlaying);
         (player.Loop, player.Clip, player.Volume) = (loop, clip, loop && !MusicEnable ? 0 : 1);
+        if (owner is null)
+            _owners.Remove(player);
+        else
+            _owners[player] = owner;
         player.Play();
     }
 

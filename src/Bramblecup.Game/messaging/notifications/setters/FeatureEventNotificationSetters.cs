@@ -123,9 +123,12 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
 
     protected override IEnumerable<IService?> Dependencies => [_mergeEventManager, _configurationManager, _cascadeInfoManager, _mergeEnergyManager];
 
-    /// <summary>The seconds until the energy is full: the running period, then a whole period for every further point.</summary>
-    public static int EnergyFullDelay(int energy, int cap, int secondsToNext, int period) =>
-        cap - energy < 2 ? secondsToNext : secondsToNext + period * (cap - energy - 1);
+    /// <summary>
+    /// The seconds until the energy is full: the running period, then a whole period for every further point. Energy at the cap, or
+    /// above it after a gift, is full already and has nothing to wait for, so it gets no reminder.
+    /// </summary>
+    public static int? EnergyFullDelay(int energy, int cap, int secondsToNext, int period) =>
+        energy >= cap ? null : cap - energy < 2 ? secondsToNext : secondsToNext + period * (cap - energy - 1);
 
     protected override void Activate()
     {
@@ -175,10 +178,8 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
         int energy = _inventoryManager.GetValue(ExchangeType.Score, (int)ScoreType.MergeEnergy);
         int cap = _mergeEnergyManager.GetMaxEnergy();
         _notificationManager.EndNotification(NotificationConstants.NotificationIdMergeEventEnergyFull);
-        if (energy == cap)
-            return;
-
         int secondsToNext = (int)_timerManager.GetSecondsToFinish(_mergeEnergyManager.GetTimerIdentifier());
-        _notificationManager.AddNotification(new NotificationDataMergeEventEnergyFull(EnergyFullDelay(energy, cap, secondsToNext, _mergeEnergyManager.GetDuration())));
+        if (EnergyFullDelay(energy, cap, secondsToNext, _mergeEnergyManager.GetDuration()) is { } delay)
+            _notificationManager.AddNotification(new NotificationDataMergeEventEnergyFull(delay));
     }
 }
