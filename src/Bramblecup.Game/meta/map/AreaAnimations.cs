@@ -1,4 +1,5 @@
 using Bramblecup.Map;
+using Bramblecup.UI;
 
 namespace Bramblecup.Meta;
 
@@ -11,11 +12,15 @@ public sealed class FloorAnimAreaController : Component
 
     public ParticleSystem? Particle { get; set; }
 
+    private readonly PromiseTimer _promiseTimer = new();
+
     public Promise PlayAnimations()
     {
         Particle?.Play();
-        return Promise.All(Animations.Select((tile, i) => tile.PlayAnimation(i * Delay)).ToList());
+        return Promise.All(Animations.Select((tile, i) => tile.PlayAnimation(i * Delay, _promiseTimer)).ToList());
     }
+
+    protected override void OnUpdate() => _promiseTimer.Update(Time.Delta);
 }
 
 /// <summary>One tile of a floor show: it waits its turn, then flips in.</summary>
@@ -31,11 +36,11 @@ public sealed class FloorAnimController : Component
     /// The tile rests with its animator switched off, and a switched-off animator takes no trigger, so its turn enters the flip's state
     /// directly, which switches it on again.
     /// </remarks>
-    public Promise PlayAnimation(float delay)
+    public Promise PlayAnimation(float delay, PromiseTimer timer) => timer.WaitFor(delay).Then(() =>
     {
-        Tween.DelayedCall(delay, () => Animator.Play(Trigger)).SetTarget(this);
+        Animator.Play(Trigger);
         return AnimComplete;
-    }
+    });
 
     public void OnComplete() => AnimComplete.Resolve();
 }
@@ -47,7 +52,11 @@ public sealed class WallAnimAreaController : Component
 
     public float Delay { get; set; } = 0.12f;
 
-    public Promise PlayAnimations() => Promise.All(Animations.Select((panel, i) => panel.PlayAnimation(i * Delay)).ToList());
+    private readonly PromiseTimer _promiseTimer = new();
+
+    public Promise PlayAnimations() => Promise.All(Animations.Select((panel, i) => panel.PlayAnimation(i * Delay, _promiseTimer)).ToList());
+
+    protected override void OnUpdate() => _promiseTimer.Update(Time.Delta);
 }
 
 /// <summary>One panel of a wall show.</summary>
@@ -59,11 +68,11 @@ public sealed class WallAnimController : Component
 
     public Promise AnimComplete { get; } = new();
 
-    public Promise PlayAnimation(float delay)
+    public Promise PlayAnimation(float delay, PromiseTimer timer) => timer.WaitFor(delay).Then(() =>
     {
-        Tween.DelayedCall(delay, () => Animator.Play(State)).SetTarget(this);
+        Animator.Play(State);
         return AnimComplete;
-    }
+    });
 
     public void OnComplete() => AnimComplete.Resolve();
 }

@@ -380,6 +380,42 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.True(done);
     }
 
+    /// <summary>
+    /// Five tiles a tenth of a second apart start at 0, 0.1, 0.2, 0.3 and 0.4 s on the show's own clock, and the show is over when the
+    /// last tile's clip has ended; a show without tiles is over at once.
+    /// </summary>
+    [Fact]
+    public void AFloorShowStartsEachTileItsDelayAfterTheOneBefore()
+    {
+        var show = new FloorAnimAreaController { Delay = 0.1f };
+        var root = new Node("FloorAnimation", show);
+        foreach (int i in Enumerable.Range(0, 5))
+        {
+            var tile = new FloorAnimController();
+            tile.Animator = new Animator { States = { new AnimatorState("Waiting"), new AnimatorState(new AnimationClip(FloorAnimController.Trigger, 0.3f).AtEnd(tile.OnComplete)) } };
+            root.AddChild(new Node($"Tile{i}", tile, tile.Animator));
+            show.Animations.Add(tile);
+        }
+
+        root.Instantiated<FloorAnimAreaController>();
+        Step();
+        bool done = false;
+        show.PlayAnimations().Done(() => done = true);
+        float started = Time.Now;
+        var starts = new float?[5];
+        StepUntil(() =>
+        {
+            foreach (var (i, tile) in show.Animations.Index())
+                starts[i] ??= tile.Animator.IsInState(FloorAnimController.Trigger) ? Time.Now - started : null;
+            return done;
+        }, limitSeconds: 5);
+
+        Assert.All(starts.Index(), start => Assert.InRange(start.Item!.Value, start.Index * 0.1f, start.Index * 0.1f + 0.05f));
+        Assert.InRange(Time.Now - started, 0.4f + 0.3f - 2 * Time.FrameStep, 0.8f);
+        Assert.True(new FloorAnimAreaController().PlayAnimations().State == PromiseState.Resolved);
+        Assert.True(new WallAnimAreaController().PlayAnimations().State == PromiseState.Resolved);
+    }
+
     /// <summary>Up to three rewards lie in one row or column, more in two; a balloon asked for fixed columns stands its rewards in columns.</summary>
     [Theory]
     [InlineData(3, InfoBalloon.FixedRowConstraint, 3)]
