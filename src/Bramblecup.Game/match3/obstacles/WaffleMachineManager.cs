@@ -42,7 +42,7 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
         foreach (var square in Machines(BoardManager.Instance.GetAllSquares().Values)
             .Where(square => square.PriorObstacle!.type != ObstacleType.WaffleMachine2).ToList())
         {
-            Change(square, ObstacleType.WaffleMachine2);
+            CloseMachine(square);
         }
     }
 
@@ -83,8 +83,17 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
 
         // A machine hit since the last turn is busy and shuts; every other one opens, an open one afresh.
         foreach (var square in Machines().ToList())
-            Change(square, square.PriorObstacle!.type == ObstacleType.WaffleMachine3 ? ObstacleType.WaffleMachine2 : ObstacleType.WaffleMachine1);
+        {
+            if (square.PriorObstacle!.type == ObstacleType.WaffleMachine3)
+                CloseMachine(square);
+            else
+                OpenMachine(square);
+        }
     }
+
+    private static void CloseMachine(SquareModel square) => Change(square, ObstacleType.WaffleMachine2);
+
+    private static void OpenMachine(SquareModel square) => Change(square, ObstacleType.WaffleMachine1);
 
     /// <summary>The machine takes its next state on the same object, which shuts with steam or springs open from the kind it was.</summary>
     private static void Change(SquareModel square, ObstacleType next)

@@ -23,7 +23,8 @@ public sealed partial class PlaneConsumer
             BoardManager.Delay(PropellerFireworkComboDelay, () => SinglePlane(position, [], position + "ConsumePlaneExplosion", true, true));
         StateManager.Instance.RegisterConsumePlane(position, isDouble ? 2 : 1);
 
-        var actions = CarryingActions(position, positions, blastLabel, () => PlaneFireworkTargetReach(position, target, targetLabel, fireworkType));
+        var actions = CarryingActions(position, positions, () => FireworkPlaneStartDestroy(position, positions, blastLabel),
+            () => PlaneFireworkTargetReach(position, target, targetLabel, fireworkType));
         Effects.AnimatePropeller(position, target, false, true, actions, false, false, Vector3.Zero, 0, isVertical, true, true);
     }
 
@@ -42,20 +43,29 @@ public sealed partial class PlaneConsumer
         // The bomb's second plane is not counted.
         StateManager.Instance.RegisterConsumePlane(position, 1);
 
-        var actions = CarryingActions(position, positions, blastLabel, () => PlaneBombTargetReach(position, target, targetLabel));
+        var actions = CarryingActions(position, positions, () => PlaneBombStartDestroy(position, positions, blastLabel),
+            () => PlaneBombTargetReach(position, target, targetLabel));
         Effects.AnimatePropeller(position, target, true, false, actions, false, false, Vector3.Zero, 0, false, true, true);
     }
 
     /// <summary>A plane that carries a bomb or a firework does not watch its target: it lands and goes off whatever has happened there.</summary>
-    private static PlaneAnimationActions CarryingActions(SquarePosition position, List<SquarePosition> positions, string blastLabel, Action onTargetReach) => new()
+    private static PlaneAnimationActions CarryingActions(SquarePosition position, List<SquarePosition> positions, Action startDestroy, Action onTargetReach) => new()
     {
         StartWave = parameters => ShakeAway(position, parameters),
         SelfSquareShine = () => Board.AnimateSquareView(position, ComboShineSeconds, ComboShineSeconds),
-        StartDestroy = () => CarryingPlaneStartDestroy(position, positions, blastLabel),
+        StartDestroy = startDestroy,
         StartFall = () => GravityManager.Instance.CheckSquareGravities(positions),
         OnComplete = () => GravityManager.Instance.CheckSquareGravity(position),
         OnTargetReach = onTargetReach,
     };
+
+    /// <summary>The blast of a plane that carries a firework, as it takes off.</summary>
+    private static void FireworkPlaneStartDestroy(SquarePosition position, List<SquarePosition> positions, string blastLabel) =>
+        CarryingPlaneStartDestroy(position, positions, blastLabel);
+
+    /// <summary>The blast of a plane that carries a bomb: the same, under its own label.</summary>
+    private static void PlaneBombStartDestroy(SquarePosition position, List<SquarePosition> positions, string blastLabel) =>
+        CarryingPlaneStartDestroy(position, positions, blastLabel);
 
     private static void CarryingPlaneStartDestroy(SquarePosition position, List<SquarePosition> positions, string blastLabel)
     {
@@ -120,30 +130,35 @@ public sealed partial class PlaneConsumer
         {
             StartWave = parameters => ShakeAway(comboPos, parameters),
             SelfSquareShine = () => Board.AnimateSquareView(comboPos, ComboShineSeconds, ComboShineSeconds),
-            StartDestroy = () =>
-            {
-                int id = IdGenerator.GetNewId();
-                foreach (var square in positions)
-                {
-                    CarpetManager.Instance.TryCreateCarpet(comboPos, square);
-                    WaterManager.Instance.TryCreateWaterAt(square, comboPos);
-                    Hub.TriggerByPlane(id, square, DropType.Plane, false, DropType.None);
-                }
-                WallManager.Instance.TriggerBaseWallPositions(comboPos, TriggerSource.None);
-                WallManager.Instance.TriggerRingWallPositionsEX(comboPos, positions);
-                TriggerRouter.Trigger(comboPos, TriggerSource.PowerUp, id, DropType.Plane);
-            },
-            StartFall = () =>
-            {
-                Board.UnlockSquares(positions, ringLabel);
-                GravityManager.Instance.CheckSquareGravities(positions);
-                positions.ForEach(square => MatchManager.Instance.CheckLocalMatch(square));
-            },
+            StartDestroy = () => PlanePlaneStartDestroy(comboPos, positions),
+            StartFall = () => PlanePlaneStartFall(positions, ringLabel),
             TakeOff = (delayBetweenGroups, radius, secondRadius, startAngle) =>
                 PropellerPropellerTakeOff(primaryPos, comboPos, isDouble, delayBetweenGroups, radius, secondRadius, startAngle),
             OnComplete = () => GravityManager.Instance.CheckSquareGravity(comboPos),
         };
         Effects.AnimatePlanePlane(comboPos, actions, isDouble);
+    }
+
+    /// <summary>Two planes blast the ring around them, the walls on its far sides, and their own square once more.</summary>
+    private static void PlanePlaneStartDestroy(SquarePosition comboPos, List<SquarePosition> positions)
+    {
+        int id = IdGenerator.GetNewId();
+        foreach (var square in positions)
+        {
+            CarpetManager.Instance.TryCreateCarpet(comboPos, square);
+            WaterManager.Instance.TryCreateWaterAt(square, comboPos);
+            Hub.TriggerByPlane(id, square, DropType.Plane, false, DropType.None);
+        }
+        WallManager.Instance.TriggerBaseWallPositions(comboPos, TriggerSource.None);
+        WallManager.Instance.TriggerRingWallPositionsEX(comboPos, positions);
+        TriggerRouter.Trigger(comboPos, TriggerSource.PowerUp, id, DropType.Plane);
+    }
+
+    private static void PlanePlaneStartFall(List<SquarePosition> positions, string ringLabel)
+    {
+        Board.UnlockSquares(positions, ringLabel);
+        GravityManager.Instance.CheckSquareGravities(positions);
+        positions.ForEach(square => MatchManager.Instance.CheckLocalMatch(square));
     }
 
     private void PropellerPropellerTakeOff(
@@ -158,7 +173,15 @@ public sealed partial class PlaneConsumer
             secondRadius = CheatPropellerDelay.DoublePropellerRadius;
         }
         var points = GetStartPositions(PowerUpAnimationHelper.WorldOf(combo), radius, secondRadius, count, startAngle);
-        targets = SortTargetTuplesViaStartPositions(targets, points);
+        CreatePropellers(primary, combo, SortTargetTuplesViaStartPositions(targets, points), points, isDouble, delayBetweenGroups);
+    }
+
+    /// <summary>Launches the planes on their ring points, the last three of six after the delay between the two groups.</summary>
+    private void CreatePropellers(
+        SquarePosition primary, SquarePosition combo, List<(SquarePosition Target, int Number)> targets, List<Vector3> points, bool isDouble,
+        float delayBetweenGroups)
+    {
+        int count = targets.Count;
         for (int i = 0; i < count; i++)
         {
             var (target, number) = targets[i];
