@@ -37,7 +37,7 @@ public sealed class DownloadingPopup : BasePopup
         _signalBus.Subscribe<AssetBundleManager.StatusInfo>(ShowStatus);
     }
 
-    private void ShowStatus(AssetBundleManager.StatusInfo status)
+    internal void ShowStatus(AssetBundleManager.StatusInfo status)
     {
         _isDownloading = status.IsDownloadQueueRunning;
         DefaultCharacter.SetActive(!status.IsDownloadQueueFailed);
