@@ -57,6 +57,7 @@ public sealed class SuccessEventAreaTests : InterfaceTest
     public void UnderTheX2BoostTheAmountsCountFromHalfToTheWholeBeforeATapCounts()
     {
         var popup = Win("all", isDoubled: true);
+        Assert.True(popup.playButtonX2Overlay.ActiveSelf && popup.playButtonX2Particles.ActiveSelf);
         Assert.Equal("+20", popup.Card("hour").Text.TextComponent.Text);
         Assert.Equal("+15", popup.Card("clan").Text.TextComponent.Text);
         Assert.Equal("+6", popup.Card("weekly").Text.TextComponent.Text);
@@ -79,6 +80,7 @@ public sealed class SuccessEventAreaTests : InterfaceTest
     public void WithoutTheBoostTheRacesShowTheirWholeScoreAndOnlyAReallyBoostedPassCounts()
     {
         var popup = Win("all", isDoubled: false);
+        Assert.False(popup.playButtonX2Overlay.ActiveSelf || popup.playButtonX2Particles.ActiveSelf);
         Assert.Equal("+40", popup.Card("hour").Text.TextComponent.Text);
         Assert.False(popup.Card("hour").IsBoosted);
         Assert.False(popup.Card("clan").IsBoosted);

@@ -69,6 +69,9 @@ public sealed partial class LevelSuccessPopup : BasePopup
 
     public Node playButtonX2Overlay { get; set; } = null!;
 
+    /// <summary>The twinkles round the x2 tag while the boost runs.</summary>
+    public Node playButtonX2Particles { get; set; } = null!;
+
     /// <summary>Shown when a side level's boosters fly home, as the place they land.</summary>
     public Node playButton { get; set; } = null!;
 
@@ -367,6 +370,7 @@ public sealed partial class LevelSuccessPopup : BasePopup
     {
         bool isRunning = _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost);
         playButtonX2Overlay.SetActive(isRunning);
+        playButtonX2Particles.SetActive(isRunning);
         if (isRunning)
             playButtonX2RemainingTime.SetCountdownRuleset(
                 TimeRulesets.BrambleTimerRuleSet, _unlimitedTypeManager.GetRemainingTime(UnlimitedType.X2Boost));

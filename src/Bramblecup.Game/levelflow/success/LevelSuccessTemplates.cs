@@ -44,7 +44,8 @@ internal static class LevelSuccessTemplates
         popup.TapHint = Caption("ui.economy.tap.continue", 44).Node.Playing(node => Clips.Pulse("Idle", node, 1.4f, 0.05f));
         popup.playButtonX2RemainingTime = CountdownPill(220);
         // Out of the bottom row's way, where the boosted amounts below can be read against it.
-        popup.playButtonX2Overlay = Row(Number("x2", 64).Tinted(Palette.Yellow), popup.playButtonX2RemainingTime.Node)
+        popup.playButtonX2Particles = Effects.Twinkle(3, 0.8f).OnCanvas(120).Node.Hidden();
+        popup.playButtonX2Overlay = Row(Number("x2", 64).Tinted(Palette.Yellow).With(popup.playButtonX2Particles), popup.playButtonX2RemainingTime.Node)
             .Named("X2Boost").Docked(Alignment.TopLeft, 36, -36).Hidden();
         Node eventRow = EventInfoRow(popup);
 
