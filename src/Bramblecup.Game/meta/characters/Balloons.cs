@@ -183,6 +183,13 @@ public abstract class CharacterDialogListener : Component
 
     public abstract void OnDialogEnded();
 
+    /// <summary>A developer's console line of what the character does in the dialog, with whether it is at it now.</summary>
+    protected void Log(string text, bool isAtIt)
+    {
+        if (LogEnable)
+            EngineLog.Info($"{Node.Name} {text} speaking:{isAtIt} AnimateOnDialog");
+    }
+
     protected abstract void OnLine(Speech line, bool isStarted);
 
     /// <summary>
@@ -284,11 +291,7 @@ public sealed class CharacterAnimateOnDialog : CharacterDialogListener
         Log(reason);
     }
 
-    private void Log(string text)
-    {
-        if (LogEnable)
-            EngineLog.Info($"{Node.Name} {text} speaking:{Speaking} AnimateOnDialog");
-    }
+    private void Log(string text) => Log(text, Speaking);
 }
 
 /// <summary>Holds a phone to the ear while a dialog line is spoken on the phone.</summary>
@@ -309,8 +312,7 @@ public sealed class CharacterPhoneCallOnDialog : CharacterDialogListener
         else
             character.StopAction();
         _animating = isOn;
-        if (LogEnable)
-            EngineLog.Info($"{Node.Name} phone {(isOn ? "on" : "off")} animating:{_animating} PhoneCallOnDialog");
+        Log(isOn ? "phone on" : "phone off", _animating);
     }
 
     public override void OnDialogEnded() => SetPhoneState(false, false);

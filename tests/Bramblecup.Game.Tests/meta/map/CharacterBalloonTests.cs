@@ -100,6 +100,8 @@ public sealed class CharacterBalloonTests : CafeVisitTest
         Character ziv = Ziv();
         Character other = Cafe<CharacterManager>().CreateOrGetCharacter("Zudiz", null)!;
         Step();
+        ziv.Node.Get<CharacterAnimateOnDialog>()!.LogEnable = true;
+        ziv.Node.Get<CharacterPhoneCallOnDialog>()!.LogEnable = true;
         var signals = Get<SignalBus>();
         var dialog = new Dialog();
         Speech LineOf(Character speaker, bool onPhone) => new()
@@ -127,6 +129,12 @@ public sealed class CharacterBalloonTests : CafeVisitTest
         Assert.NotEqual(CharacterPhoneCallOnDialog.PhoneAction, Action());
         signals.Fire(new DialogSignal(dialog, false));
         Assert.False(ziv.CharacterBalloonController.IsAnyBalloonVisible());
+
+        // Both say what they do in the one console form, with whether they are at it.
+        string[] lines = [.. Log.Select(entry => entry.Text).Where(text => text.StartsWith(ziv.Node.Name + " ", StringComparison.Ordinal))];
+        Assert.Contains($"{ziv.Node.Name} line started speaking:True AnimateOnDialog", lines);
+        Assert.Contains($"{ziv.Node.Name} phone on speaking:True AnimateOnDialog", lines);
+        Assert.Contains($"{ziv.Node.Name} phone off speaking:False AnimateOnDialog", lines);
     }
 
     /// <summary>The developer's sample shows "..." for five seconds without a sound, and a balloon set to log says what it does.</summary>
