@@ -41,6 +41,30 @@ internal static class InterfaceGallery
         container.Resolve<PopupManager>().DefaultContainer!.With(Grid(2, 760, 450, Filled(1), Filled(2), Filled(4), Filled(7)).Filling());
     });
 
+    /// <summary>The points of the board's event counters, one digit picture after another, as small and as large as they come.</summary>
+    [GalleryEntry("interface/event-counter-points")]
+    private static IEnumerator ShowEventCounterPoints(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        static Node Points(int number, bool reusing)
+        {
+            EventTweenPlus counter = EventTweenPlus.Build(54);
+            if (reusing)
+            {
+                counter.SetNumberReusingDigits(1203);
+                counter.SetNumberReusingDigits(number);
+            }
+            else
+            {
+                counter.SetNumber(number);
+            }
+
+            return Well(counter.Node.Sized(220, 90));
+        }
+
+        container.Resolve<PopupManager>().DefaultContainer!.With(
+            Grid(3, 320, 160, Points(0, false), Points(7, true), Points(45, false), Points(1203, true), Points(9081, false)).Filling());
+    });
+
     /// <summary>The spinner over a screen, as a player waits for a purchase or a download.</summary>
     [GalleryEntry("interface/loading-panel")]
     private static IEnumerator ShowLoadingPanel(GalleryStage stage) => PopupGallery.Run(stage, container =>

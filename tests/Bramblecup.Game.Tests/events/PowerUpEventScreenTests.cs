@@ -124,7 +124,7 @@ public sealed class PowerUpEventScreenTests : EconomyTest
         counter.AddToNumber(3);
 
         Assert.Equal(7, counter.GetNumber());
-        Assert.Equal("+3", counter.EventTweenPlus.Node.Get<Label>()!.Text);
+        Assert.Equal("+3", Bramblecup.Tests.Interface.EventTweenPlusTests.Shown(counter.EventTweenPlus));
         Assert.Equal(PowerUpEventTweenComponent.TweenDefaultAutoComplete, counter.TweenAnimator.CurrentStateName);
     }
 
@@ -139,7 +139,7 @@ public sealed class PowerUpEventScreenTests : EconomyTest
 
         counter.AddToNumber(30);
         Assert.Equal(30, counter.GetNumber());
-        Assert.Equal("+15", counter.Number.Node.Get<Label>()!.Text);
+        Assert.Equal("+15", Bramblecup.Tests.Interface.EventTweenPlusTests.Shown(counter.Number));
         Assert.NotNull(counter.currentScaleTween);
 
         counter.PlayExit();

@@ -576,12 +576,12 @@ public sealed class LevelFlowTests : LevelFixture
 
         var counter = Flow.CreateOneHourEventMergeTween(Pos(0, 0)) ?? throw new InvalidOperationException("the counter did not open");
         int points = counter.count;
-        string opened = counter.Number.Node.Get<Label>()!.Text;
+        string opened = Bramblecup.Tests.Interface.EventTweenPlusTests.Shown(counter.Number);
         counter.AddToNumber(points);
 
         Assert.Equal(multiplier, Services.Resolve<LevelScoreManager>().CurrentScoreMultiplier);
         Assert.True(points > 0 && points % multiplier == 0);
-        Assert.Equal(("+" + points / multiplier, "+" + 2 * points / multiplier, 2 * points), (opened, counter.Number.Node.Get<Label>()!.Text, counter.count));
+        Assert.Equal(("+" + points / multiplier, "+" + 2 * points / multiplier, 2 * points), (opened, Bramblecup.Tests.Interface.EventTweenPlusTests.Shown(counter.Number), counter.count));
     }
 
     private void JoinTheHourRace()

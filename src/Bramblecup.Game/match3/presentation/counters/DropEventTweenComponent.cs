@@ -9,7 +9,7 @@ public sealed class DropEventTweenComponent : Component
 
     public void SetView(Vector3 position, int scoreAmount)
     {
-        Number.SetNumber(scoreAmount);
+        Number.SetNumberReusingDigits(scoreAmount);
         EventTweenStates.PlayFor(animator, position);
     }
 }
