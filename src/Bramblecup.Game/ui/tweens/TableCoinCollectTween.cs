@@ -7,6 +7,8 @@ public sealed class TableCoinCollectTween(Image coinImage, Label text) : Compone
 
     private Parameters _parameters = new();
 
+    public Image CoinImage { get; } = coinImage;
+
     public Label Text { get; } = text;
 
     public static TableCoinCollectTween Create(Node? parent, Vector3 position, string text, Parameters? parameters = null)
@@ -20,7 +22,7 @@ public sealed class TableCoinCollectTween(Image coinImage, Label text) : Compone
         .Append(Node.TweenLocalJump(Node.LocalPosition + Vector3.UnitY * _parameters.DeltaY, height: 3, jumps: 3, duration: 0.25f))
         .AppendInterval(_parameters.IdleDuration)
         .Append(Text.TweenAlpha(0, _parameters.IdleDuration))
-        .Join(coinImage.TweenAlpha(0, _parameters.IdleDuration))
+        .Join(CoinImage.TweenAlpha(0, _parameters.IdleDuration))
         .SetTarget(this)
         .OnComplete(() => Node.Destroy());
 
