@@ -25,6 +25,7 @@ task Rubble stars=2 icon=🧱: Haul away the rubble | Retira los escombros
   camera MiddleRight
   Vazor walks MiddleRight
   clear Rubble
+  unblock RubblePile
   Barnaby at Gate
   Barnaby walks MiddleLeft MiddleRight
   Barnaby Angry 😤: Seven years of quiet, and now hammering! | ¡Siete años de silencio, y ahora martillazos!

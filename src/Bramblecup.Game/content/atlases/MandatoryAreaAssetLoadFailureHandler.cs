@@ -25,7 +25,7 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
     public bool HasTerminalFailure { get; private set; }
 
     public int GetMaxTryCount() =>
-        int.TryParse(_userManager.getSettings(RequestTryCountKey, ""), out var count) ? Math.Max(1, count) : DefaultTryCount;
+        int.TryParse(_userManager.getSettings(RequestTryCountKey, DefaultTryCount.ToString(System.Globalization.CultureInfo.InvariantCulture)), out var count) ? Math.Max(1, count) : DefaultTryCount;
 
     /// <summary>Ends with <paramref name="onLoaded"/>, or with a terminal failure, whichever load caused it.</summary>
     /// <param name="request">Starts a load that answers once, with the asset or null.</param>

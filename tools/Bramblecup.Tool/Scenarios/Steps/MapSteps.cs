@@ -150,6 +150,11 @@ internal static class MapSteps
     private static bool HasState(ScenarioRun run, string item, MapItemMainState state, int subState) =>
         Item(run, item).VisualController?.GetCurrentState() == new MapItemState(state, subState);
 
+    /// <summary>A blocker of the story's stands in the people's way: "expect path blocked RubblePile".</summary>
+    [Condition("path blocked")]
+    private static bool IsPathBlocked(ScenarioRun run, string name) =>
+        Node.FindAnywhere<NavigationManager>() is { } navigation && navigation.Blockers.TryGetValue(name, out Node? blocker) && blocker.ActiveInHierarchy;
+
     [Condition("skin unlocked")]
     private static bool IsSkinUnlocked(ScenarioRun run, string item, int skin) =>
         run.Get<SkinInfoManager>().IsSkinUnlocked(Item(run, item).VisualController!.GetItemData()!.id, skin);
