@@ -50,12 +50,12 @@ public sealed class ZephCoreClient
         _client = new ApiClient(config.Endpoint, new ResponseValidator(), apiClientMaxRetry);
         HealthApi = new(_client, true);
         UsersApi = new(_client, true);
+        MessagesApi = new(_client, true);
         TokenApi = new(_client, true);
         DataApi = new(_client, true);
         AppsApi = new(_client, true);
-        TmpdataApi = new(_client, true);
-        MessagesApi = new(_client, true);
         ScoresApi = new(_client, true);
+        TmpdataApi = new(_client, true);
         EventApi = new(_client, true);
         ClanApi = new(_client, retryEnabled: false);
         LeagueApi = new(_client, true);

@@ -36,7 +36,7 @@ public static class PatchGenerator
     {
         ArgumentNullException.ThrowIfNull(lastData);
         ArgumentNullException.ThrowIfNull(currentData);
-        foreach (var (field, path, readInt) in GetFieldInfos(lastData.GetType()))
+        foreach (var (type, path, readInt, readValue) in GetFieldInfos(lastData.GetType()))
         {
             // A number is compared and handed to its patch as it is, never boxed here.
             if (readInt != null)
@@ -47,10 +47,10 @@ public static class PatchGenerator
                 continue;
             }
 
-            var last = field.GetValue(lastData);
-            var current = field.GetValue(currentData);
+            var last = readValue!(lastData);
+            var current = readValue(currentData);
             if (!ReferenceEquals(last, current))
-                GeneratePatch(field.FieldType, path, last, current, patches);
+                GeneratePatch(type, path, last, current, patches);
         }
     }
 
@@ -63,7 +63,10 @@ public static class PatchGenerator
 
     public static void ReleasePatches(Patch patch) => PatchPool.Enqueue(patch);
 
-    /// <summary>The fields that can reach the backend, in their declared order; a number's has a reader that does not box it.</summary>
+    /// <summary>
+    /// The fields that can reach the backend, in their declared order, each with a reader made once: a number's does not box it, and
+    /// a list's, a map's or a text's hands the field's own object over.
+    /// </summary>
     private static FieldEntry[] GetFieldInfos(Type type)
     {
         if (TypeCache.TryGetValue(type, out var fields))
@@ -75,7 +78,9 @@ public static class PatchGenerator
                let name = field.GetCustomAttribute<JsonPropertyAttribute>()
                where name != null && IsSent(field.FieldType)
                orderby field.MetadataToken
-               select new FieldEntry(field, $"/{name.PropertyName ?? field.Name}", field.FieldType == typeof(int) ? IntReader(field) : null),
+               let isNumber = field.FieldType == typeof(int)
+               select new FieldEntry(
+                   field.FieldType, $"/{name.PropertyName ?? field.Name}", isNumber ? Reader<int>(field) : null, isNumber ? null : Reader<object?>(field)),
         ];
     }
 
@@ -85,18 +90,19 @@ public static class PatchGenerator
 
     /// <summary>
     /// A method of four instructions that reads the field: emitted directly, where compiling an expression for it loaded the expression
-    /// compiler's code and made its trees for each field.
+    /// compiler's code and made its trees for each field. <typeparamref name="T"/> is the field's own type for a number, and
+    /// <c>object</c> for a field that holds a reference, which needs no conversion.
     /// </summary>
-    private static Func<SerializableData, int> IntReader(FieldInfo field)
+    private static Func<SerializableData, T> Reader<T>(FieldInfo field)
     {
         var method = new DynamicMethod(
-            $"Read{field.Name}", typeof(int), [typeof(SerializableData)], typeof(PatchGenerator).Module, skipVisibility: true);
+            $"Read{field.Name}", typeof(T), [typeof(SerializableData)], typeof(PatchGenerator).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Castclass, field.DeclaringType!);
         il.Emit(OpCodes.Ldfld, field);
         il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Func<SerializableData, int>>();
+        return method.CreateDelegate<Func<SerializableData, T>>();
     }
 
     private static void GeneratePatch(Type type, string path, object? last, object? current, List<Patch> patches)
@@ -212,5 +218,6 @@ public static class PatchGenerator
         return patch;
     }
 
-    private readonly record struct FieldEntry(FieldInfo Field, string Path, Func<SerializableData, int>? ReadInt);
+    private readonly record struct FieldEntry(
+        Type FieldType, string Path, Func<SerializableData, int>? ReadInt, Func<SerializableData, object?>? ReadValue);
 }
