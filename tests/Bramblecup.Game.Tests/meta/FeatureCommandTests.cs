@@ -1,6 +1,7 @@
 using Bramblecup.Meta;
 using Bramblecup.Economy;
 using Bramblecup.Messaging;
+using Bramblecup.Shell;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -42,6 +43,28 @@ public sealed class FeatureCommandTests : CutsceneTest
         Assert.True(Popups.IsQueueEmpty());
         Assert.Equal(SceneNames.Match3, Get<LoadingManager>().NextScene);
         Assert.Contains(new HudDisplaySignal(StartMatch3.HudKey) { ShowAll = false }, requests);
+    }
+
+    /// <summary>A story's hand-over to the screw puzzle starts nothing, with the puzzle on and the episode's row there.</summary>
+    [Theory]
+    [InlineData(ExecutionMode.Normal)]
+    [InlineData(ExecutionMode.Skip)]
+    [InlineData(ExecutionMode.Startup)]
+    [InlineData(ExecutionMode.Promo)]
+    [InlineData(ExecutionMode.MapPromo)]
+    public void TheScrewHandOverGoesOnAtOnceInEveryFormAndStartsNothing(ExecutionMode mode)
+    {
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 2;
+        var screws = Get<Bramblecup.MiniGames.ScrewHost.ScrewLaunchManager>();
+        Assert.True(screws.IsScrewGameEnabled());
+
+        var scene = Started("Screw", mode, nameof(StartScrewGame));
+        StepSeconds(1);
+
+        Assert.Equal(Cutscene.State.Completed, scene.CurrentState);
+        Assert.False(screws.IsPlaying);
+        Assert.False(LoadingPanel.IsLoadingActive);
+        Assert.Null(SceneLoader.Find(SceneNames.ScrewGame));
     }
 
     /// <summary>With the cookbook's presentation switched off the dish is unlocked at once; with it on, only once the tasks close.</summary>

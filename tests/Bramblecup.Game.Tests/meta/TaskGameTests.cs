@@ -60,7 +60,7 @@ public sealed class TaskGameTests : CutsceneTest
     public void AnEpisodeWithoutAScrewTaskLetsTheStoryGoOn()
     {
         Get<ExtendedQuestManager>().ActiveEpisodeNo = 999;
-        Store(Scene("Screw", "StartScrewGame"));
+        Store(Scene("Screw", "OpenScrewPuzzle"));
 
         var done = Manager.PlayCutsceneByName("Screw");
         StepSeconds(1);
@@ -75,7 +75,7 @@ public sealed class TaskGameTests : CutsceneTest
     {
         Get<ConfigurationManager>().SetOverrideConfiguration(Bramblecup.MiniGames.ScrewHost.ScrewLaunchManager.EnabledSetting, "0");
         Get<ExtendedQuestManager>().ActiveEpisodeNo = 2;
-        Store(Scene("Screw", "StartScrewGame"));
+        Store(Scene("Screw", "OpenScrewPuzzle"));
 
         var done = Manager.PlayCutsceneByName("Screw");
         StepSeconds(1);
@@ -89,7 +89,7 @@ public sealed class TaskGameTests : CutsceneTest
     [Theory]
     [InlineData("StartSpinTask")]
     [InlineData("StartDomeTask DomeTaskType=Dinner")]
-    [InlineData("StartScrewGame")]
+    [InlineData("OpenScrewPuzzle")]
     public void ATaskThatGivesUpGivesBackNoHideKeyItNeverTook(string command)
     {
         var (_, group) = PlaceSkipButton();

@@ -48,7 +48,7 @@ public sealed class ScrewHostTests : AppTest
         var tasks = Get<QuestManager>().questCollection!.QuestList.SelectMany(quest => quest.Tasks).ToList();
         Assert.DoesNotContain(tasks, task => task.Type == (int)Vexmoor.ObjectiveModule.TaskTypes.ScrewPayXStar);
         Assert.Equal((int)Vexmoor.ObjectiveModule.TaskTypes.PayXStar, tasks.Single(task => task.Id == BenchTask).Type);
-        Assert.Contains(Get<Bramblecup.Meta.CutsceneManager>().GetCutsceneDataByName(StaffScene)!.data, command => command.commandName == nameof(Bramblecup.Meta.StartScrewGame));
+        Assert.Contains(Get<Bramblecup.Meta.CutsceneManager>().GetCutsceneDataByName(StaffScene)!.data, command => command.commandName == nameof(Bramblecup.Meta.OpenScrewPuzzle));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ internal sealed class StageDirections(SceneWriter scene, ScriptLine line)
         "name" => [new(line.OneOf(1, "player", "pet") == "pet" ? "PetNameEnter" : "PlayerNameEnter")],
         "wheel" => [new("StartSpinTask")],
         "domes" => [new SceneCommand("StartDomeTask").With("DomeTaskType", line.OneOf(1, "Breakfast", "Lunch", "Dinner"))],
-        "screw" => [new("StartScrewGame")],
+        "screw" => [new("OpenScrewPuzzle")],
         "collect" => [new("CollectEarning")],
         "say" when line.Words.Count > 2 => [new SceneCommand("CharacterRandomSpeech").With("BubbleNames", string.Join(',', line.WordsFrom(1)))],
         "say" => [new SceneCommand("CharacterSpeech").With("BubbleName", line.Word(1))],

@@ -144,3 +144,18 @@ public sealed class PetNameEnter : CutsceneCommand, INotSkipableCommand
 
     protected override void ExecuteInstant() => Complete();
 }
+
+/// <summary>
+/// A story's hand-over to the screw puzzle has no effect in any form: it completes at once and starts nothing. The staff open the puzzle
+/// with <see cref="OpenScrewPuzzle"/>.
+/// </summary>
+public sealed class StartScrewGame : CutsceneCommand
+{
+    protected override void Execute() => Complete();
+
+    protected override void ExecuteInstant() => Complete();
+
+    protected override void ExecutePromo() => Complete();
+
+    protected override void ExecuteMapPromo() => Complete();
+}

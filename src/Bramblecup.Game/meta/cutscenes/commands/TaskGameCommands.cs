@@ -195,10 +195,10 @@ public sealed class StartDomeTask : TaskGameCommand
 }
 
 /// <summary>
-/// Opens the screw puzzle for the story's episode and waits until its reward has been collected back in the cafe. A map promotion does
-/// not open it.
+/// The staff's way into the screw puzzle (their scene ScrewPuzzle): opens it for the story's episode and waits until its reward has been
+/// collected back in the cafe. A map promotion does not open it. A story's own hand-over, <see cref="StartScrewGame"/>, starts nothing.
 /// </summary>
-public sealed class StartScrewGame : TaskGameCommand
+public sealed class OpenScrewPuzzle : TaskGameCommand
 {
     public const string TableName = "ScrewTasks";
 
