@@ -34,6 +34,22 @@ public sealed class ExchangeTests : EconomyTest
         Assert.Equal(900, Amount(ScoreType.Coin));
     }
 
+    /// <summary>With unlimited lives and none in hand, the popup counts them down, offers no refill and its heart holds the maximum.</summary>
+    [Fact]
+    public void TheLivesPopupOfUnlimitedLivesShowsTheMaximumAndNoRefill()
+    {
+        Launch();
+        Apply("Life -5");
+        Get<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.Life, 3600);
+        Apply("Life -5");
+        var popup = Get<PopupManager>().Show<LivesPopup>()!;
+        Step();
+
+        Assert.Equal("5", popup.TotalLivesText.Text);
+        Assert.False(popup.RefillButton.Node.ActiveSelf);
+        Assert.True(popup.NextIn.ActiveSelf);
+    }
+
     /// <summary>An item whose handler throws after it has changed the amount is undone with the rest: all of the exchange or none.</summary>
     [Theory]
     [InlineData("Life 2", "Coin -100")]

@@ -24,6 +24,14 @@ internal static class LivesGallery
         yield return DressFor(SeasonType.Halloween);
     }
 
+    /// <summary>Unlimited lives running: their time left, and the heart with the lives the player will have when they end.</summary>
+    [GalleryEntry("economy/lives-unlimited")]
+    private static IEnumerator Unlimited(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.Life, 5400);
+        container.Resolve<PopupManager>().Show<LivesPopup>();
+    });
+
     /// <summary>Dresses what has opened for a season, once its parts have dressed for the season that runs.</summary>
     internal static IEnumerator DressFor(SeasonType season)
     {

@@ -157,9 +157,9 @@ public sealed class LivesPopup : CoveringPopup
         LivesFull.SetActive(isFull);
         NextIn.SetActive(!isFull);
         RefillButton.Node.SetActive(!HasLife);
-        Heart.Sprite = Kit.SpriteOf(isUnlimited ? "life_unlimited" : "life");
-        // The unlimited heart carries its sign where the number stands, as the display's life counter does; a number would cover it.
-        TotalLivesText.Text = isUnlimited ? "" : _energyManager.GetEnergy(ScoreType.Life).ToString();
+        // While they are unlimited the heart holds as many lives as it can; the title and the countdown say for how long.
+        TotalLivesText.Text = (isUnlimited ? _energyManager.GetEnergyHandler(ScoreType.Life).MaxAmount : _energyManager.GetEnergy(ScoreType.Life))
+            .ToString(System.Globalization.CultureInfo.InvariantCulture);
         int seconds = isUnlimited
             ? _unlimitedTypeManager.GetRemainingTime(UnlimitedType.Life)
             : (int)_energyManager.GetNextUpdateRemainingTime(ScoreType.Life);
