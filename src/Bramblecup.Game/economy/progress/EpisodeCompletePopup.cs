@@ -2,7 +2,11 @@ using Bramblecup.Cards;
 
 namespace Bramblecup.Economy;
 
-/// <summary>Hands out the rewards of a finished episode or area. The opener calls <see cref="Init"/> before it starts.</summary>
+/// <summary>
+/// Hands out the rewards of a finished episode or area. The opener calls <see cref="Init"/> before it starts. The story itself gives an
+/// episode's gifts on the task list's progress bar, so that opening this at an episode's end would pay them twice: the staff's cheat
+/// page opens it.
+/// </summary>
 public sealed class EpisodeCompletePopup : CoveringPopup
 {
     public const string AreaKey = "ui.popup.areacomplete";
