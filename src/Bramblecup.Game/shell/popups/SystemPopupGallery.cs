@@ -13,6 +13,15 @@ internal static class SystemPopupGallery
     private static void ShowWaitingStore(GalleryStage stage) =>
         Show(stage, new ErrorPopupData(Shop.StoreBuyFlow.WaitingStoreKey, ["StoreName", Shop.StoreBuyFlow.StoreName]));
 
+    /// <summary>The plain message box, with its cross, as a caller would open it with a title and a message of its own.</summary>
+    [GalleryEntry("system/info", Services = true)]
+    private static void ShowInfo(GalleryStage stage) =>
+        Show(stage, new InfoPopupData("ui.popup.offlinelimit.quest.title", "ui.popup.offlinelimit.quest.description")
+        {
+            ShowCrossButton = true,
+            BackActive = true,
+        });
+
     [GalleryEntry("system/confirmation", Services = true)]
     private static void ShowConfirmation(GalleryStage stage) => Show(stage, new ConfirmationPopupData(
         Texts + ".title", Texts + ".definition", null, "ui.button.quit", null, Texts + ".tryagain", null, isReversedColor: true,
