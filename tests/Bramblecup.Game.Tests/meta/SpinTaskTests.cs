@@ -15,6 +15,26 @@ public sealed class SpinTaskTests : EconomyTest
         Assert.Equal(slots, Enumerable.Range(0, slots.Length).Select(draw => SpinTaskPopup.PickSlot(weights, draw)));
     }
 
+    /// <summary>A reward type stands on one slot of a wheel at most, even when the table lists it in two rows.</summary>
+    [Fact]
+    public void ARewardTypeOfTwoRowsTakesOneSlotAndEachSlotHasItsOwnAmount()
+    {
+        var rewards = new SpinRewardTypesCollection
+        {
+            SpinRewardTypes =
+            [
+                new() { Id = 7, Reward = new ExchangeData(4, 0, 1), Probability = 1, Slots = [1] },
+                new() { Id = 7, Reward = new ExchangeData(4, 0, 1), Probability = 1, Slots = [2] },
+            ],
+        };
+        var tasks = new SpinTaskCollection { SpinTaskList = [new() { EpisodeNo = 3, Reward1 = 50, Reward2 = 80 }] };
+        tasks.OnAfterDeserialize();
+
+        var slot = Assert.Single(SpinTaskPopupData.BuildSlots(rewards, tasks, 3));
+        Assert.Equal((1, 50), (slot.SlotNo, slot.Reward.Value));
+        Assert.Equal(1, rewards.SpinRewardTypes[0].Reward.Value);
+    }
+
     [Fact]
     public void TheWheelTurnsSixTimesInItsTimeAndPaysTheSlotItStopsOn()
     {

@@ -80,15 +80,18 @@ public sealed class SpinTaskPopupData(List<SpinTaskSlot> slotRewards, Action com
         if (!tasks.SpinTasks.TryGetValue(episodeNo, out var amounts))
             return slots;
 
-        HashSet<RawSpinTaskReward> taken = [];
+        HashSet<int> taken = [];
         for (int slotNo = 1; slotNo <= amounts.Count; slotNo++)
         {
-            List<RawSpinTaskReward> candidates = [.. rewards.SpinRewardTypes.Where(row => row.Slots.Contains(slotNo) && !taken.Contains(row))];
+            List<RawSpinTaskReward> candidates = [.. rewards.SpinRewardTypes.Where(row => row.Slots.Contains(slotNo) && !taken.Contains(row.Id))];
             if (candidates.Count == 0)
                 continue;
 
             var pick = candidates[PlayRandom.Range(0, candidates.Count)];
-            taken.Add(pick);
+            taken.Add(pick.Id);
+
+            // The slot's amount goes into a reward of its own, not into the loaded table: a reward already paid out must not change
+            // when a later wheel draws the same row.
             slots.Add(new SpinTaskSlot(slotNo, new ExchangeData(pick.Reward.Type, pick.Reward.SubType, amounts[slotNo - 1]), pick.Probability));
         }
 
