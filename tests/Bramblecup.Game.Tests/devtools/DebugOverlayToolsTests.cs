@@ -382,6 +382,10 @@ public sealed class DebugOverlayToolsTests : LevelFixture
 
         Assert.Equal((int)Math.Ceiling(count / 30.0) - 1, popup.maxPage);
         Assert.Equal("1", popup.items[0].text.Text);
+        // Each entry keeps its level's test group, out of sight.
+        LevelSelectionItem first = popup.items[0];
+        Assert.Equal(first.levelInfo!.group, first.testGroupText.Text);
+        Assert.False(first.testGroupText.Node.ActiveSelf);
         popup.NextPage(1000);
         Assert.Equal(popup.maxPage, popup.currentPage);
         int shown = popup.items.Count(item => item.Node.ActiveSelf);

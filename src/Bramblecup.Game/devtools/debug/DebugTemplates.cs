@@ -84,18 +84,20 @@ internal static class DebugTemplates
     {
         Label number = Number("", 44);
         Label difficulty = Plain("", Styles.Small.At(20).OneLine().In(Palette.Cream)).Named("Difficulty");
+        Label testGroup = Plain("", Styles.Small.At(20).OneLine()).Named("TestGroup").Hidden();
         Node crown = Icon("crown", 40).Named("MaxLevel").Node.Hidden();
         Node mark = Icon("star", 44).Named("Current").Node.Hidden();
         KitButton button = ToneButton(Tone.Neutral, number).Named("LevelButton").Sized(ItemWidth, ItemHeight);
         Label missingNumber = Plain("", Styles.Small.At(38).OneLine().In(Palette.Latte)).Named("MissingNumber");
         Node missing = Card(ItemWidth, ItemHeight, missingNumber, Localized("ui.staff.levels.missing", Styles.Small.At(20).OneLine().In(Palette.Cocoa)))
             .Named("MissingLevel").Hidden();
-        Node normal = Box(ItemWidth, ItemHeight, button, difficulty.Pinned(Alignment.Bottom, 0, 14), crown.Pinned(Alignment.TopLeft, 4, -4))
+        Node normal = Box(ItemWidth, ItemHeight, button, difficulty.Pinned(Alignment.Bottom, 0, 14), crown.Pinned(Alignment.TopLeft, 4, -4), testGroup)
             .Named("Normal");
         var item = new LevelSelectionItem
         {
             text = number,
             difficultyText = difficulty,
+            testGroupText = testGroup,
             maxLevelText = crown,
             currentLevelMark = mark,
             button = button,

@@ -225,6 +225,9 @@ public sealed class LevelSelectionItem : Component
 
     public Label difficultyText { get; init; } = null!;
 
+    /// <summary>The level's test group, kept with the entry and not shown.</summary>
+    public Label testGroupText { get; init; } = null!;
+
     public Node maxLevelText { get; init; } = null!;
 
     public Node currentLevelMark { get; init; } = null!;
@@ -244,6 +247,8 @@ public sealed class LevelSelectionItem : Component
         normalRoot.SetActive(true);
         missingLevelRoot.SetActive(false);
         text.Text = info.levelNo.ToString(CultureInfo.InvariantCulture);
+        testGroupText.Text = info.group;
+        testGroupText.Node.SetActive(false);
         difficultyText.Text = info.difficultyType.ToString();
         difficultyText.Node.SetActive(info.difficultyType != LevelDifficultyType.NormalLevel);
         maxLevelText.SetActive(info.levelNo == maxLevel);
