@@ -15,6 +15,9 @@ public sealed class TaskProgressCanvasController : Component
     public int currentTaskCommandIndex = -1;
     public bool isEnabled = true;
 
+    /// <summary>The scene's map loader, for the staff's own stepping through a task; the canvas itself reads nothing from it.</summary>
+    [Inject] public AreaLoader areaLoader = null!;
+
     public Label CurrentCommandIndex { get; private set; } = null!;
     public Label JumpCommandIndex { get; private set; } = null!;
     public KitButton NextCommand { get; private set; } = null!;

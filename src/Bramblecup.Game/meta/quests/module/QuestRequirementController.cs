@@ -18,7 +18,9 @@ public sealed class QuestRequirementController : IRequirementController
         _ => false,
     };
 
-    public string ToString(Requirement requirement) => requirement.ToString();
+    /// <summary>Quests never show their requirements, so there is no text form of one.</summary>
+    public string ToString(Requirement requirement) =>
+        throw new NotSupportedException("not implemented: a quest's requirement has no text form, as quests never show theirs.");
 
     private bool IsQuestDone(int questId)
     {

@@ -42,6 +42,9 @@ public sealed class SpinTaskPopup : BasePopup
     /// <summary>The part that turns.</summary>
     public Node wheelTransform { get; set; } = null!;
 
+    /// <summary>The easing of the turn: fast at first, settling on the chosen slot without passing it.</summary>
+    public Curve spinCurve { get; set; } = new(new CurveKey(0, 0, 0, 3), new CurveKey(1, 1, 0, 0));
+
     /// <summary>The eight reward views around the wheel, in wheel order.</summary>
     public List<SimpleRewardView> AllBoosterItemsList { get; } = [];
 
@@ -102,7 +105,7 @@ public sealed class SpinTaskPopup : BasePopup
             onSkip();
         }
 
-        wheelTransform.TweenAngle(target + 360 * ExtraTurns, SpinSeconds).SetEase(Ease.OutQuart).SetUnscaled().OnComplete(PayChosenSlot);
+        wheelTransform.TweenAngle(target + 360 * ExtraTurns, SpinSeconds).SetEase(spinCurve).SetUnscaled().OnComplete(PayChosenSlot);
     }
 
     public override void OnClose()
