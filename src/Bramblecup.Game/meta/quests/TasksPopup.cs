@@ -35,7 +35,8 @@ public sealed class TasksPopup : TabbedTasksPopup
         _data = Data as TasksPopupData;
         Tabs.OfType<ShopTab>().FirstOrDefault()?.ForceCheckShopItems(_remoteConfigWrapper);
 
-        // A page that this popup does not have opens the tasks instead of no page.
+        // A page that this popup does not have opens the tasks instead of no page: an empty frame would leave the player nothing
+        // to do but close it.
         string? start = _data is null ? null : Tabs.Exists(tab => tab.Node.Name == _data.StartFrom) ? _data.StartFrom : TasksTabName;
         TabButtonGroup.SwitchAllOff(notify: false);
         foreach (var tab in Tabs)
