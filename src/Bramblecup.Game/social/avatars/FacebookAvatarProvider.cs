@@ -88,8 +88,17 @@ public sealed class FacebookAvatarProvider : Service
         {
             LogManager.sendLogErrorEvent("Cannot get avatar. Check Details!", LogPriority.HIGH, problem.GetExtra());
 
-            // A request that nobody answers leaves its avatar blank for good: the caller falls back to a portrait instead.
-            callback(null);
+            // A request that nobody answers leaves its avatar blank for good: the caller falls back to a portrait instead. A fetch that
+            // failed as it started leaves no waiting list behind, or every later request for the account would wait on it for the run.
+            if (facebookId != null && _activeRequests.Remove(facebookId, out var waiting) && waiting.Contains(callback))
+            {
+                foreach (var waiter in waiting)
+                    waiter(null);
+            }
+            else
+            {
+                callback(null);
+            }
         }
     }
 
@@ -179,7 +188,8 @@ public sealed class FacebookAvatarProvider : Service
                 _kit.GraphGet("/" + facebookId + "/picture?redirect=0", (raw, error) => OnGraphReply(facebookId, raw, error));
                 break;
 
-            // The limited login has no profile of another account to take a picture from.
+            // The limited login, whose current profile would give the player's own picture, is not offered here: the social network's
+            // sign-in always runs in the default form, so any other form has no picture to give.
             default:
                 ConsumeQueue(facebookId, true, null);
                 break;

@@ -186,6 +186,28 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Assert.Equal(0, Logged("Can't get facebook avatar of " + Account + " .OAuthException: there is no session."));
     }
 
+    [Fact]
+    public void AGraphQueryThatCannotBeSentLeavesNoRequestWaitingOnIt()
+    {
+        Launch();
+        var kit = Get<SocialNetworkKit>();
+        kit.Sheet = new ChoosingSheet("7100000005");
+        SocialLoginResult? signedIn = null;
+        kit.LogInWithReadPermissions(["public_profile"], result => signedIn = result);
+        StepUntil(() => signedIn != null);
+        List<Sprite?> answers = [];
+
+        kit.IsUnableToSend = true;
+        Provider.GetAvatarSprite(Account, answers.Add);
+        kit.IsUnableToSend = false;
+        Provider.GetAvatarSprite(Account, answers.Add);
+        StepUntil(() => answers.Count == 2);
+
+        Assert.Equal([null, null], answers);
+        Assert.Equal(1, Logged("Cannot get avatar. Check Details!"));
+        Assert.Equal(0, Logged("AvatarRequest added to request queue. " + Account));
+    }
+
     private void Start(byte[]? served)
     {
         Launch();
