@@ -168,12 +168,7 @@ public sealed class FacebookAvatarProviderTests : AppTest
     [Fact]
     public void APictureAskedBeforeTheSessionEndsIsAnsweredAsItWasAsked()
     {
-        Launch();
-        var kit = Get<SocialNetworkKit>();
-        kit.Sheet = new ChoosingSheet("7100000005");
-        SocialLoginResult? signedIn = null;
-        kit.LogInWithReadPermissions(["public_profile"], result => signedIn = result);
-        StepUntil(() => signedIn != null);
+        var kit = LaunchSignedIn();
         List<Sprite?> answers = [];
 
         // The game ends the session while the query is on its way, as a sign-in that the backend refuses does.
@@ -189,12 +184,7 @@ public sealed class FacebookAvatarProviderTests : AppTest
     [Fact]
     public void AGraphQueryThatCannotBeSentLeavesNoRequestWaitingOnIt()
     {
-        Launch();
-        var kit = Get<SocialNetworkKit>();
-        kit.Sheet = new ChoosingSheet("7100000005");
-        SocialLoginResult? signedIn = null;
-        kit.LogInWithReadPermissions(["public_profile"], result => signedIn = result);
-        StepUntil(() => signedIn != null);
+        var kit = LaunchSignedIn();
         List<Sprite?> answers = [];
 
         kit.IsUnableToSend = true;
@@ -206,6 +196,17 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Assert.Equal([null, null], answers);
         Assert.Equal(1, Logged("Cannot get avatar. Check Details!"));
         Assert.Equal(0, Logged("AvatarRequest added to request queue. " + Account));
+    }
+
+    private SocialNetworkKit LaunchSignedIn()
+    {
+        Launch();
+        var kit = Get<SocialNetworkKit>();
+        kit.Sheet = new ChoosingSheet("7100000005");
+        SocialLoginResult? signedIn = null;
+        kit.LogInWithReadPermissions(["public_profile"], result => signedIn = result);
+        StepUntil(() => signedIn != null);
+        return kit;
     }
 
     private void Start(byte[]? served)
