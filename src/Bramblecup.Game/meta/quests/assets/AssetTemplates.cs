@@ -82,7 +82,9 @@ internal static class AssetTemplates
         {
             LocalizedLabelUI label = Line(caption, name, out LocalizedLabelUI value);
             keep(value);
-            return Row(label, value.FillWidth()).FillWidth().High(52).Gap(12);
+            Node line = Row(label, value.FillWidth()).FillWidth().High(52).Gap(12);
+            bio.InnerLayoutBoxes.Add(line);
+            return line;
         }
 
         bio.CharacterDescriptionKey = Sentence().Named("CharacterDescriptionKey").FillWidth().High(150);
@@ -94,6 +96,7 @@ internal static class AssetTemplates
             Pair("ui.contacts.dislikes", "Dislikes", value => bio.CharacterDislikesKey = value),
             Pair("ui.contacts.motto", "Motto", value => bio.CharacterMottoKey = value),
             bio.CharacterDescriptionKey).Named("BioTexts");
+        bio.OuterLayoutBox = bio.Texts.Content;
         bio.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
         Node picture = Box(400, AreaHeight - 20, Picture("panel_well").Filling(), bio.CharacterImageBg.Pinned(Alignment.Center, 0, 40),
             bio.CharacterImage.Docked(Alignment.Bottom, 0, 10)).Named("CharacterPicture");

@@ -176,6 +176,12 @@ public sealed class ContactBio : Component
 
     public List<LocalizedLabelUI> Captions { get; } = [];
 
+    /// <summary>The lines of the bio, each sized to its caption and text.</summary>
+    public List<Node> InnerLayoutBoxes { get; } = [];
+
+    /// <summary>The column that holds the lines.</summary>
+    public Node OuterLayoutBox { get; set; } = null!;
+
     public CharacterInfo? Character { get; private set; }
 
     public void SetCharacterData(CharacterInfo character)
@@ -203,6 +209,12 @@ public sealed class ContactBio : Component
     public IEnumerator UpdateContentSizeFitters()
     {
         yield return null;
+
+        // The lines size themselves to the new texts; the column around them is laid out at once from those sizes.
+        foreach (Node box in InnerLayoutBoxes)
+            box.Get<LayoutController>()?.MarkDirty();
+        if (OuterLayoutBox.IsAlive())
+            Layout.RebuildNow(OuterLayoutBox);
         yield return null;
         Group.Alpha = 1;
         ContactsTab.ContactsBioReady();
