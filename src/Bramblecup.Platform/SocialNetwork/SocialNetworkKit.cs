@@ -23,6 +23,7 @@ public sealed class SocialNetworkKit
     private SocialAccessToken? _session;
     private bool _isSessionRead;
     private int _requestsSent;
+    private Action<bool>? _onHideGame;
 
     public bool IsInitialized { get; set; } = true;
 
@@ -60,11 +61,16 @@ public sealed class SocialNetworkKit
 
     public void Update() => _answers.Update();
 
-    public void Init(Action onInitComplete) => _answers.Later(() =>
+    /// <param name="onHideGame">Told false as the kit's own sheet covers the game and true as it gives the game back.</param>
+    public void Init(Action onInitComplete, Action<bool>? onHideGame = null)
     {
-        IsInitialized = true;
-        onInitComplete();
-    });
+        _onHideGame = onHideGame;
+        _answers.Later(() =>
+        {
+            IsInitialized = true;
+            onInitComplete();
+        });
+    }
 
     public void ActivateApp() => Activations++;
 
@@ -78,7 +84,12 @@ public sealed class SocialNetworkKit
             return;
         }
 
-        Sheet.Present(permissions, SocialAccountStore.Made(), answer => _answers.Later(() => callback(Answer(answer, permissions))));
+        _onHideGame?.Invoke(false);
+        Sheet.Present(permissions, SocialAccountStore.Made(), answer =>
+        {
+            _onHideGame?.Invoke(true);
+            _answers.Later(() => callback(Answer(answer, permissions)));
+        });
     }
 
     public void LogOut()

@@ -45,7 +45,7 @@ public sealed class FacebookApi : SocialApi
         if (_kit.IsInitialized)
             OnInitComplete();
         else
-            _kit.Init(OnInitComplete);
+            _kit.Init(OnInitComplete, OnHideGame);
     }
 
     public override void Update() => _kit.Update();
@@ -204,6 +204,10 @@ public sealed class FacebookApi : SocialApi
         _kit.ActivateApp();
         SetReady();
     }
+
+    /// <summary>The kit covers the game with its own sheet, or gives it back; it is told so only when it was started here.</summary>
+    private static void OnHideGame(bool isGameShown) =>
+        LogManager.sendLogEvent($"OnHideLumen: Is game shown: {(isGameShown ? "True" : "False")}", LogPriority.LOW, className: ClassName);
 
     private void RegisterReadPermissions()
     {

@@ -137,6 +137,42 @@ public sealed class SocialLoginTests : AppTest
         Assert.Contains("gaming_profile", kit.CurrentAccessToken.Permissions);
     }
 
+    /// <summary>A kit that the game starts itself tells it when its sheet covers the game and when it gives it back; one already
+    /// started was never given the step, and tells nothing.</summary>
+    [Fact]
+    public void AKitStartedByTheGameTellsWhenItsSheetHidesAndShowsTheGame()
+    {
+        Launch();
+        var kit = Get<SocialNetworkKit>();
+        kit.Sheet = new ChoosingSheet(NetworkAccount);
+        var api = Get<FacebookApi>();
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        var answers = new List<SocialApiResponseState>();
+        try
+        {
+            api.LogIn(answers.Add, isSilent: false);
+            StepUntil(() => answers.Count == 1);
+            Assert.DoesNotContain(records.Records, record => record.Message.StartsWith("OnHideLumen"));
+
+            api.LogOut();
+            kit.IsInitialized = false;
+            api.Init();
+            StepUntil(() => kit.IsInitialized && api.IsReady);
+            api.LogIn(answers.Add, isSilent: false);
+            StepUntil(() => answers.Count == 2);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Equal([SocialApiResponseState.Success, SocialApiResponseState.Success], answers);
+        Assert.Equal(
+            ["OnHideLumen: Is game shown: False", "OnHideLumen: Is game shown: True"],
+            records.Records.Where(record => record.Message.StartsWith("OnHideLumen")).Select(record => record.Message));
+    }
+
     [Fact]
     public void AnInvitationReachesTheNetworkWithItsMessageRecipientsAndTitle()
     {
