@@ -74,6 +74,9 @@ public sealed partial class ClanManager
             member =>
             {
                 SetMyMemberInfo(new ClanMember(member ?? new Backend.ClanMember()));
+
+                // A failed reload of the clan is told to the caller: the join went through, but the screen that asked would
+                // otherwise wait for an answer that never comes.
                 GetActiveClanInfo(_ => GetMyClanMembers(false, _ => Joined(), _ => Joined()), error);
             },
             error);
