@@ -16,10 +16,10 @@ public sealed class EventItemFlightTests : LevelFixture
 
     private static DropEventHelper Berries => Services.Resolve<DropEventHelper>();
 
-    /// <summary>The numbers that the berry flights on the event canvas show.</summary>
+    /// <summary>The numbers that the berry flights on the event canvas show: the plus sign and the digits shown, read in order.</summary>
     private static List<string> FlightNumbers() =>
         [.. Node.FindAllAnywhere<DropEventTweenComponent>().Where(flight => flight.Node.ActiveInHierarchy)
-            .Select(flight => flight.Node.GetInChildren<Label>()!.Text)];
+            .Select(flight => string.Concat(flight.Node.GetAllInChildren<Label>().Select(label => label.Text)))];
 
     private void PlayDuringTheDropEvent(bool isDoubled = false)
     {
