@@ -241,6 +241,15 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
     }
 
     [Fact]
+    public void ACommandReadsAsOneLineWhateverTheLineEndsOfItsTexts()
+    {
+        var command = new CutsceneCommandData { id = 2, commandName = "DialogShow" };
+        command.AddParam("Text", "Hello,\r\nfriend\nagain");
+
+        Assert.Equal("(2) DialogShow :  k:Text v:Hello,friendagain", command.ToString());
+    }
+
+    [Fact]
     public void ACopyIsPlayedAsLiveAndChangingItLeavesTheStoredSceneAsItWas()
     {
         var stored = Scene("Stored", "CutsceneWait Duration=1 after=1");

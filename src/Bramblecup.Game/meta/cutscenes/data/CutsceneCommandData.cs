@@ -62,7 +62,7 @@ public sealed class CutsceneCommandData
     public List<int> GetRequirementList() => requirements;
 
     public override string ToString() =>
-        $"({id}) {commandName} : " + string.Concat(parameters.Pairs.Select(pair => $" k:{pair.Key} v:{pair.Value.Replace("\n", "")}"));
+        $"({id}) {commandName} : " + string.Concat(parameters.Pairs.Select(pair => $" k:{pair.Key} v:{pair.Value.ReplaceLineEndings("")}"));
 
     /// <summary>"true" or "false" in any case, read without making a lower-case copy, as the build writes "False".</summary>
     private bool ParseBool(string key, string text)
