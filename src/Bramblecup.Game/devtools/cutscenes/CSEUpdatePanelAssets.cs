@@ -1,3 +1,4 @@
+using Bramblecup.Bundles;
 using Bramblecup.Content;
 using Bramblecup.Meta;
 using Match3Editor;
@@ -132,18 +133,18 @@ public sealed partial class CSEUpdatePanelAssets : Component
         }
 
         Directory.CreateDirectory(folderPath);
-        // A bundle hands a table back only by its type, so the known tables are exported by name and type, not by walking its entries.
-        var load = typeof(AssetBundle).GetMethod(nameof(AssetBundle.LoadAsset))!;
-        foreach (var (name, type) in AssetTypes)
+        // Every data table of the bundle is written as it is stored, the form the loader reads back; the update replaces only the
+        // files of known tables.
+        foreach (string name in bundle.AssetNames(AssetKind.Data))
         {
             try
             {
-                if (load.MakeGenericMethod(type).Invoke(bundle, [name]) is { } collection)
-                    File.WriteAllText(Path.Combine(folderPath, name.ToLowerInvariant() + ".json"), AssetJson.Write(collection));
+                string json = bundle.LoadAsset<string>(name) ?? throw new InvalidDataException("The table cannot be read.");
+                File.WriteAllText(Path.Combine(folderPath, Path.GetFileNameWithoutExtension(name).ToLowerInvariant() + ".json"), json);
             }
             catch (Exception exception)
             {
-                EngineLog.Error("asset name: " + name + " (" + (exception.InnerException?.Message ?? exception.Message) + ")");
+                EngineLog.Error("asset name: " + name + " (" + exception.Message + ")");
             }
         }
 
