@@ -37,13 +37,20 @@ public sealed class DesignEventComponent : EventAreaComponent
         _camera = Node.FindAnywhere<DesignEventMainCamera>()?.Camera;
         _taskUiCanvas = Node.FindAnywhere(TaskUICanvasName);
         items.SetDesignEventItemComponents(DesignEventItems);
+        foreach (var item in DesignEventItems)
+            item.InitializeComponent(items, skins);
+        CreateLookups();
+    }
+
+    /// <summary>Each item's task button place and component by the item's id; the first of two items with one id keeps it.</summary>
+    private void CreateLookups()
+    {
         foreach (var (index, item) in DesignEventItems.Index())
         {
-            item.InitializeComponent(items, skins);
             if (item.Item is not { } data)
                 continue;
-            _itemComponentLookup.TryAdd(data.Id, item);
             _worldPosLookup.TryAdd(data.Id, index < TaskUIWorldPositions.Count ? Node.LocalToWorld(TaskUIWorldPositions[index]) : item.Node.Position);
+            _itemComponentLookup.TryAdd(data.Id, item);
         }
     }
 

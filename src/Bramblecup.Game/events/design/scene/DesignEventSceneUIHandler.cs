@@ -157,6 +157,9 @@ public sealed class DesignEventTutorialHelper : Component
 
     public CanvasGroup _tutorialRaycaster { get; set; } = null!;
 
+    /// <summary>Makes the first step's bubble and hand, over a task button: the holder, its bubble and text, and its hand.</summary>
+    public Func<(Node Holder, Node Box, LocalizedLabelUI Text, Node Arrow)> _tutorialPrefab { get; set; } = FirstPointer;
+
     /// <summary>Where the task buttons stand; the first pointer goes to one of them.</summary>
     public Node? TaskCanvas { get; set; }
 
@@ -206,8 +209,7 @@ public sealed class DesignEventTutorialHelper : Component
         if (button is null)
             return;
         _inTutorial = true;
-        var (box, text, arrow) = Pointer(Alignment.Bottom);
-        Node first = Layer("FirstTutorial", box.Pinned(Alignment.Top, 0, 250), arrow.Pinned(Alignment.Top, 0, 120)).Sized(10, 10);
+        var (first, box, text, arrow) = _tutorialPrefab();
         button.Node.AddChild(first);
         first.Position = button.Node.Position;
         _tutorialBoxFirst = box;
@@ -283,6 +285,13 @@ public sealed class DesignEventTutorialHelper : Component
         }
     }
 
+    private static (Node Holder, Node Box, LocalizedLabelUI Text, Node Arrow) FirstPointer()
+    {
+        var (box, text, arrow) = Pointer(Alignment.Bottom);
+        Node holder = Layer("FirstTutorial", box.Pinned(Alignment.Top, 0, 250), arrow.Pinned(Alignment.Top, 0, 120)).Sized(10, 10);
+        return (holder, box, text, arrow);
+    }
+
     /// <summary>A bubble with its text, and a hand that points the way the bubble's tail does.</summary>
     public static (Node Box, LocalizedLabelUI Text, Node Arrow) Pointer(Alignment tail, float textWidth = 440)
     {
@@ -298,13 +307,13 @@ public sealed class DesignEventTutorialHelper : Component
         return (box, text, arrow);
     }
 
+    /// <summary>The middle of the design points' number, from the screen's left edge, as the HUD lays its counter out.</summary>
+    private const float ScoreNumberX = 28 + 116 + (250 - 116 - 28) / 2f;
+
     /// <summary>
     /// The tutorial's canvas, over the HUD that it points into: a blocker over everything, the hand under the design points' counter
     /// with the bubble under the hand, and the hand and bubble at the play button.
     /// </summary>
-    /// <summary>The middle of the design points' number, from the screen's left edge, as the HUD lays its counter out.</summary>
-    private const float ScoreNumberX = 28 + 116 + (250 - 116 - 28) / 2f;
-
     public static Node Build(DesignEventTutorialHelper helper, Node taskCanvas)
     {
         helper.TaskCanvas = taskCanvas;
