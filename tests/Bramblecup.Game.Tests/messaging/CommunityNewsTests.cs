@@ -7,13 +7,13 @@ namespace Bramblecup.Tests.Messaging;
 public sealed class CommunityNewsTests : EconomyTest
 {
     [Fact]
-    public void AnItemSeenTwiceIsStoredOnceAndADeleteLeavesItUnseen()
+    public void AnItemSeenTwiceIsStoredTwiceAndADeleteLeavesItUnseen()
     {
         Launch();
         var news = Get<CommunityNewsManager>();
         news.SetNewsSeen(7);
         news.SetNewsSeen(7);
-        Assert.Equal([7], news.SeenCommunityNews);
+        Assert.Equal([7, 7], news.SeenCommunityNews);
 
         news.DeleteNews(7);
         Relaunch();

@@ -17,7 +17,7 @@ public sealed class CardViewPopup : CoveringPopup
 
     public LocalizedLabelUI CardUntradableText { get; set; } = null!;
 
-    /// <summary>The warnings of asking and sending, kept hidden with their buttons.</summary>
+    /// <summary>The warnings of asking and sending; only the one that says why this card cannot be sent shows.</summary>
     public IEnumerable<LocalizedLabelUI> WarningTexts => [CardSingleCopyText, CardSendLimitText, CardUntradableAskText, CardUntradableText];
 
     /// <summary>The screen says "Tap anywhere to close", and a tap beside the card does, on the popup or on the dim layer.</summary>

@@ -28,11 +28,9 @@ public sealed class CommunityNewsManager : SavedManager
     /// <summary>The active items not seen yet that have a newspaper to show.</summary>
     public List<CommunityNews> GetUnseenCommunityNews() => GetActiveCommunityNews().FindAll(item => !item.Seen && item.HasNewspaper);
 
+    /// <summary>Appends the id to the seen list, also when it is there already.</summary>
     public void SetNewsSeen(int id)
     {
-        if (SeenCommunityNews.Contains(id))
-            return;
-
         SeenCommunityNews.Add(id);
         Save();
     }
@@ -41,7 +39,7 @@ public sealed class CommunityNewsManager : SavedManager
     public void DeleteNews(int id)
     {
         DeletedCommunityNews.Add(id);
-        SeenCommunityNews.Remove(id);
+        SeenCommunityNews.RemoveAll(seen => seen == id);
         if (IsReady())
             SaveData(isImmediate: true);
     }
