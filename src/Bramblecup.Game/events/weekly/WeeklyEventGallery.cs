@@ -2,9 +2,10 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The drop event's stages popup as it opens by itself in the drop event's week, on a player of level 40 with a stack of pancakes
-/// baked; the red-drop event's reward popup with the top stage's chest built after a won level; the orange event's ending with the jug
-/// full; the music event's opening while it runs, and its ending, with the notes at gold and short of it; the weekly reward area beside the level popups; and the
-/// panel of a weekly event's progress.
+/// baked, and the red-drop and orange openings as their starts bring them; the red-drop event's reward popup with the top stage's
+/// chest built after a won level; the orange event's ending with the jug full; the music event's opening while it runs, and its
+/// ending, with the notes at gold and short of it; the weekly reward area beside the level popups; and the panel of a weekly event's
+/// progress.
 /// </summary>
 internal static class WeeklyEventGallery
 {
@@ -19,6 +20,28 @@ internal static class WeeklyEventGallery
         weekly.CheckEvents(false, false);
         if (weekly.GetEventInfo(WeeklyEventType.DropEvent) is { } info)
             container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, Berries);
+    });
+
+    /// <summary>The red-drop event's stages popup as its start brings it, with the drop event switched off so that the red drops run.</summary>
+    [GalleryEntry("Popups/" + WeeklyEventPopup.RedDropView)]
+    private static IEnumerator RedDrop(GalleryStage stage) => StartAlone(stage, WeeklyEventType.RedDropEvent, WeeklyEventType.DropEvent);
+
+    /// <summary>The orange event's opening as its start brings it.</summary>
+    [GalleryEntry("Popups/" + nameof(OrangeEventPopup))]
+    private static IEnumerator Orange(GalleryStage stage) => StartAlone(stage, WeeklyEventType.OrangeEvent, WeeklyEventType.DropEvent, WeeklyEventType.RedDropEvent);
+
+    /// <summary>Starts the weekly event of a type through the cheat page, with the types that would take its week switched off.</summary>
+    private static IEnumerator StartAlone(GalleryStage stage, WeeklyEventType type, params WeeklyEventType[] others) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<Match3.LevelManager>().SetLevel(Level);
+        var page = new DevTools.CheatWeeklyEvent();
+        container.Inject(page);
+        foreach (var other in others)
+            page.Apply(false, other);
+        page.Apply(true, type);
+        var weekly = container.Resolve<WeeklyEventManager>();
+        if (weekly.GetEventInfo(type) is { } info)
+            container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)info.scoreType, weekly.GetRewards(info, false)[0].rewardAt / 2);
     });
 
     /// <summary>The progress panel of the drop event, on the way from its second stage to its third.</summary>
