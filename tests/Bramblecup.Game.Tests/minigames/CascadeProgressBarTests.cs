@@ -106,6 +106,24 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         Assert.True(effect.IsPlaying);
     }
 
+    /// <summary>A track found complete when the bar refreshes fills its bar over the fill time, and hides the count.</summary>
+    [Fact]
+    public void ABarThatFindsItsTrackCompleteFillsOverTheFillTime()
+    {
+        var bar = Open([Coin(1)]);
+        Gain(5);
+        StepSeconds(1.5f);
+        Assert.Equal(0.5f, bar.CascadeSlider.SlideValue, 2);
+
+        Get<CascadeManager>().GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)!.TrackStage = 1;
+        bar.RefreshCascadeBar(false);
+        Step();
+        Assert.False(bar.CascadeAmount.Node.ActiveSelf);
+        Assert.InRange(bar.CascadeSlider.SlideValue, 0.5f, 0.9f);
+        StepSeconds(1.2f);
+        Assert.Equal(1, bar.CascadeSlider.SlideValue, 2);
+    }
+
     [Theory]
     [InlineData(ExchangeType.Unlimited, (int)UnlimitedType.Life, 1800, "30m")]
     [InlineData(ExchangeType.Booster, (int)BoosterType.Hammer, 2, "x2")]

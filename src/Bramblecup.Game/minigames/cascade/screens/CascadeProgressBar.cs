@@ -130,7 +130,7 @@ public abstract class CascadeProgressBar : Component
         if (record.TrackStage >= track.StageInfos.Count)
         {
             CascadeAmount.Node.SetActive(false);
-            SetBar(1, 1);
+            AnimateBar(1, 1, FillDuration, null);
             return;
         }
 
@@ -394,7 +394,7 @@ public abstract class CascadeProgressBar : Component
         flight.Append(copy.Node.TweenScale(RewardFlightSwell * noted, RewardFlightSwellSeconds).SetEase(Ease.OutCirc).SetLoops(2, LoopType.Yoyo));
         flight.Append(copy.Node.TweenAnchoredPositionY(copy.Node.AnchoredPosition.Y + rise, RewardFlightRiseSeconds).SetEase(Ease.InOutSine));
         flight.Join(copy.TweenAlpha(0, RewardFlightFadeSeconds).SetEase(Ease.InQuart));
-        flight.Join(bubble.Node.TweenScale(1, RewardFlightRiseSeconds).SetEase(Ease.OutElastic).SetDelay(RewardFlightFadeSeconds));
+        flight.Join(bubble.Node.TweenScale(1, RewardFlightRiseSeconds).SetEase(BubbleRegrowEase).SetDelay(RewardFlightFadeSeconds));
         flight.OnComplete(() =>
         {
             copy.Node.Destroy();
@@ -407,6 +407,18 @@ public abstract class CascadeProgressBar : Component
     private const float RewardFlightSwellSeconds = 0.1f;
     private const float RewardFlightRiseSeconds = 0.6f;
     private const float RewardFlightFadeSeconds = 0.3f;
+    private const float BubbleRegrowPeriod = 0.04f;
+    private const int BubbleRegrowSamples = 240;
+
+    // An elastic ease out with a short period: the bubble springs back with a quick shiver rather than the slow wobble of the usual ease.
+    private static readonly Curve BubbleRegrowEase = Curve.Linear([.. Enumerable.Range(0, BubbleRegrowSamples + 1).Select(i =>
+    {
+        float t = (float)i / BubbleRegrowSamples;
+        return (t, ElasticOut(t, BubbleRegrowPeriod));
+    })]);
+
+    internal static float ElasticOut(float t, float period) =>
+        t <= 0 ? 0 : t >= 1 ? 1 : MathF.Pow(2, -10 * t) * MathF.Sin((t - period / 4) * MathF.Tau / period) + 1;
 
     private void SetBar(int amount, int maximum)
     {
