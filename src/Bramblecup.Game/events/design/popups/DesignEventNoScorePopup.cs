@@ -20,6 +20,8 @@ public sealed class DesignEventNoScorePopup : DesignEventOfferPopupBase
 
     protected override KitButton? LeaveButton => OkayButton;
 
+    public override bool IsDesignEventReward(ExchangeData reward) => DesignEventOffers.IsNoScoreHeadline(reward);
+
     private DesignEventPurchaseTweenHelper? TweenHelper => Node.FindAnywhere<DesignEventPurchaseTweenHelper>();
 
     public void OnOkayButtonClicked()
@@ -44,7 +46,7 @@ public sealed class DesignEventNoScorePopup : DesignEventOfferPopupBase
         if (IsShowcase)
             return;
         designEventOfferView.Node.SetActive(false);
-        var offers = _designEventManager.IsDesignEventActive() ? InitializeOfferPackages(DesignEventOffers.IsNoScoreHeadline) : [];
+        var offers = _designEventManager.IsDesignEventActive() ? InitializeOfferPackages() : [];
         if (offers.Count == 0)
             return;
         DisplayOffers(offers);

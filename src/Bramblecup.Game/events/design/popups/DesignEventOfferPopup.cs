@@ -265,14 +265,17 @@ public abstract class DesignEventOfferPopupBase : BasePopup
 
     protected abstract KitButton? LeaveButton { get; }
 
-    public List<DesignEventOfferPackage> InitializeOfferPackages(Func<ExchangeData, bool> isHeadline) =>
-        DesignEventOffers.Build(_paymentManager.GetPackages(DesignEventManager.OfferCategory), isHeadline);
+    /// <summary>Whether a reward may head an offer of this popup.</summary>
+    public abstract bool IsDesignEventReward(ExchangeData reward);
+
+    public List<DesignEventOfferPackage> InitializeOfferPackages() =>
+        DesignEventOffers.Build(_paymentManager.GetPackages(DesignEventManager.OfferCategory), IsDesignEventReward);
 
     /// <summary>The catalogue's offers, whether or not a run is on, for the gallery's picture of the screen.</summary>
     public void ShowCatalogueOffers()
     {
         IsShowcase = true;
-        DisplayOffers(InitializeOfferPackages(this is DesignEventNoScorePopup ? DesignEventOffers.IsNoScoreHeadline : DesignEventOffers.IsOfferHeadline));
+        DisplayOffers(InitializeOfferPackages());
     }
 
     /// <summary>Shown for the gallery: its start leaves the offers as they are.</summary>
@@ -392,6 +395,8 @@ public sealed class DesignEventOfferPopup : DesignEventOfferPopupBase
 
     protected override KitButton? LeaveButton => CloseButton;
 
+    public override bool IsDesignEventReward(ExchangeData reward) => DesignEventOffers.IsOfferHeadline(reward);
+
     public void OnCloseClicked() => HideSelf();
 
     public override void OnClose()
@@ -406,7 +411,7 @@ public sealed class DesignEventOfferPopup : DesignEventOfferPopupBase
     {
         if (IsShowcase)
             return;
-        var offers = _designEventManager.IsDesignEventActive() && OfferViews.Count > 0 ? InitializeOfferPackages(DesignEventOffers.IsOfferHeadline) : [];
+        var offers = _designEventManager.IsDesignEventActive() && OfferViews.Count > 0 ? InitializeOfferPackages() : [];
         if (offers.Count == 0)
         {
             HideSelf();
