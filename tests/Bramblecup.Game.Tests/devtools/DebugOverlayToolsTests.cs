@@ -216,6 +216,23 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Assert.Equal((false, true), (Debug.enableConsecutiveMoveDebug, Debug.enableSillyMoveDebug));
     }
 
+    /// <summary>Every chance worked out for a spawn rewrites the text while it is shown, and leaves the output alone when it is not.</summary>
+    [Fact]
+    public void EachChanceWorkedOutRewritesTheConsecutiveMoveTextOnlyWhileItIsShown()
+    {
+        Play(Board3);
+        var output = Debug.locksText!;
+        Debug.ToggleConsecutiveMoveDebug();
+        output.Text = "";
+        SpawnManager.Instance.GetConsecutiveDropChance(false, Pos(0, 0));
+        Assert.StartsWith("<color=#FFFFFF>Active Consecutive Method: ", output.Text);
+
+        Debug.ToggleConsecutiveMoveDebug();
+        output.Text = "kept";
+        SpawnManager.Instance.GetConsecutiveDropChance(false, Pos(0, 0));
+        Assert.Equal("kept", output.Text);
+    }
+
     [Theory]
     [InlineData(0.05f, 0.01f, 10, 12, 15f)]
     [InlineData(0.05f, 0.01f, 10, -3, 5f)]

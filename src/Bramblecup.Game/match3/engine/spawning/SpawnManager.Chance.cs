@@ -33,11 +33,20 @@ public sealed partial class SpawnManager
     {
         Chance.Column = position.col;
         Chance.EasyFloor = easyActive ? _remoteConfigWrapper.GetInt(LevelDropChance.KeysFor(_dropCount).EasyFloor, 0) : null;
+        float chance;
         if (!LevelIgnoresSpawnSettings())
-            return _consecutiveDropStrategy.GetConsecutiveDropChance(Chance);
+        {
+            chance = _consecutiveDropStrategy.GetConsecutiveDropChance(Chance);
+        }
+        else
+        {
+            Chance.TemporaryLevelDC = (int)Chance.LevelDropChance;
+            chance = Chance.LevelDropChance;
+        }
 
-        Chance.TemporaryLevelDC = (int)Chance.LevelDropChance;
-        return Chance.LevelDropChance;
+        // The strategy leaves its working values (the true step per drop among them) in the context, which the staff's text shows.
+        RefreshDebugText();
+        return chance;
     }
 
     public void UpdateConsecutivePenalty(SquarePosition position)
