@@ -8,12 +8,13 @@ public sealed class DesignEventSharePopupData(Action? callback) : PopupData(name
 /// <summary>Runs its action when the camera's clip ends.</summary>
 public sealed class DesignEventTakePictureAnimComponent : Component
 {
-    private Action? _onTakePictureAnimationComplete;
+    /// <summary>What follows the camera's clip: the picture is shown.</summary>
+    public Action? OnTakePictureAnimationComplete { get; private set; }
 
-    public void RegisterTakePictureAnimationComplete(Action action) => _onTakePictureAnimationComplete = action;
+    public void RegisterTakePictureAnimationComplete(Action action) => OnTakePictureAnimationComplete = action;
 
     /// <summary>Clip event at the end of the camera's clip.</summary>
-    public void OnTakePictureComplete() => _onTakePictureAnimationComplete?.Invoke();
+    public void OnTakePictureComplete() => OnTakePictureAnimationComplete?.Invoke();
 }
 
 /// <summary>
