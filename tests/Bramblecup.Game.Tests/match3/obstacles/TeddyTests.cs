@@ -2,19 +2,22 @@ namespace Match3.Tests;
 
 public sealed class TeddyTests : LevelFixture
 {
+    /// <summary>One teddy lying across two squares, each still under a layer of honey.</summary>
+    internal const string HoneyTeddy = """
+        colors: b g y r
+        goals: Teddy=1
+        board: |
+          b g y r
+          r T T g
+          g b g b
+        legend:
+          T: Teddy2x1H Honey1
+        """;
+
     [Fact]
     public void ATeddyShutsItsEyesAndFliesToItsGoalOnceAllItsHoneyIsGone()
     {
-        Play("""
-            colors: b g y r
-            goals: Teddy=1
-            board: |
-              b g y r
-              r T T g
-              g b g b
-            legend:
-              T: Teddy2x1H Honey1
-            """);
+        Play(HoneyTeddy);
         var teddy = TeddyManager.Instance.GetTeddies().Values.Single();
         var sprites = teddy.teddyView.teddySpriteControllers[0];
         Assert.True(sprites.Node.ActiveInHierarchy);

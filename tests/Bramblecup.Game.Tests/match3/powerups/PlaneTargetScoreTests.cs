@@ -31,16 +31,7 @@ public sealed class PlaneTargetScoreTests : LevelFixture
     [Fact]
     public void ATeddysSquareStillUnderHoneyAddsThePlaceholdersWorthAndOneUncoveredScoresNothing()
     {
-        Play("""
-            colors: b g y r
-            goals: Teddy=1
-            board: |
-              b g y r
-              r T T g
-              g b g b
-            legend:
-              T: Teddy2x1H Honey1
-            """);
+        Play(TeddyTests.HoneyTeddy);
         long placeholder = Planes.GetPlaneTargetScore(ObstacleType.TeddyPlaceholder);
         Assert.True(placeholder > 0);
 
