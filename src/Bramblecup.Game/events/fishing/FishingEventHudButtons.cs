@@ -167,7 +167,7 @@ public sealed class FishingEventTimeButton : Component
     [Inject] private readonly SignalBus _signalBus = null!;
 
     /// <summary>The event's time left, in whole days, whole hours, or "00:12:30" in its last hour; its clock's needle steps each second.</summary>
-    public SimpleTimeUI countdown = null!;
+    public SimpleTimeUI FishingEventCountdownUi = null!;
 
     protected override void OnStart()
     {
@@ -192,11 +192,11 @@ public sealed class FishingEventTimeButton : Component
     public static FishingEventTimeButton Build()
     {
         var (pill, clock, value) = TickingTimerPill(300);
-        var view = new FishingEventTimeButton { countdown = pill.Add(new SimpleTimeUIWithClock(value, clock)) };
-        return view.countdown.Node.Named("FishingEventTimeButton").Add(view);
+        var view = new FishingEventTimeButton { FishingEventCountdownUi = pill.Add(new SimpleTimeUIWithClock(value, clock)) };
+        return view.FishingEventCountdownUi.Node.Named("FishingEventTimeButton").Add(view);
     }
 
-    private void SetCountdown() => countdown.Set(Math.Max(0, GetRemainingSeconds()));
+    private void SetCountdown() => FishingEventCountdownUi.Set(Math.Max(0, GetRemainingSeconds()));
 
     private IEnumerator CheckIsFinished()
     {
