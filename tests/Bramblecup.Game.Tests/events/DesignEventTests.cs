@@ -8,6 +8,23 @@ public sealed class DesignEventTests : EconomyTest
 {
     private static DesignEventManager Design => Get<DesignEventManager>();
 
+    /// <summary>The staff's design page refuses an override whose offer window is emptied, before any reset or anything is stored.</summary>
+    [Fact]
+    public void TheDesignPageRefusesAnEmptiedOfferFieldAndStoresNothing()
+    {
+        LaunchAt(40);
+        Assert.NotEmpty(Design.GetDesignEventFromCollectionDataForCheat().DesignEventData);
+        var page = ProjectContainer.Current!.Inject(new Bramblecup.DevTools.CheatDesignEventData());
+        page.Prepare();
+        page.SetBoolArgument("Override Data", true);
+        page.SetIntArgument("Offer End In Minute", null);
+
+        var refusal = Assert.Throws<ArgumentException>(page.ApplyCheat);
+        Assert.Contains("Offer End In Minute", refusal.Message);
+        Assert.False(Preferences.HasKey(DesignEventManager.CheatStartScoreKey));
+        Assert.Null(DesignEventManager.GetCheatDesignEventCollection());
+    }
+
     [Theory]
     [InlineData(25, 20)]
     [InlineData(35, 40)]

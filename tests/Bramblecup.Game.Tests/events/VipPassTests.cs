@@ -311,6 +311,34 @@ public sealed class VipPassTests : EconomyTest
         Assert.Equal(0, Get<Match3.LevelScoreManager>().ConsumeShowScore(Match3.ShowScoreKeys.VipPass).TotalAmount);
     }
 
+    /// <summary>
+    /// The staff's score page sets the score typed, or the start of the stage typed when that is more; with no pass running its Apply
+    /// refuses into the error popup and changes nothing.
+    /// </summary>
+    [Fact]
+    public void TheScorePageSetsTheScoreOrTheStageStartAndRefusesWithNoPass()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 500, 700, 900));
+        Pass.SetScore(800);
+        var page = ProjectContainer.Current!.Inject(new Bramblecup.DevTools.CheatVipPassEventScore());
+        page.Prepare();
+        page.SetIntArgument("Set Score", 500);
+        page.ApplyCheat();
+        Assert.Equal(500, Pass.GetCumulativeScore());
+
+        page.SetIntArgument("Unlock Stage", 2);
+        page.ApplyCheat();
+        Assert.Equal(Pass.GetCumulativeTarget(2, false), Pass.GetCumulativeScore());
+
+        AdvanceTo(Now + 86400);
+        Pass.CheckVipPassEvent(false);
+        page.Prepare();
+        int before = Pass.GetCumulativeScore();
+        var refusal = Assert.Throws<InvalidOperationException>(page.ApplyCheat);
+        Assert.Equal(Bramblecup.DevTools.CheatVipPassEventScore.NoEvent, refusal.Message);
+        Assert.Equal(before, Pass.GetCumulativeScore());
+    }
+
     /// <summary>Moves the clock on to a server time, since a launch itself takes time.</summary>
     private void AdvanceTo(int serverTime) => Clock.Advance(TimeSpan.FromSeconds(serverTime - Timestamp.GetServerTimeInSeconds()));
 

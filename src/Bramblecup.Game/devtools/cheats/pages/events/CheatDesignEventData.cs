@@ -125,6 +125,14 @@ public sealed class CheatDesignEventData : BaseCheat
             chosen = found;
         }
 
+        // The offer's window is read with the event's, before any reset: an emptied field refuses the apply and changes nothing.
+        int offerStart = 0, offerEnd = 0;
+        if (chosen is not null)
+        {
+            offerStart = this.GetRequiredInt(OfferStartKey);
+            offerEnd = this.GetRequiredInt(OfferEndKey);
+        }
+
         Preferences.SetInt(DesignEventManager.CheatStartScoreKey, this.GetIntArgument(ScoreKey) ?? 0);
         if (this.GetBoolArgument(TutorialKey) == true)
             _tutorialManager.ResetTutorial(TutorialDataType.DesignEvent);
@@ -149,8 +157,8 @@ public sealed class CheatDesignEventData : BaseCheat
             int start = now + (60 * (this.GetIntArgument(StartKey) ?? 1));
             chosen.StartDate = start;
             chosen.EndDate = start + (60 * (this.GetIntArgument(DurationKey) ?? 60));
-            chosen.OfferStartOffset = start + (60 * (this.GetIntArgument(OfferStartKey) ?? 0));
-            chosen.OfferFinishOffset = start + (60 * (this.GetIntArgument(OfferEndKey) ?? 0));
+            chosen.OfferStartOffset = start + (60 * offerStart);
+            chosen.OfferFinishOffset = start + (60 * offerEnd);
             Preferences.SetInt(DesignEventManager.CheatEventIdKey, id);
             Preferences.Save();
             DesignEventManager.SetCheatDesignEventCollection(collection);

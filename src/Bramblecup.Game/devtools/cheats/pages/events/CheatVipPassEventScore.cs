@@ -13,6 +13,8 @@ public sealed class CheatVipPassEventScore : BaseCheat
     private const string StageKey = "Unlock Stage";
     private const string TutorialKey = "Reset Tutorial";
 
+    public const string NoEvent = "There is no event currently!";
+
     private static readonly EventStatus[] Flags = [EventStatus.Active, EventStatus.Finished, EventStatus.AllGiftsClaimed, EventStatus.CompensationClaimed];
 
     [Inject] private readonly TutorialManager _tutorialManager = null!;
@@ -28,32 +30,38 @@ public sealed class CheatVipPassEventScore : BaseCheat
         this.SetInfo("Next Event In Seconds", _vipPassEventManager.GetNextEventRemainingTime().ToString(CultureInfo.InvariantCulture));
         if (!_vipPassEventManager.IsEventActive())
         {
-            this.SetInfo("Error", "There is no event currently!");
+            // The controls of a pass shown earlier in the run go with it.
+            argumentDictionary.Remove(CheatArgumentHelper.IntPrefix + ScoreKey);
+            argumentDictionary.Remove(CheatArgumentHelper.IntPrefix + StageKey);
+            argumentDictionary.Remove(CheatArgumentHelper.BoolPrefix + TutorialKey);
+            this.SetInfo("Error", NoEvent);
             return;
         }
 
+        this.DeleteInfo("Error");
         this.SetIntArgument(ScoreKey, _vipPassEventManager.GetCumulativeScore());
         this.SetIntArgument(StageKey, 0);
         this.SetBoolArgument(TutorialKey, false);
     }
 
+    /// <summary>With no pass running the page holds only its infos: Apply refuses, and the page view shows why in its error popup.</summary>
     public override void ApplyCheat()
     {
-        if (argumentDictionary.ContainsKey(CheatArgumentHelper.BoolPrefix + TutorialKey) && this.GetBoolArgument(TutorialKey) == true)
-            _tutorialManager.ResetTutorial(TutorialDataType.VipPassEvent);
-        if (_vipPassEventManager.IsEventActive())
-        {
-            int stage = this.GetIntArgument(StageKey) ?? 0;
-            int score = this.GetIntArgument(ScoreKey) ?? 0;
-            bool isMatch3 = _vipPassEventManager.GetLastShownStageMatch3() > _vipPassEventManager.GetLastShownStage();
-            int target = stage == 0 ? 0 : _vipPassEventManager.GetCumulativeTarget(stage, isMatch3);
-            int wanted = Math.Max(score, target);
-            _exchangeManager.ProcessAtomic(
-                new ExchangeData((int)ExchangeType.Score, (int)ScoreType.VipPassEventScore, wanted - _vipPassEventManager.GetCumulativeScore()),
-                LogConstants.CHEAT_APPLY,
-                0);
-        }
+        if (!_vipPassEventManager.IsEventActive() || !argumentDictionary.ContainsKey(CheatArgumentHelper.BoolPrefix + TutorialKey))
+            throw new InvalidOperationException(NoEvent);
 
+        if (this.GetBoolArgument(TutorialKey) == true)
+            _tutorialManager.ResetTutorial(TutorialDataType.VipPassEvent);
+
+        int stage = this.GetIntArgument(StageKey) ?? 0;
+        int score = this.GetIntArgument(ScoreKey) ?? 0;
+        bool isMatch3 = _vipPassEventManager.GetLastShownStageMatch3() > _vipPassEventManager.GetLastShownStage();
+        int target = stage == 0 ? 0 : _vipPassEventManager.GetCumulativeTarget(stage, isMatch3);
+        int wanted = Math.Max(score, target);
+        _exchangeManager.ProcessAtomic(
+            new ExchangeData((int)ExchangeType.Score, (int)ScoreType.VipPassEventScore, wanted - _vipPassEventManager.GetCumulativeScore()),
+            LogConstants.CHEAT_APPLY,
+            0);
         if (_popupManager.IsOpen<CheatPopup>())
             _popupManager.Hide<CheatPopup>();
     }
