@@ -56,6 +56,9 @@ public sealed class AnnualEventPopup : BasePopup
     public float RewardPopupDelay = 0.5f;
     public Color unlockedItemColor = new(0.85f, 0.8f, 0.7f, 0.9f);
 
+    /// <summary>Makes a quest's row of the strip.</summary>
+    public Func<AnnualEventSkinItem> SkinItemPrefab { get; set; } = AnnualEventSkinItem.Build;
+
     public List<AnnualEventSkinItem> Rows { get; } = [];
 
     public override float BlockerTransparency => 0.8f;
@@ -231,7 +234,7 @@ public sealed class AnnualEventPopup : BasePopup
             bool isActive = quest == resolved;
             bool canShowTick = !isActive || !_isRewardGive;
             bool bounce = quest.id == data.HighlightCompletedQuestId;
-            var row = AnnualEventSkinItem.Build();
+            var row = SkinItemPrefab();
             ScrollViewRectTransform.AddChild(row.Node);
             Rows.Add(row);
             if (_annualEventManager.TryGetQuestExclusiveSkins(quest, out var skins))
