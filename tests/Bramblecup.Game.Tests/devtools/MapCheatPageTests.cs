@@ -19,6 +19,15 @@ public sealed class MapCheatPageTests : StaffCafeTest
     private static void Press(BaseCheat page, string button) =>
         ((CheatArgumentButton)page.argumentDictionary[CheatArgumentHelper.ButtonPrefix + button]).Callback!();
 
+    /// <summary>The page-curl page is its Apply alone, with no info text.</summary>
+    [Fact]
+    public void ThePageCurlPageHoldsNoInfoText()
+    {
+        OpenRestoredCafe();
+        var page = Opened(new CheatPageCurl());
+        Assert.True(string.IsNullOrEmpty(page.GetCheatInfo()));
+    }
+
     [Fact]
     public void AnEmptiedCameraFieldTakesItsFirstValueAndRestoringBringsBackTheSettingsOfTheFirstOpening()
     {

@@ -9,8 +9,10 @@ public sealed class CheatPageCurl : BaseCheat
 
     private bool _isAnimating;
 
-    public override void Prepare() =>
-        this.SetCheatInfo(" - Apply curls the screen away as a book's page, from its bottom right corner, over two seconds.\n - The menu stays open beneath; a second Apply while the page curls does nothing.");
+    /// <summary>The page holds only its Apply: each press curls the screen once, over two seconds, with the menu left open beneath.</summary>
+    public override void Prepare()
+    {
+    }
 
     public override void ApplyCheat()
     {
