@@ -40,7 +40,10 @@ public sealed class AnnualCompensationPopupData(AnnualEventInfo eventInfo) : Pop
     public AnnualEventInfo EventInfo { get; } = eventInfo;
 }
 
-/// <summary>A configured reward pack in a crate, for an event the player could not finish. No flow of the game opens it yet.</summary>
+/// <summary>
+/// A configured reward pack in a crate, for an event the player could not finish. No flow of the event hands out amends, so none
+/// opens it.
+/// </summary>
 public sealed class AnnualCompensationPopup : AnnualGiftPopup
 {
     private const int CompensationReason = 201011;
@@ -110,7 +113,10 @@ public sealed class AnnualCompensationPopup : AnnualGiftPopup
     });
 }
 
-/// <summary>Closes a completed event and resets it. No flow of the game opens it yet.</summary>
+/// <summary>
+/// Closes a completed event and resets it. A completed event is wound up by the event's own checks when it stops running, so no flow
+/// opens this.
+/// </summary>
 public sealed class AnnualEventFinishPopup : BasePopup
 {
     [Inject] private readonly AnnualEventManager _annualEventManager = null!;
@@ -138,7 +144,10 @@ public sealed class AnnualEventFinishPopup : BasePopup
     });
 }
 
-/// <summary>One or two event keys in a flight, turned to suit where on the screen they start. Nothing sets it yet.</summary>
+/// <summary>
+/// One or two event keys in a flight, turned to suit where on the screen they start. No flight of the game uses this view, so nothing
+/// sets it.
+/// </summary>
 public sealed class AnnualEventTweenComponent : Component
 {
     public Animator animator = null!;
