@@ -314,7 +314,13 @@ public sealed class DesingEventHud : Component
     {
         if (!Keyboard.WasPressed(Key.Escape) || _loadingManager.IsLoading() || SceneLoader.ActiveScene.Name != SceneNames.DesignEvent)
             return;
-        if (!_popupManager.HandleBackKey())
+        if (_popupManager.HandleBackKey())
+            return;
+
+        // The plan over the scene is one step of its own: the back key closes it, or waits while it opens or closes.
+        if (blueprintButton._blueprint is { IsOpen: true } blueprint)
+            blueprint.CloseBlueprint();
+        else
             _loadingManager.LoadMainScene();
     }
 
