@@ -2,20 +2,13 @@ using static Bramblecup.UI.Kit;
 
 namespace Match3;
 
-/// <summary>
-/// Shows the win streak's gift on the HUD with the power-ups it holds, and flies each of their pictures onto a free square, where it
-/// becomes the power-up.
-/// </summary>
+/// <summary>Opens the win streak's gift over the board, and flies each power-up in it onto a free square.</summary>
 public sealed class StreakRewardAnimationComponent : Component
 {
-    public const string AnimName = "StreakRewardTween";
-
     private const float Duration = 1;
-    private const Ease EaseType = Ease.InSine;
     private const float OpensAt = 0.55f;
-    private const float ShownAt = OpensAt + 0.25f;
-    private const float ClipSeconds = 1.6f;
-    private const float BehindAt = 0.075f;
+    private const float ClipSeconds = 1.3f;
+    private const float ItemSize = 130;
     private const float LandedHeight = 1.0344827f;
 
     private static readonly string[] Packs = ["gift_green", "gift_blue", "gift_purple"];
@@ -23,11 +16,9 @@ public sealed class StreakRewardAnimationComponent : Component
     /// <summary>The power-ups in each gift, as the streak's rewards give them; index = streak - 1.</summary>
     private readonly List<Bramblecup.LevelFlow.StreakEventPackItem> streakEventPackItems = [];
 
-    /// <summary>The copies in flight, behind the packs.</summary>
     private readonly Node _flights = Layer("Flights");
-
-    private readonly HashSet<SquarePosition> selectedPositions = [];
-    private Bramblecup.LevelFlow.StreakEventPackBoosterItem[] boosterItems = [];
+    private DropType[] boosterItems = [];
+    private Vector3 _packPosition;
     private bool isAnimationFinished;
 
     public Animator Animator { get; } = new() { States = { new AnimatorState("Idle") } };
@@ -38,40 +29,33 @@ public sealed class StreakRewardAnimationComponent : Component
     public static StreakRewardAnimationComponent Build()
     {
         var component = new StreakRewardAnimationComponent();
-        var root = Layer("StreakReward", component, component.Animator, component._flights).Hidden();
+        var root = Layer("StreakReward", component, component.Animator).Hidden();
         foreach (var (index, gift) in Packs.Index())
             root.With(component.Pack(index, gift));
+        root.With(component._flights);
         return component;
     }
 
     public static bool IsValidIndex(int index) => index >= 0 && index < Packs.Length;
 
-    public int GetBoosterCount(int index) => ImagesOf(index).Length;
+    public int GetBoosterCount(int index) => PowerUpsOf(index).Length;
 
-    /// <summary>
-    /// Chooses the pack, for a streak of one more than <paramref name="index"/>, and a frame later hides the pictures that find no free
-    /// square. Its state "Streak1" to "Streak3" is played next.
-    /// </summary>
+    /// <summary>Chooses the pack, for a streak of one more than <paramref name="index"/>. Its state "Streak1" to "Streak3" is played next.</summary>
     public void Init(int index)
     {
         isAnimationFinished = false;
-        boosterItems = ImagesOf(index);
+        boosterItems = PowerUpsOf(index);
         if (!IsValidIndex(index))
             LogManager.sendLogErrorEvent($"StreakEventPackItem index {index} is out of range (0 to {Packs.Length - 1})");
         else if (boosterItems.Length == 0)
             LogManager.sendLogErrorEvent($"No valid BoosterItems found for index {index}");
-        else
-            StartRoutine(DryRun());
     }
 
-    /// <summary>Every picture flies at once from where it stands in the pack; the pack is left empty.</summary>
     public void OnPackActive()
     {
-        selectedPositions.Clear();
-        var flights = new Sequence();
-        foreach (var image in boosterItems)
+        HashSet<SquarePosition> selectedPositions = [];
+        foreach (var (index, type) in boosterItems.Index())
         {
-            var type = image.GetDropType();
             if (StateManager.Instance.FindPowerUpPositions(selectedPositions).FirstOrDefault() is not { } square)
             {
                 LogManager.sendLogErrorEvent($"There are no available position for streak booster {type}", methodName: "TweenBoosters");
@@ -79,127 +63,74 @@ public sealed class StreakRewardAnimationComponent : Component
             }
 
             selectedPositions.Add(square);
-            flights.Insert(0, Fly(image, type, square));
-            image.Node.SetActive(false);
+            Fly(type, square, fanOut: index - (boosterItems.Length - 1) / 2f);
         }
 
-        flights.OnComplete(Finish).SetTarget(Node);
-        if (flights.Duration <= 0)
-            Finish();
-    }
-
-    /// <summary>Shows every picture of every pack again, as they were before any flew.</summary>
-    public void RefreshPacks()
-    {
-        foreach (var image in streakEventPackItems.SelectMany(pack => pack.GetBoosterItems()))
-            image.Node.SetActive(true);
+        StartRoutine(Finish());
     }
 
     public void SetAnimationFinished() => isAnimationFinished = true;
 
-    protected override void OnDisable()
-    {
-        _flights.DestroyChildren();
-        RefreshPacks();
-    }
+    protected override void OnDisable() => _flights.DestroyChildren();
 
-    /// <summary>The pictures of a gift that the streak's rewards fill; none for a gift that does not exist.</summary>
-    private Bramblecup.LevelFlow.StreakEventPackBoosterItem[] ImagesOf(int index)
+    /// <summary>The power-ups of a gift that the streak's rewards fill; none for a gift that does not exist.</summary>
+    private DropType[] PowerUpsOf(int index)
     {
         if (!IsValidIndex(index) || index >= streakEventPackItems.Count)
             return [];
 
         var pack = streakEventPackItems[index];
         pack.InitializeBoosterItems();
-        return [.. pack.GetBoosterItems().Where(item => item.Node.ActiveSelf)];
-    }
-
-    /// <summary>Tries the squares the pictures would fly to, and hides each picture that would find none.</summary>
-    private IEnumerator DryRun()
-    {
-        yield return null;
-        foreach (var image in boosterItems)
-        {
-            if (StateManager.Instance.FindPowerUpPositions(selectedPositions).FirstOrDefault() is { } square)
-                selectedPositions.Add(square);
-            else
-                image.Node.SetActive(false);
-        }
-        selectedPositions.Clear();
+        return [.. pack.GetBoosterItems().Where(item => item.Node.ActiveSelf).Select(item => item.GetDropType())];
     }
 
     private Node Pack(int index, string gift)
     {
         var closed = Icon(gift, 330);
         var open = Icon(gift + "_open", 330).Hidden();
-        var contents = Bramblecup.LevelFlow.StreakTemplates.PackRow(index + 1, 110, 16);
+        var contents = Bramblecup.LevelFlow.StreakTemplates.PackRow(index + 1, 96, 14);
         streakEventPackItems.Add(contents);
-        var row = contents.Node.Pinned(Alignment.Top, 0, 40).Hidden();
-        var pack = Showcase(Box(330, 330, closed, open, row), 620).Pinned(Alignment.Center, 125, -120).Hidden();
+        var pack = Showcase(Box(330, 330, closed, open, contents.Node.Hidden()), 620).Pinned(Alignment.Center, 125, -120).Hidden();
         var sound = pack.Add(new Match3SoundComponentOneShot("streakPack"));
         Animator.States.Add(new AnimationClip($"Streak{index + 1}", ClipSeconds)
             .Switch(pack, (0, true))
-            .Scale(pack, (0, 0), (0.3f, 1, Ease.OutBack), (0.45f, 0.9f), (OpensAt + 0.05f, 1.12f), (0.95f, 1), (1.3f, 1), (ClipSeconds, 0, Ease.InBack))
+            .Scale(pack, (0, 0), (0.3f, 1, Ease.OutBack), (0.45f, 0.9f), (OpensAt + 0.05f, 1.12f), (0.95f, 1), (ClipSeconds, 0, Ease.InBack))
             .Switch(closed.Node, (0, true), (OpensAt, false))
             .Switch(open.Node, (0, false), (OpensAt, true))
-            .Switch(row, (0, false), (OpensAt, true))
-            .Scale(row, (0, 0), (OpensAt, 0), (ShownAt, 1, Ease.OutBack))
             .At(0, sound.PlayAudio)
-            .At(ShownAt, OnPackActive)
+            .At(OpensAt, () => _packPosition = open.Node.Position)
+            .At(OpensAt, OnPackActive)
             .AtEnd(SetAnimationFinished));
         return pack;
     }
 
-    /// <summary>
-    /// A copy of the picture, under this component (in its layer of flights) where the picture stands, flies to its square and shrinks to the power-up's size,
-    /// drawn behind the pack once it has left it.
-    /// </summary>
-    private Sequence Fly(Bramblecup.LevelFlow.StreakEventPackBoosterItem image, DropType type, SquarePosition square)
+    /// <summary>A power-up springs out of the gift, beside the others, and then swoops to its square.</summary>
+    private void Fly(DropType type, SquarePosition square, float fanOut)
     {
-        var picture = Icon(image.Image.Sprite!, image.Node.Width);
-        var clone = Box(image.Node.Width, image.Node.Height, picture).Named(AnimName);
-        var animator = new Animator
-        {
-            States =
+        var item = _flights.AddChild(Icon(DropSprites.Of(type), ItemSize).Node);
+        item.Position = _packPosition;
+        var landedScale = GetImageScale(item);
+        new Sequence()
+            .Append(item.TweenPosition(_packPosition + new Vector3(fanOut * 1.5f, 2.4f, 0), Duration * 0.45f).SetEase(Ease.OutCubic))
+            .Join(item.TweenScale(1.4f, Duration * 0.45f).From(Vector3.Zero).SetEase(Ease.OutBack))
+            .Append(item.TweenPosition(TutorialOverlays.PlaceOf(square), Duration * 0.55f).SetEase(Ease.InSine))
+            .Join(item.TweenScale(landedScale, Duration * 0.55f).SetEase(Ease.InSine))
+            .SetTarget(item)
+            .OnComplete(() =>
             {
-                new AnimatorState("Idle"),
-                new AnimationClip(AnimName, Duration).Turn(picture.Node, (0, 0), (0.3f, -14), (0.7f, 10), (Duration, 0)),
-            },
-        };
-        clone.Add(animator);
-        _flights.AddChild(clone);
-        clone.LocalRotation = Quaternion.Identity;
-        clone.LocalScale = Vector3.One;
-        clone.Position = image.Node.Position;
-        var target = TutorialOverlays.PlaceOf(square);
-        var landed = GetImageScale(clone);
-        return new Sequence()
-            .InsertCallback(0, () => animator.Play(AnimName, 0))
-            .InsertCallback(BehindAt, clone.SetAsFirstSibling)
-            .Insert(0, clone.TweenPositionX(target.X, Duration).SetEase(EaseType))
-            .Insert(0, clone.TweenPositionY(target.Y, Duration).SetEase(EaseType))
-            .Insert(0, clone.TweenScale(landed, Duration).SetEase(EaseType))
-            .InsertCallback(Duration, () =>
-            {
-                clone.Destroy();
+                item.Destroy();
                 BoosterManager.Instance.CreatePowerUpAt(square, type);
                 ServiceProvider.Instance.HapticFeedbackManager.PlayFeedback(HapticPreset.MediumImpact);
-            })
-            .SetTarget(clone);
+            });
     }
 
     /// <summary>The scale at which a power-up's picture stands 1.0344827 units tall on the board, as the power-up it becomes.</summary>
     public static Vector3 GetImageScale(Node picture) => Vector3.One * (LandedHeight / picture.WorldRect.Height);
 
-    private void Finish()
+    private IEnumerator Finish()
     {
+        yield return Wait.Until(() => _flights.Children.Count == 0);
         OnComplete?.Invoke();
-        if (Node.ActiveInHierarchy)
-            StartRoutine(DeactivateAtTheEnd());
-    }
-
-    private IEnumerator DeactivateAtTheEnd()
-    {
         yield return Wait.Until(() => isAnimationFinished);
         Node.SetActive(false);
     }
