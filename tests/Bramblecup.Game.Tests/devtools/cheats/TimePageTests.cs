@@ -3,23 +3,28 @@ namespace Bramblecup.DevTools.Tests;
 /// <summary>The time page opened at a later start of the game.</summary>
 public sealed class TimePageTests : EngineTest
 {
+    /// <summary>The field shows the offset in force and both switches open off, whether or not an offset is stored.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ThePersistenceToggleShowsWhetherAnOffsetIsStoredForTheNextStart(bool stored)
+    public void TheFieldShowsTheOffsetInForceAndBothSwitchesOpenOff(bool stored)
     {
         Preferences.DeleteKey(Timestamp.TimeCheatKey);
         if (stored)
             Preferences.SetInt(Timestamp.TimeCheatKey, 3600);
+        Timestamp.CheatTimeOffset = stored ? 3600 : 0;
         try
         {
             var page = new CheatTime();
             page.Prepare();
-            Assert.Equal(stored, page.GetBoolArgument("CheatIsPersistentOffset"));
+            Assert.Equal(
+                (Timestamp.CheatTimeOffset, false, false),
+                (page.GetIntArgument("CheatTimeOffset"), page.GetBoolArgument("CheatIsNegativeOffset"), page.GetBoolArgument("CheatIsPersistentOffset")));
         }
         finally
         {
             Preferences.DeleteKey(Timestamp.TimeCheatKey);
+            Timestamp.CheatTimeOffset = 0;
         }
     }
 }

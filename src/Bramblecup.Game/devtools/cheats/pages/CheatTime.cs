@@ -37,9 +37,7 @@ public sealed class CheatTime : BaseCheat
         UpdateInfos();
         this.SetIntArgument(OffsetKey, Timestamp.CheatTimeOffset);
         this.SetBoolArgument(NegativeKey, false);
-        // The toggle shows whether an offset is stored for the next start, so that a restart which kept the offset does not show it
-        // off and let the next press delete it unawares.
-        this.SetBoolArgument(PersistentKey, Preferences.HasKey(Timestamp.TimeCheatKey));
+        this.SetBoolArgument(PersistentKey, false);
         foreach (var unit in Enum.GetValues<TimeOffsetType>())
             this.SetButtonArgument($"Apply Offset ({unit})", () => SetTimeOffset(unit));
     }
