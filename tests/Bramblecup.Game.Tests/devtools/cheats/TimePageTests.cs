@@ -27,4 +27,13 @@ public sealed class TimePageTests : EngineTest
             Timestamp.CheatTimeOffset = 0;
         }
     }
+
+    /// <summary>The clock rows read as the game's culture writes a date: month first, a twelve-hour clock and AM or PM.</summary>
+    [Fact]
+    public void TheClockRowsReadMonthFirstWithATwelveHourClock()
+    {
+        long seconds = new DateTimeOffset(new DateTime(2027, 3, 14, 17, 7, 9, DateTimeKind.Local)).ToUnixTimeSeconds();
+
+        Assert.Equal("3/14/2027 5:07:09 PM", CheatTime.Shown(seconds));
+    }
 }

@@ -76,6 +76,7 @@ public sealed class CheatTime : BaseCheat
         this.SetInfo("ServerTimeOffset", Timestamp.ServerTimeOffset.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static string Shown(long seconds) =>
-        DateTimeOffset.FromUnixTimeSeconds(seconds).ToLocalTime().DateTime.ToString("G", CultureInfo.CurrentCulture);
+    /// <summary>The general date and long time of the game's culture, en-US: 3/14/2027 5:07:09 PM, in the device's time zone.</summary>
+    public static string Shown(long seconds) =>
+        DateTimeOffset.FromUnixTimeSeconds(seconds).ToLocalTime().DateTime.ToString("M/d/yyyy h:mm:ss tt", CultureInfo.InvariantCulture);
 }
