@@ -17,6 +17,9 @@ public sealed class RateCheatTests : EconomyTest
         return page;
     }
 
+    private static string Info(BaseCheat page, string key) =>
+        ((CheatArgumentInfo)page.argumentDictionary[CheatArgumentHelper.InfoPrefix + key]).Value;
+
     private static bool Has(BaseCheat page, string prefix, string key) => page.argumentDictionary.ContainsKey(prefix + key);
 
     [Fact]
@@ -75,5 +78,20 @@ public sealed class RateCheatTests : EconomyTest
         Assert.False(Has(page, CheatArgumentHelper.ButtonPrefix, "Reset StoreReview Data"));
         Assert.True(Has(page, CheatArgumentHelper.ButtonPrefix, "Reset InAppReview Data"));
         Assert.True(Has(page, CheatArgumentHelper.InfoPrefix, "StoreReview: Is Initialized"));
+    }
+
+    /// <summary>The end of a cooldown reads in the game's general date form, month first on a twelve-hour clock; none reads "0".</summary>
+    [Fact]
+    public void TheCooldownsEndReadsMonthFirstAndNoneReadsZero()
+    {
+        LaunchAt(20);
+        RateAppData data = Rating.CheatGetData()["InAppReview"];
+        data.cooldownTimeEnd = (int)new DateTimeOffset(2027, 3, 14, 17, 7, 9, TimeSpan.Zero).ToUnixTimeSeconds();
+        Rating.CheatGetData()["StoreReview"].cooldownTimeEnd = 0;
+        var page = Opened();
+
+        Assert.Equal(
+            ("3/14/2027 5:07:09 PM", "0"),
+            (Info(page, "InAppReview: Cooldown Time End"), Info(page, "StoreReview: Cooldown Time End")));
     }
 }

@@ -10,4 +10,10 @@ public static class CheatDates
     public static string FromSeconds(long seconds) => DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime.ToString(Format, CultureInfo.InvariantCulture);
 
     public static string Of(DateTime time) => time.ToUniversalTime().ToString(Format, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The general date and long time of the game's culture, en-US, as in 3/14/2027 5:07:09 PM. Written out because the runtime here
+    /// carries no culture data, and its "en-US" would write the invariant culture's day-style date on a 24-hour clock.
+    /// </summary>
+    public static string General(DateTime time) => time.ToString("M/d/yyyy h:mm:ss tt", CultureInfo.InvariantCulture);
 }

@@ -194,7 +194,7 @@ public sealed class CheatRateApp : BaseCheat
         this.SetInfo(type + ": Cooldown Time", Text(data.cooldownTime));
         this.SetInfo(
             type + ": Cooldown Time End",
-            data.cooldownTimeEnd == 0 ? "0" : DateTimeOffset.FromUnixTimeSeconds(data.cooldownTimeEnd).DateTime.ToString(CultureInfo.CurrentCulture));
+            data.cooldownTimeEnd == 0 ? "0" : CheatDates.General(DateTimeOffset.FromUnixTimeSeconds(data.cooldownTimeEnd).UtcDateTime));
         this.SetInfo(type + ": Is In Cooldown", Flag(data.isInCooldown));
     }
 

@@ -76,7 +76,6 @@ public sealed class CheatTime : BaseCheat
         this.SetInfo("ServerTimeOffset", Timestamp.ServerTimeOffset.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The general date and long time of the game's culture, en-US: 3/14/2027 5:07:09 PM, in the device's time zone.</summary>
-    public static string Shown(long seconds) =>
-        DateTimeOffset.FromUnixTimeSeconds(seconds).ToLocalTime().DateTime.ToString("M/d/yyyy h:mm:ss tt", CultureInfo.InvariantCulture);
+    /// <summary>A moment in the device's time zone, in the general form of the game's culture.</summary>
+    public static string Shown(long seconds) => CheatDates.General(DateTimeOffset.FromUnixTimeSeconds(seconds).ToLocalTime().DateTime);
 }
