@@ -1,3 +1,4 @@
+using Core.Model;
 using Vexmoor.LogModule.Loggers.Firehose;
 
 namespace Bramblecup.Tests.Telemetry;

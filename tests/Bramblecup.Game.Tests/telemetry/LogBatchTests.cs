@@ -1,3 +1,4 @@
+using Core.Model;
 using Bramblecup.Platform.Device;
 using Bramblecup.Tests.App;
 using Bramblecup.Tests.Save;

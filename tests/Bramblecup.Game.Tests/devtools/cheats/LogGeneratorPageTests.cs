@@ -1,3 +1,4 @@
+using Core.Model;
 using Vexmoor.CheatModule;
 
 namespace Bramblecup.DevTools.Tests;

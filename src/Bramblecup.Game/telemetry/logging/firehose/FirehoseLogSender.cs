@@ -1,3 +1,4 @@
+using Core.Model;
 using System.Text;
 using Bramblecup.Platform.RecordStream;
 using Vexmoor.UserModule.Platform;

@@ -1,3 +1,4 @@
+using Core.Model;
 using Newtonsoft.Json;
 
 namespace Vexmoor.LogModule.Loggers.Firehose;

@@ -1,4 +1,6 @@
-namespace Vexmoor.LogModule.Loggers.Firehose;
+using Core.Model;
+
+namespace ZephCore;
 
 /// <summary>
 /// Builds the cloud logger's records from the arguments of a log call, stamped with the app, the player and the device. A time below 1

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Vexmoor.LogModule.Loggers.Firehose;
+namespace Core.Model;
 
 // The wire records of the cloud log stream, one a kind. They are the contract with whatever reads the stream: a member without a value
 // is left out, and the members stand in the order given here.

@@ -1,3 +1,4 @@
+using Core.Model;
 using Vexmoor.LogModule;
 using Vexmoor.LogModule.Loggers.Firehose;
 
