@@ -27,6 +27,20 @@ public sealed class EditorLevelTests : EngineTest
 
     private static string Json(object value) => JsonConvert.SerializeObject(value);
 
+    /// <summary>Opening a level, a new one or the last playtested one, gives the pointer back to the system.</summary>
+    [Fact]
+    public void OpeningALevelGivesThePointerBackToTheSystem()
+    {
+        var pen = Art.Sprite("leveleditor/cursor_pen");
+        MouseCursor.Set(pen, 44, System.Numerics.Vector2.Zero);
+        _editor.New(8, 10, fill: false);
+        Assert.Null(MouseCursor.Picture);
+
+        MouseCursor.Set(pen, 44, System.Numerics.Vector2.Zero);
+        _editor.New();
+        Assert.Null(MouseCursor.Picture);
+    }
+
     [Fact]
     public void ThePaletteHasAButtonForEveryDropObstacleBlockFigureAndSwitch()
     {

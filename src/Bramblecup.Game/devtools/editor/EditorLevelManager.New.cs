@@ -18,7 +18,10 @@ public sealed partial class EditorLevelManager
     /// <summary>The level type that is stored without the goal check.</summary>
     public const string NoCheckType = "QANext";
 
-    /// <summary>Opens a level record; the server panel opens every level with a border.</summary>
+    /// <summary>
+    /// Opens a level record; the server panel opens every level with a border. The pointer is the system's own afterwards, until a
+    /// pointer button is chosen again.
+    /// </summary>
     public void New(Level level, bool expandLevel)
     {
         if (expandLevel && level.data != null)
@@ -28,6 +31,7 @@ public sealed partial class EditorLevelManager
         _level = level;
         currentLoadedLevelNo = level.levelNo;
         Start();
+        MouseCursor.Reset();
     }
 
     /// <summary>A plain level of base squares; filled, each holds a random colour and the top row spawns.</summary>
@@ -48,6 +52,7 @@ public sealed partial class EditorLevelManager
     {
         IsLoadLast = true;
         Start();
+        MouseCursor.Reset();
     }
 
     /// <summary>A test level of two separated areas of 4 by 4, set up and expected, with a missing column between them.</summary>
