@@ -66,6 +66,33 @@ public sealed class ProfileFaceTests : EconomyTest
         Assert.Same(Expected(FrameType.Frame1), other.face.FrameImage.Sprite);
     }
 
+    /// <summary>
+    /// A row counts its score up from what it shows, calling back once; the player's own row swells its score, the one on show, as it
+    /// counts.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APanelRowCountsItsScoreUpOnceAndTheOwnRowsScoreSwells(bool isSelf)
+    {
+        LaunchAt(20);
+        TournamentPlayerStartItem row = Shown(TournamentPlayerStartItem.Build());
+        row.Init(new TournamentMember { userId = isSelf ? Get<UserManager>().GetZephAppUID() : "someone", score = 40, rank = 5 }, 5, isSelf);
+        Label shown = isSelf ? row.playerScoreTextSelf : row.playerScoreText;
+        int completions = 0;
+
+        row.UpdateScore(52, tween: true, () => completions++);
+        StepSeconds(0.5f);
+        float swell = shown.Node.UniformScale;
+        StepSeconds(1);
+
+        Assert.True(shown.Node.ActiveInHierarchy);
+        Assert.Equal("52", shown.Text);
+        Assert.Equal(1, completions);
+        Assert.Equal(isSelf ? 1.25f : 1, swell, 0.02f);
+        Assert.Equal(1, shown.Node.UniformScale, 0.001f);
+    }
+
     /// <summary>The picture that a frame of <paramref name="type"/> shows once loaded, drawn the way the faces draw it.</summary>
     private static Sprite? Expected(FrameType type)
     {

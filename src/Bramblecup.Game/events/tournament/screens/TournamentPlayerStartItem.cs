@@ -119,10 +119,11 @@ public sealed class TournamentPlayerStartItem : Component
         }
 
         int from = int.TryParse(label.Text, out int shown) ? shown : 0;
+        // The player's own score swells as it counts: its own label, since the plain one is hidden on the own row.
         if (_isSelf)
         {
-            playerScoreText.Node.TweenScale(1.25f, CountSeconds).SetEase(Ease.InOutQuad).SetUnscaled()
-                .OnComplete(() => playerScoreText.Node.TweenScale(1, CountSeconds).SetEase(Ease.InOutQuad).SetUnscaled());
+            label.Node.TweenScale(1.25f, CountSeconds).SetEase(Ease.InOutQuad).SetUnscaled()
+                .OnComplete(() => label.Node.TweenScale(1, CountSeconds).SetEase(Ease.InOutQuad).SetUnscaled());
         }
 
         Tween.Count(from, score, CountSeconds, value => label.Text = RaceKit.Text(value)).SetUnscaled().OnComplete(Finish);
