@@ -102,36 +102,14 @@ public sealed class ContentServiceClientTests : EngineTest
     }
 
     [Fact]
-    public void ADeleteByNameLooksTheRecordsUpAndDeletesEachByIdAndAnUnknownNameIsAnError()
+    public void ADeleteByTypeAndNameIsRefusedWithoutARequest()
     {
         var client = new CmsLevelEditorClient(Address);
-        _answers.Enqueue((200, """{"error":false,"message":"","data":[{"id":8},{"id":15}]}"""));
-        _answers.Enqueue((200, """{"error":false,"message":"Level 8 deleted.","data":null}"""));
-        _answers.Enqueue((200, """{"error":false,"message":"Level 15 deleted.","data":null}"""));
-        string? deleted = null;
-        client.Delete("Test", "level0012", message => deleted = message, error => Assert.Fail(error));
-        StepUntil(() => deleted is not null);
-        Assert.Equal("Level 15 deleted.", deleted);
-        Assert.Equal(
-            ["GET /api/levelseditor", "DELETE /api/levelseditor/8", "DELETE /api/levelseditor/15"],
-            _calls.Select(call => $"{call.Method.Method} {new Uri(call.Url).AbsolutePath}"));
-        Assert.Contains("""{"term":{"type":["Test"],"name":["level0012"]}}""", Uri.UnescapeDataString(new Uri(_calls[0].Url).Query));
 
-        _calls.Clear();
-        string? missing = null;
-        client.Delete("Test", "nothing", _ => Assert.Fail("Nothing was stored."), error => missing = error);
-        StepUntil(() => missing is not null);
-        Assert.Equal("No level nothing of type Test is stored.", missing);
-        Assert.Single(_calls);
+        var refusal = Assert.Throws<NotSupportedException>(() => client.Delete("Test", "level0012", _ => Assert.Fail("No delete was due."), _ => Assert.Fail("No reply was due.")));
 
-        _calls.Clear();
-        string? failure = null;
-        _answers.Enqueue((200, """{"error":false,"message":"","data":[{"id":8},{"id":15}]}"""));
-        _answers.Enqueue((401, """{"error":true,"message":"The level editor's login is missing or wrong.","data":null}"""));
-        client.Delete("Test", "level0012", _ => Assert.Fail("The delete failed."), error => failure = error);
-        StepUntil(() => failure is not null);
-        Assert.Contains("login is missing or wrong", failure);
-        Assert.Equal(2, _calls.Count);
+        Assert.Contains("only by its id", refusal.Message);
+        Assert.Empty(_calls);
     }
 
     [Fact]

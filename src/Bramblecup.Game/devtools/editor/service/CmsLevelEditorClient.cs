@@ -31,35 +31,10 @@ public sealed class CmsLevelEditorClient(string baseAddress) : CMSClient(baseAdd
     public void Delete(int id, Action<string> callback, Action<string?>? error, params string[] query) =>
         Delete<BaseCMSResponse>($"{_apiPath}/{id}", reply => callback(reply.message), error, query);
 
-    /// <summary>
-    /// Deletes every record of the type with the name. The service deletes only by id, so the records are looked up by type and name
-    /// first and then deleted one after the other; the callback gets the last reply's message, the error the first failure.
-    /// </summary>
-    public void Delete(string type, string name, Action<string> callback, Action<string?>? error)
-    {
-        var term = new JObject { ["type"] = new JArray(type), ["name"] = new JArray(name) };
-        Get(levels =>
-        {
-            if (levels.Count == 0)
-            {
-                error?.Invoke($"No level {name} of type {type} is stored.");
-                return;
-            }
-
-            DeleteInTurn(new Queue<int>(levels.Select(level => level.id)), "", callback, error);
-        }, error, "fields", "id", "filter", new JObject { ["term"] = term }.ToString(Formatting.None));
-    }
-
-    private void DeleteInTurn(Queue<int> ids, string message, Action<string> callback, Action<string?>? error)
-    {
-        if (!ids.TryDequeue(out int id))
-        {
-            callback(message);
-            return;
-        }
-
-        Delete(id, reply => DeleteInTurn(ids, reply, callback, error), error);
-    }
+    /// <summary>A delete by type and name is refused: the service deletes a level only by its id.</summary>
+    /// <exception cref="NotSupportedException">Always; nothing is sent.</exception>
+    public void Delete(string type, string name, Action<string> callback, Action<string?>? error) =>
+        throw new NotSupportedException($"The level content service deletes a level only by its id, not the level {name} of type {type} by name.");
 
     /// <exception cref="FormatException">The level number text is not a whole number.</exception>
     public void Create(
