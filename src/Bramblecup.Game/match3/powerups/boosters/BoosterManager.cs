@@ -216,24 +216,34 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>, IMov
         if (CanPlaceStreak(withRoom: true) && streakRewardAnimationComponent is { } streak)
         {
             isStreakPlaced = true;
-            if (State.FindPowerUpPositions().Count > 0)
-            {
-                streak.Node.SetActive(true);
-                streak.Init(currentStreak - 1);
-                streak.OnComplete = onComplete;
-                streak.Animator.Play("Streak" + currentStreak, 0);
-                streak.Animator.Update(0);
-                CheckStreakMultiplier();
-            }
+            // The gift chooses its squares as it opens and fills them a second later, so it opens on a board at rest: a blast still
+            // falling, such as that of the lesson's booster before it, would have taken or emptied a chosen square by then.
+            if (AnimationTracker.Instance.IsAnyPlaying())
+                AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.BoosterActivation, () => OpenStreakGift(streak, onComplete));
             else
-            {
-                streak.Node.SetActive(false);
-                onComplete();
-            }
+                OpenStreakGift(streak, onComplete);
             return;
         }
         isBoosterPlacementPending = PreGameWaiting || CanPlaceStreak(withRoom: false);
         onComplete();
+    }
+
+    private void OpenStreakGift(StreakRewardAnimationComponent streak, Action onComplete)
+    {
+        if (State.state != BoardState.Complete && State.FindPowerUpPositions().Count > 0)
+        {
+            streak.Node.SetActive(true);
+            streak.Init(currentStreak - 1);
+            streak.OnComplete = onComplete;
+            streak.Animator.Play("Streak" + currentStreak, 0);
+            streak.Animator.Update(0);
+            CheckStreakMultiplier();
+        }
+        else
+        {
+            streak.Node.SetActive(false);
+            onComplete();
+        }
     }
 
     /// <summary>A clan race streak kept at the level's start shows its banner; failing that, a tournament streak does.</summary>
