@@ -89,4 +89,14 @@ public sealed class ClockPageTests : EconomyTest
         page.ApplyCheat();
         Assert.Equal(new PanicSettings(true, 5, 30), PanicSettings.Override);
     }
+
+    /// <summary>The clan race's offline page tells the time as the game's culture does: a twelve-hour clock with AM or PM.</summary>
+    [Fact]
+    public void TheOfflineClanScorePageTellsTheTimeOnATwelveHourClock()
+    {
+        LaunchAt(40);
+        var page = Opened<CheatClanOfflineScore>();
+
+        Assert.Matches(@"^(1[0-2]|[1-9]):[0-5]\d:[0-5]\d (AM|PM)$", Info(page, "Current Time"));
+    }
 }

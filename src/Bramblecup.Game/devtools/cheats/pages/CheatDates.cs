@@ -16,4 +16,7 @@ public static class CheatDates
     /// carries no culture data, and its "en-US" would write the invariant culture's day-style date on a 24-hour clock.
     /// </summary>
     public static string General(DateTime time) => time.ToString("M/d/yyyy h:mm:ss tt", CultureInfo.InvariantCulture);
+
+    /// <summary>The long time of day of the game's culture, en-US, as in 5:07:09 PM; written out for the same reason.</summary>
+    public static string LongTime(DateTime time) => time.ToString("h:mm:ss tt", CultureInfo.InvariantCulture);
 }

@@ -37,6 +37,6 @@ public sealed class CheatClanOfflineScore : BaseCheat
         this.SetInfo(
             "Season Finish Time",
             DateTimeOffset.FromUnixTimeSeconds(finish).UtcDateTime.ToString("dd.MM.yyyy HH:mm:ss", CultureInfo.InvariantCulture) + " UTC");
-        this.SetInfo("Current Time", Timestamp.GetServerDateTime().ToLongTimeString());
+        this.SetInfo("Current Time", CheatDates.LongTime(Timestamp.GetServerDateTime()));
     }
 }
