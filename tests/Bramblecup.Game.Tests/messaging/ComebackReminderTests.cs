@@ -3,7 +3,7 @@ using Bramblecup.Platform.Notifications;
 using Bramblecup.Tests.Economy;
 using Match3;
 using Vexmoor.NotificationModule;
-using static Bramblecup.Messaging.NotificationConstants;
+using static global::NotificationConstants;
 
 namespace Bramblecup.Tests.Messaging;
 

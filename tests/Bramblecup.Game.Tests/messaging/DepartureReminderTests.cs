@@ -2,7 +2,7 @@ using Bramblecup.Messaging;
 using Bramblecup.Platform.Notifications;
 using Bramblecup.Tests.Economy;
 using Vexmoor.NotificationModule;
-using static Bramblecup.Messaging.NotificationConstants;
+using static global::NotificationConstants;
 
 namespace Bramblecup.Tests.Messaging;
 

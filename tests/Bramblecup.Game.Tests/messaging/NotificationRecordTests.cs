@@ -35,7 +35,7 @@ public sealed class NotificationRecordTests
             ["ui.time.minute.singular"] = "minute",
             ["ui.time.minute.plural"] = "minutes",
         };
-        Assert.Equal(text, Bramblecup.Messaging.ComebackNotificationSetter.DurationText(seconds, key => words[key]));
+        Assert.Equal(text, global::ComebackNotificationSetter.DurationText(seconds, key => words[key]));
     }
 
     [Fact]
@@ -78,9 +78,9 @@ public sealed class NotificationRecordTests
     public void AlbumRemindersNameTheirAlbumAndTakeTurnsWithThreeTexts()
     {
         Assert.EndsWith(".event.3", new NotificationDataCollectibleCardEventStart(1, 3).TitleText);
-        Assert.Equal("localnotification.ingame.collectionevent.mid.one.title.event.3", Bramblecup.Messaging.CollectibleCardsEventNotificationSetter.MiddleKeysOf(1, 3).Title);
-        Assert.Equal("localnotification.ingame.collectionevent.mid.three.message.event.3", Bramblecup.Messaging.CollectibleCardsEventNotificationSetter.MiddleKeysOf(3, 3).Body);
-        Assert.Equal("localnotification.ingame.collectionevent.mid.one.title.event.3", Bramblecup.Messaging.CollectibleCardsEventNotificationSetter.MiddleKeysOf(4, 3).Title);
+        Assert.Equal("localnotification.ingame.collectionevent.mid.one.title.event.3", global::CollectibleCardsEventNotificationSetter.MiddleKeysOf(1, 3).Title);
+        Assert.Equal("localnotification.ingame.collectionevent.mid.three.message.event.3", global::CollectibleCardsEventNotificationSetter.MiddleKeysOf(3, 3).Body);
+        Assert.Equal("localnotification.ingame.collectionevent.mid.one.title.event.3", global::CollectibleCardsEventNotificationSetter.MiddleKeysOf(4, 3).Title);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public sealed class NotificationRecordTests
     [InlineData(7, 7, 8, 0)]
     [InlineData(5, 0, -1, 0)]
     public void AFishingStartOutsideItsTurnMovesToTheNextWeekOfIt(int week, int margin, int everyXWeek, int weeks) =>
-        Assert.Equal(weeks, Bramblecup.Events.FishingEventNotificationSetter.WeeksToTurn(week, margin, everyXWeek));
+        Assert.Equal(weeks, global::FishingEventNotificationSetter.WeeksToTurn(week, margin, everyXWeek));
 
     [Theory]
     [InlineData(10, 10, 50, 600, null)]
@@ -98,5 +98,5 @@ public sealed class NotificationRecordTests
     [InlineData(7, 10, 50, 600, 1250)]
     [InlineData(12, 10, 50, 600, null)]
     public void MergeEnergyIsFullAfterTheRunningPeriodAndAWholeOneForEveryFurtherPoint(int energy, int cap, int toNext, int period, int? delay) =>
-        Assert.Equal(delay, Bramblecup.Messaging.MergeEventNotificationSetter.EnergyFullDelay(energy, cap, toNext, period));
+        Assert.Equal(delay, global::MergeEventNotificationSetter.EnergyFullDelay(energy, cap, toNext, period));
 }

@@ -31,7 +31,7 @@ public sealed class RequestWithoutDataTests : EconomyTest
     {
         LaunchAt(60);
         var popups = Get<PopupManager>();
-        var news = Get<Bramblecup.Messaging.NewspaperManager>();
+        var news = Get<global::NewspaperManager>();
         var shown = new List<float>();
         bool isShown = false;
         Get<SignalBus>().Subscribe<PopupShowStartedSignal>(signal => shown.Add(signal.StateLength));

@@ -1,8 +1,7 @@
 using Notification.Data;
 using Match3;
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Events;
+using Bramblecup.Events;
 
 /// <summary>
 /// The annual events' reminders: start, middle and end, both for the running event and for the next one, each in the texts of its
@@ -29,7 +28,6 @@ public sealed class AnnualEventNotificationSetter : NotificationSetter
         UpdateOn<AnnualEventFinishedSignal>();
         UpdateOn<AnnualEventRefreshSignal>();
     }
-
 
     protected override void UpdateNotifications()
     {

@@ -1,7 +1,6 @@
 using Match3;
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Events;
+using Bramblecup.Events;
 
 /// <summary>The design event's reminders: its start, its middle and its last hours while its tasks are not all done.</summary>
 public sealed class DesignEventNotificationSetter : NotificationSetter
@@ -22,7 +21,6 @@ public sealed class DesignEventNotificationSetter : NotificationSetter
         UpdateOn<DesignEventFinishedSignal>();
         On<DesignEventQuestCompletedSignal>(OnQuestCompleted);
     }
-
 
     protected override void UpdateNotifications()
     {

@@ -1,7 +1,6 @@
 using Bramblecup.Events;
-using static Bramblecup.Messaging.NotificationConstants;
-
-namespace Vexmoor.NotificationModule;
+using static global::NotificationConstants;
+using Vexmoor.NotificationModule;
 
 /// <summary>The next tournament starts after the delay. Its texts are the tournament's own, or fixed ones when it names none.</summary>
 public sealed class NotificationDataNextTournament(int delay, TournamentTranslationData? translationData = null) : NotificationData(

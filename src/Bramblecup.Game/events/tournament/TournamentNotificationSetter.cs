@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Events;
+using Bramblecup.Events;
 
 /// <summary>The tournament's reminders, in the texts of the way its score is shown.</summary>
 public sealed class TournamentNotificationSetter : NotificationSetter
@@ -22,7 +21,6 @@ public sealed class TournamentNotificationSetter : NotificationSetter
         UpdateOn<TournamentJoinedSignal>();
         UpdateOn<TournamentFinishedSignal>();
     }
-
 
     protected override void UpdateNotifications()
     {

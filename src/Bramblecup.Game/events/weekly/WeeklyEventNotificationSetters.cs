@@ -1,7 +1,6 @@
 using Match3;
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Events;
+using Bramblecup.Events;
 
 /// <summary>
 /// The base of the weekly events' reminders: it follows one type of the rotation, and recomputes when an occurrence of that type

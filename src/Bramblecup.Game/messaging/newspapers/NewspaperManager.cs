@@ -1,4 +1,4 @@
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Keeps the player's mailbox, which is saved, and the story's newspapers, which each run rebuilds as its cutscenes replay.</summary>
 public sealed class NewspaperManager : Manager

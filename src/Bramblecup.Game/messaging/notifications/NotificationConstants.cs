@@ -1,7 +1,6 @@
 using System.Reflection;
 using Bramblecup.Platform.Notifications;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Every local notification's id, and the channels under which they arrive.</summary>
 public static class NotificationConstants

@@ -33,7 +33,7 @@ public class NotificationData
     }
 
     /// <summary>A notification whose keys are "localnotification.ingame." + stem + ".title" and ".message".</summary>
-    protected NotificationData(int id, long delay, string stem, string profile = Bramblecup.Messaging.NotificationConstants.NotificationProfileEventsAndUpdates)
+    protected NotificationData(int id, long delay, string stem, string profile = NotificationConstants.NotificationProfileEventsAndUpdates)
         : this(id, delay, InGamePrefix + stem + ".title", InGamePrefix + stem + ".message", profile)
     {
     }

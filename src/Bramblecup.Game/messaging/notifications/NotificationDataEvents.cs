@@ -1,5 +1,5 @@
 using Vexmoor.NotificationModule;
-using static Bramblecup.Messaging.NotificationConstants;
+using static global::NotificationConstants;
 
 namespace Notification.Data;
 

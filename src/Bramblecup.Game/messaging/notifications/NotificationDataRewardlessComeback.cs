@@ -1,6 +1,5 @@
-using static Bramblecup.Messaging.NotificationConstants;
-
-namespace Vexmoor.NotificationModule;
+using static global::NotificationConstants;
+using Vexmoor.NotificationModule;
 
 /// <summary>
 /// A reminder that carries no reward, with a text drawn from twelve: every text is used once before any repeats, and while the task

@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Names every id of the table as one to look at for deliveries.</summary>
 public sealed class NotificationHandler : Service, INotificationHandler

@@ -1,7 +1,6 @@
 using Bramblecup.Messaging;
-using static Bramblecup.Messaging.NotificationConstants;
-
-namespace Vexmoor.NotificationModule;
+using static global::NotificationConstants;
+using Vexmoor.NotificationModule;
 
 public sealed class NotificationDataLifeFull(int delay) : NotificationData(NotificationIdLifeFull, delay, "lifefull", NotificationProfileLives);
 

@@ -1,4 +1,4 @@
-namespace Vexmoor.RatingModule;
+using Vexmoor.RatingModule;
 
 /// <summary>The game's side of the rate prompts: their numbers from the design settings and the remote switches, and their popups.</summary>
 public sealed class RateAppHandler : Component, IRateAppHandler

@@ -5,8 +5,7 @@ using _Sources.Scripts.Ads.Signal;
 using Bramblecup.Platform.AdMediation;
 using Bramblecup.Platform.Consent;
 using Bramblecup.Platform.SocialNetwork;
-
-namespace Bramblecup.Telemetry;
+using Bramblecup.Telemetry;
 
 /// <summary>
 /// The rewarded-ad provider over the mediation kit. It starts the kit with the unit id, keeps the kit's user id in step with the

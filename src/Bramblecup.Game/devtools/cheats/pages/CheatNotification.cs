@@ -4,7 +4,7 @@ using Bramblecup.Events;
 using Bramblecup.Messaging;
 using Bramblecup.Shell;
 using Vexmoor.NotificationModule;
-using static Bramblecup.Messaging.NotificationConstants;
+using static global::NotificationConstants;
 
 namespace Bramblecup.DevTools;
 

@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Events;
+using Bramblecup.Events;
 
 /// <summary>The daily fast race's reminders, set when the player joins one: the next start, the middle and the last hours.</summary>
 public sealed class FastEventNotificationSetter : NotificationSetter
@@ -19,7 +18,6 @@ public sealed class FastEventNotificationSetter : NotificationSetter
         _middle = _configurationManager.GetIntConfiguration("FastEvent.MiddleInterval", 172800);
         UpdateOn<FastEventJoinedSignal>();
     }
-
 
     /// <summary>Only a join sets these reminders.</summary>
     protected override bool UpdatesAtStart => false;

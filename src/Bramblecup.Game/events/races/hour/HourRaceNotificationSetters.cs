@@ -1,7 +1,6 @@
 using Notification.Data;
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Events;
+using Bramblecup.Events;
 
 /// <summary>
 /// The reminders of one of the two hour races, which share their days: when the other race runs, this one can start only an hour

@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Events;
+using Bramblecup.Events;
 
 /// <summary>The battle royale's reminders: the next day's start, and its last hours while the player has not joined it.</summary>
 public sealed class BattleRoyaleEventNotificationSetter : NotificationSetter
@@ -18,7 +17,6 @@ public sealed class BattleRoyaleEventNotificationSetter : NotificationSetter
         UpdateOn<BattleRoyaleEventJoinedSignal>();
         UpdateOn<BattleRoyaleEventMainSceneCheckCompletedSignal>();
     }
-
 
     protected override void UpdateNotifications()
     {

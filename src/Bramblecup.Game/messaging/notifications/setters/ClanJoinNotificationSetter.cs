@@ -1,8 +1,7 @@
 using Vexmoor.Core.AssetLoader;
 using Match3;
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>
 /// Invites a player who has no clan to join one, shortly after leaving. A reminder blocks new ones for a cooldown; a return before it

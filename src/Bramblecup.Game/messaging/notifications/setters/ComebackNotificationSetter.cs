@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Promises the comeback reward to a player who is away: a short and a long one, each with its unlimited lives.</summary>
 public sealed class ComebackNotificationSetter : DepartureNotificationSetter

@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Reminds a player who is away of an episode that is nearly done.</summary>
 public sealed class CompleteEpisodeNotificationSetter : DepartureNotificationSetter

@@ -3,8 +3,7 @@ using Bramblecup.Cards;
 using Bramblecup.Events;
 using Bramblecup.MiniGames;
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>The card albums' reminders: the next album's start, the running album's end, and seventeen reminders on the way.</summary>
 public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
@@ -138,7 +137,6 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
         UpdateOn<CascadeProgressModelRemovedSignal>();
         On<InventoryUpdatedSignal>(OnInventoryUpdated);
     }
-
 
     protected override void UpdateNotifications()
     {

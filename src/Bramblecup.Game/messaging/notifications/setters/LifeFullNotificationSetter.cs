@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Tells the player when the lives will be full again.</summary>
 public sealed class LifeFullNotificationSetter : NotificationSetter

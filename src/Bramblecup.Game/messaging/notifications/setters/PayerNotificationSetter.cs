@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Reminds a player who has paid before, some hours after leaving.</summary>
 public sealed class PayerNotificationSetter : DepartureNotificationSetter

@@ -1,6 +1,6 @@
 using Bramblecup.Messaging;
 using Vexmoor.NotificationModule;
-using static Bramblecup.Messaging.NotificationConstants;
+using static global::NotificationConstants;
 
 namespace Notification.Setter;
 

@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Reminds the player of a special offer some hours before it runs out.</summary>
 public sealed class SpecialOfferNotificationSetter : NotificationSetter
@@ -17,7 +16,6 @@ public sealed class SpecialOfferNotificationSetter : NotificationSetter
         _reminderInterval = _configurationManager.GetIntConfiguration("SpecialOffer.ReminderIntervalBeforeFinish", 21600);
         UpdateOn<SpecialOfferSignal>();
     }
-
 
     protected override void UpdateNotifications()
     {

@@ -1,6 +1,5 @@
 using Vexmoor.NotificationModule;
-
-namespace Bramblecup.Messaging;
+using Bramblecup.Messaging;
 
 /// <summary>Tells a player who is away, a day later, that support has answered and the answer is unread.</summary>
 public sealed class ZendeskNotificationSetter : DepartureNotificationSetter
