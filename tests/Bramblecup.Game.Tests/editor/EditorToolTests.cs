@@ -28,6 +28,18 @@ public sealed class EditorToolTests : EngineTest
             _board.GetSquare(x, row)!.UpdateLayerData(Tool("Color" + drop));
     }
 
+    /// <summary>Over the cupcake tool the tool box counts the cupcakes that the board's trays hold, as the cupcake goal counts them.</summary>
+    [Fact]
+    public void TheCupcakeToolCountsTheCupcakesInTheTrays()
+    {
+        var cupcakes = Palette.Find("CupcakeBlock")!;
+        _board.GetSquare(0, 2)!.UpdateLayerData(cupcakes.Tool);
+        _board.GetSquare(2, 2)!.UpdateLayerData(cupcakes.Tool);
+
+        Assert.Equal(2 * cupcakes.Tool.BlockAmount, _board.GetCupcakeCount());
+        Assert.EndsWith("\nCount: " + 2 * cupcakes.Tool.BlockAmount, ToolInfo.Describe(cupcakes, _board, new EditorLevelManager(Palette)));
+    }
+
     [Fact]
     public void ABlockDraggedOneCellRightTakesItsSquaresAlongAndBack()
     {

@@ -586,8 +586,14 @@ public static class ToolInfo
     private static int Exactly(Board board, ObstacleType type) =>
         board.AllSquares().Where(square => square.Items.IsShown).SelectMany(square => square.GetSquareData().obstacles).Count(obstacle => obstacle.obstacleType == type);
 
+    /// <summary>The board's count of a block kind, as its goal counts it: cupcakes, pomegranates and pins by the amounts they hold.</summary>
     private static int BlockCount(Board board, BlockType type) => type switch
     {
+        BlockType.CupcakeBlock => board.GetCupcakeCount(),
+        BlockType.Pomegranate => board.GetPomegranateCount(),
+        BlockType.Bowling => board.GetBowlingCount(),
+        BlockType.SlotMachineBlock => board.GetSlotMachineCount(),
+        BlockType.CoinSlotMachineBlock => board.GetCoinSlotMachineCount(),
         BlockType.JellyPotBlock => board.GetJellyPotCount(),
         BlockType.IceBucketBlock => board.GetIceBucketCount(),
         BlockType.CakeBlock => board.GetCakeCount(),
