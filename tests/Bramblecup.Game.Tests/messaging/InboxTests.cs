@@ -14,6 +14,7 @@ public sealed class InboxTests : EconomyTest
     private readonly List<JObject> _mailbox = [];
     private readonly HashSet<string> _refusedReceivers = [];
     private int _lastMid = 1_800_000_000;
+    private double _lastCursor = -1;
 
     public InboxTests()
     {
@@ -68,6 +69,28 @@ public sealed class InboxTests : EconomyTest
         StepSeconds(1);
         Assert.Equal([ZephMessageType.ClanChatMessage], arrived.SelectMany(page => page).Select(message => message.MessageType));
         Log.RemoveAll(entry => entry.Text.Contains("Session drop error."));
+    }
+
+    /// <summary>The page comes out of order, with one id twice and one message long out of date.</summary>
+    [Fact]
+    public void APageKeepsEachIdOnceTellsTheLiveOnesDeletesTheExpiredAtOnceAndMovesTheCursorToTheGreatestId()
+    {
+        Launch();
+        var arrived = Arrivals();
+        long now = Timestamp.GetServerTimeInSeconds();
+        string newer = PostAt(now - 60), older = PostAt(now - 120);
+        PostAt(now - 120);
+        string expired = PostAt(now - 8 * 86400);
+
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        Inbox.CheckMessages();
+        StepSeconds(1);
+
+        Assert.Equal([newer, older], arrived.SelectMany(page => page).Select(message => message.MessageId));
+        Assert.Equal([newer, older], Inbox.GetMessages(ZephMessageType.ClanChatMessage).Select(message => message.MessageId));
+        Assert.DoesNotContain(_mailbox, record => (string?)record["mid"] == expired);
+        Assert.Equal(double.Parse(newer, System.Globalization.CultureInfo.InvariantCulture), _lastCursor);
     }
 
     [Fact]
@@ -222,6 +245,14 @@ public sealed class InboxTests : EconomyTest
         return mid;
     }
 
+    /// <summary>A clan chat message sent at the given server second.</summary>
+    private string PostAt(long time)
+    {
+        string mid = $"{time}.5";
+        _mailbox.Add(new JObject { ["mid"] = mid, ["type"] = nameof(ZephMessageType.ClanChatMessage), ["message"] = new JObject(), ["from"] = "0" });
+        return mid;
+    }
+
     private void PostRaw(string type, JToken body) =>
         _mailbox.Add(new JObject { ["mid"] = $"{++_lastMid}.5", ["type"] = type, ["message"] = body, ["from"] = "0" });
 
@@ -237,7 +268,7 @@ public sealed class InboxTests : EconomyTest
         switch (call.Method.Method)
         {
             case "GET":
-                double after = ReadCursor(query);
+                double after = _lastCursor = ReadCursor(query);
                 return Answer(200, new JArray(_mailbox.Where(record => double.Parse((string)record["mid"]!) > after)));
             case "DELETE":
                 _mailbox.RemoveAll(record => query.Contains((string)record["mid"]!));
