@@ -41,4 +41,31 @@ public sealed class AttributionTests : AppTest
         StepSeconds(1);
         Assert.Equal(2, Requests.Count(path => path.Contains("/auxiliaries/af/")));
     }
+
+    /// <summary>A campaign's install is named by its media source, else its agency, else "unknown", and its campaign.</summary>
+    [Theory]
+    [InlineData("Non-organic", "ads_net", "agency_x", "spring", "ads_net|spring")]
+    [InlineData("Non-organic", "", "agency_x", "", "agency_x|unknown")]
+    [InlineData("Non-organic", null, null, null, "unknown|unknown")]
+    [InlineData("Organic", "ads_net", null, "spring", null)]
+    public void ACampaignIsNamedByItsSourceAndItsCampaign(string status, string? source, string? agency, string? campaign, string? id)
+    {
+        var data = new Dictionary<string, object?> { ["af_status"] = status, ["media_source"] = source, ["agency"] = agency, ["campaign"] = campaign };
+        Assert.Equal(id, ReferrerCampaignIdUpdater.CampaignIdOf(data));
+    }
+
+    /// <summary>The campaign goes to the backend once for the player: the same conversion data again sends nothing.</summary>
+    [Fact]
+    public void AnInstallsCampaignIsStoredOnceForThePlayer()
+    {
+        Launch();
+        var data = new Dictionary<string, object?> { ["af_status"] = "Non-organic", ["media_source"] = "ads_net", ["campaign"] = "spring" };
+        Get<SignalBus>().Fire(new AppsFlyerConversionDataUpdated(data));
+        StepSeconds(1);
+        Get<SignalBus>().Fire(new AppsFlyerConversionDataUpdated(data));
+        StepSeconds(1);
+
+        Assert.Single(Requests, path => path.EndsWith("/details/ref", StringComparison.Ordinal));
+        Assert.Equal(Get<UserManager>().GetZephAppUID() + ".ads_net|spring", Preferences.GetString(ReferrerCampaignIdUpdater.CampaignUserPairPrefKey));
+    }
 }

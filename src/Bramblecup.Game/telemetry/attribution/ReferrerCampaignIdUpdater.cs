@@ -62,7 +62,7 @@ public sealed class ReferrerCampaignIdUpdater : Component
         {
             if (_userManager.GetUserApp(logException: true) is { } app)
                 app._ref = response?._ref;
-            Preferences.SetString(CampaignUserPairPrefKey, _userManager.GetZephAppUID() + "." + campaignId);
+            Preferences.SetString(CampaignUserPairPrefKey, pair);
             Preferences.Save();
         }, error => LogManager.sendLogErrorEvent("Cannot update campaign. Check details!", LogPriority.HIGH, error.GetExtra(), 0,
             nameof(ReferrerCampaignIdUpdater), "UpdateCampaignId"));
