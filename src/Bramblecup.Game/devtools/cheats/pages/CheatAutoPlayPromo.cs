@@ -21,6 +21,7 @@ public sealed class CheatAutoPlayPromo : BaseCheat
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly QuestManager _questManager = null!;
     [Inject(Optional = true)] private readonly IdleManager? _idleManager = null;
+    [Inject] private readonly PopupManager _popupManager = null!;
 
     private PromiseTimer? _promiseTimer;
 
@@ -46,14 +47,11 @@ public sealed class CheatAutoPlayPromo : BaseCheat
         if (_questManager.activeQuestCollection.FindQuestById(target) is { } quest && (quest.IsCompleted() || quest.IsEndedCompletely()))
             throw new ArgumentException("Entered quest must be a quest that appear later than the current quest level.");
 
-        // Checked before the cafe is cleared: without a quest to start from, or with no cutscene on the way to the target, nothing
-        // would play and the cafe would be left bare. A finished story keeps its quests as accepted ones, none of them open.
+        // Checked before the cafe is cleared, since the error could not be seen once the interface is off. A finished story keeps its
+        // quests as accepted ones, none of them open.
         if (_extendedQuestManager.GetActiveQuests().LastOrDefault() is not { } current
             || !_extendedQuestManager.GetActiveQuests().Exists(quest => quest.QuestState is QuestStateType.New or QuestStateType.Active))
             throw new InvalidOperationException("There is no active quest to play the story from.");
-
-        if (CutscenesBetween(current.Id, target).Count == 0)
-            throw new ArgumentException($"The story has no cutscene between quest {current.Id} and quest {target}.");
 
         var hud = Node.FindAnywhere<Hud>() ?? throw new InvalidOperationException("This page works only on the map.");
         _cutsceneManager.CutsceneLogs = true;
@@ -69,6 +67,11 @@ public sealed class CheatAutoPlayPromo : BaseCheat
         }
 
         AutoPlayer.ItemIndex = CheatAutoPlay.ItemIndexOf(this.GetDropdownArgument(ItemKey));
+
+        // The menu goes with the interface: left open under the switched-off canvases it would hold back, unseen, every popup that
+        // the story's scenes open, and the film would stop at the first of them.
+        if (_popupManager.IsOpen<CheatPopup>())
+            _popupManager.Hide<CheatPopup>();
         foreach (Canvas canvas in Node.FindAllAnywhere<Canvas>())
             canvas.Enabled = false;
         foreach (MapAreaComponent area in Node.FindAllAnywhere<MapAreaComponent>())
