@@ -14,6 +14,7 @@ public sealed class AdLoadRetryController : Manager
 
     private int _retryCount;
     private Routine? _waitCoroutine;
+    private bool _isRetryEnabled;
 
     protected override bool IsUseAssetLoader => false;
 
@@ -27,7 +28,8 @@ public sealed class AdLoadRetryController : Manager
 
     protected override IEnumerator InitializeManager()
     {
-        if (bool.TryParse(_userManager.getSettings(AdLoadRetryEnabledKey, "False")?.Trim(), out bool isOn) && isOn)
+        _isRetryEnabled = bool.TryParse(_userManager.getSettings(AdLoadRetryEnabledKey, "False")?.Trim(), out bool isOn) && isOn;
+        if (_isRetryEnabled)
             _signalBus.Subscribe<AdLoadNoFillSignal>(OnAdLoadFailed);
         SetManagerReady();
         yield break;

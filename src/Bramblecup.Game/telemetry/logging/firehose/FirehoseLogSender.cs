@@ -7,7 +7,9 @@ namespace Vexmoor.LogModule.Loggers.Firehose;
 
 /// <summary>
 /// The cloud logger's link to the record stream: an anonymous identity of the build's pool, the stream of each record kind, one batch
-/// request a list of records, and a block that grows after too many failures in a row.
+/// request a list of records, and a block that grows after too many failures in a row. The record stream it talks to is the game's own
+/// backend, whose identity pools are named "local:" and which has no service regions, so neither the identity nor the stream is asked
+/// for one.
 /// </summary>
 public sealed class FirehoseLogSender
 {
