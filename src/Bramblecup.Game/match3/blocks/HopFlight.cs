@@ -38,18 +38,20 @@ public static class HopFlight
 
     /// <summary>
     /// Puts a new piece on a square in place of what stood there, accounting for what it replaces once, and lets it land as if it fell
-    /// from the square above.
+    /// from the square above. With <paramref name="landsOnEmpty"/> off, a piece put on a square that held nothing simply appears.
     /// </summary>
-    public static void Place(SquarePosition square, Action<SquarePosition> create)
+    public static void Place(SquarePosition square, Action<SquarePosition> create, bool landsOnEmpty = true)
     {
         ContainerManager.Instance.RunGeneratedReplacement(replacement =>
         {
             StateManager.Instance.RegisterDropEventMerge(square);
             StateManager.Instance.RegisterRedDropEventMerge(square);
-            if (!square.Square.IsEmpty())
+            bool held = !square.Square.IsEmpty();
+            if (held)
                 ContainerManager.Instance.DestroyContainerOf(replacement.RemoveContainerAt(square.Square));
             create(square);
-            ContainerManager.Instance.GetContainerController(square)?.AnimateDropFallStop(square + SquarePosition.Up, square);
+            if (held || landsOnEmpty)
+                ContainerManager.Instance.GetContainerController(square)?.AnimateDropFallStop(square + SquarePosition.Up, square);
         });
     }
 }

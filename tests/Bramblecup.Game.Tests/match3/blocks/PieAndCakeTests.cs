@@ -66,6 +66,33 @@ public sealed class PieAndCakeTests : LevelFixture
     }
 
     [Fact]
+    public void ACakePieceLandsOnADropButSimplyAppearsOnASquareThatHeldNothing()
+    {
+        Play(Cake);
+        var onDrop = Pos(4, 0);
+        var onEmpty = Pos(5, 0);
+        ContainerManager.Instance.DestroyContainerOf(ContainerManager.Instance.RemoveContainerAt(onEmpty.Square));
+
+        foreach (var square in new[] { onDrop, onEmpty })
+        {
+            HopFlight.Place(square, at =>
+            {
+                if (at.Square.IsEmpty())
+                    ContainerManager.Instance.CreateContainer(at.Square);
+                ObstacleManager.Instance.CreateObstacleModel(at.Square, ObstacleType.CakePiece);
+                ObstacleManager.Instance.CreateObstacleObjectsFromModel(at);
+            }, landsOnEmpty: false);
+        }
+
+        Assert.Equal(ContainerStates.DropFallStop, FallStop(onDrop));
+        Assert.NotEqual(ContainerStates.DropFallStop, FallStop(onEmpty));
+        Assert.Equal(ObstacleType.CakePiece, onEmpty.Square.PriorObstacle!.type);
+
+        static string FallStop(SquarePosition square) =>
+            ContainerManager.Instance.GetContainerController(square)!.fallStopAnimator.CurrentStateName;
+    }
+
+    [Fact]
     public void ACutIsSilentWhereThePiesCutSounds()
     {
         Play(Cake);

@@ -140,7 +140,7 @@ public sealed class CakeBlockController : BlockController
                 ContainerManager.Instance.CreateContainer(at.Square);
             ObstacleManager.Instance.CreateObstacleModel(at.Square, ObstacleType.CakePiece);
             ObstacleManager.Instance.CreateObstacleObjectsFromModel(at);
-        });
+        }, landsOnEmpty: false);
         if (extraParticle != null && ContainerManager.Instance.GetContainerObject(square.Square) is { } container)
             Pool.Spawn(extraParticle, where, container);
         GravityManager.Instance.CheckSquareGravity(square);

@@ -33,6 +33,8 @@ public sealed class PieBlockController : BlockController
     public override void SetModel(BlockModel model)
     {
         base.SetModel(model);
+
+        // The pie and its plate are drawn by these two objects while the pie stands, so they show; only the bomb waits hidden.
         pieTweenObject.SetActive(true);
         powerUpTweenObj.SetActive(false);
         baseTweenObj.SetActive(true);
