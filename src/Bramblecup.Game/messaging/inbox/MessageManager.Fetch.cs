@@ -6,8 +6,12 @@ namespace Vexmoor.MessagingModule;
 
 public sealed partial class MessageManager
 {
-    private const int PageSize = 100;
+    /// <summary>The most message ids that one deletion asks for.</summary>
+    private const int DeletionChunk = 100;
     private const int AbortedCode = 597, NoNetworkCode = 599;
+
+    /// <summary>The size of a fetched page; the game binds none, so it is 100.</summary>
+    [Inject(Id = "Limit", Optional = true)] private readonly int _messageSyncLimit = 100;
 
     /// <summary>Held from a fetch until its follow-up deletion has ended, so that fetches never overlap.</summary>
     private bool _isSyncing;
@@ -26,7 +30,7 @@ public sealed partial class MessageManager
 
         _isSyncing = true;
         if (_fetch.Client != _userManager.client || _fetch.Call is null)
-            _fetch = (_userManager.client, MessagesSyncer.RepeatedMessages(PageSize, page => TakePage(page ?? []), OnFetchFailed));
+            _fetch = (_userManager.client, MessagesSyncer.RepeatedMessages(_messageSyncLimit, page => TakePage(page ?? []), OnFetchFailed));
         _fetch.Call.Send(_messageCollection.LastCheckDate);
     }
 
@@ -95,7 +99,7 @@ public sealed partial class MessageManager
         if (arrivals is not null)
             Announce(arrivals);
         DeleteOnBackend();
-        if (page.Count >= PageSize)
+        if (page.Count >= _messageSyncLimit)
             CheckMessages();
     }
 
@@ -141,7 +145,7 @@ public sealed partial class MessageManager
             return;
         }
 
-        string[][] chunks = [.. _messageCollection.Messages.Except(Kept).Select(message => message.MessageId).Chunk(PageSize)];
+        string[][] chunks = [.. _messageCollection.Messages.Except(Kept).Select(message => message.MessageId).Chunk(DeletionChunk)];
         if (chunks.Length == 0)
         {
             EndSync();
