@@ -40,6 +40,12 @@ public sealed partial class Animator : Component
     /// <summary>Leaves what earlier states changed as it is when another state plays.</summary>
     public bool KeepsPose { get; set; }
 
+    /// <summary>
+    /// Whether each update ends with the update of the current state's behaviours. An owner that updates them itself, with the frame's
+    /// logic, turns it off.
+    /// </summary>
+    public bool UpdatesBehaviours { get; set; } = true;
+
     public AnimatorState? CurrentState { get; private set; }
 
     public string CurrentStateName => CurrentState?.Name ?? "";
@@ -105,7 +111,7 @@ public sealed partial class Animator : Component
         for (int i = 0; left > 0 && CurrentState is not null && i < MaxStatesPerUpdate; i++)
             left = Advance(CurrentState, left);
 
-        if (CurrentState is { Behaviours.Count: > 0 } state)
+        if (UpdatesBehaviours && CurrentState is { Behaviours.Count: > 0 } state)
             NotifyBehaviours(state, static (behaviour, animator, current) => behaviour.OnUpdate(animator, current));
     }
 

@@ -78,6 +78,21 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(["left", "shown"], _events);
     }
 
+    /// <summary>A state's behaviours are updated at the end of each update, unless their owner updates them with the frame's logic.</summary>
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void AStatesBehavioursAreUpdatedWithItUnlessTheOwnerDoesIt(bool updatesBehaviours, int updates)
+    {
+        var counting = new CountingBehaviour();
+        Animator animator = Spawn(new AnimatorState("Idle").With(counting));
+        animator.UpdatesBehaviours = updatesBehaviours;
+
+        Step(3);
+
+        Assert.Equal((1, updates), (counting.Entries, counting.Updates));
+    }
+
     [Fact]
     public void APuppetsOverlayTrackWinsItsJointsAndReportsCompletion()
     {
@@ -98,6 +113,17 @@ public sealed class AnimatorTests : EngineTest
     }
 
     private Action Note(string text) => () => _events.Add(text);
+
+    private sealed class CountingBehaviour : StateBehaviour
+    {
+        public int Entries { get; private set; }
+
+        public int Updates { get; private set; }
+
+        public override void OnEnter(Animator animator, AnimatorState state) => Entries++;
+
+        public override void OnUpdate(Animator animator, AnimatorState state) => Updates++;
+    }
 
     private Animator Spawn(params AnimatorState[] states) => SceneLoader.ActiveScene.Add(_node).Add(new Animator { States = { states } });
 }

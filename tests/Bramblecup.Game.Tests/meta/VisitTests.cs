@@ -379,6 +379,28 @@ public sealed class VisitTests : CafeVisitTest
     }
 
     /// <summary>
+    /// Entering a state puts down whatever the hands held and takes the things of the clip put in it, in order; a loop that follows a
+    /// loop, which the animator does not enter anew, takes its own things alike, and the rest that follows takes none.
+    /// </summary>
+    [Fact]
+    public void EnteringAStateLetsGoOfWhatWasHeldAndTakesItsOwnThings()
+    {
+        string name = UnusedCustomers().First();
+        Character person = Arrive(() => Get<CharacterManager>().CreateCharacter(name, name, Stand()));
+        person.AnimationController.CharacterAnimationOverrides.AddRange([
+            new CharacterAnimationData("TestHold", 9, CharacterAnimationGroup.All, CharacterAnimationStateType.Loop, new CharacterAnimationClipData { ClipName = "Sweep", Items = [1] }),
+            new CharacterAnimationData("TestCarry", 9, CharacterAnimationGroup.All, CharacterAnimationStateType.Loop, new CharacterAnimationClipData { ClipName = "Sweep", Items = [3, 7] })]);
+        string[] Held() => [.. person.Looks!.HeldItems.Select(item => item.Node.Name)];
+
+        person.PlayAction("TestHold", null, null, isRandom: true);
+        Assert.Equal(["Cup"], Held());
+        person.PlayAction("TestCarry", null, null, isRandom: true);
+        Assert.Equal(["Rag", "Tray"], Held());
+        person.StopAction();
+        Assert.Empty(Held());
+    }
+
+    /// <summary>
     /// A person who takes a thing in hand again and again, as an action asks for it, makes nothing once the thing is kept: finding the
     /// thing's record made a closure and its search each time (88 B). The thing is in the hand each time.
     /// </summary>
@@ -564,7 +586,7 @@ public sealed class VisitTests : CafeVisitTest
                 // The time the person came to rest is compared as the time from now, since the two are made at different times, to the
                 // thousandth, since the clock's float loses the last digits of a sum made at another time. The first gesture's earliest
                 // time is a time of the clock itself, the same for both.
-                if (field.Name == "_idleSince")
+                if (field.Name == "_enterTime")
                     value = MathF.Round((float)value! - Time.Now, 3);
                 string at = $"{path}.{field.Name}";
                 switch (value)

@@ -454,7 +454,6 @@ public sealed class Character : Component
         Figure = Node.GetInChildren<Figure>(includeInactive: true)!;
         Looks = Node.Get<CharacterRendererController>();
         Looks?.Validate(Figure);
-        AnimationController.Props = Looks;
         AnimationController.InitAnimationData(Figure);
         Agent.IsStopped = true;
         Agent.AngularSpeed = 0;
@@ -476,23 +475,11 @@ public sealed class Character : Component
     /// <summary>Has the shadow that this person, made ahead of their first showing, will take when they start made now.</summary>
     internal void KeepShadowAhead() => _shadowService?.KeepShadowAhead();
 
+    /// <summary>The walk's state steers it, with the frame's logic and before the agent moves on.</summary>
     protected override void OnUpdate()
     {
-        if (!_isWalking || !Agent.Enabled || Agent.IsStopped)
-            return;
-
-        Agent.StoppingDistance = Time.Scale / 10;
-        if (Agent.PathPending)
-            return;
-        if (Agent.HasPath && Agent.RemainingDistance > Agent.StoppingDistance)
-        {
-            RotateToMovementDirection(Agent.DesiredVelocity);
-            return;
-        }
-
-        if (!Agent.HasPath && Agent.PathStatus != PathStatus.Complete)
-            EngineLog.Warning($"{Node.Name} path terminated early.");
-        Stop();
+        if (_isWalking)
+            AnimationController.UpdateWalk();
     }
 
     protected override void OnDestroy()
@@ -522,9 +509,6 @@ public sealed class Character : Component
         Agent.Speed = multiplier * speed * AgentSpeed;
         AnimationController.PlayWalkAction(stateName, multiplier * speed);
         _isWalking = true;
-        Agent.IsStopped = false;
-        if (Customer)
-            Figure.Node.Get<Animator>()?.Update(PlayRandom.Value * 0.1f);
     }
 
     private IEnumerator SpeechGroup(List<SpeechBubbleLine> lines, Action? onComplete)

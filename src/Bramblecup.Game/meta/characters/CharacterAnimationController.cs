@@ -5,8 +5,9 @@ namespace Bramblecup.Meta;
 /// <summary>
 /// Drives a character's animator: one state for each kind of action, whose clip is swapped for the record that an action names.
 /// A one-time action ends with its clip, a loop when told or when its time is up, a sequence when its last clip has played.
-/// Our animator plays a state by its name and reports the end of its clip, so there are no trigger parameters and no behaviours on the
-/// states: this controller does their part itself, taking the clip's held things as a state starts and ending the action as it ends.
+/// The behaviours on the states take the clip's held things as a state starts, call back the action's waiter as its state is left,
+/// time the looping actions and start the gestures at rest. Our animator plays a state by its name and reports the end of its clip, so
+/// this controller plays the states where a machine of transitions would take them.
 /// </summary>
 public sealed class CharacterAnimationController : Component
 {
@@ -14,6 +15,15 @@ public sealed class CharacterAnimationController : Component
     public const string NameMultipliersKey = "character_anim_names_and_multipliers";
 
     private static readonly string[] StateNames = ["Idle", "ShortIdle", "Walk", "Sit", "OneTime", "Loop", "SequenceEnter", "SequenceExit"];
+
+    private readonly IdleState _idle = new();
+    private readonly ShortIdleState _shortIdle = new();
+    private readonly WalkState _walk = new();
+    private readonly SitState _sit = new();
+    private readonly OneTimeState _oneTime = new();
+    private readonly LoopState _loop = new();
+    private readonly SequenceEnterState _sequenceEnter = new();
+    private readonly SequenceExitState _sequenceExit = new();
 
     [Inject(Optional = true)] private readonly CharacterAnimationManager? _animationManager = null;
     [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
@@ -25,17 +35,19 @@ public sealed class CharacterAnimationController : Component
     private bool _isActing;
     private Action? _waiter;
 
-    /// <summary>The timer of a timed action, run on routines kept for it, with its callback kept, so that timing a motion makes no garbage.</summary>
+    /// <summary>The routines that time the timed actions, kept for them, so that timing a motion makes no garbage.</summary>
     private RoutineRunner? _timers;
-    private RoutineHandle _timer;
-    private Action? _endAction;
+
+    /// <summary>The end of an action and its waiter's call, kept, so that an action makes no garbage.</summary>
+    private Action _endAction = null!, _finish = null!;
+
+    /// <summary>The behaviour of the state that the running action plays in, which calls its waiter back when the state is left.</summary>
+    private GenericAnimationStateBehaviour? _actionState;
+
+    /// <summary>Counts the actions begun, so that ending one whose waiter began the next leaves the next running.</summary>
+    private int _actionCount;
+    private GenericAnimationStateBehaviour[] _behaviours = [];
     private string _sitState = "Sit";
-    /// <summary>
-    /// When the next short gesture may play at the earliest, as a time of the game's clock; and how long the person must have rested
-    /// since they last came to rest, drawn once, with when that was.
-    /// </summary>
-    private float _nextShortIdle, _idleEnterDelay, _idleSince;
-    private bool _wasIdle;
     private float _defaultSpeed = 1;
 
     public CharacterAnimationGroup AnimationGroup { get; set; } = CharacterAnimationGroup.Female;
@@ -49,9 +61,6 @@ public sealed class CharacterAnimationController : Component
     /// <summary>Whether the clips of every gesture of the group are made as the animation starts (<see cref="KeepShortIdlesAhead"/>).</summary>
     public bool KeepsGesturesAhead { get; set; }
 
-    /// <summary>Takes the things that a state's clip is played with into the hands, and puts down the last state's.</summary>
-    public CharacterRendererController? Props { get; set; }
-
     public List<CharacterAnimationData> CharacterAnimationOverrides { get; } = [];
 
     public float WalkSpeed { get; private set; } = 1;
@@ -63,18 +72,36 @@ public sealed class CharacterAnimationController : Component
     /// <summary>The record of the action now playing, or null while idle, walking or seated.</summary>
     public CharacterAnimationData? CurrentAction { get; private set; }
 
+    /// <summary>The behaviour of the state entered last, walking aside.</summary>
+    public GenericAnimationStateBehaviour? CurrentBehaviour { get; internal set; }
+
+    public IdleState IdleState => _idle;
+
+    /// <summary>The behaviours on the states of the animator.</summary>
+    public IReadOnlyList<GenericAnimationStateBehaviour> GetAnimations() => _behaviours;
+
+    internal RoutineRunner Timers => _timers ??= new RoutineRunner(this);
+
     public void InitAnimationData(Figure figure)
     {
         _figure = figure;
-        _animator = figure.Node.Add(new Animator());
+        (_endAction, _finish) = (EndAction, Finish);
+        _behaviours = [_idle, _shortIdle, _walk, _sit, _oneTime, _loop, _sequenceEnter, _sequenceExit];
+        _sequenceEnter.SequenceEndFinishCallback = _sequenceExit.SequenceEndFinishCallback = _endAction;
+        // The person's own update steers the walk and the controller's times the gestures, in the frame's logic: a hidden person's
+        // animator is at rest, yet their walk goes on, and the walk reads where the agent got to before it moves on.
+        _animator = figure.Node.Add(new Animator { UpdatesBehaviours = false });
         foreach (string state in StateNames)
-            _animator.States.Add(new AnimatorState(state, figure.Clip(state is "Walk" ? "Walk" : "Idle")));
+        {
+            GenericAnimationStateBehaviour behaviour = BehaviourOf(state);
+            behaviour.Validate();
+            _animator.States.Add(new AnimatorState(state, figure.Clip(state is "Walk" ? "Walk" : "Idle")).With(behaviour));
+        }
+
         _animator.ClipEnded += OnClipEnded;
         SetClipOf("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
         _defaultSpeed = _animator.Speed;
-        _animator.Play("Idle");
-        if (!IsMadeAhead)
-            ScheduleShortIdle(first: true);
+        Enter("Idle", []);
         if (KeepsGesturesAhead)
             KeepShortIdlesAhead();
     }
@@ -100,8 +127,12 @@ public sealed class CharacterAnimationController : Component
     /// </summary>
     internal void Restart()
     {
-        StopTimer();
+        StopTimers();
+        ReleaseAction();
         IsMadeAhead = false;
+        foreach (GenericAnimationStateBehaviour behaviour in _behaviours)
+            behaviour.Restart();
+        (_actionCount, CurrentBehaviour) = (0, null);
         _sequenceQueue.Clear();
         (_isActing, _waiter, CurrentAction, IsSitting, _sitState, WalkSpeed) = (false, null, null, false, "Sit", 1);
         CharacterAnimationOverrides.Clear();
@@ -114,7 +145,6 @@ public sealed class CharacterAnimationController : Component
         SetClipOf("Idle", Record("Idle")?.Clips.FirstOrDefault()?.ClipName ?? "Idle");
         _animator.Speed = _defaultSpeed;
         _animator.Play("Idle", 0);
-        ScheduleShortIdle(first: true);
     }
 
     /// <summary>
@@ -146,8 +176,9 @@ public sealed class CharacterAnimationController : Component
                 duration = d / speed * NameMultiplier(name);
         }
 
-        StopTimer();
+        StopTimers();
         _sequenceQueue.Clear();
+        _actionCount++;
         CurrentAction = record;
         (_isActing, _waiter) = (true, finish);
 
@@ -189,8 +220,7 @@ public sealed class CharacterAnimationController : Component
         if (!IsIdle() || _animationManager?.GetRandomShortIdle(AnimationGroup, CharacterAnimationOverrides) is not { } record)
             return;
         SetClipOf("ShortIdle", record.Clips[0].ClipName, record.Clips[0].Mirror);
-        _animator.Play("ShortIdle");
-        HoldPropsOf(record.Clips[0]);
+        Enter("ShortIdle", record.Clips[0].Items);
     }
 
     /// <summary>
@@ -199,7 +229,7 @@ public sealed class CharacterAnimationController : Component
     /// </summary>
     public void OnFigureHidden()
     {
-        if (_isActing && _timer.IsDone && CurrentAction is { } action && WaitsForItsClip(action, timed: false))
+        if (_isActing && _actionState is not LoopState { IsCounting: true } && CurrentAction is { } action && WaitsForItsClip(action, timed: false))
             EndAction();
     }
 
@@ -208,7 +238,19 @@ public sealed class CharacterAnimationController : Component
         _sequenceQueue.Clear();
         if (IsIdle())
             return;
-        EndAction();
+        SetTrigger(LoopState.StopParameter);
+    }
+
+    /// <summary>
+    /// Raises a trigger of the animator. "Stop" ends the running action at once, as a timed loop raises it, and the person returns to
+    /// rest: our states are played by this controller, not taken by transitions, and a hidden person's animator, at rest, takes none.
+    /// </summary>
+    public void SetTrigger(string trigger)
+    {
+        if (trigger == LoopState.StopParameter)
+            EndAction();
+        else
+            _animator.SetTrigger(trigger);
     }
 
     public bool IsIdle() => _animator.IsInState("Idle") || _animator.IsInState("ShortIdle");
@@ -225,9 +267,11 @@ public sealed class CharacterAnimationController : Component
         SetClipOf("Walk", clip.ClipName, clip.Mirror);
         WalkSpeed = speed;
         _animator.States.Find("Walk")!.Speed = speed;
-        _animator.Play("Walk");
-        HoldPropsOf(clip);
+        Enter("Walk", clip.Items);
     }
+
+    /// <summary>Steers the walk for a frame; the person's update calls it while they walk, whether shown or hidden.</summary>
+    internal void UpdateWalk() => _walk.OnUpdate(_animator, _animator.States.Find("Walk")!);
 
     public void StopWalkAction()
     {
@@ -241,62 +285,35 @@ public sealed class CharacterAnimationController : Component
         CharacterAnimationClipData clip = Record(sitStateName)?.Clips.FirstOrDefault() ?? new CharacterAnimationClipData { ClipName = "SitEat" };
         SetClipOf("Sit", clip.ClipName, clip.Mirror);
         IsSitting = true;
-        _animator.Play("Sit");
-        HoldPropsOf(clip);
+        Enter("Sit", clip.Items);
     }
 
     public void PlayIdleAction()
     {
         IsSitting = false;
-        _animator.Play("Idle");
-        HoldPropsOf(null);
+        Enter("Idle", []);
     }
 
+    /// <summary>Back to rest at once; whoever waits for a running action is not called back.</summary>
     public void ResetAnimator()
     {
-        StopTimer();
+        StopTimers();
+        ReleaseAction();
         _sequenceQueue.Clear();
         (_isActing, _waiter) = (false, null);
         CurrentAction = null;
         IsSitting = false;
         _animator.Speed = _defaultSpeed;
-        _animator.Play("Idle");
-        HoldPropsOf(null);
+        Enter("Idle", []);
     }
 
     public float GetWalkMultiplier() => WalkSpeed;
 
+    /// <summary>The resting state's update, with the frame's logic, while it plays.</summary>
     protected override void OnUpdate()
     {
-        if (_animator is null)
-            return;
-
-        bool idle = IsIdle();
-        if (idle && !_wasIdle)
-            _idleSince = Time.Now;
-        _wasIdle = idle;
-        if (!idle || Time.Now < _idleSince + _idleEnterDelay || Time.Now < _nextShortIdle)
-            return;
-
-        ScheduleShortIdle(first: false);
-        PlayShortAction();
-    }
-
-    /// <summary>
-    /// The first gesture waits for the clock to pass 10 to 14 seconds of play and for 3 to 9 seconds of rest, a rest that every return
-    /// to rest waits for again; each later one comes 10 to 19 seconds after the last.
-    /// </summary>
-    private void ScheduleShortIdle(bool first)
-    {
-        if (!first)
-        {
-            _nextShortIdle = Time.Now + PlayRandom.Range(10, 20);
-            return;
-        }
-
-        _nextShortIdle = PlayRandom.Range(10, 15);
-        _idleEnterDelay = PlayRandom.Range(3, 10);
-        _wasIdle = false;
+        if (_animator?.CurrentState is { } state && state.Name == "Idle")
+            _idle.OnUpdate(_animator, state);
     }
 
     private CharacterAnimationData? Record(string name)
@@ -311,20 +328,51 @@ public sealed class CharacterAnimationController : Component
         }
     }
 
+    /// <summary>Plays an action's clip in its state, which then calls the action's waiter back when it is left.</summary>
     private void Play(string state, CharacterAnimationClipData clip, float? duration)
     {
+        GenericAnimationStateBehaviour behaviour = BehaviourOf(state);
         SetClipOf(state, clip.ClipName, clip.Mirror);
-        _animator.Play(state);
-        HoldPropsOf(clip);
         if (duration is { } seconds)
-            _timer = (_timers ??= new RoutineRunner(this)).After(seconds, _endAction ??= EndAction);
+            ((LoopState)behaviour).SetDuration(seconds);
+        if (_actionState != behaviour)
+            ReleaseAction();
+        (behaviour.FinishCallback, _actionState) = (_finish, behaviour);
+        Enter(state, clip.Items);
     }
+
+    /// <summary>
+    /// Plays a state with the things its clip is held with. A state that plays already is not entered anew by the animator, so its
+    /// behaviour takes the new clip as an entry would.
+    /// </summary>
+    private void Enter(string state, IReadOnlyList<int> items)
+    {
+        GenericAnimationStateBehaviour behaviour = BehaviourOf(state);
+        behaviour.RequiredItems = items;
+        int entries = behaviour.Entries;
+        _animator.Play(state);
+        if (behaviour.Entries == entries && _animator.CurrentState?.Name == state)
+            behaviour.PlayAgain();
+    }
+
+    private GenericAnimationStateBehaviour BehaviourOf(string state) => state switch
+    {
+        "Idle" => _idle,
+        "ShortIdle" => _shortIdle,
+        "Walk" => _walk,
+        "Sit" => _sit,
+        "OneTime" => _oneTime,
+        "Loop" => _loop,
+        "SequenceEnter" => _sequenceEnter,
+        "SequenceExit" => _sequenceExit,
+        _ => throw new ArgumentOutOfRangeException(nameof(state), state, "The animator of a character has no such state."),
+    };
 
     private void MoveNextSequenceElement(float? duration)
     {
         if (!_sequenceQueue.TryDequeue(out CharacterAnimationClipData? clip))
         {
-            EndAction();
+            (_sequenceEnter.SequenceEndFinishCallback ?? _endAction).Invoke();
             return;
         }
 
@@ -340,12 +388,14 @@ public sealed class CharacterAnimationController : Component
                 EndAction();
                 break;
             case "ShortIdle":
+                if (!IsSitting)
+                    _idle.ContinueRest();
                 ReturnToRest();
                 break;
             case "SequenceEnter" or "SequenceExit" when _sequenceQueue.Count > 0 || !state.Clip.IsLooping:
                 MoveNextSequenceElement(null);
                 break;
-            case "Sit" when _isActing && _timer.IsDone && CurrentAction is { StateType: CharacterAnimationStateType.Sit }:
+            case "Sit" when _isActing && !_sit.IsCounting && CurrentAction is { StateType: CharacterAnimationStateType.Sit }:
                 // A seated action given no time, such as the eating that follows a served dish, lasts one round of its clip.
                 EndAction();
                 break;
@@ -362,16 +412,19 @@ public sealed class CharacterAnimationController : Component
 
     private void FinishRunningAction()
     {
-        StopTimer();
+        StopTimers();
         _sequenceQueue.Clear();
         Finish();
     }
 
+    /// <summary>Back to rest: leaving the action's state calls its waiter back, and an action that stays in its state, as a seated one, ends here.</summary>
     private void EndAction()
     {
-        StopTimer();
+        int action = _actionCount;
+        StopTimers();
         ReturnToRest();
-        Finish();
+        if (action == _actionCount)
+            Finish();
     }
 
     /// <summary>Undoes the action's speed and lets its waiter go on, once.</summary>
@@ -384,7 +437,15 @@ public sealed class CharacterAnimationController : Component
         (_isActing, _waiter) = (false, null);
         _animator.Speed = _defaultSpeed;
         CurrentAction = null;
+        ReleaseAction();
         waiter?.Invoke();
+    }
+
+    /// <summary>The action's state calls nothing back any more.</summary>
+    private void ReleaseAction()
+    {
+        _actionState?.FinishCallback = null;
+        _actionState = null;
     }
 
     private void ReturnToRest()
@@ -395,26 +456,15 @@ public sealed class CharacterAnimationController : Component
             return;
         }
 
-        _animator.Play("Idle");
-        HoldPropsOf(null);
+        Enter("Idle", []);
     }
 
-    private void HoldPropsOf(CharacterAnimationClipData? clip)
+    private void StopTimers()
     {
-        if (Props is null || (Props.HeldItems.Count == 0 && (clip is null || clip.Items.Count == 0)))
-            return;
-
-        Props.FreeAllHeldItems();
-        if (clip is null)
-            return;
-        foreach (int item in clip.Items)
-            Props.TakeHeldItem(item);
-    }
-
-    private void StopTimer()
-    {
-        _timer.Stop();
-        _timer = default;
+        _loop.StopLoop();
+        _sit.StopLoop();
+        _sequenceEnter.StopLoop();
+        _sequenceExit.StopLoop();
     }
 
     /// <summary>A puppet faces by its body's turn, so a mirrored clip plays as it is.</summary>
