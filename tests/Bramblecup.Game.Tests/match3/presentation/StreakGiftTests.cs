@@ -48,17 +48,20 @@ public sealed class StreakGiftTests : LevelFixture
     }
 
     [Fact]
-    public void AGiftDueWhileABlastStillFallsOpensOnceTheBoardRestsAndEachPowerUpLandsOnItsSquare()
+    public void AGiftDueWhileABlastStillFallsOpensOnceTheBoardHasDoneItsWorkAtRestAndEachPowerUpLandsOnItsSquare()
     {
         Play(Tall);
         var boosters = BoosterManager.Instance;
         boosters.SetStreakCheat(3);
         int completed = 0;
         bool? restedAsTheyFlew = null;
+        bool? openBeforeTheBelts = null;
         int powerUpsBefore = 0;
 
         boosters.SetTNTSelection(true);
         boosters.UseTNTOn(Pos(3, 3));
+        // Where the belts of a level would take their step once the blast has fallen.
+        AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Conveyor, () => openBeforeTheBelts = Gift.Node.ActiveSelf);
         boosters.ActivateBoosters(() => completed++);
         StepUntil(
             () =>
@@ -73,6 +76,7 @@ public sealed class StreakGiftTests : LevelFixture
             limitSeconds: 20);
         Settle();
 
+        Assert.False(openBeforeTheBelts);
         Assert.True(restedAsTheyFlew);
         Assert.Equal(powerUpsBefore + Gift.GetBoosterCount(2), Board.Count(PowerUpManager.IsPowerUp));
         foreach (var square in Board.Where(square => square.container != null))

@@ -216,10 +216,12 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>, IMov
         if (CanPlaceStreak(withRoom: true) && streakRewardAnimationComponent is { } streak)
         {
             isStreakPlaced = true;
-            // The gift chooses its squares as it opens and fills them a second later, so it opens on a board at rest: a blast still
-            // falling, such as that of the lesson's booster before it, would have taken or emptied a chosen square by then.
-            if (AnimationTracker.Instance.IsAnyPlaying())
-                AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.BoosterActivation, () => OpenStreakGift(streak, onComplete));
+            // The gift chooses its squares as it opens and fills them a second later, so it opens on a board that stays still: after
+            // a blast has fallen, such as that of the lesson's booster before it, and after what the board does at rest once a booster
+            // or a move is spent (belts, balloons, spreading jam). Either would take or empty a chosen square before it is filled.
+            var tracker = AnimationTracker.Instance;
+            if (tracker.IsAnyPlaying() || tracker.GetTupleCount() > 0)
+                tracker.AddAnimationWaitListener(AnimationFinishCallbackPriority.Lowest, () => OpenStreakGift(streak, onComplete));
             else
                 OpenStreakGift(streak, onComplete);
             return;
