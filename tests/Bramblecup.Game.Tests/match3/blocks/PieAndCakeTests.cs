@@ -73,16 +73,8 @@ public sealed class PieAndCakeTests : LevelFixture
         var onEmpty = Pos(5, 0);
         ContainerManager.Instance.DestroyContainerOf(ContainerManager.Instance.RemoveContainerAt(onEmpty.Square));
 
-        foreach (var square in new[] { onDrop, onEmpty })
-        {
-            HopFlight.Place(square, at =>
-            {
-                if (at.Square.IsEmpty())
-                    ContainerManager.Instance.CreateContainer(at.Square);
-                ObstacleManager.Instance.CreateObstacleModel(at.Square, ObstacleType.CakePiece);
-                ObstacleManager.Instance.CreateObstacleObjectsFromModel(at);
-            }, landsOnEmpty: false);
-        }
+        CakeBlockController.LayPiece(onDrop);
+        CakeBlockController.LayPiece(onEmpty);
 
         Assert.Equal(ContainerStates.DropFallStop, FallStop(onDrop));
         Assert.NotEqual(ContainerStates.DropFallStop, FallStop(onEmpty));

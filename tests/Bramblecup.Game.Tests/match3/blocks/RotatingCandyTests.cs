@@ -33,6 +33,17 @@ public sealed class RotatingCandyTests : LevelFixture
     }
 
     [Fact]
+    public void TheRopeTurnsAtTheMachinesSpeed()
+    {
+        Play(Machine);
+        Controller.AnimatorSpeed = 2;
+        Controller.SetModel(Controller.blockModel);
+
+        Assert.Equal(2, Controller.animator.Speed);
+        Assert.All(Controller.extendingCandies, piece => Assert.Equal(2, piece.selfAnimator.Speed));
+    }
+
+    [Fact]
     public void EachHitTakesTheFarEndAwayAndTheLastLeavesForTheGoal()
     {
         Play(Machine);

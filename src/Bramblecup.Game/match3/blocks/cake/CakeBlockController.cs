@@ -121,6 +121,15 @@ public sealed class CakeBlockController : BlockController
         return null;
     }
 
+    /// <summary>A cake piece in place of what stood on the square; on a square that held nothing it simply appears.</summary>
+    internal static void LayPiece(SquarePosition square) => HopFlight.Place(square, at =>
+    {
+        if (at.Square.IsEmpty())
+            ContainerManager.Instance.CreateContainer(at.Square);
+        ObstacleManager.Instance.CreateObstacleModel(at.Square, ObstacleType.CakePiece);
+        ObstacleManager.Instance.CreateObstacleObjectsFromModel(at);
+    }, landsOnEmpty: false);
+
     private static bool CanTakePiece(SquareModel square)
     {
         if (square.type != SquareType.Base || square.disableCake || BoardManager.Instance.IsLocked(square.pos))
@@ -134,13 +143,7 @@ public sealed class CakeBlockController : BlockController
 
     private void PlacePiece(SquarePosition square, Vector3 where)
     {
-        HopFlight.Place(square, at =>
-        {
-            if (at.Square.IsEmpty())
-                ContainerManager.Instance.CreateContainer(at.Square);
-            ObstacleManager.Instance.CreateObstacleModel(at.Square, ObstacleType.CakePiece);
-            ObstacleManager.Instance.CreateObstacleObjectsFromModel(at);
-        }, landsOnEmpty: false);
+        LayPiece(square);
         if (extraParticle != null && ContainerManager.Instance.GetContainerObject(square.Square) is { } container)
             Pool.Spawn(extraParticle, where, container);
         GravityManager.Instance.CheckSquareGravity(square);

@@ -222,6 +222,7 @@ public sealed class RotatingCandyBlockController : BlockController
         foreach (var square in model.templatePositions.Skip(1))
         {
             var piece = Pool.Spawn(candyPrefab, new Vector3(board.SquarePositionToRealGlobalPosition(square), 0), candyParent);
+            piece.selfAnimator.Speed = AnimatorSpeed;
             piece.Activate();
             var direction = DirectionBetween(previous, square);
             if (previousView == null)
