@@ -60,6 +60,8 @@ public sealed class ConfettiBlockController : BlockController
         animator.Play(IncreaseState, 0);
         barSequence?.Kill();
         var bar = View.barTransform;
+        // Our bar is the colour poured in, so it rises as the items arrive where a bar of what is still missing would shrink; it
+        // stands along the cannon, which the view turns for a sideways one, so it always grows on its own upright axis.
         float fill = 1f - (float)blockModel.durability / maxDurability;
         barSequence = Tween.Value(bar.LocalScale.Y, fill, animationComponent.fillDuration, value =>
             {
