@@ -4,7 +4,7 @@ namespace Bramblecup.Tool.Benchmarks;
 internal sealed class CafeBenchmark : IBenchmark
 {
     /// <summary>An area past the last, so that every area is finished; the wait lets the customers arrive.</summary>
-    private const string Finished = """
+    internal const string Finished = """
         given active area 99
         start
         wait 10s
