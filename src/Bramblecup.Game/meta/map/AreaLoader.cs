@@ -3,10 +3,11 @@ using Vexmoor.Utilities;
 namespace Bramblecup.Meta;
 
 /// <summary>
-/// Puts the preloaded areas into the cafe's scene, links their items to the catalogue, hands them their services, brings them to the
-/// state that the story and the saved skins give, and later swaps a messy area for its restored form.
+/// Puts the preloaded areas under a root that lasts the whole run, links their items to the catalogue, hands them their services,
+/// brings them to the state that the story and the saved skins give, and later swaps a messy area for its restored form. The map is
+/// built once: a cafe opened again, as after a level, finds it standing and only hands its areas that cafe's services.
 /// </summary>
-public sealed class AreaLoader
+public sealed class AreaLoader : IDisposable
 {
     public const string RootName = "Areas";
     public const string ItemDataErrorMessage = "Cannot set item data. Check Details!";
@@ -25,21 +26,28 @@ public sealed class AreaLoader
     [Inject] private readonly Content.AtlasManager _atlasManager = null!;
     [Inject] private readonly CutsceneManager _cutsceneManager = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
-    [Inject] private readonly ItemInteractionManager _itemInteractionManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SoundManager _soundManager = null!;
-    [Inject] private readonly TableCoinManager _tableCoinManager = null!;
-    [Inject] private readonly SkinSelectionUIHelper _skinSelectionUIHelper = null!;
     [Inject] private readonly SkinSelectionHelper _skinSelectionHelper = null!;
     [Inject] private readonly IsometricCameraController _cameraController = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly LocatorManager _locatorManager = null!;
-    [Inject(Id = MainStage.CanvasId)] private readonly Canvas _canvas = null!;
+    [Inject] private readonly Content.MandatoryAreaAssetLoadFailureHandler _failureHandler = null!;
 
     private readonly List<MapAreaComponent> _areas = [];
+
+    /// <summary>The story's finished scenes that the standing map shows: those replayed when it was built, and those played since.</summary>
+    private readonly HashSet<string> _shownScenes = [];
+
     private Node? _root;
+
+    /// <summary>The scene that the standing map was built for: the cafe's, or the staff's test scene, which opens every area.</summary>
+    private string? _builtFor;
+
+    /// <summary>Whether every area has been laid, and whether the story has been replayed over them too: a build cut short counts as none.</summary>
+    private bool _isLaid, _isReplayed;
 
     public AreaLoader()
     {
@@ -54,13 +62,24 @@ public sealed class AreaLoader
     public IReadOnlyList<MapAreaComponent> Areas => _areas;
 
     /// <summary>
-    /// The root of the areas in the scene being built; that of a cafe whose scene is going does not count. The map is not kept across
-    /// scene loads: this loader and the canvas that its areas are handed belong to the cafe's scene and go with it, so each cafe builds
-    /// the map again from the save and the story's replay.
+    /// The root of the areas, kept across scene loads for the whole run: the one the scene holds at its root, or a new one. While the
+    /// cafe is left its areas are switched off beneath it (see <see cref="AreaReferenceManager.ReleaseSprites"/>).
     /// </summary>
-    public Node Root => IsOfThisScene(_root)
-        ? _root!
-        : _root = SceneLoader.ActiveScene.FindRoot(RootName) ?? SceneLoader.ActiveScene.Add(new Node(RootName));
+    public Node Root
+    {
+        get
+        {
+            if (_root.IsAlive())
+                return _root!;
+
+            _root = SceneLoader.ActiveScene.FindRoot(RootName) ?? new Node(RootName);
+            _root.KeepAcrossScenes();
+            return _root;
+        }
+    }
+
+    /// <summary>Whether the map stands already for the scene being opened, so that it only needs its areas initialised.</summary>
+    public bool IsStanding => _isReplayed && _builtFor == SceneLoader.ActiveScene.Name && _areas.Exists(area => area.IsAlive());
 
     public Node GetRoot() => Root;
 
@@ -79,11 +98,15 @@ public sealed class AreaLoader
     /// </summary>
     public IEnumerator LoadAllAreas(bool useMessyPrefabs)
     {
-        // A map that stands already is kept; one whose scene has gone or is going is built afresh.
-        _areas.RemoveAll(area => !IsOfThisScene(area.Node));
+        _areas.RemoveAll(area => !area.IsAlive());
+        // The staff's test scene opens and restores every area, so neither it nor the cafe takes a map that the other built.
+        if (_areas.Count > 0 && (_builtFor != SceneLoader.ActiveScene.Name || !_isLaid))
+            UnloadAllAreas();
         if (_areas.Count > 0)
             yield break;
 
+        (_builtFor, _isLaid, _isReplayed) = (SceneLoader.ActiveScene.Name, false, false);
+        _shownScenes.Clear();
         yield return _areaPrefabManager.PreloadAgainIfTaken();
         var templates = _areaPrefabManager.GetPreloadedPrefabs();
         ProgressTracker.UpdateProgress(InitPart, 0);
@@ -102,6 +125,7 @@ public sealed class AreaLoader
             }
         }
 
+        _isLaid = true;
         int active = _questManager.ActiveAreaNo;
         foreach (MapAreaComponent area in _areas.Where(area => !useMessyPrefabs || AlwaysVisibleAreas.Contains(area.AreaNo) || area.AreaNo <= active))
             LoadLocators(area.AreaNo);
@@ -111,7 +135,7 @@ public sealed class AreaLoader
     public MapAreaComponent LoadArea(Template<MapAreaComponent> template)
     {
         TimerHelper.StartTimer(TimerName, "Instantiate");
-        MapAreaComponent area = template.Instantiate(Root, prepare: InitializeArea);
+        MapAreaComponent area = template.Instantiate(Root, prepare: HandServices);
         area.Node.Name = template.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         _areaPrefabManager.RemovePreloadedAreaPrefab(template);
         if (SceneLoader.ActiveScene.Name == SceneNames.CutsceneTest)
@@ -155,10 +179,42 @@ public sealed class AreaLoader
         area.Node.Destroy();
     }
 
+    /// <summary>
+    /// Hands every area the services of the scene being opened and lets it initialise itself: once, when the map has just been built;
+    /// in a cafe opened again the areas take that cafe's services, and what the last one's people left on them is cleared.
+    /// </summary>
     public void InitializeAreas()
     {
         foreach (MapAreaComponent area in _areas.Where(area => area.IsAlive()))
+        {
+            HandServices(area);
             area.Initialize();
+        }
+    }
+
+    /// <summary>What the map shows of the story as the cafe is left, so that a cafe opened again can tell what changed meanwhile.</summary>
+    public void RememberShownStory() => _shownScenes.UnionWith(_questManager.GetCompletedCutSceneList());
+
+    /// <summary>
+    /// Brings a standing map up to a story that moved on while the cafe was away, as when the staff finish tasks from a level: the
+    /// areas opened since take their restored form, every item its saved look, and the scenes of the tasks finished since are
+    /// replayed in their lasting form. When nothing was finished meanwhile nothing is done.
+    /// </summary>
+    public IEnumerator CatchUpWithStory()
+    {
+        List<string> since = [.. _questManager.GetCompletedCutSceneList().Where(name => !_shownScenes.Contains(name))];
+        if (since.Count == 0)
+            yield break;
+
+        int active = _questManager.ActiveAreaNo;
+        List<int> opened = [.. _areas.Where(area => area.IsAlive() && area.IsMessy && area.AreaNo <= active).Select(area => area.AreaNo).Distinct()];
+        int waiting = opened.Count;
+        foreach (int areaNo in opened)
+            ReplaceMessyArea(areaNo, () => waiting--);
+        yield return Wait.Until(() => waiting == 0 || _failureHandler.HasTerminalFailure);
+
+        yield return ApplySavedLooks();
+        ProcessMap(since);
     }
 
     /// <summary>
@@ -178,6 +234,7 @@ public sealed class AreaLoader
             yield return null;
 
         ProcessMap(completed);
+        _isReplayed = true;
     }
 
     /// <summary>The look that the save gives every item, one area a frame: skins, finished repairs and restored bases.</summary>
@@ -194,7 +251,9 @@ public sealed class AreaLoader
     public void ProcessMap(IEnumerable<string> cutsceneNames)
     {
         TimerHelper.StartTimer(TimerName, "Process");
-        _cutsceneManager.ProcessMap(cutsceneNames);
+        List<string> names = [.. cutsceneNames];
+        _shownScenes.UnionWith(names);
+        _cutsceneManager.ProcessMap(names);
         TimerHelper.EndTimer(TimerName, "Process");
 
         // The bar of the loading screen fills once the story has been replayed, rather than stopping short of its end.
@@ -273,6 +332,24 @@ public sealed class AreaLoader
         }
     }
 
+    /// <summary>The root and its areas go with the run.</summary>
+    public void Dispose()
+    {
+        if (_root.IsAlive())
+            _root!.Destroy();
+    }
+
+    private void UnloadAllAreas()
+    {
+        foreach (MapAreaComponent area in _areas.Where(area => area.IsAlive()))
+        {
+            _areaReferenceManager.RemoveAreaReference(area);
+            UnloadArea(area);
+        }
+
+        _areas.Clear();
+    }
+
     private void Register(MapAreaComponent area)
     {
         _areas.Add(area);
@@ -288,29 +365,32 @@ public sealed class AreaLoader
         TimerHelper.EndTimer(TimerName, "LoadLocator");
     }
 
-    private static bool IsOfThisScene(Node? node) => node.IsAlive() && node!.Scene == SceneLoader.ActiveScene;
-
     /// <summary>One frame at the target frame rate, in real seconds; a rate below 1 counts as 60.</summary>
     private static double FrameBudget() => 1.0 / (Application.TargetFrameRate < 1 ? 60 : Application.TargetFrameRate);
 
-    private void InitializeArea(MapAreaComponent area)
+    /// <summary>
+    /// The services an area is handed: those of the whole run, and those of the scene being opened (the item touches, the table coins,
+    /// the skin bar and the canvas), which a cafe opened again makes anew.
+    /// </summary>
+    private void HandServices(MapAreaComponent area)
     {
+        Container? scene = SceneLoader.ActiveScene.Container;
         area.QuestManager = _questManager;
         area.SignalBus = _signalBus;
         area.AtlasManager = _atlasManager;
         area.CutsceneManager = _cutsceneManager;
         area.ExchangeManager = _exchangeManager;
-        area.ItemInteractionManager = _itemInteractionManager;
+        area.ItemInteractionManager = scene?.TryResolve<ItemInteractionManager>();
         area.LocalizationManager = _localizationManager;
         area.PopupManager = _popupManager;
         area.SkinInfoManager = _skinInfoManager;
         area.SoundManager = _soundManager;
-        area.TableCoinManager = _tableCoinManager;
-        area.SkinSelectionUIHelper = _skinSelectionUIHelper;
+        area.TableCoinManager = scene?.TryResolve<TableCoinManager>();
+        area.SkinSelectionUIHelper = scene?.TryResolve<SkinSelectionUIHelper>();
         area.SkinSelectionHelper = _skinSelectionHelper;
         area.CameraController = _cameraController;
         area.ConfigurationManager = _configurationManager;
-        area.Canvas = _canvas;
+        area.Canvas = scene?.TryResolve<Canvas>(MainStage.CanvasId);
         area.UITweenHelper = _uiTweenHelper;
         area.MapCamera = _cameraController.MainCamera;
     }

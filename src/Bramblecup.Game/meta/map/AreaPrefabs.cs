@@ -90,8 +90,8 @@ public sealed class AreaPrefabManager : Manager
     }
 
     /// <summary>
-    /// Loads the areas' templates again for a cafe that is built once more in the same run, as after a level, since the first build
-    /// took them out of the list; the story's progress since then decides each area's form anew. Forms chosen for another active area
+    /// Loads the areas' templates again for a map that is built once more in the same run, as after the staff's test scene, since the
+    /// first build took them out of the list; the story's progress since then decides each area's form anew. Forms chosen for another active area
     /// than the story's now, as after a jump in the story before the cafe is first built, are dropped and chosen anew.
     /// </summary>
     public IEnumerator PreloadAgainIfTaken()
@@ -161,8 +161,8 @@ public sealed class AreaReferenceManager : Manager
     public HashSet<MapAreaComponent> GetAreaReferences() => _areas;
 
     /// <summary>
-    /// Adds an area of the cafe being built. The areas and items of a cafe that has since gone with its scene, as after each level,
-    /// are let go first: held here, they would keep every earlier cafe in memory for the rest of the run.
+    /// Adds an area of the map being built. Areas and items that have gone since, as a map built for another scene does, are let go
+    /// first: held here, they would stay in memory for the rest of the run.
     /// </summary>
     public void AddAreaReference(MapAreaComponent area)
     {

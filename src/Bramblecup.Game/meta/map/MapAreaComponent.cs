@@ -15,6 +15,10 @@ public sealed class MapAreaComponent : Component
     private readonly List<MapItemBase> _items = [];
     private bool _isForceUnlocked;
 
+    /// <summary>Whether the area was last tinted as open, and the coin manager its tables were last given to.</summary>
+    private bool _isTintedVisible;
+    private TableCoinManager? _tablesGivenTo;
+
     public int MapNo { get; set; } = 1;
 
     public int AreaNo { get; set; }
@@ -35,7 +39,7 @@ public sealed class MapAreaComponent : Component
 
     public string AtlasGroup { get; private set; } = NiceAtlasGroup;
 
-    // The services of the scene, handed over by the area loader before Initialize.
+    // The services of the run and of the scene being opened, handed over by the area loader before Initialize.
     public ExtendedQuestManager? QuestManager { get; set; }
     public SignalBus? SignalBus { get; set; }
     public Content.AtlasManager? AtlasManager { get; set; }
@@ -59,10 +63,18 @@ public sealed class MapAreaComponent : Component
 
     public List<MapItemBase> GetItemList() => _items;
 
+    /// <summary>
+    /// Decides once whether the area is open and finished, its atlases and its tint, and follows the story's active area from then on.
+    /// An area kept from an earlier cafe, as the map is after a level, is brought into the cafe being opened instead: see
+    /// <see cref="EnterCafe"/>.
+    /// </summary>
     public void Initialize()
     {
         if (IsInitialized)
+        {
+            EnterCafe();
             return;
+        }
 
         int active = QuestManager?.ActiveAreaNo ?? 1;
         IsUnlocked = _isForceUnlocked || active >= AreaNo;
@@ -71,8 +83,7 @@ public sealed class MapAreaComponent : Component
         if (IsMessy && AtlasManager?.HasMessyAtlas(Node.Name.Replace("_processed", "_messy", StringComparison.Ordinal)) == true)
             AtlasGroup = MessyAtlasGroup;
         SetUnlockTint(IsUnlocked || IsAlwaysVisible);
-        if (IsCompleted)
-            Tables.ForEach(table => TableCoinManager?.AddStartupTable(table));
+        GiveTables();
         SignalBus?.Subscribe<ActiveAreaChangedSignal>(OnActiveAreaChanged);
         IsInitialized = true;
     }
@@ -80,6 +91,7 @@ public sealed class MapAreaComponent : Component
     /// <summary>White, or the grey of a locked area, for every renderer that is active now.</summary>
     public void SetUnlockTint(bool isVisible)
     {
+        _isTintedVisible = isVisible;
         TimerHelper.StartTimer("AreaLoad", "TintColor");
         foreach (SpriteRenderer renderer in Node.GetAllInChildren<SpriteRenderer>())
         {
@@ -97,6 +109,37 @@ public sealed class MapAreaComponent : Component
         IsUnlocked = _isForceUnlocked || active >= AreaNo;
         if (!IsCompleted && AreaNo < active)
             IsCompleted = true;
+    }
+
+    /// <summary>
+    /// Brings an area that stood through another scene into the cafe being opened: the people of the cafe that was left are gone, so
+    /// the seats, dishes and coins they held are cleared; the tables of a finished area go to this cafe's coin manager; and an area
+    /// that the story opened meanwhile loses its grey. Nothing changes for a second call in the same cafe.
+    /// </summary>
+    private void EnterCafe()
+    {
+        if (TableCoinManager is null || TableCoinManager == _tablesGivenTo)
+            return;
+
+        foreach (ReservableMapLocator seat in Node.GetAllInChildren<ReservableMapLocator>(includeInactive: true))
+        {
+            if (!seat.GetCharacter().IsAlive())
+                seat.Forget();
+        }
+
+        foreach (ItemDishLocator dish in Node.GetAllInChildren<ItemDishLocator>(includeInactive: true))
+            dish.ClearAfterHolder();
+        Tables.ForEach(table => table.ClearForNewCafe());
+        if ((IsUnlocked || IsAlwaysVisible) != _isTintedVisible)
+            SetUnlockTint(IsUnlocked || IsAlwaysVisible);
+        GiveTables();
+    }
+
+    private void GiveTables()
+    {
+        if (IsCompleted)
+            Tables.ForEach(table => TableCoinManager?.AddStartupTable(table));
+        _tablesGivenTo = TableCoinManager;
     }
 
     public void PrepareArea()

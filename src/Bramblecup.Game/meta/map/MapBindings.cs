@@ -24,11 +24,12 @@ public static class MapBindings
         container.Bind<SkinSelectionHelper>();
         container.Bind<InfoBalloonManager>().FromTemplate(InfoBalloonManager.CanvasTemplatePath);
         container.BindService<IsometricCameraController>();
+        container.Bind<AreaLoader>();
+        container.Bind<NavigationBlockerSwitches>();
     }
 
     public static void InstallInCafe(Container container)
     {
-        container.Bind<AreaLoader>();
         container.Bind<SkinSelectionUIHelper>();
         container.BindService<TableCoinManager>();
         container.BindService<WildlifeManager>();

@@ -225,6 +225,17 @@ public sealed class ItemDishLocator : Component
         _character = null;
     }
 
+    /// <summary>Takes the dish away when whoever ordered it is gone with the cafe that was left, without counting them as standing up.</summary>
+    public void ClearAfterHolder()
+    {
+        if (_character.IsAlive())
+            return;
+
+        _character = null;
+        if (_spriteRenderer is not null)
+            _spriteRenderer.Enabled = false;
+    }
+
     /// <summary>The dish drops half a unit onto the table while it fades in.</summary>
     public void PlayShowAnimation()
     {

@@ -4,7 +4,7 @@ namespace Bramblecup.Meta;
 
 /// <summary>
 /// The part of the cafe's scene that is the map: the camera rig over the confiner that holds it, the roots of the areas and the
-/// people, the customers' spawn points, the story's blockers, and the map's scene services.
+/// people (the areas' own root lasts the whole run), the customers' spawn points, the story's blockers, and the map's scene services.
 /// </summary>
 public static class MapScene
 {
@@ -25,7 +25,6 @@ public static class MapScene
             Position = IsometricCameraController.RigPositionFor(layout.Areas.FirstOrDefault(area => area.AreaNo == 1)?.Center ?? Vector3.Zero),
         });
         rig.Require<IsometricCamera>().MovementController.Confiner.ConfinerAreaManager = Confiner(stage, layout);
-        stage.Scene.Add(new Node(AreaLoader.RootName));
         stage.Scene.Add(new Node(CharacterManager.RootName));
 
         stage.Container.BindInstance(stage.Add(new ItemInteractionManager()));

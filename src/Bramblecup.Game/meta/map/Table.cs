@@ -88,6 +88,17 @@ public sealed class Table : Component
         return true;
     }
 
+    /// <summary>
+    /// Empties a table that stood through another scene for the cafe being opened: nobody sits at it, and the coins that the last cafe's
+    /// customers left went with that cafe, as its coin manager did.
+    /// </summary>
+    public void ClearForNewCafe()
+    {
+        SittingCustomerCount = 0;
+        Coin = 0;
+        _tableCoin?.HideCoin();
+    }
+
     /// <summary>Pays the coins in when the exchange takes them; a refused payment leaves them lying.</summary>
     public void CollectCoin()
     {
@@ -213,16 +224,42 @@ public sealed class TableCoin : Component
     }
 }
 
-/// <summary>Switches the named ground blockers of the map, which the story opens and closes.</summary>
+/// <summary>
+/// Switches the named ground blockers of the map, which the story opens and closes. The switches last the whole run, as the map does:
+/// a cafe opened again after a level, which does not replay the story, finds its paths as the story left them.
+/// </summary>
 public sealed class NavigationManager : Component
 {
+    [Inject(Optional = true)] private readonly NavigationBlockerSwitches? _switches = null;
+
     public Dictionary<string, Node> Blockers { get; } = [];
 
     public void SetBlocker(string name, bool active)
     {
         if (Blockers.TryGetValue(name, out Node? blocker))
+        {
             blocker.SetActive(active);
+            if (_switches is not null)
+                _switches.Switched[name] = active;
+        }
         else
+        {
             EngineLog.Error($"There is no blocker '{name}'.");
+        }
     }
+
+    protected override void OnStart()
+    {
+        foreach (var (name, active) in _switches?.Switched ?? [])
+        {
+            if (Blockers.TryGetValue(name, out Node? blocker))
+                blocker.SetActive(active);
+        }
+    }
+}
+
+/// <summary>The story's last switch of each of the map's blockers in this run.</summary>
+public sealed class NavigationBlockerSwitches
+{
+    public Dictionary<string, bool> Switched { get; } = [];
 }

@@ -74,6 +74,51 @@ public sealed class SeatReservationTests : EngineTest
         Assert.Equal((false, false), (plate.Enabled, dish.IsReserved()));
     }
 
+    /// <summary>
+    /// The map stands through a level, but the people of the cafe that was left do not: the cafe opened again finds the seats, the
+    /// dishes and the tables that they held free, and a second opening step in the same cafe leaves its own people's seats alone.
+    /// </summary>
+    [Fact]
+    public void AnAreaKeptForAnotherCafeFreesWhatTheLastCafesPeopleHeldButNotWhatThisCafesHold()
+    {
+        var (area, table, dish, seats) = AreaWithATable();
+        area.TableCoinManager = new TableCoinManager();
+        area.Initialize();
+        Character gone = Person("Ann", customer: true);
+        seats.ReserveAll(gone);
+        dish.Reserve(gone, null, null);
+        gone.Node.DestroyImmediate();
+
+        area.TableCoinManager = new TableCoinManager();
+        area.Initialize();
+
+        Assert.Equal((false, false, 0), (seats.IsReserved(), dish.IsReserved(), table.SittingCustomerCount));
+        Assert.False(dish.Renderer!.Enabled);
+
+        Character here = Person("Bob", customer: true);
+        seats.ReserveAll(here);
+        area.Initialize();
+        Assert.True(seats.IsReservedBy(here));
+    }
+
+    private static (MapAreaComponent Area, Table Table, ItemDishLocator Dish, MapLocatorGroupComponent Seats) AreaWithATable()
+    {
+        var (area, table, sit) = (new MapAreaComponent(), new Table(), new ItemSitMapLocator());
+        var dish = new ItemDishLocator { Table = table };
+        var seats = new MapLocatorGroupComponent();
+        seats.LocatorList.Add(sit);
+        SceneLoader.ActiveScene.Add(new Node("Area", area)
+        {
+            Children =
+            {
+                new Node("Table", table) { Children = { new Node("Dish", dish) { Children = { new Node("Plate", new SpriteRenderer()) } } } },
+                new Node("Chair", seats) { Children = { new Node("Sit", sit) } },
+            },
+        });
+        area.PreProcess();
+        return (area, table, dish, seats);
+    }
+
     private static (MapLocatorGroupComponent Group, ItemSitMapLocator Sit, ItemPreSitMapLocator PreSit) Chair()
     {
         var (sit, preSit) = (new ItemSitMapLocator(), new ItemPreSitMapLocator());

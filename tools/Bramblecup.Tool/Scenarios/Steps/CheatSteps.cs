@@ -192,6 +192,18 @@ internal static class CheatSteps
     }
 
     /// <summary>
+    /// Moves the story past a quest at once, wherever the player is, as the staff's story jump does before it restarts the game: every
+    /// quest up to it counts as done. "jump past quest 101".
+    /// </summary>
+    [Step("jump past quest")]
+    private static void JumpPastQuest(ScenarioRun run, int questId)
+    {
+        var jump = new StoryJump(run.Get<QuestManager>(), run.Get<ExtendedQuestManager>(), run.Get<LevelManager>());
+        if (!jump.IsStoryQuest(questId) || !jump.JumpToQuest(questId, includeTarget: true))
+            throw new ScenarioFailure($"The story has no quest {questId}.");
+    }
+
+    /// <summary>
     /// Switches every weekly event of a type on (from the top of this hour for an hour) or off, as the test scenarios of the weekly
     /// events do: through a page of the cheat menu that is filled from the game's services but never shown. "weekly event FishingEvent on".
     /// </summary>

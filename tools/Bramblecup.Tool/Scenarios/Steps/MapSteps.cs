@@ -250,6 +250,22 @@ internal static class MapSteps
     private static bool ButterfliesHidden(ScenarioRun run) =>
         run.Get<WildlifeManager>().Animals.Count > 0 && run.Get<WildlifeManager>().Animals.OfType<ButterflyAI>().All(butterfly => !butterfly.LeftSprite.Enabled);
 
+    private static List<MapAreaComponent> rememberedAreas = [];
+
+    /// <summary>Notes the map's areas, for "expect map kept" after a trip to another scene.</summary>
+    [Step("remember map")]
+    private static void RememberMap(ScenarioRun run) => rememberedAreas = [.. run.Get<AreaLoader>().Areas];
+
+    /// <summary>The cafe stands on the very areas that "remember map" noted, not on areas built again, each handed this cafe's services.</summary>
+    [Condition("map kept")]
+    private static bool IsMapKept(ScenarioRun run)
+    {
+        Engine.Injection.Container? cafe = SceneLoader.Find(Shell.SceneNames.Main)?.Container;
+        return cafe is not null && rememberedAreas.Count > 0 && rememberedAreas.SequenceEqual(run.Get<AreaLoader>().Areas)
+            && rememberedAreas.TrueForAll(area => area.IsAlive() && area.TableCoinManager == cafe.TryResolve<TableCoinManager>()
+                && area.ItemInteractionManager == cafe.TryResolve<ItemInteractionManager>());
+    }
+
     [Condition("area grey")]
     private static bool IsGrey(ScenarioRun run, int areaNo) => run.Get<AreaLoader>().GetArea(areaNo)?.Node
         .GetAllInChildren<SpriteRenderer>().All(renderer => Math.Abs(renderer.Color.R - MapAreaComponent.TintColor.R) < 0.01f) == true;

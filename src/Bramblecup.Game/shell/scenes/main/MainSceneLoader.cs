@@ -95,6 +95,8 @@ public sealed class MainSceneLoader : Component
         _signalBus.Unsubscribe<PreloaderUnloadedSignal>(OnPreloaderUnloaded);
         _polling.Stop();
         _atlasManager.OrNull()?.ReleaseAllAtlas();
+        if (IsComplete)
+            _areaLoader.RememberShownStory();
         _areaReferenceManager.OrNull()?.ReleaseSprites();
     }
 
@@ -147,8 +149,16 @@ public sealed class MainSceneLoader : Component
         if (HasFailed)
             yield break;
 
-        // The map lived in the scene that was left, so this cafe builds it again as the first one did, story replay included.
-        yield return BuildMap();
+        // The map stood through the scene that was left, so this cafe only hands its areas its own services; a map built for another
+        // scene, or none, is built as the first cafe did.
+        if (!_areaLoader.IsStanding)
+        {
+            yield return BuildMap();
+            yield break;
+        }
+
+        _areaLoader.InitializeAreas();
+        yield return _areaLoader.CatchUpWithStory();
     }
 
     private IEnumerator BuildMap()
