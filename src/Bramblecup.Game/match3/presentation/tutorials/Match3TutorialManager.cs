@@ -131,7 +131,7 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
         var tutorial = _tutorialFactory.Create(model);
         if (tutorial is NullTutorial)
         {
-            LogManager.sendLogErrorEvent("A tutorial of an unknown type was left out.", extra: new() { ["type"] = model.tutorialType });
+            LogManager.sendLogErrorEvent("A tutorial of an unknown type was left out.", extra: new() { ["type"] = model.type });
             return;
         }
 

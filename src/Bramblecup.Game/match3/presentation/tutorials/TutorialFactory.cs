@@ -4,7 +4,7 @@ namespace Match3;
 public sealed class TutorialFactory(Container container)
 {
     /// <summary>A record of no known type gives a <see cref="NullTutorial"/>.</summary>
-    public ITutorial Create(TutorialModel model) => container.Inject<Tutorial>(model.tutorialType switch
+    public ITutorial Create(TutorialModel model) => container.Inject<Tutorial>(model.type switch
     {
         TutorialType.Swap => new TutorialSwap(model),
         TutorialType.SingleTap => new TutorialSingleTap(model),

@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>One step of the running level's tutorial.</summary>
 public sealed class TutorialModel(TutorialType tutorialType)
 {
-    public readonly TutorialType tutorialType = tutorialType;
+    public readonly TutorialType type = tutorialType;
     public readonly List<SquarePosition> squarePositions = [];
     public SquarePosition primaryPosition = SquarePosition.Self;
     public SquarePosition secondaryPosition = SquarePosition.Self;
