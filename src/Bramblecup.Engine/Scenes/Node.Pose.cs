@@ -170,6 +170,30 @@ public sealed partial class Node
         return matrix;
     }
 
+    /// <summary>
+    /// Moves the node after a camera that has moved, where what it draws stays put on the screen, as a canvas that fills a camera's
+    /// view does: its place in the world changes, but nothing that it draws is marked, so that a picture kept of it while the camera
+    /// stood serves again once the camera is back where it stood. The world matrices at and under it are worked out anew at once, so
+    /// that none is left stale without a mark and the next change that does mark finds them fresh.
+    /// </summary>
+    internal void FollowCamera(Vector3 position)
+    {
+        var offset = (Parent?.WorldToLocal(position) ?? position) - AnchorPoint.ToVector3();
+        if (_offset.Equals(offset))
+            return;
+
+        _offset = offset;
+        PlaceAnew();
+    }
+
+    private void PlaceAnew()
+    {
+        _worldMatrix = Parent is null ? LocalMatrix() : LocalMatrix() * Parent.WorldMatrix;
+        _isWorldMatrixStale = false;
+        foreach (Node child in Children)
+            child.PlaceAnew();
+    }
+
     private void SetPose<T>(ref T part, T value) where T : IEquatable<T>
     {
         if (part.Equals(value))

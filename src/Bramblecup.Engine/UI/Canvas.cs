@@ -116,6 +116,9 @@ public sealed class Canvas : Renderer
         Node.Size = Screen.Size / ScaleFactor;
         Node.LocalScale = new Vector3(ScaleFactor / (camera?.PixelsPerUnit ?? 1));
         Node.Rotation = camera?.Node.Rotation ?? Quaternion.Identity;
-        Node.Position = camera?.ScreenToWorldPoint(middle) ?? middle;
+        if (camera is null)
+            Node.Position = middle;
+        else
+            Node.FollowCamera(camera.ScreenToWorldPoint(middle));
     }
 }

@@ -37,6 +37,84 @@ public sealed partial class DrawingTests
     [Fact]
     public void ABackdropKeepingFewerEntriesDrawsAgainOnlyWhereTheOthersLay() => AssertAlikeForLessDrawing(FewerFrames);
 
+    /// <summary>
+    /// A camera that shakes and comes back exactly to where it rested, as the board's does over a canvas that fills its view, finds the
+    /// picture that it kept there and shows it in the first frame at rest without keeping anything again; where the last square
+    /// changed meanwhile, the picture lets that one go and is kept again once. Either way the frame is what direct drawing gives.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACameraBackAtRestShowsThePictureKeptThereAtOnce(bool changesMeanwhile)
+    {
+        // A canvas that fills the view follows the camera and stays put on the screen, as the board's backdrop does.
+        var backdrop = Add(new Node("Backdrop", new Canvas { Mode = CanvasMode.Camera, Camera = _camera, SortingOrder = -3 }));
+        backdrop.AddChild(new Node("Picture") { Size = new Vector2(300, 60) }).Add(new Image { Color = Color.Green });
+        var squares = Enumerable.Range(0, 3).Select(i => Square(Color.Red.WithAlpha(0.4f + 0.2f * i), order: i)).ToArray();
+        for (int i = 0; i < squares.Length; i++)
+        {
+            squares[i].Size = new Vector2(3, 2);
+            squares[i].Node.LocalPosition = new Vector3(-5 + 4.5f * i, 0.5f * i, 0);
+        }
+
+        var rest = _camera.Node.LocalPosition;
+        _camera.KeepsStillBackdrop = true;
+        Assert.Equal(4, KeptAfterDrawing());
+        for (int i = 1; i <= 8; i++)
+        {
+            _camera.Node.LocalPosition = rest + new Vector3(0.037f * i, -0.021f * i, 0);
+            Step();
+            ScreenCapture.Take().Release();
+        }
+
+        if (changesMeanwhile)
+            squares[2].Color = Color.Blue.WithAlpha(0.5f);
+
+        _camera.Node.LocalPosition = rest;
+        Step();
+        long keeps = KeepingCounts.Keeps, pixels = KeepingCounts.Pixels;
+        var kept = Picture();
+        int served = _camera.Backdrop!.KeptEntries;
+        (long keptAgain, long pixelsAgain) = (KeepingCounts.Keeps - keeps, KeepingCounts.Pixels - pixels);
+
+        _camera.KeepsStillBackdrop = false;
+        Assert.Equal(0, MostDifference(Picture(), kept));
+        Assert.Equal(changesMeanwhile ? 3 : 4, served);
+        Assert.Equal(changesMeanwhile ? (1, 200 * 100) : (0, 0L), (keptAgain, pixelsAgain));
+
+        static SKBitmap Picture()
+        {
+            var capture = ScreenCapture.Take();
+            var picture = SKBitmap.Decode(capture.EncodePng());
+            capture.Release();
+            return picture;
+        }
+    }
+
+    /// <summary>A canvas that has followed its camera without being marked is marked all the same by the next change within it.</summary>
+    [Fact]
+    public void APictureOfACanvasThatFollowedItsCameraFollowsTheNextChangeWithinIt()
+    {
+        var backdrop = Add(new Node("Backdrop", new Canvas { Mode = CanvasMode.Camera, Camera = _camera }));
+        var picture = backdrop.AddChild(new Node("Picture") { Size = new Vector2(400, 300) });
+        picture.Add(new Image { Color = Color.Green });
+        _camera.KeepsStillBackdrop = true;
+        Assert.Equal(1, KeptAfterDrawing());
+
+        var rest = _camera.Node.LocalPosition;
+        foreach (var place in new[] { rest + new Vector3(0.3f, 0.1f, 0), rest })
+        {
+            _camera.Node.LocalPosition = place;
+            Step();
+        }
+
+        picture.LocalPosition += new Vector3(700, 0, 0);
+        Step();
+        Assert.Equal(1, KeptAfterDrawing());
+        Assert.Equal(Color.Green, ColorAt(6.5f, 0));
+        Assert.Equal(Color.Black, ColorAt(0, 0));
+    }
+
     [Fact]
     public void ANonOpaqueBackgroundOrATimedMaterialIsDrawnEveryFrame()
     {

@@ -34,8 +34,8 @@ internal sealed class KeptBackdrop : IDisposable
     private List<Look> _looks = [], _lastLooks = [];
     private List<int> _ends = [], _lastEnds = [];
     private int _keptEntries, _lastCommon, _steady;
-    private (Matrix4x4, Color?, int, int) _view;
-    private long _viewChanges;
+    private (Matrix4x4, Color?, int, int) _view, _keptView;
+    private long _viewChanges, _viewStamp, _keptViewStamp;
     private SKSizeI _size;
     private SKSurface? _surface;
     private SKImage? _image;
@@ -129,9 +129,14 @@ internal sealed class KeptBackdrop : IDisposable
         _ends.Clear();
         var view = (camera.WorldToScreen, camera.BackgroundColor, Screen.Width, Screen.Height);
         if (view != _view)
-            (_view, _viewChanges) = (view, _viewChanges + 1);
+        {
+            // A view that comes back to the one that the picture was kept in, as the board's camera does when a shake has glided back
+            // to rest, shows that picture again at once, where it would have been drawn whole and kept anew.
+            _view = view;
+            _viewStamp = _hasPicture && view == _keptView ? _keptViewStamp : ++_viewChanges;
+        }
 
-        _looks.Add(new Look(camera, null, _viewChanges, 0, 1));
+        _looks.Add(new Look(camera, null, _viewStamp, 0, 1));
         foreach (var entry in list.Entries)
         {
             int start = _looks.Count;
@@ -328,6 +333,7 @@ internal sealed class KeptBackdrop : IDisposable
     private void Kept(int entries, long pixels, in KeepingCounts.Start counted)
     {
         _hasPicture = true;
+        (_keptView, _keptViewStamp) = (_view, _viewStamp);
         _keptEntries = entries;
         _kept.Clear();
         for (int i = 0; i < _ends[entries - 1]; i++)

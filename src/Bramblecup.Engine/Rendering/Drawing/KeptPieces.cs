@@ -117,7 +117,7 @@ internal sealed class KeptPieces : IDisposable
         if (Node.DrawClock - _viewMoved < SteadyFrames || !HasHeldStill(node))
             return false;
 
-        var key = new Key(node.TreeStamp, alpha, node.WorldMatrix * context.WorldToTarget, Material.Changes);
+        var key = new Key(node.TreeStamp, alpha, node.WorldMatrix * context.WorldToTarget, context.WorldToTarget, Material.Changes);
         if (_offScreen.TryGetValue(node, out var away) && away.Key == key)
         {
             _offScreen[node] = away with { Seen = _frame };
@@ -286,8 +286,12 @@ internal sealed class KeptPieces : IDisposable
             _spare.Add(piece);
     }
 
-    /// <summary>What a kept picture shows: the tree as marked, at an opacity, from its node's place to the screen, while no material has changed.</summary>
-    private readonly record struct Key(long Stamp, float Alpha, Matrix4x4 Place, long Materials);
+    /// <summary>
+    /// What a kept picture shows: the tree as marked, at an opacity, from its node's place to the screen, in a view, while no material
+    /// has changed. The view counts for a canvas that fills a camera's view, which follows the camera without being marked: drawn
+    /// under another view, its nodes' places may round apart from those that it was kept at, however alike its own.
+    /// </summary>
+    private readonly record struct Key(long Stamp, float Alpha, Matrix4x4 Place, Matrix4x4 View, long Materials);
 
     /// <summary>A still tree that draws nothing on the screen, as it was found to.</summary>
     private readonly record struct OffScreen(Key Key, int Seen);
