@@ -99,6 +99,26 @@ public sealed class PopupManagerTests : InterfaceTest
     }
 
     [Fact]
+    public void AManagerThatIsGoneRefusesToShowAndNamesOnlyThePopup()
+    {
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Popups.Dispose();
+            Assert.Null(Popups.Show(Request("Late")));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        var refusal = Assert.Single(records.Records, record => record.Message == "Trying to show popup after manager is disposed. Check Details!");
+        Assert.Equal(["popupName"], refusal.Extra!.Keys);
+        Assert.Equal("Late", refusal.Extra["popupName"]);
+    }
+
+    [Fact]
     public void CountedLocksNeedARemovalForEachAddAndUniqueOnesReportEachChange()
     {
         var counted = new KeyCounter();

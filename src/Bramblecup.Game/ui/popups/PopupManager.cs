@@ -45,7 +45,7 @@ public sealed partial class PopupManager : Service
     public BasePopup? Show(BasePopupData data)
     {
         if (IsDisposed)
-            return Refuse("Trying to show popup after manager is disposed. Check Details!", data);
+            return Refuse("Trying to show popup after manager is disposed. Check Details!", new LogExtra { ["popupName"] = data.Name });
 
         if (GetActivePopup(data.Name) is { } open)
         {
@@ -54,10 +54,10 @@ public sealed partial class PopupManager : Service
         }
 
         if (DefaultContainer is not { } container)
-            return Refuse("Cannot find DefaultContainer to show popup. Popup is disposed. Check Details!", data);
+            return Refuse("Cannot find DefaultContainer to show popup. Popup is disposed. Check Details!", SceneExtra(data));
 
         if (_prefabManager.GetPrefab(data.PrefabName) is not { } template)
-            return Refuse("Cannot find the template to show popup. Check Details!", data);
+            return Refuse("Cannot find the template to show popup. Check Details!", SceneExtra(data));
 
         BasePopup popup = template.Instantiate(container, copy => Prepare(copy, data));
         if (!popup.IsClosing)
@@ -187,10 +187,11 @@ public sealed partial class PopupManager : Service
         yield break;
     }
 
-    private static BasePopup? Refuse(string message, BasePopupData data)
+    private static LogExtra SceneExtra(BasePopupData data) => new() { ["popupName"] = data.Name, ["sceneName"] = SceneLoader.ActiveScene.Name };
+
+    private static BasePopup? Refuse(string message, LogExtra extra)
     {
-        LogManager.sendLogErrorEvent(
-            message, LogPriority.NORMAL, new LogExtra { ["popupName"] = data.Name, ["sceneName"] = SceneLoader.ActiveScene.Name });
+        LogManager.sendLogErrorEvent(message, LogPriority.NORMAL, extra);
         return null;
     }
 
