@@ -14,7 +14,8 @@ public sealed class BehaviourButtonTests : EngineTest
     private static readonly SoundBehaviourInfo Chime = new("chime");
     private static readonly HapticBehaviourInfo Buzz = new(HapticPreset.Selection);
 
-    private readonly List<BehaviourInfoBase> _ran = [];
+    /// <summary>What ran, by sound id or haptic preset: a button runs copies of its infos.</summary>
+    private readonly List<string> _ran = [];
 
     public BehaviourButtonTests() => Install(container =>
     {
@@ -30,18 +31,18 @@ public sealed class BehaviourButtonTests : EngineTest
         VexButton button = Placed([Pop, Chime], [Buzz]);
 
         button.OnPointerClick(default);
-        Assert.Equal([Pop, Chime], _ran);
+        Assert.Equal(["pop", "chime"], _ran);
 
         bool allowed = false;
         button.Init(() => allowed);
         _ran.Clear();
         button.OnPointerClick(default);
-        Assert.Equal([Pop, Chime], _ran);
+        Assert.Equal(["pop", "chime"], _ran);
 
         allowed = true;
         _ran.Clear();
         button.OnPointerClick(default);
-        Assert.Equal([Pop, Chime, Buzz], _ran);
+        Assert.Equal(["pop", "chime", "Selection"], _ran);
     }
 
     [Fact]
@@ -55,7 +56,7 @@ public sealed class BehaviourButtonTests : EngineTest
 
         button.OnPointerClick(default);
 
-        Assert.Equal([Pop, Buzz], _ran);
+        Assert.Equal(["pop", "Selection"], _ran);
         Assert.Equal(0, clicks);
     }
 
@@ -69,7 +70,7 @@ public sealed class BehaviourButtonTests : EngineTest
 
         button.OnPointerClick(default);
 
-        Assert.Equal([Buzz], _ran);
+        Assert.Equal(["Selection"], _ran);
     }
 
     [Fact]
@@ -100,14 +101,28 @@ public sealed class BehaviourButtonTests : EngineTest
         var authored = new SoundBehaviourInfo("5f3c0a", "pop");
         Assert.Equal(("5f3c0a", "pop"), (authored.AudioClipGuid, ((SoundBehaviourModel)generator.Generate(authored)).Info.AudioClipName));
         Assert.Throws<ArgumentException>(() => new UnifiedBehaviourModelGenerator(
-            [new SoundBehaviourModelGenerator(), new SoundBehaviourModelGenerator()]));
+            [new SoundBehaviourModelGenerator(), new SoundBehaviourModelGenerator()]).Generate(Pop));
 
         var executor = new UnifiedBehaviourExecutor([new Untyped()]);
         Assert.Throws<KeyNotFoundException>(() => executor.Execute(new SoundBehaviourModel(Pop)));
     }
 
+    [Fact]
+    public void AButtonWorksFromCopiesOfItsInfosSoThatNoDecoratorChangesTheAuthoredOnes()
+    {
+        var info = new VexButtonInfo { UnconditionalClickBehaviourInfos = [Pop], MainClickBehaviourInfos = [Buzz] };
+
+        VexButtonInfo copy = info.Clone();
+
+        Assert.Equal("pop", Assert.IsType<SoundBehaviourInfo>(Assert.Single(copy.UnconditionalClickBehaviourInfos)).AudioClipName);
+        Assert.NotSame(Pop, copy.UnconditionalClickBehaviourInfos[0]);
+        Assert.NotSame(Buzz, copy.MainClickBehaviourInfos[0]);
+        var clone = (SoundBehaviourInfo)new SoundBehaviourInfo("5f3c0a", "pop").Clone();
+        Assert.Equal(("5f3c0a", "pop"), (clone.AudioClipGuid, clone.AudioClipName));
+    }
+
     [DisallowMultipleBehaviour]
-    private sealed record Once : BehaviourInfoBase;
+    private sealed class Once : BehaviourInfoBase;
 
     /// <summary>Plays anything, but names no model type in a base class.</summary>
     private sealed class Untyped : IBehaviourExecutor
@@ -117,12 +132,12 @@ public sealed class BehaviourButtonTests : EngineTest
         }
     }
 
-    private sealed class Recorder(List<BehaviourInfoBase> ran) : IUnifiedBehaviourExecutor
+    private sealed class Recorder(List<string> ran) : IUnifiedBehaviourExecutor
     {
         public void Execute(BehaviourModelBase model) => ran.Add(model switch
         {
-            SoundBehaviourModel sound => sound.Info,
-            HapticBehaviourModel haptic => haptic.Info,
+            SoundBehaviourModel sound => sound.Info.AudioClipName,
+            HapticBehaviourModel haptic => haptic.Info.AndroidPreset.ToString(),
             _ => throw new ArgumentException(model.ToString()),
         });
     }

@@ -8,11 +8,11 @@ public static class BehaviourBindings
 {
     public static void Install(Container container)
     {
-        container.Bind<HapticBehaviourModelGenerator>().WithInterfaces();
-        container.Bind<SoundBehaviourModelGenerator>().WithInterfaces();
-        container.Bind<HapticBehaviourExecutor>().WithInterfaces();
-        container.Bind<SoundBehaviourExecutor>().WithInterfaces();
-        container.Bind<UnifiedBehaviourModelGenerator>().WithInterfaces();
-        container.Bind<UnifiedBehaviourExecutor>().WithInterfaces();
+        container.BindService<HapticBehaviourModelGenerator>();
+        container.BindService<SoundBehaviourModelGenerator>();
+        container.BindService<HapticBehaviourExecutor>();
+        container.BindService<SoundBehaviourExecutor>();
+        container.BindService<UnifiedBehaviourModelGenerator>();
+        container.BindService<UnifiedBehaviourExecutor>();
     }
 }

@@ -1,7 +1,11 @@
 namespace Vexmoor.Behavioural;
 
-/// <summary>A small reaction, such as a sound, written down as data. It cannot change, so a copy is never needed.</summary>
-public abstract record BehaviourInfoBase;
+/// <summary>A small reaction, such as a sound, written down as data.</summary>
+public abstract class BehaviourInfoBase
+{
+    /// <summary>A copy of its own, with every field.</summary>
+    public virtual BehaviourInfoBase Clone() => (BehaviourInfoBase)MemberwiseClone();
+}
 
 /// <summary>A reaction that is ready to run.</summary>
 public abstract record BehaviourModelBase;

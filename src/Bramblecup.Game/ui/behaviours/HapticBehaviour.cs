@@ -3,9 +3,15 @@ using Vexmoor.Behavioural;
 namespace Vexmoor.HapticFeedbackModule.Behavioral;
 
 /// <summary>Plays a haptic preset.</summary>
-public sealed record HapticBehaviourInfo(
-    HapticPreset AndroidPreset = HapticPreset.LightImpact, HapticPreset IosPreset = HapticPreset.LightImpact)
-    : BehaviourInfoBase;
+public sealed class HapticBehaviourInfo(
+    HapticPreset androidPreset = HapticPreset.LightImpact, HapticPreset iosPreset = HapticPreset.LightImpact)
+    : BehaviourInfoBase
+{
+    public HapticPreset AndroidPreset { get; set; } = androidPreset;
+
+    /// <summary>Carried and copied; this platform plays the other.</summary>
+    public HapticPreset IosPreset { get; set; } = iosPreset;
+}
 
 /// <inheritdoc cref="HapticBehaviourInfo"/>
 public sealed record HapticBehaviourModel(HapticBehaviourInfo Info) : BehaviourModelBase<HapticBehaviourInfo>(Info);
@@ -17,5 +23,5 @@ internal sealed class HapticBehaviourModelGenerator : BehaviourModelGeneratorBas
 
 internal sealed class HapticBehaviourExecutor(HapticFeedbackManager haptics) : BehaviourExecutorBase<HapticBehaviourModel>(haptics)
 {
-    protected override void Execute(HapticBehaviourModel model) => haptics.PlayFeedback(model.Info.AndroidPreset, model.Info.IosPreset);
+    protected override void Execute(HapticBehaviourModel model) => haptics.PlayFeedback(model.Info.AndroidPreset);
 }

@@ -3,14 +3,16 @@ using Vexmoor.Behavioural;
 namespace Vexmoor.SoundModule.Behavioural;
 
 /// <summary>Plays a sound id once, if it exists.</summary>
-public sealed record SoundBehaviourInfo(string AudioClipName = "") : BehaviourInfoBase
+public sealed class SoundBehaviourInfo(string audioClipName = "") : BehaviourInfoBase
 {
     /// <param name="audioClipGuid">The authoring reference to the clip, carried with the info; the sound is played by its id.</param>
     /// <param name="audioClipName">The sound id.</param>
     public SoundBehaviourInfo(string audioClipGuid, string audioClipName)
         : this(audioClipName) => AudioClipGuid = audioClipGuid;
 
-    public string AudioClipGuid { get; init; } = "";
+    public string AudioClipGuid { get; set; } = "";
+
+    public string AudioClipName { get; set; } = audioClipName;
 }
 
 /// <inheritdoc cref="SoundBehaviourInfo"/>

@@ -17,24 +17,42 @@ public interface IUnifiedBehaviourModelGenerator
 }
 
 /// <summary>The typed base of a generator.</summary>
-public abstract class BehaviourModelGeneratorBase<TModel, TInfo> : IBehaviourModelGenerator
+public abstract class BehaviourModelGeneratorBase<TModel, TInfo> : Service, IBehaviourModelGenerator
     where TModel : BehaviourModelBase where TInfo : BehaviourInfoBase
 {
     public BehaviourModelBase Generate(BehaviourInfoBase info) => Generate((TInfo)info);
 
     public abstract TModel Generate(TInfo info);
+
+    protected override IEnumerator InitializeManager()
+    {
+        SetManagerReady();
+        yield break;
+    }
 }
 
 /// <summary>
 /// Hands each info to the generator of its exact type: the info type, the second argument of a generator's base class. A generator whose
-/// base is not generic is left out, and two generators of one info type are refused when the service is made.
+/// base is not generic is left out, and two generators of one info type are refused. The map is made once every generator has started,
+/// or at the first info asked for before that.
 /// </summary>
-public sealed class UnifiedBehaviourModelGenerator(List<IBehaviourModelGenerator> generators) : IUnifiedBehaviourModelGenerator
+public sealed class UnifiedBehaviourModelGenerator(List<IBehaviourModelGenerator> generators) : Service, IUnifiedBehaviourModelGenerator
 {
     private const int InfoTypeArgument = 1;
 
-    private readonly Dictionary<Type, IBehaviourModelGenerator> _byInfoType =
-        ImpsDictGenerator.ForGenericArgImplementers(InfoTypeArgument, generators);
+    private Dictionary<Type, IBehaviourModelGenerator>? _byInfoType;
 
-    public BehaviourModelBase Generate(BehaviourInfoBase info) => _byInfoType[info.GetType()].Generate(info);
+    private Dictionary<Type, IBehaviourModelGenerator> ByInfoType =>
+        _byInfoType ??= ImpsDictGenerator.ForGenericArgImplementers(InfoTypeArgument, generators);
+
+    public BehaviourModelBase Generate(BehaviourInfoBase info) => ByInfoType[info.GetType()].Generate(info);
+
+    protected override List<IService?> GetDependencies() => [.. generators.OfType<IService>()];
+
+    protected override IEnumerator InitializeManager()
+    {
+        _ = ByInfoType;
+        SetManagerReady();
+        yield break;
+    }
 }

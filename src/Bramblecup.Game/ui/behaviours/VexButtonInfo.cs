@@ -24,8 +24,8 @@ public sealed class VexButtonInfo : IVexButtonInfo
 
     public VexButtonInfo Clone() => new()
     {
-        UnconditionalClickBehaviourInfos = [.. UnconditionalClickBehaviourInfos],
-        MainClickBehaviourInfos = [.. MainClickBehaviourInfos],
+        UnconditionalClickBehaviourInfos = [.. UnconditionalClickBehaviourInfos.Select(info => info.Clone())],
+        MainClickBehaviourInfos = [.. MainClickBehaviourInfos.Select(info => info.Clone())],
         IsMainClickActive = IsMainClickActive,
     };
 }
