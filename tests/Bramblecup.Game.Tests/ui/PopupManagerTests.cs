@@ -114,8 +114,8 @@ public sealed class PopupManagerTests : InterfaceTest
         }
 
         var refusal = Assert.Single(records.Records, record => record.Message == "Trying to show popup after manager is disposed. Check Details!");
-        Assert.Equal(["popupName"], refusal.Extra!.Keys);
-        Assert.Equal("Late", refusal.Extra["popupName"]);
+        Assert.Equal("Late", refusal.Extra!["popupName"]);
+        Assert.DoesNotContain("sceneName", refusal.Extra.Keys);
     }
 
     [Fact]

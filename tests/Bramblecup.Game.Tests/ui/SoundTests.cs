@@ -101,6 +101,27 @@ public sealed class SoundTests : InterfaceTest
         Assert.True(Sound.IsPlaying(Click));
     }
 
+    [Fact]
+    public void AnUnknownSoundAndAMusicWithoutASoundAreReportedWhereTheyArePlayed()
+    {
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Sound.PlaySound("noSuchSound");
+            Popups.DefaultCanvas!.With(new Node("Music", new PlaySoundLoop()));
+            Step(2);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Contains(("Provided SoundAsset is null", "SoundManager.PlaySound"), records.Records.Select(record => (record.Message, record.Source)));
+        Assert.Contains(
+            ("No sound asset id provided. Deleting self", "PlaySoundLoop.Start"), records.Records.Select(record => (record.Message, record.Source)));
+    }
+
     /// <summary>A row of the sounds table plays a clip of another name; that clip is shipped, since a missing one is skipped in silence.</summary>
     [Fact]
     public void EveryRowOfTheSoundsTablePlaysAShippedClip()

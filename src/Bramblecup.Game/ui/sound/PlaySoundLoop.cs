@@ -11,7 +11,7 @@ public sealed class PlaySoundLoop : Component
     {
         if (soundAssetId.Length == 0)
         {
-            LogManager.sendLogErrorEvent("No sound asset id provided. Deleting self", LogPriority.LOW);
+            LogManager.sendLogErrorEvent("No sound asset id provided. Deleting self", LogPriority.LOW, methodName: "Start");
             Destroy();
             yield break;
         }

@@ -203,7 +203,7 @@ public sealed class SoundManager : Manager
     private void Play(SoundAsset? asset, bool loop, object? owner)
     {
         if (asset is null)
-            LogManager.sendLogWarningEvent(MissingAssetMessage, LogPriority.LOW);
+            LogManager.sendLogWarningEvent(MissingAssetMessage, LogPriority.LOW, methodName: nameof(PlaySound));
         else if (MayPlay(loop) && _preloadedClips.GetValueOrDefault(asset.Key)?.Clip is { } preloaded)
             PlayClip(asset, preloaded, loop, owner);
         else if (MayPlay(loop))
@@ -226,7 +226,8 @@ public sealed class SoundManager : Manager
         if (clip is null)
         {
             LogManager.sendLogErrorEvent(
-                "Couldn't load sound. Check Details!", LogPriority.LOW, new() { ["soundAssetName"] = asset.AssetName });
+                "Couldn't load sound. Check Details!", LogPriority.LOW, new() { ["soundAssetName"] = asset.AssetName },
+                methodName: nameof(PlaySound));
             return;
         }
 
