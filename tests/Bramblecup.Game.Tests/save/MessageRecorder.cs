@@ -10,6 +10,9 @@ public sealed class MessageRecorder : SilentLogger
     /// <summary>Each message with the class and method that it names, as "Class.Method", and its extra fields; never cleared.</summary>
     public List<(string Message, string Source, LogExtra? Extra)> Records { get; } = [];
 
+    /// <summary>Each message with the line that it names.</summary>
+    public List<(string Message, int Line)> Lines { get; } = [];
+
     /// <summary>The messages that are errors or worse.</summary>
     public List<string> Errors { get; } = [];
 
@@ -21,6 +24,7 @@ public sealed class MessageRecorder : SilentLogger
     {
         Messages.Add(message);
         Records.Add((message, $"{className}.{methodName}", extra));
+        Lines.Add((message, lineNumber));
         if (logType >= DevLogLevel.ERROR)
             Errors.Add(message);
     }

@@ -25,6 +25,27 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal("<[[PetName]]> <[[PetName]]>", Texts.GetLocalizedString("[[PetName]] [[PetName]]"));
     }
 
+    [Fact]
+    public void ATranslationReadTwiceIsReportedWithItsLineAndTheLaterOneServes()
+    {
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Texts.ChangeLanguage("es");
+            Texts.ChangeLanguage("es");
+            StepUntil(() => records.Messages.Contains("Duplicate translation read"));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Contains(("Duplicate translation read", 452), records.Lines);
+        Assert.Contains(records.Records, record => record == ("Duplicate translation read", "LocalizationManager.LoadTranslation", record.Extra));
+        Assert.True(Texts.IsTranslationLoadedForLanguage("es"));
+    }
+
     /// <summary>
     /// The manager waits for the bundle index to choose the device's language. Once it is disposed, as at a soft restart, a later index
     /// must not make it choose again: its waiting ends with it.

@@ -18,6 +18,10 @@ public sealed class LocalizationManager : Manager
     [Inject(Optional = true)] private readonly IDownloadChecker? _downloadChecker = null;
     [Inject(Id = DeferInitialDownloadId, Optional = true)] private readonly bool _deferInitialDownload = false;
 
+    // The lines these two records have always named, so that reports of them stay comparable.
+    private const int DuplicateReadLine = 452;
+    private const int MissingTranslationLine = 460;
+
     private readonly Phrasebook _phrasebook = new();
     private string _activeLanguage = "";
 
@@ -226,10 +230,10 @@ public sealed class LocalizationManager : Manager
     private void LoadTranslation(string languageCode) => ReadCollection<Translation>($"Translation-{languageCode}", translation =>
     {
         if (IsTranslationLoadedForLanguage(languageCode))
-            LogManager.sendLogErrorEvent("Duplicate translation read");
+            LogManager.sendLogErrorEvent("Duplicate translation read", lineNumber: DuplicateReadLine);
 
         if (translation is null)
-            LogManager.sendLogErrorEvent("Translation is null");
+            LogManager.sendLogErrorEvent("Translation is null", lineNumber: MissingTranslationLine);
         else
             _phrasebook.Translations[languageCode] = translation;
         MarkedTimes.Clear();
