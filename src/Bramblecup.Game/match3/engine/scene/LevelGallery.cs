@@ -11,10 +11,15 @@ internal static class LevelGallery
     [GalleryEntry("match3/level", Services = true)]
     private static IEnumerator Level(GalleryStage stage) => Open(LevelNo);
 
-    /// <summary>An eight-row board with the caption that skips a won level's bonus.</summary>
+    /// <summary>
+    /// An eight-row board with the caption that skips a won level's bonus. The player has had the single-tap tip, whose bubble would
+    /// otherwise cover the board on this level: at a level's end no lesson is showing.
+    /// </summary>
     [GalleryEntry("match3/level-skip-ending", Services = true)]
     private static IEnumerator SkipEnding(GalleryStage stage)
     {
+        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        services.Resolve<TutorialManager>().CompleteTutorial(TutorialDataType.SingleTapTutorial);
         yield return Open(16);
         var skip = StateManager.Instance.Ending.SkipButton;
         skip.Node.SetActive(true);
