@@ -14,6 +14,48 @@ public sealed class ConfettiTests : LevelFixture
           K: ConfettiBlock target=r amount=2 index=0 facing=Left
         """;
 
+    private const string DownCannon = """
+        colors: b g y
+        goals: Box=1
+        board: |
+          b g K b g y
+          y b K y b g
+          b g y b g y
+          g y 3 g y b
+        legend:
+          K: ConfettiBlock target=r amount=1 index=0 facing=Down
+        """;
+
+    /// <summary>A sideways line frees each square as it passes it; an upright one holds its whole line until it has passed the last.</summary>
+    [Theory]
+    [InlineData("Left", true)]
+    [InlineData("Down", false)]
+    public void ASidewaysLineFreesItsSquaresOneByOneAndAnUprightOneAllAtTheEnd(string facing, bool oneByOne)
+    {
+        bool left = facing == "Left";
+        Play(left ? LeftCannon : DownCannon);
+        var main = left ? Pos(3, 2) : Pos(2, 3);
+        var line = ConfettiBlockController.LineOf(main, left ? ConfettiType.Left : ConfettiType.Down);
+        for (int item = 0; item < (left ? 2 : 1); item++)
+            TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        StepUntil(() => BlockManager.Instance.GetBlock(main) == null);
+
+        // Other labels come and go on these squares as pieces fall; only the line's own label is followed.
+        string label = main + ConfettiBlockController.DestroyLock;
+        bool Held(SquarePosition square) => BoardManager.Instance.HasKeyPrefix(square, label);
+        bool partly = false;
+        StepUntil(() =>
+        {
+            int held = line.Count(Held);
+            partly |= held > 0 && held < line.Count;
+            return held == 0;
+        });
+        Settle();
+
+        Assert.Equal(oneByOne, partly);
+        Assert.Equal(1, Progress(TargetType.Box));
+    }
+
     [Fact]
     public void NothingButTheItemsOfItsColourLoadsIt()
     {
