@@ -56,6 +56,44 @@ public sealed class ConfettiTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Box));
     }
 
+    private static string CarpetedLeftCannon(string carpetRow) => $"""
+        colors: b g y
+        goals: Box=1 Carpet=9
+        board: |
+          b g y b g y
+          y 3 _ K K b
+          b g y b g y
+          g y b g y b
+        layers:
+          - |
+            . . . . . .
+            {carpetRow}
+            . . . . . .
+            . . . . . .
+        legend:
+          K: ConfettiBlock target=r amount=2 index=0 facing=Left
+          C: Carpet1
+        """;
+
+    /// <summary>The line carries carpet from the cannon's square, or from the first carpeted square it passes on a side.</summary>
+    [Theory]
+    [InlineData(". . . C . .", new[] { 0, 1 })]
+    [InlineData(". C . . . .", new[] { 0 })]
+    [InlineData(". . . . . .", new int[0])]
+    public void TheLineCarriesCarpetFromTheCannonOrFromACarpetItPasses(string carpetRow, int[] carpeted)
+    {
+        Play(CarpetedLeftCannon(carpetRow));
+        var before = CarpetManager.Instance.carpets.ToHashSet();
+
+        for (int item = 0; item < 2; item++)
+            TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
+        Settle();
+
+        // Matches that follow may spread it further; the line's own squares tell what the line carried.
+        var line = ConfettiBlockController.LineOf(Pos(3, 2), ConfettiType.Left);
+        Assert.Equal(carpeted.Select(col => Pos(col, 2)), line.Where(CarpetManager.Instance.HasCarpet).Except(before).OrderBy(square => square.col));
+    }
+
     [Fact]
     public void NothingButTheItemsOfItsColourLoadsIt()
     {
