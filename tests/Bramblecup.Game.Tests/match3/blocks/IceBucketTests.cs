@@ -43,6 +43,25 @@ public sealed class IceBucketTests : LevelFixture
         Assert.All(Gnomes.iceObstacleModels.Keys, square => Assert.False(Board.IsLocked(square)));
     }
 
+    /// <summary>Thin ice in the outer ring thickens; thicker ice keeps its thickness and counts as none poured.</summary>
+    [Fact]
+    public void ThinIceUnderThePourThickensAndThickerIceStays()
+    {
+        Play(Yard.Replace("y b g y b g y b\n  b g y U U", "y b i t b g y b\n  b g y U U").Replace("legend:", "legend:\n  i: g Ice1\n  t: y Ice3"));
+        Assert.Equal(ObstacleType.Ice1, Gnomes.GetIceObstacle(Pos(2, 5))!.type);
+        Assert.Equal(ObstacleType.Ice3, Gnomes.GetIceObstacle(Pos(3, 5))!.type);
+
+        // Both rings are poured and the squares still held, before the matches that follow may break any ice.
+        BlockManager.Instance.DecreaseBlockDurability(Pos(3, 4), TriggerSource.Hammer, IdGenerator.GetNewId());
+        StepSeconds(0.5f);
+
+        Assert.Equal(ObstacleType.Ice2, Gnomes.GetIceObstacle(Pos(2, 5))?.type);
+        Assert.Equal(ObstacleType.Ice3, Gnomes.GetIceObstacle(Pos(3, 5))?.type);
+        var controller = (IceBucketBlockController)BlockManager.Instance.blockControllers.Values.Single();
+        Assert.Contains(Pos(2, 5), controller._icePositions);
+        Assert.DoesNotContain(Pos(3, 5), controller._icePositions);
+    }
+
     /// <summary>Each square of ice that the bucket pours freezes over it as it comes.</summary>
     [Fact]
     public void PouredIceFreezesOverItsSquare()
