@@ -46,6 +46,26 @@ public sealed class TextTests : InterfaceTest
         Assert.True(Texts.IsTranslationLoadedForLanguage("es"));
     }
 
+    [Fact]
+    public void ALabelWithNothingToWriteOnSaysSoAtEachTryAndStaysUnready()
+    {
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            var label = Place(new LocalizedLabelUI { localizationKey = "ui.button.play" });
+            label.RefreshLabel();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Equal(2, records.Lines.Count(line => line == ("TargetLabel is null", 50)));
+        var record = records.Records.First(record => record.Message == "TargetLabel is null");
+        Assert.Equal(("LocalizedLabelUI.Init", "ui.button.play"), (record.Source, record.Extra!["localizationKey"]));
+    }
+
     /// <summary>
     /// The manager waits for the bundle index to choose the device's language. Once it is disposed, as at a soft restart, a later index
     /// must not make it choose again: its waiting ends with it.

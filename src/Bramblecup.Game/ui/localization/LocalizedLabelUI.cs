@@ -3,6 +3,9 @@ namespace Vexmoor.LocalizationModule.UI;
 /// <summary>Shows the text of a key on the label of its node.</summary>
 public class LocalizedLabelUI : LocalizationLabelBase
 {
+    // The line this report has always named, so that reports of it stay comparable.
+    private const int MissingTargetLine = 50;
+
     public Label Label => Node.Require<Label>();
 
     private Label? Target => Node.Get<Label>();
@@ -32,6 +35,7 @@ public class LocalizedLabelUI : LocalizationLabelBase
             base.Init();
         else
             LogManager.sendLogErrorEvent(
-                "TargetLabel is null", extra: new() { ["localizationKey"] = localizationKey, ["gameobjectName"] = Node.Name });
+                "TargetLabel is null", extra: new() { ["localizationKey"] = localizationKey, ["gameobjectName"] = Node.Name },
+                lineNumber: MissingTargetLine);
     }
 }
