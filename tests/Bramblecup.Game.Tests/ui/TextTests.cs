@@ -124,7 +124,7 @@ public sealed class TextTests : InterfaceTest
 
     /// <summary>
     /// A count up from now starts at nothing and goes on counting, never completing; the same component then set to count down counts
-    /// down to its end and completes there.
+    /// down to its end and completes there, and one from a moment still to come shows nothing and completes.
     /// </summary>
     [Fact]
     public void ACountUpFromNowGoesOnAndACountdownAfterItCountsDown()
@@ -146,6 +146,10 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal(0, completions);
         StepSeconds(3);
         Assert.Equal(("0 second", 1), (count.DisplayLabel.GetText(), completions));
+
+        count.SetCountUp(Timestamp.GetServerDateTime().AddSeconds(10));
+        StepSeconds(2);
+        Assert.Equal(("0 second", 2), (count.DisplayLabel.GetText(), completions));
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
     /// <summary>Whether a pass of the count is running, whose routine takes up a count that its callbacks set.</summary>
     private bool _isCounting;
 
+    /// <summary>Whether the target lay ahead at the last pass: a count up from a moment still to come has nothing to count, and ends.</summary>
+    private bool _isAhead;
+
     public void SetCountdown(double leftSeconds, float period = 1) =>
         SetCountdown(Timestamp.GetServerDateTime().AddSeconds(leftSeconds), period);
 
@@ -88,7 +91,7 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
 
     /// <summary>
     /// Shows the time and completes a countdown when it is over; false once nothing is left to count. A count up goes on from zero,
-    /// as one in whole minutes does for its first minute.
+    /// as one in whole minutes does for its first minute; one from a moment still to come shows zero and completes.
     /// </summary>
     private bool Pass()
     {
@@ -100,7 +103,7 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
             Refresh();
             if (generation != _generation)
                 return _isSet;
-            if (!_isCountDown || Duration != TimeSpan.Zero)
+            if (Duration != TimeSpan.Zero || (!_isCountDown && !_isAhead))
                 return true;
 
             _isSet = false;
@@ -122,6 +125,7 @@ public sealed class TimeDifferenceUI(LocalizationLabelBase displayLabel) : TimeS
     private void Refresh()
     {
         TimeSpan difference = _targetTime - Timestamp.GetServerDateTime();
+        _isAhead = difference.Ticks > 0;
         long ticks = Math.Max(0, _isCountDown ? difference.Ticks : -difference.Ticks);
         if (_isInWholePeriods)
             ticks -= ticks % TimeSpan.FromSeconds(_updatePeriod).Ticks;
