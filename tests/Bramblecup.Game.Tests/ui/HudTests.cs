@@ -37,6 +37,12 @@ public sealed class HudTests : InterfaceTest
 
         Assert.Equal([$"{Coins}"], UiProbe.VisibleTexts());
         Assert.True(hud.Canvas.SortingOrder > CanvasOrders.Popups);
+        Assert.Equal(("shop:1, ", "shop:1, ", ""), (hud.BringFrontLockKeys, hud.CoinOnlyLockKeys, hud.TopLeftLockKeys));
+
+        hud.Node.SetActive(false);
+        hud.Canvas.SortingOrder = 0;
+        hud.Node.SetActive(true);
+        Assert.Equal(CanvasOrders.HudFront, hud.Canvas.SortingOrder);
     }
 
     [Fact]

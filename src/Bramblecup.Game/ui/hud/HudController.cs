@@ -59,6 +59,28 @@ public sealed class HudController : Component
     public void PlayCoinAnimation() => Hud.PlayCoinAnimation();
 
     /// <summary>For developers: who holds which lock.</summary>
+    /// <summary>
+    /// For developers, in a debugger or a test: the keys that hold each lock with their counts, as "key:1, ", empty while none
+    /// holds it.
+    /// </summary>
+    public string TopLeftLockKeys => KeysOf("top left");
+
+    public string TopRightLockKeys => KeysOf("top right");
+
+    public string BottomLockKeys => KeysOf("bottom");
+
+    public string LeftLockKeys => KeysOf("left");
+
+    public string RightLockKeys => KeysOf("right");
+
+    public string BringFrontLockKeys => KeysOf("bring front");
+
+    public string CoinOnlyLockKeys => KeysOf("coin only");
+
+    public string NoInteractionLockKeys => KeysOf("no interaction");
+
+    public string PlayButtonOnlyLockKeys => KeysOf("play button only");
+
     public IEnumerable<string> DescribeLocks() =>
         _locks.Where(entry => !entry.Counter.IsOpen()).Select(entry => $"{entry.Name} [{entry.Counter.LogDictionary().TrimEnd(',', ' ')}]");
 
@@ -70,6 +92,9 @@ public sealed class HudController : Component
         _signalBus.Subscribe<SkinSelectionSignal>(OnSkinSelection);
         SetOrder(CanvasOrders.Hud);
     }
+
+    /// <summary>A HUD that comes back takes its drawing order again, in front of the popups while a key asks for that.</summary>
+    protected override void OnEnable() => SetOrder(_front.IsOpen() ? CanvasOrders.Hud : CanvasOrders.HudFront);
 
     protected override void OnDestroy()
     {
@@ -94,6 +119,8 @@ public sealed class HudController : Component
     }
 
     /// <summary>Tells the popups how much of the screen's top the counters take while they lie before them.</summary>
+    private string KeysOf(string lockName) => _locks.First(entry => entry.Name == lockName).Counter.LogDictionary();
+
     private void ReportCounterBand()
     {
         if (_popupManager is null)
