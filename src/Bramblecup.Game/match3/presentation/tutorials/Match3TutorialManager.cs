@@ -57,10 +57,12 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
     public void StartTutorials()
     {
         if (_level?.type != LevelType.Help)
-            StartHelpLevelTutorials();
+            StartTutorialSequence();
     }
 
-    public void StartHelpLevelTutorials()
+    public void StartHelpLevelTutorials() => StartTutorialSequence();
+
+    private void StartTutorialSequence()
     {
         if (!HasTutorial())
             return;
@@ -142,16 +144,28 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
     /// <summary>Tells a player who has passed a lesson's level without seeing it.</summary>
     private void AddCatchUpTutorials(int levelNo)
     {
+        AddSmoothieTutorials(levelNo);
+        AddConfettiTutorials(levelNo);
+        AddNewBoosterTutorials();
+        AddSingleTapTutorial();
+    }
+
+    // Past the smoothie's and the confetti's first levels their flags alone are set: no lesson is added for them.
+    private void AddSmoothieTutorials(int levelNo) => CatchUp(levelNo > FirstSmoothieLevel, TutorialDataType.SmoothieTutorial);
+
+    private void AddConfettiTutorials(int levelNo) => CatchUp(levelNo > FirstConfettiLevel, TutorialDataType.ConfettiTutorial);
+
+    private void AddNewBoosterTutorials()
+    {
         int playerLevel = _levelManager.GetLevel();
-        CatchUp(levelNo > FirstSmoothieLevel, TutorialDataType.SmoothieTutorial);
-        CatchUp(levelNo > FirstConfettiLevel, TutorialDataType.ConfettiTutorial);
         CatchUp(IsBoosterAtHand(BoosterType.TNT, playerLevel), TutorialDataType.TNTTutorial, "puzzle.tutorial.tnt.first");
         CatchUp(IsBoosterAtHand(BoosterType.CrossMissile, playerLevel), TutorialDataType.CrossMissileTutorial, "puzzle.tutorial.crossmissile.first");
-        CatchUp(
-            playerLevel > _configurationManager.GetIntConfiguration("SingleTapDynamicLevelThreshold", 5),
-            TutorialDataType.SingleTapTutorial,
-            "puzzle.tutorial.dynamic.singletap");
     }
+
+    private void AddSingleTapTutorial() => CatchUp(
+        _levelManager.GetLevel() > _configurationManager.GetIntConfiguration("SingleTapDynamicLevelThreshold", 5),
+        TutorialDataType.SingleTapTutorial,
+        "puzzle.tutorial.dynamic.singletap");
 
     /// <summary>
     /// Whether a player past a booster's level has it to use here. A side level that comes first keeps the boosters of that level locked
@@ -167,8 +181,12 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
 
         _tutorialManager.CompleteTutorial(flag);
         if (textKey != null)
-            Add(new TutorialModel(TutorialType.ClickToContinue) { bubblePosition = CatchUpBubblePosition, bubbleTranslationKey = textKey });
+            AddDynamicTutorial(textKey);
     }
+
+    /// <summary>A bubble with the text alone, tapped to go on.</summary>
+    private void AddDynamicTutorial(string textKey) =>
+        Add(new TutorialModel(TutorialType.ClickToContinue) { bubblePosition = CatchUpBubblePosition, bubbleTranslationKey = textKey });
 
     private void StartNextTutorial()
     {
