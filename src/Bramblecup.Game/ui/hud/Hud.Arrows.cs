@@ -87,6 +87,7 @@ public sealed partial class Hud
     {
         RemoveTaskArrow();
         _taskArrow = PointerArrow.Create(TaskArrowParent, PointerArrow.Direction.Down, lifetime).Turned(-45).Scaled(1.15f);
+        _taskArrow.Node.LocalPosition += TasksButton.LocalScale;
         _isTutorialArrow = lifetime == 0;
     }
 
