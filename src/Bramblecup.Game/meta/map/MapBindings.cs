@@ -24,7 +24,7 @@ public static class MapBindings
         container.Bind<SkinSelectionHelper>();
         container.Bind<InfoBalloonManager>().FromTemplate(InfoBalloonManager.CanvasTemplatePath);
         container.BindService<IsometricCameraController>();
-        container.Bind<AreaLoader>();
+        container.Bind<AreaLoader>().WithInterfaces();
         container.Bind<NavigationBlockerSwitches>();
     }
 

@@ -266,6 +266,15 @@ internal static class MapSteps
                 && area.ItemInteractionManager == cafe.TryResolve<ItemInteractionManager>());
     }
 
+    /// <summary>One root of areas in the whole game, holding every area there is: no map of an earlier cafe or run is left over.</summary>
+    [Condition("one map")]
+    private static bool IsOneMap(ScenarioRun run)
+    {
+        var loader = run.Get<AreaLoader>();
+        return SceneLoader.AllRoots().Count(root => root.Name == AreaLoader.RootName) == 1
+            && Node.FindAllAnywhere<MapAreaComponent>(includeInactive: true).ToHashSet().SetEquals(loader.Areas);
+    }
+
     [Condition("area grey")]
     private static bool IsGrey(ScenarioRun run, int areaNo) => run.Get<AreaLoader>().GetArea(areaNo)?.Node
         .GetAllInChildren<SpriteRenderer>().All(renderer => Math.Abs(renderer.Color.R - MapAreaComponent.TintColor.R) < 0.01f) == true;
