@@ -194,6 +194,32 @@ public sealed class MergeHostTests : EconomyTest
         Assert.NotNull(Frame("MergeEventOfferView"));
     }
 
+    /// <summary>The first landing of any of a bought package's flights lets every held counter go, the energy's among them.</summary>
+    [Fact]
+    public void ABoughtPackagesFirstLandingReleasesEveryHeldCounter()
+    {
+        LaunchAt(10);
+        var package = new Package
+        {
+            Id = 1,
+            Category = MergeShopPopup.Category,
+            IsInGame = true,
+            InGamePrice = new InGamePrice { Type = "1", SubType = "1", Amount = 300 },
+            Items = [new PackageItem { Type = "1", SubType = "1", Amount = 100, DisplayOrder = 1 }, new PackageItem { Type = "1", SubType = "29", Amount = 50, DisplayOrder = 2 }],
+        };
+        Get<PaymentManager>().UsePackages([package]);
+        Get<PopupManager>().Show<MergeShopPopup>();
+        StepSeconds(1);
+        var released = Record<UseBufferedInventorySignal>();
+
+        Get<SignalBus>().Fire(new PaymentSuccessSignal(package, 300));
+        StepSeconds(3);
+
+        // Two flights, each of whose landings releases both counters.
+        Assert.Equal(2, released.Count(signal => signal.Type == ExchangeType.Score && signal.SubType == (int)ScoreType.MergeEnergy));
+        Assert.Equal(2, released.Count(signal => signal.Type == ExchangeType.Score && signal.SubType == (int)ScoreType.Coin));
+    }
+
     [Fact]
     public void AnOrderThatIsNotOpenPaysNothing()
     {

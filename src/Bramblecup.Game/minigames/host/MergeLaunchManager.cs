@@ -1,3 +1,4 @@
+using Bramblecup.MiniGames.Library;
 using Bramblecup.MiniGames.Merge;
 
 namespace Bramblecup.MiniGames;
@@ -7,7 +8,8 @@ public sealed class MergeLaunchManager : Manager
 {
     [Inject] private readonly MiniGameManager _miniGameManager = null!;
 
-    private readonly MergeGameData _data = new() { OnGameFinished = _ => { } };
+    /// <summary>The merge game's result needs no answer; one callback serves every launch.</summary>
+    private static readonly Action<BaseMiniGameResult> OnGameFinished = _ => { };
 
     protected override bool IsUseAssetLoader => false;
 
@@ -26,7 +28,7 @@ public sealed class MergeLaunchManager : Manager
     private IEnumerator StartMergeInternal()
     {
         LogManager.LogAction(LogConstants.MERGE_GAME_OPENED, 0);
-        yield return _miniGameManager.StartGame(MiniGameType.MergeGame, _data);
+        yield return _miniGameManager.StartGame(MiniGameType.MergeGame, new MergeGameData { OnGameFinished = OnGameFinished });
     }
 
     private IEnumerator HideMergeInternal(bool ignoreSave, bool isMainGame)

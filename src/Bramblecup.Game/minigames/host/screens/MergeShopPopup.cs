@@ -252,12 +252,15 @@ public sealed class MergeShopPopup : BasePopup
             _uiTweenHelper.CreateSpendTweenToTarget<FloatingExchangeTween, BaseExchangeTweenData>(from, new BaseExchangeTweenData(new ExchangeData(type, subType, -price.Amount)), isShowText: false);
         if (!PaymentHandler.PackageToExchange(package, out var exchanges))
             return;
+        // Whichever flight lands first lets every held counter go; a second release finds nothing held.
         foreach (var exchange in exchanges)
-        {
-            var landed = exchange;
-            _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(Node.Position, new RewardTweenData(landed),
-                () => _signalBus.Fire(new UseBufferedInventorySignal(landed.Type, landed.SubType, 0)));
-        }
+            _uiTweenHelper.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(Node.Position, new RewardTweenData(exchange), () => ReleaseBuffered(exchanges));
+    }
+
+    private void ReleaseBuffered(List<ExchangeData> exchanges)
+    {
+        foreach (var exchange in exchanges)
+            _signalBus.Fire(new UseBufferedInventorySignal(exchange.Type, exchange.SubType, 0));
     }
 
     private void OnPaymentFailed(PaymentFailSignal signal)
