@@ -82,6 +82,26 @@ public sealed class ComebackReminderTests : EconomyTest
         Assert.NotEqual(NotificationStatus.Delivered, queue.GetStatus(NotificationIdComebackShortTerm));
     }
 
+    /// <summary>
+    /// Leaving the app sets the rewardless reminders, whose texts and task are drawn at random; in the middle of a level that must not
+    /// move play's next draw.
+    /// </summary>
+    [Fact]
+    public void LeavingTheAppDrawsNothingFromPlaysRandom()
+    {
+        LaunchAt(40);
+        Assert.NotEmpty(Get<ExtendedQuestManager>().GetActiveQuestsInfos());
+        PlayRandom.Seed(91);
+        int next = PlayRandom.Range(0, int.MaxValue);
+        PlayRandom.Seed(91);
+
+        Application.NotifyPause(true);
+
+        Assert.Equal(NotificationStatus.Scheduled, NotificationQueue.Active!.GetStatus(RewardlessIds[0]));
+        Assert.Equal(next, PlayRandom.Range(0, int.MaxValue));
+        Application.NotifyPause(false);
+    }
+
     private static void UsePageIntervals()
     {
         var configuration = Get<ConfigurationManager>();

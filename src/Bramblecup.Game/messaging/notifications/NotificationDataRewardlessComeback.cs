@@ -14,6 +14,7 @@ public sealed class NotificationDataRewardlessComeback : NotificationData
 
     private const string TaskReminderBody = "localnotification.ingame.task.message";
     private const string NumberedPrefix = "localnotification.periodic.rewardlesscomeback.";
+    private const int DrawStream = 0x7E3D;
 
     /// <summary>The texts, in their order of the draw.</summary>
     public static readonly IReadOnlyList<(string Title, string Body)> Texts =
@@ -25,7 +26,18 @@ public sealed class NotificationDataRewardlessComeback : NotificationData
     /// <summary>The titles used so far in this run, which every rewardless reminder shares.</summary>
     private static readonly List<string> UsedTitles = [];
 
-    static NotificationDataRewardlessComeback() => GameLoop.Resetting += UsedTitles.Clear;
+    // The reminders are set whenever the app leaves the foreground, in the middle of a level too: what they say is no play, so their
+    // draws come from a random of their own and move none of play's.
+    private static Random? _draws;
+
+    static NotificationDataRewardlessComeback() => GameLoop.Resetting += () =>
+    {
+        UsedTitles.Clear();
+        _draws = null;
+    };
+
+    /// <summary>The random of the reminders' texts and of the task they name.</summary>
+    internal static Random Draws => _draws ??= PlayRandom.Apart(DrawStream);
 
     public NotificationDataRewardlessComeback(int delay, int id, string[]? replacementList)
     {
@@ -43,7 +55,7 @@ public sealed class NotificationDataRewardlessComeback : NotificationData
     {
         var left = Texts.Where(text => !UsedTitles.Contains(text.Title)).ToList();
         int Weight((string Title, string Body) text) => text.Title == TaskReminderTitle ? left.Count : 1;
-        int draw = PlayRandom.Range(0, left.Sum(Weight));
+        int draw = Draws.Next(left.Sum(Weight));
         var chosen = left[^1];
         foreach (var text in left)
         {

@@ -50,7 +50,7 @@ public sealed class RewardlessComebackNotificationSetter : DepartureNotification
     private string TaskName()
     {
         var quests = _questManager.GetActiveQuestsInfos();
-        string key = quests.Count > 0 ? quests[PlayRandom.Range(0, quests.Count)].Name : NotificationDataRewardlessComeback.DefaultTaskReplacementName;
+        string key = quests.Count > 0 ? quests[NotificationDataRewardlessComeback.Draws.Next(quests.Count)].Name : NotificationDataRewardlessComeback.DefaultTaskReplacementName;
         return _localizationManager.GetLocalizedString(key);
     }
 }
