@@ -135,7 +135,7 @@ public sealed class RewardTests : InterfaceTest
     }
 
     [Fact]
-    public void ClosingOneOfTwoAreasStopsOnlyItsOwnShine()
+    public void ClosingOneOfTwoAreasStopsOnlyItsOwnShineAndItsOwnHoldOnTheHud()
     {
         var sounds = Get<Vexmoor.SoundModule.SoundManager>();
         RewardsArea first = RewardKit.Area(), second = RewardKit.Area();
@@ -146,11 +146,13 @@ public sealed class RewardTests : InterfaceTest
         Assert.Equal(2, sounds.Players.Count(player => player.IsPlaying && player.Loop && player.Clip?.Name == ShineClip(sounds)));
 
         first.PlayEndAnimation();
+        StepSeconds(2);
         Assert.True(sounds.IsPlaying(RewardsArea.ShineSound));
+        Assert.True(_hud.IsInteractionLocked());
         second.Node.DestroyImmediate();
         Assert.False(sounds.IsPlaying(RewardsArea.ShineSound));
+        Assert.False(_hud.IsInteractionLocked());
         first.Node.Destroy();
-        StepSeconds(2);
     }
 
     private static string? ShineClip(Vexmoor.SoundModule.SoundManager sounds) => sounds.GetSoundAsset(RewardsArea.ShineSound)?.AssetName;

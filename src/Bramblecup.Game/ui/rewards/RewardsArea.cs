@@ -11,7 +11,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
     /// <summary>The shine that loops while the rewards are shown.</summary>
     public const string ShineSound = "giftboxShine";
 
-    private const string HudKey = "RewardsArea";
+    private const string HudKeyPrefix = "RewardsArea";
     private const float RevealSeconds = 0.15f;
     private const float FadedSubmitDelay = 1;
     private const float HudLockSeconds = 1.75f;
@@ -26,6 +26,11 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
     [Inject] private readonly SoundManager _soundManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
+    private static int _areasMade;
+
+    // Each area holds the HUD under a key of its own: two areas can be open at once (a popup over another, or one closing while the
+    // next reveals), and the HUD counts a key once, so under one shared key the first to close would give the HUD back under the other.
+    private readonly string _hudKey = HudKeyPrefix + "#" + ++_areasMade;
     private readonly List<RewardsAreaItem> _items = [];
     private int _reasonId;
     private int _reasonItemId;
@@ -139,5 +144,5 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
             Tween.DelayedCall(FadedSubmitDelay, () => _exchangeManager.Submit(reward, _reasonId, _reasonItemId), unscaled: true);
     }
 
-    private void LockHud(bool isLocked) => _signalBus.Fire(new HudDisplaySignal(HudKey) { NoInteraction = isLocked });
+    private void LockHud(bool isLocked) => _signalBus.Fire(new HudDisplaySignal(_hudKey) { NoInteraction = isLocked });
 }
