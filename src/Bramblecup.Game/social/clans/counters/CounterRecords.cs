@@ -104,7 +104,7 @@ public interface IClanCounterSubscriber
     void OnComplete(ActiveClanCounter counter);
 }
 
-/// <summary>Team quests as the editor describes them; no operation reads them yet.</summary>
+/// <summary>Team quests as the editor describes them; no operation loads or reads them.</summary>
 public sealed class ClanQuestCollection
 {
     public List<ClanQuest> ClanQuestList = [];

@@ -97,7 +97,8 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
         return !(StatusHelper.IsActive(CurrentSeason.status) && CurrentSeason.endTime is { } end && Now > end);
     }
 
-    // The two queries warn on the console, not as errors: screens ask them before the first refresh, and offline, as normal play.
+    // The doubtful-cache lines of this query, the next and the member question warn on the console, not as errors: screens ask them
+    // before the first refresh and offline, and a grouped player's offline season change asks the member question, all as normal play.
     public bool IsSeasonActive()
     {
         if (!IsLocalCacheValid())
