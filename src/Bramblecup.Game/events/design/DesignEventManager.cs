@@ -56,7 +56,7 @@ public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITime
 
     public DesignEventData? CurrentDesignEventData { get; private set; }
 
-    /// <summary>An older run the player may still be working on; nothing in the game sets it yet.</summary>
+    /// <summary>An older run the player may still be working on; nothing in the game sets it, so the rules that name it find it empty and do not hold.</summary>
     public DesignEventData? CurrentOldUnlockEvent { get; set; }
 
     public bool OfferPopupShown { get; private set; }

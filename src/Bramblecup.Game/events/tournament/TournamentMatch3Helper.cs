@@ -2,7 +2,7 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The tournament points counted in the running level, for tournaments whose points do not come from the level's fixed score. Nothing
-/// feeds it yet, so such a tournament adds nothing.
+/// in the game feeds it, so such a tournament adds nothing.
 /// </summary>
 public sealed class TournamentMatch3Helper
 {

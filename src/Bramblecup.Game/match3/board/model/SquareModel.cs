@@ -22,7 +22,7 @@ public sealed class SquareModel(SquareType type, SquarePosition pos)
     public bool isBalloonSpawnPoint;
     public bool isHighMissilePriority;
 
-    /// <summary>A switch of the square that stays off: no rule of the board consults it yet.</summary>
+    /// <summary>A switch of the square that stays off: no rule of the board consults it.</summary>
     public bool refuseMovement;
 
     /// <summary>The fixed sequence of a spawn point; none when it spawns from the level's drop set.</summary>

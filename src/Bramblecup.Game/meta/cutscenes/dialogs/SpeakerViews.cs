@@ -434,7 +434,7 @@ public sealed class SpeakerEmotion : BaseDialogElement
     public override void Deactivate() => throw new NotSupportedException(NoTurn);
 }
 
-/// <summary>A picture behind a line that slides in from its side. Nothing in the story fills it yet; the window's close takes it out.</summary>
+/// <summary>A picture behind a line that slides in from its side. Nothing in the story fills it; only the window's close reaches it, taking it out.</summary>
 public sealed class SpeakerBackground : BaseDialogElement
 {
     private const float Offset = 300, Seconds = 0.3f;

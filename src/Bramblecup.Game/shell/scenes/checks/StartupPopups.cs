@@ -1,6 +1,6 @@
 namespace Bramblecup.Shell;
 
-/// <summary>The ways in which a start-up check asks for a popup. A popup that is not built yet is passed over.</summary>
+/// <summary>The ways in which a start-up check asks for a popup. A popup that has no template is passed over.</summary>
 public sealed class StartupPopups(PopupManager popups, SignalBus signalBus, MainSceneQueuePopupRequestHandler requests)
 {
     public bool IsQueuedOrOpen<T>() where T : BasePopup => popups.IsOpenOrQueued(typeof(T).Name);
