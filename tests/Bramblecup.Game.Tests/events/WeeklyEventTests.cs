@@ -394,6 +394,26 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.True(panel.timer!.Node.ActiveSelf);
     }
 
+    /// <summary>The stages popup's stack wears the toppings of its week: berries for the drop event, cherries for the red-drop one.</summary>
+    [Theory]
+    [InlineData(WeeklyEventType.DropEvent, ScoreType.Berry, WeeklyEventPopup.DropView, "pancake_berries_")]
+    [InlineData(WeeklyEventType.RedDropEvent, ScoreType.EventRedDrop, WeeklyEventPopup.RedDropView, "pancake_cherries_")]
+    public void ThePopupsPancakesWearTheToppingsOfTheirWeek(WeeklyEventType type, ScoreType score, string view, string topping)
+    {
+        var info = Drop(3);
+        (info.eventType, info.scoreType) = (type, score);
+        LaunchWith(info);
+        Hold(score, 450);
+
+        var popup = (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(type, view))!;
+        StepSeconds(1);
+
+        var toppings = popup.DropArea.pancakeRoot!.SelfAndDescendants().Select(node => node.Get<PancakeComponent>()).OfType<PancakeComponent>()
+            .SelectMany(pancake => pancake.berries).ToList();
+        Assert.NotEmpty(toppings);
+        Assert.All(toppings, node => Assert.StartsWith(topping, node.Get<Image>()!.Sprite!.Name));
+    }
+
     /// <summary>
     /// A won level's stack drops its pancakes one 0.3 s after another onto their places, 25 apart; the crowned one lands on the last
     /// place only when the final reward is reached, and a still view sets every pancake at rest at once.

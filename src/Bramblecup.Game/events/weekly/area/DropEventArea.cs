@@ -226,8 +226,7 @@ public sealed class DropEventArea : Component
 
     private void CreatePancake(int number, Vector2 position, bool animate, bool berryActive)
     {
-        string path = number == maxPancakeCount ? PancakeComponent.LastTemplatePath : PancakeComponent.TemplatePath;
-        var pancake = Templates.Load<PancakeComponent>(path).Instantiate(pancakeRoot!);
+        var pancake = Templates.Load<PancakeComponent>(PancakeComponent.TemplateOf(eventType, number, maxPancakeCount)).Instantiate(pancakeRoot!);
         pancake.Node.SetAsLastSibling();
         pancake.Init(position, animate, berryActive, number == maxPancakeCount);
         pancake.Node.AnchoredPosition += new Vector2(PancakeStack.Shift(number, sinMultiplier), 0);

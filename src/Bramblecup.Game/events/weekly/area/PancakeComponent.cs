@@ -2,11 +2,16 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
 
-/// <summary>One pancake of the drop event's stack: plain, with berries, or the crowned twentieth, under a run of honey.</summary>
+/// <summary>
+/// One pancake of a drop event's stack: plain, with its toppings, or the crowned twentieth, under a run of honey. The drop event's
+/// pancakes wear berries, the red-drop event's cherries.
+/// </summary>
 public sealed class PancakeComponent : Component
 {
     public const string TemplatePath = "Prefabs/Events/Pancake";
     public const string LastTemplatePath = "Prefabs/Events/PancakeLast";
+    public const string CherryTemplatePath = "Prefabs/Events/CherryPancake";
+    public const string CherryLastTemplatePath = "Prefabs/Events/CherryPancakeLast";
 
     public Node tweenTarget { get; set; } = null!;
 
@@ -20,7 +25,7 @@ public sealed class PancakeComponent : Component
 
     public Sprite? honeySprite2 { get; set; }
 
-    /// <summary>The berry scatters that "PancakeBerries1" and "PancakeBerries2" show.</summary>
+    /// <summary>The topping scatters that "PancakeBerries1" and "PancakeBerries2" show.</summary>
     public Node[] berries { get; set; } = [];
 
     public void Init(Vector2 position, bool animate, bool berryActive, bool isLast)
@@ -33,20 +38,35 @@ public sealed class PancakeComponent : Component
         honeyImage.Node.LocalScale = new Vector3(PlayRandom.Range(0, 2) == 0 ? -1 : 1, 1, 1);
     }
 
+    /// <summary>The template of pancake <paramref name="number"/> of a stack of <paramref name="count"/> in the week of an event.</summary>
+    public static string TemplateOf(WeeklyEventType type, int number, int count) => (type == WeeklyEventType.RedDropEvent, number == count) switch
+    {
+        (true, true) => CherryLastTemplatePath,
+        (true, false) => CherryTemplatePath,
+        (false, true) => LastTemplatePath,
+        (false, false) => TemplatePath,
+    };
+
     [Template(TemplatePath)]
-    private static PancakeComponent Plain() => Build(isLast: false);
+    private static PancakeComponent Plain() => Build(isLast: false, "berries");
 
     [Template(LastTemplatePath)]
-    private static PancakeComponent Last() => Build(isLast: true);
+    private static PancakeComponent Last() => Build(isLast: true, "berries");
 
-    private static PancakeComponent Build(bool isLast)
+    [Template(CherryTemplatePath)]
+    private static PancakeComponent Cherry() => Build(isLast: false, "cherries");
+
+    [Template(CherryLastTemplatePath)]
+    private static PancakeComponent CherryLast() => Build(isLast: true, "cherries");
+
+    private static PancakeComponent Build(bool isLast, string topping)
     {
         var pancake = new PancakeComponent
         {
             honeySprite1 = SpriteOf("weekly/honey_1"),
             honeySprite2 = SpriteOf("weekly/honey_2"),
             honeyImage = Picture("weekly/honey_1").Named("Honey").Sized(168, 60),
-            berries = [Picture("weekly/pancake_berries_1").Named("Berries1").Sized(168, 60).Node, Picture("weekly/pancake_berries_2").Named("Berries2").Sized(168, 60).Node],
+            berries = [.. new[] { 1, 2 }.Select(n => Picture($"weekly/pancake_{topping}_{n}").Named("Berries" + n).Sized(168, 60).Node)],
             tweenTarget = new Node("TweenTarget").Sized(10, 10),
         };
         Node crown = Picture("weekly/pancake_crown").Named("Crown").Sized(120, 90).Pinned(Alignment.Center, 0, 48).Node;
