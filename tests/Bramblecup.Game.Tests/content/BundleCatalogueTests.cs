@@ -45,8 +45,16 @@ public sealed class BundleCatalogueTests
 
         Assert.Equal(default, version.Hash128);
         Assert.Equal(new BundleIdentity("cafe", default), version.CacheInfo);
-        version.Hash128 = BundleHash.Parse("ffffffffffffffffffffffffffffffff");
+        var hash = BundleHash.Parse("ffffffffffffffffffffffffffffffff");
+        version.Hash128 = hash;
         Assert.Equal("ffffffffffffffffffffffffffffffff", version.Hash);
+        Assert.Equal(new BundleIdentity("cafe", hash), version.CacheInfo);
+        Assert.Equal(hash, new AssetVersionInfo(version).Hash128);
+
+        // A valid hash is parsed once and kept, as is the identity made of it.
+        version.Hash = "00000000000000000000000000000001";
+        Assert.Equal(hash, version.Hash128);
+        Assert.Equal(new BundleIdentity("cafe", hash), version.CacheInfo);
     }
 
     [Fact]

@@ -15,6 +15,11 @@ public class AssetVersionInfo : IEquatable<AssetVersionInfo>
     /// <summary>The bundles that must be loaded first.</summary>
     public string[]? Dependencies;
 
+    // Parsed once: the cache and every lookup ask for the hash and the identity over and over. A hash that does not parse is the
+    // all-zero one, which is not kept, so it is parsed again on the next read.
+    private BundleHash _hash128;
+    private BundleIdentity _cacheInfo;
+
     public AssetVersionInfo()
     {
     }
@@ -30,15 +35,22 @@ public class AssetVersionInfo : IEquatable<AssetVersionInfo>
         Dependencies = other.Dependencies;
     }
 
+    /// <summary>The hash parsed from <see cref="Hash"/>, kept once it is valid; setting it writes <see cref="Hash"/> too.</summary>
     [JsonIgnore]
     public BundleHash Hash128
     {
-        get => BundleHash.Parse(Hash);
-        set => Hash = value.ToString();
+        get => _hash128.IsValid ? _hash128 : _hash128 = BundleHash.Parse(Hash);
+        set
+        {
+            _hash128 = value;
+            Hash = value.ToString();
+            _cacheInfo = default;
+        }
     }
 
+    /// <summary>The engine cache's identity of this version (name and hash), made at its first read.</summary>
     [JsonIgnore]
-    public BundleIdentity CacheInfo => new(Name, Hash128);
+    public BundleIdentity CacheInfo => string.IsNullOrEmpty(_cacheInfo.Name) ? _cacheInfo = new(Name, Hash128) : _cacheInfo;
 
     [JsonIgnore]
     public IReadOnlyList<string> DependencyNames => Dependencies ?? [];
