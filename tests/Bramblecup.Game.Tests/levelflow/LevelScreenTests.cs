@@ -386,6 +386,40 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.False(Pool.IsSpawned(empty.Node));
     }
 
+    /// <summary>At the top of its pulse the lit multiplier keeps clear of the caption and of the splitters, inside the banner.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheLitMultiplierCoversNothingAtTheTopOfItsPulse(int streak)
+    {
+        Get<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.TournamentStreak, streak);
+        Get<StreakManager>().PreserveStreak(StreakType.Tournament);
+        var sheet = Place(new Node("Sheet", new Canvas()));
+        var banner = Pool.Spawn(Templates.Load<StreakMultiplierLevelEnter>(StreakTemplates.MultiplierTemplate), sheet);
+        banner.SetStreak(StreakType.Tournament);
+        Step(2);
+
+        var lit = banner.Streaks.Single(view => view.ActiveStreakText.Node.ActiveSelf).StreakActiveBgImage.Node;
+        Rect peak = Rect.FromCenter(lit.WorldRect.Center, lit.WorldRect.Size * banner.CurrentStreakTargetScale);
+        var caption = banner.Node.FindDescendant("StreakBonusCaption")!.GetAllInChildren<Label>().Single();
+        Rect[] glyphs = [.. caption.Block.Glyphs.Where(glyph => glyph.IsVisible).Select(glyph => WorldRectOf(caption.Node, glyph.Bounds))];
+        Rect[] splitters = [.. banner.Streaks.Select(view => view.StreakSplitterImage).OfType<Image>().Select(image => image.Node.WorldRect)];
+
+        Assert.NotEmpty(glyphs);
+        Assert.DoesNotContain(glyphs, glyph => glyph.Overlaps(peak));
+        Assert.DoesNotContain(splitters, splitter => splitter.Overlaps(peak));
+        Rect panel = banner.Node.WorldRect;
+        Assert.True(peak.XMin >= panel.XMin && peak.XMax <= panel.XMax && peak.YMin >= panel.YMin && peak.YMax <= panel.YMax, $"{peak} out of {panel}");
+    }
+
+    private static Rect WorldRectOf(Node node, Rect local)
+    {
+        Vector2 a = node.LocalToWorld(local.Min.ToVector3()).ToVector2(), b = node.LocalToWorld(local.Max.ToVector3()).ToVector2();
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     [Fact]
     public void ASideLevelsLookIsTakenOffWhenTheNextLevelIsANormalOneAgain()
     {

@@ -114,6 +114,11 @@ internal static class StreakTemplates
     /// <summary>The multipliers of a race streak as the banner shows them: no bonus for five wins or more, then one to four.</summary>
     private static readonly int[] BannerMultipliers = [1, 2, 5, 10, 20];
 
+    private const float BannerBadge = 84, BannerGap = 4;
+
+    /// <summary>A badge with room for its pulse to the banner's scale of 1.5 each way, and a little more before a splitter.</summary>
+    private const float BannerCell = (BannerBadge * 1.5f) + (2 * 3);
+
     /// <summary>The banner at the top of the board: the event's icon beside its multipliers, the player's lit.</summary>
     [Template(MultiplierTemplate)]
     private static StreakMultiplierLevelEnter Multiplier()
@@ -132,7 +137,7 @@ internal static class StreakTemplates
         }
 
         Node icons = Box(120, 120, banner.ClanRaceIcon, banner.TournamentIcon).Named("EventIcon");
-        Node node = ListRow(icons, Column(Caption("ui.level.streakbonus", 36).Named("StreakBonusCaption"), Row(views).Gap(4)).Gap(4))
+        Node node = ListRow(icons, Column(Caption("ui.level.streakbonus", 36).Named("StreakBonusCaption"), Row(views).Gap(BannerGap)).Gap(0))
             .Gap(18).Fitted().Named("StreakMultiplierLevelEnter");
         node.Anchor = Alignment.Top.ToAnchor();
         node.Pivot = Alignment.Top.ToAnchor();
@@ -141,7 +146,10 @@ internal static class StreakTemplates
         return banner;
     }
 
-    /// <summary>One multiplier of the banner, with the splitter that parts it from the next.</summary>
+    /// <summary>
+    /// One multiplier of the banner, with the splitter that parts it from the next. Its cell holds the badge at the height of its pulse,
+    /// so that the lit badge, grown by half, covers neither the caption above, the panel's edge below nor a splitter beside it.
+    /// </summary>
     private static RaceStreakLevelEnterVariantComponent BannerStep(int multiplier, bool isLast)
     {
         string text = "x" + multiplier.ToString(CultureInfo.InvariantCulture);
@@ -150,12 +158,12 @@ internal static class StreakTemplates
         step.ActiveStreakText = Plain(text, Styles.Outlined.At(36).OneLine()).Filling();
         step.DeactivateStreakText = Plain(text, Styles.Heading.At(30).OneLine().In(Palette.Latte)).Filling();
         step.StreakAnimator = new Animator { IsUnscaled = true, Enabled = false, States = { new AnimatorState(new AnimationClip("Idle")) } };
-        Node body = Box(84, 84, step.StreakActiveBgImage, step.DeactivateStreakText, step.ActiveStreakText);
-        Node view = Box(isLast ? 84 : 96, 84, body.Docked(Alignment.Left)).Named("Streak" + text).With(step.StreakAnimator);
+        Node body = Box(BannerBadge, BannerBadge, step.StreakActiveBgImage, step.DeactivateStreakText, step.ActiveStreakText);
+        Node view = Box(BannerCell, BannerCell, body.Pinned(Alignment.Center)).Named("Streak" + text).With(step.StreakAnimator);
         if (!isLast)
         {
-            step.StreakSplitterImage = Picture("panel_plain").Named("StreakSplitter").Tinted(Palette.Latte).Sized(4, 46);
-            view.With(step.StreakSplitterImage.Docked(Alignment.Right, -4));
+            step.StreakSplitterImage = Picture("panel_plain").Named("StreakSplitter").Tinted(Palette.Latte).Sized(BannerGap, 46);
+            view.With(step.StreakSplitterImage.Docked(Alignment.Right, BannerGap));
         }
 
         view.Add(step);
