@@ -88,6 +88,36 @@ public sealed class BoardModelTests : EngineTest
         }
     }
 
+    /// <summary>A board is drawn in part and copied for the rest, and its cells are listed as they are made: the copies come last.</summary>
+    [Theory]
+    [InlineData(TestLevelGenerator.Symmetry.LeftRight, 11, 9)]
+    [InlineData(TestLevelGenerator.Symmetry.TopBottom, 12, 9)]
+    [InlineData(TestLevelGenerator.Symmetry.BothAxes, 12, 9)]
+    [InlineData(TestLevelGenerator.Symmetry.FallingDiagonal, 12, 9)]
+    [InlineData(TestLevelGenerator.Symmetry.RisingDiagonal, 12, 9)]
+    public void AGeneratedBoardListsTheCellsItCopiesAfterThoseItDraws(TestLevelGenerator.Symmetry symmetry, int width, int height)
+    {
+        foreach (var solid in new[] { false, true })
+        {
+            var level = TestLevelGenerator.GenerateSquares(new LevelData { width = width, height = height }, symmetry, solid);
+            int w = level.width, h = level.height;
+            Func<int, int, (int, int)?> copyOf = symmetry switch
+            {
+                TestLevelGenerator.Symmetry.LeftRight or TestLevelGenerator.Symmetry.BothAxes => (x, y) => x > (w - 1) / 2 ? (w - 1 - x, y) : null,
+                TestLevelGenerator.Symmetry.TopBottom => (x, y) => y > (h - 1) / 2 ? (x, h - 1 - y) : null,
+                TestLevelGenerator.Symmetry.FallingDiagonal => (x, y) => x + y > w - 1 ? (w - 1 - x, h - 1 - y) : null,
+                _ => (x, y) => y > x ? (w - 1 - x, h - 1 - y) : null,
+            };
+            var types = level.squares.ToDictionary(square => (square.x, square.y), square => square.squareType);
+            var isCopy = level.squares.Select(square => copyOf(square.x, square.y) is not null).ToList();
+
+            Assert.Equal(w * h, types.Count);
+            Assert.Equal(isCopy.Order(), isCopy);
+            Assert.All(level.squares.Where(square => copyOf(square.x, square.y) is not null),
+                square => Assert.Equal(types[copyOf(square.x, square.y)!.Value], square.squareType));
+        }
+    }
+
     [Fact]
     public void TheTestLevelIsAFullEndlessBoardAndTheUncalledGeneratorsGiveBowlsGoalsAndMoves()
     {

@@ -5,7 +5,8 @@ public static class TestLevelGenerator
 {
     private const int Endless = 9999;
 
-    private enum Symmetry
+    /// <summary>The five ways a generated board mirrors itself.</summary>
+    public enum Symmetry
     {
         LeftRight,
         TopBottom,
@@ -39,21 +40,27 @@ public static class TestLevelGenerator
         return GenerateSpawnPoints(GenerateDrops(GenerateSquares(NewLevel(width: 12, height: 9))));
     }
 
-    /// <summary>Lists every cell of the record's size once, symmetric in one of five ways; a diagonal symmetry makes the board square.</summary>
+    /// <summary>
+    /// Lists every cell of the record's size once, symmetric in one of five ways; a diagonal symmetry makes the board square. Part of the
+    /// board is drawn and the rest copied from it, and the cells are listed in the order they are made.
+    /// </summary>
     public static LevelData GenerateSquares(LevelData level)
     {
         var hasSolidMiddle = PlayRandom.Range(0, 2) == 1;
-        var symmetry = PlayRandom.Pick(Enum.GetValues<Symmetry>());
+        return GenerateSquares(level, PlayRandom.Pick(Enum.GetValues<Symmetry>()), hasSolidMiddle);
+    }
+
+    internal static LevelData GenerateSquares(LevelData level, Symmetry symmetry, bool hasSolidMiddle)
+    {
         if (symmetry is Symmetry.FallingDiagonal or Symmetry.RisingDiagonal)
             level.width = level.height;
         level.squares.Clear();
         var isPlayable = new Dictionary<Cell, bool>();
-        for (var index = 0; index < level.width * level.height; index++)
+        foreach (var (cell, fill) in Plan(level.width, level.height, symmetry, hasSolidMiddle ? 1 : 0))
         {
-            var cell = new Cell(index % level.width, index / level.width);
-            var (original, isOnAxis) = Fold(cell, level, symmetry, hasSolidMiddle);
-            isPlayable.TryAdd(original, isOnAxis || PlayRandom.Range(0, 100) >= emptySquareProbability);
-            level.squares.Add(new SquareData(cell.x, cell.y, isPlayable[original] ? SquareType.Base : SquareType.None));
+            var playable = fill.IsCopy ? isPlayable[fill.Original] : fill.IsSolid || PlayRandom.Range(0, 100) >= emptySquareProbability;
+            isPlayable.Add(cell, playable);
+            level.squares.Add(new SquareData(cell.x, cell.y, playable ? SquareType.Base : SquareType.None));
         }
         return level;
     }
@@ -104,18 +111,67 @@ public static class TestLevelGenerator
 
     private static IEnumerable<SquareData> Playable(LevelData level) => level.squares.Where(square => square.squareType == SquareType.Base);
 
-    /// <summary>The cell that a cell is an image of, and whether it lies on a line that is kept free of holes.</summary>
-    private static (Cell Original, bool IsOnAxis) Fold(Cell cell, LevelData level, Symmetry symmetry, bool hasSolidMiddle)
+    /// <summary>How a cell is made: drawn, kept free of holes, or copied from a cell made before it.</summary>
+    private readonly record struct Fill(Cell Original, bool IsCopy, bool IsSolid)
     {
-        var opposite = new Cell(level.width - 1 - cell.x, level.height - 1 - cell.y);
-        var nearer = new Cell(Math.Min(cell.x, opposite.x), Math.Min(cell.y, opposite.y));
-        return symmetry switch
+        public static Fill Random => default;
+
+        public static Fill Playable => new(default, false, true);
+
+        public static Fill CopyOf(Cell original) => new(original, true, false);
+    }
+
+    /// <summary>The cells of a board of one symmetry in the order they are made, each with how it is made.</summary>
+    private static IEnumerable<(Cell Cell, Fill Fill)> Plan(int width, int height, Symmetry symmetry, int solid)
+    {
+        int halfWidth = width / 2, halfHeight = height / 2;
+        IEnumerable<(Cell, Fill)> Columns(int from, int to, int rowFrom, int rowTo, Func<Cell, Fill> fill)
         {
-            Symmetry.LeftRight => (cell with { x = nearer.x }, hasSolidMiddle && nearer.x >= level.width / 2 - 1),
-            Symmetry.TopBottom => (cell with { y = nearer.y }, hasSolidMiddle && nearer.y >= level.height / 2 - 1),
-            Symmetry.BothAxes => (nearer, false),
-            Symmetry.FallingDiagonal => (cell.y > opposite.x ? opposite : cell, cell.y == opposite.x),
-            _ => (cell.y > cell.x ? opposite : cell, cell.y == cell.x),
-        };
+            for (var col = from; col < to; col++)
+                for (var row = rowFrom; row < rowTo; row++)
+                    yield return (new Cell(col, row), fill(new Cell(col, row)));
+        }
+
+        IEnumerable<(Cell, Fill)> Rows(int from, int to, Func<Cell, Fill> fill)
+        {
+            for (var row = from; row < to; row++)
+                for (var col = 0; col < width; col++)
+                    yield return (new Cell(col, row), fill(new Cell(col, row)));
+        }
+
+        IEnumerable<(Cell, Fill)> RightHalfCopies() =>
+            Columns(0, halfWidth, 0, height, _ => Fill.Random).Select(step => (new Cell(width - 1 - step.Item1.x, step.Item1.y), Fill.CopyOf(step.Item1)));
+
+        var middleFill = solid == 1 ? Fill.Playable : Fill.Random;
+        switch (symmetry)
+        {
+            case Symmetry.LeftRight:
+                return Columns(0, halfWidth - solid, 0, height, _ => Fill.Random)
+                    .Concat(Columns(Math.Max(0, halfWidth - solid), halfWidth, 0, height, _ => Fill.Playable))
+                    .Concat(Columns(halfWidth, width % 2 == 1 ? halfWidth + 1 : halfWidth, 0, height, _ => middleFill))
+                    .Concat(RightHalfCopies());
+            case Symmetry.TopBottom:
+                return Rows(0, halfHeight - solid, _ => Fill.Random)
+                    .Concat(Rows(Math.Max(0, halfHeight - solid), halfHeight, _ => Fill.Playable))
+                    .Concat(Rows(halfHeight, height % 2 == 1 ? halfHeight + 1 : halfHeight, _ => middleFill))
+                    .Concat(Rows(0, halfHeight, _ => Fill.Random).Select(step => (new Cell(step.Item1.x, height - 1 - step.Item1.y), Fill.CopyOf(step.Item1))));
+            case Symmetry.BothAxes:
+                // The middle column of an odd width is drawn cell by cell, not mirrored like the columns beside it.
+                return Columns(0, halfWidth, 0, halfHeight, _ => Fill.Random)
+                    .Concat(Columns(0, halfWidth, 0, halfHeight, _ => Fill.Random).Select(step => (new Cell(step.Item1.x, height - 1 - step.Item1.y), Fill.CopyOf(step.Item1))))
+                    .Concat(height % 2 == 1 ? Columns(0, halfWidth, halfHeight, halfHeight + 1, _ => Fill.Random) : [])
+                    .Concat(width % 2 == 1 ? Columns(halfWidth, halfWidth + 1, 0, height, _ => Fill.Random) : [])
+                    .Concat(RightHalfCopies());
+            case Symmetry.FallingDiagonal:
+                return Columns(0, width, 0, height, _ => Fill.Random).Where(step => step.Item1.x + step.Item1.y < width - 1)
+                    .Concat(Columns(0, width, 0, height, _ => Fill.Playable).Where(step => step.Item1.x + step.Item1.y == width - 1))
+                    .Concat(Columns(0, width, 0, height, cell => Fill.CopyOf(new Cell(width - 1 - cell.x, height - 1 - cell.y)))
+                        .Where(step => step.Item1.x + step.Item1.y > width - 1));
+            default:
+                return Columns(0, width, 0, height, _ => Fill.Random).Where(step => step.Item1.y < step.Item1.x)
+                    .Concat(Columns(0, width, 0, height, _ => Fill.Playable).Where(step => step.Item1.y == step.Item1.x))
+                    .Concat(Columns(0, width, 0, height, cell => Fill.CopyOf(new Cell(width - 1 - cell.x, height - 1 - cell.y)))
+                        .Where(step => step.Item1.y > step.Item1.x));
+        }
     }
 }
