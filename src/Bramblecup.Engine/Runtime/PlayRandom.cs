@@ -1,15 +1,17 @@
 namespace Bramblecup.Engine;
 
-/// <summary>The one random source of play. Drawing and particles never use it, so a seed repeats a run with or without a window.</summary>
+/// <summary>
+/// The one random source of play: what falls, what a power-up aims at, how a board shuffles, how an obstacle behaves. Drawing and
+/// particles never use it, and the looks of a board draw from <see cref="VisualRandom"/>, so a seed repeats a run with or without a window,
+/// and a new or changed effect moves none of play's draws.
+/// </summary>
 public static class PlayRandom
 {
-    private const int FloatSteps = 1 << 24;
-
     private static Random source = new();
     private static int seed;
 
     /// <summary>From 0 to 1, both included.</summary>
-    public static float Value => source.Next(FloatSteps + 1) / (float)FloatSteps;
+    public static float Value => source.UnitValue();
 
     public static Vector2 InsideUnitCircle => new Vector2(MathF.Sqrt(Value), 0).Rotated(Value * 360);
 
@@ -17,6 +19,7 @@ public static class PlayRandom
     {
         seed = value;
         source = new Random(value);
+        VisualRandom.Restart();
     }
 
     /// <summary>
@@ -26,7 +29,7 @@ public static class PlayRandom
     public static Random Apart(int stream) => new(unchecked((seed * 486187739) ^ stream));
 
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="max"/>; an empty range gives min.</summary>
-    public static int Range(int min, int max) => max >= min ? source.Next(min, max) : source.Next(max, min) + 1;
+    public static int Range(int min, int max) => source.WholeIn(min, max);
 
     /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public static float Range(float min, float max) => Mathf.LerpUnclamped(min, max, Value);

@@ -1,6 +1,6 @@
 namespace Bramblecup.Engine.Tests.Runtime;
 
-/// <summary>A random apart from play repeats with the seed and leaves play's own draws where they were.</summary>
+/// <summary>A random apart from play, and the random of looks, repeat with the seed and leave play's own draws where they were.</summary>
 public sealed class PlayRandomTests
 {
     [Fact]
@@ -19,6 +19,24 @@ public sealed class PlayRandomTests
         PlayRandom.Seed(8);
         Assert.NotEqual(nonces, NextOf(PlayRandom.Apart(3)));
     }
+
+    [Fact]
+    public void LooksRestartWithTheSeedAndMoveNoDrawOfPlay()
+    {
+        PlayRandom.Seed(7);
+        int[] play = Draws();
+
+        PlayRandom.Seed(7);
+        float[] looks = Looks();
+        Assert.Equal(play, Draws());
+
+        PlayRandom.Seed(7);
+        Assert.Equal(looks, Looks());
+        PlayRandom.Seed(8);
+        Assert.NotEqual(looks, Looks());
+    }
+
+    private static float[] Looks() => [.. Enumerable.Range(0, 8).Select(_ => VisualRandom.Range(0f, 1000f))];
 
     private static int[] Draws() => [.. Enumerable.Range(0, 8).Select(_ => PlayRandom.Range(0, 1000))];
 

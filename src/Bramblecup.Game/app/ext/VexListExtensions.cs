@@ -8,6 +8,9 @@ public static class VexListExtensions
 
     public static void Shuffle<T>(this IList<T> list) => Shuffle(list, count => PlayRandom.Range(0, count));
 
+    /// <summary>Puts the list in an order that is only seen, drawn apart from play's random.</summary>
+    public static void ShuffleLooks<T>(this IList<T> list) => Shuffle(list, count => VisualRandom.Range(0, count));
+
     /// <summary>The same seed gives the same order on every device and in every release.</summary>
     public static void Shuffle<T>(this IList<T> list, int seed) => Shuffle(list, new Random(seed).Next);
 

@@ -25,7 +25,7 @@ public sealed class SceneIdleSounds(params AudioClip[] clips) : Component
         SetAudible(_soundManager.MusicEnable);
         while (true)
         {
-            int index = _musicIndex ?? PlayRandom.Range(0, clips.Length);
+            int index = _musicIndex ?? VisualRandom.Range(0, clips.Length);
             _musicIndex = index + 1;
             AudioClip clip = clips[index % clips.Length];
             _backgroundMusic.Clip = clip;

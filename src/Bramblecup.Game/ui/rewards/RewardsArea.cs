@@ -119,7 +119,7 @@ public sealed class RewardsArea(Node lines, Node topLine, Node bottomLine) : Com
         if (_items.Count > 0)
             _soundManager.PlaySound(ShineSound, this, loop: true);
         Layout.RebuildNow(lines);
-        _items.Shuffle();
+        _items.ShuffleLooks();
         foreach (RewardsAreaItem item in _items)
         {
             item.root.SetActive(true);

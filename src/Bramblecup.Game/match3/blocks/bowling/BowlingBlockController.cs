@@ -32,7 +32,7 @@ public sealed class BowlingBlockController : PieceBlockController
 
         // Pins to the left of the block's middle fall to the left; one on the middle line falls either way.
         float side = pin.Node.LocalPosition.X - 0.5f;
-        bool fallsLeft = side < 0 || (side == 0 && PlayRandom.Value > 0.5f);
+        bool fallsLeft = side < 0 || (side == 0 && VisualRandom.Value > 0.5f);
         pin.Node.Get<SpriteRenderer>()!.SortingOrder = pinAnimateSortingOrder;
         pin.Enabled = true;
         pin.Node.SetParent(disposeParent, keepWorldPose: true);

@@ -144,7 +144,7 @@ public sealed class PinboardBlockController : BlockController
     {
         foreach (var where in positions)
         {
-            var template = variant == null || PlayRandom.Value > VariantThreshold ? main : variant;
+            var template = variant == null || VisualRandom.Value > VariantThreshold ? main : variant;
             Pool.Spawn(template, where, BoardManager.Instance.animationsRoot, piece => piece.Node.Angle = angle);
         }
     }

@@ -27,8 +27,8 @@ public sealed class PinboardPiece : Component
     {
         _age = 0;
         _scale = Node.LocalScale;
-        _velocity = new Vector3(PlayRandom.Range(-sideways, sideways), PlayRandom.Range(2f, 3.6f), 0);
-        _spin = PlayRandom.Range(-spin, spin);
+        _velocity = new Vector3(VisualRandom.Range(-sideways, sideways), VisualRandom.Range(2f, 3.6f), 0);
+        _spin = VisualRandom.Range(-spin, spin);
         foreach (var renderer in renderers)
             renderer.Alpha = 1;
     }

@@ -27,7 +27,7 @@ public sealed class CreatePowerUpTrailComponent : Component
         float seconds = Vector3.Distance(Node.Position, new Vector3(destination, Node.Position.Z)) / speed;
         trailRenderer.Clear();
         Head.SetActive(true);
-        Node.TweenPositionY(destination.Y, seconds).SetEase(PlayRandom.Range(0, 2) == 0 ? yEase1 : yEase2);
+        Node.TweenPositionY(destination.Y, seconds).SetEase(VisualRandom.Range(0, 2) == 0 ? yEase1 : yEase2);
         Node.TweenPositionX(destination.X, seconds).SetEase(Ease.Linear).OnComplete(() =>
         {
             Head.SetActive(false);

@@ -11,7 +11,7 @@ internal sealed class ShuffleFlight(ShuffleAnimationData data)
             view.AnimateShuffleStart();
 
         var squares = oldViews.Keys.Where(square => oldViews[square] is ColorDropController).ToList();
-        squares.Shuffle();
+        squares.ShuffleLooks();
         if (squares.Count < 2)
             return Promise.Resolved();
 

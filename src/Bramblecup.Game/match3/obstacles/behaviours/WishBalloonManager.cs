@@ -62,7 +62,7 @@ public sealed class WishBalloonManager : Match3Manager<WishBalloonManager>
             BoardManager.Instance.LockSquare(position, label);
             var key = AnimationTracker.Instance.RegisterAnimation(Node, label);
             SortingLayerUtils.ChangeAllLayerNames(controller.Node, GameSortingLayers.UI);
-            string flight = PlayRandom.Range(0, 2) == 1 ? ObstacleAnimationHashes.Fly2 : ObstacleAnimationHashes.Fly1;
+            string flight = VisualRandom.Range(0, 2) == 1 ? ObstacleAnimationHashes.Fly2 : ObstacleAnimationHashes.Fly1;
             var detached = ContainerManager.Instance.RemoveContainerAt(square);
             controller.Fly(flight, GetRandomDelayTime(),
                 middle: () =>

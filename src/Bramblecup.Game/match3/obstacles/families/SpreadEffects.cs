@@ -47,7 +47,7 @@ public sealed class JamActionController : SpreadFlowController
         SetCorner(topRight, to);
         SetCorner(bottomLeft, CornerPieces.At(to, -1, -1));
         SetCorner(bottomRight, CornerPieces.At(to, 0, -1));
-        maskTransform.LocalPosition = MaskPlace(to - from, PlayRandom.Value < 0.5f ? -0.5f : 0.5f);
+        maskTransform.LocalPosition = MaskPlace(to - from, VisualRandom.Value < 0.5f ? -0.5f : 0.5f);
     }
 
     /// <summary>On the edge of the new square that the flow heads for, at one of its two ends.</summary>

@@ -37,7 +37,7 @@ public sealed class GrassObstacleView : WallView
     public override void SetWallIdle(WallModel model)
     {
         animator.Enabled = true;
-        float start = model.wallType == ObstacleType.Grass2 ? PlayRandom.Range(0, Grass2IdleSpread) : 0;
+        float start = model.wallType == ObstacleType.Grass2 ? VisualRandom.Range(0, Grass2IdleSpread) : 0;
         animator.Play(ObstacleAnimationHashes.GetStateHash(model.wallType, IdlePostfix), start);
         animator.Update(0);
     }

@@ -262,6 +262,7 @@ public sealed partial class PowerUpAnimationHelper : Component
     public RainbowTrailAnimationComponent AnimateRainbowTrail(SquarePosition from, SquarePosition to, DropType dropType, Action onComplete)
     {
         var trail = SpawnTrail(from, dropType);
+        // The wait decides when the drop is taken, and so the order in which the board falls and refills: it is play's, not a look's.
         float delay = PlayRandom.Range(trail.randomDelayMin, trail.randomDelayMax);
         float flight = SquarePosition.EuclideanDistanceBetween(from, to) / trail.trailVelocity;
         trail.Node.SetActive(false);

@@ -29,7 +29,7 @@ public sealed class RainbowTrailAnimationComponent : AnimationCompleteComponent
     public void Init()
     {
         Trails.ForEach(trail => trail.Node.SetActive(false));
-        var shuffled = Trails.OrderBy(_ => PlayRandom.Value).ToList();
+        var shuffled = Trails.OrderBy(_ => VisualRandom.Value).ToList();
         Trails.Clear();
         Trails.AddRange(shuffled);
         Trails.Take(trailCount).ToList().ForEach(trail => trail.Node.SetActive(true));

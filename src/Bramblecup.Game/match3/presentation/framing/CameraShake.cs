@@ -107,8 +107,6 @@ public sealed class CameraShake
             Duration = duration,
             StartTime = Time.Now,
         };
-        // A shake has always drawn one number of play's random as it starts; it still does, so that a seed deals the same boards.
-        _ = PlayRandom.Value;
         _activeShakes.Add(shake);
         shake.Tweener = Tween.Value(0, duration, duration, x => Step(shake, x))
             .SetUnscaled()

@@ -20,7 +20,7 @@ public sealed class ParticleSystemDespawner : EffectDespawner
     }
 
     protected override void OnEnable() =>
-        StartRoutine(PlayRun(minDuration < maxDuration ? PlayRandom.Range(minDuration, maxDuration) : minDuration));
+        StartRoutine(PlayRun(minDuration < maxDuration ? VisualRandom.Range(minDuration, maxDuration) : minDuration));
 
     protected override void OnDisable()
     {

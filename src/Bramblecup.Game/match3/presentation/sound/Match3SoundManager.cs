@@ -82,7 +82,7 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
     private void JudgeMove()
     {
         if (registeredPowerUpUseCount >= PowerUpsForPraise)
-            Play(PlayRandom.Pick(_praiseLines));
+            Play(VisualRandom.Pick(_praiseLines));
         ResetCounters();
     }
 

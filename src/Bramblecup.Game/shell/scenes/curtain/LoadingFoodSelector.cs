@@ -10,6 +10,6 @@ public sealed class LoadingFoodSelector(Image foodImage) : Component
     public void Check()
     {
         if (_foodManager.IsReady() && _foodManager.GetFoods() is { Count: > 0 } foods)
-            _foodManager.SetFoodSpriteUI(foodImage, foods.GetRandomElement());
+            _foodManager.SetFoodSpriteUI(foodImage, VisualRandom.Pick(foods));
     }
 }

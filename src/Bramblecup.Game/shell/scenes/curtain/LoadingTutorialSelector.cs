@@ -38,7 +38,7 @@ public sealed class LoadingTutorialSelector : Component
         if (hint is null || Selected is null)
             return;
 
-        Selected.SetDropSprites(DropSprites.GetRandomElement());
+        Selected.SetDropSprites(VisualRandom.Pick(DropSprites));
         Selected.SetReplaceSprites(ReplaceSprites.GetValueOrDefault(hint.Id, []));
         Selected.Node.SetActive(true);
         string tip = _localizationManager.GetLocalizedString(hint.Text);

@@ -10,7 +10,7 @@ public sealed class PreloaderTip(LocalizedLabelUI labelUI) : Component
     protected override IEnumerator OnStartRoutine()
     {
         List<string> keys = [.. _localization.GetLocalizationKeysWithPrefix("preloader.tip")];
-        keys.Shuffle();
+        keys.ShuffleLooks();
         var wait = new ResettableWaitForSecondsRealtime(SecondsPerTip);
         for (int shown = 0; keys.Count > 0; shown++)
         {

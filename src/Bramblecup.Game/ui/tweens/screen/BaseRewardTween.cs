@@ -36,10 +36,10 @@ public abstract class BaseRewardTween<TData> : ScreenBaseTween<TData> where TDat
     {
         (Image!.Node.UniformScale, Image.Node.AnchoredPosition) = (1, Vector2.Zero);
         (Node.UniformScale, Node.Angle) = (1, 0);
-        Node.TweenAnchoredPositionX(PlayRandom.Range(-XSpread, XSpread), JumpDuration).SetRelative().SetEase(XCurve).SetUnscaled();
-        Node.TweenAnchoredPositionY(PlayRandom.Range(MinYSpread, MaxYSpread), JumpDuration).SetRelative().SetEase(YCurve).SetUnscaled();
+        Node.TweenAnchoredPositionX(VisualRandom.Range(-XSpread, XSpread), JumpDuration).SetRelative().SetEase(XCurve).SetUnscaled();
+        Node.TweenAnchoredPositionY(VisualRandom.Range(MinYSpread, MaxYSpread), JumpDuration).SetRelative().SetEase(YCurve).SetUnscaled();
         Later(JumpDuration, () => _unifiedBehaviourExecutor.Execute(_unifiedBehaviourModelGenerator.Generate(_jumpEndBehaviourInfos)));
-        Later(JumpDuration + PlayRandom.Range(WaitDuration.Min, WaitDuration.Max), Fly);
+        Later(JumpDuration + VisualRandom.Range(WaitDuration.Min, WaitDuration.Max), Fly);
     }
 
     protected virtual void Fly() => SplineComponent.Fly(Node, TargetPosition, FlyDuration, OnFlightStep).SetUnscaled().OnComplete(Land);

@@ -61,7 +61,7 @@ public sealed class BalloonDropController : DeferredCreditDropController
         PrepareAnimation();
         Balloon.ResetAnimationOffset();
         AwaitClip(HoldBoard("AnimateDeflate"), nearEnd, onComplete);
-        PlayAnimation(PlayRandom.Range(0, 2) == 0 ? DropStates.BalloonDeflate : DropStates.BalloonDeflate2);
+        PlayAnimation(VisualRandom.Range(0, 2) == 0 ? DropStates.BalloonDeflate : DropStates.BalloonDeflate2);
     }
 
     /// <summary>A balloon on its way off the board ignores a press, which would cut its pop short.</summary>

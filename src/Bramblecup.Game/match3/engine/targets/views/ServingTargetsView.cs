@@ -93,7 +93,7 @@ public sealed class ServingTargetsView : TargetsView
     private int PickLook()
     {
         if (_usedCharacters.Count < _characterViewAssetDict.Count)
-            return PlayRandom.Pick(_characterViewAssetDict.Keys.Where(look => !_usedCharacters.Contains(look)).Order().ToList());
-        return PlayRandom.Pick(_characterViewAssetDict.Keys.Order().ToList());
+            return VisualRandom.Pick(_characterViewAssetDict.Keys.Where(look => !_usedCharacters.Contains(look)).Order().ToList());
+        return VisualRandom.Pick(_characterViewAssetDict.Keys.Order().ToList());
     }
 }
