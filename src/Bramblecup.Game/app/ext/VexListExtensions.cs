@@ -19,11 +19,14 @@ public static class VexListExtensions
 
     /// <summary>Picks in proportion to weight; none when no element has any.</summary>
     public static T? GetWeightedRandom<T>(this IReadOnlyList<T> list)
-        where T : IWeighted
-    {
-        var remaining = PlayRandom.Range(0, list.Sum(element => element.GetWeight()));
-        return list.FirstOrDefault(element => (remaining -= element.GetWeight()) < 0);
-    }
+        where T : IWeighted => Weighted(list, PlayRandom.Range(0, list.Sum(element => element.GetWeight())));
+
+    /// <summary>Picks in proportion to weight, for a pick that is only seen, drawn apart from play's random; none when no element has any.</summary>
+    public static T? GetWeightedLook<T>(this IReadOnlyList<T> list)
+        where T : IWeighted => Weighted(list, VisualRandom.Range(0, list.Sum(element => element.GetWeight())));
+
+    private static T? Weighted<T>(IReadOnlyList<T> list, int remaining)
+        where T : IWeighted => list.FirstOrDefault(element => (remaining -= element.GetWeight()) < 0);
 
     /// <summary>That many elements at random, in list order; a list that is too short is returned itself.</summary>
     public static IList<T> SelectSample<T>(this IList<T> list, int sampleCount)

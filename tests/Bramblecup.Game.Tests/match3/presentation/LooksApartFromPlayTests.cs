@@ -3,17 +3,15 @@ namespace Match3.Tests;
 /// <summary>What a board only shows draws apart from play, so that a new or changed effect deals no other drops on a fixed seed.</summary>
 public sealed class LooksApartFromPlayTests : LevelFixture
 {
-    // A rainbow beside a bomb and a firework, on a board that refills from the top: every move deals new drops from play's random.
+    // Every match refills from the top, so every move deals new drops from play's random.
     private const string Refilling = """
         goals: b=99
         board: |
-          b g y r b g
-          g y r b g y
-          y r b g y r
-          r b g y R b
-          b g y r B g
-          g y H b g y
-          a r g y b r
+          r y g b r y
+          g b r y g b
+          r y g b r y
+          y b y g b r
+          a r g y g b
         legend:
           a: Balloon1
         """;
@@ -70,7 +68,8 @@ public sealed class LooksApartFromPlayTests : LevelFixture
             Settle();
         }
 
-        Swap(4, 3, 4, 4);
+        Swap(1, 1, 1, 2);
+        Swap(2, 0, 3, 0);
         return Picture;
     }
 

@@ -9,7 +9,7 @@ public sealed class LoadingHintManager : Manager
 
     public LoadingHint? GetHintById(int hintId) => Hints.LoadingHints.Find(hint => hint.Id == hintId);
 
-    public LoadingHint? GetAvailableHint(int level) => Hints.LoadingHints.FindAll(hint => hint.UnlockLevel <= level).GetWeightedRandom();
+    public LoadingHint? GetAvailableHint(int level) => Hints.LoadingHints.FindAll(hint => hint.UnlockLevel <= level).GetWeightedLook();
 
     protected override IEnumerator PreloadAssets()
     {
