@@ -41,18 +41,25 @@ public sealed class Match3SceneLoader : Component
         yield return _levelManager.WaitForReady();
 
         // No graphics states are warmed up before the board: the drawing layer builds its programs as it first draws and keeps no
-        // recorded states to load, so the level starts as it does when a warm-up finds nothing.
+        // recorded states to load, so the level starts as it does when a warm-up finds nothing, a frame after it.
+        yield return null;
         _adActivationManager.TryLoadAd(nameof(Match3SceneLoader));
 
         if (_levelManager.editorLevelData != null)
             StartPlaytest();
         else if (_loadingManager.PreviousScene == LoadingManager.NoScene)
-            yield return _levelManager.LoadLevel(CurrentLevel, LevelType.Master);
+            yield return LoadCurrentLevel();
         else
             yield return StartChosenLevel();
 
         _signalBus.Fire<SceneReadySignal>();
         _sessionAnalytics.EnterScreen(ScreenNames.Match3);
+    }
+
+    private IEnumerator LoadCurrentLevel()
+    {
+        yield return null;
+        yield return _levelManager.LoadLevel(CurrentLevel, LevelType.Master);
     }
 
     private IEnumerator StartChosenLevel()
