@@ -68,10 +68,10 @@ public sealed class ClanRaceTests : ClanTest
         [
             "IsSeasonActive Local cache not valid result may be wrong.",
             "IsGroupedForCurrentSeason Local cache not valid result may be wrong.",
-            "HasGroup Local cache not valid result may be wrong.",
         ];
         Assert.All(warnings, text => Assert.Contains(Log, entry => entry.Text == text && entry.Type == LogType.Warning));
-        Assert.DoesNotContain(Log, entry => entry.Text.Contains("Local cache not valid") && entry.Type == LogType.Error);
+        // The member question is told as an error, where the two season questions warn.
+        Assert.Equal(1, Log.RemoveAll(entry => entry.Text == "HasGroup Local cache not valid result may be wrong." && entry.Type == LogType.Error));
         Assert.Contains(Log, entry => entry.Text == "League -> AddScore -> write offline" && entry.Type == LogType.Log);
         Log.RemoveAll(entry => entry.Type == LogType.Error && entry.Text.Contains("race-data-inconsistent"));
     }

@@ -72,7 +72,7 @@ public sealed partial class ClanRaceManager
     public bool IsMemberJoinedAfterSeasonStart(ClanMember? member)
     {
         if (!IsLocalCacheValid())
-            EngineLog.Warning("HasGroup Local cache not valid result may be wrong.");
+            EngineLog.Error("HasGroup Local cache not valid result may be wrong.");
         return false;
     }
 

@@ -97,8 +97,8 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
         return !(StatusHelper.IsActive(CurrentSeason.status) && CurrentSeason.endTime is { } end && Now > end);
     }
 
-    // The doubtful-cache lines of this query, the next and the member question warn on the console, not as errors: screens ask them
-    // before the first refresh and offline, and a grouped player's offline season change asks the member question, all as normal play.
+    // The two queries warn on the console, not as errors: screens ask them before the first refresh, and offline, as normal play, and a
+    // screen's error means a fault. The member question keeps its error: only a grouped player's change of season asks it.
     public bool IsSeasonActive()
     {
         if (!IsLocalCacheValid())
