@@ -20,7 +20,7 @@ public sealed class SortingLayerOptions : Component
     protected override void OnCreate() => Renderer ??= Node.Get<Renderer>();
 }
 
-/// <summary>The sorting layers a class offers; no class carries it yet.</summary>
+/// <summary>The sorting layers a class offers; no class carries it.</summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class HasSortingLayer(params string[] names) : Attribute
 {
