@@ -414,6 +414,26 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.All(toppings, node => Assert.StartsWith(topping, node.Get<Image>()!.Sprite!.Name));
     }
 
+    /// <summary>Which toppings and honey a pancake wears, and where a won level's berries rest, are looks: play's next draw stays put.</summary>
+    [Fact]
+    public void ThePancakesLooksDrawNothingFromPlaysRandom()
+    {
+        LaunchWith(Drop(3));
+        var container = Get<PopupManager>().DefaultContainer!;
+        PlayRandom.Seed(17);
+        int next = PlayRandom.Range(0, int.MaxValue);
+        PlayRandom.Seed(17);
+
+        foreach (string path in new[] { PancakeComponent.TemplatePath, PancakeComponent.CherryTemplatePath })
+            Templates.Load<PancakeComponent>(path).Instantiate(container).Init(Vector2.Zero, animate: false, berryActive: true, isLast: false);
+        var stack = Templates.Load<PancakeSuccessAnimation>(RedDropEventLevelSuccessAnimation.TemplatePath).Instantiate(container);
+        stack.SetView(animate: true, emptyStart: false);
+        stack.AnimatePancakes(isReachedFinalReward: true);
+        StepSeconds(1.5f);
+
+        Assert.Equal(next, PlayRandom.Range(0, int.MaxValue));
+    }
+
     /// <summary>
     /// A won level's stack drops its pancakes one 0.3 s after another onto their places, 25 apart; the crowned one lands on the last
     /// place only when the final reward is reached, and a still view sets every pancake at rest at once.

@@ -31,11 +31,11 @@ public sealed class PancakeComponent : Component
     public void Init(Vector2 position, bool animate, bool berryActive, bool isLast)
     {
         Node.AnchoredPosition = position;
-        string state = isLast ? "PancakeLast" : berryActive ? "PancakeBerries" + PlayRandom.Range(1, 3) : "Pancake";
+        string state = isLast ? "PancakeLast" : berryActive ? "PancakeBerries" + VisualRandom.Range(1, 3) : "Pancake";
         animator.Play(state, animate ? 0 : 1);
         animator.Update(0);
-        honeyImage.Sprite = PlayRandom.Range(0, 2) == 0 ? honeySprite1 : honeySprite2;
-        honeyImage.Node.LocalScale = new Vector3(PlayRandom.Range(0, 2) == 0 ? -1 : 1, 1, 1);
+        honeyImage.Sprite = VisualRandom.Range(0, 2) == 0 ? honeySprite1 : honeySprite2;
+        honeyImage.Node.LocalScale = new Vector3(VisualRandom.Range(0, 2) == 0 ? -1 : 1, 1, 1);
     }
 
     /// <summary>The template of pancake <paramref name="number"/> of a stack of <paramref name="count"/> in the week of an event.</summary>

@@ -79,7 +79,7 @@ public abstract class PancakeSuccessAnimation : Component
         for (int j = 0; j < level.berries.Count; j++)
         {
             Node berry = level.berries[j];
-            var rest = new Vector2(berry.AnchoredPosition.X, PlayRandom.Range(BerryLowest, BerryHighestExclusive));
+            var rest = new Vector2(berry.AnchoredPosition.X, VisualRandom.Range(BerryLowest, BerryHighestExclusive));
             sequence.Insert(t + (BerryDelay * j), berry.TweenAnchoredPosition(rest, duration - (BerryDelay * j)));
         }
     }
