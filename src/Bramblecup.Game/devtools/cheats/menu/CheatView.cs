@@ -11,6 +11,9 @@ public sealed class CheatView : Component, ICheatView
     private const string LoadingScene = "LoadingScene";
     private const string FloatingMode = "FloatingMode";
 
+    /// <summary>The line that the error record names, kept as the records of earlier builds gave it so that reports stay comparable.</summary>
+    private const int ErrorLine = 212;
+
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly CheatManager _cheatManager = null!;
 
@@ -141,7 +144,8 @@ public sealed class CheatView : Component, ICheatView
         popupManager.Show(new ConfirmationPopupData(
             ErrorTitle, exception.Message, null, "Ok", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept));
         LogManager.sendLogErrorEvent(
-            "Cheat error.", LogPriority.HIGH, exception.GetExtra(), className: nameof(CheatView), methodName: nameof(OnApplyCheatClicked));
+            "Cheat error.", LogPriority.HIGH, exception.GetExtra(), className: nameof(CheatView), methodName: nameof(OnApplyCheatClicked),
+            lineNumber: ErrorLine);
     }
 
     private void OnApplyCheatClicked()
