@@ -24,7 +24,10 @@ public sealed class CheatActivateListener : Component
 
     public (int Columns, int Rows) CheatRegion { get; set; } = (3, 2);
 
-    /// <summary>The cell of a point in screen pixels from the bottom left.</summary>
+    /// <summary>
+    /// The cell of a point in screen pixels from the bottom left. A touch on the right or top edge itself counts in the last column or
+    /// row: unclamped, the right edge of the bottom row would read as the first cell of the row above.
+    /// </summary>
     public int CellAt(Vector2 position, float width, float height)
     {
         var (columns, rows) = CheatRegion;
