@@ -14,6 +14,8 @@ public sealed class CheatAnimation : Component
     public const float TurnSpeed = 200;
     public const float DefaultAngle = 135;
 
+    // The HUD goes while the viewer is up: its buttons (the design mode, the quests, the play button) would act on a map whose areas
+    // are put away and whose camera is held, and the viewer's exit is the only way back to the cafe as it was.
     private const string HudKey = "CheatAnimation";
 
     private static readonly Vector3 CameraPosition = new(-0.5f, 0, 0.5f);
