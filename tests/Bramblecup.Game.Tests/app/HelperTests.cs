@@ -29,6 +29,9 @@ public sealed class HelperTests : EngineTest
         var two = new BundleHash(new UInt128(0x1111111122222222, 0x3333333344444444));
 
         Assert.Equal(one.Xor(two), one.Xor_32(two));
+        Assert.Equal(new BundleHash(new UInt128(0x0123456789ABCDEF ^ 0x1111111122222222, 0xFEDCBA9876543210 ^ 0x3333333344444444)), one.Xor(two));
+        Assert.Equal((0xFEDCBA9876543210UL, 0x0123456789ABCDEFUL), (Hash128Extensions.Getter0_64(one), Hash128Extensions.Getter1_64(one)));
+        Assert.Equal((0x76543210U, 0xFEDCBA98U, 0x89ABCDEFU, 0x01234567U), (Hash128Extensions.Getter0(one), Hash128Extensions.Getter1(one), Hash128Extensions.Getter2(one), Hash128Extensions.Getter3(one)));
         Assert.Equal(default, one.Xor_32(one));
         Assert.Equal(one, one.Xor_32(default));
         Assert.Equal((2000000, 9015, 1239999, 1240001), (new Version(2, 0, 0).ToInt(), new Version(0, 9, 15).ToInt(), new Version(1, 240).ToInt(), new Version(1, 240, 1, 7).ToInt()));
