@@ -28,6 +28,9 @@ public sealed class FacebookApi : SocialApi
     private readonly List<(string Name, bool IsRequired)> _readPermissions = [];
     private readonly List<(string Name, bool IsRequired)> _publishPermissions = [];
 
+    /// <summary>The last friends reply of the graph.</summary>
+    private FacebookFriendsResponse? _friendsData;
+
     public override VendorType VendorType => VendorType.fb;
 
     /// <summary>The game's app link on the network.</summary>
@@ -167,8 +170,8 @@ public sealed class FacebookApi : SocialApi
 
     protected override void OnLogInSuccess(object? result)
     {
-        if (_kit.CurrentAccessToken is { } token)
-            (VendorUserId, VendorAccessToken) = (token.UserId, token.TokenString);
+        if (result is SocialLoginResult login)
+            (VendorUserId, VendorAccessToken) = (login.UserId ?? "", login.AccessToken ?? "");
         LogManager.sendLogEvent("Success - Check log for details", LogPriority.HIGH, className: ClassName, extra: VendorAccessToken.Length > 0
             ? new() { [HasVendorAccessTokenLogKey] = true }
             : new() { ["rawResult"] = (result as SocialLoginResult)?.RawResult });
@@ -252,12 +255,12 @@ public sealed class FacebookApi : SocialApi
             IsActive = false;
             callCallback(SocialApiResponseState.Error, callback);
         }
-        else if (result.Error == null && result.Cancelled)
+        else if (string.IsNullOrEmpty(result.Error) && result.Cancelled)
         {
             OnLogInCancel(result);
             callCallback(SocialApiResponseState.Cancelled, callback);
         }
-        else if (result.Error == null)
+        else if (string.IsNullOrEmpty(result.Error) && !string.IsNullOrEmpty(result.RawResult))
         {
             OnLogInSuccess(result);
             callCallback(SocialApiResponseState.Success, callback);
@@ -336,7 +339,8 @@ public sealed class FacebookApi : SocialApi
         try
         {
             LogManager.sendLogEvent("Facebook friends retrieved - Check log for details", LogPriority.LOW, className: ClassName, extra: new() { ["rawResult"] = raw });
-            foreach (var friend in JsonConvert.DeserializeObject<FacebookFriendsResponse>(raw ?? "")?.data ?? [])
+            _friendsData = JsonConvert.DeserializeObject<FacebookFriendsResponse>(raw ?? "");
+            foreach (var friend in _friendsData?.data ?? [])
             {
                 if (friend.id == null)
                     continue;
