@@ -355,20 +355,62 @@ internal static class MapSteps
         return run.Get<AreaLoader>().GetItem(area, parts[1]) ?? throw new ScenarioFailure($"The map has no item {name}.");
     }
 
-    /// <summary>The middle of the first piece that the item shows, which a tap there hits unless something stands before it.</summary>
+    /// <summary>
+    /// A point where a touch reaches the item, found as the map finds what is under the finger: the middle of the first piece that the
+    /// item shows whose middle a touch reaches, or else the point nearest a piece's middle that still reaches it. A chair behind its
+    /// table is reached above the table's box, though the table's box stands before the chair's middle.
+    /// </summary>
     private static Vector2 ScreenOf(ScenarioRun run, string item) => ScreenOf(run, Item(run, item));
 
     private static Vector2 ScreenOf(ScenarioRun run, MapItemBase item)
     {
         Camera camera = Camera(run);
-        foreach (Collider piece in item.Node.GetAllInChildren<Collider>().Where(collider => collider.Node.Layer == MapLayers.Default))
+        int mask = Colliders.MaskOf(MapLayers.Default) | Colliders.MaskOf(MapLayers.AreaLimit);
+        List<Collider> pieces = [.. item.Node.GetAllInChildren<Collider>().Where(collider => collider.Node.Layer == MapLayers.Default)];
+        bool Reaches(Vector2 screen) =>
+            Colliders.Raycast(camera.ScreenPointToRay(screen), mask)?.Collider is { } hit && hit.Node.Layer == MapLayers.Default && hit.Node.GetInParent<MapItemBase>() == item;
+        Vector2 MiddleOf(Collider piece) => ToScreen(camera, piece.Bounds.Center);
+
+        if (pieces.Select(MiddleOf).Where(Reaches).Select(point => (Vector2?)point).FirstOrDefault() is { } middle)
+            return middle;
+        foreach (Collider piece in pieces)
         {
-            Vector3 point = camera.WorldToScreenPoint(piece.Bounds.Center);
-            var screen = new Vector2(point.X, point.Y);
-            if (Colliders.Raycast(camera.ScreenPointToRay(screen), Colliders.MaskOf(MapLayers.Default))?.Collider == piece)
-                return screen;
+            Vector2 centre = MiddleOf(piece);
+            (Vector2 low, Vector2 high) = ScreenBox(camera, piece.Bounds);
+            if (GridOf(low, high).OrderBy(point => Vector2.DistanceSquared(point, centre)).Where(Reaches).Select(point => (Vector2?)point).FirstOrDefault() is { } reached)
+                return reached;
         }
 
         throw new ScenarioFailure($"The item {item.Area?.AreaNo}.{item.Node.Name} shows nothing that a touch reaches.");
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector3 world)
+    {
+        Vector3 point = camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>The screen rectangle that a box covers.</summary>
+    private static (Vector2 Low, Vector2 High) ScreenBox(Camera camera, Bounds box)
+    {
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            Vector2 point = ToScreen(camera, world);
+            low = Vector2.Min(low, point);
+            high = Vector2.Max(high, point);
+        }
+
+        return (low, high);
+    }
+
+    /// <summary>Points spread evenly over a screen rectangle, its edges included.</summary>
+    private static IEnumerable<Vector2> GridOf(Vector2 low, Vector2 high)
+    {
+        const int Steps = 8;
+        for (int x = 0; x <= Steps; x++)
+            for (int y = 0; y <= Steps; y++)
+                yield return low + (high - low) * new Vector2(x, y) / Steps;
     }
 }
