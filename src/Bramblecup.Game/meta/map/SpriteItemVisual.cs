@@ -218,7 +218,7 @@ public sealed class SpriteItemVisual : ItemVisualBase
         foreach (SpriteRenderer renderer in SpriteRenderers)
         {
             _oldMaterials.TryAdd(renderer, renderer.Material);
-            var blink = Material.Blink.Copy();
+            var blink = MaterialReferences.ItemBlinkMaterial.Copy();
             blink.SetFloat(property, value);
             renderer.Material = blink;
         }

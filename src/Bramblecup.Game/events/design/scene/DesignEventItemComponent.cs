@@ -1,18 +1,5 @@
 namespace Bramblecup.Events;
 
-/// <summary>The blink that marks the skin being previewed; the shader reads the picture's own textures and a strength.</summary>
-public static class MaterialReferences
-{
-    public const string MainTex = "_MainTex";
-    public const string AlphaTex = "_AlphaTex";
-
-    public static Material SplitAlphaItemBlinkMaterial { get; } = new(MaterialEffect.Blink, "SplitAlphaItemBlink")
-    {
-        [MaterialProperty.Period] = 0.9f,
-        [MaterialProperty.Multiplier] = 0.17f,
-    };
-}
-
 /// <summary>One look of an item; while it is previewed its pictures blink.</summary>
 public sealed class DesignEventSkin : Component
 {
