@@ -126,6 +126,9 @@ public sealed partial class LocalDataStorage : IDataStorage
             BackUp(files);
 
         _dataModel.AppUserId = AppUserId;
+
+        // A failed write leaves the preference copy as the last write that succeeded: when the disk is full the backup may not have
+        // been made, and that copy is then the only whole one left.
         if (!_fileWriter.Save(FullPaths(files).Save, _dataModel.ForFile()))
             return false;
 
