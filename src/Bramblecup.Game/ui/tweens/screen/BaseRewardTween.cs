@@ -9,7 +9,7 @@ public abstract class BaseRewardTween<TData> : ScreenBaseTween<TData> where TDat
     private const float MinYSpread = -5;
     private const float MaxYSpread = -40;
 
-    [Inject(Id = RewardTweenBehaviourInstaller.JUMP_END_BEHAVIOURS_ID)]
+    [Inject(Id = RewardTweenInstallerConstants.JUMP_END_BEHAVIOURS_ID)]
     private readonly List<BehaviourInfoBase> _jumpEndBehaviourInfos = null!;
     [Inject] private readonly IUnifiedBehaviourModelGenerator _unifiedBehaviourModelGenerator = null!;
     [Inject] private readonly IUnifiedBehaviourExecutor _unifiedBehaviourExecutor = null!;
