@@ -63,6 +63,19 @@ public sealed class SocialTests : AppTest
         Assert.Equal(isValid, Get<IBotNameServiceHelper>().IsValidUserName(name));
     }
 
+    [Theory]
+    [InlineData("Ana", "Ana")]
+    [InlineData("default.name", "")]
+    [InlineData(null, "")]
+    public void AnotherPlayersNameIsReadFromTheCommonRecordOfTheirDocuments(string? stored, string expected)
+    {
+        Launch();
+        var documents = new ZephUserData();
+        if (stored != null)
+            documents.SetUserData(ZephDataConstants.ZEPHDATA_KEYWORD_COMMON, new ZephCommonData { Name = stored });
+        Assert.Equal(expected, Get<IBotNameServiceHelper>().GetNameFromCommonData(documents));
+    }
+
     [Fact]
     public void TheBuiltInNamesAreDistinctAndValid()
     {

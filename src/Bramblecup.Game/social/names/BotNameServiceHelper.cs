@@ -44,7 +44,8 @@ public sealed class BotNameServiceHelper : Service, IBotNameServiceHelper
     public bool IsValidUserName(string? name) =>
         !string.IsNullOrEmpty(name) && name != DEFAULT_USER_NAME && !name.Any(letter => letter == '\\' || char.IsControl(letter));
 
-    public string GetNameFromCommonData(ZephCommonData common) => common.Name is DEFAULT_USER_NAME or null ? "" : common.Name;
+    public string GetNameFromCommonData(ZephUserData userData) =>
+        userData.GetUserData<ZephCommonData>(ZephDataConstants.ZEPHDATA_KEYWORD_COMMON)?.Name is { } name && name != DEFAULT_USER_NAME ? name : "";
 
     protected override List<IService?> GetDependencies() => [_dataManager];
 

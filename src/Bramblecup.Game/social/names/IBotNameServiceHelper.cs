@@ -3,8 +3,8 @@ namespace Vexmoor.CommunityModule;
 /// <summary>What the bot-name service needs of the game: the player's own name, the name check and the built-in names.</summary>
 public interface IBotNameServiceHelper
 {
-    /// <summary>The name in another player's "Common" record; empty while that player has not chosen one.</summary>
-    string GetNameFromCommonData(ZephCommonData common);
+    /// <summary>The name in the "Common" record of another player's documents; empty while that player has not chosen one.</summary>
+    string GetNameFromCommonData(ZephUserData userData);
 
     /// <summary>The built-in names, in the order in which they are drawn.</summary>
     Dictionary<string, BotNameData> GetPresetBots();
