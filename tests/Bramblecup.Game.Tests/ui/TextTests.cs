@@ -193,6 +193,18 @@ public sealed class TextTests : InterfaceTest
     }
 
     [Fact]
+    public void AddedValuesChangeTheLabelsOwnPairsAndANameNewToItTwiceKeepsTheFirst()
+    {
+        var label = Place(Kit.Countdown(key: "[[who]] and [[what]]")).DisplayLabel;
+        label.SetReplacementList("who", "Poppy");
+
+        label.AddReplacementList("who", "Pim", "what", "tea", "what", "cake");
+
+        Assert.Equal("Pim and tea", label.GetText());
+        Assert.Equal(["who", "Pim", "what", "tea", "what", "cake"], label.replacementList);
+    }
+
+    [Fact]
     public void ChatRowsSayTheirAgeInWholeMinutesAndAnOlderRowNeverReadsYounger()
     {
         // Two messages 8 s apart, whose rows are drawn 20 s apart, as rows come in while the chat is open.

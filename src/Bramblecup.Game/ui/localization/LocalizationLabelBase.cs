@@ -43,9 +43,15 @@ public abstract class LocalizationLabelBase : Component
         if (pairs is null)
             return;
 
+        // Only the label's own pairs take new values: a name new to it is added as given, even twice, and the first of the two counts.
         List<string> merged = [.. replacementList];
+        int own = merged.Count;
         for (int pair = 0; pair + 1 < pairs.Length; pair += 2)
-            Merge(merged, pairs[pair], pairs[pair + 1]);
+        {
+            if (!Replace(merged, own, pairs[pair], pairs[pair + 1]))
+                merged.AddRange(pairs[pair], pairs[pair + 1]);
+        }
+
         SetReplacementList([.. merged]);
     }
 
@@ -135,16 +141,23 @@ public abstract class LocalizationLabelBase : Component
 
     private static void Merge(List<string> list, string name, string value)
     {
-        for (int index = 0; index + 1 < list.Count; index += 2)
+        if (!Replace(list, list.Count, name, value))
+            list.AddRange(name, value);
+    }
+
+    /// <summary>Gives the first pair of that name among the first <paramref name="count"/> entries the value; false when none has it.</summary>
+    private static bool Replace(List<string> list, int count, string name, string value)
+    {
+        for (int index = 0; index + 1 < count; index += 2)
         {
             if (list[index] == name)
             {
                 list[index + 1] = value;
-                return;
+                return true;
             }
         }
 
-        list.AddRange(name, value);
+        return false;
     }
 
     /// <summary>Answers whether the packaged text may be shown meanwhile.</summary>
