@@ -18,6 +18,8 @@ public static class CheatBindings
                 .FromMethod(c => new CheatAccessController(c.Resolve<UserManager>()))
                 .OnlyInto<CheatManager>();
 
+        // The merge page's note of the running event goes to the tooltip along the top of the screen, over the menu.
+        container.Bind<TooltipComponent>().WithId(TopTooltip.Id).FromMethod(_ => TopTooltip.Find()).PerRequest().OnlyInto<CheatMergeGame>();
         container.BindService<CheatManager>();
         container.BindInstance(new CheatAccessCode(AccessCode));
         container.BindService<CheatActivateListener>();

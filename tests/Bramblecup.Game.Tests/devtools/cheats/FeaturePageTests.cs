@@ -66,6 +66,21 @@ public sealed class FeaturePageTests : EconomyTest
     }
 
     [Fact]
+    public void TheActiveEventIsToldInTheTooltipAlongTheTop()
+    {
+        LaunchAt(20);
+        Get<CascadeInfoManager>().SetCollection(new CascadeEventInfoCollection());
+        Get<CascadeInfoManager>().CalculateActiveTracks();
+        var page = Opened<CheatMergeGame>();
+
+        Press(page, "Print Active Event");
+        var tooltip = TopTooltip.Find()!;
+        Assert.True(tooltip.IsShowing);
+        Assert.Equal("NO ACTIVE EVENT", tooltip.Node.GetInChildren<Label>(includeInactive: true)!.Text.Trim());
+        Assert.Same(tooltip, TopTooltip.Find());
+    }
+
+    [Fact]
     public void EverySkinPresetShowsTheShippedSkinsOfTheEventItIsNamedFor()
     {
         Launch();

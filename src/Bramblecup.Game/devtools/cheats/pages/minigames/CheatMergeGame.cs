@@ -21,7 +21,7 @@ public sealed class CheatMergeGame : BaseCheat
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
-    [Inject(Id = "Top", Optional = true)] private readonly TooltipComponent? _tooltip = null;
+    [Inject(Id = TopTooltip.Id, Optional = true)] private readonly TooltipComponent? _tooltip = null;
 
     private Dictionary<int, List<int>> _bonusWeightForOrderItemGenerationByChainLength = [];
 
