@@ -52,10 +52,7 @@ public sealed class FeaturePageTests : EconomyTest
     [Fact]
     public void WithoutAMergeTrackTheBoxesShowMinusOneAndApplyChangesNothing()
     {
-        LaunchAt(20);
-        Get<CascadeInfoManager>().SetCollection(new CascadeEventInfoCollection());
-        Get<CascadeInfoManager>().CalculateActiveTracks();
-        var page = Opened<CheatMergeGame>();
+        var page = MergePageWithoutATrack();
 
         Assert.Equal((-1, -1), (page.GetIntArgument(CheatMergeGame.TrackStageKey), page.GetIntArgument(CheatMergeGame.StageProgressKey)));
         page.ApplyCheat();
@@ -68,16 +65,21 @@ public sealed class FeaturePageTests : EconomyTest
     [Fact]
     public void TheActiveEventIsToldInTheTooltipAlongTheTop()
     {
-        LaunchAt(20);
-        Get<CascadeInfoManager>().SetCollection(new CascadeEventInfoCollection());
-        Get<CascadeInfoManager>().CalculateActiveTracks();
-        var page = Opened<CheatMergeGame>();
+        var page = MergePageWithoutATrack();
 
         Press(page, "Print Active Event");
         var tooltip = TopTooltip.Find()!;
         Assert.True(tooltip.IsShowing);
         Assert.Equal("NO ACTIVE EVENT", tooltip.Node.GetInChildren<Label>(includeInactive: true)!.Text.Trim());
         Assert.Same(tooltip, TopTooltip.Find());
+    }
+
+    private CheatMergeGame MergePageWithoutATrack()
+    {
+        LaunchAt(20);
+        Get<CascadeInfoManager>().SetCollection(new CascadeEventInfoCollection());
+        Get<CascadeInfoManager>().CalculateActiveTracks();
+        return Opened<CheatMergeGame>();
     }
 
     [Fact]
