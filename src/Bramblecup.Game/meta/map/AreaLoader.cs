@@ -99,8 +99,10 @@ public sealed class AreaLoader : IDisposable
     public IEnumerator LoadAllAreas(bool useMessyPrefabs)
     {
         _areas.RemoveAll(area => !area.IsAlive());
-        // The staff's test scene opens and restores every area, so neither it nor the cafe takes a map that the other built.
-        if (_areas.Count > 0 && (_builtFor != SceneLoader.ActiveScene.Name || !_isLaid))
+        // The staff's test scene opens and restores every area, so neither it nor the cafe takes a map that the other built; and each
+        // test scene builds its own, as its places go to that scene's own provider, which a standing map never gave them.
+        string scene = SceneLoader.ActiveScene.Name;
+        if (_areas.Count > 0 && (_builtFor != scene || !_isLaid || scene == SceneNames.CutsceneTest))
             UnloadAllAreas();
         if (_areas.Count > 0)
             yield break;
