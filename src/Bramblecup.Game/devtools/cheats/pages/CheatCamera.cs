@@ -48,6 +48,7 @@ public sealed class CheatCamera : BaseCheat
         this.SetInfo("E\t", "Area Limits");
         this.SetButtonArgument("Enable Limits", () => this.Required(Camera).EnableAllLimits());
         this.SetButtonArgument("Disable Limits", () => this.Required(Camera).DisableAllLimits());
+        // The scripted camera's two editor aids: with no editor here, this page is where staff reach them.
         this.SetInfo("G\t", "Scripted Camera");
         this.SetButtonArgument("Start Follow Mode", () => _cameraController.EditorStartFollowMode());
         this.SetButtonArgument("Move And Zoom Example", () => _cameraController.EditorMoveAndZoomExample());
