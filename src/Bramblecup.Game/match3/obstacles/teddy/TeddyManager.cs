@@ -43,6 +43,7 @@ public sealed class TeddyManager : Match3Manager<TeddyManager>
 
     public override void Clear()
     {
+        // A teddy goes back to the pool without the hider's mask, so that one reused on the next level is drawn whole.
         ToggleAllTeddies(false);
         foreach (var controller in teddies.Values)
         {
