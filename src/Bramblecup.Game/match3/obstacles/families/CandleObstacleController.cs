@@ -11,6 +11,9 @@ public sealed class CandleObstacleController : ObstacleController
     public void AnimateFireworkShake(SquarePosition position, SquarePosition fireworkBasePosition, Cell offset)
     {
         var side = offset.x != 0 ? Math.Sign(offset.x) : Math.Sign(position.col - fireworkBasePosition.col);
+
+        // Only a sway that plays finishes the running clip first: cutting a destroying candle's clip short for nothing would send it
+        // back to the pool halfway through.
         if (side != 0)
             PlayAnimation(side > 0 ? ObstacleAnimationHashes.ShakeRight : ObstacleAnimationHashes.ShakeLeft);
     }
