@@ -250,6 +250,12 @@ internal static class MapSteps
     private static bool ButterfliesHidden(ScenarioRun run) =>
         run.Get<WildlifeManager>().Animals.Count > 0 && run.Get<WildlifeManager>().Animals.OfType<ButterflyAI>().All(butterfly => !butterfly.LeftSprite.Enabled);
 
+    /// <summary>
+    /// How far, in pixels, a touch on an item keeps from the cafe's people when it can: about what a walker covers in the moments before
+    /// a hold begins.
+    /// </summary>
+    private const float PeopleMargin = 80;
+
     private static List<MapAreaComponent> rememberedAreas = [];
 
     /// <summary>Notes the map's areas, for "expect map kept" after a trip to another scene.</summary>
@@ -358,7 +364,8 @@ internal static class MapSteps
     /// <summary>
     /// A point where a touch reaches the item, found as the map finds what is under the finger: the middle of the first piece that the
     /// item shows whose middle a touch reaches, or else the point nearest a piece's middle that still reaches it. A chair behind its
-    /// table is reached above the table's box, though the table's box stands before the chair's middle.
+    /// table is reached above the table's box, though the table's box stands before the chair's middle. Points well clear of the cafe's
+    /// people come first, since a person who walks before the finger takes the touch from the item, as a player's would.
     /// </summary>
     private static Vector2 ScreenOf(ScenarioRun run, string item) => ScreenOf(run, Item(run, item));
 
@@ -367,18 +374,24 @@ internal static class MapSteps
         Camera camera = Camera(run);
         int mask = Colliders.MaskOf(MapLayers.Default) | Colliders.MaskOf(MapLayers.AreaLimit);
         List<Collider> pieces = [.. item.Node.GetAllInChildren<Collider>().Where(collider => collider.Node.Layer == MapLayers.Default)];
+        List<(Vector2 Low, Vector2 High)> people = [.. (run.Find<CharacterManager>()?.LiveCharacters.Values ?? []).Where(person => person.IsAlive())
+            .SelectMany(person => person.Node.GetAllInChildren<Collider>()).Select(box => ScreenBox(camera, box.Bounds))
+            .Select(box => (box.Low - new Vector2(PeopleMargin), box.High + new Vector2(PeopleMargin)))];
         bool Reaches(Vector2 screen) =>
             Colliders.Raycast(camera.ScreenPointToRay(screen), mask)?.Collider is { } hit && hit.Node.Layer == MapLayers.Default && hit.Node.GetInParent<MapItemBase>() == item;
+        bool Clear(Vector2 screen) => !people.Exists(box => screen.X > box.Low.X && screen.X < box.High.X && screen.Y > box.Low.Y && screen.Y < box.High.Y);
         Vector2 MiddleOf(Collider piece) => ToScreen(camera, piece.Bounds.Center);
-
-        if (pieces.Select(MiddleOf).Where(Reaches).Select(point => (Vector2?)point).FirstOrDefault() is { } middle)
-            return middle;
-        foreach (Collider piece in pieces)
+        IEnumerable<Vector2> AroundMiddle(Collider piece)
         {
-            Vector2 centre = MiddleOf(piece);
             (Vector2 low, Vector2 high) = ScreenBox(camera, piece.Bounds);
-            if (GridOf(low, high).OrderBy(point => Vector2.DistanceSquared(point, centre)).Where(Reaches).Select(point => (Vector2?)point).FirstOrDefault() is { } reached)
-                return reached;
+            return GridOf(low, high).OrderBy(point => Vector2.DistanceSquared(point, MiddleOf(piece)));
+        }
+
+        IEnumerable<Vector2> candidates = pieces.Select(MiddleOf).Concat(pieces.SelectMany(AroundMiddle));
+        foreach (Func<Vector2, bool> wanted in new Func<Vector2, bool>[] { point => Clear(point) && Reaches(point), Reaches })
+        {
+            if (candidates.Where(wanted).Select(point => (Vector2?)point).FirstOrDefault() is { } found)
+                return found;
         }
 
         throw new ScenarioFailure($"The item {item.Area?.AreaNo}.{item.Node.Name} shows nothing that a touch reaches.");
