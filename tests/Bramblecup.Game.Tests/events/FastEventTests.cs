@@ -363,6 +363,20 @@ public sealed class FastEventTests : EconomyTest
         Assert.True(Fast.EventAvailableForUser(other));
     }
 
+    /// <summary>The staff's minute moves the bots on as a minute of the race would, not only the clock.</summary>
+    [Fact]
+    public void TheStaffsMinuteMovesTheBotsOnByOneCheckpoint()
+    {
+        FastEventInfo info = JoinRace();
+        List<FakePlayerData> bots = Fast.GetBotsData(info)!;
+        foreach (FakePlayerData bot in bots)
+            bot.InitProperties(new FakePlayerProperties(100, 60, -1, 0));
+
+        Fast.AdvanceTime(info);
+
+        Assert.All(bots, bot => Assert.Equal(1, bot.Score));
+    }
+
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);

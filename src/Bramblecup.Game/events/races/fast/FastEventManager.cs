@@ -428,6 +428,9 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         _isTimeCheatActive = true;
         _timeCheatOffset += CheckpointFrequency;
         record.LastCheckpointTime = GetServerTime();
+
+        // The checkpoint clock now stands at the new time, so the ordinary catch-up finds no whole minute: the bots take the minute's
+        // step here, or the button would only move the clock and leave them behind.
         if (_eventScoreStrategies.TryGetValue(info.eventType, out var strategy) && GetBotsData(info) is { } bots)
             strategy.GeneralEventUpdate(info, bots, record.LastCheckpointTime);
         CheckpointEvent(info);
