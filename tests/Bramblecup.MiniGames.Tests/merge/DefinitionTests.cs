@@ -64,6 +64,15 @@ public sealed class DefinitionTests : BoardFixture
         Assert.Equal(0, TileElementFactory.SelectedItemIdInternal(new TileGeneratorData(), 0, ref none));
     }
 
+    /// <summary>The starter pick takes the first of two items up to a draw of one half, the second above it.</summary>
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 0)]
+    [InlineData(0.5001f, 1)]
+    [InlineData(1f, 1)]
+    public void The_starter_pick_gives_a_draw_of_one_half_to_the_first_item(float draw, int index) =>
+        Assert.Equal(index, TileElementFactory.StarterPickIndex(draw, 2));
+
     [Fact]
     public void A_duplicate_key_fails_the_preparation()
     {

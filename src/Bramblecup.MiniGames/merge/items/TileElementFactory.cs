@@ -43,7 +43,7 @@ public static class TileElementFactory
     public static void CreateTile(TileElement elementToFill, long instanceId)
     {
         IReadOnlyList<int> picks = StarterPicks.Count > 0 ? StarterPicks : LibraryStarterPicks;
-        int definitionId = picks[Math.Min((int)(PlayRandom.Value * picks.Count), picks.Count - 1)];
+        int definitionId = picks[StarterPickIndex(PlayRandom.Value, picks.Count)];
         TileDefinitionData definition = Definition(definitionId);
         Attach(elementToFill, new TileElementSave
         {
@@ -54,6 +54,9 @@ public static class TileElementFactory
             Position = elementToFill.Cell.Position,
         });
     }
+
+    /// <summary>Which of <paramref name="count"/> even shares a draw in [0, 1] falls in; each share holds its upper end, so 0.5 of two is the first.</summary>
+    public static int StarterPickIndex(float draw, int count) => Math.Clamp((int)MathF.Ceiling(draw * count) - 1, 0, count - 1);
 
     /// <summary>An item from a generator; while the tutorial runs, the tutorial's item at its generate point.</summary>
     public static void GenerateTile(TileElement elementToFill, int generatorId, bool isBubbleElement, long instanceId)
