@@ -4,11 +4,11 @@ namespace Bramblecup.Tests.Economy;
 public sealed class EconomySettingsTests : EconomyTest
 {
     /// <summary>
-    /// The settings that the welcome back and the tip jar read ship in the economy settings, with the values they fall back to, so
+    /// The settings that the welcome back, the tip jar and the play gate read ship in the economy settings, with the values they fall back to, so
     /// that staff find and tune them with the others (before, these lived only as the code's defaults, which no settings page lists).
     /// </summary>
     [Fact]
-    public void TheWelcomeBackAndTipJarSettingsShipWithTheirValues()
+    public void TheWelcomeBackTipJarAndPlayGateSettingsShipWithTheirValues()
     {
         (string Key, int Value)[] shipped =
         [
@@ -20,7 +20,7 @@ public sealed class EconomySettingsTests : EconomyTest
             ("RewardlessComeback.Interval11", 31104000), ("RewardlessComeback.NewUser.Interval1", 7200),
             ("RewardlessComeback.NewUser.Interval3", 43200), ("RewardlessComeback.NewUser.Level", 30),
             ("TipJar.MinLevel-1", 85), ("TipJar.PurchasableDuration-2", 259200), ("TipJar.WaitingDuration-3", 86400),
-            ("TipJar.UpgradeAt", 2), ("TipJar.DowngradeAt", 2),
+            ("TipJar.UpgradeAt", 2), ("TipJar.DowngradeAt", 2), ("OfflineStartLevelLimit", 202),
         ];
         Launch();
         StepUntil(() => Get<ConfigurationManager>().IsReady());
