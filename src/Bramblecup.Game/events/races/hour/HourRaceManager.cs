@@ -182,13 +182,17 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
         return held || GetRemainingTime(eventInfo) < 1 ? end : 0;
     }
 
-    /// <summary>Whether the last race of this event ended at least so long ago; the other race of the day may start then.</summary>
+    /// <summary>
+    /// Whether the last race of this event ended at least so long ago; the other race of the day may start then. A player who never
+    /// raced this event waits only for its occurrence to close. The time left is read as the routine reads it: the weekday priority
+    /// asks this while it decides, and asking the priority back would go round for ever.
+    /// </summary>
     public bool IsEnoughTimePassedSinceEventFinish(int requiredSeconds)
     {
-        if (_currentEvent is not { } current || _userData is null)
+        if (_currentEvent is not { } current)
             return false;
 
-        bool completed = _userData.IsCompleted && (_userData.EventId == -1 || _userData.EventId == current.id);
+        bool completed = _userData is { IsCompleted: true } data && (data.EventId == -1 || data.EventId == current.id);
         if (!completed && RemainingTimeFromRoutine(current) > 0 && !(IsJoined(current) && EnteredOldEvent(current)))
             return false;
 
@@ -540,6 +544,7 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
     private IEnumerator CheckpointLoop(TInfo eventInfo)
     {
         CheckAndUpdateCheckpoints(eventInfo);
+        // A definition without a positive step would check at every frame; once a second is enough, as it moves no bot anyway.
         do
             yield return Wait.RealSeconds(Math.Max(1, GetCheckpointFrequency(eventInfo)));
         while (!CheckpointEvent(eventInfo));
