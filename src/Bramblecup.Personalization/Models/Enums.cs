@@ -19,7 +19,7 @@ public enum AdPlacement
 /// <summary>Who serves an ad.</summary>
 public enum AdNetwork
 {
-    AdMob, CorvaneAds, IronSource, AppLovin, AppLovinMAX, Facebook, Vungle, Chartboost, AdColony, InMobi, Mintegral, Pangle, Tapjoy,
+    AdMob, LumenAds, IronSource, AppLovin, AppLovinMAX, Facebook, Vungle, Chartboost, AdColony, InMobi, Mintegral, Pangle, Tapjoy,
     Fyber, Smaato, Amazon, MoPub, Mediation, House, Custom, Unknown,
 }
 

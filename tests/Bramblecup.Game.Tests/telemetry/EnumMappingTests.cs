@@ -55,7 +55,7 @@ public sealed class EnumMappingTests
         var purchase = new VerdixPurchaseMapper();
 
         Assert.Equal(Sdk.AdType.Rewarded, ads.MapAdType(Domain.Ads.AdType.Rewarded));
-        Assert.Equal(Sdk.AdNetwork.CorvaneAds, ads.MapAdNetwork((Domain.Ads.AdNetwork)1));
+        Assert.Equal(Sdk.AdNetwork.LumenAds, ads.MapAdNetwork((Domain.Ads.AdNetwork)1));
         Assert.Equal(Sdk.ScreenType.Unknown, new VerdixMetricsEnumMapper().MapScreenType(Domain.Metrics.ScreenType.Unknown));
         Assert.Equal(Sdk.AdType.Other, ads.MapAdType((Domain.Ads.AdType)10));
         Assert.Equal(Sdk.AdType.Other, ads.MapAdType((Domain.Ads.AdType)(-1)));
