@@ -134,8 +134,10 @@ public sealed partial class VerdixSDK
     public Task<bool> SendGameOverAsync(string? userId, int levelNumber, int currentScore, FailureReason gameOverReason) =>
         Send(user => new GameOverEvent(user, levelNumber, currentScore, gameOverReason), userId);
 
-    /// <summary>The user is the one given, or the client's own; an empty text is used as it is.</summary>
-    /// <summary>A record that cannot be built (a required value given as none) fails the returned task, not the call.</summary>
+    /// <summary>
+    /// The user is the one given, or the client's own; an empty text is used as it is. A record that cannot be built (a required value
+    /// given as none) fails the returned task, not the call.
+    /// </summary>
     private Task<bool> Send(Func<string, EventData> build, string? userId)
     {
         if (!ValidateSDKState())
