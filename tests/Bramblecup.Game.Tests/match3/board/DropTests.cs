@@ -518,12 +518,13 @@ public sealed class DropTests : LevelFixture
     [Fact]
     public void TheDropManagerCreditsWhatARandomColourReplacesAndNeverReplacesAPowerUp()
     {
+        // The yellow between the pairs is of no goal, so only the blue at the top left counts, whichever colours are drawn.
         Play("""
             colors: b g
             goals: b=9
             board: |
               b g b g b
-              b b . g g
+              b b y g g
               g b B g b
             """);
 

@@ -5,16 +5,24 @@ public sealed class ClusterTests : LevelFixture
     [Fact]
     public void OneLastGarlandPopsEveryGarlandJoinedToItButNotOneAtACorner()
     {
+        // What falls into the popped squares is fixed, so that no match of it reaches the garland at the corner.
         Play("""
             colors: b g y r
             goals: Garland=9
             board: |
-              a d d y
+              l m n y
               g b d r
               y g r a
             legend:
               a: Garland1
               d: Garland4
+              l: Garland1 pattern=left
+              m: Garland4 pattern=middle
+              n: Garland4 pattern=right
+            patterns:
+              left: r
+              middle: g
+              right: y b
             """);
         Assert.Equal(2, GarlandHelper.Instance.GetGarlandDurabilityTotalScore());
         var joined = new[] { (1, 2), (2, 2), (2, 1) }.Select(square => ContainerAt(square.Item1, square.Item2).obstacleControllers.Values.Single()).ToList();
