@@ -36,7 +36,8 @@ public sealed class BlockManagerTests : LevelFixture
     [Fact]
     public void AMatchBesideTheTraySendsOneCupcake()
     {
-        Play(Tray);
+        // What falls into the matched top row is fixed and makes no second match beside the tray.
+        Play(Tray.Replace("b g y y g b", "b g k l m b") + "\n  k: y pattern=blue\n  l: y pattern=yellow\n  m: g pattern=blue\npatterns:\n  blue: b\n  yellow: y\n");
 
         Swap(4, 3, 4, 2);
 

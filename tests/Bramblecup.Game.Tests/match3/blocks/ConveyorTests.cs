@@ -103,7 +103,19 @@ public sealed class ConveyorTests : LevelFixture
     public void ASwapThatFiresAPowerUpHoldsTheBeltUntilTheBoardRestsOnlyWhenSwitchedOn(bool lockOnPowerUp)
     {
         Remote(ConveyorManager.PowerUpLockKey, lockOnPowerUp);
-        Play(Square.Replace("g y g y b g b", "g y g y b B b"));
+        // What falls where the bomb went is of colours the belt does not hold, in an order that matches nothing, so only the belt moves it.
+        Play(Square.Replace("g y g y b g b", "g y g y b B b").Replace("y b g y b g y", "y b g k l m n") + """
+
+            legend:
+              k: y pattern=first
+              l: b pattern=second
+              m: g pattern=third
+              n: y pattern=first
+            patterns:
+              first: t p r
+              second: r t p
+              third: p r t
+            """);
         var before = Loop.Select(square => DropAt(square.col, square.row)).ToList();
         List<DropType> stepped = [before[3], before[0], before[1], before[2]];
 

@@ -68,9 +68,11 @@ public sealed class RotatingCandyTests : LevelFixture
 
         Hit();
         Hit();
-        Hit();
+        // The burst is looked at as it comes, before whatever falls into the freed squares can keep the board busy past its life.
+        BlockManager.Instance.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), forceTrigger: true);
+        StepUntil(() => Bursts.Count > 0);
 
-        var burst = Assert.Single(BoardManager.Instance.animationsRoot.GetAllInChildren<RotatingCandyParticleSetter>());
+        var burst = Assert.Single(Bursts);
         Assert.Equal(["OutletRight"], burst.Node.Children.Where(side => side.ActiveSelf).Select(side => side.Name));
         Assert.Equal(middle + new Vector3(0.5f, 0, 0), burst.rightParticle.Position);
     }
@@ -134,6 +136,9 @@ public sealed class RotatingCandyTests : LevelFixture
     }
 
     private static Node Biscuit(SquarePosition square) => BiscuitManager.Instance.GetObject(square)!.Node;
+
+    private static List<RotatingCandyParticleSetter> Bursts =>
+        BoardManager.Instance.animationsRoot.GetAllInChildren<RotatingCandyParticleSetter>();
 
     private void Hit()
     {
