@@ -72,6 +72,24 @@ public sealed class StartUpTests : AppTest
         Assert.Equal(0, Logged("get key fail"));
     }
 
+    [Fact]
+    public void CrashReportAndAnalyticsCallsAfterTheWrappersAreDisposedAreDropped()
+    {
+        Launch();
+        var kit = Get<AppServicesKit>();
+        FirebaseAnalyticsWrapper.LogEvent("while_ready");
+        CrashlyticsWrapper.SetKeyValue("level", "1");
+        Get<FirebaseAnalyticsWrapper>().Dispose();
+        Get<CrashlyticsWrapper>().Dispose();
+
+        FirebaseAnalyticsWrapper.LogEvent("after_dispose");
+        CrashlyticsWrapper.SetKeyValue("level", "2");
+
+        Assert.Contains(kit.Analytics.Events, sent => sent.Name == "while_ready");
+        Assert.DoesNotContain(kit.Analytics.Events, sent => sent.Name == "after_dispose");
+        Assert.Equal("1", kit.CrashReports.Keys["level"]);
+    }
+
     [Theory]
     [InlineData(DependencyCheckFault.Faults, ServiceState.DependenciesFailed, "Firebase dependency check did not complete: The kit broke")]
     [InlineData(DependencyCheckFault.IsCanceled, ServiceState.DependenciesFailed, "Firebase dependency check did not complete: Canceled")]

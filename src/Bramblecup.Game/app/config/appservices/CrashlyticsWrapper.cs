@@ -27,7 +27,16 @@ public sealed class CrashlyticsWrapper : Service
         _kit.CrashReports.UserId = _userManager.GetZephAppUID();
     }
 
-    protected override void OnDestroy()
+    /// <summary>Calls made once the container is torn down, as at a soft restart, are dropped until the new service is ready.</summary>
+    public override void Dispose()
+    {
+        Forget();
+        base.Dispose();
+    }
+
+    protected override void OnDestroy() => Forget();
+
+    private void Forget()
     {
         if (_reports == _kit.CrashReports)
             _reports = null;

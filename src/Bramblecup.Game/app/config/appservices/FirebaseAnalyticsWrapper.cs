@@ -36,7 +36,16 @@ public sealed class FirebaseAnalyticsWrapper : Service
         _kit.Analytics.UserId = _userManager.GetZephAppUID();
     }
 
-    protected override void OnDestroy()
+    /// <summary>Calls made once the container is torn down, as at a soft restart, are dropped until the new service is ready.</summary>
+    public override void Dispose()
+    {
+        Forget();
+        base.Dispose();
+    }
+
+    protected override void OnDestroy() => Forget();
+
+    private void Forget()
     {
         if (_analytics == _kit.Analytics)
             _analytics = null;

@@ -83,9 +83,10 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
 
     public void SetSimulationValue(string key, object value) => Defaults[key] = RemoteConfigKit.ToText(value);
 
-    /// <summary>Lets a fetch that is still out end harmlessly, and forgets what was read. Its signal subscription ends by itself.</summary>
+    /// <summary>Stops listening to the connection, lets a fetch that is still out end harmlessly, and forgets what was read.</summary>
     public override void Dispose()
     {
+        _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
         _disposed = true;
         _isFetching = _isUpdated = false;
         ClearCachedValues();
