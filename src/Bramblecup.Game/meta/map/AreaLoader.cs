@@ -46,6 +46,9 @@ public sealed class AreaLoader : IDisposable
     /// <summary>The scene that the standing map was built for: the cafe's, or the staff's test scene, which opens every area.</summary>
     private string? _builtFor;
 
+    /// <summary>The very scene the standing map was built in: a test scene opened again is a new scene, with places of its own to fill.</summary>
+    private Scene? _builtIn;
+
     /// <summary>Whether every area has been laid, and whether the story has been replayed over them too: a build cut short counts as none.</summary>
     private bool _isLaid, _isReplayed;
 
@@ -99,15 +102,15 @@ public sealed class AreaLoader : IDisposable
     public IEnumerator LoadAllAreas(bool useMessyPrefabs)
     {
         _areas.RemoveAll(area => !area.IsAlive());
-        // The staff's test scene opens and restores every area, so neither it nor the cafe takes a map that the other built; and each
-        // test scene builds its own, as its places go to that scene's own provider, which a standing map never gave them.
-        string scene = SceneLoader.ActiveScene.Name;
-        if (_areas.Count > 0 && (_builtFor != scene || !_isLaid || scene == SceneNames.CutsceneTest))
+        // The staff's test scene opens and restores every area, so neither it nor the cafe takes a map that the other built; and a
+        // test scene opened again builds its own, as its places go to that scene's own provider, which a standing map never gave them.
+        Scene scene = SceneLoader.ActiveScene;
+        if (_areas.Count > 0 && (_builtFor != scene.Name || !_isLaid || (scene.Name == SceneNames.CutsceneTest && scene != _builtIn)))
             UnloadAllAreas();
         if (_areas.Count > 0)
             yield break;
 
-        (_builtFor, _isLaid, _isReplayed) = (SceneLoader.ActiveScene.Name, false, false);
+        (_builtFor, _builtIn, _isLaid, _isReplayed) = (scene.Name, scene, false, false);
         _shownScenes.Clear();
         yield return _areaPrefabManager.PreloadAgainIfTaken();
         var templates = _areaPrefabManager.GetPreloadedPrefabs();
