@@ -125,6 +125,28 @@ public sealed class DurabilityTests : ServerTest
         Assert.Throws<InvalidDataException>(() => new BackendApp(options));
     }
 
+    /// <summary>
+    /// Server programs started at one moment on a new database, as a deployment of several is: each starts, and the scripts run once.
+    /// On PostgreSQL they made the same tables side by side before, and one could fail to start on what the other had just made.
+    /// </summary>
+    [Fact]
+    public async Task ServersStartingTogetherOnANewDatabaseEachStart()
+    {
+        const int servers = 6;
+        for (int round = 0; round < 3; round++)
+        {
+            string name = $"together{round}";
+            string folder = SharedFolder(name);
+            var started = await Task.WhenAll(Enumerable.Range(0, servers).Select(_ => Task.Factory.StartNew(
+                () => new ServerProcess(folder, Content.Root, OtherDatabase(name).Arguments), TaskCreationOptions.LongRunning)));
+            foreach (var server in started)
+                server.Dispose();
+
+            var numbers = OtherDatabase(name).Sql("SELECT number FROM migrations").Select(row => (long)row.number).ToList();
+            Assert.Equal(Database.Sql("SELECT number FROM migrations").Select(row => (long)row.number).Order(), numbers.Order());
+        }
+    }
+
     public static TheoryData<string, bool> Damages => new()
     {
         { "garbled", true },

@@ -41,7 +41,8 @@ internal sealed class Database : IDisposable
         _clock = clock ?? TimeProvider.System;
         try
         {
-            InTransaction(() => Migrations.Apply(this));
+            // Backends that start together on one database migrate it in turn: the second finds what the first made.
+            InTransactionPatiently(() => Migrations.Apply(this), Migrations.Queue);
         }
         catch
         {
@@ -182,9 +183,10 @@ internal sealed class Database : IDisposable
 
     /// <summary>
     /// As <see cref="InTransaction{T}"/>, for a caller without a client to try again for it, such as an operator's command or a start:
-    /// a busy database is tried again for up to <see cref="Patience"/>.
+    /// a busy database is tried again for up to <see cref="Patience"/>. A <paramref name="queue"/> is as for
+    /// <see cref="InTransaction{T}(Func{T}, string?)"/>.
     /// </summary>
-    public T InTransactionPatiently<T>(Func<T> work)
+    public T InTransactionPatiently<T>(Func<T> work, string? queue = null)
     {
         // Inside another transaction a busy database fails the whole of it, which only the outermost can run again. This is asked
         // before the work, since a filter of the exception would run while the failed transaction is still the current one.
@@ -196,7 +198,7 @@ internal sealed class Database : IDisposable
         {
             try
             {
-                return InTransaction(work);
+                return InTransaction(work, queue);
             }
             catch (ApiError busy) when (busy.Code == ApiError.Busy().Code && waited.Elapsed < Patience)
             {
@@ -204,11 +206,11 @@ internal sealed class Database : IDisposable
         }
     }
 
-    public void InTransactionPatiently(Action work) => InTransactionPatiently(() =>
+    public void InTransactionPatiently(Action work, string? queue = null) => InTransactionPatiently(() =>
     {
         work();
         return true;
-    });
+    }, queue);
 
     /// <summary>Runs work that only reads, on the last commit, without waiting for a writer. Inside a writing one it is a part of it.</summary>
     public T Read<T>(Func<T> work) => Run(work, writes: false);

@@ -5,6 +5,9 @@ internal static class Migrations
 {
     private const string Prefix = "migrations/";
 
+    /// <summary>The queue whose writers wait for each other, in every process on the database, while they migrate it.</summary>
+    public const string Queue = "migrations";
+
     public static void Apply(Database database)
     {
         database.Execute("CREATE TABLE IF NOT EXISTS migrations (number INTEGER PRIMARY KEY)");
