@@ -25,4 +25,33 @@ public sealed class CheatViewTests : InterfaceTest
         Assert.Contains(("Cheat error.", 212), records.Lines);
         Assert.Contains(records.Records, record => record.Message == "Cheat error." && record.Source == "CheatView.OnApplyCheatClicked");
     }
+
+    [Fact]
+    public void TheFloatingPanelStoresAChoiceAndATextWithoutCallingThePageBack()
+    {
+        var page = new ChoicePage();
+        page.Prepare();
+        var panel = CheatGUIView.Float(page, Popups);
+        Step(2);
+        panel.Node.GetInChildren<Dropdown>()!.Value = 1;
+        panel.Node.GetInChildren<TextField>()!.Text = "abc";
+
+        Assert.Equal(1, page.GetSelectedDropdownIndex("Mode"));
+        Assert.Empty(page.Heard);
+    }
+
+    private sealed class ChoicePage : BaseCheat
+    {
+        public List<string> Heard { get; } = [];
+
+        public override void Prepare()
+        {
+            this.SetDropdownArgument("Mode", ["Set", "Add"], 0, Heard.Add);
+            this.SetStringArgument("Name", "", Heard.Add);
+        }
+
+        public override void ApplyCheat()
+        {
+        }
+    }
 }

@@ -61,6 +61,9 @@ public sealed class CheatArgumentViewString : CheatArgumentViewInputField
     private CheatArgumentString _target = null!;
     private Action<string>? _listener;
 
+    /// <summary>The floating panel keeps the page's edit callback out: it only stores what is typed.</summary>
+    public bool CallsBack { get; set; } = true;
+
     public override void SetTarget(CheatArgumentBase argument)
     {
         _target = (CheatArgumentString)argument;
@@ -68,7 +71,7 @@ public sealed class CheatArgumentViewString : CheatArgumentViewInputField
         if (_listener is not null)
             InputField.Changed -= _listener;
 
-        _listener = _target.OnInputChangeCallback;
+        _listener = CallsBack ? _target.OnInputChangeCallback : null;
         if (_listener is not null)
             InputField.Changed += _listener;
 
@@ -113,6 +116,9 @@ public sealed class CheatArgumentViewDropdown : Component, IArgumentView
     private CheatArgumentDropdown _target = null!;
     private bool _isUpdatingDropdown;
 
+    /// <summary>The floating panel only stores the chosen option; the page's change callback stays for the menu.</summary>
+    public bool CallsBack { get; set; } = true;
+
     public Label ArgumentLabel { get; set; } = null!;
 
     public Dropdown ArgumentDropdown { get; set; } = null!;
@@ -143,7 +149,7 @@ public sealed class CheatArgumentViewDropdown : Component, IArgumentView
             return;
 
         _target.Selected = index;
-        if (_target.GetSelected() is { } text)
+        if (CallsBack && _target.GetSelected() is { } text)
             _target.OnValueChanged?.Invoke(text);
     }
 }

@@ -102,6 +102,10 @@ public sealed class CheatGUIView : Component
                 number.EmptyIsZero = true;
             else if (view is CheatArgumentViewFloat fraction)
                 fraction.EmptyIsZero = true;
+            else if (view is CheatArgumentViewString text)
+                text.CallsBack = false;
+            else if (view is CheatArgumentViewDropdown choice)
+                choice.CallsBack = false;
             else if (view is CheatArgumentViewButton button && _popupManager is { } popups)
                 button.Guard = action => CheatView.RunGuarded(popups, action);
 
