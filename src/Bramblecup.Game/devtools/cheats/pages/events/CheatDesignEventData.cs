@@ -73,6 +73,7 @@ public sealed class CheatDesignEventData : BaseCheat
             + (inScene ? string.Join(", ", taskIds) : "open the Design Event scene."));
         this.SetIntArgument(TaskIdArgument, current);
         this.SetButtonArgument(GoToTaskTitle, GoToTask);
+        // The task graph's own staff tools have no other way in than this page, which its operations already ask to be allowed.
         if (inScene)
         {
             this.SetButtonArgument("Print Requirements To Quests", _designEventQuestManager!.PrintRequirementsToQuests);
@@ -120,6 +121,7 @@ public sealed class CheatDesignEventData : BaseCheat
         if (overrideData)
         {
             string text = this.GetDropdownArgument(EventKey) ?? "";
+            // Looked up before the resets, as the offer's window below: a failed apply leaves the player's event as it was.
             if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out id) || collection.GetEventById(id) is not { } found)
                 throw new ArgumentException("Choose a design event first.");
             chosen = found;

@@ -46,6 +46,7 @@ public sealed class CheatVipPassEventData : BaseCheat
     {
         VipPassEventCollection collection = _vipPassEventManager.GetVipPassEventFromCollectionDataForCheat();
         string text = this.GetDropdownArgument(EventKey) ?? "";
+        // The event is looked up before the resets: an apply that cannot force an event must not have cleared the player's pass first.
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || collection.GetEventById(id) is not { } chosen)
             throw new ArgumentException("Choose a pass event first.");
 
