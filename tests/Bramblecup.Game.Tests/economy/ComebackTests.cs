@@ -34,6 +34,23 @@ public sealed class ComebackTests : EconomyTest
         Assert.Equal(0.8f, dim.Blocker.Alpha, 3);
     }
 
+    /// <summary>The staff's comeback page offers the payment that the rewards are chosen by, the service's, whatever the payment record says.</summary>
+    [Fact]
+    public void TheComebackPageShowsThePaymentThatTheServiceCountsAndMovesTheLoginBackByHalfADayMore()
+    {
+        LaunchAt(40);
+        Comeback.SetAndSaveCheatData(0, 70);
+        Data.GetData<ZephPaymentData>().TotalPayment = 900;
+        var page = Bramblecup.Tests.DevTools.StaffPages.Opened<Bramblecup.DevTools.CheatComebackReward>();
+        Assert.Equal(70, page.GetIntArgument("Total Payment"));
+
+        int days = int.Parse(page.GetDropdownArgument("Last Login Time")!, System.Globalization.CultureInfo.InvariantCulture);
+        Comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime());
+        page.ApplyCheat();
+        var lastLogin = DateTime.Parse(Data.GetData<ZephCommonData>().UserLastLogin!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((70, days + 0.5), (Comeback.TotalPayment, Math.Round((Timestamp.GetServerDateTime() - lastLogin).TotalDays, 2)));
+    }
+
     [Fact]
     public void TheLastLoginMovesToNowWhenTheServiceGoesUnlessACheatHoldsIt()
     {

@@ -130,6 +130,9 @@ public sealed class ComebackManager : Manager
         RewardlessNewUserIntervals = Settings(RewardlessNewUserSettings);
     }
 
+    /// <summary>The total payment that the comeback rewards are chosen by: the payment service's at start, or the one a cheat set since.</summary>
+    public int TotalPayment => _totalPayment;
+
     public void SetIntervalsFromCheat(int first, int second) => (FirstInterval, SecondInterval) = (first, second);
 
     public void UpdateUserLastLogin(DateTime time) => _lastLoginTime = time;

@@ -12,7 +12,6 @@ public sealed class CheatComebackReward : BaseCheat
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly ComebackManager _comebackManager = null!;
-    [Inject] private readonly DataManager _dataManager = null!;
 
     private int _day;
     private int _index;
@@ -27,7 +26,7 @@ public sealed class CheatComebackReward : BaseCheat
         ];
         _index = Math.Clamp(_index, 0, options.Count - 1);
         _day = int.Parse(options[_index], CultureInfo.InvariantCulture);
-        _totalPayment = _dataManager.GetData<ZephPaymentData>().TotalPayment;
+        _totalPayment = _comebackManager.TotalPayment;
         this.SetDescription("DropdownWarning", "Top 2 for new users, Bottom 2 for all users");
         this.SetDropdownArgument(LastLoginKey, options, _index, chosen =>
         {
