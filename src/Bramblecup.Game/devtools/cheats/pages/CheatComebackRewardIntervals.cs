@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Bramblecup.DevTools;
 
-/// <summary>Overrides the comeback intervals with short ones for testing, and restarts so that the comeback service reads them.</summary>
+/// <summary>
+/// Overrides the comeback intervals with the ones staff enter, and restarts so that the comeback service reads them. Each row starts
+/// at the setting in force; its short default shows only where no setting for the key exists.
+/// </summary>
 public sealed class CheatComebackRewardIntervals : BaseCheat
 {
     public static readonly (string Label, string Key, int Default)[] Rows =
