@@ -28,6 +28,23 @@ public sealed class MapCheatPageTests : StaffCafeTest
         Assert.True(string.IsNullOrEmpty(page.GetCheatInfo()));
     }
 
+    /// <summary>Releasing the areas' sprites also frees the decoded pixels of every picture that nothing shows.</summary>
+    [Fact]
+    public void ReleasingTheAreasSpritesFreesTheDecodedPictures()
+    {
+        OpenRestoredCafe();
+        string folder = Art.AtlasNames.First();
+        Sprite picture = Art.TrySprite($"{folder}/{Art.TryAtlas(folder)!.Sprites.First().Name}")!;
+        picture.ReadPixels();
+        var page = new CheatAreaLoad();
+        SceneLoader.ActiveScene.Container!.Inject(page);
+        page.Prepare();
+
+        Press(page, "ReleaseSprites");
+
+        Assert.False(picture.Texture.IsDecoded);
+    }
+
     [Fact]
     public void AnEmptiedCameraFieldTakesItsFirstValueAndRestoringBringsBackTheSettingsOfTheFirstOpening()
     {

@@ -23,7 +23,7 @@ public sealed class CheatAreaLoad : BaseCheat
         {
             _areaReferenceManager.ReleaseSprites();
             _atlasManager.ReleaseAllAtlas();
-            GC.Collect();
+            Art.UnloadUnusedAssets();
         });
         this.SetButtonArgument("LoadSprites", () => this.Required(_areaLoader).TriggerLoadAreaCheatSpriteLoader());
     }
