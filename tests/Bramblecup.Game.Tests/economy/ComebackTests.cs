@@ -22,6 +22,21 @@ public sealed class ComebackTests : EconomyTest
         Assert.Equal(pack is not null, Comeback.IsRewardReady());
     }
 
+    /// <summary>The payment points are settings, read when the service starts: a new one sizes the packs from the next start on.</summary>
+    [Fact]
+    public void ThePaymentPointsAreReadAtStartUp()
+    {
+        LaunchAt(40);
+        Get<ConfigurationManager>().SetOverrideConfiguration("Comeback.FirstPaymentPoint", "100");
+        Comeback.SetAndSaveCheatData(0, 60);
+        Comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime().AddDays(-4));
+        Assert.Equal("Comeback-ShortTerm-Large", Comeback.GetRewardPack()?.Name);
+
+        Relaunch();
+        Comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime().AddDays(-4));
+        Assert.Equal("Comeback-ShortTerm-Medium", Comeback.GetRewardPack()?.Name);
+    }
+
     [Fact]
     public void TheWelcomeBackDimsTheBoardMoreThanOtherPopups()
     {

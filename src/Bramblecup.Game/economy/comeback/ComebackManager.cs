@@ -51,6 +51,11 @@ public sealed class ComebackManager : Manager
     private int _totalPayment;
     private bool _isCheatUsed;
 
+    // Total payments above which the pack is larger, read once at start-up: the staff's interval page changes only the intervals.
+    private int _firstPaymentPoint;
+    private int _secondPaymentPoint;
+    private int _newUserFirstPaymentPoint;
+
     /// <summary>Seconds of absence from which the short-term pack is due.</summary>
     public int FirstInterval { get; private set; }
 
@@ -65,7 +70,7 @@ public sealed class ComebackManager : Manager
 
     public int RewardlessNewUserLevel { get; private set; }
 
-    /// <summary>The delays, in seconds, of the reminders that promise no reward.</summary>
+    /// <summary>The delays, in seconds, of the reminders that promise no reward, from "RewardlessComeback.Interval1" on.</summary>
     public IReadOnlyList<int> RewardlessIntervals { get; private set; } = [];
 
     /// <summary>The delays of the further reminders for new users.</summary>
@@ -167,6 +172,9 @@ public sealed class ComebackManager : Manager
     protected override IEnumerator InitializeManager()
     {
         RefreshIntervals();
+        _firstPaymentPoint = Setting("Comeback.FirstPaymentPoint", 50);
+        _secondPaymentPoint = Setting("Comeback.SecondPaymentPoint", 500);
+        _newUserFirstPaymentPoint = Setting("Comeback.NewUser.FirstPaymentPoint", 50);
         LoadData();
         _dataManager.BeforeOnPauseSave += OnLeaving;
         _dataManager.BeforeOnQuitSave += OnLeaving;
@@ -200,12 +208,10 @@ public sealed class ComebackManager : Manager
         if (_totalPayment == 0)
             return "-Small";
 
-        if (!IsNewUser() && _totalPayment > Setting("Comeback.SecondPaymentPoint", 500))
+        if (!IsNewUser() && _totalPayment > _secondPaymentPoint)
             return "-XLarge";
 
-        return _totalPayment > Setting(IsNewUser() ? "Comeback.NewUser.FirstPaymentPoint" : "Comeback.FirstPaymentPoint", 50)
-            ? "-Large"
-            : "-Medium";
+        return _totalPayment > (IsNewUser() ? _newUserFirstPaymentPoint : _firstPaymentPoint) ? "-Large" : "-Medium";
     }
 
     private void QueuePopup()
