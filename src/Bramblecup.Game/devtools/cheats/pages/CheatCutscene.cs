@@ -20,15 +20,17 @@ public sealed class CheatCutscene : BaseCheat
 
     public override void Prepare()
     {
+        // The page's own lines come first; the three tools after them (the queued play and the two data checks) are the cutscene
+        // manager's developer aids, which staff have no other way to reach.
         this.SetCheatInfo(
-            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on queue after popups, plays it once the popups waiting before it have closed \n - When clicked on play last, plays the last cutscene \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on check data, writes to the console every stored command that cannot be read and every cutscene whose requirements cannot be met \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
+            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on play last, plays the last cutscene \n - When clicked on any exception test buttons, throws an exception (game will stop working)\n - When clicked on queue after popups, plays it once the popups waiting before it have closed \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on check data, writes to the console every stored command that cannot be read and every cutscene whose requirements cannot be met");
         this.SetStringArgument(NameKey, Preferences.GetString(CheatCutsceneKey, DefaultName));
-        this.SetButtonArgument("Queue After Popups", () => Queue(Name));
         this.SetButtonArgument("Play Last", PlayLast);
-        this.SetButtonArgument("Unused Animations", () => _cutsceneManager.FindUnUsedAnimationCommands());
-        this.SetButtonArgument("Check Data", CheckData);
         this.SetButtonArgument("Exception Test", ExceptionTest);
         this.SetButtonArgument("Idle Exception Test", IdleExceptionTest);
+        this.SetButtonArgument("Queue After Popups", () => Queue(Name));
+        this.SetButtonArgument("Unused Animations", () => _cutsceneManager.FindUnUsedAnimationCommands());
+        this.SetButtonArgument("Check Data", CheckData);
     }
 
     public override void ApplyCheat() => Play(Name);

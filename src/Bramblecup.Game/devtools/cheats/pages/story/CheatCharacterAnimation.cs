@@ -14,6 +14,7 @@ public sealed class CheatCharacterAnimation : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(" - Opens another popup when clicked on apply, from that popup you can pick the character and the animation and play it");
+        // The hand-walk controller and the cutscene behaviour's replay are developer aids of the cafe's people with no other way in.
         this.SetButtonArgument(WalkByHandButton, () => ToggleWalkByHand(_characterManager?.GetCharacter(CharacterManager.MainCharacterName)));
         this.SetButtonArgument(ReplayIdleButton, () => (_characterManager?.GetCharacter(CharacterManager.MainCharacterName)?.CharacterAI as CutsceneAI)?.DebugWork());
     }
