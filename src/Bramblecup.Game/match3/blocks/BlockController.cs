@@ -91,6 +91,10 @@ public class BlockController : Component
     {
     }
 
-    /// <summary>The touch of a player plays the family's reaction.</summary>
-    internal void OnPress() => AnimateClick();
+    /// <summary>The touch of a player plays the view's sound for it and the family's reaction.</summary>
+    internal void OnPress()
+    {
+        blockView.OnTap();
+        AnimateClick();
+    }
 }

@@ -38,4 +38,9 @@ public class BlockView : Component
     }
 
     public virtual void PlayDecreaseAudio() => decreaseAudio?.PlayAudio();
+
+    /// <summary>A player touched the block. A family whose touch has a sound of its own plays it here, whatever the block is doing.</summary>
+    public virtual void OnTap()
+    {
+    }
 }

@@ -93,14 +93,22 @@ public sealed class JellyPotTests : LevelFixture
         Assert.True(ContainerAt(1, 3).fallStopAnimator.IsInState(ContainerStates.JellyFallStop));
     }
 
-    [Fact]
-    public void ATapOnThePotPlaysItsClickAndItsSound()
+    /// <summary>A touch sounds and clicks the pot; a blast's shake nearby only clicks it; a bursting pot still sounds to a touch.</summary>
+    [Theory]
+    [InlineData(true, false, true, true)]
+    [InlineData(false, false, false, true)]
+    [InlineData(true, true, true, false)]
+    public void ATouchSoundsThePotAndItsClickPlaysUnlessItIsBursting(bool touched, bool bursting, bool sounds, bool clicks)
     {
         Play(Kitchen);
         var pot = (JellyPotBlockController)Blocks.GetBlockController(Pot)!;
-        pot.OnPress();
-        Assert.False(Match3SoundComponent.CheckDelay(nameof(Match3AudioType.JellyClick), 1));
-        Assert.True(pot.clickAnimator.IsInState(JellyPotBlockController.ClickState));
+        pot.destroyCalled = bursting;
+        if (touched)
+            pot.OnPress();
+        else
+            pot.AnimateClick();
+        Assert.Equal(sounds, !Match3SoundComponent.CheckDelay(nameof(Match3AudioType.JellyClick), 1));
+        Assert.Equal(clicks, pot.clickAnimator.IsInState(JellyPotBlockController.ClickState));
     }
 
     [Fact]

@@ -97,7 +97,6 @@ public sealed class JellyPotBlockController : BlockController
         if (destroyCalled)
             return;
         clickAnimator.Play(ClickState, 0);
-        ((JellyPotBlockView)blockView).PlayClickAudio();
     }
 
     /// <summary>The 4 x 4 squares from one column left and two rows below the main square, column by column, each from the bottom up.</summary>

@@ -2,7 +2,7 @@ namespace Match3;
 
 /// <summary>
 /// The pot and the count on its lid. It takes the blocks' usual step of drawing orders by its square, so that two pots side by side
-/// always draw in the same order; it has no sound of its own for a hit, only the tap's.
+/// always draw in the same order; it has no sound of its own for a hit, only the touch's.
 /// </summary>
 public sealed class JellyPotBlockView : BlockView
 {
@@ -16,5 +16,6 @@ public sealed class JellyPotBlockView : BlockView
         animator.Play($"JellyPotBlock{pot.potTimer}Idle", 0);
     }
 
-    public void PlayClickAudio() => AudioPool.Instance?.Play(Match3AudioType.JellyClick);
+    /// <summary>Only a touch sounds: a blast's shake nearby plays the click alone, and a bursting pot still answers a touch.</summary>
+    public override void OnTap() => AudioPool.Instance?.Play(Match3AudioType.JellyClick);
 }
