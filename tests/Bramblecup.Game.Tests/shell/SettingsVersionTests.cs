@@ -1,7 +1,9 @@
 using Bramblecup.Installer;
+using Bramblecup.Platform.Device;
 using Bramblecup.Shell;
 using Bramblecup.Tests.App;
 using Bramblecup.UI;
+using Vexmoor.NotificationModule;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Tests.Shell;
@@ -68,5 +70,33 @@ public sealed class SettingsVersionTests : AppTest
         Assert.Contains(Get<UserManager>().GetZephAppUID(), Clipboard.Text);
         Assert.True(notice.Node.ActiveSelf);
         Assert.InRange(notice.Alpha, 0.3f, 1.2f);
+    }
+
+    /// <summary>
+    /// A press on the reminders' switch while the system forbids notifications warns, keeps them off and keeps the day, from which the ask
+    /// to switch them on is paced, as switching them off does.
+    /// </summary>
+    [Fact]
+    public void ASwitchThatTheSystemForbidsStaysOffAndKeepsTheDay()
+    {
+        Launch();
+        Get<NotificationManager>().NotificationEnabled = false;
+        Preferences.DeleteKey("NotifyMe.LastEnabledDate");
+        Get<PopupManager>().Show<SettingsPopup>();
+        Step(2);
+        SystemPermissions.AreNotificationsAllowed = false;
+        try
+        {
+            Node.FindAnywhere<NotificationSwitch>()!.Press();
+            Step(2);
+        }
+        finally
+        {
+            SystemPermissions.AreNotificationsAllowed = true;
+        }
+
+        Assert.False(Get<NotificationManager>().NotificationEnabled);
+        Assert.Equal(Timestamp.GetLocalDateTime().Date, NotificationsOffDate.Value);
+        Assert.NotNull(Get<PopupManager>().GetActivePopup(nameof(NotificationWarningPopup)));
     }
 }

@@ -125,7 +125,7 @@ public sealed class SettingsPopup : SystemPopup
         MusicSettingButton.EnableButton(SoundManager.MusicEnable);
         HapticsSettingButton.EnableButton(_haptics.HapticEnable);
         HapticsSettingButton.Node.SetActive(_haptics.HapticAvailable);
-        _frameSprites.SetFrameImage(FrameImage, _frameManager.GetCurrentFrameType());
+        _frameSprites.SetFrameImageOrDefault(FrameImage, _frameManager.GetCurrentFrameType());
         Avatar.Init(_userManager.GetZephAppUID());
         BottomAreaLayoutGroup.Require<RowLayout>().Spacing = _social.IsApiInjected(VendorType.apl) ? 10 : 40;
         PlayerId.SetReplacementList("PlayerId", _userManager.GetZephAppUID());

@@ -27,8 +27,7 @@ public sealed class NotificationSwitch(SettingButton view) : Component
         }
 
         _popupManager.Show(NotificationWarningPopup.Request());
-        _notifications.NotificationEnabled = false;
-        view.EnableButton(false);
+        Switch(false, animate: false);
     }
 
     protected override void OnStart()
@@ -54,10 +53,14 @@ public sealed class NotificationSwitch(SettingButton view) : Component
         });
     }
 
-    private void Switch(bool isOn)
+    /// <summary>Sets reminders on or off, and keeps the day they went off, which paces the ask to switch them on again.</summary>
+    private void Switch(bool isOn, bool animate = true)
     {
         _notifications.NotificationEnabled = isOn;
-        view.PlaySettingButtonAnimation(isOn);
+        if (animate)
+            view.PlaySettingButtonAnimation(isOn);
+        else
+            view.EnableButton(isOn);
         if (isOn)
             NotificationsOffDate.Clear();
         else
