@@ -102,6 +102,18 @@ public sealed class MusicEventFinishPopup : WeeklyEventFinishPopup
 
     public Node[] giftFailIcons { get; set; } = [];
 
+    public Node bronzeGiftSuccessIcon => giftSuccessIcons[0];
+
+    public Node bronzeGiftFailIcon => giftFailIcons[0];
+
+    public Node silverGiftSuccessIcon => giftSuccessIcons[1];
+
+    public Node silverGiftFailIcon => giftFailIcons[1];
+
+    public Node goldGiftSuccessIcon => giftSuccessIcons[2];
+
+    public Node goldGiftFailIcon => giftFailIcons[2];
+
     public Node successInfo { get; set; } = null!;
 
     public Node failInfo { get; set; } = null!;
