@@ -31,7 +31,7 @@ public sealed class EconomySettingsTests : EconomyTest
             {
                 ($"TipJar.MinLevel-{tier}", 85), ($"TipJar.PurchasableDuration-{tier}", 259200), ($"TipJar.WaitingDuration-{tier}", 86400),
             }),
-            ("TipJar.UpgradeAt", 2), ("TipJar.DowngradeAt", 2), ("OfflineStartLevelLimit", 202),
+            ("TipJar.UpgradeAt", 2), ("TipJar.DowngradeAt", 2), ("TipJar.TimeLimit", 86400), ("OfflineStartLevelLimit", 202),
         ];
         Launch();
 
