@@ -100,7 +100,7 @@ public static class ClanEnterTemplates
         popup.PublicText = Localized("ui.popup.clan.info.public", Styles.Heading.At(32).In(Palette.Green)).Named("PublicText").Node;
         popup.PrivateText = Localized("ui.popup.clan.info.private", Styles.Heading.At(32).In(Palette.Pink)).Named("PrivateText").Node;
         popup.ClanMyClubTabMembers = ClanMyClubTemplates.MemberList(380, withMenu: false);
-        Node info = Column(popup.ClanName.FillWidth(), popup.MinLevelLabel.FillWidth(), Row(popup.PublicText, popup.PrivateText, popup.LeagueName).Gap(16),
+        Node info = Column(popup.ClanName.FillWidth(), popup.MinLevelLabel.FillWidth(), Row(popup.PublicText, popup.PrivateText, popup.LeagueName).Gap(16).Aligned(Alignment.Left).FillWidth(),
             popup.DescriptionText.FillWidth()).Gap(6).FillWidth();
         return Column(Row(popup.ClanEmblem, info).Gap(24).FillWidth(), popup.ClanMyClubTabMembers.Node.FillWidth().High(460)).Gap(12);
     }, 1300);
