@@ -88,6 +88,25 @@ public sealed class ClanRowFaceTests : ClanTest
         Assert.Equal((clan.SelfLabelColor, clan.SelfLabelColor), (clan.MembersLabel.Label.Color, clan.ScoreLabel.Label.Color));
     }
 
+    /// <summary>
+    /// A boat's sailing phase and the emblem that the create screen offers first are looks: drawing them leaves play's next number where
+    /// the seed put it, so looking at the clan screens deals no other drops in the next level.
+    /// </summary>
+    [Fact]
+    public void TheRaceBoatsAndTheOfferedEmblemLeavePlaysNextDrawWhereTheSeedPutIt()
+    {
+        Launch();
+        StepSeconds(2);
+        Node list = Get<PopupManager>().DefaultCanvas!;
+        PlayRandom.Seed(7);
+        ClanRaceItem racer = Templates.Load<ClanRaceItem>(ClanRacePopup.ClanRaceItemPrefab).Instantiate(list, _ => { });
+        racer.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 8, name = "Crumbs", score = 40 }), 1, true,
+            new ClanRaceItem.Standing(null, 5, 10, 80, "active"), true);
+        ClanEmblemData.CreateRandom();
+
+        Assert.Equal(new Random(7).Next(0, int.MaxValue), PlayRandom.Range(0, int.MaxValue));
+    }
+
     /// <summary>A mate's race offer brings the team a timed boost: its length shows under the gift box until the boost is collected.</summary>
     [Fact]
     public void ARaceOfferGiftShowsTheLengthOfItsBoostUntilItIsCollected()

@@ -34,11 +34,15 @@ public sealed class ClanEmblemData : BaseClanEmblemData
 
     public static ClanEmblemData CreateDefault() => Create(1, 1, 1);
 
+    /// <summary>
+    /// The emblem that the create screen offers first. It is a look until the player founds the clan, so it draws from the looks' random
+    /// and opening the screen moves none of play's draws.
+    /// </summary>
     public static ClanEmblemData CreateRandom()
     {
-        int background = PlayRandom.Range(1, BackgroundCount + 1);
-        int frame = PlayRandom.Range(1, FrameCount + 1);
-        int icon = PlayRandom.Range(1, IconCount + 1);
+        int background = VisualRandom.Range(1, BackgroundCount + 1);
+        int frame = VisualRandom.Range(1, FrameCount + 1);
+        int icon = VisualRandom.Range(1, IconCount + 1);
         return Create(background, frame, icon);
     }
 

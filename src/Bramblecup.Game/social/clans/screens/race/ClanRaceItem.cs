@@ -175,7 +175,7 @@ public class ClanRaceItem : Component
         ShipFlag.Node.SetActive(active);
         ShipClosedFlag.Node.SetActive(!active);
         ShipAnimator.Speed = active ? 1 : 0.5f;
-        ShipAnimator.Play(active ? ActionState : IdleState, PlayRandom.Range(0f, 1f));
+        ShipAnimator.Play(active ? ActionState : IdleState, VisualRandom.Range(0f, 1f));
         ShipWaveBack.SetActive(active);
         if (!active)
         {
