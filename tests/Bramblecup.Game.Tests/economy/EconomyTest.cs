@@ -69,8 +69,10 @@ public abstract class EconomyTest : AppTest
         StepSeconds(2);
     }
 
-    /// <summary>Builds every service anew from what has been saved, after the game has stayed closed for a while if asked.</summary>
-    /// <summary>Quits and starts again; <paramref name="write"/> changes the files while the game is closed.</summary>
+    /// <summary>
+    /// Quits and starts again, building every service anew from what has been saved, after the game has stayed closed for a while if
+    /// asked; <paramref name="write"/> changes the files while the game is closed.
+    /// </summary>
     protected void Relaunch(TimeSpan closedFor = default, Action? write = null)
     {
         Step();
