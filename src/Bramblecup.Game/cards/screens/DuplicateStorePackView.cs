@@ -73,6 +73,7 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
             return;
 
         Vector3 position = PackArea.Position + new Vector3(PackArea.Width / 4 * PackArea.WorldScale.Y, 0, 0);
+        // The balloon takes the height of its text rather than a fixed share of the area's, so a longer line (as in Spanish) is never cut.
         balloons.ShowInfoText(_localizationKey, PackArea, position with { Z = 0 }, MoveDirection.Right, 0.5f, widthMultiplier: 2.8f, snap: false);
     }
 

@@ -293,6 +293,10 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         DescriptionText.SetLocalizationTextKey(key);
     }
 
+    /// <summary>
+    /// The button's active and inactive looks are the kit's tones, each a picture with its caption's style: Go for a claim or an unlock,
+    /// Neutral for a chest already claimed.
+    /// </summary>
     private void SetUnlockButton(bool isVip, bool isClaimable, int maxStage, int currentStage)
     {
         ClaimButtonLocalizedLabelUI.SetLocalizationTextKey("ui.popup.vipluckypassevent.claim");
