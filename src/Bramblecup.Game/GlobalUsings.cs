@@ -39,6 +39,7 @@ global using Bramblecup.DevTools;
 global using Vexmoor.CheatModule;
 global using Bramblecup.Economy;
 global using Bramblecup.Events;
+global using Bramblecup.DesignEvent;
 global using Bramblecup.LevelFlow;
 global using Bramblecup.Meta;
 global using Vexmoor.QuestModule;

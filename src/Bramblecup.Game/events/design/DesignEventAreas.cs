@@ -1,7 +1,7 @@
 using Match3;
 using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// What the level's screens show of the design event. On the level-enter popup: the badge of its multiplied points while that

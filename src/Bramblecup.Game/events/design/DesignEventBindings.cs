@@ -1,6 +1,6 @@
 using Match3;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The design event: its run-wide services, what the level and the cafe do with it, and its notices.</summary>
 public static class DesignEventBindings

@@ -1,6 +1,6 @@
 using Match3;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The design event on the cafe's screen. From the preview level it shows the run with a padlock until the player reaches the

@@ -1,6 +1,6 @@
 using static Bramblecup.UI.HudButtonKit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The design event in the cafe: its house on the grounds, its button at the foot of the right column, and its start popup once an

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Vexmoor.Utilities.DataWrappers;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>One scheduled run of the design event: its window, its content, its offer and its milestone gifts.</summary>
 public sealed class DesignEventData

@@ -1,6 +1,6 @@
 using Match3;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The design event's screens as a player meets them, with sample gifts and the catalogue's offers.</summary>
 internal static class DesignEventGallery

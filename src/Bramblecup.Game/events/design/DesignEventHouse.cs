@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The design event's house on the cafe's grounds. A short tap that did not begin on the interface opens the tasks popup at its

@@ -1,6 +1,6 @@
 using Match3;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The design event's side of a level: a win turns what the board collected into the event's score.</summary>
 public sealed class DesignEventLevel : ILevelEvent

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 public sealed partial class DesignEventManager
 {

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 public sealed partial class DesignEventManager
 {
@@ -206,6 +206,8 @@ public sealed partial class DesignEventManager
     {
         if (CurrentDesignEventData is { } current)
         {
+            // Reopened only while its own end, the test group's length included, is still ahead: a run ended by that length
+            // would be finished again at once, and log its end and tell the game it finished on every check.
             if (HasStatus(DesignEventStatus.Finished) && !HasStatus(DesignEventStatus.Completed)
                 && current.StartDate <= now && now < current.EndDate && now < GetEventEnd(current))
             {

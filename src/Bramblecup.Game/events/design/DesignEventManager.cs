@@ -2,7 +2,7 @@ using System.Globalization;
 using Match3;
 using Newtonsoft.Json;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// Runs the design event on server time: which run is current, its status and its test-group values, its four timers (next start,
@@ -310,11 +310,14 @@ public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITime
     {
         (_eventStatus, _lastEventId, EventABMultiplier) = (DesignEventStatus.None, 0, 1);
         SetScore(0);
-        _unlimitedTypeManager.End(UnlimitedType.DesignEventScoreMultiplier);
+        ResetMultiplier();
         _remoteConfigSyncManager.RemoveConfigData(TargetScaleKey);
         _remoteConfigSyncManager.RemoveConfigData(TargetScaleLevelThresholdKey);
         Save();
     }
+
+    /// <summary>Ends a running design-score multiplier: a new run starts without the last run's offer.</summary>
+    public void ResetMultiplier() => _unlimitedTypeManager.End(UnlimitedType.DesignEventScoreMultiplier);
 
     public static DesignEventCollection? GetCheatDesignEventCollection()
     {

@@ -1,6 +1,6 @@
 using Match3;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The design score that the running level is worth.</summary>
 public sealed class DesignEventMatch3Helper

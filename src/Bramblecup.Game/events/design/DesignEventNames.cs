@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The names of a content's pictures, bundles and texts. A picture's path names the file it was drawn as; its bundle holds it under

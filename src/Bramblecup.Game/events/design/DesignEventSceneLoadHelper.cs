@@ -1,6 +1,6 @@
 using Bramblecup.Content;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// Takes the player into the design event's scene: works out which content to show, brings its bundles onto the device behind the

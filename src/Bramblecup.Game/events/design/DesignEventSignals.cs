@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>A design event began.</summary>
 public sealed record DesignEventStartedSignal;

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>How far the player has come in a design event.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>Makes the main map react to the design event: a first sight of a run queues its start popup once.</summary>
 public sealed class DesignEventTriggerHelper

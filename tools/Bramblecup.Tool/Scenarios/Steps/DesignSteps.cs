@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bramblecup.DesignEvent;
 using Bramblecup.Events;
 using Bramblecup.Platform.Sharing;
 

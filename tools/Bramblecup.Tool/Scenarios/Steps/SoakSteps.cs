@@ -78,7 +78,7 @@ internal static class SoakSteps
     {
         if (price != "price")
             throw new ScenarioFailure("Write: remember design task N price.");
-        var quests = run.Find<Bramblecup.Events.DesignEventQuestManager>() ?? throw new ScenarioFailure("The design scene is not open.");
+        var quests = run.Find<Bramblecup.DesignEvent.DesignEventQuestManager>() ?? throw new ScenarioFailure("The design scene is not open.");
         var quest = quests.FindQuestById(task) ?? throw new ScenarioFailure($"The design event has no task {task}.");
         run.State.Notes[DesignPriceNote + task] = quests.GetScaledScore(quest).ToString(CultureInfo.InvariantCulture);
     }
@@ -92,7 +92,7 @@ internal static class SoakSteps
     {
         if (paid != "paid" || once != "once")
             throw new ScenarioFailure("Write: check design task N paid once.");
-        var quests = run.Find<Bramblecup.Events.DesignEventQuestManager>() ?? throw new ScenarioFailure("The design scene is not open.");
+        var quests = run.Find<Bramblecup.DesignEvent.DesignEventQuestManager>() ?? throw new ScenarioFailure("The design scene is not open.");
         if (quests.FindQuestById(task) is null)
             throw new ScenarioFailure($"The design event has no task {task}.");
         if (!quests.IsQuestCompleted(task))

@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>The request of the compensation gift for a run that ended with tasks left.</summary>
 public sealed class DesignEventCompensationPopupData(int eventId, int queuePriority)
     : PopupData(nameof(DesignEventCompensationPopup), queuePriority)

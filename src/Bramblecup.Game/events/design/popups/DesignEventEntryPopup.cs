@@ -1,5 +1,3 @@
-namespace Bramblecup.Events;
-
 /// <summary>A popup whose Play takes the player into the current design event; while open it hides the heads-up display and people.</summary>
 public abstract class DesignEventEntryPopup : BasePopup
 {

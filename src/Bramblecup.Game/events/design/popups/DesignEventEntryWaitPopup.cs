@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>Tells a player who cannot enter the design event yet what it needs, and when the next run starts.</summary>
 public sealed class DesignEventEntryWaitPopup : BasePopup
 {

@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>How the design event works.</summary>
 public sealed class DesignEventInfoPopup : BasePopup
 {

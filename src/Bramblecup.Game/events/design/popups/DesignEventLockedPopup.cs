@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>Says that the design event is not open to the player. No flow of the game opens it: a player who cannot enter is told so by the entry-wait popup.</summary>
 public sealed class DesignEventLockedPopup : BasePopup
 {

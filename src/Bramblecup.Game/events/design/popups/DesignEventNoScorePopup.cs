@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>
 /// Says that a task costs more design points than the player holds, and how to earn them: a level, or the offer it shows. A bought
 /// package's rewards fly to the heads-up display once this closes, and the points there wait for them.

@@ -1,8 +1,6 @@
 using System.Globalization;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>A package of the design event's offer, with its headline reward, its other rewards and its price as shown.</summary>
 public sealed record DesignEventOfferPackage(Package Package, ExchangeData BigReward, List<ExchangeData> SmallRewards, string LocalizedPrice);
 
@@ -385,7 +383,7 @@ public abstract class DesignEventOfferPopupBase : BasePopup
 public sealed class DesignEventOfferPopup : DesignEventOfferPopupBase
 {
     public const string HudDisplaySignalName = "DesignEventOfferPopup";
-    public const int QueuePriority = VIPPassEvent.PopupQueueOrders.DesignEventOffer;
+    public const int QueuePriority = Bramblecup.VIPPassEvent.PopupQueueOrders.DesignEventOffer;
 
     public KitButton CloseButton { get; set; } = null!;
 

@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>A milestone's gift to hand out: what it holds, its reason, where its marker stands and which milestone it is.</summary>
 public sealed class DesignEventRewardPopupData(List<ExchangeData> rewards, int logReason, Vector3 giftPosition, int rewardIndex)
     : PopupData(nameof(DesignEventRewardPopup), DesignEventRewardPopup.QueuePriority)
@@ -21,7 +19,7 @@ public sealed class DesignEventRewardPopupData(List<ExchangeData> rewards, int l
 /// </summary>
 public sealed class DesignEventRewardPopup : BasePopup
 {
-    public const int QueuePriority = VIPPassEvent.PopupQueueOrders.DesignEvent;
+    public const int QueuePriority = Bramblecup.VIPPassEvent.PopupQueueOrders.DesignEvent;
     public const string GiftExitState = "GiftExit";
     public const string CompletedKey = "ui.popup.designeventreward.completed";
     public const string RewardKey = "ui.popup.designeventreward.reward";
@@ -141,7 +139,7 @@ public sealed class DesignEventRewardPopup : BasePopup
                 new AnimatorState(new AnimationClip("Idle")),
                 new AnimatorState(new AnimationClip(GiftExitState, 0.7f)
                     .At(0.3f, () => rewards.SetActive(true))
-                    .At(0.3f, () => UI.Effects.Confetti().PlayAt(box))
+                    .At(0.3f, () => Bramblecup.UI.Effects.Confetti().PlayAt(box))
                     .At(0.7f, popup.PlayRewardsAreaExitAnimation)),
             },
         };

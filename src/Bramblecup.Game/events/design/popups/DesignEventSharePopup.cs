@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>The share popup of a finished run, and what runs when it closes.</summary>
 public sealed class DesignEventSharePopupData(Action? callback) : PopupData(nameof(DesignEventSharePopup), DesignEventRewardPopup.QueuePriority, callback);
 

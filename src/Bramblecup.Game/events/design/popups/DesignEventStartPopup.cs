@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>Invites the player into a new design event; it goes by itself once the player has been in it.</summary>
 public sealed class DesignEventStartPopup : DesignEventEntryPopup
 {

@@ -1,7 +1,5 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>Opens an event's content to the player with its picture. No flow of the game opens it: an event opens to the player through its start popup.</summary>
 public sealed class DesignEventUnlockPopup : DesignEventEntryPopup
 {

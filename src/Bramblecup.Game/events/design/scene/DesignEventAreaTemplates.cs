@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The areas of the design event's contents, each in its content's bundle: a ground, and the items that tasks switch, each with its

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The packaged pictures of the tasks, by a task's icon name, held while the design scene lives.</summary>
 public sealed class DesignEventAtlasManager : Manager

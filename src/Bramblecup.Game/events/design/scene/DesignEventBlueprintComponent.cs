@@ -1,6 +1,6 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The plan of the finished place, over the scene. It opens by itself after the run's start dialog and from the heads-up display's

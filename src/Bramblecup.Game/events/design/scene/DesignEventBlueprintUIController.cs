@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The blueprint as a panel of the screen rather than of the place: its back button puts it away.</summary>
 public sealed class DesignEventBlueprintUIController : Component

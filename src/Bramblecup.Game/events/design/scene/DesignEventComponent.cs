@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The root of a content's area: its items, where each item's task button stands, and the ambient effects. It ties the items to

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// Widens the object it sits on with a screen wider than the area was drawn for, so that the area's ground still fills the view at the

@@ -1,6 +1,6 @@
 using Match3;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// What the scene shows after a task is bought: hammers knock on the task's button, its old item leaves and its new one arrives,

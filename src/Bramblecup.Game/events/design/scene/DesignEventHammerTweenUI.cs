@@ -1,6 +1,6 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The little hammer that flies from the design points to a bought task and knocks on its button. Each swing ends with a clip event;

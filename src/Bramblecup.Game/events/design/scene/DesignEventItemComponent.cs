@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>One look of an item; while it is previewed its pictures blink.</summary>
 public sealed class DesignEventSkin : Component

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The switchable items of the content on show, by id and by their name in the area.</summary>
 public sealed class DesignEventItemManager : Manager

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>Marks the design event scene's camera, by which the area, loaded later from its bundle, finds it.</summary>
 public sealed class DesignEventMainCamera : Component

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The task graph of the content on show: which tasks are completed, which prerequisites each still waits for, and the purchase of

@@ -3,8 +3,6 @@ using System.Globalization;
 using Vexmoor.Utilities.DataWrappers;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
-
 /// <summary>
 /// Where the milestones of a run's bar stand. Milestone j of m is reached once k of t tasks are done with k × m ≥ j × t: counted in
 /// whole numbers, so that a milestone met exactly is met, and one already paid stays paid when the scene is entered again.
@@ -262,7 +260,7 @@ public sealed class DesignEventProgressReward : Component, IPointerClickHandler
 
     public void OnSliderFillComplete()
     {
-        UI.Effects.Stars().PlayAt(Node);
+        Bramblecup.UI.Effects.Stars().PlayAt(Node);
         DeactivateReward();
     }
 

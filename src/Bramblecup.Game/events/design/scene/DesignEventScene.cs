@@ -1,6 +1,6 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The design event's scene: a camera over the content's area, the task buttons' layer, the heads-up display, the plan, the

@@ -28,15 +28,15 @@ public sealed class DesignEventSceneLoader : Component
     [Inject] private readonly DesignEventFlowManager _flowManager = null!;
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
     [Inject] private readonly DesignEventSkinManager _skinManager = null!;
-    [Inject] private readonly Bramblecup.Events.DesignEventAtlasManager _atlasManagerIcons = null!;
+    [Inject] private readonly Bramblecup.DesignEvent.DesignEventAtlasManager _atlasManagerIcons = null!;
     [Inject] private readonly Bramblecup.Events.WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly Match3.StreakManager _streakManager = null!;
 
     public DesignEventComponent? Area { get; private set; }
 
-    public Bramblecup.Events.DesignEventSceneUIHandler? UIHandler { get; set; }
+    public Bramblecup.DesignEvent.DesignEventSceneUIHandler? UIHandler { get; set; }
 
-    public Bramblecup.Events.DesignEventBlueprintComponent? Blueprint { get; set; }
+    public Bramblecup.DesignEvent.DesignEventBlueprintComponent? Blueprint { get; set; }
 
     protected override IEnumerator OnStartRoutine()
     {
@@ -79,7 +79,7 @@ public sealed class DesignEventSceneLoader : Component
         {
             LogManager.sendLogErrorEvent("Design event area could not be loaded!", extra: new LogExtra { ["designEventId"] = id });
             ReleaseQueueLock();
-            yield return Bramblecup.Events.EventSceneExit.BackToCafe(_signalBus, _loadingManager);
+            yield return EventSceneExit.BackToCafe(_signalBus, _loadingManager);
             yield break;
         }
 

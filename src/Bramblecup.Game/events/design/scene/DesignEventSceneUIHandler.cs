@@ -1,6 +1,6 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// Shows and hides the scene's furniture: a finished run shows no task buttons, bar, play button, timer or left panel; the plan and

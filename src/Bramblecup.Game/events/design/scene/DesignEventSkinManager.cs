@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The skin the player chose for each item of the run on show, kept in the run's record; skin 1 until one is chosen.</summary>
 public sealed class DesignEventSkinManager : Manager

@@ -1,6 +1,6 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// Whether a skin choice is open. While one is, the popup queue waits, touches on the items are ignored, and everyone hears when it

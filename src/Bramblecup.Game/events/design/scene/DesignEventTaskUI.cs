@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The button of an open task, over the item it changes: the task's icon and its price in design score, or "Free". A press buys

@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>The way out of an event scene whose area could not be had: back to the cafe.</summary>
 public static class EventSceneExit

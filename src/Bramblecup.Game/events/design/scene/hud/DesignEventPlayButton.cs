@@ -2,7 +2,7 @@ using System.Globalization;
 using Match3;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The scene's way to a level: it says which level comes next, or only "Play" before a special level, and opens what the cafe's

@@ -1,6 +1,6 @@
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The design points' counter: the number that counts up to the inventory's points, and the "+" of a gain above it. A press on it

@@ -3,7 +3,7 @@ using Match3;
 using UI.DesignEventHud;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace Bramblecup.DesignEvent;
 
 /// <summary>
 /// The design event scene's heads-up display: the design points, the lives and the coins, the bar of tasks done with its milestones,
