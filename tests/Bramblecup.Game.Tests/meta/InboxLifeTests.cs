@@ -108,7 +108,10 @@ public sealed class InboxLifeTests : EconomyTest
         StepSeconds(0.5f);
         Hold(ScoreType.Life, 2);
         item.OnAcceptButtonClicked();
-        StepSeconds(3);
+        // Each heart takes the picture of its gift's sender: the three first gifts, while the two left keep theirs.
+        StepSeconds(0.7f);
+        Assert.Equal([false, false, false, true, true], item.Avatars.Take(5).Select(avatar => avatar.Node.ActiveSelf));
+        StepSeconds(2.3f);
         Assert.Equal((5, "2", true), (Amount(ScoreType.Life), item.CountLabel.Text, item.AcceptButton.Interactable));
 
         Hold(ScoreType.Life, 0);

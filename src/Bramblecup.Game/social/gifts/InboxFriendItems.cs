@@ -126,10 +126,11 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
         }
     }
 
-    protected override void OnHeart()
+    /// <summary>The heart of a gift takes its sender's picture away: the gifts are taken from the first, each with its own picture.</summary>
+    protected override void OnHeart(int index)
     {
-        if (Avatars.LastOrDefault(avatar => avatar.Node.ActiveSelf) is { } avatar)
-            avatar.Node.SetActive(false);
+        if (index < Avatars.Count)
+            Avatars[index].Node.SetActive(false);
     }
 
     protected override void OnFlown(bool isEmpty)

@@ -77,13 +77,15 @@ public abstract class InboxLifeItem : Component
         var popup = Node.Parent?.GetInParent<CanvasGroup>();
         popup?.Interactable = false;
         int left = LivesInItem + _pending.Count;
-        foreach (var life in _pending.AsEnumerable().Reverse().ToList())
+        var lives = _pending.ToList();
+        for (int index = lives.Count - 1; index >= 0; index--)
         {
+            var life = lives[index];
             CountLabel.Text = (--left).ToString(CultureInfo.InvariantCulture);
             Node heart = MakeHeart();
             HeartParent.AddChild(heart);
             heart.Position = AcceptButton.Node.Position;
-            OnHeart();
+            OnHeart(index);
             if (DropFloatController.Find(DropFloatTerminalType.Life) is { } target)
                 heart.DOJumpVertical(target.Position, HeartJumpPower, 1, TweenDuration).OnComplete(() => Land(life, heart));
             else
@@ -112,8 +114,8 @@ public abstract class InboxLifeItem : Component
     /// <summary>Takes so many lives out of their source, right after they were promised.</summary>
     protected abstract void TakeLives(int count);
 
-    /// <summary>Each heart as it leaves.</summary>
-    protected virtual void OnHeart()
+    /// <summary>Each heart as it leaves, by the place of its life among those promised in this claim.</summary>
+    protected virtual void OnHeart(int index)
     {
     }
 
