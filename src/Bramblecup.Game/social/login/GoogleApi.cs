@@ -163,7 +163,8 @@ public sealed partial class GoogleApi : Bramblecup.Social.SocialApi
             LogManager.sendLogEvent("Error - Token exchange failed", LogPriority.HIGH,
                 new() { ["url"] = RedactedUrl(url), ["responseCode"] = request.ResponseCode, ["hasAccessToken"] = false }, ClassName);
             LogOut();
-            callCallback(SocialApiResponseState.Error, callback);
+            if (callback != null)
+                callCallback(SocialApiResponseState.Error, callback);
             yield break;
         }
 

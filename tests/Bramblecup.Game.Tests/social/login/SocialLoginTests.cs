@@ -219,6 +219,13 @@ public sealed class SocialLoginTests : AppTest
         Assert.Equal([SocialApiResponseState.Error], answers);
         Assert.False(api.IsActive);
         Assert.Equal(1, Logged("Error - Token exchange failed"));
+
+        // As with a missing code, the sign-in's event is raised only for a caller that waits for the answer.
+        int failures = 0;
+        api.OnLoginFail += () => failures++;
+        api.LogIn(null, isSilent: false);
+        StepUntil(() => Logged("Error - Token exchange failed") == 2);
+        Assert.Equal(0, failures);
     }
 
     /// <summary>
