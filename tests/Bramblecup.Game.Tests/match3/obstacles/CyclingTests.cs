@@ -88,16 +88,7 @@ public sealed class CyclingTests : LevelFixture
     [Fact]
     public void WishBalloonsCountOnceLitAndFlyOnlyWhenAllAreLit()
     {
-        Play("""
-            colors: b g y r
-            goals: WishBalloon=2
-            board: |
-              w g w
-              r b r
-              g y b
-            legend:
-              w: WishBalloonDark
-            """);
+        Play(TwoDarkBalloons);
 
         TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
         Settle();
@@ -112,6 +103,31 @@ public sealed class CyclingTests : LevelFixture
         Settle();
 
         Assert.Equal(2, Progress(TargetType.WishBalloon));
+        Assert.Equal((ObstacleType.None, ObstacleType.None), (ObstacleAt(0, 2), ObstacleAt(2, 2)));
+    }
+
+    /// <summary>
+    /// A dark balloon lights under a state of its own, and counts when that has played; one whose lighting is cut short counts all the
+    /// same, and the balloons still fly.
+    /// </summary>
+    [Fact]
+    public void ADarkBalloonLightsUnderItsOwnStateAndCountsAlsoWhenCutShort()
+    {
+        Play(TwoDarkBalloons);
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        Assert.Equal(WishBalloonObstacleController.EnlightenState, Balloon(0, 2).animator!.CurrentStateName);
+        Assert.Equal(0, Progress(TargetType.WishBalloon));
+        Settle();
+        Assert.Equal(1, Progress(TargetType.WishBalloon));
+
+        TriggerRouter.Trigger(Pos(2, 2), TriggerSource.PowerUp, 1);
+        var last = Balloon(2, 2);
+        Assert.True(last.isStartedEnlightning);
+        last.AnimateHint();
+        Assert.Equal((2, false), (Progress(TargetType.WishBalloon), last.isStartedEnlightning));
+        Settle();
+
         Assert.Equal((ObstacleType.None, ObstacleType.None), (ObstacleAt(0, 2), ObstacleAt(2, 2)));
     }
 
@@ -217,6 +233,18 @@ public sealed class CyclingTests : LevelFixture
 
         Assert.Empty(TakeErrors());
     }
+
+    /// <summary>Two dark balloons at the top corners of a board with no match, and a goal of both.</summary>
+    private const string TwoDarkBalloons = """
+        colors: b g y r
+        goals: WishBalloon=2
+        board: |
+          w g w
+          r b r
+          g y b
+        legend:
+          w: WishBalloonDark
+        """;
 
     private static WishBalloonObstacleController Balloon(int col, int row) =>
         (WishBalloonObstacleController)ContainerAt(col, row).obstacleControllers.Values.Single();

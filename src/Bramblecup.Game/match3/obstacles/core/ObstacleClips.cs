@@ -48,6 +48,8 @@ internal static class ObstacleClips
                 FlyClip(type, Fly1, 1, look, picture, body, events), FlyClip(type, Fly2, -1, look, picture, body, events),
             ]);
         }
+        if (type == ObstacleType.WishBalloonDark && events is WishBalloonAnimationComponent balloon)
+            clips.Add(EnlightenClip(type, look, picture, body, balloon, breaks));
         if (IsCollectedWhole(type))
             clips.Add(CollectClip(type, look, picture, body, events));
         if (type is ObstacleType.Honey1 or ObstacleType.Honey2)
@@ -167,18 +169,31 @@ internal static class ObstacleClips
     /// </summary>
     private static AnimatorState LowerClip(
         ObstacleType type, ObstacleType decreased, ObstacleLook look, SpriteRenderer picture, Node body, ObstacleAnimationComponent events,
-        ObstacleBreak breaks) => new AnimationClip(GetStateHash(type), HitSeconds)
-        .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite,
-            (0, look.BoardPictureOf(type)), (ChangeAt, look.BoardPictureOf(decreased)))
-        .Fade(picture, (0, 1))
-        .Scale(body, (0, V(1, 1)), (0.05f, V(0.86f, 0.9f)), (ChangeAt, V(1.14f, 1.14f), Ease.OutQuad), (HitSeconds, V(1, 1)))
-        .Turn(body, (0, 0), (0.05f, -6), (0.16f, 4), (HitSeconds, 0))
-        .At(ChangeAt, type == ObstacleType.Oyster2 ? breaks.Click : breaks.Crack)
-        .Relays(ChangeAt, events)
-        .At(ChangeAt, events.OnChangeSprite)
-        .At(FallAt, events.OnStartFall)
-        .At(HitSeconds, events.OnAnimationComplete)
-        .Then(GetStateHash(decreased, Idle));
+        ObstacleBreak breaks, string? name = null, Func<AnimationClip, AnimationClip>? lastMarks = null)
+    {
+        var clip = new AnimationClip(name ?? GetStateHash(type), HitSeconds)
+            .Steps(() => picture.Sprite, sprite => picture.Sprite = sprite,
+                (0, look.BoardPictureOf(type)), (ChangeAt, look.BoardPictureOf(decreased)))
+            .Fade(picture, (0, 1))
+            .Scale(body, (0, V(1, 1)), (0.05f, V(0.86f, 0.9f)), (ChangeAt, V(1.14f, 1.14f), Ease.OutQuad), (HitSeconds, V(1, 1)))
+            .Turn(body, (0, 0), (0.05f, -6), (0.16f, 4), (HitSeconds, 0))
+            .At(ChangeAt, type == ObstacleType.Oyster2 ? breaks.Click : breaks.Crack)
+            .Relays(ChangeAt, events)
+            .At(ChangeAt, events.OnChangeSprite)
+            .At(FallAt, events.OnStartFall);
+        return (lastMarks?.Invoke(clip) ?? clip)
+            .At(HitSeconds, events.OnAnimationComplete)
+            .Then(GetStateHash(decreased, Idle));
+    }
+
+    /// <summary>
+    /// A dark balloon lights up: the hit's jolt into its lit look under the balloon's own state, which marks, just before its end, that
+    /// the balloon has lit and then that the lighting is done.
+    /// </summary>
+    private static AnimatorState EnlightenClip(
+        ObstacleType type, ObstacleLook look, SpriteRenderer picture, Node body, WishBalloonAnimationComponent balloon, ObstacleBreak breaks) =>
+        LowerClip(type, ObstacleType.WishBalloonEnlightened, look, picture, body, balloon, breaks, WishBalloonObstacleController.EnlightenState,
+            clip => clip.At(HitSeconds, balloon.OnEnlightenedAnimationPlayedEvent).At(HitSeconds, balloon.OnAnimationFinishedEvent));
 
     /// <summary>
     /// The layer's last stage bursts into pieces of its own colour. A garland that its popping neighbour takes down bursts so too, under

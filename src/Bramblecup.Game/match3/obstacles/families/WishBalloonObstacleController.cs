@@ -22,28 +22,57 @@ public sealed class WishBalloonObstacleController : ObstacleController
         SortingLayerUtils.ChangeAllLayerNames(Node, GameSortingLayers.Idle);
     }
 
-    public override void AnimateDecrease(SquarePosition position, ObstacleType previousObstacleType)
-    {
-        isStartedEnlightning = false;
-        if (previousObstacleType == ObstacleType.WishBalloonDark)
-            EnlightenWishBalloon();
-        base.AnimateDecrease(position, previousObstacleType);
-    }
+    /// <summary>The state that lights a dark balloon in the place of its hit; its marks tell when it has lit and when it is done.</summary>
+    public const string EnlightenState = "WishBalloonEnlighten";
 
-    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix) =>
+    /// <summary>
+    /// The hit's clip, and for a dark balloon the lighting that takes its place. Should the lighting be cut short before its marks, its
+    /// end still pays the goal and asks whether the balloons may fly, or the level would wait for them for good.
+    /// </summary>
+    public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
+    {
         base.Animate(nearEnd, startFall, () =>
         {
             onComplete?.Invoke();
-            if (!isStartedEnlightning)
-                return;
-            isStartedEnlightning = false;
-            CompleteEnlightenmentTarget();
-            WishBalloonManager.Instance.CheckFly();
+            if (isStartedEnlightning)
+                FinishEnlightenment();
         }, animationNamePostfix);
+        EnlightenWishBalloon();
+    }
+
+    /// <summary>A dark balloon starts to light and promises its share of the goal, which it pays once it has lit.</summary>
+    public void EnlightenWishBalloon()
+    {
+        if (obstacleModel.type != ObstacleType.WishBalloonDark)
+            return;
+        isStartedEnlightning = true;
+        if (animator != null && HasAnimationState(EnlightenState))
+        {
+            animator.Play(EnlightenState, 0);
+            animator.Update(0);
+        }
+        _pendingEnlightenmentCommitId = TargetManager.Instance.TryCommitTarget(TargetType.WishBalloon, 1);
+        var marks = (WishBalloonAnimationComponent)animationComponent;
+        marks.RegisterEnlightenedAnimationPlayedEvent(CompleteEnlightenmentTarget);
+        marks.RegisterAnimationFinishedEvent(() =>
+        {
+            if (isStartedEnlightning)
+                FinishEnlightenment();
+        });
+    }
+
+    /// <summary>The balloon has lit: its share counts, and the balloons fly when none is dark or lighting any more.</summary>
+    private void FinishEnlightenment()
+    {
+        isStartedEnlightning = false;
+        CompleteEnlightenmentTarget();
+        WishBalloonManager.Instance.CheckFly();
+    }
 
     /// <summary>A balloon that an item replaces while it lights still counts, when the replacement completes.</summary>
     public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
     {
+        ForgetEnlightenmentMarks();
         isStartedEnlightning = false;
         int commit = TakePendingEnlightenment();
         if (TargetManager.Instance.HasCommit(commit))
@@ -131,18 +160,19 @@ public sealed class WishBalloonObstacleController : ObstacleController
         Tween.KillAllOf(this, complete: false);
         EndFlight();
         isStartedEnlightning = false;
+        ForgetEnlightenmentMarks();
         TargetManager.Instance?.CancelCommit(TakePendingEnlightenment());
         base.Clear();
     }
 
-    /// <summary>The first hit lights the balloon, and promises its share of the goal.</summary>
-    private void EnlightenWishBalloon()
-    {
-        isStartedEnlightning = true;
-        _pendingEnlightenmentCommitId = TargetManager.Instance.TryCommitTarget(TargetType.WishBalloon, 1);
-    }
+    public void CompleteEnlightenmentTarget() => TargetManager.Instance.PushTarget(TakePendingEnlightenment());
 
-    private void CompleteEnlightenmentTarget() => TargetManager.Instance.PushTarget(TakePendingEnlightenment());
+    private void ForgetEnlightenmentMarks()
+    {
+        var marks = (WishBalloonAnimationComponent)animationComponent;
+        marks.RegisterEnlightenedAnimationPlayedEvent(null);
+        marks.RegisterAnimationFinishedEvent(null);
+    }
 
     private int TakePendingEnlightenment()
     {
