@@ -4,7 +4,8 @@ namespace Bramblecup.VIPPassEvent;
 
 /// <summary>
 /// The pass points that the level just won brought, as "x2" beside the pass's ticket, on a card that drops in under the top counters
-/// of the level-end screen and rises away again. The ticket flies up from the board to its place as the card comes.
+/// of a screen and rises away again. The ticket flies up from the board to its place as the card comes. No screen of the game opens it:
+/// the level-end screen shows a won level's pass points on the pass item of its reward area, and a second card would only repeat them.
 /// </summary>
 public sealed class VipEventLevelCompletePanel : VipEventSlidePanel
 {
