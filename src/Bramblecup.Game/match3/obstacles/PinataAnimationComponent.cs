@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>Receives a pinata's clip events and holds the tuning of its candies' flight.</summary>
+/// <summary>
+/// Holds the tuning of a pinata's candy flights and the call made as each candy lands. The candies leave as the pinata's destroy starts,
+/// and nothing waits on a mark of its clip, so it relays none.
+/// </summary>
 public sealed class PinataAnimationComponent : AnimationCompleteComponent
 {
     public float candyTweenBaseSpeed = 5;

@@ -31,6 +31,7 @@ public sealed class LadybugJarObstacleController : ObstacleController
 
     public override void Animate(Action? nearEnd, Action? startFall, Action? onComplete, string animationNamePostfix)
     {
+        // The ladybug leaves as the hit starts, not at a mark of the jar's clip, so the jar needs no relay of its own.
         BugRelease();
         animating = true;
         base.Animate(nearEnd, startFall, () =>
