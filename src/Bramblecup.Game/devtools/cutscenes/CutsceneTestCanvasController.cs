@@ -185,7 +185,7 @@ public sealed class CutsceneTestCanvasController : Component
     private bool IsManagersReady() => _itemDataManager.IsReady() && _assetBundleManager.IsReady() && _areaPrefabManager.IsReady();
 
     /// <summary>
-    /// The test scene's own start-up of the map, without the main scene's loader. It runs here, once the scene's loader has let the
+    /// The cutscene test scene's loader: the test scene's own start-up of the map, without the main scene's loader. It runs here, once the scene's loader has let the
     /// canvas start and its controls are wired, so that the map is brought up once and the controls wait for it.
     /// </summary>
     private IEnumerator LoadMap()
@@ -202,6 +202,8 @@ public sealed class CutsceneTestCanvasController : Component
         yield return Wait.Until(() => isReplaced);
 
         _areaLoader.InitializeAreas();
+        // The items take the save's skins and repairs before they prepare their sprites, so a cutscene plays over the cafe the
+        // staff's save shows, not over every item's first look.
         yield return _areaLoader.ApplySavedLooks();
         _areaLoader.TriggerPrepareAreaAll();
         yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
