@@ -247,6 +247,8 @@ public sealed class OrangeEventArea : Component
         }
 
         var progress = WeeklyStageProgress.Of(stages, currentScore);
+        // Past the top goal there is no next one: the bar stays on the last stage, full and ticked, rather than on a goal of zero
+        // minus the last one, which no fill can be worked out for.
         bool isComplete = progress.NextGoal == 0 && stages.Count > 0;
         int next = isComplete ? topGoal : progress.NextGoal;
         int previous = isComplete ? (stages.Count > 1 ? stages[^2].rewardAt : 0) : progress.PreviousGoal;
