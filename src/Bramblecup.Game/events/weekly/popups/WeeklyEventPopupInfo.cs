@@ -5,7 +5,9 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// A panel of any weekly event's progress: the way to the next stage with its reward, the stages passed, the top stage's reward and the
-/// time left. The screen that holds it names the event in <see cref="Init"/>; every figure is read again there.
+/// time left. A screen that holds it names the event in <see cref="Init"/>; every figure is read again there. No screen of the game
+/// holds it: each weekly event shows its progress on screens in its own look (the stages popup, the orange and music areas, the reward
+/// bar).
 /// </summary>
 public sealed class WeeklyEventPopupInfo : Component
 {
