@@ -174,7 +174,6 @@ public abstract class VipPassEventRewardView : Component
         IsCommited = false;
     }
 
-    /// <summary>The chest springs open; once it has, it is emptied.</summary>
     /// <summary>
     /// Plays the chest's opening, by default the lid that springs open, and then empties it; a jar that shows the rewards first
     /// gives what follows the opening instead.
