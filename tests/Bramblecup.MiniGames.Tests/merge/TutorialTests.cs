@@ -93,6 +93,31 @@ public sealed class TutorialTests : BoardFixture
         Assert.InRange(offPath.Max(), 0, 1);
     }
 
+    /// <summary>
+    /// The board's pointer lives in the world, under the screen canvas, where the generator area would hide it: the hand that the player
+    /// sees is the canvas's, drawn last, on the pointer's place, while the world one stays unseen.
+    /// </summary>
+    [Fact]
+    public void The_hand_over_the_generator_is_drawn_above_the_areas_on_the_pointers_place()
+    {
+        Open(withAreas: true);
+        Step(2);
+        Node pointer = Node.FindAnywhere("PointerInfo")!;
+        Node hand = Node.FindAnywhere("TutorialHand")!;
+
+        Assert.True(hand.ActiveInHierarchy);
+        Assert.Same(hand.Parent, hand.Parent!.Parent!.Children[^1]);
+        Assert.False(pointer.Get<SpriteRenderer>()!.Enabled);
+        Vector3 screen = Board.BoardCamera.WorldToScreenPoint(pointer.Position);
+        Assert.InRange(Vector2.Distance(new Vector2(hand.Position.X, hand.Position.Y), new Vector2(screen.X, screen.Y)), 0, 1);
+
+        TapButton("GeneratorBg");
+        Settle();
+        StepSeconds(0.5f);
+        Step(2);
+        Assert.True(hand.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_pulse_cut_off_midway_does_not_make_the_next_pulse_larger()
     {

@@ -15,7 +15,18 @@ public static class MergeAreas
         MergeTemplates.Register();
         GeneratorArea generator = Templates.Load<GeneratorArea>(MergeTemplates.PathOf("UI/GeneratorArea")).Instantiate(parts.Canvas);
         InfoArea info = Templates.Load<InfoArea>(MergeTemplates.PathOf("UI/InfoArea")).Instantiate(parts.Canvas);
+        AddTutorialHand(parts.Canvas);
         return (info, generator);
+    }
+
+    /// <summary>The tutorial's hand, last on the canvas so that it shows over the areas it points at.</summary>
+    private static void AddTutorialHand(Node canvas)
+    {
+        Image hand = Hud(MergeConstants.HUD_AREA_TUTORIAL_POINTER_HUD_SPRITE_NAME);
+        var holder = new Node("TutorialPointer");
+        holder.AddChild(Box("TutorialHand", 120, 120, Vector2.Zero, hand));
+        holder.Add(new TutorialPointerMirror(hand));
+        canvas.AddChild(holder);
     }
 
     [TemplateFamily]
