@@ -84,7 +84,7 @@ public sealed class DesignEventFlowManager : Manager
         return Promise.Resolved();
     }
 
-    protected override List<IService?> GetDependencies() => [_popupManager, _questManager, _designEventManager];
+    protected override List<IService?> GetDependencies() => [_dialogManager, _popupManager, _questManager, _designEventManager];
 
     protected override IEnumerator InitializeManager()
     {
