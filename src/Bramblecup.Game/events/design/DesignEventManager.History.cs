@@ -59,16 +59,14 @@ public sealed partial class DesignEventManager
     public void CheckDesignEventCommonBundle(Action done, Action failed)
     {
         var completed = GetCompletedEventsInfo();
-        bool runs = IsUserDesignEventEligible() && IsDesignEventActive() && !HasStatus(DesignEventStatus.Completed);
-        if (completed.Count == 0 && !runs)
+        bool running = IsDesignEventActive() && !HasStatus(DesignEventStatus.Completed);
+        if (completed.Count == 0 && !(IsUserDesignEventEligible() && running))
         {
             done();
             return;
         }
 
-        // The running content's picture only for a player who will be shown the run; any picture serves, since all lie in the one
-        // common bundle that this brings onto the device.
-        int content = runs ? CurrentDesignEventData!.DesignEventId : completed.FirstOrDefault()?.DesignEventId ?? -1;
+        int content = running ? CurrentDesignEventData!.DesignEventId : completed.FirstOrDefault()?.DesignEventId ?? -1;
         GetDesignEventBackground(content, DesignEventNames.UpcomingState, sprite =>
         {
             if (sprite is not null)

@@ -8,8 +8,10 @@ public sealed class FishInfoManager : Manager
 {
     public const string CollectionName = "Fishes";
 
-    /// <summary>The packaged atlas of the fish pictures.</summary>
-    public const string FishAtlasPath = "fish";
+    /// <summary>The packaged atlas of the fish pictures; the game's packaged atlases are known by the path's last part.</summary>
+    public const string FishAtlasPath = "Atlases/FishAtlas";
+
+    private static string FishAtlasFolder => FishAtlasPath[(FishAtlasPath.LastIndexOf('/') + 1)..];
 
     private FishInfoCollection _collection = new();
 
@@ -30,12 +32,12 @@ public sealed class FishInfoManager : Manager
 
     public Sprite? GetFishThumbnailSprite(FishInfo fishInfo)
     {
-        FishAtlas ??= Art.TryAtlas(FishAtlasPath);
+        FishAtlas ??= Art.TryAtlas(FishAtlasFolder);
         return FishAtlas?.GetSprite("Fish_" + fishInfo.Id);
     }
 
     /// <summary>Loads the atlas ahead of the catch's screens. The packaged atlas comes at once.</summary>
-    public void LoadFishAtlasAsync() => FishAtlas ??= Art.TryAtlas(FishAtlasPath);
+    public void LoadFishAtlasAsync() => FishAtlas ??= Art.TryAtlas(FishAtlasFolder);
 
     public override void Dispose()
     {
