@@ -38,12 +38,15 @@ public sealed class BecomeTesterTests : EconomyTest
         Assert.False(Get<PopupManager>().IsOpen<BecomeTesterPopup>());
     }
 
-    /// <summary>However the player turns the invitation down, it is counted as turned down once.</summary>
+    /// <summary>
+    /// However the player turns the invitation down, it is counted as turned down once; a tap beside the popup neither closes it nor
+    /// counts.
+    /// </summary>
     [Theory]
-    [InlineData("NotNowButton")]
-    [InlineData("CloseButton")]
-    [InlineData(null)]
-    public void TurningTheInvitationDownIsLoggedOnceWhicheverWayThePlayerCloses(string? button)
+    [InlineData("NotNowButton", true)]
+    [InlineData("CloseButton", true)]
+    [InlineData(null, false)]
+    public void TurningTheInvitationDownIsLoggedOnceWhicheverWayThePlayerCloses(string? button, bool isTurnedDown)
     {
         LaunchAt(20);
         var records = new Bramblecup.Tests.Save.MessageRecorder();
@@ -63,9 +66,9 @@ public sealed class BecomeTesterTests : EconomyTest
             LogManager.Observer = null;
         }
 
-        Assert.Equal((1, 1, 0), (records.Actions.Count(id => id == 201090), records.Actions.Count(id => id == 201092),
+        Assert.Equal((1, isTurnedDown ? 1 : 0, 0), (records.Actions.Count(id => id == 201090), records.Actions.Count(id => id == 201092),
             records.Actions.Count(id => id == 201091)));
-        Assert.False(Get<PopupManager>().IsOpen<BecomeTesterPopup>());
+        Assert.Equal(!isTurnedDown, Get<PopupManager>().IsOpen<BecomeTesterPopup>());
     }
 
     [Fact]

@@ -17,10 +17,8 @@ public sealed class BecomeTesterPopup : MessagingPopup
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
 
-    /// <summary>The cross, the back key and a tap beside the popup turn the invitation down as "No, thanks" does.</summary>
+    /// <summary>The cross and the back key turn the invitation down as "No, thanks" does; a tap beside the popup does nothing.</summary>
     public override void OnEscapePressed() => NotNow();
-
-    public override void OnOutsideClick() => NotNow();
 
     /// <summary>
     /// A mail to the team with the player's ids, device and level in its body, so that the team can find the account.
