@@ -73,7 +73,7 @@ public sealed class ClanLeagueTab : ClanPopupTab
             TimerRoot.SetActive(true);
             CannotPlayButton.Node.SetActive(false);
             TimerClock.Set();
-            Timer.SetCountdown(Math.Max(0, (next.startTime ?? now) - now));
+            Timer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, (next.startTime ?? now) - now));
             Timer.SetCompleteCallback(OnSeasonChange);
             return;
         }
@@ -83,7 +83,7 @@ public sealed class ClanLeagueTab : ClanPopupTab
         PlayButton.Node.SetActive(true);
         TimerRoot.SetActive(false);
         PlayButtonTimerClock.Set();
-        PlayButtonTimer.SetCountdown(Math.Max(0, end - now));
+        PlayButtonTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, end - now));
         PlayButtonTimer.SetCompleteCallback(OnSeasonChange);
     }
 
