@@ -41,4 +41,19 @@ public sealed class FishingBoatTests
         Assert.Equal(looks, string.Join(' ', maps.stages[stage - 1].stageItems.Select(marker => marker.State)));
         Assert.Same(maps.stages[stage - 1].stageItems[^1], maps.GetStageItem(stage, maps.stages[stage - 1].stageItems.Count));
     }
+
+    /// <summary>The reeds and water plants of the lake each take a phase of their own, and play's next number stays where the seed put it.</summary>
+    [Fact]
+    public void TheLakesSwayingPlantsLeavePlaysNextDrawWhereTheSeedPutIt()
+    {
+        var area = Templates.Load<EventAreaComponent>(FishingEventAreaTemplate.BundleName + "/" + FishingEventAreaTemplate.TemplateName)
+            .Build();
+        var plants = area.Node.GetAllInChildren<FishingEventAreaWindComponent>(includeInactive: true);
+        Assert.Contains(plants, plant => plant.windPropType == WindPropType.Reed);
+
+        PlayRandom.Seed(7);
+        plants.ForEach(plant => plant.Refresh());
+
+        Assert.Equal(new Random(7).Next(0, int.MaxValue), PlayRandom.Range(0, int.MaxValue));
+    }
 }

@@ -49,7 +49,7 @@ public sealed class FishbookItem : Component
         infoButton.Enabled = unlocked;
         if (unlocked)
             infoButton.OnClick(OnInfoClick);
-        ImageContainerTransform.Angle = PlayRandom.Range(-5f, 5f);
+        ImageContainerTransform.Angle = VisualRandom.Range(-5f, 5f);
         Sprite? thumbnail = _fishInfoManager.GetFishThumbnailSprite(fish);
         (thumbnailImage.Sprite, thumbnailImageBW.Sprite) = (thumbnail, thumbnail);
         thumbnailImage.Node.SetActive(unlocked);

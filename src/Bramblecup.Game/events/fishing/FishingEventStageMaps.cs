@@ -90,7 +90,8 @@ public sealed class FishingEventAreaWindComponent : Component
 
     public SpriteRenderer? spriteRenderer;
     public WindPropType windPropType;
-    public Color reedParameters = new(35 / 255f, 0, 1, 1);
+    /// <summary>The reed's blue channel holds 255, as the wind's values are stored; a sway takes at most 1 of it as speed.</summary>
+    public Color reedParameters = new(35 / 255f, 0, 255, 1);
     public Color waterPlantParameters = new(1 / 255f, 101 / 255f, 100 / 255f, 1);
 
     public void Refresh()
@@ -98,7 +99,7 @@ public sealed class FishingEventAreaWindComponent : Component
         if (spriteRenderer is null || windPropType == WindPropType.None)
             return;
 
-        _phase = PlayRandom.Range(0f, 1f);
+        _phase = VisualRandom.Range(0f, 1f);
         _swaying = true;
     }
 
@@ -116,7 +117,7 @@ public sealed class FishingEventAreaWindComponent : Component
 
         Color parameters = windPropType == WindPropType.Reed ? reedParameters : waterPlantParameters;
         float degrees = windPropType == WindPropType.Reed ? parameters.R * 30 : parameters.G * 4;
-        float speed = 0.6f + parameters.B;
+        float speed = 0.6f + Math.Min(1, parameters.B);
         spriteRenderer.Node.Angle = degrees * MathF.Sin((Time.Now * speed) + (_phase * MathF.Tau));
     }
 }

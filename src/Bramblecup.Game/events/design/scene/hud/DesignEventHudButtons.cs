@@ -125,7 +125,7 @@ public sealed class DesignEventDialogButton : Component
     }
 
     /// <summary>Every dialog of the list can be drawn: leaving the last one out would hide it for good from every player.</summary>
-    public static int PickDialog(int count) => PlayRandom.Range(0, count);
+    public static int PickDialog(int count) => VisualRandom.Range(0, count);
 
     protected override void OnStart() => _button.OnClick(OnClick);
 
