@@ -203,7 +203,8 @@ public sealed class CharacterAnimationController : Component
                 Play("OneTime", record.Clips[0], null);
                 return;
             case CharacterAnimationStateType.Sit when IsSitting:
-                // A seated action, such as eating, plays in the seat for its time and then the plain seat comes back.
+                // A seated action, such as eating, plays in the seat for its time and then the plain seat comes back. It is how every
+                // customer eats, so it is no fault of the table and logs none of the error that a record of another state type does.
                 Play("Sit", record.Clips[0], duration);
                 return;
             default:

@@ -10,9 +10,12 @@ public sealed class CharacterShadowService : Component
 {
     private const float CastDistance = 5;
 
+    /// <summary>The hits of the cast below a person that are looked at, at most.</summary>
+    private const int HitBuffer = 4;
+
     private readonly List<(Character Character, CharacterShadowView View)> _pairs = [];
     private readonly Stack<CharacterShadowView> _pool = new();
-    private readonly List<Collider> _hits = new(4);
+    private readonly List<Collider> _hits = new(HitBuffer);
     private readonly Dictionary<Collider, SortingGroup?> _groups = [];
 
     public int ShadowCount => _pairs.Count;
@@ -88,8 +91,9 @@ public sealed class CharacterShadowService : Component
 
             view.SetActive(true);
             SortingGroup? best = null;
-            foreach (Collider hit in _hits)
+            for (int h = 0; h < Math.Min(_hits.Count, HitBuffer); h++)
             {
+                Collider hit = _hits[h];
                 if (!_groups.TryGetValue(hit, out SortingGroup? group))
                     _groups[hit] = group = hit.Node.GetInParent<SortingGroup>();
                 if (group is not null && (best is null || group.SortingOrder > best.SortingOrder))

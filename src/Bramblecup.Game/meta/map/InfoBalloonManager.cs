@@ -1,3 +1,4 @@
+using Scripts.Frames;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Meta;
@@ -107,6 +108,8 @@ public sealed class InfoBalloonManager : Component
 /// <summary>The balloon itself: a grid of rewards or a text in a bubble whose tail points back at the caller.</summary>
 public sealed class InfoBalloon : Component
 {
+    [Inject(Optional = true)] private readonly FrameSpriteHelper? _frameSpriteHelper = null;
+
     public const float OpenSeconds = 0.25f, StartScale = 0.4f;
     public const int TextSizeAdjuster = 110;
 
@@ -118,12 +121,12 @@ public sealed class InfoBalloon : Component
     public LocalizedLabelUI TopText { get; set; } = null!;
     public LocalizedLabelUI InfoText { get; set; } = null!;
     public Image Tail { get; set; } = null!;
-    public Template<IconValue> ItemTemplate { get; set; } = null!;
+    public Template<InfoBalloonItem> ItemTemplate { get; set; } = null!;
 
-    public List<IconValue> RewardItems { get; } = [];
+    public List<InfoBalloonItem> RewardItems { get; } = [];
 
     /// <summary>The main reward, beside the grid of the others; shown only for a main reward of some kind.</summary>
-    public IconValue MainRewardItem { get; set; } = null!;
+    public InfoBalloonItem MainRewardItem { get; set; } = null!;
 
     public ExchangeData? MainReward { get; private set; }
 
@@ -172,25 +175,19 @@ public sealed class InfoBalloon : Component
         {
             item.Node.SetActive(index < OtherRewards.Count);
             if (index < OtherRewards.Count)
-                ShowReward(item, OtherRewards[index]);
+                item.Refresh(OtherRewards[index], _frameSpriteHelper);
         }
 
         bool hasMain = MainReward is { Type: > 0 };
         MainRewardItem.Node.SetActive(hasMain);
         if (hasMain)
-            ShowReward(MainRewardItem, MainReward!);
+            MainRewardItem.Refresh(MainReward!, _frameSpriteHelper);
 
         // One row (or column) for up to three rewards, two beyond; a free grid lies in rows.
         int count = OtherRewards.Count < 4 ? 1 : 2;
         if (Grid.Get<GridLayout>() is { } grid)
             grid.Columns = Constraint == FixedColumnConstraint ? Math.Min(count, Math.Max(OtherRewards.Count, 1)) : Math.Max((int)MathF.Ceiling(OtherRewards.Count / (float)count), 1);
         PlaceTail(Direction, TailPivotPoint);
-    }
-
-    private static void ShowReward(IconValue item, ExchangeData reward)
-    {
-        item.Icon.Sprite = reward.GetSprite();
-        item.Value.Text = UITweenHelper.GetTweenAmountText(reward);
     }
 
     /// <summary>A text in the balloon, at most so wide; its height follows the lines it wraps to, so no height is asked.</summary>
@@ -285,7 +282,7 @@ public sealed class InfoBalloon : Component
         var top = Caption("", 36);
         var info = Sentence("");
         Node grid = Grid(1, 150, 130).Named("Grid").Fitted();
-        IconValue main = Prize("star", "", 130);
+        InfoBalloonItem main = InfoBalloonItem.Build(130);
         main.Node.Named("MainRewardItem").SetActive(false);
         Image tail = Picture("panel_bubble_tail").Named("Tail").Floating();
         Node rewards = Row(main.Node, grid).Named("Rewards").Gap(12).Fitted();
@@ -298,10 +295,38 @@ public sealed class InfoBalloon : Component
             TopText = top,
             InfoText = info,
             Tail = tail,
-            ItemTemplate = Template.Of(() => Prize("coin", "", 110)),
+            ItemTemplate = Template.Of(() => InfoBalloonItem.Build(110)),
         };
         // Over the popups whose rewards it tells, which sit on a layer of their own.
         _ = new Node("InfoBalloon", balloon, new Canvas { OverrideSorting = true, SortingOrder = CanvasOrders.Balloons }) { Children = { body } };
         return balloon;
+    }
+}
+
+/// <summary>One reward in the balloon: its picture (a frame drawn as frames are) and its amount, or its duration for a timed reward.</summary>
+public sealed class InfoBalloonItem(Image image, TimeSpanUI timeSpanUI) : Component
+{
+    public Image Image { get; } = image;
+
+    public TimeSpanUI TimeSpanUI { get; } = timeSpanUI;
+
+    public LocalizationLabelBase Label => TimeSpanUI.DisplayLabel;
+
+    public void Refresh(ExchangeData exchange, FrameSpriteHelper? frameSpriteHelper)
+    {
+        if (frameSpriteHelper is not null)
+            frameSpriteHelper.TrySetFrameImage(Image, exchange);
+        else
+            Image.Sprite = exchange.GetSprite();
+        Label.SetLocalizationTextKey(exchange.GetValueAsLocalizedKey());
+        if (exchange.IsTimeSpanValue())
+            TimeSpanUI.SetTimeSpan(TimeSpan.FromSeconds(exchange.Value));
+    }
+
+    internal static InfoBalloonItem Build(float size)
+    {
+        Image icon = Icon(sprite: null, size * 0.9f).Docked(Alignment.Top);
+        TimeSpanUI amount = RewardKit.Amount(size);
+        return Box(size, size, icon, amount).Named("InfoBalloonItem").Add(new InfoBalloonItem(icon, amount));
     }
 }

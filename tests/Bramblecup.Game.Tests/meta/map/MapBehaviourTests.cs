@@ -444,9 +444,10 @@ public sealed class MapBehaviourTests : EngineTest
         List<ExchangeData> others = [.. Enumerable.Range(1, 3).Select(kind => new ExchangeData(2, kind, 1))];
         balloons.Show(canvas.Node.Find("Caller")!, new ExchangeData(1, 2, 25), others, Vector3.Zero, MoveDirection.Left, 0.2f, InfoBalloon.FixedRowConstraint, "");
         var balloon = balloons.Balloon!;
+        Step();
 
         Assert.True(balloon.MainRewardItem.Node.ActiveSelf);
-        Assert.Equal("25", balloon.MainRewardItem.Value.Text);
+        Assert.Equal("x25", balloon.MainRewardItem.Label.GetText());
         Assert.Equal(3, balloon.RewardItems.Count(item => item.Node.ActiveSelf));
         Assert.Equal(3, balloon.Grid.Get<GridLayout>()!.Columns);
 
@@ -458,6 +459,21 @@ public sealed class MapBehaviourTests : EngineTest
 
         balloons.ShowInfoText(Bramblecup.LevelFlow.StreakFunMeter.StreakInfoTextLocalizationKey, canvas.Node.Find("Caller")!, Vector3.Zero, MoveDirection.Up, 0.5f);
         Assert.False(balloon.MainRewardItem.Node.ActiveSelf);
+    }
+
+    /// <summary>Each reward reads as the other reward views write it: a counted one with its "x", a timed one as its duration in words.</summary>
+    [Fact]
+    public void ABalloonsRewardsReadAsTheirKindIsCountedOrTimed()
+    {
+        var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") } }.Instantiated<Canvas>();
+        var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
+        balloons.Show(canvas.Node.Find("Caller")!, [new ExchangeData(ExchangeType.Score, 1, 40), new ExchangeData(ExchangeType.Booster, 1, 3),
+            new ExchangeData(ExchangeType.Unlimited, 1, 5400)], Vector3.Zero, MoveDirection.Up, 0.5f, InfoBalloon.FixedRowConstraint);
+        Step();
+
+        string[] texts = [.. balloons.Balloon!.RewardItems.Select(item => item.Label.GetText())];
+        Assert.Equal(["40", "x3"], texts[..2]);
+        Assert.Equal("1h 30m", texts[2]);
     }
 
     /// <summary>A balloon's text is at most its width wide: a long one wraps within it rather than running off, a short one keeps its own.</summary>
