@@ -2,29 +2,17 @@ using Bramblecup.Platform.Device;
 using Bramblecup.Backend;
 using Vexmoor.TestGroupModule;
 using Vexmoor.UserModule.Installers;
+using Vexmoor.Core.Kestrix.Settings;
 using Vexmoor.UserModule.Platform;
 
 namespace Bramblecup.Installer;
 
-/// <summary>How a build reaches its backend.</summary>
-/// <param name="CheckPeriod">The seconds between two looks at the device's network state.</param>
-/// <param name="EnableOfflineMode">A returning player may play without a connection.</param>
-/// <param name="EnableOfflineStart">A new player may start without a connection.</param>
-/// <param name="OverrideNetworkState">Debug Only: "Override connection with ForcedNetworkState". Nothing reads it.</param>
-/// <param name="ForcedNetworkState">Debug Only: the network state that the override would force. Nothing reads it.</param>
-/// <param name="ForcedUniqueIdentifier">Debug Only: "Override Kestrix identifier". Nothing reads it.</param>
-public sealed record KestrixSettings(
-    DevelopmentPlatform Platform = DevelopmentPlatform.Development,
-    float CheckPeriod = 0,
-    bool EnableOfflineMode = false,
-    bool EnableOfflineStart = false,
-    bool OverrideNetworkState = false,
-    NetworkReachability ForcedNetworkState = NetworkReachability.NotReachable,
-    string? ForcedUniqueIdentifier = null);
+/// <summary>The settings record that the build's <see cref="KestrixInstaller"/> carries.</summary>
+public sealed record KestrixSettings : KestrixSettingsBase;
 
 /// <summary>
 /// Binds the backend connection, the user and the test groups. Installers here are static binding functions rather than scene
-/// components, so the settings that a scene's installer would carry are the static <see cref="Settings"/>, and there is no base class.
+/// components, so the settings that a scene's installer would carry are the static <see cref="Settings"/>.
 /// </summary>
 public static class KestrixInstaller
 {
@@ -34,7 +22,7 @@ public static class KestrixInstaller
     private const string AccountProtectionCheatKey = "CheatEnableAccountProtection";
 
     public static KestrixSettings Settings { get; set; } =
-        new(DevelopmentPlatform.Release, CheckPeriod: 5, EnableOfflineMode: true, EnableOfflineStart: true);
+        new() { Platform = DevelopmentPlatform.Release, CheckPeriod = 5, EnableOfflineMode = true, EnableOfflineStart = true };
 
     public static void Install(Container container)
     {
