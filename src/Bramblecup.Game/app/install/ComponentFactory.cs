@@ -1,5 +1,3 @@
-namespace Vexmoor.Core;
-
 /// <summary>Adds a new component of its type to a scene object through the container that made the factory, so it is injected.</summary>
 public sealed class ComponentFactory<T>
     where T : Component, new()
