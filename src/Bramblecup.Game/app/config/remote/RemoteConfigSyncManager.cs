@@ -1,5 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json;
+using Vexmoor.ConfigurationModule.RemoteConfigSync.Model;
 using Vexmoor.TestGroupModule;
 
 namespace Vexmoor.ConfigurationModule;
@@ -12,11 +13,7 @@ public sealed class RemoteConfigSyncManager : SavedManager
 {
     [Inject] private readonly IRemoteConfigWrapper _remoteConfigWrapper = null!;
 
-    // A pin is held as its save record, which has every field of a pin one to one.
-    private Dictionary<string, ZephRemoteConfigSyncData> _remoteConfigSyncs = [];
-
-    // Filled on load and on a first pin only: a refresh or an unpin leaves the group a player was first put in.
-    private readonly Dictionary<string, string> _remoteConfigSyncsByTestGroupName = [];
+    private RemoteConfigSyncModelCollection _collection = new();
 
     private static int Now => (int)Timestamp.GetServerTimeInSeconds();
 
@@ -31,7 +28,7 @@ public sealed class RemoteConfigSyncManager : SavedManager
             throw new ArgumentException("Config index key can not be null!");
 
         var index = _remoteConfigWrapper.GetInt(configIndexKey);
-        if (_remoteConfigSyncs.TryGetValue(configKey, out var pin) && (pin.ConfigIndexValue >= index || pin.Immutable != 0))
+        if (_collection.RemoteConfigSyncs.TryGetValue(configKey, out var pin) && (pin.ConfigIndexValue >= index || pin.Immutable != 0))
             return pin.ConfigValue;
 
         var groupKey = overrideGroupKey.Length > 0 ? overrideGroupKey : configKey + ABTestConstants.ABTestGroupKeySuffix;
@@ -79,12 +76,12 @@ public sealed class RemoteConfigSyncManager : SavedManager
         }
     }
 
-    public bool IsDataExists(string key) => _remoteConfigSyncs.ContainsKey(key);
+    public bool IsDataExists(string key) => _collection.RemoteConfigSyncs.ContainsKey(key);
 
     /// <summary>Unpins a key, so that the next read pins the current remote value.</summary>
     public bool RemoveConfigData(string? key)
     {
-        if (key == null || !_remoteConfigSyncs.Remove(key))
+        if (key == null || !_collection.RemoteConfigSyncs.Remove(key))
             return false;
 
         Save();
@@ -93,7 +90,7 @@ public sealed class RemoteConfigSyncManager : SavedManager
 
     public bool SetImmutable(string configKey, bool isImmutable)
     {
-        if (!_remoteConfigSyncs.TryGetValue(configKey, out var pin))
+        if (!_collection.RemoteConfigSyncs.TryGetValue(configKey, out var pin))
             return false;
 
         pin.Immutable = isImmutable ? 1 : 0;
@@ -105,7 +102,7 @@ public sealed class RemoteConfigSyncManager : SavedManager
         string configKey, string? configValue, string configIndexKey, string testGroupKey, string testGroupValue, int configIndexValue,
         bool immutable)
     {
-        var pin = new ZephRemoteConfigSyncData
+        var pin = new RemoteConfigSyncModel
         {
             ConfigKey = configKey,
             ConfigValue = configValue,
@@ -116,11 +113,11 @@ public sealed class RemoteConfigSyncManager : SavedManager
             DateModified = Now,
             Immutable = immutable ? 1 : 0,
         };
-        if (!_remoteConfigSyncs.TryAdd(configKey, pin))
+        if (!_collection.RemoteConfigSyncs.TryAdd(configKey, pin))
             EngineLog.Error("Remote Config already exists!");
 
         // Pinning again after an event has ended comes here in ordinary play, so it is no error.
-        if (!_remoteConfigSyncsByTestGroupName.TryAdd(testGroupKey, testGroupValue))
+        if (!_collection.RemoteConfigSyncsByTestGroupName.TryAdd(testGroupKey, testGroupValue))
             EngineLog.Warning("Remote Config group name already exists!");
 
         Save();
@@ -128,24 +125,36 @@ public sealed class RemoteConfigSyncManager : SavedManager
 
     /// <summary>The group recorded when a value was first pinned, else the remote one.</summary>
     public string GetTestGroupName(string key, string defaultValue) =>
-        _remoteConfigSyncsByTestGroupName.GetValueOrDefault(key) ?? _remoteConfigWrapper.GetString(key, defaultValue);
+        _collection.RemoteConfigSyncsByTestGroupName.GetValueOrDefault(key) ?? _remoteConfigWrapper.GetString(key, defaultValue);
 
     protected override List<IService?> GetDependencies() => [_remoteConfigWrapper, _dataManager];
 
     protected override void LoadData()
     {
-        _remoteConfigSyncs = RecordCopy.Deep(_dataManager.GetData<ZephRemoteConfigSyncListData>().RemoteConfigSyncs);
-        foreach (var pin in _remoteConfigSyncs.Values)
+        _collection = new RemoteConfigSyncModelCollection();
+        var stored = _dataManager.GetData<ZephRemoteConfigSyncListData>()?.RemoteConfigSyncs;
+        if (stored == null)
+            return;
+
+        foreach (var (key, entry) in stored)
         {
-            if (pin is { ConfigTestGroupKey: { } key, ConfigTestGroupValue: { } group })
-                _remoteConfigSyncsByTestGroupName.TryAdd(key, group);
+            if (entry != null)
+                _collection.RemoteConfigSyncs[key] = RemoteConfigSyncModel.From(entry);
+        }
+
+        foreach (var entry in stored.Values)
+        {
+            if (entry is { ConfigTestGroupKey: { } key, ConfigTestGroupValue: { } group })
+                _collection.RemoteConfigSyncsByTestGroupName.TryAdd(key, group);
         }
     }
 
     protected override void SaveData(bool isImmediate)
     {
-        var document = _dataManager.GetData<ZephRemoteConfigSyncListData>();
-        document.RemoteConfigSyncs = RecordCopy.Deep(_remoteConfigSyncs);
+        if (_dataManager.GetData<ZephRemoteConfigSyncListData>() is not { } document)
+            return;
+
+        document.RemoteConfigSyncs = _collection.RemoteConfigSyncs.ToDictionary(pin => pin.Key, pin => pin.Value.ToData());
         _dataManager.SetData(document);
     }
 }
