@@ -1,7 +1,5 @@
 using Bramblecup.Platform.AppServices;
 
-namespace Bramblecup.App;
-
 /// <summary>Adds to the crash report. The static calls can be made from anywhere and do nothing unless the service is ready.</summary>
 public sealed class CrashlyticsWrapper : Service
 {

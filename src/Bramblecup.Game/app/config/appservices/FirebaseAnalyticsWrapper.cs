@@ -1,7 +1,5 @@
 using Bramblecup.Platform.AppServices;
 
-namespace Bramblecup.App;
-
 /// <summary>Sends analytics events. The static calls can be made from anywhere and do nothing unless the service is ready.</summary>
 public sealed class FirebaseAnalyticsWrapper : Service
 {

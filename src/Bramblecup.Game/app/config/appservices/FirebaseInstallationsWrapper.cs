@@ -1,7 +1,5 @@
 using Bramblecup.Platform.AppServices;
 
-namespace Bramblecup.App;
-
 /// <summary>Holds the installation's token for a developer page.</summary>
 public sealed class FirebaseInstallationsWrapper : Service
 {

@@ -1,7 +1,5 @@
 using Bramblecup.Platform.AppServices;
 
-namespace Bramblecup.App;
-
 /// <summary>Hands every new push token to install attribution, which measures uninstalls with it.</summary>
 public sealed class FirebaseMessagingUninstallBridge : Service
 {

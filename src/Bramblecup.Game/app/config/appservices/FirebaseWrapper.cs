@@ -1,8 +1,6 @@
 using Bramblecup.Platform.AppServices;
 using Vexmoor.ConsentModule;
 
-namespace Bramblecup.App;
-
 /// <summary>Starts the app-services platform once consent is given. The other wrappers wait for it and stay inert if it fails.</summary>
 public sealed class FirebaseWrapper : Service
 {

@@ -1,5 +1,3 @@
-namespace Bramblecup.App;
-
 /// <summary>Decides once a run which optimisation rules hold on this device, from the least scores in the design settings.</summary>
 public sealed class DynamicOptimizationService : Service
 {

@@ -1,5 +1,3 @@
-namespace Bramblecup.App;
-
 /// <summary>Chooses the frame rate from the device's weakest part. A scene loader applies it when its scene starts.</summary>
 public sealed class FPSLimitManager : Service
 {
