@@ -52,6 +52,30 @@ public sealed class AnnualSkinRewardPopupTests : InterfaceTest
         Assert.True(Popups.IsInQueue(AnnualEventManager.DefaultPopupName));
     }
 
+    /// <summary>
+    /// The compensation's crate holds its pack until a tap opens it; the coins then fly home as the opening ends, while the popup is
+    /// still up, and the tap after that only closes it.
+    /// </summary>
+    [Fact]
+    public void TheCompensationsCoinsComeHomeAsTheCrateOpensBeforeThePopupIsLeft()
+    {
+        int coins = Coins;
+        var info = Get<AnnualEventManager>().Collection.annualEvents[0];
+        Popups.Show(new AnnualCompensationPopupData(info));
+        StepSeconds(1);
+        var popup = (AnnualCompensationPopup)Popups.GetActivePopup(nameof(AnnualCompensationPopup))!;
+        StepSeconds(1);
+        Assert.Equal(coins, Coins);
+
+        popup.OnPointerClick();
+        StepUntil(() => Coins == coins + 200);
+        Assert.True(Popups.IsOpen(nameof(AnnualCompensationPopup)));
+
+        popup.OnPointerClick();
+        StepUntil(() => !Popups.IsOpen(nameof(AnnualCompensationPopup)));
+        Assert.Equal(coins + 200, Coins);
+    }
+
     private static AnnualSkinRewardPopup Open(List<ExchangeData> rewards, int completedBefore)
     {
         Get<ExchangeManager>().Commit(rewards, Reason, ReasonItem);

@@ -53,6 +53,9 @@ public sealed class AnnualCompensationPopup : AnnualGiftPopup
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
     public Animator GiftAnimator = null!;
+
+    /// <summary>The popup's own clips: its "GiftExit" ends by sending what the crate held to the heads-up display.</summary>
+    public Animator PopupAnimator = null!;
     public RewardsArea RewardArea = null!;
     public LocalizedLabelUI TitleLabel = null!;
     public LocalizedLabelUI InfoLabel = null!;
@@ -62,14 +65,10 @@ public sealed class AnnualCompensationPopup : AnnualGiftPopup
         RewardArea.Node.SetActive(true);
         GiftAnimator.Node.TweenScale(1, 0.15f);
         GiftAnimator.Play(AnnualSkinRewardPopup.GiftExitState, 0);
+        PopupAnimator.Play(AnnualSkinRewardPopup.GiftExitState, 0);
     }
 
-    // No clip of the popup carries the end step's event, so the rewards fly home as the popup leaves.
-    protected override void Leave()
-    {
-        PlayRewardsAreaExitAnimation();
-        HideSelf();
-    }
+    protected override void Leave() => HideSelf();
 
     public void PlayRewardsAreaExitAnimation() => RewardArea.PlayEndAnimation();
 
@@ -108,7 +107,17 @@ public sealed class AnnualCompensationPopup : AnnualGiftPopup
                 new AnimationClip(AnnualSkinRewardPopup.GiftExitState, 0.6f).Scale(crate, (0, 1), (0.6f, 0, Ease.InBack)),
             },
         };
+        popup.PopupAnimator = new Animator
+        {
+            KeepsPose = true,
+            States =
+            {
+                new AnimatorState(new AnimationClip("Idle")),
+                new AnimatorState(new AnimationClip(AnnualSkinRewardPopup.GiftExitState, 0.7f).At(0.7f, popup.PlayRewardsAreaExitAnimation)),
+            },
+        };
         return Column(popup.InfoLabel, Box(720, 300, crate.Pinned(Alignment.Center), popup.RewardArea.Node.Pinned(Alignment.Center), popup.GiftAnimator),
+            popup.PopupAnimator,
             TapAnywhere().OnClick(popup.OnPointerClick).Node.Sized(720, 10)).Gap(16);
     });
 }
