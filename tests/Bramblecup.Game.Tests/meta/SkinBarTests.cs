@@ -169,6 +169,42 @@ public sealed class SkinBarTests : StaffCafeTest
     }
 
     /// <summary>
+    /// A set's choice is never cancelled: a tap on an item without looks while the set's bar is open leaves the bar open and the set's
+    /// items on the look they preview, where it hid every look of the set and closed the bar without a choice.
+    /// </summary>
+    [Fact]
+    public void ATapOnAnItemWithoutLooksLeavesASetsBarOpen()
+    {
+        var items = SkinnedItemsOfTheRestoredCafe().Take(2).ToList();
+        var set = new SkinSetData { id = 902, itemIdList = [.. items.Select(item => item.ItemData!.id)] };
+        Cafe<SkinSelectionUIHelper>().StartSkinSetSelection(items, set);
+        StepSeconds(1);
+        var bar = Cafe<SkinSelectionUIHelper>().Bar!;
+        int shown = items[0].ActiveSkinId;
+        var camera = Cafe<IsometricCameraController>().MainCamera!;
+        // An item without looks that a tap at its middle reaches, clear of the bar along the bottom and of the screen's edges.
+        var plain = Node.FindAllAnywhere<MapItemBase>()
+            .Where(item => item.VisualController is { } visual && !visual.IsInSkinState())
+            .Select(item => (Item: item, Screen: camera.WorldToScreenPoint(item.VisualController!.GetCenterOfColliders())))
+            .Where(each => each.Screen.X > 50 && each.Screen.X < Screen.Width - 50 && each.Screen.Y > 400 && each.Screen.Y < Screen.Height - 200)
+            .First(each => Colliders.Raycast(camera.ScreenPointToRay(new Vector2(each.Screen.X, each.Screen.Y)), Colliders.MaskOf(MapLayers.Default))
+                is { } hit && hit.Collider.Node.GetInParent<MapItemBase>() == each.Item);
+        var manager = Cafe<ItemInteractionManager>();
+        InteractionItemRegister? tapped = null;
+        void Heard(ItemInteractionData data) => tapped = data.itemRegister;
+        manager.InteractionSignal += Heard;
+
+        InputFeed.Tap(new Vector2(plain.Screen.X, plain.Screen.Y));
+        Step(3);
+        manager.InteractionSignal -= Heard;
+
+        Assert.NotNull(tapped);
+        Assert.False(tapped.Node.GetInParent<MapItemVisualController>()!.IsInSkinState());
+        Assert.True(bar.IsAlive() && Cafe<SkinSelectionHelper>().IsInSelectionMode);
+        Assert.Equal(shown, items[0].ActiveSkinId);
+    }
+
+    /// <summary>
     /// A skin's thumbnail is drawn under the area's folder, skin 0 as picture 1, and reaches an image from the area's items bundle,
     /// for a basic skin and an exclusive one alike.
     /// </summary>

@@ -136,6 +136,9 @@ public sealed class SkinSelectionUIController : Component
             return;
         }
 
+        // A set item refused for its price has closed the bar as a cancel does, with its own haptic.
+        if (_hasHidden)
+            return;
         HideSequence();
         _hapticFeedbackManager.PlayFeedback(HapticPreset.Selection);
     }
@@ -391,10 +394,13 @@ public sealed class SkinSelectionUIController : Component
         return Promise.All(played);
     }
 
-    /// <summary>A tap elsewhere that lands on an item without a skin closes the bar and puts the old skin back.</summary>
+    /// <summary>
+    /// A tap elsewhere that lands on an item without a skin closes the bar and puts the old skin back. A set's bar stays: its choice
+    /// has no Cancel and no skin of its own to go back to, so closing it would leave every item of the set without a look.
+    /// </summary>
     private void OnItemTapped(ItemInteractionData data)
     {
-        if (_skinSelectionHelper.IsExitingSelection() || _isConfirmCalled)
+        if (_skinSelectionHelper.IsExitingSelection() || _isConfirmCalled || _isInMultipleSkinSetMode)
             return;
         if (data.itemRegister.Node.GetInParent<MapItemVisualController>() is { } visual && visual.IsInSkinState())
             return;
