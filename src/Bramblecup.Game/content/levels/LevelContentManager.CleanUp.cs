@@ -14,7 +14,7 @@ public sealed partial class LevelContentManager
     private bool _obsoleteScopesCleaned;
     private bool _storedContentCleaned;
     private LevelContentVersion? _cleanedStoreVersion;
-    private bool _levelCacheCleaned;
+    private bool _lumenLevelCacheCleaned;
     private bool _disposed;
 
     public override void Dispose()
@@ -83,7 +83,7 @@ public sealed partial class LevelContentManager
         if (!_obsoleteScopesCleaned || NeedsStoreCleanup(_activeVersion))
             yield return RunFileWork(() => CleanupStoredContent(history), result => error = result);
 
-        completed(OwnedPaths.Join(error ?? CompleteCleanup(), CleanupLevelCache()));
+        completed(OwnedPaths.Join(error ?? CompleteCleanup(), CleanupLumenLevelCache()));
     }
 
     private LevelContentHistory? ReadHistoryForCleanup() => _activeVersion is null && NeedsStoreCleanup(null) ? Store.ReadHistory() : null;
@@ -131,9 +131,9 @@ public sealed partial class LevelContentManager
         return error is null ? null : $"Could not record packaged level validation: {error}";
     }
 
-    private string? CleanupLevelCache()
+    private string? CleanupLumenLevelCache()
     {
-        if (_activeVersion is not { } active || _retainStoredVersions || _levelCacheCleaned)
+        if (_activeVersion is not { } active || _retainStoredVersions || _lumenLevelCacheCleaned)
             return null;
 
         var inUse = active.Files.ToLookup(file => file.Bundle.Name, file => file.Bundle.Hash128, StringComparer.OrdinalIgnoreCase);
@@ -141,7 +141,7 @@ public sealed partial class LevelContentManager
             BundleCache
                 .Names()
                 .Where(name => LevelContentNames.IsLevelBundle(name) && !BundleCache.RemoveVersions(name, keep: inUse[name]))));
-        _levelCacheCleaned = failed is null;
+        _lumenLevelCacheCleaned = failed is null;
         return failed is null ? null : CacheCleanupFailed + failed;
     }
 }
