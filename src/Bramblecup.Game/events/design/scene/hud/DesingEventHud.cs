@@ -297,7 +297,7 @@ public sealed class DesingEventHud : Component
     {
         _isInventoryUpdateBuffered = false;
         CreateCounters();
-        if (_designEventManager.IsOfferAvailable() && !_designEventManager.IsEventLoadedReadOnly())
+        if (_designEventManager.IsOfferAvailable())
             OfferButtonActivate();
         else
             offerButton.Node.SetActive(false);
