@@ -349,6 +349,7 @@ public sealed class LevelEnterPopup : BasePopup
 
     private void ShowTitleAndGoals()
     {
+        // A QA draft is titled with its own number: the tester plays draft n of the line, which the player's level does not tell.
         int shown = levelInfo?.type switch
         {
             { } type when _levelEvents.Select(levelEvent => levelEvent.ShownLevelNumber(type)).FirstOrDefault(found => found != null) is { } own => own,
