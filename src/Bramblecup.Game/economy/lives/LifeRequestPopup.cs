@@ -15,6 +15,9 @@ public sealed class LifeRequestPopup : CoveringPopup
     public const string RowTemplate = "Popups/LifeRequestPopup/LifeRequestFriendItem";
     public const int AskLogId = 200251;
 
+    // The line this report has always named, so that reports of it stay comparable.
+    private const int NoFacebookLine = 127;
+
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly SocialInteractionManager _socialInteractionManager = null!;
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
@@ -90,7 +93,7 @@ public sealed class LifeRequestPopup : CoveringPopup
         _socialApi = _socialApiManager.GetSocialApi(VendorType.fb);
         if (_socialApi == null)
         {
-            LogManager.sendLogErrorEvent("Facebook is disabled!!!", LogPriority.HIGH, methodName: "Start");
+            LogManager.sendLogErrorEvent("Facebook is disabled!!!", LogPriority.HIGH, methodName: "Start", lineNumber: NoFacebookLine);
             foreach (var area in new[] { NotConnectedContainer, AllSentContainer, AllAskedContainer, FriendListContainer })
                 area.SetActive(false);
             return;

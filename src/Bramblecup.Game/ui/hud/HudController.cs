@@ -58,7 +58,6 @@ public sealed class HudController : Component
 
     public void PlayCoinAnimation() => Hud.PlayCoinAnimation();
 
-    /// <summary>For developers: who holds which lock.</summary>
     /// <summary>
     /// For developers, in a debugger or a test: the keys that hold each lock with their counts, as "key:1, ", empty while none
     /// holds it.
@@ -118,9 +117,9 @@ public sealed class HudController : Component
         ReportCounterBand();
     }
 
-    /// <summary>Tells the popups how much of the screen's top the counters take while they lie before them.</summary>
     private string KeysOf(string lockName) => _locks.First(entry => entry.Name == lockName).Counter.LogDictionary();
 
+    /// <summary>Tells the popups how much of the screen's top the counters take while they lie before them.</summary>
     private void ReportCounterBand()
     {
         if (_popupManager is null)
