@@ -126,6 +126,48 @@ public sealed class DesignEventTests : EconomyTest
         }
     }
 
+    /// <summary>
+    /// A run started under the test group's length lasts that long: it is on through its last second, its end timer finishes it then,
+    /// and later checks neither open it again nor log its end once more, though its calendar window is still open.
+    /// </summary>
+    [Fact]
+    public void ARunUnderATestGroupsLengthEndsThereAndStaysEnded()
+    {
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            LaunchAt(40);
+            PublishRemote(("design_duration_value", "3600"));
+            int now = (int)Timestamp.GetServerTimeInSeconds();
+            var next = Design.GetDesignEventCollection().DesignEventData.First(run => run.StartDate > now);
+            Clock.Advance(TimeSpan.FromSeconds(next.StartDate - now + 1));
+            StepSeconds(2);
+            Assert.Same(next, Design.CurrentDesignEventData);
+            Assert.Equal(3600, Design.EventABDuration);
+
+            Clock.Advance(TimeSpan.FromSeconds(next.StartDate + 3600 - Timestamp.GetServerTimeInSeconds()));
+            Assert.True(Design.IsDesignEventActive());
+            Clock.Advance(TimeSpan.FromSeconds(1));
+            StepSeconds(2);
+            Assert.False(Design.IsDesignEventActive());
+            Assert.True(Design.HasStatus(DesignEventStatus.Finished));
+
+            Design.CheckAndSetDesignEvents();
+            StepSeconds(2);
+            Design.CheckAndSetDesignEvents();
+            StepSeconds(2);
+            Assert.True(Design.HasStatus(DesignEventStatus.Finished));
+            Assert.Same(next, Design.CurrentDesignEventData);
+            Assert.Equal(0, Design.GetRemainingTime());
+            Assert.Single(actions.Records, record => record.ActionId == LogConstants.DECORATION_EVENT_FINISH_TIMEOUT);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
+    }
+
     /// <summary>The collection's cards: the running run first while it is not completed, then the completed runs, the latest record first.</summary>
     [Theory]
     [InlineData(false)]
