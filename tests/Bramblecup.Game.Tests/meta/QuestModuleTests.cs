@@ -95,13 +95,27 @@ public sealed class QuestModuleTests : EconomyTest
         };
         saved.Quests["777"] = new ZephQuestItemData { Id = 777, QuestType = 1, QuestState = (int)QuestStateType.Active, Tasks = [Running(7770)] };
         saved.CompletedQuests["101"] = (int)QuestStateType.Accepted;
+        saved.SerialQuests["99999"] = new ZephSerialQuestItemData { Id = 99999 };
         Data.SetData(saved, sync: false);
-        Relaunch();
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Relaunch();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
 
         var junk = Quests.activeQuestCollection.FindQuestById(101)!;
         Assert.Equal([1010], junk.ActiveTaskList.Select(task => task.TaskId));
         Assert.Equal(QuestStateType.Deleted, Quests.activeQuestCollection.FindQuestById(777)!.QuestState);
         Assert.Equal(1, Logged("Quest is included in both completed and active list"));
+        // Both reports name the lines that they have always named.
+        Assert.Contains(("Quest is included in both completed and active list", 155), records.Lines);
+        Assert.Contains(("Serial Quest Deleted. Check details!", 73), records.Lines);
+        Assert.Null(Quests.activeSerialQuestCollection.FindSerialQuestById(99999));
         Quests.Save();
         Assert.DoesNotContain("777", Data.GetData<ZephQuestsData>().Quests.Keys);
         Assert.DoesNotContain("777", Data.GetData<ZephQuestsData>().CompletedQuests.Keys);

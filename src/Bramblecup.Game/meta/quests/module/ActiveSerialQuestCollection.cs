@@ -14,6 +14,9 @@ public sealed class ActiveSerialQuest
 /// <summary>The timers of the series that have started.</summary>
 public sealed class ActiveSerialQuestCollection
 {
+    // The line this report has always named, so that reports of it stay comparable.
+    private const int SerialQuestDeletedLine = 73;
+
     private readonly Dictionary<int, ActiveSerialQuest> _activeSerialQuests = [];
 
     /// <summary>Times are stored in the general form of the fixed culture, month first with a 12-hour clock.</summary>
@@ -58,7 +61,7 @@ public sealed class ActiveSerialQuestCollection
     public bool RemoveSerialQuest(int sQuestId)
     {
         LogManager.sendLogEvent("Serial Quest Deleted. Check details!", LogPriority.LOW, extra: new LogExtra { ["serialQuestId"] = sQuestId },
-            className: nameof(QuestManager));
+            className: nameof(QuestManager), lineNumber: SerialQuestDeletedLine);
         return _activeSerialQuests.Remove(sQuestId);
     }
 

@@ -5,6 +5,9 @@ namespace Vexmoor.QuestModule;
 
 public sealed partial class QuestManager
 {
+    // The line this report has always named, so that reports of it stay comparable.
+    private const int BothListsLine = 155;
+
     protected override List<IService?> GetDependencies() => [_dataManager, _taskTypeService];
 
     protected override IEnumerator PreloadAssets()
@@ -66,7 +69,7 @@ public sealed partial class QuestManager
             {
                 var extra = new LogExtra { ["questId"] = id };
                 LogManager.sendLogErrorEvent("Quest is included in both completed and active list", LogPriority.HIGH,
-                    extra.AppendExceptionExtra(exception), className: nameof(QuestManager));
+                    extra.AppendExceptionExtra(exception), className: nameof(QuestManager), lineNumber: BothListsLine);
             }
         }
 
