@@ -14,6 +14,7 @@ public sealed class ServingLevelPopup : BasePopup
     [Inject] private readonly LoadingManager _loadingManager = null!;
     [Inject] private readonly MergeLaunchManager _mergeLaunchManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly Scripts.Frames.FrameSpriteHelper _frameSpriteHelper = null!;
 
     private bool _playButtonClicked;
 
@@ -25,7 +26,7 @@ public sealed class ServingLevelPopup : BasePopup
 
     public Node RewardsArea { get; set; } = null!;
 
-    public IconValue RewardsAreaItem { get; set; } = null!;
+    public SimpleRewardView RewardsAreaItem { get; set; } = null!;
 
     public Animator CharacterAnimator { get; set; } = null!;
 
@@ -67,7 +68,7 @@ public sealed class ServingLevelPopup : BasePopup
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudLockKey));
         _signalBus.Fire(new CharacterHideSignal(HudLockKey));
         if (_fixedLevelManager.GetRewards(LevelType.Serving) is [var first, ..])
-            RewardsAreaItem.Show(first.GetSprite(), first.IsTimeSpanValue() ? $"{first.Value / 60}m" : $"{first.Value}");
+            RewardsAreaItem.SetView(first, _frameSpriteHelper);
         else
             RewardsArea.SetActive(false);
     }
@@ -118,7 +119,7 @@ public sealed class ServingLevelPopup : BasePopup
                 new AnimationClip(CharacterIdleAnimationName).Looping().MoveY(waiter, (0, 0), (0.8f, 8), (1.6f, 0)),
             },
         };
-        popup.RewardsAreaItem = Prize("coins_medium", "", 150);
+        popup.RewardsAreaItem = RewardKit.SimpleView(150);
         popup.RewardsArea = Column(SmallPrint("ui.popup.servinglevel.reward"), popup.RewardsAreaItem.Node).Named("RewardsArea");
         popup.SkipButton = NeutralButton("ui.button.skip").Named("SkipButton").Wide(320);
         popup.PlayButton = GoButton("ui.button.play").Wide(360);
