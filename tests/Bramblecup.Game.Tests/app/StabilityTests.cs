@@ -68,13 +68,14 @@ public sealed class StabilityTests : EngineTest
         Step();
         StabilityService.SetKeyValue("Level", "none");
         StabilityService.SetKeyValue("Level", 12);
+        StabilityService.SetKeyValue("Popup", "Shop");
         StabilityService.SetKeyValue("Unsaved", 1, save: false);
 
         StartRun();
 
         Assert.True(StabilityService.IsUnexpectedShutdownDetected);
         Assert.EndsWith(
-            """{"shutdownDetails":{"Scene":"Pantry","RealtimeSinceStartup":0,"SceneChangeCount":1,"Level":12}}""", Log.Single().Text);
+            """{"shutdownDetails":{"Scene":"Pantry","Popup":"Shop","RealtimeSinceStartup":0,"SceneChangeCount":1,"Level":12}}""", Log.Single().Text);
     }
 
     [Theory]

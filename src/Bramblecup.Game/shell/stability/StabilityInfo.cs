@@ -14,25 +14,44 @@ internal sealed class StabilityInfo : ISerializationHooks
     public List<KeyValueStringString> CustomKeysSerialized = [];
     public List<KeyValueStringInt> CustomKeysIntSerialized = [];
 
-    /// <summary>The breadcrumbs, each a text or a number.</summary>
-    public LogExtra Breadcrumbs { get; } = [];
+    /// <summary>The text breadcrumbs; a key is in this map or in <see cref="CustomKeysInt"/>, never in both.</summary>
+    public Dictionary<string, string> CustomKeys { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The number breadcrumbs.</summary>
+    public Dictionary<string, int> CustomKeysInt { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every text breadcrumb, then every number one, as the report of an unexpected shutdown carries them.</summary>
+    public LogExtra Breadcrumbs()
+    {
+        var all = new LogExtra();
+        foreach (var (key, value) in CustomKeys)
+            all[key] = value;
+        foreach (var (key, value) in CustomKeysInt)
+            all[key] = value;
+        return all;
+    }
+
+    public void Set(string key, string value)
+    {
+        CustomKeysInt.Remove(key);
+        CustomKeys[key] = value;
+    }
+
+    public void Set(string key, int value)
+    {
+        CustomKeys.Remove(key);
+        CustomKeysInt[key] = value;
+    }
 
     public void OnBeforeSerialize()
     {
-        CustomKeysSerialized.Clear();
-        CustomKeysIntSerialized.Clear();
-        foreach (var (key, value) in Breadcrumbs)
-        {
-            if (value is int number)
-                CustomKeysIntSerialized.Add(new(key, number));
-            else
-                CustomKeysSerialized.Add(new(key, value as string ?? ""));
-        }
+        CustomKeysSerialized = [.. CustomKeys.Select(pair => new KeyValueStringString(pair.Key, pair.Value))];
+        CustomKeysIntSerialized = [.. CustomKeysInt.Select(pair => new KeyValueStringInt(pair.Key, pair.Value))];
     }
 
     public void OnAfterDeserialize()
     {
-        CustomKeysSerialized.ForEach(pair => Breadcrumbs[pair.Key] = pair.Value);
-        CustomKeysIntSerialized.ForEach(pair => Breadcrumbs[pair.Key] = pair.Value);
+        CustomKeysSerialized.ForEach(pair => CustomKeys[pair.Key] = pair.Value);
+        CustomKeysIntSerialized.ForEach(pair => CustomKeysInt[pair.Key] = pair.Value);
     }
 }

@@ -32,10 +32,10 @@ public sealed class StabilityService : Component
     public static bool IsUnexpectedShutdownDetected { get; private set; }
 
     /// <param name="save">Pass false when a saved breadcrumb follows shortly, since each save rewrites the preferences.</param>
-    public static void SetKeyValue(string key, string value, bool save = true) => _instance?.Set(key, value, save);
+    public static void SetKeyValue(string key, string value, bool save = true) => _instance?.Keep(info => info.Set(key, value), save);
 
     /// <inheritdoc cref="SetKeyValue(string, string, bool)"/>
-    public static void SetKeyValue(string key, int value, bool save = true) => _instance?.Set(key, value, save);
+    public static void SetKeyValue(string key, int value, bool save = true) => _instance?.Keep(info => info.Set(key, value), save);
 
     /// <summary>Marks the run as ended in order, for a quit that comes without the engine's notice.</summary>
     public static void SetSafeQuit() => _instance?.OnQuit();
@@ -64,7 +64,8 @@ public sealed class StabilityService : Component
         // window's focus as it is.
         _info.IsUnFocused = !Application.IsFocused;
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
-        Set(SceneKey, SceneLoader.ActiveScene.Name, save: true);
+        _info.Set(SceneKey, SceneLoader.ActiveScene.Name);
+        Save();
     }
 
     protected override IEnumerator? OnStartRoutine() => _previousExit is { } previousExit ? ReportPreviousExit(previousExit) : null;
@@ -121,7 +122,7 @@ public sealed class StabilityService : Component
         else if (!previous.IsQuit && !previous.IsPaused && !previous.IsUnFocused)
         {
             IsUnexpectedShutdownDetected = true;
-            LogManager.sendLogErrorEvent("Unexpected shutdown detected.", extra: new() { ["shutdownDetails"] = previous.Breadcrumbs });
+            LogManager.sendLogErrorEvent("Unexpected shutdown detected.", extra: new() { ["shutdownDetails"] = previous.Breadcrumbs() });
         }
     }
 
@@ -157,22 +158,23 @@ public sealed class StabilityService : Component
     private void OnActiveSceneChanged(Scene previous, Scene next)
     {
         _sceneChangeCount++;
-        Set(SceneKey, next.Name, save: true);
+        _info.Set(SceneKey, next.Name);
+        Save();
     }
 
-    private void Set(string key, object value, bool save)
+    private void Keep(Action<StabilityInfo> set, bool save)
     {
-        _info.Breadcrumbs[key] = value;
+        set(_info);
         if (save)
             Save();
     }
 
     private void Save()
     {
-        _info.Breadcrumbs["RealtimeSinceStartup"] = (int)Time.Realtime;
-        _info.Breadcrumbs["SceneChangeCount"] = _sceneChangeCount;
+        _info.Set("RealtimeSinceStartup", (int)Time.Realtime);
+        _info.Set("SceneChangeCount", _sceneChangeCount);
         if (NativeStabilitySettingsHelper.GetANRThreshold() is var threshold and not NativeStabilitySettingsHelper.NoThreshold)
-            _info.Breadcrumbs["Native_ANRThreshold"] = threshold;
+            _info.Set("Native_ANRThreshold", threshold);
 
         Preferences.SetString(PrefKey, PlainJson.ToJson(_info));
         Preferences.Save();
