@@ -1,3 +1,4 @@
+using Bramblecup.App;
 using System.Diagnostics;
 using Bramblecup.Platform.Device;
 using Bramblecup.Tests.Save;
@@ -196,6 +197,34 @@ public sealed class StabilityTests : EngineTest
     }
 
     private static long Milliseconds() => new DateTimeOffset(Time.UtcNow).ToUnixTimeMilliseconds();
+
+    /// <summary>The system ends a game left in the background, unless it comes back within 30 s; an old system has no such job.</summary>
+    [Theory]
+    [InlineData("Android OS 8.0.0 / API-26 (OPR6.170623.013)", 30000)]
+    [InlineData("Android OS 4.4.4 / API-20 (KTU84P)", null)]
+    public void GoingToTheBackgroundOrClosingAsksTheSystemToEndTheGameAndComingBackCancelsIt(string system, int? delay)
+    {
+        var own = DeviceInfo.OperatingSystem;
+        DeviceInfo.OperatingSystem = system;
+        try
+        {
+            GameLoop.Reset(Clock, seed: 1);
+            Node.Create("BackgroundTermination").Add<BackgroundTerminationScheduler>();
+            Node.Create("Again").Add<BackgroundTerminationScheduler>();
+
+            Application.NotifyPause(true);
+            Assert.Equal(delay, BackgroundJobs.TerminationDelay);
+            Application.NotifyPause(false);
+            Assert.Null(BackgroundJobs.TerminationDelay);
+            Application.NotifyQuit();
+            Assert.Equal(delay, BackgroundJobs.TerminationDelay);
+            Assert.Equal(delay == null ? 4 : 0, Log.Count(entry => entry.Text.StartsWith("Not Supported, API-20: ", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            DeviceInfo.OperatingSystem = own;
+        }
+    }
 
     private void StartRun()
     {

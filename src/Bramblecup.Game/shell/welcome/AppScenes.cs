@@ -11,6 +11,7 @@ internal static class AppScenes
         var camera = new Camera { BackgroundColor = WelcomeBackground };
         scene.Add(camera);
         scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
+        scene.Add(new Node("BackgroundTermination", new Bramblecup.App.BackgroundTerminationScheduler()));
         scene.Add(new Node("Canvas", new Canvas()).With(LoadingWord()));
         scene.Add(Bramblecup.Telemetry.PersonalizationClientObject.Build());
         scene.Add(new WelcomeSceneLoader { SceneCamera = camera });
