@@ -25,7 +25,11 @@ public static class VexMonoExtensions
 
     public static IEnumerator CallAfterNSeconds(float seconds, Action callback) => Wait.Then(Wait.Seconds(seconds), callback);
 
-    public static IEnumerator CallAfterNFrame(int frameCount, Action callback) => Wait.Then(Wait.Frames(frameCount), callback);
+    public static IEnumerator CallAfterNFrame(int frameCount, Action callback)
+    {
+        yield return new WaitForFrame(frameCount);
+        callback();
+    }
 
     public static IEnumerator CallEndOfFrame(Action callback) => Wait.Then(Wait.EndOfFrame, callback);
 
