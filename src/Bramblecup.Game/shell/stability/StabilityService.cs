@@ -42,15 +42,9 @@ public sealed class StabilityService : Component
 
     protected override void OnCreate()
     {
-        // A soft restart loads the first scene again.
-        if (_instance != null)
-        {
-            Node.DestroyImmediate();
+        if (!ProcessWide.Claim(ref _instance, this))
             return;
-        }
 
-        _instance = this;
-        Node.KeepAcrossScenes();
         ProcessExits.RunStarted();
         IsAppUpdated = IsOsUpdated = IsUnexpectedShutdownDetected = false;
         _hasPreviousRun = Preferences.HasKey(PrefKey);

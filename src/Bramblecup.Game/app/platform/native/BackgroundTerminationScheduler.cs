@@ -12,17 +12,7 @@ public sealed class BackgroundTerminationScheduler : Component
 
     static BackgroundTerminationScheduler() => GameLoop.Resetting += () => _instance = null;
 
-    protected override void OnCreate()
-    {
-        if (_instance != null)
-        {
-            Node.DestroyImmediate();
-            return;
-        }
-
-        _instance = this;
-        Node.KeepAcrossScenes();
-    }
+    protected override void OnCreate() => ProcessWide.Claim(ref _instance, this);
 
     protected override void OnDestroy()
     {
