@@ -15,7 +15,7 @@ public sealed class AnnualEventSkinItem : Component
     public const float RewardBalloonTailPivot = 0.5f;
 
     /// <summary>The reward balloon's layout: a fixed number of rows.</summary>
-    public const int RewardBalloonRows = 2;
+    public const int RewardBalloonRows = InfoBalloon.FixedRowConstraint;
 
     private static readonly Color _defaultItemColor = Color.White;
 

@@ -281,7 +281,7 @@ public sealed class DesignEventProgressReward : Component, IPointerClickHandler
     public void OnPointerClick(PointerEvent pointer)
     {
         if (_rewards.Count > 0)
-            _infoBalloonManager?.Show(Node, _rewards, Node.Position, MoveDirection.Down, 0.5f, 0);
+            _infoBalloonManager?.Show(Node, _rewards, Node.Position, MoveDirection.Down, 0.5f, InfoBalloon.FixedRowConstraint);
     }
 
     public static DesignEventProgressReward Build()
