@@ -325,6 +325,37 @@ public sealed class PlaneTests : LevelFixture
     [Fact]
     public void ADartTakesTheStruckPictureOfItsColourAsItFinishes()
     {
+        PlayStillFourByFour();
+        PowerUpManager.Instance.powerUpAnimationHelper.AnimateSingleDart(DropType.DartSingle4, Pos(0, 0), Pos(2, 2), startFast: false, new PlaneAnimationActions());
+        DartAnimationComponent dart = Assert.Single(Board.animationsRoot.GetAllInChildren<DartAnimationComponent>());
+        Assert.Same(DropSprites.Of(DropType.DartSingle4), dart.dartSpriteRenderer.Sprite);
+
+        StepUntil(() => dart.Node.Get<Animator>()!.IsInState("DartFinish"), limitSeconds: 5);
+
+        Assert.Same(DropSprites.Named("dartHit4"), dart.dartSpriteRenderer.Sprite);
+    }
+
+    [Fact]
+    public void ADartTakenBackInMidAirStartsItsNextFlightAtItsOwnPace()
+    {
+        PlayStillFourByFour();
+        var effects = PowerUpManager.Instance.powerUpAnimationHelper;
+        effects.AnimateSingleDart(DropType.DartSingle4, Pos(0, 0), Pos(3, 3), startFast: false, new PlaneAnimationActions());
+        var flying = Assert.Single(Board.animationsRoot.GetAllInChildren<DartAnimationComponent>()).Node.Get<Animator>()!;
+        StepUntil(() => flying.IsInState("DartAir"), limitSeconds: 5);
+        Assert.NotEqual(1, flying.Speed);
+        Pool.Despawn(flying.Node);
+
+        effects.AnimateSingleDart(DropType.DartSingle4, Pos(0, 0), Pos(3, 3), startFast: false, new PlaneAnimationActions());
+
+        var starting = Assert.Single(Board.animationsRoot.GetAllInChildren<DartAnimationComponent>()).Node.Get<Animator>()!;
+        Assert.True(starting.IsInState("DartStart"));
+        Assert.Equal(1, starting.Speed);
+    }
+
+    /// <summary>A small board of plain drops that nothing falls on, for a dart to fly over.</summary>
+    private void PlayStillFourByFour()
+    {
         Play("""
             goals: b=99
             spawn: marked
@@ -335,13 +366,6 @@ public sealed class PlaneTests : LevelFixture
               g b g y
             """);
         GravityManager.Instance.DisableGravity();
-        PowerUpManager.Instance.powerUpAnimationHelper.AnimateSingleDart(DropType.DartSingle4, Pos(0, 0), Pos(2, 2), startFast: false, new PlaneAnimationActions());
-        DartAnimationComponent dart = Assert.Single(Board.animationsRoot.GetAllInChildren<DartAnimationComponent>());
-        Assert.Same(DropSprites.Of(DropType.DartSingle4), dart.dartSpriteRenderer.Sprite);
-
-        StepUntil(() => dart.Node.Get<Animator>()!.IsInState("DartFinish"), limitSeconds: 5);
-
-        Assert.Same(DropSprites.Named("dartHit4"), dart.dartSpriteRenderer.Sprite);
     }
 
     /// <summary>Two planes side by side in the middle of a still board, swapped with each other.</summary>

@@ -210,6 +210,9 @@ public sealed partial class PowerUpAnimationHelper
         float angle = float.RadiansToDegrees(MathF.Atan2(aim.Y, aim.X));
         dart.dartObject.Angle = 0;
         dart.dartObject.TweenAngle(angle - 50, dart.rotationDuration).SetEase(dart.rotatationCurve);
+        // A dart taken back from the pool in mid-air still has the pace of that flight; its start always plays at its own pace.
+        if (dart.Node.Get<Animator>() is { } starting)
+            starting.Speed = 1;
         PlayFromStart(dart, startFast ? "DartStartFast" : "DartStart");
 
         Animator? glow = null;
