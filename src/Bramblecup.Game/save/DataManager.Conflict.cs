@@ -27,7 +27,7 @@ public sealed partial class DataManager
         DeveloperOverride = 4,
     }
 
-    private static ZephAppInfoData LiveAppInfo => (ZephAppInfoData)dataDict[ZEPHDATA_KEYWORD_APPINFO];
+    private ZephAppInfoData LiveAppInfo => GetDataInternal<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)!;
 
     private ZephAppInfoData CloudAppInfo => _cloudDataStorage.GetData<ZephAppInfoData>(ZEPHDATA_KEYWORD_APPINFO)!;
 

@@ -55,8 +55,11 @@ public sealed partial class DataManager : Service, IManager, IDataManager
     public T? GetData<T>(string keyword) where T : SerializableData
     {
         RequireReady();
-        return dataDict.GetValueOrDefault(keyword) as T;
+        return GetDataInternal<T>(keyword);
     }
+
+    /// <summary>The live document of a key, without the readiness test, for the settling of the two copies before the manager is ready.</summary>
+    internal T? GetDataInternal<T>(string keyword) where T : SerializableData => dataDict.GetValueOrDefault(keyword) as T;
 
     public void SetData(string keyword, SerializableData data)
     {

@@ -1,11 +1,8 @@
 namespace Vexmoor.DataModule.Settings;
 
-/// <summary>Which storages may load and write. A new record has all four off; the game ships with <see cref="Shipped"/>.</summary>
-public sealed record DataSettings
+/// <summary>Which storages may load and write. A new record has all four off.</summary>
+public abstract record DataSettingsBase
 {
-    /// <summary>What the game is built with: both storages load and write.</summary>
-    public static DataSettings Shipped { get; } = new() { EnableLocalLoad = true, EnableLocalSync = true, EnableCloudLoad = true, EnableCloudSync = true };
-
     // Local Storage
 
     public bool EnableLocalLoad { get; init; }
@@ -17,4 +14,11 @@ public sealed record DataSettings
     public bool EnableCloudLoad { get; init; }
 
     public bool EnableCloudSync { get; init; }
+}
+
+/// <summary>The settings that the game's data installer carries; it ships with <see cref="Shipped"/>.</summary>
+public sealed record DataSettings : DataSettingsBase
+{
+    /// <summary>What the game is built with: both storages load and write.</summary>
+    public static DataSettings Shipped { get; } = new() { EnableLocalLoad = true, EnableLocalSync = true, EnableCloudLoad = true, EnableCloudSync = true };
 }
