@@ -45,6 +45,10 @@ public sealed class MandatoryAssetRetryTests : DeliveryTest
         Assert.Contains("cut short", (string)records[0].Extra!["FailureDetails"]!, StringComparison.Ordinal);
         Assert.All(records.Skip(1), record => Assert.False(record.Extra!.ContainsKey("FailureDetails"), record.Message));
         Assert.Equal([1, 2, 2], records.Select(record => Convert.ToInt32(record.Extra!["TryCount"], CultureInfo.InvariantCulture)));
+        Assert.Equal(
+            ["AreaPrefabManager.LoadWithRetry", "AreaPrefabManager.LoadWithRetry", "AreaPrefabManager.EnterTerminalFailure"],
+            records.Select(record => record.Source));
+        Assert.Equal([95, 95, 124], _records.Lines.Where(line => line.Message.StartsWith("Mandatory area asset", StringComparison.Ordinal)).Select(line => line.Line));
         Assert.True(handler.HasTerminalFailure);
     }
 

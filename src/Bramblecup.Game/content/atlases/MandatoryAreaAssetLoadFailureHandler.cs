@@ -55,7 +55,8 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
 
             var extra = CreateLogExtras(asset, tryCount, maxTryCount, details);
             LogManager.sendLogErrorEvent(
-                "Mandatory area asset load attempt failed! Check details for more information.", extra: extra, className: asset.Owner);
+                "Mandatory area asset load attempt failed! Check details for more information.", extra: extra, className: asset.Owner,
+                methodName: nameof(LoadWithRetry), lineNumber: 95);
         }
 
         HandleTerminalFailure(asset, details, maxTryCount);
@@ -74,7 +75,8 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
             "Mandatory area asset could not be loaded! Check details for more information.",
             extra: CreateLogExtras(asset, count, count, details),
             className: asset.Owner,
-            methodName: "EnterTerminalFailure");
+            methodName: "EnterTerminalFailure",
+            lineNumber: 124);
         _coroutineManager.StartRoutine(
             Wait.Then(Wait.Until(() => _popupManager.IsReady() && !_popupManager.IsOpen<ConfirmationPopup>()), AskToRestart));
     }
@@ -117,7 +119,8 @@ public sealed class MandatoryAreaAssetLoadFailureHandler
             LogPriority.NORMAL,
             CreateLogExtras(asset, tryCount, maxTryCount, null),
             className: asset.Owner,
-            methodName: nameof(LoadWithRetry));
+            methodName: nameof(LoadWithRetry),
+            lineNumber: 82);
     }
 
     /// <param name="maxTryCount">The count the load read when it began, which the setting may have changed since.</param>

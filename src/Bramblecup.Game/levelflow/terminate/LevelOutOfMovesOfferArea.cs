@@ -270,7 +270,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
             {
                 LogManager.sendLogErrorEvent(
                     $"Can't show offer (out of moves) , shownOfferValue = {index} foundOffer = {found}", LogPriority.HIGH,
-                    new LogExtra { ["exception"] = exception.Message }, className: "LevelOutOfMovesPopup", methodName: nameof(DisplayAvailableOffer));
+                    new LogExtra { ["exception"] = exception.Message }, className: "LevelOutOfMovesPopup", methodName: nameof(DisplayAvailableOffer),
+                    lineNumber: 539);
             }
 
             shown = (shown + 1) % OfferCount;

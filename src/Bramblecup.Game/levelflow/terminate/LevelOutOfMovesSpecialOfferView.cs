@@ -185,14 +185,14 @@ public sealed class LevelOutOfMovesSpecialOfferView : Component
         if (entry is null)
         {
             LogManager.sendLogErrorEvent("Missing color attributes for seasonal special offer.", LogPriority.NORMAL, extras,
-                className: nameof(LevelOutOfMovesSpecialOfferView), methodName: nameof(TryGetSeasonalColors));
+                className: nameof(LevelOutOfMovesSpecialOfferView), methodName: nameof(TryGetSeasonalColors), lineNumber: 149);
             return null;
         }
 
         if (BankSpecialPackage.ParseColour(entry.outer_bg_color) is not { } outer || BankSpecialPackage.ParseColour(entry.inner_bg_color) is not { } inner)
         {
             LogManager.sendLogErrorEvent("Invalid color attributes for seasonal special offer.", LogPriority.NORMAL, extras,
-                className: nameof(LevelOutOfMovesSpecialOfferView), methodName: nameof(TryGetSeasonalColors));
+                className: nameof(LevelOutOfMovesSpecialOfferView), methodName: nameof(TryGetSeasonalColors), lineNumber: 161);
             return null;
         }
 
