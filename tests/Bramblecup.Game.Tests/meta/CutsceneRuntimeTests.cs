@@ -152,6 +152,44 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.Contains("Cutscene command implementation not found for Teleport", failure.Message);
     }
 
+
+    [Fact]
+    public void EveryStoredCommandNameHasItsClassAndOnlyTheLastingOnesAndTheUnskippableOnesSaySo()
+    {
+        string[] names =
+        [
+            "CharacterCreateAndSet", "CharacterDestroy", "CharacterShow", "CharacterUnlock", "CharacterSetTexture", "CharacterWalkTo",
+            "CharacterCustomWalkTo", "CharacterWalkToWithCamera", "CharacterLeave", "CharacterStand", "CharacterPutDish", "CharacterSit",
+            "CharacterCustomSit", "CharacterPlayAnimation", "CharacterStopAnimation", "CharacterEmotion", "CharacterLookAt",
+            "CharacterRotate", "CharacterWave", "CharacterSpeech", "CharacterSpeechBalloon", "CharacterRandomCreate",
+            "CharacterRandomWalkTo", "CharacterRandomPlayAnimation", "CharacterRandomSpeech", "CharacterSpeechOnClick",
+            "MakeMatch3Conclusion", "CustomerReady", "SpawnCustomer", "CutsceneWait", "SubCutscene", "RandomCutscene", "ShowChoice",
+            "SomeTimeLaterTransition", "ShowNewDay", "StartMatch3", "StartTasksPopup", "FoodUnlock", "CreateNewspaper",
+            "PlayerNameEnter", "PetNameEnter", "CollectEarning", "StartScrewGame", "StartSkinSelection", "StartSkinSetSelection",
+            "StartDomeTask", "StartSpinTask", "StartDialog", "CameraShake", "CameraToPoint", "CameraZoomTo", "ShowCafe", "SetBase",
+            "SetSkin", "SetRepairIndex", "CompleteRepair", "SetNavigationBlocker", "AnimateItem", "BlinkItem",
+            "PlayCustomMapAnimation", "PointItem", "SetItemColor",
+        ];
+        string[] lasting =
+        [
+            "CharacterUnlock", "CompleteRepair", "CreateNewspaper", "FoodUnlock", "RandomCutscene", "SetBase", "SetNavigationBlocker",
+            "SetRepairIndex", "SetSkin", "ShowChoice", "StartSkinSelection", "StartSkinSetSelection", "SubCutscene",
+        ];
+        string[] unskippable =
+        [
+            "BlinkItem", "CollectEarning", "CreateNewspaper", "CustomerReady", "FoodUnlock", "PetNameEnter", "PlayerNameEnter",
+            "SetItemColor", "ShowCafe", "ShowChoice", "ShowNewDay", "StartSkinSelection", "StartSkinSetSelection",
+        ];
+        string[] idleOnly = ["CharacterRandomCreate", "CharacterRandomWalkTo", "CharacterSpeechOnClick", "MakeMatch3Conclusion"];
+
+        Assert.Equal(62, names.Length);
+        Assert.Empty(names.Where(name => !CutsceneCommand.Factory.Commands.ContainsKey(name)));
+        Assert.Equal(lasting.Order(), Marked<IExecuteOnStartup>());
+        Assert.Equal(unskippable.Order(), Marked<INotSkipableCommand>());
+        Assert.Equal(idleOnly.Order(), Marked<IIdleOnlyCommand>());
+
+        IEnumerable<string> Marked<T>() => names.Where(name => typeof(T).IsAssignableFrom(CutsceneCommand.Factory.Commands[name])).Order();
+    }
     [Theory]
     [InlineData(new[] { "A after=9" }, true)]
     [InlineData(new[] { "A after=1" }, true)]
