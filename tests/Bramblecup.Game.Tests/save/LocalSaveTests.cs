@@ -108,6 +108,21 @@ public sealed class LocalSaveTests : SaveTest
         Assert.Contains(message, Messages);
     }
 
+    /// <summary>A missing save file is reported with the folders where a save of this app could lie: here only the game's own.</summary>
+    [Fact]
+    public void AMissingSaveFileIsReportedWithTheFoldersThatExist()
+    {
+        SaveLevels(5);
+        File.Delete(SavePath);
+        Cloud.IsReachable = false;
+        Launch();
+
+        var extra = Records.Single(record => record.Message == "Cannot found save file.").Extra!;
+        Assert.Equal([JsonSupport.InternalPath + "/KestrixSave"], (List<string>)extra["alternativePaths"]!);
+        Assert.Equal(1, extra["alternativePathsCount"]);
+        Assert.Equal(JsonSupport.InternalPath, extra["persistentPath"]);
+    }
+
     [Fact]
     public void ADamagedFileNeverReplacesTheBackup()
     {

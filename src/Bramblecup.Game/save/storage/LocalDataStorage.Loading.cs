@@ -74,27 +74,60 @@ public sealed partial class LocalDataStorage
         }
     }
 
+    /// <summary>The roots of the folders where a phone keeps an app's files, in the order they are looked at.</summary>
+    private static readonly string[] PhoneDataRoots =
+    [
+        "/storage/emulated/0/Android/data/", "/data/data/", "/data/user/0/", "/data/user/1/", "/storage/sdcard0/Android/data/",
+        "/storage/sdcard1/Android/data/", "/storage/sdcard2/Android/data/", "/mnt/sdcard/Android/data/", "/data/media/0/", "/data/media/1/",
+    ];
+
     private static LogExtra DescribeSaveFolder()
     {
         var folder = JsonSupport.GetPersistentFilePath(SaveFiles.SaveDirectory);
-        string[] dataPaths = Directory.Exists(folder) ? [folder] : [];
-        var extra = new LogExtra
-        {
-            ["persistentPath"] = JsonSupport.InternalPath,
-            ["alternativePaths"] = dataPaths,
-            ["alternativePathsCount"] = dataPaths.Length,
-        };
+        List<string> dataPaths = GetDataPaths();
+        string[] files;
         try
         {
-            extra["files"] = Directory.Exists(folder) ? Directory.GetFiles(folder) : [folder + " is not exist"];
+            files = Directory.Exists(folder) ? Directory.GetFiles(folder) : [folder + " is not exist"];
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            files = [];
+        }
+
+        return new LogExtra
+        {
+            ["files"] = files,
+            ["persistentPath"] = JsonSupport.InternalPath,
+            ["alternativePaths"] = dataPaths,
+            ["alternativePathsCount"] = dataPaths.Count,
+        };
+    }
+
+    /// <summary>Every folder that exists where a save of this app could have been left, the app's own last.</summary>
+    private static List<string> GetDataPaths()
+    {
+        List<string> paths = [];
+        try
+        {
+            foreach (var root in PhoneDataRoots)
+            {
+                var path = root + Application.Identifier + "/files" + "/KestrixSave";
+                if (Directory.Exists(path))
+                    paths.Add(path);
+            }
+
+            var own = JsonSupport.InternalPath + "/KestrixSave";
+            if (Directory.Exists(own) && !paths.Contains(own))
+                paths.Add(own);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             LogManager.sendLogErrorEvent(
-                "Cannot get data paths. Check Details!", extra: exception.GetExtra(), methodName: "GetDataPaths");
+                "Cannot get data paths. Check Details!", extra: exception.GetExtra(), methodName: nameof(GetDataPaths));
         }
 
-        return extra;
+        return paths;
     }
 
     private KestrixDataModel? LoadSave(SaveFiles files)
