@@ -82,6 +82,28 @@ public sealed class ShopTabTests : EconomyTest
         Assert.True(Shows("The purchase didn't go through."));
     }
 
+    [Theory]
+    [InlineData("[{\"ItemId\":1,\"Type\":99,\"SubType\":1,\"Value\":1,\"CostValueAsCoin\":100}]", "ShopTabItemInfo reward type is not valid", 37)]
+    [InlineData("[]", "ShopTab has no items configured", 195)]
+    public void AListThatCannotBeSoldIsReportedFromTheLineItHasAlwaysNamed(string items, string report, int line)
+    {
+        LaunchAt(80);
+        Remote.SetSimulationMode(true);
+        Remote.SetSimulationValue(ShopTab.ItemsKey, items);
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            OpenShop();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Contains((report, line), records.Lines);
+    }
+
     [Fact]
     public void OnceTheStoryIsOverItemsArePricedInStarsAndStarsAreNoLongerSold()
     {

@@ -20,6 +20,10 @@ public sealed class ShopTab : BaseTab
     public const string RewardTitleTranslationKey = "ui.shop.reward.title";
     public const string LockedLabelKey = "ui.popup.shop.locked";
 
+    // The lines these two reports have always named, so that reports of them stay comparable.
+    private const int NoItemsLine = 195;
+    private const int NoRewardTypeLine = 504;
+
     public const string ItemsKey = "shop_tab_items_v2";
     public const string MinLevelKey = "shop_tab_min_level";
     public const string ShowAllSameCostTypeKey = "shop_tab_show_all_same_cost_type";
@@ -107,7 +111,7 @@ public sealed class ShopTab : BaseTab
         ExchangeData reward = info.GetRewardData()!;
         int? reason = RewardReasonOf(reward);
         if (reason is null)
-            LogManager.sendLogErrorEvent("ShopTab item has no reward type", extra: extra, methodName: "GiveShopItemReward");
+            LogManager.sendLogErrorEvent("ShopTab item has no reward type", extra: extra, methodName: "GiveShopItemReward", lineNumber: NoRewardTypeLine);
         if (reason is not { } rewardReason
             || !_exchangeManager.CanGiveType(reward.Type)
             || !_exchangeManager.IsValid(reward, rewardReason, costReason))
@@ -154,7 +158,7 @@ public sealed class ShopTab : BaseTab
         ScrollView.Node.SetActive(true);
         if (_shopItemInfos.Count == 0)
         {
-            LogManager.sendLogErrorEvent("ShopTab has no items configured");
+            LogManager.sendLogErrorEvent("ShopTab has no items configured", lineNumber: NoItemsLine);
             return;
         }
 

@@ -25,6 +25,9 @@ public class ShopTabItemInfoForFirebase
 /// <summary>A row of the shop page as its view shows it: the reward it gives, its pictures and how it is priced.</summary>
 public sealed class ShopTabItemInfo : ShopTabItemInfoForFirebase
 {
+    // The line this report has always named, so that reports of it stay comparable.
+    private const int InvalidRewardLine = 37;
+
     private readonly ExchangeData? _rewardData;
 
     public ShopTabItemInfo(ShopTabItemInfoForFirebase row)
@@ -36,7 +39,7 @@ public sealed class ShopTabItemInfo : ShopTabItemInfoForFirebase
         else
             LogManager.sendLogErrorEvent(
                 "ShopTabItemInfo reward type is not valid", extra: new LogExtra { ["itemId"] = ItemId, ["type"] = Type, ["subType"] = SubType },
-                methodName: "SendLogErrorEvent");
+                methodName: "SendLogErrorEvent", lineNumber: InvalidRewardLine);
     }
 
     public Sprite? ItemSprite { get; set; }
