@@ -10,6 +10,9 @@ public static class PlayRandom
     private static Random source = new();
     private static int seed;
 
+    /// <summary>How many times play was seeded in this process; a random of its own starts afresh when it changes.</summary>
+    internal static int Seedings { get; private set; }
+
     /// <summary>From 0 to 1, both included.</summary>
     public static float Value => source.UnitValue();
 
@@ -18,6 +21,7 @@ public static class PlayRandom
     public static void Seed(int value)
     {
         seed = value;
+        Seedings++;
         source = new Random(value);
         VisualRandom.Restart();
     }

@@ -36,6 +36,25 @@ public sealed class PlayRandomTests
         Assert.NotEqual(looks, Looks());
     }
 
+    /// <summary>One kept for good, by a look that draws all through the process, starts afresh with each seed, as the looks do.</summary>
+    [Fact]
+    public void AKeptRandomApartStartsAfreshWithEachSeedAndMovesNoDrawOfPlay()
+    {
+        var kept = new ApartRandom(3);
+        PlayRandom.Seed(7);
+        int[] play = Draws();
+
+        PlayRandom.Seed(7);
+        int[] first = NextOf(kept.Draws);
+        Assert.Equal(play, Draws());
+        Assert.NotEqual(first, NextOf(kept.Draws));
+
+        PlayRandom.Seed(7);
+        Assert.Equal(first, NextOf(kept.Draws));
+        PlayRandom.Seed(8);
+        Assert.NotEqual(first, NextOf(kept.Draws));
+    }
+
     private static float[] Looks() => [.. Enumerable.Range(0, 8).Select(_ => VisualRandom.Range(0f, 1000f))];
 
     private static int[] Draws() => [.. Enumerable.Range(0, 8).Select(_ => PlayRandom.Range(0, 1000))];

@@ -118,7 +118,7 @@ public sealed class IdleTests : CutsceneTest
         if (best.Count == 0)
             return null;
 
-        int draw = PlayRandom.Range(0, best.Sum(data => data.Weight));
+        int draw = VisualRandom.Range(0, best.Sum(data => data.Weight));
         foreach (IdleData data in best)
         {
             if ((draw -= data.Weight) < 0)

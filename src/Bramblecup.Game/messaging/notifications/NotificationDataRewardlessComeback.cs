@@ -28,16 +28,12 @@ public sealed class NotificationDataRewardlessComeback : NotificationData
 
     // The reminders are set whenever the app leaves the foreground, in the middle of a level too: what they say is no play, so their
     // draws come from a random of their own and move none of play's.
-    private static Random? _draws;
+    private static readonly ApartRandom OwnDraws = new(DrawStream);
 
-    static NotificationDataRewardlessComeback() => GameLoop.Resetting += () =>
-    {
-        UsedTitles.Clear();
-        _draws = null;
-    };
+    static NotificationDataRewardlessComeback() => GameLoop.Resetting += UsedTitles.Clear;
 
     /// <summary>The random of the reminders' texts and of the task they name.</summary>
-    internal static Random Draws => _draws ??= PlayRandom.Apart(DrawStream);
+    internal static Random Draws => OwnDraws.Draws;
 
     public NotificationDataRewardlessComeback(int delay, int id, string[]? replacementList)
     {

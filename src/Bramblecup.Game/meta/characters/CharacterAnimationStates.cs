@@ -127,8 +127,8 @@ public sealed class IdleState() : GenericAnimationStateBehaviour(CharacterAnimat
         // One made ahead of its first use leaves these draws of chance to when it is taken, which would otherwise move the play's later draws.
         if (_nextPlayTime < 0 && AnimationController is not { IsMadeAhead: true })
         {
-            _nextPlayTime = PlayRandom.Range(10, 15);
-            _enterDelay = PlayRandom.Range(3, 10);
+            _nextPlayTime = VisualRandom.Range(10, 15);
+            _enterDelay = VisualRandom.Range(3, 10);
         }
     }
 
@@ -149,7 +149,7 @@ public sealed class IdleState() : GenericAnimationStateBehaviour(CharacterAnimat
             return;
 
         _lastPlayTime = now;
-        _nextPlayTime = now + PlayRandom.Range(10, 20);
+        _nextPlayTime = now + VisualRandom.Range(10, 20);
         AnimationController?.PlayShortAction();
     }
 
@@ -337,7 +337,7 @@ public sealed class WalkState() : GenericAnimationStateBehaviour(CharacterAnimat
 
         _agent?.IsStopped = false;
         if (_character is { Customer: true })
-            animator.Update(PlayRandom.Value * 0.1f);
+            animator.Update(VisualRandom.Value * 0.1f);
         LookUp(animator);
         TakeRequiredItems();
         RememberAnimator(animator);

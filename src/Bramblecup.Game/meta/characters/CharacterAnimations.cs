@@ -177,7 +177,7 @@ public sealed class CharacterAnimationManager : Manager
         if (_scratch.Count == 0)
             return null;
 
-        var pick = _scratch[PlayRandom.Range(0, _scratch.Count)];
+        var pick = _scratch[VisualRandom.Range(0, _scratch.Count)];
         LoadClipsOfData(pick);
         return pick;
     }

@@ -484,7 +484,7 @@ public sealed class CharacterSpawnPoints : Component
         if (total <= 0)
             return null;
 
-        int draw = PlayRandom.Range(0, total);
+        int draw = VisualRandom.Range(0, total);
         foreach (CharacterSpawnPoint point in SpawnPoints)
         {
             if ((draw -= point.GetWeight()) < 0)

@@ -99,7 +99,7 @@ public sealed class FoodManager : Manager
         if (_unlocked.Count == 0)
             return FoodCollection.Foods.FirstOrDefault();
 
-        int draw = PlayRandom.Range(0, Math.Max(_unlocked.Sum(food => food.Weight), 1));
+        int draw = VisualRandom.Range(0, Math.Max(_unlocked.Sum(food => food.Weight), 1));
         foreach (FoodInfo food in _unlocked)
         {
             if ((draw -= food.Weight) < 0)

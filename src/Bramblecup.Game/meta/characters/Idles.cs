@@ -200,7 +200,7 @@ public sealed class IdleManager : Manager
         if (_best.Count == 0)
             return false;
 
-        int draw = PlayRandom.Range(0, weights);
+        int draw = VisualRandom.Range(0, weights);
         IdleData? drawn = null;
         foreach (IdleData data in _best)
         {

@@ -109,7 +109,7 @@ public sealed class SpeechManager : Manager
     {
         _tempList.Clear();
         _tempList.AddRange(SpeechBalloonCollection.SpeechBubble.Where(group => group.Type == type && group != except));
-        return _tempList.Count == 0 ? null : _tempList[PlayRandom.Range(0, _tempList.Count)];
+        return _tempList.Count == 0 ? null : _tempList[VisualRandom.Range(0, _tempList.Count)];
     }
 
     protected override List<IService?> GetDependencies() => [_questManager];

@@ -331,7 +331,7 @@ public sealed class VisitManager : Manager
         }
 
         if (_availableVisits.Count > 0)
-            StartVisit(_availableVisits[PlayRandom.Range(0, _availableVisits.Count)], mode);
+            StartVisit(_availableVisits[VisualRandom.Range(0, _availableVisits.Count)], mode);
     }
 
     public void DestroyAllVisits()
@@ -505,7 +505,7 @@ public sealed class VisitManager : Manager
     private Visit? CreateVisit(VisitData data)
     {
         _characterTypeNameMatchLookUp.Clear();
-        _characters.Shuffle();
+        _characters.ShuffleLooks();
         if (_cutsceneManager.GetCutsceneDataByName(data.CutsceneName) is not { } stored
             || _spawnPoints?.GetRandomSpawnPoint() is not { } spawn)
             return null;

@@ -171,7 +171,7 @@ public sealed class MapLocatorGroupComponent : Component
 
     private ReservableMapLocator? PickOf<T>() where T : ReservableMapLocator
     {
-        LocatorList.Shuffle();
+        LocatorList.ShuffleLooks();
         return LocatorList.Find(locator => locator is T);
     }
 }

@@ -48,7 +48,7 @@ public sealed class Table : Component
             return 0;
 
         float upper = Coin < 1 ? 1 : manager.SingleCoinPercentage;
-        float draw = PlayRandom.Value * upper;
+        float draw = TableCoinManager.CoinDraws.Value * upper;
         int amount = draw < manager.DoubleCoinPercentage ? manager.DoubleCoinAmount : draw < manager.SingleCoinPercentage ? manager.SingleCoinAmount : 0;
         return Math.Max(Math.Min(amount, manager.GetAvailableCoinAmount()), 0);
     }

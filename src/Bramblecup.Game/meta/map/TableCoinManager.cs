@@ -14,6 +14,14 @@ public sealed class TableCoinManager : Manager
     public const string StartupRewardIntervalKey = "TableCoin.StartupCoin.Interval";
     public const string StartupRewardCoinKey = "TableCoin.StartupCoin.Amount";
     private const int StartupTries = 50;
+    private const int CoinStream = 0x7AB1;
+
+    /// <summary>
+    /// Whether a leaving customer leaves a coin, and which tables the start-up coins go to. They come as long as the player watches the
+    /// cafe, so they draw from a random of their own: they repeat with the seed, and the time spent in the cafe deals no other drops in
+    /// the next level.
+    /// </summary>
+    internal static readonly ApartRandom CoinDraws = new(CoinStream);
 
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly ConfigurationManager _configManager = null!;
@@ -74,7 +82,7 @@ public sealed class TableCoinManager : Manager
         if (coins < 1 || _startupTables.Count == 0)
             return;
 
-        _startupTables.Shuffle();
+        _startupTables.Shuffle(CoinDraws.Draws.Next());
         for (int i = 0; i < StartupTries && coins > 0; i++)
         {
             if (_startupTables[i % _startupTables.Count].AddCoin(1))

@@ -156,7 +156,7 @@ public sealed class ButterflyAI : WildlifeAI
     {
         _manager = manager;
         if (Variants.Count > 0)
-            LeftSprite.Sprite = RightSprite.Sprite = Variants[PlayRandom.Range(0, Variants.Count)];
+            LeftSprite.Sprite = RightSprite.Sprite = Variants[VisualRandom.Range(0, Variants.Count)];
 
         _waypoints.Clear();
         _waypoints.AddRange(data.waypoints.Select(point => point.Position));
@@ -166,7 +166,7 @@ public sealed class ButterflyAI : WildlifeAI
             return;
         }
 
-        int k = PlayRandom.Range(0, _waypoints.Count);
+        int k = VisualRandom.Range(0, _waypoints.Count);
         var rotated = _waypoints.Skip(k).Concat(_waypoints.Take(k)).ToList();
         _waypoints.Clear();
         _waypoints.AddRange(rotated);
@@ -181,7 +181,7 @@ public sealed class ButterflyAI : WildlifeAI
         {
             int target = i;
             Vector3 from = _waypoints[previous], to = _waypoints[target];
-            float rest = data.minWaitSeconds + PlayRandom.Value * (data.maxWaitSeconds - data.minWaitSeconds);
+            float rest = data.minWaitSeconds + VisualRandom.Value * (data.maxWaitSeconds - data.minWaitSeconds);
             _flight.AppendInterval(rest).AppendCallback(() => WaitFinishedCallback(to));
             float seconds = Vector3.Distance(from, to) / Math.Max(data.speed, 0.01f);
             Vector3 out1 = from + new Vector3(-1, 0, 1), in2 = to - new Vector3(1, 0, -1);
@@ -199,7 +199,7 @@ public sealed class ButterflyAI : WildlifeAI
 
     public void MoveFinishedCallback()
     {
-        Body.LocalEuler = new Vector3(0, 0, PlayRandom.Range(-120, 21));
+        Body.LocalEuler = new Vector3(0, 0, VisualRandom.Range(-120, 21));
         Animator.Play(WaitAnimation);
     }
 

@@ -9,7 +9,7 @@ public sealed class MultiKeyTranslationLabel : Component
     private const int PickStream = 0x6b657973;
 
     // Which words a screen shows is no play: picking them moves none of play's draws.
-    private static Random? _picks;
+    private static readonly ApartRandom PickDraws = new(PickStream);
 
     [Inject] private readonly LocalizationManager _localizationManager = null!;
 
@@ -22,14 +22,12 @@ public sealed class MultiKeyTranslationLabel : Component
     /// <summary>The key picked at the start, or null before it or when the family is empty.</summary>
     public string? CurrentKey => _currentKey;
 
-    private static Random Picks => _picks ??= PlayRandom.Apart(PickStream);
-
     protected override void OnStart()
     {
         if (_localizationManager.GetLocalizationKeysWithPrefix(Prefix) is not [_, ..] keys)
             return;
 
-        _currentKey = keys[Picks.Next(keys.Count)];
+        _currentKey = keys[PickDraws.Draws.Next(keys.Count)];
         LabelUI.SetLocalizationTextKey(_currentKey);
     }
 }

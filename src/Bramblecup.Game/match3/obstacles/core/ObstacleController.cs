@@ -67,9 +67,9 @@ public class ObstacleController : Component
 
     private const int IdlePhaseStream = 6107;
 
-    private static Random? _idlePhases;
+    private static readonly ApartRandom IdlePhaseDraws = new(IdlePhaseStream);
 
-    protected static Random IdlePhases => _idlePhases ??= PlayRandom.Apart(IdlePhaseStream);
+    protected static Random IdlePhases => IdlePhaseDraws.Draws;
 
     /// <summary>Where in its idle clip the layer starts whenever it comes back to rest.</summary>
     protected virtual float IdleOffset => 0;

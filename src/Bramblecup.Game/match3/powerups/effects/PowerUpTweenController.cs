@@ -25,7 +25,8 @@ public sealed class PowerUpTweenController : Component
 
     private static readonly Vector3 StartScale = new(0.75f, 0.75f, 1);
 
-    private static Random? _swerves;
+    // Which way a flight swerves changes only the look, so it is drawn apart from play's random and never shifts the play.
+    private static readonly ApartRandom Swerves = new(SwerveStream);
 
     public static readonly Template<PowerUpTweenController> Template =
         Bramblecup.Engine.Scenes.Template.Of("Match3/PowerUps/PowerUpTween", Build);
@@ -62,9 +63,6 @@ public sealed class PowerUpTweenController : Component
     public Ease OneSquareMovementEase { get; set; } = Ease.InSine;
 
     public Ease OneSquareMovementEaseMirror { get; set; } = Ease.OutSine;
-
-    // Which way a flight swerves changes only the look, so it is drawn apart from play's random and never shifts the play.
-    private static Random Swerves => _swerves ??= PlayRandom.Apart(SwerveStream);
 
     public static float FlightTime(float distance) => MathF.Pow(distance, DistanceExponent) / PowerUpTweenBaseSpeed;
 
@@ -111,7 +109,7 @@ public sealed class PowerUpTweenController : Component
         bool fromAbove = target.Y < start.Y;
         var (xEase, yEase) = fromAbove ? (XEaseTypeMirror, YEaseTypeMirror) : (XEaseType, YEaseType);
         var from = board.RealPositionToSquarePosition(start);
-        int swerve = Swerves.Next(-1, 2);
+        int swerve = Swerves.Draws.Next(-1, 2);
 
         var sequence = new Sequence();
         if (rises)

@@ -336,7 +336,7 @@ public sealed class CharacterLeave : CharacterCommand
         }
 
         (_leaver, _exit) = (character, exit);
-        float delay = PlayRandom.Range(LeastDelay, MostDelay);
+        float delay = VisualRandom.Range(LeastDelay, MostDelay);
         if (_delay is null)
         {
             _delay = Tween.DelayedCall(0, _setOff, unscaled: true).SetDelay(delay).SetTarget(CutsceneManager.Node);

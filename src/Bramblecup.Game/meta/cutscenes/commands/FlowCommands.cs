@@ -9,7 +9,7 @@ public sealed class CutsceneWait : CutsceneCommand
     public float Duration => _duration;
 
     public override void ProcessCommandData() => _duration = commandData.HasParam("MinDuration")
-        ? PlayRandom.Range(commandData.GetFloatParam("MinDuration"), commandData.GetFloatParam("MaxDuration"))
+        ? VisualRandom.Range(commandData.GetFloatParam("MinDuration"), commandData.GetFloatParam("MaxDuration"))
         : commandData.GetFloatParam("Duration");
 
     public override void Skip()
@@ -97,7 +97,8 @@ public sealed class RandomCutscene : StoredCutsceneCommand
     public override void ProcessCommandData()
     {
         string[] names = commandData.GetParam("CutseneNames").Trim().Split(',');
-        SubCutsceneName = names[PlayRandom.Range(0, names.Length)];
+        // Every scene it may play leaves the same things behind, so which one plays is only a look.
+        SubCutsceneName = names[VisualRandom.Range(0, names.Length)];
         Nested = CutsceneManager.GetCutscene(SubCutsceneName, ExecutionMode.Normal);
     }
 

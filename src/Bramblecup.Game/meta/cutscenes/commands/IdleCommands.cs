@@ -91,7 +91,7 @@ public abstract class IdleCharacterCommand : CharacterCommand
         if (count == 0)
             throw new InvalidOperationException($"No place of {cutsceneName} is in view.");
 
-        int pick = PlayRandom.Range(0, count);
+        int pick = VisualRandom.Range(0, count);
         foreach (LocatorData place in Places)
         {
             if (IsInView(place) && pick-- == 0)
@@ -197,7 +197,7 @@ public sealed class CharacterRandomPlayAnimation : IdleCharacterCommand
         string durationsText = commandData.GetParam("Durations");
         if (!ReferenceEquals(durationsText, _durationsText))
             (_durations, _durationsText) = (durationsText.Trim().Split(','), durationsText);
-        int index = PlayRandom.Range(0, _names.Length);
+        int index = VisualRandom.Range(0, _names.Length);
         _animationName = _names[index];
         _duration = float.Parse(_durations[index], System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -229,7 +229,7 @@ public sealed class CharacterRandomSpeech : CharacterSpeech
     public override void ProcessCommandData()
     {
         string[] names = commandData.GetParam("BubbleNames").Trim().Split(',');
-        string name = names[PlayRandom.Range(0, names.Length)];
+        string name = names[VisualRandom.Range(0, names.Length)];
         Lines = SpeechManager.FindGroup(name)?.SpeechBubbleData ?? throw new KeyNotFoundException($"There is no speech '{name}'.");
     }
 
@@ -287,7 +287,7 @@ public sealed class CharacterSpeechOnClick : IdleCharacterCommand, IIdleOnlyComm
             return;
         }
 
-        var pick = PlayRandom.Pick(pool);
+        var pick = VisualRandom.Pick(pool);
         if (history is not null)
         {
             if (history.Count >= Remembered)
@@ -368,7 +368,7 @@ public sealed class MakeMatch3Conclusion : IdleCharacterCommand, IIdleOnlyComman
     private void Conclude(Character ziv)
     {
         if (!_results.ZivCommented && _conclusion != Match3.Match3PerformanceType.None
-            && PlayRandom.Range(0, 99) < _configuration.GetIntConfiguration("CommentAfterMatch3Percentage", 100)
+            && VisualRandom.Range(0, 99) < _configuration.GetIntConfiguration("CommentAfterMatch3Percentage", 100)
             && _tipManager.State != TipManager.TipState.WaitingActivation)
         {
             if (_speechManager.FindRandomGroupByType((SpeechBubbleType)(int)_conclusion) is { } group)
@@ -460,7 +460,7 @@ public sealed class CustomerReady : CutsceneCommand, INotSkipableCommand
         if (customers.Count == 0)
             throw new InvalidOperationException($"The visit of {cutsceneName} has nobody to offer a tip.");
 
-        var customer = PlayRandom.Pick(customers);
+        var customer = VisualRandom.Pick(customers);
         if (customer.CharacterAI is not { IsSitting: true } || CutsceneManager.currentCutscene is not null)
         {
             WaitAndTryAgain();

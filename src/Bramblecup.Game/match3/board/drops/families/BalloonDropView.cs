@@ -8,7 +8,8 @@ public sealed class BalloonDropView : ColorSeriesDropView
 
     private const int IdlePhaseStream = 0x0BA1;
 
-    private static Random? _idlePhases;
+    // Drawn apart from play's own random, so that the look of a board never changes the play.
+    private static readonly ApartRandom IdlePhases = new(IdlePhaseStream);
 
     public Animator animator { get; set; } = null!;
 
@@ -16,14 +17,11 @@ public sealed class BalloonDropView : ColorSeriesDropView
 
     public float AnimationOffset => animator.GetFloat(RandomParameter);
 
-    // Drawn apart from play's own random, so that the look of a board never changes the play.
-    private static Random IdlePhases => _idlePhases ??= PlayRandom.Apart(IdlePhaseStream);
-
     /// <summary>Each balloon bobs at a moment of its own, so that a row of them does not rise and fall as one after every move.</summary>
     public override void SetDropType(DropModel drop)
     {
         base.SetDropType(drop);
-        animator.SetFloat(RandomParameter, IdlePhases.NextSingle());
+        animator.SetFloat(RandomParameter, IdlePhases.Draws.NextSingle());
     }
 
     public void ResetAnimationOffset() => animator.SetFloat(RandomParameter, 0);
