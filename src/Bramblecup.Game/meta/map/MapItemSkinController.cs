@@ -175,11 +175,34 @@ public sealed class MapItemSkinController : Component
 
         if (_cameraSequence is { IsComplete: false })
             _cameraSequence.Kill();
+        var (point, size) = FramingClearOfTheBar(camera, withZoom);
         _cameraSequence = new Sequence();
-        _cameraSequence.Append(camera.MoveTo(GetCenterOfColliders(), CameraSeconds));
-        if (withZoom)
-            _cameraSequence.Join(camera.ZoomToMaximum(CameraSeconds));
+        _cameraSequence.Append(camera.MoveTo(point, CameraSeconds));
+        if (withZoom || size is not null)
+            _cameraSequence.Join(size is { } wider ? camera.ZoomTo(wider, CameraSeconds) : camera.ZoomToMaximum(CameraSeconds));
         _cameraSequence.OnComplete(() => camera.SetUserInteraction(true)).SetTarget(this);
+    }
+
+    /// <summary>
+    /// The item's middle, brought close, unless some of its pieces would stand behind the skin bar, under the counters or off the screen
+    /// there, as the chairs of a room's lowest table do: then the view moves and widens as little as it takes for every piece to stand
+    /// whole between the bar and the counters.
+    /// A floor or a wall is larger than the view, and is shown from its middle. Null for the size keeps the closeness asked for.
+    /// </summary>
+    private (Vector3 Point, float? Size) FramingClearOfTheBar(IsometricCameraController camera, bool withZoom)
+    {
+        Vector3 center = GetCenterOfColliders();
+        if (camera.Rig is not { } rig || _mainController?.Area?.SkinSelectionUIHelper is not { } selection
+            || ItemData?.type is ItemType.Wall or ItemType.Floor)
+            return (center, null);
+
+        float asked = withZoom ? rig.ZoomController.MaxSoftZoom : rig.MainCamera.OrthographicSize;
+        List<(Vector3 Min, Vector3 Max)> pieces = [.. (ActiveSkin?.Node.GetAllInChildren<SpriteRenderer>() ?? [])
+            .Where(piece => piece is { Enabled: true, Sprite: not null, Alpha: > 0 } && piece.Node.ActiveInHierarchy)
+            .Select(piece => (piece.Bounds.Min, piece.Bounds.Max))];
+        var (point, size) = IsometricCameraController.FrameBetweenBands(rig.MainCamera.Node.Rotation, center, asked, pieces,
+            selection.BarTopPixels, selection.CountersPixels, rig.ZoomController.MinSoftZoom);
+        return (point, size > asked ? size : null);
     }
 
     public void OnPressed(ItemVisualBase? piece)

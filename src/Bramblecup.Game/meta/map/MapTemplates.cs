@@ -7,6 +7,11 @@ namespace Bramblecup.Meta;
 internal static class MapTemplates
 {
     private const float SkinButtonSize = 190;
+    private const float SkinBarBottom = 40;
+    private const float SkinBarHeight = SkinButtonSize + 110;
+
+    /// <summary>The top of the skin bar, in canvas units from the bottom of the screen.</summary>
+    internal const float SkinBarTop = SkinBarBottom + SkinBarHeight;
 
     [Template(SkinSelectionUIHelper.TemplatePath)]
     private static SkinSelectionUIController SkinSelectionUI()
@@ -16,7 +21,7 @@ internal static class MapTemplates
         var confirmArrow = TutorialArrow().Pinned(Alignment.Top, 0, 70);
         KitButton confirm = IconButton("symbol_check", Tone.Go, 150).Named("ConfirmButton").With(confirmArrow);
         KitButton cancel = IconButton("symbol_cross", Tone.Close, 150).Named("CancelButton");
-        Node selectionBase = Board(1200, scroll).Named("SelectionBase").Docked(Alignment.Bottom, 0, 40).High(SkinButtonSize + 110);
+        Node selectionBase = Board(1200, scroll).Named("SelectionBase").Docked(Alignment.Bottom, 0, SkinBarBottom).High(SkinBarHeight);
         var bar = new SkinSelectionUIController
         {
             CancelButton = cancel,

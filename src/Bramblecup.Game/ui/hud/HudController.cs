@@ -7,8 +7,8 @@ public sealed class HudController : Component
 
     private const string SkinSelectionKey = "OnSkinSelection";
 
-    // The counters' row from the screen's top edge to below the stars' icon, in the HUD's units before it is scaled.
-    private const float CounterRowHeight = 150;
+    /// <summary>The counters' row from the screen's top edge to below the stars' icon, in the HUD's units before it is scaled.</summary>
+    public const float CounterRowHeight = 150;
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject(Optional = true)] private readonly PopupManager? _popupManager = null;

@@ -13,6 +13,9 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
     private const int ShakeVibrato = 10;
     private const float ShakeRandomness = 90;
 
+    /// <summary>The room a framed item keeps from each edge of the screen, as a share of the view's height.</summary>
+    private const float FrameMargin = 0.03f;
+
     [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
 
     private IsometricCamera? _rig;
@@ -57,6 +60,50 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
         move = Tween.To(() => node.Position, value => { if (_place == move) node.Position = value; }, target, duration).SetEase(Ease.OutQuad).SetTarget(node);
         return _place = move;
     }
+
+    /// <summary>
+    /// Where to bring the view and how far out, so that every box, corners in world space, stands whole on the screen between a band of
+    /// <paramref name="coveredBelow"/> pixels at its bottom and one of <paramref name="coveredAbove"/> at its top: the point and the size
+    /// asked for where they already show them so, or else the least move and the least widening, no further out than
+    /// <paramref name="widestSize"/>, that do.
+    /// </summary>
+    public static (Vector3 Point, float Size) FrameBetweenBands(Quaternion view, Vector3 point, float size, IReadOnlyList<(Vector3 Min, Vector3 Max)> boxes,
+        float coveredBelow, float coveredAbove, float widestSize)
+    {
+        if (boxes.Count == 0 || Screen.Height <= 0)
+            return (point, size);
+
+        // The boxes in the view's own axes, from the middle of the view that the point gives: x to the right, y up, in world units.
+        Vector3 eye = RigPositionFor(point);
+        Quaternion back = Quaternion.Inverse(view);
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var (min, max) in boxes)
+        {
+            foreach (Vector3 corner in (ReadOnlySpan<Vector3>)[min, max])
+            {
+                Vector3 inView = Vector3.Transform(corner - eye, back);
+                low = Vector2.Min(low, new Vector2(inView.X, inView.Y));
+                high = Vector2.Max(high, new Vector2(inView.X, inView.Y));
+            }
+        }
+
+        // Each edge keeps a margin; a covered band takes its share of the view's height, whatever the size.
+        float below = Math.Clamp(coveredBelow / Screen.Height, 0, 0.6f), above = Math.Clamp(coveredAbove / Screen.Height, 0, 0.3f), aspect = Screen.Aspect;
+        float halfWidth = aspect - 2 * FrameMargin, halfHeight = 1 - below - above - 2 * FrameMargin;
+        float needed = Math.Max((high.X - low.X) / (2 * halfWidth), (high.Y - low.Y) / (2 * halfHeight));
+        float framed = Math.Max(size, Math.Min(needed, widestSize));
+        float shiftX = Shift(high.X - framed * (aspect - FrameMargin * 2), low.X + framed * (aspect - FrameMargin * 2));
+        float shiftY = Shift(high.Y - framed * (1 - 2 * above - FrameMargin * 2), low.Y + framed * (1 - 2 * below - FrameMargin * 2));
+        if (shiftX == 0 && shiftY == 0)
+            return (point, framed);
+
+        // The view looks along the line on which a point and its ground point lie, so the shifted eye's ground point is the one to bring.
+        Vector3 ground = IsometricCamera.WorldToIsometricPoint(point);
+        return (IsometricCamera.WorldToIsometricPoint(ground + Vector3.Transform(new Vector3(shiftX, shiftY, 0), view)), framed);
+    }
+
+    /// <summary>The shift nearest none between the least and the most that keep the boxes in view; the middle when nothing can.</summary>
+    private static float Shift(float least, float most) => least <= most ? Math.Clamp(0, least, most) : (least + most) / 2;
 
     /// <summary>Tweens the view's size to this; a smaller size is a closer view. The player has no control meanwhile.</summary>
     public Tween ZoomTo(float size, float duration)

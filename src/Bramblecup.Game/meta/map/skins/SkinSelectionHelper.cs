@@ -63,6 +63,12 @@ public sealed class SkinSelectionUIHelper
     /// <summary>The bar that is open, not one that is only sliding away after its choice.</summary>
     public SkinSelectionUIController? Bar => _bar.IsAlive() && !_bar.IsClosing ? _bar : null;
 
+    /// <summary>How high the bar stands from the bottom of the screen, in pixels, once it has slid in.</summary>
+    public float BarTopPixels => MapTemplates.SkinBarTop * _canvas.ScaleFactor;
+
+    /// <summary>How far down the counters that stay while a look is chosen reach from the top of the screen, in pixels.</summary>
+    public float CountersPixels => HudController.CounterRowHeight * _canvas.ScaleFactor;
+
     /// <param name="onClosed">Called once the bar is gone, the selection mode has ended and no popup is open.</param>
     public void StartSkinSelection(MapItemSkinController item, int autoSelectId, Action? onClosed)
     {
