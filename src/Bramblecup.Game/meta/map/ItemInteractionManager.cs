@@ -102,7 +102,9 @@ public sealed class ItemInteractionManager : Component
         _lastTouchPosition = touch.Position;
         CheckDrag(camera, touch.Position);
         CheckMessyArea(camera, touch.Position);
-        var (register, piece) = FindUnder(camera, touch.Position);
+        var (register, piece) = ItemAt(camera, touch.Position);
+        if (register is not null)
+            register.LastActiveVisual = piece;
         if (CurrentActive is null)
         {
             CurrentActive = register;
@@ -230,22 +232,69 @@ public sealed class ItemInteractionManager : Component
             _messyAreaCollider = hit.Collider;
     }
 
-    /// <summary>The item under the finger. The ground stops the ray, so that nothing behind an area's floor can be touched through it.</summary>
-    private (InteractionItemRegister? Register, ItemVisualBase? Piece) FindUnder(Camera camera, Vector2 position)
+    /// <summary>
+    /// The item under the finger. The ground stops the ray, so that nothing behind an area's floor can be touched through it. Where the
+    /// boxes of several items lie one behind another under the finger, as a table's box reaches over the seats of the chairs around it,
+    /// the touch goes to the piece that is drawn on top there with some of its picture under the finger; the nearest box's where none is.
+    /// </summary>
+    public (InteractionItemRegister? Register, ItemVisualBase? Piece) ItemAt(Camera camera, Vector2 position)
     {
         int mask = Colliders.MaskOf(MapLayers.Default) | Colliders.MaskOf(MapLayers.AreaLimit);
-        if (Colliders.Raycast(camera.ScreenPointToRay(position), mask) is not { } hit || hit.Collider.Node.Layer != MapLayers.Default)
+        Ray ray = camera.ScreenPointToRay(position);
+        if (Colliders.Raycast(ray, mask) is not { } hit || hit.Collider.Node.Layer != MapLayers.Default)
             return (null, null);
 
-        foreach (InteractionItemRegister register in _enabledItems.Count > 0 ? _enabledItems : _registers)
+        if (Claim(hit.Collider) is not { } nearest)
+            return (null, null);
+
+        // Each item's box that the ray meets before the ground, or before a box that is no item's, is weighed by what it shows there.
+        var claimed = (Register: nearest.Register, Piece: nearest.Piece);
+        List<RayHit> behind = Colliders.RaycastAll(ray, mask);
+        if (behind.Count > 1)
         {
-            if (register.IsAlive() && register.GetVisualColliders(hit.Collider) is { } piece)
+            SpriteRenderer? top = null;
+            foreach (RayHit next in behind)
             {
-                register.LastActiveVisual = piece;
-                return (register, piece);
+                if (next.Collider.Node.Layer != MapLayers.Default || Claim(next.Collider) is not { } other)
+                    break;
+                if (ShownUnder(other.Piece, ray) is { } picture && (top is null || IsDrawnAbove(camera, picture, top)))
+                    (top, claimed) = (picture, other);
             }
         }
 
-        return (null, null);
+        return claimed;
+    }
+
+    private (InteractionItemRegister Register, ItemVisualBase Piece)? Claim(Collider collider)
+    {
+        foreach (InteractionItemRegister register in _enabledItems.Count > 0 ? _enabledItems : _registers)
+        {
+            if (register.IsAlive() && register.GetVisualColliders(collider) is { } piece)
+                return (register, piece);
+        }
+
+        return null;
+    }
+
+    /// <summary>The piece's picture that shows something, not a clear pixel, where the ray crosses it.</summary>
+    private static SpriteRenderer? ShownUnder(ItemVisualBase piece, Ray ray)
+    {
+        if (piece is not SpriteItemVisual visual)
+            return null;
+
+        foreach (SpriteRenderer picture in visual.SpriteRenderers)
+        {
+            if (picture is { Enabled: true, Sprite: not null } && picture.Node.ActiveInHierarchy && picture.Alpha > 0 && SpritePixels.IsShownAlong(picture, ray))
+                return picture;
+        }
+
+        return null;
+    }
+
+    /// <summary>As the camera orders what it draws: by layer and order, then the nearer on top.</summary>
+    private static bool IsDrawnAbove(Camera camera, SpriteRenderer first, SpriteRenderer second)
+    {
+        int rank = Renderer.CompareDrawOrder(first, second);
+        return rank != 0 ? rank > 0 : camera.WorldToScreenPoint(first.Node.Position).Z < camera.WorldToScreenPoint(second.Node.Position).Z;
     }
 }

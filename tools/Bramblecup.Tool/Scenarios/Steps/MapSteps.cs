@@ -362,23 +362,21 @@ internal static class MapSteps
     }
 
     /// <summary>
-    /// A point where a touch reaches the item, found as the map finds what is under the finger: the middle of the first piece that the
-    /// item shows whose middle a touch reaches, or else the point nearest a piece's middle that still reaches it. A chair behind its
-    /// table is reached above the table's box, though the table's box stands before the chair's middle. Points well clear of the cafe's
-    /// people come first, since a person who walks before the finger takes the touch from the item, as a player's would.
+    /// A point where a touch reaches the item, found by the map's own rule for what is under the finger: the middle of the first piece
+    /// that the item shows whose middle a touch reaches, or else the point nearest a piece's middle that still reaches it. Points well
+    /// clear of the cafe's people come first, since a person who walks before the finger takes the touch from the item, as a player's would.
     /// </summary>
     private static Vector2 ScreenOf(ScenarioRun run, string item) => ScreenOf(run, Item(run, item));
 
     private static Vector2 ScreenOf(ScenarioRun run, MapItemBase item)
     {
         Camera camera = Camera(run);
-        int mask = Colliders.MaskOf(MapLayers.Default) | Colliders.MaskOf(MapLayers.AreaLimit);
+        ItemInteractionManager touches = Node.FindAnywhere<ItemInteractionManager>() ?? throw new ScenarioFailure("The map takes no touches.");
         List<Collider> pieces = [.. item.Node.GetAllInChildren<Collider>().Where(collider => collider.Node.Layer == MapLayers.Default)];
         List<(Vector2 Low, Vector2 High)> people = [.. (run.Find<CharacterManager>()?.LiveCharacters.Values ?? []).Where(person => person.IsAlive())
             .SelectMany(person => person.Node.GetAllInChildren<Collider>()).Select(box => ScreenBox(camera, box.Bounds))
             .Select(box => (box.Low - new Vector2(PeopleMargin), box.High + new Vector2(PeopleMargin)))];
-        bool Reaches(Vector2 screen) =>
-            Colliders.Raycast(camera.ScreenPointToRay(screen), mask)?.Collider is { } hit && hit.Node.Layer == MapLayers.Default && hit.Node.GetInParent<MapItemBase>() == item;
+        bool Reaches(Vector2 screen) => touches.ItemAt(camera, screen).Piece?.Node.GetInParent<MapItemBase>() == item;
         bool Clear(Vector2 screen) => !people.Exists(box => screen.X > box.Low.X && screen.X < box.High.X && screen.Y > box.Low.Y && screen.Y < box.High.Y);
         Vector2 MiddleOf(Collider piece) => ToScreen(camera, piece.Bounds.Center);
         IEnumerable<Vector2> AroundMiddle(Collider piece)
