@@ -8,7 +8,6 @@ public sealed class MainSceneAnimationSequence : MainSceneSequence
 {
     private const float Spacing = 0.4f, SecondsAnAnimation = 3;
 
-
     private readonly List<(Action? Start, EventScorePriority Priority)> _animationStarters = [];
     private int _expectedAnimationCount;
 
@@ -31,6 +30,8 @@ public sealed class MainSceneAnimationSequence : MainSceneSequence
             return Promise.Resolved();
 
         hasStartedSequence = true;
+        // The registered animations are taken as the step starts, so that one a button registers while the step plays waits for the
+        // next play, where clearing the list after the last start would drop it unplayed.
         List<Action> starters = [.. _animationStarters.OrderByDescending(pair => pair.Priority).Select(pair => pair.Start).OfType<Action>()];
         _animationStarters.Clear();
         StartRoutine(Play(starters));

@@ -80,13 +80,14 @@ public sealed class AnimateItem : ItemCommand
         }
 
         helper.CustomAnimation(_animationName, out float length, out Animator? animator).Then(Finish);
+        string clip = animator?.CurrentStateName ?? "";
         Tween.DelayedCall(length + FallbackMargin, () =>
         {
             if (isDone)
                 return;
 
             LogManager.sendLogErrorEvent(
-                $"Cutscene animation is not completed. Fallback to force complete\n Clip name: {animator?.CurrentStateName ?? ""} ItemId: {ItemId} "
+                $"Cutscene animation is not completed. Fallback to force complete\n Clip name: {clip} ItemId: {ItemId} "
                 + $"ItemName: {piece.Node.Name}ItemAreaCurrentCutscene: {CutsceneManager.currentCutscene?.CutsceneName ?? ""}",
                 LogPriority.LOW, errorCode: FallbackErrorCode, className: nameof(AnimateItem), methodName: "Execute", lineNumber: 59);
             Finish();
