@@ -142,6 +142,24 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(0, table.CalculateCoinAmount());
     }
 
+    /// <summary>
+    /// Whether a leaving customer leaves a coin comes as long as the player watches the cafe: it repeats with the seed, and leaves play's
+    /// next number where the seed put it, so the time spent in the cafe deals no other drops in the next level.
+    /// </summary>
+    [Fact]
+    public void ATablesCoinsRepeatWithTheSeedAndLeavePlaysNextDrawAlone()
+    {
+        var (table, _) = TableWithDish();
+        int[] Coins() => [.. Enumerable.Range(0, 40).Select(_ => table.CalculateCoinAmount())];
+        PlayRandom.Seed(7);
+        int[] first = Coins();
+
+        Assert.Equal(new Random(7).Next(0, int.MaxValue), PlayRandom.Range(0, int.MaxValue));
+        Assert.Contains(first, coins => coins > 0);
+        PlayRandom.Seed(7);
+        Assert.Equal(first, Coins());
+    }
+
     /// <summary>A behaviour on an item's register hears its touches beside the item's own handlers, which keep theirs.</summary>
     [Fact]
     public void ATouchBehaviourOnAnItemHearsItsTouchesBesideTheItemsOwnHandlers()
