@@ -81,6 +81,7 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
 
     private void JudgeMove()
     {
+        // The line is a look, not play: it is drawn from the looks' stream, so that praise never moves the board's own draws.
         if (registeredPowerUpUseCount >= PowerUpsForPraise)
             Play(VisualRandom.Pick(_praiseLines));
         ResetCounters();
