@@ -17,7 +17,10 @@ public sealed class TmpDataSyncer(string tmpDataId, ZephCoreClient client)
     public RepeatedApiCall<Data> RepeatedLoad(Action<Data?> callback, Action<ApiException>? error = null) => Operation.Repeat(
         () => client.TmpdataApi.GetData(client.config.AppId, client.appuid, tmpDataId), callback, error ?? Log.ErrorHandling);
 
-    /// <summary>Reads the value as JSON text. An empty value gives a new record, and one that does not parse the error 500.</summary>
+    /// <summary>
+    /// Reads the value as JSON text. An empty value gives a new record; one that does not parse throws the error 500 out of the reply's
+    /// handling, where it is logged as a failed success callback.
+    /// </summary>
     public void loadAsync<T>(Action<T> callback, Action<ApiException>? error = null) =>
         loadAsync((Data? data) => callback(Read<T>(data?.value?.ToString())), error);
 

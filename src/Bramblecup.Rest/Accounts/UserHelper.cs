@@ -6,6 +6,8 @@ namespace ZephCore;
 /// <summary>The user service's operations on the client's own user.</summary>
 public sealed class UserHelper(ZephCoreClient client)
 {
+    private const string SameUserbase = "same userbase";
+
     private static readonly RestLog Log = new(nameof(UserHelper));
 
     private string AppId => client.config.AppId;
@@ -32,7 +34,10 @@ public sealed class UserHelper(ZephCoreClient client)
     public void addVendorAsync(VendorType vendor, string uvid, VendorAuthenticationType type, Action<AddVendorResponse?> callback) =>
         addVendorAsync(vendor, uvid, "", type, callback);
 
-    /// <summary>Merges the user with the one that a vendor's account belongs to. Being merged already counts as success.</summary>
+    /// <summary>
+    /// Merges the user with the one that a vendor's account belongs to. Being merged already counts as success: the backend says so in
+    /// its error's details, while the failure's message carries only the reason phrase of the reply.
+    /// </summary>
     public void mergeVendorAsync(
         VendorType vendor,
         string uvid,
@@ -42,7 +47,7 @@ public sealed class UserHelper(ZephCoreClient client)
         Action<ApiException>? error) =>
         client.UsersApi.MergeUserVendorAsync(AppId, client.appuid, VendorRequest(vendor, uvid, token, type), callback, failure =>
         {
-            if (failure.Message.Contains("same userbase"))
+            if (failure.Message.Contains(SameUserbase) || failure.ErrorData?.details?.Contains(SameUserbase) == true)
                 callback(new MergeVendorResponse());
             else
                 error?.Invoke(failure);

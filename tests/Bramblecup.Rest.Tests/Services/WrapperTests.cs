@@ -53,6 +53,7 @@ public class WrapperTests : RestTest
                 $"GET {User}/lists/friends/data/Common?fields=l,na"),
             (() => new TmpDataSyncer("slot", Client).SetAsync(new { a = 1 }, 9, null),
                 $$"""PUT {{User}}/tmpdata/slot {"value":"{\"a\":1}","ttl":9}"""),
+            (() => new TmpDataSyncer("slot", Client).SetAsync("{a", 9, null), $$"""PUT {{User}}/tmpdata/slot {"value":"{a","ttl":9}"""),
         ];
 
         Assert.All(cases, each =>
@@ -134,6 +135,39 @@ public class WrapperTests : RestTest
                 ("Missing Error Handling", RestLogPriority.High, "LeaderboardsHelper", "ErrorHandling", 101, "empty")],
             Host.Records.Select(each =>
                 (each.Message, each.Priority, each.ClassName, each.MethodName, each.LineNumber, each.Exception?.Message)));
+    }
+
+    /// <summary>The backend tells of a merge already made in its error's details; the reply's reason phrase is the plain one.</summary>
+    [Fact]
+    public void AMergeIntoTheSameUserbaseCountsAsDoneAndAnyOtherRefusalIsAFailure()
+    {
+        var merges = new List<int?>();
+        var helper = new UserHelper(Client);
+        const string Refusal = """{"error":{"code":"same-user","details":"The account is in the same userbase already."}}""";
+        helper.mergeVendorAsync(
+            VendorType.fb, "5", "", VendorAuthenticationType.Default, reply => merges.Add(reply?.moved_vuids?.Count), Errors.Add);
+        Host.Answer(409, Refusal);
+        helper.mergeVendorAsync(VendorType.fb, "5", "", VendorAuthenticationType.Default, reply => merges.Add(-1), Errors.Add);
+        Host.Answer(409, """{"error":{"code":"vendor-type-exists","details":"The user has an account of that vendor."}}""");
+
+        Assert.Equal([null], merges);
+        Assert.Equal(409, Assert.Single(Errors).ErrorCode);
+    }
+
+    [Fact]
+    public void ATemporaryValueIsReadBackIntoItsRecord()
+    {
+        var read = new List<string?>();
+        var slot = new TmpDataSyncer("slot", Client);
+        slot.loadAsync((Kestrix.Model.TmpdataService.Data? data) => read.Add(Json.toJson(data)), Errors.Add);
+        Host.AnswerData("""{"value":"{\"score\":3}","ttl":5}""");
+        slot.loadAsync((Dictionary<string, int> value) => read.Add(Json.toJson(value)), Errors.Add);
+        Host.AnswerData("""{"value":"{\"score\":3}","ttl":5}""");
+        slot.loadAsync((Dictionary<string, int> value) => read.Add(Json.toJson(value)), Errors.Add);
+        Host.AnswerData("""{"ttl":5}""");
+
+        Assert.Equal(["""{"value":"{\"score\":3}","ttl":5}""", """{"score":3}""", "{}"], read);
+        Assert.Empty(Errors);
     }
 
     [Fact]
