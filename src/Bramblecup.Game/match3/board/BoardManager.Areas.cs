@@ -199,9 +199,15 @@ public sealed partial class BoardManager
     private void EnterHelpMode()
     {
         activeBoardAreaIndex = 0;
+        SetInitCameraOffset();
+        boardAreaMaskController.Node.SetActive(false);
+    }
+
+    /// <summary>Puts the help level's first stage where the camera looks: the boards move by the offset between the first two areas.</summary>
+    private void SetInitCameraOffset()
+    {
         _initBoardOffset = OffsetBetween(1, 2);
         Match3Roots.LocalPosition = -_initBoardOffset;
-        boardAreaMaskController.Node.SetActive(false);
     }
 
     private void StopAreaMoves()
