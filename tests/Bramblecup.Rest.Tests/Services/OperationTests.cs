@@ -113,6 +113,28 @@ public class OperationTests : RestTest
         Assert.Equal("""{"contributions":null,"score":null}""", Json.toJson(new Kestrix.Model.ClanService.ClanLeagueAllOf()));
     }
 
+    /// <summary>The first absent one of the required arguments, in the order they are given, is named; an empty text passes.</summary>
+    [Fact]
+    public void TheFirstAbsentRequiredArgumentIsNamedInOrder()
+    {
+        var slot = new Kestrix.Model.TmpdataService.Data();
+        (Action Call, string Message)[] cases =
+        [
+            (() => Client.TmpdataApi.UpdateDataAsync(null, null, null, null, Ignore, Errors.Add), "'appID' when calling UpdateData"),
+            (() => Client.TmpdataApi.UpdateDataAsync("app", "7", null, slot, Ignore, Errors.Add), "'slotID' when calling UpdateData"),
+            (() => Client.TmpdataApi.UpdateDataAsync("app", "", "s", null, Ignore, Errors.Add), "'data' when calling UpdateData"),
+            (() => Client.DataApi.GetUsersDataAsync("app", "Common", null, "l", Ignore, Errors.Add), "'users' when calling GetUsersData"),
+        ];
+
+        Assert.All(cases, each =>
+        {
+            var refusal = Assert.Throws<ApiException>(each.Call);
+            Assert.Equal((400, $"Missing required parameter {each.Message}"), (refusal.ErrorCode, refusal.Message));
+        });
+        Assert.Empty(Host.Calls);
+        Assert.Empty(Errors);
+    }
+
     /// <summary>A refused call sends nothing and calls neither callback; a given query is sent and an absent one is not.</summary>
     [Fact]
     public void TheUserServiceRefusesAMissingArgumentAndSendsOnlyTheQueryItIsGiven()
