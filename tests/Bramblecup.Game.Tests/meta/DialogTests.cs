@@ -101,6 +101,46 @@ public sealed class DialogTests : CutsceneTest
         Assert.False(done.IsPending);
     }
 
+    /// <summary>
+    /// A line said over the phone shows the caller of the right-hand side as a portrait in the phone's screen, turned to face the
+    /// middle, and the one on the left in their pose.
+    /// </summary>
+    [Fact]
+    public void ACallShowsTheRightHandCallersPortraitInThePhoneAndTheLeftHandSpeakerInTheirPose()
+    {
+        var call = Conversation("Call", ("Ziv", Side.Left, "Hello?"));
+        call.speechs[0].IsPhoneActive = true;
+        call.speechs[0].speakersList.Add(new Speaker { speakerName = "Vazor", spriteName = "Vazor_Sly", speakerId = "6", side = Side.Right });
+        Store(call);
+        Get<DialogManager>().StartDialog("Call", false);
+        SpeakerImage right = Window.speakerDic[Side.Right], left = Window.speakerDic[Side.Left];
+        StepUntil(() => right.phoneImage.Node.GetAllInChildren<People.Portrait>().Any(), limitSeconds: 2);
+
+        Assert.True(right.phoneBlock.ActiveSelf);
+        Assert.Equal(MathF.PI, 2 * MathF.Acos(right.phoneImage.Node.LocalRotation.W), 0.01f);
+        Assert.Null(right.dialogImage.Figure);
+        Assert.False(left.phoneBlock.ActiveSelf);
+        Assert.Equal("Ziv", left.dialogImage.CharacterTemplateName);
+    }
+
+    /// <summary>A portrait view is clear until the person's picture has come, and faces away unless it faces right.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APortraitViewShowsThePersonOnceTheirPictureHasCome(bool isFacingRight)
+    {
+        Image image = new Node("Portrait").Add(new Image()).Sized(200, 230);
+        var view = new BioImage { Image = image, SpriteName = "Ziv", IsFacingRight = isFacingRight };
+        image.Node.Add(view);
+        Get<PopupManager>().DefaultCanvas!.AddChild(image.Node);
+        Step();
+        Assert.Equal(isFacingRight, image.Node.LocalRotation == Quaternion.Identity);
+
+        StepUntil(() => image.Color.A == 1, limitSeconds: 2);
+        Assert.All(image.Node.GetAllInChildren<People.Portrait>(), person => Assert.Equal(Color.White, person.Color));
+        Assert.NotEmpty(image.Node.GetAllInChildren<People.Portrait>());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -139,8 +139,9 @@ internal static class DialogTemplates
 
         var figure = new DialogImage { Height = FigureHeight };
         Node figureNode = new Node("Figure", figure).Filling();
-        var phoneImage = new DialogImage { Height = 300, IsBust = true };
-        Node phone = Phone(phoneImage).Pinned(Alignment.Bottom, -outwards * 30, 300).Hidden();
+        Image phoneImageBg = new Node("CallerBg").Add(new Image { RaycastTarget = false });
+        Image phoneImage = new Node("Caller").Add(new Image { RaycastTarget = false });
+        Node phone = Phone(phoneImageBg, phoneImage).Pinned(Alignment.Bottom, -outwards * 30, 300).Hidden();
         Node emotion = new Node("EmotionLocater").Sized(10).Pinned(Alignment.Top, -outwards * 210, -40);
 
         LocalizedLabelUI nameText = Localized("", Styles.Outlined.At(46).OneLine());
@@ -160,6 +161,7 @@ internal static class DialogTemplates
             Name = banner,
             phoneBlock = phone,
             phoneImage = phoneImage,
+            phoneImageBg = phoneImageBg,
             dialogImage = figure,
             side = side,
         };
@@ -195,12 +197,12 @@ internal static class DialogTemplates
         return image;
     }
 
-    /// <summary>A phone whose screen shows the caller, for a line said over the phone.</summary>
-    private static Node Phone(DialogImage caller)
+    /// <summary>A phone whose screen shows the caller's portrait, for a line said over the phone.</summary>
+    private static Node Phone(Image callerBg, Image caller)
     {
         Node screen = new Node("Screen", new RectMask(), new Image { Sprite = SpriteOf("dialog/dialog_screen") })
             .Filling(new Padding(22, 48, 26, 62))
-            .With(new Node("Caller", caller).Filling());
+            .With(callerBg.Node.Filling(), caller.Node.Sized(212, 250).Docked(Alignment.Bottom, 0, 0));
         return new Node("Phone", new Image { Sprite = SpriteOf("dialog/dialog_phone") })
             .Sized(260, 420)
             .With(screen)

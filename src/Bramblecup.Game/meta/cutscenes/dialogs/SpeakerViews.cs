@@ -20,7 +20,8 @@ public sealed class SpeakerImage : BaseDialogElement
 
     public required Node phoneBlock;
 
-    public required DialogImage phoneImage;
+    /// <summary>The caller's portrait in the phone's screen, and what stands behind it.</summary>
+    public required Image phoneImage, phoneImageBg;
 
     public required DialogImage dialogImage;
 
@@ -37,6 +38,9 @@ public sealed class SpeakerImage : BaseDialogElement
     public Color SpriteColor = Color.White;
 
     [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
+    [Inject(Optional = true)] private readonly CharacterInfoManager? _characterInfoManager = null;
+
+    private static readonly Quaternion Turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     private string _wantedEmotion = "";
 
@@ -147,7 +151,6 @@ public sealed class SpeakerImage : BaseDialogElement
     protected override void OnUpdate()
     {
         dialogImage.SetColor(SpriteColor);
-        phoneImage.SetColor(SpriteColor);
     }
 
     private void FillWith(Speaker speaker)
@@ -158,7 +161,13 @@ public sealed class SpeakerImage : BaseDialogElement
         if (isCall)
         {
             dialogImage.UnloadDialogPose();
-            phoneImage.SetDialogPose(speaker.GetCharacterName(), "Phone", false);
+            string caller = speaker.GetCharacterName();
+            _characterInfoManager?.SetBioSpriteBg(phoneImageBg, caller, null);
+            _characterInfoManager?.SetBioSprite(phoneImage, caller, () =>
+            {
+                // The portrait faces away from the caller's side, towards the middle of the window.
+                phoneImageBg.Node.LocalRotation = phoneImage.Node.LocalRotation = Turned;
+            });
         }
         else
         {
@@ -319,6 +328,34 @@ public sealed class DialogImage : Component
     {
         if (CharacterTemplateName.Length > 0 && PoseName.Length > 0 && _dialogCharacter is null)
             SetDialogPose(CharacterTemplateName, PoseName, IsFacingRight);
+    }
+}
+
+/// <summary>
+/// A person's portrait from the cast's pictures: clear until it has come, then shown as it is; turned about the vertical, so that it
+/// faces the other way, unless it faces right.
+/// </summary>
+public sealed class BioImage : Component
+{
+    [Inject(Optional = true)] private readonly CharacterInfoManager? _characterInfoManager = null;
+
+    public required Image Image;
+
+    /// <summary>The person's template.</summary>
+    public string SpriteName = "";
+
+    public bool IsFacingRight;
+
+    protected override void OnStart()
+    {
+        Image.Color = Color.White.WithAlpha(0);
+        Image.Node.LocalRotation = IsFacingRight ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        _characterInfoManager?.SetBioSprite(Image, SpriteName, () =>
+        {
+            Image.Color = Color.White;
+            foreach (Portrait person in Image.Node.GetAllInChildren<Portrait>(includeInactive: true))
+                person.Color = Color.White;
+        });
     }
 }
 
