@@ -135,6 +135,21 @@ public sealed class PaymentResultPopupTests : AppTest
         Assert.Same(package, Assert.Single(closed).Package);
     }
 
+    /// <summary>A listener taken down at a soft restart shows no more result screens: the next run's listener does.</summary>
+    [Fact]
+    public void AListenerTakenDownHearsNoMoreOutcomes()
+    {
+        Launch();
+        OpenScene(SceneNames.Main);
+        Get<PaymentListener>().Dispose();
+        Get<SignalBus>().Fire(new PaymentValidationPostponed(null, false));
+        Get<SignalBus>().Fire(new PaymentFailSignal(null, true, false));
+        StepSeconds(1);
+
+        Assert.False(Popups.IsOpen(nameof(PaymentValidationPostponedPopup)));
+        Assert.False(Popups.IsOpen(nameof(PaymentCanceledPopup)));
+    }
+
     [Fact]
     public void TheResultScreensWaitForAListedSceneAndAnOpenQueueUnlessThePurchasesOfTheStartHoldIt()
     {

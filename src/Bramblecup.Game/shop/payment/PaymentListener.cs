@@ -50,6 +50,11 @@ public sealed class PaymentListener : Service
     public override void Dispose()
     {
         base.Dispose();
+        _signalBus.Unsubscribe<PaymentSuccessSignal>(OnPaymentSuccess);
+        _signalBus.Unsubscribe<PaymentFailSignal>(OnPaymentFailed);
+        _signalBus.Unsubscribe<PaymentValidationPostponed>(OnPaymentValidationPostponed);
+        _signalBus.Unsubscribe<HandledPurchaseSkippedSignal>(OnHandledPurchaseSkipped);
+        _signalBus.Unsubscribe<PopupHideEndedSignal>(OnPopupHideEnded);
         PaymentSuccessRewardPopup.RewardAnimationsCompleted -= OnPaymentRewardAnimationsCompleted;
         foreach (var screen in _pendingScreens.ToList())
             GiveUp(screen, null, exception: null);
@@ -62,13 +67,15 @@ public sealed class PaymentListener : Service
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
         _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
         _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentValidationPostponed);
-        _signalBus.Subscribe<HandledPurchaseSkippedSignal>(_ => SessionStartPaymentPopupGate.ResolveOnePendingOutcome());
+        _signalBus.Subscribe<HandledPurchaseSkippedSignal>(OnHandledPurchaseSkipped);
         _signalBus.Subscribe<PopupHideEndedSignal>(OnPopupHideEnded);
         PaymentSuccessRewardPopup.RewardAnimationsCompleted += OnPaymentRewardAnimationsCompleted;
         SetManagerReady();
         yield return Wait.Until(_dataManager.IsReady);
         lastTotalPayment = _paymentManager.GetTotalPayment();
     }
+
+    private static void OnHandledPurchaseSkipped(HandledPurchaseSkippedSignal signal) => SessionStartPaymentPopupGate.ResolveOnePendingOutcome();
 
     private void OnPaymentSuccess(PaymentSuccessSignal signal)
     {
