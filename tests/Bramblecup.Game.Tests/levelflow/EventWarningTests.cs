@@ -124,6 +124,33 @@ public sealed class EventWarningTests : LevelFixture
     private static bool Within(Rect inner, Rect outer) =>
         inner.XMin >= outer.XMin - 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
+    /// <summary>
+    /// The super disco ball is at stake when the level started with it: the start set the no-loss streak aside, so the streak that
+    /// stands while the level runs is 0.
+    /// </summary>
+    [Fact]
+    public void ALevelStartedWithTheSuperDiscoBallWarnsOfIt()
+    {
+        StartGame(60);
+        var tutorials = Services.Resolve<TutorialManager>();
+        tutorials.CompleteTutorial(TutorialDataType.SuperDiscoBallEventPopupOpened);
+        tutorials.CompleteTutorial(TutorialDataType.StreakEventPopupOpened);
+        var streaks = Services.Resolve<StreakManager>();
+        int ballStreak = streaks.SuperDiscoBallStartCount();
+        Services.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.NoLossStreak, ballStreak);
+        streaks.CheckStreakAvailability(0);
+        streaks.SetStreakActive(false);
+        Play("level: 60\n" + GiveUpBoard.TwoMoves);
+        Assert.True(streaks.HadSuperDiscoBallOnStart());
+        StateManager.Instance.DebugFail();
+        StepSeconds(2);
+        var popup = Popups.ActivePopups.OfType<LevelOutOfMovesPopup>().Single();
+        popup.CloseButton.Click();
+        StepSeconds(1);
+
+        Assert.Equal(["WarningSuperDiscoBall"], popup.ScoreArea.Children.Select(child => child.Name));
+    }
+
     [Fact]
     public void WithNothingAtStakeTheScoresStageIsPassedOver()
     {

@@ -370,7 +370,8 @@ public abstract class LevelTerminatePopup : BasePopup
         if (RunningLevel is not { } level)
             return;
 
-        if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.GetCurrentNoLossStreak() >= _streakManager.SuperDiscoBallStartCount() && TotalShownMetaWarningCount < 1)
+        // The level's start set the ball's streak aside, so that what stands while the level runs is 0; the kept one is at stake.
+        if (_streakManager.IsNoLossStreakApplicable(level) && _streakManager.HadSuperDiscoBallOnStart() && TotalShownMetaWarningCount < 1)
         {
             (TotalShownWarningCount, TotalShownMetaWarningCount) = (TotalShownWarningCount + 1, TotalShownMetaWarningCount + 1);
             if (canInstantiate)
