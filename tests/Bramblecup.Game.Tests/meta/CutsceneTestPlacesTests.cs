@@ -74,6 +74,25 @@ public sealed class CutsceneTestPlacesTests : CutsceneTest
         Assert.Contains(Log, entry => entry.Type == LogType.Error && entry.Text.Contains(CutsceneTestCanvasController.DuplicateIds));
     }
 
+    /// <summary>Brought to the story's last quest, the map shows what the story restored, in the skin being tried.</summary>
+    [Fact]
+    public void ProgressToAQuestKeepsTheSkinBeingTriedOnWhatTheStoryRestored()
+    {
+        var canvas = Node.FindAnywhere<CutsceneTestCanvasController>()!;
+        canvas.ToggleSkin();
+        foreach (var visual in Get<AreaLoader>().Areas.SelectMany(area => area.Items).Select(item => item.VisualController))
+            visual?.SkinController?.SetSkinInstant(0);
+
+        canvas.questId.Text = Get<ExtendedQuestManager>().QuestCollection.QuestList[^1].Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        canvas.OnProgressToQuest();
+
+        List<MapItemSkinController> tried = [.. Get<AreaLoader>().Areas.SelectMany(area => area.Items).Select(item => item.VisualController)
+            .OfType<MapItemVisualController>().Where(visual => visual.IsSkinnedItem() && visual.IsVisible())
+            .Select(visual => visual.SkinController).OfType<MapItemSkinController>().Where(skins => skins.Skins.Any(skin => skin.Id == 1))];
+        Assert.NotEmpty(tried);
+        Assert.All(tried, skins => Assert.Equal(1, skins.ActiveSkinId));
+    }
+
     [Fact]
     public void AnAreaWithoutATemplateLoadsNothingAndASecondLoadReplacesTheFirst()
     {

@@ -328,7 +328,7 @@ public sealed class CutsceneTestCanvasController : Component
         ApplySkin(_areaLoader.Areas.Where(area => areas.Contains(area.AreaNo)));
     }
 
-    private void ApplySkin(IEnumerable<MapAreaComponent> areas)
+    private void ApplySkin(IEnumerable<MapAreaComponent> areas, bool report = true)
     {
         int changed = 0;
         foreach (var visual in areas.SelectMany(area => area.Items).Select(item => item.VisualController))
@@ -338,7 +338,9 @@ public sealed class CutsceneTestCanvasController : Component
             visual.SetSkinInstant(activeSkinIndex);
             changed++;
         }
-        Report("Skin " + activeSkinIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + " on " + changed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " items.");
+
+        if (report)
+            Report("Skin " + activeSkinIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + " on " + changed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " items.");
     }
 
     /// <summary>Creates the story's unlocked people through their spawn scenes, with the idle table re-read against the quests done.</summary>
@@ -500,6 +502,9 @@ public sealed class CutsceneTestCanvasController : Component
         {
             EngineLog.Warning("Progress to quest " + questId.Text + " stopped: " + error.Message);
         }
+
+        // The skin being tried stays on the visible skinned items, whatever the replay chose for them.
+        ApplySkin(_areaLoader.Areas, report: false);
         cutsceneTestSceneQuestNav.Show();
     }
 
