@@ -35,6 +35,7 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
         tutorials.Clear();
         activeTutorial = new NullTutorial();
         _level = levelModel;
+        // A lesson without a bubble hides it for the whole level, and for that level alone: the next level decides afresh.
         _showTutorialBubble = levelModel.tutorials.TrueForAll(model => model.ShowTutorialBubble);
         if (!HasLearntTrack(levelModel.type))
             levelModel.tutorials.ForEach(Add);
