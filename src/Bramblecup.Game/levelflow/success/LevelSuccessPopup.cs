@@ -403,6 +403,8 @@ public sealed partial class LevelSuccessPopup : BasePopup
         TrySubmitExchange(_parameters.coin, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.star, reasonId, reasonItemId);
         TrySubmitExchange(_parameters.extraCoin, reasonId, reasonItemId);
+        // Every event's points go over here, the orange and music events' too, with the music medal's rewards: a commit that is never
+        // submitted would reach the player only at the next start. The weekly stages' rewards are the reward popup's to hand over.
         var boosters = new EventGain(SuccessPlaces.Boosters, _parameters.BoosterExchangeData ?? [], null, null);
         var gains = _parameters.EventGains.Append(boosters).OrderBy(gain => gain.Place).ToList();
         foreach (var gain in gains)
