@@ -23,7 +23,6 @@ internal static class HintDrawnMove
             PlayCombo(combo);
         else if (valid && roll < comboWeight + powerupWeight)
             PlayerControlManager.Instance.OnSingleTap(powerUp!);
-        // The hint's moving drop is dragged onto its square, as the hint shows it: the same exchange as dragging the other one.
         else if (swap != null)
             PlayerControlManager.Instance.OnSwap(swap.primaryPosition, swap.targetPosition - swap.primaryPosition);
     }
