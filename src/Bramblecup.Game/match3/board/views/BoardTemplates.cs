@@ -4,6 +4,7 @@ namespace Match3;
 public static class BoardTemplates
 {
     public static readonly Template<SquareView> Square = Template.Of(BuildSquare);
+    public static readonly Template<SquareView> DebugSquare = Template.Of(BuildDebugSquare);
     public static readonly Template<Node> ExitMarker = Template.Of("Match3/Board/ExitMarker", BuildExitMarker);
     public static readonly Template<Node> BalloonSpawnMarker = Template.Of("Match3/Board/BalloonSpawnMarker", BuildBalloonSpawnMarker);
     public static readonly Template<PortalController> Portal = Template.Of("Match3/Board/Portal", BuildPortal);
@@ -22,6 +23,15 @@ public static class BoardTemplates
         var root = new Node("Square");
         var tile = root.Add(new SpriteRenderer { SortingLayer = GameSortingLayers.Board, SortingOrder = BoardOrders.Tile });
         return root.Add(new SquareView(tile, root.Add(new BoxCollider { Enabled = false })));
+    }
+
+    /// <summary>A tile with the staff's overlay, off until the debug switch shows it, and the tap that edits the square.</summary>
+    private static SquareView BuildDebugSquare()
+    {
+        var tile = BuildSquare();
+        tile.squareDebugView = tile.Node.Add(new SquareDebugView { Enabled = false });
+        tile.Node.Add(new SquareDebugActionComponent());
+        return tile;
     }
 
     private static Node BuildExitMarker()

@@ -8,6 +8,9 @@ public sealed class SquareView(SpriteRenderer tile, BoxCollider boxCollider) : C
     /// <summary>Off except while a tap booster is selected.</summary>
     public readonly BoxCollider boxCollider = boxCollider;
 
+    /// <summary>The staff's overlay, on a tile made while the square debug cheat is allowed.</summary>
+    public SquareDebugView? squareDebugView;
+
     public Template<SpriteRenderer> highlightAnimationPrefab = BoardTemplates.TileFlash;
 
     private SquareModel model = null!;
