@@ -8,7 +8,7 @@ internal static class BankGallery
     [GalleryEntry("shop/bank_full", Seconds = 2)]
     private static IEnumerator Full(GalleryStage stage) => Sample(stage, BankPopupShowSource.DailyGiftButton, showFull: true);
 
-    /// <summary>The whole shop as the coin counter opens it, with its coin packs in view however narrow the window.</summary>
+    /// <summary>The whole shop as the coin counter opens it: the offers first, the coin packs a scroll away.</summary>
     [GalleryEntry("shop/bank_coins", Seconds = 2)]
     private static IEnumerator Coins(GalleryStage stage) => Sample(stage, BankPopupShowSource.Hud, showFull: true);
 

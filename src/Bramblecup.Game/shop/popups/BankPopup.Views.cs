@@ -169,16 +169,6 @@ public sealed partial class BankPopup
         }
     }
 
-    /// <summary>
-    /// The whole shop is wider than a narrow window, and its coin packs come last: a player who came for coins starts with them in
-    /// view. Where everything fits, nothing moves.
-    /// </summary>
-    private void BringCoinsIntoView()
-    {
-        if (_bankPackages.Count > 0)
-            ScrollController.CenterOn(BankPackageGridLayoutGroup.Node);
-    }
-
     private IEnumerator PlayEnterAnimations()
     {
         ScrollController.HorizontalPosition = 0;

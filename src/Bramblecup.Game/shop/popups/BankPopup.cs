@@ -205,8 +205,6 @@ public sealed partial class BankPopup : BasePopup
         RebuildLayouts();
         if (isDailyFirst && _dailyGiftItem is { } daily)
             ScrollController.CenterOn(daily.Node);
-        else if (!_inNormalMode)
-            BringCoinsIntoView();
 
         ShowVipDiscount();
         StartHudSequence();
