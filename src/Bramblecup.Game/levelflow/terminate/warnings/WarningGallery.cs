@@ -22,8 +22,12 @@ internal static class WarningGallery
         Node canvas = container.Resolve<PopupManager>().DefaultContainer!;
         var grid = Grid(8, 190, 200).Named("Warnings");
         canvas.With(Column(grid, Row().Named("Sizes")).Gap(40));
+        // The super disco ball's warning carries no amount: the ball is what goes.
         foreach (var type in Enum.GetValues<WarningType>().Where(type => type != WarningType.Streak))
-            Warning(type, grid, type == WarningType.BattleRoyale ? "4/7" : "+12", TwoWarningsSize);
+        {
+            string amount = type switch { WarningType.BattleRoyale => "4/7", WarningType.SuperDiscoBall => "", _ => "+12" };
+            Warning(type, grid, amount, TwoWarningsSize);
+        }
         ShowStreakInDanger(container.Resolve<StreakManager>(), container.Resolve<InventoryManager>(), seen: 3, wonInARow: 5);
         LevelTerminatePopup.CreateAndGetStreakWarningPrefab(WarningType.Streak, grid).SetStreakWarning(3, false);
 
