@@ -1,5 +1,5 @@
-using Match3;
 using Bramblecup.App;
+using Match3;
 using static Bramblecup.UI.Kit;
 using WarningType = Bramblecup.LevelFlow.LevelTerminatePopup.WarningType;
 
