@@ -100,8 +100,8 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
                 focus = item;
         }
 
-        var shown = focus ?? first;
-        if (shown?.VisualController?.SkinController is not { } target)
+        // The camera shows the whole area of the focused skin, or of the first skin previewed when the focus is not among them.
+        if ((focus?.Area ?? first?.Area) is not { } shownArea)
         {
             HideSelf();
             return;
@@ -114,7 +114,7 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
         closeButton.OnClick(HideSelf);
         TintOtherAreas();
         _isometricCameraController.ZoomTo(areaPreviewZoom, 0.3f);
-        _isometricCameraController.MoveTo(target.GetCenterOfColliders(), 0.3f).OnComplete(() => _isometricCameraController.SetUserInteraction(true));
+        _isometricCameraController.MoveTo(shownArea.GetItemsCenterOfColliders(), 0.3f).OnComplete(() => _isometricCameraController.SetUserInteraction(true));
         LogManager.sendLogEvent("Annual Event preview popup open", LogPriority.HIGH, className: nameof(ExclusiveSkinPreviewPopup), methodName: "Start");
     }
 

@@ -142,6 +142,16 @@ internal static class MapSteps
         }
     }
 
+    /// <summary>The map camera has come to rest over the middle of an item's area: "expect camera over area of 1.Tables".</summary>
+    [Condition("camera over area of")]
+    private static bool IsOverAreaOf(ScenarioRun run, string item)
+    {
+        var camera = run.Get<IsometricCameraController>();
+        MapAreaComponent area = Item(run, item).Area ?? throw new ScenarioFailure($"{item} belongs to no area.");
+        return camera.Rig is { } rig
+            && Vector3.Distance(rig.Node.Position, IsometricCameraController.RigPositionFor(area.GetItemsCenterOfColliders())) < 0.01f;
+    }
+
     [Condition("camera size")]
     private static bool HasSize(ScenarioRun run, string comparison, float size) => Compare(Camera(run).OrthographicSize, comparison, size);
 
