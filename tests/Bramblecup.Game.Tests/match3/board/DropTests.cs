@@ -257,6 +257,38 @@ public sealed class DropTests : LevelFixture
         Assert.Equal("pop", calls[^1]);
     }
 
+    /// <summary>
+    /// An almond jumps on the interface's layer and hands its goal flight the node it starts from, once, before it is gone: at the clip's
+    /// start event while it is still over the board, or, without that event, at the end, once its layers are back.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAlmondHandsItsFlightItsStartOnceBeforeItIsGone(bool clipStartsTheFlight)
+    {
+        Play(Plain);
+        var almond = (AlmondDropController)Spawned(DropType.Almond);
+        List<string> calls = [];
+        Node? from = null;
+        string? layerInFlight = null;
+
+        almond.AnimateAlmondDestroy(() => calls.Add("near end"), node =>
+        {
+            (from, layerInFlight) = (node, almond.view.spriteRenderer.SortingLayer);
+            calls.Add("flight");
+        }, () => calls.Add("gone"));
+        if (!clipStartsTheFlight)
+            almond.almondAnimationComponent.ClearEvents();
+        StepSeconds(0.06f);
+        Assert.Equal(["near end"], calls);
+        StepUntil(() => calls.Contains("gone"));
+
+        Assert.Equal(["near end", "flight", "gone"], calls);
+        Assert.Same(almond.almondAnimationComponent.GetTweenPositionObj(), from);
+        Assert.Equal(clipStartsTheFlight ? GameSortingLayers.UI : GameSortingLayers.Idle, layerInFlight);
+        Assert.Equal(GameSortingLayers.Idle, almond.view.spriteRenderer.SortingLayer);
+    }
+
     /// <summary>A wrapped candy draws with a view of its own family, and its pictures go the moment a power-up hits it.</summary>
     [Fact]
     public void AWrappedCandyHasItsOwnViewAndHidesWhenAPowerUpHitsIt()

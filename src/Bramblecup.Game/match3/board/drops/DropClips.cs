@@ -73,10 +73,10 @@ internal static class DropClips
         .AtEnd(events.OnAnimationComplete);
 
     /// <summary>An almond hops up, and its flight takes over at the top.</summary>
-    public static AnimationClip JumpOut(DropAnimationComponent events) => new AnimationClip(AlmondDestroy)
+    public static AnimationClip JumpOut(DropAnimationComponent events, AlmondAnimationComponent almond) => new AnimationClip(AlmondDestroy)
         .MoveY(events.Node, (0, 0), (0.35f, 0.45f, Ease.OutCubic))
         .Scale(events.Node, (0, 0.8f), (0.35f, 1.25f, Ease.OutBack))
-        .AtEnd(events.OnStartMove)
+        .AtEnd(almond.OnStartTween)
         .AtEnd(events.OnAnimationComplete);
 
     private static AnimationClip Vanish(string name, DropAnimationComponent events, float seconds) => new AnimationClip(name)

@@ -158,7 +158,9 @@ public static class DropTemplates
     private static DropController BuildAlmond()
     {
         var drop = Build<AlmondDropController>("almond", new AlmondDropView());
-        drop.animator.States.Add(DropClips.JumpOut(drop.animationComponent));
+        var body = drop.animationComponent.Node;
+        drop.almondAnimationComponent = body.Add(new AlmondAnimationComponent { tweenPositionObj = body });
+        drop.animator.States.Add(DropClips.JumpOut(drop.animationComponent, drop.almondAnimationComponent));
         return drop;
     }
 }
