@@ -185,8 +185,10 @@ public sealed class MergeHostTests : EconomyTest
         if (!isOpen)
             return;
 
-        // What is sold sits in the shop's warm frame, the play item in its blue one.
-        var shop = Get<PopupManager>().GetActivePopup<MergeShopPopup>()!.Node;
+        // What is sold sits in the shop's warm frame, the play item in its blue one; the close button wears the shop's own cross.
+        var popup = Get<PopupManager>().GetActivePopup<MergeShopPopup>()!;
+        Assert.Equal(Art.TrySprite("MergeShopPopupAtlas/Merge_closeButton_icon")?.Name ?? "missing", popup.CloseButtonImage.Sprite?.Name);
+        var shop = popup.Node;
         string? Frame(string card) => shop.FindDescendant(card)?.Get<Image>()?.Sprite?.Name;
         Assert.Equal(
             (Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_frame_1")?.Name, Art.TrySprite("MergeShopPopupAtlas/bramble_uı_energy_popup_frame_2")?.Name),

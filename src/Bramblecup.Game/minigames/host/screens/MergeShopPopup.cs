@@ -46,6 +46,9 @@ public sealed class MergeShopPopup : BasePopup
 
     public KitButton CloseButton { get; set; } = null!;
 
+    /// <summary>The close button's picture, which takes the shop's own cross.</summary>
+    public Image CloseButtonImage { get; set; } = null!;
+
     public MergeShopPlayItem MergeShopPlayItem { get; set; } = null!;
 
     public KitButton PlayButton => MergeShopPlayItem.PlayButton;
@@ -132,6 +135,7 @@ public sealed class MergeShopPopup : BasePopup
     protected override void OnStart()
     {
         _isCloseButtonClicked = false;
+        CloseButtonImage.Sprite = ShopSprite(MergeConstants.SHOP_POPUP_CLOSE_BUTTON_SPRITE_NAME) ?? CloseButtonImage.Sprite;
         CloseButton.OnClick(OnCloseClicked);
         MergeShopPlayItem.OnClicked = HideSelf;
         var offers = OfferPackages(_paymentManager.GetPackages(Category));
@@ -311,6 +315,7 @@ public sealed class MergeShopPopup : BasePopup
     private static MergeShopPopup Build() => Popup<MergeShopPopup>("merge.shop.title", (popup, frame) =>
     {
         popup.CloseButton = frame.CloseButton;
+        popup.CloseButtonImage = frame.CloseButton.Icon!;
         frame.OnClose = popup.OnCloseClicked;
         popup.OfferParent = Row().Gap(OfferRowGap).Named("OfferParent");
         popup.MergeShopPlayItem = MergeShopPlayItem.Build();
