@@ -184,9 +184,18 @@ public sealed class MergeGeneratorArea : Component
         _generatorId = _mergeEventManager.GetActiveEvent()?.GeneratorId ?? GeneratorId;
     }
 
+    /// <summary>Stops following the energy and the shop's held purchases.</summary>
+    public void Dispose()
+    {
+        _signalBus.Unsubscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
+        _signalBus.Unsubscribe<BufferInventoryUpdatedSignal>(OnBuffered);
+        _signalBus.Unsubscribe<UseBufferedInventorySignal>(OnUseBuffered);
+        _signalBus.Unsubscribe<CancelBufferedInventorySignal>(OnCancelBuffered);
+    }
+
     protected override void OnDestroy()
     {
-        _signalBus.UnsubscribeAll(this);
+        Dispose();
         _mergeEnergyManager.RemoveFromTimerFinishAction(TimerFinishAction);
     }
 
