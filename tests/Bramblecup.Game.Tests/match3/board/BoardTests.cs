@@ -118,6 +118,30 @@ public sealed class BoardTests : LevelFixture
         Assert.Equal(("inside1", 0), Piece(0, 1));
     }
 
+    /// <summary>
+    /// A fall takes four keys of the fall curve a row, on from where the last one ended; one that would run past the 80th key starts
+    /// earlier so as to end on it, unless it is too long to, when it runs on from where it was.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 20, 80)]
+    [InlineData(0, 20, 80)]
+    [InlineData(30, 10, 70)]
+    [InlineData(50, 10, 80)]
+    [InlineData(10, 21, 94)]
+    public void AFallRunsOnAlongTheCurveUpToItsLastKey(int startKey, int rows, int endKey)
+    {
+        Play("board: |\n" + string.Concat(Enumerable.Repeat("  .\n", 22)));
+        var container = ContainerAt(0, rows);
+        container.lastCurveIndex = startKey;
+        var done = false;
+
+        container.AnimateTo(new GravityPath(Pos(0, rows), Pos(0, 0)), null, () => done = true, null, 1);
+
+        Assert.Equal(endKey, container.lastCurveIndex);
+        StepUntil(() => done);
+        Assert.Equal(Board.SquarePositionToRealLocalPosition(Pos(0, 0)).ToVector3(), container.Node.LocalPosition);
+    }
+
     private static (string?, int) Piece(int col, int row) => Board.boardBordersController.GetBorderViews(Pos(col, row))[0] is { } piece
         ? (piece.SpriteRef.Sprite!.Name.Split('/')[^1], ((int)MathF.Round(piece.Node.Angle) + 360) % 360)
         : (null, 0);

@@ -165,7 +165,8 @@ public sealed partial class ContainerController
 
     private (CurveKey Start, CurveKey End) TakeKeys(Curve curve, int count)
     {
-        var start = Math.Max(0, count <= KeyLimit ? Math.Min(lastCurveIndex, KeyLimit - count) : 0);
+        // A fall too long to end on the key limit runs on from where it was; the curve's last key ends it.
+        var start = count <= KeyLimit ? Math.Min(lastCurveIndex, KeyLimit - count) : lastCurveIndex;
         lastCurveIndex = Math.Min(start + count, curve.Keys.Count - 1);
         return (curve.Keys[start], curve.Keys[lastCurveIndex]);
     }
