@@ -17,6 +17,8 @@ public sealed class MergeInfoPopupTests : InterfaceTest
         StepUntil(() => Popups.GetActivePopup<MergeInfoPopup>() is { TapToClose.Node.ActiveInHierarchy: true });
         StepSeconds(0.5f);
         var popup = Popups.GetActivePopup<MergeInfoPopup>()!;
+        // The close button wears the popup's own cross.
+        Assert.Equal(Art.TrySprite("MergeInfoPopupAtlas/Merge_closeButton_icon")?.Name ?? "missing", popup.CloseButtonImage.Sprite?.Name);
         List<Node> rows = [.. popup.Node.SelfAndDescendants().Where(node => node.Name == "ListRow")];
         Assert.Equal(3, rows.Count);
 

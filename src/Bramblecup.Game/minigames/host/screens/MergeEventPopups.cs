@@ -67,6 +67,12 @@ public sealed class MergeEventStartPopup : BasePopup
         _mergeLaunchManager.StartMerge();
     }
 
+    public void SetTitle(CascadeEventTrackInfo track) => TitleLocalizedLabelUI.SetLocalizationTextKey(TitleKeyOf(track.TrackId));
+
+    /// <summary>The track's time left, counted down four times a second.</summary>
+    public void SetTimer(CascadeProgressModel progress) =>
+        TimeDifferenceUI.SetCountdown(_cascadeManager.GetRemainingTimeForCascadeTrack(progress.CascadeId, progress.TrackId), 0.25f);
+
     public override void OnEscapePressed() => OnCloseButtonClicked();
 
     public override void OnOutsideClick() => OnCloseButtonClicked();
@@ -89,8 +95,8 @@ public sealed class MergeEventStartPopup : BasePopup
             return;
         }
 
-        TitleLocalizedLabelUI.SetLocalizationTextKey(TitleKeyOf(track.TrackId));
-        TimeDifferenceUI.SetCountdown(_cascadeManager.GetRemainingTimeForCascadeTrack(progress.CascadeId, progress.TrackId), 0.25f);
+        SetTitle(track);
+        SetTimer(progress);
         CloseButton.OnClick(OnCloseButtonClicked);
         int minimum = _mergeEventManager.GetMinimumLevelRequired();
         bool locked = _levelManager.GetLevel() < minimum;
@@ -241,6 +247,9 @@ public sealed class MergeInfoPopup : ClosingOncePopup
 {
     public KitButton CloseButton { get; set; } = null!;
 
+    /// <summary>The close button's picture, which takes the popup's own cross.</summary>
+    public Image CloseButtonImage { get; set; } = null!;
+
     /// <summary>The whole popup: a tap anywhere on it closes it.</summary>
     public Button TapToClose { get; set; } = null!;
 
@@ -263,12 +272,14 @@ public sealed class MergeInfoPopup : ClosingOncePopup
         base.OnStart();
         CloseButton.OnClick(OnCloseButtonClick);
         TapToClose.OnClick(OnCloseButtonClick);
+        CloseButtonImage.Sprite = Art.TrySprite(InfoSprite(MergeConstants.INFO_POPUP_CLOSE_BUTTON_ICON_SPRITE_NAME)) ?? CloseButtonImage.Sprite;
     }
 
     [Template("Popups/MergeInfoPopup")]
     private static MergeInfoPopup Build() => Popup<MergeInfoPopup>("merge.popup.info.title", (popup, frame) =>
     {
         popup.CloseButton = frame.CloseButton;
+        popup.CloseButtonImage = frame.CloseButton.Icon!;
         frame.OnClose = null;
         // Over the pictures and the OK button, under the frame's own close button.
         popup.TapToClose = TapAnywhere().Named("TapToClose");
