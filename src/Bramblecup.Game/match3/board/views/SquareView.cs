@@ -17,6 +17,9 @@ public sealed class SquareView(SpriteRenderer tile, BoxCollider boxCollider) : C
     private Tween? highlightSequence;
     private SpriteRenderer? _highlightRenderer;
 
+    /// <summary>Made once, so that a flash allocates no callback.</summary>
+    private Action? _onHighlightComplete;
+
     public void SetSquare(SquareModel square)
     {
         model = square;
@@ -50,7 +53,7 @@ public sealed class SquareView(SpriteRenderer tile, BoxCollider boxCollider) : C
         highlightSequence = new Sequence()
             .Append(highlight.TweenAlpha(1, fadeInDuration).SetEase(Ease.OutCubic))
             .Append(highlight.TweenAlpha(0, fadeOutDuration).SetEase(Ease.InCubic))
-            .OnComplete(Clear);
+            .OnComplete(_onHighlightComplete ??= Clear);
     }
 
     /// <summary>Stops a flash and gives its light back to the pool.</summary>
