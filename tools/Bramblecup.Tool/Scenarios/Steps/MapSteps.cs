@@ -29,6 +29,54 @@ internal static class MapSteps
         InputSteps.Drag(run, start, start + new Vector2(dx, -dy));
     }
 
+    /// <summary>
+    /// Drags the map, a stretch at a time, until a shown node that follows the map lies over another on the screen, wherever the map's
+    /// people happen to stand: "drag map until over TipBalloon(Clone)/Balloon Play".
+    /// </summary>
+    [Step("drag map until over")]
+    private static void DragMapUntilOver(ScenarioRun run, string follower, string target)
+    {
+        const int MostDrags = 12;
+        const float LongestDrag = 500;
+        for (int drag = 0; drag <= MostDrags; drag++)
+        {
+            WaitForStillMap(run, follower);
+            if (Shown(follower) is not { } moving || Shown(target) is not { } still)
+                throw new ScenarioFailure($"'{follower}' and '{target}' must both be shown.");
+
+            Layout.Flush();
+            Rect from = moving.ScreenRect(), to = still.ScreenRect();
+            if (from.Overlaps(to))
+                return;
+
+            // The finger goes the way the node must: from a point of bare map, never on the node or the HUD.
+            Vector2 way = to.Center - from.Center;
+            if (way.Length() > LongestDrag)
+                way *= LongestDrag / way.Length();
+            var middle = new Vector2(Screen.Width, Screen.Height) / 2;
+            Vector2 start = new[] { middle - way / 2, middle, middle - way }.FirstOrDefault(point => HitTest.At(point) is null, middle - way / 2);
+            InputSteps.Drag(run, start, start + way);
+        }
+
+        throw new ScenarioFailure($"{MostDrags} drags of the map did not take '{follower}' over '{target}'.");
+
+        static Node? Shown(string name) => Node.FindAnywhere(name) is { ActiveInHierarchy: true } node ? node : null;
+    }
+
+    /// <summary>Waits until the map's camera has stopped gliding after a drag, so that the node stands still on the screen.</summary>
+    private static void WaitForStillMap(ScenarioRun run, string follower)
+    {
+        Vector2? before = null;
+        run.WaitUntil(() =>
+        {
+            Layout.Flush();
+            Vector2? now = Node.FindAnywhere(follower) is { ActiveInHierarchy: true } node ? node.ScreenRect().Center : null;
+            bool still = now is not null && before is not null && Vector2.Distance(now.Value, before.Value) < 0.5f;
+            before = now;
+            return still;
+        }, $"'{follower}' to stand still");
+    }
+
     /// <summary>Shows an item in a skin at once, as the story does when it restores it: "show item 1.Chairs 0".</summary>
     [Step("show item")]
     private static void ShowItem(ScenarioRun run, string item, int skin)
