@@ -23,7 +23,10 @@ public sealed class MergeThemeAssetPicker : Component
 
     public MergeThemeAssetType AssetType { get; set; }
 
-    /// <summary>The running event's theme, which <see cref="ApplyThemeSprites"/> takes.</summary>
+    /// <summary>The running event's theme, as <see cref="ApplyThemeSprites"/> last found it.</summary>
+    public MergeEventTheme? MergeTheme { get; private set; }
+
+    /// <summary>The pictures of that theme, which <see cref="ApplyThemeSprites"/> takes.</summary>
     public MergeThemeInfo? ThemeInfo { get; set; }
 
     /// <summary>The seed the next draw of any picker uses.</summary>
@@ -36,6 +39,7 @@ public sealed class MergeThemeAssetPicker : Component
     {
         if (_mergeEventManager.GetActiveEvent() is not { } active)
             return;
+        MergeTheme = active.Theme;
         ThemeInfo = _mergeInfoManager.MergeThemeInfoCollection.InfosByTheme.GetValueOrDefault(active.Theme);
         Refresh();
     }
