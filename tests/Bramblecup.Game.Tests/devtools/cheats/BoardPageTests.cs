@@ -68,6 +68,18 @@ public sealed class BoardPageTests : EconomyTest
         Assert.DoesNotContain(propellers.argumentDictionary, entry => entry.Value is CheatArgumentFloat or CheatArgumentBool);
         propellers.ApplyCheat();
 
+        // Off the board, the pages that explain their controls in a level have no explanation left over from such a showing.
+        var conveyors = new CheatConveyorLimit();
+        var dropFixes = new CheatM3DropBug();
+        foreach (BaseCheat page in new BaseCheat[] { conveyors, dropFixes })
+        {
+            page.SetCheatInfo("An explanation of a level's controls.");
+            page.Prepare();
+            Assert.Null(page.GetCheatInfo());
+        }
+
+        Assert.Equal("Only Works in Match3 Level", ((CheatArgumentInfo)conveyors.argumentDictionary[CheatArgumentHelper.InfoPrefix + "--- ! --- "]).Value);
+
         var recording = Opened<CheatAdConfigurations>();
         recording.SetBoolArgument("Simple Color BG", true);
         recording.ApplyCheat();

@@ -134,6 +134,9 @@ public static class CheatArgumentHelper
 
     public static string? GetCheatInfo(this BaseCheat cheat) => cheat.GetHiddenArgument(InfoKey) as string;
 
+    /// <summary>Forgets the page's explanation, for a showing whose controls it does not describe.</summary>
+    public static void RemoveCheatInfo(this BaseCheat cheat) => cheat.argumentDictionary.Remove(HiddenPrefix + InfoKey);
+
     public static bool IsArgumentDictionaryEmpty(this BaseCheat cheat) => cheat.argumentDictionary.Count == 0;
 
     /// <summary>
@@ -150,7 +153,7 @@ public static class CheatArgumentHelper
         }
 
         cheat.ClearVisibleArguments();
-        cheat.argumentDictionary.Remove(HiddenPrefix + InfoKey);
+        cheat.RemoveCheatInfo();
         cheat.SetDescription(UnavailableKey, $"This page works only {place}.");
         return false;
     }

@@ -19,7 +19,9 @@ public sealed class CheatConveyorLimit : BaseCheat
     {
         if (ConveyorManager.Instance is null)
         {
+            // The explanation of a showing in a level would describe controls this one does not have.
             this.ClearVisibleArguments();
+            this.RemoveCheatInfo();
             this.SetInfo(UnavailableKey, "Only Works in Match3 Level");
             return;
         }

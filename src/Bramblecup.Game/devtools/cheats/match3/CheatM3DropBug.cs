@@ -19,7 +19,9 @@ public sealed class CheatM3DropBug : BaseCheat
     {
         if (DebugManager.Instance is not { } overlay)
         {
+            // The explanation of a showing in a level would describe controls this one does not have.
             this.ClearVisibleArguments();
+            this.RemoveCheatInfo();
             this.SetInfo(UnavailableKey, "Only Works on Match3 ");
             return;
         }
