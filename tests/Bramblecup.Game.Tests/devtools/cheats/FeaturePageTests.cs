@@ -49,6 +49,26 @@ public sealed class FeaturePageTests : EconomyTest
         }
     }
 
+    /// <summary>Once the remote settings are up, a note or a fetch failure left from an earlier showing is gone.</summary>
+    [Fact]
+    public void TheRemoteSettingsPagesDropTheNotesOfAnEarlierShowing()
+    {
+        LaunchAt(20);
+        var remote = ProjectContainer.Current!.Inject(new CheatFirebaseRemoteConfig());
+        var calls = ProjectContainer.Current!.Inject(new CheatFirebaseCallTest());
+        foreach (BaseCheat page in new BaseCheat[] { remote, calls })
+        {
+            page.SetInfo("RemoteConfig", "Not ready");
+            page.SetInfo("LastFetchFailureReason:", "Error");
+            page.Prepare();
+            Assert.DoesNotContain(CheatArgumentHelper.InfoPrefix + "RemoteConfig", page.argumentDictionary.Select(entry => entry.Key));
+        }
+
+        Assert.Contains(CheatArgumentHelper.ButtonPrefix + "Update Configurations", remote.argumentDictionary.Select(entry => entry.Key));
+        string status = ((CheatArgumentInfo)remote.argumentDictionary[CheatArgumentHelper.InfoPrefix + "LastFetchStatus:"]).Value;
+        Assert.Equal(status == "Failure", remote.argumentDictionary.ContainsKey(CheatArgumentHelper.InfoPrefix + "LastFetchFailureReason:"));
+    }
+
     [Fact]
     public void WithoutAMergeTrackTheBoxesShowMinusOneAndApplyChangesNothing()
     {

@@ -22,9 +22,13 @@ public sealed class CheatFirebaseCallTest : BaseCheat
     {
         if (!((IService)_remoteConfigWrapper).IsReady())
         {
+            this.ClearVisibleArguments();
             this.SetInfo("RemoteConfig", "Not ready");
             return;
         }
+
+        // A showing from before the remote settings were up leaves its note unless it goes here.
+        this.DeleteInfo("RemoteConfig");
 
         this.SetButtonArgument(StartTestKey, StartTest);
         this.SetIntArgument(LoopCountKey, _currentLoopCount);

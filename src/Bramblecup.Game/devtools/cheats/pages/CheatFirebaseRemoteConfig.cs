@@ -22,9 +22,13 @@ public sealed class CheatFirebaseRemoteConfig : BaseCheat
     {
         if (!((IService)_remoteConfigWrapper).IsReady() || !_firebaseWrapper.IsReady())
         {
+            this.ClearVisibleArguments();
             this.SetInfo("RemoteConfig", ((IService)_remoteConfigWrapper).IsReady() ? "Firebase unavailable, using bundled defaults" : "Not ready");
             return;
         }
+
+        // A showing from before the services were up leaves its note, and a failed fetch its reason, unless they go here.
+        this.DeleteInfo("RemoteConfig");
 
         var remote = _kit.RemoteConfig;
         this.SetButtonArgument("Update Configurations", () =>
@@ -45,6 +49,8 @@ public sealed class CheatFirebaseRemoteConfig : BaseCheat
         this.SetInfo("LastFetchStatus:", remote.LastFetchStatus);
         if (remote.LastFetchStatus == "Failure")
             this.SetInfo("LastFetchFailureReason:", remote.LastFetchFailureReason ?? "Error");
+        else
+            this.DeleteInfo("LastFetchFailureReason:");
 
         this.SetSeperator();
         this.SetInfo("Remote Values:", "");
