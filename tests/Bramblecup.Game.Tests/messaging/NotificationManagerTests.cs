@@ -49,6 +49,28 @@ public sealed class NotificationManagerTests : EconomyTest
     }
 
     [Fact]
+    public void ADeliveryIsToldOnceWhenADeveloperHasMovedTheClock()
+    {
+        Launched();
+        var told = new List<int>();
+        Get<SignalBus>().Subscribe<NotificationReceivedSignal>(signal => told.Add(signal.NotificationId));
+        try
+        {
+            Timestamp.CheatTimeOffset = 86400;
+            var delivered = new QueuedNotification { Id = 1001, DeliveryTime = Queue.UtcNow.AddMinutes(-5).ToLocalTime() };
+
+            Queue.Tap(delivered);
+            Queue.Tap(delivered);
+        }
+        finally
+        {
+            Timestamp.CheatTimeOffset = 0;
+        }
+
+        Assert.Equal([1001], told);
+    }
+
+    [Fact]
     public void TheSevenChannelsReachTheSystemInTheirOrderWithTheirNamesTranslatedAndPopUpAsTheyArrive()
     {
         Launched();

@@ -175,7 +175,8 @@ public sealed class NotificationManager : Manager
         if (deliveryTime is { } delivered && _reportedDeliveryCutoffs.TryGetValue(id, out DateTime cutoff) && delivered.ToUniversalTime() <= cutoff)
             return;
 
-        _reportedDeliveryCutoffs[id] = Time.UtcNow;
+        // Delivery times are on the system's clock, which a developer's offset moves, so the cut-off is taken from that clock too.
+        _reportedDeliveryCutoffs[id] = _queue?.UtcNow ?? Time.UtcNow;
         _signalBus.Fire(new NotificationReceivedSignal(id));
     }
 
