@@ -96,7 +96,7 @@ public sealed class NotificationRecordTests
     [InlineData(10, 10, 50, 600, null)]
     [InlineData(9, 10, 50, 600, 50)]
     [InlineData(7, 10, 50, 600, 1250)]
-    [InlineData(12, 10, 50, 600, null)]
+    [InlineData(12, 10, 50, 600, 50)]
     public void MergeEnergyIsFullAfterTheRunningPeriodAndAWholeOneForEveryFurtherPoint(int energy, int cap, int toNext, int period, int? delay) =>
         Assert.Equal(delay, global::MergeEventNotificationSetter.EnergyFullDelay(energy, cap, toNext, period));
 }

@@ -19,7 +19,7 @@ public sealed class ReminderArithmeticTests
     [Theory]
     [InlineData(5, 5, 40, 600, null)]
     [InlineData(4, 5, 40, 600, 40)]
-    [InlineData(6, 5, 40, 600, null)]
+    [InlineData(6, 5, 40, 600, 40)]
     [InlineData(2, 5, 40, 600, 1240)]
     public void MergeEnergyIsFullAfterTheNextUnitAndAPeriodForEachOneMore(int energy, int cap, int next, int period, int? delay) =>
         Assert.Equal(delay, MergeEventNotificationSetter.EnergyFullDelay(energy, cap, next, period));

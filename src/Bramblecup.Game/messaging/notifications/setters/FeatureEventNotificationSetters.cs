@@ -123,11 +123,11 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
     protected override IEnumerable<IService?> Dependencies => [_mergeEventManager, _configurationManager, _cascadeInfoManager, _mergeEnergyManager];
 
     /// <summary>
-    /// The seconds until the energy is full: the running period, then a whole period for every further point. Energy at the cap, or
-    /// above it after a gift, is full already and has nothing to wait for, so it gets no reminder.
+    /// The seconds until the energy is full: the running period, then a whole period for every further point. Energy at the cap gets
+    /// no reminder; above it, after a gift, the reminder waits only for the running period.
     /// </summary>
     public static int? EnergyFullDelay(int energy, int cap, int secondsToNext, int period) =>
-        energy >= cap ? null : cap - energy < 2 ? secondsToNext : secondsToNext + period * (cap - energy - 1);
+        energy == cap ? null : cap - energy < 2 ? secondsToNext : secondsToNext + period * (cap - energy - 1);
 
     protected override void Activate()
     {
