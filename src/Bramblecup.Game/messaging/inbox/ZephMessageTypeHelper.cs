@@ -30,12 +30,15 @@ public static class ZephMessageTypeHelper
         ? BanSentName
         : Enum.GetName(mType) ?? throw new ArgumentOutOfRangeException(nameof(mType));
 
+    /// <summary>
+    /// The kind of an arriving message: the two names of the payment service, else a member's own name, case by case, or its number. A
+    /// ban is sent as "ClanMemberBanned" but is known on arrival only as "clan_member_ban_message".
+    /// </summary>
     /// <exception cref="ArgumentException">The text names no kind.</exception>
     public static ZephMessageType GetZephMessageType(string text) => text switch
     {
         "order_update" => ZephMessageType.OrderUpdateMessage,
         "Payment" => ZephMessageType.PaymentMessage,
-        BanSentName => ZephMessageType.clan_member_ban_message,
         _ => Enum.Parse<ZephMessageType>(text),
     };
 
