@@ -120,6 +120,25 @@ public sealed class ScrewHostTests : AppTest
         Assert.False(registry.IsMiniGameActive());
     }
 
+    /// <summary>The merge event can end while the staff play the screw puzzle; its close of the merge game must leave the puzzle open.</summary>
+    [Fact]
+    public void ClosingTheMergeGameLeavesAnOpenScrewPuzzleAlone()
+    {
+        Launch();
+        var reward = new ScrewTaskReward { EpisodeNo = 2, SmallRewardExchange = ExchangeTextConverter.Parse("Hammer 1"), Value = 1 };
+        reward.MediumRewardExchange = reward.LargeRewardExchange = reward.SmallRewardExchange;
+        Get<ScrewLaunchManager>().StartScrew(reward, () => { });
+        StepUntil(() => ScrewGameManager.IsManagerActive && SceneLoader.Find(SceneNames.ScrewGame) is not null);
+        var registry = Get<Bramblecup.MiniGames.MiniGameManager>();
+
+        Get<Bramblecup.MiniGames.MergeLaunchManager>().HideMerge(false, true);
+        StepSeconds(1);
+
+        Assert.True(registry.IsMiniGameActive(Bramblecup.MiniGames.MiniGameType.ScrewGame));
+        Assert.False(registry.IsMiniGameActive(Bramblecup.MiniGames.MiniGameType.MergeGame));
+        Assert.NotNull(SceneLoader.Find(SceneNames.ScrewGame));
+    }
+
     private sealed class Controller : IMiniGameController
     {
         public bool Started { get; private set; }

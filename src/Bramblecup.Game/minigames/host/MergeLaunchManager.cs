@@ -33,7 +33,8 @@ public sealed class MergeLaunchManager : Manager
 
     private IEnumerator HideMergeInternal(bool ignoreSave, bool isMainGame)
     {
-        if (_miniGameManager.IsMiniGameActive())
+        // Only the merge game: the end of the event while the staff play the screw puzzle must not close the merge scene it is not in.
+        if (_miniGameManager.IsMiniGameActive(MiniGameType.MergeGame))
         {
             LogManager.LogAction(LogConstants.MERGE_GAME_CLOSED, 0);
             _miniGameManager.StopGame(MiniGameType.MergeGame, ignoreSave, isMainGame);

@@ -13,6 +13,7 @@ public abstract class MiniGameRegistry<TType> : Manager where TType : struct, En
 {
     private readonly Dictionary<TType, IMiniGameController> _gameControllers = [];
     private bool _isMiniGameActive;
+    private TType _activeType;
     private Routine? _currentMiniGameCoroutine;
 
     protected override bool IsUseAssetLoader => false;
@@ -25,6 +26,9 @@ public abstract class MiniGameRegistry<TType> : Manager where TType : struct, En
 
     public bool IsMiniGameActive() => _isMiniGameActive;
 
+    /// <summary>Whether the mini game open now is of this type.</summary>
+    public bool IsMiniGameActive(TType type) => _isMiniGameActive && EqualityComparer<TType>.Default.Equals(_activeType, type);
+
     public bool IsRegistered(TType type) => _gameControllers.ContainsKey(type);
 
     /// <summary>Runs the controller's opening, unless a mini game is open already.</summary>
@@ -32,7 +36,7 @@ public abstract class MiniGameRegistry<TType> : Manager where TType : struct, En
     {
         if (_isMiniGameActive || !_gameControllers.TryGetValue(type, out var controller))
             yield break;
-        _isMiniGameActive = true;
+        (_isMiniGameActive, _activeType) = (true, type);
         controller.SetData(data);
         var routine = _currentMiniGameCoroutine = StartRoutine(controller.Initialize());
         while (!routine.IsDone)

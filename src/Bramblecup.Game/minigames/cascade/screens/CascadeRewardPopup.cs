@@ -283,7 +283,10 @@ public sealed class CascadeRewardPopup : BasePopup
         PrevButton.Node.SetActive(position.X > PrevArrowAbove);
     }
 
-    /// <summary>Moves the row to its right (1) or left (0) end; the arrows take no taps until it is there.</summary>
+    /// <summary>
+    /// Moves the row to its right (1) or left (0) end; the arrows take no taps until it is there. It moves the view's position, not the
+    /// row's own place: the view owns that place, so a drag after an arrow starts from where the row stands and the arrows follow it.
+    /// </summary>
     private void MoveScroll(float end)
     {
         NextButton.Interactable = PrevButton.Interactable = false;
