@@ -263,6 +263,18 @@ public sealed class InterruptionTests : AppTest
     }
 
     [Fact]
+    public void BanAndLockHandlersLetGoOfTheirSignalsWhenTornDown()
+    {
+        Launch();
+        Get<LocalUserBannedHandler>().Dispose();
+        Get<LocalUserLockedHandler>().Dispose();
+
+        // Each signal demands a subscriber, so a fire that finds none tells that both handlers let go.
+        Assert.Throws<InvalidOperationException>(() => Get<SignalBus>().Fire<BannedUserSignal>());
+        Assert.Throws<InvalidOperationException>(() => Get<SignalBus>().Fire<LockedUserSignal>());
+    }
+
+    [Fact]
     public void MatchThreeObjectsReachEveryServiceOfTheRunAndAStaleProviderLeavesTheNewOneInPlace()
     {
         Launch();

@@ -1,7 +1,7 @@
 namespace Bramblecup.Shell;
 
 /// <summary>Opens a popup when a signal reports a change in the standing of the player's account.</summary>
-public abstract class AccountStatusListener<TSignal, TPopup> : IInitializable
+public abstract class AccountStatusListener<TSignal, TPopup> : IInitializable, IDisposable
     where TPopup : BasePopup
 {
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -12,6 +12,8 @@ public abstract class AccountStatusListener<TSignal, TPopup> : IInitializable
     protected virtual bool IsLeftToPreloader => false;
 
     public void Initialize() => _signalBus.Subscribe<TSignal>(ShowPopup);
+
+    public void Dispose() => _signalBus.Unsubscribe<TSignal>(ShowPopup);
 
     private void ShowPopup()
     {

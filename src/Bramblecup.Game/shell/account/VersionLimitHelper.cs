@@ -28,7 +28,10 @@ public static class VersionLimitHelper
         return string.IsNullOrEmpty(own) ? userManager.getSettings(GetDefaultVersionCheckSettingsKey(), "") : own;
     }
 
-    /// <summary>None when the setting is absent or cannot be read.</summary>
+    /// <summary>
+    /// None when the setting is absent or cannot be read: a broken setting is logged here rather than thrown, since a throw would end the
+    /// cafe's start-up checks that follow the version check.
+    /// </summary>
     public static VersionLimitConstraints? GetVersionLimitConstraints(UserManager userManager)
     {
         try
