@@ -32,6 +32,8 @@ public sealed class WelcomeSceneLoader : Component
         yield return null;
 
         SecondFrameTime = (float)Time.Realtime;
+        // The preloader is built over the frames that follow the call, so its timer ends when the load is done: ended at the call, it
+        // would report almost nothing of the load it names.
         SceneLoader.Load(SceneNames.Preloader).Completed += () => TimerHelper.EndTimer(TimerKey, TimerStep);
     }
 }
