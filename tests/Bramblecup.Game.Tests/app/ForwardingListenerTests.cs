@@ -1,3 +1,4 @@
+using Vexmoor.NotificationModule;
 using Bramblecup.Shell;
 using Vexmoor.LocalizationModule;
 using Vexmoor.MessagingModule;
@@ -23,6 +24,25 @@ public sealed class ForwardingListenerTests : AppTest
         signals.Fire(new NameEnterSignal("Robin", IsFirstTime: false));
 
         Assert.Equal("Robin/Puddle/Biscuit/", texts.GetLocalizedString(Names));
+    }
+
+    [Fact]
+    public void ListenersTornDownNoLongerForwardTheirSignals()
+    {
+        Launch();
+        var texts = Get<LocalizationManager>();
+        string before = texts.GetLocalizedString(Names);
+        Get<NameListener>().Dispose();
+        Get<NotificationListener>().Dispose();
+
+        var signals = Get<SignalBus>();
+        signals.Subscribe<NameEnterSignal>(() => { });
+        signals.Subscribe<NotificationReceivedSignal>(() => { });
+        signals.Fire(new NameEnterSignal("Robin", IsFirstTime: false));
+        signals.Fire(new NotificationReceivedSignal(1001));
+
+        Assert.Equal(before, texts.GetLocalizedString(Names));
+        Assert.Equal(0, Logged("action 200014"));
     }
 
     [Theory]

@@ -3,22 +3,36 @@ using Vexmoor.NotificationModule;
 namespace Bramblecup.Shell;
 
 /// <summary>Logs the local notifications that were delivered or tapped.</summary>
-public sealed class NotificationListener(SignalBus signalBus) : IInitializable
+public sealed class NotificationListener(SignalBus signalBus) : IInitializable, IDisposable
 {
     public void Initialize()
     {
-        signalBus.Subscribe<NotificationReceivedSignal>(signal =>
-            LogManager.LogAction(LogConstants.NOTIFICATION_RECEIVED, signal.NotificationId));
-        signalBus.Subscribe<NotificationClickedSignal>(signal =>
-            LogManager.LogAction(LogConstants.NOTIFICATION_CLICKED, signal.Notification.Id));
+        signalBus.Subscribe<NotificationReceivedSignal>(OnReceived);
+        signalBus.Subscribe<NotificationClickedSignal>(OnClicked);
     }
+
+    public void Dispose()
+    {
+        signalBus.Unsubscribe<NotificationReceivedSignal>(OnReceived);
+        signalBus.Unsubscribe<NotificationClickedSignal>(OnClicked);
+    }
+
+    private static void OnReceived(NotificationReceivedSignal signal) =>
+        LogManager.LogAction(LogConstants.NOTIFICATION_RECEIVED, signal.NotificationId);
+
+    private static void OnClicked(NotificationClickedSignal signal) =>
+        LogManager.LogAction(LogConstants.NOTIFICATION_CLICKED, signal.Notification.Id);
 }
 
 /// <summary>Names the topmost popup in the crash report.</summary>
-public sealed class PopupListener(SignalBus signalBus) : IInitializable
+public sealed class PopupListener(SignalBus signalBus) : IInitializable, IDisposable
 {
-    public void Initialize() => signalBus.Subscribe<PopupStateChangeSignal>(signal =>
-        CrashlyticsWrapper.SetKeyValue("Popup", signal.PopupData?.PrefabName ?? "None"));
+    public void Initialize() => signalBus.Subscribe<PopupStateChangeSignal>(OnPopupStateChanged);
+
+    public void Dispose() => signalBus.Unsubscribe<PopupStateChangeSignal>(OnPopupStateChanged);
+
+    private static void OnPopupStateChanged(PopupStateChangeSignal signal) =>
+        CrashlyticsWrapper.SetKeyValue("Popup", signal.PopupData?.PrefabName ?? "None");
 }
 
 /// <summary>Drops the cached popup templates of a scene that is left, and readies those that the cafe opens first.</summary>
@@ -41,15 +55,19 @@ public sealed class SceneChangeListener(PopupPrefabManager popupTemplates) : IIn
 }
 
 /// <summary>Keeps the map's items from reacting to touches while a cutscene plays. It belongs to the main scene.</summary>
-public sealed class ItemInteractionCutsceneListener(SignalBus signalBus, ItemInteractionManager itemInteraction) : IInitializable
+public sealed class ItemInteractionCutsceneListener(SignalBus signalBus, ItemInteractionManager itemInteraction) : IInitializable, IDisposable
 {
     private const string LockKey = "CutScene";
 
-    public void Initialize() => signalBus.Subscribe<CutsceneSignal>(signal =>
+    public void Initialize() => signalBus.Subscribe<CutsceneSignal>(OnCutscene);
+
+    public void Dispose() => signalBus.Unsubscribe<CutsceneSignal>(OnCutscene);
+
+    private void OnCutscene(CutsceneSignal signal)
     {
         if (signal.IsStarted)
             itemInteraction.AddLock(LockKey);
         else
             itemInteraction.RemoveLock(LockKey);
-    });
+    }
 }

@@ -1,7 +1,7 @@
 namespace Bramblecup.Shell;
 
 /// <summary>Keeps the names of the player and the pets available to every text as placeholders.</summary>
-public sealed class NameListener : Component, IInitializable
+public sealed class NameListener : Component, IInitializable, IDisposable
 {
     private const string PlayerPlaceholder = "PlayerName";
 
@@ -22,9 +22,17 @@ public sealed class NameListener : Component, IInitializable
     public void Initialize()
     {
         StartRoutine(_dataManager.WaitForReady(ApplyStoredNames));
-        _signalBus.Subscribe<NameEnterSignal>(signal => SetName(PlayerPlaceholder, signal.Name));
+        _signalBus.Subscribe<NameEnterSignal>(OnNamed);
         _signalBus.Subscribe<PetNameEnterSignal>(OnPetNamed);
     }
+
+    public void Dispose()
+    {
+        _signalBus.Unsubscribe<NameEnterSignal>(OnNamed);
+        _signalBus.Unsubscribe<PetNameEnterSignal>(OnPetNamed);
+    }
+
+    private void OnNamed(NameEnterSignal signal) => SetName(PlayerPlaceholder, signal.Name);
 
     private void ApplyStoredNames()
     {
