@@ -31,9 +31,14 @@ public sealed class CheatNotificationTests : EconomyTest
             page.PresetNames.Where(name => name.Contains("RewardlessComeback", StringComparison.Ordinal)),
             name => Assert.Equal("TaskName", page.Preset(name).ReplacementList![0]));
 
-        // A second look makes no second set of presets.
+        // A second look makes no second set of presets, and the task names it draws move none of play's draws (the page opens in a
+        // level too).
         int presetCount = page.PresetNames.Count;
+        PlayRandom.Seed(7);
         page.Prepare();
+        int next = PlayRandom.Range(0, 1_000_000);
+        PlayRandom.Seed(7);
+        Assert.Equal(next, PlayRandom.Range(0, 1_000_000));
         Assert.Equal(presetCount, page.PresetNames.Count);
 
         page.SetIntArgument("delay", 0);

@@ -155,12 +155,15 @@ public sealed class CheatNotification : BaseCheat
             _presets[name] = data;
     }
 
-    /// <summary>One open story quest's name, drawn anew each time; a quest of the story when none is open.</summary>
+    /// <summary>
+    /// One open story quest's name, drawn anew each time; a quest of the story when none is open. The page opens in a level too, so the
+    /// draw comes from the reminders' own random, as the game's reminders draw their task, and moves none of play's.
+    /// </summary>
     private string TaskName()
     {
         List<Quest> open = _extendedQuestManager.GetActiveQuestsInfos();
         return open.Count > 0
-            ? _localizationManager.GetLocalizedString(open[PlayRandom.Range(0, open.Count)].Name)
+            ? _localizationManager.GetLocalizedString(open[NotificationDataRewardlessComeback.Draws.Next(open.Count)].Name)
             : _localizationManager.GetLocalizedString(NotificationDataRewardlessComeback.DefaultTaskReplacementName);
     }
 
