@@ -220,10 +220,11 @@ public sealed class HudTests : InterfaceTest
         return message;
     }
 
+    /// <summary>Without points the icon beckons; with them the counter plays in its place.</summary>
     [Theory]
-    [InlineData(0, "")]
-    [InlineData(5, "+5")]
-    public void AfterALevelAnEventButtonBeckonsAndCountsThePointsItGot(int points, string counter)
+    [InlineData(0, "", true)]
+    [InlineData(5, "+5", false)]
+    public void AfterALevelAnEventButtonBeckonsOrCountsThePointsItGot(int points, string counter, bool beckons)
     {
         var opening = new MainSceneAnimationSequence();
         SceneLoader.ActiveScene.Add(new Node("Opening", opening));
@@ -233,7 +234,7 @@ public sealed class HudTests : InterfaceTest
         Place(MainHud.Build([], [button]));
         Signals.Fire(new SceneReadySignal());
 
-        Assert.Equal(HudBaseButton.ClickMeState, button.IconAnimator!.CurrentStateName);
+        Assert.Equal(beckons, button.IconAnimator!.CurrentStateName == HudBaseButton.ClickMeState);
         Assert.Equal(counter, button.RewardAnimationCounterText.Text);
     }
 

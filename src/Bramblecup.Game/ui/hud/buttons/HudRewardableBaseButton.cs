@@ -24,9 +24,10 @@ public abstract class HudRewardableBaseButton : HudBaseButton
 
     protected virtual EventScorePriority ScoreAddPriority => EventScorePriority.Default;
 
+    /// <summary>The icon beckons only when there are no points to count: the counter takes its place.</summary>
     protected override void OnSceneReady()
     {
-        base.OnSceneReady();
+        RunPendingTriggers();
         if (!IsVisible || string.IsNullOrEmpty(ScoreConsumeKey))
             return;
 
