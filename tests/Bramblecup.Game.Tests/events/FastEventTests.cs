@@ -24,17 +24,13 @@ public sealed class FastEventTests : EconomyTest
         Assert.Equal(DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture), Trimmed(Fast.CalculateStartDateTime(info)));
     }
 
-    [Theory]
-    [InlineData(1, "2027-01-13T10:00:00")]
-    [InlineData(26, "2027-01-13T10:00:00")]
-    [InlineData(49.5, "2027-01-20T10:00:00")]
-    public void TheNextStartIsThisWeeksUntilItHasBegun(double hoursLater, string start)
+    [Fact]
+    public void TheNextStartIsRefusedWithItsReason()
     {
         LaunchAt(14);
-        Clock.Advance(TimeSpan.FromHours(hoursLater));
         var info = new FastEventInfo { startDay = DayOfWeek.Wednesday, startHour = 10, duration = 60 };
 
-        Assert.Equal(DateTime.Parse(start, System.Globalization.CultureInfo.InvariantCulture), Trimmed(Fast.CalculateNextStartDateTime(info)));
+        Assert.Contains("offered only while an occurrence runs", Assert.Throws<NotSupportedException>(() => Fast.CalculateNextStartDateTime(info)).Message);
     }
 
     [Fact]
@@ -361,6 +357,11 @@ public sealed class FastEventTests : EconomyTest
         Fast.JoinEvent(joined);
 
         Assert.True(Fast.EventAvailableForUser(other));
+
+        // The remote list of ids still decides under the override.
+        PublishRemote(("fast_event_levels_multiple_override_ids", $"[\"{joined.id}\"]"));
+        Assert.False(Fast.EventAvailableForUser(other));
+        Assert.True(Fast.EventAvailableForUser(joined));
     }
 
     /// <summary>The staff's minute moves the bots on as a minute of the race would, not only the clock.</summary>

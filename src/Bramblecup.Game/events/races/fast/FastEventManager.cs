@@ -192,12 +192,9 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         return start;
     }
 
-    /// <summary>The first start after now: this week's, or next week's once this week's has begun.</summary>
-    public override DateTime CalculateNextStartDateTime(FastEventInfo eventInfo)
-    {
-        DateTime start = CalculateDateTime(eventInfo.startDay, eventInfo.startHour);
-        return start > GetServerDateTime() ? start : start.AddDays(7);
-    }
+    /// <summary>The fast race is offered only while an occurrence runs, so nothing asks for the next one's start.</summary>
+    public override DateTime CalculateNextStartDateTime(FastEventInfo eventInfo) =>
+        throw new NotSupportedException("The fast event does not compute its next start: it is offered only while an occurrence runs.");
 
     public bool EventCanStart(FastEventInfo info, bool checkForMargins) => IsOpen(info, CalculateStartDateTime(info), checkForMargins);
 
@@ -209,11 +206,9 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         if (!IsForPlayersGroup(info))
             return false;
 
-        // The staff's override opens every definition of the player's group, whichever race of the type is joined.
-        if (_isOverrideCheatActive)
-            return true;
-
-        if (_currentFastEventId.GetValueOrDefault(info.eventType, -1) is > 0 and var stored)
+        // The staff's override opens every definition of the player's group, whichever race of the type is joined; the remote list
+        // of ids still holds.
+        if (!_isOverrideCheatActive && _currentFastEventId.GetValueOrDefault(info.eventType, -1) is > 0 and var stored)
             return stored == info.id;
 
         if (info.eventType == FastEventType.LevelTotal)
@@ -225,7 +220,9 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
                 return ids.Any(id => id == -1 || id == info.id);
         }
 
-        int single = info.eventType != FastEventType.LevelTotal ? -1 : _remoteConfigWrapper.GetInt("fast_event_levels_override_id", -1);
+        int single = _isOverrideCheatActive || info.eventType != FastEventType.LevelTotal
+            ? -1
+            : _remoteConfigWrapper.GetInt("fast_event_levels_override_id", -1);
         return single == -1 || single == info.id;
     }
 
