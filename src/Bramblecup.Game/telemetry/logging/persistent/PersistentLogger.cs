@@ -4,7 +4,9 @@ namespace Vexmoor.LogModule.Loggers.Persistent;
 
 /// <summary>
 /// Keeps the records that have no main logger to go to, writes them to a file when the game ends, and replays them, oldest run first,
-/// when a main logger registers. It keeps the latest <see cref="Capacity"/> records.
+/// when a main logger registers. It keeps the latest <see cref="Capacity"/> records: a game that never gets a main logger (offline,
+/// or with every kind of record switched off on the backend) would otherwise add each run's records to a file that grows without
+/// end.
 /// It is a plain object rather than one placed in a scene: there are no scene files that could place a second one, and its
 /// constructor is private, so <see cref="CreateIfNotExist"/> is the only way to one and there is never a second store to refuse.
 /// </summary>
