@@ -49,6 +49,22 @@ public sealed class EffectPoolTests : EngineTest
     }
 
     [Fact]
+    public void WaterFoamDestroyedMidFadeGivesBackItsMaterialAndLetsGoOfItsRenderers()
+    {
+        var foam = Pool.Spawn(WaterParticleComponent.Template);
+        var renderer = foam.WaterParticleSystem;
+        var ownMaterial = renderer.Material;
+        foam.StopEmitting();
+        StepSeconds(foam.OpacityDuration / 2);
+
+        foam.Node.Destroy();
+        StepSeconds(foam.OpacityDuration);
+        Assert.Same(ownMaterial, renderer.Material);
+        Assert.Empty(foam.WaterParticleSystemRenderers);
+        Assert.Equal(0, renderer.ParticleCount);
+    }
+
+    [Fact]
     public void AnEffectStoppedEarlyPlaysItsWholeTimeOnItsNextUse()
     {
         var sparks = Template.Of(() => new Node("Sparks").With(new ParticleSystem()).Add(new ParticleSystemDespawner { minDuration = 4, maxDuration = 4 }));

@@ -121,6 +121,7 @@ public sealed class WaterParticleComponent : Component
         Node.KillTweens();
         WaterParticleSystem.Stop(clear: true);
         RestoreMaterials();
+        WaterParticleSystemRenderers.Clear();
     }
 
     private static WaterParticleComponent Build()
