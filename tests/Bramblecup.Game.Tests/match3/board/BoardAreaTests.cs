@@ -101,6 +101,27 @@ public sealed class BoardAreaTests : LevelFixture
     }
 
     [Fact]
+    public void TheMaskOpensFullyAtTheBoardsEdgesAndCloseByTheActiveStageElsewhere()
+    {
+        Play(TwoStages);
+        var mask = Board.boardAreaMaskController;
+        var material = Board.backgroundImages[1].Material!;
+        Assert.True(Board.backgroundImages[1].Enabled);
+
+        mask.InitMasks(animate: false, generatorCheck: true);
+        Assert.Equal(0, material[MaterialProperty.XMin]);
+        Assert.Equal(0, material[MaterialProperty.YMin]);
+        Assert.Equal(1, material[MaterialProperty.YMax]);
+        float right = material[MaterialProperty.XMax];
+        Assert.InRange(right, 0.01f, 0.99f);
+
+        mask.InitMasks(animate: false, generatorCheck: false);
+        Assert.InRange(material[MaterialProperty.XMin], 0.01f, 0.99f);
+        Assert.True(material[MaterialProperty.YMax] < 1);
+        Assert.Equal(right, material[MaterialProperty.XMax], 4);
+    }
+
+    [Fact]
     public void ChoosingATapBoosterDimsTheStageCounterWithTheOtherPanels()
     {
         Play(TwoStages);
