@@ -244,6 +244,31 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
         Assert.Contains(("OnResume Rebound Error. Check Details!", "TimeManager.Resume"), sources);
     }
 
+    [Fact]
+    public void ATimerReleasedByAnEarlierOneOnResumeIsReportedAndKeptForItsNextSubscriber()
+    {
+        Launch();
+        var timers = Get<TimerManager>();
+        timers.StartTimer(new ReleasingSubscriber(timers, Id), new TimerIdentifier("Test", "Releasing"), 60, isRepeating: false);
+        timers.StartTimer(this, Id, 1800, isRepeating: false);
+        var records = Recording(() =>
+        {
+            Application.NotifyPause(true);
+            Clock.Advance(TimeSpan.FromMinutes(2));
+            Application.NotifyPause(false);
+        });
+
+        Assert.Contains(records.Records, record => record.Message == "Can't sync with an timer that doesn't have a subscriber"
+            && record.Source == "TimeManager.SyncAndStartTimer");
+        Assert.True(timers.IsTimerExist(Id));
+        Assert.True(timers.BindTimer(new FailingSubscriber(), Id));
+    }
+
+    private sealed class ReleasingSubscriber(TimerManager timers, TimerIdentifier released) : ITimerSubscriber
+    {
+        public void TimerFinished(TimerIdentifier identifier, int callTimes) => timers.UnbindTimer(released);
+    }
+
     private sealed class FailingSubscriber : ITimerSubscriber
     {
         public void TimerFinished(TimerIdentifier identifier, int callTimes) => throw new InvalidOperationException("The subscriber fails.");

@@ -20,13 +20,13 @@ public sealed partial class TimerManager
     /// <summary>Finishes every bound timer whose end has passed and waits anew for the others, as after a pause of the app.</summary>
     public void Resume()
     {
-        foreach (var timer in _timers.Values.ToList())
+        foreach (var timer in _timers.Values.Where(timer => timer.BoundedSubscriber is not null).ToList())
         {
             try
             {
-                // An earlier timer's subscriber may have deleted this one.
-                if (IsBoundAndStored(timer))
-                    SyncAndStartTimer(timer, timer.BoundedSubscriber!);
+                // An earlier timer's subscriber may have deleted this one; one it only released is reported by the sync.
+                if (_timers.GetValueOrDefault(timer.Identifier) == timer)
+                    SyncAndStartTimer(timer, timer.BoundedSubscriber);
             }
             catch (Exception exception)
             {
@@ -39,8 +39,22 @@ public sealed partial class TimerManager
     private bool IsBoundAndStored(Timer timer) =>
         timer.BoundedSubscriber is not null && _timers.GetValueOrDefault(timer.Identifier) == timer;
 
-    private void SyncAndStartTimer(Timer timer, ITimerSubscriber subscriber)
+    private void SyncAndStartTimer(Timer? timer, ITimerSubscriber? subscriber)
     {
+        if (timer is null)
+        {
+            LogManager.sendLogErrorEvent("Can't sync with a null timer", className: ClassName, methodName: nameof(SyncAndStartTimer));
+            return;
+        }
+
+        if (subscriber is null)
+        {
+            LogManager.sendLogErrorEvent(
+                "Can't sync with an timer that doesn't have a subscriber", extra: new() { ["Id"] = timer.Identifier.Id }, className: ClassName,
+                methodName: nameof(SyncAndStartTimer));
+            return;
+        }
+
         double elapsed = timer.ElapsedSeconds;
         if (elapsed < timer.DurationSeconds)
         {

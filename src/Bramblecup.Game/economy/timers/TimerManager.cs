@@ -16,6 +16,9 @@ public sealed partial class TimerManager : Manager
 
     private readonly Dictionary<TimerIdentifier, Timer> _timers = [];
 
+    /// <summary>The subscribe keys in use, of which a new timer's must be none.</summary>
+    private readonly HashSet<string> _guids = [];
+
     /// <summary>The records of the timers in their order, while the document's map is filled again.</summary>
     private readonly List<KeyValuePair<string, ZephTimeEntryInfoData>> _recordsInOrder = [];
 
@@ -85,6 +88,7 @@ public sealed partial class TimerManager : Manager
             return false;
 
         StopWaiting(timer);
+        _guids.Remove(timer.SubscribeKey);
         Save();
         return true;
     }
@@ -95,6 +99,7 @@ public sealed partial class TimerManager : Manager
         {
             StopWaiting(timer);
             _timers.Remove(timer.Identifier);
+            _guids.Remove(timer.SubscribeKey);
         }
 
         Save();
@@ -132,10 +137,12 @@ public sealed partial class TimerManager : Manager
     protected override void LoadData()
     {
         _timers.Clear();
+        _guids.Clear();
         foreach (var (key, record) in _dataManager.GetData<ZephTimeEntryData>().TimeEntryList)
         {
             var timer = Timer.FromRecord(key, record);
             _timers[timer.Identifier] = timer;
+            _guids.Add(key);
         }
     }
 
@@ -217,7 +224,12 @@ public sealed partial class TimerManager : Manager
 
     private void StartTimerInternal(ITimerSubscriber subscriber, TimerIdentifier identifier, float durationSeconds, bool isRepeating)
     {
-        _timers[identifier] = new Timer(Guid.NewGuid().ToString("N"), identifier)
+        string key;
+        do
+            key = Guid.NewGuid().ToString("N");
+        while (!_guids.Add(key));
+
+        _timers[identifier] = new Timer(key, identifier)
         {
             BeginDate = Timestamp.GetServerDateTime(),
             DurationSeconds = durationSeconds,
