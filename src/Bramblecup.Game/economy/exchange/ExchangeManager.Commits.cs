@@ -222,31 +222,51 @@ public sealed partial class ExchangeManager
         broken.SelectMany(_committedExchanges.GetCommits).ForEach(commit => RemoveCommit(commit));
     }
 
+    /// <summary>
+    /// Gives at once what can be given; the rest wait by type, in the order their types first came, and each type's commits are given
+    /// together, in their order, as soon as its handler is ready.
+    /// </summary>
     private IEnumerator SubmitCommitsDelayed(CommitState state)
     {
-        var waiting = _committedExchanges.GetCommits(state);
-        while (true)
+        List<List<ExchangeCommit>> groups = [];
+        foreach (var commit in _committedExchanges.GetCommits(state).Where(commit => !TrySettle(commit)))
         {
-            waiting.RemoveAll(TrySettle);
-            if (waiting.Count == 0)
-                yield break;
+            if (groups.Find(group => group[0].Exchange.Type == commit.Exchange.Type) is { } group)
+                group.Add(commit);
+            else
+                groups.Add([commit]);
+        }
 
-            yield return Wait.RealSeconds(SubmitDelayDuration);
+        while (groups.Count > 0)
+        {
+            if (groups.Find(group => IsSettleable(group[0])) is { } ready)
+            {
+                ready.ForEach(commit => TrySettle(commit));
+                groups.Remove(ready);
+            }
+            else
+            {
+                yield return Wait.RealSeconds(SubmitDelayDuration);
+            }
         }
     }
 
     /// <summary>False while the commit's handler is still starting. One that can never be given in this run stays in the file.</summary>
     private bool TrySettle(ExchangeCommit commit)
     {
+        if (!IsSettleable(commit))
+            return false;
+
         if (CanGiveType(commit.Exchange.Type))
             SubmitInternal(commit);
-        else if (_handlerDict.GetValueOrDefault(commit.Exchange.Type) is { HasFailed: false })
-            return false;
         else
             LogManager.sendLogErrorEvent("Committed exchange has no working handler. Check Details!", extra: commit.GetLogExtra());
 
         return true;
     }
+
+    private bool IsSettleable(ExchangeCommit commit) =>
+        CanGiveType(commit.Exchange.Type) || _handlerDict.GetValueOrDefault(commit.Exchange.Type) is not { HasFailed: false };
 
     private bool RemoveCommit(ExchangeCommit commit)
     {
