@@ -123,6 +123,19 @@ public sealed class DailyGiftManager : Manager, ITimerSubscriber
         _signalBus.Fire<DailyGiftReadySignal>();
     }
 
+    public override void Dispose()
+    {
+        if (IsReady())
+            Preferences.Save();
+        base.Dispose();
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused && IsReady())
+            Preferences.Save();
+    }
+
     protected override List<IService?> GetDependencies() =>
         [_levelManager, _configurationManager, _timerManager, _rewardPackManager, _dataManager, _exchangeManager, _userManager];
 
