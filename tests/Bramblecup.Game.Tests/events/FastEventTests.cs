@@ -33,6 +33,25 @@ public sealed class FastEventTests : EconomyTest
         Assert.Contains("offered only while an occurrence runs", Assert.Throws<NotSupportedException>(() => Fast.CalculateNextStartDateTime(info)).Message);
     }
 
+    /// <summary>A podium chest of the standings tells what its place wins in this race; on the result it tells nothing.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AChestOfTheStandingsTellsItsPlacesRewardsUntilTheResult(bool finishing, bool opens)
+    {
+        FastEventInfo info = JoinRace();
+        var popup = (FastEventDetailPopup)Get<PopupManager>().Show(new FastEventDetailPopupData(info, false, finishing))!;
+        StepSeconds(2);
+
+        Tap(popup.Chests[1].Chest.Node);
+        Step();
+
+        var balloons = Get<InfoBalloonManager>();
+        Assert.Equal(opens, balloons.IsOpen);
+        if (opens)
+            Assert.NotEmpty(balloons.Balloon!.RewardItems.Where(item => item.Node.ActiveSelf));
+    }
+
     [Fact]
     public void ThePlayerWhoReachesTheTargetFirstKeepsFirstPlaceWhateverTheBotsDoLater()
     {

@@ -232,7 +232,9 @@ public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
         {
             var (chest, animator) = RaceKit.Chest(RaceKit.ChestOf(place), 92);
             Image check = Icon("symbol_check", 44).Tinted(Palette.Green);
-            chest.Node.With(check.Node.Pinned(Alignment.BottomRight, -8, 8).Hidden());
+            var shower = new FastEventInfoBalloonShower { rank = place, _detailPopup = popup, positionOffset = new Vector3(-40, 0, 0) };
+            Tappable(chest).OnClick(shower.Show);
+            chest.Node.With(check.Node.Pinned(Alignment.BottomRight, -8, 8).Hidden(), shower);
             return (chest, animator, check);
         })];
         popup.congratsText = Heading("ui.popup.carevent.congrats");
