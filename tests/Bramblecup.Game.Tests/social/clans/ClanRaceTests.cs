@@ -182,6 +182,30 @@ public sealed class ClanRaceTests : ClanTest
         Assert.Equal((total + 2, seasonal + 2), (Clans.CachedClanData.TotalScore, Clans.CachedClanData.SeasonalScore));
     }
 
+    /// <summary>The league toggle of an open hub follows the race as it is loaded again, not only as the hub opens.</summary>
+    [Fact]
+    public void TheHubsLeagueIconFollowsRaceDataThatArrivesWhileItIsOpen()
+    {
+        StartAfterSeason(rank: 2, points: 1);
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        var popups = Get<PopupManager>();
+        popups.Show<ClanPopup>();
+        StepSeconds(1);
+        var hub = popups.GetActivePopup<ClanPopup>()!;
+        int Shown() => Array.FindIndex(hub.leaguesTabLeagueIcons, icon => icon.Node.ActiveSelf);
+        Assert.Equal(2, Shown());
+
+        // The clan ends the season ninth after all and goes down a league.
+        var scores = new JArray(Enumerable.Range(1001, 10).Select(owner => owner == 1009 ? 7 : owner)
+            .Select((owner, index) => new JObject { ["ownerId"] = owner, ["score"] = 100 - index }));
+        Route("GET", $"/league-groups/{GroupId}", 200, new JObject { ["id"] = GroupId, ["leagueId"] = 3, ["seasonId"] = Season, ["scores"] = scores });
+        Race.UpdateLeagueData(null, null);
+        StepSeconds(3);
+
+        Assert.Equal(4, Race.GetNextLeagueLevel());
+        Assert.Equal(4, Shown());
+    }
+
     private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
 
     private static JObject League(int level) => new()

@@ -67,6 +67,9 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
     /// <summary>True from the start and while a refresh runs.</summary>
     public bool IsWaitingDataFetch { get; private set; } = true;
 
+    /// <summary>Raised as each refresh ends, well or not, and as the player leaves the clan: what the race shows may have changed.</summary>
+    public event Action? RaceDataChanged;
+
     /// <summary>The player's newest race that is over, or none.</summary>
     public FinishedRaceCounter? LastFinishedRaceCounter { get; private set; }
 
@@ -281,6 +284,7 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
             successes.ForEach(callback => callback());
         else
             failures.ForEach(callback => callback(failure));
+        RaceDataChanged?.Invoke();
     }
 
     private void OnJoin()
@@ -311,6 +315,7 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
         _myGroupCacheId = 0;
         _myGroupCacheTime = 0;
         ResetClanRaceStreaks();
+        RaceDataChanged?.Invoke();
     }
 
     private void OnNotificationEnabledChanged(NotificationEnabledChangedSignal signal)

@@ -143,6 +143,7 @@ public sealed class ClanPopup : BasePopup
         _signalBus.Fire(new CharacterShowSignal(Data.Name));
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(Data.Name));
         _signalBus.UnsubscribeAll(this);
+        _clanRaceManager.RaceDataChanged -= SetClanTabLeagueIcon;
         _messageManager.CheckMessagePeriod = ClosedPeriod;
         _clanMessageManager.SetCheckPeriod(ClosedPeriod, false);
         _clanHelpManager.SetCheckPeriod(ClosedPeriod, false);
@@ -182,6 +183,9 @@ public sealed class ClanPopup : BasePopup
         EditButton.OnClick(OnEditButtonClicked);
         _clanData = _clanManager.GetActiveClanInfo();
         RefreshUI();
+
+        // The race is often still loading as the hub opens; its league shows on the league toggle once it is known.
+        _clanRaceManager.RaceDataChanged += SetClanTabLeagueIcon;
         _signalBus.Subscribe<ClanEditSuccessSignal>(signal =>
         {
             _clanData = signal.UpdatedClanData ?? _clanData;
@@ -280,6 +284,9 @@ public sealed class ClanPopup : BasePopup
 
     private void SetClanTabLeagueIcon()
     {
+        if (IsDestroyed)
+            return;
+
         int level = _clanRaceManager.GetNextLeagueLevel();
         for (int i = 0; i < leaguesTabLeagueIcons.Length; i++)
             leaguesTabLeagueIcons[i].Node.SetActive(i == level);
