@@ -228,6 +228,22 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal("5 minutes ago", older.DisplayLabel.GetText());
     }
 
+    /// <summary>A completed design event's card dates it in the order of the player's language, not the one order of every device.</summary>
+    [Theory]
+    [InlineData("en", "Completed on 01/26/2026")]
+    [InlineData("es", "Completado el 26/01/2026")]
+    public void ACompletedDesignEventsCardDatesItInThePlayersLanguage(string language, string shown)
+    {
+        Texts.ChangeLanguage(language);
+        StepUntil(() => Texts.ActiveLanguage == language);
+        var card = Place(Bramblecup.Events.CollectionDesignItemSingle.Build(new Vector2(300, 400)));
+        var day = new DateTime(2026, 1, 26, 0, 0, 0, DateTimeKind.Utc);
+        card.SetData(new(3, new DesignEventData { Id = 3, DesignEventId = 3 }, false, day));
+        Step();
+
+        Assert.Equal(shown, card.finishedOnText.GetText());
+    }
+
     /// <summary>
     /// Over a chat of lines a second apart a row turns to its age every second, from "just now" to a minute and from a minute to two:
     /// each turning row writes its words into its label's characters, with the texts a whole writing gives, and allocates nothing; and

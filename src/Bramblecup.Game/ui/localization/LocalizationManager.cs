@@ -11,6 +11,7 @@ public sealed class LocalizationManager : Manager
     public const string LanguagePrefKey = "Language";
     public const string FallbackPrefKey = "Vex.LocalizationManager.IsFallbackTranslation";
     public const string DeferInitialDownloadId = "DeferInitialDownload";
+    public const string ShortDateKey = "ui.time.date.short";
 
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly DataManager _dataManager = null!;
@@ -74,6 +75,9 @@ public sealed class LocalizationManager : Manager
 
     public string GetLocalizedString(string? key, params IReadOnlyList<string>? replacementList) =>
         _phrasebook.Text(ActiveLanguage, key, replacementList);
+
+    /// <summary>A day in the short form of the player's language; every device formats dates alike, so the form is a text of its own.</summary>
+    public string ShortDate(DateTime day) => day.ToString(GetLocalizedString(ShortDateKey), System.Globalization.CultureInfo.InvariantCulture);
 
     public string GetLocalizedStringInLanguage(string languageCode, string? key, params IReadOnlyList<string>? replacementList) =>
         _phrasebook.Text(languageCode, key, replacementList);

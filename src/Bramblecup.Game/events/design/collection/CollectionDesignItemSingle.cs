@@ -15,6 +15,7 @@ public sealed class CollectionDesignItemSingle : Component
     [Inject] private readonly DesignEventSceneLoadHelper _designEventSceneLoadHelper = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly Vexmoor.Core.AssetLoader.IAssetLoader _assetLoader = null!;
 
     private Image? _receivingImage;
@@ -123,7 +124,7 @@ public sealed class CollectionDesignItemSingle : Component
         _receivingImage = designEventImage;
         outerBorderImage.Sprite = finishedEventBorderSprite;
         DateTime day = ShownCompletionTime(_completionTime, _eventData!);
-        finishedOnText.SetLocalizationTextKey(CompleteKey, "Date", day.ToString("d", CultureInfo.CurrentCulture));
+        finishedOnText.SetLocalizationTextKey(CompleteKey, "Date", _localizationManager.ShortDate(day));
     }
 
     /// <summary>Bound afresh at each update, so that one touch opens the run once however often the cell was reused.</summary>
