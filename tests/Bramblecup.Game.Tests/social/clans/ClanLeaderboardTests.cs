@@ -12,14 +12,7 @@ public sealed class ClanLeaderboardTests : ClanTest
     [Fact]
     public void TheLeaderboardAsksForAsManyClansAsTheShippedSettingSays()
     {
-        GivenClan();
-        long now = Timestamp.GetServerTimeInSeconds();
-        Route("GET", "/clans/7/messages", 200, new JArray());
-        Route("GET", "/seasons/previous", 200, new JObject { ["id"] = 41, ["status"] = "completed", ["startTime"] = now - 3 * 86400, ["endTime"] = now - 2 * 86400 });
-        Route("GET", "/clans/byrankings", 200, new JArray());
-        Launch();
-        StepUntil(() => Clans.HasClan && Get<ProfileManager>().IsReady());
-        Get<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        StartInClanAfterSeason(new JArray());
 
         var settings = Get<ConfigurationManager>();
         Assert.True(settings.HasKey(ClanLeaderboardTab.LeaderboardSizeKey), ClanLeaderboardTab.LeaderboardSizeKey);
@@ -33,5 +26,45 @@ public sealed class ClanLeaderboardTests : ClanTest
         StepSeconds(2);
 
         Assert.Contains(calls, call => call.Url.Contains("/clans/byrankings", StringComparison.Ordinal) && call.Url.Contains("_limit=25", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The player's clan at 57 of 100 is drawn once, by the pinned row: the list opens with the clan's place at the top of the view,
+    /// and scrolled to the top the pinned row stays at the view's bottom edge.
+    /// </summary>
+    [Fact]
+    public void TheListOpensOnTheClansPlaceAndThePinnedRowKeepsToTheEdgeScrolledAway()
+    {
+        var clans = Enumerable.Range(1, 100).Select(rank => new JObject { ["id"] = rank == 57 ? 7 : 1000 + rank, ["name"] = $"Clan {rank}", ["memberCount"] = 3 });
+        StartInClanAfterSeason(new JObject { ["items"] = new JArray(clans) });
+        var hub = Assert.IsType<ClanPopup>(Get<PopupManager>().Show<ClanPopup>());
+        StepSeconds(2);
+        hub.EnableLeaderboardTab();
+        StepSeconds(2);
+
+        var tab = Assert.IsType<ClanLeaderboardTab>(hub.LeaderboardTab);
+        Rect view = tab.List.Node.Rect;
+        Node pinned = tab.selfItem.Node;
+        float half = pinned.Rect.Height / 2;
+        Assert.Equal(100, tab.RowCount);
+        Assert.True(pinned.ActiveSelf);
+        Assert.Equal(view.YMax - half, pinned.LocalPosition.Y, 0.5f);
+
+        tab.List.VerticalPosition = 1;
+        Step(2);
+        Assert.Equal(view.YMin + half - 2.5f, pinned.LocalPosition.Y, 0.5f);
+    }
+
+    /// <summary>The player in clan 7 after season 41, the backend's ranking of that season being <paramref name="ranking"/>.</summary>
+    private void StartInClanAfterSeason(JToken ranking)
+    {
+        GivenClan();
+        long now = Timestamp.GetServerTimeInSeconds();
+        Route("GET", "/clans/7/messages", 200, new JArray());
+        Route("GET", "/seasons/previous", 200, new JObject { ["id"] = 41, ["status"] = "completed", ["startTime"] = now - 3 * 86400, ["endTime"] = now - 2 * 86400 });
+        Route("GET", "/clans/byrankings", 200, ranking);
+        Launch();
+        StepUntil(() => Clans.HasClan && Get<ProfileManager>().IsReady());
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
     }
 }
