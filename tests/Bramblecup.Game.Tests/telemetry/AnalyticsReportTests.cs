@@ -1,3 +1,4 @@
+using System.Reflection;
 using Bramblecup.Telemetry;
 using Bramblecup.Tests.App;
 using Bramblecup.Tests.Save;
@@ -50,6 +51,21 @@ public sealed class AnalyticsReportTests : AppTest
         var duration = Assert.Single(_logger.Performances, record => record.Context == "Match3Scene_MainScene");
         Assert.Equal((int)AnalyticsReportManager.ReportType.Duration, duration.Type);
         Assert.Equal((1.5f, true), (duration.Extra!["Duration"], duration.Extra["Finished"]));
+    }
+
+    /// <summary>The draw that samples a release build's report is made as the game starts, perhaps before a level: it is no play.</summary>
+    [Fact]
+    public void SamplingTheReportMovesNoneOfPlaysDraws()
+    {
+        Cloud.Settings["PerformanceLogSendPercentage"] = "50";
+        LaunchLogged();
+        var sample = typeof(AnalyticsReportManager).GetMethod("ShouldReportLogs", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+        PlayRandom.Seed(11);
+        sample.Invoke(Get<AnalyticsReportManager>(), null);
+        int next = PlayRandom.Range(0, 1_000_000);
+        PlayRandom.Seed(11);
+        Assert.Equal(PlayRandom.Range(0, 1_000_000), next);
     }
 
     [Fact]

@@ -13,6 +13,11 @@ public sealed class AnalyticsReportManager : Manager
     public const string LoadingScenesId = "LoadingScenes";
     public const string TrackedScenesId = "TrackedScenes";
 
+    private const int SampleStream = 0x5A3F;
+
+    // Whether this run's report is sent is no play: the draw, made as the game starts, moves none of play's draws.
+    private static readonly ApartRandom SampleDraws = new(SampleStream);
+
     [Inject] private readonly PerformanceAnalyticsManager _performance = null!;
     [Inject] private readonly DurationAnalyticsManager _duration = null!;
     [Inject] private readonly DataManager _dataManager = null!;
@@ -101,7 +106,7 @@ public sealed class AnalyticsReportManager : Manager
             return true;
 
         int percentage = int.TryParse(_userManager.getSettings("PerformanceLogSendPercentage", "10"), out int value) ? value : 0;
-        return PlayRandom.Range(0, 100) < percentage;
+        return SampleDraws.Range(0, 100) < percentage;
     }
 
     private LogExtra DeviceCapabilities() => _deviceCapabilities ??= new LogExtra
