@@ -6,6 +6,10 @@ public static class VexListExtensions
     /// <summary>The highest priority that the last <see cref="GetMostPrioritised{T}"/> accepted, or -1 when none passed.</summary>
     public static int maxPriority = LowestPriority;
 
+    /// <summary>
+    /// Draws from play's random rather than from a generator of its own with an unpredictable seed: boards, obstacles and spin slots
+    /// are shuffled here, and play must repeat from its seed. An order that is only seen uses <see cref="ShuffleLooks{T}"/>.
+    /// </summary>
     public static void Shuffle<T>(this IList<T> list) => Shuffle(list, count => PlayRandom.Range(0, count));
 
     /// <summary>Puts the list in an order that is only seen, drawn apart from play's random.</summary>
@@ -90,7 +94,11 @@ public static class VexListExtensions
     public static List<T> ShiftRight<T>(this List<T> list, int shiftBy) =>
         shiftBy >= list.Count ? list : [.. list[^shiftBy..], .. list[..^shiftBy]];
 
-    /// <summary>Whether the lists are equally long and each holds every element of the other, in any order.</summary>
+    /// <summary>
+    /// Whether the lists are equally long and each holds every element of the other, in any order. Both ways, not only the first's
+    /// elements in the second: one way alone would call [a, a] the same as [a, b] but not [a, b] the same as [a, a], and so could miss a
+    /// bundle's changed dependencies depending on which version is asked first.
+    /// </summary>
     public static bool IsSame<T>(this IReadOnlyCollection<T>? x, IReadOnlyCollection<T>? y, bool isNullAndEmptySame = false)
     {
         if (x == null || y == null)
@@ -127,6 +135,7 @@ public static class VexListExtensions
 
     public static IEnumerable<T> TakeAllButLast<T>(this IEnumerable<T> source) => source.SkipLast(1);
 
+    /// <summary>A missing element prints as nothing rather than failing: the text only goes into a developer's log line.</summary>
     public static string ToDebugString<T>(this IEnumerable<T> source, string separator = ", ", string begin = "[", string end = "]") =>
         begin + string.Join(separator, source) + end;
 
