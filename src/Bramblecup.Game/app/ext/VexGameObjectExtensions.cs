@@ -39,7 +39,10 @@ public static class VexGameObjectExtensions
 
     public static void SetLayerRecursively(this Node obj, int layer) => obj.SelfAndDescendants().ForEach(node => node.Layer = layer);
 
-    /// <summary>The box around the sprites of the node and its active descendants, and around its own position.</summary>
+    /// <summary>
+    /// The box around the sprites of the node and its active descendants, and around its own position. Sprites are the only renderers
+    /// with a box: lines and trails are drawn along points that move each frame.
+    /// </summary>
     public static Bounds GetMaxBoundsByRenderer(this Node g) => g.GetAllInChildren<SpriteRenderer>()
         .Aggregate(new Bounds(g.Position, Vector3.Zero), (box, renderer) => box.Including(renderer.Bounds));
 
