@@ -30,7 +30,8 @@ public sealed class BackgroundTerminationScheduler : Component
 
     protected override void OnQuit() => Schedule();
 
-    // Each call is named on the console, as the job service itself reports nothing back.
+    // Each call is named on the console, as the job service itself reports nothing back; as information, not as an error, since it comes
+    // at every pause and an error there would bury the real ones (the gallery and the scenarios take any engine error for a fault).
     private static void Schedule()
     {
         EngineLog.Info($"{nameof(BackgroundTerminationScheduler)}: {nameof(VexJobSchedulerHelper.ScheduleBackgroundTermination)}");

@@ -20,9 +20,9 @@ public static class NativeMemoryHelper
                     current = GetLongValue(line);
             }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        catch (Exception)
         {
-            // Not every system has the file; what was read so far stands.
+            // Not every system has the file, nor every line a number; what was read so far stands.
         }
     }
 
