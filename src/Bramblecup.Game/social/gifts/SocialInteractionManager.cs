@@ -99,7 +99,11 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
     /// <summary>Friends' gifts count, and those that staff send themselves from the cheat menu (the backend takes them from staff only).</summary>
     private bool IsFriendOrSelf(string? sender) => _friendManager.IsFriend(sender) || (sender is { Length: > 0 } && sender == _userManager.GetZephAppUID());
 
-    /// <summary>Takes a gift out of the inbox and stamps its sender; the caller hands out what it holds. The stamp is saved at once.</summary>
+    /// <summary>
+    /// Takes a gift out of the inbox and stamps its sender; the caller hands out what it holds. The stamp is saved at once: the gift
+    /// leaves the inbox now, and a game that ended before the next save would forget the stamp and let a second gift of that sender
+    /// be accepted in the same period.
+    /// </summary>
     public void AcceptGift(ZephMessageInfo? message)
     {
         if (message == null)
