@@ -28,28 +28,44 @@ public sealed class SocialPlatformAchievementsEventListener : Service
         base.Dispose();
     }
 
+    // Each handler is a method of this listener, so that the dispose's UnsubscribeAll finds them all: a lambda that captured nothing of
+    // the listener would belong to no one and stay subscribed.
     protected override IEnumerator InitializeManager()
     {
-        _signalBus.Subscribe<InventoryUpdatedSignal>(change =>
-        {
-            if (ReachesCoins(change))
-                SocialPlatformAchievementHelper.ReportProgress(REACH_5000_COIN, 100);
-        });
-        _signalBus.Subscribe<PetNameEnterSignal>(() => SocialPlatformAchievementHelper.ReportProgress(RENAME_PET, 100));
-        _signalBus.Subscribe<NameEnterSignal>(signal =>
-        {
-            if (!signal.IsFirstTime)
-                SocialPlatformAchievementHelper.ReportProgress(RENAME_PLAYER, 100);
-        });
-        _signalBus.Subscribe<FoodUnlockSignal>(() =>
-        {
-            foreach (var ids in RecipesFor(_foodManager.GetUnlockedFoods().Count))
-                SocialPlatformAchievementHelper.ReportProgress(ids, 100);
-        });
-        _signalBus.Subscribe<GiftSendAllSignal>(() => SocialPlatformAchievementHelper.ReportProgress(SEND_LIFE, 100));
-        _signalBus.Subscribe<GiftAcceptedSignal>(() => SocialPlatformAchievementHelper.ReportProgress(ACCEPT_LIFE, 100));
-        _signalBus.Subscribe<TournamentJoinedSignal>(() => SocialPlatformAchievementHelper.ReportProgress(JOIN_TOURNAMENT, 100));
+        _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
+        _signalBus.Subscribe<PetNameEnterSignal>(OnPetNamed);
+        _signalBus.Subscribe<NameEnterSignal>(OnNamed);
+        _signalBus.Subscribe<FoodUnlockSignal>(OnFoodUnlocked);
+        _signalBus.Subscribe<GiftSendAllSignal>(OnGiftsSentToAll);
+        _signalBus.Subscribe<GiftAcceptedSignal>(OnGiftAccepted);
+        _signalBus.Subscribe<TournamentJoinedSignal>(OnTournamentJoined);
         SetManagerReady();
         yield break;
     }
+
+    private void OnInventoryUpdated(InventoryUpdatedSignal change)
+    {
+        if (ReachesCoins(change))
+            SocialPlatformAchievementHelper.ReportProgress(REACH_5000_COIN, 100);
+    }
+
+    private void OnPetNamed() => SocialPlatformAchievementHelper.ReportProgress(RENAME_PET, 100);
+
+    private void OnNamed(NameEnterSignal signal)
+    {
+        if (!signal.IsFirstTime)
+            SocialPlatformAchievementHelper.ReportProgress(RENAME_PLAYER, 100);
+    }
+
+    private void OnFoodUnlocked()
+    {
+        foreach (var ids in RecipesFor(_foodManager.GetUnlockedFoods().Count))
+            SocialPlatformAchievementHelper.ReportProgress(ids, 100);
+    }
+
+    private void OnGiftsSentToAll() => SocialPlatformAchievementHelper.ReportProgress(SEND_LIFE, 100);
+
+    private void OnGiftAccepted() => SocialPlatformAchievementHelper.ReportProgress(ACCEPT_LIFE, 100);
+
+    private void OnTournamentJoined() => SocialPlatformAchievementHelper.ReportProgress(JOIN_TOURNAMENT, 100);
 }

@@ -41,6 +41,26 @@ public sealed class AchievementIdTests : AppTest
     }
 
     [Fact]
+    public void TheListenerTornDownReportsNothingMore()
+    {
+        Launch();
+        Get<GoogleApi>().LogIn(_ => { }, isSilent: false);
+        Tap("NewPlayerButton");
+        var kit = Get<GamesServiceKit>();
+        StepUntil(() => kit.IsAuthenticated);
+        Get<SocialPlatformAchievementsEventListener>().Dispose();
+
+        var signals = Get<SignalBus>();
+        signals.Fire(new PetNameEnterSignal("Dog", "Biscuit"));
+        signals.Fire(new NameEnterSignal("Robin", IsFirstTime: false));
+        signals.Fire(new GiftSendAllSignal());
+        signals.Fire(new GiftAcceptedSignal());
+        StepSeconds(1);
+
+        Assert.Empty(kit.LocalPlayer!.Achievements);
+    }
+
+    [Fact]
     public void AnIncrementCountsStepsOfAnIncrementalAchievementAndIsRefusedForAStandardOne()
     {
         Launch();
