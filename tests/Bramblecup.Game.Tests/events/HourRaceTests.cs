@@ -142,6 +142,24 @@ public sealed class HourRaceTests : EconomyTest
         return face;
     }
 
+    /// <summary>A tap on the invitation after the player joined elsewhere opens the standings, whatever the name.</summary>
+    [Fact]
+    public void AnInvitationTappedAfterJoiningElsewhereOpensTheStandings()
+    {
+        OpenRaces();
+        OneHourEventInfo info = OneHour.GetCurrentEventInfo()!;
+        var popups = Get<PopupManager>();
+        var area = Templates.Load<OneHourEventAreaNotJoined>(OneHourEventAreaNotJoined.TemplatePath).Instantiate(popups.DefaultCanvas!);
+        Step();
+        Get<DataManager>().GetData<ZephCommonData>().Name = "";
+        OneHour.JoinEvent(info, false);
+
+        area.OpenEventPopup();
+        Step();
+
+        Assert.IsType<OneHourEventDetailPopup>(popups.CurrentPopup);
+    }
+
     private void OpenRaces()
     {
         LaunchAt(20);

@@ -96,16 +96,18 @@ public abstract class HourRaceAreaNotJoined : Component, IEventArea
             return;
         }
 
-        if (!Race.IsJoined(info))
+        if (Race.IsJoined(info))
         {
-            Race.Join(info);
-            ExchangeData life = Race.FreeLifeData(info);
-            if (Race.FreeLife && SceneLoader.ActiveScene.Name == SceneNames.Main)
-                _tweenHelper.CreateRewardTween(FreeLifeItem, Race.FreeLifeReason, 0, tweenPos: true, submit: true);
-            else if (Race.FreeLife)
-                _exchangeManager.Submit(life, Race.FreeLifeReason, 0);
+            HandleJoin();
+            return;
         }
 
+        Race.Join(info);
+        ExchangeData life = Race.FreeLifeData(info);
+        if (Race.FreeLife && SceneLoader.ActiveScene.Name == SceneNames.Main)
+            _tweenHelper.CreateRewardTween(FreeLifeItem, Race.FreeLifeReason, 0, tweenPos: true, submit: true);
+        else if (Race.FreeLife)
+            _exchangeManager.Submit(life, Race.FreeLifeReason, 0);
         RaceKit.WithName(_dataManager, _popupManager, HandleJoin);
     }
 
