@@ -79,6 +79,11 @@ public sealed class ComebackTests : EconomyTest
         Comeback.SetAndSaveCheatData(5, 0);
         Comeback.Dispose();
         Assert.True((Timestamp.GetServerDateTime() - LastLogin()).TotalDays > 5);
+
+        // A login that the staff set after the cheat is the one that goes with the service.
+        Comeback.UpdateUserLastLogin(Timestamp.GetServerDateTime().AddDays(-9));
+        Comeback.Dispose();
+        Assert.Equal(9, (Timestamp.GetServerDateTime() - LastLogin()).TotalDays, 0.01);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class ComebackManager : Manager
     [Inject] private readonly PaymentManager _paymentManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly StreakManager _streakManager = null!;
+    [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
 
     private DateTime _lastLoginTime;
     private int _totalPayment;
@@ -156,8 +157,8 @@ public sealed class ComebackManager : Manager
     /// <summary>The game is seen running up to the moment it goes.</summary>
     public override void Dispose()
     {
-        if (IsReady() && !_isCheatUsed)
-            StampLogin();
+        if (IsReady())
+            OnLeaving();
         _dataManager.BeforeOnPauseSave -= OnLeaving;
         _dataManager.BeforeOnQuitSave -= OnLeaving;
         base.Dispose();
@@ -166,7 +167,7 @@ public sealed class ComebackManager : Manager
     protected override List<IService?> GetDependencies() =>
     [
         _dataManager, _configurationManager, _exchangeManager, _popupManager, _rewardPackManager, _paymentManager, _streakManager,
-        _levelManager,
+        _extendedQuestManager, _levelManager,
     ];
 
     protected override IEnumerator InitializeManager()

@@ -59,11 +59,18 @@ public sealed class ComebackPopup : CoveringPopup
             RewardsAreaItem item = RewardKit.Item(RewardsAreaItemType.Small);
             RewardsParent.AddChild(item.Node);
             item.Init(reward);
+            item.Node.SetActive(false);
             _items.Add(item);
         }
 
         CoverMap();
-        _items.ForEach(item => item.animator.Play(RewardsAreaItem.StartState));
+
+        // The row has its places by the frame's end; the rewards come in there, together.
+        this.CallEndOfFrame(() => _items.ForEach(item =>
+        {
+            item.Node.SetActive(true);
+            item.animator.Play(RewardsAreaItem.StartState);
+        }));
         _unclaimedPack = pack;
     }
 }
