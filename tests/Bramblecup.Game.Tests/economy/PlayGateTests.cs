@@ -40,6 +40,23 @@ public sealed class PlayGateTests : EconomyTest
         Assert.True(Get<PopupManager>().IsOpenOrQueued(popup));
     }
 
+    /// <summary>The lives popup and the free-lives popup each have the friend list ready before the player asks for it.</summary>
+    [Theory]
+    [InlineData(nameof(LivesPopup))]
+    [InlineData(nameof(FreeLivesPopup))]
+    public void TheLivesScreensLoadTheFriendListAhead(string screen)
+    {
+        Launch();
+        var templates = Get<PopupPrefabManager>();
+        Assert.False(templates.IsLoaded(nameof(LifeRequestPopup)));
+
+        Get<PopupManager>().Show(new PopupData(screen));
+        Step(2);
+
+        Assert.True(Get<PopupManager>().IsOpen(screen));
+        Assert.True(templates.IsLoaded(nameof(LifeRequestPopup)));
+    }
+
     /// <summary>
     /// The badge counts down the booster that ends first, the earlier of two that end together; a double boost takes its place. It is
     /// wanted only for a booster that the player has unlocked, or for the double boost.

@@ -61,6 +61,7 @@ public sealed class FreeLivesPopup : CoveringPopup
             ClanButton.NotAvailableKey, ClanButton.UnlockLevelName, _clanManager.GetClanMinLevel().ToString(CultureInfo.InvariantCulture));
         ShowClanButton();
         _energyManager.RegisterEnergyUpdate(ScoreType.Life, ShowClanButton);
+        PopupManager.EnsureLoaded<LifeRequestPopup>();
     }
 
     /// <summary>The clan row always shows, so that a player who has not met the clans yet learns that they are a way to lives.</summary>

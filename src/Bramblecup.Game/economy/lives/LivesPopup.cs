@@ -115,6 +115,7 @@ public sealed class LivesPopup : CoveringPopup
         ShowWaysToFreeLives();
         ShowLives();
         _energyManager.RegisterEnergyUpdate(ScoreType.Life, ShowLives);
+        PopupManager.EnsureLoaded<LifeRequestPopup>();
     }
 
     private void ShowVipOfferArea()
