@@ -169,6 +169,24 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Same(paid, Rewards.extraCoin);
     }
 
+    /// <summary>The skip is a tap: a finger put down on it skips nothing until it is lifted there.</summary>
+    [Fact]
+    public void TheSkipTakesATapNotAPress()
+    {
+        Win("level: 5\nmoves: 11");
+        StepUntil(() => ShowsSkip);
+        StepSeconds(0.8f);
+        var button = Flow.Ending.SkipButton.Node.Find(SkipEndingCanvasComponent.SkipButtonName)!.Require<Button>();
+
+        button.OnPointerDown(default);
+        Step();
+        bool skippedOnPress = !ShowsSkip || Flow.Ending.SkipButton.Node.Require<CanvasGroup>().Alpha < 1;
+        button.OnPointerClick(default);
+        StepSeconds(0.5f);
+
+        Assert.Equal((false, false), (skippedOnPress, ShowsSkip));
+    }
+
     /// <summary>Under the success popup the board's backdrop takes the popup's tint, and the next level's popup brings it back.</summary>
     [Fact]
     public void TheSuccessPopupTintsTheBackdropAndTheNextLevelBringsItBack()

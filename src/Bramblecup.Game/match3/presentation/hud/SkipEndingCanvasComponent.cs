@@ -2,7 +2,7 @@ using static Bramblecup.UI.Kit;
 
 namespace Match3;
 
-/// <summary>Lets a tap anywhere skip the bonus at the end of a won level, as soon as the finger goes down.</summary>
+/// <summary>Lets a tap anywhere skip the bonus at the end of a won level.</summary>
 public sealed class SkipEndingCanvasComponent : Component
 {
     /// <summary>The tap area's name, by which scripted runs find it.</summary>
@@ -20,7 +20,7 @@ public sealed class SkipEndingCanvasComponent : Component
             "SkipEnding",
             overlay,
             overlay._canvasGroup,
-            new Node(SkipButtonName, new HitArea()).Add<TapButton>().Filling().OnClick(() => StateManager.Instance.SkipEnding()),
+            new Node(SkipButtonName, new HitArea()).Add<Button>().Filling().OnClick(() => StateManager.Instance.SkipEnding()),
             ContinuePill(overlay)).Hidden();
         return overlay;
     }
