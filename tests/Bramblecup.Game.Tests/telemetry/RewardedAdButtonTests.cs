@@ -65,6 +65,29 @@ public sealed class RewardedAdButtonTests : EconomyTest
         Assert.Equal(stays ? 1f : 0f, watch.CooldownProgressbar.FillAmount, 3);
     }
 
+    /// <summary>
+    /// A click asks for the ad and leaves the offer's time running, as only what the placement itself does on a click may stop it; a
+    /// declined confirmation lets a stopped time run on.
+    /// </summary>
+    [Fact]
+    public void AClickLeavesTheActiveTimeRunningAndADeclineResumesIt()
+    {
+        var watch = Made();
+        watch.Init("MergeShopPopupAd", null, null, null, 4, [], false, AdPlacement.BeforeMatch, AdOfferReason.RefillEnergy, AdRewardType.Energy, 0, 0);
+        watch.StartButtonTimer();
+
+        watch.Button.Click();
+        var confirmation = Assert.IsType<ConfirmationPopup>(Get<PopupManager>().CurrentPopup);
+        StepSeconds(1);
+        float running = watch.CooldownProgressbar!.FillAmount;
+        Assert.True(running < 1f);
+
+        watch.PauseActiveTimeTimer();
+        confirmation.OnEscapePressed();
+        StepSeconds(1);
+        Assert.True(watch.CooldownProgressbar.FillAmount < running);
+    }
+
     [Fact]
     public void ARewardPopupAskedForWithoutRewardsIsLoggedAndCommitsAndShowsNothing()
     {

@@ -150,8 +150,6 @@ public sealed class RewardedAdButton : Component
             return;
 
         _onClickAction?.Invoke();
-        // The offer's time stands still while the player weighs the confirmation; turning it down lets the time run on.
-        PauseActiveTimeTimer();
         _adActivationManager.ShowAdConfirmationPopUp(_adKey, () =>
         {
             _rewardEarnedAction?.Invoke();
