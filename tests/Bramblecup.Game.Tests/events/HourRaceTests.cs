@@ -80,7 +80,7 @@ public sealed class HourRaceTests : EconomyTest
         OneHour.JoinEvent(info, false);
 
         Assert.Equal(4, OneHour.GetBotsData().Count);
-        Assert.Equal(5, OneHour.GetBotsData().Select(bot => Face(bot.GetId())).Append(Get<AvatarManager>().GetMyAvatarId()).Distinct().Count());
+        Assert.All(OneHour.GetBotsData(), bot => Assert.Equal(Get<SpriteAvatarProvider>().SelectRandomAvatarId(bot.GetId()), Face(bot.GetId())));
         Assert.Equal(3600, OneHour.GetRemainingTime(info));
         Assert.True(Get<ExchangeManager>().HasCommit(OneHour.GetFreeLifeData(info), 201148, 0));
 

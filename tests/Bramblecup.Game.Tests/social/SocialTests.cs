@@ -108,19 +108,14 @@ public sealed class SocialTests : AppTest
     }
 
     [Fact]
-    public void RacersShownTogetherWearPortraitsUnlikeEachOtherAndThePlayers()
+    public void AUserNeverRecordedWearsThePortraitItsIdPicksEveryTimeEvenBesideATwin()
     {
         Launch();
         var avatars = Get<AvatarManager>();
         var provider = Get<SpriteAvatarProvider>();
-        int own = avatars.GetMyAvatarId();
         string[] candidates = [.. Enumerable.Range(0, 200).Select(i => "Bot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))];
-        string likePlayer = candidates.First(id => provider.SelectRandomAvatarId(id) == own);
-        string first = candidates.First(id => id != likePlayer && provider.SelectRandomAvatarId(id) != own);
+        string first = candidates[0];
         string twin = candidates.First(id => id != first && provider.SelectRandomAvatarId(id) == provider.SelectRandomAvatarId(first));
-        string[] racers = [first, twin, likePlayer];
-
-        avatars.KeepPortraitsApart(racers);
 
         int Face(string userId)
         {
@@ -129,12 +124,10 @@ public sealed class SocialTests : AppTest
             return picture?.AvatarId ?? -1;
         }
 
-        List<int> faces = [.. racers.Select(Face)];
-        Assert.Equal(provider.SelectRandomAvatarId(first), faces[0]);
-        Assert.Equal(4, faces.Append(own).Distinct().Count());
-        Assert.All(faces, face => Assert.Contains(face, provider.GetAvailableIds()));
-        Assert.Equal(faces, racers.Select(Face));
-        Assert.Equal(provider.SelectRandomAvatarId("Stranger1"), Face("Stranger1"));
+        Assert.Equal(provider.SelectRandomAvatarId(first), Face(first));
+        Assert.Equal(Face(first), Face(twin));
+        Assert.Equal(Face(first), Face(first));
+        Assert.Contains(Face(first), provider.GetAvailableIds());
     }
 
     [Theory]

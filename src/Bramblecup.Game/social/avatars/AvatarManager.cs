@@ -31,7 +31,6 @@ public sealed class AvatarManager : Service
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly Dictionary<string, AvatarInfo> _avatars = [];
-    private readonly Dictionary<string, List<string>> _groups = [];
 
     /// <summary>What a user chose. <see cref="UpdateTime"/> is when this device learnt it, 0 when that is not known.</summary>
     public readonly record struct AvatarInfo(int AvatarId, string? FacebookId, long UpdateTime, int LastVipId);
@@ -51,7 +50,7 @@ public sealed class AvatarManager : Service
             return;
         }
 
-        int avatarId = info.AvatarId == NotAssigned ? PortraitInGroup(userId) : info.AvatarId;
+        int avatarId = info.AvatarId;
         _spriteAvatarProvider.GetAvatarSprite(avatarId, userId, picture =>
         {
             if (picture is null && avatarId != NotAssigned)
@@ -73,18 +72,6 @@ public sealed class AvatarManager : Service
 
         _avatars[userId] = new AvatarInfo(avatarId, facebookId, updateTime, lastVipId >= 1 ? lastVipId : stored.LastVipId);
         _signalBus.Fire(new AvatarChangedSignal(userId));
-    }
-
-    /// <summary>
-    /// Marks users who are shown side by side, such as the simulated racers of one race, so that those without a chosen avatar wear
-    /// built-in portraits unlike each other's, the player's and those the group's members chose, while there are portraits enough.
-    /// Each keeps the portrait its id picks unless one earlier in the list or a chosen one has it; so the same list gives the same faces.
-    /// </summary>
-    public void KeepPortraitsApart(IEnumerable<string> userIds)
-    {
-        List<string> group = [.. userIds.Distinct()];
-        foreach (string userId in group)
-            _groups[userId] = group;
     }
 
     public AvatarInfo GetUserAvatarInfo(string userId) => _avatars.GetValueOrDefault(userId);
@@ -123,28 +110,6 @@ public sealed class AvatarManager : Service
         if (Common.AvatarId == NotAssigned)
             SetInitialAvatar();
         yield break;
-    }
-
-    /// <summary>The built-in portrait of a user without a chosen avatar: 0, the one its id picks, unless its group needs another.</summary>
-    private int PortraitInGroup(string userId)
-    {
-        if (!_groups.TryGetValue(userId, out List<string>? group))
-            return NotAssigned;
-
-        List<int> ids = _spriteAvatarProvider.GetAvailableIds();
-        HashSet<int> taken = [.. group.Prepend(_userManager.GetZephAppUID()).Select(each => GetUserAvatarInfo(each).AvatarId).Where(id => id > Facebook)];
-        foreach (string member in group.Where(each => GetUserAvatarInfo(each).AvatarId == NotAssigned))
-        {
-            int picked = _spriteAvatarProvider.SelectRandomAvatarId(member);
-            int start = ids.IndexOf(picked);
-            for (int step = 1; start >= 0 && step < ids.Count && taken.Contains(picked); step++)
-                picked = ids[(start + step) % ids.Count];
-            if (member == userId)
-                return picked;
-            taken.Add(picked);
-        }
-
-        return NotAssigned;
     }
 
     private ZephCommonData Common => _dataManager.GetData<ZephCommonData>();

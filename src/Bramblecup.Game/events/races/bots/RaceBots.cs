@@ -15,7 +15,6 @@ public sealed class RaceBots
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
-    [Inject] private readonly AvatarManager _avatarManager = null!;
 
     /// <summary>The services that a race drawing bots waits for.</summary>
     public IEnumerable<IService?> Services => [_names, _tournamentManager];
@@ -41,14 +40,8 @@ public sealed class RaceBots
             bots.Add(bot);
         }
 
-        return KeptApart(bots);
-    }
-
-    public List<FakePlayerData> Restore(IEnumerable<ZephFastEventBotData> saved) => KeptApart(FakePlayerHelpers.FromZephData(saved));
-
-    private List<FakePlayerData> KeptApart(List<FakePlayerData> bots)
-    {
-        _avatarManager.KeepPortraitsApart(bots.Select(bot => bot.GetId()));
         return bots;
     }
+
+    public List<FakePlayerData> Restore(IEnumerable<ZephFastEventBotData> saved) => FakePlayerHelpers.FromZephData(saved);
 }
