@@ -138,7 +138,8 @@ public sealed class DesignEventSceneLoader : Component
     {
         // A weekly event that ended or began while the player was in a level from here is told here, not only back in the cafe, which
         // looked at them last. It is looked at once the curtain is open: what it queued while the scene loaded would go with the
-        // switch's emptied queue.
+        // switch's emptied queue. Come from the cafe, the events were looked at a moment ago, and a second look would put the weekly
+        // event's popup, already offered there, over the scene's start dialog.
         bool isBackFromLevel = _loadingManager.LastUniqueScene == SceneNames.Match3;
         if (isBackFromLevel)
             _weeklyEventManager.CheckEvents(true, false);

@@ -308,7 +308,8 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         _eventUserData.TimeOutStartTime = Now;
         if (!timeout)
         {
-            // Before the first island nobody has left the field yet, so a fall there takes no one else with it.
+            // Before the first island nobody has left the field yet, so a fall there takes no one else with it; the elimination is
+            // not asked, since it reports a call before the first stage as a fault, and this is an ordinary loss.
             if (currentEventInfo is { } info && _eventUserData.Stage > 0)
                 EliminatePlayers(_eventUserData.Stage, info);
             _buffer.SetBuffer(showFailKey, 1);
