@@ -304,6 +304,25 @@ public sealed class InterruptionTests : AppTest
         Assert.True(ProjectInstaller.IsRestarted);
     }
 
+    [Fact]
+    public void AppListenersTornDownNoLongerReactToTheirSignals()
+    {
+        Launch();
+        Get<PostUserCreationTokenRequestFailedListener>().Dispose();
+        Get<UserSettingsListener>().Dispose();
+        var quit = Get<QuitHelper>();
+        quit.ClearHTTPOnQuit = true;
+
+        var signals = Get<SignalBus>();
+        signals.Fire(new PostUserCreationTokenRequestFailedSignal("1", "1.anon", "Internet", "wifi", true, false));
+        signals.Fire<SettingsUpdatedSignal>();
+        StepSeconds(1);
+
+        Assert.Equal(0, Count<ConfirmationPopup>());
+        Assert.False(Get<PostUserCreationTokenRequestFailedListener>().IsRecoveryScheduled);
+        Assert.True(quit.ClearHTTPOnQuit);
+    }
+
     private void Throw()
     {
         EngineLog.Guard(() => throw new InvalidOperationException("The milk boiled over"));

@@ -3,7 +3,7 @@ namespace Bramblecup.Shell;
 /// <summary>Offers a restart, once, when the first login of a newly created backend user has failed.</summary>
 public sealed class PostUserCreationTokenRequestFailedListener(
     SignalBus signalBus, PopupManager popupManager, UserManager userManager, QuitHelper quitHelper, CoroutineManager coroutineManager)
-    : IInitializable
+    : IInitializable, IDisposable
 {
     private bool _isRecoveryPending;
 
@@ -12,11 +12,15 @@ public sealed class PostUserCreationTokenRequestFailedListener(
     /// <summary>While true, the preloader leaves the user service's failure to this listener.</summary>
     public bool IsRecoveryScheduled => _isRecoveryPending || IsRecoveryPopupShown;
 
-    public void Initialize() => signalBus.Subscribe<PostUserCreationTokenRequestFailedSignal>(signal =>
+    public void Initialize() => signalBus.Subscribe<PostUserCreationTokenRequestFailedSignal>(OnLoginFailed);
+
+    public void Dispose() => signalBus.Unsubscribe<PostUserCreationTokenRequestFailedSignal>(OnLoginFailed);
+
+    private void OnLoginFailed(PostUserCreationTokenRequestFailedSignal signal)
     {
         if (!IsRecoveryScheduled)
             coroutineManager.StartRoutine(OfferRestart(signal.IsBrandNewUser));
-    });
+    }
 
     private IEnumerator OfferRestart(bool isBrandNewUser)
     {

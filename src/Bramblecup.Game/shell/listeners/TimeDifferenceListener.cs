@@ -19,6 +19,7 @@ public sealed class TimeDifferenceListener : Component, IDisposable
 
     public void Dispose()
     {
+        _signalBus.Unsubscribe<InternetStatusChangedSignal>(Check);
         Timestamp.OnServerTimeOffsetChanged -= OnOffsetChanged;
         Timestamp.OnTimeJump -= OnStandardJump;
         Timestamp.OnTimeJumpAlt -= OnAlternativeJump;

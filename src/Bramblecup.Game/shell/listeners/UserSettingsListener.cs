@@ -4,9 +4,11 @@ using Newtonsoft.Json;
 namespace Bramblecup.Shell;
 
 /// <summary>Applies the backend's settings for quitting and for stability reporting whenever they change.</summary>
-public sealed class UserSettingsListener(SignalBus signalBus, UserManager userManager, QuitHelper quitHelper) : IInitializable
+public sealed class UserSettingsListener(SignalBus signalBus, UserManager userManager, QuitHelper quitHelper) : IInitializable, IDisposable
 {
     public void Initialize() => signalBus.Subscribe<SettingsUpdatedSignal>(OnSettingsUpdated);
+
+    public void Dispose() => signalBus.Unsubscribe<SettingsUpdatedSignal>(OnSettingsUpdated);
 
     private void OnSettingsUpdated()
     {

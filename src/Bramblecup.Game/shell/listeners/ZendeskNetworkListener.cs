@@ -1,7 +1,7 @@
 namespace Bramblecup.Shell;
 
 /// <summary>Closes the help desk's screens when the connection is lost, and says why.</summary>
-public sealed class ZendeskNetworkListener : Component
+public sealed class ZendeskNetworkListener : Component, IDisposable
 {
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ConnectionManager _connectionManager = null!;
@@ -9,6 +9,8 @@ public sealed class ZendeskNetworkListener : Component
     [Inject(Optional = true)] private readonly ZendeskManager? _helpDesk = null;
 
     public bool IsNetworkReachable => _connectionManager.InternetStatus != InternetReachability.NoInternet;
+
+    public void Dispose() => _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
 
     protected override IEnumerator OnStartRoutine() => ServiceExtension.WhenAllReady(
         [_connectionManager, _popupManager], () => _signalBus.Subscribe<InternetStatusChangedSignal>(OnInternetStatusChanged));
