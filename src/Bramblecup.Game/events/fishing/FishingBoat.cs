@@ -389,8 +389,8 @@ public sealed class FishingBoat : Component
     {
         foreach (var line in bubble.SpeechBubbleData)
         {
-            // The story's lines carry no time of their own; one stays long enough to be read.
-            SpeechBalloon.Show(_localizationManager.GetLocalizedString(line.Text), Math.Max(1.5f, line.Duration));
+            // The story's lines carry no time of their own; one without stays long enough to be read, one with keeps its own.
+            SpeechBalloon.Show(_localizationManager.GetLocalizedString(line.Text), line.Duration > 0 ? line.Duration : 1.5f);
             yield return Wait.Until(() => !SpeechBalloon.IsVisible);
         }
     }

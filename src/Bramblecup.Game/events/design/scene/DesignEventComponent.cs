@@ -64,6 +64,7 @@ public sealed class DesignEventComponent : EventAreaComponent
         {
             if (quests.FindQuestById(id) is not { } quest)
             {
+                // Named by the content on show, whose tasks these are: a finished run seen read-only is not the current one.
                 LogManager.sendLogErrorEvent(
                     $"Design Event{manager.GetDesignEventIdToLoad()} quest couldn't be found in the dictionary : {id}", LogPriority.HIGH,
                     className: nameof(DesignEventComponent), methodName: nameof(SetOnOffItems));
