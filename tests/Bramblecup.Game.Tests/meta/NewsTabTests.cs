@@ -103,4 +103,36 @@ public sealed class NewsTabTests : EconomyTest
 
         Assert.True(listener.IsAllAreaLoaded);
     }
+
+    /// <summary>The area pictures stay while the screw game is played over the cafe, go when the cafe is left, and none comes back after.</summary>
+    [Fact]
+    public void TheNewspaperPicturesStayForTheScrewGameAndGoWhenTheCafeIsLeft()
+    {
+        Launch();
+        // The areas' loader would take these into the map; this scene has none.
+        var areas = Get<AreaPrefabManager>();
+        areas.GetPreloadedPrefabs().ForEach(areas.RemovePreloadedAreaPrefab);
+        var listener = new NewspaperAtlasListener();
+        SceneLoader.ActiveScene.Add(new Node("Newspapers", listener));
+        StepSeconds(1);
+        Scene cafe = SceneLoader.ActiveScene;
+        Assert.NotEmpty(listener.AtlasCollection);
+
+        SceneLoader.Load(SceneNames.ScrewGame, _ => { }, SceneMode.Additive);
+        Step();
+        SceneLoader.SetActiveScene(SceneLoader.Find(SceneNames.ScrewGame)!);
+        SceneLoader.SetActiveScene(cafe);
+        Assert.NotEmpty(listener.AtlasCollection);
+
+        SceneLoader.Load(SceneNames.Loading, _ => { }, SceneMode.Additive);
+        Step();
+        SceneLoader.SetActiveScene(SceneLoader.Find(SceneNames.Loading)!);
+        Assert.Empty(listener.AtlasCollection);
+
+        SceneLoader.SetActiveScene(cafe);
+        listener.Dispose();
+        Get<SignalBus>().Fire(new ActiveAreaChangedSignal(1, null!));
+        StepSeconds(1);
+        Assert.Empty(listener.AtlasCollection);
+    }
 }

@@ -15,6 +15,8 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
     [Inject] private readonly AreaPrefabManager _areaPrefabManager = null!;
     [Inject(Optional = true)] private readonly NewspaperManager? _newspaperManager = null;
 
+    private bool _isListening;
+
     public Dictionary<string, SpriteAtlas> AtlasCollection { get; } = [];
 
     /// <summary>Whether every area's atlas was asked for at once, as the cutscene test scene and the staff's cutscene page do.</summary>
@@ -55,9 +57,31 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
 
     public void Dispose()
     {
+        if (_isListening)
+        {
+            _signalBus.Unsubscribe<ActiveAreaChangedSignal>(LoadActiveAtlas);
+            SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
+            _isListening = false;
+        }
+
+        ReleaseAtlases();
+    }
+
+    private void ReleaseAtlases()
+    {
         foreach (SpriteAtlas atlas in AtlasCollection.Values)
             atlas.ReleaseTextures();
         AtlasCollection.Clear();
+    }
+
+    /// <summary>
+    /// The pictures stay while the screw game is played over the cafe, and go when the cafe is left for anything else. The cafe is the
+    /// scene this listener lives in: only there does it listen.
+    /// </summary>
+    private void OnActiveSceneChanged(Scene previous, Scene next)
+    {
+        if (previous == Node.Scene && next.Name != SceneNames.ScrewGame)
+            ReleaseAtlases();
     }
 
     protected override IEnumerator OnStartRoutine()
@@ -73,6 +97,8 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
         }
 
         _signalBus.Subscribe<ActiveAreaChangedSignal>(LoadActiveAtlas);
+        SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
+        _isListening = true;
         LoadActiveAtlas();
     }
 
