@@ -1,3 +1,4 @@
+using Match3;
 using Bramblecup.Economy;
 using Vexmoor.ExchangeModule;
 using Vexmoor.InventoryModule;
@@ -37,5 +38,23 @@ public sealed class TipJarViewTests : InterfaceTest
         IEnumerable<string> shown = popup.UpgradeJars[0].Node.Parent!.Children.Where(part => part.ActiveSelf).Select(part =>
             popup.UpgradeArrows.Any(arrow => arrow.Node == part) ? ">" : popup.UpgradeJars.FindIndex(jar => jar.Node == part).ToString());
         Assert.Equal(way, string.Join(' ', shown));
+    }
+
+    /// <summary>A jar that waits for its next round says nothing of its fill and offers no button: only a collecting or full jar does.</summary>
+    [Fact]
+    public void AWaitingJarShowsNoFillTextNoAmountAndNoButton()
+    {
+        Get<LevelManager>().SetLevel(85);
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.TipJarCoinSeen, 40);
+        var jar = Get<TipJarManager>();
+        Get<TimerManager>().StartTimer(jar, new TimerIdentifier(TipJarManager.TimerGroupName, "TipJarWaiting"), 3600, isRepeating: false);
+        Assert.Equal(TipJarState.Waiting, jar.GetState());
+
+        var popup = Assert.IsType<TipJarPopup>(Popups.Show<TipJarPopup>());
+        StepSeconds(1);
+
+        Assert.False(popup.InfoText.Node.ActiveSelf);
+        Assert.All([popup.PlayButton, popup.WaitingButton, popup.PurchaseButton], button => Assert.False(button.Node.ActiveSelf));
+        Assert.Equal(40, Get<InventoryManager>().GetValue(ScoreType.TipJarCoinSeen));
     }
 }

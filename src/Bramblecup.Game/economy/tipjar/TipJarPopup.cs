@@ -118,23 +118,39 @@ public sealed class TipJarPopup : CoveringPopup
         if (isFull)
             TimeLeft.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)_tipJarManager.GetRemainingPurchasableTime());
 
-        ShowTexts(isFull ? "full" : coins > 0 ? "half" : "empty");
-        ShowCoins(coins);
-    }
-
-    private void ShowTexts(string fill)
-    {
+        bool isCollecting = state == TipJarState.Collecting;
+        InfoText.Node.SetActive(isFull || isCollecting);
         Title.SetLocalizationTextKey($"ui.popup.tipjar.title-{Tier + 1}");
-        InfoText.SetLocalizationTextKey($"ui.popup.tipjar.{fill}jarinfo-{Tier + 1}", "Amount", _tipJarManager.GetMaxCoinLimit().ToString());
+        if (isCollecting && coins == 0)
+        {
+            ShowText("empty");
+            FillBar.Progress = 0;
+            FillBar.Value.Text = $"0/{_tipJarManager.GetMaxCoinLimit()}";
+        }
+        else if (isFull || isCollecting)
+        {
+            ShowText(isFull ? "full" : "half");
+            ShowCoins(coins);
+        }
     }
 
+    private void ShowText(string fill) =>
+        InfoText.SetLocalizationTextKey($"ui.popup.tipjar.{fill}jarinfo-{Tier + 1}", "Amount", _tipJarManager.GetMaxCoinLimit().ToString());
+
+    /// <summary>
+    /// Coins the player has seen already stand still; new ones are counted in from the amount last shown, which is then kept as seen.
+    /// </summary>
     private void ShowCoins(int coins)
     {
         int max = _tipJarManager.GetMaxCoinLimit();
+        if (coins == _tipJarManager.GetCurrentCoinSeenFromInventory())
+        {
+            ShowAmount(coins);
+            return;
+        }
+
         int seen = _tipJarManager.GetCurrentCoinSeen();
         ShowAmount(seen);
-        if (coins == seen)
-            return;
 
         FillParticles.SetActive(true);
         Tween.Count(seen, coins, FillSeconds, ShowAmount).SetEase(Ease.OutSine).SetTarget(FillBar);
