@@ -61,6 +61,17 @@ public abstract class EconomyTest : AppTest
         Get<LevelManager>().SetLevel(level);
     }
 
+    /// <summary>A launch at the level, then the cafe loaded again with the season running that a developer has set.</summary>
+    protected void LaunchInSeason(int level, SeasonType season)
+    {
+        LaunchAt(level);
+        var seasons = Get<SeasonManager>();
+        seasons.SetCheatSeason(season, 0);
+        Get<LoadingManager>().LoadMainScene();
+        StepUntil(() => seasons.ActiveSeason == season);
+        StepSeconds(3);
+    }
+
     protected void Sleep(TimeSpan duration)
     {
         Application.NotifyPause(true);

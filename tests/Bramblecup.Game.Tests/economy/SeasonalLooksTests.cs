@@ -10,12 +10,7 @@ public sealed class SeasonalLooksTests : EconomyTest
     [Fact]
     public void TheLivesPopupAndTheShopShowTheRunningSeasonsMarkAndWords()
     {
-        LaunchAt(40);
-        var seasons = Get<SeasonManager>();
-        seasons.SetCheatSeason(SeasonType.Halloween, 0);
-        Get<LoadingManager>().LoadMainScene();
-        StepUntil(() => seasons.ActiveSeason == SeasonType.Halloween);
-        StepSeconds(3);
+        LaunchInSeason(40, SeasonType.Halloween);
 
         Get<PopupManager>().Show<LivesPopup>();
         StepSeconds(1);

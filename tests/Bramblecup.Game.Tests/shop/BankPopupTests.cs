@@ -261,6 +261,32 @@ public sealed class BankPopupTests : EconomyTest
         Assert.All(row.PackageItems.Where(item => item.Node.ActiveSelf), item => Assert.Equal(Palette.Cream, item.ItemAmount.Style.Color));
     }
 
+    /// <summary>A seasonal pack lists colours for several seasons; its row wears those of the season running, with that season's banner.</summary>
+    [Fact]
+    public void ASeasonalPackWearsTheColoursAndBannerOfTheRunningSeason()
+    {
+        Screen.Resize(1600, 900);
+        LaunchInSeason(40, SeasonType.Halloween);
+        var catalogue = ShopSamples.Catalogue();
+        Package seasonal = catalogue.First(package => package.Category == BankPopup.PackCategory);
+        var appData = (PackageAppData)seasonal.Attributes!;
+        appData.IsSeasonalOffer = true;
+        appData.ColorAttributes =
+        [
+            new() { season_name = "Christmas", outer_bg_color = "#D63A3A", inner_bg_color = "#FDEBDD" },
+            new() { season_name = "Halloween", outer_bg_color = "#E5731E", inner_bg_color = "#F1E6FA" },
+        ];
+        Open(BankPopupShowSource.Hud, showFull: true, catalogue);
+
+        BankSpecialPackage row = Shop.SpecialRows.Single(each => ReferenceEquals(each.Package, seasonal));
+        Assert.True(Color.TryParse("F1E6FA", out Color inner));
+        Assert.True(Color.TryParse("E5731E", out Color outer));
+        Assert.All(row.InnerBackgroundAreas, image => Assert.Equal(inner, image.Color));
+        Assert.All(row.OuterBackgroundAreas, image => Assert.Equal(outer, image.Color));
+        Assert.Same(row.SeasonBannerSprites[SeasonType.Halloween], row.alternateLeft.Sprite);
+        Assert.True(row.SeasonalTimeArea.ActiveSelf);
+    }
+
     private static bool Covers(Rect outer, Rect inner) =>
         outer.X <= inner.X + 1 && outer.Y <= inner.Y + 1 && outer.XMax >= inner.XMax - 1 && outer.YMax >= inner.YMax - 1;
 

@@ -263,17 +263,9 @@ public sealed partial class BankSpecialPackage : BankPackageBase
 
     private void ApplySeasonalLook(PackageAppData appData)
     {
+        // A package lists its colours for every season it runs in; the row wears those of the season running now.
         SeasonType season = CurrentSeason;
-        PackageColorAttributes? colors = null;
-        foreach (var entry in appData.ColorAttributes)
-        {
-            if (Enum.TryParse(entry.season_name, ignoreCase: false, out SeasonType parsed) && Enum.IsDefined(parsed))
-            {
-                (season, colors) = (parsed, entry);
-                break;
-            }
-        }
-
+        PackageColorAttributes? colors = appData.ColorAttributes.Find(entry => entry.season_name == season.ToString());
         SwitchToAlternateColours(ParseColour(colors?.inner_bg_color), ParseColour(colors?.outer_bg_color));
         Sprite? banner = SeasonBannerSprites.GetValueOrDefault(season) ?? SeasonBannerSprites.GetValueOrDefault(SeasonType.Easter);
         alternateLeft.Sprite = alternateRight.Sprite = banner;
