@@ -308,4 +308,35 @@ public sealed class ToolEditTests : EngineTest
         ToolEdit.StepSmoothieSlot(smoothie, 1, -1);
         Assert.Equal([DropType.None, DropType.Color6], smoothie.BlockDrops);
     }
+
+    /// <summary>A panel opened over another turns painting off only once, so closing them gives back the mode chosen before either.</summary>
+    [Fact]
+    public void PaintingTurnedOffTwiceComesBackInTheModeBeforeTheFirst()
+    {
+        var tools = new ToolManager();
+        tools.SetPointerType(PointerType.Swap);
+        tools.TurnOff();
+        tools.TurnOff();
+        Assert.Equal(PointerType.None, tools.GetPointerType());
+
+        tools.TurnOn();
+        Assert.Equal((PointerType.Swap, false), (tools.GetPointerType(), tools.IsTurnedOff));
+    }
+
+    /// <summary>A loaded item finds its palette picture by what it paints: the picture's shape and a portal's number do not count, a pie's amount does.</summary>
+    [Fact]
+    public void ToolsMatchByWhatTheyPaint_AndAnEraserKeepsOnlyItsPlace()
+    {
+        var portal = Palette.Find("PortalOut")!.Tool;
+        var moved = portal.Clone();
+        (moved.Size, moved.Anchor, moved.PortalIndex) = (new Vector2(2, 1), Vector2.Zero, 7);
+        Assert.True(portal.Equals(moved));
+        var pie = Palette.Find("PieBlock")!.Tool.Clone();
+        pie.BlockAmount++;
+        Assert.False(Palette.Find("PieBlock")!.Tool.Equals(pie));
+
+        var rubber = Palette.Find("Color1")!.Tool.GetRubber();
+        Assert.Equal((DropType.None, Layer.Drop, ToolData.DefaultAlphaSprite, "Color1Rubber"), (rubber.DropType, rubber.TargetLayer, rubber.Sprite, rubber.Name));
+        Assert.True(rubber.IsDefaultForLayer(Layer.Drop));
+    }
 }
