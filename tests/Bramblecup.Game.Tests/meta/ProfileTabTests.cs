@@ -160,6 +160,26 @@ public sealed class ProfileTabTests : AppTest
         Assert.Equal([typeof(Bramblecup.Social.ClanChatTab)], hub.Data.Parameters!);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AFriendsProfileStepsBackToTheFriendsOnCloseButTheBackKeyLeavesThem(bool byBackKey, bool ownProfileAgain)
+    {
+        Launch();
+        Popups.Show(new ProfilePopupData(new ProfileUserData(), new ZephCommonData { Level = 9, Name = "Hazel" }, "hazel-1",
+            typeof(ProfilePopup)));
+        StepSeconds(1);
+
+        var friends = Popups.GetActivePopup<ProfilePopup>()!;
+        if (byBackKey)
+            friends.OnEscapePressed();
+        else
+            friends.Close();
+        StepSeconds(1);
+
+        Assert.Equal(ownProfileAgain, Popups.GetActivePopup<ProfilePopup>() is { } own && own != friends);
+    }
+
     /// <summary>A frame whose picture is dropped while it loads shows the default frame, in the editor's list as on the HUD button.</summary>
     [Fact]
     public void AFrameWhoseLoadIsDroppedShowsTheDefaultFrame()

@@ -26,10 +26,11 @@ public sealed class ProfilePopup : BasePopup
 
     public override float BlockerTransparency => 0.9f;
 
+    /// <summary>
+    /// The close button and a tap outside step back: a friend's profile opened from the player's own goes back to its list of friends.
+    /// The back key leaves the profile altogether, as every popup does, so a clan mate's profile still goes back to the clan hub.
+    /// </summary>
     public override void OnOutsideClick() => Close();
-
-    // The back key is one step back, as the close button is: a friend's profile goes back to the player's own list of friends.
-    public override void OnEscapePressed() => Close();
 
     public void Close()
     {
