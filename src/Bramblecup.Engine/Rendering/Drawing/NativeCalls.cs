@@ -9,6 +9,7 @@ namespace Bramblecup.Engine.Rendering;
 /// first called, and once more where the optimised code that it compiles later first calls it, and each binding makes the native
 /// library's name anew on the calling thread. The optimised restore of a canvas, which every frame calls, comes whenever the compiler
 /// gets to it, so that a frame at rest that happened to run it first made those 48 bytes. Bound once ahead, neither call binds it.
+/// The engine's own declarations of the library's functions (<see cref="StampBatch"/>) are bound ahead with them.
 /// </summary>
 internal static class NativeCalls
 {
@@ -30,6 +31,7 @@ internal static class NativeCalls
             bound++;
         }
 
+        Marshal.PrelinkAll(typeof(StampBatch));
         return bound;
     }
 }
