@@ -74,16 +74,19 @@ public static partial class Kit
     public static Dropdown Choice(params IEnumerable<string> options)
     {
         Label caption = Plain("", Styles.Body.Left().OneLine().In(Palette.Ink)).Filling(new Padding(28, 12, 84, 8));
-        var dropdown = new Dropdown { Caption = caption, BuildOption = ChoiceOption, BuildList = ChoiceList };
+        var dropdown = new Dropdown { Caption = caption, BuildOption = (text, isChosen) => ChoiceOption(text, isChosen), BuildList = ChoiceList };
         new Node("Choice", dropdown, new Image { Sprite = SpriteOf("panel_field") })
             .With(caption, Icon("symbol_down", 52).Pinned(Alignment.Right, -50), new PressFeedback(dropdown, null));
         dropdown.SetOptions(options);
         return dropdown.FillWidth().High(FieldHeight);
     }
 
-    private static Button ChoiceOption(string text, bool isChosen)
+    /// <summary>The button of one option of a <see cref="Choice"/>; a divided one is set off from the option above it by a line.</summary>
+    public static Button ChoiceOption(string text, bool isChosen, bool isDivided = false)
     {
         Image row = Picture("panel_plain").Named("Option").Tinted(isChosen ? Palette.Well : Color.Clear).FillWidth().High(OptionHeight);
+        if (isDivided)
+            row.With(Picture("panel_plain").Named("DropdownDivider").Tinted(Palette.Latte).Filling(new Padding(14, -2, 14, OptionHeight - 2)));
         return Tappable(row.With(Plain(text, Styles.Body.At(38).Left().OneLine()).Filling(new Padding(18, 4))));
     }
 

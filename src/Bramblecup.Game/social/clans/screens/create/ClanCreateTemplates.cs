@@ -27,11 +27,19 @@ public static class ClanCreateTemplates
         EditEmblemButton = NeutralButton("ui.popup.clancreate.emblem").Named("EditEmblemButton").Wide(300),
         NameInputField = Typed(InputBox("ui.popup.clancreate.name.hint", 20).Named("NameInput")),
         DescriptionInputField = Typed(InputBox("ui.popup.clancreate.description.hint", 120, lines: 2).Named("DescriptionInput")),
-        MinLevelDropdown = Choice().Named("MinLevelDropdown").Wide(260),
+        MinLevelDropdown = LevelLadder(),
         InvitationOnlyToggle = Switch().Named("InvitationOnlyToggle"),
         CannotCreateTweenText = Box(0, 0, Bubble(Alignment.Bottom, 480, Localized("ui.popup.clancreate.name.invalid", Styles.Heading.At(32))))
             .Named("CannotCreateNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden(),
     };
+
+    /// <summary>The level a member needs: the clans' minimum first, then the ladder's steps, each set off by a divider.</summary>
+    private static Dropdown LevelLadder()
+    {
+        Dropdown ladder = Choice().Named("MinLevelDropdown").Wide(260);
+        ladder.BuildOption = (text, isChosen) => ChoiceOption(text, isChosen, isDivided: text != ladder.Options[0]);
+        return ladder;
+    }
 
     /// <summary>The settings' fields, each with its label.</summary>
     private static Node Fields(ClanSettingsForm settings) => Column(
