@@ -400,6 +400,27 @@ public sealed class VisitTests : CafeVisitTest
         Assert.Empty(Held());
     }
 
+    /// <summary>A thing that the people's store does not have is reported with the person's name, at the line the log stream knows.</summary>
+    [Fact]
+    public void AThingThatCannotBeHadIsReportedAtItsKnownLine()
+    {
+        string name = UnusedCustomers().First();
+        Character person = Arrive(() => Get<CharacterManager>().CreateCharacter(name, name, Stand()));
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            person.Looks!.TakeHeldItem(-12345);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.Empty(person.Looks!.HeldItems);
+        Assert.Contains(($"GetItem returned null for item : -12345, character : {person.Node.Name}", 56), records.Lines);
+    }
+
     /// <summary>
     /// A person who takes a thing in hand again and again, as an action asks for it, makes nothing once the thing is kept: finding the
     /// thing's record made a closure and its search each time (88 B). The thing is in the hand each time.

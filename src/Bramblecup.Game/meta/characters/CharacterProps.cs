@@ -264,17 +264,19 @@ public sealed class CharacterRendererController : Component
 
     private void ReportMissing(int itemId)
     {
+        // The records name the lines of the report as the log stream has always known them, not the lines of this file.
         try
         {
-            string message = Node.Get<CutsceneAI>() is { } ai
-                ? $"GetItem returned null for item : {itemId}, cutscene : {ai.GetCutsceneName()}, character : {Node.Name}"
-                : $"GetItem returned null for item : {itemId}, character : {Node.Name}";
-            LogManager.sendLogErrorEvent(message, LogPriority.HIGH, errorCode: 0, className: nameof(CharacterRendererController), methodName: nameof(TakeHeldItem));
+            (string message, int line) = Node.Get<CutsceneAI>() is { } ai
+                ? ($"GetItem returned null for item : {itemId}, cutscene : {ai.GetCutsceneName()}, character : {Node.Name}", 51)
+                : ($"GetItem returned null for item : {itemId}, character : {Node.Name}", 56);
+            LogManager.sendLogErrorEvent(message, LogPriority.HIGH, errorCode: 0, className: nameof(CharacterRendererController), methodName: nameof(TakeHeldItem),
+                lineNumber: line);
         }
         catch (Exception exception)
         {
-            LogManager.sendLogErrorEvent("TakeHeldItem got exception : " + exception.Message, LogPriority.HIGH, className: nameof(CharacterRendererController),
-                methodName: nameof(TakeHeldItem));
+            LogManager.sendLogErrorEvent("TakeHeldItem got exception : " + exception.Message, LogPriority.HIGH, errorCode: 0,
+                className: nameof(CharacterRendererController), methodName: nameof(TakeHeldItem), lineNumber: 62);
         }
     }
 }
