@@ -135,6 +135,42 @@ public sealed class LevelValidationTests
         Assert.False(verdict.result);
     }
 
+    /// <summary>
+    /// The checks of the level as a whole each name what is wrong and where: two pinboards of one goal as a single goal, a portal without
+    /// its exit, a spawn point under a playable square, the drops under a bowling pin and, once only, a teddy that no honey covers.
+    /// </summary>
+    [Theory]
+    [InlineData(". . . . .", "Teddy has no overlapping honey. \n")]
+    [InlineData(". . . . h", "")]
+    public void TheLevelWideChecksNameWhatIsWrongAndWhere(string topRow, string teddyLine)
+    {
+        var level = LevelSource.Parse($"""
+            goals: r=20
+            spawn: marked
+            board: |
+              {topRow}
+              . . . . .
+              . . s . .
+              . . . . .
+            legend:
+              h: r Honey1
+            """).levelData;
+        level.tableCloths.Add(new PinboardData(0, 3, 1, 3, TargetType.Box, 3, 0));
+        level.tableCloths.Add(new PinboardData(2, 3, 3, 3, TargetType.Box, 4, 1));
+        level.portals.Add(new PortalData(3, 2, -1, -1, false));
+        level.blocks.Add(new BlockData(0, 1, BlockType.Bowling, 0));
+        level.teddies.Add(new TeddyData(4, 3, TeddyType.Teddy2x1H));
+        level.teddies.Add(new TeddyData(1, 2, TeddyType.Teddy2x1H));
+        if (teddyLine.Length == 0)
+            level.squares.Single(square => (square.x, square.y) == (0, 2)).obstacles.Add(new ObstacleData(ObstacleType.Honey1));
+
+        var verdict = new TargetValidationService().ValidateTargets(level, 1);
+
+        Assert.Equal("Pinboard: 7 Box is missing.\nPortals: 3,2 -1,-1\nSpawn Point Error: Square[2,1]\n"
+            + string.Concat(Enumerable.Repeat("Drop Below Bowling \n", 4)) + teddyLine, verdict.errorMessage);
+        Assert.False(verdict.result);
+    }
+
     [Theory]
     [InlineData("spawn: top", false)]
     [InlineData("spawn: marked", true)]
