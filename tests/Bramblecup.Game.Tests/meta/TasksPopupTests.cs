@@ -486,16 +486,24 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.True(Node.FindAnywhere<AssetTab>()!.Areas[AssetArea.Contacts].Area.ActiveInHierarchy);
     }
 
+    /// <summary>The catalogue hides the people under its own name, and lets them come back under it when it closes.</summary>
     [Fact]
-    public void TheDesignEventsCatalogueOpensOnItsPageWithoutTheSoundOfAChangeOfPage()
+    public void TheDesignEventsCatalogueOpensOnItsPageWithoutTheSoundOfAChangeOfPageAndHidesThePeopleUnderItsName()
     {
         Launch();
+        List<string> keys = [];
+        Get<SignalBus>().Subscribe<CharacterHideSignal>(signal => keys.Add("hide " + signal.Key));
+        Get<SignalBus>().Subscribe<CharacterShowSignal>(signal => keys.Add("show " + signal.Key));
         Popups.Show(new PopupData(nameof(TasksDesignPopup)));
         Step(3);
 
         var popup = (TasksDesignPopup)Popups.GetActivePopup(nameof(TasksDesignPopup))!;
         Assert.IsType<AssetTabDesignOnly>(popup.GetCurrentTab());
         Assert.False(Get<SoundManager>().IsPlaying("tabChange"));
+
+        popup.Close();
+        StepSeconds(1);
+        Assert.Equal(["hide TasksDesignPopup", "show TasksDesignPopup"], keys);
     }
 
     [Fact]

@@ -24,6 +24,9 @@ public abstract class TabbedTasksPopup : BasePopup
 
     public override float BlockerTransparency => 0.8f;
 
+    /// <summary>The popup's own name, under which it hides the people while it is open; the HUD's request is the same for both.</summary>
+    private string CharacterKey => GetType().Name;
+
     /// <summary>Whether the popup has started, after which a page that is shown is told that it was opened.</summary>
     protected bool IsStarted { get; set; }
 
@@ -95,7 +98,7 @@ public abstract class TabbedTasksPopup : BasePopup
         base.OnClose();
         LogManager.LogAction(LogConstants.TASKS_POPUP_CLOSE);
         _signalBus.Fire(new HudDisplaySignal(HudKey) { ShowAll = true, NoInteraction = false, BringHudFront = false });
-        _signalBus.Fire(new CharacterShowSignal(HudKey));
+        _signalBus.Fire(new CharacterShowSignal(CharacterKey));
         Data.Callback?.Invoke();
     }
 
@@ -105,6 +108,6 @@ public abstract class TabbedTasksPopup : BasePopup
         LogManager.LogAction(LogConstants.TASKS_POPUP_OPEN);
         CloseButton.OnClick(Close);
         _signalBus.Fire(new HudDisplaySignal(HudKey) { ShowAll = false, ShowTopLeft = true, NoInteraction = true, BringHudFront = true });
-        _signalBus.Fire(new CharacterHideSignal(HudKey));
+        _signalBus.Fire(new CharacterHideSignal(CharacterKey));
     }
 }
