@@ -60,6 +60,13 @@ public sealed class CommunityTests : ServerTest
         var life = player.Get($"{player.Home}/messages").AsArray().First(message => (string?)message!["type"] == "ClanHelpNotificationMessage")!;
         Assert.Equal(clanId, (string?)life["message"]!["msg"]);
 
+        // A mate's action that pays the clan within the first hours, its gift in the player's inbox for the clan's chat.
+        Assert.True(Until(TimeSpan.FromHours(3), () => player.Get($"{player.Home}/messages").AsArray().Any(message => (string?)message!["type"] == "ClanRewardableActionMessage")));
+        var gift = player.Get($"{player.Home}/messages").AsArray().First(message => (string?)message!["type"] == "ClanRewardableActionMessage")!;
+        Assert.Contains((int)gift["message"]!["crat"]!, new[] { 1, 2, 4, 5 });
+        Assert.InRange((long)gift["message"]!["at"]!, joined + 3600, joined + 3 * 3600);
+        Assert.False(string.IsNullOrEmpty((string?)gift["message"]!["name"]));
+
         // The group's standings move within an hour.
         long group = (long)player.Get($"{Clans}/{clanId}/leagues/history")["items"]![0]!["groupId"]!;
         string before = player.Get($"{App}/league-groups/{group}")["scores"]!.ToJsonString();

@@ -33,6 +33,13 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
     private const int FirstAskSoonest = 10 * 60;
     private const int FirstAskLatest = 40 * 60;
 
+    /// <summary>A mate's first gift to a player comes this long after the player joins, so that a new member meets one on the first day.</summary>
+    private const int FirstGiftSoonest = 60 * 60;
+    private const int FirstGiftLatest = 3 * 60 * 60;
+
+    /// <summary>The actions of a mate that pay the clan: a finished orange, drop or red drop event, an activated pass.</summary>
+    private static readonly int[] GiftActions = [1, 2, 4, 5];
+
     private static readonly int[] Requirements = [50, 50, 50, 60, 80, 100, 120, 150, 200, 250];
     private static readonly int[] Sizes = [30, 30, 28, 25, 22, 20, 18, 16, 14, 12, 10, 8];
 
@@ -113,6 +120,7 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
             }
 
             Help(step, clan, simulated);
+            Share(step, clan, simulated, players, isFresh);
             Accept(step, clan, simulated, members);
             Race(step, clan, simulated);
         }
@@ -285,6 +293,36 @@ internal sealed class ClanCommunity(CommunityServices services) : ICommunityPart
             Tasks = JsonText.Write(new JsonArray(task)),
             CreatedBy = asker.AppUid,
         });
+    }
+
+    /// <summary>
+    /// Now and then a mate does what pays the clan, as a player who finishes a weekly event does, and each real member finds its gift
+    /// in the clan's chat; a new member's first comes within the first hours. Caught up after a stop, only the newcomer's is sent, as long
+    /// as its message would still be kept.
+    /// </summary>
+    private void Share(CommunityStep step, ClanRow clan, List<SimulatedUser> simulated, List<MemberRow> players, bool isFresh)
+    {
+        foreach (var player in players)
+        {
+            var random = step.Fixed("first gift", clan.Id, player.UserId, player.JoinedAt);
+            long due = player.JoinedAt + random.Between(FirstGiftSoonest, FirstGiftLatest);
+            if (due <= step.To && step.To - due < Week && step.Once($"first gift:{clan.Id}:{player.UserId}:{player.JoinedAt}"))
+                Gift(random.Pick(simulated), [player], random.Pick(GiftActions), due);
+        }
+
+        var now = step.Random("gift", clan.Id);
+        if (isFresh && players.Count > 0 && now.Chance(1.0 / 480))
+            Gift(now.Pick(simulated), players, now.Pick(GiftActions), step.To);
+    }
+
+    /// <summary>The message that a player's game sends each clan mate for an action that pays them.</summary>
+    private void Gift(SimulatedUser giver, List<MemberRow> players, int action, long at)
+    {
+        foreach (var player in players)
+        {
+            var gift = new JsonObject { ["crat"] = action, ["at"] = at, ["name"] = services.Users.NameOf(giver.UserId) };
+            services.Inbox.Add(player.UserId, giver.AppUid, "ClanRewardableActionMessage", gift, Week);
+        }
     }
 
     /// <summary>A moderator answers a player's request to join a few minutes after it came.</summary>
