@@ -6,7 +6,8 @@ namespace Bramblecup.DevTools;
 
 /// <summary>
 /// Films the story: clears the cafe of its interface, characters and locks and plays, one after another, the story's cutscenes from
-/// the current quest up to a later one. Nothing of it is saved; loading the cafe again brings it back as it was.
+/// the current quest up to a later one, and gives the interface back after the last. Nothing of it is saved; loading the cafe again
+/// brings it back as it was.
 /// </summary>
 public sealed class CheatAutoPlayPromo : BaseCheat
 {
@@ -72,19 +73,21 @@ public sealed class CheatAutoPlayPromo : BaseCheat
         // the story's scenes open, and the film would stop at the first of them.
         if (_popupManager.IsOpen<CheatPopup>())
             _popupManager.Hide<CheatPopup>();
-        foreach (Canvas canvas in Node.FindAllAnywhere<Canvas>())
-            canvas.Enabled = false;
+        List<Canvas> switchedOff = [.. Node.FindAllAnywhere<Canvas>().Where(canvas => canvas.Enabled)];
+        switchedOff.ForEach(canvas => canvas.Enabled = false);
         foreach (MapAreaComponent area in Node.FindAllAnywhere<MapAreaComponent>())
         {
             area.ForceUnlock();
             area.SetUnlockTint(true);
         }
 
-        Run(mode, current.Id, target);
+        // Once the last scene has played the interface comes back: with every canvas off the staff could reach nothing, not even this
+        // menu, to load the cafe again, and the film would end only with the game.
+        Run(mode, current.Id, target).Then(() => switchedOff.Where(canvas => !canvas.IsDestroyed).ToList().ForEach(canvas => canvas.Enabled = true));
     }
 
     /// <summary>Plays the cutscenes that the later quest's story has and the first quest's story has not, with a short pause after each.</summary>
-    public void Run(ExecutionMode mode, int firstQuestId, int lastQuestId)
+    public Promise Run(ExecutionMode mode, int firstQuestId, int lastQuestId)
     {
         List<Func<Promise>> steps = [];
         foreach (Cutscene cutscene in CutscenesBetween(firstQuestId, lastQuestId))
@@ -94,7 +97,7 @@ public sealed class CheatAutoPlayPromo : BaseCheat
             steps.Add(() => _promiseTimer?.WaitFor(Pause) ?? Promise.Resolved());
         }
 
-        Promise.Sequence(steps);
+        return Promise.Sequence(steps);
     }
 
     /// <summary>The cutscenes that the later quest's story has and the first quest's story has not, in story order.</summary>
