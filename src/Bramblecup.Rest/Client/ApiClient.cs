@@ -64,12 +64,17 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
     /// <exception cref="ApiException">Code 500, when the value cannot be written.</exception>
     public static string? Serialize(object? value) => AsApiFailure(() => Json.toJson(value), null);
 
-    /// <summary>Reads a reply's payload: its "data" when it is an envelope, else all of it.</summary>
+    /// <summary>
+    /// Reads a reply's payload: its "data" when it is an envelope, else all of it. A text read from a JSON number or truth value is
+    /// that value as JSON writes it ("true", "1.5"), whatever the device's language.
+    /// </summary>
     /// <exception cref="ApiException">Code 500, when the payload is not of that type.</exception>
     public static T? Deserialize<T>(string? body) => AsApiFailure(
         () => typeof(T) == typeof(JsonObject)
             ? (T?)(object?)ReadUntyped(body)
-            : Json.ConvertExactly<T>(Payload(Json.Parse(body)), Kestrix.Model.PaymentService.PaymentRecords.IsOne),
+            : Payload(Json.Parse(body)) is var payload && typeof(T) == typeof(string) && payload is JValue { Type: JTokenType.Boolean or JTokenType.Integer or JTokenType.Float } literal
+                ? (T)(object)literal.ToString(Newtonsoft.Json.Formatting.None)
+                : Json.ConvertExactly<T>(payload, Kestrix.Model.PaymentService.PaymentRecords.IsOne),
         body);
 
     public static void DefaultExceptionHandler(ApiException exception)
