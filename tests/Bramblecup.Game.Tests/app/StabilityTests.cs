@@ -198,11 +198,15 @@ public sealed class StabilityTests : EngineTest
 
     private static long Milliseconds() => new DateTimeOffset(Time.UtcNow).ToUnixTimeMilliseconds();
 
-    /// <summary>The system ends a game left in the background, unless it comes back within 30 s; an old system has no such job.</summary>
+    /// <summary>
+    /// The system ends a game left in the background, unless it comes back within 30 s; an old system has no such job and says so, and
+    /// the desktop, which has no job service, is asked nothing and says nothing.
+    /// </summary>
     [Theory]
-    [InlineData("Android OS 8.0.0 / API-26 (OPR6.170623.013)", 30000)]
-    [InlineData("Android OS 4.4.4 / API-20 (KTU84P)", null)]
-    public void GoingToTheBackgroundOrClosingAsksTheSystemToEndTheGameAndComingBackCancelsIt(string system, int? delay)
+    [InlineData("Android OS 8.0.0 / API-26 (OPR6.170623.013)", 30000, 0)]
+    [InlineData("Android OS 4.4.4 / API-20 (KTU84P)", null, 4)]
+    [InlineData("Windows 11 (10.0.22631) 64bit", null, 0)]
+    public void GoingToTheBackgroundOrClosingAsksTheSystemToEndTheGameAndComingBackCancelsIt(string system, int? delay, int refusals)
     {
         var own = DeviceInfo.OperatingSystem;
         DeviceInfo.OperatingSystem = system;
@@ -218,7 +222,7 @@ public sealed class StabilityTests : EngineTest
             Assert.Null(BackgroundJobs.TerminationDelay);
             Application.NotifyQuit();
             Assert.Equal(delay, BackgroundJobs.TerminationDelay);
-            Assert.Equal(delay == null ? 4 : 0, Log.Count(entry => entry.Text.StartsWith("Not Supported, API-20: ", StringComparison.Ordinal)));
+            Assert.Equal(refusals, Log.Count(entry => entry.Text.StartsWith("Not Supported, API-", StringComparison.Ordinal)));
         }
         finally
         {

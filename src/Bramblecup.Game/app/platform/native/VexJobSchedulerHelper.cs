@@ -19,14 +19,17 @@ public static class VexJobSchedulerHelper
     public static bool CancelBackgroundTermination() =>
         IsSupported(nameof(CancelBackgroundTermination)) && BackgroundJobs.CancelBackgroundTermination();
 
-    // A system without the service meets this at every pause, so the line is the console's information, not an error.
+    // An old phone without the service meets this at every pause, so the line is the console's information, not an error. A system
+    // that reports no level at all, the desktop, has no job service and ends nothing by itself: there is nothing to ask and nothing to
+    // say at each of its pauses.
     private static bool IsSupported(string call)
     {
         int level = VexSystemInfoHelper.GetSystemInfo().OSVersionCode;
         if (level >= OldestSupportedLevel)
             return true;
 
-        EngineLog.Info($"Not Supported, API-{level}: {call}()");
+        if (level >= 0)
+            EngineLog.Info($"Not Supported, API-{level}: {call}()");
         return false;
     }
 }
