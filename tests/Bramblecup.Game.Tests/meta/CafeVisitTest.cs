@@ -7,8 +7,8 @@ using Bramblecup.Shell;
 namespace Bramblecup.Tests.Meta;
 
 /// <summary>
-/// The staff's cutscene scene made ready for the cafe's visit service: every area restored, the story past every area, and each item
-/// with seats in its first look, so that each finished item takes visits.
+/// The staff's cutscene scene made ready for the cafe's visit service: every item restored, in its first look (the one with seats),
+/// every mess gone and the story past every area, so that each finished item takes visits.
 /// </summary>
 public abstract class CafeVisitTest : CutsceneTest
 {
@@ -18,9 +18,15 @@ public abstract class CafeVisitTest : CutsceneTest
         StepUntil(() => Node.FindAllAnywhere<MapAreaComponent>() is { Count: > 0 } areas && areas.TrueForAll(area => !area.IsMessy), limitSeconds: 60);
         StepSeconds(1);
         Get<ExtendedQuestManager>().ActiveAreaNo = 99;
-        // The scene shows the items' restored forms; their first looks are the ones with seats.
-        foreach (VisitData visit in Get<VisitDataManager>().Visits)
-            Cafe<AreaLoader>().GetItem(visit.ItemId)!.VisualController!.SetSkinInstant(0);
+        // The scene lays out every area, but each item in its broken form: each takes its first look (the one with seats), and a mess
+        // goes.
+        foreach (MapItemVisualController visual in Cafe<AreaLoader>().Areas.SelectMany(area => area.Items).Select(item => item.VisualController).OfType<MapItemVisualController>())
+        {
+            if (visual.SkinController is not null)
+                visual.SetSkinInstant(0);
+            else
+                visual.SetBaseInstant(false);
+        }
     }
 
     protected static VisitManager Visits => Cafe<VisitManager>();

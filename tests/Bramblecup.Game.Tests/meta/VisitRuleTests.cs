@@ -5,6 +5,16 @@ namespace Bramblecup.Tests.Meta;
 /// <summary>How many customers and first visits the cafe allows as the story grows, and what pauses the visits.</summary>
 public sealed class VisitRuleTests : CafeVisitTest
 {
+    /// <summary>The cafe these tests play in is whole: every item in a look (the dining room's tables with their dish places too), no mess.</summary>
+    [Fact]
+    public void EveryItemOfTheCafeStandsRestored()
+    {
+        var items = Cafe<AreaLoader>().Areas.SelectMany(area => area.Items).Where(item => item.VisualController is not null).ToList();
+
+        Assert.Empty(items.Where(item => item.VisualController!.GetCurrentState().mainState == MapItemMainState.Base).Select(item => $"{item.Area?.AreaNo}.{item.Node.Name}"));
+        Assert.NotEmpty(Cafe<AreaLoader>().GetItem(22)!.Node.GetAllInChildren<ItemDishLocator>());
+    }
+
     [Theory]
     [InlineData(1, 4, 2)]
     [InlineData(3, 6, 3)]
