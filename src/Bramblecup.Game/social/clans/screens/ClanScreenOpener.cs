@@ -38,7 +38,7 @@ public sealed class ClanScreenOpener : Component
             _atlasBundleLoader.Load(BundleName, Constants.AtlasNamesClan, required: true, () => _popupManager.Show<ClanNotAvailablePopup>());
     }
 
-    /// <summary>The same, ending on the race instead of the hub for a member whose clan's counters are there.</summary>
+    /// <summary>As <see cref="Open()"/>, ending on the race instead of the hub for a member whose clan's counters are there.</summary>
     public void OpenRace(Action showRace) => Open(showRace);
 
     private void Open(Action showMember)
