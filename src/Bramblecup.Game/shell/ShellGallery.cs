@@ -13,6 +13,10 @@ internal static class ShellGallery
         nameof(DiskFullPopup), nameof(BannedPopup), nameof(LockedPopup), nameof(NoConnectionPopup), nameof(ConnectionFailPopup), nameof(NetworkInterceptedPopup),
         nameof(OfflineLimitPopup));
 
+    /// <summary>The preloader as a new player first meets it: the title picture and its bar while the game starts.</summary>
+    [GalleryEntry("shell/preloader", Scene = SceneNames.Preloader, Seconds = 0.5f)]
+    private static IEnumerator? Preloader(GalleryStage stage) => null;
+
     [GalleryEntry("shell/save-choice", Seconds = 0.6f)]
     private static IEnumerator SaveChoice(GalleryStage stage) =>
         PopupGallery.Show(

@@ -44,6 +44,20 @@ internal static class CardGallery
         container.Resolve<PopupManager>().Show(new DuplicateStorePopupData());
     });
 
+    /// <summary>A pack that the copies do not pay for, tapped: its tooltip says there are not enough.</summary>
+    [GalleryEntry("Popups/DuplicateStorePopup/NotEnough", Scene = SceneNames.Main, Seconds = 0.6f)]
+    private static IEnumerator StoreNotEnough(GalleryStage stage)
+    {
+        yield return Run(stage, (container, album) =>
+        {
+            Give(container, album, copies: 2, count: 1);
+            container.Resolve<PopupManager>().Show(new DuplicateStorePopupData());
+        });
+        yield return Wait.Until(() => Node.FindAllAnywhere<DuplicateStorePackView>().Count > 0);
+        yield return Wait.RealSeconds(1.5f);
+        Node.FindAllAnywhere<DuplicateStorePackView>()[^1].Button.Click();
+    }
+
     [GalleryEntry("Popups/CardAlbumStatePopup", Scene = SceneNames.Main, Seconds = 1.5f)]
     private static IEnumerator Started(GalleryStage stage) => Run(stage, (container, album) =>
         container.Resolve<PopupManager>().Show(new CardAlbumStatePopupData(album.GetID(), isFinished: false)));

@@ -33,7 +33,7 @@ internal static class PreloaderTemplate
     private static Node WaitingPanel(Preloader preloader)
     {
         var tip = Localized("", Styles.Outlined.At(40)).Named("Tip");
-        var bar = Bar(860, 62, "green");
+        var bar = Bar(780, 62, "green");
         preloader.Progress = new PreloaderProgress(bar);
         preloader.Loading = Caption("preloader.ui.starting", 34);
         return Box(
@@ -78,8 +78,8 @@ internal static class PreloaderTemplate
     }
 
     private static Node SmallPrints(Preloader preloader) => Column(
-        preloader.ZephId = Plain("", Styles.Light.At(28).Left()),
-        preloader.ContentVersion = Plain("", Styles.Light.At(28).Left())).Gap(0).Aligned(Alignment.Left)
+        preloader.ZephId = Plain("", Styles.Light.At(24).Left()),
+        preloader.ContentVersion = Plain("", Styles.Light.At(24).Left())).Gap(0).Aligned(Alignment.Left)
             .Docked(Alignment.BottomLeft, 24, 12);
 
     private static Image Fade(Preloader preloader)
