@@ -43,7 +43,7 @@ public abstract class PieceBlockController : BlockController
         animator.Play(DestroyState, 0);
     }
 
-    /// <summary>The move waits under the piece's label until <paramref name="land"/> has delivered it, with the block's decrease sound.</summary>
+    /// <summary>The move waits under the piece's label until <paramref name="land"/> has delivered it; the decrease clip plays the sound.</summary>
     protected void DeliverPiece(string label, int piece, Action land)
     {
         string key = AnimationTracker.Instance.RegisterAnimation(Node, label + piece);

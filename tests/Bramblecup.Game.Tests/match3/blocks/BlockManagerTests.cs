@@ -17,6 +17,28 @@ public sealed class BlockManagerTests : LevelFixture
 
     private static BlockManager Blocks => BlockManager.Instance;
 
+    /// <summary>The take of a piece sounds from the block's decrease clip: as the hit plays it, and as a tap plays it too.</summary>
+    [Theory]
+    [InlineData("CupcakeBlock", "Cupcake")]
+    [InlineData("Pomegranate", "Pomegranate")]
+    [InlineData("Bowling", "BowlingPin")]
+    public void ADecreaseSoundsFromItsClipOnAHitAndOnATap(string kind, string goal)
+    {
+        Play(Tray.Replace("CupcakeBlock", kind).Replace("Cupcake=4", goal + "=4"));
+        var controller = Blocks.blockControllers[Pos(1, 2)];
+        var take = controller.blockView.decreaseAudio!.audioSource;
+
+        controller.AnimateClick();
+        Step();
+        Assert.True(take.IsPlaying);
+        take.Stop();
+        StepSeconds(0.3f);
+
+        Blocks.DecreaseBlockDurability(Pos(2, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Step();
+        Assert.True(take.IsPlaying);
+    }
+
     [Fact]
     public void EachNeighbourHitSendsOneCupcakeToTheGoal()
     {

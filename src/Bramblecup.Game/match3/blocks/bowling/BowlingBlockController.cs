@@ -39,11 +39,7 @@ public sealed class BowlingBlockController : PieceBlockController
         PlayDecrease();
         pin.Play(fallsLeft ? FallLeftState : FallRightState, 0);
         pin.Node.Get<AnimationCompleteComponent>()!.RegisterAnimationCompleteEvent(() => pin.Node.SetActive(false));
-        DeliverPiece(DecreaseLabel, left, () =>
-        {
-            blockView.PlayDecreaseAudio();
-            CountForGoal(TargetType.BowlingPin);
-        });
+        DeliverPiece(DecreaseLabel, left, () => CountForGoal(TargetType.BowlingPin));
     }
 
     public override void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)

@@ -31,7 +31,7 @@ internal static class BowlingTemplate
             States =
             {
                 new AnimationClip("Idle"),
-                BlockTemplates.Squash(BowlingBlockController.DecreaseState, body, body),
+                BlockTemplates.Squash(BowlingBlockController.DecreaseState, body, body).At(0, view.PlayDecreaseAudio),
                 new AnimationClip(BowlingBlockController.DestroyState, 0.8f)
                     .Scale(body, (0, 1), (0.12f, 1.12f), (0.3f, 0, Ease.InBack))
                     .At(0, burst.PlayAudio)

@@ -44,7 +44,6 @@ public sealed class CupcakeBlockController : PieceBlockController
         DeliverPiece(DecreaseLabel, left, () =>
         {
             cupcake.SetActive(false);
-            blockView.PlayDecreaseAudio();
             int commit = TargetManager.Instance.TryCommitTarget(TargetType.Cupcake, 1);
             TargetManager.Instance.CreateTween(flying.Position, TargetType.Cupcake, 0, DropType.None, false, commit);
             flying.SetActive(false);

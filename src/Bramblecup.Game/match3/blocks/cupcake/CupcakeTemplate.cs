@@ -38,7 +38,7 @@ internal static class CupcakeTemplate
             States =
             {
                 new AnimationClip("Idle"),
-                BlockTemplates.Squash(CupcakeBlockController.DecreaseState, body, body),
+                BlockTemplates.Squash(CupcakeBlockController.DecreaseState, body, body).At(0, view.PlayDecreaseAudio),
                 BlockTemplates.Break(CupcakeBlockController.DestroyState, body, relay, fall.PlayAudio),
             },
         });

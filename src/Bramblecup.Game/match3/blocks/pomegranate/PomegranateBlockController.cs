@@ -27,7 +27,6 @@ public sealed class PomegranateBlockController : PieceBlockController
         DeliverPiece(DecreaseLabel, left, () =>
         {
             seed.SetActive(false);
-            blockView.PlayDecreaseAudio();
             CountForGoal(TargetType.Pomegranate);
         });
     }

@@ -27,7 +27,7 @@ internal static class PomegranateTemplate
             States =
             {
                 new AnimationClip("Idle"),
-                BlockTemplates.Squash(PomegranateBlockController.DecreaseState, body, body),
+                BlockTemplates.Squash(PomegranateBlockController.DecreaseState, body, body).At(0, view.PlayDecreaseAudio),
                 BlockTemplates.Break(PomegranateBlockController.DestroyState, body, relay, fall.PlayAudio),
             },
         });
