@@ -73,7 +73,7 @@ public sealed class InboxItemEventNotification : Component
         if (_isCurrent)
             PlayButton.Clicked += OnClick;
         else
-            Timer.SetCountdown(_remainingSeconds);
+            Timer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _remainingSeconds);
     }
 
     private void InitWeekly(InboxEventNotice notice)
