@@ -20,4 +20,16 @@ public sealed class BoardBuildTests : BoardFixture
         Assert.False(Board.GenerateNewNeighborTile(0, At(0, 0)));
         Assert.Equal(4, Board.GetSave().Count);
     }
+
+    [Fact]
+    public void A_first_board_whose_setting_names_no_initial_board_is_empty_with_the_readers_warning()
+    {
+        Sandbox.Settings.Values[TileMap.INITIAL_BOARD_CONFIG_KEY] = "NoSuchBoard";
+
+        Open();
+
+        Assert.Empty(Board.GetSave());
+        Assert.Equal(MergeGameDataState.Modified, Game.MergeGameDataModel.IsInitial);
+        Assert.Contains(Log, entry => entry.Type == LogType.Warning && entry.Text.Contains(" - Loading default class"));
+    }
 }

@@ -78,16 +78,14 @@ public sealed class TileMap : MiniGameBaseManager<TileMap>
     public void Reset()
     {
         List<TileElementSave>? records = null;
-        if (InitialBoards.TryGetValue(SelectedBoardKey, out TextAsset? asset))
+        try
         {
-            try
-            {
-                records = MiniXmlSupport.LoadFromTextAsset<List<TileElementSave>>(asset);
-            }
-            catch (Exception exception) when (exception is System.Xml.XmlException or FormatException or ArgumentException)
-            {
-                EngineLog.Warning($"The initial board '{SelectedBoardKey}' cannot be read: {exception.Message}");
-            }
+            // A key that names no board reads as a missing asset: the reader's default list, with its warning.
+            records = MiniXmlSupport.LoadFromTextAsset<List<TileElementSave>>(InitialBoards.GetValueOrDefault(SelectedBoardKey));
+        }
+        catch (Exception exception) when (exception is System.Xml.XmlException or FormatException or ArgumentException)
+        {
+            EngineLog.Warning($"The initial board '{SelectedBoardKey}' cannot be read: {exception.Message}");
         }
 
         InitBoard(BoardSize, TileSize, records ?? []);
