@@ -112,6 +112,7 @@ public static class TileElementFactory
         try
         {
             TileDefinitionData definition = Definition(fixedItemId);
+            step = 8;
             var record = new TileElementSave
             {
                 InstanceId = instanceId,
