@@ -68,6 +68,15 @@ public sealed class QuitPopupTests : LevelFixture
         Assert.NotEqual(BoardState.Lock, State);
     }
 
+    /// <summary>A master level puts a life at stake: the heart shows alone, and on the quit button; the cross marks a side level's lost prize.</summary>
+    [Fact]
+    public void AMasterLevelShowsTheLifeAtStakeWithoutACross()
+    {
+        var popup = OpenQuitPopup();
+
+        Assert.Equal((true, false, true), (popup.QuitInfoLifeImage.ActiveSelf, popup.QuitInfoCrossImage.ActiveSelf, popup.QuitButtonLifeIcon.ActiveSelf));
+    }
+
     [Fact]
     public void AGoalRowShowsItsProgressInRedOrGreenAndAGoalInWordsIsNamed()
     {

@@ -124,7 +124,6 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
                 bool isUnlimited = _unlimitedTypeManager.IsActive(UnlimitedType.Life);
                 QuitInfoUnlimitedLifeImage.SetActive(isUnlimited);
                 QuitInfoLifeImage.SetActive(!isUnlimited);
-                QuitInfoCrossImage.SetActive(!isUnlimited);
                 QuitButtonLifeIcon.SetActive(!isUnlimited);
                 break;
         }
