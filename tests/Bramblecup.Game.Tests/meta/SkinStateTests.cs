@@ -40,4 +40,24 @@ public sealed class SkinStateTests : EngineTest
         Assert.Null(SkinUnlockInfo.CreateCopyOfSelectionInfo(null));
         Assert.Contains(Log, entry => entry.Text.Contains("3 Skin already unlocked 1", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AnExclusiveSkinListedTwiceStopsTheLookupsSoNoItemOffersItTwice()
+    {
+        var table = new ExclusiveSkinCollection
+        {
+            ExclusiveSkins =
+            [
+                new ExclusiveSkin { Id = 101, ItemId = 7, TemplateName = "Gold" },
+                new ExclusiveSkin { Id = 101, ItemId = 7, TemplateName = "Copy" },
+                new ExclusiveSkin { Id = 102, ItemId = 7, TemplateName = "Late" },
+            ],
+        };
+        table.OnAfterDeserialize();
+
+        Assert.Equal(["Gold"], table.GetItemSkins(7).Select(skin => skin.TemplateName));
+        Assert.Equal("Gold", table.Get(101)?.TemplateName);
+        Assert.Null(table.Get(102));
+        Assert.Contains(Log, entry => entry.Text.Contains("lists skin 101 twice", StringComparison.Ordinal));
+    }
 }

@@ -107,14 +107,16 @@ public sealed class ExclusiveSkinCollection : IAfterLoad
         _itemLookup.Clear();
         foreach (ExclusiveSkin skin in ExclusiveSkins)
         {
-            if (!_itemLookup.TryGetValue(skin.ItemId, out var list))
-                _itemLookup[skin.ItemId] = list = [];
-            list.Add(skin);
+            // A skin listed twice, and all after it, are left out of both lookups: its item would otherwise offer it twice.
             if (!_skinLookup.TryAdd(skin.Id, skin))
             {
                 EngineLog.Error($"ExclusiveSkins lists skin {skin.Id} twice.");
                 return;
             }
+
+            if (!_itemLookup.TryGetValue(skin.ItemId, out var list))
+                _itemLookup[skin.ItemId] = list = [];
+            list.Add(skin);
         }
     }
 }
