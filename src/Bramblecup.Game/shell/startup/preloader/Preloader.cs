@@ -101,6 +101,8 @@ public sealed class Preloader : Component
 
     protected override void OnUpdate()
     {
+        // The help desk's screens take the back key themselves; once Play is pressed the screen is being handed to the cafe, which
+        // takes it once the preloader's scene has gone, so no question opens under the fade.
         if (!Keyboard.WasPressed(Key.Escape) || _helpDesk.IsZendeskUIOpen())
             return;
 
@@ -233,6 +235,9 @@ public sealed class Preloader : Component
         _notificationDelayer.IsPassed = true;
         CanvasAnimator.SetTrigger(FinishTrigger);
         PreloaderBackground.GetAnimator()?.SetTrigger(FinishTrigger);
+
+        // The press flag is not cleared here: the Play button is hidden until now, so nothing can have set it, and a second ready
+        // report after a press must not let Play hand the screen over twice.
         if (!TrySkipPlayButton())
             PlayButton.Node.SetActive(true);
     }

@@ -34,7 +34,10 @@ public sealed class PreloaderServices : Component
             _timerManager, _newspaperManager, _comebackManager, .. _events.SelectMany(cafeEvent => cafeEvent.PreloaderWaitsFor()),
             _locatorManager, _streakManager, _remoteConfig,
         ];
-        Routine watchdog = StartWatchdog("Preloader is waiting for managers to be ready for too long", [.. managers, _exchangeManager]);
+
+        // The watchdog names them in the preloader's order: the exchange manager, watched and not awaited, before the remote settings.
+        List<IService> watched = [.. managers[..^1], _exchangeManager, _remoteConfig];
+        Routine watchdog = StartWatchdog("Preloader is waiting for managers to be ready for too long", watched);
         yield return WaitUntil(() => WaitAllManagers(managers), managers);
         StopRoutine(watchdog);
     }
