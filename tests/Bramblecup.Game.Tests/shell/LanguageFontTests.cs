@@ -50,6 +50,20 @@ public sealed class LanguageFontTests : EngineTest
         Assert.Empty(Styles.Body.Font.Fallbacks);
     }
 
+    [Fact]
+    public void AChangerThatIsGoneNeitherAsksForFontsNorKeepsItsLanguagesFont()
+    {
+        ChangeLanguage("ja");
+        _bundles.Deliver();
+        _container.Resolve<LocalizationFontChanger>().Node.Destroy();
+        Step();
+        Assert.Empty(Styles.Body.Font.Fallbacks);
+
+        int asked = _bundles.Waiting;
+        ChangeLanguage("ko");
+        Assert.Equal(asked, _bundles.Waiting);
+    }
+
     [Theory]
     [InlineData("ru", true)]
     [InlineData("de", false)]
@@ -62,6 +76,8 @@ public sealed class LanguageFontTests : EngineTest
     public class FontBundles : DispatchProxy
     {
         private readonly List<Action<byte[]?>> _waiting = [];
+
+        public int Waiting => _waiting.Count;
 
         public void Deliver() => _waiting.ForEach(callback => callback(Font.Source("LilitaOne")));
 

@@ -31,7 +31,11 @@ public sealed class LocalizationFontChanger : Component
 
     protected override IEnumerator OnStartRoutine() => _assetLoader.WaitForReady(UpdateFont);
 
-    protected override void OnDestroy() => UseFont(null, DefaultLineHeight);
+    protected override void OnDestroy()
+    {
+        _signalBus.Unsubscribe<LanguageChangedSignal>(OnLanguageChanged);
+        UseFont(null, DefaultLineHeight);
+    }
 
     private void OnLanguageChanged(LanguageChangedSignal change)
     {
