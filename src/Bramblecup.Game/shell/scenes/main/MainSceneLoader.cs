@@ -132,6 +132,8 @@ public sealed class MainSceneLoader : Component
         tracker.UpdateProgress(QuestEntry, 1);
         yield return UntilReady(_skinInfoManager);
         tracker.UpdateProgress(SkinEntry, 1);
+        // Beside what the map needs: the events' managers the preloader waited for, and the level and first-play services that
+        // the entry asks at once.
         yield return UntilReady(
             [
                 _atlasManager, _areaPrefabManager, _itemDataManager, _foodManager, _areaReferenceManager,
@@ -217,6 +219,8 @@ public sealed class MainSceneLoader : Component
             yield break;
         }
 
+        // The cafe is left for the help level at once: the preloader's fade, which ends later, must not give back again the lock
+        // given back here.
         _signalBus.Unsubscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
         _popupManager.RemoveQueueLock(LockKey);
         _gameStart.TriggerHelpLevelGameStart();
