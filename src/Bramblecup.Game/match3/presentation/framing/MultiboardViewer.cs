@@ -6,6 +6,7 @@ namespace Match3;
 public sealed class MultiboardViewer(Label currentBoardStageText) : Component
 {
     private int totalMultiboardBoardCount;
+    private int currentBoardIndex = 1;
 
     public static MultiboardViewer Build()
     {
@@ -21,10 +22,18 @@ public sealed class MultiboardViewer(Label currentBoardStageText) : Component
     public void Init(int totalBoardCount, bool initAnimShown)
     {
         totalMultiboardBoardCount = totalBoardCount;
-        IncreaseCounter(initAnimShown ? totalBoardCount : 1);
+        if (initAnimShown)
+            currentBoardIndex = totalBoardCount;
+        SetStageCounterText();
     }
 
-    public void IncreaseCounter(int newIndex) => currentBoardStageText.Text = $"{newIndex}/{totalMultiboardBoardCount}";
+    public void IncreaseCounter(int newIndex)
+    {
+        currentBoardIndex = newIndex;
+        SetStageCounterText();
+    }
+
+    public void SetStageCounterText() => currentBoardStageText.Text = $"{currentBoardIndex}/{totalMultiboardBoardCount}";
 
     protected override void OnStart() => BoardManager.Instance?.OnMultiboardMoveFinished += IncreaseCounter;
 
