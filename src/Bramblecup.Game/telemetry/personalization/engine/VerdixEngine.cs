@@ -138,7 +138,8 @@ public sealed class VerdixEngine : Component, IDecisionEngine
         }
         catch (Exception problem)
         {
-            MainThread.Post(() => LogManager.sendLogErrorEvent(problem.Message, LogPriority.NORMAL, extra.AppendExceptionExtra(problem)));
+            extra["exception"] = problem.ToString();
+            MainThread.Post(() => LogManager.sendLogErrorEvent(problem.Message, LogPriority.NORMAL, extra));
         }
     }
 
