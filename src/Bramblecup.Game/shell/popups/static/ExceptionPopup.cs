@@ -33,11 +33,16 @@ public sealed class ExceptionPopup : Component
 
     public Node StaffButtons { get; set; } = null!;
 
+    /// <summary>The panel with the error and its stack trace, which staff open from the details button.</summary>
+    public Node DetailPanel { get; set; } = null!;
+
     public Button SupportButton { get; set; } = null!;
 
     public void SetError(string message, string stackTrace) => Details.Text = message + "\n=================\n" + stackTrace;
 
     public void SetStaff() => StaffButtons.SetActive(true);
+
+    public void ShowDetails() => DetailPanel.SetActive(true);
 
     public void Restart()
     {
@@ -77,11 +82,25 @@ public sealed class ExceptionPopup : Component
         if (_cheatManager.IsCheatAllowed("ExceptionInfoActive"))
             SetStaff();
 
-        var contentHash = string.Concat(_assetBundleManager.Status.DownloaderHash.Take(ShownHashLength));
-        GameInfo.Text = $"{OrDash(_userManager.GetZephAppUID())}\n{Application.Version}\n{OrDash(contentHash)}";
+        GameInfo.Text = $"{OrDash(Safely(() => _userManager.GetZephAppUID()))}\n{Application.Version}\n{OrDash(Safely(ContentHash))}";
     }
 
     protected override void OnDestroy() => IsFired = false;
 
     private static string OrDash(string? text) => string.IsNullOrEmpty(text) ? "-" : text;
+
+    private string? ContentHash() => string.Concat(_assetBundleManager.Status.DownloaderHash.Take(ShownHashLength));
+
+    // The popup tells of a failure; one more while it gathers its lines must not keep it from telling, so a part it cannot read is "-".
+    private static string? Safely(Func<string?> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
 }

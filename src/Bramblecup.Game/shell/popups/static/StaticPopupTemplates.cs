@@ -12,14 +12,14 @@ internal static class StaticPopupTemplates
     private static ExceptionPopup Exception()
     {
         var popup = new ExceptionPopup();
-        var details = DetailPanel(popup);
+        var details = popup.DetailPanel = DetailPanel(popup);
         var body = Column(
             Message("tools", Sentence("ui.popup.exception.description")),
             Row(
                 popup.SupportButton = NeutralButton("ui.popup.exception.support").OnClick(popup.AskForSupport),
                 GoButton("ui.popup.exception.restart").OnClick(popup.Restart)),
             popup.StaffButtons = Row(
-                NeutralButton("ui.popup.exception.details").OnClick(() => details.SetActive(true)),
+                NeutralButton("ui.popup.exception.details").OnClick(popup.ShowDetails),
                 RedButton("ui.button.close").OnClick(popup.PlayOn)).Hidden());
         popup.GameInfo = Plain("", Styles.Light.At(28).Left()).Sized(500, 120).Docked(Alignment.BottomLeft, 24, 16);
         Overlay(nameof(ExceptionPopup), popup, Framed("ui.popup.exception.title", body), popup.GameInfo, details);
@@ -35,7 +35,7 @@ internal static class StaticPopupTemplates
         return popup;
     }
 
-    [Template("StaticPopups/VersionUpdatePopup")]
+    [Template(VersionUpdatePopup.TemplatePath)]
     private static VersionUpdatePopup VersionUpdate()
     {
         var popup = new VersionUpdatePopup();
@@ -60,7 +60,7 @@ internal static class StaticPopupTemplates
     private static Node DetailPanel(ExceptionPopup popup)
     {
         var panel = Layer("DetailPanel", Dim(0.8f)).Hidden();
-        var text = ScrollColumn(760, popup.Details = Plain("", Styles.Small.At(26).Left()));
+        var text = ScrollColumn(760, (popup.Details = Plain("", Styles.Small.At(26).Left())).FillWidth());
         var close = CloseButton().Named("CloseDetailsButton").Pinned(Alignment.TopRight, -38, -36).OnClick(() => panel.SetActive(false));
         return panel.With(Board(1480, Well(text).Padded(14), close));
     }

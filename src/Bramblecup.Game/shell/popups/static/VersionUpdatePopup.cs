@@ -3,6 +3,8 @@ namespace Bramblecup.Shell;
 /// <summary>Says that this version may no longer be played, and leads to the store. It cannot be closed.</summary>
 public sealed class VersionUpdatePopup : Component
 {
+    public const string TemplatePath = "StaticPopups/VersionUpdatePopup";
+
     [Inject] private readonly UserManager _userManager = null!;
 
     public void OpenStore()
