@@ -77,7 +77,11 @@ public sealed class DataSelectionPopup : SystemPopup
 
     private void Keep(bool isLocal)
     {
-        LogManager.LogAction(isLocal ? LocalChosenAction : RemoteChosenAction, _logItem);
+        // Only keeping the device's game says whether the cloud's came from another device.
+        if (isLocal)
+            LogManager.LogAction(LocalChosenAction, _logItem);
+        else
+            LogManager.LogAction(RemoteChosenAction);
         LoadingPanel.Show();
         Request.chooseFunction(isLocal, () =>
         {
