@@ -85,6 +85,23 @@ internal static class LevelGallery
     [GalleryEntry("match3/level-serving", Services = true)]
     private static IEnumerator Serving(GalleryStage stage) => OpenWithHammerChosen(stage, Open(40, LevelType.Serving, 2));
 
+    /// <summary>
+    /// An orange level part of the way to its second gift: the bar past the first gift, which has opened, and the count of oranges
+    /// above it.
+    /// </summary>
+    [GalleryEntry("match3/level-orange", Services = true)]
+    private static IEnumerator Orange(GalleryStage stage)
+    {
+        var services = stage.Scene.Container ?? ProjectContainer.GetOrBuild();
+        foreach (var lesson in CaughtUpLessons)
+            services.Resolve<TutorialManager>().CompleteTutorial(lesson);
+        yield return Open(40, LevelType.Orange, 2);
+        TargetManager.Instance.AddToTarget(TargetType.Orange, 20, animate: false);
+        if (TargetManager.Instance.targetsView is not OrangeTargetsView || TargetManager.Instance.GetThresholdAchieveAmount(TargetType.Orange) != 1)
+            throw new InvalidOperationException("The orange level does not show its first gift reached.");
+        yield return Wait.Seconds(1);
+    }
+
     /// <summary>The banner of a shuffle over the board, as its stars fly out while the drops trade places.</summary>
     [GalleryEntry("match3/level-shuffle", Services = true, Seconds = 0)]
     private static IEnumerator Shuffle(GalleryStage stage)
