@@ -182,6 +182,9 @@ public sealed partial class RainbowConsumer
         colours = [.. colours.Select(colour => colour.ToColor())];
 
         var firing = new Firing(position, secondaryPosition, rainbow.Effect, rainbow.Key, selectedType, oneHour, powerUpEvent);
+
+        // The search runs on the level's own hub rather than on the lasting routine service, so a level left mid-search takes it
+        // along instead of leaving it to reach into a board that is gone.
         _targetRoutine = Hub.StartRoutine(TargetDrops(colours, firing));
     }
 
@@ -336,6 +339,8 @@ public sealed partial class RainbowConsumer
             rainbowActive = false;
             GravityManager.Instance.EnableGravity();
             SpawnManager.Instance.EnableAllSpawners();
+
+            // On the level's flow, as the search runs on the hub: the check ends with its level.
             StateManager.Instance.StartRoutine(StateManager.Instance.CheckBoard(isRainbowCheck: true));
         });
     }
