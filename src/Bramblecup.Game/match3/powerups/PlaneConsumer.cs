@@ -201,6 +201,7 @@ public sealed partial class PlaneConsumer
         int guid = IdGenerator.GetNewId();
         if (collectTarget)
             HandleTargetDarts(guid, animate: true);
+        Node? dart = null;
         var actions = new PlaneAnimationActions
         {
             SelfSquareShine = () => Board.AnimateSquareView(position, ShineSeconds, ShineSeconds),
@@ -209,18 +210,20 @@ public sealed partial class PlaneConsumer
                 GravityManager.Instance.CheckSquareGravity(position);
                 GravityManager.Instance.CheckSquareGravity(target);
             },
-            OnTargetReach = () => DartTargetReach(position, target, label, guid),
+            OnTargetReach = () => DartTargetReach(dart, position, target, label, guid),
         };
-        Effects.AnimateSingleDart(type, position, target, startFast, actions);
+        dart = Effects.AnimateSingleDart(type, position, target, startFast, actions);
         return target;
     }
 
-    private void DartTargetReach(SquarePosition position, SquarePosition target, string label, int guid)
+    private void DartTargetReach(Node? dart, SquarePosition position, SquarePosition target, string label, int guid)
     {
         bool carpet = CarriesCarpet(position);
         bool water = CarriesWater(position);
         string key = AnimationTracker.Instance.RegisterAnimation(position + " Dart " + target);
         Board.UnlockSquare(target, label);
+        if (dart != null)
+            Effects.AnimateDartTargetDestroy(dart, position, target);
         TargetHelper.RemoveTargetAmount(target);
         if (carpet)
             CarpetManager.Instance.CreateCarpetAt(target);
