@@ -39,14 +39,15 @@ public sealed class BecomeTesterTests : EconomyTest
     }
 
     /// <summary>
-    /// However the player turns the invitation down, it is counted as turned down once; a tap beside the popup neither closes it nor
-    /// counts.
+    /// Either of the popup's buttons that turn the invitation down counts it as turned down once; the back key closes it without
+    /// counting, and a tap beside the popup neither closes it nor counts.
     /// </summary>
     [Theory]
-    [InlineData("NotNowButton", true)]
-    [InlineData("CloseButton", true)]
-    [InlineData(null, false)]
-    public void TurningTheInvitationDownIsLoggedOnceWhicheverWayThePlayerCloses(string? button, bool isTurnedDown)
+    [InlineData("NotNowButton", true, false)]
+    [InlineData("CloseButton", true, false)]
+    [InlineData("back", false, false)]
+    [InlineData(null, false, true)]
+    public void TurningTheInvitationDownIsLoggedOnceByItsButtons(string? button, bool isTurnedDown, bool staysOpen)
     {
         LaunchAt(20);
         var records = new Bramblecup.Tests.Save.MessageRecorder();
@@ -57,6 +58,8 @@ public sealed class BecomeTesterTests : EconomyTest
             StepSeconds(1);
             if (button == null)
                 Get<PopupManager>().CurrentPopup!.OnOutsideClick();
+            else if (button == "back")
+                Get<PopupManager>().CurrentPopup!.OnEscapePressed();
             else
                 Tap(button);
             StepSeconds(1);
@@ -68,7 +71,7 @@ public sealed class BecomeTesterTests : EconomyTest
 
         Assert.Equal((1, isTurnedDown ? 1 : 0, 0), (records.Actions.Count(id => id == 201090), records.Actions.Count(id => id == 201092),
             records.Actions.Count(id => id == 201091)));
-        Assert.Equal(!isTurnedDown, Get<PopupManager>().IsOpen<BecomeTesterPopup>());
+        Assert.Equal(staysOpen, Get<PopupManager>().IsOpen<BecomeTesterPopup>());
     }
 
     [Fact]

@@ -18,7 +18,6 @@ public sealed class BecomeTesterPopup : MessagingPopup
     [Inject] private readonly LevelManager _levelManager = null!;
 
     /// <summary>The cross and the back key turn the invitation down as "No, thanks" does; a tap beside the popup does nothing.</summary>
-    public override void OnEscapePressed() => NotNow();
 
     /// <summary>
     /// A mail to the team with the player's ids, device and level in its body, so that the team can find the account.
@@ -57,9 +56,14 @@ public sealed class BecomeTesterPopup : MessagingPopup
     }
 
     [Template("Popups/BecomeTesterPopup")]
-    private static BecomeTesterPopup Build() => Popup<BecomeTesterPopup>("ui.popup.becometester.title", popup => Column(
-        Row(Icon("icon_large", 150), Sentence("ui.popup.becometester.text").Wide(620)).Gap(30),
-        Row(
-            NeutralButton("ui.popup.becometester.close").Named("NotNowButton").OnClick(popup.NotNow),
-            GoButton("ui.popup.becometester.apply").Named("ApplyButton").OnClick(popup.Apply)).Gap(36)));
+    private static BecomeTesterPopup Build() => Popup<BecomeTesterPopup>("ui.popup.becometester.title", (popup, frame) =>
+    {
+        // The cross turns the invitation down, as "Not now" does; the back key only closes it.
+        frame.OnClose = popup.NotNow;
+        return Column(
+            Row(Icon("icon_large", 150), Sentence("ui.popup.becometester.text").Wide(620)).Gap(30),
+            Row(
+                NeutralButton("ui.popup.becometester.close").Named("NotNowButton").OnClick(popup.NotNow),
+                GoButton("ui.popup.becometester.apply").Named("ApplyButton").OnClick(popup.Apply)).Gap(36));
+    });
 }
