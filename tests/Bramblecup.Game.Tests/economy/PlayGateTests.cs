@@ -58,8 +58,8 @@ public sealed class PlayGateTests : EconomyTest
     }
 
     /// <summary>
-    /// The badge counts down the booster that ends first, the earlier of two that end together; a double boost takes its place. It is
-    /// wanted only for a booster that the player has unlocked, or for the double boost.
+    /// The badge counts down the booster that ends first, the earlier of two that end together; a double boost's own badge takes its
+    /// place and hides it. It is wanted only for a booster that the player has unlocked, or for the double boost.
     /// </summary>
     [Theory]
     [InlineData(300, 300, 0, 0, UnlimitedType.BombAndFirework, 300)]
@@ -79,18 +79,41 @@ public sealed class PlayGateTests : EconomyTest
             Unlimited.SetUnlimitedTime(item, itemSeconds);
         var overlay = ProjectContainer.Current!.Inject(PlayButtonUnlimitedBoosterOverlay.Build());
 
-        Get<PopupManager>().DefaultCanvas!.With(overlay.Node);
+        Get<PopupManager>().DefaultCanvas!.With(overlay.Node, overlay.X2BoostOverlay);
 
         Assert.Equal(x2Boost > 0, overlay.IsAnyActive());
         overlay.Init();
         Step();
 
+        bool doubleBoost = shown == UnlimitedType.X2Boost;
+        Node badge = doubleBoost ? overlay.X2BoostOverlay : overlay.Node;
         var sprite = new ExchangeData(ExchangeType.Unlimited, (int)shown, 0).GetSprite();
-        Assert.Contains(overlay.Node.GetAllInChildren<Image>(), image => image.Sprite == sprite);
-        Assert.Equal(shown == UnlimitedType.X2Boost, overlay.Node.FindDescendant("X2Boost")!.ActiveSelf);
-        Assert.Equal(seconds, (int)Math.Round(overlay.Node.GetAllInChildren<TimeDifferenceUI>().Single().GetDuration().TotalSeconds));
+        Assert.Contains(badge.GetAllInChildren<Image>(), image => image.Sprite == sprite);
+        Assert.Equal((doubleBoost, !doubleBoost), (overlay.X2BoostOverlay.ActiveSelf, overlay.Node.ActiveSelf));
+        Assert.Equal(seconds, (int)Math.Round(badge.GetAllInChildren<TimeDifferenceUI>().Single().GetDuration().TotalSeconds));
 
         Get<UnlockManager>().Unlock(UnlockType.Booster, (int)BoosterType.Rainbow);
         Assert.Equal(x2Boost > 0 || rainbow > 0, overlay.IsAnyActive());
+    }
+
+    /// <summary>When the double boost ends its badge goes, and the booster's badge comes back with the booster that still runs.</summary>
+    [Fact]
+    public void TheDoubleBoostsBadgeGoesWhenItEnds()
+    {
+        Launch();
+        Unlimited.SetUnlimitedTime(UnlimitedType.X2Boost, 10);
+        Unlimited.SetUnlimitedTime(UnlimitedType.Rainbow, 40);
+        Get<UnlockManager>().Unlock(UnlockType.Booster, (int)BoosterType.Rainbow);
+        var overlay = ProjectContainer.Current!.Inject(PlayButtonUnlimitedBoosterOverlay.Build());
+        Get<PopupManager>().DefaultCanvas!.With(overlay.Node, overlay.X2BoostOverlay);
+        overlay.Init();
+
+        Unlimited.End(UnlimitedType.X2Boost);
+        overlay.Node.SetActive(overlay.IsAnyActive());
+        overlay.Init();
+        Step();
+
+        Assert.Equal((false, true), (overlay.X2BoostOverlay.ActiveSelf, overlay.Node.ActiveSelf));
+        Assert.Equal(40, (int)Math.Round(overlay.Node.GetAllInChildren<TimeDifferenceUI>().Single().GetDuration().TotalSeconds));
     }
 }

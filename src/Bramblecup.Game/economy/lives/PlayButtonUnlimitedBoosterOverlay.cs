@@ -3,7 +3,10 @@ using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Economy;
 
-/// <summary>The badge on a Play button that counts down the unlimited booster that ends first, or else the double boost.</summary>
+/// <summary>
+/// The badge on a Play button that counts down the unlimited booster that ends first. A running double boost has a badge of its own,
+/// <see cref="X2BoostOverlay"/>, which the host places beside this one and which takes its place.
+/// </summary>
 public sealed class PlayButtonUnlimitedBoosterOverlay : Component
 {
     private static readonly (UnlimitedType Item, BoosterType Booster)[] Boosters =
@@ -16,20 +19,21 @@ public sealed class PlayButtonUnlimitedBoosterOverlay : Component
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly UnlockManager _unlockManager = null!;
 
-    private readonly Image _icon = Icon("booster_rainbow", 84);
-    private readonly TimeDifferenceUI _countdown = Countdown(Styles.Heading.At(36).OneLine());
-    private readonly Node _sparkles = Box(0, 0, Effects.Twinkle(2, 0.6f).OnCanvas()).Hidden();
+    private readonly Image boosterIcon = Icon("booster_rainbow", 84);
+    private readonly TimeDifferenceUI UnlimitedBoosterOverlayTimeDifferenceUI = Countdown(Styles.Heading.At(36).OneLine());
+    private readonly TimeDifferenceUI X2BoostOverlayTimeDifferenceUI = Countdown(Styles.Heading.At(36).OneLine());
 
-    // The double boost's sparkles come and go with this node.
-    private readonly Node _x2Boost = Box(0, 0).Named("X2Boost").Hidden();
+    /// <summary>The double boost's badge, shown while the double boost runs; its sparkles come and go with it.</summary>
+    public Node X2BoostOverlay { get; private set; } = null!;
 
     public static PlayButtonUnlimitedBoosterOverlay Build()
     {
         var overlay = new PlayButtonUnlimitedBoosterOverlay();
-        overlay._countdown.Filling(new Padding(64, 4, 14, 6));
-        overlay._x2Boost.Add(new X2BoostOverlay(overlay._sparkles));
-        Node pill = Box(230, 56, Picture("panel_counter").Filling(), overlay._countdown, overlay._sparkles, overlay._x2Boost);
-        return pill.With(overlay._icon.Pinned(Alignment.Left, 22, 4)).Named("UnlimitedBooster").Add(overlay);
+        Node sparkles = Box(0, 0, Effects.Twinkle(2, 0.6f).OnCanvas()).Hidden();
+        Image x2Icon = Icon(new ExchangeData(ExchangeType.Unlimited, (int)UnlimitedType.X2Boost, 0).GetSprite(), 84);
+        overlay.X2BoostOverlay = Pill(x2Icon, overlay.X2BoostOverlayTimeDifferenceUI).With(sparkles).Named("X2Boost").Hidden()
+            .Add(new UI.X2BoostOverlay(sparkles)).Node;
+        return Pill(overlay.boosterIcon, overlay.UnlimitedBoosterOverlayTimeDifferenceUI).Named("UnlimitedBooster").Add(overlay);
     }
 
     public bool IsAnyActive() => _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost) || Boosters.Any(each =>
@@ -38,15 +42,27 @@ public sealed class PlayButtonUnlimitedBoosterOverlay : Component
     /// <summary>The host calls this when it starts, and whenever one of these items starts or ends.</summary>
     public void Init()
     {
-        UnlimitedType shown = SecondsOf(UnlimitedType.X2Boost) > 0
-            ? UnlimitedType.X2Boost
-            : Boosters.Select(each => each.Item).Where(item => SecondsOf(item) > 0).OrderBy(SecondsOf).FirstOrDefault();
+        int x2Seconds = SecondsOf(UnlimitedType.X2Boost);
+        X2BoostOverlay.SetActive(x2Seconds >= 1);
+        if (x2Seconds >= 1)
+        {
+            X2BoostOverlayTimeDifferenceUI.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, x2Seconds);
+            Node.SetActive(false);
+            return;
+        }
+
+        UnlimitedType shown = Boosters.Select(each => each.Item).Where(item => SecondsOf(item) >= 1).OrderBy(SecondsOf).FirstOrDefault();
         if (shown == UnlimitedType.Invalid)
             return;
 
-        _icon.Sprite = new ExchangeData(ExchangeType.Unlimited, (int)shown, 0).GetSprite();
-        _x2Boost.SetActive(shown == UnlimitedType.X2Boost);
-        _countdown.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, SecondsOf(shown));
+        boosterIcon.Sprite = new ExchangeData(ExchangeType.Unlimited, (int)shown, 0).GetSprite();
+        UnlimitedBoosterOverlayTimeDifferenceUI.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, SecondsOf(shown));
+    }
+
+    private static Node Pill(Image icon, TimeDifferenceUI countdown)
+    {
+        countdown.Filling(new Padding(64, 4, 14, 6));
+        return Box(230, 56, Picture("panel_counter").Filling(), countdown).With(icon.Pinned(Alignment.Left, 22, 4));
     }
 
     private int SecondsOf(UnlimitedType item) => _unlimitedTypeManager.GetRemainingTime(item);

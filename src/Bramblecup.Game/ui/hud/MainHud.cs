@@ -122,7 +122,7 @@ public static partial class MainHud
 
         var overlay = PlayButtonUnlimitedBoosterOverlay.Build();
         Node arrowParent = Box(0, 0).Named("ArrowParent").Pinned(Alignment.Left, -100, 6);
-        return Box(PlaySize.X, PlaySize.Y, body, overlay.Pinned(Alignment.Top, 0, 24), arrowParent)
+        return Box(PlaySize.X, PlaySize.Y, body, overlay.Pinned(Alignment.Top, 0, 24), overlay.X2BoostOverlay.Pinned(Alignment.Top, 0, 24), arrowParent)
             .Named("Play")
             .Add(new HudPlayButton(button, overlay, arrowParent));
     }

@@ -285,12 +285,14 @@ public sealed class DesingEventHud : Component
         }
     }
 
-    /// <summary>The play button wears the badge of a running unlimited booster exactly while one runs.</summary>
+    /// <summary>
+    /// The play button wears the badge of a running unlimited booster exactly while one runs. The badge is filled even when it hides, so
+    /// that the double boost's badge beside it goes when the double boost ends.
+    /// </summary>
     public void CheckUnlimitedBoosterOverlay(bool isActive)
     {
         playButtonUnlimitedBoosterOverlay.Node.SetActive(isActive);
-        if (isActive)
-            playButtonUnlimitedBoosterOverlay.Init();
+        playButtonUnlimitedBoosterOverlay.Init();
     }
 
     protected override void OnStart()
@@ -514,6 +516,7 @@ public sealed class DesingEventHud : Component
         hud.PlayButton = DesignEventPlayButton.Build(new Vector2(340, 150));
         hud.playButtonUnlimitedBoosterOverlay = PlayButtonUnlimitedBoosterOverlay.Build();
         hud.PlayButton.Node.AddChild(hud.playButtonUnlimitedBoosterOverlay.Node.Pinned(Alignment.Top, 0, 24));
+        hud.PlayButton.Node.AddChild(hud.playButtonUnlimitedBoosterOverlay.X2BoostOverlay.Pinned(Alignment.Top, 0, 24));
         hud.playButtonUnlimitedBoosterOverlay.Node.SetActive(false);
         return hud.PlayButton.Node;
     }
