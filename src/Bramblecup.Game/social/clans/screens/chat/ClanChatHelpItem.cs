@@ -112,8 +112,8 @@ public sealed class ClanChatHelpItem : Component
         RefreshButtons();
         if (_activeClanCounter.CreatorId is { } creator)
             Face?.ShowCached(creator);
-        _signalBus.Subscribe<ClanHelpUpdateSignal>(signal => CounterUpdated(signal.ActiveClanCounter));
-        _signalBus.Subscribe<ClanHelpDeletedSignal>(signal => CounterDeleted(signal.ActiveClanCounter));
+        _signalBus.Subscribe<ClanHelpUpdateSignal>(OnCounterUpdated);
+        _signalBus.Subscribe<ClanHelpDeletedSignal>(OnCounterDeleted);
         Node.SetActive(true);
     }
 
@@ -148,6 +148,10 @@ public sealed class ClanChatHelpItem : Component
         if (_clanHelpManager.IsHelpReady() && _clanHelpManager.GetMemberHelpPoints().GetValueOrDefault(_userManager.GetZephAppUID()) > WeeklyHelpAchievementPoints)
             SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.HELP_CLUB_100_IN_WEEK, 100);
     }
+
+    private void OnCounterUpdated(ClanHelpUpdateSignal signal) => CounterUpdated(signal.ActiveClanCounter);
+
+    private void OnCounterDeleted(ClanHelpDeletedSignal signal) => CounterDeleted(signal.ActiveClanCounter);
 
     private void CounterUpdated(ActiveClanCounter counter)
     {

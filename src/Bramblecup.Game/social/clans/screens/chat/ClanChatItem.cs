@@ -188,16 +188,8 @@ public sealed class ClanChatItem : Component
         RefreshName();
         if (_line.MemberId is { } id)
             ShowSender(id);
-        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
-        {
-            _helpFilterActive = signal.HelpOnly;
-            Refresh();
-        });
-        _signalBus.Subscribe<UserBlockSignal>(signal =>
-        {
-            if (signal.UserIdStringWithAppUID == _chatMessageInfo.senderId)
-                Refresh();
-        });
+        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(OnHelpFilter);
+        _signalBus.Subscribe<UserBlockSignal>(OnUserBlocked);
         Refresh();
         _started = true;
     }
@@ -226,7 +218,20 @@ public sealed class ClanChatItem : Component
             Name.SetLocalizationTextKey(key, PlayerName, Markup.Escape(name));
     }
 
+    private void OnHelpFilter(ClanChatTab.HelpFilterSignal signal)
+    {
+        _helpFilterActive = signal.HelpOnly;
+        Refresh();
+    }
+
+    private void OnUserBlocked(UserBlockSignal signal)
+    {
+        if (signal.UserIdStringWithAppUID == _chatMessageInfo.senderId)
+            Refresh();
+    }
+
     private void Refresh() =>
+
         Node.SetActive(!_helpFilterActive && (!_line.IsText || !IsUserBlocked()));
 
     /// <summary>

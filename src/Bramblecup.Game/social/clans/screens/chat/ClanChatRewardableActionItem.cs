@@ -104,11 +104,8 @@ public class ClanChatRewardableActionItem : Component
     {
         if (!_isInit)
             Setup();
-        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
-        {
-            _helpFilterActive = signal.HelpOnly;
-            Node.SetActive(!_helpFilterActive);
-        });
+        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(OnHelpFilter);
+
         Message.SetLocalizationTextKey(_clanRewardableAction!.ReceiveMessageTranslationKey, "name", Markup.Escape(SenderName()));
         CollectButton?.OnClick(Collect);
 
@@ -140,6 +137,12 @@ public class ClanChatRewardableActionItem : Component
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void OnHelpFilter(ClanChatTab.HelpFilterSignal signal)
+    {
+        _helpFilterActive = signal.HelpOnly;
+        Node.SetActive(!_helpFilterActive);
+    }
 
     private void Setup()
     {

@@ -34,13 +34,16 @@ public sealed class ClanChatSelfRewardableActionItem : Component
         ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
         if (_chatMessageInfo.senderId is { } sender)
             Face?.ShowCached(sender);
-        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(signal =>
-        {
-            _helpFilterActive = signal.HelpOnly;
-            Node.SetActive(!_helpFilterActive);
-        });
+        _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(OnHelpFilter);
         Node.SetActive(!_helpFilterActive);
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void OnHelpFilter(ClanChatTab.HelpFilterSignal signal)
+    {
+        _helpFilterActive = signal.HelpOnly;
+        Node.SetActive(!_helpFilterActive);
+    }
+
 }

@@ -190,8 +190,9 @@ public sealed class ClanChatTab : ClanPopupTab
 
     protected override void OnCreate()
     {
-        _signalBus.Subscribe<ClanMessageBlockSignal>(_ => CheckMessageBlocking());
-        _signalBus.Subscribe<ClanChatArrivedSignal>(_ => MessageArrived());
+        _signalBus.Subscribe<ClanMessageBlockSignal>(CheckMessageBlocking);
+        _signalBus.Subscribe<ClanChatArrivedSignal>(MessageArrived);
+
     }
 
     protected override void OnEnable()

@@ -43,8 +43,9 @@ public sealed class ClanEmblemEditPopup : BasePopup
             _owner?.SetEmblem(ClanEmblem.GetEmblemData());
             HideSelf();
         });
-        _signalBus.Subscribe<ClanJoinSignal>(_ => HideSelf());
-        _signalBus.Subscribe<ClanLeaveSignal>(_ => HideSelf());
+        _signalBus.Subscribe<ClanJoinSignal>(HideSelf);
+        _signalBus.Subscribe<ClanLeaveSignal>(HideSelf);
+
     }
 
     private static int SafeNumber(ClanEmblemData data, ClanEmblemData.Part part) => ClanEmblem.SafePart(data, part);

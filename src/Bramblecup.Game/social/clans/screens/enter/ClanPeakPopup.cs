@@ -52,7 +52,8 @@ public sealed class ClanPeakPopup : BasePopup
     protected override void OnStart()
     {
         CloseButton.OnClick(HideSelf);
-        _signalBus.Subscribe<ClanJoinSignal>(_ => HideSelf());
+        _signalBus.Subscribe<ClanJoinSignal>(HideSelf);
+
         _started = true;
         Refresh();
     }

@@ -186,11 +186,13 @@ public sealed class ClanPopup : BasePopup
 
         // The race is often still loading as the hub opens; its league shows on the league toggle once it is known.
         _clanRaceManager.RaceDataChanged += SetClanTabLeagueIcon;
-        _signalBus.Subscribe<ClanEditSuccessSignal>(signal =>
-        {
-            _clanData = signal.UpdatedClanData ?? _clanData;
-            RefreshUI();
-        });
+        _signalBus.Subscribe<ClanEditSuccessSignal>(OnClanEdited);
+    }
+
+    private void OnClanEdited(ClanEditSuccessSignal signal)
+    {
+        _clanData = signal.UpdatedClanData ?? _clanData;
+        RefreshUI();
     }
 
     private void SelectRequestedTab()

@@ -167,10 +167,10 @@ public sealed class ClanButton : Component
         CheckOfflineKick();
         CheckJoinPopupAutoOpen();
         _signalBus.Subscribe<ClanLeaveSignal>(OnClanLeave);
-        _signalBus.Subscribe<ClanMessageArrivedSignal>(_ => CheckActionableMessages(countUnread: true));
-        _signalBus.Subscribe<NameEnterSignal>(_ => OnOwnRecordChanged());
-        _signalBus.Subscribe<AvatarChangedSignal>(_ => OnOwnRecordChanged());
-        _signalBus.Subscribe<ClanHelpTriggeredSignal>(_ => CheckActionableMessages(countUnread: true));
+        _signalBus.Subscribe<ClanMessageArrivedSignal>(RecountActionableMessages);
+        _signalBus.Subscribe<NameEnterSignal>(OnOwnRecordChanged);
+        _signalBus.Subscribe<AvatarChangedSignal>(OnOwnRecordChanged);
+        _signalBus.Subscribe<ClanHelpTriggeredSignal>(RecountActionableMessages);
         CheckActionableMessages(countUnread: true);
     }
 
@@ -183,6 +183,8 @@ public sealed class ClanButton : Component
         ButtonBackgroundImage.Material = passive ? Material.Grey : null;
         ButtonIconImage?.Material = passive ? Material.Grey : null;
     }
+
+    private void RecountActionableMessages() => CheckActionableMessages(countUnread: true);
 
     private void CheckActionableMessages(bool countUnread)
     {

@@ -44,7 +44,8 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
     public override void Initialize()
     {
         base.Initialize();
-        _signalBus.Subscribe<ClanLeaveSignal>(_ => RefreshButtonStates());
+        _signalBus.Subscribe<ClanLeaveSignal>(RefreshButtonStates);
+
         _signalBus.Subscribe<RemoteConfigUpdated>(OnSceneReady);
         StartRoutine(RefreshWhenRaceIsKnown());
     }

@@ -146,14 +146,16 @@ public sealed class ClanMemberItem : Component
         _self = _member.UserId == _userManager.GetZephAppUID();
         EditButton.OnClick(() => _contextItem?.EnterEditMode(this));
         Draw();
-        _signalBus.Subscribe<UserBlockSignal>(signal =>
-        {
-            if (signal.UserIdStringWithAppUID == _member.UserId)
-                BlockIcon.SetActive(signal.Status);
-        });
+        _signalBus.Subscribe<UserBlockSignal>(OnUserBlocked);
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void OnUserBlocked(UserBlockSignal signal)
+    {
+        if (signal.UserIdStringWithAppUID == _member.UserId)
+            BlockIcon.SetActive(signal.Status);
+    }
 
     private void Draw()
     {

@@ -36,11 +36,7 @@ public sealed class ClanMyClubTab : ClanPopupTab
         ClanMyClubTabMembers.Init(_clanData, peekMode: false);
         ClanMyClubTabMembers.Node.SetActive(true);
         ClanMyClubTabRequests.Node.SetActive(false);
-        _signalBus.Subscribe<ClanUpdateSignal>(signal =>
-        {
-            _clanData = signal.clanData;
-            Refresh();
-        });
+        _signalBus.Subscribe<ClanUpdateSignal>(OnClanUpdated);
         MemberToggle.Changed += on => ClanMyClubTabMembers.Node.SetActive(on);
         RequestsToggle.Changed += on => ClanMyClubTabRequests.Node.SetActive(on);
         Refresh();
@@ -54,6 +50,12 @@ public sealed class ClanMyClubTab : ClanPopupTab
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void OnClanUpdated(ClanUpdateSignal signal)
+    {
+        _clanData = signal.clanData;
+        Refresh();
+    }
 
     private void Refresh()
     {
