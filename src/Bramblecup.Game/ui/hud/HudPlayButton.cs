@@ -52,8 +52,8 @@ public sealed class HudPlayButton(KitButton playButton, PlayButtonUnlimitedBoost
     protected override void OnStart()
     {
         _signalBus.Subscribe<LevelExchangeUpdatedSignal>(RefreshLevel);
-        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(signal => OnUnlimitedChanged(signal.SubType));
-        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(signal => OnUnlimitedChanged(signal.SubType));
+        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedActivated);
+        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedFinished);
         playButton.Clicked += Play;
         RefreshLevel();
         RefreshOverlay();
@@ -74,6 +74,10 @@ public sealed class HudPlayButton(KitButton playButton, PlayButtonUnlimitedBoost
     private void RefreshLevel() => playButton.Caption?.SetLocalizationTextKey(
         _fixedLevelManager.GetNextLevelType().IsFixedLevelType() ? "ui.button.play" : "ui.hud.play.level", "Level",
         $"{_levelManager.GetLevel()}");
+
+    private void OnUnlimitedActivated(UnlimitedTypeActivatedSignal signal) => OnUnlimitedChanged(signal.SubType);
+
+    private void OnUnlimitedFinished(UnlimitedTypeFinishedSignal signal) => OnUnlimitedChanged(signal.SubType);
 
     private void OnUnlimitedChanged(UnlimitedType type)
     {

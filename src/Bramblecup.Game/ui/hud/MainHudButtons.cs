@@ -53,8 +53,8 @@ public sealed partial class MainHudButtons : Component
         _heldBack = new HeldBackCoins(count, value);
         _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
         _signalBus.Subscribe<BufferInventoryUpdatedSignal>(OnBuffered);
-        _signalBus.Subscribe<UseBufferedInventorySignal>(signal => OnReleased(signal.Type, signal.SubType, signal.Value));
-        _signalBus.Subscribe<CancelBufferedInventorySignal>(signal => OnReleased(signal.Type, signal.SubType, signal.Value));
+        _signalBus.Subscribe<UseBufferedInventorySignal>(OnBufferUsed);
+        _signalBus.Subscribe<CancelBufferedInventorySignal>(OnBufferCancelled);
 
         lifeButton.Clicked += () => Open(new PopupData(nameof(LivesPopup)));
         coinButton.Clicked += () => Open(new BankPopupData(BankPopupShowSource.Hud, null, true));
@@ -103,6 +103,10 @@ public sealed partial class MainHudButtons : Component
         if (IsCoin(signal.Type, signal.SubType))
             _heldBack.Hold(signal.Value);
     }
+
+    private void OnBufferUsed(UseBufferedInventorySignal signal) => OnReleased(signal.Type, signal.SubType, signal.Value);
+
+    private void OnBufferCancelled(CancelBufferedInventorySignal signal) => OnReleased(signal.Type, signal.SubType, signal.Value);
 
     private void OnReleased(int type, int subType, int value)
     {
