@@ -90,8 +90,8 @@ public sealed class EnergyManager : Manager, ITimerSubscriber
             yield return null;
 
         _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
-        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(signal => FillUp(signal.SubType));
-        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(signal => FillUp(signal.SubType));
+        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedActivated);
+        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedFinished);
         _energyHandlers.ForEach(handler => CheckTimer(handler.ScoreType));
         SetManagerReady();
         _energyHandlers.ForEach(handler => handler.OnEnergyUpdate?.Invoke());
@@ -107,6 +107,10 @@ public sealed class EnergyManager : Manager, ITimerSubscriber
         CheckTimer(handler.ScoreType);
         handler.OnEnergyUpdate?.Invoke();
     }
+
+    private void OnUnlimitedActivated(UnlimitedTypeActivatedSignal signal) => FillUp(signal.SubType);
+
+    private void OnUnlimitedFinished(UnlimitedTypeFinishedSignal signal) => FillUp(signal.SubType);
 
     private void FillUp(UnlimitedType unlimitedType)
     {

@@ -90,8 +90,8 @@ public sealed class TipJarPopup : CoveringPopup
     {
         _signalBus.Subscribe<TipJarStateChangeSignal>(OnStateChanged);
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
-        _signalBus.Subscribe<PaymentFailSignal>(signal => StopWaitingFor(signal.Package));
-        _signalBus.Subscribe<PaymentValidationPostponed>(signal => StopWaitingFor(signal.Package));
+        _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
+        _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentPostponed);
         CoverMap();
         LogManager.LogAction(LogConstants.TIPJAR_POPUP_OPEN, Tier);
         Refresh();
@@ -201,6 +201,10 @@ public sealed class TipJarPopup : CoveringPopup
     }
 
     private bool IsShowingPurchase() => PopupManager.IsOpen<PaymentSuccessPopup>() || PopupManager.IsOpen<PaymentSuccessRewardPopup>();
+
+    private void OnPaymentFailed(PaymentFailSignal signal) => StopWaitingFor(signal.Package);
+
+    private void OnPaymentPostponed(PaymentValidationPostponed signal) => StopWaitingFor(signal.Package);
 
     private void StopWaitingFor(Package? package)
     {
