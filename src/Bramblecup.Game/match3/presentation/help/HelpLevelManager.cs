@@ -106,11 +106,13 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         CurrentView!.PlayStageTransitions(ReturnTurn);
     }
 
-    protected override void OnStart() => _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(() =>
+    protected override void OnStart() => _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingAnimationFinished);
+
+    private void OnLoadingAnimationFinished()
     {
         if (CurrentView != null && CurrentStage == BeforeStart)
             TakeTurn();
-    });
+    }
 
     private void ReturnTurn()
     {
