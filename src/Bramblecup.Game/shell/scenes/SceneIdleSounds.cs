@@ -18,7 +18,7 @@ public sealed class SceneIdleSounds(params AudioClip[] clips) : Component
 
     protected override IEnumerator OnStartRoutine()
     {
-        _signalBus.Subscribe<MusicToggleSignal>(signal => SetAudible(signal.IsMusicOn));
+        _signalBus.Subscribe<MusicToggleSignal>(OnMusicToggled);
         yield return _soundManager.WaitForReady();
         // The music that a scene before this one left looping ends where this scene's own begins.
         _soundManager.StopAllLoopingSounds();
@@ -35,6 +35,8 @@ public sealed class SceneIdleSounds(params AudioClip[] clips) : Component
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void OnMusicToggled(MusicToggleSignal signal) => SetAudible(signal.IsMusicOn);
 
     private void SetAudible(bool isMusicOn) => _backgroundMusic.Volume = isMusicOn ? DefaultMusicVolume : 0;
 }

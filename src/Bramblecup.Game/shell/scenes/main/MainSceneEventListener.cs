@@ -23,7 +23,7 @@ public sealed class MainSceneEventListener : Component
 
     protected override IEnumerator OnStartRoutine()
     {
-        _signalBus.Subscribe<CutsceneSignal>(cutscene => HoldQueue(cutscene.IsStarted));
+        _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
         return ServiceExtension.WhenAllReady(
             [_questManager, _areaPrefabManager], () => _signalBus.Subscribe<EpisodeCompleteSignal>(OnEpisodeComplete));
     }
@@ -55,6 +55,8 @@ public sealed class MainSceneEventListener : Component
     /// <summary>The achievements that ending an area reports, every time an area ends.</summary>
     internal static IEnumerable<string[]> AchievementsFor(int areaNo, int episodeNo) =>
         Achievements.Where(row => areaNo >= row.Area && episodeNo >= row.Episode).Select(row => row.Achievement);
+
+    private void OnCutscene(CutsceneSignal cutscene) => HoldQueue(cutscene.IsStarted);
 
     private void HoldQueue(bool isHeld)
     {

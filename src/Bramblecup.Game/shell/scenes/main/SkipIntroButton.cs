@@ -32,9 +32,11 @@ public sealed class SkipIntroButton(Button button) : Component
     protected override void OnCreate()
     {
         button.Node.SetActive(false);
-        _signalBus.Subscribe<PreloaderUnloadedSignal>(
-            () => button.Node.SetActive(_cheatManager.IsCheatAllowed(CheatName) && _gameStart.IsGameStart()));
+        _signalBus.Subscribe<PreloaderUnloadedSignal>(ShowIfAllowed);
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
+
+    private void ShowIfAllowed() => button.Node.SetActive(_cheatManager.IsCheatAllowed(CheatName) && _gameStart.IsGameStart());
+
 }
