@@ -205,21 +205,13 @@ public sealed class LevelOutOfMovesOfferArea : Component
                 HidePassOffer));
         }
 
-        _signalBus.Subscribe<ChainOfferFinishSignal>(() => HideArea(ChainOfferArea));
+        _signalBus.Subscribe<ChainOfferFinishSignal>(HideChainOffer);
         _signalBus.Subscribe<ChainOfferPrimaryStageChangedSignal>(RefreshChainOfferLabel);
         _signalBus.Subscribe<ChainOfferDataRefreshSignal>(RefreshChainOfferLabel);
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
-        _signalBus.Subscribe<PaymentFailSignal>(signal =>
-        {
-            if (signal.Package is null || signal.Package.IsSamePackage(_purchasingPackage))
-                Unblock();
-        });
-        _signalBus.Subscribe<PaymentValidationPostponed>(_ => Unblock());
-        _signalBus.Subscribe<TipJarStateChangeSignal>(signal =>
-        {
-            if (signal.previousState == TipJarState.Purchasable)
-                HideArea(TipJarOfferArea);
-        });
+        _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
+        _signalBus.Subscribe<PaymentValidationPostponed>(Unblock);
+        _signalBus.Subscribe<TipJarStateChangeSignal>(OnTipJarStateChanged);
     }
 
     protected override void OnDisable()
@@ -475,6 +467,20 @@ public sealed class LevelOutOfMovesOfferArea : Component
         WeeklyOfferBuyButton.Interactable = false;
         SpecialOfferView.SetBuyButtonEnabled(false);
     }
+
+    private void OnPaymentFailed(PaymentFailSignal signal)
+    {
+        if (signal.Package is null || signal.Package.IsSamePackage(_purchasingPackage))
+            Unblock();
+    }
+
+    private void OnTipJarStateChanged(TipJarStateChangeSignal signal)
+    {
+        if (signal.previousState == TipJarState.Purchasable)
+            HideArea(TipJarOfferArea);
+    }
+
+    private void HideChainOffer() => HideArea(ChainOfferArea);
 
     private void Unblock()
     {
