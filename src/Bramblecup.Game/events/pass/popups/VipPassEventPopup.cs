@@ -181,15 +181,11 @@ public sealed class VipPassEventPopup : BasePopup
         VipUnlockButton.OnClick(OnVipUnlockButtonClick);
         _signalBus.Subscribe<VipPassEventRewardClaimStartedSignal>(OnClaimStarted);
         _signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(OnClaimFinished);
-        _signalBus.Subscribe<PaymentSuccessSignal>(signal =>
-        {
-            if (signal.Package?.Category != PaymentHandler.VipPassCategory)
-                RefreshDiscountLabel();
-        });
+        _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
         _signalBus.Subscribe<PaymentSuccessPopupClosedSignal>(OnPurchasePresented);
         _signalBus.Subscribe<VipPassRewardItemClickedSignal>(ShowNotClaimableBalloon);
         _signalBus.Subscribe<VipPassEventDiscountStartSignal>(RefreshDiscountLabel);
-        _signalBus.Subscribe<VipPassEventDiscountFinishSignal>(() => DiscountLabel.SetActive(false));
+        _signalBus.Subscribe<VipPassEventDiscountFinishSignal>(HideDiscountLabel);
         _signalBus.Subscribe<PopupShowStartedSignal>(CheckBlockerVisibility);
         RefreshDiscountLabel();
         if (_vipPassEventManager.CurrentVipPassEventData is not { } pass)
@@ -287,6 +283,14 @@ public sealed class VipPassEventPopup : BasePopup
         ScrollView.IsHeld = false;
         (ScrollView.Scroller.Draggable, ScrollView.Scroller.Inertia) = (true, true);
     }
+
+    private void OnPaymentSuccess(PaymentSuccessSignal signal)
+    {
+        if (signal.Package?.Category != PaymentHandler.VipPassCategory)
+            RefreshDiscountLabel();
+    }
+
+    private void HideDiscountLabel() => DiscountLabel.SetActive(false);
 
     private void RefreshDiscountLabel()
     {

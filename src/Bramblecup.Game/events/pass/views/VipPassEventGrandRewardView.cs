@@ -258,11 +258,7 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         ChestAnimator.Enabled = false;
         GreyedOutBalloon.SetActive(false);
         StageProgressParent.SetActive(false);
-        _signalBus.Subscribe<PaymentSuccessPopupClosedSignal>(() =>
-        {
-            RewardState = StateOf(_stageOrder);
-            RefreshTexts();
-        });
+        _signalBus.Subscribe<PaymentSuccessPopupClosedSignal>(OnPurchasePresented);
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
@@ -272,6 +268,12 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
         : _vipPassEventManager.GetStage() < order ? VIPPassEventRewardState.Locked
         : _vipPassEventManager.GetVipStatus() ? VIPPassEventRewardState.Unlocked
         : VIPPassEventRewardState.Locked;
+
+    private void OnPurchasePresented()
+    {
+        RewardState = StateOf(_stageOrder);
+        RefreshTexts();
+    }
 
     private void RefreshTexts()
     {

@@ -124,12 +124,12 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
     protected override IEnumerator InitializeManager()
     {
         Timestamp.OnCheatTimeOffsetChanged += OnCheatOffsetChanged;
-        _signalBus.Subscribe<OneHourEventRefreshUISignal>(signal => RunWhen(signal.eventTimerFinished));
-        _signalBus.Subscribe<OneHourEventEndedSignal>(signal => RunWhen(signal.eventInfo is not null));
-        _signalBus.Subscribe<PowerUpEventRefreshUISignal>(signal => RunWhen(signal.eventTimerFinished));
-        _signalBus.Subscribe<PowerUpEventEndedSignal>(signal => RunWhen(signal.EventInfo is not null));
-        _signalBus.Subscribe<RemoteConfigUpdated>(() => RunWhen(SceneLoader.ActiveScene.Name == SceneNames.Main));
-        _signalBus.Subscribe<MainSceneLoaderCompleteSignal>(() => _isMainSceneLoaded = true);
+        _signalBus.Subscribe<OneHourEventRefreshUISignal>(OnOneHourRefresh);
+        _signalBus.Subscribe<OneHourEventEndedSignal>(OnOneHourEnded);
+        _signalBus.Subscribe<PowerUpEventRefreshUISignal>(OnPowerUpRefresh);
+        _signalBus.Subscribe<PowerUpEventEndedSignal>(OnPowerUpEnded);
+        _signalBus.Subscribe<RemoteConfigUpdated>(OnRemoteConfigUpdated);
+        _signalBus.Subscribe<MainSceneLoaderCompleteSignal>(OnMainSceneLoaded);
         RefreshFromRemoteConfig();
         while (!_isMainSceneLoaded)
             yield return null;
@@ -139,6 +139,18 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
     }
 
     private void OnCheatOffsetChanged(int offset) => EventRoutine(false);
+
+    private void OnOneHourRefresh(OneHourEventRefreshUISignal signal) => RunWhen(signal.eventTimerFinished);
+
+    private void OnOneHourEnded(OneHourEventEndedSignal signal) => RunWhen(signal.eventInfo is not null);
+
+    private void OnPowerUpRefresh(PowerUpEventRefreshUISignal signal) => RunWhen(signal.eventTimerFinished);
+
+    private void OnPowerUpEnded(PowerUpEventEndedSignal signal) => RunWhen(signal.EventInfo is not null);
+
+    private void OnRemoteConfigUpdated() => RunWhen(SceneLoader.ActiveScene.Name == SceneNames.Main);
+
+    private void OnMainSceneLoaded() => _isMainSceneLoaded = true;
 
     private void RunWhen(bool condition)
     {

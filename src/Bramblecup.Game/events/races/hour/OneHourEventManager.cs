@@ -49,7 +49,7 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
 
     protected override IEnumerator PreloadAssets() => ReadTable<OneHourEventCollection>("OneHourEvents", collection => _collection = collection);
 
-    protected override void SubscribeEnded() => _signalBus.Subscribe<OneHourEventEndedSignal>(signal => OnEventEnded(signal.eventInfo));
+    protected override void SubscribeEnded() => _signalBus.Subscribe<OneHourEventEndedSignal>(OnEnded);
 
     protected override void FireStarted(OneHourEventInfo eventInfo) => _signalBus.Fire(new OneHourEventStartedSignal(eventInfo));
 
@@ -104,4 +104,6 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
             record.OneHourEventBots = FakePlayerHelpers.ToZephData(_currentEventBotsData);
         });
     }
+
+    private void OnEnded(OneHourEventEndedSignal signal) => OnEventEnded(signal.eventInfo);
 }

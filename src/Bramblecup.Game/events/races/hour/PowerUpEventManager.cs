@@ -38,7 +38,7 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
 
     protected override IEnumerator PreloadAssets() => ReadTable<PowerUpEventCollection>("PowerUpEvents", collection => _collection = collection);
 
-    protected override void SubscribeEnded() => _signalBus.Subscribe<PowerUpEventEndedSignal>(signal => OnEventEnded(signal.EventInfo));
+    protected override void SubscribeEnded() => _signalBus.Subscribe<PowerUpEventEndedSignal>(OnEnded);
 
     protected override void FireStarted(PowerUpEventInfo eventInfo) => _signalBus.Fire(new PowerUpEventStartedSignal(eventInfo));
 
@@ -94,4 +94,6 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
             record.PowerUpEventBots = FakePlayerHelpers.ToZephData(_currentEventBotsData);
         });
     }
+
+    private void OnEnded(PowerUpEventEndedSignal signal) => OnEventEnded(signal.EventInfo);
 }

@@ -142,11 +142,7 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
     protected override void Subscribe(SignalBus signalBus)
     {
         signalBus.Subscribe<VipPassEventRewardClaimFinishedSignal>(RefreshClaimable);
-        signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
-        {
-            if (signal.EventData != null)
-                RefreshClaimable();
-        });
+        signalBus.Subscribe<VipPassEventTicketActivatedSignal>(OnTicketActivated);
         signalBus.Subscribe<VipPassEventFinishSignal>(Disable);
     }
 
@@ -204,6 +200,12 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
         _targetValue = _getTargetForStageCallback?.Invoke(_currentStage) ?? 0;
         _currentValue = 0;
         RefreshClaimable();
+    }
+
+    private void OnTicketActivated(VipPassEventTicketActivatedSignal signal)
+    {
+        if (signal.EventData != null)
+            RefreshClaimable();
     }
 
     private void RefreshClaimable()

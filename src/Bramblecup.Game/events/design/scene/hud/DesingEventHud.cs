@@ -383,8 +383,8 @@ public sealed class DesingEventHud : Component
         _signalBus.Subscribe<BufferInventoryUpdatedSignal>(OnBufferInventoryUpdated);
         _signalBus.Subscribe<UseBufferedInventorySignal>(OnUseBufferedInventory);
         _signalBus.Subscribe<CancelBufferedInventorySignal>(OnCancelBufferedInventory);
-        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(signal => OnUnlimitedTypeChanged(signal.SubType));
-        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(signal => OnUnlimitedTypeChanged(signal.SubType));
+        _signalBus.Subscribe<UnlimitedTypeActivatedSignal>(OnUnlimitedTypeActivated);
+        _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(OnUnlimitedTypeFinished);
     }
 
     private void PlayPurchaseActionsOnce()
@@ -407,6 +407,10 @@ public sealed class DesingEventHud : Component
         _energyManager.SetEnergyTimerFormat(LifeTimer, seconds);
         LifeTimer.SetCountdown(seconds);
     }
+
+    private void OnUnlimitedTypeActivated(UnlimitedTypeActivatedSignal signal) => OnUnlimitedTypeChanged(signal.SubType);
+
+    private void OnUnlimitedTypeFinished(UnlimitedTypeFinishedSignal signal) => OnUnlimitedTypeChanged(signal.SubType);
 
     private void OnUnlimitedTypeChanged(UnlimitedType type)
     {
