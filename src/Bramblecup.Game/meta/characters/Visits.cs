@@ -348,12 +348,8 @@ public sealed class VisitManager : Manager
 
     protected override IEnumerator InitializeManager()
     {
-        _signalBus.Subscribe<CutsceneSignal>(signal => Paused = signal.IsStarted);
-        _signalBus.Subscribe<SkinSelectionSignal>(signal =>
-        {
-            if (!signal.IsCutscenePlaying)
-                Paused = signal.IsInSelectionMode;
-        });
+        _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
+        _signalBus.Subscribe<SkinSelectionSignal>(OnSkinSelection);
         _signalBus.Subscribe<RemoteConfigUpdated>(ReadLimits);
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         _characters.AddRange(_characterInfoManager.GetCharacters());
@@ -374,7 +370,16 @@ public sealed class VisitManager : Manager
             Paused = true;
     }
 
+    private void OnCutscene(CutsceneSignal signal) => Paused = signal.IsStarted;
+
+    private void OnSkinSelection(SkinSelectionSignal signal)
+    {
+        if (!signal.IsCutscenePlaying)
+            Paused = signal.IsInSelectionMode;
+    }
+
     private void ReadLimits()
+
     {
         if (_remoteConfig is null)
             return;

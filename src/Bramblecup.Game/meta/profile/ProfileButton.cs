@@ -27,7 +27,7 @@ public sealed class ProfileButton : HudBaseButton
         base.Initialize();
         _signalBus.Subscribe<MyAvatarChangedSignal>(OnAvatarChanged);
         _signalBus.Subscribe<TournamentResultsShownSignal>(SetCrownRaceLastWin);
-        _signalBus.Subscribe<FrameChangedSignal>(signal => SetFrame(signal.NewFrameType));
+        _signalBus.Subscribe<FrameChangedSignal>(OnFrameChanged);
         _socialApiManager.OnVendorLoggedIn += OnVendorLoggedIn;
     }
 
@@ -103,4 +103,6 @@ public sealed class ProfileButton : HudBaseButton
     }
 
     private void SetCrownArea() => crownRaceSpriteChanger.Show(ProfileFace.CrownOf(_profileManager, _profileManager.SelfProfileData));
+
+    private void OnFrameChanged(FrameChangedSignal signal) => SetFrame(signal.NewFrameType);
 }

@@ -325,44 +325,66 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     private void Subscribe()
     {
         _signalBus.Subscribe<TournamentResultsShownSignal>(OnTournamentResults);
-        _crownRace.SubscribeToFinish(_signalBus, () => Change(_ => ClearGroup(ProfileUserDataSource.Tournament)));
-        _signalBus.Subscribe<ClanJoinSignal>(signal =>
-        {
-            if (signal.clanData is { } clan)
-            {
-                Change(profile =>
-                {
-                    profile.ClanName = clan.Name ?? "";
-                    profile.ClanEmblemParts = EmblemPartsOf(clan) ?? [];
-                });
-            }
-        });
-        _signalBus.Subscribe<ClanLeaveSignal>(() => Change(profile =>
-        {
-            (profile.ClanName, profile.ClanEmblemParts) = ("", []);
-            ClearGroup(ProfileUserDataSource.Clan);
-        }));
-        _signalBus.Subscribe<ClanHelpMadeSignal>(() => Change(profile => profile.HelpCount++));
-        _signalBus.Subscribe<ClanUpdateSignal>(signal => UpdateClanData(signal.clanData));
-        _signalBus.Subscribe<ClanEditSuccessSignal>(signal => UpdateClanData(signal.UpdatedClanData));
-        _signalBus.Subscribe<ClanCreateSuccessSignal>(signal => UpdateClanData(signal.UpdatedClanData));
-        _signalBus.Subscribe<ClanCachedDataUpdateSignal>(signal => UpdateClanData(signal.clanData));
-        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(signal =>
-        {
-            if (signal.EventData is { } pass)
-            {
-                Change(profile => (profile.VipPassEventId, profile.VipPassEventLastActivationTime) =
-                    (pass.Id, DateTime.UnixEpoch.AddSeconds(pass.StartDate)));
-            }
-        });
-        _signalBus.Subscribe<VipPassEventFinishSignal>(() => Change(profile => profile.VipPassEventId = -1));
+        _crownRace.SubscribeToFinish(_signalBus, OnTournamentFinished);
+        _signalBus.Subscribe<ClanJoinSignal>(OnClanJoined);
+        _signalBus.Subscribe<ClanLeaveSignal>(OnClanLeft);
+        _signalBus.Subscribe<ClanHelpMadeSignal>(OnClanHelpMade);
+        _signalBus.Subscribe<ClanUpdateSignal>(OnClanUpdated);
+        _signalBus.Subscribe<ClanEditSuccessSignal>(OnClanEdited);
+        _signalBus.Subscribe<ClanCreateSuccessSignal>(OnClanCreated);
+        _signalBus.Subscribe<ClanCachedDataUpdateSignal>(OnClanCached);
+        _signalBus.Subscribe<VipPassEventTicketActivatedSignal>(OnVipPassActivated);
+        _signalBus.Subscribe<VipPassEventFinishSignal>(OnVipPassFinished);
         _signalBus.Subscribe<FrameChangedSignal>(OnFrameChanged);
-        _signalBus.Subscribe<ActiveAreaChangedSignal>(_ => CountAreasOnAreaChange());
-        _signalBus.Subscribe<QuestRefreshedSignal>(signal =>
+        _signalBus.Subscribe<ActiveAreaChangedSignal>(CountAreasOnAreaChange);
+        _signalBus.Subscribe<QuestRefreshedSignal>(OnQuestRefreshed);
+    }
+
+    private void OnTournamentFinished() => Change(_ => ClearGroup(ProfileUserDataSource.Tournament));
+
+    private void OnClanJoined(ClanJoinSignal signal)
+    {
+        if (signal.clanData is { } clan)
         {
-            if (signal.Quest?.QuestState == QuestStateType.Accepted)
-                CountAreasOnAcceptedQuest();
-        });
+            Change(profile =>
+            {
+                profile.ClanName = clan.Name ?? "";
+                profile.ClanEmblemParts = EmblemPartsOf(clan) ?? [];
+            });
+        }
+    }
+
+    private void OnClanLeft() => Change(profile =>
+    {
+        (profile.ClanName, profile.ClanEmblemParts) = ("", []);
+        ClearGroup(ProfileUserDataSource.Clan);
+    });
+
+    private void OnClanHelpMade() => Change(profile => profile.HelpCount++);
+
+    private void OnClanUpdated(ClanUpdateSignal signal) => UpdateClanData(signal.clanData);
+
+    private void OnClanEdited(ClanEditSuccessSignal signal) => UpdateClanData(signal.UpdatedClanData);
+
+    private void OnClanCreated(ClanCreateSuccessSignal signal) => UpdateClanData(signal.UpdatedClanData);
+
+    private void OnClanCached(ClanCachedDataUpdateSignal signal) => UpdateClanData(signal.clanData);
+
+    private void OnVipPassActivated(VipPassEventTicketActivatedSignal signal)
+    {
+        if (signal.EventData is { } pass)
+        {
+            Change(profile => (profile.VipPassEventId, profile.VipPassEventLastActivationTime) =
+                (pass.Id, DateTime.UnixEpoch.AddSeconds(pass.StartDate)));
+        }
+    }
+
+    private void OnVipPassFinished() => Change(profile => profile.VipPassEventId = -1);
+
+    private void OnQuestRefreshed(QuestRefreshedSignal signal)
+    {
+        if (signal.Quest?.QuestState == QuestStateType.Accepted)
+            CountAreasOnAcceptedQuest();
     }
 
     private void OnFrameChanged(FrameChangedSignal signal)

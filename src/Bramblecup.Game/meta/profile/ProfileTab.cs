@@ -83,7 +83,7 @@ public sealed class ProfileTab : BaseTab
             shown => { if (!shown && FrameImage != null) FrameImage.Sprite = FrameSpriteHelper.GetDefaultFrameSprite(); });
         NewFramesIndicator.SetActive(isOwn && _frameManager.HasAnyNewFrames());
         if (isOwn)
-            _signalBus.Subscribe<NameEnterSignal>(signal => NameText.Text = DisplayName(signal.Name));
+            _signalBus.Subscribe<NameEnterSignal>(OnNameEntered);
     }
 
     /// <summary>Shows a first-try win count set from the staff menu.</summary>
@@ -99,7 +99,10 @@ public sealed class ProfileTab : BaseTab
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
 
     /// <summary>A player without a name goes by the translated default.</summary>
+    private void OnNameEntered(NameEnterSignal signal) => NameText.Text = DisplayName(signal.Name);
+
     private string DisplayName(string? name) =>
+
         string.IsNullOrWhiteSpace(name) || name == NamePopup.DefaultNameKey ? _localizationManager.GetLocalizedString(NamePopup.DefaultNameKey) : name;
 
     /// <summary>A profile stored without the time reads it as the epoch, which no account began at.</summary>

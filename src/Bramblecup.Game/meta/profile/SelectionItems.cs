@@ -24,10 +24,12 @@ public sealed class AvatarSelectionItem(int spriteAvatarId, Node selectedMark, B
         _sprites.GetAvatarSprite(spriteAvatarId, avatar.Show);
         ListEntry.ShowMark(Node, selectedMark, _avatarManager.GetMyAvatarId() == spriteAvatarId);
         button.Clicked += OnSelected;
-        _signalBus.Subscribe<MyAvatarChangedSignal>(signal => selectedMark.SetActive(signal.AvatarId == spriteAvatarId));
+        _signalBus.Subscribe<MyAvatarChangedSignal>(OnAvatarChanged);
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    private void OnAvatarChanged(MyAvatarChangedSignal signal) => selectedMark.SetActive(signal.AvatarId == spriteAvatarId);
 }
 
 /// <summary>The social network's picture in the editor's list, or a button to connect the account for it.</summary>
@@ -91,10 +93,12 @@ public sealed class FacebookAvatarSelectionItem(Node selectedMark, Node facebook
         Refresh();
         selectButton.Clicked += OnSelected;
         loginButton.Clicked += OnLogin;
-        _signalBus.Subscribe<MyAvatarChangedSignal>(signal => selectedMark.SetActive(signal.AvatarId == AvatarManager.Facebook));
+        _signalBus.Subscribe<MyAvatarChangedSignal>(OnAvatarChanged);
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    private void OnAvatarChanged(MyAvatarChangedSignal signal) => selectedMark.SetActive(signal.AvatarId == AvatarManager.Facebook);
 }
 
 /// <summary>An owned frame in the editor's list.</summary>
@@ -118,10 +122,13 @@ public sealed class FrameSelectionItem(FrameType frameType, Node selectedMark, B
         ListEntry.ShowMark(Node, selectedMark, _frameManager.GetCurrentFrameType() == frameType);
         button.ClearListeners();
         button.Clicked += OnSelected;
-        _signalBus?.Subscribe<FrameChangedSignal>(signal => selectedMark.SetActive(signal.NewFrameType == frameType));
+        _signalBus?.Subscribe<FrameChangedSignal>(OnFrameChanged);
     }
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
+
+    private void OnFrameChanged(FrameChangedSignal signal) => selectedMark.SetActive(signal.NewFrameType == frameType);
+
 }
 
 /// <summary>What the editor's entries share: the chosen one is marked and brought to the middle of its list.</summary>
