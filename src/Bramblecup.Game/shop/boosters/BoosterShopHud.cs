@@ -37,8 +37,8 @@ public sealed class BoosterShopHud : Component
     {
         signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
         signalBus.Subscribe<BufferInventoryUpdatedSignal>(OnBuffered);
-        signalBus.Subscribe<UseBufferedInventorySignal>(signal => OnReleased(signal.Type, signal.SubType, signal.Value, isUsed: true));
-        signalBus.Subscribe<CancelBufferedInventorySignal>(signal => OnReleased(signal.Type, signal.SubType, signal.Value, isUsed: false));
+        signalBus.Subscribe<UseBufferedInventorySignal>(OnBufferUsed);
+        signalBus.Subscribe<CancelBufferedInventorySignal>(OnBufferCancelled);
         signalBus.Subscribe<HideBoosterShopHudSignal>(HideBoosterShopHud);
         CoinButton.Clicked += CoinButtonClick;
         _isInitialised = true;
@@ -133,7 +133,12 @@ public sealed class BoosterShopHud : Component
             _unknownCoinInventoryUpdateBufferCount++;
     }
 
+    private void OnBufferUsed(UseBufferedInventorySignal signal) => OnReleased(signal.Type, signal.SubType, signal.Value, isUsed: true);
+
+    private void OnBufferCancelled(CancelBufferedInventorySignal signal) => OnReleased(signal.Type, signal.SubType, signal.Value, isUsed: false);
+
     private void OnReleased(int type, int subType, int value, bool isUsed)
+
     {
         if (!IsCoin(type, subType) || _coinInventoryUpdateBufferCount == 0)
             return;

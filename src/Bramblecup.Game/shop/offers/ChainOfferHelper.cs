@@ -32,9 +32,9 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
 
     public void Initialize()
     {
-        _signalBus.Subscribe<ChainOfferStartSignal>(() => Renew(isForced: false));
-        _signalBus.Subscribe<ChainOfferDataRefreshSignal>(() => Renew(isForced: false));
-        _signalBus.Subscribe<ChainOfferCompensationPopupClosedSignal>(() => Renew(isForced: true));
+        _signalBus.Subscribe<ChainOfferStartSignal>(RenewUnforced);
+        _signalBus.Subscribe<ChainOfferDataRefreshSignal>(RenewUnforced);
+        _signalBus.Subscribe<ChainOfferCompensationPopupClosedSignal>(RenewForced);
         _signalBus.Subscribe<ChainOfferFinishSignal>(OnOfferFinished);
     }
 
@@ -87,7 +87,12 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
 
     public void ForceQueuePopup() => ForceShowPopup();
 
+    private void RenewUnforced() => Renew(isForced: false);
+
+    private void RenewForced() => Renew(isForced: true);
+
     private void Renew(bool isForced)
+
     {
         _shouldShowPopup = true;
         SetTheme();

@@ -170,13 +170,9 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         if (_episode is { IsEndOfArea: true, areaNo: > 1 } episode)
             _signalBus.Fire(new ClanRewardableActionSignal((ClanRewardableActionType)(AreaActionBase + episode.areaNo)));
 
-        _signalBus.Subscribe<PaymentSuccessSignal>(_ =>
-        {
-            LoadingPanel.Hide();
-            StartRoutine(CloseAfterSuccess());
-        });
-        _signalBus.Subscribe<PaymentFailSignal>(signal => HideLoadingIfOwn(signal.Package));
-        _signalBus.Subscribe<PaymentValidationPostponed>(signal => HideLoadingIfOwn(signal.Package));
+        _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
+        _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
+        _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentPostponed);
         BuyButton.Clicked += Buy;
         CloseButton.Clicked += CloseClick;
         OneTimeOfferConfirmation.Node.SetActive(false);
@@ -227,7 +223,18 @@ public abstract class OneTimeOfferPopupBase : BasePopup
             OneTimeOfferArea.Init(rewards, _frameSpriteHelper);
     }
 
+    private void OnPaymentSuccess()
+    {
+        LoadingPanel.Hide();
+        StartRoutine(CloseAfterSuccess());
+    }
+
+    private void OnPaymentFailed(PaymentFailSignal signal) => HideLoadingIfOwn(signal.Package);
+
+    private void OnPaymentPostponed(PaymentValidationPostponed signal) => HideLoadingIfOwn(signal.Package);
+
     private void HideLoadingIfOwn(Package? package)
+
     {
         if (package is null || package.IsSamePackage(Package))
             LoadingPanel.Hide();

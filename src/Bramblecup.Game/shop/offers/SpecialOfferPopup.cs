@@ -205,9 +205,9 @@ public abstract class OfferPopupBase : BasePopup
             _signalBus.Fire(new CharacterHideSignal(Data.Name));
             CloseButton.Clicked += Close;
             BuyButton.Clicked += Buy;
-            _signalBus.Subscribe<PaymentSuccessSignal>(_ => Close());
-            _signalBus.Subscribe<PaymentFailSignal>(signal => EndIfOwn(signal.Package));
-            _signalBus.Subscribe<PaymentValidationPostponed>(signal => EndIfOwn(signal.Package));
+            _signalBus.Subscribe<PaymentSuccessSignal>(Close);
+            _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
+            _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentPostponed);
             SetUp();
             CloseButton.Node.SetActive(false);
             Tween.DelayedCall(CloseButtonDelay, ShowCloseButton, unscaled: true).SetTarget(this);
@@ -241,7 +241,12 @@ public abstract class OfferPopupBase : BasePopup
         CloseButton.Node.Get<Animator>()?.Play("ButtonRegular_Released");
     }
 
+    private void OnPaymentFailed(PaymentFailSignal signal) => EndIfOwn(signal.Package);
+
+    private void OnPaymentPostponed(PaymentValidationPostponed signal) => EndIfOwn(signal.Package);
+
     private void EndIfOwn(Package? package)
+
     {
         if (package is null || package.IsSamePackage(OfferedPackage))
             Close();

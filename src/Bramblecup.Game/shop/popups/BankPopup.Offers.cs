@@ -73,8 +73,8 @@ public sealed partial class BankPopup
         _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFail);
         _signalBus.Subscribe<PaymentValidationPostponed>(OnPaymentPostponed);
         _signalBus.Subscribe<TipJarStateChangeSignal>(OnTipJarStateChanged);
-        _signalBus.Subscribe<ChainOfferFinishSignal>(() => RemoveRow(ref _chainOfferItem));
-        _signalBus.Subscribe<VipPassEventFinishSignal>(() => RemoveRow(ref _vipPassItem));
+        _signalBus.Subscribe<ChainOfferFinishSignal>(RemoveChainOfferRow);
+        _signalBus.Subscribe<VipPassEventFinishSignal>(RemoveVipPassRow);
         _signalBus.Subscribe<VipPassEventDiscountStartSignal>(OnVipDiscountStarted);
     }
 
@@ -123,7 +123,12 @@ public sealed partial class BankPopup
             RemoveRow(ref _tipJarOfferItem);
     }
 
+    private void RemoveChainOfferRow() => RemoveRow(ref _chainOfferItem);
+
+    private void RemoveVipPassRow() => RemoveRow(ref _vipPassItem);
+
     private void RemoveRow(ref BankSpecialPackage? row)
+
     {
         if (row is not { } removed)
             return;
