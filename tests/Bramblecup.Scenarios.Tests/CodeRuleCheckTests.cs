@@ -20,6 +20,12 @@ public sealed class CodeRuleCheckTests
     [InlineData("src/Bramblecup.Game/backend/Load.cs", "Task.WaitAll(first, second);", "a task waited on")]
     [InlineData("src/Bramblecup.Rest/Retry.cs", "Thread.Sleep(100);", "a thread put to sleep")]
     [InlineData(AllowedFile, "long at = Stopwatch.GetTimestamp(); Thread.Sleep(1);", "a thread put to sleep")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "_signalBus.Subscribe<NameEnterSignal>(_ => Refresh());", "a lambda subscribed to a signal")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "_signalBus?.Subscribe<CutsceneSignal>(signal => Paused = signal.IsStarted);", "a lambda subscribed to a signal")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "bus.Subscribe<ClanTab.FilterSignal>(() =>", "a lambda subscribed to a signal")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "bus.Subscribe<Filter>((Filter signal) => Show(signal));", "a lambda subscribed to a signal")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "bus.Subscribe<Filter>(static () => Count++);", "a lambda subscribed to a signal")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "bus.Subscribe<Filter>(delegate { Count++; });", "a lambda subscribed to a signal")]
     public void RefusesABrokenRuleInGameCode(string file, string line, string rule)
     {
         string problem = Assert.Single(CodeRuleCheck.Problems(file, ["// fine", line]));
@@ -34,6 +40,10 @@ public sealed class CodeRuleCheckTests
     [InlineData("src/Bramblecup.Server/Clock.cs", "return DateTime.UtcNow;")]
     [InlineData("src/Bramblecup.Desktop/Wait.cs", "Thread.Sleep(10);")]
     [InlineData(AllowedFile, "long at = Stopwatch.GetTimestamp();")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "_signalBus.Subscribe<NameEnterSignal>(OnNameEntered);")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "_signalBus.Subscribe(handler);")]
+    [InlineData("src/Bramblecup.Game/ui/Badge.cs", "_signalBus.Subscribe<Filter>(Filtered(() => Count));")]
+    [InlineData("src/Bramblecup.Tool/Watch.cs", "bus.Subscribe<Filter>(_ => Count++);")]
     public void PassesWhatIsSeededNotATaskOutsideGameCodeOrAllowed(string file, string line) =>
         Assert.Empty(CodeRuleCheck.Problems(file, [line]));
 
@@ -46,6 +56,18 @@ public sealed class CodeRuleCheckTests
         string problem = Assert.Single(CodeRuleCheck.Problems(AllowedFile, lines));
 
         Assert.StartsWith($"{AllowedFile}:2: a wall-clock read;", problem);
+    }
+
+    /// <summary>A handler written in place on the line after its open call is refused on the call's line; a method group there is not.</summary>
+    [Fact]
+    public void ReadsAnOpenSubscriptionWithTheArgumentOnTheNextLine()
+    {
+        const string File = "src/Bramblecup.Game/ui/Badge.cs";
+        string[] lines = ["bus.Subscribe<Filter>(OnFilter);", "bus.Subscribe<Shown>(", "    () => Refresh(isShown: true));", "bus.Subscribe<Hidden>(", "    OnHidden);"];
+
+        string problem = Assert.Single(CodeRuleCheck.Problems(File, lines));
+
+        Assert.StartsWith($"{File}:2: a lambda subscribed to a signal;", problem);
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ namespace Bramblecup.Tool.Checks;
 /// clock and serves requests on threads, the platform's stand-ins play outside services that keep their own clocks, the desktop host
 /// owns the real clock that it hands to the game, and the tools and tests run outside play, so the rules do not reach them. A line shows
 /// most of what breaks a rule; a task's result is found in the compiled game, as only the compiler knows which <c>Result</c> is a task's.
+/// A screen, listener or service of an ended scene or run lets go of its signals, so its handlers are ones that it can end.
 /// </summary>
 internal sealed partial class CodeRuleCheck : IContentCheck
 {
@@ -30,6 +31,10 @@ internal sealed partial class CodeRuleCheck : IContentCheck
         TaskWaitRule,
         new("a thread put to sleep", ThreadSleep(),
             "a frame that sleeps stalls the game for that long, and a run without a window would wait on the wall clock that play never reads"),
+        new("a lambda subscribed to a signal", InlineSubscription(),
+            "UnsubscribeAll(owner) ends only the owner's own methods, and nothing else can end a handler that no one holds, so it outlives its owner: "
+            + "subscribe a method group, or keep the handler and unsubscribe it",
+            JoinsOpenCall: true),
     ];
 
     /// <summary>
@@ -123,8 +128,12 @@ internal sealed partial class CodeRuleCheck : IContentCheck
             : from line in lines.Index()
               where !IsComment(line.Item)
               from rule in Rules
-              where rule.Pattern.IsMatch(line.Item)
+              where rule.Pattern.IsMatch(rule.JoinsOpenCall ? WithOpenCallsArgument(lines, line.Index) : line.Item)
               select (file, line.Index, rule);
+
+    /// <summary>A line that ends in an open call, with the next line, where its argument begins.</summary>
+    private static string WithOpenCallsArgument(IReadOnlyList<string> lines, int index) =>
+        index + 1 < lines.Count && lines[index].TrimEnd().EndsWith('(') ? lines[index].TrimEnd() + lines[index + 1].TrimStart() : lines[index];
 
     /// <summary>
     /// The reads of a task's result in the compiled game, on lines that have not asked first whether the task has ended. The game's
@@ -157,7 +166,8 @@ internal sealed partial class CodeRuleCheck : IContentCheck
     private static string Describe((string File, int Line, Rule Rule) problem) =>
         $"{problem.File}:{problem.Line + 1}: {problem.Rule.Name}; {problem.Rule.Reason}";
 
-    private sealed record Rule(string Name, Regex Pattern, string Reason);
+    /// <param name="JoinsOpenCall">Whether a call left open at the end of a line is read with the argument on the next.</param>
+    private sealed record Rule(string Name, Regex Pattern, string Reason, bool JoinsOpenCall = false);
 
     /// <summary>The shared random, a new one without a seed, and a declared one made by a bare <c>new()</c>.</summary>
     [GeneratedRegex(@"\bRandom\.Shared\b|\bnew\s+(System\.)?Random\(\s*\)|\bRandom\??\s+\w+\s*=\s*new\s*\(\s*\)")]
@@ -172,4 +182,8 @@ internal sealed partial class CodeRuleCheck : IContentCheck
 
     [GeneratedRegex(@"\bThread\.Sleep\(")]
     private static partial Regex ThreadSleep();
+
+    /// <summary>A signal's subscription whose handler is written in place: a lambda or an anonymous method.</summary>
+    [GeneratedRegex(@"\bSubscribe(<[\w.<>, ]+>)?\(\s*(static\s+|async\s+)*(\([^()]*\)\s*=>|[A-Za-z_]\w*\s*=>|delegate\b)")]
+    private static partial Regex InlineSubscription();
 }
