@@ -58,6 +58,20 @@ public sealed class VisitRuleTests : CafeVisitTest
         Assert.False(Visits.Paused);
     }
 
+    /// <summary>A cafe's visit service that is gone hears neither the story scenes, the skin selection nor new remote values.</summary>
+    [Fact]
+    public void AVisitServiceThatIsGoneHearsNoMoreSignals()
+    {
+        var (signals, visits) = (Get<SignalBus>(), Visits);
+
+        visits.Dispose();
+        signals.Fire(new CutsceneSignal(true));
+        signals.Fire(new SkinSelectionSignal(IsInSelectionMode: true, IsCutscenePlaying: false));
+        PublishRemote(("visit_spawn_interval_value", "9"));
+
+        Assert.Equal((false, VisitManager.DefaultSpawnIntervalSeconds), (visits.Paused, visits.SpawnIntervalSeconds));
+    }
+
     [Fact]
     public void AllVisitsDestroyedFreeEveryCustomerAndItem()
     {

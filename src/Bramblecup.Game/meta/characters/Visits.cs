@@ -350,7 +350,7 @@ public sealed class VisitManager : Manager
     {
         _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
         _signalBus.Subscribe<SkinSelectionSignal>(OnSkinSelection);
-        _signalBus.Subscribe<RemoteConfigUpdated>(ReadLimits);
+        _signalBus.Subscribe<RemoteConfigUpdated>(OnRemoteConfigUpdated);
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         _characters.AddRange(_characterInfoManager.GetCharacters());
         ReadLimits();
@@ -360,6 +360,7 @@ public sealed class VisitManager : Manager
 
     public override void Dispose()
     {
+        _signalBus.UnsubscribeAll(this);
         SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
         base.Dispose();
     }
@@ -378,8 +379,9 @@ public sealed class VisitManager : Manager
             Paused = signal.IsInSelectionMode;
     }
 
-    private void ReadLimits()
+    private void OnRemoteConfigUpdated() => ReadLimits();
 
+    private void ReadLimits()
     {
         if (_remoteConfig is null)
             return;
