@@ -21,11 +21,13 @@ public sealed class CardAlbumCompletePopup : CardRewardsPopup
         }
 
         CoverMap();
-        RewardsArea.SetActive(false);
+        // The well framing the rewards comes and goes with them, so no empty frame waits under the cup.
+        Node rewards = RewardsArea.Parent ?? RewardsArea;
+        rewards.SetActive(false);
         float length = SkeletonGraphic.LengthOf(CelebrationState);
         SkeletonGraphic.Play(CelebrationState);
         Tween.DelayedCall(0.6f * length, () => ParticleSystems.ForEach(particles => particles.Play()), unscaled: true).SetTarget(this);
-        Tween.DelayedCall(0.9f * length, () => RewardsArea.SetActive(true), unscaled: true).SetTarget(this);
+        Tween.DelayedCall(0.9f * length, () => rewards.SetActive(true), unscaled: true).SetTarget(this);
         ShowRewards(data.AlbumInfo.Rewards, data.ReasonId);
     }
 
