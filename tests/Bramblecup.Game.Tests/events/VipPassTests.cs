@@ -288,6 +288,28 @@ public sealed class VipPassTests : EconomyTest
         Assert.Equal(Get<UserManager>().GetZephAppUID(), offer.Avatar.userId);
     }
 
+    /// <summary>
+    /// With nothing being bought, an earlier purchase that the store hands back and that waits for its validation leaves the offer
+    /// open; a purchase that names no package closes it.
+    /// </summary>
+    [Fact]
+    public void OnlyAPurchaseOfTheOfferClosesIt()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+        var popups = Get<PopupManager>();
+        popups.Show<VipPassEventOfferPopup>();
+        Step(2);
+
+        var earlier = new Package { Id = 4411, StoreReferenceId = "coins_small", Category = "coins" };
+        Get<SignalBus>().Fire(new PaymentValidationPostponed(earlier, false));
+        Get<SignalBus>().Fire(new PaymentFailSignal(earlier, false, false));
+        Step(2);
+        Assert.True(popups.IsOpen<VipPassEventOfferPopup>());
+
+        Get<SignalBus>().Fire(new PaymentValidationPostponed(null, false));
+        StepUntil(() => !popups.IsOpen<VipPassEventOfferPopup>());
+    }
+
     /// <summary>Back in the cafe the pass's button adds the points that the success screen left, boosted with both amounts.</summary>
     [Fact]
     public void AfterALevelThePassButtonAddsThePointsTheSuccessScreenLeft()

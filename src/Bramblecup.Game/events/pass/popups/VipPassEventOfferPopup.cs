@@ -226,9 +226,13 @@ public sealed class VipPassEventOfferPopup : BasePopup
 
     private void OnPaymentPostponed(PaymentValidationPostponed signal) => OnPaymentStopped(signal.Package);
 
+    /// <summary>
+    /// A purchase of this offer that failed or waits for its validation closes the offer. A named package that is not the one being
+    /// bought, as an earlier purchase the store hands back, leaves it open: the player did nothing here.
+    /// </summary>
     private void OnPaymentStopped(Package? package)
     {
-        if (package != null && _purchasing != null && package != _purchasing && package.StoreReferenceId != _purchasing.StoreReferenceId)
+        if (package != null && (_purchasing == null || (package != _purchasing && package.StoreReferenceId != _purchasing.StoreReferenceId)))
             return;
 
         Unblock();
