@@ -180,6 +180,9 @@ public sealed class FeaturePageTests : EconomyTest
     {
         LaunchAt(20);
         var inbox = Opened<CheatInboxLife>();
+        Assert.Equal(
+            " - Send Life: Sends life to your inbox from another player. \n - Ask Life: Sends message to your friends for lives. \n - Send Clan Life: if the user has a clan, helps the clans life requests.",
+            inbox.GetCheatInfo());
         Assert.Equal("No clan.", Info(inbox, CheatInboxLife.ClanLifeKey));
         Assert.False(inbox.argumentDictionary.ContainsKey(CheatArgumentHelper.ButtonPrefix + CheatInboxLife.ClanLifeKey));
 

@@ -17,9 +17,10 @@ public sealed class CheatInboxLife : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(
-            " - Send Life: Sends life to your inbox from another player. \n - Ask Life: Sends message to your friends for lives. \n - Send Clan Life: if the user has a clan, helps the clans life requests. \n - Test Heart Flight: in the open free lives popup, flies five lives from the first friends' gift row.");
+            " - Send Life: Sends life to your inbox from another player. \n - Ask Life: Sends message to your friends for lives. \n - Send Clan Life: if the user has a clan, helps the clans life requests.");
         this.SetButtonArgument("Send Life", SendLife);
         this.SetButtonArgument("Ask Life", AskLife);
+        // Flies five lives from the first friends' gift row of the open free lives popup, to try the flight.
         this.SetButtonArgument(TestFlightKey, TestFlight);
         if (_clanManager.HasClan)
         {
