@@ -127,6 +127,21 @@ public sealed class JsonSupportTests : IDisposable
         Assert.Equal(DiskUtils.AllocateSize, new FileInfo(DiskUtils.AllocationFilePath).Length);
     }
 
+    /// <summary>A reserve left too long is cut back, one left short or with a broken block grows by whole blocks; both tell once.</summary>
+    [Theory]
+    [InlineData(40 * DiskUtils.BlockSize, 40)]
+    [InlineData(30 * DiskUtils.BlockSize + DiskUtils.BlockSize / 2, 30)]
+    public void AReserveOfAnyLengthIsBroughtBackToItsBlocks(long length, int counted)
+    {
+        using (var file = new FileStream(DiskUtils.AllocationFilePath, FileMode.Create))
+            file.SetLength(length);
+
+        Assert.Equal(counted, DiskUtils.AllocatedBlockCount());
+        Assert.True(DiskUtils.AllocateBufferFile());
+        Assert.Equal(DiskUtils.DefaultBlockCount, DiskUtils.AllocatedBlockCount());
+        Assert.Equal([DiskUtils.DefaultBlockCount], _blockCounts);
+    }
+
     [Fact]
     public void AWriteFailsOnceTheReserveIsUsedUp()
     {
