@@ -1,0 +1,32 @@
+using Bramblecup.Tests.Economy;
+
+namespace Match3.Tests;
+
+/// <summary>The player's place in a side track, and the extra rewards of a serving level, in the running game.</summary>
+public sealed class SideLevelTrackTests : EconomyTest
+{
+    [Fact]
+    public void ATrackPlayedThroughStartsAgainAndItsRewardPackIsChosenOnceARun()
+    {
+        LaunchAt(200);
+        var fixedLevels = Get<FixedLevelManager>();
+        int count = Get<LevelManager>().GetMaxLevel(LevelType.Serving);
+
+        fixedLevels.SetFixedLevel(LevelType.Serving, 2 * count);
+        Assert.Equal(count, fixedLevels.GetFixedLevel(LevelType.Serving));
+        fixedLevels.SetFixedLevel(LevelType.Serving, count + 1);
+        Assert.Equal(1, fixedLevels.GetFixedLevel(LevelType.Serving));
+        fixedLevels.IncreaseFixedLevel(LevelType.Serving);
+        Assert.Equal(2, Get<DataManager>().GetData<ZephFixedLevelsData>().FixedLevelProgressionDict["Serving"].level);
+
+        // Serving-3 gives a hammer, which is still locked here: of the other two, place 4 picks the first, and it stays for the run.
+        fixedLevels.SetFixedLevel(LevelType.Serving, 4);
+        var first = fixedLevels.GetRewards(LevelType.Serving);
+        fixedLevels.SetFixedLevel(LevelType.Serving, 5);
+        Assert.Equal(Keys(Item("Coin 60")), Keys([.. first!]));
+        Assert.Equal(Keys([.. first]), Keys([.. fixedLevels.GetRewards(LevelType.Serving)!]));
+        Assert.Null(fixedLevels.GetRewards(LevelType.Tip));
+    }
+
+    private static (int, int, int)[] Keys(params ExchangeData[] rewards) => [.. rewards.Select(reward => ((int)reward.Type, reward.SubType, reward.Value))];
+}
