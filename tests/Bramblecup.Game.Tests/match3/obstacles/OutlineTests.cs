@@ -228,6 +228,35 @@ public sealed class OutlineTests : LevelFixture
         Assert.Equal(2, hider.HiddenSquares.Count);
     }
 
+    /// <summary>A board of two areas, with a hider in each.</summary>
+    private const string HidersInTwoAreas = """
+        colors: b g y r
+        goals: Hider=2
+        areas:
+          - 0,0 to 3,2
+          - 10,0 to 13,2
+        board: |
+          b g y r _ _ _ _ _ _ b g y r
+          r h g b _ _ _ _ _ _ g b h y
+          g b r y _ _ _ _ _ _ y r b g
+        legend:
+          h: g HiderObstacle1
+        """;
+
+    [Fact]
+    public void OnABoardOfSeveralAreasTheHidersOfEveryAreaAreOutlinedAndHideWhatLiesUnderThem()
+    {
+        Play(HidersInTwoAreas);
+        var hider = Node.FindAnywhere<HiderBordersController>()!;
+
+        foreach (var square in new[] { Pos(1, 1), Pos(12, 1) })
+        {
+            Assert.Contains(hider.HiddenSquares, hidden => hidden.pos == square);
+            Assert.Equal(4, hider.HiderBordersView.Views.Count(view => view.Piece.Square == square && view.Piece.Type == HiderBorderType.Line));
+            Assert.Equal(MaskInteraction.VisibleOutsideMask, DropRenderer(square.col, square.row).MaskInteraction);
+        }
+    }
+
     /// <summary>
     /// Once the board is filled, no hider's outer mask lies over a square beside it that holds a drop or a layer of its own; a hider
     /// that goes leaves its neighbours' masks laid again for the squares around it.

@@ -52,7 +52,7 @@ public sealed class BeeAnimationComponent : AnimationCompleteComponent
         beeObject.LocalPosition = Vector3.Zero;
         beeObject.Angle = 45;
         Vector3 origin = Node.Position;
-        List<Vector3> curve = FlightCurve.Sample([origin, .. FlightPoints([.. path.Select(point => origin + point)], exit)], SamplesPerSegment);
+        List<Vector3> curve = FlightCurve.Sample(FlightPoints([.. path.Select(point => origin + point)], exit), SamplesPerSegment);
         float length = FlightCurve.Length(curve);
         Vector3 previous = beeObject.Position;
         Tween.Value(0, length, Math.Max(length / speed, 0.01f), distance =>
@@ -169,10 +169,11 @@ public static class HoneyBees
         {
             beeObject = body,
             wings = wings,
-            topLeftPath = [V3(-0.5f, 0.7f), V3(-0.1f, 1.5f), V3(-1.2f, 2.1f)],
-            topRightPath = [V3(0.6f, 0.6f), V3(0.2f, 1.6f), V3(1.3f, 2.0f)],
-            bottomLeftPath = [V3(-0.7f, 0.4f), V3(-1.4f, -0.4f), V3(-1.9f, -1.5f)],
-            bottomRightPath = [V3(0.7f, 0.5f), V3(1.5f, -0.3f), V3(2.0f, -1.4f)],
+            // Each path sets out from the honey itself, where the effect is taken from the pool.
+            topLeftPath = [V3(0, 0), V3(-0.5f, 0.7f), V3(-0.1f, 1.5f), V3(-1.2f, 2.1f)],
+            topRightPath = [V3(0, 0), V3(0.6f, 0.6f), V3(0.2f, 1.6f), V3(1.3f, 2.0f)],
+            bottomLeftPath = [V3(0, 0), V3(-0.7f, 0.4f), V3(-1.4f, -0.4f), V3(-1.9f, -1.5f)],
+            bottomRightPath = [V3(0, 0), V3(0.7f, 0.5f), V3(1.5f, -0.3f), V3(2.0f, -1.4f)],
         });
     }
 

@@ -49,8 +49,12 @@ public sealed class HiderBordersView(Template<HiderBorderView> viewTemplate) : S
             searchPatterns.Add(new HiderBorderSearchPattern(side * rotationDegree, ring[start..(start + partialNeighbourCount)]));
     }
 
-    /// <summary>The squares of the board in its own order.</summary>
-    public static List<SquareModel> GetBoardSquares() => BoardManager.Instance is { } board ? [.. board] : [];
+    /// <summary>
+    /// The squares of the board in its own order: on a board of several areas those of every area, so that the hiders of an area the
+    /// board has not reached yet, or has shown first, are outlined and hide what lies under them too.
+    /// </summary>
+    public static List<SquareModel> GetBoardSquares() => BoardManager.Instance is not { } board ? []
+        : board.IsMultipleBoard() ? [.. board.GetAllSquares().Values] : [.. board];
 
     public void RebuildAll(IReadOnlyList<SquareModel> squares)
     {
