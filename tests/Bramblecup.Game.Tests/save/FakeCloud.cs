@@ -38,6 +38,9 @@ public sealed class FakeCloud
     /// <summary>Each batch that held patches: the patch list of every data key, in the order sent.</summary>
     public List<OrderedDictionary<string, string>> Batches { get; } = [];
 
+    /// <summary>How many inbox messages each batch carried, for each batch that carried any.</summary>
+    public List<int> MessageBatches { get; } = [];
+
     public bool IsReachable { get; set; } = true;
 
     /// <summary>The accounts linked to the user, each as the user's details list it.</summary>
@@ -139,6 +142,9 @@ public sealed class FakeCloud
         var patches = new OrderedDictionary<string, string>();
         foreach (var request in requests.Where(request => (string?)request["method"] == "PATCH"))
             patches.Add(LastSegment(request["path"]), request["body"]!.ToString());
+
+        if (requests.Count(request => (string?)request["method"] == "POST" && LastSegment(request["path"]) == "messages") is > 0 and var messages)
+            MessageBatches.Add(messages);
 
         var fate = BatchFate.Applied;
         if (patches.Count > 0)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.Social;
 using Newtonsoft.Json.Linq;
 using Bramblecup.Tests.Economy;
@@ -27,6 +28,33 @@ public sealed class GiftSendTests : EconomyTest
         Assert.True(gifts.SendGift("1000000002", life, SocialInteractionManager.GiftTypes.Life, null));
         Assert.False(gifts.SendGift("1000000002", life, SocialInteractionManager.GiftTypes.Life, null));
         Assert.True(gifts.HasGiftSend("1000000002"));
+    }
+
+    /// <summary>Passes of at most 51 gifts that go out, one batch each; friends already sent to leave the list without counting.</summary>
+    [Theory]
+    [InlineData(120, 3, new[] { 51, 51, 18 })]
+    [InlineData(0, 3, new int[0])]
+    public void GiftsToEveryFriendGoOutInBatchesOf51AndTellOnceAllHaveGone(int sendable, int alreadySent, int[] batches)
+    {
+        LaunchWithAFriend();
+        var gifts = Get<SocialInteractionManager>();
+        var friends = Get<FriendManager>();
+        for (int i = 1; i < sendable + alreadySent; i++)
+            friends.AddFriend((2000000000 + i).ToString(CultureInfo.InvariantCulture), null, null, FriendState.ActiveFriend, false);
+        foreach (var friend in friends.GetAllFriends().Take(alreadySent))
+            gifts.Data.giftSentDic[friend.Id] = Timestamp.GetServerTimeInSeconds();
+        int told = 0;
+        Get<SignalBus>().Subscribe<GiftSendAllSignal>(() => told++);
+        var list = friends.GetAllFriends().ToList();
+
+        gifts.SendGiftToAll(list, ScoreType.Life.Amount(1), SocialInteractionManager.GiftTypes.Life);
+        StepUntil(() => told > 0, waitingFor: () => "the last pass");
+        StepSeconds(2);
+
+        Assert.Equal(batches, Cloud.MessageBatches);
+        Assert.Equal(1, told);
+        Assert.Empty(list);
+        Assert.Equal(sendable + alreadySent, gifts.SendGiftCount());
     }
 
     [Fact]
