@@ -9,12 +9,12 @@ public sealed class SquareDebugActionComponent : Component
 {
     private const int Kinds = 6;
 
-    private SquareModel? _square;
-    private int _presses;
+    private SquareModel? model;
+    private int randomDropIndex;
 
     public SquareDebugActionComponent SetSquare(SquareModel square)
     {
-        _square = square;
+        model = square;
         return this;
     }
 
@@ -27,7 +27,7 @@ public sealed class SquareDebugActionComponent : Component
     /// <summary>What the press does in the given mode. False when it does nothing here.</summary>
     public bool Apply(DebugActionMode mode)
     {
-        if (_square is not { } square || !BoardManager.Instance.ValidatePosition(square.pos))
+        if (model is not { } square || !BoardManager.Instance.ValidatePosition(square.pos))
             return false;
 
         return mode switch
@@ -121,26 +121,26 @@ public sealed class SquareDebugActionComponent : Component
     /// </summary>
     private bool UseBooster(BoosterType type, Func<SquarePosition, bool> canUse, Action<SquarePosition> use)
     {
-        if (canUse(_square!.pos))
+        if (canUse(model!.pos))
         {
-            use(_square.pos);
+            use(model.pos);
             BoardManager.Instance.ToggleHammerColliders(true);
         }
         else
         {
-            BoosterManager.Instance.CreateNotUsableTween(_square.pos, type);
+            BoosterManager.Instance.CreateNotUsableTween(model.pos, type);
         }
 
         return true;
     }
 
     /// <summary>The next of the six kinds that start at the first; each press on this square moves one on.</summary>
-    private bool PutNext(DropType first) => CreateDrop(first + (_presses++ % Kinds));
+    private bool PutNext(DropType first) => CreateDrop(first + (randomDropIndex++ % Kinds));
 
     /// <summary>Empties a square at rest, counting nothing for the goals, and lets what lies above fall into it.</summary>
     private bool ClearSquare()
     {
-        var square = _square!;
+        var square = model!;
         if (square.container is null || !IsAtRest(square))
             return false;
 
@@ -163,7 +163,7 @@ public sealed class SquareDebugActionComponent : Component
 
     private bool AtRest(Action act)
     {
-        if (!IsAtRest(_square!))
+        if (!IsAtRest(model!))
             return false;
         act();
         return true;
@@ -176,7 +176,7 @@ public sealed class SquareDebugActionComponent : Component
     /// </summary>
     private bool CreateObstacle(ObstacleType top)
     {
-        var square = _square!;
+        var square = model!;
         if (!IsAtRest(square))
             return false;
 
@@ -205,7 +205,7 @@ public sealed class SquareDebugActionComponent : Component
     /// <summary>An almond in honey, on a square emptied first.</summary>
     private bool PutAlmond()
     {
-        var square = _square!;
+        var square = model!;
         if (!IsAtRest(square))
             return false;
 
@@ -221,11 +221,11 @@ public sealed class SquareDebugActionComponent : Component
     /// <summary>A wall on one side of a square at rest, through the wall service after it has renewed its checker.</summary>
     private bool CreateWall(ObstacleType wall)
     {
-        if (!IsAtRest(_square!))
+        if (!IsAtRest(model!))
             return false;
 
         WallManager.Instance.InjectWallChecker();
-        WallManager.Instance.CreateWall(_square!.pos, wall);
+        WallManager.Instance.CreateWall(model!.pos, wall);
         return true;
     }
 
@@ -254,7 +254,7 @@ public sealed class SquareDebugActionComponent : Component
     /// <summary>The drop alone: a square with layers keeps them, one without is emptied.</summary>
     private bool EraseDrop()
     {
-        var square = _square!;
+        var square = model!;
         if (square.container is not { drop: not null } container || !IsAtRest(square))
             return false;
         if (!container.HasObstacle())
@@ -286,7 +286,7 @@ public sealed class SquareDebugActionComponent : Component
     /// </summary>
     private bool CreateDrop(DropType type)
     {
-        var square = _square!;
+        var square = model!;
         if ((!square.HasDrop() && square.container is not null) || !IsAtRest(square))
             return false;
 
