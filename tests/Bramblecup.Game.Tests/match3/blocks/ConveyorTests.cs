@@ -148,8 +148,17 @@ public sealed class ConveyorTests : LevelFixture
         var before = DropAt(1, 0);
 
         Belts.RegisterMove();
+        for (int frame = 0; frame < 120 && !Belts.IsMoving; frame++)
+            Step();
+        Assert.True(Belts.IsMoving);
+
+        // The way through a portal takes 0.4 s, so the step still runs after the 0.3 s of a plain one.
+        StepSeconds(0.3f);
+        Assert.True(Belts.IsMoving);
+        Assert.True(BoardManager.Instance.IsLocked(Pos(3, 0)));
         Settle();
 
+        Assert.False(Belts.IsMoving);
         Assert.Equal(before, DropAt(3, 0));
         Assert.Equal(4, Belts.conveyorPortalControllers.Count);
     }

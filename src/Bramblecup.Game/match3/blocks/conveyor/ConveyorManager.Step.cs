@@ -176,7 +176,7 @@ public sealed partial class ConveyorManager
         string key = AnimationTracker.Instance.RegisterAnimation(Node, "Conveyor" + group);
         string lockLabel = "ConveyorMove " + group;
         var squares = belt.Select(conveyor => conveyor.position).ToList();
-        BoardManager.Instance.LockSquares(squares, lockLabel);
+        LockConveyorGroupSquares(squares, lockLabel);
         foreach (var conveyor in belt)
             conveyorPortalControllers.GetValueOrDefault(conveyor.position)?.PlayAction(conveyor.GetDirection());
 
@@ -186,7 +186,7 @@ public sealed partial class ConveyorManager
             if (++reports < belt.Count)
                 return;
             activeConveyorCount--;
-            BoardManager.Instance.UnlockSquares(squares, lockLabel);
+            UnlockConveyorGroupSquares(squares, lockLabel);
             AnimationTracker.Instance.UnregisterAnimation(key);
             onEnd();
         }
@@ -211,6 +211,11 @@ public sealed partial class ConveyorManager
         }
     }
 
+    private static void LockConveyorGroupSquares(List<SquarePosition> squares, string label) => BoardManager.Instance.LockSquares(squares, label);
+
+    private static void UnlockConveyorGroupSquares(List<SquarePosition> squares, string label) =>
+        BoardManager.Instance.UnlockSquares(squares, label);
+
     private static void Carry(ContainerController controller, ConveyorModel from, ConveyorModel to, Action onEnd)
     {
         var node = controller.Node;
@@ -222,14 +227,21 @@ public sealed partial class ConveyorManager
             return;
         }
 
-        // Into the portal, and out of the other end.
+        // Into the portal, and out of the other end. A tween's kill callback also runs after it completes, so the way in reports the
+        // end only when it is stopped before the way out begins.
         var start = node.Position;
+        bool wayOutBegun = false;
         node.TweenScale(Vector3.One * 0.5f, PortalStepSeconds / 2).SetEase(Ease.InCubic);
-        node.TweenPosition(start + from.GetVectorDirection() / 2.2f, PortalStepSeconds / 2).SetEase(Ease.Linear).OnKill(onEnd).OnComplete(() =>
+        node.TweenPosition(start + from.GetVectorDirection() / 2.2f, PortalStepSeconds / 2).SetEase(Ease.Linear).OnComplete(() =>
         {
+            wayOutBegun = true;
             node.Position = target - to.GetVectorDirection() / 2.1f;
             node.TweenPosition(target, PortalStepSeconds / 2).SetEase(Ease.Linear).OnComplete(onEnd).OnKill(onEnd);
             node.TweenScale(Vector3.One, PortalStepSeconds / 2).SetEase(Ease.OutSine);
+        }).OnKill(() =>
+        {
+            if (!wayOutBegun)
+                onEnd();
         });
     }
 

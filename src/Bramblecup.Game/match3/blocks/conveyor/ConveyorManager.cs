@@ -42,11 +42,11 @@ public sealed partial class ConveyorManager : Match3Manager<ConveyorManager>, IM
         }
         foreach (var conveyor in DrawnConveyors())
             conveyorBordersController.UpdateBordersAt(conveyor.position);
-        conveyorArrowsController.Init(DrawnConveyors());
-        AddPortalGraphics();
 
         // The hiders redraw in full so that the frames just drawn follow their masks.
         _signalBus?.Fire(new UpdateBordersSignal(SquarePosition.Self, ObstacleType.HiderObstacle1, false, true));
+        conveyorArrowsController.Init(DrawnConveyors());
+        AddPortalGraphics();
     }
 
     public void CreateConveyorModel(SquareModel square, ObstacleType type) => conveyors[square.pos] = new ConveyorModel(type, square.pos);
