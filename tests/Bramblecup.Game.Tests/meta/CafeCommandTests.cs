@@ -633,6 +633,33 @@ public sealed class CafeCommandTests : StaffCafeTest
     private static List<MapLocatorGroupComponent> Seats(MapItemBase item) =>
         [.. item.VisualController?.GetActiveLocatorGroups().Where(group => group.IsAlive() && group.HasSitLocator() && group.HasStandLocator()) ?? []];
 
+    /// <summary>
+    /// A set of looks confirmed the moment its bar opens, before each item of the set has come in, still leaves every item in the
+    /// chosen look, so that a person sent to sit at one of them next finds its seats. (Before, the later items came in only after the
+    /// choice, and the scene stopped on "No seat of item … is free.")
+    /// </summary>
+    [Fact]
+    public void ASetConfirmedAtOnceHasItsSeatsForTheNextStep()
+    {
+        var set = Get<SkinInfoManager>().GetSkinSetData(1)!;
+        var items = set.itemIdList.Select(id => Node.FindAllAnywhere<MapItemBase>().Single(item => item.VisualController!.GetItemData()!.id == id)).ToList();
+        Assert.Contains(items.Skip(1), item => item.VisualController!.IsAppearAnimationAllowed() && Seats(item).Count > 0);
+        var seated = items.Skip(1).First(item => Seats(item).Count > 0);
+        items.ForEach(item => item.VisualController!.SkinController!.HideAllSkins());
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        Store(Scene("Choose", "StartSkinSetSelection SkinSetId=1", $"CharacterSit CharacterName={Person} ItemId={seated.VisualController!.GetItemData()!.id} Instant=true after=1"));
+
+        var done = Manager.PlayCutsceneByName("Choose");
+        Step();
+        Cafe<SkinSelectionUIHelper>().Bar!.Confirm();
+        StepUntil(() => !done.IsPending, limitSeconds: 10);
+
+        Assert.True(done.State == PromiseState.Resolved, done.Error?.ToString());
+        Assert.All(items, item => Assert.Equal(0, item.VisualController!.SkinController!.ActiveSkinId));
+        Assert.True(Character!.CharacterAI!.IsSitting);
+        Assert.Contains(Character.CharacterAI.GetCurrentLocator(), Seats(seated));
+    }
+
     private void Run(string name, string command, bool skipMode = false)
     {
         Store(Scene(name, command));

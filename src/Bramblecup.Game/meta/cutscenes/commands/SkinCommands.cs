@@ -147,13 +147,17 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
             return;
         }
 
+        var shown = new List<Promise>();
         foreach (var (index, visuals) in _visuals.Index())
         {
             var skins = _skins[index];
+            var done = new Promise();
+            shown.Add(done);
             void Appear()
             {
                 visuals.SetSkinInstant(0);
                 skins.AppearDisappear(true);
+                done.Resolve();
             }
 
             if (visuals.IsAppearAnimationAllowed())
@@ -162,7 +166,8 @@ public sealed class StartSkinSetSelection : CutsceneCommand, IExecuteOnStartup, 
                 Appear();
         }
 
-        _selection.StartSkinSetSelection([.. _skins], _set);
+        // A choice confirmed at once still waits until every item stands in the look, so that what follows finds its seats.
+        _selection.StartSkinSetSelection([.. _skins], _set, Promise.All(shown));
         _signalBus.Subscribe<SkinSelectionSignal>(OnSelection);
     }
 

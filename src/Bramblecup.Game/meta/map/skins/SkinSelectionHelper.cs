@@ -77,7 +77,9 @@ public sealed class SkinSelectionUIHelper
             _canvas.StartRoutine(CallWhenClosed(_bar!, onClosed));
     }
 
-    public void StartSkinSetSelection(List<MapItemSkinController> items, SkinSetData set) => (Bar ?? Open()).SetData(items, set);
+    /// <param name="shown">Settles once every item stands in the set's look; Confirm waits for it as for a preview.</param>
+    public void StartSkinSetSelection(List<MapItemSkinController> items, SkinSetData set, Promise? shown = null) =>
+        (Bar ?? Open()).SetData(items, set, shown);
 
     public void UpdateSkinSelection(MapItemSkinController item) => Bar?.UpdateSkinController(item);
 

@@ -82,7 +82,8 @@ public sealed class SkinSelectionUIController : Component
             Refresh();
     }
 
-    public void SetData(List<MapItemSkinController> items, SkinSetData set)
+    /// <param name="shown">Settles once every item stands in the set's first look, which Confirm waits for.</param>
+    public void SetData(List<MapItemSkinController> items, SkinSetData set, Promise? shown = null)
     {
         HandleWallShine(false);
         _skinControllerList.Clear();
@@ -91,6 +92,7 @@ public sealed class SkinSelectionUIController : Component
         _isInMultipleSkinSetMode = true;
         _selectedId = 0;
         _autoSelectId = -1;
+        _skinSelectAnimation = shown;
         if (_isInitialized)
             Refresh();
     }
