@@ -127,10 +127,31 @@ public sealed partial class LevelContentManager
                     missingMessage, details: LevelContentLog.CreateBundleDetails(descriptor, assetName: descriptor.Name), method: method);
         });
 
-    private IEnumerator ReadFileBundle(LevelContentVersion version, LevelContentFile file, bool cached, Action<AssetBundle?> completed) =>
-        file.IsStreaming
-            ? ReadWebBundle(Addresses.StreamingUri(file.Bundle.FileName), file.Bundle, cached, PackagedReadFailed, completed)
-            : ReadWebBundle(WebRequest.FileUrl(Store.GetFilePath(version, file)), file.Bundle, cached, StoredReadFailed, completed);
+    private IEnumerator ReadFileBundle(LevelContentVersion version, LevelContentFile file, bool cached, Action<AssetBundle?> completed)
+    {
+        if (file.IsStreaming)
+            return ReadWebBundle(Addresses.StreamingUri(file.Bundle.FileName), file.Bundle, cached, PackagedReadFailed, completed);
+
+        var path = Store.GetFilePath(version, file);
+        return cached
+            ? ReadWebBundle(WebRequest.FileUrl(path), file.Bundle, cached, StoredReadFailed, completed)
+            : ReadStoredBundle(version, file, path, completed);
+    }
+
+    /// <summary>A stored file read straight from the store, without the bundle cache, on a worker while the frame goes on.</summary>
+    private IEnumerator ReadStoredBundle(LevelContentVersion version, LevelContentFile file, string path, Action<AssetBundle?> completed)
+    {
+        (bool IsRead, AssetBundle? Bundle) read = default;
+        Background.Run(Task.Run(() => AssetBundle.LoadFromFile(path, file.Bundle.Crc)), task => read = (true, task.IsCompletedSuccessfully ? task.Result : null));
+        yield return Wait.Until(() => read.IsRead);
+        if (read.Bundle is null)
+        {
+            RecordError(
+                StoredReadFailed, details: LevelContentLog.CreateBundleDetails(file.Bundle, version.MainHash), method: nameof(ReadFileBundle));
+        }
+
+        completed(read.Bundle);
+    }
 
     private IEnumerator ReadWebBundle(string uri, AssetVersionInfo info, bool cached, string failureMessage, Action<AssetBundle?> completed)
     {

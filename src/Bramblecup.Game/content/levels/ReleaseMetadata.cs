@@ -45,9 +45,10 @@ internal static class ReleaseMetadata
         Require(IsCompatible(version), "Invalid level content identity or catalog.");
         version.Catalog.ForEach(CheckOwnership);
 
-        var levels = LevelEntries(version, variant).ToDictionary(entry => entry.Name, AnyCase);
+        var entries = LevelEntries(version, variant).ToList();
+        var levels = entries.DistinctBy(entry => entry.Name, AnyCase).ToDictionary(entry => entry.Name, AnyCase);
         Require(
-            levels.Count > 1 && levels.ContainsKey(LevelContentNames.CollectionBundleName),
+            levels.Count == entries.Count && levels.Count > 1 && levels.ContainsKey(LevelContentNames.CollectionBundleName),
             "The catalog does not contain a complete level bundle set.");
 
         var main = new MainAssetDownloader(variant, version.MainHash);
