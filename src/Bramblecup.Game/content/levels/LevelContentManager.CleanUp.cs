@@ -31,6 +31,9 @@ public sealed partial class LevelContentManager
         if ((OwnedPaths.ErrorsOf(_ => workError = _fileWorkTask?.Result) ?? workError) is { } failure)
             RecordError("Level content file work failed.", failure);
 
+        _rejectionDetails.Clear();
+        _requests.ForEach(request => request.Dispose());
+        _requests.Clear();
         _gameplayBundles.Clear();
         _expectedDownloadFileSize = 0;
         if (_store is not null && CleanupStoredContent(ReadHistoryForCleanup()) is { } error)
@@ -137,11 +140,18 @@ public sealed partial class LevelContentManager
             return null;
 
         var inUse = active.Files.ToLookup(file => file.Bundle.Name, file => file.Bundle.Hash128, StringComparer.OrdinalIgnoreCase);
-        var failed = OwnedPaths.ErrorsOf(names => names.AddRange(
-            BundleCache
+        try
+        {
+            var failed = BundleCache
                 .Names()
-                .Where(name => LevelContentNames.IsLevelBundle(name) && !BundleCache.RemoveVersions(name, keep: inUse[name]))));
-        _lumenLevelCacheCleaned = failed is null;
-        return failed is null ? null : CacheCleanupFailed + failed;
+                .Where(name => LevelContentNames.IsLevelBundle(name) && !BundleCache.RemoveVersions(name, keep: inUse[name]))
+                .ToList();
+            _lumenLevelCacheCleaned = failed.Count == 0;
+            return _lumenLevelCacheCleaned ? null : CacheCleanupFailed + string.Join(", ", failed);
+        }
+        catch (Exception exception)
+        {
+            return CacheCleanupFailed + exception;
+        }
     }
 }
