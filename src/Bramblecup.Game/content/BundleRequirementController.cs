@@ -23,5 +23,7 @@ public sealed class BundleRequirementController : IRequirementController
         _ => false,
     };
 
-    public string ToString(Requirement requirement) => requirement.ToString();
+    /// <summary>Bundle requirements are judged, never described: the catalogue's checks log their own bundle details.</summary>
+    public string ToString(Requirement requirement) =>
+        throw new NotSupportedException("A bundle requirement has no text of its own; log the bundle that carries it.");
 }

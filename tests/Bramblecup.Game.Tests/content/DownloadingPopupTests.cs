@@ -7,6 +7,7 @@ public sealed class DownloadingPopupTests
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(0.001f, 1)]
+    [InlineData(0.000001f, 1)]
     [InlineData(0.15f, 15)]
     [InlineData(0.3f, 30)]
     [InlineData(0.6f, 60)]

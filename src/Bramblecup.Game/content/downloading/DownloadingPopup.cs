@@ -54,5 +54,5 @@ public sealed class DownloadingPopup : BasePopup
     /// The whole percent shown for a share of the download, rounded up so that a download that has begun never reads 0 %. The share is a
     /// float, so 0.3 × 100 lands a hair above 30: it is rounded to a thousandth first, or it would read 31.
     /// </summary>
-    public static int ShownPercent(float share) => (int)MathF.Ceiling(MathF.Round(share * 100, 3));
+    public static int ShownPercent(float share) => share > 0 ? Math.Max(1, (int)MathF.Ceiling(MathF.Round(share * 100, 3))) : 0;
 }
