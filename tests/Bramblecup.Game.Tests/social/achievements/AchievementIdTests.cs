@@ -27,11 +27,7 @@ public sealed class AchievementIdTests : AppTest
     {
         if (setting is not null)
             Cloud.Settings[SocialPlatformAchievementConstants.IdsSetting] = setting;
-        Launch();
-        Get<GoogleApi>().LogIn(_ => { }, isSilent: false);
-        Tap("NewPlayerButton");
-        var kit = Get<GamesServiceKit>();
-        StepUntil(() => kit.IsAuthenticated);
+        var kit = LaunchSignedIn();
 
         SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.LEVEL_250, 100);
         StepSeconds(1);
@@ -43,11 +39,7 @@ public sealed class AchievementIdTests : AppTest
     [Fact]
     public void TheListenerTornDownReportsNothingMore()
     {
-        Launch();
-        Get<GoogleApi>().LogIn(_ => { }, isSilent: false);
-        Tap("NewPlayerButton");
-        var kit = Get<GamesServiceKit>();
-        StepUntil(() => kit.IsAuthenticated);
+        var kit = LaunchSignedIn();
         Get<SocialPlatformAchievementsEventListener>().Dispose();
 
         var signals = Get<SignalBus>();
@@ -63,11 +55,7 @@ public sealed class AchievementIdTests : AppTest
     [Fact]
     public void AnIncrementCountsStepsOfAnIncrementalAchievementAndIsRefusedForAStandardOne()
     {
-        Launch();
-        Get<GoogleApi>().LogIn(_ => { }, isSilent: false);
-        Tap("NewPlayerButton");
-        var kit = Get<GamesServiceKit>();
-        StepUntil(() => kit.IsAuthenticated);
+        var kit = LaunchSignedIn();
         kit.Catalogue.Add(new GamesServiceAchievement("test.steps", "Steps", TotalSteps: 3));
         string standard = SocialPlatformAchievementConstants.LEVEL_250[0];
 
@@ -82,5 +70,16 @@ public sealed class AchievementIdTests : AppTest
         StepSeconds(1);
         Assert.Equal(["test.steps"], kit.LocalPlayer!.Achievements.Keys);
         Assert.Empty(kit.LocalPlayer.Steps);
+    }
+
+    /// <summary>Starts the game as a new player signed in to the games service, and gives the service.</summary>
+    private GamesServiceKit LaunchSignedIn()
+    {
+        Launch();
+        Get<GoogleApi>().LogIn(_ => { }, isSilent: false);
+        Tap("NewPlayerButton");
+        var kit = Get<GamesServiceKit>();
+        StepUntil(() => kit.IsAuthenticated);
+        return kit;
     }
 }
