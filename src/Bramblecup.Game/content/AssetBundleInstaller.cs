@@ -33,7 +33,7 @@ public static class AssetBundleInstaller
         container.BindService<AssetBundleManager>();
         container.BindService<LevelContentManager>();
         // With the staff's switch on for this version, the story's tables come from the files that the cutscene tools downloaded.
-        if (DynamicCollectionAssetLoader.IsDynamicLoadEnabled)
+        if (DynamicCollectionAssetLoader.IsOn)
             container.Bind<DynamicCollectionAssetLoader>().As<AssetLoader>().WithInterfaces().Eager();
         else
             container.BindService<AssetLoader>();

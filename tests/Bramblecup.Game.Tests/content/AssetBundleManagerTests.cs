@@ -51,9 +51,10 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     {
         Launch();
         Preferences.SetString("DynamicLoadEnabledVersion", "0.0.1");
-        Assert.False(DynamicCollectionAssetLoader.IsDynamicLoadEnabled);
+        Assert.False(DynamicCollectionAssetLoader.IsDynamicLoadEnabled || DynamicCollectionAssetLoader.IsOn);
 
         DynamicCollectionAssetLoader.IsDynamicLoadEnabled = true;
+        Assert.True(DynamicCollectionAssetLoader.IsOn);
         var isCalled = false;
         Services.Create<DynamicCollectionAssetLoader>().ReadCollection<Bramblecup.Meta.DialogCollection>("Dialogues", _ => isCalled = true);
 
@@ -240,6 +241,22 @@ public sealed class AssetBundleManagerTests : DeliveryTest
 
         Assert.True(Bundles.IsReady());
         Assert.Contains($"Falling back to embedded downloader hash. Reason: {reason}", Messages);
+    }
+
+    [Theory]
+    [InlineData("""{"Android":"ab","MinLevel":30}""", true)]
+    [InlineData("""{"Android":"ab","MinLevel":"many"}""", false)]
+    public void APlayerBelowTheSettingsLevelKeepsTheCatalogueThisVersionLastOpened(string setting, bool isBlocked)
+    {
+        Cloud.Settings["AssetBundleDownloaderMinLevel"] = "0";
+        Cloud.Settings[Version.Parse(Application.Version).ToString(2)] = setting;
+        Preferences.SetString("Bundle_LastOpenedVersion", Application.Version);
+        Preferences.SetString("Bundle_LastOpenedHash", DownloaderSettings.GetEmbeddedDownloaderHash());
+        Launch();
+
+        Assert.Equal(isBlocked, Bundles.IsReady());
+        Assert.Equal(isBlocked, Messages.Contains("Falling back to last opened downloader hash. Reason: MinLevelBlocked"));
+        Assert.Equal(isBlocked ? DownloaderSettings.GetEmbeddedDownloaderHash() : "ab", Bundles.Status.DownloaderHash);
     }
 
     [Fact]

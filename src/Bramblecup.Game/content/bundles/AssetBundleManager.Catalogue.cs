@@ -66,28 +66,39 @@ public sealed partial class AssetBundleManager
 
     private string GetDownloaderHash(bool useLatestDownloader)
     {
-        var embedded = DownloaderSettings.GetEmbeddedDownloaderHash();
-        if (!useLatestDownloader && (LastOpenedHashOfThisVersion() ?? embedded) is { Length: > 0 } known)
+        var embedded = GetEmbeddedDownloaderHash();
+        if (!useLatestDownloader && (TryGetLastOpenedDownloaderHash(out var known) || (known = embedded).Length > 0))
             return known;
 
         if (DownloaderSettings.GetDownloaderSettings(_userManager) is not { Length: > 0 } setting)
             return embedded;
 
-        var (hash, resolution) = DownloaderSettings.GetHashFromSettings(setting, _userManager, _requirementController);
-        if (hash is not null)
+        if (DownloaderSettings.TryGetDownloaderHashFromSettings(setting, _userManager, _requirementController, out var hash, out var resolution))
             return hash;
 
-        var lastOpened = resolution == DownloaderHashSettingsResolution.MinLevelBlocked ? LastOpenedHashOfThisVersion() : null;
-        var source = lastOpened is null ? "embedded" : "last opened";
-        LogManager.sendLogWarningEvent($"Falling back to {source} downloader hash. Reason: {resolution}", LogPriority.HIGH);
-        return lastOpened ?? embedded;
+        if (resolution == DownloaderHashSettingsResolution.MinLevelBlocked && TryGetLastOpenedDownloaderHash(out var lastOpened, resolution))
+            return lastOpened;
+
+        LogManager.sendLogWarningEvent($"Falling back to embedded downloader hash. Reason: {resolution}", LogPriority.HIGH);
+        return embedded;
     }
 
-    private static string? LastOpenedHashOfThisVersion() =>
-        Preferences.GetString(LastOpenedVersionKey) == Application.Version
-            && Preferences.GetString(LastOpenedHashKey) is { Length: > 0 } hash
-            ? hash
-            : null;
+    private static string GetEmbeddedDownloaderHash() => DownloaderSettings.GetEmbeddedDownloaderHash();
+
+    /// <summary>The hash that the last start of this version of the game opened; with a reason, taking it is logged as a fallback.</summary>
+    private static bool TryGetLastOpenedDownloaderHash(out string hash, DownloaderHashSettingsResolution? resolution = null)
+    {
+        hash = IsLastOpenedWithSameVersion() ? GetLastOpenedHash() ?? "" : "";
+        if (hash.Length > 0 && resolution is not null)
+            LogManager.sendLogWarningEvent($"Falling back to last opened downloader hash. Reason: {resolution}", LogPriority.HIGH);
+
+        return hash.Length > 0;
+    }
+
+    private static bool IsLastOpenedWithSameVersion() =>
+        Preferences.GetString(LastOpenedVersionKey) is { Length: > 0 } version && version == Application.Version;
+
+    private static string? GetLastOpenedHash() => Preferences.HasKey(LastOpenedHashKey) ? Preferences.GetString(LastOpenedHashKey) : null;
 
     /// <summary>A hash says nothing of size or CRC, so the packaged entry is taken whole when it is the one meant.</summary>
     private AssetDownloader DescribeCatalogue(string hash)

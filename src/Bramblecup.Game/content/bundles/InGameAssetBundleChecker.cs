@@ -6,7 +6,7 @@ namespace Vexmoor.AssetBundleModule;
 public sealed record OnInGamePrefetchFinishedSignal(string BundleName);
 
 /// <summary>Fetches, while the game runs, the bundles that the player will need soon.</summary>
-public class InGameAssetBundleChecker
+public class InGameAssetBundleChecker : IDisposable
 {
     [Inject] private readonly IAssetLoader _assetLoader = null!;
     [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
@@ -33,6 +33,11 @@ public class InGameAssetBundleChecker
 
     /// <summary>May narrow the list in place.</summary>
     protected virtual void FilterBundles(List<string> bundleNames)
+    {
+    }
+
+    /// <summary>Called when the game's services are torn down. This checker holds nothing; one that subscribes lets go here.</summary>
+    public virtual void Dispose()
     {
     }
 }

@@ -30,20 +30,23 @@ public static class DownloaderSettings
         return string.IsNullOrEmpty(staffSetting) ? users.getSettings(key, "") : staffSetting;
     }
 
-    /// <summary>The published hash, or null and the reason why this player cannot have it.</summary>
-    public static (string? Hash, DownloaderHashSettingsResolution Resolution) GetHashFromSettings(
-        string text, UserManager users, IRequirementController requirements)
+    /// <summary>The published hash, or false with the reason why this player cannot have it.</summary>
+    public static bool TryGetDownloaderHashFromSettings(
+        string text, UserManager users, IRequirementController requirements, out string hash, out DownloaderHashSettingsResolution resolution)
     {
+        hash = "";
+        resolution = DownloaderHashSettingsResolution.Success;
         if (Parse(text) is not { } setting)
-            return (null, DownloaderHashSettingsResolution.ParseFailed);
+            resolution = DownloaderHashSettingsResolution.ParseFailed;
+        else if (GetDownloaderMinLevel(setting, users) is > 0 and var minLevel
+            && !requirements.CheckRequirement(new Requirement(RequirementType.Level, 0, minLevel)))
+            resolution = DownloaderHashSettingsResolution.MinLevelBlocked;
+        else if (setting[AssetBundleManager.GetOperatingSystemKey()]?.ToString() is { Length: > 0 } published)
+            hash = published;
+        else
+            resolution = DownloaderHashSettingsResolution.PlatformHashMissing;
 
-        var minLevel = GetDownloaderMinLevel(setting, users);
-        if (minLevel > 0 && !requirements.CheckRequirement(new Requirement(RequirementType.Level, 0, minLevel)))
-            return (null, DownloaderHashSettingsResolution.MinLevelBlocked);
-
-        return setting[AssetBundleManager.GetOperatingSystemKey()]?.ToString() is { Length: > 0 } hash
-            ? (hash, DownloaderHashSettingsResolution.Success)
-            : (null, DownloaderHashSettingsResolution.PlatformHashMissing);
+        return resolution == DownloaderHashSettingsResolution.Success;
     }
 
     public static string GetEmbeddedDownloaderHash() =>
@@ -53,12 +56,30 @@ public static class DownloaderSettings
         .Select(line => line.Split('=', StringSplitOptions.TrimEntries))
         .FirstOrDefault(parts => parts.Length == 2 && parts[0].Equals(platform, StringComparison.OrdinalIgnoreCase))?[1] ?? "";
 
-    private static int GetDownloaderMinLevel(JObject setting, UserManager users) =>
-        ParseInt(setting[MinLevelKey] is { Type: JTokenType.Integer or JTokenType.String } level ? level.ToString() : null)
-        ?? ParseInt(users.getSettings(DefaultMinLevelSettingKey, "0"))
-        ?? 0;
+    public static int GetDownloaderMinLevel(JObject setting, UserManager users) =>
+        TryParseInt(setting[MinLevelKey] is { Type: JTokenType.Integer or JTokenType.String } level ? level.ToString() : null, out var value)
+        || TryParseInt(users.getSettings(DefaultMinLevelSettingKey, "0"), out value)
+            ? value
+            : 0;
 
-    private static int? ParseInt(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : null;
+    /// <summary>A whole number, boxed or written out; anything else gives false and 0.</summary>
+    public static bool TryParseInt(object? value, out int result)
+    {
+        switch (value)
+        {
+            case int number:
+                result = number;
+                return true;
+            case long number and >= int.MinValue and <= int.MaxValue:
+                result = (int)number;
+                return true;
+            case string text when int.TryParse(text, CultureInfo.InvariantCulture, out result):
+                return true;
+            default:
+                result = 0;
+                return false;
+        }
+    }
 
     private static JObject? Parse(string text)
     {

@@ -67,8 +67,7 @@ public sealed partial class LevelContentManager
         if (DownloaderSettings.GetDownloaderSettings(_userManager) is not { Length: > 0 } setting)
             return null;
 
-        var (hash, resolution) = DownloaderSettings.GetHashFromSettings(setting, _userManager, _requirements);
-        if (hash is not null)
+        if (DownloaderSettings.TryGetDownloaderHashFromSettings(setting, _userManager, _requirements, out var hash, out var resolution))
             return hash;
 
         if (resolution != DownloaderHashSettingsResolution.MinLevelBlocked)

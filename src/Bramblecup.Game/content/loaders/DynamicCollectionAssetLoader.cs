@@ -15,6 +15,9 @@ public sealed class DynamicCollectionAssetLoader : AssetLoader
         set => Preferences.SetString(EnabledVersionKey, value ? Application.Version : "");
     }
 
+    /// <summary>Whether the switch has been stored at all, and for this version of the game.</summary>
+    public static bool IsOn => Preferences.HasKey(EnabledVersionKey) && Preferences.GetString(EnabledVersionKey) == Application.Version;
+
     // The files stand in for the downloaded tables, so only an index built from a catalogue counts.
     protected override bool ReadsPackagedOnlyStart => false;
 
