@@ -13,6 +13,9 @@ public sealed partial class MessageManager
     /// <summary>The size of a fetched page; the game binds none, so it is 100.</summary>
     [Inject(Id = "Limit", Optional = true)] private readonly int _messageSyncLimit = 100;
 
+    /// <summary>Takes the backend for offline while set; nothing in the game sets it, and it is kept as the switch a developer would turn.</summary>
+    private readonly bool _forceOffline = false;
+
     /// <summary>Held from a fetch until its follow-up deletion has ended, so that fetches never overlap.</summary>
     private bool _isSyncing;
 
@@ -25,7 +28,7 @@ public sealed partial class MessageManager
     /// <summary>Fetches one page of new messages, unless the backend is away or a fetch is under way.</summary>
     public void CheckMessages()
     {
-        if (!IsReady() || !_userManager.IsOnline || _isSyncing)
+        if (!IsReady() || !IsBackendOnline || _isSyncing)
             return;
 
         _isSyncing = true;
@@ -33,6 +36,8 @@ public sealed partial class MessageManager
             _fetch = (_userManager.client, MessagesSyncer.RepeatedMessages(_messageSyncLimit, page => TakePage(page ?? []), OnFetchFailed));
         _fetch.Call.Send(_messageCollection.LastCheckDate);
     }
+
+    private bool IsBackendOnline => _userManager.IsOnline && !_forceOffline;
 
     private static double? TimeOf(string? id) => double.TryParse(id, CultureInfo.InvariantCulture, out double time) ? time : null;
 

@@ -4,6 +4,9 @@ namespace Vexmoor.MessagingModule;
 
 public sealed partial class MessageManager
 {
+    /// <summary>Sending does nothing while this is off; nothing in the game turns it off.</summary>
+    private readonly bool _enableSendData = true;
+
     /// <summary>Made once: every fetch looks through the outbox for what has gone out of date.</summary>
     private Predicate<ScheduledMessage>? _isOutOfDate;
 
@@ -11,7 +14,7 @@ public sealed partial class MessageManager
     /// <exception cref="InvalidOperationException">The backend is not online.</exception>
     public void SendMessage(ZephMessageBase message, string receiverId, ZephMessageType type, Action<object?>? callback = null)
     {
-        if (!_userManager.IsOnline)
+        if (!IsBackendOnline)
             throw new InvalidOperationException("Offline mode send message is not supported!");
 
         Post(message, receiverId, type, callback, null);
@@ -20,7 +23,7 @@ public sealed partial class MessageManager
     /// <summary>Sends now, and reports being offline like any other failure.</summary>
     public void Send(ZephMessageBase message, string receiverId, ZephMessageType type, Action<object?>? callback, Action<ApiException> error)
     {
-        if (_userManager.IsOnline)
+        if (IsBackendOnline)
             Post(message, receiverId, type, callback, error);
         else
             error(new ApiException(NoNetworkCode, "no-connection"));
@@ -41,7 +44,11 @@ public sealed partial class MessageManager
             callback?.Invoke(true);
         });
 
-    private void Post(ZephMessageBase message, string receiverId, ZephMessageType type, Action<object?>? callback, Action<ApiException>? error) =>
+    private void Post(ZephMessageBase message, string receiverId, ZephMessageType type, Action<object?>? callback, Action<ApiException>? error)
+    {
+        if (!_enableSendData)
+            return;
+
         MessagesSyncer.sendMessageAsync(
             receiverId, message, type.ToCachedString(), _expireHandler.GetExpireTime(type),
             reply =>
@@ -50,6 +57,7 @@ public sealed partial class MessageManager
                 callback?.Invoke(reply);
             },
             error);
+    }
 
     private bool IsOutOfDate(ScheduledMessage entry) =>
         entry.messageTime + _expireHandler.GetExpireTime(entry.messageType) <= Timestamp.GetServerTimeInSeconds();

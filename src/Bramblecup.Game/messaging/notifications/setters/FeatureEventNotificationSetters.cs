@@ -120,6 +120,7 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
 
     private int _beforeFinish = 86400;
 
+    /// <summary>The event's track and its energy too: before they are ready the cap reads -1 and the track has no times.</summary>
     protected override IEnumerable<IService?> Dependencies => [_mergeEventManager, _configurationManager, _cascadeInfoManager, _mergeEnergyManager];
 
     /// <summary>
