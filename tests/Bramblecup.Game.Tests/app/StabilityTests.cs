@@ -199,13 +199,13 @@ public sealed class StabilityTests : EngineTest
     private static long Milliseconds() => new DateTimeOffset(Time.UtcNow).ToUnixTimeMilliseconds();
 
     /// <summary>
-    /// The system ends a game left in the background, unless it comes back within 30 s; an old system has no such job and says so, and
-    /// the desktop, which has no job service, is asked nothing and says nothing.
+    /// The system ends a game left in the background, unless it comes back within 30 s; an old system has no such job and says so, as
+    /// does the desktop, which reports no level (-1).
     /// </summary>
     [Theory]
     [InlineData("Android OS 8.0.0 / API-26 (OPR6.170623.013)", 30000, 0)]
     [InlineData("Android OS 4.4.4 / API-20 (KTU84P)", null, 4)]
-    [InlineData("Windows 11 (10.0.22631) 64bit", null, 0)]
+    [InlineData("Windows 11 (10.0.22631) 64bit", null, 4)]
     public void GoingToTheBackgroundOrClosingAsksTheSystemToEndTheGameAndComingBackCancelsIt(string system, int? delay, int refusals)
     {
         var own = DeviceInfo.OperatingSystem;
@@ -228,6 +228,23 @@ public sealed class StabilityTests : EngineTest
         {
             DeviceInfo.OperatingSystem = own;
         }
+    }
+
+    /// <summary>The notification service finds its receiver by name; it hands each text on to a handler, when one is set, and one serves the run.</summary>
+    [Fact]
+    public void TheNotificationReceiverTakesItsNameAndHandsEachTextToItsHandler()
+    {
+        var receiver = Node.Create("Receiver").Add<NotificationCallbackReciever>();
+        var again = Node.Create("Again").Add<NotificationCallbackReciever>();
+        receiver.NativeCallback(true, "dropped");
+        List<string> texts = [];
+        receiver.OnNativeCallbackReceived = texts.Add;
+
+        receiver.NativeCallback(false, "{\"id\":3}");
+
+        Assert.Equal(NotificationCallbackReciever.ObjectName, receiver.Node.Name);
+        Assert.Equal(["{\"id\":3}"], texts);
+        Assert.True(again.Node.IsDestroyed);
     }
 
     private void StartRun()

@@ -12,6 +12,7 @@ internal static class AppScenes
         scene.Add(camera);
         scene.Add(new Node("Stability", new StabilityService(), new StabilityInfoUpdater()));
         scene.Add(new Node("BackgroundTermination", new Bramblecup.App.BackgroundTerminationScheduler()));
+        scene.Add(new Node("NotificationCallbacks", new Bramblecup.App.NotificationCallbackReciever()));
         scene.Add(new Node("Canvas", new Canvas()).With(LoadingWord()));
         scene.Add(Bramblecup.Telemetry.PersonalizationClientObject.Build());
         scene.Add(new WelcomeSceneLoader { SceneCamera = camera });

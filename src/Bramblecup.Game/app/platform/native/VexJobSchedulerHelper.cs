@@ -19,17 +19,15 @@ public static class VexJobSchedulerHelper
     public static bool CancelBackgroundTermination() =>
         IsSupported(nameof(CancelBackgroundTermination)) && BackgroundJobs.CancelBackgroundTermination();
 
-    // An old phone without the service meets this at every pause, so the line is the console's information, not an error. A system
-    // that reports no level at all, the desktop, has no job service and ends nothing by itself: there is nothing to ask and nothing to
-    // say at each of its pauses.
+    // A system without the service, an old phone or one that reports no level (-1), meets this at every pause, so the line is the
+    // console's information, not an error.
     private static bool IsSupported(string call)
     {
         int level = VexSystemInfoHelper.GetSystemInfo().OSVersionCode;
         if (level >= OldestSupportedLevel)
             return true;
 
-        if (level >= 0)
-            EngineLog.Info($"Not Supported, API-{level}: {call}()");
+        EngineLog.Info($"Not Supported, API-{level}: {call}()");
         return false;
     }
 }
