@@ -3,12 +3,13 @@ namespace Vexmoor.Utilities;
 /// <summary>Named nodes joined by directed edges, to find a cycle among them.</summary>
 public sealed class DirectedGraph
 {
-    private readonly Dictionary<string, List<string>> _successors = [];
+    /// <summary>Each node by name with its successors in the order their edges were added; a node exists once an edge names it.</summary>
+    private readonly Dictionary<string, List<string>> _adjacentDic = [];
 
     public void AddEdge(string v, string w)
     {
-        _successors.GetOrCreate(v).Add(w);
-        _successors.GetOrCreate(w);
+        _adjacentDic.GetOrCreate(v).Add(w);
+        _adjacentDic.GetOrCreate(w);
     }
 
     /// <summary>The first cycle found, starting and ending with the same node, or null when there is none.</summary>
@@ -16,13 +17,13 @@ public sealed class DirectedGraph
     {
         var visited = new HashSet<string>();
         var path = new List<string>();
-        return _successors.Keys.Any(ReachesCycle) ? path[path.IndexOf(path[^1])..] : null;
+        return _adjacentDic.Keys.Any(ReachesCycle) ? path[path.IndexOf(path[^1])..] : null;
 
         bool ReachesCycle(string node)
         {
             var closesCycle = path.Contains(node);
             path.Add(node);
-            if (closesCycle || (visited.Add(node) && _successors[node].Any(ReachesCycle)))
+            if (closesCycle || (visited.Add(node) && _adjacentDic[node].Any(ReachesCycle)))
                 return true;
 
             path.RemoveAt(path.Count - 1);
