@@ -40,7 +40,7 @@ public sealed partial class LevelContentManager
 
     private IEnumerator ValidateVersionCore(LevelContentVersion version, Action<ValidRelease> completed)
     {
-        ReleaseMetadata.Validate(version, _bundleSettings.DefaultVariant);
+        ReleaseMetadata.ValidateMetadata(version, _bundleSettings.DefaultVariant);
         AssetBundle? last = null;
         foreach (var file in ReleaseMetadata.WithDependencies(version, LevelContentNames.CollectionBundleName))
             yield return ReadFileBundle(
@@ -98,7 +98,8 @@ public sealed partial class LevelContentManager
         }
 
         AssetDownloaderCollection? catalog = null;
-        yield return ReadPackagedCatalogue(entry, "Packaged main bundle contains no downloader catalog.", read => catalog = read);
+        yield return ReadPackagedCatalogue(
+            entry, "Packaged main bundle contains no downloader catalog.", read => catalog = read, mainHash: entry.Hash);
         if (catalog is null)
             yield break;
 
@@ -116,16 +117,18 @@ public sealed partial class LevelContentManager
     }
 
     private IEnumerator ReadPackagedCatalogue(
-        AssetVersionInfo descriptor, string missingMessage, Action<AssetDownloaderCollection> completed,
+        AssetVersionInfo descriptor, string missingMessage, Action<AssetDownloaderCollection> completed, string? mainHash = null,
         [CallerMemberName] string? method = null) =>
-        ReadWebBundle(Addresses.StreamingUri(descriptor.FileName), descriptor, cached: false, PackagedReadFailed, bundle =>
+        ReadStreamingBundle(descriptor, bundle =>
         {
             if (bundle?.LoadAsset<AssetDownloaderCollection>(descriptor.Name) is { } catalog)
                 completed(catalog);
             else if (bundle is not null)
-                RecordError(
-                    missingMessage, details: LevelContentLog.CreateBundleDetails(descriptor, assetName: descriptor.Name), method: method);
+                RecordError(missingMessage, details: LevelContentLog.CreateBundleDetails(descriptor, mainHash, descriptor.Name), method: method);
         });
+
+    private IEnumerator ReadStreamingBundle(AssetVersionInfo info, Action<AssetBundle?> completed) =>
+        ReadWebBundle(Addresses.StreamingUri(info.FileName), info, cached: false, PackagedReadFailed, completed);
 
     private IEnumerator ReadFileBundle(LevelContentVersion version, LevelContentFile file, bool cached, Action<AssetBundle?> completed)
     {

@@ -43,6 +43,9 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
     /// <summary>The selection stands in for newer stored content, which must not be cleaned away.</summary>
     private bool _retainStoredVersions;
 
+    /// <summary>Level content needs nothing of the device beyond its data folder, so every build of the game can use it.</summary>
+    public static bool IsSupported() => true;
+
     public bool IsEnabledDecided => _isEnabled.HasValue;
 
     public bool IsEnabled => _isEnabled == true;

@@ -26,7 +26,7 @@ internal static class ReleaseMetadata
             draft.Files = [main, .. LevelEntries(draft, main.Bundle.Variant).Select(entry => new LevelContentFile { Bundle = entry })];
 
             var version = draft.Clone();
-            Validate(version, main.Bundle.Variant);
+            ValidateMetadata(version, main.Bundle.Variant);
             return version;
         }
         catch (Exception exception)
@@ -39,7 +39,7 @@ internal static class ReleaseMetadata
 
     /// <exception cref="InvalidDataException">Files and catalogue disagree.</exception>
     /// <exception cref="ArgumentException">The record is malformed.</exception>
-    public static void Validate(LevelContentVersion version, string variant)
+    public static void ValidateMetadata(LevelContentVersion version, string variant)
     {
         LevelContentRules.ValidateMetadata(version);
         Require(IsCompatible(version), "Invalid level content identity or catalog.");
