@@ -387,6 +387,19 @@ public sealed class BoardWatchTests : LevelFixture
         Assert.Equal((1f, 4f), (Metrics.GetTargetCompleteRatio(boxes), Metrics.GetTargetConsumedScore(boxes)));
     }
 
+    /// <summary>
+    /// A goal's obstacles are named by their base types, the watermelon's stages in their own order; a goal without obstacles names only
+    /// none.
+    /// </summary>
+    [Fact]
+    public void AGoalNamesTheBaseTypesOfItsObstacles()
+    {
+        Assert.Equal([ObstacleType.Watermelon2, ObstacleType.Watermelon3, ObstacleType.Watermelon1],
+            TargetEstimates.MapTargetToObstacleType(TargetType.Watermelon));
+        Assert.Equal([ObstacleType.Box1], TargetEstimates.MapTargetToObstacleType(TargetType.Box));
+        Assert.Equal([ObstacleType.None], TargetEstimates.MapTargetToObstacleType(TargetType.Color2));
+    }
+
     [Fact]
     public void GnomesCountTowardTheirGoalsWorkWithoutIceBuckets()
     {

@@ -164,10 +164,7 @@ public sealed partial class MetricsManager
         if (Targets.Count == 0)
             return;
 
-        var (current, goal, share) = GetTotalTargetProgress();
-        extra["totalCurrent"] = current;
-        extra["totalGoal"] = goal;
-        extra["totalTargetPercentage"] = Text(share, "R");
+        AppendTotalTargetProgressLogExtras(extra);
     }
 
     private LogExtra AppendInternetStatusExtra(LogExtra extra)

@@ -3,7 +3,8 @@ namespace Match3;
 // How far each goal is done, by the work put into it and not only by its counter.
 public sealed partial class MetricsManager
 {
-    private readonly Dictionary<TargetType, int> _initialWork = [];
+    private readonly Dictionary<TargetType, int> initialRequiredHitCounts = [];
+    private readonly Dictionary<TargetType, int> initialDurabilityScores = [];
     private readonly Dictionary<TargetType, int> currentHitCounts = [];
     private float teaCupCompleteRatioMax;
 
@@ -23,24 +24,22 @@ public sealed partial class MetricsManager
 
     public void AddTargetHit(DropType type)
     {
-        if (TargetEstimates.MapTargetToObstacleType(type.GetTargetType()).Length > 0)
+        if (TargetEstimates.MapTargetToObstacleType(type.GetTargetType()) is not [ObstacleType.None])
             AddTargetHit(type.GetTargetType());
     }
 
     public void AddTargetHit(BlockType type, int hitAmount) => CountHits(TargetEstimates.MapBlockToTargetType(type), hitAmount);
 
+    public int GetTargetHitMultiplier(TargetType type) => TargetEstimates.GetTargetHitMultiplier(type);
+
     public int GetInitialDurability(TargetType type) =>
-        _initialWork.TryGetValue(type, out int work) ? work : TargetManager.Instance.GetTargetModel(type)?.goal ?? 0;
+        InitialValue(type) ?? TargetManager.Instance.GetTargetModel(type)?.goal ?? 0;
 
-    public float GetTargetInitialScore(TargetModel target) => _initialWork.GetValueOrDefault(target.targetType, target.goal);
+    public float GetTargetInitialScore(TargetModel target) => InitialValue(target.targetType) ?? target.goal;
 
-    public float GetTargetConsumedScore(TargetModel target)
-    {
-        float initial = GetTargetInitialScore(target);
-        return initial < 1 ? 0 : Math.Clamp(WorkDone(target, initial), 0, initial);
-    }
+    public float GetTargetConsumedScore(TargetModel target) => Progress(target).Consumed;
 
-    public float GetTargetCompleteRatio(TargetModel target) => GetTargetConsumedScore(target) / Math.Max(GetTargetInitialScore(target), 1);
+    public float GetTargetCompleteRatio(TargetModel target) => Progress(target).Ratio;
 
     public float GetAvarageTargetCompleteRatio() => Targets.Select(GetTargetCompleteRatio).DefaultIfEmpty().Average();
 
@@ -52,39 +51,70 @@ public sealed partial class MetricsManager
         return (current, goal, goal > 0 ? current / goal : 0);
     }
 
+    public void AppendTotalTargetProgressLogExtras(LogExtra extra)
+    {
+        var (current, goal, share) = GetTotalTargetProgress();
+        extra["totalCurrent"] = current;
+        extra["totalGoal"] = goal;
+        extra["totalTargetPercentage"] = Text(share, "R");
+    }
+
     private void PrepareInitialTargetCounts()
     {
         foreach (var target in Targets)
         {
-            if (TargetEstimates.InitialWork(target) is { } work)
-                _initialWork[target.targetType] = work;
+            var (durability, required) = TargetEstimates.InitialCounts(target);
+            if (durability is { } score)
+                initialDurabilityScores[target.targetType] = score;
+            if (required is { } hits)
+                initialRequiredHitCounts[target.targetType] = hits;
         }
     }
 
     private void ClearTargetCounts()
     {
-        _initialWork.Clear();
+        initialRequiredHitCounts.Clear();
+        initialDurabilityScores.Clear();
         currentHitCounts.Clear();
         teaCupCompleteRatioMax = 0;
     }
 
+    private int? InitialValue(TargetType type) =>
+        initialRequiredHitCounts.TryGetValue(type, out int hits) ? hits
+        : initialDurabilityScores.TryGetValue(type, out int score) ? score
+        : null;
+
     private void CountHits(TargetType type, int hits)
     {
         if (type != TargetType.None)
-            currentHitCounts[type] = currentHitCounts.GetValueOrDefault(type) + hits * TargetEstimates.GetTargetHitMultiplier(type);
+            currentHitCounts[type] = currentHitCounts.GetValueOrDefault(type) + hits * GetTargetHitMultiplier(type);
     }
 
-    private float WorkDone(TargetModel target, float initial)
+    private (float Ratio, float Consumed) Progress(TargetModel target)
     {
         var type = target.targetType;
-        if (!_initialWork.ContainsKey(type))
-            return target.current;
+        if (InitialValue(type) is not { } initialValue)
+            return target.goal < 1 ? (0, 0) : (target.current / (float)target.goal, target.current);
 
-        if (type != TargetType.Teacup)
-            return initial - TargetEstimates.MeasuredWork(type) ?? currentHitCounts.GetValueOrDefault(type);
+        float initial = initialValue;
+        if (initial < 1)
+            return (0, 0);
 
-        // A teacup that has just left the board is not yet on the counter, which must not read as a step back.
-        teaCupCompleteRatioMax = Math.Max(teaCupCompleteRatioMax, (HintManager.GetTeacupAdditionalScore() + target.current) / initial);
-        return teaCupCompleteRatioMax * initial;
+        float remaining = type == TargetType.Teacup
+            ? RemainingTeacups(target, initial)
+            : TargetEstimates.MeasuredRemaining(type) ?? initial - currentHitCounts.GetValueOrDefault(type);
+        float consumed = Math.Max(Math.Min(initial - remaining, initial), 0);
+        return (Math.Max(consumed / initial, 0), consumed);
+    }
+
+    // A teacup that has just left the board is not yet on the counter, which must not read as a step back.
+    private float RemainingTeacups(TargetModel target, float initial)
+    {
+        float remaining = initial - (HintManager.GetTeacupAdditionalScore() + target.current);
+        if (1 - remaining / initial > teaCupCompleteRatioMax)
+            teaCupCompleteRatioMax = 1 - remaining / initial;
+        else
+            remaining = (1 - teaCupCompleteRatioMax) * initial;
+        return remaining;
     }
 }

@@ -32,8 +32,13 @@ internal static class TargetEstimates
 
     public static TargetType MapObstacleToTargetType(ObstacleType baseType) => TargetOfFamily.GetValueOrDefault(baseType, TargetType.None);
 
-    public static ObstacleType[] MapTargetToObstacleType(TargetType type) =>
-        [.. TargetOfFamily.Where(row => row.Value == type).Select(row => row.Key)];
+    /// <summary>The base types of a goal's obstacles, or only <see cref="ObstacleType.None"/> for a goal that has none.</summary>
+    public static ObstacleType[] MapTargetToObstacleType(TargetType type) => type switch
+    {
+        TargetType.Watermelon => [ObstacleType.Watermelon2, ObstacleType.Watermelon3, ObstacleType.Watermelon1],
+        _ when TargetOfFamily.FirstOrDefault(row => row.Value == type) is { Value: not TargetType.None } row => [row.Key],
+        _ => [ObstacleType.None],
+    };
 
     public static TargetType MapBlockToTargetType(BlockType type) => type switch
     {
@@ -45,34 +50,71 @@ internal static class TargetEstimates
     };
 
     /// <summary>A hit on what only power-ups can break counts double.</summary>
-    public static int GetTargetHitMultiplier(TargetType type) => type is TargetType.MetalBox or TargetType.PopCorn or TargetType.Pomegranate ? 2 : 1;
-
-    /// <summary>The work that the goal takes at the level's start; none for a goal that its own counter measures well enough.</summary>
-    public static int? InitialWork(TargetModel target) => target.targetType switch
+    private static readonly Dictionary<TargetType, int> _powerUpDestructibleTargetMultipliers = new()
     {
-        TargetType.Box or TargetType.Honey => GetObstacleDurabilityScore(MapTargetToObstacleType(target.targetType)),
-        TargetType.MetalBox or TargetType.PopCorn or TargetType.Candle or TargetType.Coconut or TargetType.Chocolate =>
-            RequiredHits(target) * GetTargetHitMultiplier(target.targetType),
-        TargetType.Color4 => target.goal + RequiredHits(target, unitsPerObstacle: 2),
-        TargetType.Jelly => RequiredHits(target, moreHits: GetJellyPotDurabilityScore(), moreObstacles: GetJellyPotGeneratedJellyCount()),
-        TargetType.IceCream when GetBlockDurabilityScore(BlockType.IceCreamMachineBlock) is var inMachines =>
-            RequiredHits(target, moreHits: 2 * inMachines, moreObstacles: inMachines),
-        TargetType.Watermelon => RequiredWatermelonHits(target),
-        TargetType.Ice => GetIceDurabilityScore(),
-        TargetType.Sand => GetSandDurabilityScore(),
-        TargetType.Grass => WallManager.Instance.GetTotalWallDurability(ObstacleType.Grass1),
-        TargetType.LadybugJar => GetLadybugTotalScore(ObstacleType.LadybugJar1),
-        TargetType.CakePiece => GetObstacleDurabilityScore(ObstacleType.CakePiece) + GetCakeBlockDurabilityScore(),
-        TargetType.Pomegranate => GetBlockDurabilityScore(BlockType.Pomegranate) * GetTargetHitMultiplier(TargetType.Pomegranate),
-        TargetType.Teacup => target.goal,
-        //AUTO OBSTACLE TARGET TYPE LOCATION
-        // The rest start from the measure they are read by later. A gnome goal so counts its hidden gnomes from the start as well as the
-        // buckets, or it would read as not begun until more than the gnomes' own share of the work was done.
-        _ => MeasuredWork(target.targetType),
+        [TargetType.MetalBox] = 2,
+        [TargetType.PopCorn] = 2,
+        [TargetType.Pomegranate] = 2,
     };
 
+    public static int GetTargetHitMultiplier(TargetType type) => _powerUpDestructibleTargetMultipliers.GetValueOrDefault(type, 1);
+
+    /// <summary>
+    /// The durability score of a goal's material at the level's start and, where obstacles of it are still to come, the hits it is
+    /// estimated to take in all; neither for a goal that its own counter measures well enough.
+    /// </summary>
+    public static (int? Durability, int? Required) InitialCounts(TargetModel target)
+    {
+        var type = target.targetType;
+        int Score(ObstacleType baseType) => GetObstacleDurabilityScore(baseType);
+        int Count(ObstacleType baseType) => GetObstacleCount(baseType);
+        switch (type)
+        {
+            case TargetType.Box or TargetType.Honey or TargetType.Jam or TargetType.Chain:
+                return (Score(MapTargetToObstacleType(type)[0]), null);
+            case TargetType.MetalBox or TargetType.PopCorn:
+                return (Score(MapTargetToObstacleType(type)[0]) * 2, CalculateTotalRequiredHitCountEstimate(type, 1) * 2);
+            case TargetType.Candle or TargetType.Coconut or TargetType.Chocolate:
+                return (Score(MapTargetToObstacleType(type)[0]), CalculateTotalRequiredHitCountEstimate(type, 1));
+            case TargetType.Color4:
+                return (GetPinataTotalScore(), CalculateTotalRequiredHitCountEstimate(type, 2));
+            case TargetType.Jelly:
+                int jelly = Score(ObstacleType.Jelly1) + GetJellyPotDurabilityScore();
+                return (jelly, CalculateTotalRequiredHitCountEstimateForBlockGeneratedObstacles(
+                    type, jelly, GetJellyPotGeneratedJellyCount() + Count(ObstacleType.Jelly1), 1));
+            case TargetType.IceCream:
+                int inMachines = GetBlockDurabilityScore(BlockType.IceCreamMachineBlock);
+                return (Score(ObstacleType.IceCream1) + inMachines, CalculateTotalRequiredHitCountEstimateForBlockGeneratedObstacles(
+                    type, Score(ObstacleType.IceCream1) + 2 * inMachines, inMachines + Count(ObstacleType.IceCream1), 1));
+            case TargetType.Watermelon:
+                return (Score(ObstacleType.Watermelon1), CalculateTotalRequiredHitCountEstimateWatermelon(target));
+            case TargetType.CakePiece:
+                int cake = Score(ObstacleType.CakePiece) + GetCakeBlockDurabilityScore();
+                return (cake, cake);
+            case TargetType.Pomegranate:
+                int pomegranates = GetBlockDurabilityScore(BlockType.Pomegranate) * 2;
+                return (pomegranates, pomegranates);
+            case TargetType.Ice:
+                return (GetIceDurabilityScore(), null);
+            case TargetType.Sand:
+                return (GetSandDurabilityScore(), null);
+            case TargetType.Grass:
+                return (WallManager.Instance.GetTotalWallDurability(ObstacleType.Grass1), null);
+            case TargetType.LadybugJar:
+                return (GetLadybugTotalScore(ObstacleType.LadybugJar1), null);
+            case TargetType.Teacup:
+                return (target.goal, null);
+            //AUTO OBSTACLE TARGET TYPE LOCATION
+            default:
+                // The rest start from the measure they are read by later. A gnome goal so counts its hidden gnomes from the start as well
+                // as the buckets: from the buckets alone it would read 0 until more than the gnomes' own share of the work was done, and
+                // always 0 on a level of gnomes without buckets.
+                return (MeasuredRemaining(type), null);
+        }
+    }
+
     /// <summary>The work left for a goal that is measured on the board; none for one whose hits are counted.</summary>
-    public static int? MeasuredWork(TargetType type) => type switch
+    public static int? MeasuredRemaining(TargetType type) => type switch
     {
         TargetType.Starfish => GetCollectableDurabilityScore(DropType.Starfish),
         TargetType.Gnome => GetApproximateGnomeDurability() + GetIceBucketDurabilityScore(),
@@ -86,44 +128,72 @@ internal static class TargetEstimates
         _ => null,
     };
 
-    /// <param name="target">The goal.</param>
-    /// <param name="unitsPerObstacle">The goal units that one obstacle gives.</param>
-    /// <param name="moreHits">The work on obstacles that are still inside blocks.</param>
-    /// <param name="moreObstacles">The number of those obstacles.</param>
-    private static int RequiredHits(TargetModel target, int unitsPerObstacle = 1, int moreHits = 0, int moreObstacles = 0)
+    public static int CalculateTotalRequiredHitCountEstimate(TargetType type, int baseObstacleToTargetMultiplier)
     {
-        var families = MapTargetToObstacleType(target.targetType);
-        int stillToCome = target.goal / unitsPerObstacle - GetObstacleCount(families) - moreObstacles;
-        float durability = MeanOfSpawns(families, type => ObstacleModelFactory.Create(type, SquarePosition.Self, -1).durability);
-        int forPinboards = TargetManager.Instance.pinboardTargets.GetValueOrDefault(target.targetType)?
-            .Sum(slot => (int)(GetAverageDurabilityOfPinBoardTarget(target.targetType) * slot.block.durability)) ?? 0;
-        return GetObstacleDurabilityScore(families) + moreHits + (int)(durability * stillToCome) + forPinboards;
+        var families = MapTargetToObstacleType(type);
+        return CalculateTotalRequiredHitCountEstimateForBlockGeneratedObstacles(
+            type, GetObstacleDurabilityScore(families), GetObstacleCount(families), baseObstacleToTargetMultiplier);
     }
 
-    private static int RequiredWatermelonHits(TargetModel target)
+    /// <param name="type">The goal.</param>
+    /// <param name="durabilityTotalStart">The work on the goal's obstacles at the start, with those still inside blocks.</param>
+    /// <param name="presentObstacleCountStart">The number of those obstacles.</param>
+    /// <param name="baseObstacleToTargetMultiplier">The goal units that one obstacle gives.</param>
+    public static int CalculateTotalRequiredHitCountEstimateForBlockGeneratedObstacles(
+        TargetType type, int durabilityTotalStart, int presentObstacleCountStart, int baseObstacleToTargetMultiplier)
     {
-        ObstacleType[] stages = [.. Watermelons.Keys];
-        int unitsOnBoard = Watermelons.Sum(stage => stage.Value.Units * GetObstacleCount(stage.Key));
-        float hits = MeanOfSpawns(stages, type => Watermelons[type.GetBaseType()].Hits);
-        float units = MeanOfSpawns(stages, type => Watermelons[type.GetBaseType()].Units);
-        return GetWatermelonTotalScore() + (units > 0 ? (int)((target.goal - unitsOnBoard) / units * hits) : 0);
+        var families = MapTargetToObstacleType(type);
+        int goal = TargetManager.Instance.GetTargetModel(type)?.goal ?? 0;
+        float durability = MeanOverLimits(families, obstacle => ObstacleModelFactory.Create(obstacle, SquarePosition.Self, -1).durability)
+            ?? CalculateAverageDurabilityForSpawnPatternObstacle(type);
+        int estimate = (baseObstacleToTargetMultiplier >= 2 ? goal : 0) + durabilityTotalStart
+            + (int)(durability * (goal / baseObstacleToTargetMultiplier - presentObstacleCountStart));
+        float factor = GetAverageDurabilityOfPinBoardTarget(type);
+        return estimate + (TargetManager.Instance.pinboardTargets.GetValueOrDefault(type)?.Sum(slot => (int)(factor * slot.block.durability)) ?? 0);
     }
 
-    /// <summary>The mean of a figure over the obstacles that the limits send in, or else over those of the spawn patterns; 0 without any.</summary>
-    private static float MeanOfSpawns(ObstacleType[] families, Func<ObstacleType, int> figure)
+    /// <summary>The plain mean durability of the goal's obstacles in the board's spawn patterns; 0 without any.</summary>
+    public static float CalculateAverageDurabilityForSpawnPatternObstacle(TargetType type)
     {
-        var limits = LimitManager.Instance.limitModel.obstacleLimits.Where(limit => families.Contains(limit.Key.GetBaseType())).ToList();
-        int weight = limits.Sum(limit => limit.Value.immediateProbability);
-        if (weight > 0)
-            return limits.Sum(limit => limit.Value.immediateProbability * figure(limit.Key)) / (float)weight;
-
-        return (float)BoardManager.Instance.GetAllSquares().Values
-            .SelectMany(square => square.spawnPattern?.patternItems ?? [])
-            .Where(item => families.Contains(item.obstacleType.GetBaseType()))
-            .Select(item => figure(item.obstacleType))
+        var families = MapTargetToObstacleType(type);
+        return (float)SpawnPatternObstacles(families)
+            .Select(obstacle => ObstacleModelFactory.Create(obstacle, SquarePosition.Self, -1).durability)
             .DefaultIfEmpty()
             .Average();
     }
+
+    public static int CalculateTotalRequiredHitCountEstimateWatermelon(TargetModel target)
+    {
+        ObstacleType[] stages = MapTargetToObstacleType(TargetType.Watermelon);
+        int unitsOnBoard = stages.Sum(stage => Watermelons[stage].Units * GetObstacleCount(stage));
+        int stillToCome = target.goal - unitsOnBoard;
+        int Hits(ObstacleType obstacle) => Watermelons[obstacle.GetBaseType()].Hits;
+        int Units(ObstacleType obstacle) => Watermelons[obstacle.GetBaseType()].Units;
+
+        if (MeanOverLimits(stages, Hits) is { } hits && MeanOverLimits(stages, Units) is { } units)
+            return GetWatermelonTotalScore() + (int)(stillToCome / units * hits);
+
+        // With none in the patterns either there is nothing still to come to count.
+        var patterns = SpawnPatternObstacles(stages).ToList();
+        if (patterns.Count == 0)
+            return GetWatermelonTotalScore();
+        float patternHits = patterns.Sum(Hits) / (float)patterns.Count;
+        float patternUnits = patterns.Sum(Units) / (float)patterns.Count;
+        return GetWatermelonTotalScore() + (int)(patternHits * (stillToCome / patternUnits));
+    }
+
+    /// <summary>The mean of a figure over the obstacles that the level's limits send in, weighed by their chance; none without any.</summary>
+    private static float? MeanOverLimits(ObstacleType[] families, Func<ObstacleType, int> figure)
+    {
+        var limits = LimitManager.Instance.limitModel.obstacleLimits.Where(limit => families.Contains(limit.Key.GetBaseType())).ToList();
+        int weight = limits.Sum(limit => limit.Value.immediateProbability);
+        return weight > 0 ? limits.Sum(limit => limit.Value.immediateProbability * figure(limit.Key)) / (float)weight : null;
+    }
+
+    private static IEnumerable<ObstacleType> SpawnPatternObstacles(ObstacleType[] families) => BoardManager.Instance.GetAllSquares().Values
+        .SelectMany(square => square.spawnPattern?.patternItems ?? [])
+        .Where(item => families.Contains(item.obstacleType.GetBaseType()))
+        .Select(item => item.obstacleType);
 
     private static float GetAverageDurabilityOfPinBoardTarget(TargetType type) => type switch
     {
