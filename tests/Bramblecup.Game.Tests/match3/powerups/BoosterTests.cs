@@ -101,6 +101,39 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal(9 + 8, Empty);
     }
 
+    /// <summary>
+    /// An arm of the missile picks carpet up at the first carpeted square it passes and lays it on every square after it, though the
+    /// tapped square has none; on carpet itself the missile lays it along all four arms.
+    /// </summary>
+    [Theory]
+    [InlineData(5, new[] { 5, 6 })]
+    [InlineData(3, new[] { 0, 1, 2, 3, 4, 5, 6 })]
+    public void TheCrossMissileCarriesCarpetOnFromTheFirstCarpetOfAnArm(int carpetCol, int[] carpeted)
+    {
+        var layer = string.Join(' ', Enumerable.Range(0, 7).Select(col => col == carpetCol ? 'K' : '.'));
+        Play($"""
+            colors: b g y r
+            goals: Carpet=20
+            board: |
+              b g b g b g b
+              y r y r y r y
+              g b g b g b g
+            layers:
+              - |
+                . . . . . . .
+                {layer}
+                . . . . . . .
+            legend:
+              K: Carpet1
+            """);
+
+        Boosters.UseCrossMissileOn(Pos(3, 1));
+        StepUntil(() => !StateManager.Instance.IsUserActionsLocked(ActionLock.CrossMissile), limitSeconds: 10);
+
+        var row = CarpetManager.Instance.carpets.Where(square => square.row == 1).Select(square => square.col).Order();
+        Assert.Equal(carpeted, row);
+    }
+
     /// <summary>The squares that the missile clears stay held until it has gone, and only then fill again.</summary>
     [Fact]
     public void TheCrossMissileHoldsItsLinesUntilItHasGone()

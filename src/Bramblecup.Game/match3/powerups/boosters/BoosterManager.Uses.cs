@@ -189,7 +189,7 @@ public sealed partial class BoosterManager
             if (!self)
             {
                 if (carry)
-                    CarpetManager.Instance.TryCreateCarpet(origin, square);
+                    CarpetManager.Instance.CreateCarpetAt(square);
                 else
                     carry = CarpetManager.Instance.CanCarryCarpet(square);
             }
