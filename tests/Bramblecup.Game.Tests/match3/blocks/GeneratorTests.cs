@@ -58,4 +58,18 @@ public sealed class GeneratorTests : LevelFixture
         var falling = generator.Node.GetAllInChildren<GeneratorThumbnailComponent>().Single(thumbnail => !thumbnails.ContainsValue(thumbnail));
         Assert.Equal(-90f, falling.spriteRenderer.Node.Angle);
     }
+
+    /// <summary>A dart's thumbnail, and the copy that falls from it, take the colour of the dart that the pattern spawns.</summary>
+    [Fact]
+    public void ADartsThumbnailAndItsFallingCopyTakeTheDartsColour()
+    {
+        PlayGenerator("DartSingle3");
+        var generator = SpawnManager.Instance.generatorObjects[Pos(0, 2)];
+        var thumbnail = generator.generatorView.dropThumbnails[DropType.DartSingle3];
+        Assert.Equal("dart3", thumbnail.spriteRenderer.Sprite!.Name);
+
+        generator.AnimateSpawn(DropType.DartSingle3, []);
+        var falling = generator.Node.GetAllInChildren<GeneratorThumbnailComponent>().Single(other => other != thumbnail);
+        Assert.Equal("dart3", falling.spriteRenderer.Sprite!.Name);
+    }
 }
