@@ -28,6 +28,12 @@ public sealed class SessionAnalyticsManager : Manager
 
     public SessionInfo? CurrentSession => _session;
 
+    /// <summary>Seconds without activity, either way on the clock, after which a session is over.</summary>
+    public int SessionTimeoutDuration => _sessionTimeoutDuration;
+
+    /// <summary>Seconds of play between two periodic records.</summary>
+    public int SessionLogInterval => _sessionLogInterval;
+
     private static long Now => Timestamp.GetServerTimeInSeconds();
 
     public void SetScreenName(string screenName)
@@ -185,7 +191,7 @@ public sealed class SessionAnalyticsManager : Manager
     private bool HasExpired(long now)
     {
         DetectTimeJump(now);
-        return Math.Abs((double)now - _session!.LastActivityTime) >= _sessionTimeoutDuration;
+        return Math.Abs((double)now - _session!.LastActivityTime) >= SessionTimeoutDuration;
     }
 
     private void StartNewSession(long now)
@@ -217,10 +223,10 @@ public sealed class SessionAnalyticsManager : Manager
             _session.OfflineDuration += elapsed;
         _session.ScreenDurations[_screenName] = _session.ScreenDurations.GetValueOrDefault(_screenName) + elapsed;
 
-        if (_session.DurationSinceLastLog < _sessionLogInterval)
+        if (_session.DurationSinceLastLog < SessionLogInterval)
             return;
 
-        _session.DurationSinceLastLog -= _sessionLogInterval;
+        _session.DurationSinceLastLog -= SessionLogInterval;
         Save();
         LogManager.LogState(VexLogReason.SESSION_PERIOD);
     }
@@ -242,7 +248,7 @@ public sealed class SessionAnalyticsManager : Manager
     {
         while (true)
         {
-            float due = _sessionLogInterval - (_session?.DurationSinceLastLog ?? 0);
+            float due = SessionLogInterval - (_session?.DurationSinceLastLog ?? 0);
             yield return due > 0 ? Wait.Seconds(due) : null;
             UpdateDuration();
         }
