@@ -177,6 +177,18 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
     }
 
     [Fact]
+    public void ATakenDownLifeBoosterNoLongerAnswersTheEndOfAnUnlimitedItem()
+    {
+        Launch();
+        Hold(ScoreType.Life, 8);
+        Get<Energy.LifeBoosterManager>().Dispose();
+
+        Get<SignalBus>().Fire(new UnlimitedTypeFinishedSignal(UnlimitedType.Rainbow));
+
+        Assert.Equal(8, Amount(ScoreType.Life));
+    }
+
+    [Fact]
     public void UnlimitedLivesEndWhenTheBackendsClockMovesPastThem()
     {
         Launch();

@@ -11,6 +11,12 @@ public sealed class LifeBoosterManager : Manager
 
     protected override List<IService?> GetDependencies() => [_energyManager, _exchangeManager];
 
+    public override void Dispose()
+    {
+        _signalBus.UnsubscribeAll(this);
+        base.Dispose();
+    }
+
     protected override IEnumerator InitializeManager()
     {
         _signalBus.Subscribe<UnlimitedTypeFinishedSignal>(Readjust);

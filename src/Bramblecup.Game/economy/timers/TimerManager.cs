@@ -222,8 +222,12 @@ public sealed partial class TimerManager : Manager
 
     private List<Timer> TimersOf(string groupName) => [.. _timers.Values.Where(timer => timer.Identifier.GroupName == groupName)];
 
+    /// <exception cref="InvalidOperationException">A timer of the identifier exists; the public starts look for one first.</exception>
     private void StartTimerInternal(ITimerSubscriber subscriber, TimerIdentifier identifier, float durationSeconds, bool isRepeating)
     {
+        if (_timers.ContainsKey(identifier))
+            throw new InvalidOperationException("Timer already exist -> " + identifier.Id);
+
         string key;
         do
             key = Guid.NewGuid().ToString("N");

@@ -284,6 +284,8 @@ public sealed class RateAppManager : Manager
         (data.triggerPointReq, data.triggerPointTotal, data.tasktriggerPointTotal) = (0, 0, 0);
         (data.cooldownPointReq, data.cooldownPointTotal, data.cooldownTime, data.cooldownTimeEnd) = (0, 0, 0, 0);
         data.isRateAccepted = true;
+
+        // Kept at once, not at the next pause: a player who has gone to rate must never be asked again, even if the game is then closed.
         Save();
         _handler.RedirectToStorePage();
     }
