@@ -12,7 +12,7 @@ public sealed class BattleRoyaleTests : EconomyTest
     public void AFinishedRaceLeftBeforeItsRewardPopupIsPaidItsShareOnce()
     {
         LaunchAt(30);
-        Royale.Routine(false);
+        Royale.BattleRoyaleEventRoutine(false, false);
         BattleRoyaleEventInfo info = Royale.GetCurrentEvent()!;
         Royale.JoinEvent(info);
         for (int stage = 0; stage < Royale.stageCount; stage++)
@@ -39,7 +39,7 @@ public sealed class BattleRoyaleTests : EconomyTest
     public void TheInvitationJoinsOnlyARaceThatIsOnAndOnline(bool isOnline)
     {
         LaunchAt(30);
-        Royale.Routine(false);
+        Royale.BattleRoyaleEventRoutine(false, false);
         BattleRoyaleEventInfo info = Royale.GetCurrentEvent()!;
         var popups = Get<PopupManager>();
         popups.Show<LevelEnterPopup>();
@@ -64,7 +64,7 @@ public sealed class BattleRoyaleTests : EconomyTest
     {
         LaunchAt(30);
         Node.Create("Stability").Add<StabilityService>();
-        Royale.Routine(false);
+        Royale.BattleRoyaleEventRoutine(false, false);
 
         Assert.Equal("Active", Get<Bramblecup.Platform.AppServices.AppServicesKit>().CrashReports.Keys.GetValueOrDefault("BattleRoyaleEvent"));
         Assert.Contains("""{"Key":"BattleRoyaleEvent","Value":"Active"}""", Preferences.GetString(StabilityService.PrefKey));
@@ -78,7 +78,7 @@ public sealed class BattleRoyaleTests : EconomyTest
     public void AJoinSomeTimeAfterTheCafeLoadedLeavesTheRacesTimerEndingWithTheRace()
     {
         LaunchAt(30);
-        Royale.Routine(false);
+        Royale.BattleRoyaleEventRoutine(false, false);
         BattleRoyaleEventInfo info = Royale.GetCurrentEvent()!;
 
         Clock.Advance(TimeSpan.FromMinutes(10));

@@ -1,3 +1,4 @@
+using FastEvent;
 using Match3.Tests;
 
 namespace Bramblecup.Tests.Events;
@@ -13,7 +14,7 @@ public sealed class FastEventAreaTests : LevelFixture
     private FastEventInfo JoinWith(int playerScore, params int[] botScores)
     {
         StartGame(14);
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
         FastEventInfo info = Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true));
         Fast.JoinEvent(info);
         Fast.GetUserData(info)!.Score = playerScore;
@@ -24,13 +25,13 @@ public sealed class FastEventAreaTests : LevelFixture
         return info;
     }
 
-    private static (FastEventArea Area, RaceAreaRow Self) OpenArea(int lastSeenOrder, int lastSeenScore)
+    private static (FastEventArea Area, FastEventLevelEnterItem Self) OpenArea(int lastSeenOrder, int lastSeenScore)
     {
         Buffer.SetBuffer(FastEventArea.VIEWED_ORDER_TEMP_KEY, lastSeenOrder);
         Buffer.SetBuffer(FastEventArea.VIEWED_SCORE_TEMP_KEY, lastSeenScore);
         var area = Templates.Load<FastEventArea>(FastEventArea.TemplatePath).Instantiate(Match3.Match3UIController.Instance.Node);
         Step();
-        return (area, area.Node.GetAllInChildren<RaceAreaRow>().Single(row => row.IsSelf));
+        return (area, area.Node.GetAllInChildren<FastEventLevelEnterItem>().Single(row => row.IsSelf));
     }
 
     /// <summary>At the same place the player's row shows the old score, then a moment later counts to the new one, quickly, with no "+n".</summary>

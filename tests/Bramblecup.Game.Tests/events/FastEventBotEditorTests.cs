@@ -10,7 +10,7 @@ public sealed class FastEventBotEditorTests : InterfaceTest
     {
         Get<Match3.LevelManager>().SetLevel(14);
         var fast = Get<FastEventManager>();
-        fast.Routine(false);
+        fast.FastEventRoutine(false, false);
         FastEventInfo info = fast.GetAllFastEvents().First(each => fast.EventCanStart(each, true));
         fast.JoinEvent(info);
         FakePlayerData bot = fast.GetBotsData(info)![1];

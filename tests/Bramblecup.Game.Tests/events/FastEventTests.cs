@@ -96,7 +96,7 @@ public sealed class FastEventTests : EconomyTest
         Get<SignalBus>().Fire(new FastEventEndedSignal(info));
 
         Sleep(TimeSpan.FromDays(7));
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
 
         Assert.False(Get<PopupManager>().IsInQueue<FastEventDetailPopup>());
         Assert.Equal(0, Fast.GetNextRaceStage(Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true))));
@@ -107,13 +107,13 @@ public sealed class FastEventTests : EconomyTest
     public void ARaceLeftUnjoinedIsOfferedAgainTheNextWeek()
     {
         LaunchAt(14);
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
         FastEventInfo info = Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true));
         DateTime first = Fast.GetUserData(info)!.StartTime;
         Assert.True(Fast.RequireStartAction());
 
         Sleep(TimeSpan.FromDays(7));
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
 
         Assert.InRange(Fast.GetUserData(info)!.StartTime - first, TimeSpan.FromDays(7) - TimeSpan.FromMinutes(1), TimeSpan.FromDays(7) + TimeSpan.FromMinutes(1));
         Assert.False(Fast.EnteredOldEvent(info));
@@ -141,7 +141,7 @@ public sealed class FastEventTests : EconomyTest
     /// a won crown race, its badge; a simulated player the badge of the crown race it was drawn with and its VIP ring.
     /// </summary>
     [Fact]
-    public void TheRowsOfTheRaceShowTheCrownBadgesAndFramesOfThePlayerAndTheBots()
+    public void TheRowsOfTheRaceShowTheCrownBadgesFramesAndFlagsOfThePlayerAndTheBots()
     {
         FastEventInfo info = JoinRace();
         ProfileUserData profile = Get<ProfileManager>().SelfProfileData;
@@ -164,13 +164,14 @@ public sealed class FastEventTests : EconomyTest
                 Assert.Same(Bramblecup.UI.Kit.SpriteOf(Crown(crown)), badge.Sprite);
             Assert.Equal(row.data is not FakePlayerData, row.frameImage.Node.ActiveSelf);
             Assert.Equal(row.data == bots[1], row.selfRankCoverAreaVip.ActiveSelf);
+            Assert.Same(Bramblecup.UI.Kit.SpriteOf(row.data is FakePlayerData ? "races/flag" : "races/flag_self"), row.flag.Sprite);
         }
 
         var area = Templates.Load<FastEventArea>(FastEventArea.TemplatePath).Instantiate(Get<PopupManager>().DefaultCanvas!);
         StepSeconds(1);
-        List<RaceAreaRow> rows = [.. area.Node.GetAllInChildren<RaceAreaRow>()];
+        List<FastEventLevelEnterItem> rows = [.. area.Node.GetAllInChildren<FastEventLevelEnterItem>()];
         Assert.Equal(bots.Count + 1, rows.Count);
-        foreach (RaceAreaRow row in rows)
+        foreach (FastEventLevelEnterItem row in rows)
         {
             string? crown = Expected(row.Member!);
             Assert.Equal(crown is not null, row.crownRaceSpriteChanger.ScoreImage.Node.ActiveSelf);
@@ -189,9 +190,9 @@ public sealed class FastEventTests : EconomyTest
 
         var area = Templates.Load<FastEventArea>(FastEventArea.TemplatePath).Instantiate(Get<PopupManager>().DefaultCanvas!);
         StepSeconds(1);
-        List<RaceAreaRow> rows = [.. area.Node.GetAllInChildren<RaceAreaRow>()];
-        RaceAreaRow self = rows.Single(row => row.IsSelf);
-        RaceAreaRow bot = rows.First(row => !row.IsSelf && !row.rewardImage.Node.ActiveSelf);
+        List<FastEventLevelEnterItem> rows = [.. area.Node.GetAllInChildren<FastEventLevelEnterItem>()];
+        FastEventLevelEnterItem self = rows.Single(row => row.IsSelf);
+        FastEventLevelEnterItem bot = rows.First(row => !row.IsSelf && !row.rewardImage.Node.ActiveSelf);
 
         Assert.False(self.rewardImage.Node.ActiveSelf);
         Assert.Equal((true, false), (self.playerRewardImage.Node.ActiveSelf, self.noRewardImage.Node.ActiveSelf));
@@ -204,7 +205,7 @@ public sealed class FastEventTests : EconomyTest
     public void AnOpenRaceAsksToBeJoinedAtMostTwiceARun()
     {
         LaunchAt(14);
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
         var buffer = Get<TemporaryDataBuffer>();
         string key = GameEventType.FastEvent.StartTriggerCountKey();
         Assert.Equal("FastEvent_session_event_trigger_count", key);
@@ -222,7 +223,7 @@ public sealed class FastEventTests : EconomyTest
     {
         LaunchAt(14);
         Node.Create("Stability").Add<StabilityService>();
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
 
         Assert.Equal("Active", Get<Bramblecup.Platform.AppServices.AppServicesKit>().CrashReports.Keys.GetValueOrDefault("FastEvent"));
         Assert.Contains("""{"Key":"FastEvent","Value":"Active"}""", Preferences.GetString(StabilityService.PrefKey));
@@ -267,7 +268,7 @@ public sealed class FastEventTests : EconomyTest
     {
         FastEventInfo info = WinRace();
         info.testGroup = "";
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
         StepSeconds(2);
 
         // The race that now has the player's group is offered too; the result waits behind it.
@@ -298,7 +299,7 @@ public sealed class FastEventTests : EconomyTest
         StepSeconds(2);
 
         Relaunch();
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
         StepSeconds(2);
 
         Assert.IsType<FastEventStartPopup>(Get<PopupManager>().CurrentPopup);
@@ -317,7 +318,7 @@ public sealed class FastEventTests : EconomyTest
         FastEventInfo info = WinRace();
         int coins = Amount(ScoreType.Coin);
         info.testGroup = "";
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
         var popups = Get<PopupManager>();
         Step();
         if (resultOpened)
@@ -338,7 +339,7 @@ public sealed class FastEventTests : EconomyTest
         for (int start = 0; start < 2; start++)
         {
             Relaunch();
-            Fast.Routine(false);
+            Fast.FastEventRoutine(false, false);
             StepSeconds(2);
             Assert.Equal(coins + 80, Amount(ScoreType.Coin));
             Assert.Equal(
@@ -400,7 +401,7 @@ public sealed class FastEventTests : EconomyTest
     private FastEventInfo JoinRace()
     {
         LaunchAt(14);
-        Fast.Routine(false);
+        Fast.FastEventRoutine(false, false);
         FastEventInfo info = Fast.GetAllFastEvents().First(each => Fast.EventCanStart(each, true));
         Fast.JoinEvent(info);
         return info;

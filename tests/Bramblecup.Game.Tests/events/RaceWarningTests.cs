@@ -15,7 +15,7 @@ public sealed class RaceWarningTests : EconomyTest
     {
         LaunchAt(30);
         var royale = Get<BattleRoyaleManager>();
-        royale.Routine(false);
+        royale.BattleRoyaleEventRoutine(false, false);
         BattleRoyaleEventInfo info = royale.GetCurrentEvent()!;
         Assert.Empty(Warnings());
 
@@ -32,7 +32,7 @@ public sealed class RaceWarningTests : EconomyTest
     {
         LaunchAt(14);
         var fast = Get<FastEventManager>();
-        fast.Routine(false);
+        fast.FastEventRoutine(false, false);
         FastEventInfo info = fast.GetAllFastEvents().First(each => fast.EventCanStart(each, true));
         Assert.Empty(Warnings());
 

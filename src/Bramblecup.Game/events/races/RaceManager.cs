@@ -63,9 +63,9 @@ public abstract class RaceManager<TInfo> : Manager, ILevelFlowEvent, IPeriodicEv
 
     /// <summary>
     /// Looks at the race's occurrences after a scene load or an ending: its timers start over, and the race's own rules say what each
-    /// occurrence asks for now (an invitation, the standings, the end).
+    /// occurrence asks for now (an invitation, the standings, the end). Each race names its own entry to it.
     /// </summary>
-    public void Routine(bool usePopupBuffer)
+    protected void Routine(bool usePopupBuffer)
     {
         foreach (TimerIdentifier timer in Timers)
             _timerManager.DeleteTimer(timer);

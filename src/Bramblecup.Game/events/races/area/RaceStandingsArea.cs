@@ -1,3 +1,4 @@
+using FastEvent;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
@@ -207,7 +208,7 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
     {
         var area = new T();
         area.RemainingTime = CountdownPill(220);
-        area.eventLevelEnterItems = [.. Enumerable.Range(0, rows).Select(_ => row?.Invoke() ?? RaceAreaRow.Build())];
+        area.eventLevelEnterItems = [.. Enumerable.Range(0, rows).Select(_ => row?.Invoke() ?? FastEventLevelEnterItem.Build())];
         area.playerItemLayoutGroup = Column(area.eventLevelEnterItems.Select(item => item.Node)).Gap(6).Named("Rows");
         area.OpenButton = Tappable(Box(340, 600,
             Picture("panel_card").Filling(),

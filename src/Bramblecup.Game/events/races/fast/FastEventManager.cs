@@ -237,6 +237,9 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         return open is not null && EventAvailableForUser(open) && EventCanStart(open, true) && EventLevelRequirementMet(open);
     }
 
+    /// <summary>Looks at every fast event after the main scene loads, or after a race was claimed. A scene-load check changes nothing.</summary>
+    public void FastEventRoutine(bool isSceneLoadCheck, bool usePopupBuffer) => Routine(usePopupBuffer);
+
     public void StartEventTimer(FastEventInfo info, bool usePopupBuffer)
     {
         RestartTimer(Timer, GetRemainingTime(info));

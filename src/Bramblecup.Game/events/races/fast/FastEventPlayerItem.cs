@@ -1,7 +1,8 @@
 using Scripts.Frames;
+using Bramblecup.Events;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace UI.FastEventPopup;
 
 /// <summary>
 /// One racer's lane in the standings: face, name, the car that moves towards the flag, the score, and room for a chest. The player's
@@ -40,6 +41,8 @@ public sealed class FastEventPlayerItem : Component
 
     public Image lane { get; set; } = null!;
 
+    public Image flag { get; set; } = null!;
+
     public Node rewardsArea { get; set; } = null!;
 
     public Image background { get; set; } = null!;
@@ -68,6 +71,7 @@ public sealed class FastEventPlayerItem : Component
         youText.Node.SetActive(isSelf);
         background.Sprite = SpriteOf(isSelf ? "races/row_self" : "races/row");
         lane.Sprite = SpriteOf(isSelf ? "races/lane_self" : "races/lane");
+        flag.Sprite = SpriteOf(isSelf ? "races/flag_self" : "races/flag");
         car.Sprite = SpriteOf("races/car_" + RaceKit.CarColours[Math.Clamp(addIndex, 0, RaceKit.CarColours.Length - 1)]);
         if (playerData is FakePlayerData bot)
         {
@@ -136,7 +140,8 @@ public sealed class FastEventPlayerItem : Component
         item.lane = Picture("races/lane").Filling(new Padding(0, 8, 0, 8));
         item.car = Icon("races/car_red", 78);
         item.carObject = Box(78, 56, item.car).Docked(Alignment.Left, 0, 4);
-        item.carMoveArea = Box(360, 70, item.lane, Icon("races/flag", 56).Docked(Alignment.Right, -6, 6), item.carObject).Named("Track");
+        item.flag = Icon("races/flag", 56).Named("Flag");
+        item.carMoveArea = Box(360, 70, item.lane, item.flag.Node.Docked(Alignment.Right, -6, 6), item.carObject).Named("Track");
         item.scoreText = Number("0", 40);
         item.rewardsArea = Box(96, 96).Named("RewardsArea");
         Node names = Box(200, 60, item.nameText.Node.Filling(), item.youText.Node.Filling());

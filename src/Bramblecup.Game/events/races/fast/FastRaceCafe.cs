@@ -9,5 +9,5 @@ public sealed class FastRaceCafe(FastEventManager fast) : ICafeEvent
         [new(HudColumn.Left, CafePlaces.Left.FastRace, HudButton<FastEventButton>("races/car_red", Tone.Go))];
 
     public IEnumerable<CafeCheck> StartupChecks() =>
-        [new(CafeCheckMoment.Occurrences, CafePlaces.Checks.FastRace, _ => fast.Routine(usePopupBuffer: true))];
+        [new(CafeCheckMoment.Occurrences, CafePlaces.Checks.FastRace, _ => fast.FastEventRoutine(isSceneLoadCheck: true, usePopupBuffer: true))];
 }

@@ -102,8 +102,8 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
         try
         {
             RefreshFromRemoteConfig();
-            _oneHourEventManager.Routine(useBuffer);
-            _powerUpEventManager.Routine(useBuffer);
+            _oneHourEventManager.OneHourEventRoutine(useBuffer);
+            _powerUpEventManager.PowerUpEventRoutine(useBuffer);
         }
         finally
         {

@@ -26,6 +26,9 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
 
     protected override List<OneHourEventInfo> AllEvents => _collection.oneHourEvents;
 
+    /// <summary>Run only by the weekday priority, and by the manager itself after a race has ended.</summary>
+    public void OneHourEventRoutine(bool usePopupBuffer) => Routine(usePopupBuffer);
+
     public List<OneHourEventInfo> GetAllOneHourEvents() => _collection.oneHourEvents;
 
     public OneHourEventInfo? GetPriorityOneHourEventInfo() => GetPriorityEventInfo();

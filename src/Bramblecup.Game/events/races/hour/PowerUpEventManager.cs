@@ -23,6 +23,9 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
 
     protected override List<PowerUpEventInfo> AllEvents => _collection._powerUpEventInfos;
 
+    /// <summary>Run only by the weekday priority, and by the manager itself after a race has ended.</summary>
+    public void PowerUpEventRoutine(bool usePopupBuffer) => Routine(usePopupBuffer);
+
     public List<PowerUpEventInfo> GetAllPowerUpEvents() => _collection._powerUpEventInfos;
 
     public PowerUpEventInfo? GetPriorityPowerUpEventInfo() => GetPriorityEventInfo();

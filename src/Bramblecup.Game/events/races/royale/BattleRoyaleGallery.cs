@@ -46,7 +46,7 @@ internal static class BattleRoyaleGallery
         {
             container.Resolve<Match3.LevelManager>().SetLevel(level);
             var manager = container.Resolve<BattleRoyaleManager>();
-            manager.Routine(false);
+            manager.BattleRoyaleEventRoutine(false, false);
             if ((manager.GetCurrentEvent() ?? manager.GetAllBattleRoyaleEvents().FirstOrDefault()) is { } info)
                 show(manager, info, container.Resolve<PopupManager>());
         });

@@ -193,6 +193,9 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public static int Share(int coins, int players) => players == 0 ? 0 : coins / players;
 
+    /// <summary>Looks at the battle royale after every load of the main scene, and after its own endings; the first flag is not read.</summary>
+    public void BattleRoyaleEventRoutine(bool fromPreloader, bool usePopupBuffer) => Routine(usePopupBuffer);
+
     public override bool RequireCompleteAction() =>
         currentEventInfo is { } current && _eventUserData is { IsJoined: true, IsCompleted: false }
         && (GetRemainingTime(current) < 1 || EnteredOldEvent(current));

@@ -1,14 +1,15 @@
 using Scripts.Frames;
+using Bramblecup.Events;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Events;
+namespace FastEvent;
 
 /// <summary>
 /// A racer's row in the fast race's panel beside the level popups: place, face, score, and for the player the "+n" of the last level.
 /// A podium place shows its chest; below it the player's row shows the chest still to race for and a simulated player's a spent one.
 /// The player's face wears the profile frame, a simulated player's the plain or the VIP one, and either the badge of a won crown race.
 /// </summary>
-public sealed class RaceAreaRow : Component, IStandingsRow
+public sealed class FastEventLevelEnterItem : Component, IStandingsRow
 {
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ProfileManager _profileManager = null!;
@@ -81,7 +82,7 @@ public sealed class RaceAreaRow : Component, IStandingsRow
             avatarFrameVip.SetActive(false);
             avatarFrame.Node.SetActive(true);
             HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, avatarFrame);
-            crownRaceSpriteChanger.Show(HourRaceFrames.PlayerCrown(_profileManager));
+            SetCrownRaceBadge(_profileManager.SelfProfileData);
         }
 
         ChangeScore(member.Score);
@@ -98,6 +99,9 @@ public sealed class RaceAreaRow : Component, IStandingsRow
         playerRewardImage.Node.SetActive(reward is null && IsSelf);
         noRewardImage.Node.SetActive(reward is null && !IsSelf);
     }
+
+    /// <summary>The badge of the crown race that the profile won last, while it may wear it; none without a profile.</summary>
+    public void SetCrownRaceBadge(ProfileUserData? profile) => crownRaceSpriteChanger.Show(ProfileFace.CrownOf(_profileManager, profile));
 
     public void ChangeScore(int score) => playerScoreText.Text = RaceKit.Text(score);
 
@@ -143,9 +147,9 @@ public sealed class RaceAreaRow : Component, IStandingsRow
 
     protected override void OnDisable() => Finish();
 
-    public static RaceAreaRow Build(bool withNames = false)
+    public static FastEventLevelEnterItem Build(bool withNames = false)
     {
-        var row = new RaceAreaRow();
+        var row = new FastEventLevelEnterItem();
         row.nameText = Plain("", Styles.Heading.At(34).Left().OneLine());
         row.youText = Localized("ui.popup.carevent.you", Styles.Heading.At(36).Left().OneLine().In(RaceKit.SelfTextColor));
         Node names = Box(240, 56, row.nameText.Node.Filling(), row.youText.Node.Filling()).Named("Names");
@@ -167,7 +171,7 @@ public sealed class RaceAreaRow : Component, IStandingsRow
         Node reward = Box(56, 56, row.rewardImage.Node.Pinned(Alignment.Center),
             row.playerRewardImage.Node.Pinned(Alignment.Center).Hidden(), row.noRewardImage.Node.Pinned(Alignment.Center).Hidden()).Named("Reward");
         Row(place, row.playerAvatar, names, Box(90, 50, row.playerScoreText.Node.Filling()), reward)
-            .Gap(8).Padded(new Padding(10, 4, 10, 4)).Named("RaceAreaRow").High(78)
+            .Gap(8).Padded(new Padding(10, 4, 10, 4)).Named("FastEventLevelEnterItem").High(78)
             .With(row.background, row.selfNeedles, gain, row.eventItemAnimator).Add(row);
         row.background.Node.SetAsFirstSibling();
         return row;
