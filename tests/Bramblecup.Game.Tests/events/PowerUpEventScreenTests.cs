@@ -115,6 +115,18 @@ public sealed class PowerUpEventScreenTests : EconomyTest
         Assert.Equal(leaving, counter.TweenAnimator.CurrentStateName);
     }
 
+    /// <summary>The level's goals show the race's points as the race's table pictures the power-up it counts.</summary>
+    [Fact]
+    public void TheLevelsScoreOfTheRaceIsTheTablesPictureOfTheCountedPowerUp()
+    {
+        PowerUpEventInfo info = Joined(0, [0, 0, 0, 0]);
+        LevelScore score = ProjectContainer.Current!.ResolveAll<ILevelEventAreas>().OfType<HourRaceEventAreas>().Single().LevelScores()
+            .Single(entry => entry.Type == ScoreType.EventPowerUp);
+
+        Assert.NotNull(score.Picture!());
+        Assert.Same(Race.GetMapPowerUpSprites().GetSprite(info.PowerUpType), score.Picture!());
+    }
+
     [Fact]
     public void TheBoardsCounterShowsItsPointsWithoutTheLevelsMultiplier()
     {

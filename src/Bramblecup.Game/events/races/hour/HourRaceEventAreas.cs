@@ -55,7 +55,11 @@ public sealed class HourRaceEventAreas : ILevelEventAreas
             warning.SetSprite(picture);
     }
 
-    /// <summary>The power-up race's points are the power-up that it counts.</summary>
-    private Sprite? CountedPowerUp() =>
-        _powerUpEventManager.CountedPowerUp is { } powerUp ? Kit.SpriteOf(SlotMachineSprites.StillOf(powerUp)) : null;
+    /// <summary>The power-up race's points are the power-up that it counts; a plane counted double shows the double plane.</summary>
+    private Sprite? CountedPowerUp() => _powerUpEventManager.CountedPowerUp switch
+    {
+        DropType.Plane when BoosterManager.Instance?.IsDoublePlaneActive() == true => Kit.SpriteOf(SlotMachineSprites.StillOf(DropType.Plane)),
+        { } powerUp => _powerUpEventManager.GetMapPowerUpSprites().GetSprite(powerUp),
+        null => null,
+    };
 }

@@ -400,14 +400,22 @@ public abstract class HourRaceManager<TInfo, TData> : RaceManager<TInfo>, IHourR
         _dataManager.BeforeOnPauseSave += Save;
         _timerManager.BindAllUnboundedTimers(this, Names.Timer.GroupName);
         LoadData();
-        if (AllEvents.FirstOrDefault(IsJoined) is { } joined)
-        {
-            _currentEvent = joined;
-            CheckAndUpdateCheckpoints(joined);
-        }
-
+        UpdateJoinedEvent();
         SetManagerReady();
         yield break;
+    }
+
+    /// <summary>
+    /// Brings the race the player joined up to date after a restart. It is current from here on, so that the pause notice and the level
+    /// keep it moving before the weekday priority first runs the routine.
+    /// </summary>
+    private void UpdateJoinedEvent()
+    {
+        if (AllEvents.FirstOrDefault(IsJoined) is not { } joined)
+            return;
+
+        _currentEvent = joined;
+        CheckAndUpdateCheckpoints(joined);
     }
 
     protected override void OnPause(bool isPaused)

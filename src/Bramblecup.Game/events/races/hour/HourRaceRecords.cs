@@ -58,6 +58,10 @@ public sealed class PowerUpEventCollection : IAfterLoad
 {
     public List<PowerUpEventInfo> _powerUpEventInfos = [];
 
+    /// <summary>The icon of each power-up kind a race may count. Pictures are not written in tables, so it is the game's own.</summary>
+    [Newtonsoft.Json.JsonIgnore]
+    public MapPowerUpSprites _mapPowerUpSprites = MapPowerUpSprites.Shipped;
+
     [Newtonsoft.Json.JsonIgnore]
     public Dictionary<int, PowerUpEventInfo> _powerUpEventInfoDict = [];
 

@@ -28,6 +28,8 @@ public sealed class PowerUpEventManager() : HourRaceManager<PowerUpEventInfo, Po
 
     public List<PowerUpEventInfo> GetAllPowerUpEvents() => _collection._powerUpEventInfos;
 
+    public MapPowerUpSprites GetMapPowerUpSprites() => _collection._mapPowerUpSprites;
+
     public PowerUpEventInfo? GetPriorityPowerUpEventInfo() => GetPriorityEventInfo();
 
     public override int GetEventDuration(PowerUpEventInfo eventInfo) => _remoteConfigWrapper.GetInt("powerup_event_duration", eventInfo.PowerUpEventDuration);
