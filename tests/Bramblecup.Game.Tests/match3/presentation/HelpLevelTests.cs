@@ -73,6 +73,19 @@ public sealed class HelpLevelTests : LevelFixture
         StepUntil(() => !StateManager.Instance.IsUserActionsLocked());
     }
 
+    /// <summary>The story begins once, at the curtain's first signal; a second signal starts no stage of its own.</summary>
+    [Fact]
+    public void TheStoryBeginsOnceHoweverOftenTheCurtainSignals()
+    {
+        StartGame(playerLevel: 1);
+        OpenHelpLevel();
+        StepUntil(() => Story.CurrentStage == 0);
+
+        Services.Resolve<SignalBus>().Fire<LoadingSceneAnimationFinishedSignal>();
+        StepSeconds(1);
+        Assert.Equal(0, Story.CurrentStage);
+    }
+
     /// <summary>A press while the button still grows counts; the second does not, and the button fades away before it completes.</summary>
     [Fact]
     public void TheLastButtonTakesOnePressEvenWhileItGrowsAndFadesAway()

@@ -40,14 +40,21 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     public Match3UIArea? CurrentUIView { get; private set; }
 
     private TargetType _currentTargetType;
+    private bool _isStarted;
+    private LevelModel? _currentLevelModel;
 
+    /// <remarks>
+    /// The last stage's button and the letter's words come with the view's template rather than from the scene: the words are pinned over
+    /// the letter that each story draws in its own place, so there is nothing of them in the scene to hide on other levels.
+    /// </remarks>
     public override void Init(LevelModel levelModel)
     {
         if (levelModel.type != LevelType.Help)
             return;
 
+        _currentLevelModel = levelModel;
         CurrentView = Templates.Load<HelpLevelView>(ViewPath(levelModel.helpLevelViewId)).Instantiate(LevelViewRoot);
-        StateManager.Instance.musicComponent.OnHelpLevel();
+        StateManager.Instance?.musicComponent?.OnHelpLevel();
     }
 
     /// <summary>The template of a help level's view of that number.</summary>
@@ -57,10 +64,18 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     {
         _currentTargetType = TargetType.None;
         CurrentStage = BeforeStart;
+        _isStarted = false;
+        _currentLevelModel = null;
         ReleaseBoard();
         CurrentView?.Node.Destroy();
         CurrentView = null;
-        Match3SoundManager.Instance?.IsMuted = false;
+        RestoreBoardSounds();
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus.UnsubscribeAll(this);
+        base.OnDestroy();
     }
 
     /// <summary>The area's panel says when its "Appear" or "Disappear" has played, so that the items fly only from a panel that has gone.</summary>
@@ -96,8 +111,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     {
         // Only the board's own sounds go quiet: the player's sound switch is theirs, and a game ended during the story would
         // otherwise keep it off.
-        Match3SoundManager.Instance.IsMuted = true;
-        Match3SoundManager.Instance.StopAllSounds();
+        StopBoardSounds();
         HintManager.Instance.DisableHints();
         HoldBoard();
         _currentTargetType = TargetType.None;
@@ -110,8 +124,11 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     private void OnLoadingAnimationFinished()
     {
-        if (CurrentView != null && CurrentStage == BeforeStart)
-            TakeTurn();
+        if (_isStarted || _currentLevelModel?.type != LevelType.Help)
+            return;
+
+        _isStarted = true;
+        TakeTurn();
     }
 
     private void ReturnTurn()
@@ -128,7 +145,8 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         else
         {
             GiveWinRewards();
-            _fixedLevelManager.IncreaseFixedLevel(LevelType.Help);
+            _fixedLevelManager.IncreaseFixedLevel(_currentLevelModel!.type);
+            RestoreBoardSounds();
             _loadingManager.LoadMainScene();
         }
     }
@@ -152,6 +170,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
     private void HandOverToBoard()
     {
         ReleaseBoard();
+        GetCurrentUIViewAnimator()?.Play(AppearState);
 
         // Without a targets view the stage has no target to show, and the board moves on all the same.
         if (GetCurrentUIViewTargetsView() is { } targetsView)
@@ -161,10 +180,20 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
                 view.Node.SetActive(type == _currentTargetType);
         }
 
-        GetCurrentUIViewAnimator()?.Play(AppearState);
-        Match3SoundManager.Instance.IsMuted = false;
+        RestoreBoardSounds();
         BoardManager.Instance.NextBoardArea();
     }
+
+    private static void StopBoardSounds()
+    {
+        if (Match3SoundManager.Instance is not { } sounds)
+            return;
+
+        sounds.IsMuted = true;
+        sounds.StopAllSounds();
+    }
+
+    private static void RestoreBoardSounds() => Match3SoundManager.Instance?.IsMuted = false;
 
     private void HoldBoard()
     {
