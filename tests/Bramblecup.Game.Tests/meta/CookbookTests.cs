@@ -85,6 +85,57 @@ public sealed class CookbookTests : EconomyTest
         }
     }
 
+    /// <summary>
+    /// A food unlocked in play weighs the newest's weight and 5000 more until the main scene loads again, with its badges and signal; the
+    /// start's replay of the same unlocks raises neither, and the weights then run from the newest down.
+    /// </summary>
+    [Fact]
+    public void TheNewestFoodIsServedMostAndOnlyAFirstUnlockIsAnnounced()
+    {
+        Launch();
+        var foods = Get<FoodManager>();
+        var badges = Get<BadgeManager>();
+        var unlocked = Record<FoodUnlockSignal>();
+        Assert.Same(foods.GetFoods()[0], foods.GetRandomUnlockedFoodOrDefault());
+
+        foods.AddTaskUnlockedFood(3, isFirstTime: false);
+        foods.AddTaskUnlockedFood(4, isFirstTime: false);
+        Assert.Empty(unlocked);
+        Assert.False(badges.HasBadge("taskpopup.cookbook.food4"));
+        foods.CalculateFoodWeights();
+        Assert.Equal([5000, 13000], foods.GetUnlockedFoods().Select(food => food.Weight));
+
+        int before = foods.GetFood(4).Weight;
+        foods.AddTaskUnlockedFood(5, isFirstTime: true);
+        Assert.Equal((18000, before), (foods.GetFood(5).Weight, foods.GetFood(4).Weight));
+        Assert.Equal([5], unlocked.Select(signal => signal.Id));
+        Assert.All(new[] { "taskpopup.cookbook", "taskpopup.asset", "taskpopup.cookbook.food5" }, badge => Assert.True(badges.HasBadge(badge), badge));
+
+        foods.AddTaskUnlockedFood(6, isFirstTime: false);
+        foods.AddTaskUnlockedFood(7, isFirstTime: false);
+        foods.CalculateFoodWeights();
+        Assert.Equal([1000, 1000, 3000, 5000, 13000], foods.GetUnlockedFoods().Select(food => food.Weight));
+
+        var served = Enumerable.Range(0, 2000).Select(_ => foods.GetRandomUnlockedFoodOrDefault()!.Id).ToList();
+        Assert.InRange(served.Count(id => id == 7), 1000, 1260);
+        Assert.Contains(3, served);
+    }
+
+    /// <summary>The cookbook's picture of a food is the food set's, under the food's sprite name.</summary>
+    [Fact]
+    public void TheCookbookShowsEachFoodFromTheFoodSet()
+    {
+        Launch();
+        var foods = Get<FoodManager>();
+        var image = new Image();
+        foreach (FoodInfo food in foods.GetFoods())
+        {
+            foods.SetFoodSpriteUI(image, food);
+            Assert.Same(foods.FoodAtlas?.GetSprite(food.Thumbnail.SpriteName), image.Sprite);
+            Assert.NotNull(image.Sprite);
+        }
+    }
+
     private void Unlock(int foodId, Action closed)
     {
         Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook, unlockFoodId: foodId, callback: closed));

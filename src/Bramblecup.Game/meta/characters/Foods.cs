@@ -1,7 +1,7 @@
 namespace Bramblecup.Meta;
 
 /// <summary>A food that the cafe serves once the story has unlocked it.</summary>
-public sealed class FoodInfo
+public sealed class FoodInfo : IWeighted
 {
     public int Id;
     public string Name = "", Description = "", Title = "";
@@ -40,10 +40,10 @@ public sealed class FoodManager : Manager
 {
     public const string FoodCollectionPath = "Foods";
 
-    public const string TableFoodAtlasPath = "Atlases/TableFoodAtlas";
+    /// <summary>The icon table holds every food's picture under its sprite name, so it is the foods' own set.</summary>
+    public const string FoodAtlasPath = "Atlases/icons";
 
-    /// <summary>The packaged atlases are known by their folder, the path's last part.</summary>
-    private static readonly string TableFoodAtlasName = TableFoodAtlasPath[(TableFoodAtlasPath.LastIndexOf('/') + 1)..];
+    public const string TableFoodAtlasPath = "Atlases/TableFoodAtlas";
     public const string LastKey = "Customer.PlaceDish.LastUnlockedWeight", SecondKey = "Customer.PlaceDish.SecondToLastPreviousUnlockedWeight",
         ThirdKey = "Customer.PlaceDish.ThirdToLastPreviousUnlockedWeight", DefaultKey = "Customer.PlaceDish.DefaultUnlockedWeight";
 
@@ -55,12 +55,15 @@ public sealed class FoodManager : Manager
     [Inject(Optional = true)] private readonly SignalBus? _signalBus = null;
 
     private readonly List<FoodInfo> _unlocked = [];
-    private SpriteAtlas? _tableFoodAtlas;
+    private SpriteAtlas? _foodAtlas, _tableFoodAtlas;
 
     public FoodInfoCollection FoodCollection { get; private set; } = new();
 
+    /// <summary>The foods as the cookbook and the screens show them, packaged with the game and read on first use.</summary>
+    public SpriteAtlas? FoodAtlas => _foodAtlas ??= Art.TryAtlas(AtlasName(FoodAtlasPath));
+
     /// <summary>The dishes on the tables, packaged with the game and read on first use.</summary>
-    public SpriteAtlas? TableFoodAtlas => _tableFoodAtlas ??= Art.TryAtlas(TableFoodAtlasName);
+    public SpriteAtlas? TableFoodAtlas => _tableFoodAtlas ??= Art.TryAtlas(AtlasName(TableFoodAtlasPath));
 
     public FoodInfo GetFood(int id) => FoodCollection.FoodCacheDictionary[id];
 
@@ -99,25 +102,17 @@ public sealed class FoodManager : Manager
         if (_unlocked.Count == 0)
             return FoodCollection.Foods.FirstOrDefault();
 
-        int draw = VisualRandom.Range(0, Math.Max(_unlocked.Sum(food => food.Weight), 1));
-        foreach (FoodInfo food in _unlocked)
-        {
-            if ((draw -= food.Weight) < 0)
-                return food;
-        }
-
-        return _unlocked[^1];
+        // A dish is only seen: it draws apart from play's random, so that serving customers never moves a level's draws.
+        return _unlocked.GetWeightedLook() ?? _unlocked[^1];
     }
 
-    /// <summary>
-    /// The cookbook's and the screens' picture of a food: the icon table holds every food under its sprite name, so it serves as their
-    /// food set.
-    /// </summary>
-    public void SetFoodSpriteUI(Image image, FoodInfo food) => image.Sprite = Art.Icon(food.Thumbnail.SpriteName);
+    /// <summary>The cookbook's and the screens' picture of a food.</summary>
+    public void SetFoodSpriteUI(Image image, FoodInfo food) =>
+        image.Sprite = FoodAtlas?.GetSprite(food.Thumbnail.SpriteName) ?? Art.Sprite($"{AtlasName(FoodAtlasPath)}/{food.Thumbnail.SpriteName}");
 
     /// <summary>The food as it stands served on a table, of the same name in the table set.</summary>
     public Sprite GetTableSpriteOfFood(FoodInfo food) =>
-        TableFoodAtlas?.GetSprite(food.Thumbnail.SpriteName) ?? Art.Sprite($"{TableFoodAtlasName}/{food.Thumbnail.SpriteName}");
+        TableFoodAtlas?.GetSprite(food.Thumbnail.SpriteName) ?? Art.Sprite($"{AtlasName(TableFoodAtlasPath)}/{food.Thumbnail.SpriteName}");
 
     protected override IEnumerator PreloadAssets()
     {
@@ -127,9 +122,24 @@ public sealed class FoodManager : Manager
 
     protected override IEnumerator InitializeManager()
     {
+        SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         SetManagerReady();
         yield break;
     }
+
+    public override void Dispose()
+    {
+        SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
+        base.Dispose();
+    }
+
+    /// <summary>The foods stay as they are across scenes: the weights are worked out again by the main scene's loader.</summary>
+    private static void OnActiveSceneChanged(Scene previous, Scene next)
+    {
+    }
+
+    /// <summary>The packaged atlases are known by their folder, the path's last part.</summary>
+    private static string AtlasName(string path) => path[(path.LastIndexOf('/') + 1)..];
 
     private int Setting(string key, int fallback) => _configurationManager?.GetIntConfiguration(key, fallback) ?? fallback;
 }
