@@ -125,7 +125,7 @@ public sealed class AnnualEventSkinItem : Component
             _infoBalloonManager?.Show(Node, rewards, top, MoveDirection.Up, RewardBalloonTailPivot, RewardBalloonRows);
         else if (IsLocked)
             _infoBalloonManager?.ShowInfoText(
-                info.GetTranslationKey(LockedInfoLocalizationKey), Node, top, MoveDirection.Up, RewardBalloonTailPivot, LockedInfoWidthMultiplier, snap: false);
+                info.GetTranslationKey(LockedInfoLocalizationKey), Node, top, MoveDirection.Up, RewardBalloonTailPivot, widthMultiplier: LockedInfoWidthMultiplier, snap: false);
     }
 
     public static AnnualEventSkinItem Build()

@@ -27,7 +27,7 @@ public sealed class InfoBalloonManager : Component
     private Vector3 _callerPosition;
     private int _frameOfShow;
     private bool _snapToCaller = true;
-    private bool _isOpen;
+    private bool _isOpen, _isClosing;
 
     public InfoBalloon? Balloon => _balloon.IsAlive() ? _balloon : null;
 
@@ -44,25 +44,28 @@ public sealed class InfoBalloonManager : Component
     }
 
     /// <summary>A text in the balloon; a non-zero <paramref name="tailAnchoredPosition"/> places the tail there instead of at its side's default.</summary>
-    public void ShowInfoText(string key, Node caller, Vector3 position, MoveDirection direction, float tailPivotPoint, float widthMultiplier = 4, bool snap = true,
-        string text = "", Vector2 tailAnchoredPosition = default)
+    public void ShowInfoText(string key, Node caller, Vector3 position, MoveDirection direction, float tailPivotPoint, int constraint = InfoBalloon.FlexibleConstraint,
+        float widthMultiplier = 4, float heightMultiplier = 1, bool snap = true, Vector2 tailAnchoredPosition = default, string text = "")
     {
         if (Open(caller, position) is not { } balloon)
             return;
         _snapToCaller = snap;
-        balloon.ShowText(key, direction, tailPivotPoint, widthMultiplier, text, tailAnchoredPosition);
+        balloon.ShowText(key, direction, tailPivotPoint, constraint, widthMultiplier, heightMultiplier, text, tailAnchoredPosition);
     }
 
     public void Hide()
     {
         if (!_isOpen)
             return;
-        _isOpen = false;
-        Balloon?.Close(() => _snapToCaller = true, PopupChanged);
+        (_isOpen, _isClosing) = (false, true);
+        Balloon?.Close(() => (_snapToCaller, _isClosing) = (true, false), PopupChanged);
     }
 
     protected override void OnUpdate()
     {
+        // While it shrinks away the balloon still goes with its caller; it is not closed a second time.
+        if (_isClosing && _snapToCaller && _caller.IsAlive() && Balloon is { } closing)
+            closing.Node.Position = _caller.Position;
         if (!_isOpen)
             return;
 
@@ -91,7 +94,7 @@ public sealed class InfoBalloonManager : Component
             _balloon = Templates.Load<InfoBalloon>(TemplatePath).Instantiate(canvas);
         }
 
-        (_caller, _callerPosition, _frameOfShow, _isOpen) = (caller, caller.Position, Time.FrameCount, true);
+        (_caller, _callerPosition, _frameOfShow, _isOpen, _isClosing) = (caller, caller.Position, Time.FrameCount, true, false);
         _popupAtShow = _popupManager?.CurrentPopup;
         Balloon!.Node.Position = position;
         Balloon.Node.SetAsLastSibling();
@@ -139,7 +142,7 @@ public sealed class InfoBalloon : Component
     /// <summary>Where along its edge the tail stands, from 0 to 1.</summary>
     public float TailPivotPoint { get; set; } = 0.5f;
 
-    private float _textWidth;
+    private float _textWidth, _textHeight;
 
     public void ShowRewards(ExchangeData? main, List<ExchangeData> rewards, MoveDirection direction, float tailPivot, int constraint, string text)
     {
@@ -190,28 +193,30 @@ public sealed class InfoBalloon : Component
         PlaceTail(Direction, TailPivotPoint);
     }
 
-    /// <summary>A text in the balloon, at most so wide; its height follows the lines it wraps to, so no height is asked.</summary>
-    public void ShowText(string key, MoveDirection direction, float tailPivot, float widthMultiplier, string text = "", Vector2 tailAnchoredPosition = default)
+    /// <summary>A text in the balloon of the asked size, in units of <see cref="TextSizeAdjuster"/>.</summary>
+    public void ShowText(string key, MoveDirection direction, float tailPivot, int constraint, float widthMultiplier, float heightMultiplier, string text = "",
+        Vector2 tailAnchoredPosition = default)
     {
         Node.KillTweens();
         Grid.SetActive(false);
         MainRewardItem.Node.SetActive(false);
-        ShowTopText(text);
         InfoText.Node.SetActive(true);
-        _textWidth = TextSizeAdjuster * widthMultiplier;
+        InfoText.SetLocalizationTextKey(key);
+        (Direction, TailPivotPoint, Constraint) = (direction, tailPivot, constraint);
+        ShowTopText(text);
+        (_textWidth, _textHeight) = (TextSizeAdjuster * widthMultiplier, TextSizeAdjuster * heightMultiplier);
         InfoText.RemoveOnTextRefreshed(FitText);
         InfoText.AddOnTextRefreshed(FitText);
-        InfoText.SetLocalizationTextKey(key);
         FitText("");
         PlaceTail(direction, tailPivot, tailAnchoredPosition);
         Open();
     }
 
     /// <summary>
-    /// The width is the most the text may take, now and whenever it is written anew: a longer text wraps within it, where its one line
-    /// ran off the screen, and a short one keeps the balloon as narrow as its words.
+    /// The text takes the asked width and at least the asked height, now and whenever it is written anew: a text that wraps to more
+    /// lines than that height holds makes the balloon taller, where a fixed height cut its last lines off.
     /// </summary>
-    private void FitText(string _) => InfoText.Wide(MathF.Min(MathF.Ceiling(InfoText.Label.PreferredWidth), _textWidth));
+    private void FitText(string _) => InfoText.Wide(_textWidth).Node.Require<LayoutElement>().MinHeight = _textHeight;
 
     /// <summary>
     /// A line over the rewards or the text when one is given. It is as wide as its words, and the balloon with it: a width set by the

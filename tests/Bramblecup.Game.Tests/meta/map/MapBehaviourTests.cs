@@ -494,21 +494,26 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal("1h 30m", texts[2]);
     }
 
-    /// <summary>A balloon's text is at most its width wide: a long one wraps within it rather than running off, a short one keeps its own.</summary>
+    /// <summary>
+    /// A balloon's text takes the asked width and at least the asked height, in units of 110: a long one wraps within the width and makes
+    /// the balloon taller rather than losing its last lines.
+    /// </summary>
     [Theory]
-    [InlineData("ui.popup.dupstore.cardpack1", 2.8f, true)]
-    [InlineData(Bramblecup.LevelFlow.StreakFunMeter.StreakInfoTextLocalizationKey, 4, false)]
-    public void ABalloonsTextWrapsWithinItsWidthAndAShortOneKeepsItsOwn(string key, float widthMultiplier, bool isLong)
+    [InlineData("ui.popup.dupstore.cardpack1", 2.8f, 0.5f, true)]
+    [InlineData(Bramblecup.LevelFlow.StreakFunMeter.StreakInfoTextLocalizationKey, 4, 1, false)]
+    public void ABalloonsTextTakesTheAskedSizeAndGrowsForItsLines(string key, float widthMultiplier, float heightMultiplier, bool isLong)
     {
         var canvas = new Node("Canvas", new Canvas()) { Children = { new Node("Caller") } }.Instantiated<Canvas>();
         var balloons = new Node("Balloons", new InfoBalloonManager()).Instantiated<InfoBalloonManager>();
-        balloons.ShowInfoText(key, canvas.Node.Find("Caller")!, Vector3.Zero, MoveDirection.Right, 0.5f, widthMultiplier, snap: false);
+        balloons.ShowInfoText(key, canvas.Node.Find("Caller")!, Vector3.Zero, MoveDirection.Right, 0.5f, widthMultiplier: widthMultiplier,
+            heightMultiplier: heightMultiplier, snap: false);
         Step(10);
 
         var text = balloons.Balloon!.InfoText;
-        float limit = InfoBalloon.TextSizeAdjuster * widthMultiplier, line = MathF.Ceiling(text.Label.PreferredWidth);
-        Assert.Equal(isLong, line > limit);
-        Assert.Equal(MathF.Min(line, limit), text.Node.Width, 0.5f);
+        float width = InfoBalloon.TextSizeAdjuster * widthMultiplier, height = InfoBalloon.TextSizeAdjuster * heightMultiplier;
+        Assert.Equal(width, text.Node.Width, 0.5f);
+        Assert.Equal(isLong, text.Node.Height > height + 0.5f);
+        Assert.True(text.Node.Height >= height - 0.5f, $"{text.Node.Height} is below {height}");
     }
 
     /// <summary>A caller may place the text balloon's tail itself; without a place the tail stands at its side's default.</summary>
@@ -539,6 +544,13 @@ public sealed class MapBehaviourTests : EngineTest
         caller.Position = new Vector3(0, 100, 0);
         Step();
         Assert.False(balloons.IsOpen);
+
+        // It follows its caller while it shrinks away, and is put away once it has.
+        caller.Position = new Vector3(0, 130, 0);
+        Step();
+        Assert.Equal(caller.Position, balloons.Balloon!.Node.Position);
+        StepSeconds(InfoBalloon.OpenSeconds + 0.1f);
+        Assert.False(balloons.Balloon!.Node.ActiveSelf);
     }
 
     /// <summary>
