@@ -32,13 +32,11 @@ public sealed class FloorAnimController : Component
 
     public Promise AnimComplete { get; } = new();
 
-    /// <remarks>
-    /// The tile rests with its animator switched off, and a switched-off animator takes no trigger, so its turn enters the flip's state
-    /// directly, which switches it on again.
-    /// </remarks>
+    /// <remarks>The tile rests with its animator switched off, so its turn switches it on for the trigger to be taken.</remarks>
     public Promise PlayAnimation(float delay, PromiseTimer timer) => timer.WaitFor(delay).Then(() =>
     {
-        Animator.Play(Trigger);
+        Animator.Enabled = true;
+        Animator.SetTrigger(Trigger);
         return AnimComplete;
     });
 
@@ -147,7 +145,7 @@ internal static class AreaAnimationTemplates
                 clip.At(0.3f, haptics.PlaySoftHapticFeedback);
             else if (index == order.Count - 1)
                 clip.At(0.3f, haptics.PlayHeavyHapticFeedback);
-            tile.Animator = new Animator { KeepsPose = true, States = { new AnimatorState("Waiting").With(Waiting), new AnimatorState(clip).With(Waiting) } };
+            tile.Animator = new Animator { KeepsPose = true, States = { new AnimatorState("Waiting").With(Waiting), clip.OnTrigger().With(Waiting) } };
             root.AddChild(new Node($"Tile{x}_{z}", tile, tile.Animator) { Position = corner + new Vector3((x + 0.5f) * TileSize, 0.02f, (z + 0.5f) * TileSize), Children = { flip } });
             show.Animations.Add(tile);
         }

@@ -399,18 +399,20 @@ public sealed class MapBehaviourTests : EngineTest
     }
 
     /// <summary>
-    /// Five tiles a tenth of a second apart start at 0, 0.1, 0.2, 0.3 and 0.4 s on the show's own clock, and the show is over when the
-    /// last tile's clip has ended; a show without tiles is over at once.
+    /// Five tiles a tenth of a second apart, resting with their animators switched off, take their trigger at 0, 0.1, 0.2, 0.3 and 0.4 s
+    /// on the show's own clock, and the show is over when the last tile's clip has ended; a show without tiles is over at once.
     /// </summary>
     [Fact]
     public void AFloorShowStartsEachTileItsDelayAfterTheOneBefore()
     {
         var show = new FloorAnimAreaController { Delay = 0.1f };
         var root = new Node("FloorAnimation", show);
+        var resting = new IdleCullingStateMachineBehaviour("Waiting");
         foreach (int i in Enumerable.Range(0, 5))
         {
             var tile = new FloorAnimController();
-            tile.Animator = new Animator { States = { new AnimatorState("Waiting"), new AnimatorState(new AnimationClip(FloorAnimController.Trigger, 0.3f).AtEnd(tile.OnComplete)) } };
+            var flip = new AnimationClip(FloorAnimController.Trigger, 0.3f).AtEnd(tile.OnComplete).OnTrigger().With(resting);
+            tile.Animator = new Animator { States = { new AnimatorState("Waiting").With(resting), flip } };
             root.AddChild(new Node($"Tile{i}", tile, tile.Animator));
             show.Animations.Add(tile);
         }
