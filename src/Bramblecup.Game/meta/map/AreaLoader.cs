@@ -35,6 +35,8 @@ public sealed class AreaLoader : IDisposable
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly LocatorManager _locatorManager = null!;
     [Inject] private readonly Content.MandatoryAreaAssetLoadFailureHandler _failureHandler = null!;
+    [Inject] private readonly ItemAnimationManager _itemAnimationManager = null!;
+    [Inject] private readonly ComponentFactory<SpriteItemVisualAnimationHelper> _animationHelperFactory = null!;
 
     private readonly List<MapAreaComponent> _areas = [];
 
@@ -398,6 +400,8 @@ public sealed class AreaLoader : IDisposable
         area.Canvas = scene?.TryResolve<Canvas>(MainStage.CanvasId);
         area.UITweenHelper = _uiTweenHelper;
         area.MapCamera = _cameraController.MainCamera;
+        area.ItemAnimationManager = _itemAnimationManager;
+        area.AnimationHelperFactory = _animationHelperFactory;
     }
 
     private void ApplyProgress(MapAreaComponent area)

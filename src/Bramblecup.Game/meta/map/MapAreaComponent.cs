@@ -58,6 +58,8 @@ public sealed class MapAreaComponent : Component
     public Canvas? Canvas { get; set; }
     public UITweenHelper? UITweenHelper { get; set; }
     public Camera? MapCamera { get; set; }
+    public ItemAnimationManager? ItemAnimationManager { get; set; }
+    public ComponentFactory<SpriteItemVisualAnimationHelper>? AnimationHelperFactory { get; set; }
 
     public IReadOnlyList<MapItemBase> Items => _items;
 

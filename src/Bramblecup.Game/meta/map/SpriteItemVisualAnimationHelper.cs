@@ -31,10 +31,9 @@ public sealed class SpriteItemVisualAnimationHelper : Component
     {
         piece.Node.Get<SpriteItemVisualAnimationHelper>()?.Dispose();
 
-        // Made through the bound factory, so that it has the sound of an appearing piece; a bare board outside the game has none.
-        return ProjectContainer.Current?.TryResolve<ComponentFactory<SpriteItemVisualAnimationHelper>>() is { } factory
-            ? factory.Create(piece.Node)
-            : piece.Node.Add(new SpriteItemVisualAnimationHelper());
+        // Made through the factory that the item's area was handed, so that it has the sound of an appearing piece; a piece outside
+        // a loaded area has none.
+        return piece.Item?.Area?.AnimationHelperFactory is { } factory ? factory.Create(piece.Node) : piece.Node.Add(new SpriteItemVisualAnimationHelper());
     }
 
     public Promise Tap() => CustomAnimation(TapAnimation);

@@ -42,6 +42,8 @@ public sealed class AreaLoaderTests : StaffCafeTest
         StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()!.IsReady, limitSeconds: 60);
         List<MapAreaComponent> areas = [.. loader.Areas];
         Assert.All(areas, area => Assert.DoesNotContain("(Clone)", area.Node.Name, StringComparison.Ordinal));
+        // Each area carries what its items reach through it, the item shows and the makers of their pieces' animations among them.
+        Assert.All(areas, area => Assert.True(area is { ItemAnimationManager: not null, AnimationHelperFactory: not null, SoundManager: not null }));
         Assert.All(areas, area => Assert.Equal("Areas", area.Node.Parent!.Name));
 
         Get<CoroutineManager>().StartRoutine(loader.LoadAllAreas(useMessyPrefabs: false));
