@@ -77,7 +77,7 @@ internal sealed class FloodedCellar
             ButtonClickFadeDuration = ButtonLeaveSeconds,
             ButtonClickScaleDownDuration = ButtonLeaveSeconds,
         };
-        At(Column(button, face.Named("StoryButton")).With(group), x, y).Hidden();
+        At(Column(button, face.Named("StoryButton")).With(group), x, y);
         return button;
     }
 
@@ -95,7 +95,7 @@ internal sealed class FloodedCellar
             ButtonTextAppearDuration = 0.25f,
             ButtonClickScaleDownDuration = ButtonLeaveSeconds,
         };
-        At(Column(button, face.Named("StoryButton")), x, y).Hidden();
+        At(Column(button, face.Named("StoryButton")), x, y);
         return button;
     }
 

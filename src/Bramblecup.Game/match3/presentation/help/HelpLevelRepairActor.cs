@@ -54,25 +54,22 @@ public sealed class HelpLevelRepairActor : HelpLevelViewActor
         }
 
         var story = HelpLevelManager.Instance;
-        if (story.GetCurrentUIViewAnimationCompleteComponent() is { } hudComplete)
+        var hudComplete = story.GetCurrentUIViewAnimationCompleteComponent();
+        hudComplete?.RegisterAnimationCompleteEvent(() =>
         {
-            hudComplete.RegisterAnimationCompleteEvent(() =>
-            {
-                hudComplete.ClearEvents();
-                StartFlights();
-            });
-        }
-        else
+            hudComplete.ClearEvents();
+            StartFlights();
+        });
+        var hudAnimator = story.GetCurrentUIViewAnimator();
+        hudAnimator?.Play(HelpLevelManager.DisappearState);
+
+        if (hudComplete is null)
         {
             LogMissing("HelpLevelManager.GetCurrentUIViewAnimationCompleteComponent() is null", "RegisterCurrentUIViewAnimationCompleteCallback", stage);
             StartFlights();
         }
 
-        if (story.GetCurrentUIViewAnimator() is { } hudAnimator)
-        {
-            hudAnimator.Play(HelpLevelManager.DisappearState);
-        }
-        else
+        if (hudAnimator is null)
         {
             LogMissing("HelpLevelManager.GetCurrentUIViewAnimator() is null", "PlayCurrentUIViewAnimation", stage);
             StartFlights();

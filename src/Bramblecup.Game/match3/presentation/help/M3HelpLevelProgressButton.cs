@@ -7,7 +7,6 @@ namespace Match3;
 public sealed class M3HelpLevelProgressButton : Component
 {
     private bool _canClick = true;
-    private bool _isHooked;
     private Action? _onComplete;
     private Tween? _buttonHintSequence;
 
@@ -66,18 +65,10 @@ public sealed class M3HelpLevelProgressButton : Component
 
     public void Init(Action onComplete)
     {
-        // The template builds it hidden; it is wired and shrunk to nothing when it first comes.
-        if (!_isHooked)
-        {
-            _isHooked = true;
-            Button.Clicked += Press;
-        }
-
+        _onComplete = onComplete;
+        Node.SetActive(true);
         ButtonText?.Label.Alpha = 0;
         Node scaled = GetTransform();
-        scaled.UniformScale = 0;
-        Node.SetActive(true);
-        _onComplete = onComplete;
         new Sequence()
             .AppendInterval(ButtonInitDelay)
             .Append(scaled.TweenScale(ButtonInitUpScale, ButtonInitUpDuration))
@@ -103,6 +94,17 @@ public sealed class M3HelpLevelProgressButton : Component
         else
             Complete();
     }
+
+    /// <summary>It waits hidden and shrunk to nothing, unless it is being shown as it first wakes.</summary>
+    protected override void OnCreate()
+    {
+        Button.Clicked += Press;
+        GetTransform().UniformScale = 0;
+        if (_onComplete is null)
+            Node.SetActive(false);
+    }
+
+    protected override void OnDestroy() => Button.Clicked -= Press;
 
     private void ShowText()
     {
