@@ -1,3 +1,4 @@
+using PeriodicEvents;
 using Bramblecup.Platform.AppServices;
 using Bramblecup.Tests.Economy;
 using Vexmoor.StabilityModule;
@@ -82,7 +83,7 @@ public sealed class HourRaceTests : EconomyTest
         Assert.Equal(4, OneHour.GetBotsData().Count);
         Assert.All(OneHour.GetBotsData(), bot => Assert.Equal(Get<SpriteAvatarProvider>().SelectRandomAvatarId(bot.GetId()), Face(bot.GetId())));
         Assert.Equal(3600, OneHour.GetRemainingTime(info));
-        Assert.True(Get<ExchangeManager>().HasCommit(OneHour.GetFreeLifeData(info), 201148, 0));
+        Assert.True(Get<ExchangeManager>().HasCommit(OneHour.GetFreeLifeData(), 201148, 0));
 
         OneHour.AddScore(0);
         Assert.Equal(0, OneHour.GetPlayerScore());

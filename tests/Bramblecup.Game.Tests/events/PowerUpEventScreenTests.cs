@@ -1,3 +1,4 @@
+using PeriodicEvents;
 using Bramblecup.Tests.Telemetry;
 using Bramblecup.Tests.Economy;
 using Match3;

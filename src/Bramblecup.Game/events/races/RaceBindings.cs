@@ -1,3 +1,4 @@
+using PeriodicEvents;
 using Notification.Setter;
 using Match3;
 

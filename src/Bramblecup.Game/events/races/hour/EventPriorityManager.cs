@@ -1,4 +1,4 @@
-namespace Bramblecup.Events;
+namespace PeriodicEvents;
 
 /// <summary>
 /// Gives each weekday to the one-hour or the power-up race, so that only one starts on a day; the other may still start on that day

@@ -1,3 +1,4 @@
+using PeriodicEvents;
 using static Bramblecup.UI.HudButtonKit;
 
 namespace Bramblecup.Events;

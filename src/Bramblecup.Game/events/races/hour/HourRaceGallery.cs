@@ -1,3 +1,4 @@
+using PeriodicEvents;
 using UI.PowerUpEventPopup;
 
 namespace Bramblecup.Events;

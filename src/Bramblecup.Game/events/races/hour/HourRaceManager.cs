@@ -1,3 +1,4 @@
+using PeriodicEvents;
 using System.Globalization;
 using Vexmoor.CommunityModule;
 

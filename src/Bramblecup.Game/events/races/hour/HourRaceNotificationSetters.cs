@@ -1,3 +1,4 @@
+using PeriodicEvents;
 using Notification.Data;
 using Vexmoor.NotificationModule;
 using Bramblecup.Events;

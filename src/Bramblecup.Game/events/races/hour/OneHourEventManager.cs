@@ -33,7 +33,13 @@ public sealed class OneHourEventManager() : HourRaceManager<OneHourEventInfo, On
 
     public OneHourEventInfo? GetPriorityOneHourEventInfo() => GetPriorityEventInfo();
 
-    public override int GetEventDuration(OneHourEventInfo eventInfo) => _remoteConfigWrapper.GetInt("one_hour_event_duration", 3600);
+    /// <summary>Seconds of a joined player's race: one length for every one-hour event, also for races already running.</summary>
+    public int GetEventDuration() => _remoteConfigWrapper.GetInt("one_hour_event_duration", 3600);
+
+    public override int GetEventDuration(OneHourEventInfo eventInfo) => GetEventDuration();
+
+    /// <summary>Unlimited lives for as long as a joined race lasts.</summary>
+    public ExchangeData GetFreeLifeData() => new(ExchangeType.Unlimited, 1, GetEventDuration());
 
     public override int GetCheckpointFrequency(OneHourEventInfo eventInfo) => CheckpointFrequency;
 
