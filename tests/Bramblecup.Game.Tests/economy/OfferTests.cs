@@ -65,6 +65,20 @@ public sealed class OfferTests : EconomyTest
         Assert.Equal(offer.GoogleRefId, records.Records[0].Extra!["package"]);
     }
 
+    [Fact]
+    public void AShownOfferThatCannotBeLoggedIsReportedWithWhatFailed()
+    {
+        LaunchWithOfferPackages();
+        SpecialOffer offer = Offers.RequestNewSpecialOffer(SeasonType.OffSeason)!;
+        LogManager.SetExtraHandler(new FailingExtras());
+        var records = Recording(() => OfferShownLog.Write(offer, "SpecialOfferPopup", nameof(SpecialOfferPopup), 172));
+
+        var failure = Assert.Single(records.Records, record => record.Message == "LogActionOfferShown got exception.");
+        Assert.Equal(
+            (offer.OfferNo, "SpecialOfferPopup", "The common fields fail.", "SpecialOfferPopup.LogActionOfferShown"),
+            (failure.Extra!["offerNo"], failure.Extra["popupName"], failure.Extra["exceptionMessage"], failure.Source));
+    }
+
     /// <summary>Common fields whose source fails, as one that reads a service gone wrong would.</summary>
     private sealed class FailingExtras : ILogExtraHandler
     {

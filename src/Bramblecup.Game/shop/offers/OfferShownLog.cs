@@ -20,7 +20,7 @@ internal static class OfferShownLog
         {
             LogManager.sendLogErrorEvent(
                 "LogActionOfferShown got exception.", LogPriority.HIGH,
-                new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = popupName, ["exception"] = exception.Message },
+                new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = popupName }.AppendExceptionExtra(exception),
                 className: className, methodName: "LogActionOfferShown", lineNumber: lineNumber);
         }
     }
