@@ -132,11 +132,15 @@ public sealed class ConfettiTests : LevelFixture
     }
 
     [Fact]
-    public void TheLineIsInTheCannonsColourAndBlackForAGoalThatIsNoColour()
+    public void TheLineIsOneColourFromTheCannonsRangeAndBlackForAGoalThatIsNoColour()
     {
         var line = ConfettiTemplate.Line.Build();
         line.SetColors(TargetType.Color5);
-        Assert.Equal((line.redCoverIndex, new ColorRange(line.RedMin, line.RedMax)), (line.CoverParticleSystem!.StartFrame, line.Color1Particle!.StartColor));
+        var stream = line.Color1Particle!.StartColor;
+        Assert.Equal(line.redCoverIndex, line.CoverParticleSystem!.StartFrame);
+        Assert.Equal(stream.From, stream.To);
+        Assert.InRange(stream.From.R, Math.Min(line.RedMin.R, line.RedMax.R), Math.Max(line.RedMin.R, line.RedMax.R));
+        Assert.InRange(stream.From.B, Math.Min(line.RedMin.B, line.RedMax.B), Math.Max(line.RedMin.B, line.RedMax.B));
         Assert.Equal("confetti_cover_red", line.CoverParticleSystem.Frames[line.redCoverIndex].Name);
 
         line.SetColors(TargetType.Box);
@@ -149,10 +153,14 @@ public sealed class ConfettiTests : LevelFixture
         Play(LeftCannon);
         var line = ConfettiBlockController.LineOf(Pos(3, 2), ConfettiType.Left);
         Assert.Equal([Pos(3, 2), Pos(1, 2), Pos(0, 2)], line);
+        var cannon = (ConfettiBlockController)BlockManager.Instance.GetBlockController(BlockManager.Instance.GetBlock(Pos(3, 2))!)!;
 
         for (int item = 0; item < 2; item++)
             TargetManager.Instance.CreateTween(Pos(0, 0), DropType.Color5, 0, false, TargetManager.NoCommit);
         Settle();
+
+        // Once it has fired, the cannon shows empty again.
+        Assert.Equal(0, cannon.View.barTransform.LocalScale.Y);
 
         Assert.Null(BlockManager.Instance.GetBlock(Pos(3, 2)));
         Assert.False(At(1, 2).HasObstacle());

@@ -13,7 +13,7 @@ public sealed class ConfettiBlockController : BlockController
     public const string DestroyLock = "ConfettiDestroy";
     public const string ParticleLabel = "ConfettiParticle ";
 
-    /// <summary>How long the fill bar shows full before it is put back for the next use.</summary>
+    /// <summary>How long the fill bar shows full before it is emptied again.</summary>
     public const float BarResetSeconds = 25f / 60;
 
     /// <summary>A destroyed cannon stays drawn above everything else until it has gone.</summary>
@@ -92,8 +92,10 @@ public sealed class ConfettiBlockController : BlockController
         BoardManager.Delay(BarResetSeconds, () =>
         {
             barSequence?.Kill();
-            if (View.barTransform.IsAlive())
-                View.barTransform.LocalScale = Vector3.One;
+            if (!View.barTransform.IsAlive())
+                return;
+            View.barTransform.LocalScale = new Vector3(1, 0, 1);
+            View.PlaceShine();
         }, unscaled: true);
 
         positionsToRemove.Clear();

@@ -55,8 +55,8 @@ public sealed class ConfettiDestroyAnimation : AnimationCompleteComponent
     }
 
     /// <summary>
-    /// The cover takes the frame of the cannon's colour and the stream a colour within its range; a goal that is no colour takes the
-    /// first frame and black.
+    /// The cover takes the frame of the cannon's colour and the stream one colour drawn from its range; a goal that is no colour takes
+    /// the first frame and black.
     /// </summary>
     public void SetColors(TargetType type)
     {
@@ -73,7 +73,7 @@ public sealed class ConfettiDestroyAnimation : AnimationCompleteComponent
         if (CoverParticleSystem != null)
             CoverParticleSystem.StartFrame = cover;
         if (Color1Particle != null)
-            Color1Particle.StartColor = new ColorRange(min, max);
+            Color1Particle.StartColor = Color.Lerp(min, max, VisualRandom.Value);
     }
 
     /// <summary>A clip event: the line turns the other way.</summary>
