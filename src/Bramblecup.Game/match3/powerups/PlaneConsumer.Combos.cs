@@ -335,7 +335,6 @@ public sealed partial class PlaneConsumer
             return;
         }
         PlayHapticFeedback(HapticPreset.PlanePlane);
-        PlayHitSound();
         Board.UnlockSquare(target, label);
         Effects.AnimatePlaneTargetDestroy(plane, combo, target, isCompanionPlane: false);
         TargetHelper.RemoveTargetAmount(target);

@@ -168,7 +168,6 @@ public sealed partial class PlaneConsumer
             Effects.AnimatePlaneTargetDestroy(plane, position, target, isCompanionPlane: plane == null);
             TargetHelper.RemoveTargetAmount(target);
             PlayHapticFeedback(HapticPreset.Plane);
-            PlayHitSound();
             if (carpet)
                 CarpetManager.Instance.CreateCarpetAt(target);
             WallManager.Instance.TriggerBaseWallPositions(target, TriggerSource.None);
@@ -182,12 +181,6 @@ public sealed partial class PlaneConsumer
         GravityManager.Instance.CheckSquareGravity(target);
         if (consumePlaneOnInvalidTarget)
             ConsumePlane(target, fromRainbow: true, showTakeOffAnimation: false);
-    }
-
-    private static void PlayHitSound()
-    {
-        if (Match3SoundManager.IsSoundOn)
-            Match3SoundManager.Instance.Play(Art.Sound("planeHit"));
     }
 
     /// <summary>Flies a dart from its square; it strikes its target whatever has happened to it meanwhile. Returns the target.</summary>

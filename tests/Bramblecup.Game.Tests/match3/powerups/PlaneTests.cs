@@ -189,6 +189,30 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(1 + 8 + 4, Empty);
     }
 
+    /// <summary>Every plane's landing sounds its hit: a plane that carries a firework as much as a single one.</summary>
+    [Theory]
+    [InlineData("y P V y g y g")]
+    [InlineData("y P y g y g g")]
+    public void APlaneSoundsItsHitWhereItLands(string row)
+    {
+        Play(MiddleRowBoard(row));
+        GravityManager.Instance.DisableGravity();
+        var heard = new HashSet<AudioSource>();
+        if (row.Contains('V'))
+            BeginSwap(1, 3, 2, 3);
+        else
+            PlayerControlManager.Instance.OnSingleTap(Pos(1, 3));
+        var until = Time.Now + 6;
+        StepUntil(() =>
+        {
+            heard.UnionWith(Match3SoundManager.Instance.ActiveAudioSources
+                .Where(source => source.Clip?.Name == PowerUpAnimationHelper.PlaneHitSound && source.IsPlaying));
+            return Time.Now >= until;
+        });
+
+        Assert.NotEmpty(heard);
+    }
+
     [Fact]
     public void WithTheDoublePlanesTwoPlanesSendSix()
     {
@@ -371,19 +395,22 @@ public sealed class PlaneTests : LevelFixture
     /// <summary>Two planes side by side in the middle of a still board, swapped with each other.</summary>
     private void SwapTwoPlanesInTheMiddle()
     {
-        Play("""
-            goals: Plane=9 b=99
-            spawn: marked
-            board: |
-              g y g y g y g
-              y g y g y g y
-              g y g y g y g
-              y g P P g y g
-              g y g y g y g
-              y g y g y g y
-              g y g y g y g
-            """);
+        Play(MiddleRowBoard("y g P P g y g"));
         GravityManager.Instance.DisableGravity();
         Swap(2, 3, 3, 3);
     }
+
+    /// <summary>A still board of seven by seven whose middle row is the one given.</summary>
+    private static string MiddleRowBoard(string row) => $"""
+        goals: Plane=9 b=99
+        spawn: marked
+        board: |
+          g y g y g y g
+          y g y g y g y
+          g y g y g y g
+          {row}
+          g y g y g y g
+          y g y g y g y
+          g y g y g y g
+        """;
 }

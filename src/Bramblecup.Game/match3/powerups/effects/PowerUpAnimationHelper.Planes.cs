@@ -14,6 +14,9 @@ public sealed partial class PowerUpAnimationHelper
     public const string TakeOffState = "TakeOff";
     public const string DestroyState = "Destroy";
 
+    /// <summary>The sound of the hit where any plane lands, a single one, a combination's or the companion's.</summary>
+    public const string PlaneHitSound = "planeHit";
+
     private static readonly BlockType[] CommittedBlocks =
     [
         BlockType.CupcakeBlock, BlockType.SmoothieBlock, BlockType.PieBlock, BlockType.JellyPotBlock, BlockType.IceBucketBlock,
@@ -268,13 +271,15 @@ public sealed partial class PowerUpAnimationHelper
         return dart.Node;
     }
 
-    /// <summary>The hit where a plane lands; a plane given here breaks up along its way in.</summary>
+    /// <summary>The hit where a plane lands, with its sound; a plane given here breaks up along its way in.</summary>
     public void AnimatePlaneTargetDestroy(PlaneAnimationComponent? plane, SquarePosition startPosition, SquarePosition targetPosition, bool isCompanionPlane)
     {
         var landing = GetPlaneTargetGlobalPosition(targetPosition);
         var hit = Pool.Spawn(isCompanionPlane ? companionPlaneTargetDestroyAnimationTemplate : planeTargetDestroyAnimationTemplate, landing, Board.animationsRoot);
         hit.Node.Position = landing;
         hit.Restart();
+        if (Match3SoundManager.IsSoundOn)
+            Match3SoundManager.Instance.Play(Art.Sound(PlaneHitSound));
         if (plane == null)
             return;
         int order = plane.GetPlaneSortingGroupOrderInLayer();
