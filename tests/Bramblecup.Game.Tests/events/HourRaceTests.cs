@@ -161,6 +161,25 @@ public sealed class HourRaceTests : EconomyTest
         Assert.IsType<OneHourEventDetailPopup>(popups.CurrentPopup);
     }
 
+    /// <summary>So does the invitation popup's play button, once the player joined while it stood open.</summary>
+    [Fact]
+    public void AnInvitationPopupPlayedAfterJoiningElsewhereOpensTheStandings()
+    {
+        OpenRaces();
+        OneHourEventInfo info = OneHour.GetCurrentEventInfo()!;
+        var popups = Get<PopupManager>();
+        var popup = (OneHourEventStartPopup)popups.Show(
+            new PopupData(nameof(OneHourEventStartPopup), nameof(OneHourEventStartPopup), OneHourEventManager.PopupPriority, null, [false, info]))!;
+        Step();
+        Get<DataManager>().GetData<ZephCommonData>().Name = "";
+        OneHour.JoinEvent(info, false);
+
+        popup.PlayButtonClicked();
+        StepSeconds(1);
+
+        Assert.IsType<OneHourEventDetailPopup>(popups.CurrentPopup);
+    }
+
     private void OpenRaces()
     {
         LaunchAt(20);

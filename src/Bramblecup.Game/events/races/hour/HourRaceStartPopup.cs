@@ -63,13 +63,15 @@ public abstract class HourRaceStartPopup : BasePopup
         PlayButton.Interactable = false;
         LogManager.LogAction(Look.PlayAction);
         HideSelf();
-        if (!Race.IsJoined(info))
+        if (Race.IsJoined(info))
         {
-            Race.Join(info);
-            if (Race.FreeLife)
-                _tweenHelper.CreateRewardTween(FreeLifeItem, Race.FreeLifeReason, 0, tweenPos: true, submit: true);
+            HandleJoin();
+            return;
         }
 
+        Race.Join(info);
+        if (Race.FreeLife)
+            _tweenHelper.CreateRewardTween(FreeLifeItem, Race.FreeLifeReason, 0, tweenPos: true, submit: true);
         RaceKit.WithName(_dataManager, PopupManager, HandleJoin);
     }
 
