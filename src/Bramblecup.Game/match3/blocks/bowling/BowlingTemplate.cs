@@ -11,8 +11,8 @@ internal static class BowlingTemplate
     {
         // The pins are sprites of their own on the lane, so the view raises every sprite by the square's order, as the cupcake's does:
         // were the lane alone given the order, it would be drawn over its pins on all but the first squares.
-        var view = new BlockView();
-        var relay = new BlockAnimationComponent();
+        var view = new BowlingBlockView();
+        var relay = new BowlingAnimationComponent();
         var (lane, body) = BlockTemplates.Frame<BowlingBlockController>("Bowling", view, relay, columns: 2, rows: 2);
         view.spriteRenderer = body.AddSprite("Lane", Art.Sprite("blocks/bowling_lane"), GameSortingLayers.Idle, 1);
         lane.animationComponent = relay;

@@ -13,8 +13,8 @@ internal static class CupcakeTemplate
 
     public static BlockController Build()
     {
-        var view = new BlockView();
-        var relay = new BlockAnimationComponent();
+        var view = new CupcakeBlockView();
+        var relay = new CupcakeAnimationComponent();
         var (tray, body) = BlockTemplates.Frame<CupcakeBlockController>("CupcakeBlock", view, relay, columns: 2, rows: 2);
         view.spriteRenderer = body.AddSprite("Tray", Art.Sprite("blocks/cupcake_tray"), GameSortingLayers.Idle, 1);
         tray.animationComponent = relay;

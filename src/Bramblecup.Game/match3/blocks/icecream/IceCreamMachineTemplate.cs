@@ -7,8 +7,8 @@ internal static class IceCreamMachineTemplate
 
     public static BlockController Build()
     {
-        var view = new BlockView();
-        var relay = new BlockAnimationComponent();
+        var view = new IceCreamMachineBlockView();
+        var relay = new IceCreamMachineAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<IceCreamMachineBlockController>("IceCreamMachineBlock", view, relay, columns: 1, rows: 2);
         machine.animationComponent = relay;
         view.spriteRenderer = body.AddSprite("Machine", Art.Sprite("blocks/ice_cream_machine"), GameSortingLayers.Idle, 1);

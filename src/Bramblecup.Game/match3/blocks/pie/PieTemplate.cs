@@ -9,8 +9,8 @@ internal static class PieTemplate
 
     public static BlockController Build()
     {
-        var view = new BlockView();
-        var relay = new BlockAnimationComponent();
+        var view = new PieBlockView();
+        var relay = new PieBlockAnimationComponent();
         var (pie, body) = BlockTemplates.Frame<PieBlockController>("PieBlock", view, relay, columns: 2, rows: 2);
         pie.animationComponent = relay;
         pie.baseTweenObj = body.AddSprite("Plate", Art.Sprite("blocks/pie_plate"), GameSortingLayers.Idle, 1).Node;

@@ -8,8 +8,8 @@ internal static class PomegranateTemplate
 
     public static BlockController Build()
     {
-        var view = new BlockView();
-        var relay = new BlockAnimationComponent();
+        var view = new PomegranateBlockView();
+        var relay = new PomegranateAnimationComponent();
         var (fruit, body) = BlockTemplates.Frame<PomegranateBlockController>("Pomegranate", view, relay, columns: 2, rows: 2);
         view.spriteRenderer = body.AddSprite("Fruit", Art.Sprite("blocks/pomegranate"), GameSortingLayers.Idle, 1);
         fruit.animationComponent = relay;

@@ -5,8 +5,8 @@ internal static class SmoothieTemplate
 {
     public static BlockController Build()
     {
-        var view = new BlockView();
-        var relay = new BlockAnimationComponent();
+        var view = new SmoothieBlockView();
+        var relay = new SmoothieAnimationComponent();
         var (row, body) = BlockTemplates.Frame<SmoothieBlockController>("SmoothieBlock", view, relay, columns: 3, rows: 1);
         row.animationComponent = relay;
         view.spriteRenderer = body.AddSprite("Tray", Art.Sprite("blocks/smoothie_tray"), GameSortingLayers.Idle, 1);
