@@ -103,6 +103,6 @@ public sealed class PieAndCakeTests : LevelFixture
         float reach = HopFlight.Reach(Vector3.Zero, new Vector3(8, 0, 0));
         Assert.Equal(1.986f, reach, 0.001f);
         Assert.Equal(0.503f, HopFlight.HopHeight(reach), 0.001f);
-        Assert.Equal(0.662f, HopFlight.Duration(reach, PieBlockController.PowerUpTweenBaseSpeed), 0.001f);
+        Assert.Equal(0.662f, HopFlight.Duration(reach, new PieBlockAnimationComponent().PowerUpTweenBaseSpeed), 0.001f);
     }
 }

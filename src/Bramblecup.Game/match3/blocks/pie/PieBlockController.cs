@@ -17,13 +17,12 @@ public sealed class PieBlockController : BlockController
     public const string AnimatorClickStateName = "Click";
     public const string PowerUpRelease = "PowerUpRelease";
     public const string PieRelease = "PieRelease";
-    public const float PowerUpTweenBaseSpeed = 3;
 
     /// <summary>How long the landing square stays locked after the bomb is placed.</summary>
     public const float PlacementLockSeconds = 0.5f;
 
     public Animator animator = null!;
-    public BlockAnimationComponent animationComponent = null!;
+    public PieBlockAnimationComponent animationComponent = null!;
     public Node pieTweenObject = null!;
     public Node baseTweenObj = null!;
     public Node powerUpTweenObj = null!;
@@ -93,13 +92,13 @@ public sealed class PieBlockController : BlockController
         string lockLabel = PowerUpReleaseLockSquareKey + main;
         BoardManager.Instance.LockSquare(landing, lockLabel);
         var target = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(landing), 0);
-        HopFlight.Fly(powerUpTweenObj, powerUpTweenRootObj, target, PowerUpTweenBaseSpeed, () =>
+        HopFlight.Fly(powerUpTweenObj, powerUpTweenRootObj, target, animationComponent.PowerUpTweenBaseSpeed, () =>
         {
             BoardManager.Instance.UnlockSquare(landing, lockLabel);
             CreatePowerUp(landing, target);
             powerUpTweenObj.SetActive(false);
             AnimationTracker.Instance.UnregisterAnimation(trackerKey);
-        });
+        }, animationComponent.FlightEases);
     }
 
     private void CreatePowerUp(SquarePosition square, Vector3 where)
