@@ -32,6 +32,21 @@ public sealed class IceCreamMachineTests : LevelFixture
         Assert.Equal((0, 0), (TargetManager.Instance.activeIceCreamTweenAmount, TargetManager.Instance.activeIceCreamSpecialTweenAmount));
     }
 
+    /// <summary>The ice cream in flight wears the picture of the kind thrown; another kind leaves it as it is.</summary>
+    [Fact]
+    public void AThrownIceCreamFliesWithThePictureOfItsKind()
+    {
+        var flyer = IceCreamTweenAnimationComponent.Template.Instantiate();
+
+        flyer.SetSprite(ObstacleType.IceCreamSpecial1);
+        Assert.Same(flyer.IceCreamSpecialSSprite, flyer.rootSprite.Sprite);
+        flyer.SetSprite(ObstacleType.Coconut1);
+        Assert.Same(flyer.IceCreamSpecialSSprite, flyer.rootSprite.Sprite);
+        flyer.SetSprite(ObstacleType.IceCream1);
+        Assert.Same(flyer.iceCreamSprite, flyer.rootSprite.Sprite);
+        Assert.NotSame(flyer.iceCreamSprite, flyer.IceCreamSpecialSSprite);
+    }
+
     [Fact]
     public void TheBreakingMachineStopsItsBarWhereItStands()
     {

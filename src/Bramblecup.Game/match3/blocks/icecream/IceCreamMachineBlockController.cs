@@ -16,18 +16,10 @@ public sealed class IceCreamMachineBlockController : BlockController
     public const string LockPrefix = "IceCreamMachine";
     public const float WaitSeconds = 0.096f;
     public const float LandingLockSeconds = 0.1f;
-    /// <summary>
-    /// A throw over a distance D lasts the square root of 2 D / speed. Squares here are one unit apart, so the stock speed of 3 kept a
-    /// throw over four squares in the air for 1.6 s; 18 lands it in about 0.7 s.
-    /// </summary>
-    public const float tweenSpeed = 18;
-    public const float rootDurationPercentage = 0.5f;
-    public const float barAnimationStartDelay = 0.1f;
-    public const float barTweenDuration = 0.2f;
 
     public Animator animator = null!;
-    public BlockAnimationComponent animationComponent = null!;
-    public Template<HopFlyer> iceCreamTween = HopFlyer.Template;
+    public IceCreamMachineAnimationComponent animationComponent = null!;
+    public Template<IceCreamTweenAnimationComponent> iceCreamTween = IceCreamTweenAnimationComponent.Template;
     public Node iceCream = null!;
     public SpriteRenderer bar = null!;
     public Template<ParticleSystem>? extraParticle = BlockEffects.PinBurst;
@@ -126,21 +118,22 @@ public sealed class IceCreamMachineBlockController : BlockController
             TargetManager.Instance.activeIceCreamSpecialTweenAmount++;
         }
         var flyer = Pool.Spawn(iceCreamTween, iceCream.Position, BlockManager.Instance.itemTransformRoot);
-        flyer.Picture.Sprite = ObstacleLook.PictureOf(kind);
-        flyer.Hop.LocalScale = new Vector3(0.8f);
+        flyer.SetSprite(kind);
+        flyer.Root.LocalScale = new Vector3(0.8f);
         currentObstacleType = PatternPopItem();
 
+        var tuning = animationComponent;
         var target = new Vector3(BoardManager.Instance.SquarePositionToRealGlobalPosition(landing), 0);
         var offset = flyer.Node.Position - target;
         bool fromAbove = offset.Y > 0;
-        float time = MathF.Sqrt(2 * new Vector2(offset.X, offset.Y).Length() / tweenSpeed);
+        float time = MathF.Sqrt(2 * new Vector2(offset.X, offset.Y).Length() / tuning.tweenSpeed);
         var area = BoardManager.Instance.Level.boardAreas[Math.Max(0, BoardManager.Instance.activeBoardAreaIndex)];
         float rise = MathF.Abs(offset.X) * (landing.row < area.endPosition.row - 2 ? 0.5f : 0.25f);
-        flyer.Hop.TweenLocalPositionY(rise, time * rootDurationPercentage).SetEase(Ease.OutSine)
-            .OnComplete(() => flyer.Hop.TweenLocalPositionY(0, time * (1 - rootDurationPercentage)).SetEase(Ease.InSine));
-        flyer.Hop.TweenScale(Vector3.One, time).SetEase(Ease.Linear);
-        flyer.Node.TweenPositionX(target.X, time).SetEase(fromAbove ? Ease.OutSine : Ease.InSine);
-        flyer.Node.TweenPositionY(target.Y, time).SetEase(fromAbove ? Ease.InSine : Ease.OutSine).OnComplete(() =>
+        flyer.Root.TweenLocalPositionY(rise, time * tuning.rootDurationPercentage).SetEase(tuning.yFirstEaseType)
+            .OnComplete(() => flyer.Root.TweenLocalPositionY(0, time * (1 - tuning.rootDurationPercentage)).SetEase(tuning.ySecondEaseType));
+        flyer.Root.TweenScale(Vector3.One, time).SetEase(tuning.scaleEaseType);
+        flyer.Node.TweenPositionX(target.X, time).SetEase(fromAbove ? tuning.yEaseType : tuning.xEaseType);
+        flyer.Node.TweenPositionY(target.Y, time).SetEase(fromAbove ? tuning.xEaseType : tuning.yEaseType).OnComplete(() =>
         {
             BoardManager.Instance.UnlockSquare(landing, lockLabel);
             AnimationTracker.Instance.UnregisterAnimation(key);
@@ -162,8 +155,9 @@ public sealed class IceCreamMachineBlockController : BlockController
         barSequence?.Kill();
         float height = _barFullHeight * blockModel.durability * 1.025f / maxDurability;
         barSequence = new Sequence()
-            .AppendInterval(barAnimationStartDelay)
-            .Append(Tween.To(() => bar.Size.Y, value => bar.Size = new Vector2(bar.Size.X, Math.Min(value, _barFullHeight)), height, barTweenDuration));
+            .AppendInterval(animationComponent.barAnimationStartDelay)
+            .Append(Tween.To(() => bar.Size.Y, value => bar.Size = new Vector2(bar.Size.X, Math.Min(value, _barFullHeight)), height,
+                animationComponent.barTweenDuration));
         barSequence.SetTarget(bar);
     }
 

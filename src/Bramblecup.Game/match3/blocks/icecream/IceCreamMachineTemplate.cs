@@ -11,6 +11,10 @@ internal static class IceCreamMachineTemplate
         var relay = new IceCreamMachineAnimationComponent();
         var (machine, body) = BlockTemplates.Frame<IceCreamMachineBlockController>("IceCreamMachineBlock", view, relay, columns: 1, rows: 2);
         machine.animationComponent = relay;
+
+        // Squares here are one unit apart, so the stock speed of 3 kept a throw over four squares in the air for 1.6 s; 18 lands it in
+        // about 0.7 s.
+        relay.tweenSpeed = 18;
         view.spriteRenderer = body.AddSprite("Machine", Art.Sprite("blocks/ice_cream_machine"), GameSortingLayers.Idle, 1);
         var track = body.AddSprite("BarTrack", Art.Sprite("blocks/ice_cream_bar_track"), GameSortingLayers.Idle, 2);
         track.Node.LocalPosition = new Vector3(0.36f, -0.95f, 0);
