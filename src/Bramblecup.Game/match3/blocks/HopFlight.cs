@@ -55,3 +55,17 @@ public static class HopFlight
         });
     }
 }
+
+/// <summary>The clip relay of a block that throws pieces onto squares, with the eases of their flights.</summary>
+public abstract class HopFlightRelay : BlockAnimationComponent
+{
+    public Ease xEaseType = Ease.InSine;
+    public Ease yEaseType = Ease.OutSine;
+
+    /// <summary>The eases of a piece that starts above its square.</summary>
+    public Ease xMirrorEaseType = Ease.OutSine;
+
+    public Ease yMirrorEaseType = Ease.InSine;
+
+    public HopFlight.Eases FlightEases => new(xEaseType, yEaseType, xMirrorEaseType, yMirrorEaseType);
+}
