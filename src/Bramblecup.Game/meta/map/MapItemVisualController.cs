@@ -202,7 +202,7 @@ public sealed class MapItemVisualController : Component
             return Promise.Resolved();
 
         Node show = template.Instantiate(Node);
-        show.LocalPosition = Vector3.Zero;
+        (show.LocalPosition, show.Rotation) = (Vector3.Zero, Quaternion.Identity);
         BaseVisualController?.SetVisualStateInstant(true);
         Promise played = show.Get<FloorAnimAreaController>()?.PlayAnimations() ?? show.Get<WallAnimAreaController>()?.PlayAnimations() ?? Promise.Resolved();
         return played.Then(() =>
