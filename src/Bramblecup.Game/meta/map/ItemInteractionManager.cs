@@ -26,7 +26,6 @@ public sealed class ItemInteractionManager : Component
     private float _holdTime, _dragDistanceOnHold;
     private Vector2 _pastDragPosition;
     private Vector3 _pastCameraPosition;
-    private Vector2 _lastTouchPosition;
 
     /// <summary>Raised after every tap on an item.</summary>
     public event Action<ItemInteractionData>? InteractionSignal;
@@ -92,14 +91,13 @@ public sealed class ItemInteractionManager : Component
         _isPointerOverUi = UiEvents.IsPointerOverInterface;
         if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            EndTouch(camera);
+            EndTouch(camera, touch.Position);
             return;
         }
 
         if (_isPointerOverUi || _mouseUpRequired)
             return;
 
-        _lastTouchPosition = touch.Position;
         CheckDrag(camera, touch.Position);
         CheckMessyArea(camera, touch.Position);
         var (register, piece) = ItemAt(camera, touch.Position);
@@ -159,7 +157,8 @@ public sealed class ItemInteractionManager : Component
         }
     }
 
-    private void EndTouch(Camera camera)
+    /// <param name="position">Where the finger left the screen, which the click on a messy area names.</param>
+    private void EndTouch(Camera camera, Vector2 position)
     {
         if (CurrentActive is { } active)
         {
@@ -173,7 +172,7 @@ public sealed class ItemInteractionManager : Component
         }
         else if (_messyAreaCollider is not null && !_dragDetected)
         {
-            _signalBus?.Fire(new MessyAreaClickSignal(IsometricCamera.WorldToIsometricPoint(camera.ScreenToWorldPoint(_lastTouchPosition))));
+            _signalBus?.Fire(new MessyAreaClickSignal(IsometricCamera.WorldToIsometricPoint(camera.ScreenToWorldPoint(position))));
         }
 
         ResetCycle();
