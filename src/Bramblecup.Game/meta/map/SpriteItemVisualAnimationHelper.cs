@@ -102,10 +102,21 @@ public sealed class SpriteItemVisualAnimationHelper : Component
         _siv = GetSpriteItemVisual();
         _container = Node.Find(ContainerName);
         CurrentAnimationName = clipName;
+        if (AttachController(clipName) is not { } animator)
+            return;
+
+        animator.Play(clipName);
+        animator.Update(0);
+        _spriteColorSetter!.Apply();
+    }
+
+    /// <summary>The clip receiver, the colour setter and the animator with the item's clips, on the container; none without one.</summary>
+    private Animator? AttachController(string clipName)
+    {
         if (_container is null)
         {
             EngineLog.Error($"Missing Container for animation {Node.Name}");
-            return;
+            return null;
         }
 
         _animationComponent = _container.GetOrAdd<SpriteItemVisualAnimationComponent>();
@@ -117,20 +128,22 @@ public sealed class SpriteItemVisualAnimationHelper : Component
 
         string controller = ItemAnimationManager.GetAnimatorControllerPath(_siv?.Item?.VisualController?.GetItemData());
         _clip = ItemAnimationClips.Build(controller, clipName, _container, _animationComponent).AtEnd(_animationComponent.AnimationCompleteEvent);
-        _animator = _container.Add(new Animator { KeepsPose = true, States = { _clip } });
-        _animator.Play(clipName);
-        _animator.Update(0);
-        _spriteColorSetter.Apply();
+        return _animator = _container.Add(new Animator { KeepsPose = true, States = { _clip } });
     }
 
+    /// <param name="destroyNow">
+    /// An early end takes away what it attached at once: the next helper, made on the piece in the same frame, would otherwise take up
+    /// the colour setter and clip receiver that are about to go, and its clip would leave the piece at its first frame's alpha.
+    /// </param>
     private void Finish(bool destroyNow)
     {
-        if (_animator.IsAlive())
-            _animator!.Destroy();
-        if (_spriteColorSetter.IsAlive())
-            _spriteColorSetter!.Destroy();
-        if (_animationComponent.IsAlive())
-            _animationComponent!.Destroy();
+        foreach (Component attached in new Component?[] { _animator, _spriteColorSetter, _animationComponent }.Where(part => part.IsAlive()).OfType<Component>())
+        {
+            if (destroyNow)
+                attached.DestroyImmediate();
+            else
+                attached.Destroy();
+        }
 
         CurrentAnimationName = "";
         if (_animPromise is { } pending)
@@ -168,11 +181,15 @@ public sealed class SpriteColorSetter : Component
 
     public void Apply()
     {
-        if (Node.Get<SpriteItemVisualAnimationComponent>() is not { } source)
-            return;
+        if (Node.Get<SpriteItemVisualAnimationComponent>() is { } source)
+            SetColor(Color.White.WithAlpha(source.Alpha));
+    }
 
+    /// <summary>Only the colour's alpha is taken: each renderer keeps its own tint.</summary>
+    public void SetColor(Color color)
+    {
         foreach (SpriteRenderer renderer in Renderers)
-            renderer.Color = renderer.Color.WithAlpha(source.Alpha);
+            renderer.Color = renderer.Color.WithAlpha(color.A);
     }
 
     protected override void OnLateUpdate() => Apply();

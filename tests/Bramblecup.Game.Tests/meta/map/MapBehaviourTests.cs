@@ -270,6 +270,29 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(["HoldStart", "HoldAborted"], events);
     }
 
+    /// <summary>
+    /// An appearance started over another, as a piece shown twice in a row is, ends fully shown: the first one's parts go at once and
+    /// the second's drive the piece's alpha to the end.
+    /// </summary>
+    [Fact]
+    public void AnAppearanceStartedOverAnotherStillEndsFullyShown()
+    {
+        var renderer = new SpriteRenderer();
+        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node(SpriteItemVisualAnimationHelper.ContainerName, renderer) } }
+            .Instantiated<SpriteItemVisual>();
+        piece.SpriteRenderers.Add(renderer);
+        SpriteItemVisualAnimationHelper.Create(piece).Appear();
+        StepSeconds(0.1f);
+
+        bool done = false;
+        SpriteItemVisualAnimationHelper.Create(piece).Appear().Done(() => done = true);
+        Step();
+        Node container = piece.Node.Find(SpriteItemVisualAnimationHelper.ContainerName)!;
+        Assert.Single(container.GetAll<SpriteColorSetter>(), setter => setter.IsAlive());
+        StepUntil(() => done, limitSeconds: 5);
+        Assert.Equal(1f, renderer.Color.A, 0.01f);
+    }
+
     [Fact]
     public void ATapOnABusyPieceClearsItsMarkSoItBouncesAgainLater()
     {
