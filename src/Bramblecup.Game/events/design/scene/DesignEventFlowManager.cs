@@ -190,8 +190,6 @@ public sealed class DesignEventFlowManager : Manager
             Promise step2 = off.SetActive(false, false);
             yield return Wait.Until(() => step2.IsDone);
             Check(step2);
-            // An item's switch resolves at once; its effect gets a moment, so that leaving and arriving are not one flash.
-            yield return Wait.Seconds(0.35f);
         }
 
         if (on is not null)
@@ -201,7 +199,6 @@ public sealed class DesignEventFlowManager : Manager
             Promise step3 = on.SetActive(true, false);
             yield return Wait.Until(() => step3.IsDone);
             Check(step3);
-            yield return Wait.Seconds(0.35f);
             if (choosesSkin)
             {
                 Promise step4 = _skinSelection.StartSkinSelection(on, true);
