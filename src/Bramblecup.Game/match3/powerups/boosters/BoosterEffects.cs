@@ -26,14 +26,6 @@ public static class BoosterEffects
     private static IEnumerable<Template> All() =>
         [Hammer, RainbowHammer, TNT, CrossMissile, HammerNotUsable, RainbowHammerNotUsable, CrossMissileNotUsable, PowerUpCreate];
 
-    public static Template<HammerAnimationComponent> AnimationOf(BoosterType type) => type switch
-    {
-        BoosterType.RainbowHammer => RainbowHammer,
-        BoosterType.TNT => TNT,
-        BoosterType.CrossMissile => CrossMissile,
-        _ => Hammer,
-    };
-
     private static SpriteRenderer Picture(Node parent, string name, Sprite? sprite, int order, float scale = 1) =>
         PowerUpEffects.Picture(parent, name, sprite, order, scale, GameSortingLayers.Shuffle);
 

@@ -14,6 +14,21 @@ public sealed partial class BoosterManager
     public bool isCrossMissileSelected;
     public bool isTNTselected;
 
+    // The animation each tap booster plays on its square, and the sign where it cannot act; the TNT shares the hammer's sign.
+    public Template<HammerAnimationComponent> hammerAnimation { get; set; } = BoosterEffects.Hammer;
+
+    public Template<HammerAnimationComponent> rainbowHammerAnimation { get; set; } = BoosterEffects.RainbowHammer;
+
+    public Template<HammerAnimationComponent> TNTAnimation { get; set; } = BoosterEffects.TNT;
+
+    public Template<HammerAnimationComponent> crossMissileAnimation { get; set; } = BoosterEffects.CrossMissile;
+
+    public Template<Node> hammerNotUsableTween { get; set; } = BoosterEffects.HammerNotUsable;
+
+    public Template<Node> rainbowNotUsableTween { get; set; } = BoosterEffects.RainbowHammerNotUsable;
+
+    public Template<Node> crossMissileNotUsableTween { get; set; } = BoosterEffects.CrossMissileNotUsable;
+
     /// <summary>The developer switch that skips the hammer's animation, so that many squares can be hammered in a row.</summary>
     public bool IsHammerAnimationDisabled { get; set; }
 
@@ -110,6 +125,9 @@ public sealed partial class BoosterManager
                 SetSelection(type, false);
         }
     }
+
+    // The four booster buttons are the level screen's, made after the board's services: each listens to the events below and lets go
+    // of them as the screen goes, so this service keeps no button of a screen that may be gone.
 
     /// <summary>Lifts a tutorial's booster button above the darkening; the buttons themselves listen for it.</summary>
     public void SetOverrideMaskBoosterItem(BoosterType booster, bool isOverridden) => OnBoosterMaskOverride?.Invoke(booster, isOverridden);
@@ -251,7 +269,7 @@ public sealed partial class BoosterManager
         RegisterInGameBoosterUse();
 
         string key = AnimationTracker.Instance.RegisterAnimation(type + position.ToString());
-        var animation = Pool.Spawn(BoosterEffects.AnimationOf(type), PowerUpAnimationHelper.WorldOf(position), BoardManager.Instance.animationsRoot);
+        var animation = Pool.Spawn(AnimationOf(type), PowerUpAnimationHelper.WorldOf(position), BoardManager.Instance.animationsRoot);
         animation.Node.Position = PowerUpAnimationHelper.WorldOf(position);
         animation.Node.LocalRotation = Quaternion.Identity;
         animation.RegisterAnimationCompleteEvent(() =>
@@ -261,6 +279,14 @@ public sealed partial class BoosterManager
         });
         return (animation, key);
     }
+
+    private Template<HammerAnimationComponent> AnimationOf(BoosterType type) => type switch
+    {
+        BoosterType.RainbowHammer => rainbowHammerAnimation,
+        BoosterType.TNT => TNTAnimation,
+        BoosterType.CrossMissile => crossMissileAnimation,
+        _ => hammerAnimation,
+    };
 
     private static void EndUse(ActionLock actionLock)
     {
@@ -283,9 +309,9 @@ public sealed partial class BoosterManager
     {
         var template = type switch
         {
-            BoosterType.CrossMissile => BoosterEffects.CrossMissileNotUsable,
-            BoosterType.RainbowHammer => BoosterEffects.RainbowHammerNotUsable,
-            _ => BoosterEffects.HammerNotUsable,
+            BoosterType.CrossMissile => crossMissileNotUsableTween,
+            BoosterType.RainbowHammer => rainbowNotUsableTween,
+            _ => hammerNotUsableTween,
         };
         var sign = Pool.Spawn(template, PowerUpAnimationHelper.WorldOf(position), BoardManager.Instance.animationsRoot);
         sign.Position = PowerUpAnimationHelper.WorldOf(position);
