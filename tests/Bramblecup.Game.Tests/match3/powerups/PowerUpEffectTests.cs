@@ -22,6 +22,26 @@ public sealed class PowerUpEffectTests : LevelFixture
         Assert.Equal(state, combo.Node.Require<Animator>().CurrentStateName);
     }
 
+    /// <summary>A rainbow's effect runs its clips only while it is out of the pool, and its burst faces a new way at every use.</summary>
+    [Fact]
+    public void ARainbowsEffectIdlesOnlyOnTheBoardAndTurnsItsBurstAnew()
+    {
+        Play(EmptyField);
+        var angles = new HashSet<float>();
+        for (int use = 0; use < 4; use++)
+        {
+            var (rainbow, key) = Effects.AnimateRainbow(Pos(2, 2));
+            var animator = rainbow.Node.Require<Animator>();
+            Assert.True(animator.Enabled);
+            angles.Add(rainbow.Node.GetAllInChildren<RandomStartRotation>().Single().Node.Angle);
+            Pool.Despawn(rainbow);
+            Tracker.UnregisterAnimation(key);
+            Assert.False(animator.Enabled);
+        }
+
+        Assert.True(angles.Count > 1);
+    }
+
     [Fact]
     public void BothRocketsReportTheFireworksOwnSquareOnceAndEachItsOwnSide()
     {

@@ -13,6 +13,18 @@ public sealed class BombAnimationComponent : AnimationCompleteComponent
     public Action? thirdPhaseEvent;
     public Action? startFallEvent;
 
+    public void RegisterStartWaveEvent(Action<ContainerShakeAwayParameters> action) => startWaveEvent = action;
+
+    public void RegisterStartSelfSquareShineEvent(Action action) => startSelfSquareShineEvent = action;
+
+    public void RegisterFirstDestroyPhaseEvent(Action action) => firstDestroyPhaseEvent = action;
+
+    public void RegisterSecondDestroyPhaseEvent(Action action) => secondDestroyPhaseEvent = action;
+
+    public void RegisterThirdPhaseEvent(Action action) => thirdPhaseEvent = action;
+
+    public void RegisterStartFallEvent(Action action) => startFallEvent = action;
+
     public override void ClearEvents()
     {
         base.ClearEvents();

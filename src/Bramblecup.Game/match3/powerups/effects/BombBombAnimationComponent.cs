@@ -19,6 +19,16 @@ public sealed class BombBombAnimationComponent : AnimationCompleteComponent
     public Action<int>? destroyWaveEvent;
     public Action? startFallEvent;
 
+    public void RegisterStartWaveCloseEvent(Action<ContainerShakeAwayParameters> action) => startWaveCloseEvent = action;
+
+    public void RegisterStartSelfSquareShineEvent(Action action) => startSelfSquareShineEvent = action;
+
+    public void RegisterFirstDestroyPhaseEvent(Action action) => firstDestroyPhaseEvent = action;
+
+    public void RegisterDestroyWaveEvent(Action<int> action) => destroyWaveEvent = action;
+
+    public void RegisterStartFallEvent(Action action) => startFallEvent = action;
+
     public override void ClearEvents()
     {
         base.ClearEvents();

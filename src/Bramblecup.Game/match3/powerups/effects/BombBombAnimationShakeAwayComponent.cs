@@ -7,6 +7,8 @@ public sealed class BombBombAnimationShakeAwayComponent : Component
 
     public Action<ContainerShakeAwayParameters>? startWaveAwayEvent;
 
+    public void RegisterStartWaveAwayEvent(Action<ContainerShakeAwayParameters> action) => startWaveAwayEvent = action;
+
     public void OnStartWaveAway() => startWaveAwayEvent?.Invoke(shakeAway.Copy());
 
     protected override void OnEnable() => startWaveAwayEvent = null;

@@ -12,6 +12,16 @@ public sealed class BombFireworkAnimationComponent : AnimationCompleteComponent
     public Action? verticalFireworkPrimaryEvent;
     public Action? verticalFireworkSecondaryEvent;
 
+    public void RegisterStartWaveEvent(Action<ContainerShakeAwayParameters> action) => startWaveEvent = action;
+
+    public void RegisterHorizontalFireworkPrimaryEvent(Action action) => horizontalFireworkPrimaryEvent = action;
+
+    public void RegisterHorizontalFireworkSecondaryEvent(Action action) => horizontalFireworkSecondaryEvent = action;
+
+    public void RegisterVerticalFireworkPrimaryEvent(Action action) => verticalFireworkPrimaryEvent = action;
+
+    public void RegisterVerticalFireworkSecondaryEvent(Action action) => verticalFireworkSecondaryEvent = action;
+
     /// <summary>The part that shows the firework, turned to the firework's direction.</summary>
     public Node FireworkRotationRootTransform { get; set; } = null!;
 

@@ -9,6 +9,10 @@ public sealed class FireworkFireworkAnimationComponent : AnimationCompleteCompon
     public Action? startFireworkEvent;
     public Action<ContainerShakeAwayParameters>? startWaveEvent;
 
+    public void RegisterStartFireworkEvent(Action action) => startFireworkEvent = action;
+
+    public void RegisterStartWaveEvent(Action<ContainerShakeAwayParameters> action) => startWaveEvent = action;
+
     public List<ParticleSystem> particleSystemsToRotate { get; } = [];
 
     public override void ClearEvents()

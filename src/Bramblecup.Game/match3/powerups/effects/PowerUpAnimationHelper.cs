@@ -92,12 +92,12 @@ public sealed partial class PowerUpAnimationHelper : Component
         Action secondDestroyPhase, Action thirdDestroyPhase, Action startFall, Action onComplete, bool isFromPropeller)
     {
         var (bomb, key) = Begin(isFromPropeller ? bombPropellerAnimationTemplate : bombAnimationTemplate, position, BombState, BombState);
-        bomb.startWaveEvent = startWave;
-        bomb.startSelfSquareShineEvent = selfSquareShine;
-        bomb.firstDestroyPhaseEvent = firstDestroyPhase;
-        bomb.secondDestroyPhaseEvent = secondDestroyPhase;
-        bomb.thirdPhaseEvent = thirdDestroyPhase;
-        bomb.startFallEvent = startFall;
+        bomb.RegisterStartWaveEvent(startWave);
+        bomb.RegisterStartSelfSquareShineEvent(selfSquareShine);
+        bomb.RegisterFirstDestroyPhaseEvent(firstDestroyPhase);
+        bomb.RegisterSecondDestroyPhaseEvent(secondDestroyPhase);
+        bomb.RegisterThirdPhaseEvent(thirdDestroyPhase);
+        bomb.RegisterStartFallEvent(startFall);
         bomb.RegisterAnimationCompleteEvent(() =>
         {
             Tracker.UnregisterAnimation(key);
@@ -112,12 +112,12 @@ public sealed partial class PowerUpAnimationHelper : Component
         Action startFall, Action onComplete)
     {
         var (combo, key) = Begin(comboBombBombAnimationTemplate, position, BombBombState, BombBombState);
-        combo.Node.Get<BombBombAnimationShakeAwayComponent>()!.startWaveAwayEvent = startWaveAway;
-        combo.startWaveCloseEvent = startWaveClose;
-        combo.startSelfSquareShineEvent = selfSquareShine;
-        combo.firstDestroyPhaseEvent = firstDestroyPhase;
-        combo.destroyWaveEvent = destroyWave;
-        combo.startFallEvent = startFall;
+        combo.Node.Get<BombBombAnimationShakeAwayComponent>()!.RegisterStartWaveAwayEvent(startWaveAway);
+        combo.RegisterStartWaveCloseEvent(startWaveClose);
+        combo.RegisterStartSelfSquareShineEvent(selfSquareShine);
+        combo.RegisterFirstDestroyPhaseEvent(firstDestroyPhase);
+        combo.RegisterDestroyWaveEvent(destroyWave);
+        combo.RegisterStartFallEvent(startFall);
         CompleteThenRelease(combo, key, onComplete);
     }
 
@@ -128,11 +128,11 @@ public sealed partial class PowerUpAnimationHelper : Component
     {
         var (combo, key) = Begin(comboBombFireworkAnimationTemplate, position, BombFireworkState, BombFireworkState);
         combo.RotateFirework(comboFireworkType == DropType.FireworkVertical ? 0 : 90);
-        combo.startWaveEvent = startWave;
-        combo.horizontalFireworkPrimaryEvent = horizontalFireworkPrimary;
-        combo.horizontalFireworkSecondaryEvent = horizontalFireworkSecondary;
-        combo.verticalFireworkPrimaryEvent = verticalFireworkPrimary;
-        combo.verticalFireworkSecondaryEvent = verticalFireworkSecondary;
+        combo.RegisterStartWaveEvent(startWave);
+        combo.RegisterHorizontalFireworkPrimaryEvent(horizontalFireworkPrimary);
+        combo.RegisterHorizontalFireworkSecondaryEvent(horizontalFireworkSecondary);
+        combo.RegisterVerticalFireworkPrimaryEvent(verticalFireworkPrimary);
+        combo.RegisterVerticalFireworkSecondaryEvent(verticalFireworkSecondary);
         CompleteThenRelease(combo, key, onComplete);
     }
 
@@ -153,16 +153,16 @@ public sealed partial class PowerUpAnimationHelper : Component
         right.Node.Angle = vertical ? -90 : 0;
         PlayFromStart(right, state);
         right.Reset();
-        right.destroyPhaseEvent = destroyFilter.Report;
-        right.gravityCheckPhaseEvent = gravityFilter.Report;
+        right.RegisterDestroyPhaseEvent(destroyFilter.Report);
+        right.RegisterGravityCheckPhaseEvent(gravityFilter.Report);
 
         var left = Spawn(fromCombo ? fireworkComboAnimationTemplateLeft : fireworkAnimationTemplateLeft, position);
         SortingLayerUtils.IncreaseAllSortingOrders(left.Node, LeftRocketRaise);
         left.Node.Angle = (vertical ? -90 : 0) + 180;
         PlayFromStart(left, state);
         left.Reset();
-        left.destroyPhaseEvent = destroyFilter.Report;
-        left.gravityCheckPhaseEvent = gravityFilter.Report;
+        left.RegisterDestroyPhaseEvent(destroyFilter.Report);
+        left.RegisterGravityCheckPhaseEvent(gravityFilter.Report);
         left.RevertIndexes();
 
         string key = Tracker.RegisterAnimation(right.Node, FireworkState + position);
@@ -212,8 +212,8 @@ public sealed partial class PowerUpAnimationHelper : Component
             combo.Node.Angle = angle;
             combo.RotateParticles(angle);
         }
-        combo.startFireworkEvent = startFireworks;
-        combo.startWaveEvent = startWave;
+        combo.RegisterStartFireworkEvent(startFireworks);
+        combo.RegisterStartWaveEvent(startWave);
         CompleteThenRelease(combo, key, null);
     }
 
@@ -247,8 +247,8 @@ public sealed partial class PowerUpAnimationHelper : Component
         var d = to - from;
         PlayFromStart(combo, d.Equals(SquarePosition.Left) || d.Equals(SquarePosition.Up) ? RainbowRainbowFlippedState : RainbowRainbowState);
         string key = Tracker.RegisterAnimation(combo.Node, "RainbowRainbow" + to);
-        combo.destroyPhaseEvent = nearEnd;
-        combo.secondStrikeEvent = secondStrike;
+        combo.RegisterDestroyPhaseEvent(nearEnd);
+        combo.RegisterSecondStrikeEvent(secondStrike);
         combo.RegisterAnimationCompleteEvent(() =>
         {
             Pool.Despawn(combo);

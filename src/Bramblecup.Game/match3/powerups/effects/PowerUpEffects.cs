@@ -380,6 +380,7 @@ public static class PowerUpEffects
         var aura = Picture(root, "Aura", DropSprites.Named("aura"), -1, 1.4f);
         var ball = Picture(root, "Ball", DropSprites.Named(super ? "rainbow_super" : "rainbow"), 1);
         var flash = Picture(root, "Flash", Fx("burst"), 3, 0);
+        flash.Node.Add(new RandomStartRotation());
         var swirl = Hang(root, new ParticleSystem
         {
             Sprite = BasicSprites.Spark,
@@ -412,7 +413,8 @@ public static class PowerUpEffects
             .At(0.15f, PlayAll(burst))
             .At(0.15f, () => component.PlaySound("powerRainbowBurst"))
             .AtEnd(component.OnAnimationComplete);
-        root.Add(new Animator { States = { charge, stop } });
+        var animator = root.Add(new Animator { States = { charge, stop } });
+        root.Add(new RainbowIdleComponent { animator = animator });
         return component;
     }
 

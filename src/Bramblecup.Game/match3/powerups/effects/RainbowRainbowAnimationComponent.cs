@@ -13,6 +13,8 @@ public sealed class RainbowRainbowAnimationComponent : AnimationCompleteComponen
     public Action<RainbowRainbowAnimationComponent>? destroyPhaseEvent;
     public Action<RainbowRainbowAnimationComponent>? secondStrikeEvent;
 
+    public void RegisterSecondStrikeEvent(Action<RainbowRainbowAnimationComponent> action) => secondStrikeEvent = action;
+
     /// <summary>Seconds after the strike at which the wave reaches a distance, in squares, from the middle of the pair.</summary>
     public Curve destroyWaveDelay { get; set; } = Curve.Linear((0, 0), (12, 0.9f));
 
