@@ -23,8 +23,6 @@ public sealed class SlotMachineBlockModel : SlotMachineBlockModelBase
 
     public void SetPowerUpTypeToProbabilityDictionary(OrderedDictionary<DropType, int> weights) => powerUpTypeToProbabilityDictionary = weights;
 
-    public override int MaxRegainableDurability => 3;
-
     public DropType GetSlotDropType(int slotIndex) => slotIndex switch
     {
         1 => _slot1DropType,

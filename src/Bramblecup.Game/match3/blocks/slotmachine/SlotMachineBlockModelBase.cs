@@ -11,7 +11,7 @@ public abstract class SlotMachineBlockModelBase : BlockModel
     protected readonly HashSet<int> _triggerIds = [];
 
     /// <summary>The highest durability a machine may regain to; a cover never comes back.</summary>
-    public abstract int MaxRegainableDurability { get; }
+    public const int MaxRegainableDurability = 3;
 
     public override bool CheckTriggerSource(TriggerSource source, int sourceId, DropType sourceType)
     {
