@@ -122,7 +122,7 @@ public sealed class SlotMachineTests : LevelFixture
         var roll = SlotMachineBlockController.ConvertDropTypeToPowerUpType(((SlotMachineBlockModel)Blocks.GetBlock(Pos(1, 2))!).GetSlotDropType(1));
         var rolled = SlotMachineBlockController.FindSpriteForPowerUpType(roll, machine.PowerUpSprites)!.Name;
         Assert.True(seen.Count >= 3, string.Join(", ", seen));
-        Assert.Equal([rolled, rolled, rolled], reel.Select(picture => picture.Sprite!.Name).Append(machine.SlotPowerUpSpriteRenderers[0].Sprite!.Name));
+        Assert.Equal([rolled, rolled, rolled], reel.Select(picture => picture.Sprite!.Name).Append(machine.Slot1PowerUpSpriteRenderer.Sprite!.Name));
     }
 
     /// <summary>
@@ -164,7 +164,7 @@ public sealed class SlotMachineTests : LevelFixture
     {
         Play(Machine);
         var machine = (SlotMachineBlockController)Blocks.GetBlockController(Blocks.GetBlock(Pos(1, 2))!)!;
-        var still = machine.SlotPowerUpSpriteRenderers[0];
+        var still = machine.Slot1PowerUpSpriteRenderer;
 
         machine.SetSpriteRenderersForSlot(machine.Slot1BlurredPowerUpSpriteRenderers, still, roll);
 

@@ -10,7 +10,14 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
     public const string ProbabilityRemoteKey = "slot_machine_block_powerup_probability_dictionary";
 
     public SlotMachineBlockAnimationComponent SlotMachineBlockAnimationComponent = null!;
-    public readonly SpriteRenderer[] SlotPowerUpSpriteRenderers = new SpriteRenderer[3];
+
+    /// <summary>The power-up that flies from the machine to its square.</summary>
+    public Template<PowerUpTweenController> PowerUpTweenObject = PowerUpTweenController.Template;
+
+    /// <summary>The still picture of each slot's result.</summary>
+    public SpriteRenderer Slot1PowerUpSpriteRenderer = null!;
+    public SpriteRenderer Slot2PowerUpSpriteRenderer = null!;
+    public SpriteRenderer Slot3PowerUpSpriteRenderer = null!;
 
     /// <summary>The still pictures of the slots' results.</summary>
     public List<DropTypeSpritePair> PowerUpSprites = [];
@@ -23,7 +30,25 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
 
     private List<SquarePosition> _targetSquarePositions = [];
 
+    /// <summary>The flights of the power-ups thrown; their objects go back to the pool by themselves.</summary>
+    private readonly List<PowerUpTweenController> _powerUpTweenController = [];
+
     private SlotMachineBlockModel SlotMachine => (SlotMachineBlockModel)blockModel;
+
+    /// <summary>The still picture of a slot from 1 to 3.</summary>
+    public SpriteRenderer StillRendererOf(int slot) => slot switch
+    {
+        1 => Slot1PowerUpSpriteRenderer,
+        2 => Slot2PowerUpSpriteRenderer,
+        _ => Slot3PowerUpSpriteRenderer,
+    };
+
+    /// <summary>A machine taken again from the pool holds no flight of an earlier level.</summary>
+    public override void SetModel(BlockModel model)
+    {
+        _powerUpTweenController.Clear();
+        base.SetModel(model);
+    }
 
     public override string GetAnimationNamePrefix() => "";
 
@@ -83,7 +108,8 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
         int count = Math.Min(SlotMachinePowerUpThrowCount, targets.Count);
         for (int i = 0; i < count; i++)
         {
-            var flyer = Pool.Spawn(PowerUpTweenController.Template, spawnPositions[i], BlockManager.Instance.itemTransformRoot);
+            var flyer = Pool.Spawn(PowerUpTweenObject, spawnPositions[i], BlockManager.Instance.itemTransformRoot);
+            _powerUpTweenController.Add(flyer);
             flyer.ActivatePowerUpTweenObject(SlotMachine.GetSlotDropType(i + 1));
             flyer.StartMoveSequence(blockModel.mainPosition, targets[i], i, count, trackerKey, lockKey);
         }
@@ -140,7 +166,7 @@ public sealed class SlotMachineBlockController : SlotMachineBlockControllerBase
     }
 
     private void ShowSlot(int index, DropType dropType) =>
-        SetSpriteRenderersForSlot(BlurredRenderersOf(index) ?? [], SlotPowerUpSpriteRenderers[index - 1], dropType);
+        SetSpriteRenderersForSlot(BlurredRenderersOf(index) ?? [], StillRendererOf(index), dropType);
 
     /// <summary>A roll's picture: the rainbow and the plane show their upgrades while those are on.</summary>
     public static SlotMachinePowerUpType ConvertDropTypeToPowerUpType(DropType dropType) => dropType switch

@@ -61,7 +61,7 @@ internal static class SlotMachineTemplate
                 .Fade(blurred, (0, 0), (0.05f, 1), (Turns * TurnSeconds, 1), (Turns * TurnSeconds + 0.05f, 0));
         }
         // The roll's still picture stands in front of the reel: it goes while the reel spins, and is back under the fallen shutter.
-        clip.Switch(machine.SlotPowerUpSpriteRenderers[slot - 1].Node, (0, false), (Turns * TurnSeconds + 0.05f, true));
+        clip.Switch(machine.StillRendererOf(slot).Node, (0, false), (Turns * TurnSeconds + 0.05f, true));
     }
 
     public static BlockController Build()
@@ -88,7 +88,18 @@ internal static class SlotMachineTemplate
             }
             var still = body.AddSprite("Prize" + slot, null, GameSortingLayers.Idle, 3);
             still.Node.LocalPosition = at;
-            machine.SlotPowerUpSpriteRenderers[slot] = still;
+            switch (slot)
+            {
+                case 0:
+                    machine.Slot1PowerUpSpriteRenderer = still;
+                    break;
+                case 1:
+                    machine.Slot2PowerUpSpriteRenderer = still;
+                    break;
+                default:
+                    machine.Slot3PowerUpSpriteRenderer = still;
+                    break;
+            }
             var shutter = body.AddSprite("Shutter" + slot, Art.Sprite("blocks/slot_shutter"), GameSortingLayers.Idle, 4);
             shutter.Node.LocalPosition = at;
             shutters.Add(shutter.Node);
