@@ -37,6 +37,7 @@ public static class FrameRenderer
     /// <summary>Draws the scene as it stands on a canvas of the screen's size.</summary>
     public static void Draw(SKCanvas canvas)
     {
+        Texture.SendDecodedAhead(canvas.Context);
         SortCameras();
         int lastToClear = Cameras.FindLastIndex(camera => camera.BackgroundColor is not null);
         if (lastToClear < 0)

@@ -2,18 +2,26 @@ using SkiaSharp;
 
 namespace Bramblecup.Engine.Rendering;
 
-/// <summary>A picture in memory. Its pixels are decoded when it is first drawn, so a run without a window never pays for them.</summary>
+/// <summary>
+/// A picture in memory. Its pixels are decoded when it is first drawn, so a run without a window never pays for them, or on a worker
+/// when a scene asks for that ahead (<see cref="DecodeAhead"/>).
+/// </summary>
 public sealed class Texture
 {
+    private static readonly List<Texture> DecodingAhead = [];
+
     private readonly Func<SKImage?> _decode;
+    private readonly bool _decodesItsOwnBytes;
     private SKImage? _image;
     private SKShader? _shader;
+    private Task<SKImage?>? _decoding;
     private bool _isDecoded;
 
     /// <summary>Describes a PNG, JPEG or WebP picture whose bytes <paramref name="read"/> supplies when they are needed.</summary>
     public Texture(string name, int width, int height, Func<byte[]?> read)
         : this(name, width, height, () => Decode(read()))
     {
+        _decodesItsOwnBytes = true;
     }
 
     private Texture(string name, int width, int height, Func<SKImage?> decode)
@@ -40,11 +48,50 @@ public sealed class Texture
         {
             if (!_isDecoded)
             {
-                _image = _decode();
+                _image = TakeDecoded() ?? _decode();
                 _isDecoded = true;
             }
 
             return _image;
+        }
+    }
+
+    /// <summary>
+    /// Starts decoding the pixels on a worker thread, for a large picture that a scene shows only some time after it opens: the frame
+    /// that first draws it then finds them ready rather than decoding them itself. A decoding that fails there is done again when the
+    /// picture is drawn, and reports its problem then. Only a picture read from its own bytes is decoded so; one made from another
+    /// picture, or computed, is made when it is drawn.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (_decodesItsOwnBytes && !_isDecoded && _decoding is null)
+        {
+            _decoding = Task.Run(_decode);
+            DecodingAhead.Add(this);
+        }
+    }
+
+    /// <summary>
+    /// Hands each picture decoded ahead to the graphics card once its pixels are ready, with its halved copies, by drawing it off the
+    /// screen as small as a pixel, so that the frame that first shows it finds it there too. Without a card there is nothing to hand
+    /// over.
+    /// </summary>
+    internal static void SendDecodedAhead(GRRecordingContext? target)
+    {
+        for (int i = DecodingAhead.Count - 1; i >= 0; i--)
+        {
+            var texture = DecodingAhead[i];
+            if (texture._decoding is { IsCompleted: false })
+                continue;
+
+            DecodingAhead.RemoveAt(i);
+            bool isReady = texture._isDecoded || texture._decoding is not null;
+            if (target is null || !isReady || texture.Image is not { } image)
+                continue;
+
+            using var probe = SKSurface.Create(target, true, new SKImageInfo(1, 1, SKColorType.Rgba8888));
+            probe?.Canvas.DrawImage(image, SKRect.Create(image.Width, image.Height), SKRect.Create(1, 1), DrawContext.Sampling);
+            probe?.Flush();
         }
     }
 
@@ -107,6 +154,9 @@ public sealed class Texture
     /// <summary>Frees the decoded pixels. A texture that has a source decodes again if it is drawn later.</summary>
     public void Release()
     {
+        if (TakeDecoded() is { } unused)
+            unused.Dispose();
+
         _shader?.Dispose();
         _image?.Dispose();
         _shader = null;
@@ -115,6 +165,17 @@ public sealed class Texture
     }
 
     public override string ToString() => Name;
+
+    /// <summary>What a decoding begun by <see cref="DecodeAhead"/> gave, once it is over; null when none was begun or it failed.</summary>
+    private SKImage? TakeDecoded()
+    {
+        if (_decoding is not { } decoding)
+            return null;
+
+        _decoding = null;
+        ((Task)decoding).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        return decoding.IsCompletedSuccessfully ? decoding.Result : null;
+    }
 
     private static SKImage? Decode(byte[]? bytes)
     {

@@ -230,6 +230,41 @@ public sealed partial class DrawingTests : EngineTest
     }
 
     [Fact]
+    public void ATextureDecodedAheadIsReadOnceOffTheDrawingThreadAndAFailedOneAgainWhenDrawn()
+    {
+        byte[] file = Texture.Generate("green", 8, 8, _ => Color.Green).EncodePng();
+        int drawingThread = Environment.CurrentManagedThreadId;
+        var readers = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var ahead = new Texture("ahead", 8, 8, () =>
+        {
+            readers.Enqueue(Environment.CurrentManagedThreadId);
+            return file;
+        });
+        ahead.DecodeAhead();
+        ahead.DecodeAhead();
+        var square = Square(Color.White);
+        square.Sprite = new Sprite(ahead);
+        Assert.Equal(Color.Green, ColorAt(0, 0));
+        Assert.Equal(Color.Green, ahead.GetPixel(1, 1));
+        Assert.NotEqual(drawingThread, Assert.Single(readers));
+
+        // The bytes are not there yet as the worker reads them: the frame that draws it reads them again.
+        int reads = 0;
+        var late = new Texture("late", 8, 8, () => ++reads > 1 ? file : null);
+        late.DecodeAhead();
+        square.Sprite = new Sprite(late);
+        Assert.Equal((Color.Green, 2), (ColorAt(0, 0), reads));
+
+        // Released before it is drawn, the decoding is let go and the picture is read again when it is drawn.
+        reads = 0;
+        var released = new Texture("released", 8, 8, () => ++reads > 0 ? file : null);
+        released.DecodeAhead();
+        released.Release();
+        square.Sprite = new Sprite(released);
+        Assert.Equal((Color.Green, 2), (ColorAt(0, 0), reads));
+    }
+
+    [Fact]
     public void CapturesRoundTripAndBrokenBytesDrawNothing()
     {
         Square(Color.White).Sprite = new Sprite(new Texture("broken", 8, 8, () => [1, 2, 3]));

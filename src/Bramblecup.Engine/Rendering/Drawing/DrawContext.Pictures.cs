@@ -9,7 +9,8 @@ public sealed partial class DrawContext
     private const float ShinePeriod = 2.5f;
     private const float ShineSweepShare = 0.35f;
 
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
+    /// <summary>How pictures are read: a picture drawn smaller than it is comes from its halved copies.</summary>
+    internal static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
     private static readonly SKPaint ShinePaint = new()
     {

@@ -11,6 +11,10 @@ internal static class BoardMarkerTemplates
     public static Animator SelectionFrame()
     {
         var frame = Marker("turns/selection", GameSortingLayers.Swap);
+
+        // The frame first shows at the level's first touch, well after the scene has opened: its page, one of the board's largest,
+        // is decoded while the level loads rather than in the frame that touch draws.
+        frame.Require<SpriteRenderer>().Sprite!.Texture.DecodeAhead();
         var show = new AnimationClip("Show", 0.18f).Scale(frame, (0, 1.35f), (0.18f, 1, Ease.OutBack));
         var breathe = new AnimationClip("Idle", 0.9f).Scale(frame, (0, 1), (0.45f, 1.07f), (0.9f, 1)).Looping();
         var root = new Node("SelectionFrame") { ActiveSelf = false, Children = { frame } };
