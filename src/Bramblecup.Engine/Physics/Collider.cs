@@ -27,6 +27,9 @@ public abstract class Collider : Component
 
     public Vector3 Center { get; set; }
 
+    /// <summary>Only reports touches: a <see cref="Rigidbody2D"/> passes through it.</summary>
+    public bool IsTrigger { get; set; }
+
     /// <summary>The layers whose colliders this one reports touches with.</summary>
     public int TriggerMask { get; set; } = Colliders.EveryLayer;
 

@@ -1,3 +1,4 @@
+using Bramblecup.Engine.Physics;
 using Bramblecup.Meta;
 
 namespace Match3.Tests;
@@ -19,7 +20,7 @@ public sealed class SpecialLevelViewTests : LevelFixture
         var gift = bar.TargetViews[0];
         var glass = bar.StarTweenDestination.Node;
 
-        gift.ShowRewards();
+        gift.Button.Click();
         StepSeconds(0.1f);
         Assert.True(Balloons.IsOpen);
         Balloons.Hide();
@@ -38,7 +39,16 @@ public sealed class SpecialLevelViewTests : LevelFixture
         Assert.True(stars > 0);
         Assert.Equal(stars, glass.Children.Count(star => star.Get<OrangeStarMover>() != null));
 
-        gift.ShowRewards();
+        // They fall into the juice, sink slowly there and come to rest between the glass's walls, above its floor.
+        StepSeconds(8);
+        foreach (var star in glass.Children.Where(star => star.Get<OrangeStarMover>() != null))
+        {
+            Assert.Equal(0.25f, star.Get<Rigidbody2D>()!.GravityScale);
+            Assert.InRange(star.LocalPosition.X, -38, 38);
+            Assert.InRange(star.LocalPosition.Y, -420, -300);
+        }
+
+        gift.Button.Click();
         StepSeconds(0.1f);
         Assert.False(Balloons.IsOpen);
     }
@@ -57,6 +67,26 @@ public sealed class SpecialLevelViewTests : LevelFixture
         StepSeconds(3);
 
         Assert.DoesNotContain(bar.StarTweenDestination.Node.Children, star => star.Get<OrangeStarMover>() != null);
+    }
+
+    /// <summary>A tossed coin spins along its arc onto its lane, where it joins the stack, and the last one lets the lane be collected.</summary>
+    [Fact]
+    public void ATossedCoinLandsOnItsLaneAndJoinsTheStack()
+    {
+        Play("type: Serving\n" + EmptyField);
+        var place = ((ServingTargetsView)Targets.targetsView).ServingTargetViews[0];
+        var coin = place.Coins[0];
+        bool landed = false;
+
+        coin.Throw(place.CoinLaneTargetView, () => landed = true);
+        StepSeconds(0.25f);
+        Assert.True(coin.TossAnimator.IsInState(ServingCoinController.TossState));
+        Assert.True(coin.RotateAnimator.IsInState(ServingCoinController.RotateState));
+        Assert.Empty(place.CoinLaneTargetView.CoinPlaces);
+
+        StepSeconds(0.6f);
+        Assert.True(landed);
+        Assert.Single(place.CoinLaneTargetView.CoinPlaces);
     }
 
     [Fact]

@@ -5,54 +5,62 @@ namespace Match3;
 /// <summary>The tips that the customers of one serving place have left. They pile up until the player taps them.</summary>
 public sealed class CoinLaneTargetView : Component
 {
-    private const float CoinScaleDuration = 0.15f;
     private const float FlightInterval = 0.25f;
     private const float CoinSize = 64;
     private const float HandScale = 1 / 1.5f;
     private const float HandAngle = 200;
 
+    /// <summary>The first two coins of the stack lie a step apart, which every coin after repeats.</summary>
     private static readonly Vector2 StackStep = new(14, 11);
 
-    private readonly Node CoinStack = Box(0, 0).Named("CoinStack");
     private TutorialDoubleClickHandController? _tutorialIndicator;
     private int _serveCount;
     private bool _canInteract;
     private bool shouldReflectOffset;
 
+    /// <summary>The coins of the pile, from the bottom up; more are made as it grows.</summary>
+    public required List<Node> CoinStack { get; init; }
+
+    public required Button CollectButton { get; init; }
+
+    public float CoinScaleDuration { get; init; } = 0.15f;
+
     public static CoinLaneTargetView Build()
     {
-        var lane = new CoinLaneTargetView();
-        Tappable(Box(150, 110, lane.CoinStack)).OnClick(lane.TryCollect).Named("TipsButton").With(lane);
+        var stack = Box(0, 0).Named("CoinStack");
+        List<Node> coins = [Coin(stack, Vector2.Zero), Coin(stack, StackStep)];
+        var button = Tappable(Box(150, 110, stack)).Named("TipsButton");
+        var lane = new CoinLaneTargetView { CoinStack = coins, CollectButton = button };
+        button.Node.With(lane);
         return lane;
     }
 
+    /// <summary>Where the shown coins of the stack lie, from the bottom up.</summary>
+    public IEnumerable<Vector2> CoinPlaces => CoinStack.Where(coin => coin.ActiveSelf).Select(coin => coin.AnchoredPosition);
+
     public void IncreaseServeCount() => _serveCount++;
 
+    /// <summary>
+    /// Shows the first hidden coin of the stack, or a new one a step beyond the last, its sideways part turned every other time so
+    /// that the pile zig-zags up.
+    /// </summary>
     public void AddCoinToStack(Action? onComplete)
     {
         _canInteract = false;
-        var place = NextCoinPlace();
-        var coin = CoinStack.AddChild(Icon("coin", CoinSize).Scaled(0).Node);
-        coin.AnchoredPosition = place;
-        coin.TweenScale(1, CoinScaleDuration).OnComplete(() => onComplete?.Invoke());
-    }
+        var coin = CoinStack.FirstOrDefault(candidate => !candidate.ActiveSelf);
+        if (coin is null)
+        {
+            var step = CoinStack[1].AnchoredPosition - CoinStack[0].AnchoredPosition;
+            if (shouldReflectOffset)
+                step.X = -step.X;
+            coin = Coin(CoinStack[^1].Parent!, CoinStack[^1].AnchoredPosition + step);
+            CoinStack.Add(coin);
+            shouldReflectOffset = !shouldReflectOffset;
+        }
 
-    /// <summary>Where the coins of the stack lie, from the bottom up.</summary>
-    public IEnumerable<Vector2> CoinPlaces => CoinStack.Children.Select(coin => coin.AnchoredPosition);
-
-    /// <summary>
-    /// The first two coins lie a step apart. Each coin after lies a step beyond the last, its sideways part turned every other time, so
-    /// that the pile zig-zags up.
-    /// </summary>
-    private Vector2 NextCoinPlace()
-    {
-        var coins = CoinStack.Children;
-        if (coins.Count < 2)
-            return StackStep * coins.Count;
-
-        var step = shouldReflectOffset ? StackStep with { X = -StackStep.X } : StackStep;
-        shouldReflectOffset = !shouldReflectOffset;
-        return coins[^1].AnchoredPosition + step;
+        coin.SetActive(true);
+        coin.UniformScale = 0;
+        coin.TweenScale(1, CoinScaleDuration).SetTarget(this).OnComplete(() => onComplete?.Invoke());
     }
 
     public void OnThrowAnimationsComplete()
@@ -75,15 +83,37 @@ public sealed class CoinLaneTargetView : Component
             StartRoutine(Collect());
     }
 
+    protected override void OnStart()
+    {
+        foreach (var coin in CoinStack)
+            coin.SetActive(false);
+        CollectButton.Clicked += TryCollect;
+    }
+
+    protected override void OnDestroy() => CollectButton.Clicked -= TryCollect;
+
+    private static Node Coin(Node stack, Vector2 place)
+    {
+        var coin = stack.AddChild(Icon("coin", CoinSize).Node);
+        coin.AnchoredPosition = place;
+        return coin;
+    }
+
     private IEnumerator Collect()
     {
         _tutorialIndicator?.Node.Destroy();
         _tutorialIndicator = null;
+        int serves = _serveCount;
+        _serveCount = 0;
         shouldReflectOffset = false;
-        foreach (var coin in CoinStack.Children)
-            coin.TweenScale(0, CoinScaleDuration).SetEase(Ease.OutCubic).OnComplete(() => coin.Destroy());
+        Node.TweenScale(0, CoinScaleDuration).SetEase(Ease.OutCubic).SetTarget(this).OnComplete(() =>
+        {
+            Node.UniformScale = 1;
+            foreach (var coin in CoinStack)
+                coin.SetActive(false);
+        });
 
-        for (int serves = Interlocked.Exchange(ref _serveCount, 0); serves > 0; serves--)
+        for (; serves > 0; serves--)
         {
             TargetManager.Instance.CreateCoinTween(Node.Position, CoinGiverType.ServingPerson);
             yield return Wait.Seconds(FlightInterval);

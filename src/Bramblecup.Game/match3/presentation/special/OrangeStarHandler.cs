@@ -4,21 +4,20 @@ namespace Match3;
 public sealed class OrangeStarHandler : Component
 {
     private const float delayBetween = 0.25f;
-    private const float StarSize = 62;
-    private const float PileStep = 44;
-    private const float Stagger = 9;
 
-    private int _starCount;
+    public required Template<OrangeStarMover> MoverPrefab { get; init; }
 
-    /// <summary>How far below this node the first star comes to rest.</summary>
-    public required float Depth { get; init; }
+    /// <summary>Where the stars are made and where the gift's star lands: over the glass, between its walls.</summary>
+    public required Node MoverParent { get; init; }
 
     public IEnumerator Play(int amount)
     {
         for (int star = 0; star < amount; star++)
         {
-            var rest = new Vector2(_starCount % 2 == 0 ? -Stagger : Stagger, PileStep * _starCount++ - Depth);
-            Node.AddChild(Kit.Icon("star", StarSize).Node).Add(new OrangeStarMover()).Play(rest);
+            var mover = MoverPrefab.Instantiate(MoverParent);
+            mover.Node.LocalPosition = Vector3.Zero;
+            mover.Node.SetActive(true);
+            mover.Play();
             yield return Wait.Seconds(delayBetween);
         }
     }

@@ -1,15 +1,38 @@
+using Bramblecup.Engine.Physics;
+
 namespace Match3;
 
-/// <summary>A star that is tossed up, drops into the juice and slowly sinks.</summary>
+/// <summary>A star that is tossed up over the glass, drops into the juice and slowly sinks once it is in.</summary>
 public sealed class OrangeStarMover : Component
 {
-    private const float TossHeight = 70;
-    private const float TossSeconds = 0.25f;
-    private const float SinkSeconds = 1.8f;
+    private const float TossImpulse = 3;
+    private const float SpinImpulse = 1;
+    private const float GravityScaleInJuice = 0.25f;
 
-    public void Play(Vector2 rest) => new Sequence()
-        .Append(Node.TweenAnchoredPositionY(TossHeight, TossSeconds).SetEase(Ease.OutQuad))
-        .Append(Node.TweenAnchoredPositionY(0, TossSeconds).SetEase(Ease.InQuad))
-        .Append(Node.TweenAnchoredPosition(rest, SinkSeconds).SetEase(Ease.OutSine))
-        .Insert(0, Node.TweenAngle(360 + rest.X, 2 * TossSeconds + SinkSeconds).SetEase(Ease.OutQuad));
+    private bool _hasDrowned;
+
+    public required Rigidbody2D RB { get; init; }
+
+    public required SphereCollider Ball { get; init; }
+
+    public void Play()
+    {
+        RB.AddForce(Vector2.UnitY * TossImpulse);
+        RB.AddTorque(SpinImpulse);
+    }
+
+    protected override void OnCreate() => Ball.TriggerExited += OnTriggerExit;
+
+    protected override void OnDestroy() => Ball.TriggerExited -= OnTriggerExit;
+
+    /// <summary>The first time it leaves the area over the glass it is in the juice, for good.</summary>
+    private void OnTriggerExit(Collider area)
+    {
+        if (_hasDrowned || !area.IsTrigger)
+            return;
+
+        _hasDrowned = true;
+        RB.GravityScale = GravityScaleInJuice;
+        Ball.TriggerExited -= OnTriggerExit;
+    }
 }

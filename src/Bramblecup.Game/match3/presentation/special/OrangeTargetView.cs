@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Match3;
 
 /// <summary>One gift on an orange level's bar. It tells what is in it when tapped, and opens when the juice reaches it.</summary>
@@ -13,6 +15,11 @@ public sealed class OrangeTargetView : TargetView
     private int _goal;
     private List<ExchangeData> _rewards = [];
     private OrangeStarHandler? _starTweenDestination;
+    private bool _unlocked;
+    private bool _init;
+
+    /// <summary>The gift, which tells what is in it while it is locked.</summary>
+    public required Button Button { get; init; }
 
     public required Label GoalText { get; init; }
 
@@ -21,12 +28,16 @@ public sealed class OrangeTargetView : TargetView
     /// <summary>The star that flies from the gift to the glass.</summary>
     public required Node TweenParticle { get; init; }
 
-    public bool IsUnlocked { get; private set; }
+    /// <summary>The burst as the gift opens.</summary>
+    public required ParticleSystem GiftParticle { get; init; }
+
+    public bool IsUnlocked => _unlocked;
 
     public void SetView(int goal, List<ExchangeData> rewards, OrangeStarHandler destination)
     {
         (_goal, _rewards, _starTweenDestination) = (goal, rewards, destination);
-        GoalText.Text = goal.ToString();
+        GoalText.Text = goal.ToString(CultureInfo.InvariantCulture);
+        _init = true;
     }
 
     public int GetGoal() => _goal;
@@ -35,31 +46,46 @@ public sealed class OrangeTargetView : TargetView
 
     public void UpdateView(bool animate)
     {
-        if (_starTweenDestination == null || IsUnlocked || GetCurrentHit() < _goal)
+        if (!_init || _unlocked || GetCurrentHit() < _goal)
             return;
 
-        IsUnlocked = true;
-        Animator.Play(UnlockState, animate ? 0 : 1);
+        _unlocked = true;
         if (!animate)
+        {
+            Animator.Play(UnlockState, 1);
+            Animator.Update(0);
             return;
+        }
 
-        Effects.Stars().PlayAt(Node, 140);
+        GiftParticle.Node.SetActive(true);
+        GiftParticle.Play(withChildren: true);
+        Animator.Play(UnlockState, 0);
         Match3SoundManager.Instance.Play(Art.Sound("orangeGift"));
     }
 
-    public void ShowRewards()
-    {
-        if (!IsUnlocked)
-            _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Up, TailPivot, constraint: 0);
-    }
-
+    /// <summary>Called by the gift's opening, as the lid comes off.</summary>
     public void PlayTween()
     {
+        var destination = _starTweenDestination!;
         TweenParticle.SetActive(true);
-        TweenParticle.TweenPosition(_starTweenDestination!.Node.Position, FlightSeconds).SetEase(Ease.InCubic).OnComplete(() =>
+        TweenParticle.TweenPosition(destination.MoverParent.Position, FlightSeconds).SetEase(Ease.InCubic).OnComplete(() =>
         {
             TweenParticle.SetActive(false);
-            _starTweenDestination.StartRoutine(_starTweenDestination.Play(_rewards[0].Value));
+            destination.StartRoutine(destination.Play(_rewards[0].Value));
         });
+    }
+
+    protected override void OnStart() => Button.Clicked += OnRewardPress;
+
+    protected override void OnDestroy()
+    {
+        Button.Clicked -= OnRewardPress;
+        base.OnDestroy();
+    }
+
+    private void OnRewardPress()
+    {
+        if (!_unlocked)
+            _infoBalloonManager.Show(Button.Node, _rewards, Button.Node.Position, MoveDirection.Up, TailPivot, InfoBalloon.FlexibleConstraint);
     }
 }
