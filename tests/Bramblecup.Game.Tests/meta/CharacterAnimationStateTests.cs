@@ -64,8 +64,8 @@ public sealed class CharacterAnimationStateTests : CutsceneTest
     /// <summary>
     /// The first gesture waits for the clock to pass the drawn 10 to 14 seconds and for the drawn 3 to 9 seconds of rest, whichever
     /// comes later: here the clock's for a person made at once, the rest's for one made after 15 s. The next comes the drawn 10 to 19
-    /// seconds after it, the rest going on through the gesture. The resting state is the controller's current behaviour until a
-    /// gesture's takes over.
+    /// seconds after it, once the person, back at rest, has rested the drawn time again. The resting state is the controller's current
+    /// behaviour until a gesture's takes over.
     /// </summary>
     [Theory]
     [InlineData(0f)]
@@ -87,8 +87,9 @@ public sealed class CharacterAnimationStateTests : CutsceneTest
 
         float next = idle.NextPlayTime;
         StepUntil(() => person.AnimationController.CurrentState == "Idle");
+        float backAtRest = Time.Now;
         StepUntil(() => person.AnimationController.CurrentState == "ShortIdle");
-        Assert.Equal(next, Time.Now, 1.5f * Time.FrameStep);
+        Assert.Equal(MathF.Max(next, backAtRest + rest), Time.Now, 2.5f * Time.FrameStep);
     }
 
     /// <summary>

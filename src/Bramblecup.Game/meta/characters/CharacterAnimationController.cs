@@ -389,8 +389,6 @@ public sealed class CharacterAnimationController : Component
                 EndAction();
                 break;
             case "ShortIdle":
-                if (!IsSitting)
-                    _idle.ContinueRest();
                 ReturnToRest();
                 break;
             case "SequenceEnter" or "SequenceExit" when _sequenceQueue.Count > 0 || !state.Clip.IsLooping:

@@ -94,7 +94,8 @@ public class GenericAnimationStateBehaviour(CharacterAnimationStateType stateTyp
 
 /// <summary>
 /// The resting state, which plays a short gesture now and then. The first gesture waits for the clock to pass 10 to 14 seconds of play
-/// and for 3 to 9 seconds of rest; each later one comes 10 to 19 seconds after the last, once the person has rested that long again.
+/// and for 3 to 9 seconds of rest; each later one comes 10 to 19 seconds after the last, once the person, back at rest after it, has
+/// rested that long again.
 /// </summary>
 public sealed class IdleState() : GenericAnimationStateBehaviour(CharacterAnimationStateType.Idle)
 {
@@ -104,9 +105,6 @@ public sealed class IdleState() : GenericAnimationStateBehaviour(CharacterAnimat
 
     /// <summary>Entered, with the enter time still to be taken at the state's first update.</summary>
     private bool _isEnterTimePending;
-
-    /// <summary>Comes back from a gesture, which does not end the rest.</summary>
-    private bool _restGoesOn;
 
     /// <summary>When the last gesture was asked for, as a time of the game's clock.</summary>
     public float LastPlayTime => _lastPlayTime;
@@ -119,10 +117,7 @@ public sealed class IdleState() : GenericAnimationStateBehaviour(CharacterAnimat
     public override void OnEnter(Animator animator, AnimatorState state)
     {
         base.OnEnter(animator, state);
-        if (_restGoesOn)
-            _restGoesOn = false;
-        else
-            _isEnterTimePending = true;
+        _isEnterTimePending = true;
 
         // One made ahead of its first use leaves these draws of chance to when it is taken, which would otherwise move the play's later draws.
         if (_nextPlayTime < 0 && AnimationController is not { IsMadeAhead: true })
@@ -133,8 +128,8 @@ public sealed class IdleState() : GenericAnimationStateBehaviour(CharacterAnimat
     }
 
     /// <summary>
-    /// The rest is counted from the state's first update after it was entered, which is when the frame's logic first sees the person
-    /// at rest; a gesture does not end it.
+    /// The rest is counted from the state's first update after each entry: a person made ahead of its use enters the state while it
+    /// waits off the map, and counted from then it would gesture the moment it is placed.
     /// </summary>
     public override void OnUpdate(Animator animator, AnimatorState state)
     {
@@ -153,15 +148,12 @@ public sealed class IdleState() : GenericAnimationStateBehaviour(CharacterAnimat
         AnimationController?.PlayShortAction();
     }
 
-    /// <summary>The gesture that was played has ended and the person rests on: the next entry keeps the enter time.</summary>
-    internal void ContinueRest() => _restGoesOn = true;
-
     /// <summary>For a character used again: the next entry is taken for the first, and draws the first gesture's times anew.</summary>
     internal override void Restart()
     {
         base.Restart();
         (_enterTime, _lastPlayTime, _nextPlayTime, _enterDelay) = (0, 0, -1, FirstEnterDelay);
-        (_isEnterTimePending, _restGoesOn) = (false, false);
+        _isEnterTimePending = false;
     }
 }
 
