@@ -199,7 +199,7 @@ public sealed class ButterflyAI : WildlifeAI
 
     public void MoveFinishedCallback()
     {
-        Body.LocalEuler = new Vector3(0, 0, VisualRandom.Range(-120, 21));
+        Body.LocalEuler = new Vector3(0, 0, VisualRandom.Range(-120f, 20f));
         Animator.Play(WaitAnimation);
     }
 
