@@ -131,8 +131,8 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
             Animator.Play(UpdateState, 0);
             Animator.Update(0);
         }
-        UpdateParticles.ForEach(particles => particles.Restart());
-        SliderFillParticle.Restart();
+        UpdateParticles.ForEach(particles => particles.Play());
+        SliderFillParticle.Play();
         float angle = 100 / Math.Max(_currentTarget, 1) * progress * 3.6f - 180;
         _sliderSequence?.Complete();
         _sliderSequence = new Sequence()
@@ -146,9 +146,26 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
 
     public void PlaySliderFillUpSound() => SliderFillUpSound.PlayAudio();
 
+    public void TryPlayFeedbackConstant(float amplitude, float frequency, float duration) =>
+        PowerUpManager.TryPlayFeedbackConstant(amplitude, frequency, duration);
+
+    protected override void OnDestroy()
+    {
+        Button.Clicked -= ShowInfo;
+        base.OnDestroy();
+    }
+
+    /// <summary>The act's cheer, from the start of its clip.</summary>
+    private static void PlayActSound()
+    {
+        if (Match3SoundManager.IsSoundOn)
+            Match3SoundManager.Instance.Play(Art.Sound("companionAct"));
+    }
+
     private void AfterFill(string key)
     {
         AnimationTracker.Instance.UnregisterAnimation(key);
+        // Consuming the finish counts the act's one trigger.
         if (!ConsumeFinish())
         {
             if (Companion?.IsNearComplete() == true && !_isBouncing)
@@ -157,19 +174,17 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
         }
         if (ArePopupsShown)
             CheckCanvas(canRestore: false);
-        ActParticles.ForEach(particles => particles.Restart());
+        ActParticles.ForEach(particles => particles.Play());
         _isBouncing = false;
         Animator.Play(ActState, 0);
         Animator.Update(0);
         _keptProgress = 0;
         _isActAnimationStarted = true;
-        PowerUpManager.TryPlayFeedbackConstant(1, 0.1f, 0.1f);
+        TryPlayFeedbackConstant(1, 0.1f, 0.1f);
         SetSliderValue(0);
-        if (Match3SoundManager.IsSoundOn)
-            Match3SoundManager.Instance.Play(Art.Sound("companionAct"));
         Tween.DelayedCall(delayForAct, () =>
         {
-            DelayedParticles.ForEach(particles => particles.Restart());
+            DelayedParticles.ForEach(particles => particles.Play());
             StartRoutine(LaunchPlanes());
         }, unscaled: true).SetTarget(this);
     }
@@ -334,6 +349,7 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
                 new AnimatorState(IdleState),
                 new AnimationClip(UpdateState, 0.3f).Scale(body, (0, 1), (0.1f, 1.08f), (0.3f, 1)),
                 new AnimationClip(ActState, 1.1f)
+                    .At(0, PlayActSound)
                     .Scale(body, (0, 1), (0.15f, 1.25f, Ease.OutBack), (0.6f, 1.15f), (1.1f, 1))
                     .Turn(planes, (0, 0), (0.5f, 360, Ease.InOutQuad))
                     .AtEnd(ui.OnActAnimationComplete),
