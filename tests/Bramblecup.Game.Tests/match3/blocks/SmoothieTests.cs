@@ -30,7 +30,22 @@ public sealed class SmoothieTests : LevelFixture
 
         var controller = (SmoothieBlockController)Blocks.blockControllers[Pos(1, 1)];
         Assert.Equal(1, Progress(TargetType.Smoothie));
-        Assert.Equal([DropType.None, DropType.Color5], controller.smoothies.Select(cup => cup.type));
+        Assert.Equal([DropType.None, DropType.Color5], controller.smoothies.Select(cup => cup.dropType));
+    }
+
+    /// <summary>The cup that flies to the goal takes the colour of the cup collected; a type that is no colour leaves it as it is.</summary>
+    [Fact]
+    public void TheFlyingCupTakesTheColourOfTheCupCollected()
+    {
+        var flight = FlightTemplates.For(TargetType.Smoothie).Instantiate();
+        var cup = flight.Picture.Node.Get<SmoothieTweenItem>()!;
+
+        cup.SetItem(DropType.Color3);
+        Assert.Same(TargetSprites.SmoothieOf(DropType.Color3), cup.image.Sprite);
+        cup.SetItem(DropType.FireworkHorizontal);
+        Assert.Same(TargetSprites.SmoothieOf(DropType.Color3), cup.image.Sprite);
+        Assert.Equal(DropType.FireworkHorizontal, cup.dropType);
+        Assert.Null(FlightTemplates.For(TargetType.Cupcake).Instantiate().Picture.Node.Get<SmoothieTweenItem>());
     }
 
     [Fact]
@@ -70,7 +85,7 @@ public sealed class SmoothieTests : LevelFixture
         Assert.Equal([cups[1]], controller.smoothies);
         Assert.Equal([copies[1]], controller.smoothieTweenObjects);
         Assert.Equal([false, true, false], cups.Select(cup => cup.Node.ActiveSelf));
-        Assert.Equal([cups[1].type], Blocks.GetBlock(Pos(1, 1))!.dropTypes);
+        Assert.Equal([cups[1].dropType], Blocks.GetBlock(Pos(1, 1))!.dropTypes);
     }
 
     /// <summary>Power-up hits in order: (source id, source type, seconds waited before it); whether each took a cup.</summary>

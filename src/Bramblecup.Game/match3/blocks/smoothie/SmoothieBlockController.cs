@@ -35,7 +35,7 @@ public sealed class SmoothieBlockController : BlockController
         var colour = sourceType.DartToColor().BalloonToColor();
         if (colour.IsColor())
         {
-            HandleTweens(smoothies.Find(cup => cup.type == colour));
+            HandleTweens(smoothies.Find(cup => cup.dropType == colour));
         }
         else if (colour == DropType.FireworkHorizontal)
         {
@@ -43,7 +43,7 @@ public sealed class SmoothieBlockController : BlockController
                 return;
             HandleTweens(first);
             if (RandomCup() is { } second)
-                BlockManager.Instance.DecreaseBlockDurability(blockModel.mainPosition, TriggerSource.Neighbor, -1, true, second.type);
+                BlockManager.Instance.DecreaseBlockDurability(blockModel.mainPosition, TriggerSource.Neighbor, -1, true, second.dropType);
         }
         else
         {
@@ -92,7 +92,7 @@ public sealed class SmoothieBlockController : BlockController
         animationComponent.FireAll(BlockAnimationComponent.StartHideBase, BlockAnimationComponent.StartFall, BlockAnimationComponent.AnimationComplete);
     }
 
-    private SmoothieItem? RandomCup() => smoothies.Where(cup => cup.type != DropType.None).ToList() is { Count: > 0 } cups ? cups.GetRandomElement() : null;
+    private SmoothieItem? RandomCup() => smoothies.Where(cup => cup.dropType != DropType.None).ToList() is { Count: > 0 } cups ? cups.GetRandomElement() : null;
 
     /// <summary>
     /// Takes the cup off the row and, a moment later, flies it to the goal. A match names only a colour and takes the leftmost cup of it;
@@ -103,7 +103,7 @@ public sealed class SmoothieBlockController : BlockController
     {
         if (cup is null)
             return;
-        var colour = cup.type;
+        var colour = cup.dropType;
         var copy = smoothieTweenObjects[smoothies.IndexOf(cup)];
         smoothies.Remove(cup);
         smoothieTweenObjects.Remove(copy);

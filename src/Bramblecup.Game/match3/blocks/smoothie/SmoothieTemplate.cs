@@ -14,10 +14,10 @@ internal static class SmoothieTemplate
         {
             var cup = body.AddSprite("Cup" + i, null, GameSortingLayers.Idle, 3);
             cup.Node.LocalPosition = new Vector3(i, 0.05f, 0);
-            row.smoothies.Add(cup.Node.Add(new SmoothieItem { spriteRenderer = cup }));
+            row.smoothies.Add(cup.Node.Add(SmoothieItem.Of(cup)));
             var copy = row.Node.AddSprite("Flying" + i, null, GameSortingLayers.Idle, 8);
             copy.Node.LocalPosition = cup.Node.LocalPosition;
-            row.smoothieTweenObjects.Add(copy.Node.Add(new SmoothieItem { spriteRenderer = copy }));
+            row.smoothieTweenObjects.Add(copy.Node.Add(SmoothieItem.Of(copy)));
         }
         view.decreaseAudio = body.Add(new Match3SoundComponent("smoothieTake"));
         var fall = body.Add(new Match3SoundComponent("blockFall"));

@@ -43,8 +43,7 @@ public sealed partial class TargetManager
 
         var item = TakeFlyingItem(FlightTemplates.For(type), start);
         item.Picture.SetDropType(type, isTween: true, isBerryActive);
-        if (type == TargetType.Smoothie && TargetSprites.SmoothieOf(selectedType) is { } smoothie)
-            item.Picture.dropSpriteRenderer.Sprite = smoothie;
+        item.Picture.Node.Get<SmoothieTweenItem>()?.SetItem(selectedType);
         if (resolved.IsDropColor())
             Pool.Despawn(Pool.Spawn(FlightTemplates.Sparkle, start, dropTweenContainer), delay: 1);
 

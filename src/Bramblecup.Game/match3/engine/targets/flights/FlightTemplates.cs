@@ -16,7 +16,7 @@ internal static class FlightTemplates
         [TargetType.Candle] = Item(size: 108, seconds: 0.85f, swell: 1.3f, turn: -20),
         [TargetType.Breadster] = Item(size: 100, seconds: 1.05f, swell: 1.3f, turn: 40, pop: 1.6f),
         [TargetType.Cupcake] = Item(size: 96, seconds: 0.8f, swell: 1.4f, turn: 22),
-        [TargetType.Smoothie] = Item(size: 104, seconds: 0.85f, swell: 1.35f, turn: -24),
+        [TargetType.Smoothie] = Item(size: 104, seconds: 0.85f, swell: 1.35f, turn: -24, smoothie: true),
         [TargetType.Pie] = Item(size: 120, seconds: 0.95f, swell: 1.8f, turn: 14),
         [TargetType.Bowl] = Item(size: 108, seconds: 0.85f, swell: 1.3f, turn: 12),
         [TargetType.Oyster] = Item(size: 92, seconds: 0.8f, swell: 1.5f, turn: 0),
@@ -41,8 +41,9 @@ internal static class FlightTemplates
         ? Coins.GetValueOrDefault(giver, PowerUpCoin)
         : throw new ArgumentOutOfRangeException(nameof(giver), giver, "No coin comes from this.");
 
-    private static Template<FlyingItem> Item(float size, float seconds, float swell, float turn, float pop = 0) => Template.Of(() =>
-        Flying(size, posesByTime: false, new DropTweenSplineComponent
+    /// <param name="smoothie">Whether the flying item is a cup of smoothie, which takes the colour of the cup collected.</param>
+    private static Template<FlyingItem> Item(float size, float seconds, float swell, float turn, float pop = 0, bool smoothie = false) =>
+        Template.Of(() => Flying(size, posesByTime: false, smoothie, new DropTweenSplineComponent
         {
             duration = seconds,
             minMultiplier = pop > 0 ? 0 : 1,
@@ -56,7 +57,7 @@ internal static class FlightTemplates
         }));
 
     private static Template<FlyingItem> Coin(float seconds, float swing) => Template.Of(() =>
-        Flying(84, posesByTime: true, new DropTweenSplineComponent
+        Flying(84, posesByTime: true, smoothie: false, new DropTweenSplineComponent
         {
             duration = seconds,
             startHandleAngle = swing,
@@ -66,9 +67,11 @@ internal static class FlightTemplates
             rotationCurve = Curve.Linear((0, 0), (1, 360)),
         }));
 
-    private static FlyingItem Flying(float size, bool posesByTime, DropTweenSplineComponent spline)
+    private static FlyingItem Flying(float size, bool posesByTime, bool smoothie, DropTweenSplineComponent spline)
     {
         var picture = Icon("coin", size);
+        if (smoothie)
+            picture.Node.Add(SmoothieTweenItem.Of(picture));
         var shadow = Icon("coin", size).Named("Shadow").Tinted(Palette.Shade).Hidden();
         var item = new FlyingItem
         {
