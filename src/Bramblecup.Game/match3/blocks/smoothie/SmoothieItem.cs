@@ -1,38 +1,57 @@
 namespace Match3;
 
-/// <summary>A cup of smoothie on the block, or its copy that leaves the block: the picture of its colour, or none.</summary>
-public sealed class SmoothieItem : Component
+/// <summary>A picture of a cup of smoothie: the six colours' pictures, and the drop type it was last given.</summary>
+public abstract class SmoothiePictures : Component
 {
-    public SpriteRenderer spriteRenderer = null!;
     public Sprite? color1, color2, color3, color4, color5, color6;
     public DropType dropType;
 
-    /// <summary>A cup with the six colours' pictures.</summary>
+    /// <summary>Takes the pictures of the six colours.</summary>
+    protected void TakeColours() => (color1, color2, color3, color4, color5, color6) = (
+        TargetSprites.SmoothieOf(DropType.Color1), TargetSprites.SmoothieOf(DropType.Color2), TargetSprites.SmoothieOf(DropType.Color3),
+        TargetSprites.SmoothieOf(DropType.Color4), TargetSprites.SmoothieOf(DropType.Color5), TargetSprites.SmoothieOf(DropType.Color6));
+
+    /// <summary>The picture of a colour; none for a type that is no colour.</summary>
+    protected Sprite? PictureOf(DropType type) => type switch
+    {
+        DropType.Color1 => color1,
+        DropType.Color2 => color2,
+        DropType.Color3 => color3,
+        DropType.Color4 => color4,
+        DropType.Color5 => color5,
+        DropType.Color6 => color6,
+        _ => null,
+    };
+}
+
+/// <summary>A cup of smoothie on the block, or its copy that leaves the block: the picture of its colour, or none.</summary>
+public sealed class SmoothieItem : SmoothiePictures
+{
+    public SpriteRenderer spriteRenderer = null!;
+
     public static SmoothieItem Of(SpriteRenderer renderer)
     {
         var cup = new SmoothieItem { spriteRenderer = renderer };
-        (cup.color1, cup.color2, cup.color3, cup.color4, cup.color5, cup.color6) = SmoothieColours.Sprites();
+        cup.TakeColours();
         return cup;
     }
 
     public void SetItem(DropType type)
     {
         dropType = type;
-        spriteRenderer.Sprite = SmoothieColours.Pick(type, color1, color2, color3, color4, color5, color6);
+        spriteRenderer.Sprite = PictureOf(type);
     }
 }
 
 /// <summary>The flying cup that the goal counter receives, in the colour of the cup collected.</summary>
-public sealed class SmoothieTweenItem : Component
+public sealed class SmoothieTweenItem : SmoothiePictures
 {
     public Image image = null!;
-    public Sprite? color1, color2, color3, color4, color5, color6;
-    public DropType dropType;
 
     public static SmoothieTweenItem Of(Image image)
     {
         var cup = new SmoothieTweenItem { image = image };
-        (cup.color1, cup.color2, cup.color3, cup.color4, cup.color5, cup.color6) = SmoothieColours.Sprites();
+        cup.TakeColours();
         return cup;
     }
 
@@ -41,26 +60,6 @@ public sealed class SmoothieTweenItem : Component
     {
         dropType = type;
         if (type.IsColor())
-            image.Sprite = SmoothieColours.Pick(type, color1, color2, color3, color4, color5, color6);
+            image.Sprite = PictureOf(type);
     }
-}
-
-/// <summary>The pictures of the six colours of smoothie.</summary>
-internal static class SmoothieColours
-{
-    public static (Sprite?, Sprite?, Sprite?, Sprite?, Sprite?, Sprite?) Sprites() =>
-        (Of(DropType.Color1), Of(DropType.Color2), Of(DropType.Color3), Of(DropType.Color4), Of(DropType.Color5), Of(DropType.Color6));
-
-    public static Sprite? Pick(DropType type, Sprite? c1, Sprite? c2, Sprite? c3, Sprite? c4, Sprite? c5, Sprite? c6) => type switch
-    {
-        DropType.Color1 => c1,
-        DropType.Color2 => c2,
-        DropType.Color3 => c3,
-        DropType.Color4 => c4,
-        DropType.Color5 => c5,
-        DropType.Color6 => c6,
-        _ => null,
-    };
-
-    private static Sprite? Of(DropType colour) => TargetSprites.SmoothieOf(colour);
 }
