@@ -51,6 +51,7 @@ public sealed class StreakRewardAnimationComponent : Component
     /// </summary>
     public void Init(int index)
     {
+        // Cleared for each gift, so that a second streak gift in the same scene waits for the end of its own animation.
         isAnimationFinished = false;
         boosterItems = ImagesOf(index);
         if (!IsValidIndex(index))
@@ -62,7 +63,8 @@ public sealed class StreakRewardAnimationComponent : Component
     }
 
     /// <summary>Every picture flies at once from where it stands in the pack; the pack is left empty.</summary>
-    public void OnPackActive()
+    /// <param name="index">The gift's place among the packs, which the flights do not need.</param>
+    public void OnPackActive(int index)
     {
         selectedPositions.Clear();
         var flights = new Sequence();
@@ -80,9 +82,14 @@ public sealed class StreakRewardAnimationComponent : Component
             image.Node.SetActive(false);
         }
 
-        flights.OnComplete(Finish).SetTarget(Node);
         if (flights.Duration <= 0)
+        {
+            flights.Kill();
             Finish();
+            return;
+        }
+
+        flights.OnComplete(Finish).SetTarget(Node);
     }
 
     /// <summary>Shows every picture of every pack again, as they were before any flew.</summary>
@@ -141,7 +148,7 @@ public sealed class StreakRewardAnimationComponent : Component
             .Switch(row, (0, false), (OpensAt, true))
             .Scale(row, (0, 0), (OpensAt, 0), (ShownAt, 1, Ease.OutBack))
             .At(0, sound.PlayAudio)
-            .At(ShownAt, OnPackActive)
+            .At(ShownAt, () => OnPackActive(index))
             .AtEnd(SetAnimationFinished));
         return pack;
     }
@@ -179,7 +186,7 @@ public sealed class StreakRewardAnimationComponent : Component
             {
                 clone.Destroy();
                 BoosterManager.Instance.CreatePowerUpAt(square, type);
-                ServiceProvider.Instance.HapticFeedbackManager.PlayFeedback(HapticPreset.MediumImpact);
+                PowerUpManager.TryPlayFeedback(HapticPreset.MediumImpact);
             })
             .SetTarget(clone);
     }
