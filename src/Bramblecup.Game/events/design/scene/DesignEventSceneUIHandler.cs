@@ -195,7 +195,10 @@ public sealed class DesignEventTutorialHelper : Component
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
 
-    /// <summary>The run's start dialog has ended on the first visit: the first pointer follows it.</summary>
+    /// <summary>
+    /// The run's start dialog has ended on the first visit: the first pointer follows it. The tutorial waits for that end itself,
+    /// not the area's root, since only a tutorial not yet done listens.
+    /// </summary>
     private void CheckTutorials()
     {
         if (!IsTutorialComplete())
