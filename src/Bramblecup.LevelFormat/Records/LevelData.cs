@@ -5,6 +5,8 @@ public sealed class LevelData
 {
     public int width;
     public int height;
+
+    /// <summary>A file without a drop set, or without limits below, reads as an empty one, which the board build can use.</summary>
     public DropSet dropSet = new();
 
     /// <summary>1 lets a spawned colour turn into its dart by chance; any other value is off.</summary>
