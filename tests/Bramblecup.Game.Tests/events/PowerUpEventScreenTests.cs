@@ -148,7 +148,7 @@ public sealed class PowerUpEventScreenTests : EconomyTest
     {
         var counter = Counter<OneHourEventTweenComponent>(StateManager.OneHourEventTweenPath);
         counter.SetView(height, 0, 2);
-        Assert.Equal(opening, counter.Animator.CurrentStateName);
+        Assert.Equal(opening, counter.animator.CurrentStateName);
 
         counter.AddToNumber(30);
         Assert.Equal(30, counter.GetNumber());
@@ -156,7 +156,7 @@ public sealed class PowerUpEventScreenTests : EconomyTest
         Assert.NotNull(counter.currentScaleTween);
 
         counter.PlayExit();
-        Assert.Equal(leaving, counter.Animator.CurrentStateName);
+        Assert.Equal(leaving, counter.animator.CurrentStateName);
     }
 
     /// <summary>

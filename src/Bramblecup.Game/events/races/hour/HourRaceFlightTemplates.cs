@@ -15,8 +15,8 @@ internal static class HourRaceFlightTemplates
         var counter = new OneHourEventTweenComponent { Number = EventTweenPlus.Build(54) };
         counter.NumberNode = counter.Number.Node;
         Node body = Row(Icon("races/discoball", 80), counter.NumberNode.Sized(120, 70)).Gap(4).Named("Body");
-        counter.Animator = PowerUpMotion(body);
-        return Box(220, 110, body.Sized(220, 110)).Named("OneHourEventTween").With(counter.Animator, new AnimationCompleteDespawner()).Add(counter);
+        counter.animator = PowerUpMotion(body);
+        return Box(220, 110, body.Sized(220, 110)).Named("OneHourEventTween").With(counter.animator, new AnimationCompleteDespawner()).Add(counter);
     }
 
     [Template(StateManager.PowerUpEventTweenPath)]

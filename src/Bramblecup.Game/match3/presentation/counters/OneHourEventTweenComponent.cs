@@ -13,7 +13,7 @@ public sealed class OneHourEventTweenComponent : Component
 
     private int _scoreMultiplier = 1;
 
-    public Animator Animator { get; set; } = null!;
+    public Animator animator { get; set; } = null!;
 
     public EventTweenPlus Number { get; set; } = null!;
 
@@ -35,8 +35,8 @@ public sealed class OneHourEventTweenComponent : Component
         _scoreMultiplier = scoreMultiplier;
         count = scoreAmount;
         percentage = screenShare;
-        Animator.Play(IsNearTop ? PowerUpEventTweenComponent.TweenAlternate : PowerUpEventTweenComponent.TweenDefault, 0);
-        Animator.Update(0);
+        animator.Play(IsNearTop ? PowerUpEventTweenComponent.TweenAlternate : PowerUpEventTweenComponent.TweenDefault, 0);
+        animator.Update(0);
         SetNumber(count);
     }
 
@@ -57,8 +57,8 @@ public sealed class OneHourEventTweenComponent : Component
 
     public void PlayExit()
     {
-        Animator.Play(PowerUpEventTweenComponent.TweenLeave + (IsNearTop ? PowerUpEventTweenComponent.TweenAlternate : PowerUpEventTweenComponent.TweenDefault), 0);
-        Animator.Update(0);
+        animator.Play(PowerUpEventTweenComponent.TweenLeave + (IsNearTop ? PowerUpEventTweenComponent.TweenAlternate : PowerUpEventTweenComponent.TweenDefault), 0);
+        animator.Update(0);
     }
 
     protected override void OnDisable()

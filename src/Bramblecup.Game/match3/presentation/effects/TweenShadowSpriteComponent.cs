@@ -61,6 +61,7 @@ public sealed class TweenShadowSpriteComponent(SpriteRenderer referenceImage, Sp
         var offset = new Vector3((_activeXDistanceCurve ?? xDistanceCurve).Evaluate(t), (_activeYDistanceCurve ?? yDistanceCurve).Evaluate(t), 0);
         Node.Position = referenceImage.Node.Position + offset;
         Node.Rotation = referenceImage.Node.Rotation;
+        // The reference is the picture inside the flying piece, which the flight scales: its world scale is the piece's own.
         Node.LocalScale = referenceImage.Node.WorldScale;
     }
 

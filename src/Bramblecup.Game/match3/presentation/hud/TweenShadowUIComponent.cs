@@ -34,6 +34,7 @@ public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowIma
         shadowImage.Alpha = Math.Max(alphaCurve.Evaluate(t), 0);
         Node.LocalPosition = _tweenRoot.LocalPosition + new Vector3(xDistanceCurve.Evaluate(t), yDistanceCurve.Evaluate(t), 0);
         Node.LocalRotation = _tweenRoot.LocalRotation;
+        // The picture keeps its size and the flight scales its root, so the shadow takes the root's scale to stay the same size.
         Node.LocalScale = _tweenRoot.LocalScale;
     }
 
