@@ -486,6 +486,27 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.True(Node.FindAnywhere<AssetTab>()!.Areas[AssetArea.Contacts].Area.ActiveInHierarchy);
     }
 
+    /// <summary>A button of the collections page pressed again while its press plays plays the press again from its start.</summary>
+    [Fact]
+    public void ACollectionsButtonPressedAgainPlaysItsPressFromTheStart()
+    {
+        Launch();
+        OpenTasks();
+        Tap("AssetsTab");
+        StepSeconds(0.2f);
+        var page = Node.FindAnywhere<AssetTab>()!;
+        var press = page.Areas[AssetArea.Cookbook].Button!.Node.Get<Animator>()!;
+
+        page.Areas[AssetArea.Cookbook].Button!.Click();
+        Step(2);
+        float later = press.NormalizedTime;
+        page.Areas[AssetArea.Cookbook].Button!.Click();
+
+        Assert.Equal(AssetTab.PressState, press.CurrentStateName);
+        Assert.True(later > 0);
+        Assert.Equal(0, press.NormalizedTime);
+    }
+
     /// <summary>The catalogue hides the people under its own name, and lets them come back under it when it closes.</summary>
     [Fact]
     public void TheDesignEventsCatalogueOpensOnItsPageWithoutTheSoundOfAChangeOfPageAndHidesThePeopleUnderItsName()

@@ -29,7 +29,7 @@ public sealed class AssetTabDesignOnly : BaseTab
         Button?.OnClick(() =>
         {
             ChangeActiveTab(AssetArea.DesignEvents);
-            Button.Node.Get<Animator>()?.Play(AssetTab.PressState);
+            Button.Node.Get<Animator>()?.Play(AssetTab.PressState, 0);
         });
         _badgeManager.ClearBadge(BadgeNames.Asset);
     }

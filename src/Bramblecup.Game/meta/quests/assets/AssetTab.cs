@@ -76,7 +76,7 @@ public sealed class AssetTab : BaseTab
     private void Choose(AssetArea area)
     {
         ChangeActiveTab(area);
-        Areas[area].Button?.Node.Get<Animator>()?.Play(PressState);
+        Areas[area].Button?.Node.Get<Animator>()?.Play(PressState, 0);
     }
 
     /// <summary>The bundle check may end after the popup has closed, or while another page shows; then it changes nothing.</summary>
