@@ -244,6 +244,48 @@ public sealed class CardAlbumTests : EconomyTest
         Assert.Equal([true, true, false, false, false], tile.RankImages.Select(star => star.Node.ActiveSelf));
     }
 
+    /// <summary>A name of one line moves up by the tile's offset once drawn, a longer one stays put, and each new card is placed afresh.</summary>
+    [Fact]
+    public void ACardNameOfOneLineSitsHigherThanOneThatWraps()
+    {
+        LaunchAt(MinLevel);
+        var tile = Templates.Load<CardView>(CardView.TemplatePath).Instantiate(Node.FindAnywhere("PopupContainer")!);
+        Step();
+        Vector2 recorded = tile.CardName.Node.AnchoredPosition;
+        Vector2 raised = recorded + new Vector2(0, tile.oneLineCardNamePositionOffsetY);
+        var shortName = new CardInfo { CardId = 1011, Rank = 1, Tradable = true, TranslationKey = "cards.card.1011" };
+        var longName = new CardInfo { CardId = 1012, Rank = 1, Tradable = true, TranslationKey = "cards.cardViewPopup.singleCopyWarning" };
+
+        Assert.NotEqual(0, tile.oneLineCardNamePositionOffsetY);
+        foreach ((CardInfo card, Vector2 expected) in new[] { (shortName, raised), (longName, recorded), (shortName, raised) })
+        {
+            tile.Initialize(card, 1, false, 1);
+            Step();
+            Assert.Equal(expected, tile.CardName.Node.AnchoredPosition);
+        }
+    }
+
+    /// <summary>The store shows its six packs, three a row, and pressing one opens the balloon of its place at the asked size.</summary>
+    [Fact]
+    public void APressedStorePackOpensTheBalloonOfItsPlace()
+    {
+        StartAlbum();
+        Popups.Show(new DuplicateStorePopupData());
+        StepSeconds(1);
+        var store = Popups.GetActivePopup<DuplicateStorePopup>()!;
+        Assert.Equal([3, 3], new[] { store.GridContentTop, store.GridContentBottom }.Select(grid => grid.GetAllInChildren<DuplicateStorePackView>().Count()));
+
+        DuplicateStorePackView fourth = Assert.Single(store.PackViews, view => view.LocalizationKey == "ui.popup.dupstore.cardpack4");
+        Assert.Contains(fourth, store.GridContentBottom.GetAllInChildren<DuplicateStorePackView>());
+        fourth.OnPointerDown(default);
+        Step(10);
+
+        InfoBalloon balloon = Get<InfoBalloonManager>().Balloon!;
+        Assert.Equal(("ui.popup.dupstore.cardpack4", InfoBalloon.FixedColumnConstraint), (balloon.InfoText.localizationKey, balloon.Constraint));
+        Assert.Equal(InfoBalloon.TextSizeAdjuster * DuplicateStorePackView.BalloonWidthMultiplier, balloon.InfoText.Node.Width, 0.5f);
+        Assert.True(balloon.InfoText.Node.Height >= InfoBalloon.TextSizeAdjuster * DuplicateStorePackView.BalloonHeightMultiplier - 0.5f);
+    }
+
     private static void Give(CardInfo card, int copies)
     {
         for (int i = 0; i < copies; i++)

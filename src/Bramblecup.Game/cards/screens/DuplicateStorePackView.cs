@@ -8,6 +8,8 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
     public const string TemplatePath = "Prefabs/Cards/DuplicateStorePackView";
     public const string TooltipKey = "cards.duplicatesPopup.tooltip.notEnough";
     public const float ThumbnailMargin = 48;
+    public const float BalloonWidthMultiplier = 2.8f;
+    public const float BalloonHeightMultiplier = 1.5f;
 
     [Inject] private readonly DuplicateStoreManager _duplicateStoreManager = null!;
     [Inject] private readonly CardsThumbnailHelper _cardsThumbnailHelper = null!;
@@ -73,8 +75,8 @@ public sealed class DuplicateStorePackView : Component, IPointerDownHandler
             return;
 
         Vector3 position = PackArea.Position + new Vector3(PackArea.Width / 4 * PackArea.WorldScale.Y, 0, 0);
-        // The balloon takes the height of its text rather than a fixed share of the area's, so a longer line (as in Spanish) is never cut.
-        balloons.ShowInfoText(_localizationKey, PackArea, position with { Z = 0 }, MoveDirection.Right, 0.5f, widthMultiplier: 2.8f, snap: false);
+        balloons.ShowInfoText(_localizationKey, PackArea, position with { Z = 0 }, MoveDirection.Right, 0.5f, InfoBalloon.FixedColumnConstraint,
+            widthMultiplier: BalloonWidthMultiplier, heightMultiplier: BalloonHeightMultiplier, snap: false);
     }
 
     private void Purchase(DuplicateStorePackInfo info, Action onPurchased)
