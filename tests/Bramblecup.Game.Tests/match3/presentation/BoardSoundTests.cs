@@ -121,5 +121,12 @@ public sealed class BoardSoundTests : LevelFixture
         Assert.Equal((true, 0f), (music.winningMusic.Enabled, music.winningMusic.Volume));
         sound.MusicEnable = true;
         Assert.Equal((false, true, 1f), (music.backgroundMusic.Enabled, music.winningMusic.Enabled, music.winningMusic.Volume));
+
+        // Switched off, as it is with its scene, it hears the switch no more; enabled again it follows it anew.
+        music.Enabled = false;
+        sound.MusicEnable = false;
+        Assert.Equal(1f, music.winningMusic.Volume);
+        music.Enabled = true;
+        Assert.Equal(0f, music.winningMusic.Volume);
     }
 }

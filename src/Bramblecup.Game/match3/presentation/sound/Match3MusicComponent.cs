@@ -10,6 +10,7 @@ public sealed class Match3MusicComponent : Component
 
     private bool isWinningActive;
     private bool _isHelpLevelActive;
+    private bool _isStarted;
 
     public AudioSource backgroundMusic { get; } = Track("levelMusic1");
 
@@ -23,7 +24,7 @@ public sealed class Match3MusicComponent : Component
     {
         _isHelpLevelActive = true;
         backgroundMusic.Enabled = false;
-        FollowSwitch();
+        Apply(_soundManager.MusicEnable);
     }
 
     public void OnWinning()
@@ -46,7 +47,10 @@ public sealed class Match3MusicComponent : Component
 
     public void OnLevelFail() => Background.FadeVolume(false, FadeSeconds);
 
-    public void OnLevelContinue() => FollowSwitch();
+    public void OnLevelContinue() => Apply(_soundManager.MusicEnable);
+
+    /// <summary>The music switch: the track that is on plays at full volume while music is on, silent while it is off.</summary>
+    public void OnMusicToggle(MusicToggleSignal signal) => Apply(signal.IsMusicOn);
 
     protected override void OnCreate()
     {
@@ -58,15 +62,28 @@ public sealed class Match3MusicComponent : Component
     {
         // The music that a scene before this one left looping ends where this scene's own begins.
         _soundManager.StopAllLoopingSounds();
-        _signalBus.Subscribe<MusicToggleSignal>(FollowSwitch);
-        FollowSwitch();
+        _isStarted = true;
+        _signalBus.Subscribe<MusicToggleSignal>(OnMusicToggle);
+        OnMusicToggle(new MusicToggleSignal(_soundManager.MusicEnable));
     }
+
+    /// <summary>Enabled again after it was switched off, it follows the switch anew.</summary>
+    protected override void OnEnable()
+    {
+        if (!_isStarted)
+            return;
+        _signalBus.Subscribe<MusicToggleSignal>(OnMusicToggle);
+        Apply(_soundManager.MusicEnable);
+    }
+
+    /// <summary>Switched off or gone with its scene, it hears the switch no more.</summary>
+    protected override void OnDisable() => _signalBus?.Unsubscribe<MusicToggleSignal>(OnMusicToggle);
 
     /// <summary>A track is started by enabling it.</summary>
     private static AudioSource Track(string name) =>
         new() { Clip = Art.Sound(name), Loop = true, PlayOnEnable = true, Volume = 0, Enabled = false };
 
-    private void FollowSwitch()
+    private void Apply(bool isMusicOn)
     {
         Set(Background, !isWinningActive);
         Set(winningMusic, isWinningActive);
@@ -74,7 +91,7 @@ public sealed class Match3MusicComponent : Component
         void Set(AudioSource track, bool isPlaying)
         {
             track.KillTweens();
-            track.Volume = isPlaying && _soundManager.MusicEnable ? 1 : 0;
+            track.Volume = isPlaying && isMusicOn ? 1 : 0;
             track.Enabled = isPlaying;
         }
     }
