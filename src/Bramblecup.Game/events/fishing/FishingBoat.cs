@@ -122,6 +122,9 @@ public sealed class FishingBoat : Component
     public void Catch()
     {
         int fishId = _fishingEventManager.fishRewardId;
+
+        // No fish was committed (a stage of the catalogue without fish): the reward popup would have none to show, so the stage change
+        // goes on without it.
         if (fishId < 0)
         {
             AfterCatch();
