@@ -79,7 +79,8 @@ public enum WindPropType
 
 /// <summary>
 /// Lets a reed or a water plant sway in the area's wind, once the area's pictures are in. The prop type's parameters set how far and
-/// how fast it sways; each prop draws a phase of its own, so that no two move in step.
+/// how fast it sways; each prop draws a phase of its own, so that no two move in step. The parameters are those of a wind shader, which
+/// the game's pictures are not drawn with: put into the picture's colour they would only tint the reeds, so they drive the sway here.
 /// </summary>
 public sealed class FishingEventAreaWindComponent : Component
 {
