@@ -177,6 +177,7 @@ public sealed class FishingEventRewardPopup : BasePopup
         fishbookItem = FishbookItem.Build();
         fishbookItemHolder.AddChild(fishbookItem.Node);
         fishbookItem.Init(fishInfo, 0);
+        // The card stands alone here: the shadow that parts it from its neighbour on a fishbook page would fall on nothing.
         fishbookItem.leftShadow.Node.SetActive(false);
         unlockedRewardTitleText.SetActive(_fishingEventManager.fishUnlocked);
         normalRewardTitleText.SetActive(!_fishingEventManager.fishUnlocked);
