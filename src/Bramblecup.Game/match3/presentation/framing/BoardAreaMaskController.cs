@@ -3,37 +3,47 @@ namespace Match3;
 /// <summary>Hides the stages that are not being played under a copy of the backdrop, with a window cut out for the active one.</summary>
 public sealed class BoardAreaMaskController(BackgroundFitter backgroundFitter) : Component
 {
-    private const float TweenTime = 0.1f;
     private const float FramedMargin = 0.4f;
     private const float JoinedMargin = 0.1f;
 
     private static readonly string[] Edges = [MaterialProperty.XMin, MaterialProperty.YMin, MaterialProperty.XMax, MaterialProperty.YMax];
 
-    private Image MaskImage => backgroundFitter.Image;
+    private float pre_leftWidth;
+    private float pre_bottomHeight;
+    private float pre_rightWidth;
+    private float pre_topHeight;
+
+    public float tweenTime { get; init; } = 0.1f;
+
+    private Image maskImage => backgroundFitter.Image;
 
     /// <param name="animate">Lets the window's edges slide.</param>
     /// <param name="generatorCheck">Opens the window fully where the area touches the board's edge, so that generators show.</param>
     public void InitMasks(bool animate, bool generatorCheck)
     {
         var board = BoardManager.Instance;
-        MaskImage.Enabled = board.IsMultipleBoard();
-        if (!MaskImage.Enabled)
+        maskImage.Enabled = board.IsMultipleBoard();
+        if (!maskImage.Enabled)
             return;
 
         backgroundFitter.FitBackgroundImage();
-        var material = MaskImage.Material!;
-        foreach (var (edge, value) in Edges.Zip(WindowOf(board, generatorCheck)))
+        var material = maskImage.Material!;
+        float[] last = [pre_leftWidth, pre_bottomHeight, pre_rightWidth, pre_topHeight];
+        float[] window = WindowOf(board, generatorCheck);
+        foreach (var (edge, (from, to)) in Edges.Zip(last.Zip(window)))
         {
             if (animate)
-                Tween.To(() => material[edge], moved => material[edge] = moved, value, TweenTime).SetEase(Ease.Linear).SetTarget(this);
+                Tween.To(() => material[edge], moved => material[edge] = moved, to, tweenTime).From(from).SetEase(Ease.Linear).SetTarget(this);
             else
-                material[edge] = value;
+                material[edge] = to;
         }
+
+        (pre_leftWidth, pre_bottomHeight, pre_rightWidth, pre_topHeight) = (window[0], window[1], window[2], window[3]);
     }
 
-    public void EnableMask() => MaskImage.Enabled = true;
+    public void EnableMask() => maskImage.Enabled = true;
 
-    public void DisableMask() => MaskImage.Enabled = false;
+    public void DisableMask() => maskImage.Enabled = false;
 
     /// <summary>The left, bottom, right and top of the active area, as fractions of the picture.</summary>
     private float[] WindowOf(BoardManager board, bool opensAtBoardEdge)
@@ -42,7 +52,7 @@ public sealed class BoardAreaMaskController(BackgroundFitter backgroundFitter) :
         var area = level.boardAreas[Math.Min(board.activeBoardAreaIndex, level.boardAreas.Count - 1)];
         var (start, end) = (area.startPosition, area.endPosition);
         var view = new Vector2(Screen.Aspect, 1) * board.boardCamera.OrthographicSize * 2;
-        var picture = view * MaskImage.Node.Size / Node.Size;
+        var picture = view * maskImage.Node.Size / Node.Size;
 
         float EdgeOf(SquarePosition corner, int axis, int side, bool isBoardEdge)
         {
