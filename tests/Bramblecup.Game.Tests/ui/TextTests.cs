@@ -268,7 +268,7 @@ public sealed class TextTests : InterfaceTest
                 MessageType = ZephMessageType.ClanChatMessage,
                 MessageContext = new JObject { ["m"] = "Line", ["typ"] = 0, ["id"] = "mate", ["name"] = "Mate" }.ToString(),
             };
-            var row = Templates.Load<ClanChatItem>(ClanChatTab.ChatItemTemplate).Instantiate(chat.Content, row => row.Init(line, false, null));
+            var row = Templates.Load<ClanChatItem>(ClanChatTab.ClanChatItemPrefab).Instantiate(chat.Content, row => row.Init(line, false, null));
             rows.Add((row.TimeLabel!, stamp));
         }
 

@@ -27,7 +27,7 @@ public sealed class ChatReportTests : ClanTest
         StepUntil(() => Get<ZendeskManager>().IsReady());
         var desk = Get<ZendeskManager>();
         Get<ClanReportManager>().IsClanChatsReportingEnabled = false;
-        ClanChatItem row = Templates.Load<ClanChatItem>(ClanChatTab.ChatItemTemplate)
+        ClanChatItem row = Templates.Load<ClanChatItem>(ClanChatTab.ClanChatItemPrefab)
             .Instantiate(Get<PopupManager>().DefaultCanvas!, row => row.Init(ChatLine(), false, null));
         Step();
 

@@ -40,7 +40,7 @@ public sealed class ClanRowFaceTests : ClanTest
         (cached.CrownRaceWinCount, cached.CrownRaceLastWinTime, cached.CrownRaceLastWinGroupType) = (1, Timestamp.GetServerDateTime(), "SecondLeague");
 
         Node list = Get<PopupManager>().DefaultCanvas!;
-        ProfileFace Line(string sender) => Templates.Load<ClanChatItem>(ClanChatTab.ChatItemTemplate)
+        ProfileFace Line(string sender) => Templates.Load<ClanChatItem>(ClanChatTab.ClanChatItemPrefab)
             .Instantiate(list, row => row.Init(ChatLine(sender), false, null)).Face!;
         ProfileFace Member(string id) => Templates.Load<ClanMemberItem>(ClanMyClubTabMembers.OwnRowTemplate)
             .Instantiate(list, row => row.Init(new ClanMember(new Kestrix.Model.ClanService.ClanMember { userId = id }), 0, new Members(), false, null)).Face;
@@ -114,7 +114,7 @@ public sealed class ClanRowFaceTests : ClanTest
         Launch();
         StepSeconds(2);
         var feat = Feat(ClanRewardableActionType.ClanRaceOffer1Purchased, actionTime: 3);
-        var row = (ClanChatRaceOfferPurchaseActionItem)Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.RaceOfferPurchaseActionItemTemplate)
+        var row = (ClanChatRaceOfferPurchaseActionItem)Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.ClanChatRaceOfferPurchaseActionItemPrefab)
             .Instantiate(Get<PopupManager>().DefaultCanvas!, row => row.InitData(feat, false));
         StepSeconds(1);
 
@@ -139,7 +139,7 @@ public sealed class ClanRowFaceTests : ClanTest
         Launch();
         StepSeconds(2);
         var feat = Feat(ClanRewardableActionType.OrangeEventCompleted, actionTime: 5);
-        var row = Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.RewardableActionItemTemplate)
+        var row = Templates.Load<ClanChatRewardableActionItem>(ClanChatTab.ClanChatRewardableActionItemPrefab)
             .Instantiate(Get<PopupManager>().DefaultCanvas!, row => row.InitData(feat, false));
         StepSeconds(1);
         var inventory = Get<InventoryManager>();

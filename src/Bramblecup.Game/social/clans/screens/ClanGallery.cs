@@ -115,12 +115,12 @@ internal static class ClanGallery
         container.Resolve<PopupManager>().DefaultCanvas!.With(list);
         foreach (var (template, type) in new[]
         {
-            (ClanChatTab.RewardableActionItemTemplate, ClanRewardableActionType.OrangeEventCompleted),
-            (ClanChatTab.VipActionItemTemplate, ClanRewardableActionType.VipPassActivated),
-            (ClanChatTab.RaceOfferPurchaseActionItemTemplate, ClanRewardableActionType.ClanRaceOffer1Purchased),
+            (ClanChatTab.ClanChatRewardableActionItemPrefab, ClanRewardableActionType.OrangeEventCompleted),
+            (ClanChatTab.ClanChatVipActionItemPrefab, ClanRewardableActionType.VipPassActivated),
+            (ClanChatTab.ClanChatRaceOfferPurchaseActionItemPrefab, ClanRewardableActionType.ClanRaceOffer1Purchased),
         })
             Templates.Load<ClanChatRewardableActionItem>(template).Instantiate(list, row => row.InitData(Feat(type, "mate"), false));
-        Templates.Load<ClanChatSelfRewardableActionItem>(ClanChatTab.SelfRewardableActionItemTemplate)
+        Templates.Load<ClanChatSelfRewardableActionItem>(ClanChatTab.ClanChatSelfRewardableActionItemPrefab)
             .Instantiate(list, row => row.Init(Feat(ClanRewardableActionType.ClanRaceOffer1Purchased, self), false));
     });
 

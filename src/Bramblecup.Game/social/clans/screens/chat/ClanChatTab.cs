@@ -10,15 +10,15 @@ namespace Bramblecup.Social;
 /// </summary>
 public sealed class ClanChatTab : ClanPopupTab
 {
-    public const string ChatItemTemplate = "Popups/ClanPopup/ClanChatItem";
-    public const string JoinItemTemplate = "Popups/ClanPopup/JoinClanChatItem";
-    public const string LeaveItemTemplate = "Popups/ClanPopup/LeaveClanChatItem";
-    public const string HelpReceiveItemTemplate = "Popups/ClanPopup/ClanChatHelpReceiveItem";
+    public const string ClanChatItemPrefab = "Popups/ClanPopup/ClanChatItem";
+    public const string JoinClanChatItemPrefab = "Popups/ClanPopup/JoinClanChatItem";
+    public const string LeaveClanChatItemPrefab = "Popups/ClanPopup/LeaveClanChatItem";
+    public const string ClanChatHelpReceiveItemPrefab = "Popups/ClanPopup/ClanChatHelpReceiveItem";
     public const string HelpItemTemplate = "Popups/ClanPopup/ClanChatHelpItem";
-    public const string RewardableActionItemTemplate = "Popups/ClanPopup/ClanChatRewardableActionItem";
-    public const string SelfRewardableActionItemTemplate = "Popups/ClanPopup/ClanChatSelfRewardableActionItem";
-    public const string VipActionItemTemplate = "Popups/ClanPopup/ClanChatVipActionItem";
-    public const string RaceOfferPurchaseActionItemTemplate = "Popups/ClanPopup/ClanChatRaceOfferPurchaseActionItem";
+    public const string ClanChatRewardableActionItemPrefab = "Popups/ClanPopup/ClanChatRewardableActionItem";
+    public const string ClanChatSelfRewardableActionItemPrefab = "Popups/ClanPopup/ClanChatSelfRewardableActionItem";
+    public const string ClanChatVipActionItemPrefab = "Popups/ClanPopup/ClanChatVipActionItem";
+    public const string ClanChatRaceOfferPurchaseActionItemPrefab = "Popups/ClanPopup/ClanChatRaceOfferPurchaseActionItem";
     public const double ChatMessageLocalTimeoutDuration = 5184000.0;
     public const double ChatInfoMessageLocalTimeoutDuration = 604800.0;
     public const string HeartbeatState = "Heartbeat";
@@ -281,10 +281,7 @@ public sealed class ClanChatTab : ClanPopupTab
         bool helpOnly = RequestFilterToggle.IsOn;
         if (item.ActiveClanCounter is { } counter)
         {
-            if (IsRequestComplete(counter))
-                return;
-
-            Add(item, Templates.Load<ClanChatHelpItem>(HelpItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(counter, helpOnly)).Node, reverse);
+            CreateCounter(item, counter, helpOnly, reverse);
             return;
         }
 
@@ -292,23 +289,37 @@ public sealed class ClanChatTab : ClanPopupTab
             return;
 
         if (item.IsInboxMessage)
-        {
-            Add(item, Templates.Load<ClanChatItem>(HelpReceiveItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly, null)).Node, reverse);
-        }
+            CreateInboxMessage(item, message, helpOnly, reverse);
         else if (item.IsRewardMessage && message.senderId == _userManager.GetZephAppUID())
-        {
-            Add(item, Templates.Load<ClanChatSelfRewardableActionItem>(SelfRewardableActionItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly)).Node, reverse);
-        }
+            CreateSelfRewardMessage(item, message, helpOnly, reverse);
         else if (item.IsRewardMessage)
-        {
-            string template = RewardTemplateOf(message);
-            Add(item, Templates.Load<ClanChatRewardableActionItem>(template).Instantiate(ChatScroll.Content, row => row.InitData(message, helpOnly)).Node, reverse);
-        }
+            CreateRewardMessage(item, message, helpOnly, reverse);
         else
-        {
             CreateMessage(item, message, helpOnly, reverse);
-        }
     }
+
+    /// <summary>A member's request for lives; none for a request that is already met.</summary>
+    private void CreateCounter(ClanChatItemData item, ActiveClanCounter counter, bool helpOnly, bool reverse)
+    {
+        if (IsRequestComplete(counter))
+            return;
+
+        Add(item, Templates.Load<ClanChatHelpItem>(HelpItemTemplate).Instantiate(ChatScroll.Content, row => row.Init(counter, helpOnly)).Node, reverse);
+    }
+
+    /// <summary>The notice that a clan mate sent the player a life.</summary>
+    private void CreateInboxMessage(ClanChatItemData item, ZephMessageInfo message, bool helpOnly, bool reverse) =>
+        Add(item, Templates.Load<ClanChatItem>(ClanChatHelpReceiveItemPrefab).Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly, null)).Node, reverse);
+
+    /// <summary>The player's own rewardable action, as the clan mates see it.</summary>
+    private void CreateSelfRewardMessage(ClanChatItemData item, ZephMessageInfo message, bool helpOnly, bool reverse) =>
+        Add(item, Templates.Load<ClanChatSelfRewardableActionItem>(ClanChatSelfRewardableActionItemPrefab)
+            .Instantiate(ChatScroll.Content, row => row.Init(message, helpOnly)).Node, reverse);
+
+    /// <summary>A clan mate's rewardable action, in the row of its kind.</summary>
+    private void CreateRewardMessage(ClanChatItemData item, ZephMessageInfo message, bool helpOnly, bool reverse) =>
+        Add(item, Templates.Load<ClanChatRewardableActionItem>(RewardTemplateOf(message))
+            .Instantiate(ChatScroll.Content, row => row.InitData(message, helpOnly)).Node, reverse);
 
     private void CreateMessage(ClanChatItemData item, ZephMessageInfo message, bool helpOnly, bool reverse)
     {
@@ -324,9 +335,9 @@ public sealed class ClanChatTab : ClanPopupTab
 
     public static string GetPrefab(ClanChatMessageTypes type) => type switch
     {
-        ClanChatMessageTypes.Join => JoinItemTemplate,
-        ClanChatMessageTypes.Leave or ClanChatMessageTypes.Kick => LeaveItemTemplate,
-        _ => ChatItemTemplate,
+        ClanChatMessageTypes.Join => JoinClanChatItemPrefab,
+        ClanChatMessageTypes.Leave or ClanChatMessageTypes.Kick => LeaveClanChatItemPrefab,
+        _ => ClanChatItemPrefab,
     };
 
     private string RewardTemplateOf(ZephMessageInfo message)
@@ -334,10 +345,10 @@ public sealed class ClanChatTab : ClanPopupTab
         var payload = message.Message as ZephClanRewardableActionMessage;
         return _rewardableActionManager.GetClanRewardableAction((ClanRewardableActionType)(payload?.clanRewardableActionType ?? 0)).ActionType switch
         {
-            ClanRewardableActionType.VipPassActivated => VipActionItemTemplate,
+            ClanRewardableActionType.VipPassActivated => ClanChatVipActionItemPrefab,
             ClanRewardableActionType.ClanRaceOffer1Purchased or ClanRewardableActionType.ClanRaceOffer2Purchased
-                or ClanRewardableActionType.ClanRaceOffer3Purchased => RaceOfferPurchaseActionItemTemplate,
-            _ => RewardableActionItemTemplate,
+                or ClanRewardableActionType.ClanRaceOffer3Purchased => ClanChatRaceOfferPurchaseActionItemPrefab,
+            _ => ClanChatRewardableActionItemPrefab,
         };
     }
 

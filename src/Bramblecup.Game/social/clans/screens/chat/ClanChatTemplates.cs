@@ -74,7 +74,7 @@ public static class ClanChatTemplates
         return root.Add(menu);
     }
 
-    [Template(ClanChatTab.ChatItemTemplate)]
+    [Template(ClanChatTab.ClanChatItemPrefab)]
     private static ClanChatItem TextRow()
     {
         var row = new ClanChatItem();
@@ -97,10 +97,10 @@ public static class ClanChatTemplates
             .Aligned(Alignment.Top).Add(row);
     }
 
-    [Template(ClanChatTab.JoinItemTemplate)]
+    [Template(ClanChatTab.JoinClanChatItemPrefab)]
     private static ClanChatItem JoinRow() => NoticeRow("handshake", Palette.Green);
 
-    [Template(ClanChatTab.LeaveItemTemplate)]
+    [Template(ClanChatTab.LeaveClanChatItemPrefab)]
     private static ClanChatItem LeaveRow() => NoticeRow("symbol_minus", Palette.Latte);
 
     private static ClanChatItem NoticeRow(string icon, Color color)
@@ -147,7 +147,7 @@ public static class ClanChatTemplates
         return row;
     }
 
-    [Template(ClanChatTab.HelpReceiveItemTemplate)]
+    [Template(ClanChatTab.ClanChatHelpReceiveItemPrefab)]
     private static ClanChatItem HelpReceiveRow()
     {
         var row = new ClanChatItem();
@@ -162,13 +162,13 @@ public static class ClanChatTemplates
         return Row(pill).Named("ClanChatHelpReceiveItem").Aligned(Alignment.Center).Wide(RowWidth).Add(row);
     }
 
-    [Template(ClanChatTab.RewardableActionItemTemplate)]
+    [Template(ClanChatTab.ClanChatRewardableActionItemPrefab)]
     private static ClanChatRewardableActionItem GiftRow() => Gift(new ClanChatRewardableActionItem(), withTime: true);
 
-    [Template(ClanChatTab.VipActionItemTemplate)]
+    [Template(ClanChatTab.ClanChatVipActionItemPrefab)]
     private static ClanChatRewardableActionItem VipRow() => Gift(new ClanChatVipActionItem(), withTime: false);
 
-    [Template(ClanChatTab.RaceOfferPurchaseActionItemTemplate)]
+    [Template(ClanChatTab.ClanChatRaceOfferPurchaseActionItemPrefab)]
     private static ClanChatRewardableActionItem OfferRow()
     {
         var row = new ClanChatRaceOfferPurchaseActionItem();
@@ -196,7 +196,7 @@ public static class ClanChatTemplates
             .Wide(RowWidth).Add(row);
     }
 
-    [Template(ClanChatTab.SelfRewardableActionItemTemplate)]
+    [Template(ClanChatTab.ClanChatSelfRewardableActionItemPrefab)]
     private static ClanChatSelfRewardableActionItem SelfGiftRow()
     {
         var row = new ClanChatSelfRewardableActionItem();
