@@ -113,7 +113,7 @@ public sealed class AnnualEventSkinItem : Component
 
     /// <summary>
     /// A tap: the rewards of a quest that pays several, in the reward balloon, or the lock's reason in the text balloon; either points
-    /// at the row's top edge. The text balloon is as tall as its text.
+    /// at the row's top edge. The text balloon is as tall as its text: a fixed 1.6 times the row's height cut the longer Spanish lines.
     /// </summary>
     public void OnPointerClick()
     {
