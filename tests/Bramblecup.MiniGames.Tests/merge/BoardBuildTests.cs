@@ -32,4 +32,60 @@ public sealed class BoardBuildTests : BoardFixture
         Assert.Equal(MergeGameDataState.Modified, Game.MergeGameDataModel.IsInitial);
         Assert.Contains(Log, entry => entry.Type == LogType.Warning && entry.Text.Contains(" - Loading default class"));
     }
+
+    [Fact]
+    public void The_fit_follows_its_area_while_the_board_is_empty_and_stops_one_frame_after_the_first_item_with_the_backdrop_as_wide_as_the_camera()
+    {
+        Sandbox.Settings.Values[TileMap.INITIAL_BOARD_CONFIG_KEY] = "NoSuchBoard";
+        Open();
+        Node canvas = Node.FindAnywhere(MergeBoardScene.CanvasName)!;
+        Node area = Node.Create("Area", canvas);
+        area.Size = new Vector2(600, 900);
+        area.AnchoredPosition = new Vector2(-200, 50);
+        Camera camera = Board.BoardCamera;
+        var backdrop = new SpriteRenderer { Sprite = Art.TrySprite(MergeConstants.GRID_ATLAS_TAG + "/" + MergeConstants.GRID_ATLAS_TILE_1_SPRITE_NAME) };
+        Node.Create("Backdrop").Add(backdrop);
+        var fit = new MergeGameAdjustBoard
+        {
+            cam = camera,
+            canvas = canvas.Get<Canvas>()!,
+            tileMap = Board,
+            boardRect = area,
+            backgroundSpriteRenderer = backdrop,
+            curve = Curve.Constant(0.5f),
+            boardSkew = new Vector2(0.25f, -0.5f),
+            camInıtPos = new Vector3(1, 2, -10),
+        };
+        Node.Create("Fit").Add(fit);
+
+        float Expected(float areaWidth) => Screen.Aspect * 23.5f * 0.5f * (canvas.Size.Y / areaWidth) * 0.5f;
+        Step(3);
+        Assert.Equal(new Vector3(1, 2, -10), camera.Node.Position);
+        Assert.False(fit.isSet);
+        Assert.Equal(Expected(600), camera.OrthographicSize, 4);
+        Vector3 under = camera.ScreenToWorldPoint(area.LocalToScreen(Vector2.Zero));
+        Assert.Equal(new Vector3(under.X + 0.25f, under.Y - 0.5f, 0), Board.Node.Position);
+        float scale = 2 * camera.OrthographicSize * camera.Aspect / backdrop.Sprite!.Size.X;
+        Assert.Equal(new Vector3(scale, scale, 1), backdrop.Node.LocalScale);
+
+        area.Size = new Vector2(500, 900);
+        Step();
+        Assert.Equal(Expected(500), camera.OrthographicSize, 4);
+
+        Assert.True(Board.GenerateFixedNewTile(Cookie));
+        area.Size = new Vector2(400, 900);
+        StepUntil(() => fit.isSet);
+        Assert.Equal(Expected(400), camera.OrthographicSize, 4);
+        area.Size = new Vector2(800, 900);
+        Step(3);
+        Assert.Equal(Expected(400), camera.OrthographicSize, 4);
+
+        // Without a backdrop only the board and the camera follow.
+        Vector3 backdropScale = backdrop.Node.LocalScale;
+        fit.backgroundSpriteRenderer = null;
+        fit.isSet = false;
+        Step();
+        Assert.Equal(Expected(800), camera.OrthographicSize, 4);
+        Assert.Equal(backdropScale, backdrop.Node.LocalScale);
+    }
 }

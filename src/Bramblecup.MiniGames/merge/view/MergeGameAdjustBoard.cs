@@ -26,8 +26,8 @@ public sealed class MergeGameAdjustBoard : Component
     public void AdjustBoard()
     {
         float aspect = Screen.Aspect;
-        Vector2 center = boardRect.ScreenRect().Center;
-        Vector3 world = cam.ScreenToWorldPoint(center);
+        // The area's own position is its pivot, at the local origin.
+        Vector3 world = cam.ScreenToWorldPoint(boardRect.LocalToScreen(Vector2.Zero));
         Vector3 board = tileMap.Node.Position;
         tileMap.Node.Position = new Vector3(world.X + boardSkew.X, world.Y + boardSkew.Y, board.Z);
         float canvasHeight = canvas.Node.Size.Y;

@@ -50,6 +50,19 @@ public sealed class MergeGameSceneLoader : Component
         return new Curve([.. aspects.Select(aspect => new CurveKey(aspect, k / aspect, -k / (aspect * aspect), -k / (aspect * aspect)))]);
     }
 
+    public const string BackdropSprite = "Merge_board_backdrop";
+
+    // The meadow behind the board rides with the camera, in front of nothing but the clear colour; the fit scales it to the camera's width.
+    private static SpriteRenderer? Backdrop(Camera camera)
+    {
+        if (Art.TrySprite(MergeConstants.HUD_ATLAS_TAG + "/" + BackdropSprite) is not { } sprite)
+            return null;
+        var backdrop = new SpriteRenderer { Sprite = sprite, SortingOrder = -100 };
+        Node.Create("Backdrop", camera.Node).Add(backdrop);
+        backdrop.Node.LocalPosition = new Vector3(0, 0, -camera.Node.Position.Z);
+        return backdrop;
+    }
+
     protected override void OnUpdate()
     {
         if (_board is not null || SceneLoader.ActiveScene != Node.Scene)
@@ -61,7 +74,15 @@ public sealed class MergeGameSceneLoader : Component
         _board = parts.Board;
         if (Node.FindAnywhere(MergeHostScreens.BoardAreaName) is { } area && Canvas.Above(area) is { } canvas)
         {
-            var fit = new MergeGameAdjustBoard { cam = parts.Camera, canvas = canvas.Root, tileMap = _board, boardRect = area, camInıtPos = parts.Camera.Node.Position };
+            var fit = new MergeGameAdjustBoard
+            {
+                cam = parts.Camera,
+                canvas = canvas.Root,
+                tileMap = _board,
+                boardRect = area,
+                camInıtPos = parts.Camera.Node.Position,
+                backgroundSpriteRenderer = Backdrop(parts.Camera),
+            };
             fit.curve = FitCurve(BoardSize.X, fit.multiplier);
             Node.Create(nameof(MergeGameAdjustBoard)).Add(fit);
         }
