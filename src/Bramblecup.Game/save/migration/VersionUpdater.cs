@@ -182,10 +182,16 @@ public sealed class VersionUpdater : Component, IDataStorageModifier
     {
         LogManager.sendLogEvent(
             "Aborting update", LogPriority.HIGH, SourceExtra(), methodName: nameof(CheckAndApplyVersionPatchers));
+        // Each in its own guard: a storage that fails to take the news must not keep the player from the failure popup.
+        Guarded(onFailed);
+        Guarded(_settings.OnUpdateFail);
+    }
+
+    private static void Guarded(Action action)
+    {
         try
         {
-            onFailed();
-            _settings.OnUpdateFail();
+            action();
         }
         catch (Exception exception)
         {
