@@ -16,6 +16,18 @@ public sealed class DebugOverlayToolsTests : LevelFixture
 
     private static DebugManager Debug => DebugManager.Instance;
 
+    /// <summary>The three drop switches come from their remote keys as the overlay wakes, whatever their defaults.</summary>
+    [Fact]
+    public void TheDropSwitchesAreReadFromTheirRemoteKeysAsTheOverlayWakes()
+    {
+        Remote("container_position_validation", false);
+        Remote("drop_bug_kill_drop_tween", true);
+        Remote("drop_bug_delta_time_for_container_near_end", false);
+        Play(Board3);
+
+        Assert.Equal(new DebugManager.DropBugParams(false, true, false), Debug.GetDropBugParams());
+    }
+
     /// <summary>The overlay's level labels: a version already told stays as it is written, a new one and the id are written afresh.</summary>
     [Fact]
     public void TheLevelLabelsWriteAVersionOnlyWhenItIsNew()

@@ -158,8 +158,10 @@ public sealed partial class DebugManager : Match3Manager<DebugManager>
         return text.ToString();
     }
 
-    protected override void OnStart()
+    /// <summary>The drop switches are read as the overlay wakes, before any level of the scene asks for them.</summary>
+    protected override void OnCreate()
     {
+        base.OnCreate();
         _dropBugParams = new DropBugParams(
             _remoteConfigWrapper.GetBool("container_position_validation", true),
             _remoteConfigWrapper.GetBool("drop_bug_kill_drop_tween", false),
