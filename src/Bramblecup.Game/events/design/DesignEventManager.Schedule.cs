@@ -219,6 +219,10 @@ public sealed partial class DesignEventManager
                 AddEventStatus(DesignEventStatus.Finished);
             }
 
+            // A finished run's end timer, armed again, would fire at once on every check and log its timeout and tell the game it
+            // ended each time. A completed run's timers were dropped when it was completed: armed again they would bring back its
+            // offer, whose start shows the offer button, and drop the next run's start timer. Such a run only waits for the next
+            // start; the first check past its end marks it finished, without a timeout of its own.
             if (HasStatus(DesignEventStatus.Finished) || HasStatus(DesignEventStatus.Completed))
                 SetNextEventTimers();
             else
@@ -322,7 +326,11 @@ public sealed partial class DesignEventManager
         _signalBus?.Fire(new DesignEventOfferStartedSignal());
     }
 
-    /// <summary>The run's completion is written into the record of the run on show, whatever else that record holds.</summary>
+    /// <summary>
+    /// The run's completion is written into the record of the run on show: records are kept under the run's id, which the content id
+    /// of the scene is not. It is added to the flags that record holds, not put in their place, since a record other than the
+    /// current run's would otherwise lose its other flags for good.
+    /// </summary>
     private void OnDesignEventQuestsCompleted(DesignEventQuestCompletedSignal signal)
     {
         if (!signal.IsAllQuestsCompleted)

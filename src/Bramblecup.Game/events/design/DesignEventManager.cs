@@ -152,6 +152,8 @@ public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITime
         bool isOld = CurrentOldUnlockEvent is { } old && toLoad == old.DesignEventId;
         if (!isCurrent && !isOld)
             return true;
+
+        // The record asked for is that of the run on show: a scene id of 0 stands for the current run, and no record lies under 0.
         return IsEventCompleted(GetLoadedId()) || HasStatus(DesignEventStatus.Finished);
     }
 
