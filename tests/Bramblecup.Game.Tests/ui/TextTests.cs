@@ -210,10 +210,10 @@ public sealed class TextTests : InterfaceTest
         // Two messages 8 s apart, whose rows are drawn 20 s apart, as rows come in while the chat is open.
         double sent = Timestamp.GetServerTimeInSeconds() - 100;
         TimeDifferenceUI older = Place(Kit.Countdown(key: ClanChatRowTime.JustNowKey));
-        ClanChatRowTime.Set(older.Node.Require<LocalizedLabelUI>(), older, sent);
+        ClanChatRowTime.SetMessageTime(older.Node.Require<LocalizedLabelUI>(), older, sent);
         StepSeconds(20);
         TimeDifferenceUI newer = Place(Kit.Countdown(key: ClanChatRowTime.JustNowKey));
-        ClanChatRowTime.Set(newer.Node.Require<LocalizedLabelUI>(), newer, sent + 8);
+        ClanChatRowTime.SetMessageTime(newer.Node.Require<LocalizedLabelUI>(), newer, sent + 8);
 
         // Looked at between the seconds, so that a row that turns in the same frame as the clock is not caught half way.
         StepSeconds(0.5f);

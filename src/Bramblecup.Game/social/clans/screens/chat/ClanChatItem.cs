@@ -184,7 +184,7 @@ public sealed class ClanChatItem : Component
 
         Message?.Text = _line.Text ?? "";
         if (TimeLabel is not null && Time is not null)
-            ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
+            ClanChatRowTime.SetMessageTime(TimeLabel, Time, _chatMessageInfo.Timestamp);
         RefreshName();
         if (_line.MemberId is { } id)
             ShowSender(id);

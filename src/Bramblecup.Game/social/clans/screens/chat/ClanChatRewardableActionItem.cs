@@ -122,7 +122,7 @@ public class ClanChatRewardableActionItem : Component
 
         RewardsAreaItem?.Node.SetActive(_rewardPack is not null && ShowsRewardAtStart);
         if (TimeLabel is not null && Time is not null)
-            ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
+            ClanChatRowTime.SetMessageTime(TimeLabel, Time, _chatMessageInfo.Timestamp);
         if (_chatMessageInfo.senderId is { } sender)
             Face?.ShowCached(sender);
         RefreshName();

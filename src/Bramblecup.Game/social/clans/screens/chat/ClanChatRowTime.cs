@@ -14,7 +14,7 @@ public static class ClanChatRowTime
     /// <summary>Room for the longest age: "23 hours 59 minutes ago" and "Hace 23 horas 59 minutos" are 23 and 24 characters.</summary>
     private const int LongestAge = 24;
 
-    public static void Set(LocalizedLabelUI label, TimeDifferenceUI time, double stamp)
+    public static void SetMessageTime(LocalizedLabelUI label, TimeDifferenceUI time, double stamp)
     {
         label.Label.Reserve(LongestAge);
 

@@ -31,7 +31,7 @@ public sealed class ClanChatSelfRewardableActionItem : Component
         var payload = _chatMessageInfo.Message as ZephClanRewardableActionMessage;
         ClanRewardableAction action = _rewardableActionManager.GetClanRewardableAction((ClanRewardableActionType)(payload?.clanRewardableActionType ?? 0));
         Message.SetLocalizationTextKey(action.SentMessageTranslationKey);
-        ClanChatRowTime.Set(TimeLabel, Time, _chatMessageInfo.Timestamp);
+        ClanChatRowTime.SetMessageTime(TimeLabel, Time, _chatMessageInfo.Timestamp);
         if (_chatMessageInfo.senderId is { } sender)
             Face?.ShowCached(sender);
         _signalBus.Subscribe<ClanChatTab.HelpFilterSignal>(OnHelpFilter);
