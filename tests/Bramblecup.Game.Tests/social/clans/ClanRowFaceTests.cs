@@ -64,7 +64,10 @@ public sealed class ClanRowFaceTests : ClanTest
         Assert.Same(mates[0].FrameImage.Sprite, mates[1].FrameImage.Sprite);
     }
 
-    /// <summary>The player's own member, leaderboard and race rows colour their name, and the first two their figures with it.</summary>
+    /// <summary>
+    /// The player's own member, leaderboard and race rows colour their name, and the first two their figures with it; the own help request
+    /// tints its card and its bar's track.
+    /// </summary>
     [Fact]
     public void ThePlayersOwnRowsColourTheirFiguresAsTheirName()
     {
@@ -78,8 +81,11 @@ public sealed class ClanRowFaceTests : ClanTest
             .Instantiate(list, row => row.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 7, name = "Crumbs" }), 1, true));
         ClanRaceItem racer = Templates.Load<ClanRaceItem>(ClanRacePopup.ClanRaceItemPrefab).Instantiate(list, _ => { });
         racer.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 7, name = "Crumbs" }), 2, true, new ClanRaceItem.Standing(null, 5, 10, 0, "active"), true);
+        ClanChatHelpItem ask = Templates.Load<ClanChatHelpItem>(ClanChatTab.HelpItemTemplate)
+            .Instantiate(list, row => row.Init(new ActiveClanCounter(new Kestrix.Model.CounterService.Counter { from = new() { id = own } }), false));
         StepSeconds(1);
 
+        Assert.Equal((ask.SelfTint, ask.SelfTint), (ask.BgImage!.Color, ask.SliderBackgroundImage!.Color));
         Assert.Equal(ClanRaceItem.SelfNameColor, racer.Name.Color);
         Assert.Equal(
             (member.SelfNameColor, member.SelfNameColor, member.SelfLabelColor),

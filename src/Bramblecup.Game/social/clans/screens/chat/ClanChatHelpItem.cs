@@ -48,6 +48,12 @@ public sealed class ClanChatHelpItem : Component
 
     public Image? BgImage { get; set; }
 
+    /// <summary>The pointer of the card towards its sender, where the card has one.</summary>
+    public Image? ArrowImage { get; set; }
+
+    /// <summary>The track of the progress bar, tinted with the card on the player's own request.</summary>
+    public Image? SliderBackgroundImage { get; set; }
+
     public Color SelfTint { get; set; } = Palette.Well;
 
     public Animator Animator { get; set; } = null!;
@@ -102,6 +108,8 @@ public sealed class ClanChatHelpItem : Component
         if (IsOwn)
         {
             BgImage?.Color = SelfTint;
+            ArrowImage?.Color = SelfTint;
+            SliderBackgroundImage?.Color = SelfTint;
             // The player's own request stands on the player's side of the chat, as the player's own lines do: the portrait on the right.
             Avatar?.Node.Parent?.SetAsLastSibling();
         }

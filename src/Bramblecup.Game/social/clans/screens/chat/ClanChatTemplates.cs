@@ -121,6 +121,7 @@ public static class ClanChatTemplates
         row.Face = ProfileFace.Build(FaceSize);
         row.Name = Plain("", Styles.Heading.At(36).Left().OneLine().In(Palette.Pink)).Named("Name");
         row.Slider = Bar(520, 54, "green").Named("HelpProgress");
+        row.SliderBackgroundImage = row.Slider.Node.Get<Image>();
         row.HelpButton = GoButton("ui.popup.clan.helpitem.help").Named("HelpButton").Sized(260, 100);
         row.DisabledHelpButton = TextButton(Tone.Off, "ui.popup.clan.helpitem.helped.button").Named("DisabledHelpButton").Sized(260, 100);
         row.DisabledHelpButton.Interactable = false;
