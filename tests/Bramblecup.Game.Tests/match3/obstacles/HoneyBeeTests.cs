@@ -92,8 +92,12 @@ public sealed class HoneyBeeTests : LevelFixture
         Settle();
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 2, DropType.Bomb, forceTrigger: true);
         Assert.Empty(Flying());
+        // The hive buzzed at the hit that cracked it; the bee that the next hit lets go flies off without a sound of its own.
+        StepSeconds(5);
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 3, DropType.Bomb, forceTrigger: true);
         Assert.Single(Flying());
+        StepSeconds(0.2f);
+        Assert.DoesNotContain(Match3SoundManager.Instance.ActiveAudioSources, source => source.IsPlaying && source.Clip!.Name == "HoneyBee");
         StepUntil(() => Flying().Count == 0, limitSeconds: 10);
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 4, DropType.Bomb, forceTrigger: true);
         Assert.Empty(Flying());

@@ -46,7 +46,6 @@ public sealed class BeeAnimationComponent : AnimationCompleteComponent
             _ => (bottomRightPath, BottomRightExit),
         };
         pathIndex++;
-        PlayBuzz();
 
         // A pooled bee is put back where it left its last flight; each flight starts at the honey.
         beeObject.LocalPosition = Vector3.Zero;
@@ -94,15 +93,6 @@ public sealed class BeeAnimationComponent : AnimationCompleteComponent
             return 0;
         float angle = MathF.Acos(Math.Clamp(movement.X / MathF.Sqrt(squared), -1, 1)) * 180 / MathF.PI;
         return movement.Y < 0 ? -angle : angle;
-    }
-
-    private static void PlayBuzz()
-    {
-        if (Match3SoundManager.Instance is { } sounds && Match3SoundComponent.CheckDelay(HoneyBees.Sound, 0.3f))
-        {
-            sounds.Play(Art.Sound(HoneyBees.Sound));
-            Match3SoundComponent.SetLastPlayed(HoneyBees.Sound);
-        }
     }
 }
 
