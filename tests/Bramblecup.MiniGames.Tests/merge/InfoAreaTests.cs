@@ -42,4 +42,39 @@ public sealed class InfoAreaTests : BoardFixture
         info.RefreshInfoPage(false);
         Assert.True(info.View.Placeholder.Node.ActiveSelf);
     }
+
+    /// <summary>
+    /// The generator button makes an item and spends energy with its sound; without energy, or with every cell taken, it only warns. Holding
+    /// it repeats once the tutorial is done, and the store button opens the energy panel.
+    /// </summary>
+    [Fact]
+    public void TheGeneratorButtonSpendsEnergyWithItsSoundRefusesWithAWarningAndRepeatsOnHoldAfterTheTutorial()
+    {
+        Open([Item(Pie, 1, 1)], withAreas: true);
+        var generator = Node.FindAnywhere<GeneratorArea>()!;
+        Sandbox.Exchange.Energy = 1;
+        Assert.Null(generator.View.GeneratorButton.OnHoldCallback);
+
+        generator.GenerateNewTile();
+        Settle();
+        Assert.Equal(2, Board.GetSave().Count);
+        Assert.Equal((0, 1), (Sandbox.Exchange.Energy, Sandbox.Sounds.Played.Count(sound => sound == "sfx_generator")));
+
+        generator.GenerateNewTile();
+        Sandbox.Exchange.Energy = 100;
+        while (Board.GenerateFixedNewTile(Cookie))
+        {
+        }
+
+        Settle();
+        generator.GenerateNewTile();
+        Assert.Equal(2, Log.Count(entry => entry.Type == LogType.Warning && entry.Text == "Can't generate (Need energy or board filled)"));
+        Assert.Equal((100, 1), (Sandbox.Exchange.Energy, Sandbox.Sounds.Played.Count(sound => sound == "sfx_generator")));
+
+        MergeGameTutorialManager.Instance.setTutorialDone(true);
+        Assert.NotNull(generator.View.GeneratorButton.OnHoldCallback);
+
+        generator.View.StoreButton.Click();
+        Assert.Contains(Node.FindAllAnywhere<MergePanel>(), panel => panel.Node.Name.StartsWith(MergePanels.BuyEnergyPanel, StringComparison.Ordinal));
+    }
 }

@@ -36,8 +36,8 @@ public sealed class GeneratorArea : Component, ITutorialSubscriber
         if (TileMap.Instance is not { } board || !board.IsLoaded())
             return;
         generateButtonTransform ??= Node.Create("GenerateFrom");
-        Vector2 screen = View.GeneratorButton.Node.ScreenRect().Center;
-        generateButtonTransform.Position = board.BoardCamera.ScreenToWorldPoint(screen) with { Z = 0 };
+        Vector2 screen = View.GeneratorButton.Node.LocalToScreen(Vector2.Zero);
+        generateButtonTransform.Position = (Camera.Main ?? board.BoardCamera).ScreenToWorldPoint(screen) with { Z = 0 };
 
         var generation = Ports.Get<IMergeGeneratorGateway>();
         if (!generation.IsGeneratorAbleToGenerate(GeneratorId) || !board.GenerateNewTile(GeneratorId, generateButtonTransform))
@@ -55,9 +55,10 @@ public sealed class GeneratorArea : Component, ITutorialSubscriber
 
     public void OnTutorialComplete() => View.GeneratorButton.OnHoldCallback = GenerateNewTile;
 
+    protected override void OnCreate() => MergeGameTutorialManager.Instance.AddDelegate(this);
+
     protected override void OnStart()
     {
-        MergeGameTutorialManager.Instance.AddDelegate(this);
         View.GeneratorButton.Clicked += GenerateNewTile;
         View.StoreButton.Clicked += ShowStorePanel;
         View.StoreButtonText.Text = Ports.Get<ILocalizationGateway>().GetLocalizedString(StoreButtonTextKey);

@@ -35,6 +35,7 @@ public sealed class ChainItem : Component
     public void SetData(bool selected, int number, string templateName, string itemName, string description, bool isLast)
     {
         SetData(selected, number, templateName);
+        IsSelected = selected;
         ItemName = itemName;
         ItemDescription = description;
         Node.FindDescendant("NextArrow")?.SetActive(!isLast);
@@ -42,7 +43,6 @@ public sealed class ChainItem : Component
 
     public void SetData(bool selected, int number, string templateName)
     {
-        IsSelected = selected;
         _selectedBg.SetActive(selected);
         _chainItemNumber.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _itemImage.Sprite = Ports.Get<ISpriteGateway>().GetSprite(templateName, MergeConstants.TILE_ATLAS_TAG);
