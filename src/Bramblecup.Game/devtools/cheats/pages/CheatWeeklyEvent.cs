@@ -247,7 +247,7 @@ public sealed class CheatWeeklyEvent : BaseCheat
 
     private void ShowStageFailure(string message)
     {
-        EngineLog.Warning("[" + nameof(CheatWeeklyEvent) + "] " + message);
+        EngineLog.Warning(message);
         _popupManager.Show(new ConfirmationPopupData(
             PopupTitle, message, null, "OK", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept));
     }
