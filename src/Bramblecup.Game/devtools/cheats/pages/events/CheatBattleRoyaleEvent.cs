@@ -42,6 +42,10 @@ public sealed class CheatBattleRoyaleEvent : BaseCheat
             _battleRoyaleManager.AdvanceStage(current);
     }
 
+    /// <summary>
+    /// Starts the chosen event afresh. An id no longer listed is refused: the manager's reset without an event would forget the running
+    /// one and wipe the player's progress with nothing to start in its place.
+    /// </summary>
     private void ResetEvent()
     {
         string text = this.GetDropdownArgument(EventKey) ?? "";
