@@ -97,13 +97,13 @@ public sealed class CheatAnnualEvent : BaseCheat
             return;
         if (!_annualEventManager.TryResolveActiveAnnualQuest(out var quest) || quest is null)
         {
-            LogManager.sendLogWarningEvent("There is no active Annual Event quest.");
+            EngineLog.Warning("There is no active Annual Event quest.");
             return;
         }
 
         if (!_annualEventManager.CanProgressQuest(quest))
         {
-            LogManager.sendLogWarningEvent("Quest " + Text(quest.id) + " is blocked: all rewarded items must be ready for skin selection.");
+            EngineLog.Warning("Quest " + Text(quest.id) + " is blocked: all rewarded items must be ready for skin selection.");
             return;
         }
 
@@ -270,7 +270,7 @@ public sealed class CheatAnnualEvent : BaseCheat
 
     private bool ShowFailure(string message)
     {
-        LogManager.sendLogWarningEvent(message);
+        EngineLog.Warning(message);
         _popupManager.Show(new ConfirmationPopupData(
             PopupTitle, message, null, "OK", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallAccept));
         return false;
