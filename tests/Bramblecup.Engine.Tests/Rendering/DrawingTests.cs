@@ -230,14 +230,14 @@ public sealed partial class DrawingTests : EngineTest
     }
 
     [Fact]
-    public void ATextureDecodedAheadIsReadOnceOffTheDrawingThreadAndAFailedOneAgainWhenDrawn()
+    public void ATextureDecodedAheadIsReadOnceAndAFailedOneAgainWhenDrawn()
     {
+        // Where the worker has not begun by the time the frame draws, the wait may run the decoding there: either way it is done once.
         byte[] file = Texture.Generate("green", 8, 8, _ => Color.Green).EncodePng();
-        int drawingThread = Environment.CurrentManagedThreadId;
-        var readers = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        int aheadReads = 0;
         var ahead = new Texture("ahead", 8, 8, () =>
         {
-            readers.Enqueue(Environment.CurrentManagedThreadId);
+            Interlocked.Increment(ref aheadReads);
             return file;
         });
         ahead.DecodeAhead();
@@ -245,8 +245,7 @@ public sealed partial class DrawingTests : EngineTest
         var square = Square(Color.White);
         square.Sprite = new Sprite(ahead);
         Assert.Equal(Color.Green, ColorAt(0, 0));
-        Assert.Equal(Color.Green, ahead.GetPixel(1, 1));
-        Assert.NotEqual(drawingThread, Assert.Single(readers));
+        Assert.Equal((Color.Green, 1), (ahead.GetPixel(1, 1), aheadReads));
 
         // The bytes are not there yet as the worker reads them: the frame that draws it reads them again.
         int reads = 0;
