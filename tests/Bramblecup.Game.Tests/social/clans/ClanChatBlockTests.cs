@@ -43,4 +43,23 @@ public sealed class ClanChatBlockTests : ClanTest
         Assert.Equal(0, reports.GetRemainingClanMessageBlockDuration());
         Assert.Equal([end, 0L], blocks.Select(block => block.BlockEndDate));
     }
+
+    /// <summary>The reporting switch follows the backend's settings while the service lives, and no longer once it is let go.</summary>
+    [Fact]
+    public void TheReportingSwitchStopsFollowingTheSettingsWhenTheServiceGoes()
+    {
+        Launch();
+        StepUntil(() => Get<ClanReportManager>().IsReady());
+        var reports = Get<ClanReportManager>();
+        var settings = Get<UserManager>().Settings;
+
+        settings[ClanReportManager.ReportSettingKey] = "true";
+        Get<SignalBus>().Fire<SettingsUpdatedSignal>();
+        Assert.True(reports.IsClanChatsReportingEnabled);
+
+        reports.Dispose();
+        settings[ClanReportManager.ReportSettingKey] = "false";
+        Get<SignalBus>().Fire<SettingsUpdatedSignal>();
+        Assert.True(reports.IsClanChatsReportingEnabled);
+    }
 }

@@ -119,6 +119,7 @@ public sealed class ClanReportManager : Manager, ITimerSubscriber, IMessageSubsc
     public override void Dispose()
     {
         _userManager.OnZephConnect -= RefreshOnConnect;
+        _signalBus.Unsubscribe<SettingsUpdatedSignal>(CheckReportingStatus);
         CancelSubscription();
         base.Dispose();
     }
