@@ -37,6 +37,9 @@ public sealed class CheatPopup : BasePopup
     /// <summary>The page shown when the menu last opened.</summary>
     public static BaseCheat? LastCheat => _lastCheat;
 
+    /// <summary>The page last picked from the list.</summary>
+    public static BaseCheat? LastOpenedCheat => lastOpenedCheat;
+
     public override float BlockerTransparency => 0.8f;
 
     public override void PlayHideAnimation(Action<float> onStart, Action onEnd, string animationName)

@@ -82,7 +82,7 @@ public sealed class CheatAnnualEvent : BaseCheat
     public void AlignInfoLabels()
     {
         _alignPending = false;
-        if (CheatArgumentHelper.CurrentCheatView is not CheatView view || !view.Node.IsAlive() || CheatPopup.LastCheat?.GetCheatName() != GetCheatName())
+        if (CheatArgumentHelper.CurrentCheatView is not CheatView view || !view.Node.IsAlive() || CheatPopup.LastOpenedCheat?.GetCheatName() != GetCheatName())
             return;
         foreach (var line in view.ArgumentParent.GetAllInChildren<CheatArgumentViewInfo>())
         {
