@@ -25,10 +25,10 @@ public sealed class TipJarButtonTests : InterfaceTest
     private static TipJarManager Jar => Get<TipJarManager>();
 
     [Theory]
-    [InlineData(0, 100, "EmptyToCollecting", "half", false)]
-    [InlineData(100, 200, "Collecting", "half", false)]
-    [InlineData(4900, 300, "CollectingToFull", "full", true)]
-    public void TheJarTakesOnItsNewFillAsTheLevelsTipsFlyIn(int held, int tips, string clip, string fill, bool counts)
+    [InlineData(0, 100, "1EmptyToCollecting", "1CollectingIdle", "half", false)]
+    [InlineData(100, 200, "1Collecting", "1CollectingIdle", "half", false)]
+    [InlineData(4900, 300, "1CollectingToFull", "1FullIdle", "full", true)]
+    public void TheJarTakesOnItsNewFillAsTheLevelsTipsFlyIn(int held, int tips, string clip, string idle, string fill, bool counts)
     {
         Get<LevelManager>().SetLevel(85);
         Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.TipJarCoin, held);
@@ -42,8 +42,9 @@ public sealed class TipJarButtonTests : InterfaceTest
 
         Animator jar = button.Node.Require<Animator>();
         Assert.Equal(
-            (clip, fill, counts),
-            (jar.CurrentStateName, button.Button.Icon!.Sprite!.Name.Split('_')[^1], button.CountDownBG!.Node.Parent!.ActiveInHierarchy));
+            (clip, idle, fill, counts),
+            (jar.CurrentStateName, button.JarAnimator.CurrentStateName, button.Button.Icon!.Sprite!.Name.Split('_')[^1],
+                button.CountDownBG!.Node.Parent!.ActiveInHierarchy));
     }
 
     /// <summary>The hour race's counter has no rank of its own among the counters, so the tip jar's plays before it.</summary>
@@ -65,7 +66,7 @@ public sealed class TipJarButtonTests : InterfaceTest
         _opening.PlaySequence();
         StepSeconds(0.2f);
 
-        Assert.Equal(("EmptyToCollecting", HudBaseButton.IdleState), (jar.Node.Require<Animator>().CurrentStateName, hour.RewardAnimator.CurrentStateName));
+        Assert.Equal(("1EmptyToCollecting", HudBaseButton.IdleState), (jar.Node.Require<Animator>().CurrentStateName, hour.RewardAnimator.CurrentStateName));
         StepSeconds(0.4f);
         Assert.Equal(HudRewardableBaseButton.RewardState, hour.RewardAnimator.CurrentStateName);
     }

@@ -8,9 +8,11 @@ namespace Bramblecup.UI;
 /// </summary>
 public sealed class TipJarButton : HudBaseButton
 {
+    // Every state of the jar is named after the jar it shows, from 1: the first jar's full look is "1FullIdle".
     private const string AddState = "Collecting";
     private const string FirstCoinsState = "EmptyToCollecting";
     private const string FillingUpState = "CollectingToFull";
+    public const string EmptyIdleState = "EmptyIdle", CollectingIdleState = "CollectingIdle", FullIdleState = "FullIdle";
 
     /// <summary>When a filling clip shows the jar's new fill, halfway through the coins' flight into it.</summary>
     private const float FillSeconds = 0.6f;
@@ -25,6 +27,10 @@ public sealed class TipJarButton : HudBaseButton
 
     private Label _coinAmountText = null!;
     private Animator _addAnimator = null!;
+    private Animator _jarAnimator = null!;
+
+    /// <summary>Shows the jar's look: its idle state, the jar's number followed by "EmptyIdle", "CollectingIdle" or "FullIdle".</summary>
+    public Animator JarAnimator => _jarAnimator;
 
     private bool IsOpen => _tipJarManager.IsReady() && _tipJarManager.GetState() is TipJarState.Collecting or TipJarState.Purchasable;
 
@@ -32,20 +38,32 @@ public sealed class TipJarButton : HudBaseButton
     {
         TipJarButton button = HudButtonKit.HudButton<TipJarButton>(TipJarView.PictureOf(0, "empty"), Tone.Go);
         Label amount = button._coinAmountText = Number(size: 60).Sized(200, 90).Pinned(Alignment.Center, 0, 50).Scaled(0);
-        Node jar = button.Button.Icon!.Node;
-        button._addAnimator = button.Node.Add(new Animator
+        Image icon = button.Button.Icon!;
+        Node jar = icon.Node;
+        button._addAnimator = button.Node.Add(new Animator { States = { new AnimatorState(IdleState) } });
+        // The jar's looks have an animator of their own, beside the icon's taps and the coins' flights.
+        button._jarAnimator = new Animator { KeepsPose = true };
+        button.Node.AddChild(new Node("JarLook", button._jarAnimator));
+        for (int number = 1; number <= TierCount; number++)
         {
-            States =
+            button._addAnimator.States.Add(HudButtonKit.Gain(StateOf(number, AddState), amount.Node).AtEnd(button.OnCoinsAdded));
+            button._addAnimator.States.Add(Filling(StateOf(number, FirstCoinsState), amount.Node, jar, button));
+            button._addAnimator.States.Add(Filling(StateOf(number, FillingUpState), amount.Node, jar, button));
+            foreach (var (state, fill) in new[] { (EmptyIdleState, "empty"), (CollectingIdleState, "half"), (FullIdleState, "full") })
             {
-                new AnimatorState(IdleState),
-                HudButtonKit.Gain(AddState, amount.Node).AtEnd(button.OnCoinsAdded),
-                Filling(FirstCoinsState, amount.Node, jar, button),
-                Filling(FillingUpState, amount.Node, jar, button),
-            },
-        });
+                Sprite look = SpriteOf(TipJarView.PictureOf(number - 1, fill));
+                button._jarAnimator.States.Add(new AnimationClip(StateOf(number, state)).Steps(() => icon.Sprite, picture => icon.Sprite = picture, (0, look)));
+            }
+        }
+
         button.View.With(amount);
         return button;
     }
+
+    /// <summary>A state of the jar of that number, counted from 1.</summary>
+    public static string StateOf(int jarNumber, string state) => jarNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + state;
+
+    private string OwnState(string state) => StateOf(Math.Clamp(_tipJarManager.GetTipJarIndex() + 1, 1, TierCount), state);
 
     /// <summary>The coins' flight into a jar whose look changes with it: the jar shows its new fill, and its countdown once full, with a bounce.</summary>
     private static AnimationClip Filling(string state, Node counter, Node jar, TipJarButton button) =>
@@ -68,8 +86,9 @@ public sealed class TipJarButton : HudBaseButton
 
         bool isPurchasable = _tipJarManager.GetState() == TipJarState.Purchasable;
         int coins = _tipJarManager.GetCoins();
-        string fill = isPurchasable || coins >= _tipJarManager.GetMaxCoinLimit() ? "full" : coins > 0 ? "half" : "empty";
-        Button.Icon!.Sprite = SpriteOf(TipJarView.PictureOf(_tipJarManager.GetTipJarIndex(), fill));
+        string idle = isPurchasable || coins >= _tipJarManager.GetMaxCoinLimit() ? FullIdleState : coins > 0 ? CollectingIdleState : EmptyIdleState;
+        _jarAnimator.Play(OwnState(idle), 0);
+        _jarAnimator.Update(0);
         CountDownBG!.Node.Parent!.SetActive(isPurchasable);
         if (isPurchasable)
             SetToTimerView(_tipJarManager.GetRemainingPurchasableTime());
@@ -101,7 +120,7 @@ public sealed class TipJarButton : HudBaseButton
         bool wasEmpty = _tipJarManager.GetCoins() < 1;
         _tipJarManager.SubmitCommits();
         bool isFull = _tipJarManager.GetCoins() >= _tipJarManager.GetMaxCoinLimit();
-        _addAnimator.Play(wasEmpty ? FirstCoinsState : isFull ? FillingUpState : AddState, 0);
+        _addAnimator.Play(OwnState(wasEmpty ? FirstCoinsState : isFull ? FillingUpState : AddState), 0);
     }
 
     private void OnCoinsAdded()
