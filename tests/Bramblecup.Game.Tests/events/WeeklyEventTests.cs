@@ -299,6 +299,21 @@ public sealed class WeeklyEventTests : EconomyTest
 
     private static DateTime Utc(string text) => DateTime.SpecifyKind(DateTime.Parse(text, CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
+    /// <summary>Play closes the stages popup, which lets go of both its buttons as it closes, and opens what Play opens.</summary>
+    [Fact]
+    public void TheStagesPopupLetsGoOfItsButtonsAsItClosesOnPlay()
+    {
+        LaunchWith(Drop(3));
+        var popup = ShowDropPopup();
+
+        popup.PlayButton.Click();
+        Assert.DoesNotContain(popup.PlayButton.Listeners.Concat(popup.CloseButton.Listeners), listener => listener.Target == popup);
+        StepSeconds(2);
+
+        Assert.False(popup.IsAlive());
+        Assert.Single(Node.FindAllAnywhere<BasePopup>());
+    }
+
     /// <summary>A tap on a stage of the stages popup scrolls it to the middle of the strip, which cannot be dragged meanwhile.</summary>
     [Fact]
     public void ATappedStageScrollsToTheMiddleOfTheStrip()

@@ -56,6 +56,9 @@ public sealed class WeeklyEventPopup : BasePopup
     public override void OnClose()
     {
         base.OnClose();
+        // A tap on Play while the popup closes would open the level a second time.
+        PlayButton.Clicked -= Play;
+        CloseButton.Clicked -= HideSelf;
         if (!_isHidingHud)
             return;
 
