@@ -28,7 +28,7 @@ public sealed class CheatPageCurl : BaseCheat
     private void Finished()
     {
         _isAnimating = false;
-        LogManager.sendLogEvent(FinishedLine);
+        EngineLog.Info(FinishedLine);
         _pageCurlShaderAnimator.OnAnimationFinished -= Finished;
     }
 }
