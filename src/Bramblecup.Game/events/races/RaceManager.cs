@@ -67,9 +67,15 @@ public abstract class RaceManager<TInfo> : Manager, ILevelFlowEvent, IPeriodicEv
     /// </summary>
     protected void Routine(bool usePopupBuffer)
     {
+        ClearTimers();
+        LookAtOccurrences(usePopupBuffer);
+    }
+
+    /// <summary>Deletes the race's timers; the routine's checks start again those that are still wanted.</summary>
+    protected void ClearTimers()
+    {
         foreach (TimerIdentifier timer in Timers)
             _timerManager.DeleteTimer(timer);
-        LookAtOccurrences(usePopupBuffer);
     }
 
     public abstract void TimerFinished(TimerIdentifier identifier, int callTimes);

@@ -97,7 +97,7 @@ public sealed class ChainOfferPopup : BasePopup
         CloseButton.Clicked += HideSelf;
         _signalBus.Fire(new CharacterHideSignal(Data.Name));
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
-        _signalBus.Subscribe<ChainOfferFinishSignal>(HideSelf);
+        _signalBus.Subscribe<ChainOfferFinishSignal>(OnChainOfferFinished);
         _signalBus.Subscribe<ChainOfferPrimaryStageChangedSignal>(OnPrimaryStageChanged);
         _signalBus.Subscribe<PaymentSuccessPopupClosedSignal>(OnPaymentSuccessPopupClosed);
         _signalBus.Subscribe<ChainOfferStageClaimFailedSignal>(OnStageClaimFailed);
@@ -172,6 +172,8 @@ public sealed class ChainOfferPopup : BasePopup
             _arrows.Add(arrow);
         }
     }
+
+    private void OnChainOfferFinished() => HideSelf();
 
     private void OnPrimaryStageChanged()
     {

@@ -38,7 +38,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     public BattleRoyaleEventInfo? currentEventInfo;
 
     /// <summary>A level was started while the player was in the race; not stored, and written only as the level meets the race.</summary>
-    private bool _levelStartedInRace;
+    private bool _hasStartedLevelWhenJoined;
 
     public override GameEventType GameEventType => GameEventType.BattleRoyaleEvent;
 
@@ -68,7 +68,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public bool IsCompletedCurrentEvent() => currentEventInfo is not null && IsCompleted();
 
-    public bool StartedM3WhenJoined() => _levelStartedInRace;
+    public bool StartedM3WhenJoined() => _hasStartedLevelWhenJoined;
 
     /// <summary>Whether the player races now: in the running race, neither knocked out nor through it, and with time left.</summary>
     public bool IsRacingNow() => currentEventInfo is { } info && IsJoinedAndActive(info) && !IsCompleted() && !EventRanOutOfTime(info);
@@ -79,18 +79,21 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         if (!IsRacingNow())
             return;
 
-        _levelStartedInRace = true;
+        SetM3JoinStatus(true);
         TimeoutPlayer(true);
     }
+
+    /// <summary>Whether a level was started while the player was racing.</summary>
+    public void SetM3JoinStatus(bool status) => _hasStartedLevelWhenJoined = status;
 
     /// <summary>The level was won: one started in the race moves the player on a stage. True when that stage was the race's last.</summary>
     public bool WinLevel()
     {
-        if (!_levelStartedInRace || currentEventInfo is not { } info)
+        if (!_hasStartedLevelWhenJoined || currentEventInfo is not { } info)
             return false;
 
         CheckAndAdvanceStage();
-        _levelStartedInRace = false;
+        _hasStartedLevelWhenJoined = false;
         return EventEndStageReached(info);
     }
 
@@ -98,7 +101,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     public void LoseLevel()
     {
         CheckAndTimeoutPlayer();
-        _levelStartedInRace = false;
+        _hasStartedLevelWhenJoined = false;
     }
 
     public bool EventAvailableForUser(BattleRoyaleEventInfo? info)
@@ -208,7 +211,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     protected override void LookAtOccurrences(bool useBuffer)
     {
         ClearUnusedEventIds();
-        _levelStartedInRace = false;
+        _hasStartedLevelWhenJoined = false;
         CheckEvents(useBuffer);
         _signalBus.Fire(new BattleRoyaleEventMainSceneCheckCompletedSignal());
     }
@@ -323,7 +326,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void CheckAndTimeoutPlayer()
     {
-        if (currentEventInfo is not { } info || !_levelStartedInRace || GetCurrentPlayerStage() >= stageCount)
+        if (currentEventInfo is not { } info || !_hasStartedLevelWhenJoined || GetCurrentPlayerStage() >= stageCount)
             return;
         if (GetRemainingTime(info) > 0)
             TimeoutPlayer(false);
@@ -331,17 +334,17 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void UndoTimeout()
     {
-        if (!_levelStartedInRace || _eventUserData is null)
+        if (!_hasStartedLevelWhenJoined || _eventUserData is null)
             return;
 
-        _levelStartedInRace = false;
+        _hasStartedLevelWhenJoined = false;
         _eventUserData.IsTimedOut = false;
         _buffer.SetBuffer(showFailKey, 0);
     }
 
     public void CheckAndAdvanceStage()
     {
-        if (currentEventInfo is not { } info || !_levelStartedInRace)
+        if (currentEventInfo is not { } info || !_hasStartedLevelWhenJoined)
             return;
 
         UndoTimeout();
@@ -527,7 +530,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     private void OnBeforeOnPauseSave()
     {
-        if (!IsReady() || !_levelStartedInRace || _eventUserData is null)
+        if (!IsReady() || !_hasStartedLevelWhenJoined || _eventUserData is null)
             return;
 
         _eventUserData.TimeOutStartTime = Now;

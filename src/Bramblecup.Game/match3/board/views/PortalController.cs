@@ -8,6 +8,11 @@ public sealed class PortalController(
 
     public readonly PortalView portalView = portalView;
 
+    /// <summary>Hide what passes an invisible entrance or exit.</summary>
+    public SpriteMask InSpriteMask { get; } = inSpriteMask;
+
+    public SpriteMask OutSpriteMask { get; } = outSpriteMask;
+
     private int _inActionCount;
     private int _outActionCount;
 
@@ -39,13 +44,13 @@ public sealed class PortalController(
     }
 
     // Passages overlap, so a mask stays up until the last of them has ended.
-    public void ActivateInSpriteMask() => Count(ref _inActionCount, 1, inSpriteMask);
+    public void ActivateInSpriteMask() => Count(ref _inActionCount, 1, InSpriteMask);
 
-    public void ActivateOutSpriteMask() => Count(ref _outActionCount, 1, outSpriteMask);
+    public void ActivateOutSpriteMask() => Count(ref _outActionCount, 1, OutSpriteMask);
 
-    public void DeactivateInSpriteMask() => Count(ref _inActionCount, -1, inSpriteMask);
+    public void DeactivateInSpriteMask() => Count(ref _inActionCount, -1, InSpriteMask);
 
-    public void DeactivateOutSpriteMask() => Count(ref _outActionCount, -1, outSpriteMask);
+    public void DeactivateOutSpriteMask() => Count(ref _outActionCount, -1, OutSpriteMask);
 
     private static void Count(ref int passages, int change, SpriteMask mask)
     {
