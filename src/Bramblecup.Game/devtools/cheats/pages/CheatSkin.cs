@@ -11,6 +11,9 @@ public sealed class CheatSkin : BaseCheat
     private const string Welcome = "WelcomeScene";
     private const int RandomSkinCount = 3;
 
+    /// <summary>A staff page's draws are no play: they come from a stream of their own, which moves none of play's draws.</summary>
+    private static readonly ApartRandom SkinDraws = new(0x536B696E);
+
     private static readonly string[] _skinList = ["Skin 1", "Skin 2", "Skin 3", "Skin 4", "Skin 5"];
 
     [Inject] private readonly PopupManager _popupManager = null!;
@@ -67,7 +70,7 @@ public sealed class CheatSkin : BaseCheat
     {
         foreach (var items in _areaItems.Values)
         {
-            int index = PlayRandom.Range(0, RandomSkinCount);
+            int index = SkinDraws.Range(0, RandomSkinCount);
             items.ForEach(item => Select(item, index));
         }
 
@@ -77,7 +80,7 @@ public sealed class CheatSkin : BaseCheat
     private void SetRandomAll()
     {
         foreach (int item in _areaItems.Values.SelectMany(items => items))
-            Select(item, PlayRandom.Range(0, RandomSkinCount));
+            Select(item, SkinDraws.Range(0, RandomSkinCount));
         Restart("CheatSkin.SetRandomAll");
     }
 
