@@ -358,10 +358,10 @@ public sealed class WeeklyEventTests : EconomyTest
     /// with every stage reached the count shows the last stage's way full, not both figures below zero.
     /// </summary>
     [Theory]
-    [InlineData(0, "0/100", "1", 0f, 0)]
-    [InlineData(175, "75/150", "2", 0.5f, 1)]
-    [InlineData(600, "250/250", "0", 1f, 3)]
-    public void TheStagesPopupShowsTheWayToTheNextStageAndTicksTheStagesReached(int score, string count, string stage, float bar, int reached)
+    [InlineData(0, "0/100", "1", 0f, 0, 0)]
+    [InlineData(175, "75/150", "2", 0.5f, 1, 1)]
+    [InlineData(600, "250/250", "0", 1f, 3, 2)]
+    public void TheStagesPopupShowsTheWayToTheNextStageAndTicksTheStagesReached(int score, string count, string stage, float bar, int reached, int shown)
     {
         LaunchWith(Drop(3));
         Get<LevelManager>().SetLevel(150);
@@ -378,6 +378,11 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.NotEmpty(cells);
         Assert.All(cells, cell => Assert.Equal(cell.StageUnlockedIcon.ActiveSelf, cell.StageUnlockedMaskImage.ActiveSelf));
         Assert.Equal(Math.Min(reached, cells.Count), cells.Count(cell => cell.StageUnlockedMaskImage.ActiveSelf));
+
+        // The strip opens on the stage the player works on (the last once all are reached), in its middle.
+        RecyclingList strip = popup.ScrollView.List;
+        float middle = strip.StartOf(shown) - ((strip.Scroll.Node.Size.X - 210) / 2);
+        Assert.Equal(Math.Clamp(middle, 0, strip.Scroll.Range.X), strip.Scroll.Offset.X, 1);
     }
 
     /// <summary>

@@ -47,11 +47,17 @@ public sealed class WeeklyEventPopupScrollView : Component
 
     public IReadOnlyList<WeeklyEventRewardViewData> Items => _items;
 
-    /// <summary>Fills the strip. The list measures its own layout, so it takes the items at once rather than a frame later.</summary>
+    /// <summary>Sets the strip up at once and gives it the items a frame later, once its layout stands.</summary>
     public void UpdateData(IReadOnlyList<WeeklyEventRewardViewData> items)
     {
         Context.OnCellClicked = index => SelectCell(index, SelectCellSeconds);
         List.UseRows(cellSize, CellTemplate, (cell, index) => cell.UpdateContent(_items[index], Context));
+        StartRoutine(TakeItems(items));
+    }
+
+    private IEnumerator TakeItems(IReadOnlyList<WeeklyEventRewardViewData> items)
+    {
+        yield return null;
         _items = items;
         List.Reload(_items.Count);
     }
