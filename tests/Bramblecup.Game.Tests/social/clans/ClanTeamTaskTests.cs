@@ -133,4 +133,35 @@ public sealed class ClanTeamTaskTests : ClanTest
             && record.Source == "ClanCounterManager.DataInputForActiveTask" && record.Extra?["completedQuests"] is 16));
         Assert.Equal(fetchesRewards, Asked.Skip(asked).Any(call => call.EndsWith("/clan", StringComparison.Ordinal)));
     }
+
+    /// <summary>A load that failed waits for the connection to try again, and lets go of that wait when the service goes.</summary>
+    [Fact]
+    public void AFailedLoadNoLongerWaitsForTheConnectionOnceTheServiceIsGone()
+    {
+        GivenClan();
+        int counterBatches = 0;
+        var send = Bramblecup.Backend.EngineRestHost.Sender;
+        Bramblecup.Backend.EngineRestHost.Sender = (call, abort) =>
+        {
+            if (!call.Url.EndsWith("/batch", StringComparison.Ordinal)
+                || !System.Text.Encoding.UTF8.GetString(call.Body!).Contains("/counters", StringComparison.Ordinal))
+                return send(call, abort);
+
+            Interlocked.Increment(ref counterBatches);
+            return System.Threading.Tasks.Task.FromResult(
+                new Bramblecup.Rest.HttpOutcome(Bramblecup.Rest.HttpState.Error, Exception: new IOException("The network went away.")));
+        };
+        Launch();
+        StepUntil(() => Volatile.Read(ref counterBatches) > 0);
+        StepSeconds(0.5f);
+        int asked = Volatile.Read(ref counterBatches);
+
+        Counters.Dispose();
+        var connected = (Action?)typeof(UserManager).GetField(nameof(UserManager.OnZephConnect),
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(Get<UserManager>());
+        connected?.Invoke();
+        StepSeconds(1);
+
+        Assert.Equal(asked, Volatile.Read(ref counterBatches));
+    }
 }

@@ -41,6 +41,9 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
     private bool _isSubscribed;
     private int _failedLoads;
     private Routine? _reload;
+
+    /// <summary>What a failed load waits on while the connection is away; none otherwise.</summary>
+    private Action? _reloadOnConnect;
     private (int Id, string? Text) _clanIdText;
 
     /// <summary>The latest reward message of a counter. (Not "OnUpdate": that name is every component's frame hook.)</summary>
@@ -313,6 +316,7 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
     public override void Dispose()
     {
         _userManager.OnZephConnect -= OnConnect;
+        LetGoOfReloadOnConnect();
         CancelSubscription();
         base.Dispose();
     }
@@ -395,8 +399,10 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
 
         StopRoutine(_reload);
         _reload = this.CallAfterNSecond(delay, Reload);
-        _userManager.OnZephConnect -= ReloadOnConnect;
-        _userManager.OnZephConnect += ReloadOnConnect;
+        // One hook at a time, kept where Dispose finds it: a hook of an earlier failure would load a second time.
+        LetGoOfReloadOnConnect();
+        _reloadOnConnect = ReloadOnConnect;
+        _userManager.OnZephConnect += _reloadOnConnect;
 
         // Offline, the connection hook stays: the next connection tries again.
         void Reload()
@@ -404,16 +410,23 @@ public sealed partial class ClanCounterManager : Manager, ITaskTracerMember, IMe
             if (!_userManager.IsOnline)
                 return;
 
-            _userManager.OnZephConnect -= ReloadOnConnect;
+            LetGoOfReloadOnConnect();
             UpdateAllCounters(callback);
         }
 
         void ReloadOnConnect()
         {
-            _userManager.OnZephConnect -= ReloadOnConnect;
+            LetGoOfReloadOnConnect();
             if (_reload is not null)
                 UpdateAllCounters(callback);
         }
+    }
+
+    private void LetGoOfReloadOnConnect()
+    {
+        if (_reloadOnConnect is not null)
+            _userManager.OnZephConnect -= _reloadOnConnect;
+        _reloadOnConnect = null;
     }
 
     private void Merge(List<BackendCounter> counters)
