@@ -30,6 +30,7 @@ public sealed class EventScoreSetter : Component
             LocalizedLabelUI.SetLocalizationTextKey(LocalizationKey);
         }
 
+        // The duration stands where the amount does: the amount gives way to it rather than show through, and comes back with SetScore.
         scoreText.Node.SetActive(false);
         timeSpanUI?.Node.SetActive(true);
         timeSpanUI?.SetTimeSpan(duration);
