@@ -20,14 +20,18 @@ public sealed class CheatCutscene : BaseCheat
 
     public override void Prepare()
     {
-        // The page's own lines come first; the three tools after them (the queued play and the two data checks) are the cutscene
-        // manager's developer aids, which staff have no other way to reach.
         this.SetCheatInfo(
-            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on play last, plays the last cutscene \n - When clicked on any exception test buttons, throws an exception (game will stop working)\n - When clicked on queue after popups, plays it once the popups waiting before it have closed \n - When clicked on unused animations, writes to the console the animations that no cutscene plays \n - When clicked on check data, writes to the console every stored command that cannot be read and every cutscene whose requirements cannot be met");
+            " - When a cutscene name is given and pressed apply, plays that cutscene \n - When clicked on play last, plays the last cutscene \n - When clicked on any exception test buttons, throws an exception (game will stop working)");
         this.SetStringArgument(NameKey, Preferences.GetString(CheatCutsceneKey, DefaultName));
         this.SetButtonArgument("Play Last", PlayLast);
         this.SetButtonArgument("Exception Test", ExceptionTest);
         this.SetButtonArgument("Idle Exception Test", IdleExceptionTest);
+
+        // The cutscene manager's developer aids, which staff have no other way to reach, follow the page's own controls.
+        this.SetSeperator();
+        this.SetDescription(
+            "Developer aids",
+            "Queue After Popups plays the cutscene once the popups waiting before it have closed. Unused Animations writes to the console the animations that no cutscene plays. Check Data writes to the console every stored command that cannot be read and every cutscene whose requirements cannot be met.");
         this.SetButtonArgument("Queue After Popups", () => Queue(Name));
         this.SetButtonArgument("Unused Animations", () => _cutsceneManager.FindUnUsedAnimationCommands());
         this.SetButtonArgument("Check Data", CheckData);
@@ -35,13 +39,10 @@ public sealed class CheatCutscene : BaseCheat
 
     public override void ApplyCheat() => Play(Name);
 
-    /// <summary>A name or id that no cutscene has is refused before anything is stored or played.</summary>
+    /// <summary>A name or id that no cutscene has plays nothing: the cutscene manager says so in its warning and is done at once.</summary>
     private void Play(string name)
     {
         bool isId = int.TryParse(name, out int id);
-        if (isId ? _cutsceneManager.GetCutsceneDataById(id) is null : _cutsceneManager.GetCutsceneDataByName(name) is null)
-            throw new ArgumentException(isId ? $"There is no cutscene with id {id}." : $"There is no cutscene named \"{name}\".");
-
         Preferences.SetString(CheatCutsceneKey, name);
         Preferences.Save();
         if (_atlasListener is { IsAllAreaLoaded: false } listener)
