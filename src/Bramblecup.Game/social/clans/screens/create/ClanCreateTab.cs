@@ -21,6 +21,9 @@ public sealed class ClanCreateTab : ClanPopupTab
     [Inject] private readonly SpriteAtlasLoader _spriteAtlasLoader = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
+    /// <summary>What a clan's name loses at both ends before it is checked and sent.</summary>
+    public static readonly char[] CharsToTrimFromName = [' '];
+
     private ExchangeData? _createExchange;
 
     public ClanSettingsForm Form { get; set; } = null!;

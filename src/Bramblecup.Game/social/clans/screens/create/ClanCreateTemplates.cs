@@ -83,20 +83,28 @@ public static class ClanCreateTemplates
         popup.FinishButton = GoButton("ui.popup.clanemblem.finish").Named("FinishButton");
         Node strips = Column().Gap(10).FillWidth();
         foreach (ClanEmblemData.Part part in Enum.GetValues<ClanEmblemData.Part>())
-        {
-            ScrollView strip = ScrollRow(140).Named($"{part}Strip");
-            popup.Strips.Add((part, strip));
-            strips.AddChild(strip.Node);
-        }
+            strips.AddChild(PartStrip(part, popup.ClanEmblem).Node);
 
         return Column(Row(popup.ClanEmblem, strips).Gap(24).FillWidth(), popup.FinishButton).Gap(16);
     }, 1400);
+
+    /// <summary>One part's strip: its first choice, a line, and room for the copies that the strip adds when it starts.</summary>
+    private static ClanEmblemPartEditScroller PartStrip(ClanEmblemData.Part part, ClanEmblem preview)
+    {
+        var divider = Templates.Load<Node>(ClanEmblemEditPopup.DividerTemplate);
+        ClanEmblemPartEditItem first = PartItem();
+        ScrollView strip = ScrollRow(140, first, EmblemDivider()).Named($"{part}Strip");
+        first.Toggle.Group = strip.Content.GetOrAdd<ToggleGroup>();
+        var scroller = new ClanEmblemPartEditScroller { ClanEmblem = preview, Part = part, TemplateItem = first, DividerTemplate = divider, ScrollView = strip };
+        strip.Node.Add(scroller);
+        return scroller;
+    }
 
     /// <summary>The thin upright line between two choices of a strip.</summary>
     [Template(ClanEmblemEditPopup.DividerTemplate)]
     private static Node EmblemDivider() => Picture("panel_plain").Named("Divider").Tinted(Palette.Well).Sized(4, 96).Node;
 
-    [Template(ClanEmblemEditPopup.ItemTemplate)]
+    [Template(ClanEmblemPartEditScroller.ItemTemplate)]
     private static ClanEmblemPartEditItem PartItem()
     {
         var item = new ClanEmblemPartEditItem();

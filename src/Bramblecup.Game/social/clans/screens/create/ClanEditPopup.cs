@@ -33,7 +33,8 @@ public sealed class ClanEditPopup : BasePopup
     public override float BlockerTransparency => 0.8f;
 
     /// <summary>Whether the name as typed is a new one, so that saving costs coins; outer spaces do not make a name new.</summary>
-    public static bool IsRename(string typed, string saved) => typed.Trim(' ') != saved.Trim(' ');
+    public static bool IsRename(string typed, string saved) =>
+        typed.Trim(ClanCreateTab.CharsToTrimFromName) != saved.Trim(ClanCreateTab.CharsToTrimFromName);
 
     /// <summary>Who of the waiting requesters gets in when a clan opens: while there is room, in the order listed; the rest are turned away.</summary>
     public static (List<ClanJoinRequest> Accepted, List<ClanJoinRequest> Rejected) SplitByRoom(List<ClanJoinRequest> requests, int memberCount)
@@ -103,7 +104,7 @@ public sealed class ClanEditPopup : BasePopup
         Form.NameInputField.Changed += ShowUpdateButton;
         Form.NameInputField.Ended += text =>
         {
-            if (text.Trim(' ').Length == 0)
+            if (text.Length == 0)
                 Form.NameInputField.Text = _savedName;
         };
         ShowUpdateButton(_savedName);
@@ -120,7 +121,7 @@ public sealed class ClanEditPopup : BasePopup
 
     private Kestrix.Model.ClanService.ClanUpdate CreateClanRequest() => new()
     {
-        name = Form.NameInputField.Text.Trim(' '),
+        name = Form.NameInputField.Text.Trim(ClanCreateTab.CharsToTrimFromName),
         description = Form.DescriptionInputField.Text,
         howToJoin = Form.JoinMethod.ToClanJoinString(),
         country = _userManager.GetUserApp(true)?.cntc,

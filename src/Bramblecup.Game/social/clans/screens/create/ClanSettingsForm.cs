@@ -57,7 +57,7 @@ public sealed class ClanSettingsForm : IClanEmblemSettable
     /// <summary>The name as typed without its outer spaces, written back into the field; none, with the note shown, when that is empty.</summary>
     public string? TakeName()
     {
-        string name = NameInputField.Text.Trim(' ');
+        string name = NameInputField.Text.Trim(ClanCreateTab.CharsToTrimFromName);
         NameInputField.Text = name;
         if (name.Length > 0)
             return name;

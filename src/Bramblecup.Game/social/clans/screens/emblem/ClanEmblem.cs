@@ -29,7 +29,7 @@ public sealed class ClanEmblem : Component
 
     public static string MaskName(int frame) => $"{BaseName}FrameMask{frame}";
 
-    /// <summary>How far the icon moves up (plus) or down for frames whose middle is not the picture's middle, in emblem units of 200.</summary>
+    /// <summary>How far the icon moves up (plus) or down for frames whose opening is not the picture's middle, in the icon picture's pixels.</summary>
     public static float IconShift(int frame) => frame switch
     {
         1 => -9.5f,
@@ -68,11 +68,38 @@ public sealed class ClanEmblem : Component
             Refresh();
     }
 
+    /// <summary>Changes one part and redraws it; a new frame also brings its mask and moves the icon to suit it.</summary>
     public void SetPart(ClanEmblemData.Part part, int number)
     {
         _data ??= ClanEmblemData.CreateDefault();
         _data.SetEmblemPart(part, number);
-        Refresh();
+        ClanEmblemData data = _data;
+        _atlasLoader.LoadAtlases([AtlasName, FrameMaskAtlas], atlases =>
+        {
+            if (IsDestroyed || atlases[0] is not { } atlas)
+                return;
+
+            int shown = SafePart(data, part);
+            ImageOf(part).Sprite = atlas.GetSprite(SpriteName(part, shown));
+            if (part != ClanEmblemData.Part.Frame)
+                return;
+
+            if (atlases[1]?.GetSprite(MaskName(shown)) is { } mask)
+                FrameMask.Sprite = mask;
+            SetIconPosition(shown);
+        });
+    }
+
+    /// <summary>
+    /// Sizes the icon to the emblem and moves it off the middle for the frames whose opening is not there. The shift is in the icon
+    /// picture's own pixels, so it scales with the icon as drawn.
+    /// </summary>
+    public void SetIconPosition(int frame)
+    {
+        Icon.Node.Size = Node.Size / 1.56f;
+        float pixelHeight = Icon.Sprite?.PixelSize.Y ?? 0;
+        float scale = pixelHeight > 0 ? Icon.Node.Size.Y / pixelHeight : 0;
+        Icon.Node.AnchoredPosition = new Vector2(0, IconShift(frame) * scale);
     }
 
     public ClanEmblemData GetEmblemData() => new((_data ?? ClanEmblemData.CreateDefault()).Serialize());
@@ -97,14 +124,14 @@ public sealed class ClanEmblem : Component
             Icon.Sprite = atlas.GetSprite(SpriteName(ClanEmblemData.Part.Icon, SafePart(data, ClanEmblemData.Part.Icon)));
             if (atlases[1]?.GetSprite(MaskName(frame)) is { } mask)
                 FrameMask.Sprite = mask;
-            PlaceIcon(frame);
+            SetIconPosition(frame);
         });
     }
 
-    private void PlaceIcon(int frame)
+    private Image ImageOf(ClanEmblemData.Part part) => part switch
     {
-        Vector2 size = Node.Size;
-        Icon.Node.Size = size / 1.56f;
-        Icon.Node.AnchoredPosition = new Vector2(0, IconShift(frame) * size.Y / 200);
-    }
+        ClanEmblemData.Part.Background => Background,
+        ClanEmblemData.Part.Frame => Frame,
+        _ => Icon,
+    };
 }

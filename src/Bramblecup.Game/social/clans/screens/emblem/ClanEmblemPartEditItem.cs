@@ -1,30 +1,35 @@
-using Bramblecup.Content;
-
 namespace Bramblecup.Social;
 
-/// <summary>One choice of an emblem part in the editor's strip.</summary>
+/// <summary>One choice of an emblem part in the editor's strip; choosing it puts it on the preview.</summary>
 public sealed class ClanEmblemPartEditItem : Component
 {
-    [Inject] private readonly SpriteAtlasLoader _atlasLoader = null!;
-
+    private SpriteAtlas? _atlas;
     private ClanEmblemData.Part _part;
     private int _number;
 
     public Toggle Toggle { get; set; } = null!;
 
+    /// <summary>The editor's preview, which shows the choice.</summary>
+    public ClanEmblem ClanEmblem { get; set; } = null!;
+
     public Image Image { get; set; } = null!;
 
-    public void Init(ClanEmblemData.Part part, int number, bool isOn, ToggleGroup group)
+    public void Init(SpriteAtlas? atlas, ClanEmblemData.Part part, int number, bool isOn)
     {
-        (_part, _number) = (part, number);
-        Toggle.Group = group;
-        Toggle.SetWithoutNotify(isOn);
+        (_atlas, _part, _number) = (atlas, part, number);
         Node.Name = $"Emblem{part}{number}";
+        if (_atlas?.GetSprite(ClanEmblem.SpriteName(part, number)) is { } sprite)
+            Image.Sprite = sprite;
+        Toggle.SetWithoutNotify(isOn);
     }
 
-    protected override void OnStart() => _atlasLoader.LoadAtlas(ClanEmblem.AtlasName, atlas =>
+    protected override void OnCreate() => Toggle.Changed += OnToggled;
+
+    protected override void OnDestroy() => Toggle.Changed -= OnToggled;
+
+    private void OnToggled(bool isOn)
     {
-        if (!IsDestroyed && atlas?.GetSprite(ClanEmblem.SpriteName(_part, _number)) is { } sprite)
-            Image.Sprite = sprite;
-    });
+        if (isOn)
+            ClanEmblem.SetPart(_part, _number);
+    }
 }
