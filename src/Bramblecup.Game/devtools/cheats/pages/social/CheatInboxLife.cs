@@ -20,8 +20,6 @@ public sealed class CheatInboxLife : BaseCheat
             " - Send Life: Sends life to your inbox from another player. \n - Ask Life: Sends message to your friends for lives. \n - Send Clan Life: if the user has a clan, helps the clans life requests.");
         this.SetButtonArgument("Send Life", SendLife);
         this.SetButtonArgument("Ask Life", AskLife);
-        // Flies five lives from the first friends' gift row of the open free lives popup, to try the flight.
-        this.SetButtonArgument(TestFlightKey, TestFlight);
         if (_clanManager.HasClan)
         {
             this.DeleteInfo(ClanLifeKey);
@@ -33,6 +31,10 @@ public sealed class CheatInboxLife : BaseCheat
             argumentDictionary.Remove(CheatArgumentHelper.ButtonPrefix + ClanLifeKey);
             this.SetInfo(ClanLifeKey, "No clan.");
         }
+
+        // After the page's own controls: flies five lives from the first friends' gift row of the open free lives popup, to try the
+        // flight.
+        this.SetButtonArgument(TestFlightKey, TestFlight);
     }
 
     public override void ApplyCheat()
