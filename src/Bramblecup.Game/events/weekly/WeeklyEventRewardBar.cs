@@ -147,7 +147,11 @@ public sealed class WeeklyEventRewardBar : Component
         FitRewardText(reward);
     }
 
-    /// <summary>A short amount gets a bigger label; a longer one later gets the remembered size back.</summary>
+    /// <summary>
+    /// A short amount gets a bigger label; a longer one later gets the remembered size back. The label's own size is remembered once:
+    /// remembered again after a short amount, it would be the short amount's size, and a longer text would never get its own back. A
+    /// duration keeps the label's own size, as its text is written by the duration's label only once that has started.
+    /// </summary>
     private void FitRewardText(ExchangeData reward)
     {
         Node label = rewardTextLabel.Node;
