@@ -43,6 +43,20 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal([TargetType.Bomb], completed);
     }
 
+    /// <summary>A collection without a flight tells the goal's listeners what was collected, and stops once the goal is full.</summary>
+    [Fact]
+    public void AnInstantCollectionReportsItsOwnTypeUpToTheGoal()
+    {
+        Play(RedLine + "goals: AnyPowerUp=2 r=9");
+        List<TargetType> progressed = [];
+        Targets.OnTargetProgress += progressed.Add;
+
+        Targets.CollectWithoutAnimation(TargetType.Bomb, 5);
+
+        Assert.Equal(2, Progress(TargetType.AnyPowerUp));
+        Assert.Equal([TargetType.Bomb, TargetType.Bomb], progressed);
+    }
+
     [Theory]
     [InlineData("difficulty: hard", "12/30", "14/30", 2)]
     [InlineData("difficulty: extraHard", "12/30", "17/30", 5)]

@@ -94,6 +94,7 @@ public sealed partial class MatchManager
 
     private void RemoveDrops(AppliedMatch match, List<MatchedDrop> free)
     {
+        // The companion is charged by every match, a plain one too, with no power-up.
         CompanionManager.Instance.TryCharge(match.Position, free.ConvertAll(piece => piece.Square), DropType.None, DropType.None);
         Match3SoundManager.Instance.PlayMatchSound();
         _hapticFeedbackManager.PlayFeedback(HapticPreset.SoftImpact);

@@ -60,7 +60,7 @@ public sealed partial class TargetManager
         {
             if (ReserveSecondary(resolved) is { } reservation)
                 reservation.Deliver();
-            else if (TryCommitTarget(resolved, 1) is not NoCommit and var commitId)
+            else if (TryCommitTarget(type, 1) is not NoCommit and var commitId)
                 PushTarget(commitId, animate: false);
             else
                 return;

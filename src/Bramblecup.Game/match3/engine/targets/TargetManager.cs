@@ -220,6 +220,7 @@ public sealed partial class TargetManager : Match3Manager<TargetManager>
             bar.UpdateTargetViews(animate);
     }
 
+    /// <summary>A board of one area has no next one, so it is not asked for.</summary>
     private bool IsAreaDone() => CheckHelpLevelTarget()
         ? IsTargetComplete(HelpLevelManager.Instance.GetCurrentTargetType())
         : _levelModel.boardAreas.Count > 1 && !_match3TestManager.isTestActive && AreCurrentBoardAreaTargetsComplete();

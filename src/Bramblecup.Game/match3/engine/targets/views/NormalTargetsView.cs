@@ -12,7 +12,10 @@ public sealed class NormalTargetsView : TargetsView
 
     public required Template<CoinItemView> coinItemPrefab { get; init; }
 
-    /// <summary>Two goals have room to stand apart.</summary>
+    /// <summary>
+    /// Two goals have room to stand apart. The gap is laid between the goals' own frames, so a negative one would draw them over each
+    /// other.
+    /// </summary>
     public float spacingFor2Targets { get; init; } = 56;
 
     public override void SetTargetsView(List<TargetModel> currentTargets, Dictionary<TargetModel, List<int>>? targetGoalThresholds)
