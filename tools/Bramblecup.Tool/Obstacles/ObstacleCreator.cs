@@ -215,7 +215,8 @@ public sealed partial class ObstacleCreator(string root)
         ]);
         yield return new(Game + "match3/presentation/metrics/TargetEstimates.cs", "HintManager",
         [
-            new(MarkerPrefix + "TARGET TYPE LOCATION", 2, true, () => [$"{targetType} => GetObstacleDurabilityScore({obstacleTypes[0]}),"]),
+            new(MarkerPrefix + "TARGET TYPE LOCATION", 3, true,
+                () => [$"case {targetType}:", $"{Indent}return (GetObstacleDurabilityScore({obstacleTypes[0]}), null);"]),
         ]);
         yield return new(Game + "devtools/debug/DebugActionMode.cs", "DebugManager",
         [
