@@ -38,7 +38,10 @@ public sealed class VipPassEventData : ISeasonPassRecord
     };
 }
 
-/// <summary>One step of the pass: the points it needs after the one before, and its free and its VIP gift.</summary>
+/// <summary>
+/// One step of the pass: the points it needs after the one before, and its free and its VIP gift. Named for the pass, as the game tells
+/// the events' types from the rest by their names and the level screens and help levels have stages of their own.
+/// </summary>
 public sealed class PassStage
 {
     [JsonProperty("order")] public int Order;
