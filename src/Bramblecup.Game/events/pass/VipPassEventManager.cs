@@ -444,6 +444,7 @@ public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, ILe
 
     private bool IsNonPayerDiscount => _paymentManager.GetTotalPayment() == 0 && _remoteConfigWrapper.GetBool("vip_discount_for_non_payer", false);
 
+    // Both timers go first: a start timer left from a check before the window opened would fire again once inside it.
     private void SetDiscountTimers()
     {
         _timerManager.DeleteTimer(VipPassEventDiscountStartTime);
