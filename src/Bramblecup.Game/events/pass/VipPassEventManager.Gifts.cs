@@ -230,6 +230,7 @@ public sealed partial class VipPassEventManager
         var stage = Stages[stageIndex];
         int variant = GetCurrentRewardIndex(stageIndex, isFree);
         var variants = isFree ? stage.FreeRewardsList : stage.VipRewardsList;
+        // A stage written without variant lists still has its gift: its plain list stands for variant 0.
         var rewards = variants.Count > variant ? variants[variant].list : isFree ? stage.FreeRewards : stage.VipRewards;
         return _cardsFallbackHelper.FallbackToRewardIfCardPackLocked(rewards);
     }
