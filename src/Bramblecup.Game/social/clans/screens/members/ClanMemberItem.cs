@@ -46,6 +46,12 @@ public sealed class ClanMemberItem : Component
 
     public Image Bg { get; set; } = null!;
 
+    /// <summary>The line between the level and the lives given.</summary>
+    public Image Divider { get; set; } = null!;
+
+    /// <summary>The line between the lives given and the race points.</summary>
+    public Image Divider2 { get; set; } = null!;
+
     public KitButton EditButton { get; set; } = null!;
 
     public Node ModImage { get; set; } = null!;
@@ -166,11 +172,14 @@ public sealed class ClanMemberItem : Component
         Score.Text = _score ?? _member.SeasonalScore.ToString(CultureInfo.InvariantCulture);
         HelpPoint.Text = _helpPoints.ToString(CultureInfo.InvariantCulture);
         BlockIcon.SetActive(!_peakMode && IsUserBlocked());
+        // The peek row's template holds the rank marks in their own place beside the face, so they stay where it sets them.
         if (_peakMode)
             HelpPoint.Node.Parent?.SetActive(false);
         if (_self)
         {
             Bg.Color = SelfColor;
+            Divider.Color = SelfColor;
+            Divider2.Color = SelfColor;
             Name.Color = SelfNameColor;
             Level.Color = SelfNameColor;
             LevelLabel?.Label.Color = SelfLabelColor;
@@ -193,9 +202,10 @@ public sealed class ClanMemberItem : Component
         _clanManager.UpdateClanMemberType(_member.UserId ?? "", "", type, answered =>
         {
             _popupManager.Hide<ClanLoadPopup>();
+            // The answer is the member record alone; the name, level and avatar stay those the list gave.
             if (answered is not null)
             {
-                answered.CommonData ??= _member.CommonData;
+                answered.CommonData = _member.CommonData;
                 _member = answered;
             }
 

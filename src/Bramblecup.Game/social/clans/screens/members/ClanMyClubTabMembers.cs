@@ -111,9 +111,8 @@ public sealed class ClanMyClubTabMembers : Component, IClanMembers
             foreach (ClanMember member in members)
                 member.LocalHelpPoint = points.GetValueOrDefault(member.UserId ?? "");
 
-        List<ClanMember> sorted = [.. members];
-        sorted.Sort(Compare);
-        foreach (ClanMember member in sorted)
+        members.Sort(Compare);
+        foreach (ClanMember member in members)
         {
             Templates.Load<ClanMemberItem>(_peekMode ? PeekRowTemplate : OwnRowTemplate).Instantiate(MembersScroll.Content, row =>
                 row.Init(member, _peekMode ? 0 : member.LocalHelpPoint, this, _peekMode, _peekMode ? null : ClanMemberContextItem));

@@ -99,11 +99,17 @@ public static class ClanMyClubTemplates
         Node level = Row(row.LevelLabel, row.Level).Gap(6).Wide(190);
         Node help = Row(Icon("life", 44), row.HelpPoint).Gap(6).Wide(130);
         Node score = Row(Icon("star", 44), row.Score).Gap(6).Wide(150);
-        Node body = ListRow(row.Avatar, Box(60, 60, row.AdminImage, row.ModImage), row.Name.FillWidth(), row.BlockIcon, level, help, score,
+        row.Divider = ColumnLine("Divider");
+        row.Divider2 = ColumnLine("Divider2");
+        Node body = ListRow(row.Avatar, Box(60, 60, row.AdminImage, row.ModImage), row.Name.FillWidth(), row.BlockIcon, level, row.Divider, help,
+            peek ? null : row.Divider2, score,
             peek ? null : row.EditButton, row.ContextItemPosition).Gap(14).Wide(peek ? 1080 : RowWidth);
         row.Bg = body.Require<Image>();
         return body.Named("ClanMemberItem").Add(row);
     }
+
+    /// <summary>The thin upright line between two figures of a member row.</summary>
+    private static Image ColumnLine(string name) => Picture("panel_plain").Named(name).Tinted(Palette.Latte.WithAlpha(0.45f)).Sized(3, 56);
 
     [Template(ClanMyClubTabRequests.RowTemplate)]
     private static ClanMemberRequestItem RequestRow()
