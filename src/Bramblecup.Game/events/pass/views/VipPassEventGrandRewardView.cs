@@ -234,6 +234,8 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
             });
     }
 
+    // A claimed grand jar stands for the next chest to earn, which the closing clip shuts after a claim: drawn anew, it shows shut too,
+    // rather than keep whichever picture the jar last showed.
     protected override void HandleChestState()
     {
         ChestOpenArea.SetActive(false);
@@ -251,6 +253,8 @@ public sealed class VipPassEventGrandRewardView : VipPassEventRewardView
     {
     }
 
+    // The claim button is the texts' to set (SetUnlockButton runs after every redraw): the base's would show it to a VIP player with
+    // nothing to claim, where the progress stands in its place.
     protected override void AfterRewardUnlocked() => RewardState = VIPPassEventRewardState.Unlocked;
 
     protected override void OnStart()
