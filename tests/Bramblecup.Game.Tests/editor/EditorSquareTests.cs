@@ -68,6 +68,9 @@ public sealed class EditorSquareTests : EngineTest
     [InlineData("Gnome2x1H", "0,1 Square-")]
     [InlineData("Teddy2x1H", "0,1 Teddy2x1V")]
     [InlineData("PortalOut", "1,1 Square-")]
+    [InlineData("CupcakeBlock", "2,1 Color1")]
+    [InlineData("CupcakeBlock", "1,0 PinboardBlock")]
+    [InlineData("CupcakeBlock", "1,0 Square-")]
     public void APaintThatACheckRefusesChangesNothing(string tool, string before)
     {
         var (place, prepared) = (before.Split(' ')[0].Split(','), before.Split(' ')[1]);

@@ -117,6 +117,7 @@ public class Item
                 bool isEntrance = tool.MetaType == EditorMetaType.PortalIn;
                 if (NextPortalIndex != null)
                 {
+                    // Painted again over its own kind, a numbered portal side keeps its number; painted over anything else it takes a new one.
                     if (ToolData.MetaType == tool.MetaType && ToolData.PortalIndex != -1)
                         return (Text, ToolData);
                     portal.PortalIndex = NextPortalIndex(isEntrance);

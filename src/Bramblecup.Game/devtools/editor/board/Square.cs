@@ -170,9 +170,13 @@ public sealed partial class Square(Board board)
             return true;
         if (tool.ObstacleType.IsWall() && HasFacingWall(GetClickedEdgeWithoutCaching(liveEdge)))
             return true;
-        return tool.BlockType is BlockType.CupcakeBlock or BlockType.Pomegranate or BlockType.Bowling
-            && !IsFree(DataMaps.Block, square => square.DataOn(Layer.Drop) is not { } drop || (drop.BlockType == BlockType.None && drop.DropType == DropType.None));
+        return tool.BlockType is BlockType.CupcakeBlock or BlockType.Pomegranate or BlockType.Bowling && !IsFree(DataMaps.Block, HoldsNoBlockOrDrop);
     }
+
+    /// <summary>A square that a wide block may spread over: no drop, and no block on the drop's place nor over it.</summary>
+    private static bool HoldsNoBlockOrDrop(Square square) =>
+        (square.DataOn(Layer.Drop) is not { } drop || (drop.BlockType == BlockType.None && drop.DropType == DropType.None))
+            && square.DataOn(Layer.Cover)?.BlockType is null or BlockType.None;
 
     private static int GetClickedEdgeWithoutCaching(int liveEdge) => MouseDown ? edgeCache : liveEdge;
 

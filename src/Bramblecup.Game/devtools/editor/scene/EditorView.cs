@@ -299,7 +299,7 @@ public sealed class EditorView : Component
         if (_hovered == (square, Board.Version))
             return;
         _hovered = (square, Board.Version);
-        if (square?.SpawnPattern is { patternItems.Count: > 0 } pattern && (square.IsSpawn() || square.IsIceCreamMachine()))
+        if (square?.SpawnPattern is { patternItems.Count: > 0 } pattern)
         {
             ToolName.Text = SpawnPattern.Describe(pattern);
             ToolName.Node.Parent!.SetActive(true);
@@ -342,7 +342,7 @@ public sealed class EditorView : Component
     {
         var tool = Manager.ToolManager.CurrentTool;
         bool wantsPreview = Manager.ToolManager.GetPointerType() == PointerType.Pen && !Mouse.IsHeld && !Mouse.Right.IsHeld
-            && (tool.ObstacleType.IsStraw() || tool.ObstacleType.IsBamboo() || tool.ObstacleType.IsGrass()) && !Patterns.IsPointerOver;
+            && (tool.ObstacleType.IsStraw() || tool.ObstacleType.IsBamboo()) && !Patterns.IsPointerOver;
         Square? square = null;
         int edge = WallItem.Centre;
         if (wantsPreview)
@@ -354,7 +354,7 @@ public sealed class EditorView : Component
         if (_wallPreview.Square?.Items.TryGetItem(Layer.Wall) is { } before)
             before.CancelPrepareTool();
         _wallPreview = (square, edge);
-        if (square != null && (edge != WallItem.Centre || tool.ObstacleType.IsGrass()))
+        if (square != null && edge != WallItem.Centre)
             square.Items.CreateOrGetItem(Layer.Wall).PrepareTool(tool, edge);
         Board.Touch();
     }
@@ -425,7 +425,7 @@ public sealed class EditorView : Component
         }
         foreach (var square in squares)
         {
-            if (square.SpawnPattern is { } pattern && (square.IsSpawn() || square.IsIceCreamMachine()))
+            if (square.SpawnPattern is { } pattern)
                 content.AddChild(AtCell(new Node("PatternCell").With(Plain(SpawnPattern.ShortName(pattern), Styles.Outlined.At(30).OneLine() with { Alignment = Alignment.TopLeft }).Named("PatternText").Filling(new Padding(6, 2))), square.x, square.y));
             if (square.RowCaption is { } row)
                 content.AddChild(EdgeCaption("RowCaption" + row, row, square.x - 1, square.y));
