@@ -29,8 +29,8 @@ public sealed class ClanLeaderboardTests : ClanTest
     }
 
     /// <summary>
-    /// The player's clan at 57 of 100 is drawn once, by the pinned row: the list opens with the clan's place at the top of the view,
-    /// and scrolled to the top the pinned row stays at the view's bottom edge.
+    /// The player's clan at 57 of 100 is drawn once, by the pinned row over an empty place that has opened to a row's height: the list
+    /// opens with the clan's place at the top of the view, and scrolled to the top the pinned row stays at the view's bottom edge.
     /// </summary>
     [Fact]
     public void TheListOpensOnTheClansPlaceAndThePinnedRowKeepsToTheEdgeScrolledAway()
@@ -47,6 +47,9 @@ public sealed class ClanLeaderboardTests : ClanTest
         Node pinned = tab.selfItem.Node;
         float half = pinned.Rect.Height / 2;
         Assert.Equal(100, tab.RowCount);
+        Node place = tab.List.Content.Children[56];
+        Assert.Equal(130, Assert.IsType<ClanLeaderboardEmptyItem>(place.Get<ClanLeaderboardEmptyItem>()).Node.Height, 0.5f);
+        Assert.Equal(99, tab.List.Content.GetAllInChildren<ClanLeaderboardItem>().Count);
         Assert.True(pinned.ActiveSelf);
         Assert.Equal(view.YMax - half, pinned.LocalPosition.Y, 0.5f);
 

@@ -28,6 +28,12 @@ public sealed class ClanLeaderboardItem : Component
 
     public Image Bg { get; set; } = null!;
 
+    /// <summary>The line before the members.</summary>
+    public Image Divider { get; set; } = null!;
+
+    /// <summary>The line before the season points.</summary>
+    public Image Divider2 { get; set; } = null!;
+
     public Node FirstRankImage { get; set; } = null!;
 
     public Node SecondRankImage { get; set; } = null!;
@@ -37,9 +43,6 @@ public sealed class ClanLeaderboardItem : Component
     public Node OtherRankImage { get; set; } = null!;
 
     public Button DetailsButton { get; set; } = null!;
-
-    /// <summary>What is drawn; a placeholder keeps its size but shows nothing.</summary>
-    public Node Body { get; set; } = null!;
 
     public Color SelfColor { get; set; } = Palette.Well;
 
@@ -53,9 +56,6 @@ public sealed class ClanLeaderboardItem : Component
         if (_started)
             Draw();
     }
-
-    /// <summary>Keeps the row's place in the list for the pinned row of the player's clan.</summary>
-    public void Hide() => Body.SetActive(false);
 
     protected override void OnStart()
     {
@@ -73,6 +73,7 @@ public sealed class ClanLeaderboardItem : Component
         if (_clan is null)
             return;
 
+        // The row's template holds its emblem, so the pinned row, drawn again at every load, shows one emblem rather than a stack.
         ClanEmblem.SetData(_clan.GetEmblem<ClanEmblemData>());
         Name.Text = _clan.Name ?? "";
         Members.Text = ClanConstants.MemberCountText(_clan.MemberCount);
@@ -82,10 +83,14 @@ public sealed class ClanLeaderboardItem : Component
         SecondRankImage.SetActive(_rank == 2);
         ThirdRankImage.SetActive(_rank == 3);
         OtherRankImage.SetActive(_rank > 3);
+
+        // The first three medals carry their numbers.
         Rank.Node.SetActive(_rank > 3);
         if (_isSelf)
         {
             Bg.Color = SelfColor;
+            Divider.Color = SelfColor;
+            Divider2.Color = SelfColor;
             Name.Color = SelfNameColor;
             Members.Color = SelfNameColor;
             Score.Color = SelfNameColor;

@@ -11,6 +11,7 @@ public sealed class ClanLeaderboardTab : ClanPopupTab
 {
     public const string LeaderboardSizeKey = "Clan.Leaderboard.Size";
     public const string RowTemplate = "Popups/ClanPopup/ClanLeaderboardItem";
+    public const string PlaceholderTemplate = "Popups/ClanPopup/ClanLeaderboardEmptyItem";
     public const string SeasonRanking = "season";
 
     [Inject] private readonly ClanManager _clanManager = null!;
@@ -25,6 +26,9 @@ public sealed class ClanLeaderboardTab : ClanPopupTab
     private bool _loaded;
 
     public ScrollView List { get; set; } = null!;
+
+    /// <summary>The list's rows' layout, which the placeholder lays out again as it opens.</summary>
+    public LayoutGroup contentGroup { get; set; } = null!;
 
     public Node Loading { get; set; } = null!;
 
@@ -134,13 +138,15 @@ public sealed class ClanLeaderboardTab : ClanPopupTab
         {
             int rank = index + 1;
             bool isSelf = _isInClan && clan.Id == ownId;
-            ClanLeaderboardItem row = Templates.Load<ClanLeaderboardItem>(RowTemplate).Instantiate(List.Content, item => item.Init(clan, rank, isSelf));
             if (isSelf)
             {
                 _isMyClanInList = true;
                 selfItem.Init(clan, rank, true);
-                row.Hide();
-                _placeholder = row.Node;
+                _placeholder = Templates.Load<ClanLeaderboardEmptyItem>(PlaceholderTemplate).Instantiate(List.Content, place => place.Init(contentGroup)).Node;
+            }
+            else
+            {
+                Templates.Load<ClanLeaderboardItem>(RowTemplate).Instantiate(List.Content, item => item.Init(clan, rank, false));
             }
         }
 

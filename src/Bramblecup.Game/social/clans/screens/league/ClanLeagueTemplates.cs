@@ -69,11 +69,13 @@ public static class ClanLeagueTemplates
 public static class ClanLeaderboardTemplates
 {
     private const float RowWidth = ClanHubTemplates.BodyWidth - 40;
+    private const float RowHeight = 130;
 
     public static ClanLeaderboardTab Page()
     {
         var tab = new ClanLeaderboardTab();
         tab.List = ScrollColumn(ClanHubTemplates.PageHeight - 20).Named("LeaderboardList");
+        tab.contentGroup = tab.List.Content.Get<LayoutGroup>()!;
         tab.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center).Node;
         tab.NoRankingText = Sentence("ui.popup.clan.leaderboard.empty").Named("NoRankingText").Wide(900).Pinned(Alignment.Center).Hidden().Node;
         tab.selfItem = LeaderboardRow();
@@ -100,10 +102,19 @@ public static class ClanLeaderboardTemplates
         row.ScoreLabel = Localized("ui.popup.clan.leaderboard.score", Styles.Small.OneLine()).Named("ScoreLabel");
         Node members = Column(row.MembersLabel, Row(Icon("people", 46), row.Members).Gap(6)).Gap(2).Wide(170);
         Node score = Column(row.ScoreLabel, Row(Icon("star", 46), row.Score).Gap(6)).Gap(2).Wide(200);
-        Node body = ListRow(rank, row.ClanEmblem, row.Name.FillWidth(), members, score).Gap(18).Wide(RowWidth);
+        row.Divider = ColumnLine("Divider");
+        row.Divider2 = ColumnLine("Divider2");
+        Node body = ListRow(rank, row.ClanEmblem, row.Name.FillWidth(), row.Divider, members, row.Divider2, score).Gap(18).Wide(RowWidth);
         row.Bg = body.Require<Image>();
-        row.Body = body;
         body.With(row.DetailsButton.Node.Filling());
-        return Box(RowWidth, 130, body.Filling()).Named("ClanLeaderboardItem").Add(row);
+        return Box(RowWidth, RowHeight, body.Filling()).Named("ClanLeaderboardItem").Add(row);
     }
+
+    /// <summary>The player's clan's place in the list: empty, opening to a row's height.</summary>
+    [Template(ClanLeaderboardTab.PlaceholderTemplate)]
+    private static ClanLeaderboardEmptyItem Placeholder() =>
+        Box(RowWidth, 0).Named("ClanLeaderboardEmptyItem").Add(new ClanLeaderboardEmptyItem { size = RowHeight, selfTime = 1 });
+
+    /// <summary>The thin upright line between two figures of a row.</summary>
+    private static Image ColumnLine(string name) => Picture("panel_plain").Named(name).Tinted(Palette.Latte.WithAlpha(0.45f)).Sized(3, 70);
 }
