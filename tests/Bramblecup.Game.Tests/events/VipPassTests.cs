@@ -38,6 +38,28 @@ public sealed class VipPassTests : EconomyTest
         Assert.Equal(stage, Pass.CalculateStage());
     }
 
+    /// <summary>The pass's popup opened with no pass running says so under its start-up step and hides.</summary>
+    [Fact]
+    public void ThePassPopupWithoutAPassLogsFromItsStartAndHides()
+    {
+        LaunchWith(200, Event(1, Now + 86400, Now + 2 * 86400, 10));
+        Assert.Null(Pass.CurrentVipPassEventData);
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Get<PopupManager>().Show<VipPassEventPopup>();
+            StepSeconds(1);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Contains(records.Records, record => record.Message == "Event popup opened without an event." && record.Source == "VipPassEventPopup.Start");
+        Assert.False(Get<PopupManager>().IsOpen<VipPassEventPopup>());
+    }
+
     /// <summary>Each stage reached is logged once, in order; the end is logged again with every later change while the pass stays complete.</summary>
     [Fact]
     public void EachStageReachedIsLoggedInOrderAndACompletePassAtEveryChange()

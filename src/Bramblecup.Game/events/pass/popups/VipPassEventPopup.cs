@@ -190,7 +190,7 @@ public sealed class VipPassEventPopup : BasePopup
         RefreshDiscountLabel();
         if (_vipPassEventManager.CurrentVipPassEventData is not { } pass)
         {
-            LogManager.sendLogErrorEvent("Event popup opened without an event.", LogPriority.NORMAL, className: nameof(VipPassEventPopup));
+            LogManager.sendLogErrorEvent("Event popup opened without an event.", LogPriority.NORMAL, className: nameof(VipPassEventPopup), methodName: "Start");
             HideSelf();
             return;
         }
