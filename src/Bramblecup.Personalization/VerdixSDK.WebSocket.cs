@@ -155,11 +155,16 @@ public sealed partial class VerdixSDK
 
     private void OnSocketError(PersonalizationSocket socket, string text)
     {
-        if (socket != websocket)
-            return;
+        if (socket == websocket)
+            ReportSocketError(text);
+    }
 
-        SDKLogError("WebSocket error: " + text);
-        UpdateConnectionState(ConnectionState.Failed, text);
+    /// <summary>The current connection failed: the failure is named as its log line names it, and a reconnection follows.</summary>
+    internal void ReportSocketError(string text)
+    {
+        string failure = "WebSocket error: " + text;
+        SDKLogError(failure);
+        UpdateConnectionState(ConnectionState.Failed, failure);
         StartReconnection();
     }
 
