@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 using Bramblecup.Meta;
+using Bramblecup.Platform.AppServices;
+using Bramblecup.Tests.Save;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Tests.Meta;
@@ -45,6 +47,36 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.NotNull(second.Error);
         Assert.Equal([true, false], starts.Select(signal => signal.IsStarted));
         Assert.Equal([new CutsceneFinishSignal("Short", 7)], finishes);
+    }
+
+    /// <summary>The remote test value 2 plays only dialogs, 3 plays nothing, by a skip that is not the player's; others change nothing.</summary>
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("2", false)]
+    [InlineData("3", false)]
+    [InlineData("4", true)]
+    public void TheRemoteSkipTestValuePlaysOnlyDialogsOrNothing(string value, bool plays)
+    {
+        RemoteConfigKit.Publish("cutscene_skip_test_value", value);
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
+        Store(Scene("Waits", "CutsceneWait Duration=1", "CutsceneWait Duration=1"));
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Assert.Equal(plays, Manager.PlayCutsceneByName("Waits").IsPending);
+            StepSeconds(2.1f);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.False(Manager.IsAnyCutsceneRunning());
+        Assert.Equal([CutsceneManager.StartedAction, CutsceneManager.FinishedAction], records.Actions.Where(id => id / 10 == 20010));
     }
 
     [Fact]
