@@ -7,8 +7,8 @@ internal static class BoardGallery
     private const int HiderAtEdgeLevel = 412;
 
     /// <summary>
-    /// Hiders on the board's edges, where the frame must run round their squares and meet their gold trim; for a player who has had the
-    /// single-tap tip, so that it does not lie over them.
+    /// Hiders on the board's edges: the frame runs round the squares they hide, which it takes in once they go; for a player who has
+    /// had the single-tap tip, so that it does not lie over them.
     /// </summary>
     [GalleryEntry("match3/hider-at-edge", Services = true)]
     private static IEnumerator HiderAtEdge(GalleryStage stage)

@@ -98,20 +98,30 @@ public sealed class BoardTests : LevelFixture
         Assert.Equal((null, 0), Piece(-1, 5));
     }
 
-    /// <summary>A hider's square is a square of the board whose contents are masked: on the edge, the frame runs round it too.</summary>
+    /// <summary>A hider's square is closed: the frame runs round it while it is covered, and takes it in once the hider is gone.</summary>
     [Fact]
-    public void TheFrameRunsRoundAHiderOnTheBoardsEdge()
+    public void TheFrameRunsRoundAHiddenSquareUntilItsHiderGoes()
     {
         Play("""
-            colors: b g y
+            colors: b g y r
+            goals: Hider=1
             board: |
-              A . .
-              . . .
-              . . .
+              h g y
+              r b y
+              g b g
             legend:
-              A: HiderObstacle1
+              h: HiderObstacle1 b
             """);
 
+        Assert.Equal((null, 0), Piece(-1, 2));
+        Assert.Equal(("corner_inner1", 90), Piece(0, 2));
+        Assert.Equal(("corner_inner1", 90), Piece(-1, 1));
+        Assert.Equal(("corner_outer1", 270), Piece(0, 1));
+
+        TriggerRouter.Trigger(Pos(0, 2), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.False(Pos(0, 2).Square.HasObstacleBaseType(ObstacleType.HiderObstacle1));
         Assert.Equal(("corner_inner1", 90), Piece(-1, 2));
         Assert.Equal(("side1", 0), Piece(0, 2));
         Assert.Equal(("side1", 90), Piece(-1, 1));
@@ -140,6 +150,41 @@ public sealed class BoardTests : LevelFixture
         Assert.Equal(endKey, container.lastCurveIndex);
         StepUntil(() => done);
         Assert.Equal(Board.SquarePositionToRealLocalPosition(Pos(0, 0)).ToVector3(), container.Node.LocalPosition);
+    }
+
+    /// <summary>In the stable flow a fall keeps its release step until it has run; the legacy flow keeps none.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFallInTheStableFlowKeepsItsReleaseStepUntilItRuns(bool stableFlow)
+    {
+        Remote("match3_stable_flow_enabled", stableFlow);
+        Play("board: |\n" + string.Concat(Enumerable.Repeat("  .\n", 6)));
+        var container = ContainerAt(0, 5);
+        var released = false;
+
+        container.AnimateTo(new GravityPath(Pos(0, 5), Pos(0, 0)), () => released = true, null, null, 1);
+
+        Assert.Equal(stableFlow, container.currentNearEndSequence != null);
+        StepUntil(() => released);
+        Assert.Null(container.currentNearEndSequence);
+    }
+
+    /// <summary>A container's clip events: clearing them drops the completion but keeps the start-fall action.</summary>
+    [Fact]
+    public void AContainersStartFallActionOutlivesClearingItsEvents()
+    {
+        Play(Holed);
+        var clips = ContainerAt(1, 1).containerAnimationComponent;
+        var (started, completed) = (0, 0);
+        clips.RegisterStartFallEvent(() => started++);
+        clips.RegisterAnimationCompleteEvent(() => completed++);
+
+        clips.ClearEvents();
+        clips.OnStartFall();
+        clips.OnAnimationComplete();
+
+        Assert.Equal((1, 0), (started, completed));
     }
 
     private static (string?, int) Piece(int col, int row) => Board.boardBordersController.GetBorderViews(Pos(col, row))[0] is { } piece

@@ -39,6 +39,18 @@ public sealed class DropTests : LevelFixture
         Assert.Equal("", Board.PrintLocks());
     }
 
+    /// <summary>Drops that are put on the board all start their idle from its start, and so idle together.</summary>
+    [Fact]
+    public void DropsPutOnTheBoardStartTheirIdleFromItsStart()
+    {
+        Play(Plain);
+
+        var phases = Board.Where(square => square.HasDrop())
+            .Select(square => ContainerAt(square.pos.col, square.pos.row).dropController!.animator)
+            .Select(animator => (animator.CurrentStateName, MathF.Round(animator.NormalizedTime % 1, 3)));
+        Assert.Equal((DropStates.Idle, 0f), Assert.Single(phases.Distinct()));
+    }
+
     /// <summary>A rise puts every balloon back at rest at once; each bobs on from a moment of its own, and one that was pressed from the start.</summary>
     [Fact]
     public void BalloonsComeBackToRestOutOfStepUntilOneIsPressed()
@@ -486,21 +498,28 @@ public sealed class DropTests : LevelFixture
         return drop;
     }
 
-    /// <summary>A ladybug turns its drop green for good, with a sparkle only where the colour changes.</summary>
+    /// <summary>
+    /// A ladybug turns its drop green for good, with a sparkle only where the colour changes; the sparkle is the drop's own and goes
+    /// when the drop object does.
+    /// </summary>
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 0)]
-    public void ALadybugTurnsItsDropGreenWithASparkleOnlyWhereTheColourChanges(int col, int sparkles)
+    public void ALadybugTurnsItsDropGreenWithASparkleOfItsOwnOnlyWhereTheColourChanges(int col, int sparkles)
     {
         Play("goals: b=99\ncolors: b g y\nboard: b g y");
         var drop = (ColorDropController)ContainerAt(col, 0).dropController!;
-        int Sparkles() => Board.animationsRoot.GetAllInChildren<DropAnimationHelper>().Count(effect => effect.Node.ActiveInHierarchy);
-        int before = Sparkles();
+        List<DropAnimationHelper> Sparkles() => [.. drop.Node.GetAllInChildren<DropAnimationHelper>()];
 
         drop.model.isBugActive = true;
         drop.DisplayBug();
 
-        Assert.Equal((DropType.Color2, true, sparkles), (DropAt(col, 0), drop.bugObject.ActiveSelf, Sparkles() - before));
+        Assert.Equal((DropType.Color2, true, sparkles), (DropAt(col, 0), drop.bugObject.ActiveSelf, Sparkles().Count));
+        var sparkle = Sparkles().FirstOrDefault();
+        drop.Node.SetActive(false);
+        Step(1);
+        Assert.Empty(Sparkles());
+        Assert.False(sparkle.IsAlive());
     }
 
     /// <summary>A bomb that only shakes a ladybug's drop leaves the ladybug where it is; one that destroys the drop sends it away first.</summary>

@@ -1,7 +1,15 @@
 namespace Match3;
 
 /// <summary>
-/// Receives the end of a container's swap and shake clips. Its clips raise no start-fall event, since a fall is a tween of the
-/// container and not a clip, so it adds nothing to its base but names what it listens to.
+/// Receives the end of a container's swap and shake clips, and their start-fall event. Clearing the events leaves the start-fall
+/// action in place: only the completion goes.
 /// </summary>
-public sealed class ContainerAnimationComponent : AnimationCompleteComponent;
+public sealed class ContainerAnimationComponent : AnimationCompleteComponent
+{
+    private Action? startFallEvent;
+
+    public void RegisterStartFallEvent(Action? action) => startFallEvent = action;
+
+    /// <summary>The clip's start-fall event.</summary>
+    public void OnStartFall() => startFallEvent?.Invoke();
+}

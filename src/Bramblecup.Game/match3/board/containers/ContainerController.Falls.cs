@@ -18,6 +18,9 @@ public sealed partial class ContainerController
 
     public SquarePosition preTo { get; private set; } = SquarePosition.Self;
 
+    /// <summary>The release step of a fall in the stable flow, until it has run.</summary>
+    public Tween? currentNearEndSequence { get; private set; }
+
     private static Curve FallCurve => ContainerManager.Instance.IsAlternativeFallCurveActive ? FallCurves.Alternative : FallCurves.Standard;
 
     /// <summary>Falls along a path that the model has already taken.</summary>
@@ -33,7 +36,7 @@ public sealed partial class ContainerController
         var key = AnimationTracker.Instance.RegisterAnimation($"AnimateTo{path.from}{path.to}");
         isMoving = true;
         if (nearEnd != null)
-            BoardManager.Delay(ReleaseDelay(), nearEnd);
+            ScheduleRelease(nearEnd);
 
         void Arrive()
         {
@@ -56,6 +59,23 @@ public sealed partial class ContainerController
             matchCheck();
             Arrive();
         };
+    }
+
+    private void ScheduleRelease(Action nearEnd)
+    {
+        if (!MatchManager.IsStableFlowEnabled)
+        {
+            BoardManager.Delay(ReleaseDelay(), nearEnd);
+            return;
+        }
+        Tween? release = null;
+        release = BoardManager.Delay(ReleaseDelay(), () =>
+        {
+            if (currentNearEndSequence == release)
+                currentNearEndSequence = null;
+            nearEnd();
+        });
+        currentNearEndSequence = release;
     }
 
     public void AnimatePortalIn()
@@ -149,7 +169,12 @@ public sealed partial class ContainerController
         }
     }
 
-    /// <summary>Moves in the board's own space, so a board that slides meanwhile carries the fall along.</summary>
+    /// <summary>
+    /// Moves in the board's own space, so a board that slides meanwhile carries the fall along: the start square plus the curve's
+    /// distance since the start key, which on the fall curve (a quarter of a row a key) is the share of the way between the two
+    /// squares. Taken as a share, the fall ends on its square even when it runs out of curve before it has covered every row, where
+    /// the distance alone would leave the piece short of it, between two squares.
+    /// </summary>
     private Tween StartFall(GravityPath path, float gravity)
     {
         var curve = FallCurve;

@@ -6,8 +6,6 @@ namespace Match3;
 /// </summary>
 public partial class DropController : Component
 {
-    private const int IdlePhases = 7;
-
     private readonly List<string> _trackerKeys = [];
 
     // The sprites that a hint raised above the others, with the layers they came from, and what puts them back: made with the drop,
@@ -42,11 +40,8 @@ public partial class DropController : Component
 
     public DropController() => _lowerRaised = LowerRaised;
 
-    /// <summary>Where in its idle clip the drop starts when it comes back to rest.</summary>
+    /// <summary>Where in its idle clip the drop starts when it comes to rest: the start, but for a balloon's own moment.</summary>
     protected virtual float RestIdlePhase => 0;
-
-    /// <summary>Where in its idle clip a drop starts when it is shown.</summary>
-    protected virtual float FirstIdlePhase(DropModel drop) => drop.guid % IdlePhases / (float)IdlePhases;
 
     public void SetDrop(DropModel drop)
     {
@@ -55,10 +50,9 @@ public partial class DropController : Component
         Show();
         ResetAnimation();
 
-        // A pooled object may come back masked or raised, and drops that idle in step look mechanical.
+        // A pooled object may come back masked or raised, which would leave the new drop cut by a mask or drawn over the board.
         view.ToggleMaskable(false);
         view.SpriteRenderers.ForEach(renderer => renderer.SortingLayer = GameSortingLayers.Idle);
-        animator.Play(DropStates.Idle, FirstIdlePhase(drop));
     }
 
     public void ResetAnimation()

@@ -10,13 +10,14 @@ public sealed class BorderSquareView(SquarePosition pos, SpriteRenderer spriteRe
     public readonly SquarePosition pos = pos;
     public readonly SpriteRenderer SpriteRef = spriteRef;
 
+    public static bool ContainsHiderObstacle(SquareModel square) => square.HasObstacleBaseType(ObstacleType.HiderObstacle1);
+
     /// <summary>
-    /// Which of the four cells around the corner are framed: every playable square, hidden or not. A square under a hider is a square
-    /// of the board whose contents are masked, so the frame runs round it as round any other; were it left out, a hider on the board's
-    /// edge would stand outside the frame with a gap in the frame beside it.
+    /// Which of the four cells around the corner are framed. A square under a hider is not: the frame runs round it, and takes it in
+    /// once the hider is gone and the pieces around it are placed again.
     /// </summary>
     public static bool[] OpenCells(SquarePosition pos) =>
-        Array.ConvertAll(Corners, step => (pos + step).squareModel is { type: SquareType.Base });
+        Array.ConvertAll(Corners, step => (pos + step).squareModel is { type: SquareType.Base } square && !ContainsHiderObstacle(square));
 
     public void SetBorder(BorderSquareViewData theme)
     {

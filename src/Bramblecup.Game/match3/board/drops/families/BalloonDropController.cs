@@ -42,11 +42,15 @@ public sealed class BalloonDropController : DeferredCreditDropController
         collection.Complete(model);
     }
 
-    /// <summary>The burst takes the colours that its effect keeps under the name of the balloon's type, "Balloon1" to "Balloon6".</summary>
+    /// <summary>
+    /// The burst takes the colours that its effect keeps under the name of the balloon's type, "Balloon1" to "Balloon6". It ends by
+    /// itself under the board rather than going back to the pool when the pop ends: its shards fly for up to 0.8 s, the pop lasts 0.22 s,
+    /// and pooling it then would cut them off in mid-air.
+    /// </summary>
     public void DestroyParticle() =>
         SpawnEffect(dropDestroyParticle!, pop => pop.Node.Get<ParticleSystemStartColorSetter>()?.SetActiveGroupName(model.type.ToString()));
 
-    /// <summary>A shaken balloon bobs on from the start of its idle, as one that pops would.</summary>
+    /// <summary>A shaken balloon, like every other way a balloon is hit, first loses its own moment, so it bobs on from the start.</summary>
     public override void AnimateBombStageDestroy(
         bool enableParticles, int stage, bool destroy, SquarePosition bombPosition, SquarePosition position, Action? nearEnd,
         Action? onComplete)
@@ -73,8 +77,6 @@ public sealed class BalloonDropController : DeferredCreditDropController
         Balloon.ResetAnimationOffset();
         PlayAnimation(DropStates.Click);
     }
-
-    protected override float FirstIdlePhase(DropModel drop) => Balloon.AnimationOffset;
 
     protected override Action StartCredit(bool isHit)
     {

@@ -7,6 +7,11 @@ public sealed class ColorDropController : DropController
 
     public Node bugObject { get; set; } = null!;
 
+    /// <summary>The effect shown when a ladybug recolours the drop.</summary>
+    public Template<DropAnimationHelper> createParticlePrefab { get; set; } = DropEffects.Sparkles;
+
+    private DropAnimationHelper? _createParticle;
+
     public ColorDropView colorDropView => (ColorDropView)view;
 
     protected override bool HidesOnPowerUpHit => true;
@@ -17,9 +22,19 @@ public sealed class ColorDropController : DropController
         bugObject.SetActive(true);
         if (model.type == LadybugColor)
             return;
+        _createParticle = createParticlePrefab.Instantiate(Node.Position, Node);
         model.type = LadybugColor;
+        _createParticle.SetDropType(model.type);
         view.ChangeSprite();
-        SpawnEffect(DropEffects.Sparkles);
+    }
+
+    /// <summary>The recolour effect belongs to this drop object and goes with it.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_createParticle.IsAlive())
+            _createParticle.Node.Destroy();
+        _createParticle = null;
     }
 
     public void HideBug()
