@@ -258,7 +258,9 @@ public sealed class BankPopupTests : EconomyTest
         Assert.True(row.WeeklyBackgroundInsideImage.Node.ActiveSelf);
         Assert.All(row.InnerBackgroundAreas, image => Assert.False(image.Node.ActiveSelf));
         Assert.StartsWith(icon, Assert.Single(row.WeeklyIconContainer.Children).Name);
-        Assert.All(row.PackageItems.Where(item => item.Node.ActiveSelf), item => Assert.Equal(Palette.Cream, item.ItemAmount.Style.Color));
+        Assert.All(row.PackageItems.Where(item => item.Node.ActiveSelf), item => Assert.Equal(
+            (Color.White, (Color?)null, item.specialPackageOutline.OutlineWidth),
+            (item.ItemAmount.Style.Color, item.ItemAmount.Style.Gradient, item.ItemAmount.Style.OutlineWidth)));
     }
 
     /// <summary>A seasonal pack lists colours for several seasons; its row wears those of the season running, with that season's banner.</summary>

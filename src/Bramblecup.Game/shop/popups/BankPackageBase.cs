@@ -82,7 +82,11 @@ public abstract class BankPackageBase : Component
 
     public void EnableButton() => BuyButton.Interactable = true;
 
-    /// <summary>Creates the icon template of the path under the container, when there is one, shrunk to fit it.</summary>
+    /// <summary>
+    /// Creates the icon template of the path under the container, when there is one, shrunk to fit it: one set of icons serves the
+    /// coin row, the offer rows and the out-of-moves offer, whose containers are 80 to 300 wide, and an icon larger than its container
+    /// would lie over the amounts and the buttons beside it.
+    /// </summary>
     protected static void AddIcon(Node container, string path)
     {
         if (Templates.TryLoad<Node>(path)?.Instantiate(container) is not { } icon)

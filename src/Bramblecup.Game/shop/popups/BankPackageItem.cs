@@ -32,8 +32,18 @@ public sealed class BankPackageItem : Component
         frameSprites.TrySetFrameImage(ItemImage, exchange);
     }
 
-    /// <summary>The light text of the seasonal and special offer looks.</summary>
-    public void SetSpecialTextColor() => ItemAmount.Style = ItemAmount.Style.In(Palette.Cream);
+    /// <summary>The outline that the amounts take in the seasonal and special offer looks.</summary>
+    public TextStyle specialPackageOutline { get; set; } = Styles.Outlined;
+
+    /// <summary>The plain white text of the seasonal and special offer looks, on their own outline.</summary>
+    public void SetSpecialTextColor() => ItemAmount.Style = ItemAmount.Style with
+    {
+        Color = Color.White,
+        Gradient = null,
+        OutlineColor = specialPackageOutline.OutlineColor,
+        OutlineWidth = specialPackageOutline.OutlineWidth,
+        ShadowDepth = specialPackageOutline.ShadowDepth,
+    };
 
     public void SetHorizontalLayoutGroup(int leftPadding, float spacing, float maxTextSize, int verticalPadding)
     {

@@ -159,6 +159,7 @@ internal static class BankTemplates
         var item = new BankPackageItem();
         item.ItemImage = Icon("booster_hammer", 70);
         item.ItemAmount = Number("x1", 46);
+        item.specialPackageOutline = Styles.Outlined with { OutlineColor = Palette.Ink, OutlineWidth = 0.12f };
         // A long duration ("30 minutos") breaks onto a second line beside its icon rather than shrinking to fit one.
         item.TimeSpanUI = Kit.Countdown(Styles.Outlined.At(40));
         // A pack of exactly one hour of lives reads "1 hour" beside the others' "2 hours", not "60 minutes".
