@@ -136,6 +136,8 @@ public sealed class ToolButtons : IAfterLoad
     {
         if (limitData == null)
             return;
+        // Fresh rows rather than cleared ones: the rows taken below are the level record's own, and clearing them in place at the next
+        // load would empty the record that they came from.
         foreach (var button in Buttons)
         {
             button.DropLimit = new DropLimitItemData { dropType = button.Tool.DropType };

@@ -69,6 +69,14 @@ public sealed class EditorView : Component
 
     public Dictionary<ToolButton, Node> ToolCells { get; } = [];
 
+    /// <summary>The frame over the chosen tool of the palette.</summary>
+    public Node? ToolBorder { get; set; }
+
+    /// <summary>The frame over the chosen pointer mode.</summary>
+    public Node? PointerBorder { get; set; }
+
+    private const float BorderMoveTime = 0.25f;
+
     public SwapManager SwapManager { get; private set; } = null!;
 
     public CloneManager CloneManager { get; private set; } = null!;
@@ -108,9 +116,9 @@ public sealed class EditorView : Component
             notches => _zoom = Math.Clamp(_zoom + notches * ZoomStep, LeastZoom, 1),
             () => Editor.GetAllInChildren<Dropdown>().Any(list => list.IsOpen));
         PreloaderBackground.Unload();
+        ChoosePointer(PointerType.Pen);
         if (Manager.Palette.Buttons.Count > 0)
             ChooseTool(Manager.Palette.Buttons[0]);
-        ChoosePointer(PointerType.Pen);
     }
 
     /// <summary>Another pointer than the pattern one puts the spawn pattern panel away.</summary>
@@ -123,6 +131,7 @@ public sealed class EditorView : Component
         CloneManager?.Clear();
         foreach (var (pointer, button) in PointerButtons)
             button.Tone = pointer == type ? Tone.Go : Tone.Neutral;
+        MoveBorder(PointerBorder, PointerButtons.GetValueOrDefault(type)?.Node);
     }
 
     public void ChooseTool(ToolButton button)
@@ -131,7 +140,31 @@ public sealed class EditorView : Component
         Manager.ToolManager.SetCurrentTool(button);
         foreach (var (tool, cell) in ToolCells)
             cell.Require<Image>().Color = tool == button ? Palette.Green : Color.White;
+        MoveBorder(ToolBorder, ToolCells.GetValueOrDefault(button));
         ShowToolInfo();
+    }
+
+    /// <summary>Slides a frame over the newly chosen button.</summary>
+    private static void MoveBorder(Node? border, Node? target)
+    {
+        if (border == null || target == null)
+            return;
+        border.KillTweens();
+        Layout.Flush();
+        border.TweenPosition(target.Position, BorderMoveTime);
+    }
+
+    /// <summary>A frame that has come to rest stays over its button when the panels are laid out anew or scrolled.</summary>
+    private void KeepBorders()
+    {
+        Keep(ToolBorder, Manager.ToolManager.CurrentButton is { } tool ? ToolCells.GetValueOrDefault(tool) : null);
+        Keep(PointerBorder, PointerButtons.GetValueOrDefault(Manager.ToolManager.GetPointerType())?.Node);
+
+        static void Keep(Node? border, Node? target)
+        {
+            if (border != null && target != null && !Tween.IsTweening(border) && border.Position != target.Position)
+                border.Position = target.Position;
+        }
     }
 
     /// <summary>
@@ -183,6 +216,7 @@ public sealed class EditorView : Component
         EditorCamera.Enabled = Manager.IsShown;
         Board.RefreshGrid();
         SaveButton.Node.SetActive(Manager.ServerLoadPanel != null);
+        KeepBorders();
         if (_shownTitle != Manager.LevelNameValues || _shownTitleKey != Manager.LevelNameKey)
         {
             (_shownTitle, _shownTitleKey) = (Manager.LevelNameValues, Manager.LevelNameKey);
@@ -551,6 +585,7 @@ public static class ToolInfo
                 ObstacleType.IceCreamSpecial1 or ObstacleType.IceCreamSpecial2 => Obstacles(tool.ObstacleType) + board.GetIceCreamMachineCount(false),
                 ObstacleType.Carpet1 => board.GetBaseSquareCount() - Obstacles(ObstacleType.Carpet1),
                 ObstacleType.Water1 => board.GetBaseSquareCount() - Obstacles(ObstacleType.Water1) - Obstacles(ObstacleType.BreadsterSingle) - Obstacles(ObstacleType.WaffleMachine1),
+                // The family count would give each watermelon stage the whole family's number; each stage is counted on its own here.
                 ObstacleType.Watermelon2 => Exactly(board, ObstacleType.Watermelon2) + 2 * Exactly(board, ObstacleType.Watermelon3),
                 ObstacleType.Watermelon1 => Exactly(board, ObstacleType.Watermelon1) + 2 * Exactly(board, ObstacleType.Watermelon2) + 4 * Exactly(board, ObstacleType.Watermelon3),
                 _ => Obstacles(tool.ObstacleType),

@@ -99,8 +99,19 @@ internal static class Match3EditorScene
             Action("ui.editor.random", Tone.Neutral, manager.NewRandom),
             Action("ui.editor.loadlast", Tone.Neutral, manager.New),
             view.SaveButton = Action("ui.editor.save", Tone.Item, manager.SaveNow)).Gap(12);
-        return Row(Row(pointers).Gap(8), Space(16), actions).Named("TopBar").Gap(12).Padded(12)
+        var pointerRow = Row(pointers).Gap(8);
+        view.PointerBorder = Border(pointerRow, 92);
+        return Row(pointerRow, Space(16), actions).Named("TopBar").Gap(12).Padded(12)
             .Docked(Alignment.TopLeft, 0, 0).High(TopBarHeight);
+    }
+
+    /// <summary>The frame that marks the chosen button of a row or of the palette, drawn over its buttons and left out of their layout.</summary>
+    private static Node Border(Node parent, float size)
+    {
+        var border = new Node("Border", new Image { Sprite = SpriteOf("leveleditor/tool_border"), RaycastTarget = false }).Sized(size, size);
+        border.GetOrAdd<LayoutElement>().IgnoreLayout = true;
+        parent.AddChild(border);
+        return border;
     }
 
     private static Node PalettePanel(EditorLevelManager manager, EditorView view)
@@ -122,6 +133,7 @@ internal static class Match3EditorScene
             var key = Plain("[" + group.Text + "]", Styles.Outlined.At(26).Right().OneLine()).Named(group.Name + "Key").Wide(60);
             scroll.Content.With(Column(Row(title.FillWidth(), key).FillWidth(), Grid(PaletteColumns, PaletteCell, PaletteCell, cells).Gap(4)).Gap(6).FillWidth());
         }
+        view.ToolBorder = Border(scroll.Content, PaletteCell + 8);
         var general = KitModifiers.NodeOf(scroll.Named("GeneralTab"));
         var fishing = FishingTab.Build(manager).Node;
         KitButton Tab(string name, string key) => TextButton(Tone.Neutral, key).Named(name).Sized(145, 64);
