@@ -151,6 +151,8 @@ public sealed class VipPassEventPopup : BasePopup
 
     public VipPassEventGrandRewardView? GrandReward { get; private set; }
 
+    // The pass is a window over the cafe or the level, with no dim of its own inside it: the popups' dim stays on beneath it, or the
+    // screen behind would show through undimmed and take taps beside the pass.
     public override float BlockerTransparency => SceneLoader.ActiveScene.Name == SceneNames.Match3 ? 0.58f : 0.8f;
 
     public void SetScrolling() => _vipPassEventManager.SetVipPassEventPopupAutoScrollingStatus(true);
