@@ -109,6 +109,8 @@ public sealed class EditorView : Component
 
     protected override void OnStart()
     {
+        // The editor draws at the platform's own rate.
+        Application.TargetFrameRate = -1;
         ToolData.DefaultAlphaSprite = "";
         SwapManager = new SwapManager(Board);
         CloneManager = new CloneManager(Board);
