@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Bramblecup.Meta;
 using Bramblecup.Platform.AppServices;
 using Bramblecup.Tests.Save;
+using Bramblecup.Tests.Telemetry;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Tests.Meta;
@@ -137,6 +138,34 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.True(done.IsPending);
         StepSeconds(1);
         Assert.False(done.IsPending);
+    }
+
+    /// <summary>Each option is a button numbered from 1; one without a scene does nothing, and the back key leaves the choice open.</summary>
+    [Fact]
+    public void AChoiceNumbersItsOptionsAndReportsOnlyAnOptionThatLeadsSomewhere()
+    {
+        var popup = (ChoicePopup)Popups.Show(new PopupData(nameof(ChoicePopup)))!;
+        popup.FillLayoutElements([new("cake", "Left"), new("no-such-icon", ""), new("tea", "Right")]);
+        Step(2);
+        var made = Record<ChoiceMadeSignal>();
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            popup.OnEscapePressed();
+            Tap("Choice2");
+            Tap("Choice3");
+            Step();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
+
+        Assert.Equal([1, 2, 3], popup.choicesGroup.Children.Select(child => child.Get<ChoiceOptionButton>()!.choiceId));
+        Assert.Equal([new ChoiceMadeSignal("Right")], made);
+        Assert.Equal([(ChoiceOptionButton.ChoiceAction, 3)], actions.Records.Select(record => (record.ActionId, record.ItemId)));
+        Assert.True(Popups.IsOpen(nameof(ChoicePopup)));
     }
 
     [Fact]
