@@ -69,6 +69,10 @@ public sealed class VipPassEventPopupScrollView : Component
 
     public IReadOnlyList<VipStageViewData> Items => _items;
 
+    /// <summary>
+    /// Fills the row at once rather than a frame later: the opening's jump to the stage last seen, and the grand jar's place in the last
+    /// cell, come a frame after it and would find an empty row.
+    /// </summary>
     public void UpdateData(IReadOnlyList<VipStageViewData> items)
     {
         _items = items;
