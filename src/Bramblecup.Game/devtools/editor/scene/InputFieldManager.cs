@@ -2,7 +2,7 @@ namespace Match3Editor;
 
 /// <summary>
 /// Tab moves from an input field of the editor to the next one of its own panel, in the order that the panel shows them, and from the
-/// last back to the first: the goals and drops, the board areas, and the server panel.
+/// last back to the first: the goals and drops, the board areas, the tutorial steps, and the server panel.
 /// </summary>
 public sealed class InputFieldManager : Component
 {

@@ -80,6 +80,7 @@ internal static class Match3EditorScene
         view.Prompt = PromptView.Build(manager.PromtOverlay);
         yield return view.Prompt.Node;
         view.Tutorials = TutorialDataEnteryView.Build(manager.TutorialPanel);
+        tabs.tutorialInputs.Add(view.Tutorials.Node);
         yield return view.Tutorials.Node;
     }
 
