@@ -69,6 +69,8 @@ public sealed partial class Square
             Items.ShowsOwnPicture = false;
         }
         Board.GridDirty = true;
+        // A pattern the square already held stays, and its name stays in sight with it: a name hidden over a pattern that the level
+        // still carries would hide what is saved.
         if (squareData.spawnPattern != null)
             SpawnPattern = squareData.spawnPattern;
         DataRecived = true;
