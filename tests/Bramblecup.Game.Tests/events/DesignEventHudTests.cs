@@ -106,9 +106,9 @@ public sealed class DesignEventHudTests : InterfaceTest
         Step();
         Assert.False(Popups.IsAnyPopupOpen());
 
-        // The design points still tell what they are for.
-        _hud.ScorebarButtonClick();
-        Step();
+        // The design points still tell what they are for, out of sight as they are.
+        InputFeed.Tap(UiProbe.TapPoint("DesignScoreBar")!.Value);
+        Step(3);
         Assert.True(Popups.IsOpen<DesignEventInfoPopup>());
         Popups.Hide<DesignEventInfoPopup>();
         StepSeconds(1);
@@ -119,6 +119,21 @@ public sealed class DesignEventHudTests : InterfaceTest
         _hud.InfoButtonClick();
         Step();
         Assert.True(Popups.IsOpen<DesignEventInfoPopup>());
+    }
+
+    [Fact]
+    public void ASkinChoiceHidesTheDisplayAndItsButtonsTakeNoTaps()
+    {
+        Signals.Fire(new DesignEventSkinSelectionOpenSignal(false));
+        Step();
+        Assert.Equal(0, _hud.canvasGroup.Alpha);
+        Assert.Null(UiProbe.TapPoint("PlayButton"));
+        Assert.Null(UiProbe.TapPoint("DesignScoreBar"));
+
+        Signals.Fire(new DesignEventSkinSelectionClosedSignal(false));
+        Step();
+        Assert.Equal(1, _hud.canvasGroup.Alpha);
+        Assert.NotNull(UiProbe.TapPoint("PlayButton"));
     }
 
     /// <summary>The catalogue is the collections page of the scene: once it is seen, the tasks button's collections badge is down.</summary>

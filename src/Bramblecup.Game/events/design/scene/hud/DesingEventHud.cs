@@ -145,15 +145,8 @@ public sealed class DesingEventHud : Component
             _popupManager.Show<TasksDesignPopup>();
     }
 
-    /// <summary>
-    /// The design points open the event's info without waiting for the plan, but not over another popup: the lives popup leaves
-    /// them in sight, and a tap there must not open a second popup over it.
-    /// </summary>
-    public void ScorebarButtonClick()
-    {
-        if (!_popupManager.IsAnyPopupOpen())
-            _popupManager.Show<DesignEventInfoPopup>();
-    }
+    /// <summary>The design points open the event's info at any time, even while the plan hides the display.</summary>
+    public void ScorebarButtonClick() => _popupManager.Show<DesignEventInfoPopup>();
 
     public void OfferButtonActivate()
     {
@@ -393,12 +386,15 @@ public sealed class DesingEventHud : Component
         PurchaseTweenHelper?.PlayPurchaseActions();
     }
 
-    /// <summary>While the plan or a skin choice is open the display is out of sight, and its buttons take no taps.</summary>
+    /// <summary>
+    /// While the plan or a skin choice is open the display is out of sight. Under the plan its buttons still take taps (they do
+    /// nothing there but the design points, which open the info); a skin choice has no guard of its own in them, so there the
+    /// display takes no taps, or an unseen play or coin button would leave the choice half made.
+    /// </summary>
     private void ApplyOpacity()
     {
-        bool hidden = _blueprintActive || _skinSelectionOpen;
-        canvasGroup.Alpha = hidden ? 0 : 1;
-        canvasGroup.BlocksRaycasts = !hidden;
+        canvasGroup.Alpha = _blueprintActive || _skinSelectionOpen ? 0 : 1;
+        canvasGroup.BlocksRaycasts = !_skinSelectionOpen;
     }
 
     private void CountDown(int seconds)
