@@ -168,6 +168,42 @@ public sealed class DesignEventTests : EconomyTest
         }
     }
 
+    /// <summary>A run whose tasks are all done before its end still ends at its end: its timeout is logged and told once.</summary>
+    [Fact]
+    public void ARunCompletedEarlyEndsAtItsEndOnce()
+    {
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        int finished = 0;
+        void Count() => finished++;
+        try
+        {
+            LaunchAt(20);
+            Get<SignalBus>().Subscribe<DesignEventFinishedSignal>(Count);
+            Design.CheckAndSetDesignEvents();
+            var run = Design.CurrentDesignEventData!;
+            Design.AddEventStatus(DesignEventStatus.Completed);
+            Design.CheckAndSetDesignEvents();
+            Assert.False(Design.IsOfferAvailable());
+
+            Clock.Advance(TimeSpan.FromSeconds(run.EndDate - Timestamp.GetServerTimeInSeconds() + 5));
+            StepSeconds(2);
+            Design.CheckAndSetDesignEvents();
+            StepSeconds(2);
+            Design.CheckAndSetDesignEvents();
+            StepSeconds(2);
+
+            var timeout = Assert.Single(actions.Records, record => record.ActionId == LogConstants.DECORATION_EVENT_FINISH_TIMEOUT);
+            Assert.Equal(run.Id, timeout.ItemId);
+            Assert.Equal(1, finished);
+        }
+        finally
+        {
+            Get<SignalBus>().Unsubscribe<DesignEventFinishedSignal>(Count);
+            LogManager.RemoveLogger(actions);
+        }
+    }
+
     /// <summary>The collection's cards: the running run first while it is not completed, then the completed runs, the latest record first.</summary>
     [Theory]
     [InlineData(false)]

@@ -158,7 +158,10 @@ public sealed partial class DesignEventManager
         CurrentDesignEventData = null;
         var kept = _lastEventId > 0 ? GetDesignEventById(_lastEventId) : null;
         if (kept is not null && !HasStatus(DesignEventStatus.Finished) && now >= GetEventEnd(kept))
+        {
             AddEventStatus(DesignEventStatus.Finished);
+            _endFoundByCheck = true;
+        }
 
         foreach (var run in _designEventCollection.DesignEventData)
         {
@@ -217,16 +220,28 @@ public sealed partial class DesignEventManager
             else if (!HasStatus(DesignEventStatus.Finished) && now >= GetEventEnd(current))
             {
                 AddEventStatus(DesignEventStatus.Finished);
+                _endFoundByCheck = true;
             }
 
-            // A finished run's end timer, armed again, would fire at once on every check and log its timeout and tell the game it
-            // ended each time. A completed run's timers were dropped when it was completed: armed again they would bring back its
-            // offer, whose start shows the offer button, and drop the next run's start timer. Such a run only waits for the next
-            // start; the first check past its end marks it finished, without a timeout of its own.
-            if (HasStatus(DesignEventStatus.Finished) || HasStatus(DesignEventStatus.Completed))
+            // Every run's end is logged and told once, by its end timer. A run that was already finished keeps no end timer: armed
+            // again it would fire at once on every check, log its timeout and tell the game it ended each time. A completed run
+            // gets its end timer without its offer timers, which would bring back an offer for tasks all done.
+            if (HasStatus(DesignEventStatus.Finished))
+            {
                 SetNextEventTimers();
+                if (_endFoundByCheck)
+                    StartEndTimer(current);
+            }
+            else if (HasStatus(DesignEventStatus.Completed))
+            {
+                SetNextEventTimers();
+                _timerManager.DeleteTimer(DesignEventStartTime);
+                StartEndTimer(current);
+            }
             else
+            {
                 SetCurrentEventTimers();
+            }
         }
         else
         {
@@ -234,6 +249,7 @@ public sealed partial class DesignEventManager
             SetNextEventTimers();
         }
 
+        _endFoundByCheck = false;
         _commits.Clear();
     }
 
@@ -242,9 +258,15 @@ public sealed partial class DesignEventManager
     private void SetCurrentEventTimers()
     {
         _timerManager.DeleteTimer(DesignEventStartTime);
-        _timerManager.DeleteTimer(DesignEventEndTime);
-        _timerManager.StartTimer(this, DesignEventEndTime, Math.Max(0, GetEventEnd(CurrentDesignEventData!) - Now), isRepeating: false);
+        StartEndTimer(CurrentDesignEventData!);
         CheckOfferTimers();
+    }
+
+    /// <summary>A one-shot timer at the run's end; an end already passed is reported at once.</summary>
+    private void StartEndTimer(DesignEventData run)
+    {
+        _timerManager.DeleteTimer(DesignEventEndTime);
+        _timerManager.StartTimer(this, DesignEventEndTime, Math.Max(0, GetEventEnd(run) - Now), isRepeating: false);
     }
 
     private void CheckOfferTimers()

@@ -52,6 +52,10 @@ public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITime
     private int _eventId;
     private int _eventIdToLoad;
     private bool _offerActive;
+
+    /// <summary>Set while a check finds the run past its end, so that its end timer reports that end once.</summary>
+    private bool _endFoundByCheck;
+
     private bool _isSubscribed;
 
     public DesignEventData? CurrentDesignEventData { get; private set; }
