@@ -76,7 +76,6 @@ public sealed class LivesPopup : CoveringPopup
         }
 
         LogManager.LogAction(LogConstants.LIVE_REFILL);
-        SoundManager.PlaySound("lifeGain");
         HideSelf();
         if (Data is LivesPopupData { PopupSource: LivesPopupData.Source.PlayButton })
             Tween.DelayedCall(PlayTargetDelay, () => _levelChecker.OpenPlayTarget(queue: true, PlayTargetPriority));

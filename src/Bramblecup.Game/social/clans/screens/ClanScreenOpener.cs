@@ -27,15 +27,43 @@ public sealed class ClanScreenOpener : Component
     public void Open() => Open(ShowClanPopup);
 
     /// <summary>
-    /// The free-lives popup's way in: as <see cref="Open()"/>, except that clans switched off are shown as not available whether or not
-    /// the internet is there, as no connection would bring them.
+    /// The free-lives popup's way in: the clan pictures first, then the screen that fits; while the clans are not ready, or run on
+    /// stored data only, the tap opens nothing. An internet check still running is waited for, so that a player with a connection
+    /// is not told that there is none.
     /// </summary>
-    public void OpenForLives()
+    public void OpenForLives() =>
+        _atlasBundleLoader.Load(BundleName, Constants.AtlasNamesClan, required: true, () => StartRoutine(OpenForLivesLoaded()));
+
+    private IEnumerator OpenForLivesLoaded()
     {
-        if (_clanManager.IsOnline || _clanManager.IsEnabledInZeph())
-            Open();
+        if (_connectionManager.InternetStatus == InternetReachability.Checking)
+        {
+            LoadingPanel.Show();
+            yield return _connectionManager.WaitForInternetCheck();
+            LoadingPanel.Hide();
+        }
+
+        if (_clanManager.IsOnline)
+        {
+            if (!_clanManager.HasClan && !_tutorialManager.IsTutorialComplete(TutorialDataType.ClanEnterPopupOpened))
+                _popupManager.Show<ClanJoinPopup>();
+            else if (!_clanManager.IsReady() || _clanManager.IsOfflineReady)
+                yield break;
+            else if (!_clanManager.HasClan)
+                _popupManager.Show<ClanEnterPopup>();
+            else if (_connectionManager.InternetStatus == InternetReachability.Internet)
+                OpenMemberScreen(ShowClanPopup);
+            else
+                _popupManager.Show<NoConnectionPopup>();
+        }
+        else if (_clanManager.IsEnabledInZeph() && _connectionManager.InternetStatus != InternetReachability.Internet)
+        {
+            _popupManager.Show<NoConnectionPopup>();
+        }
         else
-            _atlasBundleLoader.Load(BundleName, Constants.AtlasNamesClan, required: true, () => _popupManager.Show<ClanNotAvailablePopup>());
+        {
+            _popupManager.Show<ClanNotAvailablePopup>();
+        }
     }
 
     /// <summary>As <see cref="Open()"/>, ending on the race instead of the hub for a member whose clan's counters are there.</summary>
@@ -74,12 +102,8 @@ public sealed class ClanScreenOpener : Component
             {
                 if (!_clanManager.HasClan)
                     _popupManager.Show<ClanEnterPopup>();
-                else if (_clanCounterManager.IsServerDataFetched)
-                    showMember();
-                else if (!_connectionManager.HasInternet)
-                    _popupManager.Show<NoConnectionPopup>();
                 else
-                    StartRoutine(WaitForServerDataFetch(showMember));
+                    OpenMemberScreen(showMember);
                 return;
             }
 
@@ -94,6 +118,16 @@ public sealed class ClanScreenOpener : Component
             _popupManager.Show<ClanNotAvailablePopup>();
         else
             _popupManager.Show<NoConnectionPopup>();
+    }
+
+    private void OpenMemberScreen(Action showMember)
+    {
+        if (_clanCounterManager.IsServerDataFetched)
+            showMember();
+        else if (!_connectionManager.HasInternet)
+            _popupManager.Show<NoConnectionPopup>();
+        else
+            StartRoutine(WaitForServerDataFetch(showMember));
     }
 
     /// <summary>Remembers when the player last looked at the chat, then opens the hub on the tab its template chooses.</summary>
