@@ -1,3 +1,4 @@
+using Vexmoor.Utilities;
 using Bramblecup.Shell;
 using System.Reflection;
 using Bramblecup.Tests.App;
@@ -192,10 +193,12 @@ public sealed class PreloaderTests : AppTest
     }
 
     [Fact]
-    public void TheTimeBetweenTwoPausesIsNotCountedAsPaused()
+    public void TwoPausesCountAsPausedFromTheFirstStartToTheLastEnd()
     {
         Launch();
-        StartupReport report = ProjectContainer.Current!.AddComponent<StartupReport>(Node.Create("Report"));
+        TimerHelper.Clear();
+        ProjectContainer.Current!.AddComponent<StartupReport>(Node.Create("Report"));
+        Assert.Equal(-1, StartupReport.PausedSeconds);
         for (int pause = 0; pause < 2; pause++)
         {
             Application.NotifyPause(true);
@@ -204,7 +207,7 @@ public sealed class PreloaderTests : AppTest
             StepSeconds(5);
         }
 
-        Assert.Equal(2, report.PausedSeconds, tolerance: 0.1);
+        Assert.Equal(7, StartupReport.PausedSeconds, tolerance: 0.1);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bramblecup.Installer;
 using Bramblecup.LevelContent;
 using Match3;
@@ -36,10 +37,9 @@ public sealed class StartupReport : Component
     private int _dataInitRequestCount;
     private bool _isDataLocalReady;
     private int _pauseCount;
-    private double? _pausedSince;
 
-    /// <summary>The sum of the single pauses: the screen was on between two of them, so that time is not counted as paused.</summary>
-    public double PausedSeconds { get; private set; }
+    /// <summary>From the start of the first pause to the end of the last one; -1 while the app was never paused.</summary>
+    public static float PausedSeconds => TimerHelper.GetElapsedTime(PauseKey);
 
     private int GetDownloadedFileSize() =>
         _assetBundleManager.Status.RealDownloadedFileSize + (_levelContent.IsEnabled ? _levelContent.DownloadedFileSize : 0);
@@ -65,7 +65,7 @@ public sealed class StartupReport : Component
     {
         TimerHelper.EndTimer(TotalTimer);
         float total = TimerHelper.GetElapsedTime(TotalTimer);
-        float screenOn = total - (float)PausedSeconds;
+        float screenOn = total - Math.Max(PausedSeconds, 0);
         LogExtra developerExtras = GetDeveloperExtras(screenOn);
         LogExtra durationExtras = GetDurationExtras();
         TimerHelper.Clear();
@@ -87,10 +87,10 @@ public sealed class StartupReport : Component
 
     protected override void OnPause(bool paused)
     {
-        PausedSeconds += Time.Realtime - _pausedSince ?? 0;
-        _pausedSince = paused ? Time.Realtime : null;
         if (paused)
-            _pauseCount++;
+            TimerHelper.StartTimer(PauseKey, (++_pauseCount).ToString(CultureInfo.InvariantCulture));
+        else
+            TimerHelper.EndTimer(PauseKey, _pauseCount.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void OnConsentChanged(ConsentSignal consent)
@@ -128,7 +128,7 @@ public sealed class StartupReport : Component
 
     private LogExtra GetLoadingStats(float screenOn)
     {
-        var stats = new LogExtra(TimerHelper.GetTimesAsExtra(["PreloaderScene", ConsentTimer]))
+        var stats = new LogExtra(TimerHelper.GetTimesAsExtra([PauseKey, "PreloaderScene", ConsentTimer]))
         {
             ["AreaNo"] = _questManager.ActiveAreaNo,
             ["EpisodeNo"] = _questManager.ActiveEpisodeNo,
@@ -146,8 +146,6 @@ public sealed class StartupReport : Component
             ["InternetStatus"] = _connectionManager.InternetStatus.ToString(),
             ["ServerTimeOffset"] = Timestamp.ServerTimeOffset,
         };
-        if (_pauseCount > 0)
-            stats[PauseKey] = (float)PausedSeconds;
         return stats;
     }
 
