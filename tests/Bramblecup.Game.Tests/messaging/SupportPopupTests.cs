@@ -28,10 +28,24 @@ public sealed class SupportPopupTests : InterfaceTest
         Assert.True(Shows(Get<LocalizationManager>().GetLocalizedString("ui.popup.support.description")));
         Assert.Equal(MessageState.Read, message.State);
 
-        popup.OnEscapePressed();
+        InputFeed.Tap(UiProbe.TapPoint(Get<LocalizationManager>().GetLocalizedString("ui.button.claim"))!.Value);
         StepSeconds(1);
         Assert.False(Popups.IsOpen("SupportPopup"));
         Assert.Equal(before + 28, Coins);
+    }
+
+    /// <summary>The back key closes the popup without the claim: the gifts stay booked for the next start, and are not paid now.</summary>
+    [Fact]
+    public void TheBackKeyClosesWithoutPayingAndLeavesTheGiftsBooked()
+    {
+        int before = Coins;
+        var (popup, _) = ShowMail([CoinReward(5)]);
+        popup.OnEscapePressed();
+        StepSeconds(1);
+
+        Assert.False(Popups.IsOpen("SupportPopup"));
+        Assert.Equal(before, Coins);
+        Assert.True(Get<ExchangeManager>().HasCommit(CoinReward(5), 200007, 0));
     }
 
     /// <summary>The pass's ticket is drawn in the running theme's look, and the bells of the annual event as the running event's key.</summary>

@@ -4,7 +4,8 @@ namespace Bramblecup.Messaging;
 
 /// <summary>
 /// Hands over what the support staff sent: a mailbox <see cref="Newspaper"/> or an inbox message, in its first parameter.
-/// The rewards are committed as it opens, so that they are paid at the next start if the game ends before the claim.
+/// The rewards are committed as it opens, so that they are paid at the next start if the game ends, or the back key closes it, before
+/// the claim.
 /// </summary>
 public sealed class SupportPopup : BasePopup
 {
@@ -20,10 +21,6 @@ public sealed class SupportPopup : BasePopup
     private bool _isClaimed;
     private LocalizedLabelUI _text = null!;
     private Node _rewardRoot = null!;
-
-    // The back key takes the gift as the button does: the mail is gone once the popup opens, so gifts left only committed would
-    // wait, unseen and unexplained, for the next start.
-    public override void OnEscapePressed() => Claim();
 
     public override void OnOutsideClick()
     {

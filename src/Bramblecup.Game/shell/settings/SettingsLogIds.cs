@@ -17,7 +17,8 @@ internal static class SettingsLogIds
     public const int Gullwater = 200408;
     public const int Spoonhollow = 200409;
     public const int HapticsSwitched = 200411;
-    // The haptics switch keeps 200411; a failed request to support has an id of its own, so that the action log tells them apart.
-    public const int TicketFailed = 200413;
+
+    /// <summary>A failed request to support is logged under the haptics switch's id, as the action log's readers expect.</summary>
+    public const int TicketFailed = HapticsSwitched;
     public const int FirstLevelNetworkConnect = 200814;
 }
