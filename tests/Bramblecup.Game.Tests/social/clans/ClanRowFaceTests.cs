@@ -113,6 +113,35 @@ public sealed class ClanRowFaceTests : ClanTest
         Assert.Equal(new Random(7).Next(0, int.MaxValue), PlayRandom.Range(0, int.MaxValue));
     }
 
+    /// <summary>
+    /// Each paid place of the race shows the chest of its place, the fourth and all lower paid places the fourth chest with its coins;
+    /// the dropping places show none.
+    /// </summary>
+    [Theory]
+    [InlineData(2, true, 2, false)]
+    [InlineData(6, true, 4, true)]
+    [InlineData(9, false, 0, false)]
+    public void ARacePlaceShowsTheChestOfItsPlaceAndTheLastChestItsCoins(int rank, bool paid, int chest, bool coins)
+    {
+        Launch();
+        StepSeconds(2);
+        var league = new Kestrix.Model.LeagueService.League { level = 3, upperBand = 2, lowerBand = 2 };
+        ClanRaceItem racer = Templates.Load<ClanRaceItem>(ClanRacePopup.ClanRaceItemPrefab).Instantiate(Get<PopupManager>().DefaultCanvas!, _ => { });
+        racer.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 8, name = "Crumbs", score = 40 }), rank, false,
+            new ClanRaceItem.Standing(league, 5, 10, 80, "active"), true);
+        StepSeconds(1);
+
+        Assert.Equal(paid, racer.RewardIcon.Node.ActiveSelf);
+        Assert.Equal(coins, racer.Reward.CoinAmountText.Node.ActiveSelf);
+        if (!paid)
+            return;
+
+        Assert.Equal(ClanRaceItemReward.RewardPrefix + chest, racer.RewardIcon.Sprite?.Name);
+        Assert.Equal($"ClanRace-League3-Rank{chest}", racer.Reward.Pack?.Name);
+        if (coins)
+            Assert.Equal(racer.Reward.Pack!.Rewards[0].Value.ToString(System.Globalization.CultureInfo.InvariantCulture), racer.Reward.CoinAmountText.Text);
+    }
+
     /// <summary>A mate's race offer brings the team a timed boost: its length shows under the gift box until the boost is collected.</summary>
     [Fact]
     public void ARaceOfferGiftShowsTheLengthOfItsBoostUntilItIsCollected()

@@ -9,7 +9,6 @@ public class ClanRaceItem : Component
 {
     public const string SailPrefix = "UI_clan_icon_raceSail";
     public const string ClosedSailPrefix = "UI_clan_icon_raceSailClosed";
-    public const string RewardPrefix = "UI_clan_icon_raceReward";
     public const string ActionState = "ShipAnim_Action";
     public const string IdleState = "ShipAnim_Idle";
     public const int ContributionActionId = 27023;
@@ -137,7 +136,6 @@ public class ClanRaceItem : Component
             ShipFlag.Sprite = atlas.GetSprite(SailPrefix + background.ToString(CultureInfo.InvariantCulture));
             ShipClosedFlag.Sprite = atlas.GetSprite(ClosedSailPrefix + background.ToString(CultureInfo.InvariantCulture));
             ShipIcon.Sprite = atlas.GetSprite(ClanEmblem.SpriteName(ClanEmblemData.Part.Icon, icon));
-            RewardIcon.Sprite = atlas.GetSprite(RewardPrefix + chest.ToString(CultureInfo.InvariantCulture));
         });
         Rank.Text = _rank.ToString(CultureInfo.InvariantCulture);
         Name.Text = _clan.Name ?? "";
@@ -157,8 +155,9 @@ public class ClanRaceItem : Component
         bool isPaid = IsPaid(league, _rank, _standing.GroupCount);
         RewardIcon.Node.SetActive(isPaid);
         Reward.Button.Interactable = isPaid;
+        // A place that is not paid shows no chest, so there is none to fill.
         if (isPaid)
-            Reward.Refresh(league?.level ?? 0, chest);
+            Reward.Init(league?.level ?? 0, chest);
         else
             Reward.CoinAmountText.Node.SetActive(false);
         ShowDividers(_isDividerOn);

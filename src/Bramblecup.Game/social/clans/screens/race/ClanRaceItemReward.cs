@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.Content;
 
 namespace Bramblecup.Social;
 
@@ -8,7 +9,10 @@ namespace Bramblecup.Social;
 /// </summary>
 public sealed class ClanRaceItemReward : Component
 {
+    public const string RewardPrefix = "UI_clan_icon_raceReward";
+
     [Inject] private readonly RewardPackManager _rewardPackManager = null!;
+    [Inject] private readonly SpriteAtlasLoader _spriteAtlasLoader = null!;
     [Inject(Optional = true)] private readonly InfoBalloonManager? _infoBalloonManager = null;
 
     private int _leagueLevel;
@@ -28,17 +32,30 @@ public sealed class ClanRaceItemReward : Component
     /// <summary>The pack of the chest shown, or none before <see cref="Refresh"/>.</summary>
     public RewardPack? Pack { get; private set; }
 
-    /// <summary>The chest of <paramref name="rank"/> (capped at the last chest) in the league of <paramref name="leagueLevel"/>.</summary>
-    public void Refresh(int leagueLevel, int rank)
+    /// <summary>The chest of <paramref name="raceRank"/> (capped at the last chest) in the league of <paramref name="leagueLevel"/>.</summary>
+    public void Init(int leagueLevel, int raceRank)
     {
-        (_leagueLevel, _raceRank) = (leagueLevel, Math.Clamp(rank, 1, ClanRaceReward.ChestCount));
+        (_leagueLevel, _raceRank) = (leagueLevel, Math.Clamp(raceRank, 1, ClanRaceReward.ChestCount));
+        Refresh();
+    }
+
+    /// <summary>Draws the chest of the place and reads its pack; the last chest also shows its coins.</summary>
+    public void Refresh()
+    {
         Button.ClearListeners();
         Button.OnClick(ShowBalloon);
-        GetPacks();
-        bool showsCoins = _raceRank == ClanRaceReward.ChestCount && Pack?.Rewards.FirstOrDefault() is not null;
-        CoinAmountText.Node.SetActive(showsCoins);
-        if (showsCoins)
-            CoinAmountText.Text = Pack!.Rewards[0].Value.ToString(CultureInfo.InvariantCulture);
+        _spriteAtlasLoader.LoadAtlas(ClanEmblem.AtlasName, atlas =>
+        {
+            if (IsDestroyed || atlas is null)
+                return;
+
+            IconImage.Sprite = atlas.GetSprite(RewardPrefix + _raceRank.ToString(CultureInfo.InvariantCulture));
+            GetPacks();
+            bool showsCoins = _raceRank == ClanRaceReward.ChestCount && Pack?.Rewards.FirstOrDefault() is not null;
+            CoinAmountText.Node.SetActive(showsCoins);
+            if (showsCoins)
+                CoinAmountText.Text = Pack!.Rewards[0].Value.ToString(CultureInfo.InvariantCulture);
+        });
     }
 
     /// <summary>Bound to the chest's button.</summary>

@@ -407,6 +407,8 @@ public sealed partial class ClanRacePopup : BasePopup
 
         LeagueName.SetLocalizationTextKey(league.name ?? "");
         LeagueIcon.Node.SetActive(false);
+
+        // The league badges are pictures of their own, which the league tab shows too, not sprites of the emblem atlas: no load to wait for.
         if (LeagueSprite(league) is not { } sprite)
             return;
 
