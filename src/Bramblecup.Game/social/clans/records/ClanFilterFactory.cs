@@ -42,11 +42,7 @@ public static class ClanFilterFactory
 
     public static OrderMethod CreateOrderMethod(ClanCompareableParameters parameter, OrderType orderType) => new(FieldName(parameter), orderType);
 
-    private static string FieldName(ClanCompareableParameters parameter)
-    {
-        string name = parameter.ToString();
-        return char.ToLowerInvariant(name[0]) + name[1..];
-    }
+    private static string FieldName(ClanCompareableParameters parameter) => parameter.ToString().ToCamelCase();
 
     private static ClanFilterItem JoinedBy(ClanJoinMethods method) =>
         CreateFilter(ClanCompareableParameters.HowToJoin, ClanCompareOperations.Equals, method.ToClanJoinString());
