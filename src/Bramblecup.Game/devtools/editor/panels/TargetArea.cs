@@ -147,7 +147,8 @@ public sealed class TargetArea
 
     /// <summary>
     /// The options of a goal row: the pictured goal of each goal type in the order of their values. A type that has none cannot be
-    /// chosen, and is named once in the console.
+    /// chosen, and is named once in the console: the rows share this list, and the panel draws its rows anew at every change, so a line
+    /// for each row would only repeat.
     /// </summary>
     public IReadOnlyList<TargetSpriteData> Options()
     {
@@ -164,7 +165,8 @@ public sealed class TargetArea
         return _options;
     }
 
-    /// <summary>The pinboard's goals: those of a goal row that have a picture.</summary>
+    /// <summary>The pinboard's goals: those of a goal row that have a picture. The empty goal is left out: a pinboard painted with no goal
+    /// could never be cleared.</summary>
     public IReadOnlyList<TargetSpriteData> PinboardOptions() => [.. Options().Where(option => option.Sprite != null)];
 
     /// <summary>The confetti's goals: the six colours, in the order of the pictures.</summary>
