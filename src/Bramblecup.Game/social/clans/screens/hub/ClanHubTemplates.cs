@@ -55,8 +55,11 @@ public static class ClanHubTemplates
     private static ClanRewardPopup Reward() => Popup<ClanRewardPopup>("ui.popup.clanreward.title", (popup, frame) =>
     {
         frame.HideCloseButton();
-        popup.Reward = Prize("coins_large", "500", 200).Named("ClanReward");
+        popup.RewardImage = Icon("coins_large", 180).Docked(Alignment.Top);
+        popup.ValueTimeSpan = RewardKit.Amount(200);
+        popup.ValueLabel = (LocalizedLabelUI)popup.ValueTimeSpan.DisplayLabel;
+        Node reward = Box(200, 200, popup.RewardImage, popup.ValueTimeSpan).Named("ClanReward");
         popup.ClaimButton = GoButton("ui.popup.clanreward.claim").Named("ClaimButton");
-        return Column(Sentence("ui.popup.clanreward.text"), Well(Showcase(popup.Reward, 280)), popup.ClaimButton);
+        return Column(Sentence("ui.popup.clanreward.text"), Well(Showcase(reward, 280)), popup.ClaimButton);
     });
 }

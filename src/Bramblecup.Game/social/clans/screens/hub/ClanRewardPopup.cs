@@ -1,3 +1,5 @@
+using Scripts.Frames;
+
 namespace Bramblecup.Social;
 
 /// <summary>
@@ -7,11 +9,18 @@ namespace Bramblecup.Social;
 public sealed class ClanRewardPopup : BasePopup
 {
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
 
     private ExchangeData? _exchangeData;
     private bool _claimed;
 
-    public IconValue Reward { get; set; } = null!;
+    public Image RewardImage { get; set; } = null!;
+
+    /// <summary>The amount as the reward views write it.</summary>
+    public LocalizedLabelUI ValueLabel { get; set; } = null!;
+
+    /// <summary>The length of a timed reward, on the amount's label.</summary>
+    public TimeSpanUI ValueTimeSpan { get; set; } = null!;
 
     public KitButton ClaimButton { get; set; } = null!;
 
@@ -33,7 +42,10 @@ public sealed class ClanRewardPopup : BasePopup
     {
         _exchangeData = new ExchangeData(ExchangeType.Score, (int)ScoreType.Coin, ClanConstants.JoinReward);
         _exchangeManager.Commit(_exchangeData, VexLogConstants.CLAN_JOIN, 0);
-        Reward.Value.Text = _exchangeData.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _frameSpriteHelper.TrySetFrameImage(RewardImage, _exchangeData);
+        ValueLabel.SetLocalizationTextKey(_exchangeData.GetValueAsLocalizedKey());
+        if (_exchangeData.IsTimeSpanValue())
+            ValueTimeSpan.SetTimeSpan(TimeSpan.FromSeconds(_exchangeData.Value));
         ClaimButton.OnClick(Claim);
     }
 }

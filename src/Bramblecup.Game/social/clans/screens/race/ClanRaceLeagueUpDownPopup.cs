@@ -60,6 +60,7 @@ public sealed class ClanRaceLeagueUpDownPopup : BasePopup
         return ("ui.popup.clanleagueupdown.title." + name, "ui.popup.clanleagueupdown.info." + name);
     }
 
+    /// <summary>The opening clip; the same league read twice from the backend is two records of one base league, so it counts as one.</summary>
     public static string StateOf(League? current, League? next) => MoveOf(current, next) == Move.Up ? UpState
         : ReferenceEquals(current, next) || (current?.baseLeagueId is { } id && id == next?.baseLeagueId) ? StableState
         : DownState;
@@ -122,6 +123,7 @@ public sealed class ClanRaceLeagueUpDownPopup : BasePopup
         MoveAnimator.Play(StateOf(_current, _next), 0);
     }
 
+    /// <summary>The league badges are pictures of their own, shared with the league tab, not sprites of the emblem atlas.</summary>
     private static void SetIcon(Image image, League? league)
     {
         image.Node.SetActive(false);

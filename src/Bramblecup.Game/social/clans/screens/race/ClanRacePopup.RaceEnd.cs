@@ -109,6 +109,7 @@ public sealed partial class ClanRacePopup
         League? league = finished.League;
         var reward = ClanRaceReward.Of(league, finished.Rank, finished.Group.scores?.Count ?? 0, extra.SeasonId, _clanRaceManager.CurrentSeason?.id,
             contribution);
+        // A place whose pack the table lacks pays nothing rather than failing on the missing pack.
         hasReward = reward.HasReward && _rewardPackManager.Get(reward.PackName!) is not null;
         if (!hasReward)
         {
@@ -138,7 +139,6 @@ public sealed partial class ClanRacePopup
         _rewardAction = action;
         InfoButton.Node.SetActive(false);
         TimeArea.SetActive(false);
-        ClanOffersButton.Node.SetActive(false);
         TitleText.SetLocalizationTextKey(ResultTitleKey);
         ClaimButton.Caption?.SetLocalizationTextKey(hasReward ? ClaimButtonLocalizationKey : ClaimButtonNoRewardLocalizationKey);
         ClaimButton.Node.SetActive(true);

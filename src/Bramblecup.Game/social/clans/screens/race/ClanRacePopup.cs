@@ -336,7 +336,7 @@ public sealed partial class ClanRacePopup : BasePopup
         Loading.SetActive(true);
         TopRoot.SetActive(true);
         NoGroupArea.SetActive(false);
-        if (!_isFinishing && ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status))
+        if (ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status))
         {
             ClanRaceOfferRoot.SetActive(true);
             _clanRaceManager.GetRaceCounter();
