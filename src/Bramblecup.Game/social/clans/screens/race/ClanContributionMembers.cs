@@ -8,6 +8,9 @@ namespace Bramblecup.Social;
 /// </summary>
 public sealed class ClanContributionMembers : Component, IClanMembers
 {
+    /// <summary>The row of a member: the member tab's own row, whose menu here offers only what the player's rank allows.</summary>
+    public const string ClanMemberItemPrefab = ClanMyClubTabMembers.OwnRowTemplate;
+
     private const int HistoryLimit = 2;
 
     [Inject] private readonly ClanManager _clanManager = null!;
@@ -47,14 +50,17 @@ public sealed class ClanContributionMembers : Component, IClanMembers
             row.Destroy();
         ZeroScoreMembersDiv.SetActive(false);
         Loading.SetActive(true);
-        _clanManager.GetMyClanMembers(useCache, members =>
-        {
-            if (ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status))
-                Fill(members);
-            else
-                ScoresFromHistory(members);
-        }, Failed);
+        if (ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status))
+            GetMyClanMembers(useCache);
+        else
+            GetMyClanScoresFromHistory(useCache);
     }
+
+    /// <summary>The members with their points of the running season.</summary>
+    public void GetMyClanMembers(bool useCache) => _clanManager.GetMyClanMembers(useCache, Fill, Failed);
+
+    /// <summary>The members with their points of the ended season, from the clan's league history.</summary>
+    public void GetMyClanScoresFromHistory(bool useCache) => _clanManager.GetMyClanMembers(useCache, ScoresFromHistory, Failed);
 
     protected override void OnStart()
     {
@@ -113,6 +119,6 @@ public sealed class ClanContributionMembers : Component, IClanMembers
     }
 
     private void AddRow(ClanMember member, Dictionary<string, int> points) =>
-        Templates.Load<ClanMemberItem>(ClanMyClubTabMembers.OwnRowTemplate).Instantiate(MembersScroll.Content, row =>
+        Templates.Load<ClanMemberItem>(ClanMemberItemPrefab).Instantiate(MembersScroll.Content, row =>
             row.Init(member, points.GetValueOrDefault(member.UserId ?? ""), this, false, ClanMemberContextItem));
 }
