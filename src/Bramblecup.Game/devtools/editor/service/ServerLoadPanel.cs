@@ -102,6 +102,9 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 
     public Label ErrorMessage { get; init; } = Kit.Plain();
 
+    /// <summary>The scroll of the goal check's report, which may run longer than its box.</summary>
+    public ScrollView? ErrorScrollRect { get; init; }
+
     public Label countText { get; init; } = Kit.Plain();
 
     public Node Node { get; init; } = new("ServerLoadPanel");
@@ -209,7 +212,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 
     public void List()
     {
-        if (!TryRead(LevelNo.Text, ListFields, levels =>
+        if (!TryRead(LevelNo.Text, ListFields, ClearRows, levels =>
         {
             ShowRows(levels);
             countText.ShowKey("ui.editor.server.total", "Count", Invariant(levels.Count));
@@ -226,7 +229,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
 
     public void Load(string levelNo, string type, string difficulty)
     {
-        if (!TryRead(levelNo, LoadFields, levels =>
+        if (!TryRead(levelNo, LoadFields, null, levels =>
         {
             ShowRows(levels);
             if (levels.Count == 0)
@@ -340,6 +343,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     public void Show()
     {
         Node.SetActive(true);
+        ErrorScrollRect?.VerticalPosition = 1;
         _manager.ToolManager.TurnOff();
     }
 
@@ -393,7 +397,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     }
 
     /// <summary>Asks the service with the number and choices; a number that is not one is said at once and asks nothing.</summary>
-    private bool TryRead(string levelNo, string fields, Action<List<Level>> done, string? type = null, string? difficulty = null)
+    private bool TryRead(string levelNo, string fields, Action? first, Action<List<Level>> done, string? type = null, string? difficulty = null)
     {
         if (levelNo.Length > 0 && !IsWholeNumber(levelNo))
         {
@@ -402,15 +406,22 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
         }
 
         FreezeUI();
+        first?.Invoke();
         Client.Read(levelNo, type ?? GetSelectedLevelType(), "", "", difficulty ?? GetSelectedLevelDifficulty(), fields, done, ShowServerError);
         return true;
     }
 
-    private void ShowRows(List<Level> levels)
+    /// <summary>A list starts from an empty list, so that a failed one leaves no rows of an earlier one.</summary>
+    private void ClearRows()
     {
         foreach (var row in _serverLevelItems)
             row.Node.Destroy();
         _serverLevelItems.Clear();
+    }
+
+    private void ShowRows(List<Level> levels)
+    {
+        ClearRows();
         foreach (var level in levels.OrderByDescending(level => level.levelNo))
         {
             var item = ServerLevelItemPrefab().Init(level, this);

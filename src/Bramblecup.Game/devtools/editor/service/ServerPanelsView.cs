@@ -17,6 +17,7 @@ public static class ServerPanelsView
         var list = ScrollColumn(ListHeight);
         var report = Plain("", Styles.Small.At(TextSize).Left().In(Palette.Ink)).Named("ErrorMessage");
         report.IsRich = true;
+        var reportScroll = ScrollColumn(0, report.FillWidth()).Named("ErrorScrollRect");
         var overlay = Layer("LoadingOverlay", Dim(0.4f), Localized("ui.editor.server.waiting", Styles.Outlined.At(40)).Pinned(Alignment.Center)).Hidden();
         var root = Layer("ServerLoadPanel").Hidden();
         var panel = new ServerLoadPanel(manager, EditorService.Address)
@@ -26,6 +27,7 @@ public static class ServerPanelsView
             LevelGroup = Field("LevelGroup", "ui.editor.server.group"),
             LevelOwner = Field("LevelOwner", "ui.editor.server.owner"),
             ErrorMessage = report,
+            ErrorScrollRect = reportScroll,
             countText = Plain("", Styles.Small.At(TextSize).In(Palette.Ink)).Named("CountText"),
             loadingOverlay = overlay,
             ContentParent = list.Content,
@@ -62,7 +64,7 @@ public static class ServerPanelsView
                 Button("ClosePanelButton", "ui.editor.server.close", Tone.Close, panel.Close)).Gap(10),
             Row(quick).Gap(6),
             Box(PanelWidth - 80, ListHeight, list.Node.Filling()).Named("Rows"),
-            Box(PanelWidth - 80, 110, report.Filling(new Padding(10, 6))).Named("ErrorScrollRect"),
+            Box(PanelWidth - 80, 110, reportScroll.Node.Filling(new Padding(6, 2))).Named("ErrorReport"),
             UpdateLevelsView.Build()).Gap(10);
         root.With(Dim(), board.Pinned(Alignment.Center), overlay);
         var open = TextButton(Tone.Neutral, "ui.editor.server.open").Named("ServerPanelButton").Sized(196, 96).OnClick(manager.OpenServerPanel)
