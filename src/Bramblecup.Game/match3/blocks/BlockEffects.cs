@@ -3,7 +3,7 @@ namespace Match3;
 /// <summary>The bursts of the blocks. All of them are pooled and return by themselves.</summary>
 public static class BlockEffects
 {
-    public static readonly Template<ParticleSystem> SeedBurst = Template.Of("Match3/Effects/SeedBurst", BuildSeedBurst);
+    public static readonly Template<ParticleSystem> SeedBurst = Template.Of("Match3/Effects/PomegranateParticle", BuildSeedBurst);
     public static readonly Template<ParticleSystem> PinBurst = Template.Of("Match3/Effects/PinBurst", BuildPinBurst);
 
     [TemplateFamily]

@@ -28,6 +28,24 @@ public sealed class FamilyParticleTests : LevelFixture
     }
 
     /// <summary>
+    /// Every effect of the table is pooled under its own name, so that a level's pieces size it: the piñata's candies, the ice cream
+    /// machine's flights and the pomegranate's seeds among them. The weekly event's merge flights are the one pair that no piece throws.
+    /// </summary>
+    [Fact]
+    public void EveryEffectOfTheTableIsPooledUnderItsName()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              b g y r
+              g y r b
+            """);
+        var pooled = PoolManager.Instance.poolTuples.Keys.Select(template => template.Name).ToHashSet();
+        string[] unthrown = ["DropEventMergeTween", "RedDropEventMergeTween"];
+        Assert.Empty(PoolInfo.ByTemplateName.Keys.Except(unthrown).Where(name => !pooled.Contains(name)));
+    }
+
+    /// <summary>
     /// A board of 16 playable squares with two piñatas and a jelly pot: each piñata counts twice, the pot for the sixteen jellies it
     /// spreads, the board-wise sparkles by the squares, and an effect that no piece calls for is made only when it is needed.
     /// With settings that keep no spares, only an effect sized by the pieces is left unculled: the board-wise sparkles and a rainbow's

@@ -7,7 +7,7 @@ namespace Match3;
 public sealed class IceCreamTweenAnimationComponent : Component
 {
     public static readonly Template<IceCreamTweenAnimationComponent> Template =
-        Bramblecup.Engine.Scenes.Template.Of("Match3/Blocks/IceCreamFlyer", Build);
+        Bramblecup.Engine.Scenes.Template.Of("Match3/Blocks/IceCreamTween", Build);
 
     public Node Root = null!;
     public SpriteRenderer rootSprite = null!;
@@ -28,7 +28,7 @@ public sealed class IceCreamTweenAnimationComponent : Component
 
     private static IceCreamTweenAnimationComponent Build()
     {
-        var node = new Node("IceCreamFlyer");
+        var node = new Node("IceCreamTween");
         var root = node.AddChild(new Node("Root"));
         var picture = root.AddSprite("Picture", null, GameSortingLayers.BoardMask, 10);
         return node.Add(new IceCreamTweenAnimationComponent

@@ -13,7 +13,7 @@ public static class DropEffects
     public static readonly Template<ParticleSystem> PortalIn = Template.Of("Match3/Effects/PortalIn", () => PortalSparks(side: -1));
     public static readonly Template<ParticleSystem> PortalOut = Template.Of("Match3/Effects/PortalOut", () => PortalSparks(side: 1));
     public static readonly Template<OrbAnimation> OrangeOrbs = Template.Of("Match3/Effects/OrangeOrbs", BuildOrangeOrbs);
-    public static readonly Template<CandyTweenController> FlyingCandy = Template.Of("Match3/Effects/FlyingCandy", BuildFlyingCandy);
+    public static readonly Template<CandyTweenController> FlyingCandy = Template.Of("Match3/Effects/CandyTweenObj", BuildFlyingCandy);
 
     [TemplateFamily]
     private static IEnumerable<Template> All() =>

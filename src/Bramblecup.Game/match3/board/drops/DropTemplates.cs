@@ -14,7 +14,7 @@ public static class DropTemplates
     public static readonly Template<DropController> DoublePlane = Named("DoublePlane", BuildDoublePlane);
     public static readonly Template<DropController> Almond = Named("Almond", BuildAlmond);
     public static readonly Template<DropController> Candy =
-        Named("Candy", () => Breakable<CandyDropController>("candy", new CandyDropView()));
+        Named("CandyDrop", () => Breakable<CandyDropController>("candy", new CandyDropView()));
     public static readonly Template<DropController> Dart = Named("Dart", () => Breakable<DartDropController>("dart1", new DartDropView()));
     public static readonly Template<DropController> Balloon = Named("Balloon", BuildBalloon);
     public static readonly Template<DropController> Orange = Named("Orange", BuildOrange);

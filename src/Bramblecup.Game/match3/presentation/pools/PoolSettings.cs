@@ -33,6 +33,13 @@ internal static class PoolSettings
         [WallLooks.BambooAcross] = new(),
         [WallLooks.BambooAlong] = new(),
 
+        // The piñata's flying candies and the candies they land as, the ice cream machine's flights and the pomegranate's seeds, sized
+        // by the pieces of the level that throw them.
+        [DropEffects.FlyingCandy] = new(),
+        [DropTemplates.Candy] = new(),
+        [IceCreamTweenAnimationComponent.Template] = new(),
+        [BlockEffects.SeedBurst] = new(),
+
         // A resting board shows a hint every few seconds. The marks of one are made ahead, so that the first hint's going back to the
         // pool does not grow its shelves in a frame at rest, and the spares of a hint of any size are kept.
         [HintTemplates.HintLinePrefab] = new(12, 64),
