@@ -116,6 +116,7 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
 
     public void SendBoardSingleTapAction() => activeTutorial.OnBoardSingleTapAction();
 
+    /// <summary>The selection of a hammer, a rainbow hammer, a TNT or a cross missile, told apart by the booster.</summary>
     public void SendBoosterSelectionAction(BoosterType booster) => activeTutorial.OnBoosterSelectionAction(booster);
 
     public bool HasSeenServingTipCollectTutorial() => _tutorialManager.IsTutorialComplete(TutorialDataType.ServingTipCollect);
@@ -187,7 +188,13 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
 
     /// <summary>A bubble with the text alone, tapped to go on.</summary>
     private void AddDynamicTutorial(string textKey) =>
-        Add(new TutorialModel(TutorialType.ClickToContinue) { bubblePosition = CatchUpBubblePosition, bubbleTranslationKey = textKey });
+        Add(new TutorialModel(TutorialType.ClickToContinue)
+        {
+            primaryPosition = SquarePosition.TopRight,
+            secondaryPosition = SquarePosition.TopRight,
+            bubblePosition = CatchUpBubblePosition,
+            bubbleTranslationKey = textKey,
+        });
 
     private void StartNextTutorial()
     {
