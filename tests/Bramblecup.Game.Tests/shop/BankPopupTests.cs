@@ -104,29 +104,6 @@ public sealed class BankPopupTests : EconomyTest
         Assert.True(apart > 60, $"the rewards rise {apart} apart");
     }
 
-    /// <summary>The lives' counter is not in the shop, and their icon's "15m" says little: the row says what the gift paid.</summary>
-    [Theory]
-    [InlineData("DailyGift-Lives", "Unlimited lives for 15 minutes!")]
-    [InlineData("DailyGift-BigBasket", "Unlimited lives for 1 hour!")]
-    [InlineData("DailyGift-Coins", null)]
-    public void TheDailyGiftSaysInWordsHowLongTheLivesItPaidAreUnlimited(string pack, string? words)
-    {
-        LaunchAt(10);
-        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", pack);
-        Open(BankPopupShowSource.DailyGiftButton, showFull: true);
-        BankSpecialPackage gift = Shop.DailyGiftRow!;
-        gift.TryClaimDailyItems();
-        StepSeconds(6);
-
-        Assert.True(gift.dailyPackTimerArea.ActiveSelf);
-        Assert.Equal(words != null, gift.dailyLivesNotice.Node.ActiveInHierarchy);
-        if (words != null)
-            Assert.Equal(words, ((LocalizedLabelUI)gift.dailyLivesNotice.DisplayLabel).GetText());
-
-        ProjectContainer.Current!.Signals.Fire(new DailyGiftReadySignal());
-        Assert.False(gift.dailyLivesNotice.Node.ActiveSelf);
-    }
-
     [Theory]
     [InlineData("en")]
     [InlineData("es")]

@@ -5,9 +5,6 @@ public sealed partial class BankSpecialPackage
     public const string DailyGiftHeaderKey = "ui.popup.dailygiftselection.header";
     public const string ClaimKey = "ui.popup.boostershop.button.claim";
 
-    /// <summary>The words for the unlimited lives a gift paid, whose counter the shop does not show.</summary>
-    public const string DailyLivesKey = "ui.popup.dailygift.unlimitedlives";
-
     private const int DailyGiftReason = 200009;
 
     [Inject] private readonly DailyGiftManager _dailyGiftManager = null!;
@@ -20,9 +17,6 @@ public sealed partial class BankSpecialPackage
     public Node dailyPackTimerArea { get; set; } = null!;
 
     public TimeDifferenceUI dailyCountdownTimer { get; set; } = null!;
-
-    /// <summary>Says how long the lives the gift paid are unlimited, from the hand-out until the next gift is ready.</summary>
-    public TimeSpanUI dailyLivesNotice { get; set; } = null!;
 
     public Color dailyOuterColor { get; set; } = Palette.Purple;
 
@@ -80,7 +74,6 @@ public sealed partial class BankSpecialPackage
     public void EnableDailyItems()
     {
         dailyPackTimerArea.SetActive(false);
-        dailyLivesNotice.Node.SetActive(false);
         BuyButton.Node.KillTweens();
         BuyButton.Node.UniformScale = 1;
         BuyButton.Node.SetActive(true);
@@ -107,7 +100,6 @@ public sealed partial class BankSpecialPackage
     private void HandOut()
     {
         var rewards = _dailyGiftManager.ClaimRewardInstant()?.Rewards ?? [];
-        ShowUnlimitedLives(rewards);
         if (rewards.Count == 0)
         {
             OnRewardsLanded();
@@ -135,18 +127,6 @@ public sealed partial class BankSpecialPackage
         }
 
         _rewardsAreaItems.ForEach(item => item.Node.SetActive(false));
-    }
-
-    /// <summary>
-    /// Unlimited lives fly to a counter that the shop hides, and their small "15m" says little: the row says in words what they are.
-    /// </summary>
-    private void ShowUnlimitedLives(List<ExchangeData> rewards)
-    {
-        long seconds = rewards.Where(reward => reward.Type == ExchangeType.Unlimited && reward.SubType == (int)UnlimitedType.Life)
-            .Sum(reward => (long)reward.Value);
-        dailyLivesNotice.Node.SetActive(seconds > 0);
-        if (seconds > 0)
-            dailyLivesNotice.SetTimeSpan(TimeSpan.FromSeconds(seconds));
     }
 
     private void OnRewardsLanded()

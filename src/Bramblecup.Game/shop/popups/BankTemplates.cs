@@ -234,12 +234,8 @@ internal static class BankTemplates
 
         row.dailyCountdownTimer = CountdownPill(300);
         row.dailyPackTimerArea = Column(Heading("ui.popup.dailygift.next"), row.dailyCountdownTimer).Gap(4).Named("DailyTimer").Hidden();
-        // The words for the lives stand above the box, where the row's empty picture leaves room, so that the card keeps its height.
-        row.dailyLivesNotice = Countdown(Styles.Heading.At(40).In(Palette.Pink), BankSpecialPackage.DailyLivesKey);
-        row.dailyLivesNotice.WholeUnits = true;
-        Node notice = row.dailyLivesNotice.Node.Named("DailyLivesNotice").Sized(360, 110).Pinned(Alignment.Top, 0, 70).Hidden();
         return row.dailyPackArea = Column(
-                Box(300, 270, box, controller.ConfettiParticle.Pinned(Alignment.Center, 0, 40), rewards.Pinned(Alignment.Center, 0, 0), notice),
+                Box(300, 270, box, controller.ConfettiParticle.Pinned(Alignment.Center, 0, 40), rewards.Pinned(Alignment.Center, 0, 0)),
                 row.dailyPackTimerArea)
             .Named("DailyPackArea").With(controller, controller.Box).Hidden();
     }
