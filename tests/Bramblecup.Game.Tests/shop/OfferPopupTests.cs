@@ -33,7 +33,10 @@ public sealed class OfferPopupTests : EconomyTest
         Assert.Equal(1, closed);
     }
 
-    /// <summary>While the question is open its two answers are the only ways on: the close button behind it would do nothing.</summary>
+    /// <summary>
+    /// The back key waits for the offer to come in; while the question is open its two answers are the only ways on, and accepting
+    /// turns back to the offer once the panel has left.
+    /// </summary>
     [Fact]
     public void TheBackKeyWaitsForTheOfferToComeInAndTheConfirmationLetsThePlayerKeepIt()
     {
@@ -50,8 +53,10 @@ public sealed class OfferPopupTests : EconomyTest
         Assert.False(popup.CloseButton.Node.ActiveInHierarchy);
         popup.OneTimeOfferConfirmation.AcceptButton.Click();
         Assert.Equal(OneTimeOfferState.ConfirmationClosing, popup.state);
+        popup.OnEscapePressed();
         StepSeconds(1);
         Assert.Equal(OneTimeOfferState.Buy, popup.state);
+        Assert.False(popup.OneTimeOfferConfirmation.Node.ActiveSelf);
         Assert.True(popup.CloseButton.Node.ActiveInHierarchy);
         Assert.True(Popups.IsOpen(nameof(EndOfEpisodeOfferPopup)));
     }

@@ -40,7 +40,7 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
         Assert.Equal(clanAction, actions.Select(action => (int)action.ActionType).SingleOrDefault());
         Assert.Equal(OneTimeOfferPopup.AreaKey, Popup.TitleLabel.localizationKey);
         Popup.OnEscapePressed();
-        Assert.Equal(OneTimeOfferState.Buy, Popup.state);
+        Assert.Equal(OneTimeOfferPopup.OneTimeOfferState.Buy, Popup.state);
         Assert.False(Popup.OneTimeOfferConfirmation.Node.ActiveSelf);
 
         StepSeconds(2.5f);
@@ -111,13 +111,13 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
 
         Popup.CloseClick();
         StepSeconds(1);
-        Assert.Equal(OneTimeOfferState.Confirmation, Popup.state);
+        Assert.Equal(OneTimeOfferPopup.OneTimeOfferState.Confirmation, Popup.state);
         Assert.True(Popup.Animator!.IsInState(OneTimeOfferPopup.Idle2));
         Assert.Equal(OneTimeOfferPopup.AreaKey, Popup.TitleLabel.localizationKey);
 
         Popup.OneTimeOfferConfirmation.AcceptButton.Click();
+        Assert.Equal(OneTimeOfferPopup.OneTimeOfferState.Buy, Popup.state);
         StepSeconds(1);
-        Assert.Equal(OneTimeOfferState.Buy, Popup.state);
         Assert.Equal(OneTimeOfferPopup.OfferTitleKey, Popup.TitleLabel.localizationKey);
         Assert.Equal(1, EpisodeOfferReminder.PendingEpisode);
 

@@ -2,7 +2,7 @@ using Scripts.Frames;
 
 namespace Bramblecup.Shop;
 
-/// <summary>The states of a one-time offer popup while the player decides.</summary>
+/// <summary>The states of the end-of-episode offer popup while the player decides.</summary>
 public enum OneTimeOfferState
 {
     Buy = 0,
@@ -36,7 +36,11 @@ public abstract class OneTimeOfferPopupBase : BasePopup
 
     public Package? Package { get; private set; }
 
-    public OneTimeOfferState state { get; protected set; }
+    /// <summary>
+    /// Where the player is in deciding. Both popups keep the panel's way out as a step of its own, so that the back key pressed while
+    /// the panel leaves cannot open it again only for its ending to hide it under a question that is still open.
+    /// </summary>
+    protected OneTimeOfferState step { get; set; }
 
     public bool canCloseForConfirming { get; protected set; }
 
@@ -75,12 +79,12 @@ public abstract class OneTimeOfferPopupBase : BasePopup
     });
 
     /// <summary>
-    /// The close button, or the back key once the offer has come in: ask first. The close button goes while the question is open,
-    /// since its two answers are then the only ways on.
+    /// The close button, or the back key once the offer has come in: ask first. The close button goes while the question is open:
+    /// it does nothing until the player has answered, and left in sight above the panel it would be a button that no press answers.
     /// </summary>
     public void CloseClick()
     {
-        if (state != OneTimeOfferState.Buy)
+        if (step != OneTimeOfferState.Buy)
             return;
 
         SoundManager?.PlaySoundIfExists(CloseSound);
@@ -89,21 +93,21 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         OnConfirmationOpening();
         OneTimeOfferConfirmation.Node.SetActive(true);
         OneTimeOfferConfirmation.Animator.Play(Kit.PopupEnter, 0);
-        state = OneTimeOfferState.Confirmation;
+        step = OneTimeOfferState.Confirmation;
     }
 
     public void CloseConfirmationPopup()
     {
-        if (!OneTimeOfferConfirmation.Node.ActiveSelf || state != OneTimeOfferState.Confirmation)
+        if (!OneTimeOfferConfirmation.Node.ActiveSelf || step != OneTimeOfferState.Confirmation)
             return;
 
-        state = OneTimeOfferState.ConfirmationClosing;
+        step = OneTimeOfferState.ConfirmationClosing;
         OneTimeOfferConfirmation.Animator.Play(Kit.PopupExit, 0);
         After(OneTimeOfferConfirmation.Animator.LengthOf(Kit.PopupExit), () =>
         {
             OneTimeOfferConfirmation.Node.SetActive(false);
             CloseButton.Node.SetActive(true);
-            state = OneTimeOfferState.Buy;
+            step = OneTimeOfferState.Buy;
             OnConfirmationClosed();
         });
     }
@@ -119,7 +123,7 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         if (IsDestroying || IsClosing)
             return;
 
-        switch (state)
+        switch (step)
         {
             case OneTimeOfferState.Buy when canCloseForConfirming:
                 CloseClick();
@@ -244,6 +248,8 @@ public abstract class OneTimeOfferPopupBase : BasePopup
 /// <summary>Offers an episode's one-time package when its last task is done, and asks before the player lets it go.</summary>
 public sealed class EndOfEpisodeOfferPopup : OneTimeOfferPopupBase
 {
+    public OneTimeOfferState state => step;
+
     protected override string ClassName => nameof(EndOfEpisodeOfferPopup);
 
     protected override void OnStart()
@@ -279,6 +285,17 @@ public sealed class OneTimeOfferPopup : OneTimeOfferPopupBase
     [Inject] private readonly DataManager _dataManager = null!;
 
     private string _hideAnimationName = Exit2;
+
+    /// <summary>The states of this popup. It moves between <c>Buy</c> and <c>Confirmation</c>; nothing sets <c>Claim</c>.</summary>
+    public enum OneTimeOfferState
+    {
+        Claim = 0,
+        Buy = 1,
+        Confirmation = 2,
+    }
+
+    /// <summary>Back at <c>Buy</c> as soon as the player turns back to the offer, while the panel is still leaving.</summary>
+    public OneTimeOfferState state => step == Shop.OneTimeOfferState.Confirmation ? OneTimeOfferState.Confirmation : OneTimeOfferState.Buy;
 
     public LocalizedLabelUI CongratulationsLabel { get; set; } = null!;
 
@@ -327,7 +344,7 @@ public sealed class OneTimeOfferPopup : OneTimeOfferPopupBase
         string playerName = _dataManager.IsReady() ? _dataManager.GetData<ZephCommonData>().Name ?? "" : "";
         CongratulationsLabel.SetLocalizationTextKey(CongratulationsLabel.localizationKey, "PlayerName", playerName);
         _hideAnimationName = Exit2;
-        state = OneTimeOfferState.Buy;
+        step = Shop.OneTimeOfferState.Buy;
         OneTimeOfferConfirmation.AcceptButton.Clicked += () =>
         {
             Animator?.Play(Enter2);
