@@ -67,4 +67,26 @@ public sealed class HapticTests : AppTest
         Assert.Equal(1, Get<DataManager>().GetData<ZephSettingsData>().HapticEnabled);
         Assert.Equal([false, true], told.Select(signal => signal.IsHapticOn));
     }
+
+    /// <summary>A save that holds no settings (neither copy loaded) leaves the switch working and writes nothing.</summary>
+    [Fact]
+    public void WithoutSettingsTheSwitchStillWorks()
+    {
+        var documents = Get<DataManager>();
+        var settings = documents.GetData<ZephSettingsData>();
+        documents.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_SETTINGS, null!);
+        try
+        {
+            Haptics.HapticEnable = false;
+            Haptics.PlayFeedback(HapticPreset.HeavyImpact);
+            Haptics.HapticEnable = true;
+            Haptics.PlayFeedback(HapticPreset.HeavyImpact);
+            Assert.Single(_played);
+            Assert.Null(documents.GetData<ZephSettingsData>(ZephDataConstants.ZEPHDATA_KEYWORD_SETTINGS));
+        }
+        finally
+        {
+            documents.SetData(settings);
+        }
+    }
 }

@@ -85,14 +85,23 @@ public sealed class HapticFeedbackManager : Manager
         yield break;
     }
 
-    protected override void LoadData() => HapticEnable = _dataManager.GetData<ZephSettingsData>().HapticEnabled == 1;
+    // A save that was not loaded (neither copy may load) holds no settings: the switch then stays as it is and is not written.
+    protected override void LoadData()
+    {
+        if (Settings() is { } settings)
+            HapticEnable = settings.HapticEnabled == 1;
+    }
 
     protected override void SaveData(bool isImmediate)
     {
-        var settings = _dataManager.GetData<ZephSettingsData>();
+        if (Settings() is not { } settings)
+            return;
+
         settings.HapticEnabled = HapticEnable ? 1 : 0;
         _dataManager.SetData(settings, isImmediate);
     }
+
+    private ZephSettingsData? Settings() => _dataManager.GetData<ZephSettingsData>(ZephDataConstants.ZEPHDATA_KEYWORD_SETTINGS);
 
     private static HapticEmphasis EmphasisOf(HapticPreset preset) => preset switch
     {
