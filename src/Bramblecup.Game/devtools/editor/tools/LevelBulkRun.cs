@@ -15,7 +15,8 @@ public interface ILevelStore
 
 /// <summary>
 /// One run of a level rule over a range of stored levels: every level is asked for at once, changed and saved back. Levels that could not
-/// be read and levels whose save failed are both named in the result.
+/// be read and levels whose save failed are both named in the result, each in the order their answers came: a failed save left out of
+/// the result would report as changed a level that the service still holds unchanged.
 /// </summary>
 public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
 {
@@ -80,8 +81,8 @@ public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
     /// <summary>The run's end: "All replacements complete.", or the levels left unchanged and those whose save failed.</summary>
     public EditorPhrase Result()
     {
-        string missing = string.Concat(_missing.Order().Select(number => Invariant(number) + ", "));
-        string unsaved = string.Join(", ", _unsaved.Order().Select(Invariant));
+        string missing = string.Concat(_missing.Select(number => Invariant(number) + ", "));
+        string unsaved = string.Join(", ", _unsaved.Select(Invariant));
         return (_missing.Count > 0, _unsaved.Count > 0) switch
         {
             (true, true) => new("ui.editor.bulk.unchangedunsaved", "Unchanged", missing, "Unsaved", unsaved),
