@@ -31,8 +31,8 @@ public sealed class RemoteGameFoundPopup : Component
         _isInteracted = true;
         var callback = Callback;
         Callback = null;
-        Node.Destroy();
         callback?.Invoke();
+        Node.Destroy();
     }
 
     protected override void OnCreate()

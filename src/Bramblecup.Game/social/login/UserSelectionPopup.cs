@@ -83,8 +83,8 @@ public sealed class UserSelectionPopup : SystemPopup
             name + ".title", name + ".definition", VendorReplacement(request.Vendor), accept, () =>
             {
                 _isAnswered = true;
-                Close();
                 request.Choose(isLocal);
+                Close();
             }, decline, null, isReversedColor: true, ConfirmationPopupData.EscapeAction.CallDecline));
     }
 

@@ -23,7 +23,8 @@ public sealed class SocialLoginTests : AppTest
         Launch();
         int taken = 0, gone = 0;
         var notice = Templates.Load(RemoteGameFoundPopup.TemplatePath).Instantiate().Get<RemoteGameFoundPopup>()!;
-        notice.SetCallback(() => taken++);
+        // The game is taken while the notice still stands: its going is told after.
+        notice.SetCallback(() => taken += gone == 0 ? 1 : 100);
         notice.SetCallback(() => taken += 10);
         notice.SetDestroyCallback(() => gone++);
         var second = Templates.Load(RemoteGameFoundPopup.TemplatePath).Instantiate();
