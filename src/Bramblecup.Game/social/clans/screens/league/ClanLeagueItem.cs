@@ -11,6 +11,8 @@ public sealed class ClanLeagueItem : Component
     [Inject] private readonly Bramblecup.Content.SpriteAtlasLoader _atlasLoader = null!;
 
     private League? _league;
+    private ClanEmblem? _clanEmblem;
+    private Node? _bottomLight;
     private bool _started;
 
     public int LeagueLevel { get; set; }
@@ -19,10 +21,18 @@ public sealed class ClanLeagueItem : Component
 
     public Image LeagueIcon { get; set; } = null!;
 
-    public ClanEmblem ClanEmblem { get; set; } = null!;
+    /// <summary>The clan's emblem, made on the league the clan plays next.</summary>
+    public Template<ClanEmblem> ClanEmblemPrefab { get; set; } = null!;
+
+    public Node ClanEmblemRoot { get; set; } = null!;
 
     /// <summary>The light under the league the clan plays next.</summary>
-    public Node BottomLight { get; set; } = null!;
+    public Template<Node> BottomLightPrefab { get; set; } = null!;
+
+    public Node BottomLightRoot { get; set; } = null!;
+
+    /// <summary>The clan's emblem on this step, while it is the league the clan plays next.</summary>
+    public ClanEmblem? ClanEmblem => _clanEmblem;
 
     /// <summary>Opens the chests of the league.</summary>
     public Button Button { get; set; } = null!;
@@ -51,24 +61,41 @@ public sealed class ClanLeagueItem : Component
     protected override void OnStart()
     {
         Button.OnClick(OnClick);
-        _started = true;
         Draw();
+        if (LeagueLevel == GetNextLeagueLevel())
+            CreateMarks();
+        _started = true;
     }
 
+    /// <summary>The emblem and the light follow the league the clan plays next, each time the ladder shows again.</summary>
     protected override void OnEnable()
     {
-        if (_started)
-            Draw();
+        if (!_started)
+            return;
+
+        bool isNext = LeagueLevel == GetNextLeagueLevel();
+        if (isNext && _clanEmblem is null)
+        {
+            CreateMarks();
+        }
+        else if (!isNext && _clanEmblem is not null)
+        {
+            _clanEmblem.Node.Destroy();
+            _bottomLight?.Destroy();
+            (_clanEmblem, _bottomLight) = (null, null);
+        }
     }
 
     private void Draw()
     {
         NameLabel.SetLocalizationTextKey(_league?.name ?? "");
         LeagueIcon.Sprite = IconOf(_league, LeagueLevel);
-        bool isNext = LeagueLevel == GetNextLeagueLevel();
-        ClanEmblem.Node.SetActive(isNext);
-        BottomLight.SetActive(isNext);
-        if (isNext)
-            ClanEmblem.SetData(_clanManager.CachedClanData?.GetEmblem<ClanEmblemData>());
+    }
+
+    private void CreateMarks()
+    {
+        _bottomLight = BottomLightPrefab.Instantiate(BottomLightRoot).Filling();
+        _clanEmblem = ClanEmblemPrefab.Instantiate(ClanEmblemRoot, emblem => emblem.SetData(_clanManager.CachedClanData?.GetEmblem<ClanEmblemData>()));
+        _clanEmblem.Node.Filling();
     }
 }

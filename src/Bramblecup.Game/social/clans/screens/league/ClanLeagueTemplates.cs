@@ -38,6 +38,12 @@ public static class ClanLeagueTemplates
         return Row(tab.Leagues, side).Named(nameof(ClanLeagueTab)).Gap(30).Aligned(Alignment.Top).Filling().Add(tab);
     }
 
+    /// <summary>The clan's emblem on the step of the league it plays next.</summary>
+    private static readonly Template<ClanEmblem> LadderEmblem = Template.Of("Popups/ClanPopup/LeagueEmblem", () => ClanEmblemTemplates.Emblem(80));
+
+    /// <summary>The light under that step.</summary>
+    private static readonly Template<Node> BottomLight = Template.Of("Popups/ClanPopup/LeagueBottomLight", () => Picture("panel_card_selected").Named("BottomLight").Node);
+
     /// <summary>A ladder of so many steps, the top league first, each step a little wider than the one above.</summary>
     private static ClanLeaguesView Ladder(int steps)
     {
@@ -48,13 +54,15 @@ public static class ClanLeagueTemplates
             var item = new ClanLeagueItem { LeagueLevel = level };
             item.LeagueIcon = Icon(IconOf(level), 80).Named("LeagueIcon");
             item.NameLabel = Localized("", Styles.Heading.At(34).Left().OneLine()).Named("LeagueName");
-            item.ClanEmblem = ClanEmblemTemplates.Emblem(80);
-            item.BottomLight = Picture("panel_card_selected").Named("BottomLight").Filling().Hidden().Node;
-            Node step = ListRow(item.LeagueIcon, item.NameLabel.FillWidth(), Box(80, 80, item.ClanEmblem.Node.Filling())).Gap(14)
+            item.ClanEmblemPrefab = LadderEmblem;
+            item.ClanEmblemRoot = Box(80, 80).Named("ClanEmblemRoot");
+            item.BottomLightPrefab = BottomLight;
+            item.BottomLightRoot = Layer("BottomLightRoot");
+            Node step = ListRow(item.LeagueIcon, item.NameLabel.FillWidth(), item.ClanEmblemRoot).Gap(14)
                 .Wide(520 + (level * 36)).High(96);
             item.Button = Tappable(Box(0, 0)).Named("LeagueRewardsButton" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            step.With(item.BottomLight, item.Button.Node.Filling());
-            item.BottomLight.SetAsFirstSibling();
+            step.With(item.BottomLightRoot, item.Button.Node.Filling());
+            item.BottomLightRoot.SetAsFirstSibling();
             step.Named($"League{level}").Add(item);
             view.LeagueItems.Add(item);
             column.AddChild(step);
