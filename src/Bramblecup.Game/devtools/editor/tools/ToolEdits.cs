@@ -16,7 +16,11 @@ public sealed record ToolEdit(
     /// <summary>On: the pinboard's size is its height; off: its width. The other keeps what it has.</summary>
     public static readonly ToolEditSwitch Vertical = new("Vertical", IsOnAtStart: false);
 
-    /// <summary>Reads a typed number, or the default for what does not read, within the range; puts it into the tools and gives the text to show.</summary>
+    /// <summary>
+    /// Reads a typed number, or the default for what does not read, within the range; puts it into the tools and gives the text to show.
+    /// The number kept is shown back for the edits without a range too: a text that does not read would otherwise stand beside a tool
+    /// that holds the default.
+    /// </summary>
     public string Typed(ToolButtons palette, ToolData current, string text)
     {
         int value = Math.Clamp(EditorNumbers.Parse(text, Default), Min, Max);
