@@ -74,7 +74,7 @@ public sealed class ClanLeagueTab : ClanPopupTab
             CannotPlayButton.Node.SetActive(false);
             TimerClock.Set();
             Timer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, (next.startTime ?? now) - now));
-            Timer.SetCompleteCallback(OnSeasonChange);
+            Timer.SetCompleteCallback(OnSeasonStart);
             return;
         }
 
@@ -84,7 +84,7 @@ public sealed class ClanLeagueTab : ClanPopupTab
         TimerRoot.SetActive(false);
         PlayButtonTimerClock.Set();
         PlayButtonTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, Math.Max(0, end - now));
-        PlayButtonTimer.SetCompleteCallback(OnSeasonChange);
+        PlayButtonTimer.SetCompleteCallback(OnSeasonFinish);
     }
 
     public void ShowInfo() => _popupManager.Show<ClanRaceInfoPopup>();
@@ -117,7 +117,11 @@ public sealed class ClanLeagueTab : ClanPopupTab
         _isUIInitialized = true;
     }
 
-    private void OnSeasonChange() => _clanRaceManager.UpdateLeagueData(Refresh, _errorHandler.Handle);
+    /// <summary>The next season began: the league's data is read again, then the tab shows it.</summary>
+    public void OnSeasonStart() => _clanRaceManager.UpdateLeagueData(Refresh, _errorHandler.Handle);
+
+    /// <summary>The running season ended: the league's data is read again, then the tab shows it.</summary>
+    public void OnSeasonFinish() => _clanRaceManager.UpdateLeagueData(Refresh, _errorHandler.Handle);
 
     private void OpenRace(bool willAnimate)
     {
@@ -153,7 +157,10 @@ public sealed class ClanLeagueTab : ClanPopupTab
 
         var leagues = _clanRaceManager.GetLeaguesByGroupStatus();
         if (!LeagueViews.Exists(view => view.StepCount == leagues.Count))
+        {
+            Leagues.SetActive(false);
             throw new InvalidOperationException($"ClanLeagueTab does not support {leagues.Count} step leagues");
+        }
 
         foreach (ClanLeaguesView view in LeagueViews)
         {
