@@ -184,8 +184,6 @@ public sealed partial class BankSpecialPackage : BankPackageBase
             ApplyChainOfferLook();
         else if (IsWeeklyOfferPackage(package))
             ApplyWeeklyLook(attributes);
-
-        NameUntitledOffer(package);
     }
 
     public override void InitAppData(PackageAppData? appData)
@@ -246,15 +244,6 @@ public sealed partial class BankSpecialPackage : BankPackageBase
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
 
     /// <summary>A catalogue offer without a title of its own is named as its row of the special offers is.</summary>
-    private void NameUntitledOffer(Package package)
-    {
-        if (!string.IsNullOrEmpty(NameLabel.localizationKey)
-            || _specialOfferManager.SpecialOfferCollection.SpecialOffers.Find(offer => ReferenceEquals(offer.Package, package)) is not { } row)
-            return;
-
-        NameLabel.SetLocalizationTextKey(_specialOfferManager.GetSpecialOfferTranslationKey(CurrentSeason, row.Id));
-    }
-
     private bool IsWeeklyOfferPackage(Package package) =>
         package.Category == PaymentManagerExtensions.OfferCategory && _specialOfferManager.HaveWeeklyActiveOffer()
         && ReferenceEquals(_specialOfferManager.GetActiveWeeklySpecialOffer()?.Package, package);
@@ -294,10 +283,6 @@ public sealed partial class BankSpecialPackage : BankPackageBase
 
     private void ApplySpecialOfferLook()
     {
-        // An offer of the catalogue that names no picture of its own shows the offers' picture.
-        if (Package is { } package && string.IsNullOrEmpty((package.Attributes as PackageAppData)?.SpriteName))
-            AddIcon(IconContainer, IconFolder + "UI_payment_icon_special");
-
         NameBackgroundImage.Sprite = SpecialPack62NameBackground ?? NameBackgroundImage.Sprite;
         InnerBackgroundImage.Sprite = SpecialPack62InnerBackground ?? InnerBackgroundImage.Sprite;
         OuterBackgroundImage.Sprite = SpecialPack62OuterBackground ?? OuterBackgroundImage.Sprite;
@@ -305,7 +290,10 @@ public sealed partial class BankSpecialPackage : BankPackageBase
             ActivateTimer(seconds);
     }
 
-    /// <summary>A feature's row shows the feature's own panel in place of the package's contents; it sells no coins of its own.</summary>
+    /// <summary>
+    /// A feature's row shows the feature's own panel in place of the package's contents. It sells no coins of its own and has no price,
+    /// so its coin area and price label, never set for it, go too: they would show the template's "0" coins and its offline sign.
+    /// </summary>
     private void ApplyFeatureLook(Node shown, string buttonKey, Action action, int logAction)
     {
         foreach (Node node in new[] { ItemContainer, VipPassContainer, TipJarContainer, ChainOfferContainer, PackRibbon, regularBanner, BannerArea, originalBG })
@@ -337,6 +325,7 @@ public sealed partial class BankSpecialPackage : BankPackageBase
     {
         ApplyFeatureLook(TipJarContainer, TipJarButtonKey, OpenTipJar, LogConstants.BANKPOPUP_TIPJAR_SHOWN);
         TipJarCoinAmountText.Text = $"{_tipJarManager.GetMaxCoinLimit()}";
+        // The level is a stored count: one past the sprites shows the last rather than failing the shop.
         int level = Math.Clamp(_tipJarManager.GetTipJarIndex(), 0, Math.Max(0, TipJarCoinSprites.Count - 1));
         if (TipJarCoinSprites.Count > 0)
             TipJarCoinImage.Sprite = TipJarCoinSprites[level];
