@@ -36,10 +36,12 @@ public sealed class EditorPanelTests : EngineTest
         if (stored is { } value)
             Preferences.SetInt(EditorNightModeSwitcher.NightModeKey, value);
         var (panel, label, camera) = (new Image(), new Label(), new Camera { BackgroundColor = Color.Hex(0x3B2A25) });
+        var heading = new Label { Style = new TextStyle { OutlineColor = Color.Hex(0x4A2F22), OutlineWidth = 0.1f } };
         var switcher = new EditorNightModeSwitcher { toggle = Bramblecup.UI.Kit.Checkbox(), bg = camera };
         switcher.images.Add(panel);
         switcher.normalTexts.Add(label);
-        SceneLoader.ActiveScene.Add(new Node("Editor", switcher).With(new Node("Panel", panel), new Node("Label", label), switcher.toggle));
+        switcher.mainButtonTexts.Add(heading);
+        SceneLoader.ActiveScene.Add(new Node("Editor", switcher).With(new Node("Panel", panel), new Node("Label", label), new Node("Title", heading), switcher.toggle));
         Step(2);
 
         Assert.Equal((night, night), (switcher.IsNight, switcher.toggle.IsOn));
@@ -48,6 +50,7 @@ public sealed class EditorPanelTests : EngineTest
         Assert.Equal(night ? 0 : 1, Preferences.GetInt(EditorNightModeSwitcher.NightModeKey));
         Assert.Equal(night ? switcher.lightModeColorBg : switcher.nightModeColorBg, camera.BackgroundColor);
         Assert.Equal(night ? switcher.textsLightModeColor : switcher.textsNightModeColor, label.Style.Color);
+        Assert.Equal(night ? Color.Hex(0x4A2F22) : switcher.mainButtonTextsNightModeMaterial, heading.Style.OutlineColor);
     }
 
     [Theory]

@@ -36,10 +36,20 @@ public sealed class EditorNightModeSwitcher : Component
 
     public Color textsNightModeColor { get; set; } = Color.Hex(0xD5DCEC);
 
+    /// <summary>The headings' outline in light mode; none keeps the outline each heading has as the editor starts.</summary>
+    public Color? mainButtonTextsLightModeMaterial { get; set; }
+
+    /// <summary>The headings' outline in night mode, dark enough to stand out on the night panels.</summary>
+    public Color? mainButtonTextsNightModeMaterial { get; set; } = Color.Hex(0x0B0D14);
+
+    private readonly Dictionary<Label, Color> _startOutlines = [];
+
     public bool IsNight { get; private set; }
 
     protected override void OnStart()
     {
+        foreach (var label in mainButtonTexts)
+            _startOutlines[label] = label.Style.OutlineColor;
         bool night = Preferences.GetInt(NightModeKey) == 1;
         if (night)
             SwitchToNightMode();
@@ -57,25 +67,25 @@ public sealed class EditorNightModeSwitcher : Component
 
     public void SwitchToNightMode()
     {
-        Apply(nightModeColor, nightModeColorBg, mainButtonTextsNightModeColor, textsNightModeColor);
+        Apply(nightModeColor, nightModeColorBg, mainButtonTextsNightModeColor, mainButtonTextsNightModeMaterial, textsNightModeColor);
         IsNight = true;
         Preferences.SetInt(NightModeKey, 1);
     }
 
     public void SwitchToLightMode()
     {
-        Apply(lightModeColor, lightModeColorBg, mainButtonTextsLightModeColor, textsLightModeColor);
+        Apply(lightModeColor, lightModeColorBg, mainButtonTextsLightModeColor, mainButtonTextsLightModeMaterial, textsLightModeColor);
         IsNight = false;
         Preferences.SetInt(NightModeKey, 0);
     }
 
-    private void Apply(Color panels, Color background, Color headings, Color texts)
+    private void Apply(Color panels, Color background, Color headings, Color? headingOutline, Color texts)
     {
         foreach (var image in images)
             image.Color = panels;
         bg.BackgroundColor = background;
         foreach (var label in mainButtonTexts)
-            label.Style = label.Style with { Color = headings };
+            label.Style = label.Style with { Color = headings, OutlineColor = headingOutline ?? _startOutlines.GetValueOrDefault(label, label.Style.OutlineColor) };
         foreach (var label in normalTexts)
             label.Style = label.Style with { Color = texts };
     }
