@@ -29,7 +29,7 @@ public sealed class FamilyParticleTests : LevelFixture
 
     /// <summary>
     /// Every effect of the table is pooled under its own name, so that a level's pieces size it: the piñata's candies, the ice cream
-    /// machine's flights and the pomegranate's seeds among them. The weekly event's merge flights are the one pair that no piece throws.
+    /// machine's flights, the pomegranate's seeds and the drop events' counters among them.
     /// </summary>
     [Fact]
     public void EveryEffectOfTheTableIsPooledUnderItsName()
@@ -41,8 +41,7 @@ public sealed class FamilyParticleTests : LevelFixture
               g y r b
             """);
         var pooled = PoolManager.Instance.poolTuples.Keys.Select(template => template.Name).ToHashSet();
-        string[] unthrown = ["DropEventMergeTween", "RedDropEventMergeTween"];
-        Assert.Empty(PoolInfo.ByTemplateName.Keys.Except(unthrown).Where(name => !pooled.Contains(name)));
+        Assert.Empty(PoolInfo.ByTemplateName.Keys.Where(name => !pooled.Contains(name)));
     }
 
     /// <summary>

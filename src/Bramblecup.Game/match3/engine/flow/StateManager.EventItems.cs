@@ -4,8 +4,8 @@ namespace Match3;
 // bound IEventItemCounters by its kind, capped per level, and pops up where it was collected.
 public sealed partial class StateManager
 {
-    public const string DropEventTweenPath = "Prefabs/Match3/DropEventTween";
-    public const string RedDropEventTweenPath = "Prefabs/Match3/RedDropEventTween";
+    public const string DropEventTweenPath = "Prefabs/Match3/DropEventMergeTween";
+    public const string RedDropEventTweenPath = "Prefabs/Match3/RedDropEventMergeTween";
     public const string OrangeEventTweenPath = "Prefabs/Match3/OrangeEventTween";
     public const string MusicEventTweenPath = "Prefabs/Match3/MusicEventTween";
     public const string OneHourEventTweenPath = "Prefabs/Match3/OneHourEventTween";

@@ -40,6 +40,10 @@ internal static class PoolSettings
         [IceCreamTweenAnimationComponent.Template] = new(),
         [BlockEffects.SeedBurst] = new(),
 
+        // The counters that the weekly drop events pop up where a berry or a red drop was collected: none ahead, a few kept.
+        [Templates.Load<DropEventTweenComponent>(StateManager.DropEventTweenPath)] = new(),
+        [Templates.Load<DropEventTweenComponent>(StateManager.RedDropEventTweenPath)] = new(),
+
         // A resting board shows a hint every few seconds. The marks of one are made ahead, so that the first hint's going back to the
         // pool does not grow its shelves in a frame at rest, and the spares of a hint of any size are kept.
         [HintTemplates.HintLinePrefab] = new(12, 64),
