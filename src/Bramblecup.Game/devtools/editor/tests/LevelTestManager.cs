@@ -44,6 +44,9 @@ public sealed class LevelTestManager : Service
         string path = settings.reportFolder + ReportFileName(settings, Timestamp.GetServerTimeInSeconds(), isForced);
         try
         {
+            // The report folder is made as named; a name without a closing separator puts the file beside it, in its parent.
+            if (settings.reportFolder.Length > 0)
+                Directory.CreateDirectory(settings.reportFolder);
             if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
                 Directory.CreateDirectory(folder);
             File.AppendAllText(path, ReportText(isForced), Encoding.UTF8);
