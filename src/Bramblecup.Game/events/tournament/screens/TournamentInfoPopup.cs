@@ -46,8 +46,6 @@ public sealed class TournamentInfoPopup : BasePopup
 
     public override void OnEscapePressed() => Close();
 
-    public override void OnOutsideClick() => Close();
-
     public override void OnClose()
     {
         base.OnClose();
