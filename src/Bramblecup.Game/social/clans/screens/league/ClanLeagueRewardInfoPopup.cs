@@ -1,3 +1,4 @@
+using Scripts.Frames;
 using Kestrix.Model.LeagueService;
 
 namespace Bramblecup.Social;
@@ -8,6 +9,7 @@ public sealed class ClanLeagueRewardInfoPopup : BasePopup
     [Inject] private readonly RewardPackManager _rewardPackManager = null!;
     [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
+    [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
 
     private int _leagueLevel = 1;
     private bool _started;
@@ -61,7 +63,11 @@ public sealed class ClanLeagueRewardInfoPopup : BasePopup
     public void Refresh()
     {
         for (int i = 0; i < Items.Count; i++)
+        {
+            Items[i].Initialize(_frameSpriteHelper);
             Items[i].SetRewards(_rewardPackManager.Get(ClanRaceReward.PackOf(_leagueLevel, i + 1))?.Rewards ?? []);
+            Items[i].Refresh(_frameSpriteHelper);
+        }
 
         var leagues = Leagues;
         League? league = _leagueLevel <= leagues.Count ? leagues[_leagueLevel - 1] : null;
@@ -92,18 +98,34 @@ public sealed class ClanLeagueRewardInfoPopup : BasePopup
 /// <summary>The chest of one place and what it holds.</summary>
 public sealed class ClanLeagueRewardInfoItem : Component
 {
+    private List<ExchangeData>? _rewards;
+    private FrameSpriteHelper? _frameSpriteHelper;
+
     public Image ChestImage { get; set; } = null!;
 
-    public List<RewardUIElement> RewardItems { get; set; } = [];
+    public List<InfoBalloonItem> RewardItems { get; set; } = [];
 
-    public void SetRewards(List<ExchangeData> rewards)
+    /// <summary>The service that draws a frame reward as the frame; the first one given is kept.</summary>
+    public void Initialize(FrameSpriteHelper frameSpriteHelper) => _frameSpriteHelper ??= frameSpriteHelper;
+
+    public void SetRewards(List<ExchangeData> rewards) => _rewards = rewards;
+
+    /// <summary>Shows one reward an item while there are rewards, and hides the items beyond them.</summary>
+    public void Refresh(FrameSpriteHelper? frameSpriteHelper)
     {
+        _frameSpriteHelper ??= frameSpriteHelper;
         for (int i = 0; i < RewardItems.Count; i++)
         {
-            bool shown = i < rewards.Count;
+            bool shown = _rewards is not null && i < _rewards.Count;
             RewardItems[i].Node.SetActive(shown);
             if (shown)
-                RewardItems[i].Init(rewards[i]);
+                RewardItems[i].Refresh(_rewards![i], _frameSpriteHelper);
         }
+    }
+
+    protected override void OnStart()
+    {
+        if (_frameSpriteHelper is not null)
+            Refresh(_frameSpriteHelper);
     }
 }

@@ -30,7 +30,7 @@ public static class ClanLeagueRewardTemplates
             PreserveAspect = true,
             RaycastTarget = false,
         });
-        item.RewardItems = [.. Enumerable.Range(0, RewardsAPlace).Select(_ => RewardKit.UIElement(84))];
+        item.RewardItems = [.. Enumerable.Range(0, RewardsAPlace).Select(_ => InfoBalloonItem.Build(72))];
         string place = rank < ClanRaceReward.ChestCount ? rank.ToString(System.Globalization.CultureInfo.InvariantCulture) : "4+";
         Node badge = rank < ClanRaceReward.ChestCount ? Icon(Places[rank - 1], 70).Node : Box(70, 70, Picture(Places[3]).Filling(), Number(place, 34).Filling());
         Node card = Card(250, 380, Column(
