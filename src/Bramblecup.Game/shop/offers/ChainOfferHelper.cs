@@ -21,6 +21,7 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
     [Inject] private readonly SpriteAtlasBundleLoader _spriteAtlasBundleLoader = null!;
     [Inject] private readonly PlayerPrefTimerHelper _prefTimers = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
+    [Inject] private readonly MainSceneQueuePopupRequestHandler _popupRequests = null!;
 
     private bool _shouldShowPopup = true;
     private bool _shouldShowCompensationPopup;
@@ -54,11 +55,12 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
     }
 
     /// <summary>
-    /// Queues the popup at most once a day, and once in each run while free stages wait.
+    /// Queues the popup at most once a day, and once in each run while free stages wait. While the cafe opens it takes one of the
+    /// opening's places; with none free it waits, its showing not yet used, for a later opening.
     /// </summary>
     public void CheckShowPopup(bool isForcedTimeCondition = false)
     {
-        if (!_shouldShowPopup || !CanPresent || !_chainOfferManager.IsActive(_levelManager.GetLevel()))
+        if (!_shouldShowPopup || !CanPresent || !_chainOfferManager.IsActive(_levelManager.GetLevel()) || !_popupRequests.HasStartupPlace)
             return;
 
         if (HasUnclaimedFreeRewards() && !_hasHandledSessionStartFreeRewardPopup)
@@ -67,7 +69,7 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
             return;
 
         _shouldShowPopup = false;
-        if (!_popupManager.IsInQueue<ChainOfferPopup>())
+        if (!_popupManager.IsInQueue<ChainOfferPopup>() && _popupRequests.TryTakeStartupPlace())
             OpenThemed(_popupManager.Queue);
     }
 

@@ -38,8 +38,14 @@ public sealed class BoosterUnlockChecks(
                 Unlock(type, giveOne: comesWithOne && level == GetUnlockLevel(type));
         }
 
+        // After a jump of many levels the claims wait their turn in order, a few at each opening, since each opening asks again.
         foreach (BoosterType type in GetWaitingClaims().ToList())
+        {
+            if (!popups.TakePlaceFor<BoosterClaimPopup>())
+                break;
+
             popups.Queue<BoosterClaimPopup>(new BoosterClaimPopupData(type));
+        }
     }
 
     /// <summary>The boosters whose level the player has passed and whose set was neither claimed nor offered yet, in the order of offering.</summary>
