@@ -110,8 +110,30 @@ public sealed class DesignEventHudTests : InterfaceTest
         InputFeed.Tap(UiProbe.TapPoint("DesignScoreBar")!.Value);
         Step(3);
         Assert.True(Popups.IsOpen<DesignEventInfoPopup>());
-        Popups.Hide<DesignEventInfoPopup>();
-        StepSeconds(1);
+
+        // A second tap while the info is open, or closing, asks for nothing (the popups would refuse it with an error).
+        var errors = new List<string>();
+        void Record(LogEntry entry)
+        {
+            if (entry.Type is LogType.Error or LogType.Exception)
+                errors.Add(entry.Text);
+        }
+
+        EngineLog.MessageLogged += Record;
+        try
+        {
+            _hud.ScorebarButtonClick();
+            Step();
+            Popups.Hide<DesignEventInfoPopup>();
+            _hud.ScorebarButtonClick();
+            StepSeconds(1);
+        }
+        finally
+        {
+            EngineLog.MessageLogged -= Record;
+        }
+
+        Assert.Empty(errors);
 
         Signals.Fire(new DesignEventBlueprintClosedSignal());
         Step();

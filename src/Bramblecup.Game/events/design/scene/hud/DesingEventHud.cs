@@ -145,8 +145,15 @@ public sealed class DesingEventHud : Component
             _popupManager.Show<TasksDesignPopup>();
     }
 
-    /// <summary>The design points open the event's info at any time, even while the plan hides the display.</summary>
-    public void ScorebarButtonClick() => _popupManager.Show<DesignEventInfoPopup>();
+    /// <summary>
+    /// The design points open the event's info at any time, even while the plan hides the display; a tap while the info is still
+    /// open or closing asks for nothing, as the popups refuse a popup that is open with an error.
+    /// </summary>
+    public void ScorebarButtonClick()
+    {
+        if (!_popupManager.IsOpen<DesignEventInfoPopup>())
+            _popupManager.Show<DesignEventInfoPopup>();
+    }
 
     public void OfferButtonActivate()
     {
