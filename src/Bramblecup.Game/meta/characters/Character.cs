@@ -340,6 +340,7 @@ public sealed class Character : Component
                 CharacterAI?.RemoveCurrentLocator();
             AnimationController.ResetAnimator();
             IsSitting = false;
+            Looks?.FreeAllHeldItems();
         }
 
         CharacterBalloonController?.Hide();

@@ -186,7 +186,11 @@ public sealed class CharacterRendererController : Component
     /// <summary>The second hand joint, "item_joint2".</summary>
     public Node ItemJoint2 { get; private set; } = null!;
 
-    /// <summary>The outfits this person can wear, by name: the own one as "Default", and each drawn for them.</summary>
+    /// <summary>
+    /// The outfits this person can wear, by name: the own one as "Default", and each drawn for them. Names alone, with no record of a
+    /// body texture and the objects that go with it: an outfit is a set of the rig's part pictures that <see cref="Rig.Wear"/> puts on,
+    /// and none brings parts of its own that would have to be switched on and off with it.
+    /// </summary>
     public IReadOnlyList<string> Cloths { get; private set; } = [];
 
     public List<CharacterItem> HeldItems { get; } = [];

@@ -108,7 +108,11 @@ public sealed class CharacterInfoManager : Manager
 
     public static string DialogBundleOf(string templateName) => "character_" + templateName.ToLowerInvariant();
 
-    /// <summary>Makes the person's posed picture for a dialog; the callback gets none when the bundle has no picture of them.</summary>
+    /// <summary>
+    /// Makes the person's posed picture for a dialog; the callback gets none when the bundle has no picture of them. A pose is set on
+    /// this picture's rig (<see cref="DialogCharacter.SetPose"/>), so there is no flat picture and material of each pose to load into an
+    /// image by name, and no screen asks for one.
+    /// </summary>
     public void GetDialogCharacter(string templateName, Action<DialogCharacter?> callback) =>
         LoadAsset<Template<DialogCharacter>>(DialogBundleOf(templateName), templateName + DialogSuffix, template => callback(template?.Instantiate()));
 

@@ -13,7 +13,7 @@ public sealed class CharacterShadowService : Component
     /// <summary>The hits of the cast below a person that are looked at, at most.</summary>
     private const int HitBuffer = 4;
 
-    private readonly List<(Character Character, CharacterShadowView View)> _pairs = [];
+    private readonly List<ShadowPair> _pairs = [];
     private readonly Stack<CharacterShadowView> _pool = new();
     private readonly List<Collider> _hits = new(HitBuffer);
     private readonly Dictionary<Collider, SortingGroup?> _groups = [];
@@ -27,7 +27,7 @@ public sealed class CharacterShadowService : Component
         CharacterShadowView view = _pool.Count > 0 ? _pool.Pop() : MakeShadow();
         view.Init(this, character);
         view.Node.SetActive(false);
-        _pairs.Add((character, view));
+        _pairs.Add(new ShadowPair(character, view));
     }
 
     /// <summary>
@@ -112,6 +112,9 @@ public sealed class CharacterShadowService : Component
             view.Node.Destroy();
     }
 }
+
+/// <summary>A character and the shadow that follows them.</summary>
+public readonly record struct ShadowPair(Character Character, CharacterShadowView View);
 
 /// <summary>The soft shadow under a character, sized by its body type.</summary>
 public sealed class CharacterShadowView : Component
