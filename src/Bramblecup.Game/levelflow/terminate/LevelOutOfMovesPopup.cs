@@ -388,7 +388,7 @@ public sealed partial class LevelOutOfMovesPopup : LevelTerminatePopup
     /// <summary>Each continue bought in a level moves the next popup one step up; past the last step, the last one repeats.</summary>
     private void SetOffer(bool isFree)
     {
-        int bought = MetricsManager.Instance?.offerIndex ?? 0;
+        int bought = MetricsManager.Instance?.GetOfferIndex() ?? 0;
         _offerInfo = _offerManager.GetOfferInfo(bought + 1, isFree) ?? _offerManager.GetOfferInfo(bought, false);
         ContinueButton.Interactable = _offerInfo != null;
         if (_offerInfo == null)

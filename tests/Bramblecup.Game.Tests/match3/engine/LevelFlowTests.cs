@@ -286,7 +286,7 @@ public sealed class LevelFlowTests : LevelFixture
     public void ABoughtContinueArrivesAfterAMomentAndMovesTheOfferOn()
     {
         Lose();
-        var offer = Offers.GetOfferInfo(MetricsManager.Instance.offerIndex + 1, isFree: false)!;
+        var offer = Offers.GetOfferInfo(MetricsManager.Instance.GetOfferIndex() + 1, isFree: false)!;
 
         Assert.True(Offers.PurchaseOffer(offer));
         StepSeconds(0.5f);
@@ -294,7 +294,7 @@ public sealed class LevelFlowTests : LevelFixture
         StepSeconds(0.2f);
 
         Assert.Equal((BoardState.Unlocked, 5), (State, MovesLeft));
-        Assert.Equal(2, Offers.GetOfferInfo(MetricsManager.Instance.offerIndex + 1, isFree: false)!.order);
+        Assert.Equal(2, Offers.GetOfferInfo(MetricsManager.Instance.GetOfferIndex() + 1, isFree: false)!.order);
     }
 
     [Fact]

@@ -167,7 +167,7 @@ public sealed class LevelTestManager : Service
             movesMade = LimitManager.Instance.madeMoves,
             targetPercentageA = targets.Count > 0 ? metrics.GetTargetCompleteRatio(targets[0]) : 0,
             targetPercentageB = targets.Count > 1 ? metrics.GetTargetCompleteRatio(targets[1]) : 0,
-            powerupsMade = metrics.createdPowerUpCount,
+            powerupsMade = metrics.GetMadePowerupCount(),
             powerupsUsed = metrics.GetUsedPowerUpCount(),
             rainbowComboUsed = metrics.GetUsedRainbowComboCount(),
             rainbowBombUsed = metrics.GetUsedRainbowBombCount(),

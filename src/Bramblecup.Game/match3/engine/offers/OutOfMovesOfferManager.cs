@@ -122,7 +122,7 @@ public sealed class OutOfMovesOfferManager : Manager
         if (offerIndex != NoStep)
         {
             MetricsManager.Instance.RecordExtraMoveBuy();
-            MetricsManager.Instance.offerIndex = offerIndex;
+            MetricsManager.Instance.RecordOfferIndex(offerIndex);
         }
 
         LimitManager.Instance.MoveLimitView.Shake();

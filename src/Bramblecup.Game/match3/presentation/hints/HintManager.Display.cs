@@ -2,6 +2,9 @@ namespace Match3;
 
 // Showing one hint: the pieces move, the match-to-be is outlined, and its drops shine. A board at rest shows a hint every few seconds,
 // so showing one makes nothing: the squares to outline go into a list kept for them, and no call captures the squares it moves.
+// The lines of every square of a hint are drawn at once by Outline, where each square could draw its own (AnimateSquareHint and
+// CreateHintLineParticle) and then restart every mark (PlayParticleAnimations): the marks of one hint are all taken from the pool in
+// the same frame, and a copy taken from the pool starts its "Hint" clip from the beginning, so they run in step all the same.
 public sealed partial class HintManager
 {
     private static readonly SquarePosition[] Sides = [SquarePosition.Up, SquarePosition.Right, SquarePosition.Down, SquarePosition.Left];

@@ -33,7 +33,7 @@ public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMov
     private bool _isReshuffleLogFired;
 
     /// <summary>The place of the last out-of-moves offer that was taken in this level.</summary>
-    public int offerIndex { get; set; }
+    private int offerIndex;
 
     public int shuffleCount { get; private set; }
 
@@ -121,6 +121,16 @@ public sealed partial class MetricsManager : Match3Manager<MetricsManager>, IMov
     public void RecordPlayerAction(string action) => playerActions.Add(action);
 
     public IReadOnlyList<string> GetPlayerActionRecords() => playerActions;
+
+    public void RecordOfferIndex(int index) => offerIndex = index;
+
+    public int GetOfferIndex() => offerIndex;
+
+    public int GetMoveMadeCount() => movesMadeCount;
+
+    public int GetExtraMoveBuyCount() => extraMovesTakenCount;
+
+    public int GetMadePowerupCount() => createdPowerUpCount;
 
     public int GetUsedPowerUpCount() => usedPoweredUpCounts.Values.Sum();
 

@@ -1,6 +1,9 @@
 namespace Match3;
 
-/// <summary>Base of the settings panel's round switches, which turn grey and are struck through while they are off.</summary>
+/// <summary>
+/// Base of the settings panel's round switches, which turn grey and are struck through while they are off. Our buttons draw their
+/// own face from a tone, so a switch changes its tone and its strike rather than swapping an enabled for a disabled picture.
+/// </summary>
 public abstract class SwitchButtonComponent : Component
 {
     public KitButton Button { get; set; } = null!;

@@ -5,7 +5,7 @@ public interface ITutorial
 {
     /// <summary>
     /// Called once, before <see cref="Start"/>: the lesson keeps the overlays (fade, arrow, bubble, both hands) and the callback that
-    /// ends it.
+    /// ends it. The five overlays come as the one set that the manager holds, since every lesson of a level is handed the same five.
     /// </summary>
     void Prepare(TutorialOverlays overlays, Action onComplete);
 
@@ -22,8 +22,14 @@ public interface ITutorial
 
     void OnBoardSingleTapAction();
 
-    /// <summary>The button of a tap booster was selected: hammer, rainbow hammer, TNT or cross missile, one call for the four.</summary>
-    void OnBoosterSelectionAction(BoosterType booster);
+    /// <summary>The hammer's button was selected.</summary>
+    void OnHammerSelectionAction();
+
+    void OnRainbowHammerSelectionAction();
+
+    void OnTNTSelectionAction();
+
+    void OnCrossMissileSelectionAction();
 
     /// <summary>Whether the power-up on the square may be fired by a tap.</summary>
     bool IsDoubleClickActionAllowed(SquarePosition position);

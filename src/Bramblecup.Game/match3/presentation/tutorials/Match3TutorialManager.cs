@@ -116,8 +116,33 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
 
     public void SendBoardSingleTapAction() => activeTutorial.OnBoardSingleTapAction();
 
-    /// <summary>The selection of a hammer, a rainbow hammer, a TNT or a cross missile, told apart by the booster.</summary>
-    public void SendBoosterSelectionAction(BoosterType booster) => activeTutorial.OnBoosterSelectionAction(booster);
+    public void SendHammerSelectionAction() => activeTutorial.OnHammerSelectionAction();
+
+    public void SendRainbowHammerSelectionAction() => activeTutorial.OnRainbowHammerSelectionAction();
+
+    public void SendTNTSelectionAction() => activeTutorial.OnTNTSelectionAction();
+
+    public void SendCrossMissileSelectionAction() => activeTutorial.OnCrossMissileSelectionAction();
+
+    /// <summary>Tells the running lesson which tap booster's button was selected.</summary>
+    public void SendBoosterSelectionAction(BoosterType booster)
+    {
+        switch (booster)
+        {
+            case BoosterType.Hammer:
+                SendHammerSelectionAction();
+                break;
+            case BoosterType.RainbowHammer:
+                SendRainbowHammerSelectionAction();
+                break;
+            case BoosterType.TNT:
+                SendTNTSelectionAction();
+                break;
+            case BoosterType.CrossMissile:
+                SendCrossMissileSelectionAction();
+                break;
+        }
+    }
 
     public bool HasSeenServingTipCollectTutorial() => _tutorialManager.IsTutorialComplete(TutorialDataType.ServingTipCollect);
 

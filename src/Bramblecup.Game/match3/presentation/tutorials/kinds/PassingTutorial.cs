@@ -11,7 +11,7 @@ public abstract class PassingTutorial(TutorialModel model) : Tutorial(model, all
 
     public override void OnBoardSingleTapAction() => End();
 
-    public override void OnBoosterSelectionAction(BoosterType booster)
+    protected override void OnBoosterSelectionAction(BoosterType booster)
     {
         if (booster != BoosterType.TNT)
             End();

@@ -37,7 +37,16 @@ public abstract class Tutorial(TutorialModel model, bool allowsEverything = fals
     {
     }
 
-    public virtual void OnBoosterSelectionAction(BoosterType booster)
+    public void OnHammerSelectionAction() => OnBoosterSelectionAction(BoosterType.Hammer);
+
+    public void OnRainbowHammerSelectionAction() => OnBoosterSelectionAction(BoosterType.RainbowHammer);
+
+    public void OnTNTSelectionAction() => OnBoosterSelectionAction(BoosterType.TNT);
+
+    public void OnCrossMissileSelectionAction() => OnBoosterSelectionAction(BoosterType.CrossMissile);
+
+    /// <summary>The four selections above, told apart by the booster: the lessons that answer them answer each alike.</summary>
+    protected virtual void OnBoosterSelectionAction(BoosterType booster)
     {
     }
 

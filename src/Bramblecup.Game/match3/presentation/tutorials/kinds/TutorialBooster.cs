@@ -50,7 +50,7 @@ public abstract class TutorialBooster(TutorialModel model, BoosterType booster, 
 
     public override bool IsClickActionAllowed(SquarePosition position) => hammerSelectionComplete && position == Model.primaryPosition;
 
-    public override void OnBoosterSelectionAction(BoosterType selected)
+    protected override void OnBoosterSelectionAction(BoosterType selected)
     {
         if (selected != booster || IsCompleted)
             return;

@@ -13,7 +13,7 @@ public sealed class TutorialTemporary(TutorialModel model) : PassingTutorial(mod
         Later(Seconds, Complete);
     }
 
-    public override void OnBoosterSelectionAction(BoosterType booster)
+    protected override void OnBoosterSelectionAction(BoosterType booster)
     {
         if (booster is BoosterType.Hammer or BoosterType.RainbowHammer)
             Complete();
