@@ -165,6 +165,24 @@ public sealed class LibraryTests : EngineTest
     }
 
     [Fact]
+    public void A_copy_under_a_scaled_parent_holds_its_world_scale_or_its_local_one_by_the_form_asked()
+    {
+        Template<Node> template = Template.Of(() => Node.Create("Crate"));
+        Node parent = Node.Create("Shelf");
+        parent.LocalScale = new Vector3(2);
+
+        Node held = Utils.InstantiateSceneObject(template, new Vector3(3, 1, 0), parent)!;
+        Node local = Utils.InstantiateSceneObjectUnderParent(template, new Vector3(3, 1, 0), parent)!;
+
+        Assert.Equal((parent, parent), (held.Parent, local.Parent));
+        Assert.Equal((Vector3.One, new Vector3(2)), (held.WorldScale, local.WorldScale));
+        Assert.Equal((new Vector3(3, 1, 0), new Vector3(3, 1, 0)), (held.LocalPosition, local.LocalPosition));
+        Assert.Null(Utils.InstantiateSceneObject(null, Vector3.Zero, parent));
+        Assert.Single(Log, entry => entry.Text == "The object to copy is missing.");
+        Log.Clear();
+    }
+
+    [Fact]
     public void A_record_from_a_missing_resource_is_the_default_one_with_its_warning()
     {
         Assert.NotNull(MiniXmlSupport.LoadFromResources<TileElementSave>("Nowhere/NoBoard"));

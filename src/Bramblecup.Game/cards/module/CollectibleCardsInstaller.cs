@@ -7,6 +7,7 @@ public static class CollectibleCardsInstaller
 {
     public static void InstallBindings(Container container)
     {
+        // The album signals need no declaring: the bus carries any record, and one fired with no subscriber is dropped.
         container.BindService<CardInfoManager>();
         container.BindService<CardAlbumInfoManager>();
         container.BindService<CardPackInfoManager>();

@@ -1,9 +1,11 @@
 namespace Bramblecup.MiniGames.Library;
 
 /// <summary>
-/// The mini games' small helpers. The two ways of copying a template differ: <see cref="InstantiateSceneObject"/> copies straight under
-/// the parent, keeping the template's local pose; <see cref="InstantiateSceneObjectKeepingWorld"/> copies at the top and then moves the
-/// copy under the parent, keeping its pose in the world.
+/// The mini games' small helpers. They stand for two twin helper classes at once, so the two operations in which the twins differ come
+/// in both forms: <see cref="InstantiateSceneObject"/> copies at the top and then moves the copy under the parent, holding its pose in
+/// the world, where <see cref="InstantiateSceneObjectUnderParent"/> copies straight under the parent, keeping the template's local
+/// rotation and scale; <see cref="InstantiateUIPrefab"/> takes the template at "Prefabs/" + path, where
+/// <see cref="InstantiateUIPrefabInFolder"/> takes the one named after the copy inside that folder.
 /// </summary>
 public static class Utils
 {
@@ -16,7 +18,22 @@ public static class Utils
         return node;
     }
 
+    /// <summary>
+    /// A copy made at the top and then moved under the parent, holding its rotation and scale in the world; it stands at the local
+    /// position given.
+    /// </summary>
     public static Node? InstantiateSceneObject(Template? template, Vector3 position, Node? parent)
+    {
+        if (InstantiateSceneObjectUnderParent(template, position, null) is not { } copy)
+            return null;
+
+        copy.SetParent(parent, keepWorldPose: true);
+        copy.LocalPosition = position;
+        return copy;
+    }
+
+    /// <summary>A copy made straight under the parent, keeping the template's local rotation and scale.</summary>
+    public static Node? InstantiateSceneObjectUnderParent(Template? template, Vector3 position, Node? parent)
     {
         if (template is null)
         {
@@ -25,13 +42,6 @@ public static class Utils
         }
 
         return template.As<Node>().Instantiate(parent, copy => copy.LocalPosition = position);
-    }
-
-    public static Node? InstantiateSceneObjectKeepingWorld(Template? template, Vector3 position, Node? parent)
-    {
-        Node? copy = InstantiateSceneObject(template, position, null);
-        copy?.SetParent(parent, keepWorldPose: true);
-        return copy;
     }
 
     /// <summary>The template at "Prefabs/" + name.</summary>
