@@ -83,6 +83,21 @@ public sealed class EditorShortcutTests : EngineTest
         Assert.Equal(-2, _zoomed);
     }
 
+    [Theory]
+    [InlineData(-5, 10, 1)]
+    [InlineData(-55, -10, 0.4f)]
+    [InlineData(-30, -1, 0.69f)]
+    public void TheBoardsZoomMovesAHundredthOfTheScrollAndStaysBetweenFourTenthsAndOne(float firstScroll, float scroll, float expected)
+    {
+        var size = new AutoSize();
+        size.Dec(firstScroll);
+        if (scroll > 0)
+            size.Inc(scroll);
+        else
+            size.Dec(scroll);
+        Assert.Equal(expected, size.Scale, 3);
+    }
+
     [Fact]
     public void TheWheelOverAScrollingPanelScrollsOnlyThePanel()
     {

@@ -10,9 +10,6 @@ public sealed class EditorView : Component
     /// <summary>The pointer modes that the board answers to, in their order.</summary>
     public static readonly PointerType[] BuiltPointers = [PointerType.Pen, PointerType.Rectangle, PointerType.SpawnPattern, PointerType.Drag, PointerType.Swap, PointerType.Clone];
 
-    private const float LeastZoom = 0.4f;
-    private const float ZoomStep = 0.1f;
-
     private const float Cell = Item.CellSize;
     private const float EdgeDeadZone = 0.2f;
     private const int CursorSize = 44;
@@ -25,7 +22,7 @@ public sealed class EditorView : Component
     private string? _shownTitleKey;
     private Node? _content;
     private readonly SelectionManager _selection = new();
-    private float _zoom = 1;
+    private readonly AutoSize _autoSize = new();
     private Vector2 _pan;
     private bool _isDragging, _cursorShown;
     private Square? _pressedSquare;
@@ -115,7 +112,7 @@ public sealed class EditorView : Component
         SwapManager = new SwapManager(Board);
         CloneManager = new CloneManager(Board);
         Shortcuts = new ShortcutManager(Manager.Palette, Manager.ToolManager, ChooseTool, ChoosePointer,
-            notches => _zoom = Math.Clamp(_zoom + notches * ZoomStep, LeastZoom, 1),
+            _autoSize.Scroll,
             () => Editor.GetAllInChildren<Dropdown>().Any(list => list.IsOpen));
         PreloaderBackground.Unload();
         ChoosePointer(PointerType.Pen);
@@ -255,7 +252,7 @@ public sealed class EditorView : Component
             // The row and column numbers lie a cell left of and below the level; a board without an empty ring there makes room for them.
             var margin = new Vector2(Board.offSetX == 0 ? 1 : 0, Board.offSetY == 0 ? 1 : 0);
             float fit = MathF.Min(BoardArea.Rect.Width / ((Board.Width + margin.X) * Cell), BoardArea.Rect.Height / ((Board.Height + margin.Y) * Cell));
-            float scale = (fit > 0 ? MathF.Min(1, fit) : 1) * _zoom;
+            float scale = (fit > 0 ? MathF.Min(1, fit) : 1) * _autoSize.Scale;
             _content.UniformScale = scale;
             _content.AnchoredPosition = _pan + margin * Cell * 0.5f * scale;
         }
@@ -441,11 +438,7 @@ public sealed class EditorView : Component
             return;
         var content = new Node("BoardContent");
         content.Sized(Board.Width * Cell, Board.Height * Cell);
-        for (int x = 0; x <= Board.Width; x++)
-        {
-            for (int y = 0; y <= Board.Height; y++)
-                content.AddChild(Outline(x, y));
-        }
+        content.Add<BoardBackground>().InitBoard(Board);
         var squares = Board.AllSquares().ToList();
         foreach (var square in squares)
             content.AddChild(SquareNode(square));
@@ -486,17 +479,6 @@ public sealed class EditorView : Component
         node.Sized(Cell, Cell);
         node.AnchoredPosition = new Vector2(x * Cell, y * Cell);
         return node;
-    }
-
-    private Node Outline(int x, int y)
-    {
-        var (sprite, rotation) = SquareBackground.SetBorder(Board, x, y);
-        var tile = new Node($"Background {x},{y}", new Image { Sprite = sprite.Length == 0 ? null : SpriteOf(sprite), RaycastTarget = false, Color = sprite.Length == 0 ? Color.Clear : Color.White });
-        tile.Sized(Cell, Cell);
-        tile.AnchoredPosition = new Vector2(x * Cell, y * Cell);
-        tile.Angle = rotation;
-        tile.AnchorMin = tile.AnchorMax = Vector2.Zero;
-        return tile;
     }
 
     /// <summary>The square's own cell: its ground, and the shade over it while it is marked.</summary>
