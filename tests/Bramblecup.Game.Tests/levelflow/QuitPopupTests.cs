@@ -53,6 +53,28 @@ public sealed class QuitPopupTests : LevelFixture
         Assert.All(Board.backgroundImages, image => Assert.Equal(1f, image.Color.R, 2));
     }
 
+    /// <summary>
+    /// The retry screen over the lost board plays its own sound, and a booster that its lesson raises goes into the board's tutorial
+    /// layer, where the board's own layers do not cover it.
+    /// </summary>
+    [Fact]
+    public void TheRetryScreenSoundsAndRaisesALessonsBoosterAboveTheBoard()
+    {
+        var popup = OpenQuitPopup();
+        popup.QuitButton.Click();
+        StepUntil(() => Popups.IsOpen(nameof(LevelEnterPopup)));
+        StepSeconds(0.1f);
+        var retry = Popups.ActivePopups.OfType<LevelEnterPopup>().Single();
+        var sound = retry.retryAudioSourceObj.Get<Match3SoundComponent>()!;
+
+        Assert.True(retry.retryAudioSourceObj.ActiveInHierarchy);
+        Assert.Equal(("levelRetry", true), (sound.audioSource.Clip?.Name, sound.audioSource.IsPlaying));
+        retry.rainbowBoosterItem.SetRaised(true);
+        Assert.Equal((GameSortingLayers.TutorialUI, 22), (retry.rainbowBoosterItem.sortingCanvas.SortingLayer, retry.rainbowBoosterItem.sortingCanvas.SortingOrder));
+        retry.rainbowBoosterItem.SetRaised(false);
+        Assert.Equal(SortingLayers.Default, retry.rainbowBoosterItem.sortingCanvas.SortingLayer);
+    }
+
     [Fact]
     public void TheInfoAreaGrowsBackWhileTimeStands()
     {

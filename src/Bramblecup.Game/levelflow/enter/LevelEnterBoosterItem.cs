@@ -128,11 +128,15 @@ public sealed class LevelEnterBoosterItem : Component
     public bool IsPreSelectionExistsAndApplicable() =>
         _temporaryDataBuffer.GetBufferValue(BufferKey) >= 1 && _inventory.GetValue(boosterType) >= 1;
 
-    /// <summary>Raises the item above the tutorial's dim layer, or puts it back.</summary>
+    /// <summary>
+    /// Raises the item above the tutorial's dim layer, or puts it back. Over a board, where the level's own layers lie above the popups'
+    /// default one, it rises into the board's tutorial layer.
+    /// </summary>
     public void SetRaised(bool isRaised)
     {
         sortingCanvas.OverrideSorting = isRaised;
         sortingCanvas.SortingOrder = isRaised ? 22 : 0;
+        sortingCanvas.SortingLayer = isRaised && SceneLoader.ActiveScene.Name == SceneNames.Match3 ? GameSortingLayers.TutorialUI : SortingLayers.Default;
     }
 
     public void OnButtonClick()

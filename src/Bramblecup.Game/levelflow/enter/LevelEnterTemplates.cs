@@ -12,6 +12,7 @@ internal static class LevelEnterTemplates
 
     /// <summary>Above the lesson's fade and the booster that it raises (22), below the score's balloon (30).</summary>
     private const int TutorialBubbleOrder = 24;
+    private const string RetrySound = "levelRetry";
 
     [Template("Popups/LevelEnterPopup")]
     private static LevelEnterPopup Build() => Popup<LevelEnterPopup>("ui.popup.levelenter.title.level", (popup, frame) =>
@@ -49,7 +50,7 @@ internal static class LevelEnterTemplates
         popup.PlayButtonArrow = Icon("pointer", 110).Named("PlayArrow").Node.Hidden();
         popup.PlayButtonArrow.Angle = -90;
         Node playArrowSeat = Box(110, 110, popup.PlayButtonArrow).Pinned(Alignment.Right, 80, 0).Named("PlayArrowSeat");
-        popup.retryAudioSourceObj = new Node("RetrySound").Hidden();
+        popup.retryAudioSourceObj = new Node("RetrySound").With(new Match3.Match3SoundComponent(RetrySound) { playOnEnable = true }).Hidden();
         popup.StreakEventArea = StreakTemplates.Area().Node;
         popup.tutorialFade = Dim(0).Named("TutorialFade");
         popup.tutorialFade.Node.SetActive(false);

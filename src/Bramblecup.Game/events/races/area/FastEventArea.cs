@@ -13,6 +13,8 @@ public sealed class FastEventArea : RaceStandingsArea
 
     private FastEventInfo? _currentEventInfo;
 
+    public Button FastEventOpenButton => OpenButton;
+
     /// <summary>The player's row counts its new score a moment after it shows, and quickly; the fast race shows no "+n".</summary>
     public const float ScoreCountSeconds = 0.125f;
 

@@ -15,6 +15,8 @@ public sealed class FastEventAreaNotJoined : RaceAreaNotJoined
 
     public LocalizedLabelUI GoalText { get; set; } = null!;
 
+    public KitButton FastEventOpenButton => OpenButton;
+
     protected override bool IsOpen => _currentEventInfo is { } info && _fastEventManager.EventLevelRequirementMet(info);
 
     protected override int MinLevel => _fastEventManager.GetMinLevel();

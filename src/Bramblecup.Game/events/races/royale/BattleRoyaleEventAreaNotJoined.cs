@@ -14,6 +14,8 @@ public sealed class BattleRoyaleEventAreaNotJoined : RaceAreaNotJoined
 
     public Label RewardText { get; set; } = null!;
 
+    public KitButton BattleRoyaleEventOpenButton => OpenButton;
+
     protected override bool IsOpen => _currentEventInfo is { } info && _manager.EventLevelRequirementMet(info);
 
     protected override int MinLevel => _currentEventInfo is { } info ? _manager.GetMinLevel(info) : 0;
