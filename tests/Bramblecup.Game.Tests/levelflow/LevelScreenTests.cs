@@ -557,10 +557,10 @@ public sealed class LevelScreenTests : InterfaceTest
         Get<LevelManager>().SetLevel(12);
         var popup = (ServingLevelPopup)Popups.Show(new PopupData(nameof(ServingLevelPopup)))!;
         Step(2);
-        Assert.Equal("Enter", popup.CharacterAnimator.CurrentStateName);
+        Assert.Equal("Enter", popup.CharacterSkeletonGraphic.CurrentStateName);
 
         StepSeconds(1);
-        Assert.Equal(ServingLevelPopup.CharacterIdleAnimationName, popup.CharacterAnimator.CurrentStateName);
+        Assert.Equal(ServingLevelPopup.CharacterIdleAnimationName, popup.CharacterSkeletonGraphic.CurrentStateName);
     }
 
     /// <summary>The rainbow booster wears the super disco ball while the player's streak has earned it, and its own picture otherwise.</summary>

@@ -17,6 +17,10 @@ public sealed class LevelSelectionPopup : BasePopup
 
     private bool isLevelNoButtonClicked;
 
+    /// <summary>
+    /// A page's 30 entries. They are made once with the popup from the entry's template (its item prefab, so to speak) and refilled for
+    /// each page and type, which shows the same as destroying and making them again.
+    /// </summary>
     public List<LevelSelectionItem> items { get; } = [];
 
     public Label typeText { get; set; } = null!;

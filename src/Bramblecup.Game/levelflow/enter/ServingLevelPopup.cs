@@ -28,7 +28,8 @@ public sealed class ServingLevelPopup : BasePopup
 
     public SimpleRewardView RewardsAreaItem { get; set; } = null!;
 
-    public Animator CharacterAnimator { get; set; } = null!;
+    /// <summary>The waiter's animation: the entrance, then "Idle Serving idle" on a loop. The game draws its characters with an animator.</summary>
+    public Animator CharacterSkeletonGraphic { get; set; } = null!;
 
     public override float BlockerTransparency => SceneLoader.ActiveScene.Name == SceneNames.Match3 ? 0.58f : 0.8f;
 
@@ -110,7 +111,7 @@ public sealed class ServingLevelPopup : BasePopup
         var image = new DialogImage { Height = 300, IsBust = true };
         Node waiter = new Node("Server", image).Sized(240, 300).Docked(Alignment.Bottom);
         image.SetDialogPose("Zudiz", "Default", false);
-        popup.CharacterAnimator = new Animator
+        popup.CharacterSkeletonGraphic = new Animator
         {
             IsUnscaled = true,
             States =
@@ -124,7 +125,7 @@ public sealed class ServingLevelPopup : BasePopup
         popup.SkipButton = NeutralButton("ui.button.skip").Named("SkipButton").Wide(320);
         popup.PlayButton = GoButton("ui.button.play").Wide(360);
         return Column(
-            Row(Box(250, 340, TerminateTemplates.Window(waiter, 250, 340).Docked(Alignment.Bottom)).With(popup.CharacterAnimator), Column(Sentence("ui.popup.servinglevel.info"), popup.RewardsArea).Gap(10).Wide(440)).Gap(20),
+            Row(Box(250, 340, TerminateTemplates.Window(waiter, 250, 340).Docked(Alignment.Bottom)).With(popup.CharacterSkeletonGraphic), Column(Sentence("ui.popup.servinglevel.info"), popup.RewardsArea).Gap(10).Wide(440)).Gap(20),
             Row(popup.SkipButton, popup.PlayButton).Gap(30));
     });
 }

@@ -72,15 +72,16 @@ public sealed class LevelSuccessPopupRewardComponent : Component
 
         _appearanceSequence?.Kill();
         Color start = TextComponent.Color;
+        // A text's style is a value, so blending it leaves the source as it was: no blend material needs preparing or snapshotting.
         _sourceStyle = TextComponent.Style;
         _appearanceSequence = new Sequence()
             .Append(Tween.Count(_originalAmount, _boostedAmount, UpdateTextDuration, value => TextComponent.Text = $"+{value}"))
-            .Join(Tween.Value(0, 1, UpdateTextDuration, share => Blend(start, Math.Clamp(share, 0, 1))));
+            .Join(Tween.Value(0, 1, UpdateTextDuration, share => LerpGradient(start, Math.Clamp(share, 0, 1))));
         _appearanceSequence.OnKill(EndBoosted).OnComplete(EndBoosted);
     }
 
     /// <summary>The letters' colour, their foot's shade and their outline, each part of the way from the plain look to the boosted one.</summary>
-    private void Blend(Color start, float share)
+    private void LerpGradient(Color start, float share)
     {
         if (_sourceStyle is not { } source)
             return;
@@ -128,7 +129,7 @@ public sealed class LevelSuccessPopupRewardComponent : Component
 
     private void EndBoosted()
     {
-        Blend(TextComponent.Color, 1);
+        LerpGradient(TextComponent.Color, 1);
         _sourceStyle = null;
         TextComponent.Color = TextColorX2;
         var callback = _onBoostedAnimComplete;

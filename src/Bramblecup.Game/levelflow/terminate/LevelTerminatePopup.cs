@@ -87,6 +87,7 @@ public abstract class LevelTerminatePopup : BasePopup
 
     public string DialogImageVipPassStagePoseKey { get; set; } = "Sad";
 
+    /// <summary>The portrait's place in each stage: the template sets the places themselves rather than marker transforms to read them from.</summary>
     public Vector2 DialogImageBaseStagePosition { get; set; }
 
     public Vector2 DialogImageScoresStagePosition { get; set; }
@@ -291,7 +292,10 @@ public abstract class LevelTerminatePopup : BasePopup
         DialogImageAnimator.Update(0);
     }
 
-    /// <summary>The event at the end of "PoseChangeExit": the new pose comes in.</summary>
+    /// <summary>
+    /// The event at the end of "PoseChangeExit": the new pose comes in. The clip calls it itself, so no animation-complete component
+    /// stands between the clip and the popup.
+    /// </summary>
     public void RaisePoseChangeExit()
     {
         var next = _onPoseChangeExit;
