@@ -4,7 +4,7 @@ namespace Match3;
 /// A slot machine. While its cover is on (durability 4 or more) only power-ups and the hammer reach it; each power-up takes one step.
 /// From 3 down each step opens a slot, and after a move without a hit it closes one again.
 /// </summary>
-public abstract class SlotMachineBlockModelBase : BlockModel
+public abstract class SlotMachineBlockModelBase : BlockModel, IDurabilityRegainable
 {
     public const int CoveredDurability = 4;
 

@@ -3,6 +3,8 @@ namespace Match3;
 /// <summary>
 /// Lets the animator on its node go on where it was after the node has been inactive, which would otherwise reset it: the same state
 /// at the same moment, with its parameters as they were. Triggers are not kept, as each is meant for the one transition it was set for.
+/// Our animators play one layer and keep every parameter as a number, so one state and one number a name are all there is to keep:
+/// no record a layer, and no value typed as a float, an int or a bool.
 /// </summary>
 public sealed class AnimatorResumer : Component
 {

@@ -2,7 +2,8 @@ namespace Match3;
 
 /// <summary>
 /// Puts the selected tap booster away when the player taps beside the board (a touch that begins and ends there), unless a lesson is
-/// waiting for it.
+/// waiting for it. It serves for the background around the board as well: our board has no collider of its own beside it, so
+/// one test of where the touch began and ended takes the place of a separate background component that would do the same.
 /// </summary>
 public sealed class InGameBoosterBlocker : Component
 {
