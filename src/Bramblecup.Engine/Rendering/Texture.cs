@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Bramblecup.Engine.Rendering;
@@ -9,6 +10,9 @@ namespace Bramblecup.Engine.Rendering;
 public sealed class Texture
 {
     private static readonly List<Texture> DecodingAhead = [];
+
+    /// <summary>Pictures asked to decode ahead while the buffer was full, in the order asked.</summary>
+    private static readonly List<Texture> WaitingToDecodeAhead = [];
 
     private readonly Func<SKImage?> _decode;
     private readonly bool _decodesItsOwnBytes;
@@ -41,6 +45,29 @@ public sealed class Texture
     /// <summary>Whether the pixels are in memory now.</summary>
     public bool IsDecoded => _isDecoded;
 
+    /// <summary>
+    /// The milliseconds of a frame that handing pictures decoded ahead to the graphics card may take; those left over wait for the next
+    /// frame drawn. The first of a frame is always handed over, so that one that takes longer still gets there.
+    /// </summary>
+    public static int AsyncUploadTimeSlice { get; set; } = 2;
+
+    /// <summary>
+    /// The megabytes of pixels that may be decoding ahead or waiting to be handed over at once. A picture asked to decode ahead beyond
+    /// that waits until earlier ones have been handed over; one alone may be larger.
+    /// </summary>
+    public static int AsyncUploadBufferSize { get; set; } = 16;
+
+    /// <summary>Whether the picture waits for room in the buffer before it starts decoding ahead.</summary>
+    internal bool WaitsToDecodeAhead => WaitingToDecodeAhead.Contains(this);
+
+    /// <summary>Whether a decoding begun ahead is over and its pixels not yet taken.</summary>
+    internal bool HasDecodedAhead => _decoding is { IsCompleted: true };
+
+    /// <summary>Whether a decoding ahead has begun whose pixels are not yet taken.</summary>
+    internal bool IsDecodingAhead => _decoding is not null;
+
+    private long PixelBytes => (long)Width * Height * 4;
+
     /// <summary>The pixels, or null when the bytes are gone or are not a picture.</summary>
     internal SKImage? Image
     {
@@ -64,10 +91,44 @@ public sealed class Texture
     /// </summary>
     public void DecodeAhead()
     {
-        if (_decodesItsOwnBytes && !_isDecoded && _decoding is null)
+        if (!_decodesItsOwnBytes || _isDecoded || _decoding is not null || WaitsToDecodeAhead)
+            return;
+
+        if (HasRoomAhead(this))
+            StartDecodingAhead();
+        else
+            WaitingToDecodeAhead.Add(this);
+    }
+
+    private void StartDecodingAhead()
+    {
+        _decoding = Task.Run(_decode);
+        DecodingAhead.Add(this);
+    }
+
+    private static bool HasRoomAhead(Texture texture)
+    {
+        if (DecodingAhead.Count == 0)
+            return true;
+
+        long bytes = texture.PixelBytes;
+        foreach (Texture ahead in DecodingAhead)
+            bytes += ahead.PixelBytes;
+        return bytes <= (long)AsyncUploadBufferSize * 1024 * 1024;
+    }
+
+    /// <summary>Starts the waiting pictures that the buffer has room for now, in the order they were asked; one drawn meanwhile is done.</summary>
+    private static void StartWaitingToDecodeAhead()
+    {
+        while (WaitingToDecodeAhead.Count > 0)
         {
-            _decoding = Task.Run(_decode);
-            DecodingAhead.Add(this);
+            Texture next = WaitingToDecodeAhead[0];
+            if (!next._isDecoded && next._decoding is null && !HasRoomAhead(next))
+                return;
+
+            WaitingToDecodeAhead.RemoveAt(0);
+            if (!next._isDecoded && next._decoding is null)
+                next.StartDecodingAhead();
         }
     }
 
@@ -78,11 +139,15 @@ public sealed class Texture
     /// </summary>
     internal static void SendDecodedAhead(GRRecordingContext? target)
     {
+        long start = Stopwatch.GetTimestamp();
+        bool handedOver = false;
         for (int i = DecodingAhead.Count - 1; i >= 0; i--)
         {
             var texture = DecodingAhead[i];
             if (texture._decoding is { IsCompleted: false })
                 continue;
+            if (handedOver && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= AsyncUploadTimeSlice)
+                break;
 
             DecodingAhead.RemoveAt(i);
             bool isReady = texture._isDecoded || texture._decoding is not null;
@@ -92,7 +157,10 @@ public sealed class Texture
             using var probe = SKSurface.Create(target, true, new SKImageInfo(1, 1, SKColorType.Rgba8888));
             probe?.Canvas.DrawImage(image, SKRect.Create(image.Width, image.Height), SKRect.Create(1, 1), DrawContext.Sampling);
             probe?.Flush();
+            handedOver = true;
         }
+
+        StartWaitingToDecodeAhead();
     }
 
     internal SKShader? Shader =>
@@ -154,6 +222,7 @@ public sealed class Texture
     /// <summary>Frees the decoded pixels. A texture that has a source decodes again if it is drawn later.</summary>
     public void Release()
     {
+        WaitingToDecodeAhead.Remove(this);
         if (TakeDecoded() is { } unused)
             unused.Dispose();
 

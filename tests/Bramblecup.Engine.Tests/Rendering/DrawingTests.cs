@@ -264,6 +264,48 @@ public sealed partial class DrawingTests : EngineTest
     }
 
     [Fact]
+    public void PicturesDecodedAheadKeepToTheBufferAndStartAsEarlierOnesAreHandedOver()
+    {
+        byte[] file = Texture.Generate("green", 8, 8, _ => Color.Green).EncodePng();
+        int before = Texture.AsyncUploadBufferSize;
+        try
+        {
+            // With no room beside one picture, a second waits for the first to be handed over; a third, drawn while it waits, is done.
+            Texture.AsyncUploadBufferSize = 0;
+            var first = new Texture("first", 8, 8, () => file);
+            var second = new Texture("second", 8, 8, () => file);
+            var drawn = new Texture("drawn", 8, 8, () => file);
+            first.DecodeAhead();
+            second.DecodeAhead();
+            drawn.DecodeAhead();
+            Assert.Equal((false, true, true), (first.WaitsToDecodeAhead, second.WaitsToDecodeAhead, drawn.WaitsToDecodeAhead));
+
+            Square(Color.White).Sprite = new Sprite(drawn);
+            Assert.Equal(Color.Green, ColorAt(0, 0));
+            Assert.True(SpinWait.SpinUntil(() => first.HasDecodedAhead, TimeSpan.FromSeconds(10)));
+            Texture.SendDecodedAhead(null);
+            Assert.Equal((false, false, false), (first.WaitsToDecodeAhead, second.WaitsToDecodeAhead, drawn.WaitsToDecodeAhead));
+            Assert.False(drawn.HasDecodedAhead);
+            Assert.True(SpinWait.SpinUntil(() => second.HasDecodedAhead, TimeSpan.FromSeconds(10)));
+
+            // Released while it waits, a picture no longer starts when room is made.
+            Texture.SendDecodedAhead(null);
+            var busy = new Texture("busy", 8, 8, () => file);
+            var released = new Texture("released", 8, 8, () => file);
+            busy.DecodeAhead();
+            released.DecodeAhead();
+            released.Release();
+            Assert.True(SpinWait.SpinUntil(() => busy.HasDecodedAhead, TimeSpan.FromSeconds(10)));
+            Texture.SendDecodedAhead(null);
+            Assert.Equal((false, false), (released.WaitsToDecodeAhead, released.IsDecodingAhead));
+        }
+        finally
+        {
+            Texture.AsyncUploadBufferSize = before;
+        }
+    }
+
+    [Fact]
     public void CapturesRoundTripAndBrokenBytesDrawNothing()
     {
         Square(Color.White).Sprite = new Sprite(new Texture("broken", 8, 8, () => [1, 2, 3]));

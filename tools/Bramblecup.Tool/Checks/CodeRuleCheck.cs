@@ -60,6 +60,8 @@ internal sealed partial class CodeRuleCheck : IContentCheck
             "times the making of the walkable ground for the start log"),
         ("src/Bramblecup.Engine/Rendering/Drawing/KeepingCounts.cs", "a wall-clock read", "Stopwatch.GetTimestamp()",
             "times the keeping of pictures again for the benchmarks; no play reads it"),
+        ("src/Bramblecup.Engine/Rendering/Texture.cs", "a wall-clock read", "Stopwatch.GetTimestamp()",
+            "keeps the handing of pictures to the graphics card within its milliseconds of a frame; it decides no play and no look"),
         ("src/Bramblecup.Game/devtools/editor/EditorLevelManager.cs", "a wall-clock read", "Stopwatch.StartNew()",
             "tells the designer how long saving and checking levels took"),
         ("src/Bramblecup.Engine/Runtime/PlayRandom.cs", "an unseeded random", "source = new()",

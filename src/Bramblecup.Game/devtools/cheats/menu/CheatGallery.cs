@@ -32,6 +32,9 @@ internal static class CheatGallery
     [GalleryEntry("cheats/episode-complete")]
     private static IEnumerator EpisodeComplete(GalleryStage stage) => Menu(stage, nameof(CheatEpisodeComplete));
 
+    [GalleryEntry("cheats/async-upload")]
+    private static IEnumerator AsyncUpload(GalleryStage stage) => Menu(stage, nameof(CheatAsyncUpload));
+
     [GalleryEntry("cheats/services")]
     private static IEnumerator Services(GalleryStage stage) => Menu(stage, nameof(CheatServiceStates));
 
