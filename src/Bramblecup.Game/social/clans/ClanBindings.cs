@@ -24,6 +24,7 @@ public static class ClanBindings
         container.BindService<ClanMemberAvatarUpdater>();
         container.Bind<ClanScreenOpener>();
         container.Bind<ClanMembershipActions>();
+        container.Bind<ClanMemberRankActions>();
     }
 
     /// <summary>What ends with the cafe's scene.</summary>

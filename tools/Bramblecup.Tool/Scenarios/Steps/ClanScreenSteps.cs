@@ -3,6 +3,7 @@ using Bramblecup.Engine;
 using Bramblecup.Engine.UI;
 using Bramblecup.Save;
 using Bramblecup.Social;
+using Bramblecup.UI;
 using Vexmoor.ClanModule;
 using Vexmoor.PopupModule;
 
@@ -22,17 +23,17 @@ internal static class ClanScreenSteps
             && label.Node.GetInParent<ClanChatTab>() is not null);
 
     /// <summary>
-    /// Scrolls the member list to the first row of that role other than the player's own, as a player's drag would, and opens its
-    /// menu: tap clan member User.
+    /// Scrolls the member list (of the member tab, or the race's list of points) to the first row of that role other than the player's
+    /// own, as a player's drag would, and taps its edit button: tap clan member User.
     /// </summary>
     [Step("tap clan member")]
     private static void TapMember(ScenarioRun run, ClanMemberType type)
     {
         string? me = run.Get<Vexmoor.UserModule.UserManager>().GetZephAppUID();
-        ClanMemberItem? row = null;
+        MemberRow? row = null;
         run.WaitUntil(
-            () => (row = Node.FindAllAnywhere<ClanMemberItem>().FirstOrDefault(row =>
-                row.GetClanMemberData() is { } member && member.Type == type && member.UserId != me && row.EditButton.Node.ActiveInHierarchy)) is not null,
+            () => (row = MemberRows().FirstOrDefault(row =>
+                row.Member is { } member && member.Type == type && member.UserId != me && row.EditButton.Node.ActiveInHierarchy)) is not null,
             $"a {type} row");
         row!.Node.GetInParent<ScrollView>()?.CenterOn(row.Node);
         Vector2? point = null;
@@ -43,7 +44,12 @@ internal static class ClanScreenSteps
     /// <summary>The open member list holds so many rows of the role.</summary>
     [Condition("clan member rows")]
     private static bool HasMemberRows(ScenarioRun run, ClanMemberType type, int count) =>
-        Node.FindAllAnywhere<ClanMemberItem>().Count(row => row.Node.ActiveInHierarchy && row.GetClanMemberData()?.Type == type) == count;
+        MemberRows().Count(row => row.Node.ActiveInHierarchy && row.Member?.Type == type) == count;
+
+    /// <summary>The rows of both member lists: the member tab's, and the race's list of points.</summary>
+    private static IEnumerable<MemberRow> MemberRows() =>
+        Node.FindAllAnywhere<ClanMemberItem>().Select(row => new MemberRow(row.Node, row.GetClanMemberData(), row.EditButton))
+            .Concat(Node.FindAllAnywhere<ClanContributionMemberItem>().Select(row => new MemberRow(row.Node, row.GetClanMemberData(), row.EditButton)));
 
     /// <summary>
     /// The open race's own row, which floats over the list, stands over the list's row of that place, or at the view's edge nearer to
@@ -79,4 +85,6 @@ internal static class ClanScreenSteps
         run.Find<PopupManager>()?.GetActivePopup<ClanPopup>() is null ? [] : Node.FindAllAnywhere<ClanChatItem>();
 
     private static bool IsText(ClanChatItem row) => row.MessageInfo.Message is ZephClanChatMessage { chatMessageType: 0 };
+
+    private sealed record MemberRow(Node Node, ClanMember? Member, KitButton EditButton);
 }

@@ -67,6 +67,37 @@ internal static class ClanGallery
     private static IEnumerator Contribution(GalleryStage stage) =>
         WithSampleClan(stage, services => services.Resolve<PopupManager>().Show<ClanContributionPopup>());
 
+    /// <summary>
+    /// The owner's list of race points with mates who scored and one who has not, a moderator's row in its edit mode: demote and remove
+    /// in the place of its figures.
+    /// </summary>
+    [GalleryEntry("Popups/ClanContributionPopup/Edit", Scene = SceneNames.Main, Seconds = 2)]
+    private static IEnumerator ContributionEdit(GalleryStage stage)
+    {
+        ClanContributionMembers? list = null;
+        Container? services = null;
+        yield return WithSampleClan(stage, container =>
+        {
+            services = container;
+            list = container.Resolve<PopupManager>().Show<ClanContributionPopup>()?.Members;
+        });
+        yield return Wait.Until(() => list is { Loading.ActiveSelf: false });
+        Vexmoor.ClanModule.ClanMember self = services!.Resolve<ClanManager>().GetActiveClanMemberInfo()!;
+        self.SeasonalScore = 212;
+        self.CommonData = services.Resolve<DataManager>().GetData<ZephCommonData>();
+        list!.Show([self, Mate("hazel", "Hazel Hazelnut", ClanMemberType.Moderator, 348, 212), Mate("pip", "Pip", ClanMemberType.User, 96, 87),
+            Mate("marzipan", "Marzipan Max", ClanMemberType.User, 0, 41)]);
+        yield return null;
+        list.MembersScroll.Content.GetAllInChildren<ClanContributionMemberItem>()
+            .Find(row => row.GetClanMemberData().Type == ClanMemberType.Moderator)?.EnterEditMode();
+    }
+
+    private static Vexmoor.ClanModule.ClanMember Mate(string id, string name, ClanMemberType type, int score, int level) =>
+        new(new Kestrix.Model.ClanService.ClanMember { userId = id, type = (int)type, score = score })
+        {
+            CommonData = new ZephCommonData { Name = name, Level = level },
+        };
+
     /// <summary>Starts the services, makes the sample team of the player's, then shows what <paramref name="show"/> shows.</summary>
     private static IEnumerator WithSampleClan(GalleryStage stage, Action<Container> show)
     {

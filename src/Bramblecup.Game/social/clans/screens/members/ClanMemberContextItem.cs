@@ -30,25 +30,16 @@ public sealed class ClanMemberContextItem : Component
 
     public Node Panel { get; set; } = null!;
 
-    /// <summary>
-    /// Whether the menu offers only what the player's rank allows over the member (promote, demote, remove), as the race's list of
-    /// points does; the member tab's menu also mutes and shows the profile.
-    /// </summary>
-    public bool RankActionsOnly { get; init; }
-
-    /// <summary>Whether this menu has anything to offer for a row.</summary>
-    public bool HasActionsFor(ClanMemberItem item) => !RankActionsOnly || item.CanIEditMember() || item.CanIKickMember();
-
     public void SetItem(ClanMemberItem item)
     {
         _item = item;
         bool blocked = item.IsUserBlocked();
-        MuteButton.Node.SetActive(!RankActionsOnly && !blocked);
-        UnMuteButton.Node.SetActive(!RankActionsOnly && blocked);
+        MuteButton.Node.SetActive(!blocked);
+        UnMuteButton.Node.SetActive(blocked);
         PromoteButton.Node.SetActive(item.CanIPromote());
         DemoteButton.Node.SetActive(item.CanIDemote());
         KickButton.Node.SetActive(item.CanIKickMember());
-        ProfileButton.Node.SetActive(!RankActionsOnly);
+        ProfileButton.Node.SetActive(true);
     }
 
     /// <summary>Opens the menu for a row, beside it.</summary>

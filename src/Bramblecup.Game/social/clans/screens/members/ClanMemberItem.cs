@@ -8,16 +8,12 @@ namespace Bramblecup.Social;
 /// </summary>
 public sealed class ClanMemberItem : Component
 {
-    public const int ModeratorLimit = 2;
+    public const int ModeratorLimit = ClanMemberRankActions.ModeratorLimit;
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
-    [Inject] private readonly ClanErrorHandler _errorHandler = null!;
-    [Inject] private readonly IMemberAccessController _accessController = null!;
-    [Inject] private readonly ClanManager _clanManager = null!;
-    [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
-    [Inject] private readonly ClanMembershipActions _actions = null!;
+    [Inject] private readonly ClanMemberRankActions _rankActions = null!;
     [Inject] private readonly UserBlockManager _userBlockManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
@@ -72,8 +68,6 @@ public sealed class ClanMemberItem : Component
 
     public string GetName() => Name.Text;
 
-    private ClanMemberType OwnType => _peakMode ? ClanMemberType.User : _clanManager.GetActiveClanMemberInfo()?.Type ?? ClanMemberType.User;
-
     public void Init(ClanMember member, int helpPoints, IClanMembers list, bool peakMode, ClanMemberContextItem? contextItem)
     {
         (_member, _helpPoints, _list, _peakMode, _contextItem) = (member, helpPoints, list, peakMode, contextItem);
@@ -81,13 +75,13 @@ public sealed class ClanMemberItem : Component
 
     public void SetScore(string text) => _score = text;
 
-    public bool CanIEditMember() => !_self && !_peakMode && _accessController.CanIEditMember(OwnType, _member.Type);
+    public bool CanIEditMember() => !_self && !_peakMode && _rankActions.CanIEditMember(_member.Type, _peakMode);
 
-    public bool CanIKickMember() => !_self && !_peakMode && _accessController.CanIKickMember(OwnType, _member.Type);
+    public bool CanIKickMember() => !_self && !_peakMode && _rankActions.CanIKickMember(_member.Type, _peakMode);
 
-    public bool CanIPromote() => CanIEditMember() && _member.Type == ClanMemberType.User && _list.ModCount < ModeratorLimit;
+    public bool CanIPromote() => CanIEditMember() && ClanMemberRankActions.MayPromote(_member.Type, _list);
 
-    public bool CanIDemote() => CanIEditMember() && _member.Type == ClanMemberType.Moderator;
+    public bool CanIDemote() => CanIEditMember() && ClanMemberRankActions.MayDemote(_member.Type);
 
     public bool IsUserBlocked() => _member.UserId is { } id && _userBlockManager.IsBlocked(id);
 
@@ -103,49 +97,26 @@ public sealed class ClanMemberItem : Component
             _userBlockManager.UnblockUser(id);
     }
 
-    public void KickConfirmation()
-    {
-        string[] replacements = [ClanChatItem.PlayerName, Markup.Escape(GetName())];
-        if (ClanRaceCounts.IsCounting(_clanRaceManager))
-            _popupManager.Show(new ClanMemberRemoveConfirmationData(
-                "ui.popup.clan.warning.title", "ui.popup.clan.warning.kick.message", replacements, "ui.popup.clan.warning.kick.button", Kick,
-                "ui.popup.clan.warning.cancel.button", null, isReversedColor: true, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline));
-        else
-            _popupManager.Show(new ConfirmationPopupData(
-                "ui.popup.clan.confirmation.leave.title", "ui.popup.clan.confirmation.kick.message", replacements, "ui.popup.clan.confirmation.leave.yes",
-                Kick, "ui.popup.clan.confirmation.leave.no", null, isReversedColor: true, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline));
-    }
+    public void KickConfirmation() => _rankActions.KickConfirmation(GetName(), Kick);
 
-    public void PromoteConfirmation() => Confirm("promote", Promote);
+    public void PromoteConfirmation() => _rankActions.PromoteConfirmation(GetName(), Promote);
 
-    public void DemoteConfirmation() => Confirm("demote", Demote);
+    public void DemoteConfirmation() => _rankActions.DemoteConfirmation(GetName(), Demote);
 
     public void MuteConfirmation() => _popupManager.Show(new ConfirmationPopupData(
         "ui.popup.clan.confirmation.mute.title", "ui.popup.clan.confirmation.mute.message", [ClanChatItem.PlayerName, Markup.Escape(GetName())],
         "ui.popup.clan.confirmation.kick.yes", BlockUser, "ui.popup.clan.confirmation.kick.no", null,
         escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline));
 
-    public void Kick()
+    public void Kick() => _rankActions.Kick(_member, GetName(), _list, () =>
     {
-        string id = _member.UserId ?? "";
-        string name = GetName();
-        bool wasModerator = _member.Type == ClanMemberType.Moderator;
-        _popupManager.Show<ClanLoadPopup>();
-        _clanManager.RemoveMember(id, "", () =>
-        {
-            _popupManager.Hide<ClanLoadPopup>();
-            _actions.PostChatLine(ClanChatMessageTypes.Kick, id, _member.CommonData?.Name ?? name);
-            if (wasModerator)
-                _list.ModCount--;
-            if (!IsDestroyed)
-                Node.Destroy();
-            _list.Refresh(useCache: false);
-        }, Failed);
-    }
+        if (!IsDestroyed)
+            Node.Destroy();
+    });
 
-    public void Promote() => ChangeType(ClanMemberType.Moderator, +1);
+    public void Promote() => ChangeType(ClanMemberType.Moderator);
 
-    public void Demote() => ChangeType(ClanMemberType.User, -1);
+    public void Demote() => ChangeType(ClanMemberType.User);
 
     protected override void OnStart()
     {
@@ -187,37 +158,14 @@ public sealed class ClanMemberItem : Component
 
         ModImage.SetActive(_member.Type == ClanMemberType.Moderator);
         AdminImage.SetActive(_member.Type == ClanMemberType.Owner);
-        EditButton.Interactable = !_peakMode && !_self && _contextItem?.HasActionsFor(this) != false;
+        EditButton.Interactable = !_peakMode && !_self;
         EditButton.Node.SetActive(!_peakMode);
     }
 
-    private void Confirm(string action, Action accept) => _popupManager.Show(new ConfirmationPopupData(
-        $"ui.popup.clan.confirmation.{action}.title", $"ui.popup.clan.confirmation.{action}.message",
-        [ClanChatItem.PlayerName, Markup.Escape(GetName())], $"ui.popup.clan.confirmation.{action}.yes", accept,
-        $"ui.popup.clan.confirmation.{action}.no", null, escapeBehaviour: ConfirmationPopupData.EscapeAction.CallDecline));
-
-    private void ChangeType(ClanMemberType type, int modChange)
+    private void ChangeType(ClanMemberType type) => _rankActions.ChangeType(_member, type, _list, changed =>
     {
-        _popupManager.Show<ClanLoadPopup>();
-        _clanManager.UpdateClanMemberType(_member.UserId ?? "", "", type, answered =>
-        {
-            _popupManager.Hide<ClanLoadPopup>();
-            // The answer is the member record alone; the name, level and avatar stay those the list gave.
-            if (answered is not null)
-            {
-                answered.CommonData = _member.CommonData;
-                _member = answered;
-            }
-
-            _list.ModCount += modChange;
-            if (!IsDestroyed)
-                Draw();
-        }, Failed);
-    }
-
-    private void Failed(ApiException error)
-    {
-        _popupManager.Hide<ClanLoadPopup>();
-        _errorHandler.Handle(error);
-    }
+        _member = changed;
+        if (!IsDestroyed)
+            Draw();
+    });
 }

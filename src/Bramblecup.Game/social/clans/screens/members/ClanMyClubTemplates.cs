@@ -56,12 +56,10 @@ public static class ClanMyClubTemplates
         return Box(0, height, list.RequestScroll.Filling(), list.Loading).Named("ClanMyClubTabRequests").Add(list);
     }
 
-    /// <param name="rankActionsOnly">The menu of the race's list of points, which offers only promote, demote and remove.</param>
-    public static ClanMemberContextItem MemberMenu(bool rankActionsOnly = false)
+    public static ClanMemberContextItem MemberMenu()
     {
         var menu = new ClanMemberContextItem
         {
-            RankActionsOnly = rankActionsOnly,
             MuteButton = NeutralButton("ui.popup.clan.chat.mute").Named("MuteButton").Wide(360),
             UnMuteButton = NeutralButton("ui.popup.clan.chat.unmute").Named("UnMuteButton").Wide(360),
             PromoteButton = GoButton("ui.popup.clan.myclub.promote").Named("PromoteButton").Wide(360),
@@ -109,7 +107,7 @@ public static class ClanMyClubTemplates
     }
 
     /// <summary>The thin upright line between two figures of a member row.</summary>
-    private static Image ColumnLine(string name) => Picture("panel_plain").Named(name).Tinted(Palette.Latte.WithAlpha(0.45f)).Sized(3, 56);
+    internal static Image ColumnLine(string name) => Picture("panel_plain").Named(name).Tinted(Palette.Latte.WithAlpha(0.45f)).Sized(3, 56);
 
     [Template(ClanMyClubTabRequests.RowTemplate)]
     private static ClanMemberRequestItem RequestRow()

@@ -8,8 +8,8 @@ namespace Bramblecup.Social;
 /// </summary>
 public sealed class ClanContributionMembers : Component, IClanMembers
 {
-    /// <summary>The row of a member: the member tab's own row, whose menu here offers only what the player's rank allows.</summary>
-    public const string ClanMemberItemPrefab = ClanMyClubTabMembers.OwnRowTemplate;
+    /// <summary>The row of a member, with its own edit mode.</summary>
+    public const string ClanMemberItemPrefab = "Popups/ClanContributionPopup/ClanContributionMemberItem";
 
     private const int HistoryLimit = 2;
 
@@ -17,6 +17,7 @@ public sealed class ClanContributionMembers : Component, IClanMembers
     [Inject] private readonly ClanErrorHandler _errorHandler = null!;
     [Inject] private readonly ClanHelpManager _clanHelpManager = null!;
     [Inject] private readonly ClanRaceManager _clanRaceManager = null!;
+    [Inject] private readonly ProfileManager _profileManager = null!;
 
     private bool _started;
 
@@ -31,8 +32,6 @@ public sealed class ClanContributionMembers : Component, IClanMembers
     /// <summary>The line above the members without points.</summary>
     public Node ZeroScoreMembersDiv { get; set; } = null!;
 
-    public ClanMemberContextItem ClanMemberContextItem { get; set; } = null!;
-
     public int ModCount { get; set; }
 
     /// <summary>Scorers by their points, best first, then the others in the order read.</summary>
@@ -45,11 +44,7 @@ public sealed class ClanContributionMembers : Component, IClanMembers
 
     public void Refresh(bool useCache)
     {
-        ZeroScoreMembersDiv.SetParent(Node, keepWorldPose: false);
-        foreach (Node row in MembersScroll.Content.Children.ToList())
-            row.Destroy();
-        ZeroScoreMembersDiv.SetActive(false);
-        Loading.SetActive(true);
+        Clear();
         if (ClanRaceManager.StatusHelper.IsActive(_clanRaceManager.CurrentSeason?.status))
             GetMyClanMembers(useCache);
         else
@@ -61,6 +56,13 @@ public sealed class ClanContributionMembers : Component, IClanMembers
 
     /// <summary>The members with their points of the ended season, from the clan's league history.</summary>
     public void GetMyClanScoresFromHistory(bool useCache) => _clanManager.GetMyClanMembers(useCache, ScoresFromHistory, Failed);
+
+    /// <summary>Lists members as a read of them would; the gallery shows its sample clan's so.</summary>
+    internal void Show(List<ClanMember> members)
+    {
+        Clear();
+        Fill(members);
+    }
 
     protected override void OnStart()
     {
@@ -83,6 +85,15 @@ public sealed class ClanContributionMembers : Component, IClanMembers
                 member.SeasonalScore = contributions.GetValueOrDefault(member.UserId ?? "");
         Fill(members);
     }, Failed);
+
+    private void Clear()
+    {
+        ZeroScoreMembersDiv.SetParent(Node, keepWorldPose: false);
+        foreach (Node row in MembersScroll.Content.Children.ToList())
+            row.Destroy();
+        ZeroScoreMembersDiv.SetActive(false);
+        Loading.SetActive(true);
+    }
 
     private void Failed(ApiException error)
     {
@@ -118,7 +129,10 @@ public sealed class ClanContributionMembers : Component, IClanMembers
         TotalScoreText.Text = (_clanManager.CachedClanData?.TotalScore ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    private void AddRow(ClanMember member, Dictionary<string, int> points) =>
-        Templates.Load<ClanMemberItem>(ClanMemberItemPrefab).Instantiate(MembersScroll.Content, row =>
-            row.Init(member, points.GetValueOrDefault(member.UserId ?? ""), this, false, ClanMemberContextItem));
+    private void AddRow(ClanMember member, Dictionary<string, int> points)
+    {
+        string id = member.UserId ?? "";
+        Templates.Load<ClanContributionMemberItem>(ClanMemberItemPrefab).Instantiate(MembersScroll.Content, row =>
+            row.Init(member, _profileManager.GetCachedProfileData(id), points.GetValueOrDefault(id), this, peakMode: false));
+    }
 }

@@ -170,24 +170,4 @@ public static class ClanRaceTemplates
             Row(Icon("symbol_up", 110), Sentence("ui.popup.clanrace.info.leagues").FillWidth()).Gap(24).FillWidth(),
             Row(Icon("chest_gold", 110), Sentence("ui.popup.clanrace.info.rewards").FillWidth()).Gap(24).FillWidth()).Gap(20);
     }, 1100);
-
-    [Template("Popups/ClanContributionPopup")]
-    private static ClanContributionPopup Contribution() => Popup<ClanContributionPopup>("ui.popup.clancontribution.title", (popup, frame) =>
-    {
-        popup.CloseButton = frame.CloseButton;
-        var members = new ClanContributionMembers();
-        members.MemberCountText = Plain("", Styles.Heading.At(36).OneLine()).Named("MemberCount");
-        members.TotalScoreText = Plain("", Styles.Heading.At(36).OneLine()).Named("TotalScore");
-        members.MembersScroll = ScrollColumn(ListHeight - 60).Named("ContributionScroll");
-        members.Loading = Spinner(100).Named("Loading").Pinned(Alignment.Center).Node;
-        members.ZeroScoreMembersDiv = Row(Divider().Wide(300), Localized("ui.popup.clancontribution.nopoints", Styles.Heading.At(30).OneLine()),
-            Divider().Wide(300)).Named("ZeroScoreMembersDiv").Gap(16).Hidden();
-        members.ClanMemberContextItem = ClanMyClubTemplates.MemberMenu(rankActionsOnly: true);
-        Node summary = Row(Icon("people", 52), members.MemberCountText, Space(40), Icon("trophy", 52), members.TotalScoreText).Gap(10).High(60);
-        Node list = Column(summary, Box(0, ListHeight - 60, members.MembersScroll.Filling(), members.Loading).FillWidth())
-            .Named("ClanContributionMembers").With(members.ClanMemberContextItem.Node, members.ZeroScoreMembersDiv);
-        list.Add(members);
-        popup.Members = members;
-        return list;
-    }, ClanHubTemplates.HubWidth);
 }
