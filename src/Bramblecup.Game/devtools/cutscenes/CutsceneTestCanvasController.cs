@@ -185,8 +185,9 @@ public sealed class CutsceneTestCanvasController : Component
     private bool IsManagersReady() => _itemDataManager.IsReady() && _assetBundleManager.IsReady() && _areaPrefabManager.IsReady();
 
     /// <summary>
-    /// The cutscene test scene's loader: the test scene's own start-up of the map, without the main scene's loader. It runs here, once the scene's loader has let the
-    /// canvas start and its controls are wired, so that the map is brought up once and the controls wait for it.
+    /// The cutscene editor scene loader: the test scene's own start-up of the map, without the main scene's loader. It runs here, once
+    /// the scene's loader has let the canvas start and its controls are wired, so that the map is brought up once and the controls wait
+    /// for it.
     /// </summary>
     private IEnumerator LoadMap()
     {

@@ -5,6 +5,11 @@ using Match3;
 namespace Match3Editor;
 
 /// <summary>What one layer of an editor square holds: the tool data last applied to it, its picture and its caption.</summary>
+/// <remarks>
+/// An item is a record that the editor's view draws on its square's cell, named after its layer ("DropLayer") and sorted by it, so
+/// there is no item or wall item template; setting its picture is setting <see cref="Sprite"/>. The obstacle and drop counters are
+/// not fed item by item as the items come and go: they count the shown squares' items when asked, which gives the same counts.
+/// </remarks>
 public class Item
 {
     public const float CellSize = 85;

@@ -41,6 +41,10 @@ public sealed class ItemSpawner
 /// One cell of the editor board: its items, the record last put on it and its place in the board's table. Painting, erasing and the
 /// checks that refuse a paint happen here; the board and the view call in.
 /// </summary>
+/// <remarks>
+/// The view draws the square ("Square x,y"), its row and column captions and its pattern's short name, and answers the pointer over
+/// it, so the square keeps no templates and no captured viewport: the view asks whether the square's centre is in sight.
+/// </remarks>
 public sealed partial class Square(Board board)
 {
     /// <summary>A press's edge is chosen on its first square and kept for every square the stroke crosses.</summary>

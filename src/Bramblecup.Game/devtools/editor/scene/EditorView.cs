@@ -115,6 +115,8 @@ public sealed class EditorView : Component
             _autoSize.Scroll,
             () => Editor.GetAllInChildren<Dropdown>().Any(list => list.IsOpen));
         PreloaderBackground.Unload();
+        // The pointer buttons and the palette are laid out by the scene, so the view chooses what the tool manager's default pointer
+        // and tool buttons would: the pen and the palette's first tool. Each pointer mode's cursor is the picture of its name.
         ChoosePointer(PointerType.Pen);
         if (Manager.Palette.Buttons.Count > 0)
             ChooseTool(Manager.Palette.Buttons[0]);
@@ -143,7 +145,7 @@ public sealed class EditorView : Component
         ShowToolInfo();
     }
 
-    /// <summary>Slides a frame over the newly chosen button.</summary>
+    /// <summary>Slides a frame over the newly chosen button: the tool border over a tool, the pointer border over a pointer mode.</summary>
     private static void MoveBorder(Node? border, Node? target)
     {
         if (border == null || target == null)

@@ -94,6 +94,9 @@ internal static class Match3EditorScene
             return button;
         });
         KitButton Action(string key, Tone tone, Action action) => TextButton(tone, key).Sized(156, 90).OnClick(action);
+        // The level buttons are bound where they are laid out: play, new (behind its question), random (at once, with no question),
+        // load last and save here; the test run, server, tutorial, areas, login and prediction buttons in the level tools. "Save as"
+        // and "Load" have nothing to do, so they are not offered.
         var actions = Row(
             Action("ui.editor.play", Tone.Go, () => manager.StartMatch3()),
             Action("ui.editor.new", Tone.Neutral, view.NewPromt),

@@ -50,6 +50,8 @@ public sealed class DropSetPanel : Component
 /// <summary>The prompt's view: its message and up to three coloured buttons over a dimmed screen.</summary>
 public sealed class PromptView : Component
 {
+    // The button look of each prompt colour, indexed by the colour's value; the kit's buttons take a tone rather than a picture, and it
+    // has one blue tone, so light blue and blue look alike.
     private static readonly Tone[] Tones = [Tone.Neutral, Tone.Neutral, Tone.Go, Tone.Close, Tone.Item];
 
     public PromtOverlay Overlay { get; set; } = null!;

@@ -161,6 +161,10 @@ public sealed class CloneManager(Board board)
 /// The rectangle of the rectangle pointer: drawn with the left button it paints the current tool on every square under it, with the right
 /// button it erases, and with both held it paints nothing.
 /// </summary>
+/// <remarks>
+/// The squares are drawn by the view and carry no colliders, so the rectangle is no trigger area laid over them: the squares it covers
+/// are worked out from the cells under the press and under the pointer, and the view draws the rectangle and shades those squares.
+/// </remarks>
 public sealed class SelectionManager
 {
     public const int LeftButton = 0, RightButton = 1, BothButtons = -1;

@@ -18,6 +18,7 @@ public interface ILevelStore
 /// be read and levels whose save failed are both named in the result, each in the order their answers came: a failed save left out of
 /// the result would report as changed a level that the service still holds unchanged.
 /// </summary>
+/// <remarks>The bulk runs that add spawn points and portals are this one routine, given the marking rule or the gap rule.</remarks>
 public sealed class LevelBulkRun(ILevelStore store, Action<LevelData> rule)
 {
     public const string AllGroups = "ABCD";

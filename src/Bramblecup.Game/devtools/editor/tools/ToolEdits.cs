@@ -6,6 +6,10 @@ namespace Match3Editor;
 /// One number that a tool stamps into what it paints besides its type: an amount, a count, an index or a direction. It is typed beside the
 /// palette while the tool is current, and goes into the tool's record, so that squares painted before keep their own copy.
 /// </summary>
+/// <remarks>
+/// Each edit of a tool's numbers is a row of <see cref="All"/>, named as its input is, rather than a component of its own; the cake's and
+/// the confetti's data edits are their kind dropdowns (<see cref="KindOf"/>) with, for the confetti, its index row.
+/// </remarks>
 public sealed record ToolEdit(
     string Name, Func<ToolData, bool> Applies, Func<ToolData, int> Get, Action<ToolData, int> Set, int Default, int Min = int.MinValue,
     int Max = int.MaxValue, int? Start = null, bool AllButtons = false, bool AltDigits = false, ToolEditSwitch? Switch = null)
