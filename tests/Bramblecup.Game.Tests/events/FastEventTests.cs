@@ -192,12 +192,20 @@ public sealed class FastEventTests : EconomyTest
         StepSeconds(1);
         List<FastEventLevelEnterItem> rows = [.. area.Node.GetAllInChildren<FastEventLevelEnterItem>()];
         FastEventLevelEnterItem self = rows.Single(row => row.IsSelf);
-        FastEventLevelEnterItem bot = rows.First(row => !row.IsSelf && !row.rewardImage.Node.ActiveSelf);
+        FastEventLevelEnterItem bot = rows.First(row => !row.IsSelf && !HasChest(row));
 
-        Assert.False(self.rewardImage.Node.ActiveSelf);
+        Assert.False(HasChest(self));
         Assert.Equal((true, false), (self.playerRewardImage.Node.ActiveSelf, self.noRewardImage.Node.ActiveSelf));
         Assert.Equal((false, true), (bot.playerRewardImage.Node.ActiveSelf, bot.noRewardImage.Node.ActiveSelf));
-        Assert.All(rows.Where(row => row.rewardImage.Node.ActiveSelf), row => Assert.False(row.playerRewardImage.Node.ActiveSelf || row.noRewardImage.Node.ActiveSelf));
+        Assert.All(rows.Where(HasChest), row => Assert.False(row.playerRewardImage.Node.ActiveSelf || row.noRewardImage.Node.ActiveSelf));
+
+        // Each podium row shows the chest of its own place.
+        Assert.All(rows.Where(HasChest), row => Assert.Equal(
+            [row.rankText.Text == "1", row.rankText.Text == "2", row.rankText.Text == "3"],
+            new[] { row.goldImage.Node.ActiveSelf, row.silverImage.Node.ActiveSelf, row.bronzeImage.Node.ActiveSelf }));
+
+        static bool HasChest(FastEventLevelEnterItem row) =>
+            row.goldImage.Node.ActiveSelf || row.silverImage.Node.ActiveSelf || row.bronzeImage.Node.ActiveSelf;
     }
 
     /// <summary>An open race asks the level flow to send the player back to join it at most twice in one run of the game.</summary>
@@ -384,18 +392,21 @@ public sealed class FastEventTests : EconomyTest
         Assert.True(Fast.EventAvailableForUser(joined));
     }
 
-    /// <summary>The staff's minute moves the bots on as a minute of the race would, not only the clock.</summary>
+    /// <summary>The staff's minute takes a minute off the race; the checkpoint clock starts at the new time, so no bot moves.</summary>
     [Fact]
-    public void TheStaffsMinuteMovesTheBotsOnByOneCheckpoint()
+    public void TheStaffsMinuteShortensTheRaceAndLeavesTheBots()
     {
         FastEventInfo info = JoinRace();
         List<FakePlayerData> bots = Fast.GetBotsData(info)!;
         foreach (FakePlayerData bot in bots)
             bot.InitProperties(new FakePlayerProperties(100, 60, -1, 0));
+        int left = Fast.GetRemainingTime(info);
 
         Fast.AdvanceTime(info);
 
-        Assert.All(bots, bot => Assert.Equal(1, bot.Score));
+        Assert.Equal(left - FastEventManager.CheckpointFrequency, Fast.GetRemainingTime(info));
+        Assert.Equal(Fast.GetServerTime(), Fast.GetUserData(info)!.LastCheckpointTime);
+        Assert.All(bots, bot => Assert.Equal(0, bot.Score));
     }
 
     private FastEventInfo JoinRace()

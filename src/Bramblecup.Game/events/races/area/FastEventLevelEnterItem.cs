@@ -39,7 +39,12 @@ public sealed class FastEventLevelEnterItem : Component, IStandingsRow
 
     public LocalizedLabelUI youText { get; set; } = null!;
 
-    public Image rewardImage { get; set; } = null!;
+    /// <summary>The chests of the podium's places, on the rows of places 1, 2 and 3.</summary>
+    public Image goldImage { get; set; } = null!;
+
+    public Image silverImage { get; set; } = null!;
+
+    public Image bronzeImage { get; set; } = null!;
 
     /// <summary>Below the podium on the player's row: the chest that a podium place would still bring.</summary>
     public Image playerRewardImage { get; set; } = null!;
@@ -92,12 +97,12 @@ public sealed class FastEventLevelEnterItem : Component, IStandingsRow
     public void SetOrder(int order, Func<int, string?> rewardOf)
     {
         RaceKit.ShowPlace(medal, rankText, order);
-        string? reward = rewardOf(order);
-        rewardImage.Node.SetActive(reward is not null);
-        if (reward is not null)
-            rewardImage.Sprite = SpriteOf(reward);
-        playerRewardImage.Node.SetActive(reward is null && IsSelf);
-        noRewardImage.Node.SetActive(reward is null && !IsSelf);
+        bool podium = order is >= 1 and <= 3 && rewardOf(order) is not null;
+        goldImage.Node.SetActive(podium && order == 1);
+        silverImage.Node.SetActive(podium && order == 2);
+        bronzeImage.Node.SetActive(podium && order == 3);
+        playerRewardImage.Node.SetActive(!podium && IsSelf);
+        noRewardImage.Node.SetActive(!podium && !IsSelf);
     }
 
     /// <summary>The badge of the crown race that the profile won last, while it may wear it; none without a profile.</summary>
@@ -159,7 +164,7 @@ public sealed class FastEventLevelEnterItem : Component, IStandingsRow
         (row.medal, row.rankText) = (medal, number);
         (row.playerAvatar, row.avatarFrame, row.avatarFrameVip, row.crownRaceSpriteChanger) = HourRaceFrames.FramedAvatar(62);
         row.playerScoreText = Number("0", 36);
-        row.rewardImage = Icon("chest_gold", 52);
+        (row.goldImage, row.silverImage, row.bronzeImage) = (Icon(RaceKit.ChestOf(1), 52), Icon(RaceKit.ChestOf(2), 52), Icon(RaceKit.ChestOf(3), 52));
         row.playerRewardImage = Icon(RaceKit.ChestOf(3), 44).Named("PlayerReward").Tinted(Color.White.WithAlpha(0.55f));
         row.noRewardImage = Icon(RaceKit.ChestOf(3), 40).Named("NoReward").Tinted(Palette.Off.WithAlpha(0.45f));
         row.selfNeedles = Icon("symbol_left", 30).Tinted(RaceKit.SelfTextColor).Node.Pinned(Alignment.Right, 14, 0).Hidden();
@@ -168,7 +173,8 @@ public sealed class FastEventLevelEnterItem : Component, IStandingsRow
         gain.UniformScale = 0;
         AnimationClip Add(string state) => HudButtonKit.Gain(state, gain, 1).AtEnd(row.Finish);
         row.eventItemAnimator = new Animator { IsUnscaled = true, States = { new AnimatorState(new AnimationClip("Idle")), new AnimatorState(Add(RaceKit.AnimateAdd)), new AnimatorState(Add(RaceKit.AnimateAddX2Boost)) } };
-        Node reward = Box(56, 56, row.rewardImage.Node.Pinned(Alignment.Center),
+        Node reward = Box(56, 56, row.goldImage.Node.Pinned(Alignment.Center), row.silverImage.Node.Pinned(Alignment.Center).Hidden(),
+            row.bronzeImage.Node.Pinned(Alignment.Center).Hidden(),
             row.playerRewardImage.Node.Pinned(Alignment.Center).Hidden(), row.noRewardImage.Node.Pinned(Alignment.Center).Hidden()).Named("Reward");
         Row(place, row.playerAvatar, names, Box(90, 50, row.playerScoreText.Node.Filling()), reward)
             .Gap(8).Padded(new Padding(10, 4, 10, 4)).Named("FastEventLevelEnterItem").High(78)

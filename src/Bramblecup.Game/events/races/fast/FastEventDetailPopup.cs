@@ -50,7 +50,14 @@ public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
 
     public LocalizedLabelUI nextRaceText { get; set; } = null!;
 
+    /// <summary>The podium's chests, gold, silver and bronze, each with its animator and check mark.</summary>
     public (Image Chest, Animator Animator, Image Check)[] Chests { get; set; } = [];
+
+    public (Image Chest, Animator Animator, Image Check) GoldChest => Chests[0];
+
+    public (Image Chest, Animator Animator, Image Check) SilverChest => Chests[1];
+
+    public (Image Chest, Animator Animator, Image Check) BronzeChest => Chests[2];
 
     public bool IsFinishingPopup => IsFinishing();
 
@@ -64,7 +71,7 @@ public sealed class FastEventDetailPopup : RaceDetailPopup<FastEventInfo>
     /// <summary>The reward popup opens the chest of the place, and the manager sets up the next race.</summary>
     protected override void Claim(FastEventInfo info)
     {
-        Image? chest = _finalPlace is >= 1 and <= 3 ? Chests[_finalPlace - 1].Chest : null;
+        Image? chest = _finalPlace switch { 1 => GoldChest.Chest, 2 => SilverChest.Chest, 3 => BronzeChest.Chest, _ => null };
         HideSelf();
         if (_committedPack is { } pack && chest is not null)
             (PopupManager.Show(new PopupData(nameof(FastEventRewardPopup))) as FastEventRewardPopup)?.Init(_finalPlace, chest.Node, pack);

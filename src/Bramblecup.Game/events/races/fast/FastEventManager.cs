@@ -419,7 +419,10 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         Routine(false);
     }
 
-    /// <summary>Staff only: moves a joined race on by one checkpoint, as if a minute had passed.</summary>
+    /// <summary>
+    /// Staff only: moves the race's clock on by a minute. The checkpoint clock starts again at the new time, so that minute is no
+    /// checkpoint: the bots stand still and only the time left shrinks; <see cref="SuperAdvanceTime"/> moves them.
+    /// </summary>
     public void AdvanceTime(FastEventInfo info)
     {
         if (!IsJoined(info) || GetUserData(info) is not { } record)
@@ -428,11 +431,6 @@ public sealed class FastEventManager : RaceManager<FastEventInfo>
         _isTimeCheatActive = true;
         _timeCheatOffset += CheckpointFrequency;
         record.LastCheckpointTime = GetServerTime();
-
-        // The checkpoint clock now stands at the new time, so the ordinary catch-up finds no whole minute: the bots take the minute's
-        // step here, or the button would only move the clock and leave them behind.
-        if (_eventScoreStrategies.TryGetValue(info.eventType, out var strategy) && GetBotsData(info) is { } bots)
-            strategy.GeneralEventUpdate(info, bots, record.LastCheckpointTime);
         CheckpointEvent(info);
         _signalBus.Fire(new FastEventScoresUpdatedSignal(info.id, GetServerTime()));
         _signalBus.Fire(new FastEventRefreshUISignal(false));

@@ -47,7 +47,12 @@ public sealed class FastEventPlayerItem : Component
 
     public Image background { get; set; } = null!;
 
+    /// <summary>The plain ring round a simulated player's face; the player's face wears the profile frame instead.</summary>
+    public Node selfRankCoverArea { get; set; } = null!;
+
     public Node selfRankCoverAreaVip { get; set; } = null!;
+
+    public Color youTextColor { get; set; } = RaceKit.SelfTextColor;
 
     public Image frameImage { get; set; } = null!;
 
@@ -77,7 +82,9 @@ public sealed class FastEventPlayerItem : Component
         {
             nameText.Text = bot.GetName();
             avatar.Init(bot.GetId());
-            selfRankCoverAreaVip.SetActive(bot.GetCustomProperties().showVipFrame);
+            bool vip = bot.GetCustomProperties().showVipFrame;
+            selfRankCoverAreaVip.SetActive(vip);
+            selfRankCoverArea.SetActive(!vip);
             frameImage.Node.SetActive(false);
             frameSideCover.Node.SetActive(false);
             crownRaceSpriteChanger.Show(HourRaceFrames.BotCrown(bot));
@@ -86,7 +93,9 @@ public sealed class FastEventPlayerItem : Component
         {
             avatar.Init(_userManager.GetZephAppUID());
             selfRankCoverAreaVip.SetActive(false);
+            selfRankCoverArea.SetActive(false);
             frameSideCover.Node.SetActive(true);
+            youText.Label.Style = youText.Label.Style.In(youTextColor);
             frameImage.Node.SetActive(true);
             HourRaceFrames.ShowCurrentFrame(_frameSpriteHelper, _frameManager, frameImage);
             crownRaceSpriteChanger.Show(HourRaceFrames.PlayerCrown(_profileManager));
@@ -127,6 +136,7 @@ public sealed class FastEventPlayerItem : Component
         item.background = Picture("races/row").Filling();
         const float face = 84;
         item.avatar = Avatar.Build(face);
+        item.selfRankCoverArea = item.avatar.Node.Find("Ring")!;
         item.selfRankCoverAreaVip = Picture("avatars/avatar_ring_vip").Named("RankCoverVip").Sized(face * 1.07f).Node.Pinned(Alignment.Center).Hidden();
         item.frameImage = Icon(FrameSpriteHelper.GetDefaultFrameSprite(), face * ProfileFace.FrameScale).Named("FrameImage");
         item.crownRaceSpriteChanger = new CrownRaceSpriteChanger { ScoreImage = Icon("races/crown_first_small", 38).Named("CrownRaceBadge") };
@@ -136,7 +146,7 @@ public sealed class FastEventPlayerItem : Component
         item.frameSideCover = Picture("badge_green").Named("FrameSideCover").Sized(14, 72);
         item.frameSideCover.Node.Docked(Alignment.Left, 6, 0).Hidden();
         item.nameText = Plain("", Styles.Heading.At(34).Left().OneLine());
-        item.youText = Localized("ui.popup.carevent.you", Styles.Heading.At(36).Left().OneLine().In(RaceKit.SelfTextColor));
+        item.youText = Localized("ui.popup.carevent.you", Styles.Heading.At(36).Left().OneLine());
         item.lane = Picture("races/lane").Filling(new Padding(0, 8, 0, 8));
         item.car = Icon("races/car_red", 78);
         item.carObject = Box(78, 56, item.car).Docked(Alignment.Left, 0, 4);
