@@ -9,7 +9,7 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
 {
     public const int DefaultTimeBetweenEventsInSeconds = 18000;
 
-    private static readonly Dictionary<DayOfWeek, GameEventType> DefaultPriorityByDay = new()
+    private static readonly Dictionary<DayOfWeek, GameEventType> _defaultPriorityByDay = new()
     {
         [DayOfWeek.Sunday] = GameEventType.PowerUpEvent,
         [DayOfWeek.Monday] = GameEventType.OneHourEvent,
@@ -25,11 +25,12 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
     [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
     [Inject] private readonly PowerUpEventManager _powerUpEventManager = null!;
 
-    private Dictionary<DayOfWeek, GameEventType> _priorityByDay = new(DefaultPriorityByDay);
+    private Dictionary<DayOfWeek, GameEventType> _priorityByDay = new(_defaultPriorityByDay);
     private int _isRoutineRunning;
     private bool _isMainSceneLoaded;
+    private int _timeBetweenEventsInSeconds = DefaultTimeBetweenEventsInSeconds;
 
-    public int TimeBetweenEventsInSeconds { get; private set; } = DefaultTimeBetweenEventsInSeconds;
+    public int TimeBetweenEventsInSeconds => _timeBetweenEventsInSeconds;
 
     protected override bool IsUseAssetLoader => false;
 
@@ -89,8 +90,8 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
 
     public void RefreshFromRemoteConfig()
     {
-        _priorityByDay = _remoteConfigWrapper.GetObject("event_priority_days", DefaultPriorityByDay) ?? new(DefaultPriorityByDay);
-        TimeBetweenEventsInSeconds = _remoteConfigWrapper.GetInt("event_priority_days_time_between_events_in_seconds", DefaultTimeBetweenEventsInSeconds);
+        _priorityByDay = _remoteConfigWrapper.GetObject("event_priority_days", _defaultPriorityByDay) ?? new(_defaultPriorityByDay);
+        _timeBetweenEventsInSeconds = _remoteConfigWrapper.GetInt("event_priority_days_time_between_events_in_seconds", DefaultTimeBetweenEventsInSeconds);
     }
 
     /// <summary>Runs the one-hour routine, then the power-up one; a call that comes while they run is dropped.</summary>
