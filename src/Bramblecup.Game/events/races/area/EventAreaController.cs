@@ -10,6 +10,7 @@ public sealed class EventAreaController : Component
 {
     public const string TemplatePath = "Prefabs/Events/EventAreaController";
     public const string LastShownNotJoinedAreaBuffer = "LastShownNotJoinedAreaBuffer";
+    /// <summary>The animator's flag of a panel that is in; our animator names its parameters, so there is no hash to keep.</summary>
     public const string ShowParameter = "Show";
     public const string EnterState = "Enter";
     public const string HideState = "Hide";
@@ -18,6 +19,9 @@ public sealed class EventAreaController : Component
     [Inject] private readonly Match3.LevelScoreManager _levelScoreManager = null!;
     [Inject] private readonly EventAreaKinds _kinds = null!;
 
+    // The eight area views (the standings of the one-hour, power-up, fast and tournament races, and the invitations of the battle
+    // royale, one-hour, power-up and fast races) are kept here by kind, at most one at a time; each kind's row in EventAreaKinds says
+    // which template makes it and when it may show.
     private readonly Dictionary<EventDisplayType, IEventArea> _areas = [];
     private bool _showingJoin;
     private bool _entered;
@@ -56,7 +60,10 @@ public sealed class EventAreaController : Component
 
     public bool IsAnyAreaCreated() => _areas.Count > 0;
 
-    public bool IsFullyVisible() => _entered && !_isExited && ViewAnimator.GetBool(ShowParameter);
+    public bool IsFullyVisible() => _entered && !_isExited && GetViewShowState();
+
+    /// <summary>The animator's "Show" flag; false without an animator.</summary>
+    public bool GetViewShowState() => ViewAnimator?.GetBool(ShowParameter) ?? false;
 
     /// <summary>The next invitation in rotation that can show; the rotation goes on from one popup to the next.</summary>
     public void CreateJoinArea()
@@ -147,7 +154,7 @@ public sealed class EventAreaController : Component
 
     public void SetShow(bool value, Action? onComplete)
     {
-        if (ViewAnimator.GetBool(ShowParameter) == value)
+        if (GetViewShowState() == value)
         {
             onComplete?.Invoke();
             return;
@@ -265,6 +272,8 @@ public sealed class EventAreaController : Component
             yield break;
         }
 
+        // One step for every kind: the one-hour and power-up standings count their boosted points, the fast race's plays its own
+        // change, and the tournament's DoAnimateScore runs its DoChangeAnimation.
         string? key = _kinds.All.FirstOrDefault(each => each.Type == kind)?.ShowScoreKey;
         area.DoAnimateScore(key is null ? default : _levelScoreManager.ConsumeShowScore(key), Release);
     }
