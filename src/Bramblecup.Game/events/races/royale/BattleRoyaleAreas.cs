@@ -54,7 +54,7 @@ public sealed class BattleRoyaleAreas : ILevelEventAreas
 
     public bool ShowLossBeforeRetry(LevelType typeToLoad, Action onClosed)
     {
-        if (_battleRoyaleManager.currentEventInfo is not { } info || typeToLoad.IsFixedLevelType()
+        if (_battleRoyaleManager.GetCurrentEvent() is not { } info || typeToLoad.IsFixedLevelType()
             || _temporaryDataBuffer.GetBufferValue(BattleRoyaleManager.showFailKey) < 1)
             return false;
 

@@ -21,7 +21,7 @@ public sealed class BattleRoyaleCafe(BattleRoyaleManager battleRoyale, Temporary
 
     private void ShowLoss(StartupPopups popups)
     {
-        if (battleRoyale.currentEventInfo is not { } info || buffer.GetBufferValue("BattleRoyaleEventShowFailKey") <= 0)
+        if (battleRoyale.GetCurrentEvent() is not { } info || buffer.GetBufferValue("BattleRoyaleEventShowFailKey") <= 0)
             return;
 
         var data = new BattleRoyaleEventPopupData(info, LossPriority)

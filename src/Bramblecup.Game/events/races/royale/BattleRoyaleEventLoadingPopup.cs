@@ -5,7 +5,7 @@ namespace Bramblecup.Events;
 /// <summary>Fills the field after joining: the faced opponents hop in one by one while the count runs to the field's size.</summary>
 public sealed class BattleRoyaleEventLoadingPopup : BasePopup
 {
-    private const float HalfDuration = 0.2f;
+    private const float _halfDuration = 0.2f;
 
     [Inject] private readonly BattleRoyaleManager _manager = null!;
     [Inject] private readonly UserManager _userManager = null!;
@@ -25,6 +25,11 @@ public sealed class BattleRoyaleEventLoadingPopup : BasePopup
     public Animator countTextAnimator { get; set; } = null!;
 
     public override float BlockerTransparency => 0.8f;
+
+    /// <summary>The pause before the opponents come and after the last, and the one between two of them.</summary>
+    private static TimedWait WaitTime => Wait.RealSeconds(1);
+
+    private static TimedWait HalfWaitTime => Wait.RealSeconds(_halfDuration);
 
     public override void OnEscapePressed()
     {
@@ -64,26 +69,26 @@ public sealed class BattleRoyaleEventLoadingPopup : BasePopup
     {
         List<string> ids = _manager.GetAvatarIds(info);
         int count = OpponentCount;
-        yield return Wait.RealSeconds(1);
+        yield return WaitTime;
         for (int i = 0; i < count; i++)
         {
             botPlayerItems[i].Node.SetActive(true);
             botPlayerItems[i].SetAvatar(ids[i]);
             botPlayerItems[i].PlayJumpLowAnimation();
-            yield return Wait.RealSeconds(HalfDuration);
+            yield return HalfWaitTime;
         }
 
-        yield return Wait.RealSeconds(1);
+        yield return WaitTime;
         HideSelf();
         PopupManager.Show(new BattleRoyaleEventPopupData(info, BattleRoyaleManager.PopupPriority, ReturnToLevelEnter));
     }
 
     private IEnumerator CountPlayers()
     {
-        yield return Wait.RealSeconds(1);
+        yield return WaitTime;
         countTextAnimator.Play(BattleRoyaleTemplates.PlayerCountState, 0);
         int n = Math.Max(1, _eventPlayerCount);
-        float step = HalfDuration * OpponentCount / n * 0.9f;
+        float step = _halfDuration * OpponentCount / n * 0.9f;
         for (int i = 0; i < n; i++)
         {
             ShowCount(i + 1);

@@ -35,7 +35,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     private int _cheatOverrideEventId = -1;
 
     /// <summary>The event the player races in, or would join now.</summary>
-    public BattleRoyaleEventInfo? currentEventInfo;
+    private BattleRoyaleEventInfo? _currentEventInfo;
 
     /// <summary>A level was started while the player was in the race; not stored, and written only as the level meets the race.</summary>
     private bool _hasStartedLevelWhenJoined;
@@ -46,7 +46,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public List<BattleRoyaleEventInfo> GetAllBattleRoyaleEvents() => _collection.battleRoyaleEvents;
 
-    public BattleRoyaleEventInfo? GetCurrentEvent() => currentEventInfo;
+    public BattleRoyaleEventInfo? GetCurrentEvent() => _currentEventInfo;
 
     public BattleRoyaleEventUserData? GetUserData() => _eventUserData;
 
@@ -64,14 +64,14 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public bool IsJoinedAndActive(BattleRoyaleEventInfo? info) => IsJoined() && !IsTimedOut();
 
-    public bool IsJoinedCurrentEvent() => currentEventInfo is not null && IsJoined();
+    public bool IsJoinedCurrentEvent() => _currentEventInfo is not null && IsJoined();
 
-    public bool IsCompletedCurrentEvent() => currentEventInfo is not null && IsCompleted();
+    public bool IsCompletedCurrentEvent() => _currentEventInfo is not null && IsCompleted();
 
     public bool StartedM3WhenJoined() => _hasStartedLevelWhenJoined;
 
     /// <summary>Whether the player races now: in the running race, neither knocked out nor through it, and with time left.</summary>
-    public bool IsRacingNow() => currentEventInfo is { } info && IsJoinedAndActive(info) && !IsCompleted() && !EventRanOutOfTime(info);
+    public bool IsRacingNow() => _currentEventInfo is { } info && IsJoinedAndActive(info) && !IsCompleted() && !EventRanOutOfTime(info);
 
     /// <summary>A level of the player's line was entered: while racing, the player is knocked out until they win it.</summary>
     public void EnterLevel()
@@ -89,7 +89,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     /// <summary>The level was won: one started in the race moves the player on a stage. True when that stage was the race's last.</summary>
     public bool WinLevel()
     {
-        if (!_hasStartedLevelWhenJoined || currentEventInfo is not { } info)
+        if (!_hasStartedLevelWhenJoined || _currentEventInfo is not { } info)
             return false;
 
         CheckAndAdvanceStage();
@@ -162,7 +162,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         return Math.Max(0, (int)MathF.Floor((float)(end - Now).TotalSeconds));
     }
 
-    public bool CheckCurrentEventTimeout() => currentEventInfo is { } info && GetRemainingTime(info) < 1;
+    public bool CheckCurrentEventTimeout() => _currentEventInfo is { } info && GetRemainingTime(info) < 1;
 
     /// <summary>The seconds left of the knock-out; negative once it is over.</summary>
     public int GetTimeoutDuration(BattleRoyaleEventInfo? info)
@@ -200,11 +200,11 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
     public void BattleRoyaleEventRoutine(bool fromPreloader, bool usePopupBuffer) => Routine(usePopupBuffer);
 
     public override bool RequireCompleteAction() =>
-        currentEventInfo is { } current && _eventUserData is { IsJoined: true, IsCompleted: false }
+        _currentEventInfo is { } current && _eventUserData is { IsJoined: true, IsCompleted: false }
         && (GetRemainingTime(current) < 1 || EnteredOldEvent(current));
 
     public override bool RequireStartAction() =>
-        MayInvite && currentEventInfo is { } current
+        MayInvite && _currentEventInfo is { } current
         && (_eventUserData is null || !(_eventUserData.IsJoined || _eventUserData.IsCompleted || _eventUserData.IsTimedOut))
         && EventAvailableForUser(current) && EventCanBeEntered(current, false) && EventLevelRequirementMet(current);
 
@@ -233,7 +233,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         _eventUserData.StartTime = CalculateStartDateTime(info);
         CreateAvatarNames(false);
         _currentPlayerCount = initialPlayerCount;
-        currentEventInfo = info;
+        _currentEventInfo = info;
         LogManager.LogAction(201184, info.id);
         Save();
         CheckTimers(info);
@@ -307,7 +307,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void TimeoutPlayer(bool timeout)
     {
-        if (_eventUserData is null || (currentEventInfo is not null && _eventUserData.Stage >= stageCount) || _eventUserData.IsCompleted)
+        if (_eventUserData is null || (_currentEventInfo is not null && _eventUserData.Stage >= stageCount) || _eventUserData.IsCompleted)
             return;
 
         _eventUserData.IsTimedOut = true;
@@ -316,7 +316,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         {
             // Before the first island nobody has left the field yet, so a fall there takes no one else with it; the elimination is
             // not asked, since it reports a call before the first stage as a fault, and this is an ordinary loss.
-            if (currentEventInfo is { } info && _eventUserData.Stage > 0)
+            if (_currentEventInfo is { } info && _eventUserData.Stage > 0)
                 EliminatePlayers(_eventUserData.Stage, info);
             _buffer.SetBuffer(showFailKey, 1);
         }
@@ -326,7 +326,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void CheckAndTimeoutPlayer()
     {
-        if (currentEventInfo is not { } info || !_hasStartedLevelWhenJoined || GetCurrentPlayerStage() >= stageCount)
+        if (_currentEventInfo is not { } info || !_hasStartedLevelWhenJoined || GetCurrentPlayerStage() >= stageCount)
             return;
         if (GetRemainingTime(info) > 0)
             TimeoutPlayer(false);
@@ -344,7 +344,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void CheckAndAdvanceStage()
     {
-        if (currentEventInfo is not { } info || !_hasStartedLevelWhenJoined)
+        if (_currentEventInfo is not { } info || !_hasStartedLevelWhenJoined)
             return;
 
         UndoTimeout();
@@ -430,12 +430,12 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public void CheatResetEvent(BattleRoyaleEventInfo info, bool forceStart)
     {
-        currentEventInfo = info;
+        _currentEventInfo = info;
         _eventUserData ??= new BattleRoyaleEventUserData();
         (_eventUserData.IsJoined, _eventUserData.IsCompleted, _eventUserData.EventId, _eventUserData.IsTimedOut) = (false, false, -1, false);
         (_eventUserData.TimeOutStartTime, _eventUserData.StartTime, _eventUserData.Stage) = (default, default, 0);
         Save();
-        _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(currentEventInfo));
+        _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(_currentEventInfo));
         if (!forceStart)
             return;
 
@@ -446,7 +446,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
     public override void TimerFinished(TimerIdentifier identifier, int callTimes)
     {
-        if (currentEventInfo is not { } current)
+        if (_currentEventInfo is not { } current)
             return;
 
         if (identifier == TimeoutTimer)
@@ -599,7 +599,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
             return;
         }
 
-        currentEventInfo = chosen;
+        _currentEventInfo = chosen;
         if (!EventLevelRequirementMet(chosen))
         {
             _signalBus.Fire(new BattleRoyaleEventRefreshUISignal(chosen));

@@ -25,7 +25,7 @@ public sealed class CheatBattleRoyaleEvent : BaseCheat
         this.SetDescription("CurrentPlayers", "Current Player Count: " + Text(_battleRoyaleManager.GetCurrentPlayerCount()));
         this.SetDescription("CurrentStage", "Current Stage : " + Text(_battleRoyaleManager.GetCurrentPlayerStage()));
         this.SetDescription("IsCompleted", "Completed Event? :" + (_battleRoyaleManager.IsCompleted() ? "True" : "False"));
-        this.SetButtonArgument("Join Event", () => _battleRoyaleManager.JoinEvent(_battleRoyaleManager.currentEventInfo));
+        this.SetButtonArgument("Join Event", () => _battleRoyaleManager.JoinEvent(_battleRoyaleManager.GetCurrentEvent()));
         this.SetButtonArgument("Advance Stage", AdvanceStage);
         this.SetIntArgument(OverrideKey, overrideId);
         this.SetButtonArgument("Set Override Id", () => Preferences.SetInt(BattleRoyaleManager.OverrideIdKey, this.GetRequiredInt(OverrideKey)));
@@ -38,7 +38,7 @@ public sealed class CheatBattleRoyaleEvent : BaseCheat
 
     private void AdvanceStage()
     {
-        if (_battleRoyaleManager.currentEventInfo is { } current)
+        if (_battleRoyaleManager.GetCurrentEvent() is { } current)
             _battleRoyaleManager.AdvanceStage(current);
     }
 
