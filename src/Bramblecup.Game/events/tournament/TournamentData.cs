@@ -127,9 +127,9 @@ public sealed class TournamentAssetData
 {
     public const string FallbackGroup = "FirstLeague";
 
-    public Dictionary<TournamentScoreViewType, TournamentPrefabData> TournamentAssets = [];
-    public Dictionary<TournamentScoreViewType, TournamentTranslationData> TournamentTranslationAssets = [];
-    public Dictionary<string, TournamentDetailPopupAssets> TournamentDetailPopupAssets = [];
+    public TournamentMechanicEnumPrefabDataDictionary TournamentAssets = [];
+    public TournamentMechanicEnumTranslationDataDictionary TournamentTranslationAssets = [];
+    public TournamentGroupTypeLeaderboardAssetDataDictionary TournamentDetailPopupAssets = [];
 
     public TournamentPrefabData? GetPrefabData(TournamentScoreViewType type) => TournamentAssets.GetValueOrDefault(type);
 
@@ -141,3 +141,12 @@ public sealed class TournamentAssetData
     public TournamentDetailPopupAssets? GetDetailsPopupAssetData(string? groupType) =>
         TournamentDetailPopupAssets.GetValueOrDefault(GetGroupTypeNameSafe(groupType));
 }
+
+/// <summary>The screens of each way of showing the points.</summary>
+public sealed class TournamentMechanicEnumPrefabDataDictionary : Dictionary<TournamentScoreViewType, TournamentPrefabData>;
+
+/// <summary>The texts of each way of showing the points.</summary>
+public sealed class TournamentMechanicEnumTranslationDataDictionary : Dictionary<TournamentScoreViewType, TournamentTranslationData>;
+
+/// <summary>The crowns of each group type.</summary>
+public sealed class TournamentGroupTypeLeaderboardAssetDataDictionary : Dictionary<string, TournamentDetailPopupAssets>;
