@@ -12,7 +12,7 @@ public sealed class TournamentSignalListener : IInitializable, IDisposable
 
     public void Initialize()
     {
-        _signalBus?.Subscribe<TournamentStartedSignal>(TryQueueTournamentStartPopup);
+        _signalBus?.Subscribe<TournamentStartedSignal>(TournamentStarted);
         _signalBus?.Subscribe<SceneReadySignal>(OnSceneReady);
     }
 
@@ -34,6 +34,8 @@ public sealed class TournamentSignalListener : IInitializable, IDisposable
         else
             _signalBus?.Fire(QueuePopupRequestSignal.Create<TournamentStartPopup>(StartPopupPriority, data, null, true));
     }
+
+    private void TournamentStarted() => TryQueueTournamentStartPopup();
 
     private void OnSceneReady()
     {
