@@ -1,4 +1,5 @@
 using Match3;
+using UI.Tournament;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Events;
@@ -257,7 +258,8 @@ public sealed class TournamentDetailPopup : BasePopup
                 scrollRect.Node.AddChild(row.Node.Floating());
                 row.Node.SiblingIndex = scrollRect.Content.SiblingIndex + 1;
                 row.Node.Anchor = new Vector2(0.5f);
-                selfItemIntendedPosition = Gap("SelfItemIntendedPosition", Layout.WishOf(row.Node, Axis.Horizontal).Preferred, row.Node.Height);
+                selfItemIntendedPosition = TournamentEmptyItem.Create(
+                    "SelfItemIntendedPosition", Layout.WishOf(row.Node, Axis.Horizontal).Preferred, row.Node.Height, playerItemRoot).Node;
                 playerItemRoot.AddChild(selfItemIntendedPosition);
                 SelfItem = row;
             }
@@ -276,16 +278,6 @@ public sealed class TournamentDetailPopup : BasePopup
             SelfItem.Node.Size = selfItemIntendedPosition.Size;
             PlaceSelfItem(selfItemIntendedPosition);
         }
-    }
-
-    /// <summary>An empty stretch of the list as wide as a row, which holds a place for the own row.</summary>
-    private static Node Gap(string name, float width, float height) => new Node(name).Sized(width, height);
-
-    private static void SetGapHeight(Node gap, float height)
-    {
-        var element = gap.GetOrAdd<LayoutElement>();
-        (element.MinHeight, element.PreferredHeight) = (height, height);
-        gap.Height = Math.Max(0, height);
     }
 
     private float ListSpacing => playerItemRoot.Get<LinearLayout>()?.Spacing ?? 0;
@@ -348,7 +340,9 @@ public sealed class TournamentDetailPopup : BasePopup
         inAnimation = true;
         float speed = Math.Abs(lastRank - selfRank) / 2.5f;
         float rowHeight = first.Height;
-        Node second = Gap("SelfItemNewPosition", first.Width, 0);
+        TournamentEmptyItem firstGap = first.Require<TournamentEmptyItem>();
+        TournamentEmptyItem secondGap = TournamentEmptyItem.Create("SelfItemNewPosition", first.Width, 0, playerItemRoot);
+        Node second = secondGap.Node;
         selfItemNewPosition = second;
         yield return Wait.RealSeconds(0.75f);
         if (!own.IsAlive())
@@ -357,20 +351,14 @@ public sealed class TournamentDetailPopup : BasePopup
         playerItemRoot.AddChild(second);
         second.SiblingIndex = Math.Min(selfRank < lastRank ? selfRank - 1 : selfRank, playerItemRoot.Children.Count - 1);
         Layout.RebuildNow(playerItemRoot);
-        float closed = -0.5f * ListSpacing;
-        yield return Tween.Value(0, 1, 0.5f, t =>
-        {
-            SetGapHeight(first, rowHeight + ((closed - rowHeight) * t));
-            SetGapHeight(second, rowHeight * t);
-            Layout.RebuildNow(playerItemRoot);
-        }).SetEase(Ease.InOutCubic).SetUnscaled();
+        firstGap.SetHeight(-0.5f * ListSpacing, 0.5f);
+        yield return secondGap.SetHeight(rowHeight, 0.5f);
         yield return Wait.RealSeconds(0.5f);
         if (!own.IsAlive())
             yield break;
 
         first.SetActive(false);
-        SetGapHeight(first, rowHeight);
-        Layout.RebuildNow(playerItemRoot);
+        firstGap.SetHeightNow(rowHeight);
         bool over = false;
         if (IsInWindow(second))
         {
