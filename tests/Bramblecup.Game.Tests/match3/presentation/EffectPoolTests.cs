@@ -65,6 +65,24 @@ public sealed class EffectPoolTests : EngineTest
     }
 
     [Fact]
+    public void AGoalSparkleGoesBackToThePoolAsItsClipEndsAndPlaysWholeWhenTakenAgain()
+    {
+        var sparkle = Pool.Spawn(FlightTemplates.Sparkle);
+        StepSeconds(0.9f);
+        Assert.True(Pool.IsSpawned(sparkle.Node));
+        StepSeconds(0.2f);
+        Assert.False(Pool.IsSpawned(sparkle.Node));
+
+        var again = Pool.Spawn(FlightTemplates.Sparkle);
+        Assert.Same(sparkle, again);
+        Assert.True(again.Node.Get<Animator>()!.IsInState(FlightTemplates.SparkleState));
+        StepSeconds(0.9f);
+        Assert.True(Pool.IsSpawned(again.Node));
+        StepSeconds(0.2f);
+        Assert.False(Pool.IsSpawned(again.Node));
+    }
+
+    [Fact]
     public void AnEffectStoppedEarlyPlaysItsWholeTimeOnItsNextUse()
     {
         var sparks = Template.Of(() => new Node("Sparks").With(new ParticleSystem()).Add(new ParticleSystemDespawner { minDuration = 4, maxDuration = 4 }));

@@ -45,7 +45,7 @@ public sealed partial class TargetManager
         item.Picture.SetDropType(type, isTween: true, isBerryActive);
         item.Picture.Node.Get<SmoothieTweenItem>()?.SetItem(selectedType);
         if (resolved.IsDropColor())
-            Pool.Despawn(Pool.Spawn(FlightTemplates.Sparkle, start, dropTweenContainer), delay: 1);
+            Pool.Spawn(FlightTemplates.Sparkle, start, dropTweenContainer);
 
         string key = AnimationTracker.Instance.RegisterAnimation(item.Node, "DropTween");
         item.Fly(FlightPath.FromBoard(item.Spline, start, destination.Position), appendInterval, () =>

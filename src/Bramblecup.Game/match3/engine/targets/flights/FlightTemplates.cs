@@ -7,7 +7,12 @@ internal static class FlightTemplates
 {
     public static readonly Template<FlyingItem> Drop = Item(size: 108, seconds: 0.7f, swell: 1.25f, turn: 18);
 
-    public static readonly Template<ParticleSystem> Sparkle = Template.Of(() => Effects.Sparkles(count: 6).OnCanvas(90));
+    /// <summary>The burst where a coloured drop leaves the board for its goal; it goes back to the pool as its clip ends.</summary>
+    public static readonly Template<ParticleSystem> Sparkle = Template.Of(BuildSparkle);
+
+    public const string SparkleState = "TargetSparkle";
+
+    private const float SparkleSeconds = 1;
 
     private static readonly Dictionary<TargetType, Template<FlyingItem>> Items = new()
     {
@@ -82,5 +87,19 @@ internal static class FlightTemplates
         };
         Box(size, size, item, spline, shadow, picture).Named("FlyingItem");
         return item;
+    }
+
+    private static ParticleSystem BuildSparkle()
+    {
+        var sparkle = Effects.Sparkles(count: 6).OnCanvas(90);
+        sparkle.Node.Add(new Animator
+        {
+            States =
+            {
+                new AnimatorState(new AnimationClip(SparkleState, SparkleSeconds)).Then("Vanished").With(new TargetSparkleVanish()),
+                new AnimatorState("Vanished"),
+            },
+        });
+        return sparkle;
     }
 }
