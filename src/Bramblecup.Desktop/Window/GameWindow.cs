@@ -36,6 +36,7 @@ public sealed unsafe class GameWindow : IDisposable
         Application.UrlRequested += OpenInBrowser;
         Application.MinimizeRequested += Minimise;
         NotificationQueue.TitleChanged += ShowInTitle;
+        Preferences.WritesWhileDrawing = true;
     }
 
     private SDL_Window* Window => _presenter.Window;
@@ -100,6 +101,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        Preferences.WritesWhileDrawing = false;
         Application.UrlRequested -= OpenInBrowser;
         Application.MinimizeRequested -= Minimise;
         NotificationQueue.TitleChanged -= ShowInTitle;
@@ -180,6 +182,9 @@ public sealed unsafe class GameWindow : IDisposable
         _presenter.Flush();
         long flushed = Stopwatch.GetTimestamp();
         _presenter.Show();
+
+        // The frame's own write of the preferences went on while it was drawn; nothing of the game runs before it is on disk.
+        Preferences.WaitForWrite();
         LastFrame = new FrameParts(
             Stopwatch.GetElapsedTime(start, stepped), Stopwatch.GetElapsedTime(stepped, drawn), Stopwatch.GetElapsedTime(drawn, flushed),
             Stopwatch.GetElapsedTime(flushed));

@@ -29,6 +29,7 @@ public static class GameLoop
     public static void Step(float seconds = Time.FrameStep)
     {
         using var onMainThread = MainThread.Enter();
+        Storage.Preferences.WaitForWrite();
         Time.Advance(seconds);
         IsInFrame = true;
         try

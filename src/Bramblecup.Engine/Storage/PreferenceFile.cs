@@ -69,7 +69,8 @@ internal static class PreferenceFile
     /// <summary>How many times this process has written the file and its copy.</summary>
     internal static int Writes { get; private set; }
 
-    public static void Write(string path, Dictionary<string, PreferenceValue> values)
+    /// <param name="isBeside">Whether the write is made on another thread while the main thread draws, so that a warning waits for the next frame.</param>
+    public static void Write(string path, Dictionary<string, PreferenceValue> values, bool isBeside = false)
     {
         // Saves come from the main thread; the lock keeps a test's or a tool's other thread from sharing the buffer mid-write.
         lock (Content)
@@ -89,7 +90,11 @@ internal static class PreferenceFile
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                EngineLog.Warning($"The copy of the preferences could not be written: {exception.Message}");
+                string warning = $"The copy of the preferences could not be written: {exception.Message}";
+                if (isBeside)
+                    MainThread.Post(() => EngineLog.Warning(warning));
+                else
+                    EngineLog.Warning(warning);
             }
         }
     }

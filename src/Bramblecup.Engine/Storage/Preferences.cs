@@ -3,7 +3,8 @@ namespace Bramblecup.Engine.Storage;
 /// <summary>
 /// The profile's key-value store of integers, floats and texts. A key holds one value of one type: reading it as another type
 /// gives the default. Changes reach the disk at <see cref="Save"/>: in a frame at its end, so that the many saves that a frame may ask
-/// for write the file and its copy once; outside a frame, and at a pause, at once.
+/// for write the file and its copy once; outside a frame, and at a pause, at once. A host that draws after each frame may have the
+/// frame's write made on another core meanwhile (<see cref="WritesWhileDrawing"/>).
 /// </summary>
 public static class Preferences
 {
@@ -17,9 +18,22 @@ public static class Preferences
 
     private static (string? Profile, string Path) _filePath;
 
+    /// <summary>The file that the write going on beside the drawing writes.</summary>
+    private static string _besidePath = "";
+
+    private static WriteBeside? _beside;
+
     static Preferences() => DataFolder.Changed += Reload;
 
     public static IReadOnlyCollection<string> Keys => [.. Values.Keys];
+
+    /// <summary>
+    /// Whether the write that a frame asked for is made on another core while the host draws the frame, where it took the main
+    /// thread half a millisecond or more at the frame's end. It writes what the frame left, as that write would. The host calls
+    /// <see cref="WaitForWrite"/> once the frame is shown, so that nothing of the game runs while a write is going on; the next
+    /// frame, every change of the store and every save or reload waits for it as well.
+    /// </summary>
+    public static bool WritesWhileDrawing { get; set; }
 
     /// <summary>Worked out again only for another profile, since every save asks for it.</summary>
     private static string FilePath
@@ -81,6 +95,8 @@ public static class Preferences
     /// </summary>
     public static void SetText(string key, ReadOnlySpan<char> text)
     {
+        // The key's buffer is filled in place, and the write may be reading it.
+        WaitForWrite();
         if (Values.TryGetValue(key, out var held) && held.Type == TypeCode.String && held.Chars.SequenceEqual(text))
             return;
 
@@ -92,10 +108,15 @@ public static class Preferences
     /// <summary>Stores a flag as the integer 1 or 0.</summary>
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
-    public static void DeleteKey(string key) => _isDirty |= Values.Remove(key);
+    public static void DeleteKey(string key)
+    {
+        WaitForWrite();
+        _isDirty |= Values.Remove(key);
+    }
 
     public static void DeleteAll()
     {
+        WaitForWrite();
         Values.Clear();
         _isDirty = true;
     }
@@ -119,11 +140,27 @@ public static class Preferences
     /// </summary>
     public static bool SaveNow() => WriteTo(null);
 
-    /// <summary>Makes the write that saves asked for in the frame that just ended.</summary>
+    /// <summary>Returns once the write of the last frame is on disk, or has failed as a write at once would.</summary>
+    public static void WaitForWrite() => _beside?.Wait();
+
+    /// <summary>Makes the write that saves asked for in the frame that just ended, or hands it over to be made while the host draws.</summary>
     internal static void SaveAsked()
     {
-        if (_isSaveAsked)
+        if (!_isSaveAsked)
+            return;
+
+        if (!WritesWhileDrawing)
+        {
             SaveNow();
+            return;
+        }
+
+        _isSaveAsked = false;
+        if (!_isDirty)
+            return;
+
+        _besidePath = FilePath;
+        (_beside ??= new WriteBeside("Preferences writer", static () => TryWrite(_besidePath, isBeside: true))).Begin();
     }
 
     /// <summary>
@@ -132,6 +169,7 @@ public static class Preferences
     /// </summary>
     public static void Reload()
     {
+        WaitForWrite();
         if (_isSaveAsked)
             WriteTo(_filePath.Path);
         _values = null;
@@ -149,13 +187,17 @@ public static class Preferences
     /// <param name="path">The file, if not the one of the profile in use.</param>
     private static bool WriteTo(string? path)
     {
+        WaitForWrite();
         _isSaveAsked = false;
-        if (!_isDirty)
-            return true;
+        return !_isDirty || TryWrite(path ?? FilePath);
+    }
 
+    /// <summary>Writes the store: on the main thread, or on the writer's while the main thread draws.</summary>
+    private static bool TryWrite(string path, bool isBeside = false)
+    {
         try
         {
-            PreferenceFile.Write(path ?? FilePath, Values);
+            PreferenceFile.Write(path, Values, isBeside);
             _isDirty = false;
             return true;
         }
@@ -167,6 +209,7 @@ public static class Preferences
 
     private static void Set(string key, PreferenceValue value)
     {
+        WaitForWrite();
         Values[key] = value;
         _isDirty = true;
     }

@@ -90,6 +90,45 @@ public sealed class FrameSaveTests : EngineTest
         Assert.Equal((before + 1, 8), (PreferenceFile.Writes, StoredInt("level")));
     }
 
+    /// <summary>
+    /// Where the host draws after each frame, the frame's write goes on beside the drawing: it holds what the frame left, a change made
+    /// meanwhile waits for it, and the next frame does not begin before it is on disk.
+    /// </summary>
+    [Fact]
+    public void AWriteMadeWhileTheHostDrawsHoldsWhatTheFrameLeft()
+    {
+        Preferences.WritesWhileDrawing = true;
+        try
+        {
+            int before = PreferenceFile.Writes;
+            var saver = new Saver { Updated = () => SetAndSave("coins", 10) };
+            SceneLoader.ActiveScene.Add(new Node { Children = { saver } });
+            Step();
+            Preferences.SetText("note", "drawn");
+            Assert.Equal((before + 1, 10, false), (PreferenceFile.Writes, StoredInt("coins"), StoredKeys().Contains("note")));
+
+            saver.Updated = () => SetAndSave("coins", 11);
+            Step();
+            saver.Updated = () => Assert.Equal((before + 2, 11), (PreferenceFile.Writes, StoredInt("coins")));
+            Step();
+
+            // A frame with nothing new to write hands nothing over.
+            Preferences.WaitForWrite();
+            Assert.Equal(before + 2, PreferenceFile.Writes);
+            Assert.Equal("drawn", StoredString("note"));
+        }
+        finally
+        {
+            Preferences.WritesWhileDrawing = false;
+        }
+
+        static void SetAndSave(string key, int value)
+        {
+            Preferences.SetInt(key, value);
+            Preferences.Save();
+        }
+    }
+
     /// <summary>A save asked for in a frame goes to the profile whose store it is, though the frame then moves to another.</summary>
     [Fact]
     public void ASaveAskedForBeforeTheProfileChangesIsWrittenToTheOldProfile()
@@ -122,6 +161,8 @@ public sealed class FrameSaveTests : EngineTest
 
     /// <summary>What a new process would read from the disk.</summary>
     private static int StoredInt(string key) => (int)PreferenceFile.Read(Path.Combine(DataFolder.Profile, "preferences.bin"), out _)[key].ToObject()!;
+
+    private static IEnumerable<string> StoredKeys() => PreferenceFile.Read(Path.Combine(DataFolder.Profile, "preferences.bin"), out _).Keys;
 
     private static string StoredString(string key) => (string)PreferenceFile.Read(Path.Combine(DataFolder.Profile, "preferences.bin"), out _)[key].ToObject()!;
 

@@ -176,12 +176,15 @@ public sealed partial class MetricsManager
     /// <summary>The checkpoints in their fixed order, whichever of them was passed first.</summary>
     private LogExtra AppendTargetCompleteRatioExtras(LogExtra extra)
     {
-        foreach (string name in Checkpoints.Select(point => point.Name).Append(NearTheEnd))
-        {
-            if (_checkpointRatios.GetValueOrDefault(name) is var ratio and not 0)
-                extra[$"targetRatio_{name}"] = Text(ratio, "0.000");
-        }
-
+        foreach (var (name, _) in Checkpoints)
+            AppendCheckpointRatio(extra, name);
+        AppendCheckpointRatio(extra, NearTheEnd);
         return extra;
+    }
+
+    private void AppendCheckpointRatio(LogExtra extra, string name)
+    {
+        if (_checkpointRatios.TryGetValue(name, out float ratio) && ratio != 0)
+            extra[$"targetRatio_{name}"] = Text(ratio, "0.000");
     }
 }

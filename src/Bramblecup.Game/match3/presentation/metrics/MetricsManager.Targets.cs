@@ -41,7 +41,21 @@ public sealed partial class MetricsManager
 
     public float GetTargetCompleteRatio(TargetModel target) => Progress(target).Ratio;
 
-    public float GetAvarageTargetCompleteRatio() => Targets.Select(GetTargetCompleteRatio).DefaultIfEmpty().Average();
+    /// <summary>
+    /// The goals' mean completion, 0 without goals. Summed in order in a double, as the library's mean of floats sums them; written
+    /// out, since its query over floats was compiled in the middle of a level, at the move that first asks.
+    /// </summary>
+    public float GetAvarageTargetCompleteRatio()
+    {
+        var targets = Targets;
+        if (targets.Count == 0)
+            return 0;
+
+        double sum = 0;
+        foreach (var target in targets)
+            sum += GetTargetCompleteRatio(target);
+        return (float)(sum / targets.Count);
+    }
 
     /// <summary>The work done and the work in all, over every goal.</summary>
     public (double Current, double Goal, double Share) GetTotalTargetProgress()
