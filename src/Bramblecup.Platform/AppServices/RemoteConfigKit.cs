@@ -7,10 +7,18 @@ namespace Bramblecup.Platform.AppServices;
 
 /// <summary>
 /// Remote values as texts: the activated server values over the in-app defaults. The server is one JSON object in the profile,
-/// <see cref="ServerFile"/>, which an operator edits; its values already answer before the first fetch.
+/// <see cref="ServerFile"/>, which an operator edits; its values already answer before the first fetch. Like a service of that kind, it
+/// takes at most <see cref="FetchesPerWindow"/> fetches in <see cref="ThrottleWindow"/> and refuses more as throttled until the oldest
+/// of them is that old.
 /// </summary>
 public sealed class RemoteConfigKit
 {
+    public const int FetchesPerWindow = 5;
+
+    public static readonly TimeSpan ThrottleWindow = TimeSpan.FromHours(1);
+
+    /// <summary>When the server was asked, within the last <see cref="ThrottleWindow"/>, oldest first.</summary>
+    private readonly Queue<DateTime> _fetches = new();
     private Dictionary<string, string> _defaults = [];
     private Dictionary<string, string> _active;
     private Dictionary<string, string> _fetched;
@@ -30,8 +38,11 @@ public sealed class RemoteConfigKit
     /// <summary>"Success", "Failure" or "Pending": how the last request to the server ended.</summary>
     public string LastFetchStatus { get; private set; } = "Pending";
 
-    /// <summary>Why the last request failed; the stand-in's server fails only as an error.</summary>
+    /// <summary>Why the last request failed: "Throttled", or "Error" when the server's file could not be read.</summary>
     public string? LastFetchFailureReason { get; private set; }
+
+    /// <summary>When the throttling of the last request ends; null unless it was throttled.</summary>
+    public DateTime? ThrottledEndTime { get; private set; }
 
     /// <summary>Sets one value on the server, as its operator would.</summary>
     public static void Publish(string key, string value)
@@ -65,6 +76,17 @@ public sealed class RemoteConfigKit
         if (now - FetchTime < cacheExpiration)
             return true;
 
+        while (_fetches.Count > 0 && now - _fetches.Peek() >= ThrottleWindow)
+            _fetches.Dequeue();
+        if (_fetches.Count >= FetchesPerWindow)
+        {
+            failureReason = "Throttled";
+            (LastFetchStatus, LastFetchFailureReason, ThrottledEndTime) = ("Failure", failureReason, _fetches.Peek() + ThrottleWindow);
+            return false;
+        }
+
+        _fetches.Enqueue(now);
+        ThrottledEndTime = null;
         if (ReadServer(out failureReason) is not { } values)
         {
             (LastFetchStatus, LastFetchFailureReason) = ("Failure", "Error");

@@ -1,3 +1,4 @@
+using Bramblecup.Platform.AppServices;
 using Bramblecup.Events;
 using Bramblecup.Cards;
 using Bramblecup.DevTools;
@@ -68,6 +69,28 @@ public sealed class FeaturePageTests : EconomyTest
         string status = ((CheatArgumentInfo)remote.argumentDictionary[CheatArgumentHelper.InfoPrefix + "LastFetchStatus:"]).Value;
         Assert.Equal(status == "Failure", remote.argumentDictionary.ContainsKey(CheatArgumentHelper.InfoPrefix + "LastFetchFailureReason:"));
     }
+
+    /// <summary>The server takes five fetches an hour; the page says when a refused sixth could come, and forgets it once one gets through.</summary>
+    [Fact]
+    public void AThrottledFetchShowsWhenTheThrottlingEnds()
+    {
+        LaunchAt(20);
+        var kit = Get<AppServicesKit>().RemoteConfig;
+        var page = ProjectContainer.Current!.Inject(new CheatFirebaseRemoteConfig());
+        var start = new DateTime(2031, 5, 6, 7, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < RemoteConfigKit.FetchesPerWindow; i++)
+            Assert.True(kit.TryFetch(start.AddMinutes(i), TimeSpan.Zero, out _));
+
+        Assert.False(kit.TryFetch(start.AddMinutes(30), TimeSpan.Zero, out string? reason));
+        page.Prepare();
+        Assert.Equal(("Throttled", "Throttled", "06.05.2031 08:00:00 UTC"), (reason, Info(page, "LastFetchFailureReason:"), Info(page, "ThrottledEndTime:")));
+
+        Assert.True(kit.TryFetch(start.AddHours(1), TimeSpan.Zero, out _));
+        page.Prepare();
+        Assert.False(page.argumentDictionary.ContainsKey(CheatArgumentHelper.InfoPrefix + "ThrottledEndTime:"));
+    }
+
+    private static string Info(BaseCheat page, string key) => ((CheatArgumentInfo)page.argumentDictionary[CheatArgumentHelper.InfoPrefix + key]).Value;
 
     [Fact]
     public void WithoutAMergeTrackTheBoxesShowMinusOneAndApplyChangesNothing()

@@ -51,6 +51,10 @@ public sealed class CheatFirebaseRemoteConfig : BaseCheat
             this.SetInfo("LastFetchFailureReason:", remote.LastFetchFailureReason ?? "Error");
         else
             this.DeleteInfo("LastFetchFailureReason:");
+        if (remote.LastFetchStatus == "Failure" && remote.LastFetchFailureReason == "Throttled" && remote.ThrottledEndTime is { } end)
+            this.SetInfo("ThrottledEndTime:", CheatDates.Of(end));
+        else
+            this.DeleteInfo("ThrottledEndTime:");
 
         this.SetSeperator();
         this.SetInfo("Remote Values:", "");
