@@ -47,26 +47,17 @@ public sealed class PopupRequestTests : AppTest
         Assert.Equal(flushed + 1, _queued.Count);
     }
 
+    /// <summary>The popups that the start-up queues itself take none of the few places, which are the buffer's alone.</summary>
     [Fact]
-    public void ThePlacesThatALaterOpeningTakesForItsOwnPopupsAreTakenFromTheBufferAndComeBackAtTheNextOpening()
+    public void ALaterOpeningBringsTheTopOfTheBufferWhateverTheStartUpQueuedItself()
     {
-        var handler = Get<MainSceneQueuePopupRequestHandler>();
         OpenCafe(fromPreloader: false);
-        Assert.True(handler.TryTakeStartupPlace());
-        Assert.True(handler.TryTakeStartupPlace());
+        Get<PopupManager>().Queue(new PopupData("SettingsPopup", "SettingsPopup", 900));
+        Get<PopupManager>().Queue(new PopupData("SettingsPopup", "SettingsPopup", 900));
         Request<InfoPopup>(30);
         Request<ErrorPopup>(20);
-        handler.ProcessQueuePopupRequests();
-        Assert.Equal([nameof(InfoPopup)], _queued);
-
-        OpenCafe(fromPreloader: false);
-        Assert.True(handler.TryTakeStartupPlace() && handler.TryTakeStartupPlace() && handler.TryTakeStartupPlace());
-        Assert.False(handler.TryTakeStartupPlace());
-        handler.ProcessQueuePopupRequests();
-        Assert.True(handler.TryTakeStartupPlace(), "Outside an opening there is no limit.");
-
-        OpenCafe(fromPreloader: true);
-        Assert.True(handler.IsFirstOpening && !handler.IsStartingUp, "The run's first opening brings none of the buffer and limits nothing.");
+        Get<MainSceneQueuePopupRequestHandler>().ProcessQueuePopupRequests();
+        Assert.Equal([nameof(InfoPopup), nameof(ErrorPopup)], _queued);
     }
 
     [Fact]

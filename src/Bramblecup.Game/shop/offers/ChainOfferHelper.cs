@@ -21,7 +21,6 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
     [Inject] private readonly SpriteAtlasBundleLoader _spriteAtlasBundleLoader = null!;
     [Inject] private readonly PlayerPrefTimerHelper _prefTimers = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
-    [Inject] private readonly MainSceneQueuePopupRequestHandler _popupRequests = null!;
 
     private bool _shouldShowPopup = true;
     private bool _shouldShowCompensationPopup;
@@ -55,12 +54,11 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
     }
 
     /// <summary>
-    /// Queues the popup at most once a day, and once in each run while free stages wait. While the cafe opens it takes one of the
-    /// opening's places; with none free it waits, its showing not yet used, for a later opening.
+    /// Queues the popup at most once a day, and once in each run while free stages wait.
     /// </summary>
     public void CheckShowPopup(bool isForcedTimeCondition = false)
     {
-        if (!_shouldShowPopup || !CanPresent || !_chainOfferManager.IsActive(_levelManager.GetLevel()) || !_popupRequests.HasStartupPlace)
+        if (!_shouldShowPopup || !CanPresent || !_chainOfferManager.IsActive(_levelManager.GetLevel()))
             return;
 
         if (HasUnclaimedFreeRewards() && !_hasHandledSessionStartFreeRewardPopup)
@@ -69,7 +67,7 @@ public sealed class ChainOfferHelper : IInitializable, IDisposable
             return;
 
         _shouldShowPopup = false;
-        if (!_popupManager.IsInQueue<ChainOfferPopup>() && _popupRequests.TryTakeStartupPlace())
+        if (!_popupManager.IsInQueue<ChainOfferPopup>())
             OpenThemed(_popupManager.Queue);
     }
 

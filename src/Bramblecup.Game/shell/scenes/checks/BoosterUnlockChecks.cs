@@ -3,8 +3,8 @@ using Match3;
 namespace Bramblecup.Shell;
 
 /// <summary>
-/// Unlocks the boosters whose level has been reached, and has the player claim those that were never introduced, no more at a time
-/// than an opening of the cafe brings.
+/// Unlocks the boosters whose level has been reached, and has the player claim every one that was never introduced, one after the
+/// other.
 /// </summary>
 public sealed class BoosterUnlockChecks(
     StartupPopups popups, ConfigurationManager settings, IRemoteConfigWrapper remoteConfig, LevelManager levels,
@@ -38,14 +38,8 @@ public sealed class BoosterUnlockChecks(
                 Unlock(type, giveOne: comesWithOne && level == GetUnlockLevel(type));
         }
 
-        // After a jump of many levels the claims wait their turn in order, a few at each opening, since each opening asks again.
         foreach (BoosterType type in GetWaitingClaims().ToList())
-        {
-            if (!popups.TakePlaceFor<BoosterClaimPopup>())
-                break;
-
             popups.Queue<BoosterClaimPopup>(new BoosterClaimPopupData(type));
-        }
     }
 
     /// <summary>The boosters whose level the player has passed and whose set was neither claimed nor offered yet, in the order of offering.</summary>

@@ -1,7 +1,7 @@
 namespace Bramblecup.Shell;
 
 /// <summary>The ways in which a start-up check asks for a popup. A popup that has no template is passed over.</summary>
-public sealed class StartupPopups(PopupManager popups, SignalBus signalBus, MainSceneQueuePopupRequestHandler requests)
+public sealed class StartupPopups(PopupManager popups, SignalBus signalBus)
 {
     public bool IsQueuedOrOpen<T>() where T : BasePopup => popups.IsOpenOrQueued(typeof(T).Name);
 
@@ -11,15 +11,6 @@ public sealed class StartupPopups(PopupManager popups, SignalBus signalBus, Main
         || popups.IsInQueue(data => data.Name == typeof(T).Name && match(data));
 
     public void Show<T>(BasePopupData data) where T : BasePopup => popups.Show(data);
-
-    /// <summary>
-    /// Takes a place for one of the popups that come in numbers after a jump of many levels: while the cafe opens after a switch of
-    /// scenes, one of the opening's few places; at the run's first opening, which brings none of the buffer, always; otherwise, while
-    /// fewer of its kind than those places are open or waiting. Answers false when it must wait.
-    /// </summary>
-    public bool TakePlaceFor<T>() where T : BasePopup =>
-        requests.IsStartingUp ? requests.TryTakeStartupPlace()
-        : requests.IsFirstOpening || popups.CountOpenOrQueued(typeof(T).Name) < requests.MaxDisplayCount;
 
     /// <summary>Puts it into the popup queue, where it is sure to get its turn.</summary>
     public void Queue<T>(BasePopupData data) where T : BasePopup => popups.Queue(data);

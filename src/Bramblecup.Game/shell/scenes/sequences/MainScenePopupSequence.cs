@@ -15,7 +15,8 @@ public sealed class MainScenePopupSequence : MainSceneSequence
 
     public override Promise PlaySequence()
     {
-        // An earlier visit that left for an event's scene before this step's turn still holds the lock too.
+        // The lock is counted. An earlier visit that left for an event's scene before this step's turn still holds it too, and so both go;
+        // taking away one that is not held would only log an error at every opening.
         while (_popupManager.HasQueueLock(QueueLock))
             _popupManager.RemoveQueueLock(QueueLock);
         this.WaitUntilWithCallback(() => _popupManager.IsQueueEmpty() && !_popupManager.IsAnyPopupOpen(), Completion.Resolve);

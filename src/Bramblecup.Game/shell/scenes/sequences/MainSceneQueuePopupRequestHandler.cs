@@ -2,13 +2,10 @@ namespace Bramblecup.Shell;
 
 /// <summary>
 /// Keeps the player from being buried in popups when the cafe opens. Requests that arrive elsewhere, or during the cafe's start-up, wait
-/// in a buffer of which only the most important few are queued; those of the run's first start-up are dropped. At a later opening the
-/// start-up's own popups that a jump of many levels can make due at once, the booster claims and the chain offer, take their places
-/// within the same few, ahead of the buffer: what finds no place waits for a later opening, whose checks ask for it again. The run's
-/// first opening, which brings none of the buffer, leaves them as they come. A request to be queued at once that comes while a level is
-/// played, such as a weekly event's start as the success popup opens the next level, is kept for the cafe's next opening and queued
-/// there beside the buffer, outside its limit: over the board it would cover the next level's popup, and the cafe's opening would
-/// clear it from the queue unseen.
+/// in a buffer of which only the most important few are queued; those of the run's first start-up are dropped. A request to be queued
+/// at once that comes while a level is played, such as a weekly event's start as the success popup opens the next level, is kept for
+/// the cafe's next opening and queued there beside the buffer, outside its limit: over the board it would cover the next level's
+/// popup, and the cafe's opening would clear it from the queue unseen.
 /// </summary>
 public sealed class MainSceneQueuePopupRequestHandler : Component
 {
@@ -20,12 +17,13 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
     [Inject] private readonly List<ICafeEvent> _events = null!;
 
-    private readonly List<QueuePopupRequestSignal> _bufferedRequests = [];
+    /// <summary>A request held in the buffer until the cafe's opening queues it or lets it go.</summary>
+    private readonly record struct QueuePopupRequest(Type PopupType, BasePopupData? PopupData, int QueueOrder, Action? OnQueued);
+
+    /// <summary>The buffered requests, highest order first and equal orders in the order they came.</summary>
+    private readonly List<QueuePopupRequest> _orderedQueuePopupRequests = [];
     private readonly List<QueuePopupRequestSignal> _requestsKeptForTheCafe = [];
     private bool _isMainSceneStartupBufferActive;
-    private bool _isStartingUp;
-    private bool _isFirstOpening;
-    private int _startupPlacesTaken;
 
     private static bool IsInMainScene => SceneLoader.ActiveScene.Name == SceneNames.Main;
 
@@ -36,41 +34,17 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
     /// <summary>How many popups an opening of the cafe brings by itself at most.</summary>
     public int MaxDisplayCount => Math.Max(0, _remoteConfig.GetInt("main_scene_queue_popup_max_display_count", DefaultMaxDisplayCount));
 
-    /// <summary>Whether the cafe is opening after a switch of scenes: from its ready report to the queueing of the buffer.</summary>
-    public bool IsStartingUp => _isStartingUp;
-
-    /// <summary>Whether the cafe is opening for the first time in the run, when the buffer's requests are dropped.</summary>
-    public bool IsFirstOpening => _isFirstOpening;
-
-    /// <summary>Whether a place of the opening is free; outside an opening there is always one.</summary>
-    public bool HasStartupPlace => !_isStartingUp || _startupPlacesTaken < MaxDisplayCount;
-
-    /// <summary>Takes a place of the opening for a popup that the start-up queues itself. Answers false when none is free.</summary>
-    public bool TryTakeStartupPlace()
-    {
-        if (!HasStartupPlace)
-            return false;
-
-        if (_isStartingUp)
-            _startupPlacesTaken++;
-        return true;
-    }
-
-    /// <summary>
-    /// Queues what was kept for the cafe during a level, then the top of the buffer in the places that the start-up's own popups left,
-    /// and discards the rest.
-    /// </summary>
+    /// <summary>Queues what was kept for the cafe during a level, then the top of the buffer, as many as an opening brings, and discards the rest.</summary>
     public void ProcessQueuePopupRequests()
     {
         var kept = _requestsKeptForTheCafe.ToList();
         _requestsKeptForTheCafe.Clear();
-        kept.ForEach(Queue);
-        _bufferedRequests.RemoveAll(request => kept.Exists(other => other.PopupType == request.PopupType));
-        int places = Math.Max(0, MaxDisplayCount - _startupPlacesTaken);
-        var chosen = _bufferedRequests.OrderByDescending(request => request.QueueOrder).Take(places).ToList();
-        chosen.ForEach(Queue);
-        _bufferedRequests.Clear();
-        (_isStartingUp, _isFirstOpening, _startupPlacesTaken) = (false, false, 0);
+        foreach (QueuePopupRequestSignal request in kept)
+            Queue(request.PopupType!, request.QueueOrder, request.PopupData, request.OnQueued);
+        _orderedQueuePopupRequests.RemoveAll(request => kept.Exists(other => other.PopupType == request.PopupType));
+        foreach (QueuePopupRequest request in _orderedQueuePopupRequests.Take(MaxDisplayCount).ToList())
+            Queue(request.PopupType, request.QueueOrder, request.PopupData, request.OnQueued);
+        _orderedQueuePopupRequests.Clear();
     }
 
     protected override void OnEnable()
@@ -82,35 +56,48 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
 
     protected override void OnDisable() => _signalBus.UnsubscribeAll(this);
 
-    private void OnSceneReady()
-    {
-        _isMainSceneStartupBufferActive = IsInMainScene;
-        (_isStartingUp, _isFirstOpening, _startupPlacesTaken) = (IsInMainScene && !IsPreloaderOriginMainScene, IsPreloaderOriginMainScene, 0);
-    }
+    private void OnSceneReady() => _isMainSceneStartupBufferActive = IsInMainScene;
 
     private void OnLoaderComplete() => this.CallAfterNFrame(2, () => _isMainSceneStartupBufferActive = false);
 
     private void OnQueuePopupRequestSignalReceived(QueuePopupRequestSignal request)
     {
-        if (request.UseMainSceneStartupBuffer && IsPreloaderOriginMainScene && _isMainSceneStartupBufferActive)
-            return;
-
-        if (request.PopupType?.IsAssignableTo(typeof(BasePopup)) != true)
-            LogInvalidRequest(request);
-        else if (!request.UseMainSceneStartupBuffer && IsInLevelScene && !request.ForTheBoard)
-            KeepForTheCafe(request);
-        else if (!request.UseMainSceneStartupBuffer)
-            Queue(request);
-        else if (!IsInMainScene || _isMainSceneStartupBufferActive)
-            BufferPopupRequest(request);
-        else if (!IsPreloaderOriginMainScene || !_events.Exists(cafeEvent => cafeEvent.OpeningPopups().Contains(request.PopupType)))
-            Queue(request);
+        if (!request.UseMainSceneStartupBuffer)
+            QueueDirectly(request);
+        else if (!(IsPreloaderOriginMainScene && _isMainSceneStartupBufferActive))
+            HandleQueuePopupRequest(request);
     }
 
-    private void BufferPopupRequest(QueuePopupRequestSignal request)
+    private void HandleQueuePopupRequest(QueuePopupRequestSignal request)
     {
-        if (!_bufferedRequests.Exists(other => other.PopupType == request.PopupType && ReferenceEquals(other.PopupData, request.PopupData)))
-            _bufferedRequests.Add(request);
+        if (!IsValid(request, nameof(HandleQueuePopupRequest)))
+            return;
+
+        if (!IsInMainScene || _isMainSceneStartupBufferActive)
+            BufferPopupRequest(new QueuePopupRequest(request.PopupType!, request.PopupData, request.QueueOrder, request.OnQueued));
+        else if (!IsPreloaderOriginMainScene || !_events.Exists(cafeEvent => cafeEvent.OpeningPopups().Contains(request.PopupType)))
+            Queue(request.PopupType!, request.QueueOrder, request.PopupData, request.OnQueued);
+    }
+
+    /// <summary>A request for a popup already buffered with the same data (or with none, like it) is dropped.</summary>
+    private void BufferPopupRequest(QueuePopupRequest request)
+    {
+        if (_orderedQueuePopupRequests.Exists(other => other.PopupType == request.PopupType && ReferenceEquals(other.PopupData, request.PopupData)))
+            return;
+
+        int place = _orderedQueuePopupRequests.FindIndex(other => other.QueueOrder < request.QueueOrder);
+        _orderedQueuePopupRequests.Insert(place < 0 ? _orderedQueuePopupRequests.Count : place, request);
+    }
+
+    private void QueueDirectly(QueuePopupRequestSignal request)
+    {
+        if (!IsValid(request, nameof(QueueDirectly)))
+            return;
+
+        if (IsInLevelScene && !request.ForTheBoard)
+            KeepForTheCafe(request);
+        else
+            Queue(request.PopupType!, request.QueueOrder, request.PopupData, request.OnQueued);
     }
 
     /// <summary>One request a popup: a later one for a popup already kept takes its place, with the newer data.</summary>
@@ -120,22 +107,31 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
         _requestsKeptForTheCafe.Add(request);
     }
 
-    private void Queue(QueuePopupRequestSignal request)
+    private void Queue(Type popupType, int queueOrder, BasePopupData? popupData, Action? onQueued)
     {
-        BasePopupData data = GetPopupData(request.PopupType!.Name, request.QueueOrder, request.PopupData);
-        request.OnQueued?.Invoke();
+        BasePopupData data = GetPopupData(popupType, queueOrder, popupData);
+        onQueued?.Invoke();
         _popupManager.Queue(data);
     }
 
-    private static BasePopupData GetPopupData(string name, int queueOrder, BasePopupData? data) =>
-        data is not null && data.Name == name && data.QueuePriority == queueOrder
+    /// <summary>The request's own data when it names this popup at this order; otherwise new data with its template, callback and parameters.</summary>
+    private static BasePopupData GetPopupData(Type popupType, int queueOrder, BasePopupData? data) =>
+        data is not null && data.Name == popupType.Name && data.QueuePriority == queueOrder
             ? data
-            : new PopupData(name, data?.PrefabName is { Length: > 0 } template ? template : name, queueOrder,
+            : new PopupData(popupType.Name, data?.PrefabName is { Length: > 0 } template ? template : popupType.Name, queueOrder,
                 data?.Callback, data?.Parameters?.ToArray());
 
-    private void LogInvalidRequest(QueuePopupRequestSignal request)
+    private bool IsValid(QueuePopupRequestSignal request, string methodName)
     {
-        string methodName = request.UseMainSceneStartupBuffer ? "HandleQueuePopupRequest" : "QueueDirectly";
+        if (request.PopupType?.IsAssignableTo(typeof(BasePopup)) == true)
+            return true;
+
+        LogInvalidRequest(request, methodName);
+        return false;
+    }
+
+    private void LogInvalidRequest(QueuePopupRequestSignal request, string methodName)
+    {
         var extra = new LogExtra
         {
             ["popupType"] = request.PopupType?.Name,
@@ -144,7 +140,7 @@ public sealed class MainSceneQueuePopupRequestHandler : Component
             ["activeScene"] = SceneLoader.ActiveScene.Name,
             ["isMainSceneStartupBufferActive"] = _isMainSceneStartupBufferActive,
             ["isPreloaderOriginMainScene"] = IsPreloaderOriginMainScene,
-            ["bufferedRequestCount"] = _bufferedRequests.Count,
+            ["bufferedRequestCount"] = _orderedQueuePopupRequests.Count,
             ["popupDataName"] = request.PopupData?.Name,
             ["popupDataPrefabName"] = request.PopupData?.PrefabName,
             ["popupDataQueuePriority"] = request.PopupData?.QueuePriority,
