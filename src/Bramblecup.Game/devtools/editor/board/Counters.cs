@@ -3,6 +3,10 @@ using Match3;
 namespace Match3Editor;
 
 /// <summary>How many drops of a type the board holds, counting the squares that are not holes.</summary>
+/// <remarks>
+/// Both counters count the board when asked, rather than keeping counts that the items raise and lower as they come, change and go:
+/// the board is the one record of what it holds, so the counts cannot drift from it.
+/// </remarks>
 public static class DropCountService
 {
     public static int GetCount(Board board, DropType dropType) =>
