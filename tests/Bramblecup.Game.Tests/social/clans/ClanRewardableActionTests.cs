@@ -8,6 +8,31 @@ public sealed class ClanRewardableActionTests : ClanTest
 {
     private static ClanRewardableActionManager Actions => Get<ClanRewardableActionManager>();
 
+    /// <summary>The sender's own notice is set smaller and closed with a line break in the languages whose script needs it.</summary>
+    [Theory]
+    [InlineData("zh", true)]
+    [InlineData("hk", true)]
+    [InlineData("en", false)]
+    public void TheSendersNoticeFitsItsLanguagesScript(string language, bool small)
+    {
+        Launch();
+        Get<LocalizationManager>().ActiveLanguage = language;
+        var message = new ZephMessageInfo
+        {
+            senderId = "me",
+            MessageType = ZephMessageType.ClanRewardableActionMessage,
+            MessageContext = Newtonsoft.Json.JsonConvert.SerializeObject(
+                new ZephClanRewardableActionMessage((int)ClanRewardableActionType.VipPassActivated, 3, "Me")),
+        };
+        var row = Templates.Load<ClanChatSelfRewardableActionItem>(ClanChatTab.ClanChatSelfRewardableActionItemPrefab)
+            .Instantiate(Get<PopupManager>().DefaultCanvas!, item => item.Init(message, false));
+        float size = row.Message.Label.FontSize;
+        Step();
+
+        Assert.Equal(small, row.Message.Label.Text.EndsWith('\n'));
+        Assert.Equal(small ? 30 : size, row.Message.Label.FontSize);
+    }
+
     [Fact]
     public void AnActionWhoseSendFailsIsKeptAndGoesWithTheNextSendOfTheKeptOnes()
     {

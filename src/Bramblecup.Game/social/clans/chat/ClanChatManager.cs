@@ -161,7 +161,7 @@ public sealed class ClanChatManager : Manager, IMayWaitForever
     {
         if (IsReady())
             Save();
-        _messageManager.MessageArrived -= OnInboxArrived;
+        _messageManager.MessageArrived -= OnMessageArrived;
         _signalBus.Unsubscribe<ClanMessageArrivedSignal>(Announce);
         _signalBus.Unsubscribe<ClanHelpCreateSignal>(Announce);
         base.Dispose();
@@ -174,7 +174,7 @@ public sealed class ClanChatManager : Manager, IMayWaitForever
     protected override IEnumerator InitializeManager()
     {
         ResetCursors();
-        _messageManager.MessageArrived += OnInboxArrived;
+        _messageManager.MessageArrived += OnMessageArrived;
         _signalBus.Subscribe<ClanMessageArrivedSignal>(Announce);
         _signalBus.Subscribe<ClanHelpCreateSignal>(Announce);
         SetManagerReady();
@@ -197,7 +197,8 @@ public sealed class ClanChatManager : Manager, IMayWaitForever
 
     private void Announce() => _signalBus.Fire(new ClanChatArrivedSignal());
 
-    private void OnInboxArrived(List<ZephMessageInfo> messages) => Announce();
+    /// <summary>The inbox's message-arrived event: the list it hands over is not needed, since the chat reads its own sources.</summary>
+    private void OnMessageArrived(List<ZephMessageInfo> messages) => Announce();
 
     private static List<ClanChatItemData> Sorted(IEnumerable<ClanChatItemData> rows) => [.. rows.OrderBy(row => row.Timestamp)];
 

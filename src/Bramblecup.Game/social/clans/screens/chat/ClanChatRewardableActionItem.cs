@@ -94,7 +94,10 @@ public class ClanChatRewardableActionItem : Component
     {
     }
 
-    /// <summary>Turns the shown reward into the collected one.</summary>
+    /// <summary>
+    /// Turns the shown reward into the collected one. The reward view draws with the shared sprite look, so no material of its own (a
+    /// material assigner elsewhere) is to be refreshed after it changes.
+    /// </summary>
     protected virtual void OnCollected(ExchangeData reward)
     {
         RewardsAreaItem?.localizedLabelUI.Label.Color = Palette.Off;

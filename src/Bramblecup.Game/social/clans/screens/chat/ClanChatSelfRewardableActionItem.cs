@@ -5,6 +5,12 @@ public sealed class ClanChatSelfRewardableActionItem : Component
 {
     [Inject] private readonly ClanRewardableActionManager _rewardableActionManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly LocalizationManager _localizationManager = null!;
+
+    /// <summary>The languages whose notice is set smaller and closed with a line break, as their script needs.</summary>
+    private static readonly string[] SmallScriptLanguages = ["zh", "hk"];
+
+    private const float SmallScriptSize = 30;
 
     private ZephMessageInfo _chatMessageInfo = null!;
     private bool _helpFilterActive;
@@ -30,7 +36,14 @@ public sealed class ClanChatSelfRewardableActionItem : Component
     {
         var payload = _chatMessageInfo.Message as ZephClanRewardableActionMessage;
         ClanRewardableAction action = _rewardableActionManager.GetClanRewardableAction((ClanRewardableActionType)(payload?.clanRewardableActionType ?? 0));
+        if (SmallScriptLanguages.Contains(_localizationManager.ActiveLanguage))
+        {
+            Message.Label.FontSize = SmallScriptSize;
+            Message.AddOnTextRefreshed(text => Message.Label.Text = text + "\n");
+        }
+
         Message.SetLocalizationTextKey(action.SentMessageTranslationKey);
+
         ClanChatRowTime.SetMessageTime(TimeLabel, Time, _chatMessageInfo.Timestamp);
         if (_chatMessageInfo.senderId is { } sender)
             Face?.ShowCached(sender);
@@ -45,5 +58,4 @@ public sealed class ClanChatSelfRewardableActionItem : Component
         _helpFilterActive = signal.HelpOnly;
         Node.SetActive(!_helpFilterActive);
     }
-
 }

@@ -191,8 +191,9 @@ public sealed class ClanChatTab : ClanPopupTab
     protected override void OnCreate()
     {
         _signalBus.Subscribe<ClanMessageBlockSignal>(CheckMessageBlocking);
+        // The inbox's arrivals, the clan's messages and new help requests come as one signal of the chat service, fired once the
+        // service holds them, so that the rows read here are never a step behind.
         _signalBus.Subscribe<ClanChatArrivedSignal>(MessageArrived);
-
     }
 
     protected override void OnEnable()

@@ -17,6 +17,7 @@ public sealed class ClanSettingsForm : IClanEmblemSettable
 
     public required KitButton EditEmblemButton { get; init; }
 
+    /// <summary>The name box; a text field submits on Enter, as the on-screen keyboard's "done" would.</summary>
     public required TextField NameInputField { get; init; }
 
     public required TextField DescriptionInputField { get; init; }

@@ -46,6 +46,7 @@ public sealed class ClanJoinTab : ClanPopupTab
 
     public KitButton InfoButton { get; set; } = null!;
 
+    /// <summary>The search box; its submit (Enter, as the on-screen keyboard's "done" would) searches at once.</summary>
     public TextField SearchField { get; set; } = null!;
 
     public Node NoClanFoundText { get; set; } = null!;

@@ -61,6 +61,12 @@ public sealed class ClanButton : Component
     /// <summary>The face that turns grey while the button is passive.</summary>
     public Image ButtonBackgroundImage { get; set; } = null!;
 
+    /// <summary>
+    /// The grey look of the passive button. The game's pictures carry their alpha in themselves, so there is no second grey look for a
+    /// picture whose alpha comes in a texture of its own.
+    /// </summary>
+    public Material BlackWhiteUIShaderMaterialDefault { get; set; } = Material.Grey;
+
     /// <summary>The shield on the face, grey with it.</summary>
     public Image? ButtonIconImage { get; set; }
 
@@ -180,8 +186,8 @@ public sealed class ClanButton : Component
     private void SetPassiveState(bool passive)
     {
         _passive = passive;
-        ButtonBackgroundImage.Material = passive ? Material.Grey : null;
-        ButtonIconImage?.Material = passive ? Material.Grey : null;
+        ButtonBackgroundImage.Material = passive ? BlackWhiteUIShaderMaterialDefault : null;
+        ButtonIconImage?.Material = passive ? BlackWhiteUIShaderMaterialDefault : null;
     }
 
     private void RecountActionableMessages() => CheckActionableMessages(countUnread: true);

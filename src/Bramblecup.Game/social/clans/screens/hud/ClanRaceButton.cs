@@ -50,12 +50,12 @@ public sealed class ClanRaceButton : HudRewardableBaseButton
         StartRoutine(RefreshWhenRaceIsKnown());
     }
 
-    /// <summary>A race counter of the running season; a counter without its own dates runs with its season.</summary>
+    /// <summary>A race counter that runs now.</summary>
     public bool HasActiveRace()
     {
         long now = Timestamp.GetServerTimeInSeconds();
-        return _clanCounterManager.ActiveClanCounter.Any(counter => counter.Type == ClanCounterType.Personal
-            && (counter.EndDate > 0 ? counter.StartDate < now && now < counter.EndDate : _clanRaceManager.IsSeasonActive()));
+        return _clanCounterManager.ActiveClanCounter.Any(counter =>
+            counter.Type == ClanCounterType.Personal && counter.StartDate < now && now < counter.EndDate);
     }
 
     /// <summary>Whether the clans are open to the player: at their level, or once the clan entry has been seen.</summary>

@@ -164,16 +164,21 @@ public sealed class ClanClubInfoPopup : BasePopup
     private void JoinOrAsk(bool isOpen)
     {
         if (isOpen)
-            _actions.Join(_clanData.Id, HideSelf, OnRequestFail);
+            JoinClan();
         else
-            _actions.RequestToJoin(_clanData.Id, HideSelf, error =>
-            {
-                if (error.ErrorCode == 403 && ClanMembershipActions.Is(error, ClanMembershipActions.AlreadyHaveRequestCode))
-                    FloatText(RequestToJoinButton, _localizationManager.Translate("ui.popup.clanenter.join.tween.applied"));
-                else
-                    OnRequestFail(error);
-            });
+            RequestToJoin();
     }
+
+    /// <summary>Joins the open clan; the membership actions wait for the call and tell the clan in the chat.</summary>
+    private void JoinClan() => _actions.Join(_clanData.Id, HideSelf, OnRequestFail);
+
+    private void RequestToJoin() => _actions.RequestToJoin(_clanData.Id, HideSelf, error =>
+    {
+        if (error.ErrorCode == 403 && ClanMembershipActions.Is(error, ClanMembershipActions.AlreadyHaveRequestCode))
+            FloatText(RequestToJoinButton, _localizationManager.Translate("ui.popup.clanenter.join.tween.applied"));
+        else
+            OnRequestFail(error);
+    });
 
     private void OnRequestFail(ApiException error)
     {

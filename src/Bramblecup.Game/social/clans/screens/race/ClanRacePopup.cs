@@ -41,7 +41,10 @@ public sealed partial class ClanRacePopup : BasePopup
     /// <summary>The list of the group's clans; its content holds the rows.</summary>
     public ScrollView ScrollRect { get; set; } = null!;
 
-    /// <summary>The vertical layout of the list's content, whose spacing the own row's moves count with.</summary>
+    /// <summary>
+    /// The vertical layout of the list's content, whose spacing the own row's moves count with. It is the list's only layout, so it
+    /// also serves where a separate layout group of the list would be asked for.
+    /// </summary>
     public LinearLayout contentGroup { get; set; } = null!;
 
     /// <summary>The visible part of the list.</summary>
