@@ -28,10 +28,12 @@ public abstract class PieceBlockController : BlockController
         PlayDecrease();
     }
 
+    /// <summary>The first frame of the clip shows at once, not a frame later.</summary>
     protected void PlayDecrease()
     {
         animator.Enabled = true;
         animator.Play(DecreaseState, 0);
+        animator.Update(0);
     }
 
     /// <summary>Lands a piece still on its way, then plays "Destroy"; the family registers its clip events after.</summary>
@@ -41,6 +43,7 @@ public abstract class PieceBlockController : BlockController
         destroyCalled = true;
         animator.Enabled = true;
         animator.Play(DestroyState, 0);
+        animator.Update(0);
     }
 
     /// <summary>The move waits under the piece's label until <paramref name="land"/> has delivered it; the decrease clip plays the sound.</summary>

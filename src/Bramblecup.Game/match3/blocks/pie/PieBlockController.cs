@@ -77,6 +77,7 @@ public sealed class PieBlockController : BlockController
             return;
         animator.Enabled = true;
         animator.Play(AnimatorClickStateName + blockModel.durability, 0);
+        animator.Update(0);
     }
 
     protected override void Release() => animationComponent.FireAll(
