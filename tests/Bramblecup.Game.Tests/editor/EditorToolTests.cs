@@ -90,6 +90,18 @@ public sealed class EditorToolTests : EngineTest
     }
 
     [Fact]
+    public void APasteAfterTheSizesGrewCopiesOnlyWhatWasCopied()
+    {
+        Paint("1 2 3 . .");
+        var clone = new CloneManager(_board);
+        clone.Copy(_board.GetSquare(0, 0));
+        (clone.sizeX, clone.sizeY) = (2, 2);
+        clone.Paste(_board.GetSquare(3, 0));
+        Assert.Equal("1 2 3 1 .", Drops(0));
+        Assert.False(clone.HasCopy);
+    }
+
+    [Fact]
     public void APasteThatWouldLeaveTheBoardKeepsTheCopy()
     {
         var clone = new CloneManager(_board) { sizeX = 2, sizeY = 2 };

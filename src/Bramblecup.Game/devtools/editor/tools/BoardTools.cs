@@ -135,8 +135,11 @@ public sealed class CloneManager(Board board)
             {
                 if (board.GetSquare(square.x + g, square.y + d) is not { } target)
                     return;
+                // The sizes may have grown since the copy: a place the copy does not reach leaves its target as it is.
+                if (_cloneMatrix[g, d] is not { } source)
+                    continue;
                 // Every record is read before anything is written, so that overlapping rectangles copy what the source held.
-                targets.Add((target, _cloneMatrix[g, d]!.GetSquareData()));
+                targets.Add((target, source.GetSquareData()));
             }
         }
         foreach (var (target, record) in targets)
