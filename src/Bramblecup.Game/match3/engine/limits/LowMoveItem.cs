@@ -20,6 +20,8 @@ internal sealed record LowMoveItem(Enum Kind, Func<bool> TryAnimate, Func<IEnume
     /// <paramref name="hasCandyTarget"/>.</summary>
     public static List<LowMoveItem> FindAll(bool hasCandyTarget)
     {
+        // The ice over a gnome, sand and biscuits lie outside the squares' containers, but none of their types is one that warns, so
+        // they are not looked for.
         var squares = BoardManager.Instance.Select(square => square.pos).Where(ContainerManager.Instance.HasContainerAt).ToList();
         return
         [
