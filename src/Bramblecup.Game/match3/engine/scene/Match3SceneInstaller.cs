@@ -3,6 +3,10 @@ using Match3.Strategies;
 namespace Match3;
 
 /// <summary>The turn engine's objects that live as long as the match-3 scene.</summary>
+/// <remarks>
+/// The scene has no return button of its own: one whose presses do nothing would be a button that leads nowhere, and the settings
+/// panel is the way out of a level. Its signals need no declaring, as the signal bus takes any record.
+/// </remarks>
 public static class Match3SceneInstaller
 {
     public static void InstallBindings(Container container)
