@@ -7,11 +7,14 @@ public sealed class SimpleRewardView(Image image, TimeSpanUI amount) : Component
 {
     public Image Image { get; } = image;
 
+    /// <summary>The amount's label, which shows a timed reward's length as a duration.</summary>
+    public TimeSpanUI Amount { get; } = amount;
+
     public void SetView(ExchangeData reward, FrameSpriteHelper frameSpriteHelper)
     {
         frameSpriteHelper.TrySetFrameImage(Image, reward);
-        amount.DisplayLabel.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
+        Amount.DisplayLabel.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
         if (reward.IsTimeSpanValue())
-            amount.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
+            Amount.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
     }
 }
