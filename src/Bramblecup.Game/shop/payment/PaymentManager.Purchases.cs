@@ -30,7 +30,7 @@ public sealed partial class PaymentManager
             return;
         }
 
-        if (order.FirstProduct is not { } product)
+        if (GetFirstProductInOrder(order) is not { } product)
         {
             BroadcastValidationPostponed(null, isDeferred: false);
             LogManager.sendLogErrorEvent("Payment Failed: cannot find product in IAP order.", extra: purchaseExtra, className: ClassName);
@@ -158,7 +158,7 @@ public sealed partial class PaymentManager
         RemovePendingOrder(order);
         Package? package = null;
         int orderId = -1;
-        if (order.FirstProduct?.Definition.StoreSpecificId is { Length: > 0 } storeId)
+        if (GetFirstProductInOrder(order)?.Definition.StoreSpecificId is { Length: > 0 } storeId)
         {
             package = GetPackageByStoreRefId(storeId);
             if (package is not null && TryGetStartedOrder(package) is { } started)
@@ -196,13 +196,13 @@ public sealed partial class PaymentManager
         _waitingPurchaseCallback = false;
         var purchaseExtra = CreatePurchaseLogExtra(order);
         LogManager.sendLogEvent("Payment deferred from store.", LogPriority.HIGH, purchaseExtra, ClassName);
-        string? storeId = order.FirstProduct?.Definition.StoreSpecificId;
+        string? storeId = GetFirstProductInOrder(order)?.Definition.StoreSpecificId;
         var package = GetPackageByStoreRefId(storeId);
         if (package is null)
         {
             purchaseExtra["referenceId"] = storeId;
             purchaseExtra["packageLookupFailureReason"] =
-                order.FirstProduct is null ? "product missing" : string.IsNullOrEmpty(storeId) ? "store reference id missing" : "package not found";
+                GetFirstProductInOrder(order) is null ? "product missing" : string.IsNullOrEmpty(storeId) ? "store reference id missing" : "package not found";
             purchaseExtra["vendorStoreId"] = _vendorStoreId;
             purchaseExtra["isStoreConnected"] = _isStoreConnected;
             purchaseExtra["isProductsFetched"] = _isProductsFetched;
@@ -221,7 +221,7 @@ public sealed partial class PaymentManager
         if (_isDisposed)
             return;
 
-        string? storeId = order.FirstProduct?.Definition.StoreSpecificId;
+        string? storeId = GetFirstProductInOrder(order)?.Definition.StoreSpecificId;
         if (order is FailedOrder failed)
         {
             var extra = CreateLogExtra(-1, GetPackageByStoreRefId(storeId), order);
@@ -264,8 +264,11 @@ public sealed partial class PaymentManager
         ProcessPurchase(order);
     }
 
+    /// <summary>The product of the order's first cart item; none without an order, a cart item or a product.</summary>
+    public static StoreProduct? GetFirstProductInOrder(StoreOrder? order) => order?.FirstProduct;
+
     private PendingOrder? GetPendingOrderByStoreRefId(string? storeReferenceId) =>
-        _pendingOrdersByTransactionId.Values.FirstOrDefault(order => order.FirstProduct?.Definition.StoreSpecificId == storeReferenceId);
+        _pendingOrdersByTransactionId.Values.FirstOrDefault(order => GetFirstProductInOrder(order)?.Definition.StoreSpecificId == storeReferenceId);
 
     private void AddPendingOrder(PendingOrder order)
     {
@@ -281,7 +284,7 @@ public sealed partial class PaymentManager
 
     private static LogExtra CreatePurchaseLogExtra(StoreOrder order)
     {
-        var extra = new LogExtra { ["purchase.productId"] = order.FirstProduct?.Definition.Id };
+        var extra = new LogExtra { ["purchase.productId"] = GetFirstProductInOrder(order)?.Definition.Id };
         AppendTransactionId(extra, order);
         return extra;
     }

@@ -18,13 +18,24 @@ public sealed class BankPackageItem : Component
 
     public RowLayout HorizontalLayoutGroup { get; set; } = null!;
 
+    /// <summary>The duration's label of a timed item, the one that <see cref="TimeSpanUI"/> writes.</summary>
+    public LocalizationLabelBase UnlimitedLifeLocalizedLabelUi => TimeSpanUI.DisplayLabel;
+
+    /// <summary>The icon's and the amount's places in the line, which the line's own layout takes over.</summary>
+    public LayoutElement ImageLayoutElement { get; set; } = null!;
+
+    public LayoutElement TextLayoutElement { get; set; } = null!;
+
     public void SetData(ExchangeData exchange, FrameSpriteHelper frameSprites)
     {
         bool isTimed = exchange.Type == ExchangeType.Unlimited;
         ItemAmount.Node.SetActive(!isTimed);
         TimeSpanUI.Node.SetActive(isTimed);
         if (isTimed)
+        {
+            UnlimitedLifeLocalizedLabelUi.SetLocalizationTextKey(exchange.GetValueAsLocalizedKey());
             TimeSpanUI.SetTimeSpan(TimeSpan.FromSeconds(exchange.Value));
+        }
         else
             ItemAmount.Text = $"x{exchange.Value}";
 
@@ -54,6 +65,8 @@ public sealed class BankPackageItem : Component
         float gap = TimeSpanUI.Node.ActiveSelf ? Math.Max(spacing, DurationGap) : spacing;
         Node.Wide(LineWidth + leftPadding + gap - spacing);
         HorizontalLayoutGroup.Enabled = true;
+        ImageLayoutElement.Enabled = true;
+        TextLayoutElement.Enabled = true;
         HorizontalLayoutGroup.Padding = new Padding(leftPadding, verticalPadding, 0, verticalPadding);
         HorizontalLayoutGroup.Spacing = gap;
     }

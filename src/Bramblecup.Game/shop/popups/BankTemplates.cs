@@ -165,6 +165,8 @@ internal static class BankTemplates
         // A pack of exactly one hour of lives reads "1 hour" beside the others' "2 hours", not "60 minutes".
         item.TimeSpanUI.WholeUnits = true;
         item.HorizontalLayoutGroup = new RowLayout { Spacing = 6 };
+        item.ImageLayoutElement = item.ItemImage.Node.Add(new LayoutElement { Enabled = false });
+        item.TextLayoutElement = item.ItemAmount.Node.Add(new LayoutElement { Enabled = false });
         new Node("RewardLine", item, item.HorizontalLayoutGroup).Sized(BankPackageItem.LineWidth, 84).With(item.ItemImage, item.ItemAmount, item.TimeSpanUI.Node.Hidden());
         item.Node.SetActive(false);
         return item;

@@ -24,6 +24,9 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
     private readonly HashSet<int> _releasedRewardIndexes = [];
     private AnimatedLetterText? AnimatedHeader;
     private Node? RewardsArea;
+
+    /// <summary>What makes the view of one reward; the template sets it.</summary>
+    private Func<RewardsAreaItem>? RewardItemPrefab;
     private Node? bottomLabelArea;
     private Node? ConfettiParent;
     private readonly List<ParticleSystem> ConfettiParticles = [];
@@ -87,7 +90,7 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
         _rewards = rewards;
         if (PopupManager.IsOpen<BankPopup>())
             PopupManager.Hide<BankPopup>();
-        if (AnimatedHeader is null || RewardsArea is null || !CreateRewardViews())
+        if (AnimatedHeader is null || RewardsArea is null || RewardItemPrefab is null || !CreateRewardViews())
         {
             GiveUp();
             yield break;
@@ -110,7 +113,7 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
     }
 
     [Template("Popups/PaymentSuccessRewardPopup")]
-    private static PaymentSuccessRewardPopup Build() => BarePopup<PaymentSuccessRewardPopup>(popup => Layer(
+    private static PaymentSuccessRewardPopup Build() => BarePopup<PaymentSuccessRewardPopup>(popup => WithRewardItem(popup, Layer(
         "Rewards",
         Rays(1000).Tinted(Palette.Yellow.WithAlpha(0.45f)).Pinned(Alignment.Center, 0, 10),
         popup.ConfettiParent = Layer("Confetti", popup.Confetti(-300), popup.Confetti(300)),
@@ -121,7 +124,13 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
         popup.bottomLabelArea = Box(900, 90, Caption("ui.economy.tap.claim", 52).Filling()
                 .Playing(node => Clips.Pulse("Idle", node)))
             .Named("BottomLabels").Pinned(Alignment.Center, 0, -560),
-        TapAnywhere().OnClick(popup.Claim)));
+        TapAnywhere().OnClick(popup.Claim))));
+
+    private static Node WithRewardItem(PaymentSuccessRewardPopup popup, Node layer)
+    {
+        popup.RewardItemPrefab = () => RewardKit.Item(RewardsAreaItemType.MediumTrail);
+        return layer;
+    }
 
     private ParticleSystem Confetti(float x)
     {
@@ -135,7 +144,7 @@ public sealed class PaymentSuccessRewardPopup : BasePopup
     {
         foreach (var reward in _rewards!)
         {
-            var item = RewardKit.Item(RewardsAreaItemType.MediumTrail);
+            var item = RewardItemPrefab!();
             RewardsArea!.With(item);
             item.Node.ActiveSelf = true;
             item.Init(reward);
