@@ -239,6 +239,15 @@ public sealed class OfferTests : EconomyTest
         Assert.False(jar.TipJarOfferArea.ActiveSelf);
     }
 
+    /// <summary>A remote order starts just after the first place of the offer shown last and ends with it; a text that names no offer is -1.</summary>
+    [Theory]
+    [InlineData(new[] { "chain_offer", "tip_jar_offer", "vip_pass" }, -1, new[] { 2, 5, 1 })]
+    [InlineData(new[] { "chain_offer", "tip_jar_offer", "vip_pass" }, 5, new[] { 1, 2, 5 })]
+    [InlineData(new[] { "chain_offer", "nothing", "chain_offer", "weekly_offer" }, 2, new[] { -1, 2, 3, 2 })]
+    [InlineData(new[] { "special_offer", "easy_pass" }, 3, new[] { 4, 0 })]
+    public void ARemoteOfferOrderTurnsOnFromTheOfferShownLast(string[] order, int lastShown, int[] expected) =>
+        Assert.Equal(expected, LevelOutOfMovesOfferArea.ReorderFromLastShown(LevelOutOfMovesOfferArea.ConvertOfferTypesToIndices(order), lastShown));
+
     [Fact]
     public void AChainStageBoughtFromTheOutOfMovesCardIsReportedAsTheCardsOfferTaken()
     {

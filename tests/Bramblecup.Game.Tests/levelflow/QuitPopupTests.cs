@@ -83,6 +83,7 @@ public sealed class QuitPopupTests : LevelFixture
         Assert.Equal(0f, Time.Scale);
         Assert.Equal(1f, popup.QuitInfoAreaRectTransform.LocalScale.X, 3);
         Assert.True(popup.QuitInfoLabel.Node.ActiveInHierarchy);
+        Assert.Equal(popup.QuitInfoLabelHeightMin, popup.QuitInfoLabel.Node.Get<LayoutElement>()?.PreferredHeight);
 
         popup.PlayButtonClicked();
         StepSeconds(1);

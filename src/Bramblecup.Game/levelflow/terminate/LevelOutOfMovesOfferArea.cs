@@ -127,6 +127,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
     public KitButton TipJarOfferBuyButton { get; set; } = null!;
 
+    public LocalizedLabelUI TipJarOfferBuyButtonLocalizedLabelUI { get; set; } = null!;
+
     /// <summary>The coins the full jar holds.</summary>
     public Label TipJarCoinAmountText { get; set; } = null!;
 
@@ -229,10 +231,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
     {
         // The buffer keeps the index plus one, so that an empty buffer reads as nothing shown yet.
         int last = _temporaryDataBuffer.GetBufferValue(RemoteShownOfferBuffer) - 1;
-        var indices = order.Select(type => Array.IndexOf(_indexToOfferType, type)).ToList();
-        int at = last == -1 ? -1 : indices.IndexOf(last);
-        if (at >= 0)
-            indices = [.. indices.Skip(at + 1), .. indices.Take(at + 1)];
+        var indices = ReorderFromLastShown(ConvertOfferTypesToIndices(order), last);
         foreach (int index in indices.Where(index => index >= 0))
         {
             shown = index == 0 ? SpecialOfferIndex : index;
@@ -245,6 +244,16 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
         _temporaryDataBuffer.SetBuffer(RemoteShownOfferBuffer, 0);
         return null;
+    }
+
+    /// <summary>Each offer type's place in the turn; -1 for a text that names none.</summary>
+    public static List<int> ConvertOfferTypesToIndices(IEnumerable<string> order) => [.. order.Select(type => Array.IndexOf(_indexToOfferType, type))];
+
+    /// <summary>The list from just after the first place of the offer shown last, ending with it; as it is when that offer is not in it.</summary>
+    public static List<int> ReorderFromLastShown(List<int> indices, int lastShown)
+    {
+        int at = lastShown == -1 ? -1 : indices.IndexOf(lastShown);
+        return at < 0 ? indices : [.. indices.Skip(at + 1), .. indices.Take(at + 1)];
     }
 
     private int? TryShowAnyOffer(ref int shown)
@@ -278,7 +287,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
     {
         OfferEasyPass or OfferSpecial => TryEnableSpecialOffer(),
         OfferWeekly => TryEnableWeeklyOffer(),
-        OfferVipPass => TryEnableEventOffer(),
+        OfferVipPass => TryEnableVipPassOffer(),
         OfferChain => TryEnableChainOffer(),
         OfferTipJar => TryEnableTipJarOffer(),
         _ => false,
@@ -495,8 +504,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
         SpecialOfferView.SetBuyButtonEnabled(true);
     }
 
-    /// <summary>The pass's place in the turn goes to the first event that has an offer to make.</summary>
-    private bool TryEnableEventOffer()
+    /// <summary>The pass's place in the turn goes to the first event that has an offer to make: the pass event's, while it runs.</summary>
+    private bool TryEnableVipPassOffer()
     {
         if (_events.Select(levelEvent => levelEvent.OutOfMovesOffer()).FirstOrDefault(found => found != null) is not { } offer)
             return false;
@@ -550,6 +559,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         TipJarOfferArea.SetActive(true);
         TipJarCoinAmountText.Text = $"{_tipJarManager.GetMaxCoinLimit()}";
         TipJarCoinImage.Sprite = SpriteOf(TipJarView.PictureOf(_tipJarManager.GetTipJarIndex(), "full"));
+        TipJarOfferBuyButtonLocalizedLabelUI.SetLocalizationTextKey("ui.bank.tipjar.button");
         TipJarOfferBuyButton.ClearListeners();
         TipJarOfferBuyButton.OnClick(() =>
         {
@@ -593,6 +603,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
             TipJarCoinImage = Icon(TipJarView.PictureOf(0, "full"), 180).Named("TipJarCoinImage"),
         };
         area.ChainOfferButtonLabel = area.ChainOfferButton.Caption!;
+        area.TipJarOfferBuyButtonLocalizedLabelUI = area.TipJarOfferBuyButton.Caption!;
         area.SpecialOfferArea = SpecialCard(area);
         area.WeeklyOfferArea = WeeklyCard(area);
         area.VipOfferArea = Card(360, 520,

@@ -15,6 +15,9 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
     public const string QuitInfoLabelUnlimitedLifeKey = "ui.popup.levelquit.info.unlimited.life";
     public const string QuitInfoLabelTipKey = "ui.popup.levelquit.warning.tiplevel";
     public const string QuitInfoLabelSpecialKey = "ui.popup.levelquit.speciallevel";
+    public const string QuitInfoLabelServingKey = QuitInfoLabelSpecialKey;
+    public const string QuitInfoLabelOrangeKey = QuitInfoLabelSpecialKey;
+    public const string QuitInfoLabelOneShotKey = QuitInfoLabelSpecialKey;
 
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly Match3ResultTracker _resultTracker = null!;
@@ -22,6 +25,12 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
     private bool _isLeaving;
 
     public KitButton PlayButton { get; set; } = null!;
+
+    /// <summary>The information text's height in the pass chest's stage, where it speaks under the chest.</summary>
+    public float QuitInfoLabelHeightMax { get; set; } = 200;
+
+    /// <summary>The information text's height in the first stage, under its picture.</summary>
+    public float QuitInfoLabelHeightMin { get; set; } = 100;
 
     public KitButton QuitButton { get; set; } = null!;
 
@@ -89,7 +98,9 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
     public string SetQuitInfoLabelKey() => RunningLevel?.type switch
     {
         LevelType.Tip => QuitInfoLabelTipKey,
-        LevelType.Serving or LevelType.OneShot or LevelType.Orange => QuitInfoLabelSpecialKey,
+        LevelType.Serving => QuitInfoLabelServingKey,
+        LevelType.Orange => QuitInfoLabelOrangeKey,
+        LevelType.OneShot => QuitInfoLabelOneShotKey,
         LevelType.Master or LevelType.QA when _unlimitedTypeManager.IsActive(UnlimitedType.Life) => QuitInfoLabelUnlimitedLifeKey,
         _ => QuitInfoLabelKey,
     };
@@ -169,6 +180,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             QuitInfoScoreArea.SetActive(false);
             QuitInfoLabel.SetLocalizationTextKey(SetQuitInfoLabelKey());
             UpdateQuitInfoImage();
+            ChangeQuitInfoLabelRTHeight(QuitInfoLabelHeightMin);
             ShowGoals();
         }, null);
         UpdatePortrait(updateDialogImage);
@@ -204,9 +216,12 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             QuitVipPass.SetActive(true);
             QuitInfoLabel.Node.SetActive(true);
             QuitInfoLabel.SetLocalizationTextKey(QuitInfoLabelVipPassKey);
+            ChangeQuitInfoLabelRTHeight(QuitInfoLabelHeightMax);
         }, null);
         UpdatePortrait(updateDialogImage);
     }
+
+    public void ChangeQuitInfoLabelRTHeight(float height) => QuitInfoLabel.Node.GetOrAdd<LayoutElement>().PreferredHeight = height;
 
     protected override bool HasStakes() => CountStakes(QuitInfoScoreArea, isQuitPopup: true);
 

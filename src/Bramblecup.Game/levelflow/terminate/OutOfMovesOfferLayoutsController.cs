@@ -39,16 +39,16 @@ public sealed class OutOfMovesOfferLayout : Component
     public void SetOffer(OutOfMovesOfferInfo offer)
     {
         movesItem.Text = $"+{offer.moveAmount}";
-        var kinds = new (int Amount, DropType Kind)[]
+        var kinds = new (int Amount, Action<OutOfMovesOfferBoosterItem, int> Set)[]
         {
-            (offer.planeAmount, DropType.Plane), (offer.fireworkAmount, DropType.FireworkHorizontal), (offer.bombAmount, DropType.Bomb),
-            (offer.rainbowAmount, DropType.Rainbow),
+            (offer.planeAmount, (item, amount) => item.SetPlane(amount)), (offer.fireworkAmount, (item, amount) => item.SetFirework(amount)),
+            (offer.bombAmount, (item, amount) => item.SetBomb(amount)), (offer.rainbowAmount, (item, amount) => item.SetRainbow(amount)),
         };
         int next = 0;
-        foreach (var (amount, kind) in kinds.Where(kind => kind.Amount >= 1))
+        foreach (var (amount, set) in kinds.Where(kind => kind.Amount >= 1))
         {
             if (next < boosterItems.Count)
-                boosterItems[next++].Set(kind, amount);
+                set(boosterItems[next++], amount);
         }
     }
 }
@@ -59,7 +59,16 @@ public sealed class OutOfMovesOfferBoosterItem : Component
     public Label amountText = null!;
     public Image icon = null!;
 
-    public void Set(DropType kind, int amount)
+    public void SetBomb(int amount) => Set(DropType.Bomb, amount);
+
+    public void SetFirework(int amount) => Set(DropType.FireworkHorizontal, amount);
+
+    public void SetRainbow(int amount) => Set(DropType.Rainbow, amount);
+
+    public void SetPlane(int amount) => Set(DropType.Plane, amount);
+
+    /// <summary>One picture that takes the kind's icon serves for the four icons that the item could hold.</summary>
+    private void Set(DropType kind, int amount)
     {
         icon.Sprite = Kit.SpriteOf(kind switch
         {
