@@ -25,7 +25,9 @@ public enum ObstacleMotion
 
 /// <summary>
 /// The look of one family of obstacles: its template, the types it shows, a picture for each (the atlas "obstacles", named by the
-/// type in lower case), its sounds (none where the family is silent) and the colour of the pieces it throws.
+/// type in lower case), its sounds (none where the family is silent) and the colour of the pieces it throws. A family that only loses
+/// stages has no controller, view or sound hooks of its own (a box's or a chain's, say): its row here is all of them, and its clips play
+/// its first and second destroy sounds from it. Only a family that behaves in its own way has classes of its own.
 /// </summary>
 public sealed record ObstacleLook(
     string Name, ObstacleType[] Types, ObstaclePlacement Placement, ObstacleMotion Motion, Color ShardColor, string? HitSound,

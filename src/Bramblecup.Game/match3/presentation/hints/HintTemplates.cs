@@ -32,7 +32,7 @@ internal static class HintTemplates
 
     private static Node Breathing(Node picture, SpriteRenderer renderer, float brightest)
     {
-        var despawner = new AnimationCompleteDespawner();
+        var despawner = new HintAnimationComponent();
         float dimmest = brightest * 0.5f;
         var clip = new AnimationClip("Hint", Seconds)
             .Fade(renderer, (0, 0), (0.3f, brightest), (1.1f, dimmest), (1.6f, brightest), (2.4f, dimmest), (2.9f, brightest), (Seconds, 0))
