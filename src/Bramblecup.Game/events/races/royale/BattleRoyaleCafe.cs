@@ -16,7 +16,7 @@ public sealed class BattleRoyaleCafe(BattleRoyaleManager battleRoyale, Temporary
     public IEnumerable<CafeCheck> StartupChecks() =>
     [
         new(CafeCheckMoment.AfterLoss, CafePlaces.Checks.BattleRoyale, visit => ShowLoss(visit.Popups)),
-        new(CafeCheckMoment.Occurrences, CafePlaces.Checks.BattleRoyale, _ => battleRoyale.BattleRoyaleEventRoutine(fromPreloader: true, usePopupBuffer: true)),
+        new(CafeCheckMoment.Occurrences, CafePlaces.Checks.BattleRoyale, visit => battleRoyale.BattleRoyaleEventRoutine(visit.FromPreloader, usePopupBuffer: true)),
     ];
 
     private void ShowLoss(StartupPopups popups)

@@ -17,7 +17,7 @@ public sealed class OfferChecks(
         int level = levels.GetLevel();
         bool isInRange = level >= settings.GetIntConfiguration("StarterPack.Popup.MinLevel", 8)
             && level < settings.GetIntConfiguration("StarterPack.Popup.MaxLevel", 18);
-        if (!isInRange || !payments.IsReady() || Preferences.HasKey(StarterPackShownKey) || payments.GetStarterPack() is not { } package)
+        if (!isInRange || !payments.IsReady() || !levels.IsReady() || Preferences.HasKey(StarterPackShownKey) || payments.GetStarterPack() is not { } package)
             return;
 
         Preferences.SetInt(StarterPackShownKey, 1);
