@@ -71,6 +71,26 @@ public sealed class SystemPopupTests : InterfaceTest
         Assert.Equal((false, quits), (Popups.IsOpen(popup.Data.Name), Application.IsQuitRequested));
     }
 
+    /// <summary>The top right corner holds the cross when there is one, and the decoration when there is none.</summary>
+    [Theory]
+    [InlineData(nameof(ConfirmationPopup), false)]
+    [InlineData(nameof(ConfirmationPopup), true)]
+    [InlineData(nameof(InfoPopup), false)]
+    [InlineData(nameof(InfoPopup), true)]
+    public void TheCornerShowsTheCrossOrTheDecorationNeverBoth(string name, bool withCross)
+    {
+        Popups.Show(name == nameof(InfoPopup)
+            ? new InfoPopupData("ui.popup.error.title", "ui.popup.error.timedifference") { ShowCrossButton = withCross }
+            : new ConfirmationPopupData(
+                "ui.popup.error.title", "ui.popup.error.timedifference", null, "ui.button.ok", null, showCloseButton: withCross));
+        Step(2);
+
+        Node popup = Popups.CurrentPopup!.Node;
+        Assert.Equal((withCross, !withCross), (IsShown(popup, "CloseButton"), IsShown(popup, "UpRightCorner")));
+
+        static bool IsShown(Node popup, string part) => popup.FindDescendant(part) is { ActiveInHierarchy: true };
+    }
+
     [Theory]
     [InlineData(false, "ui.popup.consent.title.firsttime", 1)]
     [InlineData(true, "ui.popup.consent.title.updated", 0)]

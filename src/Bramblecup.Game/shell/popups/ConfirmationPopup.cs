@@ -8,7 +8,17 @@ public class ConfirmationPopup : SystemPopup
 {
     public PopupFrame Frame { get; set; } = null!;
 
+    public LocalizedLabelUI TitleLabel => Frame.Title;
+
+    public KitButton CloseButton => Frame.CloseButton;
+
+    /// <summary>The decoration on the top right corner, where the cross stands when there is one.</summary>
+    public Node UpRightCorner { get; set; } = null!;
+
     public LocalizedLabelUI InformationLabel { get; set; } = null!;
+
+    /// <summary>Holds the two buttons; the one that accepts stands first.</summary>
+    public Node ButtonGridContainer { get; set; } = null!;
 
     public KitButton GreenButton { get; set; } = null!;
 
@@ -41,17 +51,19 @@ public class ConfirmationPopup : SystemPopup
         if (Data is not ConfirmationPopupData data)
             return;
 
-        Frame.Title.SetLocalizationTextKey(data.Title);
+        TitleLabel.SetLocalizationTextKey(data.Title);
         Frame.OnClose = Close;
-        Frame.CloseButton.Node.SetActive(data.ShowCloseButton);
+        CloseButton.Node.SetActive(data.ShowCloseButton);
+        UpRightCorner.SetActive(!data.ShowCloseButton);
         InformationLabel.SetLocalizationTextKey(data.Message, data.MessageReplacementList);
         ShowGameInfo(data.GameInfo);
 
         var (accept, decline) = data.IsReversedColor ? (RedButton, GreenButton) : (GreenButton, RedButton);
         SetUp(accept, "AcceptButton", data.PopupLayout != Layout.NoButton, data.AcceptText, data.AcceptCallback);
         SetUp(decline, "DeclineButton", data.PopupLayout == Layout.TwoButton, data.DeclineText, data.DeclineCallback);
+        // The grid's start corner moves to the right when the colours are reversed: the accepting button, red then, stands first.
         accept.Node.SetAsFirstSibling();
-        accept.Node.Parent!.SetActive(data.PopupLayout != Layout.NoButton);
+        ButtonGridContainer.SetActive(data.PopupLayout != Layout.NoButton);
     }
 
     private static string Labelled(string label, string text) => text.Length > 0 ? $" {label}:{text}" : "";

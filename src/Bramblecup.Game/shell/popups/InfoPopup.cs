@@ -22,6 +22,9 @@ public sealed class InfoPopup : SystemPopup
 
     public LocalizedLabelUI InformationLabel { get; set; } = null!;
 
+    /// <summary>The decoration on the top right corner, where the cross stands when there is one.</summary>
+    public Node UpRightCorner { get; set; } = null!;
+
     public override void OnEscapePressed()
     {
         if (Data is InfoPopupData { BackActive: true })
@@ -36,6 +39,7 @@ public sealed class InfoPopup : SystemPopup
 
         Frame.Title.SetLocalizationTextKey(data.Title);
         Frame.CloseButton.Node.SetActive(data.ShowCrossButton);
+        UpRightCorner.SetActive(!data.ShowCrossButton);
         InformationLabel.SetLocalizationTextKey(data.Message, data.MessageReplacementList);
     }
 }

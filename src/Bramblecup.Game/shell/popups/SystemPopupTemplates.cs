@@ -37,9 +37,14 @@ public static class SystemPopupTemplates
         {
             popup.Frame = frame;
             popup.InformationLabel = Sentence();
+            popup.UpRightCorner = UpRightCorner(frame);
+            popup.GreenButton = GoButton("ui.button.yes");
+            popup.RedButton = RedButton("ui.button.no");
+            popup.GreenButton.Caption?.Named("GreenButtonLabel");
+            popup.RedButton.Caption?.Named("RedButtonLabel");
             return Column(
                 (icon is null ? Well(popup.InformationLabel) : Message(icon, popup.InformationLabel)).Padded(32, 48),
-                Row(popup.GreenButton = GoButton("ui.button.yes"), popup.RedButton = RedButton("ui.button.no")),
+                popup.ButtonGridContainer = Row(popup.GreenButton, popup.RedButton).Named("ButtonGridContainer"),
                 Row(popup.PlayerId = SmallPrint(PlayerIdKey), popup.Version = SmallPrint("ui.popup.gameinfo.version")).Gap(48));
         });
 
@@ -64,8 +69,18 @@ public static class SystemPopupTemplates
     private static InfoPopup Info() => Popup<InfoPopup>("", (popup, frame) =>
     {
         popup.Frame = frame;
+        popup.UpRightCorner = UpRightCorner(frame);
         return Well(popup.InformationLabel = Sentence()).Padded(32, 48);
     });
+
+    /// <summary>A sprig like the one on the left, which answers it on the right where no cross stands.</summary>
+    private static Node UpRightCorner(PopupFrame frame)
+    {
+        Image corner = Picture("sprig").Named("UpRightCorner").Pinned(Alignment.TopRight, -40, -36).Turned(-28);
+        corner.Node.LocalScale = new Vector3(-1, 1, 1);
+        frame.With(corner);
+        return corner.Node;
+    }
 
     [Template("Popups/OfflineLimitPopup")]
     private static OfflineLimitPopup OfflineLimit() => Popup<OfflineLimitPopup>("ui.popup.noconnection.title", (popup, frame) =>
