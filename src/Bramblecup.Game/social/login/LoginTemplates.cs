@@ -39,12 +39,14 @@ internal static class LoginTemplates
     {
         frame.OnClose = popup.Cancel;
         popup.Title = frame.Title;
+        popup.ConfirmButton = GoButton("ui.popup.dataselection.choose").Named("ConfirmButton").OnClick(popup.Confirm);
+        popup.ConfirmButton.Face.Named("ChooseButtonImage");
         return Column(
             popup.Description = Sentence("ui.popup.dataselection.merge.description"),
             Row(
                 Game(popup, "LocalGame", "ui.popup.dataselection.local", "phone", isLocal: true),
                 Game(popup, "RemoteGame", "ui.popup.dataselection.remote", "cloud", isLocal: false)).Gap(40),
-            popup.ConfirmButton = GoButton("ui.popup.dataselection.choose").Named("ConfirmButton").OnClick(popup.Confirm));
+            popup.ConfirmButton);
     }, width: 1100);
 
     [Template("Popups/SaveProgressPopup")]
@@ -88,7 +90,8 @@ internal static class LoginTemplates
 
     private static Node Game(UserSelectionPopup popup, string name, string titleKey, string icon, bool isLocal)
     {
-        Label level = Number(size: 60).Named("Level"), coins = Number(size: 60).Named("Coins");
+        string side = isLocal ? "Local" : "Remote";
+        Label level = Number(size: 60).Named(side + "Level"), coins = Number(size: 60).Named(side + "Coin");
         Node mark = Icon("symbol_check", 80).Pinned(Alignment.TopRight, -30, -30).Hidden().Node;
         var card = new GameCard(level, coins, mark);
         if (isLocal)

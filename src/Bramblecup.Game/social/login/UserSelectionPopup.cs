@@ -35,6 +35,9 @@ public sealed class UserSelectionPopup : SystemPopup
     private const string OkayKey = "ui.popup.confirmation.vendor.connection.choose.button.okay";
     private const string CancelKey = "ui.popup.confirmation.vendor.connection.choose.button.cancel";
 
+    /// <summary>The tint of the choose button's image while neither side is chosen.</summary>
+    private static readonly Color DisabledColor = new(1, 1, 1, 0.5f);
+
     private bool _isAnswered;
     private bool? _isLocalPicked;
 
@@ -59,7 +62,7 @@ public sealed class UserSelectionPopup : SystemPopup
         _isLocalPicked = isLocal;
         LocalGame.SetPicked(isLocal);
         RemoteGame.SetPicked(!isLocal);
-        ConfirmButton.Interactable = true;
+        ShowChooseButton(isChosen: true);
     }
 
     public LocalizedLabelUI Title { get; set; } = null!;
@@ -88,6 +91,13 @@ public sealed class UserSelectionPopup : SystemPopup
             }, decline, null, isReversedColor: true, ConfirmationPopupData.EscapeAction.CallDecline));
     }
 
+    /// <summary>The choose button (named for the confirmation it asks for) answers, and shows its colours, once a side is chosen.</summary>
+    private void ShowChooseButton(bool isChosen)
+    {
+        ConfirmButton.Interactable = isChosen;
+        ConfirmButton.Face.Alpha = isChosen ? 1 : DisabledColor.A;
+    }
+
     public void Cancel()
     {
         if (_isAnswered)
@@ -110,7 +120,7 @@ public sealed class UserSelectionPopup : SystemPopup
 
     protected override void OnStart()
     {
-        ConfirmButton.Interactable = false;
+        ShowChooseButton(isChosen: false);
         if (Request is not { } request)
             return;
 

@@ -20,10 +20,23 @@ public sealed class UserSelectionPopupTests : InterfaceTest
         Step(2);
 
         var popup = Popups.GetActivePopup<UserSelectionPopup>()!;
-        Assert.Equal(("12", "1200"), Figures(popup.Node.FindDescendant("LocalGame")!));
-        Assert.Equal(("0", "0"), Figures(popup.Node.FindDescendant("RemoteGame")!));
+        Assert.Equal(("12", "1200"), Figures(popup.Node, "Local"));
+        Assert.Equal(("0", "0"), Figures(popup.Node, "Remote"));
     }
 
-    private static (string Level, string Coins) Figures(Node card) =>
-        (card.FindDescendant("Level")!.Get<Label>()!.Text, card.FindDescendant("Coins")!.Get<Label>()!.Text);
+    /// <summary>The choose button stays faint, at half its alpha, until a side is chosen.</summary>
+    [Fact]
+    public void TheChooseButtonIsFaintAndDeafUntilASideIsChosen()
+    {
+        Popups.Show(new UserSelectionPopupData(VendorType.fb, [], [], SelectionPopUpTypes.Merge, _ => { }, () => { }));
+        Step(2);
+        var popup = Popups.GetActivePopup<UserSelectionPopup>()!;
+        Assert.Equal((false, 0.5f), (popup.ConfirmButton.Interactable, popup.ConfirmButton.Face.Alpha));
+
+        popup.Pick(isLocal: false);
+        Assert.Equal((true, 1f), (popup.ConfirmButton.Interactable, popup.ConfirmButton.Face.Alpha));
+    }
+
+    private static (string Level, string Coins) Figures(Node popup, string side) =>
+        (popup.FindDescendant(side + "Level")!.Get<Label>()!.Text, popup.FindDescendant(side + "Coin")!.Get<Label>()!.Text);
 }

@@ -17,7 +17,10 @@ public sealed class DataSelectionPopup : SystemPopup
 
     private SaveSideView _local = null!;
     private SaveSideView _remote = null!;
-    private Button _chooseButton = null!;
+    /// <summary>The tint of the choose button's image while neither side is chosen.</summary>
+    private static readonly Color DisabledColor = new(1, 1, 1, 0.5f);
+
+    private KitButton _chooseButton = null!;
 
     /// <summary>The item of the action records: 1 when the backend's save was last written by another device.</summary>
     private int _logItem;
@@ -30,7 +33,7 @@ public sealed class DataSelectionPopup : SystemPopup
 
     protected override void OnStart()
     {
-        _chooseButton.Interactable = false;
+        ShowChooseButton(isChosen: false);
         _local.Toggle.Changed += isOn => OnToggled(isOn, other: _remote);
         _remote.Toggle.Changed += isOn => OnToggled(isOn, other: _local);
         if (Data is not LoadDataSelectionPopupData request)
@@ -50,19 +53,27 @@ public sealed class DataSelectionPopup : SystemPopup
     private static DataSelectionPopup Build() => Popup<DataSelectionPopup>("ui.popup.dataselection.title", (popup, frame) =>
     {
         frame.HideCloseButton();
+        popup._chooseButton = GoButton("ui.popup.dataselection.choose").Named("ChooseButton").OnClick(popup.Choose);
+        popup._chooseButton.Face.Named("ChooseButtonImage");
         return Column(
             Sentence("ui.popup.dataselection.description"),
             Well(Row(
-                popup._local = SaveSideView.Build("LocalToggle", "laptop", "ui.popup.dataselection.local"),
-                popup._remote = SaveSideView.Build("RemoteToggle", "cloud", "ui.popup.dataselection.remote"))),
-            popup._chooseButton = GoButton("ui.popup.dataselection.choose").OnClick(popup.Choose));
+                popup._local = SaveSideView.Build("Local", "laptop", "ui.popup.dataselection.local"),
+                popup._remote = SaveSideView.Build("Remote", "cloud", "ui.popup.dataselection.remote"))),
+            popup._chooseButton);
     }, width: 1140);
 
     private void OnToggled(bool isOn, SaveSideView other)
     {
         if (isOn)
             other.Toggle.IsOn = false;
-        _chooseButton.Interactable = _local.Toggle.IsOn || _remote.Toggle.IsOn;
+        ShowChooseButton(_local.Toggle.IsOn || _remote.Toggle.IsOn);
+    }
+
+    private void ShowChooseButton(bool isChosen)
+    {
+        _chooseButton.Interactable = isChosen;
+        _chooseButton.Face.Alpha = isChosen ? 1 : DisabledColor.A;
     }
 
     private void Choose()

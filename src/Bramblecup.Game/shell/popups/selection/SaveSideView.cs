@@ -7,16 +7,18 @@ public sealed class SaveSideView(Toggle toggle, Label level, Label coins) : Comp
 {
     public Toggle Toggle => toggle;
 
-    public static SaveSideView Build(string name, string icon, string titleKey)
+    /// <param name="side">"Local" or "Remote": the card is its toggle, and its texts its level and coins.</param>
+    public static SaveSideView Build(string side, string icon, string titleKey)
     {
-        Label level = Number("0", 64);
+        Label level = Number("0", 64).Named(side + "Level");
         IconValue coins = Counter("coin");
+        coins.Value.Named(side + "Coin");
         Node tick = Icon("symbol_check", 110).Pinned(Alignment.TopRight, -30, -26).Node;
         Node card = Card(440, 440, tick, Column(
             Localized(titleKey, Styles.Heading.At(44)).Sized(380, 60),
             Icon(icon, 140),
             Row(Heading("ui.popup.dataselection.level"), level).Gap(16),
-            coins).Gap(6).Filling(20)).Named(name);
+            coins).Gap(6).Filling(20)).Named(side + "Toggle");
 
         var toggle = new Toggle { OnView = tick };
         toggle.Changed += isOn => card.Highlighted(isOn);
