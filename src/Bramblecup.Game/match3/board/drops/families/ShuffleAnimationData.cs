@@ -11,6 +11,7 @@ public enum ShuffleTimeChoice
 public sealed class ShuffleAnimationData
 {
     public ShuffleTimeChoice TimeState = ShuffleTimeChoice.AdjustTotalTime;
+    /// <summary>Adjust all animations to finish in this time, Disables speed multipliers</summary>
     public float TotalAnimationTime = 1;
 
     public Curve MovementCurve = Curve.EaseInOut();
@@ -21,15 +22,17 @@ public sealed class ShuffleAnimationData
     public float RotationDuration = 1;
     public float RotationStartDelay;
     public float RotateDegrees = 45;
+    /// <summary>Should be multiple of 2</summary>
     public int RotationLoopCount = 2;
 
     public Curve ScaleCurve = Curve.EaseInOut();
     public float ScaleDuration = 1;
     public float ScaleStartDelay;
 
-    /// <summary>Above 1 squashes the drop, below 1 stretches it.</summary>
+    /// <summary>Greater number means more scale down, number less than 1 means scale up</summary>
     public float ScaleDownFactor = 1.35f;
 
+    /// <summary>Should be multiple of 2</summary>
     public int ScaleLoopCount = 2;
 
     public Curve TransitionCurve = Curve.EaseInOut();
