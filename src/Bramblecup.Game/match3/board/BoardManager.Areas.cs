@@ -101,6 +101,7 @@ public sealed partial class BoardManager
         CompanionManager.Instance.LockActForCompanion(CompanionType.Plane);
         yield return PauseBeforeMove();
 
+        // Judged before the board is touched: an area that cannot come next gives the player's input back rather than keep it held.
         if (activeBoardAreaIndex < 1 && !ShouldOffsetBoardCamera())
         {
             EngineLog.Error(IndexError);
