@@ -27,6 +27,7 @@ public sealed class ChainOfferStageView : Component
 
     public Func<RewardsAreaItemMultiple> _rewardsAreaItemPrefab { get; set; } = null!;
 
+    /// <summary>The claim or buy button; its picture (the button image of the card) follows its tone: Go on the first card, Off on the others.</summary>
     public KitButton ClaimButton { get; set; } = null!;
 
     public Animator ButtonAnimator { get; set; } = null!;

@@ -14,7 +14,7 @@ internal static class OfferTemplates
         popup.Title = Localized("", Styles.Title);
         popup.Timer = Kit.Countdown(Styles.Heading.At(40).OneLine().In(Palette.Cream));
         popup.TimeArea = Row(Icon("clock", 64), popup.Timer).Gap(8).Named("TimeArea");
-        Image timerBack = Picture("panel_dark").Named("TimerBackground");
+        Image timerBack = Picture("panel_dark").Named("OfferTimerBackgroundImage");
         Node timer = Box(360, 84, timerBack.Filling(), popup.TimeArea);
         popup.OfferItemImage = Icon("offer_special", 160).Named("OfferItem");
         popup.OfferItemImage.Node.SetActive(false);
@@ -42,7 +42,7 @@ internal static class OfferTemplates
         // The right half mirrors the left over the same place, so that a skin drawn as a left half makes a whole.
         static Image Half(string sprite, string name, bool isLeft)
         {
-            Image half = Picture(sprite).Named(name + (isLeft ? "_Left" : "_Right"));
+            Image half = Picture(sprite).Named(name + (isLeft ? "Image_Left" : "Image_Right"));
             if (!isLeft)
                 half.Node.LocalScale = new Vector3(-1, 1, 1);
             return half;
@@ -53,10 +53,10 @@ internal static class OfferTemplates
         var (frameLeft, frameRight) = (Half("panel_plain", "Frame", true), Half("panel_plain", "Frame", false));
         frameLeft.Tinted(Palette.Well.Lighter(0.4f));
         frameRight.Tinted(Palette.Well.Lighter(0.4f));
-        var (headerLeft, headerRight) = (Picture("ribbon_pink").Named("Header_Left"), Picture("ribbon_pink").Named("Header_Right"));
+        var (headerLeft, headerRight) = (Picture("ribbon_pink").Named("HeaderImage_Left"), Picture("ribbon_pink").Named("HeaderImage_Right"));
         headerRight.Node.LocalScale = new Vector3(-1, 1, 1);
         Node header = Box(900, 160, headerLeft.Filling(), headerRight.Filling(), title.Filling(new Padding(120, 18, 120, 48)));
-        Image offerBack = Picture("panel_card").Named("OfferBackground");
+        Image offerBack = Picture("panel_card").Named("OfferBackgroundImage");
         Image character = Icon("offer_chef", 330).Named("Character");
         Image badge = Picture("badge_red").Named("DiscountBadge");
         popup.OffAmount = Localized("ui.popup.specialoffer.off", Styles.Outlined.At(50));
@@ -73,6 +73,8 @@ internal static class OfferTemplates
         Image closeFace = Icon("symbol_cross", 80).Named("CloseImage");
         popup.CloseButton = CloseButton(130);
         popup.CloseButton.With(new Animator { States = { new AnimatorState("Idle"), Clips.Pop("ButtonRegular_Released", popup.CloseButton.Node, 0.3f) } });
+        // The season skin's sprites by name, each on its images: HeaderImage_Left and _Right, FrameImage_Left and _Right,
+        // WindowImage_Left and _Right, BackgroundImage_Left and _Right, OfferBackgroundImage, the close button's face and the character.
         skin = new()
         {
             ["Header"] = [headerLeft, headerRight],

@@ -84,6 +84,9 @@ public sealed partial class BankPopup : BasePopup
 
     public ScrollView ScrollController { get; set; } = null!;
 
+    /// <summary>Scrolls a row of the shop into the middle of the view.</summary>
+    public ScrollRectEnsureVisible PackageWindowEnsureVisible { get; set; } = null!;
+
     public KitButton MoreButton { get; set; } = null!;
 
     public Node MoreButtonContainer { get; set; } = null!;
@@ -204,7 +207,7 @@ public sealed partial class BankPopup : BasePopup
         MoreButtonContainer.SetAsLastSibling();
         RebuildLayouts();
         if (isDailyFirst && _dailyGiftItem is { } daily)
-            ScrollController.CenterOn(daily.Node);
+            PackageWindowEnsureVisible.CenterOnItem(daily.Node, isInstant: true);
 
         ShowVipDiscount();
         StartHudSequence();

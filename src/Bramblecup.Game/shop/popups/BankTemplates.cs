@@ -26,6 +26,7 @@ internal static class BankTemplates
         ScrollView scroll = ScrollRow(SpecialHeight + 40, popup.SpecialPackageRect, popup.BankPackageRect, popup.MoreButtonContainer);
         scroll.Content.Gap(30).Padded(new Padding(60, 20, 60, 20));
         popup.ScrollController = scroll;
+        popup.PackageWindowEnsureVisible = scroll.Node.GetOrAdd<ScrollRectEnsureVisible>();
         popup.CloseButton = CloseButton(130).Named("CloseButton");
         popup.CloseButton.With(new Animator { States = { new AnimatorState("Idle"), Clips.Pop("ButtonRegular_Released", popup.CloseButton.Node, 0.3f) } });
         Image ribbon = Ribbon(Localized("ui.popup.bank.title", Styles.Title), 680).Pinned(Alignment.Top, 0, -90);
