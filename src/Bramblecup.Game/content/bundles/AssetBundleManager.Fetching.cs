@@ -7,6 +7,9 @@ public sealed partial class AssetBundleManager
 {
     private const string DependencyRequestKey = "_dependency";
 
+    /// <summary>The backend setting that has a fetch which reports no error but brings no bundle logged.</summary>
+    private const string CheckBundleIsNullKey = "checkBundleIsNullWhenNoError";
+
     private readonly Queue<AssetBundleWithState> _downloadQueue = new();
     private int _activeDownloadCount;
 
@@ -65,6 +68,8 @@ public sealed partial class AssetBundleManager
         {
             if (error is null)
             {
+                if (bundle is null && _userManager.IsSettingOn(CheckBundleIsNullKey, false))
+                    LogNoBundleWithoutError(record);
                 (record.AssetBundle, record.BundleState) = (bundle, State.Loaded);
                 _cachedDownloaderDict.TryAdd(record.Name, new AssetVersionInfo(record));
             }
@@ -76,6 +81,12 @@ public sealed partial class AssetBundleManager
 
         Status.IncreaseCompletedSize(expectedSize);
         _activeDownloadCount--;
+    }
+
+    private static void LogNoBundleWithoutError(AssetBundleWithState record)
+    {
+        var extra = new LogExtra { ["BundleName"] = record.Name, ["BundleFileName"] = record.FileName, ["BundleSize"] = record.FileSize };
+        LogManager.sendLogErrorEvent("No error string but bundle is null", LogPriority.HIGH, extra);
     }
 
     private void UpdateDependencyState(AssetBundleWithState record)

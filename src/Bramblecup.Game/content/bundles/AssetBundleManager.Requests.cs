@@ -56,10 +56,21 @@ public sealed partial class AssetBundleManager
         }
     }
 
+    /// <summary>Unloads every loaded bundle and forgets every record. A bundle that fails to unload keeps none of the others loaded.</summary>
     public void DestroyAllBundles(bool unloadAllLoadedObjects)
     {
-        foreach (var record in _loadedAssetBundles.Values)
-            record.AssetBundle?.Unload(unloadAllLoadedObjects);
+        foreach (var record in _loadedAssetBundles.Values.Where(record => record.IsLoaded))
+        {
+            try
+            {
+                record.AssetBundle?.Unload(unloadAllLoadedObjects);
+            }
+            catch (Exception exception)
+            {
+                var extra = new LogExtra { ["bundleName"] = record.Name, ["exception"] = exception.Message };
+                LogManager.sendLogEvent("Unload asset bundle exception", LogPriority.LOW, extra);
+            }
+        }
 
         _loadedAssetBundles.Clear();
     }
@@ -139,8 +150,13 @@ public sealed partial class AssetBundleManager
     public Dictionary<string, string> GetLoadedBundleInfos() =>
         _loadedAssetBundles.ToDictionary(pair => pair.Key, pair => pair.Value.ToString());
 
-    public string GetBundleUrl(AssetVersionInfo bundle) =>
-        IsStreamingHaveBundle(bundle) ? Addresses.StreamingUri(bundle.FileName) : Addresses.ServerUri(bundle.FileName);
+    public string GetBundleUrl(AssetVersionInfo bundle) => IsStreamingHaveBundle(bundle) ? GetStreamingBundlePath(bundle) : GetServerBundleUrl(bundle);
+
+    /// <summary>Where the app's packaged files hold the bundle.</summary>
+    public string GetStreamingBundlePath(AssetVersionInfo bundle) => Addresses.StreamingUri(bundle.FileName);
+
+    /// <summary>Where the content host, by the player's country, holds the bundle.</summary>
+    public string GetServerBundleUrl(AssetVersionInfo bundle) => Addresses.ServerUri(bundle.FileName);
 
     private List<string> Missing(Func<AssetDownloader, bool> isWanted) =>
         [.. _activeDownloaderVariants.Values.Where(entry => IsDownloadRequired(entry.Name) && isWanted(entry)).Select(entry => entry.Name)];
