@@ -102,10 +102,7 @@ public sealed class MainSceneLoader : Component
 
     private IEnumerator PrepareScene()
     {
-        _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
-        _popupManager.AddQueueLock(LockKey);
-        _itemInteraction.DisableInteraction(LockKey);
-        Application.TargetFrameRate = _fpsLimitManager.GetFPSLimit();
+        LoadCommon();
         // The preloader makes the cafe the active scene as soon as it has loaded it, so the first cafe is told by the preloader's
         // scene still being there beneath it.
         FromPreloader = SceneLoader.Find(SceneNames.Preloader) != null;
@@ -114,10 +111,20 @@ public sealed class MainSceneLoader : Component
         // The routine must have been registered before it can give its key back.
         yield return null;
         yield return FromPreloader ? LoadFromPreloader() : LoadFromLoadingScene();
+        // Both paths give the key back whether or not an area failed, so the abort for a mandatory asset's failure is only the test.
         _coroutineManager.RemoveRegisteredCoroutine(CoroutineKey);
         _isPreparing = false;
         if (!HasFailed)
             _finishing = _coroutineManager.StartRoutine(FinishLoad());
+    }
+
+    /// <summary>What both paths do first: the cafe holds its popups and its items until the player sees it.</summary>
+    private void LoadCommon()
+    {
+        _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingSceneAnimationFinish);
+        _popupManager.AddQueueLock(LockKey);
+        _itemInteraction.DisableInteraction(LockKey);
+        Application.TargetFrameRate = _fpsLimitManager.GetFPSLimit();
     }
 
     private IEnumerator LoadFromPreloader()
