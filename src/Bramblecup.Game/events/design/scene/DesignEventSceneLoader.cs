@@ -28,7 +28,6 @@ public sealed class DesignEventSceneLoader : Component
     [Inject] private readonly DesignEventFlowManager _flowManager = null!;
     [Inject] private readonly DesignEventQuestManager _questManager = null!;
     [Inject] private readonly DesignEventSkinManager _skinManager = null!;
-    [Inject] private readonly Bramblecup.DesignEvent.DesignEventAtlasManager _atlasManagerIcons = null!;
     [Inject] private readonly Bramblecup.Events.WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly Match3.StreakManager _streakManager = null!;
 
@@ -126,7 +125,7 @@ public sealed class DesignEventSceneLoader : Component
             button.Node.Position = camera.WorldToScreenPoint(area.TaskPosition(data.Id)) with { Z = 0 };
             item.TaskUI = button;
             item.Quest = quest;
-            button.Initialize(quest, _atlasManagerIcons.GetQuestSprite(quest.QuestIcon));
+            button.Initialize(quest);
             bool active = _questManager.IsQuestActive(quest.Id);
             button.SetActive(active);
             if (active)

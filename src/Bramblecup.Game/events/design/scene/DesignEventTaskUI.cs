@@ -16,6 +16,7 @@ public sealed class DesignEventTaskUI : Component
 
     // Optional so that the gallery can draw the button outside the event's scene.
     [Inject(Optional = true)] private readonly DesignEventQuestManager? _questManager = null;
+    [Inject(Optional = true)] private readonly DesignEventAtlasManager? _atlasManager = null;
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject(Optional = true)] private readonly HapticFeedbackManager? _hapticFeedbackManager = null;
@@ -31,42 +32,42 @@ public sealed class DesignEventTaskUI : Component
 
     public Node _hammerTweenRef { get; set; } = null!;
 
-    public KitButton Button { get; set; } = null!;
+    public KitButton _taskButton { get; set; } = null!;
 
-    public Image Icon { get; set; } = null!;
+    public Image _taskIcon { get; set; } = null!;
 
-    public Node CurrencyIcon { get; set; } = null!;
+    public Node _currencyIcon { get; set; } = null!;
 
-    public LocalizedLabelUI PriceText { get; set; } = null!;
+    public LocalizedLabelUI _priceLabel { get; set; } = null!;
 
-    public LocalizedLabelUI FreeText { get; set; } = null!;
+    public LocalizedLabelUI _freeLabel { get; set; } = null!;
 
     public DesignEventQuest? Quest { get; private set; }
 
     public bool IsClickable { get; set; } = true;
 
-    public void Initialize(DesignEventQuest quest, Sprite? icon)
+    public void Initialize(DesignEventQuest quest)
     {
         Quest = quest;
         Node.Name = "Task" + quest.Id.ToString(CultureInfo.InvariantCulture);
-        SetTaskIcon(icon);
+        SetTaskIcon(_atlasManager?.GetQuestSprite(quest.QuestIcon));
         SetPriceText(_questManager?.GetScaledScore(quest) ?? quest.Cost);
     }
 
     public void SetTaskIcon(Sprite? iconSprite)
     {
         if (iconSprite is not null)
-            Icon.Sprite = iconSprite;
+            _taskIcon.Sprite = iconSprite;
     }
 
     public void SetPriceText(int amount)
     {
         bool isFree = amount == 0;
-        CurrencyIcon.SetActive(!isFree);
-        PriceText.Node.SetActive(!isFree);
-        FreeText.Node.SetActive(isFree);
+        _currencyIcon.SetActive(!isFree);
+        _priceLabel.Node.SetActive(!isFree);
+        _freeLabel.Node.SetActive(isFree);
         if (!isFree)
-            PriceText.SetLocalizationTextKey(PriceKey, "Price", amount.ToString(CultureInfo.InvariantCulture));
+            _priceLabel.SetLocalizationTextKey(PriceKey, "Price", amount.ToString(CultureInfo.InvariantCulture));
     }
 
     public Promise SetActive(bool status)
@@ -164,17 +165,17 @@ public sealed class DesignEventTaskUI : Component
     private static DesignEventTaskUI Build()
     {
         var view = new DesignEventTaskUI();
-        view.Icon = Icon("design/house", 92);
-        view.CurrencyIcon = Icon("icons/reward_blueprint", 44).Node;
-        view.PriceText = Localized(PriceKey, Styles.Outlined.At(36).OneLine());
-        view.FreeText = Localized(FreeKey, Styles.Outlined.At(36).OneLine());
-        view.Button = ToneButton(Tone.Go, Box(120, 120, view.Icon)).Sized(150, 150).OnClick(view.OnTaskButtonClicked);
+        view._taskIcon = Icon("design/house", 92);
+        view._currencyIcon = Icon("icons/reward_blueprint", 44).Node;
+        view._priceLabel = Localized(PriceKey, Styles.Outlined.At(36).OneLine());
+        view._freeLabel = Localized(FreeKey, Styles.Outlined.At(36).OneLine());
+        view._taskButton = ToneButton(Tone.Go, Box(120, 120, view._taskIcon)).Sized(150, 150).OnClick(view.OnTaskButtonClicked);
         // A button shows "Free" until its task names a price.
-        view.CurrencyIcon.SetActive(false);
-        view.PriceText.Node.SetActive(false);
-        Node price = Row(view.CurrencyIcon, view.PriceText.Node, view.FreeText.Node).Gap(4).Pinned(Alignment.Bottom, 0, 0);
+        view._currencyIcon.SetActive(false);
+        view._priceLabel.Node.SetActive(false);
+        Node price = Row(view._currencyIcon, view._priceLabel.Node, view._freeLabel.Node).Gap(4).Pinned(Alignment.Bottom, 0, 0);
         view._hammerTweenRef = Layer("HammerTarget").Sized(10, 10).Pinned(Alignment.Center, 40, 40);
-        Node body = Box(150, 170, view.Button, price).Named("Body");
+        Node body = Box(150, 170, view._taskButton, price).Named("Body");
         view._animator = new Animator
         {
             States =
