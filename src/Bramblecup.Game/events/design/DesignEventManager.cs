@@ -226,7 +226,7 @@ public sealed partial class DesignEventManager : Manager, ILevelFlowEvent, ITime
     protected override List<IService?> GetDependencies() =>
     [
         _dataManager, _exchangeManager, _questManager, _inventoryManager, _levelManager, _popupManager, _timerManager, _paymentManager,
-        _unlimitedTypeManager, _remoteConfigSyncManager, _userManager,
+        _unlimitedTypeManager, _remoteConfigWrapper, _remoteConfigSyncManager, _userManager,
     ];
 
     protected override IEnumerator PreloadAssets()

@@ -19,6 +19,7 @@ public sealed class DesignEventMatch3Helper
             return 0;
 
         int amount = _levelScoreManager.GetStaticScoreAmount(ScoreType.DesignEventScore, level);
+        // A run written without a multiplier (0) would have the bought boost take the level's score away; it earns as without one.
         return _unlimitedTypeManager.IsActive(UnlimitedType.DesignEventScoreMultiplier)
             ? amount * Math.Max(1, _designEventManager.GetOfferMultiplier())
             : amount;

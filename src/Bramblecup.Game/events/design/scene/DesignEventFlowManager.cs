@@ -39,6 +39,10 @@ public sealed class DesignEventFlowManager : Manager
 
     protected override bool IsUseAssetLoader => false;
 
+    /// <summary>
+    /// The area on show. It holds the item components, already initialised, and the first component of each item id, so the flow
+    /// finds an item through it rather than keeping a list and a lookup of its own.
+    /// </summary>
     public void SetArea(DesignEventComponent area) => _area = area;
 
     public void SetBlueprint(DesignEventBlueprintComponent? blueprint) => _blueprint = blueprint;

@@ -149,6 +149,10 @@ public sealed class DesignEventItemComponent : Component
         return Promise.Resolved();
     }
 
+    /// <summary>
+    /// Throws the item's effect over its visible picture. The engine has no polygon outline for a picture's shape, only box and sphere
+    /// touch areas, so the picture's own place and size stand for the outline's bounds.
+    /// </summary>
     public void PlayParticle(bool status)
     {
         var renderer = Current()?.Node.GetInChildren<SpriteRenderer>();

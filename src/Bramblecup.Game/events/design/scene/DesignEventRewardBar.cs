@@ -72,6 +72,7 @@ public sealed class DesignEventRewardBar : Component
 
     public List<ExchangeData> ChangeCardPackDueLevelRequirement(ListWrapper<ListWrapper<ExchangeData>> milestone, int variant)
     {
+        // A test group's variant that a milestone lacks would leave that milestone without a gift; it gives its last variant.
         var rewards = milestone.Count == 1 ? milestone[0] : milestone.ElementAtOrDefault(variant) ?? milestone.LastOrDefault();
         return _cardsFallbackHelper.FallbackToRewardIfCardPackLocked(rewards?.list ?? []);
     }
