@@ -88,8 +88,6 @@ public sealed class ClanContributionMemberItem : Component
     /// <summary>The colour of the frame in the edit mode.</summary>
     public Color SelectedFrameColor { get; set; } = Palette.Pink;
 
-    public bool IsInEditMode => SelectedRoot.ActiveSelf;
-
     public ClanMember GetClanMemberData() => _clanMember;
 
     public string GetName() => Name.Text;
