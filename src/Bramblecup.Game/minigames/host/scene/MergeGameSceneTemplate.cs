@@ -71,6 +71,9 @@ public sealed class MergeGameSceneLoader : Component
         camera.Node.Position = new Vector3(0, 0, -10);
         var parts = MergeBoardScene.Build(_mergeInfoManager.DefinitionAssets, BoardSize);
         parts.Camera.BackgroundColor = new Color(0.56f, 0.78f, 0.47f, 1);
+
+        // The meadow and the board's tiles hold still behind the items, so they are copied from one kept picture rather than drawn again.
+        parts.Camera.KeepsStillBackdrop = true;
         _board = parts.Board;
         if (Node.FindAnywhere(MergeHostScreens.BoardAreaName) is { } area && Canvas.Above(area) is { } canvas)
         {
