@@ -119,6 +119,33 @@ internal static class LevelFlowGallery
         boards[1].OpenInfoBalloon();
     }
 
+    /// <summary>The plainer booster buttons: owned, none left (a plus for the shop), selected, and locked.</summary>
+    [GalleryEntry("levelflow/booster-items", Seconds = 0.5f)]
+    private static IEnumerator BoosterItems(GalleryStage stage)
+    {
+        (BoosterType Type, int Amount, bool Selected, bool Unlocked)[] shown =
+            [(BoosterType.Hammer, 3, false, true), (BoosterType.RainbowHammer, 0, false, true), (BoosterType.CrossMissile, 2, true, true), (BoosterType.TNT, 1, false, false)];
+        List<BoosterItem> items = [.. shown.Select(each => BoosterItem.Build(each.Type))];
+        yield return PopupGallery.Run(stage, container =>
+        {
+            foreach (var (type, amount, _, unlocked) in shown)
+            {
+                container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)type, amount);
+                if (unlocked)
+                    container.Resolve<UnlockManager>().Unlock(UnlockType.Booster, (int)type);
+            }
+
+            stage.Scene.FindRoot(PopupManager.DefaultCanvasName)!.AddChild(Kit.Board(900, Kit.Row(items.Select(item => item.Node)).Gap(50)).Pinned(Alignment.Center));
+            items.ForEach(item => container.Inject(item));
+        });
+        foreach (var (item, each) in items.Zip(shown))
+        {
+            if (each.Selected)
+                item.PreSelect();
+            item.SetType(each.Type);
+        }
+    }
+
     [GalleryEntry("levelflow/serving", Seconds = 1)]
     private static IEnumerator Serving(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {

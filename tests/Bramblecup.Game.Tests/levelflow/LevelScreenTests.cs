@@ -240,6 +240,34 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.False(buffer.HasKey(key));
     }
 
+    /// <summary>
+    /// The plain booster button shows one of its three buttons: a tap with none left opens the shop; one with some selects it and a tap
+    /// on the selected button takes it back; a purchase deselects it and counts up from the old amount, a step at a time.
+    /// </summary>
+    [Fact]
+    public void ThePlainBoosterButtonShowsOneButtonOpensTheShopWithNoneLeftAndCountsAPurchaseUp()
+    {
+        Get<UnlockManager>().Unlock(UnlockType.Booster, (int)BoosterType.Hammer);
+        var item = Place(BoosterItem.Build(BoosterType.Hammer).Node).Get<BoosterItem>()!;
+        item.SetType(BoosterType.Hammer);
+        Assert.Equal((true, false, false, true), (item.enabledButton.Node.ActiveSelf, item.disabledButton.Node.ActiveSelf, item.selectedButton.Node.ActiveSelf, item.plusObj.ActiveSelf));
+
+        item.OnEnabledButtonClick();
+        Assert.True(Popups.IsOpenOrQueued(nameof(BoosterShopPopup)));
+        Assert.False(item.IsSelected());
+
+        Get<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Hammer, 2);
+        StepSeconds(0.3f);
+        Assert.Equal(("1", false), (item.boosterCountText.Text, item.IsSelected()));
+        StepSeconds(0.5f);
+        Assert.Equal(("2", true), (item.boosterCountText.Text, item.countObj.ActiveSelf));
+
+        item.OnEnabledButtonClick();
+        Assert.Equal((true, true, false), (item.IsSelected(), item.selectedButton.Node.ActiveSelf, item.enabledButton.Node.ActiveSelf));
+        item.OnSelectedButtonClick();
+        Assert.Equal((false, true), (item.IsSelected(), item.enabledButton.Node.ActiveSelf));
+    }
+
     [Fact]
     public void TheMeterRunsFromTheSeenStreakToTheCurrentOne()
     {
