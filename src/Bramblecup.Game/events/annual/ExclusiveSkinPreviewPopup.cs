@@ -134,8 +134,9 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
     }
 
     /// <summary>
-    /// Greys every restored, unlocked area's pictures but those of the previewed items. A picture's own colour tints it as a material's
-    /// colour would, and is put back without a copy of any material to make or destroy.
+    /// Greys every restored, unlocked area's pictures but those of the previewed items. The cafe's pictures are drawn with no material
+    /// of their own, so a tinted copy of each one's material would find none to copy and grey nothing; a picture's own colour tints it
+    /// as a material's colour would, and is put back without a copy of any material to make or destroy.
     /// </summary>
     private void TintOtherAreas()
     {

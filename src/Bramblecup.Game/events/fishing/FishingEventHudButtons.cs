@@ -184,7 +184,10 @@ public sealed class FishingEventTimeButton : Component
     public long GetRemainingSeconds() =>
         _weeklyEventManager.IsEventActive(WeeklyEventType.FishingEvent) ? _weeklyEventManager.GetRemainingTime(WeeklyEventType.FishingEvent) : 0;
 
-    /// <summary>Whether the countdown has run out: the event is over, or not running at all.</summary>
+    /// <summary>
+    /// Whether the countdown has run out, that is, reads 00:00:00: the event is over, or not running at all. The seconds behind the
+    /// text are read, not the text, whose form follows the time rules and the language.
+    /// </summary>
     public bool IsFinished() => GetRemainingSeconds() <= 0;
 
     public void StartCheckIsFinished() => StartRoutine(CheckIsFinished());
