@@ -23,6 +23,15 @@ public sealed class LoadingTutorialSelector : Component
     /// <summary>The pictures of each hint, by its id.</summary>
     public required Dictionary<int, LazySprite[]> ReplaceSprites { get; init; }
 
+    /// <summary>The panels of the merge hints, one a hint id.</summary>
+    public IEnumerable<LoadingTutorial> MergeTutorials => Panels.Where(panel => panel.HintType == LoadingHintType.Merge);
+
+    public LoadingTutorial? ComboTutorial => PanelOf(LoadingHintType.Combo);
+
+    public LoadingTutorial? DoubleClickTutorial => PanelOf(LoadingHintType.DoubleClick);
+
+    public LoadingTutorial? BoosterTutorial => PanelOf(LoadingHintType.Booster);
+
     public LoadingTutorial? Selected { get; private set; }
 
     public void SetMode(bool toMatch3) => Show(toMatch3 ? PickHint() : null);
@@ -31,8 +40,14 @@ public sealed class LoadingTutorialSelector : Component
     public void Show(LoadingHint? hint)
     {
         Panels.ForEach(panel => panel.Node.SetActive(false));
-        Selected = Panels.Find(
-            panel => panel.HintType == hint?.HintType && (panel.HintType != LoadingHintType.Merge || panel.HintId == hint.Id));
+        Selected = hint?.HintType switch
+        {
+            LoadingHintType.Merge => MergeTutorials.FirstOrDefault(panel => panel.HintId == hint.Id),
+            LoadingHintType.DoubleClick => DoubleClickTutorial,
+            LoadingHintType.Booster => BoosterTutorial,
+            LoadingHintType.Combo => ComboTutorial,
+            _ => null,
+        };
         Logo.SetActive(hint is null);
         HintFrame.SetActive(Selected is not null);
         if (hint is null || Selected is null)
@@ -44,6 +59,8 @@ public sealed class LoadingTutorialSelector : Component
         string tip = _localizationManager.GetLocalizedString(hint.Text);
         TipText.Text = tip == hint.Text ? "" : tip;
     }
+
+    private LoadingTutorial? PanelOf(LoadingHintType type) => Panels.Find(panel => panel.HintType == type);
 
     private LoadingHint? PickHint()
     {
