@@ -25,6 +25,10 @@ public sealed class MergeGameController : IMiniGameController
     /// <summary>The modules of the running game, in registration order.</summary>
     public IReadOnlyList<IGatewayModule> GatewayModules => _gatewayModules;
 
+    /// <summary>
+    /// Whether the merge scene has loaded and the curtain has opened on it, and the one scene-ready announcement of a launch: the scene
+    /// load and curtain handlers and their flags live in a watch that the screw game's controller shares, rather than here.
+    /// </summary>
     private MiniGameSceneWatch SceneWatch => _sceneWatch ??= new MiniGameSceneWatch(_signalBus, SceneNames.MergeGame);
 
     public void SetData(BaseMiniGameData data) => _data = data as MergeGameData;
