@@ -389,7 +389,7 @@ public sealed class LevelEnterPopup : BasePopup
         foreach (var reward in _fixedLevelManager.GetRewards(LevelType.OneShot) ?? [])
             CreateRewardView().SetView(reward, _frameSpriteHelper);
         foreach (var type in PrizeScores())
-            ShowPrizeScore(type, placeLast: true);
+            UpdateScoreView(type, placeLast: true);
     }
 
     /// <summary>The running events' points that a one-shot level gives a fixed amount of; none on another level.</summary>
@@ -398,7 +398,7 @@ public sealed class LevelEnterPopup : BasePopup
         : [];
 
     /// <summary>Shows such points at the end of the goals, in a view of their own that is made when they first show.</summary>
-    private void ShowPrizeScore(ScoreType type, bool placeLast)
+    private void UpdateScoreView(ScoreType type, bool placeLast)
     {
         if (!_prizeScoreViews.TryGetValue(type, out var view))
             _prizeScoreViews[type] = view = CreateRewardView();
@@ -411,7 +411,7 @@ public sealed class LevelEnterPopup : BasePopup
     public void UpdateRewardViews()
     {
         foreach (var type in PrizeScores())
-            ShowPrizeScore(type, placeLast: false);
+            UpdateScoreView(type, placeLast: false);
     }
 
     /// <summary>A one-shot level's fixed amount of the score, doubled by the double boost unless the level already counts double.</summary>
