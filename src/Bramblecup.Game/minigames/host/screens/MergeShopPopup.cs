@@ -145,6 +145,8 @@ public sealed class MergeShopPopup : BasePopup
         foreach (var offer in offers)
         {
             var package = offer.Package;
+            // The offer view's template, and the video offer's in TrySpawnAdItem, are their Build methods: each opening makes its cards
+            // afresh, so no pool of parked cards is kept.
             MergeEventOfferView view = MergeEventOfferView.Build();
             OfferParent.AddChild(view.Node);
             view.SetView(offer.Reward, package);
