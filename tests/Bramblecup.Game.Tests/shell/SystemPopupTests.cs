@@ -71,6 +71,23 @@ public sealed class SystemPopupTests : InterfaceTest
         Assert.Equal((false, quits), (Popups.IsOpen(popup.Data.Name), Application.IsQuitRequested));
     }
 
+    /// <summary>The active language's row shows its name selected, with the tick; every other row shows it unselected.</summary>
+    [Fact]
+    public void OnlyTheActiveLanguagesRowShowsItsNameSelected()
+    {
+        Popups.Show(new PopupData(nameof(LanguageSelectPopup)));
+        Step(2);
+
+        Node list = Popups.CurrentPopup!.Node.FindDescendant("LanguagesList")!;
+        Assert.Equal((true, true, false), Shown(list.FindDescendant("Language_en")!));
+        Assert.Equal((false, false, true), Shown(list.FindDescendant("Language_es")!));
+
+        static (bool Icon, bool Selected, bool Unselected) Shown(Node row) =>
+            (IsShown(row, "SelectedIcon"), IsShown(row, "SelectedText"), IsShown(row, "UnselectedText"));
+
+        static bool IsShown(Node row, string part) => row.FindDescendant(part) is { ActiveInHierarchy: true };
+    }
+
     /// <summary>The top right corner holds the cross when there is one, and the decoration when there is none.</summary>
     [Theory]
     [InlineData(nameof(ConfirmationPopup), false)]

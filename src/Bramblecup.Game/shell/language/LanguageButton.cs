@@ -5,7 +5,7 @@ using static Bramblecup.UI.Kit;
 namespace Bramblecup.Shell;
 
 /// <summary>A row that switches the game to its language, after downloading the translation and the font if they are missing.</summary>
-public sealed class LanguageButton(Language language, Node selectedIcon) : Component
+public sealed class LanguageButton(Language language, Node selectedIcon, Node selectedText, Node unselectedText) : Component
 {
     [Inject] private readonly LocalizationManager _localization = null!;
     [Inject] private readonly LocalizationDownloadChecker _downloadChecker = null!;
@@ -16,9 +16,11 @@ public sealed class LanguageButton(Language language, Node selectedIcon) : Compo
 
     public static LanguageButton Build(Language language)
     {
-        Image tick = Icon("symbol_check", 76);
-        var view = new LanguageButton(language, tick.Node);
-        Node row = ListRow(Icon("globe", 80), Plain(language.Name, Styles.Heading.Left()).FillWidth(), tick).High(128).With(view);
+        Image tick = Icon("symbol_check", 76).Named("SelectedIcon");
+        Label selected = Plain(language.Name, Styles.Heading.Left().In(Palette.Pink)).Named("SelectedText").FillWidth();
+        Label unselected = Plain(language.Name, Styles.Heading.Left()).Named("UnselectedText").FillWidth();
+        var view = new LanguageButton(language, tick.Node, selected.Node, unselected.Node);
+        Node row = ListRow(Icon("globe", 80), selected, unselected, tick).High(128).With(view);
         Tappable(row).Named("Language_" + language.LanguageCode).OnClick(view.Choose);
         return view;
     }
@@ -35,6 +37,8 @@ public sealed class LanguageButton(Language language, Node selectedIcon) : Compo
     {
         bool isActive = language.LanguageCode == _localization.ActiveLanguage;
         selectedIcon.SetActive(isActive);
+        selectedText.SetActive(isActive);
+        unselectedText.SetActive(!isActive);
         Node.Highlighted(isActive);
     }
 

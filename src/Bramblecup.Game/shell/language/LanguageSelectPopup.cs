@@ -17,5 +17,5 @@ public sealed class LanguageSelectPopup : SystemPopup
 
     [Template("Popups/LanguageSelectPopup")]
     private static LanguageSelectPopup Build() =>
-        Popup<LanguageSelectPopup>("ui.popup.language.title", popup => popup._languagesList = Well());
+        Popup<LanguageSelectPopup>("ui.popup.language.title", popup => popup._languagesList = Well().Named("LanguagesList"));
 }

@@ -29,37 +29,42 @@ public sealed class LocalizationFontChanger : Component
         _signalBus.Subscribe<LanguageChangedSignal>(OnLanguageChanged);
     }
 
-    protected override IEnumerator OnStartRoutine() => _assetLoader.WaitForReady(UpdateFont);
+    protected override IEnumerator OnStartRoutine() => _assetLoader.WaitForReady(UpdateFontForActiveLanguage);
 
     protected override void OnDestroy()
     {
         _signalBus.Unsubscribe<LanguageChangedSignal>(OnLanguageChanged);
-        UseFont(null, DefaultLineHeight);
+        AddFallbackFont(null, DefaultLineHeight);
     }
 
     private void OnLanguageChanged(LanguageChangedSignal change)
     {
-        _language = change.ActiveLanguageCode;
         if (_assetLoader.IsReady())
-            UpdateFont();
+            UpdateFont(change.ActiveLanguageCode);
+        else
+            _language = change.ActiveLanguageCode;
     }
 
-    private void UpdateFont()
+    private void UpdateFontForActiveLanguage() => UpdateFont(_language);
+
+    private void UpdateFont(string languageCode)
     {
-        if (FontHelper.GetConfig(_language) is not { } config)
+        _language = languageCode;
+        if (FontHelper.GetConfig(languageCode) is not { } config)
         {
-            UseFont(null, DefaultLineHeight);
+            AddFallbackFont(null, DefaultLineHeight);
             return;
         }
 
         _assetLoader.LoadAsset<byte[]>(config.BundleName, config.FontAssetName, file =>
         {
             if (file is not null && this.IsAlive() && _language == config.LanguageCode)
-                UseFont(Font.FromFile(config.FontAssetName, file), config.LineHeight);
+                AddFallbackFont(Font.FromFile(config.FontAssetName, file), config.LineHeight);
         });
     }
 
-    private void UseFont(Font? font, float lineHeight)
+    /// <summary>Puts the language's font before the main fonts' own fallbacks, in place of the last language's; none takes it away.</summary>
+    private void AddFallbackFont(Font? font, float lineHeight)
     {
         if (font == _languageFont)
             return;
