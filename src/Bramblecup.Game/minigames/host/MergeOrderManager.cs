@@ -59,7 +59,10 @@ public sealed class MergeOrderManager : Manager
         return value == -1 ? 1 : value;
     }
 
-    /// <summary>The id the next opened order takes: every order before it is completed or open.</summary>
+    /// <summary>
+    /// The id the next opened order takes: every order before it is completed or open. Not the highest open id plus one, which with no
+    /// order open (a board saved with none, after its last open order was handed in) would open the list again at order 0, long done.
+    /// </summary>
     public int GetNextOrderIndex() => _totalCompletedOrderCount + _activeOrderList.Count;
 
     public bool IsAllOrdersCompleted() => _totalCompletedOrderCount >= OrderCount;
