@@ -296,6 +296,38 @@ public sealed class VipPassTests : EconomyTest
         Assert.Equal(
             [(ExchangeType.Score, 1, 250), (ExchangeType.Score, 2, 5), (ExchangeType.Booster, 4, 3), (ExchangeType.Unlimited, 1, 3600)],
             VipPassEventOfferPopup.SumPremiumRewards(Pass).Select(row => (row.ExchangeData.Type, row.ExchangeData.SubType, row.Amount)));
+        Assert.True(VipPassEventOfferPopup.HasGrandRewardStage(Pass));
+    }
+
+    /// <summary>The offer's item line: the grand chest by name, a timed booster by its duration, anything else as "x" and the amount.</summary>
+    [Fact]
+    public void TheOffersItemViewWritesItsLineByItsType()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+
+        var cases = new (VipOfferIconViewTypes Type, int Value, string? Key, string? Text)[]
+        {
+            (VipOfferIconViewTypes.GrandRewardChest, 0, VipOfferItemView.GrandChestKey, null),
+            (VipOfferIconViewTypes.UnlimitedBooster, 3600, VipOfferItemView.CooldownKey, null),
+            (VipOfferIconViewTypes.Coin, 250, null, "x250"),
+            (VipOfferIconViewTypes.Booster, 3, null, "x3"),
+        };
+        foreach (var (type, value, key, text) in cases)
+        {
+            var view = VipOfferItemView.Build(type);
+            view.SetValue(value);
+
+            Assert.Equal(key != null, view.LocalizedLabel.Node.ActiveSelf);
+            Assert.Equal(text != null, view.Text.Node.ActiveSelf);
+            if (key != null)
+                Assert.Equal(key, view.LocalizedLabel.localizationKey);
+            else
+                Assert.Equal(text, view.Text.Text);
+        }
+
+        var timed = VipOfferItemView.Build(VipOfferIconViewTypes.UnlimitedBooster);
+        timed.SetValue(3600);
+        Assert.Equal(TimeSpan.FromHours(1), timed.TimeSpan.Duration);
     }
 
     /// <summary>The ticket's offer wears the player's own face: the pass it unlocks is theirs.</summary>

@@ -27,6 +27,8 @@ public sealed class WeeklyEventRewardBar : Component
     private bool _goalReached;
     private Vector2 _originalRewardTextSize;
 
+    // The bar never counts points in itself (the reward popup does that), so it holds no _scoreAdd tween to start or kill.
+
     public BarView slider { get; set; } = null!;
 
     public Label currentCompletion => slider.Value;

@@ -166,6 +166,7 @@ public sealed class VipPassEventOfferPopup : BasePopup
         BuildPremiumRewards();
     }
 
+    /// <summary>The summed rewards, and after them the grand chest that the sum runs up to, where the pass has one.</summary>
     private void BuildPremiumRewards()
     {
         foreach (var (reward, amount) in SumPremiumRewards(_vipPassEventManager))
@@ -174,6 +175,26 @@ public sealed class VipPassEventOfferPopup : BasePopup
             PremiumRewardsRoot.AddChild(Box(140, 180, row.Node.Pinned(Alignment.Center)));
             row.Init(reward, amount);
         }
+
+        if (HasGrandRewardStage(_vipPassEventManager))
+        {
+            var chest = VipOfferItemView.Build(VipOfferIconViewTypes.GrandRewardChest);
+            PremiumRewardsRoot.AddChild(Box(130, 180, chest.Node.Pinned(Alignment.Center)));
+            chest.SetValue(0);
+        }
+    }
+
+    /// <summary>Whether some stage of the pass is a grand one: a VIP chest of several rewards and no free gift.</summary>
+    public static bool HasGrandRewardStage(VipPassEventManager manager)
+    {
+        int count = manager.CurrentVipPassEventData?.Stages.Count ?? 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (manager.GetVipRewardList(i).Count >= 2 && manager.GetFreeRewardList(i).Count == 0)
+                return true;
+        }
+
+        return false;
     }
 
     private void RefreshDiscountState()
@@ -363,5 +384,79 @@ public sealed class VipPassEventOfferRewardUIElement : RewardUIElement
         };
         plain.Enabled = false;
         return plain.Node.Add(element);
+    }
+}
+
+/// <summary>What an item of the offer pictures.</summary>
+public enum VipOfferIconViewTypes
+{
+    Booster = 1,
+    Star = 2,
+    Coin = 3,
+    UnlimitedBooster = 4,
+    Chest = 5,
+    GrandRewardChest = 6,
+}
+
+/// <summary>
+/// An item of the offer with its own picture and line: "x" and an amount, the duration of a timed booster, or the grand chest's name.
+/// </summary>
+public sealed class VipOfferItemView : Component
+{
+    public const string GrandChestKey = "ui.popup.vipluckypassoffer.description.grandchest";
+    public const string CooldownKey = "cooldown";
+
+    public VipOfferIconViewTypes ViewType { get; set; }
+
+    public Label Text { get; set; } = null!;
+
+    public LocalizedLabelUI LocalizedLabel { get; set; } = null!;
+
+    public TimeSpanUI TimeSpan { get; set; } = null!;
+
+    /// <summary>The line under the picture; exactly one of the plain text and the localized label shows.</summary>
+    public void SetValue(int value)
+    {
+        bool isLocalized = ViewType is VipOfferIconViewTypes.GrandRewardChest or VipOfferIconViewTypes.UnlimitedBooster;
+        Text.Node.SetActive(!isLocalized);
+        LocalizedLabel.Node.SetActive(isLocalized);
+        switch (ViewType)
+        {
+            case VipOfferIconViewTypes.GrandRewardChest:
+                LocalizedLabel.SetLocalizationTextKey(GrandChestKey);
+                break;
+            case VipOfferIconViewTypes.UnlimitedBooster:
+                LocalizedLabel.SetLocalizationTextKey(CooldownKey);
+                TimeSpan.SetTimeSpan(System.TimeSpan.FromSeconds(value));
+                break;
+            default:
+                Text.Text = $"x{value}";
+                break;
+        }
+    }
+
+    public static VipOfferItemView Build(VipOfferIconViewTypes viewType)
+    {
+        string icon = viewType switch
+        {
+            VipOfferIconViewTypes.GrandRewardChest => "chest_royal",
+            VipOfferIconViewTypes.Chest => "chest_gold",
+            VipOfferIconViewTypes.Coin => "coin",
+            VipOfferIconViewTypes.Star => "star",
+            _ => "booster_hammer",
+        };
+        // A name takes more room than an amount: the label is set smaller so that the chest's name stays within its own place.
+        LocalizedLabelUI label = Localized("", Styles.Outlined.At(27).OneLine()).Named("Label");
+        var duration = label.Sized(130, 40).Docked(Alignment.Bottom, 0, 8).Node.Add(new TimeSpanUI(label) { DisplayFormat = TimeFormat.SingleChar });
+        var view = new VipOfferItemView
+        {
+            ViewType = viewType,
+            TimeSpan = duration,
+            LocalizedLabel = label,
+            Text = Number("", 44).Named("Text"),
+        };
+        Node body = Box(130, 170, Icon(icon, 120).Named("Icon").Docked(Alignment.Top, 0, 8), label.Node, view.Text.Docked(Alignment.Bottom).Node)
+            .Named("VipOfferItemView");
+        return body.Add(view);
     }
 }

@@ -107,6 +107,7 @@ internal static class WeeklyEventAreaTemplates
                 clip.Fade(crowns[i].Require<Image>(), (0, before), (clip.Length, lit));
             }
 
+            // The state's own end calls the item back, so no separate StreakAnimationCompleteComponent rides on the streak animator.
             streak.States.Add(clip.AtEnd(item.OnStreakAnimationComplete));
         }
 
