@@ -21,6 +21,9 @@ public sealed class FishingEventNoBaitsPopup : BasePopup
 
     public KitButton refillButton { get; set; } = null!;
 
+    /// <summary>The refill's price, written on the refill button.</summary>
+    public Label costText { get; set; } = null!;
+
     public override float BlockerTransparency => 0.8f;
 
     public override void OnClose()
@@ -51,7 +54,7 @@ public sealed class FishingEventNoBaitsPopup : BasePopup
         refillButton.OnClick(RefillLives);
         _energyManager.RegisterEnergyUpdate(ScoreType.FishBait, OnEnergyUpdate);
         coinCost = _configurationManager.GetIntConfiguration("FishBait.Refill.Cost", 900);
-        refillButton.Price!.Text = coinCost.ToString(CultureInfo.InvariantCulture);
+        costText.Text = coinCost.ToString(CultureInfo.InvariantCulture);
         timeDifferenceUI.SetTickCallback(seconds => _energyManager.SetEnergyTimerFormat(timeDifferenceUI, seconds));
         int remaining = (int)_energyManager.GetNextUpdateRemainingTime(ScoreType.FishBait);
         _energyManager.SetEnergyTimerFormat(timeDifferenceUI, remaining);
@@ -67,6 +70,7 @@ public sealed class FishingEventNoBaitsPopup : BasePopup
         frame.OnClose = null;
         popup.timeDifferenceUI = CountdownPill(300);
         popup.refillButton = PriceButton("fishingevent.nobaitspopup.refill").Named("RefillButton");
+        popup.costText = popup.refillButton.Price!;
         return Column(
             Well(Row(Icon("fishing/bait_empty", 130), Icon("fishing/bait_empty", 130), Icon("fishing/bait_empty", 130)).Gap(16)),
             Sentence("fishingevent.nobaitspopup.info"),
