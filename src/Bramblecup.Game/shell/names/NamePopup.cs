@@ -13,6 +13,9 @@ public abstract class NamePopup : SystemPopup
 
     public TextField NameField { get; set; } = null!;
 
+    /// <summary>The only way out: it confirms the name typed, or the one offered.</summary>
+    public KitButton OKButton { get; set; } = null!;
+
     public LocalizedLabelUI Title { get; set; } = null!;
 
     protected ZephCommonData Common => _dataManager.GetData<ZephCommonData>();

@@ -32,6 +32,6 @@ internal static class NameTemplates
             return Column(
                 SystemPopupTemplates.Message(picture, Sentence(textKey)),
                 popup.NameField.With(new OnSelectDetector { OnSelectAction = popup.OnFieldSelected }),
-                GoButton("ui.button.ok").OnClick(popup.Confirm));
+                popup.OKButton = GoButton("ui.button.ok").OnClick(popup.Confirm));
         });
 }

@@ -18,12 +18,15 @@ public sealed class PetNameEnterPopup : NamePopup
 
     private string DefaultKey => $"default.{_pet.Word}name";
 
+    /// <summary>What the empty field says: the pet's default name.</summary>
+    public LocalizedLabelUI PlaceholderLabel => NameField.Placeholder!.Require<LocalizedLabelUI>();
+
     public void Init(string petType) => _pet = Array.Find(OtherPets, pet => pet.Type == petType) ?? Duck;
 
     protected override void OnStart()
     {
         Title.SetLocalizationTextKey($"ui.popup.{_pet.Word}nameenter.title");
-        NameField.Placeholder!.Require<LocalizedLabelUI>().SetLocalizationTextKey(DefaultKey);
+        PlaceholderLabel.SetLocalizationTextKey(DefaultKey);
         Prefill(_pet.Read(Common), DefaultKey);
         base.OnStart();
     }
