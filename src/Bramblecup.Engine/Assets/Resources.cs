@@ -65,19 +65,28 @@ public static class Resources
         return (T?)asset;
     }
 
+    /// <summary>The files that the build of the program itself lays beside it, such as a development build's facts.</summary>
+    public static string ProgramResources => Path.Combine(AppContext.BaseDirectory, "resources");
+
     private static Dictionary<string, string> ListFiles()
     {
         var files = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        if (!Directory.Exists(Content.Resources))
-            return files;
+        List(Content.Resources, files);
+        List(ProgramResources, files);
+        return files;
+    }
 
-        foreach (var file in Directory.GetFiles(Content.Resources, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+    /// <summary>Adds a folder's files by path; a path already listed keeps its file.</summary>
+    private static void List(string folder, Dictionary<string, string> files)
+    {
+        if (!Directory.Exists(folder))
+            return;
+
+        foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            var path = Path.GetRelativePath(Content.Resources, file).Replace('\\', '/');
-            files[path] = file;
+            var path = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            files.TryAdd(path, file);
             files.TryAdd(Path.ChangeExtension(path, null), file);
         }
-
-        return files;
     }
 }

@@ -29,7 +29,7 @@ public sealed class MonoEventSignaller : Component
     public static void EnsureInstance()
     {
         if (_instance == null)
-            SetInstanceAttributes(FindOrCreate(lost: null));
+            SetInstanceAttributes(Find(lost: null) ?? CreateInstance(lost: null));
     }
 
     protected override void OnCreate()
@@ -56,7 +56,7 @@ public sealed class MonoEventSignaller : Component
         _instance = null;
         // A teardown of every scene takes the signaller with it; only a signaller lost on its own is replaced.
         if (!_isQuiting && Node.Scene is not { IsUnloading: true })
-            SetInstanceAttributes(FindOrCreate(lost: Node));
+            SetInstanceAttributes(Find(lost: Node) ?? CreateInstance(lost: Node));
     }
 
     protected override void OnUpdate()
@@ -78,12 +78,13 @@ public sealed class MonoEventSignaller : Component
             OnMonoQuit?.Invoke();
     }
 
-    /// <summary>One in the loaded scenes, else a new one on the node kept under its name or on a new node; never on the node being lost.</summary>
-    private static MonoEventSignaller FindOrCreate(Node? lost)
-    {
-        if (Node.FindAllAnywhere<MonoEventSignaller>().FirstOrDefault(signaller => signaller.Node != lost) is { } found)
-            return found;
+    /// <summary>A signaller among the loaded scenes, other than one on the node being lost.</summary>
+    private static MonoEventSignaller? Find(Node? lost) =>
+        Node.FindAllAnywhere<MonoEventSignaller>().FirstOrDefault(signaller => signaller.Node != lost);
 
+    /// <summary>A new signaller on the node kept under its name, else on a new node; never on the node being lost.</summary>
+    private static MonoEventSignaller CreateInstance(Node? lost)
+    {
         Node? kept = Node.FindAnywhere(NodeName);
         return (kept != null && kept != lost ? kept : new Node(NodeName)).Add<MonoEventSignaller>();
     }

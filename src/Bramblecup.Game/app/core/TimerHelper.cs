@@ -89,7 +89,8 @@ public static class TimerHelper
             return;
 
         steps["_Total"] = steps.Values.Sum();
-        steps["_FinishCount"] = FinishCountDict.GetValueOrDefault(key);
+        // Every step starts its key too, so a key with steps has been ended; one without a count is a caller's fault, and throws.
+        steps["_FinishCount"] = FinishCountDict[key];
         extra[key + "_Details"] = steps;
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Bramblecup.Platform.Device;
 using Bramblecup.Backend;
 using Vexmoor.TestGroupModule;
@@ -22,7 +23,16 @@ public static class KestrixInstaller
     private const string AccountProtectionCheatKey = "CheatEnableAccountProtection";
 
     public static KestrixSettings Settings { get; set; } =
-        new() { Platform = DevelopmentPlatform.Release, CheckPeriod = 5, EnableOfflineMode = true, EnableOfflineStart = true };
+        new() { Platform = BuiltPlatform, CheckPeriod = 5, EnableOfflineMode = true, EnableOfflineStart = true };
+
+    /// <summary>The platform the build was made for: a release, unless it was built for another.</summary>
+    public static DevelopmentPlatform BuiltPlatform =>
+        Enum.TryParse(
+            typeof(KestrixInstaller).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .FirstOrDefault(entry => entry.Key == nameof(DevelopmentPlatform))?.Value,
+            out DevelopmentPlatform platform)
+            ? platform
+            : DevelopmentPlatform.Release;
 
     public static void Install(Container container)
     {

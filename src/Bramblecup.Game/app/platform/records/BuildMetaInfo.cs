@@ -7,8 +7,11 @@ public sealed class BuildMetaInfo
 {
     public const string LoadPath = "BuildMetaInfo";
 
-    /// <summary>Where the build writes the facts in the project, so that the content build packages them under <see cref="LoadPath"/>.</summary>
-    public const string SavePath = "content/resources/BuildMetaInfo.json";
+    /// <summary>
+    /// Where a development build lays the facts, under the program's folder, so that they are loaded under <see cref="LoadPath"/>. They
+    /// are made by the build, never kept with the sources.
+    /// </summary>
+    public const string SavePath = "resources/BuildMetaInfo.json";
 
     [Serialized] private string _version = "";
     [Serialized] private string _builderName = "";
@@ -48,10 +51,10 @@ public sealed class BuildMetaInfo
 
     public static BuildMetaInfo? LoadInfo() => PlainJson.FromJson<BuildMetaInfo>(Resources.LoadText(LoadPath));
 
-    /// <summary>For the build: writes the facts to <see cref="SavePath"/> under the project's folder.</summary>
-    public void Save(string projectFolder)
+    /// <summary>For the build: writes the facts to <see cref="SavePath"/> under the program's folder.</summary>
+    public void Save(string programFolder)
     {
-        string file = Path.Combine(projectFolder, SavePath);
+        string file = Path.Combine(programFolder, SavePath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, PlainJson.ToJson(this));
         EngineLog.Info("Build meta info saved to " + SavePath);
