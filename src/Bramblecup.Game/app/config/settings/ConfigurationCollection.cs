@@ -10,80 +10,88 @@ public sealed class ConfigurationCollection
     public int versionCode;
     public List<ConfigurationEntity> Settings = [];
 
-    private readonly Dictionary<(TestGroup, string), int> _cachedIntValues = [];
-    private readonly Dictionary<(TestGroup, string), float> _cachedFloatValues = [];
-    private readonly Dictionary<(TestGroup, string), bool> _cachedBoolValues = [];
-    private Dictionary<string, ConfigurationEntity>? _rows;
+    /// <summary>The column of A, the one every group falls back to.</summary>
+    public const TestGroup DEFAULT_GROUP = TestGroup.A;
 
-    private Dictionary<string, ConfigurationEntity> Rows => _rows ??= BuildRows();
+    private static readonly TestGroup[] Groups = [TestGroup.A, TestGroup.B, TestGroup.C, TestGroup.D];
+
+    private readonly Dictionary<TestGroup, Dictionary<string, int>> CachedIntValues = [];
+    private readonly Dictionary<TestGroup, Dictionary<string, float>> CachedFloatValues = [];
+    private readonly Dictionary<TestGroup, Dictionary<string, bool>> CachedBoolValues = [];
+    private Dictionary<TestGroup, Dictionary<string, string?>>? _allSettings;
+
+    /// <summary>Each group's column, key to raw value, built from <see cref="Settings"/> when first read.</summary>
+    private Dictionary<TestGroup, Dictionary<string, string?>> AllSettings => _allSettings ??= BuildAllSettings();
 
     public void Rebuild()
     {
-        _rows = null;
-        _cachedIntValues.Clear();
-        _cachedFloatValues.Clear();
-        _cachedBoolValues.Clear();
+        _allSettings = null;
+        CachedIntValues.Clear();
+        CachedFloatValues.Clear();
+        CachedBoolValues.Clear();
     }
 
-    public bool HasKey(string key) => Rows.ContainsKey(key);
+    public bool HasKey(string key) => AllSettings[DEFAULT_GROUP].ContainsKey(key);
 
     /// <summary>Finds the group's value, else that of A; an empty value counts as none.</summary>
     public bool TryGetStringValue(string key, TestGroup group, out string value)
     {
-        var row = Rows.GetValueOrDefault(key);
-        var own = group switch
-        {
-            TestGroup.B => row?.B,
-            TestGroup.C => row?.C,
-            TestGroup.D => row?.D,
-            _ => null,
-        };
-        value = string.IsNullOrEmpty(own) ? row?.A ?? "" : own;
+        string? own = AllSettings.GetValueOrDefault(group)?.GetValueOrDefault(key);
+        value = string.IsNullOrEmpty(own) ? AllSettings[DEFAULT_GROUP].GetValueOrDefault(key) ?? "" : own;
         return value.Length > 0;
     }
 
     public string GetStringConfiguration(string key, TestGroup group, string defaultValue) =>
         TryGetStringValue(key, group, out var value) ? value : defaultValue;
 
-    public int GetIntConfiguration(string key, TestGroup group, int defaultValue) => Read(_cachedIntValues, key, group, defaultValue);
+    public int GetIntConfiguration(string key, TestGroup group, int defaultValue) => Read(CachedIntValues, key, group, defaultValue);
 
     public float GetFloatConfiguration(string key, TestGroup group, float defaultValue) =>
-        Read(_cachedFloatValues, key, group, defaultValue);
+        Read(CachedFloatValues, key, group, defaultValue);
 
-    public bool GetBoolConfiguration(string key, TestGroup group, bool defaultValue) => Read(_cachedBoolValues, key, group, defaultValue);
+    public bool GetBoolConfiguration(string key, TestGroup group, bool defaultValue) => Read(CachedBoolValues, key, group, defaultValue);
 
     /// <summary>
-    /// The rows by name. A name must be unique: building stops at its second row with an error, and the rows after it are left out,
+    /// The columns by name. A name must be unique: building stops at its second row with an error, and the rows after it are left out,
     /// so that a faulty table still answers for the rows before it.
     /// </summary>
-    private Dictionary<string, ConfigurationEntity> BuildRows()
+    private Dictionary<TestGroup, Dictionary<string, string?>> BuildAllSettings()
     {
-        var rows = new Dictionary<string, ConfigurationEntity>(Settings.Count, StringComparer.Ordinal);
+        var all = Groups.ToDictionary(group => group, _ => new Dictionary<string, string?>(Settings.Count, StringComparer.Ordinal));
         foreach (var row in Settings)
         {
-            if (!rows.TryAdd(row.Name, row))
+            if (all[DEFAULT_GROUP].ContainsKey(row.Name))
             {
                 EngineLog.Error($"ConfigurationCollection --> Same Key -->{row.Name}");
                 break;
             }
+
+            all[TestGroup.A][row.Name] = row.A;
+            all[TestGroup.B][row.Name] = row.B;
+            all[TestGroup.C][row.Name] = row.C;
+            all[TestGroup.D][row.Name] = row.D;
         }
 
-        return rows;
+        return all;
     }
 
     // Only values of the table are cached: a default belongs to the one caller that passed it.
     private T Read<T>(
-        Dictionary<(TestGroup, string), T> cache, string key, TestGroup group, T defaultValue, [CallerMemberName] string method = "")
+        Dictionary<TestGroup, Dictionary<string, T>> cache, string key, TestGroup group, T defaultValue, [CallerMemberName] string method = "")
         where T : struct, IParsable<T>
     {
-        if (cache.TryGetValue((group, key), out var value))
+        if (cache.GetValueOrDefault(group)?.TryGetValue(key, out var value) == true)
             return value;
 
         if (!TryGetStringValue(key, group, out var text))
             return defaultValue;
 
         if (T.TryParse(text, CultureInfo.InvariantCulture, out value))
-            return cache[(group, key)] = value;
+        {
+            if (!cache.TryGetValue(group, out var groupCache))
+                cache[group] = groupCache = [];
+            return groupCache[key] = value;
+        }
 
         var entity = new LogExtra { ["key"] = key, ["rawValue"] = text };
         LogManager.sendLogErrorEvent("ConfigurationEntity parse error!", extra: new() { ["configEntity"] = entity }, methodName: method);
