@@ -42,8 +42,17 @@ public sealed class Rigidbody2D : Component
     /// <summary>The share of its sliding and spinning that a touch takes away.</summary>
     public float Friction { get; set; } = 0.1f;
 
+    /// <summary>
+    /// A kinematic body is moved only by code: gravity, speed and other bodies leave it where it is, and bodies that meet it stop at it
+    /// as at a wall.
+    /// </summary>
+    public bool IsKinematic { get; set; }
+
     /// <summary>In metres a second.</summary>
     public Vector2 Velocity { get; set; }
+
+    /// <summary>Raised on a body at each step in which another body pushes against it, with that body.</summary>
+    public event Action<Rigidbody2D>? Touched;
 
     /// <summary>In radians a second, counter-clockwise.</summary>
     public float AngularVelocity { get; set; }
@@ -79,6 +88,9 @@ public sealed class Rigidbody2D : Component
 
     private void Move(float seconds)
     {
+        if (IsKinematic)
+            return;
+
         Velocity = (Velocity + Gravity * GravityScale * seconds) / (1 + LinearDrag * seconds);
         AngularVelocity /= 1 + AngularDrag * seconds;
         Node.LocalPosition += new Vector3(Velocity * seconds * UnitsPerMetre, 0);
@@ -87,7 +99,7 @@ public sealed class Rigidbody2D : Component
 
     private void Collide()
     {
-        if (Node.Parent is not { } pool || Node.Get<SphereCollider>() is not { IsRunning: true } ball)
+        if (IsKinematic || Node.Parent is not { } pool || Node.Get<SphereCollider>() is not { IsRunning: true } ball)
             return;
 
         foreach (Node other in pool.Children)
@@ -97,9 +109,10 @@ public sealed class Rigidbody2D : Component
 
             Vector3 center = Node.LocalToWorld(ball.Center);
             float reach = ball.Radius * Node.WorldScale.X;
-            Rigidbody2D? moved = other.Get<Rigidbody2D>();
+            Rigidbody2D? body = other.Get<Rigidbody2D>();
+            Rigidbody2D? moved = body is { IsKinematic: false } ? body : null;
             Vector3 from = wall.ClosestPoint(center);
-            if (moved is not null && wall is SphereCollider otherBall)
+            if (body is not null && wall is SphereCollider otherBall)
             {
                 from = other.LocalToWorld(otherBall.Center);
                 reach += otherBall.Radius * other.WorldScale.X;
@@ -110,6 +123,7 @@ public sealed class Rigidbody2D : Component
             if (distance < Apart || distance >= reach)
                 continue;
 
+            body?.Touched?.Invoke(this);
             Vector2 normal = away / distance;
             float share = moved is null ? 1 : 0.5f;
             Vector2 push = normal * (reach - distance) * share;
