@@ -21,7 +21,7 @@ public static class VexMonoExtensions
 
     /// <summary>Calls back now and then once a period for as long as the condition holds, and then calls the end callback.</summary>
     public static Routine RepeatFor(this Component mono, Func<bool> sentence, float period, Action callback, Action? endCallback = null) =>
-        mono.StartRoutine(RepeatForRoutine(sentence, period, callback, endCallback));
+        mono.StartRoutine(repeatForRoutine(sentence, period, callback, endCallback));
 
     public static IEnumerator CallAfterNSeconds(float seconds, Action callback) => Wait.Then(Wait.Seconds(seconds), callback);
 
@@ -41,7 +41,7 @@ public static class VexMonoExtensions
 
     public static IEnumerator WaitWithCallback(IEnumerator routine, Action callback) => Wait.Then(routine, callback);
 
-    public static IEnumerator RepeatForRoutine(Func<bool> sentence, float period, Action callback, Action? endCallback)
+    public static IEnumerator repeatForRoutine(Func<bool> sentence, float period, Action callback, Action? endCallback)
     {
         while (sentence())
         {
