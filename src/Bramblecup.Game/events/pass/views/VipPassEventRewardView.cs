@@ -417,6 +417,8 @@ public abstract class VipPassEventRewardView : Component
         jar.RewardsAreaItem = RewardKit.Item(RewardsAreaItemType.Medium);
         jar.ChestClosedArea = Icon(chest, size * 0.8f).Named("ChestClosed").Node;
         jar.ChestOpenArea = Icon(chest + "_open", size * 0.8f).Named("ChestOpen").Node.Hidden();
+        // The claim button is made on its text key, so its caption follows the language as every kit label does: the jar keeps no
+        // claimLocalKey, ClaimButtonText or localization service of its own, and its buttons are bound here rather than at start-up.
         jar.ClaimButton = GoButton(claimKey).Named("ClaimButton").Sized(size * 0.95f, 70);
         jar.ClaimButton.Caption!.Label.FontSize = 34;
         jar.ClaimedTickIcon = Icon("tick", 70).Named("ClaimedTick").Node.Hidden();
