@@ -78,6 +78,8 @@ public sealed class MergeInfoManager : Manager
                 MergeConsumableInfoDictionary[info.DefinitionId] = info;
         });
         ReadCollection<MergeThemeInfoCollection>("MergeThemeInfoCollection", table => MergeThemeInfoCollection = table ?? new());
+        // The boards are authored as one table of named XML texts in the bundle; each becomes one text asset here, the list that every
+        // text asset of the bundle would give.
         LoadAsset<MergeInitialBoardCollection>(StreamingBundle, InitialBoardsAsset, boards =>
             InitialBoards = [.. (boards?.Boards ?? []).Select(board => new TextAsset(board.Name, board.Xml))]);
         yield return WaitForAssets();
