@@ -16,6 +16,7 @@ public sealed class TestGroupManager : Service
     /// <summary>Forces a group for the rest of the run; None lifts the forcing.</summary>
     public void OverrideZephTestGroup(TestGroup group) => _forcedGroup = group;
 
+    /// <summary>Made as the manager starts; a read before that makes it then, so that it never finds none.</summary>
     public ITestGroupProvider GetZephTestGroupProvider() => _groupProvider ??= new ZephTestGroupProvider(_userManager);
 
     public TestGroup GetFirebaseTestGroup(string keyPrefix) => _remoteProvider.GetTestGroup(keyPrefix);
@@ -32,6 +33,8 @@ public sealed class TestGroupManager : Service
 
     protected override IEnumerator InitializeManager()
     {
+        // The remote provider stays the one that answers no group until the remote configuration sets its own.
+        _groupProvider ??= new ZephTestGroupProvider(_userManager);
         SetManagerReady();
         yield break;
     }
