@@ -52,18 +52,23 @@ public sealed class RateAppPopup : MessagingPopup
     }
 
     [Template("Popups/RateAppPopup")]
-    private static RateAppPopup Build() => BarePopup<RateAppPopup>(popup => Layer(
-        "Question",
-        Row(
-            Column(
-                popup._person = Box(360, 480).Named("Person"),
-                Ribbon(popup._characterName = Localized("", Styles.Outlined.At(46).OneLine()).Named("CharacterName"), 380)).Gap(-30),
-            Column(
-                Bubble(Alignment.Left, 640, popup._question = Sentence().Named("Question")),
-                Row(
-                    popup._noButton = NeutralButton("ui.popup.rateapp.like.button.no").Named("NoButton"),
-                    popup._yesButton = GoButton("ui.popup.rateapp.like.button.yes").Named("YesButton")).Gap(36)).Gap(44)).Gap(70)
-        .Pinned(Alignment.Center)));
+    private static RateAppPopup Build() => BarePopup<RateAppPopup>(popup =>
+    {
+        popup._noButton = NeutralButton("ui.popup.rateapp.like.button.no").Named("NoButton");
+        popup._yesButton = GoButton("ui.popup.rateapp.like.button.yes").Named("YesButton");
+        popup._noButton.Caption?.Named("NoButtonLabel");
+        popup._yesButton.Caption?.Named("YesButtonLabel");
+        return Layer(
+            "Question",
+            Row(
+                Column(
+                    popup._person = Box(360, 480).Named("Person"),
+                    Ribbon(popup._characterName = Localized("", Styles.Outlined.At(46).OneLine()).Named("CharacterName"), 380)).Gap(-30),
+                Column(
+                    Bubble(Alignment.Left, 640, popup._question = Sentence().Named("SpeechLabel")),
+                    Row(popup._noButton, popup._yesButton).Gap(36)).Gap(44)).Gap(70)
+            .Pinned(Alignment.Center));
+    });
 
     /// <summary>One of the three who may ask, by name and in their pose; anybody else leaves the place empty.</summary>
     private void ShowCharacter(RateAppPopupData.Character asker)
