@@ -128,6 +128,10 @@ public sealed class SpriteGatewayModule : ISpriteGateway
 
     public Sprite? GetSprite(string templateName, string atlasTag) => _mergeAtlasManager.GetAtlasByTag(atlasTag)?.GetSprite(templateName);
 
+    /// <summary>
+    /// The packaged event token. The game ships no picture at that path, so the merge bar's token stands for it; nothing on the merge
+    /// board asks for it today.
+    /// </summary>
     public Sprite? GetEventTokenSprite() => Resources.Load<Sprite>("Textures/Collectibles/EventToken/EventToken") ?? Art.TrySprite("MergeHudAtlas/Merge_barToken_icon");
 }
 
