@@ -16,14 +16,14 @@ public sealed partial class SpecialOfferManager
 
     private void OnPaymentInitiated(PaymentInitiatedSignal signal) => LogQuietly(
         "OnPaymentInitiated got exception.", signal.Package,
-        () => LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_START, ResolveOffer(signal.Package, "initiated")));
+        () => LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_START, TryResolvePackageForOffer(signal.Package, PaymentStep.Initiated)));
 
     private void OnPaymentFail(PaymentFailSignal signal)
     {
         if (!signal.IsUserCanceled)
         {
             LogQuietly("OnPaymentFail got exception.", signal.Package,
-                () => LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_FAIL, ResolveOffer(signal.Package, "failed")));
+                () => LogPaymentStep(LogConstants.SPECIAL_OFFER_PAYMENT_FAIL, TryResolvePackageForOffer(signal.Package, PaymentStep.Failed)));
         }
     }
 
@@ -54,7 +54,7 @@ public sealed partial class SpecialOfferManager
             ForgetWeeklyStart();
         }
 
-        if (ResolveOffer(signal.Package, "purchased") is not { } offer || !HasRecords())
+        if (TryResolvePackageForOffer(signal.Package, PaymentStep.Purchased) is not { } offer || !HasRecords())
             return;
 
         var fields = new LogExtra(LogFields(offer)) { [IsOfferActiveLogKey] = IsInSlot(offer) };
@@ -71,13 +71,13 @@ public sealed partial class SpecialOfferManager
     {
         if (offer.IsWeekly)
         {
-            var entry = WeeklyHistoryOf(offer);
+            var entry = TryAddOfferToWeeklyHistory(offer);
             entry.LastBuyTime = entry.LastShownTime = Now();
             entry.BuyCount++;
         }
         else
         {
-            var entry = HistoryOf(offer);
+            var entry = TryAddOfferToHistory(offer);
             entry.LastBuyTime = Now();
             entry.BuyCount++;
         }
@@ -85,17 +85,43 @@ public sealed partial class SpecialOfferManager
 
     private void ReleaseBoughtOffer(SpecialOffer offer)
     {
-        if (offer == _activeOffer || !offer.IsWeekly)
-            Record.RejectedOffers.Clear();
-
         if (offer == _activeOffer)
+        {
             EmptyOrdinarySlot();
-        else if (offer == _weeklyOffer || (offer.IsWeekly && WeeklyRecord.ActiveOfferNo == offer.OfferNo))
+            Record.RejectedOffers.Clear();
+        }
+        else if (offer == _weeklyOffer)
+        {
             EmptyWeeklySlot();
+        }
+        else
+        {
+            ClearInactiveOfferPurchase(offer);
+        }
     }
 
-    /// <param name="step">The word for the purchase's step in the error record.</param>
-    private SpecialOffer? ResolveOffer(Package? package, string step)
+    /// <summary>An offer bought from outside the slots: the weekly one leaves the record it may still hold, any other ends the refusals.</summary>
+    private void ClearInactiveOfferPurchase(SpecialOffer offer)
+    {
+        if (!offer.IsWeekly)
+        {
+            Record.RejectedOffers.Clear();
+        }
+        else if (WeeklyRecord.ActiveOfferNo == offer.OfferNo)
+        {
+            WeeklyRecord.ActiveOfferNo = 0;
+            ForgetWeeklyStart();
+        }
+    }
+
+    private enum PaymentStep
+    {
+        Initiated,
+        Purchased,
+        Failed,
+    }
+
+    private SpecialOffer? TryResolvePackageForOffer(Package? package, PaymentStep step)
     {
         if (package is null)
             LogManager.sendLogErrorEvent("Payment signal package is null.");
@@ -107,9 +133,15 @@ public sealed partial class SpecialOfferManager
         if (searched.FirstOrDefault(offer => IsSamePackageForOffer(offer, package)) is { } found)
             return found;
 
-        LogManager.sendLogErrorEvent($"Could not resolve {step} special offer from active offers.", extra: new()
+        (string failure, string referenceKey) = step switch
         {
-            [step + "StoreReferenceId"] = package.StoreReferenceId ?? "",
+            PaymentStep.Initiated => ("Could not resolve initiated special offer from active offers.", "initiatedStoreReferenceId"),
+            PaymentStep.Purchased => ("Could not resolve purchased special offer from active offers.", "purchasedStoreReferenceId"),
+            _ => ("Could not resolve failed special offer from active offers.", "failedStoreReferenceId"),
+        };
+        LogManager.sendLogErrorEvent(failure, extra: new()
+        {
+            [referenceKey] = package.StoreReferenceId ?? "",
             ["activeOfferNo"] = _activeOffer?.OfferNo ?? 0,
             ["weeklyActiveOfferNo"] = _weeklyOffer?.OfferNo ?? 0,
             ["activeOfferStoreReferenceId"] = ReferenceOf(_activeOffer),

@@ -185,7 +185,7 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
     {
         _activeOffer = offer;
         Record.ActiveOfferNo = offer.OfferNo;
-        HistoryOf(offer).LastShownTime = Now();
+        TryAddOfferToHistory(offer).LastShownTime = Now();
         DateTime end = GetOfferEndDate(offer, season, Timestamp.GetServerDateTime());
         _timerManager.StartTimer(this, TimeEntryKey, end);
         LogManager.LogAction(LogConstants.SPECIAL_OFFER_START, offer.OfferNo, new(StartLogFields(offer))
@@ -199,7 +199,7 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
     {
         _weeklyOffer = offer;
         WeeklyRecord.ActiveOfferNo = offer.OfferNo;
-        WeeklyHistoryOf(offer).LastShownTime = Now();
+        TryAddOfferToWeeklyHistory(offer).LastShownTime = Now();
         if (Preferences.HasKey(WeeklyActiveOfferKey) && Preferences.GetInt(WeeklyActiveOfferKey) == offer.OfferNo)
             return;
 
@@ -257,13 +257,13 @@ public sealed partial class SpecialOfferManager : Manager, ITimerSubscriber
         return reference.AddSeconds(offer.Duration);
     }
 
-    private ZephSpecialOfferData HistoryOf(SpecialOffer offer)
+    private ZephSpecialOfferData TryAddOfferToHistory(SpecialOffer offer)
     {
         Record.SpecialOfferHistory.TryAdd($"{offer.OfferNo}", new ZephSpecialOfferData { OfferNo = offer.OfferNo });
         return Record.SpecialOfferHistory[$"{offer.OfferNo}"];
     }
 
-    private ZephWeeklySpecialOfferData WeeklyHistoryOf(SpecialOffer offer)
+    private ZephWeeklySpecialOfferData TryAddOfferToWeeklyHistory(SpecialOffer offer)
     {
         WeeklyRecord.WeeklySpecialOfferHistory.TryAdd($"{offer.OfferNo}", new ZephWeeklySpecialOfferData { OfferNo = offer.OfferNo });
         return WeeklyRecord.WeeklySpecialOfferHistory[$"{offer.OfferNo}"];
