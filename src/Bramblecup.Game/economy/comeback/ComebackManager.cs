@@ -71,10 +71,13 @@ public sealed class ComebackManager : Manager
 
     public int RewardlessNewUserLevel { get; private set; }
 
-    /// <summary>The delays, in seconds, of the reminders that promise no reward, from "RewardlessComeback.Interval1" on.</summary>
+    /// <summary>
+    /// The delays, in seconds, of the reminders that promise no reward, from "RewardlessComeback.Interval1" on: one list in the order the
+    /// reminders go out, which is the only way they are read, rather than eleven numbered properties.
+    /// </summary>
     public IReadOnlyList<int> RewardlessIntervals { get; private set; } = [];
 
-    /// <summary>The delays of the further reminders for new users.</summary>
+    /// <summary>The delays of the further reminders for new users, "RewardlessComeback.NewUser.Interval1" to 3, held as one list too.</summary>
     public IReadOnlyList<int> RewardlessNewUserIntervals { get; private set; } = [];
 
     protected override bool IsUseAssetLoader => false;

@@ -5,11 +5,22 @@ public sealed class ComebackPopup : CoveringPopup
 {
     private const float HideDelay = 1;
 
+    /// <summary>The size of the rewards' items; the welcome shows them small.</summary>
+    private const PrefabSize ItemSize = PrefabSize.Small;
+
     [Inject] private readonly ComebackManager _comebackManager = null!;
     [Inject] private readonly UITweenHelper _tweenHelper = null!;
 
     private readonly List<RewardsAreaItem> _items = [];
     private RewardPack? _unclaimedPack;
+
+    /// <summary>The sizes of item that the rewards' row can be laid out with.</summary>
+    public enum PrefabSize
+    {
+        Small = 0,
+        Medium = 1,
+        Big = 2,
+    }
 
     public Node RewardsParent { get; set; } = null!;
 
@@ -46,6 +57,13 @@ public sealed class ComebackPopup : CoveringPopup
             Present(pack);
     }
 
+    private static RewardsAreaItemType ItemTypeOf(PrefabSize size) => size switch
+    {
+        PrefabSize.Medium => RewardsAreaItemType.Medium,
+        PrefabSize.Big => RewardsAreaItemType.Large,
+        _ => RewardsAreaItemType.Small,
+    };
+
     private void GiveUp(string message)
     {
         LogManager.sendLogErrorEvent(message, LogPriority.NORMAL, methodName: ComebackManager.LogMethodName);
@@ -56,7 +74,7 @@ public sealed class ComebackPopup : CoveringPopup
     {
         foreach (ExchangeData reward in pack.Rewards)
         {
-            RewardsAreaItem item = RewardKit.Item(RewardsAreaItemType.Small);
+            RewardsAreaItem item = RewardKit.Item(ItemTypeOf(ItemSize));
             RewardsParent.AddChild(item.Node);
             item.Init(reward);
             item.Node.SetActive(false);
