@@ -51,9 +51,7 @@ public static class SeasonalLooks
     /// <summary>A label whose lettering takes the season's colour.</summary>
     public static LocalizedLabelUI Lettering(LocalizedLabelUI text)
     {
-        Label label = text.Node.Get<Label>()!;
-        TextStyle style = label.Style;
-        text.Node.Add(new SeasonalLetterText(label, Colors.ToDictionary(pair => pair.Key, pair => style with { Color = pair.Value })));
+        text.Node.Add(new SeasonalLetterText(text.Node.Get<Label>()!, [], Colors));
         return text;
     }
 

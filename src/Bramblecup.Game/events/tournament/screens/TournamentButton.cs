@@ -196,6 +196,10 @@ public sealed class TournamentButton : HudRewardableBaseButton
         }).Catch(error => LogManager.sendLogErrorEvent(error.Message, LogPriority.LOW, className: nameof(TournamentButton), methodName: nameof(AnimateAdd)));
     }
 
+    /// <summary>
+    /// The button's icon is the crown race's, and its picture is the crown of the player's group. The tournament always scores in
+    /// crowns, so the button has no space-race or medal-chase face to hide.
+    /// </summary>
     private void ShowCrown()
     {
         string group = _tournamentManager.IsJoined() ? GroupKey : _tournamentManager.GetCrownRaceGroupTypeForCurrentLevel();
