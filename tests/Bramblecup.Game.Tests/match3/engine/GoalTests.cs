@@ -222,9 +222,9 @@ public sealed class GoalTests : LevelFixture
     // The pinatas' candies are purple drops, which no candy goal takes.
     private const string PinataCandies = "colors: b g y\ngoals: Candy={0}\nboard: |\n  . A . A .\n  . . . . .\nlegend:\n  A: Pinata1";
 
-    // The level has four balloons in all, the one on the board among them, whatever the colour that its limit names.
+    // The level has four balloons in all, the one on the board among them, whatever their colours: their limit is the first colour's.
     private const string Balloons =
-        "goals: Balloon={0}\nlimits:\n  Balloon6: board=1 level=4\nboard: |\n  . D . . .\n  . . . . .\n  F F F F F\nlegend:\n  D: Balloon6\n  F: balloons";
+        "goals: Balloon={0}\nlimits:\n  Balloon1: board=1 level=4\nboard: |\n  . D . . .\n  . . . . .\n  F F F F F\nlegend:\n  D: Balloon6\n  F: balloons";
 
     [Theory]
     [InlineData(Pinatas, 7, false)]

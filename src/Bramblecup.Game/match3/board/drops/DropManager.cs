@@ -172,11 +172,10 @@ public sealed partial class DropManager : Match3Manager<DropManager>
         var squares = BoardManager.Instance.GetAllSquares().Values;
         var onBoard = squares.Count(square => square.HasDrop() && IsCounted(square.Drop!.type));
 
-        // A level may limit its balloons under any one of their colours.
-        var counted = Enum.GetValues<DropType>().Where(IsCounted).ToList();
-        var levelLimit = counted.Sum(LimitManager.Instance.GetLevelLimit);
+        // The balloons' limit is the first colour's, as the balloon spawner reads it, and every colour made so far counts against it.
+        var levelLimit = LimitManager.Instance.GetLevelLimit(dropType);
         if (levelLimit > 0)
-            return levelLimit + onBoard - counted.Sum(LimitManager.Instance.GetLevelCount);
+            return levelLimit + onBoard - Enum.GetValues<DropType>().Where(IsCounted).Sum(LimitManager.Instance.GetLevelCount);
         return squares.Any(square => CanProduce(square.spawnPattern, dropType)) ? onBoard + EndlessSupply : onBoard;
     }
 

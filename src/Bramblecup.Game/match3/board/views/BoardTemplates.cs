@@ -10,13 +10,19 @@ public static class BoardTemplates
     public static readonly Template<PortalController> Portal = Template.Of("Match3/Board/Portal", BuildPortal);
 
     /// <summary>The light that flashes over a tile, drawn over the tiles and under the drops.</summary>
-    public static readonly Template<SpriteRenderer> TileFlash = Template.Of(
-        "Match3/Board/Flash", () => new Node("Flash").Add(new SpriteRenderer { SortingLayer = GameSortingLayers.Board, SortingOrder = BoardOrders.TileFlash }));
+    public static readonly Template<SquareHighlightAnimationComponent> TileFlash = Template.Of("Match3/Board/Flash", BuildFlash);
 
     private const float Edge = 0.5f;
 
     [TemplateFamily]
     private static IEnumerable<Template> All() => [ExitMarker, BalloonSpawnMarker, Portal, TileFlash];
+
+    private static SquareHighlightAnimationComponent BuildFlash()
+    {
+        var root = new Node("Flash");
+        var light = root.Add(new SpriteRenderer { SortingLayer = GameSortingLayers.Board, SortingOrder = BoardOrders.TileFlash });
+        return root.Add(new SquareHighlightAnimationComponent { spriteRenderer = light });
+    }
 
     private static SquareView BuildSquare()
     {

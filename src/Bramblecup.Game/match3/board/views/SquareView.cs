@@ -11,7 +11,7 @@ public sealed class SquareView(SpriteRenderer tile, BoxCollider boxCollider) : C
     /// <summary>The staff's overlay, on a tile made while the square debug cheat is allowed.</summary>
     public SquareDebugView? squareDebugView;
 
-    public Template<SpriteRenderer> highlightAnimationPrefab = BoardTemplates.TileFlash;
+    public Template<SquareHighlightAnimationComponent> highlightAnimationPrefab = BoardTemplates.TileFlash;
 
     private SquareModel model = null!;
     private Tween? highlightSequence;
@@ -42,14 +42,12 @@ public sealed class SquareView(SpriteRenderer tile, BoxCollider boxCollider) : C
             _highlightRenderer = null;
             if (!board.animationsRoot.ActiveInHierarchy)
                 return;
-            _highlightRenderer = Pool.Spawn(highlightAnimationPrefab, Node.Position, board.animationsRoot);
+            // The light takes the theme's highlighted tile as it is shown, and stays dark on a board filmed without its frame.
+            _highlightRenderer = Pool.Spawn(highlightAnimationPrefab, Node.Position, board.animationsRoot).spriteRenderer;
             _highlightRenderer.Alpha = 0;
         }
 
         var highlight = _highlightRenderer;
-        highlight.Sprite = board.BorderSquareViewData.Highlighted;
-        // A board filmed without its frame shows no shine either.
-        highlight.Enabled = !board.boardBordersController.IsHidden();
         highlightSequence = new Sequence()
             .Append(highlight.TweenAlpha(1, fadeInDuration).SetEase(Ease.OutCubic))
             .Append(highlight.TweenAlpha(0, fadeOutDuration).SetEase(Ease.InCubic))

@@ -197,7 +197,8 @@ public sealed partial class PowerUpAnimationHelper : Component
         flash.Node.Angle = type == DropType.FireworkVertical ? 90 : 0;
         flash.SetDirection(type);
         flash.RegisterAnimationCompleteEvent(() => Pool.Despawn(flash));
-        PlayFromStart(flash, FireworkState);
+        // No state is named: the flash plays whatever its template enters first, as it is shown.
+        flash.Node.SetActive(true);
     }
 
     public void AnimateFireworkFirework(
