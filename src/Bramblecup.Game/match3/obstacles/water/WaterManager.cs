@@ -6,8 +6,6 @@ namespace Match3;
 /// </summary>
 public sealed class WaterManager : Match3Manager<WaterManager>
 {
-    private const string SpreadState = "To_";
-
     [Inject] private readonly SignalBus? _signalBus = null;
 
     private readonly HashSet<SquarePosition> _waterSquarePositions = [];
@@ -157,7 +155,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         var direction = Math.Abs(dr) < Math.Abs(dc)
             ? dc < 0 ? WaterParticleComponent.WaterParticleMoveDirection.Left : WaterParticleComponent.WaterParticleMoveDirection.Right
             : dr > 0 ? WaterParticleComponent.WaterParticleMoveDirection.Up : WaterParticleComponent.WaterParticleMoveDirection.Down;
-        var state = SpreadState + direction;
+        var state = WaterSpread.StateFor(direction);
         float delay = addDelay ? WaterSpreadAnimationDelay : 0;
         // The board rests only once the flood has run its course, so that a level is not decided while water still flows to its goal.
         var key = AnimationTracker.Instance.RegisterAnimation(spread.Node, "WaterSpread " + square.label);

@@ -24,6 +24,20 @@ public sealed class WaterAnimationComponent : AnimationCompleteComponent
 /// <summary>One square filling with water from the side it flows in from.</summary>
 public sealed class WaterSpread : Component
 {
+    public const string ToLeft = "To_Left";
+    public const string ToRight = "To_Right";
+    public const string ToUp = "To_Up";
+    public const string ToDown = "To_Down";
+
+    /// <summary>The clip of water that flows into a square going the given way.</summary>
+    public static string StateFor(WaterParticleComponent.WaterParticleMoveDirection direction) => direction switch
+    {
+        WaterParticleComponent.WaterParticleMoveDirection.Left => ToLeft,
+        WaterParticleComponent.WaterParticleMoveDirection.Right => ToRight,
+        WaterParticleComponent.WaterParticleMoveDirection.Up => ToUp,
+        _ => ToDown,
+    };
+
     public WaterAnimationComponent events { get; set; } = null!;
 
     public Animator animator { get; set; } = null!;
@@ -85,12 +99,12 @@ public static class WaterTemplates
             sound = root.Add(new Match3SoundComponent("WaterFlow")),
             edges = root.Add<WaterAnimationEdgeComponent>(),
         };
-        AnimationClip Flow(string side, Vector2 axis)
+        AnimationClip Flow(string state, Vector2 axis)
         {
             // The water grows from the edge it enters by, and a ripple runs on ahead of it.
             var entry = new Vector3(-axis.X * 0.5f, -axis.Y * 0.5f, 0);
             var thin = new Vector2(axis.X == 0 ? 1 : 0.05f, axis.Y == 0 ? 1 : 0.05f);
-            return new AnimationClip("To_" + side, SpreadSeconds)
+            return new AnimationClip(state, SpreadSeconds)
                 .Move(fill, (0, entry), (SpreadSeconds * 0.7f, Vector3.Zero, Ease.OutQuad))
                 .Scale(fill, (0, thin), (SpreadSeconds * 0.7f, Vector2.One, Ease.OutQuad))
                 .Fade(picture, (0, 0.4f), (SpreadSeconds * 0.4f, 1), (SpreadSeconds, 0))
@@ -102,10 +116,10 @@ public static class WaterTemplates
             States =
             {
                 new AnimationClip("Idle").Fade(picture, (0, 0)),
-                Flow("Left", new Vector2(-1, 0)),
-                Flow("Right", new Vector2(1, 0)),
-                Flow("Up", new Vector2(0, 1)),
-                Flow("Down", new Vector2(0, -1)),
+                Flow(WaterSpread.ToLeft, new Vector2(-1, 0)),
+                Flow(WaterSpread.ToRight, new Vector2(1, 0)),
+                Flow(WaterSpread.ToUp, new Vector2(0, 1)),
+                Flow(WaterSpread.ToDown, new Vector2(0, -1)),
             },
         });
         return root.Add(spread);
