@@ -133,7 +133,9 @@ public sealed partial class AssetBundleManager
     {
         _downloadQueue.Enqueue(record);
         record.BundleState = State.Waiting;
-        Status.QueueDownloadFileSize = record.FileSize + (Status.IsDownloadQueueRunning ? Status.QueueDownloadFileSize : 0);
+        if (!Status.IsDownloadQueueRunning)
+            Status.QueueDownloadFileSize = 0;
+        Status.IncreaseDownloadFileSize(record.FileSize);
         onQueued?.Invoke(record);
         if (Status.IsDownloadQueueRunning)
             return;

@@ -76,7 +76,7 @@ public sealed partial class AssetBundleManager
             return;
 
         (isPackaged ? plan.Packaged : plan.Downloads).Add(entry.Name);
-        Status.InitDownloadFileSize += isPackaged ? 0 : entry.FileSize;
+        Status.IncreaseDownloadFileSize(isPackaged ? 0 : entry.FileSize);
         if (isRequired)
             plan.Required.Add(entry.Name);
     }

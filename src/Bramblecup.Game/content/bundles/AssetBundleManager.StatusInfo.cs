@@ -43,6 +43,17 @@ public sealed partial class AssetBundleManager
             _ => 1,
         };
 
+        /// <summary>Adds to what the queue's run has to fetch once the manager is ready, and to what start-up has to fetch before.</summary>
+        internal void IncreaseDownloadFileSize(int bytes)
+        {
+            if (State == AssetBundleManagerState.Ready)
+                QueueDownloadFileSize += bytes;
+            else
+                InitDownloadFileSize += bytes;
+        }
+
+        internal void IncreaseRealDownloadedSize(int bytes) => RealDownloadedFileSize += bytes;
+
         internal void IncreaseRequestedSize(int bytes)
         {
             if (State == AssetBundleManagerState.Ready)

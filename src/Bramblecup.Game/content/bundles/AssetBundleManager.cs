@@ -47,7 +47,7 @@ public sealed partial class AssetBundleManager : Service
     private BundleAddresses Addresses => field ??= new BundleAddresses(_settings, _userManager);
 
     private BundleFetcher Fetcher =>
-        field ??= new BundleFetcher(_settings, _connectionManager, bytes => Status.RealDownloadedFileSize += bytes);
+        field ??= new BundleFetcher(_settings, _connectionManager, Status.IncreaseRealDownloadedSize);
 
     /// <summary>The name under which the content host and the backend know this game's bundles, whatever it runs on.</summary>
     public static string GetOperatingSystemKey() => Bramblecup.Bundles.Release.Platform;
