@@ -15,7 +15,8 @@ public sealed partial class LocalDataStorage : IDataStorage
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly VersionUpdater _versionUpdater = null!;
 
-    private readonly HashSet<string> _changed = [];
+    /// <summary>The keys changed since the last successful write: a key is in it or not, so a set serves for the map of flags.</summary>
+    private readonly HashSet<string> ChangedDict = [];
     private readonly SaveFileWriter _fileWriter = new();
     private (SaveFiles? Files, string? Profile, string Save, string Backup) _saveFullPaths;
     private KestrixDataModel _dataModel = new();
@@ -42,7 +43,7 @@ public sealed partial class LocalDataStorage : IDataStorage
     public bool SetData(string keyword, SerializableData data)
     {
         _dataModel.SetData(keyword, data);
-        _changed.Add(keyword);
+        ChangedDict.Add(keyword);
         return true;
     }
 
@@ -56,13 +57,13 @@ public sealed partial class LocalDataStorage : IDataStorage
     {
         FindFiles()?.Delete();
         _dataModel = new KestrixDataModel();
-        _changed.Clear();
+        ChangedDict.Clear();
         callback?.Invoke(true);
     }
 
     public void InitEmpty(ResultHandler? callback)
     {
-        _changed.UnionWith(dataSyncKeywords);
+        ChangedDict.UnionWith(dataSyncKeywords);
         Init(new KestrixDataModel(), callback);
     }
 
@@ -70,7 +71,7 @@ public sealed partial class LocalDataStorage : IDataStorage
 
     public void SyncData(ResultHandler? callback)
     {
-        var isSuccess = EnableSync && (_changed.Count == 0 || Write());
+        var isSuccess = EnableSync && (ChangedDict.Count == 0 || Write());
         callback?.Invoke(isSuccess);
     }
 
@@ -79,7 +80,7 @@ public sealed partial class LocalDataStorage : IDataStorage
         var previousFiles = _files;
         _files = null;
         _isSaveFileSound = false;
-        _changed.UnionWith(dataSyncKeywords);
+        ChangedDict.UnionWith(dataSyncKeywords);
         Preferences.DeleteKey(PrefSaveKey);
         Preferences.SetInt(PrefIsSavedBefore, 0);
         SavePreferences();
@@ -119,7 +120,7 @@ public sealed partial class LocalDataStorage : IDataStorage
         if (FindFiles() is not { } files)
             return false;
 
-        foreach (var keyword in _changed)
+        foreach (var keyword in ChangedDict)
             GetData(keyword)?.Serialize();
 
         if (_isSaveFileSound)
@@ -141,7 +142,7 @@ public sealed partial class LocalDataStorage : IDataStorage
         if (!SavePreferences())
             return false;
 
-        _changed.Clear();
+        ChangedDict.Clear();
         return true;
     }
 
