@@ -82,6 +82,25 @@ public sealed class BoardSoundTests : LevelFixture
         Assert.True(Match3SoundComponent.CheckDelay(Clip, 0));
     }
 
+    /// <summary>An obstacle's sound keeps the gap of its kind: the bees' long clip is not started again 0.2 s later, a box's click is.</summary>
+    [Theory]
+    [InlineData("HoneyBee", false)]
+    [InlineData("BoxClick", true)]
+    [InlineData("GrassCut", true)]
+    public void AnObstaclesSoundKeepsTheGapOfItsKind(string sound, bool soundsAgain)
+    {
+        Play(EmptyField);
+        int Sounding() => Sounds.ActiveAudioSources.Count(source => source.Clip?.Name == sound);
+
+        ObstacleBreak.Sound(sound);
+        Assert.Equal(1, Sounding());
+        StepSeconds(0.2f);
+        int before = Sounding();
+        ObstacleBreak.Sound(sound);
+
+        Assert.Equal(soundsAgain, Sounding() > before);
+    }
+
     /// <summary>A clip played on an object of its own sounds there, under the gap of its type, and the object goes back once it has ended.</summary>
     [Fact]
     public void AClipOnItsOwnObjectSoundsOnceAndGoesBackToThePoolWhenItEnds()

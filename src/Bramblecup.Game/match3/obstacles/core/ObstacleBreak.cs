@@ -3,6 +3,9 @@ namespace Match3;
 /// <summary>The sound and the flying pieces of a family's hits, played from its clips.</summary>
 public sealed class ObstacleBreak(ObstacleLook look, Node body)
 {
+    /// <summary>The gate of a sound that is no board kind: enough to keep the layers of one break from sounding over each other.</summary>
+    private const float SameMomentGap = 0.05f;
+
     private const int CrackPieces = 4;
     private const int BurstPieces = 9;
 
@@ -70,10 +73,17 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
         return pieces.Node.Add(new ParticleSystemDespawner());
     });
 
-    /// <summary>Plays a family's sound, once however many of its layers make it in the same moment.</summary>
+    /// <summary>
+    /// Plays a family's sound, once however many of its layers make it in the same moment, and a board sound's kind no more often than its
+    /// gap allows. It goes through the board's pooled sound objects rather than the shared source of the kinds, so that the level's end
+    /// silences it with the rest of the board: a one-shot on the shared source would run on over the closing popup.
+    /// </summary>
     public static void Sound(string? name)
     {
-        if (name != null && Match3SoundManager.Instance is { } sounds && Match3SoundComponent.CheckDelay(name, 0.05f))
+        if (name == null)
+            return;
+        float gap = Enum.TryParse<Match3AudioType>(name, out var kind) ? AudioPool.DelayBetween(kind) : SameMomentGap;
+        if (Match3SoundManager.Instance is { } sounds && Match3SoundComponent.CheckDelay(name, gap))
         {
             sounds.Play(Art.Sound(name));
             Match3SoundComponent.SetLastPlayed(name);

@@ -18,7 +18,11 @@ public sealed class AudioPool : Match3Manager<AudioPool>
     private readonly Dictionary<Match3AudioType, Match3AudioTypeTuple> typeDictionary = Enum.GetValues<Match3AudioType>()
         .Where(type => type != Match3AudioType.None)
         .ToDictionary(type => type, type => new Match3AudioTypeTuple(
-            Art.Sound(type.ToString()), type is Match3AudioType.HoneyBee or Match3AudioType.Breadster ? LongClipGap : UsualGap));
+            Art.Sound(type.ToString()), DelayBetween(type)));
+
+    /// <summary>The shortest gap between two plays of a kind's clip: longer for the two clips that run on.</summary>
+    public static float DelayBetween(Match3AudioType type) =>
+        type is Match3AudioType.HoneyBee or Match3AudioType.Breadster ? LongClipGap : UsualGap;
 
     public void Play(Match3AudioType type) => PlayOneShot(type);
 
