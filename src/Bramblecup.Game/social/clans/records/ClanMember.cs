@@ -9,13 +9,15 @@ namespace Vexmoor.ClanModule;
 public sealed class ClanMember
 {
     private readonly Backend.ClanMember _responseData;
+    private ZephCommonData? _memberData;
     private int? _eventScore = 0;
+    private int _localHelpPoint;
 
     /// <summary>A member of a member list, with the save document that came with it (a default one for an empty object).</summary>
     public ClanMember(Backend.ClanMembersResponseItems item)
     {
         _responseData = item.member ?? new Backend.ClanMember();
-        CommonData = ZephUtils.parse<ZephCommonData>(item.data);
+        _memberData = ZephUtils.parse<ZephCommonData>(item.data);
     }
 
     /// <summary>A member known only by its record.</summary>
@@ -24,10 +26,10 @@ public sealed class ClanMember
     public Backend.ClanMember Record => _responseData;
 
     /// <summary>The member's "Common" document: name, avatar, level and the rest; none when it was not loaded.</summary>
-    public ZephCommonData? CommonData { get; set; }
+    public ZephCommonData? CommonData { get => _memberData; set => _memberData = value; }
 
     /// <summary>Help points kept on this device only.</summary>
-    public int LocalHelpPoint { get; set; }
+    public int LocalHelpPoint { get => _localHelpPoint; set => _localHelpPoint = value; }
 
     public string? UserId => _responseData.userId;
 
@@ -54,11 +56,15 @@ public sealed class ClanMember
 /// <summary>A request to join a clan, with the asking player's document (requests to the player's clan) or the clan (the player's own).</summary>
 public sealed class ClanJoinRequest(Backend.ClanRequest request)
 {
+    private readonly Backend.ClanRequest request = request;
+    private ZephCommonData? _data;
+    private ClanData? _clanData;
+
     public Backend.ClanRequest Request => request;
 
-    public ZephCommonData? Data { get; set; }
+    public ZephCommonData? Data { get => _data; set => _data = value; }
 
-    public ClanData? ClanData { get; set; }
+    public ClanData? ClanData { get => _clanData; set => _clanData = value; }
 
     /// <summary>0 when the record has none; so are the other required numbers.</summary>
     public int Id => request.id ?? 0;
