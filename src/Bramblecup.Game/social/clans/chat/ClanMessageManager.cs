@@ -25,6 +25,7 @@ public sealed class ClanMessageManager : Manager, IMayWaitForever
     [Inject] private readonly DataManager _dataManager = null!;
 
     private bool _messagesInited;
+    // The poll period (_checkPeriod) and its running loop (_checkMessageCoroutine) live in the poll, which the help counters share.
     private ClanPoll? _poll;
 
     /// <summary>What takes a poll's page, made once: a poll every five seconds while the chat is open must not make one each time.</summary>
