@@ -4,34 +4,41 @@ namespace Bramblecup.Shell;
 /// <param name="signalBus">When given, the tracker fires itself as a signal whenever a named entry changes.</param>
 public sealed class ProgressTracker(string trackerName, SignalBus? signalBus = null)
 {
-    private readonly Dictionary<string, float> _loadingProgress = [];
-    private readonly List<(Func<float> Read, float Weight)> _parts = [];
+    /// <summary>The named entries: their progress, then their weight.</summary>
+    private readonly Dictionary<string, float[]> _loadingProgress = [];
+    private readonly Dictionary<Func<float>, float> _progressGetters = [];
+    private readonly Dictionary<ProgressTracker, float> _subTrackers = [];
+    private readonly SignalBus? _signalBus = signalBus;
 
     public string TrackerName => trackerName;
 
-    /// <summary>Adds an entry that starts at 0 and is moved by <see cref="UpdateProgress"/>.</summary>
-    public void AddProgress(string key, float weight)
-    {
-        _loadingProgress.Add(key, 0);
-        AddProgress(() => _loadingProgress[key], weight);
-    }
+    /// <summary>Adds an entry that starts at 0 and is moved by <see cref="UpdateProgress"/>. A key may be added once.</summary>
+    public void AddProgress(string key, float weight) => _loadingProgress.Add(key, [0, weight]);
 
-    public void AddProgress(Func<float> progressGetter, float weight) => _parts.Add((progressGetter, weight));
+    /// <summary>Adds a progress that is read anew at every <see cref="GetProgress"/>.</summary>
+    public void AddProgress(Func<float> progressGetter, float weight) => _progressGetters.Add(progressGetter, weight);
 
-    public void AddProgress(ProgressTracker subTracker, float weight) => AddProgress(subTracker.GetProgress, weight);
+    public void AddProgress(ProgressTracker subTracker, float weight) => _subTrackers.Add(subTracker, weight);
 
     public void UpdateProgress(string key, float progress)
     {
-        if (Mathf.Approximately(_loadingProgress[key], progress))
+        float[] entry = _loadingProgress[key];
+        if (Mathf.Approximately(entry[0], progress))
             return;
 
-        _loadingProgress[key] = progress;
-        signalBus?.Fire(this);
+        entry[0] = progress;
+        _signalBus?.Fire(this);
     }
 
     public float GetProgress()
     {
-        float totalWeight = _parts.Sum(part => part.Weight);
-        return Mathf.Approximately(totalWeight, 0) ? 0 : _parts.Sum(part => part.Read() * part.Weight) / totalWeight;
+        float totalWeight = _loadingProgress.Values.Sum(entry => entry[1]) + _subTrackers.Values.Sum() + _progressGetters.Values.Sum();
+        if (Mathf.Approximately(totalWeight, 0))
+            return 0;
+
+        float sum = _loadingProgress.Values.Sum(entry => entry[0] * entry[1])
+            + _subTrackers.Sum(part => part.Key.GetProgress() * part.Value)
+            + _progressGetters.Sum(part => part.Key() * part.Value);
+        return sum / totalWeight;
     }
 }
