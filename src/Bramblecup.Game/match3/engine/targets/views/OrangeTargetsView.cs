@@ -17,7 +17,10 @@ public sealed class OrangeTargetsView : TargetsView
     /// <summary>Where each gift stands, as a share of the bar.</summary>
     public required IReadOnlyList<float> VisualThresholds { get; init; }
 
-    /// <summary>The bar's juice; its fill amount is the progress.</summary>
+    /// <summary>
+    /// The bar's juice; its fill amount is the progress, as a share of the last threshold where a slider would count in oranges. A filled
+    /// picture rather than the kit's slider, which is a control that the player could drag.
+    /// </summary>
     public required Image Bar { get; init; }
 
     public required Animator OrangeDecorAnimator { get; init; }
