@@ -260,7 +260,8 @@ public sealed class HiderObstacleController : ObstacleController
         if (!SquarePosition.Contains(hole.col, hole.row - 1))
             return false;
         var below = hole + SquarePosition.Down;
-        if (below.squareModel == null || below == hider)
+        // Only a generator of the area in play feeds the hole; one of another area drops nothing while this one is played.
+        if (below.squareModel == null || !BoardManager.Instance.ValidatePosition(below) || below == hider)
             return false;
         return spawns.generatorAlternateObjects.TryGetValue(below, out var generator) && generator.IsAlive();
     }
