@@ -19,6 +19,9 @@ public sealed class GlobalExceptionHandler : Component
 
     private bool _showErrorPopup;
 
+    /// <summary>Whether the three notices are heard, so that only a handler that subscribed lets go of them.</summary>
+    private bool _subscribed;
+
     /// <summary>
     /// Throws the exception past every feature's handling, as an uncaught one: the staff's fault tests use it, and it stops saving as any
     /// other uncaught exception does.
@@ -30,6 +33,7 @@ public sealed class GlobalExceptionHandler : Component
         EngineLog.MessageLogged += OnMessageLogged;
         Promise.Unhandled += OnPromiseFailed;
         Tween.Failed += OnTweenFailed;
+        _subscribed = true;
         DrawWhetherToShow(Preferences.GetInt(RatioPrefKey, EveryPlayer));
     }
 
@@ -46,6 +50,10 @@ public sealed class GlobalExceptionHandler : Component
 
     protected override void OnDestroy()
     {
+        if (!_subscribed)
+            return;
+
+        _subscribed = false;
         EngineLog.MessageLogged -= OnMessageLogged;
         Promise.Unhandled -= OnPromiseFailed;
         Tween.Failed -= OnTweenFailed;
