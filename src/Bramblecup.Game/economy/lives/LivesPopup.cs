@@ -40,15 +40,20 @@ public sealed class LivesPopup : CoveringPopup
 
     public LocalizedLabelUI NextText { get; set; } = null!;
 
-    public TimeDifferenceUI Countdown { get; set; } = null!;
+    public TimeDifferenceUI Time { get; set; } = null!;
 
     public KitButton RefillButton { get; set; } = null!;
+
+    /// <summary>The refill's price, which the price button carries beside its words.</summary>
+    public Label RefillCost => RefillButton.Price!;
 
     public KitButton SendLifeButton { get; set; } = null!;
 
     public KitButton FreeLivesButton { get; set; } = null!;
 
     public BadgeView LivesBadge { get; set; } = null!;
+
+    public Label LivesBadgeText => LivesBadge.Value;
 
     public Animator MailAnimator { get; set; } = null!;
 
@@ -108,8 +113,8 @@ public sealed class LivesPopup : CoveringPopup
     protected override void OnStart()
     {
         CoverMapExceptCounters(canBeTapped: true);
-        Countdown.SetTickCallback(seconds => _energyManager.SetEnergyTimerFormat(Countdown, seconds));
-        RefillButton.Price!.Text = RefillPrice.ToString();
+        Time.SetTickCallback(seconds => _energyManager.SetEnergyTimerFormat(Time, seconds));
+        RefillCost.Text = RefillPrice.ToString();
         ShowVipOfferArea();
         ShowWaysToFreeLives();
         ShowLives();
@@ -175,8 +180,8 @@ public sealed class LivesPopup : CoveringPopup
     {
         Frame.Title.SetLocalizationTextKey(titleKey);
         NextText.SetLocalizationTextKey(captionKey);
-        _energyManager.SetEnergyTimerFormat(Countdown, seconds);
-        Countdown.SetCountdown(seconds, CountdownPeriod);
+        _energyManager.SetEnergyTimerFormat(Time, seconds);
+        Time.SetCountdown(seconds, CountdownPeriod);
     }
 
     private void OfferCoins()

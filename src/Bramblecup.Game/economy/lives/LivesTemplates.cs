@@ -13,7 +13,7 @@ internal static class LivesTemplates
             Well(
                 Showcase(popup.Heart.Playing(node => Clips.Pulse("Idle", node)), 210)
                     .With(SeasonalLooks.Ornament(110).Pinned(Alignment.TopRight, -6, -10)),
-                popup.NextIn = Row(popup.NextText = SeasonalLooks.Lettering(Heading()), popup.Countdown = CountdownPill(280)).Gap(44),
+                popup.NextIn = Row(popup.NextText = SeasonalLooks.Lettering(Heading()), popup.Time = CountdownPill(280)).Gap(44),
                 popup.LivesFull = Column(SeasonalLooks.Greeting(Heading("ui.popup.lives.full")))),
             popup.RefillButton = PriceButton("ui.popup.lives.refill").Named("RefillButton").OnClick(popup.Refill),
             FriendButtons(popup),
