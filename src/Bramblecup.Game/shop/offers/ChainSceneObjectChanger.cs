@@ -3,6 +3,9 @@ namespace Bramblecup.ChainOffer;
 /// <summary>Shows the node of the chain offer's theme out of several.</summary>
 public sealed class ChainSceneObjectChanger(Dictionary<ChainOfferTheme, Node> changeData) : ChainAssetChanger
 {
+    /// <summary>The scene object of each theme. A theme has one, so they are held by theme rather than as a list of theme and object.</summary>
+    public Dictionary<ChainOfferTheme, Node> ChangeData { get; } = changeData;
+
     /// <summary>Whether the nodes need the theme's own pictures.</summary>
     public bool RequireBundle { get; init; }
 
@@ -15,7 +18,7 @@ public sealed class ChainSceneObjectChanger(Dictionary<ChainOfferTheme, Node> ch
 
     private void ShowOnly(ChainOfferTheme? shown)
     {
-        foreach (var (theme, node) in changeData)
+        foreach (var (theme, node) in ChangeData)
             node.OrNull()?.SetActive(theme == shown);
     }
 }

@@ -7,7 +7,6 @@ public sealed class GenericRewardPopup : BasePopup
 {
     private const string ShineSound = "giftboxShine";
     private const float OpenSeconds = 0.1f;
-    private const float FlyInSeconds = 0.3f;
     private const float InLevelDelay = 0.66f;
     private const int MostColumns = 5;
     private const float CellSize = 230;
@@ -17,9 +16,19 @@ public sealed class GenericRewardPopup : BasePopup
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private readonly List<RewardsAreaItem> _items = [];
-    private LocalizedLabelUI _titleText = null!;
-    private Node _grid = null!;
     private bool _isCollectable;
+
+    public LocalizedLabelUI TitleText { get; private set; } = null!;
+
+    /// <summary>The grid of the rewards' cells, one cell for each reward.</summary>
+    public Node GridLayoutTransform { get; private set; } = null!;
+
+    /// <summary>How long the rewards fly in from where they were won, unless the request gives its own time.</summary>
+    public float AnimationDuration { get; set; } = 0.3f;
+
+    public Ease XAxisAnimationCurve { get; set; } = Ease.InOutSine;
+
+    public Ease YAxisAnimationCurve { get; set; } = Ease.OutBack;
 
     public bool IsOpening { get; private set; } = true;
 
@@ -32,7 +41,7 @@ public sealed class GenericRewardPopup : BasePopup
     public void ChangeTitleText(string? translationKey)
     {
         if (!string.IsNullOrEmpty(translationKey))
-            _titleText.SetLocalizationTextKey(translationKey);
+            TitleText.SetLocalizationTextKey(translationKey);
     }
 
     public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName)
@@ -82,7 +91,7 @@ public sealed class GenericRewardPopup : BasePopup
         SoundManager.PlaySound(ShineSound);
         LayOutCells(rewards.Count);
         yield return Wait.While(() => IsOpening);
-        foreach (var (reward, cell) in rewards.Zip(_grid.Children))
+        foreach (var (reward, cell) in rewards.Zip(GridLayoutTransform.Children))
             _items.Add(Present(reward, cell, request));
         _isCollectable = true;
     }
@@ -91,10 +100,10 @@ public sealed class GenericRewardPopup : BasePopup
     private static GenericRewardPopup Build() => BarePopup<GenericRewardPopup>(popup => Layer(
         "Rewards",
         Rays(900).Tinted(Palette.Yellow.WithAlpha(0.45f)).Pinned(Alignment.Center, 0, -10),
-        Ribbon(popup._titleText = Localized("ui.reward.title", Styles.Title), 900)
+        Ribbon(popup.TitleText = Localized("ui.reward.title", Styles.Title), 900)
             .Pinned(Alignment.Center, 0, 380)
             .Playing(node => Clips.Pop("Enter", node)),
-        popup._grid = Grid(MostColumns, CellSize, CellSize).Fitted().Pinned(Alignment.Center, 0, -10),
+        popup.GridLayoutTransform = Grid(MostColumns, CellSize, CellSize).Fitted().Pinned(Alignment.Center, 0, -10),
         Caption("ui.economy.tap.claim", 52).Sized(900, 80).Pinned(Alignment.Center, 0, -400).Playing(node => Clips.Pulse("Idle", node)),
         TapAnywhere().OnClick(popup.OnOutsideClick)));
 
@@ -108,13 +117,14 @@ public sealed class GenericRewardPopup : BasePopup
     private void LayOutCells(int count)
     {
         int rows = Math.Max(1, (count + MostColumns - 1) / MostColumns);
-        _grid.Require<GridLayout>().Columns = Math.Max(1, (count + rows - 1) / rows);
-        _grid.UniformScale = Math.Min(1, 2.4f / rows);
-        _grid.With(Enumerable.Range(0, count).Select(_ => Box(CellSize, CellSize).Named("Cell")).ToList());
+        GridLayoutTransform.Require<GridLayout>().Columns = Math.Max(1, (count + rows - 1) / rows);
+        GridLayoutTransform.UniformScale = Math.Min(1, 2.4f / rows);
+        GridLayoutTransform.With(Enumerable.Range(0, count).Select(_ => Box(CellSize, CellSize).Named("Cell")).ToList());
     }
 
     private RewardsAreaItem Present(ExchangeData reward, Node cell, GenericRewardPopupData request)
     {
+        // The reward view's template is the large one for a lone reward, which has the popup to itself, and the medium one in a grid.
         RewardsAreaItem item =
             RewardKit.Item(request.Rewards!.Count == 1 ? RewardsAreaItemType.LargeTrail : RewardsAreaItemType.MediumTrail);
         item.Init(reward);
@@ -125,11 +135,11 @@ public sealed class GenericRewardPopup : BasePopup
             return item;
         }
 
-        float seconds = request.AnimationDuration > 0 ? request.AnimationDuration : FlyInSeconds;
+        float seconds = request.AnimationDuration > 0 ? request.AnimationDuration : AnimationDuration;
         item.HideText();
         item.Node.Position = request.StartPosition;
-        item.Node.TweenAnchoredPositionX(0, seconds).SetEase(Ease.InOutSine);
-        item.Node.TweenAnchoredPositionY(0, seconds).SetEase(Ease.OutBack).OnComplete(item.RevealItem);
+        item.Node.TweenAnchoredPositionX(0, seconds).SetEase(XAxisAnimationCurve);
+        item.Node.TweenAnchoredPositionY(0, seconds).SetEase(YAxisAnimationCurve).OnComplete(item.RevealItem);
         return item;
     }
 

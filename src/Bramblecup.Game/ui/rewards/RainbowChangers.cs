@@ -24,7 +24,9 @@ public sealed class RainbowAnimationChanger(Animator rainbowAnimator) : RainbowC
     public const string SuperState = "SuperRainbow";
     public const string RegularState = "RegularRainbow";
 
-    protected override void Show(bool isSuper) => rainbowAnimator.Play(isSuper ? SuperState : RegularState);
+    public Animator RainbowAnimator { get; } = rainbowAnimator;
+
+    protected override void Show(bool isSuper) => RainbowAnimator.Play(isSuper ? SuperState : RegularState);
 }
 
 /// <summary>Puts one of two pictures on an image.</summary>
