@@ -56,6 +56,7 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
     [Inject] private readonly SignalBus _signalBus = null!;
 
     private Dictionary<string, ActiveClanCounter>? _activeCounters;
+    // The poll period (_checkPeriod) and its running loop (_checkRoutine) live in the poll, which the clan chat shares.
     private ClanPoll? _poll;
     private RequestFetch? _fetch;
     private HashSet<string>? _vanished;
@@ -223,7 +224,10 @@ public sealed class ClanHelpManager : Manager, ITimerSubscriber, IMayWaitForever
     public void SetCheckPeriod(float checkPeriod, bool checkNow) =>
         (_poll ??= new ClanPoll(this, () => _clanManager.HasClan, CheckCounters)).SetCheckPeriod(checkPeriod, checkNow);
 
-    /// <summary>Fetches the clan's requests and announces what was created, changed or deleted. A failed page changes nothing.</summary>
+    /// <summary>
+    /// Fetches the clan's requests and announces what was created, changed or deleted. A failed page changes nothing: taken as the
+    /// end of the list, it would delete every request from the chat, and the next poll would bring them all back as new.
+    /// </summary>
     public void CheckCounters()
     {
         if (!IsOnline || !_clanManager.HasClan)
