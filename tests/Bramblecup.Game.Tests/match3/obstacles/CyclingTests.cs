@@ -183,6 +183,30 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal((true, true), (freed, ended));
     }
 
+    /// <summary>A lit balloon takes off with one of its two flights, each under its own name.</summary>
+    [Theory]
+    [InlineData(ObstacleAnimationHashes.Fly1, "WishBalloonEnlightenedFly1")]
+    [InlineData(ObstacleAnimationHashes.Fly2, "WishBalloonEnlightenedFly2")]
+    public void ALitBalloonFliesOffWithTheFlightOfItsName(string flight, string state)
+    {
+        Play("""
+            colors: b g y r
+            goals: WishBalloon=1
+            board: |
+              l g r
+              r b y
+              g y b
+            legend:
+              l: WishBalloonEnlightened
+            """);
+        var balloon = ContainerAt(0, 2).obstacleControllers.Values.OfType<WishBalloonObstacleController>().Single();
+
+        balloon.Fly(flight, 0, () => { }, () => { });
+        Step(1);
+
+        Assert.Equal(state, balloon.animator!.CurrentStateName);
+    }
+
     [Fact]
     public void ALitBalloonLeansAwayFromARocketThatPassesItButNotFromABlastStraightBelow()
     {

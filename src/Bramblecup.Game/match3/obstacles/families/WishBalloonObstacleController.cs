@@ -136,6 +136,8 @@ public sealed class WishBalloonObstacleController : ObstacleController
         Tween.DelayedCall(delay, () =>
         {
             isStartedFlying = true;
+            // A lit balloon plays "WishBalloonEnlightenedFly1" or "WishBalloonEnlightenedFly2"; a dark one, flown off by a won level's
+            // clear-out, plays the flight of its own type, so that it keeps its dark look as it goes.
             string state = ObstacleAnimationHashes.GetStateHash(obstacleModel.type, flight);
             if (HasAnimationState(state))
             {
