@@ -19,7 +19,11 @@ public sealed class ZephClanSystemMessage : ZephMessageBase
     public int SubType;
 }
 
-/// <summary>A team counter has moved. The inbox passes its parts on unread.</summary>
+/// <summary>
+/// A team counter's reward: its data (a <c>ClanServiceMessageData</c>), the counter it came from (a <c>CounterServiceData</c>) and
+/// its assets. The inbox passes the parts on unread, and the counters read them one message at a time: read here, one part that does
+/// not fit its record would throw out of the inbox's delivery and cost every other message of the batch.
+/// </summary>
 public sealed class ZephCounterServiceMessage : ZephMessageBase
 {
     public JToken? Data;
