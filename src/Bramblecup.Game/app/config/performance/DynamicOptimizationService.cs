@@ -9,15 +9,17 @@ public sealed class DynamicOptimizationService : Service
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject(Optional = true)] private readonly List<string> _optimizationRules = [KeepAllAtlasesRule];
 
-    private HashSet<string> _satisfiedRules = [];
+    private readonly Dictionary<string, bool> _ruleResults = [];
 
-    public bool IsRuleSatisfied(string ruleName) => _satisfiedRules.Contains(ruleName);
+    /// <summary>The result worked out at start for the rule; false for one that was not worked out.</summary>
+    public bool IsRuleSatisfied(string ruleName) => _ruleResults.GetValueOrDefault(ruleName);
 
     protected override List<IService?> GetDependencies() => [_configurationManager];
 
     protected override IEnumerator InitializeManager()
     {
-        _satisfiedRules = [.. _optimizationRules.Where(rule => Kinds.All(kind => Passes(kind, rule)))];
+        foreach (string rule in _optimizationRules)
+            _ruleResults.Add(rule, Kinds.All(kind => Passes(kind, rule)));
         SetManagerReady();
         yield break;
     }
