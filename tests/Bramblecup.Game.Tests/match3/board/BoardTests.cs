@@ -125,7 +125,8 @@ public sealed class BoardTests : LevelFixture
         Assert.Equal(("corner_inner1", 90), Piece(-1, 2));
         Assert.Equal(("side1", 0), Piece(0, 2));
         Assert.Equal(("side1", 90), Piece(-1, 1));
-        Assert.Equal(("inside1", 0), Piece(0, 1));
+        // The corner that is now inside the frame keeps the turn it had as an outer corner.
+        Assert.Equal(("inside1", 270), Piece(0, 1));
     }
 
     /// <summary>

@@ -22,16 +22,18 @@ public sealed class BorderSquareView(SquarePosition pos, SpriteRenderer spriteRe
     public void SetBorder(BorderSquareViewData theme)
     {
         var open = OpenCells(pos);
+        // A piece with no cell or every cell open keeps the turn it had: neither picture has a side to face.
         var (sprite, quarterTurns) = open.Count(isOpen => isOpen) switch
         {
-            0 => (null, 0),
+            0 => (null, null),
             1 => (theme.CornerInner, Array.IndexOf(open, true)),
             2 when open[0] == open[2] => (theme.Cross, open[0] ? 0 : 1),
             2 => (theme.Side, open[0] && open[3] ? 3 : Array.IndexOf(open, true)),
             3 => (theme.CornerOuter, Array.IndexOf(open, false)),
-            _ => ((Sprite?)theme.Inside, 0),
+            _ => ((Sprite?)theme.Inside, (int?)null),
         };
         SpriteRef.Sprite = sprite;
-        Node.Angle = 90 * quarterTurns;
+        if (quarterTurns is { } turns)
+            Node.Angle = 90 * turns;
     }
 }
