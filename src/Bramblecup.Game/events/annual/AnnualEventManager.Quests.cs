@@ -124,7 +124,7 @@ public sealed partial class AnnualEventManager
     /// <summary>Score earned while the active skin quest is blocked counts for nothing, and is wiped.</summary>
     public void NormalizeBlockedMainQuestProgress()
     {
-        if (ActiveAnnualQuest is not { HasExclusiveSkinReward: true } quest || ActiveAnnualEventInfo is not { } info)
+        if (!TryResolveActiveAnnualQuest(out var quest) || quest is not { HasExclusiveSkinReward: true } || ActiveAnnualEventInfo is not { } info)
             return;
         if (GetStoredMainQuestProgress() != 0 && !CanProgressQuest(quest))
             SetAnnualEventScoreValue(info.scoreType, 0, CurrencyResetReason, info.id);
