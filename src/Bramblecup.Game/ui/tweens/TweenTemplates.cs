@@ -54,7 +54,8 @@ internal static class TweenTemplates
             TweenText = Number(size: 44).Sized(200, 56).Pinned(Alignment.Center, 0, -64),
             ParticleSystems = { Effects.Trail().OnCanvas() },
             JumpDuration = 0.5f,
-            WaitDuration = new FloatRange(0.1f, 0.3f),
+            MinWaitDuration = 0.1f,
+            MaxWaitDuration = 0.3f,
             YCurve = Curve.Smooth((0, 0), (0.4f, -3), (1, 1)),
             SplineComponent = new RewardTweenSplineComponent
             {
@@ -80,7 +81,8 @@ internal static class TweenTemplates
             RewardCanvas = new Canvas(),
             Image = Icon("coin", 100),
             JumpDuration = 0.35f,
-            WaitDuration = new FloatRange(0.05f, 0.15f),
+            MinWaitDuration = 0.05f,
+            MaxWaitDuration = 0.15f,
             FlyDuration = 0.6f,
             YCurve = Curve.Smooth((0, 0), (0.4f, -3), (1, 1)),
             SplineComponent = new RewardTweenSplineComponent

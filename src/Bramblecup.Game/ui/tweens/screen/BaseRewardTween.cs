@@ -22,7 +22,9 @@ public abstract class BaseRewardTween<TData> : ScreenBaseTween<TData> where TDat
 
     public float JumpDuration { get; init; } = 1;
 
-    public FloatRange WaitDuration { get; init; } = new(0.3f, 0.8f);
+    public float MinWaitDuration { get; init; } = 0.3f;
+
+    public float MaxWaitDuration { get; init; } = 0.8f;
 
     public float FlyDuration { get; init; } = 0.5f;
 
@@ -39,7 +41,7 @@ public abstract class BaseRewardTween<TData> : ScreenBaseTween<TData> where TDat
         Node.TweenAnchoredPositionX(VisualRandom.Range(-XSpread, XSpread), JumpDuration).SetRelative().SetEase(XCurve).SetUnscaled();
         Node.TweenAnchoredPositionY(VisualRandom.Range(MinYSpread, MaxYSpread), JumpDuration).SetRelative().SetEase(YCurve).SetUnscaled();
         Later(JumpDuration, () => _unifiedBehaviourExecutor.Execute(_unifiedBehaviourModelGenerator.Generate(_jumpEndBehaviourInfos)));
-        Later(JumpDuration + VisualRandom.Range(WaitDuration.Min, WaitDuration.Max), Fly);
+        Later(JumpDuration + VisualRandom.Range(MinWaitDuration, MaxWaitDuration), Fly);
     }
 
     protected virtual void Fly() => SplineComponent.Fly(Node, TargetPosition, FlyDuration, OnFlightStep).SetUnscaled().OnComplete(Land);
