@@ -4,16 +4,7 @@ using Match3;
 /// Asks the outline drawers of a family to redraw around a square, or the whole outline when <see cref="FullRefresh"/> is set or the
 /// square is <see cref="SquarePosition.Self"/>.
 /// </summary>
-public sealed class UpdateBordersSignal(SquarePosition squarePosition, ObstacleType obstacleType, bool fadeIn, bool fullRefresh)
-{
-    public readonly SquarePosition SquarePosition = squarePosition;
-    public readonly ObstacleType ObstacleType = obstacleType;
-    public readonly bool FadeIn = fadeIn;
-    public readonly bool FullRefresh = fullRefresh;
-}
+public sealed record UpdateBordersSignal(SquarePosition SquarePosition, ObstacleType ObstacleType, bool FadeIn, bool FullRefresh);
 
 /// <summary>Tells the outline drawers of a family to drop everything, before a level is built.</summary>
-public sealed class ClearBordersSignal(ObstacleType obstacleType)
-{
-    public readonly ObstacleType ObstacleType = obstacleType;
-}
+public sealed record ClearBordersSignal(ObstacleType ObstacleType);
