@@ -139,7 +139,9 @@ public sealed partial class PowerUpAnimationHelper
         {
             var start = walker.Node.Position;
             var firstTarget = isPropellerCombo ? propellerComboTargetRealPos : landing;
-            StartLeg(plane, start, firstTarget, startPosition, isAfterCombo: false, isBeforeCombo: isPropellerCombo);
+            // The bend is measured between the squares, not the points the plane leaves and lands on, which a cupcake or pie moves.
+            var bendTarget = isPropellerCombo ? propellerComboTargetRealPos : WorldOf(targetPosition);
+            StartLeg(plane, start, firstTarget, WorldOf(startPosition), bendTarget, isAfterCombo: false, isBeforeCombo: isPropellerCombo);
             plane.SetCurrentPlaneBoardIndex(compensateForBoardMovement: true);
             plane.tweenShadowComponent?.Node.SetActive(true);
             plane.tweenShadowComponent?.StartShadow(isDefaultShadow: !isPropellerCombo);
@@ -147,7 +149,7 @@ public sealed partial class PowerUpAnimationHelper
             {
                 walker.StartMovement((t, _) => plane.tweenShadowComponent?.Step(t), () =>
                 {
-                    StartLeg(plane, walker.Node.Position, landing, startPosition, isAfterCombo: true, isBeforeCombo: false);
+                    StartLeg(plane, walker.Node.Position, landing, walker.Node.Position, WorldOf(targetPosition), isAfterCombo: true, isBeforeCombo: false);
                     plane.SetCurrentPlaneBoardIndex(compensateForBoardMovement: true);
                     plane.tweenShadowComponent?.SetAfterPropellerComboShadowValues();
                     walker.StartMovement(Step, Land, CheatPropellerDelay.DelayDuration, MayLand);
@@ -164,15 +166,15 @@ public sealed partial class PowerUpAnimationHelper
         return plane.Node;
     }
 
-    /// <summary>Lays the plane's own path from where it is to a point and bends it.</summary>
-    private static void StartLeg(PlaneAnimationComponent plane, Vector3 from, Vector3 to, SquarePosition startSquare, bool isAfterCombo, bool isBeforeCombo)
+    /// <summary>Lays the plane's own path from where it is to a point and bends it as a flight between the two given places.</summary>
+    private static void StartLeg(PlaneAnimationComponent plane, Vector3 from, Vector3 to, Vector3 bendFrom, Vector3 bendTo, bool isAfterCombo, bool isBeforeCombo)
     {
         var spline = plane.LinearSpline;
         spline.SetPointCount(2);
         spline.SetPosition(0, from);
         spline.SetPosition(1, to);
         spline.AutoConstructHandles();
-        plane.CalculateCurveForSpline(to, from, spline, isAfterCombo, isBeforeCombo, isTargetChange: false);
+        plane.CalculateCurveForSpline(bendTo, bendFrom, spline, isAfterCombo, isBeforeCombo, isTargetChange: false);
         plane.bezierWalker.Spline = spline;
     }
 
