@@ -13,6 +13,11 @@ public sealed class PortalController(
 
     public SpriteMask OutSpriteMask { get; } = outSpriteMask;
 
+    /// <summary>The sparks of an item going in or coming out; a belt's ends show the coming-out ones either way.</summary>
+    public Template<ParticleSystem> portalInParticlesPrefab = DropEffects.PortalIn;
+
+    public Template<ParticleSystem> portalOutParticlesPrefab = DropEffects.PortalOut;
+
     private int _inActionCount;
     private int _outActionCount;
 
@@ -32,15 +37,15 @@ public sealed class PortalController(
             portalView.SetOutView();
     }
 
-    public void PlayInAction() => ShowPassage(ActivateInSpriteMask, DropEffects.PortalIn);
+    public void PlayInAction() => ShowPassage(ActivateInSpriteMask, portalInParticlesPrefab);
 
-    public void PlayOutAction() => ShowPassage(ActivateOutSpriteMask, DropEffects.PortalOut);
+    public void PlayOutAction() => ShowPassage(ActivateOutSpriteMask, portalOutParticlesPrefab);
 
     /// <summary>The sparks of a belt's end, for an item that moves in a direction.</summary>
     public void PlayAction(SquarePosition direction)
     {
         if (portalModel is not { isInvisible: true })
-            SpawnSparks(DropEffects.PortalOut, direction.Angle() + 90 + (isIn ? 180 : 0));
+            SpawnSparks(portalOutParticlesPrefab, direction.Angle() + 90 + (isIn ? 180 : 0));
     }
 
     // Passages overlap, so a mask stays up until the last of them has ended.
