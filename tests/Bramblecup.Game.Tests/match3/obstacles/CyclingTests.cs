@@ -163,17 +163,7 @@ public sealed class CyclingTests : LevelFixture
     [Fact]
     public void AFlightStillFreesItsSquareAndEndsWhenTheClipBeforeItEndsAsItTakesOff()
     {
-        Play("""
-            colors: b g y r
-            goals: WishBalloon=1
-            board: |
-              l g r
-              r b y
-              g y b
-            legend:
-              l: WishBalloonEnlightened
-            """);
-        var balloon = ContainerAt(0, 2).obstacleControllers.Values.OfType<WishBalloonObstacleController>().Single();
+        var balloon = PlayOneLitBalloon();
         bool freed = false, ended = false;
 
         balloon.Fly(ObstacleAnimationHashes.Fly1, 0, () => freed = true, () => ended = true);
@@ -183,11 +173,8 @@ public sealed class CyclingTests : LevelFixture
         Assert.Equal((true, true), (freed, ended));
     }
 
-    /// <summary>A lit balloon takes off with one of its two flights, each under its own name.</summary>
-    [Theory]
-    [InlineData(ObstacleAnimationHashes.Fly1, "WishBalloonEnlightenedFly1")]
-    [InlineData(ObstacleAnimationHashes.Fly2, "WishBalloonEnlightenedFly2")]
-    public void ALitBalloonFliesOffWithTheFlightOfItsName(string flight, string state)
+    /// <summary>A level of one lit balloon in the top left corner, and that balloon's controller.</summary>
+    private WishBalloonObstacleController PlayOneLitBalloon()
     {
         Play("""
             colors: b g y r
@@ -199,7 +186,16 @@ public sealed class CyclingTests : LevelFixture
             legend:
               l: WishBalloonEnlightened
             """);
-        var balloon = ContainerAt(0, 2).obstacleControllers.Values.OfType<WishBalloonObstacleController>().Single();
+        return ContainerAt(0, 2).obstacleControllers.Values.OfType<WishBalloonObstacleController>().Single();
+    }
+
+    /// <summary>A lit balloon takes off with one of its two flights, each under its own name.</summary>
+    [Theory]
+    [InlineData(ObstacleAnimationHashes.Fly1, "WishBalloonEnlightenedFly1")]
+    [InlineData(ObstacleAnimationHashes.Fly2, "WishBalloonEnlightenedFly2")]
+    public void ALitBalloonFliesOffWithTheFlightOfItsName(string flight, string state)
+    {
+        var balloon = PlayOneLitBalloon();
 
         balloon.Fly(flight, 0, () => { }, () => { });
         Step(1);
