@@ -13,6 +13,9 @@ public sealed class LanguageCollection : IAfterLoad
 
     private readonly Dictionary<string, Language> _languageDictByCode = [];
 
+    /// <summary>The languages by code, made again at each load; of a repeated code the first holds.</summary>
+    public IReadOnlyDictionary<string, Language> LanguageDictByCode => _languageDictByCode;
+
     public static LanguageCollection Packaged => field ??= Resources.Load<LanguageCollection>(ResourcePath) ?? new();
 
     public Language? Find(string? code) => _languageDictByCode.GetValueOrDefault(code ?? "");

@@ -63,6 +63,8 @@ public sealed class Phrasebook
         return text.Contains(Opening) ? Fill(translation, text, replacements) : text;
     }
 
+    // The placeholders are filled in one pass from the first into a pooled builder, so no list of their starts and lengths is kept:
+    // what comes before a placeholder is copied as it stands, and its value never shifts a later one.
     private string Fill(Translation translation, string text, IReadOnlyList<string> replacements)
     {
         StringBuilder builder = _spareBuilders.TryPop(out StringBuilder? spare) ? spare : new StringBuilder();

@@ -5,8 +5,10 @@ public abstract class PopupAnimationState : StateBehaviour
 {
     private bool _skippedEnter = true;
 
-    /// <summary>Takes the length of the state in seconds.</summary>
-    public Action<float>? StateEnter { get; set; }
+    /// <summary>Told that the state began, with its length in seconds (0 when it was left without being entered).</summary>
+    public delegate void EnterAction(float stateLength);
+
+    public EnterAction? StateEnter { get; set; }
 
     public Action? StateExit { get; set; }
 

@@ -7,6 +7,9 @@ public sealed class SoundAssetCollection : IAfterLoad
 
     private readonly Dictionary<string, SoundAsset> _soundAssetDictByKey = [];
 
+    /// <summary>The sounds by id, the first of a repeated id only.</summary>
+    public IReadOnlyDictionary<string, SoundAsset> SoundAssetDictByKey => _soundAssetDictByKey;
+
     public SoundAsset? GetSoundAssetByKey(string key) => _soundAssetDictByKey.GetValueOrDefault(key);
 
     /// <summary>A clip needs no row to be played by its own name.</summary>

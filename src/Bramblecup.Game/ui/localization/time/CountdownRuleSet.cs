@@ -1,5 +1,8 @@
 namespace Vexmoor.LocalizationModule.UI;
 
+// A rule and its set are the countdown rule system's two records. They stand in the labels' own namespace, not inside a class of that
+// name, since some fifty screens name the set.
+
 /// <summary>The format of a countdown while more than a threshold remains.</summary>
 public sealed record CountdownRule(TimeSpan Threshold, TimeFormat TimeFormat, int DisplayUnits, TimeSpanKey HighestUnit);
 
