@@ -1,1 +1,5 @@
 global using Bramblecup.Testing;
+global using Vexmoor.SocialModule;
+global using Vexmoor.SocialModule.Facebook;
+global using SocialInteraction;
+global using SocialInteraction.Popup;

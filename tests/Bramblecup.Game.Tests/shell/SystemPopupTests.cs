@@ -215,8 +215,8 @@ public sealed class SystemPopupTests : InterfaceTest
     {
         Popups.Show(new PopupData("FacebookNotConnectedPopup"));
         Step(2);
-        var network = Get<Bramblecup.Social.SocialApiManager>().GetSocialApi(VendorType.fb)!;
-        var signedIn = (Bramblecup.Social.OnLoginSuccessEvent?)typeof(Bramblecup.Social.SocialApi)
+        var network = Get<Vexmoor.SocialModule.SocialApiManager>().GetSocialApi(VendorType.fb)!;
+        var signedIn = (Vexmoor.SocialModule.OnLoginSuccessEvent?)typeof(Vexmoor.SocialModule.SocialApi)
             .GetField(nameof(network.OnLoginSuccess), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
             .GetValue(network);
         Assert.NotNull(signedIn);

@@ -39,7 +39,7 @@ public sealed class CardViewPopup : CoveringPopup
         CardViewLarge.EnableButton(false);
         SendButton.Require<KitButton>().OnClick(() =>
         {
-            PopupManager.Show(new Bramblecup.Social.SendSocialGiftPopupData(data.AlbumID, new ExchangeData(ExchangeType.Card, data.CardInfo.CardId, 1),
+            PopupManager.Show(new SocialInteraction.Popup.SendSocialGiftPopupData(data.AlbumID, new ExchangeData(ExchangeType.Card, data.CardInfo.CardId, 1),
                 global::SocialInteractionManager.GiftTypes.Card));
             HideSelf();
         });

@@ -1,7 +1,5 @@
 using Vexmoor.FriendModule;
 
-namespace Bramblecup.Social;
-
 /// <summary>
 /// A friend's picture on the social network, loaded once for the friend and kept with them, so that every screen showing the same
 /// friend shows it at once. It looks again when the network's friends arrive, since a friend known only from the backend's list may be

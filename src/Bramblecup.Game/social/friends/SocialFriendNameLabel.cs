@@ -1,8 +1,6 @@
 using Vexmoor.FriendModule;
 using Vexmoor.LocalizationModule;
 
-namespace Bramblecup.Social;
-
 /// <summary>
 /// A friend's name in a sentence whose text has the replacement "FriendName": the social network's, else the one in the friend's record
 /// (<see cref="FriendLabels.NameOf"/>); it is shown again when the social network's friends arrive, since a friend known only from the

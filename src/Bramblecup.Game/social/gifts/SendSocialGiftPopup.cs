@@ -4,7 +4,7 @@ using Scripts.Frames;
 using Vexmoor.FriendModule;
 using static Bramblecup.UI.Kit;
 
-namespace Bramblecup.Social;
+namespace SocialInteraction.Popup;
 
 /// <summary>What the friend picker sends: an item (a card of an album) as a gift of a type.</summary>
 public sealed class SendSocialGiftPopupData(int albumID, ExchangeData itemToSend, SocialInteractionManager.GiftTypes giftType)

@@ -1,7 +1,7 @@
 using Bramblecup.MiniGames;
 using Vexmoor.MessagingModule;
 
-namespace Bramblecup.Social;
+namespace SocialInteraction;
 
 /// <summary>
 /// Claims the cards that friends sent: at start-up, and a moment after the preloader goes and after the player's own social data

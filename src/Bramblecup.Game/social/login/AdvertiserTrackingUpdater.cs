@@ -1,7 +1,7 @@
 using Bramblecup.Platform.SocialNetwork;
 using Vexmoor.ConsentModule;
 
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule.Facebook;
 
 /// <summary>Switches the social network kit's advertiser tracking on once the kit is initialised and tracking is authorised.</summary>
 public sealed class AdvertiserTrackingUpdater : Service

@@ -1,4 +1,4 @@
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule;
 
 /// <summary>How far a sign-in vendor can be used.</summary>
 public enum ApiState

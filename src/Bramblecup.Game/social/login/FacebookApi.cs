@@ -2,7 +2,7 @@ using Bramblecup.Platform.SocialNetwork;
 using Newtonsoft.Json;
 using Vexmoor.FriendModule;
 
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule.Facebook;
 
 /// <summary>
 /// The social network's sign-in: its kit signs the player in with the read permissions, and its account id and token go to the

@@ -11,7 +11,7 @@ namespace Vexmoor.SocialModule.Google;
 /// for an access token, which the sign-in service gives the backend with the player's id. The games service has no friends. A failed
 /// exchange is a failed sign-in, and the client secret and the code never reach a log.
 /// </summary>
-public sealed partial class GoogleApi : Bramblecup.Social.SocialApi
+public sealed partial class GoogleApi : Vexmoor.SocialModule.SocialApi
 {
     public const string ClassName = "GoogleApi";
     public const string TokenPath = "/oauth2/v4/token";

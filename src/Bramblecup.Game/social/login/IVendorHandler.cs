@@ -1,4 +1,4 @@
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule;
 
 /// <summary>Everything that the player sees of a connection: the sign-in service shows nothing itself.</summary>
 public interface IVendorHandler

@@ -1,6 +1,6 @@
 using Vexmoor.FriendModule;
 
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule;
 
 public delegate void OnLoginSuccessEvent();
 

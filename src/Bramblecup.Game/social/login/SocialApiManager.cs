@@ -2,7 +2,7 @@ using Kestrix.Model.UserService;
 using Vexmoor.ConsentModule;
 using Vexmoor.MessagingModule;
 
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule;
 
 /// <summary>
 /// Signs the player in with social accounts: one <see cref="SocialApi"/> a vendor, the remembered ones silently at the start, and an

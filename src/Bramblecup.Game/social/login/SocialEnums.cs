@@ -1,4 +1,4 @@
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule;
 
 /// <summary>How a connection of a vendor account ended. The values are fixed.</summary>
 public enum ConnectionResult

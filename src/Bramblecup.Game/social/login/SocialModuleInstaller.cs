@@ -1,4 +1,4 @@
-namespace Bramblecup.Social;
+namespace Vexmoor.SocialModule;
 
 /// <summary>
 /// Binds the social sign-in: the social network's and the games service's sign-ins, in the order the sign-in service keeps them,
