@@ -52,6 +52,7 @@ global using Vexmoor.SocialModule;
 global using Vexmoor.SocialModule.Facebook;
 global using SocialInteraction;
 global using SocialInteraction.Popup;
+global using Vexmoor.Utilities;
 global using Vexmoor.ClanModule;
 global using Vexmoor.ClanModule.Counter;
 global using Vexmoor.ClanModule.Messaging;

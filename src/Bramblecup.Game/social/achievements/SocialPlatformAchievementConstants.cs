@@ -1,5 +1,3 @@
-namespace Bramblecup.Social;
-
 /// <summary>
 /// The 43 achievements, each by its id in the phone platform's games service and in the other platform's; only the first is ever
 /// reported. <c>UNDEFINED</c> is a placeholder that nothing reports. The ids are the stores' own and come from the backend setting
@@ -8,7 +6,7 @@ namespace Bramblecup.Social;
 /// </summary>
 public static class SocialPlatformAchievementConstants
 {
-    public static readonly string[] UNDEFINED = ["", ""];
+    public static readonly string[] UNDEFINED = ["googleplay-undefined", "gamecenter-undefined"];
     public static readonly string[] RENAME_PLAYER = ["", ""];
     public static readonly string[] RENAME_PET = ["", ""];
     public static readonly string[] AREA_COMPLETE_1 = ["", ""];
@@ -58,6 +56,7 @@ public static class SocialPlatformAchievementConstants
     /// <summary>
     /// Takes the ids of the setting's text, a map from an entry's name to its pair of ids, into the entries' own pairs, so that every
     /// holder of a pair reports with them. An entry that the text leaves out, or every entry when the text does not read, has empty ids.
+    /// The placeholder keeps its own two texts, whatever the setting says.
     /// </summary>
     public static void Configure(string? settingText)
     {
@@ -65,7 +64,7 @@ public static class SocialPlatformAchievementConstants
         if (ids is null)
             LogManager.sendLogErrorEvent("The platform achievement ids cannot be read.", extra: new LogExtra { ["setting"] = IdsSetting });
 
-        foreach (var (name, pair) in All.Prepend((nameof(UNDEFINED), UNDEFINED)))
+        foreach (var (name, pair) in All)
         {
             var shipped = ids?.GetValueOrDefault(name) ?? [];
             for (int index = 0; index < pair.Length; index++)

@@ -1,6 +1,6 @@
 using Bramblecup.Platform.GamesService;
 
-namespace Bramblecup.Social
+namespace Vexmoor.Utilities
 {
     /// <summary>
     /// Reports achievements to the games service while the player is signed in to it; a report made while signed out is dropped, as

@@ -1,7 +1,7 @@
 using Bramblecup.Events;
 using Bramblecup.Meta;
 using Vexmoor.InventoryModule;
-using static Bramblecup.Social.SocialPlatformAchievementConstants;
+using static SocialPlatformAchievementConstants;
 
 namespace Bramblecup.Social;
 

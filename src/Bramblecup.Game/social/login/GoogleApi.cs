@@ -39,16 +39,16 @@ public sealed partial class GoogleApi : Vexmoor.SocialModule.SocialApi
     {
         socialFriends = [];
         _kit.Sheet ??= new Bramblecup.Social.GamesServiceSheetPresenter(_popupManager);
-        Bramblecup.Social.SocialPlatformAchievementConstants.Configure(
-            _userManager.getSettings(Bramblecup.Social.SocialPlatformAchievementConstants.IdsSetting));
+        SocialPlatformAchievementConstants.Configure(
+            _userManager.getSettings(SocialPlatformAchievementConstants.IdsSetting));
         if (_kit.Catalogue.Count == 0)
         {
             // The service's configuration of the game's achievements, under their ids of this platform.
-            _kit.Catalogue.AddRange(Bramblecup.Social.SocialPlatformAchievementConstants.All
+            _kit.Catalogue.AddRange(SocialPlatformAchievementConstants.All
                 .Select(achievement => new GamesServiceAchievement(achievement.Ids[0], TitleOf(achievement.Name))));
         }
 
-        Bramblecup.Social.SocialPlatformAchievementHelper.Kit = _kit;
+        Vexmoor.Utilities.SocialPlatformAchievementHelper.Kit = _kit;
         if (IsSupported)
             _kit.Authenticate(isInteractive: false, _ => { });
         SetReady();

@@ -34,6 +34,7 @@ public sealed class AchievementIdTests : AppTest
 
         Assert.Equal([unlocked], kit.LocalPlayer!.Achievements.Keys);
         Assert.Contains(Log, entry => entry.Type == LogType.Log && entry.Text == "GooglePlay Achievement report success: " + unlocked + " 100");
+        Assert.Equal(["googleplay-undefined", "gamecenter-undefined"], SocialPlatformAchievementConstants.UNDEFINED);
     }
 
     [Fact]

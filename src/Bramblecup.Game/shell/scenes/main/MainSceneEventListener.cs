@@ -1,4 +1,4 @@
-using static Bramblecup.Social.SocialPlatformAchievementConstants;
+using static SocialPlatformAchievementConstants;
 
 namespace Bramblecup.Shell;
 
