@@ -36,7 +36,7 @@ public sealed partial class ApiClient
         var reply = _spareBatches.TryPop(out var spareBatch) ? spareBatch : new BatchReply(this);
         _batch = reply.For(_batch, callback, error);
         var exchange = _spareExchanges.TryPop(out var spare) ? spare : new ApiExchange(this, isSpare: true);
-        Send(exchange.For(reply.MakeCall, reply));
+        CallApiAsyncInternal(exchange.For(reply.MakeCall, reply));
     }
 
     /// <summary>

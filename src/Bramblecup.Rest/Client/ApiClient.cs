@@ -133,10 +133,10 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
     }
 
     /// <summary>Sends the call through the exchange, which must not be out.</summary>
-    internal void Send(ApiExchange exchange, ApiCall call, ApiReply reply) => Send(exchange.For(call, reply));
+    internal void Send(ApiExchange exchange, ApiCall call, ApiReply reply) => CallApiAsyncInternal(exchange.For(call, reply));
 
     /// <summary>Sends the exchange, readied for its call, which must not be out.</summary>
-    internal void Send(ApiExchange exchange)
+    internal void CallApiAsyncInternal(ApiExchange exchange)
     {
         // Renewing may send a call of its own, which goes first, as it did when the lifetime was looked at while signing.
         zephAuthenticator?.RenewIfEnding();
@@ -164,7 +164,7 @@ public sealed partial class ApiClient(string basePath, IResponseValidator? valid
     internal void PutBack(ApiExchange exchange) => _spareExchanges.Push(exchange);
 
     /// <summary>Asks for a new token and sends the call again after a wait that gives the renewal time to arrive.</summary>
-    internal void Renew(AuthenticatorInterface authenticator, ApiCall call, ApiReply reply)
+    internal void RetryAsync(AuthenticatorInterface authenticator, ApiCall call, ApiReply reply)
     {
         authenticator.AtExpired();
         var next = call with { Attempt = call.Attempt + 1 };

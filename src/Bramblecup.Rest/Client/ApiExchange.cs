@@ -101,7 +101,7 @@ internal sealed class ApiExchange(ApiClient client, bool isSpare = false) : Rest
             if (answer.status == Response.Success)
                 TakeSuccess(answer);
             else if (_tokenExpired && client.zephAuthenticator is { } authenticator)
-                client.Renew(authenticator, _call, _reply);
+                client.RetryAsync(authenticator, _call, _reply);
             else if (_isRead)
                 _reply.Take(answer);
             else

@@ -64,6 +64,6 @@ public sealed class RepeatedApiCall<TArgs, T>
         if (_exchange?.Client != client)
             _exchange = new ApiExchange(client);
         _isAwaited = true;
-        client.Send(_exchange.For(_makeOwn, _reply));
+        client.CallApiAsyncInternal(_exchange.For(_makeOwn, _reply));
     }
 }

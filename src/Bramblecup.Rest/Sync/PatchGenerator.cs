@@ -80,7 +80,7 @@ public static class PatchGenerator
                orderby field.MetadataToken
                let isNumber = field.FieldType == typeof(int)
                select new FieldEntry(
-                   field.FieldType, $"/{name.PropertyName ?? field.Name}", isNumber ? Reader<int>(field) : null, isNumber ? null : Reader<object?>(field)),
+                   field.FieldType, GetPath(name.PropertyName ?? field.Name), isNumber ? Reader<int>(field) : null, isNumber ? null : Reader<object?>(field)),
         ];
     }
 
@@ -122,25 +122,25 @@ public static class PatchGenerator
     private static void CompareValues(string path, object? last, object? current, List<Patch> patches)
     {
         if (!Equals(last, current))
-            patches.Add(current is null or "" ? GetPatch(Remove, path) : GetPatch(Replace, path, current));
+            patches.Add(current is null or "" ? GetRemovePatch(path) : GetReplacePatch(path, current));
     }
 
     private static void CompareLists<T>(string path, List<T> last, List<T> current, List<Patch> patches)
     {
         if (!last.SequenceEqual(current))
-            patches.Add(current.Count == 0 ? GetPatch(Remove, path) : GetPatch(Replace, path, current));
+            patches.Add(HasElement(current) ? GetReplacePatch(path, current) : GetRemovePatch(path));
     }
 
     private static void CompareMaps<T>(string path, Dictionary<string, T> last, Dictionary<string, T> current, List<Patch> patches)
     {
-        if (current.Count == 0)
+        if (!HasElement(current))
         {
-            if (last.Count > 0)
-                patches.Add(GetPatch(Remove, path));
+            if (HasElement(last))
+                patches.Add(GetRemovePatch(path));
             return;
         }
 
-        if (last.Count > 0 && !HasInvalidCharacterInKey(last) && !HasInvalidCharacterInKey(current))
+        if (HasElement(last) && !HasInvalidCharacterInKey(last) && !HasInvalidCharacterInKey(current))
         {
             TempDictionaryPatches.Clear();
             CompareEntries(path, last, current, TempDictionaryPatches);
@@ -155,7 +155,7 @@ public static class PatchGenerator
             TempDictionaryPatches.Clear();
         }
 
-        patches.Add(GetPatch(Replace, path, current));
+        patches.Add(GetReplacePatch(path, current));
     }
 
     private static void CompareEntries<T>(string path, Dictionary<string, T> last, Dictionary<string, T> current, List<Patch> patches)
@@ -163,7 +163,7 @@ public static class PatchGenerator
         foreach (var (key, old) in last)
         {
             if (!current.TryGetValue(key, out var value))
-                patches.Add(AtEntry(GetPatch(Remove, path), path, key));
+                patches.Add(AtEntry(GetRemovePatch(path), path, key));
             else if (!EqualityComparer<T>.Default.Equals(old, value))
                 patches.Add(AtEntry(GetEntryPatch(path, value), path, key));
         }
@@ -185,7 +185,7 @@ public static class PatchGenerator
 
     /// <summary>An entry's "replace"; a number is handed on as it is (the cast of a number to itself through object boxes nothing).</summary>
     private static Patch GetEntryPatch<T>(string path, T value) =>
-        typeof(T) == typeof(int) ? GetNumberPatch(path, (int)(object)value!) : GetPatch(Replace, path, value);
+        typeof(T) == typeof(int) ? GetNumberPatch(path, (int)(object)value!) : GetReplacePatch(path, value);
 
     /// <summary>
     /// Paths are not escaped, so a key with a slash cannot be addressed. The entries are walked rather than the keys, whose collection
@@ -202,6 +202,16 @@ public static class PatchGenerator
         return false;
     }
 
+    /// <summary>A field's path. An entry's, the field's path, "/" and the key, is joined by the patch as it is written.</summary>
+    private static string GetPath(string name) => "/" + name;
+
+    /// <summary>A missing list or map reads as an empty one, so it has an element when it has any.</summary>
+    private static bool HasElement<T>(ICollection<T> collection) => collection.Count > 0;
+
+    private static Patch GetReplacePatch(string path, object? value = null) => GetPatch(Replace, path, value);
+
+    private static Patch GetRemovePatch(string path) => GetPatch(Remove, path);
+
     private static Patch GetPatch(string op, string path, object? value = null)
     {
         var patch = PatchPool.TryDequeue(out var pooled) ? pooled : new Patch();
@@ -213,7 +223,7 @@ public static class PatchGenerator
 
     private static Patch GetNumberPatch(string path, int number)
     {
-        var patch = GetPatch(Replace, path);
+        var patch = GetReplacePatch(path);
         patch.SetNumber(number);
         return patch;
     }

@@ -8,7 +8,7 @@ namespace ZephCore.Adaptors;
 /// </summary>
 public abstract class RestExchange : IRestWork
 {
-    private readonly Action _repeat;
+    private readonly Action _retry;
     private RestClient? _client;
     private RestRequest? _request;
     private IRestResponse? _response;
@@ -17,7 +17,7 @@ public abstract class RestExchange : IRestWork
     private int _isAborted;
     private bool _repeatsNext;
 
-    protected RestExchange() => _repeat = Repeat;
+    protected RestExchange() => _retry = RetryAsync;
 
     /// <summary>Whether it has been started and its response is not taken yet; it cannot be started again meanwhile.</summary>
     public bool IsOut => _client is not null;
@@ -95,7 +95,7 @@ public abstract class RestExchange : IRestWork
         Stamp(response);
         if (_repeatsNext)
         {
-            RestHost.Current.Delay(RestClient.RetryTimes[_repeats], _repeat);
+            RestHost.Current.Delay(RestClient.RetryTimes[_repeats], _retry);
             return;
         }
 
@@ -137,7 +137,8 @@ public abstract class RestExchange : IRestWork
         return response;
     }
 
-    private void Repeat()
+    /// <summary>Sends a server error's repeat once its wait, an asynchronous delay of the host, is over.</summary>
+    private void RetryAsync()
     {
         var request = _request!;
         if (request.IsAborted)

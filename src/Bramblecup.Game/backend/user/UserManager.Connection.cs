@@ -43,6 +43,8 @@ public sealed partial class UserManager
             _signalBus.Subscribe<ConnectionLostSignal>(LateConnectionLoss);
         else if (signal.InternetStatus == InternetReachability.Internet && _isServerInitSend)
             ReconnectServer();
+        // Before the first full login a login is either under way, and left to finish (a renewal beside it would race it for the
+        // client), or not, and one begins.
         else if (signal.InternetStatus == InternetReachability.Internet && KestrixStatus == KestrixStatus.Offline)
             ConnectServer();
     }
