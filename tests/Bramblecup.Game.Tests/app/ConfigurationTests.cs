@@ -115,6 +115,7 @@ public sealed class ConfigurationTests : AppTest
         Assert.Equal(90, Get<FPSLimitManager>().GetFPSLimit());
         Assert.Equal(1, remote.GetInt("big"));
         Assert.Equal([1, 2], remote.GetObject<int[]>("list", []));
+        Assert.Equal([1, 2], remote.GetObject<List<int>>("list", []));
         Assert.Equal(TestGroup.AB, Get<TestGroupManager>().GetFirebaseTestGroup("shop"));
         Assert.True(remote.GetBool("flag", true));
         Assert.Equal(1, Logged("get key fail. Key:flag"));

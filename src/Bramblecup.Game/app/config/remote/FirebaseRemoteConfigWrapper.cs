@@ -26,7 +26,12 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
     [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;
     [Inject] private readonly AppServicesKit _kit = null!;
 
-    private readonly Dictionary<(string Key, Type Type), object?> _cachedValues = [];
+    // What has been read from the platform since the last activation, a map for each type it was read as.
+    private readonly Dictionary<string, long> _cachedLongValues = [];
+    private readonly Dictionary<string, double> _cachedDoubleValues = [];
+    private readonly Dictionary<string, bool> _cachedBoolValues = [];
+    private readonly Dictionary<string, string> _cachedStringValues = [];
+    private readonly Dictionary<string, object> _cachedObjectValues = [];
     private Dictionary<string, string>? _defaults;
     private List<string> _cachedTestGroupKeys = [];
     private TimeSpan _cacheDuration = TimeSpan.FromSeconds(DefaultCacheSeconds);
@@ -41,19 +46,22 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
 
     private bool IsPlatformReady => IsReady() && _firebaseWrapper.IsReady();
 
-    public bool GetBool(string key, bool defaultValue = false) => ReadScalar(key, defaultValue);
+    private delegate bool CacheLookup<T>(string key, [MaybeNullWhen(false)] out T value);
 
-    public long GetLong(string key, long defaultValue = 0) => ReadScalar(key, defaultValue);
+    public bool GetBool(string key, bool defaultValue = false) => ReadScalar(key, defaultValue, _cachedBoolValues);
+
+    public long GetLong(string key, long defaultValue = 0) => ReadScalar(key, defaultValue, _cachedLongValues);
 
     public int GetInt(string key, int defaultValue = 0) => unchecked((int)GetLong(key, defaultValue));
 
-    public double GetDouble(string key, double defaultValue = 0) => ReadScalar(key, defaultValue);
+    public double GetDouble(string key, double defaultValue = 0) => ReadScalar(key, defaultValue, _cachedDoubleValues);
 
     [return: NotNullIfNotNull(nameof(defaultValue))]
-    public string? GetString(string key, string? defaultValue = "") => ReadScalar(key, defaultValue!);
+    public string? GetString(string key, string? defaultValue = "") => ReadScalar(key, defaultValue!, _cachedStringValues);
 
-    public T GetObject<T>(string key, T defaultValue) =>
-        Read(key, defaultValue, text => JsonConvert.DeserializeObject<T>(text) ?? defaultValue, LogPriority.NORMAL, nameof(GetObject));
+    public T GetObject<T>(string key, T defaultValue) => Read(
+        key, defaultValue, text => JsonConvert.DeserializeObject<T>(text) ?? defaultValue, LogPriority.NORMAL, nameof(GetObject),
+        CachedObject, (cachedKey, value) => _cachedObjectValues[cachedKey] = value!);
 
     public void UpdateConfig()
     {
@@ -69,7 +77,14 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
 
     public void ResetCache() => _cacheDuration = TimeSpan.FromSeconds(1);
 
-    public void ClearCachedValues() => _cachedValues.Clear();
+    public void ClearCachedValues()
+    {
+        _cachedLongValues.Clear();
+        _cachedDoubleValues.Clear();
+        _cachedBoolValues.Clear();
+        _cachedStringValues.Clear();
+        _cachedObjectValues.Clear();
+    }
 
     public IReadOnlyList<string> GetTestGroupKeys() => _cachedTestGroupKeys;
 
@@ -93,6 +108,8 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
         _cachedTestGroupKeys = [];
         base.Dispose();
     }
+
+    protected override void PreInitialize() => _defaults ??= LoadDefaults();
 
     protected override bool CanInitialize() => _firebaseWrapper.ServiceState.IsTerminalState();
 
@@ -132,27 +149,44 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
     private static void LogReadFailure(string key, LogPriority priority, string method) => LogManager.sendLogErrorEvent(
         "Firebase remote config get key fail. Key:" + key, priority, className: ClassName, methodName: method);
 
-    private T ReadScalar<T>(string key, T defaultValue, [CallerMemberName] string method = "")
+    private T ReadScalar<T>(string key, T defaultValue, Dictionary<string, T> cache, [CallerMemberName] string method = "")
         where T : IParsable<T>
     {
         // Before the server's values can be read, a key without a packaged default is most likely asked for too early.
         if ((!IsReady() || _isSimulation) && !Defaults.ContainsKey(key))
             LogReadFailure(key, LogPriority.HIGH, method);
 
-        return Read(key, defaultValue, static text => T.Parse(text, CultureInfo.InvariantCulture), LogPriority.HIGH, method);
+        return Read(
+            key, defaultValue, static text => T.Parse(text, CultureInfo.InvariantCulture), LogPriority.HIGH, method, cache.TryGetValue,
+            (cachedKey, value) => cache[cachedKey] = value);
     }
 
-    private T Read<T>(string key, T defaultValue, Func<string, T> parse, LogPriority failurePriority, string method)
+    // One key may be read as two types of object: a value of the other type is read again and takes its place.
+    private bool CachedObject<T>(string key, [MaybeNullWhen(false)] out T value)
+    {
+        bool isCached = _cachedObjectValues.TryGetValue(key, out var cached) && cached is T;
+        value = isCached ? (T)cached! : default;
+        return isCached;
+    }
+
+    private T Read<T>(
+        string key, T defaultValue, Func<string, T> parse, LogPriority failurePriority, string method, CacheLookup<T> cached,
+        Action<string, T> cache)
     {
         try
         {
             if (_isSimulation || !IsPlatformReady)
                 return Defaults.TryGetValue(key, out var packaged) ? parse(packaged) : defaultValue;
 
-            if (_cachedValues.TryGetValue((key, typeof(T)), out var cached))
-                return (T)cached!;
+            if (cached(key, out var value))
+                return value;
 
-            return _kit.RemoteConfig.GetValue(key) is { } text ? (T)(_cachedValues[(key, typeof(T))] = parse(text))! : defaultValue;
+            if (_kit.RemoteConfig.GetValue(key) is not { } text)
+                return defaultValue;
+
+            value = parse(text);
+            cache(key, value);
+            return value;
         }
         catch (Exception exception) when (exception is FormatException or OverflowException or JsonException)
         {
@@ -193,7 +227,7 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
     }
 
     private void RestoreCacheDuration() => _cacheDuration =
-        TimeSpan.FromSeconds(_userManager.getSettings("FirebaseRemoteConfigCacheDuration", "").ParseOrDefault(DefaultCacheSeconds));
+        TimeSpan.FromSeconds(_userManager.getSettings("FirebaseRemoteConfigCacheDuration", DefaultCacheSeconds.ToString(CultureInfo.InvariantCulture)).ParseOrDefault(DefaultCacheSeconds));
 
     private void ListTestGroupKeys()
     {
