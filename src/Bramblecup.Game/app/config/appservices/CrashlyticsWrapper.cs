@@ -3,6 +3,8 @@ using Bramblecup.Platform.AppServices;
 /// <summary>Adds to the crash report. The static calls can be made from anywhere and do nothing unless the service is ready.</summary>
 public sealed class CrashlyticsWrapper : Service
 {
+    // The kit of the ready service, none before: it stands for a ready flag, and since a torn-down service lets go only of its own kit,
+    // an old object destroyed after its successor is ready does not silence the new one.
     private static CrashReportKit? _reports;
 
     [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;

@@ -3,6 +3,8 @@ using Bramblecup.Platform.AppServices;
 /// <summary>Sends analytics events. The static calls can be made from anywhere and do nothing unless the service is ready.</summary>
 public sealed class FirebaseAnalyticsWrapper : Service
 {
+    // The kit of the ready service, none before: it stands for a ready flag, and since a torn-down service lets go only of its own kit,
+    // an old object destroyed after its successor is ready does not silence the new one.
     private static AnalyticsKit? _analytics;
 
     [Inject] private readonly FirebaseWrapper _firebaseWrapper = null!;
