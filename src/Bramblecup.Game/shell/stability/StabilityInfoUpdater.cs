@@ -7,17 +7,18 @@ public sealed class StabilityInfoUpdater : Component
 {
     private const int BytesPerMb = 1048576;
 
-    private bool _hasLowMemoryReceived;
+    private bool hasLowMemoryReceived;
 
     public static bool IsUpdaterActive { get; set; }
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         Application.QuitRequested += OnQuitRequested;
         Application.LowMemory += OnLowMemory;
-        UpdateInfo("Start");
     }
+
+    protected override void OnStart() => UpdateInfo("Start");
 
     protected override void OnDestroy()
     {
@@ -39,7 +40,7 @@ public sealed class StabilityInfoUpdater : Component
 
     private void OnLowMemory()
     {
-        _hasLowMemoryReceived = true;
+        hasLowMemoryReceived = true;
         UpdateInfo("LowMemory");
     }
 
@@ -52,7 +53,7 @@ public sealed class StabilityInfoUpdater : Component
         StabilityService.SetKeyValue("BatteryLevel", DeviceInfo.BatteryLevel.ToString("0.000"), save: false);
         StabilityService.SetKeyValue("PeakNativeMemory", (int)(peak / BytesPerMb), save: false);
         StabilityService.SetKeyValue("LumenReservedMemory", (int)(DeviceInfo.ReservedMemoryBytes / BytesPerMb), save: false);
-        StabilityService.SetKeyValue("HasLowMemoryReceived", _hasLowMemoryReceived ? 1 : 0, save: false);
+        StabilityService.SetKeyValue("HasLowMemoryReceived", hasLowMemoryReceived ? 1 : 0, save: false);
         StabilityService.SetKeyValue("UpdateSource", source);
     }
 }

@@ -15,7 +15,7 @@ public sealed class StabilityService : Component
 
     private static StabilityService? _instance;
 
-    private readonly StabilityInfo _info = new();
+    private readonly StabilityInfo _stabilityInfo = new();
     private int _sceneChangeCount;
     private bool _hasPreviousRun;
 
@@ -56,9 +56,9 @@ public sealed class StabilityService : Component
 
         // A window can open behind another, and its focus notice came before this object existed, so the record starts from the
         // window's focus as it is.
-        _info.IsUnFocused = !Application.IsFocused;
+        _stabilityInfo.IsUnFocused = !Application.IsFocused;
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
-        _info.Set(SceneKey, SceneLoader.ActiveScene.Name);
+        _stabilityInfo.Set(SceneKey, SceneLoader.ActiveScene.Name);
         Save();
     }
 
@@ -73,20 +73,20 @@ public sealed class StabilityService : Component
 
     protected override void OnPause(bool paused)
     {
-        _info.IsPaused = paused;
+        _stabilityInfo.IsPaused = paused;
         Save();
     }
 
     protected override void OnFocus(bool focused)
     {
-        _info.IsUnFocused = !focused;
+        _stabilityInfo.IsUnFocused = !focused;
         Save();
     }
 
     protected override void OnQuit()
     {
-        _info.IsPaused = false;
-        _info.IsQuit = true;
+        _stabilityInfo.IsPaused = false;
+        _stabilityInfo.IsQuit = true;
         Save();
     }
 
@@ -105,11 +105,11 @@ public sealed class StabilityService : Component
 
     private void JudgePreviousRun(StabilityInfo previous)
     {
-        if (previous.BuildGuid != _info.BuildGuid)
+        if (previous.BuildGuid != _stabilityInfo.BuildGuid)
         {
             IsAppUpdated = true;
         }
-        else if (previous.OperatingSystem != _info.OperatingSystem)
+        else if (previous.OperatingSystem != _stabilityInfo.OperatingSystem)
         {
             IsOsUpdated = true;
         }
@@ -152,25 +152,25 @@ public sealed class StabilityService : Component
     private void OnActiveSceneChanged(Scene previous, Scene next)
     {
         _sceneChangeCount++;
-        _info.Set(SceneKey, next.Name);
+        _stabilityInfo.Set(SceneKey, next.Name);
         Save();
     }
 
     private void Keep(Action<StabilityInfo> set, bool save)
     {
-        set(_info);
+        set(_stabilityInfo);
         if (save)
             Save();
     }
 
     private void Save()
     {
-        _info.Set("RealtimeSinceStartup", (int)Time.Realtime);
-        _info.Set("SceneChangeCount", _sceneChangeCount);
+        _stabilityInfo.Set("RealtimeSinceStartup", (int)Time.Realtime);
+        _stabilityInfo.Set("SceneChangeCount", _sceneChangeCount);
         if (NativeStabilitySettingsHelper.GetANRThreshold() is var threshold and not NativeStabilitySettingsHelper.NoThreshold)
-            _info.Set("Native_ANRThreshold", threshold);
+            _stabilityInfo.Set("Native_ANRThreshold", threshold);
 
-        Preferences.SetString(PrefKey, PlainJson.ToJson(_info));
+        Preferences.SetString(PrefKey, PlainJson.ToJson(_stabilityInfo));
         Preferences.Save();
     }
 }
