@@ -80,6 +80,7 @@ public sealed class QuitHelper : InterruptionHelper
         ProjectInstaller.IsRestarted = true;
         // A scene that the ended run was still loading would start against the new run's services before they are ready.
         SceneLoader.CancelPending();
+        // The load's own completion is the notice that the scene asked for has loaded, so no scene name is kept to compare with.
         SceneLoader.Load(sceneToLoad).Completed += () => _isRestarting = false;
     }
 
