@@ -28,7 +28,7 @@ public sealed class UserSettingsListener(SignalBus signalBus, UserManager userMa
         StabilityInfoUpdater.IsUpdaterActive =
             userManager.getSettings("StabilityServiceInfoUpdaterActive", "true").ParseOrDefaultBool(StabilityInfoUpdater.IsUpdaterActive);
 
-        var threshold = userManager.getSettings("ANRThresholdGgl", "").ParseOrDefault(NativeStabilitySettingsHelper.NoThreshold);
+        var threshold = userManager.getSettings("ANRThresholdGgl", "-1").ParseOrDefault(NativeStabilitySettingsHelper.NoThreshold);
         if (threshold != NativeStabilitySettingsHelper.NoThreshold)
             NativeStabilitySettingsHelper.UpdateANRThreshold(threshold);
     }

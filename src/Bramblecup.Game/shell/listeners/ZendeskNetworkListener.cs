@@ -17,6 +17,7 @@ public sealed class ZendeskNetworkListener : Component, IDisposable
 
     private void OnInternetStatusChanged()
     {
+        // The app's own pause state says whether it is in the background, so the listener keeps no flag of its own for it.
         if (IsNetworkReachable || Application.IsPaused)
             return;
 
