@@ -31,7 +31,11 @@ internal static class AppScenes
     private static Color WelcomeBackground => Palette.Turquoise.Lighter();
 
     private static Node LoadingWord() =>
-        Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText()).Sized(800, 100).Pinned(Alignment.Bottom, 0, 130).Node;
+        Number(size: 64).Named("LoadingText").With(new WelcomeSceneLoadingText { LanguageKeysToLoadingTexts = LoadingTexts })
+            .Sized(800, 100).Pinned(Alignment.Bottom, 0, 130).Node;
+
+    /// <summary>The loading word in each language that the game is translated into.</summary>
+    private static SerializableDictionary<string, string> LoadingTexts => new() { ["en"] = "Loading...", ["es"] = "Cargando..." };
 
     /// <summary>All that a copy shows when another is playing on the same profile: it touches nothing of the profile.</summary>
     [SceneTemplate(SceneNames.ProfileInUse)]

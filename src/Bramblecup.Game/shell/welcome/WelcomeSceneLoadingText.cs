@@ -3,8 +3,14 @@ namespace Bramblecup.Shell;
 /// <summary>Shows the loading word in the player's language before any translation is loaded.</summary>
 public sealed class WelcomeSceneLoadingText : Component
 {
-    private static readonly Dictionary<string, string> LanguageKeysToLoadingTexts = new() { ["en"] = "Loading...", ["es"] = "Cargando..." };
+    private const string FallbackText = "Loading...";
 
-    protected override void OnStart() => Node.Require<Label>().Text =
-        LanguageKeysToLoadingTexts.GetValueOrDefault(LocalizationManager.GetActiveLanguageCode(), "Loading...");
+    /// <summary>The loading word by language code, set by the scene.</summary>
+    public SerializableDictionary<string, string> LanguageKeysToLoadingTexts { get; init; } = [];
+
+    /// <summary>The label on the same object.</summary>
+    private Label Text => Node.Require<Label>();
+
+    protected override void OnStart() =>
+        Text.Text = LanguageKeysToLoadingTexts.GetValueOrDefault(LocalizationManager.GetActiveLanguageCode(), FallbackText);
 }
