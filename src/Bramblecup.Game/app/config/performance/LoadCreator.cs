@@ -22,7 +22,14 @@ public sealed class LoadCreator : Component
         InitialWaitTime = initialWaitTime;
         WaitTime = waitTime;
         UseRealTime = useRealTime;
+        Refresh();
+    }
 
+    protected override void OnStart() => Refresh();
+
+    /// <summary>Starts the load afresh when it is switched on; a load already running is stopped first, so only one ever runs.</summary>
+    private void Refresh()
+    {
         StopAllRoutines();
         if (EnableLoadCreator)
             StartRoutine(CreateLoad());
