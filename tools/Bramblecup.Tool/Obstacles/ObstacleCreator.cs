@@ -113,7 +113,9 @@ public sealed partial class ObstacleCreator(string root)
             written.Add((edit.Path, EditText(File.ReadAllText(Path.Combine(root, edit.Path)), edit.Insertions)));
         }
 
-        written.AddRange(NewFiles(template.ObstacleName).Select(file => (file.Path, FromTemplate(file.Template, file.ScriptName))));
+        written.Add(CreateModelFile());
+        written.Add(CreateControllerFile());
+        written.Add(CreateViewFile());
         string texts = File.ReadAllText(Path.Combine(root, TapModeTexts));
         written.Add((TapModeTexts, texts.TrimEnd('\n') + "\n" + TapModeText()));
         foreach (var (path, text) in written)
@@ -154,8 +156,41 @@ public sealed partial class ObstacleCreator(string root)
         Flag(model.hideGnome, "G");
         flags.Add("F.B");
         string decreased = typeIndex == 0 ? "None" : Bare(obstacleTypes[typeIndex - 1]);
-        return $"Add({Bare(obstacleTypes[typeIndex])}, 1, 31, {decreased}, {string.Join(" | ", flags)});";
+        return Fill(
+            ObstacleCreatorConstants.OBSTACLE_MODEL_FACTORY_1
+                .Replace(ObstacleCreatorConstants.DECREASED_TYPE, decreased, StringComparison.Ordinal)
+                .Replace(ObstacleCreatorConstants.PROPS, string.Join(" | ", flags), StringComparison.Ordinal),
+            Bare(obstacleTypes[typeIndex])).Single();
     }
+
+    /// <summary>The family's model, made from its template in memory; it is written with the edits, once all of them are made.</summary>
+    public (string Path, string Text) CreateModelFile() => NewFile(0);
+
+    /// <inheritdoc cref="CreateModelFile"/>
+    public (string Path, string Text) CreateControllerFile() => NewFile(1);
+
+    /// <inheritdoc cref="CreateModelFile"/>
+    public (string Path, string Text) CreateViewFile() => NewFile(2);
+
+    /// <summary>
+    /// An insertion with the family's values in place of its placeholders, a line each; <paramref name="levelType"/> is the one level's
+    /// type name that it speaks of, if any.
+    /// </summary>
+    private IEnumerable<string> Fill(string insertion, string? levelType = null) => insertion
+        .Replace(ObstacleCreatorConstants.OR_CASES, OrCases(), StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.OBS_NAME_CAMEL, CamelName, StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.OBS_NAME_LOWER, template.ObstacleName.ToLowerInvariant(), StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.OBS_NAME, template.ObstacleName, StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.OBS_TYPES, string.Join(", ", obstacleTypes), StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.OBS_TYPE, levelType ?? obstacleTypes[0], StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.OBS_MODEL, $"new {template.ObstacleName}ObstacleModel()", StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.TARGET_TYPE, targetType, StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.FIRST_TYPE, obstacleTypes[0], StringComparison.Ordinal)
+        .Replace(ObstacleCreatorConstants.PLANE_SCORE, template.PlaneScore.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        .Split('\n');
+
+    /// <summary>One level's insertion for every level, in order.</summary>
+    private IEnumerable<string> FillEachLevel(string insertion) => obstacleTypes.SelectMany(type => Fill(insertion, type));
 
     /// <summary>The edit of one file: each marker's lines, then the marker line written afresh at its indent; line feeds only.</summary>
     private string EditText(string text, IReadOnlyList<Insertion> insertions)
@@ -192,7 +227,7 @@ public sealed partial class ObstacleCreator(string root)
         ]);
         yield return new(Format + "ObstacleTypeExtensions.cs", null,
         [
-            new(MarkerPrefix + "COMPARE TYPE", 1, false, TypeCheckLines),
+            new(MarkerPrefix + "COMPARE TYPE", 1, false, () => Fill(ObstacleCreatorConstants.OBSTACLE_TYPE_CHECK)),
         ]);
         yield return new(Format + "TargetType.cs", "TargetTypes",
         [
@@ -200,68 +235,63 @@ public sealed partial class ObstacleCreator(string root)
         ]);
         yield return new(Game + "devtools/editor/board/DataMaps.cs", "DataMaps",
         [
-            new(MarkerPrefix + "KEY-VALUE LOCATION", 2, false, () => obstacleTypes.Select(type => $"[{type}] = Layer.Drop,")),
+            new(MarkerPrefix + "KEY-VALUE LOCATION", 2, false, () => FillEachLevel(ObstacleCreatorConstants.DATA_MAPS_1)),
         ]);
         yield return new(Game + "devtools/qa/LevelCollectionAnalyzer.cs", "LevelCollectionAnalyzer",
         [
-            new(MarkerPrefix + "OBSTACLE HEADER LOCATION", 2, false,
-                () => [$"[\"{template.ObstacleName}\"] = data => YesNo(data.IsObstacleExist({obstacleTypes[0]})),"]),
-            new(MarkerPrefix + "TARGET HEADER LOCATION", 2, true,
-                () => [$"[\"Target{template.ObstacleName}\"] = data => YesNo(data.IsTargetExist({targetType})),"]),
+            new(MarkerPrefix + "OBSTACLE HEADER LOCATION", 2, false, () => Fill(ObstacleCreatorConstants.LEVEL_COLLECTION_ANALYZLER_4)),
+            new(MarkerPrefix + "TARGET HEADER LOCATION", 2, true, () => Fill(ObstacleCreatorConstants.LEVEL_COLLECTION_ANALYZLER_3)),
         ]);
         yield return new(Game + "match3/obstacles/core/ObstacleManager.Counts.cs", "ObstacleManager",
         [
-            new(MarkerPrefix + "TARGET TYPE LOCATION", 2, true, () => [$"{obstacleTypes[0]} => {targetType},"]),
+            new(MarkerPrefix + "TARGET TYPE LOCATION", 2, true, () => Fill(ObstacleCreatorConstants.OBSTACLE_MANAGER_1)),
         ]);
         yield return new(Game + "match3/presentation/metrics/TargetEstimates.cs", "HintManager",
         [
-            new(MarkerPrefix + "TARGET TYPE LOCATION", 3, true,
-                () => [$"case {targetType}:", $"{Indent}return (GetObstacleDurabilityScore({obstacleTypes[0]}), null);"]),
+            new(MarkerPrefix + "TARGET TYPE LOCATION", 3, true, () => Fill(ObstacleCreatorConstants.HINT_MANAGER_1)),
         ]);
         yield return new(Game + "devtools/debug/DebugActionMode.cs", "DebugManager",
         [
-            new(MarkerPrefix + "DEBUG MODE LOCATION", 1, false, () => [template.ObstacleName + ","]),
+            new(MarkerPrefix + "DEBUG MODE LOCATION", 1, false, () => Fill(ObstacleCreatorConstants.DEBUG_MANAGER_1)),
         ]);
         yield return new(Game + "devtools/qa/SquareDebugActionComponent.cs", "SquareDebugAction",
         [
-            new(MarkerPrefix + "DEBUG MODE CASE LOCATION", 2, false, () => [$"DebugActionMode.{template.ObstacleName} => {obstacleTypes[0]},"]),
+            new(MarkerPrefix + "DEBUG MODE CASE LOCATION", 2, false, () => Fill(ObstacleCreatorConstants.SQUARE_DEBUG_ACTION_COMPONENT_1)),
         ]);
         yield return new(Game + "devtools/debug/ActionSelectionPopup.cs", "ActionSelectionPopup",
         [
-            new(MarkerPrefix + "DEBUG MODE BUTTON", 3, false, () => [$"DebugActionMode.{template.ObstacleName},"]),
+            new(MarkerPrefix + "DEBUG MODE BUTTON", 3, false, () => Fill(ObstacleCreatorConstants.DEBUG_MANAGER_2)),
         ]);
         // The goal's picture, which the goal panel and a pinboard that asks for the goal both show; the family's art gives it.
         yield return new(Game + "match3/engine/targets/views/TargetSprites.cs", "PinboardTargetView",
         [
-            new(MarkerPrefix + "SPRITE LOCATION", 2, true, () => [$"[{targetType}] = \"obstacles/{template.ObstacleName.ToLowerInvariant()}1\","]),
+            new(MarkerPrefix + "SPRITE LOCATION", 2, true, () => Fill(ObstacleCreatorConstants.PINBOARD_TARGET_VIEW_1)),
         ]);
         yield return new(Game + "match3/engine/limits/BoardAreaCheck.cs", "LimitManager",
         [
-            new(MarkerPrefix + "TARGET CASE LOCATION", 2, true, () => [$"({targetType}, {obstacleTypes[0]}),"]),
+            new(MarkerPrefix + "TARGET CASE LOCATION", 2, true, () => Fill(ObstacleCreatorConstants.LIMIT_MANAGER_1)),
         ]);
         yield return new(Game + "devtools/editor/TargetValidationService.Supply.cs", "TargetValidationService",
         [
-            new(MarkerPrefix + "TARGET TYPE CASE", 3, true, () => [$"{targetType} => CheckSpawnableObstacle({Bare(obstacleTypes[0])}, level, 0, goal),"]),
+            new(MarkerPrefix + "TARGET TYPE CASE", 3, true, () => Fill(ObstacleCreatorConstants.TARGET_VALIDATION_SERVICE_1)),
         ]);
         yield return new(Game + "match3/engine/limits/TargetSupply.cs", "TargetSupply",
         [
-            new(MarkerPrefix + "TARGET SUPPLY LOCATION", 2, true, () => [$"[{targetType}] = {obstacleTypes[0]},"]),
+            new(MarkerPrefix + "TARGET SUPPLY LOCATION", 2, true, () => Fill(ObstacleCreatorConstants.TARGET_SUPPLY_1)),
         ]);
         // The family's hit effect, made ahead of a level that holds the family, as many as the effects of the other small families.
         yield return new(Game + "match3/presentation/pools/PoolInfo.cs", "PoolManager",
         [
-            new(MarkerPrefix + "PARTICLE POOL LOCATION", 2, false, () => [$"[\"{template.ObstacleName}Particle\"] = new(Few, [{obstacleTypes[0]}]),"]),
+            new(MarkerPrefix + "PARTICLE POOL LOCATION", 2, false, () => Fill(ObstacleCreatorConstants.POOL_MANAGER_1)),
         ]);
         yield return new(Game + "match3/powerups/targeting/PlaneTargetHelper.Scoring.cs", "PlaneConsumer",
         [
-            new(MarkerPrefix + "PLANE SCORE LOCATION", 3, false,
-                () => obstacleTypes.Select(type => $"{type} => {template.PlaneScore.ToString(CultureInfo.InvariantCulture)},")),
+            new(MarkerPrefix + "PLANE SCORE LOCATION", 3, false, () => FillEachLevel(ObstacleCreatorConstants.PLANE_CONSUMER_1)),
         ]);
         yield return new(Game + "match3/obstacles/core/ObstacleModelFactory.cs", "ObstacleModelFactory",
         [
             new(MarkerPrefix + "OBSTACLE TYPE CASE LOCATION", 2, false, () => obstacleTypes.Select((_, index) => GetModelPropsString(index))),
-            new(MarkerPrefix + "MODEL CLASS LOCATION", 2, false,
-                () => [$"{Bare(obstacleTypes[0])} => new {template.ObstacleName}ObstacleModel(),"]),
+            new(MarkerPrefix + "MODEL CLASS LOCATION", 2, false, () => Fill(ObstacleCreatorConstants.OBSTACLE_MODEL_FACTORY_2)),
         ]);
     }
 
@@ -271,17 +301,9 @@ public sealed partial class ObstacleCreator(string root)
         return obstacleTypes.Select((type, index) => $"{Bare(type)} = {first + index},");
     }
 
-    private IEnumerable<string> TypeCheckLines()
-    {
-        yield return $"public static bool Is{template.ObstacleName}(this ObstacleType type) =>";
-        for (int i = 0; i < obstacleTypes.Count; i++)
-        {
-            string end = i == obstacleTypes.Count - 1 ? ";" : "";
-            yield return i == 0 ? $"{Indent}type is {obstacleTypes[i]}{end}" : $"{Indent}{Indent}or {obstacleTypes[i]}{end}";
-        }
-
-        yield return "";
-    }
+    /// <summary>The type test's comparisons, one a level, the first after "type is" and the others after "or".</summary>
+    private string OrCases() => string.Join('\n', obstacleTypes.Select((type, i) =>
+        (i == 0 ? $"{Indent}type is " : $"{Indent}{Indent}or ") + type + (i == obstacleTypes.Count - 1 ? ";" : "")));
 
     private static readonly string[] TemplateFiles = ["ObstacleModel.template", "ObstacleController.template", "ObstacleView.template"];
 
@@ -290,6 +312,12 @@ public sealed partial class ObstacleCreator(string root)
         string script = name + Path.GetFileNameWithoutExtension(file);
         return ($"{FamilyDirectory}/{script}.cs", Path.Combine(TemplateDirectory, file), script);
     });
+
+    private (string Path, string Text) NewFile(int index)
+    {
+        var file = NewFiles(template.ObstacleName).ElementAt(index);
+        return (file.Path, FromTemplate(file.Template, file.ScriptName));
+    }
 
     private string FromTemplate(string templatePath, string scriptName)
     {
