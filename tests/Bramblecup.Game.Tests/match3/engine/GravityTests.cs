@@ -34,4 +34,34 @@ public sealed class GravityTests : LevelFixture
         Settle();
         Assert.Equal("--\npy", Picture.Replace(" ", ""));
     }
+
+    /// <summary>
+    /// A power-up put where contents are falling takes their place. The fall that its removal cuts short lets the spawn point refill the
+    /// square at once, and the power-up forms in what falls from there: it stands on its square at once, and the board's check finds
+    /// nothing astray.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APowerUpPutWhereContentsAreFallingStandsOnItsSquare(bool stableFlow)
+    {
+        Remote("match3_stable_flow_enabled", stableFlow);
+        Play("colors: b g y\nboard: |\n  b\n  g");
+        var containers = ContainerManager.Instance;
+        containers.DestroyContainerOf(containers.RemoveContainerAt(At(0, 0)));
+        Assert.True(GravityManager.Instance.CheckSquareGravity(Pos(0, 0)));
+        var falling = ContainerAt(0, 0);
+        Assert.True(falling.isMoving);
+
+        BoosterManager.Instance.CreatePowerUpAt(Pos(0, 0), DropType.FireworkHorizontal);
+
+        var formed = ContainerAt(0, 0);
+        Assert.NotSame(falling, formed);
+        Assert.Equal(DropType.FireworkHorizontal, DropAt(0, 0));
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(0, 0), formed.Node.Position.ToVector2());
+        Settle();
+        Assert.DoesNotContain(TakeErrors(), error => error.Contains("Container Position Error"));
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(0, 0), ContainerAt(0, 0).Node.Position.ToVector2());
+        Assert.Equal("", Board.PrintLocks());
+    }
 }

@@ -49,13 +49,19 @@ public sealed partial class ContainerController
 
         var gravity = (GravityCheatModifier ?? GravityManager.Instance.gravityModifier) * localGravityModifier;
         currentSequence = StartFall(path, gravity).OnComplete(Arrive);
-        immediateCompleteAnimation = Arrive;
+        // A fall that another movement cuts short ends on its square at once, where the model already has the contents.
+        immediateCompleteAnimation = () =>
+        {
+            PlaceAt(path.to);
+            Arrive();
+        };
         if (matchCheck == null || MatchManager.IsStableFlowEnabled)
             return;
         var delayedCheck = BoardManager.Delay(currentSequence.Duration + MatchCheckDelay(path, gravity), matchCheck);
         immediateCompleteAnimation = () =>
         {
             delayedCheck.Kill();
+            PlaceAt(path.to);
             matchCheck();
             Arrive();
         };
