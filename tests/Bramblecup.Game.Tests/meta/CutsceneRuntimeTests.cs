@@ -411,6 +411,23 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         StepSeconds(1.7f);
         Assert.False(shown.IsPending);
         Assert.Null(Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName));
+        Assert.Null(Node.FindAnywhere(SomeTimeLaterTransEffect.CopyName));
+    }
+
+    [Fact]
+    public void ASkipWhileTheCoverClosesTakesTheWholeTransitionAway()
+    {
+        Store(Scene("Later", "SomeTimeLaterTransition IsHideMode=true"));
+        var hidden = Manager.PlayCutsceneByName("Later");
+        StepSeconds(0.5f);
+        Assert.NotNull(Node.FindAnywhere(SomeTimeLaterTransEffect.CopyName));
+
+        Manager.SkipCutscene();
+        StepSeconds(0.1f);
+
+        Assert.False(hidden.IsPending);
+        Assert.Null(Node.FindAnywhere(SomeTimeLaterTransEffect.CopyName));
+        Assert.Null(Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName));
     }
 
     /// <summary>

@@ -10,6 +10,9 @@ public sealed class ChoicePopup : BasePopup
 {
     public Node choicesGroup = null!;
 
+    /// <summary>Makes one option button.</summary>
+    public Func<ChoiceOptionButton> choiceButtonPrefab { get; set; } = ChoiceTemplates.OptionButton;
+
     public override float BlockerTransparency => 0;
 
     public override void OnEscapePressed()
@@ -21,7 +24,7 @@ public sealed class ChoicePopup : BasePopup
         int id = 1;
         foreach (var choice in choices)
         {
-            ChoiceOptionButton button = ChoiceTemplates.OptionButton();
+            ChoiceOptionButton button = choiceButtonPrefab();
             choicesGroup.AddChild(button.Node);
             button.SetChoiceData(choice.ImageName, choice.SubCutscene, id++);
         }
@@ -43,9 +46,12 @@ public sealed class ChoiceOptionButton : Component
 
     public int choiceId;
 
+    /// <summary>The pictures of the options are among the game's icons, where the story's emoji are drawn as well.</summary>
+    public const string IconPath = "icons/";
+
     public void SetChoiceData(string imageName, string subCutscene, int id)
     {
-        thumbnail.Sprite = Art.TrySprite("icons/" + imageName);
+        thumbnail.Sprite = Art.TrySprite(IconPath + imageName);
         thumbnail.Enabled = thumbnail.Sprite is not null;
         cutsceneId = subCutscene;
         choiceId = id;

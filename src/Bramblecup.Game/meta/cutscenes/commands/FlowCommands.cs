@@ -187,9 +187,6 @@ public sealed class SomeTimeLaterTransition : CutsceneCommand
         if (_isHideMode)
         {
             effect = Templates.Load<SomeTimeLaterTransEffect>(SomeTimeLaterTransEffect.TemplatePath).Instantiate(null);
-
-            // A copy is named after its template; the reveal, and a skip, find the cover by the canvas's own name.
-            effect.toDestroy.Name = SomeTimeLaterTransEffect.CanvasName;
         }
         else if (Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName) is not { } canvas)
         {
@@ -211,7 +208,7 @@ public sealed class SomeTimeLaterTransition : CutsceneCommand
 
     protected override void ExecuteInstant()
     {
-        Node.FindAnywhere(SomeTimeLaterTransEffect.CanvasName)?.Destroy();
+        Node.FindAnywhere(SomeTimeLaterTransEffect.CopyName)?.Destroy();
         Complete();
     }
 }

@@ -98,7 +98,8 @@ public abstract class SeatingCommand : CharacterCommand
         if (item is not null && visuals is null)
             LogHighPriorityError("VisualController is null for {0} item.", item: item);
 
-        // The groups are counted and searched in place: a seat is taken at each customer's arrival.
+        // The groups are counted and searched in place: a seat is taken at each customer's arrival. Only present groups are seats
+        // to search, as a missing one is reported with the null entries, so neither pass can meet a missing seat group to report.
         List<MapLocatorGroupComponent>? groups = visuals?.GetActiveLocatorGroups();
         if (groups is null)
             LogHighPriorityError("Active locator groups list is null for {0} item.", item: item);

@@ -10,6 +10,9 @@ public sealed class SomeTimeLaterTransEffect : Component
 {
     public const string TemplatePath = "Prefabs/TransitionEffect/SomeTimeLater";
     public const string CanvasName = "SomeTimeLaterCanvas";
+
+    /// <summary>The name of the transition as it stands in the scene, made from its template.</summary>
+    public const string CopyName = "SomeTimeLater(Clone)";
     public const string TextKey = "ui.tween.sometimelater";
 
     /// <summary>The some-time-later words, which fade in over half their time and out over the other half.</summary>
@@ -164,8 +167,13 @@ internal static class TransitionTemplates
         };
         Node text = Layer("Text").Hidden();
         var canvas = new Node(SomeTimeLaterTransEffect.CanvasName, new Canvas { SortingOrder = CanvasOrders.Popups - 1 }, new HitArea());
-        var effect = new SomeTimeLaterTransEffect { mask = mask, textTweenContainer = text, toDestroy = canvas, maskMaxSize = new Vector2(OpenSize) };
+        var root = new Node("SomeTimeLater");
+
+        // The reveal takes the whole transition away with its canvas, so that no empty copy is left for a later skip to find in
+        // place of the cover that is up.
+        var effect = new SomeTimeLaterTransEffect { mask = mask, textTweenContainer = text, toDestroy = root, maskMaxSize = new Vector2(OpenSize) };
         canvas.With(Layer("Effect", effect).With(mask), text);
+        root.With(canvas);
         return effect;
     }
 
