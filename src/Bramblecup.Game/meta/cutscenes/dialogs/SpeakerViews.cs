@@ -390,7 +390,10 @@ public sealed class EmotionData
     public EmotionType Type;
 }
 
-/// <summary>The emotions that a speaker may show; each picture is the icon of that name.</summary>
+/// <summary>
+/// The emotions that a speaker may show; each picture is the icon of that name. The pictures of bubbles and of marks need no atlases of
+/// their own (an emotion atlas, a mark atlas), as every icon of the game is found by its name.
+/// </summary>
 public sealed class SpeakerEmotionCollection
 {
     public const string Path = "Dialog/Emotions/SpeakerEmotionCollection";
