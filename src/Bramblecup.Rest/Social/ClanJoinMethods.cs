@@ -20,14 +20,14 @@ public enum ClanJoinRequestResponseStatus
 /// <summary>The wire names of the join methods. Both ways fail for what has no counterpart.</summary>
 public static class ClanExtentions
 {
-    private static readonly Dictionary<ClanJoinMethods, string> HowToJoins = new()
+    private static readonly Dictionary<ClanJoinMethods, string> howToJoins = new()
     {
         [ClanJoinMethods.Open] = "open",
         [ClanJoinMethods.ByInvite] = "by_invite",
         [ClanJoinMethods.ByRequest] = "by_request",
     };
 
-    public static string ToClanJoinString(this ClanJoinMethods joinMethod) => HowToJoins[joinMethod];
+    public static string ToClanJoinString(this ClanJoinMethods joinMethod) => howToJoins[joinMethod];
 
-    public static ClanJoinMethods ToClanJoinEnum(this string? text) => HowToJoins.First(entry => entry.Value == text).Key;
+    public static ClanJoinMethods ToClanJoinEnum(this string? text) => howToJoins.First(entry => entry.Value == text).Key;
 }
