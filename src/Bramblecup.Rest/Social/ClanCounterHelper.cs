@@ -26,15 +26,15 @@ public sealed class ClanCounterHelper(ZephCoreClient client)
     public void GetCounter(string clanId, string? counterId, Action<Counter?> callback, Action<ApiException>? error) =>
         CounterApi.GetClanCounterAsync(AppId, clanId, counterId, callback, error);
 
-    public void CreateCounter(string clanId, CounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        CounterApi.CreateClanCounterAsync(AppId, clanId, request, callback, error);
+    public void CreateCounter(string clanId, CounterRequest createCounterRequest, Action<Counter?> callback, Action<ApiException>? error) =>
+        CounterApi.CreateClanCounterAsync(AppId, clanId, createCounterRequest, callback, error);
 
     public void DeleteCounter(string clanId, string? counterId, Action<CountersDeleteResponse?> callback, Action<ApiException>? error) =>
         CounterApi.DeleteClanCounterAsync(AppId, clanId, counterId, callback, error);
 
     public void UpdateCounter(
-        string clanId, string? counterId, UpdateCounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        CounterApi.UpdateClanCounterAsync(AppId, clanId, counterId, request, callback, error);
+        string clanId, string? counterId, UpdateCounterRequest updateCounterRequest, Action<Counter?> callback, Action<ApiException>? error) =>
+        CounterApi.UpdateClanCounterAsync(AppId, clanId, counterId, updateCounterRequest, callback, error);
 
     public void AddToCounter(
         string clanId, string? counterId, int taskIndex, int amount, int forceToAdd,
@@ -50,15 +50,15 @@ public sealed class ClanCounterHelper(ZephCoreClient client)
     public void GetMemberCounter(string clanId, string? counterId, Action<Counter?> callback, Action<ApiException>? error) =>
         CounterApi.GetClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, callback, error);
 
-    public void CreateMemberCounter(string clanId, CounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        CounterApi.CreateClanMemberCounterAsync(AppId, clanId, client.appuid, request, callback, error);
+    public void CreateMemberCounter(string clanId, CounterRequest createCounterRequest, Action<Counter?> callback, Action<ApiException>? error) =>
+        CounterApi.CreateClanMemberCounterAsync(AppId, clanId, client.appuid, createCounterRequest, callback, error);
 
     /// <summary>With nothing to create it answers at once.</summary>
     public void CreateMemberCounters(
-        string clanId, List<CounterRequest>? requests, Action<List<Counter>?> callback, Action<ApiException>? error)
+        string clanId, List<CounterRequest>? createCounterRequests, Action<List<Counter>?> callback, Action<ApiException>? error)
     {
-        if (requests is { Count: > 0 })
-            CounterApi.CreateClanMemberCountersAsync(AppId, clanId, client.appuid, new() { counters = requests }, callback, error);
+        if (createCounterRequests is { Count: > 0 })
+            CounterApi.CreateClanMemberCountersAsync(AppId, clanId, client.appuid, new() { counters = createCounterRequests }, callback, error);
         else
             callback([]);
     }
@@ -78,8 +78,8 @@ public sealed class ClanCounterHelper(ZephCoreClient client)
     }
 
     public void UpdateMemberCounter(
-        string clanId, string? counterId, UpdateCounterRequest request, Action<Counter?> callback, Action<ApiException>? error) =>
-        CounterApi.UpdateClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, request, callback, error);
+        string clanId, string? counterId, UpdateCounterRequest updateCounterRequest, Action<Counter?> callback, Action<ApiException>? error) =>
+        CounterApi.UpdateClanMemberCounterAsync(AppId, clanId, client.appuid, counterId, updateCounterRequest, callback, error);
 
     public void AddToMemberCounter(
         string clanId, string? counterId, int taskIndex, int amount, int forceToAdd,
@@ -96,18 +96,18 @@ public sealed class ClanCounterHelper(ZephCoreClient client)
         CounterApi.GetClanLabeledCountersAsync(AppId, clanId, label, cursor, limit, callback, error);
 
     public void GetClanLabeledCounter(
-        string clanId, string label, string? counterId, Action<Counter?> callback, Action<ApiException>? error) =>
-        CounterApi.GetClanLabeledCounterAsync(AppId, clanId, label, counterId, callback, error);
+        string clanId, string label, string? counterid, Action<Counter?> callback, Action<ApiException>? error) =>
+        CounterApi.GetClanLabeledCounterAsync(AppId, clanId, label, counterid, callback, error);
 
     public void GetClanLabeledCounterTask(
-        string clanId, string label, string? counterId, int taskIndex, Action<Task?> callback, Action<ApiException>? error) =>
-        CounterApi.GetClanLabeledCounterTaskAsync(AppId, clanId, label, counterId, taskIndex, callback, error);
+        string clanId, string label, string? counterid, int taskindex, Action<Task?> callback, Action<ApiException>? error) =>
+        CounterApi.GetClanLabeledCounterTaskAsync(AppId, clanId, label, counterid, taskindex, callback, error);
 
     public void AddToLabeledCounter(
-        string clanId, string label, string? counterId, int taskIndex, int amount, int forceToAdd,
+        string clanId, string label, string? counterid, int taskindex, int value, int forceToAdd,
         Action<ProgressResponse?> callback, Action<ApiException>? error) =>
         CounterApi.AddClanLabeledCounterTaskProgressAsync(
-            AppId, clanId, label, counterId, taskIndex, Progress(amount), forceToAdd, callback, error);
+            AppId, clanId, label, counterid, taskindex, Progress(value), forceToAdd, callback, error);
 
     private static ProgressRequest Progress(int amount) => new() { value = amount };
 }
