@@ -47,6 +47,27 @@ public sealed class BoardTests : LevelFixture
         Assert.Empty(Board.animationsRoot.GetAllInChildren<SpriteRenderer>(includeInactive: true).Where(light => light.SortingOrder == BoardOrders.TileFlash));
     }
 
+    /// <summary>A tip glow takes the theme that the board has when it is shown, not the one it had when it was made.</summary>
+    [Fact]
+    public void ATipGlowShowsTheThemeOfTheBoardItIsShownOn()
+    {
+        Play(Holed);
+        var node = new Node("TipGlow");
+        var glow = node.Add(new SquareTipAnimationComponent { spriteRenderer = node.Add(new SpriteRenderer()) });
+        node.SetActive(false);
+        Board.animationsRoot.AddChild(node);
+
+        node.SetActive(true);
+        Assert.Same(Board.BorderSquareViewData.TipGlow, glow.spriteRenderer.Sprite);
+        var first = glow.spriteRenderer.Sprite;
+
+        node.SetActive(false);
+        Board.BorderSquareViewData.SetBoardColorIndex(0);
+        node.SetActive(true);
+        Assert.Same(Board.BorderSquareViewData.ViewDatas[0].TipGlow, glow.spriteRenderer.Sprite);
+        Assert.NotSame(first, glow.spriteRenderer.Sprite);
+    }
+
     /// <summary>A hidden frame stays hidden when the board's views are built again, as a new colour theme does.</summary>
     [Fact]
     public void AHiddenFrameStaysHiddenWhenTheBoardIsDrawnAgain()
