@@ -22,4 +22,29 @@ public sealed class WaterRimTests
         var state = new WaterBorderView.WaterState(bottomLeft, topLeft, bottomRight, topRight, false, false, flowing, false);
         Assert.Equal(piece, WaterBorderView.SpriteName(state));
     }
+
+    /// <summary>Every way water can lie at a corner shows the piece of the art named for it, or nothing.</summary>
+    [Fact]
+    public void EachCornerShowsThePieceOfTheArtNamedForIt()
+    {
+        var view = WaterTemplates.Rim.Build();
+        var shown = new HashSet<string>();
+        for (int settled = 0; settled < 16; settled++)
+        {
+            foreach (bool flowing in new[] { false, true })
+            {
+                bool At(int bit) => (settled & (1 << bit)) != 0;
+                // Water flows into the first of the four squares that holds none.
+                int dry = Enumerable.Range(0, 4).FirstOrDefault(bit => !At(bit), -1);
+                bool Flows(int bit) => flowing && dry == bit;
+                var state = new WaterBorderView.WaterState(At(0), At(1), At(2), At(3), Flows(0), Flows(1), Flows(2), Flows(3));
+                var name = WaterBorderView.SpriteName(state);
+                var sprite = view.SpriteOf(state);
+                Assert.Equal(name == null ? null : "water_rim_" + name, sprite?.Name[(sprite.Name.LastIndexOf('/') + 1)..]);
+                if (name != null)
+                    shown.Add(name);
+            }
+        }
+        Assert.Equal(21, shown.Count);
+    }
 }

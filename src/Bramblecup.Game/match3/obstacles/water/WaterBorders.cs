@@ -73,6 +73,29 @@ public sealed class WaterBorderView : Component
     public SpriteRenderer SpriteRenderer = null!;
     private SquarePosition _squarePosition = null!;
 
+    // The pieces of the rim, set by its template from the art.
+    public Sprite? CornerTopLeft;
+    public Sprite? CornerTopRight;
+    public Sprite? CornerBottomLeft;
+    public Sprite? CornerBottomRight;
+    public Sprite? CornerDoubleTL2BR;
+    public Sprite? CornerDoubleBL2TR;
+    public Sprite? InnerCornerTopLeft;
+    public Sprite? InnerCornerTopRight;
+    public Sprite? InnerCornerBottomLeft;
+    public Sprite? InnerCornerBottomRight;
+    public Sprite? Inside;
+    public Sprite? SideTop;
+    public Sprite? SideLeft;
+    public Sprite? SideRight;
+    public Sprite? SideBottom;
+    public Sprite? AnimatingCornerTopLeft;
+    public Sprite? AnimatingCornerTopRight;
+    public Sprite? AnimatingCornerBottomLeft;
+    public Sprite? AnimatingCornerBottomRight;
+    public Sprite? AnimatingCornerDoubleTL2BR;
+    public Sprite? AnimatingCornerDoubleBL2TR;
+
     /// <summary>Which of the four squares of a corner have settled water, and which have water still flowing in.</summary>
     public readonly record struct WaterState(
         bool SelfFilled, bool UpFilled, bool RightFilled, bool TopRightFilled,
@@ -101,15 +124,38 @@ public sealed class WaterBorderView : Component
 
     public void SetPos(SquarePosition square) => _squarePosition = square;
 
-    public void SetBorder()
+    public void SetBorder() => SpriteRenderer.Sprite = SpriteOf(WaterState.Of(_squarePosition));
+
+    /// <summary>The piece that the corner shows, or none.</summary>
+    public Sprite? SpriteOf(WaterState state) => SpriteName(state) switch
     {
-        var state = WaterState.Of(_squarePosition);
-        var name = SpriteName(state);
-        SpriteRenderer.Sprite = name == null ? null : Art.Sprite("obstacles/water_rim_" + name);
-    }
+        "corner_top_left" => CornerTopLeft,
+        "corner_top_right" => CornerTopRight,
+        "corner_bottom_left" => CornerBottomLeft,
+        "corner_bottom_right" => CornerBottomRight,
+        "corner_double_tl2br" => CornerDoubleTL2BR,
+        "corner_double_bl2tr" => CornerDoubleBL2TR,
+        "inner_corner_top_left" => InnerCornerTopLeft,
+        "inner_corner_top_right" => InnerCornerTopRight,
+        "inner_corner_bottom_left" => InnerCornerBottomLeft,
+        "inner_corner_bottom_right" => InnerCornerBottomRight,
+        "inside" => Inside,
+        "side_top" => SideTop,
+        "side_left" => SideLeft,
+        "side_right" => SideRight,
+        "side_bottom" => SideBottom,
+        "animating_corner_top_left" => AnimatingCornerTopLeft,
+        "animating_corner_top_right" => AnimatingCornerTopRight,
+        "animating_corner_bottom_left" => AnimatingCornerBottomLeft,
+        "animating_corner_bottom_right" => AnimatingCornerBottomRight,
+        "animating_corner_double_tl2br" => AnimatingCornerDoubleTL2BR,
+        "animating_corner_double_bl2tr" => AnimatingCornerDoubleBL2TR,
+        _ => null,
+    };
 
     /// <summary>
     /// The piece for the settled squares of the corner; with water still flowing in, outer and double corners take their flowing look.
+    /// The shape is the one that every outline of the board draws at a corner, and the art names the rim's pieces after it.
     /// </summary>
     public static string? SpriteName(WaterState state)
     {
@@ -117,5 +163,29 @@ public sealed class WaterBorderView : Component
         return state.TotalAnimating > 0 && name != null && name.StartsWith("corner_", StringComparison.Ordinal) ? "animating_" + name : name;
     }
 
-    protected override void OnDestroy() => SpriteRenderer.Sprite = null;
+    protected override void OnDestroy()
+    {
+        SpriteRenderer.Sprite = null;
+        CornerTopLeft = null;
+        CornerTopRight = null;
+        CornerBottomLeft = null;
+        CornerBottomRight = null;
+        CornerDoubleTL2BR = null;
+        CornerDoubleBL2TR = null;
+        InnerCornerTopLeft = null;
+        InnerCornerTopRight = null;
+        InnerCornerBottomLeft = null;
+        InnerCornerBottomRight = null;
+        Inside = null;
+        SideTop = null;
+        SideLeft = null;
+        SideRight = null;
+        SideBottom = null;
+        AnimatingCornerTopLeft = null;
+        AnimatingCornerTopRight = null;
+        AnimatingCornerBottomLeft = null;
+        AnimatingCornerBottomRight = null;
+        AnimatingCornerDoubleTL2BR = null;
+        AnimatingCornerDoubleBL2TR = null;
+    }
 }

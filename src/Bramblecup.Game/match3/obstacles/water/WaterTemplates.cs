@@ -81,7 +81,32 @@ public static class WaterTemplates
     {
         var node = new Node("WaterRim");
         var picture = node.AddSprite("Picture", null, GameSortingLayers.Idle, WaterOrder + 10);
-        return node.Add(new WaterBorderView { SpriteRenderer = picture });
+        static Sprite Piece(string name) => Art.Sprite("obstacles/water_rim_" + name);
+        return node.Add(new WaterBorderView
+        {
+            SpriteRenderer = picture,
+            CornerTopLeft = Piece("corner_top_left"),
+            CornerTopRight = Piece("corner_top_right"),
+            CornerBottomLeft = Piece("corner_bottom_left"),
+            CornerBottomRight = Piece("corner_bottom_right"),
+            CornerDoubleTL2BR = Piece("corner_double_tl2br"),
+            CornerDoubleBL2TR = Piece("corner_double_bl2tr"),
+            InnerCornerTopLeft = Piece("inner_corner_top_left"),
+            InnerCornerTopRight = Piece("inner_corner_top_right"),
+            InnerCornerBottomLeft = Piece("inner_corner_bottom_left"),
+            InnerCornerBottomRight = Piece("inner_corner_bottom_right"),
+            Inside = Piece("inside"),
+            SideTop = Piece("side_top"),
+            SideLeft = Piece("side_left"),
+            SideRight = Piece("side_right"),
+            SideBottom = Piece("side_bottom"),
+            AnimatingCornerTopLeft = Piece("animating_corner_top_left"),
+            AnimatingCornerTopRight = Piece("animating_corner_top_right"),
+            AnimatingCornerBottomLeft = Piece("animating_corner_bottom_left"),
+            AnimatingCornerBottomRight = Piece("animating_corner_bottom_right"),
+            AnimatingCornerDoubleTL2BR = Piece("animating_corner_double_tl2br"),
+            AnimatingCornerDoubleBL2TR = Piece("animating_corner_double_bl2tr"),
+        });
     });
 
     [TemplateFamily]
