@@ -110,6 +110,20 @@ public sealed class MergeHostTests : EconomyTest
         TileElement.hapticFeedbackManager = null;
     }
 
+    /// <summary>The event token is a picture of its own that ships with the game, not another picture standing in for it.</summary>
+    [Fact]
+    public void TheEventTokenIsThePackagedPictureOfItsName()
+    {
+        LaunchAt(10);
+        Get<MergeGameController>().RegisterModules();
+
+        var token = GatewayService.Instance.GetModule<ISpriteGateway>()!.GetEventTokenSprite();
+
+        Assert.Same(Art.TrySprite(Bramblecup.MiniGames.Host.SpriteGatewayModule.EventTokenSprite), token);
+        Assert.NotNull(token);
+        Assert.True(token.Region.Width > 1);
+    }
+
     [Fact]
     public void TheHostsPaymentModuleIsNeverRegisteredAndABoardThatRegistersItStillStartsAndCloses()
     {

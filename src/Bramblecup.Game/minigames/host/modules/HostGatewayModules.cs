@@ -118,6 +118,8 @@ public sealed class BrambleStorageGatewayModule : IStorageGateway
 /// <summary>Sprites by name from the merge atlas of the tag, which the atlas manager loaded from the merge content.</summary>
 public sealed class SpriteGatewayModule : ISpriteGateway
 {
+    public const string EventTokenSprite = "Textures/Collectibles/EventToken/EventToken";
+
     [Inject] private readonly MergeAtlasManager _mergeAtlasManager = null!;
 
     public void Initialize() { }
@@ -128,11 +130,8 @@ public sealed class SpriteGatewayModule : ISpriteGateway
 
     public Sprite? GetSprite(string templateName, string atlasTag) => _mergeAtlasManager.GetAtlasByTag(atlasTag)?.GetSprite(templateName);
 
-    /// <summary>
-    /// The packaged event token. The game ships no picture at that path, so the merge bar's token stands for it; nothing on the merge
-    /// board asks for it today.
-    /// </summary>
-    public Sprite? GetEventTokenSprite() => Resources.Load<Sprite>("Textures/Collectibles/EventToken/EventToken") ?? Art.TrySprite("MergeHudAtlas/Merge_barToken_icon");
+    /// <summary>The packaged picture of the event token.</summary>
+    public Sprite? GetEventTokenSprite() => Art.Sprite(EventTokenSprite);
 }
 
 /// <summary>The library's four definition tables, as the merge content loaded them.</summary>
