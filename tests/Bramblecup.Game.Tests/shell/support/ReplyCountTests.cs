@@ -50,6 +50,30 @@ public sealed class ReplyCountTests : AppTest
         Assert.False(Get<ZendeskManager>().IsCustomFieldSet(ZendeskTicketKeys.REPORT));
     }
 
+    /// <summary>
+    /// The help centre's badge follows the count while the popup is open, and the backend may switch off its questions; a badge that
+    /// read the count only as it opened would miss a reply that arrives while the player looks.
+    /// </summary>
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("false", false)]
+    [InlineData("True", true)]
+    public void TheHelpCentreCountsRepliesAsTheyComeAndShowsItsQuestionsAsTheBackendSays(string? questions, bool shown)
+    {
+        if (questions != null)
+            Cloud.Settings["EnableFAQButton"] = questions;
+        Launch();
+        StepUntil(() => Get<ZendeskManager>().IsReady());
+        var popup = Get<PopupManager>().Show<HelpCenterPopup>()!;
+        StepSeconds(1);
+
+        Assert.Equal(shown, popup.HelpCenterContainer.ActiveInHierarchy);
+        Assert.False(popup.NewComment.Node.ActiveInHierarchy);
+        CountWith(Answered);
+        Assert.True(popup.NewComment.Node.ActiveInHierarchy);
+        Assert.Equal("1", popup.NewCommentText.Text);
+    }
+
     private void CountWith(string requests)
     {
         File.WriteAllText(Path.Combine(DataFolder.Profile, "helpdesk.json"), requests);
