@@ -27,6 +27,41 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Plane));
     }
 
+    /// <summary>
+    /// Each change of target takes a path from the pool and gives the one before back, so a plane that changes its mind again and again
+    /// holds one extra path and never builds more than two; landing gives the last one back.
+    /// </summary>
+    [Fact]
+    public void APlaneThatChangesItsTargetTakesItsPathsFromThePoolAndGivesThemBack()
+    {
+        Play(EmptyField);
+        var plane = PlaneEffects.Plane.Instantiate(Board.animationsRoot);
+        plane.Reset();
+        List<BezierSplineObject> Taken() => [.. Board.animationsRoot.GetAllInChildren<BezierSplineObject>()];
+
+        plane.RequestSplineTargetChange(Pos(1, 1));
+        Step();
+        var first = plane.targetChangeSpline!;
+        Assert.Equal([first], Taken());
+        Assert.Same(first.Spline, plane.bezierWalker.Spline);
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(1, 1)).ToVector3(), first.Spline[1]);
+
+        plane.RequestSplineTargetChange(Pos(2, 2));
+        Step();
+        var second = plane.targetChangeSpline!;
+        Assert.NotSame(first, second);
+        Assert.Equal([second], Taken());
+
+        plane.RequestSplineTargetChange(Pos(3, 3));
+        Step();
+        Assert.Same(first, plane.targetChangeSpline);
+        Assert.Equal(Board.SquarePositionToRealGlobalPosition(Pos(3, 3)).ToVector3(), first.Spline[1]);
+
+        plane.OnPlaneComplete();
+        Assert.Null(plane.targetChangeSpline);
+        Assert.Empty(Taken());
+    }
+
     [Fact]
     public void EveryLevelTakesThePlanesTargetTableThatTheGameReadOnceAtItsStart()
     {

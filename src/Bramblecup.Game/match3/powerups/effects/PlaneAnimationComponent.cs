@@ -25,12 +25,20 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
 
     public BezierSpline LinearSpline { get; } = new();
 
-    public BezierSpline? targetChangeSpline { get; private set; }
+    /// <summary>The template of the extra path that a change of target takes from the pool.</summary>
+    public Template<BezierSplineObject> bezierSplineTemplate { get; set; } = PlaneEffects.TargetChangeSpline;
+
+    /// <summary>The extra path of the current change of target, or none; it goes back to the pool when the next one comes or the plane lands.</summary>
+    public BezierSplineObject? targetChangeSpline { get; private set; }
 
     public SquarePosition? pendingTargetChange { get; set; }
 
     public bool hasPendingTargetChange { get; set; }
 
+    /// <summary>
+    /// The bend of a flight for the distances 1, 2, 3, 6, 9, 12 and 13.5, one entry each; the lists of strengths and of speed and size
+    /// curves below are kept in that order, so that one row of the distances picks its entry from each.
+    /// </summary>
     public float[] CurveStrengths { get; set; } = [0.5f, 1, 2, 3, 5, 6, 6];
 
     public float[] AfterComboCurveStrengths { get; set; } = [0.5f, 1, 2, 5, 6, 6, 6];
@@ -133,7 +141,7 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
             trailRenderer.Clear();
             trailRenderer.Enabled = true;
         }
-        targetChangeSpline = null;
+        ReturnTargetChangeSpline();
         pendingTargetChange = null;
         hasPendingTargetChange = false;
         _startFallEvent = _startDestroyEvent = _startSelfSquareShineEvent = _takeOffEvent = null;
@@ -158,7 +166,7 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
     {
         pendingTargetChange = null;
         hasPendingTargetChange = false;
-        targetChangeSpline = null;
+        ReturnTargetChangeSpline();
         _comboBeforePerpendicular = _beforeTargetChangePerpendicular = Vector2.Zero;
         OnStartWave();
         OnStartSelfSquareShine();
@@ -234,16 +242,18 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
         return (strength, best.Index);
     }
 
-    /// <summary>A two-point path from where the plane is to a square, for a change of target.</summary>
-    public BezierSpline GetNewSpline(SquarePosition targetPos, out Vector3 target, bool isTargetChange)
+    /// <summary>A two-point path from where the plane is to a square, for a change of target, taken from the pool.</summary>
+    public BezierSplineObject GetNewSpline(SquarePosition targetPos, out Vector3 target, bool isTargetChange)
     {
-        var spline = new BezierSpline();
+        var taken = Pool.Spawn(bezierSplineTemplate, Vector3.Zero, BoardManager.Instance?.animationsRoot);
+        var spline = taken.Spline;
         target = PowerUpAnimationHelper.WorldOf(targetPos);
         spline.SetPointCount(2);
         spline.SetPosition(0, bezierWalker.Node.Position);
         spline.SetPosition(1, target);
         spline.AutoConstructHandles();
-        return CalculateCurveForSpline(target, bezierWalker.Node.Position, spline, false, false, isTargetChange);
+        CalculateCurveForSpline(target, bezierWalker.Node.Position, spline, false, false, isTargetChange);
+        return taken;
     }
 
     protected override void OnLateUpdate()
@@ -252,8 +262,16 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
             return;
         hasPendingTargetChange = false;
         pendingTargetChange = null;
+        var previous = targetChangeSpline;
         targetChangeSpline = GetNewSpline(square, out var target, isTargetChange: true);
-        bezierWalker.Spline = targetChangeSpline;
+        bezierWalker.Spline = targetChangeSpline.Spline;
         bezierWalker.ResetProgress(target);
+        Pool.Despawn(previous);
+    }
+
+    private void ReturnTargetChangeSpline()
+    {
+        Pool.Despawn(targetChangeSpline);
+        targetChangeSpline = null;
     }
 }

@@ -20,6 +20,10 @@ public static class PlaneEffects
     public static readonly Template<PlaneAnimationComponent> PlanePlane = Template.Of("Match3/PowerUps/PlanePlane", () => BuildPlane(combo: true));
     public static readonly Template<Animator> TakeOff = Template.Of("Match3/PowerUps/PlaneTakeOff", BuildTakeOff);
     public static readonly Template<Animator> LandingGlow = Template.Of("Match3/PowerUps/PlaneLandingGlow", BuildLandingGlow);
+    /// <summary>The extra path of a plane whose target changes in flight.</summary>
+    public static readonly Template<BezierSplineObject> TargetChangeSpline =
+        Template.Of("Match3/PowerUps/PlaneTargetChangeSpline", () => new Node("TargetChangeSpline").Add(new BezierSplineObject()));
+
     public static readonly Template<ParticleSystem> PlaneBreakUp = Template.Of("Match3/PowerUps/PlaneBreakUp", () => BuildBurst(paper: true, Pink));
     public static readonly Template<ParticleSystem> TargetHit = Template.Of("Match3/PowerUps/PlaneTargetHit", () => BuildBurst(paper: false, Color.Hex(0xFFC928)));
     public static readonly Template<ParticleSystem> CompanionTargetHit =
@@ -27,7 +31,7 @@ public static class PlaneEffects
     public static readonly Template<DartAnimationComponent> Dart = Template.Of("Match3/PowerUps/Dart", BuildDart);
 
     [TemplateFamily]
-    private static IEnumerable<Template> All() => [Plane, PlanePlane, TakeOff, LandingGlow, PlaneBreakUp, TargetHit, CompanionTargetHit, Dart];
+    private static IEnumerable<Template> All() => [Plane, PlanePlane, TakeOff, LandingGlow, TargetChangeSpline, PlaneBreakUp, TargetHit, CompanionTargetHit, Dart];
 
     private static Curve SpeedFor(float distance, float factor)
     {
