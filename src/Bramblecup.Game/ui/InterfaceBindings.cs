@@ -1,3 +1,5 @@
+using _Sources.Scripts.DynamicSprites.Provider;
+using _Sources.Scripts.DynamicSprites.ThumbnailSprites;
 using Scripts.Frames;
 using UI.SafeArea;
 using UI.SafeArea.ProjectDependent;

@@ -1,3 +1,4 @@
+using _Sources.Scripts.DynamicSprites.Provider;
 using Bramblecup.Events;
 using Bramblecup.LevelFlow;
 using Bramblecup.Tests.Economy;

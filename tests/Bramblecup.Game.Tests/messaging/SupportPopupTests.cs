@@ -1,3 +1,4 @@
+using _Sources.Scripts.DynamicSprites.Provider;
 using Bramblecup.Events;
 using Bramblecup.Tests.Interface;
 using Bramblecup.Messaging;

@@ -1,3 +1,4 @@
+using _Sources.Scripts.DynamicSprites.ThumbnailSprites;
 using Scripts.Frames;
 using Bramblecup.Shop;
 using Bramblecup.Tests.App;

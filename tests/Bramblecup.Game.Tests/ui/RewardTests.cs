@@ -293,4 +293,35 @@ public sealed class RewardTests : InterfaceTest
     [InlineData(ExchangeType.Booster, 3, "x3")]
     public void AnAmountReadsAsItsKindIsCounted(int type, int value, string text) =>
         Assert.Equal(text, UITweenHelper.GetTweenAmountText(new ExchangeData(type, 1, value)));
+
+    /// <summary>
+    /// Each reward with a glow of its own takes that one, and one without keeps the glow the item has; cards, frames and annual keys
+    /// show none. The item's glows are given colours of their own here, so that a reward given another's glow is told apart.
+    /// </summary>
+    [Fact]
+    public void ARewardTakesItsOwnGlowOrKeepsTheItemsOwn()
+    {
+        RewardsAreaItem item = RewardKit.Item();
+        (item.GlowHammer, item.GlowTNT, item.GlowCrossMissile) = (Color.Hex(0x000001), Color.Hex(0x000002), Color.Hex(0x000003));
+        (item.GlowUnlimitedLife, item.GlowX2Boost, item.GlowFreeBonusMove) = (Color.Hex(0x000004), Color.Hex(0x000005), Color.Hex(0x000006));
+        (ExchangeData Reward, Color? Glow)[] cases =
+        [
+            (new(ExchangeType.Booster, (int)BoosterType.Hammer, 1), item.GlowHammer),
+            (new(ExchangeType.Booster, (int)BoosterType.TNT, 1), item.GlowTNT),
+            (new(ExchangeType.Booster, (int)BoosterType.CrossMissile, 1), item.GlowCrossMissile),
+            (new(ExchangeType.Unlimited, (int)UnlimitedType.Life, 3600), item.GlowUnlimitedLife),
+            (new(ExchangeType.Unlimited, (int)UnlimitedType.X2Boost, 3600), item.GlowX2Boost),
+            (ScoreType.FreeBonusMove.Amount(3), item.GlowFreeBonusMove),
+            (new(ExchangeType.CardPack, 1, 1), null),
+        ];
+        foreach (var (reward, glow) in cases)
+        {
+            item.Init(reward);
+            Assert.Equal((glow is not null, glow ?? item.glow.Color), (item.glow.Enabled, item.glow.Color));
+        }
+
+        Color kept = item.glow.Color = Color.Hex(0x000007);
+        item.Init(ScoreType.Life.Amount(2));
+        Assert.Equal((true, kept), (item.glow.Enabled, item.glow.Color));
+    }
 }

@@ -2,6 +2,7 @@ using _Sources.Scripts.Utils.Particles;
 using _Sources.Scripts.Utils.Sliders.Mask;
 using Bramblecup.Engine.Input;
 using System.Numerics;
+using _Sources.Scripts.DynamicSprites.Provider;
 using Bramblecup.UI;
 using Vexmoor.Core;
 using Vexmoor.Core.AssetLoader;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using _Sources.Scripts.DynamicSprites.ThumbnailSprites;
 
 namespace Bramblecup.Cards;
 

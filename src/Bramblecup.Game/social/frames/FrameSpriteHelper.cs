@@ -1,3 +1,5 @@
+using _Sources.Scripts.DynamicSprites.ThumbnailSprites;
+
 namespace Scripts.Frames;
 
 /// <summary>Draws profile frames, and through <see cref="TrySetFrameImage"/> the picture of any reward.</summary>

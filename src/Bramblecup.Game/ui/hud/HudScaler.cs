@@ -7,6 +7,9 @@ public sealed class HudScaler(SafeAreaEnforcer safeAreaEnforcer, HudScrollContro
 {
     private Vector2 _appliedSize;
 
+    /// <summary>The HUD's root, which is the scaler's own node: scaled, it is stretched past its parent so that it still fills it.</summary>
+    public Node RectTransformToScale => Node;
+
     public Vector2 ReferenceResolution { get; init; } = new(1920, 1080);
 
     public FloatRange ScaleLimits { get; init; } = new(0.5f, 1);
@@ -31,8 +34,9 @@ public sealed class HudScaler(SafeAreaEnforcer safeAreaEnforcer, HudScrollContro
         _appliedSize = size;
         float scale = ScaleFor(size);
         float overhang = (1 - scale) / (2 * scale);
-        Node.Stretch();
-        (Node.UniformScale, Node.AnchorMin, Node.AnchorMax) = (scale, new Vector2(-overhang), new Vector2(1 + overhang));
+        RectTransformToScale.Stretch();
+        (RectTransformToScale.UniformScale, RectTransformToScale.AnchorMin, RectTransformToScale.AnchorMax) =
+            (scale, new Vector2(-overhang), new Vector2(1 + overhang));
         foreach (HUDScrollViewProperties column in hudScrollController.Columns)
         {
             float widening = scale < 1 ? InverseScalingFactor * Math.Abs(column.AuthoredSpacing) / (scale * scale) : 0;

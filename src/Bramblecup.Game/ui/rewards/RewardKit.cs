@@ -104,12 +104,16 @@ public static class RewardKit
             .Node.Add(new TimeSpanUI(label) { DisplayFormat = TimeFormat.SingleChar });
     }
 
+    /// <summary>The glow of a reward that has none of its own.</summary>
+    private static readonly Color TemplateGlow = Palette.Yellow.Lighter(0.3f);
+
     private static T Dress<T>(T item, RewardsAreaItemType type) where T : RewardsAreaItem
     {
         float size = SizeOf(type);
         var group = new CanvasGroup();
         item.type = type;
         item.glow = Icon("hud/glow", size * 1.45f).Named("Glow").Pinned(Alignment.Center, 0, size * 0.05f).With(new Spin(-16));
+        item.glow.Color = TemplateGlow;
         item.icon = Icon(sprite: null, size * 0.9f).Docked(Alignment.Top);
         item.timeSpanUI = Amount(size);
         item.localizedLabelUI = item.timeSpanUI.Node.Require<LocalizedLabelUI>();

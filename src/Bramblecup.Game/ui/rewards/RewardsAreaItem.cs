@@ -21,10 +21,29 @@ public class RewardsAreaItem : Component
     public RewardsAreaItemType type;
     public Image icon = null!;
     public Image glow = null!;
+
+    // The glows of the rewards that have one of their own: one glow picture in a colour for each. A reward without one keeps the
+    // glow the item has, which is the template's own at first.
+    public Color GlowStar = Palette.Yellow.Lighter(0.3f);
+    public Color GlowCoin = Palette.Yellow.Lighter(0.3f);
+    public Color GlowUnlimitedLife = Palette.Pink.Lighter();
+    public Color GlowBombAndFirework = Palette.Orange.Lighter();
+    public Color GlowDoublePlanes = Palette.Blue.Lighter();
+    public Color GlowRainbow = Palette.Purple.Lighter();
+    public Color GlowHammer = Palette.Orange.Lighter();
+    public Color GlowRainbowHammer = Palette.Purple.Lighter();
+    public Color GlowTNT = Palette.Orange.Lighter();
+    public Color GlowCrossMissile = Palette.Blue.Lighter();
+    public Color GlowDesignEventScore = Palette.Turquoise.Lighter();
+    public Color GlowFreeBonusMove = Palette.Green.Lighter();
+    public Color GlowX2Boost = Palette.Green.Lighter();
     public LocalizedLabelUI localizedLabelUI = null!;
     public TimeSpanUI timeSpanUI = null!;
 
-    /// <summary>The words over a reward of extra moves.</summary>
+    /// <summary>
+    /// The words over a reward of extra moves. Their two parts are one caption, which breaks its line between them where the item is
+    /// too narrow for both, so that each language parts its words where it must.
+    /// </summary>
     public Node bonusMovesText = null!;
 
     private Action? _onCloseEvent;
@@ -43,8 +62,7 @@ public class RewardsAreaItem : Component
         ResetUI();
         Reward = reward;
         ShowIcon(reward);
-        glow.Enabled = GlowOf(reward) is not null;
-        glow.Color = GlowOf(reward) ?? Color.White;
+        ShowGlow(reward);
         bonusMovesText.SetActive(reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.FreeBonusMove });
         localizedLabelUI.SetLocalizationTextKey(AmountKeyOf(reward));
         if (reward.IsTimeSpanValue())
@@ -103,20 +121,34 @@ public class RewardsAreaItem : Component
         _ => "",
     };
 
-    private static Color? GlowOf(ExchangeData reward) => (reward.Type, reward.SubType) switch
+    private void ShowGlow(ExchangeData reward)
     {
-        (ExchangeType.CardPack or ExchangeType.Frame, _) or (ExchangeType.Score, (int)ScoreType.Bell) => null,
-        (ExchangeType.Score, (int)ScoreType.Life) or (ExchangeType.Unlimited, (int)UnlimitedType.Life) => Palette.Pink.Lighter(),
-        (ExchangeType.Score, (int)ScoreType.DesignEventScore)
-            or (ExchangeType.Unlimited, (int)UnlimitedType.DesignEventScoreMultiplier) => Palette.Turquoise.Lighter(),
-        (ExchangeType.Score, (int)ScoreType.FreeBonusMove) or (ExchangeType.Unlimited, (int)UnlimitedType.X2Boost) =>
-            Palette.Green.Lighter(),
-        (ExchangeType.Booster, (int)BoosterType.Rainbow or (int)BoosterType.RainbowHammer)
-            or (ExchangeType.Unlimited, (int)UnlimitedType.Rainbow) => Palette.Purple.Lighter(),
-        (ExchangeType.Booster, (int)BoosterType.DoublePlanes or (int)BoosterType.CrossMissile)
-            or (ExchangeType.Unlimited, (int)UnlimitedType.DoublePlanes) => Palette.Blue.Lighter(),
-        (ExchangeType.Booster, _) or (ExchangeType.Unlimited, (int)UnlimitedType.BombAndFirework) => Palette.Orange.Lighter(),
-        _ => Palette.Yellow.Lighter(0.3f),
+        if (reward is { Type: ExchangeType.CardPack or ExchangeType.Frame } or { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell })
+            glow.Enabled = false;
+        else if (OwnGlowOf(reward) is { } own)
+            glow.Color = own;
+    }
+
+    private Color? OwnGlowOf(ExchangeData reward) => (reward.Type, reward.SubType) switch
+    {
+        (ExchangeType.Score, (int)ScoreType.Coin) => GlowCoin,
+        (ExchangeType.Score, (int)ScoreType.Star) => GlowStar,
+        (ExchangeType.Score, (int)ScoreType.DesignEventScore) => GlowDesignEventScore,
+        (ExchangeType.Score, (int)ScoreType.FreeBonusMove) => GlowFreeBonusMove,
+        (ExchangeType.Booster, (int)BoosterType.BombAndFirework) => GlowBombAndFirework,
+        (ExchangeType.Booster, (int)BoosterType.DoublePlanes) => GlowDoublePlanes,
+        (ExchangeType.Booster, (int)BoosterType.Rainbow) => GlowRainbow,
+        (ExchangeType.Booster, (int)BoosterType.Hammer) => GlowHammer,
+        (ExchangeType.Booster, (int)BoosterType.RainbowHammer) => GlowRainbowHammer,
+        (ExchangeType.Booster, (int)BoosterType.TNT) => GlowTNT,
+        (ExchangeType.Booster, (int)BoosterType.CrossMissile) => GlowCrossMissile,
+        (ExchangeType.Unlimited, (int)UnlimitedType.Life) => GlowUnlimitedLife,
+        (ExchangeType.Unlimited, (int)UnlimitedType.Rainbow) => GlowRainbow,
+        (ExchangeType.Unlimited, (int)UnlimitedType.BombAndFirework) => GlowBombAndFirework,
+        (ExchangeType.Unlimited, (int)UnlimitedType.DoublePlanes) => GlowDoublePlanes,
+        (ExchangeType.Unlimited, (int)UnlimitedType.DesignEventScoreMultiplier) => GlowDesignEventScore,
+        (ExchangeType.Unlimited, (int)UnlimitedType.X2Boost) => GlowX2Boost,
+        _ => null,
     };
 
     private void ShowIcon(ExchangeData reward)

@@ -136,14 +136,17 @@ public sealed partial class UITweenHelper
         tween.Init(end, Both(() => Retire(tween), onComplete), isShowText);
     }
 
-    /// <summary>A trail gets a moment to fade.</summary>
+    /// <summary>A tween without particles goes back to its pool at once; a trail first gets a moment to fade.</summary>
     private void Retire(BaseTween tween)
     {
         if (tween.ParticleSystems.Count == 0)
             DespawnTween(tween);
         else
-            Tween.DelayedCall(BaseTween.KeepAliveAfterCompleteTime, () => DespawnTween(tween), unscaled: true).SetTarget(tween);
+            KeepParticlesAliveForDuration(tween);
     }
+
+    private void KeepParticlesAliveForDuration(BaseTween tween) =>
+        Tween.DelayedCall(BaseTween.KeepAliveAfterCompleteTime, () => DespawnTween(tween), unscaled: true).SetTarget(tween);
 
     private void AnnounceGain(ExchangeData reward)
     {

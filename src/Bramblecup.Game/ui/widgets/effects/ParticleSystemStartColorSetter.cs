@@ -6,7 +6,7 @@ public sealed record ParticleSystemColorTuple(Color Color, params ParticleSystem
 /// <summary>A named set of colours for the systems of one effect.</summary>
 public sealed class ParticleSystemColorTupleGroup
 {
-    public string GroupName { get; init; } = ParticleSystemStartColorSetter.DefaultGroup;
+    public string GroupName { get; init; } = ParticleSystemStartColorSetter.DefaultGroupName;
 
     public List<ParticleSystemColorTuple> ColorTuples { get; init; } = [];
 }
@@ -14,13 +14,13 @@ public sealed class ParticleSystemColorTupleGroup
 /// <summary>Recolours an effect by the name of a group of colours.</summary>
 public sealed class ParticleSystemStartColorSetter : Component
 {
-    public const string DefaultGroup = "Default";
+    public const string DefaultGroupName = "Default";
 
     private string? _activeGroupName;
 
     public List<ParticleSystemColorTupleGroup> ColorGroups { get; init; } = [];
 
-    public void SetDefaultGroup() => SetActiveGroupName(DefaultGroup);
+    public void SetDefaultGroup() => SetActiveGroupName(DefaultGroupName);
 
     /// <summary>A name asked for again does nothing, found or not; where two groups share a name the last one counts.</summary>
     public void SetActiveGroupName(string groupName)

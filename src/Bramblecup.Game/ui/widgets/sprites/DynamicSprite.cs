@@ -1,13 +1,6 @@
-namespace Bramblecup.UI;
+using _Sources.Scripts.DynamicSprites.Enums;
 
-/// <summary>How far a sprite that is loaded on demand has got.</summary>
-public enum DynamicSpriteState
-{
-    Loading = 0,
-    Loaded = 1,
-    Cancelled = 2,
-    Unloaded = 3,
-}
+namespace _Sources.Scripts.DynamicSprites;
 
 /// <summary>A sprite in the cache, with the requests that wait for it.</summary>
 internal sealed class DynamicSprite

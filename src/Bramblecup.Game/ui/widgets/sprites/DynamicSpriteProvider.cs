@@ -1,6 +1,7 @@
+using _Sources.Scripts.DynamicSprites.Enums;
 using Vexmoor.Core.AssetLoader;
 
-namespace Bramblecup.UI;
+namespace _Sources.Scripts.DynamicSprites.Provider;
 
 /// <summary>
 /// Loads a sprite from a bundle once, however many ask for it, and keeps it until it is removed. Every request gets an answer.

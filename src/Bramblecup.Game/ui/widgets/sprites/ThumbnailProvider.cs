@@ -1,4 +1,6 @@
-namespace Bramblecup.UI;
+using _Sources.Scripts.DynamicSprites.Provider;
+
+namespace _Sources.Scripts.DynamicSprites.ThumbnailSprites;
 
 /// <summary>Puts sprites that are loaded on demand onto images. An image that was destroyed meanwhile gets no answer.</summary>
 public sealed class ThumbnailProvider : Service
