@@ -16,5 +16,6 @@ public static class SceneNames
     public const string MergeGame = "MergeGameSceneProjectBram";
     public const string ScrewGame = "ScrewGameBramble";
     public const string CutsceneTest = "CutsceneTestScene";
+    public const string CutsceneEditor = "CutsceneEditorSceneFixed";
     public const string Match3Editor = "Match3EditorScene";
 }

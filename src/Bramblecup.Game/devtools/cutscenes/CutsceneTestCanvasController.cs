@@ -137,7 +137,8 @@ public sealed class CutsceneTestCanvasController : Component
                 Action("ui.cutscenetest.postscene", "ProgressGetPostButton", () => canvas.PlayQuestScene(pre: false))).Gap(8),
             Row(canvas.playRawButton = Action("ui.cutscenetest.playraw", "PlayRawButton", canvas.PlayRaw),
                 Action("ui.cutscenetest.resetareas", "ResetAreasButton", canvas.OnClickResetAreas),
-                canvas.reloadSceneButton = Action("ui.cutscenetest.reloadscene", "CanvasReloadButton", canvas.OnClickReloadScene)).Gap(8),
+                canvas.reloadSceneButton = Action("ui.cutscenetest.reloadscene", "CanvasReloadButton", canvas.OnClickReloadScene),
+                Action("ui.cutscenetest.cutsceneeditor", "LoadCutsceneEditorButton", canvas.OnClickLoadCutsceneEditor)).Gap(8),
             Row(Action("ui.cutscenetest.createall", "CreateAllCutscenesButton", canvas.CreateAll),
                 Action("ui.cutscenetest.updateall", "UpdateAllCutscenesButton", canvas.UpdateAll),
                 Action("ui.cutscenetest.pruneall", "UpdateOrDeleteAllCutscenesButton", canvas.UpdateOrDeleteAll),
@@ -543,6 +544,9 @@ public sealed class CutsceneTestCanvasController : Component
                 item.ResetToInitialState();
         }
     }
+
+    /// <summary>Opens the scene in which cutscenes are written.</summary>
+    public void OnClickLoadCutsceneEditor() => SceneLoader.Load(SceneNames.CutsceneEditor);
 
     /// <summary>Starts the game again into this scene, with every service built anew.</summary>
     public void OnClickReloadScene() => _quitHelper.RestartGame(SceneNames.CutsceneTest, SceneNames.CutsceneTest);

@@ -29,6 +29,19 @@ internal static class CutsceneTestGallery
         canvas.sitLocatorPreview.OnClick();
     }
 
+    /// <summary>The cutscene editor with the dining room's places listed and the camera on the first of them.</summary>
+    [GalleryEntry("editor/cutsceneeditor", Scene = SceneNames.Preloader, Seconds = 2)]
+    private static IEnumerator Editor(GalleryStage stage)
+    {
+        Preloader.StartScene = SceneNames.CutsceneEditor;
+        CutsceneEditorCanvas? canvas = null;
+        yield return Wait.Until(() => (canvas = Node.FindAnywhere<CutsceneEditorCanvas>()) is { IsReady: true });
+        Preloader.StartScene = SceneNames.Main;
+        int dining = CutsceneEditorUIHelper.GetDropdownIndex(canvas!.Selection.areaDropdown, "1");
+        if (dining < canvas.Selection.areaDropdown.Options.Count)
+            canvas.Selection.areaDropdown.Value = dining;
+    }
+
     private static IEnumerator Open(Action<CutsceneTestCanvasController> found)
     {
         // The preloader opens the scene in place of the cafe, as it does the editor's.

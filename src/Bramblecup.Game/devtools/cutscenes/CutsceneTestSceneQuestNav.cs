@@ -26,7 +26,13 @@ public sealed class CutsceneTestSceneQuestNav : Component
 
     public Node content { get; private set; } = null!;
 
+    /// <summary>The jumps to earlier quests, nearest first, each labelled with the quest it goes to.</summary>
+    public List<KitButton> PreviousQuestButtons { get; } = [];
+
     public List<Label> PreviousQuestButtonsText { get; } = [];
+
+    /// <summary>The jumps to later quests, nearest first.</summary>
+    public List<KitButton> NextQuestButtons { get; } = [];
 
     public List<Label> NextQuestButtonsText { get; } = [];
 
@@ -50,9 +56,11 @@ public sealed class CutsceneTestSceneQuestNav : Component
         }
         nav.PreviousQuestButton = Small("PreviousQuestButton", "<", nav.NavToPreviousQuest);
         nav.NextQuestButton = Small("NextQuestButton", ">", nav.NavToNextQuest);
-        var previous = Enumerable.Range(1, Shown).Select(index => Jump("PreviousQuestButton" + index.ToString(CultureInfo.InvariantCulture), nav.PreviousQuestButtonsText)).Reverse().ToList();
-        var next = Enumerable.Range(1, Shown).Select(index => Jump("NextQuestButton" + index.ToString(CultureInfo.InvariantCulture), nav.NextQuestButtonsText)).ToList();
-        nav.content = Row([.. previous, nav.PreviousQuestButton, nav.NextQuestButton, .. next]).Named("QuestNavigation").Gap(6).Hidden();
+        nav.PreviousQuestButtons.AddRange(Enumerable.Range(1, Shown).Select(index => Jump("PreviousQuestButton" + index.ToString(CultureInfo.InvariantCulture), nav.PreviousQuestButtonsText)));
+        nav.NextQuestButtons.AddRange(Enumerable.Range(1, Shown).Select(index => Jump("NextQuestButton" + index.ToString(CultureInfo.InvariantCulture), nav.NextQuestButtonsText)));
+
+        // The nearest earlier quest stands next to the step back, so the earlier ones read from the left as the story goes.
+        nav.content = Row([.. Enumerable.Reverse(nav.PreviousQuestButtons), nav.PreviousQuestButton, nav.NextQuestButton, .. nav.NextQuestButtons]).Named("QuestNavigation").Gap(6).Hidden();
         nav.QuestNavigationButton = TextButton(Tone.Neutral, "ui.cutscenetest.questnav").Named("QuestNavigationButton").Sized(230, 70).OnClick(nav.Toggle);
         nav.QuestNavigationButton.Caption!.Label.Style = Styles.Outlined.At(28).OneLine();
         Row(nav.QuestNavigationButton, nav.content).Named("CutsceneTestSceneQuestNav").Gap(8).With(nav);

@@ -105,9 +105,9 @@ public sealed class AreaLoader : IDisposable
     {
         _areas.RemoveAll(area => !area.IsAlive());
         // The staff's test scene opens and restores every area, so neither it nor the cafe takes a map that the other built; and a
-        // test scene opened again builds its own, as its places go to that scene's own provider, which a standing map never gave them.
+        // test or editor scene opened again builds its own, as its places go to that scene's own provider, which a standing map never gave them.
         Scene scene = SceneLoader.ActiveScene;
-        if (_areas.Count > 0 && (_builtFor != scene.Name || !_isLaid || (scene.Name == SceneNames.CutsceneTest && scene != _builtIn)))
+        if (_areas.Count > 0 && (_builtFor != scene.Name || !_isLaid || (scene.Name is SceneNames.CutsceneTest or SceneNames.CutsceneEditor && scene != _builtIn)))
             UnloadAllAreas();
         if (_areas.Count > 0)
             yield break;
