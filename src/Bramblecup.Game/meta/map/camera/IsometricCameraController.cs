@@ -61,6 +61,9 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
         return _place = move;
     }
 
+    /// <summary>Brings a point of the ground to the middle of the view.</summary>
+    public Tween MoveTo(float x, float z, float duration) => MoveTo(new Vector3(x, 0, z), duration);
+
     /// <summary>
     /// Where to bring the view and how far out, so that every box, corners in world space, stands whole on the screen between a band of
     /// <paramref name="coveredBelow"/> pixels at its bottom and one of <paramref name="coveredAbove"/> at its top: the point and the size
@@ -167,7 +170,7 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
 
     /// <summary>For the staff: a move and a zoom together over 3 s, after which the player has the camera again.</summary>
     public Tween EditorMoveAndZoomExample() => new Sequence()
-        .Append(MoveTo(new Vector3(10, 0, 10), 3))
+        .Append(MoveTo(10, 10, 3))
         .Join(ZoomTo(5, 3))
         .OnComplete(() => SetUserInteraction(true));
 
