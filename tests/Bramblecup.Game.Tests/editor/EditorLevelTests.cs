@@ -284,19 +284,107 @@ public sealed class EditorLevelTests : EngineTest
     {
         _editor.New(6, 6, fill: true);
         var board = _editor.Board;
+        var obstacles = board.Counters.Obstacles;
         board.GetSquare(1, 1)!.UpdateLayerData(Palette.Find("Box2")!.Tool);
         board.GetSquare(2, 2)!.UpdateLayerData(Palette.Find("Box3")!.Tool);
-        Assert.Equal((2, 2, 0), (ObstacleCountService.GetCount(board, ObstacleType.Box1), ObstacleCountService.GetCount(board, ObstacleType.Box3),
-            ObstacleCountService.GetCount(board, ObstacleType.Ice1)));
+        Assert.Equal((2, 2, 0), (obstacles.GetCount(ObstacleType.Box1), obstacles.GetCount(ObstacleType.Box3), obstacles.GetCount(ObstacleType.Ice1)));
 
         board.GetSquare(2, 2)!.ApplyRubber(Palette.Find("Box3")!.Tool.GetRubber());
-        Assert.Equal(1, ObstacleCountService.GetCount(board, ObstacleType.Box1));
+        Assert.Equal(1, obstacles.GetCount(ObstacleType.Box1));
 
         board.GetSquare(3, 3)!.UpdateLayerData(Palette.Find("Color2")!.Tool);
-        int reds = DropCountService.GetCount(board, DropType.Color1);
+        int reds = board.Counters.Drops.GetCount(DropType.Color1);
         board.GetSquare(3, 3)!.UpdateLayerData(Palette.Find("Color1")!.Tool);
-        Assert.Equal(reds + 1, DropCountService.GetCount(board, DropType.Color1));
+        Assert.Equal(reds + 1, board.Counters.Drops.GetCount(DropType.Color1));
     }
+
+    /// <summary>
+    /// The counters are kept by the items as they are painted, erased, made holes of, hidden by layer and replaced with a new board,
+    /// and at every step they say what a count of the board itself says; an edge wall painted twice still counts once.
+    /// </summary>
+    [Fact]
+    public void TheCountersKeptByTheItemsAgreeWithTheBoardThroughEveryKindOfChange()
+    {
+        _editor.New(5, 5, fill: true);
+        var board = _editor.Board;
+        ObstacleType[] families = [ObstacleType.Box1, ObstacleType.Ice1, ObstacleType.StrawLeft, ObstacleType.Honey1];
+        DropType[] colours = [DropType.Color1, DropType.Color2, DropType.RandomColor];
+        void Agrees(string step)
+        {
+            foreach (var family in families)
+                Assert.True(Counted(board, family) == board.Counters.Obstacles.GetCount(family), $"{step}: {family}");
+            foreach (var colour in colours)
+                Assert.True(CountedDrops(board, colour) == board.Counters.Drops.GetCount(colour), $"{step}: {colour}");
+        }
+        void Paint(int x, int y, string tool, int edge = WallItem.Centre)
+        {
+            Square.MouseDown = false;
+            board.GetSquare(x, y)!.UpdateLayerData(Palette.Find(tool)!.Tool, edge);
+        }
+        var hole = new ToolData { TargetLayer = Layer.Grid, SquareType = SquareType.None, Sprite = ToolData.DefaultAlphaSprite };
+        var ground = new ToolData { TargetLayer = Layer.Grid, SquareType = SquareType.Base, Sprite = ToolData.DefaultAlphaSprite };
+
+        Agrees("new");
+        Paint(0, 0, "Box1");
+        Paint(1, 0, "Box2");
+        Paint(1, 0, "Ice1");
+        Paint(2, 0, "Color1");
+        Paint(2, 0, "Color2");
+        Paint(3, 3, "Honey1");
+        Agrees("painted");
+        Assert.Equal(2, board.Counters.Obstacles.GetCount(ObstacleType.Box3));
+
+        Paint(4, 4, "StrawLeft", WallItem.Left);
+        Paint(4, 4, "StrawLeft", WallItem.Left);
+        Paint(4, 4, "StrawLeft", WallItem.Up);
+        Assert.Equal(2, board.Counters.Obstacles.GetCount(ObstacleType.StrawUp));
+        board.GetSquare(4, 4)!.UpdateLayerData(Palette.Find("StrawLeft")!.Tool.GetRubber(), WallItem.Left);
+        Agrees("walls");
+        Assert.Equal(1, board.Counters.Obstacles.GetCount(ObstacleType.StrawLeft));
+
+        board.GetSquare(0, 0)!.UpdateLayerData(hole);
+        board.GetSquare(4, 4)!.UpdateLayerData(hole);
+        Agrees("holes");
+        Assert.Equal(1, board.Counters.Obstacles.GetCount(ObstacleType.Box1));
+        board.GetSquare(0, 0)!.UpdateLayerData(ground);
+        Agrees("ground again");
+
+        board.LayerSetActive(Layer.Top, false);
+        Agrees("top layer hidden");
+        Assert.Equal(0, board.Counters.Obstacles.GetCount(ObstacleType.Box1));
+        board.ShowAllLayers();
+        Agrees("all layers shown");
+
+        board.GetSquare(2, 0)!.ClearAll();
+        Agrees("cleared");
+        _editor.New(3, 3, fill: true);
+        Agrees("another board");
+        Assert.Equal(0, board.Counters.Obstacles.GetCount(ObstacleType.Box1));
+
+        _editor.New(Record(LevelSource.Parse("""
+            goals: r=10
+            board: |
+              1 . 2
+              . _ 3
+            legend:
+              1: Box2
+              2: StrawUp
+              3: Ice1
+            """).levelData), expandLevel: true);
+        Agrees("opened level");
+        Assert.Equal((1, 1), (board.Counters.Obstacles.GetCount(ObstacleType.Box1), board.Counters.Obstacles.GetCount(ObstacleType.StrawLeft)));
+    }
+
+    /// <summary>What the shown squares hold on their shown layers, counted afresh.</summary>
+    private static int Counted(Board board, ObstacleType family) => ShownItems(board)
+        .SelectMany(item => item is WallItem wall ? wall.Obstacles() : [item.ToolData.ObstacleType])
+        .Count(type => ObstacleCountService.ToBaseValue(type) == ObstacleCountService.ToBaseValue(family));
+
+    private static int CountedDrops(Board board, DropType colour) =>
+        ShownItems(board).Count(item => item is not WallItem && item.ToolData.DropType == colour);
+
+    private static IEnumerable<Item> ShownItems(Board board) =>
+        board.AllSquares().Where(square => square.Items.IsShown).SelectMany(square => square.Items.GetItems()).Where(item => item.IsShown);
 
     [Fact]
     public void ALevelWhoseGoalsCannotBeMetIsRefusedUnlessItIsHandedOn()

@@ -23,4 +23,8 @@ public sealed class ServiceLocator
     public required TargetArea Targets { get; init; }
 
     public required DropSets DropSets { get; init; }
+
+    public DropCountService DropCountService => Board.Counters.Drops;
+
+    public ObstacleCountService ObstacleCountService => Board.Counters.Obstacles;
 }

@@ -15,6 +15,9 @@ public sealed partial class Board(ToolButtons palette)
 
     public ToolButtons Palette { get; set; } = palette;
 
+    /// <summary>How many drops of each type and obstacles of each family the squares hold, fed by their items.</summary>
+    public ItemCounters Counters { get; } = new(new DropCountService(), new ObstacleCountService());
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }
@@ -29,6 +32,7 @@ public sealed partial class Board(ToolButtons palette)
 
     public void InitBoard(int width, int height)
     {
+        DestroySquares();
         Width = width;
         Height = height;
         SquareTable = new Square[width, height];
@@ -47,9 +51,17 @@ public sealed partial class Board(ToolButtons palette)
 
     public void Clear()
     {
+        DestroySquares();
         SquareTable = null;
         Width = Height = 0;
         Version++;
+    }
+
+    /// <summary>The squares that a new grid replaces take their items with them, off the counters.</summary>
+    private void DestroySquares()
+    {
+        foreach (var square in AllSquares())
+            square.Items.DestroyAll();
     }
 
     /// <summary>What the board does at the end of a frame in which its grid changed.</summary>

@@ -2,26 +2,37 @@ using Match3;
 
 namespace Match3Editor;
 
-/// <summary>How many drops of a type the board holds, counting the squares that are not holes.</summary>
-/// <remarks>
-/// Both counters count the board when asked, rather than keeping counts that the items raise and lower as they come, change and go:
-/// the board is the one record of what it holds, so the counts cannot drift from it.
-/// </remarks>
-public static class DropCountService
+/// <summary>
+/// How many items of each drop type stand on the board: the items raise and lower it as they are shown, hidden and repainted.
+/// Every type starts at 0, and nothing bounds a count, so a fault that takes one away twice shows as a negative number.
+/// </summary>
+public sealed class DropCountService
 {
-    public static int GetCount(Board board, DropType dropType) =>
-        board.AllSquares().Where(square => square.Items.IsShown).Count(square => square.DataOn(Layer.Drop)?.DropType == dropType);
+    private readonly Dictionary<DropType, int> _dropCount = Enum.GetValues<DropType>().Distinct().ToDictionary(type => type, _ => 0);
+
+    public int GetCount(DropType dropType) => _dropCount.GetValueOrDefault(dropType);
+
+    public void Increase(DropType dropType) => _dropCount[dropType] = GetCount(dropType) + 1;
+
+    public void Decrease(DropType dropType) => _dropCount[dropType] = GetCount(dropType) - 1;
 }
 
-/// <summary>How many obstacles of a family the board holds; a family is keyed by ((t + 50) div 50) x 50 - 49.</summary>
-public static class ObstacleCountService
+/// <summary>
+/// How many obstacles of each family stand on the board, kept as the drop counter is; a family is keyed by its first member,
+/// ((t + 50) div 50) x 50 - 49.
+/// </summary>
+public sealed class ObstacleCountService
 {
+    private readonly Dictionary<ObstacleType, int> _obstacleCount =
+        Enum.GetValues<ObstacleType>().Select(ToBaseValue).Distinct().ToDictionary(type => type, _ => 0);
+
     public static ObstacleType ToBaseValue(ObstacleType obstacleType) => TargetValidationService.ToBaseValue(obstacleType);
 
-    public static int GetCount(Board board, ObstacleType obstacleType) => board.AllSquares()
-        .Where(square => square.Items.IsShown)
-        .SelectMany(square => square.GetSquareData().obstacles)
-        .Count(obstacle => ToBaseValue(obstacle.obstacleType) == ToBaseValue(obstacleType));
+    public int GetCount(ObstacleType obstacleType) => _obstacleCount.GetValueOrDefault(ToBaseValue(obstacleType));
+
+    public void Increase(ObstacleType obstacleType) => _obstacleCount[ToBaseValue(obstacleType)] = GetCount(obstacleType) + 1;
+
+    public void Decrease(ObstacleType obstacleType) => _obstacleCount[ToBaseValue(obstacleType)] = GetCount(obstacleType) - 1;
 }
 
 /// <summary>The outline of the playable area, drawn at the corners shared by four squares.</summary>

@@ -7,12 +7,18 @@ namespace Match3Editor;
 /// <summary>What one layer of an editor square holds: the tool data last applied to it, its picture and its caption.</summary>
 /// <remarks>
 /// An item is a record that the editor's view draws on its square's cell, named after its layer ("DropLayer") and sorted by it, so
-/// there is no item or wall item template; setting its picture is setting <see cref="Sprite"/>. The obstacle and drop counters are
-/// not fed item by item as the items come and go: they count the shown squares' items when asked, which gives the same counts.
+/// there is no item or wall item template; setting its picture is setting <see cref="Sprite"/>. It is in the scene while it is in its
+/// square's container, the container is shown (not a hole) and its layer is not hidden; a counting item adds what it holds to the
+/// board's counters as it comes into the scene and takes it away as it leaves.
 /// </remarks>
 public class Item
 {
     public const float CellSize = 85;
+
+    private bool _obstacleCount;
+    private bool _isShown = true;
+    private ItemSpawner? _container;
+    private ItemCounters? _counters;
 
     public Layer Layer { get; private set; }
 
@@ -31,16 +37,80 @@ public class Item
     public float Alpha { get; set; } = 1;
 
     /// <summary>Shown unless a layer control has hidden it.</summary>
-    public bool IsShown { get; set; } = true;
+    public bool IsShown
+    {
+        get => _isShown;
+        set
+        {
+            _isShown = value;
+            RefreshActive();
+        }
+    }
+
+    /// <summary>Whether the item is in the scene: in a shown container, on a shown layer.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>The counters of the board that the item's square lies on, when the item counts; kept as the item leaves its container.</summary>
+    protected ItemCounters? Counters => _obstacleCount ? _counters : null;
 
     /// <summary>The editor numbers new portal sides itself; off, a portal keeps the index of its tool.</summary>
     public static Func<bool, int>? NextPortalIndex { get; set; }
 
-    public virtual void Init(Layer layer)
+    public virtual void Init(Layer layer, bool obstacleCountEnable)
     {
         ToolData = NewDefault();
         Sprite = ToolData.DefaultAlphaSprite;
         Layer = layer;
+        _obstacleCount = obstacleCountEnable;
+    }
+
+    /// <summary>Puts the item in its container, or takes it out (null) as the container destroys it.</summary>
+    internal void SetContainer(ItemSpawner? container)
+    {
+        _container = container;
+        _counters = container?.Counters ?? _counters;
+        RefreshActive();
+    }
+
+    internal void RefreshActive()
+    {
+        bool active = _isShown && _container is { IsShown: true };
+        if (active == IsActive)
+            return;
+        IsActive = active;
+        if (active)
+            OnActivated();
+        else
+            OnDeactivated();
+    }
+
+    /// <summary>Adds the item's obstacle and drop to the counters as it comes into the scene.</summary>
+    protected virtual void OnActivated()
+    {
+        if (Counters is not { } counters)
+            return;
+        counters.Obstacles.Increase(ToolData.ObstacleType);
+        counters.Drops.Increase(ToolData.DropType);
+    }
+
+    /// <summary>Takes the item's obstacle and drop off the counters as it leaves the scene.</summary>
+    protected virtual void OnDeactivated()
+    {
+        if (Counters is not { } counters)
+            return;
+        counters.Obstacles.Decrease(ToolData.ObstacleType);
+        counters.Drops.Decrease(ToolData.DropType);
+    }
+
+    /// <summary>Moves the counts from what the item holds to what a new tool gives it, while the item is in the scene.</summary>
+    public virtual void CalculateCountChanges(ToolData newToolData)
+    {
+        if (!IsActive || Counters is not { } counters)
+            return;
+        counters.Obstacles.Increase(newToolData.ObstacleType);
+        counters.Obstacles.Decrease(ToolData.ObstacleType);
+        counters.Drops.Increase(newToolData.DropType);
+        counters.Drops.Decrease(ToolData.DropType);
     }
 
     public Layer GetLayer() => Layer;
@@ -48,6 +118,7 @@ public class Item
     /// <summary>Takes the tool's picture, geometry and caption, and keeps the tool or a copy of it.</summary>
     public virtual void ApplyTool(ToolData toolData, int edgeIndex)
     {
+        CalculateCountChanges(toolData);
         Anchor = toolData.Anchor;
         Size = toolData.Size * CellSize;
         Sprite = toolData.Sprite;
@@ -180,19 +251,43 @@ public sealed class WallItem : Item
     /// <summary>A side's preview while the pointer rests near it, or none.</summary>
     public (int Edge, string Sprite, bool InCentre)? Preview { get; private set; }
 
-    public override void Init(Layer layer)
+    public override void Init(Layer layer, bool obstacleCountEnable)
     {
-        base.Init(layer);
-        ClearSides();
+        base.Init(layer, obstacleCountEnable);
+        EmptySides();
         CenterToolData = NewEmpty();
     }
 
-    public override void ApplyTool(ToolData toolData, int edgeIndex)
+    protected override void OnActivated() => CountWalls(+1);
+
+    protected override void OnDeactivated() => CountWalls(-1);
+
+    private void CountWalls(int change)
+    {
+        if (Counters is not { } counters)
+            return;
+        foreach (var wall in Obstacles())
+        {
+            if (change > 0)
+                counters.Obstacles.Increase(wall);
+            else
+                counters.Obstacles.Decrease(wall);
+        }
+    }
+
+    /// <summary>
+    /// The walls count as what the item holds, all four sides and the middle: taken off before a tool changes them and added back
+    /// after. Counting only the tool's new wall in and the middle's old one out would count an edge wall once for each stroke over
+    /// it and never take it away when it is erased or its square becomes a hole.
+    /// </summary>
+    public override void ApplyTool(ToolData toolData, int edgeIndex) => Recounted(() => ApplySides(toolData, edgeIndex));
+
+    private void ApplySides(ToolData toolData, int edgeIndex)
     {
         Preview = null;
         if (toolData.AllLayers)
         {
-            ClearSides();
+            EmptySides();
             CenterToolData = NewEmpty();
             return;
         }
@@ -217,7 +312,21 @@ public sealed class WallItem : Item
 
     public override void CancelPrepareTool() => Preview = null;
 
-    public void ClearSides()
+    /// <summary>Empties the four sides, keeping the counts of what stays.</summary>
+    public void ClearSides() => Recounted(EmptySides);
+
+    /// <summary>Takes the walls off the counters for a change and adds what there is after it, while the item is in the scene.</summary>
+    private void Recounted(Action change)
+    {
+        bool counted = IsActive;
+        if (counted)
+            CountWalls(-1);
+        change();
+        if (counted)
+            CountWalls(+1);
+    }
+
+    private void EmptySides()
     {
         for (int side = 0; side < ToolDataList.Length; side++)
             ToolDataList[side] = NewEmpty();

@@ -2,13 +2,29 @@ using Match3;
 
 namespace Match3Editor;
 
+/// <summary>The board's two counters, which the items of its squares feed.</summary>
+public sealed record ItemCounters(DropCountService Drops, ObstacleCountService Obstacles);
+
 /// <summary>The items of one square, at most one a layer, created when a layer is first painted.</summary>
-public sealed class ItemSpawner
+public sealed class ItemSpawner(ItemCounters? counters = null)
 {
     private readonly SortedDictionary<Layer, Item> _items = [];
+    private bool _isShown = true;
 
-    /// <summary>A hidden container is a hole: its items stay, but count for nothing and are not drawn.</summary>
-    public bool IsShown { get; set; } = true;
+    /// <summary>Where the items count what they hold; none for a container whose items count nothing.</summary>
+    public ItemCounters? Counters => counters;
+
+    /// <summary>A hidden container is a hole: its items stay, but leave the scene, so they count for nothing and are not drawn.</summary>
+    public bool IsShown
+    {
+        get => _isShown;
+        set
+        {
+            _isShown = value;
+            foreach (var item in _items.Values)
+                item.RefreshActive();
+        }
+    }
 
     /// <summary>The container's own picture, the square's ground; off under a hole that still holds items.</summary>
     public bool ShowsOwnPicture { get; set; } = true;
@@ -27,14 +43,23 @@ public sealed class ItemSpawner
     public Item CreateItem(Layer layer)
     {
         Item item = layer == Layer.Wall ? new WallItem() : new Item();
-        item.Init(layer);
+        item.Init(layer, true);
         _items.Add(layer, item);
+        item.SetContainer(this);
         return item;
     }
 
-    public void DestroyItem(Layer layer) => _items.Remove(layer);
+    public void DestroyItem(Layer layer)
+    {
+        if (_items.Remove(layer, out var item))
+            item.SetContainer(null);
+    }
 
-    public void DestroyAll() => _items.Clear();
+    public void DestroyAll()
+    {
+        foreach (var layer in _items.Keys.ToList())
+            DestroyItem(layer);
+    }
 }
 
 /// <summary>
@@ -50,7 +75,7 @@ public sealed partial class Square(Board board)
     /// <summary>A press's edge is chosen on its first square and kept for every square the stroke crosses.</summary>
     private static int edgeCache = -1;
 
-    public ItemSpawner Items { get; } = new();
+    public ItemSpawner Items { get; } = new(board.Counters);
 
     public int x { get; private set; }
 

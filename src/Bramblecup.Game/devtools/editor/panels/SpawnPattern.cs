@@ -20,8 +20,8 @@ public sealed class PatternSquare
     public void Init(ToolManager toolManager, ToolButtons palette, int index)
     {
         (_toolManager, _palette, x) = (toolManager, palette, index);
-        DropItem.Init(Layer.Drop);
-        ObstacleItem.Init(Layer.UpperDrop);
+        DropItem.Init(Layer.Drop, false);
+        ObstacleItem.Init(Layer.UpperDrop, false);
         Reset();
         _inited = true;
     }

@@ -559,12 +559,12 @@ public static class ToolInfo
         var tool = button.Tool;
         string text = button.Name;
         string N(int n) => n.ToString(CultureInfo.InvariantCulture);
-        int Obstacles(ObstacleType type) => ObstacleCountService.GetCount(board, type);
+        int Obstacles(ObstacleType type) => board.Counters.Obstacles.GetCount(type);
         if (tool.BlockType == BlockType.None && tool.GnomeType == GnomeType.None && tool.TeddyType == TeddyType.None)
         {
             int? count = tool.ObstacleType switch
             {
-                ObstacleType.None when tool.DropType != DropType.None => DropCountService.GetCount(board, tool.DropType),
+                ObstacleType.None when tool.DropType != DropType.None => board.Counters.Drops.GetCount(tool.DropType),
                 ObstacleType.None when tool.TargetLayer == Layer.Grid => board.GetBaseSquareCount(),
                 ObstacleType.None => null,
                 ObstacleType.IceCream1 or ObstacleType.IceCream2 => Obstacles(tool.ObstacleType) + board.GetIceCreamMachineCount(true),
