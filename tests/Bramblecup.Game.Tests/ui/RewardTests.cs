@@ -24,13 +24,15 @@ public sealed class RewardTests : InterfaceTest
         Get<ExchangeManager>().Commit(data.RewardsRaw!, 1, 0);
         int coins = Coins;
         var popup = (AnimatedRewardPopup)Popups.Show(data)!;
-        StepUntil(() => popup.Node.FindDescendant("FlyingChest") is not null);
-        Node chest = popup.Node.FindDescendant("FlyingChest")!;
+        Node tweenRoot = Tweens.TryGetTerminal(DropFloatTerminalType.Tween) ?? Tweens.FindCanvas()!;
+        Node? FlyingChest() => tweenRoot.Children.FirstOrDefault(node => node.ActiveSelf && node.Get<AnimatedRewardPopupTween>() is not null);
+        StepUntil(() => FlyingChest() is not null);
+        Node chest = FlyingChest()!;
         Assert.Equal("x3", chest.GetInChildren<Label>()!.Text);
 
         Vector3 start = chest.Position;
         List<Vector3> path = [];
-        while (!chest.IsDestroyed)
+        while (Pool.IsSpawned(chest))
         {
             path.Add(chest.Position);
             Step();

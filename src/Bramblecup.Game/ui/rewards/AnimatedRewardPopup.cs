@@ -19,6 +19,7 @@ public sealed class AnimatedRewardPopup : BasePopup
     private const string HudKey = nameof(AnimatedRewardPopup);
     private const float FadeSeconds = 0.5f;
 
+    [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly Container _diContainer = null!;
@@ -233,42 +234,24 @@ public sealed class AnimatedRewardPopup : BasePopup
     private void FlyChest()
     {
         Image target = IsEmptyReward ? EndRewardIdleChestIcon : EndRewardChestIcon;
-        if (IsEmptyReward)
-            Tween.DelayedCall(0.1f, () => EndIdleParticles.SetActive(true), unscaled: true).SetTarget(this);
         AnimatedRewardPopupTweenData data = IsEmptyReward ? ChestTweenIdleData : ChestTweenData;
-        (data.TweenImg, data.InitialWidthHeight, data.EndWidth) = (StartRewardChestIcon.Sprite, StartRewardChestIcon.Node.Size, target.Node.Width);
+        (data.TimeBetweenTweens, data.TweenImg, data.InitialWidthHeight, data.EndWidth) =
+            (0, StartRewardChestIcon.Sprite, StartRewardChestIcon.Node.Size, target.Node.Width);
         data.Text = _popupData?.ChestText;
-        AnimatedRewardPopupAlternativeTween chest = IsEmptyReward ? FlyingChest<AnimatedRewardPopupAlternativeTween>(null) : FlyingChest<AnimatedRewardPopupTween>(ChestText2.Style);
-        Node.AddChild(chest.Node);
-        chest.Node.Position = StartRewardChestIcon.Node.Position;
-        chest.SetData(data);
-        chest.Init((IsEmptyReward ? target.Node : ChestEndTransform).Position, () => chest.Node.Destroy(), isShowText: !IsEmptyReward);
-        StartRewardChest.SetActive(false);
-    }
-
-    /// <summary>A chest picture, with its caption below when it has one, that flies along a bow.</summary>
-    private static T FlyingChest<T>(TextStyle? captionStyle) where T : AnimatedRewardPopupAlternativeTween, new()
-    {
-        var image = new Image();
-        Label? caption = captionStyle is { } style ? new Label { Style = style } : null;
-        var tween = new T
+        Vector3 start = StartRewardChestIcon.Node.Position;
+        if (IsEmptyReward)
         {
-            Image = image,
-            TweenText = caption,
-            SplineComponent = new RewardTweenSplineComponent
-            {
-                StartHandleAngle = 60,
-                MinMultiplier = 80,
-                MaxMultiplier = 260,
-                MaxDiffX = 600,
-                EndHandleAngle = 90,
-                EndHandleMultiplier = 80,
-            },
-        };
-        Node node = new Node("FlyingChest", tween).With(new Node("Chest", image));
-        if (caption is not null)
-            node.AddChild(new Node("Caption", caption).Sized(300, 60).Pinned(Alignment.Bottom, 0, 10));
-        return tween;
+            Tween.DelayedCall(0.1f, () => EndIdleParticles.SetActive(true), unscaled: true).SetTarget(this);
+            _uiTweenHelper.CreateScreenTweenBetweenPositions<AnimatedRewardPopupAlternativeTween, AnimatedRewardPopupTweenData>(
+                start, target.Node.Position, 1, data);
+        }
+        else
+        {
+            _uiTweenHelper.CreateScreenTweenBetweenPositions<AnimatedRewardPopupTween, AnimatedRewardPopupTweenData>(
+                start, ChestEndTransform.Position, 1, data);
+        }
+
+        StartRewardChest.SetActive(false);
     }
 
     private void ShowRewards()

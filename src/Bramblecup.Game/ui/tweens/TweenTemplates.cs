@@ -116,6 +116,36 @@ internal static class TweenTemplates
         return label.Node.Add(new FloatingTextTween(label));
     }
 
+    [Template(AnimatedRewardPopupTween.TemplatePath)]
+    private static AnimatedRewardPopupTween Chest()
+    {
+        var tween = new AnimatedRewardPopupTween { Image = new Image(), Text = Number("", 44), SplineComponent = ChestBow() };
+        FlyingChest(tween).AddChild(tween.Text!.Sized(300, 60).Pinned(Alignment.Bottom, 0, 10).Node.Named("Caption"));
+        return tween;
+    }
+
+    [Template(AnimatedRewardPopupAlternativeTween.AlternativeTemplatePath)]
+    private static AnimatedRewardPopupAlternativeTween IdleChest()
+    {
+        var tween = new AnimatedRewardPopupAlternativeTween { Image = new Image(), SplineComponent = ChestBow() };
+        FlyingChest(tween);
+        return tween;
+    }
+
+    /// <summary>A chest picture that flies along a bow, rising to the side before it turns down into its place.</summary>
+    private static Node FlyingChest(AnimatedRewardPopupAlternativeTween tween) =>
+        new Node("FlyingChest", tween).With(new Node("Chest", tween.Image!));
+
+    private static RewardTweenSplineComponent ChestBow() => new()
+    {
+        StartHandleAngle = 60,
+        MinMultiplier = 80,
+        MaxMultiplier = 260,
+        MaxDiffX = 600,
+        EndHandleAngle = 90,
+        EndHandleMultiplier = 80,
+    };
+
     private static TextTweenComponent Notice(TextStyle style)
     {
         Label label = Plain("", style).Sized(900, 130);

@@ -35,6 +35,8 @@ public sealed class AnimatedRewardPopupTweenData : TweenData
 /// <summary>The chest flying along a bow to the place where it opens into nothing but a bigger inventory, without a caption.</summary>
 public class AnimatedRewardPopupAlternativeTween : ScreenBaseTween<AnimatedRewardPopupTweenData>
 {
+    public const string AlternativeTemplatePath = "Prefabs/Tween/AnimatedRewardPopupAlternativeTween";
+
     public RewardTweenSplineComponent SplineComponent { get; init; } = new();
 
     protected override void OnSetData(AnimatedRewardPopupTweenData data)
@@ -53,12 +55,19 @@ public class AnimatedRewardPopupAlternativeTween : ScreenBaseTween<AnimatedRewar
     }
 }
 
-/// <summary>The chest flying along a bow to the place where it opens into its rewards, with its caption.</summary>
+/// <summary>
+/// The chest flying along a bow to the place where it opens into its rewards, with its caption. The caption is a text of its own, not
+/// the tween's amount text, which a screen flight hides.
+/// </summary>
 public sealed class AnimatedRewardPopupTween : AnimatedRewardPopupAlternativeTween
 {
+    public const string TemplatePath = "Prefabs/Tween/AnimatedRewardPopupTween";
+
+    public Label? Text { get; init; }
+
     protected override void OnSetData(AnimatedRewardPopupTweenData data)
     {
         base.OnSetData(data);
-        TweenText?.Text = data.Text ?? "";
+        Text?.Text = data.Text ?? "";
     }
 }
