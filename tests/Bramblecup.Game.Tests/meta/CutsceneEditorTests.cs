@@ -43,7 +43,7 @@ public sealed class CutsceneEditorTests : CutsceneTest
 
         string picked = selection.locatorDropdown.Options[^1];
         selection.locatorDropdown.Value = selection.locatorDropdown.Options.Count - 1;
-        selection.locatorTypeDropdown.Value = CutsceneEditorUIHelper.GetDropdownIndex(selection.locatorTypeDropdown, "All");
+        selection.locatorTypeDropdown.Value = CutsceneEditorUIHelper.GetDropdownIndex(selection.locatorTypeDropdown, "*");
         selection.areaDropdown.Value = selection.areaDropdown.Value;
         _canvas.FillPlaces();
         Assert.Equal(picked, selection.locatorDropdown.Options[selection.locatorDropdown.Value]);

@@ -73,8 +73,8 @@ public sealed class CSELocatorSelectionController : Component
 /// </summary>
 public sealed class CutsceneEditorCanvas : Component
 {
-    /// <summary>The kinds of named places, as the place lists offer them.</summary>
-    public static readonly IReadOnlyList<string> LocatorTypes = ["All", "IdleWalk", "Sit", "PreSit", "Stand"];
+    /// <summary>The kinds of named places, as the place lists offer them; "*" is any kind.</summary>
+    public static readonly IReadOnlyList<string> LocatorTypes = ["*", "IdleWalk", "Sit", "PreSit", "Stand"];
 
     [Inject] private readonly AreaLoader _areaLoader = null!;
     [Inject] private readonly LocatorLoader _locatorLoader = null!;
@@ -114,13 +114,18 @@ public sealed class CutsceneEditorCanvas : Component
         canvas.Status = Plain("", Styles.Light.At(24).Left()).Named("CutsceneEditorStatus").Wide(900);
         Node selection = Row(Sized(canvas.Selection.areaDropdown, 200), Sized(canvas.Selection.locatorTypeDropdown, 240),
             Sized(canvas.Selection.locatorDropdown, 360)).Named("CSELocatorSelection").Gap(8).With(canvas.Selection);
+        Node assets = CutseneEditor.CSEUpdatePanelAssets.Build();
+        var panel = assets.Require<CutseneEditor.CSEUpdatePanelAssets>();
         Node controls = Column(
             Localized("ui.cutsceneeditor.title", Styles.Outlined.At(40).OneLine()).Node,
             selection,
             canvas.Place,
             Row(Action("ui.cutsceneeditor.strip", "StripRetiredParametersButton", canvas.StripRetiredParameters),
-                Action("ui.cutsceneeditor.back", "CutsceneTestButton", () => SceneLoader.Load(SceneNames.CutsceneTest))).Gap(8),
-            CutseneEditor.CSEUpdatePanelAssets.Build(),
+                Action("ui.cutsceneeditor.back", "CutsceneTestButton", () => SceneLoader.Load(SceneNames.CutsceneTest)),
+
+                // Downloads the tables again into the files a prepare has written, without writing them afresh from the bundles.
+                Action("ui.cutsceneeditor.updateonly", "UpdateAssetsOnlyButton", panel.UpdateAssets)).Gap(8),
+            assets,
             canvas.Status).Named("CutsceneEditorControls").Gap(8).Padded(12).Aligned(Alignment.TopLeft);
         return new Node("CutsceneEditorCanvas", canvas).Filling().With(controls.Docked(Alignment.TopLeft, 0, 0));
     }
