@@ -36,9 +36,6 @@ public static class DeviceCategorizationHelper
     private const int _graphicsMemoryLow = 1024, _graphicsMemoryMedium = 2048;
     private const int _graphicsShaderLevelLow = 30, _graphicsShaderLevelMedium = 45;
 
-    /// <summary>Every category, in the order of their values, which index <see cref="_results"/>.</summary>
-    private static readonly PerformanceCategory[] Categories = [PerformanceCategory.Memory, PerformanceCategory.CPU, PerformanceCategory.GPU];
-
     private static readonly PerformanceMetric[] _metricList =
     [
         new(PerformanceCategory.Memory, "Memory", 100, GetMemoryScore),
@@ -50,7 +47,8 @@ public static class DeviceCategorizationHelper
     ];
 
     private static ISystemInfoProvider _systemInfoProvider = new PlatformSystemInfoProvider();
-    private static CategorizationResult[]? _results;
+    private static bool _isCalculated;
+    private static CategorizationResult? _memory, _cpu, _gpu;
 
     public static CategorizationResult Memory => Get(PerformanceCategory.Memory);
 
@@ -64,13 +62,11 @@ public static class DeviceCategorizationHelper
         get
         {
             Calculate();
-            var weakest = CategoryLevel.High;
-            foreach (CategorizationResult result in _results!)
-            {
-                if (result.Level < weakest)
-                    weakest = result.Level;
-            }
-
+            var weakest = _memory!.Level;
+            if (_cpu!.Level < weakest)
+                weakest = _cpu.Level;
+            if (_gpu!.Level < weakest)
+                weakest = _gpu.Level;
             return weakest;
         }
     }
@@ -78,13 +74,20 @@ public static class DeviceCategorizationHelper
     public static CategorizationResult Get(PerformanceCategory category)
     {
         Calculate();
-        return _results![(int)category];
+        return category switch
+        {
+            PerformanceCategory.Memory => _memory!,
+            PerformanceCategory.CPU => _cpu!,
+            _ => _gpu!,
+        };
     }
 
     public static void Calculate(bool isForced = false)
     {
-        if (isForced || _results == null)
+        if (isForced || !_isCalculated)
             CalculateInternal();
+
+        _isCalculated = true;
     }
 
     /// <summary>Results already calculated stay until the next forced <see cref="Calculate"/>.</summary>
@@ -134,7 +137,7 @@ public static class DeviceCategorizationHelper
     public static void CalculateInternalIOS()
     {
         var byYear = DeviceHelper.GetDeviceYear() > 2012 ? new CategorizationResult(CategoryLevel.Medium, 2) : new CategorizationResult(CategoryLevel.Low, 1);
-        _results = [GetDeviceCategoryResult(PerformanceCategory.Memory, _metricList), byYear, byYear];
+        (_memory, _cpu, _gpu) = (GetDeviceCategoryResult(PerformanceCategory.Memory, _metricList), byYear, byYear);
     }
 
     public static float GetMemoryScore() => Score(_systemInfoProvider.GetSystemMemory(), _memoryLow, _memoryMedium);
@@ -162,7 +165,10 @@ public static class DeviceCategorizationHelper
         _ => Unknown,
     };
 
-    private static void CalculateInternal() => _results = Array.ConvertAll(Categories, category => GetDeviceCategoryResult(category, _metricList));
+    private static void CalculateInternal() => (_memory, _cpu, _gpu) = (
+        GetDeviceCategoryResult(PerformanceCategory.Memory, _metricList),
+        GetDeviceCategoryResult(PerformanceCategory.CPU, _metricList),
+        GetDeviceCategoryResult(PerformanceCategory.GPU, _metricList));
 
     private static float Score(int figure, int low, int medium)
     {
