@@ -18,20 +18,18 @@ public sealed partial class QuestManager
         yield return WaitForAssets();
     }
 
+    protected override bool CanInitialize() => base.CanInitialize() && _requirementController.IsReady();
+
+    /// <summary>Runs to its end without waiting: everything it needs was there before it began.</summary>
     protected override IEnumerator InitializeManager()
     {
-        while (!_requirementController.IsReady())
-            yield return null;
-
         foreach (var quest in Definitions)
             quest.Type = typeCollection?.GetObjectiveType(quest.TypeId);
         serialQuestCollection?.PrepareSerialQuests(Definitions);
 
         LoadData();
         bool cleaned = UpdateActiveQuest();
-        foreach (var quest in activeQuestCollection.GetActiveQuests().Where(quest => !quest.IsEndedCompletely()))
-            CreateTaskObjects(quest);
-
+        PrepareTasks();
         _taskTraceService.SubscribeForTaskTraceEvents(this);
         bool started = CheckForNewAvailableQuests();
         bool validated = ValidateActiveQuest();
@@ -41,6 +39,14 @@ public sealed partial class QuestManager
         SetManagerReady();
         if (cleaned || started || validated)
             Save();
+        yield break;
+    }
+
+    /// <summary>Makes the logic objects of every started quest that has not ended completely.</summary>
+    private void PrepareTasks()
+    {
+        foreach (var quest in activeQuestCollection.GetActiveQuests().Where(quest => !quest.IsEndedCompletely()))
+            CreateTaskObjects(quest);
     }
 
     protected override void LoadData()

@@ -44,11 +44,16 @@ public sealed partial class QuestManager : Manager, ITaskTracerMember
     public void AcceptQuest(ActiveQuest activeQuest)
     {
         activeQuest.ChangeState(QuestStateType.Accepted);
-        if (activeQuest.questInfo is { IsSerialQuest: true } definition && FindNextQuestInSerialQuestList(definition) is { } next)
-            ActivateQuest(next, null);
-
+        ActiveNextSerialQuest(activeQuest);
         CheckForNewAvailableQuests();
         Save();
+    }
+
+    /// <summary>Starts the quest that follows an accepted one in its series, unless the series has run out of time.</summary>
+    private void ActiveNextSerialQuest(ActiveQuest activeQuest)
+    {
+        if (activeQuest.questInfo is { IsSerialQuest: true } definition && FindNextQuestInSerialQuestList(definition) is { } next)
+            ActivateQuest(next, null);
     }
 
     /// <summary>Starts every available quest that its type's limit allows. Whether one started.</summary>
