@@ -30,6 +30,7 @@ internal static class SpinTaskTemplates
 
         popup.TutorialFade = Dim(0).Named("TutorialFade").Hidden();
         popup.TutorialBubble = Bubble(Alignment.Right, 520, Sentence("ui.popup.spin.info")).Pinned(Alignment.Center, -240, -418).Hidden();
+        // The pointer is an arrow, so it bobs just above the button and points down at it: at the button's centre it would hide "Spin".
         popup.TutorialHand = Icon("pointer", 120).Named("TutorialHand").Pinned(Alignment.Center, 0, -300).Hidden().Node;
         Node wheel = Box(WheelSize, WheelSize + 70, popup.wheelTransform.Docked(Alignment.Bottom), Icon("spin/wheel_pointer", 120).Pinned(Alignment.Top, 0, -46));
 

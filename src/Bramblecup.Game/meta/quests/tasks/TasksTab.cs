@@ -290,7 +290,11 @@ public sealed class TasksTab : BaseTab
             return;
         }
 
-        if (_gameStartService.IsAutoTask() && OpenRows.FirstOrDefault(row => row.ActiveQuest.IsRunning()) is { } first)
+        // The first new row is the new player's first task; should there be none, a running row takes its place, so that the
+        // popup does not wait, its buttons off, for a press that nobody can make.
+        if (_gameStartService.IsAutoTask()
+            && (newQuestsTaskItems.FirstOrDefault(row => row.IsAlive() && row.ActiveQuest.IsRunning())
+                ?? OpenRows.FirstOrDefault(row => row.ActiveQuest.IsRunning())) is { } first)
             first.AutoComplete();
         else
             TasksPopup.SetInteraction(true);
