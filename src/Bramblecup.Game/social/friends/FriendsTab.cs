@@ -211,8 +211,9 @@ public sealed class TaskFriendItem : Component
 
         if (_profileManager.GetCachedProfileData(_friend.Id) is { } profile && _friend.IsCommonLoaded)
         {
-            if (Node.GetInParent<ProfilePopup>() is { } open)
-                _popupManager.Hide(open);
+            // Whichever profile is open gives way, whether this list lies in it or in the tasks popup.
+            if (_popupManager.IsOpen<ProfilePopup>())
+                _popupManager.Hide<ProfilePopup>();
             _popupManager.Show(new ProfilePopupData(profile, _friend.CommonData, _friend.Id, typeof(ProfilePopup)));
             return;
         }
