@@ -9,12 +9,17 @@ public sealed class InboxItemCommunityNews : Component
 
     [Inject] private readonly CommunityNewsManager _communityNewsManager = null!;
 
-    private Image _iconImage = null!;
-    private LocalizedLabelUI _titleLabel = null!;
-    private LocalizedLabelUI _textLabel = null!;
-    private KitButton _goButton = null!;
-    private KitButton _deleteButton = null!;
     private CommunityNews? _news;
+
+    public Image IconImage { get; private set; } = null!;
+
+    public LocalizedLabelUI TitleLabel { get; private set; } = null!;
+
+    public LocalizedLabelUI TextLabel { get; private set; } = null!;
+
+    public KitButton GoButton { get; private set; } = null!;
+
+    public KitButton DeleteButton { get; private set; } = null!;
 
     /// <summary>A notice for each active item, once the player has reached the level from which news is listed.</summary>
     public static void AddActive(CommunityNewsManager? manager, ConfigurationManager settings, int level, Node parent)
@@ -47,12 +52,12 @@ public sealed class InboxItemCommunityNews : Component
             return;
 
         Node.Name = "CommunityNews" + _news.Id;
-        (_goButton.Node.Name, _deleteButton.Node.Name) = ("GoNews" + _news.Id, "DeleteNews" + _news.Id);
-        (_iconImage.Sprite, _iconImage.Enabled) = (_news.Sprite, _news.Sprite is not null);
-        _titleLabel.SetLocalizationTextKey(_news.Title);
-        _textLabel.SetLocalizationTextKey(_news.Text);
-        _goButton.Clicked += OnGoClick;
-        _deleteButton.Clicked += OnDeleteClick;
+        (GoButton.Node.Name, DeleteButton.Node.Name) = ("GoNews" + _news.Id, "DeleteNews" + _news.Id);
+        (IconImage.Sprite, IconImage.Enabled) = (_news.Sprite, _news.Sprite is not null);
+        TitleLabel.SetLocalizationTextKey(_news.Title);
+        TextLabel.SetLocalizationTextKey(_news.Text);
+        GoButton.Clicked += OnGoClick;
+        DeleteButton.Clicked += OnDeleteClick;
     }
 
     [Template(TemplatePath)]
@@ -60,14 +65,14 @@ public sealed class InboxItemCommunityNews : Component
     {
         var item = new InboxItemCommunityNews();
         Node picture = Box(170, 136, Picture("panel_well").Filling(),
-            (item._iconImage = new Node("IconImage").Add(new Image { PreserveAspect = true })).Sized(150, 120).Pinned(Alignment.Center));
+            (item.IconImage = new Node("IconImage").Add(new Image { PreserveAspect = true })).Sized(150, 120).Pinned(Alignment.Center));
         ListRow(
                 picture,
                 Column(
-                    item._titleLabel = Localized("", Styles.Heading.At(38).Left()).Named("TitleLabel"),
-                    item._textLabel = Localized("", Styles.Small.Left()).Named("TextLabel")).Gap(4).FillWidth().Aligned(Alignment.Left),
-                item._deleteButton = IconButton("symbol_cross", Tone.Close, 84).Named("DeleteButton"),
-                item._goButton = GoButton("ui.popup.communitynews.go").Named("GoButton").Sized(200, 110))
+                    item.TitleLabel = Localized("", Styles.Heading.At(38).Left()).Named("TitleLabel"),
+                    item.TextLabel = Localized("", Styles.Small.Left()).Named("TextLabel")).Gap(4).FillWidth().Aligned(Alignment.Left),
+                item.DeleteButton = IconButton("symbol_cross", Tone.Close, 84).Named("DeleteButton"),
+                item.GoButton = Kit.GoButton("ui.popup.communitynews.go").Named("GoButton").Sized(200, 110))
             .Named("InboxItemCommunityNews").Gap(20).High(168).Add(item);
         return item;
     }

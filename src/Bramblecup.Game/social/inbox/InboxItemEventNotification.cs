@@ -87,6 +87,8 @@ public sealed class InboxItemEventNotification : Component
 
     private void InitClanRace() => Show("ClanRace", "ui.popup.clanjoin.title", "clan/league_wood");
 
+    // A notice's background is one of the game's own sprites, named by the event that gives the notice: the pictures are drawn
+    // into the atlases like every other, so there is no folder of notice textures to look them up in by the event's name.
     private void Show(string name, string titleKey, string? picture)
     {
         Node.Name = "EventNotification" + name;

@@ -39,6 +39,10 @@ public sealed class InboxItemMoreGames : Component
             Fill();
     }
 
+    /// <summary>The game's page in the Android store on Android and in the iOS store everywhere else, else its page for every store.</summary>
+    public static string StoreLinkOf(ConfigurationManager settings, string game, bool isAndroid) => settings.GetStringConfiguration(
+        $"CrossPromotion.{game}.StoreUrl.{(isAndroid ? "Android" : "Ios")}", settings.GetStringConfiguration($"CrossPromotion.{game}.StoreUrl"));
+
     public void OnPlayClick()
     {
         LogManager.LogAction(PlayLogId, priority: LogPriority.NORMAL);
@@ -63,7 +67,7 @@ public sealed class InboxItemMoreGames : Component
         LeftImage.Sprite = Art.TrySprite($"{game.Atlas}/{game.Left}");
         RightImage.Sprite = Art.TrySprite($"{game.Atlas}/{game.Right}");
         Pitch?.SetLocalizationTextKey($"ui.popup.crosspromotion.{game.Game.ToLowerInvariant()}");
-        _storeLink = _configurationManager.GetStringConfiguration($"CrossPromotion.{game.Game}.StoreUrl");
+        _storeLink = StoreLinkOf(_configurationManager, game.Game, isAndroid: DeviceHelper.GetAndroidSdkLevel() >= 0);
         PlayButton.Clicked -= OnPlayClick;
         PlayButton.Clicked += OnPlayClick;
     }
