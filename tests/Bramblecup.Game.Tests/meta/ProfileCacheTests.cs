@@ -114,9 +114,21 @@ public sealed class ProfileCacheTests : ClanTest
 
         Dictionary<string, ProfileUserData>? answer = null;
         ApiException? failure = null;
-        Profiles.GetMembersProfileData(ids, ProfileUserDataSource.Friends, false, got => answer = got, error => failure = error);
-        StepUntil(() => answer != null);
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            Profiles.GetMembersProfileData(ids, ProfileUserDataSource.Friends, false, got => answer = got, error => failure = error);
+            StepUntil(() => answer != null);
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
 
+        // The record names the fetch and the line that reports of it have always named.
+        Assert.Contains((ProfileManager.ParseFailureMessage, 418), records.Lines);
+        Assert.Contains(records.Records, entry => entry.Message == ProfileManager.ParseFailureMessage && entry.Source == "ProfileManager.GetMembersProfileData");
         Assert.Null(failure);
         Assert.Equal(4, Assert.Single(answer!).Value.HelpCount);
         var record = Assert.Single(Log, entry => entry.Text.Contains(ProfileManager.ParseFailureMessage));

@@ -25,6 +25,10 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
     private const string LogClass = nameof(ProfileManager);
     private const string FetchMethod = nameof(GetMembersProfileData);
 
+    // The lines these reports have always named, so that reports of each case stay comparable over versions.
+    private const int IssueFailedLine = 557, AnswerFailedLine = 507, ChunkFailedLine = 532, ParseFailedLine = 418, CompletionFailedLine = 445;
+    private const int SavedLine = 842, LoadedLine = 856;
+
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
@@ -246,7 +250,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         var created = DateTime.UnixEpoch.AddSeconds(_userManager.CreationTime);
         if (_userManager.CreationTime > 0 && (SelfProfileData.AccountCreationTime == DateTime.UnixEpoch || SelfProfileData.AccountCreationTime > created))
             SelfProfileData.AccountCreationTime = created;
-        LogManager.sendLogEvent("ZephData is loaded", LogPriority.LOW, className: LogClass);
+        LogManager.sendLogEvent("ZephData is loaded", LogPriority.LOW, className: LogClass, lineNumber: LoadedLine);
     }
 
     private void SaveZephData(bool withCache)
@@ -266,7 +270,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
             });
         }
 
-        LogManager.sendLogEvent("ZephData Save", LogPriority.LOW, className: LogClass);
+        LogManager.sendLogEvent("ZephData Save", LogPriority.LOW, className: LogClass, lineNumber: SavedLine);
     }
 
     private void ReadSettings()
@@ -467,7 +471,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
                     catch (Exception problem) when (problem is not OutOfMemoryException)
                     {
                         fetch.KeepError(problem);
-                        LogFetchError(problem.Message, problem.GetExtra());
+                        LogFetchError(problem.Message, problem.GetExtra(), AnswerFailedLine);
                     }
 
                     Finished();
@@ -475,14 +479,14 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
                 {
                     fetch.KeepError(failure);
                     if (failure.ErrorCode is not (StatusCodes.Abort or StatusCodes.NetworkError))
-                        LogFetchError(failure.Message, failure.GetExtra());
+                        LogFetchError(failure.Message, failure.GetExtra(), ChunkFailedLine);
                     Finished();
                 });
             }
             catch (Exception problem) when (problem is not OutOfMemoryException)
             {
                 fetch.KeepError(problem);
-                LogFetchError(problem.Message, problem.GetExtra());
+                LogFetchError(problem.Message, problem.GetExtra(), IssueFailedLine);
                 Finished();
             }
         }
@@ -496,7 +500,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         {
             _dictCachingStatus[source] = false;
             if (fetch.FailedIds.Count > 0)
-                LogFetchError(ParseFailureMessage, ParseFailureExtra(fetch));
+                LogFetchError(ParseFailureMessage, ParseFailureExtra(fetch), ParseFailedLine);
             if (result.Count == 0 && (fetch.FirstError != null || fetch.FailedIds.Count > 0))
             {
                 error?.Invoke(fetch.FirstError ?? new ApiException(0, ParseFailureMessage));
@@ -509,7 +513,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         }
         catch (Exception problem) when (problem is not OutOfMemoryException)
         {
-            LogFetchError(problem.Message, problem.GetExtra());
+            LogFetchError(problem.Message, problem.GetExtra(), CompletionFailedLine);
         }
     }
 
@@ -521,8 +525,8 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         ["errorMessages"] = string.Join(" | ", fetch.FailureMessages.Take(MaxLoggedParseFailures)),
     }.AppendExceptionExtra(fetch.FirstParseException);
 
-    private static void LogFetchError(string message, LogExtra extra) =>
-        LogManager.sendLogErrorEvent(message, LogPriority.HIGH, extra, ErrorCode, LogClass, FetchMethod);
+    private static void LogFetchError(string message, LogExtra extra, int line) =>
+        LogManager.sendLogErrorEvent(message, LogPriority.HIGH, extra, ErrorCode, LogClass, FetchMethod, line);
 
     private void Read(Documents? documents, ProfileUserDataSource source, Dictionary<string, ProfileUserData> result, ChunkFetch fetch)
     {

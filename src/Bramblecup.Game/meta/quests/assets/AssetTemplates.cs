@@ -69,6 +69,7 @@ internal static class AssetTemplates
         var bio = new ContactBio { ContactsTab = page, Group = new CanvasGroup() };
         bio.CharacterImage = new Node("CharacterImage").Add(Receiver()).Sized(380, 430);
         bio.CharacterImageBg = new Node("CharacterImageBg").Add(Receiver()).Sized(380, 380);
+        // The name stands as the bio's title, above the lines, so it has no caption of its own: six captions, not seven.
         bio.CharacterNameKey = Localized("", Styles.Title.At(60)).Named("CharacterName").High(80);
         LocalizedLabelUI Line(string caption, string name, out LocalizedLabelUI value)
         {
