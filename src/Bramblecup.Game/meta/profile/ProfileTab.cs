@@ -78,6 +78,8 @@ public sealed class ProfileTab : BaseTab
         SetFigure("currentstreak", profile.CurrentWinStreak);
         SetFigure("areas", $"{profile.CompletedAreaCount}/{_configurationManager.GetIntConfiguration(ExtendedQuestManager.TotalAreaCountKey, 21)}");
         SetFigure("helps", profile.HelpCount + profile.HelpCountFriends);
+        // The player's own frame is the frame service's: a pass frame taken away at start, before the profile listens, would
+        // otherwise still show in the profile's copy.
         var frame = isOwn ? _frameManager.GetCurrentFrameType() : profile.CurrentFrameType;
         _frameSprites.SetFrameImage(FrameImage, frame == FrameType.Invalid ? FrameType.Frame1 : frame,
             shown => { if (!shown && FrameImage != null) FrameImage.Sprite = FrameSpriteHelper.GetDefaultFrameSprite(); });
