@@ -46,8 +46,6 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
 
     private bool IsPlatformReady => IsReady() && _firebaseWrapper.IsReady();
 
-    private delegate bool CacheLookup<T>(string key, [MaybeNullWhen(false)] out T value);
-
     public bool GetBool(string key, bool defaultValue = false) => ReadScalar(key, defaultValue, _cachedBoolValues);
 
     public long GetLong(string key, long defaultValue = 0) => ReadScalar(key, defaultValue, _cachedLongValues);
@@ -61,7 +59,7 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
 
     public T GetObject<T>(string key, T defaultValue) => Read(
         key, defaultValue, text => JsonConvert.DeserializeObject<T>(text) ?? defaultValue, LogPriority.NORMAL, nameof(GetObject),
-        CachedObject, (cachedKey, value) => _cachedObjectValues[cachedKey] = value!);
+        new ObjectCache<T>(_cachedObjectValues));
 
     public void UpdateConfig()
     {
@@ -156,36 +154,56 @@ public sealed class FirebaseRemoteConfigWrapper : Service, IRemoteConfigWrapper
         if ((!IsReady() || _isSimulation) && !Defaults.ContainsKey(key))
             LogReadFailure(key, LogPriority.HIGH, method);
 
-        return Read(
-            key, defaultValue, static text => T.Parse(text, CultureInfo.InvariantCulture), LogPriority.HIGH, method, cache.TryGetValue,
-            (cachedKey, value) => cache[cachedKey] = value);
+        return Read(key, defaultValue, static text => T.Parse(text, CultureInfo.InvariantCulture), LogPriority.HIGH, method, new ScalarCache<T>(cache));
+    }
+
+    /// <summary>
+    /// Where a read value is kept. The caches are structs handed to a generic read, so that a value read again, as the cafe's scenes do
+    /// at every step, allocates nothing.
+    /// </summary>
+    private interface IValueCache<T>
+    {
+        bool TryGet(string key, [MaybeNullWhen(false)] out T value);
+
+        void Keep(string key, T value);
+    }
+
+    private readonly struct ScalarCache<T>(Dictionary<string, T> values) : IValueCache<T>
+    {
+        public bool TryGet(string key, [MaybeNullWhen(false)] out T value) => values.TryGetValue(key, out value);
+
+        public void Keep(string key, T value) => values[key] = value;
     }
 
     // One key may be read as two types of object: a value of the other type is read again and takes its place.
-    private bool CachedObject<T>(string key, [MaybeNullWhen(false)] out T value)
+    private readonly struct ObjectCache<T>(Dictionary<string, object> values) : IValueCache<T>
     {
-        bool isCached = _cachedObjectValues.TryGetValue(key, out var cached) && cached is T;
-        value = isCached ? (T)cached! : default;
-        return isCached;
+        public bool TryGet(string key, [MaybeNullWhen(false)] out T value)
+        {
+            bool isCached = values.TryGetValue(key, out var cached) && cached is T;
+            value = isCached ? (T)cached! : default;
+            return isCached;
+        }
+
+        public void Keep(string key, T value) => values[key] = value!;
     }
 
-    private T Read<T>(
-        string key, T defaultValue, Func<string, T> parse, LogPriority failurePriority, string method, CacheLookup<T> cached,
-        Action<string, T> cache)
+    private T Read<T, TCache>(string key, T defaultValue, Func<string, T> parse, LogPriority failurePriority, string method, TCache cache)
+        where TCache : IValueCache<T>
     {
         try
         {
             if (_isSimulation || !IsPlatformReady)
                 return Defaults.TryGetValue(key, out var packaged) ? parse(packaged) : defaultValue;
 
-            if (cached(key, out var value))
+            if (cache.TryGet(key, out var value))
                 return value;
 
             if (_kit.RemoteConfig.GetValue(key) is not { } text)
                 return defaultValue;
 
             value = parse(text);
-            cache(key, value);
+            cache.Keep(key, value);
             return value;
         }
         catch (Exception exception) when (exception is FormatException or OverflowException or JsonException)
