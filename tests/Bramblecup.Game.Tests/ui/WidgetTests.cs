@@ -451,4 +451,46 @@ public sealed class WidgetTests : EngineTest
 
         public void PrefetchAssetBundleInGame(string bundle, Action<bool> callback) => callback(true);
     }
+
+    /// <summary>
+    /// The material widgets each give their picture a material of its own, so that a shared one is never changed: a timed effect counts
+    /// from the screen's opening, a picture without a sprite keeps its material, toning follows its fields, and a tint and the platform's
+    /// icon are set when they start.
+    /// </summary>
+    [Fact]
+    public void TheMaterialWidgetsGiveTheirPicturesMaterialsOfTheirOwn()
+    {
+        StepSeconds(1);
+        var shine = new Image { Material = Material.Shine };
+        var blink = new Image { Sprite = BasicSprites.Square };
+        var bare = new Image();
+        var store = new Image();
+        var tinted = new SpriteRenderer();
+        var toned = new SpriteRenderer();
+        var toning = new MaterialPropertyBlockController { Coloring = Color.Red, ColorToning = 0.5f };
+        SceneLoader.ActiveScene.Add(new Node("Widgets").With(
+            new Node("Shine", shine, new ShaderInitialTimeAssigner { image = shine }),
+            new Node("Blink", blink, new AlphaSplitMaterialAssigner { image = blink }),
+            new Node("Bare", bare, new AlphaSplitMaterialAssigner { image = bare }),
+            new Node("Store", store, new PlatformDependentIconChanger
+            {
+                Target = store,
+                Configuration = [new(PlatformDependentIconChanger.Platform.Ios, null), new(PlatformDependentIconChanger.Platform.Android, BasicSprites.Square)],
+            }),
+            new Node("Tinted", tinted, new SetSpriteColorTint { color = Color.Blue }),
+            new Node("Toned", toned, toning)));
+        Step();
+        toning.Switch = 0.25f;
+        Step();
+
+        Assert.NotSame(Material.Shine, shine.Material);
+        Assert.Equal(Time.SinceSceneLoad, shine.Material!.GetFloat(MaterialProperty.InitialTime), 0.1f);
+        Assert.Equal(0, Material.Shine.GetFloat(MaterialProperty.InitialTime));
+        Assert.Equal((MaterialEffect.Blink, false), (blink.Material!.Effect, ReferenceEquals(blink.Material, MaterialReferences.SplitAlphaItemBlinkMaterial)));
+        Assert.Null(bare.Material);
+        Assert.Same(BasicSprites.Square, store.Sprite);
+        Assert.Equal(Color.Blue, tinted.Color);
+        Assert.Equal((Color.Red, 0.5f, 0.25f), (toned.Material!.GetColor(MaterialProperty.Coloring), toned.Material.GetFloat(MaterialProperty.ColorToning),
+            toned.Material.GetFloat(MaterialProperty.Switch)));
+    }
 }
