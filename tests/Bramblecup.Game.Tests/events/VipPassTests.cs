@@ -93,6 +93,30 @@ public sealed class VipPassTests : EconomyTest
         Assert.Equal(20, Pass.GetTargetForStage(0, false));
     }
 
+    /// <summary>
+    /// The bar's target from each stage to the next is what the stage count takes to get there, in both views, for a player who saw
+    /// stage 1 below the threshold and now plays above it: stages 0 to 2 cost 15, the rest 10. A target tested only against the
+    /// stage last shown would show 10 for stages 0 and 1 (the bar past full with the stage not reached) and 15 from nothing at all.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTargetToTheNextStageIsWhatTheStageCountTakesToReachIt(bool match3)
+    {
+        LaunchWith(100, Event(1, Now - 60, Now + 86400, 10, 10, 10, 10, 10));
+        Pass.SetScore(30);
+        Assert.Equal(1, Pass.GetStage());
+        Pass.UpdateLastShownStage();
+        Pass.UpdateLastShownStageMatch3();
+        Get<Match3.LevelManager>().SetLevel(160);
+
+        int[] targets = [.. Enumerable.Range(-1, 5).Select(stage => Pass.GetTargetForStage(stage, match3))];
+        int[] steps = [.. Enumerable.Range(-1, 5).Select(stage => Pass.GetCumulativeTarget(stage + 1, match3) - Pass.GetCumulativeTarget(stage, match3))];
+
+        Assert.Equal([15, 15, 15, 10, 10], targets);
+        Assert.Equal(steps, targets);
+    }
+
     [Fact]
     public void AfterThePassEveryReachedGiftIsCollectedOnceSummedByKindRepeatsOfTheLastStageIncluded()
     {

@@ -70,6 +70,12 @@ public sealed partial class VipPassEventManager
     /// The points from a stage to the next, by the same rule as the stage itself: a player at or above the threshold who has reached
     /// no stage is shown the first stage's own target.
     /// </summary>
+    /// <remarks>
+    /// The next stage is scaled as the stage count scales it, by its order against the stage last shown below the threshold, not only
+    /// when the stage equals that mark: otherwise the bar would aim at a number that the count never uses, filling past its end with
+    /// the stage not reached (a mark of 1 shows 10 where stages 0 and 1 cost 15), or giving the stage before the bar is full (no mark
+    /// at all shows the first stage scaled).
+    /// </remarks>
     public int GetTargetForStage(int stage, bool isMatch3)
     {
         if (Stages.Count == 0)
