@@ -40,6 +40,8 @@ public sealed class DesignEventNotificationSetter : NotificationSetter
             return;
         }
 
+        // The run's end as the event keeps it: a test group's fixed length ends it before its end date, and a reminder timed by the
+        // date would come after the event is over.
         long left = _designEventManager.GetEventEnd(current) - Timestamp.GetServerTimeInSeconds();
         if (left - _beforeFinish > 0)
         {
