@@ -18,7 +18,10 @@ public sealed class NotificationDataDailyGiftForgotten(int delay)
 
 public sealed class NotificationDataTipLevel(int delay) : NotificationData(NotificationIdTipLevel, delay, "tiplevel");
 
-/// <summary>The next clan race season begins after the delay.</summary>
+/// <summary>
+/// The next clan race season begins after the delay. The clan race counts its seasons in long seconds, so its records take them as
+/// they come and cut them to a notification's range, where a cast could turn a far season round into one already due.
+/// </summary>
 public sealed class NotificationDataClanRaceStart(long delay)
     : NotificationData(NotificationIdClanRaceStart, delay, "clanrace.start", NotificationProfileClanRace);
 
