@@ -70,6 +70,8 @@ public sealed class ComebackReminderTests : EconomyTest
         var comeback = Get<ComebackManager>();
         Assert.Equal([86400, 259200, 604800, 1209600, 1814400, 2592000, 3888000, 5184000, 7776000, 15552000, 31104000], comeback.RewardlessIntervals);
         Assert.Equal([7200, 21600, 43200], comeback.RewardlessNewUserIntervals);
+        Assert.Equal((86400, 31104000, 7200, 43200),
+            (comeback.RewardlessInterval1, comeback.RewardlessInterval11, comeback.RewardlessNewUserInterval1, comeback.RewardlessNewUserInterval3));
 
         Application.NotifyPause(true);
         Clock.Advance(TimeSpan.FromHours(25));

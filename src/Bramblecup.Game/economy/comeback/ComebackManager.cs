@@ -71,14 +71,45 @@ public sealed class ComebackManager : Manager
 
     public int RewardlessNewUserLevel { get; private set; }
 
-    /// <summary>
-    /// The delays, in seconds, of the reminders that promise no reward, from "RewardlessComeback.Interval1" on: one list in the order the
-    /// reminders go out, which is the only way they are read, rather than eleven numbered properties.
-    /// </summary>
-    public IReadOnlyList<int> RewardlessIntervals { get; private set; } = [];
+    // The delays, in seconds from departure, of the reminders that promise no reward, from "RewardlessComeback.Interval1" on.
+    public int RewardlessInterval1 { get; private set; }
 
-    /// <summary>The delays of the further reminders for new users, "RewardlessComeback.NewUser.Interval1" to 3, held as one list too.</summary>
-    public IReadOnlyList<int> RewardlessNewUserIntervals { get; private set; } = [];
+    public int RewardlessInterval2 { get; private set; }
+
+    public int RewardlessInterval3 { get; private set; }
+
+    public int RewardlessInterval4 { get; private set; }
+
+    public int RewardlessInterval5 { get; private set; }
+
+    public int RewardlessInterval6 { get; private set; }
+
+    public int RewardlessInterval7 { get; private set; }
+
+    public int RewardlessInterval8 { get; private set; }
+
+    public int RewardlessInterval9 { get; private set; }
+
+    public int RewardlessInterval10 { get; private set; }
+
+    public int RewardlessInterval11 { get; private set; }
+
+    // A new player's further reminders, from "RewardlessComeback.NewUser.Interval1" on.
+    public int RewardlessNewUserInterval1 { get; private set; }
+
+    public int RewardlessNewUserInterval2 { get; private set; }
+
+    public int RewardlessNewUserInterval3 { get; private set; }
+
+    /// <summary>The rewardless delays in the order the reminders go out.</summary>
+    public IReadOnlyList<int> RewardlessIntervals =>
+    [
+        RewardlessInterval1, RewardlessInterval2, RewardlessInterval3, RewardlessInterval4, RewardlessInterval5, RewardlessInterval6,
+        RewardlessInterval7, RewardlessInterval8, RewardlessInterval9, RewardlessInterval10, RewardlessInterval11,
+    ];
+
+    /// <summary>A new player's further rewardless delays, in order.</summary>
+    public IReadOnlyList<int> RewardlessNewUserIntervals => [RewardlessNewUserInterval1, RewardlessNewUserInterval2, RewardlessNewUserInterval3];
 
     protected override bool IsUseAssetLoader => false;
 
@@ -135,8 +166,12 @@ public sealed class ComebackManager : Manager
         NewUserSecondInterval = Setting("Comeback.NewUser.SecondInterval", 7 * Day);
         NewUserLevel = Setting("Comeback.NewUser.Level", 30);
         RewardlessNewUserLevel = Setting("RewardlessComeback.NewUser.Level", 30);
-        RewardlessIntervals = Settings(RewardlessSettings);
-        RewardlessNewUserIntervals = Settings(RewardlessNewUserSettings);
+        var rewardless = Settings(RewardlessSettings);
+        (RewardlessInterval1, RewardlessInterval2, RewardlessInterval3, RewardlessInterval4) = (rewardless[0], rewardless[1], rewardless[2], rewardless[3]);
+        (RewardlessInterval5, RewardlessInterval6, RewardlessInterval7, RewardlessInterval8) = (rewardless[4], rewardless[5], rewardless[6], rewardless[7]);
+        (RewardlessInterval9, RewardlessInterval10, RewardlessInterval11) = (rewardless[8], rewardless[9], rewardless[10]);
+        var newUser = Settings(RewardlessNewUserSettings);
+        (RewardlessNewUserInterval1, RewardlessNewUserInterval2, RewardlessNewUserInterval3) = (newUser[0], newUser[1], newUser[2]);
     }
 
     /// <summary>The total payment that the comeback rewards are chosen by: the payment service's at start, or the one a cheat set since.</summary>

@@ -36,15 +36,23 @@ public sealed class RewardlessComebackNotificationSetter : DepartureNotification
 
         RemoveNotifications();
         string[] task = [NotificationDataRewardlessComeback.RewardlessComebackTaskReplacementKey, TaskName()];
-        if (_comebackManager.IsNewUser(isRewardless: true))
-            Schedule(_comebackManager.RewardlessNewUserIntervals, NewUserIds, task);
-        Schedule(_comebackManager.RewardlessIntervals, IntervalIds, task);
+        var comeback = _comebackManager;
+        if (comeback.IsNewUser(isRewardless: true))
+        {
+            Schedule(task, NewUserIds,
+                comeback.RewardlessNewUserInterval1, comeback.RewardlessNewUserInterval2, comeback.RewardlessNewUserInterval3);
+        }
+
+        Schedule(task, IntervalIds,
+            comeback.RewardlessInterval1, comeback.RewardlessInterval2, comeback.RewardlessInterval3, comeback.RewardlessInterval4,
+            comeback.RewardlessInterval5, comeback.RewardlessInterval6, comeback.RewardlessInterval7, comeback.RewardlessInterval8,
+            comeback.RewardlessInterval9, comeback.RewardlessInterval10, comeback.RewardlessInterval11);
     }
 
-    private void Schedule(IReadOnlyList<int> intervals, int[] ids, string[] task)
+    private void Schedule(string[] task, int[] ids, params int[] delays)
     {
-        for (int i = 0; i < ids.Length && i < intervals.Count; i++)
-            _notificationManager.AddNotification(new NotificationDataRewardlessComeback(intervals[i], ids[i], task));
+        for (int i = 0; i < ids.Length; i++)
+            _notificationManager.AddNotification(new NotificationDataRewardlessComeback(delays[i], ids[i], task));
     }
 
     private string TaskName()
