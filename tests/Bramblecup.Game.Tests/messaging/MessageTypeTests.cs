@@ -20,5 +20,16 @@ public sealed class MessageTypeTests
         foreach (var type in Enum.GetValues<ZephMessageType>().Where(type => type != ZephMessageType.clan_member_ban_message))
             Assert.Equal(type, ZephMessageTypeHelper.GetZephMessageType(type.ToCachedString()));
     }
-}
 
+    [Fact]
+    public void AMessageMadeFromAValueKeepsItsJsonAndOneMadeFromABodyKeepsNone()
+    {
+        var fromText = new ZephMessageInfo("1700000000", "ClanMessageBlock", "{\"bed\":5}", "7", MessageState.Read);
+        var fromValue = new ZephMessageInfo("1700000001", "ClanMessageBlock", new Newtonsoft.Json.Linq.JObject { ["bed"] = 9 }, "7", MessageState.New);
+        var fromBody = new ZephMessageInfo("1700000002", ZephMessageType.ClanMessageBlock, new ZephClanMessageBlock { BlockEndDate = 3 }, "7", MessageState.New);
+
+        Assert.Equal(("{\"bed\":5}", MessageState.Read, 5), (fromText.MessageContext, fromText.State, (int)((ZephClanMessageBlock)fromText.Message).BlockEndDate));
+        Assert.Equal(("{\"bed\":9}", 9), (fromValue.MessageContext, (int)((ZephClanMessageBlock)fromValue.Message).BlockEndDate));
+        Assert.Equal((null, 3), (fromBody.MessageContext, (int)((ZephClanMessageBlock)fromBody.Message).BlockEndDate));
+    }
+}

@@ -36,20 +36,51 @@ public sealed class ZephMessageInfo
     [JsonIgnore]
     public ZephMessageBase Message => _body ??= ZephMessageFactory.CreateMessage(MessageType, MessageContext);
 
+    /// <summary>An empty message, as the cache file and the tests fill one in.</summary>
+    public ZephMessageInfo()
+    {
+    }
+
+    /// <summary>A fetched record, new; its body is read when it is first asked for.</summary>
+    public ZephMessageInfo(BackendMessage record)
+    {
+        MessageId = record.mid ?? "";
+        senderId = record.from;
+        MessageType = ZephMessageTypeHelper.GetZephMessageType(record.type ?? "");
+        State = MessageState.New;
+        MessageContext = Context(record.message);
+    }
+
+    /// <summary>A message of a kind named as it travels; a body that is not text is kept as its JSON. The body is read at once.</summary>
+    public ZephMessageInfo(string messageId, string messageType, object? message, string? sender, MessageState state)
+    {
+        MessageId = messageId;
+        senderId = sender;
+        MessageType = ZephMessageTypeHelper.GetZephMessageType(messageType);
+        State = state;
+        MessageContext = Context(message);
+        InitMessage();
+    }
+
+    /// <summary>A message whose body is made already; it keeps no JSON of it.</summary>
+    public ZephMessageInfo(string messageId, ZephMessageType messageType, ZephMessageBase message, string? sender, MessageState state)
+    {
+        MessageId = messageId;
+        senderId = sender;
+        MessageType = messageType;
+        State = state;
+        _body = message;
+    }
+
     /// <summary>Reads a fetched record, body and all, so that whatever is wrong with it shows now.</summary>
     public static ZephMessageInfo From(BackendMessage record)
     {
-        var info = new ZephMessageInfo
-        {
-            MessageId = record.mid ?? "",
-            senderId = record.from,
-            MessageType = ZephMessageTypeHelper.GetZephMessageType(record.type ?? ""),
-            State = MessageState.New,
-            MessageContext = record.message as string ?? JsonConvert.SerializeObject(record.message),
-        };
+        var info = new ZephMessageInfo(record);
         info.InitMessage();
         return info;
     }
+
+    private static string? Context(object? body) => body as string ?? JsonConvert.SerializeObject(body);
 
     public void InitMessage() => _ = Message;
 
