@@ -6,6 +6,7 @@ public static class MessagingBindings
     public static void Install(Container container)
     {
         container.BindService<MessageManager>();
+        NewspaperSpriteCollectionInstaller.InstallBindings(container);
         container.BindService<NewspaperManager>();
         container.BindService<UpdateRewardManager>();
         container.BindService<CommunityNewsManager>();

@@ -10,7 +10,7 @@ internal static class NewsGallery
     private static IEnumerator Letter(GalleryStage stage) => ShowStory(stage, nameof(LetterPopup), id: 11);
 
     [GalleryEntry("news/release", Services = true)]
-    private static IEnumerator Release(GalleryStage stage) => Show(stage, nameof(ReleaseNewsPopup), news => NewspaperFactory.Create(news.GetNewspaperData(2)!));
+    private static IEnumerator Release(GalleryStage stage) => Show(stage, nameof(ReleaseNewsPopup), news => news.CreateNewspaperFromData(news.GetNewspaperData(2)!));
 
     [GalleryEntry("news/support", Services = true)]
     private static IEnumerator Support(GalleryStage stage) => Show(stage, nameof(SupportPopup), _ => new Newspaper

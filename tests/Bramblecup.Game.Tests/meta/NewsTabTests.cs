@@ -50,6 +50,19 @@ public sealed class NewsTabTests : EconomyTest
         Assert.False(page.Items[1].Badge.ActiveSelf);
     }
 
+    /// <summary>The newspapers' own pictures come from the collection bound for them; a paper that names no picture has none.</summary>
+    [Fact]
+    public void ReleaseNewsTakesItsPictureFromTheNewspapersCollectionAndASupportPaperNone()
+    {
+        Launch();
+        var news = Get<NewspaperManager>();
+        Assert.Contains(news.Sprites.Sprites, sprite => sprite.Name == "NewspaperArticles_2");
+        Assert.Equal("NewspaperArticles_2", news.CreateNewspaperFromData(news.GetNewspaperData(2)!).Sprite?.Name);
+
+        var support = news.Factory.Create(news.GetNewspaperData(1)!.ToZephNewspaperData());
+        Assert.Null(support.Sprite);
+    }
+
     [Fact]
     public void ThePageHasNoNewsButtonBeforeTheStoryBringsAPaper()
     {

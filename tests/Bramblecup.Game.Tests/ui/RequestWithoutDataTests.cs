@@ -37,7 +37,7 @@ public sealed class RequestWithoutDataTests : EconomyTest
         Get<SignalBus>().Subscribe<PopupShowStartedSignal>(signal => shown.Add(signal.StateLength));
         Get<SignalBus>().Subscribe<PopupShowEndedSignal>(_ => isShown = true);
 
-        popups.Show(new PopupData("ReleaseNewsPopup") { Parameters = [Bramblecup.Messaging.NewspaperFactory.Create(news.GetNewspaperData(2)!)] });
+        popups.Show(new PopupData("ReleaseNewsPopup") { Parameters = [news.CreateNewspaperFromData(news.GetNewspaperData(2)!)] });
         StepSeconds(0.05f);
         Assert.False(isShown);
         StepSeconds(0.1f);

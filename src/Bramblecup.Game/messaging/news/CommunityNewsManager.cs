@@ -19,7 +19,7 @@ public sealed class CommunityNewsManager : SavedManager
     {
         DateTime now = Timestamp.GetServerDateTime();
         return [.. _table.CommunityNews
-            .Select(row => new CommunityNews(row, _newspaperManager.GetNewspaperData(row.NewspaperId), NewspaperFactory.GetSprite(row.SpriteName),
+            .Select(row => new CommunityNews(row, _newspaperManager.GetNewspaperData(row.NewspaperId), _newspaperManager.GetSprite(row.SpriteName),
                 SeenCommunityNews.Contains(row.Id), DeletedCommunityNews.Contains(row.Id)))
             .Where(item => item.StartDate < now && item.ExpireDate > now && !item.Deleted)
             .OrderByDescending(item => item.Id)];

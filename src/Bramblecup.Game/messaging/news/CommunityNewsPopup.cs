@@ -6,6 +6,7 @@ namespace Bramblecup.Messaging;
 public sealed class CommunityNewsPopup : MessagingPopup
 {
     [Inject] private readonly CommunityNewsManager _communityNewsManager = null!;
+    [Inject] private readonly NewspaperManager _newspaperManager = null!;
 
     private Image _picture = null!;
     private LocalizedLabelUI _title = null!;
@@ -32,7 +33,7 @@ public sealed class CommunityNewsPopup : MessagingPopup
         }
 
         _communityNewsManager.SetNewsSeen(item.Id);
-        Newspaper paper = NewspaperFactory.Create(row);
+        Newspaper paper = _newspaperManager.CreateNewspaperFromData(row);
         _title.SetLocalizationTextKey(paper.Title);
         _article.SetLocalizationTextKey(paper.Text);
         (_picture.Sprite, _picture.Enabled) = (paper.Sprite, paper.Sprite is not null);

@@ -46,7 +46,8 @@ public sealed class NewspaperAtlasListener : Component, IDisposable
 
     public Sprite? GetSprite(Newspaper newspaper) => AtlasCollection.GetValueOrDefault(newspaper.AtlasName)?.GetSprite(newspaper.SpriteName);
 
-    public Sprite? GetSprite(NewspaperData row) => GetSprite(NewspaperFactory.Create(row));
+    public Sprite? GetSprite(NewspaperData row) =>
+        AtlasCollection.GetValueOrDefault(row.Thumbnail.AtlasName)?.GetSprite(NewspaperFactory.ArticleSpriteName(row));
 
     /// <summary>For the staff: writes each mailbox newspaper's layout and text key to the warning log.</summary>
     public void PrintCurrentNewsPaper()

@@ -15,6 +15,8 @@ public sealed class NewspaperManager : Manager
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly MessageManager _messageManager = null!;
 
+    private NewspaperFactory? _factory;
+
     public event Action<Newspaper>? NewspaperArrived;
 
     public NewspaperCollection NewspaperCollection { get; private set; } = new();
@@ -23,14 +25,20 @@ public sealed class NewspaperManager : Manager
 
     public List<Newspaper> CutsceneNewspapers { get; } = [];
 
+    /// <summary>The newspapers' own pictures, which belong to no area.</summary>
+    [Inject(Id = NewspaperSpriteCollectionInstaller.SpritesId)] public SpriteCollection Sprites { get; private set; } = null!;
+
+    /// <summary>Made at start-up; a newspaper asked for before then is made with the same pictures.</summary>
+    public NewspaperFactory Factory => _factory ??= new NewspaperFactory(Sprites);
+
     public NewspaperData? GetNewspaperData(int id) => NewspaperCollection.FindById(id);
 
     public List<Newspaper> GetMailboxNewspapers() => MailboxNewspapers;
 
     /// <summary>A picture of the newspapers' own collection, which belongs to no area.</summary>
-    public Sprite? GetSprite(string? name) => NewspaperFactory.GetSprite(name);
+    public Sprite? GetSprite(string? name) => Factory.GetSprite(name);
 
-    public Newspaper CreateNewspaperFromData(NewspaperData row) => NewspaperFactory.Create(row);
+    public Newspaper CreateNewspaperFromData(NewspaperData row) => Factory.Create(row);
 
     /// <summary>
     /// Saved and sent at once: the message that brought it is deleted from the backend by the same fetch, so a newspaper kept only
@@ -74,6 +82,7 @@ public sealed class NewspaperManager : Manager
 
     protected override IEnumerator InitializeManager()
     {
+        _factory = new NewspaperFactory(Sprites);
         LoadData();
         _messageManager.MessageArrived += TakeNewspapers;
         SetManagerReady();
@@ -83,7 +92,7 @@ public sealed class NewspaperManager : Manager
     protected override void LoadData()
     {
         MailboxNewspapers.Clear();
-        MailboxNewspapers.AddRange(_dataManager.GetData<ZephNewspapersData>().Newspapers.Select(NewspaperFactory.Create));
+        MailboxNewspapers.AddRange(_dataManager.GetData<ZephNewspapersData>().Newspapers.Select(Factory.Create));
     }
 
     protected override void SaveData(bool isImmediate)
@@ -100,7 +109,7 @@ public sealed class NewspaperManager : Manager
             if (message is not { State: MessageState.New, Message: ZephNewspaperMessage { ZephNewspaperData: not null } newspaperMessage })
                 continue;
 
-            AddNewspaperToMailbox(NewspaperFactory.Create(newspaperMessage));
+            AddNewspaperToMailbox(Factory.Create(newspaperMessage));
             message.ChangeState(MessageState.Read);
             _messageManager.RemoveMessage(message, immediateCheck: true);
         }

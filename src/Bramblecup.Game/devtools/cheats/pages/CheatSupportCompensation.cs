@@ -69,7 +69,7 @@ public sealed class CheatSupportCompensation : BaseCheat
     {
         CaptureValues();
         var rewards = _rewardInputs.Select(input => new ExchangeData(input.Type, input.SubType, input.Value)).ToList();
-        var made = _newspaperManager.GetNewspaperData(SupportNewspaperTemplateId) is { } data ? NewspaperFactory.Create(data) : null;
+        var made = _newspaperManager.GetNewspaperData(SupportNewspaperTemplateId) is { } data ? _newspaperManager.CreateNewspaperFromData(data) : null;
         var newspaper = new Newspaper
         {
             Layout = NewspaperLayout.Support,
