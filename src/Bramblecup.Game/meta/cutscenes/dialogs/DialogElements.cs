@@ -6,8 +6,8 @@ namespace Bramblecup.Meta;
 /// </summary>
 public abstract class BaseDialogElement : Component
 {
-    // The parts hold no folder names for their pictures (a dialog folder, a sprite folder, an emotion folder): every picture and
-    // emotion is found by its name among the game's art.
+    // The parts hold no folder names for their pictures (no DialogFolderName, SpritesFolderName or EmotionsFolderName): every picture
+    // and emotion is found by its name among the game's art.
     public Side side;
 
     public abstract bool Enter(Action? callback);

@@ -392,7 +392,7 @@ public sealed class EmotionData
 
 /// <summary>
 /// The emotions that a speaker may show; each picture is the icon of that name. The pictures of bubbles and of marks need no atlases of
-/// their own (an emotion atlas, a mark atlas), as every icon of the game is found by its name.
+/// their own (no EmotionAtlas or MarkAtlas), as every icon of the game is found by its name.
 /// </summary>
 public sealed class SpeakerEmotionCollection
 {
