@@ -23,6 +23,11 @@ public sealed class PlaneAnimationComponent : AnimationCompleteComponent
 
     public readonly ContainerShakeAwayParameters shakeAway = new();
 
+    /// <summary>
+    /// The plane's own path for a flight and a combo's second leg, held in world points: it lives with the plane, so a flight only
+    /// lays its points and no switching on or moving under the board is needed; only the extra paths of a change of target are
+    /// objects of the scene, taken from the pool.
+    /// </summary>
     public BezierSpline LinearSpline { get; } = new();
 
     /// <summary>The template of the extra path that a change of target takes from the pool.</summary>
