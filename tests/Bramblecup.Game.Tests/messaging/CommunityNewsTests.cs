@@ -22,6 +22,17 @@ public sealed class CommunityNewsTests : EconomyTest
         Assert.Contains(7, news.DeletedCommunityNews);
     }
 
+    /// <summary>The list's pictures come from the newspapers' own collection, the one that the newspaper manager holds.</summary>
+    [Fact]
+    public void AnItemsListPictureComesFromTheNewspapersCollection()
+    {
+        Launch();
+        Timestamp.UpdateServerTime(1767225602);
+        var news = Get<CommunityNewsManager>();
+        Assert.Same(Get<NewspaperManager>().Sprites, news.Sprites);
+        Assert.Equal(["NewspaperArticles_52", "NewspaperArticles_51"], news.GetActiveCommunityNews().Select(item => item.Sprite?.Name));
+    }
+
     /// <summary>
     /// The first shipped item runs from 1704067200 to 1924992000; the second starts at 1767225600. The server's clock runs on within
     /// its second, so a second on each side stands for a moment just before and just after.

@@ -10,6 +10,9 @@ public sealed class CommunityNewsManager : SavedManager
 
     private CommunityNewsCollection _table = new();
 
+    /// <summary>The newspapers' own pictures, from which the inbox list takes each item's.</summary>
+    [Inject(Id = NewspaperSpriteCollectionInstaller.SpritesId)] public SpriteCollection Sprites { get; private set; } = null!;
+
     public List<int> SeenCommunityNews { get; private set; } = [];
 
     public List<int> DeletedCommunityNews { get; private set; } = [];
@@ -19,7 +22,7 @@ public sealed class CommunityNewsManager : SavedManager
     {
         DateTime now = Timestamp.GetServerDateTime();
         return [.. _table.CommunityNews
-            .Select(row => new CommunityNews(row, _newspaperManager.GetNewspaperData(row.NewspaperId), _newspaperManager.GetSprite(row.SpriteName),
+            .Select(row => new CommunityNews(row, _newspaperManager.GetNewspaperData(row.NewspaperId), string.IsNullOrEmpty(row.SpriteName) ? null : Sprites.GetSprite(row.SpriteName),
                 SeenCommunityNews.Contains(row.Id), DeletedCommunityNews.Contains(row.Id)))
             .Where(item => item.StartDate < now && item.ExpireDate > now && !item.Deleted)
             .OrderByDescending(item => item.Id)];
@@ -40,8 +43,7 @@ public sealed class CommunityNewsManager : SavedManager
     {
         DeletedCommunityNews.Add(id);
         SeenCommunityNews.RemoveAll(seen => seen == id);
-        if (IsReady())
-            SaveData(isImmediate: true);
+        Save();
     }
 
     protected override IEnumerator PreloadAssets()

@@ -8,7 +8,7 @@ public static class NewspaperSpriteCollectionInstaller
     private const string SpriteAtlas = "news/NewspaperSprites";
 
     public static void InstallBindings(Container container) =>
-        container.Bind<SpriteCollection>().FromMethod(_ => Load()).WithId(SpritesId).OnlyInto<NewspaperManager>();
+        container.Bind<SpriteCollection>().FromMethod(_ => Load()).WithId(SpritesId);
 
     /// <summary>The pictures of the newspapers' atlas, or none where the game ships no such atlas.</summary>
     public static SpriteCollection Load() => new() { Sprites = [.. Art.TryAtlas(SpriteAtlas)?.Sprites ?? []] };
