@@ -4,8 +4,8 @@ using Vexmoor.RatingModule;
 namespace Bramblecup.Tests.Messaging;
 
 /// <summary>
-/// The rate prompts' file is named after the backend's app user id, which must not lead it out of its folder, and a start writes it only
-/// when the start changed it.
+/// The rate prompts' file is named after the backend's app user id, which must not lead it out of its folder, and every start writes it,
+/// with what it read where the start changed nothing.
 /// </summary>
 public sealed class RateAppFileTests : AccountTest
 {
@@ -28,7 +28,7 @@ public sealed class RateAppFileTests : AccountTest
     }
 
     [Fact]
-    public void TheFileIsWrittenAtAStartOnlyWhenTheStartChangedIt()
+    public void EveryStartWritesTheFileAndAStartThatChangedNothingWritesWhatItRead()
     {
         Launch();
         string file = JsonSupport.GetPersistentFilePath(RateAppManager.FilePathOf(User.GetZephAppUID())!);
@@ -41,7 +41,7 @@ public sealed class RateAppFileTests : AccountTest
         Launch();
 
         Assert.True(Resolve<RateAppManager>().IsEnabled(RateAppType.StoreReview));
-        Assert.Equal(before, File.GetLastWriteTimeUtc(file));
+        Assert.NotEqual(before, File.GetLastWriteTimeUtc(file));
         Assert.Equal(written, File.ReadAllText(file));
     }
 

@@ -161,7 +161,6 @@ public sealed class RateAppManager : Manager
         }
 
         LoadData();
-        bool isChanged = false;
         foreach (RateAppType type in SupportedRateAppTypes)
         {
             _data.TryAdd(type.ToString(), new RateAppData());
@@ -169,17 +168,13 @@ public sealed class RateAppManager : Manager
             if (data.isInitialized)
                 continue;
 
-            isChanged = true;
             data.isInitialized = true;
             if (IsActiveAndEnabled(type))
                 EnterTriggerMode(data, _handler.GetTriggerParameters(type, data.cooldownIndex));
         }
 
         SetManagerReady();
-
-        // A start that found every kind already counting has nothing new to keep; the quit and each pause write the play since.
-        if (isChanged)
-            Save();
+        Save();
         yield break;
     }
 
