@@ -10,7 +10,7 @@ namespace Vexmoor.SocialModule;
 /// user's (the player switches to that user or merges the two). It shows nothing itself: every visible step goes through
 /// <see cref="IVendorHandler"/>, and every connection ends in exactly one <see cref="ConnectionResult"/>.
 /// </summary>
-public sealed class SocialApiManager : Manager
+public sealed class SocialApiManager : Manager, IMayWaitForever
 {
     public const string ClassName = "SocialApiManager";
 
@@ -126,16 +126,12 @@ public sealed class SocialApiManager : Manager
             yield break;
         }
 
-        // Without the backend the service is ready and its vendors read Disabled until it connects, so that an offline start
-        // leaves no service waiting for good.
+        // Without the backend the service waits, by design, for it to connect: its vendors read Disabled until then.
         if (_userManager.IsOnline)
-        {
             Init();
-            yield break;
-        }
-
-        _userManager.OnZephConnect += Init;
-        SetManagerReady();
+        else
+            _userManager.OnZephConnect += Init;
+        yield break;
     }
 
     protected override void OnUpdate()
@@ -241,8 +237,7 @@ public sealed class SocialApiManager : Manager
         _isSignedInAtStart = true;
         _socialApiList.ForEach(api => api.ApiReady -= CheckAllReady);
         LoginAllVendors();
-        if (ServiceState != ServiceState.Ready)
-            SetManagerReady();
+        SetManagerReady();
     }
 
     private void LoginAllVendors()

@@ -378,6 +378,25 @@ public sealed class SocialLoginTests : AppTest
     }
 
     /// <summary>
+    /// Without the backend the sign-in waits for it, by design, with its vendors off; once the backend connects it signs the vendors in
+    /// and only then is ready.
+    /// </summary>
+    [Fact]
+    public void AnOfflineStartLeavesTheSignInWaitingUntilTheBackendConnects()
+    {
+        Cloud.IsReachable = false;
+        Launch();
+        StepSeconds(2);
+        var manager = Get<SocialApiManager>();
+
+        Assert.Equal((false, true, ApiState.Disabled), (manager.IsReady(), manager.IsSettled(), manager.GetApiState(VendorType.fb)));
+
+        Cloud.IsReachable = true;
+        StepUntil(() => manager.IsReady(), limitSeconds: 60);
+        Assert.Equal(ApiState.Connect, manager.GetApiState(VendorType.fb));
+    }
+
+    /// <summary>
     /// A games-service connection that fails is told with its popup when it was started with the loading panel; a quiet one, started
     /// without, shows none. Both run the caller's completion and refresh the vendors' buttons.
     /// </summary>
