@@ -3,6 +3,8 @@ namespace Bramblecup.Economy;
 /// <summary>The tip jar with its fill, and the button that buys it once it is full.</summary>
 public sealed class TipJarPopup : CoveringPopup
 {
+    public const string PopupName = "TipJarPopup";
+
     /// <summary>The bar starts this share of the maximum in, so that a few coins already show.</summary>
     private const float StartOffsetPercentage = 0.14f;
     private const float FillSeconds = 0.75f;
