@@ -15,6 +15,7 @@ public static class LevelModelFactory
         string moveLimitGroup)
     {
         SquarePosition.Init(data, PositionMargin);
+        // The match templates need no rebuild here: they are one fixed table, in its search order, that every level shares.
         BoardManager.Instance.activeBoardAreaIndex = 0;
         IdGenerator.Reset();
         foreach (var target in data.targets)
