@@ -69,6 +69,7 @@ public sealed partial class LevelManager
         if (overrideElasticMode == ElasticMode.None && info.type == LevelType.Master && !IsEditorMode())
             adjustment.elasticMode = _resultTracker.GetElasticMode();
 
+        // The active test group plays no part in building the model, so it is not looked up here.
         var moveLimitGroup = _remoteConfigWrapper.GetString("levelmove_replacement_value", "A");
         currentLevel = LevelModelFactory.Create(
             data, info, adjustment, _levelLoaderHelper.GetMoveLimitOverrideSettings(), GetLevelCollectionVersion(), moveLimitGroup);
