@@ -203,7 +203,7 @@ public sealed partial class BoardManager : Match3Manager<BoardManager>, IEnumera
     /// <summary>Flashes a square's tile.</summary>
     public void AnimateSquareView(SquarePosition position, float fadeInDuration, float fadeOutDuration)
     {
-        if (ValidatePosition(position))
+        if (ValidatePosition(position) && position.squareModel is { type: not SquareType.None })
             boardSquaresController.AnimateSquare(position, fadeInDuration, fadeOutDuration);
     }
 
