@@ -112,6 +112,9 @@ public sealed partial class ContainerController : Component
             UncoveredDrop?.AnimateDestroy(enableParticles: false, nearEnd, onComplete);
     }
 
+    /// <summary>
+    /// The drop's flight into the new power-up. A drop under a layer stays on its square (the layer takes the hit), so it does not fly.
+    /// </summary>
     public void AnimateCreatePowerUp(SquarePosition from, SquarePosition to, Action? onComplete) =>
         UncoveredDrop?.AnimateCreatePowerUp(from, to, onComplete);
 
