@@ -168,6 +168,27 @@ public sealed class DropTests : LevelFixture
     }
 
     [Fact]
+    public void ADropIsBornAndComesToRestWhereNoTrackerCountsTheBoardsAnimations()
+    {
+        Play(Plain);
+        var drop = ContainerAt(0, 0).dropController!;
+        var tracker = AnimationTracker.Instance;
+        AnimationTracker.Instance = null!;
+        try
+        {
+            drop.AnimateBorn(isGeneratorSpawn: false);
+            Assert.True(drop.animator.IsInState(DropStates.Born));
+        }
+        finally
+        {
+            AnimationTracker.Instance = tracker;
+        }
+
+        StepSeconds(2);
+        Assert.True(drop.animator.IsInState(DropStates.Idle));
+    }
+
+    [Fact]
     public void EveryDropReportsBackFromEveryAnimation()
     {
         Play(Plain);

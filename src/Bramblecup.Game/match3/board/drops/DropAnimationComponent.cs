@@ -11,6 +11,8 @@ public sealed class DropAnimationComponent : AnimationCompleteComponent
 
     private Action? startFallEvent;
     private Action? startMoveEvent;
+    // A drop's swap clip reports its end here, through the swap event, so the drop needs no completion component for swaps apart
+    // from this one.
     private Action? swapEvent;
 
     public override void ClearEvents()

@@ -108,7 +108,8 @@ public partial class DropController : Component
     public void AnimateBorn(bool isGeneratorSpawn)
     {
         PrepareAnimation();
-        AwaitClip(HoldBoardWhileShown("AnimateBorn"), null, ResetAnimation);
+        // The birth holds the board only where a tracker counts the board's animations; without one it plays all the same.
+        AwaitClip(AnimationTracker.Instance is null ? null : HoldBoardWhileShown("AnimateBorn"), null, ResetAnimation);
         PlayAnimation(isGeneratorSpawn ? DropStates.BornGenerator : DropStates.Born);
     }
 
