@@ -7,14 +7,17 @@ public sealed class SimpleRewardView(Image image, TimeSpanUI amount) : Component
 {
     public Image Image { get; } = image;
 
-    /// <summary>The amount's label, which shows a timed reward's length as a duration.</summary>
-    public TimeSpanUI Amount { get; } = amount;
+    /// <summary>The amount's duration text, which shows a timed reward's length in <see cref="LocalizedLabelUI"/>.</summary>
+    public TimeSpanUI TimeSpanUI { get; } = amount;
+
+    /// <summary>The amount's label: the count, or a timed reward's duration.</summary>
+    public LocalizationLabelBase LocalizedLabelUI => TimeSpanUI.DisplayLabel;
 
     public void SetView(ExchangeData reward, FrameSpriteHelper frameSpriteHelper)
     {
         frameSpriteHelper.TrySetFrameImage(Image, reward);
-        Amount.DisplayLabel.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
+        LocalizedLabelUI.SetLocalizationTextKey(reward.GetValueAsLocalizedKey());
         if (reward.IsTimeSpanValue())
-            Amount.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
+            TimeSpanUI.SetTimeSpan(TimeSpan.FromSeconds(reward.Value));
     }
 }

@@ -32,10 +32,10 @@ public sealed class WeeklyEventStageView : Component, IPointerClickHandler
     public SimpleRewardView CurrentGoalReward { get; set; } = null!;
 
     /// <summary>The amount of the stage's first reward, under its picture; the reward's view writes it with the picture.</summary>
-    public LocalizationLabelBase RewardAmountText => CurrentGoalReward.Amount.DisplayLabel;
+    public LocalizationLabelBase RewardAmountText => CurrentGoalReward.LocalizedLabelUI;
 
     /// <summary>The same label as a duration, for a timed reward.</summary>
-    public TimeSpanUI RewardAmountTextTimeSpan => CurrentGoalReward.Amount;
+    public TimeSpanUI RewardAmountTextTimeSpan => CurrentGoalReward.TimeSpanUI;
 
     public Node NormalReward { get; set; } = null!;
 
