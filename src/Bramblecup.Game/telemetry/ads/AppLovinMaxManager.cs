@@ -112,6 +112,9 @@ public sealed class AppLovinMaxManager : Component, IAdProvider, IDisposable
         _kit.LoadRewardedAd(_adUnitId);
     }
 
+    /// <summary>Loads an ad, as the kit's initialised event does; nothing in the game calls it.</summary>
+    public void OnInitializationComplete() => LoadAd();
+
     public void SetRewardCallback(Action? callback) => _rewardEarnedCallback = callback;
 
     public void SetHiddenCallback(Action? callback) => _adHiddenCallback = callback;
