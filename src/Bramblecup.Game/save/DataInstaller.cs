@@ -5,6 +5,10 @@ using Vexmoor.DataModule.Settings;
 namespace Bramblecup.Installer;
 
 /// <summary>Binds what keeps the player's progress: the data module, and the game's rules, listeners and patches for it.</summary>
+/// <remarks>
+/// Like every installer of the game it is a static step of the composition root, so the storage flags come in as an argument rather
+/// than through a settings property of an installer object.
+/// </remarks>
 public static class DataInstaller
 {
     public static void Install(Container container, DataSettings? settings = null)

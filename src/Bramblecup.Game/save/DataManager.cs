@@ -22,6 +22,8 @@ public sealed partial class DataManager : Service, IManager, IDataManager
     [Inject(Id = LocalStorageId)] private readonly IDataStorage _localDataStorage = null!;
     [Inject(Id = CloudStorageId)] private readonly IDataStorage _cloudDataStorage = null!;
 
+    // A key is in a set from its change until a save of that side takes it, which is all that a flag per key would say. The
+    // keys are handed over in the registry's order, so no list of the keys being saved is kept either.
     private readonly HashSet<string> _lastChangesLocal = [];
     private readonly HashSet<string> _lastChangesCloud = [];
     private bool _isCloudReadyForSync;
