@@ -20,13 +20,13 @@ public static class DiskUtils
     /// Brings the reserve to its full size. Answers false only when the disk is full; any other failure is reported, and the reserve is
     /// tried again at the next scene.
     /// </summary>
-    public static bool AllocateBufferFile() => TryResize(DefaultBlockCount) is not Outcome.DiskFull;
+    public static bool AllocateBufferFile() => AllocateBufferFileInternal(DefaultBlockCount) is not Outcome.DiskFull;
 
     /// <summary>Gives one block back to the disk. Answers false when none is left or none could be given back.</summary>
     public static bool FreeBlock()
     {
         var blocks = AllocatedBlockCount();
-        return blocks > 0 && TryResize(blocks - 1) is Outcome.Resized;
+        return blocks > 0 && AllocateBufferFileInternal(blocks - 1) is Outcome.Resized;
     }
 
     public static int AllocatedBlockCount()
@@ -65,8 +65,9 @@ public static class DiskUtils
         Failed,
     }
 
-    private static Outcome TryResize(int wanted)
+    private static Outcome AllocateBufferFileInternal(int blockCount)
     {
+        var wanted = Math.Max(0, blockCount);
         try
         {
             if (!Resize(wanted))

@@ -34,12 +34,18 @@ public static partial class JsonSupport
     public static event Action<string>? JsonLogEvent;
 
     /// <summary>The cipher's key. Unless a host sets one, it is the profile's own, which is made when first needed.</summary>
+    /// <remarks>
+    /// Each installation has a key and vector of its own rather than one pair built into the program, which anyone holding the
+    /// program could use to open and rewrite every player's save.
+    /// </remarks>
     public static SaveKey Key
     {
         get => _key ??= SaveKey.LoadOrCreate(Path.Combine(DataFolder.Profile, SaveKey.FileName));
         set => _key = value;
     }
 
+    // The desktop has no app-private files folder to ask the platform for, so the profile's data folder is the internal folder, and
+    // finding it cannot fail.
     public static string InternalPath => DataFolder.Path;
 
     public static string GetPersistentFilePath(string fileName) => InternalPath + "/" + fileName;

@@ -8,8 +8,9 @@ public sealed partial class CloudDataStorage
     private const int UnlimitedRecoveryFetchWarningRepeatCount = -1;
     private const float RecoveryRetrySeconds = 10;
 
+    // The wait between two reads is the engine's own routine, which needs no runner of its own here.
     private Routine? _retry;
-    private bool _isRecovering;
+    private bool _isRecoveringFromBatchError;
     private int _recoveryFetchWarningCount;
 
     /// <summary>Raised, with the keys of the lost batch, when syncing is possible again.</summary>
@@ -18,10 +19,10 @@ public sealed partial class CloudDataStorage
     /// <summary>Reads what the backend holds, for as long as that takes. Nothing is sent meanwhile.</summary>
     public void RecoverFromBatchError(List<string> failedKeywords)
     {
-        if (_isRecovering || !_isLoaded)
+        if (_isRecoveringFromBatchError || !_isLoaded)
             return;
 
-        _isRecovering = true;
+        _isRecoveringFromBatchError = true;
         _recoveryFetchWarningCount = 0;
         FetchCloudDataForRecovery(failedKeywords);
     }
@@ -51,7 +52,7 @@ public sealed partial class CloudDataStorage
         foreach (var keyword in ZephDataConstants.dataSyncKeywords)
             ReadLastKnownCopy(keyword, answer);
 
-        _isRecovering = false;
+        _isRecoveringFromBatchError = false;
         OnBatchErrorRecovered?.Invoke(failedKeywords);
     }
 

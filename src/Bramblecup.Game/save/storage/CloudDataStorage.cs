@@ -14,16 +14,18 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
 
     private readonly Dictionary<string, SerializableData> _dataDict = [];
     private readonly Dictionary<string, DataSyncer> _dataSyncers = [];
+    // The keys whose document must be sent: a key is in the set while it would be marked changed.
     private readonly HashSet<string> _changed = [];
 
     // What a sync needs is kept for the next: only one is under way at a time, and the keys of a lost batch are copied for the
     // recovery, whose listeners may keep them.
-    private readonly List<string> _sentKeywords = [];
+    private readonly List<string> _tmpList = [];
     private readonly Dictionary<string, Action> _markChanged = [];
     private readonly Action _onSyncBatchDone;
     private readonly Action<ApiException> _onSyncBatchError;
     private ResultHandler? _syncCallback;
     private LoadDataHandler? _postponedCallback;
+    // Ready is kept as its two halves, the copy and the connection, so that a connection that returns can make it ready again.
     private bool _isLoaded;
     private bool _isConnected;
     private bool _isSyncing;
@@ -82,7 +84,7 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
 
     public void SyncData(ResultHandler? callback)
     {
-        if (!EnableSync || _isSyncing || _isRecovering || !AreSyncersIdle())
+        if (!EnableSync || _isSyncing || _isRecoveringFromBatchError || !AreSyncersIdle())
         {
             callback?.Invoke(false);
             return;
@@ -90,18 +92,18 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
 
         _isSyncing = true;
         _syncCallback = callback;
-        _sentKeywords.Clear();
+        _tmpList.Clear();
         foreach (var keyword in dataSyncKeywords)
         {
             if (_changed.Contains(keyword))
-                _sentKeywords.Add(keyword);
+                _tmpList.Add(keyword);
         }
 
         _changed.Clear();
 
         var client = _userManager.client!;
         client.startBatch();
-        foreach (var keyword in _sentKeywords)
+        foreach (var keyword in _tmpList)
             _dataSyncers[keyword].PersistAsync(_dataDict[keyword], null, _markChanged[keyword]);
 
         client.sendBatchAsync(_onSyncBatchDone, _onSyncBatchError);
@@ -180,14 +182,38 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
         }
     }
 
-    // The syncers still hold the documents as they were read, so the migration goes to the backend with the next sync.
+    // The syncers hold the documents as they were read, so the migration goes to the backend with the next sync.
     private DataStorageLoadResult CompleteLoad(Dictionary<string, SerializableData>? migrated)
     {
+        if (!UpdateDataSychers())
+            return DataStorageLoadResult.Failed;
+
         foreach (var (keyword, document) in migrated ?? [])
             SetData(keyword, document);
 
         _isLoaded = true;
         return DataStorageLoadResult.Success;
+    }
+
+    /// <summary>Makes each key's copy as read the one that its changes are compared with. A key that fails is reported and fails the load.</summary>
+    private bool UpdateDataSychers()
+    {
+        var isSound = true;
+        foreach (var keyword in dataSyncKeywords)
+        {
+            try
+            {
+                _dataSyncers[keyword].UpdateServerLastKnownData(_dataDict[keyword]);
+            }
+            catch (Exception exception)
+            {
+                var extra = new LogExtra { ["keyword"] = keyword }.AppendExceptionExtra(exception);
+                LogManager.sendLogErrorEvent("Cannot update data syncer initial value.", extra: extra, className: "");
+                isSound = false;
+            }
+        }
+
+        return isSound;
     }
 
     private bool AreSyncersIdle()
@@ -215,11 +241,11 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
     private void OnSyncBatchError(ApiException error)
     {
         var callback = EndSync();
-        _changed.UnionWith(_sentKeywords);
+        _changed.UnionWith(_tmpList);
 
         // The recovery starts before the caller hears of the failure, lest a new sync be compared with copies that may be stale.
         if (IsNetworkLoss(error))
-            RecoverFromBatchError([.. _sentKeywords]);
+            RecoverFromBatchError([.. _tmpList]);
         else
             LogManager.sendLogErrorEvent("Sync batch failed.", extra: error.GetExtra(), methodName: nameof(SyncData));
 
