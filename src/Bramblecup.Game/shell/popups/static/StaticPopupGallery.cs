@@ -22,6 +22,10 @@ internal static class StaticPopupGallery
     [GalleryEntry("system/version-update", Services = true)]
     private static void ShowVersionUpdate(GalleryStage stage) => Open<VersionUpdatePopup>(stage, VersionUpdatePopup.TemplatePath);
 
+    [GalleryEntry("system/version-updater-failed", Services = true)]
+    private static void ShowVersionUpdaterFailed(GalleryStage stage) =>
+        Templates.Load<Node>(Bramblecup.Save.VersionUpdaterSettings.FailurePopup).Instantiate(stage.Add(new Node("Sheet")));
+
     private static T Open<T>(GalleryStage stage, string path) where T : Component =>
         Templates.Load<T>(path).Instantiate(stage.Add(new Node("Sheet")));
 }
