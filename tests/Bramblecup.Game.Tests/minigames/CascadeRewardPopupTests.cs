@@ -96,6 +96,24 @@ public sealed class CascadeRewardPopupTests : InterfaceTest
         Assert.False(sound.IsPlaying(CascadeRewardPopup.PopupSoundId));
     }
 
+    /// <summary>The shorter forms of the request wrap their one reason and reason item, and fix what they do not take.</summary>
+    [Fact]
+    public void TheGiftAndSingleFormsFixWhatTheyDoNotTake()
+    {
+        List<ExchangeData> rewards = [CoinReward(10), CoinReward(20)];
+        var gift = new CascadeRewardPopupData("Social_Reward_Popup_Title", 7, rewards, null);
+        var single = new CascadeRewardPopupData("cascade.reward.popup.title", 203010, 3, rewards, "cascade.reward.popup.finished.title",
+            CascadeRewardPopupData.TemplateName, isTrackCompleted: true);
+
+        Assert.Equal((7, 0, null, false), (gift.ExchangeLogConstant, gift.ExchangeReasonItemId, gift.CascadeFinishedTranslationKey, gift.IsTrackCompleted));
+        Assert.True(gift.TryGetRewardData(1, out var second, out int reason, out int item));
+        Assert.Equal((rewards[1], 7, 0), (second, reason, item));
+        Assert.Equal(("cascade.reward.popup.finished.title", true), (single.CascadeFinishedTranslationKey, single.IsTrackCompleted));
+        Assert.True(single.TryGetRewardData(1, out _, out reason, out item));
+        Assert.Equal((203010, 3), (reason, item));
+        Assert.False(single.TryGetRewardData(2, out _, out _, out _));
+    }
+
     /// <summary>How far the frame's wooden border reaches in.</summary>
     private const float FrameBorder = 40;
 

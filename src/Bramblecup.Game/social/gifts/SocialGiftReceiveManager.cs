@@ -43,7 +43,7 @@ public sealed class SocialGiftReceiveManager : Manager, IMayWaitForever
             return;
 
         _exchangeManager.Commit(rewards, 0, 0);
-        _popupManager.Show(new CascadeRewardPopupData(TitleTranslationKey, 0, 0, rewards, CascadeRewardPopupData.TemplateName, onCompleteCallback: () => { }));
+        _popupManager.Show(new CascadeRewardPopupData(TitleTranslationKey, 0, rewards, () => { }, CascadeRewardPopupData.TemplateName));
     }
 
     /// <summary>Claiming waits, as the gifts do, for a sign-in that may never come.</summary>

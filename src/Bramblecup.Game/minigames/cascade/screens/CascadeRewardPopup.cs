@@ -22,6 +22,22 @@ public sealed class CascadeRewardPopupData : PopupData
         (OnCompleteCallback, IsTrackCompleted) = (onCompleteCallback, isTrackCompleted);
     }
 
+    /// <summary>The gift form: one reason for every reward, under reason item 0, with an opening effect of the caller's.</summary>
+    public CascadeRewardPopupData(
+        string translationKey, int exchangeLogConstant, List<ExchangeData> rewards, Action? onCompleteCallback, string templateName = TemplateName,
+        int? openLogConstant = null, bool skipRewardTween = false, ParticleSystem? openingAnim = null)
+        : this(translationKey, [exchangeLogConstant], [0], rewards, null, templateName, openLogConstant, skipRewardTween, onCompleteCallback) =>
+        OpeningAnim = openingAnim;
+
+    /// <summary>The single form: one reason and one reason item for every reward, with the title of a finished track.</summary>
+    public CascadeRewardPopupData(
+        string translationKey, int exchangeLogConstant, int exchangeReasonItemId, List<ExchangeData> rewards, string? cascadeFinishedTranslationKey,
+        string templateName, int? openLogConstant = null, bool skipRewardTween = false, Action? onCompleteCallback = null, bool isTrackCompleted = false)
+        : this(translationKey, [exchangeLogConstant], [exchangeReasonItemId], rewards, cascadeFinishedTranslationKey, templateName, openLogConstant,
+            skipRewardTween, onCompleteCallback, isTrackCompleted)
+    {
+    }
+
     /// <summary>The short form: one reason and one reason item for every reward.</summary>
     public CascadeRewardPopupData(
         string translationKey, int exchangeLogConstant, int exchangeReasonItemId, List<ExchangeData> rewards, string templateName = TemplateName,
