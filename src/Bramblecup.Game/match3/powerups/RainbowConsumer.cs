@@ -229,6 +229,8 @@ public sealed partial class RainbowConsumer
 
                 while (target != null)
                 {
+                    // A target that has begun to move or been locked is let go, and the next is looked up in its place: turning back to
+                    // the same target would spin on it for as long as it stays unsettled.
                     if (!IsSettled(target.SquarePosition))
                     {
                         _destroyLookUp.Remove(target.DropController.Node.InstanceId);
