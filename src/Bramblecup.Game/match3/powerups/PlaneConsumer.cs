@@ -120,7 +120,7 @@ public sealed partial class PlaneConsumer
     /// <summary>The wave that rocks the eight squares around a plane as it goes off, and the walls it breaks on its way out.</summary>
     public static void ShakeAway(SquarePosition center, ContainerShakeAwayParameters parameters)
     {
-        foreach (var square in GetPlanePlaneTriggerPositions(center))
+        foreach (var square in SquarePosition.EightNeighbours.Select(step => center + step).Where(Board.ValidatePosition))
         {
             ShakeAwaySingle(square, center, parameters);
             WallManager.Instance.DecreaseWallBetween(center, square, TriggerSource.None);
