@@ -240,6 +240,8 @@ public sealed partial class PowerUpAnimationHelper
         {
             dart.tweenShadowComponent?.Node.SetActive(true);
             dart.tweenShadowComponent?.StartShadow();
+            // A dart that lands where it stands would take no time, and its air clip would have to play infinitely fast: a short
+            // floor keeps both finite.
             float flight = Math.Max((landing - dart.dartObject.Position).Length() / dart.speed, 0.05f);
             var animator = dart.Node.Get<Animator>()!;
             animator.Play("DartAir", 0);
