@@ -48,6 +48,7 @@ public sealed partial class AssetBundleManager
 
         var manifest = request.Bundle?.LoadAsset<BundleManifest>(BundleManifest.AssetName);
         Status.DownloaderHash = manifest?.FindHash(name => name.StartsWith(MainAssetDownloader.BundleName, StringComparison.Ordinal)) ?? "";
+        request.Bundle?.Unload(false);
         if (Status.DownloaderHash.Length == 0)
             FailStartUp("Failed to bypass downloader hash");
     }
