@@ -128,7 +128,7 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
             RecordError("No complete local or packaged level content is available.");
 
         ReportFallback();
-        (_fallback, _candidateSnapshot) = (null, null);
+        ReleaseInactiveContent();
         _rejectionDetails.Clear();
         yield return CleanupContent();
         Finish();
@@ -145,6 +145,9 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
             ? Preferences.GetBool(LevelContentEnabledPrefKey)
             : !bool.TryParse(_userManager.getSettings(LevelContentEnabledSettingKey, ""), out var isOn) || isOn;
     }
+
+    /// <summary>Only the active release and its catalogue stay for the rest of the run.</summary>
+    private void ReleaseInactiveContent() => (_fallback, _candidateSnapshot) = (null, null);
 
     private void Finish()
     {
@@ -278,6 +281,9 @@ public sealed partial class LevelContentManager : Service, IAssetBundleCatalogPr
         Preferences.Save();
     }
 
-    /// <summary>A release whose level catalogue has been read.</summary>
+    /// <summary>
+    /// A release whose level catalogue has been read. The selection and the fallback each hold one, so that a release never lies in a
+    /// slot without the catalogue that validation read for it; a catalogue no slot holds any more is simply let go.
+    /// </summary>
     private sealed record ValidRelease(LevelContentVersion Version, LevelInfoCollection Levels);
 }
