@@ -45,7 +45,11 @@ internal sealed class FileDownload(LevelContentVersion version, LevelContentFile
         if (length == 0 || (Bundle.FileSize >= 1 && Bundle.FileSize != length))
             return "Bundle file size does not match the expected content.";
 
-        return AssetBundle.LoadFromFile(stagingPath, Bundle.Crc) is null ? "Bundle could not be loaded or its CRC check failed." : null;
+        if (AssetBundle.LoadFromFile(stagingPath, Bundle.Crc) is not { } bundle)
+            return "Bundle could not be loaded or its CRC check failed.";
+
+        bundle.Unload(true);
+        return null;
     }
 
     private void Keep(long length)

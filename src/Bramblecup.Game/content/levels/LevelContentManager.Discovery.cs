@@ -93,6 +93,8 @@ public sealed partial class LevelContentManager
             RecordError("The level-content discovery manifest contains no main downloader.", details: new() { ["BundleName"] = MainName });
         else
             completed(hash);
+
+        request.Bundle?.Unload(true);
     }
 
     private bool IsCatalogueFile(string fileName) =>
