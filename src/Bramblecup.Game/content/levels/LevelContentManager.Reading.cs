@@ -41,15 +41,23 @@ public sealed partial class LevelContentManager
     private IEnumerator ValidateVersionCore(LevelContentVersion version, Action<ValidRelease> completed)
     {
         ReleaseMetadata.ValidateMetadata(version, _bundleSettings.DefaultVariant);
-        AssetBundle? last = null;
-        foreach (var file in ReleaseMetadata.WithDependencies(version, LevelContentNames.CollectionBundleName))
-            yield return ReadFileBundle(
-                version, file, cached: false, bundle => last = bundle ?? throw ReleaseMetadata.Fault("Failed to load ", file.Bundle.Name));
-
-        // The collection, the largest table of the start, is read on another core while the frame goes on.
+        var group = new List<AssetBundle>();
         (bool IsRead, LevelInfoCollection? Levels) collection = default;
-        last!.LoadAssetInBackground<LevelInfoCollection>(LevelContentNames.CollectionAssetName, read => collection = (true, read));
-        yield return Wait.Until(() => collection.IsRead);
+        try
+        {
+            foreach (var file in ReleaseMetadata.WithDependencies(version, LevelContentNames.CollectionBundleName))
+                yield return ReadFileBundle(
+                    version, file, cached: false, bundle => group.Add(bundle ?? throw ReleaseMetadata.Fault("Failed to load ", file.Bundle.Name)));
+
+            // The collection, the largest table of the start, is read on another core while the frame goes on.
+            group[^1].LoadAssetInBackground<LevelInfoCollection>(LevelContentNames.CollectionAssetName, read => collection = (true, read));
+            yield return Wait.Until(() => collection.IsRead);
+        }
+        finally
+        {
+            // What was read from them stays usable: validation leaves only the level catalogue behind.
+            ReleaseGroup(group);
+        }
         if (collection.Levels is not { levelInfos.Count: > 0 } levels)
             throw CollectionFault("The level collection is missing or empty.");
 
@@ -121,11 +129,19 @@ public sealed partial class LevelContentManager
         [CallerMemberName] string? method = null) =>
         ReadStreamingBundle(descriptor, bundle =>
         {
-            if (bundle?.LoadAsset<AssetDownloaderCollection>(descriptor.Name) is { } catalog)
+            var catalog = bundle?.LoadAsset<AssetDownloaderCollection>(descriptor.Name);
+            bundle?.Unload(true);
+            if (catalog is not null)
                 completed(catalog);
             else if (bundle is not null)
                 RecordError(missingMessage, details: LevelContentLog.CreateBundleDetails(descriptor, mainHash, descriptor.Name), method: method);
         });
+
+    private static void ReleaseGroup(List<AssetBundle> group)
+    {
+        group.ForEach(bundle => bundle.Unload(true));
+        group.Clear();
+    }
 
     private IEnumerator ReadStreamingBundle(AssetVersionInfo info, Action<AssetBundle?> completed) =>
         ReadWebBundle(Addresses.StreamingUri(info.FileName), info, cached: false, PackagedReadFailed, completed);
