@@ -177,7 +177,8 @@ public sealed class MergeEventManager : Manager, IGameEvent
         base.Dispose();
     }
 
-    protected override List<IService?> GetDependencies() => [_mergeInfoManager, _mergeEnergyManager, _dataManager];
+    /// <summary>The remote switch is read at start-up, so the remote values must be in by then; the save data holds the status.</summary>
+    protected override List<IService?> GetDependencies() => [_mergeInfoManager, _remoteConfigWrapper, _mergeEnergyManager, _dataManager];
 
     protected override IEnumerator InitializeManager()
     {
