@@ -34,8 +34,11 @@ public sealed partial class LevelContentManager
         _rejectionDetails.Clear();
         _requests.ForEach(request => request.Dispose());
         _requests.Clear();
-        _gameplayBundles.Clear();
         _expectedDownloadFileSize = 0;
+        foreach (var opened in _gameplayBundles.Values)
+            opened.Bundle?.Unload(unloadLoadedObjects: true);
+        _gameplayBundles.Clear();
+        (Collection, SelectedCatalog, StreamingCatalog) = (null, null, null);
         if (_store is not null && CleanupStoredContent(ReadHistoryForCleanup()) is { } error)
             RecordError("Could not clean level content during disposal.", error);
     }
