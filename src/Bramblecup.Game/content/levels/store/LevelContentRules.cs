@@ -16,6 +16,7 @@ public static class LevelContentRules
     private const int MaxBundleFileNameLength = 255;
     private const int SequenceDigits = 20;
     private const int ReleaseIdLength = 32;
+    private const int BundleHashLength = 32;
     private const int Sha256Length = 64;
     private const int ReleaseIdOffset = SequenceDigits + 1;
     private const int CommitNameLength = SequenceDigits + 1 + ReleaseIdLength + 5;
@@ -25,7 +26,7 @@ public static class LevelContentRules
 
     public static bool IsValidId(string? id) => Guid.TryParseExact(id, "N", out var guid) && guid.ToString("N") == id;
 
-    public static bool IsValidBundleHash(string? hash) => BundleHash.Parse(hash).IsValid;
+    public static bool IsValidBundleHash(string? hash) => hash?.Length == BundleHashLength && BundleHash.Parse(hash).IsValid;
 
     public static bool IsSha256(string? text) => text?.Length == Sha256Length && text.All(char.IsAsciiHexDigit);
 
