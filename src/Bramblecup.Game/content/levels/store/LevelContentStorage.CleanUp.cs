@@ -14,18 +14,18 @@ public sealed partial class LevelContentStorage
         CheckSelection(selected);
         if (!IsRealDirectory(RootPath))
         {
-            Delete(RootPath, errors);
+            DeleteOwnedEntry(RootPath, errors);
             return;
         }
 
         foreach (var entry in Entries(RootPath))
         {
             if (entry == _commitsPath && selected.CommitFileName is { } journal)
-                DeleteAllExcept(entry, [journal], errors);
+                DeleteUnretainedEntries(entry, [journal], errors);
             else if (entry == _versionsPath && selected.StoredFiles.Any())
                 DeleteUnretainedPayloads([selected], errors);
             else
-                Delete(entry, errors);
+                DeleteOwnedEntry(entry, errors);
         }
     });
 
@@ -49,7 +49,7 @@ public sealed partial class LevelContentStorage
             throw new IOException("Level-content history changed before staging cleanup.");
 
         DeleteUnretainedPayloads(history.Versions, errors);
-        DeleteAllExcept(_commitsPath, known, errors);
+        DeleteUnretainedEntries(_commitsPath, known, errors);
     });
 
     /// <summary>Deletes the stores of other versions of the game.</summary>
@@ -59,7 +59,7 @@ public sealed partial class LevelContentStorage
         if (!IsSha256(scope))
             throw new IOException("Obsolete-scope cleanup requires an application-scoped store.");
 
-        DeleteAllExcept(ParentPath, [scope], errors);
+        DeleteUnretainedEntries(ParentPath, [scope], errors);
     });
 
     /// <summary>Deletes the folder of a release that was never committed, provided that no commit can refer to it.</summary>
@@ -78,7 +78,7 @@ public sealed partial class LevelContentStorage
             throw new IOException("A committed version may reference this candidate's payloads.");
 
         CheckDirectory(_versionsPath);
-        Delete(folder, errors);
+        DeleteOwnedEntry(folder, errors);
     });
 
     /// <summary>
@@ -130,9 +130,9 @@ public sealed partial class LevelContentStorage
         {
             var names = retained[Path.GetFileName(entry)].ToHashSet(StringComparer.OrdinalIgnoreCase);
             if (names.Count > 0)
-                DeleteAllExcept(entry, names, errors);
+                DeleteUnretainedEntries(entry, names, errors);
             else
-                Delete(entry, errors);
+                DeleteOwnedEntry(entry, errors);
         }
     }
 }

@@ -21,15 +21,15 @@ public sealed partial class LevelContentStorage
     /// <summary>Fills in the checksum of each stored file of a snapshot.</summary>
     public bool TryHashFiles(LevelContentVersion version, out string? error, out LevelContentFile? failedFile)
     {
-        (error, failedFile) = CheckFiles(
-            version, requireHashes: false, (info, file) => file.Sha256 = GetProof(info, file) ?? VerifyFile(info, file));
+        (error, failedFile) = CheckPayloadFiles(
+            version, requireHashes: false, (info, file) => file.Sha256 = TryGetVerifiedHash(info, file) ?? VerifyFile(info, file));
         return ForgetProofsOn(error);
     }
 
     /// <summary>Hashes every stored file of a release again and compares it with the recorded checksum.</summary>
     public bool TryValidateFiles(LevelContentVersion version, out string? error, out LevelContentFile? failedFile)
     {
-        (error, failedFile) = CheckFiles(version, requireHashes: true, (info, file) => VerifyFile(info, file));
+        (error, failedFile) = CheckPayloadFiles(version, requireHashes: true, (info, file) => VerifyFile(info, file));
         return ForgetProofsOn(error);
     }
 
@@ -38,8 +38,8 @@ public sealed partial class LevelContentStorage
     /// </summary>
     public bool TryCommit(LevelContentVersion version, out string? error, out LevelContentFile? failedFile)
     {
-        (error, failedFile) = CheckFiles(version, requireHashes: true, (info, file) =>
-            _ = GetProof(info, file)
+        (error, failedFile) = CheckPayloadFiles(version, requireHashes: true, (info, file) =>
+            _ = TryGetVerifiedHash(info, file)
                 ?? throw new IOException($"Level-content bytes must be verified before committing: {file.Bundle.FileName}"));
         error ??= ErrorsOf(_ => WriteJournal(version));
         return error is null;
@@ -53,7 +53,7 @@ public sealed partial class LevelContentStorage
         return error is null;
     }
 
-    private (string? Error, LevelContentFile? FailedFile) CheckFiles(
+    private (string? Error, LevelContentFile? FailedFile) CheckPayloadFiles(
         LevelContentVersion version, bool requireHashes, Action<FileInfo, LevelContentFile> check)
     {
         LevelContentFile? inHand = null;
@@ -83,10 +83,10 @@ public sealed partial class LevelContentStorage
 
         // A file that was written to while it was being hashed no longer matches its proof.
         info.Refresh();
-        return GetProof(info, file) ?? throw new IOException($"Level-content checksum mismatch: {file.Bundle.FileName}");
+        return TryGetVerifiedHash(info, file) ?? throw new IOException($"Level-content checksum mismatch: {file.Bundle.FileName}");
     }
 
-    private string? GetProof(FileInfo info, LevelContentFile file)
+    private string? TryGetVerifiedHash(FileInfo info, LevelContentFile file)
     {
         if (_verifiedFiles.TryGetValue(info.FullName, out var proof)
             && (proof.Length, proof.LastWriteTimeUtcTicks) == (info.Length, info.LastWriteTimeUtc.Ticks)

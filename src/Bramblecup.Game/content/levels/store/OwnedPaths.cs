@@ -21,12 +21,12 @@ internal static class OwnedPaths
     public static IEnumerable<string> Names(string folder) => Entries(folder).Select(path => Path.GetFileName(path));
 
     /// <summary>Deletes a file, a link or a whole folder. What cannot be deleted is noted, and the rest still goes.</summary>
-    public static void Delete(string path, List<string> errors) => Attempt(errors, () =>
+    public static void DeleteOwnedEntry(string path, List<string> errors) => Attempt(errors, () =>
     {
         if (IsRealDirectory(path))
         {
             foreach (var entry in Directory.GetFileSystemEntries(path))
-                Delete(entry, errors);
+                DeleteOwnedEntry(entry, errors);
         }
 
         if (AttributesOf(path) is not { } attributes)
@@ -38,10 +38,10 @@ internal static class OwnedPaths
             File.Delete(path);
     });
 
-    public static void DeleteAllExcept(string folder, ICollection<string> keep, List<string> errors) => Attempt(errors, () =>
+    public static void DeleteUnretainedEntries(string folder, ICollection<string> keep, List<string> errors) => Attempt(errors, () =>
     {
         foreach (var entry in Entries(folder).Where(entry => !keep.Contains(Path.GetFileName(entry))))
-            Delete(entry, errors);
+            DeleteOwnedEntry(entry, errors);
     });
 
     /// <summary>Runs file work that may fail for any reason, and notes the failure's full text.</summary>
