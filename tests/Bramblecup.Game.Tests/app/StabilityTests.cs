@@ -1,5 +1,4 @@
 using Bramblecup.App;
-using System.Diagnostics;
 using Bramblecup.Platform.Device;
 using Bramblecup.Tests.Save;
 using Vexmoor.DeviceQualityModule;
@@ -13,7 +12,6 @@ public sealed class StabilityTests : EngineTest
     /// How long, in real time, a test waits for a worker to read the record: far longer than it takes on the busiest machine (a
     /// CI shared with eight developers' builds once waited 30 s in vain).
     /// </summary>
-    private static readonly TimeSpan ReportPatience = TimeSpan.FromSeconds(120);
 
     [Fact]
     public void OnlyTheRunsSecondLowMemoryNoticeIsLoggedWhileEachIsCountedInThePreferences()
@@ -127,8 +125,8 @@ public sealed class StabilityTests : EngineTest
     /// <summary>
     /// A run that quits ends by its own choice at its quit; one that is killed is found so by the next start. The record is read and
     /// written on workers, so a quit in the run's first frame waits for it rather than finding the run before still under way, and a
-    /// start right after another still finds the one before it. The report comes a frame after the start at the earliest, once a
-    /// worker has read the record, which a busy machine can take many frames to do: the test waits for the report, not for a frame.
+    /// start right after another still finds the one before it. The report comes one frame after the start, however slow the
+    /// workers are.
     /// </summary>
     [Theory]
     [InlineData(true, "ExitSelf", 3)]
@@ -154,15 +152,11 @@ public sealed class StabilityTests : EngineTest
             Step();
             Assert.DoesNotContain("ApplicationExitInfo", records.Messages);
 
-            var waited = Stopwatch.StartNew();
-            while (!records.Messages.Contains("ApplicationExitInfo") && waited.Elapsed < ReportPatience)
-                Step();
-
-            // Should the report not come, the messages and the record say whether it was lost, failed or only late.
+            Step();
             string exits = Path.Combine(DataFolder.Profile, ProcessExits.FileName);
             Assert.True(
                 records.Messages.Contains("ApplicationExitInfo"),
-                $"No report after {waited.Elapsed}; messages: [{string.Join(" | ", records.Messages)}]; record: "
+                $"No report a frame after the start; messages: [{string.Join(" | ", records.Messages)}]; record: "
                     + (File.Exists(exits) ? string.Join(" / ", File.ReadAllLines(exits)) : "none"));
             var extra = records.Records.Single(record => record.Message == "ApplicationExitInfo").Extra!;
             Assert.Equal((reason, quits ? endedAt : foundAt), (extra["exitReason"], extra["exitTimestamp"]));

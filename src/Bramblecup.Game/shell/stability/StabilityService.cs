@@ -4,8 +4,8 @@ namespace Vexmoor.StabilityModule;
 
 /// <summary>
 /// Keeps breadcrumbs of what the game is doing in the preferences. When the previous run of the same build ended neither paused, nor
-/// unfocused, nor by quitting, they are reported as an unexpected shutdown; from a frame later, once a worker has read it, the system's
-/// record of how that run's process ended is reported too. It lives outside the container, for the whole process.
+/// unfocused, nor by quitting, they are reported as an unexpected shutdown; a frame later the system's record of how that run's process
+/// ended is reported too. It lives outside the container, for the whole process.
 /// </summary>
 public sealed class StabilityService : Component
 {
@@ -19,11 +19,8 @@ public sealed class StabilityService : Component
     private int _sceneChangeCount;
     private bool _hasPreviousRun;
 
-    /// <summary>How the run before this one ended, read on a worker while the first frames are made.</summary>
+    /// <summary>How the run before this one ended, read ahead on a worker while the first frame is made.</summary>
     private AheadWork<ProcessExit[]>? _previousExit;
-
-    /// <summary>How many frames the report waits for a worker to begin reading the record before this thread reads it.</summary>
-    private const int FramesBeforeReadingHere = 60;
 
     public static bool IsAppUpdated { get; private set; }
 
@@ -121,19 +118,12 @@ public sealed class StabilityService : Component
     }
 
     /// <summary>
-    /// Reports the record a frame after the start at the earliest, and otherwise in the first frame after the worker has read it:
-    /// the frames never wait for a worker at its reading, and the report is never lost to a slow worker. Where no worker has come to
-    /// the reading after <see cref="FramesBeforeReadingHere"/> frames (every worker of the pool busy elsewhere), this thread reads the
-    /// record itself rather than wait for one without end.
+    /// Reports the record one frame after the start. A worker has most likely read it by then; where none has begun, this thread reads
+    /// it, and where one is at it, this thread waits the little that is left of a small file's reading.
     /// </summary>
     private static IEnumerator ReportPreviousExit(AheadWork<ProcessExit[]> previousExit)
     {
-        int frames = 0;
-        do
-        {
-            yield return null;
-        }
-        while (!previousExit.IsDone && (previousExit.IsTaken || ++frames < FramesBeforeReadingHere));
+        yield return null;
 
         try
         {
