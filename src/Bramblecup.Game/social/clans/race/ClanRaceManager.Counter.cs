@@ -179,20 +179,28 @@ public sealed partial class ClanRaceManager
         if (!_clanManager.IsOnline)
             return;
 
-        GetMyGroupClans(
-            0,
-            clans =>
-            {
-                int rank = CheckCurrentRank(clans);
-                int seen = _temporaryDataBuffer.GetBufferValue(lastSeenBufferName);
-                if (rank < seen)
-                    rankIncreaseAction?.Invoke();
-                else if (rank > seen)
-                    rankDecreaseAction?.Invoke();
-            },
-            exception => LogManager.sendLogErrorEvent(
-                "Clan race group exception. Check Details!", LogPriority.HIGH, exception.GetExtra(), 0, nameof(ClanRaceManager),
-                nameof(GetGroupClans)));
+        // The check runs while the main scene starts: a request that cannot even be started changes nothing here, and must not stop
+        // the start, so what it raises is dropped. A request that starts and fails is logged.
+        try
+        {
+            GetMyGroupClans(
+                0,
+                clans =>
+                {
+                    int rank = CheckCurrentRank(clans);
+                    int seen = _temporaryDataBuffer.GetBufferValue(lastSeenBufferName);
+                    if (rank < seen)
+                        rankIncreaseAction?.Invoke();
+                    else if (rank > seen)
+                        rankDecreaseAction?.Invoke();
+                },
+                exception => LogManager.sendLogErrorEvent(
+                    "Clan race group exception. Check Details!", LogPriority.HIGH, exception.GetExtra(), 0, nameof(ClanRaceManager),
+                    nameof(GetGroupClans)));
+        }
+        catch (Exception)
+        {
+        }
     }
 
     /// <summary>The clan's 1-based place in the list; <see cref="int.MaxValue"/> when absent.</summary>
