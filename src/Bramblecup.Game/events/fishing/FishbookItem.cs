@@ -162,3 +162,14 @@ public sealed class FishbookItem : Component
         callback();
     }
 }
+
+/// <summary>
+/// A reward row of a fish card that draws nothing of its own: the card's reward icons are reward views, which show the reward
+/// themselves, so this component is given the reward and leaves it at that.
+/// </summary>
+public sealed class FishbookRewardItem : Component
+{
+    public void Init(ExchangeData reward)
+    {
+    }
+}
