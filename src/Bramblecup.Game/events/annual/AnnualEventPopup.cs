@@ -108,8 +108,9 @@ public sealed class AnnualEventPopup : BasePopup
             return 0;
 
         var row = Rows[Math.Clamp(questIndex, 0, Rows.Count - 1)].Node;
+        // The strip lays each row out at its middle, so a row's anchored position is its centre along the strip.
         float viewportWidth = viewport.Rect.Width;
-        float a = Math.Min(0, (viewportWidth * 0.5f) - (row.AnchoredPosition.X + (row.Rect.Width * 0.5f)));
+        float a = Math.Min(0, (viewportWidth * 0.5f) - row.AnchoredPosition.X);
         float b = Math.Min(0, viewportWidth - ScrollViewRectTransform.Rect.Width);
         return Math.Max(a, b);
     }
