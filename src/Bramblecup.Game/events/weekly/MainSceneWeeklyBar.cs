@@ -13,7 +13,7 @@ public sealed class MainSceneWeeklyBar : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
 
-    private readonly HashSet<string> _hidingKeys = [];
+    private ActionKeyCounter _displayCounter = null!;
     private WeeklyEventPopupData? _popupData;
 
     /// <summary>A drop or red-drop event has a bar now.</summary>
@@ -33,6 +33,7 @@ public sealed class MainSceneWeeklyBar : Component
 
     protected override void OnStart()
     {
+        _displayCounter = new ActionKeyCounter(_ => ApplyDisplayState());
         _signalBus.Subscribe<HudDisplaySignal>(OnHudDisplay);
         _signalBus.Subscribe<WeeklyEventRefreshUISignal>(RefreshBars);
         if (_userManager.developmentPlatform == DevelopmentPlatform.Development || _userManager.GetUserType() == UserType.Staff)
@@ -58,7 +59,7 @@ public sealed class MainSceneWeeklyBar : Component
     }
 
     /// <summary>The bar stands in the HUD's weekly place, which shows only while the bar has an event.</summary>
-    private void ApplyDisplayState() => (eventRewardBar.Node.Parent ?? eventRewardBar.Node).SetActive(_hidingKeys.Count == 0 && IsWeeklyEventBarActive);
+    private void ApplyDisplayState() => (eventRewardBar.Node.Parent ?? eventRewardBar.Node).SetActive(_displayCounter.IsOpen() && IsWeeklyEventBarActive);
 
     private void OnHudDisplay(HudDisplaySignal signal)
     {
@@ -66,10 +67,9 @@ public sealed class MainSceneWeeklyBar : Component
             return;
 
         if (shown)
-            _hidingKeys.Remove(signal.Key);
+            _displayCounter.RemoveLock(signal.Key);
         else
-            _hidingKeys.Add(signal.Key);
-        ApplyDisplayState();
+            _displayCounter.AddLock(signal.Key);
     }
 
     /// <summary>Staff who give themselves event items see the bar follow at once; whether it shows is left as it is.</summary>
