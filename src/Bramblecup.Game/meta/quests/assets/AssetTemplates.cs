@@ -69,8 +69,6 @@ internal static class AssetTemplates
         var bio = new ContactBio { ContactsTab = page, Group = new CanvasGroup() };
         bio.CharacterImage = new Node("CharacterImage").Add(Receiver()).Sized(380, 430);
         bio.CharacterImageBg = new Node("CharacterImageBg").Add(Receiver()).Sized(380, 380);
-        // The name stands as the bio's title, above the lines, so it has no caption of its own: six captions, not seven.
-        bio.CharacterNameKey = Localized("", Styles.Title.At(60)).Named("CharacterName").High(80);
         LocalizedLabelUI Line(string caption, string name, out LocalizedLabelUI value)
         {
             LocalizedLabelUI label = Localized(caption, Styles.Heading.At(34).In(Palette.Pink).Left()).Named(name + "Text").Wide(190);
@@ -89,7 +87,8 @@ internal static class AssetTemplates
         }
 
         bio.CharacterDescriptionKey = Sentence().Named("CharacterDescriptionKey").FillWidth().High(150);
-        bio.Texts = ScrollColumn(AreaHeight - 110,
+        bio.Texts = ScrollColumn(AreaHeight - 20,
+            Pair("ui.contacts.name", "Name", value => bio.CharacterNameKey = value),
             Pair("ui.contacts.job", "Job", value => bio.CharacterJobKey = value),
             Pair("ui.contacts.age", "Age", value => bio.CharacterAgeKey = value),
             Pair("ui.contacts.zodiac", "Zodiac", value => bio.CharacterZodiacKey = value),
@@ -101,8 +100,7 @@ internal static class AssetTemplates
         bio.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
         Node picture = Box(400, AreaHeight - 20, Picture("panel_well").Filling(), bio.CharacterImageBg.Pinned(Alignment.Center, 0, 40),
             bio.CharacterImage.Docked(Alignment.Bottom, 0, 10)).Named("CharacterPicture");
-        Node texts = Column(bio.CharacterNameKey.FillWidth(), bio.Texts).FillWidth().Gap(6);
-        return Layer("ContactsBio", Well(Row(picture, texts).Gap(30).FillWidth()).Filling(), bio.BackButton.Pinned(Alignment.TopLeft, 40, -40))
+        return Layer("ContactsBio", Well(Row(picture, Column(bio.Texts).FillWidth()).Gap(30).FillWidth()).Filling(), bio.BackButton.Pinned(Alignment.TopLeft, 40, -40))
             .With(bio.Group).Add(bio);
     }
 
