@@ -66,6 +66,8 @@ public sealed class AnnualSkinRewardPopup : AnnualGiftPopup
 
     public Animator? GiftAnimator { get; private set; }
 
+    // The crate's own clip carries the whole opening, the reward's entrance included, so the popup has no gift state of its own to
+    // play beside it.
     protected override void OpenGift() => GiftAnimator?.Play(GiftExitState, 0);
 
     protected override void Leave()
