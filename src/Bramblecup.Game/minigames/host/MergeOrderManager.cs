@@ -100,6 +100,7 @@ public sealed class MergeOrderManager : Manager
     {
         int id = _mergeOrderInfoCollection.MergeOrderInfos.IndexOf(info);
         List<int> opened = [];
+        // Only an open order is handed in: a second hand-in of the same card, or of an order not open, would pay and count it twice.
         if (id < 0 || !_activeOrderList.Contains(id))
             return opened;
 
