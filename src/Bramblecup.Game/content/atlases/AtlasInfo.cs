@@ -1,9 +1,11 @@
 namespace Bramblecup.Content;
 
 /// <summary>One atlas of the map as it is loaded, with the renderers that wait for it.</summary>
-internal sealed class AtlasInfo
+internal sealed class AtlasInfo(int spriteCount)
 {
-    private readonly List<(SpriteRenderer Renderer, string SpritePath)> _requestList = [];
+    // Sized up front for the renderers that ask while the atlas loads: twice its sprites, to a power of two.
+    private readonly List<(SpriteRenderer Renderer, string SpritePath)> _requestList =
+        new((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, 2 * spriteCount)));
     private Dictionary<string, Sprite>? _sprites;
     private Material? _atlasMaterial;
 
@@ -15,7 +17,7 @@ internal sealed class AtlasInfo
     public void Request(SpriteRenderer renderer, string spritePath)
     {
         _requestList.Add((renderer, spritePath));
-        ServeIfUsable();
+        OnAtlasLoaded();
     }
 
     public void Forget(SpriteRenderer renderer) => _requestList.RemoveAll(request => request.Renderer == renderer);
@@ -23,13 +25,13 @@ internal sealed class AtlasInfo
     public void SetSprites(Sprite[] sprites)
     {
         _sprites = sprites.ToDictionary(sprite => sprite.Name);
-        ServeIfUsable();
+        OnAtlasLoaded();
     }
 
     public void SetMaterial(Material material)
     {
         _atlasMaterial = material;
-        ServeIfUsable();
+        OnAtlasLoaded();
     }
 
     /// <summary>An atlas that is still loading keeps the half that has arrived, since nothing would ask for it again.</summary>
@@ -40,7 +42,7 @@ internal sealed class AtlasInfo
             (_sprites, _atlasMaterial) = (null, null);
     }
 
-    private void ServeIfUsable()
+    private void OnAtlasLoaded()
     {
         if (!IsUsable)
             return;

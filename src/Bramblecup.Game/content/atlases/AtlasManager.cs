@@ -18,7 +18,14 @@ public sealed class AtlasManager : Manager
 
     private readonly Dictionary<(string Name, string Group), AtlasInfo> _atlasInfos = [];
     private AtlasIndexCollection _atlasIndexCollection = new();
-    private bool _keepsAll;
+    private UnloadMode _unloadMode;
+
+    /// <summary>What <see cref="ReleaseAllAtlas"/> does with the atlases that have loaded.</summary>
+    public enum UnloadMode
+    {
+        KeepAll,
+        ReleaseAll,
+    }
 
     public void SetSprite(SpriteRenderer? renderer, string spritePath, string atlasGroup)
     {
@@ -38,7 +45,7 @@ public sealed class AtlasManager : Manager
             known.Forget(renderer);
 
         if (!_atlasInfos.TryGetValue((atlas.AtlasName, atlasGroup), out var info))
-            info = _atlasInfos[(atlas.AtlasName, atlasGroup)] = new AtlasInfo();
+            info = _atlasInfos[(atlas.AtlasName, atlasGroup)] = new AtlasInfo(atlas.SpriteList.Count);
 
         info.Request(renderer, spritePath);
         if (!info.IsUsable && !info.IsLoading)
@@ -58,7 +65,7 @@ public sealed class AtlasManager : Manager
     public void ReleaseAllAtlas()
     {
         foreach (var info in _atlasInfos.Values)
-            info.Release(unload: !_keepsAll);
+            info.Release(unload: _unloadMode == UnloadMode.ReleaseAll);
     }
 
     protected override List<IService?> GetDependencies() => [_dynamicOptimizationService];
@@ -76,7 +83,9 @@ public sealed class AtlasManager : Manager
 
     protected override IEnumerator InitializeManager()
     {
-        _keepsAll = _dynamicOptimizationService.IsRuleSatisfied(DynamicOptimizationService.KeepAllAtlasesRule);
+        _unloadMode = _dynamicOptimizationService.IsRuleSatisfied(DynamicOptimizationService.KeepAllAtlasesRule)
+            ? UnloadMode.KeepAll
+            : UnloadMode.ReleaseAll;
         if (_failureHandler.HasTerminalFailure)
             SetState(ServiceState.Failed);
         else
