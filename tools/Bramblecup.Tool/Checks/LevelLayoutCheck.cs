@@ -40,7 +40,10 @@ internal sealed class LevelLayoutCheck : IContentCheck
             Console.Error.WriteLine($"content/levels: {LevelContentNames.GetAssetName(entry)}: warning: {warning}");
 
         var report = new LevelCollectionAnalyzer.LevelReportData(entry, level);
-        return Lines(verdict.errorMessage).Concat(LayoutChecks.Where(check => check.Shows(report)).Select(check => check.Problem));
+        return Lines(verdict.errorMessage)
+            .Concat(LayoutChecks.Where(check => check.Shows(report)).Select(check => check.Problem))
+            .Concat(LimitModel.IgnoredBalloonLimits(level.limitData)
+                .Select(type => $"a balloon limit is written under {type}, where only {DropType.Balloon1}'s holds the balloons back"));
     }
 
     private static IEnumerable<string> Lines(string text) =>

@@ -107,6 +107,20 @@ public sealed class SpawningTests : LevelFixture
         Assert.Equal(fits, limits.HasRoomFor(asked));
     }
 
+    /// <summary>Balloons keep to the first colour's limits: a board or level limit under another colour is named, a chance alone is not.</summary>
+    [Theory]
+    [InlineData(DropType.Balloon1, 0, 8, 0, false)]
+    [InlineData(DropType.Balloon3, 0, 8, 0, true)]
+    [InlineData(DropType.Balloon6, 2, 0, 0, true)]
+    [InlineData(DropType.Balloon2, 0, 0, 40, false)]
+    [InlineData(DropType.Color2, 3, 9, 0, false)]
+    public void ABalloonLimitUnderAnotherColourIsNamed(DropType type, int boardLimit, int levelLimit, int chance, bool named)
+    {
+        var row = new DropLimitItemData { dropType = type, boardLimit = boardLimit, levelLimit = levelLimit, immediateProbability = chance };
+
+        Assert.Equal(named ? [type] : [], LimitModel.IgnoredBalloonLimits(new LimitData { dropLimits = [row] }));
+    }
+
     [Fact]
     public void ADropThatPassesAPortalIsCountedOnce()
     {

@@ -19,7 +19,17 @@ public sealed class LimitModel
         _quartersInFlight = quartersInFlight;
         data?.dropLimits.ForEach(row => dropLimits.Add(row.dropType, LimitItem.From(row)));
         data?.obstacleLimits.ForEach(row => obstacleLimits.Add(row.obstacleType, LimitItem.From(row)));
+        foreach (var type in IgnoredBalloonLimits(data))
+            EngineLog.Warning($"A balloon limit is written under {type}; the balloons keep to the limits of {DropType.Balloon1} only.");
     }
+
+    /// <summary>
+    /// The other balloon colours whose rows set a board or level limit. The balloons of every colour count together under the first
+    /// colour's row, so a limit written under another colour holds nothing back.
+    /// </summary>
+    public static IEnumerable<DropType> IgnoredBalloonLimits(LimitData? data) => data?.dropLimits
+        .Where(row => row.dropType.IsBalloon() && row.dropType != DropType.Balloon1 && (row.boardLimit > 0 || row.levelLimit > 0))
+        .Select(row => row.dropType) ?? [];
 
     public ItemCounts<DropType> Drops { get; } = new();
 
