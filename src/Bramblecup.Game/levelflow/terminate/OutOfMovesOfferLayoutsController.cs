@@ -53,6 +53,20 @@ public sealed class OutOfMovesOfferLayout : Component
     }
 }
 
+/// <summary>
+/// The moves badge of a layout. The layout's own animated number holds the offer's moves, so the badge is given no amount of its own:
+/// <see cref="SetAmount"/> leaves it as it is.
+/// </summary>
+public sealed class OutOfMovesOfferMovesItem : Component
+{
+    public Label amountText = null!;
+
+    /// <summary>Changes nothing: the moves show in the layout's <see cref="OutOfMovesOfferLayout.movesItem"/>.</summary>
+    public void SetAmount(int amount)
+    {
+    }
+}
+
 /// <summary>One power-up of an offer.</summary>
 public sealed class OutOfMovesOfferBoosterItem : Component
 {

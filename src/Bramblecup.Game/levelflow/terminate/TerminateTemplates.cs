@@ -180,6 +180,7 @@ internal static class TerminateTemplates
             var layout = new OutOfMovesOfferLayout { movesItem = moves, boosterItems = items };
             Node movesBadge = Box(200 * size, 170 * size, Picture("panel_well").Filling(), moves.Pinned(Alignment.Center, 0, 18 * size),
                 Localized("match3.hud.moves", Styles.Small.OneLine()).Node.Wide(180 * size).Pinned(Alignment.Bottom, 0, 32 * size));
+            movesBadge.Add(new OutOfMovesOfferMovesItem { amountText = moves });
             return Row([movesBadge, .. items.Select(item => item.Node)]).Gap(16).Named(name).Add(layout);
         }
 
