@@ -46,6 +46,7 @@ public sealed class CheatFastEvent : BaseCheat
         this.SetIntArgument(ScoreKey, 1);
         this.SetButtonArgument("Add Score to Event", () => _fastEventManager.AddScore(SelectedEvent(), this.GetRequiredInt(ScoreKey)));
         this.SetButtonArgument("Subtract Score from Event", () => _fastEventManager.AddScore(SelectedEvent(), -this.GetRequiredInt(ScoreKey)));
+        // The staff know this button by its shipped label, though it moves the race on by a whole minute (see AdvanceTime).
         this.SetButtonArgument("Forward 30 Seconds", () => _fastEventManager.AdvanceTime(SelectedEvent()));
         this.SetIntArgument(SkipKey, 30);
         this.SetButtonArgument("Forward Time", () => _fastEventManager.SuperAdvanceTime(SelectedEvent(), this.GetRequiredInt(SkipKey)));
