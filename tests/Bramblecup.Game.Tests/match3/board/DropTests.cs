@@ -512,6 +512,23 @@ public sealed class DropTests : LevelFixture
         Assert.Equal((goal, panel.GetCoinAddAmount(CoinGiverType.Chest)), (Progress(TargetType.Coin), panel.extraCoinAmount - before));
     }
 
+    /// <summary>Opening and shutting a chest puts a new layer of the other look in its place, on the same object.</summary>
+    [Fact]
+    public void AChestOpensAndShutsOnTheSameObject()
+    {
+        Play("colors: b g\ngoals: Coin=3\nboard: |\n  b g A\nlegend:\n  A: Chest2");
+        var container = ContainerAt(2, 0);
+        var chest = (ChestObstacleController)container.obstacleControllers.Values.Single();
+        var shut = chest.GetModel();
+
+        chest.OpenChest();
+        Assert.Equal((ObstacleType.Chest1, chest), (ObstacleAt(2, 0), container.obstacleControllers[container.containerModel!.obstacles[0]]));
+        Assert.NotSame(shut, chest.GetModel());
+
+        chest.CloseChest(ObstacleType.Chest1);
+        Assert.Equal((ObstacleType.Chest2, ObstacleType.Chest2), (ObstacleAt(2, 0), chest.GetModel().type));
+    }
+
     private DropController Spawned(DropType type)
     {
         var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);

@@ -50,6 +50,24 @@ public sealed class ChestObstacleController() : CoinGiverObstacleController(Coin
         FlyCoins();
     }
 
+    /// <summary>Springs the chest open: it plays its kind's "Open" clip and the layer becomes an open chest. No level step opens one yet.</summary>
+    public void OpenChest() => Become(ObstacleType.Chest1, obstacleModel.type, "Open");
+
+    /// <summary>Shuts the chest: it plays the "Close" clip of the given kind and the layer becomes a shut chest.</summary>
+    public void CloseChest(ObstacleType overrideType) => Become(ObstacleType.Chest2, overrideType, "Close");
+
+    /// <summary>The chest takes its next look on the same object, a new layer in the old one's place.</summary>
+    private void Become(ObstacleType next, ObstacleType clipType, string postfix)
+    {
+        if (BoardManager.Instance?.RealPositionToSquarePosition(Node.Position.ToVector2()) is not { } position)
+            return;
+        var square = position.Square;
+        var current = obstacleModel;
+        PlayAnimation(ObstacleAnimationHashes.GetStateHash(clipType, postfix));
+        ObstacleManager.Instance.ReplaceObstacle(square, current, ObstacleModelFactory.Create(next, square.pos, -1));
+        UpdateView();
+    }
+
     /// <summary>A chest cleared by a generated replacement pays what its hit would have, without the flight.</summary>
     public override void PrepareForGeneratedReplacement(GeneratedReplacement replacement)
     {
