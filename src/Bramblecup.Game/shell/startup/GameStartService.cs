@@ -24,7 +24,7 @@ public sealed class GameStartService : Service
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    private GameStartProperties _properties = new();
+    private GameStartProperties _currentGameStartProperties = new();
     private bool _canStartHelpLevel;
 
     /// <summary>The limit of help-level starts last read, which stands when the remote value is gone.</summary>
@@ -32,21 +32,21 @@ public sealed class GameStartService : Service
 
     private bool HasGameStarted => _tutorialManager.IsTutorialComplete(TutorialDataType.GameStarted);
 
-    private bool IsHelpLevelDue => IsGameStart() && _properties.startHelpLevel && _fixedLevelManager.GetFixedLevel(LevelType.Help) == 1;
+    private bool IsHelpLevelDue => IsGameStart() && _currentGameStartProperties.startHelpLevel && _fixedLevelManager.GetFixedLevel(LevelType.Help) == 1;
 
-    public GameStartProperties GetCurrentGameStartProperties() => _properties;
+    public GameStartProperties GetCurrentGameStartProperties() => _currentGameStartProperties;
 
     public bool IsGameStart() => _levelManager.GetLevel() == 1 && !HasGameStarted;
 
     public void SetGameStarted() => _tutorialManager.CompleteTutorial(TutorialDataType.GameStarted);
 
-    public bool IsAutoTask() => _questManager.ActiveEpisodeNo == FirstEpisode && _properties.autoTask;
+    public bool IsAutoTask() => _questManager.ActiveEpisodeNo == FirstEpisode && _currentGameStartProperties.autoTask;
 
     /// <summary>Whether the welcome gifts have been given.</summary>
     public bool HasTriggeredGameStart() => _unlockManager.IsUnlocked(UnlockType.Feature, UnlockFeature.GameStart);
 
     /// <summary>Whether the opening cutscene itself starts the first level, read from its stored commands without making them.</summary>
-    public bool IsAutoTransitionToMatch3() => _cutsceneManager.GetCutsceneDataByName(_properties.cutsceneName)?.data
+    public bool IsAutoTransitionToMatch3() => _cutsceneManager.GetCutsceneDataByName(_currentGameStartProperties.cutsceneName)?.data
         .Exists(command => command.commandName == nameof(StartMatch3)) ?? false;
 
     /// <summary>Asking counts as one of the help level's limited starts, even while that level is switched off.</summary>
@@ -69,7 +69,7 @@ public sealed class GameStartService : Service
 
         bool helpLevelWouldStart = IsHelpLevelDue && !IsHelpLevelInitLimitReached() && _canStartHelpLevel;
         if (!HasGameStarted && !helpLevelWouldStart)
-            _cutsceneManager.PlayCutsceneByName(_properties.cutsceneName);
+            _cutsceneManager.PlayCutsceneByName(_currentGameStartProperties.cutsceneName);
     }
 
     protected override List<IService?> GetDependencies() =>
@@ -78,7 +78,7 @@ public sealed class GameStartService : Service
 
     protected override IEnumerator InitializeManager()
     {
-        _properties = _remoteConfigSync.GetRemoteConfig("game_start_properties", new GameStartProperties(), "game_start_properties_index");
+        _currentGameStartProperties = _remoteConfigSync.GetRemoteConfig("game_start_properties", new GameStartProperties(), "game_start_properties_index");
         _canStartHelpLevel = _remoteConfig.GetBool("help_level_enabled") && _userManager.IsSettingOn(HelpLevelEnabled, true);
         _signalBus.Fire<GameStartPropertiesSet>();
         SetManagerReady();
@@ -95,9 +95,9 @@ public sealed class GameStartService : Service
 
     private void GiveWelcomeGifts()
     {
-        if (_properties.giveStar)
+        if (_currentGameStartProperties.giveStar)
             Give(ScoreType.Star, _questManager.GetStarRequirementForEpisode(FirstEpisode));
-        if (_properties.giveFreeMove)
+        if (_currentGameStartProperties.giveFreeMove)
             Give(ScoreType.FreeBonusMove, 1);
         _unlockManager.Unlock(UnlockType.Feature, UnlockFeature.GameStart);
     }
