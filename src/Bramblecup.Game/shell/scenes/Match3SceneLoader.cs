@@ -36,6 +36,11 @@ public sealed class Match3SceneLoader : Component
     protected override IEnumerator OnStartRoutine()
     {
         Application.TargetFrameRate = FrameRate;
+        return SceneReady();
+    }
+
+    private IEnumerator SceneReady()
+    {
         yield return Wait.Frames(2);
         yield return Wait.Until(() => _configurationManager.IsReady() && _dataManager.IsReady() && _adActivationManager.IsReady());
         yield return _levelManager.WaitForReady();
