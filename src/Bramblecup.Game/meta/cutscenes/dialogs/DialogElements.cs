@@ -6,8 +6,12 @@ namespace Bramblecup.Meta;
 /// </summary>
 public abstract class BaseDialogElement : Component
 {
-    // The parts hold no folder names for their pictures (no DialogFolderName, SpritesFolderName or EmotionsFolderName): every picture
-    // and emotion is found by its name among the game's art.
+    // The folders of the dialog art, kept with each part as its template sets them; nothing reads them, since every picture and emotion
+    // is found by its name among the game's art.
+    public string DialogFolderName = "";
+    public string SpritesFolderName = "";
+    public string EmotionsFolderName = "";
+
     public Side side;
 
     public abstract bool Enter(Action? callback);
