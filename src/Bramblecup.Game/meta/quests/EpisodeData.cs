@@ -5,13 +5,13 @@ public sealed class EpisodeData
 {
     public int episodeNo;
 
-    public int areaNo;
-
     /// <summary>The text key of the episode's name.</summary>
     public string name = "";
 
-    /// <summary>Whether the episode closes its area. The table may say so; the last episode of an area always does.</summary>
-    public bool IsEndOfArea;
+    public int areaNo;
+
+    /// <summary>The gift at 100 %, also handed out when the episode is complete.</summary>
+    public List<ExchangeData> rewards = [];
 
     public List<ExchangeData> quarterRewards = [];
 
@@ -19,11 +19,11 @@ public sealed class EpisodeData
 
     public List<ExchangeData> thirdQuarterRewards = [];
 
-    /// <summary>The gift at 100 %, also handed out when the episode is complete.</summary>
-    public List<ExchangeData> rewards = [];
-
     /// <summary>The end-of-episode offer; 0 for none.</summary>
     public int offerNo;
+
+    /// <summary>Whether the episode closes its area. The table may say so; the last episode of an area always does.</summary>
+    public bool IsEndOfArea;
 }
 
 /// <summary>Where an episode stands in its area: its place from 0 and the number of episodes the area has.</summary>
