@@ -178,7 +178,21 @@ public sealed partial class CSEUpdatePanelAssets : Component
         UpdateSliderProgress();
     }
 
+    /// <summary>A fault in handling a reply is written here and handed on to the client, which logs it and goes on with its queue.</summary>
     private void OnReply(string folder, string name, IRestResponse response)
+    {
+        try
+        {
+            TakeReply(folder, name, response);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Error(exception.ToString());
+            throw;
+        }
+    }
+
+    private void TakeReply(string folder, string name, IRestResponse response)
     {
         // No status at all is a reply that never came; its empty body must not replace the file either.
         if (response.StatusCode is >= 400 or 0)
