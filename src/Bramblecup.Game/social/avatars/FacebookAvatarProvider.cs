@@ -177,6 +177,13 @@ public sealed class FacebookAvatarProvider : Service
 
         switch (_socialApiManager.GetSocialApi(VendorType.fb)?.VendorAuthenticationType)
         {
+            // A session that the network has ended since the player signed in (the vendor is still on the account) can only be
+            // refused, so the picture is taken as a silhouette without asking.
+            case VendorAuthenticationType.Default when !_kit.IsLoggedIn:
+                EngineLog.Info("No social session for the avatar of " + facebookId + ".");
+                ConsumeQueue(facebookId, true, null);
+                break;
+
             case VendorAuthenticationType.Default:
                 _kit.GraphGet("/" + facebookId + "/picture?redirect=0", (raw, error) => OnGraphReply(facebookId, raw, error));
                 break;

@@ -150,9 +150,8 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Assert.Equal(1, Logged("Cannot decode facebook avatar natively."));
     }
 
-    /// <summary>A picture asked while the network holds no session is asked all the same; the refusal leaves it a silhouette.</summary>
     [Fact]
-    public void APictureAskedWithoutASessionIsRefusedAndAnsweredWithNone()
+    public void APictureIsNotAskedOfTheNetworkWhileItHoldsNoSession()
     {
         Launch();
         Get<SocialNetworkKit>().LogOut();
@@ -162,7 +161,8 @@ public sealed class FacebookAvatarProviderTests : AppTest
         StepUntil(() => answers.Count == 1);
 
         Assert.Equal([null], answers);
-        Assert.Equal(1, Logged("Can't get facebook avatar of " + Account + " .OAuthException: there is no session."));
+        Assert.Equal(0, Logged("Can't get facebook avatar of " + Account + " .OAuthException: there is no session."));
+        Assert.Equal(1, Logged("No social session for the avatar of " + Account + "."));
     }
 
     [Fact]
