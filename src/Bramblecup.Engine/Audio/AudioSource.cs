@@ -3,7 +3,6 @@ namespace Bramblecup.Engine.Audio;
 /// <summary>Plays a clip. It keeps time by the game's unscaled clock, so it behaves alike with and without an audio device.</summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<(Voice Voice, double EndsAt)> _oneShots = [];
     private Voice? _voice;
 
     /// <summary>Changing the clip stops the one that is playing.</summary>
@@ -43,25 +42,9 @@ public sealed class AudioSource : Component
         Resume();
     }
 
-    /// <summary>Clips started with <see cref="PlayOneShot"/> that have not yet run out.</summary>
-    public int OneShotsPlaying => _oneShots.Count(shot => shot.EndsAt > Time.PreciseUnscaled);
-
-    /// <summary>Plays another clip to its end, over whatever is playing. Neither <see cref="Stop"/> nor a new clip cuts it short.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1)
-    {
-        var voice = new Voice(clip, 0, AudibleVolume * volume) { Pitch = Pitch };
-        _oneShots.RemoveAll(shot => shot.EndsAt <= Time.PreciseUnscaled);
-        _oneShots.Add((voice, Time.PreciseUnscaled + clip.Length / Math.Max(Pitch, 0.01f)));
-        AudioMixer.Add(voice);
-    }
-
-    /// <summary>Silences every clip started with <see cref="PlayOneShot"/> that is still sounding.</summary>
-    public void StopOneShots()
-    {
-        foreach (var shot in _oneShots)
-            shot.Voice.IsStopped = true;
-        _oneShots.Clear();
-    }
+    /// <summary>Plays another clip to its end, over whatever is playing.</summary>
+    public void PlayOneShot(AudioClip clip, float volume = 1) =>
+        AudioMixer.Add(new Voice(clip, 0, AudibleVolume * volume) { Pitch = Pitch });
 
     public void Stop()
     {

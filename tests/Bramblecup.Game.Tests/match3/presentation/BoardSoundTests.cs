@@ -82,10 +82,7 @@ public sealed class BoardSoundTests : LevelFixture
         Assert.True(Match3SoundComponent.CheckDelay(Clip, 0));
     }
 
-    /// <summary>
-    /// An obstacle's sound of a board kind sounds on the pieces' shared source with the gap of its kind: the bees' long clip is not
-    /// started again 0.2 s later, a box's click is. The walls' grass cut, which is no kind, sounds on the board's pooled objects.
-    /// </summary>
+    /// <summary>An obstacle's sound keeps the gap of its kind: the bees' long clip is not started again 0.2 s later, a box's click is.</summary>
     [Theory]
     [InlineData("HoneyBee", false)]
     [InlineData("BoxClick", true)]
@@ -93,11 +90,7 @@ public sealed class BoardSoundTests : LevelFixture
     public void AnObstaclesSoundKeepsTheGapOfItsKind(string sound, bool soundsAgain)
     {
         Play(EmptyField);
-        Services.Resolve<SoundManager>().SoundEnable = true;
-        var shared = AudioPool.Instance.Node.Get<AudioSource>()!;
-        int Sounding() => Enum.TryParse<Match3AudioType>(sound, out _)
-            ? shared.OneShotsPlaying
-            : Sounds.ActiveAudioSources.Count(source => source.Clip?.Name == sound);
+        int Sounding() => Sounds.ActiveAudioSources.Count(source => source.Clip?.Name == sound);
 
         ObstacleBreak.Sound(sound);
         Assert.Equal(1, Sounding());
@@ -106,22 +99,6 @@ public sealed class BoardSoundTests : LevelFixture
         ObstacleBreak.Sound(sound);
 
         Assert.Equal(soundsAgain, Sounding() > before);
-    }
-
-    /// <summary>The level's end silences the board: the pieces' one-shots on the shared source as well as the move's own sounds.</summary>
-    [Fact]
-    public void StoppingTheBoardsSoundsCutsShortThePiecesOneShots()
-    {
-        Play(EmptyField);
-        Services.Resolve<SoundManager>().SoundEnable = true;
-        var shared = AudioPool.Instance.Node.Get<AudioSource>()!;
-        ObstacleBreak.Sound(nameof(Match3AudioType.HoneyBee));
-        Sounds.PlayMergeSound();
-        Assert.Equal((1, 1), (shared.OneShotsPlaying, Sounds.ActiveAudioSources.Count));
-
-        Sounds.StopAllSounds();
-
-        Assert.Equal((0, 0), (shared.OneShotsPlaying, Sounds.ActiveAudioSources.Count));
     }
 
     /// <summary>A clip played on an object of its own sounds there, under the gap of its type, and the object goes back once it has ended.</summary>
