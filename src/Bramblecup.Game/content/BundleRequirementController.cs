@@ -25,5 +25,5 @@ public sealed class BundleRequirementController : IRequirementController
 
     /// <summary>Bundle requirements are judged, never described: the catalogue's checks log their own bundle details.</summary>
     public string ToString(Requirement requirement) =>
-        throw new NotImplementedException("A bundle requirement has no text of its own; log the bundle that carries it.");
+        throw new NotSupportedException("A bundle requirement has no text of its own; log the bundle that carries it.");
 }

@@ -116,9 +116,9 @@ public sealed class ServiceTests : EngineTest
         Assert.Same(first, second);
         Assert.Null(missing);
         Assert.Same(first, Assert.Single(loader.LoadedObjects));
-        Assert.Throws<NotImplementedException>(() => loader.IsBundleIndexReady());
-        Assert.Throws<NotImplementedException>(() => loader.IsDownloadRequired("sounds"));
-        Assert.Throws<NotImplementedException>(() => loader.PrefetchAssetBundle("sounds", _ => Assert.Fail("a refused prefetch answers nothing")));
+        Assert.Throws<NotSupportedException>(() => loader.IsBundleIndexReady());
+        Assert.Throws<NotSupportedException>(() => loader.IsDownloadRequired("sounds"));
+        Assert.Throws<NotSupportedException>(() => loader.PrefetchAssetBundle("sounds", _ => Assert.Fail("a refused prefetch answers nothing")));
 
         loader.Dispose();
         Assert.Empty(loader.LoadedObjects);

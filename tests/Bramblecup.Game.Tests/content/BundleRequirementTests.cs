@@ -46,7 +46,7 @@ public sealed class BundleRequirementTests : AppTest
         Assert.True(_requirements.IsReady());
         Assert.Equal(holds, _requirements.CheckRequirement(new Requirement { Type = type, Value = value }));
         Assert.True(_requirements.CheckRequirement(null));
-        Assert.Throws<NotImplementedException>(() => _requirements.ToString(new Requirement { Type = type, Value = value }));
+        Assert.Throws<NotSupportedException>(() => _requirements.ToString(new Requirement { Type = type, Value = value }));
     }
 
     [Fact]

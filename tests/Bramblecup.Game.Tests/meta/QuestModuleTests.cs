@@ -78,7 +78,7 @@ public sealed class QuestModuleTests : EconomyTest
         Assert.False(controller.CheckRequirement(new Requirement(RequirementType.Episode, 0, 1)));
         Assert.False(controller.CheckRequirement(new Requirement(RequirementType.Star, 0, 1)));
         Assert.True(controller.CheckRequirement(null));
-        Assert.Throws<NotImplementedException>(() => controller.ToString(new Requirement(RequirementType.Quest, 0, 9)));
+        Assert.Throws<NotSupportedException>(() => controller.ToString(new Requirement(RequirementType.Quest, 0, 9)));
     }
 
     [Fact]

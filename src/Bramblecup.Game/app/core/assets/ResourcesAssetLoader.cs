@@ -73,7 +73,7 @@ public sealed class ResourcesAssetLoader(ResourcesAssetLoader.Settings settings)
             _loadedObjects.Add(collection);
     }
 
-    private static NotImplementedException NoBundles() =>
+    private static NotSupportedException NoBundles() =>
         new("The packaged resources have no bundles: checking, downloading or prefetching a bundle needs the bundle loader.");
 
     /// <param name="BasePath">Put before every path; it carries its own separator, as <paramref name="CollectionBundle"/> does.</param>

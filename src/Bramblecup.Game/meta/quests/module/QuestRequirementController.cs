@@ -20,7 +20,7 @@ public sealed class QuestRequirementController : IRequirementController
 
     /// <summary>Quests never show their requirements, so there is no text form of one.</summary>
     public string ToString(Requirement requirement) =>
-        throw new NotImplementedException("A quest's requirement has no text form, as quests never show theirs.");
+        throw new NotSupportedException("A quest's requirement has no text form, as quests never show theirs.");
 
     private bool IsQuestDone(int questId)
     {
