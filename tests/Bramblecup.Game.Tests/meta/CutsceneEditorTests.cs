@@ -11,9 +11,7 @@ public sealed class CutsceneEditorTests : CutsceneTest
 
     public CutsceneEditorTests()
     {
-        SceneLoader.Load(SceneNames.CutsceneTest);
-        StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()?.IsReady == true, limitSeconds: 60);
-        Node.FindAnywhere<CutsceneTestCanvasController>()!.OnClickLoadCutsceneEditor();
+        OpenCutsceneTestScene().OnClickLoadCutsceneEditor();
         StepUntil(() => Node.FindAnywhere<CutsceneEditorCanvas>()?.IsReady == true, limitSeconds: 60);
         _canvas = Node.FindAnywhere<CutsceneEditorCanvas>()!;
     }

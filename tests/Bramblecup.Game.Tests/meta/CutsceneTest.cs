@@ -1,3 +1,4 @@
+using Bramblecup.DevTools;
 using Bramblecup.Meta;
 using Bramblecup.Tests.Interface;
 
@@ -12,6 +13,14 @@ public abstract class CutsceneTest : InterfaceTest
     }
 
     protected static CutsceneManager Manager => Get<CutsceneManager>();
+
+    /// <summary>Opens the staff's cutscene test scene and waits until its canvas has brought the whole map up.</summary>
+    protected CutsceneTestCanvasController OpenCutsceneTestScene()
+    {
+        SceneLoader.Load(SceneNames.CutsceneTest);
+        StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()?.IsReady == true, limitSeconds: 60);
+        return Node.FindAnywhere<CutsceneTestCanvasController>()!;
+    }
 
     protected static void Store(params CutsceneData[] cutscenes)
     {

@@ -13,8 +13,7 @@ public sealed class CutsceneTestPlacesTests : CutsceneTest
 
     public CutsceneTestPlacesTests()
     {
-        SceneLoader.Load(SceneNames.CutsceneTest);
-        StepUntil(() => Node.FindAnywhere<CutsceneTestCanvasController>()?.IsReady == true, limitSeconds: 60);
+        OpenCutsceneTestScene();
         _loader = SceneLoader.ActiveScene.Container!.Resolve<LocatorLoader>();
     }
 

@@ -17,9 +17,7 @@ internal static class CutsceneEditorScene
     [SceneTemplate(SceneNames.CutsceneEditor)]
     private static void Build(SceneBuilder scene)
     {
-        var stage = new MainStage(scene);
-        scene.Install(MainSceneInstaller.Install);
-        MapScene.Build(stage);
+        MainStage stage = MainSceneTemplate.BuildCafeStage(scene);
         CutsceneTestSceneInstaller.Install(stage);
         stage.Add(new CutsceneEditorRaycastBlocker());
         Node canvas = stage.Hud.AddChild(CutsceneEditorCanvas.Build());
@@ -146,13 +144,7 @@ public sealed class CutsceneEditorCanvas : Component
         Application.TargetFrameRate = 60;
         PreloaderBackground.Unload();
         LoadingPanel.Show();
-        yield return _areaLoader.LoadAllAreas(false);
-        bool isReplaced = false;
-        _areaLoader.ReplaceAllMessyAreas(() => isReplaced = true);
-        yield return Wait.Until(() => isReplaced);
-        _areaLoader.InitializeAreas();
-        _areaLoader.TriggerPrepareAreaAll();
-        yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
+        yield return CutsceneMapLoading.LoadRestoredAreas(_areaLoader, _atlasManager);
         LoadingPanel.Hide();
         Selection.areaDropdown.SetOptions(_areaLoader.Areas.Select(area => area.AreaNo).Distinct().Order()
             .Where(_locatorLoader.HasMapLocator).Select(area => area.ToString(CultureInfo.InvariantCulture)));

@@ -102,21 +102,20 @@ public sealed class CutsceneTestCanvasController : Component
             button.Caption!.Label.Style = Styles.Outlined.At(28).OneLine();
             return button;
         }
-        canvas.cutsceneNameEnter = InputBox("ui.cutscenetest.name", 40).Named("CutsceneNameEnter").Sized(320, 70);
-        canvas.cutsceneNameEnter.Label.Style = canvas.cutsceneNameEnter.Label.Style.At(30);
-        canvas.cutsceneNameEnter.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+        TextField Field(string key, int length, string name, float width)
+        {
+            var field = InputBox(key, length).Named(name).Sized(width, 70);
+            field.Label.Style = field.Label.Style.At(30);
+            field.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+            return field;
+        }
+        canvas.cutsceneNameEnter = Field("ui.cutscenetest.name", 40, "CutsceneNameEnter", 320);
         canvas.playLocalCutsceneButton = Action("ui.cutscenetest.playlocal", "PlayLocalCutsceneButton", canvas.OnClickPlayCutscnene);
         canvas.playServerCutsceneButton = Action("ui.cutscenetest.playserver", "PlayServerCutsceneButton", canvas.OnClickPlayServer);
-        canvas.questId = InputBox("ui.cutscenetest.quest", 8).Named("QuestIdInput").Sized(200, 70);
-        canvas.questId.Label.Style = canvas.questId.Label.Style.At(30);
-        canvas.questId.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+        canvas.questId = Field("ui.cutscenetest.quest", 8, "QuestIdInput", 200);
         canvas.cutsceneTestSceneQuestNav = CutsceneTestSceneQuestNav.Build(canvas);
-        canvas.searchBar = InputBox("ui.cutscenetest.itemid", 8).Named("SearchBar").Sized(200, 70);
-        canvas.searchBar.Label.Style = canvas.searchBar.Label.Style.At(30);
-        canvas.searchBar.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
-        canvas.areaNum = InputBox("ui.cutscenetest.areanums", 30).Named("AreaNumInput").Sized(240, 70);
-        canvas.areaNum.Label.Style = canvas.areaNum.Label.Style.At(30);
-        canvas.areaNum.Node.FindDescendant("TextArea")?.Stretch(new Padding(14, 12, 14, 8));
+        canvas.searchBar = Field("ui.cutscenetest.itemid", 8, "SearchBar", 200);
+        canvas.areaNum = Field("ui.cutscenetest.areanums", 30, "AreaNumInput", 240);
         Label Info(string name) => Plain("", Styles.Light.At(24).Left()).Named(name).Wide(420);
         (canvas.ItemID, canvas.AreaNo, canvas.TempName, canvas.Price) = (Info("ItemID"), Info("AreaNo"), Info("TempName"), Info("Price"));
         (canvas.Skinnable, canvas.AnimateAppear, canvas.AnimateTap, canvas.Type) = (Info("Skinnable"), Info("AnimateAppear"), Info("AnimateTap"), Info("Type"));
@@ -196,19 +195,9 @@ public sealed class CutsceneTestCanvasController : Component
         LoadingPanel.Show();
         yield return null;
         yield return Wait.Until(IsManagersReady);
-        // Every preloaded template is taken, messy ones too, so that the next visit preloads the map afresh, with every area's places;
-        // the messy areas are then swapped for their restored forms.
-        yield return _areaLoader.LoadAllAreas(false);
-        bool isReplaced = false;
-        _areaLoader.ReplaceAllMessyAreas(() => isReplaced = true);
-        yield return Wait.Until(() => isReplaced);
-
-        _areaLoader.InitializeAreas();
         // The items take the save's skins and repairs before they prepare their sprites, so a cutscene plays over the cafe the
         // staff's save shows, not over every item's first look.
-        yield return _areaLoader.ApplySavedLooks();
-        _areaLoader.TriggerPrepareAreaAll();
-        yield return Wait.Until(() => _atlasManager.GetLoadingAtlasCount() == 0);
+        yield return CutsceneMapLoading.LoadRestoredAreas(_areaLoader, _atlasManager, beforePrepare: _areaLoader.ApplySavedLooks);
         LoadingPanel.Hide();
         _coroutineManager.RemoveRegisteredCoroutine(nameof(CutsceneTestCanvasController));
         SetControls(true);

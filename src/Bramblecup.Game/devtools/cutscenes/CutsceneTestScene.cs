@@ -14,9 +14,7 @@ internal static class CutsceneTestScene
     [SceneTemplate(SceneNames.CutsceneTest)]
     private static void Build(SceneBuilder scene)
     {
-        var stage = new MainStage(scene);
-        scene.Install(MainSceneInstaller.Install);
-        MapScene.Build(stage);
+        MainStage stage = MainSceneTemplate.BuildCafeStage(scene);
         stage.Story.AddChild(Layer(DialogWindow.CanvasId)).SetAsFirstSibling();
         CutsceneTestSceneInstaller.Install(stage);
         Node canvas = stage.Hud.AddChild(CutsceneTestCanvasController.Build());

@@ -8,9 +8,7 @@ internal static class MainSceneTemplate
     [SceneTemplate(SceneNames.Main)]
     private static void Build(SceneBuilder scene)
     {
-        var stage = new MainStage(scene);
-        scene.Install(MainSceneInstaller.Install);
-        MapScene.Build(stage);
+        MainStage stage = BuildCafeStage(scene);
         foreach (ICafeEvent cafeEvent in stage.Container.ResolveAll<ICafeEvent>())
             cafeEvent.BuildInCafe(stage);
         HudScene.Build(stage);
@@ -18,5 +16,14 @@ internal static class MainSceneTemplate
         CutsceneScene.Build(stage);
         ShellScene.Build(stage);
         DevTools.QaMainScene.Build(stage);
+    }
+
+    /// <summary>The stage, the cafe scene's services, then the map; the staff's cutscene scenes lay this cafe too.</summary>
+    internal static MainStage BuildCafeStage(SceneBuilder scene)
+    {
+        var stage = new MainStage(scene);
+        scene.Install(MainSceneInstaller.Install);
+        MapScene.Build(stage);
+        return stage;
     }
 }
