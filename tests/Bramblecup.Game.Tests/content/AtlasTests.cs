@@ -14,7 +14,7 @@ public sealed class AtlasTests : DeliveryTest
 
     public AtlasTests()
     {
-        var layout = new AtlasLayout([new("page", 8, 8, [new("fence", 0, 0, 4, 4), new("gate", 4, 0, 4, 4)])]);
+        var layout = new AtlasLayout([new("page", 8, 8, [new("fence", 0, 0, 4, 4), new("gate", 4, 0, 4, 4), new("path", 0, 4, 8, 4)])]);
         var index =
             new AtlasIndexCollection { AtlasIndexes = [new(Atlas, "", AtlasManager.MessyAtlasGroup, Bundle, layout.SpriteNames())] };
         Release.Add(
@@ -44,6 +44,18 @@ public sealed class AtlasTests : DeliveryTest
         Assert.Equal(("fence", "gate", 1f), (fence.Sprite?.Name, gate.Sprite?.Name, Map.GetAtlasLoadingProgress()));
         Assert.Same(gate.Sprite, Ask("gate").Sprite);
         Assert.Equal((true, false), (Map.HasMessyAtlas("yard"), Map.HasMessyAtlas("Yard")));
+    }
+
+    [Fact]
+    public void ATiledRendererKeepsItsSizeWhenItsSpriteIsReplaced()
+    {
+        var tiled = Ask("fence", SpriteDrawMode.Tiled);
+        StepSeconds(1);
+        var size = tiled.Size;
+        Map.SetSprite(tiled, "path", AtlasManager.MessyAtlasGroup);
+
+        Assert.Equal(("path", size), (tiled.Sprite?.Name, tiled.Size));
+        Assert.NotEqual(size, tiled.Sprite!.Size);
     }
 
     [Theory]
@@ -118,9 +130,9 @@ public sealed class AtlasTests : DeliveryTest
         container.BindService<SpriteAtlasLoader>();
     }
 
-    private static SpriteRenderer Ask(string sprite)
+    private static SpriteRenderer Ask(string sprite, SpriteDrawMode mode = SpriteDrawMode.Simple)
     {
-        var renderer = Node.Create(sprite).Add(new SpriteRenderer());
+        var renderer = Node.Create(sprite).Add(new SpriteRenderer { DrawMode = mode });
         Map.SetSprite(renderer, sprite, AtlasManager.MessyAtlasGroup);
         return renderer;
     }

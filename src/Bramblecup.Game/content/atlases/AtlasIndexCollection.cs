@@ -8,18 +8,31 @@ public sealed class AtlasIndexCollection : IAfterLoad
 {
     public List<AtlasIndexInfo> AtlasIndexes = [];
 
-    private readonly Dictionary<(string Group, string Sprite), AtlasIndexInfo> _spriteLookupDictionary = [];
+    /// <summary>Group, then sprite path, to the name of the atlas that holds it.</summary>
+    private readonly Dictionary<string, Dictionary<string, string>> _spriteLookupDictionary = [];
 
     public void OnAfterDeserialize()
     {
         _spriteLookupDictionary.Clear();
         foreach (var atlas in AtlasIndexes)
         {
+            if (!_spriteLookupDictionary.TryGetValue(atlas.AtlasGroup, out var sprites))
+                _spriteLookupDictionary[atlas.AtlasGroup] = sprites = [];
             foreach (var sprite in atlas.SpriteList)
-                _spriteLookupDictionary[(atlas.AtlasGroup, sprite)] = atlas;
+                sprites[sprite] = atlas.AtlasName;
         }
     }
 
-    /// <summary>The last atlas of the group that lists the sprite, or null.</summary>
-    public AtlasIndexInfo? FindAtlas(string group, string spritePath) => _spriteLookupDictionary.GetValueOrDefault((group, spritePath));
+    /// <summary>The last atlas of the group that lists the sprite: empty when the group has no atlas, null when none of its lists it.</summary>
+    public string? GetAtlasName(string group, string spritePath) =>
+        _spriteLookupDictionary.TryGetValue(group, out var sprites) ? sprites.GetValueOrDefault(spritePath) : "";
+
+    /// <summary>The bundle of the group's atlas of that name, or empty.</summary>
+    public string GetAtlasBundleName(string group, string atlasName) => Find(group, atlasName)?.BundleName ?? "";
+
+    /// <summary>How many sprites the group's atlas of that name holds, or 0.</summary>
+    public int GetSpriteCount(string group, string atlasName) => Find(group, atlasName)?.SpriteList.Count ?? 0;
+
+    private AtlasIndexInfo? Find(string group, string atlasName) =>
+        AtlasIndexes.Find(atlas => atlas.AtlasGroup == group && atlas.AtlasName == atlasName);
 }
