@@ -6,14 +6,19 @@ using Vexmoor.RequirementModule;
 
 namespace Bramblecup.Content;
 
-/// <summary>Binds bundle and level-content delivery.</summary>
-public static class AssetBundleInstaller
+/// <summary>Binds bundle and level-content delivery, with the game's settings for it.</summary>
+public sealed class AssetBundleInstaller : AssetBundleInstallerBase<AssetBundleInstaller, AssetBundleManagerSettings>
 {
     private const string SettingsPath = "AssetBundleManagerSettings";
 
-    public static void Install(Container container)
+    /// <summary>Installs delivery with the shipped settings.</summary>
+    public static void Install(Container container) => Install(container, LoadSettings());
+
+    public override void InstallBindings(Container container)
     {
-        InstallDelivery(container, LoadSettings());
+        container.BindInstance(Settings);
+        container.BindInstance<DownloadConfirmFactory>(_ => new DownloadConfirmAlways());
+        InstallDelivery(container);
         container.BindService<DownloadListener>();
         container.BindService<SpriteAtlasLoader>();
         container.Bind<SpriteAtlasBundleLoader>().Eager();
@@ -21,16 +26,14 @@ public static class AssetBundleInstaller
         container.Bind<TappedBundleDownload>();
     }
 
-    /// <summary>The part that needs no screens.</summary>
-    public static void InstallDelivery(Container container, AssetBundleManagerSettings settings)
+    /// <summary>The part that needs no screens, and neither the settings nor the download confirmation, which a test binds its own of.</summary>
+    public static void InstallDelivery(Container container)
     {
-        container.BindInstance(settings);
-        container.BindInstance<DownloadConfirmFactory>(_ => new DownloadConfirmAlways());
+        new AssetBundleManagerInstaller().InstallBindings(container);
         container.Bind<BundleRequirementController>().As<IRequirementController>().OnlyInto<AssetBundleManager>();
         container.Bind<BundleRequirementController>().As<IRequirementController>().OnlyInto<LevelContentManager>();
         container.Bind<BundleNameProvider>().As<IBundleNameProvider>();
         container.Bind<LevelContentSettings>();
-        container.BindService<AssetBundleManager>();
         container.BindService<LevelContentManager>();
         // With the staff's switch on for this version, the story's tables come from the files that the cutscene tools downloaded.
         if (DynamicCollectionAssetLoader.IsOn)

@@ -111,11 +111,11 @@ public abstract class DeliveryTest : EngineTest
         container.BindInstance(true).WithId("Enable Offline Start");
         container.BindService<ConnectionManager>();
         container.BindService<ConsentManager>();
-        container.BindService<UserManager>();
+        new AssetBundleManagerTestInstaller(Settings).InstallBindings(container);
         DataInstaller.Install(container);
         container.Unbind<IDataSelectionController>();
         container.BindService<AgreeablePlayer>();
-        AssetBundleInstaller.InstallDelivery(container, Settings);
+        AssetBundleInstaller.InstallDelivery(container);
     }
 
     private sealed class AgreeablePlayer : IDataSelectionController, IConsentHandler

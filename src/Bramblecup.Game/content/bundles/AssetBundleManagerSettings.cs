@@ -1,7 +1,7 @@
 namespace Vexmoor.AssetBundleModule;
 
 /// <summary>How bundles are found and fetched.</summary>
-public sealed class AssetBundleManagerSettings
+public class AssetBundleManagerSettings
 {
     public int MaxConcurrentDownload = 1;
 
