@@ -81,6 +81,38 @@ public sealed class LogManagerTests : EngineTest
         Assert.NotSame(store, PersistentLogger.CreateIfNotExist());
     }
 
+    /// <summary>
+    /// A second store reports itself and goes, and the first keeps the records; the first's end hands the facade back and leaves its
+    /// records in the file, which holds no session once they are replayed.
+    /// </summary>
+    [Fact]
+    public void ASecondStoreGoesAndTheFirstKeepsTheRecordsUntilItsEnd()
+    {
+        var first = PersistentLogger.CreateIfNotExist()!;
+        var second = new Node(PersistentLogger.ObjectName, new PersistentLogger());
+        second.KeepAcrossScenes();
+        Step();
+        LogManager.LogAction(21);
+
+        Assert.False(second.IsAlive());
+        Assert.Same(first, PersistentLogger.Instance);
+        first.Node.DestroyImmediate();
+        LogManager.LogAction(22);
+        var error = StoredSessions().Single()["dvl"]!.Single(record => record["cls"]!.ToString() == nameof(PersistentLogger));
+        Assert.Equal(
+            ["Multiple instance of PersistentLogger!", "OnCreate", ((int)LogPriority.HIGH).ToString()],
+            new[] { "msg", "mtd", "pri" }.Select(key => error[key]!.ToString()));
+
+        PersistentLogger.CreateIfNotExist();
+        LogManager.AddLogger(_main);
+
+        // Work that an earlier test left queued may add its own messages to the store's first frame; only this test's count here.
+        Assert.Equal(
+            ["action 21 null", "dev Multiple instance of PersistentLogger! null"],
+            _main.Records.Where(record => record.StartsWith("action", StringComparison.Ordinal) || record.Contains("PersistentLogger", StringComparison.Ordinal)));
+        Assert.Empty(StoredSessions());
+    }
+
     [Fact]
     public void TheStoreDropsItsOldestRecordsFirst()
     {
@@ -127,6 +159,8 @@ public sealed class LogManagerTests : EngineTest
             ["Refused", 409, -3, 200201],
             new[] { "exceptionMessage", "innerException_1_errorCode", "exchangeValue", "exchangeReasonId" }.Select(key => extra[key]));
     }
+
+    private static JArray StoredSessions() => (JArray)JsonSupport.LoadFromPersistent<JObject>(PersistentLogger.FilePath)["osl"]!;
 
     private void EndRun()
     {

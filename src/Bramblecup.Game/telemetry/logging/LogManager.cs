@@ -17,11 +17,13 @@ public static partial class LogManager
     private static IPersistentLogger? _persistentLogger;
     private static ILogExtraHandler? _logExtraHandler;
 
-    static LogManager()
-    {
-        GameLoop.Resetting += Reset;
-        PersistentLogger.CreateIfNotExist();
-    }
+    // The persistent logger is made at the facade's first use in a game session, once the session's profile is in place: a reset of
+    // the engine comes before the host chooses the profile, and the logger reads its file as it starts. It is an object of the
+    // scenes, so it is made only on the game's own thread, which resets the engine.
+    private static bool _isPersistentLoggerAsked;
+    private static int _gameThread = Environment.CurrentManagedThreadId;
+
+    static LogManager() => GameLoop.Resetting += Reset;
 
     /// <summary>Hears every record as it is logged, whichever loggers are registered. For tools and tests.</summary>
     public static ILogger? Observer { get; set; }
@@ -34,6 +36,7 @@ public static partial class LogManager
 
     public static void AddLogger(ILogger logger)
     {
+        EnsurePersistentLogger();
         Loggers.Add(logger);
         if (!logger.IsMainLogger)
             return;
@@ -157,6 +160,17 @@ public static partial class LogManager
         _logExtraHandler = null;
         LogSettings.Shipped.Apply();
         PersistentLogger.ForgetInstance();
+        _persistentLogger = null;
+        _isPersistentLoggerAsked = false;
+        _gameThread = Environment.CurrentManagedThreadId;
+    }
+
+    private static void EnsurePersistentLogger()
+    {
+        if (_isPersistentLoggerAsked || Environment.CurrentManagedThreadId != _gameThread)
+            return;
+
+        _isPersistentLoggerAsked = true;
         PersistentLogger.CreateIfNotExist();
     }
 
@@ -169,6 +183,7 @@ public static partial class LogManager
 
     private static void Dispatch(Action<ILogger> write)
     {
+        EnsurePersistentLogger();
         if (Observer != null && !_isReplaying)
             WriteQuietly(Observer, write);
 

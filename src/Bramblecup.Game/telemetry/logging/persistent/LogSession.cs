@@ -25,26 +25,22 @@ internal sealed class LogSession
         Kinds.Where(kind => kind.Count > 0).MinBy(kind => (((IStoredLog)kind[0]!).LogTime, -kind.Count))?.RemoveAt(0);
 
     /// <summary>
-    /// Hands each record on and drops it from the session. One whose replay fails stays for the next time, and the records after it
-    /// still go; an entry that did not read at all carries nothing and is dropped.
+    /// Hands each record on, kind by kind. One that fails costs only itself: ending its kind there, as a failure would, would lose
+    /// the good records after it, and it would fail again if kept.
     /// </summary>
     public void Replay()
     {
         foreach (var kind in Kinds)
         {
-            for (var index = 0; index < kind.Count;)
+            foreach (var record in kind)
             {
                 try
                 {
-                    ((IStoredLog)kind[index]!).Replay();
-                    kind.RemoveAt(index);
+                    ((IStoredLog)record!).Replay();
                 }
                 catch (Exception)
                 {
-                    if (kind[index] is null)
-                        kind.RemoveAt(index);
-                    else
-                        index++;
+                    // An entry that did not read carries nothing to hand on.
                 }
             }
         }

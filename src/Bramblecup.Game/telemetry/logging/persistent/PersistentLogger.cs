@@ -4,46 +4,39 @@ namespace Vexmoor.LogModule.Loggers.Persistent;
 
 /// <summary>
 /// Keeps the records that have no main logger to go to, writes them to a file when the game ends, and replays them, oldest run first,
-/// when a main logger registers. It keeps the latest <see cref="Capacity"/> records: a game that never gets a main logger (offline,
-/// or with every kind of record switched off on the backend) would otherwise add each run's records to a file that grows without
-/// end.
-/// It is a plain object rather than one placed in a scene: there are no scene files that could place a second one, and its
-/// constructor is private, so <see cref="CreateIfNotExist"/> is the only way to one and there is never a second store to refuse.
+/// when a main logger registers. It lives on an object of its own that is kept across scenes, one at a time.
+/// It keeps the latest <see cref="Capacity"/> records: a game that never gets a main logger (offline, or with every kind of record
+/// switched off on the backend) would otherwise add each run's records to a file that grows without end.
 /// </summary>
-public sealed class PersistentLogger : IPersistentLogger
+public sealed class PersistentLogger : Component, IPersistentLogger
 {
+    public const string ObjectName = "PersistentLogger";
     public const string FilePath = "KestrixLogs/PersistentLogs.json";
     public const int Capacity = 1000;
 
     private static PersistentLogger? _instance;
 
+    private PersistentLogCollection _collection = new();
     private LogSession _session = new();
-
-    private PersistentLogger()
-    {
-    }
+    private bool _isInvalidInstance;
 
     public bool IsMainLogger => false;
 
-    /// <summary>
-    /// The one live store of a game session, made on the log facade's first use and registered with it; its records go to the file
-    /// when the game quits.
-    /// </summary>
-    public static PersistentLogger CreateIfNotExist()
-    {
-        if (_instance is { } live)
-            return live;
+    /// <summary>The live store, if there is one.</summary>
+    public static PersistentLogger? Instance => _instance;
 
-        _instance = new PersistentLogger();
-        Application.Quitting += _instance.Flush;
-        LogManager.AddPersistentLogger(_instance);
+    /// <summary>
+    /// Makes the object "PersistentLogger" with the store on it, kept across scenes, unless a live store exists; the store starts up at
+    /// once. The log facade calls this on its first use.
+    /// </summary>
+    public static PersistentLogger? CreateIfNotExist()
+    {
+        if (_instance == null)
+            new Node(ObjectName, new PersistentLogger()).KeepAcrossScenes();
         return _instance;
     }
 
-    /// <summary>
-    /// A new game session starts a store of its own. The one before wrote its records when its session quit, and the engine's reset has
-    /// already dropped its quit handler, so nothing holds it any more.
-    /// </summary>
+    /// <summary>A new game session starts a store of its own; the one before ended with its scenes.</summary>
     internal static void ForgetInstance() => _instance = null;
 
     private static long Now => Timestamp.GetServerTimeInSeconds();
@@ -79,30 +72,57 @@ public sealed class PersistentLogger : IPersistentLogger
 
     public void ReplayLogs()
     {
-        var collection = CloseSession();
-        collection.OldSessions.ForEach(session => session.Replay());
+        CloseSession();
+        foreach (var session in _collection.OldSessions.ToArray())
+        {
+            session.Replay();
+            _collection.OldSessions.Remove(session);
+        }
 
-        // What could not be replayed stays in the file for the next main logger.
-        collection.Trim(Capacity);
-        Write(collection);
+        Write();
     }
 
-    /// <summary>Adds the records of this run to the file.</summary>
-    public void Flush()
+    protected override void OnCreate()
+    {
+        if (_instance != null && _instance != this)
+        {
+            _isInvalidInstance = true;
+            LogManager.sendLogErrorEvent("Multiple instance of PersistentLogger!", LogPriority.HIGH, className: nameof(PersistentLogger));
+            Node.Destroy();
+            return;
+        }
+
+        _instance = this;
+        _collection = JsonSupport.Exists(FilePath) ? JsonSupport.LoadFromPersistent<PersistentLogCollection?>(FilePath) ?? new() : new();
+        _session = new LogSession();
+        LogManager.AddPersistentLogger(this);
+    }
+
+    /// <summary>The app ends.</summary>
+    protected override void OnQuit() => End();
+
+    protected override void OnDestroy() => End();
+
+    // The app's end and the object's destruction both end the store, and the app's end comes first: the later one finds it ended.
+    private void End()
+    {
+        if (_isInvalidInstance || _instance != this)
+            return;
+
+        _instance = null;
+        LogManager.RemovePersistentLogger(this);
+        CloseSession();
+        Write();
+    }
+
+    private void Write() => JsonSupport.Save(FilePath, new JRaw(LogJson.Serialize(_collection)));
+
+    private void CloseSession()
     {
         if (_session.HasLog)
-            Write(CloseSession());
-    }
-
-    private static void Write(PersistentLogCollection collection) => JsonSupport.Save(FilePath, new JRaw(LogJson.Serialize(collection)));
-
-    private PersistentLogCollection CloseSession()
-    {
-        var collection = JsonSupport.Exists(FilePath) ? JsonSupport.LoadFromPersistent<PersistentLogCollection>(FilePath) : new();
-        collection.OldSessions.Add(_session);
-        collection.Trim(Capacity);
+            _collection.OldSessions.Add(_session);
+        _collection.Trim(Capacity);
         _session = new LogSession();
-        return collection;
     }
 
     private void Keep<T>(List<T> kind, T record)
