@@ -169,9 +169,11 @@ public sealed class AutoPlayer : Component
             EngineLog.Info("AutoPlayer opens the tasks popup.");
             (TaskButton ??= Node.FindAnywhere<TaskButton>()).OrNull()?.button.Click();
             yield return Bounded(() => _popupManager.CurrentPopup is TasksPopup, BoundedWait);
+            EngineLog.Info("AutoPlayer opened the tasks popup.");
             var tasks = _popupManager.CurrentPopup as TasksPopup;
             EngineLog.Info("AutoPlayer waits for the tasks popup's animations.");
             yield return Bounded(() => tasks.IsAlive() && tasks!.IsReady(), BoundedWait);
+            EngineLog.Info("AutoPlayer tasks popup animations ended.");
             EngineLog.Info("AutoPlayer looks for a task progress reward.");
 
             bool rewardSeen = false;
@@ -294,8 +296,8 @@ public sealed class AutoPlayer : Component
                 yield return null;
             else if (_popupManager.IsOpen<TasksPopup>())
                 _popupManager.Hide(_popupManager.CurrentPopup);
-            else if (_popupManager.CurrentPopup is NamePopup)
-                _popupManager.HandleBackKey(); // the name popups take a press on back as their confirmation
+            else if (_popupManager.GetActivePopup<PetNameEnterPopup>() is { IsClosing: false } petName)
+                petName.OnEscapePressed();
             else
                 _popupManager.Hide(_popupManager.CurrentPopup);
             yield return Skippable(0.75f);
