@@ -181,6 +181,29 @@ public sealed class PackageRecordTests
         Assert.Equal((2, "ABC", "store.old"), (package.BuyLimit, package.Items[0].SubType, package.StoreReferenceId));
     }
 
+    /// <summary>
+    /// Only an object in "appData" names a buy limit; any other text there is stored as it is and leaves the package, and the list it
+    /// came in, to be taken without one.
+    /// </summary>
+    [Theory]
+    [InlineData("{\"BuyLimit\":3,\"IsSeasonalOffer\":true}", 3)]
+    [InlineData("{\"BuyLimit\":\"3\"}", 3)]
+    [InlineData("{\"IsSeasonalOffer\":true}", int.MaxValue)]
+    [InlineData("{\"BuyLimit\":\"often\"}", int.MaxValue)]
+    [InlineData("[3]", int.MaxValue)]
+    [InlineData("spring", int.MaxValue)]
+    [InlineData("null", int.MaxValue)]
+    [InlineData("", int.MaxValue)]
+    [InlineData(null, int.MaxValue)]
+    public void OnlyAnObjectInTheLegacyAppDataNamesABuyLimit(string? appData, int buyLimit)
+    {
+        var legacy = new PackageLegacy { id = 3, appData = appData, items = [], prices = [] };
+
+        var package = legacy.ConvertPackage();
+
+        Assert.Equal((buyLimit, appData), (package.BuyLimit, package.RawAttributes));
+    }
+
     [Fact]
     public void ItemsWithTheSameDisplayOrderKeepTheirOrderEveryTime()
     {

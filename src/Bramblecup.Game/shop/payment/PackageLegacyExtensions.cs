@@ -1,5 +1,7 @@
 using System.Globalization;
 using Kestrix.Model.PaymentService;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Vexmoor.PaymentModule;
 
@@ -23,7 +25,7 @@ public static class PackageLegacyExtensions
 
         var package = new Package();
         ConvertPrices(package, record);
-        package.BuyLimit = ReadAppData(record.appData)?.BuyLimit ?? int.MaxValue;
+        package.BuyLimit = ReadBuyLimit(record.appData);
         package.Id = record.id.Value;
         package.Type = record.type;
         package.Category = record.category;
@@ -81,11 +83,23 @@ public static class PackageLegacyExtensions
         OperationType = PackageItemOperationType.Add,
     }).ToList();
 
-    private static LegacyAppData? ReadAppData(string? appData) => PlainJson.FromJson<LegacyAppData>(appData);
-
-    /// <summary>What the legacy records keep in "appData" that the purchase engine reads.</summary>
-    public sealed class LegacyAppData
+    /// <summary>
+    /// The limit that an object in "appData" names under "BuyLimit". The text is the game's own and may hold anything else: that, or
+    /// an object without a whole number there, leaves the package without a limit, and the rest of the list is taken all the same.
+    /// </summary>
+    private static int ReadBuyLimit(string? appData)
     {
-        public int? BuyLimit;
+        try
+        {
+            return !string.IsNullOrEmpty(appData) && JToken.Parse(appData) is JObject attributes
+                && attributes["BuyLimit"] is JValue { Value: { } value }
+                && int.TryParse(Convert.ToString(value, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int limit)
+                ? limit
+                : int.MaxValue;
+        }
+        catch (JsonException)
+        {
+            return int.MaxValue;
+        }
     }
 }
