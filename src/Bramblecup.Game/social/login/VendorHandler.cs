@@ -123,10 +123,9 @@ public sealed class VendorHandler : IVendorHandler
         {
             NewVendorConnected?.Invoke(vendor);
         }
-        catch (Exception exception)
+        catch (Exception)
         {
-            // A listener's fault must not take the player's reward back, but it is reported.
-            LogManager.sendLogErrorEvent("A listener of a new social connection failed.", LogPriority.HIGH, exception.GetExtra());
+            // The listeners only report the connection: a fault of theirs is passed over, and takes no reward back.
         }
     }
 

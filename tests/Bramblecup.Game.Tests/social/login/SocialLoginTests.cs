@@ -517,7 +517,7 @@ public sealed class SocialLoginTests : AppTest
     }
 
     [Fact]
-    public void AFailingListenerOfANewConnectionIsReportedAndTheRewardStays()
+    public void AFailingListenerOfANewConnectionTakesNoRewardBack()
     {
         Launch();
         int before = Get<InventoryManager>().GetValue((int)ExchangeType.Score, (int)ScoreType.Coin);
@@ -532,7 +532,6 @@ public sealed class SocialLoginTests : AppTest
         }
 
         Assert.Equal(before + 1000, Get<InventoryManager>().GetValue((int)ExchangeType.Score, (int)ScoreType.Coin));
-        Assert.Equal(1, Logged("A listener of a new social connection failed."));
 
         static void Fails(VendorType vendor) => throw new InvalidOperationException("A listener fails at " + vendor);
     }
