@@ -24,6 +24,10 @@ public static class ZephUtils
         return record;
     }
 
+    /// <summary>
+    /// As the untyped form, so a missing document gives a new record here too, not nothing: the friends', clan members' and join
+    /// requests' readers use the record at once, and a player without that document would fail their whole list.
+    /// </summary>
     public static T parse<T>(object? value)
         where T : SerializableData => (T)parse(value, typeof(T));
 

@@ -54,6 +54,9 @@ public abstract class LevelFixture : EngineTest
     /// <summary>The developer messages of the level, each with the "Class.Method" that it names.</summary>
     protected List<(string Message, string Source, LogExtra? Extra)> Records => _records.Records;
 
+    /// <summary>The ids of the action records, in order.</summary>
+    protected List<int> Actions => _records.Actions;
+
     protected LevelFixture()
     {
         Preferences.SetInt(ConsentManager.PrefKey, ConsentInfo.Revision);

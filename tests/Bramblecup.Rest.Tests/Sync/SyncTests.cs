@@ -123,6 +123,17 @@ public class SyncTests : RestTest
         Assert.True(syncer.IsIdle);
     }
 
+    /// <summary>Another player's document read on its own is a new record when the player has none, as the readers use it at once.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("[]")]
+    public void AnotherPlayersMissingDocumentIsANewOne(string? document)
+    {
+        var value = document is null ? null : JsonConvert.DeserializeObject(document);
+
+        Assert.Equal(0, ZephUtils.parse<Document>(value).Level);
+    }
+
     [Fact]
     public void ChangesAreSentUntilTheBackendHasThem()
     {

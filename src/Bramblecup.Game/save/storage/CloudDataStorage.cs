@@ -156,7 +156,10 @@ public sealed partial class CloudDataStorage : IDataStorage, IDisposable
     private void Migrate(JsonObject? answer, LoadDataHandler callback)
     {
         foreach (var keyword in dataSyncKeywords)
+        {
             _dataDict[keyword] = ReadLastKnownCopy(keyword, answer);
+            _changed.Remove(keyword);
+        }
 
         _versionUpdater.StartVersionControl(
             VersionUpdater.CloudDataSource,

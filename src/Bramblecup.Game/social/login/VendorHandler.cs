@@ -24,6 +24,7 @@ public sealed class VendorHandler : IVendorHandler
     [Inject] private readonly SocialApiManager _socialApiManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
 
+    // A quiet connection records no vendor: a restart that it asks for before any connection was shown names the social network.
     private VendorType _vendor = VendorType.fb;
     private Action? _onComplete;
 

@@ -108,7 +108,7 @@ public sealed class RandomCutscene : StoredCutsceneCommand
 /// <summary>Lets the player choose how the story goes on, and plays the chosen cutscene. The replay at start-up takes the first option.</summary>
 public sealed class ShowChoice : NestedCutsceneCommand, IExecuteOnStartup, INotSkipableCommand
 {
-    private const int MissingSceneErrorCode = 20000 + 1000;
+    private const int MissingSceneErrorCode = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 1000;
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
@@ -155,6 +155,7 @@ public sealed class ShowChoice : NestedCutsceneCommand, IExecuteOnStartup, INotS
 
         if (CutsceneManager.CutsceneLogs)
             EngineLog.Warning("Could not find sub cutscene named " + SubCutsceneName);
+        // A cutscene made here always has its list of commands, which may be empty.
         LogManager.sendLogErrorEvent(
             "Cant start next cutscene after choice task", LogPriority.HIGH,
             new LogExtra { ["Is Cutscene Null"] = chosen is null, ["Is Command List Null"] = false, ["Is Command List Empty"] = chosen is not null },
