@@ -26,6 +26,13 @@ public sealed class TextTests : InterfaceTest
     }
 
     [Fact]
+    public void PackagedTextsLoadOnlyWhileLanguagesAreListed()
+    {
+        Assert.False(new Phrasebook(new LanguageCollection()).LoadPartial("en"));
+        Assert.True(new Phrasebook(LanguageCollection.Packaged).LoadPartial("en"));
+    }
+
+    [Fact]
     public void ATranslationReadTwiceIsReportedWithItsLineAndTheLaterOneServes()
     {
         var records = new Bramblecup.Tests.Save.MessageRecorder();

@@ -16,8 +16,19 @@ public sealed class Phrasebook
     /// <summary>The placeholders being filled. One that comes up again inside its own value stays as it is written.</summary>
     private readonly List<string> _expanding = [];
 
+    private readonly LanguageCollection? _languages;
+
+    public Phrasebook()
+    {
+    }
+
+    /// <summary>A phrasebook that offers the given languages in place of the packaged list.</summary>
+    internal Phrasebook(LanguageCollection languages) => _languages = languages;
+
     /// <summary>For what is shown where no service runs, such as the first scene.</summary>
     public static Phrasebook Packaged { get; } = new();
+
+    private LanguageCollection Languages => _languages ?? LanguageCollection.Packaged;
 
     public OrderedDictionary<string, Translation> Translations { get; } = [];
 
@@ -28,11 +39,17 @@ public sealed class Phrasebook
     /// <summary>Where a language's packaged texts lie among the resources.</summary>
     public static string PartialPath(string code) => $"PartialTranslations/PartialTranslation-{code}";
 
-    /// <summary>Loads a language's packaged texts unless it has some already, and answers whether it has any now.</summary>
+    /// <summary>
+    /// Loads a language's packaged texts unless it has some already, and answers whether it has any now. Without a list of languages
+    /// no language is offered, so none has packaged texts to load.
+    /// </summary>
     public bool LoadPartial(string code)
     {
         if (Translations.ContainsKey(code))
             return true;
+
+        if (Languages.LanguageList.Count == 0)
+            return false;
 
         if (Resources.Load<Translation>(PartialPath(code)) is not { KeyValueList.Count: > 0 } partial)
             return false;
