@@ -1,17 +1,12 @@
+using com.vexmoor.xml;
 using Newtonsoft.Json;
 
 namespace Vexmoor.LocalizationModule;
 
-/// <summary>One text of a translation.</summary>
-public sealed class TranslationKeyValue
+/// <summary>One text of a translation: the shared key and value pair, with the text's number.</summary>
+public sealed class TranslationKeyValue : KeyValue<string?, string?>
 {
     public int Id;
-
-    [JsonProperty("k")]
-    public string? Key;
-
-    [JsonProperty("v")]
-    public string? Value;
 }
 
 /// <summary>The texts of one language: all of them, or the part that is packaged with the game.</summary>
