@@ -93,6 +93,7 @@ public sealed class SpinTaskPopup : BasePopup
         SpinButton.Interactable = false;
         SpinButtonAnimator.SetTrigger(HighlightedTrigger);
 
+        // A wheel whose weights are all 0 still pays a slot, its last, rather than leave the cutscene waiting on a wheel that never stops.
         int draw = PlayRandom.Range(0, Math.Max(1, _cumulativeProbability));
         ChosenSlot = _spinTaskSlots[PickSlot([.. _spinTaskSlots.Select(slot => slot.TaskSlot.Probability)], draw)];
         float viewAngle = ((ChosenSlot.RewardsAreaItem.Node.Parent!.Angle % 360) + 360) % 360;
@@ -155,6 +156,7 @@ public sealed class SpinTaskPopup : BasePopup
         };
         for (int i = 0; i < AllBoosterItemsList.Count && i < _slotTypes.Length; i++)
         {
+            // A table that gives a kind too few rewards leaves its remaining places empty: the wheel still turns and pays one it shows.
             if (!queues[_slotTypes[i]].TryDequeue(out var slot))
             {
                 AllBoosterItemsList[i].Node.SetActive(false);
