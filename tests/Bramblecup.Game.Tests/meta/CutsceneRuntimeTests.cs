@@ -168,6 +168,37 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.True(Popups.IsOpen(nameof(ChoicePopup)));
     }
 
+    /// <summary>A choice whose scene is missing, or holds no command, is reported with what was wrong, and the story goes on.</summary>
+    [Theory]
+    [InlineData("Nowhere", true, false)]
+    [InlineData("Empty", false, true)]
+    public void AChoiceThatLeadsNowhereIsReportedAndTheStoryGoesOn(string chosen, bool isMissing, bool isEmpty)
+    {
+        Store(Scene("Branch", $"ShowChoice ImageNames=a CutsceneNames={chosen}", "CutsceneWait Duration=0"), Scene("Empty"));
+        var records = new MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            var done = Manager.PlayCutsceneByName("Branch");
+            Step(2);
+            Tap("Choice1");
+            Step(2);
+
+            Assert.False(done.IsPending);
+            Assert.False(Popups.IsOpen(nameof(ChoicePopup)));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        var (_, source, extra) = Assert.Single(records.Records, record => record.Message == "Cant start next cutscene after choice task");
+        Assert.Equal("unknown.OnChoiceMadeSignal", source);
+        Assert.Equal(
+            (isMissing, false, isEmpty),
+            ((bool)extra!["Is Cutscene Null"]!, (bool)extra["Is Command List Null"]!, (bool)extra["Is Command List Empty"]!));
+    }
+
     [Fact]
     public void TheStartUpReplayRunsOnlyLastingCommandsAndSurvivesOneThatFails()
     {
