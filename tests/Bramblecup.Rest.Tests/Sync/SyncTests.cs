@@ -123,7 +123,7 @@ public class SyncTests : RestTest
         Assert.True(syncer.IsIdle);
     }
 
-    /// <summary>Another player's document read on its own is a new record when the player has none, as the readers use it at once.</summary>
+    /// <summary>Another player's document read alone is a new record when the player has none, as its readers use it at once.</summary>
     [Theory]
     [InlineData(null)]
     [InlineData("[]")]
@@ -132,6 +132,32 @@ public class SyncTests : RestTest
         var value = document is null ? null : JsonConvert.DeserializeObject(document);
 
         Assert.Equal(0, ZephUtils.parse<Document>(value).Level);
+    }
+
+    /// <summary>
+    /// A patch of nothing is refused at once without a request, through the caller's error callback or, when it gave none, the log; a
+    /// patch that the backend refuses is written to the console and reaches the caller.
+    /// </summary>
+    [Fact]
+    public void APatchOfNothingIsRefusedAtOnceAndARefusedPatchReachesTheCaller()
+    {
+        var provider = new DataProvider(Client);
+        provider.sendPatchAsync("1.me", "Common", [], _ => Assert.Fail("Nothing was sent."), Errors.Add);
+        provider.sendPatchAsync("1.me", "Common", null, null);
+        Assert.Empty(Host.Calls);
+        var record = Assert.Single(Host.Records);
+        Assert.Equal(
+            ("Missing Error Handling", RestLogPriority.High, "DataProvider", "ErrorHandling"),
+            (record.Message, record.Priority, record.ClassName, record.MethodName));
+        Assert.Equal("DataProvider.sendPatchAsync need List<PatchRequest>", record.Exception?.Message);
+
+        var patches = PatchGenerator.CreatePatches(Read("{}"), Read("""{"l":2}"""));
+        provider.sendPatchAsync("1.me", "Common", patches, _ => Assert.Fail("It was refused."), Errors.Add);
+        Host.Answer(500);
+
+        Assert.Equal([0, 500], Errors.Select(error => error.ErrorCode));
+        Assert.Equal("DataProvider.sendPatchAsync need List<PatchRequest>", Errors[0].Message);
+        Assert.Contains(Host.Console, line => line.Text.Contains("sendPatchAsync") && line.Text.Contains(", code: 500"));
     }
 
     [Fact]

@@ -93,7 +93,8 @@ public static class PackageLegacyExtensions
         {
             return !string.IsNullOrEmpty(appData) && JToken.Parse(appData) is JObject attributes
                 && attributes["BuyLimit"] is JValue { Value: { } value }
-                && int.TryParse(Convert.ToString(value, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int limit)
+                && int.TryParse(
+                    Convert.ToString(value, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int limit)
                 ? limit
                 : int.MaxValue;
         }
