@@ -21,6 +21,9 @@ public sealed class HelpDeskKit
 {
     private static readonly JsonSerializerOptions Readable = new() { WriteIndented = true };
 
+    /// <summary>The desk starts as the game does; without a network it fails, and must be asked to start again.</summary>
+    public HelpDeskKit() => Initialise();
+
     public HelpDeskStatus Status { get; private set; }
 
     /// <summary>Whether the player has given a name, as every request asks them to.</summary>

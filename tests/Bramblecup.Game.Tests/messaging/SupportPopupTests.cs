@@ -61,7 +61,21 @@ public sealed class SupportPopupTests : InterfaceTest
 
         var images = popup.Node.GetAllInChildren<SupportRewardItem>().Select(item => item.RewardImage).ToList();
         Assert.Single(images, image => image.Sprite?.Name.Contains("pass_ticket_normal", StringComparison.Ordinal) == true);
-        Assert.True(Assert.Single(images, image => ReferenceEquals(image.Sprite, key)).PreserveAspect);
+        Image bell = Assert.Single(images, image => ReferenceEquals(image.Sprite, key));
+        Assert.True(bell.PreserveAspect && bell.Node.ActiveInHierarchy);
+    }
+
+    /// <summary>A bell is hidden while its key loads; with no event running there is no key, and the bell shows its own icon.</summary>
+    [Fact]
+    public void ABellWithNoKeyToShowShowsItsOwnIcon()
+    {
+        Assert.False(Get<AnnualEventKeySpriteHelper>().TryGetCurrentSpriteName(out _));
+        var bell = new ExchangeData(ExchangeType.Score, (int)ScoreType.Bell, 3);
+        var (popup, _) = ShowMail([bell]);
+
+        Image image = Assert.Single(popup.Node.GetAllInChildren<SupportRewardItem>()).RewardImage;
+        Assert.True(image.Node.ActiveInHierarchy);
+        Assert.Same(bell.GetSprite(), image.Sprite);
     }
 
     /// <summary>Opens the popup on an inbox message from support that holds these rewards.</summary>

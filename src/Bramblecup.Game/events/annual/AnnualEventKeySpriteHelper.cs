@@ -36,12 +36,18 @@ public sealed class AnnualEventKeySpriteHelper : IInitializable, IDisposable, IR
     }
 
     /// <summary>The bells that an annual event pays show its key.</summary>
-    public bool TryDraw(ExchangeData reward, Image icon)
+    public bool TryDraw(ExchangeData reward, Image icon, Action<bool>? drawn = null)
     {
         if (reward is not { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell })
             return false;
 
-        GetAnnualEventKeySprite(key => icon.Sprite = key);
+        GetAnnualEventKeySprite(
+            key =>
+            {
+                icon.Sprite = key;
+                drawn?.Invoke(true);
+            },
+            () => drawn?.Invoke(false));
         return true;
     }
 

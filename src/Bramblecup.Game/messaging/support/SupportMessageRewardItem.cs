@@ -14,23 +14,23 @@ public sealed class SupportMessageRewardItem : Component
         ("Unlimited life", ExchangeType.Unlimited, (int)UnlimitedType.Life),
     ];
 
-    private Dropdown _kind = null!;
+    private Dropdown _rewardTypeDropdown = null!;
     private TextField _value = null!;
     private Image _image = null!;
 
-    public ExchangeData Reward => new(Kinds[_kind.Value].Type, Kinds[_kind.Value].SubType, _value.Text.ParseOrDefault());
+    public ExchangeData Reward => new(Kinds[_rewardTypeDropdown.Value].Type, Kinds[_rewardTypeDropdown.Value].SubType, _value.Text.ParseOrDefault());
 
     public static SupportMessageRewardItem Build(ExchangeData initial)
     {
         var item = new SupportMessageRewardItem();
         Row(
             item._image = Icon("coin", 90),
-            item._kind = Choice(Kinds.Select(kind => kind.Name)).Wide(460),
+            item._rewardTypeDropdown = Choice(Kinds.Select(kind => kind.Name)).Wide(460),
             item._value = InputBox().Wide(260).Named("Amount"),
             IconButton("symbol_cross", Tone.Close, 90).OnClick(() => item.Node.DestroyImmediate())).Add(item);
-        item._kind.Value = Math.Max(Array.FindIndex(Kinds, kind => kind.Type == initial.Type && kind.SubType == initial.SubType), 0);
+        item._rewardTypeDropdown.Value = Math.Max(Array.FindIndex(Kinds, kind => kind.Type == initial.Type && kind.SubType == initial.SubType), 0);
         item._value.Text = $"{initial.Value}";
-        item._kind.Changed += _ => item.ShowPicture();
+        item._rewardTypeDropdown.Changed += _ => item.ShowPicture();
         return item;
     }
 

@@ -59,6 +59,9 @@ public sealed class SupportPopup : BasePopup
         _rewards = rewards;
         _exchangeManager.Commit(rewards, LogConstants.SUPPORT_COMPENSATION, 0);
         _rewardRoot.Parent!.SetActive(rewards.Count > 0);
+
+        // Each shown reward wears its own shine, and the rows of three grow the popup as they come: there is no layer of shines
+        // apart, nor a larger size to switch to beyond three rewards.
         foreach (ExchangeData[] line in rewards.Take(MostShown).Reverse().Chunk(RewardsPerRow))
         {
             Node row = _rewardRoot.AddChild(Row().Gap(50));

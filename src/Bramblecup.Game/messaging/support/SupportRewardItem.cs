@@ -4,8 +4,8 @@ namespace Bramblecup.Messaging;
 
 /// <summary>
 /// A reward that came with the mail: its picture, and its amount or duration. The pass's ticket shows the running theme's ticket, and
-/// a reward whose picture belongs to a feature (the annual event's key) shows that feature's picture once it is loaded, the reward's
-/// own icon until then and when it cannot be had.
+/// a reward whose picture belongs to a feature shows that feature's picture once it is loaded; the annual event's key shows nothing
+/// until then, and the reward's own icon when it cannot be had.
 /// </summary>
 public sealed class SupportRewardItem : Component
 {
@@ -33,7 +33,16 @@ public sealed class SupportRewardItem : Component
             return;
         }
 
-        RewardImage.PreserveAspect |= reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell };
-        _ = _pictures.Exists(picture => picture.TryDraw(reward, RewardImage));
+        if (reward is not { Type: ExchangeType.Score, SubType: (int)ScoreType.Bell })
+        {
+            _ = _pictures.Exists(picture => picture.TryDraw(reward, RewardImage));
+            return;
+        }
+
+        // The key is hidden until its picture has come, or has failed to and the reward's own icon stays.
+        RewardImage.Node.SetActive(false);
+        RewardImage.PreserveAspect = true;
+        if (!_pictures.Exists(picture => picture.TryDraw(reward, RewardImage, _ => RewardImage.Node.SetActive(true))))
+            RewardImage.Node.SetActive(true);
     }
 }

@@ -23,6 +23,7 @@ public sealed class LoadingManager : IInitializable, IDisposable
     [Inject] private readonly IRemoteConfigWrapper _remoteConfig = null!;
     [Inject] private readonly ScreenViewedSignalMapper _screenViewedMapper = null!;
 
+    private string _loadingScene = SceneNames.Loading;
     private LoadingAnimation? _loadingAnimation;
     private bool _loading;
     private bool _isSceneLoadComplete;
@@ -69,6 +70,8 @@ public sealed class LoadingManager : IInitializable, IDisposable
 
     public void LoadMatch3Scene()
     {
+        // Only a lock that is held is taken off: the popup manager writes an error for any other, and a level started from the cafe
+        // after its sequences have ended would write one each time.
         if (_popupManager.HasQueueLock(MainScenePopupSequence.QueueLock))
             _popupManager.RemoveQueueLock(MainScenePopupSequence.QueueLock);
         Enter(SceneNames.Match3, keepScreenAwake: true);
@@ -90,19 +93,30 @@ public sealed class LoadingManager : IInitializable, IDisposable
 
         _loading = true;
         _isSceneLoadComplete = false;
-        PreviousScene = SceneLoader.ActiveScene.Name;
+        string currentScene = SceneLoader.ActiveScene.Name;
+        PreviousScene = currentScene;
         NextScene = sceneToLoad;
-        if (PreviousScene != sceneToLoad)
-            LastUniqueScene = PreviousScene;
+        if (currentScene != sceneToLoad)
+            LastUniqueScene = currentScene;
+        _loadingScene = SceneNames.Loading;
 
-        PrepareCurtain()
-            .Then(CloseCurtain)
-            .Then(() => unloadCurrentScene ? UnloadScene(PreviousScene) : Promise.Resolved())
-            .Then(ReleaseWhatTheOldSceneHeld)
-            .Then(LoadNextScene)
-            .Then(ActivateNextScene)
+        LoadScene(_loadingScene)
+            .Then(() => CloseCurtain(sceneToLoad))
+            .Then(() => UnloadScene(currentScene, unloadCurrentScene))
+            .Then(() => ReleaseWhatTheOldSceneHeld(currentScene))
+            .Then(GCCollect)
+            .Then(() => LoadScene(sceneToLoad))
+            .Then(() => SetActiveScene(sceneToLoad))
+            .Then(() =>
+            {
+                _popupManager.UpdatePopupCanvas(true);
+                return SetMaximumDeltaTime(sceneToLoad);
+            })
             .Done();
     }
+
+    /// <summary>Makes the curtain's scene the active one.</summary>
+    public Promise SetActiveSceneLoading() => SetActiveScene(_loadingScene);
 
     private void Enter(string scene, bool keepScreenAwake, bool unloadCurrentScene = true)
     {
@@ -110,21 +124,15 @@ public sealed class LoadingManager : IInitializable, IDisposable
         Screen.IsKeptAwake = keepScreenAwake;
     }
 
-    private Promise PrepareCurtain()
+    /// <summary>
+    /// Names the switch and closes the curtain over the old scene. No loading priority is raised behind it: the engine hands back what
+    /// other cores loaded at the start of the next frame, with no budget to widen.
+    /// </summary>
+    private Promise CloseCurtain(string sceneToLoad)
     {
-        if (!_loadingAnimation.IsAlive())
-            return LoadScene(SceneNames.Loading);
-
-        _loadingAnimation.Node.SetActive(true);
-        _loadingAnimation.Reset();
-        return Promise.Resolved();
-    }
-
-    private Promise CloseCurtain()
-    {
-        SetLoadingScreenName(PreviousScene, NextScene);
+        SetLoadingScreenName(PreviousScene, sceneToLoad);
         _popupManager.AddQueueLock(QueueLock);
-        return _loadingAnimation!.PlayEnter(NextScene);
+        return _loadingAnimation!.PlayEnter(sceneToLoad);
     }
 
     private void SetLoadingScreenName(string oldScene, string newScene)
@@ -136,50 +144,80 @@ public sealed class LoadingManager : IInitializable, IDisposable
         _screenViewedMapper.FireScreenViewedFromScenes(newScene, oldScene, viewDuration);
     }
 
-    private void ReleaseWhatTheOldSceneHeld()
+    private Promise ReleaseWhatTheOldSceneHeld(string oldScene)
     {
-        if (PreviousScene == SceneNames.Match3)
+        if (oldScene == SceneNames.Match3)
             _levelManager.DisposeMatch3Managers();
         _popupManager.RestoreState();
         _assetBundleManager.UnloadUnusedAssetBundles();
-        Art.UnloadUnusedAssets();
-
-        // Behind the closed curtain, where the pause goes unseen: a collection left to choose would often only sweep, keeping the old
-        // scene's holes in the older generations, and with them several megabytes, until a later one happened to compact.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return UnloadUnusedAssetsPromise();
     }
 
-    private Promise LoadNextScene()
+    private static Promise UnloadUnusedAssetsPromise()
     {
-        if (NextScene != SceneNames.Main || SceneLoader.Find(SceneNames.Main) is not { } cafe)
-            return LoadScene(NextScene);
-
-        // The cafe stayed loaded beneath a mini game, so no loader will report for it.
-        SceneLoader.SetActiveScene(cafe);
-        _signalBus.Fire<SceneReadySignal>();
+        Art.UnloadUnusedAssets();
         return Promise.Resolved();
     }
 
-    private void ActivateNextScene()
+    private static Promise GCCollect()
     {
-        SceneLoader.SetActiveScene(SceneLoader.Find(NextScene)!);
-        _popupManager.UpdatePopupCanvas(true);
-        SetMaximumDeltaTime(NextScene);
+        // Behind the closed curtain, where the pause goes unseen: a collection left to choose would often only sweep, keeping the old
+        // scene's holes in the older generations, and with them several megabytes, until a later one happened to compact.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return Promise.Resolved();
     }
 
-    private void SetMaximumDeltaTime(string scene) =>
-        Time.MaxDelta = scene == SceneNames.Match3 ? GetMaxDeltaTimeForMatch3() : DefaultMaxDelta;
+    /// <summary>
+    /// Loads a scene beneath the others. The curtain's scene stays loaded once it has been, and is only shown again; the cafe stays
+    /// loaded beneath a mini game, and no loader will report for it, so it is made active and reported ready here.
+    /// </summary>
+    private Promise LoadScene(string name)
+    {
+        if (name == _loadingScene && _loadingAnimation.IsAlive())
+        {
+            _loadingAnimation.Node.SetActive(true);
+            _loadingAnimation.Reset();
+            return Promise.Resolved();
+        }
 
-    private float GetMaxDeltaTimeForMatch3() =>
-        MaxDeltaTimeOverride ?? (float)_remoteConfig.GetDouble("max_delta_time_match3", DefaultMaxDelta);
+        if (name == SceneNames.Main && SceneLoader.Find(SceneNames.Main) is { } cafe)
+        {
+            SceneLoader.SetActiveScene(cafe);
+            _signalBus.Fire<SceneReadySignal>();
+            return Promise.Resolved();
+        }
 
-    private Promise LoadScene(string name) => Promise
-        .FromCallback(done => SceneLoader.Load(name, SceneMode.Additive).Completed += done)
-        .Then(() => _signalBus.Fire(new SceneLoadedSignal(name)));
+        return Promise
+            .FromCallback(done => SceneLoader.Load(name, SceneMode.Additive).Completed += done)
+            .Then(() => _signalBus.Fire(new SceneLoadedSignal(name)));
+    }
 
-    private Promise UnloadScene(string name) => Promise
-        .FromCallback(done => SceneLoader.Unload(name).Completed += done)
-        .Then(() => _signalBus.Fire(new SceneUnloadedSignal(name)));
+    private Promise UnloadScene(string name, bool isUnloading) => !isUnloading
+        ? Promise.Resolved()
+        : Promise
+            .FromCallback(done => SceneLoader.Unload(name).Completed += done)
+            .Then(() => _signalBus.Fire(new SceneUnloadedSignal(name)));
+
+    private static Promise SetActiveScene(string name)
+    {
+        SceneLoader.SetActiveScene(SceneLoader.Find(name)!);
+        return Promise.Resolved();
+    }
+
+    private Promise SetMaximumDeltaTime(string scene)
+    {
+        float limit = scene == SceneNames.Match3 ? GetMaxDeltaTimeForMatch3(DefaultMaxDelta) : DefaultMaxDelta;
+        if (!IsSameLimit(Time.MaxDelta, limit))
+            Time.MaxDelta = limit;
+        return Promise.Resolved();
+    }
+
+    /// <summary>Equal within a float's own precision: a millionth of the larger, and never less than the smallest steps of a float.</summary>
+    internal static bool IsSameLimit(float a, float b) =>
+        MathF.Abs(b - a) <= MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
+
+    private float GetMaxDeltaTimeForMatch3(float defaultValue) =>
+        MaxDeltaTimeOverride ?? (float)_remoteConfig.GetDouble("max_delta_time_match3", defaultValue);
 
     private void OpenCurtain()
     {
@@ -208,6 +246,8 @@ public sealed class LoadingManager : IInitializable, IDisposable
         }
 
         _popupManager.ClearQueue();
+
+        // Under the preloader, which has no curtain, the lock was never taken.
         if (_popupManager.HasQueueLock(QueueLock))
             _popupManager.RemoveQueueLock(QueueLock);
     }

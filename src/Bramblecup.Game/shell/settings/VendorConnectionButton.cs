@@ -3,7 +3,8 @@ using Match3;
 namespace Bramblecup.Shell;
 
 /// <summary>
-/// Connects or disconnects one sign-in vendor, and wears that vendor's state. It is hidden where the vendor does not exist.
+/// Connects or disconnects one sign-in vendor, and wears that vendor's state. It is hidden where the vendor does not exist. One
+/// button takes the caption and colour of each state in turn, in place of a button for each state of which only one would show.
 /// </summary>
 public sealed class VendorConnectionButton(VendorType vendor, KitButton button, string captions) : Component
 {

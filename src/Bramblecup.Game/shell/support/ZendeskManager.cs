@@ -18,6 +18,8 @@ public sealed class ZendeskManager : Service
 
     private readonly Dictionary<long, string> _customFields = [];
     private HelpDeskViews? _views;
+    private Routine? _updateCommentRoutine;
+    private Routine? _initRoutine;
 
     /// <summary>How many of the player's requests have replies that the player has not read.</summary>
     public int UpdateCount { get; private set; }
@@ -48,16 +50,17 @@ public sealed class ZendeskManager : Service
     protected override bool CanInitialize() =>
         base.CanInitialize() && _userManager.IsReady() && _dataManager.IsReady() && _connectionManager.IsReady();
 
+    /// <summary>
+    /// Waits for the desk only while the internet can be reached: each time it comes back before the desk is up, the desk is asked to
+    /// start again and waited for anew.
+    /// </summary>
     protected override IEnumerator InitializeManager()
     {
+        if (_connectionManager.HasInternet)
+            _initRoutine = StartRoutine(WaitForKit());
+        _signalBus.Subscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
         _signalBus.Subscribe<ZendeskCommentReadByUserSignal>(UpdateCommentCount);
-        _signalBus.Subscribe<InternetStatusChangedSignal>(InitialiseKit);
-        InitialiseKit();
-        yield return Wait.Until(() => _kit.Status == HelpDeskStatus.Initialised);
-
-        SetMainCustomFields();
-        StartRoutine(PollReplies());
-        SetManagerReady();
+        yield break;
     }
 
     public override void Dispose()
@@ -72,10 +75,31 @@ public sealed class ZendeskManager : Service
             UpdateCommentCount();
     }
 
-    private void InitialiseKit()
+    private void OnInternetStatusChanged()
     {
-        if (!IsReady() && _connectionManager.HasInternet)
-            _kit.Initialise();
+        StopWaitingForKit();
+        if (IsReady() || !_connectionManager.HasInternet)
+            return;
+
+        _kit.Initialise();
+        _initRoutine = StartRoutine(WaitForKit());
+    }
+
+    private void StopWaitingForKit()
+    {
+        if (_initRoutine is not null)
+            StopRoutine(_initRoutine);
+        _initRoutine = null;
+    }
+
+    private IEnumerator WaitForKit()
+    {
+        yield return Wait.Until(() => _kit.Status == HelpDeskStatus.Initialised);
+
+        _initRoutine = null;
+        SetMainCustomFields();
+        _updateCommentRoutine ??= StartRoutine(PollReplies());
+        SetManagerReady();
     }
 
     private void SetMainCustomFields()
@@ -84,6 +108,7 @@ public sealed class ZendeskManager : Service
         _customFields[ZendeskTicketKeys.VENDOR_ID] = _userManager.GetVendorId(VendorType.fb) ?? "";
         _customFields[ZendeskTicketKeys.GAME_NAME] = "Bramblecup";
         _customFields[ZendeskTicketKeys.GAME_VERSION] = Application.Version;
+        // The system the game runs on by name: a field that could only say one of two phone systems would tell support a wrong one.
         _customFields[ZendeskTicketKeys.PLATFORM] = DeviceHelper.GetPlatformName();
         _customFields[ZendeskTicketKeys.IS_PAID_USER] = (_dataManager.GetData<ZephPaymentData>().TotalPayment > 0).ToString();
     }

@@ -9,5 +9,6 @@ namespace Bramblecup.UI;
 public interface IRewardPicture
 {
     /// <summary>Puts the reward's picture into <paramref name="icon"/>, now or once it is loaded; false when the reward is not its own.</summary>
-    bool TryDraw(ExchangeData reward, Image icon);
+    /// <param name="drawn">Told once the picture is in, or that it cannot be had and the icon is left as it was.</param>
+    bool TryDraw(ExchangeData reward, Image icon, Action<bool>? drawn = null);
 }

@@ -1,4 +1,5 @@
 using Bramblecup.Engine.Storage;
+using Bramblecup.Platform.Device;
 using Bramblecup.Platform.HelpDesk;
 using Bramblecup.Shell;
 using Bramblecup.Tests.App;
@@ -48,6 +49,19 @@ public sealed class ReplyCountTests : AppTest
             (Get<UserManager>().GetZephAppUID(), "Bramblecup", "False"),
             (fields[ZendeskTicketKeys.ZEPH_ID], fields[ZendeskTicketKeys.GAME_NAME], fields[ZendeskTicketKeys.IS_PAID_USER]));
         Assert.False(Get<ZendeskManager>().IsCustomFieldSet(ZendeskTicketKeys.REPORT));
+    }
+
+    [Fact]
+    public void WithoutTheInternetAtTheStartTheDeskIsReadyOnlyOnceItReturnsAndHasStartedAgain()
+    {
+        Network.Reachability = NetworkReachability.NotReachable;
+        Launch();
+        StepSeconds(10);
+        Assert.Equal((HelpDeskStatus.Failed, false), (Get<HelpDeskKit>().Status, Get<ZendeskManager>().IsReady()));
+
+        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        StepUntil(() => Get<ZendeskManager>().IsReady(), limitSeconds: 10);
+        Assert.Equal("Bramblecup", Get<ZendeskManager>().GetCustomFields()[ZendeskTicketKeys.GAME_NAME]);
     }
 
     /// <summary>

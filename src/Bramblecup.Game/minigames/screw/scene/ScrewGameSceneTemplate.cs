@@ -11,6 +11,7 @@ internal static class ScrewGameSceneTemplate
     [SceneTemplate(SceneNames.ScrewGame)]
     private static void Build(SceneBuilder scene)
     {
+        // The scene binds nothing of its own, so it has no installer: the puzzle's services are the run's.
         scene.UseInjection();
         scene.Add(MainCanvas(ScrewHostScreens.Build()));
         scene.Add(TweenCanvas());

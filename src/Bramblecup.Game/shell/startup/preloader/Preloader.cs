@@ -16,6 +16,9 @@ public sealed class Preloader : Component
     private const string MainSceneTimer = "MainScene";
     private const int ShownHashLength = 8;
 
+    /// <summary>How far a held scene load goes before it is let through.</summary>
+    private const float ActivationProgress = 0.9f;
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
@@ -73,6 +76,10 @@ public sealed class Preloader : Component
         Exit.Begin();
     }
 
+    /// <summary>
+    /// Starts the services' watches and waits, then loads the cafe. No graphics states are warmed up first: the drawing layer builds
+    /// its programs as it first draws and keeps no recorded states to load.
+    /// </summary>
     protected override IEnumerator OnStartRoutine()
     {
         _report.Begin();
@@ -196,10 +203,13 @@ public sealed class Preloader : Component
     {
         TimerHelper.StartTimer(MainSceneTimer, "LoadScene");
         SceneOperation load = SceneLoader.Load(SceneNames.Main, SceneMode.Additive);
+        load.AllowActivation = false;
         load.Completed += ActivateMainScene;
         while (!load.IsDone)
         {
             Progress.Set(PreloaderProgress.MainSceneLoad, load.Progress);
+            if (load.Progress >= ActivationProgress)
+                load.AllowActivation = true;
             yield return null;
         }
     }
@@ -227,6 +237,9 @@ public sealed class Preloader : Component
         Progress.Finish(OfferPlay);
     }
 
+    /// <summary>
+    /// There are no other input systems to destroy first: the engine sends every touch through its one, which comes with no scene.
+    /// </summary>
     private void OfferPlay()
     {
         _sessionAnalytics.EnterScreen(ScreenNames.WaitingStart);

@@ -16,6 +16,10 @@ public sealed class PreloaderExit(Image fade) : Component
     /// <summary>The project's bus, since the scene's own ends with the scene.</summary>
     private static SignalBus Signals => ProjectContainer.GetOrBuild().Signals;
 
+    /// <summary>
+    /// Fades to black. The settings' drawer lies beneath the fade already, in the preloader's canvas, and goes with it; no loading
+    /// priority is raised for the unload, since the engine hands back what other cores loaded at the next frame, with no budget.
+    /// </summary>
     public void Begin()
     {
         Node.SetActive(true);

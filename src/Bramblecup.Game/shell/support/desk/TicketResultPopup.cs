@@ -5,11 +5,15 @@ public sealed class TicketResultPopup(LocalizedLabelUI message) : Component
 {
     private Action? _onHidden;
 
+    public string SuccessMessage { get; set; } = "ui.popup.helpcenter.ticket.success";
+
+    public string FailMessage { get; set; } = "ui.popup.helpcenter.ticket.fail";
+
     public void Show(bool success, Action? onHidden)
     {
         _onHidden = onHidden;
         Node.SetActive(true);
-        message.SetLocalizationTextKey(success ? "ui.popup.helpcenter.ticket.success" : "ui.popup.helpcenter.ticket.fail");
+        message.SetLocalizationTextKey(success ? SuccessMessage : FailMessage);
         if (!success)
             LogManager.LogAction(SettingsLogIds.TicketFailed);
     }
