@@ -3,6 +3,7 @@ namespace Bramblecup.Engine.Audio;
 /// <summary>Plays a clip. It keeps time by the game's unscaled clock, so it behaves alike with and without an audio device.</summary>
 public sealed class AudioSource : Component
 {
+    private readonly List<OneShot> _oneShots = [];
     private Voice? _voice;
 
     /// <summary>Changing the clip stops the one that is playing.</summary>
@@ -42,9 +43,35 @@ public sealed class AudioSource : Component
         Resume();
     }
 
-    /// <summary>Plays another clip to its end, over whatever is playing.</summary>
-    public void PlayOneShot(AudioClip clip, float volume = 1) =>
-        AudioMixer.Add(new Voice(clip, 0, AudibleVolume * volume) { Pitch = Pitch });
+    /// <summary>The clips started with <see cref="PlayOneShot"/> that are still sounding, audibly, by the game's unscaled clock.</summary>
+    public IEnumerable<AudioClip> OneShotsSounding
+    {
+        get
+        {
+            foreach (var shot in _oneShots)
+            {
+                if (shot.EndsAt > Time.PreciseUnscaled && shot.Voice is { IsStopped: false, Volume: > 0 })
+                    yield return shot.Clip;
+            }
+        }
+    }
+
+    /// <summary>Plays another clip to its end, over whatever is playing. Neither <see cref="Stop"/> nor a new clip cuts it short.</summary>
+    public void PlayOneShot(AudioClip clip, float volume = 1)
+    {
+        var voice = new Voice(clip, 0, AudibleVolume * volume) { Pitch = Pitch };
+        ForgetEndedOneShots();
+        _oneShots.Add(new OneShot(clip, voice, Time.PreciseUnscaled + clip.Length / Math.Max(Pitch, 0.01f)));
+        AudioMixer.Add(voice);
+    }
+
+    /// <summary>Silences every clip started with <see cref="PlayOneShot"/> that is still sounding.</summary>
+    public void StopOneShots()
+    {
+        foreach (var shot in _oneShots)
+            shot.Voice.IsStopped = true;
+        _oneShots.Clear();
+    }
 
     public void Stop()
     {
@@ -92,4 +119,15 @@ public sealed class AudioSource : Component
         else
             (_voice, Position) = (null, 0);
     }
+
+    private void ForgetEndedOneShots()
+    {
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (_oneShots[i].EndsAt <= Time.PreciseUnscaled)
+                _oneShots.RemoveAt(i);
+        }
+    }
+
+    private readonly record struct OneShot(AudioClip Clip, Voice Voice, double EndsAt);
 }

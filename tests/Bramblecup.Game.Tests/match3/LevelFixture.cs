@@ -104,6 +104,14 @@ public abstract class LevelFixture : EngineTest
     /// <summary>How much of a goal has arrived.</summary>
     protected static int Progress(TargetType type) => TargetManager.Instance.GetTargetModel(type)!.current;
 
+    /// <summary>
+    /// The clips that the board sounds now: the move's own on the board's pooled sound objects, and the pieces' one-shots on the
+    /// audio pool's shared source.
+    /// </summary>
+    protected static IEnumerable<string> BoardSoundsPlaying() => Match3SoundManager.Instance.ActiveAudioSources
+        .Where(source => source.IsPlaying).Select(source => source.Clip!)
+        .Concat(AudioPool.Instance?.OneShotsSounding ?? []).Select(clip => clip.Name);
+
     /// <summary>Saves a picture of the screen, to look at while writing a test.</summary>
     protected static void Shot(string path) => ScreenCapture.Save(path);
 

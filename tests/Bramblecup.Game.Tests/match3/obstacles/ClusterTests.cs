@@ -113,8 +113,7 @@ public sealed class ClusterTests : LevelFixture
             Settle();
             TriggerRouter.Trigger(Pos(col, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
             StepSeconds(0.2f);
-            var playing = Match3SoundManager.Instance.ActiveAudioSources.Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
-            Assert.Equal([sound], playing.Distinct());
+            Assert.Equal([sound], BoardSoundsPlaying().Distinct());
         }
     }
 
@@ -141,8 +140,7 @@ public sealed class ClusterTests : LevelFixture
             Match3SoundManager.Instance.Clear();
             ContainerAt(col, 1).obstacleControllers.Values.Single().OnPressed(Pos(col, 1));
             StepSeconds(0.2f);
-            var playing = Match3SoundManager.Instance.ActiveAudioSources.Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
-            Assert.Equal(sounds, playing.Distinct());
+            Assert.Equal(sounds, BoardSoundsPlaying().Distinct());
         }
     }
 

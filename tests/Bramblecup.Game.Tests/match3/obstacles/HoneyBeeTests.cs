@@ -97,7 +97,7 @@ public sealed class HoneyBeeTests : LevelFixture
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 3, DropType.Bomb, forceTrigger: true);
         Assert.Single(Flying());
         StepSeconds(0.2f);
-        Assert.DoesNotContain(Match3SoundManager.Instance.ActiveAudioSources, source => source.IsPlaying && source.Clip!.Name == "HoneyBee");
+        Assert.DoesNotContain("HoneyBee", BoardSoundsPlaying());
         StepUntil(() => Flying().Count == 0, limitSeconds: 10);
         TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, 4, DropType.Bomb, forceTrigger: true);
         Assert.Empty(Flying());

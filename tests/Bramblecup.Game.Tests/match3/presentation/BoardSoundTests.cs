@@ -82,23 +82,48 @@ public sealed class BoardSoundTests : LevelFixture
         Assert.True(Match3SoundComponent.CheckDelay(Clip, 0));
     }
 
-    /// <summary>An obstacle's sound keeps the gap of its kind: the bees' long clip is not started again 0.2 s later, a box's click is.</summary>
+    /// <summary>
+    /// An obstacle's sound of a board kind sounds on the audio pool's shared source with the gap of its kind: the bees' long clip is not
+    /// started again 0.2 s later, a box's click is. The walls' grass cut, which is no kind, sounds on the board's pooled objects.
+    /// </summary>
     [Theory]
-    [InlineData("HoneyBee", false)]
-    [InlineData("BoxClick", true)]
-    [InlineData("GrassCut", true)]
-    public void AnObstaclesSoundKeepsTheGapOfItsKind(string sound, bool soundsAgain)
+    [InlineData("HoneyBee", false, true)]
+    [InlineData("BoxClick", true, true)]
+    [InlineData("GrassCut", true, false)]
+    public void AnObstaclesSoundKeepsTheGapOfItsKind(string sound, bool soundsAgain, bool onThePool)
     {
         Play(EmptyField);
-        int Sounding() => Sounds.ActiveAudioSources.Count(source => source.Clip?.Name == sound);
+        int Sounding() => BoardSoundsPlaying().Count(clip => clip == sound);
 
         ObstacleBreak.Sound(sound);
         Assert.Equal(1, Sounding());
+        Assert.Equal(onThePool, AudioPool.Instance.OneShotsSounding.Any(clip => clip.Name == sound));
         StepSeconds(0.2f);
         int before = Sounding();
         ObstacleBreak.Sound(sound);
 
         Assert.Equal(soundsAgain, Sounding() > before);
+    }
+
+    /// <summary>
+    /// The level's end, the loss and the help level's story silence the board: the pieces' one-shots on the audio pool's shared source
+    /// as well as the move's own sounds, so that none runs on over the popup or into the cafe.
+    /// </summary>
+    [Fact]
+    public void StoppingTheBoardsSoundsCutsShortThePiecesOneShots()
+    {
+        Play(EmptyField);
+        ObstacleBreak.Sound(nameof(Match3AudioType.HoneyBee));
+        Sounds.PlayMergeSound();
+        Assert.Equal(["matchMerge", "HoneyBee"], BoardSoundsPlaying());
+
+        Sounds.StopAllSounds();
+        Assert.Empty(BoardSoundsPlaying());
+
+        // A one-shot that has been cut short stays silent, and the next one sounds as before.
+        StepSeconds(0.5f);
+        ObstacleBreak.Sound(nameof(Match3AudioType.HoneyBee));
+        Assert.Equal(["HoneyBee"], BoardSoundsPlaying());
     }
 
     /// <summary>A clip played on an object of its own sounds there, under the gap of its type, and the object goes back once it has ended.</summary>

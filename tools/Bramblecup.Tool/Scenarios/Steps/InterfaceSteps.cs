@@ -137,7 +137,7 @@ internal sealed class InterfaceSteps : IDumpSection
     private static bool HasTone(ScenarioRun run, string button, Tone tone) =>
         Node.FindAnywhere(button)?.Get<KitButton>() is { } found && found.Tone == tone && found.Face.Sprite == tone.ButtonSprite();
 
-    /// <summary>Starts noting every clip that sounds, frame by frame, and forgets what was heard before.</summary>
+    /// <summary>Starts noting every clip that sounds, frame by frame, one-shots included, and forgets what was heard before.</summary>
     [Step("listen")]
     private static void Listen(ScenarioRun run) => Heard.GetValue(run, StartEar).Clear();
 
@@ -155,6 +155,9 @@ internal sealed class InterfaceSteps : IDumpSection
             {
                 if (player is { IsPlaying: true, Mute: false, Volume: > 0, Clip.Name: var clip })
                     heard.Add(clip);
+                // The board's pieces sound as one-shots over the audio pool's own clip, if any.
+                foreach (var shot in player.OneShotsSounding)
+                    heard.Add(shot.Name);
             }
 
             return false;

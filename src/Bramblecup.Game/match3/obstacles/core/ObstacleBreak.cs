@@ -74,16 +74,20 @@ public sealed class ObstacleBreak(ObstacleLook look, Node body)
     });
 
     /// <summary>
-    /// Plays a family's sound, once however many of its layers make it in the same moment, and a board sound's kind no more often than its
-    /// gap allows. It goes through the board's pooled sound objects rather than the shared source of the kinds, so that the level's end
-    /// silences it with the rest of the board: a one-shot on the shared source would run on over the closing popup.
+    /// Plays a family's sound, once however many of its layers make it in the same moment. A board sound's kind goes through the
+    /// pieces' audio pool, no more often than its gap allows; a clip of no kind (the walls' grass cut) plays on the board's pooled
+    /// sound objects. The level's end silences both.
     /// </summary>
     public static void Sound(string? name)
     {
         if (name == null)
             return;
-        float gap = Enum.TryParse<Match3AudioType>(name, out var kind) ? AudioPool.DelayBetween(kind) : SameMomentGap;
-        if (Match3SoundManager.Instance is { } sounds && Match3SoundComponent.CheckDelay(name, gap))
+        if (Enum.TryParse<Match3AudioType>(name, out var kind))
+        {
+            AudioPool.Instance?.Play(kind);
+            return;
+        }
+        if (Match3SoundManager.Instance is { } sounds && Match3SoundComponent.CheckDelay(name, SameMomentGap))
         {
             sounds.Play(Art.Sound(name));
             Match3SoundComponent.SetLastPlayed(name);

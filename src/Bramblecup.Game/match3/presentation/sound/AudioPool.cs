@@ -53,6 +53,12 @@ public sealed class AudioPool : Match3Manager<AudioPool>
         Match3SoundComponent.SetLastPlayed(key);
     }
 
+    /// <summary>The clips of the pieces still sounding on the shared source.</summary>
+    public IEnumerable<AudioClip> OneShotsSounding => audioSource.OneShotsSounding;
+
+    /// <summary>Cuts short the one-shots still sounding on the shared source, so that none runs on past the level's end.</summary>
+    public void StopOneShots() => audioSource.StopOneShots();
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -65,10 +65,15 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
 
     public void RegisterRainbowRainbow() => PraiseRainbow(RainbowRainbowPraiseDelay);
 
+    /// <summary>
+    /// Silences the board: the move's sounds and also the pieces' one-shots on the audio pool's shared source, which would otherwise
+    /// run on over the success or fail popup, the help level's story, or the cafe.
+    /// </summary>
     public void StopAllSounds()
     {
         _activeAudioSources.ForEach(source => Pool.Despawn(source));
         _activeAudioSources.Clear();
+        AudioPool.Instance?.StopOneShots();
     }
 
     public void RemoveAudioSource(AudioSource source) => _activeAudioSources.Remove(source);
