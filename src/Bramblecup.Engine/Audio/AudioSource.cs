@@ -56,12 +56,15 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Plays another clip to its end, over whatever is playing. Neither <see cref="Stop"/> nor a new clip cuts it short.</summary>
+    /// <summary>
+    /// Plays another clip to its end, over whatever is playing, as loud as the source is meanwhile, a fade of its volume included.
+    /// Neither <see cref="Stop"/> nor a new clip cuts it short; switching the source off, or taking it away with its scene, does.
+    /// </summary>
     public void PlayOneShot(AudioClip clip, float volume = 1)
     {
         var voice = new Voice(clip, 0, AudibleVolume * volume) { Pitch = Pitch };
         ForgetEndedOneShots();
-        _oneShots.Add(new OneShot(clip, voice, Time.PreciseUnscaled + clip.Length / Math.Max(Pitch, 0.01f)));
+        _oneShots.Add(new OneShot(clip, voice, volume, Time.PreciseUnscaled + clip.Length / Math.Max(Pitch, 0.01f)));
         AudioMixer.Add(voice);
     }
 
@@ -101,10 +104,17 @@ public sealed class AudioSource : Component
             Play();
     }
 
-    protected override void OnDisable() => Stop();
+    protected override void OnDisable()
+    {
+        Stop();
+        StopOneShots();
+    }
 
     protected override void OnLateUpdate()
     {
+        foreach (var shot in _oneShots)
+            shot.Voice.Volume = AudibleVolume * shot.Share;
+
         if (_voice is null || Clip is null)
             return;
 
@@ -129,5 +139,5 @@ public sealed class AudioSource : Component
         }
     }
 
-    private readonly record struct OneShot(AudioClip Clip, Voice Voice, double EndsAt);
+    private readonly record struct OneShot(AudioClip Clip, Voice Voice, float Share, double EndsAt);
 }

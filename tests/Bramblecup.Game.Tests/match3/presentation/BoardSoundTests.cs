@@ -126,6 +126,58 @@ public sealed class BoardSoundTests : LevelFixture
         Assert.Equal(["HoneyBee"], BoardSoundsPlaying());
     }
 
+    /// <summary>
+    /// A piece's one-shot that is still sounding when the level's success or out-of-moves popup comes up is cut short there: the bees'
+    /// buzz, started again as often as its gap allows, would otherwise run on over the popup.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePiecesOneShotsEndAsTheLevelsPopupComesUp(bool won)
+    {
+        Play(LevelFlowTests.RedLine + (won ? "goals: r=3\n" : "moves: 1\n"));
+        var popups = Services.Resolve<PopupManager>();
+        bool PopupShown() => won ? popups.IsOpen<LevelSuccessPopup>() : popups.IsOpen<LevelOutOfMovesPopup>();
+        BeginSwap(2, 1, 2, 0);
+
+        StepUntil(() =>
+        {
+            if (PopupShown())
+                return true;
+            ObstacleBreak.Sound(nameof(Match3AudioType.HoneyBee));
+            return false;
+        }, limitSeconds: 30);
+
+        Assert.Empty(AudioPool.Instance.OneShotsSounding);
+    }
+
+    /// <summary>Leaving the board's scene, as a quit does, takes the pieces' one-shots with it rather than letting them sound into the cafe.</summary>
+    [Fact]
+    public void LeavingTheBoardsSceneCutsShortThePiecesOneShots()
+    {
+        Play(EmptyField);
+        var pool = AudioPool.Instance;
+        ObstacleBreak.Sound(nameof(Match3AudioType.HoneyBee));
+        Assert.Equal(["HoneyBee"], pool.OneShotsSounding.Select(clip => clip.Name));
+
+        SceneLoader.Load("Elsewhere", scene => scene.UseInjection());
+        Step(2);
+
+        Assert.Empty(pool.OneShotsSounding);
+    }
+
+    /// <summary>The sound switch fades the pieces' one-shots still sounding with the shared source, not only those to come.</summary>
+    [Fact]
+    public void TheSoundSwitchFadesThePiecesOneShotsStillSounding()
+    {
+        Play(EmptyField);
+        ObstacleBreak.Sound(nameof(Match3AudioType.HoneyBee));
+        Services.Resolve<SoundManager>().SoundEnable = false;
+
+        StepSeconds(Match3SoundComponent.FadeSeconds + 0.05f);
+        Assert.Empty(AudioPool.Instance.OneShotsSounding);
+    }
+
     /// <summary>A clip played on an object of its own sounds there, under the gap of its type, and the object goes back once it has ended.</summary>
     [Fact]
     public void AClipOnItsOwnObjectSoundsOnceAndGoesBackToThePoolWhenItEnds()

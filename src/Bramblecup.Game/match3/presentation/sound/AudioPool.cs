@@ -15,10 +15,10 @@ public sealed class AudioPool : Match3Manager<AudioPool>
 
     private readonly AudioSource audioSource = new();
 
-    private readonly Dictionary<Match3AudioType, Match3AudioTypeTuple> typeDictionary = Enum.GetValues<Match3AudioType>()
-        .Where(type => type != Match3AudioType.None)
-        .ToDictionary(type => type, type => new Match3AudioTypeTuple(
-            Art.Sound(type.ToString()), DelayBetween(type)));
+    private static readonly Match3AudioType[] Kinds = [.. Enum.GetValues<Match3AudioType>().Where(type => type != Match3AudioType.None)];
+
+    private readonly Match3AudioTypeTupleDictionary typeDictionary = new(
+        Kinds, [.. Kinds.Select(type => new Match3AudioTypeTuple(Art.Sound(type.ToString()), DelayBetween(type)))]);
 
     /// <summary>The shortest gap between two plays of a kind's clip: longer for the two clips that run on.</summary>
     public static float DelayBetween(Match3AudioType type) =>
@@ -89,4 +89,16 @@ public sealed class AudioPool : Match3Manager<AudioPool>
     private void OnSoundToggle(SoundToggleSignal toggle) => audioSource.FadeVolume(toggle.IsSoundOn, Match3SoundComponent.FadeSeconds);
 
     private sealed record Match3AudioTypeTuple(AudioClip audioClip, float delayBetween);
+
+    /// <summary>The table of the kinds' clips, kept as two lists of the same length, kinds and their clips, and made a map to look up.</summary>
+    private sealed class Match3AudioTypeTupleDictionary : Dictionary<Match3AudioType, Match3AudioTypeTuple>
+    {
+        public Match3AudioTypeTupleDictionary(IReadOnlyList<Match3AudioType> keys, IReadOnlyList<Match3AudioTypeTuple> values)
+        {
+            if (keys.Count != values.Count)
+                throw new ArgumentException($"The audio table has {keys.Count} kinds but {values.Count} clips.", nameof(values));
+            for (int i = 0; i < keys.Count; i++)
+                this[keys[i]] = values[i];
+        }
+    }
 }

@@ -6,17 +6,25 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
     private const int ScaleLength = 8;
     private const int PowerUpsForPraise = 3;
     private const float matchComboCooldown = 2;
+    /// <summary>A pause after a power-up, kept with the time of the last one; no rule of praise reads either yet.</summary>
+    private const float powerUpUseCooldown = 1.5f;
     private const float RainbowComboPraiseDelay = 0.5f;
     private const float RainbowRainbowPraiseDelay = 2.5f;
 
     private static readonly Template<Match3SoundDestroyer> audioSourcePrefab = Template.Of(BuildSoundObject);
 
     private readonly AudioClip[] matchSounds = [.. Enumerable.Range(1, ScaleLength).Select(step => Art.Sound($"matchNote{step}"))];
-    private readonly AudioClip[] _praiseLines = [Art.Sound("zivWow"), Art.Sound("zivBravo"), Art.Sound("zivSuper")];
+    private readonly AudioClip mergeSound = Art.Sound("matchMerge");
+    private readonly AudioClip shuffleSound = Art.Sound("boardShuffle");
+    private readonly AudioClip zivSuper = Art.Sound(nameof(zivSuper));
+    private readonly AudioClip zivBravo = Art.Sound(nameof(zivBravo));
+    private readonly AudioClip zivFantastic = Art.Sound(nameof(zivFantastic));
+    private readonly AudioClip zivWow = Art.Sound(nameof(zivWow));
     private readonly List<AudioSource> _activeAudioSources = [];
 
     private int matchComboCounter;
     private double lastMatchTime = double.NegativeInfinity;
+    private double lastPowerUpUseTime;
     private int registeredPowerUpUseCount;
     private int animationWaitListenerId = AnimationTracker.NoListener;
 
@@ -27,6 +35,12 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
     public bool IsMuted { get; set; }
 
     public IReadOnlyList<AudioSource> ActiveAudioSources => _activeAudioSources;
+
+    /// <summary>Ziv's cheer and his doubtful hum: lines of the set that no move earns yet.</summary>
+    public AudioClip zivYay { get; } = Art.Sound(nameof(zivYay));
+
+    /// <inheritdoc cref="zivYay"/>
+    public AudioClip zivHmm { get; } = Art.Sound(nameof(zivHmm));
 
     public override void Clear() => ResetCounters();
 
@@ -47,11 +61,15 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
         Play(matchSounds[Math.Min(matchComboCounter, matchSounds.Length - 1)]);
     }
 
-    public void PlayMergeSound() => Play(Art.Sound("matchMerge"));
+    public void PlayMergeSound() => Play(mergeSound);
 
-    public void PlayShuffleSound() => Play(Art.Sound("boardShuffle"));
+    public void PlayShuffleSound() => Play(shuffleSound);
 
-    public void RegisterPowerUpUse() => registeredPowerUpUseCount++;
+    public void RegisterPowerUpUse()
+    {
+        registeredPowerUpUseCount++;
+        lastPowerUpUseTime = Time.Realtime;
+    }
 
     public void RegisterMove()
     {
@@ -88,14 +106,14 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
     {
         // The line is a look, not play: it is drawn from the looks' stream, so that praise never moves the board's own draws.
         if (registeredPowerUpUseCount >= PowerUpsForPraise)
-            Play(VisualRandom.Pick(_praiseLines));
+            Play(VisualRandom.Range(0, 3) switch { 2 => zivSuper, 1 => zivBravo, _ => zivWow });
         ResetCounters();
     }
 
     /// <summary>A rainbow's praise takes the place of the move's own.</summary>
     private void PraiseRainbow(float delay)
     {
-        Tween.DelayedCall(delay, () => Play(Art.Sound("zivFantastic")), unscaled: true).SetTarget(this);
+        Tween.DelayedCall(delay, () => Play(zivFantastic), unscaled: true).SetTarget(this);
         AnimationTracker.Instance.RemoveAnimationWaitListener(animationWaitListenerId);
         ResetCounters();
     }
@@ -103,6 +121,7 @@ public sealed class Match3SoundManager : Match3Manager<Match3SoundManager>, IMov
     private void ResetCounters()
     {
         matchComboCounter = 0;
+        lastPowerUpUseTime = 0;
         registeredPowerUpUseCount = 0;
         animationWaitListenerId = AnimationTracker.NoListener;
     }
