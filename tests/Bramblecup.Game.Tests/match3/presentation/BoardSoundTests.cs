@@ -2,6 +2,9 @@ namespace Match3.Tests;
 
 public sealed class BoardSoundTests : LevelFixture
 {
+    /// <summary>As many power-ups as a move must fire to be praised.</summary>
+    private const int PowerUpsOfABigMove = 3;
+
     private static Match3SoundManager Sounds => Match3SoundManager.Instance;
 
     /// <summary>The clips that the move's sounds start from now until the board has been at rest for a while.</summary>
@@ -39,6 +42,53 @@ public sealed class BoardSoundTests : LevelFixture
         var heard = ClipsUntilAtRest(() => PlayerControlManager.Instance.OnSingleTap(Pos(1, 1)));
 
         Assert.Equal(praised, heard.Exists(clip => clip is "zivWow" or "zivBravo" or "zivSuper"));
+    }
+
+    /// <summary>
+    /// A rainbow's combination is praised with "fantastic" after its own delay, in place of the move's praise: the three power-ups of
+    /// that move earn no second line, and the next move, begun before the delay is over, does not put it off.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 2.5f)]
+    public void ARainbowsCombinationIsPraisedAfterItsDelayInPlaceOfTheMovesPraise(bool twoRainbows, float delay)
+    {
+        Play(EmptyField);
+        IEnumerable<string> Lines() => Sounds.ActiveAudioSources
+            .Where(source => source.IsPlaying && source.Clip!.Name.StartsWith("ziv", StringComparison.Ordinal)).Select(source => source.Clip!.Name);
+
+        Sounds.RegisterMove();
+        for (int fired = 0; fired < PowerUpsOfABigMove; fired++)
+            Sounds.RegisterPowerUpUse();
+        if (twoRainbows)
+            Sounds.RegisterRainbowRainbow();
+        else
+            Sounds.RegisterRainbowCombo();
+        Sounds.RegisterMove();
+
+        List<(string Line, double At)> heard = [];
+        double start = Time.Realtime;
+        StepUntil(() =>
+        {
+            foreach (var line in Lines().Where(line => !heard.Exists(known => known.Line == line)))
+                heard.Add((line, Time.Realtime - start));
+            return Time.Realtime - start > delay + 0.5;
+        });
+
+        Assert.Equal(["zivFantastic"], heard.Select(known => known.Line));
+        Assert.InRange(heard[0].At, delay - 0.02, delay + 0.1);
+    }
+
+    /// <summary>A kind that the table of clips lacks is warned of by name and plays nothing.</summary>
+    [Fact]
+    public void AKindMissingFromTheTableIsWarnedOfAndSilent()
+    {
+        Play(EmptyField);
+
+        AudioPool.Instance.Play(Match3AudioType.None);
+
+        Assert.Contains(Log, entry => entry is { Type: LogType.Warning, Text: "Match3 audio missing: None" });
+        Assert.Empty(AudioPool.Instance.OneShotsSounding);
     }
 
     /// <summary>Matches that follow each other quickly climb the scale; after a pause the scale starts again at the bottom.</summary>
