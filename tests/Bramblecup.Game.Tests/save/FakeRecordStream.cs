@@ -14,10 +14,10 @@ public sealed class FakeRecordStream
     /// <summary>Every record stored, as its text, in the order of arrival.</summary>
     public List<string> Stored { get; } = [];
 
-    /// <summary>The first request that holds this text is stored but its answer is lost.</summary>
-    public string? LoseAnswerTo { get; set; }
+    /// <summary>The first request that holds this text is lost on its way: nothing of it is stored, and it has no answer.</summary>
+    public string? LoseRequestWith { get; set; }
 
-    /// <summary>The first request that holds this text has every record refused.</summary>
+    /// <summary>The first request that holds this text has the records that hold it refused, and stores the others.</summary>
     public string? RefuseOnce { get; set; }
 
     public int Count(string text) => Stored.Count(record => record.Contains(text, StringComparison.Ordinal));
@@ -35,27 +35,32 @@ public sealed class FakeRecordStream
             .Select(entry => Encoding.UTF8.GetString(Convert.FromBase64String((string)entry["data"]!)))
             .ToList();
 
-        if (Takes(RefuseOnce, records))
+        if (Takes(LoseRequestWith, records))
         {
-            RefuseOnce = null;
-            var refused = records.Select(_ => (JToken)new JObject { ["errorCode"] = "ServiceUnavailableException" });
-            return new JObject { ["failedPutCount"] = records.Count, ["requestResponses"] = new JArray(refused) };
-        }
-
-        foreach (var (record, place) in records.Select((record, place) => (record, place)))
-        {
-            if (_places.Add((stream, batch, place)))
-                Stored.Add(record);
-        }
-
-        if (Takes(LoseAnswerTo, records))
-        {
-            LoseAnswerTo = null;
+            LoseRequestWith = null;
             return null;
         }
 
-        var stored = records.Select((_, place) => (JToken)new JObject { ["recordId"] = $"{place}" });
-        return new JObject { ["failedPutCount"] = 0, ["requestResponses"] = new JArray(stored) };
+        string? refused = Takes(RefuseOnce, records) ? RefuseOnce : null;
+        if (refused is not null)
+            RefuseOnce = null;
+
+        var entries = new JArray();
+        foreach (var (record, place) in records.Select((record, place) => (record, place)))
+        {
+            if (refused is not null && record.Contains(refused, StringComparison.Ordinal))
+            {
+                entries.Add(new JObject { ["errorCode"] = "ServiceUnavailableException" });
+                continue;
+            }
+
+            if (_places.Add((stream, batch, place)))
+                Stored.Add(record);
+            entries.Add(new JObject { ["recordId"] = $"{place}" });
+        }
+
+        int failed = entries.Count(entry => entry["errorCode"] is not null);
+        return new JObject { ["failedPutCount"] = failed, ["requestResponses"] = entries };
     }
 
     private static bool Takes(string? text, List<string> records) =>

@@ -93,22 +93,8 @@ public sealed class JsonSupportTests : IDisposable
 
         Assert.False(JsonSupport.Save(FileName, 2, out var written));
         Assert.Equal("", written);
-        Assert.False(JsonSupport.SaveText(FileName, JsonSupport.ToEncryptedText(3, JsonSupport.Key)));
-        Assert.Equal(["Disk Writing Disabled by Developer", "Disk Writing Disabled by Developer"], _errors.Select(error => error.Message));
+        Assert.Equal(["Disk Writing Disabled by Developer"], _errors.Select(error => error.Message));
         Assert.Equal(1, JsonSupport.LoadFromPersistent<int>(FileName));
-    }
-
-    [Fact]
-    public void ATextMadeOnAWorkerIsTheFileThatSaveWrites()
-    {
-        var value = new ZephCommonData { Name = "Zoë" };
-        var key = JsonSupport.Key;
-        string text = Task.Run(() => JsonSupport.ToEncryptedText(value, key)).GetAwaiter().GetResult();
-        JsonSupport.Save(FileName, value, out var written);
-
-        Assert.Equal(written, text);
-        Assert.True(JsonSupport.SaveText(FileName, text));
-        Assert.Equal("Zoë", JsonSupport.LoadFromPersistent<ZephCommonData>(FileName).Name);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Vexmoor.LogModule.Loggers.Firehose;
 
 namespace Bramblecup.Tests.Telemetry;
 
-/// <summary>The cloud logger's batches on their way to the record stream, when an answer is lost or records are refused.</summary>
+/// <summary>The cloud logger's batches on their way to the record stream, when a request is lost or records are refused.</summary>
 public sealed class LogBatchTests : AppTest
 {
     private readonly FakeRecordStream _stream = new();
@@ -15,43 +15,38 @@ public sealed class LogBatchTests : AppTest
     public LogBatchTests() => Cloud.RecordStream = _stream;
 
     [Fact]
-    public void ABatchWhoseAnswerIsLostGoesAgainAndEachOfItsRecordsIsStoredOnce()
+    public void TheRecordsOfALostRequestGoBackToTheBufferAndAreStoredWithALaterBatch()
     {
-        const string text = "Written before a lost answer";
-        _stream.LoseAnswerTo = text;
+        const string text = "Written before a lost request";
+        _stream.LoseRequestWith = text;
         Launch();
 
         Warn(text);
-        StepUntil(() => _stream.LoseAnswerTo is null);
+        StepUntil(() => _stream.LoseRequestWith is null);
+        StepUntil(() => _stream.Count(text) > 0);
         StepSeconds(30);
 
         Assert.Equal(1, _stream.Count(text));
         Assert.Empty(BatchFiles());
     }
 
+    /// <summary>The stream's answer names the records it refused: exactly those go back, behind the buffer's others, and go again.</summary>
     [Fact]
-    public void RecordsThatTheStreamRefusedStayOnTheDeviceAtEveryFrameUntilItStoresThemOnce()
+    public void OnlyTheRefusedRecordsOfABatchGoAgainAndEachIsStoredOnce()
     {
-        const string first = "Refused at the first try";
-        const string second = "Beside a refused record";
-        _stream.RefuseOnce = first;
+        const string refused = "Refused at the first try";
+        const string beside = "Beside a refused record";
+        _stream.RefuseOnce = refused;
         Launch();
 
-        Warn(first);
-        Warn(second);
-        StepUntil(() => OnDevice(first));
-        for (float waited = 0; _stream.Count(first) == 0; waited += Time.FrameStep)
-        {
-            Assert.True(waited < 60, "The refused records were never stored.");
-            Step();
-            // A kill may come at any moment: a record not stored yet must be in a batch file.
-            Assert.True(_stream.Count(first) == 1 || OnDevice(first), "A refused record was neither stored nor on the device.");
-        }
-
+        Warn(refused);
+        Warn(beside);
+        StepUntil(() => _stream.Count(refused) > 0);
         StepSeconds(30);
-        Assert.Equal(1, _stream.Count(first));
-        Assert.Equal(1, _stream.Count(second));
-        Assert.True(_stream.Stored.FindIndex(record => record.Contains(first)) < _stream.Stored.FindIndex(record => record.Contains(second)));
+
+        Assert.Equal(1, _stream.Count(refused));
+        Assert.Equal(1, _stream.Count(beside));
+        Assert.True(_stream.Stored.FindIndex(record => record.Contains(beside)) < _stream.Stored.FindIndex(record => record.Contains(refused)));
         Assert.Empty(BatchFiles());
     }
 
@@ -77,13 +72,13 @@ public sealed class LogBatchTests : AppTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ABatchIsInItsFileWhileItIsOutEvenWhenTheWorkerCannotWriteIt(bool workerCannotWrite)
+    public void ABatchIsInItsFileWhileItIsOutEvenOnAFullDisk(bool isDiskFull)
     {
         const string text = "Out in a batch";
         Launch();
         DiskUtils.AllocateBufferFile();
-        // A device with no room left fails the worker's write, which has no reserve, until the main thread's write frees a block of it.
-        if (workerCannotWrite)
+        // A device with no room left fails the write until the disk's reserve gives a block of it up.
+        if (isDiskFull)
             DeviceStorage.CapacityBytes = DeviceStorage.UsedBytes;
         DiskUtils.OnNumberOfBlockChanged += MakeRoom;
         try
@@ -127,7 +122,7 @@ public sealed class LogBatchTests : AppTest
     }
 
     [Fact]
-    public void APauseWhileABatchIsBeingMadeLeavesItsLinesOnTheDevice()
+    public void APauseWhileABatchIsOutLeavesItsLinesOnTheDevice()
     {
         const string text = "Taken into a batch just before a pause";
         Launch();

@@ -84,8 +84,6 @@ internal sealed partial class CodeRuleCheck : IContentCheck
             "waits for its own thread's write, which needs nothing of a frame"),
         ("src/Bramblecup.Engine/Storage/WriteBeside.cs", "a task waited on", "_asked.Wait()",
             "its own thread waits there for the next write; no frame runs on it"),
-        ("src/Bramblecup.Game/telemetry/logging/firehose/FirehoseLogger.cs", "a task waited on", ".Wait()",
-            "writing the log's file on a flush or at quitting waits for the batch being made"),
         ("src/Bramblecup.Game/backend/host/RestWorkRunner.cs", "a task waited on", ".Wait()",
             "without a window a backend call waits for its request to take its turn, and the frame for its end, so that a run repeats"),
         ("src/Bramblecup.Game/content/levels/LevelContentManager.CleanUp.cs", "a task waited on", "_fileWorkTask?.Result",

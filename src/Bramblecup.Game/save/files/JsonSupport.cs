@@ -79,28 +79,6 @@ public static partial class JsonSupport
 
     public static string GetHash(string text) => Md5.GetMd5Hash(text);
 
-    /// <summary>
-    /// The text of an encrypted file of the value, made on any thread: it reports nothing, so a failure reaches the caller. Read
-    /// <see cref="Key"/> on the main thread first and pass it.
-    /// </summary>
-    public static string ToEncryptedText<T>(T value, SaveKey key) => Aes.Encrypt(Serialize(value), key.Key, key.Vector);
-
-    /// <summary>Writes a text made by <see cref="ToEncryptedText{T}"/> as <see cref="Save{T}(string, T, bool)"/> writes its own.</summary>
-    public static bool SaveText(string path, string text) => TryWrite(GetPersistentFilePath(path), () => text, out _);
-
-    /// <summary>
-    /// Writes a text made by <see cref="ToEncryptedText{T}"/> on any thread, without the disk's reserve and without a report, so a failure
-    /// reaches the caller, who writes it again with <see cref="SaveText"/> on the main thread. The path is the file's full path.
-    /// </summary>
-    public static void WriteTextOnWorker(string fullPath, string text)
-    {
-        if (!EnableWrite)
-            throw new IOException("Disk Writing Disabled by Developer");
-
-        DeviceStorage.EnsureRoom(System.Text.Encoding.UTF8.GetByteCount(text));
-        AtomicFile.WriteAllText(fullPath, text);
-    }
-
     private static void WriteText(string fullPath, string text)
     {
         if (!EnableWrite)

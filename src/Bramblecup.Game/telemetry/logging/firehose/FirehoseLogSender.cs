@@ -78,10 +78,7 @@ public sealed class FirehoseLogSender
         return true;
     }
 
-    /// <summary>
-    /// Builds the request of one kind's records. It reads only the records and the streams of the configuration, so it may run on
-    /// a worker thread while the main thread leaves the records alone.
-    /// </summary>
+    /// <summary>Builds the request of one kind's records: each record as its compact JSON in UTF-8, to the kind's stream.</summary>
     public PreparedRecords Prepare(LogTypes kind, IReadOnlyList<StreamRecord> records, string identityId, string? batchId = null)
     {
         byte[][] blobs = [.. records.Select(record => Encoding.UTF8.GetBytes(record.ToJson()))];

@@ -9,9 +9,7 @@ namespace Vexmoor.LogModule.Loggers.Firehose;
 /// The main logger: it turns every record into its wire record, keeps them in a buffer one list a kind, and moves them in batches to the
 /// record stream or, when it cannot send, into numbered batch files that go first once it can. Backend settings switch each kind on
 /// or off; with none on at the start it never registers, and every record of the run stays with the persistent logger. A batch is
-/// kept in its file until the stream has stored every record of it, so a crash or a quit in between loses none of them. A batch's
-/// file is made and written and its requests are made on a worker thread, so that a flush costs the frames nothing; a pause or a quit
-/// waits for them, and a file that the worker could not write is written on the main thread, as it would have been without it.
+/// kept in its file until the stream has answered every request of it, so a crash or a quit in between loses none of them.
 /// </summary>
 public sealed partial class FirehoseLogger : Service, ILogger
 {
@@ -62,8 +60,6 @@ public sealed partial class FirehoseLogger : Service, ILogger
     private int _testId;
     private LogCollection _logCollection = new();
     private string? _inFlightFile;
-    private PreparingBatch? _preparing;
-    private PreparingBatch? _preparer;
 
     // A batch that has been answered, its lists emptied, for the next batch to take the buffer's lists into.
     private LogCollection? _spareBatch;
@@ -94,7 +90,6 @@ public sealed partial class FirehoseLogger : Service, ILogger
     /// <summary>Writes the buffer to a batch file of its own before the game pauses or quits.</summary>
     public void SaveForQuit()
     {
-        FinishPreparing(send: true);
         if (IsReady() && !_isDisposed && _syncLogs)
             WriteBufferToFile();
     }
@@ -107,7 +102,6 @@ public sealed partial class FirehoseLogger : Service, ILogger
     public override void Dispose()
     {
         base.Dispose();
-        FinishPreparing(send: false);
         Timestamp.OnTimeJump -= OnTimeJump;
         _signalBus.Unsubscribe<InternetStatusChangedSignal>(OnInternetStatusChanged);
         if (IsReady())
@@ -150,7 +144,6 @@ public sealed partial class FirehoseLogger : Service, ILogger
         if (!paused)
             return;
 
-        FinishPreparing(send: true);
         if (IsReady())
             WriteBufferToFile();
     }
@@ -259,7 +252,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
             return;
         }
 
-        if (!_userManager.IsOfflineStart && _preparing is null && FirehoseLogSender?.IsAvailable() == true)
+        if (!_userManager.IsOfflineStart && FirehoseLogSender?.IsAvailable() == true)
             SendNextBatch(FirehoseLogSender);
         else
             WriteBufferToFile();
@@ -278,8 +271,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
         LogCollection batch;
         string file;
-        bool isNew = LocalSaveFiles.Count == 0;
-        if (!isNew)
+        if (LocalSaveFiles.Count > 0)
         {
             file = LocalSaveFiles[0];
             LocalSaveFiles.RemoveAt(0);
@@ -289,11 +281,17 @@ public sealed partial class FirehoseLogger : Service, ILogger
         }
         else
         {
-            // A batch from the buffer goes into a file of its own first, so that it outlives the process until it is answered.
             LocalLastIndex = 0;
             batch = _logCollection.GetBatchCollection(_logMaxSyncCount, _spareBatch);
             _spareBatch = null;
-            file = FileNameOf(++LocalLastIndex);
+
+            // Named anew each time: the stream stores a record of a named batch once, so a batch kept in its file through a kill and
+            // sent again is stored once. Its file takes the next number without counting it, so that the buffer, written while the
+            // stream cannot be reached, still begins again at the first.
+            batch.batchId = Guid.NewGuid().ToString("N");
+            file = FileNameOf(LocalLastIndex + 1);
+            if (batch.GetLogCount() > 0)
+                JsonSupport.Save(PathOf(file), batch);
         }
 
         if (batch.GetLogCount() == 0)
@@ -304,57 +302,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
         if (batch.HasRecordsBeforeAccount())
             batch.FixPlayerIds(PlayerIdOrZero(), sender.CognitoIdentityId);
-        _inFlightFile = file;
-        _preparing = _preparer ??= new PreparingBatch(this);
-        _preparing.Begin(sender, batch, file, isNew, JsonSupport.Key);
-    }
-
-    /// <summary>Waits for the batch being made, if there is one, and writes its file, sending it too unless told not to.</summary>
-    private void FinishPreparing(bool send)
-    {
-        if (_preparing is not { } preparing)
-            return;
-
-        // Finish makes the batch here should the worker have failed.
-        preparing.WaitForEnd();
-        Finish(preparing, send);
-    }
-
-    /// <summary>
-    /// Sends the batch, once, with what the worker made, after writing a new batch's file if the worker did not; should the worker
-    /// have failed, the same is made here, as it would have been without the worker.
-    /// </summary>
-    private void Finish(PreparingBatch preparing, bool send)
-    {
-        if (_preparing != preparing)
-            return;
-
-        _preparing = null;
-        var made = preparing.Made;
-        if (preparing.IsNew && made?.IsWritten != true)
-        {
-            if (made?.FileText is { } text)
-                JsonSupport.SaveText(PathOf(preparing.File), text);
-            else
-                JsonSupport.Save(PathOf(preparing.File), preparing.Batch);
-        }
-
-        if (send)
-            SendPerKind(preparing.Sender, preparing.Batch, preparing.File, made?.Requests);
-    }
-
-    /// <summary>A write that fails here is made again on the main thread, with the disk's reserve and its report.</summary>
-    private static bool TryWriteOnWorker(string fullPath, string text)
-    {
-        try
-        {
-            JsonSupport.WriteTextOnWorker(fullPath, text);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        SendPerKind(sender, batch, file);
     }
 
     private long PlayerIdOrZero() =>
@@ -378,38 +326,52 @@ public sealed partial class FirehoseLogger : Service, ILogger
     private static readonly LogTypes[] SendOrder =
         [LogTypes.Dev, LogTypes.Access, LogTypes.Action, LogTypes.Diff, LogTypes.State, LogTypes.Payment, LogTypes.Performance];
 
-    private void SendPerKind(FirehoseLogSender sender, LogCollection batch, string file, IReadOnlyList<PreparedRecords>? requests)
+    /// <summary>
+    /// One request a kind that has records. The records that the stream refused, and all those of a request that failed, go back to
+    /// the end of the buffer's list of their kind and leave with a later batch. The batch's file goes once every request of it has
+    /// been answered, where deleting it as the requests start would lose the batch to a kill or a quit while it is out: after the
+    /// logger's end, when the buffer is written no more, a batch that was not taken whole stays in its file for the next run.
+    /// </summary>
+    private void SendPerKind(FirehoseLogSender sender, LogCollection batch, string file)
     {
-        requests ??= [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0)
-            .Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], sender.CognitoIdentityId, batch.batchId))];
-        int pending = requests.Count;
-        bool anyUnanswered = false;
-        LogCollection? refused = null;
+        string identity = sender.CognitoIdentityId;
+        int pending = 0;
+        bool isTakenWhole = true;
         _inFlightFile = file;
-        foreach (var request in requests)
+        foreach (var kind in SendOrder)
         {
-            var kind = request.Kind;
             // Read in place: a batch that is out is no longer changed.
             var records = batch.ListOf(kind);
-            sender.BatchSend(request, reply =>
+            if (records.Count == 0)
+                continue;
+
+            pending++;
+            sender.BatchSend(sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId), reply =>
             {
                 // Entries stand in the order of the request; those with an error code were not stored.
                 var entries = reply.RequestResponses;
                 for (int index = 0; index < entries.Count && index < records.Count; index++)
                 {
                     if (!string.IsNullOrEmpty(entries[index].ErrorCode))
-                        (refused ??= new LogCollection()).ListOf(kind).Add(records[index]);
+                        TakeBack(kind, records[index]);
                 }
 
                 Complete();
             }, _ =>
             {
-                anyUnanswered = true;
+                foreach (var record in records)
+                    TakeBack(kind, record);
                 Complete();
             });
         }
 
         EngineLog.Info($"The log batch {file} is out: {batch.GetLogCount()} records");
+
+        void TakeBack(LogTypes kind, object? record)
+        {
+            isTakenWhole = false;
+            _logCollection.ListOf(kind).Add(record);
+        }
 
         void Complete()
         {
@@ -417,42 +379,13 @@ public sealed partial class FirehoseLogger : Service, ILogger
                 return;
 
             _inFlightFile = null;
+            if (isTakenWhole || !_isDisposed)
+                JsonSupport.Delete(PathOf(file));
             batch.Restart();
             _spareBatch = batch;
-            if (anyUnanswered)
-                KeepForResend(file);
-            else if (refused is not null)
-                MoveBehindOthers(file, refused);
-            else
-                JsonSupport.Delete(PathOf(file));
-
-            if (LocalSaveFiles.Count == 0)
-                LocalLastIndex = 0;
             if (!_isDisposed)
                 Save();
         }
-    }
-
-    /// <summary>
-    /// A request without an answer may have been stored all the same, so its batch goes again whole, first, from its own file and
-    /// under its own id: the stream stores a record of a named batch once at each place, and what it stored or refused before is
-    /// stored once. While the backend is away the batch waits so on the device.
-    /// </summary>
-    private void KeepForResend(string file) => LocalSaveFiles.Insert(0, file);
-
-    /// <summary>
-    /// The records that the stream refused, and so did not store, replace their batch in its own file in one write, under an id of
-    /// their own, and the file then goes behind those that wait, so that a record the stream always refuses holds none of them back.
-    /// A kill at any moment leaves either the whole batch under its id or the refused records alone, never both.
-    /// </summary>
-    private void MoveBehindOthers(string file, LogCollection refused)
-    {
-        JsonSupport.Save(PathOf(file), refused);
-        string behind = FileNameOf(++LocalLastIndex);
-        string from = JsonSupport.GetPersistentFilePath(PathOf(file));
-        if (File.Exists(from))
-            File.Move(from, JsonSupport.GetPersistentFilePath(PathOf(behind)));
-        LocalSaveFiles.Add(behind);
     }
 
     private void WriteBufferToFile()
@@ -467,78 +400,4 @@ public sealed partial class FirehoseLogger : Service, ILogger
         JsonSupport.Save(PathOf(file), _logCollection);
         _logCollection = new LogCollection();
     }
-
-    /// <summary>
-    /// A batch whose file text and requests a worker is making: one for the logger, made again for each batch, so that making a batch
-    /// costs the main thread nothing. Its end is delivered at the beginning of a frame, as a task's is.
-    /// </summary>
-    private sealed class PreparingBatch(FirehoseLogger logger) : IThreadPoolWorkItem, IRepeatedWork
-    {
-        private readonly WorkerEnd _ended = new();
-        private SaveKey? _key;
-        private bool _isWatched;
-
-        public FirehoseLogSender Sender { get; private set; } = null!;
-
-        public LogCollection Batch { get; private set; } = null!;
-
-        public string File { get; private set; } = "";
-
-        /// <summary>Whether the batch comes from the buffer, and so has no file yet.</summary>
-        public bool IsNew { get; private set; }
-
-        /// <summary>What the worker made, or null when it failed.</summary>
-        public PreparedBatch? Made { get; private set; }
-
-        public bool HasEnded => _ended.HasEnded;
-
-        public void Begin(FirehoseLogSender sender, LogCollection batch, string file, bool isNew, SaveKey key)
-        {
-            (Sender, Batch, File, IsNew, _key, Made) = (sender, batch, file, isNew, key, null);
-            _ended.Start();
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-
-            // A batch finished early, before a pause, may be followed by the next before the frame delivers it: one delivery serves.
-            if (!_isWatched)
-                Background.Run(this);
-            _isWatched = true;
-        }
-
-        public void WaitForEnd() => _ended.Wait();
-
-        public void Deliver()
-        {
-            _isWatched = false;
-            logger.Finish(this, send: !logger._isDisposed);
-        }
-
-        public void Execute()
-        {
-            try
-            {
-                // A batch taken from the buffer is named here, each time anew: the stream stores a record of a named batch once.
-                if (IsNew)
-                    Batch.batchId = Guid.NewGuid().ToString("N");
-
-                var batch = Batch;
-                var sender = Sender;
-                string identity = sender.CognitoIdentityId;
-                string? text = IsNew ? JsonSupport.ToEncryptedText(batch, _key!) : null;
-                bool isWritten = text is not null && TryWriteOnWorker(JsonSupport.GetPersistentFilePath(PathOf(File)), text);
-                Made = new PreparedBatch(text, isWritten,
-                    [.. SendOrder.Where(kind => batch.ListOf(kind).Count > 0).Select(kind => sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId))]);
-            }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
-            {
-                Made = null;
-            }
-            finally
-            {
-                _ended.End();
-            }
-        }
-    }
-
-    /// <summary>The encrypted text of a new batch's file, whether the worker wrote it, and the batch's requests in the order they go.</summary>
-    private sealed record PreparedBatch(string? FileText, bool IsWritten, IReadOnlyList<PreparedRecords> Requests);
 }
