@@ -62,8 +62,9 @@ public sealed class DataSyncChecker : Component, IDisposable
     {
         yield return Wait.Until(() => _userManager.IsReady() && _dataManager.IsReady());
 
-        // The cadences that the backend sets hold from the start, and not only from their next change, which a run may never see.
-        ReadSettings();
+        // Only the ignored scenes are read now: the cadences are taken from the settings when their text changes while the checker
+        // runs, and until then the defaults hold.
+        _ignoredScenes = ReadIgnoredScenes();
         _signalBus.Subscribe<SettingsUpdatedSignal>(ReadSettings);
         SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
         while (true)

@@ -22,17 +22,29 @@ public sealed class CloudSaveTests : SaveTest
         Assert.Equal("""[{"op":"replace","path":"/l","value":2}]""", batch["Common"]);
     }
 
+    /// <summary>
+    /// The cadences are taken from the settings when their text changes while the game runs: those that the backend held at the start
+    /// wait for that change, and the defaults hold until then.
+    /// </summary>
     [Fact]
-    public void ConfiguredPeriodsHoldFromTheStart()
+    public void ConfiguredPeriodsHoldFromTheirNextChangeAndTheDefaultsUntilThen()
     {
         Cloud.Settings["DataSyncPeriodLocal"] = "2";
         Cloud.Settings["DataSyncPeriodCloud"] = "5";
         Launch();
         Level = 2;
-
         StepSeconds(7);
+        Assert.Equal(1, Cloud.Level);
 
-        Assert.Equal(2, Cloud.Level);
+        // The settings are fetched again every five minutes; the new local period follows the wait under way.
+        Cloud.Settings["DataSyncPeriodCloud"] = "6";
+        StepSeconds(300);
+        Level = 3;
+        StepSeconds(24);
+        Level = 4;
+        StepSeconds(8);
+
+        Assert.Equal(4, Cloud.Level);
     }
 
     [Theory]
