@@ -49,6 +49,12 @@ public sealed record SocialLoginResult(bool Cancelled, string? Error, string? Us
 /// <summary>The token of a signed-in session.</summary>
 public sealed record SocialAccessToken(string UserId, string TokenString, IReadOnlyList<string> Permissions);
 
+/// <summary>The token of a limited session: a signed text that names the account, with no right to the graph.</summary>
+public sealed record SocialAuthenticationToken(string TokenString);
+
+/// <summary>What a limited session knows of its account: its id, names, picture and the ids of its friends who play.</summary>
+public sealed record SocialProfile(string UserId, string FirstName, string Name, string ImageURL, IReadOnlyList<string> FriendIDs);
+
 /// <summary>The outcome of a token renewal: the renewed token, or why there is none.</summary>
 public sealed record SocialTokenRefreshResult(SocialAccessToken? AccessToken, bool Cancelled, string? Error)
 {

@@ -55,6 +55,15 @@ public sealed class SocialNetworkKit
         }
     }
 
+    /// <summary>The session's token as a limited login holds it; null when signed out.</summary>
+    public SocialAuthenticationToken? CurrentAuthenticationToken => CurrentAccessToken is { } token ? new(token.TokenString) : null;
+
+    /// <summary>The signed-in account as a limited login describes it; null when signed out or when the account is gone.</summary>
+    public SocialProfile? CurrentProfile => CurrentAccessToken is { } token && SocialAccountStore.Find(token.UserId) is { } account
+        ? new SocialProfile(account.Id, account.FirstName, account.Name, PictureUrl(account),
+            [.. account.Friends.Where(friend => SocialAccountStore.Find(friend)?.PlaysGame == true)])
+        : null;
+
     private static string SessionPath => Path.Combine(DataFolder.Profile, "social-network-session.json");
 
     private static bool CanReach => Network.IsReachable;

@@ -6,7 +6,9 @@ namespace Vexmoor.SocialModule.Facebook;
 
 /// <summary>
 /// The social network's sign-in: its kit signs the player in with the read permissions, and its account id and token go to the
-/// backend. It loads the player's own profile, records the network id in "Common" and fetches the friends who play.
+/// backend. It loads the player's own profile, records the network id in "Common" and fetches the friends who play. It signs in in the
+/// default form; in the limited one, which nothing in the game selects, a session holds only an authentication token and a profile,
+/// which stand in for the access token and the graph.
 /// </summary>
 public sealed class FacebookApi : SocialApi
 {
@@ -33,6 +35,19 @@ public sealed class FacebookApi : SocialApi
 
     public override VendorType VendorType => VendorType.fb;
 
+    private bool IsLimited => VendorAuthenticationType == VendorAuthenticationType.Limited;
+
+    // The key of the flag that tells whether the session's token is there: an access token, or a limited session's authentication token.
+    private string TokenPresenceLogKey => IsLimited ? HasVendorAuthTokenLogKey : HasVendorAccessTokenLogKey;
+
+    /// <summary>
+    /// The kit's session in the form of the sign-in: the access token's account and text, or a limited session's profile and
+    /// authentication token.
+    /// </summary>
+    private (string? UserId, string? Token) Session => IsLimited
+        ? (_kit.CurrentProfile?.UserId, _kit.CurrentAuthenticationToken?.TokenString)
+        : (_kit.CurrentAccessToken?.UserId, _kit.CurrentAccessToken?.TokenString);
+
     /// <summary>The game's app link on the network.</summary>
     public string AppLinkURL { get; private set; } = "";
 
@@ -53,6 +68,9 @@ public sealed class FacebookApi : SocialApi
 
     public override void Update() => _kit.Update();
 
+    /// <summary>The game always signs in in the default form and selects no other; tests choose the limited one to hear its variants.</summary>
+    internal void UseAuthenticationType(VendorAuthenticationType type) => VendorAuthenticationType = type;
+
     public void AddReadPermission(string? name, bool isRequired) => AddPermission(_readPermissions, name, isRequired);
 
     /// <summary>A permission to post for the player, asked after the read permissions were granted. The game asks none.</summary>
@@ -70,10 +88,10 @@ public sealed class FacebookApi : SocialApi
 
     public override void LogIn(Action<SocialApiResponseState>? callback, bool isSilent)
     {
-        if (HasRequiredPermissions() && _kit.CurrentAccessToken is { } token)
+        if (HasRequiredPermissions() && Session is { UserId: { } userId, Token: { } token })
         {
             isReconnectNeeded = false;
-            (VendorUserId, VendorAccessToken) = (token.UserId, token.TokenString);
+            (VendorUserId, VendorAccessToken) = (userId, token);
             LogManager.sendLogEvent("Success - Check log for details", LogPriority.HIGH, className: ClassName, extra: SignInExtras(isSilent));
             LoadSelfData();
             RecordNetworkId();
@@ -85,10 +103,15 @@ public sealed class FacebookApi : SocialApi
         if (isSilent)
         {
             isReconnectNeeded = true;
-            if (_kit.CurrentAccessToken is { } lacking)
+            if (_kit.IsLoggedIn)
             {
+                var (lackingUserId, lackingToken) = Session;
+                var extra = new LogExtra();
+                if (lackingUserId != null)
+                    extra["vendorUserId"] = lackingUserId;
+                extra[TokenPresenceLogKey] = !string.IsNullOrEmpty(lackingToken);
                 LogManager.sendLogEvent("Insufficient permissions logging out user - Check log for details", LogPriority.HIGH, className: ClassName,
-                    extra: new() { ["vendorUserId"] = lacking.UserId, [HasVendorAccessTokenLogKey] = lacking.TokenString.Length > 0 });
+                    extra: extra);
                 LogOut();
             }
 
@@ -130,7 +153,14 @@ public sealed class FacebookApi : SocialApi
         IsActive = false;
     }
 
-    public override void Refresh(Action<object?> callback) => _kit.RefreshCurrentAccessToken(result => callback(result?.AccessToken));
+    /// <summary>A limited session has no access token to renew: it answers nothing at once.</summary>
+    public override void Refresh(Action<object?> callback)
+    {
+        if (IsLimited)
+            callback(null);
+        else
+            _kit.RefreshCurrentAccessToken(result => callback(result?.AccessToken));
+    }
 
     public override void InvalidLogIn() => LogOut();
 
@@ -147,6 +177,12 @@ public sealed class FacebookApi : SocialApi
         if (!_isFriendsEnabled)
         {
             callback?.Invoke(null);
+            return;
+        }
+
+        if (IsLimited)
+        {
+            GetLimitedFriends(callback);
             return;
         }
 
@@ -170,10 +206,12 @@ public sealed class FacebookApi : SocialApi
 
     protected override void OnLogInSuccess(object? result)
     {
-        if (result is SocialLoginResult login)
+        if (IsLimited)
+            (VendorUserId, VendorAccessToken) = (_kit.CurrentProfile?.UserId ?? "", _kit.CurrentAuthenticationToken?.TokenString ?? "");
+        else if (result is SocialLoginResult login)
             (VendorUserId, VendorAccessToken) = (login.UserId ?? "", login.AccessToken ?? "");
         LogManager.sendLogEvent("Success - Check log for details", LogPriority.HIGH, className: ClassName, extra: VendorAccessToken.Length > 0
-            ? new() { [HasVendorAccessTokenLogKey] = true }
+            ? new() { [TokenPresenceLogKey] = true }
             : new() { ["rawResult"] = (result as SocialLoginResult)?.RawResult });
         GetSocialFriends(null, SocialFriendType.Playing);
         IsActive = true;
@@ -223,9 +261,15 @@ public sealed class FacebookApi : SocialApi
             AddReadPermission("user_friends", true);
     }
 
-    /// <summary>Without a session the kit is asked to renew it, only so that the outcome is logged: the answer stays no.</summary>
+    /// <summary>
+    /// A limited session needs only its authentication token and its profile. Without a session the kit is asked to renew it, only so
+    /// that the outcome is logged: the answer stays no.
+    /// </summary>
     private bool HasRequiredPermissions()
     {
+        if (IsLimited)
+            return _kit.CurrentAuthenticationToken != null && _kit.CurrentProfile != null;
+
         if (_kit.CurrentAccessToken is not { } token)
         {
             _kit.RefreshCurrentAccessToken(LogTokenRefresh);
@@ -277,33 +321,63 @@ public sealed class FacebookApi : SocialApi
         ["vendorUserId"] = VendorUserId,
         ["vendorAuthType"] = VendorAuthenticationType.ToString(),
         ["isAutoLogin"] = isSilent,
-        [HasVendorAccessTokenLogKey] = VendorAccessToken.Length > 0,
+        [TokenPresenceLogKey] = VendorAccessToken.Length > 0,
     };
 
-    private void LoadSelfData() => _kit.GraphGet(SelfQuery, (raw, error) =>
+    /// <summary>The graph gives the player's own profile; a limited session holds it already.</summary>
+    private void LoadSelfData()
     {
-        if (error != null || raw == null)
-            return;
-
-        try
+        if (IsLimited)
         {
-            var self = JsonConvert.DeserializeObject<FacebookSelfResponse>(raw);
-            if (self?.id == null)
+            if (_kit.CurrentProfile is { } profile)
+                AnnounceSelf(profile.UserId, profile.ImageURL, profile.Name, profile.FirstName);
+            return;
+        }
+
+        _kit.GraphGet(SelfQuery, (raw, error) =>
+        {
+            if (error != null || raw == null)
                 return;
 
-            SelfSocialData = new FriendSocialData(new FriendVendor(VendorType.fb, self.id))
+            try
             {
-                PictureURL = self.picture?.data?.url ?? "",
-                Name = self.name ?? "",
-                FirstName = string.IsNullOrEmpty(self.first_name) ? self.name ?? "" : self.first_name,
-            };
-            _signalBus.Fire(new SelfFacebookDataLoadedSignal(SelfSocialData));
-        }
-        catch (JsonException)
+                var self = JsonConvert.DeserializeObject<FacebookSelfResponse>(raw);
+                if (self?.id != null)
+                    AnnounceSelf(self.id, self.picture?.data?.url, self.name, self.first_name);
+            }
+            catch (JsonException)
+            {
+                // A profile that cannot be read is left out; the next sign-in reads it again.
+            }
+        });
+    }
+
+    private void AnnounceSelf(string id, string? pictureUrl, string? name, string? firstName)
+    {
+        SelfSocialData = new FriendSocialData(new FriendVendor(VendorType.fb, id))
         {
-            // A profile that cannot be read is left out; the next sign-in reads it again.
-        }
-    });
+            PictureURL = pictureUrl ?? "",
+            Name = name ?? "",
+            FirstName = string.IsNullOrEmpty(firstName) ? name ?? "" : firstName,
+        };
+        _signalBus.Fire(new SelfFacebookDataLoadedSignal(SelfSocialData));
+    }
+
+    /// <summary>
+    /// A limited session's profile names the friends who play by their ids alone: they are the friends of every kind asked, kept as
+    /// those who play unless a list of them is held already.
+    /// </summary>
+    private void GetLimitedFriends(Action<List<FriendSocialData>?>? callback)
+    {
+        List<FriendSocialData> friends = [];
+        socialFriends.TryAdd(SocialFriendType.Playing, friends);
+        if (_kit.CurrentProfile is { } profile)
+            friends.AddRange(profile.FriendIDs.Select(id => new FriendSocialData(new FriendVendor(VendorType.fb, id))));
+        else
+            LogManager.sendLogErrorEvent("Couldn't Fill FriendSocialData", LogPriority.LOW, className: ClassName);
+
+        callback?.Invoke(friends);
+    }
 
     private void RecordNetworkId()
     {

@@ -138,6 +138,70 @@ public sealed class SocialLoginTests : AppTest
         Assert.Contains("gaming_profile", kit.CurrentAccessToken.Permissions);
     }
 
+    /// <summary>
+    /// The limited form, which the game itself never selects, asks the kit only for its authentication token and its profile: a silent
+    /// sign-in without them asks no renewal, the sign-in takes the profile's id and that token, and the own profile and the friends
+    /// come from the profile with no graph query, the friends kept as those who play whatever kind is asked; a renewal answers nothing.
+    /// </summary>
+    [Fact]
+    public void TheLimitedFormSignsInWithTheProfileAndReadsThePlayerAndTheFriendsFromIt()
+    {
+        Launch();
+        var kit = Get<SocialNetworkKit>();
+        kit.Sheet = new NewAccountSheet();
+        var api = Get<FacebookApi>();
+        api.UseAuthenticationType(VendorAuthenticationType.Limited);
+        FriendSocialData? self = null;
+        Get<SignalBus>().Subscribe<SelfFacebookDataLoadedSignal>(loaded => self = loaded.SelfSocialData);
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        var answers = new List<SocialApiResponseState>();
+        var friends = new List<List<FriendSocialData>?>();
+        (bool Answered, object? Token) refreshed = default;
+        LogManager.AddLogger(records);
+        try
+        {
+            api.LogIn(answers.Add, isSilent: true);
+            StepSeconds(1);
+            api.LogIn(answers.Add, isSilent: false);
+            StepUntil(() => answers.Count > 1);
+            StepSeconds(1);
+
+            kit.IsUnableToSend = true;
+            api.LogIn(answers.Add, isSilent: true);
+            api.GetSocialFriendsAsync(friends.Add, SocialFriendType.Invitable);
+            api.Refresh(token => refreshed = (true, token));
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        Assert.Equal([SocialApiResponseState.Cancelled, SocialApiResponseState.Success, SocialApiResponseState.Success], answers);
+        Assert.DoesNotContain(records.Records, record => record.Message.StartsWith("Current Access Token", StringComparison.Ordinal));
+        var profile = kit.CurrentProfile!;
+        Assert.Equal((profile.UserId, kit.CurrentAuthenticationToken!.TokenString), (api.VendorUserId, api.VendorAccessToken));
+        var signedIn = records.Records.Where(record => record.Message == "Success - Check log for details").Select(record => record.Extra!).ToList();
+        Assert.Equal(2, signedIn.Count);
+        Assert.All(signedIn, extra => Assert.Equal(true, extra[FacebookApi.HasVendorAuthTokenLogKey]));
+        Assert.All(signedIn, extra => Assert.False(extra.ContainsKey(FacebookApi.HasVendorAccessTokenLogKey)));
+        Assert.Equal("Limited", signedIn[^1]["vendorAuthType"]);
+
+        Assert.Equal((profile.UserId, profile.Name, profile.FirstName), (self!.Vendor.UniqueId, self.Name, self.FirstName));
+        var ids = Assert.Single(friends)!.Select(friend => friend.Vendor.UniqueId).ToList();
+        Assert.Equal(profile.FriendIDs, ids);
+        Assert.Contains("7100000001", ids);
+        Assert.DoesNotContain("7100000006", ids);
+        Assert.Equal(ids, api.GetSocialFriends(SocialFriendType.Playing).Select(friend => friend.Vendor.UniqueId));
+        Assert.Empty(api.GetSocialFriends(SocialFriendType.Invitable));
+        Assert.Equal((true, null), refreshed);
+    }
+
+    private sealed class NewAccountSheet : ISocialLoginSheet
+    {
+        public void Present(IReadOnlyList<string> permissions, IReadOnlyList<SocialAccount> accounts, Action<SocialSheetAnswer> answer) =>
+            answer(new SocialSheetAnswer.NewAccount());
+    }
+
     /// <summary>A kit that the game starts itself tells it when its sheet covers the game and when it gives it back; one already
     /// started was never given the step, and tells nothing.</summary>
     [Fact]
