@@ -100,6 +100,38 @@ public sealed class QuitPopupTests : LevelFixture
         Assert.Equal((true, false, true), (popup.QuitInfoLifeImage.ActiveSelf, popup.QuitInfoCrossImage.ActiveSelf, popup.QuitButtonLifeIcon.ActiveSelf));
     }
 
+    /// <summary>
+    /// The warning row takes the margins of its stage's reference: the scores' own there, with the few warnings of a running streak,
+    /// and the other one's in the stage after it.
+    /// </summary>
+    [Fact]
+    public void TheWarningRowTakesTheMarginsOfItsStagesReference()
+    {
+        StartGame(40);
+        Services.Resolve<StreakManager>().SetStreakActive(true);
+        var inventory = Services.Resolve<InventoryManager>();
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.Streak, 2);
+        inventory.SetValue((int)ExchangeType.Score, (int)ScoreType.StreakSeen, 2);
+        var popup = OpenQuitPopup();
+        var row = popup.QuitInfoScoreArea.Require<LayoutElement>();
+        popup.QuitInfoScoreAreaScoresStageReference.Stretch(30);
+        popup.QuitInfoScoreAreaBaseStageReference.OffsetMin = new Vector2(10, 0);
+        popup.QuitInfoScoreAreaBaseStageReference.OffsetMax = new Vector2(-20, 0);
+
+        popup.QuitButton.Click();
+        StepSeconds(1);
+        Assert.Equal(LevelTerminatePopup.Stages.Scores, popup.CurrentStage);
+        Assert.Equal(TerminateTemplates.InfoAreaWidth - 60, row.PreferredWidth);
+
+        popup.StagesQueue.Clear();
+        popup.StagesQueue.Enqueue(LevelTerminatePopup.Stages.Base);
+        popup.StagesQueue.Enqueue(LevelTerminatePopup.Stages.End);
+        popup.QuitButton.Click();
+        StepSeconds(1);
+        Assert.Equal(LevelTerminatePopup.Stages.Base, popup.CurrentStage);
+        Assert.Equal(TerminateTemplates.InfoAreaWidth - 30, row.PreferredWidth);
+    }
+
     [Fact]
     public void AGoalRowShowsItsProgressInRedOrGreenAndAGoalInWordsIsNamed()
     {

@@ -60,7 +60,15 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
     /// <summary>How far each goal has come, shown with what leaving costs.</summary>
     public Node QuitGoals { get; set; } = null!;
 
+    // No field holds the quit button's layout group, the information text's rect or the warning row's grid layout: the button lays
+    // out its heart and caption itself, the text is sized through its node, and the stage entries find the grid on the row.
     public Node QuitInfoScoreArea { get; set; } = null!;
+
+    /// <summary>The warning row's place in the scores' stage: a rect whose side offsets the row takes as its margins.</summary>
+    public Node QuitInfoScoreAreaScoresStageReference { get; set; } = null!;
+
+    /// <summary>The warning row's place in the other stages, read the same way.</summary>
+    public Node QuitInfoScoreAreaBaseStageReference { get; set; } = null!;
 
     /// <summary>The pass chest that this level would have opened, shown in its own stage.</summary>
     public Node QuitVipPass { get; set; } = null!;
@@ -179,6 +187,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             QuitInfoScoreLabel.Node.SetActive(false);
             QuitInfoScoreArea.SetActive(false);
             QuitInfoLabel.SetLocalizationTextKey(SetQuitInfoLabelKey());
+            UpdateQuitInfoScoreAreaRectTransform();
             UpdateQuitInfoImage();
             ChangeQuitInfoLabelRTHeight(QuitInfoLabelHeightMin);
             ShowGoals();
@@ -198,6 +207,7 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             QuitInfoScoreLabel.Node.SetActive(true);
             QuitInfoScoreLabel.SetLocalizationTextKey(QuitInfoLabelScoreKey);
             QuitInfoScoreArea.SetActive(true);
+            UpdateQuitInfoScoreAreaRectTransform();
             ShowStakes(QuitInfoScoreArea, isQuitPopup: true);
         }, null);
         UpdatePortrait(updateDialogImage);
@@ -215,10 +225,21 @@ public sealed class LevelQuitPopup : LevelTerminatePopup
             CheckVipPass(true);
             QuitVipPass.SetActive(true);
             QuitInfoLabel.Node.SetActive(true);
+            UpdateQuitInfoScoreAreaRectTransform();
             QuitInfoLabel.SetLocalizationTextKey(QuitInfoLabelVipPassKey);
             ChangeQuitInfoLabelRTHeight(QuitInfoLabelHeightMax);
         }, null);
         UpdatePortrait(updateDialogImage);
+    }
+
+    /// <summary>
+    /// Gives the warning row the margins of the stage's reference: the scores' own in that stage, the other one in any other. The row
+    /// stands in the information area's column, which gives it its height, so of the reference's offsets the side ones carry over.
+    /// </summary>
+    public void UpdateQuitInfoScoreAreaRectTransform()
+    {
+        Node reference = CurrentStage == Stages.Scores ? QuitInfoScoreAreaScoresStageReference : QuitInfoScoreAreaBaseStageReference;
+        SetMargins(QuitInfoScoreArea, reference.OffsetMin.X, -reference.OffsetMax.X);
     }
 
     public void ChangeQuitInfoLabelRTHeight(float height) => QuitInfoLabel.Node.GetOrAdd<LayoutElement>().PreferredHeight = height;

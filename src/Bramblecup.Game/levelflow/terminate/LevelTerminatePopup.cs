@@ -493,10 +493,13 @@ public abstract class LevelTerminatePopup : BasePopup
     private static float MarginOf(Node area) =>
         area.Get<LayoutElement>() is { PreferredWidth: { } width } ? (TerminateTemplates.InfoAreaWidth - width) / 2 : 0;
 
-    private static void SetMargin(Node area, float margin)
+    private static void SetMargin(Node area, float margin) => SetMargins(area, margin, margin);
+
+    /// <summary>The area's margins at its two sides; the column that holds it centres it, so together they give its width.</summary>
+    protected static void SetMargins(Node area, float left, float right)
     {
         if (area.Get<LayoutElement>() is { } element)
-            element.PreferredWidth = TerminateTemplates.InfoAreaWidth - 2 * margin;
+            element.PreferredWidth = TerminateTemplates.InfoAreaWidth - left - right;
     }
 
     protected void ChangeRectTransformSize(Node area)

@@ -78,6 +78,10 @@ internal static class TerminateTemplates
         popup.QuitInfoScoreLabel = Heading(LevelQuitPopup.QuitInfoLabelScoreKey);
         popup.QuitInfoScoreLabel.Node.SetActive(false);
         popup.QuitInfoScoreArea = WarningGrid("QuitInfoScoreArea", QuitWarningsHeight).Hidden();
+        // The warning row's place in each stage: empty rects over the area beside Ziv, outside its column, whose side offsets the row
+        // takes as its margins. The row spans the whole area in every stage.
+        popup.QuitInfoScoreAreaScoresStageReference = new Node("QuitInfoScoreAreaScoresStageReference").Filling();
+        popup.QuitInfoScoreAreaBaseStageReference = new Node("QuitInfoScoreAreaBaseStageReference").Filling();
         popup.QuitGoals = Row().Gap(24).Named("QuitGoals");
         var chest = PassChest();
         (popup.QuitVipPass, popup.QuitVipPassSlider, popup.QuitScoreAreaScoreOverStage, popup.QuitScoreAreaChestBaseImage) =
@@ -95,7 +99,9 @@ internal static class TerminateTemplates
         popup.QuitButtonLifeIcon = life.Node;
         popup.PlayButton = GoButton("ui.popup.levelquit.play").Named("PlayButton").Wide(400);
         return Column(
-            Row(Portrait(popup), Box(InfoAreaWidth, AreaHeight, popup.QuitInfoAreaRectTransform.Filling())).Gap(PortraitGap).FillWidth(),
+            Row(Portrait(popup), Box(
+                    InfoAreaWidth, AreaHeight, popup.QuitInfoAreaRectTransform.Filling(), popup.QuitInfoScoreAreaScoresStageReference,
+                    popup.QuitInfoScoreAreaBaseStageReference)).Gap(PortraitGap).FillWidth(),
             Row(popup.QuitButton, popup.PlayButton).Gap(30));
     }, width: 980);
 
