@@ -1,4 +1,6 @@
 using Bramblecup.Meta;
+using Bramblecup.Telemetry;
+using Bramblecup.Tests.Telemetry;
 
 namespace Bramblecup.Tests.Meta;
 
@@ -66,6 +68,56 @@ public sealed class DialogTests : CutsceneTest
         Assert.False(done.IsPending);
         Assert.Single(lines);
         Assert.Equal([true, false], dialogs.Select(dialog => dialog.IsStarted));
+    }
+
+    /// <summary>
+    /// A skip logs the second piece of the line's key as its number (0 when there is none, or it is no number), and the window it puts
+    /// away mid-line holds no line still typing. The line (its key, which no table translates) is long enough to type on after the box
+    /// has left.
+    /// </summary>
+    [Theory]
+    [InlineData("Intro_12_b", 12)]
+    [InlineData("Intro", 0)]
+    [InlineData("Intro_b", 0)]
+    public void ASkipWhileTypingLogsTheLinesNumberAndLeavesNothingTyping(string key, int number)
+    {
+        Store(Conversation("Skipped", ("Ziv", Side.Left, key + new string('.', 600))));
+        var done = Get<DialogManager>().StartDialog("Skipped", false);
+        StepUntil(() => Window.Speech.isLoading, limitSeconds: 2);
+
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            Window.Skip();
+            StepSeconds(1);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
+
+        Assert.False(done.IsPending);
+        Assert.Equal([(DialogWindow.SkipAction, number)], actions.Records.Select(record => (record.ActionId, record.ItemId)));
+        Assert.False(Window.Node.ActiveSelf);
+        Assert.False(Window.Speech.isLoading);
+    }
+
+    [Fact]
+    public void ANewClipFirstCompletesTheOneBeforeAndEachClipCompletesOnce()
+    {
+        var animator = new Animator { States = { new AnimatorState("First"), new AnimatorState("Second") } };
+        var control = new AnimationControl(animator);
+        _ = new Node("Control", control, animator);
+        List<string> completed = [];
+
+        control.Play("First", () => completed.Add("First"));
+        control.Play("Second", () => completed.Add("Second"));
+        Assert.Equal(["First"], completed);
+
+        control.OnAnimationCompleteWithName("First");
+        control.OnAnimationCompleteWithName("Second");
+        Assert.Equal(["First", "Second"], completed);
     }
 
     [Fact]

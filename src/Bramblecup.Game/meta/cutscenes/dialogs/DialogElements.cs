@@ -108,6 +108,8 @@ public sealed class DialogArea : BaseDialogElement
 
     public override bool Exit(Action? callback)
     {
+        // Typing ends as the box leaves: the window goes inactive after the last line, which stops the routine where it stands and
+        // would leave isLoading saying that a line still types, on which the automatic player waits.
         StopTyping();
         if (animator.IsIn(DisabledState))
         {

@@ -19,6 +19,8 @@ public sealed class DialogWindow : Component
         (Dialogue3Id, 0, 200840), (Dialogue3Id, 1, 200841),
     ];
 
+    // The window takes the texts alone: nothing it shows or logs reads the save, so it is not handed the data manager, which would be
+    // a field that nothing reads.
     [Inject] private readonly LocalizationManager _localizationManager = null!;
 
     public required Node Canvas;
@@ -172,7 +174,10 @@ public sealed class DialogWindow : Component
         Node.SetActive(false);
     }
 
-    /// <summary>Makes the window on first use, under the canvas of dialogs, and hands out the same one afterwards.</summary>
+    /// <summary>
+    /// Makes the window on first use, under the canvas of dialogs, and hands out the same one afterwards. The factory lives for the run,
+    /// so it finds that canvas in the scene when it makes the window rather than holding one scene's.
+    /// </summary>
     public sealed class Factory
     {
         [Inject] private readonly Container _container = null!;
