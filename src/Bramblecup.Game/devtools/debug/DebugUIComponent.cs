@@ -6,7 +6,8 @@ namespace Match3;
 /// <summary>
 /// The strip of the staff overlay that restarts the level: with a chosen try count and win streak, with or without pre-game boosters,
 /// or on a board made at random; with live counts of the board's animations and tweens, the plane and firework combo's switch, and
-/// the cheat menu for those allowed it from the level's settings.
+/// the cheat menu for those allowed it from the level's settings. The buttons of the level test runs, the batch run and its forced
+/// report, sit beside this strip but belong to the debug manager, which holds the test runners.
 /// </summary>
 public sealed class DebugUIComponent : Component
 {

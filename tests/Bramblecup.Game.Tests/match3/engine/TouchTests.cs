@@ -230,4 +230,19 @@ public sealed class TouchTests : LevelFixture
 
         Assert.Equal((false, 4, blue), (controls.isSelected, MovesLeft, DropAt(0, 2)));
     }
+
+    /// <summary>The selection frame pops in afresh on each square it is moved to, even when it was still popping in on the last.</summary>
+    [Fact]
+    public void ASelectionMovedWhileTheFrameStillShowsShowsItAgainFromTheStart()
+    {
+        Play(SwapToARowOfRed);
+        var controls = PlayerControlManager.Instance;
+        var frame = controls.selectionIndicator;
+
+        controls.OnClick(Pos(1, 1));
+        frame.Update(frame.CurrentLength / 2);
+        controls.OnClick(Pos(0, 2));
+
+        Assert.Equal(("Show", 0f, Pos(0, 2)), (frame.CurrentStateName, frame.NormalizedTime, controls.selectedPosition));
+    }
 }

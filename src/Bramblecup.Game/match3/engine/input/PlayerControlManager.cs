@@ -6,8 +6,6 @@ namespace Match3;
 /// </summary>
 public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
 {
-    private const float SelectionTimeout = 4;
-
     private Routine? _selectionTimeout;
     private int _trackedFingerId = -1;
     private Vector2 _initialTouchWorldPosition;
@@ -18,6 +16,9 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
     public required Animator selectionIndicator { get; init; }
 
     public required Camera BoardCamera { get; init; }
+
+    /// <summary>Seconds a selection lasts when nothing else ends it; the scene may set another.</summary>
+    public float timeout { get; init; } = 4;
 
     public bool isSelected { get; private set; }
 
@@ -112,7 +113,8 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
     public void ShowIndicator()
     {
         selectionIndicator.Node.SetActive(true);
-        selectionIndicator.Play("Show");
+        // From its start, also when the frame jumps to another square while it is still showing.
+        selectionIndicator.Play("Show", 0);
         selectionIndicator.Update(0);
         isSelected = true;
     }
@@ -238,7 +240,7 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
 
     private IEnumerator HideAfterTimeout()
     {
-        yield return Wait.Seconds(SelectionTimeout);
+        yield return Wait.Seconds(timeout);
         HideIndicator();
     }
 }
