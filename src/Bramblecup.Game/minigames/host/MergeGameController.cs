@@ -61,7 +61,7 @@ public sealed class MergeGameController : IMiniGameController
         if (SceneLoader.Find(SceneNames.MergeGame) is { } scene)
             scene.Add(gateway.Node);
         SceneWatch.FireSceneReadySignal();
-        _sessionAnalyticsManager.EnterScreen("Merge");
+        _sessionAnalyticsManager.EnterScreen(ScreenNames.Merge);
         _adActivationManager.TryLoadAd(nameof(MergeGameController));
     }
 

@@ -52,7 +52,7 @@ public sealed class ScrewGameController : IMiniGameController
             scene.Add(ScrewGameRefProvider.Instance.Node);
         }
         SceneWatch.FireSceneReadySignal();
-        _sessionAnalyticsManager.EnterScreen("Screw");
+        _sessionAnalyticsManager.EnterScreen(ScreenNames.Screw);
     }
 
     public IEnumerator Dispose(bool ignoreSave, bool isMainGame)

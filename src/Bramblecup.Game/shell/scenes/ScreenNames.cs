@@ -7,6 +7,9 @@ public static class ScreenNames
     public const string WaitingStart = "WaitingStart";
     public const string Cafe = "Cafe";
     public const string Match3 = "Match3";
+    public const string Design = "Design";
+    public const string Merge = "Merge";
+    public const string Screw = "Screw";
 
     private static readonly Dictionary<(string From, string To), string> Switches = new()
     {
@@ -32,6 +35,9 @@ public static class ScreenNames
     {
         SceneNames.Main or SceneNames.FishingEvent => Cafe,
         SceneNames.Match3 => Match3,
+        SceneNames.DesignEvent => Design,
+        SceneNames.MergeGame => Merge,
+        SceneNames.ScrewGame => Screw,
         _ => scene,
     };
 

@@ -9,7 +9,6 @@ public sealed class DesignEventSceneLoader : Component
 {
     public const string QueueLockKey = "DesignEventSceneLoader";
     public const string StartDialogLockKey = "DesignEventStartDialog";
-    public const string ScreenName = "Design";
     private const float AreaPatienceSeconds = 30;
     private const int StreakCheckPriority = 5;
 
@@ -94,7 +93,7 @@ public sealed class DesignEventSceneLoader : Component
         yield return Wait.While(() => _atlasManager.GetLoadingAtlasCount() > 0);
         yield return Wait.Frames(2);
         _signalBus.Fire<SceneReadySignal>();
-        _sessionAnalytics.EnterScreen(ScreenName);
+        _sessionAnalytics.EnterScreen(ScreenNames.Design);
     }
 
     protected override void OnDestroy()
