@@ -64,4 +64,25 @@ public sealed class GravityTests : LevelFixture
         Assert.Equal(Board.SquarePositionToRealGlobalPosition(0, 0), ContainerAt(0, 0).Node.Position.ToVector2());
         Assert.Equal("", Board.PrintLocks());
     }
+
+    /// <summary>
+    /// A shake around a blast that another movement cuts short leaves the contents on their square, as a cut-short fall does; before,
+    /// they stayed wherever the shake had pushed them.
+    /// </summary>
+    [Fact]
+    public void AShakeThatAnotherMovementCutsShortLeavesTheContentsOnTheirSquare()
+    {
+        Play("colors: b g y\nboard: |\n  b g\n  g b");
+        var shaken = ContainerAt(0, 0);
+        var square = Board.SquarePositionToRealGlobalPosition(0, 0);
+
+        shaken.AnimateShakeAway(Pos(1, 1), Pos(0, 0), new ContainerShakeAwayParameters());
+        StepSeconds(0.1f);
+        Assert.NotEqual(square, shaken.Node.Position.ToVector2());
+
+        shaken.Clear();
+        Assert.Equal(square, shaken.Node.Position.ToVector2());
+        Settle();
+        Assert.Equal(square, shaken.Node.Position.ToVector2());
+    }
 }

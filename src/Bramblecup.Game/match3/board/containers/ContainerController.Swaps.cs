@@ -5,6 +5,9 @@ public sealed partial class ContainerController
 {
     public bool isSwapAnimationPlaying { get; private set; }
 
+    /// <summary>The square that the running shake moves around, so that a shake cut short puts the contents back on it.</summary>
+    private SquarePosition? shakingAround;
+
     private bool IsBusy => immediateCompleteAnimation != null || currentSequence != null;
 
     /// <summary>The dragged item's half of a swap, drawn over the rest of the board.</summary>
@@ -131,7 +134,17 @@ public sealed partial class ContainerController
         var sequence = new Sequence();
         foreach (var (offset, seconds, ease) in moves)
             sequence.Append(Node.TweenLocalPosition(PlaceOf(selfPosition) + offset, seconds).SetEase(ease));
-        currentSequence = sequence.OnComplete(() => currentSequence = null);
+        shakingAround = selfPosition;
+        currentSequence = sequence.OnComplete(() => (currentSequence, shakingAround) = (null, null));
+    }
+
+    /// <summary>A shake that another movement cuts short leaves the contents on their square, as a cut-short swap or fall does.</summary>
+    private void PlaceBackFromShake()
+    {
+        if (shakingAround is not { } square)
+            return;
+        shakingAround = null;
+        PlaceAt(square);
     }
 
     /// <summary>Points away from the effect and weakens with distance. The effect's own square is not pushed.</summary>

@@ -147,6 +147,7 @@ public sealed partial class ContainerController : Component
     {
         currentSequence?.Kill();
         currentSequence = null;
+        PlaceBackFromShake();
         var pending = immediateCompleteAnimation;
         immediateCompleteAnimation = null;
         containerAnimationComponent.ClearEvents();
@@ -156,6 +157,8 @@ public sealed partial class ContainerController : Component
     public void ResetForPool()
     {
         obstacleControllers.Clear();
+        // A pooled container stands on no square.
+        shakingAround = null;
         Clear();
         containerModel = null;
         isMoving = false;
