@@ -51,9 +51,13 @@ public sealed class LimitModel
 
     public bool CheckLevelLimit(DropType type) => Fits(LimitOf(type).levelLimit, Drops.InLevel(type) + 1);
 
-    public bool CheckBoardLimit(ObstacleType type) => Fits(LimitOf(RowOf(type)).boardLimit, Obstacles.OnBoard(RowOf(type)) + Units(type));
+    public bool CheckBoardLimit(ObstacleType type) => FitsRow(LimitOf(RowOf(type)).boardLimit, Obstacles.OnBoard(RowOf(type)), type);
 
-    public bool CheckLevelLimit(ObstacleType type) => Fits(LimitOf(RowOf(type)).levelLimit, Obstacles.InLevel(RowOf(type)) + Units(type));
+    /// <summary>
+    /// A whole watermelon never fits a level cap of fewer than four quarters, though its adjusted limit is then below nought: taken as
+    /// no limit, it would let any number of them into a level that caps quarters at one or two.
+    /// </summary>
+    public bool CheckLevelLimit(ObstacleType type) => FitsRow(LimitOf(RowOf(type)).levelLimit, Obstacles.InLevel(RowOf(type)), type);
 
     public void DeleteFromLevelCounter(DropType type) => Drops.RemoveFromLevel(type);
 
@@ -65,17 +69,19 @@ public sealed class LimitModel
 
     private static bool Fits(int limit, int units) => limit < 1 || units <= limit;
 
+    private bool FitsRow(int limit, int counted, ObstacleType type) =>
+        limit < 1 || ExtraUnits(type) + counted < GetAdjustedLimit(limit, type);
+
     private static ObstacleType RowOf(ObstacleType type) => type.IsWatermelon() ? ObstacleType.Watermelon1 : type.GetBaseType();
 
-    /// <summary>
-    /// What one more item of the type adds to its row's own count. A whole watermelon never fits a level cap of fewer than four
-    /// quarters: letting it through there would let any number of them into a level that caps quarters at one or two.
-    /// </summary>
-    private int Units(ObstacleType type) => type switch
+    /// <summary>A half takes two quarters and a whole watermelon four: the limit left for one is lowered by all but its first.</summary>
+    public static int GetAdjustedLimit(int limit, ObstacleType type) => type switch
     {
-        ObstacleType.Watermelon1 => GetWatermelonExtraCount() + 1,
-        ObstacleType.Watermelon2 => GetWatermelonExtraCount() + 2,
-        ObstacleType.Watermelon3 => GetWatermelonExtraCount() + 4,
-        _ => 1,
+        ObstacleType.Watermelon2 => limit - 1,
+        ObstacleType.Watermelon3 => limit - 3,
+        _ => limit,
     };
+
+    /// <summary>The watermelon quarters already spoken for beyond the row's own count of quarters on the board or in the level.</summary>
+    private int ExtraUnits(ObstacleType type) => type.IsWatermelon() ? GetWatermelonExtraCount() : 0;
 }
