@@ -19,6 +19,7 @@ internal static partial class DevToolsScene
         AddDebugOverlay(stage);
         AddAutoPlay(stage);
         stage.Add(new Match3Director { boardCamera = stage.BoardCamera });
+        stage.Add(new ScreenshotHelperComponent());
     }
 
     /// <summary>The staff's overlay in the top left corner, over the goals: the level's labels, the square views, the prints and their output.</summary>

@@ -174,6 +174,28 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(75, Amount(ScoreType.Coin));
     }
 
+    /// <summary>A row filled again when its timed task ends keeps one divider per step's end, not a second set over the first.</summary>
+    [Fact]
+    public void ARowFilledAgainKeepsItsTwoDividers()
+    {
+        Launch();
+        PlayThrough(Counter);
+        Hold(ScoreType.Star, 20);
+        var machine = Story.ActiveQuestCollection.FindQuestById(CoffeeMachine)!;
+        Story.CompleteTask(Story.GetActiveTask(machine));
+        OpenTasks();
+
+        var row = Rows.Single(row => row.ActiveQuest.Id == CoffeeMachine);
+        var bar = row.TaskItemSlider;
+        int before = bar.DividerParent.Children.Count;
+        row.OnTimedTaskFinish(row.ActiveTask!.TaskId);
+        StepSeconds(0.1f);
+
+        Assert.Equal("1/3", bar.Slider.Value.Text);
+        Assert.Equal([1 / 3f, 2 / 3f], bar.Dividers.Select(divider => divider.AnchorMin.X));
+        Assert.Equal(before, bar.DividerParent.Children.Count(child => child.IsAlive()));
+    }
+
     [Fact]
     public void AThreeStepQuestShowsItsStepsWithTwoDividers()
     {

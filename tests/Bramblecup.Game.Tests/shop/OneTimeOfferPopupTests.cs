@@ -100,12 +100,11 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
         Assert.NotEqual(area.MiddleItems[2].Label.localizationKey, area.BottomItems[1].Label.localizationKey);
     }
 
-    /// <summary>Letting the offer go turns back to the area before the question; the answer "let it go" forgets the offer for good.</summary>
+    /// <summary>Letting the offer go turns back to the area before the question; the answer "let it go" closes it.</summary>
     [Fact]
-    public void LettingItGoTurnsBackToTheAreaAndForgetsTheOffer()
+    public void LettingItGoTurnsBackToTheAreaAndClosesIt()
     {
         LaunchAt(20);
-        EpisodeOfferReminder.Remember(1);
         Popups.Show(new OneTimeOfferPopupData(Episode(2)));
         StepSeconds(3);
 
@@ -119,14 +118,12 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
         Assert.Equal(OneTimeOfferPopup.OneTimeOfferState.Buy, Popup.state);
         StepSeconds(1);
         Assert.Equal(OneTimeOfferPopup.OfferTitleKey, Popup.TitleLabel.localizationKey);
-        Assert.Equal(1, EpisodeOfferReminder.PendingEpisode);
 
         Popup.CloseClick();
         StepSeconds(1);
         Popup.OneTimeOfferConfirmation.DeclineButton.Click();
         StepSeconds(1);
         Assert.False(Popups.IsOpen(nameof(OneTimeOfferPopup)));
-        Assert.Equal(0, EpisodeOfferReminder.PendingEpisode);
     }
 
     /// <summary>The question's two buttons stand side by side within its frame, as far from the wooden edge as its words are.</summary>
@@ -161,21 +158,5 @@ public sealed class OneTimeOfferPopupTests : EconomyTest
         StepSeconds(2);
         Assert.False(Popups.IsOpen(nameof(OneTimeOfferPopup)));
         Assert.Equal(1, closed);
-    }
-
-    /// <summary>A due offer whose package cannot be found, or whose episode is gone, is forgotten and nothing opens.</summary>
-    [Theory]
-    [InlineData(1, true)]
-    [InlineData(99, false)]
-    public void TheCafesFirstVisitBringsBackADueOfferOnlyWhenItCanStillBeBought(int episodeNo, bool isShown)
-    {
-        LaunchAt(20);
-        EpisodeOfferReminder.Remember(episodeNo);
-        Container container = ProjectContainer.Current!;
-        container.Create<OfferChecks>(container.Create<StartupPopups>()).CheckMissedEpisodeOffer();
-        StepSeconds(1);
-
-        Assert.Equal(isShown, Popups.IsOpen(nameof(OneTimeOfferPopup)) || Popups.IsInQueue<OneTimeOfferPopup>());
-        Assert.Equal(isShown ? episodeNo : 0, EpisodeOfferReminder.PendingEpisode);
     }
 }

@@ -149,8 +149,6 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         if (!_isStarted)
             return;
 
-        if (!IsDestroying && _episode is not null)
-            EpisodeOfferReminder.Forget(_episode.episodeNo);
         _signalBus.UnsubscribeAll(this);
         _signalBus.Fire(HudDisplaySignal.CreateShowAll(Data.Name));
         _signalBus.Fire(new CharacterShowSignal(Data.Name));

@@ -23,7 +23,6 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
     private EpisodeData _episode = new();
     private Action _callback = () => { };
     private bool _isCommitted;
-    private bool _isFinal;
 
     /// <summary>The percentage at which it fires.</summary>
     public int RequiredPercentage { get; set; }
@@ -39,7 +38,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
         EpisodeData episodeData, bool isFinal, bool forceShow)
     {
         (_rewards, _episodeCompleteText, _isAreaFinish, _logReason, _episode) = (rewards, episodeCompleteText, isAreaFinish, logReason, episodeData);
-        (_callback, _isFinal) = (isFinal ? OnCallbackFinal : OnCallback, isFinal);
+        _callback = isFinal ? OnCallbackFinal : OnCallback;
         bool isShown = (rewards.Count > 0 && initialValue < RequiredPercentage) || forceShow;
         Node.SetActive(isShown);
         if (isShown && RewardIcon != null && rewards.Count > 0)
@@ -50,8 +49,8 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
     public bool CanActivateForValue(float value) => Node.IsAlive() && Node.ActiveSelf && value >= RequiredPercentage;
 
     /// <summary>
-    /// Commits the gift at once, in the step that reached its mark; the gift popup then only shows and pays it. From the last gift on,
-    /// the episode's offer is due until the player answers it, even if the game stops before it comes in.
+    /// Commits the gift at once, in the step that reached its mark; the gift popup then only shows and pays it. The episode's offer is
+    /// not kept: a game that stops before it comes in, or while it is open, does not bring it back.
     /// </summary>
     public void CommitRewards(ExchangeManager exchangeManager)
     {
@@ -60,8 +59,6 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
 
         _isCommitted = true;
         exchangeManager.Commit(_rewards, _logReason, 0);
-        if (_isFinal && _episode.offerNo > 0)
-            EpisodeOfferReminder.Remember(_episode.episodeNo);
     }
 
     public void ValueChanged(float value, bool isForced = false)

@@ -62,9 +62,15 @@ public sealed class TaskItemSlider : Component
         RatioText.Text = Ratio();
     }
 
-    /// <summary>One divider at each step's end but the last, at equal distances along the bar.</summary>
+    /// <summary>
+    /// One divider at each step's end but the last, at equal distances along the bar. A row filled again (its timed task over) puts
+    /// them up anew, in place of the ones it had.
+    /// </summary>
     public void SetDividers()
     {
+        foreach (Node old in Dividers)
+            old.Destroy();
+        Dividers.Clear();
         for (int i = 1; i < MaxValue; i++)
         {
             Node divider = MakeDivider();

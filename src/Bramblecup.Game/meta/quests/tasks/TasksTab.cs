@@ -123,6 +123,10 @@ public sealed class TasksTab : BaseTab
         [.. new[] { episode.quarterRewards, episode.secondQuarterRewards, episode.thirdQuarterRewards, episode.rewards }
             .Select(rewards => _cardsFallbackHelper.FallbackToRewardIfCardPackLocked([.. rewards]))];
 
+    /// <summary>
+    /// Presses a random row with a task the automated player may finish, the active rows first. The draw is among such rows only: a
+    /// draw of any row could land on one without such a task while another has one, and report "no task" to a player that has work.
+    /// </summary>
     public bool DoRandomTask()
     {
         foreach (var rows in new[] { activeQuestsTaskItems, newQuestsTaskItems })

@@ -6,7 +6,7 @@ namespace Bramblecup.Shell;
 public sealed class OfferChecks(
     StartupPopups popups, ConfigurationManager settings, LevelManager levels, TemporaryDataBuffer buffer, PlayerPrefTimerHelper coolDowns,
     PaymentManager payments, ChainOfferManager chainOffers, ChainOfferHelper chainOfferHelper, TipJarManager tipJar,
-    SpecialOfferManager specialOffers, SeasonManager seasons, ExtendedQuestManager story)
+    SpecialOfferManager specialOffers, SeasonManager seasons)
 {
     private const string StarterPackShownKey = "StarterPackShown";
     private const string TipJarShownKey = "TipJarFullShown";
@@ -22,26 +22,6 @@ public sealed class OfferChecks(
 
         Preferences.SetInt(StarterPackShownKey, 1);
         popups.Queue<StarterPackPopup>(new StarterPackPopupData(package, settings.GetIntConfiguration("StarterPack.OffAmount", 50)));
-    }
-
-    /// <summary>
-    /// An episode's closing offer that the game stopped over comes back once, beside the episode's rewards. One that can no longer be
-    /// bought is forgotten.
-    /// </summary>
-    public void CheckMissedEpisodeOffer()
-    {
-        int episodeNo = EpisodeOfferReminder.PendingEpisode;
-        if (episodeNo <= 0 || !specialOffers.IsReady() || !payments.IsReady() || !story.IsReady())
-            return;
-
-        EpisodeData? episode = story.GetEpisodeByNo(episodeNo);
-        if (OneTimeOfferPopupBase.FindOffer(specialOffers, payments, episode).Package is null || episode is null)
-        {
-            EpisodeOfferReminder.Forget(episodeNo);
-            return;
-        }
-
-        popups.Queue<OneTimeOfferPopup>(new OneTimeOfferPopupData(episode));
     }
 
     public void CheckChainOffer()

@@ -53,7 +53,6 @@ public sealed class StartupChecks(
             (always, boosters.CheckBoosterUnlocks),
             (always, tips.CheckState),
             (always, offers.CheckStarterPack),
-            (fromPreloader, offers.CheckMissedEpisodeOffer),
             (always, () => events.Run(CafeCheckMoment.BeforeOffers, fromPreloader)),
             (always, offers.CheckChainOffer),
             (always, prompts.CheckRewardedSavePopup),
