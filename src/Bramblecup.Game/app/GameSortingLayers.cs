@@ -2,7 +2,11 @@ using System.Runtime.CompilerServices;
 
 namespace Bramblecup.App;
 
-/// <summary>The game's sorting layers. The cafe and everything else that names none draws on the default layer, behind these.</summary>
+/// <summary>
+/// The game's sorting layers. The cafe and everything else that names none draws on the default layer, behind these. The board's
+/// views name the layer they move to (<see cref="Idle"/>, <see cref="BoardMask"/>) and the engine turns the name into its place in
+/// this order, so no layer's id is looked up and kept here.
+/// </summary>
 public static class GameSortingLayers
 {
     public const string Board = "Match3.Board";

@@ -178,14 +178,7 @@ public sealed class TasksPopupTests : EconomyTest
     [Fact]
     public void ARowFilledAgainKeepsItsTwoDividers()
     {
-        Launch();
-        PlayThrough(Counter);
-        Hold(ScoreType.Star, 20);
-        var machine = Story.ActiveQuestCollection.FindQuestById(CoffeeMachine)!;
-        Story.CompleteTask(Story.GetActiveTask(machine));
-        OpenTasks();
-
-        var row = Rows.Single(row => row.ActiveQuest.Id == CoffeeMachine);
+        var row = OpenWithTheCoffeeMachineAtItsSecondStep();
         var bar = row.TaskItemSlider;
         int before = bar.DividerParent.Children.Count;
         row.OnTimedTaskFinish(row.ActiveTask!.TaskId);
@@ -196,8 +189,23 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(before, bar.DividerParent.Children.Count(child => child.IsAlive()));
     }
 
+    /// <summary>A new player holding a star is pointed at the do button; a row filled again keeps a single arrow.</summary>
     [Fact]
-    public void AThreeStepQuestShowsItsStepsWithTwoDividers()
+    public void ARowFilledAgainPointsWithOneArrow()
+    {
+        Launch();
+        Hold(ScoreType.Star, 1);
+        OpenTasks();
+        var row = Assert.Single(Rows);
+        Assert.Single(Node.FindAllAnywhere<PointerArrow>());
+
+        row.OnTimedTaskFinish(row.ActiveTask!.TaskId);
+        StepSeconds(0.1f);
+
+        Assert.Single(Node.FindAllAnywhere<PointerArrow>());
+    }
+
+    private TaskItem OpenWithTheCoffeeMachineAtItsSecondStep()
     {
         Launch();
         PlayThrough(Counter);
@@ -205,8 +213,13 @@ public sealed class TasksPopupTests : EconomyTest
         var machine = Story.ActiveQuestCollection.FindQuestById(CoffeeMachine)!;
         Story.CompleteTask(Story.GetActiveTask(machine));
         OpenTasks();
+        return Rows.Single(row => row.ActiveQuest.Id == CoffeeMachine);
+    }
 
-        var row = Rows.Single(row => row.ActiveQuest.Id == CoffeeMachine);
+    [Fact]
+    public void AThreeStepQuestShowsItsStepsWithTwoDividers()
+    {
+        var row = OpenWithTheCoffeeMachineAtItsSecondStep();
         Assert.Equal("1/3", row.TaskItemSlider.Slider.Value.Text);
         Assert.Equal(2, row.TaskItemSlider.Dividers.Count);
         Assert.Equal([1 / 3f, 2 / 3f], row.TaskItemSlider.Dividers.Select(divider => divider.AnchorMin.X));

@@ -56,25 +56,25 @@ public sealed class SkinSelectionUIHelper
     [Inject] private readonly SkinSelectionHelper _skinSelectionHelper = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
     [Inject] private readonly PopupManager _popupManager = null!;
-    [Inject(Id = MainStage.CanvasId)] private readonly Canvas _canvas = null!;
+    [Inject(Id = MainStage.CanvasId)] private readonly Canvas _uiCanvas = null!;
 
-    private SkinSelectionUIController? _bar;
+    private SkinSelectionUIController? _uiController;
 
     /// <summary>The bar that is open, not one that is only sliding away after its choice.</summary>
-    public SkinSelectionUIController? Bar => _bar.IsAlive() && !_bar.IsClosing ? _bar : null;
+    public SkinSelectionUIController? Bar => _uiController.IsAlive() && !_uiController.IsClosing ? _uiController : null;
 
     /// <summary>How high the bar stands from the bottom of the screen, in pixels, once it has slid in.</summary>
-    public float BarTopPixels => MapTemplates.SkinBarTop * _canvas.ScaleFactor;
+    public float BarTopPixels => MapTemplates.SkinBarTop * _uiCanvas.ScaleFactor;
 
     /// <summary>How far down the counters that stay while a look is chosen reach from the top of the screen, in pixels.</summary>
-    public float CountersPixels => HudController.CounterRowHeight * _canvas.ScaleFactor;
+    public float CountersPixels => HudController.CounterRowHeight * _uiCanvas.ScaleFactor;
 
     /// <param name="onClosed">Called once the bar is gone, the selection mode has ended and no popup is open.</param>
     public void StartSkinSelection(MapItemSkinController item, int autoSelectId, Action? onClosed)
     {
         (Bar ?? Open()).SetData(item, autoSelectId);
         if (onClosed != null)
-            _canvas.StartRoutine(CallWhenClosed(_bar!, onClosed));
+            _uiCanvas.StartRoutine(CallWhenClosed(_uiController!, onClosed));
     }
 
     /// <param name="shown">Settles once every item stands in the set's look; Confirm waits for it as for a preview.</param>
@@ -86,10 +86,10 @@ public sealed class SkinSelectionUIHelper
     /// <summary>A new bar. A bar that is closing slides on out beside it.</summary>
     private SkinSelectionUIController Open()
     {
-        _bar = Templates.Load<SkinSelectionUIController>(TemplatePath).Instantiate(_canvas.Node);
+        _uiController = Templates.Load<SkinSelectionUIController>(TemplatePath).Instantiate(_uiCanvas.Node);
         _hapticFeedbackManager.PlayFeedback(HapticPreset.MediumImpact);
         _skinSelectionHelper.EnterSelection();
-        return _bar;
+        return _uiController;
     }
 
     private IEnumerator CallWhenClosed(SkinSelectionUIController bar, Action onClosed)

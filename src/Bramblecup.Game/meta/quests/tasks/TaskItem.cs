@@ -147,6 +147,8 @@ public sealed class TaskItem : Component
 
         if (_questManager.IsTutorialTaskPointerRequired())
         {
+            // A row filled again points with one arrow, not a second one over the first.
+            DestroyArrow();
             _pointerArrow = PointerArrow.Create(TasksPopup.GetPointerArrowParent(), PointerArrow.Direction.Up);
             FollowButton();
             SetArrowVisible(_isArrowVisible);
