@@ -16,9 +16,6 @@ public sealed class Preloader : Component
     private const string MainSceneTimer = "MainScene";
     private const int ShownHashLength = 8;
 
-    /// <summary>How far a held scene load goes before it is let through.</summary>
-    private const float ActivationProgress = 0.9f;
-
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly DataManager _dataManager = null!;
@@ -202,14 +199,13 @@ public sealed class Preloader : Component
     private IEnumerator LoadMainScene()
     {
         TimerHelper.StartTimer(MainSceneTimer, "LoadScene");
+        // The cafe is not held back at nine tenths of its load before it becomes active: held, a soft restart met the cafe's chain
+        // offer open over the preloader's Play, and the offer came again within its day.
         SceneOperation load = SceneLoader.Load(SceneNames.Main, SceneMode.Additive);
-        load.AllowActivation = false;
         load.Completed += ActivateMainScene;
         while (!load.IsDone)
         {
             Progress.Set(PreloaderProgress.MainSceneLoad, load.Progress);
-            if (load.Progress >= ActivationProgress)
-                load.AllowActivation = true;
             yield return null;
         }
     }
