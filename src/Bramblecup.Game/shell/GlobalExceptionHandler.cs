@@ -12,6 +12,10 @@ public sealed class GlobalExceptionHandler : Component
     private const string RatioSetting = "errorShowRatio";
     private const int EveryPlayer = 100;
     private const int TweenErrorCode = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 7000;
+    private const int ShowDrawStream = 0x45525250;
+
+    /// <summary>Whether the popup shows is neither play nor a look, so its draws leave play's sequence as it is.</summary>
+    private static readonly ApartRandom ShowDraws = new(ShowDrawStream);
 
     [Inject] private readonly UserManager _userManager = null!;
     [Inject] private readonly QuitHelper _quitHelper = null!;
@@ -67,7 +71,7 @@ public sealed class GlobalExceptionHandler : Component
         extra: new() { ["DTLogType"] = LogType.Exception.ToCachedString(), ["DTLogMessage"] = exception.ToString() },
         errorCode: TweenErrorCode);
 
-    private void DrawWhetherToShow(int ratio) => _showErrorPopup = PlayRandom.Range(0, EveryPlayer) < ratio;
+    private void DrawWhetherToShow(int ratio) => _showErrorPopup = ShowDraws.Range(0, EveryPlayer) < ratio;
 
     private void OnMessageLogged(LogEntry entry)
     {

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Bramblecup.Installer;
 using Bramblecup.Shell;
 using Bramblecup.Tests.Save;
@@ -131,6 +132,20 @@ public sealed class InterruptionTests : AppTest
         Assert.Equal(0, Count<ExceptionPopup>());
         Assert.True(Data.ForceDisableLocalSync.IsLocked && Data.ForceDisableCloudSync.IsLocked);
         Assert.Equal(0, Preferences.GetInt(GlobalExceptionHandler.RatioPrefKey, -1));
+    }
+
+    /// <summary>The popup's chance is drawn as the game starts and again when the settings come, perhaps during a level: it is no play.</summary>
+    [Fact]
+    public void DrawingWhetherTheExceptionPopupShowsMovesNoneOfPlaysDraws()
+    {
+        Launch();
+        var draw = typeof(GlobalExceptionHandler).GetMethod("DrawWhetherToShow", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+        PlayRandom.Seed(11);
+        draw.Invoke(Get<GlobalExceptionHandler>(), [50]);
+        int next = PlayRandom.Range(0, 1_000_000);
+        PlayRandom.Seed(11);
+        Assert.Equal(PlayRandom.Range(0, 1_000_000), next);
     }
 
     [Fact]

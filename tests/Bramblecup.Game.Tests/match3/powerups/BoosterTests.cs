@@ -66,6 +66,8 @@ public sealed class BoosterTests : LevelFixture
 
         Boosters.UseHammerOn(Pos(0, 0));
         Settle();
+        // Without gravity the board may be left without a move: it shuffles, and no hammer reaches it while the drops fly.
+        StepUntil(() => !ShuffleManager.Instance.isShuffleActive);
         Assert.Equal(0, Rainbows());
 
         Boosters.UseHammerOn(Pos(8, 8));
