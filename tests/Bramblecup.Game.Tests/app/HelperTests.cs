@@ -22,6 +22,27 @@ public sealed class HelperTests : EngineTest
         Assert.Equal([5, 3, 6, 2, 0, 4, 7, 1], items);
     }
 
+    /// <summary>
+    /// A shuffle without a seed draws from a stream of its own: play's next number is still the one that the seed gives, and the same
+    /// seed shuffles the same way again.
+    /// </summary>
+    [Fact]
+    public void AShuffleWithoutASeedMovesNoneOfPlaysDrawsYetRepeatsWithTheSeed()
+    {
+        int[] Shuffled()
+        {
+            PlayRandom.Seed(7);
+            int[] items = [0, 1, 2, 3, 4, 5, 6, 7];
+            items.Shuffle();
+            Assert.Equal(new Random(7).Next(0, int.MaxValue), PlayRandom.Range(0, int.MaxValue));
+            return items;
+        }
+
+        int[] first = Shuffled();
+        Assert.Equal(first, Shuffled());
+        Assert.NotEqual([0, 1, 2, 3, 4, 5, 6, 7], first);
+    }
+
     [Fact]
     public void HashesCombineByWordsAsTheyDoWhole()
     {

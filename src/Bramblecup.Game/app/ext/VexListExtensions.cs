@@ -1,4 +1,7 @@
-/// <summary>Shuffles, random picks, rotation and comparison of lists, and a few lazy sequence adaptors.</summary>
+/// <summary>
+/// Shuffles, random picks, rotation and comparison of lists, and a few lazy sequence adaptors. <c>DistinctBy</c> is the base library's own,
+/// which already yields the first element of each key lazily, in order, by the key type's equality.
+/// </summary>
 public static class VexListExtensions
 {
     private const int LowestPriority = -1;
@@ -6,11 +9,18 @@ public static class VexListExtensions
     /// <summary>The highest priority that the last <see cref="GetMostPrioritised{T}"/> accepted, or -1 when none passed.</summary>
     public static int maxPriority = LowestPriority;
 
+    private const int ShuffleStream = 0x5F1E;
+
     /// <summary>
-    /// Draws from play's random rather than from a generator of its own with an unpredictable seed: boards, obstacles and spin slots
-    /// are shuffled here, and play must repeat from its seed. An order that is only seen uses <see cref="ShuffleLooks{T}"/>.
+    /// The generator of every shuffle without a seed: a stream of its own, so a shuffle moves none of the draws of play's other picks,
+    /// and begun afresh from play's seed, so a seeded run still shuffles its boards, obstacles and spin slots the same way.
     /// </summary>
-    public static void Shuffle<T>(this IList<T> list) => Shuffle(list, count => PlayRandom.Range(0, count));
+    private static readonly ApartRandom rng = new(ShuffleStream);
+
+    /// <summary>
+    /// Draws from <see cref="rng"/>. An order that is only seen uses <see cref="ShuffleLooks{T}"/>.
+    /// </summary>
+    public static void Shuffle<T>(this IList<T> list) => Shuffle(list, count => rng.Range(0, count));
 
     /// <summary>Puts the list in an order that is only seen, drawn apart from play's random.</summary>
     public static void ShuffleLooks<T>(this IList<T> list) => Shuffle(list, count => VisualRandom.Range(0, count));
