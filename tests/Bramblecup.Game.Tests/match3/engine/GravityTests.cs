@@ -36,9 +36,10 @@ public sealed class GravityTests : LevelFixture
     }
 
     /// <summary>
-    /// A power-up put where contents are falling takes their place. The fall that its removal cuts short lets the spawn point refill the
-    /// square at once, and the power-up forms in what falls from there: it stands on its square at once, and the board's check finds
-    /// nothing astray.
+    /// A power-up put where contents are falling takes their place. The fall that its removal cuts short ends, but the square is held
+    /// until the power-up stands on it, so no spawn refills it in between (a drop that the power-up would at once replace, and whose
+    /// colour the week's events would count as well): nothing is drawn, the power-up stands on its square at once, and the board's
+    /// check finds nothing astray.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -53,10 +54,12 @@ public sealed class GravityTests : LevelFixture
         var falling = ContainerAt(0, 0);
         Assert.True(falling.isMoving);
 
+        PlayRandom.Seed(5);
         BoosterManager.Instance.CreatePowerUpAt(Pos(0, 0), DropType.FireworkHorizontal);
 
+        Assert.Equal(new Random(5).Next(0, int.MaxValue), PlayRandom.Range(0, int.MaxValue));
         var formed = ContainerAt(0, 0);
-        Assert.NotSame(falling, formed);
+        Assert.False(formed.isMoving);
         Assert.Equal(DropType.FireworkHorizontal, DropAt(0, 0));
         Assert.Equal(Board.SquarePositionToRealGlobalPosition(0, 0), formed.Node.Position.ToVector2());
         Settle();

@@ -285,9 +285,15 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>, IMov
         }
     }
 
-    /// <summary>Turns what stands on a square into a power-up, with a burst where it forms.</summary>
+    /// <summary>
+    /// Turns what stands on a square into a power-up, with a burst where it forms. The square is held for the whole replacement:
+    /// contents still falling onto it end their fall as they are taken away, and their landing would otherwise let the spawn point refill
+    /// the square with a drop that the power-up at once replaces, and whose colour would count for the week's events as well.
+    /// </summary>
     public void CreatePowerUpAt(SquarePosition position, DropType type)
     {
+        var label = $"{position}PowerUpReplacement";
+        BoardManager.Instance.LockSquare(position, label);
         ContainerManager.Instance.RunGeneratedReplacement(replacement =>
         {
             var burst = Pool.Spawn(BoosterEffects.PowerUpCreate, PowerUpAnimationHelper.WorldOf(position), BoardManager.Instance.animationsRoot);
@@ -299,6 +305,7 @@ public sealed partial class BoosterManager : Match3Manager<BoosterManager>, IMov
             DropManager.Instance.CreatePowerUp(position, type, isFast: true, nearEnd: null,
                 onComplete: () => GravityManager.Instance.CheckSquareGravity(position), isInGamePlayCreation: true);
         });
+        BoardManager.Instance.UnlockSquare(position, label);
     }
 
     /// <summary>Spends the chosen boosters when the level starts; one from a running unlimited timer is only recorded.</summary>
