@@ -286,6 +286,33 @@ public sealed class CardAlbumTests : EconomyTest
         Assert.True(balloon.InfoText.Node.Height >= InfoBalloon.TextSizeAdjuster * DuplicateStorePackView.BalloonHeightMultiplier - 0.5f);
     }
 
+    /// <summary>
+    /// A started album's notice closes unseen once the player has opened the album in this run, where an ended album's notice always
+    /// shows; either closes at its button (the album-end scenario follows the started one's into the album).
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    public void AnAlbumsNoticeShowsUnlessItsStartComesAfterTheAlbumWasOpened(bool isFinished, bool seenThisRun, bool shows)
+    {
+        StartAlbum();
+        if (seenThisRun)
+            Get<TemporaryDataBuffer>().SetBuffer(CardAlbumPopup.SeenThisSessionKey, 1);
+
+        Popups.Show(new CardAlbumStatePopupData(Album.GetID(), isFinished));
+        StepSeconds(1);
+        var notice = Popups.GetActivePopup<CardAlbumStatePopup>();
+        Assert.Equal(shows, notice != null);
+        if (notice == null)
+            return;
+
+        notice.Act();
+        StepSeconds(1);
+        Assert.False(Popups.IsOpen<CardAlbumStatePopup>());
+    }
+
     private static void Give(CardInfo card, int copies)
     {
         for (int i = 0; i < copies; i++)

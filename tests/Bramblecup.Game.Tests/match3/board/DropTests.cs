@@ -152,6 +152,74 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(1, Progress(TargetType.Balloon));
     }
 
+    /// <summary>
+    /// A balloon counts for its goal once its pop has ended, and a struck one bursts as it starts; one let down at the top, one that a
+    /// bomb only shakes and one whose pop a restart cut off count nothing, and the first two throw no burst.
+    /// </summary>
+    [Theory]
+    [InlineData("matched", 1, 0)]
+    [InlineData("struck", 1, 1)]
+    [InlineData("let down", 0, 0)]
+    [InlineData("shaken", 0, 0)]
+    [InlineData("restarted", 0, -1)]
+    public void ABalloonCountsOnlyWhenItsPopEndsOnTheLevelThatBeganIt(string how, int counted, int bursts)
+    {
+        Play(Balloons);
+        var balloon = (BalloonDropController)ContainerAt(0, 0).dropController!;
+        int Bursts() => Board.animationsRoot.GetAllInChildren<ParticleSystemStartColorSetter>().Count(pop => pop.Node.ActiveSelf);
+
+        switch (how)
+        {
+            case "matched":
+                balloon.AnimateDestroy(true, null, null);
+                break;
+            case "struck":
+                balloon.ImmediateDestroy(null, null);
+                break;
+            case "let down":
+                balloon.AnimateDestroyOnTop(null, null);
+                break;
+            case "shaken":
+                balloon.AnimateBombStageDestroy(true, 1, false, Pos(1, 1), Pos(0, 0), null, null);
+                break;
+            default:
+                balloon.AnimateDestroy(true, null, null);
+                Levels.ResetCurrentLevel(new BoosterSelections());
+                break;
+        }
+        if (bursts >= 0)
+            Assert.Equal(bursts, Bursts());
+        Assert.Equal(0, Progress(TargetType.Balloon));
+        Settle();
+
+        Assert.Equal(counted, Progress(TargetType.Balloon));
+    }
+
+    /// <summary>Without a balloon goal a popped balloon goes, when its pop ends, to the pinboard that wants balloons, which then breaks.</summary>
+    [Fact]
+    public void WithoutABalloonGoalAPopFillsThePinboardThatWantsBalloons()
+    {
+        Play("""
+            spawn: marked
+            goals: r=9
+            board: |
+              b g y b
+              L T T g
+              y T T b
+            legend:
+              L: Balloon1
+              T: PinboardBlock target=Balloon amount=1 index=0
+            """);
+        var balloon = (BalloonDropController)ContainerAt(0, 1).dropController!;
+
+        balloon.AnimateDestroy(true, null, null);
+        Assert.NotNull(BlockManager.Instance.GetBlock(Pos(1, 1)));
+        Settle();
+
+        Assert.Null(BlockManager.Instance.GetBlock(Pos(1, 1)));
+        Assert.False(TargetManager.Instance.pinboardTargets.ContainsKey(TargetType.Balloon));
+    }
+
     [Fact]
     public void AnInterruptedDestructionCallsBackOnce()
     {

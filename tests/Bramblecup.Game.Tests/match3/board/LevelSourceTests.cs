@@ -134,6 +134,46 @@ public sealed class LevelSourceTests
     public void AnUnplayableLevelIsReported(string right, string wrong, string problem) =>
         Assert.Equal([problem], LevelChecker.Check(LevelSource.Parse(Rich.Replace(right, wrong))));
 
+    /// <summary>Master levels lie in the bundle and the local folder of their thousand, every other type in those of the others.</summary>
+    [Theory]
+    [InlineData(LevelType.Master, 999, "A", "levels_0-999", "Master_999_A", "0-999/Master_999_A.json")]
+    [InlineData(LevelType.Master, 1000, "A", "levels_1000-1999", "Master_1000_A", "1000-1999/Master_1000_A.json")]
+    [InlineData(LevelType.Tip, 12, "B", "levels_other", "Tip_12_B", "Other/Tip_12_B.json")]
+    public void ALevelIsFoundUnderItsTypeNumberAndGroup(LevelType type, int number, string group, string bundle, string asset, string file)
+    {
+        var entry = new LevelInfo { type = type, levelNo = number, group = group };
+
+        Assert.Equal((bundle, asset), (LevelContentNames.GetBundleName(entry), LevelContentNames.GetAssetName(entry)));
+        Assert.Equal(LevelLoaderHelper.LevelsFolder + "/" + file, LevelLoaderHelper.GetPathForLevel(type.ToString(), number, group));
+    }
+
+    /// <summary>
+    /// A level's record keeps the defaults of what it leaves out, from a bundle and from a local file alike: a lesson's arrow at 200 with
+    /// its bubble, a spawned item a random colour, the unused seed -1, and an empty drop set and limits; a value outside a list stays.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelRecordKeepsTheDefaultsOfWhatItLeavesOut(bool isLocalFile)
+    {
+        const string Stored = """
+            {"width": 2, "height": 1, "tutorials": [{"tutorialType": 1}],
+             "squares": [{"x": 0, "y": 0, "squareType": 1, "spawn": true, "spawnPattern": {"patternItems": [{"obstacleType": 101}]}},
+                         {"x": 1, "y": 0, "squareType": 1, "obstacles": [{"obstacleType": 4242}]}]}
+            """;
+        var data = isLocalFile
+            ? Bramblecup.Save.JsonSupport.LoadFromString<Level>($$"""{"type": "Master", "levelNo": 5, "data": {{Stored}}}""").data!
+            : AssetJson.Read<LevelData>(Stored)!;
+
+        var lesson = Assert.Single(data.tutorials);
+        Assert.Equal((200, true), (lesson.arrowAngle, lesson.ShowTutorialBubble));
+        Assert.Equal(DropType.RandomColor, data.squares[0].spawnPattern!.patternItems.Single().dropType);
+        Assert.Equal((ObstacleType)4242, data.squares[1].obstacles.Single().obstacleType);
+        Assert.Equal(-1, data.randomSeed);
+        Assert.Empty(data.dropSet.dropTypes);
+        Assert.Empty(data.limitData.dropLimits);
+    }
+
     [Fact]
     public void EveryGroupMustFindEveryLevel()
     {
