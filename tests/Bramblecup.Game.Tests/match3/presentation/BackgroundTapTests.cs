@@ -35,6 +35,24 @@ public sealed class BackgroundTapTests : LevelFixture
         Assert.False(Boosters.IsAnyInGameBoosterSelected());
     }
 
+    /// <summary>While the level's lessons run, a tap beside the board leaves the chosen booster up, since a lesson may be waiting for it.</summary>
+    [Fact]
+    public void DuringTheLevelsLessonsATapBesideTheBoardKeepsTheBooster()
+    {
+        StartGame(playerLevel: 40);
+        Play(EmptyField + """
+
+            tutorials:
+              - { type: SwapHint, from: "1,1", to: "1,2" }
+            """);
+        Assert.True(Match3TutorialManager.Instance.HasTutorial());
+        Boosters.SetHammerSelection(true);
+
+        Touch(BesideTheBoard(), BesideTheBoard());
+
+        Assert.True(Boosters.IsHammerSelected());
+    }
+
     [Fact]
     public void ATouchThatBeginsBesideTheBoardAndEndsOnAButtonKeepsTheBooster()
     {
