@@ -128,6 +128,35 @@ public sealed class CharacterAnimationStateTests : CutsceneTest
         Assert.Equal(("Idle", 1, leaveAt >= 0), (person.AnimationController.CurrentState, calls, followed));
     }
 
+    /// <summary>
+    /// A sequence plays its clips in turn in its two states, the first and third in the entering one and the second and fourth in the
+    /// leaving one, and ends once, with its last clip, back at rest.
+    /// </summary>
+    [Fact]
+    public void ASequencePlaysItsClipsInTurnInItsTwoStatesAndEndsOnceWithItsLast()
+    {
+        Character person = Make();
+        string[] clips = ["Think", "Idea", "Stretch", "Wave"];
+        person.AnimationController.CharacterAnimationOverrides.Add(new CharacterAnimationData(
+            "TestSequence", 9, CharacterAnimationGroup.All, CharacterAnimationStateType.SequenceEnter,
+            [.. clips.Select(clip => new CharacterAnimationClipData { ClipName = clip })]));
+        Animator animator = person.Figure.Node.Get<Animator>()!;
+        var played = new List<string>();
+        int ends = 0;
+
+        person.PlayAction("TestSequence", null, () => ends++, isRandom: true);
+        StepUntil(() =>
+        {
+            if (animator.CurrentState is { Name: "SequenceEnter" or "SequenceExit" } state && played.LastOrDefault() != $"{state.Name} {state.Clip.Name}")
+                played.Add($"{state.Name} {state.Clip.Name}");
+            return ends > 0;
+        }, limitSeconds: 15);
+        StepSeconds(2);
+
+        Assert.Equal(["SequenceEnter Think", "SequenceExit Idea", "SequenceEnter Stretch", "SequenceExit Wave"], played);
+        Assert.Equal((1, "Idle"), (ends, person.AnimationController.CurrentState));
+    }
+
     /// <summary>A walk ends a tenth of the time scale short of the end of its path, and reports that it got there.</summary>
     [Theory]
     [InlineData(1f, 0.1f)]

@@ -421,7 +421,6 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Equal(from.Z, person.Node.Position.Z, 0.3f);
     }
 
-    /// <summary>A walk ends the timed motion it interrupts: its waiter goes on as the walk starts, and its timer does not stop the walk.</summary>
     /// <summary>
     /// The remote speed factor plays a timed motion faster and shortens its time, which a factor for its name stretches again; a story
     /// played in another mode keeps the authored time. The speed is undone when the motion ends.
@@ -452,6 +451,7 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Equal((true, rest), (ended, animator.Speed));
     }
 
+    /// <summary>A walk ends the timed motion it interrupts: its waiter goes on as the walk starts, and its timer does not stop the walk.</summary>
     [Fact]
     public void AWalkEndsATimedMotionAndItsTimerDoesNotStopTheWalk()
     {
