@@ -131,6 +131,23 @@ public sealed class ConfettiTests : LevelFixture
         Assert.All(view.confettiLongSprites, streamer => Assert.Equal(Color.Black, streamer.Color));
     }
 
+    /// <summary>The count shows every figure of what the cannon still needs, centred, up to the most a goal may ask.</summary>
+    [Theory]
+    [InlineData(7, "7")]
+    [InlineData(42, "42")]
+    [InlineData(150, "150")]
+    [InlineData(1200, "999")]
+    public void ACannonShowsEveryFigureOfItsCount(int amount, string shown)
+    {
+        Play(LeftCannon);
+        var view = (ConfettiBlockView)BlockManager.Instance.GetBlockController(BlockManager.Instance.GetBlock(Pos(3, 2))!)!.blockView;
+
+        view.SetDurabilityText(amount);
+        var figures = view.durabilityDigits.Where(digit => digit.Sprite is not null).ToList();
+        Assert.Equal(shown, string.Concat(figures.Select(digit => digit.Sprite!.Name[^1])));
+        Assert.Equal(0, figures.Sum(digit => digit.Node.LocalPosition.X), 3);
+    }
+
     [Fact]
     public void TheLineIsOneColourFromTheCannonsRangeAndBlackForAGoalThatIsNoColour()
     {

@@ -24,8 +24,11 @@ public sealed class ConfettiBlockView : BlockView
     /// <summary>The streamers that peek from the muzzle, in the cannon's colour.</summary>
     public readonly SpriteRenderer[] confettiLongSprites = new SpriteRenderer[3];
 
-    /// <summary>The count, drawn in the figures of the game's other board numbers, tens first.</summary>
-    public readonly SpriteRenderer[] durabilityDigits = new SpriteRenderer[2];
+    /// <summary>
+    /// The count, drawn in the figures of the game's other board numbers, the highest first: three, as a cannon's goal may be set to
+    /// as many as 999 items.
+    /// </summary>
+    public readonly SpriteRenderer[] durabilityDigits = new SpriteRenderer[3];
 
     // The five pieces of each colour: top, bottom, second top, second bottom and back.
     public Sprite?[] BlueSprites = [];
@@ -108,12 +111,15 @@ public sealed class ConfettiBlockView : BlockView
 
     public const float BarHeight = 1.3f;
 
+    /// <summary>Shows the count, its figures centred under the barrel.</summary>
     public void SetDurabilityText(int amount)
     {
-        string figures = Math.Clamp(amount, 0, 99).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        durabilityDigits[0].Sprite = figures.Length > 1 ? Art.Sprite("blocks/count_" + figures[0]) : null;
-        durabilityDigits[1].Sprite = Art.Sprite("blocks/count_" + figures[^1]);
-        durabilityDigits[0].Node.LocalPosition = new Vector3(-DigitSpacing / 2, 0, 0);
-        durabilityDigits[1].Node.LocalPosition = new Vector3(figures.Length > 1 ? DigitSpacing / 2 : 0, 0, 0);
+        string figures = Math.Clamp(amount, 0, 999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int i = 0; i < durabilityDigits.Length; i++)
+        {
+            int figure = i - (durabilityDigits.Length - figures.Length);
+            durabilityDigits[i].Sprite = figure >= 0 ? Art.Sprite("blocks/count_" + figures[figure]) : null;
+            durabilityDigits[i].Node.LocalPosition = new Vector3((figure - (figures.Length - 1) / 2f) * DigitSpacing, 0, 0);
+        }
     }
 }

@@ -58,7 +58,7 @@ internal static class ConfettiTemplate
         view.DestroyShines = [Art.Sprite("blocks/confetti_flash"), Art.Sprite("blocks/confetti_flash2")];
         view.durabilityTextTransform = view.baseRoot.AddChild(new Node("Count"));
         view.durabilityTextTransform.LocalPosition = new Vector3(0, -0.62f, 0);
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < view.durabilityDigits.Length; i++)
             view.durabilityDigits[i] = view.durabilityTextTransform.AddSprite("Figure" + i, null, GameSortingLayers.Idle, 6);
 
         view.decreaseAudio = body.Add(new Match3SoundComponent("confettiFill"));
