@@ -203,8 +203,8 @@ public sealed partial class ClanRaceManager : Manager, IGameEvent, IMayWaitForev
         if (!_notificationManager.IsReady())
             return;
 
-        _notificationManager.EndNotification(1018);
-        _notificationManager.EndNotification(1019);
+        _notificationManager.EndNotification(NotificationConstants.NotificationIdClanRaceStart);
+        _notificationManager.EndNotification(NotificationConstants.NotificationIdClanRaceFinish);
         if (NextSeason?.startTime is { } start && start - Now >= 1)
             _notificationManager.AddNotification(new NotificationDataClanRaceStart(start - Now));
         if (CurrentSeason?.endTime is { } end && end - Now - FinishNoticeLeadSeconds >= 1)
