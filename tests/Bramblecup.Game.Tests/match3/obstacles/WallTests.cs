@@ -358,6 +358,7 @@ public sealed class WallTests : LevelFixture
         StepUntil(() => Flying().Count == 0, limitSeconds: 10);
     }
 
+    /// <summary>A butterfly flies from the grass to the end of one of its four paths, also when it is taken again from the pool.</summary>
     [Fact]
     public void EveryFlightStartsFromTheGrassEvenForAButterflyTakenAgainFromThePool()
     {
@@ -379,7 +380,10 @@ public sealed class WallTests : LevelFixture
             var butterfly = Assert.Single(Flying());
             Assert.Equal(Vector3.Zero, butterfly.butterflyObject.LocalPosition);
             StepUntil(() => Flying().Count == 0, limitSeconds: 10);
-            Assert.NotEqual(Vector3.Zero, butterfly.butterflyObject.LocalPosition);
+            // Each of the four paths ends twenty units off the grass, up, down, left or right.
+            Vector3 end = butterfly.butterflyObject.LocalPosition;
+            Assert.Contains(new[] { new Vector3(0, 20, 0), new Vector3(0, -20, 0), new Vector3(-20, 0, 0), new Vector3(20, 0, 0) },
+                way => Vector3.Distance(way, end) < 0.01f);
             return butterfly;
         }
 
