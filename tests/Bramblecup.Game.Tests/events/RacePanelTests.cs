@@ -154,6 +154,37 @@ public sealed class RacePanelTests : EconomyTest
         Assert.Equal(1, Get<TemporaryDataBuffer>().GetBufferValue(EventAreaController.LastShownNotJoinedAreaBuffer));
     }
 
+    /// <summary>
+    /// The hour race's standings count this win's points once the panel has come in, and the host waits for that count; standings put
+    /// away before they could count let the host go on all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStandingsCountOnceInAndAreNeverWaitedForWhenPutAway(bool comesIn)
+    {
+        JoinHourRace();
+        Get<LevelScoreManager>().RegisterShowScore(ShowScoreKeys.OneHourEvent, 40, 40);
+        var host = new Node("SuccessPopup");
+        SceneLoader.ActiveScene.Add(host);
+        var area = EventAreaController.Create(host, 0);
+        area.CreateEventArea(false);
+        Assert.True(area.IsAnyAreaCreated());
+        bool willPlay = false;
+
+        area.UpdateEventArea(() => willPlay = true, out var trigger);
+        Assert.Null(trigger);
+        StepSeconds(1);
+        Assert.Equal((true, 1), (willPlay, area.RegisteredEventAnimationCount));
+
+        if (comesIn)
+            area.PlayEnterAnimation(null);
+        else
+            area.SetVisible(false);
+        StepUntil(() => area.RegisteredEventAnimationCount == 0, limitSeconds: 10);
+        Assert.Equal(comesIn ? 0 : 40, Get<LevelScoreManager>().PeekShowScore(ShowScoreKeys.OneHourEvent).TotalAmount);
+    }
+
     /// <summary>The hour race joined at level 20; the fast race invites the player on the next level-enter popup unless its invitation is off.</summary>
     private void JoinHourRace(bool isInvitationOff = true)
     {
