@@ -34,6 +34,8 @@ public sealed class StoryJump(QuestManager questManager, ExtendedQuestManager ex
         if (definitions.FindQuestById(questId) is null)
             return false;
 
+        // The quests on the way, each after those it needs: every earlier episode through its last quest, then the target's own
+        // episode up to the target. The story gathers the scenes before a quest from the same list, so it is kept there once.
         List<int> questIds = extendedQuestManager.GetBackTraceQuests(questId, includeTarget);
         ClearProgress();
         int stars = 0;
