@@ -4,7 +4,9 @@ namespace Match3Editor;
 
 /// <summary>
 /// The grid of editor squares that a level is painted on, column x to the right and row y upwards. It finds the data rectangle that a
-/// saved level covers, checks the cells that blocks and teddies cover, and counts what the palette's hover texts show.
+/// saved level covers, checks the cells that blocks and teddies cover, and counts what the palette's hover texts show. It holds only
+/// the squares: the editor's view draws them, lays them out and zooms them, so the board keeps no square template, layout or
+/// viewport of its own, and the outline tiles are the view's <see cref="BoardBackground"/>.
 /// </summary>
 public sealed partial class Board(ToolButtons palette)
 {
