@@ -79,7 +79,10 @@ public sealed class WishBalloonObstacleController : ObstacleController
             replacement.AddCommit(commit);
     }
 
-    /// <summary>The animator's value that sets where in its bob the balloon's idle starts.</summary>
+    /// <summary>
+    /// The animator's value that sets where in its bob the balloon's idle starts. Our animator finds its values by name, so there is no
+    /// hash of the name to keep.
+    /// </summary>
     public const string RandomParameter = "Random";
 
     protected override float IdleOffset => animator?.GetFloat(RandomParameter) ?? 0;

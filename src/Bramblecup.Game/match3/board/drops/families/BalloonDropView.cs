@@ -3,7 +3,10 @@ namespace Match3;
 /// <summary>A balloon's pictures, and the moment of its bob that it keeps whenever it comes back to rest.</summary>
 public sealed class BalloonDropView : ColorSeriesDropView
 {
-    /// <summary>The animator's value that sets where in its bob the balloon's idle starts.</summary>
+    /// <summary>
+    /// The animator's value that sets where in its bob the balloon's idle starts. Our animator finds its values by name, so there is no
+    /// hash of the name to keep.
+    /// </summary>
     public const string RandomParameter = "Random";
 
     private const int IdlePhaseStream = 0x0BA1;
