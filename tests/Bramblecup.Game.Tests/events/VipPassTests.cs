@@ -388,6 +388,37 @@ public sealed class VipPassTests : EconomyTest
         StepUntil(() => !popups.IsOpen<VipPassEventOfferPopup>());
     }
 
+    /// <summary>
+    /// A ticket bought in the offer that the pass opened, while the purchases of the start hold the queue: the offer turns to its bought
+    /// look, and as it closes the start's popups may come, though the pass asked for the offer with no request of the offer's own.
+    /// </summary>
+    [Fact]
+    public void ClosingAnOfferBoughtWhileOpenLetsTheStartsPopupsCome()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20, 30));
+        OpenScene(Bramblecup.Shell.SceneNames.Main);
+        var popups = Get<PopupManager>();
+        var offer = popups.Show<VipPassEventOfferPopup>()!;
+        Step(2);
+        try
+        {
+            SessionStartPaymentPopupGate.Begin(popups, 1);
+            var ticket = new Package { Id = 31, Category = PaymentHandler.VipPassCategory, AppReferenceId = "vippass_season", StoreReferenceId = "vip" };
+            Get<SignalBus>().Fire(new PaymentSuccessSignal(ticket, 5));
+            Step(3);
+            Assert.True(offer.ActivatedArea.ActiveSelf);
+            Assert.True(SessionStartPaymentPopupGate.IsActive);
+
+            popups.Hide(offer);
+            StepSeconds(1);
+            Assert.False(popups.HasQueueLock(SessionStartPaymentPopupGate.QueueLockKey));
+        }
+        finally
+        {
+            SessionStartPaymentPopupGate.End();
+        }
+    }
+
     /// <summary>Back in the cafe the pass's button adds the points that the success screen left, boosted with both amounts.</summary>
     [Fact]
     public void AfterALevelThePassButtonAddsThePointsTheSuccessScreenLeft()

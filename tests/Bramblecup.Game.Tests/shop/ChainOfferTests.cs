@@ -115,6 +115,43 @@ public sealed class ChainOfferTests : EconomyTest
         Assert.Equal(("Ocean", "Neon", ""), (Chain.GetAssetValue("", "theme"), Chain.GetAssetValue("logo", "theme"), Chain.GetAssetValue("logo", "banner")));
     }
 
+    /// <summary>
+    /// Four cards opened on the seventh stage show it and the three after it, with an arrow between each two, the first and third a
+    /// little lower; a free stage claimed slides the cards on, the used one last with the next stage.
+    /// </summary>
+    [Fact]
+    public void ClaimedCardsSlideOnAndTheUsedCardComesBackLastWithTheNextStage()
+    {
+        LaunchWith(30, Event(3, repeatFrom: 0));
+        // A free stage is an in-game package without a price, as the catalogue makes it.
+        Stages(3, free: [.. Enumerable.Repeat(true, 12)]).ForEach(package => package.IsInGame = true);
+        Chain.UpdateLastStageIndex(6);
+        Get<PopupManager>().HideActivePopups();
+        StepSeconds(1);
+        string template = new ChainOfferThemeProperties(ChainOfferTheme.Neon).PrefabName;
+        var popup = Assert.IsType<ChainOfferPopup>(Get<PopupManager>().Show(new PopupData(nameof(ChainOfferPopup), template, 0)));
+        StepSeconds(1);
+
+        Assert.Equal([6, 7, 8, 9], popup.Stages.Select(stage => stage.OfferIndex));
+        var first = popup.PrimaryStage!.View;
+        var arrows = popup.ArrowContainer.Children.Select(child => child.Get<ChainOfferArrow>()).OfType<ChainOfferArrow>().ToList();
+        Assert.Equal(3, arrows.Count);
+        for (int i = 0; i < 3; i++)
+        {
+            float middle = (popup.StageViews[i].Node.Position.Y + popup.StageViews[i + 1].Node.Position.Y) / 2;
+            float offset = i % 2 == 0 ? popup.middleArrowsYOffset : 0;
+            Assert.Equal(middle + offset * arrows[i].Node.Parent!.WorldScale.Y, arrows[i].Node.Position.Y, 2);
+        }
+
+        popup.OnClaimClicked();
+        Assert.False(popup.CanInteract);
+        StepSeconds(4);
+        Assert.Equal([7, 8, 9, 10], popup.Stages.Select(stage => stage.OfferIndex));
+        Assert.Same(first, popup.Stages.Last().View);
+        Assert.Equal(ChainOfferStageType.Primary, popup.PrimaryStage!.View.StageType);
+        Assert.True(popup.CanInteract);
+    }
+
     private static ChainOfferData Event(int id, int repeatFrom = 0, int duration = 100000, int interval = 200000) => new()
     {
         Id = id,
@@ -146,11 +183,17 @@ public sealed class ChainOfferTests : EconomyTest
         return packages;
     }
 
-    private void LaunchWith(params ChainOfferData[] events)
+    private void LaunchWith(params ChainOfferData[] events) => LaunchWith(0, events);
+
+    /// <param name="level">The player's level, or 0 for a new player.</param>
+    private void LaunchWith(int level, params ChainOfferData[] events)
     {
         RemoteConfigKit.Publish(OfferConstants.ABChainOfferActiveKey, "true");
         Preferences.SetString(ChainOfferManager.CheatCollectionPlayerPrefKey, JsonConvert.SerializeObject(new ChainOfferCollection { ChainOffers = [.. events] }));
-        Launch();
+        if (level > 0)
+            LaunchAt(level);
+        else
+            Launch();
         Assert.True(Chain.IsRemoteActive());
     }
 

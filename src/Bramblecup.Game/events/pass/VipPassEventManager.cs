@@ -140,7 +140,13 @@ public sealed partial class VipPassEventManager : Manager, ITimerSubscriber, ILe
         return _popupManager.Show(new VipPassEventOfferPopupData(leadsToPass, true, package)) is not null;
     }
 
-    public bool IsOfferShownAsBought(BasePopup popup) => popup is VipPassEventOfferPopup { Data: VipPassEventOfferPopupData { ShowAsActivated: true } };
+    /// <summary>
+    /// An offer asked for as bought, or turned to its bought look while open. The pass and the shop open the offer with a plain request,
+    /// which has no bought mark to set, so the offer's own state counts too: else its close would leave its result screen counted for
+    /// good, and the start's popups would wait behind it for the rest of the run.
+    /// </summary>
+    public bool IsOfferShownAsBought(BasePopup popup) =>
+        popup is VipPassEventOfferPopup offer && (offer.Data is VipPassEventOfferPopupData { ShowAsActivated: true } || offer.ShowsPurchase);
 
     /// <summary>Open at the time, reached by the level, and its ticket is for sale without a closed buy limit.</summary>
     public bool IsAvailable(VipPassEventData pass, int now, int level) =>

@@ -43,6 +43,7 @@ public sealed class ChainOfferCompensationPopup : BasePopup
 
     public override void OnClose()
     {
+        // Closed by the back key, the rewards that were committed for the popup still fly to the display and are handed over.
         if (_data is { Rewards.Count: > 0 } && !_isClaimClicked)
             RewardsArea.PlayEndAnimation();
 

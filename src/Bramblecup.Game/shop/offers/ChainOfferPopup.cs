@@ -147,6 +147,7 @@ public sealed class ChainOfferPopup : BasePopup
             return;
         }
 
+        // A slot none of whose items could be turned into a reward is left out, rather than shown as an empty box on the card.
         var slots = package.Items
             .OrderBy(item => item.DisplayOrder)
             .GroupBy(item => item.DisplayOrder)

@@ -70,6 +70,9 @@ public sealed class VipPassEventOfferPopup : BasePopup
 
     private VipPassEventOfferPopupData? OfferData => Data as VipPassEventOfferPopupData;
 
+    /// <summary>Whether the offer shows a ticket bought, and so tells the purchase's close as it closes.</summary>
+    public bool ShowsPurchase => _announceOnClose;
+
     public bool IsDiscountActive() => _vipPassEventManager.IsDiscountActive();
 
     /// <summary>The VIP gifts up to and including the first grand stage, summed by kind in the offer's order; other kinds are left out.</summary>
