@@ -12,7 +12,8 @@ public sealed partial class LimitManager
     /// <summary>Per goal, the shortfall last reported, so that each is reported once.</summary>
     public Dictionary<TargetType, int> MissingTargetDict { get; } = [];
 
-    private bool _repairsTargets;
+    /// <summary>Whether a shortfall is also filled, as the user settings ask; off unless they do.</summary>
+    private bool clearTargets;
     private bool _checking;
     private bool _clearFrozenAnimationOnOutOfMoves;
 
@@ -39,7 +40,7 @@ public sealed partial class LimitManager
             int available = supply[target.targetType];
             var shortfall =
                 new Shortfall(target.targetType, available, target.goal - target.current - available, target.current, target.goal);
-            if (TryReportMissingTarget(shortfall, force) && _repairsTargets)
+            if (TryReportMissingTarget(shortfall, force) && clearTargets)
             {
                 targets.AddToTarget(target.targetType, shortfall.Missing, animate: true);
                 CompensatedTargets[target.targetType] = CompensatedTargets.GetValueOrDefault(target.targetType) + shortfall.Missing;
@@ -50,7 +51,7 @@ public sealed partial class LimitManager
     protected override void OnStart()
     {
         CompensationEnabled = _remoteConfigWrapper.GetBool("match3_compensation_enabled", true);
-        _repairsTargets = bool.TryParse(_userManager.getSettings(SettingsClearMissingTargets, "False"), out bool repairs) && repairs;
+        clearTargets = bool.TryParse(_userManager.getSettings(SettingsClearMissingTargets, "False"), out bool repairs) && repairs;
     }
 
     private static string JoinSimplified(IEnumerable<string> keys) =>
