@@ -82,30 +82,30 @@ public sealed class RaceCheatTests : EconomyTest
         }
     }
 
-    /// <summary>A bot's button gives that bot alone the values typed on the page; a value left empty keeps the bot's own.</summary>
+    /// <summary>
+    /// The fast page describes each simulated player of the chosen race, its score and its rank on lines of one form, and leaves
+    /// their retuning to the bot editor it opens.
+    /// </summary>
     [Fact]
-    public void TheFastPageRetunesTheBotOfEachButtonAndKeepsTheValuesLeftEmpty()
+    public void TheFastPageDescribesEachBotAndOpensTheBotEditorToRetuneThem()
     {
         OpenRaces();
         var fast = Get<FastEventManager>();
-        FastEventInfo info = fast.GetAllFastEvents().First(each => fast.EventCanStart(each, true));
+        FastEventInfo info = fast.GetAllFastEvents()[0];
+        var restart = Opened<CheatFastEvent>();
+        restart.SetBoolArgument("Event Active", true);
+        restart.ApplyCheat();
         fast.JoinEvent(info);
-        List<FakePlayerData> bots = fast.GetBotsData(info)!;
-        int[] Rates(FakePlayerData bot) => [bot.GetProperties().successChance, bot.GetProperties().checkpointFrequency,
-            bot.GetProperties().timeoutChance, bot.GetProperties().timeoutDelay];
-        List<int[]> before = [.. bots.Select(Rates)];
         var page = Opened<CheatFastEvent>();
-        page.SetDropdownArgument("Fast Event Type", [info.eventType + "-" + info.id]);
 
-        page.SetIntArgument(CheatFastEvent.BotRateKeys[0], 97);
-        page.SetIntArgument(CheatFastEvent.BotRateKeys[1], 33);
-        page.SetIntArgument(CheatFastEvent.BotRateKeys[3], 7);
-        Press(page, CheatFastEvent.BotRatesButton(2));
-
-        Assert.Equal([97, 33, before[1][2], 7], Rates(bots[1]));
-        Assert.All(new[] { 0, 2, 3 }, i => Assert.Equal(before[i], Rates(bots[i])));
+        List<FakePlayerData> bots = fast.GetBotsData(info)!;
+        FakePlayerData second = bots[1];
         string shown = ((CheatArgumentDescription)page.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + "Bot Info 2"]).Value;
-        Assert.Contains("Success Chance :97", shown);
+        Assert.StartsWith($"{second.GetName()}:\nScore :{second.Score}:\nRank :{second.Rank}:\n", shown);
+
+        Press(page, CheatFastEvent.BotEditorButton);
+        StepSeconds(0.1f);
+        Assert.True(Get<PopupManager>().IsOpen<FastEventBotEditorPopup>());
     }
 
     private void OpenRaces()

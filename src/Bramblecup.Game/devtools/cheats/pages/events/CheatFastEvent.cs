@@ -5,7 +5,8 @@ namespace Bramblecup.DevTools;
 
 /// <summary>
 /// Restarts a fast event from now for a chosen length, adds or takes away the player's points, moves the event's clock on, and shows
-/// and retunes the simulated players. The page keeps every event it ever listed; the manager keeps the events' state.
+/// the simulated players, whom the bot editor it opens retunes. The page keeps every event it ever listed; the manager keeps the
+/// events' state.
 /// </summary>
 public sealed class CheatFastEvent : BaseCheat
 {
@@ -16,9 +17,6 @@ public sealed class CheatFastEvent : BaseCheat
     private const string ScoreKey = "Score";
     private const string SkipKey = "Seconds Skip";
     private const int DefaultDuration = 60;
-
-    /// <summary>The four behaviour values a bot's button sets, in the order of <see cref="FakePlayerProperties"/>; empty or 0 keeps a value.</summary>
-    public static readonly string[] BotRateKeys = ["Bot Success Chance", "Bot CP Time", "Bot Zero Chance", "Bot Zero Delay"];
 
     /// <summary>The minimum level of an event switched off: out of every player's reach.</summary>
     private const int SwitchedOffLevel = int.MaxValue;
@@ -52,19 +50,10 @@ public sealed class CheatFastEvent : BaseCheat
         this.SetButtonArgument("Forward Time", () => _fastEventManager.SuperAdvanceTime(SelectedEvent(), this.GetRequiredInt(SkipKey)));
         BotDescriptions();
         this.SetButtonArgument(BotEditorButton, () => _popupManager.Show(new PopupData(nameof(FastEventBotEditorPopup))));
-        foreach (string key in BotRateKeys)
-            this.SetIntArgument(key, null);
-        for (int n = 1; n <= FastEventManager.BotCount; n++)
-        {
-            int bot = n;
-            this.SetButtonArgument(BotRatesButton(n), () => SetBotRates(bot));
-        }
     }
 
     /// <summary>Opens the staff's editor of the joined race's simulated players.</summary>
     public const string BotEditorButton = "Open Bot Editor";
-
-    public static string BotRatesButton(int n) => "Set Rates Of Bot " + Text(n);
 
     public override void ApplyCheat()
     {
@@ -82,6 +71,8 @@ public sealed class CheatFastEvent : BaseCheat
             startDay = now.DayOfWeek,
             startHour = now.Hour,
             duration = now.Minute + (this.GetIntArgument(DurationKey) ?? DefaultDuration),
+            // Told to the manager, which keeps the fast races' minimum level of its remote setting and moves only the window: the
+            // page's level and switch leave who may join as it was.
             minLevel = active ? this.GetIntArgument(MinLevelKey) ?? 0 : SwitchedOffLevel,
         };
         _fastEventManager.OverrideEventInfo(eventId, record);
@@ -98,17 +89,6 @@ public sealed class CheatFastEvent : BaseCheat
             throw new KeyNotFoundException($"There is no fast event \"{text}\".");
 
         return info;
-    }
-
-    /// <summary>Gives bot <paramref name="n"/> (counted from 1, as the page shows them) the values typed above; a bot not in the race is left be.</summary>
-    private void SetBotRates(int n)
-    {
-        if (_fastEventManager.GetBotsData(SelectedEvent()) is not { } bots || n > bots.Count)
-            return;
-
-        int[] rates = [.. BotRateKeys.Select(key => this.GetIntArgument(key) ?? 0)];
-        bots[n - 1].SetRatesDebug(new FakePlayerProperties(rates[0], rates[1], rates[2], rates[3]));
-        BotDescriptions();
     }
 
     private void BotDescriptions()
