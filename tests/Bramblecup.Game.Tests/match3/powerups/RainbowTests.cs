@@ -187,4 +187,37 @@ public sealed class RainbowTests : LevelFixture
 
         Assert.All(Board.Where(square => square.pos.row != 2), square => Assert.Equal(left, square.PriorObstacle?.type ?? ObstacleType.None));
     }
+
+    /// <summary>
+    /// In the one-hour race, each drop that the pair's wave destroys adds the disco catch's points to the counter, which the race takes
+    /// once, as the wave ends: the super pair's second wave finds the drops gone and adds nothing more.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHourRaceTakesTheDiscoCatchOfEachDropTheWaveDestroysOnce(bool super)
+    {
+        StartGame(20);
+        Services.Resolve<SignalBus>().Fire<Bramblecup.Shell.MainSceneLoaderCompleteSignal>();
+        StepSeconds(1);
+        var race = Services.Resolve<Bramblecup.Events.OneHourEventManager>();
+        race.JoinEvent(race.GetCurrentEventInfo() ?? throw new InvalidOperationException("no one-hour race on the clock's Monday"), false);
+        Play("""
+            goals: b=99
+            spawn: marked
+            board: |
+              b g y r b
+              g y r b g
+              y r R R y
+              r b g y r
+              b g y r b
+            """);
+        BoosterManager.Instance.ToggleForceActivateSuperRainbow(super);
+        int perDrop = Services.Resolve<LevelScoreManager>().GetStaticScoreAmount(ScoreType.EventDiscoCatch, Board.Level);
+
+        Swap(2, 2, 3, 2);
+
+        // The counter opens holding one catch, and each of the 23 other drops adds one.
+        Assert.Equal((1 + 23) * perDrop, Services.Resolve<Bramblecup.Events.OneHourEventHelper>().earned);
+    }
 }
