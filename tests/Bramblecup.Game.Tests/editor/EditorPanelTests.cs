@@ -180,6 +180,32 @@ public sealed class EditorPanelTests : EngineTest
         Assert.Null(board.GetSquare(0, 2)!.DataOn(Layer.Drop)?.BlockType is BlockType.CupcakeBlock ? "painted" : null);
     }
 
+    /// <summary>
+    /// A wide teddy stands on its upper right square and needs the three to its left and the four below them, all base squares; it
+    /// clears the drops of the eight, and a refused one changes nothing.
+    /// </summary>
+    [Fact]
+    public void AWideTeddyNeedsItsEightSquaresAndClearsTheirDrops()
+    {
+        var board = new Board(Palette);
+        board.InitBoard(5, 3);
+        foreach (var cell in board.AllSquares())
+        {
+            cell.UpdateLayerData(Palette.Find("Square")!.Tool);
+            cell.UpdateLayerData(Palette.Find("Color1")!.Tool);
+        }
+        var teddy = Palette.Find("Teddy4x2H")!.Tool;
+        string Drops() => string.Join("|", Enumerable.Range(0, 3).Reverse().Select(y => string.Concat(Enumerable.Range(0, 5).Select(x =>
+            board.GetSquare(x, y)!.DataOn(Layer.Drop)?.DropType is DropType.Color1 ? 'r' : '.'))));
+
+        Assert.False(board.ValidateSquares(teddy, board.GetSquare(2, 2)!));
+        Assert.False(board.ValidateSquares(teddy, board.GetSquare(4, 0)!));
+        Assert.Equal("rrrrr|rrrrr|rrrrr", Drops());
+
+        Assert.True(board.ValidateSquares(teddy, board.GetSquare(4, 2)!));
+        Assert.Equal("r....|r....|rrrrr", Drops());
+    }
+
     [Fact]
     public void AWallOnOneSideRefusesTheFacingWallOfTheNeighbour()
     {
