@@ -14,6 +14,17 @@ public sealed class PancakeStackTests
     [InlineData(1800, 240)]
     public void OnePancakeForEachSevenAndAHalfDrops(int value, int count) => Assert.Equal(count, PancakeStack.Count(value));
 
+    [Fact]
+    public void TheLowestValueOfACountIsTheFirstThatBakesIt()
+    {
+        foreach (int count in Enumerable.Range(1, 60))
+        {
+            int value = PancakeStack.LowestValueOf(count);
+            Assert.Equal(count, PancakeStack.Count(value));
+            Assert.True(value == 0 || PancakeStack.Count(value - 1) < count);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0.5f)]
     [InlineData(-2, 0.5f)]

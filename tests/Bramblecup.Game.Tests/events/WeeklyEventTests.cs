@@ -434,6 +434,65 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.All(toppings, node => Assert.StartsWith(topping, node.Get<Image>()!.Sprite!.Name));
     }
 
+    /// <summary>
+    /// Opened again after berries were won, the stages popup's stack stands as it was last seen, then the new pancake lands, the bar
+    /// fills on and the mark passed is ticked and pulses for its gift; opened again with nothing won since, it stands as it is.
+    /// </summary>
+    [Fact]
+    public void TheStackPlaysWhatWasWonSinceItWasLastSeen()
+    {
+        var popup = ReopenAfterGain(gold: 30, seen: 12, now: 22);
+        StepSeconds(0.5f);
+        var area = popup.DropArea;
+        Assert.Equal([true, false, false], area.ticks.Select(tick => tick.ActiveSelf));
+        Assert.Equal(-1, area.GetReachedRank());
+        Assert.InRange(area.slider.Progress, 12 / 30f, 22 / 30f - 0.01f);
+
+        StepSeconds(PancakeStack.FillSeconds(1, area.delay) + DropEventArea.TickSeconds);
+        Assert.Equal(2, Pancakes(area));
+        Assert.Equal(22 / 30f, area.slider.Progress, 3);
+        Assert.Equal([true, true, false], area.ticks.Select(tick => tick.ActiveSelf));
+        Assert.Equal(2, area.GetReachedRank());
+        Assert.True(area.rewardAnimators[1]!.IsInState("Ready"));
+
+        popup.HideSelf();
+        StepSeconds(1);
+        var again = ShowDropPopup().DropArea;
+        Assert.Equal((2, -1), (Pancakes(again), again.GetReachedRank()));
+        Assert.Equal(22 / 30f, again.slider.Progress, 3);
+    }
+
+    /// <summary>A gain of many pancakes since the stack was last seen lands its last three only, on a stack that holds the others.</summary>
+    [Fact]
+    public void AGainOfManyPancakesLandsItsLastThree()
+    {
+        var area = ReopenAfterGain(gold: 150, seen: 12, now: 400).DropArea;
+        Step();
+        Assert.InRange(Pancakes(area), 17, 18);
+
+        StepSeconds(PancakeStack.FillSeconds(3, area.delay));
+        Assert.Equal((20, 3), (Pancakes(area), area.GetReachedRank()));
+        Assert.Equal(1, area.slider.Progress, 3);
+    }
+
+    /// <summary>The stages popup seen at one amount of berries, closed, and opened again at another, over the marks 10, 20 and gold.</summary>
+    private WeeklyEventPopup ReopenAfterGain(int gold, int seen, int now)
+    {
+        var drop = Drop(3);
+        (drop.bronzeRewardAt, drop.silverRewardAt, drop.goldRewardAt) = (10, 20, gold);
+        LaunchWith(drop);
+        Get<PopupManager>().HideActivePopups();
+        Hold(ScoreType.Berry, seen);
+        ShowDropPopup().HideSelf();
+        StepSeconds(1);
+
+        Hold(ScoreType.Berry, now);
+        return (WeeklyEventPopup)Get<PopupManager>().Show(new WeeklyEventPopupData(WeeklyEventType.DropEvent, WeeklyEventPopup.DropView))!;
+    }
+
+    private static int Pancakes(DropEventArea area) =>
+        area.pancakeRoot!.SelfAndDescendants().Count(node => node.Get<PancakeComponent>() is not null);
+
     /// <summary>Which toppings and honey a pancake wears, and where a won level's berries rest, are looks: play's next draw stays put.</summary>
     [Fact]
     public void ThePancakesLooksDrawNothingFromPlaysRandom()

@@ -246,10 +246,39 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
 
         orangeEventArea.infoButton?.OnClick(OrangeInfoButtonClicked);
 
-        orangeEventArea.SetView(false);
+        ShowSinceLastShown(orangeEventArea);
         orangeEventArea.PlayEnter();
         orangeEventArea.AnimateFillEnter();
         orangeEventArea.AnimatePackage();
         return orangeEventArea;
+    }
+
+    /// <summary>
+    /// The juice as the player last saw it in this run, filling by what was won since, with the tick and the reward reached popping
+    /// in once it is full; shown for the first time, or with nothing won since, it stands as it is.
+    /// </summary>
+    private void ShowSinceLastShown(OrangeEventArea area)
+    {
+        if (_weeklyEventManager.GetEventInfo(WeeklyEventType.OrangeEvent) is not { } info)
+            return;
+
+        if (_weeklyEventManager.GetLastShownAreaScore(info) is { } seen && seen < _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType))
+        {
+            area.SetLastShownView(seen);
+            area.SetView(true, () => OnJuiceFilled(area));
+        }
+        else
+        {
+            area.SetView(false);
+        }
+
+        _weeklyEventManager.SetLastShownAreaScore(info);
+    }
+
+    private static void OnJuiceFilled(OrangeEventArea area)
+    {
+        area.SetRewardObjects(true);
+        if (area.IsGiftReached())
+            Tween.DelayedCall(OrangeEventArea.TickSeconds, () => area.AnimateRewardReady(area.GetReachedRank())).SetTarget(area.Node);
     }
 }

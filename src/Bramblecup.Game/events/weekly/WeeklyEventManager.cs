@@ -42,6 +42,9 @@ public sealed partial class WeeklyEventManager : Manager, IWeeklyEvents
     private readonly HashSet<int> _startPopupShownEventIds = [];
     private readonly HashSet<int> _finishPopupPendingEventIds = [];
     private readonly Dictionary<int, Routine> timers = [];
+
+    /// <summary>Each running event's amount when its progress area was last on screen in this run, by the event's id.</summary>
+    private readonly Dictionary<int, int> _shownAreaScores = [];
     private readonly int _altStreakEventOffset = 4;
 
     private Routine? _finishPopupRoutine;
@@ -60,6 +63,15 @@ public sealed partial class WeeklyEventManager : Manager, IWeeklyEvents
         startTimes.ContainsKey(eventInfo.id) && (!completeTimes.ContainsKey(eventInfo.id) || completedBuffer.Contains(eventInfo.id));
 
     public int GetEventId(WeeklyEventType type) => GetEventInfo(type)?.id ?? 0;
+
+    /// <summary>
+    /// The event's amount when its progress area was last shown in this run, if it has been, so that the next showing can play what
+    /// was won since from where the player left it.
+    /// </summary>
+    public int? GetLastShownAreaScore(WeeklyEventInfo info) => _shownAreaScores.TryGetValue(info.id, out int score) ? score : null;
+
+    /// <summary>Notes the event's amount now as the one its progress area shows.</summary>
+    public void SetLastShownAreaScore(WeeklyEventInfo info) => _shownAreaScores[info.id] = Score(info);
 
     public List<int> GetEventIds(WeeklyEventType type) => [.. GetEventInfos(type).Select(info => info.id)];
 
@@ -459,6 +471,7 @@ public sealed partial class WeeklyEventManager : Manager, IWeeklyEvents
 
     private void ResetCurrency(WeeklyEventInfo eventInfo)
     {
+        _shownAreaScores.Remove(eventInfo.id);
         var kind = WeeklyEventKind.Of(eventInfo.eventType);
         int amount = Score(eventInfo);
         if (amount != kind.ResetValue)

@@ -11,6 +11,9 @@ public sealed class DropEventArea : Component
 {
     private const int Ranks = 3;
 
+    /// <summary>How long a mark's tick takes to pop in.</summary>
+    public const float TickSeconds = 0.35f;
+
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
 
@@ -91,7 +94,10 @@ public sealed class DropEventArea : Component
         reward.Play("Ready", 0);
     }
 
-    /// <summary>The still form draws the stack at once; the animated one adds the pancakes won since, then fills the bar.</summary>
+    /// <summary>
+    /// The still form draws the stack at once; the animated one adds the pancakes won since, then fills the bar. What it has still to
+    /// do ends with the area, so a popup closed while pancakes are landing leaves nothing running.
+    /// </summary>
     public void SetView(bool animate, Action? onComplete)
     {
         eventInfo = _weeklyEventManager.GetEventInfo(eventType);
@@ -101,11 +107,32 @@ public sealed class DropEventArea : Component
             return;
         }
 
-        thresholds = Thresholds(eventInfo);
+        Show(_inventoryManager.GetValue(ExchangeType.Score, (int)eventInfo.scoreType), animate, onComplete);
+    }
+
+    /// <summary>
+    /// The still form as the player last saw it, at the event's amount then: the animated form that follows adds the pancakes and
+    /// the marks won since. Each pancake waits for the one before it, so a gain of many levels would keep the bar filling for
+    /// minutes: the stack starts with all but the last <paramref name="mostLanding"/> of them.
+    /// </summary>
+    public void SetLastShownView(int shownValue, int mostLanding)
+    {
+        eventInfo = _weeklyEventManager.GetEventInfo(eventType);
+        if (eventInfo is null)
+            return;
+
+        int now = Math.Clamp(_inventoryManager.GetValue(ExchangeType.Score, (int)eventInfo.scoreType), 0, Thresholds(eventInfo)[Ranks - 1]);
+        int landingFrom = PancakeStack.LowestValueOf(PancakeStack.Count(now) - mostLanding);
+        Show(Math.Max(shownValue, landingFrom), animate: false, onComplete: null);
+    }
+
+    private void Show(int value, bool animate, Action? onComplete)
+    {
+        thresholds = Thresholds(eventInfo!);
         for (int i = 0; i < Ranks; i++)
             amountTexts[i].Text = $"{thresholds[i]}";
         int gold = thresholds[Ranks - 1];
-        currentValue = Math.Clamp(_inventoryManager.GetValue(ExchangeType.Score, (int)eventInfo.scoreType), 0, gold);
+        currentValue = Math.Clamp(value, 0, gold);
         int count = PancakeStack.Count(currentValue);
         float target = gold > 0 ? currentValue / (float)gold : 0;
         slider.Value.Text = $"{currentValue}/{gold}";
@@ -192,8 +219,8 @@ public sealed class DropEventArea : Component
                     CreatePancake(number, lastPosition, animate: true, berryActive: berry);
                     lastPosition += new Vector2(0, distance);
                     KeepTopInView(0.3f);
-                });
-                Tween.DelayedCall((delay * j) + 0.2f, () => pancakeRootAnimator?.Play("PancakeRoot", 0));
+                }).SetTarget(Node);
+                Tween.DelayedCall((delay * j) + 0.2f, () => pancakeRootAnimator?.Play("PancakeRoot", 0)).SetTarget(Node);
             }
         }
 
@@ -212,12 +239,12 @@ public sealed class DropEventArea : Component
 
         if (slider.Progress > 0)
         {
-            Tween.Value(slider.Progress, target, seconds, value => slider.Progress = value).OnComplete(Complete);
+            Tween.Value(slider.Progress, target, seconds, value => slider.Progress = value).SetTarget(Node).OnComplete(Complete);
         }
         else
         {
-            Tween.Value(bottomSlider.Progress, 1, seconds / 2, value => bottomSlider.Progress = value).OnComplete(() =>
-                Tween.Value(slider.Progress, target, seconds / 2, value => slider.Progress = value).OnComplete(Complete));
+            Tween.Value(bottomSlider.Progress, 1, seconds / 2, value => bottomSlider.Progress = value).SetTarget(Node).OnComplete(() =>
+                Tween.Value(slider.Progress, target, seconds / 2, value => slider.Progress = value).SetTarget(Node).OnComplete(Complete));
         }
 
         if (fillAnimator is not null && added > 0)
@@ -247,7 +274,7 @@ public sealed class DropEventArea : Component
         if (seconds <= 0)
             pancakeRoot.AnchoredPosition = target;
         else
-            Tween.To(() => pancakeRoot.AnchoredPosition, value => pancakeRoot.AnchoredPosition = value, target, seconds);
+            Tween.To(() => pancakeRoot.AnchoredPosition, value => pancakeRoot.AnchoredPosition = value, target, seconds).SetTarget(pancakeRoot);
     }
 
     private void CheckReach(int value)
@@ -288,7 +315,8 @@ public sealed class DropEventArea : Component
         area.rewardAnimators = [.. Enumerable.Range(0, Ranks).Select(i => (Animator?)new Animator
         {
             Enabled = false,
-            States = { Clips.Pop("Tick", area.ticks[i], 0.35f), Clips.Pulse("Ready", area.rewardObjs[i], 0.8f, 0.12f) },
+            // A mark's gift gives way to its tick once reached, so the tick is what breathes for the gift reached.
+            States = { Clips.Pop("Tick", area.ticks[i], TickSeconds), Clips.Pulse("Ready", area.ticks[i], 0.8f, 0.12f) },
         })];
         area.pancakeRootAnimator = new Animator { States = { Clips.Squash("PancakeRoot", area.pancakeRoot, 0.3f, 0.08f) } };
         area.pancakeRoot.Add(area.pancakeRootAnimator);

@@ -15,6 +15,9 @@ public static class PancakeStack
     /// <summary>One pancake for the first few drops, then one for each seven and a half.</summary>
     public static int Count(int value) => value <= 7 ? 1 : (int)Math.Floor(value / 7.5);
 
+    /// <summary>The fewest drops that bake <paramref name="count"/> pancakes.</summary>
+    public static int LowestValueOf(int count) => count <= 1 ? 0 : (int)Math.Ceiling(count * 7.5);
+
     /// <summary>
     /// Seconds the bar takes to fill while <paramref name="added"/> pancakes land one <paramref name="delay"/> after another; a stack
     /// that shrank adds none and takes the plain fill.

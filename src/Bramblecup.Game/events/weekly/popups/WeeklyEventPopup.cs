@@ -6,7 +6,8 @@ namespace Bramblecup.Events;
 
 /// <summary>
 /// The stages of the drop or red-drop event: the way to the next stage, its number, the time left, and a strip of every stage with
-/// its reward, scrolled to the stage the player works on. It reads the stages once, when it opens.
+/// its reward, scrolled to the stage the player works on. It reads the stages once, when it opens; its stack of pancakes grows by
+/// what was won since it was last open.
 /// </summary>
 public sealed class WeeklyEventPopup : BasePopup
 {
@@ -18,6 +19,9 @@ public sealed class WeeklyEventPopup : BasePopup
     private const int DropShownAction = 200582;
     private const int RedDropShownAction = 200616;
     private const int PlayTargetPriority = 100;
+
+    /// <summary>The most pancakes that land when the popup opens on a stack that has grown.</summary>
+    private const int MostPancakesLanding = 3;
 
     [Inject] private readonly InventoryManager _inventoryManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
@@ -84,12 +88,38 @@ public sealed class WeeklyEventPopup : BasePopup
         PlayButton.OnClick(Play);
         CloseButton.OnClick(HideSelf);
         FillHeader();
-        DropArea.SetView(false, null);
+        ShowDropArea();
         FillStrip();
         LogManager.LogAction(_eventType == WeeklyEventType.DropEvent ? DropShownAction : RedDropShownAction);
     }
 
     private int Score => _inventoryManager.GetValue(ExchangeType.Score, (int)_eventInfo!.scoreType);
+
+    /// <summary>
+    /// The stack as the player last saw it in this run, with the pancakes and marks won since landing on it, and the gift of a mark
+    /// newly reached pulsing once they have; shown for the first time, or with nothing won since, it stands as it is.
+    /// </summary>
+    private void ShowDropArea()
+    {
+        if (_weeklyEventManager.GetLastShownAreaScore(_eventInfo!) is { } seen && seen < Score)
+        {
+            DropArea.SetLastShownView(seen, MostPancakesLanding);
+            DropArea.SetView(true, OnStackGrown);
+        }
+        else
+        {
+            DropArea.SetView(false, null);
+        }
+
+        _weeklyEventManager.SetLastShownAreaScore(_eventInfo!);
+    }
+
+    /// <summary>The highest mark reached on the way breathes once its tick has popped in.</summary>
+    private void OnStackGrown()
+    {
+        if (DropArea.IsGiftReached())
+            Tween.DelayedCall(DropEventArea.TickSeconds, () => DropArea.AnimateRewardReady(DropArea.GetReachedRank())).SetTarget(DropArea.Node);
+    }
 
     private void FillHeader()
     {

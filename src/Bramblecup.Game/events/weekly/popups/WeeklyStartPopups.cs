@@ -12,6 +12,7 @@ public sealed class OrangeEventPopup : BasePopup
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
+    [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
 
     public OrangeEventArea eventArea { get; set; } = null!;
 
@@ -46,6 +47,9 @@ public sealed class OrangeEventPopup : BasePopup
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(HudKey));
         _signalBus.Fire(new CharacterHideSignal(nameof(OrangeEventPopup)));
         eventArea.SetView(false);
+        // The player has seen the juice as it stands: the card beside the level-enter popup fills on from here.
+        if (_weeklyEventManager.GetEventInfo(WeeklyEventType.OrangeEvent) is { } info)
+            _weeklyEventManager.SetLastShownAreaScore(info);
         LogManager.LogAction(200526);
         upToText.SetLocalizationTextKey(
             "ui.popup.orangeevent.limit", "Amount", $"{_configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50)}");
@@ -152,6 +156,9 @@ public sealed class OrangeEventArea : Component
 
     public const string LevelCardPath = "Prefabs/Events/OrangeEventLevelArea";
 
+    /// <summary>How long the goal's tick takes to pop in.</summary>
+    public const float TickSeconds = 0.35f;
+
     public Animator animator { get; set; } = null!;
 
     public BarView slider { get; set; } = null!;
@@ -222,15 +229,34 @@ public sealed class OrangeEventArea : Component
 
     public void AnimatePackage() => Play(packageAnimator, "EventHud_Orange");
 
-    public void SetView(bool animate)
+    /// <summary>
+    /// The still form shows the bar for the amount now; the animated one fills it from the amount of the still form before, then
+    /// calls back. The fill ends with the area.
+    /// </summary>
+    public void SetView(bool animate, Action? onComplete = null)
     {
         if (_weeklyEventManager.GetEventInfo(WeeklyEventType.OrangeEvent) is not { } info)
+        {
+            onComplete?.Invoke();
             return;
+        }
 
+        Show(info, _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType), animate, onComplete);
+    }
+
+    /// <summary>The still form as the player last saw it, at the event's amount then, for the animated form to fill on from.</summary>
+    public void SetLastShownView(int shownScore)
+    {
+        if (_weeklyEventManager.GetEventInfo(WeeklyEventType.OrangeEvent) is { } info)
+            Show(info, shownScore, animate: false, onComplete: null);
+    }
+
+    private void Show(WeeklyEventInfo info, int score, bool animate, Action? onComplete)
+    {
         var stages = _weeklyEventManager.GetRewards(info, false);
         int topGoal = stages.Count > 0 ? stages[^1].rewardAt : 0;
         int previousScore = currentScore;
-        currentScore = _inventoryManager.GetValue(ExchangeType.Score, (int)info.scoreType);
+        currentScore = score;
         time.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _weeklyEventManager.GetRemainingTime(WeeklyEventType.OrangeEvent));
         if (animate)
         {
@@ -238,10 +264,12 @@ public sealed class OrangeEventArea : Component
             float target = Fill();
             juiceFill.SetActive(true);
             ellips.UniformScale = ellipsScaleCurve(target);
-            Tween.Value(slider.Progress, target, 1, value => slider.Progress = value).OnComplete(() =>
+            Tween.Value(slider.Progress, target, 1, value => slider.Progress = value).SetTarget(Node).OnComplete(() =>
             {
+                currentGoalCompletion.Text = $"{currentValue}/{currentGoal}";
                 CheckReach(currentValue);
                 AnimateFill();
+                onComplete?.Invoke();
             });
             return;
         }
@@ -345,7 +373,7 @@ public sealed class OrangeEventArea : Component
         area.rewardAnimator = area.rewardTick.Add(new Animator
         {
             Enabled = false,
-            States = { Clips.Pop("Tick", area.rewardTick, 0.35f), Clips.Pulse("Ready", area.rewardTick, 0.8f, 0.12f) },
+            States = { Clips.Pop("Tick", area.rewardTick, TickSeconds), Clips.Pulse("Ready", area.rewardTick, 0.8f, 0.12f) },
         });
         area.ellips = Froth(area.slider);
         area.fillAnimator = FillAnimator(area.slider.Node);
