@@ -8,6 +8,8 @@ public sealed class SpacedNumberTextProvider(RichTextSpaceProvider spaceProvider
     /// <summary>A group of ten digits or more overflows the 32-bit divisor; a group of none would never end.</summary>
     private const int LargestGroup = 9;
 
+    private readonly RichTextSpaceProvider _spaceProvider = spaceProvider;
+
     /// <summary>
     /// The digits of <paramref name="input"/> in groups of <paramref name="groupNumber"/> from the lowest, the space between each two;
     /// every group but the highest keeps its leading zeros.
@@ -32,7 +34,7 @@ public sealed class SpacedNumberTextProvider(RichTextSpaceProvider spaceProvider
         string lowerGroup = "D" + groupNumber.ToString(CultureInfo.InvariantCulture);
         var text = new System.Text.StringBuilder(groups[^1].ToString(CultureInfo.InvariantCulture));
         for (int i = groups.Count - 2; i >= 0; i--)
-            text.Append(spaceProvider.GetSpaceText(space)).Append(groups[i].ToString(lowerGroup, CultureInfo.InvariantCulture));
+            text.Append(_spaceProvider.GetSpaceText(space)).Append(groups[i].ToString(lowerGroup, CultureInfo.InvariantCulture));
 
         return text.ToString();
     }

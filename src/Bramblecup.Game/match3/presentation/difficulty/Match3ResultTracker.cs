@@ -86,10 +86,12 @@ public sealed class Match3ResultTracker : Manager
 
     public void RegisterWinTime() => Change(saved => saved.lastWinTime = (int)Timestamp.GetServerTimeInSeconds());
 
-    public Match3PerformanceType GetPerformanceConclusion(bool sessionBased)
-    {
-        var results = sessionBased ? GetSessionResults() : GetAllResults();
-        return results.LastOrDefault() switch
+    public Match3PerformanceType GetPerformanceConclusion(bool sessionBased) =>
+        GetPerformance(sessionBased ? GetSessionResults() : GetAllResults());
+
+    /// <summary>How the newest of the results went, and for a loss whether it was one of several in a row.</summary>
+    private Match3PerformanceType GetPerformance(List<Match3Result> results) =>
+        results.LastOrDefault() switch
         {
             null => Match3PerformanceType.None,
             _ when _levelManager.levelTypeToLoad == LevelType.Tip => Match3PerformanceType.TipLevel,
@@ -101,7 +103,6 @@ public sealed class Match3ResultTracker : Manager
             { resultType: Match3ResultType.Win } => Match3PerformanceType.EasyWin,
             _ => Match3PerformanceType.Quit,
         };
-    }
 
     /// <summary>Easy once the moves are running out faster than the goals; each try brings that point nearer.</summary>
     public ElasticMode GetElasticMode()
