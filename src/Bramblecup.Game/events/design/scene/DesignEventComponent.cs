@@ -95,6 +95,7 @@ public sealed class DesignEventComponent : EventAreaComponent
     {
         if (!Mouse.WasPressed || UiEvents.IsPointerOverInterface || _camera is not { } camera)
             return;
+        // The open plan lies over the whole place, so a touch that begins while it is open is a touch on the plan.
         if (_blueprint is { IsOpen: true } blueprint)
         {
             blueprint.CloseBlueprint();
