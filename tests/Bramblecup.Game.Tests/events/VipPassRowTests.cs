@@ -63,6 +63,41 @@ public sealed class VipPassRowTests : EconomyTest
         Assert.All(jar.RewardsAreaItems, item => Assert.False(item.Node.ActiveSelf));
     }
 
+    /// <summary>A ticket bought with the pass open: as its success screen closes the lock of each VIP gift bursts and a reached one offers its claim.</summary>
+    [Fact]
+    public void ATicketBoughtBurstsTheVipLocksAndOffersTheReachedGifts()
+    {
+        var popup = OpenPass();
+        var jar = CellOf(popup, 2).VipPassEventVipRewardView;
+        Assert.True(jar.LockIcon!.ActiveSelf);
+        Assert.Equal(VIPPassEventRewardState.Locked, jar.RewardState);
+
+        Pass.ActivateVipTicket();
+        Get<SignalBus>().Fire(new PaymentSuccessPopupClosedSignal(new Package { Id = 4, Category = PaymentHandler.VipPassCategory }));
+        StepSeconds(1);
+
+        Assert.Equal((VIPPassEventRewardState.Unlocked, false, true), (jar.RewardState, jar.LockIcon.ActiveSelf, jar.ClaimButton.Node.ActiveSelf));
+    }
+
+    /// <summary>
+    /// A purchase whose success screen closes while a ticket holder's pass is open leaves the VIP gifts already claimed as claimed: the
+    /// lock that is no longer shown does not hand them their claim button again.
+    /// </summary>
+    [Fact]
+    public void APurchaseClosedWhileThePassIsOpenLeavesAClaimedVipGiftClaimed()
+    {
+        var popup = OpenPass(vip: true);
+        var jar = CellOf(popup, 2).VipPassEventVipRewardView;
+        jar.OnClaimButtonClicked();
+        StepSeconds(2);
+        Assert.True(jar.ClaimedTickIcon.ActiveSelf);
+
+        Get<SignalBus>().Fire(new PaymentSuccessPopupClosedSignal(new Package { Id = 3, Category = "coins" }));
+        StepSeconds(1);
+
+        Assert.Equal((VIPPassEventRewardState.Claimed, true, false), (jar.RewardState, jar.ClaimedTickIcon.ActiveSelf, jar.ClaimButton.Node.ActiveSelf));
+    }
+
     /// <summary>
     /// Three reached grand stages claim together: the chest opens on their rewards with a tick, pays them a second later, and closes
     /// over the next chest, whose greyed claim button comes back while its progress stays hidden.

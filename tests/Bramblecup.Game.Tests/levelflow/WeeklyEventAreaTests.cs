@@ -20,6 +20,17 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
     public void TheBarLeavesItsEndToTheBall(int streak, float fill) =>
         Assert.Equal(fill, WeeklyRewardAreaSuperDiscoItem.GetSliderFillValueForStreak(streak));
 
+    /// <summary>With no win yet the bar still shows its first step, the table's value for a count of 0.</summary>
+    [Fact]
+    public void ARunOfNoWinsShowsTheFirstStepOfTheBar()
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Popups.DefaultCanvas);
+        area.SetView(new WeeklyEventAreaViewData(Flags.SuperDiscoBall, new WeeklyEventAreaViewData.SuperDiscoData(true, 0, 10, null, false), null, null), false);
+        var bar = area.GetSuperDiscoBallItem()!.FillSlider;
+
+        Assert.Equal((0.07f, true, "0/10"), (bar.Progress, bar.Fill.Enabled && bar.Fill.Node.ActiveInHierarchy, bar.Value.Text));
+    }
+
     [Fact]
     public void AFlagWithoutItsRecordIsRefusedBeforeAnythingChanges()
     {

@@ -239,6 +239,10 @@ public class Item
 }
 
 /// <summary>The walls of a square: one on each of its four sides, and grass in its middle.</summary>
+/// <remarks>
+/// Each of the five places shows its own wall's picture, so the item has no one picture that could be set: an item's picture is set
+/// only through its tools, and no caller can hand a wall item a sprite to refuse.
+/// </remarks>
 public sealed class WallItem : Item
 {
     public const int Left = 0, Right = 1, Up = 2, Down = 3, Centre = -1;

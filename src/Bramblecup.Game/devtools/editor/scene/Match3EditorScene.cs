@@ -168,7 +168,10 @@ internal static class Match3EditorScene
         return Strip(Backed(column.Filling(new Padding(12, 12)), "SidePanel"), Vector2.UnitX, Vector2.One, new Vector2(-RightWidth, 0), new Vector2(0, -TopBarHeight));
     }
 
-    /// <summary>The sizes of the blocks that the swap and the clone take, each a width and a height from 0 to 9.</summary>
+    /// <summary>
+    /// The sizes of the blocks that the swap and the clone take, each a width and a height from 0 to 9. Each field is a size edit
+    /// (SwapSizeEdit, CloneSizeEdit) of its own: the first of a row edits the width, the second the height.
+    /// </summary>
     private static Node BlockSizes(EditorView view)
     {
         TextField Size(string name, Action<int> set)

@@ -278,6 +278,9 @@ public abstract class VipPassEventRewardView : Component
     {
         IsVipActivationPresentationPlaying = false;
         LockIcon?.SetActive(false);
+        // A gift claimed already keeps its tick: unlocking it again would offer a claim button that can claim nothing.
+        if (RewardState == VIPPassEventRewardState.Claimed)
+            return;
         if (_vipPassEventManager.GetStage() >= _stage.Order && (!_isVipJar || _vipPassEventManager.GetVipStatus()))
             AfterRewardUnlocked();
         else
@@ -561,7 +564,8 @@ public sealed class VipPassEventVipRewardView : VipPassEventRewardView
 
     private void OnPurchasePresented(PaymentSuccessPopupClosedSignal signal)
     {
-        if (!_vipPassEventManager.GetVipStatus() || !Node.IsAlive())
+        // Every purchase's success screen tells its close: only a jar whose lock still shows has a lock to burst.
+        if (!_vipPassEventManager.GetVipStatus() || !Node.IsAlive() || LockIcon is not { ActiveSelf: true })
             return;
 
         LockAnimator.Play(LockBoomState, 0);

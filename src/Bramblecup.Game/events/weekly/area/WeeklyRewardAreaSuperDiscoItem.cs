@@ -77,7 +77,6 @@ public sealed class WeeklyRewardAreaSuperDiscoItem : WeeklyRewardAreaItem
 
     private void PlaySliderFillAnimation(int target)
     {
-        FillSlider.Fill.Node.SetActive(target > 0);
         _fill?.Kill();
         _fill = new Sequence()
             .Append(Tween.Value(FillSlider.Progress, GetSliderFillValueForStreak(target), SliderFillDuration, fill => FillSlider.Progress = fill).SetEase(Ease.OutSine))
@@ -107,7 +106,6 @@ public sealed class WeeklyRewardAreaSuperDiscoItem : WeeklyRewardAreaItem
     private void UpdateSliderValues(int current, int max)
     {
         FillSlider.Progress = GetSliderFillValueForStreak(current);
-        FillSlider.Fill.Node.SetActive(current > 0);
         ProgressText.Text = $"{current}/{max}";
     }
 }
