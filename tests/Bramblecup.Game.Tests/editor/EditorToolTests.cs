@@ -117,6 +117,16 @@ public sealed class EditorToolTests : EngineTest
     [InlineData("many", 1)]
     public void BlockSizesAreKeptWithin0And9(string typed, int size) => Assert.Equal(size, BlockSize.Typed(typed));
 
+    /// <summary>The order is the one asked for, whichever end is given first.</summary>
+    [Theory]
+    [InlineData(2, 5, false, "2 3 4")]
+    [InlineData(5, 2, false, "2 3 4")]
+    [InlineData(2, 5, true, "4 3 2")]
+    [InlineData(5, 2, true, "4 3 2")]
+    [InlineData(3, 3, false, "")]
+    public void ARangeRunsFromTheLowerEndToBelowTheHigherInTheOrderAsked(int start, int end, bool reverse, string numbers) =>
+        Assert.Equal(numbers, string.Join(" ", BlockSize.GetRange(start, end, reverse)));
+
     private static readonly MouseButtonState Up = default, Pressed = new(true, true, false), Held = new(true, false, false), Released = new(false, false, true);
 
     [Fact]

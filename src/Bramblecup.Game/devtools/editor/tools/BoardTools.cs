@@ -12,7 +12,7 @@ public static class BlockSize
     /// <summary>The numbers from the lower of two ends up to the higher one less one, ascending or descending.</summary>
     public static IEnumerable<int> GetRange(int start, int end, bool reverse)
     {
-        var numbers = start <= end ? Enumerable.Range(start, end - start) : Enumerable.Range(end, start - end).Reverse();
+        var numbers = Enumerable.Range(Math.Min(start, end), Math.Abs(end - start));
         return reverse ? numbers.Reverse() : numbers;
     }
 
