@@ -175,6 +175,25 @@ public sealed class PinboardTests : LevelFixture
         Settle();
     }
 
+    /// <summary>The count shows every figure of what the pinboard still needs, centred under its picture, up to the most a goal may ask.</summary>
+    [Theory]
+    [InlineData(7, "7")]
+    [InlineData(42, "42")]
+    [InlineData(150, "150")]
+    [InlineData(999, "999")]
+    [InlineData(1200, "999")]
+    public void APinboardShowsEveryFigureOfItsCount(int amount, string shown)
+    {
+        Play(PinboardOf(2, 2, amount));
+        var text = ViewAt(Pos(0, 5)).amountText;
+
+        var figures = text.digits.Where(digit => digit.Sprite is not null).ToList();
+        Assert.Equal(shown, text.Text);
+        Assert.Equal(shown, string.Concat(figures.Select(digit => digit.Sprite!.Name[^1])));
+        Assert.Equal(0, figures.Sum(digit => digit.Node.LocalPosition.X), 3);
+        Assert.Equal(figures.Count, figures.Select(digit => digit.Node.LocalPosition.X).Distinct().Count());
+    }
+
     private static PinboardBlockView ViewAt(SquarePosition square) =>
         (PinboardBlockView)BlockManager.Instance.blockControllers[square].blockView;
 

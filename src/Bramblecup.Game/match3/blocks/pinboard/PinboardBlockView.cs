@@ -11,7 +11,7 @@ public sealed class PinboardBlockView : BlockView
     public Node targetBase = null!;
     public PinboardTargetView targetView = null!;
 
-    /// <summary>The count: its figures, tens first, drawn like the game's other numbers.</summary>
+    /// <summary>The count: its figures, the highest first, drawn like the game's other numbers.</summary>
     public PinboardAmountText amountText = null!;
     public BoxCollider? collider;
 

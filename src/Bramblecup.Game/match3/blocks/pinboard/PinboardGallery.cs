@@ -19,7 +19,7 @@ internal static class PinboardGallery
           g E E E b y g b y
         legend:
           A: PinboardBlock target=r amount=3 index=0
-          B: PinboardBlock target=b amount=12 index=0
+          B: PinboardBlock target=b amount=150 index=0
           C: PinboardBlock target=Box amount=7 index=0
           D: PinboardBlock target=y amount=5 index=0
           E: PinboardBlock target=g amount=4 index=0

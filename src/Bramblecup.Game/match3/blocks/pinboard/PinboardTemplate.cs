@@ -73,7 +73,7 @@ internal static class PinboardTemplate
         view.amountText = view.targetBase.AddChild(new Node("Amount")).Add(new PinboardAmountText());
         view.amountText.Node.LocalPosition = new Vector3(0, -0.34f, 0);
         view.amountText.Node.LocalScale = new Vector3(0.9f);
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < view.amountText.digits.Length; i++)
             view.amountText.digits[i] = view.amountText.Node.AddSprite("Figure" + i, null, GameSortingLayers.Idle, FrameOrder + 2);
 
         board.PinboardDecreaseParticle = Burst(board.Node);
