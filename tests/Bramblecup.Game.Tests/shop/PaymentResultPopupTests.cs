@@ -135,6 +135,42 @@ public sealed class PaymentResultPopupTests : AppTest
         Assert.Same(package, Assert.Single(closed).Package);
     }
 
+    /// <summary>
+    /// A success screen that fails as it opens, whatever the failure, is given up: the failure is logged and its close is told, so that
+    /// nothing waits for a screen that will not come.
+    /// </summary>
+    [Fact]
+    public void ASuccessScreenThatFailsAsItOpensIsGivenUpAndItsCloseTold()
+    {
+        Launch();
+        OpenScene(SceneNames.Main);
+        var closed = Record<PaymentSuccessPopupClosedSignal>();
+        var records = new Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        Get<SignalBus>().Subscribe<PopupStateChangeSignal>(FailTheSuccessScreen);
+        var package = Of("chainoffer");
+        try
+        {
+            Get<SignalBus>().Fire(new PaymentSuccessSignal(package, 5));
+            StepSeconds(1);
+        }
+        finally
+        {
+            Get<SignalBus>().Unsubscribe<PopupStateChangeSignal>(FailTheSuccessScreen);
+            LogManager.RemoveLogger(records);
+        }
+
+        var failure = Assert.Single(records.Records, record => record.Message == "PaymentSuccessPopup display failed with an exception.");
+        Assert.Contains("not in its atlas", (string)failure.Extra!["exception"]!, StringComparison.Ordinal);
+        Assert.Same(package, Assert.Single(closed).Package);
+    }
+
+    private static void FailTheSuccessScreen(PopupStateChangeSignal signal)
+    {
+        if (signal.PopupData?.Name == nameof(PaymentSuccessPopup))
+            throw new KeyNotFoundException("The package's picture is not in its atlas.");
+    }
+
     /// <summary>A listener taken down at a soft restart shows no more result screens: the next run's listener does.</summary>
     [Fact]
     public void AListenerTakenDownHearsNoMoreOutcomes()

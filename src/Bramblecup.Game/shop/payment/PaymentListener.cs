@@ -127,7 +127,7 @@ public sealed class PaymentListener : Service
             if (!SeasonPass.ShowOfferAsBought(package, !_popupManager.IsOpen<LevelOutOfMovesPopup>()))
                 SessionStartPaymentPopupGate.EndPaymentSuccessShowInFlight();
         }
-        catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
+        catch (Exception exception)
         {
             LogManager.sendLogErrorEvent("VipPassEventOfferPopup could not be shown after VIP offer payment success.",
                 extra: new LogExtra { ["exception"] = exception.ToString() }, className: ClassName, methodName: nameof(ShowVipPassEventOfferActivatedWhenReady));
@@ -203,7 +203,7 @@ public sealed class PaymentListener : Service
             else
                 _popupManager.Show(request);
         }
-        catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
+        catch (Exception exception)
         {
             var extra = new LogExtra { ["popup"] = popupName, ["exception"] = exception.ToString() };
             LogManager.sendLogErrorEvent("Payment failure popup display failed with an exception.", extra: extra, className: ClassName);
@@ -239,8 +239,9 @@ public sealed class PaymentListener : Service
             else
                 GiveUp(screen, $"{name} could not be shown after its dependencies became ready.", exception: null);
         }
-        catch (Exception exception) when (exception is InvalidOperationException or NullReferenceException or ArgumentException)
+        catch (Exception exception)
         {
+            // Whatever the failure, the screen is given up: its rewards, the start-up gate and its closing must not wait for it.
             GiveUp(screen, $"{name} display failed with an exception.", exception);
         }
     }
