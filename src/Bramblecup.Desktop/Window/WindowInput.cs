@@ -108,7 +108,7 @@ internal sealed unsafe class WindowInput : IDisposable
         WindowFilePicker.Disconnect();
     }
 
-    private static Key Translate(SDL_Keycode code) => code switch
+    internal static Key Translate(SDL_Keycode code) => code switch
     {
         >= SDL_Keycode.SDLK_A and <= SDL_Keycode.SDLK_Z => Key.A + (int)(code - SDL_Keycode.SDLK_A),
         >= SDL_Keycode.SDLK_0 and <= SDL_Keycode.SDLK_9 => Key.Digit0 + (int)(code - SDL_Keycode.SDLK_0),
@@ -130,7 +130,8 @@ internal sealed unsafe class WindowInput : IDisposable
         SDL_Keycode.SDLK_LSHIFT or SDL_Keycode.SDLK_RSHIFT => Key.Shift,
         SDL_Keycode.SDLK_LCTRL or SDL_Keycode.SDLK_RCTRL => Key.Control,
         SDL_Keycode.SDLK_LGUI or SDL_Keycode.SDLK_RGUI when OperatingSystem.IsMacOS() => Key.Control,
-        SDL_Keycode.SDLK_LALT or SDL_Keycode.SDLK_RALT => Key.Alt,
+        // AltGr counts as Alt, also on the keyboards that report it as a key of its own rather than as the right Alt.
+        SDL_Keycode.SDLK_LALT or SDL_Keycode.SDLK_RALT or SDL_Keycode.SDLK_MODE => Key.Alt,
         _ => Key.None,
     };
 
