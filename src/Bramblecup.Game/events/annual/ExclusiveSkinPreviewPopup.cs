@@ -127,6 +127,9 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
         // The look shown now comes back on closing, even for an item whose choice was never stored.
         _previewedSkins.Add((controller, controller.ActiveSkinId >= 0 ? controller.ActiveSkinId : _skinInfoManager.GetSelectedSkin(skin.ItemId)));
         controller.SetSkinInstant(skin.Id);
+
+        // The highlight is the item's own selection shine: each picture of the skin wears a copy of the shining material over its own
+        // texture, and the item gives the pictures their materials back when the shine ends.
         if (item.VisualController.GetItemData() is not { type: ItemType.Floor or ItemType.Wall })
             controller.ActivateSelectionShine();
         _previewedItems.Add(item);

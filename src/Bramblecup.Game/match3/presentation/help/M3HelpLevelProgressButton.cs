@@ -121,6 +121,10 @@ public sealed class M3HelpLevelProgressButton : Component
         }, unscaled: true).SetTarget(this);
     }
 
+    /// <summary>
+    /// Waits, then pulses while the button is still unpressed. Presses are not opened again here: they are open from the start, and a
+    /// press made while the button grew has already taken it away, whose completion must not be called a second time.
+    /// </summary>
     private void Continue() => Tween.DelayedCall(ButtonHintDelay, () =>
     {
         if (!_canClick || _onComplete is null)
