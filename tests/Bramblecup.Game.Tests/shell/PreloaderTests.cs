@@ -227,6 +227,26 @@ public sealed class PreloaderTests : AppTest
     }
 
     [Fact]
+    public void AnEntryTellsItsTrackersListenersOnlyWhenItsValueChanges()
+    {
+        var bus = new SignalBus();
+        var heard = new List<float>();
+        void Hear(ProgressTracker tracker) => heard.Add(tracker.GetProgress());
+        bus.Subscribe<ProgressTracker>(Hear);
+        var tracker = new ProgressTracker("MainScene", bus);
+        tracker.AddProgress("quests", 1);
+
+        tracker.UpdateProgress("quests", 0);
+        tracker.UpdateProgress("quests", 1e-7f);
+        tracker.UpdateProgress("quests", 1e-7f);
+        tracker.UpdateProgress("quests", 0.5f);
+        tracker.UpdateProgress("quests", 0.5f + 1e-8f);
+
+        Assert.Equal([1e-7f, 0.5f], heard);
+        bus.Unsubscribe<ProgressTracker>(Hear);
+    }
+
+    [Fact]
     public void TheComponentsOfEveryModuleBuiltOnTheEngineAreStudiedAheadButNotThoseOfOutsideLibraries()
     {
         var types = Preloader.InjectedTypes().ToHashSet();
