@@ -525,6 +525,35 @@ public sealed class PaymentTests : EconomyTest
         }
     }
 
+    /// <summary>
+    /// A store package that the store cannot sell ends before any order is made: as a failure of the store when the store has the
+    /// product but does not sell it now, and as a plain failure when the store has no such product.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStorePackageTheStoreCannotSellFailsBeforeAnyOrderAndSaysWhetherTheStoreHadIt(bool storeHasIt)
+    {
+        Launch();
+        var pack = Store(611, "pack_breakfast", "pack_breakfast");
+        var unknown = Store(612, "pack_unknown", "pack_nowhere");
+        Payments.OnPackagesReceived([pack, unknown]);
+        StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+        var store = Get<StoreKit>();
+        store.Products[0] = store.Products[0] with { AvailableToPurchase = false };
+        var failures = Record<PaymentFailSignal>();
+        int ordersBefore = Data.GetData<ZephPaymentData>().PaymentWaitingOrders.Count;
+
+        Payments.BuyPackage(storeHasIt ? pack : unknown);
+        StepSeconds(1);
+
+        var bought = storeHasIt ? pack : unknown;
+        Assert.Equal(new PaymentFailSignal(bought, IsUserCanceled: false, FailedFromStore: storeHasIt), Assert.Single(failures));
+        Assert.False(Payments.IsWaitingPurchaseCallback());
+        Assert.Equal(ordersBefore, Data.GetData<ZephPaymentData>().PaymentWaitingOrders.Count);
+        Assert.Equal(1, Log.RemoveAll(entry => entry.Text.Contains("Not purchasing product, either is not found or is not available for purchase")));
+    }
+
     /// <summary>The breakfast pack on sale, with a local order waiting for it and the hold-back setting given, and no coins yet.</summary>
     private StoreKit BreakfastOnSale(string holdBack)
     {
