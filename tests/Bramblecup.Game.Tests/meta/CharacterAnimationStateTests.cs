@@ -157,6 +157,25 @@ public sealed class CharacterAnimationStateTests : CutsceneTest
         Assert.Equal((1, "Idle"), (ends, person.AnimationController.CurrentState));
     }
 
+    /// <summary>
+    /// A timed loop whose waiter plays another timed loop at once, as a resident's next idle does when it begins where the last one
+    /// ended, times the new one: the person loops on until its own time is up and then rests, instead of looping for good.
+    /// </summary>
+    [Fact]
+    public void ALoopPlayedAsTheLastOneEndsIsTimedAfresh()
+    {
+        Character person = Make();
+        float started = Time.Now;
+        float? secondEnded = null;
+        person.PlayAction(TimedLoop, 2, () => person.PlayAction(TimedLoop, 3, () => secondEnded = Time.Now - started, isRandom: true), isRandom: true);
+
+        StepSeconds(3.5f);
+        Assert.Equal(("Loop", null), (person.AnimationController.CurrentState, secondEnded));
+        StepSeconds(2.5f);
+        Assert.Equal(5, secondEnded!.Value, 1.5f * Time.FrameStep);
+        Assert.Equal("Idle", person.AnimationController.CurrentState);
+    }
+
     /// <summary>A walk ends a tenth of the time scale short of the end of its path, and reports that it got there.</summary>
     [Theory]
     [InlineData(1f, 0.1f)]

@@ -196,10 +196,14 @@ public class LoopState : GenericAnimationStateBehaviour
         Loop();
     }
 
+    /// <summary>
+    /// The timer is stopped before the action's waiter goes on: the waiter may play a loop again at once, as a resident's next idle
+    /// does when it begins where the last one ended, and that entry's timer must outlive this exit.
+    /// </summary>
     public override void OnExit(Animator animator, AnimatorState state)
     {
-        base.OnExit(animator, state);
         StopLoop();
+        base.OnExit(animator, state);
     }
 
     internal override void PlayAgain()
