@@ -182,7 +182,19 @@ task Lamps stars=2 icon=💡: Hang the lamps | Cuelga las lámparas
   camera Windows
   & zoom 4
   restore Lamps
+  wait 0.5..1.5
+  play LampsEvening LampsCosy
+
+scene LampsEvening
   Ziv Happy 💡: Now it feels like evening, not like a cave. | Ahora parece la tarde, no una cueva.
+  play LampsGlow
+
+scene LampsCosy
+  Ziv Cheer 💡: Cosy at last. Aunt Mabel read her letters by lamps like these. | Por fin es acogedor. La tía Mabel leía sus cartas con lámparas como estas.
+  play LampsGlow
+
+scene LampsGlow
+  Vazor Proud: Every bulb works. I checked them twice. | Funcionan todas las bombillas. Las he revisado dos veces.
 
 task Tables stars=2 icon=🪑 coins=40: Set out the tables | Coloca las mesas
   Vazor at Door

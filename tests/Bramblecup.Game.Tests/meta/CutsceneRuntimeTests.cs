@@ -140,6 +140,67 @@ public sealed class CutsceneRuntimeTests : CutsceneTest
         Assert.False(done.IsPending);
     }
 
+    /// <summary>
+    /// A wait between 1 and 3 s under the remote multiplier 0.5 lasts half its drawn time, and a random scene plays one of its names;
+    /// over a few seeds every name and a spread of lengths come up.
+    /// </summary>
+    [Fact]
+    public void ARandomWaitIsDrawnBetweenItsEndsAndScaledAndARandomScenePlaysOneOfItsNames()
+    {
+        RemoteConfigKit.Publish("cutscene_wait_duration_multiplier", "0.5");
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
+        Store(
+            Scene("Drawn", "CutsceneWait MinDuration=1 MaxDuration=3", "RandomCutscene CutseneNames=Left,Right after=1"),
+            Scene("Left", "CutsceneWait Duration=0"),
+            Scene("Right", "CutsceneWait Duration=0"));
+
+        HashSet<string> played = [];
+        List<float> lengths = [];
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            PlayRandom.Seed(seed);
+            var done = Manager.PlayCutsceneByName("Drawn", false, -1, out Cutscene? made);
+            var (wait, pick) = ((CutsceneWait)made!.commandList[0], (RandomCutscene)made.commandList[1]);
+            Assert.InRange(wait.Duration, 1, 3);
+            StepSeconds(wait.Duration / 2 - 0.05f);
+            Assert.True(done.IsPending);
+            StepSeconds(0.1f);
+            Assert.False(done.IsPending);
+            played.Add(pick.SubCutsceneName);
+            lengths.Add(wait.Duration);
+        }
+
+        Assert.Equal(["Left", "Right"], played.Order());
+        Assert.True(lengths.Max() - lengths.Min() > 1, string.Join(", ", lengths));
+    }
+
+    /// <summary>
+    /// In a skipped scene a nested scene stays instant past a choice, which it must still wait for, when it was played by name; one
+    /// drawn at random plays what follows the choice in its own time.
+    /// </summary>
+    [Theory]
+    [InlineData("SubCutscene TaskGroupId=Inner", false)]
+    [InlineData("RandomCutscene CutseneNames=Inner", true)]
+    public void ANestedSceneOfASkippedSceneStaysInstantPastAChoiceOnlyWhenPlayedByName(string nested, bool waitsAfterTheChoice)
+    {
+        Store(
+            Scene("Outer", nested),
+            Scene("Inner", "ShowChoice ImageNames=a CutsceneNames=Empty", "CutsceneWait Duration=1"),
+            Scene("Empty", "CutsceneWait Duration=0"));
+        var done = Manager.PlayCutsceneByName("Outer", skipMode: true);
+        Step(2);
+
+        Assert.True(Popups.IsOpen(nameof(ChoicePopup)));
+        Tap("Choice1");
+        Step(2);
+        Assert.Equal(waitsAfterTheChoice, done.IsPending);
+        StepSeconds(1.1f);
+        Assert.False(done.IsPending);
+    }
+
     /// <summary>Each option is a button numbered from 1; one without a scene does nothing, and the back key leaves the choice open.</summary>
     [Fact]
     public void AChoiceNumbersItsOptionsAndReportsOnlyAnOptionThatLeadsSomewhere()
