@@ -37,6 +37,9 @@ public class Match3CompanionUI : Component
 
     protected override void OnCreate()
     {
+        // The plane's panel has no canvas of its own and draws with the level screen's panels, under every popup. The companion's
+        // focus darkens only the board's backdrop and the other panels' covers, so the panel already stands out then, and the
+        // sorting rules below wait for a panel that brings its own canvas.
         _canvas = Node.Get<Canvas>();
         _requestedCanvasOverrideSorting = _canvas?.OverrideSorting ?? false;
     }
