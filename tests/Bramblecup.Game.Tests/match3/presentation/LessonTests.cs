@@ -1,3 +1,4 @@
+using System.Text;
 using Bramblecup.Tests.Telemetry;
 using Bramblecup.LevelFlow;
 using Match3.Source;
@@ -263,6 +264,104 @@ public sealed class LessonTests : LevelFixture
         {
             levelTests.isTestActive = false;
         }
+    }
+
+    /// <summary>
+    /// What each kind of lesson lets the player do while it runs, read as eight answers: the lesson's swap one way and the other, another
+    /// swap, a click on the lesson's square and on another, a single tap on each, and picking a booster. A swap lesson still lets its
+    /// squares be clicked once its swap is made; a booster lesson lets only the booster be picked, and then only its square be clicked.
+    /// </summary>
+    [Theory]
+    [InlineData("Swap", "11010000", "00010000")]
+    [InlineData("SingleTap", "00000100", "00000000")]
+    [InlineData("ClickToContinue", "00000000", null)]
+    [InlineData("Hammer", "00000001", "00010000")]
+    [InlineData("SwapHint", "11111111", null)]
+    [InlineData("DoubleClickHint", "11111111", null)]
+    [InlineData("Temporary", "11111111", null)]
+    public void EachKindOfLessonAllowsItsOwnActions(string kind, string allowed, string? allowedAfterwards)
+    {
+        Open(Square + "\ntutorials:\n  - { type: " + kind + ", from: \"1,2\", to: \"1,1\", arrow: \"1,1\", text: match3.tutorial.swap }");
+        StepUntil(() => Lessons.activeTutorial is not NullTutorial);
+        var lesson = Lessons.activeTutorial;
+        string Answers() => string.Concat(new[]
+        {
+            lesson.IsSwapActionAllowed(Pos(1, 1), Pos(1, 2)), lesson.IsSwapActionAllowed(Pos(1, 2), Pos(1, 1)),
+            lesson.IsSwapActionAllowed(Pos(3, 1), Pos(3, 2)), lesson.IsClickActionAllowed(Pos(1, 1)), lesson.IsClickActionAllowed(Pos(3, 3)),
+            lesson.IsDoubleClickActionAllowed(Pos(1, 1)), lesson.IsDoubleClickActionAllowed(Pos(3, 3)), lesson.IsBoosterSelectionAllowed(),
+        }.Select(answer => answer ? '1' : '0'));
+
+        Assert.Equal(allowed, Answers());
+        if (allowedAfterwards == null)
+            return;
+        if (lesson is TutorialBooster)
+            lesson.OnHammerSelectionAction();
+        else if (kind == "Swap")
+            lesson.OnBoardSwapAction();
+        else
+            lesson.OnBoardSingleTapAction();
+        Assert.Equal(allowedAfterwards, Answers());
+    }
+
+    /// <summary>
+    /// A hint or a remark holds nothing up and ends with the player's first action, though not every booster picked counts: a hint
+    /// ignores the TNT, a remark the TNT and the cross missile.
+    /// </summary>
+    [Theory]
+    [InlineData("SwapHint", "1111101")]
+    [InlineData("DoubleClickHint", "1111101")]
+    [InlineData("Temporary", "1111100")]
+    public void AHintOrARemarkEndsWithThePlayersFirstActionThatItCounts(string kind, string ends)
+    {
+        Action<ITutorial>[] actions =
+        [
+            lesson => lesson.OnBoardSwapAction(), lesson => lesson.OnBoardClickAction(), lesson => lesson.OnBoardSingleTapAction(),
+            lesson => lesson.OnHammerSelectionAction(), lesson => lesson.OnRainbowHammerSelectionAction(),
+            lesson => lesson.OnTNTSelectionAction(), lesson => lesson.OnCrossMissileSelectionAction(),
+        ];
+        var ended = new StringBuilder();
+        foreach (var act in actions)
+        {
+            Open(Square + "\ntutorials:\n  - { type: " + kind + ", from: \"1,2\", to: \"1,1\", arrow: \"1,1\", text: match3.tutorial.swap }" +
+                "\n  - { type: ClickToContinue, text: match3.tutorial.goal }");
+            StepUntil(() => Lessons.activeTutorial is not NullTutorial);
+            act(Lessons.activeTutorial);
+            StepSeconds(1);
+            ended.Append(Lessons.activeTutorial is TutorialClickToContinue ? '1' : '0');
+        }
+
+        Assert.Equal(ends, ended.ToString());
+    }
+
+    /// <summary>A remark ends at its bubble's tap or after four seconds, whichever comes first; its time then ends nothing more.</summary>
+    [Fact]
+    public void ARemarkEndsOnceAtItsTapOrItsTime()
+    {
+        void OpenRemark()
+        {
+            Open(Square + "\n" + """
+                tutorials:
+                  - { type: Temporary, text: match3.tutorial.swap, showMoves: true }
+                  - { type: ClickToContinue, text: match3.tutorial.goal }
+                  - { type: ClickToContinue, text: match3.tutorial.goal }
+                """);
+            StepUntil(() => Lessons.activeTutorial is TutorialTemporary);
+        }
+
+        OpenRemark();
+        StepSeconds(1);
+        Overlays.Bubble.Node.Require<Button>().Click();
+        StepSeconds(1);
+        Assert.Equal(2, Lessons.RemainingCount);
+        StepSeconds(4);
+        Assert.Equal(2, Lessons.RemainingCount);
+
+        OpenRemark();
+        StepSeconds(3.5f);
+        Assert.Equal(3, Lessons.RemainingCount);
+        StepSeconds(1.5f);
+        Assert.Equal(2, Lessons.RemainingCount);
+        Assert.IsType<TutorialClickToContinue>(Lessons.activeTutorial);
     }
 
     /// <summary>A record's type makes its own kind of lesson; a hint of a tap has no lesson named after it, and an unknown type none.</summary>

@@ -57,7 +57,7 @@ internal static class BoardSteps
             if (StateManager.Instance.HasEnded)
                 return;
 
-            if (Match3TutorialManager.Instance.HasTutorial())
+            if (LessonSteps.IsAsking)
                 made += LessonSteps.Follow(run) - 1;
             else if (MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
                 InputSteps.Drag(run, ScreenPointOf(from), ScreenPointOf(to));
@@ -73,7 +73,7 @@ internal static class BoardSteps
         const int mostDrags = 2000;
         for (int drags = 0; drags < mostDrags && !StateManager.Instance.HasEnded; drags++)
         {
-            if (Match3TutorialManager.Instance.HasTutorial())
+            if (LessonSteps.IsAsking)
                 LessonSteps.Follow(run);
             else if (MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
                 InputSteps.Drag(run, ScreenPointOf(from), ScreenPointOf(to));

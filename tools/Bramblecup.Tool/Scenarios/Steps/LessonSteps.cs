@@ -6,6 +6,13 @@ namespace Bramblecup.Tool.Scenarios.Steps;
 /// <summary>Lessons, hints and side levels.</summary>
 internal static class LessonSteps
 {
+    /// <summary>
+    /// A lesson asks for something: it is running, and it is not one of those that only show a hint or a remark while the player plays
+    /// on, which a player's own move ends.
+    /// </summary>
+    public static bool IsAsking =>
+        Match3TutorialManager.Instance.HasTutorial() && Match3TutorialManager.Instance.activeTutorial is not PassingTutorial;
+
     /// <summary>Does what the running lesson asks for, and returns the number of moves that took.</summary>
     public static int Follow(ScenarioRun run)
     {
@@ -26,7 +33,7 @@ internal static class LessonSteps
     private static void FollowAll(ScenarioRun run)
     {
         const int mostTries = 30;
-        for (int tries = 0; tries < mostTries && Match3TutorialManager.Instance.HasTutorial(); tries++)
+        for (int tries = 0; tries < mostTries && IsAsking; tries++)
             Follow(run);
     }
 
@@ -93,7 +100,7 @@ internal static class LessonSteps
             if (storyHasTurn())
                 return;
 
-            if (Match3TutorialManager.Instance.HasTutorial())
+            if (IsAsking)
                 Follow(run);
             else
                 ObstacleSteps.PlayForGoals(run, 1);

@@ -114,7 +114,7 @@ internal static class PlayerSteps
             // A power-up is a move of its own; with neither left the board shuffles by itself.
             if (!BoardSteps.IsIdle)
                 run.Wait(0.25f);
-            else if (Match3TutorialManager.Instance.HasTutorial())
+            else if (LessonSteps.IsAsking)
                 LessonSteps.Follow(run);
             else if (BoardSteps.MatchingSwaps() is { Count: > 0 } swaps && PlayRandom.Pick(swaps) is var (from, to))
                 InputSteps.Drag(run, BoardSteps.ScreenPointOf(from), BoardSteps.ScreenPointOf(to));
