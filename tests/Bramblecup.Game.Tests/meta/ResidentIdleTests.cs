@@ -186,6 +186,46 @@ public sealed class ResidentIdleTests : CafeVisitTest
     }
 
     /// <summary>
+    /// A story scene stops the resident's idle and hides them until it ends; they play on at the next free cafe. Once a finished quest
+    /// has taken away their last way of appearing, they walk out at their next turn and are gone, whatever idles they have left.
+    /// </summary>
+    [Fact]
+    public void AStoryScenePausesAResidentAndAWithdrawnArrivalSendsThemOut()
+    {
+        const int LastQuest = 77;
+        Store(Scene("Arrive", Create("Counter")), Scene("Here", Create("Counter,Middle"), Motion("Stretch")));
+        var characters = Cafe<CharacterManager>();
+        Character person = characters.CreateOrGetCharacter(Person, null)!;
+        int resident = int.Parse(person.CharacterPanelId, System.Globalization.CultureInfo.InvariantCulture);
+        var idles = Get<IdleManager>();
+        idles.Idles.Clear();
+        var arrival = Row(resident, "Arrive", IdleMode.Spawn);
+        arrival.QuestNotCompleteRequirements = [LastQuest];
+        idles.Idles.AddRange([arrival, Row(resident, "Here", IdleMode.Loop)]);
+        var ai = (CutsceneAI)person.CharacterAI!;
+        var bus = Get<SignalBus>();
+        Step();
+
+        ai.StartWork();
+        Assert.Equal("Here", ai.CutsceneName);
+        bus.Fire(new CutsceneSignal(true));
+        Assert.Null(ai.CutsceneName);
+        Assert.True(person.IsHidden);
+        bus.Fire(new CutsceneSignal(false));
+        Assert.False(person.IsHidden);
+        Assert.Null(ai.CutsceneName);
+        bus.Fire(new GameStateFreeSignal());
+        Assert.Equal("Here", ai.CutsceneName);
+
+        bus.Fire(new StoryQuestRefreshedSignal(new ActiveQuest(Get<QuestManager>()) { Id = LastQuest, QuestState = QuestStateType.Finished }));
+        Assert.DoesNotContain(arrival, idles.Idles);
+        Assert.False(ai.IsLeaving());
+        StepUntil(ai.IsLeaving, limitSeconds: 20);
+        Assert.Null(ai.CutsceneName);
+        StepUntil(() => characters.GetCharacter(Person) is null, limitSeconds: 30);
+    }
+
+    /// <summary>
     /// Ziv's word on the last level waits while a popup covers the cafe, and comes once it is free: a line of the result's kind, with
     /// a wave, and the step ends after both; the next step says nothing until another level ends. A wait that its idle lets go of, as
     /// a story scene does, ends without a word, and the word stays due.
