@@ -75,6 +75,39 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(0, panel.GetCoinAddAmount((CoinGiverType)1000));
     }
 
+    /// <summary>
+    /// A decrease that cuts the one before short lays its steps from where that one ended, so the icon comes back to its place; three
+    /// decreases in quick succession burst, each after its own delay, and a fourth only once a burst's pause has ended.
+    /// </summary>
+    [Fact]
+    public void QuickDecreasesNeverLeaveTheGoalIconAdriftAndBurstOnlySoOften()
+    {
+        Play(RedLine + "goals: r=9");
+        var view = (NormalTargetView)Targets.targetsView.GetTargetViewFor(TargetType.Color5)!;
+        var icon = view.targetItemViewUI.Node;
+        var (place, angle) = (icon.LocalPosition, icon.Angle);
+        var sparkles = view._particleValuesList[0]._ParticleSystem;
+        view._particleValuesList = [new(sparkles, timeOffset: 0.3f, particleCount: 2)];
+        view._consecutiveTimeLimit = 0.4f;
+
+        for (int decrease = 0; decrease < 4; decrease++)
+        {
+            view.AnimateDecrease();
+            Step(2);
+        }
+
+        Assert.Equal(0, sparkles.ParticleCount);
+        StepSeconds(0.3f);
+        Assert.Equal(6, sparkles.ParticleCount);
+        StepSeconds(0.5f);
+        Assert.Equal((place, angle, Vector3.One), (icon.LocalPosition, icon.Angle, icon.LocalScale));
+
+        sparkles.Clear();
+        view.AnimateDecrease();
+        StepSeconds(0.35f);
+        Assert.Equal(2, sparkles.ParticleCount);
+    }
+
     /// <summary>An orange, a dart or a balloon never flies: its commit is cancelled and nothing holds the board.</summary>
     [Theory]
     [InlineData(TargetType.Orange)]

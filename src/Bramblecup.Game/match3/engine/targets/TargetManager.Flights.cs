@@ -61,7 +61,10 @@ public sealed partial class TargetManager
 
     public void CreateCoinTween(SquarePosition square, CoinGiverType giver) => CreateCoinTween(WorldPositionOf(square), giver);
 
-    /// <summary>Flies a coin to the coin counter. Where no counter is shown, there is no coin.</summary>
+    /// <summary>
+    /// Flies a coin to the coin counter. Where no counter is shown, there is no coin. The coin sets off at once: no clip of its own holds
+    /// back its start, so its flight object carries no relay of a start-move mark.
+    /// </summary>
     public void CreateCoinTween(Vector3 start, CoinGiverType giver)
     {
         if (targetsView.coinItemView is not { } counter)

@@ -110,10 +110,10 @@ internal static class GoalPanelTemplates
         view.targetItemViewUI = item.Node.Add(new TargetItemViewUI(item));
         view.targetText = Number(size: textSize).Sized(textSize * 1.8f, textSize * 1.3f).Pinned(Alignment.Center, textPlace.X, textPlace.Y);
         view.completeImage = tick.Node.Add(new Animator { States = { Clips.Pop("Show", tick.Node, 0.35f) } });
-        view.Sparkles = Effects.Sparkles();
-        view.Sparkles.Bursts = [];
-        return Box(
-            250, 106, item, view.targetText, tick, view.Sparkles.OnCanvas(itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y));
+        var sparkles = Effects.Sparkles();
+        sparkles.Bursts = [];
+        view._particleValuesList = [new NormalTargetView.ParticleValues(sparkles, timeOffset: 0, particleCount: 7)];
+        return Box(250, 106, item, view.targetText, tick, sparkles.OnCanvas(itemSize).Pinned(Alignment.Center, itemPlace.X, itemPlace.Y));
     }
 
     private static NormalTargetView SoleGoal()
