@@ -36,7 +36,7 @@ public sealed class NameEnterPopup : NamePopup
             LogManager.LogAction(SettingsLogIds.NameConfirmed);
 
         string name = typed.Length > 0 ? typed : DefaultNameKey;
-        if (typed != Common.Name)
+        if (typed != initialName)
             SavePlayerName(name);
         _signalBus.Fire(new NameEnterSignal(name, IsFirstTime));
         Close();

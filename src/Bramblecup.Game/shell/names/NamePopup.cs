@@ -1,6 +1,9 @@
 namespace Bramblecup.Shell;
 
-/// <summary>The base of the popups in which a name is typed. OK, the Enter key and the back key all confirm it.</summary>
+/// <summary>
+/// The base of the popups in which a name is typed. OK, the Enter key and the back key all confirm it. The popup stays where it stands
+/// while the name is typed: the game has no on-screen keyboard to lift it above.
+/// </summary>
 public abstract class NamePopup : SystemPopup
 {
     /// <summary>What stands in the save for a player without a name. It is shown translated.</summary>
@@ -10,6 +13,9 @@ public abstract class NamePopup : SystemPopup
     [Inject] protected readonly SignalBus _signalBus = null!;
 
     private bool _isTextFieldSelected;
+
+    /// <summary>The name as it stood when the popup opened; only a name that differs from it is stored.</summary>
+    protected string? initialName;
 
     public TextField NameField { get; set; } = null!;
 
@@ -48,7 +54,11 @@ public abstract class NamePopup : SystemPopup
     }
 
     /// <summary>Starts the field with the present name, unless that stands for no name.</summary>
-    protected void Prefill(string? name, string defaultKey) => NameField.Text = name is null or " " || name == defaultKey ? "" : name;
+    protected void Prefill(string? name, string defaultKey)
+    {
+        initialName = name;
+        NameField.Text = name is null or " " || name == defaultKey ? "" : name;
+    }
 
     protected void SavePlayerName(string name)
     {

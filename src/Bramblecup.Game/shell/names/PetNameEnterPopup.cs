@@ -21,7 +21,14 @@ public sealed class PetNameEnterPopup : NamePopup
     /// <summary>What the empty field says: the pet's default name.</summary>
     public LocalizedLabelUI PlaceholderLabel => NameField.Placeholder!.Require<LocalizedLabelUI>();
 
-    public void Init(string petType) => _pet = Array.Find(OtherPets, pet => pet.Type == petType) ?? Duck;
+    /// <summary>Whether the story names the pet for the first time; the popup reads and logs the same either way.</summary>
+    public bool IsFirstTime { get; private set; }
+
+    public void Init(string petType, bool isFirstTime)
+    {
+        _pet = Array.Find(OtherPets, pet => pet.Type == petType) ?? Duck;
+        IsFirstTime = isFirstTime;
+    }
 
     protected override void OnStart()
     {
@@ -34,7 +41,7 @@ public sealed class PetNameEnterPopup : NamePopup
     protected override void OnConfirmed(string typed)
     {
         string name = typed.Length > 0 ? typed : DefaultKey;
-        if (typed != _pet.Read(Common))
+        if (typed != initialName)
         {
             _pet.Write(Common, name);
             _dataManager.SetData(Common, sync: false);

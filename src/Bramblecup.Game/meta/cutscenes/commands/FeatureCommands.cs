@@ -139,7 +139,7 @@ public sealed class PetNameEnter : CutsceneCommand, INotSkipableCommand
     protected override void Execute()
     {
         _signalBus.Subscribe<PetNameEnterSignal>(Complete);
-        _popupManager.Show<PetNameEnterPopup>()?.Init(_petType);
+        _popupManager.Show<PetNameEnterPopup>()?.Init(_petType, isFirstTime: true);
     }
 
     protected override void ExecuteInstant() => Complete();
