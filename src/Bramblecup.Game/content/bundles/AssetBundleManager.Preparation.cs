@@ -35,6 +35,8 @@ public sealed partial class AssetBundleManager
 
         ChangeDownloadState(AssetBundleManagerState.UpdatingAssets);
         yield return Timed("AssetUpdate", UpdateBundles(plan.All));
+        // A required bundle must be loaded in every mode, not only absent from the failures: one that failed through a dependency
+        // never fetched itself, and a start-up that went on without it would call itself ready with a bundle it cannot serve.
         if (plan.Required.All(name => _loadedAssetBundles.GetValueOrDefault(name) is { IsLoaded: true }))
             success();
     }
