@@ -371,14 +371,15 @@ public sealed class Match3BoosterItem : Component
             return;
         }
 
+        // The count starts from the amount shown before the button is put down: putting a chosen one down redraws it with the new one.
+        int shown = amount;
         ChangeState(Match3BoosterItemState.Enabled);
         purchaseCoroutine?.Stop();
-        purchaseCoroutine = StartRoutine(AnimateIncrease());
+        purchaseCoroutine = StartRoutine(AnimateIncrease(shown));
     }
 
-    private IEnumerator AnimateIncrease()
+    private IEnumerator AnimateIncrease(int old)
     {
-        int old = amount;
         amount = _inventory.GetValue(boosterType);
         if (amount == old)
         {
