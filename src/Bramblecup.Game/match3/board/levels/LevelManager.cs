@@ -195,6 +195,7 @@ public sealed partial class LevelManager : Manager, ILevelGetter
         yield return WaitForAssets();
     }
 
+    /// <remarks>A touch and the mouse are one pointer already, so there is no setting to turn on for touches to act as the mouse.</remarks>
     protected override IEnumerator InitializeManager()
     {
         _signalBus.Subscribe<LevelLoaderStatusChangedSignal>(UpdateLevelInfoCollection);

@@ -83,6 +83,8 @@ public abstract class Tutorial(TutorialModel model, bool allowsEverything = fals
 
     protected void ShowBubbleThatEndsTheLesson()
     {
+        // The arrow lies against the move counter's right edge, pointing at it: taken from the counter's own size, not a fixed step from
+        // its middle, it stays beside the counter whatever the screen makes of the panel.
         if (model.highlightMoves)
             Overlays.Arrow.PointAt(Match3UIController.Instance.GetCurrentMoveLimitView().Node.WorldCorner(1, 0.5f), angle: -90);
 
