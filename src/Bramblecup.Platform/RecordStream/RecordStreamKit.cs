@@ -8,8 +8,11 @@ namespace Bramblecup.Platform.RecordStream;
 /// <summary>Carries the kit's requests to the record stream's endpoint and brings the answer back on the main thread.</summary>
 public interface IRecordStreamTransport
 {
-    /// <summary>Posts a JSON body in UTF-8 and answers exactly once, with the status (0 when no server answered) and the body.</summary>
-    void Post(string path, byte[] body, Action<int, string?> answer);
+    /// <summary>
+    /// Posts a JSON body in UTF-8 and answers exactly once, with the status (0 when no server answered) and the body. The body's
+    /// memory may be the caller's, kept for its next post once this one is answered, so it is read only before the answer.
+    /// </summary>
+    void Post(string path, ReadOnlyMemory<byte> body, Action<int, string?> answer);
 
     /// <summary>Runs the action after so many seconds of real time.</summary>
     void After(double seconds, Action action);
@@ -105,7 +108,7 @@ public sealed class RecordStreamKit(IRecordStreamTransport transport, string app
     /// Sends a body that <see cref="BatchBody"/> made, as <see cref="PutRecordBatch"/> does. The answer, an entry for each record, is
     /// read on a worker thread, and the caller hears of it on the main thread in a later frame.
     /// </summary>
-    public void PostRecordBatch(string streamName, byte[] body, Action<PutRecordBatchResult> done, Action<Exception> failed) =>
+    public void PostRecordBatch(string streamName, ReadOnlyMemory<byte> body, Action<PutRecordBatchResult> done, Action<Exception> failed) =>
         transport.Post(RecordsPath(streamName), body, (status, reply) =>
         {
             if (status is < 200 or >= 300)

@@ -17,7 +17,7 @@ public sealed class FirehoseSenderTests : EngineTest
 
         public List<string> Paths { get; } = [];
 
-        public void Post(string path, byte[] body, Action<int, string?> answer)
+        public void Post(string path, ReadOnlyMemory<byte> body, Action<int, string?> answer)
         {
             Paths.Add(path);
             if (path.EndsWith("/identities", StringComparison.Ordinal))

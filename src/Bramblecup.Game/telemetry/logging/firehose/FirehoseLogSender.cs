@@ -1,5 +1,7 @@
 using Core.Model;
-using System.Text;
+using System.Buffers;
+using Utf8Base64 = System.Buffers.Text.Base64;
+using System.Text.Json;
 using Bramblecup.Platform.RecordStream;
 using Vexmoor.UserModule.Platform;
 
@@ -16,6 +18,10 @@ public sealed class FirehoseLogSender
     private readonly Func<bool> _isBatchErrorLogEnabled;
     private readonly RecordStreamKit _kit;
     private readonly HashSet<LogTypes> _reportedUnnamedKinds = [];
+    private readonly Dictionary<LogTypes, KeptBody> _bodies = [];
+    private readonly StreamRecordJson _json = new();
+    private Utf8JsonWriter? _bodyWriter;
+    private byte[] _base64 = new byte[4096];
     private int _runCount;
     private bool _isReady;
     private int logFailCount;
@@ -78,13 +84,44 @@ public sealed class FirehoseLogSender
         return true;
     }
 
-    /// <summary>Builds the request of one kind's records: each record as its compact JSON in UTF-8, to the kind's stream.</summary>
+    /// <summary>
+    /// Builds the request of one kind's records: each record as its compact JSON in UTF-8, to the kind's stream, in the body that
+    /// <see cref="RecordStreamKit.BatchBody"/> makes. A batch goes every few seconds, so the body is written in a buffer that the
+    /// kind keeps, with the records' texts: a request holds it until it is answered, or until its kind is built again unsent.
+    /// </summary>
     public PreparedRecords Prepare(LogTypes kind, IReadOnlyList<StreamRecord> records, string identityId, string? batchId = null)
     {
-        byte[][] blobs = [.. records.Select(record => Encoding.UTF8.GetBytes(record.ToJson()))];
-        return Config.DeliveryStreamNames.TryGetValue(kind, out string? stream) && !string.IsNullOrEmpty(stream)
-            ? new PreparedRecords(kind, stream, blobs.Length, RecordStreamKit.BatchBody(identityId, blobs, batchId))
-            : new PreparedRecords(kind, null, blobs.Length, []);
+        if (!Config.DeliveryStreamNames.TryGetValue(kind, out string? stream) || string.IsNullOrEmpty(stream))
+            return new PreparedRecords(kind, null, records.Count, default);
+
+        // A body still out is left to its request.
+        if (!_bodies.TryGetValue(kind, out var body) || body.Out > 0)
+            _bodies[kind] = body = new KeptBody();
+        body.Bytes.ResetWrittenCount();
+        var writer = _bodyWriter ??= new Utf8JsonWriter(body.Bytes);
+        writer.Reset(body.Bytes);
+        writer.WriteStartObject();
+        writer.WriteString("identityId"u8, identityId);
+        writer.WriteStartArray("records"u8);
+        for (int i = 0; i < records.Count; i++)
+        {
+            _json.Clear();
+            _json.Record(records[i]);
+            var text = _json.Utf8();
+            if (_base64.Length < Utf8Base64.GetMaxEncodedToUtf8Length(text.Length))
+                _base64 = new byte[Math.Max(Utf8Base64.GetMaxEncodedToUtf8Length(text.Length), _base64.Length * 2)];
+            Utf8Base64.EncodeToUtf8(text, _base64, out _, out int written);
+            writer.WriteStartObject();
+            writer.WriteString("data"u8, _base64.AsSpan(0, written));
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+        if (batchId is not null)
+            writer.WriteString("batchId"u8, batchId);
+        writer.WriteEndObject();
+        writer.Flush();
+        return new PreparedRecords(kind, stream, records.Count, body.Bytes.WrittenMemory) { Kept = body };
     }
 
     /// <summary>Sends what <see cref="Prepare"/> built, on the main thread; exactly one of the two answers runs, there too.</summary>
@@ -101,14 +138,21 @@ public sealed class FirehoseLogSender
         }
 
         _runCount++;
+        var kept = records.Kept;
+        if (kept is not null)
+            kept.Out++;
         _kit.PostRecordBatch(stream, records.Body, reply =>
         {
             _runCount--;
+            if (kept is not null)
+                kept.Out--;
             logFailCount = reply.FailedPutCount == 0 ? 0 : logFailCount + 1;
             callback(reply);
         }, failure =>
         {
             _runCount--;
+            if (kept is not null)
+                kept.Out--;
             logFailCount++;
             // A batch that found no server is no fault of the stream's: like the backend's own calls, it is not reported.
             if (_isBatchErrorLogEnabled() && failure is not RecordStreamException { Status: 0 })
@@ -122,4 +166,16 @@ public sealed class FirehoseLogSender
 /// <summary>
 /// One kind's records as a request to the record stream: its stream (none when the configuration names none) and body, in UTF-8.
 /// </summary>
-public sealed record PreparedRecords(LogTypes Kind, string? Stream, int Count, byte[] Body);
+public sealed record PreparedRecords(LogTypes Kind, string? Stream, int Count, ReadOnlyMemory<byte> Body)
+{
+    /// <summary>The kind's kept buffer that holds the body, or null when the body is its own.</summary>
+    internal KeptBody? Kept { get; init; }
+}
+
+/// <summary>A kind's request body, kept from one batch to the next, and how many requests that are out hold it.</summary>
+internal sealed class KeptBody
+{
+    public ArrayBufferWriter<byte> Bytes { get; } = new(4096);
+
+    public int Out { get; set; }
+}

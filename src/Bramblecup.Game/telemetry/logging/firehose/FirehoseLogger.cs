@@ -1,3 +1,4 @@
+using Core.Model;
 using Vexmoor.ConsentModule;
 using Vexmoor.TestGroupModule;
 using Bramblecup.Platform.RecordStream;
@@ -63,6 +64,10 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
     // A batch that has been answered, its lists emptied, for the next batch to take the buffer's lists into.
     private LogCollection? _spareBatch;
+    private readonly StreamRecordJson _batchJson = new();
+    private readonly BatchFileWriter _batchFile = new();
+    private readonly Dictionary<string, string> _fullPaths = new(StringComparer.Ordinal);
+    private string? _pathsFolder;
 
     static FirehoseLogger() => GameLoop.Resetting += _bannedFiles.Clear;
 
@@ -190,6 +195,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
         (sys, performanceSys, actionSys, stateSys) = (description.Full, description.Performance, description.OsVersionOnly, description.OsVersionOnly);
         var device = _userManager.GetDeviceInfo();
         _logHelper = new LogHelper(_userManager.client, device.platform, device._class, _userManager.getVersion());
+        _batchJson.Plan(typeof(AccessLog), typeof(ActionLog), typeof(DevLogEntry), typeof(PaymentLog), typeof(StateLog), typeof(DiffLog), typeof(PerformanceLog));
     }
 
     private IEnumerator CheckEveryTenSeconds()
@@ -291,12 +297,12 @@ public sealed partial class FirehoseLogger : Service, ILogger
             batch.batchId = Guid.NewGuid().ToString("N");
             file = FileNameOf(LocalLastIndex + 1);
             if (batch.GetLogCount() > 0)
-                JsonSupport.Save(PathOf(file), batch);
+                WriteBatchFile(file, batch);
         }
 
         if (batch.GetLogCount() == 0)
         {
-            JsonSupport.Delete(PathOf(file));
+            DeleteBatchFile(file);
             return;
         }
 
@@ -323,6 +329,13 @@ public sealed partial class FirehoseLogger : Service, ILogger
     /// <summary>The names of the first few batch files, made once: with no file waiting, every batch from the buffer is the first.</summary>
     private static readonly string[] FileNames = [.. Enumerable.Range(0, 8).Select(index => NameOf((uint)index))];
 
+    /// <summary>The lists of a batch file under their names, in the order of <see cref="LogCollection"/>'s members.</summary>
+    private static readonly (string Name, LogTypes Kind)[] FileLists =
+    [
+        (",\"acl\":[", LogTypes.Access), (",\"atl\":[", LogTypes.Action), (",\"dvl\":[", LogTypes.Dev), (",\"pl\":[", LogTypes.Payment),
+        (",\"sl\":[", LogTypes.State), (",\"dfl\":[", LogTypes.Diff), (",\"pel\":[", LogTypes.Performance),
+    ];
+
     private static readonly LogTypes[] SendOrder =
         [LogTypes.Dev, LogTypes.Access, LogTypes.Action, LogTypes.Diff, LogTypes.State, LogTypes.Payment, LogTypes.Performance];
 
@@ -346,7 +359,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
                 continue;
 
             pending++;
-            sender.BatchSend(sender.Prepare(kind, [.. batch.RecordsOf(kind)], identity, batch.batchId), reply =>
+            sender.BatchSend(sender.Prepare(kind, batch.RecordsOf(kind), identity, batch.batchId), reply =>
             {
                 // Entries stand in the order of the request; those with an error code were not stored.
                 var entries = reply.RequestResponses;
@@ -380,7 +393,7 @@ public sealed partial class FirehoseLogger : Service, ILogger
 
             _inFlightFile = null;
             if (isTakenWhole || !_isDisposed)
-                JsonSupport.Delete(PathOf(file));
+                DeleteBatchFile(file);
             batch.Restart();
             _spareBatch = batch;
             if (!_isDisposed)
@@ -397,7 +410,61 @@ public sealed partial class FirehoseLogger : Service, ILogger
         if (file == _inFlightFile)
             file = FileNameOf(++LocalLastIndex);
         LocalSaveFiles.Add(file);
-        JsonSupport.Save(PathOf(file), _logCollection);
+        WriteBatchFile(file, _logCollection);
         _logCollection = new LogCollection();
+    }
+
+    /// <summary>A batch's file, its records as they go to the stream, each record's text moved into the file's JSON once written.</summary>
+    private void WriteBatchFile(string file, LogCollection batch)
+    {
+        var json = _batchJson;
+        _batchFile.Begin();
+        json.Clear();
+        json.Raw("{\"bid\":");
+        json.Text(batch.batchId);
+        foreach (var (name, kind) in FileLists)
+        {
+            json.Raw(name);
+            var records = batch.RecordsOf(kind);
+            for (int i = 0; i < records.Count; i++)
+            {
+                if (i > 0)
+                    json.Raw(",");
+                if (records[i] is { } record)
+                    json.Record(record);
+                else
+                    json.Raw("null");
+                json.MoveTo(_batchFile.Json);
+            }
+
+            json.Raw("]");
+        }
+
+        json.Raw("}");
+        json.MoveTo(_batchFile.Json);
+        _batchFile.Save(FullPathOf(file));
+    }
+
+    private void DeleteBatchFile(string file)
+    {
+        string path = FullPathOf(file);
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    /// <summary>The full path of a batch file, named once for the data folder of now.</summary>
+    private string FullPathOf(string file)
+    {
+        string folder = JsonSupport.InternalPath;
+        // Files written while the stream is away take new numbers, so only the latest few are kept.
+        if (!ReferenceEquals(folder, _pathsFolder) || _fullPaths.Count >= 64)
+        {
+            _fullPaths.Clear();
+            _pathsFolder = folder;
+        }
+
+        if (!_fullPaths.TryGetValue(file, out string? path))
+            _fullPaths[file] = path = JsonSupport.GetPersistentFilePath(PathOf(file));
+        return path;
     }
 }

@@ -57,7 +57,8 @@ public sealed class LogCollection
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unsupported LogType"),
     };
 
-    public IEnumerable<StreamRecord> RecordsOf(LogTypes kind) => ListOf(kind).Cast<StreamRecord>();
+    /// <summary>The list of a kind, read as records of the common base, in place.</summary>
+    public IReadOnlyList<StreamRecord> RecordsOf(LogTypes kind) => (IReadOnlyList<StreamRecord>)ListOf(kind);
 
     /// <summary>
     /// Moves records from the front of the lists, in <see cref="BatchOrder"/>, into a collection of at most so many: a new one, or an

@@ -9,11 +9,12 @@ namespace Core.Model;
 [JsonObject(ItemNullValueHandling = NullValueHandling.Ignore)]
 public abstract class StreamRecord
 {
-    private static readonly JsonSerializerSettings Compact = new()
+    /// <summary>The settings of a record's text: members without a value left out, a loop or a failing member passed over.</summary>
+    internal static readonly JsonSerializerSettings CompactSettings = new()
     {
         NullValueHandling = NullValueHandling.Ignore,
         ReferenceLoopHandling = ReferenceLoopHandling.Ignore,
-        Error = (_, failure) => failure.ErrorContext.Handled = true,
+        Error = PassOver,
     };
 
     /// <summary>The player, as the record was built; a number above the largest int is a player made before the account existed.</summary>
@@ -44,7 +45,9 @@ public abstract class StreamRecord
     // Every kind names these members alike, each in the place that its contract gives it.
     private System.Reflection.FieldInfo Field(string name) => GetType().GetField(name)!;
 
-    public string ToJson() => JsonConvert.SerializeObject(this, GetType(), Formatting.None, Compact);
+    public string ToJson() => JsonConvert.SerializeObject(this, GetType(), Formatting.None, CompactSettings);
+
+    internal static void PassOver(object? sender, Newtonsoft.Json.Serialization.ErrorEventArgs failure) => failure.ErrorContext.Handled = true;
 
     /// <summary>A readable dump, for debugging only.</summary>
     public override string ToString()
