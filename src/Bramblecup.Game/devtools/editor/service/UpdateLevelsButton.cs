@@ -15,9 +15,11 @@ public sealed class UpdateLevelsButton : Component
 {
     public const int MaxBufferSize = 1000;
     public const int LevelRequestBatchSize = 10;
-    /// <summary>The key of "Failed. Check details!".</summary>
+
+    /// <summary>The key of "Updating Levels".</summary>
     private const string UpdatingKey = "ui.editor.updatelevels.updating";
 
+    /// <summary>The key of "Failed. Check details!".</summary>
     public const string Failed = "ui.editor.updatelevels.failed";
 
     /// <summary>The downloaded records that are not written yet.</summary>

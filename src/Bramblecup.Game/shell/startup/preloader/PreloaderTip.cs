@@ -9,6 +9,7 @@ public sealed class PreloaderTip(LocalizedLabelUI labelUI) : Component
 
     protected override IEnumerator OnStartRoutine()
     {
+        // A language whose translation is not loaded yet has no keys at all, so the label keeps its text then too.
         List<string> keys = [.. _localization.GetLocalizationKeysWithPrefix("preloader.tip")];
         keys.ShuffleLooks();
         var wait = new ResettableWaitForSecondsRealtime(SecondsPerTip);
