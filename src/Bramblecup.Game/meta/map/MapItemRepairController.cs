@@ -47,6 +47,8 @@ public sealed class MapItemRepairController : Component
             return Promise.Resolved();
         }
 
+        // The stages live under this object: one shown beneath a hidden controller would stay unseen, and the item would not read
+        // as in repair. So a stage's showing wakes the controller too.
         SetActive(true);
         var played = _repairStateList.Select((stage, k) => stage.SetVisualStateAnimate(k == index, false)).ToList();
         SetRepairIndex(index);
@@ -55,6 +57,7 @@ public sealed class MapItemRepairController : Component
 
     public void SetRepairStateInstant(int index)
     {
+        // Woken with its stage, as in the animated form.
         SetActive(true);
         for (int k = 0; k < _repairStateList.Count; k++)
             _repairStateList[k].SetVisualStateInstant(k == index);

@@ -3,7 +3,8 @@ namespace Loaders;
 /// <summary>
 /// Brings up the design event's scene: waits for its services, loads the content's area from its bundle, places the task buttons,
 /// reports the scene ready, and once the curtain has opened plays the run's start dialog on the first visit. An area that does not
-/// come is logged and the player goes back to the cafe rather than waiting before a closed curtain.
+/// come is logged and the player goes back to the cafe rather than waiting before a closed curtain; a plan that does not come is
+/// logged and the scene opens without its picture.
 /// </summary>
 public sealed class DesignEventSceneLoader : Component
 {
@@ -89,6 +90,10 @@ public sealed class DesignEventSceneLoader : Component
             planWaited += Time.UnscaledDelta;
             yield return null;
         }
+
+        // A plan that does not come only costs its picture, so the scene opens without it rather than stay behind the curtain.
+        if (!blueprintLoaded)
+            LogManager.sendLogWarningEvent("Design event blueprint could not be loaded!", extra: new LogExtra { ["designEventId"] = id });
 
         yield return Wait.While(() => _atlasManager.GetLoadingAtlasCount() > 0);
         yield return Wait.Frames(2);

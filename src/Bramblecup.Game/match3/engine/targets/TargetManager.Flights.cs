@@ -48,15 +48,7 @@ public sealed partial class TargetManager
             Pool.Spawn(FlightTemplates.Sparkle, start, dropTweenContainer);
 
         string key = AnimationTracker.Instance.RegisterAnimation(item.Node, "DropTween");
-        item.Fly(FlightPath.FromBoard(item.Spline, start, destination.Position), appendInterval, () =>
-        {
-            Land(item, key);
-            if (IsLevelLeft)
-                return;
-
-            PushTarget(commitId);
-            reservation?.Deliver();
-        });
+        item.Fly(FlightPath.FromBoard(item.Spline, start, destination.Position), appendInterval, () => CompleteTween(item, key, commitId, reservation));
     }
 
     public void CreateCoinTween(SquarePosition square, CoinGiverType giver) => CreateCoinTween(WorldPositionOf(square), giver);
@@ -145,12 +137,26 @@ public sealed partial class TargetManager
         return () =>
         {
             item.Picture.Node.SetActive(true);
-            item.Fly(new FlightPath(item.Spline, start, destination, verticalDirection: -1), 0, () =>
-            {
-                Land(item, key);
-                onComplete?.Invoke();
-            });
+            item.Fly(new FlightPath(item.Spline, start, destination, verticalDirection: -1), 0, () => CompleteHelpLevelTween(item, key, onComplete));
         };
+    }
+
+    /// <summary>An item's landing: its commit counts, or the block that caught it takes it.</summary>
+    private void CompleteTween(FlyingItem item, string trackerKey, int commitId, Reservation? reservation)
+    {
+        Land(item, trackerKey);
+        if (IsLevelLeft)
+            return;
+
+        PushTarget(commitId);
+        reservation?.Deliver();
+    }
+
+    /// <summary>A help level's item has reached its place on the board; nothing is counted.</summary>
+    private void CompleteHelpLevelTween(FlyingItem item, string trackerKey, Action? onComplete)
+    {
+        Land(item, trackerKey);
+        onComplete?.Invoke();
     }
 
     private static Vector3 WorldPositionOf(SquarePosition square) =>
