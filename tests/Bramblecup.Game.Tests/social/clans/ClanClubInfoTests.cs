@@ -51,7 +51,7 @@ public sealed class ClanClubInfoTests : ClanTest
 
         popup.OpenLeaveConfirmation();
         StepUntil(() => popups.IsOpen<ClanMemberLeaveConfirmationPopup>());
-        Tap("Leave");
+        Tap("Yes");
         StepUntil(() => !popups.IsOpen<ClanLoadPopup>() && !popups.IsOpen<ClanMemberLeaveConfirmationPopup>());
         StepSeconds(1);
 
@@ -81,7 +81,7 @@ public sealed class ClanClubInfoTests : ClanTest
 
         popups.GetActivePopup<ClanClubInfoPopup>()!.OnJoinButtonClicked();
         StepUntil(() => popups.IsOpen<ClanMemberLeaveConfirmationPopup>());
-        Tap("Leave");
+        Tap("Yes");
         StepUntil(() => AskedTimes("/clans/9/requests") == 1 && !popups.IsOpen<ClanLoadPopup>());
         StepSeconds(1);
 

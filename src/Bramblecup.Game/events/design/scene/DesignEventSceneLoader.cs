@@ -174,6 +174,7 @@ public sealed class DesignEventSceneLoader : Component
             });
         }
 
+        // The offer is for the run being played; a finished run looked back at is not sold to.
         if (_designEventManager.IsOfferAvailable() && isBackFromLevel && !_designEventManager.OfferPopupShown
             && !_designEventManager.IsEventLoadedReadOnly())
         {

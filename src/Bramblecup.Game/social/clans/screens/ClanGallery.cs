@@ -130,6 +130,12 @@ internal static class ClanGallery
         "ui.popup.clan.confirmation.leave.title", "ui.popup.clan.confirmation.leave.message", [], "ui.popup.clan.confirmation.leave.yes", null,
         "ui.popup.clan.confirmation.leave.no", null, isReversedColor: true));
 
+    /// <summary>The question before a member is removed while no race counts, which shares its title and answers with leaving.</summary>
+    [GalleryEntry("Popups/ConfirmationPopup/ClanKick")]
+    private static IEnumerator Kick(GalleryStage stage) => PopupGallery.Show(stage, new ConfirmationPopupData(
+        "ui.popup.clan.confirmation.leave.title", "ui.popup.clan.confirmation.kick.message", [ClanChatItem.PlayerName, "Strawberry Shortcake Sally"],
+        "ui.popup.clan.confirmation.leave.yes", null, "ui.popup.clan.confirmation.leave.no", null, isReversedColor: true));
+
     /// <summary>A mate's feats with their gifts (an event won, the VIP pass, a race offer) and the player's own, as the chat lists them.</summary>
     [GalleryEntry("clan/feat-rows")]
     private static IEnumerator FeatRows(GalleryStage stage) => PopupGallery.Run(stage, container =>
