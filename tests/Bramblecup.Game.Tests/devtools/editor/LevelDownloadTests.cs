@@ -31,8 +31,10 @@ public sealed class LevelDownloadTests : LevelFixture
         ["data"] = new JsonObject { ["width"] = 1, ["height"] = 1, ["moveLimit"] = 30 },
     };
 
-    private UpdateLevelsButton StartDownloader(int levelCount, bool writes = true)
+    /// <param name="answer">The records that a request for these ids is answered with; by default one for each.</param>
+    private UpdateLevelsButton StartDownloader(int levelCount, bool writes = true, Func<List<int>, IEnumerable<JsonObject>>? answer = null)
     {
+        answer ??= ids => ids.Select(id => Record(id));
         StartGame();
         _game = EngineRestHost.Sender;
         EngineRestHost.Sender = (call, abort) =>
@@ -46,7 +48,7 @@ public sealed class LevelDownloadTests : LevelFixture
                 "/data/levelSettings" => Reply(new JsonArray(new JsonObject { ["name"] = "MaxLevel", ["A"] = "444" }), "Settings"),
                 _ when uri.Query.Contains("fields") => Reply(new JsonArray([
                     .. Enumerable.Range(1, levelCount).Select(id => (JsonNode)Record(id)), Record(90, "QANext"), Record(91, "master")])),
-                _ => Reply(new JsonArray([.. IdsOf(uri).Select(id => (JsonNode)Record(id))])),
+                _ => Reply(new JsonArray([.. answer([.. IdsOf(uri)]).Select(record => (JsonNode)record)])),
             };
             var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Gateway-Version"] = "1.0.0" };
             return Task.FromResult(new HttpOutcome(HttpState.Finished, new HttpAnswer(200, "OK", headers, body)));
@@ -106,6 +108,31 @@ public sealed class LevelDownloadTests : LevelFixture
         Assert.Contains("Master 2 ABCD (id: 2) was not saved", button.ErrorLog);
         Step();
         Assert.Equal("Failed. Check details!", button.visibleDescriptionText.Text);
+        TakeErrors();
+    }
+
+    [Fact]
+    public void AShortAnswerAndARecordNamedLikeAPathAreLeftOutAndTheRestIsWrittenWithTheCatalogue()
+    {
+        // The first ten come with level 3 in a group that climbs out of the levels folder; of 11 and 12 only 11 comes.
+        var button = StartDownloader(12, answer: ids => ids.Where(id => id != 12).Select(id =>
+        {
+            var record = Record(id);
+            if (id == 3)
+                record["group"] = "../../Outside";
+            return record;
+        }));
+        button.UpdateLevels();
+        StepUntil(() => !button.IsDownloading);
+
+        Assert.Equal(UpdateLevelsButton.Failed, button.LastOutcome);
+        Assert.Contains("Level count is not matching with requested count!", button.ErrorLog);
+        var catalogue = Levels.GetLevelInfoCollection();
+        Assert.DoesNotContain(catalogue.levelInfos, info => info.group.Contains('/'));
+        Assert.True(File.Exists(LevelLoaderHelper.GetLocalFullPath("DownloadedFiles/Levels/0-999/Master_11_ABCD.json")));
+        Assert.False(File.Exists(LevelLoaderHelper.GetLocalFullPath("DownloadedFiles/Levels/0-999/Master_12_ABCD.json")));
+        Assert.Equal(1011, catalogue.updateTime);
+        Assert.True(File.Exists(LevelLoaderHelper.GetLocalFullPath(LevelLoaderHelper.GetPathForLevelInfo())));
         TakeErrors();
     }
 
