@@ -429,6 +429,25 @@ public sealed class DebugOverlayToolsTests : LevelFixture
         Debug.selectedLevelType = LevelType.Master;
     }
 
+    /// <summary>A filter shows its first page, and the pager starts there with it: the next step shows the second page.</summary>
+    [Fact]
+    public void AFilterChosenFarDownTheListStartsThePagerAgainAtTheFirstPage()
+    {
+        Play(Board3);
+        Debug.OpenLevelSelectionPopup();
+        StepSeconds(0.5f);
+        var popup = Node.FindAnywhere<LevelSelectionPopup>()!;
+        Assert.True(popup.maxPage >= 3);
+        popup.NextPage(2);
+
+        popup.FilterButton();
+        Assert.Equal((0, "1"), (popup.currentPage, popup.items[0].text.Text));
+        popup.NextPage(1);
+        Assert.Equal((1, "31"), (popup.currentPage, popup.items[0].text.Text));
+        popup.ClearFilterButton();
+        Assert.Equal((1, "31"), (popup.currentPage, popup.items[0].text.Text));
+    }
+
     /// <summary>The engine opens every dropdown's list at its own place on the top layer; the level list's filter lifts its list above that.</summary>
     [Fact]
     public void TheFilterDropdownsOpenListSortsAThousandPlacesAboveAPlainDropdownsList()

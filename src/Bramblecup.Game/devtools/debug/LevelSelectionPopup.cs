@@ -110,6 +110,7 @@ public sealed class LevelSelectionPopup : BasePopup
         ShowFilter(0);
     }
 
+    /// <summary>Lists every level again on the page the pager stands at, so that the next step goes on from the page in sight.</summary>
     public void ClearFilterButton()
     {
         DebugManager.Instance.ClearCurrentFilter();
@@ -138,10 +139,11 @@ public sealed class LevelSelectionPopup : BasePopup
         FillDetails();
     }
 
+    // The pager moves to the page shown: left where it was, a step after a new filter would skip the pages between.
     private void ShowFilter(int page)
     {
         currentFilterText.Text = "Current Filter: \n" + DebugManager.Instance.currentFilter;
-        ShowPage(page);
+        ShowPage(currentPage = page);
     }
 
     private void FillDetails()
