@@ -268,6 +268,35 @@ public sealed class RewardTests : InterfaceTest
         Assert.True(play.IsInteractable);
     }
 
+    /// <summary>
+    /// The reward popup takes no tap while it opens; the first tap after pays a frame, which has no place in the HUD, at once and the
+    /// coins as they land, each once, and a second tap changes nothing.
+    /// </summary>
+    [Fact]
+    public void AGenericRewardPaysWhatCannotFlyOnTheTapAndTheCoinsAsTheyLand()
+    {
+        List<ExchangeData> rewards = [CoinReward(50), new(ExchangeType.Frame, 4, 1)];
+        int before = Coins, completed = 0;
+        List<ExchangeData>? resolved = null;
+        Get<ExchangeManager>().Commit(rewards, 1, 2);
+        var popup = (GenericRewardPopup)Popups.Show(new GenericRewardPopupData(rewards, () => completed++, shown => resolved = shown, 1, 2))!;
+
+        popup.OnOutsideClick();
+        Assert.Null(resolved);
+        StepSeconds(0.5f);
+        popup.OnOutsideClick();
+        popup.OnOutsideClick();
+        Assert.Equal(rewards, resolved);
+        Assert.Equal([1, 4], Data.GetData<ZephFramesData>().OwnedFrameTypes);
+        Assert.Equal(before, Coins);
+
+        StepSeconds(3);
+        Assert.Equal(before + 50, Coins);
+        Assert.Equal([1, 4], Data.GetData<ZephFramesData>().OwnedFrameTypes);
+        Assert.Equal(1, completed);
+        Assert.False(Popups.IsOpen(nameof(GenericRewardPopup)));
+    }
+
     [Fact]
     public void APileOfCoinsPaysOnceAndGivesTheHudBack()
     {

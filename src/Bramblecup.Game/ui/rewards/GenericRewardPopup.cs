@@ -15,7 +15,7 @@ public sealed class GenericRewardPopup : BasePopup
     [Inject] private readonly UITweenHelper _uiTweenHelper = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    private readonly List<RewardsAreaItem> _items = [];
+    private readonly List<RewardsAreaItem> _createdRewardsAreaItems = [];
     private bool _isCollectable;
 
     public LocalizedLabelUI TitleText { get; private set; } = null!;
@@ -62,7 +62,7 @@ public sealed class GenericRewardPopup : BasePopup
         _isCollectable = false;
         SoundManager.StopSound(ShineSound);
         SoundManager.PlaySound(RewardsArea.CollectSound);
-        request.ResolveExchangeCallback?.Invoke([.. _items.Select(item => item.GetRewardData())]);
+        request.ResolveExchangeCallback?.Invoke([.. _createdRewardsAreaItems.Select(item => item.GetRewardData())]);
         if (SceneLoader.ActiveScene.Name == SceneNames.Match3)
             Tween.DelayedCall(InLevelDelay, () => PayOut(request), unscaled: true).SetTarget(this);
         else
@@ -92,7 +92,7 @@ public sealed class GenericRewardPopup : BasePopup
         LayOutCells(rewards.Count);
         yield return Wait.While(() => IsOpening);
         foreach (var (reward, cell) in rewards.Zip(GridLayoutTransform.Children))
-            _items.Add(Present(reward, cell, request));
+            _createdRewardsAreaItems.Add(Present(reward, cell, request));
         _isCollectable = true;
     }
 
@@ -145,7 +145,7 @@ public sealed class GenericRewardPopup : BasePopup
 
     private void PayOut(GenericRewardPopupData request)
     {
-        foreach (RewardsAreaItem item in _items)
+        foreach (RewardsAreaItem item in _createdRewardsAreaItems)
         {
             item.Node.KillTweens();
             if (item.GetRewardData().CanPlayTween())

@@ -61,7 +61,9 @@ public sealed class ItemReward(Node root) : Component
     private void Fly(Node coin, Node target)
     {
         coin.SetActive(true);
-        float seconds = coin.Require<Animator>().LengthOf(Key);
+        var animator = coin.Require<Animator>();
+        animator.Play(Key);
+        float seconds = animator.LengthOf(Key);
         coin.TweenScale(target.LocalScale * (target.Parent?.LocalScale.X ?? 1), seconds).SetEase(Ease.InSine);
         coin.TweenPosition(target.Position, seconds).SetEase(Ease.InSine).OnComplete(() => Land(coin));
     }

@@ -3,6 +3,7 @@ namespace Bramblecup.App;
 /// <summary>Removes a one-shot effect when its particles are gone, or after a set time, and then reports it.</summary>
 public sealed class DestroyAfterParticleEmitComplete : Component
 {
+    // Every particle system among the children, not only the first: an effect of several layers is gone when the last of them is.
     private ParticleSystem[] _systems = [];
     private float _duration;
     private float _playTime;

@@ -412,6 +412,10 @@ public sealed class OrangeEventArea : Component
 }
 
 /// <summary>The music event's panel: the notes towards gold, the three tiers with their thresholds and a tick once each is reached.</summary>
+/// <remarks>
+/// It has no info button of its own: nothing gives such a button a press, and a button that does nothing is not shown. Each tier's
+/// balloon tells of its gift instead, and the level-enter screen's note opens the popup that holds the panel.
+/// </remarks>
 public sealed class MusicEventArea : Component
 {
     [Inject] private readonly WeeklyEventManager _weeklyEventManager = null!;
