@@ -32,7 +32,10 @@ public sealed partial class VipPassEventManager
 
     public List<ExchangeData> GetVipRewardList(int stageIndex) => GiftOf(stageIndex, isFree: false);
 
-    /// <summary>The first grand stage: no free gift and a VIP chest. From here on free gifts do not count as claimable.</summary>
+    /// <summary>
+    /// The first grand stage: no free gift and a VIP chest. From here on free gifts do not count as claimable. A pass without such a
+    /// stage has its last stage stand for the chest, where the first would let the chest gather every ordinary stage's VIP gift.
+    /// </summary>
     public int GetFirstLoopingRewardIndex()
     {
         for (int i = 0; i < Stages.Count; i++)
