@@ -83,7 +83,7 @@ internal static class DebugTemplates
     private static LevelSelectionItem Item()
     {
         Label number = Number("", 44);
-        Label difficulty = Plain("", Styles.Small.At(20).OneLine().In(Palette.Cream)).Named("Difficulty");
+        Label difficulty = Plain("", Styles.Small.At(20).OneLine().In(Palette.Cream) with { MinSize = 12 }).Named("Difficulty").Sized(ItemWidth - 16, 24);
         Label testGroup = Plain("", Styles.Small.At(20).OneLine()).Named("TestGroup").Hidden();
         Node crown = Icon("crown", 40).Named("MaxLevel").Node.Hidden();
         Node mark = Icon("star", 44).Named("Current").Node.Hidden();
