@@ -13,5 +13,5 @@ public sealed class BattleRoyaleEventPopupData(BattleRoyaleEventInfo eventInfo, 
     public bool IsFinishing { get; init; }
 
     /// <summary>The player's figure falls: the race is lost.</summary>
-    public bool HasFailed { get; init; }
+    public bool Failed { get; init; }
 }

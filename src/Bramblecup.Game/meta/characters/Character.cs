@@ -29,8 +29,6 @@ public sealed class Character : Component
     [Inject(Optional = true)] private readonly IRemoteConfigWrapper? _remoteConfig = null;
     [Inject(Optional = true)] private readonly CharacterShadowService? _shadowService = null;
 
-    private Action<bool, int>? _onTargetReached;
-
     /// <summary>The jump onto a seat, kept to be played at each seat, and what it ends in.</summary>
     private Tween? _seatJump;
     private Action<float>? _showSeatJump;
@@ -77,6 +75,9 @@ public sealed class Character : Component
     public Vector3 NeckPoint => Node.Position + new Vector3(0, Figure.Height * (IsSitting ? 0.55f : 0.8f), 0);
 
     public Vector3 TargetPosition { get; private set; }
+
+    /// <summary>Told where the walk under way got to: whether it had a path, and the path's status.</summary>
+    public Action<bool, int>? OnTargetReached { get; private set; }
 
     public bool IsSitting { get; private set; }
 
@@ -207,8 +208,8 @@ public sealed class Character : Component
         _isWalking = false;
         AnimationController.StopWalkAction();
         Agent.IsStopped = true;
-        var reached = _onTargetReached;
-        _onTargetReached = null;
+        var reached = OnTargetReached;
+        OnTargetReached = null;
         reached?.Invoke(Agent.HasPath || Agent.PathStatus == PathStatus.Complete, (int)Agent.PathStatus);
         Agent.ResetPath();
     }
@@ -330,7 +331,7 @@ public sealed class Character : Component
     /// <summary>Used when scenes are skipped: cancels walks, turns and speech; a seated person stays seated unless forced.</summary>
     public void Reset(bool forceAnimatorReset)
     {
-        _onTargetReached = null;
+        OnTargetReached = null;
         if (IsMoving)
             Stop();
         Node.KillTweens();
@@ -397,7 +398,7 @@ public sealed class Character : Component
     /// </summary>
     internal void Revive()
     {
-        (_onTargetReached, _isWalking, _jumpCallback, _jumpSitState, _jumpStart, _jumpEnd) = (null, false, null, null, default, default);
+        (OnTargetReached, _isWalking, _jumpCallback, _jumpSitState, _jumpStart, _jumpEnd) = (null, false, null, null, default, default);
         (IsSitting, IsHidden, TargetPosition, SpawnPoint) = (false, false, default, null);
         (RotationSpeed, AgentSpeed) = (DefaultRotationSpeed, DefaultAgentSpeed);
         RendererRoot.SetActive(true);
@@ -497,7 +498,7 @@ public sealed class Character : Component
         TargetPosition = position;
         Agent.Enabled = true;
         Agent.SetDestination(position);
-        _onTargetReached = onEnd;
+        OnTargetReached = onEnd;
         return Agent.IsStopped || !_isWalking;
     }
 

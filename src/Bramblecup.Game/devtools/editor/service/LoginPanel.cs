@@ -13,6 +13,10 @@ public sealed class LoginPanel
 
     public required Node Node { get; init; }
 
+    public KitButton SaveButton { get; set; } = null!;
+
+    public KitButton CloseButton { get; set; } = null!;
+
     public AuthInfoProvider AuthInfo => _authInfo ??= ServerLoadPanel.AuthInfo;
 
     public void Open()

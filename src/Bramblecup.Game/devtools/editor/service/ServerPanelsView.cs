@@ -106,8 +106,8 @@ public static class ServerPanelsView
                 Localized("ui.editor.login.title", Styles.Heading.At(44)),
                 user,
                 password,
-                Kit.Row(LoginButton(Tone.Go, "ui.editor.login.save", "LoginSaveButton", panel.Save),
-                    LoginButton(Tone.Close, "ui.editor.server.close", "LoginCloseButton", panel.Close)).Gap(16))
+                Kit.Row(panel.SaveButton = LoginButton(Tone.Go, "ui.editor.login.save", "LoginSaveButton", panel.Save),
+                    panel.CloseButton = LoginButton(Tone.Close, "ui.editor.server.close", "LoginCloseButton", panel.Close)).Gap(16))
                 .Gap(14).Pinned(Alignment.Center));
         return panel;
     }

@@ -39,7 +39,7 @@ public sealed class BattleRoyaleAreas : ILevelEventAreas
             {
                 AnimateMove = !timeRanOut,
                 IsFinishing = finished,
-                HasFailed = timeRanOut,
+                Failed = timeRanOut,
             });
         }, unscaled: true);
         return true;
@@ -61,7 +61,7 @@ public sealed class BattleRoyaleAreas : ILevelEventAreas
         _popupManager.Show(new BattleRoyaleEventPopupData(info, BattleRoyaleManager.PopupPriority, onClosed)
         {
             IsFinishing = _battleRoyaleManager.EventRanOutOfTime(info),
-            HasFailed = true,
+            Failed = true,
         });
         return true;
     }

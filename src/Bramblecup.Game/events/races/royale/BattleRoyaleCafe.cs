@@ -27,7 +27,7 @@ public sealed class BattleRoyaleCafe(BattleRoyaleManager battleRoyale, Temporary
         var data = new BattleRoyaleEventPopupData(info, LossPriority)
         {
             IsFinishing = battleRoyale.EventRanOutOfTime(info),
-            HasFailed = true,
+            Failed = true,
         };
         popups.Request<BattleRoyaleEventPopup>(LossPriority, data: data);
     }

@@ -87,7 +87,7 @@ public sealed class BattleRoyaleEventButton : HudBaseButton
         {
             AnimateMove = finished,
             IsFinishing = finished,
-            HasFailed = !finished && _manager.EventRanOutOfTime(info),
+            Failed = !finished && _manager.EventRanOutOfTime(info),
         };
     }
 }

@@ -118,7 +118,7 @@ public sealed class BattleRoyaleEventPopup : BasePopup
             return;
         }
 
-        (_popupEventInfo, _failed, _animateMove, _isFinishing) = (info, data.HasFailed, data.AnimateMove && !data.HasFailed, data.IsFinishing && !data.HasFailed);
+        (_popupEventInfo, _failed, _animateMove, _isFinishing) = (info, data.Failed, data.AnimateMove && !data.Failed, data.IsFinishing && !data.Failed);
         TapToContinueButton.ClearListeners();
         TapToContinueButton.Node.SetActive(false);
         TapToContinue.SetActive(false);

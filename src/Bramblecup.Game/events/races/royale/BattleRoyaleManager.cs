@@ -416,7 +416,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
 
         bool failed = !(EventAvailableForUser(info) && GetRemainingTime(info) >= 1);
         CompleteEvent(info);
-        _popupManager.Show(new BattleRoyaleEventPopupData(info, PopupPriority) { HasFailed = failed });
+        _popupManager.Show(new BattleRoyaleEventPopupData(info, PopupPriority) { Failed = failed });
     }
 
     public override void ClearPreviousEventTimes(BattleRoyaleEventInfo eventInfo)
@@ -630,7 +630,7 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
                 if (_buffer.GetBufferValue(showFailKey) > 0)
                     return;
 
-                _popupManager.Show(new BattleRoyaleEventPopupData(chosen, PopupPriority) { IsFinishing = GetRemainingTime(chosen) < 1, HasFailed = true });
+                _popupManager.Show(new BattleRoyaleEventPopupData(chosen, PopupPriority) { IsFinishing = GetRemainingTime(chosen) < 1, Failed = true });
                 return;
             }
         }
