@@ -136,6 +136,7 @@ public sealed class GenericRewardPopup : BasePopup
         }
 
         float seconds = request.AnimationDuration > 0 ? request.AnimationDuration : AnimationDuration;
+        // Only the caption waits for the landing: the item's "Hide" state fades the whole view, which would fly unseen.
         item.HideText();
         item.Node.Position = request.StartPosition;
         item.Node.TweenAnchoredPositionX(0, seconds).SetEase(XAxisAnimationCurve);
