@@ -161,6 +161,36 @@ public sealed class CompanionTests : LevelFixture
         Assert.All(Board.backgroundImages, image => Assert.Equal(Color.White, image.Color));
     }
 
+    /// <summary>
+    /// The goals' celebration dims the whole level screen but shows the companion's panel over its dim, cheering; the settings button
+    /// stays under it, a charge's orb still lands over it, and once the celebration has gone the panel draws among the others again.
+    /// </summary>
+    [Fact]
+    public void TheCelebrationShowsTheCompanionOverItsDimAndPutsItBackAfter()
+    {
+        StartGame(35);
+        Play($"{LevelFlowTests.RedLine}goals: r=3\nlevel: 40\nmoves: 2");
+        var companion = (Match3PlaneCompanionUI)Match3UIController.Instance.CurrentCompanionUI!;
+        var celebration = StateManager.Instance.Ending.Celebration;
+        Assert.NotNull(UiProbe.TapPoint("SettingsButton"));
+
+        BeginSwap(2, 1, 2, 0);
+        StepUntil(() => celebration.Node.ActiveInHierarchy);
+        StepSeconds(GoalsCompletePanel.EnterSeconds);
+        Assert.True(companion.IsCelebrationVisible);
+        Assert.NotNull(UiProbe.TapPoint(companion.Button.Node));
+        Assert.Null(UiProbe.TapPoint("SettingsButton"));
+        Assert.Same(companion.Node, companion.TrailParent);
+        CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+        var orb = CompanionAnimationManager.Instance.OrbContainer!.GetAllInChildren<CompanionChargeOrb>().Last();
+        Assert.True(Renderer.CompareDrawOrder(Canvas.Above(orb.Node)!, Canvas.Above(companion.Node)!) > 0, "a charge lands over the lifted panel");
+
+        StepUntil(() => !celebration.Node.ActiveInHierarchy);
+        Assert.False(companion.IsCelebrationVisible);
+        Assert.False(companion.Node.Get<Canvas>()?.OverrideSorting ?? false, "the panel draws among the level screen's panels again");
+        Assert.NotNull(UiProbe.TapPoint(companion.Button.Node));
+    }
+
     [Fact]
     public void EachChargeSparklesAndSoundsOnTheSliderAndThePlanesLeaveInABurstAfterTheAct()
     {

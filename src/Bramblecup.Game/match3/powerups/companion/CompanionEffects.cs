@@ -15,7 +15,10 @@ public static class CompanionEffects
     private static CompanionChargeOrb BuildOrb()
     {
         var orb = new CompanionChargeOrb();
-        var root = new Node("ChargeOrb", orb);
+
+        // A canvas of its own, so that the orb lands over the companion's panel even while the goals' celebration lifts the panel over
+        // the level screen.
+        var root = new Node("ChargeOrb", orb, new Canvas { OverrideSorting = true, SortingLayer = GameSortingLayers.UI, SortingOrder = 20000 });
         var glow = root.AddSprite("Glow", BasicSprites.Glow, GameSortingLayers.UI, 20000);
         glow.Color = Sky.Lighter(0.3f);
         glow.Node.UniformScale = 0.9f;

@@ -2,7 +2,8 @@ namespace Match3;
 
 /// <summary>
 /// A companion's panel on the level screen: a slider that fills as matches charge it. While the companion has the focus it is raised
-/// above the darkened board, unless the goals' celebration covers it, and it steps out of the way of popups.
+/// above the darkened board, unless the goals' celebration covers it, and it steps out of the way of popups. The goals' celebration
+/// shows it over its own dim, cheering.
 /// </summary>
 public class Match3CompanionUI : Component
 {
@@ -14,6 +15,9 @@ public class Match3CompanionUI : Component
     private bool _isCanvasPreserved;
     private bool _cachedCanvasOverrideSorting;
     private string _cachedCanvasSortingLayer = "";
+
+    /// <summary>Lifts the panel out of the level screen's canvas while the celebration shows it; none before the first celebration.</summary>
+    private Canvas? _celebrationCanvas;
 
     [Inject] protected readonly PopupManager _popupManager = null!;
 
@@ -104,6 +108,27 @@ public class Match3CompanionUI : Component
     {
         IsCelebrationVisible = visible;
         ApplyCanvasOverrideSorting();
+        ShowOverCelebration(visible);
+    }
+
+    /// <summary>
+    /// The celebration lies in the level screen's top layer, over every panel, so the panel draws just over the level screen's canvas
+    /// while it cheers, and among the panels again after. A panel that brings its own canvas is sorted by the rules of that canvas.
+    /// </summary>
+    private void ShowOverCelebration(bool visible)
+    {
+        if (_canvas != null || (_celebrationCanvas == null && !visible))
+            return;
+        if (_celebrationCanvas == null)
+        {
+            var screen = Canvas.Above(Node.Parent)?.Root;
+            _celebrationCanvas = Node.Add(new Canvas
+            {
+                SortingLayer = screen?.SortingLayer ?? PlainSortingLayer,
+                SortingOrder = (screen?.SortingOrder ?? 0) + 1,
+            });
+        }
+        _celebrationCanvas.OverrideSorting = visible;
     }
 
     public bool IsCanvasSortingOverriden() => _canvas?.OverrideSorting ?? false;
