@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Match3;
@@ -12,6 +13,9 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
 
     private const float CheckInterval = 0.1f;
     private const float PanicPollInterval = 0.25f;
+
+    /// <summary>What stands between a node's id and its label in the key of one of its animations.</summary>
+    private const string space = " ";
     private const int StuckAnimationsError = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 9000;
 
     // The reports keep the line numbers they have always carried, by which the dashboards group them.
@@ -20,7 +24,8 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
 
     private readonly HashSet<string> _registeredAnimations = [];
     private readonly List<AnimationFinishTuple> _animationFinishTuples = [];
-    private int _lastListenerId;
+    /// <summary>The last listener id given out; the first listener of a level gets 1.</summary>
+    private int _animationFinishTupleIndexGenerator;
     private int _maxCount;
 
     /// <summary>Animations that are known to run but never hold a listener back.</summary>
@@ -34,7 +39,7 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
 
     public override void Clear()
     {
-        _lastListenerId = 0;
+        _animationFinishTupleIndexGenerator = 0;
         StopAllRoutines();
         _registeredAnimations.Clear();
         NonBlockingRegisteredAnimations.Clear();
@@ -69,7 +74,7 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
     /// </summary>
     public int AddAnimationWaitListener(AnimationFinishCallbackPriority priority, Action callback)
     {
-        var listener = new AnimationFinishTuple(++_lastListenerId, priority, callback);
+        var listener = new AnimationFinishTuple(++_animationFinishTupleIndexGenerator, priority, callback);
         int firstLower = _animationFinishTuples.FindIndex(other => other.Priority < priority);
         _animationFinishTuples.Insert(firstLower < 0 ? _animationFinishTuples.Count : firstLower, listener);
         return listener.Id;
@@ -141,7 +146,7 @@ public sealed partial class AnimationTracker : Match3Manager<AnimationTracker>
 
     public static List<string> SimplifyAnimationsForLog(IEnumerable<string> keys) => [.. keys.Select(SimplifyAnimationForLog)];
 
-    private static string KeyOf(Node node, string label) => $"{node.InstanceId} {label}";
+    private static string KeyOf(Node node, string label) => node.InstanceId.ToString(CultureInfo.InvariantCulture) + space + label;
 
     [GeneratedRegex(@"\[\d+,\d+\]")]
     private static partial Regex SquareLabel();
