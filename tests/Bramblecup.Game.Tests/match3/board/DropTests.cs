@@ -544,13 +544,21 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(0, Progress(TargetType.Color5));
     }
 
-    /// <summary>What a replaced layer was worth is credited once the new item stands, without its flight; a tip level pays no coin goal.</summary>
+    /// <summary>
+    /// What a replaced layer was worth is credited once the new item stands, without its flight; a tip level pays no coin goal, and a
+    /// toaster of two slices owes its one loaf once.
+    /// </summary>
     [Theory]
     [InlineData("", "Coin=3", "PiggyBank1", TargetType.Coin, 1)]
     [InlineData("type: Tip\n", "Coin=3", "PiggyBank1", TargetType.Coin, 0)]
     [InlineData("", "Coin=3", "Chest1", TargetType.Coin, 1)]
     [InlineData("type: Tip\n", "Coin=3", "Chest1", TargetType.Coin, 0)]
     [InlineData("", "p=9", "Pinata1", TargetType.Color4, -1)]
+    [InlineData("", "Watermelon=9", "Watermelon2", TargetType.Watermelon, 2)]
+    [InlineData("", "Watermelon=9", "Watermelon3", TargetType.Watermelon, 4)]
+    [InlineData("", "LadybugJar=9", "LadybugJar3", TargetType.LadybugJar, 3)]
+    [InlineData("", "Breadster=9", "BreadsterDouble1", TargetType.Breadster, 1)]
+    [InlineData("", "Waffle=9", "WaffleMachine1", TargetType.Waffle, 1)]
     public void AReplacedLayerIsCreditedWithoutItsFlight(string type, string goal, string layer, TargetType target, int credit)
     {
         Play($"{type}colors: b g\ngoals: {goal}\nboard: |\n  b g A\nlegend:\n  A: {layer}");
@@ -561,6 +569,21 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(credit < 0 ? PinataObstacleController.GetPinataCandyThrowCount() : credit, Progress(target));
         Assert.Equal(ObstacleType.None, ObstacleAt(2, 0));
         Assert.Equal(IdGenerator.Undefined, new GeneratedReplacement(ContainerManager.Instance).RemoveContainerAt(At(2, 0)));
+    }
+
+    /// <summary>A teacup that another effect is already taking counts there, not again for the item put in its place.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AReplacedDropIsCreditedOnce(bool isBeingConsumed, int credit)
+    {
+        Play("colors: b g\ngoals: Teacup=3\nboard: |\n  b g T");
+        ContainerAt(2, 0).containerModel!.drop!.isBeingConsumed = isBeingConsumed;
+
+        ContainerManager.Instance.RunGeneratedReplacement(replacement =>
+            ContainerManager.Instance.DestroyContainerOf(replacement.RemoveContainerAt(At(2, 0))));
+
+        Assert.Equal(credit, Progress(TargetType.Teacup));
     }
 
     /// <summary>A chest pays its coins when replaced even once it can no longer change its look, though its goal no longer counts.</summary>
