@@ -31,6 +31,7 @@ public sealed class DesingEventHud : Component
     [Inject] private readonly UnlimitedTypeManager _unlimitedTypeManager = null!;
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly InventoryManager _inventoryManager = null!;
+    [Inject(Optional = true)] private readonly DesignEventFlowManager? _flowManager = null;
 
     private ActionKeyCounter _topLeft = null!, _topRight = null!, _left = null!, _bottomLeft = null!, _bottomRight = null!;
     private ActionKeyCounter _bringFront = null!, _coinOnly = null!, _noInteraction = null!;
@@ -317,6 +318,11 @@ public sealed class DesingEventHud : Component
         if (!Keyboard.WasPressed(Key.Escape) || _loadingManager.IsLoading() || SceneLoader.ActiveScene.Name != SceneNames.DesignEvent)
             return;
         if (_popupManager.HandleBackKey())
+            return;
+
+        // A task's completion and a choice of skin hold the popup queue until they end, so the back key waits for them rather than
+        // leave the scene midway, with the queue still held in the cafe.
+        if (_skinSelectionOpen || _flowManager?.IsOnQuestCompleteSequence == true)
             return;
 
         // The plan over the scene is one step of its own: the back key closes it, or waits while it opens or closes.
