@@ -32,6 +32,12 @@ public sealed class CheatPopup : BasePopup
 
     public CheatView CheatView { get; set; } = null!;
 
+    /// <summary>Makes a button of the page list; the pool of them is reused across tab changes.</summary>
+    public Func<CheatButtonItem> CheatListItemPrefab { get; set; } = CheatTemplates.PageButton;
+
+    /// <summary>Makes the tab of a department, captioned with its name.</summary>
+    public Func<string, KitButton> DepartmentTabPrefab { get; set; } = CheatTemplates.Tab;
+
     public CheatForDepartment currentDepartment { get; private set; } = CheatForDepartment.General;
 
     /// <summary>The page shown when the menu last opened.</summary>
@@ -144,7 +150,7 @@ public sealed class CheatPopup : BasePopup
     {
         foreach (var department in _departmentCheatLookup.Keys)
         {
-            var tab = CheatTemplates.Tab(department.ToString());
+            var tab = DepartmentTabPrefab(department.ToString());
             CheatTabRoot.AddChild(tab.Node);
             tab.Clicked += () =>
             {
@@ -163,7 +169,7 @@ public sealed class CheatPopup : BasePopup
         var pages = PagesOf(currentDepartment);
         while (_cheatButtons.Count < pages.Count)
         {
-            var item = CheatTemplates.PageButton();
+            var item = CheatListItemPrefab();
             item.Selected = page => lastOpenedCheat = page;
             CheatItemRoot.AddChild(item.Node);
             _cheatButtons.Add(item);
