@@ -485,6 +485,10 @@ public sealed class LevelFlowTests : LevelFixture
     [InlineData(ScoreType.Bell, LevelType.Serving, LevelDifficultyType.HardLevel, 2)]
     [InlineData(ScoreType.Star, LevelType.OneShot, LevelDifficultyType.HardLevel, 0)]
     [InlineData(ScoreType.Life, LevelType.Master, LevelDifficultyType.NormalLevel, -1)]
+    [InlineData(ScoreType.DesignEventScore, LevelType.Master, LevelDifficultyType.ExtraHardLevel, 100)]
+    [InlineData(ScoreType.DeliveryPackage, LevelType.OneShot, LevelDifficultyType.NormalLevel, 5)]
+    [InlineData(ScoreType.EventRedDrop, LevelType.Master, LevelDifficultyType.SuperHardLevel, 3)]
+    [InlineData(ScoreType.EventPowerUp, LevelType.OneShot, LevelDifficultyType.HardLevel, 5)]
     public void EventScoresFollowTheirTables(ScoreType score, LevelType type, LevelDifficultyType difficulty, int amount)
     {
         StartGame();
@@ -522,6 +526,9 @@ public sealed class LevelFlowTests : LevelFixture
             (scores.GetMultiplier(ScoreType.Star, master, LevelDifficultyType.ExtraHardLevel, false),
                 scores.GetMultiplier(ScoreType.Star, LevelType.OneShot, LevelDifficultyType.NormalLevel, false),
                 scores.GetMultiplier(ScoreType.Star, master, LevelDifficultyType.ExtraHardLevel, true)));
+
+        // An extra hard level's own design points scale by 3, while a won one's fixed points take 5.
+        Assert.Equal(60, scores.GetDynamicScoreAmount(ScoreType.DesignEventScore, LevelDifficultyType.ExtraHardLevel, 20));
 
         Services.Resolve<ConfigurationManager>().SetOverrideConfiguration("DesignEvent.LevelFinish.HardMultiplier", "2.5");
         Assert.Equal(
