@@ -210,6 +210,32 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal(1, Empty);
     }
 
+    /// <summary>An orange the hammer takes counts for the orange goal, as one a match takes does.</summary>
+    [Fact]
+    public void TheHammerCountsAnOrangeForTheOrangeGoal()
+    {
+        Play("""
+            type: Orange
+            moves: 5
+            goals: Orange=10
+            spawn: marked
+            board: |
+              b g y r b
+              g y r o g
+              y r b g y
+            legend:
+              o: Orange
+            """);
+        GravityManager.Instance.DisableGravity();
+        var orange = Board.First(square => square.Drop?.type == DropType.Orange).pos;
+
+        Boosters.UseHammerOn(orange);
+        Settle();
+
+        Assert.True(orange.Square.IsEmpty());
+        Assert.Equal(1, TargetManager.Instance.GetTargetModel(TargetType.Orange)!.current);
+    }
+
     [Fact]
     public void TheTntAreaHoldsOnlyTheSquaresOfTheBoard()
     {

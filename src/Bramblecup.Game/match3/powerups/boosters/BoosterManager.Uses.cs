@@ -83,9 +83,10 @@ public sealed partial class BoosterManager
                 }
                 else
                 {
-                    if (controller is OrangeDropController orange)
-                        orange.SendOrbs(showParticles: true);
+                    // An orange flies nowhere: the goal lets its unit go, and the orange counts itself as the hammer hits it.
                     TargetManager.Instance.CreateTween(position, type, 0, drop.isBerryActive, commit);
+                    if (controller is OrangeDropController orange)
+                        orange.UseHammerOn();
                     DropManager.RegisterEventMerges(position);
                     if (controller is ColorDropController colour)
                         colour.SendBugTween(colour.GetBugPosition());
