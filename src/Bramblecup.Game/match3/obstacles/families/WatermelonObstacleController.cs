@@ -10,6 +10,9 @@ public sealed class WatermelonObstacleController : ObstacleController
     public static readonly Template<ParticleSystem> Watermelon2_3DestroyParticle = ObstacleBreak.PiecesOf(Color.Hex(0x3F9B3A), 12);
     public static readonly Template<ParticleSystem> Watermelon1DestroyParticle = ObstacleBreak.PiecesOf(Color.Hex(0x3A2A26), 5);
 
+    /// <summary>A whole one always splits in two halves and a half in two quarters; every throw of a split is of this many pieces.</summary>
+    public const int SplitWatermelonThrowCount = 2;
+
     /// <summary>The marks of the split clip, on the family's animation component.</summary>
     public WatermelonAnimationComponent WatermelonAnimationComponent => (WatermelonAnimationComponent)animationComponent;
 
@@ -20,7 +23,7 @@ public sealed class WatermelonObstacleController : ObstacleController
         var from = Node.Position;
         if (destroyed != ObstacleType.Watermelon1)
         {
-            for (var piece = 0; piece < 2; piece++)
+            for (var piece = 0; piece < SplitWatermelonThrowCount; piece++)
                 IncreaseActiveWatermelonTweenAmount(GetNextWatermelonType(destroyed), 1);
         }
         // An earlier clip still pending ends first, so that its end does not clear the marks set here.
@@ -54,7 +57,7 @@ public sealed class WatermelonObstacleController : ObstacleController
         }
         CreateDestroyParticle(Watermelon2_3DestroyParticle, from);
         var next = GetNextWatermelonType(destroyed);
-        for (var piece = 0; piece < 2; piece++)
+        for (var piece = 0; piece < SplitWatermelonThrowCount; piece++)
         {
             var flight = Pool.Spawn(WatermelonPieces.Piece, from, board.animationsRoot);
             flight.Node.Get<WatermelonTweenView>()?.SetActiveSprite(next);
