@@ -59,10 +59,10 @@ public sealed class IceCreamMachineTests : LevelFixture
             BlockManager.Instance.DecreaseBlockDurability(square, TriggerSource.Hammer, IdGenerator.GetNewId(), forceTrigger: true);
             Step(30);
         }
-        float atBreak = controller.bar.Size.Y;
+        float atBreak = controller.barTween.Size.Y;
         Assert.True(atBreak > 0);
         Step(30);
-        Assert.Equal(atBreak, controller.bar.Size.Y);
+        Assert.Equal(atBreak, controller.barTween.Size.Y);
     }
 
     private static int IceCreamsOnBoard(ObstacleType kind) => Board.Count(square => square.HasObstacleBaseType(kind));

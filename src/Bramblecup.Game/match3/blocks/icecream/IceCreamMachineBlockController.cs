@@ -14,14 +14,16 @@ public sealed class IceCreamMachineBlockController : BlockController
     public const string IceCreamIdleState = "IceCream1Idle";
     public const string IceCreamSpecialIdleState = "IceCreamSpecial1Idle";
     public const string LockPrefix = "IceCreamMachine";
-    public const float WaitSeconds = 0.096f;
+    /// <summary>How long a machine with no square to throw onto waits before it looks again.</summary>
+    public const float waitForSeconds = 0.096f;
     public const float LandingLockSeconds = 0.1f;
 
     public Animator animator = null!;
     public IceCreamMachineAnimationComponent animationComponent = null!;
     public Template<IceCreamTweenAnimationComponent> iceCreamTween = IceCreamTweenAnimationComponent.Template;
     public Node iceCream = null!;
-    public SpriteRenderer bar = null!;
+    /// <summary>The level bar, whose height the throws tween down.</summary>
+    public SpriteRenderer barTween = null!;
     public Template<ParticleSystem>? extraParticle = BlockEffects.PinBurst;
     public ObstacleType currentObstacleType = ObstacleType.IceCream1;
     public int maxDurability;
@@ -39,7 +41,7 @@ public sealed class IceCreamMachineBlockController : BlockController
         base.SetModel(model);
         maxDurability = Math.Max(model.durability, 1);
         createCalled = false;
-        _barFullHeight = bar.Size.Y;
+        _barFullHeight = barTween.Size.Y;
         currentObstacleType = PatternPopItem();
         Play(IdleState);
         Play(IdleStateOf(currentObstacleType));
@@ -156,15 +158,16 @@ public sealed class IceCreamMachineBlockController : BlockController
         float height = _barFullHeight * blockModel.durability * 1.025f / maxDurability;
         barSequence = new Sequence()
             .AppendInterval(animationComponent.barAnimationStartDelay)
-            .Append(Tween.To(() => bar.Size.Y, value => bar.Size = new Vector2(bar.Size.X, Math.Min(value, _barFullHeight)), height,
+            .Append(Tween.To(
+                () => barTween.Size.Y, value => barTween.Size = new Vector2(barTween.Size.X, Math.Min(value, _barFullHeight)), height,
                 animationComponent.barTweenDuration));
-        barSequence.SetTarget(bar);
+        barSequence.SetTarget(barTween);
     }
 
     /// <summary>With no square to throw onto, the machine waits; once broken, what it still holds counts for the goals at once.</summary>
     private System.Collections.IEnumerator WaitUntilPosition()
     {
-        yield return Wait.Seconds(WaitSeconds);
+        yield return Wait.Seconds(waitForSeconds);
         if (blockModel.durability >= 1)
         {
             AnimateDecrease(DropType.None);

@@ -18,10 +18,10 @@ internal static class IceCreamMachineTemplate
         view.spriteRenderer = body.AddSprite("Machine", Art.Sprite("blocks/ice_cream_machine"), GameSortingLayers.Idle, 1);
         var track = body.AddSprite("BarTrack", Art.Sprite("blocks/ice_cream_bar_track"), GameSortingLayers.Idle, 2);
         track.Node.LocalPosition = new Vector3(0.36f, -0.95f, 0);
-        machine.bar = body.AddSprite("Bar", Art.Sprite("blocks/ice_cream_bar"), GameSortingLayers.Idle, 3);
-        machine.bar.DrawMode = SpriteDrawMode.Sliced;
-        machine.bar.Size = new Vector2(0.12f, 0.7f);
-        machine.bar.Node.LocalPosition = new Vector3(0.36f, -1.3f, 0);
+        machine.barTween = body.AddSprite("Bar", Art.Sprite("blocks/ice_cream_bar"), GameSortingLayers.Idle, 3);
+        machine.barTween.DrawMode = SpriteDrawMode.Sliced;
+        machine.barTween.Size = new Vector2(0.12f, 0.7f);
+        machine.barTween.Node.LocalPosition = new Vector3(0.36f, -1.3f, 0);
         machine.iceCream = body.AddChild(new Node("Window") { LocalPosition = Window });
         var plain = machine.iceCream.AddSprite("Plain", ObstacleLook.PictureOf(ObstacleType.IceCream1), GameSortingLayers.Idle, 4);
         var special = machine.iceCream.AddSprite("Special", ObstacleLook.PictureOf(ObstacleType.IceCreamSpecial1), GameSortingLayers.Idle, 4);
