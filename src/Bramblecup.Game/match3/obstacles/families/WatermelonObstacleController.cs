@@ -207,6 +207,8 @@ public sealed class WatermelonTweenController : Component
             ContainerManager.Instance.GetContainerController(square)?.AnimateDropFallStop(square.pos + SquarePosition.Up, square.pos);
             ContainerManager.Instance.DestroyContainerOf(detached);
         });
+        // The landing takes no tracker key and no lock of its own: one taken and given back within this call would be seen by nothing,
+        // since the piece's flight still holds its key and its square's lock until the landing is done.
         // The piece's square was held while it flew, so a line that formed across it meanwhile is only looked for now.
         MatchManager.Instance.CheckAll();
     }
