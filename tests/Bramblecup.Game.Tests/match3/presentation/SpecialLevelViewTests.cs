@@ -69,6 +69,34 @@ public sealed class SpecialLevelViewTests : LevelFixture
         Assert.DoesNotContain(bar.StarTweenDestination.Node.Children, star => star.Get<OrangeStarMover>() != null);
     }
 
+    /// <summary>
+    /// Orders beyond the places wait with nothing counting for them. A served customer's place stays hers until the board moves on to
+    /// its next area, which brings the next waiting customer to that place and lets her order count.
+    /// </summary>
+    [Fact]
+    public void OrdersBeyondThePlacesWaitLockedUntilTheNextAreaBringsThemToAFreedPlace()
+    {
+        Play("type: Serving\ngoals: r=5 y=5 b=5 g=5\n" + EmptyField);
+        var panel = (ServingTargetsView)Targets.targetsView;
+        var places = panel.ServingTargetViews;
+        var orders = Targets.currentTargets;
+        Assert.Equal(4, orders.Count);
+        Assert.Equal(orders.Take(places.Count), places.Select(place => place.targetModel));
+        Assert.Equal([false, false, false, true], orders.Select(order => Targets.TargetIsLocked(order.targetType)));
+
+        orders[0].current = orders[0].goal;
+        places[0].UpdateView();
+        StepSeconds(0.5f);
+        Assert.Same(orders[0], places[0].targetModel);
+        Assert.True(Targets.TargetIsLocked(orders[3].targetType));
+
+        panel.OnNewBoard(1);
+        Assert.Same(orders[3], places[0].targetModel);
+        Assert.Equal([orders[1], orders[2]], places.Skip(1).Select(place => place.targetModel));
+        Assert.False(Targets.TargetIsLocked(orders[3].targetType));
+        Assert.Same(places[0], panel.GetTargetViewFor(orders[3].targetType));
+    }
+
     /// <summary>A tossed coin spins along its arc onto its lane, where it joins the stack, and the last one lets the lane be collected.</summary>
     [Fact]
     public void ATossedCoinLandsOnItsLaneAndJoinsTheStack()
