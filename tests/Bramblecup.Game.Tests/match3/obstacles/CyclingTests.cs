@@ -367,6 +367,43 @@ public sealed class CyclingTests : LevelFixture
     }
 
     /// <summary>
+    /// A thrown piece lands only on a plain drop or an empty square: a power-up, a collectable, a dart, a balloon or a layer keeps its
+    /// square, so the half's quarters that find nowhere else count at once.
+    /// </summary>
+    [Theory]
+    [InlineData("r", 1, 1)]
+    [InlineData("H", 0, 2)]
+    [InlineData("T", 0, 2)]
+    [InlineData("d", 0, 2)]
+    [InlineData("L", 0, 2)]
+    [InlineData("c", 0, 2)]
+    public void AThrownPieceKeepsOffSquaresThatHoldWhatMustStay(string beside, int landed, int counted)
+    {
+        Play($"""
+            goals: Watermelon=9
+            board: |
+              k k k
+              k m {beside}
+              k k k
+            legend:
+              k: Box2
+              m: Watermelon2
+              d: DartSingle1
+              L: Balloon1
+            """);
+        var held = DropAt(2, 1);
+
+        TriggerRouter.Trigger(Pos(1, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.Equal(
+            (landed, counted),
+            (Board.Count(square => square.PriorObstacle?.type == ObstacleType.Watermelon1), Progress(TargetType.Watermelon)));
+        if (landed == 0)
+            Assert.Equal(held, DropAt(2, 1));
+    }
+
+    /// <summary>
     /// A quarter that lands on a drop takes its square as if it had fallen there, and the square settles with a bounce; one that lands on
     /// an empty square is simply laid there.
     /// </summary>
