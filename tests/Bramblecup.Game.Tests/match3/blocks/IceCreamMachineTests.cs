@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Match3.Tests;
 
 public sealed class IceCreamMachineTests : LevelFixture
@@ -95,5 +97,46 @@ public sealed class IceCreamMachineTests : LevelFixture
 
         Assert.Equal(3, machine.durability);
         Assert.Equal(2, IceCreamsOnBoard(ObstacleType.IceCream1));
+    }
+
+    /// <summary>A machine walled in by boxes, holding the given ice creams; nothing on the board can take a throw.</summary>
+    private const string BoxedInMachine = """
+        colors: b g y
+        goals: IceCream=9 IceCreamSpecial=9
+        board: |
+          2 2 2
+          2 M 2
+          2 M 2
+          2 2 2
+        legend:
+          M: IceCreamMachineBlock amount=PLAIN more=SPECIAL
+        """;
+
+    /// <summary>
+    /// With no square to throw onto, a machine that still holds more than one ice cream waits; once it has broken, what it held counts for
+    /// the goals at once. Its last ice cream lands on its own square instead, and falls into the place the machine leaves.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1, 0, 2, 1)]
+    [InlineData(1, 0, 1, 0, 0)]
+    public void AMachineWithNowhereToThrowWaitsAndOnceBrokenCountsWhatItHeld(
+        int plain, int special, int landed, int plainCounted, int specialCounted)
+    {
+        Play(BoxedInMachine.Replace("PLAIN", plain.ToString(CultureInfo.InvariantCulture))
+            .Replace("SPECIAL", special.ToString(CultureInfo.InvariantCulture)));
+        var main = Pos(1, 2);
+
+        for (int hit = 0; hit < plain + special; hit++)
+        {
+            BlockManager.Instance.DecreaseBlockDurability(main, TriggerSource.Hammer, IdGenerator.GetNewId(), forceTrigger: true);
+            Step(3);
+        }
+        Settle();
+
+        Assert.Null(BlockManager.Instance.GetBlock(main));
+        Assert.Equal(
+            (landed, plainCounted, specialCounted),
+            (IceCreamsOnBoard(ObstacleType.IceCream1), Progress(TargetType.IceCream), Progress(TargetType.IceCreamSpecial)));
+        Assert.Equal((0, 0), (TargetManager.Instance.activeIceCreamTweenAmount, TargetManager.Instance.activeIceCreamSpecialTweenAmount));
     }
 }
