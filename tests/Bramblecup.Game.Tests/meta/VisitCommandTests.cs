@@ -146,6 +146,44 @@ public sealed class VisitCommandTests : CafeVisitTest
         }
     }
 
+    /// <summary>
+    /// An offer tapped at the screen's edge takes the camera to its customer before its popup opens. A story scene that starts on the
+    /// way takes the offer down without the popup, and the popup used to open over the story scene all the same.
+    /// </summary>
+    [Fact]
+    public void AStorySceneStartingWhileTheCameraGoesToATappedOfferLeavesItsPopupClosed()
+    {
+        var tips = Get<TipManager>();
+        var signals = Get<SignalBus>();
+        typeof(TipManager).GetProperty(nameof(TipManager.State))!.SetValue(tips, TipManager.TipState.WaitingActivation);
+        try
+        {
+            StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
+            StepUntil(() =>
+            {
+                Visits.FindAndStartVisit(ExecutionMode.Idle);
+                return Visits.VisitCount > 0;
+            }, limitSeconds: 60);
+            StepUntil(() => TipBalloon.Active, limitSeconds: 60);
+            Character customer = Visits.ActiveVisits[0].Characters.First(character => character.TipBalloon?.Node.ActiveSelf == true);
+            TipBalloon offer = customer.TipBalloon!;
+            Cafe<IsometricCameraController>().MoveTo(customer.Node.Position + new Vector3(12, 0, -12), 0);
+            StepUntil(() => offer.IsAtEdge, limitSeconds: 5);
+
+            offer.Click();
+            StepSeconds(0.1f);
+            signals.Fire(new CutsceneSignal(true));
+            StepSeconds(1.5f);
+
+            Assert.Equal((false, false), (TipBalloon.Active, Get<PopupManager>().IsOpen(nameof(TipLevelPopup))));
+        }
+        finally
+        {
+            signals.Fire(new CutsceneSignal(false));
+            tips.CheckState();
+        }
+    }
+
     /// <summary>Starts a visit once none runs and plays it to its end: its commands.</summary>
     private List<CutsceneCommand> PlayToItsEnd()
     {

@@ -87,7 +87,12 @@ public sealed class TipBalloon : Component
         var moving = new Sequence();
         moving.Append(_camera.MoveTo(_character.Node.Position, CameraSeconds).OnComplete(() => _camera.SetUserInteraction(true)));
         moving.AppendInterval(OpenDelaySeconds);
-        moving.OnComplete(() => Open(true)).SetTarget(this);
+        // A story scene that starts on the way has taken the offer down already, without the popup; the popup does not follow it.
+        moving.OnComplete(() =>
+        {
+            if (Node.ActiveSelf)
+                Open(true);
+        }).SetTarget(this);
     }
 
     public void Open(bool showPopup)
