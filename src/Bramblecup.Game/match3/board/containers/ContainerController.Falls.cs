@@ -228,8 +228,11 @@ public sealed partial class ContainerController
     {
         var matches = MatchManager.Instance;
         var rows = Math.Min(Math.Abs(path.to.row - path.from.row), LongestDelayedFall);
-        if (matches.LerpDynamicCheckDelayEnabled)
-            return Mathf.Lerp(matches.MinMatchCheckDelay, matches.MaxMatchCheckDelay, Mathf.Clamp01(rows / matches.FallGridScaleFactor));
+        if (matches.IsLerpDynamicCheckDelayEnabled())
+        {
+            return Mathf.Lerp(matches.GetMinMatchCheckDelay(), matches.GetMaxMatchCheckDelay(),
+                Mathf.Clamp01(rows / matches.GetFallGridScaleFactor()));
+        }
         if (!matches.dynamicCheckDelayEnabled)
             return matches.GetMatchDelayCheck();
 

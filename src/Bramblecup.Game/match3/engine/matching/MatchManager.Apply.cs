@@ -8,11 +8,11 @@ public sealed partial class MatchManager
 
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
 
-    private bool _canCreatePowerUp = true;
+    private bool canCreatePowerUp = true;
 
     public event Action<DropType>? PowerUpCreated;
 
-    public void ToggleCanCreatePowerUp(bool canCreatePowerUp) => _canCreatePowerUp = canCreatePowerUp;
+    public void ToggleCanCreatePowerUp(bool canCreatePowerUp) => this.canCreatePowerUp = canCreatePowerUp;
 
     /// <summary>Clears the matched drops or merges them into a power-up at the position. False, and no effect, if one has left.</summary>
     public bool ApplyMatch(SquarePosition position, FittedTemplate fitted)
@@ -37,7 +37,7 @@ public sealed partial class MatchManager
         covered.ForEach(piece => BoardManager.Instance.UnlockSquare(piece.Square, match.LockLabel));
         HitSquares(covered, free, sourceId);
 
-        if (_canCreatePowerUp && fitted.template.powerUp != DropType.None)
+        if (canCreatePowerUp && fitted.template.powerUp != DropType.None)
             MergeIntoPowerUp(match, free, pieces.Find(piece => piece.Square == position), fitted.template.powerUp);
         else
             RemoveDrops(match, free);

@@ -12,7 +12,8 @@ public sealed partial class MatchManager : Match3Manager<MatchManager>
 
     private readonly MatchSearch _search = new();
     private readonly StableMatchQueue _stableChecks;
-    private readonly HashSet<SquarePosition> _recentlyChecked = [];
+    /// <summary>The squares tested in the last few frames, for the developer's square overlay.</summary>
+    public readonly HashSet<SquarePosition> LocalMatchCheckPositionsForDebug = [];
 
     public MatchManager() => _stableChecks = new StableMatchQueue(position => CheckLocalMatchWithResult(position));
 
@@ -40,6 +41,7 @@ public sealed partial class MatchManager : Match3Manager<MatchManager>
 
     public override void Init(LevelModel levelModel)
     {
+        IsStableFlowEnabled = false;
         matchCheckDelay = (float)_remoteConfigWrapper.GetDouble("match_check_delay", 0.4);
         dynamicCheckDelayEnabled = _remoteConfigWrapper.GetBool("dynamic_check_delay_enabled", true);
         LerpDynamicCheckDelayEnabled = _remoteConfigWrapper.GetBool("lerp_dynamic_check_delay_enabled", false);
@@ -50,6 +52,14 @@ public sealed partial class MatchManager : Match3Manager<MatchManager>
     }
 
     public override void Clear() => _stableChecks.Clear();
+
+    public bool IsLerpDynamicCheckDelayEnabled() => LerpDynamicCheckDelayEnabled;
+
+    public float GetMinMatchCheckDelay() => MinMatchCheckDelay;
+
+    public float GetMaxMatchCheckDelay() => MaxMatchCheckDelay;
+
+    public float GetFallGridScaleFactor() => FallGridScaleFactor;
 
     public float GetMatchDelayCheck() => StateManager.Instance.state == BoardState.Complete ? matchCheckDelay / 2 : matchCheckDelay;
 
@@ -117,7 +127,7 @@ public sealed partial class MatchManager : Match3Manager<MatchManager>
     }
 
     /// <summary>For the developer's square overlay: whether the square was tested in the last few frames.</summary>
-    public bool SquarePositionHasLocalMatchFlag(SquarePosition position) => _recentlyChecked.Contains(position);
+    public bool SquarePositionHasLocalMatchFlag(SquarePosition position) => LocalMatchCheckPositionsForDebug.Contains(position);
 
     private void MarkChecked(SquarePosition position)
     {
@@ -127,8 +137,8 @@ public sealed partial class MatchManager : Match3Manager<MatchManager>
 
     private IEnumerator ShowAsChecked(SquarePosition position)
     {
-        _recentlyChecked.Add(position);
+        LocalMatchCheckPositionsForDebug.Add(position);
         yield return Wait.Frames(DebugMarkFrames);
-        _recentlyChecked.Remove(position);
+        LocalMatchCheckPositionsForDebug.Remove(position);
     }
 }

@@ -6,10 +6,11 @@ namespace Match3;
 /// </summary>
 internal sealed class StableMatchQueue(Action<SquarePosition> check)
 {
-    private readonly Queue<SquarePosition> _pending = [];
-    private readonly HashSet<SquarePosition> _pendingSet = [];
-    private readonly List<SquarePosition> _deferred = [];
-    private bool _isDraining;
+    private readonly Queue<SquarePosition> pendingStableMatchChecks = [];
+    private readonly HashSet<SquarePosition> pendingStableMatchCheckSet = [];
+    private readonly HashSet<SquarePosition> deferredStableMatchCheckSet = [];
+    private readonly List<SquarePosition> deferredStableMatchCheckOrder = [];
+    private bool isProcessingStableMatchChecks;
 
     public void Add(SquarePosition position)
     {
@@ -19,41 +20,46 @@ internal sealed class StableMatchQueue(Action<SquarePosition> check)
 
     public void RetryDeferred()
     {
-        _deferred.ForEach(Enqueue);
-        if (!_isDraining)
+        deferredStableMatchCheckOrder.ForEach(Enqueue);
+        if (!isProcessingStableMatchChecks)
             ProcessStableMatchChecks();
     }
 
     public void Defer(SquarePosition position)
     {
-        if (!_deferred.Contains(position))
-            _deferred.Add(position);
+        if (deferredStableMatchCheckSet.Add(position))
+            deferredStableMatchCheckOrder.Add(position);
     }
 
-    public void RemoveDeferredStableMatchCheck(SquarePosition position) => _deferred.Remove(position);
+    public void RemoveDeferredStableMatchCheck(SquarePosition position)
+    {
+        if (deferredStableMatchCheckSet.Remove(position))
+            deferredStableMatchCheckOrder.Remove(position);
+    }
 
     public void Clear()
     {
-        _pending.Clear();
-        _pendingSet.Clear();
-        _deferred.Clear();
-        _isDraining = false;
+        pendingStableMatchChecks.Clear();
+        pendingStableMatchCheckSet.Clear();
+        deferredStableMatchCheckSet.Clear();
+        deferredStableMatchCheckOrder.Clear();
+        isProcessingStableMatchChecks = false;
     }
 
     private void Enqueue(SquarePosition position)
     {
-        if (_pendingSet.Add(position))
-            _pending.Enqueue(position);
+        if (pendingStableMatchCheckSet.Add(position))
+            pendingStableMatchChecks.Enqueue(position);
     }
 
     private void ProcessStableMatchChecks()
     {
-        _isDraining = true;
+        isProcessingStableMatchChecks = true;
         try
         {
-            while (_pending.TryDequeue(out var position))
+            while (pendingStableMatchChecks.TryDequeue(out var position))
             {
-                _pendingSet.Remove(position);
+                pendingStableMatchCheckSet.Remove(position);
                 RemoveDeferredStableMatchCheck(position);
                 if (GravityManager.Instance.IsStable(position))
                     check(position);
@@ -61,7 +67,7 @@ internal sealed class StableMatchQueue(Action<SquarePosition> check)
         }
         finally
         {
-            _isDraining = false;
+            isProcessingStableMatchChecks = false;
         }
     }
 }
