@@ -5,6 +5,9 @@ namespace Bramblecup.Shop;
 /// <summary>Says that the player cancelled a purchase in the store, and offers the shop again.</summary>
 public sealed class PaymentCanceledPopup : BasePopup
 {
+    /// <summary>The same packages as the failure screen's: their own offer screens sell them, so trying again opens no shop.</summary>
+    public static IReadOnlySet<string> ExcludedCategories => PaymentFailPopup.ExcludedCategories;
+
     private KitButton TryAgainButton = null!;
 
     public override float BlockerTransparency => 0.8f;
@@ -19,7 +22,7 @@ public sealed class PaymentCanceledPopup : BasePopup
             return;
         }
 
-        TryAgainButton.Clicked += () => PaymentFailPopup.TryAgain(this, data.Package);
+        TryAgainButton.Clicked += () => PaymentFailPopup.TryAgain(this, data.Package, ExcludedCategories);
     }
 
     [Template("Popups/PaymentCanceledPopup")]

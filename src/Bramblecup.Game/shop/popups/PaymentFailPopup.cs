@@ -23,10 +23,10 @@ public sealed class PaymentFailPopup : BasePopup
     public override void OnOutsideClick() => HideSelf();
 
     /// <summary>Hides the popup, then opens the shop unless an offer screen sells the package or the shop is open beneath.</summary>
-    public static void TryAgain(BasePopup popup, Package? package)
+    public static void TryAgain(BasePopup popup, Package? package, IReadOnlySet<string> excludedCategories)
     {
         popup.HideSelf();
-        if (package is not null && !ExcludedCategories.Contains(package.Category ?? "") && !popup.PopupManager.IsOpen<BankPopup>())
+        if (package is not null && !excludedCategories.Contains(package.Category ?? "") && !popup.PopupManager.IsOpen<BankPopup>())
             popup.PopupManager.Show(new PopupData(nameof(BankPopup)));
     }
 
@@ -40,7 +40,7 @@ public sealed class PaymentFailPopup : BasePopup
 
         LocalizedLabel.SetReplacementList(data.InAppNotAvailable ? [.. InAppNotAvailableLocalizationKeyReplacements] : null);
         LocalizedLabel.SetLocalizationTextKey(data.InAppNotAvailable ? InAppNotAvailableLocalizationKey : DefaultLocalizationKey);
-        TryAgainButton.Clicked += () => TryAgain(this, data.Package);
+        TryAgainButton.Clicked += () => TryAgain(this, data.Package, ExcludedCategories);
         SupportButton.Clicked += () =>
         {
             HideSelf();
