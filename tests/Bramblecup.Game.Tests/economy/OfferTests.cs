@@ -49,6 +49,23 @@ public sealed class OfferTests : EconomyTest
     }
 
     [Fact]
+    public void AnOfferBoughtWhileItHoldsBothSlotsLeavesBoth()
+    {
+        LaunchWithOfferPackages();
+        SpecialOffer offer = Offers.SpecialOfferCollection.SpecialOffers.Find(row => row.IsWeekly)!;
+        offer.SeasonTypes = [SeasonType.OffSeason, SeasonType.Weekly];
+        Offers.ActivateSpecialOffer(offer, SeasonType.OffSeason);
+        Offers.ActivateSpecialOffer(offer, SeasonType.Weekly);
+        Assert.True(Offers.HaveActiveOffer() && Offers.HaveWeeklyActiveOffer());
+
+        Pay(offer.Package!);
+
+        Assert.False(Offers.HaveActiveOffer());
+        Assert.False(Offers.HaveWeeklyActiveOffer());
+        Assert.Equal((0, 0), (Data.GetData<ZephSpecialOffersData>().ActiveOfferNo, Data.GetData<ZephWeeklySpecialOffersData>().ActiveOfferNo));
+    }
+
+    [Fact]
     public void AFaultInTheOffersRecordOfAPurchaseUnderWayIsLoggedAndKeptFromTheShop()
     {
         LaunchWithOfferPackages();

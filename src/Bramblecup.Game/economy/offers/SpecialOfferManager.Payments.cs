@@ -83,21 +83,23 @@ public sealed partial class SpecialOfferManager
         }
     }
 
+    /// <summary>A row that lists both an ordinary season and the week may sit in both slots at once; a purchase empties each.</summary>
     private void ReleaseBoughtOffer(SpecialOffer offer)
     {
+        if (!IsInSlot(offer))
+        {
+            ClearInactiveOfferPurchase(offer);
+            return;
+        }
+
         if (offer == _activeOffer)
         {
             EmptyOrdinarySlot();
             Record.RejectedOffers.Clear();
         }
-        else if (offer == _weeklyOffer)
-        {
+
+        if (offer == _weeklyOffer)
             EmptyWeeklySlot();
-        }
-        else
-        {
-            ClearInactiveOfferPurchase(offer);
-        }
     }
 
     /// <summary>An offer bought from outside the slots: the weekly one leaves the record it may still hold, any other ends the refusals.</summary>
