@@ -195,7 +195,8 @@ public sealed partial class FirehoseLogger : Service, ILogger
         (sys, performanceSys, actionSys, stateSys) = (description.Full, description.Performance, description.OsVersionOnly, description.OsVersionOnly);
         var device = _userManager.GetDeviceInfo();
         _logHelper = new LogHelper(_userManager.client, device.platform, device._class, _userManager.getVersion());
-        _batchJson.Plan(typeof(AccessLog), typeof(ActionLog), typeof(DevLogEntry), typeof(PaymentLog), typeof(StateLog), typeof(DiffLog), typeof(PerformanceLog));
+        StreamRecordJson.PlanAhead(typeof(AccessLog), typeof(ActionLog), typeof(DevLogEntry), typeof(PaymentLog), typeof(StateLog),
+            typeof(DiffLog), typeof(PerformanceLog));
     }
 
     private IEnumerator CheckEveryTenSeconds()

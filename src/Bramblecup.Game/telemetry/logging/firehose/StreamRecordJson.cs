@@ -29,6 +29,9 @@ internal sealed class StreamRecordJson
     private static readonly object NoDefaults = new();
     private static object? _plansDefaults;
 
+    /// <summary>While a worker makes the plans ahead, a record whose plan is not made yet is written by the library.</summary>
+    private static volatile bool _planningAhead;
+
     /// <summary>The texts of values that never change, as the device descriptions, for as long as each value lives.</summary>
     private static readonly ConditionalWeakTable<object, string> FixedTexts = new();
 
@@ -59,6 +62,26 @@ internal sealed class StreamRecordJson
         MakeSerializers();
         foreach (var type in types)
             Plans.GetOrAdd(type, _makePlan);
+    }
+
+    /// <summary>
+    /// Makes the plans of the record classes on a worker, so that the start's main thread does not wait for the compiling; until they
+    /// are made, a batch writes the records that have none through the library, whose text the plans' is.
+    /// </summary>
+    public static void PlanAhead(params Type[] types)
+    {
+        _planningAhead = true;
+        Task.Run(() =>
+        {
+            try
+            {
+                new StreamRecordJson().Plan(types);
+            }
+            finally
+            {
+                _planningAhead = false;
+            }
+        }).Forget();
     }
 
     /// <summary>The text written since the last <see cref="Clear"/>.</summary>
@@ -116,7 +139,9 @@ internal sealed class StreamRecordJson
     {
         MakeSerializers();
         int start = _length;
-        if (Plans.GetOrAdd(record.GetType(), _makePlan) is { } members)
+        var type = record.GetType();
+        var members = Plans.TryGetValue(type, out var planned) ? planned : _planningAhead ? null : Plans.GetOrAdd(type, _makePlan);
+        if (members is not null)
         {
             try
             {
