@@ -227,6 +227,24 @@ public sealed class RewardTests : InterfaceTest
         Assert.Equal("", text.Node.Require<Label>().Text);
     }
 
+    /// <summary>A spent amount shows its sign only when it is a gain, and its own picture; a text of its own replaces the number.</summary>
+    [Theory]
+    [InlineData(-5, null, "-5")]
+    [InlineData(3, null, "+3")]
+    [InlineData(0, null, "0")]
+    [InlineData(-5, "Sold!", "Sold!")]
+    public void AFloatingAmountShowsItsSignOnlyForAGain(int value, string? text, string shown)
+    {
+        ExchangeData? drawn = null;
+        var data = new BaseExchangeTweenData(CoinReward(value)) { TweenText = text, LoadSprite = (_, exchange) => drawn = exchange };
+        Tweens.CreateSpendTweenToTarget<FloatingExchangeTween, BaseExchangeTweenData>(new Vector3(400, 300, 0), data);
+        Step(1);
+
+        var amount = Node.FindAnywhere<FloatingExchangeTween>()!;
+        Assert.Equal(shown, amount.TweenText!.Text);
+        Assert.Equal(value, drawn?.Value);
+    }
+
     /// <summary>A copy of a flight's record keeps what it shows, with an amount of its own.</summary>
     [Fact]
     public void ACopiedTweenRecordKeepsItsSettingsAndOwnsItsExchange()
