@@ -110,12 +110,7 @@ public sealed class VisitCommandTests : CafeVisitTest
         typeof(TipManager).GetProperty(nameof(TipManager.State))!.SetValue(tips, TipManager.TipState.WaitingActivation);
         try
         {
-            StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
-            StepUntil(() =>
-            {
-                Visits.FindAndStartVisit(ExecutionMode.Idle);
-                return Visits.VisitCount > 0;
-            }, limitSeconds: 60);
+            StartAVisit();
             Visit visit = Visits.ActiveVisits[0];
             CutsceneCommand offer = visit.Cutscene!.commandList.First(command => command is CustomerReady);
             Manager.currentCutscene = new Cutscene("Story", 1, ExecutionMode.Normal);
@@ -158,12 +153,7 @@ public sealed class VisitCommandTests : CafeVisitTest
         typeof(TipManager).GetProperty(nameof(TipManager.State))!.SetValue(tips, TipManager.TipState.WaitingActivation);
         try
         {
-            StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
-            StepUntil(() =>
-            {
-                Visits.FindAndStartVisit(ExecutionMode.Idle);
-                return Visits.VisitCount > 0;
-            }, limitSeconds: 60);
+            StartAVisit();
             StepUntil(() => TipBalloon.Active, limitSeconds: 60);
             Character customer = Visits.ActiveVisits[0].Characters.First(character => character.TipBalloon?.Node.ActiveSelf == true);
             TipBalloon offer = customer.TipBalloon!;
@@ -187,14 +177,20 @@ public sealed class VisitCommandTests : CafeVisitTest
     /// <summary>Starts a visit once none runs and plays it to its end: its commands.</summary>
     private List<CutsceneCommand> PlayToItsEnd()
     {
+        StartAVisit();
+        List<CutsceneCommand> commands = [.. Visits.ActiveVisits[0].Cutscene!.commandList];
+        StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
+        return commands;
+    }
+
+    /// <summary>Starts a visit once none runs.</summary>
+    private void StartAVisit()
+    {
         StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
         StepUntil(() =>
         {
             Visits.FindAndStartVisit(ExecutionMode.Idle);
             return Visits.VisitCount > 0;
         }, limitSeconds: 60);
-        List<CutsceneCommand> commands = [.. Visits.ActiveVisits[0].Cutscene!.commandList];
-        StepUntil(() => Visits.VisitCount == 0, limitSeconds: 120);
-        return commands;
     }
 }
