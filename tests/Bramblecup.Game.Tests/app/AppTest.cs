@@ -5,6 +5,7 @@ using Bramblecup.Platform.Device;
 using Bramblecup.Rest;
 using Bramblecup.Tests.Save;
 using Vexmoor.ConsentModule;
+using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.Tests.App;
 
@@ -78,6 +79,17 @@ public abstract class AppTest : EngineTest
             scene.Add(new Node("MainCanvas", new Canvas())).AddChild(new Node("PopupContainer").Stretch());
         });
         Step();
+    }
+
+    /// <summary>Launches the game with the loader standing in for the asset loader of <typeparamref name="TUser"/> alone.</summary>
+    protected void LaunchWithAssetLoaderOf<TUser>(IAssetLoader loader)
+    {
+        ProjectContainer.Installer = container =>
+        {
+            ProjectInstaller.Install(container);
+            container.BindInstance(loader).OnlyInto<TUser>();
+        };
+        Launch();
     }
 
     protected void Launch()

@@ -12,16 +12,11 @@ namespace Bramblecup.Tests.Cards;
 /// <summary>The card pictures' bundles: which are asked for, and when a card screen may wait for their download.</summary>
 public sealed class CardBundleTests : AppTest
 {
-    private readonly CardBundleLoader _loader = new();
+    private readonly StubAssetLoader _loader = new(isDownloadRequired: true);
 
     public CardBundleTests()
     {
-        ProjectContainer.Installer = container =>
-        {
-            ProjectInstaller.Install(container);
-            container.BindInstance<IAssetLoader>(_loader).OnlyInto<TappedBundleDownload>();
-        };
-        Launch();
+        LaunchWithAssetLoaderOf<TappedBundleDownload>(_loader);
         StepUntil(() => Get<ConnectionManager>().InternetStatus == Internet, limitSeconds: 25);
     }
 
@@ -62,43 +57,5 @@ public sealed class CardBundleTests : AppTest
 
         Assert.Equal((completes, fails, fetched), (completed, failed, _loader.Fetched.Count));
         Assert.Equal(isThroughClick && !downloads, Get<PopupManager>().IsOpen<DownloadingPopup>());
-    }
-
-    /// <summary>No card bundle is on the device until it is fetched; a fetch succeeds when <see cref="Downloads"/> says so.</summary>
-    private sealed class CardBundleLoader : IAssetLoader
-    {
-        private readonly HashSet<string> _present = [];
-
-        public bool Downloads { get; set; }
-
-        public List<string> Fetched { get; } = [];
-
-        public ServiceState ServiceState => ServiceState.Ready;
-
-        public bool IsReady() => true;
-
-        public bool IsBundleIndexReady() => true;
-
-        public bool IsDownloadRequired(string bundleName) => !_present.Contains(bundleName);
-
-        public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
-
-        public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class => callback(null);
-
-        public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
-
-        public void LoadAllAssets<T>(string bundle, Action<T[]?> callback) where T : class => callback(null);
-
-        public void LoadAssetWithSubAssets<T>(string bundle, string asset, Action<T[]?> callback) where T : class => callback(null);
-
-        public void PrefetchAssetBundle(string bundle, Action<bool> callback)
-        {
-            Fetched.Add(bundle);
-            if (Downloads)
-                _present.Add(bundle);
-            callback(Downloads);
-        }
-
-        public void PrefetchAssetBundleInGame(string bundle, Action<bool> callback) => PrefetchAssetBundle(bundle, callback);
     }
 }

@@ -15,12 +15,7 @@ public sealed class DesignEventLoadTests : AppTest
 {
     public DesignEventLoadTests()
     {
-        ProjectContainer.Installer = container =>
-        {
-            ProjectInstaller.Install(container);
-            container.BindInstance<IAssetLoader>(new NoAreaAssetLoader(isDownloadRequired: true)).OnlyInto<TappedBundleDownload>();
-        };
-        Launch();
+        LaunchWithAssetLoaderOf<TappedBundleDownload>(new StubAssetLoader(isDownloadRequired: true));
         Get<LoadingManager>().LoadMainScene();
         StepUntil(() => SceneLoader.Find(SceneNames.Main) is not null && !Get<LoadingManager>().IsLoading(), limitSeconds: 120);
         Get<LevelManager>().SetLevel(20);

@@ -12,16 +12,11 @@ namespace Bramblecup.Tests.Events;
 /// <summary>The fishing event's start and finish popups in the cafe, with the lake's bundles on the device or still to be had.</summary>
 public sealed class FishingPopupTests : AppTest
 {
-    private readonly BundleHost _bundles = new();
+    private readonly StubAssetLoader _bundles = new();
 
     public FishingPopupTests()
     {
-        ProjectContainer.Installer = container =>
-        {
-            ProjectInstaller.Install(container);
-            container.BindInstance<IAssetLoader>(_bundles).OnlyInto<FishingEventBundles>();
-        };
-        Launch();
+        LaunchWithAssetLoaderOf<FishingEventBundles>(_bundles);
         Get<LoadingManager>().LoadMainScene();
         StepUntil(() => SceneLoader.Find(SceneNames.Main) is not null && !Get<LoadingManager>().IsLoading(), limitSeconds: 120);
     }
@@ -53,7 +48,7 @@ public sealed class FishingPopupTests : AppTest
         Assert.True(Popups.IsOpen<NoConnectionPopup>());
         Assert.True(Popups.IsOpen<FishingEventStartPopup>());
         Assert.Equal(SceneNames.Main, SceneLoader.ActiveScene.Name);
-        Assert.Equal(0, _bundles.Downloads);
+        Assert.Empty(_bundles.Fetched);
     }
 
     [Fact]
@@ -67,39 +62,5 @@ public sealed class FishingPopupTests : AppTest
         Assert.False(Popups.IsOpen<FishingEventFinishPopup>());
         Assert.False(Get<LoadingManager>().IsLoading());
         Assert.Equal(SceneNames.Main, SceneLoader.ActiveScene.Name);
-    }
-
-    /// <summary>Says whether the lake's bundles are still to be downloaded, and counts the downloads asked for.</summary>
-    private sealed class BundleHost : IAssetLoader
-    {
-        public bool IsMissing { get; set; }
-
-        public int Downloads { get; private set; }
-
-        public ServiceState ServiceState => ServiceState.Ready;
-
-        public bool IsReady() => true;
-
-        public bool IsBundleIndexReady() => true;
-
-        public bool IsDownloadRequired(string bundleName) => IsMissing;
-
-        public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
-
-        public void PrefetchAssetBundle(string bundleName, Action<bool> callback)
-        {
-            Downloads++;
-            callback(false);
-        }
-
-        public void PrefetchAssetBundleInGame(string bundleName, Action<bool> callback) => PrefetchAssetBundle(bundleName, callback);
-
-        public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
-
-        public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class => callback(null);
-
-        public void LoadAllAssets<T>(string bundle, Action<T[]?> callback) where T : class => callback(null);
-
-        public void LoadAssetWithSubAssets<T>(string bundle, string asset, Action<T[]?> callback) where T : class => callback(null);
     }
 }

@@ -1,4 +1,5 @@
 using Bramblecup.Shell;
+using Bramblecup.Tests.App;
 using Match3.Tests;
 using Vexmoor.Core;
 using Vexmoor.Core.AssetLoader;
@@ -27,35 +28,6 @@ public abstract class NoEventAreaFixture : LevelFixture
     protected override void InstallGame(Container container)
     {
         base.InstallGame(container);
-        container.BindInstance<IAssetLoader>(new NoAreaAssetLoader()).OnlyInto<EventAreaPrefabManager>();
+        container.BindInstance<IAssetLoader>(new StubAssetLoader()).OnlyInto<EventAreaPrefabManager>();
     }
-}
-
-/// <summary>
-/// An asset loader for which an event's area bundle never arrives: every asset is answered with nothing, and every download fails.
-/// </summary>
-/// <param name="isDownloadRequired">Whether every bundle is still to be downloaded.</param>
-internal sealed class NoAreaAssetLoader(bool isDownloadRequired = false) : IAssetLoader
-{
-    public ServiceState ServiceState => ServiceState.Ready;
-
-    public bool IsReady() => true;
-
-    public bool IsBundleIndexReady() => true;
-
-    public bool IsDownloadRequired(string bundleName) => isDownloadRequired;
-
-    public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
-
-    public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class => callback(null);
-
-    public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
-
-    public void LoadAllAssets<T>(string bundle, Action<T[]?> callback) where T : class => callback(null);
-
-    public void LoadAssetWithSubAssets<T>(string bundle, string asset, Action<T[]?> callback) where T : class => callback(null);
-
-    public void PrefetchAssetBundle(string bundle, Action<bool> callback) => callback(false);
-
-    public void PrefetchAssetBundleInGame(string bundle, Action<bool> callback) => callback(false);
 }

@@ -141,12 +141,19 @@ internal sealed class SaveFileWriter
     private void MakeEncryptor(SaveKey key)
     {
         DropEncryptor();
-        _cipher = Cipher.Create();
-        _cipher.Key = key.Key;
-        _cipher.IV = key.Vector;
-        _cipher.Padding = PaddingMode.None;
-        _encryptor = _cipher.CreateEncryptor();
+        _cipher = MakeCipher(key, out _encryptor);
         key.Vector.CopyTo(_chain, 0);
+    }
+
+    /// <summary>The files' cipher under the key and its transform, kept by a writer that pads the last block itself.</summary>
+    internal static Cipher MakeCipher(SaveKey key, out ICryptoTransform encryptor)
+    {
+        var cipher = Cipher.Create();
+        cipher.Key = key.Key;
+        cipher.IV = key.Vector;
+        cipher.Padding = PaddingMode.None;
+        encryptor = cipher.CreateEncryptor();
+        return cipher;
     }
 
     private void DropEncryptor()

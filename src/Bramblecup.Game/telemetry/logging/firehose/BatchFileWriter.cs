@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Cipher = System.Security.Cryptography.Aes;
 using Utf8Base64 = System.Buffers.Text.Base64;
+using Vexmoor.DataModule.Storage;
 
 namespace Vexmoor.LogModule.Loggers.Firehose;
 
@@ -112,11 +113,7 @@ internal sealed class BatchFileWriter
                 return true;
 
             DropEncryptor();
-            _cipher = Cipher.Create();
-            _cipher.Key = key.Key;
-            _cipher.IV = key.Vector;
-            _cipher.Padding = PaddingMode.None;
-            _encryptor = _cipher.CreateEncryptor();
+            _cipher = SaveFileWriter.MakeCipher(key, out _encryptor);
             key.Vector.CopyTo(_chain, 0);
             _cipherKey = key;
             return true;

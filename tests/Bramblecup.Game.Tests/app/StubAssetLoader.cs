@@ -1,0 +1,50 @@
+using Vexmoor.Core;
+using Vexmoor.Core.AssetLoader;
+using Vexmoor.RequirementModule;
+
+namespace Bramblecup.Tests.App;
+
+/// <summary>
+/// An asset loader with no assets: every asset is answered with nothing. A bundle is still to be had while <see cref="IsMissing"/>
+/// says so and it has not been downloaded here; a download succeeds when <see cref="Downloads"/> says so, and each is counted.
+/// </summary>
+/// <param name="isDownloadRequired">Whether the bundles are still to be had at first.</param>
+internal sealed class StubAssetLoader(bool isDownloadRequired = false) : IAssetLoader
+{
+    private readonly HashSet<string> _downloaded = [];
+
+    public bool IsMissing { get; set; } = isDownloadRequired;
+
+    public bool Downloads { get; set; }
+
+    /// <summary>The bundles asked for, in order.</summary>
+    public List<string> Fetched { get; } = [];
+
+    public ServiceState ServiceState => ServiceState.Ready;
+
+    public bool IsReady() => true;
+
+    public bool IsBundleIndexReady() => true;
+
+    public bool IsDownloadRequired(string bundleName) => IsMissing && !_downloaded.Contains(bundleName);
+
+    public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
+
+    public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class => callback(null);
+
+    public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
+
+    public void LoadAllAssets<T>(string bundle, Action<T[]?> callback) where T : class => callback(null);
+
+    public void LoadAssetWithSubAssets<T>(string bundle, string asset, Action<T[]?> callback) where T : class => callback(null);
+
+    public void PrefetchAssetBundle(string bundle, Action<bool> callback)
+    {
+        Fetched.Add(bundle);
+        if (Downloads)
+            _downloaded.Add(bundle);
+        callback(Downloads);
+    }
+
+    public void PrefetchAssetBundleInGame(string bundle, Action<bool> callback) => PrefetchAssetBundle(bundle, callback);
+}
