@@ -183,6 +183,23 @@ public sealed class BombAndFireworkTests : LevelFixture
         Assert.Equal(2, Progress(TargetType.Firework));
     }
 
+    /// <summary>
+    /// Two bombs' blasts reach a box of two layers within a moment of each other. A power-up's hit is forced past the box's pause
+    /// between hits, so both layers go; with the remote switch off the second hit comes too soon and one layer stays.
+    /// </summary>
+    [Theory]
+    [InlineData(true, ObstacleType.None)]
+    [InlineData(false, ObstacleType.Box1)]
+    public void ABlastsHitIsForcedPastALayersPauseUnlessTheSwitchIsOff(bool forced, ObstacleType left)
+    {
+        Remote("powerup_forcetrigger_enabled_value", forced);
+        PlayHeld(Still(9, (4, 4, 'B'), (4, 5, 'B'), (4, 6, '2')));
+
+        Tap(4, 4);
+
+        Assert.Equal(left, ObstacleAt(4, 6));
+    }
+
     /// <summary>A power-up that is still being merged on its square answers neither a tap nor a blast until its lock is lifted.</summary>
     [Fact]
     public void AMergeLockKeepsAPowerUpFromFiringUntilItIsLifted()

@@ -70,6 +70,32 @@ public sealed class RainbowTests : LevelFixture
         Assert.Equal(BoardState.Unlocked, State);
     }
 
+    /// <summary>One rainbow's effect at a time: a second one fired while the first still takes its colour stays where it is, uncounted.</summary>
+    [Fact]
+    public void ARainbowFiredWhileAnotherTakesItsColourStaysOnTheBoard()
+    {
+        Play("""
+            goals: Rainbow=9 b=99
+            spawn: marked
+            board: |
+              b g y r b g
+              g R r b g y
+              y r b g y r
+              r b g y R b
+              b g y r b g
+              g y r b g y
+            """);
+        var hub = PowerUpManager.Instance;
+
+        Assert.True(hub.UsePowerUp(Pos(4, 2)));
+        Assert.False(hub.UsePowerUp(Pos(1, 4)));
+        Assert.Equal((DropType.Rainbow, 1), (DropAt(1, 4), Progress(TargetType.Rainbow)));
+
+        // Once the first has finished, the second, wherever it has fallen to, goes off.
+        Settle();
+        Assert.True(hub.UsePowerUp(Board.Single(square => square.Drop?.type == DropType.Rainbow).pos));
+    }
+
     [Fact]
     public void ADartOfTheRainbowsColourCountsForThatColoursGoalAndLeavesNoPromiseOpen()
     {
