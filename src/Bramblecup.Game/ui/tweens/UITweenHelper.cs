@@ -56,6 +56,8 @@ public sealed partial class UITweenHelper : Component
 
         copy.Node.Position =
             (sourceRectTransform?.WorldCorner(0.5f, 0.5f) ?? rewardsAreaItem.Node.Position) + (offset ?? default).ToVector3();
+        // Without a node to start from, the copy still takes the item's own size: at scale 1 on the tween canvas, a copy of an item in
+        // a scaled popup or a shrunk reward row would jump to another size as it leaves.
         MatchSize(copy, sourceRectTransform ?? rewardsAreaItem.icon.Node);
         var tween = copy.Node.Require<RewardsAreaItemTween>();
         if (alternateAnim)

@@ -26,6 +26,8 @@ public static class LogNameHelper
 
         foreach (var (reason, id) in LogCommonCodes.Codes)
             Add(id, reason.ToString());
+        // The mini-game library cannot see the game's constants, so its action ids are kept apart; they name the game's actions
+        // all the same, and its crash log lines read them by name too.
         foreach (var table in new[] { typeof(LogConstants), typeof(MiniGameLogConstants) })
         {
             foreach (var field in table.GetFields(BindingFlags.Public | BindingFlags.Static).Where(field => field.FieldType == typeof(int)))
