@@ -203,6 +203,95 @@ public sealed class HudTests : InterfaceTest
         }
     }
 
+    [Fact]
+    public void ThePlayArrowPointsAtPlayForALevelTwoPlayerWithoutStarsAndStandsAsideForACutscene()
+    {
+        Get<LevelManager>().SetLevel(2);
+        SetStars(0);
+        HudController hud = Place(MainHud.Build([], []));
+        bool HasArrow() => hud.Hud.PlayButton.GetPointerArrowParent().GetAllInChildren<PointerArrow>().Any(arrow => arrow.IsAlive());
+        Assert.True(HasArrow());
+
+        Signals.Fire(new CutsceneSignal(true));
+        Step();
+        Assert.False(HasArrow());
+        Signals.Fire(new CutsceneSignal(false));
+        Step();
+        Assert.True(HasArrow());
+
+        SetStars(1);
+        Step();
+        Assert.False(HasArrow());
+        Signals.Fire(new CutsceneSignal(true));
+        Signals.Fire(new CutsceneSignal(false));
+        Step();
+        Assert.False(HasArrow());
+    }
+
+    /// <summary>
+    /// Early in the story the arrow over the tasks stays for good; later it waits for a free screen and lives its seconds, and a popup
+    /// that cuts it short takes it away, to bring a new one for the whole time once the screen is free again.
+    /// </summary>
+    [Fact]
+    public void TheTasksArrowWaitsForAFreeScreenLivesItsSecondsAndComesBackAfterAPopupCutsItShort()
+    {
+        var story = Get<ExtendedQuestManager>();
+        StepUntil(story.IsReady);
+        SetStars(1);
+        HudController hud = Place(MainHud.Build([], []));
+        PointerArrow? Arrow() =>
+            hud.Hud.TaskArrowParent.GetAllInChildren<PointerArrow>(includeInactive: true).FirstOrDefault(arrow => arrow.IsAlive());
+        Assert.True(story.IsTutorialTaskPointerRequired());
+        var tutorial = Arrow();
+        Assert.NotNull(tutorial);
+        StepSeconds(Hud.TaskButtonPointerArrowLifetime + 1);
+        Assert.Same(tutorial, Arrow());
+
+        for (int quest = 0; quest < 2; quest++)
+        {
+            var running = story.GetActiveQuests(active => active.IsRunning()).First();
+            while (story.CheatGetActiveTask(running) is { } task)
+                story.CompleteTask(task);
+            story.AcceptQuest(running);
+        }
+
+        Popups.Show(new PopupData(nameof(StarInfoPopup)));
+        StepSeconds(0.5f);
+        SetStars(50);
+        Step();
+        Assert.False(story.IsTutorialTaskPointerRequired());
+        Assert.True(story.GetEligibleQuestCount() > 0);
+        Assert.Null(Arrow());
+
+        CloseEveryPopup();
+        var first = Arrow();
+        Assert.NotNull(first);
+        StepSeconds(1);
+        Popups.Show(new PopupData(nameof(StarInfoPopup)));
+        Step();
+        Assert.Null(Arrow());
+
+        // Open for longer than the first arrow had left to live.
+        StepSeconds(Hud.TaskButtonPointerArrowLifetime);
+        CloseEveryPopup();
+        var second = Arrow();
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        StepSeconds(Hud.TaskButtonPointerArrowLifetime - 0.3f);
+        Assert.Same(second, Arrow());
+        StepSeconds(0.5f);
+        Assert.Null(Arrow());
+    }
+
+    private void CloseEveryPopup()
+    {
+        Popups.HideActivePopups();
+        StepUntil(() => !Popups.IsAnyPopupOpen());
+        Step();
+    }
+
+    private static void SetStars(int amount) => Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Star, amount);
+
     /// <summary>Puts a life gift or request into the inbox as a fetch keeps it, sent by the player, whose own gifts count as a friend's.</summary>
     private static ZephMessageInfo Deliver(ZephMessageType type, MessageState state)
     {
