@@ -40,6 +40,8 @@ public sealed class DownloadingPopup : BasePopup
     internal void ShowStatus(AssetBundleManager.StatusInfo status)
     {
         _isDownloading = status.IsDownloadQueueRunning;
+        // The pictures follow the failed flag in every state, not only once the queue has stopped: a download tried again after a
+        // failure would otherwise go on showing the failed picture beside its progress.
         DefaultCharacter.SetActive(!status.IsDownloadQueueFailed);
         FailedCharacter.SetActive(status.IsDownloadQueueFailed);
 

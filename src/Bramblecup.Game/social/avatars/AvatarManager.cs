@@ -50,6 +50,8 @@ public sealed class AvatarManager : Service
             return;
         }
 
+        // A chosen portrait that this build has no character for (one of a newer version's cast, say) falls back to the id's own,
+        // as a failed social picture does: left empty, the player's face would vanish from every row and button that shows it.
         int avatarId = info.AvatarId;
         _spriteAvatarProvider.GetAvatarSprite(avatarId, userId, picture =>
         {
