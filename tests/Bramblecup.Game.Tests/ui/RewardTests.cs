@@ -194,6 +194,30 @@ public sealed class RewardTests : InterfaceTest
         }
     }
 
+    /// <summary>
+    /// Twelve coins with a most of five fly five icons, a fifth of a second apart, and an unlimited life flies one whatever its length;
+    /// the first landing reports first and the last all, each once.
+    /// </summary>
+    [Theory]
+    [InlineData(ExchangeType.Score, (int)ScoreType.Coin, 12, new[] { 0, 0.2, 0.4, 0.6, 0.8 })]
+    [InlineData(ExchangeType.Unlimited, (int)UnlimitedType.Life, 3600, new[] { 0.0 })]
+    public void ARewardFliesAnIconForEachUnitUpToTheMostAndReportsItsFirstAndLastLanding(int type, int subType, int value, double[] starts)
+    {
+        List<double> started = [];
+        List<string> calls = [];
+        double now = Time.Realtime;
+        var data = new RewardTweenData(new ExchangeData(type, subType, value), (_, _) => started.Add(Math.Round(Time.Realtime - now, 1)));
+
+        Tweens.CreateRewardTweenToTarget<UIRewardTween, RewardTweenData>(
+            new Vector3(600, 300, 0), data, () => calls.Add("first"), () => calls.Add("all"), maxTweenCount: 5);
+        StepUntil(() => calls.Count > 0, 5);
+        Assert.Equal(starts.Length == 1 ? ["first", "all"] : ["first"], calls);
+        StepSeconds(3);
+
+        Assert.Equal(starts, started);
+        Assert.Equal(["first", "all"], calls);
+    }
+
     [Fact]
     public void AMergeRewardSetsOffAmongTheFlightsAndSinksBeneathTheScreensLateInItsFlight()
     {
@@ -324,6 +348,30 @@ public sealed class RewardTests : InterfaceTest
 
         Assert.Equal(before + 10, Coins);
         Assert.Empty(_hud.DescribeLocks());
+    }
+
+    /// <summary>
+    /// A coin, star or life flies to its own counter, a frame nowhere, and the rest to the default place; a reward whose counter is
+    /// missing goes to the default place, and without that to the level's.
+    /// </summary>
+    [Fact]
+    public void ARewardFliesToItsCounterOrElseToTheDefaultOrElseToTheLevelsPlace()
+    {
+        string? PlaceOf(int type, int subType) => Tweens.GetTargetTransform(new ExchangeData(type, subType, 1))?.Name;
+        string defaultPlace = Tweens.TryGetTerminal(DropFloatTerminalType.Default)!.Name;
+        string levelPlace = Tweens.TryGetTerminal(DropFloatTerminalType.Level)!.Name;
+
+        Assert.Equal(RewardTarget.Coin, PlaceOf(ExchangeType.Score, (int)ScoreType.Coin));
+        Assert.Equal(RewardTarget.Star, PlaceOf(ExchangeType.Score, (int)ScoreType.Star));
+        Assert.Equal(RewardTarget.Life, PlaceOf(ExchangeType.Score, (int)ScoreType.Life));
+        Assert.Null(PlaceOf(ExchangeType.Frame, 1));
+        Assert.Equal(defaultPlace, PlaceOf(ExchangeType.Unlimited, (int)UnlimitedType.Life));
+        Assert.Equal(defaultPlace, PlaceOf(ExchangeType.Score, (int)ScoreType.DesignEventScore));
+
+        Tweens.TryGetTerminal(DropFloatTerminalType.Star)!.DestroyImmediate();
+        Assert.Equal(defaultPlace, PlaceOf(ExchangeType.Score, (int)ScoreType.Star));
+        Tweens.TryGetTerminal(DropFloatTerminalType.Default)!.Get<DropFloatTerminal>()!.DestroyImmediate();
+        Assert.Equal(levelPlace, PlaceOf(ExchangeType.Score, (int)ScoreType.Star));
     }
 
     [Fact]
