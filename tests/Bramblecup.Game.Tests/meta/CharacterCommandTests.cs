@@ -317,6 +317,51 @@ public sealed class CharacterCommandTests : CutsceneTest
     }
 
     /// <summary>
+    /// A dialog waits while its speaker walks. A skip meanwhile ends the story's walk and opens the dialog at once; a speaker who walks on
+    /// by themselves cannot be turned, and the turn's fallback opens the dialog after its five seconds and says the speaker walks. Either
+    /// way the scene goes on once the dialog is closed.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASkipOpensADialogThatWaitsForAWalkingSpeaker(bool walksOnAlone)
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        var chat = Conversation("Chat", (Person, Side.Left, "Hello."));
+        chat.speechs[0].speakersList[0].speakerId = Get<CharacterInfoManager>().GetCharacterByTemplateName(Person)!.Id;
+        Store(chat);
+        string walk = $"CharacterCustomWalkTo CharacterName={Person} LocatorAreaId={Area} LocatorName={_places[1].Name} StateName=Walk Speed=0.05 after=1";
+        Store(walksOnAlone
+            ? Scene("Talk", $"CharacterShow CharacterName={Person}", "StartDialog DialogId=Chat after=1")
+            : Scene("Talk", $"CharacterShow CharacterName={Person}", walk, "StartDialog DialogId=Chat after=1"));
+        if (walksOnAlone)
+        {
+            Character!.MoveToCustomAnimation(_places[1].Position, "Walk", 0.05f, null);
+            StepSeconds(0.5f);
+        }
+
+        var played = Manager.PlayCutsceneByName("Talk");
+        StepSeconds(2);
+        Assert.True(Character!.IsMoving);
+        Assert.False(IsDialogOpen());
+
+        Manager.SkipCutscene();
+        StepSeconds(1.5f);
+        Assert.Equal(!walksOnAlone, IsDialogOpen());
+        if (walksOnAlone)
+        {
+            StepSeconds(4);
+            Assert.True(IsDialogOpen());
+            Assert.Equal(1, Logged($"Fallback to force complete StartDialog command. Dialog id: Chat Character name: {Person} IsMoving: True"));
+        }
+
+        DialogWindow.Instance!.Skip();
+        StepUntil(() => !played.IsPending, limitSeconds: 5);
+
+        static bool IsDialogOpen() => DialogWindow.Instance?.Node.ActiveSelf == true;
+    }
+
+    /// <summary>
     /// A customer's idle scene goes from step to step as each ends, a walk to a place drawn among those in view among them: one step
     /// following another allocates nothing, so a scene of twelve steps costs its start no more than a scene of two.
     /// </summary>
