@@ -650,6 +650,34 @@ public sealed class WeeklyEventTests : EconomyTest
         }
     }
 
+    /// <summary>
+    /// With no drop event, the cafe's bar takes a running red-drop one; a screen that hides it under a key of its own keeps it hidden until
+    /// every key has let go.
+    /// </summary>
+    [Fact]
+    public void TheCafesBarTakesARedDropEventAndStaysHiddenUntilEveryKeyLetsGo()
+    {
+        var redDrop = Drop(7);
+        (redDrop.eventType, redDrop.scoreType) = (WeeklyEventType.RedDropEvent, ScoreType.EventRedDrop);
+        LaunchWith(redDrop);
+        HudController hud = MainHud.Build([], [], new WeeklyEventCafe(Weekly).TopBar);
+        Get<PopupManager>().DefaultCanvas!.With(hud);
+        Step(2);
+        Node area = hud.Hud.EventBarArea;
+        var bar = area.GetInChildren<WeeklyEventRewardBar>()!;
+        Assert.True(MainSceneWeeklyBar.IsWeeklyEventBarActive);
+        Assert.True(area.ActiveSelf);
+        Assert.Same(bar.redDropSprite, bar.iconImage.Sprite);
+
+        var signals = Get<SignalBus>();
+        foreach (var (key, shown, isShownAfter) in new[] { ("first", false, false), ("second", false, false), ("first", true, false), ("second", true, true) })
+        {
+            signals.Fire(new HudDisplaySignal(key) { ShowTopLeftWeeklyEventArea = shown });
+            Step();
+            Assert.Equal((key, shown, isShownAfter), (key, shown, area.ActiveSelf));
+        }
+    }
+
     /// <summary>The main screen's bar wears the running event's skin on its countdown too: its background and its text.</summary>
     [Fact]
     public void TheRewardBarsCountdownTakesTheSkinOfTheEvent()
