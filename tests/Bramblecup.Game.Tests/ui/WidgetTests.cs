@@ -204,6 +204,30 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(Vector2.Zero, children[1].AnchoredPosition);
     }
 
+    /// <summary>A second count while one runs starts from the first one's end, not from wherever its number had got to.</summary>
+    [Fact]
+    public void ACountStartedDuringAnotherCountsOnFromTheFirstOnesEnd()
+    {
+        var label = new Label();
+        var score = new ScoreText();
+        SceneLoader.ActiveScene.Add(new Node("Coins", label, score));
+        score.SetValue(100);
+        Assert.Equal("100", label.Text);
+
+        score.AddValue(50);
+        StepSeconds(0.3f);
+        Assert.InRange(int.Parse(label.Text), 101, 149);
+        score.AddValue(20);
+        Assert.Equal(("150", 170), (label.Text, score.GetValue()));
+        StepSeconds(score.Duration / 2);
+        Assert.InRange(int.Parse(label.Text), 151, 169);
+        StepSeconds(score.Duration);
+        Assert.Equal("170", label.Text);
+
+        score.AddValue(5, playAnimation: false);
+        Assert.Equal(("175", 175), (label.Text, score.GetValue()));
+    }
+
     [Fact]
     public void AHeldTextIsCopiedAfterTwoSecondsAndItsNoticeRises()
     {
