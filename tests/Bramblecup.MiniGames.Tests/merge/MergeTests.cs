@@ -65,6 +65,34 @@ public sealed class MergeTests : BoardFixture
         Assert.Equal(TileElementState.None, Record(1, 1)!.State);
     }
 
+    /// <summary>A bubble takes no drop, but merges into a free twin dragged onto it; left alone, it turns into its coin when its time ends.</summary>
+    [Fact]
+    public void A_bubble_swaps_with_a_twin_dropped_on_it_merges_into_one_it_is_dropped_on_and_turns_into_its_coin_at_its_end()
+    {
+        TileElementSave Bubble(int x, int y)
+        {
+            TileElementSave bubble = Item(Cookie, x, y, TileElementState.Timed);
+            bubble.EndTime = Time.UtcNow.ToUnixSeconds() + 5;
+            return bubble;
+        }
+
+        Open([Item(Cookie, 1, 1), Bubble(3, 1), Item(Cookie, 5, 1), Bubble(1, 3)]);
+        long lastingId = Record(1, 3)!.InstanceId;
+
+        Drag((5, 1), (3, 1));
+        Settle();
+        Assert.Equal((Cookie, TileElementState.None), (Record(3, 1)!.DefinitionId, Record(3, 1)!.State));
+        Assert.Equal((Cookie, TileElementState.Timed), (Record(5, 1)!.DefinitionId, Record(5, 1)!.State));
+
+        Drag((5, 1), (1, 1));
+        Settle();
+        Assert.Null(Record(5, 1));
+        Assert.Equal((Cupcake, TileElementState.None), (Record(1, 1)!.DefinitionId, Record(1, 1)!.State));
+
+        StepSeconds(6);
+        Assert.Equal((Coin, TileElementState.None, lastingId), (Record(1, 3)!.DefinitionId, Record(1, 3)!.State, Record(1, 3)!.InstanceId));
+    }
+
     [Fact]
     public void A_drop_on_a_target_that_is_still_evolving_is_refused_and_nothing_is_lost()
     {
