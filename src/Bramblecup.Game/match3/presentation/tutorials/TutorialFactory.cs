@@ -3,8 +3,10 @@ namespace Match3;
 /// <summary>Makes the lesson that a level's tutorial record asks for.</summary>
 public sealed class TutorialFactory(Container container)
 {
+    private readonly Container _container = container;
+
     /// <summary>A record of no known type gives a <see cref="NullTutorial"/>.</summary>
-    public ITutorial Create(TutorialModel model) => container.Inject<Tutorial>(model.type switch
+    public ITutorial Create(TutorialModel model) => _container.Inject<Tutorial>(model.type switch
     {
         TutorialType.Swap => new TutorialSwap(model),
         TutorialType.SingleTap => new TutorialSingleTap(model),

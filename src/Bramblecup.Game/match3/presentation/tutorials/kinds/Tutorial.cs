@@ -9,11 +9,12 @@ public abstract class Tutorial(TutorialModel model, bool allowsEverything = fals
 
     private Action? _onComplete;
 
-    protected TutorialModel Model => model;
+    /// <summary>The level's record of this lesson, as the factory handed it over.</summary>
+    protected readonly TutorialModel _tutorialModel = model;
 
     protected TutorialOverlays Overlays { get; private set; } = null!;
 
-    protected SquarePosition ArrowSquare => SquarePosition.New((int)model.arrowPosition.X, (int)model.arrowPosition.Y);
+    protected SquarePosition ArrowSquare => SquarePosition.New((int)_tutorialModel.arrowPosition.X, (int)_tutorialModel.arrowPosition.Y);
 
     protected bool IsCompleted => _onComplete == null;
 
@@ -70,14 +71,14 @@ public abstract class Tutorial(TutorialModel model, bool allowsEverything = fals
 
     protected void DimAllButTheLesson()
     {
-        Overlays.Fade.MaskBoard(model.squarePositions);
-        Overlays.Fade.ShowFade(model.highlightMoves, model.highlightTargets);
+        Overlays.Fade.MaskBoard(_tutorialModel.squarePositions);
+        Overlays.Fade.ShowFade(_tutorialModel.highlightMoves, _tutorialModel.highlightTargets);
     }
 
     protected void ShowBubble()
     {
-        Overlays.Bubble.SetText(_localizationManager.GetLocalizedString(model.bubbleTranslationKey));
-        Overlays.Bubble.SetPosition(model.bubblePosition);
+        Overlays.Bubble.SetText(_localizationManager.GetLocalizedString(_tutorialModel.bubbleTranslationKey));
+        Overlays.Bubble.SetPosition(_tutorialModel.bubblePosition);
         Overlays.Bubble.ShowBubble();
     }
 
@@ -85,7 +86,7 @@ public abstract class Tutorial(TutorialModel model, bool allowsEverything = fals
     {
         // The arrow lies against the move counter's right edge, pointing at it: taken from the counter's own size, not a fixed step from
         // its middle, it stays beside the counter whatever the screen makes of the panel.
-        if (model.highlightMoves)
+        if (_tutorialModel.highlightMoves)
             Overlays.Arrow.PointAt(Match3UIController.Instance.GetCurrentMoveLimitView().Node.WorldCorner(1, 0.5f), angle: -90);
 
         Overlays.Bubble.RegisterClick(Complete);
@@ -93,7 +94,7 @@ public abstract class Tutorial(TutorialModel model, bool allowsEverything = fals
         ShowBubble();
     }
 
-    protected void ShowSwapHand() => Overlays.SwapHand.ShowSwapHand(model.secondaryPosition, model.primaryPosition, model.arrowAngle);
+    protected void ShowSwapHand() => Overlays.SwapHand.ShowSwapHand(_tutorialModel.secondaryPosition, _tutorialModel.primaryPosition, _tutorialModel.arrowAngle);
 
-    protected void ShowTappingHand() => Overlays.DoubleClickHand.ShowDoubleClickHand(TutorialOverlays.PlaceOf(ArrowSquare), model.arrowAngle);
+    protected void ShowTappingHand() => Overlays.DoubleClickHand.ShowDoubleClickHand(TutorialOverlays.PlaceOf(ArrowSquare), _tutorialModel.arrowAngle);
 }

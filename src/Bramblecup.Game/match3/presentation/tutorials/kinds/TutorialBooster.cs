@@ -43,12 +43,12 @@ public abstract class TutorialBooster(TutorialModel model, BoosterType booster, 
             BoosterType.TNT => boosters.UseTNTOn,
             _ => boosters.UseCrossMissileOn,
         };
-        use(Model.primaryPosition);
+        use(_tutorialModel.primaryPosition);
     }
 
     public override bool IsBoosterSelectionAllowed() => !hammerSelectionComplete;
 
-    public override bool IsClickActionAllowed(SquarePosition position) => hammerSelectionComplete && position == Model.primaryPosition;
+    public override bool IsClickActionAllowed(SquarePosition position) => hammerSelectionComplete && position == _tutorialModel.primaryPosition;
 
     protected override void OnBoosterSelectionAction(BoosterType selected)
     {
@@ -59,7 +59,7 @@ public abstract class TutorialBooster(TutorialModel model, BoosterType booster, 
         Overlays.Fade.Clear();
         DimAllButTheLesson();
         BoosterManager.Instance.SetOverrideMaskBoosterItem(booster, false);
-        Overlays.Arrow.PointAt(TutorialOverlays.PlaceOf(ArrowSquare), Model.arrowAngle);
+        Overlays.Arrow.PointAt(TutorialOverlays.PlaceOf(ArrowSquare), _tutorialModel.arrowAngle);
         ShowBubble();
     }
 

@@ -14,9 +14,9 @@ public sealed class TutorialSingleTap(TutorialModel model) : Tutorial(model)
         ShowBubble();
     }
 
-    public override void MockUserInput() => PlayerControlManager.Instance.OnSingleTap(Model.primaryPosition);
+    public override void MockUserInput() => PlayerControlManager.Instance.OnSingleTap(_tutorialModel.primaryPosition);
 
-    public override bool IsDoubleClickActionAllowed(SquarePosition position) => !done && position == Model.primaryPosition;
+    public override bool IsDoubleClickActionAllowed(SquarePosition position) => !done && position == _tutorialModel.primaryPosition;
 
     public override void OnBoardSingleTapAction()
     {

@@ -12,12 +12,12 @@ public sealed class TutorialSwap(TutorialModel model) : Tutorial(model)
         ShowBubble();
     }
 
-    public override void MockUserInput() => PlayerControlManager.Instance.OnSwap(Model.primaryPosition, Model.secondaryPosition - Model.primaryPosition);
+    public override void MockUserInput() => PlayerControlManager.Instance.OnSwap(_tutorialModel.primaryPosition, _tutorialModel.secondaryPosition - _tutorialModel.primaryPosition);
 
     public override bool IsSwapActionAllowed(SquarePosition positionA, SquarePosition positionB) =>
         !done && positionA != positionB && IsClickActionAllowed(positionA) && IsClickActionAllowed(positionB);
 
-    public override bool IsClickActionAllowed(SquarePosition position) => position == Model.primaryPosition || position == Model.secondaryPosition;
+    public override bool IsClickActionAllowed(SquarePosition position) => position == _tutorialModel.primaryPosition || position == _tutorialModel.secondaryPosition;
 
     public override void OnBoardSwapAction()
     {
