@@ -240,6 +240,29 @@ public sealed class BankPopupTests : EconomyTest
             (item.ItemAmount.Style.Color, item.ItemAmount.Style.Gradient, item.ItemAmount.Style.OutlineWidth)));
     }
 
+    /// <summary>
+    /// An offer row that the normal view shows is logged as seen: when the shop opens, and when a removed row gives room to an offer row
+    /// that the budget had hidden.
+    /// </summary>
+    [Fact]
+    public void TheNormalViewLogsTheOfferRowsItShows()
+    {
+        Screen.Resize(1600, 900);
+        LaunchAt(20);
+        var offers = Get<SpecialOfferManager>();
+        if (!offers.HaveWeeklyActiveOffer())
+            offers.ActivateSpecialOffer(offers.RequestNewSpecialOffer(SeasonType.Weekly)!, SeasonType.Weekly);
+
+        var opening = Recording(() => Open(BankPopupShowSource.Hud, showFull: false));
+        Assert.Contains(LogConstants.OFFER_SHOWN, opening.Actions);
+
+        BankSpecialPackage weekly = Shop.SpecialRows.Single(row => ReferenceEquals(row.Package, offers.GetActiveWeeklySpecialOffer()!.Package));
+        weekly.Node.SetActive(false);
+        var rebuilt = Recording(Shop.OpenNormal);
+        Assert.True(weekly.Node.ActiveSelf);
+        Assert.Contains(LogConstants.OFFER_SHOWN, rebuilt.Actions);
+    }
+
     /// <summary>A seasonal pack lists colours for several seasons; its row wears those of the season running, with that season's banner.</summary>
     [Fact]
     public void ASeasonalPackWearsTheColoursAndBannerOfTheRunningSeason()

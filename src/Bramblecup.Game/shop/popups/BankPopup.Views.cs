@@ -120,18 +120,19 @@ public sealed partial class BankPopup
                 || row == _tipJarOfferItem || row == _weeklyOfferItem;
             if (isOffer && hasRoom)
             {
-                if (row == _oneTimeOfferItem)
-                    LogOfferShown(row, _specialOffer, _specialOfferPack);
-                if (row == _weeklyOfferItem)
-                    LogOfferShown(row, _weeklyOffer, _weeklyOfferPack);
                 if (row == _starterPackItem && row.Node.SiblingIndex != 0 && _isStarterPackFirst)
                 {
                     row.Node.SetAsFirstSibling();
                     _isStarterPackPositionChanged = true;
                 }
 
+                // Shown before it is logged: the log counts only a row on screen, and a row that an earlier view hid comes back here.
                 Highlight(row.Node, row.GetAnimator());
                 highlighted++;
+                if (row == _oneTimeOfferItem)
+                    LogOfferShown(row, _specialOffer, _specialOfferPack);
+                if (row == _weeklyOfferItem)
+                    LogOfferShown(row, _weeklyOffer, _weeklyOfferPack);
                 continue;
             }
 
