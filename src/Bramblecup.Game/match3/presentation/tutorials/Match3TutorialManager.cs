@@ -158,6 +158,8 @@ public sealed class Match3TutorialManager : Match3Manager<Match3TutorialManager>
     private void Add(TutorialModel model)
     {
         var tutorial = _tutorialFactory.Create(model);
+        // A lesson of no known kind would never complete: kept in the list it would hold back every lesson after it and keep the
+        // hints off for the rest of the level.
         if (tutorial is NullTutorial)
         {
             LogManager.sendLogErrorEvent("A tutorial of an unknown type was left out.", extra: new() { ["type"] = model.type });
