@@ -159,8 +159,8 @@ public sealed class MergeEventManager : Manager, IGameEvent
         model.TutorialStepIndex = document.TutorialStepIndex;
         model.IsInitial = (MergeGameDataState)document.IsInitial;
         model.EventStatus = (MergeGameEventStatus)document.EventStatus;
-        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown == 1;
-        model.RequireCompensation = document.RequireCompensation == 1;
+        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown != 0;
+        model.RequireCompensation = document.RequireCompensation != 0;
         MergeGameManager.Instance.SaveGame(false);
     }
 
