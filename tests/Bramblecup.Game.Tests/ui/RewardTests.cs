@@ -201,7 +201,8 @@ public sealed class RewardTests : InterfaceTest
     [Theory]
     [InlineData(ExchangeType.Score, (int)ScoreType.Coin, 12, new[] { 0, 0.2, 0.4, 0.6, 0.8 })]
     [InlineData(ExchangeType.Unlimited, (int)UnlimitedType.Life, 3600, new[] { 0.0 })]
-    public void ARewardFliesAnIconForEachUnitUpToTheMostAndReportsItsFirstAndLastLanding(int type, int subType, int value, double[] starts)
+    public void ARewardFliesAnIconForEachUnitUpToTheMostAndReportsItsFirstAndLastLanding(
+        int type, int subType, int value, double[] starts)
     {
         List<double> started = [];
         List<string> calls = [];

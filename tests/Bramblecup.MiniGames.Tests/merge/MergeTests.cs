@@ -65,7 +65,9 @@ public sealed class MergeTests : BoardFixture
         Assert.Equal(TileElementState.None, Record(1, 1)!.State);
     }
 
-    /// <summary>A bubble takes no drop, but merges into a free twin dragged onto it; left alone, it turns into its coin when its time ends.</summary>
+    /// <summary>
+    /// A bubble takes no drop, but merges into a free twin dragged onto it; left alone, it turns into its coin when its time ends.
+    /// </summary>
     [Fact]
     public void A_bubble_swaps_with_a_twin_dropped_on_it_merges_into_one_it_is_dropped_on_and_turns_into_its_coin_at_its_end()
     {

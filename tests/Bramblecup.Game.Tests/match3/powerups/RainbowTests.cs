@@ -70,7 +70,9 @@ public sealed class RainbowTests : LevelFixture
         Assert.Equal(BoardState.Unlocked, State);
     }
 
-    /// <summary>One rainbow's effect at a time: a second one fired while the first still takes its colour stays where it is, uncounted.</summary>
+    /// <summary>
+    /// One rainbow's effect at a time: a second one fired while the first still takes its colour stays where it is, uncounted.
+    /// </summary>
     [Fact]
     public void ARainbowFiredWhileAnotherTakesItsColourStaysOnTheBoard()
     {
