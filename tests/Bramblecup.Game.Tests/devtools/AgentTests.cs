@@ -95,12 +95,17 @@ public sealed class AgentTests : LevelFixture
         }
     }
 
+    /// <summary>
+    /// With one move left the aggressive agent's owner wins the level in its place, but only from the second pass: a level that starts
+    /// with one move gets that move played. The whale plays its moves out.
+    /// </summary>
     [Theory]
-    [InlineData("Aggressive", true)]
-    [InlineData("Whale", false)]
-    public void TheAggressiveAgentsLastMoveWinsTheLevelButTheWhaleLoses(string agent, bool wins)
+    [InlineData("Aggressive", 2, true)]
+    [InlineData("Aggressive", 1, false)]
+    [InlineData("Whale", 2, false)]
+    public void TheAggressiveAgentsLastMoveWinsTheLevelButTheWhaleLoses(string agent, int moves, bool wins)
     {
-        Play(BombAndSwaps.Replace("moves: 5", "moves: 2"));
+        Play(BombAndSwaps.Replace("moves: 5", $"moves: {moves}"));
         if (agent == "Aggressive")
             Host.StartAggressive();
         else
