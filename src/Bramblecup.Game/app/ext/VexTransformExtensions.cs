@@ -13,11 +13,11 @@ public static class VexTransformExtensions
 
     public static void SetLocalPositionZ(this Node t, float value) => t.LocalPosition = t.LocalPosition.ReplaceZ(value);
 
-    public static void SetLocalScaleX(this Node t, float value) => t.LocalScale = t.LocalScale.ReplaceX(value);
+    public static void SetLocalScaleX(this Node t, float newX) => t.LocalScale = t.LocalScale.ReplaceX(newX);
 
-    public static void SetLocalScaleY(this Node t, float value) => t.LocalScale = t.LocalScale.ReplaceY(value);
+    public static void SetLocalScaleY(this Node t, float newY) => t.LocalScale = t.LocalScale.ReplaceY(newY);
 
-    public static void SetLocalScaleZ(this Node t, float value) => t.LocalScale = t.LocalScale.ReplaceZ(value);
+    public static void SetLocalScaleZ(this Node t, float newZ) => t.LocalScale = t.LocalScale.ReplaceZ(newZ);
 
     public static void SetEulerX(this Node t, float value) => t.Euler = t.Euler.ReplaceX(value);
 

@@ -30,6 +30,7 @@ public sealed class MergeEventManager : Manager, IGameEvent
     [Inject] private readonly MergeBundleHelper _mergeBundleHelper = null!;
 
     private readonly Dictionary<string, MergeEventData> _trackIdEventDataDict = [];
+    private MergeEventDataCollection? _mergeEventDataCollection;
     private bool _isMergeEnabled;
     private bool _isSubscribed;
 
@@ -189,7 +190,8 @@ public sealed class MergeEventManager : Manager, IGameEvent
             yield break;
         }
 
-        foreach (var data in _mergeInfoManager.MergeEventDataCollection.MergeEventDatas)
+        _mergeEventDataCollection = _mergeInfoManager.MergeEventDataCollection;
+        foreach (var data in _mergeEventDataCollection.MergeEventDatas)
             _trackIdEventDataDict.TryAdd(data.CascadeTrackId, data);
         _signalBus.Subscribe<CascadeProgressModelCreatedSignal>(OnTrackStarted);
         _signalBus.Subscribe<CascadeProgressModelCompletedSignal>(OnTrackCompleted);

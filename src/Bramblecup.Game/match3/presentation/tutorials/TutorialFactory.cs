@@ -6,18 +6,18 @@ public sealed class TutorialFactory(Container container)
     private readonly Container _container = container;
 
     /// <summary>A record of no known type gives a <see cref="NullTutorial"/>.</summary>
-    public ITutorial Create(TutorialModel model) => _container.Inject<Tutorial>(model.type switch
+    public ITutorial Create(TutorialModel tutorialModel) => _container.Inject<Tutorial>(tutorialModel.type switch
     {
-        TutorialType.Swap => new TutorialSwap(model),
-        TutorialType.SingleTap => new TutorialSingleTap(model),
-        TutorialType.ClickToContinue => new TutorialClickToContinue(model),
-        TutorialType.Temporary => new TutorialTemporary(model),
-        TutorialType.SwapHint => new TutorialSwapHint(model),
-        TutorialType.DoubleClickHint => new TutorialSingleTapHint(model),
-        TutorialType.Hammer => new TutorialHammer(model),
-        TutorialType.RainbowHammer => new TutorialRainbowHammer(model),
-        TutorialType.TNT => new TutorialTNT(model),
-        TutorialType.CrossMissile => new TutorialCrossMissile(model),
+        TutorialType.Swap => new TutorialSwap(tutorialModel),
+        TutorialType.SingleTap => new TutorialSingleTap(tutorialModel),
+        TutorialType.ClickToContinue => new TutorialClickToContinue(tutorialModel),
+        TutorialType.Temporary => new TutorialTemporary(tutorialModel),
+        TutorialType.SwapHint => new TutorialSwapHint(tutorialModel),
+        TutorialType.DoubleClickHint => new TutorialSingleTapHint(tutorialModel),
+        TutorialType.Hammer => new TutorialHammer(tutorialModel),
+        TutorialType.RainbowHammer => new TutorialRainbowHammer(tutorialModel),
+        TutorialType.TNT => new TutorialTNT(tutorialModel),
+        TutorialType.CrossMissile => new TutorialCrossMissile(tutorialModel),
         _ => new NullTutorial(),
     });
 }
