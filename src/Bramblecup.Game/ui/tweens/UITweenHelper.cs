@@ -115,6 +115,7 @@ public sealed partial class UITweenHelper : Component
         return tween;
     }
 
+    /// <summary>Flies a booster's icon to the Play button. The flight shows no count, so it takes none.</summary>
     public void CreateBoosterTween(BoosterType boosterType, Vector3 position) =>
         Make<BoosterTweenComponent>(Type.Booster, position).SetTween(boosterType);
 

@@ -71,6 +71,12 @@ internal static class CheatGallery
     [GalleryEntry("cheats/friend")]
     private static IEnumerator Friend(GalleryStage stage) => Menu(stage, nameof(CheatFriend));
 
+    [GalleryEntry("cheats/clan-league")]
+    private static IEnumerator ClanLeague(GalleryStage stage) => Menu(stage, nameof(CheatClanLeague));
+
+    [GalleryEntry("cheats/clan-action")]
+    private static IEnumerator ClanAction(GalleryStage stage) => Menu(stage, nameof(CheatClanRewardableAction));
+
     [GalleryEntry("cheats/bot-names")]
     private static IEnumerator BotNames(GalleryStage stage) => Menu(stage, nameof(CheatBotNames));
 
