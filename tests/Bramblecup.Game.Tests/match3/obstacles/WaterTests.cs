@@ -1,3 +1,5 @@
+using Match3.Source;
+
 namespace Match3.Tests;
 
 public sealed class WaterTests : LevelFixture
@@ -91,6 +93,43 @@ public sealed class WaterTests : LevelFixture
 
         static IEnumerable<WaterParticleComponent> Foam() =>
             Node.FindAllAnywhere<WaterParticleComponent>().Where(foam => foam.Node.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A level begun where the board is already in sight, with no curtain to open (a restart in place, the editor's playtest and its
+    /// test runs), floods from its first water as a level begun from the cafe does.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALevelBegunInSightFloodsFromItsFirstWater(bool fromEditor)
+    {
+        const string Source = """
+            colors: b g y r
+            goals: Water=20
+            board: |
+              b g y r
+              W y r b
+            legend:
+              W: Water1 r
+            """;
+        Play(Source);
+        Settle();
+        Assert.Equal(7, Progress(TargetType.Water));
+
+        if (fromEditor)
+        {
+            Levels.editorLevelData = LevelSource.Parse(Source).levelData;
+            Levels.LoadFromEditor();
+        }
+        else
+        {
+            Levels.ResetCurrentLevel(new BoosterSelections());
+        }
+        Settle();
+
+        Assert.Equal(7, Progress(TargetType.Water));
+        Assert.All(Board, square => Assert.True(WaterManager.Instance.HasWater(square.pos), square.pos.label));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ namespace Match3;
 public sealed class WaterManager : Match3Manager<WaterManager>
 {
     [Inject] private readonly SignalBus? _signalBus = null;
+    [Inject(Optional = true)] private readonly LoadingManager? _loadingManager = null;
 
     private readonly HashSet<SquarePosition> _waterSquarePositions = [];
     private readonly Dictionary<SquarePosition, WaterSpread> _animatingWaters = [];
@@ -24,6 +25,9 @@ public sealed class WaterManager : Match3Manager<WaterManager>
 
     public Node? WaterRoot { get; set; }
 
+    /// <summary>Seconds before the first flood of a level begun with the board already in sight, when no curtain opens on it.</summary>
+    public float EditorModeInitialDelay { get; set; } = 0.5f;
+
     public override void Init(LevelModel levelModel)
     {
         _currentLevelModel = levelModel;
@@ -36,7 +40,12 @@ public sealed class WaterManager : Match3Manager<WaterManager>
                 _borders.UpdateBordersAt(square);
         }
         _signalBus?.Fire(new UpdateBordersSignal(SquarePosition.Self, ObstacleType.HiderObstacle1, false, true));
-        _signalBus?.Subscribe<LoadingSceneAnimationFinishedSignal>(StartFlood);
+        // A level begun in place (a restart, the editor's playtest and its test runs) has no curtain whose end would start the flood,
+        // and without it the first water stayed where it was until a match beside it let it out.
+        if (_loadingManager?.IsLoading() == false)
+            Tween.DelayedCall(EditorModeInitialDelay, StartFlood).SetTarget(this);
+        else
+            _signalBus?.Subscribe<LoadingSceneAnimationFinishedSignal>(StartFlood);
     }
 
     public override void Clear()
@@ -59,6 +68,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         _animatingWaters.Clear();
         _releasedAnimatingWaters.Clear();
         _currentLevelModel = null;
+        Tween.KillAllOf(this);
         _signalBus?.Unsubscribe<LoadingSceneAnimationFinishedSignal>(StartFlood);
     }
 
