@@ -30,6 +30,31 @@ public sealed class PopupRequestTests : AppTest
         Assert.Equal([nameof(InfoPopup), nameof(BannedPopup), nameof(LockedPopup)], _queued);
     }
 
+    /// <summary>The remote value sets how many an opening brings; one below zero brings none, and the rest never hear of it.</summary>
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("-2", 0)]
+    public void TheRemoteMaximumCapsTheOpeningAndOneBelowZeroDiscardsEveryRequest(string maximum, int queued)
+    {
+        PublishRemote(("main_scene_queue_popup_max_display_count", maximum));
+        Request<InfoPopup>(30);
+        Request<ErrorPopup>(20);
+
+        Get<MainSceneQueuePopupRequestHandler>().ProcessQueuePopupRequests();
+        Assert.Equal(((string[])[nameof(InfoPopup), nameof(ErrorPopup)])[..queued], _queued);
+    }
+
+    /// <summary>Only a request for the same popup with the very same data, or with none like it, is a copy.</summary>
+    [Fact]
+    public void ThePopupAskedForTwiceWithTwoDataObjectsIsBufferedTwice()
+    {
+        foreach (var data in (BasePopupData[])[new PopupData(nameof(InfoPopup), nameof(InfoPopup), 30), new PopupData(nameof(InfoPopup), nameof(InfoPopup), 30)])
+            Get<SignalBus>().Fire(QueuePopupRequestSignal.Create<InfoPopup>(30, data, () => _queued.Add(nameof(InfoPopup))));
+
+        Get<MainSceneQueuePopupRequestHandler>().ProcessQueuePopupRequests();
+        Assert.Equal([nameof(InfoPopup), nameof(InfoPopup)], _queued);
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

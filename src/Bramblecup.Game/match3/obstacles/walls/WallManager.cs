@@ -250,9 +250,11 @@ public sealed class WallManager : Match3Manager<WallManager>
         }
     }
 
-    /// <summary>Hits every wall of the active area once: grass loses one stage, fences break. Each wall is judged by its own kind.</summary>
+    /// <summary>Hits every wall of the active area once: grass loses one stage, fences break.</summary>
     public void TriggerAllWalls()
     {
+        // Each wall is judged by its own kind, not by whether its main square holds grass: a fence standing beside a grassed square
+        // would otherwise be taken for that grass, which would lose a second stage while the fence stayed.
         foreach (var wall in WallsInArea())
         {
             if (wall.IsSingle)
