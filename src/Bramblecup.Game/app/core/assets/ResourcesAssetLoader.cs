@@ -73,6 +73,7 @@ public sealed class ResourcesAssetLoader(ResourcesAssetLoader.Settings settings)
             _loadedObjects.Add(collection);
     }
 
+    // Not a not-implemented error: nothing here is left to write, since packaged resources have no bundles to answer for.
     private static NotSupportedException NoBundles() =>
         new("The packaged resources have no bundles: checking, downloading or prefetching a bundle needs the bundle loader.");
 
