@@ -53,6 +53,34 @@ public sealed class ServiceLoggerTests : AppTest
     }
 
     /// <summary>
+    /// A won level 50 with the total payment is the early game's milestone, and within a week of the install an achiever's too. The
+    /// time since the install is the game's clock, so a shifted clock moves it.
+    /// </summary>
+    [Theory]
+    [InlineData(6, "level_tp_earlygame;player_achiever")]
+    [InlineData(8, "level_tp_earlygame")]
+    public void AWinOfLevelFiftyWithinAWeekOfTheInstallIsAnAchieversToo(int days, string expected)
+    {
+        Launch();
+        Preferences.SetString(AppsFlyerLogger.CheatCanSendEventLogKey, "1");
+        var kit = Get<AttributionKit>();
+        int before = kit.Events.Count();
+        try
+        {
+            Timestamp.CheatTimeOffset = days * 86400;
+            Get<AppsFlyerLogger>().LogAction(100001, 50, new LogExtra { ["totalPayment"] = 12.5 }, null, 0, LogPriority.LOW, 0, 0);
+        }
+        finally
+        {
+            Timestamp.CheatTimeOffset = 0;
+        }
+
+        var sent = kit.Events.Skip(before).ToList();
+        Assert.Equal(expected, string.Join(';', sent.Select(each => each.Name)));
+        Assert.Equal(new Dictionary<string, string> { ["af_param_1"] = "12.5", ["af_total_payment"] = "12.5" }, sent[0].Values);
+    }
+
+    /// <summary>
     /// An ad's revenue without the provider's details is reported with the fallbacks; a won level without the total payment sends
     /// nothing; an action becomes a named line of the crash report.
     /// </summary>
