@@ -255,6 +255,20 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal(30, Rewards.extraCoin!.Value);
     }
 
+    /// <summary>A power-up left on the board goes off once the level is won, and sends a coin from its square to the coin counter.</summary>
+    [Fact]
+    public void APowerUpLeftAtTheWinGoesOffAndSendsACoin()
+    {
+        Play(RedLine.Replace("g y b g y", "g y b g B") + "type: Tip\nmoves: 1\ngoals: Coin=1");
+        var panel = TargetManager.Instance.targetsView;
+
+        MakeTheMatch();
+        StepUntil(() => State == BoardState.Complete && Board.All(square => square.Drop?.type != DropType.Bomb));
+        Settle();
+
+        Assert.Equal(panel.GetCoinAddAmount(CoinGiverType.Bomb), panel.extraCoinAmount);
+    }
+
     [Theory]
     [InlineData(1, BoardState.Fail, 0)]
     [InlineData(2, BoardState.Complete, 1)]
