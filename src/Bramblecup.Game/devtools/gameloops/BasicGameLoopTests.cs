@@ -36,8 +36,12 @@ public sealed class PreloaderFinishGameLoopTest : GameLoopTest
         // The project's bus: a scene's subscriptions would end with the preloader.
         ProjectContainer.Current!.Signals.Subscribe<MainSceneLoaderCompleteSignal>(OnMainSceneLoad);
         StateInfo = "Waiting play button appear.";
-        while ((_playButton = Node.FindAnywhere(PlayButtonName)?.GetInChildren<Button>()) is null)
+        do
+        {
+            _playButton = Node.FindAnywhere(PlayButtonName)?.GetInChildren<Button>();
             yield return Wait.Seconds(0.5f);
+        }
+        while (_playButton is null);
 
         _playButton.Click();
         StateInfo = "Waiting main scene load.";
