@@ -241,6 +241,39 @@ public sealed class LevelScreenTests : InterfaceTest
     }
 
     /// <summary>
+    /// A free run of a booster that starts while the popup is open forgets the booster's remembered selection and shows the time left
+    /// in place of the badge; when the run ends the badge comes back. Only the booster of the run changes.
+    /// </summary>
+    [Fact]
+    public void AFreeRunStartedWhileThePopupIsOpenShowsItsTimeAndForgetsTheSelection()
+    {
+        var buffer = Get<TemporaryDataBuffer>();
+        string key = LevelEnterPopup.GetPreSelectedBoosterTempDataKey(BoosterType.DoublePlanes);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.DoublePlanes, 2);
+        Get<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Rainbow, 2);
+        var popup = OpenEnterPopup(level: 30);
+        var (planes, rainbow) = (popup.doublePlaneBoosterItem, popup.rainbowBoosterItem);
+        planes.OnButtonClick();
+        Assert.Equal(1, buffer.GetBufferValue(key));
+
+        var unlimited = Get<UnlimitedTypeManager>();
+        unlimited.SetUnlimitedTime(UnlimitedType.DoublePlanes, 600);
+        Step();
+        Assert.False(buffer.HasKey(key));
+        Assert.True(planes.timeArea.ActiveSelf && planes.unlimitedEnabledIcon.ActiveSelf && !planes.unlimitedDisabledIcon.ActiveSelf);
+        Assert.True(planes.amountAnimator.IsInState(LevelEnterBoosterItem.HideAll));
+        Assert.True(planes.buttonAnimator.GetBool("unlimited"));
+        Assert.False(rainbow.timeArea.ActiveSelf);
+        Assert.True(rainbow.amountAnimator.IsInState(LevelEnterBoosterItem.ShowAmount));
+
+        unlimited.End(UnlimitedType.DoublePlanes);
+        Step();
+        Assert.False(planes.timeArea.ActiveSelf);
+        Assert.False(planes.buttonAnimator.GetBool("unlimited"));
+        Assert.True(planes.amountAnimator.IsInState(LevelEnterBoosterItem.ShowCheck));
+    }
+
+    /// <summary>
     /// The plain booster button shows one of its three buttons: a tap with none left opens the shop; one with some selects it and a tap
     /// on the selected button takes it back; a purchase deselects it and counts up from the old amount, a step at a time.
     /// </summary>
