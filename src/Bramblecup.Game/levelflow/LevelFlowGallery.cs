@@ -17,6 +17,14 @@ internal static class LevelFlowGallery
         container.Resolve<TemporaryDataBuffer>().SetBuffer(LevelEnterPopup.GetPreSelectedBoosterTempDataKey(BoosterType.Rainbow), 1);
     });
 
+    /// <summary>The planes free for a while, with the time left in place of their amount.</summary>
+    [GalleryEntry("levelflow/enter-unlimited")]
+    private static IEnumerator EnterUnlimited(GalleryStage stage) => Enter(stage, 27, container =>
+    {
+        container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.BombAndFirework, 2);
+        container.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.DoublePlanes, 2 * 3600 + 15 * 60);
+    });
+
     [GalleryEntry("levelflow/enter-tutorial", Seconds = 1.5f)]
     private static IEnumerator EnterTutorial(GalleryStage stage) => Enter(stage, 13, container =>
         container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.Rainbow, 1));

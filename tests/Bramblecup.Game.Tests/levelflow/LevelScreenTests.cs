@@ -242,11 +242,13 @@ public sealed class LevelScreenTests : InterfaceTest
 
     /// <summary>
     /// A free run of a booster that starts while the popup is open forgets the booster's remembered selection and shows the time left
-    /// in place of the badge; when the run ends the badge comes back. Only the booster of the run changes.
+    /// in place of the badge, clear of Play (at 4:3 it hung over Play's top); when the run ends the badge comes back. Only the booster of
+    /// the run changes.
     /// </summary>
     [Fact]
     public void AFreeRunStartedWhileThePopupIsOpenShowsItsTimeAndForgetsTheSelection()
     {
+        Screen.Resize(1024, 768);
         var buffer = Get<TemporaryDataBuffer>();
         string key = LevelEnterPopup.GetPreSelectedBoosterTempDataKey(BoosterType.DoublePlanes);
         Get<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.DoublePlanes, 2);
@@ -263,6 +265,9 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.True(planes.timeArea.ActiveSelf && planes.unlimitedEnabledIcon.ActiveSelf && !planes.unlimitedDisabledIcon.ActiveSelf);
         Assert.True(planes.amountAnimator.IsInState(LevelEnterBoosterItem.HideAll));
         Assert.True(planes.buttonAnimator.GetBool("unlimited"));
+        StepSeconds(0.5f);
+        Rect shared = planes.unlimitedRemainingTime.Node.WorldRect.Intersect(popup.PlayButton.Node.WorldRect);
+        Assert.True(shared.Width <= 0 || shared.Height <= 0, $"the time left {planes.unlimitedRemainingTime.Node.WorldRect} covers Play at {popup.PlayButton.Node.WorldRect}");
         Assert.False(rainbow.timeArea.ActiveSelf);
         Assert.True(rainbow.amountAnimator.IsInState(LevelEnterBoosterItem.ShowAmount));
 

@@ -315,7 +315,8 @@ internal static class LevelEnterTemplates
         Node infinity = BadgeDisc("badge_green", Icon("symbol_infinity", 46).Pinned(Alignment.Center, 0, 2)).Named("Unlimited");
         Node infinityOff = BadgeDisc("badge_blue", Icon("symbol_infinity", 46).Pinned(Alignment.Center, 0, 2)).Named("UnlimitedOff");
         infinityOff.Get<Image>()!.Tinted(Palette.Off);
-        Node timeArea = Layer("TimeArea", time.Node.Pinned(Alignment.Bottom, 0, -16), infinity, infinityOff).Hidden();
+        // The time left lies across the button's lower edge: hung below it, it covered the top of Play at 4:3.
+        Node timeArea = Layer("TimeArea", time.Node.Pinned(Alignment.Bottom, 0, 8), infinity, infinityOff).Hidden();
         var canvas = new Canvas();
         var item = new LevelEnterBoosterItem
         {
