@@ -120,14 +120,17 @@ public sealed class RainbowTests : LevelFixture
         Assert.Equal(0, TargetManager.Instance.GetCommitCount());
     }
 
-    [Fact]
-    public void ARainbowSwappedWithABombTurnsTheCommonestColourIntoBombsThatAllGoOff()
+    /// <summary>Whichever of the two is dragged onto the other.</summary>
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(1, 2)]
+    public void ARainbowSwappedWithABombTurnsTheCommonestColourIntoBombsThatAllGoOff(int fromRow, int toRow)
     {
         Play("goals: Bomb=99 b=99\n" + RainbowBesideABomb);
 
         int greens = Count(DropType.Color2);
 
-        Swap(4, 2, 4, 1);
+        Swap(4, fromRow, 4, toRow);
 
         Assert.Equal(0, Count(DropType.Color2));
         Assert.True(Progress(TargetType.Bomb) >= greens + 1, $"{Progress(TargetType.Bomb)} bombs went off for {greens} greens");
