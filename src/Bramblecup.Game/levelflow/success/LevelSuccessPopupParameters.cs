@@ -1,6 +1,10 @@
 namespace Bramblecup.LevelFlow;
 
-/// <summary>All that a win gave. Everything but the tournament points is committed already, and is the success popup's to submit.</summary>
+/// <summary>
+/// All that a win gave. Everything but the tournament points is committed already, and is the success popup's to submit. The events'
+/// points, stage rewards and scores have no fields of their own here: the level's screens name no event, so each event keeps what it
+/// needs as its own part (<see cref="Part{T}"/>) and what the popup hands over as a gain at its place (<see cref="SetEventGain(int, ExchangeData?, Action?)"/>).
+/// </summary>
 public sealed class LevelSuccessPopupParameters
 {
     public int reasonId;

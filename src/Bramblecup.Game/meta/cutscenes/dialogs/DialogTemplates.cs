@@ -8,6 +8,7 @@ internal static class DialogTemplates
     private const float BoxWidth = 1480, BoxHeight = 290, BoxBottom = 26;
     private const float FigureWidth = 600, FigureHeight = 700, FigureBottom = 236;
     private const float BackScale = 0.9f, BackShade = 0.45f;
+    private const float DebugTitleWidth = 520, DebugTitleHeight = 64, DebugTitleInset = 70, DebugTitleGap = 4;
     private const float EnterSeconds = 0.32f, ExitSeconds = 0.22f, TurnSeconds = 0.2f;
 
     /// <summary>Where each side stands, from the middle of the screen's bottom edge.</summary>
@@ -31,9 +32,15 @@ internal static class DialogTemplates
 
         DialogArea box = TextBox();
         var next = new Node("NextButton", new HitArea(), new NextElement()).Filling();
-        Label debugText = Plain("", Styles.Small.In(Palette.Cream)).Wide(900);
+        Label debugText = Plain("", Styles.Small.OneLine().In(Palette.Cream));
         var debug = new DialogDebugTitle { Text = debugText };
-        Node debugNode = new Node("DebugTitle", debug).Docked(Alignment.TopLeft, 40, -40).Sized(900, 60).With(debugText.Filling()).Hidden();
+        // On a dark pill just above the speech box's right end: a dialog that staff start from the cheat menu leaves the HUD up, and
+        // the id at the top of the screen would stand over its counters, where it could not be read.
+        Node debugNode = new Node("DebugTitle", debug)
+            .Docked(Alignment.Bottom, (BoxWidth - DebugTitleWidth) / 2 - DebugTitleInset, BoxBottom + BoxHeight + DebugTitleGap)
+            .Sized(DebugTitleWidth, DebugTitleHeight)
+            .With(Picture("panel_dark").Filling(), debugText.Filling(new Padding(22, 6, 22, 6)))
+            .Hidden();
         BlockerArea up = Blocker("BlockerUp", Side.Up), down = Blocker("BlockerDown", Side.Down);
         Image backgroundImage = Picture("panel_plain").Sized(600, 400);
         var background = new SpeakerBackground { image = backgroundImage, side = Side.Right };
