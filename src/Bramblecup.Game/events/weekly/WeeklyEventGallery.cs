@@ -105,6 +105,30 @@ internal static class WeeklyEventGallery
         yield return Wait.Seconds(4);
     }
 
+    /// <summary>A won level's berries carried past two stages: both stages' rewards have flown into the grid.</summary>
+    [GalleryEntry("Popups/WeeklyEventRewardPopup/Stages")]
+    private static IEnumerator DropStages(GalleryStage stage)
+    {
+        WeeklyEventRewardPopup? shown = null;
+        yield return PopupGallery.Run(stage, container =>
+        {
+            var weekly = container.Resolve<WeeklyEventManager>();
+            var info = weekly.Collection.weeklyEventDic.Values.First(info => info.eventType == WeeklyEventType.DropEvent);
+            var stages = weekly.GetRewards(info, false);
+            var packs = container.Resolve<RewardPackManager>();
+            var rewards = stages.Take(2).SelectMany(reached => packs.Get(reached.rewardPackName)?.Rewards ?? []).ToList();
+            const int ReasonId = 200595;
+            container.Resolve<ExchangeManager>().Commit(rewards, ReasonId, 2);
+            int start = stages[0].rewardAt / 2;
+            var data = new WeeklyEventRewardPopupData(
+                info, null, ReasonId, 2, "ui.popup.rewardtitle.dropevent.plural", rewards, false, stages[1].rewardAt + 5 - start, start, null);
+            shown = container.Resolve<PopupManager>().Show(data) as WeeklyEventRewardPopup;
+        });
+        yield return null;
+        shown?.PlayPopupEnterAnimation(_ => shown.StartWeeklyEventScoreAddAnimation(), () => true, skipScoreAddLeadIn: true, null);
+        yield return Wait.Seconds(5);
+    }
+
     [GalleryEntry("Popups/OrangeEventFinishPopup")]
     private static IEnumerator OrangeFull(GalleryStage stage) => PopupGallery.Run(stage, container =>
     {
