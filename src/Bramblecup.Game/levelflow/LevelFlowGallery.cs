@@ -17,13 +17,25 @@ internal static class LevelFlowGallery
         container.Resolve<TemporaryDataBuffer>().SetBuffer(LevelEnterPopup.GetPreSelectedBoosterTempDataKey(BoosterType.Rainbow), 1);
     });
 
-    /// <summary>The planes free for a while, with the time left in place of their amount.</summary>
+    /// <summary>
+    /// The planes free for a while, with the time left in place of their amount; the rainbow free as well, but not in this level, so its
+    /// free run shows greyed.
+    /// </summary>
     [GalleryEntry("levelflow/enter-unlimited")]
-    private static IEnumerator EnterUnlimited(GalleryStage stage) => Enter(stage, 27, container =>
+    private static IEnumerator EnterUnlimited(GalleryStage stage)
     {
-        container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.BombAndFirework, 2);
-        container.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.DoublePlanes, 2 * 3600 + 15 * 60);
-    });
+        Container? services = null;
+        yield return Enter(stage, 27, container =>
+        {
+            services = container;
+            container.Resolve<InventoryManager>().SetValue((int)ExchangeType.Booster, (int)BoosterType.BombAndFirework, 2);
+            container.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.DoublePlanes, 2 * 3600 + 15 * 60);
+            container.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.Rainbow, 40 * 60);
+        });
+        var popups = services!.Resolve<PopupManager>();
+        yield return Wait.Until(() => popups.GetActivePopup<LevelEnterPopup>() != null);
+        popups.GetActivePopup<LevelEnterPopup>()!.rainbowBoosterItem.SetType(BoosterType.Rainbow, isDisabled: true);
+    }
 
     [GalleryEntry("levelflow/enter-tutorial", Seconds = 1.5f)]
     private static IEnumerator EnterTutorial(GalleryStage stage) => Enter(stage, 13, container =>
