@@ -73,6 +73,27 @@ internal static class InterfaceGallery
         LoadingPanel.Show();
     });
 
+    /// <summary>
+    /// The short notices that rise over what was tapped and fade, a moment after they start: a piece with no other styles, a login
+    /// without a connection, and a skin's price.
+    /// </summary>
+    [GalleryEntry("interface/notices", Seconds = 0.05f)]
+    private static IEnumerator ShowNotices(GalleryStage stage)
+    {
+        yield return PopupGallery.Run(stage, container =>
+        {
+            stage.Add(TweenCanvas());
+            var tweens = container.Resolve<UITweenHelper>();
+            var texts = container.Resolve<LocalizationManager>();
+            tweens.CreateUITextTween(
+                UITweenHelper.Type.NotSkinnableItem, new Vector3(380, 430, 0), texts.Translate("ui.tween.itemNotSkinnable"), 125, 1.25f);
+            tweens.CreateUITextTween(
+                UITweenHelper.Type.VendorWarning, new Vector3(900, 300, 0), texts.Translate("ui.popup.settings.info.noconnection"), 75, 1.25f);
+            tweens.CreateSkinPurchaseTween(UITweenHelper.Type.SkinPurchase, new Vector3(640, 160, 0), "-250", 125, 0.9f);
+        });
+        yield return Wait.Seconds(0.3f);
+    }
+
     [GalleryEntry("interface/hud")]
     private static IEnumerator ShowHud(GalleryStage stage)
     {
