@@ -87,8 +87,8 @@ internal static class InterfaceGallery
             var texts = container.Resolve<LocalizationManager>();
             tweens.CreateUITextTween(
                 UITweenHelper.Type.NotSkinnableItem, new Vector3(380, 430, 0), texts.Translate("ui.tween.itemNotSkinnable"), 125, 1.25f);
-            tweens.CreateUITextTween(
-                UITweenHelper.Type.VendorWarning, new Vector3(900, 300, 0), texts.Translate("ui.popup.settings.info.noconnection"), 75, 1.25f);
+            string offline = texts.Translate("ui.popup.settings.info.noconnection");
+            tweens.CreateUITextTween(UITweenHelper.Type.VendorWarning, new Vector3(900, 300, 0), offline, 75, 1.25f);
             tweens.CreateSkinPurchaseTween(UITweenHelper.Type.SkinPurchase, new Vector3(640, 160, 0), "-250", 125, 0.9f);
         });
         yield return Wait.Seconds(0.3f);
