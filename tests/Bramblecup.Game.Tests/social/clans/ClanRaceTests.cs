@@ -206,6 +206,23 @@ public sealed class ClanRaceTests : ClanTest
         Assert.Equal(4, Shown());
     }
 
+    [Fact]
+    public void AStandingsReadThatCannotBeSentHidesTheHeaderAndTheLoadingSign()
+    {
+        StartAfterSeason(rank: 2, points: 1);
+        var popups = Get<PopupManager>();
+        popups.Show<ClanRacePopup>(ClanRacePopup.Request(willAnimate: false, "test"));
+        StepSeconds(2);
+        var popup = popups.GetActivePopup<ClanRacePopup>()!;
+        Assert.True(popup.TopRoot.ActiveSelf);
+
+        // A call that lacks the game's id fails as it is sent, before any answer could come.
+        Get<UserManager>().client.config.AppId = null!;
+        popup.Refresh();
+
+        Assert.Equal((false, false), (popup.TopRoot.ActiveSelf, popup.Loading.ActiveSelf));
+    }
+
     private static JObject Clan(int id) => new() { ["id"] = id, ["name"] = $"Clan {id}" };
 
     private static JObject League(int level) => new()

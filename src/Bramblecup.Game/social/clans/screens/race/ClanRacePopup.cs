@@ -138,7 +138,10 @@ public sealed partial class ClanRacePopup : BasePopup
         ShowStreakSeen();
         bool isGrouped = _clanRaceManager.IsGroupedForCurrentSeason();
         if (isGrouped)
-            RefreshStandings();
+        {
+            if (!RefreshStandings())
+                return;
+        }
         else
         {
             CheckFinishedRaces();
@@ -332,7 +335,8 @@ public sealed partial class ClanRacePopup : BasePopup
             OnSeasonFinish();
     }
 
-    private void RefreshStandings()
+    /// <summary>Shows the group's standings, or what stands in their place; false when the refresh can go no further.</summary>
+    private bool RefreshStandings()
     {
         playerItemRoot.DestroyChildren();
         selfItemIntendedPosition = null;
@@ -368,9 +372,25 @@ public sealed partial class ClanRacePopup : BasePopup
             }
 
             ShowStreakChange();
-            return;
+            return true;
         }
 
+        try
+        {
+            ReadStandings(index, lastRank);
+            return true;
+        }
+        catch (ApiException)
+        {
+            // A read that could not even be sent gets no answer: the loading sign would turn for good.
+            TopRoot.SetActive(false);
+            Loading.SetActive(false);
+            return false;
+        }
+    }
+
+    private void ReadStandings(int index, int lastRank)
+    {
         _clanRaceManager.GetMyGroupClans(0, clans =>
         {
             if (IsDestroyed || index != _requestIndex)
