@@ -240,6 +240,26 @@ public sealed class BankPopupTests : EconomyTest
             (item.ItemAmount.Style.Color, item.ItemAmount.Style.Gradient, item.ItemAmount.Style.OutlineWidth)));
     }
 
+    /// <summary>The normal view's rows and its More button fit the screen of any shape, and the More button opens every row.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2160, 1080)]
+    [InlineData(1024, 768)]
+    public void TheNormalViewShowsItsMoreButtonOnScreen(int width, int height)
+    {
+        Screen.Resize(width, height);
+        LaunchAt(20);
+        Open(BankPopupShowSource.Hud, showFull: false);
+
+        Assert.NotNull(UiProbe.TapPoint(Shop.MoreButton.Node));
+        Assert.All(Shop.SpecialRows.Where(row => row.Node.ActiveSelf), row => Assert.NotNull(UiProbe.TapPoint(row.BuyButton.Node)));
+        Tap(Shop.MoreButton.Node);
+        StepSeconds(1);
+
+        Assert.False(Shop.MoreButtonContainer.ActiveSelf);
+        Assert.All(Shop.SpecialRows, row => Assert.True(row.Node.ActiveSelf));
+    }
+
     /// <summary>
     /// An offer row that the normal view shows is logged as seen: when the shop opens, and when a removed row gives room to an offer row
     /// that the budget had hidden.

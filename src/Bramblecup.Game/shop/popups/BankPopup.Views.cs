@@ -38,6 +38,7 @@ public sealed partial class BankPopup
         int highlighted = EnableSpecialRows(budget, start);
         int coins = CoinCount(width, height, highlighted);
         EnableCoinRows(start > 0 && coins > 2 ? start - 1 : start, coins);
+        FitToView();
     }
 
     /// <summary>Shows every row and lets them enter one after another.</summary>
@@ -45,6 +46,7 @@ public sealed partial class BankPopup
     {
         _inNormalMode = false;
         MoreButtonContainer.SetActive(false);
+        ScrollController.Content.UniformScale = 1;
         BankPackageGridLayoutGroup.Columns = Math.Max(1, (_bankPackages.Count + CoinGridRows - 1) / CoinGridRows);
         ScrollController.Horizontal = true;
         if (_isStarterPackPositionChanged && _starterPackItem is { } starter)
@@ -75,6 +77,19 @@ public sealed partial class BankPopup
     }
 
     private const int CoinGridRows = 3;
+
+    /// <summary>
+    /// The rows that the screen's shape allows, with the More button after them, are drawn smaller where they would run past the
+    /// view: the normal view is all on one screen, and the More button in sight.
+    /// </summary>
+    private void FitToView()
+    {
+        ScrollController.Content.UniformScale = 1;
+        RebuildLayouts();
+        float content = ScrollController.Content.Size.X, view = ScrollController.Node.Size.X;
+        ScrollController.Content.UniformScale = content > view && view > 0 ? view / content : 1;
+        ScrollController.HorizontalPosition = 0;
+    }
 
     private static bool AtLeast(int width, int height, int numerator, int denominator) =>
         (long)width * denominator >= (long)height * numerator;
