@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Save;
@@ -12,34 +10,32 @@ namespace Bramblecup.Save;
 /// </summary>
 internal sealed class KeptJsonText
 {
-    private readonly StringBuilder _libraryText = new();
-    private readonly StringWriter _output;
     private RecordJsonWriter? _records;
-    private JsonTextWriter? _writer;
     private JsonSerializer? _serializer;
     private JsonSerializerSettings? _serializerSettings;
-    private char[] _libraryChars = [];
-    private bool _isByLibrary;
-
-    public KeptJsonText() => _output = new StringWriter(_libraryText, CultureInfo.InvariantCulture);
 
     /// <summary>The last value's text, until the next is written.</summary>
-    public ReadOnlySpan<char> Chars => _isByLibrary ? _libraryChars.AsSpan(0, _libraryText.Length) : _records!.Chars;
+    public ReadOnlySpan<char> Chars => _records is null ? default : _records.Chars;
 
     public void Write(object? value, Formatting formatting)
     {
         var plans = RecordPlans.Current;
-        _isByLibrary = formatting != Formatting.None || !plans.IsUsable;
-        if (!_isByLibrary)
+        var records = _records ??= new RecordJsonWriter(plans);
+        if (formatting == Formatting.None && plans.IsUsable)
         {
-            (_records ??= new RecordJsonWriter(plans)).Write(value, plans);
+            records.Write(value, plans);
             return;
         }
 
-        WriteByLibrary(value, formatting, plans.Settings);
-        if (_libraryChars.Length < _libraryText.Length)
-            _libraryChars = new char[Math.Max(_libraryText.Length, _libraryChars.Length * 2)];
-        _libraryText.CopyTo(0, _libraryChars, _libraryText.Length);
+        // A serialiser made anew takes the process's default settings as they are now, so this one is made again when they change.
+        if (_serializer is null || !ReferenceEquals(plans.Settings, _serializerSettings))
+        {
+            _serializer = JsonSerializer.CreateDefault();
+            _serializerSettings = plans.Settings;
+        }
+
+        _serializer.Formatting = formatting;
+        records.WriteByLibraryAlone(value, _serializer);
     }
 
     /// <summary>The text, or <paramref name="last"/> itself when the text is the same.</summary>
@@ -48,31 +44,4 @@ internal sealed class KeptJsonText
     /// <summary>The text, or whichever of <paramref name="last"/> and <paramref name="other"/> is the same text, in that order.</summary>
     public string ToString(string? last, string? other) =>
         last is not null && Chars.SequenceEqual(last) ? last : ToString(other);
-
-    private void WriteByLibrary(object? value, Formatting formatting, JsonSerializerSettings? settings)
-    {
-        // A serialiser made anew takes the process's default settings as they are now, so this one is made again when they change.
-        if (_serializer is null || !ReferenceEquals(settings, _serializerSettings))
-        {
-            _serializer = JsonSerializer.CreateDefault();
-            _serializerSettings = settings;
-        }
-
-        _serializer.Formatting = formatting;
-        _libraryText.Clear();
-        try
-        {
-            // A writer that has closed its outermost value is back where it began, ready for the next one.
-            _writer ??= new JsonTextWriter(_output);
-            _writer.Formatting = formatting;
-            _serializer.Serialize(_writer, value);
-            _writer.Flush();
-        }
-        catch
-        {
-            // One that failed half-way may be inside an object.
-            _writer = null;
-            throw;
-        }
-    }
 }

@@ -274,7 +274,7 @@ internal sealed class RecordPlans
     {
         var names = new string[members.Count + 1];
         for (int i = 0; i < members.Count; i++)
-            names[i] = (i == 0 ? "{" : ",") + Quoted(members[i].Property.PropertyName!) + ":";
+            names[i] = (i == 0 ? "{" : ",") + CompactJsonWriter.Quoted(members[i].Property.PropertyName!) + ":";
         names[^1] = members.Count == 0 ? "{}" : "}";
 
         var method = new DynamicMethod(
@@ -349,12 +349,5 @@ internal sealed class RecordPlans
         {
             il.Emit(OpCodes.Call, WriteAny);
         }
-    }
-
-    /// <summary>A name between double quotes, escaped as the library escapes a name.</summary>
-    private static string Quoted(string name)
-    {
-        var room = new char[(name.Length * 6) + 2];
-        return new string(room, 0, RecordJsonWriter.Quote(name, room));
     }
 }

@@ -1,10 +1,10 @@
 using System.Buffers;
 using System.Collections.Concurrent;
-using System.Globalization;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Bramblecup.Save;
 using Core.Model;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
@@ -14,12 +14,13 @@ namespace Vexmoor.LogModule.Loggers.Firehose;
 /// <summary>
 /// Writes records of the stream, character for character as <see cref="StreamRecord.ToJson"/> writes each, into a text kept from one
 /// batch to the next, so that a batch's file and requests are made without a string or a box for each record. A member without a
-/// value is left out, as there. Texts, numbers, flags and the extra fields (a map of those) are written here; any other value, as a
+/// value is left out, as there. Texts, numbers, flags and the extra fields (a map of those) are written here, as
+/// <see cref="CompactJsonWriter"/> writes them; any other value, as a
 /// device description, goes to the JSON library, and a description of the device, made once and never changed, is written by it
 /// once. A record that the library would write otherwise than by its members, or whose values the library cannot write here alone,
 /// is written by the library whole, so the text is always the library's.
 /// </summary>
-internal sealed class StreamRecordJson
+internal sealed class StreamRecordJson : CompactJsonWriter
 {
     /// <summary>Deeper than any record's extra fields go; past it the library writes the record, as it ignores a map that holds itself.</summary>
     private const int MaxDepth = 16;
@@ -35,23 +36,20 @@ internal sealed class StreamRecordJson
     /// <summary>The texts of values that never change, as the device descriptions, for as long as each value lives.</summary>
     private static readonly ConditionalWeakTable<object, string> FixedTexts = new();
 
-    private readonly StringBuilder _libraryText = new();
-    private readonly StringWriter _libraryOutput;
-    private JsonTextWriter? _libraryWriter;
+    /// <summary>
+    /// The library's serialisers: one with the records' settings, for a whole record, and one for a value within a record, with those
+    /// settings but failing where they would pass over a failure or a value that holds itself, so that the record is then written by
+    /// the library.
+    /// </summary>
     private JsonSerializer? _record;
+
     private JsonSerializer? _value;
     private JsonSerializerSettings? _defaults;
     private readonly Func<Type, Member[]?> _makePlan;
-    private char[] _chars = new char[4096];
     private byte[] _bytes = new byte[4096];
-    private int _length;
     private int _depth;
 
-    public StreamRecordJson()
-    {
-        _libraryOutput = new StringWriter(_libraryText, CultureInfo.InvariantCulture);
-        _makePlan = MakePlan;
-    }
+    public StreamRecordJson() => _makePlan = MakePlan;
 
     /// <summary>
     /// Makes the plans of the record classes ahead, here and not in the frame of the first batch that holds each: a plan is code
@@ -84,12 +82,7 @@ internal sealed class StreamRecordJson
         }).Forget();
     }
 
-    /// <summary>The text written since the last <see cref="Clear"/>.</summary>
-    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
-
-    public void Clear() => _length = 0;
-
-    /// <summary>Appends the text written since the last <see cref="Clear"/> to the output in UTF-8, and clears it.</summary>
+    /// <summary>Appends the text written since the last <see cref="CompactJsonWriter.Clear"/> to the output in UTF-8, and clears it.</summary>
     public void MoveTo(IBufferWriter<byte> output)
     {
         var chars = Chars;
@@ -98,7 +91,7 @@ internal sealed class StreamRecordJson
         Clear();
     }
 
-    /// <summary>The text written since the last <see cref="Clear"/> in UTF-8, until the next call.</summary>
+    /// <summary>The text written since the last <see cref="CompactJsonWriter.Clear"/> in UTF-8, until the next call.</summary>
     public ReadOnlySpan<byte> Utf8()
     {
         var chars = Chars;
@@ -107,38 +100,11 @@ internal sealed class StreamRecordJson
         return _bytes.AsSpan(0, Encoding.UTF8.GetBytes(chars, _bytes));
     }
 
-    /// <summary>Appends punctuation as it is.</summary>
-    public void Raw(string text)
-    {
-        text.CopyTo(Room(text.Length));
-        _length += text.Length;
-    }
-
-    /// <summary>Appends a text between double quotes, or null, escaped as the library escapes it.</summary>
-    public void Text(string? value)
-    {
-        if (value is null)
-        {
-            Raw("null");
-            return;
-        }
-
-        // Room for what the text takes, not for the most it could: a long text would otherwise grow the buffer six times over.
-        int escaped = 0;
-        foreach (char c in value)
-        {
-            if (RecordJsonWriter.NeedsEscape(c))
-                escaped++;
-        }
-
-        _length += RecordJsonWriter.Quote(value, Room(value.Length + (escaped * 5) + 2));
-    }
-
     /// <summary>Appends the record's compact JSON, as <see cref="StreamRecord.ToJson"/> writes it.</summary>
     public void Record(StreamRecord record)
     {
         MakeSerializers();
-        int start = _length;
+        int start = Length;
         var type = record.GetType();
         var members = Plans.TryGetValue(type, out var planned) ? planned : _planningAhead ? null : Plans.GetOrAdd(type, _makePlan);
         if (members is not null)
@@ -152,12 +118,12 @@ internal sealed class StreamRecordJson
             catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException)
             {
                 // A value that the library writes in a way of its own, alone or within the record: the library writes the record.
-                _libraryWriter = null;
-                _length = start;
+                CutTo(start);
             }
         }
 
-        WriteByLibrary(record, _record!);
+        // As a record's own text is written: as a value of its own class.
+        WriteByLibrary(record, _record!, type);
     }
 
     private void WriteMembers(StreamRecord record, Member[] members)
@@ -166,7 +132,7 @@ internal sealed class StreamRecordJson
         bool isFirst = true;
         foreach (var member in members)
         {
-            int before = _length;
+            int before = Length;
             if (!isFirst)
                 Raw(",");
             Raw(member.Name);
@@ -176,7 +142,7 @@ internal sealed class StreamRecordJson
                 continue;
             }
 
-            _length = before;
+            CutTo(before);
         }
 
         Raw("}");
@@ -194,28 +160,20 @@ internal sealed class StreamRecordJson
 
     private bool Write(long? value)
     {
-        if (value is not { } number)
-        {
+        if (value is { } number)
+            Number(number);
+        else
             Raw("null");
-            return false;
-        }
-
-        if (!number.TryFormat(Room(20), out int count, default, CultureInfo.InvariantCulture))
-            throw new InvalidOperationException("A number needed more room than any number takes.");
-        _length += count;
-        return true;
+        return value is not null;
     }
 
     private bool Write(double? value)
     {
-        if (value is not { } number)
-        {
+        if (value is { } number)
+            Number(number);
+        else
             Raw("null");
-            return false;
-        }
-
-        WriteDouble(number);
-        return true;
+        return value is not null;
     }
 
     private bool Write(bool? value)
@@ -248,19 +206,19 @@ internal sealed class StreamRecordJson
                 Text(text);
                 return;
             case int number:
-                Write(number);
+                Number(number);
                 return;
             case long number:
-                Write(number);
+                Number(number);
                 return;
             case bool flag:
-                Write(flag);
+                Flag(flag);
                 return;
             case double number:
-                WriteDouble(number);
+                Number(number);
                 return;
             case float number:
-                WriteFloat(number);
+                Number(number);
                 return;
         }
 
@@ -278,9 +236,9 @@ internal sealed class StreamRecordJson
 
         if (!FixedTexts.TryGetValue(value, out string? fixedText))
         {
-            int start = _length;
+            int start = Length;
             WriteByLibrary(value, _value!);
-            fixedText = new string(_chars, start, _length - start);
+            fixedText = Chars[start..].ToString();
             FixedTexts.AddOrUpdate(value, fixedText);
             return;
         }
@@ -297,78 +255,13 @@ internal sealed class StreamRecordJson
         bool isFirst = true;
         foreach (var (key, value) in map)
         {
-            if (!isFirst)
-                Raw(",");
+            Key(key, isFirst);
             isFirst = false;
-            Text(key);
-            Raw(":");
             WriteAny(value);
         }
 
         Raw("}");
         _depth--;
-    }
-
-    private void WriteDouble(double value)
-    {
-        if (!value.TryFormat(Room(32), out int count, "R", CultureInfo.InvariantCulture))
-            throw new InvalidOperationException("A number needed more room than any number takes.");
-        WriteFormatted(count, double.IsFinite(value));
-    }
-
-    private void WriteFloat(float value)
-    {
-        if (!value.TryFormat(Room(32), out int count, "R", CultureInfo.InvariantCulture))
-            throw new InvalidOperationException("A number needed more room than any number takes.");
-        WriteFormatted(count, float.IsFinite(value));
-    }
-
-    /// <summary>
-    /// A floating number formatted after the text, as the library writes one: its shortest text that reads back the same, ".0" after
-    /// a whole number, and a value that is not a number, or is infinite, quoted.
-    /// </summary>
-    private void WriteFormatted(int count, bool isFinite)
-    {
-        var text = _chars.AsSpan(_length, count);
-        if (!isFinite)
-        {
-            var quoted = Room(count + 2);
-            quoted[..count].CopyTo(quoted[1..]);
-            quoted[0] = quoted[count + 1] = '"';
-            _length += count + 2;
-            return;
-        }
-
-        bool isWhole = text.IndexOfAny('.', 'E', 'e') < 0;
-        _length += count;
-        if (isWhole)
-            Raw(".0");
-    }
-
-    /// <summary>
-    /// Written by the library, with the records' settings for a whole record and, for a value within one, with those settings but
-    /// failing where they would pass over a failure or a value that holds itself, so that the record is then written by the library.
-    /// </summary>
-    private void WriteByLibrary(object value, JsonSerializer serializer)
-    {
-        _libraryText.Clear();
-        try
-        {
-            // A writer that has closed its outermost value is back where it began, ready for the next one.
-            _libraryWriter ??= new JsonTextWriter(_libraryOutput) { Formatting = Formatting.None };
-            serializer.Serialize(_libraryWriter, value, serializer == _record ? value.GetType() : null);
-            _libraryWriter.Flush();
-        }
-        catch
-        {
-            // One that failed half-way may be inside an object.
-            _libraryWriter = null;
-            throw;
-        }
-
-        var room = Room(_libraryText.Length);
-        _libraryText.CopyTo(0, room, _libraryText.Length);
-        _length += _libraryText.Length;
     }
 
     /// <summary>The serialisers as a record's own writing makes its one, made again when the process's default settings change.</summary>
@@ -461,20 +354,6 @@ internal sealed class StreamRecordJson
         && property.DefaultValueHandling is null or DefaultValueHandling.Include && property.TypeNameHandling is null
         && property.IsReference is null && property.ReferenceLoopHandling is null && property.ItemConverter is null
         && property.Required == Required.Default && property.PropertyName is not null;
-
-    private static string Quoted(string name)
-    {
-        var room = new char[(name.Length * 6) + 2];
-        return new string(room, 0, RecordJsonWriter.Quote(name, room));
-    }
-
-    private Span<char> Room(int count)
-    {
-        if (_chars.Length - _length < count)
-            Array.Resize(ref _chars, Math.Max(_length + count, _chars.Length * 2));
-
-        return _chars.AsSpan(_length, count);
-    }
 
     private sealed record Member(string Name, bool OmitsNull, Func<StreamRecordJson, object, bool> Write);
 }
