@@ -40,6 +40,41 @@ public sealed class TipJarViewTests : InterfaceTest
         Assert.Equal(way, string.Join(' ', shown));
     }
 
+    /// <summary>
+    /// Coins that came in since the jar was last opened are counted in from the amount last seen, which then counts as seen, so the
+    /// next opening shows them at once; a full jar shows its amount alone.
+    /// </summary>
+    [Fact]
+    public void TheJarCountsInOnlyTheCoinsNotSeenYet()
+    {
+        Get<LevelManager>().SetLevel(85);
+        var jar = Get<TipJarManager>();
+        Assert.Equal(TipJarState.Collecting, jar.GetState());
+        var inventory = Get<InventoryManager>();
+        inventory.SetValue(ExchangeType.Score, (int)ScoreType.TipJarCoin, 3200);
+        jar.UpdateCurrentCoinSeen(1000, 0, isAtomic: false);
+
+        var popup = Assert.IsType<TipJarPopup>(Popups.Show<TipJarPopup>());
+        Step();
+        Assert.True(popup.FillParticles.ActiveSelf);
+        Assert.InRange(int.Parse(popup.FillBar.Value.Text.Split('/')[0], System.Globalization.CultureInfo.InvariantCulture), 1000, 1200);
+        StepSeconds(1.5f);
+        Assert.Equal(("3200/5000", 3200, false), (popup.FillBar.Value.Text, inventory.GetValue(ScoreType.TipJarCoinSeen), popup.FillParticles.ActiveSelf));
+        Popups.Hide(popup);
+        StepSeconds(1);
+
+        popup = Assert.IsType<TipJarPopup>(Popups.Show<TipJarPopup>());
+        Step();
+        Assert.Equal(("3200/5000", false), (popup.FillBar.Value.Text, popup.FillParticles.ActiveSelf));
+        Popups.Hide(popup);
+        StepSeconds(1);
+
+        jar.ResetToPurchasing();
+        popup = Assert.IsType<TipJarPopup>(Popups.Show<TipJarPopup>());
+        StepSeconds(1.5f);
+        Assert.Equal(("5000", true), (popup.FillBar.Value.Text, popup.PurchaseButton.Node.ActiveSelf));
+    }
+
     /// <summary>A jar that waits for its next round says nothing of its fill and offers no button: only a collecting or full jar does.</summary>
     [Fact]
     public void AWaitingJarShowsNoFillTextNoAmountAndNoButton()
