@@ -146,6 +146,9 @@ public sealed class ButterflyAI : WildlifeAI
 
     public SpriteRenderer RightSprite { get; set; } = null!;
 
+    /// <summary>The body between the wings, which hides with them, or a dark stick would be left to fly the round alone.</summary>
+    public SpriteRenderer? BodySprite { get; set; }
+
     public List<Sprite> Variants { get; } = [];
 
     public Animator Animator { get; set; } = null!;
@@ -193,9 +196,9 @@ public sealed class ButterflyAI : WildlifeAI
         _flight.SetLoops(-1).SetTarget(this);
     }
 
-    public override void Show() => LeftSprite.Enabled = RightSprite.Enabled = true;
+    public override void Show() => SetSeen(true);
 
-    public override void Hide() => LeftSprite.Enabled = RightSprite.Enabled = false;
+    public override void Hide() => SetSeen(false);
 
     public void MoveFinishedCallback()
     {
@@ -208,6 +211,12 @@ public sealed class ButterflyAI : WildlifeAI
         Vector3 screenWay = Vector3.Transform(waypoint - Node.Position, Quaternion.Inverse(CafeLayout.ViewRotation));
         Body.LocalEuler = new Vector3(0, 0, MathF.Atan2(-screenWay.X, screenWay.Y) * Mathf.RadiansToDegrees);
         Animator.Play(MoveAnimation);
+    }
+
+    private void SetSeen(bool seen)
+    {
+        LeftSprite.Enabled = RightSprite.Enabled = seen;
+        BodySprite?.Enabled = seen;
     }
 
     protected override void OnDestroy()
@@ -229,11 +238,12 @@ public sealed class ButterflyAI : WildlifeAI
         var right = new SpriteRenderer { Sprite = Art.Sprite("map/wing_pink"), FlipX = true };
         var leftWing = new Node("LeftWing", left) { LocalPosition = new Vector3(-0.02f, 0, 0) };
         var rightWing = new Node("RightWing", right) { LocalPosition = new Vector3(0.02f, 0, 0) };
-        var body = new Node("Body", new SpriteRenderer { Sprite = Art.Sprite("map/butterfly_body") }) { Children = { leftWing, rightWing }, UniformScale = 0.35f };
+        var bodySprite = new SpriteRenderer { Sprite = Art.Sprite("map/butterfly_body") };
+        var body = new Node("Body", bodySprite) { Children = { leftWing, rightWing }, UniformScale = 0.35f };
         var wait = new AnimationClip(WaitAnimation, 1.4f).Looping().ScaleX(leftWing, (0, 1f), (0.7f, 0.75f), (1.4f, 1f)).ScaleX(rightWing, (0, 1f), (0.7f, 0.75f), (1.4f, 1f));
         var move = new AnimationClip(MoveAnimation, 0.22f).Looping().ScaleX(leftWing, (0, 1f), (0.11f, 0.2f), (0.22f, 1f)).ScaleX(rightWing, (0, 1f), (0.11f, 0.2f), (0.22f, 1f));
         var animator = new Animator { States = { wait, move } };
-        var butterfly = new ButterflyAI { LeftSprite = left, RightSprite = right, Animator = animator, Body = body };
+        var butterfly = new ButterflyAI { LeftSprite = left, RightSprite = right, BodySprite = bodySprite, Animator = animator, Body = body };
         butterfly.Variants.AddRange(new[] { "pink", "yellow", "blue", "purple" }.Select(colour => Art.Sprite($"map/wing_{colour}")));
         _ = new Node("Butterfly", butterfly, animator) { Rotation = CafeLayout.ViewRotation, Children = { body } };
         return butterfly;

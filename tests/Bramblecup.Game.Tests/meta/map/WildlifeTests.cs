@@ -46,11 +46,11 @@ public sealed class WildlifeTests : AppTest
         Assert.NotEqual(0, butterfly.Node.Position.Z, 0.1f);
 
         Get<SignalBus>().Fire(new CharacterHideSignal("Test"));
-        Assert.False(butterfly.LeftSprite.Enabled || butterfly.RightSprite.Enabled);
+        Assert.All(butterfly.Node.GetAllInChildren<SpriteRenderer>(), picture => Assert.False(picture.Enabled, picture.Node.Name));
         StepSeconds(1);
         Assert.Equal(other.X, butterfly.Node.Position.X, 0.01f);
         Get<SignalBus>().Fire(new CharacterShowSignal("Test"));
-        Assert.True(butterfly.LeftSprite.Enabled && butterfly.RightSprite.Enabled);
+        Assert.All(butterfly.Node.GetAllInChildren<SpriteRenderer>(), picture => Assert.True(picture.Enabled, picture.Node.Name));
 
         StepSeconds(2);
         Assert.Equal(start.X, butterfly.Node.Position.X, 0.01f);
