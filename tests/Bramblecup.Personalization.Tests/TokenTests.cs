@@ -6,7 +6,7 @@ using Verdix;
 namespace Bramblecup.Personalization.Tests;
 
 /// <summary>The client's token and device token against a service that answers as each case needs.</summary>
-public sealed class TokenTests : EngineTest
+public sealed class TokenTests : FrameTest
 {
     private readonly VerdixSDK _client = new() { productionApiUrl = "https://service.invalid", enableLogging = true };
 
@@ -69,16 +69,6 @@ public sealed class TokenTests : EngineTest
         Assert.Contains("[Verdix] Response: {\"error\":\"unknown platform\"}", Lines());
         Assert.Contains(Lines(), line => line.StartsWith("[Verdix] Failed to send device token: ", StringComparison.Ordinal) && line.EndsWith(" - 400", StringComparison.Ordinal));
         Assert.DoesNotContain(Lines(), line => line.Contains("push-1", StringComparison.Ordinal));
-    }
-
-    /// <summary>Runs an operation as a frame would, so that its awaits resume in the frames that the test steps.</summary>
-    private T Await<T>(Func<Task<T>> operation)
-    {
-        Task<T> task;
-        using (MainThread.Enter())
-            task = operation();
-        StepUntil(() => task.IsCompleted);
-        return task.Result;
     }
 
     private List<string> Lines() => [.. Log.Select(entry => entry.Text)];
