@@ -23,6 +23,8 @@ public sealed class GnomeTests : LevelFixture
     [Theory]
     [InlineData(GnomeType.Gnome2x1H, new[] { 4, 3, 3, 3 })]
     [InlineData(GnomeType.Gnome3x1V, new[] { 4, 3, 4, 2, 4, 1 })]
+    [InlineData(GnomeType.Gnome5x2H, new[] { 4, 3, 4, 2, 3, 3, 2, 3, 1, 3, 0, 3, 3, 2, 2, 2, 1, 2, 0, 2 })]
+    [InlineData(GnomeType.Gnome5x2V, new[] { 4, 3, 5, 3, 4, 2, 4, 1, 4, 0, 4, -1, 5, 2, 5, 1, 5, 0, 5, -1 })]
     public void FootprintsGrowFromTheBaseSquare(GnomeType type, int[] cells)
     {
         Open(Garden);
@@ -30,6 +32,23 @@ public sealed class GnomeTests : LevelFixture
         Assert.Equal(cells.Chunk(2).Select(cell => Pos(cell[0], cell[1])), gnome.templatePositions);
         Assert.NotEqual(gnome.guid, GnomeModelFactory.Create(Pos(4, 3), type).guid);
         Assert.Empty(GnomeModelFactory.Create(Pos(4, 3), GnomeType.None).templatePositions);
+        Assert.Empty(GnomeModelFactory.Create(Pos(4, 3), (GnomeType)7).templatePositions);
+        Assert.Equal(0, new GnomeModel(Pos(4, 3), type).guid);
+    }
+
+    /// <summary>
+    /// A level file's gnome is read by the cells it covers and the board lays it again from its base square, and an ice bucket lays
+    /// its gnomes the same way: the two shapes must agree, or a drawn gnome would lie on other squares than the ones drawn.
+    /// </summary>
+    [Fact]
+    public void TheBoardLaysEachGnomeOnTheCellsTheLevelFileDrawsIt()
+    {
+        Open(Garden);
+        foreach (var type in Enum.GetValues<GnomeType>())
+        {
+            var laid = GnomeModelFactory.Create(Pos(0, 0), type).templatePositions.Select(square => new Cell(square.col, square.row));
+            Assert.Equal(Footprints.Of(type), laid);
+        }
     }
 
     [Fact]
