@@ -108,7 +108,8 @@ public sealed class CharacterLookAt : ResettingCharacterCommand
     {
         var character = GetCharacter();
         Vector3 toward = Place - character.Node.Position;
-        // The same turn about the vertical that a played look ends in: a person faces +z at no yaw.
+        // The same turn about the vertical that a played look ends in, height left out: pointed at a place above or below, a standing
+        // figure would lean off its feet and stay so. A person faces +z at no yaw.
         if (toward.X != 0 || toward.Z != 0)
             character.SetRotation(0, MathF.Atan2(toward.X, toward.Z) * Mathf.RadiansToDegrees, 0);
         Complete();
@@ -118,7 +119,7 @@ public sealed class CharacterLookAt : ResettingCharacterCommand
 /// <summary>Turns a person to an angle; a fallback ends the command when the turn does not come.</summary>
 public sealed class CharacterRotate : ResettingCharacterCommand
 {
-    private const int FallbackErrorCode = 20000 + 3100;
+    private const int FallbackErrorCode = LogErrorCodeConstants.ProjectDependentErrorCodeBase + 3100;
 
     private float _rotation;
 

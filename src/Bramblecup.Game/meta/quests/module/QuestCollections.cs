@@ -104,7 +104,10 @@ public sealed class TaskTypeCollection
     public TaskType? FindTaskByName(string tName) => TaskTypeList.Find(type => string.Equals(type.Name, tName, StringComparison.Ordinal));
 }
 
-/// <summary>Indexes a table's rows as a map would: a key that is already there stops the indexing at that row, with the map's error.</summary>
+/// <summary>
+/// Indexes a table's rows as a map would: a key that is already there stops the indexing at that row, with the map's error. The error
+/// is logged rather than thrown, so that one bad row of a shipped table leaves the rows before it and cannot end the quests' start-up.
+/// </summary>
 internal static class TableIndex
 {
     public static void Fill<T>(List<T> rows, Dictionary<int, T> byId, Func<T, int> id, Dictionary<string, T>? byName, Func<T, string>? name)
