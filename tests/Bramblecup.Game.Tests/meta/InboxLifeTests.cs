@@ -167,6 +167,31 @@ public sealed class InboxLifeTests : EconomyTest
         Assert.False(item.IsAlive());
     }
 
+    /// <summary>The popup closed while hearts fly: each life is given once, and no heart stays behind on the flight canvas.</summary>
+    [Fact]
+    public void APopupClosedWhileHeartsFlyGivesEachLifeOnceAndLeavesNoHeartBehind()
+    {
+        Launch();
+        Inbox.IsRewardReady();
+        Clock.Advance(TimeSpan.FromHours(48));
+        Hold(ScoreType.Life, 1);
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        SceneLoader.ActiveScene.Add(new Node("LifeCounter", new DropFloatTerminal(DropFloatTerminalType.Life)) { Position = new Vector3(100, 650, 0) });
+        Step();
+        Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
+        StepSeconds(0.3f);
+        Assert.Equal(2, FlyingHearts());
+
+        Get<PopupManager>().Hide<FreeLivesPopup>();
+        StepSeconds(3);
+
+        Assert.Equal((3, 0, 0), (Amount(ScoreType.Life), Inbox.RemainingLifeCount, FlyingHearts()));
+    }
+
+    private static int FlyingHearts() =>
+        Node.FindAllAnywhere<Component>(includeInactive: true).Select(part => part.Node).Distinct().Count(node => node.Name == "FlyingHeart");
+
     [Fact]
     public void FourRowsScrollInAListOfTwoAndAHalfRowsSoThePopupStaysOnAShortScreen()
     {

@@ -1,6 +1,10 @@
 namespace Bramblecup.Economy;
 
 /// <summary>A part of a view that dresses for the season in which it starts. It does not follow a later change.</summary>
+/// <remarks>
+/// Views are built in code, so each part takes its season maps as plain dictionaries from the template that makes it, and no part
+/// keeps a season of its own to try out: the gallery dresses a whole view for a season through <see cref="RefreshAll"/>.
+/// </remarks>
 public abstract class SeasonalBehaviour : Component
 {
     [Inject] private readonly SeasonManager _seasonManager = null!;

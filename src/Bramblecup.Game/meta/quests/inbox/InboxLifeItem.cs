@@ -122,12 +122,15 @@ public abstract class InboxLifeItem : Component
     /// <summary>The hearts have all landed; an empty row goes.</summary>
     protected abstract void OnFlown(bool isEmpty);
 
+    /// <summary>
+    /// Gives a life whose heart has landed, or whose row went first; a heart that flies on the flight canvas after its row went has
+    /// nothing left to give as it lands, but goes all the same.
+    /// </summary>
     private void Land(ExchangeData life, Node? heart)
     {
-        if (!_pending.Remove(life))
-            return;
+        if (_pending.Remove(life))
+            _exchangeManager.Submit(life, LifeReason, 0);
 
-        _exchangeManager.Submit(life, LifeReason, 0);
         heart?.Destroy();
     }
 }
