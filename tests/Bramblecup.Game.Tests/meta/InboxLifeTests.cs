@@ -125,6 +125,34 @@ public sealed class InboxLifeTests : EconomyTest
         Assert.False(item.Node.ActiveSelf);
     }
 
+    /// <summary>
+    /// Friends' hearts fly over the popup to the life counter: none is clipped by the scrolling list, and none takes a place in the
+    /// row, whose claim button stays where it was.
+    /// </summary>
+    [Fact]
+    public void AFriendsRowsHeartsFlyOverTheListAndLeaveTheRowAsItWas()
+    {
+        Launch();
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        SceneLoader.ActiveScene.Add(new Node("LifeCounter", new DropFloatTerminal(DropFloatTerminalType.Life)) { Position = new Vector3(100, 650, 0) });
+        List<ZephMessageInfo> gifts = [.. Enumerable.Range(41, 2).Select(id => new ZephMessageInfo { senderId = $"{id}", MessageType = ZephMessageType.GiftMessage })];
+        InboxItemLifeReceived? item = null;
+        Templates.Load<InboxItemLifeReceived>(InboxFriendTemplates.GiftTemplate)
+            .Instantiate(Node.FindAnywhere("LifeList")!, row => (item = row).SetData(gifts, () => { }));
+        StepSeconds(0.5f);
+        Hold(ScoreType.Life, 3);
+        Vector3 claim = item!.AcceptButton.Node.Position;
+
+        item.OnAcceptButtonClicked();
+        StepSeconds(0.3f);
+
+        var hearts = Node.FindAllAnywhere<Component>().Select(part => part.Node).Distinct().Where(node => node.Name == "FlyingHeart").ToList();
+        Assert.Equal(2, hearts.Count);
+        Assert.All(hearts, heart => Assert.Null(heart.GetInParent<RectMask>()));
+        Assert.Equal(claim, item.AcceptButton.Node.Position);
+    }
+
     /// <summary>Clan mates' lives fly as the other rows' do: a heart each, the popup still meanwhile, and the row goes once they have landed.</summary>
     [Fact]
     public void ClanLivesFlyAHeartEachAndTheRowGoesOnceTheyHaveLanded()

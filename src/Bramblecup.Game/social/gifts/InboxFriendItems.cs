@@ -86,9 +86,6 @@ public sealed class InboxItemLifeReceived : InboxLifeItem
     /// </summary>
     protected override bool IsCollectable => !_claimed;
 
-    /// <summary>The hearts of friends' gifts start from the row itself.</summary>
-    protected override Node HeartParent => Node;
-
     public void SetData(List<ZephMessageInfo> gifts, Action willBeEmpty) => (_gifts, _willBeEmpty) = (gifts, willBeEmpty);
 
     /// <summary>For the staff: five lives flown from the row as in a claim, each given as it lands, and then the row hidden.</summary>

@@ -37,8 +37,12 @@ public abstract class InboxLifeItem : Component
     /// <summary>The lives that are still in the row, not counting those in flight.</summary>
     protected abstract int LivesInItem { get; }
 
-    /// <summary>Where the hearts start: the flight canvas, unless a row keeps them itself.</summary>
-    protected virtual Node HeartParent => _popupManager.DefaultCanvas ?? Node;
+    /// <summary>
+    /// Where the hearts fly: the flight canvas, for every kind of row. A row of friends' gifts does not keep its hearts under itself,
+    /// since the list of rows scrolls behind a mask that would hide them as they leave it, and a heart among a row's children would
+    /// take a place in the row's layout and push its claim button aside.
+    /// </summary>
+    private Node HeartParent => _popupManager.DefaultCanvas ?? Node;
 
     public void OnAcceptButtonClicked()
     {
