@@ -413,4 +413,28 @@ public sealed class GoalTests : LevelFixture
 
         Assert.Equal((moves, moves), (MovesLeft, LimitManager.Instance.initialMoveLimit));
     }
+
+    /// <summary>One view for each number of digits, a count below zero on the one-digit view; it warns from five moves until the win.</summary>
+    [Theory]
+    [InlineData(6, false, 0, "Idle")]
+    [InlineData(5, false, 0, "Warning")]
+    [InlineData(-1, false, 0, "Warning")]
+    [InlineData(3, true, 0, "Idle")]
+    [InlineData(10, false, 1, "Idle")]
+    [InlineData(999, false, 2, "Idle")]
+    [InlineData(1000, false, 3, "Idle")]
+    public void TheMoveCounterShowsTheViewForItsDigitsAndWarnsAtFiveMovesLeft(int moves, bool won, int digitView, string state)
+    {
+        Play(RedLine);
+        var counter = LimitManager.Instance.MoveLimitView;
+        if (won)
+            StateManager.Instance.SetState(BoardState.Complete);
+
+        LimitManager.Instance.SetMoveLimit(moves);
+        counter.UpdateMoveLimitView();
+
+        Assert.Equal([digitView], counter.Node.Children.Select((view, index) => (view, index)).Where(each => each.view.ActiveSelf).Select(each => each.index));
+        Assert.Equal(moves.ToString(System.Globalization.CultureInfo.InvariantCulture), counter.Shown.text.Text);
+        Assert.Equal(state, counter.Shown.animator.CurrentStateName);
+    }
 }
