@@ -3,7 +3,8 @@ namespace Bramblecup.Meta;
 /// <summary>
 /// Moves and zooms the map's camera for the story and for the map's own features, and lends the player the controls. The camera's place
 /// and its zoom each follow one tween at a time: a move, shake or follow takes the place over from the one that was running, and a zoom the
-/// zoom. The tween that is replaced writes no more but keeps its time, so whoever waits for its end is still called back then.
+/// zoom. The tween that is replaced writes no more but keeps its time, so whoever waits for its end is still called back then. Moves
+/// and zooms keep the tweens' own default ease.
 /// </summary>
 public sealed class IsometricCameraController : IInitializable, IDisposable
 {
@@ -57,7 +58,7 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
 
         Node node = rig.Node;
         Tween? move = null;
-        move = Tween.To(() => node.Position, value => { if (_place == move) node.Position = value; }, target, duration).SetEase(Ease.OutQuad).SetTarget(node);
+        move = Tween.To(() => node.Position, value => { if (_place == move) node.Position = value; }, target, duration).SetTarget(node);
         return _place = move;
     }
 
@@ -117,7 +118,7 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
         SetUserInteraction(false);
         Tween? zoom = null;
         zoom = Tween.To(() => camera.OrthographicSize, value => { if (_zoom == zoom) camera.OrthographicSize = value; }, size, duration)
-            .SetEase(Ease.OutQuad).SetTarget(camera);
+            .SetTarget(camera);
         return _zoom = zoom;
     }
 
