@@ -76,8 +76,10 @@ public sealed class FriendsTab : BaseTab
         var own = new FriendInfo(ownId, _dataManager.GetData<ZephCommonData>(), _account.SelfSocialData);
         List<FriendInfo> entries = [own, .. _friendManager.IsReady() ? _friendManager.GetAllFriends() : []];
         var ids = entries.ConvertAll(entry => entry.Id);
+        // The spinner goes up only for a fetch that will answer: the profile service says nothing offline, nor while another fetch of
+        // the friends' profiles (its own regular refresh among them) is out.
         if (_profileManager.IsProfileEnabled() && !_isFetching && !_profileManager.IsUserProfilesCached(ids, ProfileUserDataSource.Friends)
-            && _connectionManager.HasInternet && _userManager.IsOnline)
+            && _connectionManager.HasInternet && _userManager.IsOnline && !_profileManager.IsFetching(ProfileUserDataSource.Friends))
         {
             _isFetching = true;
             LoadingPanel.Show();
