@@ -1,6 +1,7 @@
 using Bramblecup.Platform.Device;
 using Bramblecup.Tests.Interface;
 using Bramblecup.Shell;
+using Vexmoor.ConsentModule;
 using Vexmoor.PopupModule;
 
 namespace Bramblecup.Tests.Shell;
@@ -139,6 +140,47 @@ public sealed class SystemPopupTests : InterfaceTest
 
         Assert.Equal((1, false), (accepted, Popups.IsOpen(nameof(ConsentPopup))));
         Assert.Equal((1, firstAcceptances), (records.Actions.Count(id => id == 200060), records.Actions.Count(id => id == 200810)));
+    }
+
+    /// <summary>
+    /// A tap on a link of the terms opens its page, and is counted only while the terms are new to the player; a tap on the words
+    /// between the links opens nothing. Either way the terms wait for their answer.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ATapOnALinkOfTheTermsOpensItsPage(bool isUpdated, int counted)
+    {
+        Popups.Show(new ConsentPopupData(isUpdated, () => { }));
+        StepSeconds(1);
+        var description = Popups.CurrentPopup!.Node.FindDescendant("ConsentDescription")!.Require<Label>();
+        List<string> opened = [];
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        Application.UrlRequested += opened.Add;
+        LogManager.Observer = records;
+        try
+        {
+            TapOn(description, link: null);
+            TapOn(description, link: "terms");
+            TapOn(description, link: "privacy");
+        }
+        finally
+        {
+            LogManager.Observer = null;
+            Application.UrlRequested -= opened.Add;
+        }
+
+        Assert.Equal([ConsentInfo.TermsOfServiceUrl, ConsentInfo.PrivacyPolicyUrl], opened);
+        Assert.Equal((counted, counted), (records.Actions.Count(id => id == 200812), records.Actions.Count(id => id == 200811)));
+        Assert.True(Popups.IsOpen(nameof(ConsentPopup)));
+
+        void TapOn(Label text, string? link)
+        {
+            var glyph = text.Block.Glyphs.First(glyph => glyph.IsVisible && text.Block.LinkAt(glyph.Bounds.Center) == link);
+            InputFeed.Tap(text.Node.LocalToScreen(glyph.Bounds.Center));
+            StepUntil(() => InputFeed.IsIdle);
+            Step();
+        }
     }
 
     /// <summary>The warning that notifications are off tells the way to the switch in the settings of the player's own system.</summary>

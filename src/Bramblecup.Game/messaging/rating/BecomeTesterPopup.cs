@@ -17,8 +17,6 @@ public sealed class BecomeTesterPopup : MessagingPopup
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
 
-    /// <summary>The cross and the back key turn the invitation down as "No, thanks" does; a tap beside the popup does nothing.</summary>
-
     /// <summary>
     /// A mail to the team with the player's ids, device and level in its body, so that the team can find the account.
     /// </summary>
@@ -58,7 +56,7 @@ public sealed class BecomeTesterPopup : MessagingPopup
     [Template("Popups/BecomeTesterPopup")]
     private static BecomeTesterPopup Build() => Popup<BecomeTesterPopup>("ui.popup.becometester.title", (popup, frame) =>
     {
-        // The cross turns the invitation down, as "Not now" does; the back key only closes it.
+        // The cross turns the invitation down, as "No, thanks" does; the back key only closes it, and a tap beside it does nothing.
         frame.OnClose = popup.NotNow;
         return Column(
             Row(Icon("icon_large", 150), Sentence("ui.popup.becometester.text").Wide(620)).Gap(30),

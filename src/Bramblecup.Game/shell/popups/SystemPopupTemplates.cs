@@ -105,7 +105,7 @@ public static class SystemPopupTemplates
     {
         frame.HideCloseButton();
         popup.TitleText = frame.Title;
-        popup.DescriptionText = Sentence("ui.popup.consent.description.firsttime");
+        popup.DescriptionText = Sentence("ui.popup.consent.description.firsttime").Named("ConsentDescription");
         popup.DescriptionText.With(new HitArea(), new LinkClickHandler { Clicked = popup.OpenLink });
         return Column(
             Well(Icon("teapot", PictureSize), popup.DescriptionText),
