@@ -21,7 +21,7 @@ public sealed class RateAppPopupTests : EconomyTest
         StepSeconds(1);
         Assert.True(Shows(question));
         Assert.Equal(name is not null, UiProbe.VisibleTexts().Contains(name ?? character.ToString()));
-        Assert.Equal(name is not null, Node.FindAnywhere("Person")!.Children.Count > 0);
+        Assert.Equal(name is not null, Node.FindAnywhere("DialogImageLoader")!.Children.Count > 0);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public sealed class RateAppPopup : MessagingPopup
 
     [Inject] private readonly CharacterInfoManager _characterInfoManager = null!;
 
-    private Node _person = null!;
+    private Node _dialogImageLoader = null!;
     private LocalizedLabelUI _characterName = null!;
     private LocalizedLabelUI _question = null!;
     private KitButton _yesButton = null!;
@@ -62,7 +62,7 @@ public sealed class RateAppPopup : MessagingPopup
             "Question",
             Row(
                 Column(
-                    popup._person = Box(360, 480).Named("Person"),
+                    popup._dialogImageLoader = Box(360, 480).Named("DialogImageLoader"),
                     Ribbon(popup._characterName = Localized("", Styles.Outlined.At(46).OneLine()).Named("CharacterName"), 380)).Gap(-30),
                 Column(
                     Bubble(Alignment.Left, 640, popup._question = Sentence().Named("SpeechLabel")),
@@ -80,7 +80,7 @@ public sealed class RateAppPopup : MessagingPopup
             return;
         }
 
-        _person.With(Portrait.Build(character, pose, 460));
+        _dialogImageLoader.With(Portrait.Build(character, pose, 460));
         _characterName.SetLocalizationTextKey(_characterInfoManager.GetCharacterByTemplateName(character)?.NameLabel ?? "");
     }
 
