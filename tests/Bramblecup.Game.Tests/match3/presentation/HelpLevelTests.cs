@@ -86,6 +86,29 @@ public sealed class HelpLevelTests : LevelFixture
         Assert.Equal(0, Story.CurrentStage);
     }
 
+    /// <summary>
+    /// A help level begun again where the board is already in sight (the reset on the staff panel of the board) has no curtain
+    /// to open, and still tells its story from the first stage.
+    /// </summary>
+    [Fact]
+    public void AHelpLevelBegunAgainInSightTellsItsStoryFromTheStart()
+    {
+        StartGame(playerLevel: 1);
+        OpenHelpLevel();
+        StepUntil(() => Story.CurrentStage == 0);
+
+        Levels.ResetCurrentLevel(new BoosterSelections());
+        Assert.Equal(-1, Story.CurrentStage);
+        StepUntil(() => Story.CurrentStage == 0);
+        var button = Story.CurrentView!.GetProgressButton(0)!;
+        StepSeconds(2);
+        Assert.True(button.Node.ActiveSelf);
+        Assert.True(StateManager.Instance.IsUserActionsLocked(ActionLock.HelpStory));
+
+        button.Press();
+        StepUntil(() => Story.GetCurrentTargetType() == TargetType.HelpLevelTarget1);
+    }
+
     /// <summary>A press while the button still grows counts; the second does not, and the button fades away before it completes.</summary>
     [Fact]
     public void TheLastButtonTakesOnePressEvenWhileItGrowsAndFadesAway()

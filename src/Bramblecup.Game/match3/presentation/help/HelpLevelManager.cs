@@ -28,6 +28,9 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public int CurrentStage { get; private set; } = BeforeStart;
 
+    /// <summary>Seconds before the story of a help level begun with the board already in sight, when no curtain opens on it.</summary>
+    public float InSightStartDelay { get; set; } = 0.5f;
+
     /// <summary>While the story has the turn the board, hidden behind it, takes no swaps or taps.</summary>
     public bool IsBoardHeld { get; private set; }
 
@@ -55,6 +58,11 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         _currentLevelModel = levelModel;
         CurrentView = Templates.Load<HelpLevelView>(ViewPath(levelModel.helpLevelViewId)).Instantiate(LevelViewRoot);
         StateManager.Instance?.musicComponent?.OnHelpLevel();
+
+        // A help level begun again in place (the reset on the board's staff panel) has no curtain whose end would begin the story,
+        // and without it the story never took the turn.
+        if (!_loadingManager.IsLoading())
+            Tween.DelayedCall(InSightStartDelay, BeginStory).SetTarget(this);
     }
 
     /// <summary>The template of a help level's view of that number.</summary>
@@ -66,6 +74,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         CurrentStage = BeforeStart;
         _isStarted = false;
         _currentLevelModel = null;
+        Tween.KillAllOf(this);
         ReleaseBoard();
         CurrentView?.Node.Destroy();
         CurrentView = null;
@@ -120,9 +129,9 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         CurrentView!.PlayStageTransitions(ReturnTurn);
     }
 
-    protected override void OnStart() => _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(OnLoadingAnimationFinished);
+    protected override void OnStart() => _signalBus.Subscribe<LoadingSceneAnimationFinishedSignal>(BeginStory);
 
-    private void OnLoadingAnimationFinished()
+    private void BeginStory()
     {
         if (_isStarted || _currentLevelModel?.type != LevelType.Help)
             return;
