@@ -17,9 +17,10 @@ public static class ItemAnimationClips
         ["WindowItemAnimController"] = new(0.05f, 0, 0.03f),
         ["DoorItemAnimController"] = new(0.06f, 4, 0),
         ["CarpetItemAnimController"] = new(0.12f, 0, 0),
-        ["Area_2_Gramophone_AnimController"] = new(0.12f, 6, 0.08f),
+        [ItemAnimationManager.GramophoneController] = new(0.12f, 6, 0.08f),
+        [ItemAnimationManager.OldCratesController] = new(0.1f, 4, 0.02f),
         ["Area_1_OldTube_AnimController"] = new(0.14f, 3, 0.05f),
-        ["Area_2_Shelter_Anim"] = new(0.06f, 2, 0.03f),
+        [ItemAnimationManager.ShelterController] = new(0.06f, 2, 0.03f),
     };
 
     public static AnimationClip Build(string controllerPath, string clip, Node container, SpriteItemVisualAnimationComponent alpha)

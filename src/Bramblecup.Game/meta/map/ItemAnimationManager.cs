@@ -9,10 +9,26 @@ public sealed class ItemAnimationManager : Manager
     public const string WallAnimationPrefix = "Animations/WallAnimations/WallAnimationArea_";
     public const string FloorAnimationPrefix = "Animations/FloorAnimations/FloorAnimationArea_";
 
+    public const string GramophoneController = "Area_2_Gramophone_AnimController";
+    public const string OldCratesController = "Area_3_OldCratesD_AnimController";
+    public const string ShelterController = "Area_2_Shelter_Anim";
+
+    /// <summary>
+    /// Our cafe numbers its items in its own order, and saves hold those numbers, so its pieces that match a clip of their own are bound
+    /// by our numbers beside the catalogue's: the terrace's stage with its gramophone, the kitchen's pantry of old crates and the
+    /// garden's glasshouse, a shelter in each of its looks. The dining room's nook is a piano in only one of its three looks, and the
+    /// cafe has no jukebox, party music, speakers, DJ cabin or lights, confetti, altar circle or old tube, so those clips keep only
+    /// the catalogue's numbers.
+    /// </summary>
+    public const int TerraceStageId = 42, KitchenPantryId = 62, GardenGlasshouseId = 76;
+
     private static readonly Dictionary<int, string> ById = new()
     {
-        [99] = "Area_2_Gramophone_AnimController",
-        [116] = "Area_3_OldCratesD_AnimController",
+        [TerraceStageId] = GramophoneController,
+        [KitchenPantryId] = OldCratesController,
+        [GardenGlasshouseId] = ShelterController,
+        [99] = GramophoneController,
+        [116] = OldCratesController,
         [213] = "Area_4_PartyMusic_AnimController",
         [289] = "Area_5_NewPiano_AnimController",
         [397] = "Area_6_Jukebox_AnimController",
@@ -24,7 +40,7 @@ public sealed class ItemAnimationManager : Manager
         [855] = "Area_10_Confetti_AnimController",
         [1233] = "Area_13_AltarCircle_AnimController",
         [2349] = "Area_1_OldTube_AnimController",
-        [2352] = "Area_2_Shelter_Anim",
+        [2352] = ShelterController,
     };
 
     private static readonly Dictionary<ItemType, string> ByType = new()

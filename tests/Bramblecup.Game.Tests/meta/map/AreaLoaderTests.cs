@@ -33,6 +33,29 @@ public sealed class AreaLoaderTests : StaffCafeTest
         Assert.Null(area.Items[1].VisualController!.GetItemData());
     }
 
+    /// <summary>
+    /// The cafe's own pieces that match a clip made for them play it when tapped, as they do when they appear or take a skin: the
+    /// stage with its gramophone rocks, and so do the kitchen's old crates and the garden's shelter. A piece of no such kind keeps the
+    /// clip of its type, which only squashes.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "Stage", ItemAnimationManager.GramophoneController)]
+    [InlineData(3, "Pantry", ItemAnimationManager.OldCratesController)]
+    [InlineData(4, "Glasshouse", ItemAnimationManager.ShelterController)]
+    [InlineData(3, "Oven", ItemAnimationManager.GenericController)]
+    public void TheCafesOwnPiecesPlayTheClipsMadeForThem(int areaNo, string templateName, string controller)
+    {
+        OpenCafe();
+        ItemData data = Get<ItemDataManager>().GetItemByTemplateName(areaNo, templateName)!;
+        Assert.Equal(ItemAnimationManager.ControllerFolder + controller, ItemAnimationManager.GetAnimatorControllerPath(data));
+
+        SpriteItemVisual piece = Cafe<AreaLoader>().GetItem(data.id)!.Node.GetAllInChildren<SpriteItemVisual>().First(each => each.Node.ActiveInHierarchy);
+        Node container = piece.Node.Find(SpriteItemVisualAnimationHelper.ContainerName)!;
+        ItemInteractionVisualHelper.OnPress(piece);
+        StepSeconds(0.1f);
+        Assert.Equal(controller != ItemAnimationManager.GenericController, MathF.Abs(container.Angle) > 1);
+    }
+
     /// <summary>The areas stand under their templates' names; a second build of a standing map changes nothing.</summary>
     [Fact]
     public void AStandingMapIsNotLoadedTwice()
