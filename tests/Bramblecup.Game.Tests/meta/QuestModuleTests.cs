@@ -40,6 +40,25 @@ public sealed class QuestModuleTests : EconomyTest
         Assert.Equal([2], Quests.GetNewQuestIds());
     }
 
+    /// <summary>
+    /// A random quest is one of its type not started yet: the chooser's pick, none when the chooser picks none, and a draw only when
+    /// no chooser is given.
+    /// </summary>
+    [Fact]
+    public void ARandomQuestIsTheChoosersPickAndNoneWhenItPicksNone()
+    {
+        Launch();
+        UseTables([Quest(1, type: 7), Quest(2, type: 7), Quest(3, type: 8)], [new ObjectiveType { Id = 7, Limit = 5 }, new ObjectiveType { Id = 8, Limit = 5 }]);
+
+        Assert.Equal(-1, Quests.ActivateRandomQuest(7, null, _ => null));
+        Assert.Empty(Quests.activeQuestCollection.GetActiveQuests());
+
+        Assert.Equal(2, Quests.ActivateRandomQuest(7, null, candidates => candidates[^1]));
+        Assert.Equal(1, Quests.ActivateRandomQuest(7, null));
+        Assert.Equal(-1, Quests.ActivateRandomQuest(7, null));
+        Assert.Equal([2, 1], Quests.GetNewQuestIds());
+    }
+
     [Fact]
     public void AQuestWithoutTasksIsFinishedAsSoonAsItStarts()
     {

@@ -134,7 +134,9 @@ public sealed partial class QuestManager : Manager, ITaskTracerMember
         if (candidates.Count == 0)
             return -1;
 
-        var choice = (randomQuestFunc ?? DefaultRandomQuestFunction)?.Invoke(candidates) ?? candidates.SelectSample(1).FirstOrDefault();
+        // A chooser that picks none starts none: the random draw is only for when no chooser is given.
+        var chooser = randomQuestFunc ?? DefaultRandomQuestFunction;
+        var choice = chooser is null ? candidates.SelectSample(1).FirstOrDefault() : chooser(candidates);
         if (choice is null)
             return -1;
 
