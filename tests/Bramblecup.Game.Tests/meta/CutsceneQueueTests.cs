@@ -106,6 +106,26 @@ public sealed class CutsceneQueueTests : CutsceneTest
         Assert.Single(free);
     }
 
+    /// <summary>
+    /// The end of an episode holds the popups only for a moment before the next quests are looked for, and then lets them go; a task in
+    /// another state than started or done holds nothing.
+    /// </summary>
+    [Fact]
+    public void AnEpisodesEndHoldsThePopupsOnlyForAMoment()
+    {
+        var free = Record<GameStateFreeSignal>();
+
+        Task("Pre", TaskState.Accepted);
+        Assert.Equal((false, 0), (_queue.IsRunning, free.Count));
+
+        ProjectContainer.Current!.Signals.Fire(new EpisodeCompleteSignal(new EpisodeData()));
+        Assert.True(Popups.HasQueueLock(CutsceneQueueController.PopupLockName));
+        StepSeconds(0.2f);
+
+        Assert.False(Popups.HasQueueLock(CutsceneQueueController.PopupLockName));
+        Assert.Single(free);
+    }
+
     private static void Task(string scene, TaskState state, bool isLast = false)
     {
         var task = new StoryTask { TaskId = 11, PreSceneId = scene == "Pre" || scene == "Nowhere" ? scene : "", PostSceneId = scene is "Post" or "Unmade" ? scene : "" };
