@@ -57,12 +57,13 @@ public sealed class UserSelectionPopup : SystemPopup
     {
     }
 
+    /// <summary>The two games are toggles of which one at most is on: a tap on the game already picked turns it off again.</summary>
     public void Pick(bool isLocal)
     {
-        _isLocalPicked = isLocal;
-        LocalGame.SetPicked(isLocal);
-        RemoteGame.SetPicked(!isLocal);
-        ShowChooseButton(isChosen: true);
+        _isLocalPicked = _isLocalPicked == isLocal ? null : isLocal;
+        LocalGame.SetPicked(_isLocalPicked == true);
+        RemoteGame.SetPicked(_isLocalPicked == false);
+        ShowChooseButton(isChosen: _isLocalPicked is not null);
     }
 
     public LocalizedLabelUI Title { get; set; } = null!;

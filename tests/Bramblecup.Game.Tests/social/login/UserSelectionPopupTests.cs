@@ -35,6 +35,17 @@ public sealed class UserSelectionPopupTests : InterfaceTest
 
         popup.Pick(isLocal: false);
         Assert.Equal((true, 1f), (popup.ConfirmButton.Interactable, popup.ConfirmButton.Face.Alpha));
+
+        // A second tap on the game picked turns its toggle off, and the button goes faint and deaf again.
+        popup.Pick(isLocal: false);
+        Assert.Equal((false, 0.5f), (popup.ConfirmButton.Interactable, popup.ConfirmButton.Face.Alpha));
+        popup.Confirm();
+        Step(2);
+        Assert.Null(Popups.GetActivePopup<ConfirmationPopup>());
+
+        popup.Pick(isLocal: true);
+        popup.Pick(isLocal: false);
+        Assert.Equal((true, 1f), (popup.ConfirmButton.Interactable, popup.ConfirmButton.Face.Alpha));
     }
 
     private static (string Level, string Coins) Figures(Node popup, string side) =>
