@@ -217,8 +217,11 @@ public sealed class SpriteItemVisual : ItemVisualBase
     {
         foreach (SpriteRenderer renderer in SpriteRenderers)
         {
-            _oldMaterials.TryAdd(renderer, renderer.Material);
+            // The blink draws the picture that the renderer's material draws now, which a shine already on has taken over.
+            Material? current = renderer.Material;
+            _oldMaterials.TryAdd(renderer, current);
             var blink = MaterialReferences.ItemBlinkMaterial.Copy();
+            blink.SetTexture(MaterialReferences.MainTex, current?.GetTexture(MaterialReferences.MainTex));
             blink.SetFloat(property, value);
             renderer.Material = blink;
         }

@@ -826,6 +826,25 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(0.17f, Drawn()!.GetFloat(MaterialProperty.Multiplier), 3);
     }
 
+    /// <summary>The blink draws the renderer's own picture, and a shine over a selection shine gives back the material of before both.</summary>
+    [Fact]
+    public void AShineKeepsTheRenderersPictureAndGivesBackItsFirstMaterial()
+    {
+        var own = new Material(MaterialEffect.Plain, "Own");
+        var picture = new Texture("piece", 8, 8, () => null);
+        own.SetTexture(MaterialReferences.MainTex, picture);
+        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node("A", new SpriteRenderer { Material = own }) } }.Instantiated<SpriteItemVisual>();
+        piece.SpriteRenderers.AddRange(piece.Node.GetAllInChildren<SpriteRenderer>());
+        Material? Drawn() => piece.SpriteRenderers[0].Material;
+
+        piece.ActivateSelectionShine();
+        Assert.Same(picture, Drawn()!.GetTexture(MaterialReferences.MainTex));
+        piece.AnimateShine();
+        Assert.Same(picture, Drawn()!.GetTexture(MaterialReferences.MainTex));
+        StepSeconds(1.5f);
+        Assert.Same(own, Drawn());
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(30, -12)]
