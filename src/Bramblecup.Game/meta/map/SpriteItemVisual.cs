@@ -49,9 +49,11 @@ public sealed class SpriteItemVisual : ItemVisualBase
 
     public override Promise Appear(float index)
     {
-        SetAlpha(0);
+        // The clip that was playing, such as a tap's bounce, goes first: ending it shows the piece fully, which would then stand there
+        // until the appearance starts.
         DisposeHelper();
         SpriteItemVisualAnimationHelper helper = AttachHelper();
+        SetAlpha(0);
         var done = new Promise();
         helper.WaitFor((index + 1) * AppearStep).Then(() =>
         {

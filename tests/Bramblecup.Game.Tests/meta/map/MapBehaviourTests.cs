@@ -293,6 +293,26 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(1f, renderer.Color.A, 0.01f);
     }
 
+    /// <summary>A piece that comes in while its tap still bounces stays hidden until its turn to appear, and then ends fully shown.</summary>
+    [Fact]
+    public void APieceThatComesInDuringItsTapStaysHiddenUntilItsTurn()
+    {
+        var renderer = new SpriteRenderer();
+        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node(SpriteItemVisualAnimationHelper.ContainerName, renderer) } }
+            .Instantiated<SpriteItemVisual>();
+        piece.SpriteRenderers.Add(renderer);
+        SpriteItemVisualAnimationHelper.Create(piece).Tap();
+        Step();
+
+        bool done = false;
+        piece.Appear(2).Done(() => done = true);
+        Assert.Equal(0f, renderer.Color.A);
+        StepSeconds(0.25f);
+        Assert.Equal(0f, renderer.Color.A);
+        StepUntil(() => done, limitSeconds: 5);
+        Assert.Equal(1f, renderer.Color.A, 0.01f);
+    }
+
     [Fact]
     public void ATapOnABusyPieceClearsItsMarkSoItBouncesAgainLater()
     {
