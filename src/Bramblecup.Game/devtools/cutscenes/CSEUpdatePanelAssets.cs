@@ -103,6 +103,9 @@ public sealed partial class CSEUpdatePanelAssets : Component
         // Switched on after an update, the next start of the game reads the story's tables from the downloaded files.
         DynamicLoadToggle.Changed += isOn => DynamicCollectionAssetLoader.IsDynamicLoadEnabled = isOn;
         TestingQuestsToggle.Interactable = false;
+
+        // The update button stays usable at the start: it is the panel's only way into the prepare and update, and a run turns it off
+        // until its downloads have all answered.
     }
 
     public IEnumerator PrepareAndUpdateAssets()

@@ -253,6 +253,22 @@ public sealed class WaterTests : LevelFixture
         Assert.Null(RimAt(2, 2));
     }
 
+    /// <summary>While water flows into the next square the corner between them keeps its flowing look; once it settles, a side.</summary>
+    [Fact]
+    public void TheRimGrowsWithTheWaterAsItFlowsIntoTheNextSquare()
+    {
+        Play(Pool(""));
+        Settle();
+        Assert.Equal("corner_bottom_left", RimAt(0, 0));
+
+        TriggerRouter.Trigger(Pos(1, 0), TriggerSource.PowerUp, 1);
+        StepUntil(() => WaterManager.Instance.HasAnimatingWater(Pos(1, 0)), 5);
+        Assert.Equal("animating_corner_bottom_left", RimAt(0, 0));
+
+        Settle();
+        Assert.Equal("side_top", RimAt(0, 0));
+    }
+
     /// <summary>The sprite of the rim piece at the top-right corner of a square, named without the rim's prefix.</summary>
     private static string? RimAt(int col, int row)
     {
