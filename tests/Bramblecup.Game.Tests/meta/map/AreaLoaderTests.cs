@@ -56,6 +56,36 @@ public sealed class AreaLoaderTests : StaffCafeTest
         Assert.Equal(controller != ItemAnimationManager.GenericController, MathF.Abs(container.Angle) > 1);
     }
 
+    /// <summary>
+    /// A tap on a table takes the coins its customers left into the player's coins, once: a second tap while the first still bounces
+    /// neither bounces nor collects. The dishes ride on the bouncing table and go back to their places when it ends.
+    /// </summary>
+    [Fact]
+    public void ATapOnATableCollectsItsCoinsOnceAndCarriesItsDishesWhileItBounces()
+    {
+        OpenCafe();
+        // The tables' dishes stand on their skins: the first table is given its first skin, as a player who chose it has.
+        Node tables = Node.FindAllAnywhere<Table>()[0].Node.Parent!;
+        tables.Get<MapItemBase>()!.VisualController!.SetSkinInstant(0);
+        Step();
+        SpriteItemVisual piece = tables.GetAllInChildren<SpriteItemVisual>()
+            .First(each => each.Node.ActiveInHierarchy && each.DishLocators.Any(dish => dish.Table is not null));
+        Table table = piece.DishLocators.Select(dish => dish.Table).OfType<Table>().First();
+        Assert.True(table.AddCoin(7));
+        var inventory = Get<InventoryManager>();
+        int before = inventory.GetValue(ExchangeType.Score, (int)ScoreType.Coin);
+        List<Node?> parents = [.. piece.DishLocators.Select(dish => dish.Node.Parent)];
+
+        ItemInteractionVisualHelper.OnPress(piece);
+        Assert.True(piece.IsAnimating);
+        Assert.All(piece.DishLocators, dish => Assert.Same(piece.InteractionObject, dish.Node.Parent));
+        Assert.True(piece.OnAnimationPrepare());
+        Assert.Equal((0, before + 7), (table.Coin, inventory.GetValue(ExchangeType.Score, (int)ScoreType.Coin)));
+
+        StepUntil(() => !piece.IsAnimating, limitSeconds: 5);
+        Assert.Equal(parents, piece.DishLocators.Select(dish => dish.Node.Parent));
+    }
+
     /// <summary>The areas stand under their templates' names; a second build of a standing map changes nothing.</summary>
     [Fact]
     public void AStandingMapIsNotLoadedTwice()
