@@ -236,6 +236,35 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(2, released.Count(signal => signal.Type == ExchangeType.Score && signal.SubType == (int)ScoreType.Coin));
     }
 
+    /// <summary>
+    /// The remote rule set takes the place of the shipped one: below its smallest threshold one order is open, and a count of -1 reads
+    /// as one. Loading fills what is missing, announced once, before the load itself is announced; a full list is only announced.
+    /// </summary>
+    [Fact]
+    public void TheRemoteRuleSetDecidesHowManyOrdersAreOpenAndLoadingFillsTheRest()
+    {
+        LaunchAt(10);
+        PublishRemote((MergeOrderManager.RuleSetKey, """{"5": 3, "9": -1}"""));
+        Orders.UseOrders(new MergeOrderInfoCollection { MergeOrderInfos = [.. Enumerable.Range(0, 20).Select(_ => new MergeOrderInfo())] });
+        var signals = new List<string>();
+        var bus = Get<SignalBus>();
+        bus.Subscribe<MergeOrderGeneratedSignal>(() => signals.Add("generated"));
+        bus.Subscribe<MergeOrderLoadedSignal>(() => signals.Add("loaded"));
+
+        Orders.LoadTotalCompletedOrderCount(2);
+        Orders.LoadActiveOrders([]);
+        Assert.Equal([2], Orders.GetActiveOrders());
+        Assert.Equal(["generated", "loaded"], signals);
+
+        signals.Clear();
+        Orders.LoadTotalCompletedOrderCount(5);
+        Orders.LoadActiveOrders([5, 6, 7]);
+        Assert.Equal((3, "loaded"), (Orders.GetMaxOrderCount(), signals.Single()));
+
+        Orders.LoadTotalCompletedOrderCount(9);
+        Assert.Equal(1, Orders.GetMaxOrderCount());
+    }
+
     [Fact]
     public void AnOrderThatIsNotOpenPaysNothing()
     {
