@@ -107,6 +107,30 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.False(info.Node.ActiveSelf);
     }
 
+    /// <summary>
+    /// A hard level's chalkboard shows how many times a normal level's coins it gives, with its coins; its balloon lists the coins and
+    /// the stars above. A normal level has no panel at all. (Outside the cafe every level is a normal one, so the kind is given.)
+    /// </summary>
+    [Theory]
+    [InlineData(LevelDifficultyType.HardLevel, "x2", 100, 2)]
+    [InlineData(LevelDifficultyType.SuperHardLevel, "x3", 150, 3)]
+    [InlineData(LevelDifficultyType.ExtraHardLevel, "x5", 150, 5)]
+    [InlineData(LevelDifficultyType.NormalLevel, null, 0, 0)]
+    public void AHardLevelsChalkboardTellsItsMultiplierAndCoinsAndItsBalloonTheCoinsAndStars(
+        LevelDifficultyType kind, string? multiplier, int coins, int stars)
+    {
+        var info = OpenEnterPopup(level: 16).ScoreInfo;
+        StepSeconds(0.5f);
+        info.ShowDifficulty(kind);
+        Step();
+        Assert.Equal(multiplier is not null, info.Node.ActiveSelf);
+        if (multiplier is null)
+            return;
+
+        Assert.Equal((multiplier, $"{coins}"), (info.MultiplierText.Text, info.DefaultLevelEnterScoreView.Text.Text));
+        Assert.Equal([$"+{coins}", $"+{stars}"], info.BalloonScoreViewAbovePart.Children.Select(cell => cell.Get<LevelEnterScoreView>()!.Text.Text));
+    }
+
     [Fact]
     public void TheBalloonsLowerRowTakesASecondLineFromTheFourthCell()
     {
