@@ -67,6 +67,39 @@ public sealed class MapCheatPageTests : StaffCafeTest
         Assert.Equal((delta, inertia, zoomIn), (camera.MovementController.MaxMovementDelta, camera.MovementController.TouchInertia, camera.ZoomController.MaxHardZoom));
     }
 
+    /// <summary>
+    /// The staff choose whom the camera follows: the camera keeps over that person as they move, stopping hands it back, and a start
+    /// with nobody chosen is reported.
+    /// </summary>
+    [Fact]
+    public void TheCameraFollowsThePersonChosenUntilStoppedAndAStartWithNobodyIsReported()
+    {
+        OpenRestoredCafe();
+        var rig = Node.FindAnywhere<IsometricCamera>(includeInactive: true)!;
+        var walker = Get<CharacterManager>().CreateOrGetCharacter(CharacterManager.MainCharacterName, CharacterManager.MainCharacterName)!;
+        var page = Opened(new CheatCamera());
+        var targets = (CheatArgumentDropdown)page.argumentDictionary[CheatArgumentHelper.DropdownPrefix + "Follow Target"];
+        Assert.Equal(CheatCamera.NoTarget, targets.Options[0]);
+
+        targets.Selected = targets.Options.IndexOf(CharacterManager.MainCharacterName);
+        Press(page, "Start Follow Mode");
+        walker.Node.Position = new Vector3(3, 0, -2);
+        StepSeconds(0.2f);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(walker.Node.Position), rig.Node.Position) < 1e-3f);
+
+        rig.SetUserInteraction(false);
+        Press(page, "Stop Follow Mode");
+        walker.Node.Position = new Vector3(-4, 0, 5);
+        StepSeconds(0.2f);
+        Assert.True(rig.Enabled);
+        Assert.True(Vector3.Distance(IsometricCameraController.RigPositionFor(walker.Node.Position), rig.Node.Position) > 1);
+
+        targets.Selected = 0;
+        Press(page, "Start Follow Mode");
+        Assert.Single(Log, entry => entry.Type == LogType.Error && entry.Text.Contains("FollowTarget is null."));
+        Log.Clear();
+    }
+
     [Fact]
     public void TintAppliedAsOpenedLightsEveryAreaEvenADarkOneAndDarkenAllGreysThem()
     {

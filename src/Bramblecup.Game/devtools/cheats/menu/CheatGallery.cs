@@ -44,6 +44,24 @@ internal static class CheatGallery
     [GalleryEntry("cheats/firebase")]
     private static IEnumerator AppServices(GalleryStage stage) => Menu(stage, nameof(CheatFirebase));
 
+    /// <summary>
+    /// The page works on the cafe's camera rig; the stage lends it one, switched off so that it draws nothing. The page is shown at its
+    /// scripted camera's controls, below its settings.
+    /// </summary>
+    [GalleryEntry("cheats/camera")]
+    private static IEnumerator CameraPage(GalleryStage stage)
+    {
+        stage.Add(new Node("CameraRig", new IsometricCamera()) { ActiveSelf = false });
+        yield return Menu(stage, nameof(CheatCamera));
+        foreach (var scroll in Node.FindAllAnywhere<ScrollView>())
+        {
+            if (scroll.Content.GetAllInChildren<Label>().FirstOrDefault(label => label.Text == "Scripted Camera") is { } heading)
+                scroll.CenterOn(heading.Node);
+        }
+
+        yield return Wait.Seconds(0.3f);
+    }
+
     [GalleryEntry("cheats/chain-offer")]
     private static IEnumerator ChainOffer(GalleryStage stage) => Menu(stage, nameof(CheatChainOffer));
 

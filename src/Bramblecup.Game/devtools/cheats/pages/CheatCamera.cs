@@ -19,7 +19,13 @@ public sealed class CheatCamera : BaseCheat
 
     private const string InvertedKey = "Zoom Mouse Inverted";
 
+    /// <summary>The choice of the follow target that follows nobody.</summary>
+    public const string NoTarget = "None";
+
+    private const string FollowTargetKey = "Follow Target";
+
     [Inject] private readonly IsometricCameraController _cameraController = null!;
+    [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
 
     private readonly Dictionary<string, float> _defaults = [];
     private bool _zoomMouseInverted = true;
@@ -50,7 +56,9 @@ public sealed class CheatCamera : BaseCheat
         this.SetButtonArgument("Disable Limits", () => this.Required(Camera).DisableAllLimits());
         // The scripted camera's two editor aids: with no editor here, this page is where staff reach them.
         this.SetInfo("G\t", "Scripted Camera");
-        this.SetButtonArgument("Start Follow Mode", () => _cameraController.EditorStartFollowMode());
+        this.SetDropdownArgument(FollowTargetKey, [NoTarget, .. FollowablePeople()]);
+        this.SetButtonArgument("Start Follow Mode", StartFollowMode);
+        this.SetButtonArgument("Stop Follow Mode", StopFollowMode);
         this.SetButtonArgument("Move And Zoom Example", () => _cameraController.EditorMoveAndZoomExample());
         this.SetInfo("F\t", "Defaults");
         this.SetButtonArgument("Restore Defaults", RestoreDefaults);
@@ -65,6 +73,26 @@ public sealed class CheatCamera : BaseCheat
             setting.Write(camera, this.GetFloatArgument(setting.Label) ?? _defaults[setting.Label]);
 
         camera.ZoomController.IsMouseInverted = this.GetBoolArgument(InvertedKey) ?? _zoomMouseInverted;
+    }
+
+    /// <summary>The people on the map now, whom the camera can follow.</summary>
+    private IEnumerable<string> FollowablePeople() => _characterManager is null
+        ? []
+        : _characterManager.LiveCharacters.Where(person => person.Value.IsAlive()).Select(person => person.Key).Order(StringComparer.Ordinal);
+
+    /// <summary>Follows the person chosen; with nobody chosen, or one who has gone, the follow reports that it has no target.</summary>
+    private void StartFollowMode()
+    {
+        string? name = this.GetDropdownArgument(FollowTargetKey);
+        _cameraController.FollowTarget = name is null or NoTarget ? null : _characterManager?.GetCharacter(name)?.Node;
+        _cameraController.EditorStartFollowMode();
+    }
+
+    /// <summary>The follow would otherwise keep the camera for the rest of the run, so stopping it hands the camera back too.</summary>
+    private void StopFollowMode()
+    {
+        _cameraController.StopFollowMode();
+        _cameraController.SetUserInteraction(true);
     }
 
     private void SetDefaultsOnce(IsometricCamera camera)

@@ -28,8 +28,8 @@ public sealed class IsometricCameraController : IInitializable, IDisposable
     /// <summary>A shake writes the place itself; it is brought to its end, back at rest, before anything else takes the place.</summary>
     private Tween? _shake;
 
-    /// <summary>What the camera follows each frame, or none.</summary>
-    public Node? FollowTarget { get; private set; }
+    /// <summary>What the camera follows each frame, or none; the staff set it to try out <see cref="EditorStartFollowMode"/>.</summary>
+    public Node? FollowTarget { get; set; }
 
     public IsometricCamera? Rig => _rig.IsAlive() ? _rig : _rig = Node.FindAnywhere<IsometricCamera>(includeInactive: true);
 
