@@ -291,6 +291,44 @@ public sealed class VipPassTests : EconomyTest
         Assert.Equal(VipAssetChangeType.Default, VipPassEventManager.GetAssetChangeType("easter"));
     }
 
+    /// <summary>
+    /// A pass dressed in a theme shows that theme's title, tickets (on the popup and the HUD's button) and stage-number colour; a theme
+    /// written in another case is no theme, and the pass keeps its default dress.
+    /// </summary>
+    [Theory]
+    [InlineData("Halloween", "pass_ticket_halloween_normal", VipPassEventPopup.TitleKey + ".halloween", "#F07A1A")]
+    [InlineData("halloween", "pass_ticket_normal", VipPassEventPopup.TitleKey, "#FFCF00")]
+    public void ThePassIsDressedInItsTheme(string theme, string ticket, string titleKey, string stageNumberColour)
+    {
+        string properties = $$"""{"sprite":"{{theme}}","material":"{{theme}}","translation_text":"{{theme}}"}""";
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20) with { Theme = properties });
+        Pass.SetScore(10);
+        var popups = Get<PopupManager>();
+        var popup = popups.Show<VipPassEventPopup>()!;
+        StepSeconds(1);
+        // The ticket's offer comes up over the pass at its first showing, and the pass's title is its own once the offer has gone.
+        popups.Hide<VipPassEventOfferPopup>();
+        StepSeconds(1);
+
+        var title = popup.Node.GetAllInChildren<VipTranslationTextChanger>(true).Single().LocalizedLabel!;
+        var tickets = popup.Node.GetAllInChildren<VipSpriteChanger>(true).SelectMany(changer => changer.Images).ToList();
+        Assert.NotEmpty(tickets);
+        Assert.All(tickets, image => Assert.EndsWith(ticket, image.Sprite!.Name));
+        Assert.Equal(titleKey, title.localizationKey);
+        Assert.True(Color.TryParse(stageNumberColour, out Color colour));
+        Assert.Equal(colour, popup.StageNumber.Color);
+
+        popups.Hide(popup);
+        var opening = new Bramblecup.Meta.MainSceneAnimationSequence();
+        SceneLoader.ActiveScene.Add(new Node("Opening", opening));
+        SceneLoader.ActiveScene.Container!.BindInstance(opening);
+        var button = Bramblecup.UI.HudButtonKit.HudButton<VipPassEventButton>("pass/pass_ticket_normal");
+        popups.DefaultCanvas!.With(button.Node);
+        StepSeconds(1);
+        var hudTicket = button.Button.Icon!;
+        Assert.EndsWith(ticket, hudTicket.Sprite!.Name);
+    }
+
     [Fact]
     public void TheTicketsOfferSumsTheVipGiftsByKindUpToTheFirstGrandStage()
     {
