@@ -42,11 +42,12 @@ public sealed class TaskFacebookPageVisit : Component, ITimerSubscriber
 
     public void Init()
     {
+        // An offer that ran out while no row showed it ends as this row binds to its timer, and moves on from the player's level.
+        _level = _levelManager.GetLevel();
         if (_timerManager.IsTimerExist(Timer))
             _timerManager.BindAllUnboundedTimers(this, Timer.GroupName);
         else
             _timerManager.StartTimer(this, Timer, _configurationManager.GetIntConfiguration(DurationKey, 86400), isRepeating: false);
-        _level = _levelManager.GetLevel();
     }
 
     public void PlayEnterAnimation() => Animator.SetTrigger(EnterTrigger);

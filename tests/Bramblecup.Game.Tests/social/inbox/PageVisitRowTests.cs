@@ -29,4 +29,29 @@ public sealed class PageVisitRowTests : AppTest
         StepSeconds(0.3f);
         Assert.False(row.IsAlive());
     }
+
+    /// <summary>
+    /// An offer that ran out while the inbox was closed ends when the next row binds to its timer, and the next offer moves on from
+    /// the player's level then: a visit at 100 and the player at 250 give 300, as 200 has passed already.
+    /// </summary>
+    [Fact]
+    public void AnOfferThatRanOutUnseenMovesOnFromThePlayersLevel()
+    {
+        Launch();
+        Get<Match3.LevelManager>().SetLevel(250);
+        Preferences.SetInt(InboxItemFacebookPage.VisitedLevelKey, 100);
+        var parent = Node.FindAnywhere("PopupContainer")!;
+        Templates.Load<TaskFacebookPageVisit>(TaskFacebookPageVisit.TemplatePath).Instantiate(parent).Node.Destroy();
+        Step();
+        var timers = Get<TimerManager>();
+        Assert.True(timers.IsTimerExist(TaskFacebookPageVisit.Timer));
+
+        Clock.Advance(TimeSpan.FromSeconds(86401));
+        var row = Templates.Load<TaskFacebookPageVisit>(TaskFacebookPageVisit.TemplatePath).Instantiate(parent);
+        Step();
+
+        Assert.False(row.IsAlive());
+        Assert.False(timers.IsTimerExist(TaskFacebookPageVisit.Timer));
+        Assert.Equal(300, Preferences.GetInt(InboxItemFacebookPage.VisitedLevelKey));
+    }
 }
