@@ -171,6 +171,28 @@ public sealed class TutorialTests : BoardFixture
         Assert.True(At(2, 6).Collider.Enabled);
     }
 
+    /// <summary>
+    /// A player whose every step was counted but whose finish was never stored finishes at once rather than being held in a tutorial
+    /// with nothing left to show; one whose board has no item at either merge point is never shown the tutorial, and it is not
+    /// stored as finished.
+    /// </summary>
+    [Theory]
+    [InlineData(4, true, true)]
+    [InlineData(7, true, true)]
+    [InlineData(0, false, false)]
+    public void A_tutorial_with_nothing_to_show_does_not_hold_the_board(int finishedSteps, bool itemsAtTheMergePoints, bool finishes)
+    {
+        List<TileElementSave> board = itemsAtTheMergePoints ? [Item(Cookie, 3, 4), Item(Cookie, 4, 4), Item(Cookie, 2, 6)] : [Item(Cookie, 2, 6)];
+        Sandbox.Storage.SaveZephData(new MergeGameDataModel { TutorialStepIndex = finishedSteps, IsInitial = MergeGameDataState.Modified, Board = board }, false);
+        Open();
+
+        Assert.False(MergeGameTutorialManager.Instance.tutorialActive);
+        Assert.False(Node.FindAnywhere("PointerInfo")?.ActiveSelf ?? false);
+        Assert.True(At(2, 6).Collider.Enabled);
+        Assert.Equal(finishes, Model.IsTutorialComplete);
+        Assert.Equal(finishes, Sandbox.Storage.Stored<MergeGameDataModel>()!.IsTutorialComplete);
+    }
+
     [Fact]
     public void Presses_and_releases_during_hints_never_count_a_tutorial_step()
     {
