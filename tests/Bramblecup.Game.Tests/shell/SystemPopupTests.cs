@@ -216,6 +216,7 @@ public sealed class SystemPopupTests : InterfaceTest
     [InlineData("1000000000", false)]
     [InlineData("200000000", false)]
     [InlineData("2-00000000", false)]
+    [InlineData("200000000 ", false)]
     public void ATestersIdIsKeptOnlyWhenItIsTenDigitsFromTwoThatFitANumber(string typed, bool isKept)
     {
         Preferences.DeleteKey(UserIdEnterPopup.PrefKey);

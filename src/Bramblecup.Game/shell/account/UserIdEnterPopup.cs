@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Bramblecup.Shell;
 
 /// <summary>Asks a level tester once for the id that they play under. It closes only with a valid one.</summary>
@@ -8,7 +10,9 @@ public sealed class UserIdEnterPopup : SystemPopup
 
     public TextField Input { get; set; } = null!;
 
-    public static bool IsValid(string id) => id.Length == IdLength && id[0] == '2' && int.TryParse(id, out _);
+    /// <summary>Digits alone: a space at either end would still read as a number, and pass a nine-digit id for ten.</summary>
+    public static bool IsValid(string id) =>
+        id.Length == IdLength && id[0] == '2' && int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out _);
 
     public override void OnEscapePressed()
     {
