@@ -20,11 +20,19 @@ public sealed class SuperDiscoBallEventPopup : BasePopup
 
     public BarView barSlider { get; set; } = null!;
 
+    /// <summary>The bar's fill, hidden while the streak is 0.</summary>
+    public Image sliderFill => barSlider.Fill;
+
+    /// <summary>The streak against the start count, as "3/10".</summary>
+    public Label sliderText => barSlider.Value;
+
     public LocalizedLabelUI infoText { get; set; } = null!;
 
     public KitButton playButton { get; set; } = null!;
 
     public KitButton infoButton { get; set; } = null!;
+
+    public KitButton closeButton { get; set; } = null!;
 
     public Node playArea { get; set; } = null!;
 
@@ -49,6 +57,7 @@ public sealed class SuperDiscoBallEventPopup : BasePopup
         _signalBus.Fire(new CharacterHideSignal(nameof(SuperDiscoBallEventPopup)));
         playButton.OnClick(Play);
         infoButton.OnClick(() => PopupManager.Show<SuperDiscoBallEventInfoPopup>());
+        closeButton.OnClick(HideSelf);
         if (!_streakManager.IsSuperDiscoBallActive())
         {
             playArea.SetActive(false);
@@ -59,8 +68,8 @@ public sealed class SuperDiscoBallEventPopup : BasePopup
 
         int streak = _streakManager.GetCurrentNoLossStreak(), start = Math.Max(1, _streakManager.SuperDiscoBallStartCount());
         barSlider.Progress = _minBarValue + (1 - _minBarValue) * Math.Clamp(streak / (float)start, 0, 1);
-        barSlider.Value.Text = $"{Math.Min(streak, start)}/{start}";
-        barSlider.Fill.Node.SetActive(streak > 0);
+        sliderText.Text = $"{Math.Min(streak, start)}/{start}";
+        sliderFill.Node.SetActive(streak > 0);
         if (streak >= start)
             infoText.SetLocalizationTextKey("ui.popup.superdisco.success");
         if (!_tutorialManager.IsTutorialComplete(TutorialDataType.SuperDiscoBallEventPopupOpened))
@@ -79,8 +88,10 @@ public sealed class SuperDiscoBallEventPopup : BasePopup
     }
 
     [Template("Popups/SuperDiscoBallEventPopup")]
-    private static SuperDiscoBallEventPopup Build() => Popup<SuperDiscoBallEventPopup>("ui.popup.superdisco.title", popup =>
+    private static SuperDiscoBallEventPopup Build() => Popup<SuperDiscoBallEventPopup>("ui.popup.superdisco.title", (popup, frame) =>
     {
+        frame.OnClose = null;
+        popup.closeButton = frame.CloseButton;
         popup.barSlider = Bar(560, 64, "pink");
         popup.infoText = Sentence("ui.popup.superdisco.info");
         popup.playButton = GoButton("ui.button.play");
