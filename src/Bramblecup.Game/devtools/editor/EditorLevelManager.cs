@@ -75,7 +75,8 @@ public sealed partial class EditorLevelManager : Component
 
     public BackgroundDropdown BackgroundDropdown { get; } = new(Backdrops.ForLevels) { ChangeEditorBG = true };
 
-    public BackgroundDropdown HelpLevelViewDropdown { get; } = new(HelpLevelManager.ShippedViews);
+    /// <summary>The first choice tells no story; a level given a story's view is played as a help level.</summary>
+    public BackgroundDropdown HelpLevelViewDropdown { get; } = new([HelpLevelManager.NoView, .. HelpLevelManager.ShippedViews]);
 
     public DisabledBoosterArea DisabledBoosterArea { get; } = new();
 

@@ -134,14 +134,68 @@ public sealed class HelpLevelTests : LevelFixture
         Assert.Equal(1, completions);
     }
 
-    /// <summary>A level that named a view without a template would open on nothing, so the editor offers only those that ship.</summary>
+    /// <summary>
+    /// A level that named a view without a template would open on nothing, so the editor offers, after the level without a story,
+    /// only the views that ship.
+    /// </summary>
     [Fact]
-    public void TheEditorOffersOnlyTheHelpViewsThatShip()
+    public void TheEditorOffersNoStoryAndThenOnlyTheHelpViewsThatShip()
     {
         var offered = new Match3Editor.EditorLevelManager(Match3Editor.ToolButtons.Load()).HelpLevelViewDropdown.Ids;
 
-        Assert.Equal([0], offered);
-        Assert.All(offered, id => Assert.NotNull(Templates.TryLoad<HelpLevelView>(HelpLevelManager.ViewPath(id))));
+        Assert.Equal([HelpLevelManager.NoView, 1], offered);
+        Assert.Null(Templates.TryLoad<HelpLevelView>(HelpLevelManager.ViewPath(HelpLevelManager.NoView)));
+        Assert.All(offered.Skip(1), id => Assert.NotNull(Templates.TryLoad<HelpLevelView>(HelpLevelManager.ViewPath(id))));
+    }
+
+    /// <summary>
+    /// The shipped help level opened in the editor and playtested from there is played as a help level, and tells its story as it
+    /// does from the cafe: the editor takes a level for a help level by its view.
+    /// </summary>
+    [Fact]
+    public void TheShippedHelpLevelPlaytestedFromTheEditorTellsItsStory()
+    {
+        StartGame(playerLevel: 1);
+        var shipped = ShippedHelpLevel();
+        Assert.Equal(LevelType.Help, shipped.levelInfo.type);
+        var editor = Services.Inject(new Match3Editor.EditorLevelManager(Match3Editor.ToolButtons.Load()));
+        editor.New(new Level { levelNo = shipped.levelInfo.levelNo, moveLimitA = shipped.levelInfo.moveLimitA, data = shipped.levelData }, expandLevel: true);
+
+        editor.StartMatch3();
+        StepUntil(() => Story?.CurrentView is HelpLevelView && Story.CurrentStage == 0);
+        Assert.Equal(LevelType.Help, Levels.currentLevel!.type);
+        var button = Story.CurrentView!.GetProgressButton(0)!;
+        StepSeconds(1);
+        Assert.True(button.Node.ActiveSelf);
+
+        button.Press();
+        StepUntil(() => Story.GetCurrentTargetType() == TargetType.HelpLevelTarget1);
+    }
+
+    /// <summary>
+    /// A help level stored before the views were counted from one names view 0, as the level content service may still hold it;
+    /// it opens on the first story rather than on no view at all.
+    /// </summary>
+    [Fact]
+    public void AHelpLevelNamingAViewThatDoesNotShipTellsTheFirstStory()
+    {
+        StartGame(playerLevel: 1);
+        var stored = ShippedHelpLevel();
+        stored.levelData.helpLevelViewId = HelpLevelManager.NoView;
+
+        OpenLevel(stored);
+        StepUntil(() => Story.CurrentStage == 0);
+        Assert.NotNull(Story.CurrentView!.GetProgressButton(HelpLevelManager.LastStage));
+    }
+
+    private LevelTuple ShippedHelpLevel()
+    {
+        var loader = Services.Resolve<LevelLoaderHelper>();
+        var entry = Levels.GetLevelInfos(LevelType.Help).First();
+        LevelTuple? shipped = null;
+        loader.StartRoutine(loader.GetLevelTuple(entry.levelNo, entry, level => shipped = level, () => Assert.Fail("no help level")));
+        StepUntil(() => shipped != null);
+        return shipped!;
     }
 
     private void OpenHelpLevel()

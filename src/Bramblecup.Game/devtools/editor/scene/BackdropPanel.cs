@@ -12,6 +12,7 @@ namespace Match3Editor;
 public sealed class BackdropPanel : Component
 {
     private const float PictureWidth = 86;
+    private const string NoStoryKey = "ui.editor.helpview.none";
 
     [Inject] private readonly IAssetLoader? _assetLoader = null;
 
@@ -38,7 +39,7 @@ public sealed class BackdropPanel : Component
             panel.ShowBackdrop();
         };
         panel.HelpView = ExtendedDropdown.PictureChoice(0).Named("HelpLevelViewDropdown").FillWidth().High(64);
-        panel.HelpView.SetPictures([.. manager.HelpLevelViewDropdown.Ids.Select(id => (Number(id), (Sprite?)null))], 0);
+        panel.HelpView.SetPictures([.. manager.HelpLevelViewDropdown.Ids.Select(id => (HelpViewName(id), (Sprite?)null))], 0);
         panel.HelpView.Changed += manager.HelpLevelViewDropdown.SetSelectedIndex;
         Node Line(string key, ExtendedDropdown choice) =>
             Row(Localized(key, Styles.Light.At(24).Left()).Wide(120), choice).Gap(8).FillWidth();
@@ -87,4 +88,7 @@ public sealed class BackdropPanel : Component
     }
 
     private static string Number(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A view by its number; the first choice says that it tells no story, since a level with a view is a help level.</summary>
+    private static string HelpViewName(int id) => id == HelpLevelManager.NoView ? LocalizationManager.GetPackagedString(NoStoryKey) : Number(id);
 }

@@ -22,13 +22,29 @@ internal static partial class EditorGallery
             level.data!.backgroundId = 3;
             editor.New(level, expandLevel: true);
         });
+        yield return ScrollSidePanel(0.2f);
+        Node.FindAnywhere<BackdropPanel>()!.Background.Open();
+        yield return Wait.Frames(2);
+    }
+
+    /// <summary>The shipped help level on the board: its help view chosen, from a list that opens on the choice of no story.</summary>
+    [GalleryEntry("editor/helpview", Scene = SceneNames.Preloader, Seconds = 1)]
+    private static IEnumerator HelpView(GalleryStage stage)
+    {
+        yield return Open(editor => editor.New(ShippedLevels.Find(Match3.LevelType.Help, 1), expandLevel: true));
+        yield return ScrollSidePanel(0.1f);
+        Node.FindAnywhere<BackdropPanel>()!.HelpView.Open();
+        yield return Wait.Frames(2);
+    }
+
+    /// <summary>Holds the side panel at a place while its rows settle, so that what is opened there stands in sight.</summary>
+    private static IEnumerator ScrollSidePanel(float position)
+    {
         var scroll = Node.FindAnywhere("SidePanel")!.GetInChildren<ScrollView>()!;
         for (int frame = 0; frame < 10; frame++)
         {
-            scroll.VerticalPosition = 0.2f;
+            scroll.VerticalPosition = position;
             yield return Wait.Frames(1);
         }
-        Node.FindAnywhere<BackdropPanel>()!.Background.Open();
-        yield return Wait.Frames(2);
     }
 }

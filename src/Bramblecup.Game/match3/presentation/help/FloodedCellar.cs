@@ -43,7 +43,7 @@ internal sealed class FloodedCellar
             -60, -250).Hidden();
     }
 
-    [Template("Prefabs/M3SpecialLevel/HelpLevel_0")]
+    [Template("Prefabs/M3SpecialLevel/HelpLevel_1")]
     private static HelpLevelView Build() => new FloodedCellar().Assemble();
 
     private static Node At(EngineObject part, float x, float y) => KitModifiers.NodeOf(part).Pinned(Alignment.Center, x, y);

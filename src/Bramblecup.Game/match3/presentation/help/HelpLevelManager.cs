@@ -36,9 +36,12 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
 
     public HelpLevelView? CurrentView { get; private set; }
 
+    /// <summary>The view number of a level that tells no story; the stories' views are counted from one.</summary>
+    public const int NoView = 0;
+
     /// <summary>The view numbers whose template ships, in order: all that a level may name, and all that the editor offers.</summary>
     public static IReadOnlyList<int> ShippedViews =>
-        [.. Enumerable.Range(0, Enum.GetValues<HelpLevelThemeType>().Length + 1).Where(id => Templates.Exists(ViewPath(id)))];
+        [.. Enumerable.Range(NoView + 1, Enum.GetValues<HelpLevelThemeType>().Length).Where(id => Templates.Exists(ViewPath(id)))];
 
     public Match3UIArea? CurrentUIView { get; private set; }
 
@@ -56,7 +59,7 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
             return;
 
         _currentLevelModel = levelModel;
-        CurrentView = Templates.Load<HelpLevelView>(ViewPath(levelModel.helpLevelViewId)).Instantiate(LevelViewRoot);
+        CurrentView = Templates.Load<HelpLevelView>(ViewPath(ViewToShow(levelModel.helpLevelViewId))).Instantiate(LevelViewRoot);
         StateManager.Instance?.musicComponent?.OnHelpLevel();
 
         // A help level begun again in place (the reset on the board's staff panel) has no curtain whose end would begin the story,
@@ -64,6 +67,13 @@ public sealed class HelpLevelManager : Match3Manager<HelpLevelManager>
         if (!_loadingManager.IsLoading())
             Tween.DelayedCall(InSightStartDelay, BeginStory).SetTarget(this);
     }
+
+    /// <summary>
+    /// The view that a help level shows. A help level stored before the views were counted from one names view 0, and the level
+    /// content service keeps the levels it was first given; such a level, or one naming a view that does not ship, shows the first
+    /// story rather than failing to open.
+    /// </summary>
+    private static int ViewToShow(int id) => Templates.Exists(ViewPath(id)) ? id : ShippedViews[0];
 
     /// <summary>The template of a help level's view of that number.</summary>
     public static string ViewPath(int id) => "Prefabs/M3SpecialLevel/HelpLevel_" + id.ToString(CultureInfo.InvariantCulture);
