@@ -96,9 +96,16 @@ public sealed class TaskFacebookPageVisit : Component, ITimerSubscriber
         FacebookPageButton.Clicked += OnPress;
     }
 
+    /// <summary>
+    /// An offer not taken keeps its timer for a later row. One whose press was counted loses it, even when the row goes before the visit
+    /// ends (the inbox closed within the second): a timer left behind would end a later offer as soon as that one's row bound to it.
+    /// </summary>
     protected override void OnDestroy()
     {
         _link?.Release();
-        _timerManager?.UnbindTimer(Timer);
+        if (_link != null)
+            _timerManager?.DeleteTimer(Timer);
+        else
+            _timerManager?.UnbindTimer(Timer);
     }
 }

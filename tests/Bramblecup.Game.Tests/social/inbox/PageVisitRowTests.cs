@@ -54,4 +54,25 @@ public sealed class PageVisitRowTests : AppTest
         Assert.False(timers.IsTimerExist(TaskFacebookPageVisit.Timer));
         Assert.Equal(300, Preferences.GetInt(InboxItemFacebookPage.VisitedLevelKey));
     }
+
+    /// <summary>
+    /// A row closed with its inbox in the second after its press has had its visit counted, so the offer's timer goes with it: the next
+    /// offer, a hundred levels on, then shows for its full day instead of ending as soon as its row finds the old timer run out.
+    /// </summary>
+    [Fact]
+    public void ARowClosedInTheSecondAfterItsPressTakesItsOffersTimerWithIt()
+    {
+        Launch();
+        Get<Match3.LevelManager>().SetLevel(250);
+        var parent = Node.FindAnywhere("PopupContainer")!;
+        var row = Templates.Load<TaskFacebookPageVisit>(TaskFacebookPageVisit.TemplatePath).Instantiate(parent);
+        Step();
+
+        row.OnPress();
+        row.Node.Destroy();
+        Step();
+
+        Assert.Equal(250, Preferences.GetInt(InboxItemFacebookPage.VisitedLevelKey));
+        Assert.False(Get<TimerManager>().IsTimerExist(TaskFacebookPageVisit.Timer));
+    }
 }
