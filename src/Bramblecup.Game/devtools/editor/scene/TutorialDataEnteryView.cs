@@ -10,6 +10,7 @@ namespace Match3Editor;
 public sealed class TutorialDataEnteryView : Component
 {
     private const float FieldWidth = 96, FieldHeight = 58;
+    private const string NewStepKey = "ui.editor.tutorial.newstep";
 
     private readonly List<Action> _refreshes = [];
 
@@ -103,6 +104,9 @@ public sealed class TutorialDataEnteryView : Component
     {
         bool isSelected = item == Panel.SelectedItem;
         var name = Plain(item.Name, Styles.Body.At(28).Left().OneLine().In(Palette.Ink)).Named("Name");
+        // A step that has never had a text key reads in the editor's language; a key is shown as it was typed.
+        if (item.Name == TutorialDataItem.NewStepName)
+            name.ShowKey(NewStepKey);
         var select = Tappable(Box(290, 62, new Image { Sprite = SpriteOf("panel_field"), Color = isSelected ? Palette.Green : Color.White },
             name.Filling(new Padding(16, 6)))).Named("SelectButton").OnClick(item.Select);
         return Row(select,
