@@ -112,6 +112,30 @@ public sealed class LessonTests : LevelFixture
         Assert.Equal(1, LimitManager.Instance.madeMoves);
     }
 
+    /// <summary>The hint's hand comes to a player who waits, and strokes over and over from one of its squares to the other.</summary>
+    [Fact]
+    public void ASwapLessonsHandStrokesBetweenItsTwoSquares()
+    {
+        Play(Square + "\n" + """
+            tutorials:
+              - { type: SwapHint, from: "1,1", to: "1,2", text: match3.tutorial.swap }
+            """);
+        StepSeconds(3.1f);
+        var hand = Overlays.SwapHand.Node;
+        var places = new List<Vector3>();
+        for (int frame = 0; frame < Mathf.RoundToInt(2 / Time.FrameStep); frame++)
+        {
+            Step();
+            places.Add(hand.Position);
+        }
+
+        var (one, other) = (TutorialOverlays.PlaceOf(Pos(1, 1)), TutorialOverlays.PlaceOf(Pos(1, 2)));
+        Assert.True(Overlays.SwapHand.IsShown);
+        Assert.Contains(places, place => Vector3.Distance(place, one) < 0.01f);
+        Assert.Contains(places, place => Vector3.Distance(place, other) < 0.01f);
+        Assert.All(places, place => Assert.Equal(Vector3.Distance(one, other), Vector3.Distance(place, one) + Vector3.Distance(place, other), 2));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -74,7 +74,9 @@ public sealed class CoinLaneTargetView : Component
         Match3TutorialManager.Instance.CompleteServingTipCollectTutorial();
         _tutorialIndicator = TutorialDoubleClickHandController.Build().Scaled(HandScale);
         Node.AddChild(_tutorialIndicator.Node);
-        _tutorialIndicator.ShowDoubleClickHand(Node.Position, HandAngle);
+        _tutorialIndicator.SetPosition(Node.Position);
+        _tutorialIndicator.SetRotation(HandAngle);
+        _tutorialIndicator.ShowDoubleClickHand();
     }
 
     public void TryCollect()

@@ -87,14 +87,32 @@ public abstract class Tutorial(TutorialModel model, bool allowsEverything = fals
         // The arrow lies against the move counter's right edge, pointing at it: taken from the counter's own size, not a fixed step from
         // its middle, it stays beside the counter whatever the screen makes of the panel.
         if (_tutorialModel.highlightMoves)
-            Overlays.Arrow.PointAt(Match3UIController.Instance.GetCurrentMoveLimitView().Node.WorldCorner(1, 0.5f), angle: -90);
+            ShowArrow(Match3UIController.Instance.GetCurrentMoveLimitView().Node.WorldCorner(1, 0.5f), angle: -90);
 
         Overlays.Bubble.RegisterClick(Complete);
         Overlays.Bubble.EnableContinueIcon();
         ShowBubble();
     }
 
-    protected void ShowSwapHand() => Overlays.SwapHand.ShowSwapHand(_tutorialModel.secondaryPosition, _tutorialModel.primaryPosition, _tutorialModel.arrowAngle);
+    protected void ShowArrow(Vector3 worldPosition, float angle)
+    {
+        Overlays.Arrow.SetPosition(worldPosition);
+        Overlays.Arrow.SetRotation(angle);
+        Overlays.Arrow.ShowArrow();
+    }
 
-    protected void ShowTappingHand() => Overlays.DoubleClickHand.ShowDoubleClickHand(TutorialOverlays.PlaceOf(ArrowSquare), _tutorialModel.arrowAngle);
+    protected void ShowSwapHand()
+    {
+        Overlays.SwapHand.SetPosition(_tutorialModel.secondaryPosition);
+        Overlays.SwapHand.SetSwapToPosition(_tutorialModel.primaryPosition);
+        Overlays.SwapHand.SetRotation(_tutorialModel.arrowAngle);
+        Overlays.SwapHand.ShowSwapHand();
+    }
+
+    protected void ShowTappingHand()
+    {
+        Overlays.DoubleClickHand.SetPosition(ArrowSquare);
+        Overlays.DoubleClickHand.SetRotation(_tutorialModel.arrowAngle);
+        Overlays.DoubleClickHand.ShowDoubleClickHand();
+    }
 }

@@ -22,7 +22,7 @@ public abstract class TutorialBooster(TutorialModel model, BoosterType booster, 
         _tutorialManager.CompleteTutorial(flag);
         BoosterManager.Instance.SetOverrideMaskBoosterItem(booster, true);
         Overlays.Fade.ShowFade(moveMask: false, targetMask: false);
-        Overlays.Arrow.PointAt(button.Node.WorldCorner(0, 0.5f), angle: 90);
+        ShowArrow(button.Node.WorldCorner(0, 0.5f), angle: 90);
     }
 
     public override void MockUserInput()
@@ -59,7 +59,7 @@ public abstract class TutorialBooster(TutorialModel model, BoosterType booster, 
         Overlays.Fade.Clear();
         DimAllButTheLesson();
         BoosterManager.Instance.SetOverrideMaskBoosterItem(booster, false);
-        Overlays.Arrow.PointAt(TutorialOverlays.PlaceOf(ArrowSquare), _tutorialModel.arrowAngle);
+        ShowArrow(TutorialOverlays.PlaceOf(ArrowSquare), _tutorialModel.arrowAngle);
         ShowBubble();
     }
 

@@ -15,12 +15,12 @@ public sealed class TutorialArrowController(Image image) : Component
         return Box(0, 0, image).Named("TutorialArrow").Add(new TutorialArrowController(image));
     }
 
-    public void PointAt(Vector3 worldPosition, float angle)
-    {
-        Node.Position = worldPosition;
-        Node.Angle = angle;
-        ShowArrow();
-    }
+    public void SetPosition(Vector3 worldPosition) => Node.Position = worldPosition;
+
+    public void SetPosition(SquarePosition square) => SetPosition(TutorialOverlays.PlaceOf(square));
+
+    /// <summary>Turns the arrow by the angle, in degrees, from pointing down.</summary>
+    public void SetRotation(float angle) => Node.Angle = angle;
 
     public void ShowArrow()
     {

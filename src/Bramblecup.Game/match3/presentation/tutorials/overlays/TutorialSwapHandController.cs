@@ -10,6 +10,8 @@ public sealed class TutorialSwapHandController(Image image, Animator animator) :
     private const string SwapState = "SwapAnimation";
 
     private Tween? sequence;
+    private SquarePosition? startPosition;
+    private SquarePosition? targetPosition;
 
     public bool IsShown => image.Node.ActiveInHierarchy;
 
@@ -23,10 +25,27 @@ public sealed class TutorialSwapHandController(Image image, Animator animator) :
         return Box(0, 0, animator, hand).Named("TutorialSwapHand").Add(new TutorialSwapHandController(hand, animator));
     }
 
-    public void ShowSwapHand(SquarePosition from, SquarePosition to, float angle)
+    /// <summary>Where each stroke of the swap starts; the hand goes there at once.</summary>
+    public void SetPosition(SquarePosition square)
+    {
+        startPosition = square;
+        Node.Position = TutorialOverlays.PlaceOf(square);
+    }
+
+    /// <summary>Where each stroke of the swap ends.</summary>
+    public void SetSwapToPosition(SquarePosition square) => targetPosition = square;
+
+    /// <summary>Turns the hand by the angle, in degrees, from pointing down.</summary>
+    public void SetRotation(float angle) => Node.Angle = angle;
+
+    public void ShowSwapHand()
     {
         sequence?.Kill();
-        Node.Angle = angle;
+
+        // A swap needs both its squares; without them there is nothing to show.
+        if (startPosition is not { } from || targetPosition is not { } to)
+            return;
+
         image.Node.SetActive(true);
         animator.Play(SwapState, 0);
 
