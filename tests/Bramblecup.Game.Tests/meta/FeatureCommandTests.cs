@@ -95,6 +95,17 @@ public sealed class FeatureCommandTests : CutsceneTest
         Assert.Equal(Cutscene.State.Completed, Started("Again", ExecutionMode.Normal, $"FoodUnlock FoodId={Croissant}").CurrentState);
     }
 
+    /// <summary>A dish or a newspaper that the game does not have fails the command before anything opens.</summary>
+    [Theory]
+    [InlineData("FoodUnlock FoodId=9999")]
+    [InlineData("CreateNewspaper Id=9999")]
+    public void ACommandNamingARecordTheGameLacksFailsBeforeAnythingOpens(string command)
+    {
+        Assert.Throws<KeyNotFoundException>(() => Started("Missing", ExecutionMode.Normal, command));
+        Assert.False(Popups.IsOpen(TasksPopup.PopupName));
+        Assert.False(Foods.IsUnlocked(9999));
+    }
+
     /// <summary>A letter opens the letter popup, any other layout the newspaper; a title already published is not published again.</summary>
     [Theory]
     [InlineData(Letter, nameof(LetterPopup))]

@@ -49,7 +49,13 @@ public sealed class FoodUnlock : CutsceneCommand, IExecuteOnStartup, INotSkipabl
 
     private int _foodId;
 
-    public override void ProcessCommandData() => _foodId = commandData.GetIntParam("FoodId");
+    /// <summary>A dish the game does not have fails the command here, before the cookbook is opened on it.</summary>
+    public override void ProcessCommandData()
+    {
+        _foodId = commandData.GetIntParam("FoodId");
+        if (_foodManager.FindFood(_foodId) is null)
+            throw new KeyNotFoundException($"There is no food {_foodId}.");
+    }
 
     public void ExecuteStartup()
     {
@@ -113,7 +119,10 @@ public sealed class CollectEarning : CutsceneCommand, INotSkipableCommand
 
     protected override void ExecuteInstant() => Execute();
 
-    /// <summary>The till's corner on the screen, or the screen's middle when the till is not on the map.</summary>
+    /// <summary>
+    /// The till's corner on the screen, or the screen's middle when the till is not on the map: failing there would leave the task's
+    /// rewards unpaid and the heads-up display hidden and locked until the next start.
+    /// </summary>
     private Vector3 StartPoint()
     {
         var corner = _areaLoader.GetItem(TillItemId)?.VisualController?.SkinController?.GetBoundsOfColliders() is [var low, ..] ? low : (Vector3?)null;
