@@ -215,6 +215,7 @@ public sealed partial class TournamentManager : Manager, ITimerSubscriber, ILeve
 
         LevelType type = _levelManager.levelTypeToLoad;
         LevelDifficultyType difficulty = _levelManager.GetLevelDifficulty(levelNo, LevelType.Master);
+        // A level type that gives no delivery score answers -1, which must not take points off the player's entry.
         int points = Math.Max(0, _levelScores.GetStaticScoreAmount(ScoreType.DeliveryPackage, type, difficulty));
         return _userData.joined ? points * _streakManager.GetCurrentStreakMultiplier(StreakType.Tournament) : points;
     }
