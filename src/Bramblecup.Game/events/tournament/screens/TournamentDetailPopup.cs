@@ -26,11 +26,6 @@ public sealed class TournamentDetailPopup : BasePopup
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly UserManager _userManager = null!;
 
-    /// <summary>A fetch of the standings' profiles has been asked for and not answered, by this popup or one closed since.</summary>
-    private static bool profilesAsked;
-
-    static TournamentDetailPopup() => GameLoop.Resetting += () => profilesAsked = false;
-
     private bool _fetchingProfiles;
 
     private readonly List<TournamentPlayerItem> playerItems = [];
@@ -217,20 +212,15 @@ public sealed class TournamentDetailPopup : BasePopup
     private void FetchProfiles(List<TournamentMember> members)
     {
         List<string> ids = [.. members.Select(member => member.userId).Where(id => id.Length > 0)];
-        // Offline, or with an earlier fetch still out, the profile service would answer neither way and leave the spinner up.
+        // Offline, or with an earlier fetch of the rivals still out (one that a closed popup asked for among them), the profile
+        // service would answer neither way and leave the spinner up.
         if (!_profileManager.IsProfileEnabled() || ids.Count == 0 || _profileManager.IsUserProfilesCached(ids, ProfileUserDataSource.Tournament)
-            || !_connectionManager.HasInternet || !_userManager.IsOnline || profilesAsked)
+            || !_connectionManager.HasInternet || !_userManager.IsOnline || _profileManager.IsFetching(ProfileUserDataSource.Tournament))
             return;
 
-        (profilesAsked, _fetchingProfiles) = (true, true);
+        _fetchingProfiles = true;
         LoadingPanel.Show();
-        _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Tournament, false, _ => ProfilesAnswered(), _ => ProfilesAnswered());
-    }
-
-    private void ProfilesAnswered()
-    {
-        profilesAsked = false;
-        StopFetchWait();
+        _profileManager.GetMembersProfileData(ids, ProfileUserDataSource.Tournament, false, _ => StopFetchWait(), _ => StopFetchWait());
     }
 
     private void StopFetchWait()
