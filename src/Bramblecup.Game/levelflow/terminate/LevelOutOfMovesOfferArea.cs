@@ -398,7 +398,7 @@ public sealed class LevelOutOfMovesOfferArea : Component
         {
             LogManager.sendLogErrorEvent("LogActionOfferShown got exception.", LogPriority.HIGH,
                 new LogExtra { ["offerNo"] = offer.OfferNo, ["popupName"] = nameof(LevelOutOfMovesOfferArea), ["exception"] = exception.Message },
-                className: nameof(LevelOutOfMovesOfferArea), methodName: "LogActionOfferShown");
+                className: nameof(LevelOutOfMovesOfferArea), methodName: "LogActionOfferShown", lineNumber: 615);
         }
     }
 

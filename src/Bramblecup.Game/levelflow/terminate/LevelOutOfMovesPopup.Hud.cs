@@ -99,8 +99,9 @@ public sealed partial class LevelOutOfMovesPopup
                 if (!hud.isHidden)
                     hud.Hide();
                 break;
-            // The bank's ribbon lies where the counter stands, and the bank tells its own coins; an advert takes the whole screen.
-            case BankPopup or Telemetry.AdPlaceholderScreen when !hud.isHidden:
+            // The bank's ribbon lies where the counter stands, and the bank tells its own coins; the chain's popup sells its stages
+            // itself, and the counter's shop would open behind it; an advert takes the whole screen.
+            case BankPopup or ChainOfferPopup or Telemetry.AdPlaceholderScreen when !hud.isHidden:
                 hud.Hide();
                 break;
             case var offer when IsEventOffer(offer) && !hud.isHidden:
