@@ -85,11 +85,12 @@ internal static class InterfaceGallery
             stage.Add(TweenCanvas());
             var tweens = container.Resolve<UITweenHelper>();
             var texts = container.Resolve<LocalizationManager>();
-            tweens.CreateUITextTween(
-                UITweenHelper.Type.NotSkinnableItem, new Vector3(380, 430, 0), texts.Translate("ui.tween.itemNotSkinnable"), 125, 1.25f);
+            // The notices start at screen points, so they are placed by shares of the screen to stay in sight at any size.
+            static Vector3 At(float x, float y) => new(Screen.Width * x, Screen.Height * y, 0);
+            tweens.CreateUITextTween(UITweenHelper.Type.NotSkinnableItem, At(0.3f, 0.6f), texts.Translate("ui.tween.itemNotSkinnable"), 125, 1.25f);
             string offline = texts.Translate("ui.popup.settings.info.noconnection");
-            tweens.CreateUITextTween(UITweenHelper.Type.VendorWarning, new Vector3(900, 300, 0), offline, 75, 1.25f);
-            tweens.CreateSkinPurchaseTween(UITweenHelper.Type.SkinPurchase, new Vector3(640, 160, 0), "-250", 125, 0.9f);
+            tweens.CreateUITextTween(UITweenHelper.Type.VendorWarning, At(0.7f, 0.42f), offline, 75, 1.25f);
+            tweens.CreateSkinPurchaseTween(UITweenHelper.Type.SkinPurchase, At(0.5f, 0.22f), "-250", 125, 0.9f);
         });
         yield return Wait.Seconds(0.3f);
     }
