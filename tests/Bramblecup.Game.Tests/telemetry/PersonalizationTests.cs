@@ -86,6 +86,27 @@ public sealed class PersonalizationTests
     public void ThePredictionsItemIdIsReadFromTheMessage(string message, int? itemId) =>
         Assert.Equal(itemId, VerdixToDecisionMapper.TryGetPredictionItemId(message));
 
+    /// <summary>A payload or data that is text or a list holds no key: the message has no item id, and nothing is logged as failed.</summary>
+    [Fact]
+    public void APayloadThatIsNoObjectGivesNoItemIdWithoutAnError()
+    {
+        var records = new MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            Assert.Null(VerdixToDecisionMapper.TryGetPredictionItemId("""{"action":"churn","payload":"later"}"""));
+            Assert.Null(VerdixToDecisionMapper.TryGetPredictionItemId("""{"action":"churn","payload":[1,2]}"""));
+            Assert.Null(VerdixToDecisionMapper.TryGetPredictionItemId("""{"action":"churn","data":"x","payload":{"data":"y"}}"""));
+            Assert.Equal(5, VerdixToDecisionMapper.TryGetPredictionItemId("""{"data":[0],"payload":{"data":{"key":5}}}"""));
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.DoesNotContain(records.Records, record => record.Message.StartsWith("Failed to parse prediction item id: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AMessageThatIsNoJsonIsLoggedWithTheExceptionsWholeTextAndStillMakesItsDecision()
     {

@@ -53,7 +53,10 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
             if (JToken.Parse(message) is not JObject root)
                 return null;
 
-            JToken? key = root["data"] is JObject data && data["key"] is { } direct ? direct : root["payload"]?["data"]?["key"];
+            // Each step is looked up only on an object: a "payload" or "data" that is text or a list holds no key, which is no fault.
+            JToken? key = Member(root, "data") is JObject data && data["key"] is { } direct
+                ? direct
+                : Member(Member(Member(root, "payload"), "data"), "key");
             return key is null ? null : ReadKey(key);
         }
         catch (Exception problem)
@@ -62,6 +65,8 @@ public sealed class VerdixToDecisionMapper : IProviderToDecisionMapper
             return null;
         }
     }
+
+    private static JToken? Member(JToken? token, string name) => token is JObject owner ? owner[name] : null;
 
     private static int? ReadKey(JToken key)
     {
