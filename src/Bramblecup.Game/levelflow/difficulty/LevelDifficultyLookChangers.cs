@@ -17,6 +17,10 @@ public sealed class LevelDifficultyImageChanger : LevelTypeAssetChanger
     public Sprite? servingLevelSprite;
     public Sprite? oneShotLevelSprite;
     public Sprite? orangeLevelSprite;
+    /// <summary>
+    /// The tip level's shine. Our pictures carry their alpha in their own texture, so one material serves every sprite and no second
+    /// one for a separate alpha texture is needed.
+    /// </summary>
     public Material? shinyCoinMaterial;
 
     protected override bool ChecksAtStart => false;
