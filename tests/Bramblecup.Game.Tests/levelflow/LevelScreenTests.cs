@@ -589,6 +589,19 @@ public sealed class LevelScreenTests : InterfaceTest
             Assert.Equal(look.Text, label.Color);
             Assert.Equal(look.Outline, label.Style.OutlineColor);
         }
+
+        // Past the last level the one-shot's picture gives way to the difficulty's, while the texts keep the one-shot's look.
+        levels.SetLevel(18);
+        levels.SetLevelToLoad(LevelType.Master, 18);
+        levels.SetLoopModeCurrentLoopCount(1);
+        Assert.True(levels.IsLoopMode());
+        Assert.Equal(LevelType.OneShot, Get<FixedLevelManager>().GetNextLevelType());
+        image.Material = Material.Blink;
+        picture.Check();
+        colour.Check();
+        Assert.Same(levels.GetLevelDifficulty(18, LevelType.Master) == LevelDifficultyType.HardLevel ? hardSprite : normalSprite, image.Sprite);
+        Assert.Null(image.Material);
+        Assert.Equal(Palette.Orange, label.Color);
     }
 
     /// <summary>
