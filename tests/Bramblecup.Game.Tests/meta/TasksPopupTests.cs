@@ -68,6 +68,22 @@ public sealed class TasksPopupTests : EconomyTest
     }
 
     /// <summary>The screw switch is off: a quest that holds a screw task is accepted as the tab opens and gets no row.</summary>
+    /// <summary>A language that becomes the active one while the tab stands, as when its download ends then, names the area anew.</summary>
+    [Fact]
+    public void TheAreaLineFollowsALanguageThatChangesWhileTheTabIsOpen()
+    {
+        Launch();
+        OpenTasks();
+        Assert.True(Shows("The Dining Room\n1 / 1"));
+
+        Get<LocalizationManager>().ChangeLanguage("es");
+        StepUntil(() => Get<LocalizationManager>().ActiveLanguage == "es");
+        Step(2);
+
+        Assert.True(Shows("El comedor\n1 / 1"));
+        Assert.False(Shows("The Dining Room"));
+    }
+
     [Fact]
     public void AQuestWithAScrewTaskIsAcceptedUnseen()
     {

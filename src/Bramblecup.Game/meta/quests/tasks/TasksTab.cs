@@ -23,6 +23,7 @@ public sealed class TasksTab : BaseTab
     [Inject] private readonly PlayButtonLevelChecker _playButtonLevelChecker = null!;
     [Inject] private readonly GameStartService _gameStartService = null!;
     [Inject] private readonly LocalizationManager _localizationManager = null!;
+    [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ICardsFallbackHelper _cardsFallbackHelper = null!;
     [Inject] private readonly ExchangeManager _exchangeManager = null!;
     [Inject] private readonly Vexmoor.RatingModule.RateAppManager? _rateAppManager = null;
@@ -180,7 +181,17 @@ public sealed class TasksTab : BaseTab
             yield return null;
     }
 
-    protected override void OnStart() => _startUp = StartRoutine(StartUp());
+    protected override void OnStart()
+    {
+        _signalBus.Subscribe<LanguageChangedSignal>(ShowAreaLine);
+        _startUp = StartRoutine(StartUp());
+    }
+
+    protected override void OnDestroy()
+    {
+        _signalBus?.Unsubscribe<LanguageChangedSignal>(ShowAreaLine);
+        base.OnDestroy();
+    }
 
     private IEnumerator StartUp()
     {
@@ -189,6 +200,24 @@ public sealed class TasksTab : BaseTab
             yield return null;
 
         PlayChanges();
+    }
+
+    /// <summary>
+    /// The area's name over the episode's place in it. The label takes the composed line for its key, which no translation holds, so
+    /// it shows the line itself; a language that changes while the tab stands (a download of it that ends meanwhile) composes it anew.
+    /// </summary>
+    private void ShowAreaLine()
+    {
+        var (areaName, k, n) = AreaPlace();
+        AreaNameLabel.SetLocalizationTextKey($"{areaName}\n{k} / {n}");
+    }
+
+    /// <summary>The active area's name in the language of now, and the active episode's place k among the area's n episodes.</summary>
+    private (string AreaName, int K, int N) AreaPlace()
+    {
+        var progress = _questManager.GetAreaProgressInfo(_questManager.ActiveEpisodeNo);
+        string areaName = _localizationManager.GetLocalizedString("areaName_" + _questManager.ActiveAreaNo.ToString(CultureInfo.InvariantCulture));
+        return (areaName, (progress?.EpisodeNoByArea ?? 0) + 1, progress?.EpisodeCountInArea ?? 1);
     }
 
     private void BuildRows()
@@ -201,10 +230,8 @@ public sealed class TasksTab : BaseTab
         newQuestsTaskItems.Clear();
 
         EpisodeImage.Sprite = _questManager.ActiveEpisodeImage ?? EpisodeImage.Sprite;
-        var progress = _questManager.GetAreaProgressInfo(_questManager.ActiveEpisodeNo);
-        int k = (progress?.EpisodeNoByArea ?? 0) + 1, n = progress?.EpisodeCountInArea ?? 1;
-        string areaName = _localizationManager.GetLocalizedString("areaName_" + _questManager.ActiveAreaNo.ToString(CultureInfo.InvariantCulture));
-        AreaNameLabel.SetLocalizationTextKey($"{areaName}\n{k} / {n}");
+        ShowAreaLine();
+        var (areaName, k, n) = AreaPlace();
 
         if (!_questManager.GetActiveQuests().Exists(quest => quest.IsVisible()))
             ShowNewStories();
