@@ -156,12 +156,16 @@ public sealed class MergeEventManager : Manager, IGameEvent
         var model = MergeGameManager.Instance.MergeGameDataModel;
         model.Board = [.. document.MergeTileElements.Select(MergeSaveConversion.FromZeph)];
         model.DiscoveredItems = [.. document.DiscoveredItems];
+
+        // The orders live beside the board's model: a reset while the board is open must start them over as well.
+        _mergeOrderManager.LoadTotalCompletedOrderCount(document.CompletedOrderCount);
+        _mergeOrderManager.LoadActiveOrders([.. document.ActiveOrderList]);
         model.IsTutorialComplete = document.IsTutorialComplete == 1;
         model.TutorialStepIndex = document.TutorialStepIndex;
         model.IsInitial = (MergeGameDataState)document.IsInitial;
         model.EventStatus = (MergeGameEventStatus)document.EventStatus;
-        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown != 0;
-        model.RequireCompensation = document.RequireCompensation != 0;
+        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown == 1;
+        model.RequireCompensation = document.RequireCompensation == 1;
         MergeGameManager.Instance.SaveGame(false);
     }
 
