@@ -123,16 +123,29 @@ public sealed partial class LevelContentStorage
 
     private void DeleteUnretainedPayloads(IEnumerable<LevelContentVersion> keep, List<string> errors)
     {
-        var retained = keep
-            .SelectMany(version => version.StoredFiles, (version, file) => (Folder: GetStorageId(version, file), file.Bundle.FileName))
-            .ToLookup(file => file.Folder, file => file.FileName);
+        Dictionary<string, HashSet<string>> retained = [];
+        foreach (var version in keep)
+        {
+            foreach (var file in version.StoredFiles)
+                RetainFile(retained, version, file);
+        }
+
         foreach (var entry in Entries(_versionsPath))
         {
-            var names = retained[Path.GetFileName(entry)].ToHashSet(StringComparer.OrdinalIgnoreCase);
-            if (names.Count > 0)
+            if (retained.TryGetValue(Path.GetFileName(entry), out var names))
                 DeleteUnretainedEntries(entry, names, errors);
             else
                 DeleteOwnedEntry(entry, errors);
         }
+    }
+
+    /// <summary>Keeps a stored file in the release folder that holds it; folders match exactly, file names in any letter case.</summary>
+    private static void RetainFile(Dictionary<string, HashSet<string>> retained, LevelContentVersion version, LevelContentFile file)
+    {
+        var folder = GetStorageId(version, file);
+        if (!retained.TryGetValue(folder, out var names))
+            retained[folder] = names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+
+        names.Add(file.Bundle.FileName);
     }
 }
