@@ -164,8 +164,10 @@ public sealed class MergeEventManager : Manager, IGameEvent
         model.TutorialStepIndex = document.TutorialStepIndex;
         model.IsInitial = (MergeGameDataState)document.IsInitial;
         model.EventStatus = (MergeGameEventStatus)document.EventStatus;
-        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown == 1;
-        model.RequireCompensation = document.RequireCompensation == 1;
+        // Written into an open board, either flag is set by any value but 0; the record itself owes a compensation or has shown
+        // the start popup only at exactly 1, which is what the board writes back.
+        model.MergeEventStartPopupShown = document.MergeEventStartPopupShown != 0;
+        model.RequireCompensation = document.RequireCompensation != 0;
         MergeGameManager.Instance.SaveGame(false);
     }
 
