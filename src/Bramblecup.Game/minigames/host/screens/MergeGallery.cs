@@ -1,5 +1,4 @@
 using _Sources.Scripts.Ads;
-using Bramblecup.MiniGames.Merge;
 using Match3;
 
 namespace Bramblecup.MiniGames;
@@ -61,24 +60,6 @@ internal static class MergeGallery
         yield return Wait.Until(() => (popup = Node.FindAllAnywhere<CascadeRewardPopup>().FirstOrDefault()) is { IsScrolling: true });
         yield return Wait.Seconds(0.5f);
         popup!.NextButton.Click();
-    }
-
-    /// <summary>
-    /// The bakery's chain as an item's info button opens it on the board, its second step highlighted. The popup reads the chain from
-    /// the board's definitions, so the board is opened first, as the event's Play button opens it.
-    /// </summary>
-    [GalleryEntry("Popups/MergeItemChainPopup", Scene = SceneNames.Main, Seconds = 1.5f)]
-    private static IEnumerator ItemChain(GalleryStage stage)
-    {
-        Container? services = null;
-        yield return AtLevel(stage, 6, container => (services = container).Resolve<MergeLaunchManager>().StartMerge());
-        List<TileRecipeData> recipes = services!.Resolve<MergeInfoManager>().TileRecipeCollection.TileRecipeList;
-        TileRecipeData chain = recipes.Find(recipe => recipe.TemplateName == "bakery") ?? recipes.MaxBy(recipe => recipe.TileEvolveStepIds.Count)!;
-        int bread = chain.TileEvolveStepIds[Math.Min(1, chain.TileEvolveStepIds.Count - 1)];
-        yield return Wait.Until(() => SceneLoader.ActiveScene.Name == SceneNames.MergeGame && TileDefinitionManager.IsManagerActive
-            && TileDefinitionManager.Instance!.GetRecipeForTileDefinition(bread) is not null);
-        yield return Wait.Seconds(2);
-        services.Resolve<PopupManager>().Show(new MergeItemChainPopupData(bread));
     }
 
     private static IEnumerator AtLevel(GalleryStage stage, int level, Action<Container> show) => PopupGallery.Run(stage, container =>
