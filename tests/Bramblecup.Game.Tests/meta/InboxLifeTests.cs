@@ -133,9 +133,7 @@ public sealed class InboxLifeTests : EconomyTest
     public void AFriendsRowsHeartsFlyOverTheListAndLeaveTheRowAsItWas()
     {
         Launch();
-        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
-        StepSeconds(1);
-        SceneLoader.ActiveScene.Add(new Node("LifeCounter", new DropFloatTerminal(DropFloatTerminalType.Life)) { Position = new Vector3(100, 650, 0) });
+        OpenWithALifeCounter();
         List<ZephMessageInfo> gifts = [.. Enumerable.Range(41, 2).Select(id => new ZephMessageInfo { senderId = $"{id}", MessageType = ZephMessageType.GiftMessage })];
         InboxItemLifeReceived? item = null;
         Templates.Load<InboxItemLifeReceived>(InboxFriendTemplates.GiftTemplate)
@@ -158,9 +156,7 @@ public sealed class InboxLifeTests : EconomyTest
     public void ClanLivesFlyAHeartEachAndTheRowGoesOnceTheyHaveLanded()
     {
         Launch();
-        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
-        StepSeconds(1);
-        SceneLoader.ActiveScene.Add(new Node("LifeCounter", new DropFloatTerminal(DropFloatTerminalType.Life)) { Position = new Vector3(100, 650, 0) });
+        OpenWithALifeCounter();
         var helped = Record<ClanHelpTriggeredSignal>();
         List<ZephMessageInfo> help = [new() { senderId = "41" }, new() { senderId = "42" }, new() { senderId = "43" }];
         InboxItemClanLifeReceived? item = null;
@@ -203,9 +199,7 @@ public sealed class InboxLifeTests : EconomyTest
         Inbox.IsRewardReady();
         Clock.Advance(TimeSpan.FromHours(48));
         Hold(ScoreType.Life, 1);
-        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
-        StepSeconds(1);
-        SceneLoader.ActiveScene.Add(new Node("LifeCounter", new DropFloatTerminal(DropFloatTerminalType.Life)) { Position = new Vector3(100, 650, 0) });
+        OpenWithALifeCounter();
         Step();
         Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
         StepSeconds(0.3f);
@@ -238,5 +232,13 @@ public sealed class InboxLifeTests : EconomyTest
         StepSeconds(0.5f);
         Assert.Equal(4, Node.FindAnywhere<InboxLifeArea>()!.ItemCount);
         Assert.InRange(Node.FindAnywhere("InboxLifeArea")!.Height, 2.5f * 150, 420);
+    }
+
+    /// <summary>The free-lives popup open over a life counter that its hearts fly to.</summary>
+    private void OpenWithALifeCounter()
+    {
+        Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
+        StepSeconds(1);
+        SceneLoader.ActiveScene.Add(new Node("LifeCounter", new DropFloatTerminal(DropFloatTerminalType.Life)) { Position = new Vector3(100, 650, 0) });
     }
 }

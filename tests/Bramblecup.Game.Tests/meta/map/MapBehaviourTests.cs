@@ -277,10 +277,7 @@ public sealed class MapBehaviourTests : EngineTest
     [Fact]
     public void AnAppearanceStartedOverAnotherStillEndsFullyShown()
     {
-        var renderer = new SpriteRenderer();
-        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node(SpriteItemVisualAnimationHelper.ContainerName, renderer) } }
-            .Instantiated<SpriteItemVisual>();
-        piece.SpriteRenderers.Add(renderer);
+        var (piece, renderer) = MapPieces.WithAContainer();
         SpriteItemVisualAnimationHelper.Create(piece).Appear();
         StepSeconds(0.1f);
 
@@ -297,10 +294,7 @@ public sealed class MapBehaviourTests : EngineTest
     [Fact]
     public void APieceThatComesInDuringItsTapStaysHiddenUntilItsTurn()
     {
-        var renderer = new SpriteRenderer();
-        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node(SpriteItemVisualAnimationHelper.ContainerName, renderer) } }
-            .Instantiated<SpriteItemVisual>();
-        piece.SpriteRenderers.Add(renderer);
+        var (piece, renderer) = MapPieces.WithAContainer();
         SpriteItemVisualAnimationHelper.Create(piece).Tap();
         Step();
 
@@ -935,5 +929,18 @@ internal static class TestNodes
     {
         SceneLoader.ActiveScene.Add(root);
         return root.GetInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name}.");
+    }
+}
+
+file static class MapPieces
+{
+    /// <summary>A piece whose one picture sits under the container that its animations drive.</summary>
+    public static (SpriteItemVisual Piece, SpriteRenderer Renderer) WithAContainer()
+    {
+        var renderer = new SpriteRenderer();
+        var piece = new Node("Piece", new SpriteItemVisual()) { Children = { new Node(SpriteItemVisualAnimationHelper.ContainerName, renderer) } }
+            .Instantiated<SpriteItemVisual>();
+        piece.SpriteRenderers.Add(renderer);
+        return (piece, renderer);
     }
 }
