@@ -126,7 +126,10 @@ public static class DropEffects
         return effect;
     }
 
-    /// <summary>Hangs the other systems under the first, which returns to the pool when all have ended.</summary>
+    /// <summary>
+    /// Hangs the other systems under the first, which returns to the pool when all have ended. The first system's own stop action
+    /// sends the effect back, so no component that waits for its end rides on it.
+    /// </summary>
     internal static ParticleSystem OneShot(params ParticleSystem[] systems)
     {
         var root = new Node("Effect", systems[0]);
