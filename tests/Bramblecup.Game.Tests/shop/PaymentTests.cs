@@ -758,6 +758,54 @@ public sealed class PaymentTests : EconomyTest
         Assert.Contains(Log, entry => entry.Type == LogType.Warning && entry.Text.Contains("Lumen IAP store connection failed."));
     }
 
+    /// <summary>
+    /// A store that drops out after its products arrived is only being reached again, not unavailable. One that says a retry may help
+    /// is asked again 5 seconds later and sells once more, and since the connection starts the count afresh, the next drop waits 5
+    /// seconds again; one that says nothing of a retry is left alone.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStoreThatDropsOutAfterItsProductsIsReachedAgainOnlyWhenARetryMayHelp(bool isRetryable)
+    {
+        Launch();
+        Payments.OnPackagesReceived([Store(611, "pack_breakfast", "pack_breakfast")]);
+        StepUntil(() => Payments.GetIAPAvailability(false) == IAPAvailability.Available);
+        var store = Get<StoreKit>();
+
+        for (int drop = 0; drop < 2; drop++)
+        {
+            store.Disconnect(isRetryable);
+            Assert.Equal((IAPAvailability.InitializingStore, false), (Payments.GetIAPAvailability(false), Payments.IsInAppPaymentDisabled));
+            StepSeconds(PaymentManager.StoreReconnectBaseDelaySeconds - 0.5f);
+            Assert.Equal(IAPAvailability.InitializingStore, Payments.GetIAPAvailability(false));
+            StepSeconds(1.5f);
+            Assert.Equal(
+                isRetryable ? IAPAvailability.Available : IAPAvailability.InitializingStore, Payments.GetIAPAvailability(false));
+            if (!isRetryable)
+                break;
+        }
+
+        Assert.Equal(isRetryable ? 2 : 1, Logged("Lumen IAP store disconnected"));
+    }
+
+    /// <summary>A store that drops out before it has named its products cannot sell until it connects again.</summary>
+    [Fact]
+    public void AStoreThatDropsOutBeforeItsProductsMakesStorePurchasesUnavailable()
+    {
+        Launch();
+        var store = Get<StoreKit>();
+        bool connected = false;
+        store.Connected += () => connected = true;
+        Payments.OnPackagesReceived([Store(611, "pack_breakfast", "pack_breakfast")]);
+        StepUntil(() => connected);
+
+        // The products that the connection asked for come in the next frame; the store goes away before them.
+        store.Disconnect(isRetryable: false);
+
+        Assert.Equal((IAPAvailability.StoreFailPurchasingUnavailable, true), (Payments.GetIAPAvailability(false), Payments.IsInAppPaymentDisabled));
+    }
+
     [Fact]
     public void PaymentSettingsThatDoNotReadAreLoggedAndLeaveStorePurchasesOn()
     {
