@@ -274,6 +274,57 @@ public sealed class ResidentIdleTests : CafeVisitTest
         Assert.Null(Said());
     }
 
+    public static TheoryData<string, string, int, Dictionary<string, object>> UnmadePeople => new()
+    {
+        { "CharacterRandomCreate", "ExecuteInstant", 34, new() { ["locatorCount"] = 2 } },
+        { "CharacterRandomWalkTo", "Execute", 28, new() { ["locatorCount"] = 2 } },
+        { "CharacterRandomPlayAnimation", "Execute", 22, new() { ["animationName"] = "Stretch", ["duration"] = 0.5f } },
+        { "CharacterSpeechOnClick", "Execute", 29, [] },
+    };
+
+    /// <summary>
+    /// A person that cannot be made is reported by the idle command that names them, with where and how it ran, and the command
+    /// completes, so that the idle goes on to its end rather than hold the person's idles for ever.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(UnmadePeople))]
+    public void AnIdleCommandWhosePersonCannotBeMadeReportsItAndTheIdleGoesOn(string command, string method, int line, Dictionary<string, object> further)
+    {
+        const string nobody = "Nobody";
+        string parameters = command switch
+        {
+            "CharacterRandomPlayAnimation" => "AnimationNames=Stretch Durations=0.5",
+            "CharacterSpeechOnClick" => "",
+            _ => Places("Counter,Middle"),
+        };
+        Store(Scene("Lost", $"{command} CharacterName={nobody} {parameters}", Motion("Stretch")));
+        var records = new Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            PlayToItsEnd("Lost");
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        string message = $"Idle character creation failed for {command}.";
+        var report = Assert.Single(records.Records, record => record.Message == message);
+        Assert.Equal(($"_{command}_.{method}", line), (report.Source, records.Lines.Single(entry => entry.Message == message).Line));
+        Dictionary<string, object> expected = new(further)
+        {
+            ["cutscene"] = "Lost",
+            ["commandId"] = 1,
+            ["characterName"] = nobody,
+            ["executionMode"] = nameof(ExecutionMode.Idle),
+            ["scene"] = SceneLoader.ActiveScene.Name,
+        };
+        Assert.Equal(
+            expected.OrderBy(pair => pair.Key),
+            report.Extra!.Where(pair => expected.ContainsKey(pair.Key)).Select(pair => KeyValuePair.Create(pair.Key, pair.Value!)).OrderBy(pair => pair.Key));
+    }
+
     private static IdleData Row(int resident, string scene, IdleMode mode) =>
         new() { CharacterId = resident, CutsceneName = scene, IdleMode = mode, Weight = 1, QuestNotCompleteRequirementsProvided = true };
 
