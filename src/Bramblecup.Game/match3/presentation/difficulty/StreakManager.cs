@@ -208,6 +208,8 @@ public sealed class StreakManager : Manager
     private void Preserve(Streak streak, bool isAtomic)
     {
         (streak.FirstMoveStreakKeep, streak.IsStreakPreserved) = (CountOf(streak), true);
+        // What is stored goes to 0. A count that a win brought back without adding to it is held in memory alone, over a stored 0, so
+        // taking the count itself off would leave the amount below 0.
         Update(streak, -_inventoryManager.GetValue(streak.ScoreType), LogConstants.M3_LEVEL_ENTER_FIRST_MOVE, isAtomic);
     }
 
