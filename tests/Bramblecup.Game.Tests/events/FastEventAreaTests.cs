@@ -75,4 +75,24 @@ public sealed class FastEventAreaTests : LevelFixture
         Assert.Equal(second, self.Node.Position);
         Assert.Equal("50", self.playerScoreText.Text);
     }
+
+    /// <summary>A title that is long in Spanish stays on one line, so that the last racer's row still lies wholly on the card.</summary>
+    [Fact]
+    public void EveryRowLiesOnTheCardInSpanishToo()
+    {
+        JoinWith(40, 100, 90, 5, 1);
+        var texts = Services.Resolve<Vexmoor.LocalizationModule.LocalizationManager>();
+        texts.ChangeLanguage("es");
+        StepUntil(() => texts.ActiveLanguage == "es");
+        var (area, _) = OpenArea(0, 0);
+        StepSeconds(0.5f);
+
+        Rect card = area.OpenButton.Node.WorldRect;
+        const float Margin = 8;
+        Assert.All(area.eventLevelEnterItems, row =>
+        {
+            Rect place = row.Node.WorldRect;
+            Assert.True(place.YMin >= card.YMin + Margin && place.YMax <= card.YMax - Margin, $"row {place} on card {card}");
+        });
+    }
 }

@@ -210,10 +210,12 @@ public abstract class RaceStandingsArea : Component, IStandingsArea
         area.RemainingTime = CountdownPill(220);
         area.eventLevelEnterItems = [.. Enumerable.Range(0, rows).Select(_ => row?.Invoke() ?? FastEventLevelEnterItem.Build())];
         area.playerItemLayoutGroup = Column(area.eventLevelEnterItems.Select(item => item.Node)).Gap(6).Named("Rows");
-        area.OpenButton = Tappable(Box(340, 600,
+        // As tall as the tournament's card, which takes the same place beside the level popups.
+        area.OpenButton = Tappable(Box(340, 620,
             Picture("panel_card").Filling(),
             Column(
-                Row(Icon(emblem, 70), Caption(titleKey, 36).Node.Wide(200)).Gap(6),
+                // One line, shrunk to fit where it is long: a title of two lines would push the last row off the card.
+                Row(Icon(emblem, 64), Localized(titleKey, Styles.Outlined.At(36).OneLine()).Node.Wide(226)).Gap(6),
                 area.RemainingTime.Node,
                 area.playerItemLayoutGroup).Gap(10).Docked(Alignment.Top, 0, -16))).Named("OpenButton");
         area.Animator = ExitAnimator(area.OpenButton.Node);
