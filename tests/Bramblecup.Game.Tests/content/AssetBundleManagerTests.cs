@@ -150,6 +150,30 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     }
 
     [Fact]
+    public void ATableReadOnAWorkerIsDroppedWhenTheManagerIsTornDownMeanwhile()
+    {
+        AddBundle("extra");
+        Publish();
+        Launch();
+        Assert.NotNull(Answer<AssetBundle?>(answer => Bundles.GetAssetBundle("extra", answer, "hold")));
+
+        var answers = new List<string[]?>();
+        Bundles.LoadAssetInBackground<string[]>("extra", "Words", answers.Add);
+        Bundles.LoadAssetInBackground<string[]>("extra", "Words", answers.Add);
+        StepUntil(() => answers.Count > 0);
+        Assert.Equal(["extra"], answers[0]!);
+
+        // The bundle is handed over in the next frame, and the table read from it in the one after.
+        answers.Clear();
+        Bundles.LoadAssetInBackground<string[]>("extra", "Words", answers.Add);
+        Step(1);
+        Assert.Empty(answers);
+        Bundles.Dispose();
+        StepSeconds(1);
+        Assert.Empty(answers);
+    }
+
+    [Fact]
     public void AFailureDeepDownIsAnsweredAndARetryFetchesItAgain()
     {
         AddBundle("top", dependencies: "middle");

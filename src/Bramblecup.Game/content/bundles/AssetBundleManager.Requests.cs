@@ -9,6 +9,9 @@ public sealed partial class AssetBundleManager
 
     private readonly Dictionary<string, AssetBundleWithState> _loadedAssetBundles = new(StringComparer.OrdinalIgnoreCase);
 
+    // A table read on a worker may come back after the manager was torn down, as by a soft restart; it is then dropped.
+    private bool _isDisposed;
+
     /// <summary>
     /// Asks for a bundle, which then stays loaded until the key is released. The callback gets null when the bundle cannot be had:
     /// at once for a name that the catalogue lacks, otherwise in a later frame, like the bundle itself.
@@ -105,6 +108,8 @@ public sealed partial class AssetBundleManager
 
             bundle.LoadAssetInBackground<T>(assetName, asset =>
             {
+                if (_isDisposed)
+                    return;
                 callback(asset);
                 record?.DecreaseRequest(assetName);
             });

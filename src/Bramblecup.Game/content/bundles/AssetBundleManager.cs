@@ -56,6 +56,7 @@ public sealed partial class AssetBundleManager : Service
 
     public override void Dispose()
     {
+        _isDisposed = true;
         base.Dispose();
         Fetcher.AbortAll();
         DestroyAllBundles(unloadAllLoadedObjects: true);
