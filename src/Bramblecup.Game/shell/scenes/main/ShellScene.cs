@@ -38,8 +38,9 @@ internal static class ShellScene
 
     private static void AddSkipIntroButton(MainStage stage)
     {
+        // Below the row of counters, which stays on screen with it, where the cutscenes' skip takes the top row alone.
         KitButton button =
-            TextButton(Tone.Item, "ui.staff.skipintro").Named("SkipIntroButton").Sized(380, 112).Docked(Alignment.Top, 0, -30);
+            TextButton(Tone.Item, "ui.staff.skipintro").Named("SkipIntroButton").Sized(380, 112).Docked(Alignment.Top, 0, -170);
         stage.Story.With(button.OnClick(stage.Add(new SkipIntroButton(button)).Skip));
     }
 }
