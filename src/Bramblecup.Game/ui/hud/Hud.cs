@@ -74,6 +74,7 @@ public sealed partial class Hud : Component
 
     private bool MayOfferToQuit =>
         CanvasGroup.BlocksRaycasts
+        // The cafe's layer of the HUD takes touches only once its start-up checks have run; until then the key means nothing here.
         && _sceneLoader is not { IsComplete: false }
         && _quitHelper.EnableQuitOnBackButton
         && !_cutsceneManager.IsAnyCutsceneRunning()
