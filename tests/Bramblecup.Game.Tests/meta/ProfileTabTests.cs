@@ -181,15 +181,33 @@ public sealed class ProfileTabTests : AppTest
         Assert.Equal(ownProfileAgain, Popups.GetActivePopup<ProfilePopup>() is { } own && own != friends);
     }
 
-    /// <summary>A frame whose picture is dropped while it loads shows the default frame, in the editor's list as on the HUD button.</summary>
-    [Fact]
-    public void AFrameWhoseLoadIsDroppedShowsTheDefaultFrame()
+    /// <summary>
+    /// A frame whose picture is dropped while it loads shows the default frame, in the editor's list and on the HUD button as on the
+    /// profile page.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFrameWhoseLoadIsDroppedShowsTheDefaultFrame(bool onTheProfilePage)
     {
         Launch();
-        var frame = new Node("Frame").Add(new Image());
-        Popups.DefaultCanvas!.With(frame);
+        Image frame;
+        if (onTheProfilePage)
+        {
+            Popups.Show(new ProfilePopupData(new ProfileUserData(), new ZephCommonData { Level = 9, Name = "Hazel" }, "hazel-1",
+                startFrom: ProfilePopupData.ProfileTabName));
+            StepSeconds(1);
+            frame = Page.FrameImage;
+            frame.Sprite = null;
+            Page.Init(false, new ProfileUserData { CurrentFrameType = FrameType.Frame2 }, new ZephCommonData { Name = "Hazel" }, "hazel-1", false);
+        }
+        else
+        {
+            frame = new Node("Frame").Add(new Image());
+            Popups.DefaultCanvas!.With(frame);
+            Get<FrameSpriteHelper>().SetFrameImageOrDefault(frame, FrameType.Frame2);
+        }
 
-        Get<FrameSpriteHelper>().SetFrameImageOrDefault(frame, FrameType.Frame2);
         Get<ThumbnailProvider>().RemoveThumbnailCache(FrameSpriteHelper.BUNDLE_NAME, nameof(FrameType.Frame2));
         Step(2);
 

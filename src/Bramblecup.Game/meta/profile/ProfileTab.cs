@@ -21,6 +21,7 @@ public sealed class ProfileTab : BaseTab
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly ClanManager _clanManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
+    [Inject] private readonly UserManager _userManager = null!;
 
     public Avatar Avatar { get; set; } = null!;
 
@@ -61,7 +62,7 @@ public sealed class ProfileTab : BaseTab
     public void Init(bool isOwn, ProfileUserData? profile, ZephCommonData? common, string appuid, bool overrideClanData)
     {
         if (isOwn)
-            (profile, common) = (_profileManager.SelfProfileData, _dataManager.GetData<ZephCommonData>());
+            (profile, common, appuid) = (_profileManager.SelfProfileData, _dataManager.GetData<ZephCommonData>(), _userManager.GetZephAppUID());
 
         profile ??= _profileManager.GetCachedProfileData(appuid) ?? new ProfileUserData();
         EditButton.Node.SetActive(isOwn);
@@ -81,8 +82,7 @@ public sealed class ProfileTab : BaseTab
         // The player's own frame is the frame service's: a pass frame taken away at start, before the profile listens, would
         // otherwise still show in the profile's copy.
         var frame = isOwn ? _frameManager.GetCurrentFrameType() : profile.CurrentFrameType;
-        _frameSprites.SetFrameImage(FrameImage, frame == FrameType.Invalid ? FrameType.Frame1 : frame,
-            shown => { if (!shown && FrameImage != null) FrameImage.Sprite = FrameSpriteHelper.GetDefaultFrameSprite(); });
+        _frameSprites.SetFrameImageOrDefault(FrameImage, frame == FrameType.Invalid ? FrameType.Frame1 : frame);
         NewFramesIndicator.SetActive(isOwn && _frameManager.HasAnyNewFrames());
         if (isOwn)
             _signalBus.Subscribe<NameEnterSignal>(OnNameEntered);
