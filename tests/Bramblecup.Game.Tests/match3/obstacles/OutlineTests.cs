@@ -228,6 +228,25 @@ public sealed class OutlineTests : LevelFixture
         Assert.Equal(2, hider.HiddenSquares.Count);
     }
 
+    /// <summary>A portal's end under a hider shows no hoop until the hider goes; the ends of an invisible pair never show one.</summary>
+    [Fact]
+    public void APortalEndUnderAHiderShowsItsHoopOnlyOnceTheHiderGoes()
+    {
+        Play(Hiders + "\nportals:\n  - 2,1 to 4,0\n  - 0,4 to 0,0 invisible\n");
+        var ends = Board.Match3Roots.GetAllInChildren<PortalController>();
+        PortalController End(int col, int row) =>
+            ends.Single(end => (end.isIn ? end.portalModel!.inPosition : end.portalModel!.outPosition) == Pos(col, row));
+        bool HoopShows(int col, int row) => End(col, row) is var end
+            && (end.isIn ? end.portalView.inVisuals : end.portalView.outVisuals).TrueForAll(visual => visual.ActiveInHierarchy);
+
+        Assert.Equal((false, true, false, false), (HoopShows(2, 1), HoopShows(4, 0), HoopShows(0, 4), HoopShows(0, 0)));
+
+        TriggerRouter.Trigger(Pos(2, 1), TriggerSource.PowerUp, 1);
+        Settle();
+
+        Assert.Equal((true, true, false, false), (HoopShows(2, 1), HoopShows(4, 0), HoopShows(0, 4), HoopShows(0, 0)));
+    }
+
     /// <summary>A board of two areas, with a hider in each.</summary>
     private const string HidersInTwoAreas = """
         colors: b g y r

@@ -62,8 +62,8 @@ public static class BoardTemplates
     private static PortalController BuildPortal()
     {
         var root = new Node();
-        var (entrance, entranceLight) = PortalEnd(root, "in", -1, Color.Hex(0x25D3C6));
-        var (exit, exitLight) = PortalEnd(root, "out", 1, Color.Hex(0xF59A2E));
+        var (entrance, entranceLight, entranceVisuals) = PortalEnd(root, "in", -1, Color.Hex(0x25D3C6));
+        var (exit, exitLight, exitVisuals) = PortalEnd(root, "out", 1, Color.Hex(0xF59A2E));
         exit.ActiveSelf = false;
 
         static AnimationClip Glow(string name, SpriteRenderer light) =>
@@ -77,21 +77,21 @@ public static class BoardTemplates
                 Glow("Out", exitLight).When(state => !state.GetBool(PortalController.IsInParameter)),
             },
         });
-        var view = root.Add(new PortalView(entrance, exit));
+        var view = root.Add(new PortalView(entrance, exit, entranceVisuals, exitVisuals));
         return root.Add(new PortalController(view, animator, Mask(root, -1, enabled: false), Mask(root, 1, enabled: false)));
     }
 
     /// <summary>A hoop on the lower (side -1) or upper (side 1) edge of the square, which lights the square.</summary>
-    private static (Node End, SpriteRenderer Light) PortalEnd(Node root, string name, int side, Color color)
+    private static (Node End, SpriteRenderer Light, List<Node> Visuals) PortalEnd(Node root, string name, int side, Color color)
     {
         var end = root.AddChild(new Node(name));
-        Marker(end, "portal_" + name, side * Edge);
-        Mask(end, side, enabled: true);
+        var marker = Marker(end, "portal_" + name, side * Edge);
+        var mask = Mask(end, side, enabled: true);
         var light = end.AddSprite("Light", Art.Sprite("board/portal_light"), GameSortingLayers.Idle, BoardOrders.BehindDrop);
         light.Color = color;
         light.FlipY = side > 0;
         light.Node.LocalPosition = new Vector3(0, side * Edge, 0);
-        return (end, light);
+        return (end, light, [marker.Node, mask.Node, light.Node]);
     }
 
     private static SpriteMask Mask(Node parent, int side, bool enabled) =>

@@ -1,21 +1,29 @@
 namespace Match3;
 
-/// <summary>The two looks of a portal end. Each has a mask of its own, which hides what has passed through.</summary>
-public sealed class PortalView(Node inObj, Node outObj) : Component
+/// <summary>
+/// The two looks of a portal end, of which one shows: the entrance's or the exit's. Each look's pictures, and the mask that hides what
+/// has passed its hoop, are its visuals, which an invisible pair or a covered square switches off together.
+/// </summary>
+public sealed class PortalView(Node inObj, Node outObj, List<Node> inVisuals, List<Node> outVisuals) : Component
 {
-    private bool _isIn;
-    private bool _isVisible = true;
+    public readonly Node inObj = inObj;
+    public readonly Node outObj = outObj;
+    public readonly List<Node> inVisuals = inVisuals;
+    public readonly List<Node> outVisuals = outVisuals;
 
-    public void SetVisibility(bool visible) => Show(_isIn, visible);
-
-    public void SetInView() => Show(isIn: true, _isVisible);
-
-    public void SetOutView() => Show(isIn: false, _isVisible);
-
-    private void Show(bool isIn, bool isVisible)
+    public void SetVisibility(bool visible)
     {
-        (_isIn, _isVisible) = (isIn, isVisible);
-        inObj.SetActive(isVisible && isIn);
-        outObj.SetActive(isVisible && !isIn);
+        foreach (var visual in inVisuals.Concat(outVisuals))
+            visual.SetActive(visible);
+    }
+
+    public void SetInView() => Show(isIn: true);
+
+    public void SetOutView() => Show(isIn: false);
+
+    private void Show(bool isIn)
+    {
+        inObj.SetActive(isIn);
+        outObj.SetActive(!isIn);
     }
 }
