@@ -17,6 +17,9 @@ public sealed partial class LevelSuccessPopup
 
     private readonly HashSet<string> _playedBoostedRewardSounds = [];
 
+    /// <summary>The amounts of the booster rewards, in the order of <see cref="boosterAnimationComponents"/>.</summary>
+    private readonly List<LevelSuccessPopupRewardComponent> _boosterLevelSuccessPopupRewardComponents = [];
+
     private readonly Promise coinPromise = new();
     private readonly Promise starPromise = new();
     private readonly Promise boosterPromise = new();
@@ -39,8 +42,6 @@ public sealed partial class LevelSuccessPopup
     public Node BoosterRewardsAreaRectTransform { get; set; } = null!;
 
     public List<LevelSuccessCoinAnimationComponent> boosterAnimationComponents { get; } = [];
-
-    public List<LevelSuccessPopupRewardComponent> boosterRewardComponents { get; } = [];
 
     /// <summary>Builds the view of one booster reward of a side level: its icon to fly, and its amount.</summary>
     public Func<ExchangeData, (Node View, LevelSuccessCoinAnimationComponent Flyer, LevelSuccessPopupRewardComponent Text)> BoosterRewardView
@@ -68,7 +69,8 @@ public sealed partial class LevelSuccessPopup
             SoundManager.PlaySoundIfExists(soundKey);
     }
 
-    public void PlayLevelSuccessBoosterOpeningAnimations() => boosterRewardComponents.ForEach(text => text.PlayOpeningAnimation());
+    public void PlayLevelSuccessBoosterOpeningAnimations() =>
+        _boosterLevelSuccessPopupRewardComponents.ForEach(text => text.PlayOpeningAnimation());
 
     public void StartStarTween()
     {
@@ -145,7 +147,7 @@ public sealed partial class LevelSuccessPopup
             var (view, flyer, text) = BoosterRewardView(booster);
             rewardsAreaLayout.AddChild(view);
             boosterAnimationComponents.Add(flyer);
-            boosterRewardComponents.Add(text);
+            _boosterLevelSuccessPopupRewardComponents.Add(text);
             text.SetAmounts(booster.Value, booster.Value, null, null);
 
             // Unlimited lives and boosters come as a time, which in seconds would read as a count.
@@ -227,7 +229,7 @@ public sealed partial class LevelSuccessPopup
                 if (isLast && boosterPromise.IsPending)
                     boosterPromise.Resolve();
             }, BoosterRewardsAreaRectTransform, Haptic, true);
-            boosterRewardComponents[index].FadeOutText(GainedBoosterFadeDuration);
+            _boosterLevelSuccessPopupRewardComponents[index].FadeOutText(GainedBoosterFadeDuration);
             yield return Wait.Seconds(BoosterFlightInterval);
         }
     }

@@ -23,6 +23,9 @@ public sealed class OrangeTargetView : TargetView
 
     public required Label GoalText { get; init; }
 
+    /// <summary>
+    /// The gift's looks. Its "Unlock" clip calls <see cref="PlayTween"/> through an event of its own, so nothing waits for its end.
+    /// </summary>
     public Animator Animator { get; } = new() { States = { new AnimatorState("Idle") } };
 
     /// <summary>The star that flies from the gift to the glass.</summary>

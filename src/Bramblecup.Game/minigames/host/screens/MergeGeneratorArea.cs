@@ -25,9 +25,9 @@ public sealed class MergeGeneratorArea : Component
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject(Optional = true)] private readonly HapticFeedbackManager? _haptics = null;
 
-    private bool _isBuffered;
+    private bool _isInventoryUpdateBuffered;
     private bool _tutorialGenerateUsed;
-    private int _generatorId = GeneratorId;
+    private int generatorId = GeneratorId;
     private Tween? _count;
 
     /// <summary>The board's point under <see cref="SpawnPoint"/>, where a new item's flight starts.</summary>
@@ -141,7 +141,7 @@ public sealed class MergeGeneratorArea : Component
         if (MergeGameTutorialManager.IsTutorialRunning && _tutorialGenerateUsed)
             return;
         var port = Ports.Get<IMergeGeneratorGateway>();
-        if (!port.IsGeneratorAbleToGenerate(_generatorId))
+        if (!port.IsGeneratorAbleToGenerate(generatorId))
         {
             ShowStorePanel();
             return;
@@ -150,12 +150,12 @@ public sealed class MergeGeneratorArea : Component
         _generateButtonTransform ??= Node.Create("GenerateFrom");
         Vector2 screen = SpawnPoint.ScreenRect().Center;
         _generateButtonTransform.Position = TileMap.Instance.BoardCamera.ScreenToWorldPoint(screen) with { Z = 0 };
-        if (TileMap.Instance.GenerateNewTile(_generatorId, _generateButtonTransform))
+        if (TileMap.Instance.GenerateNewTile(generatorId, _generateButtonTransform))
         {
             _tutorialGenerateUsed = true;
             Ports.Get<ISoundGateway>().PlaySound("merge_generator", false);
             _haptics?.PlayFeedback(HapticPreset.LightImpact);
-            port.GeneratorUsed(_generatorId);
+            port.GeneratorUsed(generatorId);
         }
         else
         {
@@ -167,7 +167,7 @@ public sealed class MergeGeneratorArea : Component
 
     protected override void OnStart()
     {
-        _isBuffered = false;
+        _isInventoryUpdateBuffered = false;
         _signalBus.Subscribe<InventoryUpdatedSignal>(OnInventoryUpdated);
         _signalBus.Subscribe<BufferInventoryUpdatedSignal>(OnBuffered);
         _signalBus.Subscribe<UseBufferedInventorySignal>(OnUseBuffered);
@@ -181,7 +181,7 @@ public sealed class MergeGeneratorArea : Component
         RefreshGeneratorView(false);
         SetCountdownVisuals();
         RefreshCooldownVisual();
-        _generatorId = _mergeEventManager.GetActiveEvent()?.GeneratorId ?? GeneratorId;
+        generatorId = _mergeEventManager.GetActiveEvent()?.GeneratorId ?? GeneratorId;
     }
 
     /// <summary>Stops following the energy and the shop's held purchases.</summary>
@@ -210,26 +210,26 @@ public sealed class MergeGeneratorArea : Component
     private void OnBuffered(BufferInventoryUpdatedSignal signal)
     {
         if (IsEnergy(signal.Type, signal.SubType))
-            _isBuffered = true;
+            _isInventoryUpdateBuffered = true;
     }
 
     private void OnCancelBuffered(CancelBufferedInventorySignal signal)
     {
         if (IsEnergy(signal.Type, signal.SubType))
-            _isBuffered = false;
+            _isInventoryUpdateBuffered = false;
     }
 
     private void OnUseBuffered(UseBufferedInventorySignal signal)
     {
         if (!IsEnergy(signal.Type, signal.SubType))
             return;
-        _isBuffered = false;
+        _isInventoryUpdateBuffered = false;
         Handle();
     }
 
     private void OnInventoryUpdated(InventoryUpdatedSignal signal)
     {
-        if (IsEnergy(signal.Type, signal.SubType) && !_isBuffered)
+        if (IsEnergy(signal.Type, signal.SubType) && !_isInventoryUpdateBuffered)
             Handle();
     }
 
