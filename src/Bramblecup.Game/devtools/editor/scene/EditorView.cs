@@ -551,14 +551,21 @@ public sealed class EditorView : Component
     }
 }
 
-/// <summary>The hover text of a tool: its name, how many of what it paints the board holds, and its spawn limits.</summary>
+/// <summary>
+/// The hover text of a tool: its name, how many of what it paints the board holds, and its spawn limits. The name is the palette's own,
+/// as the goal lists show the types; the words around the numbers are in the editor's language.
+/// </summary>
 public static class ToolInfo
 {
+    public const string CountKey = "ui.editor.toolinfo.count", TotalCountKey = "ui.editor.toolinfo.total";
+    public const string LevelLimitKey = "ui.editor.toolinfo.levellimit", BoardLimitKey = "ui.editor.toolinfo.boardlimit";
+    public const string ImmediateKey = "ui.editor.toolinfo.immediate";
+
     public static string Describe(ToolButton button, Board board, EditorLevelManager manager)
     {
         var tool = button.Tool;
         string text = button.Name;
-        string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+        string Line(string key, int n) => "\n" + LocalizationManager.GetPackagedString(key, "Value", n.ToString(CultureInfo.InvariantCulture));
         int Obstacles(ObstacleType type) => board.Counters.Obstacles.GetCount(type);
         if (tool.BlockType == BlockType.None && tool.GnomeType == GnomeType.None && tool.TeddyType == TeddyType.None)
         {
@@ -577,30 +584,30 @@ public static class ToolInfo
                 _ => Obstacles(tool.ObstacleType),
             };
             if (count is { } n)
-                text += "\nCount: " + N(n);
+                text += Line(CountKey, n);
             LimitItemData? row = tool.ObstacleType != ObstacleType.None && !button.ObstacleLimit.IsDefault() ? button.ObstacleLimit
                 : tool.DropType != DropType.None && !button.DropLimit.IsDefault() ? button.DropLimit
                 : null;
             if (row != null)
-                text += "\nLevelLimit: " + N(row.levelLimit) + "\nBoardLimit: " + N(row.boardLimit) + "\nImmediateProbability:" + N(row.immediateProbability);
+                text += Line(LevelLimitKey, row.levelLimit) + Line(BoardLimitKey, row.boardLimit) + Line(ImmediateKey, row.immediateProbability);
         }
         else if (tool.BlockType == BlockType.PieBlock)
         {
-            text += "\nTotal Count: " + N(board.GetPieCount());
+            text += Line(TotalCountKey, board.GetPieCount());
         }
         else if (tool.BlockType == BlockType.IceCreamMachineBlock)
         {
-            text += "\nCount: " + N(Obstacles(ObstacleType.IceCream1) + board.GetIceCreamMachineCount(true))
-                + "\nCount: " + N(Obstacles(ObstacleType.IceCreamSpecial1) + board.GetIceCreamMachineCount(false));
+            text += Line(CountKey, Obstacles(ObstacleType.IceCream1) + board.GetIceCreamMachineCount(true))
+                + Line(CountKey, Obstacles(ObstacleType.IceCreamSpecial1) + board.GetIceCreamMachineCount(false));
         }
         else if (tool.BlockType is not (BlockType.None or BlockType.ConfettiBlock))
         {
-            text += "\nCount: " + N(BlockCount(board, tool.BlockType));
+            text += Line(CountKey, BlockCount(board, tool.BlockType));
         }
         if (tool.GnomeType != GnomeType.None)
-            text += "\nTotal Count: " + N(board.GetGnomeCount());
+            text += Line(TotalCountKey, board.GetGnomeCount());
         if (tool.TeddyType != TeddyType.None)
-            text += "\nTotal Count: " + N(board.GetTeddyCount());
+            text += Line(TotalCountKey, board.GetTeddyCount());
         return text;
     }
 

@@ -56,11 +56,18 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     public const string LoadFields =
         "id,levelNo,data,loadingHintId,owner,name,type,group,status,difficulty,updatedAt,moveLimitA,moveLimitB,moveLimitC,moveLimitD,loop1,loop2";
 
-    /// <summary>Option i is the type whose number is i; the game's own types follow the service's.</summary>
+    /// <summary>
+    /// Option i is the type whose number is i. The game's own types follow the service's nine, so that a record of one of them (a help
+    /// level) shows its own type and is stored under it again: with the service's nine alone there is no option to show it by, and a
+    /// save would store it under another type.
+    /// </summary>
     public static readonly string[] TypeOptions =
         ["Master", "Test", "QA", "Tip", "QANext", "QATest", "Marketing", "Temp", "Fish", "Serving", "OneShot", "Orange", "Help"];
 
-    public static readonly string[] DifficultyOptions = ["Any difficulty", "NormalLevel", "HardLevel", "SuperHardLevel", "ExtraHardLevel"];
+    /// <summary>Option 0 is any difficulty, shown in the editor's language; the others are the names that the service stores.</summary>
+    public static readonly string[] DifficultyOptions = [AnyDifficultyKey, "NormalLevel", "HardLevel", "SuperHardLevel", "ExtraHardLevel"];
+
+    private const string AnyDifficultyKey = "ui.editor.server.anydifficulty";
 
     /// <summary>
     /// How long the overlay waits for a reply before it lets the panel go: longer than the client's repeats of a failing request
@@ -69,6 +76,8 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
     public const float FreezeTimeoutSeconds = 90;
 
     private const string NotANumberKey = "ui.editor.prompt.notanumber";
+    private const string NoErrorsKey = "ui.editor.server.noerrors", ErrorsKey = "ui.editor.server.errors";
+    private const string NoWarningsKey = "ui.editor.server.nowarnings", WarningsKey = "ui.editor.server.warnings";
 
     private readonly EditorLevelManager _manager;
     private TargetValidationService? _validation;
@@ -80,7 +89,7 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
         Client = new CmsLevelEditorClient(address);
         countText.ShowKey("");
         LevelTypeDropdown.SetOptions(TypeOptions);
-        LevelDifficultyDropdown.SetOptions(DifficultyOptions);
+        LevelDifficultyDropdown.SetOptions([LocalizationManager.GetPackagedString(AnyDifficultyKey), .. DifficultyOptions[1..]]);
         if (AuthInfo.IsValid())
             Client.Auth(AuthInfo.User, AuthInfo.Password);
     }
@@ -135,10 +144,15 @@ public sealed class ServerLoadPanel : IServerLoadPanel, ILevelStore
         SetInputFields(level);
         _save = () => SaveOrUpdateFromPanel(level);
         _validation = new TargetValidationService();
-        var result = _validation.ValidateTargets(_manager.GenerateLevel(), -1);
-        ErrorMessage.Text = (result.result ? "<b>No Errors</b>\n" : "<b>Errors:</b><color=red>" + result.errorMessage + "</color>")
-            + (string.IsNullOrEmpty(result.warningMessage) ? "<b>No Warnings</b>" : "<b>Warnings:</b><color=orange>" + result.warningMessage + "</color>");
+        ErrorMessage.Text = Report(_validation.ValidateTargets(_manager.GenerateLevel(), -1));
     }
+
+    /// <summary>The goal check's report: its headings in the editor's language, the check's own lines as the check words them.</summary>
+    public static string Report(TargetValidationService.TargetValidationResult result) =>
+        (result.result ? Bold(NoErrorsKey) + "\n" : Bold(ErrorsKey) + "<color=red>" + result.errorMessage + "</color>")
+        + (string.IsNullOrEmpty(result.warningMessage) ? Bold(NoWarningsKey) : Bold(WarningsKey) + "<color=orange>" + result.warningMessage + "</color>");
+
+    private static string Bold(string key) => "<b>" + LocalizationManager.GetPackagedString(key) + "</b>";
 
     /// <summary>The save button: stores what the fields say.</summary>
     public void Save() => _save?.Invoke();
