@@ -70,7 +70,8 @@ internal static class CheatTemplates
             ApplyButton = ToneButton(Tone.Go, Plain("Apply", ButtonStyle.OneLine())).Named("ApplyButton").Sized(240, 100),
         };
         ScrollView arguments = ScrollColumn(BodyHeight - 136).Named("Arguments");
-        view.ArgumentParent = arguments.Content;
+        // A page's first row keeps from the well's rim the gap that lies between its rows, as a line of text fills its row.
+        view.ArgumentParent = arguments.Content.Padded(new Padding(4, 16, 22, 4));
         view.ArgumentScroll = arguments;
         Node header = Row(view.CheatName.FillWidth(), view.InfoButton, view.FloatButton, view.ApplyButton).Gap(16).FillWidth().High(112);
         view.Content = Column(header, Well(arguments).Padded(14).FillHeight()).Gap(24).Filling().Hidden();
