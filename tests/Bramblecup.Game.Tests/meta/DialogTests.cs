@@ -154,6 +154,25 @@ public sealed class DialogTests : CutsceneTest
     }
 
     /// <summary>
+    /// A dialog whose line names someone the cast lacks, as one edited on the content service may, still opens and ends its command:
+    /// the stranger is logged and not waited for, where the failed lookup dropped the dialog and reported the cutscene as failed.
+    /// </summary>
+    [Fact]
+    public void ADialogCommandPassesOverASpeakerTheCastLacks()
+    {
+        var chat = Conversation("Chat", ("Ziv", Side.Left, "Hello."), ("Stranger", Side.Right, "Who are you?"));
+        chat.speechs[1].speakersList[0].speakerId = "9999";
+        Store(chat);
+        Store(Scene("Story", "StartDialog DialogId=Chat"));
+        var done = Manager.PlayCutsceneByName("Story");
+        StepUntil(() => DialogWindow.Instance?.Node.ActiveSelf == true, limitSeconds: 2);
+
+        Assert.Equal(1, Logged("Dialog speaker is not in the character table."));
+        DialogWindow.Instance!.Skip();
+        StepUntil(() => !done.IsPending, limitSeconds: 2);
+    }
+
+    /// <summary>
     /// A line said over the phone shows the caller of the right-hand side as a portrait in the phone's screen, turned to face the
     /// middle, and the one on the left in their pose.
     /// </summary>

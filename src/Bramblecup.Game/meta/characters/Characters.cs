@@ -81,7 +81,10 @@ public sealed class CharacterInfoManager : Manager
     private readonly List<string> _unlocked = [];
     private CharacterInfoCollection _collection = new();
 
-    public CharacterInfo GetCharacterById(string id) => _collection.ById(id) ?? throw new KeyNotFoundException($"There is no character '{id}'.");
+    public CharacterInfo GetCharacterById(string id) => FindCharacterById(id) ?? throw new KeyNotFoundException($"There is no character '{id}'.");
+
+    /// <summary>The character of a panel id, or null for an id that the catalogue lacks.</summary>
+    public CharacterInfo? FindCharacterById(string id) => _collection.ById(id);
 
     public CharacterInfo? GetCharacterByTemplateName(string templateName) => _collection.ByTemplate(templateName);
 

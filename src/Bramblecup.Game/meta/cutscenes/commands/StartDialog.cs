@@ -69,17 +69,27 @@ public sealed class StartDialog : CutsceneCommand
         _callSequence = Tween.DelayedCall(RingSeconds, StartTheDialog).SetTarget(CutsceneManager.Node);
     }
 
+    /// <summary>
+    /// The people who speak, in the order they first speak. A speaker whom the catalogue lacks (a dialog edited on the content service
+    /// before the cast) is logged and left out: the dialog still plays, where a failed lookup would drop it and the cutscene's later
+    /// steps would run without it.
+    /// </summary>
     private void GatherCharacters()
     {
         _characterControlList.Clear();
         IEnumerable<string> ids = _dialog.speechs.SelectMany(speech => speech.speakersList).Select(speaker => speaker.speakerId).Distinct();
         foreach (string id in ids)
         {
-            if (_characterInfoManager.GetCharacterById(id) is { } info
-                && _characterManager.CreateOrGetCharacter(info.TemplateName, info.TemplateName) is { } character)
+            if (_characterInfoManager.FindCharacterById(id) is not { } info)
             {
-                _characterControlList.Add(character);
+                LogManager.sendLogWarningEvent(
+                    "Dialog speaker is not in the character table. Check Details!", LogPriority.NORMAL,
+                    new LogExtra { ["dialogId"] = _dialog.id, ["speakerId"] = id }, nameof(StartDialog), "Execute");
+                continue;
             }
+
+            if (_characterManager.CreateOrGetCharacter(info.TemplateName, info.TemplateName) is { } character)
+                _characterControlList.Add(character);
         }
     }
 
