@@ -181,8 +181,12 @@ public sealed partial class CSEUpdatePanelAssets : Component
         UpdateSliderProgress();
     }
 
-    /// <summary>A fault in handling a reply is written here and handed on to the client, which logs it and goes on with its queue.</summary>
-    private void OnReply(string folder, string name, IRestResponse response)
+    /// <summary>
+    /// A fault in handling a reply, such as a body that is not the table's, is written here and handed on to the client, which logs it
+    /// and goes on with its queue. The reply has been counted, and its file is kept, as for a failed download: the bar turns red and
+    /// the update can still finish, where the button would otherwise stay off until the scene is opened again.
+    /// </summary>
+    internal void OnReply(string folder, string name, IRestResponse response)
     {
         try
         {
@@ -191,6 +195,8 @@ public sealed partial class CSEUpdatePanelAssets : Component
         catch (Exception exception)
         {
             EngineLog.Error(exception.ToString());
+            SliderFill.Color = Failed;
+            UpdateSliderProgress();
             throw;
         }
     }
