@@ -27,6 +27,23 @@ public sealed class TaskGameTests : CutsceneTest
     }
 
     [Fact]
+    public void TheFirstWheelTakesAwayTheSkipButtonUntilItHasPaid()
+    {
+        var (button, _) = PlaceSkipButton();
+        Get<DataManager>().GetData<ZephCommonData>().Level = 1;
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 1;
+        Store(Scene("Wheel", "StartSpinTask", "CutsceneWait Duration=30 after=1"));
+        Manager.PlayCutsceneByName("Wheel");
+        StepSeconds(1);
+        Assert.True(Popups.IsOpen(nameof(SpinTaskPopup)));
+        Assert.False(button.Node.ActiveSelf);
+
+        ((SpinTaskPopupData)Popups.GetActivePopup(nameof(SpinTaskPopup))!.Data).CompleteCallback();
+        StepSeconds(1);
+        Assert.True(button.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void AnEpisodeWithoutAWheelLetsTheStoryGoOn()
     {
         Get<ExtendedQuestManager>().ActiveEpisodeNo = 999;
@@ -233,7 +250,9 @@ public sealed class TaskGameTests : CutsceneTest
     {
         var group = new CanvasGroup { BlocksRaycasts = true };
         var button = new Button();
-        Place(new Node("CutsceneSkip", group).With(new Node("Button", button), new CutsceneSkipButton(button, group)));
+        // As in the cafe: the button lies on the story layer, its component on a node of the scene's own.
+        Place(new Node("CutsceneSkip", group).With(new Node("Button", button)));
+        Place(new Node(nameof(CutsceneSkipButton), new CutsceneSkipButton(button, group)));
         return (button, group);
     }
 }

@@ -27,7 +27,7 @@ public abstract class TaskGameCommand : CutsceneCommand
         }
 
         if (CutsceneManager.cutsceneSkipButton.OrNull() is { } button)
-            button.Node.SetActive(CutsceneManager.IsAnyCutsceneRunning());
+            button.SetShown(CutsceneManager.IsAnyCutsceneRunning());
     }
 
     protected override void ExecuteInstant() => Execute();
@@ -39,7 +39,7 @@ public abstract class TaskGameCommand : CutsceneCommand
     protected void Begin(TutorialDataType tutorial)
     {
         if (!TutorialManager.IsTutorialComplete(tutorial))
-            CutsceneManager.cutsceneSkipButton.OrNull()?.Node.SetActive(false);
+            CutsceneManager.cutsceneSkipButton.OrNull()?.SetShown(false);
         LoadingPanel.Show();
     }
 

@@ -13,6 +13,12 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
     private readonly KeyCounter _hideKeys = new();
     private Tween? _sequence;
 
+    /// <summary>
+    /// Shows or takes away the button itself, which lies on the story layer away from this component's own node; the hide keys only
+    /// fade it.
+    /// </summary>
+    public void SetShown(bool isShown) => button.Node.SetActive(isShown);
+
     public void AddHideKey(string commandName)
     {
         bool wasShown = _hideKeys.IsOpen();
@@ -47,14 +53,14 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
     {
         _cutsceneManager.cutsceneSkipButton = this;
         _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
-        button.Node.SetActive(false);
+        SetShown(false);
     }
 
     protected override void OnDestroy() => _signalBus.UnsubscribeAll(this);
 
     private void OnCutscene(CutsceneSignal cutscene)
     {
-        button.Node.SetActive(cutscene.IsStarted && CanSkip());
+        SetShown(cutscene.IsStarted && CanSkip());
         if (cutscene.IsStarted
             && _cutsceneManager.currentCutscene?.commandList.FirstOrDefault() is INotSkipableCommand and CutsceneCommand first
             && first.commandData.commandName != "StartDialog")
