@@ -35,6 +35,7 @@ global using Bramblecup.Engine.Navigation;
 global using Bramblecup.Engine.Physics;
 global using Listeners;
 global using Bramblecup.ChainOffer;
+global using Vexmoor.OfferModule.ChainOffer;
 global using Bramblecup.DevTools;
 global using Vexmoor.CheatModule;
 global using Bramblecup.Economy;

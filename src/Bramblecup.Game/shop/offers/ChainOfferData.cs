@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Bramblecup.ChainOffer;
+namespace Vexmoor.OfferModule.ChainOffer;
 
 /// <summary>
 /// One configured chain event: a window of <see cref="Duration"/> seconds opens every <see cref="Interval"/> seconds from

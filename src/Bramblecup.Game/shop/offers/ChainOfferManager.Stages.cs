@@ -1,4 +1,4 @@
-namespace Bramblecup.ChainOffer;
+namespace Vexmoor.OfferModule.ChainOffer;
 
 public sealed partial class ChainOfferManager
 {

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 
-namespace Bramblecup.ChainOffer;
+namespace Vexmoor.OfferModule.ChainOffer;
 
 /// <summary>
 /// Runs the timed offers made of consecutive stages, free or paid, bought strictly in order. It decides which chain event is current,

@@ -1,4 +1,4 @@
-namespace Bramblecup.ChainOffer;
+namespace Vexmoor.OfferModule.ChainOffer;
 
 /// <summary>A chain offer began.</summary>
 public sealed record ChainOfferStartSignal;

@@ -1,4 +1,4 @@
-namespace Bramblecup.ChainOffer;
+namespace Vexmoor.OfferModule.ChainOffer;
 
 /// <summary>Names that the chain offer shares with the catalogue and the remote values.</summary>
 public static class OfferConstants
