@@ -185,10 +185,10 @@ public sealed partial class ChainOfferManager
 
     private int? GetRepeatingStageIndex(int eventId) =>
         _chainOfferCollection.ChainOffers.Find(chainEvent => chainEvent.Id == eventId)?.BeginRepeatStage;
-}
 
-/// <summary>One window of a chain event, in server time.</summary>
-public readonly record struct ChainOfferTime(int StartDate, int EndDate, ChainOfferData EventData)
-{
-    public int GetDuration() => EndDate - StartDate;
+    /// <summary>One window of a chain event, in server time.</summary>
+    public readonly record struct ChainOfferTime(int StartDate, int EndDate, ChainOfferData EventData)
+    {
+        public int GetDuration() => EndDate - StartDate;
+    }
 }
