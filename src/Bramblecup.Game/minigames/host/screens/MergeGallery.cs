@@ -1,4 +1,5 @@
 using _Sources.Scripts.Ads;
+using Bramblecup.MiniGames.Merge;
 using Match3;
 
 namespace Bramblecup.MiniGames;
@@ -60,6 +61,27 @@ internal static class MergeGallery
         yield return Wait.Until(() => (popup = Node.FindAllAnywhere<CascadeRewardPopup>().FirstOrDefault()) is { IsScrolling: true });
         yield return Wait.Seconds(0.5f);
         popup!.NextButton.Click();
+    }
+
+    /// <summary>
+    /// The bakery's chain as an item's info button opens it on the board, its second step highlighted. The popup reads the chain from
+    /// the board's definitions, so the board is opened first, as the event's Play button opens it: through the content check, whose
+    /// download closes its downloading popup before the board's scene replaces the cafe. Opened straight, the board would fetch its
+    /// content itself, and the popup that this shows over the cafe would go with the cafe's scene.
+    /// </summary>
+    [GalleryEntry("Popups/MergeItemChainPopup", Scene = SceneNames.Main, Seconds = 1.5f)]
+    private static IEnumerator ItemChain(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return AtLevel(stage, 6, container => (services = container).Resolve<MergeBundleHelper>()
+            .LoadBundles(true, container.Resolve<MergeLaunchManager>().StartMerge, null));
+        List<TileRecipeData> recipes = services!.Resolve<MergeInfoManager>().TileRecipeCollection.TileRecipeList;
+        TileRecipeData chain = recipes.Find(recipe => recipe.TemplateName == "bakery") ?? recipes.MaxBy(recipe => recipe.TileEvolveStepIds.Count)!;
+        int bread = chain.TileEvolveStepIds[Math.Min(1, chain.TileEvolveStepIds.Count - 1)];
+        yield return Wait.Until(() => SceneLoader.ActiveScene.Name == SceneNames.MergeGame && TileDefinitionManager.IsManagerActive
+            && TileDefinitionManager.Instance!.GetRecipeForTileDefinition(bread) is not null);
+        yield return Wait.Seconds(2);
+        services.Resolve<PopupManager>().Show(new MergeItemChainPopupData(bread));
     }
 
     private static IEnumerator AtLevel(GalleryStage stage, int level, Action<Container> show) => PopupGallery.Run(stage, container =>
