@@ -50,9 +50,11 @@ public sealed class WeeklyEventScores : ILevelEvent
     public void Win(LevelPlay play, LevelSuccessPopupParameters rewards)
     {
         var level = play.Level;
-        bool isMaster = level.type == LevelType.Master;
-        bool collectsDrops = isMaster || level.type.IsFixedLevelType();
-        if (isMaster && _weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent))
+        bool collectsDrops = level.type == LevelType.Master || level.type.IsFixedLevelType();
+        // Oranges and notes are paid on every level that collects them, the one-shot levels as well as the player's line: a one-shot
+        // level counts them as they fly, and a win that paid only the player's line would drop what the player saw counted.
+        bool collectsOnMerges = level.type.CanCollectEventReward();
+        if (collectsOnMerges && _weeklyEventManager.IsEventActive(WeeklyEventType.OrangeEvent))
         {
             int limit = _configurationManager.GetIntConfiguration("OrangeEvent.OrangeLimit", 50);
             var stages = rewards.Part<WeeklyWin>().Orange;
@@ -73,7 +75,7 @@ public sealed class WeeklyEventScores : ILevelEvent
                 AdvanceDrops(RedDrops, _redDrops.GetEarnedAmount(), ShowScoreKeys.RedDropEvent, level, rewards);
             rewards.SetEventGain(SuccessPlaces.RedDropEvent, gain);
         }
-        else if (isMaster && _weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent))
+        else if (collectsOnMerges && _weeklyEventManager.IsEventActive(WeeklyEventType.MusicEvent))
         {
             AdvanceMusic(rewards);
         }

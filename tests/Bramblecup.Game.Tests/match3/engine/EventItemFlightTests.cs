@@ -1,4 +1,6 @@
 using Bramblecup.Events;
+using Bramblecup.LevelFlow;
+using Newtonsoft.Json;
 
 namespace Match3.Tests;
 
@@ -75,5 +77,61 @@ public sealed class EventItemFlightTests : LevelFixture
 
         Assert.Equal(0, Berries.GetEarnedAmount());
         Assert.Empty(FlightNumbers());
+    }
+
+    /// <summary>
+    /// The oranges and notes that a level collects while their week's event runs are paid when it is won: on a one-shot level as on a
+    /// level of the player's line, as both count them while they fly. A one-shot win used to drop them.
+    /// </summary>
+    [Theory]
+    [InlineData(WeeklyEventType.OrangeEvent, "")]
+    [InlineData(WeeklyEventType.OrangeEvent, "type: OneShot\n")]
+    [InlineData(WeeklyEventType.MusicEvent, "")]
+    [InlineData(WeeklyEventType.MusicEvent, "type: OneShot\n")]
+    public void AWonLevelPaysTheOrangesAndNotesItCollected(WeeklyEventType type, string levelType)
+    {
+        bool isOrange = type == WeeklyEventType.OrangeEvent;
+        Preferences.SetString(WeeklyEventManager.OverrideCollectionKey, JsonConvert.SerializeObject(new WeeklyEventCollection { weeklyEvents = [AllWeek(type)] }));
+        StartGame(playerLevel: 160);
+        var weekly = Services.Resolve<WeeklyEventManager>();
+        weekly.CheckEvents(false, false);
+        Assert.True(weekly.IsEventActive(type));
+        Play(LevelFlowTests.RedLine + levelType + "goals: r=3\nmoves: 5");
+        TakeErrors();
+
+        if (isOrange)
+            StateManager.Instance.RegisterOrangeEventMerge(Pos(0, 2), DropType.Bomb);
+        else
+            StateManager.Instance.RegisterMusicEventMerge(Pos(0, 2));
+        IEventItemCounter counter = isOrange ? Services.Resolve<OrangeEventHelper>() : Services.Resolve<MusicEventHelper>();
+        Assert.Equal(1, counter.GetEarnedAmount());
+        BeginSwap(2, 1, 2, 0);
+        StepUntil(() => State == BoardState.Complete);
+
+        var gain = StateManager.Instance.Ending.Rewards.EventGainAt(isOrange ? SuccessPlaces.OrangeEvent : SuccessPlaces.MusicEvent);
+        Assert.Equal((isOrange ? ScoreType.Orange : ScoreType.Note, 1), ((ScoreType)gain!.SubType, gain.Value));
+    }
+
+    /// <summary>A weekly event of the given kind that runs all week, every week, with stages and tiers of the shipped ones.</summary>
+    private static WeeklyEventInfo AllWeek(WeeklyEventType type)
+    {
+        bool isOrange = type == WeeklyEventType.OrangeEvent;
+        var info = new WeeklyEventInfo
+        {
+            id = 9,
+            eventType = type,
+            scoreType = isOrange ? ScoreType.Orange : ScoreType.Note,
+            startDay = DayOfWeek.Monday,
+            duration = 10079,
+            everyXWeek = 1,
+            minLevel = 1,
+            testGroup = "1",
+        };
+        (info.bronzeRewardAt, info.silverRewardAt, info.goldRewardAt) = (20, 45, 80);
+        (info.bronzeRewardPackName, info.silverRewardPackName, info.goldRewardPackName) = ("Weekly-Music-Bronze", "Weekly-Music-Silver", "Weekly-Music-Gold");
+        info.rewards = isOrange
+            ? [new() { id = 1, rewardAt = 50, rewardPackName = "Weekly-Orange-1" }, new() { id = 2, rewardAt = 400, rewardPackName = "Weekly-Orange-Top" }]
+            : [new() { id = 1, rewardAt = 20, rewardPackName = "Weekly-Music-Bronze" }, new() { id = 2, rewardAt = 80, rewardPackName = "Weekly-Music-Gold" }];
+        return info;
     }
 }

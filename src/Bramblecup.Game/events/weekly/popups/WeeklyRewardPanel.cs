@@ -80,12 +80,16 @@ public sealed class WeeklyRewardPanel(
         return null;
     }
 
-    /// <summary>The oranges that a won Master level squeezed, counted into the orange event's stages, with the stage's reward if one was crossed.</summary>
+    /// <summary>
+    /// The oranges that a won level squeezed, counted into the orange event's stages, with the stage's reward if one was crossed: a level of
+    /// the player's line or a one-shot level, the levels that collect them.
+    /// </summary>
     private WeeklyEventRewardPopupData? OrangeEventData(SuccessStage stage)
     {
         var info = weekly.GetEventInfo(WeeklyEventType.OrangeEvent);
         var rewards = stage.Rewards;
-        if (info == null || rewards.EventGainAt(SuccessPlaces.OrangeEvent) is not { Value: > 0 } gain || levels.currentLevel?.type != LevelType.Master)
+        if (info == null || rewards.EventGainAt(SuccessPlaces.OrangeEvent) is not { Value: > 0 } gain
+            || levels.currentLevel?.type.CanCollectEventReward() != true)
             return null;
 
         var stages = rewards.Part<WeeklyWin>().Orange;
