@@ -67,14 +67,21 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.NotNull(Node.FindAnywhere<PointerArrow>());
     }
 
-    /// <summary>The screw switch is off: a quest that holds a screw task is accepted as the tab opens and gets no row.</summary>
-    /// <summary>A language that becomes the active one while the tab stands, as when its download ends then, names the area anew.</summary>
-    [Fact]
-    public void TheAreaLineFollowsALanguageThatChangesWhileTheTabIsOpen()
+    /// <summary>
+    /// A language that becomes the active one while the tab stands, as when its download ends then, names the area anew: on the area
+    /// line, and in the titles that the gifts on the bar hand their popups, the last gift's area name and a quarter's own title. They
+    /// go on naming the area that the rows were made for, though the story has moved on to the next meanwhile, as accepting an area's
+    /// last quest does.
+    /// </summary>
+    [Theory]
+    [InlineData("TaskProgressReward100", "¡El comedor está terminado!")]
+    [InlineData("TaskProgressReward25", "Un regalo por tu progreso")]
+    public void TheAreaLineAndTheGiftsTitlesFollowALanguageThatChangesWhileTheTabIsOpen(string marker, string title)
     {
         Launch();
         OpenTasks();
         Assert.True(Shows("The Dining Room\n1 / 1"));
+        Story.ActiveAreaNo++;
 
         Get<LocalizationManager>().ChangeLanguage("es");
         StepUntil(() => Get<LocalizationManager>().ActiveLanguage == "es");
@@ -82,8 +89,14 @@ public sealed class TasksPopupTests : EconomyTest
 
         Assert.True(Shows("El comedor\n1 / 1"));
         Assert.False(Shows("The Dining Room"));
+
+        Node.FindAnywhere(marker)!.Get<TaskProgressReward>()!.ValueChanged(100, isForced: true);
+        Step(2);
+        var popup = (TaskProgressRewardPopup)Popups.GetActivePopup(nameof(TaskProgressRewardPopup))!;
+        Assert.Equal(title, popup.HeaderText.GetText());
     }
 
+    /// <summary>The screw switch is off: a quest that holds a screw task is accepted as the tab opens and gets no row.</summary>
     [Fact]
     public void AQuestWithAScrewTaskIsAcceptedUnseen()
     {

@@ -132,6 +132,27 @@ internal static class QuestGallery
         yield return Wait.RealSeconds(2.5f);
     }
 
+    /// <summary>
+    /// The episode's last gift as the tasks tab hands it out, with Spanish chosen while the tab stood: the tab names the area anew in the
+    /// language the player now reads, on its area line and in the gift's title.
+    /// </summary>
+    [GalleryEntry("Popups/TaskProgressRewardPopup/language")]
+    private static IEnumerator GiftAfterLanguageSample(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Show(stage, new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook));
+        yield return PopupGallery.Run(stage, container => services = container);
+        TasksTab? tab = null;
+        yield return Wait.Until(() => (tab = Node.FindAnywhere<TasksTab>()) is not null);
+        yield return Wait.RealSeconds(1.5f);
+        var languages = services!.Resolve<LocalizationManager>();
+        languages.ChangeLanguage("es");
+        yield return Wait.Until(() => languages.ActiveLanguage == "es");
+        yield return Wait.RealSeconds(0.5f);
+        tab!.TaskProgressReward100.ValueChanged(100, isForced: true);
+        yield return Wait.RealSeconds(2.5f);
+    }
+
     /// <summary>The first wheel of the first episode, with its explanation.</summary>
     [GalleryEntry("Popups/SpinTaskPopup")]
     private static IEnumerator SpinSample(GalleryStage stage)

@@ -46,6 +46,9 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
         ShowGiftBox(isShown);
     }
 
+    /// <summary>The title handed to the gift's popup, composed anew by the tab when the language changes.</summary>
+    public void SetEpisodeCompleteText(string episodeCompleteText) => _episodeCompleteText = episodeCompleteText;
+
     public bool CanActivateForValue(float value) => Node.IsAlive() && Node.ActiveSelf && value >= RequiredPercentage;
 
     /// <summary>

@@ -35,6 +35,9 @@ public sealed class TasksTab : BaseTab
     private bool _isLastRewardForced;
     private Routine? _startUp;
 
+    /// <summary>The area and the episode's place k of n in it that the tab shows, as of its rows' making.</summary>
+    private (int AreaNo, int K, int N)? _place;
+
     public TasksPopup TasksPopup { get; set; } = null!;
 
     /// <summary>The episode's progress, 0 to 100.</summary>
@@ -183,13 +186,13 @@ public sealed class TasksTab : BaseTab
 
     protected override void OnStart()
     {
-        _signalBus.Subscribe<LanguageChangedSignal>(ShowAreaLine);
+        _signalBus.Subscribe<LanguageChangedSignal>(ShowTitles);
         _startUp = StartRoutine(StartUp());
     }
 
     protected override void OnDestroy()
     {
-        _signalBus?.Unsubscribe<LanguageChangedSignal>(ShowAreaLine);
+        _signalBus?.Unsubscribe<LanguageChangedSignal>(ShowTitles);
         base.OnDestroy();
     }
 
@@ -203,21 +206,40 @@ public sealed class TasksTab : BaseTab
     }
 
     /// <summary>
-    /// The area's name over the episode's place in it. The label takes the composed line for its key, which no translation holds, so
-    /// it shows the line itself; a language that changes while the tab stands (a download of it that ends meanwhile) composes it anew.
+    /// The area line and the titles that the gifts on the bar hand their popups are composed texts, which no translation holds, so a
+    /// language that changes while the tab stands (a download of it that ends meanwhile) composes them anew. They go on naming the area
+    /// and episode that the rows were made for, even once accepting the episode's last quest has moved the story on.
     /// </summary>
-    private void ShowAreaLine()
+    private void ShowTitles()
     {
-        var (areaName, k, n) = AreaPlace();
-        AreaNameLabel.SetLocalizationTextKey($"{areaName}\n{k} / {n}");
+        if (_place is not { } place)
+            return;
+
+        string areaName = AreaName(place.AreaNo);
+        ShowAreaLine(areaName, place);
+        foreach (var marker in Markers)
+            marker.SetEpisodeCompleteText(MarkerTitle(marker, areaName, place));
     }
 
-    /// <summary>The active area's name in the language of now, and the active episode's place k among the area's n episodes.</summary>
-    private (string AreaName, int K, int N) AreaPlace()
+    /// <summary>
+    /// The area's name over the episode's place in it. The label takes the composed line for its key, which no translation holds, so
+    /// it shows the line itself.
+    /// </summary>
+    private void ShowAreaLine(string areaName, (int AreaNo, int K, int N) place) =>
+        AreaNameLabel.SetLocalizationTextKey($"{areaName}\n{place.K} / {place.N}");
+
+    /// <summary>The last gift's title names the area, and the episode's number in it unless it is the area's last; a quarter's is its own.</summary>
+    private string MarkerTitle(TaskProgressReward marker, string areaName, (int AreaNo, int K, int N) place) => marker != TaskProgressReward100
+        ? _localizationManager.GetLocalizedString("ui.taskprogressreward.reward")
+        : place.K != place.N ? $"{areaName} {place.K}" : areaName;
+
+    private string AreaName(int areaNo) => _localizationManager.GetLocalizedString("areaName_" + areaNo.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The active area, and the active episode's place k among the area's n episodes.</summary>
+    private (int AreaNo, int K, int N) ActivePlace()
     {
         var progress = _questManager.GetAreaProgressInfo(_questManager.ActiveEpisodeNo);
-        string areaName = _localizationManager.GetLocalizedString("areaName_" + _questManager.ActiveAreaNo.ToString(CultureInfo.InvariantCulture));
-        return (areaName, (progress?.EpisodeNoByArea ?? 0) + 1, progress?.EpisodeCountInArea ?? 1);
+        return (_questManager.ActiveAreaNo, (progress?.EpisodeNoByArea ?? 0) + 1, progress?.EpisodeCountInArea ?? 1);
     }
 
     private void BuildRows()
@@ -230,8 +252,10 @@ public sealed class TasksTab : BaseTab
         newQuestsTaskItems.Clear();
 
         EpisodeImage.Sprite = _questManager.ActiveEpisodeImage ?? EpisodeImage.Sprite;
-        ShowAreaLine();
-        var (areaName, k, n) = AreaPlace();
+        var place = ActivePlace();
+        _place = place;
+        string areaName = AreaName(place.AreaNo);
+        ShowAreaLine(areaName, place);
 
         if (!_questManager.GetActiveQuests().Exists(quest => quest.IsVisible()))
             ShowNewStories();
@@ -250,17 +274,15 @@ public sealed class TasksTab : BaseTab
             _isLastRewardForced = _questManager.EpisodeCompletePercentage == 100;
         }
 
-        string finalTitle = k != n ? $"{areaName} {k}" : areaName;
         var episode = _questManager.GetEpisodeByNo(_questManager.ActiveEpisodeNo) ?? new EpisodeData();
         SetProgress(_questManager.EpisodeCompletePercentage);
         var rewards = AdjustEpisodeRewards(episode);
-        string quarterTitle = _localizationManager.GetLocalizedString("ui.taskprogressreward.reward");
         int[] reasons = [LogConstants.EPISODE_REWARD_25, LogConstants.EPISODE_REWARD_50, LogConstants.EPISODE_REWARD_75, LogConstants.EPISODE_REWARD_100];
         for (int i = 0; i < 4; i++)
         {
             bool isFinal = i == 3;
-            Markers[i].Init(ProgressValue, rewards[i], isFinal ? finalTitle : quarterTitle, isFinal && k == n, reasons[i], episode, isFinal,
-                isFinal && _isLastRewardForced);
+            Markers[i].Init(ProgressValue, rewards[i], MarkerTitle(Markers[i], areaName, place), isFinal && place.K == place.N, reasons[i], episode,
+                isFinal, isFinal && _isLastRewardForced);
         }
 
         newQuests = _questManager.GetActiveQuests(QuestStateType.New);
