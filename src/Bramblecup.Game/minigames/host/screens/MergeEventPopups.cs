@@ -154,7 +154,7 @@ public sealed class MergeEventCompensationPopup : BasePopup
     [Inject] private readonly MergeEventManager _mergeEventManager = null!;
     [Inject] private readonly SignalBus _signalBus = null!;
 
-    private bool _isOpening;
+    private bool _isOpening = true;
     private bool _isClosing;
     private bool _isGiftShown;
 
@@ -195,6 +195,14 @@ public sealed class MergeEventCompensationPopup : BasePopup
 
     public override void OnOutsideClick() => OnPointerClick();
 
+    /// <summary>The gift opens as the popup's own enter animation ends, however long that takes.</summary>
+    public override void PlayShowAnimation(Action<float> onStart, Action onEnd, string animationName) =>
+        base.PlayShowAnimation(onStart, () =>
+        {
+            onEnd();
+            OnEnterAnimationFinish();
+        }, animationName);
+
     public override void OnClose()
     {
         base.OnClose();
@@ -214,9 +222,7 @@ public sealed class MergeEventCompensationPopup : BasePopup
         _mergeEventManager.ResetMergeEventRequireCompensation();
         if (_mergeEventManager.IsMergeEventTimeOut())
             _mergeEventManager.SetEventStatusCompleted();
-        _isOpening = true;
         GiftAnimator.Node.UniformScale = 0.6f;
-        Tween.DelayedCall(0.35f, OnEnterAnimationFinish, unscaled: true).SetTarget(Node);
     }
 
     [Template("Popups/MergeEventCompensationPopup")]
