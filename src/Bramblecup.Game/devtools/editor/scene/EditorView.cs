@@ -277,7 +277,7 @@ public sealed class EditorView : Component
             _pressedSquare = square;
         if (left.WasPressed || Mouse.Middle.WasPressed)
             _isDragging = BoardArea.ContainsScreenPoint(Mouse.Position);
-        else if (mode == PointerType.Drag && _isDragging && (left.IsHeld || Mouse.Middle.IsHeld))
+        else if (tools.IsScrolling && _isDragging && (left.IsHeld || Mouse.Middle.IsHeld))
             _pan += BoardArea.ScreenToLocal(Mouse.Position) - BoardArea.ScreenToLocal(Mouse.Position - Mouse.Delta);
         if (mode == PointerType.Rectangle)
             Highlight(_selection.Step(Board, tools, CellUnderPointer(), left, right, IsInsideOfViewPort));
