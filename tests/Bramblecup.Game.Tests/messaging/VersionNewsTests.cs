@@ -56,4 +56,35 @@ public sealed class ReleaseNewsStartTests : Economy.EconomyTest
 
         Assert.False(Get<UpdateRewardManager>().TryGetRewardNewspaper(out _));
     }
+
+    /// <summary>
+    /// News still in the mailbox is asked for at a later visit to the cafe when the queue lost it, and never twice at once, as each of its
+    /// popups would pay out.
+    /// </summary>
+    [Fact]
+    public void UnclaimedNewsIsAskedForAgainAtALaterVisitButNeverTwiceAtOnce()
+    {
+        Launch();
+        Get<LevelManager>().SetLevel(5);
+        Get<DataManager>().SetData(new ZephUpdateRewardData { VersionOfLastReward = "1.200.0" }, true);
+        Relaunch();
+        var popups = Get<PopupManager>();
+        var cafe = new Container(ProjectContainer.Current);
+        Bramblecup.Shell.StartupChecks.Install(cafe);
+        void VisitTheCafe() => cafe.Resolve<Bramblecup.Shell.StartupChecks>().Run(fromPreloader: false, isGameStart: false);
+        int Asked() => popups.CountOpenOrQueued(nameof(ReleaseNewsPopup));
+
+        VisitTheCafe();
+        VisitTheCafe();
+        Assert.Equal(1, Asked());
+
+        popups.ClearQueue();
+        if (popups.GetActivePopup<ReleaseNewsPopup>() is { } shown)
+            popups.Hide(shown);
+        StepSeconds(1);
+        Assert.Equal(0, Asked());
+        VisitTheCafe();
+
+        Assert.Equal(1, Asked());
+    }
 }

@@ -67,6 +67,7 @@ public sealed partial class LevelContentManager
         if (DownloaderSettings.GetDownloaderSettings(_userManager) is not { Length: > 0 } setting)
             return null;
 
+        // The parser answers success only with the platform's hash in hand, so an empty hash never comes back as one.
         if (DownloaderSettings.TryGetDownloaderHashFromSettings(setting, _userManager, _requirements, out var hash, out var resolution))
             return hash;
 

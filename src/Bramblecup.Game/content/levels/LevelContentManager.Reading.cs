@@ -157,7 +157,11 @@ public sealed partial class LevelContentManager
             : ReadStoredBundle(version, file, path, completed);
     }
 
-    /// <summary>A stored file read straight from the store, without the bundle cache, on a worker while the frame goes on.</summary>
+    /// <summary>
+    /// A stored file read straight from the store, without the bundle cache, on a worker while the frame goes on. A read that ends after
+    /// the manager has gone is dropped with its routine: the bundle is only bytes in memory, and the disposal's clean-up has already
+    /// discarded the candidate that it belonged to.
+    /// </summary>
     private IEnumerator ReadStoredBundle(LevelContentVersion version, LevelContentFile file, string path, Action<AssetBundle?> completed)
     {
         (bool IsRead, AssetBundle? Bundle) read = default;

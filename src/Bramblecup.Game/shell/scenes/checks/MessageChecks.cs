@@ -20,9 +20,13 @@ public sealed class MessageChecks(
             popups.Queue<CommunityNewsPopup>(NewsPriority, item);
     }
 
+    /// <summary>
+    /// Release news that is still in the mailbox is asked for at every visit to the cafe, as a queue that was cleared before its turn
+    /// came would otherwise hold it back until the next start; while one waits or shows, no second one is asked for, as each pays out.
+    /// </summary>
     public void CheckReleaseNews()
     {
-        if (updates.TryGetRewardNewspaper(out Newspaper? newspaper))
+        if (updates.TryGetRewardNewspaper(out Newspaper? newspaper) && !popups.IsQueuedOrOpen<ReleaseNewsPopup>())
             popups.Queue<ReleaseNewsPopup>(ReleaseNewsPriority, newspaper);
     }
 

@@ -46,7 +46,7 @@ public sealed class StartupChecks(
         return
         [
             (fromPreloader, comeback.AskForComebackReward),
-            (fromPreloader, messages.CheckReleaseNews),
+            (always, messages.CheckReleaseNews),
             (fromPreloader, messages.CheckCommunityNews),
             (fromPreloader, messages.CheckSupportReplies),
             (fromPreloader, prompts.CheckMaxVersion),
