@@ -8,6 +8,11 @@ public sealed class CoinLaneTargetView : Component
     private const float FlightInterval = 0.25f;
     private const float CoinSize = 64;
     private const float HandScale = 1 / 1.5f;
+
+    /// <summary>
+    /// The tap hand points down when not turned; turned about, it reaches up to the pile from the board's side rather than over the
+    /// customers who stand behind the counter.
+    /// </summary>
     private const float HandAngle = 200;
 
     /// <summary>The first two coins of the stack lie a step apart, which every coin after repeats.</summary>
@@ -72,6 +77,9 @@ public sealed class CoinLaneTargetView : Component
             return;
 
         Match3TutorialManager.Instance.CompleteServingTipCollectTutorial();
+
+        // A hand of its own, built like the lessons' hand and kept on the lane, so that it moves with the pile and leaves the lessons'
+        // hand free for a lesson.
         _tutorialIndicator = TutorialDoubleClickHandController.Build().Scaled(HandScale);
         Node.AddChild(_tutorialIndicator.Node);
         _tutorialIndicator.SetPosition(Node.Position);
