@@ -64,6 +64,19 @@ public sealed class ScenarioTests
         Assert.Contains(reason, output);
     }
 
+    /// <summary>
+    /// The cafe's manager of the intro's skip carries the button's name on an empty node, which overlaps nothing: a check of the layout
+    /// that judged it would find any pair apart, even the button and itself. Such a name fails the step and says why.
+    /// </summary>
+    [Fact]
+    public void ALayoutCheckRefusesANameThatLeadsOnlyToAnEmptyNode()
+    {
+        var (exitCode, output) = Drive("-", "enter cafe\nexpect apart SkipIntroButton SkipIntroButton\n");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("'SkipIntroButton' names only nodes with an empty rectangle (Managers/SkipIntroButton)", output);
+    }
+
     [Fact]
     public void TheSameSeedAndScriptPlayTheSameGame()
     {

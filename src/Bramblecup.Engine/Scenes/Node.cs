@@ -59,14 +59,18 @@ public sealed partial class Node : EngineObject
     }
 
     /// <summary>The first active node in any scene with this name, or at the end of this path of names.</summary>
-    public static Node? FindAnywhere(string path)
+    public static Node? FindAnywhere(string path) => FindAllAnywhere(path).FirstOrDefault();
+
+    /// <summary>Every active node in any scene with this name, or at the end of this path of names from a node of its first name.</summary>
+    public static IEnumerable<Node> FindAllAnywhere(string path)
     {
         string[] names = path.TrimStart('/').Split('/', 2);
         return SceneLoader.AllRoots()
             .SelectMany(root => root.SelfAndDescendants())
             .Where(node => node.Name == names[0])
             .Select(node => names.Length == 1 ? node : node.Find(names[1]))
-            .FirstOrDefault(node => node is { ActiveInHierarchy: true });
+            .OfType<Node>()
+            .Where(node => node.ActiveInHierarchy);
     }
 
     /// <summary>The first component of a type in any scene.</summary>

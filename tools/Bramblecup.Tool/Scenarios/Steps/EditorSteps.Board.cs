@@ -85,7 +85,7 @@ internal static partial class EditorSteps
     /// <summary>"editor text whole ToolNameText": the label of that name shows all its lines at its own size, none shrunk to fit its box.</summary>
     [Condition("editor text whole")]
     private static bool TextWhole(ScenarioRun run, string name) =>
-        Node.FindAnywhere(name)?.Get<Label>() is { Text.Length: > 0 } label && label.Block.FittedSize >= label.FontSize - 0.01f;
+        DrawnNode.Find(name)?.Get<Label>() is { Text.Length: > 0 } label && label.Block.FittedSize >= label.FontSize - 0.01f;
 
     private static Node? DrawnItem(ScenarioRun run, int x, int y, Match3Editor.Layer layer) =>
         Editor(run).Board.GetSquare(x, y) is { } square ? Node.FindAnywhere<EditorView>()?.ItemNode(square, layer) : null;

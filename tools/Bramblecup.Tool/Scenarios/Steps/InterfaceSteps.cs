@@ -28,11 +28,13 @@ internal sealed class InterfaceSteps : IDumpSection
         run.Get<PopupManager>().Show(new GenericRewardPopupData(rewards, null, null, 0, 0));
     }
 
-    /// <summary>Two shown nodes, by name or path, leave each other's rectangle on the screen free: <c>expect apart RewardImage ProfileButton</c>.</summary>
+    /// <summary>
+    /// Two shown nodes, by name or path, leave each other's rectangle on the screen free: <c>expect apart RewardImage ProfileButton</c>.
+    /// Each name must lead to one drawn node (see <see cref="DrawnNode"/>).
+    /// </summary>
     [Condition("apart")]
     private static bool AreApart(ScenarioRun run, string first, string second) =>
-        Node.FindAnywhere(first) is { ActiveInHierarchy: true } one && Node.FindAnywhere(second) is { ActiveInHierarchy: true } other
-        && !one.ScreenRect().Overlaps(other.ScreenRect());
+        DrawnNode.Find(first) is { } one && DrawnNode.Find(second) is { } other && !one.ScreenRect().Overlaps(other.ScreenRect());
 
     /// <summary>
     /// Two shown nodes, by name or path, leave at least so many pixels of the screen between their rectangles:
@@ -41,26 +43,24 @@ internal sealed class InterfaceSteps : IDumpSection
     [Condition("apart by")]
     private static bool AreApartBy(ScenarioRun run, float pixels, string first, string second)
     {
-        if (Node.FindAnywhere(first) is not { ActiveInHierarchy: true } one || Node.FindAnywhere(second) is not { ActiveInHierarchy: true } other)
+        if (DrawnNode.Find(first) is not { } one || DrawnNode.Find(second) is not { } other)
             return false;
 
-        Layout.Flush();
         Rect rect = one.ScreenRect();
         return !new Rect(rect.X - pixels, rect.Y - pixels, rect.Width + 2 * pixels, rect.Height + 2 * pixels).Overlaps(other.ScreenRect());
     }
 
     /// <summary>
     /// A shown node leaves free the rectangle of every shown child of another, as a badge must leave each item of a list or grid:
-    /// <c>expect apart from each Stage4/LockAnimation Stage4/Body/Rewards</c>.
+    /// <c>expect apart from each Stage4/LockAnimation Stage4/Body/Rewards</c>. A child that covers nothing of the screen is no item.
     /// </summary>
     [Condition("apart from each")]
     private static bool IsApartFromEach(ScenarioRun run, string first, string parent)
     {
-        if (Node.FindAnywhere(first) is not { ActiveInHierarchy: true } one || Node.FindAnywhere(parent) is not { ActiveInHierarchy: true } holder)
+        if (DrawnNode.Find(first) is not { } one || DrawnNode.Find(parent) is not { } holder)
             return false;
 
-        Layout.Flush();
-        List<Node> shown = [.. holder.Children.Where(child => child.ActiveInHierarchy)];
+        List<Node> shown = [.. holder.Children.Where(child => child.ActiveInHierarchy && DrawnNode.IsDrawn(child))];
         return shown.Count > 0 && shown.TrueForAll(child => !one.ScreenRect().Overlaps(child.ScreenRect()));
     }
 
@@ -71,10 +71,9 @@ internal sealed class InterfaceSteps : IDumpSection
     [Condition("centred in")]
     private static bool IsCentredIn(ScenarioRun run, string inner, string outer)
     {
-        if (Node.FindAnywhere(inner) is not { ActiveInHierarchy: true } one || Node.FindAnywhere(outer) is not { ActiveInHierarchy: true } other)
+        if (DrawnNode.Find(inner) is not { } one || DrawnNode.Find(outer) is not { } other)
             return false;
 
-        Layout.Flush();
         Rect rect = one.ScreenRect(), bounds = other.ScreenRect();
         return Math.Abs(rect.X + rect.Width / 2 - (bounds.X + bounds.Width / 2)) <= 2;
     }
@@ -83,10 +82,9 @@ internal sealed class InterfaceSteps : IDumpSection
     [Condition("uncovered")]
     private static bool IsUncovered(ScenarioRun run, string name)
     {
-        if (Node.FindAnywhere(name) is not { ActiveInHierarchy: true } node)
+        if (DrawnNode.Find(name) is not { } node)
             return false;
 
-        Layout.Flush();
         Rect rect = node.ScreenRect();
         float[] samples = [0.05f, 0.25f, 0.5f, 0.75f, 0.95f];
         return samples.All(x => samples.All(y =>
@@ -96,14 +94,24 @@ internal sealed class InterfaceSteps : IDumpSection
     /// <summary>A shown node, by name or path, lies wholly within another's rectangle on the screen: <c>expect inside OnlineCount ChatTab</c>.</summary>
     [Condition("inside")]
     private static bool IsInside(ScenarioRun run, string inner, string outer) =>
-        Node.FindAnywhere(inner) is { ActiveInHierarchy: true } one && Node.FindAnywhere(outer) is { ActiveInHierarchy: true } other
-        && one.ScreenRect() is var rect && other.ScreenRect() is var bounds
-        && rect.X >= bounds.X && rect.Y >= bounds.Y && rect.XMax <= bounds.XMax && rect.YMax <= bounds.YMax;
+        DrawnNode.Find(inner) is { } one && DrawnNode.Find(outer) is { } other && Holds(other.ScreenRect(), one.ScreenRect());
+
+    /// <summary>
+    /// Every drawn node of the first name lies wholly within its own node of the second, the one nearest it in the tree, as each boat of
+    /// a race's rows on its own track: <c>expect each inside Hull Track</c>.
+    /// </summary>
+    [Condition("each inside")]
+    private static bool AreEachInside(ScenarioRun run, string inner, string outer) =>
+        DrawnNode.FindEach(inner) is { Count: > 0 } each
+        && each.TrueForAll(one => DrawnNode.FindBeside(one, outer) is { } other && Holds(other.ScreenRect(), one.ScreenRect()));
+
+    private static bool Holds(Rect bounds, Rect rect) =>
+        rect.X >= bounds.X && rect.Y >= bounds.Y && rect.XMax <= bounds.XMax && rect.YMax <= bounds.YMax;
 
     /// <summary>A shown text, by name or path, carries an outline, so that it reads over a dimmed screen: <c>expect outlined CardSingleCopyText</c>.</summary>
     [Condition("outlined")]
     private static bool IsOutlined(ScenarioRun run, string name) =>
-        Node.FindAnywhere(name) is { ActiveInHierarchy: true } node && node.Get<Label>() is { Style.OutlineWidth: > 0 };
+        DrawnNode.Find(name) is { } node && node.Get<Label>() is { Style.OutlineWidth: > 0 };
 
     /// <summary>Every reward shown in a row of rewards has its picture: none stands as a blank tile.</summary>
     [Condition("reward icons drawn")]
@@ -135,7 +143,7 @@ internal sealed class InterfaceSteps : IDumpSection
     /// <summary>The named button is drawn in this tone: "expect tone AcceptButton Close".</summary>
     [Condition("tone")]
     private static bool HasTone(ScenarioRun run, string button, Tone tone) =>
-        Node.FindAnywhere(button)?.Get<KitButton>() is { } found && found.Tone == tone && found.Face.Sprite == tone.ButtonSprite();
+        DrawnNode.Find(button)?.Get<KitButton>() is { } found && found.Tone == tone && found.Face.Sprite == tone.ButtonSprite();
 
     /// <summary>Starts noting every clip that sounds, frame by frame, one-shots included, and forgets what was heard before.</summary>
     [Step("listen")]

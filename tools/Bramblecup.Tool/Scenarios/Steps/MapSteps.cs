@@ -60,7 +60,7 @@ internal static class MapSteps
 
         throw new ScenarioFailure($"{MostDrags} drags of the map did not take '{follower}' over '{target}'.");
 
-        static Node? Shown(string name) => Node.FindAnywhere(name) is { ActiveInHierarchy: true } node ? node : null;
+        static Node? Shown(string name) => DrawnNode.Find(name);
     }
 
     /// <summary>Waits until the map's camera has stopped gliding after a drag, so that the node stands still on the screen.</summary>
@@ -70,7 +70,7 @@ internal static class MapSteps
         run.WaitUntil(() =>
         {
             Layout.Flush();
-            Vector2? now = Node.FindAnywhere(follower) is { ActiveInHierarchy: true } node ? node.ScreenRect().Center : null;
+            Vector2? now = DrawnNode.Find(follower) is { } node ? node.ScreenRect().Center : null;
             bool still = now is not null && before is not null && Vector2.Distance(now.Value, before.Value) < 0.5f;
             before = now;
             return still;

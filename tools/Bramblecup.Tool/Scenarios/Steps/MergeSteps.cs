@@ -41,7 +41,7 @@ internal static class MergeSteps
     [Condition("merge board spans")]
     private static bool SpansArea(ScenarioRun run, string area)
     {
-        if (Bramblecup.MiniGames.Merge.TileMap.Instance is not { } board || Node.FindAnywhere(area) is not { ActiveInHierarchy: true } node)
+        if (Bramblecup.MiniGames.Merge.TileMap.Instance is not { } board || DrawnNode.Find(area) is not { } node)
             return false;
         var rect = node.ScreenRect();
         float half = board.BoardSize.X / 2;
@@ -75,9 +75,8 @@ internal static class MergeSteps
     [Condition("merge item over")]
     private static bool HasItemOver(ScenarioRun run, string name)
     {
-        if (Bramblecup.MiniGames.Merge.TileMap.Instance is not { } board || Node.FindAnywhere(name) is not { ActiveInHierarchy: true } place)
+        if (Bramblecup.MiniGames.Merge.TileMap.Instance is not { } board || DrawnNode.Find(name) is not { } place)
             return false;
-        Layout.Flush();
         Rect bounds = place.ScreenRect();
         return board.BoardCollection.Values.Any(cell => cell.Item.SaveData is not null
             && board.BoardCamera.WorldToScreenPoint(cell.Item.Node.Position) is var point
