@@ -4,15 +4,26 @@ public sealed class GnomeTests : LevelFixture
 {
     private static readonly string Garden = GardenWithGoals("Gnome=2 Ice=9");
 
-    /// <summary>Two gnomes of two squares, one lying and one standing, under ice.</summary>
+    /// <summary>
+    /// Two gnomes of two squares, one lying and one standing, under ice. Every colour is drawn and nothing falls in, and what falls once
+    /// the standing gnome's squares are taken matches nothing, so that no cascade reaches the other gnome's ice whatever was drawn
+    /// before the level.
+    /// </summary>
     internal static string GardenWithGoals(string goals) => $"""
         colors: b g y
         goals: {goals}
+        spawn: marked
         board: |
           b g y b g
-          g G G y b
-          y b g L b
-          b g y L y
+          g y b g b
+          y b g g b
+          b g y b y
+        layers:
+          - |
+            . . . . .
+            . G G . .
+            . . . L .
+            . . . L .
         legend:
           G: Gnome2x1H Ice2
           L: Gnome2x1V Ice1

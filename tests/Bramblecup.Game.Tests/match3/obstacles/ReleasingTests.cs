@@ -251,25 +251,23 @@ public sealed class ReleasingTests : LevelFixture
     [Fact]
     public void AToasterOfTwoSlicesPopsThemInTurnAndCountsOneLoafAHitOrOneWhenTakenAway()
     {
+        // One row, which the toasters cut into runs of two at most: no refill can match beside them and hit them again.
         Play("""
             colors: b g y r
             goals: Breadster=9 r=99
             board: |
-              . . . . .
-              . . . . .
               H . t . t
-              . . . . .
             legend:
               t: BreadsterDouble1
             """);
-        Assert.IsType<BreadsterObstacleController>(ContainerAt(2, 1).obstacleControllers.Values.Single());
+        Assert.IsType<BreadsterObstacleController>(ContainerAt(2, 0).obstacleControllers.Values.Single());
 
-        Tap(0, 1);
-        Assert.Equal((ObstacleType.BreadsterDouble2, ObstacleType.BreadsterDouble2), (ObstacleAt(2, 1), ObstacleAt(4, 1)));
+        Tap(0, 0);
+        Assert.Equal((ObstacleType.BreadsterDouble2, ObstacleType.BreadsterDouble2), (ObstacleAt(2, 0), ObstacleAt(4, 0)));
         Assert.Equal(2, Progress(TargetType.Breadster));
 
         var replacement = new GeneratedReplacement(ContainerManager.Instance);
-        replacement.RemoveContainerAt(At(4, 1));
+        replacement.RemoveContainerAt(At(4, 0));
         replacement.Complete();
         Assert.Equal(3, Progress(TargetType.Breadster));
     }
