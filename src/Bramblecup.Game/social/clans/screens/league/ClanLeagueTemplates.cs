@@ -79,6 +79,9 @@ public static class ClanLeaderboardTemplates
     private const float RowWidth = ClanHubTemplates.BodyWidth - 40;
     private const float RowHeight = 130;
 
+    // The list keeps a gutter for its scroll bar on its right, so its rows stand left of its middle; the pinned row stands where they do.
+    private const float RowsOffCentre = -(22 - 4) / 2f;
+
     public static ClanLeaderboardTab Page()
     {
         var tab = new ClanLeaderboardTab();
@@ -87,7 +90,7 @@ public static class ClanLeaderboardTemplates
         tab.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center).Node;
         tab.NoRankingText = Sentence("ui.popup.clan.leaderboard.empty").Named("NoRankingText").Wide(900).Pinned(Alignment.Center).Hidden().Node;
         tab.selfItem = LeaderboardRow();
-        Node pinned = tab.selfItem.Node.Pinned(Alignment.Center).Hidden();
+        Node pinned = tab.selfItem.Node.Pinned(Alignment.Center, RowsOffCentre, 0).Hidden();
         return Layer(nameof(ClanLeaderboardTab), tab.List.Filling(), pinned, tab.Loading, tab.NoRankingText).Add(tab);
     }
 
