@@ -103,6 +103,7 @@ public sealed class MergeGameScenePopupListener : Component
     // one as it closes. The hints keep a stack of switch-offs that only balanced pairs empty, so the popups, however many stand over one
     // another, switch touches and hints off once and give them back once.
     private int _openPopups;
+    private Node? _tutorialHand;
 
     protected override void OnStart()
     {
@@ -120,6 +121,7 @@ public sealed class MergeGameScenePopupListener : Component
             ClickManager.Instance!.DisableColliderClick();
         if (MergeHintManager.IsManagerActive)
             MergeHintManager.Instance.StopAndDisableHint();
+        ShowTutorialHand(false);
     }
 
     private void OnHide()
@@ -131,5 +133,15 @@ public sealed class MergeGameScenePopupListener : Component
             ClickManager.Instance!.EnableColliderClick();
         if (MergeHintManager.IsManagerActive)
             MergeHintManager.Instance.StartAndEnableHint();
+        ShowTutorialHand(true);
+    }
+
+    // A tutorial step keeps its hand while a popup stands over the board, and the hand follows it on the screens beside the board: it
+    // waits out of sight, or it would point through the popup at a button that the popup covers.
+    // Found while it shows, and kept: a search finds no node that is switched off.
+    private void ShowTutorialHand(bool shown)
+    {
+        _tutorialHand ??= Node.FindAnywhere(MergeTutorialPointer.LayerName);
+        _tutorialHand?.SetActive(shown);
     }
 }
