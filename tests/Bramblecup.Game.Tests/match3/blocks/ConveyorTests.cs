@@ -6,13 +6,23 @@ public sealed class ConveyorTests : LevelFixture
 
     private static readonly SquarePosition[] Loop = [Pos(1, 2), Pos(2, 2), Pos(2, 1), Pos(1, 1)];
 
+    /// <summary>
+    /// A loop of four drawn colours, no two neighbours on the belt alike, among squares drawn so that no line of three through the belt
+    /// matches however far it turns; and the colours are not two in turn, so a step too many or the wrong way shows.
+    /// </summary>
     private const string Square = """
         colors: b g y
         board: |
           y b g y b g y
-          g > v g y b g
-          b ^ < b g b y
+          g b g g y b g
+          b g y b g b y
           g y g y b g b
+        layers:
+          - |
+            . . . . . . .
+            . > v . . . .
+            . ^ < . . . .
+            . . . . . . .
         """;
 
     [Fact]

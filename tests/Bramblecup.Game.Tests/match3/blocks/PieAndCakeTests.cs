@@ -4,9 +4,11 @@ public sealed class PieAndCakeTests : LevelFixture
 {
     private static BlockManager Blocks => BlockManager.Instance;
 
+    /// <summary>Nothing falls in, so that the only bomb on the board at the end is the pie's, whatever was drawn before the level.</summary>
     private const string Pie = """
         colors: b g y
         goals: Pie=1
+        spawn: marked
         board: |
           b g y y g b
           g P P g y b
