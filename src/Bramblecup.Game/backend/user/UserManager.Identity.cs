@@ -45,6 +45,8 @@ public sealed partial class UserManager
 
         var identifier = Preferences.GetString(Keys.UniqueIdentifier);
         UserProtectionHelper.SetUniqueID(config.AppId, identifier);
+        // Written even where another build's name stands, as after a restore from the protected store: kept, it would make every
+        // later call restore again, forget the app user id and count the player as new.
         Preferences.SetString(Keys.Flavour, Flavour);
         return identifier;
     }
