@@ -82,6 +82,31 @@ public sealed class JsonSupportTests : IDisposable
         Assert.Same(fallback, JsonSupport.LoadFromPersistent(FileName, true, fallback));
     }
 
+    /// <summary>
+    /// A text with nothing in it gives the default, but one that does not read raises, always as the reader's own error: the local
+    /// save falls back to its copies on it, and each reader of outside text catches that error alone.
+    /// </summary>
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    [InlineData("null", true)]
+    [InlineData("  ", true)]
+    [InlineData("common", false)]
+    [InlineData("[1]", false)]
+    [InlineData("5", false)]
+    [InlineData("""{"l": "five"}""", false)]
+    [InlineData("""{"l": 5""", false)]
+    [InlineData("""{"l": 5} {}""", false)]
+    public void ATextGivesTheDefaultOnlyWhenItHoldsNothing(string? text, bool isDefault)
+    {
+        var fallback = new ZephCommonData();
+
+        if (isDefault)
+            Assert.Same(fallback, JsonSupport.LoadFromString(text, fallback));
+        else
+            Assert.IsAssignableFrom<Newtonsoft.Json.JsonException>(Record.Exception(() => JsonSupport.LoadFromString(text, fallback)));
+    }
+
     [Fact]
     public void CipherTextThatLooksLikeACommentIsNotTakenForJson() => Assert.False(JsonSupport.Validate("//8AbCd+eF=="));
 

@@ -60,7 +60,7 @@ public static class SocialPlatformAchievementConstants
     /// </summary>
     public static void Configure(string? settingText)
     {
-        var ids = string.IsNullOrEmpty(settingText) ? null : JsonSupport.LoadFromString<Dictionary<string, List<string>>?>(settingText, null);
+        var ids = ReadIds(settingText);
         if (ids is null)
             LogManager.sendLogErrorEvent("The platform achievement ids cannot be read.", extra: new LogExtra { ["setting"] = IdsSetting });
 
@@ -69,6 +69,19 @@ public static class SocialPlatformAchievementConstants
             var shipped = ids?.GetValueOrDefault(name) ?? [];
             for (int index = 0; index < pair.Length; index++)
                 pair[index] = index < shipped.Count ? shipped[index] : "";
+        }
+    }
+
+    // The reader raises on text that is not JSON or not of this shape, which would stop the games service's start.
+    private static Dictionary<string, List<string>>? ReadIds(string? settingText)
+    {
+        try
+        {
+            return string.IsNullOrEmpty(settingText) ? null : JsonSupport.LoadFromString<Dictionary<string, List<string>>?>(settingText, null);
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
         }
     }
 

@@ -436,17 +436,34 @@ public sealed partial class AdActivationManager : Manager, ITimerSubscriber
 
     private void ReadSettings()
     {
-        _rewardedAdSettings = _userManager.getSettings("RewardedAdSettings") is { Length: > 0 } settings
-            ? JsonSupport.LoadFromString<RewardedAdSettings?>(settings, null)
-            : null;
+        _rewardedAdSettings = ReadJsonSetting<RewardedAdSettings>("RewardedAdSettings");
         _rewardedAdsMinMemory = int.TryParse(_userManager.getSettings("RewardedAdsMinMemory_ANDROID", "2048"), NumberStyles.Integer,
             CultureInfo.InvariantCulture, out int memory) ? memory : 2048;
         _onPauseHelper = ReadBool("RewardedAdsPauseHelper", "False");
-        _lowProfileDevices = _userManager.getSettings("LowProfileDevices") is { Length: > 0 } devices
-            ? JsonSupport.LoadFromString<Dictionary<string, List<string>>?>(devices, null) ?? []
-            : [];
+        _lowProfileDevices = ReadJsonSetting<Dictionary<string, List<string>>>("LowProfileDevices") ?? [];
         _isConfirmationEnabled = _configurationManager.GetBoolConfiguration("Rewarded.Ads.Confirmation.Popup.Enabled", true);
         EnableAdService = ReadBool("RewardedAdsEnabled", "False");
+    }
+
+    /// <summary>
+    /// A backend setting of JSON text, or none when it is absent or empty. One that does not read counts as absent as well: the reader
+    /// raises on it, and here it would stop the service half made, with no ads for the run.
+    /// </summary>
+    private T? ReadJsonSetting<T>(string key) where T : class
+    {
+        if (_userManager.getSettings(key) is not { Length: > 0 } text)
+            return null;
+
+        try
+        {
+            return JsonSupport.LoadFromString<T?>(text, null);
+        }
+        catch (Newtonsoft.Json.JsonException exception)
+        {
+            LogManager.sendLogWarningEvent("Cannot read an ad setting. Check Details!", LogPriority.HIGH,
+                new LogExtra { ["setting"] = key }.AppendExceptionExtra(exception), nameof(AdActivationManager));
+            return null;
+        }
     }
 
     /// <summary>A period below one second would run the daily timer without end, so it counts as a day.</summary>

@@ -37,6 +37,25 @@ public sealed class AchievementIdTests : AppTest
         Assert.Equal(["googleplay-undefined", "gamecenter-undefined"], SocialPlatformAchievementConstants.UNDEFINED);
     }
 
+    /// <summary>Outside text that does not read leaves every achievement without ids, and the games service still starts.</summary>
+    [Theory]
+    [InlineData("LEVEL_250")]
+    [InlineData("""["bramblecup.android.level_250"]""")]
+    [InlineData("""{"LEVEL_250": "bramblecup.android.level_250"}""")]
+    [InlineData("{\"LEVEL_250\": [\"bramblecup.android.level_250\"")]
+    public void UnreadableIdsLeaveEveryAchievementWithoutIds(string setting)
+    {
+        Cloud.Settings[SocialPlatformAchievementConstants.IdsSetting] = setting;
+        var kit = LaunchSignedIn();
+
+        SocialPlatformAchievementHelper.ReportProgress(SocialPlatformAchievementConstants.LEVEL_250, 100);
+        StepSeconds(1);
+
+        Assert.All(SocialPlatformAchievementConstants.All, achievement => Assert.Equal(["", ""], achievement.Ids));
+        Assert.Empty(kit.LocalPlayer!.Achievements);
+        Assert.Equal(1, Logged("The platform achievement ids cannot be read."));
+    }
+
     [Fact]
     public void TheListenerTornDownReportsNothingMore()
     {
