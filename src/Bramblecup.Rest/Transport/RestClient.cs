@@ -13,7 +13,10 @@ public sealed class RestClient(string basePath, IResponseValidator? validator = 
 
     private readonly List<RestExchange> _out = [];
 
-    /// <summary>The seconds to wait before the first, the second and each further repeat, for every client.</summary>
+    /// <summary>
+    /// The seconds to wait before the first, the second and each further repeat, for every client. A request keeps the schedule that
+    /// it started with.
+    /// </summary>
     public static int[] RetryTimes { get; set; } = [.. DefaultRetryTimes];
 
     public string BasePath { get; set; } = basePath;
@@ -48,8 +51,9 @@ public sealed class RestClient(string basePath, IResponseValidator? validator = 
             exchange.Abort();
     }
 
-    internal static bool ShouldRepeat(RestRequest request, IRestResponse response, int repeats) =>
-        response.StatusCode is >= 500 and not StatusCodes.Abort && repeats < request.MaxRetry && repeats < RetryTimes.Length;
+    /// <summary>Whether a response is repeated on the schedule of the waits that its request started with.</summary>
+    internal static bool ShouldRepeat(RestRequest request, IRestResponse response, int repeats, int[] waits) =>
+        response.StatusCode is >= 500 and not StatusCodes.Abort && repeats < request.MaxRetry && repeats < waits.Length;
 
     internal void Forget(RestExchange exchange) => _out.Remove(exchange);
 

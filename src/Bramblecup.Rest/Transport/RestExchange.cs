@@ -12,6 +12,10 @@ public abstract class RestExchange : IRestWork
     private RestClient? _client;
     private RestRequest? _request;
     private IRestResponse? _response;
+
+    // The schedule as the start found it: the backend's settings may replace it while the request is out, between the worker's
+    // decision to repeat and the main thread's wait, and a shorter one would have no wait for that repeat.
+    private int[] _retryTimes = [];
     private Exception? _failure;
     private int _repeats;
     private int _isAborted;
@@ -52,6 +56,7 @@ public abstract class RestExchange : IRestWork
             throw new InvalidOperationException("The exchange is still out.");
 
         (_client, _request, _response, _failure, _repeats, _repeatsNext) = (client, null, null, null, 0, false);
+        _retryTimes = RestClient.RetryTimes;
         Volatile.Write(ref _isAborted, 0);
         Timestamp.Start();
         RestHost.Current.Start(this);
@@ -69,7 +74,7 @@ public abstract class RestExchange : IRestWork
             if (client.Validator?.Validate(response) == false)
                 response = request.CreateInterceptResponse();
 
-            _repeatsNext = RestClient.ShouldRepeat(request, response, _repeats);
+            _repeatsNext = RestClient.ShouldRepeat(request, response, _repeats, _retryTimes);
             if (!_repeatsNext)
                 Read(response);
             _response = response;
@@ -95,7 +100,7 @@ public abstract class RestExchange : IRestWork
         Stamp(response);
         if (_repeatsNext)
         {
-            RestHost.Current.Delay(RestClient.RetryTimes[_repeats], _retry);
+            RestHost.Current.Delay(_retryTimes[_repeats], _retry);
             return;
         }
 

@@ -46,6 +46,15 @@ public sealed class FakeHost : IRestHost, IPreferenceStore
         End(new HttpOutcome(HttpState.Finished, new HttpAnswer(status, "Reason", map, body)));
     }
 
+    /// <summary>Answers the oldest open request, and runs the action on the main thread before the answer is delivered there.</summary>
+    public void AnswerBeforeFrame(int status, Action meanwhile)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["x-gateway-version"] = "1" };
+        Finish(new HttpOutcome(HttpState.Finished, new HttpAnswer(status, "Reason", headers, "{}")));
+        meanwhile();
+        DeliverEnded();
+    }
+
     public void AnswerData(string payload) => Answer(200, $$"""{"status":"success","data":{{payload}}}""");
 
     /// <summary>Answers the oldest open requests, one payload each, all before any of their ends is delivered, as answers that

@@ -29,6 +29,32 @@ public class RestClientTests : RestTest
         Assert.Equal(status, Assert.Single(_responses).StatusCode);
     }
 
+    /// <summary>
+    /// The backend's settings may shorten the schedule while a request is out, even between the answer and the frame that takes it:
+    /// that request keeps the waits that it started with, and the next one takes the new ones.
+    /// </summary>
+    [Fact]
+    public void ARequestKeepsTheScheduleThatItStartedWith()
+    {
+        RestClient.RetryTimes = [2, 4];
+        _request.SetMaxRetry(3);
+        _transport.ExecuteAsync(_request, _responses.Add);
+        Host.Answer(503);
+        Host.ExpectRequestAfter(2);
+        Host.AnswerBeforeFrame(503, () => RestClient.RetryTimes = [2]);
+        Host.ExpectRequestAfter(4);
+        Host.Answer(503);
+        Assert.Equal(503, Assert.Single(_responses).StatusCode);
+
+        var next = new RestRequest("/thing", Method.GET);
+        next.SetMaxRetry(3);
+        _transport.ExecuteAsync(next, _responses.Add);
+        Host.Answer(503);
+        Host.ExpectRequestAfter(2);
+        Host.Answer(503);
+        Assert.Equal(2, _responses.Count);
+    }
+
     [Fact]
     public void AnAddressWithoutQueryIsParsedOnceAndOneWithQueryEveryTime()
     {
