@@ -26,6 +26,8 @@ public static partial class JsonSupport
     static JsonSupport()
     {
         DataFolder.Changed += () => _key = null;
+        // A soft restart lets writing start again, where a switch kept off would lose every save of the rest of the run: the new
+        // disk-full listener checks the reserve as it starts and stops writing anew when the disk has no room for it.
         GameLoop.Resetting += () => EnableWrite = true;
     }
 
