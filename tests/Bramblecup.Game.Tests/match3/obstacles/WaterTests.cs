@@ -56,20 +56,20 @@ public sealed class WaterTests : LevelFixture
         Play(Pool(""));
         Settle();
         TriggerRouter.Trigger(Pos(1, 0), TriggerSource.PowerUp, 1);
-        List<WaterSpread> running = [];
+        List<WaterAnimationComponent> running = [];
         StepUntil(() => (running = RunningFlows()).Count > 0, 5);
 
         WaterManager.Instance.MuteWaterSounds(true);
-        Assert.All(running, flow => Assert.True(flow.sound.audioSource.Mute));
+        Assert.All(running, flow => Assert.True(flow.WaterAudioSource!.audioSource.Mute));
         StepUntil(() => RunningFlows().Except(running).Any(), 5);
-        Assert.All(RunningFlows(), flow => Assert.True(flow.sound.audioSource.Mute));
+        Assert.All(RunningFlows(), flow => Assert.True(flow.WaterAudioSource!.audioSource.Mute));
 
         WaterManager.Instance.MuteWaterSounds(false);
-        Assert.All(RunningFlows(), flow => Assert.False(flow.sound.audioSource.Mute));
+        Assert.All(RunningFlows(), flow => Assert.False(flow.WaterAudioSource!.audioSource.Mute));
         Settle();
 
-        static List<WaterSpread> RunningFlows() =>
-            [.. BoardManager.Instance.Match3Roots.GetAllInChildren<WaterSpread>().Where(flow => flow.Node.ActiveInHierarchy)];
+        static List<WaterAnimationComponent> RunningFlows() =>
+            [.. BoardManager.Instance.Match3Roots.GetAllInChildren<WaterAnimationComponent>().Where(flow => flow.Node.ActiveInHierarchy)];
     }
 
     /// <summary>Water that flows on straight carries one foam along the row, which fades at the board's edge.</summary>

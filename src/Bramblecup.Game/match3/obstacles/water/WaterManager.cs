@@ -10,8 +10,8 @@ public sealed class WaterManager : Match3Manager<WaterManager>
     [Inject(Optional = true)] private readonly LoadingManager? _loadingManager = null;
 
     private readonly HashSet<SquarePosition> _waterSquarePositions = [];
-    private readonly Dictionary<SquarePosition, WaterSpread> _animatingWaters = [];
-    private readonly Dictionary<SquarePosition, WaterSpread> _releasedAnimatingWaters = [];
+    private readonly Dictionary<SquarePosition, WaterAnimStruct> _animatingWaters = [];
+    private readonly Dictionary<SquarePosition, WaterAnimStruct> _releasedAnimatingWaters = [];
     private readonly Dictionary<SquarePosition, Node> _waterObjects = [];
     private LevelModel? _currentLevelModel;
     private bool _isMutedLocally;
@@ -24,6 +24,18 @@ public sealed class WaterManager : Match3Manager<WaterManager>
     public float WaterSpreadAnimationDelay { get; set; } = 1;
 
     public Node? WaterRoot { get; set; }
+
+    // The templates are the game's own builders, shared by every level, rather than assets loaded for this scene: a manager that goes
+    // has nothing of them to let go, and the rim lets go of its piece at every clear.
+
+    /// <summary>The still water under a settled square.</summary>
+    public Template<SpriteRenderer> WaterItemTemplate { get; set; } = WaterTemplates.Still;
+
+    /// <summary>The spread that fills a square as the water flows in.</summary>
+    public Template<WaterAnimationComponent> WaterAnimationTemplate { get; set; } = WaterTemplates.Spread;
+
+    /// <summary>The foam that runs across a square as it fills.</summary>
+    public Template<WaterParticleComponent> WaterParticleSystemTemplate { get; set; } = WaterParticleComponent.Template;
 
     /// <summary>Seconds before the first flood of a level begun with the board already in sight, when no curtain opens on it.</summary>
     public float EditorModeInitialDelay { get; set; } = 0.5f;
@@ -57,13 +69,18 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         _borders?.Clear();
         _borders?.ClearTemplateReferences();
         _borders = null;
-        foreach (var spread in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
+        foreach (var (comp, animator, particles) in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
         {
-            spread.events.ClearEvents();
-            Tween.KillAllOf(spread);
-            spread.stream?.StopEmitting();
-            spread.stream = null;
-            Pool.Despawn(spread);
+            if (comp.IsAlive())
+            {
+                animator.Play(WaterAnimationComponent.IdleState, 0);
+                animator.Update(0);
+            }
+
+            comp.ClearEvents();
+            Tween.KillAllOf(comp);
+            particles.ParticleComp?.StopEmitting();
+            Pool.Despawn(comp);
         }
         _animatingWaters.Clear();
         _releasedAnimatingWaters.Clear();
@@ -135,8 +152,8 @@ public sealed class WaterManager : Match3Manager<WaterManager>
     public void MuteWaterSounds(bool mute)
     {
         _isMutedLocally = mute;
-        foreach (var spread in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
-            spread.MuteAudio(mute);
+        foreach (var record in _animatingWaters.Values.Concat(_releasedAnimatingWaters.Values))
+            record.Comp.MuteAudio(mute);
     }
 
     /// <summary>The level's first water flows into every open square it touches, once the board is shown.</summary>
@@ -157,7 +174,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
             return;
         }
         var board = BoardManager.Instance;
-        var spread = Pool.Spawn(WaterTemplates.Spread, board.SquarePositionToRealGlobalPosition(square).ToVector3(), Root);
+        var comp = Pool.Spawn(WaterAnimationTemplate, board.SquarePositionToRealGlobalPosition(square).ToVector3(), Root);
         var from = source != null && Settled(source) && SquarePosition.FourNeighbours.Any(step => source + step == square)
             ? source
             : SquarePosition.FourNeighbours.Select(step => square + step).FirstOrDefault(Settled) ?? source ?? square;
@@ -165,56 +182,73 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         var direction = Math.Abs(dr) < Math.Abs(dc)
             ? dc < 0 ? WaterParticleComponent.WaterParticleMoveDirection.Left : WaterParticleComponent.WaterParticleMoveDirection.Right
             : dr > 0 ? WaterParticleComponent.WaterParticleMoveDirection.Up : WaterParticleComponent.WaterParticleMoveDirection.Down;
-        var state = WaterSpread.StateFor(direction);
         float delay = addDelay ? WaterSpreadAnimationDelay : 0;
         // The board rests only once the flood has run its course, so that a level is not decided while water still flows to its goal.
-        var key = AnimationTracker.Instance.RegisterAnimation(spread.Node, "WaterSpread " + square.label);
-        _animatingWaters[square] = spread;
-        _borders?.UpdateBordersAt(square);
-        spread.events.RegisterUpdateBordersEvent(() =>
-        {
-            _animatingWaters.Remove(square);
-            _releasedAnimatingWaters[square] = spread;
-            ShowStillWater(square);
-            _borders?.UpdateBordersAt(square);
-            var stream = spread.stream;
-            spread.stream = null;
-            FlowOnFrom(square, stream);
-        });
-        spread.events.RegisterAnimationCompleteEvent(() =>
+        var key = AnimationTracker.Instance.RegisterAnimation(comp.Node, "WaterSpread " + square.label);
+        comp.RegisterUpdateBordersEvent(() => Settle(square));
+        comp.RegisterAnimationCompleteEvent(() =>
         {
             _releasedAnimatingWaters.Remove(square);
             AnimationTracker.Instance?.UnregisterAnimation(key);
-            Pool.Despawn(spread);
+            Pool.Despawn(comp);
         });
-        spread.Begin(state, delay, _isMutedLocally);
-        RunStream(spread, direction, delay, particleToTransfer);
+        PlaySpread(comp, WaterAnimationComponent.StateFor(direction), delay);
+        var stream = RunStream(comp, direction, delay, particleToTransfer);
+        _animatingWaters[square] = new WaterAnimStruct(comp, comp.WaterAnimator, new(comp.WaterAnimationEdgeComponent, stream));
+        _borders?.UpdateBordersAt(square);
+    }
+
+    /// <summary>The clip of the flow's way, after the delay, from the start; a pooled spread first stands empty.</summary>
+    private void PlaySpread(WaterAnimationComponent comp, string state, float delay)
+    {
+        var animator = comp.WaterAnimator;
+        animator.Play(WaterAnimationComponent.IdleState, 0);
+        comp.MuteAudio(_isMutedLocally);
+        Tween.DelayedCall(delay, () =>
+        {
+            animator.Play(state, 0);
+            animator.Update(0);
+            comp.WaterAudioSource?.PlayAudio();
+        }, unscaled: true).SetTarget(comp);
+    }
+
+    /// <summary>The square's water has settled: it feeds its neighbours, and the foam that crossed it goes on with the flow.</summary>
+    private void Settle(SquarePosition square)
+    {
+        if (!_animatingWaters.Remove(square, out var record))
+            return;
+        var stream = record.ParticleStruct.ParticleComp;
+        _releasedAnimatingWaters[square] = record with { ParticleStruct = record.ParticleStruct with { ParticleComp = null } };
+        ShowStillWater(square);
+        _borders?.UpdateBordersAt(square);
+        FlowOnFrom(square, stream);
     }
 
     /// <summary>
     /// The foam runs across the square from the edge the water enters by, with the spread; a flow that goes on straight brings its own.
     /// </summary>
-    private static void RunStream(
-        WaterSpread spread, WaterParticleComponent.WaterParticleMoveDirection direction, float delay,
+    private WaterParticleComponent RunStream(
+        WaterAnimationComponent comp, WaterParticleComponent.WaterParticleMoveDirection direction, float delay,
         WaterParticleComponent? particleToTransfer)
     {
         var stream = particleToTransfer.IsAlive()
             ? particleToTransfer!
-            : Pool.Spawn(WaterParticleComponent.Template, spread.Node.Position, spread.Node);
-        stream.ChangeParticleSystemParent(spread.Node);
-        spread.stream = stream;
-        var (entry, exit) = spread.edges.GetEdgeTransforms(direction);
+            : Pool.Spawn(WaterParticleSystemTemplate, comp.Node.Position, comp.Node);
+        stream.ChangeParticleSystemParent(comp.Node);
+        var (entry, exit) = comp.WaterAnimationEdgeComponent.GetEdgeTransforms(direction);
         if (delay <= 0)
         {
             stream.MoveParticleSystemTo(entry, exit, direction);
-            return;
+            return stream;
         }
+
         stream.Node.SetActive(false);
         Tween.DelayedCall(delay, () =>
         {
             stream.Node.SetActive(true);
             stream.MoveParticleSystemTo(entry, exit, direction);
-        }, unscaled: true).SetTarget(spread);
+        }, unscaled: true).SetTarget(comp);
+        return stream;
     }
 
     /// <summary>
@@ -254,7 +288,7 @@ public sealed class WaterManager : Match3Manager<WaterManager>
     {
         if (_waterObjects.ContainsKey(square) || BoardManager.Instance is not { } board)
             return;
-        var still = Pool.Spawn(WaterTemplates.Still, board.SquarePositionToRealGlobalPosition(square).ToVector3(), Root);
+        var still = Pool.Spawn(WaterItemTemplate, board.SquarePositionToRealGlobalPosition(square).ToVector3(), Root);
         _waterObjects[square] = still.Node;
     }
 

@@ -1,9 +1,34 @@
 namespace Match3;
 
-/// <summary>Receives the marks of a water spread: where the water has settled and flows on, and the end.</summary>
+/// <summary>
+/// One square filling with water from the side it flows in from: its clip, the edges its foam runs between, and its sound. It passes
+/// on the clip's two marks: where the water has settled and flows on, and the end.
+/// </summary>
 public sealed class WaterAnimationComponent : AnimationCompleteComponent
 {
+    public const string IdleState = "Idle";
+    public const string ToLeft = "To_Left";
+    public const string ToRight = "To_Right";
+    public const string ToUp = "To_Up";
+    public const string ToDown = "To_Down";
+
     private Action? _updateBordersEvent;
+
+    public Animator WaterAnimator { get; set; } = null!;
+
+    public WaterAnimationEdgeComponent WaterAnimationEdgeComponent { get; set; } = null!;
+
+    /// <summary>The flow's sound; a spread without one flows silent.</summary>
+    public Match3SoundComponent? WaterAudioSource { get; set; }
+
+    /// <summary>The clip of water that flows into a square going the given way.</summary>
+    public static string StateFor(WaterParticleComponent.WaterParticleMoveDirection direction) => direction switch
+    {
+        WaterParticleComponent.WaterParticleMoveDirection.Left => ToLeft,
+        WaterParticleComponent.WaterParticleMoveDirection.Right => ToRight,
+        WaterParticleComponent.WaterParticleMoveDirection.Up => ToUp,
+        _ => ToDown,
+    };
 
     public void RegisterUpdateBordersEvent(Action action) => _updateBordersEvent = action;
 
@@ -19,51 +44,20 @@ public sealed class WaterAnimationComponent : AnimationCompleteComponent
         base.ClearEvents();
         _updateBordersEvent = null;
     }
-}
-
-/// <summary>One square filling with water from the side it flows in from.</summary>
-public sealed class WaterSpread : Component
-{
-    public const string ToLeft = "To_Left";
-    public const string ToRight = "To_Right";
-    public const string ToUp = "To_Up";
-    public const string ToDown = "To_Down";
-
-    /// <summary>The clip of water that flows into a square going the given way.</summary>
-    public static string StateFor(WaterParticleComponent.WaterParticleMoveDirection direction) => direction switch
-    {
-        WaterParticleComponent.WaterParticleMoveDirection.Left => ToLeft,
-        WaterParticleComponent.WaterParticleMoveDirection.Right => ToRight,
-        WaterParticleComponent.WaterParticleMoveDirection.Up => ToUp,
-        _ => ToDown,
-    };
-
-    public WaterAnimationComponent events { get; set; } = null!;
-
-    public Animator animator { get; set; } = null!;
-
-    public Match3SoundComponent sound { get; set; } = null!;
-
-    public WaterAnimationEdgeComponent edges { get; set; } = null!;
-
-    /// <summary>The foam that runs across this square as it fills; none once it has gone on or faded.</summary>
-    public WaterParticleComponent? stream { get; set; }
-
-    public void Begin(string state, float delay, bool muted)
-    {
-        animator.Play("Idle", 0);
-        MuteAudio(muted);
-        Tween.DelayedCall(delay, () =>
-        {
-            animator.Play(state, 0);
-            animator.Update(0);
-            sound.PlayAudio();
-        }, unscaled: true).SetTarget(this);
-    }
 
     /// <summary>Silences the flow's sound, or lets it be heard again, while it plays as well as before it starts.</summary>
-    public void MuteAudio(bool mute) => sound.audioSource.Mute = mute;
+    public void MuteAudio(bool mute)
+    {
+        if (WaterAudioSource is { } audio)
+            audio.audioSource.Mute = mute;
+    }
 }
+
+/// <summary>A square's running spread: its component, its clip's animator and the foam that runs across it.</summary>
+public readonly record struct WaterAnimStruct(WaterAnimationComponent Comp, Animator Anim, WaterParticleStruct ParticleStruct);
+
+/// <summary>The edges of a spread and the foam that runs between them; no foam once it has gone on with the flow or faded.</summary>
+public readonly record struct WaterParticleStruct(WaterAnimationEdgeComponent EdgeComp, WaterParticleComponent? ParticleComp);
 
 /// <summary>Still water under a square's contents, and the spread that fills a square.</summary>
 public static class WaterTemplates
@@ -74,7 +68,7 @@ public static class WaterTemplates
     public static readonly Template<SpriteRenderer> Still = Template.Of("Match3/Water/Still", () =>
         new Node("Water").AddSprite("Picture", Art.Sprite("obstacles/water1"), GameSortingLayers.Idle, WaterOrder));
 
-    public static readonly Template<WaterSpread> Spread = Template.Of("Match3/Water/Spread", BuildSpread);
+    public static readonly Template<WaterAnimationComponent> Spread = Template.Of("Match3/Water/Spread", BuildSpread);
 
     /// <summary>A piece of the water's rim, over the still water and under the drops.</summary>
     public static readonly Template<WaterBorderView> Rim = Template.Of("Match3/Water/Rim", () =>
@@ -112,17 +106,15 @@ public static class WaterTemplates
     [TemplateFamily]
     private static IEnumerable<Template> All() => [Still, Spread, Rim];
 
-    private static WaterSpread BuildSpread()
+    private static WaterAnimationComponent BuildSpread()
     {
         var root = new Node("WaterSpread");
         var fill = root.AddChild(new Node("Fill"));
         var picture = fill.AddSprite("Picture", Art.Sprite("obstacles/water1"), GameSortingLayers.Idle, WaterOrder + 1);
-        var events = root.Add<WaterAnimationComponent>();
-        var spread = new WaterSpread
+        var spread = new WaterAnimationComponent
         {
-            events = events,
-            sound = root.Add(new Match3SoundComponent("WaterFlow")),
-            edges = root.Add<WaterAnimationEdgeComponent>(),
+            WaterAudioSource = root.Add(new Match3SoundComponent("WaterFlow")),
+            WaterAnimationEdgeComponent = root.Add<WaterAnimationEdgeComponent>(),
         };
         AnimationClip Flow(string state, Vector2 axis)
         {
@@ -133,18 +125,18 @@ public static class WaterTemplates
                 .Move(fill, (0, entry), (SpreadSeconds * 0.7f, Vector3.Zero, Ease.OutQuad))
                 .Scale(fill, (0, thin), (SpreadSeconds * 0.7f, Vector2.One, Ease.OutQuad))
                 .Fade(picture, (0, 0.4f), (SpreadSeconds * 0.4f, 1), (SpreadSeconds, 0))
-                .At(SpreadSeconds * 0.7f, events.OnUpdateBorders)
-                .AtEnd(events.OnAnimationComplete);
+                .At(SpreadSeconds * 0.7f, spread.OnUpdateBorders)
+                .AtEnd(spread.OnAnimationComplete);
         }
-        spread.animator = root.Add(new Animator
+        spread.WaterAnimator = root.Add(new Animator
         {
             States =
             {
-                new AnimationClip("Idle").Fade(picture, (0, 0)),
-                Flow(WaterSpread.ToLeft, new Vector2(-1, 0)),
-                Flow(WaterSpread.ToRight, new Vector2(1, 0)),
-                Flow(WaterSpread.ToUp, new Vector2(0, 1)),
-                Flow(WaterSpread.ToDown, new Vector2(0, -1)),
+                new AnimationClip(WaterAnimationComponent.IdleState).Fade(picture, (0, 0)),
+                Flow(WaterAnimationComponent.ToLeft, new Vector2(-1, 0)),
+                Flow(WaterAnimationComponent.ToRight, new Vector2(1, 0)),
+                Flow(WaterAnimationComponent.ToUp, new Vector2(0, 1)),
+                Flow(WaterAnimationComponent.ToDown, new Vector2(0, -1)),
             },
         });
         return root.Add(spread);
