@@ -30,14 +30,15 @@ public static class UiNodeExtensions
 
     public static bool ContainsScreenPoint(this Node node, Vector2 point) => node.Rect.Contains(node.ScreenToLocal(point));
 
-    /// <summary>The pixels between two opposite corners of the node's rectangle.</summary>
+    /// <summary>The pixels that the node's rectangle covers, to the bounds of all four corners of a turned one.</summary>
     public static Rect ScreenRect(this Node node)
     {
-        Vector2 first = node.LocalToScreen(node.Rect.Min);
-        Vector2 second = node.LocalToScreen(node.Rect.Max);
-        Vector2 min = Vector2.Min(first, second);
-        Vector2 size = Vector2.Abs(second - first);
-        return new Rect(min.X, min.Y, size.X, size.Y);
+        Rect rect = node.Rect;
+        Vector2 first = node.LocalToScreen(rect.Min), second = node.LocalToScreen(rect.Max);
+        Vector2 third = node.LocalToScreen(new Vector2(rect.X, rect.YMax)), fourth = node.LocalToScreen(new Vector2(rect.XMax, rect.Y));
+        Vector2 min = Vector2.Min(Vector2.Min(first, second), Vector2.Min(third, fourth));
+        Vector2 max = Vector2.Max(Vector2.Max(first, second), Vector2.Max(third, fourth));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     internal static T? GetEnabled<T>(this Node node) where T : class

@@ -189,4 +189,20 @@ public class LayoutTests : UiTest
         Assert.Equal(210, grid.Height);
         Assert.Equal(new Vector3(lastX, -55, 0), cells[3].LocalPosition);
     }
+
+    /// <summary>What a turned node covers on the screen reaches all four of its corners, not only the two that it is measured by.</summary>
+    [Fact]
+    public void ATurnedNodesScreenRectangleBoundsAllItsCorners()
+    {
+        Node turned = Box(Root, "Turned", 200, 100);
+        turned.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+
+        Rect rect = turned.ScreenRect();
+
+        float side = 150 * MathF.Sqrt(2);
+        Assert.Equal(side, rect.Width, 0.01f);
+        Assert.Equal(side, rect.Height, 0.01f);
+        Assert.Equal(At(0, 0).X, rect.Center.X, 0.01f);
+        Assert.Equal(At(0, 0).Y, rect.Center.Y, 0.01f);
+    }
 }
