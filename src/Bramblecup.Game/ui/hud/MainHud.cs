@@ -15,9 +15,12 @@ public static partial class MainHud
     private const float LeftColumnTop = 142;
     // The columns end above the tasks button and the star that pulses on its corner, so that no button of the left one sits under them.
     private const float ColumnBottom = 250;
-    // The arrows of a scrolling column: how far they stand into the screen from its inner edge, and from its ends.
+    // The arrows of a scrolling column: how far they stand into the screen from its inner edge, and from its ends. The one that
+    // counts the buttons below stands higher, beside the upper part of the last whole button: the arrow that points at the tasks
+    // button rises from its corner to just above the column's end, and would cover it there.
     private const float CueInset = 16;
     private const float CueHeight = 60;
+    private const float BelowCueHeight = 190;
     /// <summary>How long an area takes to slide in or out.</summary>
     internal const float SlideSeconds = 0.25f;
 
@@ -148,7 +151,7 @@ public static partial class MainHud
         HUDScrollViewProperties? properties = null;
         float inward = side == 0 ? CueInset : -CueInset;
         Alignment bottom = side == 0 ? Alignment.BottomRight : Alignment.BottomLeft, top = side == 0 ? Alignment.TopRight : Alignment.TopLeft;
-        HudColumnCue below = HudColumnCue.Build(isDown: true, bottom, inward, CueHeight, () => properties?.ShowMore(down: true));
+        HudColumnCue below = HudColumnCue.Build(isDown: true, bottom, inward, BelowCueHeight, () => properties?.ShowMore(down: true));
         HudColumnCue above = HudColumnCue.Build(isDown: false, top, inward, -CueHeight, () => properties?.ShowMore(down: false));
         cues.With(below, above);
         return properties = new HUDScrollViewProperties(scroll) { Cues = cues, MoreBelow = below, MoreAbove = above };
