@@ -14,6 +14,9 @@ public static class CanvasOrders
     public const int Story = 10;
     public const int Popups = 20;
 
+    /// <summary>The cutscene's skip button while it stands over a popup of the story's own, such as the reward wheel.</summary>
+    public const int StoryFront = 30;
+
     /// <summary>The HUD while it is brought before the popups.</summary>
     public const int HudFront = 50;
 

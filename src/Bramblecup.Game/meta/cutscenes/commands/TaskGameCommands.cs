@@ -27,7 +27,10 @@ public abstract class TaskGameCommand : CutsceneCommand
         }
 
         if (CutsceneManager.cutsceneSkipButton.OrNull() is { } button)
+        {
+            button.StandOver(null);
             button.SetShown(CutsceneManager.IsAnyCutsceneRunning());
+        }
     }
 
     protected override void ExecuteInstant() => Execute();
@@ -41,6 +44,16 @@ public abstract class TaskGameCommand : CutsceneCommand
         if (!TutorialManager.IsTutorialComplete(tutorial))
             CutsceneManager.cutsceneSkipButton.OrNull()?.SetShown(false);
         LoadingPanel.Show();
+    }
+
+    /// <summary>
+    /// Opens the task's popup with the cutscene's skip button drawn over it, since a skip while it is open is the task's to answer: it
+    /// closes the popup and pays a reward of its own.
+    /// </summary>
+    protected void ShowSkippable(BasePopupData request)
+    {
+        CutsceneManager.cutsceneSkipButton.OrNull()?.StandOver(request.Name);
+        PopupManager.Show(request);
     }
 
     /// <summary>Given to the popup: its own skip hides the cutscene's skip button.</summary>
@@ -135,7 +148,7 @@ public sealed class StartSpinTask : TaskGameCommand
         }
 
         _request = new SpinTaskPopupData(slots, Complete, HideSkipButton);
-        PopupManager.Show(_request);
+        ShowSkippable(_request);
     }
 }
 
@@ -190,7 +203,7 @@ public sealed class StartDomeTask : TaskGameCommand
             HideSkipButton, Complete, _type,
             rewards.GetReward(_type, DomeTaskRewardType.Small), rewards.GetReward(_type, DomeTaskRewardType.Medium),
             rewards.GetReward(_type, DomeTaskRewardType.Large));
-        PopupManager.Show(_request);
+        ShowSkippable(_request);
     }
 }
 

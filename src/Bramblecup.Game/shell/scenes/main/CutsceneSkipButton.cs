@@ -9,15 +9,29 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly Match3.LevelManager _levelManager = null!;
     [Inject] private readonly ExtendedQuestManager _questManager = null!;
+    [Inject] private readonly PopupManager _popupManager = null!;
 
     private readonly KeyCounter _hideKeys = new();
     private Tween? _sequence;
+
+    /// <summary>The popup of the story's own over which the button is drawn while that popup is the top one, if any.</summary>
+    private string? _standsOver;
 
     /// <summary>
     /// Shows or takes away the button itself, which lies on the story layer away from this component's own node; the hide keys only
     /// fade it.
     /// </summary>
     public void SetShown(bool isShown) => button.Node.SetActive(isShown);
+
+    /// <summary>
+    /// Draws the button over the popup of this name, which a cutscene opened and lets the player skip, while it is at rest on top; any
+    /// popup that opens over it covers the button again. Null puts the button back under the popups.
+    /// </summary>
+    public void StandOver(string? popupName)
+    {
+        _standsOver = popupName;
+        Restack();
+    }
 
     public void AddHideKey(string commandName)
     {
@@ -53,6 +67,9 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
     {
         _cutsceneManager.cutsceneSkipButton = this;
         _signalBus.Subscribe<CutsceneSignal>(OnCutscene);
+        _signalBus.Subscribe<PopupStateChangeSignal>(OnPopupsChanged);
+        _signalBus.Subscribe<PopupShowEndedSignal>(OnPopupEntered);
+        _signalBus.Subscribe<PopupHideStartedSignal>(OnPopupLeaving);
         SetShown(false);
     }
 
@@ -60,6 +77,8 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
 
     private void OnCutscene(CutsceneSignal cutscene)
     {
+        if (!cutscene.IsStarted)
+            StandOver(null);
         SetShown(cutscene.IsStarted && CanSkip());
         if (cutscene.IsStarted
             && _cutsceneManager.currentCutscene?.commandList.FirstOrDefault() is INotSkipableCommand and CutsceneCommand first
@@ -67,6 +86,28 @@ public sealed class CutsceneSkipButton(Button button, CanvasGroup canvasGroup) :
         {
             canvasGroup.Alpha = 0;
         }
+    }
+
+    private void OnPopupsChanged(PopupStateChangeSignal signal) => Restack();
+
+    private void OnPopupEntered(PopupShowEndedSignal signal) => Restack();
+
+    private void OnPopupLeaving(PopupHideStartedSignal signal) => Restack();
+
+    /// <summary>
+    /// Over the popups only while the one it stands over is on top and has come in, so that a tap cannot close it in the middle of its
+    /// entrance, and no longer once it has begun to leave.
+    /// </summary>
+    private void Restack()
+    {
+        bool isFront = _standsOver is { } name && _popupManager.ActivePopups is [.., var top]
+            && top.Node.Name == name && top.HasEntered && !top.IsClosing;
+        if (!isFront && button.Node.Get<Canvas>() is null)
+            return;
+
+        var own = button.Node.GetOrAdd<Canvas>();
+        own.SortingOrder = CanvasOrders.StoryFront;
+        own.OverrideSorting = isFront;
     }
 
     /// <summary>A player who has played no level may skip only once a quest is under way.</summary>
