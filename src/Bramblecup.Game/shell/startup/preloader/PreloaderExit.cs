@@ -2,6 +2,8 @@ namespace Bramblecup.Shell;
 
 /// <summary>
 /// The fade from the preloader to the cafe. It moves into the cafe's canvas halfway, so that it outlives the preloader's scene.
+/// It runs on the wall clock: the ad consent that a start may ask for as the preloader goes stops the game's time until the player
+/// answers, and a fade on the game's clock would then stay over the form and take its taps for ever.
 /// </summary>
 public sealed class PreloaderExit(Image fade) : Component
 {
@@ -23,7 +25,7 @@ public sealed class PreloaderExit(Image fade) : Component
     public void Begin()
     {
         Node.SetActive(true);
-        fade.TweenAlpha(1, FadeSeconds).From(0f).OnComplete(HandOver);
+        fade.TweenAlpha(1, FadeSeconds).From(0f).SetUnscaled().OnComplete(HandOver);
     }
 
     private void HandOver()
@@ -41,7 +43,7 @@ public sealed class PreloaderExit(Image fade) : Component
     {
         Signals.Fire<PreloaderUnloadedSignal>();
         float seconds = _buffer.ConsumeBufferValue(GameStartWaitKey) == 1 ? SlowFadeSeconds : FadeSeconds;
-        fade.TweenAlpha(0, seconds).OnComplete(Finish);
+        fade.TweenAlpha(0, seconds).SetUnscaled().OnComplete(Finish);
 
         // The preloader's leavings go in a collection beside the fade: a blocking one stopped the game for about a tenth of a second
         // of the start, as the cafe came into view. Its pictures are not released here: the engine can release only every picture at
