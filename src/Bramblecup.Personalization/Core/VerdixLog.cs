@@ -22,7 +22,11 @@ public sealed class VerdixLog(Func<bool> isEnabled)
             Write(new HeldLine(Prefix + message, IsWarning: true));
     }
 
-    /// <summary>Written as a warning of the console: the client's failures are its own and never the game's errors.</summary>
+    /// <summary>
+    /// Written as a warning of the console: the client's failures are its own and never the game's errors. By the backend's filters
+    /// the game turns the console's errors into error records of its own, or into uncaught exceptions that stop all saving, and a
+    /// lost connection to the service must do neither.
+    /// </summary>
     public void Error(string message) => Warning(message);
 
     /// <summary>
