@@ -105,7 +105,10 @@ public sealed class BlockManagerTests : LevelFixture
     [Fact]
     public void TheWatchdogFreesTheSquaresAndRunsTheRestOfADestroyThatNeverReachesItsEvents()
     {
-        Play(Tray);
+        // What falls into the tray's columns is of colours the board does not hold, in an order that matches nothing, and a goal that
+        // is never met keeps the level from its end, whose fireworks land where play's draws say.
+        Play(Tray.Replace("b g y y g b", "b k l y g b").Replace("Cupcake=4", "Cupcake=4 b=99")
+            + "\n  k: g pattern=first\n  l: y pattern=second\npatterns:\n  first: r p\n  second: p r\n");
         var controller = (CupcakeBlockController)Blocks.blockControllers[Pos(1, 2)];
         controller.animator.Speed = 0;
         int bomb = IdGenerator.GetNewId();

@@ -2,15 +2,20 @@ namespace Match3.Tests;
 
 public sealed class RotatingCandyTests : LevelFixture
 {
-    /// <summary>The rope runs right from the machine and turns down: its second piece is a corner that turns with the clock.</summary>
+    /// <summary>
+    /// The rope runs right from the machine and turns down: its second piece is a corner that turns with the clock. Every colour is
+    /// drawn, neighbouring columns share none, and nothing falls in, so that no match can hit the rope whatever was drawn before the
+    /// level.
+    /// </summary>
     private const string Machine = """
         colors: b g y r
         goals: RotatingCandy=1
+        spawn: marked
         board: |
-          . . . . .
-          . M c c .
-          . . . c .
-          . . . . .
+          b y b r b
+          g M c c g
+          b r g c b
+          g y b y g
         legend:
           M: RotatingCandy index=1
           c: candyChain index=1
@@ -116,11 +121,12 @@ public sealed class RotatingCandyTests : LevelFixture
         Play("""
             colors: b g y r
             goals: RotatingCandy=1
+            spawn: marked
             board: |
-              . . . . .
-              . M c c .
-              . . . k .
-              . . . . .
+              b y b r b
+              g M c c g
+              b r g k b
+              g y b y g
             legend:
               M: RotatingCandy index=1
               c: candyChain index=1

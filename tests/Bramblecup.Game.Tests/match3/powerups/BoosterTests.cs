@@ -155,16 +155,25 @@ public sealed class BoosterTests : LevelFixture
 
     /// <summary>
     /// A balloon in the bottom corner and a belt loop above it, out of reach of every booster used on the top left square, whose purple
-    /// is the board's only one.
+    /// is the board's only one. The belt's colours are drawn, no two neighbours on it alike, and nothing falls in, so that no turn of
+    /// the belt and no refill can match beside the balloon, whatever was drawn before the level.
     /// </summary>
     private const string BalloonAndBelt = """
         colors: b g y r
+        spawn: marked
         board: |
           p g y r b g y r g y
-          g y r b g y r g > v
-          y r b g y r g y ^ <
+          g y r b g y r g b g
+          y r b g y r g y g r
           g b g y r b g r y g
           r g y g b y r g y L
+        layers:
+          - |
+            . . . . . . . . . .
+            . . . . . . . . > v
+            . . . . . . . . ^ <
+            . . . . . . . . . .
+            . . . . . . . . . .
         legend:
           L: Balloon1
         """;
