@@ -1,4 +1,5 @@
 using Kestrix.Model.ClanService;
+using Vexmoor.FriendModule;
 using static Bramblecup.UI.Kit;
 
 namespace Bramblecup.Social;
@@ -61,6 +62,42 @@ internal static class ClanGallery
         if (services.Resolve<PopupManager>().Show<ClanPeakPopup>() is { } popup)
             popup.Init(services.Resolve<ClanManager>().CachedClanData!);
     });
+
+    /// <summary>
+    /// The join tab's list as a search fills it: a friends' team with five of the player's friends in it, a full team, a team that takes
+    /// requests, and one the player has not the level for.
+    /// </summary>
+    [GalleryEntry("Popups/ClanEnterPopup/Results", Seconds = 2)]
+    private static IEnumerator JoinResults(GalleryStage stage) => JoinList(stage, noMatch: false);
+
+    /// <summary>The same list under the note that a search by name found no team.</summary>
+    [GalleryEntry("Popups/ClanEnterPopup/NoMatch", Seconds = 2)]
+    private static IEnumerator JoinNoMatch(GalleryStage stage) => JoinList(stage, noMatch: true);
+
+    private static IEnumerator JoinList(GalleryStage stage, bool noMatch)
+    {
+        ClanJoinTab? tab = null;
+        yield return PopupGallery.Run(stage, container => tab = container.Resolve<PopupManager>().Show<ClanEnterPopup>()?.JoinTab as ClanJoinTab);
+        yield return Wait.Until(() => tab is { LoadingObject.ActiveSelf: false });
+        List<FriendInfo> friends = [.. Enumerable.Range(1, 5).Select(n => new FriendInfo { Id = "friend" + n })];
+        var rows = new (ClanData Clan, List<FriendInfo>? Friends)[]
+        {
+            (Sample("Cocoa Crew", "open", 18, 1, 11), friends),
+            (Sample("The Very Long Named Berry Bakers of Bramble Hill", "open", ClanConstants.MaxUserCount, 1, 12), null),
+            (Sample("Jam Session", "by_request", 12, 1, 13), null),
+            (Sample("Honey Bunch", "open", 7, 100, 14), null),
+        };
+        tab!.NoClanFoundText.SetActive(false);
+        tab.NoResultRecommendedTextArea.SetActive(noMatch);
+        foreach (var (clan, inClan) in rows)
+        {
+            Templates.Load<ClanJoinTabItem>(ClanJoinTab.RowTemplate).Instantiate(tab.List.Content, row =>
+            {
+                row.SetClanData(clan);
+                row.SetFriends(inClan);
+            });
+        }
+    }
 
     /// <summary>The members' race points of the sample team, none scored yet.</summary>
     [GalleryEntry("Popups/ClanContributionPopup", Scene = SceneNames.Main, Seconds = 2)]
@@ -181,15 +218,15 @@ internal static class ClanGallery
         container.Resolve<PopupManager>().DefaultCanvas?.AddChild(grid.Pinned(Alignment.Center));
     });
 
-    private static ClanData Sample(string name, string howToJoin, int members) => new(new Clan
+    private static ClanData Sample(string name, string howToJoin, int members, int level = 100, int id = 7) => new(new Clan
     {
-        id = 7,
+        id = id,
         name = name,
         description = "We bake, we chat, we help each other with lives every day. Kind words only, and win a level for the team!",
         howToJoin = howToJoin,
         memberCount = members,
         totalScore = 12840,
         emblem = SampleEmblem,
-        requirements = new Dictionary<string, int> { ["level"] = 100 },
+        requirements = new Dictionary<string, int> { ["level"] = level },
     });
 }
