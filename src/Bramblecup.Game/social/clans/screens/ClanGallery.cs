@@ -12,7 +12,7 @@ internal static class ClanGallery
     [GalleryFamily]
     private static IEnumerable<GalleryEntry> Plain() => PopupGallery.Plain(
         nameof(ClanJoinPopup), nameof(ClanGeneralInfoPopup), nameof(ClanChatBlockedPopup), nameof(ClanLoadPopup), nameof(ClanRewardPopup),
-        nameof(ClanEnterPopup));
+        nameof(ClanEnterPopup), nameof(ClanKickedPopup));
 
     [GalleryEntry("Popups/ClanClubInfoPopup")]
     private static IEnumerator ClubInfo(GalleryStage stage) =>
