@@ -47,4 +47,28 @@ public sealed class DesignEventLoadTests : AppTest
         Assert.Equal(notices, shown);
         Assert.Equal(SceneNames.Main, SceneLoader.ActiveScene.Name);
     }
+
+    /// <summary>
+    /// A load that only prepares the content calls back as soon as a connection check under way ends, and leaves telling of the missing
+    /// connection to whoever enters the scene.
+    /// </summary>
+    [Fact]
+    public void AVirtualLoadWaitingOnTheConnectionCheckCallsBackWhenItEnds()
+    {
+        var connection = Get<ConnectionManager>();
+        Cloud.IsReachable = false;
+        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        StepUntil(() => connection.InternetStatus == Checking, limitSeconds: 10);
+
+        int callbacks = 0;
+        Get<DesignEventSceneLoadHelper>().LoadDesignEvent(true, 0, true, () => callbacks++);
+        Assert.True(LoadingPanel.IsLoadingActive);
+        StepUntil(() => connection.InternetStatus == NoInternet, limitSeconds: 25);
+        StepSeconds(1);
+
+        Assert.Equal(1, callbacks);
+        Assert.False(LoadingPanel.IsLoadingActive);
+        Assert.False(Get<PopupManager>().IsOpen<DesignEventNoConnectionPopup>());
+        Assert.Equal(SceneNames.Main, SceneLoader.ActiveScene.Name);
+    }
 }

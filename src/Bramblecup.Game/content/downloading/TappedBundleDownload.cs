@@ -17,8 +17,10 @@ public sealed class TappedBundleDownload
     /// <param name="showNoConnection">Shows the feature's notice that a connection is needed.</param>
     /// <param name="loadCompleteCallback">Runs once every bundle is there.</param>
     /// <param name="loadFailedCallback">Runs when a bundle is missing and cannot be fetched now; a failed download runs neither.</param>
+    /// <param name="afterCheck">Runs, in place of a new try, once a connection check that was under way has ended.</param>
     public void LoadBundles(
-        IReadOnlyList<string> bundles, bool isThroughClick, Action showNoConnection, Action? loadCompleteCallback, Action? loadFailedCallback)
+        IReadOnlyList<string> bundles, bool isThroughClick, Action showNoConnection, Action? loadCompleteCallback, Action? loadFailedCallback,
+        Action? afterCheck = null)
     {
         List<string> missing = [.. bundles.Where(_assetLoader.IsDownloadRequired)];
         if (missing.Count == 0)
@@ -33,12 +35,12 @@ public sealed class TappedBundleDownload
             return;
         }
 
-        void Again() => LoadBundles(bundles, true, showNoConnection, loadCompleteCallback, loadFailedCallback);
+        void Again() => LoadBundles(bundles, true, showNoConnection, loadCompleteCallback, loadFailedCallback, afterCheck);
         switch (_connectionManager.InternetStatus)
         {
             case InternetReachability.Checking:
                 LoadingPanel.Show();
-                _popupManager.StartRoutine(AfterInternetCheck(Again));
+                _popupManager.StartRoutine(AfterInternetCheck(afterCheck ?? Again));
                 break;
             case InternetReachability.NoInternet:
                 showNoConnection();

@@ -51,7 +51,8 @@ public sealed class DesignEventSceneLoadHelper
     /// <param name="isThroughClick">Whether a tap of the player asked; only then does a missing connection always say so.</param>
     /// <param name="designEventId">The content to show; 0 for the current run's.</param>
     /// <param name="isVirtual">Only prepares the content and calls back, without entering the scene; the call back also comes when the
-    /// content cannot be fetched for want of a connection, as it only says that the check has ended.</param>
+    /// content cannot be fetched for want of a connection, or as soon as a connection check that was under way has ended, as it only
+    /// says that the check has ended.</param>
     public void LoadDesignEvent(bool isThroughClick, int designEventId, bool isVirtual, Action? callback)
     {
         if (designEventId == 0)
@@ -79,7 +80,11 @@ public sealed class DesignEventSceneLoadHelper
             _popupManager.HideActivePopups();
             _designEventManager.SetEventIdToLoad(designEventId);
             _loadingManager.LoadDesignEventScene();
-        }, isVirtual ? callback : null);
+        }, isVirtual ? callback : null, isVirtual ? callback ?? NothingAfterCheck : null);
+    }
+
+    private static void NothingAfterCheck()
+    {
     }
 
     private void ShowNoConnection() => _popupManager.Show<DesignEventNoConnectionPopup>();
