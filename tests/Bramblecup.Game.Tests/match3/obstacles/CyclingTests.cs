@@ -285,7 +285,8 @@ public sealed class CyclingTests : LevelFixture
     [Fact]
     public void AWholeWatermelonGivesTwoHalvesThenFourQuartersWorthFour()
     {
-        Play(MelonPatch(4));
+        // Nothing falls in, so that no refill can match beside a piece and take it before it is counted.
+        Play(MelonPatch(4).Replace("board: |", "spawn: marked\nboard: |"));
         List<int> pieces = [];
 
         for (var stage = 0; stage < 3; stage++)

@@ -156,20 +156,18 @@ public sealed class ReleasingTests : LevelFixture
     [Fact]
     public void AChestPaysACoinForAHitAndStaysToTurnToItsNextLook()
     {
+        // One row, which the chest cuts into runs of two at most: no refill can match beside it and hit it again.
         Play("""
             colors: b g y r
             goals: Coin=9
             board: |
-              . . . . .
-              . . . . .
               H . c . .
-              . . . . .
             legend:
               c: Chest1
             """);
 
-        Tap(0, 1);
-        Assert.Equal(ObstacleType.Chest3, ObstacleAt(2, 1));
+        Tap(0, 0);
+        Assert.Equal(ObstacleType.Chest3, ObstacleAt(2, 0));
         Assert.Equal(1, Progress(TargetType.Coin));
     }
 
