@@ -187,6 +187,32 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.Single(started);
     }
 
+    /// <summary>
+    /// The cafe's button of a weekly event goes in the frame its occurrence runs out, although the rotation counts it as running until its
+    /// next check; the end of another type's occurrence leaves it alone.
+    /// </summary>
+    [Fact]
+    public void AnEventsButtonGoesAsItsOccurrenceRunsOut()
+    {
+        LaunchWith(Orange(7, ScoreType.Berry));
+        HudBaseButton[] buttons = [.. new WeeklyEventCafe(Weekly).HudButtons().Select(slot => slot.Button)];
+        HudController hud = MainHud.Build(buttons, []);
+        Get<PopupManager>().DefaultCanvas!.With(hud);
+        Step(2);
+        var orange = buttons.OfType<WeeklyEventButton>().Single(button => button.weeklyEventType == WeeklyEventType.OrangeEvent);
+        Assert.True(orange.IsVisible);
+
+        Get<SignalBus>().Fire(new WeeklyEventEndedSignal(WeeklyEventType.DropEvent));
+        Assert.True(orange.IsVisible);
+
+        var ended = Record<WeeklyEventEndedSignal>();
+        Clock.Advance(TimeSpan.FromSeconds(Weekly.GetRemainingTime(WeeklyEventType.OrangeEvent) + 5));
+        for (int frame = 0; frame < 61 * 60 && ended.Count == 0; frame++)
+            Step();
+        Assert.Equal(WeeklyEventType.OrangeEvent, Assert.Single(ended).weeklyEventType);
+        Assert.False(orange.IsVisible);
+    }
+
     [Fact]
     public void TheEndMarginKeepsANewPlayerOutButNotOneWhoHadStarted()
     {

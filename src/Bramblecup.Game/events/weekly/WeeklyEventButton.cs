@@ -12,9 +12,25 @@ public class WeeklyEventButton : HudBaseButton
     public override void Initialize()
     {
         base.Initialize();
-        _signalBus.Subscribe<WeeklyEventStartedSignal>(RefreshButtonStates);
-        _signalBus.Subscribe<WeeklyEventEndedSignal>(RefreshButtonStates);
+        _signalBus.Subscribe<WeeklyEventStartedSignal>(OnEventStarted);
+        _signalBus.Subscribe<WeeklyEventEndedSignal>(OnEventEnded);
         _signalBus.Subscribe<WeeklyEventRefreshUISignal>(RefreshButtonStates);
+    }
+
+    private void OnEventStarted(WeeklyEventStartedSignal signal)
+    {
+        if (signal.weeklyEventType == weeklyEventType)
+            RefreshButtonStates();
+    }
+
+    /// <summary>
+    /// The rotation still counts an occurrence that has just run out as running until its next check, a second later; the button goes
+    /// at once, so that no tap opens the popup of an event that is over.
+    /// </summary>
+    private void OnEventEnded(WeeklyEventEndedSignal signal)
+    {
+        if (signal.weeklyEventType == weeklyEventType)
+            SetVisibility(false);
     }
 
     protected override void RefreshVisibilityState()
