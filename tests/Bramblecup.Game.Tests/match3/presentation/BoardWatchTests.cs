@@ -150,6 +150,28 @@ public sealed class BoardWatchTests : LevelFixture
     }
 
     /// <summary>
+    /// While the hammer or the rainbow hammer waits for its square, an idle board shows no hint, for the player is choosing a target;
+    /// the other boosters leave the hints on. Putting the hammer down starts the idle count again.
+    /// </summary>
+    [Theory]
+    [InlineData(BoosterType.Hammer, false)]
+    [InlineData(BoosterType.RainbowHammer, false)]
+    [InlineData(BoosterType.TNT, true)]
+    public void OnlyAHammerWaitingForItsSquareHoldsTheHintsBack(BoosterType booster, bool isHinted)
+    {
+        Play("colors: b g y r p\nboard: |\n  b g y r p\n  y b p r g\n  p r g y r\n  g y r p b");
+        var drops = Board.Where(square => square.Drop != null)
+            .Select(square => ContainerManager.Instance.GetContainerController(square.pos)!.dropController!).ToList();
+        HintManager.Instance.EnableHints();
+        BoosterManager.Instance.SetSelection(booster, true);
+        StepSeconds(8);
+        Assert.Equal(isHinted, drops.Exists(HintManager.Instance.IsDropBeingHinted) || HintManager.Instance.currentHintData != null);
+
+        BoosterManager.Instance.SetSelection(booster, false);
+        StepUntil(() => drops.Exists(HintManager.Instance.IsDropBeingHinted));
+    }
+
+    /// <summary>
     /// With no combination and no swap that makes a power-up, an idle board shows its tappable bomb once and then each plain swap once,
     /// and so round again.
     /// </summary>
