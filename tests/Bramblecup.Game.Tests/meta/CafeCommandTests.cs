@@ -628,6 +628,30 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.Empty(rewards);
     }
 
+    /// <summary>
+    /// A mess cleared in a recording of a dialogs-only play waits a second before the scene goes on; a skip in that second ends the
+    /// clearing at once but pays for the mess only the once that its start did.
+    /// </summary>
+    [Fact]
+    public void ASkipWhileAClearingWaitsPaysForTheMessOnce()
+    {
+        var messy = Node.FindAllAnywhere<MapItemBase>().First(item => item.VisualController?.BaseVisualController is not null).VisualController!;
+        messy.SetBaseInstant(true);
+        var rewards = Record<ItemRewardSignal>();
+        var clearing = Manager.CreateCutscene(Scene("Cleared", $"SetBase ItemId={messy.GetItemData()!.id} Visible=false"), ExecutionMode.Promo);
+        clearing.showDialogOnly = true;
+
+        var done = clearing.Start(Manager.Node);
+        Step();
+        Assert.True(done.IsPending);
+        clearing.Skip();
+        Step();
+
+        Assert.False(done.IsPending);
+        Assert.NotEqual(MapItemMainState.Base, messy.GetCurrentState().mainState);
+        Assert.False(Assert.Single(rewards).IsInstant);
+    }
+
     private static string Text(TutorialBoxController box) => box.Node.GetInChildren<Label>()!.Text;
 
     private static List<MapLocatorGroupComponent> Seats(MapItemBase item) =>

@@ -61,7 +61,18 @@ public sealed class SetBase : ItemStateCommand
         _visible = commandData.GetBoolParam("Visible");
     }
 
-    public override void Skip() => ExecuteInstant();
+    /// <summary>
+    /// Ends the wait of a clearing that has started: its start has already paid for the mess, and a second reward check here would pay
+    /// for it twice.
+    /// </summary>
+    public override void Skip()
+    {
+        if (VisualsOrPassOver() is not { } visuals)
+            return;
+
+        visuals.SetBaseInstant(_visible);
+        Complete();
+    }
 
     protected override void Execute()
     {
