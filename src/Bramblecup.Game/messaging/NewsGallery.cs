@@ -39,6 +39,24 @@ internal static class NewsGallery
             Parameters = [container.Resolve<CommunityNewsManager>().GetActiveCommunityNews()[0]],
         }));
 
+    /// <summary>
+    /// The inbox page of the tasks popup of a player past the level of community news, scrolled down to the community's items, which
+    /// come after the other games.
+    /// </summary>
+    [GalleryEntry("news/community-inbox", Services = true)]
+    private static IEnumerator CommunityInbox(GalleryStage stage)
+    {
+        yield return PopupGallery.Run(stage, container =>
+        {
+            var levels = container.Resolve<Match3.LevelManager>();
+            levels.SetLevel(Math.Max(levels.GetLevel(), container.Resolve<ConfigurationManager>().GetIntConfiguration("CommunityNews.MinLevel", 27)));
+            container.Resolve<PopupManager>().Show(new Meta.TasksPopupData(Meta.TasksPopup.InboxTabName));
+        });
+        yield return Wait.RealSeconds(0.6f);
+        Node.FindAnywhere<Social.InboxFacebookNewsArea>()!.ScrollList.VerticalPosition = 0;
+        yield return Wait.RealSeconds(0.1f);
+    }
+
     private static IEnumerator ShowStory(GalleryStage stage, string popup, int id) => PopupGallery.Run(stage, container =>
     {
         NewspaperData row = container.Resolve<NewspaperManager>().GetNewspaperData(id)!;
