@@ -131,6 +131,34 @@ public sealed class LevelScreenTests : InterfaceTest
         Assert.Equal([$"+{coins}", $"+{stars}"], info.BalloonScoreViewAbovePart.Children.Select(cell => cell.Get<LevelEnterScoreView>()!.Text.Text));
     }
 
+    /// <summary>
+    /// An event that gives a level a fixed amount of points shows it doubled while the double boost runs now, whatever the last level
+    /// started with: a level begun under the boost still counts double until the next one starts, and a boost that ended since must not
+    /// make the next level promise points it will not give.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, "+40")]
+    [InlineData(false, true, "+80")]
+    [InlineData(true, true, "+80")]
+    [InlineData(false, false, "+40")]
+    public void FixedEventPointsArePromisedByTheBoostThatRunsNow(bool wasLastLevelBoosted, bool isBoostedNow, string text)
+    {
+        var unlimited = Get<UnlimitedTypeManager>();
+        if (wasLastLevelBoosted)
+            unlimited.SetUnlimitedTime(UnlimitedType.X2Boost, 600);
+        Get<LevelScoreManager>().OnLevelStart();
+        unlimited.End(UnlimitedType.X2Boost);
+        if (isBoostedNow)
+            unlimited.SetUnlimitedTime(UnlimitedType.X2Boost, 600);
+        SceneLoader.ActiveScene.Container!.BindInstance(new FixedDesignPoints()).As<ILevelEventAreas>();
+
+        var info = OpenEnterPopup(level: 16).ScoreInfo;
+        StepSeconds(0.5f);
+        info.ShowDifficulty(LevelDifficultyType.HardLevel);
+        Step();
+        Assert.Equal([text], info.BalloonScoreViewBelowPart.Children.Select(cell => cell.Get<LevelEnterScoreView>()!.Text.Text));
+    }
+
     [Fact]
     public void TheBalloonsLowerRowTakesASecondLineFromTheFourthCell()
     {
@@ -698,6 +726,12 @@ public sealed class LevelScreenTests : InterfaceTest
         if (disabled is { } forbidden)
             popup.BoosterItems.First(item => item.boosterType == forbidden).SetType(forbidden, isDisabled: true);
         return popup;
+    }
+
+    /// <summary>A design event that is running: it gives every won level its fixed points.</summary>
+    private sealed class FixedDesignPoints : ILevelEventAreas
+    {
+        public IEnumerable<LevelScore> LevelScores() => [new LevelScore(ScoreType.DesignEventScore) { IsFixedAmount = true }];
     }
 
     private static void Close(BasePopup popup)

@@ -414,12 +414,9 @@ public sealed class LevelEnterPopup : BasePopup
             UpdateScoreView(type, placeLast: false);
     }
 
-    /// <summary>A one-shot level's fixed amount of the score, doubled by the double boost unless the level already counts double.</summary>
-    public int CalculateScore(ScoreType scoreType)
-    {
-        int amount = _levelScoreManager.GetStaticScoreAmount(scoreType, LevelType.OneShot, LevelDifficultyUtils.GetActiveLevelDifficulty());
-        return _levelScoreManager.CurrentScoreMultiplier != 2 && _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost) ? amount * 2 : amount;
-    }
+    /// <summary>A one-shot level's fixed amount of the score, doubled while the double boost runs.</summary>
+    public int CalculateScore(ScoreType scoreType) =>
+        _levelScoreManager.GetUpcomingStaticScoreAmount(scoreType, LevelType.OneShot, LevelDifficultyUtils.GetActiveLevelDifficulty());
 
     public SimpleRewardView CreateRewardView()
     {

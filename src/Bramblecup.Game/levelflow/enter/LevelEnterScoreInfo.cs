@@ -298,7 +298,7 @@ public sealed class LevelEnterScoreInfo : Component
             int? value = score switch
             {
                 null => UpperAmountOf(type, levelDifficultyType, defaultValue),
-                { IsFixedAmount: true } => DoubledUnlessBoosted(_levelScoreManager.GetStaticScoreAmount(type, levelType, levelDifficultyType), x2Applies),
+                { IsFixedAmount: true } => _levelScoreManager.GetUpcomingStaticScoreAmount(type, levelType, levelDifficultyType),
                 _ => defaultValue * score.Multiplier,
             };
             if (value is not { } amount)
@@ -411,9 +411,6 @@ public sealed class LevelEnterScoreInfo : Component
 
         return _levelScoreManager.GetStaticScoreAmount(type, levelType, difficulty);
     }
-
-    private int DoubledUnlessBoosted(int amount, bool x2Applies) =>
-        x2Applies && _levelScoreManager.CurrentScoreMultiplier != 2 ? amount * 2 : amount;
 
     /// <summary>On a one-shot level the chalkboard's balloon goes back under the panel, where the goals' button may have taken it.</summary>
     private void ResetBalloonTransform()

@@ -95,7 +95,7 @@ public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType
 /// </summary>
 public sealed record LevelScore(ScoreType Type)
 {
-    /// <summary>The level gives a fixed amount of it, doubled by the double boost unless the level already counts double.</summary>
+    /// <summary>The level gives a fixed amount of it, doubled while the double boost runs.</summary>
     public bool IsFixedAmount { get; init; }
 
     /// <summary>What the multiplier is multiplied by, such as the event's win streak.</summary>

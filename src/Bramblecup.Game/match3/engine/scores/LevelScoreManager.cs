@@ -32,16 +32,16 @@ public sealed class LevelScoreManager : Manager
         GetStaticScoreAmount(scoreType, level.type, level.difficultyType);
 
     /// <summary>The fixed amount for finishing a level; -1 for a score that levels do not give.</summary>
-    public int GetStaticScoreAmount(ScoreType scoreType, LevelType levelType, LevelDifficultyType difficultyType)
-    {
-        var tier = TierOf(levelType, difficultyType);
-        return scoreType switch
-        {
-            ScoreType.Coin => Coins((Tier)difficultyType),
-            ScoreType.Star => tier == Tier.OneShot ? 0 : Setting($"LevelReward.{tier}Level.Star", Usual(tier)),
-            _ => EventAmount(scoreType, tier, (Tier)difficultyType) * CurrentScoreMultiplier ?? -1,
-        };
-    }
+    public int GetStaticScoreAmount(ScoreType scoreType, LevelType levelType, LevelDifficultyType difficultyType) =>
+        StaticScoreAmount(scoreType, levelType, difficultyType, CurrentScoreMultiplier);
+
+    /// <summary>
+    /// The fixed amount that a level about to be entered will give, as the screens before it promise it: an event's points doubled while
+    /// the "X2" boost runs now. <see cref="CurrentScoreMultiplier"/> is still the last level's, so it would double them after a boost
+    /// that has ended since.
+    /// </summary>
+    public int GetUpcomingStaticScoreAmount(ScoreType scoreType, LevelType levelType, LevelDifficultyType difficultyType) =>
+        StaticScoreAmount(scoreType, levelType, difficultyType, _unlimitedTypeManager.IsActive(UnlimitedType.X2Boost) ? 2 : 1);
 
     /// <summary>Scales an amount of design-event score by difficulty. Other scores stay as they are.</summary>
     public int GetDynamicScoreAmount(ScoreType scoreType, LevelDifficultyType difficultyType, int amount)
@@ -135,6 +135,17 @@ public sealed class LevelScoreManager : Manager
 
     private int Coins(Tier tier) =>
         GetCoinAmount($"LevelReward_{tier}Level_Coin", $"LevelReward.{tier}Level.Coin", 50 * Math.Min(Usual(tier), 3));
+
+    private int StaticScoreAmount(ScoreType scoreType, LevelType levelType, LevelDifficultyType difficultyType, int multiplier)
+    {
+        var tier = TierOf(levelType, difficultyType);
+        return scoreType switch
+        {
+            ScoreType.Coin => Coins((Tier)difficultyType),
+            ScoreType.Star => tier == Tier.OneShot ? 0 : Setting($"LevelReward.{tier}Level.Star", Usual(tier)),
+            _ => EventAmount(scoreType, tier, (Tier)difficultyType) * multiplier ?? -1,
+        };
+    }
 
     private int? EventAmount(ScoreType scoreType, Tier tier, Tier difficulty) => scoreType switch
     {
