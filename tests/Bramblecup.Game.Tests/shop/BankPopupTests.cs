@@ -84,6 +84,26 @@ public sealed class BankPopupTests : EconomyTest
         Assert.False(Get<DailyGiftManager>().IsDailyGiftReady());
     }
 
+    /// <summary>The claim is the player's once the box opens: a shop closed while the rewards fly still pays them, and nothing breaks.</summary>
+    [Fact]
+    public void AShopClosedWhileTheGiftsRewardsFlyStillPaysThem()
+    {
+        LaunchAt(10);
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", "DailyGift-Breakfast");
+        Open(BankPopupShowSource.DailyGiftButton, showFull: true);
+        int coins = Amount(ScoreType.Coin);
+        Shop.DailyGiftRow!.TryClaimDailyItems();
+        StepUntil(() => Node.FindAllAnywhere<RewardsAreaItemTween>().Count > 0, limitSeconds: 3);
+
+        Shop.HideSelf();
+        StepSeconds(6);
+
+        Assert.Null(Node.FindAnywhere<BankPopup>());
+        Assert.DoesNotContain(Log, entry => entry.Type is LogType.Error or LogType.Exception);
+        Assert.Equal(coins + 40, Amount(ScoreType.Coin));
+        Assert.False(Get<DailyGiftManager>().IsDailyGiftReady());
+    }
+
     [Fact]
     public void TheDailyGiftsRewardsRiseEachFromItsOwnPlace()
     {
