@@ -263,9 +263,11 @@ public sealed class HitRuleTests : LevelFixture
     [Fact]
     public void ABrokenChainFillsAPinboardThatCollectsChainsBeforeItsGoal()
     {
+        // Nothing falls in where the pinboard was, so no refill can match and break the second chain early.
         Play("""
             colors: b g y r
             goals: Chain=3
+            spawn: marked
             board: |
               b g y r
               r a T T
