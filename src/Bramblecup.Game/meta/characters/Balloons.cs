@@ -43,6 +43,8 @@ public sealed class CharacterBalloonController : Component
         }
     }
 
+    // A figure has no bones to anchor to: both anchors follow its height, standing or sitting, so there are no pivots to set.
+
     /// <summary>The head end, that a balloon above the head stands on.</summary>
     public Vector3 PivotTransform => Character.HeadEndPoint;
 
@@ -181,6 +183,9 @@ public abstract class CharacterDialogListener : Component
 
     public bool LogEnable { get; set; }
 
+    /// <summary>The character that reacts.</summary>
+    public Character CharacterControl => Node.Require<Character>();
+
     public abstract void OnDialogEnded();
 
     /// <summary>A developer's console line of what the character does in the dialog, with whether it is at it now.</summary>
@@ -266,7 +271,7 @@ public sealed class CharacterAnimateOnDialog : CharacterDialogListener
 
     protected override void OnStart()
     {
-        _id = Node.Require<Character>().CharacterPanelId;
+        _id = CharacterControl.CharacterPanelId;
         base.OnStart();
     }
 
@@ -306,11 +311,10 @@ public sealed class CharacterPhoneCallOnDialog : CharacterDialogListener
         if (isOn == _animating)
             return;
 
-        Character character = Node.Require<Character>();
         if (isOn)
-            character.PlayAction(PhoneAction, float.MaxValue, null, isRandom);
+            CharacterControl.PlayAction(PhoneAction, float.MaxValue, null, isRandom);
         else
-            character.StopAction();
+            CharacterControl.StopAction();
         _animating = isOn;
         Log(isOn ? "phone on" : "phone off", _animating);
     }
