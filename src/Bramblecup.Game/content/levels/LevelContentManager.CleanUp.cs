@@ -142,6 +142,7 @@ public sealed partial class LevelContentManager
         if (_activeVersion is not { } active || _retainStoredVersions || _lumenLevelCacheCleaned)
             return null;
 
+        // The cache is a folder on disk, there from the first frame, so a pass never has to wait for it to be ready.
         var inUse = active.Files.ToLookup(file => file.Bundle.Name, file => file.Bundle.Hash128, StringComparer.OrdinalIgnoreCase);
         try
         {
