@@ -235,7 +235,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         {
             return emblem.GetEmblemParts();
         }
-        catch (FormatException)
+        catch (Exception error) when (error is FormatException or OverflowException)
         {
             return null;
         }

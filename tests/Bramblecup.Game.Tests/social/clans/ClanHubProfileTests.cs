@@ -35,9 +35,14 @@ public sealed class ClanHubProfileTests : ClanTest
         OpenHubAndAssertUsable();
     }
 
-    /// <summary>The hub copies its clan's name and emblem into the player's own profile as it shows them.</summary>
-    [Fact]
-    public void TheHubCopiesItsClansNameAndEmblemIntoThePlayersProfile()
+    /// <summary>
+    /// The hub copies its clan's name and emblem into the player's own profile as it shows them; an emblem that some member's game
+    /// wrote wrong, with a part beyond any number, is left out and the hub opens all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Crumbs", new[] { 5, 3, 7 })]
+    [InlineData(true, "", new int[0])]
+    public void TheHubCopiesItsClansNameAndEmblemIntoThePlayersProfile(bool isEmblemBroken, string name, int[] parts)
     {
         GivenClan();
         var clan = new JObject
@@ -46,7 +51,7 @@ public sealed class ClanHubProfileTests : ClanTest
             ["name"] = "Crumbs",
             ["howToJoin"] = "open",
             ["memberCount"] = 2,
-            ["emblem"] = ClanEmblemData.Create(5, 3, 7).Serialize(),
+            ["emblem"] = isEmblemBroken ? "{\"0\":99999999999,\"1\":\"3\",\"2\":\"7\"}" : ClanEmblemData.Create(5, 3, 7).Serialize(),
         };
         Route("GET", "/users/[^/]+/clan", 200, clan);
         Route("GET", "/clans/7/messages", 200, new JArray());
@@ -60,8 +65,9 @@ public sealed class ClanHubProfileTests : ClanTest
         Popups.Show<ClanPopup>();
         StepSeconds(1);
 
-        Assert.Equal("Crumbs", self.ClanName);
-        Assert.Equal([5, 3, 7], self.ClanEmblemParts);
+        Assert.Equal(name, self.ClanName);
+        Assert.Equal(parts, self.ClanEmblemParts);
+        Assert.True(Popups.IsOpen<ClanPopup>());
     }
 
     private void StartInClan()

@@ -120,6 +120,7 @@ public sealed class ClanScreenRuleTests
     [InlineData("{\"0\":\"13\",\"1\":\"10\",\"2\":\"0\"}", 1, 1, 1)]
     [InlineData("{}", 1, 1, 1)]
     [InlineData("{\"0\":\"x\"}", 1, 1, 1)]
+    [InlineData("{\"0\":99999999999,\"1\":\"-4294967296\",\"2\":\"4\"}", 1, 1, 4)]
     public void AnEmblemPartWithoutASpriteDrawsTheFirst(string json, int background, int frame, int icon)
     {
         var data = new ClanEmblemData(json);

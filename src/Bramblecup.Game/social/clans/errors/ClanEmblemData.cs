@@ -50,6 +50,7 @@ public sealed class ClanEmblemData : BaseClanEmblemData
 
     /// <summary>1 for a part not stored.</summary>
     /// <exception cref="FormatException">The stored value is not a whole number.</exception>
+    /// <exception cref="OverflowException">The stored value is a whole number too large for a part.</exception>
     public int GetEmblemPart(Part part) =>
         emblemData.TryGetValue(Key(part), out var value) ? int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture) : 1;
 

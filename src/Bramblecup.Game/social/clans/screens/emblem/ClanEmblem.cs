@@ -53,8 +53,9 @@ public sealed class ClanEmblem : Component
         {
             number = data.GetEmblemPart(part);
         }
-        catch (FormatException)
+        catch (Exception error) when (error is FormatException or OverflowException)
         {
+            // Any member's game writes the emblem, so a part may hold a number no sprite could ever have.
             number = 1;
         }
 
