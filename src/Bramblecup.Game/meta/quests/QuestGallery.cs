@@ -197,6 +197,27 @@ internal static class QuestGallery
         yield return PopupGallery.Show(stage, new PopupData(nameof(FreeLivesPopup)));
     }
 
+    /// <summary>The row that asks for another visit of the game's social page, in the free-lives list where the inbox puts it.</summary>
+    [GalleryEntry(Social.TaskFacebookPageVisit.TemplatePath)]
+    private static IEnumerator PageVisitSample(GalleryStage stage)
+    {
+        yield return InboxSample(stage);
+        yield return Wait.RealSeconds(0.5f);
+        Templates.Load<Social.TaskFacebookPageVisit>(Social.TaskFacebookPageVisit.TemplatePath).Instantiate(Node.FindAnywhere("LifeList")!);
+        yield return Wait.RealSeconds(0.5f);
+    }
+
+    /// <summary>The row that asks for a rating, under the tasks as the tasks page adds it.</summary>
+    [GalleryEntry(Vexmoor.RatingModule.TaskRateApp.TemplatePath)]
+    private static IEnumerator RateAppSample(GalleryStage stage)
+    {
+        yield return TasksSample(stage);
+        yield return Wait.RealSeconds(0.5f);
+        Node tasks = Node.FindAnywhere<TasksTab>()!.TaskScroller.Content;
+        Templates.Load<Vexmoor.RatingModule.TaskRateApp>(Vexmoor.RatingModule.TaskRateApp.TemplatePath).Instantiate(tasks);
+        yield return Wait.RealSeconds(0.5f);
+    }
+
     /// <summary>Four rows, the cafe's people and three of friends' gifts: the list scrolls, and the popup stays under the counters.</summary>
     [GalleryEntry("Popups/FreeLivesPopup/Inbox-four")]
     private static IEnumerator InboxFourSample(GalleryStage stage)
