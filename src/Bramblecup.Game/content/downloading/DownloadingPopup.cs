@@ -11,6 +11,9 @@ public sealed class DownloadingPopup : BasePopup
     public Node DefaultCharacter = null!;
     public Node FailedCharacter = null!;
 
+    /// <summary>The frame, whose close button shows only once the queue has stopped.</summary>
+    public PopupFrame? Frame;
+
     [Inject] private readonly SignalBus _signalBus = null!;
     [Inject] private readonly AssetBundleManager _assetBundleManager = null!;
 
@@ -22,6 +25,16 @@ public sealed class DownloadingPopup : BasePopup
     {
         if (!_isDownloading)
             PopupManager.Hide(this);
+    }
+
+    /// <summary>
+    /// The back key keeps the popup while the queue runs, as the dim layer does: the player is waiting for a bundle the game needs, and
+    /// the next word of its progress would only bring the popup back.
+    /// </summary>
+    public override void OnEscapePressed()
+    {
+        if (!_isDownloading)
+            base.OnEscapePressed();
     }
 
     public override void OnClose()
@@ -40,6 +53,7 @@ public sealed class DownloadingPopup : BasePopup
     internal void ShowStatus(AssetBundleManager.StatusInfo status)
     {
         _isDownloading = status.IsDownloadQueueRunning;
+        Frame?.SetCloseButtonShown(!_isDownloading);
         // The pictures follow the failed flag in every state, not only once the queue has stopped: a download tried again after a
         // failure would otherwise go on showing the failed picture beside its progress.
         DefaultCharacter.SetActive(!status.IsDownloadQueueFailed);

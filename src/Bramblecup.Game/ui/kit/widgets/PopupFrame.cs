@@ -52,10 +52,14 @@ public sealed class PopupFrame : Component
     }
 
     /// <summary>Takes the close button away from a popup that must be answered.</summary>
-    public void HideCloseButton()
+    public void HideCloseButton() => SetCloseButtonShown(false);
+
+    /// <summary>Gives the close button back or takes it away; while another popup covers this one, the change waits until it goes.</summary>
+    public void SetCloseButtonShown(bool isShown)
     {
-        _showsCloseButton = false;
-        CloseButton.Node.SetActive(false);
+        _showsCloseButton = isShown;
+        if (!_isCovered)
+            CloseButton.Node.SetActive(isShown);
     }
 
     protected override void OnLateUpdate() => FitParent();
