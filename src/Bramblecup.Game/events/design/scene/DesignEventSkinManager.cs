@@ -11,7 +11,7 @@ public sealed class DesignEventSkinManager : Manager
     [Inject] private readonly DataManager _dataManager = null!;
     [Inject] private readonly DesignEventItemManager _itemManager = null!;
 
-    private Dictionary<string, int>? _skinSelectionDict;
+    private Dictionary<string, int>? skinSelectionDict;
 
     /// <summary>The thumbnail of an item's skin, from the content's bundle; it is dropped when the image has gone meanwhile.</summary>
     public void GetSkinSprite(Image image, DesignEventItem item, int skinId)
@@ -27,14 +27,14 @@ public sealed class DesignEventSkinManager : Manager
 
     public void SetSkinSelected(int itemId, int skinId)
     {
-        if (_skinSelectionDict is null)
+        if (skinSelectionDict is null)
             return;
-        _skinSelectionDict[itemId.ToString(CultureInfo.InvariantCulture)] = skinId;
+        skinSelectionDict[itemId.ToString(CultureInfo.InvariantCulture)] = skinId;
         Save();
     }
 
     public int GetSelectedSkin(int itemId) =>
-        _skinSelectionDict?.GetValueOrDefault(itemId.ToString(CultureInfo.InvariantCulture), DEFAULT_SKIN_ID) ?? DEFAULT_SKIN_ID;
+        skinSelectionDict?.GetValueOrDefault(itemId.ToString(CultureInfo.InvariantCulture), DEFAULT_SKIN_ID) ?? DEFAULT_SKIN_ID;
 
     protected override List<IService?> GetDependencies() => [_dataManager, _itemManager, _designEventManager];
 
@@ -46,7 +46,7 @@ public sealed class DesignEventSkinManager : Manager
     }
 
     /// <summary>The choices are the run's record's own map; a run without a record keeps none.</summary>
-    protected override void LoadData() => _skinSelectionDict = _designEventManager.GetRecord(_designEventManager.GetLoadedId())?.SkinSelection;
+    protected override void LoadData() => skinSelectionDict = _designEventManager.GetRecord(_designEventManager.GetLoadedId())?.SkinSelection;
 
     protected override void SaveData(bool isImmediate) => _designEventManager.StoreDocument();
 }

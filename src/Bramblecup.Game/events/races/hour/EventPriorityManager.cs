@@ -95,7 +95,7 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
     }
 
     /// <summary>Runs the one-hour routine, then the power-up one; a call that comes while they run is dropped.</summary>
-    public void EventRoutine(bool useBuffer)
+    public void EventRoutine(bool usePopupBuffer)
     {
         if (!_isMainSceneLoaded || Interlocked.CompareExchange(ref _isRoutineRunning, 1, 0) != 0)
             return;
@@ -103,8 +103,8 @@ public sealed class EventPriorityManager : Manager, IMayWaitForever
         try
         {
             RefreshFromRemoteConfig();
-            _oneHourEventManager.OneHourEventRoutine(useBuffer);
-            _powerUpEventManager.PowerUpEventRoutine(useBuffer);
+            _oneHourEventManager.OneHourEventRoutine(usePopupBuffer);
+            _powerUpEventManager.PowerUpEventRoutine(usePopupBuffer);
         }
         finally
         {

@@ -13,5 +13,5 @@ public sealed class HourRaceCafe(EventPriorityManager priorities) : ICafeEvent
     ];
 
     public IEnumerable<CafeCheck> StartupChecks() =>
-        [new(CafeCheckMoment.Occurrences, CafePlaces.Checks.HourRaces, _ => priorities.EventRoutine(useBuffer: true))];
+        [new(CafeCheckMoment.Occurrences, CafePlaces.Checks.HourRaces, _ => priorities.EventRoutine(usePopupBuffer: true))];
 }
