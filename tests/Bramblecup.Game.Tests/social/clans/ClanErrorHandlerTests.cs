@@ -30,4 +30,28 @@ public sealed class ClanErrorHandlerTests : ClanTest
         if (messageKey is not null)
             Assert.Equal(messageKey, ((ConfirmationPopupData)shown.Data).Message);
     }
+
+    /// <summary>Whichever popup a failure shows, leaving it by the back key closes the clan's screens beneath it.</summary>
+    [Theory]
+    [InlineData(400, "ConfirmationPopup")]
+    [InlineData(598, "ClanNotAvailablePopup")]
+    [InlineData(599, "NoConnectionPopup")]
+    public void LeavingTheFailuresPopupClosesTheClansScreens(int status, string popup)
+    {
+        GivenClan();
+        Route("GET", "/clans/7/messages", 200, new JArray());
+        Launch();
+        StepUntil(() => Clans.HasClan);
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        Popups.Show<ClanPopup>();
+        StepSeconds(1);
+        Assert.True(Popups.IsOpen<ClanPopup>());
+
+        Get<ClanErrorHandler>().Handle(new ApiException(status, "failed", new JObject { ["error"] = new JObject { ["code"] = "clan-is-full" } }.ToString()));
+        StepSeconds(1);
+        Popups.GetActivePopup(popup)!.OnEscapePressed();
+        StepSeconds(1);
+
+        Assert.Equal((false, false), (Popups.IsOpen(popup), Popups.IsOpen<ClanPopup>()));
+    }
 }
