@@ -9,6 +9,7 @@ public abstract class EnergyHandler(ScoreType scoreType, UnlimitedType unlimited
     [Inject] protected readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly EnergyManager _energyManager = null!;
 
+    // Saved as "LifeUpdateTime" and "FishBaitUpdateTime" under "LifeManager", so a period begun before a restart runs on after it.
     private readonly TimerIdentifier _timer = new(TimerGroupName, scoreType + "UpdateTime");
 
     public ScoreType ScoreType { get; } = scoreType;
