@@ -27,6 +27,7 @@ public sealed class BoosterShopPopup : BasePopup
     /// <summary>The coin counter's template, made inside a level.</summary>
     public Func<BoosterShopHud> boosterShopHudPrefab { get; set; } = null!;
 
+    /// <summary>One icon object a booster kind; only the one on sale is shown.</summary>
     public Dictionary<BoosterType, Node> Icons { get; } = [];
 
     public LocalizedLabelUI popupTitle { get; set; } = null!;
@@ -36,6 +37,9 @@ public sealed class BoosterShopPopup : BasePopup
     public Label amountText { get; set; } = null!;
 
     public KitButton BuyButton { get; set; } = null!;
+
+    /// <summary>The price sits on the buy button itself.</summary>
+    public Label priceText => BuyButton.Price!;
 
     public BoosterType boosterType { get; private set; }
 
@@ -100,7 +104,7 @@ public sealed class BoosterShopPopup : BasePopup
         popupTitle.SetLocalizationTextKey(BoosterPrices.TitleKey(boosterType));
         popupInfo.SetLocalizationTextKey(BoosterPrices.InfoKey(boosterType));
         amountText.Text = $"x{buyAmount}";
-        BuyButton.Price!.Text = $"{price}";
+        priceText.Text = $"{price}";
 
         string scene = SceneLoader.ActiveScene.Name;
         if (scene == SceneNames.Match3)
