@@ -25,6 +25,9 @@ public sealed class DesignEventBlueprintComponent : Component
 
     public Image _blueprintSpriteRenderer { get; set; } = null!;
 
+    /// <summary>The touch area: all of the screen while the plan is up, so that a touch beside the paper closes it too.</summary>
+    public Button _collider { get; set; } = null!;
+
     public Node Panel { get; set; } = null!;
 
     public bool CanClick => _canClick;
@@ -92,6 +95,7 @@ public sealed class DesignEventBlueprintComponent : Component
         Node dim = Dim().Named("BlueprintDim").Node;
         Button tap = TapAnywhere().OnClick(blueprint.CloseBlueprint);
         tap.Node.Name = "BlueprintClose";
+        blueprint._collider = tap;
         blueprint._animator = new Animator
         {
             IsUnscaled = true,
