@@ -1,9 +1,7 @@
 using Bramblecup.Cards;
-using Bramblecup.Tests.App;
 using Bramblecup.Tests.Economy;
 using Match3;
 using Newtonsoft.Json;
-using _Sources.Scripts.DynamicSprites.Provider;
 using Vexmoor.ConfigurationModule;
 
 namespace Bramblecup.Tests.Meta;
@@ -151,23 +149,6 @@ public sealed class ShopTabTests : EconomyTest
 
         Assert.DoesNotContain(Shop.Items.Values, item => item.GetShopTabItemInfo().Type == ExchangeType.CardPack);
         Assert.NotEmpty(Shop.Items);
-    }
-
-    /// <summary>A card pack shows its pack's picture, which comes with the cards' pictures as in every reward view.</summary>
-    [Fact]
-    public void ACardPackShowsItsPacksPicture()
-    {
-        var loader = new StubAssetLoader();
-        var packs = Enumerable.Range(1, 4).ToDictionary(id => id, id => new Sprite("pack " + id, new Texture("pack", 100, 140, () => null), new Rect(0, 0, 100, 140)));
-        foreach (var (id, picture) in packs)
-            loader.Assets[(CardsThumbnailHelper.PackImagesBundle, CardsThumbnailHelper.PackSpriteOf(id))] = picture;
-        LaunchWithAssetLoaderOf<DynamicSpriteProvider>(loader);
-        Get<LevelManager>().SetLevel(80);
-        OpenShop();
-
-        var cardPacks = Shop.Items.Values.Where(item => item.GetShopTabItemInfo().Type == ExchangeType.CardPack).ToList();
-        Assert.Equal(4, cardPacks.Count);
-        Assert.All(cardPacks, item => Assert.Same(packs[item.GetShopTabItemInfo().SubType], item.ItemImage.Sprite));
     }
 
     /// <summary>The keys are sold while the annual event's quest can use them; when they pay for it, the event opens after the reward.</summary>

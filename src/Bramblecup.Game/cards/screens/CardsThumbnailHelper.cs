@@ -36,10 +36,6 @@ public sealed class CardsThumbnailHelper
     public void SetPackImage(Image image, int packID, Action<bool>? onSuccess, Action? onFail) =>
         _thumbnailProvider.CacheAndSetSprite(image, PackImagesBundle, PackSpriteOf(packID), onSuccess, onFail);
 
-    /// <summary>A pack's picture for a view that places it itself; null when the pack has none.</summary>
-    public void GetPackSprite(int packID, Action<Sprite?> callback) =>
-        _thumbnailProvider.CacheAndGetSprite(PackImagesBundle, PackSpriteOf(packID), callback, () => callback(null));
-
     public void CacheCardThumbnails(CardAlbumInfo album)
     {
         foreach (int cardID in album.CardSetInfos.SelectMany(set => set.Cards))
