@@ -63,7 +63,10 @@ public sealed class MapItemEffectTests : CutsceneTest
         Assert.Empty(_item.Node.GetAllInChildren<SpriteItemVisualAnimationHelper>());
     }
 
-    /// <summary>Skipped while its pieces wait their turn, a bounce ends at once, and no piece begins to move after it.</summary>
+    /// <summary>
+    /// Skipped while its pieces wait their turn, a bounce ends at once, no piece begins to move after it, and every piece is free to
+    /// bounce again when touched.
+    /// </summary>
     [Fact]
     public void ASkipDuringAStaggeredBounceLeavesNoPieceToMoveLater()
     {
@@ -79,6 +82,7 @@ public sealed class MapItemEffectTests : CutsceneTest
 
         Assert.False(done.IsPending);
         Assert.Equal(animators, item.Node.GetAllInChildren<Animator>().Count());
+        Assert.All(item.Node.GetAllInChildren<SpriteItemVisual>(), piece => Assert.False(piece.IsAnimating));
     }
 
     /// <summary>

@@ -10,6 +10,9 @@ public sealed class AnimateItem : ItemCommand
 
     // The starts still waiting for their turn; a skip kills them, so that no piece begins to move after the scene has gone on.
     private readonly List<Tween> _starts = [];
+
+    // The pieces marked as animating whose turn has not come yet: a skip must take the mark away, since no clip will end for them.
+    private readonly List<SpriteItemVisual> _waiting = [];
     private string _animationName = "";
     private float _delayBetween;
 
@@ -26,6 +29,8 @@ public sealed class AnimateItem : ItemCommand
         _starts.Clear();
         _helpers.ForEach(helper => helper.Dispose());
         _helpers.Clear();
+        _waiting.ForEach(piece => piece.OnAnimationComplete());
+        _waiting.Clear();
         Complete();
     }
 
@@ -33,6 +38,7 @@ public sealed class AnimateItem : ItemCommand
     {
         _helpers.Clear();
         _starts.Clear();
+        _waiting.Clear();
         List<SpriteItemVisual> pieces = [.. Visuals.Node.GetAllInChildren<SpriteItemVisual>()];
         List<SpriteItemVisual> started = [];
         foreach (var piece in pieces)
@@ -56,12 +62,17 @@ public sealed class AnimateItem : ItemCommand
             piece.Node.Get<SpriteItemVisualAnimationHelper>()?.Dispose();
             var helper = SpriteItemVisualAnimationHelper.Create(piece);
             _helpers.Add(helper);
-            _starts.Add(Tween.DelayedCall(_delayBetween * index, () => Play(piece, helper, () =>
+            _waiting.Add(piece);
+            _starts.Add(Tween.DelayedCall(_delayBetween * index, () =>
             {
-                piece.OnAnimationComplete();
-                if (++finished == started.Count)
-                    Complete();
-            }), unscaled: true).SetTarget(CutsceneManager.Node));
+                _waiting.Remove(piece);
+                Play(piece, helper, () =>
+                {
+                    piece.OnAnimationComplete();
+                    if (++finished == started.Count)
+                        Complete();
+                });
+            }, unscaled: true).SetTarget(CutsceneManager.Node));
         }
     }
 
