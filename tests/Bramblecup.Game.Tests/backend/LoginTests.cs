@@ -63,6 +63,19 @@ public class LoginTests : AccountTest
     }
 
     [Fact]
+    public void AnOfflineStartMovesNoneOfPlaysDraws()
+    {
+        Launch();
+        var online = PlayRandom.Value;
+        Flavour = DevelopmentPlatform.Test;
+        Backend.IsReachable = false;
+        Launch();
+
+        Assert.True(User.IsOfflineStart);
+        Assert.Equal(online, PlayRandom.Value);
+    }
+
+    [Fact]
     public void WithoutOfflineModeNoBackendMeansNoStartAndNoIdentity()
     {
         IsOfflineModeEnabled = Backend.IsReachable = false;

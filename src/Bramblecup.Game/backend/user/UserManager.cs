@@ -15,6 +15,7 @@ public sealed partial class UserManager : Service
     public const VendorType DefaultVendorType = VendorType.anon;
 
     private const float AdvertisingIdWaitSeconds = 0.5f;
+    private const int MockUserNonceStream = 0x3C0C;
 
     [Inject] private readonly ConnectionManager _connectionManager = null!;
     [Inject] private readonly ConsentManager _consentManager = null!;
@@ -112,7 +113,8 @@ public sealed partial class UserManager : Service
     private void CreateNewMockUser()
     {
         var now = Timestamp.GetSystemLocalTime();
-        var appUserId = $"{now}{PlayRandom.Range(100, 1000)}.{config.AppId}";
+        // The nonce has a random of its own, so that an offline start moves none of play's draws.
+        var appUserId = $"{now}{PlayRandom.Apart(MockUserNonceStream).Next(100, 1000)}.{config.AppId}";
         CreateOfflineClient(appUserId);
         UserDetail = new UserDetailsResponse
         {
