@@ -1,3 +1,4 @@
+using Bramblecup.Platform.Device;
 using Bramblecup.Bundles;
 using Bramblecup.Content;
 using Bramblecup.Engine.Rendering;
@@ -121,6 +122,41 @@ public sealed class AtlasTests : DeliveryTest
         Assert.DoesNotContain(image, Image.WaitingForAtlas);
     }
 
+    /// <summary>
+    /// A screen's atlases in a bundle not on the device yet: with no connection the player is told only when the screen needs them;
+    /// with one the bundle is fetched, and the atlases are then loaded once, the screen told once and the spinner gone.
+    /// </summary>
+    [Fact]
+    public void AScreensAtlasesInABundleNotOnTheDeviceAreLoadedOnceItIsFetched()
+    {
+        var loader = Services.Resolve<SpriteAtlasBundleLoader>();
+        int completed = 0;
+        Assert.True(Bundles.IsDownloadRequired(Bundle));
+
+        Network.Reachability = NetworkReachability.NotReachable;
+        StepUntil(() => Services.Resolve<ConnectionManager>().InternetStatus == InternetReachability.NoInternet, 30);
+        Assert.False(loader.Load(Bundle, [Atlas], required: false, () => completed++));
+        Step(5);
+        Assert.Equal(0, AskedToTell());
+        Assert.False(loader.Load(Bundle, [Atlas], required: true, () => completed++));
+        Step(5);
+        Assert.Equal(1, AskedToTell());
+
+        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        StepUntil(() => Services.Resolve<ConnectionManager>().HasInternet, 30);
+        Assert.False(loader.Load(Bundle, [Atlas], required: true, () => completed++));
+        StepSeconds(3);
+
+        Assert.Equal((1, true, false), (completed, Screens.IsAtlasLoaded(Atlas), LoadingPanel.IsLoadingActive));
+        Assert.False(Bundles.IsDownloadRequired(Bundle));
+        Assert.True(loader.Load(Bundle, [Atlas], required: true, () => completed++));
+        Step(5);
+        Assert.Equal(2, completed);
+
+        // This test has no screen to show the notice on, so the popups' refusal tells that it was asked for.
+        int AskedToTell() => Records.Count(record => record.Extra?.GetValueOrDefault("popupName") is nameof(NoConnectionPopup));
+    }
+
     protected override void Bind(Container container)
     {
         base.Bind(container);
@@ -128,6 +164,7 @@ public sealed class AtlasTests : DeliveryTest
         container.BindService<DynamicOptimizationService>();
         container.BindService<AtlasManager>();
         container.BindService<SpriteAtlasLoader>();
+        container.Bind<SpriteAtlasBundleLoader>().Eager();
     }
 
     private static SpriteRenderer Ask(string sprite, SpriteDrawMode mode = SpriteDrawMode.Simple)
