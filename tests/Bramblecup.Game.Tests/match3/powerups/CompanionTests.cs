@@ -139,6 +139,27 @@ public sealed class CompanionTests : LevelFixture
         Assert.Equal(1, CompanionManager.Instance.GetTriggeredCount(CompanionType.Plane));
     }
 
+    /// <summary>The planes leave one after another on the game's clock, so a frozen game (the quit popup's) holds the rest back.</summary>
+    [Fact]
+    public void ThePlanesWaitOutAFrozenGameBetweenTheirLaunches()
+    {
+        StartGame(35);
+        Play(Board5);
+        var ui = (Match3PlaneCompanionUI)Match3UIController.Instance.CurrentCompanionUI!;
+        int Launched() => ui.PlaneUIs.Count(image => !image.Enabled);
+
+        for (int match = 0; match < 5; match++)
+            CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+        StepUntil(() => Launched() == 1);
+        Time.Scale = 0;
+        Step(60);
+        Assert.Equal(1, Launched());
+
+        Time.Scale = 1;
+        StepSeconds(ui.planeDelay * 2 + 0.1f);
+        Assert.Equal(3, Launched());
+    }
+
     /// <summary>The backdrop goes nine tenths black while the planes fly, and comes back in full, whatever brightness it had.</summary>
     [Fact]
     public void TheActDarkensTheBackdropAndGivesItBackWhite()

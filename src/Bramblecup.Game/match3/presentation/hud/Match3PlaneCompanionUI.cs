@@ -232,7 +232,7 @@ public sealed class Match3PlaneCompanionUI : Match3CompanionUI
             plane.Node.Position = image.Node.Position with { Z = 0 };
             _planeImages[plane] = image;
             plane.TryAnimate(target, index, image, this);
-            yield return Wait.RealSeconds(planeDelay);
+            yield return Wait.Seconds(planeDelay);
         }
         PlaneParentAnimator.Enabled = true;
         PlaneAnimators.ForEach(animator => animator.Enabled = false);
