@@ -90,6 +90,7 @@ public sealed class TableCoinManager : Manager
         }
 
         _startupRewardTime = (int)Timestamp.GetServerTimeInSeconds();
+        // Saved at once, as a collection is: a game stopped before the next regular save would spread them again at its next start.
         Save();
     }
 
