@@ -160,6 +160,42 @@ public sealed class CompanionTests : LevelFixture
         Assert.Equal(3, Launched());
     }
 
+    /// <summary>
+    /// A popup open as the charge fills holds the planes back until it has closed; a charge made during the act fills the ring only
+    /// once the act's clip has ended, from where the act left it.
+    /// </summary>
+    [Fact]
+    public void TheActWaitsOutAPopupAndAChargeMadeMeanwhileShowsOnlyAsTheActEnds()
+    {
+        StartGame(35);
+        Play(Board5);
+        var ui = (Match3PlaneCompanionUI)Match3UIController.Instance.CurrentCompanionUI!;
+        var popups = Services.Resolve<PopupManager>();
+        void Charge() => CompanionManager.Instance.TryCharge(Pos(0, 0), [Pos(0, 0), Pos(1, 0), Pos(2, 0)], DropType.None, DropType.None);
+        float Ring() => ui.Slider.Fill.Amount;
+        for (int match = 0; match < 4; match++)
+            Charge();
+        Settle();
+
+        popups.Show(new PopupData(nameof(FreeLivesPopup)));
+        StepUntil(popups.IsAnyPopupOpen);
+        // The second charge's orb lands just after the act has begun.
+        Charge();
+        StepSeconds(0.25f);
+        Charge();
+        StepUntil(() => ui.Animator.IsInState(Match3PlaneCompanionUI.ActState));
+        StepUntil(() => CompanionManager.Instance.GetCurrentProgress(CompanionType.Plane) == 20);
+        StepSeconds(0.5f);
+        Assert.Equal(0, Ring());
+
+        StepSeconds(1);
+        Assert.Equal(0.2f, Ring(), 2);
+        Assert.All(ui.PlaneUIs, image => Assert.True(image.Enabled, "no plane leaves under the popup"));
+
+        popups.HideActivePopups();
+        StepUntil(() => ui.PlaneUIs.TrueForAll(image => !image.Enabled));
+    }
+
     /// <summary>The backdrop goes nine tenths black while the planes fly, and comes back in full, whatever brightness it had.</summary>
     [Fact]
     public void TheActDarkensTheBackdropAndGivesItBackWhite()
