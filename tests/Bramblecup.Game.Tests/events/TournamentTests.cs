@@ -103,4 +103,24 @@ public sealed class TournamentTests
     [InlineData(11, true, "player")]
     public void APanelRowsBackgroundFollowsItsPlace(int rank, bool isSelf, string background) =>
         Assert.Equal(background, TournamentPlayerStartItem.RankBackgroundOf(rank, isSelf));
+
+    /// <summary>
+    /// A level remembers the rank the server gives the player, not the player's place in the list: below the top the list jumps from
+    /// the top places to the player's neighbours, so the 42nd line can hold the 357th rank.
+    /// </summary>
+    [Fact]
+    public void ALevelRemembersTheRankTheServerGivesNotThePlaceInTheList()
+    {
+        List<TournamentMember> members =
+        [
+            .. Enumerable.Range(1, 40).Select(rank => new TournamentMember { userId = "rival" + rank, rank = rank, score = 5000 - rank }),
+            new() { userId = "neighbour", rank = 356, score = 120 },
+            new() { userId = "me", rank = 357, score = 118 },
+        ];
+
+        Assert.Equal((357, 118), LeagueScores.OwnStanding(members, "me"));
+        Assert.Equal((3, 4997), LeagueScores.OwnStanding(members, "rival3"));
+        Assert.Equal((0, 0), LeagueScores.OwnStanding(members, "stranger"));
+        Assert.Equal((0, 0), LeagueScores.OwnStanding(null, "me"));
+    }
 }

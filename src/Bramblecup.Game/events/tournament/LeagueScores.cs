@@ -73,10 +73,18 @@ public sealed class LeagueScores : ILevelEvent
 
     private void StoreStanding(List<TournamentMember>? members)
     {
-        int index = members?.FindIndex(member => member.userId == _tournament.GetOwnUserId()) ?? -1;
-        _buffer.SetBuffer("TournamentPreviousOrderTempKey", index + 1);
-        _buffer.SetBuffer("TournamentPreviousScoreTempKey", index < 0 ? 0 : members![index].score);
+        var (rank, score) = OwnStanding(members, _tournament.GetOwnUserId());
+        _buffer.SetBuffer(TournamentArea.PreviousOrderKey, rank);
+        _buffer.SetBuffer(TournamentArea.PreviousScoreKey, score);
     }
+
+    /// <summary>
+    /// The player's rank as the server gives it, and score; 0 and 0 when the player is not in the list. The list holds the top and the
+    /// player's neighbours, so the player's place in it is the rank only near the top; the level-enter panel compares the rank it reads
+    /// next with this one, and a place taken for the rank there showed a rise or a fall that never happened.
+    /// </summary>
+    public static (int Rank, int Score) OwnStanding(List<TournamentMember>? members, string ownUserId) =>
+        members?.Find(member => member.userId == ownUserId) is { } own ? (own.rank, own.score) : (0, 0);
 
     private void AddTournamentScore(LevelModel level, LevelStreaks streaks, LevelSuccessPopupParameters rewards)
     {
