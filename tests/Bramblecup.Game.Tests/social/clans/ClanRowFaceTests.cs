@@ -94,6 +94,23 @@ public sealed class ClanRowFaceTests : ClanTest
         Assert.Equal((clan.SelfLabelColor, clan.SelfLabelColor), (clan.MembersLabel.Label.Color, clan.ScoreLabel.Label.Color));
     }
 
+    /// <summary>The top teams' column headers read at one size in either language, none shrunk to fit a column narrower than its words.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("es")]
+    public void TheTopTeamsHeadersReadAtOneSize(string language)
+    {
+        Launch();
+        Get<LocalizationManager>().ChangeLanguage(language);
+        StepUntil(() => Get<LocalizationManager>().ActiveLanguage == language);
+        ClanLeaderboardItem row = Templates.Load<ClanLeaderboardItem>(ClanLeaderboardTab.RowTemplate)
+            .Instantiate(Get<PopupManager>().DefaultCanvas!, item => item.Init(new ClanData(new Kestrix.Model.ClanService.Clan { id = 7, name = "Crumbs" }), 4, false));
+        StepSeconds(1);
+
+        Label members = row.MembersLabel.Label, score = row.ScoreLabel.Label;
+        Assert.Equal((members.FontSize, members.FontSize), (members.Block.FittedSize, score.Block.FittedSize));
+    }
+
     /// <summary>
     /// A boat's sailing phase and the emblem that the create screen offers first are looks: drawing them leaves play's next number where
     /// the seed put it, so looking at the clan screens deals no other drops in the next level.

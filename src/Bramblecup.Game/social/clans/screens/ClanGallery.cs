@@ -41,6 +41,22 @@ internal static class ClanGallery
         services.Resolve<PopupManager>().Show<ClanPopup>()?.EnableLeagueTab();
     });
 
+    /// <summary>Rows of the top teams of the last season: the podium, the player's own team, and a long name.</summary>
+    [GalleryEntry("Popups/ClanPopup/ClanLeaderboardItem/Rows")]
+    private static IEnumerator LeaderboardRows(GalleryStage stage) => PopupGallery.Run(stage, services =>
+    {
+        Node list = Column().Gap(12).Pinned(Alignment.Center);
+        services.Resolve<PopupManager>().DefaultCanvas!.With(list);
+        (string Name, int Members, int Score, bool IsSelf)[] rows =
+            [("Cocoa Crew", 30, 48210, false), ("Crumbs", 24, 40995, true), ("Berry Bakers of Bramble Hill", 29, 38870, false), ("Tea Time", 9, 1205, false)];
+        foreach (var (rank, row) in rows.Index())
+        {
+            ClanData clan = Sample(row.Name, "open", row.Members, id: 20 + rank);
+            clan.SeasonalScore = row.Score;
+            Templates.Load<ClanLeaderboardItem>(ClanLeaderboardTab.RowTemplate).Instantiate(list, item => item.Init(clan, rank + 1, row.IsSelf));
+        }
+    });
+
     /// <summary>The owner's settings of the sample team.</summary>
     [GalleryEntry("Popups/ClanEditPopup", Scene = SceneNames.Main, Seconds = 2)]
     private static IEnumerator Edit(GalleryStage stage) =>

@@ -112,7 +112,8 @@ public static class ClanLeaderboardTemplates
         row.MembersLabel = Localized("ui.popup.clan.leaderboard.members", Styles.Small.OneLine()).Named("MembersLabel");
         row.ScoreLabel = Localized("ui.popup.clan.leaderboard.score", Styles.Small.OneLine()).Named("ScoreLabel");
         Node members = Column(row.MembersLabel, Row(Icon("people", 46), row.Members).Gap(6)).Gap(2).Wide(170);
-        Node score = Column(row.ScoreLabel, Row(Icon("star", 46), row.Score).Gap(6)).Gap(2).Wide(200);
+        // Wide enough for the longest header at its full size ("Puntos de temporada"), so that both headers read at one size.
+        Node score = Column(row.ScoreLabel, Row(Icon("star", 46), row.Score).Gap(6)).Gap(2).Wide(340);
         row.Divider = ColumnLine("Divider");
         row.Divider2 = ColumnLine("Divider2");
         Node body = ListRow(rank, row.ClanEmblem, row.Name.FillWidth(), row.Divider, members, row.Divider2, score).Gap(18).Wide(RowWidth);
