@@ -96,6 +96,45 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(title, popup.HeaderText.GetText());
     }
 
+    /// <summary>
+    /// A language chosen while the gift itself is open renames its title, as it does every popup's; at 1280 x 720 the title stays on one
+    /// line, which leaves the call for a touch clear of the foot of the screen.
+    /// </summary>
+    [Theory]
+    [InlineData("TaskProgressReward100", "¡El comedor está terminado!")]
+    [InlineData("TaskProgressReward25", "Un regalo por tu progreso")]
+    public void TheGiftsTitleFollowsALanguageChosenWhileItIsOpenOnOneLine(string marker, string title)
+    {
+        Launch();
+        Screen.Resize(1280, 720);
+        OpenTasks();
+        Node.FindAnywhere(marker)!.Get<TaskProgressReward>()!.ValueChanged(100, isForced: true);
+        StepSeconds(1);
+        var popup = (TaskProgressRewardPopup)Popups.GetActivePopup(nameof(TaskProgressRewardPopup))!;
+        Assert.NotEqual(title, popup.HeaderText.GetText());
+
+        Get<LocalizationManager>().ChangeLanguage("es");
+        StepUntil(() => Get<LocalizationManager>().ActiveLanguage == "es");
+        StepSeconds(2);
+
+        Assert.Equal(title, popup.HeaderText.GetText());
+        Assert.Equal(1, popup.HeaderText.Label.Block.LineCount);
+        Assert.True(popup.TapText.ScreenRect().YMin >= 30, $"the call for a touch ends {popup.TapText.ScreenRect().YMin} px above the foot");
+    }
+
+    /// <summary>An episode short of its area's last is titled with its number, in the language being read.</summary>
+    [Fact]
+    public void AnEpisodesNumberedTitleReadsInTheLanguageOfTheMoment()
+    {
+        Launch();
+        var title = new GiftTitle("ui.popup.episode.numbered", "Area", "areaName_1", "Episode", "2");
+        var localization = Get<LocalizationManager>();
+        Assert.Equal("The Dining Room 2", localization.GetLocalizedString("ui.popup.episode.complete.reward", title.AsReplacement("AreaName")));
+        localization.ChangeLanguage("es");
+        StepUntil(() => localization.ActiveLanguage == "es");
+        Assert.Equal("El comedor 2", localization.GetLocalizedString("ui.popup.episode.complete.reward", title.AsReplacement("AreaName")));
+    }
+
     /// <summary>The screw switch is off: a quest that holds a screw task is accepted as the tab opens and gets no row.</summary>
     [Fact]
     public void AQuestWithAScrewTaskIsAcceptedUnseen()
@@ -303,7 +342,7 @@ public sealed class TasksPopupTests : EconomyTest
         Launch();
         Hold(ScoreType.Coin, 0);
         var popup = (TaskProgressRewardPopup)Popups.Show(new PopupData(nameof(TaskProgressRewardPopup)))!;
-        popup.Init([new(ExchangeType.Score, (int)ScoreType.Coin, 50)], Vexmoor.LogModule.LogConstants.EPISODE_REWARD_25, default, "", isAreaFinish: false);
+        popup.Init([new(ExchangeType.Score, (int)ScoreType.Coin, 50)], Vexmoor.LogModule.LogConstants.EPISODE_REWARD_25, default, new(""), isAreaFinish: false);
         for (float waited = 0; !popup.isGiftShown; waited += 0.05f)
         {
             Assert.True(waited < 3, "The gift never takes a touch.");
@@ -339,7 +378,7 @@ public sealed class TasksPopupTests : EconomyTest
         var popup = (TaskProgressRewardPopup)Popups.Show(new PopupData(nameof(TaskProgressRewardPopup)))!;
         // The mark stands low on the screen, as the tasks tab's bar does.
         Vector3 mark = Popups.DefaultContainer!.WorldCorner(0.5f, 0.1f);
-        popup.Init(rewards[..rewardCount], Vexmoor.LogModule.LogConstants.EPISODE_REWARD_25, mark, "", isAreaFinish: false);
+        popup.Init(rewards[..rewardCount], Vexmoor.LogModule.LogConstants.EPISODE_REWARD_25, mark, new(""), isAreaFinish: false);
         StepSeconds(0.7f);
 
         // At the end of its flight the box stands where its column lays it.

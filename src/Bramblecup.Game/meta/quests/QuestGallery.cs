@@ -111,7 +111,7 @@ internal static class QuestGallery
         // Titled as the tasks tab titles the first of an area's episodes.
         yield return PopupGallery.Run(stage, services =>
         {
-            string title = services.Resolve<LocalizationManager>().GetLocalizedString("areaName_1") + " 1";
+            var title = new GiftTitle("ui.popup.episode.numbered", "Area", "areaName_1", "Episode", "1");
             if (services.Resolve<PopupManager>().Show<TaskProgressRewardPopup>() is { } popup)
                 popup.Init([ExchangeTextConverter.Parse("Coin 200"), ExchangeTextConverter.Parse("TNT 1")], LogConstants.EPISODE_REWARD_100, default,
                     title, isAreaFinish: false);
@@ -125,9 +125,8 @@ internal static class QuestGallery
     {
         yield return PopupGallery.Run(stage, services =>
         {
-            string title = services.Resolve<LocalizationManager>().GetLocalizedString("ui.taskprogressreward.reward");
             if (services.Resolve<PopupManager>().Show<TaskProgressRewardPopup>() is { } popup)
-                popup.Init([ExchangeTextConverter.Parse("Coin 50")], LogConstants.EPISODE_REWARD_25, default, title, isAreaFinish: false);
+                popup.Init([ExchangeTextConverter.Parse("Coin 50")], LogConstants.EPISODE_REWARD_25, default, new("ui.taskprogressreward.reward"), isAreaFinish: false);
         });
         yield return Wait.RealSeconds(2.5f);
     }

@@ -171,7 +171,8 @@ public static class QuestTemplates
     [Template("Popups/TaskProgressRewardPopup")]
     private static TaskProgressRewardPopup Gift() => BarePopup<TaskProgressRewardPopup>(popup =>
     {
-        popup.HeaderText = Banner("ui.popup.episode.complete.reward").Named("HeaderText").Wide(1300);
+        // One line, shrunk to the width where a name is long: a second line pushes the call for a touch off the foot of a short screen.
+        popup.HeaderText = Localized("ui.popup.episode.complete.reward", Styles.Banner.OneLine()).Named("HeaderText").Wide(1300);
         popup.GiftImage = Icon("gift_purple", 300).Named("GiftImage");
         // A single reward rises out of a box of its own as it opens, so that the big picture reads as the gift and not as a second reward.
         popup.RewardIcon = Icon("coin", 160).Named("RewardIcon").Pinned(Alignment.Center, -22, 78).Scaled(0);

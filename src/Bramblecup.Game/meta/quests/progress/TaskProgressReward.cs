@@ -17,7 +17,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
     [Inject] private readonly FrameSpriteHelper _frameSpriteHelper = null!;
 
     private List<ExchangeData> _rewards = [];
-    private string _episodeCompleteText = "";
+    private GiftTitle _episodeCompleteText = new("");
     private bool _isAreaFinish;
     private int _logReason;
     private EpisodeData _episode = new();
@@ -34,7 +34,7 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
 
     public IReadOnlyList<ExchangeData> Rewards => _rewards;
 
-    public void Init(float initialValue, List<ExchangeData> rewards, string episodeCompleteText, bool isAreaFinish, int logReason,
+    public void Init(float initialValue, List<ExchangeData> rewards, GiftTitle episodeCompleteText, bool isAreaFinish, int logReason,
         EpisodeData episodeData, bool isFinal, bool forceShow)
     {
         (_rewards, _episodeCompleteText, _isAreaFinish, _logReason, _episode) = (rewards, episodeCompleteText, isAreaFinish, logReason, episodeData);
@@ -45,9 +45,6 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
             _frameSpriteHelper.TrySetFrameImage(RewardIcon, rewards[0]);
         ShowGiftBox(isShown);
     }
-
-    /// <summary>The title handed to the gift's popup, composed anew by the tab when the language changes.</summary>
-    public void SetEpisodeCompleteText(string episodeCompleteText) => _episodeCompleteText = episodeCompleteText;
 
     public bool CanActivateForValue(float value) => Node.IsAlive() && Node.ActiveSelf && value >= RequiredPercentage;
 

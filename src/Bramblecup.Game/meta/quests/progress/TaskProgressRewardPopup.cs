@@ -9,6 +9,9 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
 {
     public const string GiftExitState = "GiftExit";
 
+    /// <summary>The name in the title's text that the gift's own title fills.</summary>
+    public const string AreaNameReplacement = "AreaName";
+
     private const float ArriveSeconds = 0.5f;
     private const float OpenDelay = 1.2f;
     private const float ShownDelay = 0.5f;
@@ -51,11 +54,13 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
 
     public IReadOnlyList<ExchangeData> Rewards => _rewards;
 
+    /// <param name="headerText">What the title names, by its text key, so that a language chosen while the gift is open renames it.</param>
     /// <param name="isCommitted">Whether the rewards were committed already, when their mark was reached.</param>
-    public void Init(List<ExchangeData> rewards, int logReason, Vector3 giftPosition, string headerText, bool isAreaFinish, bool isCommitted = false)
+    public void Init(List<ExchangeData> rewards, int logReason, Vector3 giftPosition, GiftTitle headerText, bool isAreaFinish, bool isCommitted = false)
     {
         (_rewards, _logReason, _giftPosition, _isCommitted) = (rewards, logReason, giftPosition, isCommitted);
-        HeaderText.SetLocalizationTextKey(isAreaFinish ? "ui.popup.episode.area.reward" : "ui.popup.episode.complete.reward", "AreaName", headerText);
+        HeaderText.SetLocalizationTextKey(isAreaFinish ? "ui.popup.episode.area.reward" : "ui.popup.episode.complete.reward",
+            headerText.AsReplacement(AreaNameReplacement));
         bool isSingle = rewards.Count == 1;
         RewardIcon.Node.SetActive(isSingle);
         SingleGift.SetActive(isSingle);

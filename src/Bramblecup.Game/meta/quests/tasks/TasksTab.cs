@@ -206,19 +206,14 @@ public sealed class TasksTab : BaseTab
     }
 
     /// <summary>
-    /// The area line and the titles that the gifts on the bar hand their popups are composed texts, which no translation holds, so a
-    /// language that changes while the tab stands (a download of it that ends meanwhile) composes them anew. They go on naming the area
-    /// and episode that the rows were made for, even once accepting the episode's last quest has moved the story on.
+    /// The area line is a composed text, which no translation holds, so a language that changes while the tab stands (a download of it
+    /// that ends meanwhile) composes it anew. It goes on naming the area and episode that the rows were made for, even once accepting
+    /// the episode's last quest has moved the story on. The gifts' titles are keys and follow the language by themselves.
     /// </summary>
     private void ShowTitles()
     {
-        if (_place is not { } place)
-            return;
-
-        string areaName = AreaName(place.AreaNo);
-        ShowAreaLine(areaName, place);
-        foreach (var marker in Markers)
-            marker.SetEpisodeCompleteText(MarkerTitle(marker, areaName, place));
+        if (_place is { } place)
+            ShowAreaLine(AreaName(place.AreaNo), place);
     }
 
     /// <summary>
@@ -229,11 +224,15 @@ public sealed class TasksTab : BaseTab
         AreaNameLabel.SetLocalizationTextKey($"{areaName}\n{place.K} / {place.N}");
 
     /// <summary>The last gift's title names the area, and the episode's number in it unless it is the area's last; a quarter's is its own.</summary>
-    private string MarkerTitle(TaskProgressReward marker, string areaName, (int AreaNo, int K, int N) place) => marker != TaskProgressReward100
-        ? _localizationManager.GetLocalizedString("ui.taskprogressreward.reward")
-        : place.K != place.N ? $"{areaName} {place.K}" : areaName;
+    private GiftTitle MarkerTitle(TaskProgressReward marker, (int AreaNo, int K, int N) place) => marker != TaskProgressReward100
+        ? new("ui.taskprogressreward.reward")
+        : place.K != place.N
+            ? new("ui.popup.episode.numbered", "Area", AreaNameKey(place.AreaNo), "Episode", place.K.ToString(CultureInfo.InvariantCulture))
+            : new(AreaNameKey(place.AreaNo));
 
-    private string AreaName(int areaNo) => _localizationManager.GetLocalizedString("areaName_" + areaNo.ToString(CultureInfo.InvariantCulture));
+    private string AreaName(int areaNo) => _localizationManager.GetLocalizedString(AreaNameKey(areaNo));
+
+    private static string AreaNameKey(int areaNo) => "areaName_" + areaNo.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The active area, and the active episode's place k among the area's n episodes.</summary>
     private (int AreaNo, int K, int N) ActivePlace()
@@ -254,8 +253,7 @@ public sealed class TasksTab : BaseTab
         EpisodeImage.Sprite = _questManager.ActiveEpisodeImage ?? EpisodeImage.Sprite;
         var place = ActivePlace();
         _place = place;
-        string areaName = AreaName(place.AreaNo);
-        ShowAreaLine(areaName, place);
+        ShowAreaLine(AreaName(place.AreaNo), place);
 
         if (!_questManager.GetActiveQuests().Exists(quest => quest.IsVisible()))
             ShowNewStories();
@@ -281,7 +279,7 @@ public sealed class TasksTab : BaseTab
         for (int i = 0; i < 4; i++)
         {
             bool isFinal = i == 3;
-            Markers[i].Init(ProgressValue, rewards[i], MarkerTitle(Markers[i], areaName, place), isFinal && place.K == place.N, reasons[i], episode,
+            Markers[i].Init(ProgressValue, rewards[i], MarkerTitle(Markers[i], place), isFinal && place.K == place.N, reasons[i], episode,
                 isFinal, isFinal && _isLastRewardForced);
         }
 
