@@ -5,8 +5,9 @@ using Vexmoor.RequirementModule;
 namespace Bramblecup.Tests.App;
 
 /// <summary>
-/// An asset loader with no assets: every asset is answered with nothing. A bundle is still to be had while <see cref="IsMissing"/>
-/// says so and it has not been downloaded here; a download succeeds when <see cref="Downloads"/> says so, and each is counted.
+/// An asset loader with only the assets given it: every other asset is answered with nothing. A bundle is still to be had while
+/// <see cref="IsMissing"/> says so and it has not been downloaded here; a download succeeds when <see cref="Downloads"/> says so, and
+/// each is counted.
 /// </summary>
 /// <param name="isDownloadRequired">Whether the bundles are still to be had at first.</param>
 internal sealed class StubAssetLoader(bool isDownloadRequired = false) : IAssetLoader
@@ -30,7 +31,11 @@ internal sealed class StubAssetLoader(bool isDownloadRequired = false) : IAssetL
 
     public bool IsDownloadRequired(Requirement requirement, out List<string> missingBundles) => (missingBundles = []).Count > 0;
 
-    public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class => callback(null);
+    /// <summary>The assets it does have, by bundle and name.</summary>
+    public Dictionary<(string Bundle, string Asset), object> Assets { get; } = [];
+
+    public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class =>
+        callback(Assets.GetValueOrDefault((bundle, asset)) as T);
 
     public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
 

@@ -1,7 +1,9 @@
 using Bramblecup.Cards;
+using Bramblecup.Tests.App;
 using Bramblecup.Tests.Economy;
 using Match3;
 using Newtonsoft.Json;
+using _Sources.Scripts.DynamicSprites.Provider;
 using Vexmoor.ConfigurationModule;
 
 namespace Bramblecup.Tests.Meta;
@@ -149,6 +151,32 @@ public sealed class ShopTabTests : EconomyTest
 
         Assert.DoesNotContain(Shop.Items.Values, item => item.GetShopTabItemInfo().Type == ExchangeType.CardPack);
         Assert.NotEmpty(Shop.Items);
+    }
+
+    /// <summary>
+    /// A card pack shows its pack's picture, which comes with the cards' pictures as in every reward view, while those are on the device;
+    /// without them, as for a player offline, it shows the shipped stand-in and nothing is fetched or read for it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACardPackShowsItsPacksPictureWhenItIsOnTheDeviceAndTheStandInOtherwise(bool isOnDevice)
+    {
+        var loader = new StubAssetLoader(isDownloadRequired: !isOnDevice);
+        var packs = Enumerable.Range(1, 4).ToDictionary(id => id, id => new Sprite("pack " + id, new Texture("pack", 100, 140, () => null), new Rect(0, 0, 100, 140)));
+        foreach (var (id, picture) in packs)
+            loader.Assets[(CardsThumbnailHelper.PackImagesBundle, CardsThumbnailHelper.PackSpriteOf(id))] = picture;
+        LaunchWithAssetLoaderOf<DynamicSpriteProvider>(loader);
+        Get<LevelManager>().SetLevel(80);
+        OpenShop();
+
+        var cardPacks = Shop.Items.Values.Where(item => item.GetShopTabItemInfo().Type == ExchangeType.CardPack).ToList();
+        Assert.Equal(4, cardPacks.Count);
+        Assert.All(cardPacks, item => Assert.Same(
+            isOnDevice ? packs[item.GetShopTabItemInfo().SubType] : CardsThumbnailHelper.DefaultPackSprite, item.ItemImage.Sprite));
+        Assert.All(cardPacks, item => Assert.True(item.ItemImage.Enabled));
+        Assert.Empty(loader.Fetched);
+        Assert.NotNull(Art.TrySprite(CardsThumbnailHelper.DefaultPackSpriteName));
     }
 
     /// <summary>The keys are sold while the annual event's quest can use them; when they pay for it, the event opens after the reward.</summary>

@@ -12,6 +12,7 @@ public sealed class CardsThumbnailHelper
     public const string PackImagesBundle = "collectible_card_pack_images";
     public const string CardThumbnailsBundlePrefix = "collectible_card_thumbnails_album_";
     public const string CardSetImagesBundlePrefix = "collectible_card_set_images_";
+    public const string DefaultPackSpriteName = "cards/card_pack";
 
     [Inject] private readonly ThumbnailProvider _thumbnailProvider = null!;
 
@@ -35,6 +36,18 @@ public sealed class CardsThumbnailHelper
 
     public void SetPackImage(Image image, int packID, Action<bool>? onSuccess, Action? onFail) =>
         _thumbnailProvider.CacheAndSetSprite(image, PackImagesBundle, PackSpriteOf(packID), onSuccess, onFail);
+
+    /// <summary>
+    /// A pack's picture for a view that lists packs among other goods and places it itself. The pack's own picture is read only while
+    /// the pack pictures are on the device, as the card feature's own fetch leaves them; otherwise, as for a pack without a picture,
+    /// the view gets the stand-in that ships with the game, so that it neither sends the player to a download nor shows an empty tile.
+    /// </summary>
+    public void GetPackSprite(int packID, Action<Sprite> callback) =>
+        _thumbnailProvider.CacheAndGetSpriteOnDevice(
+            PackImagesBundle, PackSpriteOf(packID), sprite => callback(sprite ?? DefaultPackSprite), () => callback(DefaultPackSprite));
+
+    /// <summary>The pack of no kind in particular that ships with the game.</summary>
+    public static Sprite DefaultPackSprite => Kit.SpriteOf(DefaultPackSpriteName);
 
     public void CacheCardThumbnails(CardAlbumInfo album)
     {

@@ -42,6 +42,7 @@ public sealed class ShopTab : BaseTab
     [Inject(Optional = true)] private readonly CollectibleCardManager? _cardManager = null;
     [Inject(Optional = true)] private readonly AlbumStateManager? _albumStateManager = null;
     [Inject(Optional = true)] private readonly FrameSpriteHelper? _frameSpriteHelper = null;
+    [Inject(Optional = true)] private readonly CardsThumbnailHelper? _cardsThumbnailHelper = null;
 
     private readonly Dictionary<int, ShopTabItem> _itemIDViewDict = [];
     private readonly List<Node> _emptyShopItems = [];
@@ -211,6 +212,9 @@ public sealed class ShopTab : BaseTab
             goods.LoadPicture(callback);
         else if (info.Type == ExchangeType.Frame && _frameSpriteHelper is not null)
             _frameSpriteHelper.GetFrameImage(FrameManager.IsValidFrameID(info.SubType) ? info.SubType : 0, sprite => callback(sprite), () => callback(exchange.GetSprite()));
+        // The table of icons has no card packs: a pack's picture comes with the cards' own pictures, when they are on the device.
+        else if (info.Type == ExchangeType.CardPack && _cardsThumbnailHelper is not null)
+            _cardsThumbnailHelper.GetPackSprite(info.SubType, sprite => callback(sprite));
         else
             callback(exchange.GetSprite());
     }

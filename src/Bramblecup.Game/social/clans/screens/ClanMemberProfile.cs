@@ -13,8 +13,7 @@ public static class ClanMemberProfile
             || clans.CachedMyClanMemberCommonData.GetValueOrDefault(memberId) is not { } common)
             return null;
 
-        // Points asked before the requests are in would be reported as an error; the profile's own count stands until then.
-        if (help.IsHelpReady() && help.GetMemberHelpPoints().TryGetValue(memberId, out int points) && points > profile.HelpCount)
+        if (help.GetMemberHelpPoints().TryGetValue(memberId, out int points) && points > profile.HelpCount)
             profile.HelpCount = points;
         return new ProfilePopupData(profile, common, memberId, typeof(ClanPopup), tab, ProfilePopupData.ProfileTabName, overrideClanData: true);
     }

@@ -28,6 +28,18 @@ public sealed class DynamicSpriteProvider : Service
         _assetLoader.LoadAsset<Sprite>(bundleName, spriteName, sprite => EndLoad(key, entry, sprite, (callback, onFailCallback)));
     }
 
+    /// <summary>
+    /// As <see cref="CacheAndGetSprite"/>, for a view that has a picture of its own to show without it: a sprite whose bundle is not on the
+    /// device is answered with null at once and nothing is downloaded for it.
+    /// </summary>
+    public void CacheAndGetSpriteOnDevice(string bundleName, string spriteName, Action<Sprite?> callback, Action? onFailCallback = null)
+    {
+        if (!_spritesCache.ContainsKey(GetSpriteKey(bundleName, spriteName)) && _assetLoader.IsDownloadRequired(bundleName))
+            callback(null);
+        else
+            CacheAndGetSprite(bundleName, spriteName, callback, onFailCallback);
+    }
+
     /// <summary>A sprite that is not cached is loaded for this caller alone.</summary>
     public void GetSprite(string bundleName, string spriteName, Action<Sprite?> callback)
     {

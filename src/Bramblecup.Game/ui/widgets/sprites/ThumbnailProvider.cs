@@ -19,6 +19,10 @@ public sealed class ThumbnailProvider : Service
     public void CacheAndGetSprite(string bundleName, string spriteName, Action<Sprite?> callback, Action? onFailCallback = null) =>
         _dynamicSpriteProvider.CacheAndGetSprite(bundleName, spriteName, callback, onFailCallback);
 
+    /// <summary>The same, but only a sprite whose bundle is on the device is read; any other is answered with null.</summary>
+    public void CacheAndGetSpriteOnDevice(string bundleName, string spriteName, Action<Sprite?> callback, Action? onFailCallback = null) =>
+        _dynamicSpriteProvider.CacheAndGetSpriteOnDevice(bundleName, spriteName, callback, onFailCallback);
+
     public void CacheSprite(string bundleName, string spriteName, Action? onCompleteCallback = null, Action? onFailCallback = null) =>
         _dynamicSpriteProvider.CacheSprite(bundleName, spriteName, onCompleteCallback, onFailCallback);
 
