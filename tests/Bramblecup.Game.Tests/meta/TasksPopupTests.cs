@@ -1,3 +1,4 @@
+using Bramblecup.Installer;
 using Bramblecup.Tests.Economy;
 using Bramblecup.Tests.Meta.Map;
 using Vexmoor.ObjectiveModule;
@@ -610,6 +611,39 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(0, press.NormalizedTime);
     }
 
+    /// <summary>
+    /// The design events' button shows their area only once its pictures are ready, and not at all when the popup has closed by then,
+    /// whose page is gone.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDesignEventsAreaShowsOnceItsPicturesAreReadyUnlessThePopupClosedMeanwhile(bool isClosedMeanwhile)
+    {
+        var designEvents = new HeldDesignEventsArea();
+        ProjectContainer.Installer = container =>
+        {
+            ProjectInstaller.Install(container);
+            container.BindInstance<IDesignEventsArea>(designEvents).OnlyInto<AssetTab>();
+        };
+        Launch();
+        OpenTasks();
+        Tap("AssetsTab");
+        StepSeconds(0.2f);
+        var page = Node.FindAnywhere<AssetTab>()!;
+
+        page.Areas[AssetArea.DesignEvents].Button!.Click();
+        Step(2);
+        Assert.Equal(AssetArea.Contacts, page.SelectedArea);
+        if (isClosedMeanwhile)
+            CloseTasks();
+        designEvents.Show!();
+
+        Assert.Equal(isClosedMeanwhile ? AssetArea.Contacts : AssetArea.DesignEvents, page.SelectedArea);
+        if (!isClosedMeanwhile)
+            Assert.True(page.Areas[AssetArea.DesignEvents].Area.ActiveInHierarchy);
+    }
+
     /// <summary>The catalogue hides the people under its own name, and lets them come back under it when it closes.</summary>
     [Fact]
     public void TheDesignEventsCatalogueOpensOnItsPageWithoutTheSoundOfAChangeOfPageAndHidesThePeopleUnderItsName()
@@ -671,6 +705,16 @@ public sealed class TasksPopupTests : EconomyTest
     {
         Popups.Show(new TasksPopupData(TasksPopup.TasksTabName, assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(1.5f);
+    }
+
+    /// <summary>Design events whose pictures are readied only when the test says so.</summary>
+    private sealed class HeldDesignEventsArea : IDesignEventsArea
+    {
+        public Action? Show { get; private set; }
+
+        public void Open(Action show) => Show = show;
+
+        public bool WantsAttention() => false;
     }
 
     private void CloseTasks()

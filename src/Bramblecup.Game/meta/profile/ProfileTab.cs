@@ -83,6 +83,7 @@ public sealed class ProfileTab : BaseTab
         // otherwise still show in the profile's copy.
         var frame = isOwn ? _frameManager.GetCurrentFrameType() : profile.CurrentFrameType;
         _frameSprites.SetFrameImageOrDefault(FrameImage, frame == FrameType.Invalid ? FrameType.Frame1 : frame);
+        // The new frames are the player's own, and another player's page has no editor to lead to them.
         NewFramesIndicator.SetActive(isOwn && _frameManager.HasAnyNewFrames());
         if (isOwn)
             _signalBus.Subscribe<NameEnterSignal>(OnNameEntered);
