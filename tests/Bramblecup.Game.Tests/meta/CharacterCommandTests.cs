@@ -431,6 +431,17 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Equal(0, measure.Allocated);
     }
 
+    /// <summary>A lookup takes the first record of a name that fits, so the shipped table must stand in the order that its sort gives.</summary>
+    [Fact]
+    public void TheShippedActionsStandInTheirSortedOrder()
+    {
+        var shipped = Get<CharacterAnimationManager>().Records.Select(record => (record.AnimationName, record.Priority, record.AnimationGroup)).ToList();
+        var sorted = new CharacterAnimationCollection { CharacterAnimationData = [.. Get<CharacterAnimationManager>().Records] };
+        sorted.Sort();
+
+        Assert.Equal(shipped, sorted.CharacterAnimationData.Select(record => (record.AnimationName, record.Priority, record.AnimationGroup)));
+    }
+
     /// <summary>
     /// A walk keeps the wait for its path and runs it again, so that asking for one makes nothing once warm. Walks asked for in one
     /// frame each wait on their own, as before: the person goes where the last leads and only its end is told; a walk after them is

@@ -10,6 +10,9 @@ public sealed class SpriteAtlasLoader : Manager
     private readonly Dictionary<string, List<Action<SpriteAtlas?>>> _atlasLoadRequests = [];
     private SpriteAtlasCollection? _spriteAtlasCollection;
 
+    /// <summary>The interface kit's own list of images whose atlas has not come yet, taken when the loader starts; not ours to own.</summary>
+    private List<Image>? _texturelessImages;
+
     /// <summary>The lookup handed to the rebinding, made once: a new one each frame would be garbage.</summary>
     private Func<string, SpriteAtlas?>? _atlasOf;
 
@@ -67,14 +70,15 @@ public sealed class SpriteAtlasLoader : Manager
     /// </summary>
     public void RebindWaitingImages()
     {
-        if (IsReady())
-            RebindWaitingImages(_atlasOf ??= GetSpriteAtlas);
+        if (IsReady() && _texturelessImages is { } waiting)
+            RebindWaitingImages(waiting, _atlasOf ??= GetSpriteAtlas);
     }
 
     /// <summary>Gives each waiting image its sprite from the atlas that <paramref name="atlasOf"/> holds under the awaited name.</summary>
-    public static void RebindWaitingImages(Func<string, SpriteAtlas?> atlasOf)
+    public static void RebindWaitingImages(Func<string, SpriteAtlas?> atlasOf) => RebindWaitingImages(Image.WaitingForAtlas, atlasOf);
+
+    private static void RebindWaitingImages(List<Image> waiting, Func<string, SpriteAtlas?> atlasOf)
     {
-        var waiting = Image.WaitingForAtlas;
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
             var image = waiting[i];
@@ -100,6 +104,7 @@ public sealed class SpriteAtlasLoader : Manager
 
     protected override IEnumerator InitializeManager()
     {
+        _texturelessImages = Image.WaitingForAtlas;
         SetManagerReady();
         yield break;
     }

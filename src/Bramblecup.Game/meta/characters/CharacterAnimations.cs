@@ -133,6 +133,11 @@ public sealed class CharacterAnimationCollection
     }
 
     public static bool ValidateClipNames() => false;
+
+    /// <summary>The table is a source of the content build, so the game has nothing to write back.</summary>
+    public static void Save()
+    {
+    }
 }
 
 /// <summary>Looks animation records up by name and body type, and picks random short idles.</summary>

@@ -13,7 +13,8 @@ public static class ClanMemberProfile
             || clans.CachedMyClanMemberCommonData.GetValueOrDefault(memberId) is not { } common)
             return null;
 
-        if (help.GetMemberHelpPoints().TryGetValue(memberId, out int points) && points > profile.HelpCount)
+        // Points asked before the requests are in would be reported as an error; the profile's own count stands until then.
+        if (help.IsHelpReady() && help.GetMemberHelpPoints().TryGetValue(memberId, out int points) && points > profile.HelpCount)
             profile.HelpCount = points;
         return new ProfilePopupData(profile, common, memberId, typeof(ClanPopup), tab, ProfilePopupData.ProfileTabName, overrideClanData: true);
     }
