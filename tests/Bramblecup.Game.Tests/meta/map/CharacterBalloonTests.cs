@@ -1,6 +1,7 @@
 using Bramblecup.DevTools;
 using Bramblecup.Engine.UI;
 using Bramblecup.Meta;
+using Bramblecup.Platform.AppServices;
 using Vexmoor.CheatModule;
 
 namespace Bramblecup.Tests.Meta;
@@ -40,6 +41,38 @@ public sealed class CharacterBalloonTests : CafeVisitTest
     [InlineData(true, 500f, 740f, true)]
     public void ABalloonStartsAboveTheHeadOnlyWithRoomAboveIt(bool wasTop, float y, float maxY, bool top) =>
         Assert.Equal(top, SpeechBalloon.InitialTopMode(wasTop, y, maxY, 1));
+
+    /// <summary>
+    /// The remote multiplier stretches a dialog's line but not a line said at random; a line of no time stays until it is hidden.
+    /// </summary>
+    [Fact]
+    public void ADialogsLineLastsByTheRemoteMultiplierARandomOneItsOwnTimeAndOneOfNoTimeUntilHidden()
+    {
+        RemoteConfigKit.Publish(SpeechBalloon.DurationMultiplierKey, "2");
+        StepSeconds(1.1f);
+        Get<IRemoteConfigWrapper>().ResetCache();
+        Get<IRemoteConfigWrapper>().UpdateConfig();
+        Step(3);
+        var balloons = Ziv().CharacterBalloonController!;
+        var ended = new List<string>();
+
+        balloons.ShowSpeech(Line, 1, () => ended.Add("dialog"), false, false);
+        var speech = balloons.SpeechBalloon!;
+        StepSeconds(1.5f);
+        Assert.True(speech.IsShown);
+        StepSeconds(0.6f);
+        Assert.Equal(["dialog"], ended);
+
+        balloons.ShowSpeech(Line, 1, () => ended.Add("random"), false, true);
+        StepSeconds(1.1f);
+        Assert.Equal(["dialog", "random"], ended);
+
+        balloons.ShowSpeech(Line, 0, () => ended.Add("untimed"), false, false);
+        StepSeconds(30);
+        Assert.True(speech.IsShown);
+        balloons.Hide();
+        Assert.Equal(["dialog", "random", "untimed"], ended);
+    }
 
     /// <summary>
     /// A character shows one kind of balloon at a time: her emotion ends her line, with its callback, and her line ends her emotion,
