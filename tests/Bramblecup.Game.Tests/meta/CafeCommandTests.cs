@@ -147,6 +147,43 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     /// <summary>
+    /// The one who jumps sets off from where they stand, seated from the start, and lands on the seat 0.3 s later; a skip on the way
+    /// calls nothing back and, unforced, keeps the seat, while a forced one gives it back; the next jump lands again.
+    /// </summary>
+    [Fact]
+    public void AJumpOntoASeatLandsAfterItsTimeAndASkipOnTheWayKeepsTheSeatUnlessForced()
+    {
+        Run("Set", $"CharacterCreateAndSet CharacterName={Person} LocatorAreaId=1 LocatorName={_place}");
+        var person = Character!;
+        person.CharacterPanelId = Character.JumpingPanelId;
+        var ai = person.CharacterAI!;
+        var seat = _seats[0].GetSitLocator()!.Node;
+        int landed = 0;
+
+        Vector3 start = person.Node.Position;
+        ai.SetCurrentLocator(_seats[0]);
+        person.Sit(seat.Position, seat.Euler, "Sit", () => landed++);
+        Assert.Equal((true, start), (person.IsSitting, person.Node.Position));
+        StepSeconds(0.15f);
+        Assert.NotEqual(seat.Position, person.Node.Position);
+
+        person.Reset(forceAnimatorReset: false);
+        StepSeconds(0.5f);
+        Assert.Equal((0, true, true), (landed, person.IsSitting, _seats[0].IsReserved()));
+
+        person.Reset(forceAnimatorReset: true);
+        Assert.Equal((false, false), (person.IsSitting, _seats[0].IsReserved()));
+
+        person.Stand(start);
+        ai.SetCurrentLocator(_seats[0]);
+        person.Sit(seat.Position, seat.Euler, "Sit", () => landed++);
+        StepSeconds(0.25f);
+        Assert.Equal(0, landed);
+        StepSeconds(0.1f);
+        Assert.Equal((1, seat.Position), (landed, person.Node.Position));
+    }
+
+    /// <summary>
     /// Every seat of the item taken, the last by a customer: a story person's sit sends the customer and their visit away at once and
     /// takes that seat; the other story people keep theirs.
     /// </summary>
