@@ -76,6 +76,37 @@ public sealed class FirehoseSenderTests : EngineTest
         Assert.True(sender.IsAvailable());
     }
 
+    /// <summary>
+    /// A kind that the configuration names no stream for is answered at once and dropped, with one warning, so that it holds no request
+    /// open and keeps no later batch from going; of two streams named for one kind the later is the one.
+    /// </summary>
+    [Fact]
+    public void AKindWithNoStreamIsDroppedWithOneWordAndTheLaterOfTwoStreamsForAKindIsUsed()
+    {
+        var stream = new Stream { Status = 200 };
+        var sender = new FirehoseLogSender(DevelopmentPlatform.Test, () => true, new RecordStreamKit(stream, "app"));
+        sender.Config._deliveryStreamNames.RemoveAll(entry => entry.type == LogTypes.Performance);
+        sender.Config._deliveryStreamNames.Add(new TypeStreamName { type = LogTypes.Dev, DeliveryStreamName = "later-dev-stream" });
+        sender.Config.Serialize();
+        Assert.Equal("later-dev-stream", sender.Config.DeliveryStreamNames[LogTypes.Dev]);
+
+        int answers = 0;
+        for (int i = 0; i < 2; i++)
+        {
+            sender.BatchSend(sender.Prepare(LogTypes.Performance, [], sender.CognitoIdentityId), _ => answers++, _ => { });
+            Assert.False(sender.IsRunning);
+            Assert.True(sender.IsAvailable());
+        }
+
+        Assert.Equal(2, answers);
+        Assert.Single(Log, entry => entry.Text.Contains("names no stream for a kind", StringComparison.Ordinal));
+
+        sender.BatchSend(sender.Prepare(LogTypes.Dev, [], sender.CognitoIdentityId), _ => answers++, _ => { });
+        StepUntil(() => !sender.IsRunning);
+        Assert.Equal(3, answers);
+        Assert.Contains(stream.Paths, path => path.Contains("later-dev-stream", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void RefusedRecordsCountAsAFailureAndWithTheErrorLogOffAFailedBatchSaysNothing()
     {
