@@ -68,6 +68,21 @@ visit Chairs Tables
   Customer3 stands
   Customer3 leaves
 
+visit Chairs Tables
+  Customer1 walks Entrance|Middle
+  & Customer7 walks Entrance|Middle
+  Customer1 sits Chairs
+  & Customer7 sits Chairs
+  Customer1 eats
+  & Customer7 eats
+  tip
+  Customer1 SitTalk 8
+  & Customer7 SitEat 8
+  Customer1 stands
+  & Customer7 stands
+  Customer1 leaves
+  & Customer7 leaves
+
 visit Nook
   Customer4 walks Entrance|Middle
   Customer4 sits Nook

@@ -156,6 +156,24 @@ public sealed class VisitTests : CafeVisitTest
         Assert.Single(visits.ActiveVisits);
     }
 
+    /// <summary>
+    /// A child comes in with a grown-up, and where the grown-up sits straight down the child hops from the spot before the seat onto
+    /// it, seated from the hop's start and on the seat once it lands.
+    /// </summary>
+    [Fact]
+    public void AChildCustomerHopsOntoTheirSeat()
+    {
+        VisitData withChild = Get<VisitDataManager>().Visits.Single(visit => visit.CharacterTypes.Contains(CharacterType.ChildCustomer));
+        Visit visit = StartOne(withChild);
+        Character child = visit.Characters.Single(customer => customer.CharacterPanelId == Character.JumpingPanelId);
+        StepUntil(() => child.IsSitting, limitSeconds: 60);
+        Vector3 seat = child.CharacterAI!.GetCurrentLocator()!.GetSitLocator()!.Node.Position;
+        Assert.NotEqual(seat, child.Node.Position);
+
+        StepSeconds(0.35f);
+        Assert.Equal(seat, child.Node.Position);
+    }
+
     /// <summary>Starts visits until one of the given kind runs, or any; the others are sent away. Without stepping, all in this frame.</summary>
     private Visit StartOne(VisitData? kind, bool stepping = true)
     {

@@ -12,7 +12,7 @@ public sealed class Character : Component
     public const string CutsceneMoveSpeedKey = "character_cutscene_move_speed_multiplier";
     public const string RotateSpeedKey = "character_rotate_speed_multiplier";
 
-    /// <summary>The parrot hops into its seat.</summary>
+    /// <summary>The one who hops into a seat, where the others sit straight down: the child customer.</summary>
     public const string JumpingPanelId = "76";
 
     private const float SeatJumpPower = 0.3f, SeatJumpSeconds = 0.3f;
