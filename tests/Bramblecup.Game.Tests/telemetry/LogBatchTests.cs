@@ -69,6 +69,57 @@ public sealed class LogBatchTests : AppTest
         Assert.Equal(1, _stream.Count("Another class still speaks"));
     }
 
+    /// <summary>
+    /// The backend's limits by class stand over the general one: -1 frees a class, a limit below it is not one, and a class's own limit
+    /// mutes it at its own count.
+    /// </summary>
+    [Fact]
+    public void TheBackendsClassLimitsFreeOrCapAClassAndALimitBelowMinusOneLeavesTheGeneralOne()
+    {
+        Cloud.Settings["FirehoseDeveloperLogLimitsByClass"] = """{"FreeClass": -1, "StrictClass": 2, "UnlimitedByMistake": -2}""";
+        Launch();
+        foreach (string className in new[] { "FreeClass", "StrictClass", "UnlimitedByMistake" })
+        {
+            for (int i = 1; i <= 27; i++)
+                LogManager.sendLogWarningEvent($"{className} line {i:00}", LogPriority.NORMAL, className: className);
+        }
+
+        StepSeconds(30);
+
+        Assert.Equal(27, Enumerable.Range(1, 27).Count(i => _stream.Count($"FreeClass line {i:00}") == 1));
+        Assert.Equal([1, 1, 0], [.. Enumerable.Range(1, 3).Select(i => _stream.Count($"StrictClass line {i:00}"))]);
+        Assert.Equal([1, 0], [.. new[] { 25, 26 }.Select(i => _stream.Count($"UnlimitedByMistake line {i:00}"))]);
+        Assert.Equal(2, _stream.Count("Reached Critical Developer Log Count"));
+    }
+
+    /// <summary>
+    /// With every kind off when the game starts, the logger stays out of the run even once a kind is switched on. The performance
+    /// kind's switch ends in a "d": the same name without it switches nothing.
+    /// </summary>
+    [Fact]
+    public void WithEveryKindOffAtTheStartTheLoggerNeverJoinsTheRun()
+    {
+        string[] switches =
+        [
+            "FirehoseDevLogEnable", "FirehoseAccessLogEnable", "FirehoseActionLogEnable", "FirehoseDiffLogEnable", "FirehoseStateLogEnable",
+            "FirehosePaymentLogEnable", "FirehosePerformanceLogEnabled",
+        ];
+        foreach (string key in switches)
+            Cloud.Settings[key] = " FALSE ";
+        Cloud.Settings["FirehosePerformanceLogEnable"] = "true";
+        Launch();
+        var logger = Get<FirehoseLogger>();
+
+        Cloud.Settings["FirehoseDevLogEnable"] = "true";
+        logger.SetSettings();
+        Warn("Written while the logger is out of the run");
+        StepSeconds(30);
+
+        Assert.False(logger.IsReady());
+        Assert.Equal(0, _stream.Count("Written while the logger is out of the run"));
+        Assert.Empty(_stream.Stored);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
