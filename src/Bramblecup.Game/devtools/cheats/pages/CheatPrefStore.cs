@@ -15,6 +15,9 @@ public sealed class CheatPrefStore : BaseCheat
     private readonly List<KeyValuePair<string, string>> _longNodes = [];
     private string _prefStore = "";
 
+    // The keys in the order their controls were laid out, the long ones after a blank line.
+    private string _layout = "";
+
     public CheatPrefStore() => this.SetCheatDepartment(CheatForDepartment.Dev);
 
     /// <summary>The text an entry is copied as: its key, a line break, its value, a line break.</summary>
@@ -50,6 +53,14 @@ public sealed class CheatPrefStore : BaseCheat
 
         _prefStore = dump.ToString();
         string logged = log.ToString();
+
+        // The game writes to the store between two openings of the page, so its controls are laid out again once the entries have
+        // changed: a key that is gone would keep its button, and a new one would be placed after the long values, each beside the
+        // field of another entry. While nothing changed, the controls stay the ones that the view shows.
+        string layout = string.Join('\n', _shortNodes.Select(entry => entry.Key)) + "\n\n" + string.Join('\n', _longNodes.Select(entry => entry.Key));
+        if (layout != _layout)
+            this.ClearVisibleArguments();
+        _layout = layout;
         this.SetDescription("Button Warning", "Buttons copy relevant values to clipboard and prints it on the console.");
         this.SetButtonArgument("Print and Copy All", () => Copy(_prefStore, logged));
         int n = 1;
