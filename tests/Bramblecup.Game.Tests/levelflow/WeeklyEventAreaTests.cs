@@ -123,6 +123,25 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
         Assert.Equal(1, kept);
     }
 
+    /// <summary>A fill too short to see shows at once, and the bar still rests its 0.25 s before the pass counts as shown.</summary>
+    [Fact]
+    public void AnInstantFillStillRestsBeforeThePassEnds()
+    {
+        var area = Templates.Load<WeeklyEventArea>(WeeklyEventArea.TemplatePath).Instantiate(Popups.DefaultCanvas);
+        int kept = 0;
+        var vip = new WeeklyEventAreaViewData.VipData(true, 0, 0, 1000, 1, 0, 3600, null, _ => 1000, _ => 0, () => kept++, null);
+        area.SetView(new WeeklyEventAreaViewData(Flags.Vip, null, vip, null), false);
+        var item = area.GetVipPassItem()!;
+
+        item.PlayAddAnimation(1, false, () => { }, () => { }, () => { });
+        item.OnAddAnimationComplete();
+        StepUntil(() => item.FillSlider.Value.Text == "1/1000", 1);
+        StepSeconds(0.2f);
+        Assert.Equal(0, kept);
+        StepSeconds(0.1f);
+        Assert.Equal(1, kept);
+    }
+
     /// <summary>A boosted win's points wear the doubled look on the pass and the crowns alike; a plain win's keep the text's own.</summary>
     [Fact]
     public void ABoostedAddWearsTheDoubledLookAndAPlainOneKeepsItsOwn()

@@ -12,6 +12,12 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
     public const float SliderFillDuration = 0.5f;
     public const int MaxIterations = 100;
 
+    /// <summary>A stage's fill no longer than this is made at once.</summary>
+    public const float InstantFillSeconds = 0.01f;
+
+    /// <summary>The rest of the bar after each fill.</summary>
+    public const float FillPauseSeconds = 0.25f;
+
     private int _currentValue;
     private int _targetValue;
     private int _newValue;
@@ -170,15 +176,16 @@ public sealed class WeeklyRewardAreaVipPassItem : WeeklyRewardAreaItem
             int amount = Math.Min(remaining, _targetValue - start);
             int end = start + amount;
             ShowBar(start, _targetValue);
+            // A fill too short to see is made at once; either way the bar then rests a moment before it goes on or ends.
             float seconds = amount / (float)_targetValue * SliderFillDuration;
-            if (seconds > 0.01f)
+            if (seconds > InstantFillSeconds)
             {
                 _fillTween = Tween.Value(start, end, seconds, value => ShowBar((int)value, _targetValue)).SetEase(Ease.OutSine);
                 yield return _fillTween;
-                yield return Wait.Seconds(0.25f);
             }
 
             ShowBar(end, _targetValue);
+            yield return Wait.Seconds(FillPauseSeconds);
             _currentValue = end;
             remaining -= amount;
             if (end >= _targetValue)
