@@ -11,6 +11,12 @@ public sealed class Table : Component
 
     private TableCoin? _tableCoin;
 
+    /// <summary>
+    /// The coins of this table that the manager counts as lying out: those shown on a free table. The staff's coin for every table
+    /// replaces coins that are counted, where a leaving customer replaces coins already taken off the count as the first one sat down.
+    /// </summary>
+    private int _countedCoin;
+
     public int SittingCustomerCount { get; private set; }
 
     public int Coin { get; private set; }
@@ -28,7 +34,7 @@ public sealed class Table : Component
         if (SittingCustomerCount == 0)
         {
             _tableCoin?.HideCoin();
-            Manager?.OnCustomerSit(Coin);
+            Uncount();
         }
 
         SittingCustomerCount++;
@@ -58,6 +64,7 @@ public sealed class Table : Component
         if (GetTableCoin() is not { } view)
             return;
 
+        Uncount();
         Coin = Math.Max(coin, 0);
         if (Coin < 1)
         {
@@ -66,7 +73,7 @@ public sealed class Table : Component
         }
 
         view.ShowCoin();
-        Manager?.OnCustomerStand(Coin);
+        Count(Coin);
     }
 
     /// <summary>Adds start-up coins; they count only while the table is free, so that hidden coins never use up the day's maximum.</summary>
@@ -84,7 +91,7 @@ public sealed class Table : Component
 
         Coin += coin;
         view.ShowCoin();
-        Manager?.OnCustomerStand(coin);
+        Count(coin);
         return true;
     }
 
@@ -96,6 +103,7 @@ public sealed class Table : Component
     {
         SittingCustomerCount = 0;
         Coin = 0;
+        _countedCoin = 0;
         _tableCoin?.HideCoin();
     }
 
@@ -119,9 +127,22 @@ public sealed class Table : Component
         }
 
         Manager?.OnCollectCoin(coin);
+        _countedCoin = 0;
         CreateCoinTween(coin);
         Coin = 0;
         _tableCoin.HideCoin();
+    }
+
+    private void Count(int coin)
+    {
+        _countedCoin += coin;
+        Manager?.OnCustomerStand(coin);
+    }
+
+    private void Uncount()
+    {
+        Manager?.OnCustomerSit(_countedCoin);
+        _countedCoin = 0;
     }
 
     public TableCoin? GetTableCoin()

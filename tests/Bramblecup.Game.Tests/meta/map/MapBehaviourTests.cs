@@ -72,6 +72,21 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(0, coins.GetDailyCollectedCoin());
     }
 
+    /// <summary>The staff's coin for every table replaces what lies there, and the count of coins lying out follows it.</summary>
+    [Fact]
+    public void ReplacingAFreeTablesCoinsCountsOnlyTheNewOnes()
+    {
+        var (table, coins) = TableWithDish();
+        Assert.True(table.AddCoin(2));
+
+        table.SetCoin(1);
+        table.SetCoin(1);
+        Assert.Equal(1, coins.GetCoinsOnTable());
+
+        table.OnSit();
+        Assert.Equal(0, coins.GetCoinsOnTable());
+    }
+
     [Fact]
     public void ATablesCoinLiesWhereItsDishIsAndIsNamedForTheItem()
     {
