@@ -127,7 +127,8 @@ public sealed class SlotMachineTests : LevelFixture
 
     /// <summary>
     /// A thrown power-up flies for its distance to the 0.33 over 5 seconds, swerves a square aside and back when its square lies straight
-    /// below, becomes the power-up there, and keeps the square a half second under its own label; the last flight lets the board go on.
+    /// below, becomes the power-up there, and keeps the square a half second under its own label, holding the board as long; the last
+    /// flight lets its caller's hold go.
     /// </summary>
     [Fact]
     public void AThrownPowerUpSwervesOnItsWayDownItsColumnAndRestsOnItsSquare()
@@ -152,8 +153,48 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.Equal("", string.Concat(AnimationTracker.Instance.GetRegisteredAnimations().Where(name => name == key)));
         Assert.Contains("SlotMachineBlockPowerUpAnimation0", Board.PrintLocks());
         Assert.DoesNotContain("Throw", Board.PrintLocks());
+        Assert.True(AnimationTracker.Instance.IsAnyPlaying());
         StepSeconds(0.55f);
         Assert.DoesNotContain("SlotMachineBlockPowerUpAnimation0", Board.PrintLocks());
+        Assert.False(AnimationTracker.Instance.IsAnyPlaying());
+    }
+
+    /// <summary>
+    /// A power-up thrown as the level is won lands over a gap, where it falls once its rest ends. The ending waits for that fall before
+    /// it counts the coins: the board that the coin counter comes up over stays as it is under the success popup, with nothing locked.
+    /// </summary>
+    [Fact]
+    public void AWonLevelCountsItsCoinsOnlyOnceAThrownPowerUpHasSettled()
+    {
+        Play("""
+            goals: r=3
+            spawn: marked
+            board: |
+              y b 1 1
+              g y 1 -
+              y b r -
+              r r g y
+            """);
+        var tracker = AnimationTracker.Instance;
+        var goals = TargetManager.Instance.targetsView;
+        BeginSwap(2, 1, 2, 0);
+        StepUntil(() => State == BoardState.Complete);
+        // The machine's own hold, which its last flight lets go.
+        string hold = tracker.RegisterAnimation("SlotThrow");
+        StepUntil(() => tracker.GetRegisteredAnimationCount() == 1);
+        Assert.Null(goals.coinItemView);
+
+        Board.LockSquare(Pos(3, 2), "Throw");
+        var flyer = Pool.Spawn(PowerUpTweenController.Template, Board.SquarePositionToRealGlobalPosition(3, 3).ToVector3(), Board.animationsRoot);
+        flyer.ActivatePowerUpTweenObject(DropType.Bomb);
+        flyer.StartMoveSequence(Pos(3, 2), Pos(3, 2), index: 0, totalCount: 1, hold, "Throw");
+        StepUntil(() => goals.coinItemView != null);
+        var counted = (Picture, Board.PrintLocks());
+        StepUntil(() => Services.Resolve<PopupManager>().IsOpen<LevelSuccessPopup>());
+        StepSeconds(1);
+
+        Assert.Equal(DropType.Bomb, DropAt(3, 1));
+        Assert.Equal((Picture, ""), counted);
     }
 
     /// <summary>A slot's firework points the way the firework it throws will fire, as that firework's drop does on the board.</summary>

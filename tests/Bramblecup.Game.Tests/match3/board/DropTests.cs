@@ -256,6 +256,30 @@ public sealed class DropTests : LevelFixture
         Assert.True(drop.animator.IsInState(DropStates.Idle));
     }
 
+    /// <summary>
+    /// A drop born or made a power-up on a board that a popup has hidden holds nothing: its clip stands still there, and its keys were
+    /// let go when the board was hidden. Shown again, it plays to its end.
+    /// </summary>
+    [Fact]
+    public void ADropOnAHiddenBoardHoldsTheBoardForNothing()
+    {
+        Play(Plain);
+        var born = ContainerAt(0, 0).dropController!;
+        var powerUp = ContainerAt(1, 0).dropController!;
+        var ended = false;
+        Board.Match3Roots.SetActive(false);
+
+        born.AnimateBorn(isGeneratorSpawn: false);
+        powerUp.AnimateSpawnPowerUp(Pos(1, 0), isFast: true, null, () => ended = true);
+        Assert.Empty(AnimationTracker.Instance.GetRegisteredAnimations());
+
+        Board.Match3Roots.SetActive(true);
+        StepSeconds(2);
+        Assert.True(ended);
+        Assert.True(born.animator.IsInState(DropStates.Idle));
+        Assert.Empty(AnimationTracker.Instance.GetRegisteredAnimations());
+    }
+
     [Fact]
     public void EveryDropReportsBackFromEveryAnimation()
     {

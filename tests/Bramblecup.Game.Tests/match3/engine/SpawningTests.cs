@@ -203,6 +203,45 @@ public sealed class SpawningTests : LevelFixture
         Assert.Equal((true, false), (Spawner.IsLimitedDrop(DropType.Teacup), Spawner.IsLimitedDrop(DropType.Color1)));
     }
 
+    /// <summary>
+    /// A refill holds the board from its first item until it finds its point taken, also where an item has landed before the next is
+    /// due, as falls do that let go as they land; then it lets go.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARefillHoldsTheBoardUntilItsColumnIsFull(bool stableFlow)
+    {
+        Remote("match3_stable_flow_enabled", stableFlow);
+        Play(Pipe + "patterns:\n  fixed: b g y r");
+        var tracker = AnimationTracker.Instance;
+        var restedAt = new List<string>();
+
+        GravityManager.Instance.EnableGravity();
+        StepUntil(() =>
+        {
+            if (!tracker.IsAnyPlaying())
+                restedAt.Add(Picture.Replace('\n', '/'));
+            return !Spawner.IsSpawnAvailable(Pos(0, 3)) && restedAt.Count > 0;
+        });
+
+        Assert.Equal(["r/y/g/b"], restedAt.Distinct());
+        Assert.Empty(tracker.GetRegisteredAnimations());
+    }
+
+    /// <summary>A pattern that names nothing keeps its point looking, and holds the board for none of it.</summary>
+    [Fact]
+    public void ARefillThatBringsNothingLetsTheBoardRest()
+    {
+        Play(Pipe + "patterns:\n  fixed: None");
+
+        GravityManager.Instance.EnableGravity();
+        StepSeconds(1);
+
+        Assert.Empty(AnimationTracker.Instance.GetRegisteredAnimations());
+        Assert.Equal(DropType.None, DropAt(0, 0));
+    }
+
     [Fact]
     public void ASpawnPointUnderAWallOnItsTopEdgeNeverSpawns()
     {

@@ -193,8 +193,15 @@ public partial class DropController : Component
         return (RunNearEnd, Complete);
     }
 
-    private Action HoldBoardWhileShown(string label)
+    /// <summary>
+    /// Holds the board for as long as the drop is shown on it. A drop on a hidden board takes no key: its clip stands still there, and
+    /// its disabling has already let go of its keys, so nothing would ever let go of one taken now.
+    /// </summary>
+    private Action? HoldBoardWhileShown(string label)
     {
+        if (!Node.ActiveInHierarchy)
+            return null;
+
         var key = AnimationTracker.Instance.RegisterAnimation(Node, label);
         AddTrackerToList(key);
         return () =>

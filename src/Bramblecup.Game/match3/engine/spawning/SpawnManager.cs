@@ -155,18 +155,15 @@ public sealed partial class SpawnManager : Match3Manager<SpawnManager>, IMoveLis
         && (pattern.isGenerator || ShowAlternateGenerator());
 
     /// <summary>Chooses one item and drops it in at the spawn point. False when the point is not free.</summary>
-    public bool Spawn(SquarePosition position)
-    {
-        if (!IsSpawnAvailable(position))
-            return false;
-
-        var item = ChooseItem(position);
-        _lastSpawnedDropTypes[position] = item.Drop;
-        SpawnSelectedContents(position, item);
-        return true;
-    }
+    public bool Spawn(SquarePosition position) => Spawn(position, out _);
 
     protected override void OnStart() => GetConsecutiveDropValues();
+
+    /// <summary>The refills stop with this node, and let go of the board as they stop.</summary>
+    protected override void OnDisable() => StopSpawning();
+
+    /// <summary>The key under which a spawn point's refill holds the board.</summary>
+    private static string RefillKey(SquarePosition position) => "Refill" + position;
 
     private static T Place<T>(Template<T> template, Node root, SquarePosition position) where T : EngineObject
     {
@@ -191,17 +188,42 @@ public sealed partial class SpawnManager : Match3Manager<SpawnManager>, IMoveLis
         (item.dropType is DropType.None or DropType.RandomColor || Limits.HasRoomFor(item.dropType))
         && (item.obstacleType == ObstacleType.None || Limits.HasRoomFor(item.obstacleType));
 
+    /// <summary>
+    /// Fills the point for as long as it stays free. From each item it brings until it looks again, the refill holds the board: the item
+    /// may have fallen and landed before the next is due, and a board at rest in between would let the moves' listeners, and a won
+    /// level's ending, go on while the refill still runs.
+    /// </summary>
     private IEnumerator SpawnWhileFree(SquarePosition position)
     {
-        while (AdjustedSpawn(position))
+        string refill = RefillKey(position);
+        while (AdjustedSpawn(position, out bool madeAnItem))
+        {
+            if (madeAnItem)
+                AnimationTracker.Instance.RegisterAnimation(refill);
             yield return Wait.Seconds(spawnDelay);
+            AnimationTracker.Instance.UnregisterAnimation(refill);
+        }
+
         _spawning.Remove(position);
     }
 
-    private bool AdjustedSpawn(SquarePosition position)
+    private bool AdjustedSpawn(SquarePosition position, out bool madeAnItem)
     {
         temporaryEasyModeActive = adjustedEasyModeActive && PlayRandom.Range(0.1f, 100f) < EasyModePercentage();
-        return Spawn(position);
+        return Spawn(position, out madeAnItem);
+    }
+
+    /// <summary>Spawns as <see cref="Spawn(SquarePosition)"/> does, and tells whether anything came of it: an item may name nothing.</summary>
+    private bool Spawn(SquarePosition position, out bool madeAnItem)
+    {
+        madeAnItem = false;
+        if (!IsSpawnAvailable(position))
+            return false;
+
+        var item = ChooseItem(position);
+        _lastSpawnedDropTypes[position] = item.Drop;
+        madeAnItem = SpawnSelectedContents(position, item);
+        return true;
     }
 
     private double EasyModePercentage()
@@ -215,6 +237,8 @@ public sealed partial class SpawnManager : Match3Manager<SpawnManager>, IMoveLis
     private void StopSpawning()
     {
         StopAllRoutines();
+        foreach (var position in _spawning)
+            AnimationTracker.Instance?.UnregisterAnimation(RefillKey(position));
         _spawning.Clear();
     }
 
@@ -252,16 +276,18 @@ public sealed partial class SpawnManager : Match3Manager<SpawnManager>, IMoveLis
         return new SpawnItem(_levelModel.dropSetModel.GetRandomDropType(evenly, _lastSpawnedDropTypes.GetValueOrDefault(position), chance));
     }
 
-    private void SpawnSelectedContents(SquarePosition position, SpawnItem item)
+    /// <summary>Builds the item above the point and lets it fall in. False when the item named nothing to build.</summary>
+    private bool SpawnSelectedContents(SquarePosition position, SpawnItem item)
     {
         bool leavesGenerator = item.Drop == DropType.None && HasVisibleGenerator(position.Square);
-        CreateContainerForSpawn(position + SquarePosition.Up, item, leavesGenerator);
+        bool isBuilt = CreateContainerForSpawn(position + SquarePosition.Up, item, leavesGenerator);
         if (leavesGenerator && generatorObjects.TryGetValue(position, out var generator))
             generator.AnimateSpawn(DropType.None, [item.Obstacle]);
         UpdateConsecutivePenalty(position);
+        return isBuilt;
     }
 
-    private void CreateContainerForSpawn(SquarePosition above, SpawnItem item, bool isGenerator)
+    private bool CreateContainerForSpawn(SquarePosition above, SpawnItem item, bool isGenerator)
     {
         if (item.Obstacle != ObstacleType.None)
         {
@@ -274,11 +300,12 @@ public sealed partial class SpawnManager : Match3Manager<SpawnManager>, IMoveLis
         if (item.Drop.IsPowerUp())
             MetricsManager.Instance.RecordCreatedPowerUp();
         if (ContainerManager.Instance.GetContainerController(above) is not { } container)
-            return;
+            return false;
 
         bool isGeneratorType = item.Drop.IsPowerUp() || item.Drop.IsCollectable() || item.Drop.IsDart() || item.Obstacle.IsGeneratorType();
         container.AnimateSpawn(isGenerator, isGeneratorType);
         GravityManager.Instance.CheckSquareGravity(above);
+        return true;
     }
 
     private DropType ApplyDartMagic(DropType drop) =>

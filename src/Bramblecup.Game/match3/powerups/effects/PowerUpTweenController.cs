@@ -152,17 +152,24 @@ public sealed class PowerUpTweenController : Component
         });
     }
 
-    /// <summary>Puts the power-up in the place of what stood on the square, which rests a moment under its own label.</summary>
+    /// <summary>
+    /// Puts the power-up in the place of what stood on the square, which rests a moment under its own label. The rest holds the board
+    /// too: gravity runs on the square once it ends, and may let the power-up fall and the board refill, so until then the board is not
+    /// done, and a won level must not end under it.
+    /// </summary>
     public void CreatePowerUp(SquarePosition squarePosition, int index)
     {
         var type = _powerUpType;
         HopFlight.Place(squarePosition, at => DropManager.Instance.CreateDrop(at, type, isInGamePlayCreation: true));
         string rest = CreationLockKey + index.ToString(CultureInfo.InvariantCulture);
         BoardManager.Instance.LockSquare(squarePosition, rest);
+        var tracker = AnimationTracker.Instance;
+        string restKey = tracker.RegisterAnimation(rest + squarePosition);
         BoardManager.Delay(CreationRestSeconds, () =>
         {
             BoardManager.Instance.UnlockSquare(squarePosition, rest);
             GravityManager.Instance.CheckSquareGravity(squarePosition);
+            tracker.UnregisterAnimation(restKey);
         }, unscaled: true);
     }
 
