@@ -54,6 +54,37 @@ public sealed class RepeatedCallTests : EngineTest
         Assert.Equal(6, _calls.Select(call => call.Headers[RestRequest.RequestIdHeader]).Distinct().Count());
     }
 
+    /// <summary>
+    /// A warm check that has to wait for the worker, held up as it takes the call before, still makes nothing on the main thread: the
+    /// wait for the worker's lock made its wait handle there, the first time, on a busy machine.
+    /// </summary>
+    [Fact]
+    public void AWarmCheckThatWaitsForTheWorkerToTakeTheCallBeforeMakesNothingEither()
+    {
+        var check = NewCheck();
+        for (int i = 0; i < 3; i++)
+        {
+            check.Repeat();
+            Step();
+        }
+
+        using var held = new ManualResetEventSlim();
+        var worker = new Thread(() => RestWorkRunner.WhileTakingTheNext(() =>
+        {
+            held.Set();
+            Thread.Sleep(200);
+        }));
+        worker.Start();
+        held.Wait();
+        long bytes = QuietMeasure.AllocatedBy(check.Repeat);
+        worker.Join();
+        Step();
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(4, _responses.Count);
+        Assert.Equal((200, false), (_responses[^1].StatusCode, check.IsOut));
+    }
+
     [Fact]
     public void AFailureOrAReplyFromOutsideTheBackendIsReportedAsTheOneOffRequestReportsIt()
     {

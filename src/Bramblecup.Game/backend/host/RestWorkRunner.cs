@@ -11,7 +11,11 @@ internal sealed class RestWorkRunner : IRepeatedWork
 {
     private static readonly Stack<RestWorkRunner> Free = new();
     private static readonly Queue<RestWorkRunner> Waiting = new();
-    private static readonly Lock Gate = new();
+
+    // A monitor's lock, not a Lock: the main thread takes it as the worker may, and a Lock makes its wait handle, a few hundred bytes, on
+    // the thread that first has to wait for it, so that a warm call made at the moment the worker was held up while taking the next
+    // one made something after all. A monitor waits without making anything.
+    private static readonly object Gate = new();
     private static readonly Handing Hand = new();
     private static bool _isHanding;
 
@@ -37,6 +41,13 @@ internal sealed class RestWorkRunner : IRepeatedWork
     }
 
     void IRepeatedWork.WaitForEnd() => _ended.Wait();
+
+    /// <summary>Runs the action holding the queue's lock, as the worker holds it while it takes the next call.</summary>
+    internal static void WhileTakingTheNext(Action action)
+    {
+        lock (Gate)
+            action();
+    }
 
     void IRepeatedWork.Deliver()
     {
