@@ -12,6 +12,10 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         ProjectContainer.Installer = null;
+        // A test without an engine of its own runs in the one that the test before it left, and may make things there, as the log
+        // facade makes its store at its first record. They end with that engine, in its profile, before this test takes a fresh one:
+        // ended after, the store wrote its records into this test's profile as a run of their own.
+        GameLoop.Reset(new VirtualClock(), seed: 1);
         DataFolder.UseTemporary();
         GameLoop.Reset(Clock, seed: 1);
         RestoreScreen();

@@ -229,3 +229,24 @@ public sealed class LogManagerTests : EngineTest
         }
     }
 }
+
+/// <summary>The log's store, as a test without an engine of its own leaves it behind, and the engine test after it.</summary>
+public sealed class LeftStoreTests
+{
+    [Fact]
+    public void AStoreMadeWithoutAnEngineTestEndsInItsOwnProfileAndNotInTheNextTests()
+    {
+        // As an engine test leaves the engine: fresh, in the profile that the test had.
+        GameLoop.Reset(new VirtualClock(), seed: 1);
+        string left = JsonSupport.GetPersistentFilePath(PersistentLogger.FilePath);
+        LogManager.sendLogWarningEvent("Logged by a test without an engine", LogPriority.NORMAL);
+        Assert.NotNull(PersistentLogger.Instance);
+
+        using (new NextTest())
+            Assert.False(JsonSupport.Exists(PersistentLogger.FilePath));
+
+        Assert.True(File.Exists(left), "The store ended without writing its records.");
+    }
+
+    private sealed class NextTest : EngineTest;
+}
