@@ -44,6 +44,30 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(1, GarlandHelper.Instance.GetGarlandDurabilityTotalScore());
     }
 
+    /// <summary>A garland that only loses a stage pops nothing, though by the end of its clip it shows its last stage.</summary>
+    [Fact]
+    public void AGarlandThatOnlyLosesAStagePopsNoNeighbour()
+    {
+        Play("""
+            colors: b g y r
+            goals: Garland=9
+            board: |
+              b g y r
+              e d y g
+              g b g b
+            legend:
+              e: Garland2
+              d: Garland4
+            """);
+
+        TriggerRouter.Trigger(Pos(0, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.Equal(ObstacleType.Garland1, ObstacleAt(0, 1));
+        Assert.Equal(ObstacleType.Garland4, ObstacleAt(1, 1));
+        Assert.Equal(0, Progress(TargetType.Garland));
+    }
+
     /// <summary>An almond goal larger than the almonds a level lays out puts the rest under honey, at random, in place of the drops there.</summary>
     [Fact]
     public void TheAlmondsThatTheGoalStillNeedsAreHiddenUnderHoney()
@@ -115,6 +139,44 @@ public sealed class ClusterTests : LevelFixture
             StepSeconds(0.2f);
             Assert.Equal([sound], BoardSoundsPlaying().Distinct());
         }
+    }
+
+    /// <summary>
+    /// The cracked hive lets its bee go at the hit after, on the honey that the same object goes on showing; a pooled hive comes back
+    /// without a bee waiting.
+    /// </summary>
+    [Fact]
+    public void TheHivesBeeFliesOffAtTheHitAfterTheHiveWasCracked()
+    {
+        Play("""
+            colors: b g y r
+            goals: Honey=9
+            board: |
+              b g y r
+              s y b g
+              g b g b
+            legend:
+              s: Honey7
+            """);
+        var hive = (HoneyObstacleController)ContainerAt(0, 1).obstacleControllers.Values.Single();
+        int Bees() => Node.FindAllAnywhere<BeeAnimationComponent>().Count(bee => bee.Node.ActiveInHierarchy);
+
+        TriggerRouter.Trigger(Pos(0, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        Settle();
+        Assert.Equal(ObstacleType.Honey6, ObstacleAt(0, 1));
+        Assert.Same(hive, ContainerAt(0, 1).obstacleControllers.Values.Single());
+        Assert.True(hive.beeBuffer);
+        Assert.Equal(0, Bees());
+
+        TriggerRouter.Trigger(Pos(0, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        StepSeconds(0.1f);
+        Assert.Equal(1, Bees());
+        Assert.False(hive.beeBuffer);
+        Settle();
+
+        hive.beeBuffer = true;
+        hive.PrepareForNewObstacle();
+        Assert.False(hive.beeBuffer);
     }
 
     /// <summary>Pressed, the hive buzzes; the other honeys answer with their quiver alone, their sounds being their hits'.</summary>
