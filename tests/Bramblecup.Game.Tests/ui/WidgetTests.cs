@@ -156,6 +156,63 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal((1, true), (clicks, toggle.IsOn));
     }
 
+    /// <summary>A press beside a menu is reported once; a press on it, or on what it holds, is not.</summary>
+    [Fact]
+    public void AnOutsideClickIsAPressBesideTheNodeAndNotOnItOrItsChildren()
+    {
+        var outside = new OutsideClickButton();
+        Node canvas = SceneLoader.ActiveScene.Add(new Node("Canvas", new Canvas { ReferenceSize = Screen.Size }));
+        Node menu = canvas.AddChild(new Node("Menu", new HitArea(), outside) { Size = new Vector2(200, 200) });
+        menu.AddChild(new Node("Item", new HitArea()) { Size = new Vector2(80, 80) });
+        int clicks = 0;
+        outside.OnClick += () => clicks++;
+        Vector2 middle = Screen.Size / 2;
+
+        foreach (Vector2 point in (Vector2[])[middle, middle + new Vector2(90, 90), middle + new Vector2(300, 0)])
+        {
+            InputFeed.Tap(point);
+            Step(3);
+        }
+
+        Assert.Equal(1, clicks);
+    }
+
+    /// <summary>
+    /// A field sends its text when its keyboard closes with Done, which is Enter here; leaving it with Escape or by a press elsewhere
+    /// sends nothing, and its keyboard reads as cancelled.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Enter, KeyboardStatus.Done, "cocoa")]
+    [InlineData(Key.Escape, KeyboardStatus.Canceled, null)]
+    [InlineData(null, KeyboardStatus.Canceled, null)]
+    public void ASubmitFieldSendsItsTextOnlyWhenItsKeyboardClosesWithDone(Key? closing, KeyboardStatus status, string? sent)
+    {
+        var label = new Label();
+        var field = new SubmitInputField(label);
+        SceneLoader.ActiveScene.Add(new Node("Search", field).With(new Node("Text", label)));
+        List<string> submitted = [];
+        field.OnSubmit += submitted.Add;
+
+        field.Focus();
+        Assert.Equal(KeyboardStatus.Visible, field.KeyboardStatus);
+        InputFeed.TypeText("cocoa");
+        Step(2);
+        if (closing is { } key)
+        {
+            InputFeed.PressKey(key);
+            InputFeed.ReleaseKey(key);
+        }
+        else
+        {
+            field.Unfocus();
+        }
+
+        Step(2);
+
+        Assert.Equal(status, field.KeyboardStatus);
+        Assert.Equal(sent is null ? [] : [sent], submitted);
+    }
+
     [Theory]
     [InlineData("Team 🍒 Cherry", "Team  Cherry")]
     [InlineData("a\\b\nc", "abc")]

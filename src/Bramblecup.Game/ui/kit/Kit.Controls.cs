@@ -56,16 +56,24 @@ public static partial class Kit
     /// Keeps out of a text that other players will read what it cannot carry: emoji and other characters of two halves, which the game's
     /// fonts do not draw, control characters and backslashes.
     /// </summary>
-    public static TextField Typed(TextField field) => field.With(new InputFieldInvalidPairModifier());
+    public static T Typed<T>(T field) where T : TextField => field.With(new InputFieldInvalidPairModifier());
 
     /// <summary>A box to type in, with a hint that shows while it is empty.</summary>
-    public static TextField InputBox(string hintKey = "", int characterLimit = 0, int lines = 1)
+    public static TextField InputBox(string hintKey = "", int characterLimit = 0, int lines = 1) =>
+        InputBox(text => new TextField(text), hintKey, characterLimit, lines);
+
+    /// <summary>A one-line box to type in that sends its text when its keyboard closes with Done.</summary>
+    public static SubmitInputField SubmitBox(string hintKey = "", int characterLimit = 0) =>
+        InputBox(text => new SubmitInputField(text), hintKey, characterLimit, lines: 1);
+
+    private static T InputBox<T>(Func<Label, T> make, string hintKey, int characterLimit, int lines) where T : TextField
     {
         TextStyle style = Styles.Body with { Alignment = lines > 1 ? Alignment.TopLeft : Alignment.Left, Wrap = lines > 1 };
         Label text = Plain("", style with { Color = Palette.Ink, MinSize = null }).Filling();
         Node hint = Localized(hintKey, style.In(Palette.Latte)).Filling().Node;
         Node area = Layer("TextArea", new RectMask { Padding = -6 }, hint, text).Filling(new Padding(28, 22, 28, 16));
-        var field = new TextField(text) { Placeholder = hint, CharacterLimit = characterLimit, MultiLine = lines > 1 };
+        T field = make(text);
+        (field.Placeholder, field.CharacterLimit, field.MultiLine) = (hint, characterLimit, lines > 1);
         new Node("InputBox", field, new Image { Sprite = SpriteOf("panel_field") }).With(area);
         return field.FillWidth().High(FieldHeight + (lines - 1) * style.Size * style.LineHeight);
     }

@@ -99,7 +99,7 @@ public sealed class ClanChatContextItem : Component
         ReportButton.OnClick(ReportConfirmation);
         CopyButton.OnClick(Copy);
         ProfileButton.OnClick(ShowProfile);
-        OutSideClickButton.Clicked += OnOutsideClick;
+        OutSideClickButton.OnClick += OnOutsideClick;
     }
 
     protected override void OnDestroy() => _profileUnavailableTweenSequence?.Kill();

@@ -50,7 +50,7 @@ public sealed class ClanChatTab : ClanPopupTab
     /// <summary>Hides the rows while the list is rebuilt.</summary>
     public CanvasGroup ChatScrollRenderer { get; set; } = null!;
 
-    public TextField InputField { get; set; } = null!;
+    public SubmitInputField InputField { get; set; } = null!;
 
     public Node InputArea { get; set; } = null!;
 
@@ -253,7 +253,7 @@ public sealed class ClanChatTab : ClanPopupTab
         ChatScroll.VerticalPosition = 0;
         ChatScrollRenderer.Alpha = 1;
         _started = true;
-        InputField.Submitted += Submit;
+        InputField.OnSubmit += Submit;
         RequestButton.OnClick(RequestLife);
         RequestFilterToggle.Changed += FilterRequests;
         ChatBlockedInfoButton.OnClick(ChatBlockedInfoClicked);

@@ -38,7 +38,7 @@ public static class ClanChatTemplates
             .Named("InboxFullNote").With(new CanvasGroup { BlocksRaycasts = false }).Hidden();
         Node request = Box(330, 104, tab.RequestButton.Filling(), tab.DisabledRequestButton.Filling(), tab.InboxFullTweenText.Pinned(Alignment.Top));
 
-        tab.InputField = Typed(InputBox("ui.popup.clan.chat.hint", 140).Named("ChatInput"));
+        tab.InputField = Typed(SubmitBox("ui.popup.clan.chat.hint", 140).Named("ChatInput"));
         KitButton send = IconButton("symbol_play", Tone.Go, 96).Named("SendButton");
         send.OnClick(() => tab.Submit(tab.InputField.Text));
         tab.InputArea = Row(tab.InputField.FillWidth(), send).Named("InputArea").Gap(10).FillWidth();

@@ -40,7 +40,7 @@ public static class ClanEnterTemplates
     private static ClanJoinTab JoinPage()
     {
         var tab = new ClanJoinTab();
-        tab.SearchField = InputBox("ui.popup.clanenter.join.search.hint", 24).Named("SearchField");
+        tab.SearchField = SubmitBox("ui.popup.clanenter.join.search.hint", 24).Named("SearchField");
         tab.SearchButton = IconButton("magnifier", Tone.Go, 96).Named("SearchButton");
         tab.PassiveSearchButton = IconButton("magnifier", Tone.Off, 96).Named("PassiveSearchButton");
         tab.RefreshButton = IconButton("symbol_refresh", Tone.Neutral, 96).Named("RefreshButton");

@@ -47,7 +47,7 @@ public sealed class ClanJoinTab : ClanPopupTab
     public KitButton InfoButton { get; set; } = null!;
 
     /// <summary>The search box; its submit (Enter, as the on-screen keyboard's "done" would) searches at once.</summary>
-    public TextField SearchField { get; set; } = null!;
+    public SubmitInputField SearchField { get; set; } = null!;
 
     public Node NoClanFoundText { get; set; } = null!;
 
@@ -184,7 +184,7 @@ public sealed class ClanJoinTab : ClanPopupTab
             _spriteAtlasLoader.RebindWaitingImages();
         });
         SearchField.Changed += SetButtonStatus;
-        SearchField.Submitted += Refresh;
+        SearchField.OnSubmit += Refresh;
         SetButtonStatus(SearchField.Text);
         _clanManager.GetMyClanJoinRequests(null, false);
         SearchRandom(noResultRecommends: false);

@@ -64,7 +64,7 @@ public sealed class ClanMemberContextItem : Component
         DemoteButton.OnClick(() => Then(item => item.DemoteConfirmation()));
         KickButton.OnClick(() => Then(item => item.KickConfirmation()));
         ProfileButton.OnClick(ShowProfile);
-        OutSideClickButton.Clicked += Hide;
+        OutSideClickButton.OnClick += Hide;
     }
 
     protected override void OnDestroy() => _tween?.Kill();

@@ -160,7 +160,7 @@ public sealed class ClanContributionMemberItem : Component
         DemoteButton.OnClick(DemoteConfirmation);
         KickButton.OnClick(KickConfirmation);
         EditButton.OnClick(EnterEditMode);
-        OutsideClickButton.Clicked += ExitEditMode;
+        OutsideClickButton.OnClick += ExitEditMode;
         Draw();
     }
 
