@@ -127,7 +127,7 @@ public sealed class CharacterCommandTests : CutsceneTest
         const string Dresser = "Ziv", Contact = "11";
         Run("Set", $"CharacterCreateAndSet CharacterName={Dresser} LocatorAreaId={Area} LocatorName={_places[0].Name}");
         var looks = Get<CharacterManager>().GetCharacter(Dresser)!.Looks!;
-        string outfit = looks.Cloths[1];
+        string outfit = looks.Cloths.Keys.ElementAt(1);
         var badges = Get<BadgeManager>();
         badges.RemoveBadge("taskpopup.contacts.character" + Contact);
 
@@ -138,6 +138,26 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Equal(mode == ExecutionMode.Startup ? CharacterRendererController.DefaultCloth : outfit, looks.Cloth);
         Assert.True(Get<CharacterInfoManager>().IsUnlocked(Contact));
         Assert.Equal(mode != ExecutionMode.Startup, badges.HasBadge("taskpopup.contacts.character" + Contact));
+    }
+
+    /// <summary>An outfit brings out what is worn only with it and puts away what belongs to another; a name it lacks is a fault.</summary>
+    [Fact]
+    public void AnOutfitBringsOutWhatIsWornWithItAndPutsAwayWhatBelongsToAnother()
+    {
+        const string Dresser = "Ziv";
+        Run("Set", $"CharacterCreateAndSet CharacterName={Dresser} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        var looks = Get<CharacterManager>().GetCharacter(Dresser)!.Looks!;
+        string outfit = looks.Cloths.Keys.ElementAt(1);
+        Node hat = new("Hat"), apron = new("Apron");
+        looks.Node.With(hat, apron);
+        looks.Cloths[outfit].RequiredItems.Add(hat);
+        looks.Cloths[CharacterRendererController.DefaultCloth].RequiredItems.Add(apron);
+
+        looks.SetCloth(outfit);
+        Assert.Equal((true, false, outfit), (hat.ActiveSelf, apron.ActiveSelf, looks.Cloth));
+        looks.SetCloth(CharacterRendererController.DefaultCloth);
+        Assert.Equal((false, true), (hat.ActiveSelf, apron.ActiveSelf));
+        Assert.Throws<KeyNotFoundException>(() => looks.SetCloth("NoSuchOutfit"));
     }
 
     /// <summary>

@@ -251,9 +251,9 @@ public sealed class VisitTests : CafeVisitTest
         var again = Arrive(() => characters.TakeSpare(name, stand));
         if (again.Looks!.Cloths.Count > 1)
         {
-            again.Looks.DebugCloth = again.Looks.Cloths[1];
+            again.Looks.DebugCloth = again.Looks.Cloths.Keys.ElementAt(1);
             again.Looks.DebugSetCloth();
-            Assert.Equal(again.Looks.Cloths[1], again.Looks.Cloth);
+            Assert.Equal(again.Looks.Cloths.Keys.ElementAt(1), again.Looks.Cloth);
         }
         again.PlayAction("Sweep", 5, null, isRandom: true);
         again.CharacterBalloonController!.ShowSpeech("Hello", 3, null, false, true);

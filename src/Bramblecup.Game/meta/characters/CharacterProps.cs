@@ -186,12 +186,8 @@ public sealed class CharacterRendererController : Component
     /// <summary>The second hand joint, "item_joint2".</summary>
     public Node ItemJoint2 { get; private set; } = null!;
 
-    /// <summary>
-    /// The outfits this person can wear, by name: the own one as "Default", and each drawn for them. Names alone, with no record of a
-    /// body texture and the objects that go with it: an outfit is a set of the rig's part pictures that <see cref="Rig.Wear"/> puts on,
-    /// and none brings parts of its own that would have to be switched on and off with it.
-    /// </summary>
-    public IReadOnlyList<string> Cloths { get; private set; } = [];
+    /// <summary>The outfits this person can wear, by name: the own one as "Default", and each drawn for them.</summary>
+    public StringCharacterClothInfoDictionary Cloths { get; } = [];
 
     public List<CharacterItem> HeldItems { get; } = [];
 
@@ -206,17 +202,26 @@ public sealed class CharacterRendererController : Component
         _figure = figure;
         ItemJoint = figure.Rig.LeadHand;
         ItemJoint2 = figure.Rig.RearHand;
-        Cloths = [DefaultCloth, .. figure.Rig.Outfits];
+        Cloths.Clear();
+        Cloths[DefaultCloth] = new CharacterClothInfo(null);
+        foreach (string outfit in figure.Rig.Outfits)
+            Cloths[outfit] = new CharacterClothInfo(outfit);
     }
 
-    /// <summary>Changes into one of <see cref="Cloths"/>; another name is a fault of the story's data.</summary>
+    /// <summary>
+    /// Changes into one of <see cref="Cloths"/>, putting away what belongs to the others and bringing out what belongs to it; another
+    /// name is a fault of the story's data.
+    /// </summary>
     public void SetCloth(string name)
     {
-        if (!Cloths.Contains(name))
+        if (!Cloths.TryGetValue(name, out CharacterClothInfo? cloth))
             throw new KeyNotFoundException($"{Node.Name} has no outfit '{name}'.");
 
+        foreach (CharacterClothInfo other in Cloths.Values)
+            other.RequiredItems.ForEach(item => item.SetActive(false));
         Cloth = name;
-        _figure.Rig.Wear(name == DefaultCloth ? null : name);
+        _figure.Rig.Wear(cloth.Texture);
+        cloth.RequiredItems.ForEach(item => item.SetActive(true));
     }
 
     public void DebugSetCloth() => SetCloth(DebugCloth);

@@ -5,9 +5,11 @@ namespace Bramblecup.UI;
 /// arrows beside it say how many buttons lie below and above its visible part, and a tap on one brings them in;
 /// a drag moves the column and, let go, it comes to rest on whole buttons.
 /// </summary>
-// A column keeps no list of masked objects to clip, and the controller hands out no root canvas or mask rectangle for them: the
-// column's own mask cuts everything drawn below it, labels, pictures and particles alike, so its scroll view's node is the mask root
-// and its content the content root.
+// A column keeps no list of masked objects to clip, and the controller hands out no root canvas or mask rectangle for them. The
+// column's own mask cuts everything that the HUD's canvas draws below it, labels, pictures and particles alike, so its scroll view's
+// node is the mask root and its content the content root. Only a node on a canvas of its own is drawn free of the mask, and no mask
+// can cut such a node to another node's rectangle; the one pair of those in a column, the tournament button's rank balloon and
+// offline note, is lifted out on purpose to stand beside the column over the map, and cutting it to the column would hide it whole.
 public sealed class HUDScrollViewProperties(ScrollView scrollRect)
 {
     // How fast a column eases to its resting place, a share of the way each second.

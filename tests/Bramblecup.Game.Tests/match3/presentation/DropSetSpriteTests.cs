@@ -45,12 +45,10 @@ public sealed class DropSetSpriteTests : EngineTest
 
     private static SpriteDictionaryCollection Collection(params (string Name, (string Name, Sprite Sprite)[] Sprites)[] sets)
     {
-        var collection = new SpriteDictionaryCollection
-        {
-            SpriteDictionary = sets.ToDictionary(
-                set => set.Name,
-                set => new SpriteSet { Sprites = [.. set.Sprites.Select(entry => new SpriteSetEntry { Name = entry.Name, Sprite = entry.Sprite })] }),
-        };
+        var collection = new SpriteDictionaryCollection { SpriteDictionary = [] };
+        collection.SpriteDictionary.CopyFrom(sets.ToDictionary(
+            set => set.Name,
+            set => new SpriteSet { Sprites = [.. set.Sprites.Select(entry => new SpriteSetEntry { Name = entry.Name, Sprite = entry.Sprite })] }));
         collection.OnEnable();
         return collection;
     }

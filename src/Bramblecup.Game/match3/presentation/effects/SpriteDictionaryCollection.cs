@@ -8,7 +8,7 @@ public sealed class SpriteDictionaryCollection : IAfterLoad
 {
     public const string DefaultSpriteSet = "1";
 
-    public Dictionary<string, SpriteSet>? SpriteDictionary;
+    public SpriteDictionary? SpriteDictionary;
 
     private string? _currentSpriteSet;
 
