@@ -149,6 +149,60 @@ public sealed class MapCheatPageTests : StaffCafeTest
         }
     }
 
+    /// <summary>A toggle switched on unlocks its event skin, one switched off never takes an unlock away, and the button unlocks the rest.</summary>
+    [Fact]
+    public void TheExclusiveSkinPageOnlyEverUnlocks()
+    {
+        OpenRestoredCafe();
+        var skins = Get<SkinInfoManager>();
+        var all = skins.GetAllExclusiveSkins();
+        Assert.True(all.Select(skin => skin.TemplateName).Distinct().Count() >= 2);
+        Assert.All(all, skin => Assert.False(skins.IsSkinUnlocked(skin.ItemId, skin.Id)));
+        var (first, second) = (all[0], all.First(skin => skin.TemplateName != all[0].TemplateName));
+        var page = Opened(new CheatExclusiveSkinUnlock());
+
+        page.SetBoolArgument(first.TemplateName, true);
+        page.ApplyCheat();
+        Assert.True(skins.IsSkinUnlocked(first.ItemId, first.Id));
+        Assert.False(skins.IsSkinUnlocked(second.ItemId, second.Id));
+
+        page = Opened(new CheatExclusiveSkinUnlock());
+        Assert.True(page.GetBoolArgument(first.TemplateName));
+        page.SetBoolArgument(first.TemplateName, false);
+        page.ApplyCheat();
+        Assert.True(skins.IsSkinUnlocked(first.ItemId, first.Id));
+
+        Press(page, "Unlock All Exclusive Skins");
+        Assert.All(all, skin => Assert.True(skins.IsSkinUnlocked(skin.ItemId, skin.Id)));
+    }
+
+    /// <summary>The arrow's settings take what is typed, and an emptied box its first value.</summary>
+    [Fact]
+    public void TheSkinArrowPageSetsTheArrowAndAnEmptiedBoxTakesItsFirstValue()
+    {
+        OpenRestoredCafe();
+        try
+        {
+            var page = Opened(new CheatSkinSelect());
+            Assert.Equal((30f, 0f), (page.GetFloatArgument("ArrowHeight"), page.GetFloatArgument("TouchThreshold")));
+            page.SetFloatArgument("ArrowHeight", 55);
+            page.SetFloatArgument("TouchThreshold", 12);
+            page.ApplyCheat();
+            Assert.Equal((55f, 12f), (MapItemSkinController.ArrowOffset, MapItemSkinController.TouchThreshold));
+
+            page = Opened(new CheatSkinSelect());
+            Assert.Equal((55f, 12f), (page.GetFloatArgument("ArrowHeight"), page.GetFloatArgument("TouchThreshold")));
+            page.SetFloatArgument("ArrowHeight", null);
+            page.SetFloatArgument("TouchThreshold", null);
+            page.ApplyCheat();
+            Assert.Equal((30f, 0f), (MapItemSkinController.ArrowOffset, MapItemSkinController.TouchThreshold));
+        }
+        finally
+        {
+            (MapItemSkinController.ArrowOffset, MapItemSkinController.TouchThreshold) = (30, 0);
+        }
+    }
+
     [Theory]
     [InlineData("Unload", "Atlas Unload", "Failed")]
     [InlineData("Check", "Atlas Check", "Not Loaded")]
