@@ -40,6 +40,37 @@ public sealed class CheatViewTests : InterfaceTest
         Assert.Empty(page.Heard);
     }
 
+    [Fact]
+    public void TheFloatingPanelRefreshingItselfFollowsAPageThatLaysItsControlsOutAnew()
+    {
+        var page = new RelaidPage();
+        page.Prepare();
+        var panel = CheatGUIView.Float(page, Popups);
+        Step(2);
+        panel.Node.GetInChildren<Toggle>()!.IsOn = true;
+        Step(2);
+        Assert.Equal("a", panel.Node.GetInChildren<CheatArgumentViewInfo>()!.ArgumentInfo.Text);
+
+        page.Shown = "b";
+        Step(2);
+        Assert.Equal("b", panel.Node.GetInChildren<CheatArgumentViewInfo>()!.ArgumentInfo.Text);
+    }
+
+    private sealed class RelaidPage : BaseCheat
+    {
+        public string Shown { get; set; } = "a";
+
+        public override void Prepare()
+        {
+            this.ClearVisibleArguments();
+            this.SetInfo("Value", Shown);
+        }
+
+        public override void ApplyCheat()
+        {
+        }
+    }
+
     private sealed class ChoicePage : BaseCheat
     {
         public List<string> Heard { get; } = [];

@@ -13,6 +13,9 @@ public sealed class CheatGUIView : Component
     private const float PanelScale = 0.7f;
 
     private readonly List<IArgumentView> _views = [];
+
+    // The page's controls that the rows were made for, in their order.
+    private readonly List<CheatArgumentBase> _shown = [];
     private BaseCheat? _cheat;
     private PopupManager? _popupManager;
     private Node _rows = null!;
@@ -42,13 +45,18 @@ public sealed class CheatGUIView : Component
             return;
 
         _cheat.Prepare();
-        if (_views.Count == CountViews())
+        if (IsShowingItsControls())
             _views.ForEach(view => view.RefreshView());
         else
             ShowRows();
     }
 
-    private int CountViews() => _cheat!.argumentDictionary.Count(entry => entry.Value is not CheatArgumentHidden);
+    /// <summary>
+    /// Whether the rows are still those of the page's controls. A page may lay its controls out anew as it is prepared, and a row
+    /// bound to a control that it has let go would go on showing that control's last value.
+    /// </summary>
+    private bool IsShowingItsControls() =>
+        _shown.SequenceEqual(_cheat!.argumentDictionary.Select(entry => entry.Value).Where(argument => argument is not CheatArgumentHidden));
 
     private void Build()
     {
@@ -92,9 +100,12 @@ public sealed class CheatGUIView : Component
     private void ShowRows()
     {
         _views.Clear();
+        _shown.Clear();
         _rows.DestroyChildren();
         foreach (var (_, argument) in _cheat!.argumentDictionary)
         {
+            if (argument is not CheatArgumentHidden)
+                _shown.Add(argument);
             if (CheatTemplates.ViewOf(argument) is not { } view)
                 continue;
 
