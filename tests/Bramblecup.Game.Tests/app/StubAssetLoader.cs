@@ -34,8 +34,22 @@ internal sealed class StubAssetLoader(bool isDownloadRequired = false) : IAssetL
     /// <summary>The assets it does have, by bundle and name.</summary>
     public Dictionary<(string Bundle, string Asset), object> Assets { get; } = [];
 
-    public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class =>
-        callback(Assets.GetValueOrDefault((bundle, asset)) as T);
+    /// <summary>The bundles an asset was read from while they were still to be had, which on a device starts their download.</summary>
+    public List<string> ReadWhileMissing { get; } = [];
+
+    /// <summary>When set, the assets read are answered only when these are run, as a loader that answers in a later frame.</summary>
+    public List<Action>? Held { get; set; }
+
+    public void LoadAsset<T>(string bundle, string asset, Action<T?> callback) where T : class
+    {
+        if (IsDownloadRequired(bundle))
+            ReadWhileMissing.Add(bundle);
+        void Answer() => callback(Assets.GetValueOrDefault((bundle, asset)) as T);
+        if (Held is { } held)
+            held.Add(Answer);
+        else
+            Answer();
+    }
 
     public void ReadCollection<T>(string name, Action<T?> callback) where T : class => callback(null);
 

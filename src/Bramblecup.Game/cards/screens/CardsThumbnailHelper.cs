@@ -1,5 +1,6 @@
 using System.Globalization;
 using _Sources.Scripts.DynamicSprites.ThumbnailSprites;
+using Vexmoor.Core.AssetLoader;
 
 namespace Bramblecup.Cards;
 
@@ -15,6 +16,8 @@ public sealed class CardsThumbnailHelper
     public const string DefaultPackSpriteName = "cards/card_pack";
 
     [Inject] private readonly ThumbnailProvider _thumbnailProvider = null!;
+    [Inject] private readonly IAssetLoader _assetLoader = null!;
+    [Inject] private readonly ConnectionManager _connectionManager = null!;
 
     private readonly HashSet<string> _cachedCardThumbnailNames = [];
 
@@ -46,6 +49,25 @@ public sealed class CardsThumbnailHelper
         _thumbnailProvider.CacheAndGetSpriteOnDevice(
             PackImagesBundle, PackSpriteOf(packID), sprite => callback(sprite ?? DefaultPackSprite), () => callback(DefaultPackSprite));
 
+    /// <summary>
+    /// A pack's picture on a reward, which may come up anywhere, offline too, and must not wait for a download or send the player to one.
+    /// The image shows the stand-in at once and the pack's own picture once it is read: at once while the pack pictures are on the device,
+    /// otherwise after they have been fetched without a word, which is tried only while connected.
+    /// </summary>
+    /// <param name="isStillShown">Whether the image still shows this pack when its picture comes, as a view that is filled anew may not.</param>
+    public void SetRewardPackImage(Image image, int packID, Func<bool>? isStillShown = null)
+    {
+        image.Sprite = DefaultPackSprite;
+        if (!_assetLoader.IsDownloadRequired(PackImagesBundle))
+            PutPackSprite(image, packID, isStillShown);
+        else if (_connectionManager.HasInternet)
+            _assetLoader.PrefetchAssetBundle(PackImagesBundle, fetched =>
+            {
+                if (fetched)
+                    PutPackSprite(image, packID, isStillShown);
+            });
+    }
+
     /// <summary>The pack of no kind in particular that ships with the game.</summary>
     public static Sprite DefaultPackSprite => Kit.SpriteOf(DefaultPackSpriteName);
 
@@ -65,6 +87,12 @@ public sealed class CardsThumbnailHelper
             _thumbnailProvider.RemoveThumbnailCache(CardThumbnailsBundleOf(albumID), name);
         _cachedCardThumbnailNames.Clear();
     }
+
+    private void PutPackSprite(Image image, int packID, Func<bool>? isStillShown) => GetPackSprite(packID, sprite =>
+    {
+        if (image.IsAlive() && isStillShown?.Invoke() != false)
+            image.Sprite = sprite;
+    });
 
     private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -163,10 +163,8 @@ public class RewardsAreaItem : Component
             return;
         else if (reward.Type == ExchangeType.CardPack && ProjectContainer.Current?.TryResolve<Cards.CardsThumbnailHelper>() is { } cards)
         {
-            // A pack's picture comes with the cards' own pictures; until it is there the icon shows nothing rather than a blank tile.
-            icon.Sprite = null;
-            icon.Node.SetActive(false);
-            cards.SetPackImage(icon, reward.SubType, _ => icon.Node.SetActive(icon.Sprite is not null), null);
+            // A pack's picture comes with the cards' own pictures; until they are there, as offline, the shipped pack stands in.
+            cards.SetRewardPackImage(icon, reward.SubType, () => ReferenceEquals(Reward, reward));
         }
     }
 

@@ -52,6 +52,23 @@ internal static class ShopTabGallery
         yield return Wait.RealSeconds(0.6f);
     }
 
+    /// <summary>
+    /// A card pack bought, to a player whose card pictures are on the device: the reward shows the pack's own picture. Without them, as
+    /// on the gallery's own stage, which has no content host, it shows the stand-in that a player meets offline before they have come.
+    /// </summary>
+    [GalleryEntry("Popups/TasksPopup/ShopCardPackReward", Scene = SceneNames.Main)]
+    private static IEnumerator CardPackRewardSample(GalleryStage stage) => BuyCardPack(stage, withCardPictures: true);
+
+    [GalleryEntry("Popups/TasksPopup/ShopCardPackRewardStandIn")]
+    private static IEnumerator CardPackRewardStandInSample(GalleryStage stage) => BuyCardPack(stage, withCardPictures: false);
+
+    private static IEnumerator BuyCardPack(GalleryStage stage, bool withCardPictures)
+    {
+        yield return Open(stage, withCardPictures: withCardPictures);
+        Node.FindAllAnywhere<ShopTabItem>().Find(item => item.GetShopTabItemInfo().Type == ExchangeType.CardPack)?.BuyButton.Click();
+        yield return Wait.RealSeconds(1.2f);
+    }
+
     /// <summary>Opens the page at a level where it is open, after <paramref name="setUp"/> has readied what else it sells.</summary>
     /// <param name="withCardPictures">Whether the card pictures are brought onto the device first, which takes a content host.</param>
     internal static IEnumerator Open(
