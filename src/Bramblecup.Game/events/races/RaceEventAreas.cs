@@ -29,18 +29,22 @@ public sealed class RaceEventAreas : ILevelEventAreas
         if (screen.LevelType is null or LevelType.Orange or LevelType.Tip or LevelType.Serving)
             return;
 
-        var area = screen.TakeHandedOver<EventAreaController>() is { } handed ? TakeOver(handed, screen) : Build(screen);
+        var area = SetEventArea(screen);
         if (area.ShowedAnything())
-            screen.MakeRoomOnTheLeft();
+            screen.SetPopupPosition();
         screen.OnClose(() => area.Node.Destroy());
     }
+
+    /// <summary>The standings that the won level's success popup left in view go on here; without them, a new area comes in.</summary>
+    private static EventAreaController SetEventArea(LevelEnterScreen screen) =>
+        screen.TakeHandedOver<EventAreaController>() is { } handed ? TakeOver(handed, screen) : Build(screen);
 
     private static EventAreaController Build(LevelEnterScreen screen)
     {
         var area = EventAreaController.Create(screen.Node, -LevelEnterScreen.SideAreaOffset);
         area.CreateJoinArea();
         if (area.ShowedAnything())
-            screen.PlayAreaSound();
+            screen.PlayEventAreaSound();
         else
             area.CreateEventArea(true);
         area.SetVisible(false);
@@ -68,7 +72,7 @@ public sealed class RaceEventAreas : ILevelEventAreas
             area.PlayEnterAnimation(null);
         }
 
-        screen.PlayAreaSound();
+        screen.PlayEventAreaSound();
         return area;
     }
 }

@@ -131,11 +131,15 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     /// <summary>A drop event's button shows while that event runs, and opens its popup.</summary>
     private void ShowDropInfoButtons(LevelEnterScreen screen)
     {
-        foreach (var (button, type) in new[] { (screen.Popup.DropInfoButton, WeeklyEventType.DropEvent), (screen.Popup.RedDropInfoButton, WeeklyEventType.RedDropEvent) })
+        foreach (var (button, type, clicked) in new (KitButton, WeeklyEventType, Action)[]
+        {
+            (screen.Popup.DropInfoButton, WeeklyEventType.DropEvent, DropInfoButtonClicked),
+            (screen.Popup.RedDropInfoButton, WeeklyEventType.RedDropEvent, RedDropInfoButtonClicked),
+        })
         {
             button.Node.SetActive(screen.CountsForEvents && _weeklyEventManager.IsEventActive(type));
             button.ClearListeners();
-            button.OnClick(() => ShowWeeklyEventPopup(type));
+            button.OnClick(clicked);
         }
     }
 
@@ -165,6 +169,10 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     private void MusicInfoButtonClicked() => _popupManager.Show(
         new PopupData(nameof(MusicEventPopup), nameof(MusicEventPopup), BasePopupData.DefaultPriority, null, [true]));
 
+    private void DropInfoButtonClicked() => ShowWeeklyEventPopup(WeeklyEventType.DropEvent);
+
+    private void RedDropInfoButtonClicked() => ShowWeeklyEventPopup(WeeklyEventType.RedDropEvent);
+
     private void ShowWeeklyEventPopup(WeeklyEventType type)
     {
         if (WeeklyEventManager.GetEventPopupPrefabName(type) is { } view)
@@ -181,14 +189,27 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
         {
             if (!handed.IsFullyVisible)
                 handed.PlayEnter(null);
-            handed.TrySubscribeToSignals(_signalBus, true);
-            handed.TrySetInfoButtonOnClickCallbacks(
-                InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall), InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
-                InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament));
-            screen.PlayAreaSound();
+            UpdateWeeklyEventAreas(handed, isForceRefresh: true);
+            screen.PlayEventAreaSound();
             return handed;
         }
 
+        return RefreshWeeklyEventArea(screen);
+    }
+
+    /// <summary>An area taken over answers this popup's signals and info buttons.</summary>
+    private void UpdateWeeklyEventAreas(WeeklyEventArea area, bool isForceRefresh)
+    {
+        area.TrySubscribeToSignals(_signalBus, isForceRefresh);
+        area.TrySetInfoButtonOnClickCallbacks(
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament));
+    }
+
+    /// <summary>A new area, when any of its items may show.</summary>
+    private WeeklyEventArea? RefreshWeeklyEventArea(LevelEnterScreen screen)
+    {
         var flags = _weeklyEventAreaHelper.GetWeeklyEventAreaFlags(false, false);
         if (flags == WeeklyEventArea.WeeklyEventAreaFlags.None)
             return null;
@@ -197,11 +218,13 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
         area.Node.Pinned(Alignment.Center, LevelEnterScreen.SideAreaOffset, 0);
         area.PlayEnter(null);
         var viewData = _weeklyEventAreaHelper.GetWeeklyEventAreaViewData(
-            flags, null, null, InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
-            InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament), InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
+            flags, null, null,
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.SuperDiscoBall),
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Tournament),
+            WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags.Vip),
             false);
         area.SetView(viewData, playSound: true);
-        screen.PlayAreaSound();
+        screen.PlayEventAreaSound();
         return area;
     }
 
@@ -209,7 +232,10 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
     /// An item's info button opens its event: the ball's popup, the pass's popup while the pass runs, and the crown race's standings
     /// while the player races in it; the standings lead back to the level-enter popup.
     /// </summary>
-    private Action InfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag) => () =>
+    private Action WeeklyEventAreaInfoButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag) =>
+        () => WeeklyEventSideQuestButtonClicked(flag);
+
+    private void WeeklyEventSideQuestButtonClicked(WeeklyEventArea.WeeklyEventAreaFlags flag)
     {
         switch (flag)
         {
@@ -223,7 +249,7 @@ public sealed class WeeklyEventAreas : ILevelEventAreas
                 _popupManager.Show(TournamentDetailLoadPopup.Request(_tournamentManager.GetTournamentGroupTypeKey(), true, true));
                 break;
         }
-    };
+    }
 
     private void OrangeInfoButtonClicked() => _popupManager.Show<OrangeEventPopup>();
 

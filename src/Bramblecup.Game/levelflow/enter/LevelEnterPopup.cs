@@ -207,7 +207,7 @@ public sealed class LevelEnterPopup : BasePopup
         if (!showAnimationCompleted)
             HideConditionallyVisibleElements();
         orangeLevelArea?.PlayExit();
-        _screen?.Close();
+        _screen?.PlayExitAnimations();
         // A popup that closed before it started has no hold on the cafe's people to release.
         if (hidesCharacters)
             _signalBus.Fire(new CharacterShowSignal(nameof(LevelEnterPopup)));

@@ -34,7 +34,7 @@ public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType
     public bool CountsForEvents => LevelType?.CanCollectEventReward() == true;
 
     /// <summary>Plays "levelEnterArea" once per popup, and never over a board.</summary>
-    public void PlayAreaSound()
+    public void PlayEventAreaSound()
     {
         if (_isAreaSoundPlayed || SceneLoader.ActiveScene.Name == SceneNames.Match3)
             return;
@@ -44,7 +44,7 @@ public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType
     }
 
     /// <summary>With an area on the left, the popup's contents make room for it.</summary>
-    public void MakeRoomOnTheLeft()
+    public void SetPopupPosition()
     {
         Node contents = Popup.PopupContentsTransform;
         contents.AnchoredPosition = contents.AnchoredPosition with { X = contents.AnchoredPosition.X + ContentsShift };
@@ -81,7 +81,7 @@ public sealed class LevelEnterScreen(LevelEnterPopup popup, LevelType? levelType
         _handedOver.Clear();
     }
 
-    internal void Close()
+    internal void PlayExitAnimations()
     {
         foreach (var action in _onClose)
             action();
