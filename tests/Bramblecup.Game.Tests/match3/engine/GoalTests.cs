@@ -75,6 +75,31 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(0, panel.GetCoinAddAmount((CoinGiverType)1000));
     }
 
+    /// <summary>A tip level pays its power-ups by keys of their own; the other givers and every other level share the plain keys.</summary>
+    [Theory]
+    [InlineData("type: Tip\ndifficulty: hard", 7, 5, 11, 1)]
+    [InlineData("difficulty: hard", 3, 2, 11, 2)]
+    public void EachGiverIsPaidByItsOwnRemoteValue(string kind, int bomb, int firework, int chest, int multiplier)
+    {
+        (string Key, int Value)[] values =
+        [
+            ("coin_reward_bomb", 3), ("coin_reward_bomb_tip_level", 7), ("coin_reward_firework", 2), ("coin_reward_firework_tip_level", 5),
+            ("coin_reward_chest", 11),
+        ];
+        foreach (var (key, value) in values)
+            Remote(key, value);
+        Play(RedLine + kind + "\ngoals: r=9");
+        var panel = Targets.targetsView;
+
+        panel.SetCoinItemView();
+        panel.AddToCoinItem(CoinGiverType.FireworkVertical);
+
+        Assert.Equal(
+            (bomb, firework, firework, chest, multiplier, firework * multiplier),
+            (panel.GetCoinAddAmount(CoinGiverType.Bomb), panel.GetCoinAddAmount(CoinGiverType.FireworkHorizontal),
+                panel.fireworkReward, panel.GetCoinAddAmount(CoinGiverType.Chest), panel.levelMultiplier, panel.extraCoinAmount));
+    }
+
     /// <summary>
     /// A decrease that cuts the one before short lays its steps from where that one ended, so the icon comes back to its place; three
     /// decreases in quick succession burst, each after its own delay, and a fourth only once a burst's pause has ended.

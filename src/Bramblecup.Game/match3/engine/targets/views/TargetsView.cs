@@ -11,13 +11,28 @@ public abstract class TargetsView : Component
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly LevelManager _levelManager = null!;
 
-    private readonly Dictionary<CoinGiverType, int> _coinRewards = [];
-
     /// <summary>The level's own coin reward, which the counter starts from.</summary>
     public int coinAmount { get; set; }
 
     /// <summary>The coins collected from givers in this level.</summary>
     public int extraCoinAmount { get; set; }
+
+    /// <summary>Coins per power-up of each kind left over or popped, and per giver of each kind, before the level's multiplier.</summary>
+    public int planeReward { get; private set; }
+
+    public int fireworkReward { get; private set; }
+
+    public int bombReward { get; private set; }
+
+    public int rainbowReward { get; private set; }
+
+    public int piggyBankReward { get; private set; }
+
+    public int chestReward { get; private set; }
+
+    public int servingTipReward { get; private set; }
+
+    public int coinSlotMachineReward { get; private set; }
 
     public int levelMultiplier { get; private set; } = 1;
 
@@ -55,7 +70,18 @@ public abstract class TargetsView : Component
     public TargetView? GetTargetViewFor(DropType type) => GetTargetViewFor(type.GetTargetType());
 
     /// <summary>What the giver is worth before the level's multiplier.</summary>
-    public int GetCoinAddAmount(CoinGiverType giver) => _coinRewards.GetValueOrDefault(giver);
+    public int GetCoinAddAmount(CoinGiverType giver) => giver switch
+    {
+        CoinGiverType.Bomb => bombReward,
+        CoinGiverType.FireworkHorizontal or CoinGiverType.FireworkVertical => fireworkReward,
+        CoinGiverType.Rainbow => rainbowReward,
+        CoinGiverType.Plane => planeReward,
+        CoinGiverType.PiggyBank => piggyBankReward,
+        CoinGiverType.Chest => chestReward,
+        CoinGiverType.ServingPerson => servingTipReward,
+        CoinGiverType.CoinSlotMachine => coinSlotMachineReward,
+        _ => 0,
+    };
 
     public void AddToCoinItem(CoinGiverType giver)
     {
@@ -77,21 +103,25 @@ public abstract class TargetsView : Component
         GetRewardMultiplier(_levelManager.currentLevel!);
     }
 
-    private void GetRewardMultiplier(LevelModel level)
+    /// <summary>Reads what each giver is worth, a tip level's power-ups by keys of their own, and the level's multiplier.</summary>
+    public void GetRewardMultiplier(LevelModel level)
     {
         var remote = _remoteConfigWrapper;
         bool tip = level.type == LevelType.Tip;
-        _coinRewards[CoinGiverType.Plane] = remote.GetInt(tip ? "coin_reward_plane_tip_level" : "coin_reward_plane", 1);
-        _coinRewards[CoinGiverType.FireworkHorizontal] = remote.GetInt(tip ? "coin_reward_firework_tip_level" : "coin_reward_firework", 1);
-        _coinRewards[CoinGiverType.FireworkVertical] = _coinRewards[CoinGiverType.FireworkHorizontal];
-        _coinRewards[CoinGiverType.Bomb] = remote.GetInt(tip ? "coin_reward_bomb_tip_level" : "coin_reward_bomb", 1);
-        _coinRewards[CoinGiverType.Rainbow] = remote.GetInt(tip ? "coin_reward_rainbow_tip_level" : "coin_reward_rainbow", 1);
-        _coinRewards[CoinGiverType.PiggyBank] = remote.GetInt("coin_reward_piggybank", 1);
-        _coinRewards[CoinGiverType.Chest] = remote.GetInt("coin_reward_chest", 1);
-        _coinRewards[CoinGiverType.ServingPerson] = remote.GetInt("coin_reward_serving_tip", 5);
-        _coinRewards[CoinGiverType.CoinSlotMachine] = remote.GetInt("coin_slot_machine_block_coin_reward", 1);
-        levelMultiplier = level.type is LevelType.Tip or LevelType.Orange ? 1 : GetLevelMultiplier(level.difficultyType);
+        planeReward = remote.GetInt(tip ? "coin_reward_plane_tip_level" : "coin_reward_plane", 1);
+        fireworkReward = remote.GetInt(tip ? "coin_reward_firework_tip_level" : "coin_reward_firework", 1);
+        bombReward = remote.GetInt(tip ? "coin_reward_bomb_tip_level" : "coin_reward_bomb", 1);
+        rainbowReward = remote.GetInt(tip ? "coin_reward_rainbow_tip_level" : "coin_reward_rainbow", 1);
+        piggyBankReward = remote.GetInt("coin_reward_piggybank", 1);
+        chestReward = remote.GetInt("coin_reward_chest", 1);
+        servingTipReward = remote.GetInt("coin_reward_serving_tip", 5);
+        coinSlotMachineReward = remote.GetInt("coin_slot_machine_block_coin_reward", 1);
+        levelMultiplier = GetLevelMultiplier(level);
     }
+
+    /// <summary>1 on tip and orange levels, else by the level's difficulty.</summary>
+    public int GetLevelMultiplier(LevelModel level) =>
+        level.type is LevelType.Tip or LevelType.Orange ? 1 : GetLevelMultiplier(level.difficultyType);
 
     private int GetLevelMultiplier(LevelDifficultyType difficulty) => difficulty switch
     {
