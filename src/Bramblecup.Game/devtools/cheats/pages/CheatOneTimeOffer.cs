@@ -1,10 +1,14 @@
 namespace Bramblecup.DevTools;
 
-/// <summary>Shows the end-of-episode offer of an episode, or of another offer that the episode then keeps for the rest of the run.</summary>
+/// <summary>
+/// Shows the end-of-episode offer of an episode, or of another offer that the episode then keeps for the rest of the run. The offer
+/// beside the episode's own rewards, which no player meets while the end-of-episode offer is the one in use, is shown on request.
+/// </summary>
 public sealed class CheatOneTimeOffer : BaseCheat
 {
     private const string EpisodeKey = "EpisodeNo";
     private const string OfferKey = "Override Offer";
+    private const string EpisodeRewardsKey = "With Episode Rewards";
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject] private readonly ExtendedQuestManager _extendedQuestManager = null!;
@@ -13,9 +17,10 @@ public sealed class CheatOneTimeOffer : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(
-            " - EpisodeNo: the episode of the special offer. Default value is 1. \n  - Override Offer: offer number. If left empty, its default value is 0.");
+            " - EpisodeNo: the episode of the special offer. Default value is 1. \n  - Override Offer: offer number. If left empty, its default value is 0.\n  - With Episode Rewards: shows the offer beside the episode's own rewards.");
         this.SetIntArgument(EpisodeKey, 1);
         this.SetIntArgument(OfferKey, 0);
+        this.SetBoolArgument(EpisodeRewardsKey, false);
     }
 
     public override void ApplyCheat()
@@ -31,6 +36,9 @@ public sealed class CheatOneTimeOffer : BaseCheat
             && chosen != _specialOfferManager.GetActiveSpecialOffer())
             episode.offerNo = offerNo;
 
-        _popupManager.Show(new EndOfEpisodeOfferPopupData(episode, () => { }));
+        if (this.GetBoolArgument(EpisodeRewardsKey) == true)
+            _popupManager.Show(new OneTimeOfferPopupData(episode));
+        else
+            _popupManager.Show(new EndOfEpisodeOfferPopupData(episode, () => { }));
     }
 }
