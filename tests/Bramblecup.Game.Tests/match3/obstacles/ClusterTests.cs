@@ -44,6 +44,41 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(1, GarlandHelper.Instance.GetGarlandDurabilityTotalScore());
     }
 
+    /// <summary>
+    /// A group counts as strong as its weakest garland: a hit on a stronger one leaves it so, a hit on the weakest clears the group,
+    /// and a cleared group, a hit counted for another goal or one without a square change nothing.
+    /// </summary>
+    [Fact]
+    public void AGarlandGroupCountsAsItsWeakestSquareUntilItIsCleared()
+    {
+        Play("""
+            colors: b g y r
+            goals: Garland=9
+            board: |
+              c a d g
+              g b y a
+            legend:
+              a: Garland1
+              c: Garland3
+              d: Garland4
+            """);
+        var garlands = GarlandHelper.Instance;
+        List<int> totals = [garlands.GetGarlandDurabilityTotalScore()];
+        (SquarePosition? Square, TargetType Type)[] hits =
+        [
+            (Pos(2, 1), TargetType.Garland), (Pos(0, 1), TargetType.Box), (null, TargetType.Garland), (Pos(1, 1), TargetType.Garland),
+            (Pos(2, 1), TargetType.Garland), (Pos(2, 1), TargetType.Garland),
+        ];
+
+        foreach (var (square, type) in hits)
+        {
+            garlands.AddTargetHitGarland(square, type);
+            totals.Add(garlands.GetGarlandDurabilityTotalScore());
+        }
+
+        Assert.Equal([2, 2, 2, 2, 1, 1, 1], totals);
+    }
+
     /// <summary>A garland that only loses a stage pops nothing, though by the end of its clip it shows its last stage.</summary>
     [Fact]
     public void AGarlandThatOnlyLosesAStagePopsNoNeighbour()
