@@ -291,6 +291,72 @@ public sealed class LessonTests : LevelFixture
     }
 
     /// <summary>
+    /// A player who has passed a booster's level without its lesson is told of it in a bubble after the level's own lessons: TNT, then
+    /// the cross missile, then the single tap. Each flag is set when the level opens, so a level left early does not tell it again; a
+    /// booster still padlocked waits, its flag unset, for a level where it can be used.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "swap|tnt|crossmissile|singletap")]
+    [InlineData(false, "swap|tnt|singletap")]
+    public void APlayerPastALessonsLevelIsToldOfItAfterTheLevelsOwnLessons(bool isCrossMissileUnlocked, string told)
+    {
+        StartGame(playerLevel: 30);
+        var flags = Services.Resolve<Bramblecup.Meta.TutorialManager>();
+        foreach (var lesson in Match3TutorialManager.CatchUpFlags)
+            flags.ResetTutorial(lesson);
+        var unlocks = Services.Resolve<UnlockManager>();
+        unlocks.Unlock(UnlockType.Booster, (int)BoosterType.TNT);
+        if (isCrossMissileUnlocked)
+            unlocks.Unlock(UnlockType.Booster, (int)BoosterType.CrossMissile);
+
+        Open(Square + "\ntutorials:\n  - { type: ClickToContinue, text: match3.tutorial.swap }");
+        Assert.True(flags.IsTutorialComplete(TutorialDataType.TNTTutorial));
+        Assert.True(flags.IsTutorialComplete(TutorialDataType.SingleTapTutorial));
+        Assert.Equal(isCrossMissileUnlocked, flags.IsTutorialComplete(TutorialDataType.CrossMissileTutorial));
+
+        Dictionary<string, string> names = new()
+        {
+            [Services.Resolve<LocalizationManager>().GetLocalizedString("match3.tutorial.swap")] = "swap",
+            [Services.Resolve<LocalizationManager>().GetLocalizedString("puzzle.tutorial.tnt.first")] = "tnt",
+            [Services.Resolve<LocalizationManager>().GetLocalizedString("puzzle.tutorial.crossmissile.first")] = "crossmissile",
+            [Services.Resolve<LocalizationManager>().GetLocalizedString("puzzle.tutorial.dynamic.singletap")] = "singletap",
+        };
+        List<string> shown = [];
+        while (shown.Count < told.Split('|').Length)
+        {
+            var previous = shown.Count == 0 ? null : Lessons.activeTutorial;
+            StepUntil(() => Lessons.activeTutorial is TutorialClickToContinue lesson && lesson != previous && BubbleWords().Length > 0);
+            Assert.True(Overlays.Bubble.Node.ActiveInHierarchy);
+            shown.Add(names.GetValueOrDefault(BubbleWords(), BubbleWords()));
+            Lessons.activeTutorial.MockUserInput();
+        }
+
+        StepUntil(() => Lessons.activeTutorial is NullTutorial);
+        Assert.Equal(told, string.Join("|", shown));
+        Assert.False(Lessons.HasTutorial());
+    }
+
+    /// <summary>
+    /// A level's lessons are for players below its lesson level; a player at it meets none, and the board answers every action as
+    /// if no lesson were there.
+    /// </summary>
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    public void ALevelsLessonsAreForPlayersBelowItsLessonLevel(int tutorialsBelow, bool isShown)
+    {
+        Play(Square + $"\ntutorialsBelow: {tutorialsBelow}\ntutorials:\n  - {{ type: ClickToContinue, text: match3.tutorial.swap }}");
+
+        Assert.Equal(isShown, Lessons.HasTutorial());
+        Assert.Equal(isShown, Lessons.activeTutorial is TutorialClickToContinue);
+        Assert.Equal(isShown, Overlays.Bubble.Node.ActiveInHierarchy);
+        Assert.Equal(!isShown, Lessons.IsSwapActionAllowed(Pos(1, 1), Pos(1, 2)));
+    }
+
+    private static string BubbleWords() =>
+        Overlays.Bubble.Node.GetAllInChildren<Label>().FirstOrDefault(label => label.Text.Length > 0)?.Text ?? "";
+
+    /// <summary>
     /// What each kind of lesson lets the player do while it runs, read as eight answers: the lesson's swap one way and the other, another
     /// swap, a click on the lesson's square and on another, a single tap on each, and picking a booster. A swap lesson still lets its
     /// squares be clicked once its swap is made; a booster lesson lets only the booster be picked, and then only its square be clicked.
