@@ -29,7 +29,10 @@ public sealed class DropTweenSplineComponent : Component
 
     public Curve rotationCurve { get; init; } = Curve.Constant(0);
 
-    /// <summary>How high the item pops straight up before it sets off; 0 for none.</summary>
+    /// <summary>
+    /// How high the item pops straight up before it sets off. Only bread pops, and a height above 0 is what makes a flight a bread
+    /// flight, so the default is 0 and bread's template sets its own height.
+    /// </summary>
     public float upwardForceMultiplier { get; init; }
 
     public float upwardMoveToTotalMoveRatio { get; init; } = 0.3f;
