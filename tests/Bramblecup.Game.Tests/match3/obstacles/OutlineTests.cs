@@ -228,6 +228,32 @@ public sealed class OutlineTests : LevelFixture
         Assert.Equal(2, hider.HiddenSquares.Count);
     }
 
+    /// <summary>The trim's lights go out, glow, go out and glow again a step apart; a blink asked for while one plays joins it.</summary>
+    [Fact]
+    public void TheHiderTrimBlinksTwiceAndEndsGlowing()
+    {
+        Play(Hiders);
+        var view = Node.FindAnywhere<HiderBordersController>()!.HiderBordersView;
+        string Lights() => string.Join(" ", view.Views.Select(piece => piece.DecorationSpriteRenderer.Sprite == piece.lightGlow ? "glow"
+            : piece.DecorationSpriteRenderer.Sprite == piece.lightOut ? "out" : "none").Distinct());
+        Assert.Equal("glow", Lights());
+
+        var seen = new List<string>();
+        view.Blink();
+        seen.Add(Lights());
+        for (var step = 0; step < 3; step++)
+        {
+            StepSeconds(HiderBordersView.BlinkStepDuration);
+            if (step == 0)
+                view.Blink();
+            seen.Add(Lights());
+        }
+
+        Assert.Equal(["out", "out", "out", "glow"], seen);
+        StepSeconds(1);
+        Assert.Equal("glow", Lights());
+    }
+
     /// <summary>A portal's end under a hider shows no hoop until the hider goes; the ends of an invisible pair never show one.</summary>
     [Fact]
     public void APortalEndUnderAHiderShowsItsHoopOnlyOnceTheHiderGoes()
