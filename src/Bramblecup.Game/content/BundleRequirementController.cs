@@ -24,6 +24,7 @@ public sealed class BundleRequirementController : IRequirementController
     };
 
     /// <summary>Bundle requirements are judged, never described: the catalogue's checks log their own bundle details.</summary>
+    // Not a not-implemented error: nothing here is left to write, since no caller ever needs this text.
     public string ToString(Requirement requirement) =>
         throw new NotSupportedException("A bundle requirement has no text of its own; log the bundle that carries it.");
 }

@@ -467,6 +467,30 @@ public sealed class WidgetTests : EngineTest
         Assert.True(Vector2.Distance(new Vector2(200f / 3), items[0].Size) < 0.1f);
     }
 
+    [Theory]
+    [InlineData(4, 1, false, 10, new[] { 2, 2 }, 95)]
+    [InlineData(3, 3, false, 0, new[] { 3 }, 100)]
+    [InlineData(7, 6, false, 0, new[] { 4, 3 }, 50)]
+    [InlineData(7, 1, true, 0, new[] { 2, 2, 3 }, 200f / 3)]
+    public void TheAspectGridHonoursItsFewestColumnsSpacingAndOrder(
+        int count, int minColumns, bool reverse, float gap, int[] rowsFromBottom, float cell)
+    {
+        Node[] items = [.. Enumerable.Range(0, count).Select(_ => new Node("Item", new GridElementPreferredFitter()))];
+        var grid = new ItemAspectBoundGridLayout { MinColumnCount = minColumns, ReverseOrder = reverse, Spacing = new Vector2(gap) };
+        var box = Kit.Box(300, 200, grid).With(items);
+        SceneLoader.ActiveScene.Add(box);
+        Step(2);
+
+        var rows = items.GroupBy(item => MathF.Round(item.Position.Y)).OrderBy(row => row.Key).Select(row => row.Count());
+        Assert.Equal(rowsFromBottom, rows);
+        Assert.True(Vector2.Distance(new Vector2(cell), grid.GetCellSize()) < 0.1f, $"cells of {grid.GetCellSize()}");
+        Assert.True(Vector2.Distance(new Vector2(cell), items[^1].Size) < 0.1f, $"items of {items[^1].Size}");
+
+        box.Width = 0;
+        Step(2);
+        Assert.True(Vector2.Distance(new Vector2(cell), grid.GetCellSize()) < 0.1f, "a grid with no room forgot its last cells");
+    }
+
     [Fact]
     public void ATooltipTakesTheSizeOfItsNewTextAtOnceAndStartsAgainFromClear()
     {

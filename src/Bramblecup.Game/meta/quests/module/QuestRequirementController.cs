@@ -19,6 +19,7 @@ public sealed class QuestRequirementController : IRequirementController
     };
 
     /// <summary>Quests never show their requirements, so there is no text form of one.</summary>
+    // Not a not-implemented error: nothing here is left to write, since no caller ever needs this text.
     public string ToString(Requirement requirement) =>
         throw new NotSupportedException("A quest's requirement has no text form, as quests never show theirs.");
 
