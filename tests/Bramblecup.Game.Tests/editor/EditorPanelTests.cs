@@ -82,6 +82,22 @@ public sealed class EditorPanelTests : EngineTest
         Assert.Equal("18 % 50 % 6 % 0 % 0 % 25 %", string.Join(" ", sets.Menus.Select(menu => menu.RealText)));
     }
 
+    /// <summary>A level of four colours lists them in its own order: each row's picture is the colour that the row edits.</summary>
+    [Fact]
+    public void EachWeightsPictureFollowsTheColourOfTheOpenedLevel()
+    {
+        var sets = new DropSets();
+        var panel = DropSetPanel.Build(sets);
+        SceneLoader.ActiveScene.Add(panel.Node);
+        sets.SetDropSet(new DropSet { dropTypes = [DropType.Color1, DropType.Color4, DropType.Color5, DropType.Color6], dropProbabilities = [25, 25, 25, 25] });
+        panel.Refresh();
+        Step(1);
+
+        var shown = Enumerable.Range(1, 6).Select(row => panel.Node.FindDescendant("DropSetMenu" + row)!.GetInChildren<Image>()!.Sprite);
+        Assert.Equal(sets.Menus.Select(menu => DropSprites.Of(menu.DropType)), shown);
+        Assert.Equal([DropType.Color1, DropType.Color4, DropType.Color5, DropType.Color6, DropType.Color2, DropType.Color3], sets.Menus.Select(menu => menu.DropType));
+    }
+
     [Fact]
     public void WeightsAreKeptWithin0And100AndAllZeroKeepsTheShares()
     {

@@ -40,10 +40,18 @@ public sealed class DropSetPanel : Component
         }
     }
 
+    /// <summary>
+    /// Shows the weights of the drop set just opened. A set lists its colours in its own order, so each row's picture follows the colour
+    /// that the row now edits.
+    /// </summary>
     public void Refresh()
     {
         for (int index = 0; index < _rows.Count; index++)
-            _rows[index].Input.SetWithoutNotify(Sets.Menus[index].Input);
+        {
+            var menu = Sets.Menus[index];
+            _rows[index].Input.SetWithoutNotify(menu.Input);
+            _rows[index].Picture.Sprite = DropSprites.Of(menu.DropType);
+        }
     }
 }
 
