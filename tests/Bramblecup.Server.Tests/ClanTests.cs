@@ -12,13 +12,13 @@ public sealed class ClanTests : ServerTest
     /// failed one another 7,783 times, and the joins beside them too.
     /// </summary>
     [Fact]
-    public void ACrowdSigningUpAndJoiningAtOnceIsNotRunAgainAndEachHappensOnce()
+    public async Task ACrowdSigningUpAndJoiningAtOnceIsNotRunAgainAndEachHappensOnce()
     {
         const int Crowd = 96;
         string[] clans = [.. Enumerable.Range(0, 4).Select(index => Anyone.SignUp($"owner{index}").CreateClan($"Crowd {index}"))];
         long conflictsBefore = Server.App.Database.Conflicts;
         var players = new Caller[Crowd];
-        OnThreads(Crowd, index =>
+        await OnThreads(Crowd, index =>
         {
             players[index] = Anyone.SignUp($"crowd{index}");
             players[index].Join(clans[index % clans.Length]);
@@ -31,17 +31,17 @@ public sealed class ClanTests : ServerTest
         var late = Enumerable.Range(0, 10).Select(index => Anyone.SignUp($"late{index}")).ToArray();
         int room = ClanStore.MaxMembers - 1 - (Crowd / clans.Length);
         var joins = new Answer[late.Length];
-        OnThreads(late.Length, index => joins[index] = late[index].Send("POST", $"{ClanCalls.Clans}/{clans[0]}/members", new { userId = late[index].Id }));
+        await OnThreads(late.Length, index => joins[index] = late[index].Send("POST", $"{ClanCalls.Clans}/{clans[0]}/members", new { userId = late[index].Id }));
         Assert.Equal((room, late.Length - room), (joins.Count(answer => answer.Status == 200), joins.Count(answer => answer.ErrorCode == "clan-is-full")));
         Assert.Equal((ClanStore.MaxMembers, ClanStore.MaxMembers), Members(clans[0]));
 
         var torn = Anyone.SignUp("torn");
         var both = new Answer[2];
-        OnThreads(2, index => both[index] = torn.Send("POST", $"{ClanCalls.Clans}/{clans[1 + index]}/members", new { userId = torn.Id }));
+        await OnThreads(2, index => both[index] = torn.Send("POST", $"{ClanCalls.Clans}/{clans[1 + index]}/members", new { userId = torn.Id }));
         Assert.Equal([200, 409], both.Select(answer => answer.Status).Order());
 
         var twice = new Answer[2];
-        OnThreads(2, index => twice[index] = Anyone.AsClient().CreateUser("twice"));
+        await OnThreads(2, index => twice[index] = Anyone.AsClient().CreateUser("twice"));
         Assert.Equal([200, 409], twice.Select(answer => answer.Status).Order());
         Assert.Single(Sql("SELECT user_id FROM identities WHERE vuid LIKE 'twice%'"));
     }
@@ -50,13 +50,6 @@ public sealed class ClanTests : ServerTest
     private (int Rows, int Counted) Members(string clan) => (
         Sql($"SELECT user_id FROM clan_members WHERE clan_id = {clan}").Count,
         (int)Convert.ToInt64(Sql($"SELECT member_count FROM clans WHERE id = {clan}").Single().member_count));
-
-    private static void OnThreads(int count, Action<int> work)
-    {
-        var threads = Enumerable.Range(0, count).Select(index => new Thread(() => work(index))).ToList();
-        threads.ForEach(thread => thread.Start());
-        threads.ForEach(thread => thread.Join());
-    }
 
     [Fact]
     public void AClanIsFoundByNameWithItsEmblemAndRequirementAndNoClanComesTwice()

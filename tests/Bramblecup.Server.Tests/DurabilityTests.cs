@@ -209,7 +209,4 @@ public sealed class DurabilityTests : ServerTest
             bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
         File.WriteAllBytes(file, bytes);
     }
-
-    private static Task OnThreads(int count, Action<int> work) =>
-        Task.WhenAll(Enumerable.Range(0, count).Select(index => Task.Factory.StartNew(() => work(index), TaskCreationOptions.LongRunning)));
 }

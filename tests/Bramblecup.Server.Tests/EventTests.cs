@@ -55,7 +55,7 @@ public sealed class EventTests : ServerTest
     /// go to, and are not run again for each other's.
     /// </summary>
     [Fact]
-    public void ACrowdJoiningAtOnceFillsEachGroupInTurnAndPlacesEveryPlayerOnce()
+    public async Task ACrowdJoiningAtOnceFillsEachGroupInTurnAndPlacesEveryPlayerOnce()
     {
         var players = Enumerable.Range(0, 60).Select(index => Anyone.SignUp($"crowd{index}")).ToList();
         players.Where((_, index) => index % 6 == 0).ToList().ForEach(player => player.SetLevel(150));
@@ -66,10 +66,8 @@ public sealed class EventTests : ServerTest
         // Each caller has a thread of its own, as the players' games are apart, and takes none of the server's. Like a game, it asks
         // again after a "try again", which a writer that waited its turn past the lock's wait gets on a loaded machine.
         var answers = players.Concat(players).Select(player => (player.Id, Answer: (Answer?)null)).ToArray();
-        var callers = answers.Select((_, index) => new Thread(() => answers[index].Answer =
-            players[index % players.Count].Send("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = players[index % players.Count].Id, tag = "{}" }))).ToList();
-        callers.ForEach(caller => caller.Start());
-        callers.ForEach(caller => caller.Join());
+        await OnThreads(answers.Length, index => answers[index].Answer =
+            players[index % players.Count].Send("POST", $"{Events}/{id}/users?dryRun=false", new { memberId = players[index % players.Count].Id, tag = "{}" }));
 
         Assert.All(answers, pair => Assert.Equal(200, pair.Answer!.Status));
         long conflicts = Server.App.Database.Conflicts - conflictsBefore;

@@ -226,7 +226,4 @@ public sealed class LargeReplyTests : ServerTest
 
     private static object BatchOf(string path, int count) =>
         new { requests = Enumerable.Repeat(new { method = "GET", path, body = (string?)null }, count).ToArray() };
-
-    private static Task OnThreads(int count, Action<int> work) =>
-        Task.WhenAll(Enumerable.Range(0, count).Select(index => Task.Factory.StartNew(() => work(index), TaskCreationOptions.LongRunning)));
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Net.WebSockets;
@@ -132,13 +133,11 @@ public sealed class PersonalizationTests : ServerTest
         {
             Server.Operator.PushDecision(player.Id!, "churn", key);
             using var start = new Barrier(8);
-            var deliveries = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
+            await OnThreads(8, _ =>
             {
                 start.SignalAndWait();
                 Server.Personalization.DeliverPendingPushes();
-            })).ToList();
-            deliveries.ForEach(thread => thread.Start());
-            deliveries.ForEach(thread => thread.Join());
+            });
         }
 
         Server.Operator.PushDecision(player.Id!, "churn", 99);
@@ -160,8 +159,9 @@ public sealed class PersonalizationTests : ServerTest
     [InlineData(false, false)]
     public async Task ASocketClosedAtShutdownIsNoError(bool gameClosesFirst, bool loggedIn)
     {
-        var errors = new List<Exception>();
-        var again = new BackendServer(Options with { OnError = errors.Add });
+        // Its errors come from the server's threads, its own and the connections', at any time.
+        var errors = new ConcurrentQueue<Exception>();
+        var again = new BackendServer(Options with { OnError = errors.Enqueue });
         string token = PersonalizationCaller.Token(again);
         using var socket = new ClientWebSocket();
         await socket.ConnectAsync(new Uri(again.Personalization.WebSocketEndpoint + "?session_id=s1"), CancellationToken.None);

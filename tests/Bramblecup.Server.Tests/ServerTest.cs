@@ -30,6 +30,14 @@ public abstract class ServerTest : IDisposable
         Anyone = new Caller(Server.Endpoint, Server.Client);
     }
 
+    /// <summary>
+    /// Runs the work once for each index, each on a thread of its own, as the players' games are apart. What one of them throws, a
+    /// failed assertion or a call that timed out on a loaded machine, fails the test that awaits it: thrown on a bare thread, it would
+    /// end the whole test process and every test beside it.
+    /// </summary>
+    protected static Task OnThreads(int count, Action<int> work) =>
+        Task.WhenAll(Enumerable.Range(0, count).Select(index => Task.Factory.StartNew(() => work(index), TaskCreationOptions.LongRunning)));
+
     protected string Scratch { get; } = Directory.CreateTempSubdirectory("bramblecup-server-").FullName;
 
     protected string Folder => Path.Combine(Scratch, "server");
