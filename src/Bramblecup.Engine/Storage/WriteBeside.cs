@@ -10,18 +10,20 @@ namespace Bramblecup.Engine.Storage;
 internal sealed class WriteBeside(string name, Action work)
 {
     private readonly SemaphoreSlim _asked = new(0);
-    private readonly ManualResetEventSlim _done = new(initialState: true);
+    // Waited for on a lock made with it, not a slim event, which made its lock (24 bytes) on the main thread the first time a frame's
+    // write had to wait for the one before.
+    private readonly WorkerEnd _done = new();
     private Thread? _thread;
     private ExceptionDispatchInfo? _failure;
 
     /// <summary>Whether work handed over has not ended yet.</summary>
-    public bool IsBusy => !_done.IsSet;
+    public bool IsBusy => !_done.HasEnded;
 
     /// <summary>Hands the work over, once the work handed over before has ended.</summary>
     public void Begin()
     {
         Wait();
-        _done.Reset();
+        _done.Start();
         if (_thread is null)
         {
             _thread = new Thread(Serve) { IsBackground = true, Name = name };
@@ -34,8 +36,7 @@ internal sealed class WriteBeside(string name, Action work)
     /// <summary>Returns once no work handed over is going on, and throws what the last of it threw.</summary>
     public void Wait()
     {
-        if (!_done.IsSet)
-            _done.Wait();
+        _done.Wait();
         if (Interlocked.Exchange(ref _failure, null) is { } failure)
             failure.Throw();
     }
@@ -55,7 +56,7 @@ internal sealed class WriteBeside(string name, Action work)
             }
             finally
             {
-                _done.Set();
+                _done.End();
             }
         }
     }
