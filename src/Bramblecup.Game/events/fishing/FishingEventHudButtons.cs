@@ -205,6 +205,7 @@ public sealed class FishingEventTimeButton : Component
     {
         while (!IsFinished())
             yield return OneSecond;
+        // The boat starts a watch after each sail, so several may see the end at once: the player is told of it only once.
         if (!_popupManager.IsInQueue<FishingEventFinishPopup>() && !_popupManager.IsOpen<FishingEventFinishPopup>())
             _popupManager.Queue(new PopupData(nameof(FishingEventFinishPopup), FinishPopupOrder));
     }

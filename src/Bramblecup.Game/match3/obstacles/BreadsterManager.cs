@@ -25,6 +25,8 @@ public sealed class BreadsterManager : Match3Manager<BreadsterManager>
             CloseBreadsters();
     }
 
+    // The toasters are looked up when the goal is met rather than listed once when the level starts, so that one made during play is
+    // shut as well and does not keep popping bread that no goal needs.
     private static void CloseBreadsters()
     {
         foreach (var square in BoardManager.Instance.Where(square => square.container != null))
