@@ -1,6 +1,7 @@
 using Bramblecup.Cards;
 using Bramblecup.Tests.Economy;
 using Match3;
+using Vexmoor.ConfigurationModule;
 
 namespace Bramblecup.Tests.Cards;
 
@@ -137,6 +138,51 @@ public sealed class CardAlbumTests : EconomyTest
         store.PurchaseStorePack(PricedTwo);
         Assert.Equal(1, Album.GetCardAmount(goldOne.CardId));
         Assert.False(store.CanPurchaseStorePack(PricedTwo));
+    }
+
+    /// <summary>A price of 3 takes both rank-one spares before the higher one, and the spares running out take them all.</summary>
+    [Fact]
+    public void APointPriceTakesTheLowestRanksFirstAndStopsOnceItIsMet()
+    {
+        StartAlbum();
+        var store = Get<DuplicateStoreManager>();
+        List<CardInfo> cards = Definitions();
+        CardInfo high = cards.Where(card => card.Tradable).MaxBy(card => card.Rank)!, one = cards.First(card => card.Tradable && card.Rank == 1);
+        Give(high, 2);
+        Give(one, 3);
+
+        Assert.Equal([1, 1], store.GetDuplicateCardsToRemove(2).Select(card => card.Rank));
+        Assert.Equal([1, 1, high.Rank], store.GetDuplicateCardsToRemove(3).Select(card => card.Rank));
+        Assert.Equal([1, 1, high.Rank], store.GetDuplicateCardsToRemove(50).Select(card => card.Rank));
+        Assert.False(store.CanPurchaseStorePack(99));
+        store.PurchaseStorePack(99);
+        Assert.Equal((2, 3), (Album.GetCardAmount(high.CardId), Album.GetCardAmount(one.CardId)));
+    }
+
+    /// <summary>Once the story is over the game may price a pack in stars: the stars pay for it, the spares stay and the pack is given.</summary>
+    [Fact]
+    public void APackPricedInStarsSpendsThemAndKeepsTheSpares()
+    {
+        StartAlbum();
+        FinishStory();
+        var remote = Get<IRemoteConfigWrapper>();
+        remote.SetSimulationMode(true);
+        remote.SetSimulationValue(DuplicateStorePackHelper.PricesKey, "{\"3\": 7}");
+        var store = Get<DuplicateStoreManager>();
+        CardInfo card = Definitions().First(card => card.Tradable && card.Rank == 1);
+        Give(card, 3);
+        Hold(ScoreType.Star, 6);
+        Assert.False(store.CanPurchaseStorePack(3));
+
+        Hold(ScoreType.Star, 10);
+        int coins = Amount(ScoreType.Coin);
+        Assert.True(store.CanPurchaseStorePack(3));
+        store.PurchaseStorePack(3);
+
+        Assert.Equal(3, Amount(ScoreType.Star));
+        Assert.True(Album.GetCardAmount(card.CardId) >= 3);
+        Relaunch();
+        Assert.Equal(coins + 50, Amount(ScoreType.Coin));
     }
 
     [Fact]

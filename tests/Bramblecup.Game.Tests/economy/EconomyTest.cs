@@ -1,3 +1,4 @@
+using Bramblecup.Meta;
 using Bramblecup.Tests.App;
 using Bramblecup.Tests.Save;
 using Bramblecup.Shell;
@@ -36,6 +37,23 @@ public abstract class EconomyTest : AppTest
         Get<PopupManager>().Show(new PopupData(nameof(FreeLivesPopup)));
         StepSeconds(1);
         Node.FindAnywhere<InboxItemNPCLifeReceived>()!.OnAcceptButtonClicked();
+    }
+
+    /// <summary>Every episode of the story accepted and its tasks done, as at the end of the game.</summary>
+    protected static void FinishStory()
+    {
+        var story = Get<ExtendedQuestManager>();
+        for (int guard = 0; guard < 500 && !story.HasFinishedEpisodes(); guard++)
+        {
+            var quest = story.GetActiveQuests(quest => quest.IsRunning()).FirstOrDefault();
+            if (quest is null)
+                break;
+            while (story.CheatGetActiveTask(quest) is { } task)
+                story.CompleteTask(task);
+            story.AcceptQuest(quest);
+        }
+
+        Assert.True(story.HasFinishedEpisodes());
     }
 
     /// <summary>The developer records that the action makes.</summary>

@@ -248,22 +248,6 @@ public sealed class ShopTabTests : EconomyTest
 
     private static IRemoteConfigWrapper Remote => Get<IRemoteConfigWrapper>();
 
-    private static void FinishStory()
-    {
-        var story = Get<ExtendedQuestManager>();
-        for (int guard = 0; guard < 500 && !story.HasFinishedEpisodes(); guard++)
-        {
-            var quest = story.GetActiveQuests(quest => quest.IsRunning()).FirstOrDefault();
-            if (quest is null)
-                break;
-            while (story.CheatGetActiveTask(quest) is { } task)
-                story.CompleteTask(task);
-            story.AcceptQuest(quest);
-        }
-
-        Assert.True(story.HasFinishedEpisodes());
-    }
-
     private static void Buy(int itemId)
     {
         Shop.Items[itemId].BuyButton.Click();
