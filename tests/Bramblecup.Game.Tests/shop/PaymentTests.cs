@@ -806,6 +806,40 @@ public sealed class PaymentTests : EconomyTest
         Assert.Equal((IAPAvailability.StoreFailPurchasingUnavailable, true), (Payments.GetIAPAvailability(false), Payments.IsInAppPaymentDisabled));
     }
 
+    /// <summary>The backend's switch turns store purchases off however ready the store is; without the setting they are on.</summary>
+    [Theory]
+    [InlineData(null, IAPAvailability.Available)]
+    [InlineData("{ \"PaymentEnabledAndroid\": false }", IAPAvailability.StoreFailPurchasingUnavailable)]
+    public void TheBackendCanSwitchStorePurchasesOff(string? settings, IAPAvailability availability)
+    {
+        if (settings is not null)
+            Cloud.Settings[PaymentManager.PAYMENT_SETTINGS_KEY] = settings;
+        Launch();
+        Payments.OnPackagesReceived([Store(611, "pack_breakfast", "pack_breakfast")]);
+        StepSeconds(5);
+
+        Assert.Equal(availability, Payments.GetIAPAvailability(false));
+    }
+
+    /// <summary>The run remembers each settled purchase, repeats included, and forgets them all at the next start.</summary>
+    [Fact]
+    public void APackageBoughtTwiceInARunIsRememberedTwiceUntilTheGameStartsAgain()
+    {
+        Launch();
+        Hold(ScoreType.Coin, 1000);
+        var coins = InGame(7, "coin_bag", 100, Coins(10));
+        Payments.UsePackages([coins]);
+
+        Payments.BuyPackage(coins);
+        Payments.BuyPackage(coins);
+
+        Assert.Equal(["coin_bag", "coin_bag"], Payments.PaymentSessionTracker.RecordedPurchasedPackages);
+        Assert.True(Payments.PaymentSessionTracker.HasPurchasedPackage("coin_bag"));
+        Assert.False(Payments.PaymentSessionTracker.HasPurchasedPackage("rainbow"));
+        Relaunch();
+        Assert.False(Payments.PaymentSessionTracker.HasPurchasedPackage("coin_bag"));
+    }
+
     [Fact]
     public void PaymentSettingsThatDoNotReadAreLoggedAndLeaveStorePurchasesOn()
     {
