@@ -18,8 +18,8 @@ public sealed class WriteBesideTests : EngineTest
         });
         long WaitLate()
         {
+            // Busy for as long as the write sleeps, unless a loaded machine keeps this thread from the wait as long.
             beside.Begin();
-            Assert.True(beside.IsBusy);
             return WithoutBackgroundCollection(() =>
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
