@@ -6,10 +6,10 @@ namespace Bramblecup.Engine.Rendering;
 public static class ScreenCapture
 {
     /// <summary>Everything on the screen.</summary>
-    public static Texture Take() => Take(FrameRenderer.Draw);
+    public static Texture Take(string name = "Capture") => Take(FrameRenderer.Draw, name);
 
     /// <summary>What one camera sees, without overlays.</summary>
-    public static Texture Take(Camera camera) => Take(canvas => FrameRenderer.DrawView(canvas, camera));
+    public static Texture Take(Camera camera, string name = "Capture") => Take(canvas => FrameRenderer.DrawView(canvas, camera), name);
 
     /// <summary>Writes the screen to a file: JPEG when its name ends so, otherwise PNG.</summary>
     public static void Save(string path)
@@ -21,10 +21,10 @@ public static class ScreenCapture
         picture.Release();
     }
 
-    private static Texture Take(Action<SKCanvas> draw)
+    private static Texture Take(Action<SKCanvas> draw, string name)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         draw(surface.Canvas);
-        return Texture.FromImage("Capture", surface.Snapshot());
+        return Texture.FromImage(name, surface.Snapshot());
     }
 }

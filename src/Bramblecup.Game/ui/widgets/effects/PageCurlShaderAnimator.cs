@@ -68,7 +68,7 @@ public sealed class PageCurlShaderAnimator : Component
         Apply(0);
     }
 
-    public Texture Capture() => Camera.IsAlive() ? ScreenCapture.Take(Camera!) : ScreenCapture.Take();
+    public Texture Capture() => Camera.IsAlive() ? ScreenCapture.Take(Camera!, RenderTextureName) : ScreenCapture.Take(RenderTextureName);
 
     public void TriggerAnimation()
     {
