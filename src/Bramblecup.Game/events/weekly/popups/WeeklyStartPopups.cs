@@ -285,7 +285,9 @@ public sealed class OrangeEventArea : Component
         currentValue = isComplete ? currentGoal : Math.Clamp(currentScore - previous, 0, currentGoal);
         currentGoalCompletion.Text = $"{currentValue}/{currentGoal}";
         int index = stages.FindIndex(stage => stage.rewardAt == next);
-        stageCompletion.SetLocalizationTextKey(StagesKey, "Done", $"{Math.Max(index, 0)}", "Total", $"{stages.Count}");
+        // The stages reached are those before the goal played for; once the top goal is passed, every one of them is.
+        int done = isComplete ? stages.Count : Math.Max(index, 0);
+        stageCompletion.SetLocalizationTextKey(StagesKey, "Done", $"{done}", "Total", $"{stages.Count}");
         var reward = index < 0 ? null : _rewardPackManager.Get(stages[index].rewardPackName)?.Rewards.FirstOrDefault();
         currentGoalReward.Node.SetActive(reward != null);
         if (reward != null)
