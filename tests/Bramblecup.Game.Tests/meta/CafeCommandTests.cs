@@ -552,6 +552,23 @@ public sealed class CafeCommandTests : StaffCafeTest
     /// with three or more), for one item and for a set, and chooses nothing for the player. (Before, the look was drawn from the first
     /// two whatever the page said.)
     /// </summary>
+    /// <summary>The automatic player skips the skin tutorial at once, even while it plays cutscenes through; any other scene plays on.</summary>
+    [Theory]
+    [InlineData(AutoPlayer.SkinTutorialCutscene, true)]
+    [InlineData("Skin Tour", false)]
+    public void TheAutomaticPlayerSkipsTheSkinTutorialEvenWhenItPlaysCutscenes(string name, bool skipped)
+    {
+        var played = Manager.PlayCutsceneByData(Scene(name, "CutsceneWait Duration=60"));
+        Step();
+        var scene = Manager.currentCutscene;
+        Assert.Equal(name, scene?.CutsceneName);
+
+        WhileTheAutomaticPlayerRuns(() => StepSeconds(6));
+
+        Assert.Equal(skipped, Manager.currentCutscene != scene);
+        Assert.Equal(skipped, played.IsDone);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
