@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrix.Model.PaymentService;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Bramblecup.App;
 
 namespace Vexmoor.PaymentModule;
 
@@ -83,6 +83,12 @@ public static class PackageLegacyExtensions
         OperationType = PackageItemOperationType.Add,
     }).ToList();
 
+    /// <summary>The part of a legacy record's "appData" that the catalogue reads itself.</summary>
+    public sealed class LegacyAppData
+    {
+        public int? BuyLimit;
+    }
+
     /// <summary>
     /// The limit that an object in "appData" names under "BuyLimit". The text is the game's own and may hold anything else: that, or
     /// an object without a whole number there, leaves the package without a limit, and the rest of the list is taken all the same.
@@ -91,12 +97,7 @@ public static class PackageLegacyExtensions
     {
         try
         {
-            return !string.IsNullOrEmpty(appData) && JToken.Parse(appData) is JObject attributes
-                && attributes["BuyLimit"] is JValue { Value: { } value }
-                && int.TryParse(
-                    Convert.ToString(value, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out int limit)
-                ? limit
-                : int.MaxValue;
+            return PlainJson.FromJson<LegacyAppData>(appData)?.BuyLimit ?? int.MaxValue;
         }
         catch (JsonException)
         {
