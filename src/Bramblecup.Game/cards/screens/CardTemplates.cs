@@ -181,15 +181,19 @@ internal static class CardTemplates
         popup.InfoTextCenter = Explanation();
         popup.InfoTextRight = Explanation();
         popup.TapToCloseText = Localized("", Styles.Light.At(38));
-        return Column(
-            Localized("cards.info.title", Styles.Banner.At(84)),
-            Row(
-                Step(Icon("cards/album", 170), popup.InfoTextLeft, "InfoStepLeft"),
-                Icon("symbol_right", 70).Named("ArrowLeft"),
-                Step(Icon(CardsPreviewSprite(), 170), popup.InfoTextCenter, "InfoStepCenter"),
-                Icon("symbol_right", 70).Named("ArrowRight"),
-                Step(Icon("cards/duplicate_point", 170), popup.InfoTextRight, "InfoStepRight")).Gap(20),
-            popup.TapToCloseText).Gap(40).Pinned(Alignment.Center);
+        // The screen says "tap anywhere": a tap on the steps closes it as one beside them does.
+        return Layer(
+            "Info",
+            Column(
+                Localized("cards.info.title", Styles.Banner.At(84)),
+                Row(
+                    Step(Icon("cards/album", 170), popup.InfoTextLeft, "InfoStepLeft"),
+                    Icon("symbol_right", 70).Named("ArrowLeft"),
+                    Step(Icon(CardsPreviewSprite(), 170), popup.InfoTextCenter, "InfoStepCenter"),
+                    Icon("symbol_right", 70).Named("ArrowRight"),
+                    Step(Icon("cards/duplicate_point", 170), popup.InfoTextRight, "InfoStepRight")).Gap(20),
+                popup.TapToCloseText).Gap(40).Pinned(Alignment.Center),
+            TapAnywhere().OnClick(popup.OnOutsideClick));
     });
 
     private static Sprite CardsPreviewSprite() => SpriteOf("chest_royal");
