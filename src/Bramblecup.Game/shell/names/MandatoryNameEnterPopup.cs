@@ -9,11 +9,22 @@ public sealed class MandatoryNameEnterPopup : NamePopup
 
     public Animator WarningAnimation { get; set; } = null!;
 
+    private bool _isRefocusDue;
+
     public override void OnClose()
     {
         base.OnClose();
         if (!IsDestroying)
             Data.Callback?.Invoke();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!_isRefocusDue)
+            return;
+
+        _isRefocusDue = false;
+        NameField.Focus();
     }
 
     protected override void OnFirstSelection() => LogManager.LogAction(SettingsLogIds.NameSelected);
@@ -25,6 +36,8 @@ public sealed class MandatoryNameEnterPopup : NamePopup
         {
             NameField.Text = "";
             NameField.Focus();
+            // Enter gives up the field's focus once the refusal has run, so the focus comes back after it: the player types again.
+            _isRefocusDue = true;
             WarningAnimation.Play(WarningState, 0);
             return;
         }
