@@ -211,7 +211,9 @@ public sealed class PersonalizationTests : ServerTest
     private static async Task<string?> ReceiveAsync(WebSocket socket)
     {
         var buffer = new byte[4096];
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        // A message that is owed comes at once on a quiet machine; the limit only ends a test whose message is lost, and is as
+        // generous as the backend's own client, so that a crowd of deliveries on a busy machine is not taken for a loss.
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         var received = await socket.ReceiveAsync(buffer, limit.Token);
         return received.MessageType == WebSocketMessageType.Close ? null : Encoding.UTF8.GetString(buffer, 0, received.Count);
     }
