@@ -10,6 +10,12 @@ public sealed class EditorLevelTests : EngineTest
 {
     private static readonly ToolButtons Palette = ToolButtons.Load();
 
+    /// <summary>
+    /// The editor offers the help levels' views whose templates ship, which only a game whose templates are registered knows of; the
+    /// class registers them before its first editor is built, rather than count on a test before it to have done so.
+    /// </summary>
+    static EditorLevelTests() => Templates.Register(typeof(EditorLevelManager).Assembly);
+
     private readonly EditorLevelManager _editor = new(Palette);
 
     public static TheoryData<string> ShippedFiles() =>
