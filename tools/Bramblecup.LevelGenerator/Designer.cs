@@ -205,10 +205,20 @@ internal static class Designer
         return Math.Clamp((int)Math.Round(moves), gentle ? 22 : 18, 45);
     }
 
-    /// <summary>Lights up the new thing and says what to do with it, with the bubble on the other half of the board.</summary>
-    private static string Lesson(Draft draft, string text, List<(int X, int Y)> cells)
+    /// <summary>How many squares of an obstacle a lesson lights: enough to show it, while the rest of the board stays dim.</summary>
+    private const int LessonSquares = 6;
+
+    /// <summary>
+    /// Lights up the new thing and says what to do with it, with the bubble on the other half of the board. Squares of one-square obstacles
+    /// are shown by a few near the middle; pieces of several squares are few at a lesson, and each is lit whole with the power-up laid
+    /// beside it, since a piece lit in part reads as two things.
+    /// </summary>
+    internal static string Lesson(Draft draft, string text, List<(int X, int Y)> cells)
     {
-        var shown = cells.OrderBy(cell => Math.Abs(cell.X - draft.Width / 2.0) + Math.Abs(cell.Y - draft.Height / 2.0)).Take(6).ToList();
+        var shown = cells.Exists(cell => draft[cell.X, cell.Y].Piece != null)
+            ? cells
+            : cells.OrderBy(cell => Math.Abs(cell.X - draft.Width / 2.0) + Math.Abs(cell.Y - draft.Height / 2.0))
+                .Take(LessonSquares).ToList();
         var above = shown.Average(cell => cell.Y) >= (draft.Height - 1) / 2.0;
         var bubble = above ? "125,-330" : "125,330";
         var list = string.Join(' ', shown.Select(cell => $"{cell.X},{cell.Y}"));

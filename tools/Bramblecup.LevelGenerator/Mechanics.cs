@@ -77,16 +77,20 @@ internal static class Mechanics
         new("generator", "generator", Generators),
         new("teddy", "teddy", Teddies),
         new("gnome", "gnome", Gnomes),
-        Block("cupcake", "CupcakeBlock", 2, 2, "Cupcake", rng => 3 + rng.Next(3), (n, _) => n, "amount={0}"),
-        Block("pomegranate", "Pomegranate", 2, 2, "Pomegranate", rng => 2, (n, _) => n, "amount={0}", powerUpsOnly: true),
-        Block("bowling", "Bowling", 2, 2, "BowlingPin", rng => 3 + rng.Next(3), (n, _) => n, "amount={0}"),
-        Block("pie", "PieBlock", 2, 2, "Pie", rng => 1, (_, _) => 1, "amount={0}", powerUpsOnly: true),
-        Block("cake", "CakeBlock", 1, 2, "CakePiece", rng => 1, (_, _) => 5, "facing=Vertical amount={0}", powerUpsOnly: true),
-        Block("slotmachine", "SlotMachineBlock", 2, 2, "SlotMachine", rng => 3, (_, _) => 1, "amount={0}", powerUpsOnly: true),
-        Block("jellypot", "JellyPotBlock", 2, 2, "Jelly", rng => 2, (_, _) => 16, "amount={0}"),
-        Block("icebucket", "IceBucketBlock", 2, 2, "Gnome", rng => 2, (n, _) => n, "amount={0} durability=1"),
-        Block("coinslot", "CoinSlotMachineBlock", 3, 2, "Coin", rng => 3, (n, _) => 3 * n, "amount={0}"),
-        Block("smoothie", "SmoothieBlock", 3, 1, "Smoothie", rng => 2, (_, _) => 2, "drops={1}"),
+        Block("cupcake", "CupcakeBlock", 2, 2, "Cupcake", lay => 3 + lay.Rng.Next(3), (n, _) => n, "amount={0}"),
+        Block("pomegranate", "Pomegranate", 2, 2, "Pomegranate", _ => 2, (n, _) => n, "amount={0}", powerUpWaits: true),
+        Block("bowling", "Bowling", 2, 2, "BowlingPin", lay => 3 + lay.Rng.Next(3), (n, _) => n, "amount={0}"),
+        Block("pie", "PieBlock", 2, 2, "Pie", _ => 1, (_, _) => 1, "amount={0}", powerUpWaits: true),
+        Block("cake", "CakeBlock", 1, 2, "CakePiece", _ => 1, (_, _) => 5, "facing=Vertical amount={0}", powerUpWaits: true),
+        // The lesson speaks of the machine's cover, so the machines it shows wear one: a machine of durability 3 has none.
+        Block("slotmachine", "SlotMachineBlock", 2, 2, "SlotMachine", lay => lay.Gentle ? CoveredSlotMachine : 3, (_, _) => 1, "amount={0}",
+            powerUpWaits: true),
+        Block("jellypot", "JellyPotBlock", 2, 2, "Jelly", _ => 2, (_, _) => 16, "amount={0}"),
+        // A bucket of the lesson lets its gnomes out at the first match beside it; later ones may take two, an ice cube off the rim first.
+        Block("icebucket", "IceBucketBlock", 2, 2, "Gnome", _ => 2, (n, _) => n, "amount={0} durability={2}",
+            durability: lay => lay.Stage(2)),
+        Block("coinslot", "CoinSlotMachineBlock", 3, 2, "Coin", _ => 3, (n, _) => 3 * n, "amount={0}"),
+        Block("smoothie", "SmoothieBlock", 3, 1, "Smoothie", _ => 2, (_, _) => 2, "drops={1}"),
     }.ToDictionary(mechanic => mechanic.Name);
 
     /// <summary>Single-square layers of one family, in stages.</summary>
@@ -358,8 +362,10 @@ internal static class Mechanics
 
     private static readonly string[] Ready = ["FireworkHorizontal", "FireworkVertical", "Bomb", "Plane"];
 
-    /// <summary>A power-up on a plain square just above or beside a piece, the same for a piece and its mirror image.</summary>
-    private static void ReadyPowerUp(Draft draft, int x, int y, int width, int height, Random rng)
+    /// <summary>
+    /// A power-up on a plain square just above or beside a piece, the same for a piece and its mirror image. Returns its square, if any.
+    /// </summary>
+    private static (int X, int Y)? ReadyPowerUp(Draft draft, int x, int y, int width, int height, Random rng)
     {
         var kind = Ready[Math.Min(x, draft.Width - x - width) % Ready.Length];
         _ = rng;
@@ -368,8 +374,9 @@ internal static class Mechanics
             if (draft.IsPlayable(sx, sy) && draft[sx, sy].IsPlain)
             {
                 draft[sx, sy].Drop = kind;
-                return;
+                return (sx, sy);
             }
+        return null;
     }
 
     /// <summary>Honey with almonds under some of it: the almond is freed with the last honey over it.</summary>
@@ -496,24 +503,33 @@ internal static class Mechanics
         return cells;
     }
 
+    /// <summary>A slot machine's durability while it wears the cover that only power-ups and the hammer break.</summary>
+    private const int CoveredSlotMachine = 4;
+
+    /// <summary>
+    /// Pieces of several squares, laid in mirror pairs. The settings are formatted with the amount (<c>{0}</c>), the drops
+    /// (<c>{1}</c>) and the durability (<c>{2}</c>), which all pieces of a level share.
+    /// </summary>
     private static Mechanic Block(
-        string name, string type, int width, int height, string goal, Func<Random, int> amount, Func<int, int, int> goalOf, string settings,
-        bool powerUpsOnly = false) =>
+        string name, string type, int width, int height, string goal, Func<Lay, int> amount, Func<int, int, int> goalOf, string settings,
+        bool powerUpWaits = false, Func<Lay, int>? durability = null) =>
         new(name, name, lay =>
         {
             var draft = lay.Draft;
-            var count = lay.Gentle || powerUpsOnly ? 2 : 2 + (lay.Size > 14 ? 2 : 0);
+            var count = lay.Gentle || powerUpWaits ? 2 : 2 + (lay.Size > 14 ? 2 : 0);
             if (width >= 3 || draft.Width < 8)
                 count = Math.Min(count, 2);
             var anchors = Placements.Pieces(draft, width, height, count, lay.Rng, minY: height > 1 ? 0 : 1);
             var colors = draft.Colors.Split(' ').Where(word => word.Length == 1).ToArray();
             var cells = new List<(int X, int Y)>();
+            var readyPowerUps = new List<(int X, int Y)>();
             var total = 0;
+            var hits = durability?.Invoke(lay) ?? 1;
             foreach (var (x, y) in anchors)
             {
-                var n = amount(lay.Rng);
+                var n = amount(lay);
                 var drops = $"{colors[lay.Rng.Next(colors.Length)]},None,{colors[lay.Rng.Next(colors.Length)]}";
-                var words = type + " " + string.Format(settings, n, drops);
+                var words = type + " " + string.Format(settings, n, drops, hits);
                 for (var i = 0; i < width; i++)
                     for (var j = 0; j < height; j++)
                     {
@@ -522,12 +538,13 @@ internal static class Mechanics
                     }
                 total += goalOf(n, 0);
                 draft.Work += n * 1.1 + 1;
-                // Only power-ups break these, so one waits beside each to show how.
-                if (powerUpsOnly)
-                    ReadyPowerUp(draft, x, y, width, height, lay.Rng);
+                // Only power-ups break pomegranates, pies, cakes and a slot machine's cover, so one waits beside each to show how.
+                if (powerUpWaits && ReadyPowerUp(draft, x, y, width, height, lay.Rng) is { } spot)
+                    readyPowerUps.Add(spot);
             }
             if (anchors.Count > 0)
                 AddGoal(draft, goal, total);
-            return cells;
+            // The power-ups come after the pieces, so that a lesson shows them with the pieces they are for.
+            return [.. cells, .. readyPowerUps];
         });
 }
