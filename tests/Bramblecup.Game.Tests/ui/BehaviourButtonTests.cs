@@ -121,6 +121,51 @@ public sealed class BehaviourButtonTests : EngineTest
         Assert.Equal(("5f3c0a", "pop"), (clone.AudioClipGuid, clone.AudioClipName));
     }
 
+    /// <summary>A sound asked for before the sound manager is up is not played and raises nothing, whichever way it is handed over.</summary>
+    [Fact]
+    public void AModelIsSkippedUntilThePlayerOfItsKindIsReady()
+    {
+        var player = new Player();
+        var executor = new Counting(player);
+        SceneLoader.ActiveScene.Add(new Node("Behaviours", player, executor));
+        var model = new SoundBehaviourModel(Pop);
+        void HandOver()
+        {
+            new UnifiedBehaviourExecutor([executor]).Execute(model);
+            ((IBehaviourExecutor<SoundBehaviourModel>)executor).Execute(model);
+        }
+
+        Step(2);
+        HandOver();
+        Assert.Equal(0, executor.Ran);
+
+        player.Open();
+        StepUntil(executor.IsReady, 1);
+        HandOver();
+        Assert.Equal(2, executor.Ran);
+    }
+
+    /// <summary>A player that is ready only once it is told.</summary>
+    private sealed class Player : Service
+    {
+        private bool _open;
+
+        public void Open() => _open = true;
+
+        protected override IEnumerator InitializeManager()
+        {
+            yield return Wait.Until(() => _open);
+            SetManagerReady();
+        }
+    }
+
+    private sealed class Counting(IService player) : BehaviourExecutorBase<SoundBehaviourModel>(player)
+    {
+        public int Ran { get; private set; }
+
+        protected override void Execute(SoundBehaviourModel model) => Ran++;
+    }
+
     [DisallowMultipleBehaviour]
     private sealed class Once : BehaviourInfoBase;
 

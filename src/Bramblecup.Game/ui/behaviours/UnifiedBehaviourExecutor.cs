@@ -8,6 +8,12 @@ public interface IBehaviourExecutor
     void Execute(BehaviourModelBase model);
 }
 
+/// <summary>Runs one kind of model, by its type.</summary>
+public interface IBehaviourExecutor<in TModel> : IBehaviourExecutor where TModel : BehaviourModelBase
+{
+    void Execute(TModel model);
+}
+
 /// <summary>Runs any model.</summary>
 public interface IUnifiedBehaviourExecutor
 {
@@ -19,13 +25,16 @@ public interface IUnifiedBehaviourExecutor
 /// <summary>
 /// The typed base of an executor. It is ready once the service that plays its models is, and a model that comes before that is skipped.
 /// </summary>
-public abstract class BehaviourExecutorBase<TModel>(IService player) : Service, IBehaviourExecutor where TModel : BehaviourModelBase
+public abstract class BehaviourExecutorBase<TModel>(IService player) : Service, IBehaviourExecutor<TModel> where TModel : BehaviourModelBase
 {
     public void Execute(BehaviourModelBase model)
     {
         if (IsReady())
             Execute((TModel)model);
     }
+
+    /// <summary>A typed caller waits for the player as well.</summary>
+    void IBehaviourExecutor<TModel>.Execute(TModel model) => Execute((BehaviourModelBase)model);
 
     protected abstract void Execute(TModel model);
 

@@ -8,6 +8,13 @@ public interface IBehaviourModelGenerator
     BehaviourModelBase Generate(BehaviourInfoBase info);
 }
 
+/// <summary>Makes the models of one kind of info, by its type.</summary>
+public interface IBehaviourModelGenerator<out TModel, in TInfo> : IBehaviourModelGenerator
+    where TModel : BehaviourModelBase where TInfo : BehaviourInfoBase
+{
+    TModel Generate(TInfo info);
+}
+
 /// <summary>Makes the model of any info.</summary>
 public interface IUnifiedBehaviourModelGenerator
 {
@@ -17,7 +24,7 @@ public interface IUnifiedBehaviourModelGenerator
 }
 
 /// <summary>The typed base of a generator.</summary>
-public abstract class BehaviourModelGeneratorBase<TModel, TInfo> : Service, IBehaviourModelGenerator
+public abstract class BehaviourModelGeneratorBase<TModel, TInfo> : Service, IBehaviourModelGenerator<TModel, TInfo>
     where TModel : BehaviourModelBase where TInfo : BehaviourInfoBase
 {
     public BehaviourModelBase Generate(BehaviourInfoBase info) => Generate((TInfo)info);

@@ -25,7 +25,11 @@ public class VexButton : Button
         BuildModels();
     }
 
-    /// <summary>The condition is asked first, since the click's own handlers may change its answer.</summary>
+    /// <summary>
+    /// The condition is asked first, since the click's own handlers may change its answer. Every click that reaches a button here is
+    /// the primary pointer's: the window hands the interface only the left button's presses, and no key activates a button, so
+    /// there is neither a secondary click to leave out nor a submit to answer.
+    /// </summary>
     public override void OnPointerClick(PointerEvent pointer)
     {
         _isMainClick = _condition?.Invoke() ?? false;
