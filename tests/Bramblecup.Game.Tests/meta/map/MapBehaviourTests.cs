@@ -240,6 +240,67 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.DoesNotContain("HoldEnd", events);
     }
 
+    /// <summary>
+    /// A finger slid from one item onto its neighbour takes the first one's focus at once and is ignored until it lifts; lifted
+    /// without a drag it taps the item it ended on. An item made exclusive, as a lesson's pointer makes one, alone answers while a
+    /// cutscene holds the lock.
+    /// </summary>
+    [Fact]
+    public void AFingerSlidOntoANeighbourTapsItAndAnExclusiveItemAnswersThroughALock()
+    {
+        var camera = new Node("Camera", new Camera()) { Position = new Vector3(0, 0, -10) }.Instantiated<Camera>();
+        var manager = new Node("Touches", new ItemInteractionManager { RaycastCamera = camera }).Instantiated<ItemInteractionManager>();
+        var events = new List<string>();
+        InteractionItemRegister Item(string name, float x)
+        {
+            var piece = new SpriteItemVisual();
+            var collider = new BoxCollider { Size = new Vector3(2) };
+            var register = new InteractionItemRegister();
+            new Node(name, register) { Position = new Vector3(x, 0, 0), Children = { new Node("Piece", piece) { Children = { new Node("Hit", collider) } } } }
+                .Instantiated<InteractionItemRegister>();
+            piece.VisualColliders.Add(collider);
+            register.AddItems([piece]);
+            register.OnPressed = _ => events.Add(name + " Pressed");
+            register.OnFocusLost = _ => events.Add(name + " FocusLost");
+            register.OnHoldEnd = _ => events.Add(name + " HoldEnd");
+            manager.Register(register);
+            return register;
+        }
+
+        Item("Left", -1);
+        var right = Item("Right", 1);
+        Vector2 At(float x) => new(camera.WorldToScreenPoint(new Vector3(x, 0, 0)).X, camera.WorldToScreenPoint(Vector3.Zero).Y);
+        Step();
+
+        InputFeed.MoveMouse(At(-0.15f));
+        InputFeed.PressMouse();
+        Step();
+        for (float x = -0.15f; x <= 0.15f; x += 0.03f)
+        {
+            InputFeed.MoveMouse(At(x));
+            Step();
+        }
+
+        Assert.Equal(["Left FocusLost"], events);
+        InputFeed.ReleaseMouse();
+        Step(2);
+        Assert.Equal(["Left FocusLost", "Right Pressed"], events);
+
+        events.Clear();
+        manager.DisableInteraction(ItemInteractionManager.CutsceneLock);
+        manager.EnableExclusive(right);
+        InputFeed.Tap(At(-1));
+        Step(3);
+        InputFeed.Tap(At(1));
+        Step(3);
+        Assert.Equal(["Right Pressed"], events);
+
+        manager.DisableExclusive(right);
+        InputFeed.Tap(At(1));
+        Step(3);
+        Assert.Equal(["Right Pressed"], events);
+    }
+
     [Fact]
     public void AQuickTapPressesAndADragDoesNot()
     {
