@@ -33,9 +33,12 @@ public sealed class TournamentPlayerItem : Component
 
     public Image giftIcon { get; set; } = null!;
 
+    /// <summary>Stands where the gift does on a row past the rewarded places: an open, empty gift.</summary>
+    public Image noGiftIcon { get; set; } = null!;
+
     public TournamentInfoBalloonShower balloonShower { get; set; } = null!;
 
-    /// <summary>Where the reward popup's gift flies from.</summary>
+    /// <summary>Where the reward popup's gift flies from; a row without a reward keeps the plain gift here, hidden.</summary>
     public Node giftboxRT => giftIcon.Node;
 
     public bool isCurrent { get; private set; }
@@ -83,6 +86,7 @@ public sealed class TournamentPlayerItem : Component
         TournamentRankType tier = TournamentRankTypeHelper.GetRank(rank);
         giftIcon.Sprite = SpriteOf(GiftOf(tier));
         giftIcon.Node.SetActive(tier != TournamentRankType.NoGift);
+        noGiftIcon.Node.SetActive(tier == TournamentRankType.NoGift);
         background.Sprite = SpriteOf(BackgroundOf(tier, isSelf));
         nameText.Node.SetActive(!isSelf);
         youText.Node.SetActive(isSelf);
@@ -100,8 +104,9 @@ public sealed class TournamentPlayerItem : Component
         item.scoreText = Number("0", 38);
         item.selfScoreText = Plain("0", Styles.Heading.At(38).OneLine().In(RaceKit.SelfTextColor));
         item.giftIcon = Icon("gift_green", 72);
+        item.noGiftIcon = Icon("gift_green_open", 72).Tinted(new Color(1, 1, 1, 0.45f)).Named("NoGift").Hidden();
         item.balloonShower = new TournamentInfoBalloonShower();
-        Node gift = Tappable(Box(90, 80, item.giftIcon)).OnClick(item.balloonShower.Show).Node.Named("Gift").With(item.balloonShower);
+        Node gift = Tappable(Box(90, 80, item.giftIcon, item.noGiftIcon)).OnClick(item.balloonShower.Show).Node.Named("Gift").With(item.balloonShower);
         Row(
                 Box(70, 70, item.rankText.Node.Filling()),
                 item.avatar,
