@@ -90,7 +90,7 @@ public static class ClanLeaderboardTemplates
         tab.Loading = Spinner(110).Named("Loading").Pinned(Alignment.Center).Node;
         tab.NoRankingText = Sentence("ui.popup.clan.leaderboard.empty").Named("NoRankingText").Wide(900).Pinned(Alignment.Center).Hidden().Node;
         tab.selfItem = LeaderboardRow();
-        Node pinned = tab.selfItem.Node.Pinned(Alignment.Center, RowsOffCentre, 0).Hidden();
+        Node pinned = tab.selfItem.Node.Named("PinnedClanRow").Pinned(Alignment.Center, RowsOffCentre, 0).Hidden();
         return Layer(nameof(ClanLeaderboardTab), tab.List.Filling(), pinned, tab.Loading, tab.NoRankingText).Add(tab);
     }
 
