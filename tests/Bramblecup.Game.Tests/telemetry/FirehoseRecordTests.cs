@@ -54,6 +54,21 @@ public sealed class FirehoseRecordTests : EngineTest
         Assert.Contains(""","extra":{"level":3},"reference":"","deviceId":0,"testId":0,"testGroup":"B","device":"phone","platform":"android","gameVersion":1240001""", access);
     }
 
+    /// <summary>The readable dump names every member of the record in its order, those without a value as well.</summary>
+    [Fact]
+    public void ARecordsDumpHasALineForEveryMemberInItsOrder()
+    {
+        string[] lines = _helper.createAccessLog(0, new LogExtra { ["level"] = 3 }, null, 0, "B", "", logTime: 1700000000).ToString().Split('\n');
+
+        Assert.Equal("class AccessLog {", lines[0]);
+        Assert.Equal(["app", "vendorUserId", "vendorId", "playerId", "logTime", "extra", "system", "reference", "deviceId", "testId",
+            "testGroup", "device", "platform", "gameVersion", "clientIp", "cognitoId"], lines[1..^1].Select(line => line.Split(':')[0].Trim()));
+        Assert.Contains("  logTime: 1700000000", lines);
+        Assert.Contains("  extra: {\"level\":3}", lines);
+        Assert.Contains("  app: null", lines);
+        Assert.Equal("}", lines[^1]);
+    }
+
     [Fact]
     public void ABatchFileKeepsItsRecordsWhole()
     {

@@ -49,12 +49,20 @@ public abstract class StreamRecord
 
     internal static void PassOver(object? sender, Newtonsoft.Json.Serialization.ErrorEventArgs failure) => failure.ErrorContext.Handled = true;
 
-    /// <summary>A readable dump, for debugging only.</summary>
+    /// <summary>A readable dump, for debugging only: a line for every member in the record's order, one without a value too.</summary>
     public override string ToString()
     {
-        var lines = JsonConvert.DeserializeObject<Dictionary<string, object?>>(ToJson()) ?? [];
-        return $"class {GetType().Name} {{\n{string.Concat(lines.Select(line => $"  {line.Key}: {line.Value}\n"))}}}";
+        var lines = GetType().GetFields().Select(field => $"  {field.Name}: {Readable(field.GetValue(this))}\n");
+        return $"class {GetType().Name} {{\n{string.Concat(lines)}}}";
     }
+
+    private static string Readable(object? value) => value switch
+    {
+        null => "null",
+        string text => text,
+        IFormattable number => number.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ => JsonConvert.SerializeObject(value, Formatting.None, CompactSettings),
+    };
 }
 
 public sealed class AccessLog : StreamRecord
