@@ -17,6 +17,7 @@ public sealed class LogHelper(ZephCoreClient? client, string? platform, string? 
         ? Md5.GetMd5Hash(client.uvid)[..8]
         : client?.uvid;
 
+    /// <summary>The app user id as a number; before there is one the member is left out, where the client's own reading would throw.</summary>
     private long? PlayerId => client is not null && long.TryParse(client.GetStringAppUserId(), out long id) ? id : null;
 
     private static long Now(long logTime) => logTime >= 1 ? logTime : Timestamp.GetServerTimeInSeconds();

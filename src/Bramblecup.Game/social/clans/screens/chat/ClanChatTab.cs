@@ -157,6 +157,7 @@ public sealed class ClanChatTab : ClanPopupTab
 
     public void MessageArrived()
     {
+        // Before the first page the rows are not made yet, and that page takes whatever has arrived.
         if (IsDestroyed || !_started)
             return;
 
@@ -237,6 +238,7 @@ public sealed class ClanChatTab : ClanPopupTab
         while (!_clanChatManager.IsChatReady())
             yield return null;
 
+        // A set-up cut short by hiding the tab starts again from the newest lines; the rows it had made go, or they would stand twice.
         foreach (Node row in _activeChatItems.Values)
             row.Destroy();
         _activeChatItems.Clear();
