@@ -164,6 +164,26 @@ public sealed class VipPassRowTests : EconomyTest
         Assert.True(Get<PopupManager>().IsOpen<VipPassEventOfferPopup>());
     }
 
+    /// <summary>
+    /// The first stage's VIP slot is empty: it shows the ticket with the player's own face, which offers the pass to a player without
+    /// it and does nothing for one who holds it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFirstStagesTicketOffersThePassOnlyToAPlayerWithoutIt(bool vip)
+    {
+        var popup = OpenPass(points: 5, vip: vip);
+        var jar = CellOf(popup, 0).VipPassEventVipRewardView;
+        Assert.True(jar.VipFirstStageButton.Node.ActiveInHierarchy);
+        Assert.False(jar.RewardsAreaItem.Node.ActiveSelf);
+        Assert.Equal(!vip, jar.VipFirstStageButton.Interactable);
+
+        Tap(jar.VipFirstStageButton.Node);
+
+        Assert.Equal(!vip, Get<PopupManager>().IsOpen<VipPassEventOfferPopup>());
+    }
+
     /// <summary>The tickets of the unlock button, its balloon and the track's head wear the season's theme, and the title names it.</summary>
     [Fact]
     public void AHalloweenSeasonDressesThePassTicketsAndTheTitle()
