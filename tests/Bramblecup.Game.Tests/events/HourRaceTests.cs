@@ -93,6 +93,43 @@ public sealed class HourRaceTests : EconomyTest
         Assert.True(OneHour.GetBotsData().TrueForAll(bot => bot.Score > 0));
     }
 
+    /// <summary>
+    /// The power-up race lasts as long as the remote setting says, its lives as long, and a game away for longer than the race moves
+    /// the racers on, in whole checkpoints, only up to the race's end.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 3600)]
+    [InlineData(1800, 1800)]
+    public void APowerUpRaceLastsItsRemoteLengthAndAnAbsenceMovesTheRacersOnlyToItsEnd(int? remote, int seconds)
+    {
+        LaunchAt(20);
+        Get<PopupManager>().AddQueueLock(nameof(HourRaceTests));
+        if (remote is { } length)
+        {
+            Get<IRemoteConfigWrapper>().SetSimulationMode(true);
+            Get<IRemoteConfigWrapper>().SetSimulationValue("powerup_event_duration", length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Clock.Advance(TimeSpan.FromDays(1));
+        Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
+        Priority.EventRoutine(false);
+        StepSeconds(1);
+        PowerUpEventInfo info = PowerUp.GetCurrentEventInfo()!;
+        PowerUp.JoinEvent(info, false);
+        long joined = PowerUp.GetServerTime();
+
+        Assert.Equal(seconds, PowerUp.GetRemainingTime(info));
+        Assert.True(Get<ExchangeManager>().HasCommit(PowerUp.GetFreeLifeData(info), 201308, 0));
+        Assert.Equal(seconds, PowerUp.GetFreeLifeData(info).Value);
+
+        Clock.Advance(TimeSpan.FromHours(3));
+        Assert.True(PowerUp.CheckpointEvent(info));
+
+        Assert.Equal(joined + seconds, PowerUp.GetUserData()!.LastCheckpointTime);
+        Assert.All(PowerUp.GetBotsData(), bot => Assert.InRange(bot.LastCheckpointTime, joined, joined + seconds));
+        Assert.True(PowerUp.GetPlayerRank() >= 1);
+    }
+
     [Fact]
     public void ACrashReportTellsWhetherTheHourRaceRanOrHadTimedOut()
     {
