@@ -82,6 +82,36 @@ public sealed class SessionAnalyticsTests : EconomyTest
         Assert.Equal((1, 0, 0), (Session.No, Session.TotalDuration, Session.Duration));
     }
 
+    /// <summary>
+    /// A session of this device whose number the save's count does not match, as when another device played on, gives way to the next
+    /// of the save's number, with the save's total and without a record of its end; a clock that stands two days back is a jump that
+    /// ends the session; a soft restart goes on with the session and counts as a restart, not a launch.
+    /// </summary>
+    [Fact]
+    public void TheSavesCountAJumpOfTheClockAndASoftRestartEachMoveTheSessionTheirOwnWay()
+    {
+        Launch();
+        Relaunch(write: () =>
+        {
+            var stored = Newtonsoft.Json.JsonConvert.DeserializeObject<SessionInfo>(Preferences.GetString(SessionAnalyticsManager.PrefKeySessionInfo))!;
+            (stored.No, stored.TotalDuration) = (57, 9000);
+            Preferences.SetString(SessionAnalyticsManager.PrefKeySessionInfo, Newtonsoft.Json.JsonConvert.SerializeObject(stored));
+        });
+        Assert.Equal(2, Session.No);
+        Assert.InRange(Session.TotalDuration, 1, 10);
+        Assert.DoesNotContain(_states.Ids, id => id == EndReason);
+
+        Relaunch(-TimeSpan.FromDays(2));
+        var end = Assert.Single(_states.Records, record => record.Id == EndReason);
+        Assert.Equal(true, end.Extra!["sessionTimeJumpDetected"]);
+        Assert.Equal((3, false), (Session.No, Session.TimeJumpDetected));
+
+        Get<QuitHelper>().RestartGame("Test", SceneNames.Quit);
+        Step();
+        Launch();
+        Assert.Equal((3, 1, 1), (Session.No, Session.AppStartCount, Session.RestartCount));
+    }
+
     /// <summary>The time spent in a scene is read back under its screen's name when the scene is left.</summary>
     [Theory]
     [InlineData(SceneNames.Main, ScreenNames.Cafe)]
