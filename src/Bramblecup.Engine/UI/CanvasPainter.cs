@@ -85,6 +85,7 @@ internal static class CanvasPainter
 
     private static void PaintComponents(DrawContext context, Node node, float alpha)
     {
+        bool isCut = node.GetEnabled<CanvasRenderer>()?.TryBegin(context) == true;
         for (int index = 0; index < node.Components.Count; index++)
         {
             if (node.Components[index] is Graphic { Enabled: true } graphic)
@@ -97,6 +98,9 @@ internal static class CanvasPainter
                 context.Draw(renderer, alpha);
             }
         }
+
+        if (isCut)
+            context.Pop();
     }
 
     /// <summary>What a tree holds that a kept picture would show, and whether the count stands until the tree changes.</summary>
