@@ -58,16 +58,23 @@ internal static class LessonSteps
     [Condition("obstacles lit")]
     private static bool AreObstaclesLit(ScenarioRun run, ObstacleType family)
     {
+        bool isOfFamily(ObstacleModel? layer) => layer?.type.GetBaseType() == family.GetBaseType();
+        return AreAllLit(square => (square.container?.obstacles ?? []).Exists(isOfFamily) || isOfFamily(GnomeManager.Instance.GetIceObstacle(square.pos))
+            || (family.GetBaseType() == ObstacleType.Carpet1 && CarpetManager.Instance.HasCarpet(square.pos)));
+    }
+
+    /// <summary>The lesson's dimming has a hole over every square that holds a drop of the kind, such as the almonds held in honey.</summary>
+    [Condition("obstacles lit")]
+    private static bool AreDropsLit(ScenarioRun run, DropType kind) => AreAllLit(square => square.Drop?.type == kind);
+
+    /// <summary>There are such squares, and the lesson's dimming has a hole over each of them.</summary>
+    private static bool AreAllLit(Func<SquareModel, bool> shows)
+    {
         if (Node.FindAnywhere<TutorialFadeController>() is not { } fade)
             return false;
 
         var holes = fade.HolePlaces.ToList();
-        bool isOfFamily(ObstacleModel? layer) => layer?.type.GetBaseType() == family.GetBaseType();
-        var places = BoardManager.Instance
-            .Where(square => (square.container?.obstacles ?? []).Exists(isOfFamily) || isOfFamily(GnomeManager.Instance.GetIceObstacle(square.pos))
-                || (family.GetBaseType() == ObstacleType.Carpet1 && CarpetManager.Instance.HasCarpet(square.pos)))
-            .Select(square => TutorialOverlays.PlaceOf(square.pos))
-            .ToList();
+        var places = BoardManager.Instance.Where(shows).Select(square => TutorialOverlays.PlaceOf(square.pos)).ToList();
         return places.Count > 0 && places.TrueForAll(place => holes.Exists(hole => MathF.Abs(hole.X - place.X) + MathF.Abs(hole.Y - place.Y) < 0.01f));
     }
 
