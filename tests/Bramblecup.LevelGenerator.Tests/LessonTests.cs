@@ -25,6 +25,10 @@ public partial class LessonTests
     [GeneratedRegex("cells: \"([^\"]*)\"")]
     private static partial Regex CellList();
 
+    private static HashSet<(int X, int Y)> Lit(string lesson) =>
+        CellList().Match(lesson).Groups[1].Value.Split(' ').Select(pair => pair.Split(','))
+            .Select(pair => (X: int.Parse(pair[0]), Y: int.Parse(pair[1]))).ToHashSet();
+
     public static TheoryData<string> Pieces =>
     [
         "cupcake", "pomegranate", "bowling", "pie", "cake", "slotmachine", "jellypot", "icebucket", "coinslot", "smoothie", "pinboard",
@@ -43,12 +47,34 @@ public partial class LessonTests
             var cells = Mechanics.ByName[mechanic].Apply(lay);
             Assert.NotEmpty(cells);
             var lesson = Designer.Lesson(draft, "match3.tutorial." + mechanic, cells);
-            var lit = CellList().Match(lesson).Groups[1].Value.Split(' ').Select(pair => pair.Split(','))
-                .Select(pair => (X: int.Parse(pair[0]), Y: int.Parse(pair[1]))).ToHashSet();
+            var lit = Lit(lesson);
 
             var shown = Where(draft, square => square.Piece != null || PowerUps.Contains(square.Drop));
             Assert.True(lit.SetEquals(shown), $"seed {seed}: lit {string.Join(' ', lit)}, pieces and power-ups {string.Join(' ', shown)}");
         }
+    }
+
+    [Fact]
+    public void TheAlmondLessonLightsEveryAlmondAndTheHoneyNearestThem()
+    {
+        var drafts = 0;
+        for (var seed = 0; seed < 30; seed++)
+        {
+            var draft = Open();
+            draft.Colors = "b g y p";
+            var cells = Mechanics.ByName["almond"].Apply(new Lay(draft, new Random(seed), 14, Gentle: true, Curriculum.IntroducedAt("almond")));
+            // Honey that came to hold no almond is no draft: the designer lays the level again.
+            if (cells.Count == 0)
+                continue;
+            drafts++;
+            var lit = Lit(Designer.Lesson(draft, "match3.tutorial.almond", cells));
+
+            var almonds = Where(draft, square => square.Drop == "Almond");
+            Assert.True(lit.IsSupersetOf(almonds), $"seed {seed}: lit {string.Join(' ', lit)}, almonds {string.Join(' ', almonds)}");
+            Assert.True(lit.IsSubsetOf(cells), $"seed {seed}: lit {string.Join(' ', lit)} beyond the honey");
+            Assert.Equal(Math.Max(6, almonds.Count), lit.Count);
+        }
+        Assert.True(drafts >= 10, $"only {drafts} of 30 seeds laid almonds");
     }
 
     [Fact]

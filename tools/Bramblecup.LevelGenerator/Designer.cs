@@ -211,14 +211,16 @@ internal static class Designer
     /// <summary>
     /// Lights up the new thing and says what to do with it, with the bubble on the other half of the board. Squares of one-square obstacles
     /// are shown by a few near the middle; pieces of several squares are few at a lesson, and each is lit whole with the power-up laid
-    /// beside it, since a piece lit in part reads as two things.
+    /// beside it, since a piece lit in part reads as two things. Drops held under the obstacle, such as almonds in honey, are what such a
+    /// lesson is about: every one of them is lit, and the nearest of the rest beside them.
     /// </summary>
     internal static string Lesson(Draft draft, string text, List<(int X, int Y)> cells)
     {
+        bool holdsDrop((int X, int Y) cell) => draft[cell.X, cell.Y] is { Drop: not null, Obstacles.Count: > 0 };
         var shown = cells.Exists(cell => draft[cell.X, cell.Y].Piece != null)
             ? cells
-            : cells.OrderBy(cell => Math.Abs(cell.X - draft.Width / 2.0) + Math.Abs(cell.Y - draft.Height / 2.0))
-                .Take(LessonSquares).ToList();
+            : cells.OrderBy(cell => !holdsDrop(cell)).ThenBy(cell => Math.Abs(cell.X - draft.Width / 2.0) + Math.Abs(cell.Y - draft.Height / 2.0))
+                .Take(Math.Max(LessonSquares, cells.Count(holdsDrop))).ToList();
         var above = shown.Average(cell => cell.Y) >= (draft.Height - 1) / 2.0;
         var bubble = above ? "125,-330" : "125,330";
         var list = string.Join(' ', shown.Select(cell => $"{cell.X},{cell.Y}"));
