@@ -51,6 +51,19 @@ public sealed class TournamentStandingsTests : InterfaceTest
         Assert.Equal(5, Get<TemporaryDataBuffer>().GetBufferValue(TournamentManager.LastSeenRankKey));
     }
 
+    /// <summary>The row sets off as the gaps finish changing, half a second after they begin, with no pause of its own after them.</summary>
+    [Fact]
+    public void TheOwnRowSetsOffAsTheGapsHaveChanged()
+    {
+        var popup = Open(count: 20, ownRank: 5, lastSeen: 12);
+        StepSeconds(1);
+        float waiting = popup.SelfItem!.Node.WorldRect.Center.Y;
+
+        StepSeconds(0.6f);
+
+        Assert.NotEqual(waiting, popup.SelfItem.Node.WorldRect.Center.Y, 1);
+    }
+
     private TournamentDetailPopup Open(int count, int ownRank, int lastSeen)
     {
         Get<TemporaryDataBuffer>().SetBuffer(TournamentManager.LastSeenRankKey, lastSeen);

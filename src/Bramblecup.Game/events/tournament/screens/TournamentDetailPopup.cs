@@ -341,8 +341,9 @@ public sealed class TournamentDetailPopup : BasePopup
         playerItemRoot.AddChild(second);
         second.SiblingIndex = Math.Min(selfRank < lastRank ? selfRank - 1 : selfRank, playerItemRoot.Children.Count - 1);
         Layout.RebuildNow(playerItemRoot);
+        // The old gap closes while the new one opens, and the row sets off as they end.
         firstGap.SetHeight(-0.5f * ListSpacing, 0.5f);
-        yield return secondGap.SetHeight(rowHeight, 0.5f);
+        secondGap.SetHeight(rowHeight, 0.5f);
         yield return Wait.RealSeconds(0.5f);
         if (!own.IsAlive())
             yield break;
