@@ -26,4 +26,17 @@ public sealed class JumpVerticalTests : EngineTest
         Assert.Equal(hops, swings);
         Assert.Equal(new Vector3(0, 300, 0), node.Position);
     }
+
+    /// <summary>The sideways carry eases once, on the time elapsed, as the climb does: halfway through it has gone three quarters.</summary>
+    [Fact]
+    public void HalfwayTheSidewaysCarryAndTheClimbHaveBothGoneThreeQuarters()
+    {
+        var node = SceneLoader.ActiveScene.Add(new Node("Heart"));
+        node.DOJumpVertical(new Vector3(100, 100, 0), 0, 1, 1);
+        for (int frame = 0; frame < 30; frame++)
+            Step();
+
+        Assert.Equal(75, node.Position.X, 0.5f);
+        Assert.Equal(75, node.Position.Y, 0.5f);
+    }
 }

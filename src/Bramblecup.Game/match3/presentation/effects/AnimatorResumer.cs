@@ -22,8 +22,13 @@ public sealed class AnimatorResumer : Component
             animator.Play(state, time);
     }
 
+    /// <summary>Notes where the animator is now, for a node that may be hidden before its first frame has ended.</summary>
+    public void Init() => Note();
+
     // Noted each frame, because the animator may already have been reset by the time this component is disabled.
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Note();
+
+    private void Note()
     {
         if (Node.Get<Animator>() is not { } animator)
             return;
