@@ -90,10 +90,10 @@ public sealed class PlayerControlManager : Match3Manager<PlayerControlManager>
         if (!Tutorial.IsSwapActionAllowed(start, other))
             return;
 
-        if (WallManager.Instance.IsWallBlockingBetweenBasic(start, other))
+        // A square still moving goes on to the checks below, which refuse it as they refuse any unsettled square.
+        if (WallManager.Instance.IsWallBlockingBetweenBasic(start, other) && gravity.IsStable(start))
         {
-            if (gravity.IsStable(start))
-                Bump(start, other);
+            Bump(start, other);
             return;
         }
 
