@@ -15,6 +15,9 @@ public sealed class ProfileCacheTests : ClanTest
     private readonly Dictionary<string, JToken> _stored = [];
     private readonly List<string[]> _profileRequests = [];
 
+    /// <summary>How a request for ids beginning with "lost" ends, in place of an answer; none answers them as any other.</summary>
+    private HttpOutcome? _lostChunk;
+
     public ProfileCacheTests()
     {
         var next = EngineRestHost.Sender;
@@ -26,6 +29,8 @@ public sealed class ProfileCacheTests : ClanTest
 
             string[] ids = (HttpUtility.ParseQueryString(url.Query)["users"] ?? "").Split(',');
             _profileRequests.Add(ids);
+            if (_lostChunk != null && ids[0].StartsWith("lost", StringComparison.Ordinal))
+                return Task.FromResult(_lostChunk);
             var found = new JObject();
             foreach (string id in ids.Where(_stored.ContainsKey))
                 found[id] = _stored[id];
@@ -102,6 +107,46 @@ public sealed class ProfileCacheTests : ClanTest
         Assert.Empty(answers[1]);
         Assert.False(Profiles.IsUserProfileCached("p10"));
         Assert.Equal(3, _profileRequests.Count);
+    }
+
+    /// <summary>
+    /// A chunk that fails leaves the others' profiles to answer; only when nothing came is the first failure handed on. A failure of the
+    /// network is no fault of the fetch and is not reported.
+    /// </summary>
+    [Theory]
+    [InlineData(500, true)]
+    [InlineData(StatusCodes.NetworkError, false)]
+    public void AFailedChunkLeavesTheOthersToAnswerAndAloneHandsOnItsError(int status, bool isReported)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["X-Gateway-Version"] = "1" };
+        _lostChunk = status == StatusCodes.NetworkError
+            ? new HttpOutcome(HttpState.ConnectionTimedOut)
+            : new HttpOutcome(HttpState.Finished, new HttpAnswer(status, "", headers, new JObject { ["status"] = "error", ["code"] = status }.ToString()));
+        var good = Enumerable.Range(0, 100).Select(n => $"p{n}").ToList();
+        var lost = Enumerable.Range(0, 30).Select(n => $"lost{n}").ToList();
+        foreach (string id in good.Concat(lost))
+            _stored[id] = Document(1);
+        Launch();
+
+        var answers = new List<Dictionary<string, ProfileUserData>>();
+        var failures = new List<ApiException>();
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            Profiles.GetMembersProfileData([.. good, .. lost], ProfileUserDataSource.Friends, false, answers.Add, failures.Add);
+            StepUntil(() => !Profiles.IsFetching(ProfileUserDataSource.Friends));
+            Profiles.GetMembersProfileData(lost, ProfileUserDataSource.Clan, false, answers.Add, failures.Add);
+            StepUntil(() => !Profiles.IsFetching(ProfileUserDataSource.Clan));
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        Assert.Equal(100, Assert.Single(answers).Count);
+        Assert.Equal(status, Assert.Single(failures).ErrorCode);
+        Assert.Equal(isReported ? 2 : 0, records.Lines.Count(line => line.Line == 532));
     }
 
     [Fact]

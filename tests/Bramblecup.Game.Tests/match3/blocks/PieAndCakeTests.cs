@@ -67,6 +67,24 @@ public sealed class PieAndCakeTests : LevelFixture
         Assert.Null(Blocks.GetBlock(Pos(1, 2)));
     }
 
+    /// <summary>With no square free, two pieces fall back onto the cake's own squares and the other three fly straight to the goal.</summary>
+    [Fact]
+    public void ACakeOnAFullBoardDropsTwoPiecesWhereItStoodAndSendsThreeToTheGoal()
+    {
+        Play(Cake);
+        var own = Blocks.GetBlock(Pos(1, 2))!.templatePositions.ToList();
+        foreach (var square in Board.Where(square => !own.Contains(square.pos)))
+            square.disableCake = true;
+
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.PowerUp, IdGenerator.GetNewId(), sourceType: DropType.Bomb);
+        Settle();
+        Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.All(own, square => Assert.Equal(ObstacleType.CakePiece, square.Square.PriorObstacle?.type));
+        Assert.Equal((3, 0), (Progress(TargetType.CakePiece), TargetManager.Instance.activeCakeTweenAmount));
+    }
+
     [Fact]
     public void ACakePieceLandsOnADropButSimplyAppearsOnASquareThatHeldNothing()
     {
