@@ -133,6 +133,7 @@ public sealed class ProfileManager : Manager, ITimerSubscriber
         List<string> ids, ProfileUserDataSource source, bool forceGet, Action<Dictionary<string, ProfileUserData>>? callback,
         Action<ApiException>? error)
     {
+        // Profiles are read from the backend's documents, whose provider the user has only once connected to it.
         if (!_connectionManager.HasInternet || _dictCachingStatus[source] || !_userManager.IsOnline
             || !_profileDictBySource.TryGetValue(source, out var cache))
             return;

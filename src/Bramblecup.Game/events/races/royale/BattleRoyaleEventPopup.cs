@@ -118,6 +118,7 @@ public sealed class BattleRoyaleEventPopup : BasePopup
             return;
         }
 
+        // The rules promise the share to those who reach the seventh island, so a fall leads to no reward, even with the time run out.
         (_popupEventInfo, _failed, _animateMove, _isFinishing) = (info, data.Failed, data.AnimateMove && !data.Failed, data.IsFinishing && !data.Failed);
         TapToContinueButton.ClearListeners();
         TapToContinueButton.Node.SetActive(false);
