@@ -4,6 +4,7 @@ using Bramblecup.Rest;
 using Kestrix.Model.ClanService;
 using Vexmoor.QuestModule;
 using Bramblecup.Tests.Social;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Bramblecup.Tests.Meta;
@@ -250,6 +251,33 @@ public sealed class ProfileCacheTests : ClanTest
         story.ActiveAreaNo = total;
         signals.Fire(new QuestRefreshedSignal { Quest = new ActiveQuest(Get<QuestManager>()) { QuestState = QuestStateType.Accepted } });
         Assert.Equal(total, Profiles.SelfProfileData.CompletedAreaCount);
+    }
+
+    /// <summary>Switched off by the backend, the profile is ready but keeps nothing: no signal writes the player's document, nothing is fetched.</summary>
+    [Fact]
+    public void ProfilesSwitchedOffLeaveTheSavedProfileAloneAndFetchNothing()
+    {
+        Cloud.Settings["IsProfileEnabled"] = "false";
+        _stored["mate"] = Document(1);
+        Launch();
+        string Saved() => JsonConvert.SerializeObject(Data.GetData<ZephProfileData>(ZephDataConstants.ZEPHDATA_KEYWORD_PROFILE));
+        string before = Saved();
+
+        var signals = ProjectContainer.Current!.Signals;
+        signals.Fire(new ClanJoinSignal(Clan("Crumbs", 2, 3, 4), default));
+        signals.Fire(new ClanHelpMadeSignal());
+        signals.Fire(new Scripts.Frames.FrameChangedSignal(Scripts.Frames.FrameType.Frame3));
+        Profiles.IncreaseFriendsHelpMade(1);
+        Profiles.UpdateFirstTryWinCount(4);
+        var answers = new List<Dictionary<string, ProfileUserData>>();
+        Profiles.GetMembersProfileData(["mate"], ProfileUserDataSource.Friends, true, answers.Add, null);
+        StepSeconds(2);
+
+        Assert.Equal((ServiceState.Ready, false), (Profiles.ServiceState, Profiles.IsProfileEnabled()));
+        Assert.Equal(before, Saved());
+        Assert.Empty(answers);
+        Assert.Empty(_profileRequests);
+        Assert.Null(Profiles.GetCachedProfileData("mate"));
     }
 
     private static string Shown(ZephProfileData profile) => $"{profile.ClanName} [{string.Join(", ", profile.ClanEmblemParts)}]";
