@@ -134,6 +134,21 @@ public sealed class InterruptionTests : AppTest
         Assert.Equal(0, Preferences.GetInt(GlobalExceptionHandler.RatioPrefKey, -1));
     }
 
+    /// <summary>Staff see the popup and its details whatever share of players the backend names, and it names a second fault nowhere.</summary>
+    [Fact]
+    public void AtRatioZeroStaffStillSeeTheErrorOnceWithItsDetails()
+    {
+        Cloud.Settings["errorShowRatio"] = "0";
+        Cloud.UserType = "staff";
+        Launch();
+        Throw();
+        Throw();
+
+        var popup = Assert.Single(Node.FindAllAnywhere<ExceptionPopup>());
+        Assert.True(popup.StaffButtons.ActiveSelf);
+        Assert.Equal(1, Logged("[FATAL]"));
+    }
+
     /// <summary>The popup's chance is drawn as the game starts and again when the settings come, perhaps during a level: it is no play.</summary>
     [Fact]
     public void DrawingWhetherTheExceptionPopupShowsMovesNoneOfPlaysDraws()

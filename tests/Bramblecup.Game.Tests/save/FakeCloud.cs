@@ -46,6 +46,9 @@ public sealed class FakeCloud
     /// <summary>The accounts linked to the user, each as the user's details list it.</summary>
     public List<string> Vendors { get; } = ["x.anon"];
 
+    /// <summary>The kind of user the backend names the player, as its details give it: none for a player, "staff" or "agent".</summary>
+    public string? UserType { get; set; }
+
     /// <summary>Whether a write of a temporary slot fails as a backend in trouble answers it.</summary>
     public bool RefusesSlotWrites { get; set; }
 
@@ -108,10 +111,13 @@ public sealed class FakeCloud
         _ => (200, Read(path)),
     };
 
+    /// <summary>The user's entry for this app, naming its kind of user only when it has one.</summary>
+    private JObject App => UserType is null ? new JObject { ["appuid"] = UserId } : new JObject { ["appuid"] = UserId, ["sut"] = UserType };
+
     private JToken Read(string path) => LastSegment(path) switch
     {
         "token" => JObject.FromObject(new { access_token = "t", token_type = "bearer", expires_in = "86400", uid = UserId }),
-        "details" => JObject.FromObject(new { apps = new[] { new { appuid = UserId } }, vendors = Vendors.Select(vuid => new { vuid }) }),
+        "details" => JObject.FromObject(new { apps = new[] { App }, vendors = Vendors.Select(vuid => new { vuid }) }),
         "settings" => Settings,
         "data" => Documents,
         "leaderboards" => HasNamePool ? NamePool : new JObject(),
