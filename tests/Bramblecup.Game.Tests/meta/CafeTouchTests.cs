@@ -43,6 +43,32 @@ public sealed class CafeTouchTests : CafeVisitTest
         Assert.All(tops, top => Assert.Same(tables, Touched(top)));
     }
 
+    /// <summary>The words on a grey area stay over the spot that was tapped while the map moves under them, until they slide away.</summary>
+    [Fact]
+    public void TheWordsOnAGreyAreaStayOverTheTappedSpotWhileTheMapMoves()
+    {
+        var cameras = Cafe<IsometricCameraController>();
+        Camera camera = cameras.MainCamera!;
+        Vector3 spot = Middle(Cafe<AreaLoader>().GetItem(1, "Tables")!);
+        cameras.MoveTo(spot, 0);
+        StepSeconds(0.5f);
+
+        Cafe<SignalBus>().Fire(new MessyAreaClickSignal(spot));
+        Step();
+        Node words = Assert.Single(Node.FindAllAnywhere<MessyAreaInteractionAnimationComponent>()).Node;
+        Vector2 before = ToScreen(camera, spot);
+        Assert.Equal(before, new Vector2(words.Position.X, words.Position.Y));
+
+        cameras.MoveTo(spot + new Vector3(3, 0, 0), 0);
+        Step(2);
+        Vector2 after = ToScreen(camera, spot);
+        Assert.True(Vector2.Distance(before, after) > 50, $"the map moved from {before} to {after}");
+        Assert.Equal(after, new Vector2(words.Position.X, words.Position.Y));
+
+        StepSeconds(2);
+        Assert.False(words.ActiveSelf);
+    }
+
     private static Vector2 ToScreen(Camera camera, Vector3 world)
     {
         Vector3 point = camera.WorldToScreenPoint(world);

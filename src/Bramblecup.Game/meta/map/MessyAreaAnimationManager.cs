@@ -1,6 +1,9 @@
 namespace Bramblecup.Meta;
 
-/// <summary>Answers a tap on a locked messy area with a short sliding text where the finger was, one at a time.</summary>
+/// <summary>
+/// Answers a tap on a locked messy area with a short sliding text where the finger was, one at a time. The text lies on the map's
+/// screen layer and is kept over the tapped spot, so that it stays with the map when the map is dragged or zoomed under it.
+/// </summary>
 public sealed class MessyAreaAnimationManager : Component
 {
     public const string TemplatePath = "Prefabs/Tween/CloseAreaSlideText";
@@ -13,6 +16,7 @@ public sealed class MessyAreaAnimationManager : Component
 
     private MessyAreaInteractionAnimationComponent? _animationComponent;
     private bool _canShow = true;
+    private Vector3 _point;
 
     public bool CanShow => _canShow;
 
@@ -29,8 +33,8 @@ public sealed class MessyAreaAnimationManager : Component
             _animationComponent.Node.SetActive(false);
             _canShow = true;
         });
-        if (_camera?.MainCamera is { } camera)
-            _animationComponent.Node.Position = camera.WorldToScreenPoint(point).WithZ(0);
+        _point = point;
+        Place();
         _animationComponent.Node.Require<Animator>().Play(AnimationState);
     }
 
@@ -41,7 +45,19 @@ public sealed class MessyAreaAnimationManager : Component
         _signalBus.Subscribe<MessyAreaClickSignal>(OnClick);
     }
 
+    protected override void OnLateUpdate()
+    {
+        if (_animationComponent is { Node.ActiveSelf: true })
+            Place();
+    }
+
     protected override void OnDestroy() => _signalBus.Unsubscribe<MessyAreaClickSignal>(OnClick);
+
+    private void Place()
+    {
+        if (_camera?.MainCamera is { } camera)
+            _animationComponent!.Node.Position = camera.WorldToScreenPoint(_point).WithZ(0);
+    }
 
     private void OnClick(MessyAreaClickSignal signal) => ShowTextAnimation(signal.ClickPos);
 }
