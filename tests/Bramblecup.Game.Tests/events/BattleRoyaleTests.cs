@@ -97,7 +97,7 @@ public sealed class BattleRoyaleTests : EconomyTest
     [InlineData(250, "250")]
     [InlineData(-1, "-1")]
     public void TheInvitationWritesThePrizeWithABlankBeforeItsLastThreeDigits(int coins, string text) =>
-        Assert.Equal(text, BattleRoyaleEventAreaNotJoined.RewardAmountText(coins));
+        Assert.Equal(text, BattleRoyaleEventAreaNotJoined.FormatRewardAmount(coins));
 
     [Theory]
     [InlineData(1, 100, 60, 30, 39)]

@@ -87,6 +87,11 @@ public sealed class TournamentTests
     [InlineData(12, 2, 4, new[] { 0, 2, 3, 1, 4 }, 3, false)]
     [InlineData(3, 1, 3, new[] { 1, 2, 0 }, 2, false)]
     [InlineData(3, 0, 2, new[] { 0, 1, 2 }, -1, false)]
+    // fewer members than the place last seen: the rise starts from the last place, or there is none
+    [InlineData(3, 1, 5, new[] { 1, 2, 0 }, 2, false)]
+    [InlineData(4, 2, 9, new[] { 0, 2, 3, 1 }, 3, false)]
+    [InlineData(3, 3, 5, new[] { 0, 1, 2 }, 2, false)]
+    [InlineData(7, 2, 9, new[] { 0, 2, 3, 4, 1 }, 4, false)]
     public void TheLevelEnterPanelShowsThePlayerAtTheOldPlaceBeforeARise(int count, int own, int lastSeen, int[] rows, int selfRow, bool split)
     {
         var (shown, self, bar) = TournamentArea.Place(count, own, lastSeen);

@@ -12,7 +12,7 @@ public sealed class BattleRoyaleEventAreaNotJoined : RaceAreaNotJoined
 
     private BattleRoyaleEventInfo? _currentEventInfo;
 
-    public Label RewardText { get; set; } = null!;
+    public Label RewardAmountText { get; set; } = null!;
 
     public KitButton BattleRoyaleEventOpenButton => OpenButton;
 
@@ -26,13 +26,13 @@ public sealed class BattleRoyaleEventAreaNotJoined : RaceAreaNotJoined
     /// The prize in coins, with a blank before its last three characters once it is longer than three: 12500 reads "12 500". There is
     /// only the one blank, so 1250000 reads "1250 000".
     /// </summary>
-    public static string RewardAmountText(int coins)
+    public static string FormatRewardAmount(int coins)
     {
         string text = RaceKit.Text(coins);
         return text.Length > 3 ? text.Insert(text.Length - 3, " ") : text;
     }
 
-    protected override void Fill() => RewardText.Text = RewardAmountText(_manager.GetRewardCoinCount(_currentEventInfo!));
+    protected override void Fill() => RewardAmountText.Text = FormatRewardAmount(_manager.GetRewardCoinCount(_currentEventInfo!));
 
     /// <summary>Offline, the level popup goes first, so that the notice does not stand over it.</summary>
     protected override void LeaveOffline() => _popupManager.Hide<LevelEnterPopup>();
@@ -69,7 +69,7 @@ public sealed class BattleRoyaleEventAreaNotJoined : RaceAreaNotJoined
         Label reward = Number("1000", 48);
         Node picture = Column(Box(300, 150, BattleRoyaleTemplates.Islands(2, 0.9f).Pinned(Alignment.Center)), Row(Icon("coins_large", 70), reward).Gap(10)).Gap(6);
         var area = Build<BattleRoyaleEventAreaNotJoined>("ui.popup.battle.title", picture, Localized("ui.popup.battle.area", Styles.Body.At(32)).Node.Wide(280));
-        area.RewardText = reward;
+        area.RewardAmountText = reward;
         return area;
     }
 }

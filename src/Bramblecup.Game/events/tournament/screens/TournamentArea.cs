@@ -61,6 +61,7 @@ public sealed class TournamentArea : Component, IStandingsArea
             return ([.. Enumerable.Range(0, shown)], -1, false);
         if (own > TOP_VISIBLE)
             return ([0, 1, 2, own - 2, own - 1], TOP_VISIBLE - 1, true);
+        lastSeen = LastSeenInList(count, own, lastSeen);
         if (lastSeen <= own)
             return ([.. Enumerable.Range(0, shown)], own - 1, false);
         if (lastSeen > TOP_VISIBLE)
@@ -72,6 +73,13 @@ public sealed class TournamentArea : Component, IStandingsArea
         int[] risen = [.. Enumerable.Range(0, shown).Select(i => i == lastSeen - 1 ? own - 1 : i >= own - 1 && i < lastSeen - 1 ? i + 1 : i)];
         return (risen, lastSeen - 1, false);
     }
+
+    /// <summary>
+    /// The place last seen, for a player in the list: no lower than the list's last place. The list may hold fewer members than that
+    /// place (a place kept from an earlier tournament, or members gone since), and a row past its end has no one to show, so the
+    /// player rises from the list's last place, or stays where the rows show them when that is their own.
+    /// </summary>
+    public static int LastSeenInList(int count, int own, int lastSeen) => own >= 1 ? Math.Min(lastSeen, count) : lastSeen;
 
     /// <summary>The rise or the count of the player's row after a won level; the controller starts it.</summary>
     public void DoChangeAnimation(Action? onComplete)
@@ -161,7 +169,7 @@ public sealed class TournamentArea : Component, IStandingsArea
         string own = _userManager.GetZephAppUID();
         int index = _members.FindIndex(member => member.userId == own);
         (_selfRank, _selfScore) = index < 0 ? (0, 0) : (_members[index].rank, _members[index].score);
-        _lastSeenRank = _buffer.GetBufferValue(PreviousOrderKey);
+        _lastSeenRank = LastSeenInList(_members.Count, _selfRank, _buffer.GetBufferValue(PreviousOrderKey));
         _lastSeenScore = _buffer.GetBufferValue(PreviousScoreKey);
         FillRows();
         _buffer.SetBuffer(PreviousOrderKey, _selfRank);
