@@ -27,7 +27,7 @@ public sealed class EditorSquareTests : EngineTest
     [InlineData("IceBucketBlock", Layer.Cover, "Level: 2\nGnome: 2")]
     [InlineData("PinboardBlock", Layer.Cover, "5 Color1 0")]
     [InlineData("CakeBlockVertical", Layer.Drop, "Vertical CakeBlock 0")]
-    [InlineData("SlotMachineBlock", Layer.Drop, "0 Color1 Color2")]
+    [InlineData("SlotMachineBlock", Layer.Drop, "3 Color1 Color2")]
     [InlineData("RotatingCandyPart", Layer.Drop, "0")]
     [InlineData("Gnome2x1H", Layer.Gnome, "2x1")]
     [InlineData("Teddy2x1V", Layer.Teddy, "1x2")]

@@ -345,6 +345,24 @@ public sealed class ToolEditTests : EngineTest
         Assert.Equal((PointerType.Swap, false), (tools.GetPointerType(), tools.IsTurnedOff));
     }
 
+    /// <summary>
+    /// The blocks of the shipped levels that are told apart by their amount find their palette pictures, and the tools paint blocks
+    /// that can be broken: a block of no hits stands for good.
+    /// </summary>
+    [Fact]
+    public void AShippedBlockFindsItsPictureAndAPaintedOneCanBreak()
+    {
+        (string Button, ToolData Loaded)[] shipped =
+        [
+            ("PieBlock", ToolDataFactory.New(Palette, BlockType.PieBlock, 1, null)),
+            ("SlotMachineBlock", ToolDataFactory.New(Palette, BlockType.SlotMachineBlock, 3, [DropType.Color1])),
+            ("CoinSlotMachineBlock", ToolDataFactory.New(Palette, BlockType.CoinSlotMachineBlock, 3, [DropType.Color1])),
+        ];
+
+        Assert.All(shipped, block => Assert.Equal(Palette.Find(block.Button)!.Icon, block.Loaded.Sprite));
+        Assert.All(shipped, block => Assert.True(Palette.Find(block.Button)!.Tool.BlockAmount >= 1, block.Button));
+    }
+
     /// <summary>A loaded item finds its palette picture by what it paints: the picture's shape and a portal's number do not count, a pie's amount does.</summary>
     [Fact]
     public void ToolsMatchByWhatTheyPaint_AndAnEraserKeepsOnlyItsPlace()
