@@ -160,6 +160,22 @@ public sealed class CharacterCommandTests : CutsceneTest
         Assert.Throws<KeyNotFoundException>(() => looks.SetCloth("NoSuchOutfit"));
     }
 
+    /// <summary>The staff's outfit button dresses the person in each of their outfits in turn, and then in their own again.</summary>
+    [Fact]
+    public void TheStaffsOutfitButtonGoesThroughEveryOutfitAndBack()
+    {
+        const string Dresser = "Ziv";
+        Run("Set", $"CharacterCreateAndSet CharacterName={Dresser} LocatorAreaId={Area} LocatorName={_places[0].Name}");
+        var character = Get<CharacterManager>().GetCharacter(Dresser)!;
+        var outfits = character.Looks!.Cloths.Keys.ToList();
+        Assert.True(outfits.Count > 1);
+
+        var worn = outfits.Select(_ => Bramblecup.DevTools.CheatCharacterAnimation.DressInNextOutfit(character)).ToList();
+
+        Assert.Equal([.. outfits.Skip(1), CharacterRendererController.DefaultCloth], worn);
+        Assert.Null(Bramblecup.DevTools.CheatCharacterAnimation.DressInNextOutfit(null));
+    }
+
     /// <summary>
     /// Played, the camera follows the walker until the walk ends; skipped mid-walk, the follow stops and the person and the camera are on
     /// the place at once; in a recording of the map alone the person stays and the camera travels there at three units a second.

@@ -178,6 +178,10 @@ public sealed class CharacterRendererController : Component
 
     [Inject(Optional = true)] private readonly CharacterItemManager? _itemManager = null;
 
+    /// <summary>
+    /// The person's drawn figure, which stands where a body's renderer would: an outfit changes the pictures of its parts, as a body
+    /// texture would, and a held thing goes into one of its hands.
+    /// </summary>
     private Figure _figure = null!;
 
     /// <summary>The first hand joint, "item_joint".</summary>

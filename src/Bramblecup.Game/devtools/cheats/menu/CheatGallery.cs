@@ -127,6 +127,9 @@ internal static class CheatGallery
     [GalleryEntry("cheats/page-curl")]
     private static IEnumerator PageCurl(GalleryStage stage) => Menu(stage, nameof(CheatPageCurl));
 
+    [GalleryEntry("cheats/character-animation")]
+    private static IEnumerator CharacterAnimation(GalleryStage stage) => Menu(stage, nameof(CheatCharacterAnimation));
+
     [GalleryEntry("cheats/settings")]
     private static IEnumerator Settings(GalleryStage stage) => Menu(stage, nameof(CheatSettingsCollection));
 

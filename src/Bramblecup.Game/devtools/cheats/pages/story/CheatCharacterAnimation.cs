@@ -7,6 +7,7 @@ public sealed class CheatCharacterAnimation : BaseCheat
 {
     public const string WalkByHandButton = "Walk Ziv By Hand";
     public const string ReplayIdleButton = "Replay Ziv's Idle";
+    public const string NextOutfitButton = "Dress Ziv In The Next Outfit";
 
     [Inject] private readonly PopupManager _popupManager = null!;
     [Inject(Optional = true)] private readonly CharacterManager? _characterManager = null;
@@ -14,9 +15,22 @@ public sealed class CheatCharacterAnimation : BaseCheat
     public override void Prepare()
     {
         this.SetCheatInfo(" - Opens another popup when clicked on apply, from that popup you can pick the character and the animation and play it");
-        // The hand-walk controller and the cutscene behaviour's replay are developer aids of the cafe's people with no other way in.
+        // The hand-walk controller, the cutscene behaviour's replay and the trying on of outfits are developer aids of the cafe's people
+        // with no other way in.
         this.SetButtonArgument(WalkByHandButton, () => ToggleWalkByHand(_characterManager?.GetCharacter(CharacterManager.MainCharacterName)));
         this.SetButtonArgument(ReplayIdleButton, () => (_characterManager?.GetCharacter(CharacterManager.MainCharacterName)?.CharacterAI as CutsceneAI)?.DebugWork());
+        this.SetButtonArgument(NextOutfitButton, () => DressInNextOutfit(_characterManager?.GetCharacter(CharacterManager.MainCharacterName)));
+    }
+
+    /// <summary>Puts the person into the outfit after the one they wear, round to their own again; the outfit now worn, if any.</summary>
+    public static string? DressInNextOutfit(Character? character)
+    {
+        if (character?.Looks is not { } looks || looks.Cloths.Count == 0)
+            return null;
+        List<string> outfits = [.. looks.Cloths.Keys];
+        looks.DebugCloth = outfits[(outfits.IndexOf(looks.Cloth) + 1) % outfits.Count];
+        looks.DebugSetCloth();
+        return looks.Cloth;
     }
 
     /// <summary>
