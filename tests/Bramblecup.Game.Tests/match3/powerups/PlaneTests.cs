@@ -412,6 +412,34 @@ public sealed class PlaneTests : LevelFixture
         Assert.Equal(1, starting.Speed);
     }
 
+    /// <summary>
+    /// A plane from the pool shows only what its own launch carries, whatever its last flight carried, and a firework that fires up
+    /// and down hangs under it turned as it stood on the board.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, false, false, 0)]
+    [InlineData(true, false, false, true, 0)]
+    [InlineData(false, true, false, false, 0)]
+    [InlineData(false, true, true, false, -90)]
+    public void APlaneCarriesOnlyWhatItsLaunchGivesIt(bool isBomb, bool isFirework, bool isVertical, bool bombShown, float fireworkAngle)
+    {
+        PlayStillFourByFour();
+        var effects = PowerUpManager.Instance.powerUpAnimationHelper;
+        Node Launch(bool bomb, bool firework, bool vertical) => effects.AnimatePropeller(
+            Pos(0, 0), Pos(3, 3), bomb, firework, new PlaneAnimationActions(), isFast: false, isPropellerCombo: false, Vector3.Zero,
+            sortingOrder: 0, vertical, showTakeOffAnimation: false, canConsumeDoublePlane: false);
+        foreach (var (bomb, firework, vertical) in new[] { (true, false, false), (false, true, true), (false, true, false) })
+            Pool.Despawn(Launch(bomb, firework, vertical));
+
+        var plane = Launch(isBomb, isFirework, isVertical);
+        Step();
+
+        var carriedBomb = plane.FindDescendant("CarriedBomb")!.Get<SpriteRenderer>()!;
+        var carriedFirework = plane.FindDescendant("CarriedFirework")!;
+        Assert.Equal((bombShown, isFirework), (carriedBomb.Enabled, carriedFirework.Get<SpriteRenderer>()!.Enabled));
+        Assert.Equal(fireworkAngle, carriedFirework.Angle, 3);
+    }
+
     /// <summary>A small board of plain drops that nothing falls on, for a dart to fly over.</summary>
     private void PlayStillFourByFour()
     {

@@ -122,7 +122,7 @@ public static class PlaneEffects
             ColorOverLife = Gradient.FadeOut,
         }.Hang(root, GameSortingLayers.Swap, BoardOrders.Effect + 2, "Puff");
 
-        AnimationClip Launch(string state, bool isDouble, SpriteRenderer? carried, float hop = 0.22f)
+        AnimationClip Launch(string state, bool isDouble, SpriteRenderer? carried, float hop = 0.22f, float carriedAngle = 0)
         {
             var clip = new AnimationClip(state, hop + 0.05f)
                 .Scale(planeObject, (0, 1), (hop * 0.45f, 1.35f, Ease.OutBack), (hop, 1.15f))
@@ -137,7 +137,10 @@ public static class PlaneEffects
                 .At(0.18f, component.OnStartFall)
                 .At(hop, component.OnTakeOff);
             if (carried != null)
+            {
                 clip.Steps(() => carried.Enabled, on => carried.Enabled = on, (0, true));
+                clip.Turn(carried.Node, (0, carriedAngle));
+            }
             return clip;
         }
 
@@ -171,8 +174,9 @@ public static class PlaneEffects
                 Launch(PlaneDoubleState, true, null),
                 Launch("Combo_Propeller_Bomb_Start", false, bomb),
                 Launch("Combo_Double_Propeller_Bomb_Start", true, bomb),
-                Launch("Combo_Propeller_Firework_Start", false, firework),
-                Launch("Combo_Double_Propeller_Firework_Start", true, firework),
+                // A firework that fires up and down hangs turned as it stands on the board.
+                Launch("Combo_Propeller_Firework_Start", false, firework, carriedAngle: -90),
+                Launch("Combo_Double_Propeller_Firework_Start", true, firework, carriedAngle: -90),
                 Launch("Combo_Propeller_Firework_Start_H", false, firework),
                 Launch("Combo_Double_Propeller_Firework_Start_H", true, firework),
             },
