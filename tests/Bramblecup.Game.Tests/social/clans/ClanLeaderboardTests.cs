@@ -58,6 +58,36 @@ public sealed class ClanLeaderboardTests : ClanTest
         Assert.Equal(view.YMin + half - 2.5f, pinned.LocalPosition.Y, 0.5f);
     }
 
+    /// <summary>
+    /// The leaderboard opened again within the clan service's cache time shows the ranking it had without asking the backend; once
+    /// that time is over it asks again.
+    /// </summary>
+    [Fact]
+    public void AReopenedLeaderboardShowsTheKeptRankingUntilItsTimeIsOver()
+    {
+        StartInClanAfterSeason(new JObject { ["items"] = new JArray(new JObject { ["id"] = 1001, ["name"] = "Clan 1", ["memberCount"] = 3 }) });
+        var calls = Calls();
+        int Asked() => calls.Count(call => call.Url.Contains("/clans/byrankings", StringComparison.Ordinal));
+        void Open()
+        {
+            var hub = Assert.IsType<ClanPopup>(Get<PopupManager>().Show<ClanPopup>());
+            StepSeconds(2);
+            hub.EnableLeaderboardTab();
+            StepSeconds(2);
+            Assert.Equal(1, Assert.IsType<ClanLeaderboardTab>(hub.LeaderboardTab).RowCount);
+            Get<PopupManager>().Hide(hub);
+            StepSeconds(1);
+        }
+
+        Open();
+        Open();
+        Assert.Equal(1, Asked());
+
+        Clock.Advance(TimeSpan.FromSeconds(1000));
+        Open();
+        Assert.Equal(2, Asked());
+    }
+
     /// <summary>The player in clan 7 after season 41, the backend's ranking of that season being <paramref name="ranking"/>.</summary>
     private void StartInClanAfterSeason(JToken ranking)
     {
