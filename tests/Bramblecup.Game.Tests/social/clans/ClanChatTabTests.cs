@@ -46,4 +46,45 @@ public sealed class ClanChatTabTests : ClanTest
         Assert.False(tab.InboxFullTweenText.ActiveSelf);
         Assert.DoesNotContain(calls, call => call.Method == HttpMethod.Post);
     }
+
+    /// <summary>A mate's request already met gets no row, and the switch that shows only the requests does not bring it back.</summary>
+    [Fact]
+    public void ARequestAlreadyMetGetsNoRowAlsoWhenOnlyTheRequestsShow()
+    {
+        GivenClan();
+        Route("GET", "/clans/7/messages", 200, new JArray());
+        long now = Timestamp.GetServerTimeInSeconds();
+        JObject Request(string id, int current, long created) => new()
+        {
+            ["id"] = id,
+            ["type"] = "Request",
+            ["phase"] = "New",
+            ["startDate"] = created,
+            ["endDate"] = created + 14400,
+            ["createDate"] = created,
+            ["from"] = new JObject { ["type"] = "user", ["id"] = "mate" },
+            ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = current, ["goal"] = 5, ["actors"] = new JObject() }),
+        };
+        Route("GET", "/clans/7/counters", 200, new JArray(Request("met", 5, now - 120), Request("open", 2, now - 60)));
+        Route("GET", "/users/[^/]+/messages", 200, new JArray());
+        Launch();
+        Get<MessageManager>().CheckMessages();
+        StepUntil(() => Get<ClanCounterManager>().IsServerDataFetched && Get<MessageManager>().IsMessagesFetched);
+        Get<ClanHelpManager>().CheckCounters();
+        StepSeconds(2);
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+
+        var hub = Assert.IsType<ClanPopup>(Get<PopupManager>().Show<ClanPopup>());
+        hub.EnableChatTab();
+        var tab = Assert.IsType<ClanChatTab>(hub.ChatTab);
+        StepUntil(() => !tab.Loading.ActiveSelf);
+        Assert.Equal(["open"], HelpRows(tab));
+
+        tab.RequestFilterToggle.IsOn = true;
+        StepSeconds(0.5f);
+        Assert.Equal(["open"], HelpRows(tab));
+    }
+
+    private static List<string?> HelpRows(ClanChatTab tab) =>
+        [.. tab.ChatScroll.Content.GetAllInChildren<ClanChatHelpItem>().Select(row => row.Counter.Id)];
 }
