@@ -85,6 +85,39 @@ public sealed class ClanChatTabTests : ClanTest
         Assert.Equal(["open"], HelpRows(tab));
     }
 
+    /// <summary>An empty line sends nothing and leaves the requests switch as it was; a line sent with it on turns it off first.</summary>
+    [Fact]
+    public void ALineIsSentOnlyWithTextAndTurnsTheRequestsSwitchOff()
+    {
+        GivenClan();
+        Route("GET", "/clans/7/messages", 200, new JArray());
+        Route("POST", "/clans/7/messages", 200, new JObject());
+        Route("GET", "/users/[^/]+/messages", 200, new JArray());
+        Launch();
+        Get<MessageManager>().CheckMessages();
+        StepUntil(() => Clans.ServiceState == ServiceState.Ready && Clans.HasClan && Get<MessageManager>().IsMessagesFetched);
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.ClanPopupOpened);
+        var hub = Assert.IsType<ClanPopup>(Get<PopupManager>().Show<ClanPopup>());
+        hub.EnableChatTab();
+        var tab = Assert.IsType<ClanChatTab>(hub.ChatTab);
+        StepUntil(() => !tab.Loading.ActiveSelf);
+        tab.RequestFilterToggle.IsOn = true;
+        var calls = Calls();
+
+        tab.Submit("");
+        StepSeconds(1);
+        Assert.True(tab.RequestFilterToggle.IsOn);
+        Assert.DoesNotContain(calls, call => call.Method == HttpMethod.Post);
+
+        tab.InputField.Text = "Hello, team!";
+        tab.Submit(tab.InputField.Text);
+        StepSeconds(1);
+        Assert.False(tab.RequestFilterToggle.IsOn);
+        Assert.Equal("", tab.InputField.Text);
+        var sent = Assert.Single(calls, call => call.Method == HttpMethod.Post && call.Url.Contains("/clans/7/messages", StringComparison.Ordinal));
+        Assert.Contains("Hello, team!", System.Text.Encoding.UTF8.GetString(sent.Body!), StringComparison.Ordinal);
+    }
+
     private static List<string?> HelpRows(ClanChatTab tab) =>
         [.. tab.ChatScroll.Content.GetAllInChildren<ClanChatHelpItem>().Select(row => row.Counter.Id)];
 }
