@@ -96,7 +96,16 @@ internal static class InterfaceGallery
     }
 
     [GalleryEntry("interface/hud")]
-    private static IEnumerator ShowHud(GalleryStage stage)
+    private static IEnumerator ShowHud(GalleryStage stage) => ShowHud(stage, scrolled: false);
+
+    /// <summary>
+    /// The left column scrolled one button down, with an arrow over its third button as an event points at its own: the arrow draws
+    /// over the label of the button above it, within the column.
+    /// </summary>
+    [GalleryEntry("interface/hud/arrow-in-column")]
+    private static IEnumerator ShowHudArrow(GalleryStage stage) => ShowHud(stage, scrolled: true);
+
+    private static IEnumerator ShowHud(GalleryStage stage, bool scrolled)
     {
         HudController? hud = null;
         yield return PopupGallery.Run(stage, container =>
@@ -113,6 +122,15 @@ internal static class InterfaceGallery
         yield return null;
         // In the cafe the profile button shows the portrait when the scene is ready, which no scene here announces.
         hud!.Node.GetAllInChildren<ProfileButton>().ForEach(profile => profile.RefreshAvatar());
+        if (!scrolled)
+            yield break;
+
+        HUDScrollViewProperties column = hud.Hud.HudScrollController.LeftScrollProperties;
+        Node seat = Box(0, 0).Named("ArrowParent").Pinned(Alignment.Top, 0, 40);
+        hud.Hud.LeftButtons[2].View.AddChild(seat);
+        PointerArrow.Create(seat);
+        yield return null;
+        column.ScrollRect.Offset = new Vector2(0, 150);
     }
 
     private static SampleButton Sample(string icon, int? seconds)

@@ -108,6 +108,41 @@ public sealed class HudTests : InterfaceTest
         Assert.False(column.IsScrolling);
     }
 
+    /// <summary>
+    /// An arrow over a button of a column that scrolls is drawn on a canvas of its own, free of the column's mask. Scrolled to the
+    /// column's top edge, it is drawn only inside the column, also once the window has narrowed and the HUD has shrunk with it; let go
+    /// by its masked object, it is drawn above the column too.
+    /// </summary>
+    [Fact]
+    public void AnArrowOnACanvasOfItsOwnIsCutToTheColumnThatScrollsIt()
+    {
+        Switchable[] buttons = [.. Enumerable.Range(0, 6).Select(_ => HudButtonKit.HudButton<Switchable>("gift_red"))];
+        HUDScrollViewProperties column = Place(MainHud.Build([], buttons)).Hud.HudScrollController.RightScrollProperties;
+        PointerArrow arrow = PointerArrow.Create(buttons[2].View);
+        Step();
+        var masked = arrow.Node.Require<MaskedObject>();
+        Assert.True(column.IsScrolling);
+        Assert.True(masked.initialized);
+        Assert.Contains(masked, column.ObjectsToClip);
+
+        Node mask = column.ScrollRect.Node;
+        Rect inside = default;
+        foreach (int width in new[] { 1280, 960 })
+        {
+            Screen.Resize(width, 720);
+            StepSeconds(1);
+            inside = mask.ScreenRect();
+            float pixelsPerUnit = inside.Height / mask.Rect.Height;
+            column.ScrollRect.Offset += new Vector2(0, (inside.YMax - arrow.Node.LocalToScreen(Vector2.Zero).Y) / pixelsPerUnit);
+            List<Vector2> cut = PixelsDrawnBy(arrow.Node);
+            Assert.NotEmpty(cut);
+            Assert.All(cut, pixel => Assert.True(inside.Expanded(1).Contains(pixel), $"{pixel} lies outside the column {inside} at {width}."));
+        }
+
+        masked.Disable();
+        Assert.Contains(PixelsDrawnBy(arrow.Node), pixel => pixel.Y > inside.YMax + 1);
+    }
+
     [Fact]
     public void TheDoubleBoostSparklesOnThePlayButtonAreSwitchedOffWithTheBoost()
     {
@@ -288,6 +323,30 @@ public sealed class HudTests : InterfaceTest
         Popups.HideActivePopups();
         StepUntil(() => !Popups.IsAnyPopupOpen());
         Step();
+    }
+
+    /// <summary>The screen points, y up, around a node where the picture differs with the node shown and hidden.</summary>
+    private static List<Vector2> PixelsDrawnBy(Node node)
+    {
+        Rect around = node.GetAllInChildren<Image>().Select(image => image.Node.ScreenRect()).Aggregate((a, b) => a.Union(b)).Expanded(8);
+        Texture shown = ScreenCapture.Take();
+        node.SetActive(false);
+        Texture hidden = ScreenCapture.Take();
+        node.SetActive(true);
+        List<Vector2> drawn = [];
+        for (int x = (int)around.X; x < around.XMax; x++)
+        {
+            for (int y = (int)around.Y; y < around.YMax; y++)
+            {
+                int row = Screen.Height - 1 - y;
+                if (x >= 0 && x < Screen.Width && row >= 0 && row < Screen.Height && shown.GetPixel(x, row) != hidden.GetPixel(x, row))
+                    drawn.Add(new Vector2(x + 0.5f, y + 0.5f));
+            }
+        }
+
+        shown.Release();
+        hidden.Release();
+        return drawn;
     }
 
     private static void SetStars(int amount) => Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.Star, amount);

@@ -5,11 +5,11 @@ namespace Bramblecup.UI;
 /// arrows beside it say how many buttons lie below and above its visible part, and a tap on one brings them in;
 /// a drag moves the column and, let go, it comes to rest on whole buttons.
 /// </summary>
-// A column keeps no list of masked objects to clip, and the controller hands out no root canvas or mask rectangle for them. The
-// column's own mask cuts everything that the HUD's canvas draws below it, labels, pictures and particles alike, so its scroll view's
-// node is the mask root and its content the content root. Only a node on a canvas of its own is drawn free of the mask, and no mask
-// can cut such a node to another node's rectangle; the one pair of those in a column, the tournament button's rank balloon and
-// offline note, is lifted out on purpose to stand beside the column over the map, and cutting it to the column would hide it whole.
+// The column's own mask cuts everything that the HUD's canvas draws below it, labels, pictures and particles alike, so its scroll
+// view's node is the mask root and its content the content root. A part of it on a canvas of its own, such as an arrow over a
+// button, is drawn free of that mask and is cut to the column's rectangle by its masked object while the column scrolls. The
+// tournament button's rank balloon and offline note carry none: they are lifted onto canvases of their own on purpose, to stand
+// beside the column over the map, and cut to the column they would be hidden whole.
 public sealed class HUDScrollViewProperties(ScrollView scrollRect)
 {
     // How fast a column eases to its resting place, a share of the way each second.
@@ -23,6 +23,9 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
     private float? _glideTarget;
 
     public ScrollView ScrollRect { get; } = scrollRect;
+
+    /// <summary>The parts of the column on canvases of their own, cut to it while it scrolls; each joins as it starts.</summary>
+    public List<MaskedObject> ObjectsToClip { get; } = [];
 
     public float AuthoredSpacing { get; } = scrollRect.Content.Require<ColumnLayout>().Spacing;
 
@@ -42,6 +45,8 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
     /// <summary>How many shown buttons lie wholly or partly below the visible part, and above it.</summary>
     public (int Below, int Above) HiddenCounts { get; private set; }
 
+    internal HudScrollController? Owner { get; set; }
+
     public void SetInitSpacing(float spacing) => ScrollRect.Content.Require<ColumnLayout>().Spacing = spacing;
 
     public void Hold(int buttonCount)
@@ -59,7 +64,19 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         ScrollRect.Content.AnchoredPosition = Vector2.Zero;
         _glideTarget = null;
         KeepButtonsWhole();
+        foreach (MaskedObject masked in ObjectsToClip)
+            Clip(masked);
     }
+
+    /// <summary>Takes in a part on a canvas of its own, and cuts it to the column at once if the column scrolls.</summary>
+    public void Join(MaskedObject masked)
+    {
+        ObjectsToClip.Add(masked);
+        if (IsScrolling)
+            Clip(masked);
+    }
+
+    public void Leave(MaskedObject masked) => ObjectsToClip.Remove(masked);
 
     /// <summary>Brings in the buttons that an arrow points at, a page further down or up.</summary>
     public void ShowMore(bool down)
@@ -143,6 +160,16 @@ public sealed class HUDScrollViewProperties(ScrollView scrollRect)
         else
             _glideTarget = null;
         ShowCues();
+        for (int index = 0; index < ObjectsToClip.Count; index++)
+            ObjectsToClip[index].FollowMask();
+    }
+
+    private void Clip(MaskedObject masked)
+    {
+        if (IsScrolling)
+            masked.Initialize(Owner?.RootCanvas, ScrollRect.Node);
+        else
+            masked.Disable();
     }
 
     // Walked by hand, as the column is measured every frame.

@@ -159,7 +159,10 @@ public sealed class ClanRowFaceTests : ClanTest
             Assert.Equal(racer.Reward.Pack!.Rewards[0].Value.ToString(System.Globalization.CultureInfo.InvariantCulture), racer.Reward.CoinAmountText.Text);
     }
 
-    /// <summary>A mate's race offer brings the team a timed boost: its length shows under the gift box until the boost is collected.</summary>
+    /// <summary>
+    /// A mate's race offer brings the team a timed boost: its length shows under the gift box until the boost is collected, and the
+    /// boost then shown takes a material of its own for its picture, whose time counts from the collecting.
+    /// </summary>
     [Fact]
     public void ARaceOfferGiftShowsTheLengthOfItsBoostUntilItIsCollected()
     {
@@ -179,6 +182,10 @@ public sealed class ClanRowFaceTests : ClanTest
         row.Collect();
         Assert.False(row.localizedLabelUI.Node.ActiveSelf);
         Assert.True(row.RewardsAreaItem.Node.ActiveSelf);
+        Material? own = row.RewardsAreaItem.icon.Material;
+        Assert.NotNull(own);
+        Assert.NotSame(Material.Plain, own);
+        Assert.Equal(Time.SinceSceneLoad, own.GetFloat(MaterialProperty.InitialTime));
     }
 
     /// <summary>

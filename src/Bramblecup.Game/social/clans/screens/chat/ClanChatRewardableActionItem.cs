@@ -42,6 +42,9 @@ public class ClanChatRewardableActionItem : Component
 
     public RewardsAreaItem? RewardsAreaItem { get; set; }
 
+    /// <summary>Gives the reward's picture its material again once the collected reward is shown in it.</summary>
+    public AlphaSplitMaterialAssigner? RewardsAreaItemMaterialAssigner { get; set; }
+
     public RewardPack? RewardPack => _rewardPack;
 
     /// <summary>The feat's time as the seed: the first pack whose running total of probabilities passes the seed's remainder.</summary>
@@ -81,6 +84,7 @@ public class ClanChatRewardableActionItem : Component
         CollectButton?.Node.SetActive(false);
         ClaimedArea?.SetActive(true);
         OnCollected(reward);
+        RewardsAreaItemMaterialAssigner?.Refresh();
         _exchangeManager.Commit(reward, LogConstants.CLAN_REWARDABLE_ACTION_GIFT_CLAIMED, reward.SubType);
         _uiTweenHelper.CreateRewardTween(RewardsAreaItem, LogConstants.CLAN_REWARDABLE_ACTION_GIFT_CLAIMED, reward.SubType);
         _messageManager.RemoveMessage(_chatMessageInfo, false);
@@ -94,10 +98,7 @@ public class ClanChatRewardableActionItem : Component
     {
     }
 
-    /// <summary>
-    /// Turns the shown reward into the collected one. The reward view draws with the shared sprite look, so no material of its own (a
-    /// material assigner elsewhere) is to be refreshed after it changes.
-    /// </summary>
+    /// <summary>Turns the shown reward into the collected one; its picture's material is given again after it.</summary>
     protected virtual void OnCollected(ExchangeData reward)
     {
         RewardsAreaItem?.localizedLabelUI.Label.Color = Palette.Off;

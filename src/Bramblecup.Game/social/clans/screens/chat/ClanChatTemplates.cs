@@ -187,6 +187,8 @@ public static class ClanChatTemplates
         if (withTime)
             (row.TimeLabel, row.Time) = TimeLabel();
         row.RewardsAreaItem = RewardKit.Item(RewardsAreaItemType.Small).Named("GiftReward");
+        Image picture = row.RewardsAreaItem.icon;
+        row.RewardsAreaItemMaterialAssigner = picture.Node.Add(new AlphaSplitMaterialAssigner { image = picture, defaultMaterial = Material.Plain });
         row.CollectButton = GoButton("ui.popup.clan.reward.collect").Named("CollectButton").Sized(250, 100);
         row.ClaimedArea = Row(Icon("symbol_check", 56), Localized("ui.popup.clan.reward.collected", Styles.Heading.At(34).OneLine())).Named("ClaimedArea").Hidden();
         Node texts = Column(Row(row.Name.FillWidth(), row.TimeLabel?.Node).Gap(10).FillWidth(), row.Message.FillWidth()).Gap(4).FillWidth();
