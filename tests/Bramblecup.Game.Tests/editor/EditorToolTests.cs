@@ -356,6 +356,7 @@ public sealed class ToolEditTests : EngineTest
         [
             ("PieBlock", ToolDataFactory.New(Palette, BlockType.PieBlock, 1, null)),
             ("SlotMachineBlock", ToolDataFactory.New(Palette, BlockType.SlotMachineBlock, 3, [DropType.Color1])),
+            ("SlotMachineBlock4", ToolDataFactory.New(Palette, BlockType.SlotMachineBlock, 4, [DropType.Color1])),
             ("CoinSlotMachineBlock", ToolDataFactory.New(Palette, BlockType.CoinSlotMachineBlock, 3, [DropType.Color1])),
         ];
 
