@@ -329,6 +329,27 @@ public sealed class VipPassTests : EconomyTest
         Assert.EndsWith(ticket, hudTicket.Sprite!.Name);
     }
 
+    /// <summary>The timer's pill is drawn in the theme's colour as it is written, not darkened by the picture under it.</summary>
+    [Fact]
+    public void ThePassTimersPillShowsTheThemesColour()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 86400, 10, 20));
+        var popups = Get<PopupManager>();
+        var popup = popups.Show<VipPassEventPopup>()!;
+        StepSeconds(1);
+        popups.Hide<VipPassEventOfferPopup>();
+        StepSeconds(1);
+
+        Rect pill = popup.Countdown.Node.GetAllInChildren<VipColorChanger>(true).Single().Image!.Node.ScreenRect();
+        var capture = Bramblecup.Engine.Rendering.ScreenCapture.Take();
+        // Between the time and the pill's rounded right end, where nothing but the pill is drawn.
+        Color drawn = capture.GetPixel((int)(pill.XMax - 14), (int)(Screen.Height - pill.Center.Y));
+        capture.Release();
+
+        Assert.True(Color.TryParse("#0FBAEE", out Color authored));
+        Assert.True(Math.Abs(drawn.R - authored.R) + Math.Abs(drawn.G - authored.G) + Math.Abs(drawn.B - authored.B) < 0.15f, $"{drawn}");
+    }
+
     [Fact]
     public void TheTicketsOfferSumsTheVipGiftsByKindUpToTheFirstGrandStage()
     {

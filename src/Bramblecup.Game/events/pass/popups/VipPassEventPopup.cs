@@ -14,6 +14,9 @@ namespace Bramblecup.VIPPassEvent;
 public sealed class VipPassEventPopup : BasePopup
 {
     public const string TitleKey = "ui.popup.vipluckypassevent.title";
+
+    /// <summary>The white panel that the timer's pill is drawn from, to take the theme's colour.</summary>
+    private const string ThemedTimerBackground = "panel_plain";
     public const string HudKey = "VipPassEventPopup";
     public const string HasOpenedBalloonKey = "hasOpenedBalloon";
     public const string NextStageLabelKey = "ui.popup.vipluckypassevent.nextstage";
@@ -795,8 +798,13 @@ public sealed class VipPassEventPopup : BasePopup
                 TranslationKey = theme == VipAssetChangeType.Default ? TitleKey : TitleKey + "." + theme.ToString().ToLowerInvariant(),
             })],
         });
-        if (popup.Countdown.Node.GetAllInChildren<Image>(true).Find(image => image.Sprite?.Name.EndsWith("panel_dark", StringComparison.Ordinal) == true) is { } timerBackground)
+        if (popup.Countdown.Node.GetAllInChildren<Image>(true).Find(image => image.Sprite?.Name.EndsWith(TimerPillBackground, StringComparison.Ordinal) == true) is { } timerBackground)
+        {
+            // The theme's colour is the pill's own colour, so the pill is drawn from the white panel: a tint of the dark one would
+            // turn every theme's colour nearly black.
+            timerBackground.Sprite = SpriteOf(ThemedTimerBackground);
             popup.Countdown.Node.Add(new VipColorChanger { assetKey = "vip_timer_bg", Image = timerBackground });
+        }
         var tickets = popup.VipUnlockButton.Node.GetAllInChildren<Image>(true).FindAll(image => image.Sprite?.Name.EndsWith("ticket", StringComparison.Ordinal) == true);
         if (popup.VipTicketPromo.Get<Image>() is { } promo)
             tickets.Add(promo);
