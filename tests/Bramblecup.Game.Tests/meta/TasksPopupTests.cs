@@ -65,7 +65,24 @@ public sealed class TasksPopupTests : EconomyTest
         CloseTasks();
         Hold(ScoreType.Star, 1);
         OpenTasks();
-        Assert.NotNull(Node.FindAnywhere<PointerArrow>());
+        var arrow = Node.FindAnywhere<PointerArrow>();
+        Assert.NotNull(arrow);
+
+        // The arrow keeps the tasks popup's place among the popups: one opened over it dims it as it dims the row it points at.
+        arrow.ArrowTweener!.Kill();
+        Step();
+        var (x, y) = PixelOf(arrow.Node.GetInChildren<Image>()!.Node);
+        Color alone = ScreenCapture.Take().GetPixel(x, y);
+        Popups.Show<StarInfoPopup>();
+        StepSeconds(1);
+        Assert.NotEqual(alone, ScreenCapture.Take().GetPixel(x, y));
+    }
+
+    /// <summary>The picture's pixel, from the top left, at the middle of a node.</summary>
+    private static (int X, int Y) PixelOf(Node node)
+    {
+        Vector2 middle = node.ScreenRect().Center;
+        return ((int)middle.X, Screen.Height - 1 - (int)middle.Y);
     }
 
     /// <summary>

@@ -2,7 +2,8 @@ namespace Bramblecup.UI;
 
 /// <summary>
 /// A bouncing arrow that shows the player where to tap. It draws on a canvas of its own, over whatever stands around the place it
-/// points at, and takes no taps, so that the tap it asks for reaches what lies under it.
+/// points at (in a popup, in the popup's place among the popups), and takes no taps, so that the tap it asks for reaches what lies
+/// under it.
 /// </summary>
 public sealed class PointerArrow(Image image, Canvas pointerCanvas) : Component
 {
@@ -28,8 +29,11 @@ public sealed class PointerArrow(Image image, Canvas pointerCanvas) : Component
     public static PointerArrow Create(Node seat, Direction direction = Direction.Down, float lifetime = 0)
     {
         PointerArrow arrow = Templates.Load<PointerArrow>(TemplatePath).Instantiate(seat, arrow => arrow.Prepare(direction, lifetime));
-        if (SortedCanvasAbove(seat) is { } under)
-            (arrow._pointerCanvas.SortingLayer, arrow._pointerCanvas.SortingOrder) = (under.SortingLayer, under.SortingOrder);
+        // The popups share one layer, so an arrow in a popup keeps the popup's place on it, and one opened over the popup covers it.
+        Canvas canvas = arrow._pointerCanvas;
+        canvas.OverrideSorting = seat.GetInParent<BasePopup>() is null;
+        if (canvas.OverrideSorting && SortedCanvasAbove(seat) is { } under)
+            (canvas.SortingLayer, canvas.SortingOrder) = (under.SortingLayer, under.SortingOrder);
         return arrow;
     }
 
@@ -58,7 +62,7 @@ public sealed class PointerArrow(Image image, Canvas pointerCanvas) : Component
         return arrow.Add(new PointerArrow(image, canvas));
     }
 
-    /// <summary>The canvas that draws what the arrow sits on, whose place in the order the arrow takes, and comes after as its child.</summary>
+    /// <summary>The canvas that draws what the arrow sits on, whose place in the order the arrow takes, coming after it as its child.</summary>
     private static Canvas? SortedCanvasAbove(Node? node)
     {
         for (Canvas? canvas = Canvas.Above(node); canvas is not null; canvas = Canvas.Above(canvas.Node.Parent))
