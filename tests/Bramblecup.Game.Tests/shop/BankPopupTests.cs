@@ -235,9 +235,9 @@ public sealed class BankPopupTests : EconomyTest
 
     /// <summary>The shipped weekly offer wears its own colours, not the special offer's: blue with a pink ribbon, or purple with an orange one.</summary>
     [Theory]
-    [InlineData(null, "ribbon_pink", "panel_card", "UI_payment_icon_Weekly_blue")]
-    [InlineData("purple", "ribbon_red", "panel_card_selected", "UI_payment_icon_Weekly_purple")]
-    public void TheWeeklyOfferRowWearsTheColoursOfItsOffer(string? colour, string ribbon, string card, string icon)
+    [InlineData(null, "ribbon_pink", "blue", "UI_payment_icon_Weekly_blue")]
+    [InlineData("purple", "ribbon_orange", "purple", "UI_payment_icon_Weekly_purple")]
+    public void TheWeeklyOfferRowWearsTheColoursOfItsOffer(string? colour, string ribbon, string tone, string icon)
     {
         Screen.Resize(1600, 900);
         LaunchAt(20);
@@ -251,7 +251,8 @@ public sealed class BankPopupTests : EconomyTest
 
         BankSpecialPackage row = Shop.SpecialRows.Single(each => ReferenceEquals(each.Package, weekly));
         Assert.Equal(ribbon, row.NameBackgroundImage.Sprite?.Name);
-        Assert.Equal(card, row.OriginalBgImage.Sprite?.Name);
+        Assert.Equal("panel_card_" + tone, row.OriginalBgImage.Sprite?.Name);
+        Assert.Equal("panel_well_" + tone, row.WeeklyBackgroundInsideImage.Sprite?.Name);
         Assert.True(row.WeeklyBackgroundInsideImage.Node.ActiveSelf);
         Assert.All(row.InnerBackgroundAreas, image => Assert.False(image.Node.ActiveSelf));
         Assert.StartsWith(icon, Assert.Single(row.WeeklyIconContainer.Children).Name);

@@ -99,6 +99,8 @@ public sealed class LevelOutOfMovesOfferArea : Component
 
     public Image WeeklyBgImage { get; set; } = null!;
 
+    public Image WeeklyBackgroundInsideImage { get; set; } = null!;
+
     public Image WeeklyBannerImage { get; set; } = null!;
 
     public Node WeeklyIconContainer { get; set; } = null!;
@@ -374,7 +376,9 @@ public sealed class LevelOutOfMovesOfferArea : Component
         WeeklyNameLabel.SetLocalizationTextKey(appData?.Title ?? _specialOfferManager.GetSpecialOfferTranslationKey(SeasonType.Weekly, offer.Id));
         string colour = string.IsNullOrEmpty(appData?.BackgroundColor) ? "blue" : appData.BackgroundColor;
         bool isPurple = colour.Equals("purple", StringComparison.OrdinalIgnoreCase);
-        WeeklyBgImage.Color = isPurple ? Palette.Purple : Palette.Blue;
+        string tone = isPurple ? "purple" : "blue";
+        WeeklyBgImage.Sprite = SpriteOf("panel_card_" + tone);
+        WeeklyBackgroundInsideImage.Sprite = SpriteOf("panel_well_" + tone);
         WeeklyBannerImage.Sprite = SpriteOf(isPurple ? "ribbon_orange" : "ribbon_pink");
         WeeklyIconContainer.DestroyChildren();
         if (Templates.TryLoad<Node>(BankSpecialPackage.WeeklyIconPrefix + colour)?.Instantiate(WeeklyIconContainer) is { Size: { X: > 0, Y: > 0 } size } icon)
@@ -705,12 +709,13 @@ public sealed class LevelOutOfMovesOfferArea : Component
         Label price = Number("", 52);
         area.WeeklyPriceLabelUpdater = BankTemplates.PriceLabel(price, out Node offline);
         area.WeeklyOfferBuyButton = ToneButton(Tone.Go, price, offline).Named("WeeklyOfferBuyButton").Sized(CardButtonWidth, CardButtonHeight);
-        area.WeeklyBgImage = Picture("panel_card").Named("WeeklyBackground").Filling();
+        area.WeeklyBgImage = Picture("panel_card_blue").Named("WeeklyBackground").Filling();
+        area.WeeklyBackgroundInsideImage = Picture("panel_well_blue").Named("WeeklyInside").Filling(new Padding(16, 96, 16, 140));
         area.WeeklyBannerImage = Ribbon(area.WeeklyNameLabel, 340);
         area.WeeklyIconContainer = Box(90, 90).Named("WeeklyIcon");
         area.WeeklyBadgeSale = BankTemplates.Tag("ui.bank.badge.sale", "ribbon_red");
         return Box(360, 520,
-            area.WeeklyBgImage, Picture("panel_well").Named("WeeklyInside").Filling(new Padding(16, 96, 16, 140)),
+            area.WeeklyBgImage, area.WeeklyBackgroundInsideImage,
             Column(
                 area.WeeklyBannerImage, Row(area.WeeklyIconContainer, Icon("coins_large", 80), area.CoinAmountLabel).Gap(4),
                 Column(area.WeeklyItemsGrid, area.PackageItemsVerticalGroup).Named("ItemContainer"), Spring(), area.WeeklyOfferBuyButton)

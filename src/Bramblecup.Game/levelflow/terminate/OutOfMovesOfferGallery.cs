@@ -39,6 +39,26 @@ internal static class OutOfMovesOfferGallery
         Card(stage.Scene.FindRoot(PopupManager.DefaultCanvasName)!, 0).DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferTipJar]);
     });
 
+    /// <summary>The weekly offer's card in its two looks: blue with a pink ribbon, and purple with an orange one.</summary>
+    [GalleryEntry("levelflow/out-of-moves-weekly", Seconds = 1.5f)]
+    private static IEnumerator Weekly(GalleryStage stage) => PopupGallery.Run(stage, container =>
+    {
+        container.Resolve<LevelManager>().SetLevel(40);
+        ShopSamples.DescribeInStore(container.Resolve<PaymentManager>());
+        var offers = container.Resolve<SpecialOfferManager>();
+        if (!offers.HaveWeeklyActiveOffer() && offers.RequestNewSpecialOffer(SeasonType.Weekly) is { } weekly)
+            offers.ActivateSpecialOffer(weekly, SeasonType.Weekly);
+        if (offers.GetActiveWeeklySpecialOffer()?.Package?.Attributes is not PackageAppData appData)
+            return;
+
+        Node canvas = stage.Scene.FindRoot(PopupManager.DefaultCanvasName)!;
+        foreach (var (colour, x) in new[] { ("blue", -CardGap / 2), ("purple", CardGap / 2) })
+        {
+            appData.BackgroundColor = colour;
+            Card(canvas, x).DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferWeekly]);
+        }
+    });
+
     private static LevelOutOfMovesOfferArea Card(Node canvas, float x)
     {
         var area = Templates.Load<LevelOutOfMovesOfferArea>(LevelOutOfMovesOfferArea.TemplatePath).Instantiate(canvas);

@@ -243,7 +243,7 @@ public sealed partial class BankSpecialPackage : BankPackageBase
 
     protected override void OnDestroy() => _signalBus?.UnsubscribeAll(this);
 
-    /// <summary>A catalogue offer without a title of its own is named as its row of the special offers is.</summary>
+    /// <summary>The package of the weekly offer running now: the very package that the offer sells, not one of the same name.</summary>
     private bool IsWeeklyOfferPackage(Package package) =>
         package.Category == PaymentManagerExtensions.OfferCategory && _specialOfferManager.HaveWeeklyActiveOffer()
         && ReferenceEquals(_specialOfferManager.GetActiveWeeklySpecialOffer()?.Package, package);
