@@ -282,6 +282,29 @@ public sealed class BankPopupTests : EconomyTest
     }
 
     /// <summary>
+    /// A recent payer's window moves into the strip as the total grows: 120 starts it at the fourth row, with the daily gift's place
+    /// taken by the first row left out, and the coins from the third of the reversed list; 600 keeps the last rows that the budget
+    /// holds. A week after the last payment the window is back at the start.
+    /// </summary>
+    [Theory]
+    [InlineData(120, 1, new[] { 0, 13, 11 }, new[] { 5, 4, 3 })]
+    [InlineData(600, 1, new[] { 0, 12, 11 }, new[] { 4, 3, 2 })]
+    [InlineData(120, 8, new[] { 0, 11, 12 }, new[] { 1, 2, 3 })]
+    public void ARecentPayersWindowMovesIntoTheStripWithTheTotalPaid(int total, int daysAgo, int[] specials, int[] coins)
+    {
+        Screen.Resize(1600, 900);
+        LaunchAt(40);
+        var payment = Data.GetData<ZephPaymentData>(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENT)!;
+        payment.TotalPayment = total;
+        payment.LastPaymentTime = (int)Timestamp.GetServerTimeInSeconds() - (daysAgo * 86400);
+        Open(BankPopupShowSource.Hud, showFull: false);
+
+        Assert.False(Shop.DailyGiftRow!.Node.ActiveSelf);
+        Assert.Equal(specials, Shop.SpecialRows.Where(row => row.Node.ActiveSelf).Select(row => row.Package!.DisplayOrder));
+        Assert.Equal(coins, Shop.CoinRows.Where(row => row.Node.ActiveSelf).Select(row => row.Package!.DisplayOrder));
+    }
+
+    /// <summary>
     /// An offer row that the normal view shows is logged as seen: when the shop opens, and when a removed row gives room to an offer row
     /// that the budget had hidden.
     /// </summary>
