@@ -130,6 +130,42 @@ public sealed class SocialTests : AppTest
         Assert.Contains(Face(first), provider.GetAvailableIds());
     }
 
+    /// <summary>
+    /// An avatar on screen shows its user's portrait, takes a photo only from 100 pixels a side, and changes when that user's record
+    /// changes, but not for another user's.
+    /// </summary>
+    [Fact]
+    public void AnAvatarOnScreenTakesOnlyABigEnoughPhotoAndFollowsItsOwnUsersNewChoice()
+    {
+        Launch();
+        var avatars = Get<AvatarManager>();
+        var ids = Get<SpriteAvatarProvider>().GetAvailableIds();
+        avatars.UpdateAvatarInfo("friend", ids[0], null, 500, 0);
+        var avatar = Avatar.Build(80);
+        avatar.Init("friend");
+        Get<PopupManager>().DefaultCanvas!.With(avatar);
+        Step(2);
+        // A picture replaced is destroyed at the end of the frame, hence the step after each change.
+        Node Shown() => Assert.Single(avatar.Image.Children);
+
+        Node portrait = Shown();
+        Assert.True(avatar.Image.ActiveSelf);
+        avatar.Show(new AvatarPicture(AvatarManager.Facebook, "", new Sprite(new Texture("small", 99, 200, () => null))));
+        Step(1);
+        Assert.Same(portrait, Shown());
+        avatar.Show(new AvatarPicture(AvatarManager.Facebook, "", new Sprite(new Texture("large", 100, 100, () => null))));
+        Step(1);
+        Assert.Equal("Photo", Shown().Name);
+
+        Node photo = Shown();
+        avatars.UpdateAvatarInfo("stranger", ids[1], null, 600, 0);
+        Step(1);
+        Assert.Same(photo, Shown());
+        avatars.UpdateAvatarInfo("friend", ids[1], null, 600, 0);
+        Step(1);
+        Assert.NotEqual("Photo", Shown().Name);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("10001")]
