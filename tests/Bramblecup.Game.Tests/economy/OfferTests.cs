@@ -282,6 +282,33 @@ public sealed class OfferTests : EconomyTest
         Assert.Equal(((ML.Domain.Enums.Economy.BoosterType)3, ML.Domain.Enums.Economy.AcceptMethod.BundlePurchase), (report.BoosterType, report.AcceptMethod));
     }
 
+    /// <summary>
+    /// The weekly offer's card wears its offer's colour, purple in any case with the orange ribbon, else blue with the pink one; a
+    /// package bought in coins leaves it, and one bought with money, whichever, takes it away.
+    /// </summary>
+    [Theory]
+    [InlineData("PURPLE", "purple", "ribbon_orange")]
+    [InlineData("", "blue", "ribbon_pink")]
+    public void TheOutOfMovesWeeklyCardWearsItsColourAndGoesWithAnyMoneyPurchase(string colour, string tone, string ribbon)
+    {
+        LaunchAt(40);
+        if (!Offers.HaveWeeklyActiveOffer())
+            Offers.ActivateSpecialOffer(Offers.RequestNewSpecialOffer(SeasonType.Weekly)!, SeasonType.Weekly);
+        var appData = (PackageAppData)Offers.GetActiveWeeklySpecialOffer()!.Package!.Attributes!;
+        appData.BackgroundColor = colour;
+
+        var card = OutOfMovesCard();
+        card.DisplayAvailableOffer(null, [LevelOutOfMovesOfferArea.OfferWeekly]);
+        Assert.True(card.WeeklyOfferArea.ActiveSelf);
+        Assert.Equal(("panel_card_" + tone, "panel_well_" + tone, ribbon),
+            (card.WeeklyBgImage.Sprite?.Name, card.WeeklyBackgroundInsideImage.Sprite?.Name, card.WeeklyBannerImage.Sprite?.Name));
+
+        Pay(new Package { Id = 7702, Category = "coins", IsInGame = true });
+        Assert.True(card.WeeklyOfferArea.ActiveSelf);
+        Pay(new Package { Id = 7703, Category = "coins" });
+        Assert.False(card.WeeklyOfferArea.ActiveSelf);
+    }
+
     private static LevelOutOfMovesOfferArea OutOfMovesCard() =>
         Templates.Load<LevelOutOfMovesOfferArea>(LevelOutOfMovesOfferArea.TemplatePath).Instantiate(Get<PopupManager>().DefaultCanvas!);
 
