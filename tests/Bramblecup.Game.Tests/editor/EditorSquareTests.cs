@@ -26,7 +26,7 @@ public sealed class EditorSquareTests : EngineTest
     [InlineData("IceCreamMachineBlock", Layer.Drop, "5,2")]
     [InlineData("IceBucketBlock", Layer.Cover, "Level: 2\nGnome: 2")]
     [InlineData("PinboardBlock", Layer.Cover, "5 Color1 0")]
-    [InlineData("CakeBlockVertical", Layer.Drop, "Vertical CakeBlock 0")]
+    [InlineData("CakeBlockVertical", Layer.Drop, "Vertical CakeBlock 1")]
     [InlineData("SlotMachineBlock", Layer.Drop, "3 Color1 Color2")]
     [InlineData("RotatingCandyPart", Layer.Drop, "0")]
     [InlineData("Gnome2x1H", Layer.Gnome, "2x1")]

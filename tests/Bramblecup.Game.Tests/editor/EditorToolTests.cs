@@ -347,7 +347,8 @@ public sealed class ToolEditTests : EngineTest
 
     /// <summary>
     /// The blocks of the shipped levels that are told apart by their amount find their palette pictures, and the tools paint blocks
-    /// that can be broken: a block of no hits stands for good.
+    /// that can be broken: a block of no hits stands for good. A cake or confetti of either direction finds its own direction's
+    /// button, though the directions do not tell tools apart.
     /// </summary>
     [Fact]
     public void AShippedBlockFindsItsPictureAndAPaintedOneCanBreak()
@@ -358,9 +359,14 @@ public sealed class ToolEditTests : EngineTest
             ("SlotMachineBlock", ToolDataFactory.New(Palette, BlockType.SlotMachineBlock, 3, [DropType.Color1])),
             ("SlotMachineBlock4", ToolDataFactory.New(Palette, BlockType.SlotMachineBlock, 4, [DropType.Color1])),
             ("CoinSlotMachineBlock", ToolDataFactory.New(Palette, BlockType.CoinSlotMachineBlock, 3, [DropType.Color1])),
+            ("CakeBlockVertical", ToolDataFactory.NewCake(Palette, new CakeBlockData(0, 0, CakeType.Vertical, 1))),
+            ("CakeBlockHorizontal", ToolDataFactory.NewCake(Palette, new CakeBlockData(0, 0, CakeType.Horizontal, 1))),
+            ("ConfettiBlockRight", ToolDataFactory.NewConfetti(Palette, BlockType.ConfettiBlock, TargetType.Color2, 8, 1, ConfettiType.Right)),
         ];
 
-        Assert.All(shipped, block => Assert.Equal(Palette.Find(block.Button)!.Icon, block.Loaded.Sprite));
+        Assert.All(shipped, block => Assert.Equal(
+            (Palette.Find(block.Button)!.Icon, Palette.Find(block.Button)!.Tool.Size, Palette.Find(block.Button)!.Tool.Anchor),
+            (block.Loaded.Sprite, block.Loaded.Size, block.Loaded.Anchor)));
         Assert.All(shipped, block => Assert.True(Palette.Find(block.Button)!.Tool.BlockAmount >= 1, block.Button));
     }
 

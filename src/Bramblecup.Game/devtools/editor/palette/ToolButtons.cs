@@ -109,7 +109,13 @@ public sealed class ToolButtons : IAfterLoad
 
     public ToolButton? Find(string name) => Buttons.Find(button => button.Name == name);
 
-    public ToolButton? FindEqual(ToolData toolData) => Buttons.Find(button => button.Tool.Equals(toolData));
+    /// <summary>
+    /// The first button whose tool paints the same. A cake's or a confetti's direction does not tell tools apart, but each direction
+    /// has a button and a picture of its own, so a button of the record's own direction comes before the others.
+    /// </summary>
+    public ToolButton? FindEqual(ToolData toolData) =>
+        Buttons.Find(button => button.Tool.Equals(toolData) && button.Tool.CakeType == toolData.CakeType && button.Tool.ConfettiType == toolData.ConfettiType)
+        ?? Buttons.Find(button => button.Tool.Equals(toolData));
 
     public string GetSprite(ToolData toolData) => FindEqual(toolData)?.Icon ?? ToolData.DefaultAlphaSprite;
 
