@@ -156,6 +156,27 @@ public sealed class BoardSoundTests : LevelFixture
     }
 
     /// <summary>
+    /// The rainbow's trails that set off in one frame whoosh once, and a trail after the gap whooshes again: their sound goes through
+    /// the one-shot gate that every board sound of a clip shares.
+    /// </summary>
+    [Fact]
+    public void TrailsThatSetOffTogetherWhooshOnce()
+    {
+        Play(EmptyField);
+        Services.Resolve<SoundManager>().SoundEnable = true;
+        var trails = Enumerable.Range(0, 4).Select(_ => PowerUpEffects.RainbowTrail.Instantiate(Board.animationsRoot)).ToList();
+        int Whooshing() => BoardSoundsPlaying().Count(clip => clip == "rainbowTrail");
+
+        trails.ForEach(trail => trail.PlayAudio());
+        Assert.Equal(1, Whooshing());
+
+        StepSeconds(0.2f);
+        int before = Whooshing();
+        trails[0].PlayAudio();
+        Assert.Equal(before + 1, Whooshing());
+    }
+
+    /// <summary>
     /// The level's end, the loss and the help level's story silence the board: the pieces' one-shots on the audio pool's shared source
     /// as well as the move's own sounds, so that none runs on over the popup or into the cafe.
     /// </summary>

@@ -467,8 +467,9 @@ public static class PowerUpEffects
 
     private static RainbowTrailAnimationComponent BuildTrail()
     {
-        var component = new RainbowTrailAnimationComponent { SoundName = "rainbowTrail" };
+        var component = new RainbowTrailAnimationComponent();
         var root = new Node("RainbowTrail", component);
+        component.m3SoundComponentOneShot = root.Add(new Match3SoundComponentOneShot("rainbowTrail"));
         TrailRenderer Ribbon(string name, float width, float lifetime, Color color, int order)
         {
             var ribbon = new TrailRenderer

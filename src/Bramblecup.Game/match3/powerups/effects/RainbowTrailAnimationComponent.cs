@@ -24,7 +24,8 @@ public sealed class RainbowTrailAnimationComponent : AnimationCompleteComponent
 
     public List<RainbowTrailColorProperties> TrailColors { get; } = [];
 
-    public string SoundName { get; set; } = "";
+    /// <summary>The trail's whoosh: many trails set off together, and the one-shot gate lets one of them sound at a time.</summary>
+    public Match3SoundComponentOneShot? m3SoundComponentOneShot { get; set; }
 
     public void Init()
     {
@@ -58,9 +59,5 @@ public sealed class RainbowTrailAnimationComponent : AnimationCompleteComponent
             strokeRenderer.Color = colors.trailStrokeColor;
     }
 
-    public void PlayAudio()
-    {
-        if (SoundName.Length > 0)
-            PlaySound(SoundName);
-    }
+    public void PlayAudio() => m3SoundComponentOneShot?.PlayAudio();
 }
