@@ -73,7 +73,7 @@ public static class TargetSprites
         [TargetType.Carpet] = "icons/goal_carpet",
         [TargetType.Cupcake] = "icons/goal_cupcake",
         [TargetType.Smoothie] = "icons/goal_smoothie",
-        [TargetType.Pie] = "icons/goal_pie",
+        [TargetType.Pie] = "blocks/pie_goal",
         [TargetType.Pomegranate] = "icons/goal_pomegranate",
         [TargetType.BowlingPin] = "icons/goal_bowling_pin",
         [TargetType.RotatingCandy] = "icons/goal_rotating_candy",
