@@ -44,6 +44,10 @@ public class BlockController : Component
     /// Plays the destroy. A family runs <paramref name="startFall"/> once the squares may refill, <paramref name="revealObjects"/> when
     /// what lies beneath may show, and <paramref name="onComplete"/> when the object may go back to the pool.
     /// </summary>
+    /// <remarks>
+    /// A block with no destroy clip of its own runs the three at once: left unrun, its squares would stay locked and empty until the
+    /// block manager's watchdog gave up on it.
+    /// </remarks>
     public virtual void AnimateDestroy(Action startFall, Action revealObjects, Action onComplete)
     {
         destroyCalled = true;
