@@ -477,6 +477,101 @@ public sealed class TasksPopupTests : EconomyTest
         Assert.Equal(25, Story.EpisodeCompletePercentage);
     }
 
+    /// <summary>
+    /// A step that passes two marks shows each mark's gift in a popup of its own, one after the other, each paying its rewards as it
+    /// goes; the tasks come back once, after the last gift, and after the episode's closing offer when the last mark was among them.
+    /// </summary>
+    [Theory]
+    [InlineData(25, 50)]
+    [InlineData(75, 100)]
+    public void AStepPassingTwoMarksShowsTheirGiftsInTurnAndTheClosingOfferAfterTheLast(int first, int last)
+    {
+        Launch();
+        Hold(ScoreType.Coin, 0);
+        var episode = Story.GetEpisodeByNo(Story.ActiveEpisodeNo)!;
+        List<ExchangeData>[] quarters = [episode.quarterRewards, episode.secondQuarterRewards, episode.thirdQuarterRewards, episode.rewards];
+        ActiveQuest quest = QuestThatBringsTheBar(first, last);
+        while (Story.CheatGetActiveTask(quest) is { } task)
+            Story.CompleteTask(task);
+
+        List<string> hud = [], people = [];
+        var signals = Get<SignalBus>();
+        signals.Subscribe<HudDisplaySignal>(request =>
+        {
+            if (request.Key == nameof(TaskProgressRewardPopup))
+                hud.Add(request.ShowTopLeft == true ? "show" : "hide");
+        });
+        signals.Subscribe<CharacterHideSignal>(request => people.AddRange(request.Key == nameof(TaskProgressRewardPopup) ? ["hide"] : []));
+        signals.Subscribe<CharacterShowSignal>(request => people.AddRange(request.Key == nameof(TaskProgressRewardPopup) ? ["show"] : []));
+
+        OpenTasks();
+        List<TaskProgressRewardPopup> shown = [];
+        for (float waited = 0; waited < 20 && !Popups.IsOpen(TasksPopup.PopupName); waited += 0.5f)
+        {
+            if (Popups.GetActivePopup(nameof(TaskProgressRewardPopup)) is TaskProgressRewardPopup gift && !shown.Contains(gift))
+            {
+                shown.Add(gift);
+                int coins = Amount(ScoreType.Coin);
+                ClaimGift();
+                Assert.Equal(coins + gift.Rewards.Where(IsCoin).Sum(reward => reward.Value), Amount(ScoreType.Coin));
+            }
+
+            if (Popups.GetActivePopup(nameof(EndOfEpisodeOfferPopup)) is { } offer)
+            {
+                Assert.Equal(100, last);
+                Assert.Equal(2, shown.Count);
+                Popups.Hide(offer);
+            }
+
+            StepSeconds(0.5f);
+        }
+
+        string Describe(IEnumerable<ExchangeData> rewards) => string.Join(", ", rewards.Select(reward => $"{reward.Type} {reward.SubType} {reward.Value}"));
+        var passed = quarters[(first / 25 - 1)..(last / 25)];
+        Assert.Equal(passed.Select(Describe), shown.Select(gift => Describe(gift.Rewards)));
+        Assert.Equal(passed.SelectMany(rewards => rewards).Where(IsCoin).Sum(reward => reward.Value), Amount(ScoreType.Coin));
+        Assert.True(Popups.IsOpen(TasksPopup.PopupName));
+        // The first gift gives nothing back as the next one opens: the HUD and the people stay hidden until the last has gone.
+        Assert.Equal(["hide", "hide", "show"], hud);
+        Assert.Equal(["hide", "hide", "show"], people);
+        CloseTasks();
+        StepSeconds(2);
+        Assert.Empty(Popups.ActivePopups);
+        Assert.True(Popups.IsQueueEmpty(), Popups.GetQueuedPopupNames());
+    }
+
+    private static bool IsCoin(ExchangeData reward) => reward is { Type: ExchangeType.Score, SubType: (int)ScoreType.Coin };
+
+    /// <summary>
+    /// Accepts the story's quests up to the one that would pass the mark <paramref name="first"/>, and gives that one the share that
+    /// brings the bar to <paramref name="last"/> instead: the shipped story's quests each take less than a quarter.
+    /// </summary>
+    private static ActiveQuest QuestThatBringsTheBar(int first, int last)
+    {
+        for (int guard = 0; guard < 100; guard++)
+        {
+            var quest = Story.GetActiveQuests(quest => quest.IsRunning()).First();
+            int[] tasks = [.. quest.ActiveTaskList.Select(task => task.TaskInfo!.Id)];
+            if (Story.EpisodeCompletePercentage + tasks.Sum(task => Story.GetStoryTask(task)?.Percentage ?? 0) >= first)
+            {
+                List<StoryTask> shares = [.. Story.StoryTasks.StoryTasks.Select(row => new StoryTask { TaskId = row.TaskId, Percentage = row.Percentage, PreSceneId = row.PreSceneId, PostSceneId = row.PostSceneId })];
+                foreach (var share in shares.Where(share => tasks.Contains(share.TaskId)))
+                    share.Percentage = share.TaskId == tasks[0] ? last - Story.EpisodeCompletePercentage : 0;
+                var table = new StoryTaskCollection { StoryTasks = shares };
+                table.OnAfterDeserialize();
+                Story.StoryTasks = table;
+                return quest;
+            }
+
+            while (Story.CheatGetActiveTask(quest) is { } task)
+                Story.CompleteTask(task);
+            Story.AcceptQuest(quest);
+            Story.CheckForNewAvailableQuests();
+        }
+
+        throw new InvalidOperationException("The story never reached the mark.");
+    }
+
     /// <summary>A quarter's gift shows its one reward on the bar and fades when the bar passes it; the chest of two rewards shows none.</summary>
     [Fact]
     public void TheGiftsOnTheBarShowTheirOneRewardAndTheOnePassedFadesAway()

@@ -63,18 +63,54 @@ public sealed class TaskProgressReward : Component, IPointerClickHandler
 
     public void ValueChanged(float value, bool isForced = false)
     {
-        if (!isForced && !CanActivateForValue(value))
+        if (Take(value, isForced))
+            ShowGift(_callback);
+    }
+
+    /// <summary>
+    /// Fires the gifts of all the marks that one step of the bar has passed, in the bar's order. Only one gift popup is open at a time,
+    /// so the first shows at once and each further one waits in the queue until the one before it has closed; the tasks come back only
+    /// after the last, and the last mark's closing offer before them.
+    /// </summary>
+    public static void ValueChanged(IReadOnlyList<TaskProgressReward> markers, float value)
+    {
+        List<TaskProgressReward> fired = [.. markers.Where(marker => marker.Take(value, isForced: false))];
+        if (fired.Count == 0)
             return;
 
-        Node.SetActive(false);
-        GiftBox?.FadeOut();
-        var popup = _popupManager.Show(new PopupData(nameof(TaskProgressRewardPopup), () => _callback())) as TaskProgressRewardPopup;
-        popup?.Init(_rewards, _logReason, Node.Position, _episodeCompleteText, _isAreaFinish, isCommitted: _isCommitted);
-        Tween.DelayedCall(HideTasksDelay, () => (_popupManager.GetActivePopup(TasksPopup.PopupName) as TasksPopup)?.Close(), unscaled: true);
+        Action closing = fired[^1]._callback;
+        for (int i = fired.Count - 1; i > 0; i--)
+        {
+            var (gift, then) = (fired[i], closing);
+            closing = () => gift.QueueGift(then);
+        }
+
+        fired[0].ShowGift(closing);
     }
 
     public void OnPointerClick(PointerEvent pointer) =>
         _infoBalloonManager.Show(Node, _rewards, Node.Position, MoveDirection.Left, TailPivot, InfoBalloon.FixedRowConstraint);
+
+    /// <summary>Takes the gift off the bar when its mark is reached; it can be taken once.</summary>
+    private bool Take(float value, bool isForced)
+    {
+        if (!isForced && !CanActivateForValue(value))
+            return false;
+
+        Node.SetActive(false);
+        GiftBox?.FadeOut();
+        return true;
+    }
+
+    private void ShowGift(Action onClosed)
+    {
+        var popup = _popupManager.Show(new PopupData(nameof(TaskProgressRewardPopup), onClosed)) as TaskProgressRewardPopup;
+        popup?.Init(_rewards, _logReason, Node.Position, _episodeCompleteText, _isAreaFinish, isCommitted: _isCommitted);
+        Tween.DelayedCall(HideTasksDelay, () => (_popupManager.GetActivePopup(TasksPopup.PopupName) as TasksPopup)?.Close(), unscaled: true);
+    }
+
+    private void QueueGift(Action onClosed) =>
+        _popupManager.Queue(new TaskProgressRewardPopupData(_rewards, _logReason, _episodeCompleteText, _isAreaFinish, _isCommitted, onClosed));
 
     private void ShowGiftBox(bool isShown)
     {

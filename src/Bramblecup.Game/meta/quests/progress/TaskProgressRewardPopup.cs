@@ -83,11 +83,15 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
         if (!IsDestroying)
             rewardsArea.PlayEndAnimation();
         Data.Callback?.Invoke();
-        _signalBus.Fire(new CharacterShowSignal(nameof(TaskProgressRewardPopup)));
+        if (!IsAnotherGiftComing())
+            _signalBus.Fire(new CharacterShowSignal(nameof(TaskProgressRewardPopup)));
     }
 
     protected override void OnStart()
     {
+        if (Data is TaskProgressRewardPopupData gift)
+            Init(gift.Rewards, gift.LogReason, default, gift.HeaderText, gift.IsAreaFinish, gift.IsCommitted);
+
         if (_giftPosition != default)
             StartRoutine(FlyIn(giftBoxAnimator.Node));
 
@@ -141,6 +145,19 @@ public sealed class TaskProgressRewardPopup : BasePopup, IPointerClickHandler
             return;
 
         HideSelf();
-        Tween.DelayedCall(HudReturnDelay, () => _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(TaskProgressRewardPopup))), unscaled: true);
+        Tween.DelayedCall(HudReturnDelay, ReturnHud, unscaled: true);
+    }
+
+    /// <summary>
+    /// The gift of a further mark passed in the same step opens as this one goes, under the same key: the HUD and the people stay
+    /// hidden for it, or they would come back over its box.
+    /// </summary>
+    private bool IsAnotherGiftComing() =>
+        PopupManager.IsInQueue(nameof(TaskProgressRewardPopup)) || PopupManager.ActivePopups.Any(popup => popup != this && popup is TaskProgressRewardPopup);
+
+    private void ReturnHud()
+    {
+        if (!IsAnotherGiftComing())
+            _signalBus.Fire(HudDisplaySignal.CreateShowAll(nameof(TaskProgressRewardPopup)));
     }
 }

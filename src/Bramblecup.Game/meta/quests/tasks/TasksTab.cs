@@ -359,8 +359,7 @@ public sealed class TasksTab : BaseTab
             .AppendInterval(BarPause)
             .AppendCallback(() =>
             {
-                foreach (var marker in Markers)
-                    marker.ValueChanged(p);
+                TaskProgressReward.ValueChanged(Markers, p);
                 SliderParticles.SetActive(false);
             })
             .SetTarget(this);
