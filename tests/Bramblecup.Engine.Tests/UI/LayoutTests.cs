@@ -190,6 +190,23 @@ public class LayoutTests : UiTest
         Assert.Equal(new Vector3(lastX, -55, 0), cells[3].LocalPosition);
     }
 
+    /// <summary>Filled a column at a time, five cells in two columns stand three and two, the fourth at the top of the second column.</summary>
+    [Fact]
+    public void AGridFilledByColumnsGoesDownEachColumnFirst()
+    {
+        var layout = new GridLayout { Spacing = new Vector2(10), Columns = 2, StartAxis = Axis.Vertical };
+        Node grid = Box(Root, "Grid", 0, 0, layout, new SizeFitter { FitWidth = true, FitHeight = true });
+        Node[] cells = [.. Enumerable.Range(0, 5).Select(_ => Box(grid, "Cell", 1, 1))];
+        Step();
+
+        Assert.Equal((210, 320), (grid.Width, grid.Height));
+        Assert.Equal(cells[0].LocalPosition.X, cells[2].LocalPosition.X);
+        Assert.Equal(cells[0].LocalPosition.Y, cells[3].LocalPosition.Y);
+        Assert.Equal(cells[1].LocalPosition.Y, cells[4].LocalPosition.Y);
+        Assert.Equal(110, cells[3].LocalPosition.X - cells[0].LocalPosition.X);
+        Assert.Equal(-220, cells[2].LocalPosition.Y - cells[0].LocalPosition.Y);
+    }
+
     /// <summary>What a turned node covers on the screen reaches all four of its corners, not only the two that it is measured by.</summary>
     [Fact]
     public void ATurnedNodesScreenRectangleBoundsAllItsCorners()

@@ -304,6 +304,21 @@ public sealed class BankPopupTests : EconomyTest
         Assert.Equal(coins, Shop.CoinRows.Where(row => row.Node.ActiveSelf).Select(row => row.Package!.DisplayOrder));
     }
 
+    /// <summary>The full view lays the coins down three rows a column at a time: the normal view's column first, then the next.</summary>
+    [Fact]
+    public void TheFullViewFillsTheCoinGridAColumnAtATime()
+    {
+        LaunchAt(40);
+        Open(BankPopupShowSource.Hud, showFull: true);
+
+        Vector3[] places = [.. Shop.CoinRows.Select(row => row.Node.LocalPosition)];
+        Assert.Equal(6, places.Length);
+        Assert.All(places[1..3], place => Assert.Equal(places[0].X, place.X));
+        Assert.True(places[1].Y < places[0].Y && places[2].Y < places[1].Y);
+        Assert.All(places[3..], place => Assert.True(place.X > places[0].X));
+        Assert.Equal(places[0].Y, places[3].Y);
+    }
+
     /// <summary>
     /// An offer row that the normal view shows is logged as seen: when the shop opens, and when a removed row gives room to an offer row
     /// that the budget had hidden.

@@ -1,6 +1,6 @@
 namespace Bramblecup.Engine.UI;
 
-/// <summary>Fills rows of equal cells from the top left.</summary>
+/// <summary>Fills equal cells from the top left, a row at a time or, with <see cref="StartAxis"/> vertical, a column at a time.</summary>
 public class GridLayout : LayoutGroup
 {
     public Vector2 CellSize { get; set => Layout.Set(ref field, value); } = new(100);
@@ -10,8 +10,14 @@ public class GridLayout : LayoutGroup
     /// <summary>Null takes as many as fit the width.</summary>
     public int? Columns { get; set => Layout.Set(ref field, value); }
 
-    /// <summary>Aligns a short last row by itself instead of starting it under the first column.</summary>
+    /// <summary>Aligns a short last row by itself instead of starting it under the first column; for rows filled one by one only.</summary>
     public bool AlignLastRow { get; set => Layout.Set(ref field, value); }
+
+    /// <summary>
+    /// Which way the cells are filled: along a row before the next row, or down a column before the next column. The number of
+    /// columns, and so of rows, is the same either way.
+    /// </summary>
+    public Axis StartAxis { get; set => Layout.Set(ref field, value); }
 
     public override SizeWish Measure(Axis axis)
     {
@@ -25,17 +31,18 @@ public class GridLayout : LayoutGroup
     {
         List<Node> items = CollectItems();
         int columns = ColumnsFor(items.Count);
+        int rows = RowsFor(items.Count, columns);
         for (int index = 0; index < items.Count; index++)
         {
-            (int row, int column) = Math.DivRem(index, columns);
-            int inRow = AlignLastRow ? Math.Min(columns, items.Count - row * columns) : columns;
-            (int place, int places) = axis == Axis.Horizontal ? (column, inRow) : (row, RowsFor(items.Count, columns));
+            (int row, int column) = StartAxis == Axis.Vertical ? (index % rows, index / rows) : Math.DivRem(index, columns);
+            int inRow = AlignLastRow && StartAxis == Axis.Horizontal ? Math.Min(columns, items.Count - row * columns) : columns;
+            (int place, int places) = axis == Axis.Horizontal ? (column, inRow) : (row, rows);
             float start = AlignedStart(axis, LengthOf(places, axis)) + place * (CellSize + Spacing)[(int)axis];
             Place(items[index], axis, start, CellSize[(int)axis]);
         }
     }
 
-    protected override int Signature() => HashCode.Combine(base.Signature(), CellSize, Spacing, Columns, AlignLastRow);
+    protected override int Signature() => HashCode.Combine(base.Signature(), CellSize, Spacing, Columns, AlignLastRow, StartAxis);
 
     private static int RowsFor(int count, int columns) => (count + columns - 1) / columns;
 

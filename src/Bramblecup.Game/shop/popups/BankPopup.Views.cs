@@ -47,6 +47,9 @@ public sealed partial class BankPopup
         _inNormalMode = false;
         MoreButtonContainer.SetActive(false);
         ScrollController.Content.UniformScale = 1;
+
+        // The coins fill three rows a column at a time, as the normal view's one column does, and the columns run on along the scroll.
+        BankPackageGridLayoutGroup.StartAxis = Axis.Vertical;
         BankPackageGridLayoutGroup.Columns = Math.Max(1, (_bankPackages.Count + CoinGridRows - 1) / CoinGridRows);
         ScrollController.Horizontal = true;
         if (_isStarterPackPositionChanged && _starterPackItem is { } starter)
