@@ -15,28 +15,36 @@ public sealed class SocialPageLikeTests : EconomyTest
         Hold(ScoreType.Coin, 0);
         var opened = new List<string>();
         Application.UrlRequested += opened.Add;
-        var popups = Get<PopupManager>();
-        var host = popups.Show(new TasksPopupData(TasksPopup.InboxTabName, assetTabSelectedArea: AssetArea.Cookbook))!;
-        StepSeconds(1);
-        var like = Templates.Load<InboxItemFacebookPage>(InboxItemFacebookPage.TemplatePath).Instantiate(host.Node);
-        Step();
-
-        like.OnPress();
-        if (leavesForThePage)
+        try
         {
-            Application.NotifyPause(true);
-            Application.NotifyPause(false);
+            var popups = Get<PopupManager>();
+            var host = popups.Show(new TasksPopupData(TasksPopup.InboxTabName, assetTabSelectedArea: AssetArea.Cookbook))!;
+            StepSeconds(1);
+            var like = Templates.Load<InboxItemFacebookPage>(InboxItemFacebookPage.TemplatePath).Instantiate(host.Node);
+            Step();
+
+            like.OnPress();
+            if (leavesForThePage)
+            {
+                Application.NotifyPause(true);
+                Application.NotifyPause(false);
+            }
+
+            // Back from the page it pays at once; still in the game, once the web address opens a second later.
+            StepSeconds(0.5f);
+            Assert.Equal(leavesForThePage ? 250 : 0, Amount(ScoreType.Coin));
+            Assert.True(popups.IsOpen<TasksPopup>());
+            StepSeconds(2);
+
+            Assert.Equal(250, Amount(ScoreType.Coin));
+            Assert.False(popups.IsOpen<TasksPopup>());
+            Assert.Equal(leavesForThePage ? [] : [SocialPageLink.DefaultWebLink], opened);
+        }
+        finally
+        {
+            Application.UrlRequested -= opened.Add;
         }
 
-        // Back from the page it pays at once; still in the game, once the web address opens a second later.
-        StepSeconds(0.5f);
-        Assert.Equal(leavesForThePage ? 250 : 0, Amount(ScoreType.Coin));
-        Assert.True(popups.IsOpen<TasksPopup>());
-        StepSeconds(2);
-
-        Assert.Equal(250, Amount(ScoreType.Coin));
-        Assert.False(popups.IsOpen<TasksPopup>());
-        Assert.Equal(leavesForThePage ? [] : [SocialPageLink.DefaultWebLink], opened);
         Assert.Equal((120, 1), (Preferences.GetInt(InboxItemFacebookPage.VisitedLevelKey), Preferences.GetInt(InboxItemFacebookPage.WeeklyVisitKey)));
     }
 }
