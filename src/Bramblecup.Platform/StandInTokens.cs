@@ -15,8 +15,9 @@ public static class StandInTokens
     public static string Key { get; set; } = "";
 
     /// <summary>
-    /// The accounts lie outside the profile, beside its folder: one store for the profiles of a machine, and one for a scenario, whose
-    /// profile lies in a folder of its own. So a second installation can sign in to the same account.
+    /// The accounts lie outside the profile, beside its folder: one store for the profiles of a machine, one for a scenario, whose
+    /// profile lies in a folder of its own, and one for the temporary profiles of a process. So a second installation can sign in to
+    /// the same account.
     /// </summary>
     public static string AccountsFolder =>
         Directory.CreateDirectory(Path.Combine(Path.GetDirectoryName(DataFolder.Profile.TrimEnd(Path.DirectorySeparatorChar)) ?? DataFolder.Profile, "stand-in-accounts")).FullName;

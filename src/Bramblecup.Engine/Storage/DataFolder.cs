@@ -14,6 +14,11 @@ public static class DataFolder
 
     private static readonly Queue<string> Temporaries = new();
 
+    /// <summary>The folder of the process's own that holds its temporary profiles, made with the first of them.</summary>
+    private static string? _temporaryRoot;
+
+    private static int _temporariesMade;
+
     /// <summary>How many temporary profiles a process keeps: enough for a test that moves between several, as two devices do.</summary>
     private const int KeptTemporaries = 8;
 
@@ -89,18 +94,29 @@ public static class DataFolder
     /// Makes a temporary profile. The oldest go once there are more than a few, not only when the process ends, since a run of
     /// tests makes thousands of them and a process that is killed never ends cleanly.
     /// </summary>
+    /// <remarks>
+    /// The profiles lie in a folder of the process's own, not straight in the system's temporary folder: what is kept beside a
+    /// profile, as the stand-in social network's accounts are, is then the process's alone. Beside profiles in the system's folder
+    /// those files were shared by every process of the machine, which changed them under each other's running tests and never let
+    /// them go.
+    /// </remarks>
     private static string CreateTemporaryProfile()
     {
-        if (Temporaries.Count == 0)
+        if (_temporaryRoot is null || !Directory.Exists(_temporaryRoot))
         {
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            if (_temporaryRoot is null)
             {
-                lock (Choosing)
-                    DeleteTemporaries(keep: 0);
-            };
+                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+                {
+                    lock (Choosing)
+                        DeleteTemporaries(keep: 0, root: true);
+                };
+            }
+
+            _temporaryRoot = Directory.CreateTempSubdirectory("bramblecup-").FullName;
         }
 
-        string folder = Directory.CreateTempSubdirectory("bramblecup-").FullName;
+        string folder = Directory.CreateDirectory(System.IO.Path.Combine(_temporaryRoot, $"profile-{++_temporariesMade}")).FullName;
         Temporaries.Enqueue(folder);
         DeleteTemporaries(KeptTemporaries);
         return folder;
@@ -110,23 +126,28 @@ public static class DataFolder
     /// <remarks>A class, so that a worker that asks for the folder while another profile's is being put in finds one whole.</remarks>
     private sealed record KeptFolder(string Name, string? Profile = null, string FullPath = "");
 
-    private static void DeleteTemporaries(int keep)
+    /// <param name="root">Whether the folder that holds the profiles goes too, with what was kept beside them.</param>
+    private static void DeleteTemporaries(int keep, bool root = false)
     {
         while (Temporaries.Count > keep)
+            Delete(Temporaries.Dequeue());
+        if (root && _temporaryRoot is not null)
+            Delete(_temporaryRoot);
+    }
+
+    private static void Delete(string folder)
+    {
+        try
         {
-            string folder = Temporaries.Dequeue();
-            try
-            {
-                if (Directory.Exists(folder))
-                    Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // Something still writes there; the system's own cleaning of its temporary folder will take it.
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Something still writes there; the system's own cleaning of its temporary folder will take it.
+        }
+        catch (UnauthorizedAccessException)
+        {
         }
     }
 }

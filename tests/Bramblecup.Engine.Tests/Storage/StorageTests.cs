@@ -180,6 +180,25 @@ public sealed class StorageTests
     }
 
     /// <summary>
+    /// The temporary profiles of a process lie side by side in a folder of its own, so what is kept beside a profile (the stand-in
+    /// network's accounts) is shared by the process's installations and by no other process: beside profiles in the system's
+    /// temporary folder, every running test of the machine wrote the same files.
+    /// </summary>
+    [Fact]
+    public void TheTemporaryProfilesOfAProcessLieInAFolderOfItsOwn()
+    {
+        string first = DataFolder.Profile;
+        DataFolder.UseTemporary();
+        string second = DataFolder.Profile;
+
+        string beside = System.IO.Path.GetDirectoryName(first)!;
+        Assert.NotEqual(first, second);
+        Assert.Equal(beside, System.IO.Path.GetDirectoryName(second));
+        Assert.NotEqual(System.IO.Path.GetFullPath(System.IO.Path.GetTempPath()).TrimEnd(System.IO.Path.DirectorySeparatorChar), beside);
+        Assert.StartsWith(System.IO.Path.GetTempPath(), beside);
+    }
+
+    /// <summary>
     /// A text kept in a buffer is stored as the same text given as a string would be, to the byte, and as the base library's writer
     /// writes a string: UTF-8 with its length in bytes ahead, a lone half of a pair as the replacement character, a shorter text after a longer one with nothing of the longer left.
     /// It reads back as that string, before and after a reload, and setting it again as it is does not mark the store changed.
