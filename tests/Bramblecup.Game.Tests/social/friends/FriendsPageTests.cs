@@ -31,7 +31,7 @@ public sealed class FriendsPageTests : AppTest
     private void LaunchConnected()
     {
         Launch();
-        Get<SocialNetworkKit>().Sheet = new FirstAccountSheet();
+        Get<SocialNetworkKit>().Sheet = new NewAccountSheet();
         SocialApiResponseState? answer = null;
         Get<FacebookApi>().LogIn(state => answer = state, isSilent: false);
         StepUntil(() => answer != null);
@@ -39,9 +39,13 @@ public sealed class FriendsPageTests : AppTest
         Assert.True(Get<FacebookApi>().IsActive);
     }
 
-    private sealed class FirstAccountSheet : ISocialLoginSheet
+    /// <summary>
+    /// Signs in with an account made on the sheet: the sheet offers only the accounts made before, and the test cannot count on an
+    /// earlier one to have made any.
+    /// </summary>
+    private sealed class NewAccountSheet : ISocialLoginSheet
     {
         public void Present(IReadOnlyList<string> permissions, IReadOnlyList<SocialAccount> accounts, Action<SocialSheetAnswer> answer) =>
-            answer(new SocialSheetAnswer.UseAccount(accounts[0].Id));
+            answer(new SocialSheetAnswer.NewAccount());
     }
 }
