@@ -40,4 +40,19 @@ public sealed class RatePromptTests : EconomyTest
         Assert.True(InAppReview.isActivatedOnce);
         Assert.Equal((4, 0), (InAppReview.triggerPointTotal, InAppReview.tasktriggerPointTotal));
     }
+
+    /// <summary>Who asks the store question is only a look: asking leaves what falls in the next levels as it was.</summary>
+    [Fact]
+    public void AskingTheStoreQuestionLeavesPlaysDrawsAlone()
+    {
+        LaunchAt(20);
+        PlayRandom.Seed(29);
+        float unasked = PlayRandom.Value;
+        PlayRandom.Seed(29);
+
+        Get<IRateAppHandler>().ShowLikeConfirmationPopup(() => { }, () => { });
+
+        Assert.True(Get<PopupManager>().IsOpenOrQueued(nameof(RateAppPopup)));
+        Assert.Equal(unasked, PlayRandom.Value);
+    }
 }

@@ -57,7 +57,8 @@ public sealed class RateAppHandler : Component, IRateAppHandler
             return;
         }
 
-        _character = RateAppPopup.Characters.Keys.ElementAt(PlayRandom.Range(0, RateAppPopup.Characters.Count));
+        // Who asks is only a look: drawn from play's randomness it would change what falls in the levels after the question.
+        _character = RateAppPopup.Characters.Keys.ElementAt(VisualRandom.Range(0, RateAppPopup.Characters.Count));
         _popupManager.Queue(new RateAppPopupData(RateAppPopupData.ContentType.Like, _character, yes, no, LikePriority));
     }
 
