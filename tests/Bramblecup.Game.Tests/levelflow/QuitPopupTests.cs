@@ -3,6 +3,7 @@ using Match3;
 using Match3.Tests;
 using Vexmoor.InventoryModule;
 using Vexmoor.PopupModule;
+using Vexmoor.UnlimitedTypeModule;
 
 namespace Bramblecup.Tests.LevelFlow;
 
@@ -91,13 +92,27 @@ public sealed class QuitPopupTests : LevelFixture
         Assert.NotEqual(BoardState.Lock, State);
     }
 
-    /// <summary>A master level puts a life at stake: the heart shows alone, and on the quit button; the cross marks a side level's lost prize.</summary>
-    [Fact]
-    public void AMasterLevelShowsTheLifeAtStakeWithoutACross()
+    /// <summary>
+    /// A master level puts a life at stake: the heart shows alone, and on the quit button; the cross marks a side level's lost prize.
+    /// While lives are unlimited the popup says that leaving costs nothing and shows the unlimited heart, and the quit button none.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "ui.popup.outofmoves.warning.life")]
+    [InlineData(true, "ui.popup.levelquit.info.unlimited.life")]
+    public void AMasterLevelShowsTheLifeAtStakeWithoutACross(bool isUnlimited, string infoKey)
     {
-        var popup = OpenQuitPopup();
+        Play(GiveUpBoard.TwoMoves);
+        if (isUnlimited)
+            Services.Resolve<UnlimitedTypeManager>().SetUnlimitedTime(UnlimitedType.Life, 3600);
+        Node.FindAnywhere<SettingsPanel>()!.AskOrExit();
+        StepSeconds(1);
+        var popup = Popups.ActivePopups.OfType<LevelQuitPopup>().Single();
 
-        Assert.Equal((true, false, true), (popup.QuitInfoLifeImage.ActiveSelf, popup.QuitInfoCrossImage.ActiveSelf, popup.QuitButtonLifeIcon.ActiveSelf));
+        Assert.Equal(infoKey, popup.SetQuitInfoLabelKey());
+        Assert.Equal(
+            (!isUnlimited, isUnlimited, false, !isUnlimited),
+            (popup.QuitInfoLifeImage.ActiveSelf, popup.QuitInfoUnlimitedLifeImage.ActiveSelf, popup.QuitInfoCrossImage.ActiveSelf,
+                popup.QuitButtonLifeIcon.ActiveSelf));
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed class ZephFixedLevelProgressionData : SerializableData
     [JsonProperty("l")]
     public int level;
 
-    /// <summary>The level of this track played last.</summary>
+    /// <summary>The Master level at which this track was last played to its end; the track waits for the next one.</summary>
     [JsonProperty("lp")]
     public int lastPlayed;
 
