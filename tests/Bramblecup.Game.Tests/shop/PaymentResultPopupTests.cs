@@ -171,6 +171,31 @@ public sealed class PaymentResultPopupTests : AppTest
             throw new KeyNotFoundException("The package's picture is not in its atlas.");
     }
 
+    /// <summary>
+    /// A purchase in a shop opened from the booster shop or from the out-of-moves popup is one made to go on playing, so its reward
+    /// screen gives the rewards without flying them; one from the HUD's shop flies them.
+    /// </summary>
+    [Theory]
+    [InlineData(BankPopupShowSource.Hud, false)]
+    [InlineData(BankPopupShowSource.LivesPopup, false)]
+    [InlineData(BankPopupShowSource.BoosterShopHud, true)]
+    [InlineData(BankPopupShowSource.BoosterShopPopup, true)]
+    [InlineData(BankPopupShowSource.OutOfMovesPopup, true)]
+    public void APurchaseInAShopOpenedToGoOnPlayingIsMarkedSoOnItsRewardScreen(BankPopupShowSource source, bool toGoOnPlaying)
+    {
+        Launch();
+        OpenScene(SceneNames.Main);
+        Get<PaymentManager>().UsePackages(ShopSamples.Catalogue());
+        Open(new BankPopupData(source, null, false));
+        var shown = Record<PopupStateChangeSignal>();
+
+        Get<SignalBus>().Fire(new PaymentSuccessSignal(Of("pack"), 5));
+        StepSeconds(1);
+
+        var request = shown.Select(signal => signal.PopupData).OfType<PaymentSuccessRewardPopupData>().First();
+        Assert.Equal(toGoOnPlaying, request.IsMatch3FailPurchase);
+    }
+
     /// <summary>A listener taken down at a soft restart shows no more result screens: the next run's listener does.</summary>
     [Fact]
     public void AListenerTakenDownHearsNoMoreOutcomes()
