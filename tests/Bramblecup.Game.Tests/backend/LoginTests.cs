@@ -23,6 +23,20 @@ public class LoginTests : AccountTest
         Assert.Equal("102.app", User.GetZephAppUID());
     }
 
+    /// <summary>The backend's word for the player's type is taken as it is written: only "staff" and "agent" lift a player.</summary>
+    [Theory]
+    [InlineData("staff", UserType.Staff)]
+    [InlineData("agent", UserType.Agent)]
+    [InlineData("Staff", UserType.Player)]
+    [InlineData(null, UserType.Player)]
+    public void TheUserTypeIsTheBackendsWordForIt(string? sut, UserType type)
+    {
+        Backend.StaffType = sut;
+        Launch();
+
+        Assert.Equal(type, User.GetUserType());
+    }
+
     [Theory]
     [InlineData(null, VexLogConstants.USER_CREATE)]
     [InlineData(1000, VexLogConstants.USER_CREATE)]

@@ -55,6 +55,16 @@ public class SettingsTests : AccountTest
         Assert.Equal("hello", User.getSettings("Greeting"));
     }
 
+    /// <summary>A setting that the backend sends as null is there, and null: its caller's default is for a setting that is missing.</summary>
+    [Fact]
+    public void ASettingSentAsNullIsNullAndNotTheDefault()
+    {
+        Backend.Settings["Greeting"] = JValue.CreateNull();
+        Launch();
+
+        Assert.Equal((null, "default"), (User.getSettings("Greeting", "default"), User.getSettings("Farewell", "default")));
+    }
+
     [Fact]
     public void ANewerBuildStartsOfflineFromItsPackagedSettings()
     {
