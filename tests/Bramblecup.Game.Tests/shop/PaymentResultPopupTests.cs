@@ -49,6 +49,35 @@ public sealed class PaymentResultPopupTests : AppTest
         Assert.Equal([(2, 1), (1, 1), (3, 3), (0, 0)], logged);
     }
 
+    /// <summary>
+    /// A first payment is logged by the age of the account: on its first day, on its second, or not at all; the wealth of its first
+    /// 72 hours only within them.
+    /// </summary>
+    [Theory]
+    [InlineData(3600, new[] { PaymentListener.FirstPaymentFirstDayAction, PaymentListener.Wealth72MilestoneAction })]
+    [InlineData(86400 + 3600, new[] { PaymentListener.FirstPaymentSecondDayAction, PaymentListener.Wealth72MilestoneAction })]
+    [InlineData((2 * 86400) + 3600, new[] { PaymentListener.Wealth72MilestoneAction })]
+    [InlineData((3 * 86400) + 3600, new int[0])]
+    public void AFirstPaymentIsLoggedByTheAgeOfTheAccount(int accountAge, int[] logged)
+    {
+        Launch();
+        Preferences.SetInt(Vexmoor.UserModule.UserPreferenceKeys.CreationTime, (int)Timestamp.GetServerTimeInSeconds() - accountAge);
+        var records = new Save.MessageRecorder();
+        LogManager.Observer = records;
+        try
+        {
+            Data.GetData<ZephPaymentData>(ZephDataConstants.ZEPHDATA_KEYWORD_PAYMENT)!.TotalPayment = 2;
+            Get<SignalBus>().Fire(new PaymentSuccessSignal(Of("mergeoffer"), 2));
+        }
+        finally
+        {
+            LogManager.Observer = null;
+        }
+
+        int[] byAge = [PaymentListener.FirstPaymentFirstDayAction, PaymentListener.FirstPaymentSecondDayAction, PaymentListener.Wealth72MilestoneAction];
+        Assert.Equal(logged, records.Actions.Where(byAge.Contains));
+    }
+
     [Theory]
     [InlineData("pack", true, true)]
     [InlineData("coin", false, true)]
