@@ -125,6 +125,60 @@ public sealed class BlockManagerTests : LevelFixture
         Assert.Empty(Blocks.blockControllers);
     }
 
+    /// <summary>Lower rows draw over higher ones: on a board of nine rows the trays from (0, 8) and (0, 2) take the orders 9 and 63.</summary>
+    [Fact]
+    public void ABlockIsDrawnByItsRowFromTheBottomOfTheBoard()
+    {
+        Play("""
+            colors: b g y
+            goals: Cupcake=8
+            board: |
+              U U b g y b
+              U U g y b g
+              b g y b g y
+              g y b g y b
+              y b g y b g
+              b g y b g y
+              U U b g y b
+              U U g y b g
+              b g y b g y
+            legend:
+              U: CupcakeBlock amount=4
+            """);
+
+        foreach (var (main, order) in new[] { (Pos(0, 8), 9), (Pos(0, 2), 63) })
+        {
+            var view = Blocks.blockControllers[main].blockView;
+            int drawn = view.spriteRenderer.SortingOrder;
+            view.ResetOrder();
+            Assert.Equal(order * BlockView.OrderStep, drawn - view.spriteRenderer.SortingOrder);
+        }
+    }
+
+    /// <summary>
+    /// A clip event's slot holds one action: one registered over another runs the waiting one first, an event runs its action once,
+    /// and clearing the slots runs nothing.
+    /// </summary>
+    [Fact]
+    public void ABlocksClipEventRunsEachActionOnceAndAReplacedOneFirst()
+    {
+        Play(Tray);
+        var relay = ((CupcakeBlockController)Blocks.blockControllers[Pos(1, 2)]).animationComponent;
+        var ran = new List<string>();
+
+        relay.RegisterStartFallEvent(() => ran.Add("first"));
+        relay.RegisterStartFallEvent(() => ran.Add("second"));
+        Assert.Equal(["first"], ran);
+        relay.OnStartFall();
+        relay.OnStartFall();
+        Assert.Equal(["first", "second"], ran);
+
+        relay.RegisterAnimationCompleteEvent(() => ran.Add("complete"));
+        relay.ClearEvents();
+        relay.OnAnimationComplete();
+        Assert.Equal(["first", "second"], ran);
+    }
+
     [Fact]
     public void ABrokenTrayFallsAwayOverTheBoardByItsOwnEasesAndGoesBackToItsLayer()
     {
