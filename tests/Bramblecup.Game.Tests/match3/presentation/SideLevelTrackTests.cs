@@ -1,3 +1,4 @@
+using Bramblecup.Platform.AppServices;
 using Bramblecup.Tests.Economy;
 
 namespace Match3.Tests;
@@ -26,6 +27,27 @@ public sealed class SideLevelTrackTests : EconomyTest
         Assert.Equal(Keys(Item("Coin 60")), Keys([.. first!]));
         Assert.Equal(Keys([.. first]), Keys([.. fixedLevels.GetRewards(LevelType.Serving)!]));
         Assert.Null(fixedLevels.GetRewards(LevelType.Tip));
+    }
+
+    /// <summary>
+    /// At one Master level each side level that is due comes once, in the order of the types, each until it has been played to its
+    /// end there, and then the Master level; a game start's type comes first, once, whoever asks.
+    /// </summary>
+    [Fact]
+    public void EachSideLevelDueAtAMasterLevelComesOnceInTheOrderOfItsTypes()
+    {
+        RemoteConfigKit.Publish("fixed_level_ruleset_orange_test", """{"10": 10}""");
+        LaunchAt(10);
+        var fixedLevels = Get<FixedLevelManager>();
+
+        fixedLevels.SetGameStart(LevelType.Help);
+        Assert.Equal(
+            [LevelType.Help, LevelType.Tip, LevelType.Tip],
+            [fixedLevels.GetNextLevelType(), fixedLevels.GetNextLevelType(), fixedLevels.GetNextLevelType()]);
+        fixedLevels.SetFixedLevelLastPlayed(LevelType.Tip, 10);
+        Assert.Equal(LevelType.Orange, fixedLevels.GetNextLevelType());
+        fixedLevels.SetFixedLevelLastPlayed(LevelType.Orange, 10);
+        Assert.Equal(LevelType.Master, fixedLevels.GetNextLevelType());
     }
 
     private static (int, int, int)[] Keys(params ExchangeData[] rewards) => [.. rewards.Select(reward => ((int)reward.Type, reward.SubType, reward.Value))];
