@@ -47,9 +47,10 @@ public sealed class StartWarmUpTests
         Array.Resize(ref room, 1);
 
         // The writer's own code is compiled ahead of time in a release build only; a debug build compiles each of its methods at its
-        // first call, such as the escape of a control character and the item of a list of records, which an empty save never reaches.
-        // A record of this test's own takes those roads first, so that what is counted is the writing of the save's records.
-        json.Write(new Stranger { Name = "\u0001", Strangers = [new Stranger()] }, Formatting.None);
+        // first call, such as the escape of a control character, the item of a list of records and the key of a map, which an empty
+        // save never reaches. A record of this test's own takes those roads first, so that what is counted is the writing of the save's
+        // records; without it the count here holds only where some earlier test of the process happened to take them.
+        json.Write(new Stranger { Name = "\u0001", Strangers = [new Stranger()], ByName = { [""] = new Stranger() } }, Formatting.None);
         long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
         foreach (object value in values)
             json.Write(value, Formatting.None);
@@ -61,5 +62,6 @@ public sealed class StartWarmUpTests
     {
         public string Name = "";
         public List<Stranger> Strangers = [];
+        public Dictionary<string, Stranger> ByName = [];
     }
 }
