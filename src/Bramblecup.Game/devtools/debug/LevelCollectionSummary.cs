@@ -26,7 +26,10 @@ public sealed class LevelCollectionSummary
     public static LevelCollectionSummary? Load() =>
         Resources.LoadText(LevelCollectionAnalyzer.ShippedPath) is { } text ? new LevelCollectionSummary(text) : null;
 
-    /// <summary>"None", then "MultipleBoard" and "Portal" where the report has them, then the columns from "Help1" on (all when it has none).</summary>
+    /// <summary>
+    /// "None", then "MultipleBoard" and "Portal" where the report has them, then the columns from "Help1" on (all when it has none).
+    /// "LevelNo" is never a choice: it holds the levels' numbers, never "True", so filtering by it could only ever find no level.
+    /// </summary>
     public List<string> FilterChoices()
     {
         var choices = new List<string> { DebugManager.NoFilter };
