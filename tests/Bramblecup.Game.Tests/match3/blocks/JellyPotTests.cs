@@ -25,15 +25,24 @@ public sealed class JellyPotTests : LevelFixture
         Settle();
     }
 
+    /// <summary>The dots on the pot's lid, which show its count.</summary>
+    private static bool[] LitDots()
+    {
+        var pot = Blocks.GetBlockController(Pot)!;
+        return [.. Enumerable.Range(0, 4).Select(dot => pot.Node.FindDescendant("Count" + dot)!.ActiveInHierarchy)];
+    }
+
     [Fact]
     public void APotCountsDownOnceAMoveAndThenCoversFourByFourSquaresWithDoubleJelly()
     {
         Play(Kitchen);
+        Assert.Equal([true, true, true, false], LitDots());
         Assert.Equal(TriggerResult.Hit, Blocks.DecreaseBlockDurability(Pos(1, 3), TriggerSource.DropDestroy, IdGenerator.GetNewId()));
         Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(2, 3), TriggerSource.DropDestroy, IdGenerator.GetNewId()));
         Assert.Equal(TriggerResult.Deny, Blocks.DecreaseBlockDurability(Pos(2, 3), TriggerSource.Neighbor, IdGenerator.GetNewId()));
         Settle();
         Assert.Equal(2, Pot.potTimer);
+        Assert.Equal([true, true, false, false], LitDots());
 
         NextMove();
         Blocks.DecreaseBlockDurability(Pos(1, 2), TriggerSource.DropDestroy, IdGenerator.GetNewId());
@@ -115,6 +124,7 @@ public sealed class JellyPotTests : LevelFixture
     public void APotOfFiveShowsNoCountAndBreaksWithoutJelly()
     {
         Play(Kitchen.Replace("amount=3", "amount=5"));
+        Assert.Equal([false, false, false, false], LitDots());
         for (int hit = 0; hit < 5; hit++)
         {
             Blocks.DecreaseBlockDurability(Pos(1, 3), TriggerSource.Hammer, IdGenerator.GetNewId());

@@ -3,6 +3,8 @@ namespace Match3;
 /// <summary>A jar of jelly with a count of dots on its lid; full, it bursts and throws jelly over the squares around it.</summary>
 internal static class JellyPotTemplate
 {
+    private const string NoCountState = "JellyPotBlockIdle";
+
     private static readonly Vector2[] Dots = [new(0.5f, 0.32f), new(0.2f, 0.32f), new(0.8f, 0.32f), new(0.5f, 0.1f)];
 
     public static BlockController Build()
@@ -24,6 +26,8 @@ internal static class JellyPotTemplate
 
         var burst = body.Add(new Match3SoundComponent("JellyDestroy"));
         var animator = view.animator = pot.animator = pot.Node.Add(new Animator { KeepsPose = true });
+        // The pot starts here: a count of 5 or more never runs, so such a pot shows a lid without dots until it breaks.
+        animator.States.Add(Show(NoCountState, dots, 0, 0.1f));
         for (int count = 1; count < JellyPotBlockModel.maxTime; count++)
             animator.States.Add(Show($"JellyPotBlock{count}Idle", dots, count, 0.1f));
         for (int from = 4; from >= 2; from--)
