@@ -21,13 +21,18 @@ public abstract class BoardFixture : EngineTest
 
     protected MergeGameManager Game => MergeGameManager.Instance;
 
-    /// <summary>Builds the board and runs the host's opening sequence to the game's start.</summary>
-    protected void Open(List<TileElementSave>? board = null, object[]? definitions = null, bool withAreas = false)
+    /// <summary>
+    /// Builds the board and runs the host's opening sequence to the game's start; <paramref name="host"/> takes the place of the sandbox's
+    /// module for the ports that it serves.
+    /// </summary>
+    protected void Open(List<TileElementSave>? board = null, object[]? definitions = null, bool withAreas = false, IGatewayModule? host = null)
     {
         if (board is not null)
             Sandbox.Storage.SaveZephData(new MergeGameDataModel { Board = board, IsInitial = MergeGameDataState.Modified }, false);
         TutorialPointHelper.Forget();
         MergeBareBoard.Build(Sandbox, withAreas, definitions);
+        if (host is not null)
+            GatewayService.Instance.AddModule(host);
         Routine.Start(MergeBoardScene.Open());
         StepUntil(() => Game.GetState() == MiniGameState.Started);
         Step(30);

@@ -41,6 +41,35 @@ public sealed class GeneratorTests : BoardFixture
     }
 
     [Fact]
+    public void A_cooldown_that_ended_while_the_board_was_closed_leaves_the_generator_charged_and_producing()
+    {
+        var kettle = Item(Kettle, 3, 3, type: TileElementType.Generator);
+        var timers = new HostTimers();
+        timers.Ended.Add(("TileElement", kettle.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Open([kettle], host: timers);
+
+        StepSeconds(7);
+        Settle();
+        Assert.Equal(2, Board.GetSave().Count);
+        Assert.Equal(3, Record(3, 3)!.Count);
+    }
+
+    [Fact]
+    public void A_combiner_whose_cooldown_ended_while_the_board_was_closed_delivers_and_no_longer_looks_spent()
+    {
+        var full = Item(HoneyJar, 3, 3, type: TileElementType.Combiner);
+        full.RequirementCounts = [new() { TileId = Cookie, Count = 2 }, new() { TileId = SoupBowl, Count = 1 }];
+        var timers = new HostTimers();
+        timers.Ended.Add(("TileElement", full.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Open([full], host: timers);
+        Settle();
+
+        Assert.Contains(Board.GetSave(), record => record.DefinitionId == PicnicBasket);
+        var combiner = (CombinerTileBehaviour)At(3, 3).TileBehaviour;
+        Assert.False(combiner.AnimatonController!.Animator.IsInState(TileAnimationStates.Depleted));
+    }
+
+    [Fact]
     public void Reopening_a_board_during_a_combiner_cooldown_binds_the_timer_again_and_delivers_when_it_ends()
     {
         var full = Item(HoneyJar, 3, 3, type: TileElementType.Combiner);
@@ -104,6 +133,36 @@ public sealed class GeneratorTests : BoardFixture
 
         Assert.Null(Record(1, 1));
         Assert.Equal(PicnicBasket, Record(2, 1)!.DefinitionId);
+    }
+
+    /// <summary>Timers as the game keeps them: one that ended while nobody was bound is reported as soon as it is bound again.</summary>
+    private sealed class HostTimers : ITimerGateway
+    {
+        public HashSet<(string Group, string Key)> Ended { get; } = [];
+
+        public void Initialize() { }
+
+        public void Destroy() { }
+
+        public bool IsTimerExist(string groupName, string keyName) => Ended.Contains((groupName, keyName));
+
+        public bool DeleteTimer(string groupName, string keyName) => Ended.Remove((groupName, keyName));
+
+        public bool BindTimer(IMiniGameTimerSubscriber subscriber, string groupName, string keyName)
+        {
+            if (!Ended.Remove((groupName, keyName)))
+                return false;
+            subscriber.TimeFinished(groupName, keyName, 1);
+            return true;
+        }
+
+        public bool UnbindTimer(string groupName, string keyName) => false;
+
+        public float GetSecondsToFinish(string groupName, string keyName) => 0;
+
+        public void StartTimer(IMiniGameTimerSubscriber subscriber, string groupName, string keyName, long durationSeconds, bool isRepeating) { }
+
+        public DateTime GetServerDateTime() => DateTime.UtcNow;
     }
 
     private sealed class NoOne : IMiniGameTimerSubscriber

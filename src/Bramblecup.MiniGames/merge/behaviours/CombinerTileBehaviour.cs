@@ -20,8 +20,9 @@ public sealed class CombinerTileBehaviour(TileElement tileElement) : FullTileBeh
         var timers = Ports.Get<ITimerGateway>();
         if (timers.IsTimerExist(GroupName, _keyName))
         {
-            timers.BindTimer(this, GroupName, _keyName);
+            // Before the bind, which reports at once a cooldown that ended while the board was closed and resets the look.
             AnimatonController?.AnimateDepleted();
+            timers.BindTimer(this, GroupName, _keyName);
         }
         else if (IsFull() && Combiner.DepletionBehavior == DepletionBehavior.Cooldown)
         {

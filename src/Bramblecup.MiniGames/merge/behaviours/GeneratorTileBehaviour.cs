@@ -34,13 +34,15 @@ public sealed class GeneratorTileBehaviour(TileElement tileElement) : FullTileBe
             _depletionBehavior = generator.DepletionBehavior;
         }
 
-        // A tap generator binds a running cooldown too, or it would keep producing through it.
+        // A tap generator binds a running cooldown too, or it would keep producing through it. The generator counts as cooling before
+        // the bind, as a cooldown that ended while the board was closed is reported within it and charges the generator at once.
         _keyName = KeyOf(Record);
-        if (Ports.Get<ITimerGateway>().IsTimerExist(GroupName, _keyName))
+        var timers = Ports.Get<ITimerGateway>();
+        if (timers.IsTimerExist(GroupName, _keyName))
         {
-            Ports.Get<ITimerGateway>().BindTimer(this, GroupName, _keyName);
             _isCoolingDown = true;
             AnimatonController?.AnimateDepleted();
+            timers.BindTimer(this, GroupName, _keyName);
         }
         else if (_autoGenerate)
         {
@@ -120,10 +122,10 @@ public sealed class GeneratorTileBehaviour(TileElement tileElement) : FullTileBe
     {
         _keyName = KeyOf(Record);
         _isCoolingDown = true;
+        AnimatonController?.AnimateDepleted();
         var timers = Ports.Get<ITimerGateway>();
         if (!timers.BindTimer(this, GroupName, _keyName))
             timers.StartTimer(this, GroupName, _keyName, _cooldown, false);
-        AnimatonController?.AnimateDepleted();
     }
 
     public void TimeFinished(string groupName, string keyName, int callTimes) => Reset();
