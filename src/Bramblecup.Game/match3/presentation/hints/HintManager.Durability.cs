@@ -7,7 +7,7 @@ public sealed partial class HintManager
     private const int LongestFall = 51;
     private const int ScoreOfUnspawnedCollectable = 25;
     private const float TeacupFall = 7;
-    private const int JelliesInPot = 16;
+    private const int JelliesInPot = JellyPotBlockController.JELLY_COUNT;
     private const int PiecesInCake = 5;
     private const int CandiesInPinata = 2;
     private const int HitsForHiddenPiece = 2;
