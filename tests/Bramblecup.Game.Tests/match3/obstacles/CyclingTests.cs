@@ -465,6 +465,66 @@ public sealed class CyclingTests : LevelFixture
     }
 
     /// <summary>
+    /// A ladybug settles on a green drop, but one that lands on the drop of a colour the level collects goes on to its goal, and so does
+    /// one with no drop free for it, which flies there straight and is never counted in the air.
+    /// </summary>
+    [Theory]
+    [InlineData("LadybugJar=9", "g", 1, 0)]
+    [InlineData("LadybugJar=9 g=9", "g", 0, 1)]
+    [InlineData("LadybugJar=9", "c", 0, 1)]
+    public void ALadybugSettlesOnlyWhereItsDropIsNoGoalOfItsOwn(string goals, string green, int riders, int progress)
+    {
+        Play($"""
+            colors: b g y r
+            goals: {goals}
+            board: |
+              c c c c
+              c j {green} c
+            legend:
+              j: LadybugJar5
+              c: b Chain1
+            """);
+        var jars = LadybugJarManager.Instance;
+        var inFlight = new List<int>();
+
+        TriggerRouter.Trigger(Pos(1, 0), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        for (var frame = 0; frame < 180; frame++)
+        {
+            inFlight.Add(jars.GetCurrentBoardLadyBugCount() - jars.GetBugDrops());
+            Step(1);
+        }
+
+        Assert.Equal(riders, Board.Count(square => square.Drop is { isBugActive: true }));
+        Assert.Equal(progress, Progress(TargetType.LadybugJar));
+        Assert.Equal(green == "c" ? 0 : 1, inFlight.Max());
+    }
+
+    /// <summary>A press on the jar while it lets a ladybug out is lost; once its clip has played, a press goes on to the board.</summary>
+    [Fact]
+    public void APressOnTheJarIsLostWhileItsHitPlays()
+    {
+        Play("""
+            colors: b g y r
+            goals: LadybugJar=9
+            board: |
+              b g y r
+              r j r g
+            legend:
+              j: LadybugJar5
+            """);
+        LadybugJarObstacleController Jar() => (LadybugJarObstacleController)ContainerAt(1, 0).obstacleControllers.Values.Single();
+
+        TriggerRouter.Trigger(Pos(1, 0), TriggerSource.PowerUp, IdGenerator.GetNewId());
+        Step(1);
+        Assert.True(Jar().animating);
+        Assert.False(Jar().OnPressed(Pos(1, 0)));
+
+        Settle();
+        Assert.False(Jar().animating);
+        Assert.True(Jar().OnPressed(Pos(1, 0)));
+    }
+
+    /// <summary>
     /// A ladybug looks for a green drop first and one of the sixth colour last, and passes over chained drops, drops on squares switched off for
     /// ladybugs and on squares held by another move.
     /// </summary>
