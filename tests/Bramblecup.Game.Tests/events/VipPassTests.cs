@@ -171,6 +171,35 @@ public sealed class VipPassTests : EconomyTest
         Assert.True(Pass.RequireCompleteAction());
     }
 
+    /// <summary>
+    /// The ticket gives the VIP frame, new to the frame list; once the pass is over the frame goes, and a player who wore it wears the
+    /// frame worn before it again.
+    /// </summary>
+    [Fact]
+    public void TheTicketLendsTheVipFrameUntilThePassEndsAndThenTheFrameWornBeforeIsBack()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 3600, 10, 20));
+        var frames = Get<Scripts.Frames.FrameManager>();
+        Assert.True(Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.Frame, (int)Scripts.Frames.FrameType.Frame4, 1), Reason, 0));
+        frames.SetCurrentFrameType(Scripts.Frames.FrameType.Frame4);
+        frames.RemoveNewFrameFlag();
+
+        Pass.ActivateVipTicket();
+        Assert.Contains(Scripts.Frames.FrameType.Frame2, frames.GetInventory());
+        Assert.True(frames.HasAnyNewFrames());
+        frames.SetCurrentFrameType(Scripts.Frames.FrameType.Frame2);
+        List<Scripts.Frames.FrameType> worn = [];
+        Get<SignalBus>().Subscribe<Scripts.Frames.FrameChangedSignal>(signal => worn.Add(signal.NewFrameType));
+
+        Clock.Advance(TimeSpan.FromHours(2));
+        Pass.CheckVipPassEvent(false);
+
+        Assert.DoesNotContain(Scripts.Frames.FrameType.Frame2, frames.GetInventory());
+        Assert.Equal([Scripts.Frames.FrameType.Frame4], worn);
+        Assert.Equal((Scripts.Frames.FrameType.Frame4, Scripts.Frames.FrameType.Frame4), (frames.GetCurrentFrameType(), frames.GetPreviousFrameType()));
+        Assert.Equal(4, Data.GetData<ZephFramesData>().CurrentFrameId);
+    }
+
     /// <summary>The cafe's listener queues the pass popup once, however often it is asked, and after the rewards only while a pass runs.</summary>
     [Fact]
     public void TheCafeQueuesThePassPopupOnceAndAfterTheRewardsOnlyWhileAPassRuns()
