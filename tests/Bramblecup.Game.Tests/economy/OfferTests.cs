@@ -202,6 +202,28 @@ public sealed class OfferTests : EconomyTest
         Assert.False(popup.BuyButton.Interactable);
     }
 
+    /// <summary>A season's offer wears the season's pictures: each named picture of its skin, the badge and the offer's own item.</summary>
+    [Fact]
+    public void ASeasonsOfferWearsTheSeasonsSkin()
+    {
+        Launch();
+        SpriteAtlas? atlas = null;
+        Get<SpecialOfferBundleHelper>().LoadSpriteAtlas(SeasonType.Halloween, loaded => atlas = loaded);
+        Step();
+        Assert.NotNull(atlas);
+        SpecialOffer offer = Offers.SpecialOfferCollection.SpecialOffers.Find(row => row.OfferNo == 97)!;
+        offer.Package ??= ShopSamples.Catalogue().Find(package => package.Category == "pack");
+
+        var popup = (SpecialOfferPopup)Get<PopupManager>().Show(new SpecialOfferPopupData(offer.PopupName, offer, atlas))!;
+        Step();
+
+        Assert.All(popup.SkinImages, pair => Assert.All(pair.Value, image => Assert.Same(atlas!.GetSprite(pair.Key), image.Sprite)));
+        Assert.Equal((8, 12), (popup.SkinImages.Count, popup.SkinImages.Values.Sum(images => images.Count)));
+        Assert.Same(atlas!.GetSprite("Offer_Badge"), popup.DiscountBadgeImage.Sprite);
+        Assert.Same(atlas.GetSprite("Offer_Item"), popup.OfferItemImage!.Sprite);
+        Assert.True(popup.OfferItemImage.Node.ActiveSelf);
+    }
+
     /// <summary>
     /// One item takes the large place with its amount under it; up to four share the grid with their amounts beside them and the grid
     /// spread wider; more share it with the amounts under them, and what the grid cannot hold is left out.

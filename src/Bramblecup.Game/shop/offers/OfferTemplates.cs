@@ -16,7 +16,7 @@ internal static class OfferTemplates
         popup.TimeArea = Row(Icon("clock", 64), popup.Timer).Gap(8).Named("TimeArea");
         Image timerBack = Picture("panel_dark").Named("OfferTimerBackgroundImage");
         Node timer = Box(360, 84, timerBack.Filling(), popup.TimeArea);
-        popup.OfferItemImage = Icon("offer_special", 160).Named("OfferItem");
+        popup.OfferItemImage = Icon("offer_special", 160).Named("OfferItemImage");
         popup.OfferItemImage.Node.SetActive(false);
         Node body = OfferBody(popup, popup.Title, timer, out var skin);
         skin["Timer_Background"] = [timerBack];
@@ -57,8 +57,8 @@ internal static class OfferTemplates
         headerRight.Node.LocalScale = new Vector3(-1, 1, 1);
         Node header = Box(900, 160, headerLeft.Filling(), headerRight.Filling(), title.Filling(new Padding(120, 18, 120, 48)));
         Image offerBack = Picture("panel_card").Named("OfferBackgroundImage");
-        Image character = Icon("offer_chef", 330).Named("Character");
-        Image badge = Picture("badge_red").Named("DiscountBadge");
+        Image character = Icon("offer_chef", 330).Named("CharacterImage");
+        Image badge = Picture("badge_red").Named("DiscountBadgeImage");
         popup.OffAmount = Localized("ui.popup.specialoffer.off", Styles.Outlined.At(50));
         Node discount = Box(210, 210, badge.Filling(), popup.OffAmount.Filling(new Padding(26, 40, 26, 50))).Turned(-10);
         if (popup is SpecialOfferPopup special)
@@ -70,11 +70,10 @@ internal static class OfferTemplates
         Node offline = Icon("signal", 80).Named("NotConnected").Node.Hidden();
         popup.PackagePriceLabelUpdater = price.Node.Add(new PackagePriceLabelUpdater(price) { NotConnectedIcon = offline });
         popup.BuyButton = ToneButton(Tone.Go, price, offline).Named("BuyButton").Sized(420, 140);
-        Image closeFace = Icon("symbol_cross", 80).Named("CloseImage");
         popup.CloseButton = CloseButton(130);
         popup.CloseButton.With(new Animator { States = { new AnimatorState("Idle"), Clips.Pop("ButtonRegular_Released", popup.CloseButton.Node, 0.3f) } });
         // The season skin's sprites by name, each on its images: HeaderImage_Left and _Right, FrameImage_Left and _Right,
-        // WindowImage_Left and _Right, BackgroundImage_Left and _Right, OfferBackgroundImage, the close button's face and the character.
+        // WindowImage_Left and _Right, BackgroundImage_Left and _Right, OfferBackgroundImage, the close button's face (CloseButtonImage) and CharacterImage.
         skin = new()
         {
             ["Header"] = [headerLeft, headerRight],
@@ -85,7 +84,6 @@ internal static class OfferTemplates
             ["Close_Button"] = [popup.CloseButton.Face],
             ["Character"] = [character],
         };
-        _ = closeFace;
         Node offer = Box(
             700, 520, offerBack.Filling(),
             Column(Row(Icon("coins_large", 150), popup.CoinText).Gap(14), items, extra).Gap(14).Filling(new Padding(30, 30, 30, 30)));
