@@ -644,6 +644,58 @@ public sealed class DropTests : LevelFixture
         Assert.Equal((ObstacleType.Chest2, ObstacleType.Chest2), (ObstacleAt(2, 0), chest.GetModel().type));
     }
 
+    /// <summary>
+    /// A shuffle's squash and tilt swing there and back an even number of times, so that the drop lands as it took off: an odd count is
+    /// raised by one, and none still makes one swing each way. The first swing ends at its far point, a quarter or half of the way.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 0.25f)]
+    [InlineData(0, 0.5f)]
+    public void AShuffledDropSquashesAndTiltsBackAndForthAndEndsAsItBegan(int loopCount, float firstSwing)
+    {
+        Play(Plain);
+        var drop = (ColorDropController)Spawned(DropType.Color1);
+        var body = drop.animationComponent.Node;
+        float height = body.LocalScale.Y;
+        var linear = Curve.Linear((0, 0), (1, 1));
+
+        var squash = drop.AnimateScale(linear, 2, loopCount, 1, 0);
+        var tilt = drop.AnimateRotation(new Vector2(1, 0), linear, 30, loopCount, 1, 0);
+        StepSeconds(firstSwing);
+        Assert.Equal(height / 2, body.LocalScale.Y, 0.05f);
+        Assert.Equal(-30, drop.Node.Angle, 1.5f);
+
+        StepSeconds(1 - firstSwing + 0.05f);
+        Assert.False(squash.IsPending || tilt.IsPending);
+        Assert.Equal((height, 0f), (body.LocalScale.Y, drop.Node.Angle));
+    }
+
+    /// <summary>
+    /// A shuffle's change of colour fades the new colour's picture in behind the drop's own, which fades out; at the end the drop shows
+    /// its own picture again, opaque, and nothing of the new colour stays on the board.
+    /// </summary>
+    [Fact]
+    public void AShuffledDropCrossFadesToItsNewColourAndLeavesNothingBehind()
+    {
+        Play(Plain);
+        var drop = (ColorDropController)Spawned(DropType.Color1);
+        var own = drop.view.spriteRenderer;
+        var picture = own.Sprite;
+        List<SpriteRenderer> Incoming() => [.. drop.Node.GetAllInChildren<SpriteRenderer>().Where(renderer => renderer.Sprite == DropSprites.Of(DropType.Color4))];
+
+        var fade = drop.AnimateTransition(DropType.Color4, Curve.Linear((0, 0), (1, 1)), 1, 0);
+        StepSeconds(0.5f);
+        var incoming = Assert.Single(Incoming());
+        Assert.Equal(0.5f, incoming.Alpha, 0.05f);
+        Assert.Equal(0.5f, own.Alpha, 0.05f);
+        Assert.True(incoming.SortingOrder < own.SortingOrder);
+
+        StepSeconds(0.55f);
+        Assert.False(fade.IsPending);
+        Assert.Empty(Incoming());
+        Assert.Equal((picture, Color.White), (own.Sprite, own.Color));
+    }
+
     private DropController Spawned(DropType type)
     {
         var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);

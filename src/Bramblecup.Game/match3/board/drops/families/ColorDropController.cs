@@ -89,7 +89,10 @@ public sealed class ColorDropController : DropController
 
     protected override void OnRemovalStarting() => SendBugTween(GetBugPosition());
 
-    /// <summary>The count is made even, so that the drop ends as it began.</summary>
+    /// <summary>
+    /// The count is made even, so that the drop ends as it began. A record that asks for none still swings there and back once: no
+    /// swing at all would share the time among nought swings and leave the drop squashed or tilted where a single pass ends.
+    /// </summary>
     private static Promise BackAndForth(Func<float, Tween> oneWay, Curve curve, int loopCount, float duration, float startDelay)
     {
         var loops = Math.Max(2, loopCount + loopCount % 2);
