@@ -331,6 +331,50 @@ public sealed class ToolEditTests : EngineTest
         Assert.Equal([DropType.None, DropType.Color6], smoothie.BlockDrops);
     }
 
+    /// <summary>
+    /// The kind dropdown paints with the button of the chosen direction, so what it paints has that direction's picture, size and anchor,
+    /// and the button it left keeps its own direction.
+    /// </summary>
+    [Theory]
+    [InlineData("CakeBlockHorizontal", 1, "CakeBlockVertical")]
+    [InlineData("CakeBlockVertical", 0, "CakeBlockHorizontal")]
+    [InlineData("ConfettiBlockUp", (int)ConfettiType.Left, "ConfettiBlockLeft")]
+    [InlineData("ConfettiBlockRight", (int)ConfettiType.Down, "ConfettiBlockDown")]
+    [InlineData("ConfettiBlockRight", (int)ConfettiType.Right, "ConfettiBlockRight")]
+    public void AChosenKindPaintsWithThePictureOfItsDirection(string from, int index, string expected)
+    {
+        var palette = ToolButtons.Load();
+        var left = palette.Find(from)!;
+        var (direction, size) = ((left.Tool.CakeType, left.Tool.ConfettiType), left.Tool.Size);
+
+        var chosen = ToolEdit.KindChosen(palette, left, index);
+        var board = new Board(palette);
+        board.InitBoard(3, 3);
+        var square = board.GetSquare(1, 1)!;
+        square.UpdateLayerData(chosen.Tool);
+        var item = square.Items.TryGetItem(Layer.Drop)!;
+
+        Assert.Equal(expected, chosen.Name);
+        Assert.Equal((chosen.Icon, chosen.Tool.Size * Item.CellSize, chosen.Tool.Anchor), (item.Sprite, item.Size, item.Anchor));
+        Assert.Equal((direction, size), ((left.Tool.CakeType, left.Tool.ConfettiType), left.Tool.Size));
+    }
+
+    /// <summary>A confetti of no direction has no button: the current tool takes it, and a loaded confetti still finds its own direction's picture.</summary>
+    [Fact]
+    public void AKindThatNoButtonPaintsTurnsTheCurrentTool()
+    {
+        var palette = ToolButtons.Load();
+        var right = palette.Find("ConfettiBlockRight")!;
+
+        Assert.Same(right, ToolEdit.KindChosen(palette, right, (int)ConfettiType.None));
+        Assert.Equal((ConfettiType.None, new Vector2(1, 2)), (right.Tool.ConfettiType, right.Tool.Size));
+        var loaded = ToolDataFactory.NewConfetti(palette, BlockType.ConfettiBlock, TargetType.Color1, 5, 0, ConfettiType.Right);
+        Assert.Equal((right.Icon, right.Tool.Anchor), (loaded.Sprite, loaded.Anchor));
+
+        Assert.Same(right, ToolEdit.KindChosen(palette, right, (int)ConfettiType.Right));
+        Assert.Equal((ConfettiType.Right, new Vector2(2, 1)), (right.Tool.ConfettiType, right.Tool.Size));
+    }
+
     /// <summary>A panel opened over another turns painting off only once, so closing them gives back the mode chosen before either.</summary>
     [Fact]
     public void PaintingTurnedOffTwiceComesBackInTheModeBeforeTheFirst()
@@ -362,6 +406,8 @@ public sealed class ToolEditTests : EngineTest
             ("CakeBlockVertical", ToolDataFactory.NewCake(Palette, new CakeBlockData(0, 0, CakeType.Vertical, 1))),
             ("CakeBlockHorizontal", ToolDataFactory.NewCake(Palette, new CakeBlockData(0, 0, CakeType.Horizontal, 1))),
             ("ConfettiBlockRight", ToolDataFactory.NewConfetti(Palette, BlockType.ConfettiBlock, TargetType.Color2, 8, 1, ConfettiType.Right)),
+            ("ConfettiBlockLeft", ToolDataFactory.NewConfetti(Palette, BlockType.ConfettiBlock, TargetType.Color2, 8, 1, ConfettiType.Left)),
+            ("ConfettiBlockDown", ToolDataFactory.NewConfetti(Palette, BlockType.ConfettiBlock, TargetType.Color2, 8, 1, ConfettiType.Down)),
         ];
 
         Assert.All(shipped, block => Assert.Equal(

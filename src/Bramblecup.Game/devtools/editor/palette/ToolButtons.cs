@@ -26,6 +26,13 @@ public sealed class ToolButton
     [JsonIgnore]
     public ToolButtonGroup? Group;
 
+    /// <summary>
+    /// The cake's or confetti's direction that the palette gives the button, which its icon shows; the kind dropdown may turn the tool
+    /// another way when no button has that direction.
+    /// </summary>
+    [JsonIgnore]
+    public (CakeType Cake, ConfettiType Confetti) Direction { get; private set; }
+
     public ToolData GetToolData() => Tool;
 
     public string GetSprite() => Icon;
@@ -54,6 +61,7 @@ public sealed class ToolButton
         Tool.Sprite = UseAlphaSprite ? ToolData.DefaultAlphaSprite : Icon;
         ObstacleLimit.obstacleType = Tool.ObstacleType;
         DropLimit.dropType = Tool.DropType;
+        Direction = (Tool.CakeType, Tool.ConfettiType);
     }
 }
 
@@ -114,7 +122,7 @@ public sealed class ToolButtons : IAfterLoad
     /// has a button and a picture of its own, so a button of the record's own direction comes before the others.
     /// </summary>
     public ToolButton? FindEqual(ToolData toolData) =>
-        Buttons.Find(button => button.Tool.Equals(toolData) && button.Tool.CakeType == toolData.CakeType && button.Tool.ConfettiType == toolData.ConfettiType)
+        Buttons.Find(button => button.Tool.Equals(toolData) && button.Direction == (toolData.CakeType, toolData.ConfettiType))
         ?? Buttons.Find(button => button.Tool.Equals(toolData));
 
     public string GetSprite(ToolData toolData) => FindEqual(toolData)?.Icon ?? ToolData.DefaultAlphaSprite;

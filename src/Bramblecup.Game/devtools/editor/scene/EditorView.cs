@@ -62,17 +62,9 @@ public sealed class EditorView : Component
 
     public VisibilitySlider Visibility { get; set; } = null!;
 
-    public Dictionary<PointerType, KitButton> PointerButtons { get; } = [];
+    public Dictionary<PointerType, PointerButton> PointerButtons { get; } = [];
 
     public Dictionary<ToolButton, Node> ToolCells { get; } = [];
-
-    /// <summary>The frame over the chosen tool of the palette.</summary>
-    public Node? ToolBorder { get; set; }
-
-    /// <summary>The frame over the chosen pointer mode.</summary>
-    public Node? PointerBorder { get; set; }
-
-    private const float BorderMoveTime = 0.25f;
 
     public SwapManager SwapManager { get; private set; } = null!;
 
@@ -115,11 +107,12 @@ public sealed class EditorView : Component
             _autoSize.Scroll,
             () => Editor.GetAllInChildren<Dropdown>().Any(list => list.IsOpen));
         PreloaderBackground.Unload();
-        // The pointer buttons and the palette are laid out by the scene, so the view chooses what the tool manager's default pointer
-        // and tool buttons would: the pen and the palette's first tool. Each pointer mode's cursor is the picture of its name.
-        ChoosePointer(PointerType.Pen);
-        if (Manager.Palette.Buttons.Count > 0)
-            ChooseTool(Manager.Palette.Buttons[0]);
+        // The pointer buttons and the palette are laid out by the scene, and the view answers their clicks, so it chooses the tool
+        // manager's defaults as their clicks would.
+        var tools = Manager.ToolManager;
+        ChoosePointer(tools.DefaultButton);
+        if (tools.DefaultToolButton is { } tool)
+            ChooseTool(tool);
     }
 
     /// <summary>Another pointer than the pattern one puts the spawn pattern panel away.</summary>
@@ -131,8 +124,12 @@ public sealed class EditorView : Component
         ShowCursor();
         CloneManager?.Clear();
         foreach (var (pointer, button) in PointerButtons)
-            button.Tone = pointer == type ? Tone.Go : Tone.Neutral;
-        MoveBorder(PointerBorder, PointerButtons.GetValueOrDefault(type)?.Node);
+            button.GetButton().Tone = pointer == type ? Tone.Go : Tone.Neutral;
+        if (PointerButtons.GetValueOrDefault(type)?.Node is { } chosen)
+        {
+            Layout.Flush();
+            Manager.ToolManager.SetToolBorderPosition(chosen.Position.X, chosen.Position.Y);
+        }
     }
 
     public void ChooseTool(ToolButton button)
@@ -141,25 +138,20 @@ public sealed class EditorView : Component
         Manager.ToolManager.SetCurrentTool(button);
         foreach (var (tool, cell) in ToolCells)
             cell.Require<Image>().Color = tool == button ? Palette.Green : Color.White;
-        MoveBorder(ToolBorder, ToolCells.GetValueOrDefault(button));
+        if (ToolCells.GetValueOrDefault(button) is { } chosen)
+        {
+            Layout.Flush();
+            Manager.ToolManager.SetBorderPosition(chosen.Position.X, chosen.Position.Y);
+        }
         ShowToolInfo();
-    }
-
-    /// <summary>Slides a frame over the newly chosen button: the tool border over a tool, the pointer border over a pointer mode.</summary>
-    private static void MoveBorder(Node? border, Node? target)
-    {
-        if (border == null || target == null)
-            return;
-        border.KillTweens();
-        Layout.Flush();
-        border.TweenPosition(target.Position, BorderMoveTime);
     }
 
     /// <summary>A frame that has come to rest stays over its button when the panels are laid out anew or scrolled.</summary>
     private void KeepBorders()
     {
-        Keep(ToolBorder, Manager.ToolManager.CurrentButton is { } tool ? ToolCells.GetValueOrDefault(tool) : null);
-        Keep(PointerBorder, PointerButtons.GetValueOrDefault(Manager.ToolManager.GetPointerType())?.Node);
+        var tools = Manager.ToolManager;
+        Keep(tools.Border, tools.CurrentButton is { } tool ? ToolCells.GetValueOrDefault(tool) : null);
+        Keep(tools.PointerBorder, PointerButtons.GetValueOrDefault(tools.GetPointerType())?.Node);
 
         static void Keep(Node? border, Node? target)
         {
@@ -193,11 +185,14 @@ public sealed class EditorView : Component
         .SetButtonActions(() => { NewLevelPanel.Node.SetActive(true); Manager.PromtOverlay.Close(); }, Manager.PromtOverlay.Close, null)
         .Show("ui.editor.prompt.newboard", 2);
 
-    /// <summary>The mouse pointer shows the pointer mode while the editor is in sight, and is the system's own while a playtest runs.</summary>
+    /// <summary>
+    /// The mouse pointer shows the pointer mode's cursor while the editor is in sight, and is the system's own while a playtest runs or
+    /// while no mode's button is chosen.
+    /// </summary>
     private void ShowCursor()
     {
         _cursorShown = Manager.IsShown;
-        var picture = Art.TrySprite("leveleditor/cursor_" + Manager.ToolManager.GetPointerType().ToString().ToLowerInvariant());
+        var picture = PointerButtons.GetValueOrDefault(Manager.ToolManager.GetPointerType()) is { } button ? Art.TrySprite(button.CursorTexture) : null;
         if (Manager.IsShown && picture != null)
             MouseCursor.Set(picture, CursorSize, CursorTip);
         else

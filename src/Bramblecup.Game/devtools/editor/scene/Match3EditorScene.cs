@@ -88,9 +88,12 @@ internal static class Match3EditorScene
     {
         var pointers = EditorView.BuiltPointers.Select(type =>
         {
-            var button = IconButton("leveleditor/pointer_" + type.ToString().ToLowerInvariant(), Tone.Neutral, 80).Named(type + "PointerButton");
+            string name = type.ToString().ToLowerInvariant();
+            var button = IconButton("leveleditor/pointer_" + name, Tone.Neutral, 80).Named(type + "PointerButton");
             button.OnClick(() => view.ChoosePointer(type));
-            view.PointerButtons[type] = button;
+            var pointer = new PointerButton { Button = button, PointerType = type, CursorTexture = "leveleditor/cursor_" + name };
+            button.Node.Add(pointer);
+            view.PointerButtons[type] = pointer;
             return button;
         });
         KitButton Action(string key, Tone tone, Action action) => TextButton(tone, key).Sized(156, 90).OnClick(action);
@@ -104,7 +107,7 @@ internal static class Match3EditorScene
             Action("ui.editor.loadlast", Tone.Neutral, manager.New),
             view.SaveButton = Action("ui.editor.save", Tone.Item, manager.SaveNow)).Gap(12);
         var pointerRow = Row(pointers).Gap(8);
-        view.PointerBorder = Border(pointerRow, 92);
+        manager.ToolManager.PointerBorder = Border(pointerRow, 92);
         return Row(pointerRow, Space(16), actions).Named("TopBar").Gap(12).Padded(12)
             .Docked(Alignment.TopLeft, 0, 0).High(TopBarHeight);
     }
@@ -137,7 +140,9 @@ internal static class Match3EditorScene
             var key = Plain("[" + group.Text + "]", Styles.Outlined.At(26).Right().OneLine()).Named(group.Name + "Key").Wide(60);
             scroll.Content.With(Column(Row(title.FillWidth(), key).FillWidth(), Grid(PaletteColumns, PaletteCell, PaletteCell, cells).Gap(4)).Gap(6).FillWidth());
         }
-        view.ToolBorder = Border(scroll.Content, PaletteCell + 8);
+        manager.ToolManager.Border = Border(scroll.Content, PaletteCell + 8);
+        // The editor opens with the plain square, the first thing a new board is painted with.
+        manager.ToolManager.DefaultToolButton = manager.Palette.Buttons.FirstOrDefault();
         var general = KitModifiers.NodeOf(scroll.Named("GeneralTab"));
         var fishing = FishingTab.Build(manager).Node;
         KitButton Tab(string name, string key) => TextButton(Tone.Neutral, key).Named(name).Sized(145, 64);
@@ -145,7 +150,7 @@ internal static class Match3EditorScene
         view.Visibility = VisibilitySlider.Build(manager.Board, manager.ToolManager);
         var header = Column(Row(tabs.generalButton, tabs.fishingButton).Gap(12), view.Visibility.Node).Named("SideTabs").Gap(4)
             .Docked(Alignment.TopLeft, 12, -10).Wide(SideWidth - 24).High(TabsHeight - 16);
-        var data = ToolDataPanel.Build(manager, TabsHeight, general, fishing);
+        var data = ToolDataPanel.Build(manager, view.ChooseTool, TabsHeight, general, fishing);
         var foot = data.Node.Docked(Alignment.BottomLeft, 12, 10).Wide(SideWidth - 24);
         return Strip(Backed(header, "PalettePanel").With(general, fishing, foot, tabs), Vector2.Zero, Vector2.UnitY, Vector2.Zero, new Vector2(SideWidth, -TopBarHeight));
     }

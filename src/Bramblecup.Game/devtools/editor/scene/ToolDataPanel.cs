@@ -17,10 +17,10 @@ public sealed class ToolDataPanel : Component
     /// <summary>The tabs over the panel (the palette and the fish levels), which reach down to it from under the tab buttons.</summary>
     public Node[] Above { get; set; } = [];
 
-    public static ToolDataPanel Build(EditorLevelManager manager, float top, params Node[] above)
+    public static ToolDataPanel Build(EditorLevelManager manager, Action<ToolButton> chooseTool, float top, params Node[] above)
     {
         var panel = new ToolDataPanel { Above = above, _top = top, _limits = LimitAreaView.Build(manager.LimitArea) };
-        Column(ToolEditPanel.Build(manager).Node, panel._limits.Node)
+        Column(ToolEditPanel.Build(manager, chooseTool).Node, panel._limits.Node)
             .Named("ToolDataPanel").Gap(10).Fitted(width: false).With(panel);
         return panel;
     }

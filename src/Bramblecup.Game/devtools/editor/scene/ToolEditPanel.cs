@@ -30,7 +30,9 @@ public sealed class ToolEditPanel : Component
 
     private ToolData Current => Manager.ToolManager.CurrentTool;
 
-    public static ToolEditPanel Build(EditorLevelManager manager)
+    /// <param name="chooseTool">Chooses a palette button as a click on it does, for a kind that another button paints; without one the
+    /// button only becomes the current tool.</param>
+    public static ToolEditPanel Build(EditorLevelManager manager, Action<ToolButton>? chooseTool = null)
     {
         ToolEdit.SetStartValues(manager.Palette);
         ToolEditSwitch.ResetAll();
@@ -62,7 +64,14 @@ public sealed class ToolEditPanel : Component
         }
         panel.Kind = Choice().Named("KindDropdown").Sized(250, 64);
         panel.Kind.Caption!.Style = Styles.Body.At(28).Left().OneLine().In(Palette.Ink);
-        panel.Kind.Changed += index => ToolEdit.KindOf(panel.Current)?.Set(panel.Current, index);
+        panel.Kind.Changed += index =>
+        {
+            if (manager.ToolManager.CurrentButton is not { } current)
+                return;
+            var button = ToolEdit.KindChosen(manager.Palette, current, index);
+            if (button != current)
+                (chooseTool ?? manager.ToolManager.SetCurrentTool)(button);
+        };
         panel.KindRow = Row(panel.Kind).Named("KindRow").Hidden();
         panel.Target = ExtendedDropdown.GoalChoice(30).Named("TargetDropdown").FillWidth().High(64);
         panel.Target.Changed += index => panel.TargetOf(manager.ToolManager.CurrentButton)?.DropdownValueChanged(index);

@@ -84,6 +84,25 @@ public sealed record ToolEdit(
         _ => null,
     };
 
+    /// <summary>
+    /// The kind dropdown chose an entry for the current tool, and gives the button that paints it. Each direction of a cake or a confetti
+    /// has a button of its own, with its picture and anchor, so the button of the chosen direction is the one to paint with: turning the
+    /// current tool in place would paint a vertical cake with the horizontal one's picture. A kind that no button has (a confetti of no
+    /// direction) turns the current tool itself.
+    /// </summary>
+    public static ToolButton KindChosen(ToolButtons palette, ToolButton current, int index)
+    {
+        if (KindOf(current.Tool) is not { } kind)
+            return current;
+        var chosen = current.Tool.Clone();
+        kind.Set(chosen, index);
+        var button = palette.Buttons.Find(button => button.Tool.BlockType == chosen.BlockType && button.Direction == (chosen.CakeType, chosen.ConfettiType))
+            ?? current;
+        // The button's own tool is set too: it may have been turned to a kind of no direction before.
+        kind.Set(button.Tool, index);
+        return button;
+    }
+
     /// <summary>The confetti's direction, by its value: one blowing right or left lies 2 wide, the others stand 2 high.</summary>
     public static void ConfettiTypeChanged(ToolData tool, int index)
     {
