@@ -35,6 +35,25 @@ public sealed class PieAndCakeTests : LevelFixture
         Assert.Equal(1, Board.Count(square => square.Drop?.type == DropType.Bomb));
     }
 
+    /// <summary>The broken pie sets off for its goal from where it stood, its own middle, not from one of its squares.</summary>
+    [Fact]
+    public void ABrokenPieFliesToItsGoalFromItsOwnMiddle()
+    {
+        Play(Pie);
+        var squares = new[] { Pos(1, 1), Pos(2, 1), Pos(1, 2), Pos(2, 2) }.Select(square => Board.SquarePositionToRealGlobalPosition(square)).ToList();
+        var middle = squares.Aggregate(Vector2.Zero, (sum, square) => sum + square) / squares.Count;
+        float spacing = Vector2.Distance(squares[0], squares[1]);
+
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId(), forceTrigger: true);
+        FlyingItem? flight = null;
+        StepUntil(() => (flight = TargetManager.Instance.dropTweenContainer.GetAllInChildren<FlyingItem>().FirstOrDefault()) != null);
+
+        var start = new Vector2(flight!.Node.Position.X, flight.Node.Position.Y);
+        Assert.True(Vector2.Distance(start, middle) < 0.1f * spacing, $"The pie set off from {start}, its middle is {middle}.");
+    }
+
     private const string Cake = """
         colors: b g y
         goals: CakePiece=5

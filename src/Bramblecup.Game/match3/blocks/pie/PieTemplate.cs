@@ -5,7 +5,11 @@ internal static class PieTemplate
 {
     public const int MostCherries = 5;
 
-    private static readonly Vector2[] Cherries = [new(0.5f, -0.45f), new(0.12f, -0.2f), new(0.88f, -0.2f), new(0.2f, -0.8f), new(0.8f, -0.8f)];
+    /// <summary>The pie's middle, from the middle of its top left square: the pie's pivot, where it pops and where it sets off for the goal.</summary>
+    private static readonly Vector2 Middle = new(0.5f, -0.5f);
+
+    /// <summary>The cherries' places, from the pie's middle.</summary>
+    private static readonly Vector2[] Cherries = [new(0, 0.05f), new(-0.38f, 0.3f), new(0.38f, 0.3f), new(-0.3f, -0.3f), new(0.3f, -0.3f)];
 
     public static BlockController Build()
     {
@@ -15,6 +19,7 @@ internal static class PieTemplate
         pie.animationComponent = relay;
         pie.baseTweenObj = body.AddSprite("Plate", Art.Sprite("blocks/pie_plate"), GameSortingLayers.Idle, 1).Node;
         var whole = body.AddSprite("Pie", Art.Sprite("blocks/pie"), GameSortingLayers.Idle, 2);
+        whole.Node.LocalPosition = new Vector3(Middle, 0);
         view.spriteRenderer = whole;
         pie.pieTweenObject = whole.Node;
         var cherries = Cherries.Select((place, index) =>
