@@ -173,6 +173,50 @@ public sealed class AnnualEventTests : EconomyTest
         Assert.True(balloons.Balloon.Node.Position.Y > row.Node.Position.Y);
     }
 
+    /// <summary>
+    /// In reward mode the bar fills from the start of the animation to the quest's target, never past it; then the quest is paid and
+    /// done, and the crate takes the popup's place. Keys taken away while the bar fills leave the quest unpaid and open, and the popup
+    /// closes with the developers told why.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFullBarPaysTheQuestOnceItHasFilledUnlessTheRewardWentMeanwhile(bool rewardStays)
+    {
+        LaunchAt(40);
+        Annual.TakePartForShowcase(0, 0);
+        var info = Annual.ActiveAnnualEventInfo!;
+        var quest = info.quests[0];
+        Hold(info.scoreType, quest.target);
+        int coins = Amount(ScoreType.Coin);
+        var animation = new AnnualEventPopupAnimationData
+        {
+            AnimateProgress = true,
+            StartProgress = quest.target * 2 / 5,
+            EndProgress = quest.target * 6 / 5,
+        };
+        var popups = Get<PopupManager>();
+        var popup = (AnnualEventPopup)popups.Show(new AnnualEventPopupData(Annual.GetAnnualEventPopupPrefabName(), true, animation, 3100, 0))!;
+        Step(2);
+        Assert.Equal((float)animation.StartProgress / quest.target, popup.ProgressSlider.Progress, 0.001f);
+        Assert.Equal($"{animation.StartProgress}/{quest.target}", popup.ProgressText.Text);
+
+        StepSeconds(popup.PopupAnimationStartDelay + popup.ProgressAnimationDuration / 2);
+        Assert.InRange(popup.ProgressSlider.Progress, (float)animation.StartProgress / quest.target + 0.1f, 0.99f);
+        if (!rewardStays)
+            Hold(info.scoreType, 0);
+        StepSeconds(popup.ProgressAnimationDuration / 2 + 0.05f);
+        Assert.Equal(1, popup.ProgressSlider.Progress, 0.001f);
+        Assert.Equal($"{quest.target}/{quest.target}", popup.ProgressText.Text);
+
+        StepSeconds(popup.RewardGiveDelay + popup.RewardPopupDelay + 0.5f);
+        Assert.False(popups.IsOpen<AnnualEventPopup>());
+        Assert.Equal(rewardStays, popups.IsOpen<AnnualSkinRewardPopup>() || popups.IsInQueue<AnnualSkinRewardPopup>());
+        Assert.Equal(rewardStays, Annual.IsQuestCompleted(quest.id));
+        Assert.Equal(!rewardStays, Log.Any(entry => entry.Text.Contains("Annual event quest reward is no longer available.")));
+        Assert.Equal(coins, Amount(ScoreType.Coin));
+    }
+
     /// <summary>A won level's keys are booked to the running event, and the success popup hands them over under that item.</summary>
     [Fact]
     public void AWinsKeysAreBookedToTheRunningEvent()
