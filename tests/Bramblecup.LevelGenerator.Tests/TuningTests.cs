@@ -33,6 +33,22 @@ public sealed class TuningTests : IDisposable
         Assert.Contains("goals: Box=12 b=100 r=60", Tune("scale", Level, Enumerable.Repeat(("loss", 60), 4)));
     }
 
+    [Fact]
+    public void ScaleLeavesAVariantForSomeTestGroupsBesideTheLevel()
+    {
+        const string variant = """
+            level: 150
+            group: D
+            goals: Box=12 b=40
+            board: |
+              . . .
+            """;
+
+        var tuned = Tune("scale", Level + "\n---\n" + variant, Enumerable.Repeat(("win", 16), 4)).Split("\n---\n");
+        Assert.Contains("goals: Box=12 b=200 r=120", tuned[0]);
+        Assert.Contains("goals: Box=12 b=40", tuned[1]);
+    }
+
     private string Tune(string mode, string level, IEnumerable<(string Outcome, int Used)> runs)
     {
         var file = Path.Combine(_root, "levels.yaml");

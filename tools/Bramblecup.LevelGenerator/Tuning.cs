@@ -52,7 +52,10 @@ internal static partial class Tuning
             for (var i = 0; i < documents.Length; i++)
             {
                 var type = Field(documents[i], "type") ?? "Master";
-                if (!int.TryParse(Field(documents[i], "level"), out var level) || !needs.TryGetValue((type, level), out var runs))
+                // The runs played the level that the simulated player's test group gets, so a variant for a few groups beside it is
+                // tuned by hand.
+                if (!int.TryParse(Field(documents[i], "level"), out var level) || !needs.TryGetValue((type, level), out var runs)
+                    || Field(documents[i], "group") is { } group && group != "ABCD")
                     continue;
                 var difficulty = Field(documents[i], "difficulty") ?? "normal";
                 var updated = mode switch

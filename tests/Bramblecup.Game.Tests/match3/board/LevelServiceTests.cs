@@ -312,6 +312,54 @@ public sealed class LevelServiceTests : LevelFixture
         Assert.Equal(stars, table.GetReplacementStarNumberForTask(task, 30, column));
     }
 
+    /// <summary>
+    /// The shipped level sets: group B plays test group D's draft of level 152, group C meets levels 154 and 156 the other way round,
+    /// and an empty column keeps the level. No row is lost to a name that is not a number, and whatever a group is sent to is a level
+    /// that the catalogue holds for the test group it is looked up under.
+    /// </summary>
+    [Fact]
+    public void TheShippedLevelSetsSendAGroupToLevelsOfTheCatalogue()
+    {
+        StartGame();
+        var table = Levels.LevelSets!;
+        var catalogue = new LevelMapByType(Levels.GetLevelInfoCollection().levelInfos);
+
+        Assert.Equal(table.LevelSets.Count, table.AllReplacements.Count);
+        Assert.Equal(
+            [(152, TestGroup.D), (152, TestGroup.X), (156, TestGroup.X), (154, TestGroup.X), (154, TestGroup.X), (153, TestGroup.X)],
+            [
+                table.GetReplacementLevelNo(152, "B"), table.GetReplacementLevelNo(152, "A"), table.GetReplacementLevelNo(154, "C"),
+                table.GetReplacementLevelNo(156, "C"), table.GetReplacementLevelNo(154, "D"), table.GetReplacementLevelNo(153, "C"),
+            ]);
+        Assert.Equal(
+            ("ABCD", "D"), (catalogue.Get(LevelType.Master, 152, TestGroup.B)!.group, catalogue.Get(LevelType.Master, 152, TestGroup.D)!.group));
+        Assert.All(
+            from levelNo in table.AllReplacements.Keys
+            from column in new[] { "A", "B", "C", "D" }
+            select (Column: Enum.Parse<TestGroup>(column), Replacement: table.GetReplacementLevelNo(levelNo, column)),
+            each =>
+            {
+                Assert.InRange(each.Replacement.LevelNo, 1, Levels.GetMaxLevel(LevelType.Master));
+                var group = each.Replacement.Group == TestGroup.X ? each.Column : each.Replacement.Group;
+                Assert.NotNull(catalogue.Get(LevelType.Master, each.Replacement.LevelNo, group));
+            });
+    }
+
+    /// <summary>The shipped task prices: group B pays a star less for the windows and the reading nook, other groups their own price.</summary>
+    [Theory]
+    [InlineData("B", 1, 2)]
+    [InlineData("A", 2, 3)]
+    [InlineData("XX", 2, 3)]
+    public void TheShippedTaskPricesTakeAStarOffTwoTasksForGroupB(string group, int windows, int nook)
+    {
+        Remote(Bramblecup.Meta.ExtendedQuestManager.StarSetRemoteKey, group);
+        StartGame();
+        var quests = Services.Resolve<Bramblecup.Meta.ExtendedQuestManager>();
+        int Price(int taskId) => quests.GetTaskStarAmount(quests.QuestCollection.FindTask(taskId)!);
+
+        Assert.Equal((windows, nook, 2), (Price(1050), Price(1170), Price(1060)));
+    }
+
     private static T Read<T>(T table) where T : IAfterLoad
     {
         table.OnAfterDeserialize();
