@@ -391,6 +391,43 @@ public sealed class WallTests : LevelFixture
         Assert.Same(first, Cut(Pos(2, 1)));
     }
 
+    /// <summary>A seeded run flies the same paths, whatever flights came before it in the process.</summary>
+    [Fact]
+    public void TheSameSeedFliesTheSamePaths()
+    {
+        const string Meadow = """
+            colors: b g y r
+            goals: Grass=4
+            board: |
+              b g y
+              a a a
+              a b y
+            legend:
+              a: b Grass3
+            """;
+
+        List<Vector3> Flights()
+        {
+            Play(Meadow);
+            PlayRandom.Seed(11);
+            List<Vector3> ends = [];
+            foreach (var at in new[] { Pos(0, 1), Pos(1, 1), Pos(2, 1), Pos(0, 0) })
+            {
+                Walls.DecreaseSingleWall(at, TriggerSource.PowerUp, forceTrigger: true);
+                Walls.DecreaseSingleWall(at, TriggerSource.PowerUp, forceTrigger: true);
+                var butterfly = Assert.Single(Flying());
+                StepUntil(() => Flying().Count == 0, limitSeconds: 10);
+                ends.Add(butterfly.butterflyObject.LocalPosition);
+            }
+
+            Dispose();
+            return ends;
+        }
+
+        var first = Flights();
+        Assert.Equal(first, Flights());
+    }
+
     private static List<ButterflyAnimationComponent> Flying() =>
         [.. Board.animationsRoot.GetAllInChildren<ButterflyAnimationComponent>().Where(butterfly => butterfly.Node.ActiveInHierarchy)];
 }

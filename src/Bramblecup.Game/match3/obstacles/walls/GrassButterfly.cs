@@ -12,9 +12,6 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
 
     private static int pathIndex;
 
-    /// <summary>The paths are chosen apart from the play's random source, so that a butterfly never changes what drops fall.</summary>
-    private static readonly Random Paths = new(1803);
-
     public Node butterflyObject = null!;
     public float speed = 10;
     public Ease curveEaseType = Ease.InSine;
@@ -45,7 +42,9 @@ public sealed class ButterflyAnimationComponent : AnimationCompleteComponent
         if (!isFinished)
             return;
         isFinished = false;
-        var (path, end) = Paths.Next(4) switch
+        // The path only decides a look: it is drawn apart from play, so a butterfly never changes what drops fall, and a seeded run
+        // flies the same paths whatever ran before it.
+        var (path, end) = VisualRandom.Range(0, 4) switch
         {
             0 => (topPath, new Vector2(0, EndDistance)),
             1 => (bottomPath, new Vector2(0, -EndDistance)),
