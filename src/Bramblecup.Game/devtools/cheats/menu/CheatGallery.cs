@@ -89,6 +89,9 @@ internal static class CheatGallery
     [GalleryEntry("cheats/friend")]
     private static IEnumerator Friend(GalleryStage stage) => Menu(stage, nameof(CheatFriend));
 
+    [GalleryEntry("cheats/friend-clan")]
+    private static IEnumerator FriendClan(GalleryStage stage) => Menu(stage, nameof(CheatFriendClan));
+
     [GalleryEntry("cheats/clan-league")]
     private static IEnumerator ClanLeague(GalleryStage stage) => Menu(stage, nameof(CheatClanLeague));
 
