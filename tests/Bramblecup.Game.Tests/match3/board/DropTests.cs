@@ -696,6 +696,40 @@ public sealed class DropTests : LevelFixture
         Assert.Equal((picture, Color.White), (own.Sprite, own.Color));
     }
 
+    /// <summary>
+    /// A finger put down on a teacup or a starfish makes it wobble where it stands, and the teacup rattles; one that is still landing
+    /// carries on as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ATouchedTeacupOrStarfishWobblesAndOnlyTheTeacupRattles(int col, bool rattles)
+    {
+        Play("""
+            colors: b g y
+            goals: Teacup=1 Starfish=1
+            board: |
+              T S b
+              b g y
+            """);
+        var drop = ContainerAt(col, 1).dropController!;
+        Assert.Equal(DropStates.Idle, drop.animator.CurrentStateName);
+
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(col, 1)), 0)));
+        StepUntil(() => drop.animator.CurrentStateName != DropStates.Idle, 2);
+
+        Assert.Equal(DropStates.FallStop, drop.animator.CurrentStateName);
+        Assert.Equal(rattles, AudioPool.Instance.OneShotsSounding.Any(clip => clip.Name == nameof(Match3AudioType.TeaCupFall)));
+        Assert.Equal((DropType.Teacup, DropType.Starfish), (DropAt(0, 1), DropAt(1, 1)));
+
+        StepUntil(() => drop.animator.IsInState(DropStates.Idle));
+        drop.AnimateShuffleStart();
+        var busy = drop.animator.CurrentStateName;
+        InputFeed.Tap(Board.WorldPositionToScreenCoordinates(new Vector3(Board.SquarePositionToRealGlobalPosition(Pos(col, 1)), 0)));
+        StepUntil(() => InputFeed.IsIdle);
+        Assert.Equal(busy, drop.animator.CurrentStateName);
+    }
+
     private DropController Spawned(DropType type)
     {
         var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);
