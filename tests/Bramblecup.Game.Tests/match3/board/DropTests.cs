@@ -730,6 +730,39 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(busy, drop.animator.CurrentStateName);
     }
 
+    /// <summary>
+    /// Each way an orange leaves the board for its goal counts it at once, and juice flies to the orange level's bar; a plain burst counts
+    /// nothing. Off an orange level the orange still counts, and no juice flies, for there is no bar to fly to.
+    /// </summary>
+    [Theory]
+    [InlineData("juice", true, 1, 1)]
+    [InlineData("rainbow", true, 1, 1)]
+    [InlineData("merge", true, 1, 1)]
+    [InlineData("hammer", true, 1, 1)]
+    [InlineData("burst", true, 0, 0)]
+    [InlineData("juice", false, 1, 0)]
+    [InlineData("hammer", false, 1, 0)]
+    public void AnOrangeCountsAtOnceForEachWayToItsGoalAndJuiceFliesOnlyToTheOrangeBar(string how, bool orangeLevel, int counted, int juice)
+    {
+        Play(LevelFlowTests.RedLine + (orangeLevel ? "type: Orange\n" : "") + "moves: 5\ngoals: Orange=10");
+        var orange = (OrangeDropController)Spawned(DropType.Orange);
+        int Juice() => Board.animationsRoot.GetAllInChildren<OrbAnimation>().Count(orbs => orbs.Node.ActiveInHierarchy);
+        int before = Juice();
+
+        switch (how)
+        {
+            case "juice": orange.ImmediateDestroy(null, null); break;
+            case "rainbow": orange.AnimateRainbowDestroyStop(true, null, null); break;
+            case "merge": orange.AnimateCreatePowerUp(Pos(0, 0), Pos(1, 0), null); break;
+            case "hammer": orange.UseHammerOn(); break;
+            default: orange.AnimateDestroy(true, null, null); break;
+        }
+
+        Assert.Equal(counted, TargetManager.Instance.GetTargetModel(TargetType.Orange)!.current);
+        StepSeconds(0.3f);
+        Assert.Equal(juice, Juice() - before);
+    }
+
     private DropController Spawned(DropType type)
     {
         var drop = Pool.Spawn(DropTemplates.Of(type), Board.animationsRoot);
