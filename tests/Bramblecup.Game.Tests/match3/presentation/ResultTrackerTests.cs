@@ -67,6 +67,37 @@ public sealed class ResultTrackerTests : LevelFixture
         Assert.Equal(n < 0 ? 0 : n, Tracker.lastElasticN, 5);
     }
 
+    /// <summary>
+    /// A level with garlands is made easier only where the garland switch allows it, and otherwise the last N stays as it was. Bought
+    /// moves count as every move used, so that with them the level is made easier on its first try with no move made.
+    /// </summary>
+    [Theory]
+    [InlineData("false", ElasticMode.None, 0.5f)]
+    [InlineData("true", ElasticMode.Easy, 1f)]
+    public void AGarlandLevelIsMadeEasierOnlyWhereItsSwitchAllowsAndBoughtMovesCountAsAllUsed(string garlands, ElasticMode expected, float n)
+    {
+        BackendSettings["ElasticModeEnabled"] = "true";
+        BackendSettings["ElasticModeEnabledGarland"] = garlands;
+        StartGame();
+        Tracker.SetTryCount(2);
+        Assert.Equal(ElasticMode.Easy, Tracker.GetElasticMode());
+        Play("""
+            colors: b g y r
+            goals: Garland=9
+            board: |
+              a b g y
+              g y r b
+              y r b g
+            legend:
+              a: Garland1
+            """);
+        Tracker.SetTryCount(0);
+        LimitManager.Instance.AddExtraBuyMoves(5);
+
+        Assert.Equal(expected, Tracker.GetElasticMode());
+        Assert.Equal(n, Tracker.lastElasticN, 5);
+    }
+
     [Fact]
     public void AStartCountsAPlayAndATryAndTellsWhoeverListens()
     {
