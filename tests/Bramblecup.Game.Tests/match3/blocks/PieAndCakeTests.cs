@@ -35,14 +35,19 @@ public sealed class PieAndCakeTests : LevelFixture
         Assert.Equal(1, Board.Count(square => square.Drop?.type == DropType.Bomb));
     }
 
-    /// <summary>The broken pie sets off for its goal from where it stood, its own middle, not from one of its squares.</summary>
+    /// <summary>
+    /// The broken pie sets off for its goal from where it stood, its own middle, not from one of its squares, and as large as it was
+    /// drawn on the board, whatever the board's fit, not at the goal picture's fixed size.
+    /// </summary>
     [Fact]
-    public void ABrokenPieFliesToItsGoalFromItsOwnMiddle()
+    public void ABrokenPieFliesToItsGoalFromItsOwnMiddleAtItsOwnSize()
     {
         Play(Pie);
         var squares = new[] { Pos(1, 1), Pos(2, 1), Pos(1, 2), Pos(2, 2) }.Select(square => Board.SquarePositionToRealGlobalPosition(square)).ToList();
         var middle = squares.Aggregate(Vector2.Zero, (sum, square) => sum + square) / squares.Count;
         float spacing = Vector2.Distance(squares[0], squares[1]);
+        var pie = (PieBlockController)Blocks.GetBlockController(Blocks.GetBlock(Pos(1, 1))!)!;
+        float pieWidth = pie.pieTweenObject.Get<SpriteRenderer>()!.Bounds.Size.X;
 
         Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
         Settle();
@@ -52,6 +57,8 @@ public sealed class PieAndCakeTests : LevelFixture
 
         var start = new Vector2(flight!.Node.Position.X, flight.Node.Position.Y);
         Assert.True(Vector2.Distance(start, middle) < 0.1f * spacing, $"The pie set off from {start}, its middle is {middle}.");
+        float flyingWidth = flight.Picture.Node.WorldRect.Width;
+        Assert.True(Math.Abs(flyingWidth - pieWidth) < 0.1f * pieWidth, $"The pie set off {flyingWidth} wide, on the board it was {pieWidth}.");
     }
 
     private const string Cake = """

@@ -25,9 +25,11 @@ public sealed partial class TargetManager
 
     /// <summary>
     /// Flies an item to the block that collects it, or else, if it has a commit, to its goal, and counts it on landing.
-    /// The selected type is the colour of a smoothie.
+    /// The selected type is the colour of a smoothie. A start width (in the world) sets the item off at the size it was drawn at
+    /// on the board; without one it sets off at its picture's size.
     /// </summary>
-    public void CreateTween(Vector3 start, TargetType type, float appendInterval, DropType selectedType, bool isBerryActive, int commitId)
+    public void CreateTween(
+        Vector3 start, TargetType type, float appendInterval, DropType selectedType, bool isBerryActive, int commitId, float startWidth = 0)
     {
         if (type.IgnoresTween())
             CancelCommit(commitId);
@@ -48,7 +50,8 @@ public sealed partial class TargetManager
             Pool.Spawn(FlightTemplates.Sparkle, start, dropTweenContainer);
 
         string key = AnimationTracker.Instance.RegisterAnimation(item.Node, "DropTween");
-        item.Fly(FlightPath.FromBoard(item.Spline, start, destination.Position), appendInterval, () => CompleteTween(item, key, commitId, reservation));
+        var path = FlightPath.FromBoard(item.Spline, start, destination.Position, StartScaleOf(item, startWidth));
+        item.Fly(path, appendInterval, () => CompleteTween(item, key, commitId, reservation));
     }
 
     public void CreateCoinTween(SquarePosition square, CoinGiverType giver) => CreateCoinTween(WorldPositionOf(square), giver);
@@ -159,6 +162,13 @@ public sealed partial class TargetManager
         onComplete?.Invoke();
     }
 
+    /// <summary>The share of its picture's size at which a fresh item is as wide as the given world width; 1 without a width.</summary>
+    private static float StartScaleOf(FlyingItem item, float startWidth)
+    {
+        float pictureWidth = item.Picture.Node.WorldRect.Width;
+        return startWidth > 0 && pictureWidth > 0 ? startWidth / pictureWidth : 1;
+    }
+
     private static Vector3 WorldPositionOf(SquarePosition square) =>
         new(BoardManager.Instance.SquarePositionToRealGlobalPosition(square), 0);
 
@@ -172,6 +182,7 @@ public sealed partial class TargetManager
     private FlyingItem TakeFlyingItem(Template<FlyingItem> template, Vector3 start)
     {
         var item = Pool.Spawn(template, start, dropTweenContainer);
+        (item.Node.UniformScale, item.Node.Angle) = (1, 0);
         _activeTweenObjects.Add(item);
         return item;
     }

@@ -21,13 +21,19 @@ internal sealed class FlightPath
 
     private bool PopsUp => _spline.upwardForceMultiplier > 0;
 
+    /// <summary>
+    /// The size the item sets off at, as a share of its picture's: the size it was drawn at on the board, so that it does not jump as it
+    /// leaves. It grows or shrinks from there into the flight's own sizes by the first turn of its size curve, and follows them after.
+    /// </summary>
+    public float StartScale { get; init; } = 1;
+
     /// <summary>A path from a place on the board, which swings down instead of up from the top row.</summary>
-    public static FlightPath FromBoard(DropTweenSplineComponent spline, Vector3 start, Vector3 end)
+    public static FlightPath FromBoard(DropTweenSplineComponent spline, Vector3 start, Vector3 end, float startScale = 1)
     {
         var board = BoardManager.Instance;
         int topRow = board.levelModel!.boardAreas[board.activeBoardAreaIndex].endPosition.row;
         bool isAtTop = board.RealPositionToSquarePosition(new Vector2(start.X, start.Y))?.row >= topRow;
-        return new FlightPath(spline, start, end, isAtTop && spline.enableClipping ? -1 : 1);
+        return new FlightPath(spline, start, end, isAtTop && spline.enableClipping ? -1 : 1) { StartScale = startScale };
     }
 
     public Vector3 PointAt(float t)
@@ -54,7 +60,9 @@ internal sealed class FlightPath
     /// <summary>Sizes and turns a flying node as it is at the parameter.</summary>
     public void Pose(Node node, float t)
     {
-        node.UniformScale = _spline.scaleCurve.Evaluate(t);
+        var keys = _spline.scaleCurve.Keys;
+        float settled = keys.Count > 1 && keys[1].Time > 0 ? keys[1].Time : 1;
+        node.UniformScale = _spline.scaleCurve.Evaluate(t) * Mathf.Lerp(StartScale, 1, t / settled);
         node.Angle = _spline.rotationCurve.Evaluate(t) * _verticalDirection;
     }
 
