@@ -23,7 +23,6 @@ public abstract class HudBaseButton : Component
     [Inject] private readonly TemporaryDataBuffer _temporaryDataBuffer = null!;
     [Inject] private readonly HapticFeedbackManager _hapticFeedbackManager = null!;
 
-    private Action? _onVisibilityChange;
     private bool _isBadgeShown;
 
     /// <summary>The button counts as visible while this is active.</summary>
@@ -44,6 +43,9 @@ public abstract class HudBaseButton : Component
     public Node? LockIcon { get; set; }
 
     public Animator? IconAnimator { get; set; }
+
+    /// <summary>Runs when the view is shown or hidden; the HUD sets it to the refresh of the button's column.</summary>
+    public Action? OnVisibilityChange { get; private set; }
 
     public bool IsVisible => View.ActiveSelf;
 
@@ -81,7 +83,7 @@ public abstract class HudBaseButton : Component
         PerformButtonAction();
     }
 
-    public void RegisterButtonVisibilityChange(Action callback) => _onVisibilityChange = callback;
+    public void RegisterButtonVisibilityChange(Action callback) => OnVisibilityChange = callback;
 
     public void ChangeCountdownColor(Color background, Color text)
     {
@@ -148,7 +150,7 @@ public abstract class HudBaseButton : Component
         if (!isShown)
             SetNotificationView(false);
         if (wasShown != isShown)
-            _onVisibilityChange?.Invoke();
+            OnVisibilityChange?.Invoke();
     }
 
     protected virtual void SetToNotStartedView() => ShowInfo(EventNotStartedLocalizationKey, EventNotStartedTextBgColor);
