@@ -72,7 +72,7 @@ public sealed class WeeklyEventRewardPopupTests : InterfaceTest
         var popup = Open(at[2] - 5, 5, rewards, TopReasonId, 0, out var log, () => screenIsQuiet);
 
         // The rewards wait hidden in their slots while the success screen is still busy: no chest yet, and taps do nothing.
-        Assert.Equal(3, popup.GridLayoutTransform.Children.Count(slot => !slot.ActiveSelf));
+        Assert.Equal(rewards.Count, popup.GridLayoutTransform.Children.Count(slot => !slot.ActiveSelf));
         Assert.DoesNotContain("chest", log);
         Assert.False(popup.CreatedDropEventChestImage.Enabled);
         popup.OnOutsideClick();
@@ -85,7 +85,7 @@ public sealed class WeeklyEventRewardPopupTests : InterfaceTest
         Assert.True(popup.CreatedDropEventChestImage.Enabled);
         Assert.False(popup.CreatedRedDropEventChestImage.Enabled);
         Assert.Equal(WeeklyEventRewardPopup.ChestCreateIdleAnimationName, popup.RewardAnimator.CurrentStateName);
-        Assert.Equal(3, popup.GridLayoutTransform.GetAllInChildren<RewardsAreaItem>(includeInactive: true).Count);
+        Assert.Equal(rewards.Count, popup.GridLayoutTransform.GetAllInChildren<RewardsAreaItem>(includeInactive: true).Count);
         Assert.Null(popup.ChestPositionElement.GetInChildren<RewardsAreaItem>(includeInactive: true));
 
         // The first tap opens the chest and shows its rewards; only the second pays them.

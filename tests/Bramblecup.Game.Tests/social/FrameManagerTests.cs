@@ -42,4 +42,20 @@ public sealed class FrameManagerTests : EconomyTest
         Assert.Equal(FrameType.Frame4, Frames.GetCurrentFrameType());
         Assert.False(Exchanges.ProcessAtomic(new ExchangeData(ExchangeType.Frame, 13, 1), Reason, 0));
     }
+
+    /// <summary>Every frame but the default and the VIP one is the reward of some pack, so each of them can be won.</summary>
+    [Fact]
+    public void EveryFrameButTheDefaultAndTheVipOneIsTheRewardOfAPack()
+    {
+        Launch();
+        RewardPackCollection? table = null;
+        Get<Vexmoor.Core.AssetLoader.IAssetLoader>().ReadCollection<RewardPackCollection>(RewardPackManager.CollectionPath, read => table = read);
+        StepUntil(() => table is not null);
+
+        var won = table!.RewardPacks.SelectMany(pack => pack.Rewards).Where(reward => reward.Type == ExchangeType.Frame)
+            .Select(reward => FrameManager.ToFrameType(reward.SubType)).ToHashSet();
+        var frames = Enum.GetValues<FrameType>().Except([FrameType.Invalid, FrameType.Frame1, FrameType.Frame2]);
+        Assert.All(frames, frame => Assert.Contains(frame, won));
+        Assert.DoesNotContain(FrameType.Frame2, won);
+    }
 }
