@@ -223,7 +223,10 @@ public sealed class CafeCommandTests : StaffCafeTest
         Assert.Equal(1, Logged($"AreaLoader returned null item for {name}."));
         Assert.Equal(1, Logged($"Active locator groups list is null for {name} item."));
         Assert.Equal(1, Logged($"No active sit locator groups found for {name}."));
-        Assert.Equal(recordReports + 3, Logged($"\"itemId\":{reportedItem},"));
+        Assert.Equal(1, Logged("\"activeLocatorGroupCount\":-1"));
+        Assert.Equal(1, Logged($"FindSitLocator could not resolve a usable locator group for {name}."));
+        Assert.Equal(1, Logged("\"locatorGroupCount\":0,\"reservedLocatorGroupCount\":0"));
+        Assert.Equal(recordReports + 4, Logged($"\"itemId\":{reportedItem},"));
         Assert.Equal(1, Logged("Cutscene promise exception."));
         Assert.False(Character!.CharacterAI!.IsSitting);
         Assert.Equal(Cutscene.State.Completed, scene.CurrentState);

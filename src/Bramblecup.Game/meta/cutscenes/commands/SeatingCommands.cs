@@ -117,11 +117,9 @@ public abstract class SeatingCommand : CharacterCommand
         if (missing > 0)
             LogHighPriorityError("Active locator groups contain null entries for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = count, ["nullLocatorGroupCount"] = missing });
 
+        // Without a seat neither pass can find one, and the search still ends with its closing report, which the dashboards count.
         if (seats == 0)
-        {
-            LogHighPriorityError("No active sit locator groups found for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = visuals is null ? -1 : count });
-            return null;
-        }
+            LogHighPriorityError("No active sit locator groups found for {0}.", item: item, extra: new LogExtra { ["activeLocatorGroupCount"] = groups is null ? -1 : count });
 
         if (free is not null)
             return free;
