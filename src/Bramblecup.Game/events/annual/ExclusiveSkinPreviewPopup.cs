@@ -33,7 +33,7 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
     [Inject] private readonly ItemInteractionManager _itemInteractionManager = null!;
     [Inject] private readonly IsometricCameraController _isometricCameraController = null!;
 
-    private readonly List<(SpriteRenderer Renderer, Color Original)> _tintedRenderers = [];
+    private readonly List<(SpriteRenderer Renderer, Color Original, Color Tinted)> _tintedRenderers = [];
     private readonly List<(MapItemSkinController Controller, int OriginalSkinId)> _previewedSkins = [];
     private readonly HashSet<MapItemBase> _previewedItems = [];
     private bool _isInitialized;
@@ -58,9 +58,10 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
             _signalBus.Fire(HudDisplaySignal.CreateShowAll(HudKey));
         }
 
-        foreach (var (renderer, original) in _tintedRenderers)
+        // A picture whose colour someone else has set meanwhile keeps that colour: it no longer wears the grey.
+        foreach (var (renderer, original, tinted) in _tintedRenderers)
         {
-            if (renderer.IsAlive())
+            if (renderer.IsAlive() && renderer.Color == tinted)
                 renderer.Color = original;
         }
 
@@ -148,8 +149,9 @@ public sealed class ExclusiveSkinPreviewPopup : BasePopup
         {
             foreach (var renderer in area.Node.GetAllInChildren<SpriteRenderer>().Where(renderer => renderer.Enabled && !kept.Contains(renderer)))
             {
-                _tintedRenderers.Add((renderer, renderer.Color));
-                renderer.Color = new Color(renderer.Color.R * _previewTintColor.R, renderer.Color.G * _previewTintColor.G, renderer.Color.B * _previewTintColor.B, renderer.Color.A);
+                Color original = renderer.Color;
+                renderer.Color = new Color(original.R * _previewTintColor.R, original.G * _previewTintColor.G, original.B * _previewTintColor.B, original.A);
+                _tintedRenderers.Add((renderer, original, renderer.Color));
             }
         }
     }
