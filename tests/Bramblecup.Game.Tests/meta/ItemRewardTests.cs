@@ -29,6 +29,19 @@ public sealed class ItemRewardTests : CutsceneTest
     }
 
     [Fact]
+    public void AFlyingRewardRisesFromTheMiddleOfTheClearedSpots()
+    {
+        Clear("Three", new Vector3(0, 0, 0), isInstant: false);
+        Clear("Three", new Vector3(3, 0, 0), isInstant: false);
+        Assert.Null(Node.FindAnywhere<Bramblecup.UI.ItemReward>());
+
+        Clear("Three", new Vector3(0, 3, 0), isInstant: false);
+
+        var reward = Assert.Single(Node.FindAllAnywhere<Bramblecup.UI.ItemReward>());
+        Assert.Equal(Camera.Main!.WorldToScreenPoint(new Vector3(1, 1, 0)) with { Z = 0 }, reward.Node.Position);
+    }
+
+    [Fact]
     public void ACutsceneThatEndsWithFewerClearingsPaysForThose()
     {
         int before = Coins;
