@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bramblecup.Helpers;
 using Newtonsoft.Json;
 
 namespace Bramblecup.Tests.Economy;
@@ -274,6 +275,64 @@ public sealed class TimerTests : EconomyTest, ITimerSubscriber
             && record.Source == "TimeManager.SyncAndStartTimer");
         Assert.True(timers.IsTimerExist(Id));
         Assert.True(timers.BindTimer(new FailingSubscriber(), Id));
+    }
+
+    [Fact]
+    public void ANewLengthCountsFromTheFirstBeginAndAnEndedOneShotIsGoneBeforeItsSubscriberHears()
+    {
+        Launch();
+        var timers = Get<TimerManager>();
+        timers.StartTimer(this, Id, 600, isRepeating: false);
+        DateTime begun = timers.GetReadonlyTimer(Id)!.BeginDate;
+        Clock.Advance(TimeSpan.FromSeconds(300));
+
+        timers.StartTimer(this, Id, 900, isRepeating: false);
+        Assert.Equal(begun, timers.GetReadonlyTimer(Id)!.BeginDate);
+        Assert.Equal(600, timers.GetSecondsToFinish(Id), 1);
+
+        // The subscriber that begins its timer anew as it hears of the end keeps the new one.
+        Relaunch(TimeSpan.FromHours(1));
+        timers = Get<TimerManager>();
+        var restarting = new RestartingSubscriber(timers);
+        Assert.True(timers.BindTimer(restarting, Id));
+
+        Assert.Equal([false], restarting.ExistedWhenTold);
+        Assert.True(timers.IsTimerExist(Id));
+        Assert.Equal(60, timers.GetSecondsToFinish(Id), 1);
+        Assert.Equal(0, timers.GetSecondsToFinish(new TimerIdentifier("Test", "None")));
+    }
+
+    [Fact]
+    public void ACoolDownBeginsAtItsFirstRealCheckAndPassesOnlyOnceItsLimitHasGone()
+    {
+        Launch();
+        var helper = Get<PlayerPrefTimerHelper>();
+        const string key = "TestCoolDown";
+
+        Assert.True(helper.CheckTimePassed(key, 100, justCheck: true));
+        Assert.False(helper.IsTimerExists(key));
+
+        Assert.True(helper.CheckTimePassed(key, 100));
+        Assert.True(helper.IsTimerExists(key));
+        Clock.Advance(TimeSpan.FromSeconds(99));
+        Assert.False(helper.CheckTimePassed(key, 100));
+        Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(helper.CheckTimePassed(key, 100, justCheck: true));
+
+        // Only a check that is not just a look begins the next period.
+        Assert.True(helper.CheckTimePassed(key, 100));
+        Assert.False(helper.CheckTimePassed(key, 100, justCheck: true));
+    }
+
+    private sealed class RestartingSubscriber(TimerManager timers) : ITimerSubscriber
+    {
+        public List<bool> ExistedWhenTold { get; } = [];
+
+        public void TimerFinished(TimerIdentifier identifier, int callTimes)
+        {
+            ExistedWhenTold.Add(timers.IsTimerExist(identifier));
+            timers.StartTimer(this, identifier, 60, isRepeating: false);
+        }
     }
 
     private sealed class ReleasingSubscriber(TimerManager timers, TimerIdentifier released) : ITimerSubscriber
