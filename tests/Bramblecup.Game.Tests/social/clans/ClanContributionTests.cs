@@ -60,6 +60,46 @@ public sealed class ClanContributionTests : ClanTest
         Assert.False(row.SelectedRoot.ActiveSelf);
     }
 
+    /// <summary>
+    /// After the season only the history's entry of that season gives points: a member it leaves out, though another season counted
+    /// them, has none and stands below the line with the others, in the order read.
+    /// </summary>
+    [Fact]
+    public void AfterTheSeasonTheMembersLeftOutOfItsEntryShowNoPointsBelowTheLine()
+    {
+        var popups = OpenList(1, new JArray(
+            new JObject { ["seasonId"] = 5, ["contributions"] = new JObject { ["plain"] = 9 } },
+            new JObject { ["contributions"] = new JObject { ["mate"] = 40 } }));
+        var list = popups.GetActivePopup<ClanContributionPopup>()!.Members;
+
+        List<string> shown = [.. list.MembersScroll.Content.Children.Select(row =>
+            row == list.ZeroScoreMembersDiv ? "line" : Shown(row.Get<ClanContributionMemberItem>()!))];
+        Assert.Equal(["mate 40", "line", "me 0", "plain 0"], shown);
+        Assert.True(list.ZeroScoreMembersDiv.ActiveSelf);
+        Assert.False(list.Loading.ActiveSelf);
+        Assert.Equal("3/30", list.MemberCountText.Text);
+
+        static string Shown(ClanContributionMemberItem row) =>
+            $"{(row.GetClanMemberData().UserId == Save.FakeCloud.UserId ? "me" : row.GetClanMemberData().UserId)} {row.Score.Text}";
+    }
+
+    /// <summary>A history that cannot be read ends the wait as a failed member read does, rather than leaving the list loading.</summary>
+    [Fact]
+    public void AFailedHistoryReadEndsTheWaitWithNoCount()
+    {
+        GivenClan();
+        Route("GET", "/clans/7/leagues/history", 500, new JObject());
+        Launch();
+        StepUntil(() => Clans.IsReady() && Clans.HasClan);
+        var popups = Get<PopupManager>();
+        popups.Show<ClanContributionPopup>();
+        var list = popups.GetActivePopup<ClanContributionPopup>()!.Members;
+        StepUntil(() => list.MemberCountText.Text == "-/-");
+
+        Assert.False(list.Loading.ActiveSelf);
+        Assert.Empty(list.MembersScroll.Content.Children.Where(row => row.ActiveSelf));
+    }
+
     private PopupManager OpenList(int myType, JArray history)
     {
         GivenClan(myType: myType);
