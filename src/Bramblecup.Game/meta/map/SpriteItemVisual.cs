@@ -110,6 +110,8 @@ public sealed class SpriteItemVisual : ItemVisualBase
             return true;
 
         _isAnimating = true;
+        // One item can hold several tables, and the item names only the last one that had coins put on it: the tapped piece's own
+        // dishes tell which tables it is, so that a tap pays the coins of the table tapped and not another's.
         foreach (Table table in DishLocators.Select(dish => dish.Table).OfType<Table>().Distinct())
             table.CollectCoin();
         if (InteractionObject is { } carrier)
