@@ -4,6 +4,7 @@ using Bramblecup.Platform.SocialNetwork;
 using Bramblecup.Social;
 using Bramblecup.Tests.App;
 using Bramblecup.Tests.Save;
+using Kestrix.Model.UserService;
 using Newtonsoft.Json.Linq;
 using Scripts.Frames;
 using Vexmoor.ExchangeModule;
@@ -323,6 +324,39 @@ public sealed class SocialLoginTests : AppTest
 
         Assert.Equal(2, sheet.SignIns);
         Assert.Equal((0, 1), (codes, Logged("Is logged in")));
+    }
+
+    /// <summary>
+    /// A connection later in the run skips the games service's sheet only for the player whom the backend user already has, its
+    /// vendor id without the service's suffix; a service signed in to anybody else asks for a sign-in again.
+    /// </summary>
+    [Fact]
+    public void AGamesServiceSignedInToAnotherPlayerThanTheUsersOwnAsksForASignInAgain()
+    {
+        Launch();
+        var api = Get<GoogleApi>();
+        var sheet = new CountingSheet();
+        api.Kit.Sheet = sheet;
+        var answers = new List<SocialApiResponseState>();
+        api.LogIn(answers.Add, isSilent: false);
+        StepUntil(() => answers.Count == 1);
+        string player = api.Kit.LocalPlayer!.Id;
+        sheet.Answer = new GamesServiceAnswer.UsePlayer(player);
+        var users = Get<UserManager>();
+
+        // The sheet is asked again for the other player, and not for the user's own.
+        foreach (var (bound, signIns) in new[] { ("someone-else", 2), (player, 2) })
+        {
+            var details = users.UserDetail ?? new();
+            details.vendors = [new UserVendor { vuid = bound + VendorType.ggs.GetSuffix() }];
+            users.UserDetail = details;
+            int answered = answers.Count;
+            api.LogIn(answers.Add, isSilent: false);
+            StepUntil(() => answers.Count > answered);
+            Assert.Equal(signIns, sheet.SignIns);
+        }
+
+        Assert.Equal(1, Logged("Is logged in"));
     }
 
     private sealed class CountingSheet : IGamesServiceSheet
