@@ -48,6 +48,24 @@ public class UserBlockTests : AccountTest
         Assert.Equal(isBlocked, Blocks.IsBlocked("7"));
     }
 
+    [Fact]
+    public void AStartUpReadThatFailsIsMadeAgainBeforeTheFirstWriteSoAnotherDevicesBlocksSurvive()
+    {
+        IsOfflineModeEnabled = false;
+        Backend.Slots[Slot] = """{"BlockedUsers":[1],"DeviceId":"other"}""";
+        Backend.BrokenPath = Slot;
+        Launch();
+        StepSeconds(1);
+        Assert.False(Blocks.IsBlocked(1));
+
+        Backend.BrokenPath = null;
+        Blocks.BlockUser(3);
+        StepSeconds(1);
+
+        Assert.True(Blocks.IsBlocked(1));
+        Assert.Equal([1, 3], IdsIn(Backend.Slots[Slot]));
+    }
+
     [Theory]
     [InlineData("42", 42, false)]
     [InlineData("42.bramblecup", 42, false)]
