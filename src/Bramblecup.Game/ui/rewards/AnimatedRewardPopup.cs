@@ -185,6 +185,8 @@ public sealed class AnimatedRewardPopup : BasePopup
             LogManager.LogAction(action);
         StartRewardChest.LocalPosition = new Vector3(data.ChestAnimStartPos, 0);
         StartRewardChestIcon.Node.Size = data.ChestWidthHeight;
+        // The open chest keeps the size its template draws it at rather than its picture's own, so that a large picture cannot
+        // spill over the rewards beneath it; the flying chest grows to that same width.
         foreach (Image chest in new[] { StartRewardChestIcon, EndRewardChestIcon, StartIdleRewardChestIcon, EndRewardIdleChestIcon })
             chest.Sprite = data.ChestSprite ?? chest.Sprite;
         ClaimButton.Node.SetActive(false);
