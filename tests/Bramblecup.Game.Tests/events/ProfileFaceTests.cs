@@ -93,6 +93,36 @@ public sealed class ProfileFaceTests : EconomyTest
         Assert.Equal(1, shown.Node.UniformScale, 0.001f);
     }
 
+    /// <summary>
+    /// The "+n" of a won level: a boosted gain shows the points before the boost beside the boosted ones and plays the boosted animation;
+    /// its end calls back once, and a hidden row calls back at once.
+    /// </summary>
+    [Theory]
+    [InlineData(5, "+5", true, RaceKit.AnimateAddX2Boost)]
+    [InlineData(10, "+10", false, RaceKit.AnimateAdd)]
+    public void APanelRowsAddedPointsShowTheBoostAndCallBackOnce(int beforeBoost, string plain, bool isBoosted, string state)
+    {
+        LaunchAt(20);
+        TournamentPlayerStartItem row = Shown(TournamentPlayerStartItem.Build());
+        row.Init(new TournamentMember { userId = Get<UserManager>().GetZephAppUID(), score = 40, rank = 5 }, 5, true);
+        StepSeconds(0.1f);
+        int completions = 0;
+
+        row.DoAddAnimation(10, (beforeBoost, 10), () => completions++);
+        StepSeconds(0.1f);
+
+        Assert.Equal((plain, isBoosted, state), (row.eventScoreText.Text, row.EventScoreX2BoostText.Node.ActiveSelf, row.eventItemAnimator.CurrentStateName));
+        Assert.Equal("+10", row.EventScoreX2BoostText.Text);
+        Assert.Equal(0, completions);
+        StepSeconds(5);
+        Assert.Equal(1, completions);
+
+        row.Node.SetActive(false);
+        row.DoAddAnimation(10, (beforeBoost, 10), () => completions++);
+        row.UpdateScore(60, tween: true, () => completions++);
+        Assert.Equal(3, completions);
+    }
+
     /// <summary>The picture that a frame of <paramref name="type"/> shows once loaded, drawn the way the faces draw it.</summary>
     private static Sprite? Expected(FrameType type)
     {

@@ -22,6 +22,31 @@ public sealed class TournamentCrownTests : InterfaceTest
     }
 
     /// <summary>
+    /// Below the tournament's level the invitation shows the lock with that level in place of the time and Play, and does not count as
+    /// shown; at the level it counts.
+    /// </summary>
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(20, false)]
+    public void BelowItsLevelTheInvitationIsLockedAndNotCountedAsShown(int level, bool isLocked)
+    {
+        Get<Match3.LevelManager>().SetLevel(level);
+        var tournament = Get<TournamentManager>();
+        Assert.False(tournament.IsStartPopupShown());
+
+        var popup = (TournamentStartPopup)Popups.Show(TournamentStartPopup.Request(tournament, TournamentSignalListener.StartPopupPriority))!;
+        StepSeconds(0.5f);
+
+        Assert.Equal(isLocked, popup.lockedArea.ActiveInHierarchy);
+        Assert.Equal(isLocked, popup.quitButton!.Node.ActiveInHierarchy);
+        Assert.Equal(!isLocked, popup.playButton.Node.ActiveInHierarchy);
+        Assert.Equal(!isLocked, popup.timeArea.ActiveInHierarchy);
+        Assert.Equal(!isLocked, tournament.IsStartPopupShown());
+        if (isLocked)
+            Assert.Equal("Opens at level 20", popup.unlockText.GetText());
+    }
+
+    /// <summary>
     /// A player still without a name is asked for one through the queue, at the priority of the level's entry that follows it, so that
     /// a screen that holds the queue is not covered by it.
     /// </summary>
