@@ -163,13 +163,17 @@ public sealed class AnnualEventTweenComponent : Component
     public Node one = null!;
     public Node two = null!;
 
+    /// <summary>The share of the screen's height from which the keys count as near its top.</summary>
+    public const float TopEdge = 0.8f;
+
     public void SetView(int amount, Vector3 worldPosition)
     {
         one.SetActive(amount == 1);
         two.SetActive(amount == 2);
-        // The board's camera shows the level; near its top the keys turn to fly down.
-        float height = Camera.Main?.WorldToViewportPoint(worldPosition).Y ?? 0;
-        animator.Play(height >= 0.8f ? "Alternate" : "Default", 0);
+        // The keys fly off the board, so the board's own camera places them; near the top of the screen they turn to fly down.
+        float y = Match3.BoardManager.Instance.OrNull()?.WorldPositionToScreenCoordinates(worldPosition).Y ?? 0;
+        float height = Screen.Height > 0 ? y / Screen.Height : 0;
+        animator.Play(height >= TopEdge ? "Alternate" : "Default", 0);
         animator.Update(0);
     }
 
