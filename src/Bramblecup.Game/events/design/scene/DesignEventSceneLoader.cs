@@ -46,6 +46,8 @@ public sealed class DesignEventSceneLoader : Component
             && _eventAreaPrefabManager.IsReady() && _atlasManager.IsReady());
 
         int id = _designEventManager.GetDesignEventIdToLoad();
+        bool blueprintLoaded = UIHandler is null;
+        UIHandler?.LoadBlueprint(id, () => blueprintLoaded = true);
         bool answered = false;
         _eventAreaPrefabManager.GetEventAreaPrefabAsync(DesignEventSceneLoadHelper.BundleOf(id), DesignEventNames.AreaTemplate(id), template =>
         {
@@ -82,8 +84,6 @@ public sealed class DesignEventSceneLoader : Component
             yield break;
         }
 
-        bool blueprintLoaded = UIHandler is null;
-        UIHandler?.LoadBlueprint(id, () => blueprintLoaded = true);
         float planWaited = 0;
         while (!blueprintLoaded && planWaited < AreaPatienceSeconds)
         {
