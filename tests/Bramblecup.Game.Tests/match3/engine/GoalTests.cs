@@ -425,6 +425,25 @@ public sealed class GoalTests : LevelFixture
         Assert.Equal(moves, MovesLeft);
     }
 
+    /// <summary>A normal level takes the multiplier of its number's last digit; the shipped map leaves out 4 and 9, which keep 1.</summary>
+    [Theory]
+    [InlineData(13, "{\"3\": 1.5}", 30)]
+    [InlineData(14, "{\"3\": 1.5}", 20)]
+    [InlineData(19, null, 20)]
+    [InlineData(20, "{\"0\": 1.1, \"9\": 2}", 22)]
+    public void ANormalLevelTakesTheMultiplierOfItsLastDigit(int levelNo, string? byLastDigit, int moves)
+    {
+        Remote("move_count_multiplier_level_limit_min", 1);
+        Remote("move_count_multiplier_level_limit_max", 40);
+        if (byLastDigit != null)
+            Remote("move_count_normal_multiplier_modulo_no_config", byLastDigit);
+        Play(RedLine);
+
+        LimitManager.Instance.CreateLimitModel(20, levelNo, null, LevelType.Master, LevelDifficultyType.NormalLevel, 0, 0);
+
+        Assert.Equal(moves, MovesLeft);
+    }
+
     [Theory]
     [InlineData(0, 20)]
     [InlineData(1, 23)]
