@@ -249,6 +249,50 @@ public sealed class BoardSoundTests : LevelFixture
         Assert.Empty(AudioPool.Instance.OneShotsSounding);
     }
 
+    /// <summary>A move counted once the level is complete arms no praise, however many power-ups it fired; before that it does.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AMoveOfACompletedLevelArmsNoPraise(bool complete, int praises)
+    {
+        Play(EmptyField);
+        Services.Resolve<SoundManager>().SoundEnable = true;
+        int listeners = AnimationTracker.Instance.GetTupleCount();
+        if (complete)
+            StateManager.Instance.SetState(BoardState.Complete);
+        for (int i = 0; i < PowerUpsOfABigMove; i++)
+            Sounds.RegisterPowerUpUse();
+
+        var heard = ClipsUntilAtRest(Sounds.RegisterMove);
+
+        Assert.Equal(praises, heard.Count(clip => clip is "zivWow" or "zivBravo" or "zivSuper"));
+        Assert.Equal(listeners, AnimationTracker.Instance.GetTupleCount());
+    }
+
+    /// <summary>
+    /// With the sound switched off the move's own sounds stay silent on their pooled objects, even an object that sounded before; switched
+    /// on again, the next one sounds.
+    /// </summary>
+    [Fact]
+    public void TheMovesSoundsFollowTheSoundSwitch()
+    {
+        Play(EmptyField);
+        var switchOf = Services.Resolve<SoundManager>();
+        switchOf.SoundEnable = true;
+        Sounds.PlayShuffleSound();
+        Assert.True(Sounds.ActiveAudioSources[^1].IsPlaying);
+        Sounds.StopAllSounds();
+
+        switchOf.SoundEnable = false;
+        Sounds.PlayMatchSound();
+        Sounds.PlayShuffleSound();
+        Assert.All(Sounds.ActiveAudioSources, source => Assert.False(source.IsPlaying));
+
+        switchOf.SoundEnable = true;
+        Sounds.PlayMergeSound();
+        Assert.True(Sounds.ActiveAudioSources[^1].IsPlaying);
+    }
+
     /// <summary>A clip played on an object of its own sounds there, under the gap of its type, and the object goes back once it has ended.</summary>
     [Fact]
     public void AClipOnItsOwnObjectSoundsOnceAndGoesBackToThePoolWhenItEnds()
