@@ -275,6 +275,43 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.Contains(3, Data.GetData<ZephWeeklyEventsData>().StartPopupShownEventIds);
     }
 
+    [Theory]
+    [InlineData("1.5", new[] { 150, 380, 750 }, "1.5")]
+    [InlineData("x", new[] { 100, 250, 500 }, "1")]
+    [InlineData(null, new[] { 100, 250, 500 }, "1")]
+    public void TheGoalMultiplierIsReadAndWrittenWithAPointInAnyLanguage(string? stored, int[] thresholds, string written)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        CultureInfo.CurrentCulture = comma;
+        try
+        {
+            LaunchWith(false, Drop(3));
+            Get<LevelManager>().SetLevel(150);
+            Check();
+            Data.GetData<ZephWeeklyEventsData>().DynamicTargetMultiplier = stored;
+            Relaunch();
+
+            Assert.Equal(thresholds, Thresholds(Weekly.GetEventInfo(WeeklyEventType.DropEvent)!));
+            Weekly.CheckEvents(false, false);
+            Assert.Equal(written, Data.GetData<ZephWeeklyEventsData>().DynamicTargetMultiplier);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
+    public void ARepeatedIdIsLookedUpAsItsLaterDefinitionWhileBothStayListed()
+    {
+        LaunchWith(false, Drop(3), Orange(3, scoreType: ScoreType.Orange));
+
+        Assert.Equal(2, Weekly.Collection.weeklyEvents.Count(info => info.id == 3));
+        Assert.Equal(WeeklyEventType.OrangeEvent, Weekly.Collection.weeklyEventDic[3].eventType);
+    }
+
     [Fact]
     public void TheFinishPopupIsHandedTheDefinitionItFinishes()
     {
