@@ -218,6 +218,40 @@ public sealed class BombAndFireworkTests : LevelFixture
         Assert.Equal(2, Progress(TargetType.Bomb));
     }
 
+    /// <summary>A bomb standing on carpet lays it over its whole blast; one beside the carpet lays none.</summary>
+    [Theory]
+    [InlineData(3, 25)]
+    [InlineData(0, 1)]
+    public void ABombOnCarpetLaysItOverItsBlast(int carpetCol, int carpeted)
+    {
+        var carpetRow = string.Join(' ', Enumerable.Range(0, 7).Select(col => col == carpetCol ? 'K' : '.'));
+        var plain = string.Join(' ', Enumerable.Repeat('.', 7));
+        var layer = string.Join("\n", Enumerable.Range(0, 7).Select(row => "        " + (row == 3 ? carpetRow : plain)));
+        PlayHeld($"""
+            colors: b g y r
+            goals: Carpet=60
+            board: |
+              b g b g b g b
+              y r y r y r y
+              g b g b g b g
+              r y r B r y r
+              b g b g b g b
+              y r y r y r y
+              g b g b g b g
+            layers:
+              - |
+            {layer}
+            legend:
+              K: Carpet1
+            """);
+
+        Tap(3, 3);
+
+        Assert.Equal(carpeted, CarpetManager.Instance.carpets.Count);
+        if (carpeted > 1)
+            Assert.All(CarpetManager.Instance.carpets, square => Assert.InRange(square.SingleDistanceTo(Pos(3, 3)), 0, 2));
+    }
+
     [Fact]
     public void TwoBombsClearTheNineByNineAroundTheSquareDraggedOnto()
     {
