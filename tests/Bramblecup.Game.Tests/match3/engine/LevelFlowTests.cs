@@ -244,6 +244,42 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal((before.Item1 + lives, before.Item2 + baits), (Held(ScoreType.Life), Held(ScoreType.FishBait)));
     }
 
+    /// <summary>A fishing level lost on the last bait has the no-baits popup wait for the way back; with baits left it does not.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void AFishingLevelLostOnItsLastBaitAsksForTheNoBaitsPopup(int baits, bool pending)
+    {
+        StartGame();
+        Services.Resolve<InventoryManager>().SetValue((int)ExchangeType.Score, (int)ScoreType.FishBait, baits);
+        Play(RedLine + "type: Fish\nmoves: 1");
+
+        MakeTheMatch();
+        StepUntil(() => State == BoardState.Fail);
+        Flow.MakeFailActions();
+
+        Assert.Equal(pending, Services.Resolve<FishingEventManager>().noBaitsPopupPending);
+    }
+
+    /// <summary>A loss that is continued before the board settles shows no out-of-moves popup; one that is not shows it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALossContinuedBeforeTheBoardSettlesShowsNoOutOfMovesPopup(bool continued)
+    {
+        Play(RedLine + "moves: 5");
+        var popups = Services.Resolve<PopupManager>();
+        AnimationTracker.Instance.RegisterAnimation("busy");
+
+        Flow.FailLevel();
+        if (continued)
+            Flow.ContinueLevel();
+        AnimationTracker.Instance.UnregisterAnimation("busy");
+        Step(90);
+
+        Assert.Equal((!continued, continued ? BoardState.Unlocked : BoardState.Fail), (popups.IsOpen<LevelOutOfMovesPopup>(), State));
+    }
+
     [Fact]
     public void ATipLevelIsWonWhenItsMovesRunOutAndPaysAtLeastThirtyCoins()
     {
