@@ -150,7 +150,10 @@ public sealed class ClusterTests : LevelFixture
         Assert.Equal(0, TargetManager.Instance.GetCommitCount());
     }
 
-    /// <summary>The hive buzzes as it is hit, the flowered honey chimes and thin honey squelches.</summary>
+    /// <summary>
+    /// The hive buzzes as it is hit, the flowered honey chimes, the honey it leaves chimes its last flower as it squelches and thin
+    /// honey only squelches.
+    /// </summary>
     [Fact]
     public void EachHoneySoundsItsOwnWayAsItIsHit()
     {
@@ -159,20 +162,24 @@ public sealed class ClusterTests : LevelFixture
             goals: Honey=9
             board: |
               b g y r
-              s f t g
+              s f t h
               g b g b
             legend:
               s: Honey7
               f: Honey6
               t: Honey3 r
+              h: Honey5
             """);
 
-        foreach (var (col, sound) in new[] { (0, "HoneyBee"), (1, "HoneyFlower1"), (2, "HoneyDestroy") })
+        foreach (var (col, sounds) in new[]
+        {
+            (0, new[] { "HoneyBee" }), (1, ["HoneyFlower1"]), (2, ["HoneyDestroy"]), (3, ["HoneyDestroy", "HoneyFlower2"]),
+        })
         {
             Settle();
             TriggerRouter.Trigger(Pos(col, 1), TriggerSource.PowerUp, IdGenerator.GetNewId());
             StepSeconds(0.2f);
-            Assert.Equal([sound], BoardSoundsPlaying().Distinct());
+            Assert.Equal(sounds, BoardSoundsPlaying().Distinct().Order());
         }
     }
 

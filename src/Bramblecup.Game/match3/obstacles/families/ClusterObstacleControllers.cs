@@ -90,6 +90,9 @@ public sealed class HoneyObstacleController : ObstacleController
             animationNamePostfix = AlmondPostfix;
 
         ObstacleBreak.Sound(HitSoundOf(type));
+        // The honey the flowered honey leaves still holds its last flower, which chimes as it falls with the honey's own squelch.
+        if (type == ObstacleType.Honey5)
+            ObstacleBreak.Sound(nameof(Match3AudioType.HoneyFlower2));
         var locked = type != ObstacleType.Honey2 ? position : null;
         var label = locked + HoneyAnimationLabel + type;
         if (locked != null)
