@@ -76,7 +76,9 @@ public sealed class SpriteItemVisual : ItemVisualBase
             if (helper.IsAlive() && _animHelper == helper)
                 helper.Disappear().Then(() =>
                 {
-                    Node.SetActive(false);
+                    // Only an exit that ran to its end switches the piece off; one cut short by a newer change leaves the piece to it.
+                    if (_animHelper == helper)
+                        Node.SetActive(false);
                     done.Resolve();
                 });
             else
@@ -211,10 +213,12 @@ public sealed class SpriteItemVisual : ItemVisualBase
 
     private SpriteItemVisualAnimationHelper AttachHelper() => _animHelper = SpriteItemVisualAnimationHelper.Create(this);
 
+    /// <summary>Forgets the helper before ending it, so that what waited on its clip can tell an early end from a finished one.</summary>
     private void DisposeHelper()
     {
-        _animHelper?.Dispose();
+        SpriteItemVisualAnimationHelper? helper = _animHelper;
         _animHelper = null;
+        helper?.Dispose();
     }
 
     private void ApplyBlink(string property, float value)

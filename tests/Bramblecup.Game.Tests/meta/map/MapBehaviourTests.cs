@@ -383,6 +383,33 @@ public sealed class MapBehaviourTests : EngineTest
         Assert.Equal(1f, renderer.Color.A, 0.01f);
     }
 
+    /// <summary>
+    /// A piece called back while it is still going out, as a style chosen and unchosen quickly is, ends shown: cutting the exit short
+    /// must not switch the piece off, as an exit that runs to its end does.
+    /// </summary>
+    [Fact]
+    public void APieceCalledBackWhileGoingOutEndsShown()
+    {
+        var (piece, renderer) = MapPieces.WithAContainer();
+        bool gone = false;
+        piece.Disappear(0).Done(() => gone = true);
+        StepSeconds(0.2f);
+        Assert.Equal(SpriteItemVisualAnimationHelper.DisappearAnimation, piece.Node.Get<SpriteItemVisualAnimationHelper>()?.CurrentAnimationName);
+
+        bool shown = false;
+        piece.Appear(0).Done(() => shown = true);
+        Assert.True(gone);
+        StepUntil(() => shown, limitSeconds: 5);
+        Step();
+        Assert.True(piece.Node.ActiveSelf);
+        Assert.Equal(1f, renderer.Color.A, 0.01f);
+
+        gone = false;
+        piece.Disappear(0).Done(() => gone = true);
+        StepUntil(() => gone, limitSeconds: 5);
+        Assert.False(piece.Node.ActiveSelf);
+    }
+
     [Fact]
     public void ATapOnABusyPieceClearsItsMarkSoItBouncesAgainLater()
     {
