@@ -154,6 +154,76 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         Assert.Same(frame, popup.ProgressBar.RewardArea.RewardIcon.Sprite);
     }
 
+    /// <summary>
+    /// The milestone list of six stages: the stages before the current one ticked without their rewards, the current one lit and
+    /// unlocked, the later ones locked; a stage of one reward shows it on the banner and one of more behind the chest. Past the last
+    /// stage every card is ticked, none is current, the list starts at its beginning and the bar is full without its count, offering
+    /// the last stage's rewards.
+    /// </summary>
+    [Theory]
+    [InlineData(2, new[] { "Completed", "Completed", "Active", "Inactive", "Inactive", "Inactive" }, 1 / 3f)]
+    [InlineData(6, new[] { "Completed", "Completed", "Completed", "Completed", "Completed", "Completed" }, 0f)]
+    public void TheMilestoneCardsShowTheirStagesStateAroundTheCurrentOne(int current, string[] backgrounds, float position)
+    {
+        Open([Coin(1)], [Coin(2), Energy(2)], [Coin(3)], [Coin(4), Energy(4)], [Coin(5)], [Coin(6), Energy(6)]);
+        var record = Get<CascadeManager>().GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)!;
+        record.TrackStage = current;
+        record.StageProgress = 4;
+        var popup = ShowMilestones();
+        var cards = popup.RewardItemsParent.GetAllInChildren<MilestoneRewardItem>(includeInactive: true);
+
+        Assert.Equal(backgrounds.Select(state => Art.TrySprite($"MergeMilestonePopupAtlas/Merge_milestoneItem{state}_bg")), cards.Select(card => card.PanelBackground.Sprite));
+        Assert.Equal(backgrounds.Select(state => state == "Completed"), cards.Select(card => card.CheckmarkIcon.Node.ActiveSelf));
+        Assert.Equal(backgrounds.Select(state => state == "Inactive"), cards.Select(card => card.LockIcon.Node.ActiveSelf));
+        Assert.Equal(backgrounds.Select(state => state != "Completed"), cards.Select(card => card.ResourceRewardArea.Node.ActiveSelf));
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], cards.Select(card => card.MilestoneNumber.Text));
+        Assert.Equal(position, popup.ScrollRect.HorizontalPosition, 3);
+
+        bool complete = current == 6;
+        Assert.Equal(!complete, popup.ProgressBar.Progress.Node.ActiveSelf);
+        Assert.Equal(complete ? 1 : 0.4f, popup.ProgressBar.Slider.Progress, 3);
+        int offeredStage = Math.Min(current, 5);
+        var offered = cards[offeredStage].ResourceRewardArea;
+        Assert.Equal(offeredStage % 2 == 1, popup.ProgressBar.RewardArea.RewardChest.Node.ActiveSelf);
+        if (!complete)
+        {
+            Assert.Equal("4 / 10", popup.ProgressBar.Progress.Text);
+            Assert.False(offered.RewardChest.Node.ActiveSelf);
+            Assert.True(offered.BannerBody.Node.ActiveSelf);
+            Assert.Equal("3", offered.RewardAmountlLocalizedLabelUI.Text);
+            Assert.True(cards[3].ResourceRewardArea.RewardChest.Node.ActiveSelf);
+            Assert.False(cards[3].ResourceRewardArea.BannerBody.Node.ActiveSelf);
+        }
+    }
+
+    /// <summary>While any reward bubble of the list is open the cards hold still; a close with none open does not count below none.</summary>
+    [Fact]
+    public void TheMilestoneCardsHoldStillWhileAnyRewardBubbleIsOpen()
+    {
+        Open([Coin(1), Energy(1)], [Coin(2), Energy(2)], [Coin(3), Energy(3)], [Coin(4), Energy(4)]);
+        var popup = ShowMilestones();
+        var signals = ProjectContainer.Current!.Signals;
+
+        signals.Fire(new PeekableRewardShowSignal());
+        signals.Fire(new PeekableRewardShowSignal());
+        signals.Fire(new PeekableRewardHideSignal());
+        Assert.False(popup.ScrollRect.Enabled);
+        signals.Fire(new PeekableRewardHideSignal());
+        Assert.True(popup.ScrollRect.Enabled);
+        signals.Fire(new PeekableRewardHideSignal());
+        signals.Fire(new PeekableRewardShowSignal());
+        Assert.Equal(1, popup.OpenBubbles);
+        Assert.False(popup.ScrollRect.Enabled);
+    }
+
+    private MilestoneRewardsPopup ShowMilestones()
+    {
+        Get<PopupManager>().Show(new MilestoneRewardsPopupData(CascadeFeatureConstants.CASCADE_MERGE_FEATURE));
+        StepUntil(() => Popups.GetActivePopup<MilestoneRewardsPopup>() is not null);
+        Step(2);
+        return Popups.GetActivePopup<MilestoneRewardsPopup>()!;
+    }
+
     private static Node Banner(MergeProgressBar bar) => bar.Node.FindDescendant("SingleRewardBanner")!;
 
     private static int RewardCount() => ((CascadeRewardPopupData)Popups.GetActivePopup<CascadeRewardPopup>()!.Data!).Rewards.Count;

@@ -78,6 +78,69 @@ public sealed class ClanChatTests : ClanTest
         Assert.Equal(2, arrived.Count);
     }
 
+    /// <summary>
+    /// The chat merges its four sources in time order: chat lines, the helped lives of this clan (not another's), mates' feats and the
+    /// running requests, each request as its creator's row at its start date. Each source keeps its own place, so that older pages go
+    /// back through all of them without a repeat or a gap; before the requests are known, the pages simply have none of them.
+    /// </summary>
+    [Fact]
+    public void OlderPagesMergeEverySourceInTimeOrderEachFromWhereItsOwnRowsStopped()
+    {
+        GivenClan();
+        Route("GET", "/clans/7/messages", 200, new JArray());
+        long now = Timestamp.GetServerTimeInSeconds();
+        JObject Inbox(long ago, ZephMessageType type, JObject body) => new()
+        {
+            ["mid"] = (now - ago).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["from"] = "mate",
+            ["type"] = type.ToCachedString(),
+            ["message"] = body,
+        };
+        JObject Helped(long ago, string clan) => Inbox(ago, ZephMessageType.ClanHelpNotificationMessage, new JObject { ["msg"] = clan, ["name"] = "Mate" });
+        JObject Feat(long ago) => Inbox(ago, ZephMessageType.ClanRewardableActionMessage, new JObject { ["crat"] = 2, ["at"] = now - ago, ["name"] = "Mate" });
+        JObject Request(string id, string creator, long ago) => new()
+        {
+            ["id"] = id,
+            ["type"] = "Request",
+            ["phase"] = "New",
+            ["startDate"] = now - ago,
+            ["endDate"] = now - ago + 14400,
+            ["createDate"] = now - ago,
+            ["from"] = new JObject { ["type"] = "user", ["id"] = creator },
+            ["tasks"] = new JArray(new JObject { ["index"] = 0, ["current"] = 1, ["goal"] = 5, ["actors"] = new JObject() }),
+        };
+        Route("GET", "/users/[^/]+/messages", 200, new JArray(Helped(95, "7"), Helped(65, "8"), Helped(60, "7"), Feat(80), Feat(40)));
+        Route("GET", "/clans/7/counters", 200, new JArray(Request("early", "mate", 85), Request("late", "plain", 45)));
+        Launch();
+        Get<MessageManager>().CheckMessages();
+        StepUntil(() => Chat.IsReady() && Clans.HasClan && Get<ClanCounterManager>().IsServerDataFetched && Get<MessageManager>().IsMessagesFetched);
+        Get<ClanMessageBox>().AddOrUpdateMessages(new long[] { 100, 90, 70, 50, 30 }.Select(ago => new ZephMessageInfo
+        {
+            MessageId = (now - ago).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            senderId = "mate",
+            MessageType = ZephMessageType.ClanChatMessage,
+            State = MessageState.New,
+            MessageContext = new JObject { ["m"] = "hi", ["typ"] = 0, ["id"] = "mate", ["name"] = "Mate" }.ToString(),
+        }));
+        static string Kind(ClanChatItemData row) =>
+            row.IsCounter ? $"request {row.ZephId}" : row.IsInboxMessage ? "helped" : row.IsRewardMessage ? "feat" : "line";
+        List<string> Page(int limit) => [.. Chat.GetChatContentsBefore(limit).Select(row => $"{now - row.Timestamp} {Kind(row)}")];
+
+        Assert.False(Get<ClanHelpManager>().AreHelpsLoaded());
+        Chat.ResetCursors();
+        Assert.Equal(["50 line", "40 feat", "30 line"], Page(3));
+
+        Get<ClanHelpManager>().CheckCounters();
+        StepUntil(Get<ClanHelpManager>().AreHelpsLoaded);
+        Chat.ResetCursors();
+        Assert.Equal(["50 line", "45 request plain", "40 feat", "30 line"], Page(4));
+        Assert.Equal(["85 request mate", "80 feat", "70 line", "60 helped"], Page(4));
+        Assert.Equal(["100 line", "95 helped", "90 line"], Page(4));
+        Assert.Empty(Page(4));
+        Assert.Equal(now - 85, Chat.CounterCursor.OldestTime);
+        Assert.Equal(now - 45, Chat.CounterCursor.NewestTime);
+    }
+
     private static ZephMessageInfo Line(int number) => new()
     {
         MessageId = (FirstLine + number).ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -202,7 +202,10 @@ public sealed class ClanChatManager : Manager, IMayWaitForever
 
     private static List<ClanChatItemData> Sorted(IEnumerable<ClanChatItemData> rows) => [.. rows.OrderBy(row => row.Timestamp)];
 
-    /// <summary>No stored time counts from 0, so that every line of the chat is new to a new device.</summary>
+    /// <summary>
+    /// No stored time counts from 0, so that every line of the chat is new to a new device. A start above the lines' times would
+    /// never come down, since the cursor only rises, and no line would count as new again.
+    /// </summary>
     private static TimeCursor StoredNewMessagesCursor() => new()
     {
         NewestTime = double.TryParse(Preferences.GetString(NewestKey, "0"), NumberStyles.Float, CultureInfo.InvariantCulture, out double newest) ? newest : 0,
