@@ -76,7 +76,10 @@ public sealed partial class ContainerController : Component
         LogManager.sendLogErrorEvent($"DropController counter is {fault}! {details}", errorCode: DropCounterErrorCode);
     }
 
-    /// <summary>Lets portal masks hide the contents.</summary>
+    /// <summary>
+    /// Lets portal masks hide the contents: the drop and every layer together, since a jelly carries its drop through a portal and
+    /// would otherwise show outside the mask while the drop inside it is hidden.
+    /// </summary>
     public void SetMaskable() => ToggleMaskable(true);
 
     public void RemoveMaskable() => ToggleMaskable(false);
