@@ -45,6 +45,8 @@ public sealed class MapItemSkinController : Component
 
     public void SetSkinInstant(int skinId)
     {
+        // The item's state is read from which of its holders is switched on, and its callers only hide the base before they choose a
+        // skin: a skin chosen is an item in its skin state, so this holder is switched on with it.
         SetActive(true);
         foreach (MapItemSkinComponent skin in _skinList)
         {
@@ -63,6 +65,7 @@ public sealed class MapItemSkinController : Component
             return Promise.Resolved();
         }
 
+        // As above: the skin that comes in puts the item into its skin state.
         SetActive(true);
         var played = new List<Promise>();
         foreach (MapItemSkinComponent skin in _skinList)
@@ -299,6 +302,7 @@ public sealed class MapItemSkinComponent : ItemVisualGroup
     {
         if (visible)
             SetActive(true);
+        // A staggered show still under way would bring its pieces back after they were set at once.
         KillPending();
         _visualList.ForEach(piece => piece.SetVisualStateInstant(visible));
         SetActive(visible);
