@@ -141,6 +141,33 @@ public sealed class VipPassTests : EconomyTest
         Assert.False(Pass.CanClaimAnyReward());
     }
 
+    /// <summary>
+    /// The pass button's badge counts the reached gifts still to claim: free ones only before the grand stage, which has none, and
+    /// with the ticket the VIP ones from stage 1, the grand stage's repeats included; the first stage's VIP gift never counts.
+    /// </summary>
+    [Fact]
+    public void TheBadgeCountsTheReachedGiftsThatAreThereToClaim()
+    {
+        LaunchWith(200, Event(1, Now - 60, Now + 3600, 10, 20, 30, 30));
+        Pass.SetScore(10 + 20 + 30 + 30 + 30 + 30);
+        Assert.Equal(5, Pass.GetStage());
+        Assert.Equal((3, 2), (Pass.GetClaimableRewardCount(-1), Pass.GetClaimableRewardCount(1)));
+
+        Pass.ActivateVipTicket();
+        Assert.Equal((3 + 5, 2 + 1), (Pass.GetClaimableRewardCount(-1), Pass.GetClaimableRewardCount(1)));
+
+        foreach (int order in new[] { 0, 1, 2 })
+            Assert.True(Pass.ClaimGift(order, isGiftVip: false));
+        foreach (int order in new[] { 1, 2, 3, 4 })
+            Assert.True(Pass.ClaimGift(order, isGiftVip: true));
+        Assert.Equal(1, Pass.GetClaimableRewardCount(-1));
+        Assert.True(Pass.CanClaimAnyReward());
+
+        Assert.True(Pass.ClaimGift(5, isGiftVip: true));
+        Assert.Equal(0, Pass.GetClaimableRewardCount(-1));
+        Assert.False(Pass.CanClaimAnyReward());
+    }
+
     /// <summary>The ticket's signal carries the running pass's own record, which the profile and the weekly area read.</summary>
     [Fact]
     public void ActivatingTheTicketTellsWhichPassItBelongsTo()

@@ -71,6 +71,8 @@ public sealed class VendorSignerTests : RestTest
         var signer = VendorFactory.Create(VendorType.anon);
         string Make() => signer.getSignedRequest("u1", Secret, Token, VendorAuthenticationType.Default);
         string first = Make();
+        // The anonymous identity has no token to carry: its payload has the other three members only.
+        Assert.Equal("""{"user_id":"u1","algorithm":"HMAC-SHA256","issued_at":1800000000}""", Decode(first.Split('.')[1]));
 
         Host.Advance(0.5);
         Assert.Equal(first, Make());
