@@ -42,6 +42,22 @@ public sealed class FishingBoatTests
         Assert.Same(maps.stages[stage - 1].stageItems[^1], maps.GetStageItem(stage, maps.stages[stage - 1].stageItems.Count));
     }
 
+    /// <summary>
+    /// The catch's popup jumps out of the bobber: a bobber up and to the right of the view's middle starts it up and to the right of
+    /// the canvas's middle, at the canvas's scale.
+    /// </summary>
+    [Fact]
+    public void TheCatchSetsOffFromTheBobbersPlaceOnTheScreen()
+    {
+        var camera = new Camera { OrthographicSize = 5 };
+        _ = new Node("LakeCamera", camera);
+
+        Vector2 start = FishingBoat.ToCanvasSpace(camera.WorldToScreenPoint(new Vector3(2, 3, 0)), 2);
+
+        Assert.Equal(2 * camera.PixelsPerUnit / 2, start.X, 3);
+        Assert.Equal(3 * camera.PixelsPerUnit / 2, start.Y, 3);
+    }
+
     /// <summary>The reeds and water plants of the lake each take a phase of their own, and play's next number stays where the seed put it.</summary>
     [Fact]
     public void TheLakesSwayingPlantsLeavePlaysNextDrawWhereTheSeedPutIt()

@@ -74,16 +74,13 @@ public sealed class FishingBoat : Component
     public float GetCameraWidth() => GetCameraHeight() * MainCamera.Aspect;
 
     /// <summary>The bobber's place as an anchored position in the popups' canvas.</summary>
-    public Vector2 GetCatchPositionInCanvasSpace()
-    {
-        Vector3 screen = MainCamera.WorldToScreenPoint(Bobber.Position);
-        if (_popupManager.DefaultCanvas?.Get<Canvas>() is not { } canvas)
-            return Vector2.Zero;
+    public Vector2 GetCatchPositionInCanvasSpace() =>
+        _popupManager.DefaultCanvas?.Get<Canvas>() is { } canvas
+            ? ToCanvasSpace(MainCamera.WorldToScreenPoint(Bobber.Position), canvas.ScaleFactor)
+            : Vector2.Zero;
 
-        float scale = canvas.ScaleFactor;
-        Vector2 size = new(Screen.Width / scale, Screen.Height / scale);
-        return new Vector2(screen.X / scale, (Screen.Height - screen.Y) / scale) - (size / 2);
-    }
+    /// <summary>A screen point, in pixels from the bottom left, as an offset from the middle of a canvas of that scale.</summary>
+    public static Vector2 ToCanvasSpace(Vector3 screen, float scale) => (new Vector2(screen.X, screen.Y) - (Screen.Size / 2)) / scale;
 
     /// <summary>Staff: sails to the float that the boat holds, as after a won level.</summary>
     public void DebugMoveTo()
