@@ -71,6 +71,20 @@ public sealed class SlotMachineTests : LevelFixture
         Assert.Equal(2, Durability);
     }
 
+    /// <summary>A hit while a move's regain still waits for the board to rest counts for that move, which then heals nothing.</summary>
+    [Fact]
+    public void AMachineHitBeforeItsMoveSettlesDoesNotRegainAfterThatMove()
+    {
+        Play(Machine);
+        Hammer();
+
+        LimitManager.Instance.TriggerMove();
+        Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+        Settle();
+
+        Assert.Equal(2, Durability);
+    }
+
     [Fact]
     public void AMachineInTheFirstStageOfALevelInStagesRegainsToo()
     {
