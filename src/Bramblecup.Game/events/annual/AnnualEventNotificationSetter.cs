@@ -9,6 +9,8 @@ using Bramblecup.Events;
 /// </summary>
 public sealed class AnnualEventNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "AnnualEvent.ReminderIntervalBeforeFinish";
+    public const string MiddleIntervalKey = "AnnualEvent.ReminderIntervalForMidBeforeFinish";
     public const int DefaultIntervalBeforeFinish = 86400;
     public const int DefaultMiddleInterval = 1296000;
 
@@ -22,8 +24,8 @@ public sealed class AnnualEventNotificationSetter : NotificationSetter
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("AnnualEvent.ReminderIntervalBeforeFinish", DefaultIntervalBeforeFinish);
-        _middle = _configurationManager.GetIntConfiguration("AnnualEvent.ReminderIntervalForMidBeforeFinish", DefaultMiddleInterval);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
+        _middle = _configurationManager.GetIntConfiguration(MiddleIntervalKey, DefaultMiddleInterval);
         UpdateOn<AnnualEventStartSignal>();
         UpdateOn<AnnualEventFinishedSignal>();
         UpdateOn<AnnualEventRefreshSignal>();

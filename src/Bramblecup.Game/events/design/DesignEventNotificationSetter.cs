@@ -5,18 +5,23 @@ using Bramblecup.Events;
 /// <summary>The design event's reminders: its start, its middle and its last hours while its tasks are not all done.</summary>
 public sealed class DesignEventNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "DesignEvent.ReminderIntervalBeforeFinish";
+    public const string MiddleIntervalKey = "DesignEvent.MiddleInterval";
+    public const int DefaultIntervalBeforeFinish = 14400;
+    public const int DefaultMiddleInterval = 864000;
+
     [Inject] private readonly DesignEventManager _designEventManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
-    private int _beforeFinish = 14400;
-    private int _middle = 864000;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
+    private int _middle = DefaultMiddleInterval;
 
     protected override IEnumerable<IService?> Dependencies => [_designEventManager, _configurationManager];
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("DesignEvent.ReminderIntervalBeforeFinish", 14400);
-        _middle = _configurationManager.GetIntConfiguration("DesignEvent.MiddleInterval", 864000);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
+        _middle = _configurationManager.GetIntConfiguration(MiddleIntervalKey, DefaultMiddleInterval);
         UpdateOn<DesignEventStartedSignal>();
         UpdateOn<DesignEventFinishedSignal>();
         On<DesignEventQuestCompletedSignal>(OnQuestCompleted);

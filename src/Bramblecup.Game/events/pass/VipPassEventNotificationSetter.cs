@@ -8,24 +8,28 @@ namespace Notification.Setter;
 /// <summary>The season pass's start, middle and end reminders, in the texts of the pass's theme.</summary>
 public sealed class VipPassEventNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "VipEvent.ReminderIntervalBeforeFinish";
+    public const string MiddleIntervalKey = "VipEvent.MiddleInterval";
+    public const int DefaultIntervalBeforeFinish = 14400;
+    public const int DefaultMiddleInterval = 864000;
+
     private const string Keys = "localnotification.ingame.vipluckypassevent.";
 
     [Inject] private readonly VipPassEventManager _vipPassEventManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
-    private int _beforeFinish = 14400;
-    private int _middle = 864000;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
+    private int _middle = DefaultMiddleInterval;
 
     protected override IEnumerable<IService?> Dependencies => [_vipPassEventManager, _configurationManager];
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("VipEvent.ReminderIntervalBeforeFinish", 14400);
-        _middle = _configurationManager.GetIntConfiguration("VipEvent.MiddleInterval", 864000);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
+        _middle = _configurationManager.GetIntConfiguration(MiddleIntervalKey, DefaultMiddleInterval);
         UpdateOn<VipPassEventStartSignal>();
         UpdateOn<VipPassEventFinishSignal>();
     }
-
 
     protected override void UpdateNotifications()
     {

@@ -4,18 +4,23 @@ using Bramblecup.Events;
 /// <summary>The tournament's reminders, in the texts of the way its score is shown.</summary>
 public sealed class TournamentNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "Tournament.ReminderIntervalBeforeFinish";
+    public const string MiddleIntervalKey = "Tournament.MiddleInterval";
+    public const int DefaultIntervalBeforeFinish = 28800;
+    public const int DefaultMiddleInterval = 129600;
+
     [Inject] private readonly TournamentManager _tournamentManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
-    private int _beforeFinish = 28800;
-    private int _middle = 129600;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
+    private int _middle = DefaultMiddleInterval;
 
     protected override IEnumerable<IService?> Dependencies => [_tournamentManager, _configurationManager];
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("Tournament.ReminderIntervalBeforeFinish", 28800);
-        _middle = _configurationManager.GetIntConfiguration("Tournament.MiddleInterval", 129600);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
+        _middle = _configurationManager.GetIntConfiguration(MiddleIntervalKey, DefaultMiddleInterval);
         UpdateOn<TournamentOnlineSignal>();
         UpdateOn<TournamentStartedSignal>();
         UpdateOn<TournamentJoinedSignal>();

@@ -12,7 +12,9 @@ public abstract class WeeklyEventNotificationSetter : NotificationSetter
     [Inject] protected readonly LevelManager _levelManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
-    protected int _reminderInterval = 28800;
+    public const int DefaultReminderInterval = 28800;
+
+    protected int _reminderInterval = DefaultReminderInterval;
 
     protected abstract WeeklyEventType EventType { get; }
 
@@ -25,7 +27,7 @@ public abstract class WeeklyEventNotificationSetter : NotificationSetter
 
     protected override void Activate()
     {
-        _reminderInterval = _configurationManager.GetIntConfiguration(IntervalKey, 28800);
+        _reminderInterval = _configurationManager.GetIntConfiguration(IntervalKey, DefaultReminderInterval);
         On<WeeklyEventStartedSignal>(OnStarted);
         On<WeeklyEventCompletedSignal>(OnCompleted);
         On<WeeklyEventEndedSignal>(OnEnded);
@@ -104,29 +106,40 @@ public abstract class ListedWeeklyEventNotificationSetter(
 }
 
 public sealed class DropEventNotificationSetter() : ListedWeeklyEventNotificationSetter(
-    WeeklyEventType.DropEvent, "DropEvent.ReminderIntervalBeforeFinish", NotificationConstants.NotificationIdDropEventStartBase,
+    WeeklyEventType.DropEvent, ReminderIntervalKey, NotificationConstants.NotificationIdDropEventStartBase,
     NotificationConstants.NotificationIdDropEventFinishBase, false, (id, delay) => new NotificationDataDropEventStart(id, delay),
-    (id, delay) => new NotificationDataDropEventFinish(id, delay));
+    (id, delay) => new NotificationDataDropEventFinish(id, delay))
+{
+    public const string ReminderIntervalKey = "DropEvent.ReminderIntervalBeforeFinish";
+}
 
 public sealed class RedDropEventNotificationSetter() : ListedWeeklyEventNotificationSetter(
-    WeeklyEventType.RedDropEvent, "RedDropEvent.ReminderIntervalBeforeFinish", NotificationConstants.NotificationIdRedDropEventStartBase,
+    WeeklyEventType.RedDropEvent, ReminderIntervalKey, NotificationConstants.NotificationIdRedDropEventStartBase,
     NotificationConstants.NotificationIdRedDropEventFinishBase, false, (id, delay) => new NotificationDataRedDropEventStart(id, delay),
-    (id, delay) => new NotificationDataRedDropEventFinish(id, delay));
+    (id, delay) => new NotificationDataRedDropEventFinish(id, delay))
+{
+    public const string ReminderIntervalKey = "RedDropEvent.ReminderIntervalBeforeFinish";
+}
 
 public sealed class OrangeEventNotificationSetter() : ListedWeeklyEventNotificationSetter(
-    WeeklyEventType.OrangeEvent, "OrangeEvent.ReminderIntervalBeforeFinish", NotificationConstants.NotificationIdOrangeEventStartBase,
+    WeeklyEventType.OrangeEvent, ReminderIntervalKey, NotificationConstants.NotificationIdOrangeEventStartBase,
     NotificationConstants.NotificationIdOrangeEventFinishBase, true, (id, delay) => new NotificationDataOrangeEventStart(id, delay),
-    (id, delay) => new NotificationDataOrangeEventFinish(id, delay));
+    (id, delay) => new NotificationDataOrangeEventFinish(id, delay))
+{
+    public const string ReminderIntervalKey = "OrangeEvent.ReminderIntervalBeforeFinish";
+}
 
 /// <summary>The music event's reminders.</summary>
 public sealed class MusicEventNotificationSetter : WeeklyEventNotificationSetter
 {
+    public const string ReminderIntervalKey = "MusicEvent.ReminderIntervalBeforeFinish";
+
     private const int StartId = NotificationConstants.NotificationIdMusicEventStart;
     private const int FinishId = NotificationConstants.NotificationIdMusicEventFinish;
 
     protected override WeeklyEventType EventType => WeeklyEventType.MusicEvent;
 
-    protected override string IntervalKey => "MusicEvent.ReminderIntervalBeforeFinish";
+    protected override string IntervalKey => ReminderIntervalKey;
 
     protected override void UpdateNotifications()
     {
@@ -169,12 +182,14 @@ public sealed class MusicEventNotificationSetter : WeeklyEventNotificationSetter
 /// <summary>The fishing event's reminders. Its turn comes every few weeks, so a start found in a week not its own moves on.</summary>
 public sealed class FishingEventNotificationSetter : WeeklyEventNotificationSetter
 {
+    public const string ReminderIntervalKey = "FishingEvent.ReminderIntervalBeforeFinish";
+
     private const int StartId = NotificationConstants.NotificationIdFishingEventStart;
     private const int FinishId = NotificationConstants.NotificationIdFishingEventFinish;
 
     protected override WeeklyEventType EventType => WeeklyEventType.FishingEvent;
 
-    protected override string IntervalKey => "FishingEvent.ReminderIntervalBeforeFinish";
+    protected override string IntervalKey => ReminderIntervalKey;
 
     /// <summary>How many weeks a start in the given week must move to reach a week of the turn; 0 when it is one.</summary>
     public static int WeeksToTurn(int weekNumber, int weekMargin, int everyXWeek)

@@ -4,18 +4,23 @@ using Bramblecup.Events;
 /// <summary>The daily fast race's reminders, set when the player joins one: the next start, the middle and the last hours.</summary>
 public sealed class FastEventNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "FastEvent.ReminderIntervalBeforeFinish";
+    public const string MiddleIntervalKey = "FastEvent.MiddleInterval";
+    public const int DefaultIntervalBeforeFinish = 14400;
+    public const int DefaultMiddleInterval = 172800;
+
     [Inject] private readonly FastEventManager _fastEventManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
-    private int _beforeFinish = 14400;
-    private int _middle = 172800;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
+    private int _middle = DefaultMiddleInterval;
 
     protected override IEnumerable<IService?> Dependencies => [_fastEventManager, _configurationManager];
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("FastEvent.ReminderIntervalBeforeFinish", 14400);
-        _middle = _configurationManager.GetIntConfiguration("FastEvent.MiddleInterval", 172800);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
+        _middle = _configurationManager.GetIntConfiguration(MiddleIntervalKey, DefaultMiddleInterval);
         UpdateOn<FastEventJoinedSignal>();
     }
 

@@ -11,6 +11,8 @@ public abstract class HourRaceNotificationSetter(
     bool isPowerUpRace, string intervalConfigKey, Func<int, NotificationData> startRecord, Func<int, NotificationData> finishRecord)
     : NotificationSetter
 {
+    public const int DefaultIntervalBeforeFinish = 14400;
+
     private delegate bool RunningQuery(out long timeRequired, out bool isEventNull);
 
     [Inject] private readonly OneHourEventManager _oneHourEventManager = null!;
@@ -18,13 +20,13 @@ public abstract class HourRaceNotificationSetter(
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
     [Inject] private readonly EventPriorityManager _eventPriorityManager = null!;
 
-    private int _beforeFinish = 14400;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
 
     protected override IEnumerable<IService?> Dependencies => [_oneHourEventManager, _powerUpEventManager, _configurationManager, _eventPriorityManager];
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration(intervalConfigKey, 14400);
+        _beforeFinish = _configurationManager.GetIntConfiguration(intervalConfigKey, DefaultIntervalBeforeFinish);
         UpdateOn<OneHourEventJoinedSignal>();
         UpdateOn<PowerUpEventJoinedSignal>();
     }

@@ -4,16 +4,19 @@ using Bramblecup.Events;
 /// <summary>The battle royale's reminders: the next day's start, and its last hours while the player has not joined it.</summary>
 public sealed class BattleRoyaleEventNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "BattleRoyale.ReminderIntervalBeforeFinish";
+    public const int DefaultIntervalBeforeFinish = 14400;
+
     [Inject] private readonly BattleRoyaleManager _battleRoyaleManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
-    private int _beforeFinish = 14400;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
 
     protected override IEnumerable<IService?> Dependencies => [_battleRoyaleManager, _configurationManager];
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("BattleRoyale.ReminderIntervalBeforeFinish", 14400);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
         UpdateOn<BattleRoyaleEventJoinedSignal>();
         UpdateOn<BattleRoyaleEventMainSceneCheckCompletedSignal>();
     }

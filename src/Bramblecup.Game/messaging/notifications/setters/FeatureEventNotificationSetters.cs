@@ -8,6 +8,9 @@ using Bramblecup.Messaging;
 /// <summary>The card albums' reminders: the next album's start, the running album's end, and seventeen reminders on the way.</summary>
 public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "CollectibleCardsEvent.ReminderIntervalBeforeFinish";
+    public const int DefaultIntervalBeforeFinish = 86400;
+
     private const string MiddleKeys = NotificationData.InGamePrefix + "collectionevent.mid.";
 
     /// <summary>The middle reminders' settings and defaults, in seconds before the album's end, the first the earliest.</summary>
@@ -39,7 +42,7 @@ public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
     [Inject] private readonly CollectibleCardManager _collectibleCardManager = null!;
     [Inject] private readonly CardAlbumInfoManager _cardAlbumInfoManager = null!;
 
-    private int _beforeFinish = 86400;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
     private int[] _middle = [.. MiddleIntervals.Select(interval => interval.Default)];
 
     protected override IEnumerable<IService?> Dependencies => [_configurationManager, _albumStateManager, _collectibleCardManager];
@@ -53,7 +56,7 @@ public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("CollectibleCardsEvent.ReminderIntervalBeforeFinish", 86400);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
         _middle = [.. MiddleIntervals.Select(interval => _configurationManager.GetIntConfiguration(interval.Key, interval.Default))];
         UpdateOn<AlbumEventStartedSignal>();
         UpdateOn<AlbumEventFinishedSignal>();
@@ -110,6 +113,9 @@ public sealed class CollectibleCardsEventNotificationSetter : NotificationSetter
 /// <summary>The merge event's reminders: its next start, its end, and when the merge energy is full again.</summary>
 public sealed class MergeEventNotificationSetter : NotificationSetter
 {
+    public const string IntervalBeforeFinishKey = "MergeEvent.ReminderIntervalBeforeFinish";
+    public const int DefaultIntervalBeforeFinish = 86400;
+
     [Inject] private readonly MergeEventManager _mergeEventManager = null!;
     [Inject] private readonly CascadeInfoManager _cascadeInfoManager = null!;
     [Inject] private readonly MergeEnergyManager _mergeEnergyManager = null!;
@@ -118,7 +124,7 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
     [Inject] private readonly LevelManager _levelManager = null!;
     [Inject] private readonly ConfigurationManager _configurationManager = null!;
 
-    private int _beforeFinish = 86400;
+    private int _beforeFinish = DefaultIntervalBeforeFinish;
 
     /// <summary>The event's track and its energy too: before they are ready the cap reads -1 and the track has no times.</summary>
     protected override IEnumerable<IService?> Dependencies => [_mergeEventManager, _configurationManager, _cascadeInfoManager, _mergeEnergyManager];
@@ -132,7 +138,7 @@ public sealed class MergeEventNotificationSetter : NotificationSetter
 
     protected override void Activate()
     {
-        _beforeFinish = _configurationManager.GetIntConfiguration("MergeEvent.ReminderIntervalBeforeFinish", 86400);
+        _beforeFinish = _configurationManager.GetIntConfiguration(IntervalBeforeFinishKey, DefaultIntervalBeforeFinish);
         UpdateOn<CascadeProgressModelCreatedSignal>();
         UpdateOn<CascadeProgressModelCompletedSignal>();
         UpdateOn<CascadeProgressModelRemovedSignal>();

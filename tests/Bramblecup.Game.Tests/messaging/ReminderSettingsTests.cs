@@ -1,0 +1,53 @@
+using Bramblecup.Tests.Economy;
+using Notification.Setter;
+
+namespace Bramblecup.Tests.Messaging;
+
+/// <summary>The event reminders' intervals as the game ships them.</summary>
+public sealed class ReminderSettingsTests : EconomyTest
+{
+    /// <summary>
+    /// Every interval that an event's reminders ask for ships in the settings, so that staff find and tune it on their settings page,
+    /// which lists only what ships, and ships the value the reminder falls back to. Before, all but one lived only as the code's
+    /// defaults. The design event's middle reminder ships earlier than its fallback, since its run lasts a week.
+    /// </summary>
+    [Fact]
+    public void EveryIntervalTheEventRemindersAskForShipsWithTheRemindersValue()
+    {
+        (string Key, int Value)[] asked =
+        [
+            (AnnualEventNotificationSetter.IntervalBeforeFinishKey, AnnualEventNotificationSetter.DefaultIntervalBeforeFinish),
+            (AnnualEventNotificationSetter.MiddleIntervalKey, AnnualEventNotificationSetter.DefaultMiddleInterval),
+            (BattleRoyaleEventNotificationSetter.IntervalBeforeFinishKey, BattleRoyaleEventNotificationSetter.DefaultIntervalBeforeFinish),
+            (CollectibleCardsEventNotificationSetter.IntervalBeforeFinishKey, CollectibleCardsEventNotificationSetter.DefaultIntervalBeforeFinish),
+            .. CollectibleCardsEventNotificationSetter.MiddleIntervals,
+            (DesignEventNotificationSetter.IntervalBeforeFinishKey, DesignEventNotificationSetter.DefaultIntervalBeforeFinish),
+            (DesignEventNotificationSetter.MiddleIntervalKey, 302400),
+            (DropEventNotificationSetter.ReminderIntervalKey, WeeklyEventNotificationSetter.DefaultReminderInterval),
+            (OrangeEventNotificationSetter.ReminderIntervalKey, WeeklyEventNotificationSetter.DefaultReminderInterval),
+            (RedDropEventNotificationSetter.ReminderIntervalKey, WeeklyEventNotificationSetter.DefaultReminderInterval),
+            (MusicEventNotificationSetter.ReminderIntervalKey, WeeklyEventNotificationSetter.DefaultReminderInterval),
+            (FishingEventNotificationSetter.ReminderIntervalKey, WeeklyEventNotificationSetter.DefaultReminderInterval),
+            (FastEventNotificationSetter.IntervalBeforeFinishKey, FastEventNotificationSetter.DefaultIntervalBeforeFinish),
+            (FastEventNotificationSetter.MiddleIntervalKey, FastEventNotificationSetter.DefaultMiddleInterval),
+            (OneHourEventNotificationSetter.IntervalConfigKey, HourRaceNotificationSetter.DefaultIntervalBeforeFinish),
+            (PowerUpEventNotificationSetter.IntervalConfigKey, HourRaceNotificationSetter.DefaultIntervalBeforeFinish),
+            (MergeEventNotificationSetter.IntervalBeforeFinishKey, MergeEventNotificationSetter.DefaultIntervalBeforeFinish),
+            (TournamentNotificationSetter.IntervalBeforeFinishKey, TournamentNotificationSetter.DefaultIntervalBeforeFinish),
+            (TournamentNotificationSetter.MiddleIntervalKey, TournamentNotificationSetter.DefaultMiddleInterval),
+            (VipPassEventNotificationSetter.IntervalBeforeFinishKey, VipPassEventNotificationSetter.DefaultIntervalBeforeFinish),
+            (VipPassEventNotificationSetter.MiddleIntervalKey, VipPassEventNotificationSetter.DefaultMiddleInterval),
+            (SpecialOfferNotificationSetter.ReminderIntervalKey, SpecialOfferNotificationSetter.DefaultReminderInterval),
+        ];
+        Launch();
+        StepUntil(() => Get<ConfigurationManager>().IsReady());
+
+        var settings = Get<ConfigurationManager>();
+        var listed = settings.GetKeyList(0).Select(row => row.Name).ToHashSet();
+        Assert.All(asked, setting =>
+        {
+            Assert.Contains(setting.Key, listed);
+            Assert.Equal((setting.Key, setting.Value), (setting.Key, settings.GetIntConfiguration(setting.Key, -1)));
+        });
+    }
+}
