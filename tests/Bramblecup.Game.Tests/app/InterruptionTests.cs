@@ -265,6 +265,24 @@ public sealed class InterruptionTests : AppTest
         Assert.Equal((true, false), (Data.ForceDisableLocalSync.IsLocked, Data.ForceDisableCloudSync.IsLocked));
     }
 
+    /// <summary>
+    /// Both waits ship at their one second, so that the operator finds them among the backend's settings, and a pause waits as long
+    /// as the operator sets, in a decimal number.
+    /// </summary>
+    [Fact]
+    public void ThePausesWaitShipsAtOneSecondAndTakesTheOperatorsValue()
+    {
+        Assert.Equal(("1", "1"), ((string?)Cloud.Settings[QuitHelper.WaitTimeKey], (string?)Cloud.Settings[PauseHelper.WaitTimeKey]));
+        Cloud.Settings[PauseHelper.WaitTimeKey] = "2.5";
+        Launch();
+        var isOver = false;
+
+        Get<PauseHelper>().TriggerPauseEvents(() => isOver = true);
+        StepSeconds(2.3f);
+        Assert.False(isOver);
+        StepUntil(() => isOver, limitSeconds: 0.5f);
+    }
+
     [Theory]
     [InlineData(15, false)]
     [InlineData(16, true)]

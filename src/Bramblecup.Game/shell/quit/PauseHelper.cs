@@ -6,6 +6,9 @@ public sealed class PauseHelper : InterruptionHelper
     /// <summary>The lock on local saving that a pause leaves behind. The caller removes it when the interruption is over.</summary>
     public const string SaveLock = "PauseHelper";
 
+    /// <summary>The backend setting of the seconds that a pause gives its writes before the screen is handed over.</summary>
+    public const string WaitTimeKey = "SafePauseWaitTime";
+
     private static PauseHelper? _instance;
 
     static PauseHelper() => GameLoop.Resetting += () => _instance = null;
@@ -21,7 +24,7 @@ public sealed class PauseHelper : InterruptionHelper
         _gameNotificationsManager?.QueuePendingNotifications();
         _firehoseLogger?.SaveForQuit();
         ReadyData?.ForceDisableLocalSync.Add(SaveLock);
-        yield return WaitForWrites("SafePauseWaitTime");
+        yield return WaitForWrites(WaitTimeKey);
 
         LoadingPanel.Hide();
         completeCallback?.Invoke();

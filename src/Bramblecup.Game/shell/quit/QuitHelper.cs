@@ -8,6 +8,9 @@ public sealed class QuitHelper : InterruptionHelper
     public const string QuitGameLock = "QuitGameLock";
     public const string RestartGameLock = "RestartGameLock";
 
+    /// <summary>The backend setting of the seconds that a native quit gives its writes before the process ends.</summary>
+    public const string WaitTimeKey = "SafeQuitWaitTime";
+
     /// <summary>The object that a quit runs on, made for it and kept across scene loads.</summary>
     public const string QuitRoutineHost = "QuitCoroutine";
 
@@ -155,7 +158,7 @@ public sealed class QuitHelper : InterruptionHelper
         ReadyData?.LockSaving(QuitGameLock);
         _gameNotificationsManager?.ScheduleBeforeQuit();
         _firehoseLogger?.SaveForQuit();
-        yield return WaitForWrites("SafeQuitWaitTime");
+        yield return WaitForWrites(WaitTimeKey);
 
         LoadingPanel.Hide();
     }
