@@ -13,6 +13,12 @@ public sealed class InboxTests : EconomyTest
 {
     private readonly List<JObject> _mailbox = [];
     private readonly HashSet<string> _refusedReceivers = [];
+
+    /// <summary>Each page asked for, by the number of records it brought.</summary>
+    private readonly List<int> _pages = [];
+
+    /// <summary>Each deletion asked for, by the number of ids in each of its requests: one request alone, or those of one batch.</summary>
+    private readonly List<int[]> _deletions = [];
     private int _lastMid = 1_800_000_000;
     private double _lastCursor = -1;
 
@@ -91,6 +97,60 @@ public sealed class InboxTests : EconomyTest
         Assert.Equal([newer, older], Inbox.GetMessages(ZephMessageType.ClanChatMessage).Select(message => message.MessageId));
         Assert.DoesNotContain(_mailbox, record => (string?)record["mid"] == expired);
         Assert.Equal(double.Parse(newer, System.Globalization.CultureInfo.InvariantCulture), _lastCursor);
+    }
+
+    /// <summary>
+    /// A full page is followed at once by the next, unless it left something to delete: the next poll fetches that one, since the
+    /// deletion still holds the inbox when the page is done.
+    /// </summary>
+    [Theory]
+    [InlineData(0, new[] { 100, 50 })]
+    [InlineData(1, new[] { 100 })]
+    public void AFullPageIsFollowedAtOnceByTheNextUnlessItLeftADeletion(int expired, int[] pages)
+    {
+        Launch();
+        var arrived = Arrivals();
+        long now = Timestamp.GetServerTimeInSeconds();
+        for (int i = 0; i < expired; i++)
+            PostAt(now - 8 * 86400 - i);
+        for (int i = expired; i < 150; i++)
+            PostAt(now - 3600 + i);
+
+        Inbox.CheckMessages();
+        StepSeconds(1);
+
+        Assert.Equal(pages, _pages);
+        Assert.Equal(pages.Sum() - expired, arrived.Sum(page => page.Count));
+    }
+
+    /// <summary>
+    /// What the player's features consumed is deleted a hundred ids a request, several requests in one batch, and the inbox is free
+    /// for the next fetch once the batch has answered; one to delete goes alone.
+    /// </summary>
+    [Theory]
+    [InlineData(250, new[] { 100, 100, 50 })]
+    [InlineData(1, new[] { 1 })]
+    public void ConsumedMessagesAreDeletedAHundredARequestInOneBatch(int consumed, int[] requests)
+    {
+        Launch();
+        long now = Timestamp.GetServerTimeInSeconds();
+        for (int i = 0; i < consumed; i++)
+            PostAt(now - 3600 + i);
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        foreach (var message in Inbox.GetMessages(ZephMessageType.ClanChatMessage))
+            Inbox.RemoveMessage(message, immediateCheck: false);
+
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        Assert.Equal([requests], _deletions);
+        Assert.Empty(_mailbox);
+
+        var arrived = Arrivals();
+        string live = PostAt(now - 60);
+        Inbox.CheckMessages();
+        StepSeconds(1);
+        Assert.Equal([live], arrived.SelectMany(page => page).Select(message => message.MessageId));
     }
 
     [Fact]
@@ -262,6 +322,8 @@ public sealed class InboxTests : EconomyTest
         var url = new Uri(call.Url);
         string path = Uri.UnescapeDataString(url.AbsolutePath);
         string query = Uri.UnescapeDataString(url.Query);
+        if (path == "/batch")
+            return ServeBatch(JObject.Parse(Encoding.UTF8.GetString(call.Body!))["requests"]!);
         if (!path.EndsWith("/messages"))
             return null;
 
@@ -269,9 +331,12 @@ public sealed class InboxTests : EconomyTest
         {
             case "GET":
                 double after = _lastCursor = ReadCursor(query);
-                return Answer(200, new JArray(_mailbox.Where(record => double.Parse((string)record["mid"]!) > after)));
+                // In the order posted, which a test may give out of order, as the backend may.
+                var page = _mailbox.Where(record => double.Parse((string)record["mid"]!) > after).Take(ReadLimit(query)).ToList();
+                _pages.Add(page.Count);
+                return Answer(200, new JArray(page));
             case "DELETE":
-                _mailbox.RemoveAll(record => query.Contains((string)record["mid"]!));
+                _deletions.Add([Delete(query)]);
                 return Answer(200, new JObject { ["mids"] = new JArray() });
             default:
                 string receiver = path.Split('/')[^2];
@@ -280,6 +345,27 @@ public sealed class InboxTests : EconomyTest
                     : Answer(200, new JObject { ["mid"] = $"{++_lastMid}.5", ["body"] = Encoding.UTF8.GetString(call.Body ?? []) });
         }
     }
+
+    /// <summary>The deletions of a batch are the mailbox's; its other calls, and the whole batch's answer, are the cloud's.</summary>
+    private HttpOutcome? ServeBatch(JToken requests)
+    {
+        var deletions = requests.Where(request => (string?)request["method"] == "DELETE" && ((string)request["path"]!).Contains("/messages?"));
+        int[] counts = [.. deletions.Select(request => Delete(Uri.UnescapeDataString((string)request["path"]!)))];
+        if (counts.Length > 0)
+            _deletions.Add(counts);
+        return null;
+    }
+
+    /// <summary>Takes the ids that a deletion names out of the mailbox, and answers how many it named.</summary>
+    private int Delete(string query)
+    {
+        var ids = System.Text.RegularExpressions.Regex.Matches(query, @"\d+\.5").Select(match => match.Value).ToHashSet();
+        _mailbox.RemoveAll(record => ids.Contains((string)record["mid"]!));
+        return ids.Count;
+    }
+
+    private static int ReadLimit(string query) =>
+        query.TrimStart('?').Split('&').FirstOrDefault(pair => pair.StartsWith("_limit=")) is { } limit ? int.Parse(limit["_limit=".Length..]) : int.MaxValue;
 
     private static double ReadCursor(string query)
     {
