@@ -104,6 +104,66 @@ public sealed class BankPopupTests : EconomyTest
         Assert.False(Get<DailyGiftManager>().IsDailyGiftReady());
     }
 
+    /// <summary>
+    /// The gift's info opens the days of its cycle: a day claimed shows what it gave, today's gift is claimed there and paid as its rewards
+    /// land, the next day counts down, and the shop's box beneath waits for the next gift too.
+    /// </summary>
+    [Fact]
+    public void TheGiftsCycleShowsEachClaimAndClaimsTodaysGiftOverTheShop()
+    {
+        LaunchAt(10);
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", "DailyGift-Breakfast");
+        var gift = Get<DailyGiftManager>();
+        gift.ClaimRewardInstant();
+        Sleep(TimeSpan.FromHours(12) + TimeSpan.FromMinutes(1));
+        Open(BankPopupShowSource.DailyGiftButton, showFull: true);
+        BankSpecialPackage row = Shop.DailyGiftRow!;
+        row.DailyCycleButton.Click();
+        StepSeconds(1);
+        var cycle = Node.FindAnywhere<DailyGiftCyclePopup>()!;
+
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], cycle.Days.Select(day => day.DayNumber));
+        Assert.Equal(2, cycle.Days[0].RewardItems.Count);
+        Assert.Same(cycle.Days[1], cycle.Today);
+        Assert.True(cycle.ClaimButton.Node.ActiveSelf);
+
+        int coins = Amount(ScoreType.Coin);
+        cycle.ClaimButton.Click();
+        Assert.True(cycle.IsClaiming);
+        StepSeconds(6);
+
+        Assert.Equal(coins + 40, Amount(ScoreType.Coin));
+        Assert.Equal(2, gift.GetClaimedGifts().Count);
+        Assert.Equal(2, cycle.Days[1].RewardItems.Count);
+        Assert.Same(cycle.Days[2], cycle.Today);
+        Assert.True(cycle.Today!.IsTimerShown);
+        Assert.False(cycle.ClaimButton.Node.ActiveSelf);
+        Assert.True(row.dailyPackTimerArea.ActiveSelf);
+        Assert.False(row.BuyButton.Node.ActiveSelf);
+    }
+
+    /// <summary>The back key waits while today's gift opens; a cycle closed by the game before its rewards fly still pays them.</summary>
+    [Fact]
+    public void TheGiftsCycleClosedBeforeItsRewardsFlyStillPaysThem()
+    {
+        LaunchAt(10);
+        Get<ConfigurationManager>().SetOverrideConfiguration("DailyGift.RewardPacks", "DailyGift-Breakfast");
+        Get<PopupManager>().Show(new PopupData(nameof(DailyGiftCyclePopup)));
+        StepSeconds(1);
+        var cycle = Node.FindAnywhere<DailyGiftCyclePopup>()!;
+        int coins = Amount(ScoreType.Coin);
+
+        cycle.Claim();
+        cycle.OnEscapePressed();
+        Assert.False(cycle.IsClosing);
+        cycle.HideSelf();
+        StepSeconds(3);
+
+        Assert.Null(Node.FindAnywhere<DailyGiftCyclePopup>());
+        Assert.Equal(coins + 40, Amount(ScoreType.Coin));
+        Assert.DoesNotContain(Log, entry => entry.Type is LogType.Error or LogType.Exception);
+    }
+
     [Fact]
     public void TheDailyGiftsRewardsRiseEachFromItsOwnPlace()
     {

@@ -39,7 +39,7 @@ public sealed class DailyGiftManager : Manager, ITimerSubscriber
     public RewardPack? ClaimRewardInstant()
     {
         var document = _dataManager.GetData<ZephDailyGiftData>();
-        List<RewardPack> claimed = GetRewardsByIds(document.ClaimedGifts, out _);
+        List<RewardPack> claimed = GetClaimedGifts();
         if (OnClaim(claimed, _dailyGiftCycleTime) is not { } pack)
             return null;
 
@@ -63,10 +63,16 @@ public sealed class DailyGiftManager : Manager, ITimerSubscriber
 
     public RewardPack? OnClaim() => StartInterval(_rewardPackManager.Pick(PackNames(RewardPacksKey)));
 
-    /// <summary>The packs of a text of ids. An id that the table no longer has is left out.</summary>
+    /// <summary>The packs claimed so far in this cycle, in claim order.</summary>
+    public List<RewardPack> GetClaimedGifts() => GetRewardsByIds(_dataManager.GetData<ZephDailyGiftData>().ClaimedGifts, out _);
+
+    /// <summary>How many claims make a cycle; the last of them is a big one.</summary>
+    public int GetCycleTime() => _dailyGiftCycleTime;
+
+    /// <summary>The packs of a text of ids, whose spaces mean nothing. An id that the table no longer has is left out.</summary>
     public List<RewardPack> GetRewardsByIds(string? idOrder, out int lastIndex)
     {
-        List<string> ids = SplitAtCommas(idOrder);
+        List<string> ids = SplitAtCommas(idOrder?.Replace(" ", "", StringComparison.Ordinal));
         lastIndex = ids.Count;
         return [.. ids.Select(id => _rewardPackManager.Get(id.ParseOrDefault(-1))).OfType<RewardPack>()];
     }

@@ -28,6 +28,9 @@ public sealed partial class BankSpecialPackage
 
     public BankSpecialPackageDailyGiftKnarlController DailyGiftKnarlController { get; set; } = null!;
 
+    /// <summary>Shows the days of the gifts' cycle: what each claim gave, and the big gift that ends it.</summary>
+    public KitButton DailyCycleButton { get; set; } = null!;
+
     public bool IsClaiming => _claimed;
 
     /// <summary>Sets the row up as the daily gift, which sells nothing.</summary>
@@ -44,6 +47,8 @@ public sealed partial class BankSpecialPackage
         PriceLabelUpdater?.Node.SetActive(false);
         PriceLabelUpdater?.NotConnectedIcon?.SetActive(false);
         _signalBus.Subscribe<DailyGiftReadySignal>(EnableDailyItems);
+        _signalBus.Subscribe<DailyGiftClaimedSignal>(OnGiftClaimedElsewhere);
+        DailyCycleButton.OnClick(ShowCycle);
         if (BuyButtonAnimator is { } animator)
             animator.Enabled = true;
         BuyButton.ClearListeners();
@@ -89,6 +94,15 @@ public sealed partial class BankSpecialPackage
         dailyPackTimerArea.TweenScale(1, scaleUpTime).SetEase(Ease.OutCubic);
         dailyCountdownTimer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, (long)Math.Ceiling(_dailyGiftManager.GetRemainingTime()));
         BuyButton.Node.SetActive(false);
+    }
+
+    public void ShowCycle() => _popupManager.Show(new PopupData(nameof(DailyGiftCyclePopup)));
+
+    /// <summary>The gift was claimed over the shop, from the days of its cycle: the box waits for the next one.</summary>
+    private void OnGiftClaimedElsewhere()
+    {
+        if (!_claimed)
+            DisableDailyItems(0);
     }
 
     private void ShowClaimButton()

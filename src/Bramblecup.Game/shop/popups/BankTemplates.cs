@@ -237,8 +237,11 @@ internal static class BankTemplates
 
         row.dailyCountdownTimer = CountdownPill(300);
         row.dailyPackTimerArea = Column(Heading("ui.popup.dailygift.next"), row.dailyCountdownTimer).Gap(4).Named("DailyTimer").Hidden();
+        row.DailyCycleButton = InfoButton(72).Named("DailyCycleButton");
         return row.dailyPackArea = Column(
-                Box(300, 270, box, controller.ConfettiParticle.Pinned(Alignment.Center, 0, 40), rewards.Pinned(Alignment.Center, 0, 0)),
+                Box(
+                    300, 270, box, controller.ConfettiParticle.Pinned(Alignment.Center, 0, 40), rewards.Pinned(Alignment.Center, 0, 0),
+                    row.DailyCycleButton.Pinned(Alignment.TopRight, -20, 150)),
                 row.dailyPackTimerArea)
             .Named("DailyPackArea").With(controller, controller.Box).Hidden();
     }
