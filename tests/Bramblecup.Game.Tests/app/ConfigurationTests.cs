@@ -120,6 +120,11 @@ public sealed class ConfigurationTests : AppTest
         Assert.True(remote.GetBool("flag", true));
         Assert.Equal(1, Logged("get key fail. Key:flag"));
 
+        // A feature's group, once read, holds for the run: a player is never moved to another group in the middle of a session.
+        PublishRemote(("shop_test_group", "cd"), ("pass_test_group", "cd"));
+        var groups = Get<TestGroupManager>();
+        Assert.Equal((TestGroup.AB, TestGroup.CD), (groups.GetFirebaseTestGroup("shop"), groups.GetFirebaseTestGroup("pass")));
+
         remote.SetSimulationMode(true);
         remote.SetSimulationValue("flag", false);
         Assert.False(remote.GetBool("flag", true));
