@@ -127,4 +127,98 @@ public sealed class DesignTaskTests : InterfaceTest
         Assert.False(Node.FindAnywhere<DesignEventFlowManager>()!.IsOnQuestCompleteSequence);
         Assert.Equal(1, Logged("Promise error: There is no dialog"));
     }
+
+    /// <summary>
+    /// The plan opens only after the start dialog, with no popup open, and not while it is still opening or closing; a touch while it
+    /// opens leaves it up, and once up a touch closes it, brings the display back and keeps the opening's promise.
+    /// </summary>
+    [Fact]
+    public void ThePlanOpensOnlyWhenItMayAndATouchClosesItOnlyOnceItIsUp()
+    {
+        var blueprint = DesignEventBlueprintComponent.Build();
+        Place(blueprint.Panel);
+        var events = Get<DesignEventManager>();
+        events.ResetEventStatus(DesignEventStatus.StartDialogPlayed);
+        var shown = Record<DesignEventBlueprintOpenSignal>();
+
+        Assert.Equal(PromiseState.Rejected, blueprint.OpenBlueprint().State);
+        events.AddStatus(DesignEventStatus.StartDialogPlayed);
+        Popups.Show<DesignEventNoScorePopup>();
+        Step();
+        Assert.Equal(PromiseState.Rejected, blueprint.OpenBlueprint().State);
+        Popups.Hide<DesignEventNoScorePopup>();
+        StepSeconds(1);
+        Assert.Empty(shown);
+
+        bool closed = false;
+        blueprint.OpenBlueprint().Then(() => closed = true);
+        Step();
+        Assert.Equal(PromiseState.Rejected, blueprint.OpenBlueprint().State);
+        blueprint.CloseBlueprint();
+        StepSeconds(1);
+        Assert.True(blueprint.IsOpen);
+        Assert.Single(shown);
+
+        var closings = Record<DesignEventBlueprintClosedSignal>();
+        blueprint.CloseBlueprint();
+        StepSeconds(1);
+        Assert.Equal((false, true, 1), (blueprint.IsOpen, closed, closings.Count));
+    }
+
+    /// <summary>A task that costs nothing says "Free" with no coin beside it; a price shows with its coin.</summary>
+    [Fact]
+    public void ATaskButtonShowsFreeForNoPriceAndThePriceWithItsCoinOtherwise()
+    {
+        var button = Place(Templates.Load<DesignEventTaskUI>(DesignEventTaskUI.TemplatePath).Instantiate());
+        (bool Coin, bool Price, bool Free) Shown() =>
+            (button._currencyIcon.ActiveSelf, button._priceLabel.Node.ActiveSelf, button._freeLabel.Node.ActiveSelf);
+
+        button.SetPriceText(40);
+        Step();
+        Assert.Equal(((true, true, false), "40"), (Shown(), button._priceLabel.GetText()));
+
+        button.SetPriceText(0);
+        Assert.Equal((false, false, true), Shown());
+    }
+
+    /// <summary>A press on a locked task button buys nothing and opens nothing, even when the player could pay.</summary>
+    [Fact]
+    public void APressOnALockedTaskButtonBuysNothing()
+    {
+        Get<InventoryManager>().SetValue(ExchangeType.Score, (int)ScoreType.DesignEventScore, 1_000_000);
+        var quest = Quests.GetQuests().First(quest => Quests.IsQuestActive(quest.Id));
+        var button = Place(Templates.Load<DesignEventTaskUI>(DesignEventTaskUI.TemplatePath).Instantiate());
+        button.Initialize(quest);
+        button.IsClickable = false;
+
+        button.OnTaskButtonClicked();
+        Step();
+
+        Assert.False(Quests.IsQuestCompleted(quest.Id));
+        Assert.False(Popups.IsAnyPopupOpen());
+    }
+
+    /// <summary>
+    /// A bought task's button gets three hammers from the design points, each fainter than the last; only the last stays, at full
+    /// strength, and the completion goes on once its knocks are over, well after the button's own clip has ended.
+    /// </summary>
+    [Fact]
+    public void TheCompletionEndsWithTheLastOfThreeHammersKnocks()
+    {
+        Place(DesingEventHud.Build(new DesingEventHud()));
+        var button = Place(Templates.Load<DesignEventTaskUI>(DesignEventTaskUI.TemplatePath).Instantiate());
+        List<DesignEventHammerTweenUI> Hammers() => [.. Node.FindAllAnywhere<DesignEventHammerTweenUI>().Where(hammer => hammer.IsAlive())];
+        bool done = false;
+
+        button.PlayCompleteAnimation().Then(() => done = true);
+        StepSeconds(0.3f);
+        Assert.Equal([1, 0.667, 0.444], Hammers().Select(hammer => Math.Round(hammer._hammerIcon.Color.A, 3)));
+
+        StepSeconds(0.7f);
+        Assert.False(done);
+        Assert.Equal(1f, Assert.Single(Hammers())._hammerIcon.Color.A);
+
+        StepUntil(() => done, limitSeconds: 2);
+        Assert.Empty(Hammers());
+    }
 }
