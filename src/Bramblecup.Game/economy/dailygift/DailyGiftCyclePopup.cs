@@ -12,7 +12,6 @@ public sealed class DailyGiftCyclePopup : BasePopup
     public const string TextKey = "ui.popup.dailygiftcycle.text";
     public const string CountParameter = "Count";
 
-    private const int DailyGiftReason = 200009;
     private const int DaysInARow = 4;
     private const float DayScale = 0.6f;
     private const float DayWidth = 330, DayHeight = 440, DayGap = 24;
@@ -113,7 +112,8 @@ public sealed class DailyGiftCyclePopup : BasePopup
         for (int i = 0; i < items.Count; i++)
         {
             bool isLast = i == items.Count - 1;
-            _uiTweenHelper.CreateRewardTween(items[i], DailyGiftReason, 0, alternateAnim: true, fadeOutCompleteCallback: isLast ? ClaimEnded : null);
+            _uiTweenHelper.CreateRewardTween(
+                items[i], LogConstants.DAILY_GIFT_USE, 0, alternateAnim: true, fadeOutCompleteCallback: isLast ? ClaimEnded : null);
             items[i].Node.SetActive(false);
         }
     }
@@ -152,7 +152,7 @@ public sealed class DailyGiftCyclePopup : BasePopup
     {
         Tween.KillAllOf(this);
         foreach (ExchangeData reward in _unflownPack?.Rewards ?? [])
-            _exchangeManager.Submit(reward, DailyGiftReason, 0);
+            _exchangeManager.Submit(reward, LogConstants.DAILY_GIFT_USE, 0);
         _unflownPack = null;
         _signalBus?.UnsubscribeAll(this);
         base.OnDestroy();
