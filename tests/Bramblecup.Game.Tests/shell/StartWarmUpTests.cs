@@ -1,6 +1,7 @@
 using System.Runtime;
 using Bramblecup.Save;
 using Bramblecup.Shell;
+using Bramblecup.Social;
 using Bramblecup.Tests.Save;
 using Newtonsoft.Json;
 using Vexmoor.MessagingModule;
@@ -55,6 +56,43 @@ public sealed class StartWarmUpTests
         foreach (object value in values)
             json.Write(value, Formatting.None);
         Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
+    }
+
+    /// <summary>
+    /// A document that a feature adds is written after the game's own in the save file: adding it has its writer made and compiled on
+    /// another core, so that the first save here, with it, compiles nothing, and it is written as the library writes it. The save's
+    /// writers are made afresh for the test, as new settings of the library would have them, so that no earlier write of the process
+    /// warms them in the warm-up's place; documents that an earlier run of the game added are dropped first, so that it is added here.
+    /// </summary>
+    [Fact]
+    public async Task AnAddedDocumentsWriterIsMadeOnAnotherCoreAsItIsAdded_SoTheFirstSaveWithItCompilesNothing()
+    {
+        var settings = JsonConvert.DefaultSettings;
+        GameLoop.Reset(new VirtualClock(), seed: 1);
+        try
+        {
+            var fresh = new JsonSerializerSettings { ContractResolver = settings?.Invoke().ContractResolver };
+            JsonConvert.DefaultSettings = () => fresh;
+            await StartWarmUp.WriteAnEmptySave();
+            ZephDataConstants.AddDocument(SocialConnectData.Keyword, typeof(SocialConnectData));
+            await AddedDocumentWarmUp.Written;
+            var model = new KestrixDataModel();
+            model.SetData(SocialConnectData.Keyword, new SocialConnectData { OwedRewardVendorId = "ana@v" });
+            var json = new KeptJsonText();
+
+            // What is counted is the writing: the file's form is taken first, since a debug build compiles that at its first call.
+            object file = model.ForFile();
+            long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+            json.Write(file, Formatting.None);
+            Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
+            Assert.Equal(JsonConvert.SerializeObject(file), json.ToString(null));
+            Assert.EndsWith(""","SocialConnect":{"orv":"ana@v"}}""", json.ToString(null), StringComparison.Ordinal);
+        }
+        finally
+        {
+            JsonConvert.DefaultSettings = settings;
+            GameLoop.Reset(new VirtualClock(), seed: 1);
+        }
     }
 
     /// <summary>A record that no save holds.</summary>

@@ -115,7 +115,8 @@ public static class ZephDataConstants
 
     /// <summary>
     /// Adds a document that a feature keeps in the player's save with a record of its own, after the game's own documents: it is then
-    /// loaded, stored, sent to the backend and compared like them. Adding it again with the same record changes nothing.
+    /// loaded, stored, sent to the backend and compared like them, and its writer is made ready on another core ahead of the first save.
+    /// Adding it again with the same record changes nothing.
     /// </summary>
     public static void AddDocument(string keyword, Type recordType)
     {
@@ -130,6 +131,7 @@ public static class ZephDataConstants
         dataSyncKeywords.Add(keyword);
         KeywordsByType[recordType] = keyword;
         dataDict[keyword] = CreateDefault(keyword);
+        AddedDocumentWarmUp.Begin(keyword, recordType);
     }
 
     /// <summary>Drops the documents that features added, until their bindings add them again.</summary>
