@@ -142,6 +142,19 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(colors, Enumerable.Range(0, 4).Select(col => DropAt(col, 0).ToColor()));
     }
 
+    /// <summary>A rise that finds no balloon still lets the spawn points make one, so a board whose balloons have all gone up gets more.</summary>
+    [Fact]
+    public void AMoveWithNoBalloonOnTheBoardStillTurnsASpawnPointsColourIntoOne()
+    {
+        Play(Balloons.Replace("p _", "n _").Replace("M _", "b _").Replace("L _", "g _") + "\n  n: balloons");
+        var color = DropAt(0, 3);
+
+        Swap(4, 0, 4, 1);
+        Settle();
+
+        Assert.Equal(color.ColorToBalloon(), DropAt(0, 3));
+    }
+
     [Fact]
     public void AMatchedBalloonCountsOnce()
     {
