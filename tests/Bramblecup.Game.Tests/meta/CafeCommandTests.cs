@@ -529,6 +529,51 @@ public sealed class CafeCommandTests : StaffCafeTest
     }
 
     /// <summary>
+    /// An item that follows another takes the look chosen for that one, and an item of one look takes it, each unlocked and chosen at
+    /// once with no choice offered.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnItemThatFollowsAnotherOrHasOneLookTakesItWithoutAChoice(bool follows)
+    {
+        var skins = Get<SkinInfoManager>();
+        var unchosen = Node.FindAllAnywhere<MapItemBase>().Where(each => each.VisualController?.GetItemData() is { referenceItemId: <= 0 } data
+            && each.VisualController.SkinController?.Skins.Count >= 2 && skins.GetSelectedSkin(data.id) < 0).ToList();
+        var item = unchosen[0].VisualController!;
+        var data = item.GetItemData()!;
+        var group = skins.GetSkins(data.id);
+        var (kept, reference) = (group.ToList(), data.referenceItemId);
+        int expected = follows ? 1 : 0;
+        if (follows)
+        {
+            int followed = unchosen[1].VisualController!.GetItemData()!.id;
+            skins.UnlockSkin(followed, 1);
+            skins.SetSkinSelected(followed, 1);
+            data.referenceItemId = followed;
+        }
+        else
+        {
+            group.RemoveRange(1, group.Count - 1);
+        }
+
+        try
+        {
+            var choice = Started("Choose", ExecutionMode.Normal, $"StartSkinSelection ItemId={data.id}");
+
+            Assert.Equal(Cutscene.State.Completed, choice.CurrentState);
+            Assert.Null(Node.FindAnywhere<SkinSelectionUIController>());
+            Assert.Equal((expected, true, expected), (skins.GetSelectedSkin(data.id), skins.IsSkinUnlocked(data.id, expected), item.SkinController!.ActiveSkinId));
+        }
+        finally
+        {
+            data.referenceItemId = reference;
+            group.Clear();
+            group.AddRange(kept);
+        }
+    }
+
+    /// <summary>
     /// The garden's new gate and the fence beside it, the terrace's chairs and parasol tables, and the dining room's tables and chairs
     /// are sets that the story lets the player dress in one look, in place of a choice of one of their items alone. (Before, no story
     /// line chose a set, so the shipped sets and their selection never reached a player.)
