@@ -20,6 +20,9 @@ public static class AssetJson
     /// <summary>On a thread that reads for the main thread, the objects read so far whose own code is left for the main thread.</summary>
     [ThreadStatic] private static List<IAfterLoad>? afterLoadsLeft;
 
+    /// <summary>On a thread that verifies a text, what failed in the code that objects run once they are read.</summary>
+    [ThreadStatic] private static List<string>? afterLoadProblems;
+
     /// <exception cref="JsonException">The text does not fit the class.</exception>
     public static T? Read<T>(string json) => JsonConvert.DeserializeObject<T>(json, Settings);
 
@@ -45,9 +48,24 @@ public static class AssetJson
     private static void AfterLoad(IAfterLoad value)
     {
         if (afterLoadsLeft is { } left)
+        {
             left.Add(value);
+        }
+        else if (afterLoadProblems is { } problems)
+        {
+            try
+            {
+                value.OnAfterDeserialize();
+            }
+            catch (Exception failure)
+            {
+                problems.Add($"the game cannot load it: {value.GetType().Name} fails once read: {failure.GetType().Name}: {failure.Message}");
+            }
+        }
         else
+        {
             value.OnAfterDeserialize();
+        }
     }
 
     /// <summary>The text that <see cref="Read{T}"/> reads back into an equal object.</summary>
@@ -140,18 +158,30 @@ public static class AssetJson
     }
 
     /// <summary>Reads the text as the game would, and lists all that does not fit the class, unknown members included.</summary>
+    /// <remarks>
+    /// The code that an object runs once read (<see cref="IAfterLoad"/>) runs too, and a failure there is named with its class: the game
+    /// would meet it as it starts, where the reader's own message alone says nothing of the table.
+    /// </remarks>
     public static List<string> Verify(string json, Type type)
     {
-        var problems = new List<string>();
-        JsonConvert.DeserializeObject(json, type, new JsonSerializerSettings(Settings)
+        var problems = afterLoadProblems = [];
+        try
         {
-            MissingMemberHandling = MissingMemberHandling.Error,
-            Error = (_, failure) =>
+            JsonConvert.DeserializeObject(json, type, new JsonSerializerSettings(Settings)
             {
-                problems.Add(failure.ErrorContext.Error.Message);
-                failure.ErrorContext.Handled = true;
-            },
-        });
+                MissingMemberHandling = MissingMemberHandling.Error,
+                Error = (_, failure) =>
+                {
+                    problems.Add(failure.ErrorContext.Error.Message);
+                    failure.ErrorContext.Handled = true;
+                },
+            });
+        }
+        finally
+        {
+            afterLoadProblems = null;
+        }
+
         return problems;
     }
 
@@ -185,6 +215,9 @@ public static class AssetJson
         protected override JsonObjectContract CreateObjectContract(Type objectType)
         {
             var contract = base.CreateObjectContract(objectType);
+            if (CollectionsNeverNull(contract) is { Count: > 0 } collections)
+                contract.OnDeserializedCallbacks.Insert(0, (value, _) => FillEmpty(value, collections));
+
             if (objectType.IsAssignableTo(typeof(IAfterLoad)))
                 contract.OnDeserializedCallbacks.Add((value, _) => AfterLoad((IAfterLoad)value));
 
@@ -201,6 +234,61 @@ public static class AssetJson
                 property.ObjectCreationHandling = ObjectCreationHandling.Replace;
 
             return property;
+        }
+
+        /// <summary>
+        /// The lists, arrays and dictionaries that the class declares never null. A table that leaves one out, or names it with nothing
+        /// under it (which YAML reads as null, not as an empty list), gets an empty one, so that the code run once it is read, and every
+        /// reader after it, finds something to walk. One declared nullable keeps its null, which means something to its class.
+        /// </summary>
+        private static List<(IValueProvider Member, Func<object> MakeEmpty)> CollectionsNeverNull(JsonObjectContract contract)
+        {
+            var nullability = new NullabilityInfoContext();
+            var found = new List<(IValueProvider, Func<object>)>();
+            foreach (var property in contract.Properties)
+            {
+                if (property is { Writable: true, Ignored: false, ValueProvider: { } member, PropertyType: { } type }
+                    && EmptyMaker(type) is { } makeEmpty && DeclaredNeverNull(property, nullability))
+                    found.Add((member, makeEmpty));
+            }
+
+            return found;
+        }
+
+        private static Func<object>? EmptyMaker(Type type)
+        {
+            if (type.IsArray)
+            {
+                var empty = Array.CreateInstance(type.GetElementType()!, 0);
+                return type.GetArrayRank() == 1 ? () => empty : null;
+            }
+
+            return type is { IsAbstract: false, IsInterface: false } && type != typeof(string)
+                && type.IsAssignableTo(typeof(System.Collections.IEnumerable)) && type.GetConstructor(Type.EmptyTypes) is not null
+                ? () => Activator.CreateInstance(type)!
+                : null;
+        }
+
+        private static bool DeclaredNeverNull(JsonProperty property, NullabilityInfoContext nullability)
+        {
+            const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            const System.Reflection.MemberTypes FieldOrProperty = System.Reflection.MemberTypes.Field | System.Reflection.MemberTypes.Property;
+            var state = property.DeclaringType?.GetMember(property.UnderlyingName ?? "", FieldOrProperty, Instance).FirstOrDefault() switch
+            {
+                FieldInfo field => nullability.Create(field).ReadState,
+                PropertyInfo member => nullability.Create(member).ReadState,
+                _ => NullabilityState.Unknown,
+            };
+            return state == NullabilityState.NotNull;
+        }
+
+        private static void FillEmpty(object value, List<(IValueProvider Member, Func<object> MakeEmpty)> collections)
+        {
+            foreach (var (member, makeEmpty) in collections)
+            {
+                if (member.GetValue(value) is null)
+                    member.SetValue(value, makeEmpty());
+            }
         }
     }
 }

@@ -132,6 +132,51 @@ public sealed class BundleTests : EngineTest
     public void OnlyTablesWithNothingOfTheMainThreadAreReadOnWorkers(Type type, bool isReadableAnywhere) =>
         Assert.Equal(isReadableAnywhere, AssetJson.IsReadableAnywhere(type));
 
+    /// <summary>
+    /// A list that a table leaves out or names with nothing under it (YAML's null) is read empty, on a worker as on the main thread, so
+    /// the code that walks it once it is read runs; a list declared nullable keeps its null, and a list given keeps its rows.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"Names":null,"Codes":null,"Counts":null}""", new string[0], 0, 0)]
+    [InlineData("{}", new[] { "kept" }, 0, 0)]
+    [InlineData("""{"Names":["a"],"Codes":["b","c"],"Counts":{"d":1},"Maybe":null}""", new[] { "a" }, 2, 1)]
+    public void AListLeftOutOrWrittenWithNothingIsReadEmpty(string json, string[] names, int codes, int counts)
+    {
+        var (onWorker, finish) = Task.Run(() => AssetJson.ReadForMainThread<Walked>(json)).Result;
+        finish();
+
+        Assert.All(new[] { AssetJson.Read<Walked>(json)!, onWorker! }, walked =>
+        {
+            Assert.Equal(names, walked.Names);
+            Assert.Equal((codes, counts), (walked.Codes.Length, walked.Counts.Count));
+            Assert.Equal((names.Sum(name => name.Length) + codes + counts, null), (walked.Total, walked.Maybe));
+        });
+    }
+
+    [Fact]
+    public void AVerifiedTableNamesTheClassThatCannotFinishLoading()
+    {
+        Assert.Empty(AssetJson.Verify("""{"Names":null}""", typeof(Walked)));
+
+        string problem = Assert.Single(AssetJson.Verify("""{"Names":["a",null]}""", typeof(Walked)));
+        Assert.StartsWith("the game cannot load it: Walked fails once read: NullReferenceException", problem);
+    }
+
+    private sealed class Walked : IAfterLoad
+    {
+        public List<string> Names { get; set; } = ["kept"];
+
+        public string[] Codes = null!;
+
+        public Dictionary<string, int> Counts = null!;
+
+        public List<int>? Maybe { get; set; }
+
+        public int Total { get; private set; }
+
+        public void OnAfterDeserialize() => Total = Names.Sum(name => name.Length) + Codes.Length + Counts.Count;
+    }
+
     private sealed class Table : IAfterLoad
     {
         public List<int> Rows { get; set; } = [100];

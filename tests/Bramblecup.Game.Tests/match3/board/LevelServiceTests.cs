@@ -312,6 +312,17 @@ public sealed class LevelServiceTests : LevelFixture
         Assert.Equal(stars, table.GetReplacementStarNumberForTask(task, 30, column));
     }
 
+    /// <summary>A replacement table written with its rows' key and nothing under it, as YAML reads to null, replaces nothing.</summary>
+    [Fact]
+    public void AReplacementTableWithNothingUnderItsRowsReplacesNothing()
+    {
+        var levels = AssetJson.Read<LevelSetsCollection>("""{"versionCode":1,"LevelSets":null}""")!;
+        var prices = AssetJson.Read<TaskStarSetsCollection>("""{"versionCode":1,"TaskStarSets":null}""")!;
+
+        Assert.Equal((152, TestGroup.X), levels.GetReplacementLevelNo(152, "B"));
+        Assert.Equal(3, prices.GetReplacementStarNumberForTask(1050, 3, "B"));
+    }
+
     /// <summary>
     /// The shipped level sets: group B plays test group D's draft of level 152, group C meets levels 154 and 156 the other way round,
     /// and an empty column keeps the level. No row is lost to a name that is not a number, and whatever a group is sent to is a level
