@@ -202,6 +202,28 @@ public sealed class OfferTests : EconomyTest
         Assert.False(popup.BuyButton.Interactable);
     }
 
+    /// <summary>
+    /// An offer is started and shown only when its package sells something: one with no items, or only items it cannot give, closes
+    /// its popup as it opens, with the reason in the log, and leaves the offer's place free for another.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0], false)]
+    [InlineData(new[] { 0 }, false)]
+    [InlineData(new[] { 500 }, true)]
+    public void AnOfferIsStartedAndShownOnlyWhenItsPackageHasSomethingToSell(int[] coins, bool sells)
+    {
+        LaunchAt(40);
+        SpecialOffer offer = Offers.SpecialOfferCollection.SpecialOffers.Find(row => row.OfferNo == 2)!;
+        offer.Package = new Package { Category = "offer", StoreReferenceId = offer.GoogleRefId };
+        offer.Package.Items.AddRange(coins.Select(amount => new PackageItem { Type = "1", SubType = "1", Amount = amount }));
+
+        Get<PopupManager>().Show(new SpecialOfferPopupData(offer.PopupName, offer, null));
+        Step(3);
+
+        Assert.Equal((sells, sells), (Get<PopupManager>().IsOpen<SpecialOfferPopup>(), Offers.HaveActiveOffer()));
+        Assert.Equal(!sells, Log.Any(entry => entry.Type == LogType.Error && entry.Text.Contains("has nothing to sell")));
+    }
+
     /// <summary>A season's offer wears the season's pictures: each named picture of its skin, the badge and the offer's own item.</summary>
     [Fact]
     public void ASeasonsOfferWearsTheSeasonsSkin()

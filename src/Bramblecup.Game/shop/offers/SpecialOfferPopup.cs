@@ -41,35 +41,30 @@ public sealed class SpecialOfferPopup : OfferPopupBase
     {
         _signalBus.Subscribe<SpecialOfferSignal>(OnOfferChanged);
         TimeArea.SetActive(true);
-        _specialOffer = ChooseOffer();
+        bool isActive = _specialOfferManager.HaveActiveOffer();
+        _specialOffer = isActive ? _specialOfferManager.GetActiveSpecialOffer() : (Data as SpecialOfferPopupData)?.Offer;
         if (_specialOffer is { } offer)
         {
             SeasonType season = offer.SeasonTypes.Count > 0 ? offer.SeasonTypes[0] : SeasonType.OffSeason;
-            Title.SetLocalizationTextKey(_specialOfferManager.GetSpecialOfferPopupTranslationKey(season, offer.Id));
+
+            // The package is checked before the offer starts: an offer that cannot be sold would otherwise hold the offer's place
+            // for its whole time, its button counting down to a popup that closes as it opens.
             if (offer.Package is not { } package || !PaymentHandler.PackageToExchange(package, out var exchanges) || exchanges.Count == 0)
                 throw new InvalidOperationException($"The special offer {offer.OfferNo} has nothing to sell.");
 
+            if (!isActive)
+                _specialOfferManager.ActivateSpecialOffer(offer, season);
+
+            Title.SetLocalizationTextKey(_specialOfferManager.GetSpecialOfferPopupTranslationKey(season, offer.Id));
             ApplySkin();
             ShowPackage(package, exchanges, offer.OffAmount);
             LogShown(offer);
         }
 
         Timer.SetCountdownRuleset(TimeRulesets.BrambleTimerRuleSet, _specialOfferManager.GetActiveOfferTimeLeft());
+
+        // Opened with no offer, the popup shows only its template, and there is no package to buy.
         BuyButton.Interactable = OfferedPackage is not null;
-    }
-
-    private SpecialOffer? ChooseOffer()
-    {
-        if (_specialOfferManager.HaveActiveOffer())
-            return _specialOfferManager.GetActiveSpecialOffer();
-
-        if (Data is SpecialOfferPopupData { Offer: { } offer })
-        {
-            _specialOfferManager.ActivateSpecialOffer(offer, offer.SeasonTypes.Count > 0 ? offer.SeasonTypes[0] : SeasonType.OffSeason);
-            return offer;
-        }
-
-        return null;
     }
 
     private void ApplySkin()
