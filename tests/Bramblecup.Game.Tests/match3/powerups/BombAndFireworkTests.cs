@@ -371,4 +371,33 @@ public sealed class BombAndFireworkTests : LevelFixture
 
         Assert.True(Empty == 0, Picture);
     }
+
+    /// <summary>
+    /// A rocket breaks the fence ahead of every square it reaches and the fences beside it, and past a hole the fence between the hole
+    /// and the next square of its line; both fences along the line at the firework's own square break, and a fence off the line stands.
+    /// </summary>
+    [Fact]
+    public void AFireworkBreaksTheFencesAlongAndBesideItsLineAndPastAHole()
+    {
+        PlayHeld("""
+            colors: b g y r
+            board: |
+              b g c g b g
+              a H r _ m g
+              g b g b y r
+            legend:
+              a: y StrawRight
+              m: g StrawLeft StrawUp StrawRight
+              c: b StrawRight
+            """);
+        var walls = WallManager.Instance;
+
+        Tap(1, 1);
+        Settle();
+
+        Assert.All(
+            new[] { (Pos(0, 1), Pos(1, 1)), (Pos(3, 1), Pos(4, 1)), (Pos(4, 1), Pos(4, 2)), (Pos(4, 1), Pos(5, 1)) },
+            edge => Assert.False(walls.IsWallBlockingBetweenBasic(edge.Item1, edge.Item2), $"{edge} still stands"));
+        Assert.True(walls.IsWallBlockingBetweenBasic(Pos(2, 2), Pos(3, 2)));
+    }
 }
