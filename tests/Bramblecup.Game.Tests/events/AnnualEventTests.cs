@@ -1,8 +1,10 @@
 using _Sources.Scripts.DynamicSprites.Provider;
 using Bramblecup.Events;
 using Bramblecup.LevelFlow;
+using Bramblecup.Save;
 using Bramblecup.Tests.Economy;
 using Match3;
+using Vexmoor.DataModule;
 
 namespace Bramblecup.Tests.Events;
 
@@ -238,6 +240,33 @@ public sealed class AnnualEventTests : EconomyTest
         Assert.Equal(2, Get<InventoryManager>().GetValue(ExchangeType.Score, (int)info.scoreType));
         // The event's first keys send the player back to the cafe, where its popup shows them.
         Assert.True(forcedReturn.IsForced);
+    }
+
+    /// <summary>
+    /// The player's place in the event comes back after a restart, a stored start flag of any non-zero value reads as shown and is
+    /// written back as 1, and the two stored fields that the event does not own are kept as they were.
+    /// </summary>
+    [Fact]
+    public void TheEventsProgressComesBackAfterARestartAndTheFieldsItDoesNotOwnAreKept()
+    {
+        LaunchAt(200);
+        Annual.TakePartForShowcase(2, 0);
+        Annual.MarkCurrentEventStartShown();
+        var before = Annual.ActiveAnnualData;
+        var document = Get<DataManager>().GetData<ZephAnnualEventData>();
+        (document.HasShownStart, document.SeasonType, document.Sequence) = (2, 4, 9);
+
+        Relaunch();
+
+        var after = Annual.ActiveAnnualData;
+        Assert.NotSame(before, after);
+        Assert.Equal((before.eventId, before.activeQuestId, true), (after.eventId, after.activeQuestId, after.hasShownStart));
+        Assert.Equal(before.completedQuests, after.completedQuests);
+        Assert.Equal(2, after.completedQuests.Count);
+        Annual.Save();
+        document = Get<DataManager>().GetData<ZephAnnualEventData>();
+        Assert.Equal((1, 4, 9), (document.HasShownStart, document.SeasonType, document.Sequence));
+        Assert.Equal(after.completedQuests, document.CompletedQuests);
     }
 
     private static T Shown<T>(T part) where T : Component
