@@ -217,6 +217,44 @@ public sealed class HourRaceTests : EconomyTest
         Assert.IsType<OneHourEventDetailPopup>(popups.CurrentPopup);
     }
 
+    /// <summary>
+    /// The one-hour race's length is read from its remote value whenever it is asked for, so a new length holds at once for a race
+    /// already running; its invitation goes through the start-up buffer at order 22 with false and the event as its parameters, in order.
+    /// </summary>
+    [Fact]
+    public void TheOneHourRacesRemoteLengthHoldsAtOnceAndItsInvitationCarriesTheEvent()
+    {
+        OpenRaces();
+        OneHourEventInfo info = OneHour.GetCurrentEventInfo()!;
+        OneHour.JoinEvent(info, false);
+        Clock.Advance(TimeSpan.FromMinutes(10));
+
+        Get<IRemoteConfigWrapper>().SetSimulationMode(true);
+        Get<IRemoteConfigWrapper>().SetSimulationValue("one_hour_event_duration", 1800);
+
+        Assert.InRange(OneHour.GetRemainingTime(info), 1199, 1200);
+        Assert.Equal(1800, OneHour.GetFreeLifeData().Value);
+        var request = OneHour.StartRequest(info, usePopupBuffer: true);
+        Assert.Equal(
+            (typeof(OneHourEventStartPopup), 22, true), (request.PopupType, request.QueueOrder, request.UseMainSceneStartupBuffer));
+        Assert.Null(request.OnQueued);
+        Assert.Equal([false, info], request.PopupData!.Parameters!);
+    }
+
+    /// <summary>A bot's good checkpoint is worth 25 to 38 in the one-hour race and 15 to 38 in the power-up race, times 1 to 5.</summary>
+    [Fact]
+    public void ABotsGoodCheckpointIsWorthAtLeastTwentyFiveInTheOneHourRaceAndFifteenInThePowerUpRace()
+    {
+        Launch();
+        static List<int> Gains(HourRaceScoreStrategy strategy) =>
+            [.. Enumerable.Range(0, 400).Select(_ => strategy.GetSuccessScore(new FakePlayerData("bot", 0, 0)))];
+
+        var (oneHour, powerUp) = (Gains(new DiscoBallScoreStrategy()), Gains(new PowerUpEventScoreStrategy()));
+
+        Assert.Equal((25, 15), (oneHour.Min(), powerUp.Min()));
+        Assert.All(oneHour.Concat(powerUp), gain => Assert.InRange(gain, 15, 5 * 38));
+    }
+
     private void OpenRaces()
     {
         LaunchAt(20);
