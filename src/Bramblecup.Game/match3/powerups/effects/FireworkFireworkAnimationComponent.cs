@@ -22,7 +22,7 @@ public sealed class FireworkFireworkAnimationComponent : AnimationCompleteCompon
         startWaveEvent = null;
     }
 
-    public void RotateParticles(float angle) => particleSystemsToRotate.ForEach(system => system.Rotation = angle);
+    public void RotateParticles(float angle) => ParticleTurns.StartTurnedBy(particleSystemsToRotate, angle);
 
     public void OnStartFireworks()
     {
