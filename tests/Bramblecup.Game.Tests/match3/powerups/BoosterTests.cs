@@ -203,6 +203,38 @@ public sealed class BoosterTests : LevelFixture
         Assert.Equal((DropType.Balloon1, DropType.Color2, moves), (DropAt(9, 1), DropAt(9, 0), MovesLeft));
     }
 
+    /// <summary>
+    /// Every blue at once, each counted for its goal; the one in chains stays and the chains take the hit. The other colours keep their
+    /// places and the board is let go.
+    /// </summary>
+    [Fact]
+    public void TheRainbowHammerTakesEveryDropOfTheTappedColourAndOnlyBreaksTheChainsOverOne()
+    {
+        Play("""
+            goals: b=99 Chain=9
+            spawn: marked
+            board: |
+              g b y r
+              y r g y
+              r y b g
+              y k r b
+            legend:
+              k: b Chain1
+            """);
+        int others = Board.Count(square => square.Drop?.type is DropType.Color2 or DropType.Color3 or DropType.Color4);
+
+        Boosters.UseRainbowHammerOn(Pos(2, 1));
+        Settle();
+
+        Assert.Equal((DropType.Color1, ObstacleType.None), (DropAt(1, 0), ObstacleAt(1, 0)));
+        Assert.Equal(1, Board.Count(square => square.Drop?.type == DropType.Color1));
+        Assert.Equal(others, Board.Count(square => square.Drop?.type is DropType.Color2 or DropType.Color3 or DropType.Color4));
+        Assert.Equal((3, 1), (Progress(TargetType.Color1), Progress(TargetType.Chain)));
+        Assert.Equal(0, TargetManager.Instance.GetCommitCount());
+        Assert.False(StateManager.Instance.IsUserActionsLocked());
+        Assert.Equal(BoardState.Unlocked, State);
+    }
+
     [Fact]
     public void TheHammerRefusesATeacupAndTakesAPlainDrop()
     {
