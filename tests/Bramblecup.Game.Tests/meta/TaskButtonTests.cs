@@ -31,6 +31,31 @@ public sealed class TaskButtonTests : EconomyTest
         Assert.Equal(shown, label.GetText());
     }
 
+    /// <summary>A quest finished but not yet accepted already counts on the bar, which accepting it then leaves where it stands.</summary>
+    [Fact]
+    public void TheBarCountsAFinishedQuestAheadOfItsAcceptance()
+    {
+        Launch();
+        var hud = MainHud.Build([], []);
+        SceneLoader.ActiveScene.FindRoot("MainCanvas")!.AddChild(hud.Node);
+        Step();
+        var button = Assert.Single(hud.Node.GetAllInChildren<TaskButton>());
+        var quest = Story.GetActiveQuests(running => running.IsRunning()).First();
+        Story.EpisodeCompletePercentage = 40;
+
+        Story.CompleteTask(Story.CheatGetActiveTask(quest)!);
+        button.UpdateSlider();
+        Step();
+        string projected = button.ProgressText.GetText();
+
+        Story.AcceptQuest(quest);
+        button.UpdateSlider();
+        Step();
+
+        Assert.True(Story.EpisodeCompletePercentage > 40);
+        Assert.Equal((projected, $"{Story.EpisodeCompletePercentage}%"), (button.ProgressText.GetText(), projected));
+    }
+
     [Fact]
     public void TheClosingSceneOfAStoryTaskOpensTheAffordableTasksUnlessTheAutomaticPlayerPlays()
     {
