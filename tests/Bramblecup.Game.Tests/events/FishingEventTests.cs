@@ -90,6 +90,52 @@ public sealed class FishingEventTests : EconomyTest
         Assert.Equal(-1, Fishing.stageFailedFrom);
     }
 
+    /// <summary>
+    /// The last level of the first and the second stage log the stage, refill the baits and catch a fish of that stage; a level inside a
+    /// stage only moves on.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(8, 2)]
+    [InlineData(5, 0)]
+    public void WinningAStagesLastLevelCatchesAFishOfThatStageAndRefillsTheBaits(int level, int finishedStage)
+    {
+        LaunchAt(40);
+        Hold(ScoreType.FishingEventLevel, level);
+        Hold(ScoreType.FishBait, 1);
+        Fishing.ClearScoreTypeChangeLookups();
+
+        var records = Recording(Fishing.CommitIncreaseFishingEventLevel);
+        Assert.Equal(level, Amount(ScoreType.FishingEventLevel));
+        Fishing.SubmitIncreaseFishingEventLevel();
+
+        Assert.Equal(level + 1, Amount(ScoreType.FishingEventLevel));
+        Assert.Equal(level, Fishing.levelIncreasedFrom);
+        bool ends = finishedStage > 0;
+        Assert.Equal(ends ? [(201032, finishedStage)] : [], records.ActionItems.Where(entry => entry.Action == 201032));
+        Assert.Equal((ends ? finishedStage : -1, ends ? 3 : 1), (Fishing.stageIncreasedFrom, Amount(ScoreType.FishBait)));
+        Assert.Equal(ends, Fishing.HasPendingFishReward());
+        if (ends)
+            Assert.Equal(finishedStage, Get<FishInfoManager>().GetFishInfo(Fishing.fishRewardId).Stage);
+    }
+
+    /// <summary>Losing with the last bait costs the stage's progress, which at a stage's first level is nothing.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void LosingTheLastBaitAtAStagesFirstLevelChangesNoLevel(int level)
+    {
+        LaunchAt(40);
+        Hold(ScoreType.FishingEventLevel, level);
+
+        Fishing.CommitResetFishingEventLevel();
+        Fishing.SubmitResetFishingEventLevel();
+
+        Assert.Equal(level, Amount(ScoreType.FishingEventLevel));
+        Assert.Equal(FishingEventManager.GetStageOfLevel(level), Fishing.stageFailedFrom);
+    }
+
     [Fact]
     public void TheFifteenthLevelStartsALoopThatTheBoatShowsFromTheThirdStageAndTakesMovesAway()
     {

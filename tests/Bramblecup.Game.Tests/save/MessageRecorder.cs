@@ -32,9 +32,15 @@ public sealed class MessageRecorder : SilentLogger
     /// <summary>The ids of the action records, in order.</summary>
     public List<int> Actions { get; } = [];
 
+    /// <summary>The action records with their items, in order.</summary>
+    public List<(int Action, int Item)> ActionItems { get; } = [];
+
     public override void LogAction(
-        int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime) =>
+        int actionId, int itemId, LogExtra? extra, string? funnelName, int testId, LogPriority priority, long enterTime, long logTime)
+    {
         Actions.Add(actionId);
+        ActionItems.Add((actionId, itemId));
+    }
 
     /// <summary>The performance records, in order.</summary>
     public List<(int Type, string Context, LogExtra? Extra)> Performances { get; } = [];
