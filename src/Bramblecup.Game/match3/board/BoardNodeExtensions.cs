@@ -13,6 +13,12 @@ public static class BoardNodeExtensions
         }
     }
 
+    /// <summary>
+    /// How wide the node's sprite (its own, or else the first beneath it) is drawn in the world now, which follows the board's fit; 0
+    /// without one. A piece that flies off the board to its goal sets off at this width, so that it does not jump in size as it leaves.
+    /// </summary>
+    public static float DrawnWidth(this Node node) => node.GetInChildren<SpriteRenderer>(includeInactive: true)?.Bounds.Size.X ?? 0;
+
     /// <summary>Adds a child that shows a sprite.</summary>
     public static SpriteRenderer AddSprite(this Node parent, string name, Sprite? sprite, string sortingLayer, int sortingOrder = 0)
     {

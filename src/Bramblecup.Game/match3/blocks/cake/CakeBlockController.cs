@@ -81,7 +81,7 @@ public sealed class CakeBlockController : BlockController
     private void ReleasePiece(int index)
     {
         var piece = cakePieceTweenObj[index];
-        if (ChooseLandingSquare() is not { } landing)
+        if (ChooseLandingSquare(piece) is not { } landing)
         {
             piece.SetActive(false);
             TargetManager.Instance.activeCakeTweenAmount--;
@@ -106,9 +106,9 @@ public sealed class CakeBlockController : BlockController
 
     /// <summary>
     /// A free square of the board at random; when there is none, first the cake's own squares; when those are taken too, the piece
-    /// flies straight to the goal and needs no square.
+    /// flies straight to the goal from the middle of the cake, as large as the piece is drawn there, and needs no square.
     /// </summary>
-    private SquarePosition? ChooseLandingSquare()
+    private SquarePosition? ChooseLandingSquare(Node piece)
     {
         var free = BoardManager.Instance.Where(CanTakePiece).Select(square => square.pos).ToList();
         VexListExtensions.Shuffle(free);
@@ -117,7 +117,7 @@ public sealed class CakeBlockController : BlockController
         if (_pos < blockModel.templatePositions.Count)
             return blockModel.templatePositions[_pos++];
         int commit = TargetManager.Instance.TryCommitTarget(TargetType.CakePiece, 1);
-        TargetManager.Instance.CreateTween(Node.Position, TargetType.CakePiece, 0, DropType.None, false, commit);
+        TargetManager.Instance.CreateTween(Node.Position, TargetType.CakePiece, 0, DropType.None, false, commit, piece.DrawnWidth());
         return null;
     }
 

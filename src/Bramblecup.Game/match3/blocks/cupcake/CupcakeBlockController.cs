@@ -43,9 +43,11 @@ public sealed class CupcakeBlockController : PieceBlockController
         flying.SetParent(BlockManager.Instance.itemTransformRoot, keepWorldPose: true);
         DeliverPiece(DecreaseLabel, left, () =>
         {
+            // The cupcake on the tray is the one drawn: its flying copy keeps its template's size whatever the tray's layout.
+            float width = cupcake.DrawnWidth();
             cupcake.SetActive(false);
             int commit = TargetManager.Instance.TryCommitTarget(TargetType.Cupcake, 1);
-            TargetManager.Instance.CreateTween(flying.Position, TargetType.Cupcake, 0, DropType.None, false, commit);
+            TargetManager.Instance.CreateTween(flying.Position, TargetType.Cupcake, 0, DropType.None, false, commit, width);
             flying.SetActive(false);
         });
     }

@@ -59,8 +59,7 @@ public sealed class PieBlockController : BlockController
         int commit = TargetManager.Instance.TryCommitTarget(TargetType.Pie, 1);
         animationComponent.Register(PieRelease, () =>
         {
-            // The flight sets off at the size the pie is drawn at, which follows the board's fit.
-            float width = pieTweenObject.Get<SpriteRenderer>()?.Bounds.Size.X ?? 0;
+            float width = pieTweenObject.DrawnWidth();
             pieTweenObject.SetActive(false);
             TargetManager.Instance.CreateTween(pieTweenObject.Position, TargetType.Pie, 0, DropType.None, false, commit, width);
         });

@@ -118,6 +118,8 @@ public sealed class SmoothieBlockController : BlockController
         var from = copy.Node.Position;
         BoardManager.Delay(CollectDelay, () =>
         {
+            // The copy is drawn over the cup in this moment, so the flight takes over at its size.
+            float width = copy.IsAlive() ? copy.Node.DrawnWidth() : 0;
             foreach (var (item, list) in new[] { (cup, _activeSmoothies), (copy, _activeSmoothieTweens) })
             {
                 if (!list.Remove(item) || !item.IsAlive())
@@ -126,7 +128,7 @@ public sealed class SmoothieBlockController : BlockController
                 SortingLayerUtils.IncreaseAllSortingOrders(item.Node, -BlockFallAway.Lift);
             }
             int commit = TargetManager.Instance.TryCommitTarget(TargetType.Smoothie, 1);
-            TargetManager.Instance.CreateTween(from, TargetType.Smoothie, 0, colour, false, commit);
+            TargetManager.Instance.CreateTween(from, TargetType.Smoothie, 0, colour, false, commit, width);
             AnimationTracker.Instance.UnregisterAnimation(key);
         });
     }
