@@ -440,7 +440,11 @@ public sealed partial class RainbowConsumer
             StateManager.Instance.RegisterRedDropEventMerge(square.pos);
         var targets = TargetManager.Instance;
         if (drop.isBugActive && (targets.IsTarget(TargetType.LadybugJar) || targets.IsPinboardTarget(TargetType.LadybugJar)))
-            LadybugJarManager.Instance.CreateLadybugTween(Board.SquarePositionToRealGlobalPosition(square.pos).ToVector3());
+        {
+            var bug = (ContainerManager.Instance.GetContainerController(square)?.dropController as ColorDropController)?.bugObject;
+            var from = Board.SquarePositionToRealGlobalPosition(square.pos).ToVector3();
+            LadybugJarManager.Instance.CreateLadybugTween(from, bug?.DrawnWidth() ?? 0);
+        }
     }
 
     private bool CreatePowerUpDrop(SquarePosition position, DropType kind)

@@ -32,11 +32,12 @@ public sealed class LadybugJarManager : Match3Manager<LadybugJarManager>
     public int GetBugDrops() => BoardManager.Instance.GetAllSquares().Values.Sum(square => square.container is not { } container ? 0
         : (container.drop is { isBugActive: true } ? 1 : 0) + container.obstacles.Where(layer => layer.type.IsLadybugJar()).Sum(layer => layer.durability));
 
-    public void CreateLadybugTween(Vector3 from)
+    /// <summary>Flies a ladybug to its goal. One drawn on the board sets off at its drawn width, so that it does not jump.</summary>
+    public void CreateLadybugTween(Vector3 from, float startWidth = 0)
     {
         var targets = TargetManager.Instance;
         var commit = targets.TryCommitTarget(TargetType.LadybugJar, 1);
-        targets.CreateTween(from, TargetType.LadybugJar, 0, DropType.None, false, commit);
+        targets.CreateTween(from, TargetType.LadybugJar, 0, DropType.None, false, commit, startWidth);
         if (targets.IsTarget(TargetType.LadybugJar))
             MetricsManager.Instance.AddTargetHit(TargetType.LadybugJar);
     }

@@ -462,7 +462,9 @@ public class ObstacleController : Component
             {
                 // Committed as it leaves, since the drop may only fly while its goal has room for it.
                 var almondCommit = TargetManager.Instance.TryCommitTarget(TargetType.Almond, 1);
-                TargetManager.Instance.CreateTween(almond.Position, TargetType.Almond, 0, DropType.None, false, almondCommit);
+                // It leaves at the top of its jump, as large as the jump has made it.
+                TargetManager.Instance.CreateTween(
+                    almond.Position, TargetType.Almond, 0, DropType.None, false, almondCommit, almond.DrawnWidth());
             },
             onComplete: () => GravityManager.Instance.CheckSquareGravity(position));
     }

@@ -92,7 +92,7 @@ public sealed class LadybugJarObstacleController : ObstacleController
             drop?.SendBugTween(BoardManager.Instance.SquarePositionToRealGlobalPosition(landing).ToVector3(), skipBugCheck: true);
             // With no drop to hand it on, the ladybug goes to the goal itself, so that a jar's ladybug is never lost to the level.
             if (drop == null)
-                LadybugJarManager.Instance.CreateLadybugTween(bug.Node.Position);
+                LadybugJarManager.Instance.CreateLadybugTween(bug.Node.Position, bug.Node.DrawnWidth());
         }
         BoardManager.Instance.UnlockSquare(landing, lockLabel);
         GravityManager.Instance.CheckSquareGravity(landing);

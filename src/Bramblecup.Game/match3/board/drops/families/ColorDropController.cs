@@ -50,7 +50,7 @@ public sealed class ColorDropController : DropController
         if (!skipBugCheck && !model.isBugActive)
             return;
         if (TargetManager.Instance.IsTarget(TargetType.LadybugJar) || TargetManager.Instance.IsPinboardTarget(TargetType.LadybugJar))
-            LadybugJarManager.Instance.CreateLadybugTween(fromPosition);
+            LadybugJarManager.Instance.CreateLadybugTween(fromPosition, bugObject.DrawnWidth());
         HideBug();
     }
 
