@@ -122,6 +122,8 @@ public sealed class DesignEventTaskUI : Component
             hammer.SetAlpha(alpha);
             if (start is not null)
             {
+                // The counter is a long bar; the hammer takes its height both ways, so that it sets out as big as the counter without
+                // being stretched to the bar's length.
                 hammer.SetSize(start.Size.Y, start.Size.Y);
                 DropFloatController.Play(start, _hammerTweenRef, hammer.Node, 0.35f, _ => { if (last) Landed(hammers, done); }, changeParent: false);
             }
