@@ -23,6 +23,10 @@ public sealed class VersionNewspapersCollection : IAfterLoad
         .Where(row => row.BundleVersion > BundleVersionOf(minVersion) && row.BundleVersion <= BundleVersionOf(maxVersion))
         .MaxBy(row => row.BundleVersion);
 
+    /// <summary>
+    /// Reports and leaves out a row whose version does not read: a row's number is worked out from its text, so such a row has none
+    /// to be compared by and would stop every search of the table.
+    /// </summary>
     public void OnAfterDeserialize()
     {
         foreach (VersionNewspaper row in VersionNewspapers.FindAll(row => !Version.TryParse(row.Version, out _)))
