@@ -1,3 +1,4 @@
+using Bramblecup.Installer;
 using Bramblecup.Platform.Attribution;
 using Bramblecup.Tests.App;
 
@@ -17,6 +18,44 @@ public sealed class AttributionTests : AppTest
 
         var kit = Get<AttributionKit>();
         Assert.Equal((true, startedKey, startedAppId), (kit.IsStarted, kit.DeveloperKey, kit.AppId));
+    }
+
+    /// <summary>
+    /// Every switch of the kit's logging ships at its default, so that the staff find it among the backend's settings. As shipped, the
+    /// kit's answer to its start stays out of the log and a failed conversion data fetch goes in; switched by the staff, each goes the
+    /// other way.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0, 1)]
+    [InlineData(true, 1, 0)]
+    public void TheKitsLogSwitchesShipAtTheirDefaultsAndTheStaffTurnThem(bool isSwitched, int startAnswers, int failures)
+    {
+        (string Key, string Value)[] shipped =
+        [
+            (AppsFlyerWrapper.DebugLoggingSetting, "false"),
+            (AppsFlyerWrapper.RequestResponseListenerSetting, "false"),
+            (AppsFlyerWrapper.InAppResponseListenerSetting, "false"),
+            (AppsFlyerWrapper.DeepLinkListenerSetting, "false"),
+            (AppsFlyerWrapper.ConversionDataFailLogSetting, "true"),
+            (AppsFlyerWrapper.AppOpenAttributionLogSetting, "true"),
+            (AppsFlyerWrapper.AppOpenAttributionFailureLogSetting, "true"),
+        ];
+        Assert.All(shipped, setting => Assert.Equal(setting, (setting.Key, (string?)Cloud.Settings[setting.Key])));
+        if (isSwitched)
+            (Cloud.Settings[AppsFlyerWrapper.RequestResponseListenerSetting], Cloud.Settings[AppsFlyerWrapper.ConversionDataFailLogSetting]) = ("true", "false");
+        var kit = new AttributionKit { ConversionFailure = "No network" };
+        ProjectContainer.Installer = container =>
+        {
+            ProjectInstaller.Install(container);
+            container.Unbind<AttributionKit>();
+            container.BindInstance(kit);
+        };
+        Launch();
+
+        Assert.True(kit.IsStarted);
+        Assert.Equal(
+            (startAnswers, failures),
+            (Logged("AppsFlyer start request response: statusCode=200"), Logged("AppsFlyer conversion data fetch failed")));
     }
 
     /// <summary>

@@ -20,6 +20,15 @@ public sealed class AppsFlyerWrapper : Service
     public const string DeveloperKeySetting = "AppsFlyerDeveloperKey";
     public const string StoreAppIdSetting = "AppsFlyerStoreAppId";
 
+    /// <summary>The backend's switches of the kit's own debug logging and of what the wrapper logs of the kit's answers.</summary>
+    public const string DebugLoggingSetting = "AppsFlyerDebugLoggingEnabled";
+    public const string RequestResponseListenerSetting = "AppsFlyerRequestResponseListenerEnabled";
+    public const string InAppResponseListenerSetting = "AppsFlyerInAppResponseListenerEnabled";
+    public const string DeepLinkListenerSetting = "AppsFlyerDeepLinkListenerEnabled";
+    public const string ConversionDataFailLogSetting = "AppsFlyerConversionDataFailLogEnabled";
+    public const string AppOpenAttributionLogSetting = "AppsFlyerAppOpenAttributionLogEnabled";
+    public const string AppOpenAttributionFailureLogSetting = "AppsFlyerAppOpenAttributionFailureLogEnabled";
+
     private static AttributionKit? _readyKit;
 
     [Inject] private readonly UserManager _userManager = null!;
@@ -104,17 +113,17 @@ public sealed class AppsFlyerWrapper : Service
 
     protected override IEnumerator InitializeManager()
     {
-        _kit.IsDebugLogging = GetBoolSetting("AppsFlyerDebugLoggingEnabled", false);
+        _kit.IsDebugLogging = GetBoolSetting(DebugLoggingSetting, false);
         _kit.Initialize(_userManager.getSettings(DeveloperKeySetting) ?? "", _userManager.getSettings(StoreAppIdSetting) ?? "");
         _kit.ConversionDataReceived += OnConversionDataSuccess;
         _kit.ConversionDataFailed += OnConversionDataFail;
         _kit.AppOpenAttributed += OnAppOpenAttribution;
         _kit.AppOpenAttributionFailed += OnAppOpenAttributionFailure;
-        _isRequestListenerOn = GetBoolSetting("AppsFlyerRequestResponseListenerEnabled", false);
-        _isInAppListenerOn = GetBoolSetting("AppsFlyerInAppResponseListenerEnabled", false);
+        _isRequestListenerOn = GetBoolSetting(RequestResponseListenerSetting, false);
+        _isInAppListenerOn = GetBoolSetting(InAppResponseListenerSetting, false);
         if (_isRequestListenerOn || _isInAppListenerOn)
             _kit.RequestAnswered += OnRequestAnswered;
-        _isDeepLinkListenerOn = GetBoolSetting("AppsFlyerDeepLinkListenerEnabled", false);
+        _isDeepLinkListenerOn = GetBoolSetting(DeepLinkListenerSetting, false);
         if (_isDeepLinkListenerOn)
             _kit.DeepLinkResolved += OnDeepLinkResolved;
         _kit.CollectsConsentData = true;
@@ -173,21 +182,21 @@ public sealed class AppsFlyerWrapper : Service
 
     private void OnConversionDataFail(string error)
     {
-        if (IsLogEnabled("AppsFlyerConversionDataFailLogEnabled"))
+        if (IsLogEnabled(ConversionDataFailLogSetting))
             LogManager.sendLogErrorEvent("AppsFlyer conversion data fetch failed", LogPriority.HIGH, new LogExtra { ["error"] = error }, 0,
                 nameof(AppsFlyerWrapper), "onConversionDataFail");
     }
 
     private void OnAppOpenAttribution(string data)
     {
-        if (IsLogEnabled("AppsFlyerAppOpenAttributionLogEnabled"))
+        if (IsLogEnabled(AppOpenAttributionLogSetting))
             LogManager.sendLogEvent("AppsFlyer app-open attribution received", LogPriority.HIGH,
                 new LogExtra { ["attributionData"] = data }, nameof(AppsFlyerWrapper), "onAppOpenAttribution");
     }
 
     private void OnAppOpenAttributionFailure(string error)
     {
-        if (IsLogEnabled("AppsFlyerAppOpenAttributionFailureLogEnabled"))
+        if (IsLogEnabled(AppOpenAttributionFailureLogSetting))
             LogManager.sendLogErrorEvent("AppsFlyer app-open attribution failed", LogPriority.HIGH, new LogExtra { ["error"] = error }, 0,
                 nameof(AppsFlyerWrapper), "onAppOpenAttributionFailure");
     }
