@@ -10,6 +10,8 @@ namespace Bramblecup.Tests.Content;
 /// <summary>The bundle manager on its own, with level content switched off.</summary>
 public sealed class AssetBundleManagerTests : DeliveryTest
 {
+    private const string Hosts = """{"Turkey":"http://tr.test/","Default":"http://any.test/"}""";
+
     private TwinCatalogue? _provider;
 
     public AssetBundleManagerTests() => Cloud.Settings[LevelContentManager.LevelContentEnabledSettingKey] = "false";
@@ -147,6 +149,34 @@ public sealed class AssetBundleManagerTests : DeliveryTest
             Bundles.UnloadUnusedAssetBundles();
             Assert.Equal(isUnloaded, answers[0]!.IsUnloaded);
         }
+    }
+
+    /// <summary>
+    /// A player whose country has a host of its own in the country map takes the bundles from there, any other player, and one with no
+    /// country, from its "Default" entry, and with no entry for the player or no usable map every player from the configured host. The
+    /// map ships empty, beside the download settings at the values the manager falls back to, so that the staff find all three.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "Turkey", "http://content.test/")]
+    [InlineData(Hosts, "Turkey", "http://tr.test/")]
+    [InlineData(Hosts, "Spain", "http://any.test/")]
+    [InlineData(Hosts, "", "http://any.test/")]
+    [InlineData("""{"Turkey":"http://tr.test/"}""", "Spain", "http://content.test/")]
+    [InlineData("not a map", "Turkey", "http://content.test/")]
+    public void ABundleComesFromTheHostOfThePlayersCountry(string? hosts, string country, string host)
+    {
+        Assert.Equal(
+            ("{}", "120", "false"),
+            ((string?)Cloud.Settings[BundleAddresses.CountryCdnSettingKey], (string?)Cloud.Settings[AssetBundleManager.SlowRequestSettingKey],
+                (string?)Cloud.Settings[AssetBundleManager.CheckBundleIsNullKey]));
+        if (hosts is not null)
+            Cloud.Settings[BundleAddresses.CountryCdnSettingKey] = hosts;
+        Publish();
+        Launch();
+        var users = Services.Resolve<UserManager>();
+        users.GetUserApp(false)!.cntn = country;
+
+        Assert.Equal(host + "Android/words.bundle", new BundleAddresses(Settings, users).ServerUri("words.bundle"));
     }
 
     [Fact]

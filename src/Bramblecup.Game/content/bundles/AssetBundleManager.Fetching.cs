@@ -8,7 +8,7 @@ public sealed partial class AssetBundleManager
     private const string DependencyRequestKey = "_dependency";
 
     /// <summary>The backend setting that has a fetch which reports no error but brings no bundle logged.</summary>
-    private const string CheckBundleIsNullKey = "checkBundleIsNullWhenNoError";
+    internal const string CheckBundleIsNullKey = "checkBundleIsNullWhenNoError";
 
     private readonly Queue<AssetBundleWithState> _downloadQueue = new();
     private int _activeDownloadCount;

@@ -14,7 +14,7 @@ public sealed partial class AssetBundleManager : Service
 
     private const string LastOpenedVersionKey = "Bundle_LastOpenedVersion";
     private const string LastOpenedHashKey = "Bundle_LastOpenedHash";
-    private const string SlowRequestSettingKey = "AssetBundleManagementSlowRequest";
+    internal const string SlowRequestSettingKey = "AssetBundleManagementSlowRequest";
     private const float ProgressTickSeconds = 0.2f;
 
     [Inject] private readonly AssetBundleManagerSettings _settings = null!;

@@ -5,7 +5,7 @@ namespace Vexmoor.AssetBundleModule;
 /// <summary>Where a bundle file lies among the packaged files and on the content host.</summary>
 public sealed class BundleAddresses(AssetBundleManagerSettings settings, UserManager users)
 {
-    private const string CountryCdnSettingKey = "CountryCDN";
+    internal const string CountryCdnSettingKey = "CountryCDN";
     private const string DefaultCountry = "Default";
 
     private Dictionary<string, string?>? _countryCdnDictionary;
