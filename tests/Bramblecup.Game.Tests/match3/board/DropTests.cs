@@ -155,6 +155,30 @@ public sealed class DropTests : LevelFixture
         Assert.Equal(color.ColorToBalloon(), DropAt(0, 3));
     }
 
+    /// <summary>A colour that a spawn point turns into a balloon sends the ladybug that it carried to the jar's goal, not away with it.</summary>
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AColourTurnedIntoABalloonSendsItsLadybugToTheJarsGoal(bool carries, int caught)
+    {
+        Play("""
+            goals: LadybugJar=3 Balloon=5
+            board: |
+              n . . .
+              . . . .
+              . . . .
+            legend:
+              n: balloons
+            """);
+        var color = DropAt(0, 2);
+        At(0, 2).Drop!.isBugActive = carries;
+
+        BalloonManager.Instance.Spawn();
+        Settle();
+
+        Assert.Equal((color.ColorToBalloon(), caught), (DropAt(0, 2), Progress(TargetType.LadybugJar)));
+    }
+
     [Fact]
     public void AMatchedBalloonCountsOnce()
     {
