@@ -54,6 +54,27 @@ public sealed class LevelFlowTests : LevelFixture
         Assert.Equal(BoardState.Fail, State);
     }
 
+    /// <summary>
+    /// A lock set with no hold, as the start sets it before the board is shown, survives a stray release and ends when a hold is taken
+    /// and given back; dropping every hold of a won board leaves it won.
+    /// </summary>
+    [Fact]
+    public void ALockSetWithoutAHoldEndsOnlyWithAHoldTakenAndGivenBackAndAWonBoardStaysWon()
+    {
+        Play(RedLine);
+        Flow.SetState(BoardState.Lock);
+        Flow.UnlockUserActions(ActionLock.Swap);
+        Assert.Equal(BoardState.Lock, State);
+
+        Flow.LockUserActions(ActionLock.CheckBoard);
+        Flow.UnlockUserActions(ActionLock.CheckBoard);
+        Assert.Equal(BoardState.Unlocked, State);
+
+        Flow.SetState(BoardState.Complete);
+        Flow.UnlockAllUserAction();
+        Assert.Equal(BoardState.Complete, State);
+    }
+
     [Theory]
     [InlineData("true", "Lock")]
     [InlineData("false", null)]
