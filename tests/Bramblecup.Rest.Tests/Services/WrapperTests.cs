@@ -44,6 +44,10 @@ public class WrapperTests : RestTest
                 """POST /apps/app/events/4/users?dryRun=false {"memberId":"7.app","score":null,"tag":"card"}"""),
             (() => new EventHelper(Client).GetEvents(0, 0, null, Ignore, null), "GET /apps/app/events?_limit=0&_offset=0"),
             (() => new LeagueHelper(Client).GetGroup("9", Ignore, null), "GET /apps/app/league-groups/9"),
+            (() => new LeagueHelper(Client).GetLeagues(null, null, null, Ignore, null), "GET /apps/app/leagues"),
+            (() => new LeagueHelper(Client).GetLeagues(10, null, "level", Ignore, null), "GET /apps/app/leagues?_limit=10&_orderBy=level"),
+            (() => new LeagueHelper(Client).GetSeasons(5, null, null, Ignore, null), "GET /apps/app/seasons?_limit=5"),
+            (() => new LeagueHelper(Client).GetSeason(0, Ignore, null), "GET /apps/app/seasons/0"),
             (() => boards.GetFromLeaderboardAsync("b", LeaderboardPickAlgorithm.random, 1, 2, 3, 4, "", null, Ignore),
                 $"GET {User}/leaderboards/b/members?algorithm=random&high=2&low=3&timeSpan=4&count=1&order="),
             (() => boards.VoteLeaderboardMemberAsync("b", "8", 0, "abc", Ignore),
@@ -61,6 +65,20 @@ public class WrapperTests : RestTest
             each.Call();
             Assert.Equal(each.Request, LastRequest);
         });
+    }
+
+    /// <summary>A league group asked for without its id is refused at once, out of the call, and leaves the service counted as working.</summary>
+    [Fact]
+    public void ALeagueGroupWithoutAnIdIsRefusedBeforeAnythingIsSent()
+    {
+        var leagues = new LeagueHelper(Client);
+
+        var refusal = Assert.Throws<ApiException>(() => leagues.GetGroup(null, Ignore, Errors.Add));
+
+        Assert.Equal((400, "Missing required parameter 'groupID' when calling GetLeagueGroup"), (refusal.ErrorCode, refusal.Message));
+        Assert.Empty(Host.Calls);
+        Assert.Empty(Errors);
+        Assert.True(leagues.IsServiceOk);
     }
 
     [Fact]
