@@ -97,6 +97,34 @@ public sealed class LevelContentStorageTests : EngineTest
             Assert.Contains(Log, entry => entry.Text.Contains("Ignoring invalid level-content commit.") && entry.Text.Contains(warning));
     }
 
+    /// <summary>
+    /// On the game's log a journal that is passed over is reported from the history's reading, each kind of fault from the line that
+    /// found it, so that a bad name and a bad journal are told apart there as well as by their words.
+    /// </summary>
+    [Fact]
+    public void AnIgnoredJournalIsReportedFromTheLineThatFoundIt()
+    {
+        var version = Commit();
+        var commits = Path.Combine(_store.RootPath, "commits");
+        File.WriteAllText(Path.Combine(commits, version.CommitFileName!), "{}");
+        File.WriteAllText(Path.Combine(commits, $"1-{version.Id}.json"), "{}");
+        var records = new Bramblecup.Tests.Save.MessageRecorder();
+        LogManager.AddLogger(records);
+        try
+        {
+            Assert.False(new LevelContentStorage(_store.RootPath, true).ReadHistory().IsComplete);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(records);
+        }
+
+        string[] reports = ["Ignoring an invalid level-content commit filename.", "Ignoring invalid level-content commit."];
+        Assert.All(reports, report => Assert.Contains((report, "LevelContentStorage.ReadHistory"), records.Records.Select(record => (record.Message, record.Source))));
+        var lines = reports.Select(report => records.Lines.Single(line => line.Message == report).Line).ToList();
+        Assert.NotEqual(lines[0], lines[1]);
+    }
+
     [Fact]
     public void AStoreThatCannotBeListedReadsAsAnEmptyIncompleteHistory()
     {

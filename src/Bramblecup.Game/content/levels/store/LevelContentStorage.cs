@@ -178,10 +178,12 @@ public sealed partial class LevelContentStorage
         _createdStorageIds.ExceptWith(_publishedStorageIds);
     }
 
-    private void ReportWarning(string message, LogExtra fields, [CallerMemberName] string? method = null)
+    /// <summary>Reports a warning under the method and the line that made it.</summary>
+    private void ReportWarning(
+        string message, LogExtra fields, [CallerMemberName] string? method = null, [CallerLineNumber] int line = -1)
     {
         if (_reportsToDevLog)
-            LogManager.sendLogWarningEvent(message, LogPriority.HIGH, LevelContentLog.CreateExtra(fields), methodName: method);
+            LogManager.sendLogWarningEvent(message, LogPriority.HIGH, LevelContentLog.CreateExtra(fields), methodName: method, lineNumber: line);
         else
             EngineLog.Warning(message + string.Concat(fields.Select(field => $"\nextra.levelContent.{field.Key}: {field.Value}")));
     }
