@@ -102,6 +102,8 @@ public sealed partial class AssetBundleManager
             if (isNew)
                 GetAssetBundle(name, _ => { }, DependencyRequestKey, queued => queued.RequirementType = record.RequirementType);
 
+            // A dependency that the active catalogue lacks fails the bundle whoever chose the catalogue: left waiting for it, the
+            // bundle and every request of it would never be answered.
             var dependency = _loadedAssetBundles.GetValueOrDefault(name);
             if (dependency is null || dependency.HasFailed)
                 record.Fail(isNew ? $"Dependent bundle cannot load from the active catalog: {name}" : "Dependent bundle failed to load");
