@@ -179,6 +179,30 @@ public sealed class AssetBundleManagerTests : DeliveryTest
         Assert.Equal(host + "Android/words.bundle", new BundleAddresses(Settings, users).ServerUri("words.bundle"));
     }
 
+    /// <summary>
+    /// A bundle whose last key is let go is unloaded by the next clean-up, as a switch of scenes makes it, while a bundle loaded at
+    /// start-up and one loaded as another's dependency stay for the rest of the run, though every other key on them is let go.
+    /// </summary>
+    [Fact]
+    public void ACleanUpLeavesTheStartUpBundlesAndTheDependenciesLoaded()
+    {
+        AddBundle("needed", isRequired: true);
+        AddBundle("top", dependencies: "bottom");
+        AddBundle("bottom");
+        Publish();
+        Launch();
+        var top = Answer<AssetBundle?>(answer => Bundles.GetAssetBundle("top", answer, "key"))!;
+        var needed = Answer<AssetBundle?>(answer => Bundles.GetAssetBundle("needed", answer, "key"))!;
+        var bottom = Answer<AssetBundle?>(answer => Bundles.GetAssetBundle("bottom", answer, "key"))!;
+
+        foreach (var name in (string[])["top", "needed", "bottom"])
+            Bundles.ReleaseRequestKey(name, "key");
+        Bundles.UnloadUnusedAssetBundles();
+
+        Assert.Equal((true, false, false), (top.IsUnloaded, needed.IsUnloaded, bottom.IsUnloaded));
+        Assert.Equal(["bottom", "needed"], Bundles.GetLoadedBundleInfos().Keys.Order());
+    }
+
     [Fact]
     public void ATableReadOnAWorkerIsDroppedWhenTheManagerIsTornDownMeanwhile()
     {
