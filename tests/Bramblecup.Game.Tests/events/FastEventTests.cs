@@ -52,6 +52,23 @@ public sealed class FastEventTests : EconomyTest
             Assert.NotEmpty(balloons.Balloon!.RewardItems.Where(item => item.Node.ActiveSelf));
     }
 
+    /// <summary>
+    /// Joining the day's race sets its halfway reminder and the one four hours before its end. (Before, the halfway one was asked for
+    /// two days before the end of a race that lasts one, so it never came.)
+    /// </summary>
+    [Fact]
+    public void AJoinedRaceRemindsAtItsHalfAndFourHoursBeforeItsEnd()
+    {
+        FastEventInfo info = JoinRace();
+        var queue = Get<Bramblecup.Platform.Notifications.NotificationQueue>();
+        DateTime end = queue.UtcNow.AddSeconds(Fast.GetRemainingTime(info));
+
+        var reminders = queue.Pending.Where(entry => entry.Id is 16001 or 16002).OrderBy(entry => entry.Id).ToList();
+
+        Assert.Equal(["The race is halfway", "The race ends soon"], reminders.Select(entry => entry.Title));
+        Assert.Equal([12.0, 4.0], reminders.Select(entry => Math.Round((end - entry.DeliveryTime.ToUniversalTime()).TotalHours, 1)));
+    }
+
     [Fact]
     public void ThePlayerWhoReachesTheTargetFirstKeepsFirstPlaceWhateverTheBotsDoLater()
     {

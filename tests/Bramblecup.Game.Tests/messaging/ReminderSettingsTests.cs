@@ -9,7 +9,8 @@ public sealed class ReminderSettingsTests : EconomyTest
     /// <summary>
     /// Every interval that an event's reminders ask for ships in the settings, so that staff find and tune it on their settings page,
     /// which lists only what ships, and ships the value the reminder falls back to. Before, all but one lived only as the code's
-    /// defaults. The design event's middle reminder ships earlier than its fallback, since its run lasts a week.
+    /// defaults. The middle reminders of the design event, whose run lasts a week, and of the fast race, which lasts a day, ship at
+    /// their runs' halves.
     /// </summary>
     [Fact]
     public void EveryIntervalTheEventRemindersAskForShipsWithTheRemindersValue()
@@ -29,7 +30,7 @@ public sealed class ReminderSettingsTests : EconomyTest
             (MusicEventNotificationSetter.ReminderIntervalKey, WeeklyEventNotificationSetter.DefaultReminderInterval),
             (FishingEventNotificationSetter.ReminderIntervalKey, WeeklyEventNotificationSetter.DefaultReminderInterval),
             (FastEventNotificationSetter.IntervalBeforeFinishKey, FastEventNotificationSetter.DefaultIntervalBeforeFinish),
-            (FastEventNotificationSetter.MiddleIntervalKey, FastEventNotificationSetter.DefaultMiddleInterval),
+            (FastEventNotificationSetter.MiddleIntervalKey, 43200),
             (OneHourEventNotificationSetter.IntervalConfigKey, HourRaceNotificationSetter.DefaultIntervalBeforeFinish),
             (PowerUpEventNotificationSetter.IntervalConfigKey, HourRaceNotificationSetter.DefaultIntervalBeforeFinish),
             (MergeEventNotificationSetter.IntervalBeforeFinishKey, MergeEventNotificationSetter.DefaultIntervalBeforeFinish),
