@@ -16,6 +16,15 @@ public sealed partial class DropManager : Match3Manager<DropManager>
     private bool _isBeginReducedDropActive;
     private DropType _reducedDropType;
 
+    /// <summary>What an almond flies to its goal as.</summary>
+    public static Sprite almondTweenSprite => DropSprites.Named("almond");
+
+    /// <summary>What an ice cream flies to its goal as: its last scoop.</summary>
+    public static Sprite iceCreamTweenSprite => Art.Sprite("obstacles/icecream1");
+
+    /// <summary>What a special ice cream flies to its goal as: its last scoop.</summary>
+    public static Sprite iceCreamSpecialTweenSprite => Art.Sprite("obstacles/icecreamspecial1");
+
     /// <summary>Whether drops burst into shards, or only sparkle.</summary>
     public bool IsDropParticleActive { get; private set; } = true;
 

@@ -148,7 +148,10 @@ public sealed class WaterManager : Match3Manager<WaterManager>
         return model.PriorObstacle is not { } top || top.isSwapable || top.isMovable;
     }
 
-    /// <summary>Silences the water's flow while the level is lost, the flows already running too, or lets it be heard again.</summary>
+    /// <summary>
+    /// Silences the water's flow while the level is lost, the flows already running too, or lets it be heard again. The player's sound
+    /// switch needs nothing here: each flow's sound follows it by itself, as every sound of the board does.
+    /// </summary>
     public void MuteWaterSounds(bool mute)
     {
         _isMutedLocally = mute;

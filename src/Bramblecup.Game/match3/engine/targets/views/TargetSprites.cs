@@ -80,14 +80,6 @@ public static class TargetSprites
         [TargetType.SlotMachine] = "icons/goal_slot_machine",
     };
 
-    /// <summary>Items that fly as something other than their goal's picture: an ice cream leaves its square as its last scoop.</summary>
-    private static readonly Dictionary<TargetType, string> FlightPictures = new()
-    {
-        [TargetType.Almond] = "drops/almond",
-        [TargetType.IceCream] = "obstacles/icecream1",
-        [TargetType.IceCreamSpecial] = "obstacles/icecreamspecial1",
-    };
-
     public static Sprite? Of(TargetType type) => Pictures.TryGetValue(type, out string? name) ? Art.Sprite(name) : null;
 
     /// <summary>The picture of a goal on the panel, or on its way there; the drop event's red goal is its berry in both.</summary>
@@ -95,7 +87,14 @@ public static class TargetSprites
     {
         if (isBerry && type == TargetType.Color1)
             return Art.Sprite("drops/berry");
-        return isTween && FlightPictures.TryGetValue(type, out string? name) ? Art.Sprite(name) : Of(type);
+        // Items that fly as something other than their goal's picture, as the drops keep them.
+        return (isTween, type) switch
+        {
+            (true, TargetType.Almond) => DropManager.almondTweenSprite,
+            (true, TargetType.IceCream) => DropManager.iceCreamTweenSprite,
+            (true, TargetType.IceCreamSpecial) => DropManager.iceCreamSpecialTweenSprite,
+            _ => Of(type),
+        };
     }
 
     /// <summary>The smoothie made of a colour, where one is drawn.</summary>
