@@ -112,6 +112,22 @@ public sealed class SpreadingTests : LevelFixture
         Assert.Equal(2, Goal(TargetType.Jam));
     }
 
+    /// <summary>With double jam switched off remotely, the jam only ever spreads: a single jam beside it is never thickened.</summary>
+    [Fact]
+    public void WithDoubleJamSwitchedOffJamOnlySpreads()
+    {
+        Remote(JamManager.DoubleJamSwitch, false);
+        Play(JamAndGum);
+
+        for (int move = 0; move < 3; move++)
+        {
+            JamManager.Instance.Act();
+            Settle();
+        }
+
+        Assert.Equal((4, 0), (Layers(ObstacleType.Jam1), Layers(ObstacleType.Jam2)));
+    }
+
     [Fact]
     public void AHitOnTheJamStopsItsGrowthForThatMove()
     {
@@ -137,6 +153,55 @@ public sealed class SpreadingTests : LevelFixture
         Assert.False(gum.Square.HasObstacle());
         Assert.True(gum.Square.HasDrop());
         Assert.False(BoardManager.Instance.IsLocked(gum));
+    }
+
+    /// <summary>Only the two squares beside the layer in the corner hold the drop under test.</summary>
+    private static string Corner(string layer, string drop, string goals) => $"""
+        colors: b g y r
+        goals: {goals}
+        board: |
+          S x . . . .
+          x . . . . .
+          . . . . . .
+          . . . . . .
+          g y r g y b
+          r r y r b g
+        legend:
+          S: {layer}
+          x: {drop}
+        """;
+
+    [Theory]
+    [InlineData("Teacup", "Jam=1", false, false)]
+    [InlineData("Color6", "Color6=3", false, false)]
+    [InlineData("Color6", "Jam=1", false, true)]
+    [InlineData("Color1", "Jam=1", true, false)]
+    [InlineData("Color1", "Jam=1", false, true)]
+    public void JamSwallowsNoCollectableNoLadybugAndNoGoalThatIsAlsoLimited(string drop, string goals, bool ladybug, bool swallowed)
+    {
+        Play(Corner("Jam1", drop, goals));
+        foreach (var square in new[] { Pos(1, 5), Pos(0, 4) })
+            square.Square.Drop!.isBugActive = ladybug;
+
+        JamManager.Instance.Act();
+        Settle();
+
+        Assert.Equal(swallowed ? 2 : 1, Layers(ObstacleType.Jam1) + Layers(ObstacleType.Jam2));
+    }
+
+    [Theory]
+    [InlineData("DartSingle1", "Dart=2", false)]
+    [InlineData("DartSingle1", "BubbleGum=1", true)]
+    [InlineData("Color6", "BubbleGum=1", false)]
+    [InlineData("Color1", "BubbleGum=1", true)]
+    public void GumCoversNoDartThatIsAGoalAndNoLimitedDrop(string drop, string goals, bool covered)
+    {
+        Play(Corner("BubbleGum1 b", drop, goals));
+
+        BubbleGumManager.Instance.Act();
+        Settle();
+
+        Assert.Equal(covered ? 2 : 1, Layers(ObstacleType.BubbleGum1));
     }
 
     private static int Count(ObstacleType family) => ObstacleManager.Instance.GetSingleObstacleCount(family, 0);
