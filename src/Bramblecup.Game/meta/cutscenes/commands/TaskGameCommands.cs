@@ -158,28 +158,17 @@ public sealed class StartSpinTask : TaskGameCommand
 /// </summary>
 public sealed class StartDomeTask : TaskGameCommand
 {
-    public const int SkippedAction = 500003;
-
     private DomeTaskType _type;
-    private DomeTaskPopupData? _request;
 
     /// <summary>A meal that does not read is breakfast.</summary>
     public override void ProcessCommandData() =>
         _type = Enum.TryParse(commandData.GetParam("DomeTaskType"), out DomeTaskType type) ? type : DomeTaskType.Breakfast;
 
-    public override void Skip()
-    {
-        if (_request is null)
-            return;
-
-        LogSkip(SkippedAction, (int)_type);
-        PopupManager.Hide(PopupManager.GetActivePopup(nameof(DomeTaskPopup)));
-        PopupManager.Show(new DomeTaskRewardPopupData(_request.SmallReward, _request.CompleteCallback, null));
-    }
+    /// <summary>The open domes answer the skip themselves; once they have closed, their reward popup ends the command.</summary>
+    public override void Skip() => PopupManager.GetActivePopup<DomeTaskPopup>()?.Skip();
 
     protected override void Execute()
     {
-        _request = null;
         Begin(TutorialDataType.DomeTask);
         AssetLoader.ReadCollection<DomeTasksCollection>("DomeTasks", Loaded);
     }
@@ -199,11 +188,10 @@ public sealed class StartDomeTask : TaskGameCommand
             return;
         }
 
-        _request = new DomeTaskPopupData(
+        ShowSkippable(new DomeTaskPopupData(
             HideSkipButton, Complete, _type,
             rewards.GetReward(_type, DomeTaskRewardType.Small), rewards.GetReward(_type, DomeTaskRewardType.Medium),
-            rewards.GetReward(_type, DomeTaskRewardType.Large));
-        ShowSkippable(_request);
+            rewards.GetReward(_type, DomeTaskRewardType.Large)));
     }
 }
 

@@ -178,7 +178,7 @@ public sealed class DomeTaskPopup : BasePopup
         }
     }
 
-    /// <summary>A skipped cutscene takes the small reward.</summary>
+    /// <summary>A skip of the story while the domes are open closes them and takes the small reward.</summary>
     public void Skip()
     {
         if (_data is null)
