@@ -196,6 +196,22 @@ public sealed class CascadeProgressBarTests : InterfaceTest
         }
     }
 
+    /// <summary>The bar's single reward stands inside the bar's frame, its icon on the banner and not over the frame's top edge.</summary>
+    [Fact]
+    public void TheBarsSingleRewardLiesInsideTheBarsFrame()
+    {
+        Open([Coin(1)], [Coin(2)]);
+        var popup = ShowMilestones();
+        StepSeconds(1);
+
+        Rect frame = popup.StageProgressBarImage.Node.ScreenRect();
+        Assert.All(new[] { popup.ProgressBar.RewardArea.RewardIcon.Node, popup.ProgressBar.RewardArea.BannerBody.Node }, part =>
+        {
+            Rect rect = part.ScreenRect();
+            Assert.True(rect.YMin >= frame.YMin && rect.YMax <= frame.YMax, $"{part.Name} spans {rect.YMin}..{rect.YMax}, the frame {frame.YMin}..{frame.YMax}");
+        });
+    }
+
     /// <summary>While any reward bubble of the list is open the cards hold still; a close with none open does not count below none.</summary>
     [Fact]
     public void TheMilestoneCardsHoldStillWhileAnyRewardBubbleIsOpen()

@@ -63,8 +63,11 @@ public sealed class ResourceRewardArea : Component
         (timed ? RewardAmountTimeSpan : RewardAmountlLocalizedLabelUI).Text = amount;
     }
 
-    /// <summary>The banner and chest of a reward area, sized for a card or for the bar.</summary>
-    public static ResourceRewardArea Build(float width, float iconSize)
+    /// <summary>
+    /// The banner and chest of a reward area, sized for a card or for the bar. A card's icon stands half over the area's top, in the
+    /// room the card has above it; the bar's frame leaves no such room, so there the icon sits inside the area, on the banner.
+    /// </summary>
+    public static ResourceRewardArea Build(float width, float iconSize, bool iconInside = false)
     {
         var area = new ResourceRewardArea
         {
@@ -80,7 +83,7 @@ public sealed class ResourceRewardArea : Component
             area.BannerLeftFold.Sized(40, 46).Docked(Alignment.BottomLeft, 0, 6),
             area.BannerRightFold.Sized(40, 46).Docked(Alignment.BottomRight, 0, 6),
             area.BannerBody.Sized(width - 40, 52).Docked(Alignment.Bottom, 0, 10),
-            area.RewardIcon.Pinned(Alignment.Top),
+            iconInside ? area.RewardIcon.Docked(Alignment.Top) : area.RewardIcon.Pinned(Alignment.Top),
             area.RewardAmountlLocalizedLabelUI.Sized(width - 50, 40).Docked(Alignment.Bottom, 0, 14),
             area.RewardAmountTimeSpan.Sized(width - 50, 40).Docked(Alignment.Bottom, 0, 14),
             area.RewardChest.Node.Pinned(Alignment.Center)).Named(nameof(ResourceRewardArea)).Add(area);
@@ -191,7 +194,7 @@ public sealed class MilestoneProgressBar : Component
         {
             Slider = slider,
             TokenIcon = Icon(sprite: null, 100).Named("TokenIcon"),
-            RewardArea = ResourceRewardArea.Build(150, 56),
+            RewardArea = ResourceRewardArea.Build(150, 56, iconInside: true),
             Progress = slider.Value,
             BackgroundImage = MilestoneArt.Plate("BackgroundImage"),
             FillImage = MilestoneArt.Plate("FillImage"),

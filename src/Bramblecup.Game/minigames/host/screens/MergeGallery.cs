@@ -34,11 +34,17 @@ internal static class MergeGallery
     });
 
     [GalleryEntry("Popups/MilestoneRewardsPopup")]
-    private static IEnumerator Milestones(GalleryStage stage) => AtLevel(stage, 6, container =>
+    private static IEnumerator Milestones(GalleryStage stage) => MilestonesAt(stage, trackStage: 2, progress: 12);
+
+    /// <summary>The first stage, whose single reward the bar shows on its banner.</summary>
+    [GalleryEntry("Popups/MilestoneRewardsPopup/FirstStage")]
+    private static IEnumerator MilestonesAtTheStart(GalleryStage stage) => MilestonesAt(stage, trackStage: 0, progress: 5);
+
+    private static IEnumerator MilestonesAt(GalleryStage stage, int trackStage, int progress) => AtLevel(stage, 6, container =>
     {
         var cascades = container.Resolve<CascadeManager>();
         var record = cascades.GetActiveCascadeProgressModelByFeature(CascadeFeatureConstants.CASCADE_MERGE_FEATURE)!;
-        (record.TrackStage, record.StageProgress) = (2, 12);
+        (record.TrackStage, record.StageProgress) = (trackStage, progress);
         container.Resolve<PopupManager>().Show(new MilestoneRewardsPopupData(CascadeFeatureConstants.CASCADE_MERGE_FEATURE));
     });
 
