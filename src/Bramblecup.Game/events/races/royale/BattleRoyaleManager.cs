@@ -208,11 +208,11 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
         && (_eventUserData is null || !(_eventUserData.IsJoined || _eventUserData.IsCompleted || _eventUserData.IsTimedOut))
         && EventAvailableForUser(current) && EventCanBeEntered(current, false) && EventLevelRequirementMet(current);
 
-    protected override void LookAtOccurrences(bool useBuffer)
+    protected override void LookAtOccurrences(bool usePopupBuffer)
     {
         ClearUnusedEventIds();
         _hasStartedLevelWhenJoined = false;
-        CheckEvents(useBuffer);
+        CheckEvents(usePopupBuffer);
         _signalBus.Fire(new BattleRoyaleEventMainSceneCheckCompletedSignal());
     }
 
@@ -635,7 +635,13 @@ public sealed class BattleRoyaleManager : RaceManager<BattleRoyaleEventInfo>
             }
         }
 
-        EventInitRoutine(chosen, usePopupBuffer);
+        StartEventTimer(chosen, usePopupBuffer);
+    }
+
+    /// <summary>Takes up the occurrence, and the crash reports note the race as running.</summary>
+    private void StartEventTimer(BattleRoyaleEventInfo info, bool usePopupBuffer)
+    {
+        EventInitRoutine(info, usePopupBuffer);
         NoteInCrashReports("Active");
     }
 

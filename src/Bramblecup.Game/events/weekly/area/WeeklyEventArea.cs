@@ -10,7 +10,8 @@ namespace Bramblecup.Events;
 public sealed class WeeklyEventArea : Component
 {
     public const string TemplatePath = "Prefabs/Events/WeeklyEventArea";
-    public const string ShowBool = "Show";
+    /// <summary>The animator's bool that says whether the panel is, or is coming, in.</summary>
+    public const string Show = "Show";
     public const string EnterState = "AnnualEvent_Enter";
     public const string ExitState = "AnnualEvent_Exit";
 
@@ -45,7 +46,7 @@ public sealed class WeeklyEventArea : Component
 
     public WeeklyRewardAreaTournamentItem? WeeklyRewardAreaTournamentItem { get; set; }
 
-    public bool IsFullyVisible => _isEntered && !_isExited && AreaAnimator.GetBool(ShowBool);
+    public bool IsFullyVisible => _isEntered && !_isExited && AreaAnimator.GetBool(Show);
 
     /// <summary>Shows the items of the flags from their records; a flag without its record is refused before anything changes.</summary>
     public void SetView(WeeklyEventAreaViewData viewData, bool playSound)
@@ -117,7 +118,7 @@ public sealed class WeeklyEventArea : Component
     public void PlayEnter(Action? onComplete)
     {
         (_isEntered, _isExited, _onEnterComplete) = (false, false, onComplete);
-        AreaAnimator.SetBool(ShowBool, true);
+        AreaAnimator.SetBool(Show, true);
         AreaAnimator.Play(EnterState, 0);
         AreaAnimator.Update(0);
     }
@@ -125,7 +126,7 @@ public sealed class WeeklyEventArea : Component
     public void PlayExit()
     {
         (_isEntered, _isExited, _onExitComplete) = (false, false, null);
-        AreaAnimator.SetBool(ShowBool, false);
+        AreaAnimator.SetBool(Show, false);
         AreaAnimator.Play(ExitState, 0);
         AreaAnimator.Update(0);
     }
@@ -137,7 +138,7 @@ public sealed class WeeklyEventArea : Component
             _onEnterComplete = onComplete;
         else
             _onExitComplete = onComplete;
-        if (AreaAnimator.GetBool(ShowBool) == value && (value ? _isEntered : _isExited))
+        if (AreaAnimator.GetBool(Show) == value && (value ? _isEntered : _isExited))
         {
             if (value)
                 WeeklyRewardAreaItem.RunAndClear(ref _onEnterComplete);
@@ -146,7 +147,7 @@ public sealed class WeeklyEventArea : Component
             return;
         }
 
-        AreaAnimator.SetBool(ShowBool, value);
+        AreaAnimator.SetBool(Show, value);
         AreaAnimator.Play(value ? EnterState : ExitState, 0);
     }
 
