@@ -9,8 +9,9 @@ public sealed class ReminderSettingsTests : EconomyTest
     /// <summary>
     /// Every interval that an event's reminders ask for ships in the settings, so that staff find and tune it on their settings page,
     /// which lists only what ships, and ships the value the reminder falls back to. Before, all but one lived only as the code's
-    /// defaults. The middle reminders of the design event, whose run lasts a week, and of the fast race, which lasts a day, ship at
-    /// their runs' halves.
+    /// defaults. The middle reminders, which tell the player that an event is halfway, ship at the halves of the runs that the game
+    /// ships: a week's design run, a day's fast race, a five days' tournament, a four weeks' season pass and an annual event of eight
+    /// or nine weeks.
     /// </summary>
     [Fact]
     public void EveryIntervalTheEventRemindersAskForShipsWithTheRemindersValue()
@@ -18,7 +19,7 @@ public sealed class ReminderSettingsTests : EconomyTest
         (string Key, int Value)[] asked =
         [
             (AnnualEventNotificationSetter.IntervalBeforeFinishKey, AnnualEventNotificationSetter.DefaultIntervalBeforeFinish),
-            (AnnualEventNotificationSetter.MiddleIntervalKey, AnnualEventNotificationSetter.DefaultMiddleInterval),
+            (AnnualEventNotificationSetter.MiddleIntervalKey, 2419200),
             (BattleRoyaleEventNotificationSetter.IntervalBeforeFinishKey, BattleRoyaleEventNotificationSetter.DefaultIntervalBeforeFinish),
             (CollectibleCardsEventNotificationSetter.IntervalBeforeFinishKey, CollectibleCardsEventNotificationSetter.DefaultIntervalBeforeFinish),
             .. CollectibleCardsEventNotificationSetter.MiddleIntervals,
@@ -35,9 +36,9 @@ public sealed class ReminderSettingsTests : EconomyTest
             (PowerUpEventNotificationSetter.IntervalConfigKey, HourRaceNotificationSetter.DefaultIntervalBeforeFinish),
             (MergeEventNotificationSetter.IntervalBeforeFinishKey, MergeEventNotificationSetter.DefaultIntervalBeforeFinish),
             (TournamentNotificationSetter.IntervalBeforeFinishKey, TournamentNotificationSetter.DefaultIntervalBeforeFinish),
-            (TournamentNotificationSetter.MiddleIntervalKey, TournamentNotificationSetter.DefaultMiddleInterval),
+            (TournamentNotificationSetter.MiddleIntervalKey, 216000),
             (VipPassEventNotificationSetter.IntervalBeforeFinishKey, VipPassEventNotificationSetter.DefaultIntervalBeforeFinish),
-            (VipPassEventNotificationSetter.MiddleIntervalKey, VipPassEventNotificationSetter.DefaultMiddleInterval),
+            (VipPassEventNotificationSetter.MiddleIntervalKey, 1209600),
             (SpecialOfferNotificationSetter.ReminderIntervalKey, SpecialOfferNotificationSetter.DefaultReminderInterval),
         ];
         Launch();
