@@ -76,6 +76,57 @@ public sealed class ConveyorTests : LevelFixture
         Assert.All(Loop, square => Assert.False(Board.IsLocked(square)));
     }
 
+    /// <summary>
+    /// While the board is busy, moves made before the belt starts arm one step, whose delay runs from the first of them; a move made
+    /// while the belt runs arms none.
+    /// </summary>
+    [Fact]
+    public void MovesBeforeTheStepArmOneStepAndAMoveDuringItArmsNone()
+    {
+        Play(Square);
+        var before = LoopDrops();
+        string busy = AnimationTracker.Instance.RegisterAnimation("Cascade");
+
+        Belts.RegisterMove();
+        StepSeconds(0.3f);
+        Belts.RegisterMove();
+        Belts.RegisterMove();
+        StepSeconds(0.5f);
+        Assert.True(Belts.IsMoving);
+        Assert.Equal(Turned(before, 1), LoopDrops());
+        Belts.RegisterMove();
+        AnimationTracker.Instance.UnregisterAnimation(busy);
+        Settle();
+
+        Assert.Equal(Turned(before, 1), LoopDrops());
+        Assert.False(Belts.IsMoving);
+    }
+
+    /// <summary>A loop with a locked square does not step, and its armed step ends with it: the belt then waits for the next move.</summary>
+    [Fact]
+    public void ALoopWithALockedSquareSkipsItsStepAndWaitsForTheNextMove()
+    {
+        Play(Square);
+        var before = LoopDrops();
+
+        Board.LockSquare(Loop[2], "Test");
+        Belts.RegisterMove();
+        Settle();
+        Board.UnlockSquare(Loop[2], "Test");
+        Settle();
+        Assert.Equal(before, LoopDrops());
+
+        Belts.RegisterMove();
+        Settle();
+        Assert.Equal(Turned(before, 1), LoopDrops());
+    }
+
+    private static List<DropType> LoopDrops() => [.. Loop.Select(square => DropAt(square.col, square.row))];
+
+    /// <summary>The loop's drops after so many steps along it.</summary>
+    private static List<DropType> Turned(List<DropType> drops, int steps) =>
+        [.. drops.Select((_, index) => drops[(index - steps + (drops.Count * steps)) % drops.Count])];
+
     /// <summary>The belts' tuning is shipped among the settings that staff see; with the move limit on, a loop steps every second move.</summary>
     [Fact]
     public void WithTheShippedMoveLimitSwitchedOnTheBeltStepsEverySecondMove()
