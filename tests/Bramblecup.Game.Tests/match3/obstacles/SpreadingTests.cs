@@ -128,6 +128,27 @@ public sealed class SpreadingTests : LevelFixture
         Assert.Equal((4, 0), (Layers(ObstacleType.Jam1), Layers(ObstacleType.Jam2)));
     }
 
+    /// <summary>
+    /// Two moves counted before the board comes to rest grow the gum twice: the first move's growth at the second count, for which the
+    /// board never rested, and the second's once it does.
+    /// </summary>
+    [Fact]
+    public void TwoMovesCountedBeforeTheBoardRestsGrowTheGumTwice()
+    {
+        Play(JamAndGum);
+        string busy = AnimationTracker.Instance.RegisterAnimation("Cascade");
+
+        BubbleGumManager.Instance.RegisterMove();
+        StepSeconds(0.5f);
+        Assert.Equal(1, Layers(ObstacleType.BubbleGum1));
+        BubbleGumManager.Instance.RegisterMove();
+        Assert.Equal(2, Layers(ObstacleType.BubbleGum1));
+        AnimationTracker.Instance.UnregisterAnimation(busy);
+        Settle();
+
+        Assert.Equal((3, 3), (Layers(ObstacleType.BubbleGum1), Goal(TargetType.BubbleGum)));
+    }
+
     [Fact]
     public void AHitOnTheJamStopsItsGrowthForThatMove()
     {
