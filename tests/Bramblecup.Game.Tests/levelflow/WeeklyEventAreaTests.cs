@@ -175,6 +175,49 @@ public sealed class WeeklyEventAreaTests : InterfaceTest
     public void TheCrownStreakPlaysItsStepOrFallsBackToTheStateOfOneEnd(int seen, int current, string? state) =>
         Assert.Equal(state, WeeklyRewardAreaTournamentItem.GetStreakAnimationName(seen, current));
 
+    /// <summary>
+    /// Away from the success screen the ball's switch alone shows its item. On the success screen the item is built once the ball's
+    /// popup has been seen, and it adds only up to the start count: a run that reaches the count still fills, one past it does not.
+    /// </summary>
+    [Theory]
+    [InlineData(10, true, true)]
+    [InlineData(11, true, false)]
+    [InlineData(4, false, false)]
+    public void TheBallsItemShowsAndAddsOnTheSuccessScreenUpToItsStartCount(int noLossStreak, bool hasSeenPopup, bool adds)
+    {
+        SetUpBall(level: 61, noLossStreak);
+        if (!hasSeenPopup)
+            Get<TutorialManager>().ResetTutorial(TutorialDataType.SuperDiscoBallEventPopupOpened);
+        var helper = Get<WeeklyEventAreaHelper>();
+
+        Assert.Equal(
+            (true, hasSeenPopup, adds),
+            (helper.CanShowSuperDiscoArea(false, false), helper.CanShowSuperDiscoArea(true, true), helper.CanShowSuperDiscoArea(true, false)));
+    }
+
+    /// <summary>
+    /// Gathering the area's numbers marks the crown streak seen, also while its item is not shown, so the item climbs from what the
+    /// player saw last only once. The ball idles at once, except on the success screen while the run it starts from is short of the count.
+    /// </summary>
+    [Fact]
+    public void GatheringTheNumbersMarksTheCrownStreakSeenOnce()
+    {
+        SetUpBall(level: 61, noLossStreak: 4);
+        var streaks = Get<StreakManager>();
+        streaks.SetCurrentStreak(StreakType.Tournament, 3);
+        streaks.UpdateCurrentStreakSeen(StreakType.Tournament, 1 - streaks.GetCurrentStreakSeen(StreakType.Tournament), 0, false);
+        var helper = Get<WeeklyEventAreaHelper>();
+        WeeklyEventAreaViewData Gather(int? previous, bool fromSuccess) =>
+            helper.GetWeeklyEventAreaViewData(Flags.SuperDiscoBall, previous, null, null, null, null, fromSuccess);
+
+        var first = Gather(4, true);
+        var second = Gather(10, true);
+
+        Assert.Equal((3, 1, false), (first.Tournament!.CurrentStreak, first.Tournament.SeenStreak, first.SuperDisco!.PlayIdleOnInit));
+        Assert.Equal((3, 3, true), (second.Tournament!.CurrentStreak, second.Tournament.SeenStreak, second.SuperDisco!.PlayIdleOnInit));
+        Assert.True(Gather(null, false).SuperDisco!.PlayIdleOnInit);
+    }
+
     [Fact]
     public void BelowTheBallsLevelThereIsNoPanel() => Assert.Null(OpenEnterPopup(level: 50, noLossStreak: 0));
 
