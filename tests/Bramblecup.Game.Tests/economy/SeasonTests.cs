@@ -1,3 +1,4 @@
+using System.Globalization;
 using Match3;
 
 namespace Bramblecup.Tests.Economy;
@@ -22,6 +23,27 @@ public sealed class SeasonTests : EconomyTest
     [InlineData("2025-04-20T11:00:00", SeasonType.OffSeason)]
     public void TheFirstRowThatHoldsTheMomentStrictlyWins(string moment, SeasonType expected) =>
         Assert.Equal(expected, Table.GetCurrentSession(DateTime.SpecifyKind(DateTime.Parse(moment), DateTimeKind.Utc)).SeasonType);
+
+    /// <summary>
+    /// A season across New Year holds on both sides of it, from its start in one year to its end in the next, also after a restart in
+    /// January; a day its month lacks in the year at hand is that month's last.
+    /// </summary>
+    [Theory]
+    [InlineData("2024-12-20T12:00:00", "2024-12-15T11:00:00", "2025-01-05T11:00:00", true)]
+    [InlineData("2025-01-02T08:00:00", "2024-12-15T11:00:00", "2025-01-05T11:00:00", true)]
+    [InlineData("2025-01-05T11:00:00", "2025-12-15T11:00:00", "2026-01-05T11:00:00", false)]
+    [InlineData("2025-12-15T11:00:01", "2025-12-15T11:00:00", "2026-01-05T11:00:00", true)]
+    public void ASeasonAcrossNewYearHoldsOnBothSidesOfIt(string moment, string start, string end, bool holds)
+    {
+        var christmas = new Season { SeasonType = SeasonType.Christmas, StartDay = 15, StartMonth = 12, EndDay = 5, EndMonth = 1 };
+        var leap = new Season { SeasonType = SeasonType.Spring, StartDay = 29, StartMonth = 2, EndDay = 29, EndMonth = 3 };
+        DateTime at = Utc(moment);
+
+        Assert.Equal((Utc(start), Utc(end), holds), (christmas.GetStartDate(at), christmas.GetEndDate(at), christmas.Holds(at)));
+        Assert.Equal(new DateTime(at.Year, 2, at.Year == 2024 ? 29 : 28, 11, 0, 0, DateTimeKind.Utc), leap.GetStartDate(at));
+    }
+
+    private static DateTime Utc(string moment) => DateTime.SpecifyKind(DateTime.Parse(moment, CultureInfo.InvariantCulture), DateTimeKind.Utc);
 
     [Fact]
     public void KeysCarryTheSeasonsNameOnceBuilt()
