@@ -312,6 +312,36 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.Equal(WeeklyEventType.OrangeEvent, Weekly.Collection.weeklyEventDic[3].eventType);
     }
 
+    /// <summary>
+    /// An event that starts while a stages popup waits in the queue asks for no start popup and is not counted as shown, so a later
+    /// check asks for it; once the request is queued the event is noted as shown, in the save too, and not asked for again in that
+    /// occurrence.
+    /// </summary>
+    [Fact]
+    public void AStartPopupWaitsForAStagesPopupAlreadyQueuedAndIsAskedForOnceAnOccurrence()
+    {
+        LaunchWith(check: false, Drop(3));
+        var queue = Get<PopupManager>();
+        queue.AddQueueLock("Test");
+        queue.Queue(new WeeklyEventPopupData(WeeklyEventType.RedDropEvent, WeeklyEventPopup.RedDropView));
+        var popups = Record<QueuePopupRequestSignal>();
+        bool IsStart(QueuePopupRequestSignal request) => request.PopupType == typeof(WeeklyEventPopup);
+
+        Check();
+        Assert.True(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+        Assert.DoesNotContain(popups, IsStart);
+        Assert.DoesNotContain(3, Data.GetData<ZephWeeklyEventsData>().StartPopupShownEventIds);
+
+        queue.ClearQueue();
+        Check();
+        Assert.Single(popups, IsStart).OnQueued!();
+        Assert.Contains(3, Data.GetData<ZephWeeklyEventsData>().StartPopupShownEventIds);
+
+        Check();
+        Assert.Single(popups, IsStart);
+        queue.RemoveQueueLock("Test");
+    }
+
     [Fact]
     public void TheFinishPopupIsHandedTheDefinitionItFinishes()
     {
@@ -324,6 +354,23 @@ public sealed class WeeklyEventTests : EconomyTest
         var finish = Assert.Single(popups, request => request.PopupType == typeof(DropEventFinishPopup));
         Assert.Equal(3, Assert.IsType<WeeklyEventFinishPopupData>(finish.PopupData).EventInfo.id);
         Assert.False(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+    }
+
+    /// <summary>An event completed short of its top stage, as the music event is at its gold tier, is told of but shows no finish popup.</summary>
+    [Fact]
+    public void ACompletionShortOfTheTopStageAsksForNoFinishPopup()
+    {
+        LaunchWith(Drop(3));
+        var popups = Record<QueuePopupRequestSignal>();
+        var completed = Record<WeeklyEventCompletedSignal>();
+        Hold(ScoreType.Berry, Thresholds(Weekly.GetEventInfo(WeeklyEventType.DropEvent)!)[^1] - 1);
+
+        Weekly.CompleteEvent(WeeklyEventType.DropEvent);
+        Weekly.CheckEvents(false, false);
+
+        Assert.Equal(WeeklyEventType.DropEvent, Assert.Single(completed).weeklyEventType);
+        Assert.DoesNotContain(popups, request => request.PopupType == typeof(DropEventFinishPopup));
+        Assert.Empty(Data.GetData<ZephWeeklyEventsData>().FinishPopupPendingEventIds);
     }
 
     [Fact]
