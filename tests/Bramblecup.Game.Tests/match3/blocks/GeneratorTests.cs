@@ -45,6 +45,27 @@ public sealed class GeneratorTests : LevelFixture
         Assert.False(GeneratorController.IsGeneratorType(ObstacleType.Pinata1));
     }
 
+    /// <summary>
+    /// Of the obstacles a spawn makes, the first that the machine shows drops out of it and the rest are passed over; a pinata, though
+    /// shown, sets off no action.
+    /// </summary>
+    [Fact]
+    public void OnlyTheFirstShownObstacleOfASpawnDropsAndAPinataNone()
+    {
+        PlayGenerator("Pinata1 Coconut1 PopCorn1");
+        var generator = SpawnManager.Instance.generatorObjects[Pos(0, 2)];
+        var thumbnails = generator.generatorView.obstacleThumbnails;
+
+        generator.AnimateSpawn(DropType.None, [ObstacleType.Pinata1]);
+        Assert.Equal((true, false), (thumbnails[ObstacleType.Pinata1].Node.ActiveSelf, generator.animator.IsInState(GeneratorController.ActionState)));
+
+        generator.AnimateSpawn(DropType.None, [ObstacleType.Pinata1, ObstacleType.Coconut1, ObstacleType.PopCorn1]);
+        Assert.True(generator.animator.IsInState(GeneratorController.ActionState));
+        Assert.Equal(
+            (true, false, true),
+            (thumbnails[ObstacleType.Pinata1].Node.ActiveSelf, thumbnails[ObstacleType.Coconut1].Node.ActiveSelf, thumbnails[ObstacleType.PopCorn1].Node.ActiveSelf));
+    }
+
     [Fact]
     public void AVerticalFireworkStandsUpInItsSlotAndAsItFalls()
     {
