@@ -80,6 +80,39 @@ public sealed class AgentTests : LevelFixture
         Assert.Equal((4, ObstacleType.None), (MovesLeft, ObstacleAt(2, 2)));
     }
 
+    /// <summary>
+    /// A power-up is tapped where it stands, or swapped into a neighbour that takes it: not an empty square, a box, a chained drop, a
+    /// coconut or a drop behind a fence. A rainbow is only tapped.
+    /// </summary>
+    [Theory]
+    [InlineData("B", "y", true)]
+    [InlineData("B", "empty", false)]
+    [InlineData("B", "Box1", false)]
+    [InlineData("B", "y Chain1", false)]
+    [InlineData("B", "y StrawDown", false)]
+    [InlineData("B", "Coconut1", false)]
+    [InlineData("R", "y", false)]
+    public void APowerUpIsSwappedOnlyIntoANeighbourThatTakesIt(string powerUp, string above, bool swapsUp)
+    {
+        Play($$"""
+            moves: 5
+            board: |
+              b g y r b
+              g r X b g
+              b y {{powerUp}} g y
+              y b g y b
+            legend:
+              X: {{above}}
+            """);
+        AgentUtils.CalculateFeatures();
+
+        var moves = AgentUtils.PowerUpHintToMoveTuple(Pos(2, 1));
+
+        Assert.Single(moves, move => move.IsTap);
+        Assert.Equal(swapsUp, moves.Exists(move => ReferenceEquals(move.powerUpSwapDiff, SquarePosition.Up)));
+        Assert.Equal(powerUp == "R" ? 1 : swapsUp ? 5 : 4, moves.Count);
+    }
+
     [Fact]
     public void WithoutACombo_TheAggressiveAgentAlwaysFiresThePowerUp()
     {
