@@ -2,7 +2,10 @@ using Bramblecup.Meta;
 
 namespace Bramblecup.Tests.Meta;
 
-/// <summary>A character model's tap boxes kept as data by part name, a task command's record with its parameters, and the staff's line of it.</summary>
+/// <summary>
+/// A character model's tap boxes kept as data by part name, the index of the bundles that hold the task pictures, a task command's record
+/// with its parameters, and the staff's line of it.
+/// </summary>
 public sealed class CharacterPartsTests : EngineTest
 {
     [Fact]
@@ -22,6 +25,24 @@ public sealed class CharacterPartsTests : EngineTest
         Assert.Equal([smaller], colliders.List);
         Assert.Single(head.GetAll<BoxCollider>());
         Assert.Equal([body, smaller], colliders.GetCurrentData());
+    }
+
+    /// <summary>A picture named by two bundles is looked for in the later one, and names are told apart by their letter case.</summary>
+    [Fact]
+    public void ATaskPicturesBundleIsTheLastThatNamesItExactly()
+    {
+        var index = new TaskIconIndexCollection
+        {
+            TaskIconIndexes =
+            [
+                new TaskIconIndex { BundleName = "icons_a", SpriteList = ["Sink", "Oven"] },
+                new TaskIconIndex { BundleName = "icons_b", SpriteList = ["Oven"] },
+            ],
+        };
+        index.OnAfterDeserialize();
+
+        Assert.Equal(("icons_a", "icons_b", null, null),
+            (index.GetBundleName("Sink"), index.GetBundleName("Oven"), index.GetBundleName("oven"), index.GetBundleName("Door")));
     }
 
     [Fact]

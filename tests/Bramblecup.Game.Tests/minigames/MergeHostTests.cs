@@ -265,6 +265,59 @@ public sealed class MergeHostTests : EconomyTest
         Assert.Equal(1, Orders.GetMaxOrderCount());
     }
 
+    /// <summary>
+    /// The board is kept in its save document with the orders that the order manager holds, whatever the model says; a stored board that
+    /// was never built loads empty and opens the first orders again, and something that is not the board's model writes nothing.
+    /// </summary>
+    [Fact]
+    public void TheBoardIsSavedWithTheOrderManagersOrdersAndABoardNeverBuiltLoadsEmpty()
+    {
+        LaunchAt(10);
+        Orders.UseOrders(new MergeOrderInfoCollection { MergeOrderInfos = [.. Enumerable.Range(0, 20).Select(_ => new MergeOrderInfo())] });
+        Orders.LoadTotalCompletedOrderCount(4);
+        Orders.LoadActiveOrders([4, 5]);
+        var storage = ProjectContainer.Current!.Inject(new BrambleStorageGatewayModule());
+        var item = new TileElementSave { InstanceId = 77, DefinitionId = 12, Position = new Point(3, 2), Count = 5 };
+        var model = new MergeGameDataModel
+        {
+            Board = [item],
+            DiscoveredItems = [12],
+            IsTutorialComplete = true,
+            TutorialStepIndex = 3,
+            IsInitial = MergeGameDataState.Modified,
+            EventStatus = MergeGameEventStatus.Started,
+            RequireCompensation = true,
+        };
+
+        storage.SaveZephData(model, isSync: true);
+        var document = Data.GetData<ZephMergeGameData>(ZephDataConstants.ZEPHDATA_KEYWORD_MERGEGAME)!;
+        Assert.Equal([4, 5], document.ActiveOrderList);
+        Assert.Equal((4, 1, 3, 1, 1, 0, 1),
+            (document.CompletedOrderCount, document.IsTutorialComplete, document.TutorialStepIndex, document.IsInitial,
+                document.EventStatus, document.MergeEventStartPopupShown, document.RequireCompensation));
+
+        Orders.LoadTotalCompletedOrderCount(0);
+        Orders.LoadActiveOrders([]);
+        var loaded = storage.LoadZephData<MergeGameDataModel>();
+        Assert.Equal((77L, 12, new Point(3, 2), 5), (loaded.Board.Single().InstanceId, loaded.Board[0].DefinitionId, loaded.Board[0].Position, loaded.Board[0].Count));
+        Assert.Equal([12], loaded.DiscoveredItems);
+        Assert.Equal((true, 3, MergeGameDataState.Modified, MergeGameEventStatus.Started, true),
+            (loaded.IsTutorialComplete, loaded.TutorialStepIndex, loaded.IsInitial, loaded.EventStatus, loaded.RequireCompensation));
+        Assert.Equal([4, 5], Orders.GetActiveOrders());
+        Assert.Equal(4, Orders.GetTotalCompletedOrderCount());
+
+        document.IsInitial = 0;
+        Data.SetData(ZephDataConstants.ZEPHDATA_KEYWORD_MERGEGAME, document);
+        var unbuilt = storage.LoadZephData<MergeGameDataModel>();
+        Assert.Equal((0, false, MergeGameDataState.Initial, MergeGameEventStatus.NotStarted, true),
+            (unbuilt.Board.Count, unbuilt.IsTutorialComplete, unbuilt.IsInitial, unbuilt.EventStatus, unbuilt.RequireCompensation));
+        Assert.Equal([0], Orders.GetActiveOrders());
+        Assert.Equal(0, Orders.GetTotalCompletedOrderCount());
+
+        storage.SaveZephData("no board", isSync: false);
+        Assert.Equal([4, 5], Data.GetData<ZephMergeGameData>(ZephDataConstants.ZEPHDATA_KEYWORD_MERGEGAME)!.ActiveOrderList);
+    }
+
     [Fact]
     public void AnOrderThatIsNotOpenPaysNothing()
     {

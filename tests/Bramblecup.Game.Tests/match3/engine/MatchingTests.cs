@@ -55,6 +55,22 @@ public sealed class MatchingTests : LevelFixture
         Assert.Single(Board, square => square.Drop?.type == DropType.Rainbow);
     }
 
+    /// <summary>In the stable flow a locked square at rest takes no part in a match, while a locked one still falling may yet join it.</summary>
+    [Fact]
+    public void TheStableFlowLeavesOutALockedSquareAtRestAndWaitsForALockedOneStillFalling()
+    {
+        Remote("match3_stable_flow_enabled", true);
+        PlayStill("r r r r r");
+        BoardManager.Instance.LockSquare(Pos(4, 0), "held");
+
+        var atRest = MatchManager.Instance.FindStableMatchOrPotential(Pos(0, 0));
+        GravityManager.Instance.SetUnstable(Pos(4, 0));
+        var falling = MatchManager.Instance.FindStableMatchOrPotential(Pos(0, 0));
+
+        Assert.Equal((MatchSearchResultType.Match, DropType.FireworkVertical, MatchSearchResultType.Deferred),
+            (atRest.type, atRest.fittedTemplate!.template.powerUp, falling.type));
+    }
+
     [Fact]
     public void TheStableFlowUpgradesAMatchToABetterOneThatOverlapsIt()
     {
