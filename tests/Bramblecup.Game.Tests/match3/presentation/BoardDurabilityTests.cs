@@ -36,6 +36,44 @@ public sealed class BoardDurabilityTests : LevelFixture
         Assert.Equal(51, HintManager.GetCollectableDurabilityScore(DropType.Starfish));
     }
 
+    /// <summary>Each starfish of the goal still to come counts 25, and the one on the board the two squares it has to fall to the exit.</summary>
+    [Fact]
+    public void StarfishStillToComeCountTwentyFiveEachOnTopOfTheFallOfThoseOnTheBoard()
+    {
+        Play("""
+            colors: b g y
+            goals: Starfish=3
+            spawn: marked
+            board: |
+              S b g
+              b g y
+              x y b
+            legend:
+              x: g exit
+            """);
+
+        Assert.Equal(1, LimitManager.Instance.GetLevelCount(DropType.Starfish));
+        Assert.Equal((2 * 25) + 2, HintManager.GetCollectableDurabilityScore(DropType.Starfish));
+    }
+
+    [Fact]
+    public void AnIceBucketCountsTwoHitsForEachGnomeItHoldsOnTopOfItsOwn()
+    {
+        Play("""
+            colors: b g y
+            goals: Gnome=3
+            board: |
+              b g y b
+              g U U g
+              y U U y
+              b g y b
+            legend:
+              U: IceBucketBlock amount=3 durability=2
+            """);
+
+        Assert.Equal(8, HintManager.GetIceBucketDurabilityScore());
+    }
+
     [Fact]
     public void JellyPotsCountTheJelliesTheyWillMakeOnTopOfTheirOwnHits()
     {
