@@ -16,6 +16,32 @@ internal static class MapSteps
     [Step("tap item")]
     private static void TapItem(ScenarioRun run, string item) => InputSteps.Tap(run, ScreenOf(run, item));
 
+    /// <summary>Taps the middle of a place on the map that is no item, by its touch box, such as the design event's house: "tap place DesignEventHouse".</summary>
+    [Step("tap place")]
+    private static void TapPlace(ScenarioRun run, string name) => InputSteps.Tap(run, PlaceOnScreen(run, name));
+
+    [Step("hold place")]
+    private static void HoldPlace(ScenarioRun run, string name, TimeSpan duration) => InputSteps.Hold(run, PlaceOnScreen(run, name), duration);
+
+    /// <summary>The point of the place's touch box nearest its middle that is on the screen, under no part of the interface.</summary>
+    private static Vector2 PlaceOnScreen(ScenarioRun run, string name)
+    {
+        Collider box = Node.FindAnywhere(name)?.Get<Collider>() ?? throw new ScenarioFailure($"The map has no place {name} to touch.");
+        Camera camera = Camera(run);
+        (Vector2 low, Vector2 high) = ScreenBox(camera, box.Bounds);
+        Vector2 middle = (low + high) / 2;
+        Layout.Flush();
+        bool Reaches(Vector2 point) => point.X > 0 && point.Y > 0 && point.X < Screen.Width && point.Y < Screen.Height && HitTest.At(point) is null
+            && Colliders.RaycastAll(camera.ScreenPointToRay(point), camera.CullingMask).Exists(hit => hit.Collider == box);
+        foreach (Vector2 point in GridOf(low, high).OrderBy(point => Vector2.DistanceSquared(point, middle)))
+        {
+            if (Reaches(point))
+                return point;
+        }
+
+        throw new ScenarioFailure($"No point of the place {name} is on the screen and clear of the interface.");
+    }
+
     [Step("hold item")]
     private static void HoldItem(ScenarioRun run, string item, TimeSpan duration) => Hold(run, Item(run, item), duration);
 
