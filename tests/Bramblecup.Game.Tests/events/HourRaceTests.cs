@@ -255,10 +255,48 @@ public sealed class HourRaceTests : EconomyTest
         Assert.All(oneHour.Concat(powerUp), gain => Assert.InRange(gain, 15, 5 * 38));
     }
 
+    /// <summary>
+    /// A run of the two races' routines asked for while they run, as by a handler of a signal they fire, is dropped, so they never run
+    /// inside themselves; a run asked for afterwards goes ahead.
+    /// </summary>
+    [Fact]
+    public void ARunAskedForWhileTheRoutinesRunIsDropped()
+    {
+        OpenRaces();
+        var nesting = new NestedRun(Priority);
+        Get<SignalBus>().Subscribe<OneHourEventRefreshUISignal>(nesting.OnRefresh);
+
+        Priority.EventRoutine(false);
+        int calls = nesting.Calls;
+        Priority.EventRoutine(false);
+        Get<SignalBus>().UnsubscribeAll(nesting);
+
+        Assert.Equal((true, 1, 2 * calls), (calls > 0, nesting.Deepest, nesting.Calls));
+    }
+
     private void OpenRaces()
     {
         LaunchAt(20);
         Get<SignalBus>().Fire<MainSceneLoaderCompleteSignal>();
         StepSeconds(1);
+    }
+
+    /// <summary>Asks for another run from inside each refresh the routines fire, and notes how deep the refreshes nest.</summary>
+    private sealed class NestedRun(EventPriorityManager priority)
+    {
+        private int _depth;
+
+        public int Calls { get; private set; }
+
+        public int Deepest { get; private set; }
+
+        public void OnRefresh(OneHourEventRefreshUISignal signal)
+        {
+            Calls++;
+            Deepest = Math.Max(Deepest, ++_depth);
+            if (_depth < 3)
+                priority.EventRoutine(false);
+            _depth--;
+        }
     }
 }
