@@ -43,6 +43,20 @@ public sealed class CafeTouchTests : CafeVisitTest
         Assert.All(tops, top => Assert.Same(tables, Touched(top)));
     }
 
+    /// <summary>While a cutscene plays the cafe's things take no touch, and its end gives them back.</summary>
+    [Fact]
+    public void ACutsceneHoldsTheCafesThingsUntilItEnds()
+    {
+        var touches = Node.FindAnywhere<ItemInteractionManager>()!;
+        var signals = Cafe<SignalBus>();
+
+        signals.Fire(new CutsceneSignal(true));
+        bool heldWhilePlaying = touches.Locks.Contains(ItemInteractionManager.CutsceneLock);
+        signals.Fire(new CutsceneSignal(false));
+
+        Assert.Equal((true, false), (heldWhilePlaying, touches.Locks.Contains(ItemInteractionManager.CutsceneLock)));
+    }
+
     /// <summary>The words on a grey area stay over the spot that was tapped while the map moves under them, until they slide away.</summary>
     [Fact]
     public void TheWordsOnAGreyAreaStayOverTheTappedSpotWhileTheMapMoves()

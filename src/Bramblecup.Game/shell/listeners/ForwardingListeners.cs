@@ -57,8 +57,6 @@ public sealed class SceneChangeListener(PopupPrefabManager popupTemplates) : IIn
 /// <summary>Keeps the map's items from reacting to touches while a cutscene plays. It belongs to the main scene.</summary>
 public sealed class ItemInteractionCutsceneListener(SignalBus signalBus, ItemInteractionManager itemInteraction) : IInitializable, IDisposable
 {
-    private const string LockKey = "CutScene";
-
     public void Initialize() => signalBus.Subscribe<CutsceneSignal>(OnCutscene);
 
     public void Dispose() => signalBus.Unsubscribe<CutsceneSignal>(OnCutscene);
@@ -66,8 +64,8 @@ public sealed class ItemInteractionCutsceneListener(SignalBus signalBus, ItemInt
     private void OnCutscene(CutsceneSignal signal)
     {
         if (signal.IsStarted)
-            itemInteraction.AddLock(LockKey);
+            itemInteraction.AddLock(ItemInteractionManager.CutsceneLock);
         else
-            itemInteraction.RemoveLock(LockKey);
+            itemInteraction.RemoveLock(ItemInteractionManager.CutsceneLock);
     }
 }
