@@ -188,6 +188,31 @@ public sealed class WeeklyEventTests : EconomyTest
     }
 
     /// <summary>
+    /// The game put in the background in the cafe stops the occurrence's timer, so its end passes untold until the game comes back and
+    /// looks again; put in the background in another scene, the timer runs on and tells the end.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void APauseInTheCafeStopsTheTimerAndOneElsewhereLeavesItRunning(bool inCafe, int endsTold)
+    {
+        LaunchWith(check: false, Drop(3, duration: 10000));
+        if (inCafe)
+            OpenScene(SceneNames.Main);
+        Check();
+        var ended = Record<WeeklyEventEndedSignal>();
+
+        Application.NotifyPause(true);
+        Clock.Advance(TimeSpan.FromSeconds(Weekly.GetRemainingTime(WeeklyEventType.DropEvent) + 5));
+        StepSeconds(61);
+        Assert.Equal(endsTold, ended.Count);
+
+        Application.NotifyPause(false);
+        StepSeconds(1);
+        Assert.False(Weekly.IsEventActive(WeeklyEventType.DropEvent));
+    }
+
+    /// <summary>
     /// The cafe's button of a weekly event goes in the frame its occurrence runs out, although the rotation counts it as running until its
     /// next check; the end of another type's occurrence leaves it alone.
     /// </summary>
