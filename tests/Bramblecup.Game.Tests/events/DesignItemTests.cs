@@ -2,7 +2,9 @@ using Bramblecup.UI;
 
 namespace Bramblecup.Tests.Events;
 
-/// <summary>An item of the design area: its effect plays only for the switch it is made for, and its skins show and shine one at a time.</summary>
+/// <summary>
+/// An item of the design area: its effect plays only for the switch it is made for, and its skins show and shine one at a time.
+/// </summary>
 public sealed class DesignItemTests : EngineTest
 {
     private static DesignEventItemComponent Item(DesignEventItemParticleData.ParticlePlayCondition condition)

@@ -36,7 +36,9 @@ public sealed class BoardDurabilityTests : LevelFixture
         Assert.Equal(51, HintManager.GetCollectableDurabilityScore(DropType.Starfish));
     }
 
-    /// <summary>Each starfish of the goal still to come counts 25, and the one on the board the two squares it has to fall to the exit.</summary>
+    /// <summary>
+    /// Each starfish of the goal still to come counts 25, and the one on the board the two squares it has to fall to the exit.
+    /// </summary>
     [Fact]
     public void StarfishStillToComeCountTwentyFiveEachOnTopOfTheFallOfThoseOnTheBoard()
     {
