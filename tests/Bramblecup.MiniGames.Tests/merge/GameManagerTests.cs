@@ -19,6 +19,19 @@ public sealed class GameManagerTests : BoardFixture
         Assert.NotSame(Game.SetGamePanels(), Game.SetGamePanels());
     }
 
+    /// <summary>A game whose tutorial was done tells its areas so at the start, so the generator button can be held to repeat at once.</summary>
+    [Fact]
+    public void A_tutorial_done_before_is_told_at_the_start_and_the_generator_button_repeats_on_hold_at_once()
+    {
+        Sandbox.Storage.SaveZephData(
+            new MergeGameDataModel { IsTutorialComplete = true, IsInitial = MergeGameDataState.Modified, Board = [Item(Cookie, 1, 1)] }, false);
+
+        Open(withAreas: true);
+
+        Assert.NotNull(Node.FindAnywhere<GeneratorArea>()!.View.GeneratorButton.OnHoldCallback);
+        Assert.True(Game.MergeGameDataModel.IsTutorialComplete);
+    }
+
     [Fact]
     public void A_pause_writes_nothing_and_a_stop_without_saving_still_logs_and_reports_an_unsuccessful_result()
     {
