@@ -19,7 +19,9 @@ public sealed class GameManagerTests : BoardFixture
         Assert.NotSame(Game.SetGamePanels(), Game.SetGamePanels());
     }
 
-    /// <summary>A game whose tutorial was done tells its areas so at the start, so the generator button can be held to repeat at once.</summary>
+    /// <summary>
+    /// A game whose tutorial was done tells its areas so at the start, so the generator button can be held to repeat at once.
+    /// </summary>
     [Fact]
     public void A_tutorial_done_before_is_told_at_the_start_and_the_generator_button_repeats_on_hold_at_once()
     {
