@@ -188,8 +188,14 @@ public sealed class FacebookAvatarProvider : Service
                 _kit.GraphGet("/" + facebookId + "/picture?redirect=0", (raw, error) => OnGraphReply(facebookId, raw, error));
                 break;
 
-            // The limited login, whose current profile would give the player's own picture, is not offered here: the social network's
-            // sign-in always runs in the default form, so any other form has no picture to give.
+            // A limited login has no graph: its current profile gives the player's own picture and no other.
+            case VendorAuthenticationType.Limited:
+                if (_kit.CurrentProfile is { } profile && profile.UserId == facebookId && profile.ImageURL.Length > 0)
+                    StartRoutine(LoadAvatarFromUrl(facebookId, profile.ImageURL, texture => ConsumeQueue(facebookId, false, texture)));
+                else
+                    ConsumeQueue(facebookId, true, null);
+                break;
+
             default:
                 ConsumeQueue(facebookId, true, null);
                 break;

@@ -1,5 +1,6 @@
 using Bramblecup.Tests.App;
 using Bramblecup.Platform.SocialNetwork;
+using Vexmoor.SocialModule.Facebook;
 
 namespace Bramblecup.Tests.Social;
 
@@ -196,6 +197,32 @@ public sealed class FacebookAvatarProviderTests : AppTest
         Assert.Equal([null, null], answers);
         Assert.Equal(1, Logged("Cannot get avatar. Check Details!"));
         Assert.Equal(0, Logged("AvatarRequest added to request queue. " + Account));
+    }
+
+    /// <summary>
+    /// A limited login has no graph: the player's own picture comes from the session's profile, and any other account, or the player's
+    /// own once the profile has no picture, is a silhouette that asks nothing.
+    /// </summary>
+    [Fact]
+    public void ALimitedLoginShowsThePlayersOwnPictureFromTheProfileAndNoOtherAccounts()
+    {
+        var kit = LaunchSignedIn();
+        Get<FacebookApi>().UseAuthenticationType(VendorAuthenticationType.Limited);
+        WebRequest.Handler = _host;
+        var profile = kit.CurrentProfile!;
+        Assert.NotEqual("", profile.ImageURL);
+        _host.Served[profile.ImageURL] = Photo(160);
+        List<Sprite?> answers = [];
+
+        Provider.GetAvatarSprite(profile.UserId, answers.Add);
+        Provider.GetAvatarSprite(Account, answers.Add);
+        StepUntil(() => answers.Count == 2);
+
+        Assert.Equal([profile.ImageURL], _host.Asked);
+        Assert.Null(answers[0]);
+        Assert.Equal((128, 128), (answers[1]!.Texture.Width, answers[1]!.Texture.Height));
+        Assert.True(Provider.IsExistOnDisc(profile.UserId));
+        Assert.Equal(0, Logged("Can't get facebook avatar of " + Account + " .OAuthException: there is no session."));
     }
 
     private SocialNetworkKit LaunchSignedIn()
