@@ -55,4 +55,21 @@ public sealed class SceneSwitchTests : LevelFixture
             (loading.PreviousScene, loading.LastUniqueScene, loading.NextScene, Screen.IsKeptAwake));
         Assert.Equal(0.1f, Time.MaxDelta, 0.0001f);
     }
+
+    /// <summary>The longest frame that the remote values give a level ends with the level: the cafe runs with a third of a second.</summary>
+    [Fact]
+    public void ALevelsOwnLongestFrameEndsWithTheLevel()
+    {
+        Remote("max_delta_time_match3", 0.1);
+        Open(null);
+        Assert.Equal(0.1f, Time.MaxDelta, 0.0001f);
+
+        var loading = Services.Resolve<LoadingManager>();
+        StepUntil(() => !loading.IsLoading());
+        loading.LoadMainScene();
+        StepUntil(() => SceneLoader.ActiveScene.Name == SceneNames.Main);
+        Step();
+
+        Assert.Equal(1f / 3, Time.MaxDelta, 0.0001f);
+    }
 }
