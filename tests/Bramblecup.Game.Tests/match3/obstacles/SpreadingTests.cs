@@ -198,6 +198,7 @@ public sealed class SpreadingTests : LevelFixture
     [InlineData("Color6", "Jam=1", false, true)]
     [InlineData("Color1", "Jam=1", true, false)]
     [InlineData("Color1", "Jam=1", false, true)]
+    [InlineData("Color1", "b=10 Jam=1", false, true)]
     public void JamSwallowsNoCollectableNoLadybugAndNoGoalThatIsAlsoLimited(string drop, string goals, bool ladybug, bool swallowed)
     {
         Play(Corner("Jam1", drop, goals));
@@ -208,6 +209,8 @@ public sealed class SpreadingTests : LevelFixture
         Settle();
 
         Assert.Equal(swallowed ? 2 : 1, Layers(ObstacleType.Jam1) + Layers(ObstacleType.Jam2));
+        // A swallowed drop counts for no goal.
+        Assert.All(TargetManager.Instance.currentTargets, target => Assert.Equal(0, target.current));
     }
 
     [Theory]
