@@ -167,7 +167,8 @@ public sealed class AssetBundleManagerTests : DeliveryTest
     {
         Assert.Equal(
             ("{}", "120", "false"),
-            ((string?)Cloud.Settings[BundleAddresses.CountryCdnSettingKey], (string?)Cloud.Settings[AssetBundleManager.SlowRequestSettingKey],
+            ((string?)Cloud.Settings[BundleAddresses.CountryCdnSettingKey],
+                (string?)Cloud.Settings[AssetBundleManager.SlowRequestSettingKey],
                 (string?)Cloud.Settings[AssetBundleManager.CheckBundleIsNullKey]));
         if (hosts is not null)
             Cloud.Settings[BundleAddresses.CountryCdnSettingKey] = hosts;

@@ -120,7 +120,8 @@ public sealed class LevelContentStorageTests : EngineTest
         }
 
         string[] reports = ["Ignoring an invalid level-content commit filename.", "Ignoring invalid level-content commit."];
-        Assert.All(reports, report => Assert.Contains((report, "LevelContentStorage.ReadHistory"), records.Records.Select(record => (record.Message, record.Source))));
+        var sources = records.Records.Select(record => (record.Message, record.Source)).ToList();
+        Assert.All(reports, report => Assert.Contains((report, "LevelContentStorage.ReadHistory"), sources));
         var lines = reports.Select(report => records.Lines.Single(line => line.Message == report).Line).ToList();
         Assert.NotEqual(lines[0], lines[1]);
     }

@@ -56,7 +56,9 @@ public sealed class SceneSwitchTests : LevelFixture
         Assert.Equal(0.1f, Time.MaxDelta, 0.0001f);
     }
 
-    /// <summary>The longest frame that the remote values give a level ends with the level: the cafe runs with a third of a second.</summary>
+    /// <summary>
+    /// The longest frame that the remote values give a level ends with the level: the cafe runs with a third of a second.
+    /// </summary>
     [Fact]
     public void ALevelsOwnLongestFrameEndsWithTheLevel()
     {

@@ -42,7 +42,10 @@ public sealed class AttributionTests : AppTest
         ];
         Assert.All(shipped, setting => Assert.Equal(setting, (setting.Key, (string?)Cloud.Settings[setting.Key])));
         if (isSwitched)
-            (Cloud.Settings[AppsFlyerWrapper.RequestResponseListenerSetting], Cloud.Settings[AppsFlyerWrapper.ConversionDataFailLogSetting]) = ("true", "false");
+        {
+            Cloud.Settings[AppsFlyerWrapper.RequestResponseListenerSetting] = "true";
+            Cloud.Settings[AppsFlyerWrapper.ConversionDataFailLogSetting] = "false";
+        }
         var kit = new AttributionKit { ConversionFailure = "No network" };
         ProjectContainer.Installer = container =>
         {

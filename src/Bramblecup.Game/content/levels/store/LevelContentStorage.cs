@@ -183,7 +183,8 @@ public sealed partial class LevelContentStorage
         string message, LogExtra fields, [CallerMemberName] string? method = null, [CallerLineNumber] int line = -1)
     {
         if (_reportsToDevLog)
-            LogManager.sendLogWarningEvent(message, LogPriority.HIGH, LevelContentLog.CreateExtra(fields), methodName: method, lineNumber: line);
+            LogManager.sendLogWarningEvent(
+                message, LogPriority.HIGH, LevelContentLog.CreateExtra(fields), methodName: method, lineNumber: line);
         else
             EngineLog.Warning(message + string.Concat(fields.Select(field => $"\nextra.levelContent.{field.Key}: {field.Value}")));
     }
