@@ -2,6 +2,8 @@ using System.Reflection;
 using Vexmoor.Core.AssetLoader;
 using Bramblecup.Meta;
 using Bramblecup.Shell;
+using Bramblecup.Telemetry;
+using Bramblecup.Tests.Telemetry;
 using SpinTask;
 
 namespace Bramblecup.Tests.Meta;
@@ -57,6 +59,7 @@ public sealed class TaskGameTests : CutsceneTest
         Assert.Equal(1, Logged("The spin task has no wheel for the episode"));
     }
 
+    /// <summary>A skip while the domes are open closes them and shows the small reward; once they have closed, a skip does nothing more.</summary>
     [Fact]
     public void TheDomesOpenForTheMealAndASkipPaysTheSmallReward()
     {
@@ -66,9 +69,26 @@ public sealed class TaskGameTests : CutsceneTest
         StepSeconds(1);
         Assert.True(Popups.IsOpen(nameof(DomeTaskPopup)));
 
-        Manager.SkipCutscene();
-        StepSeconds(1);
-        Assert.False(Popups.IsOpen(nameof(DomeTaskPopup)));
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            Manager.SkipCutscene();
+            StepSeconds(1);
+            Assert.False(Popups.IsOpen(nameof(DomeTaskPopup)));
+            Assert.True(Popups.IsOpen(nameof(DomeTaskRewardPopup)));
+            Assert.True(done.IsPending);
+
+            Manager.SkipCutscene();
+            StepSeconds(1);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
+
+        Assert.Equal([(int)DomeTaskType.Lunch], actions.Records.Where(record => record.ActionId == DomeTaskPopup.SkipAction).Select(record => record.ItemId));
+        Assert.Equal(0, Logged("Popup is not visible"));
         Assert.True(Popups.IsOpen(nameof(DomeTaskRewardPopup)));
         Assert.True(done.IsPending);
     }

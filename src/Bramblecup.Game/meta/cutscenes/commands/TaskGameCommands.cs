@@ -159,16 +159,25 @@ public sealed class StartSpinTask : TaskGameCommand
 public sealed class StartDomeTask : TaskGameCommand
 {
     private DomeTaskType _type;
+    private DomeTaskPopupData? _request;
 
     /// <summary>A meal that does not read is breakfast.</summary>
     public override void ProcessCommandData() =>
         _type = Enum.TryParse(commandData.GetParam("DomeTaskType"), out DomeTaskType type) ? type : DomeTaskType.Breakfast;
 
-    /// <summary>The open domes answer the skip themselves; once they have closed, their reward popup ends the command.</summary>
-    public override void Skip() => PopupManager.GetActivePopup<DomeTaskPopup>()?.Skip();
+    /// <summary>
+    /// The domes that this command opened answer the skip themselves. Before they open there is nothing to close, and once they have
+    /// closed their reward popup ends the command, so a skip then pays nothing more.
+    /// </summary>
+    public override void Skip()
+    {
+        if (_request is not null && PopupManager.GetActivePopup<DomeTaskPopup>() is { } domes && domes.Data == _request)
+            domes.Skip();
+    }
 
     protected override void Execute()
     {
+        _request = null;
         Begin(TutorialDataType.DomeTask);
         AssetLoader.ReadCollection<DomeTasksCollection>("DomeTasks", Loaded);
     }
@@ -188,10 +197,11 @@ public sealed class StartDomeTask : TaskGameCommand
             return;
         }
 
-        ShowSkippable(new DomeTaskPopupData(
+        _request = new DomeTaskPopupData(
             HideSkipButton, Complete, _type,
             rewards.GetReward(_type, DomeTaskRewardType.Small), rewards.GetReward(_type, DomeTaskRewardType.Medium),
-            rewards.GetReward(_type, DomeTaskRewardType.Large)));
+            rewards.GetReward(_type, DomeTaskRewardType.Large));
+        ShowSkippable(_request);
     }
 }
 
