@@ -123,6 +123,31 @@ public sealed class CharacterBalloonTests : CafeVisitTest
         Assert.Same(other, CharacterBalloonController.ActiveBalloonController);
     }
 
+    /// <summary>In a story scene two characters talk at once, and the one who spoke last holds the turn once the scene is over.</summary>
+    [Fact]
+    public void InAStorySceneTwoCharactersTalkAtOnce()
+    {
+        var cutscenes = Cafe<CutsceneManager>();
+        var ziv = Ziv().CharacterBalloonController!;
+        var other = Cafe<CharacterManager>().CreateOrGetCharacter("Zudiz", null)!.CharacterBalloonController!;
+        int refused = 0;
+        cutscenes.currentCutscene = new Cutscene("Story", 1, ExecutionMode.Normal);
+        try
+        {
+            ziv.ShowSpeech(Line, 0, () => refused++, false, false);
+            other.ShowEmotion("symbol_question", 0, () => refused++, false);
+            Assert.Equal((0, true, true), (refused, ziv.IsAnyBalloonVisible(), other.IsAnyBalloonVisible()));
+            Assert.Same(other, CharacterBalloonController.ActiveBalloonController);
+        }
+        finally
+        {
+            cutscenes.currentCutscene = null;
+        }
+
+        ziv.ShowSpeech(Line, 0, () => refused++, false, false);
+        Assert.Equal(1, refused);
+    }
+
     /// <summary>
     /// While the dialog window reads a line, "..." stands over its speaker alone and goes with the line; lines said on the phone keep one
     /// call going, which the next line in person, or the dialog's end, stops.
