@@ -86,6 +86,29 @@ public sealed class SideLayerTests : LevelFixture
         Assert.Equal(2 * oneHit, metrics());
     }
 
+    /// <summary>
+    /// A hit plays the loosening clip, whose grains redraw the outline once more as they settle, unless it is forced by something other
+    /// than a power-up, as the win's clear-out is: that one loosens the sand at once, with only the hit's own redraw.
+    /// </summary>
+    [Theory]
+    [InlineData(false, DropType.None, true)]
+    [InlineData(true, DropType.Bomb, true)]
+    [InlineData(true, DropType.None, false)]
+    public void OnlyAForcedHitOfNoPowerUpLoosensSandWithoutItsClip(bool forced, DropType sourceType, bool animated)
+    {
+        Play(PackedSand);
+        StepSeconds(1);
+        var redraws = new List<UpdateBordersSignal>();
+        Services.Resolve<SignalBus>().Subscribe<UpdateBordersSignal>(redraws.Add);
+
+        Assert.Equal(TriggerResult.Hit, SandManager.Instance.DecreaseSandDurability(Pos(1, 1), TriggerSource.PowerUp, 1, forced, sourceType));
+        Settle();
+
+        Assert.Equal(ObstacleType.Sand1, SandManager.Instance.GetSandObstacleModel(Pos(1, 1))!.type);
+        Assert.Equal(animated, redraws.Count > 1);
+        Assert.Equal((Pos(1, 1), ObstacleType.Sand2, false), (redraws[0].SquarePosition, redraws[0].ObstacleType, redraws[0].FadeIn));
+    }
+
     private const string PackedSand = """
         colors: b g y r
         goals: Sand=3
