@@ -68,13 +68,13 @@ public static class TargetSprites
         //AUTO OBSTACLE SPRITE LOCATION
 
         // Blocks and what lies under the drops
-        [TargetType.Gnome] = "icons/goal_gnome",
+        [TargetType.Gnome] = "blocks/gnome_goal",
         [TargetType.Ice] = "icons/goal_ice",
         [TargetType.Carpet] = "icons/goal_carpet",
-        [TargetType.Cupcake] = "icons/goal_cupcake",
+        [TargetType.Cupcake] = "blocks/cupcake",
         [TargetType.Smoothie] = "icons/goal_smoothie",
         [TargetType.Pie] = "blocks/pie_goal",
-        [TargetType.Pomegranate] = "icons/goal_pomegranate",
+        [TargetType.Pomegranate] = "blocks/pomegranate_goal",
         [TargetType.BowlingPin] = "icons/goal_bowling_pin",
         [TargetType.RotatingCandy] = "icons/goal_rotating_candy",
         [TargetType.SlotMachine] = "icons/goal_slot_machine",
