@@ -82,6 +82,23 @@ public sealed class GoalFlightSizeTests : LevelFixture
         Assert.True(drawn > 0 && Math.Abs(flying - drawn) < 0.05f * drawn, $"It set off {flying} wide; on the board it was {drawn}.");
     }
 
+    /// <summary>The cupcake that leaves the tray is the one the goal panel counts: the flight and the panel draw the tray's own cupcake.</summary>
+    [Fact]
+    public void ACupcakeKeepsItsLookFromTheTrayToItsGoal()
+    {
+        var kind = Kinds["four cupcakes"];
+        Play(Level(kind, 6, 5));
+        var onTray = kind.Picture().Get<SpriteRenderer>()!.Sprite;
+        var panel = (NormalTargetView)TargetManager.Instance.targetsView.GetTargetViewFor(TargetType.Cupcake)!;
+
+        kind.Send();
+        FlyingItem? flight = null;
+        StepUntil(() => (flight = TargetManager.Instance.dropTweenContainer.GetAllInChildren<FlyingItem>().FirstOrDefault()) != null);
+
+        Assert.Same(onTray, flight!.Picture.dropSpriteRenderer.Sprite);
+        Assert.Same(onTray, panel.targetItemViewUI.dropSpriteRenderer.Sprite);
+    }
+
     /// <summary>
     /// A block at the cells given, main square first. A cake sends a piece to its goal only when no square is left for it to land on, so
     /// every square but the block's own is closed to pieces.

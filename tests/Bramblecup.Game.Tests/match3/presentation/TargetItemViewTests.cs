@@ -36,4 +36,14 @@ public sealed class TargetItemViewTests : EngineTest
         Assert.Same(goal, view.model);
         Assert.Equal(Art.Sprite("drops/almond"), image.Sprite);
     }
+
+    /// <summary>A goal whose picture is missing from the art shows a blank space on the panel and flies as nothing.</summary>
+    [Fact]
+    public void EveryKindOfGoalWithAPictureFindsItInTheArt()
+    {
+        var pictured = Enum.GetValues<TargetType>().Where(type => TargetSprites.Of(type) != null).ToList();
+
+        Assert.DoesNotContain(Log, entry => entry.Type == LogType.Error);
+        Assert.Contains(TargetType.Cupcake, pictured);
+    }
 }
