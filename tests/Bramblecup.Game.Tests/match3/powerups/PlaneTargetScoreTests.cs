@@ -43,4 +43,55 @@ public sealed class PlaneTargetScoreTests : LevelFixture
         long honeyAlone = Planes.GetScoreForSingleObstacle(Pos(2, 1).Square.container!.obstacles.Single(layer => layer.type.IsHoney()));
         Assert.True(Score(2, 1) >= honeyAlone + placeholder * 100, $"{Score(2, 1)} under honey");
     }
+    [Fact]
+    public void AMarkedSquareMultipliesItsWholeWorthOnlyWhenItHoldsAnObstacleThatPlanesShouldClearFirst()
+    {
+        Play("""
+            colors: b g y r
+            goals: Box=2
+            board: |
+              b g y r
+              r y g b
+              g r b y
+              y a b r
+              p c y g
+            legend:
+              a: Box2 planeTarget
+              b: Box2
+              p: g planeTarget
+              c: g
+            """);
+        Assert.True(Score(2, 1) > 0);
+        Assert.Equal(Score(2, 1) * PlaneTargetHelper.HighPriorityMultiplier, Score(1, 1));
+        Assert.Equal(Score(1, 0), Score(0, 0));
+    }
+
+    [Fact]
+    public void ASlotMachineIsWorthItsHitsLeftRowTimesTheGoalsWeightAndNothingPastFour()
+    {
+        Play("""
+            colors: b g y
+            goals: SlotMachine=1
+            board: |
+              y y b g b y g
+              b g y y g b g
+              g S S g y b y
+              y S S y y g b
+              b g y b g y y
+            legend:
+              S: SlotMachineBlock amount=5
+            """);
+        long weight = PlaneTargetHelper.GetTargetLerpScore(TargetType.SlotMachine);
+        Assert.Equal(100, weight);
+        Assert.Equal(0, Score(1, 2));
+
+        long[] worth = [0, 2000, 124, 122, 1700];
+        for (int hitsLeft = 4; hitsLeft >= 1; hitsLeft--)
+        {
+            BlockManager.Instance.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+            Settle();
+            Assert.Equal(hitsLeft, BlockManager.Instance.GetBlock(Pos(1, 2))!.GetCommitedDurability());
+            Assert.Equal(worth[hitsLeft] * weight, Score(1, 2));
+        }
+    }
 }
