@@ -15,6 +15,62 @@ public sealed class BlockModelTests : LevelFixture
         Assert.Equal(durability, model.durability);
     }
 
+    /// <summary>
+    /// Each plain kind covers its own squares from its top-left one, rows growing upward, and waits its own time between two hits; the
+    /// board builds the block's squares and the hit rule its pace from these.
+    /// </summary>
+    [Theory]
+    [InlineData(BlockType.CupcakeBlock, "0,0 1,0 0,-1 1,-1", 0)]
+    [InlineData(BlockType.SmoothieBlock, "0,0 1,0 2,0", 0)]
+    [InlineData(BlockType.PieBlock, "0,0 1,0 0,-1 1,-1", 0.75f)]
+    [InlineData(BlockType.IceCreamMachineBlock, "0,0 0,-1", 1.25f)]
+    [InlineData(BlockType.Pomegranate, "0,0 1,0 0,-1 1,-1", 0)]
+    [InlineData(BlockType.Bowling, "0,0 1,0 0,-1 1,-1", 0)]
+    [InlineData(BlockType.SlotMachineBlock, "0,0 1,0 0,-1 1,-1", 0.75f)]
+    [InlineData(BlockType.CoinSlotMachineBlock, "0,0 1,0 2,0 0,-1 1,-1 2,-1", 0.75f)]
+    public void EachPlainKindHasItsFootprintAndPace(BlockType type, string footprint, float delay)
+    {
+        var model = BlockModelFactory.Create(type, Pos(3, 5), 2, [DropType.Color1], null, []);
+        Assert.Equal((type, Pos(3, 5), delay), (model.type, model.mainPosition, model.triggerDelay));
+        Assert.Equal(Squares(Pos(3, 5), footprint), model.templatePositions);
+    }
+
+    /// <summary>The kinds with records of their own keep only what their record names, with their footprints and paces.</summary>
+    [Fact]
+    public void TheKindsWithRecordsOfTheirOwnHaveTheirFootprintsAndPaces()
+    {
+        var main = Pos(3, 5);
+        BlockModel[] models =
+        [
+            BlockModelFactory.CreateConfettiBlock(main, 2, TargetType.Color1, 7, ConfettiType.Left),
+            BlockModelFactory.CreateConfettiBlock(main, 2, TargetType.Color1, 7, ConfettiType.Right),
+            BlockModelFactory.CreateConfettiBlock(main, 2, TargetType.Color1, 7, ConfettiType.Up),
+            BlockModelFactory.CreateJellyPotBlock(main, 4),
+            BlockModelFactory.CreateIceBucketBlock(main, 3, 6),
+            BlockModelFactory.CreateRotatingCandyBlock(main, [new Cell(5, 2), new Cell(4, 2)]),
+        ];
+
+        Assert.Equal(
+            [
+                (BlockType.ConfettiBlock, 2, 0f, Squares(main, "0,0 1,0")),
+                (BlockType.ConfettiBlock, 2, 0f, Squares(main, "0,0 1,0")),
+                (BlockType.ConfettiBlock, 2, 0f, Squares(main, "0,0 0,-1")),
+                (BlockType.JellyPotBlock, 4, 0f, Squares(main, "0,0 1,0 0,-1 1,-1")),
+                (BlockType.IceBucketBlock, 6, 0.75f, Squares(main, "0,0 1,0 0,-1 1,-1")),
+                (BlockType.RotatingCandy, 0, 0.75f, [main, Pos(5, 2), Pos(4, 2)]),
+            ],
+            models.Select(model => (model.type, model.durability, model.triggerDelay, model.templatePositions)));
+        Assert.All(models, model => Assert.Equal((0, 0), (model.dropTypes.Count, model.itemAmounts.Count)));
+        Assert.Equal(3, ((IceBucketBlockModel)models[4]).itemAmount);
+    }
+
+    private static List<SquarePosition> Squares(SquarePosition main, string offsets) =>
+    [
+        .. offsets.Split(' ')
+            .Select(offset => offset.Split(',').Select(int.Parse).ToArray())
+            .Select(step => Pos(main.col + step[0], main.row + step[1])),
+    ];
+
     [Fact]
     public void AMachineWithoutSpecialIceCreamsHasNoneOfThem()
     {

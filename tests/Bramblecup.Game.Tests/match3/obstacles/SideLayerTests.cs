@@ -101,7 +101,8 @@ public sealed class SideLayerTests : LevelFixture
         var redraws = new List<UpdateBordersSignal>();
         Services.Resolve<SignalBus>().Subscribe<UpdateBordersSignal>(redraws.Add);
 
-        Assert.Equal(TriggerResult.Hit, SandManager.Instance.DecreaseSandDurability(Pos(1, 1), TriggerSource.PowerUp, 1, forced, sourceType));
+        var hit = SandManager.Instance.DecreaseSandDurability(Pos(1, 1), TriggerSource.PowerUp, 1, forced, sourceType);
+        Assert.Equal(TriggerResult.Hit, hit);
         Settle();
 
         Assert.Equal(ObstacleType.Sand1, SandManager.Instance.GetSandObstacleModel(Pos(1, 1))!.type);
