@@ -72,7 +72,7 @@ public static class TargetSprites
         [TargetType.Ice] = "icons/goal_ice",
         [TargetType.Carpet] = "blocks/carpet",
         [TargetType.Cupcake] = "blocks/cupcake",
-        [TargetType.Smoothie] = "icons/goal_smoothie",
+        [TargetType.Smoothie] = "blocks/smoothie_goal",
         [TargetType.Pie] = "blocks/pie_goal",
         [TargetType.Pomegranate] = "blocks/pomegranate_goal",
         [TargetType.BowlingPin] = "icons/goal_bowling_pin",
