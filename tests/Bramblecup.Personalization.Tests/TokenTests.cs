@@ -1,7 +1,9 @@
 using HttpStatusCode = System.Net.HttpStatusCode;
 using System.Text;
 using Bramblecup.Engine.Web;
+using Newtonsoft.Json;
 using Verdix;
+using Verdix.Models;
 
 namespace Bramblecup.Personalization.Tests;
 
@@ -71,7 +73,58 @@ public sealed class TokenTests : FrameTest
         Assert.DoesNotContain(Lines(), line => line.Contains("push-1", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Each call of the token, the settings and the device token goes to its own path with its own headers and body: the login bears
+    /// no token, the refresh and the device token bear the one in hand, and the settings are asked for with an empty body.
+    /// </summary>
+    [Fact]
+    public void TheTokenTheSettingsAndTheDeviceTokenSpeakTheServicesCalls()
+    {
+        var service = new RecordingService();
+        WebRequest.Handler = service;
+        _client.appId = "app-1";
+        _client.appSecret = "s3cret";
+
+        Assert.True(Await(_client.AuthenticateAsync));
+        var settings = Await(_client.FetchRemoteConfigAsync);
+        Assert.True(Await(_client.RefreshTokenAsync));
+        Assert.True(Await(() => _client.SendDeviceTokenAsync(new("p1", "Android", "push-1"))));
+
+        // Settings that do not say whether the client runs leave it running.
+        Assert.True(settings is { sdkEnabled: true, websocketEnabled: true, maxBackgroundDuration: 300_000 });
+        string deviceToken = JsonConvert.SerializeObject(new UserDeviceToken("p1", "Android", "push-1"));
+        Assert.Equal(
+            [
+                ("POST", "/oauth/token", null, "application/json", """{"app_id":"app-1","client_secret":"s3cret"}"""),
+                ("POST", "/apps/config?appid=app-1", "Bearer t1", null, ""),
+                ("POST", "/oauth/token/refresh", "Bearer t1", "application/json", """{"access_token":"t1"}"""),
+                ("POST", "/users/token", "Bearer t2", "application/json", deviceToken),
+            ],
+            service.Calls);
+    }
+
     private List<string> Lines() => [.. Log.Select(entry => entry.Text)];
+
+    /// <summary>Keeps what each request said, and answers a login with the token "t1" and a refresh with "t2".</summary>
+    private sealed class RecordingService : HttpMessageHandler
+    {
+        public List<(string Method, string Path, string? Authorization, string? ContentType, string Body)> Calls { get; } = [];
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            string path = request.RequestUri!.PathAndQuery;
+            string body = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
+            string? contentType = request.Content?.Headers.ContentType?.MediaType;
+            Calls.Add((request.Method.Method, path, request.Headers.Authorization?.ToString(), contentType, body));
+            string answer = path switch
+            {
+                "/oauth/token" => """{"access_token":"t1","expires_in":"3600"}""",
+                "/oauth/token/refresh" => """{"access_token":"t2","expires_in":"3600"}""",
+                _ => "{}",
+            };
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer, Encoding.UTF8) };
+        }
+    }
 
     /// <summary>Answers every request with one status and body, or, with no status, as a network that is not there.</summary>
     private sealed class Service(HttpStatusCode? status, string body) : HttpMessageHandler
