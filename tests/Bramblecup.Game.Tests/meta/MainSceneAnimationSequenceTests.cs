@@ -53,4 +53,33 @@ public sealed class MainSceneAnimationSequenceTests : InterfaceTest
         Assert.Equal(1, Logged("Fallback to Force Resolve"));
         Assert.False(_opening.PlaySequence().IsPending);
     }
+
+    /// <summary>
+    /// A cutscene running as the cafe opens holds the score animations back only until the first scene ends: the story queue may play
+    /// the next one meanwhile, and the story's later signals reach the ended step no more.
+    /// </summary>
+    [Fact]
+    public void TheButtonsAnimateOnceTheFirstRunningCutsceneEnds()
+    {
+        var signals = Get<SignalBus>();
+        var cutscene = ProjectContainer.Current!.Inject(new MainSceneCutsceneSequence());
+        SceneLoader.ActiveScene.Add(new Node("Cutscene", cutscene));
+        cutscene.Init(MainSceneSequence.CutsceneOrder);
+        var steps = new MainSceneSequenceHandler();
+        steps.RegisterSequence(_opening);
+        steps.RegisterSequence(cutscene);
+
+        steps.InitiateProcessing();
+        StepSeconds(1);
+        Assert.Empty(_started);
+
+        signals.Fire(new CutsceneFinishSignal("story_1", 7));
+        Assert.Equal(["PowerUpEvent"], _started);
+
+        signals.Fire<GameStateFreeSignal>();
+        signals.Fire(new CutsceneFinishSignal("story_2", 8));
+        StepSeconds(1);
+        Assert.Equal(["PowerUpEvent", "TipJar", "Default"], _started);
+        Assert.True(steps.IsPlaying);
+    }
 }
