@@ -87,6 +87,39 @@ public sealed class BlockManagerTests : LevelFixture
         Assert.All([Pos(1, 2), Pos(2, 1)], square => Assert.False(Board.IsLocked(square)));
     }
 
+    /// <summary>
+    /// The level editor gives a tray eight cupcakes and a pomegranate five seeds unless told otherwise, and sets no bound: a tray shows
+    /// eight and a pomegranate six, and every piece of a fuller one reaches the goal too, the extra ones from its top piece, so that
+    /// its goal can be met.
+    /// </summary>
+    [Theory]
+    [InlineData("CupcakeBlock", "Cupcake", 6, 6)]
+    [InlineData("CupcakeBlock", "Cupcake", 8, 8)]
+    [InlineData("CupcakeBlock", "Cupcake", 10, 8)]
+    [InlineData("Pomegranate", "Pomegranate", 6, 6)]
+    [InlineData("Pomegranate", "Pomegranate", 8, 6)]
+    public void EveryPieceOfAFullBlockReachesTheGoal(string kind, string goal, int amount, int shown)
+    {
+        Play(Tray.Replace("CupcakeBlock amount=4", $"{kind} amount={amount}").Replace("Cupcake=4", $"{goal}={amount} b=99"));
+        var pieces = Blocks.blockControllers[Pos(1, 2)] switch
+        {
+            CupcakeBlockController tray => tray.cupcakes,
+            PomegranateBlockController fruit => fruit.pomegranates,
+            var other => throw new InvalidOperationException(other.GetType().Name),
+        };
+        Assert.Equal(shown, pieces.Count(piece => piece.ActiveSelf));
+
+        for (int hit = 1; hit <= amount; hit++)
+        {
+            Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
+            StepSeconds(0.3f);
+            Assert.Equal(Math.Min(amount - hit, shown), pieces.Count(piece => piece.ActiveSelf));
+        }
+
+        Settle();
+        Assert.Equal(amount, Progress(Enum.Parse<TargetType>(goal)));
+    }
+
     [Fact]
     public void ASecondHitWithinTheCompletionDelayDeliversTheFirstCupcakeFirst()
     {

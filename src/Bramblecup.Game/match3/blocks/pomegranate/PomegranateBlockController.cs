@@ -20,13 +20,18 @@ public sealed class PomegranateBlockController : PieceBlockController
     {
         int left = blockModel.durability;
         PlayDecrease();
-        if (left < 0 || left >= pomegranates.Count)
+        if (left < 0 || pomegranates.Count == 0)
             return;
-        var seed = pomegranates[left];
+
+        // A fruit given more seeds than it shows bursts the extra ones from its top seed, which stays until its own turn: every seed
+        // that the level counts reaches the goal.
+        int drawn = Math.Min(left, pomegranates.Count - 1);
+        var seed = pomegranates[drawn];
         Pool.Spawn(pomegranateParticlePrefab, seed.Position, BoardManager.Instance.animationsRoot);
         DeliverPiece(DecreaseLabel, left, () =>
         {
-            seed.SetActive(false);
+            if (drawn == left)
+                seed.SetActive(false);
             CountForGoal(TargetType.Pomegranate);
         });
     }
