@@ -103,6 +103,43 @@ public sealed class WeeklyEventRewardPopupTests : InterfaceTest
         Assert.Equal(coins + 300, Coins);
     }
 
+    /// <summary>
+    /// A stage that pays more than one reward shows its first and pays only that; the others stay committed, for the exchange service
+    /// to pay when the game next starts, so that nothing is paid twice or lost.
+    /// </summary>
+    [Fact]
+    public void AStageOfSeveralRewardsShowsAndPaysItsFirstAndLeavesTheRestCommitted()
+    {
+        var info = new WeeklyEventInfo
+        {
+            id = 91,
+            eventType = WeeklyEventType.DropEvent,
+            scoreType = ScoreType.Berry,
+            rewards =
+            [
+                new() { id = 1, rewardAt = 40, rewardPackName = "Weekly-Music-Silver" },
+                new() { id = 2, rewardAt = 100, rewardPackName = "Weekly-Drop-2" },
+                new() { id = 3, rewardAt = 150, rewardPackName = "Weekly-Drop-Top" },
+            ],
+        };
+        int first = Get<WeeklyEventManager>().GetRewards(info, false)[0].rewardAt;
+        var rewards = Rewards("Weekly-Music-Silver");
+        Assert.True(rewards.Count > 1);
+        int coins = Coins;
+
+        var popup = Open(first - 5, 10, rewards, ReasonId, 1, out _, info: info);
+        var shown = popup.GridLayoutTransform.GetAllInChildren<RewardsAreaItem>().Select(view => view.GetRewardData());
+        Assert.Equal([rewards[0]], shown, Same);
+        popup.OnOutsideClick();
+        StepSeconds(2);
+
+        Assert.False(Popups.IsOpen(nameof(WeeklyEventRewardPopup)));
+        Assert.Equal(coins + rewards[0].Value, Coins);
+        var exchanges = Get<ExchangeManager>();
+        Assert.False(exchanges.HasCommit(rewards[0], ReasonId, 1));
+        Assert.All(rewards.Skip(1), reward => Assert.True(exchanges.HasCommit(reward, ReasonId, 1)));
+    }
+
     [Fact]
     public void PointsThatPassNoStageFillTheBarAndCloseByThemselves()
     {
@@ -142,15 +179,15 @@ public sealed class WeeklyEventRewardPopupTests : InterfaceTest
     /// <summary>Shows the popup as the level-success screen does, after the level committed its rewards, and plays its opening.</summary>
     private WeeklyEventRewardPopup Open(
         int score, int amount, List<ExchangeData> rewards, int reasonId, int reasonItemId, out List<string> log, Func<bool>? isQuiet = null,
-        Action<WeeklyEventRewardPopup>? onFrame = null)
+        Action<WeeklyEventRewardPopup>? onFrame = null, WeeklyEventInfo? info = null)
     {
         var events = new List<string>();
         log = events;
         if (rewards.Count > 0)
             Get<ExchangeManager>().Commit(rewards, reasonId, reasonItemId);
         var data = new WeeklyEventRewardPopupData(
-            Drop, () => events.Add("complete"), reasonId, reasonItemId, "ui.popup.rewardtitle.dropevent.plural", rewards, false, amount, score,
-            () => events.Add("chest"));
+            info ?? Drop, () => events.Add("complete"), reasonId, reasonItemId, "ui.popup.rewardtitle.dropevent.plural", rewards, false,
+            amount, score, () => events.Add("chest"));
         var popup = (WeeklyEventRewardPopup)Popups.Show(data)!;
         Step(2);
         popup.PlayPopupEnterAnimation(
