@@ -88,9 +88,9 @@ public sealed class BlockManagerTests : LevelFixture
     }
 
     /// <summary>
-    /// The level editor gives a tray eight cupcakes and a pomegranate five seeds unless told otherwise, and sets no bound: a tray shows
-    /// eight and a pomegranate six, and every piece of a fuller one reaches the goal too, the extra ones from its top piece, so that
-    /// its goal can be met.
+    /// The level editor gives a tray eight cupcakes and a pomegranate or a lane five pieces unless told otherwise, and sets no bound: a
+    /// tray shows eight, a pomegranate six seeds and a lane six pins, and every piece of a fuller one reaches the goal too, so that its
+    /// goal can be met.
     /// </summary>
     [Theory]
     [InlineData("CupcakeBlock", "Cupcake", 6, 6)]
@@ -98,6 +98,7 @@ public sealed class BlockManagerTests : LevelFixture
     [InlineData("CupcakeBlock", "Cupcake", 10, 8)]
     [InlineData("Pomegranate", "Pomegranate", 6, 6)]
     [InlineData("Pomegranate", "Pomegranate", 8, 6)]
+    [InlineData("Bowling", "BowlingPin", 8, 6)]
     public void EveryPieceOfAFullBlockReachesTheGoal(string kind, string goal, int amount, int shown)
     {
         Play(Tray.Replace("CupcakeBlock amount=4", $"{kind} amount={amount}").Replace("Cupcake=4", $"{goal}={amount} b=99"));
@@ -105,6 +106,7 @@ public sealed class BlockManagerTests : LevelFixture
         {
             CupcakeBlockController tray => tray.cupcakes,
             PomegranateBlockController fruit => fruit.pomegranates,
+            BowlingBlockController lane => lane.pins.ConvertAll(pin => pin.Node),
             var other => throw new InvalidOperationException(other.GetType().Name),
         };
         Assert.Equal(shown, pieces.Count(piece => piece.ActiveSelf));
@@ -112,7 +114,7 @@ public sealed class BlockManagerTests : LevelFixture
         for (int hit = 1; hit <= amount; hit++)
         {
             Blocks.DecreaseBlockDurability(Pos(1, 1), TriggerSource.Hammer, IdGenerator.GetNewId());
-            StepSeconds(0.3f);
+            StepSeconds(1);
             Assert.Equal(Math.Min(amount - hit, shown), pieces.Count(piece => piece.ActiveSelf));
         }
 

@@ -26,8 +26,18 @@ public sealed class BowlingBlockController : PieceBlockController
     public override void AnimateDecrease(DropType sourceType)
     {
         int left = blockModel.durability;
-        if (left < 0 || left >= pins.Count)
+        if (left < 0)
             return;
+
+        // A lane given more pins than it shows knocks the extra ones over unseen, before its drawn pins: every pin that the level
+        // counts reaches the goal.
+        if (left >= pins.Count)
+        {
+            PlayDecrease();
+            DeliverPiece(DecreaseLabel, left, () => CountForGoal(TargetType.BowlingPin));
+            return;
+        }
+
         var pin = pins[left];
 
         // Pins to the left of the block's middle fall to the left; one on the middle line falls either way.
