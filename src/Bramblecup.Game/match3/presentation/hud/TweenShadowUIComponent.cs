@@ -6,7 +6,7 @@ namespace Match3;
 /// </summary>
 public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowImage) : Component
 {
-    private Node? _tweenRoot;
+    private Node? tweenRoot;
 
     public Curve xDistanceCurve { get; set; } = Curve.Smooth((0, 2.2f), (0.45f, 22), (1, 0));
 
@@ -19,7 +19,7 @@ public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowIma
         // A flight that waited out its delay after the player left the level has no layer to cast its shadow on.
         if (TargetManager.Instance is not { IsDestroyed: false } targets)
             return;
-        _tweenRoot = Node.Parent;
+        tweenRoot = Node.Parent;
         Node.SetParent(targets.tweenShadowContainer, keepWorldPose: false);
         Node.SetActive(!ServiceProvider.Instance.DeviceQualityManager.IsLowQuality);
         Step(0);
@@ -27,22 +27,22 @@ public sealed class TweenShadowUIComponent(Image referenceImage, Image shadowIma
 
     public void Step(float t)
     {
-        if (_tweenRoot == null)
+        if (tweenRoot == null)
             return;
 
         shadowImage.Sprite = referenceImage.Sprite;
         shadowImage.Alpha = Math.Max(alphaCurve.Evaluate(t), 0);
-        Node.LocalPosition = _tweenRoot.LocalPosition + new Vector3(xDistanceCurve.Evaluate(t), yDistanceCurve.Evaluate(t), 0);
-        Node.LocalRotation = _tweenRoot.LocalRotation;
+        Node.LocalPosition = tweenRoot.LocalPosition + new Vector3(xDistanceCurve.Evaluate(t), yDistanceCurve.Evaluate(t), 0);
+        Node.LocalRotation = tweenRoot.LocalRotation;
         // The picture keeps its size and the flight scales its root, so the shadow takes the root's scale to stay the same size.
-        Node.LocalScale = _tweenRoot.LocalScale;
+        Node.LocalScale = tweenRoot.LocalScale;
     }
 
     public void Reset()
     {
         Node.SetActive(false);
-        if (_tweenRoot != null)
-            Node.SetParent(_tweenRoot, keepWorldPose: false);
-        _tweenRoot = null;
+        if (tweenRoot != null)
+            Node.SetParent(tweenRoot, keepWorldPose: false);
+        tweenRoot = null;
     }
 }
