@@ -99,7 +99,17 @@ public sealed class TextTests : InterfaceTest
         Assert.Equal("1d 3h", Texts.FormatDuration(span, TimeFormat.SingleChar));
         Assert.Equal("01:03:00:59", Texts.FormatDuration(span, TimeFormat.Stopwatch, 4));
         Assert.Equal("24 hours", Texts.FormatDuration(TimeSpan.FromDays(1), TimeFormat.Default, 1));
-        Assert.Equal("0 second", Texts.FormatDuration(TimeSpan.Zero, TimeFormat.Default));
+    }
+
+    [Theory]
+    [InlineData("en", "0 seconds", "1 second", "2 seconds")]
+    [InlineData("es", "0 segundos", "1 segundo", "2 segundos")]
+    public void OnlyOneTakesTheSingularAndZeroThePlural(string language, string zero, string one, string two)
+    {
+        Texts.ChangeLanguage(language);
+        StepUntil(() => Texts.ActiveLanguage == language);
+
+        Assert.Equal([zero, one, two], [.. new[] { 0, 1, 2 }.Select(seconds => Texts.FormatDuration(TimeSpan.FromSeconds(seconds), TimeFormat.Default))]);
     }
 
     [Theory]
@@ -143,7 +153,7 @@ public sealed class TextTests : InterfaceTest
         count.SetCountUp(Timestamp.GetServerDateTime());
         string atStart = count.DisplayLabel.GetText();
         StepSeconds(5.5f);
-        Assert.Equal("0 second", atStart);
+        Assert.Equal("0 seconds", atStart);
         Assert.EndsWith(" seconds", count.DisplayLabel.GetText());
         Assert.Equal(0, completions);
 
@@ -152,11 +162,11 @@ public sealed class TextTests : InterfaceTest
         StepSeconds(1.5f);
         Assert.Equal(0, completions);
         StepSeconds(3);
-        Assert.Equal(("0 second", 1), (count.DisplayLabel.GetText(), completions));
+        Assert.Equal(("0 seconds", 1), (count.DisplayLabel.GetText(), completions));
 
         count.SetCountUp(Timestamp.GetServerDateTime().AddSeconds(10));
         StepSeconds(2);
-        Assert.Equal(("0 second", 2), (count.DisplayLabel.GetText(), completions));
+        Assert.Equal(("0 seconds", 2), (count.DisplayLabel.GetText(), completions));
     }
 
     /// <summary>

@@ -96,7 +96,7 @@ public static class TimeFormatExtensions
         for (TimeSpanKey unit = TimeSpanKey.Day; unit >= TimeSpanKey.Second; unit--)
         {
             int amount = amounts.Of(unit);
-            shape = shape * 32 + (amount < 0 ? 0 : 1 + DigitCount(amount, provider) * 2 + (amount is 0 or 1 ? 1 : 0));
+            shape = shape * 32 + (amount < 0 ? 0 : 1 + DigitCount(amount, provider) * 2 + (IsSingular(amount) ? 1 : 0));
         }
 
         return shape;
@@ -141,11 +141,17 @@ public static class TimeFormatExtensions
         return Math.Min(Math.Max(digits, least), MarkedPlaces);
     }
 
+    /// <summary>
+    /// The unit's word for an amount: singular for exactly one, plural otherwise. Zero takes the plural too ("0 seconds", "0 segundos"),
+    /// as it does in both of the game's languages; the singular for zero read "0 second".
+    /// </summary>
     private static string UnitKey(ITimeFormatProvider provider, TimeSpanKey unit, int amount)
     {
         int slot = (TimeSpanKey.Day - unit) * 2;
-        return provider.UnitKeys[amount is 0 or 1 ? slot + 1 : slot];
+        return provider.UnitKeys[IsSingular(amount) ? slot + 1 : slot];
     }
+
+    private static bool IsSingular(int amount) => amount == 1;
 
     private static string Write(this LocalizationManager? localization, DurationAmounts amounts, bool marksDigits)
     {
