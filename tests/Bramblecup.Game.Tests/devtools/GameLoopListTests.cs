@@ -17,6 +17,8 @@ public sealed class GameLoopListTests : EngineTest
     [InlineData("3,1-3", new[] { 3, 1, 2 })]
     [InlineData(" 4 , 6", new[] { 4, 6 })]
     [InlineData("", new int[0])]
+    [InlineData("2147483645-2147483647,1", new[] { 2147483645, 2147483646, 2147483647, 1 })]
+    [InlineData("2147483647-2147483647", new[] { 2147483647 })]
     public void AListGivesItsNumbersOnceInTheirFirstOrder(string list, int[] numbers)
     {
         GameLoopTestInstaller.EditorTestScenarios = list;

@@ -26,9 +26,10 @@ public static class GameLoopTestInstaller
     public static List<int> ResolveEditorTestScenarios()
     {
         var numbers = new List<int>();
+        var seen = new HashSet<int>();
         void Add(int number)
         {
-            if (!numbers.Contains(number))
+            if (seen.Add(number))
                 numbers.Add(number);
         }
 
@@ -48,8 +49,9 @@ public static class GameLoopTestInstaller
                 throw new FormatException("Not valid token in:" + piece);
             int first = int.Parse(ends[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
             int last = int.Parse(ends[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            for (int number = first; number <= last; number++)
-                Add(number);
+            // Counted in a long: an int counter would wrap past a range that ends at the largest number and never stop.
+            for (long number = first; number <= last; number++)
+                Add((int)number);
         }
 
         return numbers;
