@@ -65,6 +65,24 @@ public sealed class ItemRewardTests : CutsceneTest
         Assert.Equal(before + 10, Coins);
     }
 
+    [Theory]
+    [InlineData("Camera", false)]
+    [InlineData("Camera", true)]
+    [InlineData(ItemRewardHandler.TweenCanvasName, false)]
+    [InlineData(ItemRewardHandler.TweenCanvasName, true)]
+    public void WithNothingToFlyOnTheRewardIsPaidAtOnce(string missing, bool isInstant)
+    {
+        Node.FindAnywhere(missing)!.Destroy();
+        Step();
+        int before = Coins;
+
+        Clear("One", Vector3.Zero, isInstant);
+
+        Assert.Equal(before + 10, Coins);
+        Step();
+        Assert.Null(Node.FindAnywhere<Bramblecup.UI.ItemReward>());
+    }
+
     private static void Clear(string cutscene, Vector3 place, bool isInstant) =>
         ProjectContainer.Current!.Signals.Fire(new ItemRewardSignal(place, isInstant, cutscene, true));
 }

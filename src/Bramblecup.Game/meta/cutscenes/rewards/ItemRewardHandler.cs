@@ -53,10 +53,15 @@ public sealed class ItemRewardHandler : Component
 
     public void CreateRewardObject(Vector3 position, bool isInstant)
     {
+        var template = Templates.Load<ItemReward>(ItemReward.TemplatePath);
         if (Camera.Main is not { } camera || Node.FindAnywhere(TweenCanvasName) is not { } canvas)
+        {
+            // With no camera or canvas to fly the coins on, the player still earns them: they are paid at once, as for a skip.
+            template.Instantiate().Init(isInstant: true);
             return;
+        }
 
-        var reward = Templates.Load<ItemReward>(ItemReward.TemplatePath).Instantiate(canvas);
+        var reward = template.Instantiate(canvas);
         reward.Node.Position = camera.WorldToScreenPoint(position) with { Z = 0 };
         reward.Init(isInstant);
     }
