@@ -53,14 +53,15 @@ internal static class Phrases
         [
             "Good morning, team!", "That last level was tough.", "Anyone need lives?", "Thanks for the help!", "We're climbing the race!",
             "Just beat level {0}!", "Coffee break, back soon.", "Love this clan.", "Who else is stuck on the jelly levels?",
-            "Sent you a life!", "Let's win this week's race.", "Nice work everyone!", "Those chocolate blockers...", "Good night all!",
+            "Our cafe looks so cozy now!", "Let's win this week's race.", "Nice work everyone!", "Those chocolate blockers...",
+            "Good night all!",
         ],
         ["es"] =
         [
             "¡Buenos días, equipo!", "Ese último nivel fue difícil.", "¿Alguien necesita vidas?", "¡Gracias por la ayuda!",
             "¡Estamos subiendo en la carrera!", "¡Acabo de pasar el nivel {0}!", "Pausa para el café, ahora vuelvo.", "Me encanta este clan.",
-            "¿Alguien más atascado con la gelatina?", "¡Te envié una vida!", "Ganemos la carrera de esta semana.", "¡Buen trabajo a todos!",
-            "Esos bloques de chocolate...", "¡Buenas noches a todos!",
+            "¿Alguien más atascado con la gelatina?", "¡Qué acogedor está quedando el café!", "Ganemos la carrera de esta semana.",
+            "¡Buen trabajo a todos!", "Esos bloques de chocolate...", "¡Buenas noches a todos!",
         ],
     };
 
