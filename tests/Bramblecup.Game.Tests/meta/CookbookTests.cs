@@ -45,6 +45,33 @@ public sealed class CookbookTests : EconomyTest
         Assert.Equal(2, returned);
     }
 
+    /// <summary>
+    /// With the photo switched off remotely, the unlock still waits for its tap, but the photo does not fly to the row: the tasks close
+    /// at once at the animation's step and give the cutscene back.
+    /// </summary>
+    [Fact]
+    public void WithoutThePhotoTheTasksCloseAtTheAnimationsStep()
+    {
+        Launch();
+        Get<TutorialManager>().CompleteTutorial(TutorialDataType.UnlockFoodPhoto);
+        PublishRemote(("food_unlock_show_popup_enable", "false"));
+        int returned = 0;
+        Unlock(2, () => returned++);
+        var unlock = Node.FindAnywhere<FoodUnlockAnimation>()!;
+        var row = Node.FindAnywhere<CookbookTab>()!.Items.Single(item => item.Data.Id == 2);
+        Vector3 photoAt = unlock.Polaroid.Position;
+        Assert.True(row.Unlocked);
+        Assert.Equal(0, returned);
+
+        Tap("Blocker");
+        StepSeconds(unlock.Animator.LengthOf(FoodUnlockAnimation.TakeState) + 0.1f);
+
+        Assert.Equal(photoAt, unlock.Polaroid.Position);
+        Assert.False(unlock.IsAlive());
+        Assert.False(Popups.IsOpen(TasksPopup.PopupName));
+        Assert.Equal(1, returned);
+    }
+
     [Fact]
     public void FoodsAreListedByOrderAndOnlyAnUnlockedOneOpensItsPage()
     {
