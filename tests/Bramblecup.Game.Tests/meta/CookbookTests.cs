@@ -77,6 +77,7 @@ public sealed class CookbookTests : EconomyTest
     {
         Launch();
         Get<FoodManager>().AddTaskUnlockedFood(2, isFirstTime: true);
+        Get<FoodManager>().AddTaskUnlockedFood(3, isFirstTime: false);
         Popups.Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook));
         StepSeconds(1);
         var page = Node.FindAnywhere<CookbookTab>()!;
@@ -93,8 +94,17 @@ public sealed class CookbookTests : EconomyTest
         Assert.True(page.CookbookTip.Node.ActiveSelf);
         Assert.False(coffee.Badge.ActiveSelf);
         Assert.True(Shows("Coffee"));
+        Assert.Equal(3, page.CookbookTip.TipLineCount);
+        Assert.True(Shows("Grind the beans just before brewing."));
         page.OnBackClick();
         Assert.False(page.CookbookTip.Node.ActiveSelf);
+
+        // Another food's page holds only its own tips, under the heading that always stays.
+        page.Items.Single(item => item.Data.Id == 3).OnClick();
+        Step(3);
+        Assert.Equal(3, page.CookbookTip.TipLineCount);
+        Assert.True(Shows("Let them cool before the cream goes on."));
+        Assert.False(Shows("Grind the beans just before brewing."));
     }
 
     [Fact]

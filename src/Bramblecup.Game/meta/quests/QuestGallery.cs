@@ -41,6 +41,21 @@ internal static class QuestGallery
         services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook));
     }
 
+    /// <summary>The page of an unlocked food, with its chef's tips.</summary>
+    [GalleryEntry("Popups/TasksPopup/CookbookTip")]
+    private static IEnumerator CookbookTipSample(GalleryStage stage)
+    {
+        Container? services = null;
+        yield return PopupGallery.Run(stage, container => services = container);
+        services!.Resolve<FoodManager>().AddTaskUnlockedFood(Waffle, isFirstTime: false);
+        services.Resolve<PopupManager>().Show(new TasksPopupData(TasksPopup.AssetTabName, assetTabSelectedArea: AssetArea.Cookbook));
+        yield return Wait.RealSeconds(0.5f);
+        Node.FindAnywhere<CookbookTab>()?.Items.FirstOrDefault(item => item.Data.Id == Waffle)?.OnClick();
+    }
+
+    /// <summary>A food whose description runs long, to show the page at its fullest.</summary>
+    private const int Waffle = 8;
+
     /// <summary>The contacts with the first people met, and the page about one of them.</summary>
     [GalleryEntry("Popups/TasksPopup/Contacts")]
     private static IEnumerator ContactsSample(GalleryStage stage) => Contacts(stage, open: null);

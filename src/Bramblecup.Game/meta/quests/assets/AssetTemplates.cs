@@ -179,15 +179,15 @@ internal static class AssetTemplates
     {
         var tip = new CookbookTip { CookbookTab = page };
         tip.FoodImage = Icon("croissant", 240).Named("FoodImage");
-        tip.FoodNameKey = Localized("", Styles.Title.At(64)).Named("FoodName").High(90);
-        tip.FoodTitleKey = Heading().Named("FoodTitle").High(70);
-        tip.FoodDescriptionKey = Sentence().Named("FoodDescription").High(120);
+        tip.FoodNameKey = Localized("", Styles.Title.At(60)).Named("FoodName").High(76);
+        tip.FoodTitleKey = Heading().Named("FoodTitle").High(56);
+        tip.FoodDescriptionKey = Sentence().Named("FoodDescription").High(84);
         tip.BackButton = IconButton("symbol_left", Tone.Neutral, 100).Named("BackButton");
-        tip.Tips = ScrollColumn(160, Heading("ui.cookbook.tips").High(60)).Named("Tips");
+        tip.Tips = ScrollColumn(196, Heading("ui.cookbook.tips").High(50)).Named("Tips");
         tip.MakeTip = () =>
         {
-            var line = new CookbookTipItem { Label = Sentence().Named("Tip") };
-            return Row(Icon("star", 40), line.Label.FillWidth()).Named("TipLine").FillWidth().High(64).Add(line);
+            var line = new CookbookTipItem { Label = Localized("", Styles.Body.At(30)).Named("Tip") };
+            return Row(Icon("star", 40), line.Label.FillWidth()).Named("TipLine").FillWidth().Fitted(width: false).Add(line);
         };
         Node picture = Card(340, 340, Showcase(tip.FoodImage, 300)).Named("FoodCard");
         Node texts = Column(tip.FoodNameKey.FillWidth(), tip.FoodTitleKey.FillWidth(), tip.FoodDescriptionKey.FillWidth(), tip.Tips).FillWidth().Gap(6);
