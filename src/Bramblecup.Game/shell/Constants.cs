@@ -10,6 +10,8 @@ public static class Constants
     public static readonly string[] AtlasNamesChainOfferNeon = ["ChainOfferAtlasNeon"];
     public static readonly string[] AtlasNamesChainOfferOcean = ["ChainOfferAtlasOcean"];
 
-    public static readonly FirebaseUserPropertyKeys UserCreationTimeKeys = new("uct", "uct2", "cheat_uct");
-    public static readonly FirebaseUserPropertyKeys DeviceMemoryKeys = new("device_ram_mb", "device_ram_mb2", "cheat_device_ram_mb");
+    public static readonly FirebaseUserPropertyKeys Bramble_Firebase_User_Property_User_Creation_Time_Keys =
+        new("uct", "uct2", "cheat_uct");
+    public static readonly FirebaseUserPropertyKeys Bramble_Firebase_User_Property_Device_Ram_Keys =
+        new("device_ram_mb", "device_ram_mb2", "cheat_device_ram_mb");
 }

@@ -171,7 +171,7 @@ public sealed class PreloaderTests : AppTest
     {
         var records = new MessageRecorder();
         LogManager.Observer = records;
-        Preferences.SetString(Constants.UserCreationTimeKeys.CheatKey, "12345");
+        Preferences.SetString(Constants.Bramble_Firebase_User_Property_User_Creation_Time_Keys.CheatKey, "12345");
         try
         {
             SceneLoader.Load(SceneNames.Preloader);
@@ -189,7 +189,7 @@ public sealed class PreloaderTests : AppTest
         var stats = Assert.IsType<LogExtra>(extra["loadingStats"]);
         Assert.Equal((0, false), (stats["PauseCount"], stats["HasAnySocialConnection"]));
         Assert.DoesNotContain("PauseDuration", stats.Keys);
-        Assert.Equal("12345", Preferences.GetString(Constants.UserCreationTimeKeys.PropertyKey, ""));
+        Assert.Equal("12345", Preferences.GetString(Constants.Bramble_Firebase_User_Property_User_Creation_Time_Keys.PropertyKey, ""));
     }
 
     [Fact]

@@ -90,6 +90,64 @@ public sealed class FeaturePageTests : EconomyTest
         Assert.False(page.argumentDictionary.ContainsKey(CheatArgumentHelper.InfoPrefix + "ThrottledEndTime:"));
     }
 
+    /// <summary>
+    /// An override is announced under both property names and kept for the next start; a page left as it was sets nothing; removing it
+    /// keeps the real value rather than nothing, so that the next start announces the real one.
+    /// </summary>
+    [Fact]
+    public void AUserPropertyOverrideIsAnnouncedKeptAndRemovedToTheRealValue()
+    {
+        LaunchAt(20);
+        var keys = Constants.Bramble_Firebase_User_Property_Device_Ram_Keys;
+        var announced = Get<AppServicesKit>().Analytics.UserProperties;
+        Preferences.DeleteKey(keys.CheatKey);
+        announced.Remove(keys.PropertyKey);
+        int memory = Bramblecup.Platform.Device.DeviceInfo.SystemMemoryMb;
+        (string real, string half) = ($"{memory}", $"{memory / 2}");
+        var page = Opened<CheatFirebaseUserProperties>();
+
+        page.ApplyCheat();
+        Assert.False(Preferences.HasKey(keys.CheatKey));
+        Assert.False(announced.ContainsKey(keys.PropertyKey));
+
+        page.SetStringArgument("Firebase Device Ram MB", half);
+        page.ApplyCheat();
+        Assert.Equal(
+            (half, half, half), (Preferences.GetString(keys.CheatKey, ""), announced[keys.PropertyKey], announced[keys.PropertyKeyForRc]));
+        page.Prepare();
+        const string altered = "Is Device Ram Firebase User Property Altered By Cheat";
+        var shown = (CheatArgumentDescription)page.argumentDictionary[CheatArgumentHelper.DescriptionPrefix + altered];
+        Assert.Equal(altered + ": True", shown.Value);
+
+        page.SetBoolArgument("Remove firebase cheat", true);
+        page.ApplyCheat();
+        Assert.Equal((real, real), (Preferences.GetString(keys.CheatKey, ""), announced[keys.PropertyKeyForRc]));
+    }
+
+    /// <summary>Typing rebuilds the page once, when the text has rested for the quiet time; the matches stand under the field.</summary>
+    [Fact]
+    public void TheRemoteValueSearchRebuildsThePageOnceTheTextRests()
+    {
+        LaunchAt(20);
+        string key = Get<AppServicesKit>().RemoteConfig.Keys.First(key => key.Length >= 4);
+        string search = key[..4].ToUpperInvariant();
+        var page = Opened<CheatFirebaseRemoteConfig>();
+        string Typed() => ((CheatArgumentString)page.argumentDictionary[CheatArgumentHelper.StringPrefix + "Key"]).Value!;
+        var field = (CheatArgumentString)page.argumentDictionary[CheatArgumentHelper.StringPrefix + "Key"];
+
+        field.OnInputChangeCallback!(search[..2]);
+        StepSeconds(1);
+        field.OnInputChangeCallback!(search);
+        StepSeconds(1.2f);
+        Assert.Equal("", Typed());
+
+        StepSeconds(0.5f);
+        Assert.Equal(search, Typed());
+        var order = page.argumentDictionary.Select(entry => entry.Key).ToList();
+        int separator = order.FindIndex(name => name.StartsWith(CheatArgumentHelper.SeparatorPrefix, StringComparison.Ordinal));
+        Assert.InRange(order.IndexOf(CheatArgumentHelper.InfoPrefix + key), 0, separator);
+    }
+
     private static string Info(BaseCheat page, string key) => ((CheatArgumentInfo)page.argumentDictionary[CheatArgumentHelper.InfoPrefix + key]).Value;
 
     [Fact]

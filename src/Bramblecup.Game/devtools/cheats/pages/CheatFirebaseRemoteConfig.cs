@@ -37,12 +37,7 @@ public sealed class CheatFirebaseRemoteConfig : BaseCheat
             _remoteConfigWrapper.UpdateConfig();
         });
         this.SetStringArgument("Key", _search.CurrentInput, text => _search.OnInputChanged(text, _coroutineManager));
-        if (_search.CurrentInput.Length > 0)
-        {
-            foreach (string key in remote.Keys.Where(key => CheatRemoteSearch.Matches(key, _search.CurrentInput)))
-                this.SetInfo(key, remote.GetValue(key) ?? "");
-        }
-
+        DisplayMatchedPairs(remote);
         this.SetSeperator();
         this.SetInfo("ZephConfigVersion:", Preferences.GetInt(FirebaseRemoteConfigWrapper.RemoteConfigVersionPrefKey).ToString());
         this.SetInfo("LastFetchTime:", remote.FetchTime is { } time ? CheatDates.Of(time) : "-");
@@ -64,5 +59,15 @@ public sealed class CheatFirebaseRemoteConfig : BaseCheat
 
     public override void ApplyCheat()
     {
+    }
+
+    /// <summary>The remote values whose keys hold the search text, in the service's order, right under the search field.</summary>
+    private void DisplayMatchedPairs(RemoteConfigKit remote)
+    {
+        if (_search.CurrentInput.Length == 0)
+            return;
+
+        foreach (string key in remote.Keys.Where(key => CheatRemoteSearch.Matches(key, _search.CurrentInput)))
+            this.SetInfo(key, remote.GetValue(key) ?? "");
     }
 }

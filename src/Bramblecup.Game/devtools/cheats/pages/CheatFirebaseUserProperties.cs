@@ -38,21 +38,7 @@ public sealed class CheatFirebaseUserProperties : BaseCheat
         bool remove = this.GetBoolArgument(RemoveKey) == true;
         bool isChanged = false;
         foreach (var property in GetProperties())
-        {
-            string real = property.GetRealValue();
-            string value = remove ? real : this.GetStringArgument(property.ArgumentName) ?? real;
-            if (!remove && string.Equals(value, real, StringComparison.Ordinal))
-                continue;
-
-            if (_firebaseWrapper.IsReady())
-            {
-                FirebaseAnalyticsWrapper.SetUserProperty(property.Keys.PropertyKey, value);
-                FirebaseAnalyticsWrapper.SetUserProperty(property.Keys.PropertyKeyForRc, value);
-            }
-
-            Preferences.SetString(property.Keys.CheatKey, value);
-            isChanged = true;
-        }
+            isChanged |= ApplyProperty(property, remove);
 
         if (isChanged)
         {
@@ -64,11 +50,37 @@ public sealed class CheatFirebaseUserProperties : BaseCheat
         _popupManager.Hide<CheatPopup>();
     }
 
+    /// <summary>Sets a property to its field's value, or back to the real one on removal; answers whether it set anything.</summary>
+    private bool ApplyProperty(CheatFirebaseUserProperty property, bool remove)
+    {
+        string real = property.GetRealValue();
+        string value = remove ? real : this.GetStringArgument(property.ArgumentName) ?? real;
+        if (!remove && string.Equals(value, real, StringComparison.Ordinal))
+            return false;
+
+        SetFirebaseProperty(property.Keys, value);
+        return true;
+    }
+
+    /// <summary>Announces the value while the app services run, and keeps it in any case, for the next start to announce.</summary>
+    private void SetFirebaseProperty(FirebaseUserPropertyKeys keys, string value)
+    {
+        if (_firebaseWrapper.IsReady())
+        {
+            FirebaseAnalyticsWrapper.SetUserProperty(keys.PropertyKey, value);
+            FirebaseAnalyticsWrapper.SetUserProperty(keys.PropertyKeyForRc, value);
+        }
+
+        Preferences.SetString(keys.CheatKey, value);
+    }
+
     private List<CheatFirebaseUserProperty> GetProperties() =>
     [
-        new(Constants.UserCreationTimeKeys, "Firebase User Creation Time", "Real User Creation Time", "Is Firebase User Property Altered By Cheat",
+        new(Constants.Bramble_Firebase_User_Property_User_Creation_Time_Keys, "Firebase User Creation Time", "Real User Creation Time",
+            "Is Firebase User Property Altered By Cheat",
             () => _userManager.CreationTime.ToString(CultureInfo.InvariantCulture)),
-        new(Constants.DeviceMemoryKeys, "Firebase Device Ram MB", "Real Device Ram MB", "Is Device Ram Firebase User Property Altered By Cheat",
+        new(Constants.Bramble_Firebase_User_Property_Device_Ram_Keys, "Firebase Device Ram MB", "Real Device Ram MB",
+            "Is Device Ram Firebase User Property Altered By Cheat",
             () => DeviceInfo.SystemMemoryMb.ToString(CultureInfo.InvariantCulture)),
     ];
 

@@ -6,7 +6,7 @@ namespace Bramblecup.DevTools;
 /// </summary>
 public sealed class CheatRemoteSearch(BaseCheat page)
 {
-    public const float RefreshPeriod = 1.5f;
+    public const float REFRESH_PERIOD = 1.5f;
 
     private float _remainingTime;
     private bool _isWaiting;
@@ -18,7 +18,7 @@ public sealed class CheatRemoteSearch(BaseCheat page)
     public void OnInputChanged(string text, CoroutineManager routines)
     {
         CurrentInput = text;
-        _remainingTime = RefreshPeriod;
+        _remainingTime = REFRESH_PERIOD;
         if (!_isWaiting)
         {
             _isWaiting = true;
@@ -28,17 +28,22 @@ public sealed class CheatRemoteSearch(BaseCheat page)
 
     private IEnumerator ResetViewRoutine()
     {
-        while (_remainingTime > 0)
-        {
-            yield return null;
-            _remainingTime -= Time.Delta;
-        }
-
+        yield return WaitForInput();
         _isWaiting = false;
         page.ReprintView(() =>
         {
             page.Prepare();
             page.SetCheatDepartment(CheatForDepartment.Dev);
         });
+    }
+
+    /// <summary>Ends once the search text has rested for the whole quiet time; each edit renews it.</summary>
+    private IEnumerator WaitForInput()
+    {
+        while (_remainingTime > 0)
+        {
+            yield return null;
+            _remainingTime -= Time.Delta;
+        }
     }
 }

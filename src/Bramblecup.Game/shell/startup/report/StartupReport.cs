@@ -189,9 +189,13 @@ public sealed class StartupReport : Component
         if (!_firebase.IsReady())
             return;
 
-        bool hasChanged = SyncUserProperty(Constants.UserCreationTimeKeys, _userManager.CreationTime.ToString());
+        bool hasChanged =
+            SyncUserProperty(Constants.Bramble_Firebase_User_Property_User_Creation_Time_Keys, _userManager.CreationTime.ToString());
         if (DeviceCapabilities.MemoryMegabytes > 0)
-            hasChanged |= SyncUserProperty(Constants.DeviceMemoryKeys, DeviceCapabilities.MemoryMegabytes.ToString());
+        {
+            hasChanged |=
+                SyncUserProperty(Constants.Bramble_Firebase_User_Property_Device_Ram_Keys, DeviceCapabilities.MemoryMegabytes.ToString());
+        }
 
         // Remote values may be aimed at players by these properties.
         if (hasChanged && _connectionManager.HasInternet)

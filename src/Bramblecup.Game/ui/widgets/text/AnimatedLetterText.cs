@@ -17,7 +17,7 @@ public sealed class AnimatedLetterText : Label
 
     public float Radius { get; set; } = 1000;
 
-    public CharacterSelectionMode SelectionMode { get; set; }
+    public CharacterSelectionMode CharacterSelectionMode { get; set; }
 
     public Curve XCurve { get; set; } = Curve.Constant(0);
 
@@ -111,7 +111,7 @@ public sealed class AnimatedLetterText : Label
         return longestDelay;
     }
 
-    private float DelayOf(int index, int count, float fromCentre) => SelectionMode switch
+    private float DelayOf(int index, int count, float fromCentre) => CharacterSelectionMode switch
     {
         CharacterSelectionMode.LeftToRight => DelayCurve.Evaluate(index),
         CharacterSelectionMode.RightToLeft => DelayCurve.Evaluate(count - 1 - index),
