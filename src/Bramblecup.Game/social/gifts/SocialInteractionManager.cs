@@ -10,7 +10,7 @@ using Vexmoor.MessagingModule;
 /// The stamps live in the backend's temporary slot "gifts" and a local copy, and are saved as soon as each is written, so that a
 /// restart does not lift the limits.
 /// </summary>
-public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMayWaitForever
+public sealed class SocialInteractionManager : Manager, IMessageSubscriber, ISubscriber, IMayWaitForever
 {
     public const string TMPDATA_SYNCER_GIFTING = "gifts";
     public const int MostGiftsPerBatch = 51;
@@ -218,10 +218,15 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
             _signalBus.Fire(new GiftRequestReceivedSignal());
     }
 
+    /// <summary>Listens to the inbox for gifts and requests as they arrive.</summary>
+    public void Subscribe() => _messageManager.AddDelegate(this);
+
+    public void CancelSubscription() => _messageManager?.RemoveDelegate(this);
+
     public override void Dispose()
     {
         base.Dispose();
-        _messageManager?.RemoveDelegate(this);
+        CancelSubscription();
         _userManager.OnZephConnect -= ServerSyncInteractionData;
         _giftCounterHelper?.Dispose();
     }
@@ -250,7 +255,7 @@ public sealed class SocialInteractionManager : Manager, IMessageSubscriber, IMay
         while (!isLoaded)
             yield return null;
 
-        _messageManager.AddDelegate(this);
+        Subscribe();
         SetManagerReady();
     }
 
