@@ -83,6 +83,21 @@ public sealed class NotificationManagerTests : EconomyTest
             (channel.Style, channel.ShowsBadge, channel.HasLights, channel.Vibrates, channel.IsHighPriority, channel.IsPublic, channel.VibrationPattern)));
     }
 
+    /// <summary>A notification due within two seconds of the game's leaving, or already past, never reaches the system.</summary>
+    [Fact]
+    public void ANotificationDueWithinTwoSecondsOfLeavingIsNotHandedOver()
+    {
+        Launched();
+        int[] delays = [-5, 0, 2, 3];
+        // Ids of no feature, so that the reminders scheduled as the game leaves stand apart.
+        foreach (var (id, delay) in delays.Select((delay, i) => (90001 + i, delay)))
+            Assert.True(Notifications.AddNotification(new NotificationData { Id = id, Delay = delay }));
+
+        Queue.Depart(isFinal: true);
+
+        Assert.Equal([90004], Queue.HandedOver.Select(entry => entry.Id).Where(id => id > 90000));
+    }
+
     private List<bool> Launched()
     {
         Launch();
