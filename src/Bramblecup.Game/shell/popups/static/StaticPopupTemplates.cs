@@ -60,7 +60,7 @@ internal static class StaticPopupTemplates
     private static Node DetailPanel(ExceptionPopup popup)
     {
         var panel = Layer("DetailPanel", Dim(0.8f)).Hidden();
-        var text = ScrollColumn(760, (popup.Details = Plain("", Styles.Small.At(26).Left())).FillWidth());
+        var text = ScrollColumn(640, (popup.Details = Plain("", Styles.Small.At(26).Left())).FillWidth());
         var close = CloseButton().Named("CloseDetailsButton").Pinned(Alignment.TopRight, -38, -36).OnClick(() => panel.SetActive(false));
         return panel.With(Board(1480, Well(text).Padded(14), close));
     }
