@@ -86,6 +86,50 @@ public sealed class MapItemEffectTests : CutsceneTest
     }
 
     /// <summary>
+    /// A staggered bounce starts each piece in its turn and ends with the last. With the game's time stopped no clip can end: each
+    /// piece is let go after its clip's length and half a second of real time, with an error that names the clip and the item.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStaggeredBounceStartsEachPieceInItsTurnAndEndsWithTheLast(bool timeStopped)
+    {
+        const float tapLength = 0.4f, margin = 0.5f, between = 0.3f;
+        var item = Node.FindAllAnywhere<MapItemBase>().First(each => each.Node.GetAllInChildren<SpriteItemVisual>().Count() >= 2);
+        List<SpriteItemVisual> pieces = [.. item.Node.GetAllInChildren<SpriteItemVisual>()];
+        int id = item.VisualController!.GetItemData()!.id;
+        Store(Scene("Dance", $"AnimateItem ItemId={id} AnimationName={SpriteItemVisualAnimationHelper.TapAnimation} DelayBetween={between}"));
+        bool Playing(SpriteItemVisual piece) => piece.Node.Get<SpriteItemVisualAnimationHelper>()?.CurrentAnimationName.Length > 0;
+
+        Time.Scale = timeStopped ? 0 : 1;
+        try
+        {
+            var done = Manager.PlayCutsceneByName("Dance");
+            StepSeconds(between / 2);
+            Assert.True(Playing(pieces[0]));
+            Assert.False(Playing(pieces[1]));
+            StepSeconds(between);
+            Assert.True(Playing(pieces[1]));
+
+            float last = between * (pieces.Count - 1) + tapLength + (timeStopped ? margin : 0);
+            StepSeconds(last - 1.5f * between - 0.1f);
+            Assert.True(done.IsPending);
+            StepSeconds(0.25f);
+            Assert.False(done.IsPending);
+            Assert.All(pieces, piece => Assert.False(piece.IsAnimating));
+
+            var fallbacks = Log.Where(entry => entry.Text.Contains("Cutscene animation is not completed")).ToList();
+            Assert.Equal(timeStopped ? pieces.Count : 0, fallbacks.Count);
+            Assert.All(fallbacks, entry => Assert.Contains(
+                $"Fallback to force complete\n Clip name: {SpriteItemVisualAnimationHelper.TapAnimation} ItemId: {id} ItemName: ", entry.Text));
+        }
+        finally
+        {
+            Time.Scale = 1;
+        }
+    }
+
+    /// <summary>
     /// A shine cannot be skipped: played or skipped, the item blinks for a second and the scene ends with its pictures as they were; an
     /// item taken away mid-shine still lets the scene end.
     /// </summary>
