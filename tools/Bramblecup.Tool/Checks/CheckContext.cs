@@ -29,7 +29,7 @@ internal sealed partial class CheckContext
         return GameSources().Any(file => Regex.IsMatch(File.ReadAllText(Path.Combine(Repository, file)), $@"\bnew {name}\b|<{name}>\("));
     }
 
-    private IEnumerable<string> GameSources() => Directory
+    public IEnumerable<string> GameSources() => Directory
         .EnumerateFiles(Path.Combine(Repository, "src"), "*.cs", SearchOption.AllDirectories)
         .Select(file => Path.GetRelativePath(Repository, file).Replace('\\', '/'))
         .Where(file => !file.StartsWith("src/Bramblecup.Engine/", StringComparison.Ordinal))
