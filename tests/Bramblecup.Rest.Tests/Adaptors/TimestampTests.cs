@@ -78,6 +78,20 @@ public class TimestampTests : RestTest
         Assert.Equal(number, VersionHelper.getVersion(ref cache, text));
     }
 
+    /// <summary>A count since the epoch is rounded to the nearest, and a count that lies just halfway to the even one.</summary>
+    [Theory]
+    [InlineData(25_000_000, 2, 2_500)]
+    [InlineData(35_000_000, 4, 3_500)]
+    [InlineData(34_990_000, 3, 3_499)]
+    [InlineData(-15_000_000, -2, -1_500)]
+    [InlineData(25_000, 0, 2)]
+    [InlineData(35_000, 0, 4)]
+    public void ACountIsRoundedToTheNearestAndAHalfToTheEvenOne(long ticks, long seconds, long milliseconds)
+    {
+        var date = TimeUtils.EpochStart.AddTicks(ticks);
+        Assert.Equal((seconds, milliseconds), (TimeUtils.DateTimeToSeconds(date), TimeUtils.DateTimeToMilliseconds(date)));
+    }
+
     private void StartRun()
     {
         RestHost.Install(Host);
