@@ -52,9 +52,17 @@ public sealed partial class LevelContentManager
             return null;
         }
 
-        var candidate = ReleaseMetadata.MakeVersion(draft.MainHash, main, bundle.LoadAsset<AssetDownloaderCollection>(MainName));
-        candidate.Id = draft.Id;
-        return candidate;
+        try
+        {
+            var candidate = ReleaseMetadata.MakeVersion(draft.MainHash, main, bundle.LoadAsset<AssetDownloaderCollection>(MainName));
+            candidate.Id = draft.Id;
+            return candidate;
+        }
+        finally
+        {
+            // The catalogue has been read out of it; its pictures, if it has any, are not wanted.
+            bundle.Unload(true);
+        }
     }
 
     private IEnumerator DownloadLevelFiles(LevelContentVersion candidate, Action<LevelContentVersion> completed)
