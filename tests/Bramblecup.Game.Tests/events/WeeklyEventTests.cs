@@ -549,6 +549,40 @@ public sealed class WeeklyEventTests : EconomyTest
         Assert.True(panel.timer!.Node.ActiveSelf);
     }
 
+    /// <summary>
+    /// A tapped gift's balloon: a drop event's shows its top stage's rewards whatever tier the gift names, the music event's those of the
+    /// gift's tier. Its tail sits in the middle under a single reward or a balloon of one row, and further along otherwise.
+    /// </summary>
+    [Theory]
+    [InlineData(WeeklyEventType.DropEvent, 0, InfoBalloon.FixedColumnConstraint, "Weekly-Drop-Top", 0.75f)]
+    [InlineData(WeeklyEventType.DropEvent, 2, InfoBalloon.FixedColumnConstraint, "Weekly-Drop-Top", 0.75f)]
+    [InlineData(WeeklyEventType.MusicEvent, 0, InfoBalloon.FixedColumnConstraint, "Weekly-Music-Bronze", 0.5f)]
+    [InlineData(WeeklyEventType.MusicEvent, 1, InfoBalloon.FixedRowConstraint, "Weekly-Music-Silver", 0.5f)]
+    [InlineData(WeeklyEventType.MusicEvent, 2, InfoBalloon.FixedColumnConstraint, "Weekly-Music-Gold", 0.75f)]
+    public void AGiftsBalloonShowsADropEventsTopStageAndAMusicEventsTier(WeeklyEventType type, int tier, int layout, string pack, float tail)
+    {
+        var info = Drop(3);
+        (info.bronzeRewardPackName, info.silverRewardPackName, info.goldRewardPackName) =
+            ("Weekly-Music-Bronze", "Weekly-Music-Silver", "Weekly-Music-Gold");
+        if (type == WeeklyEventType.MusicEvent)
+        {
+            (info.eventType, info.scoreType, info.bronzeRewardAt, info.silverRewardAt, info.goldRewardAt) =
+                (WeeklyEventType.MusicEvent, ScoreType.Note, 10, 20, 30);
+        }
+
+        LaunchWith(info);
+        var shower = new WeeklyEventInfoBalloonShower { EventType = type, RewardType = tier, gridLayoutGroup = layout };
+        Get<PopupManager>().DefaultCanvas!.With(new Node("Gift").Sized(80, 80).With(shower, new HitArea()));
+        StepSeconds(0.1f);
+
+        shower.Show();
+        StepSeconds(InfoBalloon.OpenSeconds);
+
+        var balloon = Get<InfoBalloonManager>().Balloon!;
+        Assert.Equal(Get<RewardPackManager>().Get(pack)!.Rewards.Select(reward => reward.ToString()), balloon.OtherRewards.Select(reward => reward.ToString()));
+        Assert.Equal((tail, layout), (balloon.TailPivotPoint, balloon.Constraint));
+    }
+
     /// <summary>The stages popup's stack wears the toppings of its week: berries for the drop event, cherries for the red-drop one.</summary>
     [Theory]
     [InlineData(WeeklyEventType.DropEvent, ScoreType.Berry, WeeklyEventPopup.DropView, "pancake_berries_")]
