@@ -76,6 +76,32 @@ public sealed class LevelDeliveryTests : DeliveryTest
         Assert.Single(Directory.GetDirectories(Path.Combine(Store, "versions")));
     }
 
+    /// <summary>
+    /// The backend bounds the attempts at a bundle: its retry count is taken cut to a whole number, one below 0 or no number at all
+    /// keeps the two retries, and a download budget of nothing lets no attempt start; either way the old level plays on.
+    /// </summary>
+    [Theory]
+    [InlineData("LevelContentRetryCount", "0", 1)]
+    [InlineData("LevelContentRetryCount", " 1.9 ", 2)]
+    [InlineData("LevelContentRetryCount", "-1", 3)]
+    [InlineData("LevelContentRetryCount", "many", 3)]
+    [InlineData("LevelContentDownloadBudgetSeconds", "0", 0)]
+    public void TheBackendBoundsTheAttemptsAtABundle(string key, string value, int attempts)
+    {
+        PublishMoves(ChangedMoves);
+        Launch();
+        PublishMoves(5);
+        Host.Corrupted.Add(LevelBundle);
+        Cloud.Settings[key] = value;
+        Launch();
+
+        Assert.Equal(attempts, Host.Requests.Count(request => request.Bundle == LevelBundle));
+        var failure = Records.Single(record => record.Message == "Level content bundle preparation failed.");
+        var details = (LogExtra)failure.Extra!["levelContent"]!;
+        Assert.Equal(attempts, Convert.ToInt32(details["Attempts"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(ChangedMoves, Moves);
+    }
+
     [Fact]
     public void AStoredFileIsReusedByTheNextRelease()
     {
