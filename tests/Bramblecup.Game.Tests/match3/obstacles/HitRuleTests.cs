@@ -225,6 +225,57 @@ public sealed class HitRuleTests : LevelFixture
         Assert.Equal(left, ObstacleAt(1, 2));
     }
 
+    /// <summary>A drop matched under a layer reaches it at once, however lately it was hit; a blast just after still waits.</summary>
+    [Fact]
+    public void AMatchUnderALayerIgnoresItsDelay()
+    {
+        Play("""
+            colors: b g y r
+            board: |
+              b g y r
+              r k b g
+              g y r b
+            legend:
+              k: b Chain2
+            """);
+
+        Assert.Equal(TriggerResult.Hit, Hit(1, 1, TriggerSource.Merge));
+        Assert.Equal(TriggerResult.Deny, Hit(1, 1, TriggerSource.PowerUp));
+        Assert.Equal(ObstacleType.Chain1, ObstacleAt(1, 1));
+        Assert.Equal(TriggerResult.Hit, Hit(1, 1, TriggerSource.Merge));
+        Assert.Equal(ObstacleType.None, ObstacleAt(1, 1));
+    }
+
+    /// <summary>A sponge or toaster whose goal can take no more stays as it is: no new layer, no decrease, only the hit time moves.</summary>
+    [Theory]
+    [InlineData("Sponge", "Sponge=5", true)]
+    [InlineData("Sponge", "Color1=5", false)]
+    [InlineData("BreadsterSingle", "Breadster=5", true)]
+    [InlineData("BreadsterSingle", "Color1=5", false)]
+    public void ACollectorThatNoGoalCanTakeFromTakesTheHitWithoutChanging(string layer, string goal, bool wanted)
+    {
+        Play($"""
+            colors: b g y r
+            goals: {goal}
+            board: |
+              b g y r
+              r c b g
+              g y r b
+            legend:
+              c: {layer}
+            """);
+        var before = At(1, 1).PriorObstacle!;
+        List<ObstacleType> decreased = [];
+        Obstacles.ObstacleDecreased += decreased.Add;
+        StepSeconds(1);
+
+        Assert.Equal(TriggerResult.Hit, Hit(1, 1, TriggerSource.PowerUp));
+
+        Assert.Equal(wanted, !ReferenceEquals(before, At(1, 1).PriorObstacle));
+        Assert.Equal(wanted ? [before.type] : [], decreased);
+        Assert.Equal(Time.SinceSceneLoad, At(1, 1).PriorObstacle!.lastHitTime);
+    }
+
     [Fact]
     public void TheLastStageLeavesOnceAndCountsItsGoal()
     {
