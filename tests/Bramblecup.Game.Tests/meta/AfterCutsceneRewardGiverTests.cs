@@ -1,3 +1,4 @@
+using Bramblecup.Meta;
 using Bramblecup.Tests.Economy;
 using Match3;
 
@@ -50,6 +51,39 @@ public sealed class AfterCutsceneRewardGiverTests : EconomyTest
 
         Keeper.GiveRewards();
         Assert.Equal(80, Amount(ScoreType.Coin));
+    }
+
+    /// <summary>
+    /// A task's scene that the player skips still flies its coins from the till and pays what was held before it ends, and then gives
+    /// the heads-up display back to the player's touch.
+    /// </summary>
+    [Fact]
+    public void ASkippedScenePaysTheHeldCoinsWithItsFlightAndFreesTheDisplay()
+    {
+        LaunchIntoTheCafe();
+        Hold(ScoreType.Coin, 0);
+        Keeper.AddRewards([Item("Coin 40")]);
+        var cutscenes = Get<CutsceneManager>();
+        var data = new CutsceneData(1, "Earning");
+        data.data.Add(new CutsceneCommandData { id = 1, commandName = nameof(CollectEarning) });
+        var scene = cutscenes.CreateCutscene(data, ExecutionMode.Skip);
+        int paidWhenDone = -1;
+        scene.Start(cutscenes.Node);
+        Step();
+
+        Assert.NotNull(Node.FindAnywhere<CollectEarningTween>());
+        Assert.Contains(CollectEarning.HudKey, Node.FindAnywhere<HudController>()!.NoInteractionLockKeys);
+        StepUntil(() =>
+        {
+            if (scene.CurrentState == Cutscene.State.Completed && paidWhenDone < 0)
+                paidWhenDone = Amount(ScoreType.Coin);
+            return paidWhenDone >= 0;
+        }, limitSeconds: 10);
+
+        Assert.Equal(40, paidWhenDone);
+        Assert.Empty(Keeper.Rewards);
+        Assert.Null(Node.FindAnywhere<CollectEarningTween>());
+        Assert.DoesNotContain(CollectEarning.HudKey, Node.FindAnywhere<HudController>()!.NoInteractionLockKeys);
     }
 
     /// <summary>Only coins above none bump the coin counter; a booster and no coins are paid without it.</summary>
