@@ -22,8 +22,6 @@ public abstract class OneTimeOfferPopupBase : BasePopup
     /// <summary>The flourish that the offer opens with, as an episode's end does.</summary>
     public const string FlourishSound = "13";
 
-    private const int AreaActionBase = 1000;
-
     [Inject] protected readonly SignalBus _signalBus = null!;
     [Inject] protected readonly FrameSpriteHelper _frameSpriteHelper = null!;
     [Inject] private readonly SpecialOfferManager _specialOfferManager = null!;
@@ -170,7 +168,7 @@ public abstract class OneTimeOfferPopupBase : BasePopup
         _signalBus.Fire(new CharacterHideSignal(Data.Name));
         _signalBus.Fire(HudDisplaySignal.CreateHideAll(Data.Name));
         if (_episode is { IsEndOfArea: true, areaNo: > 1 } episode)
-            _signalBus.Fire(new ClanRewardableActionSignal((ClanRewardableActionType)(AreaActionBase + episode.areaNo)));
+            _signalBus.Fire(new ClanRewardableActionSignal(episode.areaNo));
 
         _signalBus.Subscribe<PaymentSuccessSignal>(OnPaymentSuccess);
         _signalBus.Subscribe<PaymentFailSignal>(OnPaymentFailed);
