@@ -60,6 +60,15 @@ public sealed class ClanRecordTests
     public void ACounterMessagePaysAtMostWhatARewardItemMayBe(int says, int pays) =>
         Assert.Equal(pays, ClanCounterManager.ExchangeOf(new Kestrix.Model.CounterService.Asset { type = "1", subtype = "0", value = says })!.Value);
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", null)]
+    [InlineData("null", null)]
+    [InlineData("{\"Icon\":\"league_gold\"}", "league_gold")]
+    [InlineData("{\"Icon\":", null)]
+    public void ALeaguesIconIsReadFromItsAppDataAndIsMissingWhenThatDoesNotRead(string? appData, string? icon) =>
+        Assert.Equal(icon, new Kestrix.Model.LeagueService.League { appData = appData }.GetAppData().Icon);
+
     [Fact]
     public void AClanRecordWithoutNumbersReadsZerosAndTheEpoch()
     {

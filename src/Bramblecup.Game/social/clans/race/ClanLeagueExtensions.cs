@@ -1,3 +1,4 @@
+using Bramblecup.Save;
 using Kestrix.Model.LeagueService;
 using Newtonsoft.Json;
 
@@ -16,12 +17,10 @@ public static class ClanLeagueExtensions
     /// <summary>Empty text, "null" or text that does not read gives a record without an icon.</summary>
     public static LeagueAppData GetAppData(this League league)
     {
-        if (string.IsNullOrWhiteSpace(league.appData) || league.appData == "null")
-            return new LeagueAppData();
-
+        // The reader gives the empty record for empty text and for "null" alike.
         try
         {
-            return JsonConvert.DeserializeObject<LeagueAppData>(league.appData) ?? new LeagueAppData();
+            return JsonSupport.LoadFromString(league.appData, new LeagueAppData());
         }
         catch (JsonException)
         {
