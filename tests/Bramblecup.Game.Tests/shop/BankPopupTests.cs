@@ -364,19 +364,32 @@ public sealed class BankPopupTests : EconomyTest
         Assert.Equal(coins, Shop.CoinRows.Where(row => row.Node.ActiveSelf).Select(row => row.Package!.DisplayOrder));
     }
 
-    /// <summary>The full view lays the coins down three rows a column at a time: the normal view's column first, then the next.</summary>
-    [Fact]
-    public void TheFullViewFillsTheCoinGridAColumnAtATime()
+    /// <summary>
+    /// The coins of the full view fill three rows: a shop that opens whole fills them across, row by row; the More button's full view
+    /// fills them down, a column at a time, so that the normal view's column comes first.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCoinGridFillsAcrossWhenTheShopOpensWholeAndDownAfterTheMoreButton(bool throughMoreButton)
     {
         LaunchAt(40);
-        Open(BankPopupShowSource.Hud, showFull: true);
+        Open(BankPopupShowSource.Hud, showFull: !throughMoreButton);
+        if (throughMoreButton)
+        {
+            Tap(Shop.MoreButton.Node);
+            StepSeconds(1);
+        }
 
         Vector3[] places = [.. Shop.CoinRows.Select(row => row.Node.LocalPosition)];
         Assert.Equal(6, places.Length);
-        Assert.All(places[1..3], place => Assert.Equal(places[0].X, place.X));
-        Assert.True(places[1].Y < places[0].Y && places[2].Y < places[1].Y);
-        Assert.All(places[3..], place => Assert.True(place.X > places[0].X));
-        Assert.Equal(places[0].Y, places[3].Y);
+        Assert.False(Shop.IsInNormalMode);
+        // Across: the second coin beside the first, the third under it. Down: the second and third under the first, the fourth beside it.
+        (int beside, int under) = throughMoreButton ? (3, 1) : (1, 2);
+        Assert.Equal(places[0].Y, places[beside].Y);
+        Assert.True(places[beside].X > places[0].X);
+        Assert.Equal(places[0].X, places[under].X);
+        Assert.True(places[under].Y < places[0].Y);
     }
 
     /// <summary>

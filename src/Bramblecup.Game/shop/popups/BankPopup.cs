@@ -204,6 +204,8 @@ public sealed partial class BankPopup : BasePopup
         else
             OpenNormal();
 
+        // A shop that opens whole lays its coins across the rows; only the More button's full view lays them a column at a time.
+        BankPackageGridLayoutGroup.StartAxis = Axis.Horizontal;
         MoreButtonContainer.SetAsLastSibling();
         RebuildLayouts();
         if (isDailyFirst && _dailyGiftItem is { } daily)
