@@ -76,4 +76,27 @@ public sealed class ObstacleTypeTests
 
         Assert.Equal(facing, clock.PlateClockDirection);
     }
+
+    /// <summary>
+    /// A level may name any type, and a hit asks for the type that replaces a layer: a type the factory does not make would stop the
+    /// level. Only the walls, carpets, conveyors and water, which have managers of their own, are left to others.
+    /// </summary>
+    [Fact]
+    public void TheFactoryMakesEveryLayerTypeAndEveryStageThatAHitLeadsTo()
+    {
+        foreach (var type in Enum.GetValues<ObstacleType>())
+        {
+            bool keptElsewhere = type == None || type.IsStraw() || type.IsBamboo() || type.IsCarpet() || type.IsConveyor() || type.IsWater();
+            Assert.True(keptElsewhere != ObstacleModelFactory.Makes(type), $"{type}");
+            if (keptElsewhere)
+                continue;
+
+            var model = ObstacleModelFactory.Create(type, SquarePosition.Self, -1);
+            Assert.Equal(type, model.type);
+            Assert.True(model.decreasedType == None || ObstacleModelFactory.Makes(model.decreasedType), $"{type} -> {model.decreasedType}");
+            // The placeholder takes no hit, and the end of a level passes it by.
+            Assert.True(
+                model.durability == 1 || model.decreasedType != None || type == BlockPlaceholder, $"{type} has {model.durability} hits and no next stage");
+        }
+    }
 }
