@@ -474,6 +474,10 @@ public sealed class CafeCommandTests : StaffCafeTest
         // Within its bounce of the point; the middle of the screen, where the arrow once went, is far off.
         Assert.Equal(aim.X, arrow.Node.Position.X, 26f);
         Assert.Equal(aim.Y, arrow.Node.Position.Y, 26f);
+        // It stands off the point with its tip on it, turned as asked: not centred on the item, which would hide it.
+        Vector2 aimed = new(aim.X, aim.Y);
+        float TipGap(float end) => Vector2.Distance(aimed, new Vector2(arrow.Image.Node.WorldCorner(0.5f, end).X, arrow.Image.Node.WorldCorner(0.5f, end).Y));
+        Assert.True(TipGap(0) * 4 < TipGap(1), $"The tip is {TipGap(0)} from the point and the tail {TipGap(1)}.");
         Assert.Equal((Vector2.Zero, new Vector2(100, 200), "Play"), (box.Node.AnchorMin, box.Node.AnchoredPosition, Text(box)));
 
         if (skipBeforeChoice)

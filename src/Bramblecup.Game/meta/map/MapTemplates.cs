@@ -13,6 +13,9 @@ internal static class MapTemplates
     /// <summary>The top of the skin bar, in canvas units from the bottom of the screen.</summary>
     internal const float SkinBarTop = SkinBarBottom + SkinBarHeight;
 
+    /// <summary>The story's arrow, in canvas units before the scene scales it, and how high its tip lies in its picture.</summary>
+    private const float StoryArrowHeight = 200, StoryArrowTip = 0.08f;
+
     [Template(SkinSelectionUIHelper.TemplatePath)]
     private static SkinSelectionUIController SkinSelectionUI()
     {
@@ -73,7 +76,22 @@ internal static class MapTemplates
         return skin;
     }
 
-    [Template("Prefabs/MapUI/SkinSelectionTutorialArrow")]
+    /// <summary>
+    /// The arrow that a story scene puts on an item: large enough to catch the eye on the busy floor, and standing over the item with
+    /// its tip on the point it is put at, so that it turns about that point and, scaled down, still touches it.
+    /// </summary>
+    [Template(PointItem.ArrowPath)]
+    private static SkinSelectionTutorialArrowController StoryArrow()
+    {
+        Image picture = Icon("pointer", StoryArrowHeight);
+        picture.Alpha = 0;
+        picture.Node.Pivot = new Vector2(0.5f, StoryArrowTip);
+        var arrow = new SkinSelectionTutorialArrowController { Image = picture };
+        _ = Box(0, 0, picture.Pinned(Alignment.Center)).Named("TutorialArrow").With(arrow);
+        return arrow;
+    }
+
+    /// <summary>The small arrow that sits on a skin button or the Confirm button of the bar.</summary>
     private static SkinSelectionTutorialArrowController TutorialArrow()
     {
         Image picture = Icon("symbol_down", 70).Tinted(Palette.Orange);
