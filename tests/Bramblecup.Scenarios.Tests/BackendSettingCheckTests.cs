@@ -51,6 +51,12 @@ public sealed class BackendSettingCheckTests
                 public override string Key => "PauseListener";
             }
             """,
+        ["src/Bramblecup.Game/Logger.cs"] = """
+            public sealed class Logger
+            {
+                private void Apply() => _level = _userManager.Settings.GetValueOrDefault("LoggerLevel");
+            }
+            """,
         ["src/Bramblecup.Game/Users.cs"] = """
             public sealed class UserManager
             {
@@ -64,7 +70,11 @@ public sealed class BackendSettingCheckTests
     {
         var keys = BackendSettingCheck.Reads(Sources).Select(read => read.Key ?? "(" + read.Expression + ")").Order(StringComparer.Ordinal);
         Assert.Equal(
-            ["(Region + \"Host\")", "PauseListener", "PopupFaq", "Restart", "ShopCount", "ShopEnabled", "ShopGuard", "ShopLimit"], keys);
+            [
+                "(Region + \"Host\")", "(_userManager.Settings)", "PauseListener", "PopupFaq", "Restart", "ShopCount", "ShopEnabled",
+                "ShopGuard", "ShopLimit",
+            ],
+            keys);
     }
 
     [Fact]
@@ -75,6 +85,8 @@ public sealed class BackendSettingCheckTests
             .Order(StringComparer.Ordinal);
         Assert.Equal(
             [
+                "src/Bramblecup.Game/Logger.cs:3: a backend setting is read under '_userManager.Settings', which names no key; "
+                    + "use a constant, or list the keys that it builds",
                 "src/Bramblecup.Game/Popup.cs:4: a backend setting is read under 'Region + \"Host\"', which names no key; "
                     + "use a constant, or list the keys that it builds",
                 "src/Bramblecup.Game/Shop.cs:6: the backend setting 'ShopLimit' is read but does not ship; "

@@ -14,12 +14,19 @@ internal sealed record SettingRead(string? Key, string Expression, string Place)
 /// </summary>
 internal sealed partial class BackendSettingCheck : IContentCheck
 {
+    private const string BuildsLogSettings =
+        "unset, the log thresholds that the build starts with stand; a shipped value would stand over them in every build";
+
     /// <summary>Keys that the game reads and that must not ship, with the reason.</summary>
     internal static readonly Dictionary<string, string> LeftOut = new(StringComparer.Ordinal)
     {
         ["GamesServiceTokenHost"] =
             "unset, the games service's codes go to the backend that the game talks to; "
             + "a shipped host would take them to one place for every server",
+        ["LogLevel"] = BuildsLogSettings,
+        ["WarningLogLevel"] = BuildsLogSettings,
+        ["ErrorLogLevel"] = BuildsLogSettings,
+        ["FirehoseDeveloperLogLimit"] = BuildsLogSettings,
     };
 
     /// <summary>Reads whose key the code builds, by the class and the call's expression, with the keys that it builds.</summary>
@@ -29,11 +36,23 @@ internal sealed partial class BackendSettingCheck : IContentCheck
             ["dumEnabled", "fbEnabled", "gglEnabled", "aplEnabled", "anonEnabled", "ggsEnabled", "apsEnabled"],
     };
 
-    /// <summary>Keys built from what only the running game knows, by the class and the expression, with why none ships.</summary>
+    /// <summary>Keys built of what only the running game knows, by the class and the expression, with why none ships.</summary>
     internal static readonly Dictionary<string, string> Unnamed = new(StringComparer.Ordinal)
     {
         ["DownloaderSettings: key"] = "the catalogue published for a version is named by it (\"1.240\"); the operator's publish writes it",
         ["DownloaderSettings: key + StaffSuffix"] = "the staff's catalogue for a version (\"1.240-staff\") is the operator's alone",
+    };
+
+    /// <summary>Classes that take the backend's settings whole, by name, with the keys that they look up in them.</summary>
+    internal static readonly Dictionary<string, string[]> WholeReaders = new(StringComparer.Ordinal)
+    {
+        ["FirehoseLogger"] =
+        [
+            "ActionLogLevel", "DiffLogLevel", "LogLevel", "WarningLogLevel", "ErrorLogLevel", "DevLogErrorCodeFilter",
+            "FirehoseSyncLogLimit", "LogFailBlockLimit", "LogFailBlockCountDown", "FirehoseDeveloperLogLimit",
+            "FirehoseDeveloperLogLimitsByClass", "FirehoseDevLogEnable", "FirehoseAccessLogEnable", "FirehoseActionLogEnable",
+            "FirehoseDiffLogEnable", "FirehoseStateLogEnable", "FirehosePaymentLogEnable", "FirehosePerformanceLogEnabled",
+        ],
     };
 
     public IEnumerable<string> Run(CheckContext context)
@@ -110,6 +129,20 @@ internal sealed partial class BackendSettingCheck : IContentCheck
                     else
                         reads.Add(new SettingRead(null, argument, place));
                 }
+            }
+        }
+
+        foreach (var (file, text) in sources)
+        {
+            foreach (Match whole in WholeRead().Matches(text))
+            {
+                var place = $"{file}:{text.AsSpan(0, whole.Index).Count('\n') + 1}";
+                if (IsInComment(text, whole.Index))
+                    continue;
+                if (WholeReaders.GetValueOrDefault(ClassOf(file)) is not { } keys)
+                    reads.Add(new SettingRead(null, whole.Value, place));
+                else
+                    reads.AddRange(keys.Select(key => new SettingRead(text.Contains($"\"{key}\"") ? key : null, $"\"{key}\"", place)));
             }
         }
 
@@ -217,6 +250,10 @@ internal sealed partial class BackendSettingCheck : IContentCheck
     /// <summary>A parameter's declaration, as in the reader's own signature.</summary>
     [GeneratedRegex(@"^[\w<>?\[\]]+\s+\w+(\s*=.*)?$")]
     private static partial Regex Declaration();
+
+    /// <summary>The user manager's settings taken whole, as <c>_userManager.Settings</c>.</summary>
+    [GeneratedRegex(@"\b_?(?:userManager|users|user)\.Settings\b(?!\.\w*Version)", RegexOptions.IgnoreCase)]
+    private static partial Regex WholeRead();
 
     [GeneratedRegex(@"^[a-z]\w*$")]
     private static partial Regex Parameter();
