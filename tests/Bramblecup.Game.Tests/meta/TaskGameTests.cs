@@ -21,11 +21,53 @@ public sealed class TaskGameTests : CutsceneTest
         StepSeconds(1);
         Assert.True(Popups.IsOpen(nameof(SpinTaskPopup)));
 
-        Manager.SkipCutscene();
-        StepSeconds(1);
-        Assert.False(Popups.IsOpen(nameof(SpinTaskPopup)));
-        Assert.True(Popups.IsOpen(nameof(GenericRewardPopup)));
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            Manager.SkipCutscene();
+            StepSeconds(1);
+            Assert.False(Popups.IsOpen(nameof(SpinTaskPopup)));
+            Assert.True(Popups.IsOpen(nameof(GenericRewardPopup)));
+            Assert.True(done.IsPending);
+
+            // The wheel is gone and its slot paid: a second skip before the reward is taken pays nothing more.
+            Manager.SkipCutscene();
+            StepSeconds(1);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
+
+        Assert.Single(actions.Records, record => record.ActionId == StartSpinTask.SkippedAction);
+        Assert.Single(Node.FindAllAnywhere<GenericRewardPopup>());
         Assert.True(done.IsPending);
+    }
+
+    [Fact]
+    public void ASkipOnceTheWheelIsSpunPaysNothingMore()
+    {
+        Get<ExtendedQuestManager>().ActiveEpisodeNo = 1;
+        Store(Scene("Wheel", "StartSpinTask"));
+        Manager.PlayCutsceneByName("Wheel");
+        StepSeconds(1);
+        Node.FindAllAnywhere<SpinTaskPopup>().Last().Spin();
+
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            Manager.SkipCutscene();
+            StepSeconds(4);
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
+
+        Assert.DoesNotContain(actions.Records, record => record.ActionId == StartSpinTask.SkippedAction);
+        Assert.Single(Node.FindAllAnywhere<GenericRewardPopup>());
     }
 
     [Fact]

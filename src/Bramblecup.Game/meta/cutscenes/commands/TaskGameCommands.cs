@@ -101,17 +101,18 @@ public sealed class StartSpinTask : TaskGameCommand
     private int loadedCount;
     private SpinTaskPopupData? _request;
 
+    /// <summary>
+    /// Only a wheel that is still waiting for its press answers a skip: once it has been spun or skipped its hook is spent and its slot
+    /// paid, so a later skip, such as one before the reward is taken, pays nothing more.
+    /// </summary>
     public override void Skip()
     {
-        if (_request is null)
+        if (_request?.OnSkip is not { } onSkip)
             return;
 
         LogSkip(SkippedAction, QuestManager.ActiveEpisodeNo);
-        if (_request.OnSkip is { } onSkip)
-        {
-            _request.OnSkip = null;
-            onSkip();
-        }
+        _request.OnSkip = null;
+        onSkip();
 
         PopupManager.Hide(PopupManager.GetActivePopup(nameof(SpinTaskPopup)));
         List<ExchangeData> reward = [PlayRandom.Pick(_request.SlotRewards).Reward];
