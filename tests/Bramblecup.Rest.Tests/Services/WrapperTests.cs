@@ -28,6 +28,10 @@ public class WrapperTests : RestTest
             (() => clans.UpdateClanJoinRequest("3", "5", ClanJoinRequestResponseStatus.accepted, Ignore, null),
                 $$"""PATCH {{Clan}}/requests/5 {"status":"accepted"}"""),
             (() => clans.TouchClan("3", social: false), $"POST {Clan}/touch"),
+            (() => clans.TouchClan("3", social: true), $$"""POST {{Clan}}/touch {"activityType":"social"}"""),
+            (() => clans.GetGroupClans(7, Ignore, null), "GET /apps/app/clans?groupid=7"),
+            (() => clans.GetUserClanJoinRequests(false, Ignore, null), $"GET {User}/clans/requests"),
+            (() => clans.GetUserClanJoinRequests(true, Ignore, null), $"GET {User}/clans/requests?extend=1"),
             (() => counters.AddToMemberCounter("3", "c", 0, 5, 1, Ignore, null),
                 $$"""PUT {{Clan}}/members/7.app/counters/c/tasks/0/progress?force=1 {"value":5}"""),
             (() => counters.GetClanLabeledCounter("3", "event", "c", Ignore, null), $"GET {Clan}/labeled-counters/event/counters/c"),
@@ -65,6 +69,23 @@ public class WrapperTests : RestTest
             each.Call();
             Assert.Equal(each.Request, LastRequest);
         });
+    }
+
+    [Theory]
+    [InlineData("open", ClanJoinMethods.Open)]
+    [InlineData("by_invite", ClanJoinMethods.ByInvite)]
+    [InlineData("by_request", ClanJoinMethods.ByRequest)]
+    public void AJoinMethodGoesToItsWireNameAndBack(string wire, ClanJoinMethods method) =>
+        Assert.Equal((wire, method), (method.ToClanJoinString(), wire.ToClanJoinEnum()));
+
+    [Theory]
+    [InlineData("Open")]
+    [InlineData("by-invite")]
+    [InlineData(null)]
+    public void AJoinMethodThatIsNoneOfTheWireNamesIsRefused(string? wire)
+    {
+        Assert.ThrowsAny<Exception>(() => wire.ToClanJoinEnum());
+        Assert.ThrowsAny<Exception>(() => ((ClanJoinMethods)7).ToClanJoinString());
     }
 
     /// <summary>A league group asked for without its id is refused at once, out of the call, and leaves the service counted as working.</summary>
