@@ -1,9 +1,8 @@
 namespace Match3;
 
 /// <summary>
-/// Runs the waffle machines after each move, once the board rests: a machine that was hit closes, a closed one opens, and an open one
-/// springs open afresh. A move that comes before the board has rested runs the last move's turn at once. When the waffle goal is met
-/// every machine of the level closes for good, once the board rests.
+/// Tells the waffle machines of the stage in play of each move; each takes its own turn once the board rests. When the waffle goal is
+/// met every machine of the level closes for good.
 /// </summary>
 public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, IMoveListener
 {
@@ -23,96 +22,58 @@ public sealed class WaffleMachineManager : Match3Manager<WaffleMachineManager>, 
         if (_targets != null)
             _targets.OnTargetCompleted -= OnTargetCompleted;
         _targets = null;
+        AnimationTracker.Instance?.RemoveAnimationWaitListener(_waitListener);
         _waitListener = AnimationTracker.NoListener;
         _isClosedForGood = false;
     }
 
     public void RegisterMove()
     {
-        if (StateManager.Instance.state == BoardState.Complete || !Machines().Any())
+        if (StateManager.Instance.state == BoardState.Complete)
             return;
 
-        RunMachinesAtRest();
-    }
-
-    /// <summary>The waffle goal is met: every machine of the level, in every stage, shuts and stays shut.</summary>
-    public void SetPermanentClose()
-    {
-        _isClosedForGood = true;
-        foreach (var square in Machines(BoardManager.Instance.GetAllSquares().Values)
-            .Where(square => square.PriorObstacle!.type != ObstacleType.WaffleMachine2).ToList())
+        if (_waitListener != AnimationTracker.NoListener)
         {
-            CloseMachine(square);
+            AnimationTracker.Instance.RemoveAnimationWaitListener(_waitListener);
+            SetPermanentClose();
         }
+        LoopWaffleMachines(machine => machine.RegisterMove(), loopAllBoard: false);
     }
 
-    /// <summary>The machines shut once the board rests, as after a move, so that none changes under a waffle on its way out.</summary>
-    private void OnTargetCompleted(TargetType type)
+    /// <summary>
+    /// The waffle goal is met. The machines shut once the board rests rather than at once, so that none changes under a waffle still on
+    /// its way out of it; a move made before then shuts them first.
+    /// </summary>
+    public void OnTargetCompleted(TargetType type)
     {
         if (type != TargetType.Waffle || _isClosedForGood)
             return;
 
         _isClosedForGood = true;
-        RunMachinesAtRest();
+        _waitListener = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Bowl, SetPermanentClose);
     }
 
-    /// <summary>The machines take their turn once the board rests; a turn still waiting from the move before is taken now.</summary>
-    private void RunMachinesAtRest()
+    /// <summary>Runs an action on the machine of every square topped by one, of the stage in play or of the whole level.</summary>
+    public static void LoopWaffleMachines(Action<WaffleMachineObstacleController> action, bool loopAllBoard)
     {
-        if (_waitListener != AnimationTracker.NoListener)
+        IEnumerable<SquareModel> squares = loopAllBoard ? BoardManager.Instance.GetAllSquares().Values : BoardManager.Instance;
+        foreach (var square in squares.Where(IsMachine).ToList())
         {
-            AnimationTracker.Instance.RemoveAnimationWaitListener(_waitListener);
-            RunMachines();
+            if (ContainerManager.Instance.GetContainerController(square)?.obstacleControllers.GetValueOrDefault(square.PriorObstacle!) is
+                WaffleMachineObstacleController machine)
+            {
+                action(machine);
+            }
         }
-        _waitListener = AnimationTracker.Instance.AddAnimationWaitListener(AnimationFinishCallbackPriority.Bowl, RunMachines);
     }
 
-    /// <summary>The squares topped by a machine, of the stage in play unless others are given.</summary>
-    private static IEnumerable<SquareModel> Machines(IEnumerable<SquareModel>? squares = null) =>
-        (squares ?? BoardManager.Instance).Where(square =>
-            square.PriorObstacle?.type is ObstacleType.WaffleMachine1 or ObstacleType.WaffleMachine2 or ObstacleType.WaffleMachine3);
+    private static bool IsMachine(SquareModel square) =>
+        square.PriorObstacle?.type is ObstacleType.WaffleMachine1 or ObstacleType.WaffleMachine2 or ObstacleType.WaffleMachine3;
 
-    private void RunMachines()
+    /// <summary>Every machine of the level, in every stage, shuts and stays shut.</summary>
+    private void SetPermanentClose()
     {
         _waitListener = AnimationTracker.NoListener;
-        if (_isClosedForGood)
-        {
-            SetPermanentClose();
-            return;
-        }
-
-        // A machine hit since the last turn is busy and shuts; every other one opens, an open one afresh.
-        foreach (var square in Machines().ToList())
-        {
-            if (square.PriorObstacle!.type == ObstacleType.WaffleMachine3)
-                CloseMachine(square);
-            else
-                OpenMachine(square);
-        }
-    }
-
-    private static void CloseMachine(SquareModel square) => Change(square, ObstacleType.WaffleMachine2);
-
-    private static void OpenMachine(SquareModel square) => Change(square, ObstacleType.WaffleMachine1);
-
-    /// <summary>The machine takes its next state on the same object, which shuts with steam or springs open from the kind it was.</summary>
-    private static void Change(SquareModel square, ObstacleType next)
-    {
-        var current = square.PriorObstacle!;
-        var replacement = ObstacleModelFactory.Create(next, square.pos, -1);
-        var controller = ContainerManager.Instance.GetContainerController(square)?.obstacleControllers.GetValueOrDefault(current);
-        controller?.PrepareAnimation();
-        if (next == ObstacleType.WaffleMachine2)
-            (controller as WaffleMachineObstacleController)?.PrepareClose();
-        ObstacleManager.Instance.ReplaceObstacle(square, current, replacement);
-        if (controller == null)
-            return;
-
-        controller.UpdateView();
-        string postfix = next == ObstacleType.WaffleMachine2 ? WaffleMachineObstacleController.ClosePostfix : WaffleMachineObstacleController.OpenPostfix;
-        // A machine shut in the very frame it was hit still shows the open machine shutting.
-        var from = next == ObstacleType.WaffleMachine2 && (controller as WaffleMachineObstacleController)?.hitFrame == Time.FrameCount
-            ? ObstacleType.WaffleMachine1 : current.type;
-        controller.PlayAnimation(ObstacleAnimationHashes.GetStateHash(from, postfix));
+        LoopWaffleMachines(machine => machine.SetPermanentClose(), loopAllBoard: true);
     }
 }

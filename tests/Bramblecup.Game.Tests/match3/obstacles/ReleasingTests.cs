@@ -29,8 +29,9 @@ public sealed class ReleasingTests : LevelFixture
     }
 
     /// <summary>
-    /// At each turn a closed machine opens, even one that began the level closed, and an open one springs open afresh; a move made
-    /// before the board rested takes the waiting turn at once, so a machine hit in that very frame shuts from its open look.
+    /// At each turn a machine that was not hit opens, even one that began the level closed or busy, and an open one springs open
+    /// afresh; a move made before the board rested takes the waiting turn at once, so a machine hit in that very frame shuts from its
+    /// open look.
     /// </summary>
     [Fact]
     public void EachTurnOpensTheClosedMachinesAndAMoveBeforeTheBoardRestsTakesTheWaitingTurnAtOnce()
@@ -40,19 +41,22 @@ public sealed class ReleasingTests : LevelFixture
             goals: Waffle=3
             board: |
               w g c
-              r b r
+              r b s
               g y b
             legend:
               w: b WaffleMachine1
               c: b WaffleMachine2
+              s: b WaffleMachine3
             """);
         var (open, closed) = (ContainerAt(0, 2).obstacleControllers.Values.Single(), ContainerAt(2, 2).obstacleControllers.Values.Single());
+        var busyAtStart = ContainerAt(2, 1).obstacleControllers.Values.Single();
         var firstOpen = Pos(0, 2).Square.PriorObstacle;
 
         WaffleMachineManager.Instance.RegisterMove();
         StepUntil(() => ObstacleAt(2, 2) == ObstacleType.WaffleMachine1, limitSeconds: 2);
-        Assert.Equal(ObstacleType.WaffleMachine1, ObstacleAt(0, 2));
+        Assert.Equal((ObstacleType.WaffleMachine1, ObstacleType.WaffleMachine1), (ObstacleAt(0, 2), ObstacleAt(2, 1)));
         Assert.Equal(("WaffleMachine1Open", "WaffleMachine2Open"), (open.animator!.CurrentStateName, closed.animator!.CurrentStateName));
+        Assert.Equal("WaffleMachine3Open", busyAtStart.animator!.CurrentStateName);
         Assert.NotSame(firstOpen, Pos(0, 2).Square.PriorObstacle);
         Settle();
 

@@ -61,7 +61,7 @@ internal static class ObstacleClips
             Action? steam = events is WaffleMachineAnimationComponent waffles ? waffles.OnWaffleSmokeEvent : null;
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.ClosePostfix, ObstacleType.WaffleMachine2, look, picture, body, steam));
         }
-        if (type is ObstacleType.WaffleMachine2)
+        if (type is ObstacleType.WaffleMachine2 or ObstacleType.WaffleMachine3)
             clips.Add(WaffleClip(type, WaffleMachineObstacleController.OpenPostfix, ObstacleType.WaffleMachine1, look, picture, body, null));
         if (type is ObstacleType.WaffleMachine1)
             clips.Add(WaffleReopenClip(type, look, picture, body));
