@@ -142,6 +142,9 @@ public sealed class ButterflyAI : WildlifeAI
     private WildlifeManager? _manager;
     private Sequence? _flight;
 
+    /// <summary>How the scene's camera looks at the ground: the cafe's from above and aslant, the lake's straight on.</summary>
+    private Quaternion _view = CafeLayout.ViewRotation;
+
     public SpriteRenderer LeftSprite { get; set; } = null!;
 
     public SpriteRenderer RightSprite { get; set; } = null!;
@@ -158,6 +161,11 @@ public sealed class ButterflyAI : WildlifeAI
     public override void Init(WildlifeData data, WildlifeManager manager)
     {
         _manager = manager;
+
+        // The wings face the camera of the scene they fly in; turned for the cafe's view, they would be seen edge-on and askew at the lake.
+        Scene? scene = Node.Scene ?? SceneLoader.ActiveScene;
+        _view = Camera.All.LastOrDefault(camera => camera.IsMain && camera.Node.Scene == scene)?.Node.Rotation ?? CafeLayout.ViewRotation;
+        Node.Rotation = _view;
         if (Variants.Count > 0)
             LeftSprite.Sprite = RightSprite.Sprite = Variants[VisualRandom.Range(0, Variants.Count)];
 
@@ -208,7 +216,7 @@ public sealed class ButterflyAI : WildlifeAI
 
     public void WaitFinishedCallback(Vector3 waypoint)
     {
-        Vector3 screenWay = Vector3.Transform(waypoint - Node.Position, Quaternion.Inverse(CafeLayout.ViewRotation));
+        Vector3 screenWay = Vector3.Transform(waypoint - Node.Position, Quaternion.Inverse(_view));
         Body.LocalEuler = new Vector3(0, 0, MathF.Atan2(-screenWay.X, screenWay.Y) * Mathf.RadiansToDegrees);
         Animator.Play(MoveAnimation);
     }

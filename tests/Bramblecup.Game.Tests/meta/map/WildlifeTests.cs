@@ -1,3 +1,4 @@
+using Bramblecup.Map;
 using Bramblecup.Meta;
 using Bramblecup.Shell;
 using Bramblecup.Tests.App;
@@ -62,6 +63,21 @@ public sealed class WildlifeTests : AppTest
         var butterfly = (ButterflyAI)Assert.Single(Fly([Entry(-1, (3, 1, 2))], activeArea: 1));
         StepSeconds(10);
         Assert.Equal((new Vector3(3, 1, 2), ButterflyAI.WaitAnimation), (butterfly.Node.Position, butterfly.Animator.CurrentState!.Name));
+    }
+
+    /// <summary>The cafe is looked at from above and aslant, the lake straight on; a butterfly turned for the wrong one shows askew.</summary>
+    [Fact]
+    public void AButterflyFacesTheCameraOfItsScene()
+    {
+        Assert.All(Wildlife.Animals, animal => Assert.Equal(CafeLayout.ViewRotation, animal.Node.Rotation));
+
+        // A scene whose camera looks straight on, as the lake's does.
+        var straight = new Node("StraightCamera", new Camera());
+        SceneLoader.ActiveScene.Add(straight);
+        Step();
+        var butterfly = (ButterflyAI)Assert.Single(Fly([Entry(1, (0, 1, 0), (2, 1, 0))], activeArea: 1));
+        Assert.Equal(Quaternion.Identity, butterfly.Node.Rotation);
+        straight.Destroy();
     }
 
     private static IReadOnlyList<WildlifeAI> Fly(List<WildlifeData> entries, int activeArea)
