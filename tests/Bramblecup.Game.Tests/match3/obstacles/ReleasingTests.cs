@@ -195,7 +195,40 @@ public sealed class ReleasingTests : LevelFixture
         Tap(0, 1);
 
         Assert.Equal(1, Progress(TargetType.Breadster));
-        Assert.NotEqual(Color.White, toaster.obstacleView.SpriteRenderers[0].Color);
+        Assert.Equal(BreadsterObstacleController.ColdTint, toaster.obstacleView.SpriteRenderers[0].Color);
+        Assert.Equal(ObstacleAnimationHashes.GetStateHash(ObstacleType.BreadsterSingle, ObstacleAnimationHashes.Idle), toaster.animator!.CurrentStateName);
+    }
+
+    /// <summary>The toaster sags as it cools; a hit that cuts that short leaves it as grey as one that saw it through.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AToasterThatMakesNoMoreBreadCoolsToGreyInItsOwnClip(bool hitMidway)
+    {
+        Play("""
+            colors: b g y r
+            goals: Breadster=9
+            board: |
+              . . . .
+              . t . .
+              . . . .
+            legend:
+              t: BreadsterDouble1
+            """);
+        var toaster = (BreadsterObstacleController)ContainerAt(1, 1).obstacleControllers.Values.Single();
+        var picture = toaster.obstacleView.SpriteRenderers[0];
+
+        toaster.SetPermanentClose();
+        Assert.Equal(BreadsterObstacleController.NoBreadState, toaster.animator!.CurrentStateName);
+        StepSeconds(0.2f);
+        Assert.NotEqual(Color.White, picture.Color);
+        Assert.NotEqual(BreadsterObstacleController.ColdTint, picture.Color);
+        if (hitMidway)
+            toaster.Animate(null, null, null);
+        StepSeconds(1);
+
+        Assert.Equal(BreadsterObstacleController.ColdTint, picture.Color);
+        Assert.EndsWith(ObstacleAnimationHashes.Idle, toaster.animator.CurrentStateName);
     }
 
     [Fact]

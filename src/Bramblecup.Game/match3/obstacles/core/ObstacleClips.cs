@@ -71,6 +71,9 @@ internal static class ObstacleClips
             clips.Add(JamCreateClip(type, look, picture, body));
         if (type.GetBaseType() == ObstacleType.Garland1)
             clips.Add(BreakClip(type, GetStateHash(type, GarlandObstacleController.PopPostfix), look, picture, body, events, breaks));
+        // One state for the whole family, whichever kind of toaster the object stands as.
+        if (type == ObstacleType.BreadsterSingle)
+            clips.Add(NoBreadClip(look, picture, body));
         if (type == ObstacleType.Candle1)
             clips.AddRange([ShakeClip(type, ShakeLeft, 1, look, picture, body), ShakeClip(type, ShakeRight, -1, look, picture, body)]);
         return clips;
@@ -184,6 +187,23 @@ internal static class ObstacleClips
         return (lastMarks?.Invoke(clip) ?? clip)
             .At(HitSeconds, events.OnAnimationComplete)
             .Then(GetStateHash(decreased, Idle));
+    }
+
+    /// <summary>
+    /// A toaster whose bread is all made sags and cools to grey, then stands at rest in the kind it is; cut short by a hit, it is grey all
+    /// the same.
+    /// </summary>
+    private static AnimatorState NoBreadClip(ObstacleLook look, SpriteRenderer picture, Node body)
+    {
+        var clip = new AnimationClip(BreadsterObstacleController.NoBreadState, 0.5f)
+            .Turn(body, (0, 0))
+            .Scale(body, (0, V(1, 1)), (0.12f, V(1.05f, 0.9f), Ease.OutQuad), (0.3f, V(0.98f, 1.02f)), (0.5f, V(1, 1)))
+            .Tint(picture, (0, Color.White), (0.5f, BreadsterObstacleController.ColdTint));
+        AnimatorState state = clip;
+        state.OnExit(() => picture.Color = BreadsterObstacleController.ColdTint);
+        foreach (var kind in look.Types)
+            state.Then(GetStateHash(kind, Idle), animator => animator.Node.Get<ObstacleController>()?.obstacleModel?.type == kind);
+        return state;
     }
 
     /// <summary>

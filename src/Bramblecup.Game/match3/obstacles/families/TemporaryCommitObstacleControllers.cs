@@ -94,13 +94,15 @@ public sealed class BreadsterObstacleController() : TemporaryCommitObstacleContr
     }
 
     /// <summary>A toaster that makes no more bread stands cold and grey.</summary>
-    private static readonly Color ColdTint = Color.Hex(0xB9AEA6);
+    public static readonly Color ColdTint = Color.Hex(0xB9AEA6);
 
-    /// <summary>The bread goal is met: the toaster empties for good.</summary>
+    /// <summary>The bread goal is met: the toaster empties for good, cooling as it sags.</summary>
     public void SetPermanentClose()
     {
-        PlayAnimation(NoBreadState);
-        obstacleView.SpriteRenderers.ForEach(renderer => renderer.Color = ColdTint);
+        if (animator != null && HasAnimationState(NoBreadState) && !isDestroying)
+            PlayAnimation(NoBreadState);
+        else
+            obstacleView.SpriteRenderers.ForEach(renderer => renderer.Color = ColdTint);
     }
 
     public override void PrepareForNewObstacle()
