@@ -105,9 +105,15 @@ public class CharacterAI : Component
 
     public void PutDish(int foodId) => PutDish(_foodManager?.FindFood(foodId));
 
-    /// <summary>Takes the nearest free dish spot around the table top in front of the character.</summary>
+    /// <summary>
+    /// Takes the nearest free dish spot around the table top in front of the character. A dish already held is cleared away first:
+    /// forgotten while still held, it would stay on its table after the character had gone.
+    /// </summary>
     public void PutDish(FoodInfo? food)
     {
+        if (_dishLocator.IsAlive())
+            _dishLocator!.Relase();
+        _dishLocator = null;
         Vector3 probe = Character.Node.Position + Character.Node.Up * DishProbeOffset.Y + Character.Node.Forward * -DishProbeOffset.Z;
         probe.Y = Math.Max(probe.Y, 0.7f);
         var spots = Colliders.OverlapSphere(probe, DishProbeRadius, Colliders.MaskOf(MapLayers.Dish))

@@ -40,6 +40,21 @@ public sealed class CustomerDishTests : EngineTest
         Assert.False(near.IsReserved());
     }
 
+    [Fact]
+    public void ASecondDishTakesThePlaceOfTheFirstAndLeavesNoSpotHeldAfterTheSitterGoes()
+    {
+        var (ai, near, far, behind) = Sitter();
+
+        ai.PutDish(food: null);
+        ai.PutDish(food: null);
+
+        Assert.Same(near, ai.Dish);
+        Assert.Equal((true, false, false), (near.IsReserved(), far.IsReserved(), behind.IsReserved()));
+        ai.Node.Destroy();
+        Step();
+        Assert.False(near.IsReserved());
+    }
+
     // The sitter faces +z from the floor; its table top is 0.74 up in front of it, a second table the same distance behind it.
     private static (CharacterAI Ai, ItemDishLocator Near, ItemDishLocator Far, ItemDishLocator Behind) Sitter()
     {
