@@ -21,9 +21,7 @@ public sealed class TaskGameTests : CutsceneTest
         StepSeconds(1);
         Assert.True(Popups.IsOpen(nameof(SpinTaskPopup)));
 
-        var actions = new ActionRecorder();
-        LogManager.AddLogger(actions);
-        try
+        var actions = Recorded(() =>
         {
             Manager.SkipCutscene();
             StepSeconds(1);
@@ -34,11 +32,7 @@ public sealed class TaskGameTests : CutsceneTest
             // The wheel is gone and its slot paid: a second skip before the reward is taken pays nothing more.
             Manager.SkipCutscene();
             StepSeconds(1);
-        }
-        finally
-        {
-            LogManager.RemoveLogger(actions);
-        }
+        });
 
         Assert.Single(actions.Records, record => record.ActionId == StartSpinTask.SkippedAction);
         Assert.Single(Node.FindAllAnywhere<GenericRewardPopup>());
@@ -54,17 +48,11 @@ public sealed class TaskGameTests : CutsceneTest
         StepSeconds(1);
         Node.FindAllAnywhere<SpinTaskPopup>().Last().Spin();
 
-        var actions = new ActionRecorder();
-        LogManager.AddLogger(actions);
-        try
+        var actions = Recorded(() =>
         {
             Manager.SkipCutscene();
             StepSeconds(4);
-        }
-        finally
-        {
-            LogManager.RemoveLogger(actions);
-        }
+        });
 
         Assert.DoesNotContain(actions.Records, record => record.ActionId == StartSpinTask.SkippedAction);
         Assert.Single(Node.FindAllAnywhere<GenericRewardPopup>());
@@ -111,9 +99,7 @@ public sealed class TaskGameTests : CutsceneTest
         StepSeconds(1);
         Assert.True(Popups.IsOpen(nameof(DomeTaskPopup)));
 
-        var actions = new ActionRecorder();
-        LogManager.AddLogger(actions);
-        try
+        var actions = Recorded(() =>
         {
             Manager.SkipCutscene();
             StepSeconds(1);
@@ -123,11 +109,7 @@ public sealed class TaskGameTests : CutsceneTest
 
             Manager.SkipCutscene();
             StepSeconds(1);
-        }
-        finally
-        {
-            LogManager.RemoveLogger(actions);
-        }
+        });
 
         Assert.Equal([(int)DomeTaskType.Lunch], actions.Records.Where(record => record.ActionId == DomeTaskPopup.SkipAction).Select(record => record.ItemId));
         Assert.Equal(0, Logged("Popup is not visible"));
@@ -316,5 +298,22 @@ public sealed class TaskGameTests : CutsceneTest
         Place(new Node("CutsceneSkip", group).With(new Node("Button", button)));
         Place(new Node(nameof(CutsceneSkipButton), new CutsceneSkipButton(button, group)));
         return (button, group);
+    }
+
+    /// <summary>The actions logged while <paramref name="play"/> runs.</summary>
+    private static ActionRecorder Recorded(Action play)
+    {
+        var actions = new ActionRecorder();
+        LogManager.AddLogger(actions);
+        try
+        {
+            play();
+        }
+        finally
+        {
+            LogManager.RemoveLogger(actions);
+        }
+
+        return actions;
     }
 }

@@ -4,7 +4,10 @@ public sealed class SlotMachineTests : LevelFixture
 {
     private static BlockManager Blocks => BlockManager.Instance;
 
-    private const string Machine = """
+    private static readonly string Machine = MachineBoard(amount: 4);
+
+    /// <summary>A 2 x 2 slot machine of <paramref name="amount"/> hits on a 7 x 5 board.</summary>
+    internal static string MachineBoard(int amount) => $"""
         colors: b g y
         goals: SlotMachine=1
         board: |
@@ -14,7 +17,7 @@ public sealed class SlotMachineTests : LevelFixture
           y S S y y g b
           b g y b g y y
         legend:
-          S: SlotMachineBlock amount=4
+          S: SlotMachineBlock amount={amount}
         """;
 
     private static int Durability => Blocks.GetBlock(Pos(1, 2))!.durability;

@@ -69,18 +69,7 @@ public sealed class PlaneTargetScoreTests : LevelFixture
     [Fact]
     public void ASlotMachineIsWorthItsHitsLeftRowTimesTheGoalsWeightAndNothingPastFour()
     {
-        Play("""
-            colors: b g y
-            goals: SlotMachine=1
-            board: |
-              y y b g b y g
-              b g y y g b g
-              g S S g y b y
-              y S S y y g b
-              b g y b g y y
-            legend:
-              S: SlotMachineBlock amount=5
-            """);
+        Play(SlotMachineTests.MachineBoard(amount: 5));
         long weight = PlaneTargetHelper.GetTargetLerpScore(TargetType.SlotMachine);
         Assert.Equal(100, weight);
         Assert.Equal(0, Score(1, 2));
